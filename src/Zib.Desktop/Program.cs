@@ -1,0 +1,3 @@
+using System.CommandLine;
+
+return new RootCommand("Zib, a tap-to-blast puzzle game.").Parse(args).Invoke();

@@ -1,0 +1,8 @@
+namespace Zib.Engine.Platform;
+
+public enum LogLevel
+{
+    Info,
+    Warning,
+    Error,
+}
