@@ -1,0 +1,125 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Blueprint.Proto;
+
+namespace Korvane.Zib.Content.Tests;
+
+public sealed class ContentTablesTests : IDisposable
+{
+    const string Levels = "tables/LevelConfig.yaml";
+
+    readonly string folder = Directory.CreateTempSubdirectory("zib-content").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public void The_games_own_content_loads() => Assert.NotEmpty(ContentTables.Load().Table<LocalizationBlueprint>().Records);
+
+    [Fact]
+    public void Rows_come_from_files_in_name_order_and_then_from_level_layouts()
+    {
+        Write("tables/LevelConfig/b.yaml", "items: {Second: {}}");
+        Write("tables/LevelConfig/a.yaml", """
+            _hard: &hard {type: LT_HARD, move: 20}
+            items:
+              Zeroth: {move: 9, <<: *hard, objectives: {Red: 3, Blue: 4}, stages: {2: {spawnTileNumber: 40}, 1: {}}}
+              First: *hard
+            """);
+        Write("levels/Third.yaml", "walls: []\nconfig: {move: 5}");
+        Write("levels/layout_only.yaml", "walls: []");
+
+        var content = ContentTables.Load(folder);
+        var levels = content.Table<LevelConfigBlueprint>().Items;
+
+        Assert.Equal(["Zeroth", "First", "Second", "Third"], levels.Values.Select(level => level.Id));
+        Assert.Equal([9, 20, 0, 5], levels.Values.Select(level => level.Move));
+        Assert.Equal(LevelType.LtHard, levels["Zeroth"].Type);
+        Assert.Equal(["Red", "Blue"], levels["Zeroth"].Objectives.Keys.ToArray());
+        Assert.Equal([40, 0], levels["Zeroth"].Stages.Values.Select(stage => stage.SpawnTileNumber));
+        Assert.Equal("levels/Third.yaml:2: Third: too easy", content.ErrorAt<LevelConfigBlueprint>("Third", "too easy").ToString());
+    }
+
+    [Theory]
+    [InlineData(Levels, "items:\n  L1:\n    moves: 3", ":3: L1: unknown field 'moves'")]
+    [InlineData(Levels, "rows: {}", ":1: unknown field 'rows'")]
+    [InlineData(Levels, "items: {L1: {move: 2.5}}", ":1: L1.move: expected a whole number, found 2.5")]
+    [InlineData(Levels, "items: {L1: {move: 3000000000}}", ":1: L1.move: expected a whole number")]
+    [InlineData(Levels, "items: {L1: {type: HARD}}", ":1: L1.type: expected one of LT_NONE, ")]
+    [InlineData(Levels, "items: {L1: {milestones: 5}}", ":1: L1.milestones: expected a list")]
+    [InlineData(Levels, "items: {L1: {stages: {one: {}}}}", ":1: L1.stages: expected a whole number")]
+    [InlineData(Levels, "items: {L1: {id: L2}}", ":1: L1: its id differs")]
+    [InlineData(Levels, "items:\n  L1: {}\n  L1: {}", ":3: items: duplicate key 'L1'")]
+    [InlineData(Levels, "items:\n  L1:\n    env_id: !!KEY\n", ":3: items.L1.env_id: a text that begins with '!' needs quotes")]
+    [InlineData(Levels, "items:\n  L1: *gone", ":2: items.L1: unknown anchor")]
+    [InlineData(Levels, "items:\n  L1: {move: [3\nx: 1", ":")]
+    [InlineData("tables/RbeTask.yaml", "task:\n- id: 1\n- id: 1", ":3: 1: duplicate key, first given at tables/RbeTask.yaml:2")]
+    [InlineData("tables/Levels.yaml", "items: {}", ": there is no table 'Levels'")]
+    [InlineData("tables/Path.yml", "items: {}", ": only .yaml files")]
+    [InlineData("levels/L7.yaml", "config: {ftue: yes}", ":1: L7.ftue: expected true or false")]
+    [InlineData("texts/EN/shop.yaml", "'!!OK': Fine", ":1: !!OK: duplicate key, first given at texts/EN/common.yaml:1")]
+    [InlineData("texts/EN/shop.yaml", "'!!COUNT': {0}", ":1: !!COUNT: expected a text, found a map")]
+    public void A_mistake_is_reported_with_its_file_and_row(string file, string yaml, string expected)
+    {
+        Write("texts/EN/common.yaml", "'!!OK': OK");
+        Write(file, yaml);
+
+        var error = Assert.Single(Assert.Throws<ContentException>(() => ContentTables.Load(folder)).Errors);
+
+        Assert.StartsWith(file + expected, error.ToString());
+    }
+
+    [Theory]
+    [InlineData("EN", "Yes", "No")]
+    [InlineData("FR", "Oui", "No")]
+    [InlineData("KO", "Yes", "No")]
+    public void The_bundle_holds_every_table_and_the_texts_of_one_language(string language, string yes, string no)
+    {
+        Write("texts/EN/a.yaml", "'!!YES': Yes");
+        Write("texts/EN/b.yaml", "'!!NO': No");
+        Write("texts/FR/a.yaml", "'!!YES': Oui");
+        var content = ContentTables.Load(folder);
+
+        var bundle = BaseResponseProto.Parser.ParseFrom(content.BuiltInBundle(language)).Data.Unpack<CommonBlueprintResponseProto>();
+
+        Assert.Equal(TableCatalog.Keys, bundle.Blueprints.Keys);
+        Assert.Equal([yes, no], bundle.Blueprints["Localization"].Unpack<LocalizationBlueprint>().Records.Values.ToArray());
+        Assert.Equal("Localization", Assert.Single(content.Bundle(language, "Localization", "Unknown").Blueprints.Keys));
+    }
+
+    [Fact]
+    public void The_version_follows_values_and_their_order_but_not_formatting()
+    {
+        static string VersionOf(string yaml) => ContentTables.Empty.With<InitialUserBlueprint>(yaml).Version;
+        var version = VersionOf("currencies: {Gold: 1, Life: 5}");
+
+        Assert.Equal(version, VersionOf("currencies:\n  Gold: 1 # to begin with\n  Life: 5"));
+        Assert.NotEqual(version, VersionOf("currencies: {Gold: 2, Life: 5}"));
+        Assert.NotEqual(version, VersionOf("currencies: {Life: 5, Gold: 1}"));
+        Assert.NotEqual(ContentTables.Empty.Version, ContentTables.Empty.With<LocalizationBlueprint>("records: {A: b}").Version);
+    }
+
+    [Fact]
+    public void A_patch_changes_only_what_it_names_and_leaves_the_original()
+    {
+        var original = ContentTables.Empty
+            .With<LevelConfigBlueprint>("items: {L1: {move: 20, order: 1, objectives: {Red: 3}}, L2: {}}")
+            .With<RbeEventBlueprint>("event: [{id: race, duration: 60}, {id: race, variant: B, duration: 90}]");
+
+        var patched = original
+            .Patch<LevelConfigBlueprint>("items: {L1: {move: 0, objectives: {Blue: 1}}}")
+            .Patch<RbeEventBlueprint>("event: [{id: race, start: 1970-01-02}]");
+
+        var levels = patched.Table<LevelConfigBlueprint>().Items;
+        Assert.Equal(new LevelConfigData { Id = "L1", Order = 1, Objectives = { ["Blue"] = 1 } }, levels["L1"]);
+        Assert.Contains("L2", levels.Keys);
+        Assert.Equal(["86400+60", "0+90"], patched.Table<RbeEventBlueprint>().Event.Select(race => $"{race.Start}+{race.Duration}"));
+        Assert.Equal(20, original.Table<LevelConfigBlueprint>().Items["L1"].Move);
+    }
+
+    void Write(string name, string text)
+    {
+        var path = Path.Combine(folder, name);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllText(path, text);
+    }
+}
