@@ -1,4 +1,8 @@
 using System.CommandLine;
+using Korvane.Zib.Tools.Check;
 
-var tools = new RootCommand("Zib's developer tools.");
+var tools = new RootCommand("Zib's developer tools.")
+{
+    CheckVerb.Create(),
+};
 return tools.Parse(args).Invoke();

@@ -1,0 +1,42 @@
+using System.CommandLine;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Tools.Check;
+
+static class CheckVerb
+{
+    static readonly IContentCheck[] Checks =
+    [
+        new SchemaCheck(),
+        new TranslationCheck(),
+    ];
+
+    public static Command Create()
+    {
+        var folder = new Option<DirectoryInfo>("--content") { Description = "The content folder, if not the game's own." };
+        folder.AcceptExistingOnly();
+        var command = new Command("check", "Look for mistakes in the content.") { folder };
+        command.SetAction(arguments => Run(arguments.GetValue(folder)?.FullName ?? ContentFiles.FindFolder()));
+        return command;
+    }
+
+    static int Run(string folder)
+    {
+        List<ContentError> readErrors = [];
+        var content = new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors);
+        var shownFolder = Path.GetRelativePath(Environment.CurrentDirectory, folder);
+        var count = 0;
+        foreach (var error in Checks.SelectMany(check => check.Run(content)))
+        {
+            Console.Error.WriteLine(Path.Join(shownFolder, error.ToString()));
+            count++;
+        }
+        Console.WriteLine(count switch
+        {
+            0 => $"The content is sound (version {content.Tables.Version}).",
+            1 => "1 mistake.",
+            _ => $"{count} mistakes.",
+        });
+        return count == 0 ? 0 : 1;
+    }
+}

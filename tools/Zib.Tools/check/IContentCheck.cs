@@ -1,0 +1,12 @@
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Tools.Check;
+
+/// <summary>One kind of mistake to look for in the content. List it in <see cref="CheckVerb"/>.</summary>
+interface IContentCheck
+{
+    IEnumerable<ContentError> Run(CheckedContent content);
+}
+
+/// <summary>The content folder, and whatever could be read of its tables and texts.</summary>
+sealed record CheckedContent(string Folder, ContentTables Tables, IReadOnlyList<ContentError> ReadErrors);
