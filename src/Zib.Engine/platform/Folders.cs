@@ -1,0 +1,147 @@
+using System.Text;
+
+namespace Zib.Engine.Platform;
+
+/// <summary>A folder that no name can lead out of. Names use "/". Safe to hand to background work.</summary>
+public abstract class Folder(string path)
+{
+    public string FullPath { get; } = Path.TrimEndingDirectorySeparator(Path.GetFullPath(path));
+
+    /// <summary>False for a name that is rooted, empty, or holds a ".." step or a character that some system reserves.</summary>
+    public static bool IsSafeName(string name) =>
+        name.Length > 0 && !Path.IsPathRooted(name) && !name.AsSpan().ContainsAny("\\:\0") && !name.Split('/').Contains("..");
+
+    public string PathOf(string name) =>
+        IsSafeName(name) ? Path.Combine(FullPath, name) : throw new ArgumentException($"'{name}' is not a name inside the folder.", nameof(name));
+
+    public bool Exists(string name) => IsSafeName(name) && File.Exists(PathOf(name));
+
+    /// <summary>None when there is no such file.</summary>
+    public byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+
+    public string? ReadText(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
+
+    public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
+
+    /// <summary>The files at any depth below a subfolder, as names from this folder, in ordinal order.</summary>
+    public IReadOnlyList<string> List(string subfolder = ".", string pattern = "*") => !Directory.Exists(PathOf(subfolder))
+        ? []
+        : [.. Directory.EnumerateFiles(PathOf(subfolder), pattern, SearchOption.AllDirectories)
+            .Select(file => Path.GetRelativePath(FullPath, file).Replace('\\', '/'))
+            .Order(StringComparer.Ordinal)];
+}
+
+/// <summary>The game's tables, levels, texts, art and sounds.</summary>
+public sealed class ContentFolder(string path) : Folder(path)
+{
+    public static ContentFolder Current => Runtime.Current.Content;
+
+    /// <summary>The nearest "content" folder beside or above the executable.</summary>
+    public static string Locate()
+    {
+        for (var folder = new DirectoryInfo(AppContext.BaseDirectory); folder != null; folder = folder.Parent)
+        {
+            var content = Path.Combine(folder.FullName, "content");
+            if (Directory.Exists(content))
+                return content;
+        }
+        return Path.Combine(AppContext.BaseDirectory, "content");
+    }
+}
+
+public sealed class DataFolderException(string message, Exception cause) : Exception(message, cause);
+
+/// <summary>Where the game may write.</summary>
+public sealed class DataFolder(string path) : Folder(path)
+{
+    static readonly PerRun<DataFolder> player = new(() => Root.Subfolder("player"));
+
+    /// <summary>The client's saves and caches: what a phone would call its persistent folder. It may be wiped.</summary>
+    public static DataFolder Current => player.Value;
+
+    /// <summary>The folder above it, which also holds the log, the preferences, the settings and the local server's database.</summary>
+    public static DataFolder Root => Runtime.Current.Data;
+
+    public DataFolder Subfolder(string name) => new(PathOf(name));
+
+    public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
+
+    /// <summary>Writes under a temporary name and renames, so a failure leaves the previous file whole.</summary>
+    /// <exception cref="IOException">The disk is full or the file cannot be written.</exception>
+    public void Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    {
+        var target = PathOf(name);
+        var temporary = target + ".tmp";
+        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        if (ownerOnly && !OperatingSystem.IsWindows())
+            options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            using (var file = new FileStream(temporary, options))
+            {
+                file.Write(bytes);
+                file.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            if (File.Exists(temporary))
+                File.Delete(temporary);
+            throw new IOException($"Cannot write '{name}': {error.Message}", error);
+        }
+    }
+
+    /// <summary>Adds to a journal. A full one becomes "name.old", so there are at most two. A line that cannot be written is dropped.</summary>
+    public void AppendLine(string name, string line, long maxBytes)
+    {
+        try
+        {
+            if (SizeOf(name) >= maxBytes)
+                Rename(name, name + ".old");
+            Directory.CreateDirectory(Path.GetDirectoryName(PathOf(name))!);
+            File.AppendAllText(PathOf(name), line + "\n");
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // The log is such a journal, so there is nowhere left to report this.
+        }
+    }
+
+    public void Rename(string name, string newName) => File.Move(PathOf(name), PathOf(newName), overwrite: true);
+
+    /// <summary>Deletes a file, or a subfolder with all in it. Nothing there is no error.</summary>
+    public void Delete(string name)
+    {
+        if (Directory.Exists(PathOf(name)))
+            Directory.Delete(PathOf(name), recursive: true);
+        else if (Exists(name))
+            File.Delete(PathOf(name));
+    }
+
+    public void Clear()
+    {
+        if (Directory.Exists(FullPath))
+            Directory.Delete(FullPath, recursive: true);
+    }
+
+    /// <summary>Keeps other copies of the game out until the result is disposed.</summary>
+    internal IDisposable Claim()
+    {
+        const string LockName = "zib.lock";
+        try
+        {
+            Directory.CreateDirectory(FullPath);
+            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException error) when (Exists(LockName))
+        {
+            throw new DataFolderException($"Zib is already running with the data folder {FullPath}.", error);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new DataFolderException($"The data folder {FullPath} cannot be written: {error.Message}", error);
+        }
+    }
+}

@@ -1,0 +1,146 @@
+using System.Runtime.CompilerServices;
+
+namespace Zib.Engine.Platform;
+
+/// <summary>Runs a game with no window, on a virtual clock, as fast as it goes. One seed gives one game.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public const double FrameSeconds = 1.0 / 60;
+
+    readonly string scratch = Directory.CreateTempSubdirectory("zib-").FullName;
+    readonly RuntimeOptions options;
+    readonly List<LogEntry> log = [];
+    readonly List<Uri> openedLinks = [];
+    readonly List<string> expectedErrors = [];
+
+    public HeadlessHost(int seed = 1, Func<RuntimeOptions, RuntimeOptions>? configure = null)
+    {
+        options = new RuntimeOptions
+        {
+            DataPath = scratch,
+            Seed = seed,
+            WallClock = WallClock,
+            Device = DeviceInfo.Reference,
+            LogToConsole = false,
+            WaitsForBackgroundWork = true,
+            OpenLink = openedLinks.Add,
+        };
+        options = configure?.Invoke(options) ?? options;
+        Runtime = Launch();
+    }
+
+    public Runtime Runtime { get; private set; }
+    public VirtualClock WallClock { get; } = new();
+    public InputQueue Input => Runtime.Input;
+    public IReadOnlyList<LogEntry> Logged => log;
+    public IReadOnlyList<Uri> OpenedLinks => openedLinks;
+
+    public IEnumerable<string> UnexpectedErrors => log
+        .Where(entry => entry.Level == LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
+        .Select(entry => entry.Message);
+
+    public bool HasLogged(string fragment) => log.Any(entry => entry.Message.Contains(fragment));
+
+    /// <summary>Errors that contain <paramref name="fragment"/> are part of the test, and do not fail it.</summary>
+    public void AllowError(string fragment) => expectedErrors.Add(fragment);
+
+    public void Step(int frames = 1)
+    {
+        for (var i = 0; i < frames; i++)
+            StepBy(FrameSeconds);
+    }
+
+    public void Advance(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+
+    /// <summary>Lets a long time pass with the game running, at one frame a second.</summary>
+    public void Idle(TimeSpan time)
+    {
+        for (var left = time.TotalSeconds; left > 0; left--)
+            StepBy(Math.Min(left, 1));
+    }
+
+    /// <summary>Minimises the game and comes back to it later.</summary>
+    public void Suspend(TimeSpan away)
+    {
+        Runtime.Pause();
+        WallClock.Advance(away);
+        Runtime.Resume(away);
+    }
+
+    /// <exception cref="TimeoutException">The condition did not come true within <paramref name="seconds"/> of game time.</exception>
+    public void RunUntil(Func<bool> condition, float seconds = 30, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var deadline = Clock.RealTime + seconds; !condition(); Step())
+        {
+            if (Clock.RealTime > deadline)
+                throw new TimeoutException($"Still waiting after {seconds} s for: {what}");
+        }
+    }
+
+    public void Run(Task task, float seconds = 30, [CallerArgumentExpression(nameof(task))] string what = "")
+    {
+        RunUntil(() => task.IsCompleted, seconds, what);
+        task.GetAwaiter().GetResult();
+    }
+
+    public T Run<T>(Task<T> task, float seconds = 30, [CallerArgumentExpression(nameof(task))] string what = "")
+    {
+        Run((Task)task, seconds, what);
+        return task.Result;
+    }
+
+    /// <summary>Presses and releases the pointer, a frame each.</summary>
+    public void Click(Vector2 screenPoint)
+    {
+        Input.Press(screenPoint);
+        Input.Release(screenPoint);
+        Step(2);
+    }
+
+    public void Drag(Vector2 from, Vector2 to, int frames = 10)
+    {
+        Input.Press(from);
+        Step();
+        for (var i = 1; i <= frames; i++)
+        {
+            Input.Move(Vector2.Lerp(from, to, (float)i / frames));
+            Step();
+        }
+        Input.Release(to);
+        Step();
+    }
+
+    /// <summary>Ends the run and begins an empty one on the same data folder. <paramref name="meanwhile"/> sees the folder closed.</summary>
+    public void Relaunch(bool orderly = true, Action<DataFolder>? meanwhile = null)
+    {
+        if (orderly)
+            Runtime.Shutdown();
+        Runtime.Dispose();
+        meanwhile?.Invoke(new DataFolder(options.DataPath));
+        Runtime = Launch();
+    }
+
+    /// <exception cref="InvalidOperationException">An error was logged that <see cref="AllowError"/> does not cover.</exception>
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        new DataFolder(scratch).Clear();
+        if (UnexpectedErrors.Any())
+            throw new InvalidOperationException($"The game logged errors:\n{string.Join('\n', UnexpectedErrors.Distinct().Take(5))}");
+    }
+
+    Runtime Launch()
+    {
+        var runtime = new Runtime(options);
+        Log.Written += log.Add;
+        return runtime;
+    }
+
+    void StepBy(double seconds)
+    {
+        // The local server reads this clock from its own thread, so it must not move under a request in flight.
+        Runtime.Jobs.WaitForAll();
+        WallClock.Advance(TimeSpan.FromSeconds(seconds));
+        Runtime.Step(seconds);
+    }
+}

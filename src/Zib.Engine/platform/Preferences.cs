@@ -1,0 +1,87 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+
+namespace Zib.Engine.Platform;
+
+/// <summary>Ints, floats and texts in one key space. A read of a missing key, or of another type, gives the fallback.</summary>
+public static class Preferences
+{
+    const string FileName = "preferences.json";
+
+    static readonly PerRun<Store> store = new(Load);
+
+    static readonly JsonSerializerOptions Format = new()
+    {
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
+    };
+
+    public static IReadOnlyCollection<string> Keys => store.Value.Entries.Keys;
+
+    public static bool HasKey(string key) => store.Value.Entries.ContainsKey(key);
+
+    public static int GetInt(string key, int fallback = 0) => Find(key).Int ?? fallback;
+
+    public static float GetFloat(string key, float fallback = 0) => Find(key).Float ?? fallback;
+
+    public static string GetString(string key, string fallback = "") => Find(key).Text ?? fallback;
+
+    public static void SetInt(string key, int value) => Edit()[key] = new Entry(Int: value);
+
+    public static void SetFloat(string key, float value) => Edit()[key] = new Entry(Float: value);
+
+    public static void SetString(string key, string value) => Edit()[key] = new Entry(Text: value);
+
+    public static void DeleteKey(string key) => Edit().Remove(key);
+
+    public static void DeleteAll() => Edit().Clear();
+
+    /// <summary>Writes changes to the disk. The engine does so by itself on pause and on quit.</summary>
+    public static void Save()
+    {
+        if (!store.IsCreated || !store.Value.IsDirty)
+            return;
+        try
+        {
+            DataFolder.Root.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(store.Value.Entries, Format));
+            store.Value.IsDirty = false;
+        }
+        catch (IOException error)
+        {
+            Log.Error($"The preferences were not saved. {error.Message}");
+        }
+    }
+
+    static Entry Find(string key) => store.Value.Entries.GetValueOrDefault(key);
+
+    static Dictionary<string, Entry> Edit()
+    {
+        store.Value.IsDirty = true;
+        return store.Value.Entries;
+    }
+
+    static Store Load()
+    {
+        if (DataFolder.Root.ReadBytes(FileName) is not { } bytes)
+            return new Store([]);
+        try
+        {
+            return new Store(JsonSerializer.Deserialize<Dictionary<string, Entry>>(bytes, Format) ?? []);
+        }
+        catch (JsonException)
+        {
+            DataFolder.Root.Rename(FileName, FileName + ".damaged");
+            Log.Warning($"The preferences file is damaged and was set aside as {FileName}.damaged.");
+            return new Store([]);
+        }
+    }
+
+    readonly record struct Entry(int? Int = null, float? Float = null, string? Text = null);
+
+    sealed record Store(Dictionary<string, Entry> Entries)
+    {
+        public bool IsDirty { get; set; }
+    }
+}

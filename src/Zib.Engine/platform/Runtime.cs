@@ -1,0 +1,173 @@
+namespace Zib.Engine.Platform;
+
+/// <summary>One running game. It belongs to the thread that made it, and its host steps it once a frame.</summary>
+public sealed class Runtime : IDisposable
+{
+    [ThreadStatic] static Runtime? current;
+
+    readonly List<Action>[] phases = [.. Enum.GetValues<FramePhase>().Select(_ => new List<Action>())];
+    readonly List<IDisposable> owned = [];
+    readonly SynchronizationContext? outerContext = SynchronizationContext.Current;
+    object?[] slots = new object?[64];
+
+    static Runtime() => ReactiveSystem.Install();
+
+    /// <exception cref="DataFolderException">The data folder cannot be written, or another copy of the game has it.</exception>
+    public Runtime(RuntimeOptions options)
+    {
+        if (current != null)
+            throw new InvalidOperationException("This thread already runs a game.");
+        Options = options;
+        Content = new ContentFolder(options.ContentPath ?? ContentFolder.Locate());
+        Data = new DataFolder(options.DataPath);
+        owned.Add(Data.Claim());
+        Logbook = new Logbook(Data, options.LogToConsole);
+        Display = new DisplayState(options.ScreenSize);
+        current = this;
+        SynchronizationContext.SetSynchronizationContext(MainThread);
+    }
+
+    public static Runtime Current => current ?? throw new InvalidOperationException("The engine is used off its main thread, or with no game running.");
+
+    public static bool IsMainThread => current != null;
+
+    public RuntimeOptions Options { get; }
+
+    /// <summary>The way back in from another thread: take it on the main thread, post to it from anywhere.</summary>
+    public MainThread MainThread { get; } = new();
+
+    /// <summary>Where the host puts what the player does.</summary>
+    public InputQueue Input { get; } = new();
+
+    public DisplayState Display { get; }
+    public bool IsPaused { get; private set; }
+    public bool IsQuitRequested { get; internal set; }
+
+    internal ContentFolder Content { get; }
+    internal DataFolder Data { get; }
+    internal Logbook Logbook { get; }
+    internal FrameClock Clock { get; } = new();
+    internal SceneWorld World { get; } = new();
+    internal RoutineScheduler Routines { get; } = new();
+    internal TimerQueue Timers { get; } = new();
+    internal BackgroundJobs Jobs { get; } = new();
+    internal AppEvents Events { get; } = new();
+
+    /// <summary>Runs <paramref name="step"/> in that phase of every frame from now on.</summary>
+    public void On(FramePhase phase, Action step) => phases[(int)phase].Add(step);
+
+    /// <summary>Disposes <paramref name="resource"/> when the run ends, last added first.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
+    /// <summary>Runs one frame, <paramref name="seconds"/> after the one before.</summary>
+    public void Step(double seconds)
+    {
+        Clock.BeginFrame(seconds);
+        Jobs.Deliver(Options.WaitsForBackgroundWork);
+        MainThread.Drain();
+        Timers.Fire(Clock.RealTime);
+        World.FinishLoads();
+        Run(FramePhase.Arrivals);
+        World.StartBehaviours();
+
+        Input.BeginFrame();
+        Run(FramePhase.Input);
+        RunFixedSteps();
+
+        World.Call(Hook.Update);
+        Run(FramePhase.Update);
+        Routines.Resume(FramePhase.Routines);
+        MainThread.Drain();
+        Run(FramePhase.Routines);
+        World.StartBehaviours();
+        Run(FramePhase.Tweens);
+        Run(FramePhase.Animation);
+
+        World.Call(Hook.LateUpdate);
+        Run(FramePhase.LateUpdate);
+        Run(FramePhase.Effects);
+        Run(FramePhase.Layout);
+        Run(FramePhase.Visibility);
+        Routines.Resume(FramePhase.EndOfFrame);
+        Run(FramePhase.EndOfFrame);
+        World.DestroyDoomed();
+    }
+
+    /// <summary>The frame loop is about to stop for a while: the window was minimised, or is closing.</summary>
+    public void Pause()
+    {
+        if (IsPaused)
+            return;
+        IsPaused = true;
+        World.Broadcast(behaviour => behaviour.RaiseAppPause(true));
+        Guard.Each(Events.Paused, true);
+        Preferences.Save();
+    }
+
+    /// <summary>The frame loop goes on. The time <paramref name="away"/> must not also be part of the next step.</summary>
+    public void Resume(TimeSpan away)
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Clock.RealTime += away.TotalSeconds;
+        Timers.SkipMissedTicks(Clock.RealTime);
+        World.Broadcast(behaviour => behaviour.RaiseAppPause(false));
+        Guard.Each(Events.Paused, false);
+    }
+
+    public void SetFocus(bool focused)
+    {
+        World.Broadcast(behaviour => behaviour.RaiseAppFocus(focused));
+        Guard.Each(Events.Focused, focused);
+    }
+
+    /// <summary>The orderly end: pause, then quit, so that everything is saved. Disposing without it is a power cut.</summary>
+    public void Shutdown()
+    {
+        Pause();
+        World.Broadcast(behaviour => behaviour.RaiseAppQuit());
+        Guard.Each(Events.Quitting);
+        Preferences.Save();
+    }
+
+    public void Dispose()
+    {
+        if (current != this)
+            return;
+        Jobs.Abandon();
+        for (var i = owned.Count - 1; i >= 0; i--)
+            Guard.Run(owned[i].Dispose);
+        SynchronizationContext.SetSynchronizationContext(outerContext);
+        current = null;
+    }
+
+    internal ref object? Slot(int index)
+    {
+        if (index >= slots.Length)
+            Array.Resize(ref slots, index * 2);
+        return ref slots[index];
+    }
+
+    void RunFixedSteps()
+    {
+        while (Clock.BeginFixedStep())
+        {
+            World.Call(Hook.FixedUpdate);
+            Run(FramePhase.FixedUpdate);
+            Run(FramePhase.Physics);
+            Routines.Resume(FramePhase.FixedUpdate);
+        }
+    }
+
+    void Run(FramePhase phase)
+    {
+        var steps = phases[(int)phase];
+        for (var i = 0; i < steps.Count; i++)
+            Guard.Run(steps[i]);
+    }
+}

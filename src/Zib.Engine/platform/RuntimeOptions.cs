@@ -1,0 +1,24 @@
+namespace Zib.Engine.Platform;
+
+/// <summary>Everything that a host decides about a run.</summary>
+public sealed record RuntimeOptions
+{
+    public required string DataPath { get; init; }
+
+    /// <summary>When none, the nearest "content" folder above the executable.</summary>
+    public string? ContentPath { get; init; }
+
+    public int Seed { get; init; } = Random.Shared.Next();
+
+    /// <summary>The date and time. Other threads read it too: the local server shares it.</summary>
+    public TimeProvider WallClock { get; init; } = TimeProvider.System;
+
+    public Vector2 ScreenSize { get; init; } = new(540, 960);
+    public DeviceInfo Device { get; init; } = DeviceInfo.OfThisMachine();
+    public bool LogToConsole { get; init; } = true;
+
+    /// <summary>Each frame first waits for the work in flight, so that it always lands on the same frame.</summary>
+    public bool WaitsForBackgroundWork { get; init; }
+
+    public Action<Uri> OpenLink { get; init; } = SystemBrowser.Open;
+}

@@ -1,0 +1,69 @@
+namespace Zib.Engine.Routines;
+
+/// <summary>Work on another thread. It may not touch the engine, and its task ends on the main thread, on a later frame.</summary>
+public static class Background
+{
+    public static Task Run(Action work) => Run(() =>
+    {
+        work();
+        return true;
+    });
+
+    public static Task<T> Run<T>(Func<T> work) => RunAsync(_ => Task.FromResult(work()));
+
+    /// <param name="work">Its token is cancelled when the run ends.</param>
+    public static Task<T> RunAsync<T>(Func<CancellationToken, Task<T>> work) => Runtime.Current.Jobs.Start(work);
+}
+
+sealed class BackgroundJobs
+{
+    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
+    static readonly TimeSpan WaitAtExit = TimeSpan.FromSeconds(2);
+
+    readonly List<(Task Work, Action Deliver)> jobs = [];
+    readonly CancellationTokenSource ending = new();
+
+    public Task<T> Start<T>(Func<CancellationToken, Task<T>> work)
+    {
+        var answer = new TaskCompletionSource<T>();
+#pragma warning disable RS0030 // The one place that starts threads.
+        var running = Task.Run(() => work(ending.Token));
+#pragma warning restore RS0030
+        jobs.Add((running, () => answer.SetFromTask(running)));
+        return answer.Task;
+    }
+
+    public void Deliver(bool waitForAll)
+    {
+        if (waitForAll)
+            WaitForAll();
+        // Jobs that these answers start lie beyond the count, and are left for the next frame.
+        for (int i = 0, count = jobs.Count; i < count;)
+        {
+            var job = jobs[i];
+            if (!job.Work.IsCompleted)
+            {
+                i++;
+                continue;
+            }
+            jobs.RemoveAt(i);
+            count--;
+            Guard.Run(job.Deliver);
+        }
+    }
+
+    public void WaitForAll() => WaitForAll(LongestWait);
+
+    public void Abandon()
+    {
+        ending.Cancel();
+        WaitForAll(WaitAtExit);
+        jobs.Clear();
+    }
+
+    void WaitForAll(TimeSpan limit)
+    {
+        foreach (var job in jobs)
+            Task.WaitAny([job.Work], limit);
+    }
+}

@@ -1,0 +1,124 @@
+using System.Runtime.CompilerServices;
+
+namespace Zib.Engine.Routines;
+
+/// <summary>A started sequence of steps spread over frames. Awaiting it resumes when it ends or is stopped.</summary>
+public sealed class Routine
+{
+    readonly Stack<IEnumerator<Wait>> stack = new();
+    TaskCompletionSource? ended;
+    Wait wait;
+    double due;
+    int waitingSince;
+
+    internal Routine(IEnumerator<Wait> steps, string? name)
+    {
+        (Steps, Name) = (steps, name);
+        stack.Push(steps);
+    }
+
+    public bool IsRunning { get; private set; } = true;
+
+    public Task Completion => IsRunning ? (ended ??= new TaskCompletionSource()).Task : Task.CompletedTask;
+
+    internal IEnumerator<Wait> Steps { get; }
+    internal string? Name { get; }
+
+    /// <summary>Starts a routine that belongs to no object, and so outlives every scene.</summary>
+    public static Routine Start(IEnumerator<Wait> steps) => Runtime.Current.Routines.Start(new Routine(steps, null));
+
+    public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
+
+    /// <summary>Ends the routine where it stands. From inside itself, it ends at its next wait.</summary>
+    public void Stop()
+    {
+        if (!IsRunning)
+            return;
+        IsRunning = false;
+        stack.Clear();
+        wait = default;
+        ended?.SetResult();
+    }
+
+    internal void Resume(FramePhase phase, FrameClock clock)
+    {
+        try
+        {
+            if (IsRunning && IsDue(phase, clock))
+                RunToNextWait(clock);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+            Stop();
+        }
+    }
+
+    internal void Begin(FrameClock clock)
+    {
+        waitingSince = -1;
+        Resume(FramePhase.Routines, clock);
+    }
+
+    bool IsDue(FramePhase phase, FrameClock clock) => wait.Kind switch
+    {
+        WaitKind.EndOfFrame => phase == FramePhase.EndOfFrame,
+        WaitKind.FixedUpdate => phase == FramePhase.FixedUpdate,
+        _ when phase != FramePhase.Routines => false,
+        WaitKind.Until => ((Func<bool>)wait.Subject!)(),
+        _ when clock.Frame == waitingSince => false,
+        WaitKind.Seconds => clock.Time >= due,
+        WaitKind.RealSeconds => clock.RealTime >= due,
+        _ => true,
+    };
+
+    void RunToNextWait(FrameClock clock)
+    {
+        while (stack.TryPeek(out var steps))
+        {
+            var hasMore = steps.MoveNext();
+            if (!IsRunning)
+                return;
+            if (!hasMore)
+                stack.Pop();
+            else if (steps.Current.Kind == WaitKind.Nested)
+                stack.Push((IEnumerator<Wait>)steps.Current.Subject!);
+            else if (BeginWait(steps.Current, clock))
+                return;
+        }
+        Stop();
+    }
+
+    bool BeginWait(Wait next, FrameClock clock)
+    {
+        // Frames are sums of floats: without the slack, half a second at 60 Hz could take 31 of them.
+        const double Slack = 1e-5;
+        wait = next;
+        waitingSince = clock.Frame;
+        due = (next.Kind == WaitKind.Seconds ? clock.Time : clock.RealTime) + next.Duration - Slack;
+        return next.Kind != WaitKind.Until || !((Func<bool>)next.Subject!)();
+    }
+}
+
+sealed class RoutineScheduler
+{
+    readonly List<Routine> routines = [];
+
+    public int Count => routines.Count;
+
+    public Routine Start(Routine routine)
+    {
+        routine.Begin(Runtime.Current.Clock);
+        if (routine.IsRunning)
+            routines.Add(routine);
+        return routine;
+    }
+
+    public void Resume(FramePhase phase)
+    {
+        var clock = Runtime.Current.Clock;
+        for (int i = 0, count = routines.Count; i < count; i++)
+            routines[i].Resume(phase, clock);
+        routines.RemoveAll(static routine => !routine.IsRunning);
+    }
+}

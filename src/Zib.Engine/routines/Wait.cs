@@ -1,0 +1,53 @@
+namespace Zib.Engine.Routines;
+
+/// <summary>What a routine yields. The default value is <see cref="NextFrame"/>.</summary>
+public readonly struct Wait
+{
+    Wait(WaitKind kind, object? subject = null, float duration = 0) => (Kind, Subject, Duration) = (kind, subject, duration);
+
+    public static Wait NextFrame => default;
+
+    /// <summary>After this frame's layout.</summary>
+    public static Wait EndOfFrame => new(WaitKind.EndOfFrame);
+
+    /// <summary>After the next physics step.</summary>
+    public static Wait FixedUpdate => new(WaitKind.FixedUpdate);
+
+    internal WaitKind Kind { get; }
+    internal object? Subject { get; }
+    internal float Duration { get; }
+
+    /// <summary>Game time, and at least until the next frame.</summary>
+    public static Wait Seconds(float seconds) => new(WaitKind.Seconds, duration: seconds);
+
+    public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, duration: seconds);
+
+    /// <summary>Tested at once and then every frame: a condition that already holds costs no frame.</summary>
+    public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition);
+
+    public static Wait While(Func<bool> condition) => Until(() => !condition());
+
+    /// <summary>Runs the steps as part of this routine: stopping it stops them.</summary>
+    public static Wait For(IEnumerator<Wait>? steps) => steps == null ? NextFrame : new Wait(WaitKind.Nested, steps);
+
+    /// <summary>Until a routine that runs on its own has ended or was stopped. None is one frame.</summary>
+    public static Wait For(Routine? routine) => routine == null ? NextFrame : Until(() => !routine.IsRunning);
+
+    /// <summary>Until the task has ended. If it failed, that is logged and the routine goes on.</summary>
+    public static Wait For(Task task)
+    {
+        task.Forget();
+        return Until(() => task.IsCompleted);
+    }
+}
+
+enum WaitKind
+{
+    NextFrame,
+    EndOfFrame,
+    FixedUpdate,
+    Seconds,
+    RealSeconds,
+    Until,
+    Nested,
+}
