@@ -1,0 +1,24 @@
+namespace Zib.Engine.Tweening;
+
+sealed class TweenRunner
+{
+    static readonly PerRun<TweenRunner> instance = new(() => new TweenRunner());
+
+    readonly List<Tween> tweens = [];
+
+    TweenRunner() => Runtime.Current.On(FramePhase.Tweens, Update);
+
+    public static TweenRunner Current => instance.Value;
+
+    public void Add(Tween tween) => tweens.Add(tween);
+
+    public List<Tween> Of(object target) => tweens.FindAll(tween => tween.RunsAlone && Equals(tween.Target, target));
+
+    void Update()
+    {
+        // A tween made by a callback waits for the next frame.
+        for (int i = 0, count = tweens.Count; i < count; i++)
+            tweens[i].Update();
+        tweens.RemoveAll(tween => !tween.RunsAlone);
+    }
+}
