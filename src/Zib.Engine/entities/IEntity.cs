@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Zib.Engine.Entities;
 
 public interface IEntity
@@ -10,9 +8,4 @@ public interface IEntity
     bool IsGone { get; }
 
     void Destroy();
-}
-
-public static class EntityLife
-{
-    public static bool IsAlive([NotNullWhen(true)] this IEntity? entity) => entity is { IsGone: false };
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Zib.Engine.Entities;
 
 namespace Zib.Engine.Scenes;
 
@@ -91,7 +92,8 @@ public abstract class SceneItem
 public static class Liveness
 {
     /// <summary>False for none and for a destroyed object or behaviour, also when it is held through an interface.</summary>
-    public static bool IsAlive([NotNullWhen(true)] this object? item) => item is not (null or SceneItem { IsDestroyed: true });
+    public static bool IsAlive([NotNullWhen(true)] this object? item) =>
+        item is not (null or SceneItem { IsDestroyed: true } or IEntity { IsGone: true });
 
     /// <summary>None for what is destroyed, so that <c>?.</c> and <c>??</c> can be trusted.</summary>
     public static T? IfAlive<T>(this T? item) where T : class => item.IsAlive() ? item : null;

@@ -1,0 +1,3 @@
+global using Korvane.Zib.Blueprint.Proto;
+global using Korvane.Zib.Board;
+global using Zib.Engine.Entities;

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Board;
+
+public sealed record PendantData(int totalCandyMatch, Vector3 destinationPosition);

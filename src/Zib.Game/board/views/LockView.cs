@@ -1,0 +1,7 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>A lock in a level's layout, which opens once enough pieces have flown to it.</summary>
+public sealed partial class LockView : Behaviour
+{
+    public LockData unlockRequired = new("", 0, 0);
+}

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Board;
+
+public sealed record LockViewData(LockData data, LockView view);
