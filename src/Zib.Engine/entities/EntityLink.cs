@@ -8,7 +8,7 @@ public sealed class EntityLink : Behaviour
     /// <summary>A pooled object keeps its link from one use to the next, and must be unlinked in between.</summary>
     public static EntityLink Attach(SceneObject view, IEntity entity)
     {
-        var link = view.Get<EntityLink>() ?? view.Add<EntityLink>();
+        var link = view.GetOrAdd<EntityLink>();
         if (link.Entity.IsAlive() && link.Entity != entity)
             throw new EntityException($"{view} already shows {link.Entity}.", "Unlink it first.");
         link.Entity = entity;

@@ -91,7 +91,7 @@ public abstract class SceneItem
 
 public static class Liveness
 {
-    /// <summary>False for none and for a destroyed object or behaviour, also when it is held through an interface.</summary>
+    /// <summary>False for none and for a destroyed object, behaviour or entity, also when it is held through an interface.</summary>
     public static bool IsAlive([NotNullWhen(true)] this object? item) =>
         item is not (null or SceneItem { IsDestroyed: true } or IEntity { IsGone: true });
 
