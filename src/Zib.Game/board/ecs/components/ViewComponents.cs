@@ -1,5 +1,3 @@
-using Zib.Engine.Animation;
-
 namespace Korvane.Zib.Board;
 
 // How entities are shown. Times are in seconds.
