@@ -1,10 +1,17 @@
 #!/usr/bin/env bash
 # Builds and runs the developer tools. `./dev.sh --help` lists them.
 set -euo pipefail
-project="$(dirname "$0")/tools/Zib.Tools"
+root=$(cd "$(dirname "$0")" && pwd)
+source "$root/scripts/system-packages.sh"
+configuration=${CONFIGURATION:-Release}
 
-if ! log=$(dotnet build "$project" --nologo -v q -clp:NoSummary 2>&1); then
-    echo "$log" >&2
-    exit 1
+require_dotnet
+dotnet build "$root/tools/Zib.Tools" -c "$configuration" -v quiet -clp:NoSummary >&2
+
+# Some tools draw. With no display they get a virtual one.
+screen=()
+if [[ "$(uname)" == Linux && -z "${DISPLAY:-}" ]]; then
+  install_missing "${PLAY_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
+  screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
 fi
-exec dotnet "$project/bin/Debug/net10.0/Zib.Tools.dll" "$@"
+exec "${screen[@]}" dotnet "$root/tools/Zib.Tools/bin/$configuration/net10.0/Zib.Tools.dll" "$@"

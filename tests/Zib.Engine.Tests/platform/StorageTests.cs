@@ -1,0 +1,84 @@
+namespace Zib.Engine.Tests.Platform;
+
+public sealed class StorageTests
+{
+    [Fact]
+    public void Preferences_survive_an_orderly_exit_and_per_run_state_does_not()
+    {
+        using var host = new HeadlessHost();
+        var counter = new PerRunValue<int>(3) { Value = 9 };
+        var device = Device.UniqueId;
+        Preferences.SetInt("level", 7);
+        Preferences.SetFloat("volume", 0.25f);
+        Preferences.SetString("name", "Zoë");
+
+        host.Relaunch();
+
+        Assert.Equal((7, 0.25f, "Zoë"), (Preferences.GetInt("level"), Preferences.GetFloat("volume"), Preferences.GetString("name")));
+        Assert.Equal("", Preferences.GetString("level"));
+        Assert.Equal(device, Device.UniqueId);
+        Assert.Equal(3, counter.Value);
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("{\"level\": {\"int\": ")]
+    [InlineData("[1, 2]")]
+    [InlineData("\0\u00ff\u0001")]
+    public void Damaged_preferences_are_set_aside(string content)
+    {
+        using var host = new HeadlessHost();
+        host.Relaunch(meanwhile: folder => folder.Write("preferences.json", content));
+
+        Assert.False(Preferences.HasKey("level"));
+        Assert.Equal(content, DataFolder.Root.ReadText("preferences.json.damaged"));
+    }
+
+    [Theory]
+    [InlineData("../outside")]
+    [InlineData("cache/../../outside")]
+    [InlineData("/tmp/outside")]
+    [InlineData("..\\outside")]
+    [InlineData("C:outside")]
+    public void No_name_leads_out_of_the_data_folder(string name)
+    {
+        using var host = new HeadlessHost();
+        Assert.Throws<ArgumentException>(() => DataFolder.Current.Write(name, "x"));
+    }
+
+    [Fact]
+    public void A_failed_write_leaves_the_previous_file_whole()
+    {
+        using var host = new HeadlessHost();
+        DataFolder.Current.Write("save", "old");
+        Directory.CreateDirectory(DataFolder.Current.PathOf("save.tmp"));
+
+        Assert.Throws<IOException>(() => DataFolder.Current.Write("save", "new"));
+        Assert.Equal("old", DataFolder.Current.ReadText("save"));
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_refused()
+    {
+        using var host = new HeadlessHost();
+        var options = host.Runtime.Options;
+        Exception? refusal = null;
+        var second = new Thread(() => refusal = Record.Exception(() => new Runtime(options)));
+        second.Start();
+        second.Join();
+
+        Assert.Contains("already running", Assert.IsType<DataFolderException>(refusal).Message);
+    }
+
+    [Theory]
+    [InlineData("https://example.com/terms", true)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("/bin/sh", false)]
+    [InlineData("mailto:someone@example.com", false)]
+    public void Only_web_addresses_are_opened(string address, bool opens)
+    {
+        using var host = new HeadlessHost();
+        Assert.Equal(opens, App.OpenUrl(address));
+        Assert.Equal(opens ? 1 : 0, host.OpenedLinks.Count);
+    }
+}

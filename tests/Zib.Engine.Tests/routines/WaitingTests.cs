@@ -1,0 +1,112 @@
+using R3;
+
+namespace Zib.Engine.Tests.Routines;
+
+public sealed class WaitingTests
+{
+    [Fact]
+    public void A_routine_runs_to_its_first_wait_at_once_nests_and_counts_scaled_time()
+    {
+        using var host = new HeadlessHost();
+        var frames = new List<int>();
+        Clock.TimeScale = 2;
+        Routine.Start(Outer());
+        Assert.Equal([0], frames);
+
+        host.Advance(2);
+        Assert.Equal([0, 1, 31, 31, 91], frames);
+
+        IEnumerator<Wait> Outer()
+        {
+            frames.Add(Clock.Frame);
+            yield return Wait.For(Inner());
+            yield return Wait.EndOfFrame;
+            frames.Add(Clock.Frame);
+            yield return Wait.RealSeconds(1);
+            frames.Add(Clock.Frame);
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            yield return Wait.NextFrame;
+            frames.Add(Clock.Frame);
+            yield return Wait.Seconds(1);
+            frames.Add(Clock.Frame);
+        }
+    }
+
+    [Theory]
+    [InlineData("deactivate")]
+    [InlineData("destroy")]
+    [InlineData("stop all")]
+    [InlineData("throw")]
+    public void A_routine_can_end_itself_and_takes_no_other_with_it(string how)
+    {
+        using var host = new HeadlessHost();
+        host.AllowError("boom");
+        var runner = SceneObject.Create("Runner").Add<Runner>();
+        var rounds = 0;
+        var routine = runner.StartRoutine(Loop());
+        var bystander = Delay.Frames(3);
+
+        host.Step(5);
+        Assert.Equal(1, rounds);
+        Assert.False(routine.IsRunning);
+        Assert.True(bystander.IsCompletedSuccessfully);
+
+        IEnumerator<Wait> Loop()
+        {
+            while (true)
+            {
+                yield return Wait.NextFrame;
+                rounds++;
+                switch (how)
+                {
+                    case "deactivate": runner.Owner.SetActive(false); break;
+                    case "destroy": runner.Owner.DestroyNow(); break;
+                    case "stop all": runner.StopAllRoutines(); break;
+                    default: throw new InvalidOperationException("boom");
+                }
+            }
+        }
+    }
+
+    [Fact]
+    public void Background_work_answers_on_the_next_frame_on_the_main_thread_and_a_delay_dies_with_its_owner()
+    {
+        using var host = new HeadlessHost();
+        var owner = SceneObject.Create("Owner");
+        var landedOn = -1;
+        var task = Work();
+
+        host.Step(3);
+        Assert.Equal(1, landedOn);
+        owner.DestroyNow();
+        Assert.True(task.IsCanceled);
+
+        async Task Work()
+        {
+            Assert.False(await Background.Run(() => Runtime.IsMainThread));
+            landedOn = Clock.Frame;
+            await Delay.Seconds(100, owner.Lifetime);
+        }
+    }
+
+    [Fact]
+    public void Intervals_skip_a_pause_while_one_shot_timers_count_it()
+    {
+        using var host = new HeadlessHost();
+        var (ticks, alarms) = (0, 0);
+        using var interval = Observable.Interval(TimeSpan.FromSeconds(1)).Subscribe(_ => ticks++);
+        Timers.After(TimeSpan.FromMinutes(30), () => alarms++);
+        Timers.After(TimeSpan.FromMinutes(30), () => alarms++).Dispose();
+
+        host.Advance(3);
+        host.Suspend(TimeSpan.FromHours(1));
+        host.Advance(1);
+
+        Assert.Equal((4, 1), (ticks, alarms));
+    }
+
+    sealed class Runner : Behaviour;
+}
