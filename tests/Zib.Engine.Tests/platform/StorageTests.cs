@@ -78,7 +78,7 @@ public sealed class StorageTests
     public void Only_web_addresses_are_opened(string address, bool opens)
     {
         using var host = new HeadlessHost();
-        Assert.Equal(opens, App.OpenUrl(address));
+        Assert.Equal(opens, Application.OpenUrl(address));
         Assert.Equal(opens ? 1 : 0, host.OpenedLinks.Count);
     }
 }

@@ -8,7 +8,7 @@ public static class DeviceInfoUtils
     public static string GetDeviceModel(bool escapeUrl = true) =>
         Escape(Device.Info.Model.ToLowerInvariant().Replace(' ', '_').Replace(',', '_'), escapeUrl);
 
-    public static string GetAppVersion() => global::Zib.Engine.Platform.App.Version;
+    public static string GetAppVersion() => Application.Version;
 
     /// <summary>The name that the server's rules use for this client, whatever it runs on.</summary>
     public static string GetOSName() => "android";

@@ -4,9 +4,9 @@ using System.Diagnostics;
 namespace Zib.Engine.Platform;
 
 /// <summary>The program as the operating system sees it.</summary>
-public static class App
+public static class Application
 {
-    public static string Version { get; } = typeof(App).Assembly.GetName().Version!.ToString(3);
+    public static string Version { get; } = typeof(Application).Assembly.GetName().Version!.ToString(3);
 
     /// <summary>True when the frame loop stops, false when it goes on. Losing the focus is no pause.</summary>
     public static event Action<bool>? Paused
