@@ -1,0 +1,65 @@
+namespace Zib.Desktop.Rendering;
+
+/// <summary>Indexed triangles on the graphics card.</summary>
+sealed unsafe class Geometry : IDisposable
+{
+    readonly uint array = Gl.Create(Gl.GenVertexArrays);
+    readonly uint vertexBuffer = Gl.Create(Gl.GenBuffers);
+    readonly uint indexBuffer = Gl.Create(Gl.GenBuffers);
+
+    Geometry(int stride, params ReadOnlySpan<(int Count, uint Type)> attributes)
+    {
+        Gl.BindVertexArray(array);
+        Gl.BindBuffer(Gl.ArrayBuffer, vertexBuffer);
+        Gl.BindBuffer(Gl.ElementBuffer, indexBuffer);
+        var (location, offset) = (0u, 0);
+        foreach (var (count, type) in attributes)
+        {
+            Gl.EnableVertexAttribArray(location);
+            Gl.VertexAttribPointer(location++, count, type, (byte)(type == Gl.Float ? 0 : 1), stride, offset);
+            offset += count * (type == Gl.Float ? sizeof(float) : 1);
+        }
+    }
+
+    public static Geometry ForBatches() => new(sizeof(PackedVertex), (3, Gl.Float), (2, Gl.Float), (4, Gl.UnsignedByte), (4, Gl.UnsignedByte));
+
+    public static Geometry Of(Mesh mesh)
+    {
+        var geometry = new Geometry(sizeof(MeshVertex), (3, Gl.Float), (3, Gl.Float), (4, Gl.Float));
+        geometry.Upload(mesh.Vertices, mesh.Indices, Gl.StaticDraw);
+        return geometry;
+    }
+
+    public void Upload<T>(ReadOnlySpan<T> vertices, ReadOnlySpan<int> indices, uint usage) where T : unmanaged
+    {
+        Gl.BindVertexArray(array);
+        Gl.BindBuffer(Gl.ArrayBuffer, vertexBuffer);
+        fixed (T* first = vertices)
+            Gl.BufferData(Gl.ArrayBuffer, vertices.Length * sizeof(T), first, usage);
+        fixed (int* first = indices)
+            Gl.BufferData(Gl.ElementBuffer, indices.Length * sizeof(int), first, usage);
+    }
+
+    public void Draw(int firstIndex, int count)
+    {
+        Gl.BindVertexArray(array);
+        Gl.DrawElements(Gl.Triangles, count, Gl.UnsignedInt, firstIndex * sizeof(int));
+    }
+
+    /// <summary>One triangle that covers the target, for a shader that makes its own corners.</summary>
+    public void DrawCover()
+    {
+        Gl.BindVertexArray(array);
+        Gl.DrawArrays(Gl.Triangles, 0, 3);
+    }
+
+    public void Dispose()
+    {
+        Gl.Delete(Gl.DeleteVertexArrays, array);
+        Gl.Delete(Gl.DeleteBuffers, vertexBuffer);
+        Gl.Delete(Gl.DeleteBuffers, indexBuffer);
+    }
+
+    /// <summary>No vertices at all: what <see cref="DrawCover"/> needs.</summary>
+    public static Geometry Empty() => new(0);
+}

@@ -1,0 +1,182 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Desktop.Rendering;
+
+/// <summary>Plays draw lists into a surface of its own, which is then shown in the window or read back.</summary>
+sealed unsafe class GlRenderer
+{
+    const int Samples = 4;
+
+    static readonly Color Ink = Color.Rgb(0x3B1E54);
+
+    readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300);
+    readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 1800);
+    readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
+    readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch = new(key => new Surface(key.Width, key.Height, key.Samples), 4);
+    readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> programs = [];
+    readonly Geometry batches = Geometry.ForBatches();
+    readonly Geometry cover = Geometry.Empty();
+    Surface? screen;
+
+    public GlRenderer()
+    {
+        var device = Marshal.PtrToStringAnsi(Gl.GetString(Gl.RendererName)) ?? "";
+        SmoothsEdges = !device.Contains("llvmpipe") && !device.Contains("softpipe") && !device.Contains("Basic Render");
+    }
+
+    /// <summary>Whether passes with meshes are multisampled. Off at first on software rasterisers, where it costs too much.</summary>
+    public bool SmoothsEdges { get; set; }
+
+    public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
+
+    public void Render(DrawList list, int width, int height)
+    {
+        if (screen?.Width != width || screen.Height != height)
+        {
+            screen?.Dispose();
+            screen = new Surface(width, height);
+        }
+        screen.Bind();
+        Surface.Clear(Ink);
+        Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
+        batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
+        foreach (ref readonly var pass in list.Passes)
+            Play(list, pass);
+        textures.EndFrame();
+        meshes.EndFrame();
+        targets.EndFrame();
+        scratch.EndFrame();
+    }
+
+    /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
+    public void Present(PixelRect area, bool hasBars)
+    {
+        if (hasBars)
+        {
+            Gl.BindFramebuffer(Gl.Framebuffer, 0);
+            Surface.Clear(Ink);
+        }
+        Screen.CopyToWindow(area);
+    }
+
+    void Play(DrawList list, in DrawPass pass)
+    {
+        var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
+        var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
+        canvas.Bind();
+        if (pass.Clear is { } color)
+            Surface.Clear(color);
+        else if (canvas != target)
+            Filter(target, canvas, step: Vector2.Zero);
+        if (pass.HasMeshes)
+            Surface.ClearDepth();
+        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.CommandCount))
+        {
+            if (command.Kind == DrawKind.Triangles)
+                DrawTriangles(list, pass, command, canvas);
+            else if (command.Kind == DrawKind.Mesh)
+                DrawMesh(list.Meshes[command.First], pass, command.State);
+            else
+                Blur(canvas, target, (RenderTexture)command.Texture!);
+        }
+        if (canvas != target)
+            canvas.CopyTo(target);
+    }
+
+    void DrawTriangles(DrawList list, in DrawPass pass, in DrawCommand command, Surface canvas)
+    {
+        var state = command.State;
+        if (command.Texture is RenderTexture rendered)
+        {
+            SurfaceOf(rendered).Texture!.Bind();
+            canvas.Bind(); // Making a surface binds it.
+        }
+        else if (command.Texture is { } texture)
+        {
+            textures[texture].BindUpToDate(texture);
+        }
+
+        Span<Vector4> values = stackalloc Vector4[1 + 2 * state.MaskCount];
+        values[0].X = state.MaskCount;
+        for (var i = 0; i < state.MaskCount; i++)
+        {
+            var (area, radius, softness, inverted) = list.Masks[state.FirstMask + i];
+            values[1 + 2 * i] = new Vector4(area.Center, area.Width / 2, area.Height / 2);
+            values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
+        }
+        var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
+            | If(state.MaskCount > 0, ShaderFeatures.Masked);
+        Program("flat", features).Use([pass.ViewProjection], values);
+        SetState(state.Clip, testsDepth: state.IsDepthTested && pass.HasMeshes, isSolid: false, culls: false);
+        batches.Draw(command.First, command.Count);
+    }
+
+    void DrawMesh(in MeshDraw draw, in DrawPass pass, in DrawState state)
+    {
+        var (mesh, material, transform, paint) = draw;
+        var fog = pass.Fog ?? new Fog(Color.White, 0, 1);
+        var features = If(material.IsLit, ShaderFeatures.Lit) | If(material is { IsLit: true, Gloss: > 0 }, ShaderFeatures.Glossy)
+            | If(paint.Flash > 0, ShaderFeatures.Effects) | If(material.TakesFog && pass.Fog is not null, ShaderFeatures.Fogged);
+        Program("mesh", features).Use([transform, pass.ViewProjection],
+        [
+            AsVector(material.Color * paint.Tint), new Vector4(pass.Lighting.ToLight, 0), AsVector(pass.Lighting.Lit),
+            AsVector(pass.Lighting.Shade), pass.Eye, AsVector(fog.Color), new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
+            new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0),
+        ]);
+        SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
+        Gl.FrontFace(transform.GetDeterminant() < 0 ? Gl.CounterClockwise : Gl.Clockwise);
+        meshes[mesh].Draw(0, mesh.Indices.Length);
+    }
+
+    void Blur(Surface canvas, Surface target, RenderTexture into)
+    {
+        if (canvas != target)
+            canvas.CopyTo(target);
+        // Halving step by step lets every pixel count; one big step would skip most of them and sparkle.
+        var source = target;
+        while (source.Height > 2 * into.Height)
+        {
+            var half = scratch[(Math.Max(1, source.Width / 2), source.Height / 2, 0)];
+            source.CopyTo(half);
+            source = half;
+        }
+        var (still, between) = (SurfaceOf(into), scratch[(into.Width, into.Height, 0)]);
+        source.CopyTo(still);
+        Filter(still, between, Vector2.UnitX / into.Size);
+        Filter(between, still, Vector2.UnitY / into.Size);
+        canvas.Bind();
+    }
+
+    void Filter(Surface source, Surface target, Vector2 step)
+    {
+        target.Bind();
+        source.Texture!.Bind();
+        Program("blur", ShaderFeatures.None).Use([], [new Vector4(step, 0, 0)]);
+        SetState(target.Area, testsDepth: false, isSolid: true, culls: false);
+        cover.DrawCover();
+    }
+
+    Surface SurfaceOf(RenderTexture texture)
+    {
+        if (targets[texture] is var old && (old.Width != texture.Width || old.Height != texture.Height))
+            targets.Free(texture);
+        return targets[texture];
+    }
+
+    ShaderProgram Program(string name, ShaderFeatures features) =>
+        CollectionsMarshal.GetValueRefOrAddDefault(programs, (name, features), out _) ??= new ShaderProgram(name, features);
+
+    static void SetState(PixelRect clip, bool testsDepth, bool isSolid, bool culls)
+    {
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
+        Gl.Set(Gl.DepthTest, testsDepth);
+        Gl.DepthMask((byte)(isSolid ? 1 : 0));
+        Gl.Set(Gl.Blend, !isSolid);
+        Gl.Set(Gl.CullFace, culls);
+    }
+
+    static ShaderFeatures If(bool condition, ShaderFeatures feature) => condition ? feature : ShaderFeatures.None;
+
+    static Vector4 AsVector(Color color) => new(color.R, color.G, color.B, color.A);
+}

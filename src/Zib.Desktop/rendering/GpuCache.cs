@@ -1,0 +1,36 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Desktop.Rendering;
+
+/// <summary>Things on the graphics card that are made on first use and freed once they have gone unused for a while.</summary>
+sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept) where TKey : notnull where TValue : class, IDisposable
+{
+    readonly Dictionary<TKey, (TValue? Value, long LastUsed)> entries = [];
+    long frame;
+
+    public TValue this[TKey key]
+    {
+        get
+        {
+            ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out _);
+            entry.LastUsed = frame;
+            return entry.Value ??= create(key);
+        }
+    }
+
+    public void Free(TKey key)
+    {
+        if (entries.Remove(key, out var entry))
+            entry.Value?.Dispose();
+    }
+
+    public void EndFrame()
+    {
+        frame++;
+        foreach (var (key, entry) in entries)
+        {
+            if (frame - entry.LastUsed > framesKept)
+                Free(key);
+        }
+    }
+}

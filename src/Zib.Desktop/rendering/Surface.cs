@@ -1,0 +1,84 @@
+namespace Zib.Desktop.Rendering;
+
+/// <summary>Something to draw into, with a depth buffer. A multisampled one has no texture: it is read by copying it.</summary>
+sealed unsafe class Surface : IDisposable
+{
+    readonly uint framebuffer = Gl.Create(Gl.GenFramebuffers);
+    readonly List<uint> renderbuffers = [];
+
+    public Surface(int width, int height, int samples = 0)
+    {
+        (Width, Height) = (width, height);
+        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        Attach(Gl.DepthAttachment, Gl.Depth24, samples);
+        if (samples > 0)
+            Attach(Gl.ColorAttachment, Gl.Rgba8, samples);
+        else
+            Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, (Texture = new GpuTexture(width, height)).Id, 0);
+        Clear(Color.Clear);
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public GpuTexture? Texture { get; }
+    public PixelRect Area => new(0, 0, Width, Height);
+
+    /// <summary>Fills whatever is bound, whatever the clip.</summary>
+    public static void Clear(Color color)
+    {
+        Gl.Disable(Gl.ScissorTest);
+        Gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        Gl.Clear(Gl.ColorBit);
+    }
+
+    public static void ClearDepth()
+    {
+        Gl.Disable(Gl.ScissorTest);
+        Gl.DepthMask(1);
+        Gl.Clear(Gl.DepthBit);
+    }
+
+    public void Bind()
+    {
+        Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
+        Gl.Viewport(0, 0, Width, Height);
+    }
+
+    public void CopyTo(Surface target) => CopyTo(target.framebuffer, target.Area);
+
+    public void CopyToWindow(PixelRect area) => CopyTo(0, area);
+
+    /// <summary>RGBA, the bottom row first.</summary>
+    public byte[] ReadPixels()
+    {
+        var pixels = new byte[Width * Height * 4];
+        Bind();
+        fixed (byte* first = pixels)
+            Gl.ReadPixels(0, 0, Width, Height, Gl.Rgba, Gl.UnsignedByte, first);
+        return pixels;
+    }
+
+    public void Dispose()
+    {
+        Gl.Delete(Gl.DeleteFramebuffers, framebuffer);
+        renderbuffers.ForEach(id => Gl.Delete(Gl.DeleteRenderbuffers, id));
+        Texture?.Dispose();
+    }
+
+    void CopyTo(uint target, PixelRect area)
+    {
+        Gl.Disable(Gl.ScissorTest);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, target);
+        var filter = area.Width == Width && area.Height == Height ? Gl.Nearest : Gl.Linear;
+        Gl.BlitFramebuffer(0, 0, Width, Height, area.X, area.Y, area.X + area.Width, area.Y + area.Height, Gl.ColorBit, filter);
+    }
+
+    void Attach(uint attachment, uint format, int samples)
+    {
+        renderbuffers.Add(Gl.Create(Gl.GenRenderbuffers));
+        Gl.BindRenderbuffer(Gl.Renderbuffer, renderbuffers[^1]);
+        Gl.RenderbufferStorageMultisample(Gl.Renderbuffer, samples, format, Width, Height);
+        Gl.FramebufferRenderbuffer(Gl.Framebuffer, attachment, Gl.Renderbuffer, renderbuffers[^1]);
+    }
+}

@@ -1,0 +1,95 @@
+using System.Runtime.InteropServices;
+using SkiaSharp;
+
+namespace Zib.Engine.Drawing;
+
+/// <summary>A texture that rasters are packed into, shelf by shelf. Space comes back only when the whole page is dropped.</summary>
+sealed class AtlasPage
+{
+    public const int SharedSide = 2048;
+    const int WhiteSide = 4;
+
+    readonly List<(int Y, int Height, int Used)> shelves = [];
+    readonly int gutter;
+    int top;
+
+    AtlasPage(Texture texture, int gutter) => (Texture, this.gutter, Bytes) = (texture, gutter, texture.Width * texture.Height * 4L);
+
+    /// <summary>Null once the page is dropped.</summary>
+    public Texture? Texture { get; private set; }
+    public long Bytes { get; }
+    public long LastUsed { get; set; }
+    public bool IsShared => gutter > 0;
+
+    public static AtlasPage Shared()
+    {
+        var texture = new Texture(SharedSide, SharedSide) { Name = "Atlas", HasWhiteCorner = true };
+        for (var row = 0; row < WhiteSide; row++)
+            texture.Pixels.AsSpan(row * SharedSide * 4, WhiteSide * 4).Fill(255);
+        var page = new AtlasPage(texture, gutter: 1);
+        page.Reserve(WhiteSide, WhiteSide);
+        return page;
+    }
+
+    public static AtlasPage Own(Raster raster) => new(new Texture(raster.Width, raster.Height) { Repeats = raster.Repeats }, gutter: 0);
+
+    public void Drop() => Texture = null;
+
+    public bool TryPlace(Raster raster)
+    {
+        if (Texture is null || Reserve(raster.Width + 2 * gutter, raster.Height + 2 * gutter) is not { } slot)
+            return false;
+        raster.Page = this;
+        raster.Area = new PixelRect(slot.X + gutter, slot.Y + gutter, raster.Width, raster.Height);
+        raster.Region = new TextureRegion(Texture, new Rect(raster.Area.ToRect().Min / Texture.Size, raster.Area.ToRect().Size / Texture.Size));
+        _ = Texture.Pixels; // Allocated here, because painting may happen on several threads.
+        Texture.MarkChanged(slot);
+        return true;
+    }
+
+    public void Paint(Raster raster)
+    {
+        var (texture, area) = (Texture!, raster.Area);
+        var first = Marshal.UnsafeAddrOfPinnedArrayElement(texture.Pixels, (area.Y * texture.Width + area.X) * 4);
+        using var surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul), first, texture.Width * 4);
+        surface.Canvas.Translate(0, area.Height);
+        surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
+        raster.Art.Render(surface.Canvas);
+        if (IsShared)
+            ExtendEdges(MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan()), area);
+    }
+
+    // Filtering reads half a pixel past the edge; it must find the edge again there, or tiles would show seams.
+    static void ExtendEdges(Span<uint> pixels, PixelRect area)
+    {
+        var bottom = area.Y * SharedSide + area.X;
+        var top = bottom + (area.Height - 1) * SharedSide;
+        for (var row = bottom; row <= top; row += SharedSide)
+            (pixels[row - 1], pixels[row + area.Width]) = (pixels[row], pixels[row + area.Width - 1]);
+        pixels.Slice(bottom - 1, area.Width + 2).CopyTo(pixels[(bottom - 1 - SharedSide)..]);
+        pixels.Slice(top - 1, area.Width + 2).CopyTo(pixels[(top - 1 + SharedSide)..]);
+    }
+
+    PixelRect? Reserve(int width, int height)
+    {
+        var best = -1;
+        for (var i = 0; i < shelves.Count; i++)
+        {
+            var shelf = shelves[i];
+            var fits = shelf.Height >= height && shelf.Height <= height * 3 / 2 + 8 && shelf.Used + width <= Texture!.Width;
+            if (fits && (best < 0 || shelf.Height < shelves[best].Height))
+                best = i;
+        }
+        if (best < 0)
+        {
+            if (top + height > Texture!.Height)
+                return null;
+            best = shelves.Count;
+            shelves.Add((top, Math.Min((height + 7) / 8 * 8, Texture.Height - top), 0));
+            top += shelves[best].Height;
+        }
+        var (y, shelfHeight, used) = shelves[best];
+        shelves[best] = (y, shelfHeight, used + width);
+        return new PixelRect(used, y, width, height);
+    }
+}

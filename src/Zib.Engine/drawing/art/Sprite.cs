@@ -1,0 +1,117 @@
+using System.Globalization;
+using System.Xml;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Zib.Engine.Drawing;
+
+/// <summary>A vector picture. Its size is known at once; it is parsed and painted only when a window first shows it.</summary>
+public sealed class Sprite : VectorArt
+{
+    const float DefaultPixelsPerUnit = 100;
+
+    readonly Action<SKCanvas> render;
+
+    /// <summary>A picture painted by code, within (0, 0) to <paramref name="size"/> with y pointing down.</summary>
+    public Sprite(string name, Vector2 size, Action<SKCanvas> render) => (Name, Size, this.render) = (name, size, render);
+
+    public string Name { get; }
+
+    /// <summary>The design size, in design pixels: a canvas unit each.</summary>
+    public override Vector2 Size { get; }
+
+    /// <summary>The point that stands at its object's position, as a fraction of the size from the bottom left.</summary>
+    public Vector2 Pivot { get; init; } = new(0.5f);
+
+    /// <summary>The edges that keep their size when the sprite is sliced, in design pixels.</summary>
+    public Insets Border { get; init; }
+
+    /// <summary>Design pixels to one world unit.</summary>
+    public float PixelsPerUnit { get; init; } = DefaultPixelsPerUnit;
+
+    public Vector2 WorldSize => Size / PixelsPerUnit;
+
+    protected internal override bool RendersOnAnyThread => IsSvg;
+
+    bool IsSvg { get; init; }
+
+    /// <summary>
+    /// Reads the root element only: "viewBox" (or "width" and "height"), and the optional "data-pivot" (x y),
+    /// "data-border" (one number, or left top right bottom) and "data-pixels-per-unit".
+    /// </summary>
+    /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
+    public static Sprite FromSvg(string name, byte[] svg)
+    {
+        using var root = OpenRoot(svg);
+        var size = (Numbers(root, "viewBox"), Numbers(root, "width"), Numbers(root, "height")) switch
+        {
+            (_, [> 0 and var width], [> 0 and var height]) => new Vector2(width, height),
+            ([_, _, > 0 and var width, > 0 and var height], _, _) => new Vector2(width, height),
+            _ => throw new FormatException("The picture has no size."),
+        };
+        var document = new Lazy<SKSvg>(() => Parse(svg));
+        return new Sprite(name, size, canvas => Render(canvas, document.Value, size))
+        {
+            IsSvg = true,
+            Pivot = Numbers(root, "data-pivot") switch
+            {
+                [] => new Vector2(0.5f),
+                [var x, var y] => new Vector2(x, y),
+                _ => throw new FormatException("data-pivot takes two numbers."),
+            },
+            Border = Numbers(root, "data-border") switch
+            {
+                [] => default,
+                [var all] => all,
+                [var left, var top, var right, var bottom] => new Insets(left, top, right, bottom),
+                _ => throw new FormatException("data-border takes one number or four."),
+            },
+            PixelsPerUnit = Numbers(root, "data-pixels-per-unit") is [> 0 and var density] ? density : DefaultPixelsPerUnit,
+        };
+    }
+
+    /// <summary>Paints the picture into another one, such as a procedural sprite that is made of several.</summary>
+    public void RenderInto(SKCanvas canvas, SKRect area)
+    {
+        using var restore = new SKAutoCanvasRestore(canvas);
+        canvas.Translate(area.Left, area.Top);
+        canvas.Scale(area.Width / Size.X, area.Height / Size.Y);
+        render(canvas);
+    }
+
+    public override string ToString() => Name;
+
+    protected internal override void Render(SKCanvas canvas) => render(canvas);
+
+    static void Render(SKCanvas canvas, SKSvg document, Vector2 size)
+    {
+        var picture = document.Picture ?? throw new FormatException("The picture is empty.");
+        canvas.Scale(size.X / picture.CullRect.Width, size.Y / picture.CullRect.Height);
+        canvas.DrawPicture(picture);
+    }
+
+    static SKSvg Parse(byte[] svg)
+    {
+        var document = new SKSvg();
+        document.Load(new MemoryStream(svg));
+        return document;
+    }
+
+    static XmlReader OpenRoot(byte[] svg)
+    {
+        try
+        {
+            var reader = XmlReader.Create(new MemoryStream(svg), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+            reader.MoveToContent();
+            return reader.LocalName == "svg" ? reader : throw new FormatException("The root element is not <svg>.");
+        }
+        catch (XmlException error)
+        {
+            throw new FormatException(error.Message, error);
+        }
+    }
+
+    static float[] Numbers(XmlReader element, string attribute) => element.GetAttribute(attribute) is { } text && !text.EndsWith('%')
+        ? [.. text.Split([" ", ",", "px"], StringSplitOptions.RemoveEmptyEntries).Select(word => float.Parse(word, CultureInfo.InvariantCulture))]
+        : [];
+}

@@ -1,0 +1,49 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Engine.Drawing;
+
+/// <summary>A vertex as the host uploads it: world position, premultiplied RGBA bytes, and grey and flash in two more bytes.</summary>
+[StructLayout(LayoutKind.Sequential)]
+public readonly record struct PackedVertex(Vector3 Position, Vector2 Uv, uint Color, uint Effects);
+
+public enum DrawKind
+{
+    Triangles,
+
+    /// <summary>Draws the entry of <see cref="DrawList.Meshes"/> at <see cref="DrawCommand.First"/>.</summary>
+    Mesh,
+
+    /// <summary>Puts a blurred copy of everything drawn so far into <see cref="DrawCommand.Texture"/>.</summary>
+    Blur,
+}
+
+/// <summary>What triangles must have in common to be drawn in one batch. The clip and the masks are in the target's pixels.</summary>
+public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested);
+
+/// <summary>One step for the host. For triangles, <see cref="First"/> and <see cref="Count"/> are a run of indices.</summary>
+public record struct DrawCommand(DrawKind Kind, Texture? Texture, DrawState State, int First, int Count = 0, bool HasEffects = false);
+
+public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 Transform, Paint Paint);
+
+/// <summary>What one camera draws: a run of commands, into the screen or a texture.</summary>
+public record struct DrawPass(RenderTexture? Target, Vector2 Size, Matrix4x4 ViewProjection)
+{
+    /// <summary>What the target is filled with first; none keeps what earlier passes drew.</summary>
+    public Color? Clear { get; init; }
+    public Lighting Lighting { get; init; }
+    public Fog? Fog { get; init; }
+
+    /// <summary>The eye's position with W = 1 or, for an orthographic view, the direction towards it with W = 0.</summary>
+    public Vector4 Eye { get; init; }
+    public int FirstCommand { get; internal set; }
+    public int CommandCount { get; internal set; }
+    public bool HasMeshes { get; internal set; }
+
+    /// <summary>A pass whose units are the screen's pixels.</summary>
+    public static DrawPass Screen(Vector2 size) =>
+        new(null, size, Matrix4x4.CreateScale(2 / size.X, 2 / size.Y, 1e-4f) * Matrix4x4.CreateTranslation(-1, -1, 0))
+        {
+            Eye = -Vector4.UnitZ,
+            Lighting = Lighting.FromTopLeft(Quaternion.Identity),
+        };
+}

@@ -1,0 +1,90 @@
+namespace Zib.Engine.Drawing;
+
+public sealed partial class DrawList
+{
+    /// <summary>The art, rasterised for showing at <paramref name="size"/> units of the current space. Good for this frame only.</summary>
+    public TextureRegion Rasterise(VectorArt art, Vector2 size) => RasteriseAtPixels(art, Vector2.Abs(size) * PixelScaleAt(Vector3.Zero));
+
+    public TextureRegion RasteriseAtPixels(VectorArt art, Vector2 pixels) => Art.Get(art, pixels, exact: false, repeats: false).Region;
+
+    /// <summary>Like <see cref="Rasterise"/>, but in a texture of its own that repeats: coordinates may run past 0..1.</summary>
+    public TextureRegion RasteriseRepeating(VectorArt art, Vector2 tileSize) =>
+        Art.Get(art, Vector2.Abs(tileSize) * PixelScaleAt(Vector3.Zero), exact: false, repeats: true).Region;
+
+    /// <summary>Stretches the art over a rectangle; a negative width or height mirrors it.</summary>
+    public void Picture(VectorArt art, Rect rect, in Paint paint)
+    {
+        if (ShownPixels(rect, paint) is { } pixels)
+            Quad(RasteriseAtPixels(art, pixels), rect, paint);
+    }
+
+    /// <summary>Like <see cref="Picture"/>, but moved by under a pixel to lie exactly on the screen's pixels when upright. For text.</summary>
+    public void CrispPicture(VectorArt art, Rect rect, in Paint paint)
+    {
+        if (ShownPixels(rect, paint) is not { } pixels)
+            return;
+        var toClip = Transform * pass.ViewProjection;
+        var isUpright = toClip is { M12: 0, M21: 0, M14: 0, M24: 0, M11: > 0, M22: > 0 } && !rect.IsEmpty;
+        var raster = Art.Get(art, pixels, exact: isUpright, repeats: false);
+        var rasterSize = new Vector2(raster.Width, raster.Height);
+        if (isUpright && rasterSize == Vector2.Round(pixels))
+        {
+            var (corner, unitsPerPixel) = (ToPixels(rect.Min, toClip), rect.Size / pixels);
+            rect = new Rect(rect.Min + (Vector2.Round(corner) - corner) * unitsPerPixel, rasterSize * unitsPerPixel);
+        }
+        Quad(raster.Region, rect, paint);
+    }
+
+    /// <summary>Stretches the middle and keeps the border, of which a design pixel is <paramref name="borderScale"/> units.</summary>
+    public void Sliced(Sprite sprite, Rect rect, in Paint paint, float borderScale = 1, bool fillCenter = true)
+    {
+        var border = sprite.Border;
+        if (border == default)
+        {
+            Picture(sprite, rect, paint);
+            return;
+        }
+        if (rect.IsEmpty || ShownPixels(rect, paint) is null)
+            return;
+        // Borders that do not fit shrink, each axis by itself.
+        var scale = Vector2.Min(new Vector2(borderScale), rect.Size / new Vector2(border.Horizontal, border.Vertical));
+        var region = RasteriseAtPixels(sprite, sprite.Size * borderScale * PixelScaleAt(rect.Center.WithZ()));
+        ReadOnlySpan<float> xs = [rect.Left, rect.Left + border.Left * scale.X, rect.Right - border.Right * scale.X, rect.Right];
+        ReadOnlySpan<float> ys = [rect.Bottom, rect.Bottom + border.Bottom * scale.Y, rect.Top - border.Top * scale.Y, rect.Top];
+        ReadOnlySpan<float> us = [0, border.Left / sprite.Size.X, 1 - border.Right / sprite.Size.X, 1];
+        ReadOnlySpan<float> vs = [0, border.Bottom / sprite.Size.Y, 1 - border.Top / sprite.Size.Y, 1];
+        for (var cell = 0; cell < 9; cell++)
+        {
+            var (y, x) = Math.DivRem(cell, 3);
+            if (xs[x + 1] <= xs[x] || ys[y + 1] <= ys[y] || cell == 4 && !fillCenter)
+                continue;
+            Quad(region.Part(new Rect(us[x], vs[y], us[x + 1] - us[x], vs[y + 1] - vs[y])),
+                new Vector3(xs[x], ys[y], 0), new Vector3(xs[x + 1], ys[y], 0),
+                new Vector3(xs[x + 1], ys[y + 1], 0), new Vector3(xs[x], ys[y + 1], 0), paint);
+        }
+    }
+
+    /// <summary>Repeats the art from the rectangle's bottom left, scrolled by <paramref name="offset"/> tiles.</summary>
+    public void Tiled(VectorArt art, Rect rect, Vector2 tileSize, in Paint paint, Vector2 offset = default)
+    {
+        if (tileSize is { X: > 0, Y: > 0 } && ShownPixels(rect, paint) is not null)
+            Quad(RasteriseRepeating(art, tileSize).Part(new Rect(offset, rect.Size / tileSize)), rect, paint);
+    }
+
+    /// <summary>Shows, in a rectangle, the source's blurred still of what was drawn behind that rectangle.</summary>
+    public void Blurred(BlurSource source, Rect rect, in Paint paint)
+    {
+        if (source.StillFor(this, pass.Size) is not { } still)
+            return;
+        var area = ToPixels(rect);
+        Quad(new TextureRegion(still, new Rect(area.Min / pass.Size, area.Size / pass.Size)), rect, paint);
+    }
+
+    Vector2? ShownPixels(Rect rect, in Paint paint)
+    {
+        if (paint.Tint.A <= 0 || !CanSee(rect))
+            return null;
+        var pixels = Vector2.Abs(rect.Size) * PixelScaleAt(rect.Center.WithZ());
+        return pixels is { X: > 0.01f, Y: > 0.01f } ? pixels : null;
+    }
+}

@@ -1,0 +1,143 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Engine.Drawing;
+
+/// <summary>
+/// One frame's drawing, recorded for a host to play. Shapes are given in the space of <see cref="Transform"/> and appear
+/// in the order they are added. A list is reused from frame to frame and allocates nothing once it has grown.
+/// </summary>
+public sealed partial class DrawList
+{
+    static readonly Vector2 WhiteUv = new(2f / AtlasPage.SharedSide);
+
+    readonly List<PackedVertex> vertices = [];
+    readonly List<int> indices = [];
+    readonly List<DrawCommand> commands = [];
+    readonly List<MeshDraw> meshes = [];
+    readonly List<DrawPass> passes = [];
+    DrawPass pass;
+    DrawState state;
+
+    public ArtCache Art { get; } = new();
+
+    /// <summary>From the space that shapes are given in to the world. A renderer finds its own object's here.</summary>
+    public Matrix4x4 Transform { get; set; } = Matrix4x4.Identity;
+
+    /// <summary>The camera being drawn for; none for overlays, whose world is the screen in pixels.</summary>
+    public Camera? Camera { get; private set; }
+
+    /// <summary>Whether meshes that are nearer hide flat shapes. A renderer finds it on under a perspective camera.</summary>
+    public bool IsDepthTested
+    {
+        get => state.IsDepthTested;
+        set => state = state with { IsDepthTested = value };
+    }
+
+    public ReadOnlySpan<PackedVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+    public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
+    public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
+    public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(passes);
+
+    public void Fill(Rect rect, in Paint paint) => Quad(default, rect, paint);
+
+    public void Quad(in TextureRegion region, Rect rect, in Paint paint) => Quad(region,
+        new Vector3(rect.Left, rect.Bottom, 0), new Vector3(rect.Right, rect.Bottom, 0),
+        new Vector3(rect.Right, rect.Top, 0), new Vector3(rect.Left, rect.Top, 0), paint);
+
+    public void Quad(in TextureRegion region, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, in Paint paint)
+    {
+        if (paint.Tint.A <= 0)
+            return;
+        var (color, effects, first) = (Pack(paint.Tint, paint.Additive), PackEffects(paint), vertices.Count);
+        var uv = Batch(region, 6, effects);
+        var transform = Transform;
+        vertices.Add(new PackedVertex(Vector3.Transform(bottomLeft, transform), uv.Min, color, effects));
+        vertices.Add(new PackedVertex(Vector3.Transform(bottomRight, transform), new Vector2(uv.Right, uv.Bottom), color, effects));
+        vertices.Add(new PackedVertex(Vector3.Transform(topRight, transform), uv.Max, color, effects));
+        vertices.Add(new PackedVertex(Vector3.Transform(topLeft, transform), new Vector2(uv.Left, uv.Top), color, effects));
+        indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+    }
+
+    /// <summary>Free-form triangles, three indices each, seen from both sides.</summary>
+    public void Triangles(in TextureRegion region, ReadOnlySpan<Vertex> corners, ReadOnlySpan<int> triangles, in Paint paint)
+    {
+        if (paint.Tint.A <= 0 || triangles.IsEmpty)
+            return;
+        var (effects, first) = (PackEffects(paint), vertices.Count);
+        var uv = Batch(region, triangles.Length, effects);
+        var transform = Transform;
+        foreach (var corner in corners)
+        {
+            var color = Pack(corner.Color * paint.Tint, paint.Additive);
+            vertices.Add(new PackedVertex(Vector3.Transform(corner.Position, transform), uv.PointAt(corner.Uv), color, effects));
+        }
+        foreach (var index in triangles)
+            indices.Add(first + index);
+    }
+
+    /// <summary>A lit 3D mesh. Clips apply to it; soft masks do not.</summary>
+    public void Mesh(Mesh mesh, Material material, in Paint paint)
+    {
+        if (paint.Tint.A <= 0 || mesh.Indices.IsEmpty)
+            return;
+        commands.Add(new DrawCommand(DrawKind.Mesh, null, state, meshes.Count));
+        meshes.Add(new MeshDraw(mesh, material, Transform, paint));
+        pass.HasMeshes = true;
+    }
+
+    internal void Blur(RenderTexture into) => commands.Add(new DrawCommand(DrawKind.Blur, into, state, 0));
+
+    internal void BeginFrame()
+    {
+        vertices.Clear();
+        indices.Clear();
+        commands.Clear();
+        meshes.Clear();
+        passes.Clear();
+        masks.Clear();
+        Art.BeginFrame();
+    }
+
+    internal void BeginPass(in DrawPass next, Camera? camera) => (pass, Camera) = (next with { FirstCommand = commands.Count }, camera);
+
+    internal void BeginItem(in Matrix4x4 transform, bool isDepthTested)
+    {
+        Transform = transform;
+        state = new DrawState(new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y), 0, 0, isDepthTested);
+        outerStates.Clear();
+    }
+
+    internal void EndPass()
+    {
+        pass.CommandCount = commands.Count - pass.FirstCommand;
+        if (pass.CommandCount > 0 || pass.Clear is not null)
+            passes.Add(pass);
+    }
+
+    /// <summary>Makes room in the last batch, or starts a new one, and answers with the texture coordinates to use.</summary>
+    Rect Batch(in TextureRegion region, int indexCount, uint effects)
+    {
+        if (commands.Count == pass.FirstCommand || !CanJoin(Commands[^1], region.Texture))
+            commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count));
+        ref var batch = ref CollectionsMarshal.AsSpan(commands)[^1];
+        batch.Texture ??= region.Texture;
+        batch.Count += indexCount;
+        batch.HasEffects |= effects != 0;
+        return region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv;
+    }
+
+    bool CanJoin(in DrawCommand batch, Texture? texture) =>
+        batch.Kind == DrawKind.Triangles && batch.State == state
+        && (batch.Texture == texture || (batch.Texture is null || texture is null) && (batch.Texture ?? texture)!.HasWhiteCorner);
+
+    // With premultiplied colour, no alpha means "add": additive and ordinary shapes share a batch.
+    static uint Pack(Color color, bool additive)
+    {
+        var alpha = MathX.Clamp01(color.A);
+        return Color.ToByte(color.R * alpha) | (uint)Color.ToByte(color.G * alpha) << 8 | (uint)Color.ToByte(color.B * alpha) << 16
+            | (additive ? 0 : (uint)Color.ToByte(alpha) << 24);
+    }
+
+    static uint PackEffects(in Paint paint) => Color.ToByte(paint.Grey) | (uint)Color.ToByte(paint.Flash) << 8;
+}

@@ -1,0 +1,90 @@
+namespace Zib.Engine.Drawing;
+
+public enum SortingLayer
+{
+    Default,
+    UI,
+}
+
+/// <summary>
+/// A behaviour that draws. Under each camera, renderers draw by sorting layer, then by order, then from far to near,
+/// then in the order they were first enabled. One that overrides the enable or disable hook must call the base.
+/// </summary>
+public abstract class Renderer : Behaviour
+{
+    /// <summary>Raised with true when a camera comes to see it, and with false when none does any more or it is disabled.</summary>
+    public event Action<bool>? VisibilityChanged;
+
+    public SortingLayer SortingLayer { get; set; }
+    public int Order { get; set; }
+
+    /// <summary>This renderer's own tint.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    /// <inheritdoc cref="Paint.Grey"/>
+    public float Grey { get; set; }
+
+    /// <inheritdoc cref="Paint.Flash"/>
+    public float Flash { get; set; }
+
+    /// <inheritdoc cref="Paint.Additive"/>
+    public bool Additive { get; set; }
+
+    /// <summary>Whether it was in some camera's view at the end of the last frame. Needs no window.</summary>
+    public bool IsVisible { get; private set; }
+
+    /// <summary>What it covers, in its object's own space.</summary>
+    public abstract Bounds LocalBounds { get; }
+
+    /// <summary>What it covers in the world.</summary>
+    public Bounds Bounds => LocalBounds.Transformed(Object.DrawMatrix);
+
+    /// <summary>An overlay is drawn after all cameras and by none of them; its world units are screen pixels.</summary>
+    public virtual bool IsOverlay => false;
+
+    internal int Slot { get; set; } = -1;
+    internal int Serial { get; private set; }
+
+    /// <summary>Solid renderers hide what is behind them, and are drawn before the rest of their order.</summary>
+    protected internal virtual bool IsSolid => false;
+
+    protected Paint Paint => new(Color, Grey, Flash, Additive);
+
+    /// <summary>Whether the camera is one of those that draw it, wherever it stands.</summary>
+    public virtual bool IsDrawnBy(Camera camera) => camera.Sees(Object.Layer);
+
+    /// <summary>Adds its shapes, in its object's own space. It is not called in headless runs, so it must change nothing that matters.</summary>
+    public abstract void Draw(DrawList list);
+
+    internal bool IsInView(Camera camera, in Matrix4x4 viewProjection) =>
+        IsDrawnBy(camera) && LocalBounds is var bounds && (bounds == Bounds.Everywhere || bounds.Touches(Object.DrawMatrix * viewProjection));
+
+    internal void SetVisible(bool isVisible)
+    {
+        if (IsVisible == isVisible)
+            return;
+        IsVisible = isVisible;
+        try
+        {
+            VisibilityChanged?.Invoke(isVisible);
+        }
+        catch (Exception error)
+        {
+            Log.Exception(error);
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        if (Serial == 0)
+            Serial = Drawables.Current.NextSerial();
+        Drawables.Current.Add(this);
+    }
+
+    protected override void OnDisable()
+    {
+        if (Slot >= 0)
+            Drawables.Current.Remove(this);
+        SetVisible(false);
+    }
+}

@@ -1,0 +1,51 @@
+namespace Zib.Engine.Drawing;
+
+public enum SpriteFit
+{
+    Stretched,
+    Sliced,
+    Tiled,
+}
+
+/// <summary>Shows a sprite in the world, with its pivot at the object's position.</summary>
+public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer
+{
+    public SpriteRenderer(string address) : this(Sprites.Get(address)) { }
+
+    public Sprite? Sprite { get; set; } = sprite;
+
+    /// <summary>The size in the object's units; none means the sprite's own.</summary>
+    public Vector2? Size { get; set; }
+
+    /// <summary>How the sprite fills a <see cref="Size"/> that is not its own.</summary>
+    public SpriteFit Fit { get; set; }
+    public bool FlipX { get; set; }
+    public bool FlipY { get; set; }
+
+    public override Bounds LocalBounds => new Rect(Area.Min * Mirror, Area.Size * Mirror);
+
+    Vector2 Mirror => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
+
+    Rect Area
+    {
+        get
+        {
+            var size = Size ?? Sprite?.WorldSize ?? Vector2.Zero;
+            return new Rect(-size * (Sprite?.Pivot ?? new Vector2(0.5f)), size);
+        }
+    }
+
+    public override void Draw(DrawList list)
+    {
+        if (Sprite is null)
+            return;
+        if (FlipX || FlipY)
+            list.Transform = Matrix4x4.CreateScale(Mirror.WithZ(1)) * list.Transform;
+        if (Fit == SpriteFit.Sliced)
+            list.Sliced(Sprite, Area, Paint, borderScale: 1 / Sprite.PixelsPerUnit);
+        else if (Fit == SpriteFit.Tiled)
+            list.Tiled(Sprite, Area, Sprite.WorldSize, Paint);
+        else
+            list.Picture(Sprite, Area, Paint);
+    }
+}
