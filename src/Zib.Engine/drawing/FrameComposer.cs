@@ -67,7 +67,7 @@ public sealed class FrameComposer
             Clear = (isBase ? camera.Sky?.Bottom ?? camera.ClearColor : null) ?? (camera.TargetTexture is null ? null : Color.Clear),
             Lighting = Light.For(camera),
             Fog = camera.Fog,
-            Eye = camera.IsOrthographic ? new Vector4(camera.Object.Rotation.Rotate(-Vector3.UnitZ), 0) : new Vector4(camera.Object.Position, 1),
+            Eye = camera.IsOrthographic ? new Vector4(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new Vector4(camera.Owner.Position, 1),
         }, camera);
         if (isBase && camera.Sky is { } sky)
             DrawSky(camera, sky);
@@ -105,15 +105,8 @@ public sealed class FrameComposer
         items.Sort();
         foreach (var item in items)
         {
-            list.BeginItem(item.Renderer.Object.DrawMatrix, isDepthTested);
-            try
-            {
-                item.Renderer.Draw(list);
-            }
-            catch (Exception error)
-            {
-                Log.Exception(error);
-            }
+            list.BeginItem(item.Renderer.Owner.DrawMatrix, isDepthTested);
+            Guard.Run(static job => job.Renderer.Draw(job.list), (item.Renderer, list));
         }
         items.Clear();
         list.EndPass();
@@ -135,13 +128,13 @@ public sealed class FrameComposer
         public static Item Of(Renderer renderer, in Matrix4x4 view)
         {
             var own = new SortKey(renderer.SortingLayer, renderer.Order, renderer.IsSolid, Distance(renderer, view), renderer.Serial);
-            return SortingGroup.Around(renderer.Object) is { } group
+            return SortingGroup.Around(renderer.Owner) is { } group
                 ? new Item(renderer, new SortKey(group.SortingLayer, group.Order, false, Distance(group, view), group.Serial), own)
                 : new Item(renderer, own, own);
         }
 
         public int CompareTo(Item other) => Outer.Serial == other.Outer.Serial ? Inner.CompareTo(other.Inner) : Outer.CompareTo(other.Outer);
 
-        static float Distance(Behaviour behaviour, in Matrix4x4 view) => Vector3.Transform(behaviour.Object.Position, view).Z;
+        static float Distance(Behaviour behaviour, in Matrix4x4 view) => Vector3.Transform(behaviour.Owner.Position, view).Z;
     }
 }

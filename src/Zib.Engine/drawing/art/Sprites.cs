@@ -9,7 +9,7 @@ public static class Sprites
     public static Sprite? Get(string address)
     {
         var sprite = Find(address);
-        if (sprite is null && !ContentFolder.Exists(PathOf(address)))
+        if (sprite is null && !ContentFolder.Current.Exists(PathOf(address)))
             Log.Error($"There is no sprite {address}.");
         return sprite;
     }
@@ -35,7 +35,7 @@ public static class Sprites
 
     static Sprite? Read(string path)
     {
-        if (ContentFolder.ReadBytes(path) is not { } svg)
+        if (ContentFolder.Current.ReadBytes(path) is not { } svg)
             return null;
         try
         {

@@ -34,8 +34,8 @@ public sealed class Camera : Behaviour
     /// <summary>Cameras draw in ascending depth, except where a <see cref="Stack"/> orders them.</summary>
     public float Depth { get; set; }
 
-    /// <summary>One bit for each layer that is drawn.</summary>
-    public int CullingMask { get; set; } = ~0;
+    /// <summary>The layers that are drawn.</summary>
+    public LayerMask CullingMask { get; set; } = LayerMask.All;
 
     /// <summary>Without this or a <see cref="Sky"/>, the camera is an overlay: it draws over what is already there.</summary>
     public Color? ClearColor { get; set; }
@@ -53,7 +53,7 @@ public sealed class Camera : Behaviour
 
     /// <summary>From the world to the camera's own space. The object's scale plays no part.</summary>
     public Matrix4x4 View =>
-        Matrix4x4.CreateTranslation(-Object.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Object.Rotation));
+        Matrix4x4.CreateTranslation(-Owner.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Owner.Rotation));
 
     /// <summary>From the world to clip space, in which the view is -1..1 on all three axes.</summary>
     public Matrix4x4 ViewProjection
@@ -73,8 +73,6 @@ public sealed class Camera : Behaviour
     public Vector2 ViewSizeAt(float distance) =>
         new Vector2(Aspect, 1) * 2 * (IsOrthographic ? OrthographicSize : distance * MathF.Tan(FieldOfView / 2 * MathX.DegreesToRadians));
 
-    public bool Sees(int layer) => (CullingMask >> layer & 1) != 0;
-
     /// <summary>The z of a viewport or screen point is its distance in front of the camera.</summary>
     public Vector3 WorldToViewport(Vector3 world)
     {
@@ -83,7 +81,7 @@ public sealed class Camera : Behaviour
     }
 
     public Vector3 ViewportToWorld(Vector3 viewport) =>
-        Object.Position + Object.Rotation.Rotate(((viewport.XY - new Vector2(0.5f)) * ViewSizeAt(viewport.Z)).WithZ(viewport.Z));
+        Owner.Position + Owner.Rotation.Rotate(((viewport.XY - new Vector2(0.5f)) * ViewSizeAt(viewport.Z)).WithZ(viewport.Z));
 
     public Vector3 ScreenToViewport(Vector3 screen) => screen / PixelSize.WithZ(1);
 

@@ -28,19 +28,19 @@ public sealed class Light : Behaviour
     public float Intensity { get; set; } = 1;
 
     /// <summary>Lights the cameras that see any of these layers.</summary>
-    public int CullingMask { get; set; } = ~0;
+    public LayerMask CullingMask { get; set; } = LayerMask.All;
 
     internal static Lighting For(Camera camera)
     {
         Light? best = null;
         foreach (var light in Drawables.Current.Lights)
         {
-            if ((light.CullingMask & camera.CullingMask) != 0 && (best is null || light == Sun || best != Sun && light.Intensity > best.Intensity))
+            if ((light.CullingMask & camera.CullingMask) != LayerMask.None && (best is null || light == Sun || best != Sun && light.Intensity > best.Intensity))
                 best = light;
         }
         return best is null
-            ? Lighting.FromTopLeft(camera.Object.Rotation)
-            : new Lighting(best.Object.Rotation.Rotate(-Vector3.UnitZ), Color.Lerp(best.Shade, best.Color, best.Intensity), best.Shade);
+            ? Lighting.FromTopLeft(camera.Owner.Rotation)
+            : new Lighting(best.Owner.Rotation.Rotate(-Vector3.UnitZ), Color.Lerp(best.Shade, best.Color, best.Intensity), best.Shade);
     }
 
     protected override void OnEnable() => Drawables.Current.Lights.Add(this);

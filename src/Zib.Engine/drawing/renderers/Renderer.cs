@@ -10,7 +10,7 @@ public enum SortingLayer
 /// A behaviour that draws. Under each camera, renderers draw by sorting layer, then by order, then from far to near,
 /// then in the order they were first enabled. One that overrides the enable or disable hook must call the base.
 /// </summary>
-public abstract class Renderer : Behaviour
+public abstract class Renderer : Behaviour, ITintable
 {
     /// <summary>Raised with true when a camera comes to see it, and with false when none does any more or it is disabled.</summary>
     public event Action<bool>? VisibilityChanged;
@@ -37,7 +37,7 @@ public abstract class Renderer : Behaviour
     public abstract Bounds LocalBounds { get; }
 
     /// <summary>What it covers in the world.</summary>
-    public Bounds Bounds => LocalBounds.Transformed(Object.DrawMatrix);
+    public Bounds Bounds => LocalBounds.Transformed(Owner.DrawMatrix);
 
     /// <summary>An overlay is drawn after all cameras and by none of them; its world units are screen pixels.</summary>
     public virtual bool IsOverlay => false;
@@ -51,27 +51,20 @@ public abstract class Renderer : Behaviour
     protected Paint Paint => new(Color, Grey, Flash, Additive);
 
     /// <summary>Whether the camera is one of those that draw it, wherever it stands.</summary>
-    public virtual bool IsDrawnBy(Camera camera) => camera.Sees(Object.Layer);
+    public virtual bool IsDrawnBy(Camera camera) => camera.CullingMask.Contains(Owner.Layer);
 
     /// <summary>Adds its shapes, in its object's own space. It is not called in headless runs, so it must change nothing that matters.</summary>
     public abstract void Draw(DrawList list);
 
     internal bool IsInView(Camera camera, in Matrix4x4 viewProjection) =>
-        IsDrawnBy(camera) && LocalBounds is var bounds && (bounds == Bounds.Everywhere || bounds.Touches(Object.DrawMatrix * viewProjection));
+        IsDrawnBy(camera) && LocalBounds is var bounds && (bounds == Bounds.Everywhere || bounds.Touches(Owner.DrawMatrix * viewProjection));
 
     internal void SetVisible(bool isVisible)
     {
         if (IsVisible == isVisible)
             return;
         IsVisible = isVisible;
-        try
-        {
-            VisibilityChanged?.Invoke(isVisible);
-        }
-        catch (Exception error)
-        {
-            Log.Exception(error);
-        }
+        Guard.Each(VisibilityChanged, isVisible);
     }
 
     protected override void OnEnable()

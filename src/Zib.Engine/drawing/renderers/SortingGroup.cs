@@ -19,7 +19,7 @@ public sealed class SortingGroup : Behaviour
 
     protected override void OnCreate() => Serial = Drawables.Current.NextSerial();
 
-    protected override void OnEnable() => Drawables.Current.SortingGroups[Object] = this;
+    protected override void OnEnable() => Drawables.Current.SortingGroups[Owner] = this;
 
-    protected override void OnDisable() => Drawables.Current.SortingGroups.Remove(Object);
+    protected override void OnDisable() => Drawables.Current.SortingGroups.Remove(Owner);
 }
