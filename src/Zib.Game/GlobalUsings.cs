@@ -1,3 +1,14 @@
 global using Korvane.Zib.Blueprint.Proto;
 global using Korvane.Zib.Board;
 global using Zib.Engine.Entities;
+global using Korvane.Common;
+global using Korvane.Core;
+global using Korvane.Platform.Blueprint.Proto;
+global using Korvane.Platform.Model.Proto;
+global using Korvane.Platform.MVP;
+global using Korvane.Platform.Network.Proto;
+global using Korvane.Zib.API.Proto;
+global using Korvane.Zib.Framework;
+global using Korvane.Zib.Model.Proto;
+global using R3;
+global using static Korvane.Common.KorvaneShorthand;

@@ -1,0 +1,6 @@
+namespace Korvane.Common;
+
+public sealed class KeepAcrossScenes : Behaviour
+{
+    protected override void OnStart() => Stage.Keep(Owner);
+}
