@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+using System.IO.Enumeration;
 using System.Text;
 
 namespace Zib.Engine.Platform;
@@ -14,27 +16,43 @@ public abstract class Folder(string path)
     public string PathOf(string name) =>
         IsSafeName(name) ? Path.Combine(FullPath, name) : throw new ArgumentException($"'{name}' is not a name inside the folder.", nameof(name));
 
-    public bool Exists(string name) => IsSafeName(name) && File.Exists(PathOf(name));
+    public virtual bool Exists(string name) => IsSafeName(name) && File.Exists(PathOf(name));
 
     /// <summary>None when there is no such file.</summary>
-    public byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+    public virtual byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
 
-    public string? ReadText(string name) => Exists(name) ? File.ReadAllText(PathOf(name)) : null;
-
-    public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
+    public string? ReadText(string name) => ReadBytes(name) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
 
     /// <summary>The files at any depth below a subfolder, as names from this folder, in ordinal order.</summary>
-    public IReadOnlyList<string> List(string subfolder = ".", string pattern = "*") => !Directory.Exists(PathOf(subfolder))
+    public virtual IReadOnlyList<string> List(string subfolder = ".", string pattern = "*") => !Directory.Exists(PathOf(subfolder))
         ? []
         : [.. Directory.EnumerateFiles(PathOf(subfolder), pattern, SearchOption.AllDirectories)
             .Select(file => Path.GetRelativePath(FullPath, file).Replace('\\', '/'))
             .Order(StringComparer.Ordinal)];
 }
 
-/// <summary>The game's tables, levels, texts, art and sounds.</summary>
+/// <summary>The game's tables, levels, texts, art and sounds, with the files of downloaded bundles laid over them.</summary>
 public sealed class ContentFolder(string path) : Folder(path)
 {
+    readonly ConcurrentDictionary<string, byte[]> mounted = new();
+
     public static ContentFolder Current => Runtime.Current.Content;
+
+    /// <summary>Makes a file readable for the rest of the run. It is kept in memory, so its name is never used as a path.</summary>
+    public void Mount(string name, byte[] bytes) => mounted[name] = bytes;
+
+    public override bool Exists(string name) => mounted.ContainsKey(name) || base.Exists(name);
+
+    public override byte[]? ReadBytes(string name) => mounted.GetValueOrDefault(name) ?? base.ReadBytes(name);
+
+    public override IReadOnlyList<string> List(string subfolder = ".", string pattern = "*") =>
+    [
+        .. mounted.Keys
+            .Where(name => subfolder == "." || name.StartsWith(subfolder + "/", StringComparison.Ordinal))
+            .Where(name => FileSystemName.MatchesSimpleExpression(pattern, Path.GetFileName(name)))
+            .Union(base.List(subfolder, pattern))
+            .Order(StringComparer.Ordinal),
+    ];
 
     /// <summary>The nearest "content" folder beside or above the executable.</summary>
     public static string Locate()
@@ -63,6 +81,8 @@ public sealed class DataFolder(string path) : Folder(path)
     public static DataFolder Root => Runtime.Current.Data;
 
     public DataFolder Subfolder(string name) => new(PathOf(name));
+
+    public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
 
     public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
 

@@ -1,0 +1,70 @@
+namespace Zib.Engine.Assets;
+
+static class SocketTransport
+{
+    const int LargestAnswer = 64 << 20;
+
+    static readonly PerRun<HttpClient> client = new(() =>
+        new HttpClient(new SocketsHttpHandler { UseProxy = false, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan });
+
+    public static Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel)
+    {
+        var http = client.Value;
+        return Background.RunAsync(async ending =>
+        {
+            using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, ending);
+            limit.CancelAfter(request.Timeout);
+            var isAnswering = false;
+            try
+            {
+                using var message = ToMessage(request);
+                using var answer = await http.SendAsync(message, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+                isAnswering = true;
+                return new HttpResponse((int)answer.StatusCode, await ReadBody(answer.Content, request, limit.Token))
+                {
+                    Headers = answer.Headers.Concat(answer.Content.Headers)
+                        .ToDictionary(header => header.Key, header => string.Join(", ", header.Value), StringComparer.OrdinalIgnoreCase),
+                };
+            }
+            catch (OperationCanceledException)
+            {
+                return HttpResponse.Failed(cancel.IsCancellationRequested ? HttpFailure.Cancelled : HttpFailure.TimedOut);
+            }
+            catch (Exception error) when (error is HttpRequestException or IOException or FormatException or InvalidOperationException or NotSupportedException)
+            {
+                return HttpResponse.Failed(isAnswering ? HttpFailure.Cut : HttpFailure.Unreachable);
+            }
+        });
+    }
+
+    static HttpRequestMessage ToMessage(HttpRequest request)
+    {
+        var message = new HttpRequestMessage(request.Method, request.Url)
+        {
+            Content = request.Body is { } body ? new ByteArrayContent(body) : null,
+        };
+        foreach (var (name, value) in request.Headers)
+        {
+            if (!message.Headers.TryAddWithoutValidation(name, value))
+                message.Content?.Headers.TryAddWithoutValidation(name, value);
+        }
+        return message;
+    }
+
+    static async Task<byte[]> ReadBody(HttpContent content, HttpRequest request, CancellationToken cancel)
+    {
+        await using var stream = await content.ReadAsStreamAsync(cancel);
+        var body = new MemoryStream();
+        var chunk = new byte[16 << 10];
+        while (await stream.ReadAsync(chunk, cancel) is > 0 and var count)
+        {
+            body.Write(chunk, 0, count);
+            if (body.Length > LargestAnswer)
+                throw new IOException("The answer is too large.");
+            if (content.Headers.ContentLength is > 0 and var length)
+                request.Progress = (float)body.Length / length;
+        }
+        request.Progress = 1;
+        return body.ToArray();
+    }
+}
