@@ -35,6 +35,13 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
     public static readonly SwitchedProperty Active = new(
         "active", target => target, target => ((SceneObject)target).IsActive, (target, value) => ((SceneObject)target).SetActive((bool)value!));
 
+    // Keys hold addresses, because a clip outlives the run that its sprites belong to.
+    public static readonly SwitchedProperty Picture = new(
+        "sprite",
+        target => target.Get<ISpriteHolder>(),
+        target => ((ISpriteHolder)target).Sprite,
+        (target, value) => ((ISpriteHolder)target).Sprite = value is string address ? Sprites.Get(address) : (Sprite?)value);
+
     public object Id => id;
 
     public object? TargetOn(SceneObject sceneObject) => findTarget(sceneObject);

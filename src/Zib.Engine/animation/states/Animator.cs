@@ -12,6 +12,8 @@ public sealed class Animator(AnimatorGraph graph) : Playback
     bool mustRestore;
     bool wasMoving;
 
+    public Animator() : this(AnimatorGraph.Empty) { }
+
     /// <summary>A state for each clip, beginning with the first.</summary>
     public Animator(params Clip[] clips) : this(AnimatorGraph.Of(clips)) { }
 

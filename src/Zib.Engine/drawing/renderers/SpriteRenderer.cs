@@ -8,7 +8,7 @@ public enum SpriteFit
 }
 
 /// <summary>Shows a sprite in the world, with its pivot at the object's position.</summary>
-public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer
+public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer, ISpriteHolder
 {
     public SpriteRenderer(string address) : this(Sprites.Get(address)) { }
 

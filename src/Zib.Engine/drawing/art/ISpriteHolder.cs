@@ -1,0 +1,7 @@
+namespace Zib.Engine.Drawing;
+
+/// <summary>Shows one sprite, which a clip can swap.</summary>
+public interface ISpriteHolder
+{
+    Sprite? Sprite { get; set; }
+}
