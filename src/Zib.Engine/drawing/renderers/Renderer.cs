@@ -42,6 +42,9 @@ public abstract class Renderer : Behaviour, ITintable
     /// <summary>An overlay is drawn after all cameras and by none of them; its world units are screen pixels.</summary>
     public virtual bool IsOverlay => false;
 
+    /// <summary>A canvas draws it in its own order, so no camera does.</summary>
+    internal bool IsEmbedded { get; set; }
+
     internal int Slot { get; set; } = -1;
     internal int Serial { get; private set; }
 
@@ -57,7 +60,8 @@ public abstract class Renderer : Behaviour, ITintable
     public abstract void Draw(DrawList list);
 
     internal bool IsInView(Camera camera, in Matrix4x4 viewProjection) =>
-        IsDrawnBy(camera) && LocalBounds is var bounds && (bounds == Bounds.Everywhere || bounds.Touches(Owner.DrawMatrix * viewProjection));
+        !IsEmbedded && IsDrawnBy(camera)
+        && LocalBounds is var bounds && (bounds == Bounds.Everywhere || bounds.Touches(Owner.DrawMatrix * viewProjection));
 
     internal void SetVisible(bool isVisible)
     {

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Zib.Engine.Text;
+
+/// <summary>How a stretch of text looks. Without a <paramref name="Color"/> it takes its label's.</summary>
+readonly record struct RunStyle(float Size, Color? Color = null, bool Bold = false, bool Underline = false, string? Link = null);
+
+/// <summary>A stretch of the source string in one style, or the tag of an inline <paramref name="Sprite"/>.</summary>
+readonly record struct TextRun(int Start, int Length, RunStyle Style, string? Sprite = null);
+
+/// <summary>Reads the tags color, size, b, u, link and sprite. Anything else in angle brackets is ordinary text.</summary>
+static class RichText
+{
+    public static List<TextRun> Parse(string text, float size)
+    {
+        List<TextRun> runs = [];
+        List<(string Name, string Value)> open = [];
+        var style = new RunStyle(size);
+        var start = 0;
+        for (var at = text.IndexOf('<'); at >= 0; at = text.IndexOf('<', at + 1))
+        {
+            var end = text.IndexOf('>', at);
+            if (end < 0)
+                break;
+            var (name, value) = Split(text[(at + 1)..end]);
+            if (!IsTag(name, value, size))
+                continue;
+
+            if (at > start)
+                runs.Add(new TextRun(start, at - start, style));
+            start = end + 1;
+            if (name == "sprite")
+                runs.Add(new TextRun(at, start - at, style, value));
+            else if (name[0] != '/')
+                open.Add((name, value));
+            else if (open.FindLastIndex(tag => tag.Name == name[1..]) is >= 0 and var closed)
+                open.RemoveAt(closed);
+            style = open.Aggregate(new RunStyle(size), (outer, tag) => Apply(outer, tag.Name, tag.Value, size) ?? outer);
+            at = end;
+        }
+        if (start < text.Length)
+            runs.Add(new TextRun(start, text.Length - start, style));
+        return runs;
+    }
+
+    static (string Name, string Value) Split(string tag)
+    {
+        var equals = tag.IndexOf('=');
+        return equals < 0 ? (tag, "") : (tag[..equals], tag[(equals + 1)..].Trim('"', '\''));
+    }
+
+    static bool IsTag(string name, string value, float size) => name switch
+    {
+        "/color" or "/size" or "/b" or "/u" or "/link" => true,
+        "sprite" => value.Length > 0,
+        _ => Apply(default, name, value, size) is not null,
+    };
+
+    static RunStyle? Apply(RunStyle style, string name, string value, float baseSize) => name switch
+    {
+        "b" => style with { Bold = true },
+        "u" => style with { Underline = true },
+        "link" => style with { Link = value },
+        "color" when ReadColor(value) is { } color => style with { Color = color },
+        "size" when ReadSize(value, baseSize) is > 0 and < 10_000 and var size => style with { Size = size },
+        _ => null,
+    };
+
+    static Color? ReadColor(string value) => value switch
+    {
+        "white" => Color.White,
+        "black" => Color.Black,
+        "red" => Color.Rgb(0xFF0000),
+        "green" => Color.Rgb(0x00C000),
+        "blue" => Color.Rgb(0x0000FF),
+        "yellow" => Color.Rgb(0xFFEB04),
+        "orange" => Color.Rgb(0xFF8000),
+        "cyan" => Color.Rgb(0x00FFFF),
+        _ => Color.TryParse(value, out var color) ? color : null,
+    };
+
+    static float ReadSize(string value, float baseSize)
+    {
+        if (!float.TryParse(value.TrimEnd('%'), NumberStyles.Float, CultureInfo.InvariantCulture, out var number))
+            return 0;
+        return value[^1] == '%' ? baseSize * number / 100 : value[0] is '+' or '-' ? baseSize + number : number;
+    }
+}

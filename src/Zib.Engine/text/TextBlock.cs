@@ -1,0 +1,188 @@
+namespace Zib.Engine.Text;
+
+/// <summary>A glyph with the point where it stands on its baseline.</summary>
+readonly record struct PlacedGlyph(Glyph Glyph, Vector2 Origin, float Scale)
+{
+    public float Size => Glyph.Style.Size * Scale;
+
+    public Rect Cell => new(Origin.X, Origin.Y - Size * 0.25f, Glyph.Advance * Scale, Size * 1.2f);
+}
+
+/// <summary>A string in a style: measures it, and breaks it into lines inside a box. It works again only when something changed.</summary>
+public sealed class TextBlock
+{
+    const float SmallestScale = 0.2f;
+    const float Slack = 0.01f;
+
+    // Half the height of a capital: lines are centred on their capitals, which is what the eye takes for the middle.
+    const float MiddleEms = 0.35f;
+
+    readonly List<Line> lines = [];
+    readonly List<PlacedGlyph> placed = [];
+    Glyph[]? shaped;
+    Rect? arrangedIn;
+    TextArt? art;
+
+    public string Text
+    {
+        get;
+        set
+        {
+            if (field != value)
+                (field, shaped, arrangedIn) = (value, null, null);
+        }
+    } = "";
+
+    public TextStyle Style
+    {
+        get;
+        set
+        {
+            if (field != value)
+                (field, shaped, arrangedIn) = (value, null, null);
+        }
+    } = TextStyle.Default;
+
+    /// <summary>The string without its tags.</summary>
+    public string PlainText => Style.IsRich
+        ? string.Concat(RichText.Parse(Text, Style.Size).Where(run => run.Sprite is null).Select(run => Text.Substring(run.Start, run.Length)))
+        : Text;
+
+    /// <summary>How far the last arrangement had to shrink the text: 1 when it fitted.</summary>
+    public float Scale { get; private set; } = 1;
+
+    Glyph[] Glyphs => shaped ??= TextShaper.Shape(Text, Style.Size, Style.IsRich);
+
+    /// <summary>The room the text takes, unshrunk, when lines may be <paramref name="width"/> long.</summary>
+    public Vector2 Measure(float width = float.PositiveInfinity)
+    {
+        var size = BreakLines(width, splitWords: !Style.ShrinksToFit);
+        return size.X > 0 ? size + new Vector2(Margin * 2, 0) : size;
+    }
+
+    /// <summary>The id of the link under a point of <paramref name="box"/>.</summary>
+    public string? LinkAt(Rect box, Vector2 point)
+    {
+        foreach (var glyph in Arrange(box))
+        {
+            if (glyph.Glyph.Style.Link is { } link && glyph.Cell.Contains(point))
+                return link;
+        }
+        return null;
+    }
+
+    public void Draw(DrawList list, Rect box, in Paint paint)
+    {
+        var glyphs = Arrange(box);
+        art ??= new TextArt([.. glyphs], Style);
+        if (!art.Area.IsEmpty)
+            list.CrispPicture(art, art.Area, paint);
+    }
+
+    /// <summary>The box itself, grown around <paramref name="pivot"/> to hold the text on an axis where it has no extent.</summary>
+    public Rect GrowEmpty(Rect box, Vector2 pivot)
+    {
+        if (!box.IsEmpty)
+            return box;
+        var width = box.Width > 0 ? box.Width : Measure().X;
+        var size = new Vector2(width, box.Height > 0 ? box.Height : Measure(width).Y);
+        return new Rect(box.PointAt(pivot) - size * pivot, size);
+    }
+
+    internal List<PlacedGlyph> Arrange(Rect box)
+    {
+        if (arrangedIn == box)
+            return placed;
+        (arrangedIn, art) = (box, null);
+        Scale = Style.ShrinksToFit ? LargestScaleWithin(box.Size) : 1;
+        var height = BreakLines(box.Width / Scale, splitWords: true).Y * Scale;
+
+        placed.Clear();
+        var align = Style.Alignment;
+        var top = box.Top - (box.Height - height) * (1 - align.Y);
+        var margin = Margin * Scale;
+        foreach (var line in lines)
+        {
+            var lineHeight = line.Size * Style.LineHeight * Scale;
+            var pen = new Vector2(
+                box.Left + margin + (box.Width - 2 * margin - line.Width * Scale) * align.X,
+                top - lineHeight / 2 - line.Size * MiddleEms * Scale);
+            foreach (var glyph in Glyphs.AsSpan(line.Start..line.End))
+            {
+                placed.Add(new PlacedGlyph(glyph, pen, Scale));
+                pen.X += glyph.Advance * Scale;
+            }
+            top -= lineHeight;
+        }
+        return placed;
+    }
+
+    float Margin => Style.OutlineWidth * Style.Size;
+
+    float LargestScaleWithin(Vector2 room)
+    {
+        if (Fits(1))
+            return 1;
+        var (fitting, tooLarge) = (SmallestScale, 1f);
+        while (tooLarge - fitting > 0.01f)
+        {
+            var middle = (fitting + tooLarge) / 2;
+            (fitting, tooLarge) = Fits(middle) ? (middle, tooLarge) : (fitting, middle);
+        }
+        return fitting;
+
+        bool Fits(float scale) => Measure(room.X / scale) * scale is var size && size.X <= room.X + Slack && size.Y <= room.Y + Slack;
+    }
+
+    Vector2 BreakLines(float width, bool splitWords)
+    {
+        var limit = Style.Wraps ? width - Margin * 2 + Slack : float.PositiveInfinity;
+        var total = Vector2.Zero;
+        lines.Clear();
+        for (var start = 0; start < Glyphs.Length;)
+        {
+            var line = MeasureLine(start, EndOfLine(start, limit, splitWords));
+            lines.Add(line);
+            total = new Vector2(MathF.Max(total.X, line.Width), total.Y + line.Size * Style.LineHeight);
+            start = line.End;
+        }
+        return total;
+    }
+
+    int EndOfLine(int start, float limit, bool splitWords)
+    {
+        var glyphs = Glyphs;
+        var (pen, lastBreak) = (0f, start);
+        for (var i = start; i < glyphs.Length; i++)
+        {
+            if (glyphs[i].Kind == GlyphKind.LineBreak)
+                return i + 1;
+            pen += glyphs[i].Advance;
+            if (pen > limit && glyphs[i].Kind != GlyphKind.Space)
+            {
+                if (lastBreak > start)
+                    return lastBreak;
+                if (splitWords && i > start)
+                    return i;
+            }
+            if (glyphs[i].CanBreakAfter)
+                lastBreak = i + 1;
+        }
+        return glyphs.Length;
+    }
+
+    Line MeasureLine(int start, int end)
+    {
+        var (pen, width, size) = (0f, 0f, 0f);
+        foreach (var glyph in Glyphs.AsSpan(start..end))
+        {
+            pen += glyph.Advance;
+            size = MathF.Max(size, glyph.Style.Size);
+            if (glyph.Kind is GlyphKind.Letter or GlyphKind.Sprite)
+                width = pen;
+        }
+        return new Line(start, end, width, size);
+    }
+
+    readonly record struct Line(int Start, int End, float Width, float Size);
+}

@@ -1,0 +1,93 @@
+namespace Zib.Engine.UI;
+
+/// <summary>Shows one of its options, and on a click a scrolling list of them all, over everything else on its camera.</summary>
+public class Dropdown : Control, IClickable
+{
+    const int ListOrder = 30_000;
+
+    int value;
+    RectObject? openList;
+
+    public ControlEvent<int> Changed { get; } = new();
+
+    /// <summary>Shows the chosen option, and lends its style to the list.</summary>
+    public Label? Caption { get; set; }
+
+    public float ItemHeight { get; set; } = 90;
+    public float ListHeight { get; set; } = 630;
+    public Color ListColor { get; set; } = Color.White;
+    public Color ChosenColor { get; set; } = Color.Rgb(0xFFE3A6);
+
+    public IReadOnlyList<string> Options
+    {
+        get;
+        set
+        {
+            field = [.. value];
+            SetWithoutNotify(Value);
+        }
+    } = [];
+
+    /// <summary>The index of the chosen option.</summary>
+    public int Value
+    {
+        get => value;
+        set
+        {
+            var before = this.value;
+            SetWithoutNotify(value);
+            if (this.value != before)
+                Changed.Invoke(this.value);
+        }
+    }
+
+    /// <summary>The chosen option; empty when there are none.</summary>
+    public string Text => Options.ElementAtOrDefault(Value) ?? "";
+
+    public bool IsOpen => openList.IsAlive();
+
+    public void SetWithoutNotify(int index)
+    {
+        value = Math.Max(0, Math.Min(index, Options.Count - 1));
+        Caption?.Text = Text;
+    }
+
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (!IsOperable || IsOpen || Options.Count == 0 || Canvas?.Root.Rect is not { } screen)
+            return;
+        var own = Maths.Rect.Between(screen.ToLocal(Rect.WorldPointAt(Anchor.BottomLeft)).XY, screen.ToLocal(Rect.WorldPointAt(Anchor.TopRight)).XY);
+        var height = MathF.Min(ListHeight, Options.Count * ItemHeight);
+        var top = own.Bottom - height >= screen.Bounds.Bottom ? own.Bottom : own.Top + height;
+        var list = Scroll("List", Axis.Vertical, Column(0, Options.Select(Item))).With(new Image(ListColor))
+            .Sized(own.Width, height).Pivoted(Anchor.Top).At(own.Center.X, top).Out(out ScrollView scroll);
+        scroll.Movement = ScrollMovement.Clamped;
+        openList = Box("DropdownList", new Button(Close) { ShowsState = false }, list).SortedAt(ListOrder).Stretch().Spawn(screen);
+        Layout.Rebuild(scroll.Content!);
+        scroll.Offset = scroll.Clamp(new Vector2(0, (Value + 0.5f) * ItemHeight - height / 2));
+    }
+
+    public void Close()
+    {
+        openList.IfAlive()?.Destroy();
+        openList = null;
+    }
+
+    protected override void OnEnable() => SetWithoutNotify(Value);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        Close();
+    }
+
+    RectObject Item(string option, int index) =>
+        Box($"Item {index}", new Image(index == Value ? ChosenColor : ListColor), new Button(() => Choose(index)),
+            Widgets.Text("Label", option, Caption?.Style).Stretch(Insets.Symmetric(16, 0))).Sized(0, ItemHeight);
+
+    void Choose(int index)
+    {
+        Close();
+        Value = index;
+    }
+}

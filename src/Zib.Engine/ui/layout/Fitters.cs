@@ -1,0 +1,63 @@
+namespace Zib.Engine.UI;
+
+/// <summary>Sizes its own rectangle during layout: first the width, then the height.</summary>
+public abstract class Fitter : LayoutWidget
+{
+    internal static void FitAll(RectObject box, Axis axis)
+    {
+        for (var i = 0; i < box.BehaviourList.Count; i++)
+        {
+            if (box.BehaviourList[i] is Fitter { Enabled: true } fitter)
+                fitter.Fit(axis);
+        }
+    }
+
+    protected abstract void Fit(Axis axis);
+}
+
+/// <summary>Gives its rectangle the size that the label, image or group on it asks for.</summary>
+public sealed class SizeFitter : Fitter
+{
+    public bool FitsWidth { get; set => Change(ref field, value); } = true;
+    public bool FitsHeight { get; set => Change(ref field, value); } = true;
+    public Vector2 MaxSize { get; set => Change(ref field, value); } = Vector2.PositiveInfinity;
+
+    protected override void Fit(Axis axis)
+    {
+        if (axis == Axis.Horizontal ? FitsWidth : FitsHeight)
+            Rect.Resize(axis, MathF.Min(Layout.PreferredSize(Rect, axis), MaxSize.On(axis)));
+    }
+}
+
+public enum AspectMode
+{
+    HeightFollowsWidth,
+    WidthFollowsHeight,
+    InsideParent,
+    CoverParent,
+}
+
+/// <summary>Keeps its rectangle's width at <see cref="Ratio"/> times its height.</summary>
+public sealed class AspectFitter(float ratio = 1, AspectMode mode = AspectMode.InsideParent) : Fitter
+{
+    public float Ratio { get; set => Change(ref field, value); } = ratio;
+    public AspectMode Mode { get; set => Change(ref field, value); } = mode;
+
+    protected override void Fit(Axis axis)
+    {
+        if (Mode == AspectMode.HeightFollowsWidth)
+        {
+            Rect.Height = Rect.Width / Ratio;
+        }
+        else if (Mode == AspectMode.WidthFollowsHeight)
+        {
+            Rect.Width = Rect.Height * Ratio;
+        }
+        else if (Owner.Parent is RectObject { Size: var room })
+        {
+            var width = Mode == AspectMode.InsideParent ? MathF.Min(room.X, room.Y * Ratio) : MathF.Max(room.X, room.Y * Ratio);
+            // Stretched anchors make a change of the parent's size a change of this one's, which asks for the next fit.
+            Rect.Place(Vector2.Zero, Vector2.One, Vector2.Zero, new Vector2(width, width / Ratio) - room);
+        }
+    }
+}

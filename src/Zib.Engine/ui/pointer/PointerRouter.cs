@@ -1,0 +1,130 @@
+namespace Zib.Engine.UI;
+
+/// <summary>Turns the raw pointer into presses, clicks, drags and hovering.</summary>
+sealed class PointerRouter
+{
+    // Distances are fractions of the screen's width, so that a gesture feels the same in any window.
+    const float DragThreshold = 0.015f;
+    const float SwipeDistance = 0.1f;
+    const float SwipeSeconds = 0.5f;
+
+    SceneObject? hovered;
+    SceneObject? pressed;
+    SceneObject? clickable;
+    SceneObject? draggable;
+    Vector2 pressPosition;
+    double pressTime;
+
+    public event Action<Vector2>? Swiped;
+
+    public bool Enabled { get; set; } = true;
+    public bool IsDragging { get; private set; }
+    public List<Func<Vector2, SceneObject?>> Pickers { get; } = [];
+
+    public static SceneObject? Nearest<T>(SceneObject? from) where T : class
+    {
+        while (from is not null && Layout.Enabled<T>(from) is null)
+            from = from.Parent;
+        return from;
+    }
+
+    public SceneObject? Pick(Vector2 screenPoint)
+    {
+        var found = UIInput.HitTest(screenPoint);
+        for (var i = 0; found is null && i < Pickers.Count; i++)
+            found = Pickers[i](screenPoint);
+        return found;
+    }
+
+    public void Update()
+    {
+        if (Pointer.WasPressed)
+            (pressPosition, pressTime) = (Pointer.Position, Clock.RealTime);
+        var hasActed = Pointer.WasPressed || Pointer.WasReleased || Pointer.Delta != Vector2.Zero || Pointer.Wheel != 0;
+        var target = !Enabled ? null : hasActed ? Pick(Pointer.Position) : hovered.IfAlive();
+        var pointer = new PointerEvent(Pointer.Position, pressPosition, Pointer.Delta, target) { Wheel = Pointer.Wheel };
+
+        Hover(pointer);
+        if (!Enabled)
+            Release(pointer);
+        else if (Pointer.WasPressed)
+            Press(pointer);
+        else if (draggable is not null && pointer.Delta != Vector2.Zero)
+            Drag(pointer);
+        if (pointer.Wheel != 0)
+            Send<IWheelable>(Nearest<IWheelable>(target), pointer, static (handler, e) => handler.OnWheel(e));
+        if (Pointer.WasReleased)
+        {
+            Release(pointer);
+            DetectSwipe();
+        }
+    }
+
+    void Hover(PointerEvent pointer)
+    {
+        var (left, entered) = (hovered, pointer.Target);
+        if (left == entered)
+            return;
+        hovered = entered;
+        for (var node = left; node is not null && entered?.IsInside(node) != true; node = node.Parent)
+            Send<IHoverable>(node, pointer, static (handler, e) => handler.OnPointerExit(e));
+        for (var node = entered; node is not null && left?.IsInside(node) != true; node = node.Parent)
+            Send<IHoverable>(node, pointer, static (handler, e) => handler.OnPointerEnter(e));
+    }
+
+    void Press(PointerEvent pointer)
+    {
+        (pressed, clickable, draggable) = (Nearest<IPressable>(pointer.Target), Nearest<IClickable>(pointer.Target), Nearest<IDraggable>(pointer.Target));
+        Send<IPressable>(pressed, pointer, static (handler, e) => handler.OnPointerDown(e));
+        Send<IDraggable>(draggable, pointer, static (handler, e) => handler.OnPotentialDrag(e));
+    }
+
+    void Drag(PointerEvent pointer)
+    {
+        if (!IsDragging)
+        {
+            var travel = pointer.Position - pressPosition;
+            if (travel.Length() < DragThreshold * Display.Width)
+                return;
+            (IsDragging, clickable) = (true, null);
+            Send<IDraggable>(draggable, pointer with { Delta = travel }, static (handler, e) => handler.OnBeginDrag(e));
+            if (pressed != draggable)
+                Lift(pointer);
+        }
+        Send<IDraggable>(draggable, pointer, static (handler, e) => handler.OnDrag(e));
+    }
+
+    void Release(PointerEvent pointer)
+    {
+        var (clicked, dragged) = (clickable == Nearest<IClickable>(pointer.Target) ? clickable : null, IsDragging ? draggable : null);
+        (clickable, draggable, IsDragging) = (null, null, false);
+        Lift(pointer);
+        Send<IClickable>(clicked, pointer, static (handler, e) => handler.OnPointerClick(e));
+        Send<IDraggable>(dragged, pointer, static (handler, e) => handler.OnEndDrag(e));
+    }
+
+    void Lift(PointerEvent pointer)
+    {
+        (var lifted, pressed) = (pressed, null);
+        Send<IPressable>(lifted, pointer, static (handler, e) => handler.OnPointerUp(e));
+    }
+
+    void DetectSwipe()
+    {
+        var travel = Pointer.Position - pressPosition;
+        if (Clock.RealTime - pressTime <= SwipeSeconds && travel.Length() >= SwipeDistance * Display.Width)
+            Guard.Each(Swiped, travel);
+    }
+
+    static void Send<T>(SceneObject? target, PointerEvent pointer, Action<T, PointerEvent> call)
+    {
+        if (target is null)
+            return;
+        // The handlers are chosen first: one that hides the object or adds a behaviour does not change who hears this event.
+        foreach (var behaviour in target.BehaviourList.FindAll(static behaviour => behaviour is T && behaviour.IsActiveAndEnabled))
+        {
+            if (behaviour.IsAlive() && behaviour is T handler)
+                Guard.Run(static sent => sent.call(sent.handler, sent.pointer), (call, handler, pointer));
+        }
+    }
+}

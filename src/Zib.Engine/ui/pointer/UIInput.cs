@@ -1,0 +1,30 @@
+namespace Zib.Engine.UI;
+
+/// <summary>Carries the pointer to the objects under it.</summary>
+public static class UIInput
+{
+    static PointerRouter Router => UISystem.Current.Router;
+
+    /// <summary>Off, no object hears of the pointer, and a press under way ends without a click.</summary>
+    public static bool Enabled { get => Router.Enabled; set => Router.Enabled = value; }
+
+    public static bool IsDragging => Router.IsDragging;
+
+    public static bool IsPointerOverUI => HitTest(Pointer.Position) is not null;
+
+    /// <summary>Asked in turn for the object at a screen point when no UI is there. What one finds gets the same events as UI.</summary>
+    public static IList<Func<Vector2, SceneObject?>> Pickers => Router.Pickers;
+
+    /// <summary>A quick stroke anywhere on the screen, with its travel in pixels. It is raised even while input is off.</summary>
+    public static event Action<Vector2>? Swiped
+    {
+        add => Router.Swiped += value;
+        remove => Router.Swiped -= value;
+    }
+
+    /// <summary>The frontmost UI object that takes the pointer at a screen point.</summary>
+    public static SceneObject? HitTest(Vector2 screenPoint) => HitTester.Find(UISystem.Current.Canvases, screenPoint);
+
+    /// <summary>The object whose handlers a click at a screen point would reach.</summary>
+    public static SceneObject? ClickTargetAt(Vector2 screenPoint) => Enabled ? PointerRouter.Nearest<IClickable>(Router.Pick(screenPoint)) : null;
+}

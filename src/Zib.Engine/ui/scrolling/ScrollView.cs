@@ -1,0 +1,175 @@
+namespace Zib.Engine.UI;
+
+public enum ScrollMovement
+{
+    /// <summary>It can be pulled past its ends, and springs back.</summary>
+    Elastic,
+    Clamped,
+}
+
+/// <summary>Moves its <see cref="Content"/> within that content's parent, by dragging, by momentum and by the wheel.</summary>
+public class ScrollView : Widget, IDraggable, IWheelable
+{
+    const float SpringSeconds = 0.1f;
+    const float RestSpeed = 5;
+    const float StretchResistance = 0.55f;
+
+    Vector2 grabPoint;
+    Vector2 grabOffset;
+    Vector2 lastOffset;
+    Vector2 lastRange;
+    Vector2 wheelTravel;
+
+    /// <summary>Raised late in a frame in which it moved, with the <see cref="NormalizedPosition"/>.</summary>
+    public ControlEvent<Vector2> Scrolled { get; } = new();
+
+    public event Action? DragBegan;
+    public event Action? DragEnded;
+
+    public RectObject? Content { get; set; }
+
+    /// <summary>The rectangle that the content is seen through.</summary>
+    public RectObject Viewport => Content?.Parent as RectObject ?? Rect;
+
+    public bool Horizontal { get; set; }
+    public bool Vertical { get; set; } = true;
+    public ScrollMovement Movement { get; set; }
+    public bool HasInertia { get; set; } = true;
+
+    /// <summary>The part of its speed that is left after a second of coasting.</summary>
+    public float Deceleration { get; set; } = 0.135f;
+
+    /// <summary>Canvas units to a notch of the wheel; 0 leaves the wheel alone.</summary>
+    public float WheelStep { get; set; } = 180;
+
+    /// <summary>How fast <see cref="Offset"/> changes, in units a second.</summary>
+    public Vector2 Velocity { get; set; }
+
+    public bool IsDragging { get; private set; }
+
+    /// <summary>How far it can scroll: by how much the content is larger than the viewport.</summary>
+    public Vector2 Range => Vector2.Max(Surplus, Vector2.Zero);
+
+    /// <summary>How far it is scrolled, rightward and downward, from showing the content's top left.</summary>
+    public Vector2 Offset
+    {
+        get
+        {
+            if (Content is null)
+                return Vector2.Zero;
+            var corner = Content.LocalPosition.XY + Content.Bounds.PointAt(Anchor.TopLeft) * Content.LocalScale.XY;
+            // Content that is smaller than the viewport rests where its pivot says.
+            var slack = Vector2.Max(-Surplus, Vector2.Zero) * new Vector2(Content.Pivot.X, 1 - Content.Pivot.Y);
+            return new Vector2(Viewport.Bounds.Left - corner.X, corner.Y - Viewport.Bounds.Top) + slack;
+        }
+        set
+        {
+            StopMovement();
+            MoveTo(value);
+        }
+    }
+
+    /// <summary>From 0 to 1 on each axis: x from the left end, y from the bottom end.</summary>
+    public Vector2 NormalizedPosition
+    {
+        get => new(Range.X > 0 ? Offset.X / Range.X : 0, Range.Y > 0 ? 1 - Offset.Y / Range.Y : 1);
+        set
+        {
+            Layout.Rebuild(Content ?? Rect);
+            Offset = new Vector2(value.X, 1 - value.Y) * Range;
+        }
+    }
+
+    public float HorizontalPosition { get => NormalizedPosition.X; set => NormalizedPosition = NormalizedPosition with { X = value }; }
+    public float VerticalPosition { get => NormalizedPosition.Y; set => NormalizedPosition = NormalizedPosition with { Y = value }; }
+
+    Vector2 Surplus => Content is null ? Vector2.Zero : Content.Size * Content.LocalScale.XY - Viewport.Size;
+    Vector2 FreeAxes => new(Horizontal ? 1 : 0, Vertical ? 1 : 0);
+
+    public Vector2 Clamp(Vector2 offset) => Vector2.Clamp(offset, Vector2.Zero, Range);
+
+    public void StopMovement() => Velocity = wheelTravel = Vector2.Zero;
+
+    public virtual void OnPotentialDrag(PointerEvent pointer) => StopMovement();
+
+    public virtual void OnBeginDrag(PointerEvent pointer)
+    {
+        (IsDragging, grabPoint, grabOffset) = (true, Viewport.ScreenToLocal(pointer.Position), Offset);
+        Guard.Each(DragBegan);
+    }
+
+    public virtual void OnDrag(PointerEvent pointer)
+    {
+        if (!IsDragging)
+            return;
+        var wanted = grabOffset + (Viewport.ScreenToLocal(pointer.Position) - grabPoint) * new Vector2(-1, 1);
+        var beyond = Movement == ScrollMovement.Elastic ? (wanted - Clamp(wanted)) * StretchResistance : Vector2.Zero;
+        var stretch = beyond / (Vector2.One + Vector2.Abs(beyond) / Vector2.Max(Viewport.Size, Vector2.One));
+        MoveFreeAxesTo(Clamp(wanted) + stretch);
+    }
+
+    public virtual void OnEndDrag(PointerEvent pointer)
+    {
+        if (!IsDragging)
+            return;
+        IsDragging = false;
+        Guard.Each(DragEnded);
+    }
+
+    public virtual void OnWheel(PointerEvent pointer)
+    {
+        var wanted = Offset + wheelTravel - (Vertical ? Vector2.UnitY : FreeAxes) * pointer.Wheel * WheelStep;
+        if (WheelStep > 0 && !IsDragging)
+            (Velocity, wheelTravel) = (Vector2.Zero, (Clamp(wanted) - Offset) * FreeAxes);
+    }
+
+    protected internal override bool Catches(Vector2 point) => Rect.Bounds.Contains(point);
+
+    protected override void OnDisable()
+    {
+        IsDragging = false;
+        StopMovement();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        var seconds = Clock.UnscaledDeltaTime;
+        if (Content is null || seconds <= 0)
+            return;
+        if (IsDragging)
+            Velocity = Vector2.Lerp(Velocity, HasInertia ? (Offset - lastOffset) / seconds : Vector2.Zero, MathF.Min(1, seconds * 15));
+        else
+            Glide(seconds);
+        if (Offset == lastOffset && Range == lastRange)
+            return;
+        (lastOffset, lastRange) = (Offset, Range);
+        Scrolled.Invoke(NormalizedPosition);
+    }
+
+    void Glide(float seconds)
+    {
+        var wheeled = wheelTravel.Length() < 1 ? wheelTravel : wheelTravel * MathF.Min(1, seconds * 18);
+        wheelTravel -= wheeled;
+        var (offset, velocity) = (Offset + wheeled, Velocity * FreeAxes);
+        MoveFreeAxesTo(new Vector2(Glide(offset.X, Range.X, ref velocity.X, seconds), Glide(offset.Y, Range.Y, ref velocity.Y, seconds)));
+        Velocity = velocity;
+    }
+
+    float Glide(float offset, float range, ref float speed, float seconds)
+    {
+        var end = Math.Clamp(offset, 0, range);
+        if (MathF.Abs(offset - end) > 0.1f && Movement == ScrollMovement.Elastic)
+            return MathX.SmoothDamp(offset, end, ref speed, SpringSeconds, seconds);
+        speed = offset != end || MathF.Abs(speed) < RestSpeed ? 0 : speed * MathF.Pow(Deceleration, seconds);
+        return Movement == ScrollMovement.Elastic ? end + speed * seconds : Math.Clamp(end + speed * seconds, 0, range);
+    }
+
+    void MoveFreeAxesTo(Vector2 offset) => MoveTo(Offset + (offset - Offset) * FreeAxes);
+
+    void MoveTo(Vector2 offset)
+    {
+        var travel = offset - Offset;
+        if (travel.LengthSquared() > 1e-4f)
+            Content?.AnchoredPosition += travel * new Vector2(-1, 1);
+    }
+}
