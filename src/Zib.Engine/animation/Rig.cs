@@ -18,7 +18,7 @@ public sealed class Rig : Behaviour
 
     public static SceneObject Joint(string name, Vector2 pivot, params IEnumerable<SceneItem?> parts) => Joint(name, pivot.WithZ(), parts);
 
-    /// <summary>Two joints, named with "L" and "R" at the end. The left one is at -x; the builder is told the side's letter and sign.</summary>
+    /// <summary>Two joints, the name with "L" (at -x) and with "R". The builder is told the side's letter and sign.</summary>
     public static SceneObject Pair(string name, Vector3 rightPivot, Func<string, float, IEnumerable<SceneItem?>> parts) =>
         Node($"{name}s",
             Joint($"{name}L", rightPivot with { X = -rightPivot.X }, parts("L", -1)),

@@ -13,10 +13,11 @@ public sealed class EmitFrom(Func<Random, Vector3> pick, bool isSolid = false)
     public static EmitFrom Ring(float radius) => new(chance => (Vector2.FromAngle(chance.Range(0f, 360f)) * radius).WithZ());
 
     public static EmitFrom Area(float width, float height, float depth = 0) => new(
-        chance => new Vector3(chance.NextSingle() - 0.5f, chance.NextSingle() - 0.5f, chance.NextSingle() - 0.5f) * new Vector3(width, height, depth),
+        chance => new Vector3(chance.Range(-width, width), chance.Range(-height, height), chance.Range(-depth, depth)) / 2,
         isSolid: depth > 0);
 
-    public static EmitFrom Ball(float radius) => new(chance => AnyDirection(chance) * radius * MathF.Cbrt(chance.NextSingle()), isSolid: true);
+    public static EmitFrom Ball(float radius) =>
+        new(chance => AnyDirection(chance) * radius * MathF.Cbrt(chance.NextSingle()), isSolid: true);
 
     internal Vector3 Pick(Random chance) => pick(chance);
 

@@ -73,10 +73,12 @@ public sealed partial class ParticleEmitter
     {
         var (columns, rows) = Effect.Sheet;
         var count = pictures.Length * columns * rows;
-        var (picture, cell) = Math.DivRem(Math.Min(count - 1, (int)(count * (Effect.IsFlipbook ? particle.Progress : particle.Lot))), columns * rows);
+        var index = Math.Min(count - 1, (int)(count * (Effect.IsFlipbook ? particle.Progress : particle.Lot)));
+        var (picture, cell) = Math.DivRem(index, columns * rows);
         var (row, column) = Math.DivRem(cell, columns);
         var (fraction, size) = (Vector2.One / new Vector2(columns, rows), CellSize(pictures[picture]));
-        return (regions[picture].Part(new Rect(new Vector2(column, rows - 1 - row) * fraction, fraction)), size / MathF.Max(size.X, size.Y));
+        var area = new Rect(new Vector2(column, rows - 1 - row) * fraction, fraction);
+        return (regions[picture].Part(area), size / MathF.Max(size.X, size.Y));
     }
 
     Vector2 CellSize(Sprite picture) => picture.Size * SpriteArea.Size / new Vector2(Effect.Sheet.Columns, Effect.Sheet.Rows);

@@ -137,7 +137,8 @@ public sealed partial class ParticleEmitter : Renderer, ISpriteHolder
     {
         var scale = Effect.InWorld ? WorldScale : 1;
         var down = Effect.InWorld || Effect.Gravity == 0 ? -Vector3.UnitY : Quaternion.Inverse(Owner.Rotation).Rotate(-Vector3.UnitY);
-        var (pull, keep, sway) = (down * Effect.Gravity * scale * deltaTime, MathF.Exp(-Effect.Drag * deltaTime), Effect.Sway * scale * deltaTime);
+        var (pull, sway) = (down * Effect.Gravity * scale * deltaTime, Effect.Sway * scale * deltaTime);
+        var keep = MathF.Exp(-Effect.Drag * deltaTime);
         var living = 0;
         var all = Particles;
         foreach (ref var particle in all)

@@ -52,7 +52,8 @@ public sealed class Trail : Renderer
         ribbon.Clear();
         for (var i = 0; i < points.Count; i++)
         {
-            var (before, here, after) = (points[Math.Max(0, i - 1)].Position, points[i].Position, points[Math.Min(points.Count - 1, i + 1)].Position);
+            var here = points[i].Position;
+            var (before, after) = (points[Math.Max(0, i - 1)].Position, points[Math.Min(points.Count - 1, i + 1)].Position);
             walked += Vector3.Distance(before, here);
             var along = MathX.Clamp01(1 - walked / length);
             var side = Vector3.Cross(forward, after - before).Normalized * halfWidth * WidthAlong.At(along);

@@ -20,8 +20,9 @@ public sealed class ColorRamp(params (float At, Color Color)[] stops)
             return stops[0].Color;
         for (var next = 1; next < stops.Length; next++)
         {
-            if (progress < stops[next].At)
-                return Color.Lerp(stops[next - 1].Color, stops[next].Color, MathX.InverseLerp(stops[next - 1].At, stops[next].At, progress));
+            var (from, to) = (stops[next - 1], stops[next]);
+            if (progress < to.At)
+                return Color.Lerp(from.Color, to.Color, MathX.InverseLerp(from.At, to.At, progress));
         }
         return stops[^1].Color;
     }

@@ -10,14 +10,17 @@ public static class ObjectTweens
 
         /// <summary>Moves along the given world axes and leaves the others free.</summary>
         public Tween MoveAxesTo(float seconds, float? x = null, float? y = null, float? z = null) =>
-            Tween.From(() => target.Position, seconds, (start, t) => target.Position = Towards(target.Position, start, x, y, z, t)).For(target);
+            Tween.From(() => target.Position, seconds, (start, t) => target.Position = Towards(target.Position, start, x, y, z, t))
+                .For(target);
 
         public Tween MoveLocalTo(Vector3 position, float seconds) =>
             Tween.Of(() => target.LocalPosition, position, seconds, Vector3.Lerp, value => target.LocalPosition = value).For(target);
 
         public Tween MoveLocalAxesTo(float seconds, float? x = null, float? y = null, float? z = null) =>
-            Tween.From(() => target.LocalPosition, seconds, (start, t) => target.LocalPosition = Towards(target.LocalPosition, start, x, y, z, t))
-                .For(target);
+            Tween.From(
+                () => target.LocalPosition,
+                seconds,
+                (start, t) => target.LocalPosition = Towards(target.LocalPosition, start, x, y, z, t)).For(target);
 
         /// <summary>Travels from where it is through the world points, at an even speed before easing.</summary>
         public Tween MoveAlong(IReadOnlyList<Vector3> points, float seconds, PathShape shape = PathShape.Linear, bool lockZ = false) =>
@@ -90,9 +93,7 @@ public static class ObjectTweens
     static Tween Turn(Func<Quaternion> get, Vector3 angles, float seconds, bool fullTurn, Action<Quaternion> set) =>
         Tween.From(() => get().EulerAngles, seconds, (start, t) =>
         {
-            var turn = fullTurn
-                ? angles - start
-                : new Vector3(MathX.DeltaAngle(start.X, angles.X), MathX.DeltaAngle(start.Y, angles.Y), MathX.DeltaAngle(start.Z, angles.Z));
+            var turn = fullTurn ? angles - start : MathX.DeltaAngles(start, angles);
             set(Quaternion.Euler(start + turn * t));
         });
 

@@ -7,9 +7,11 @@ public abstract partial class Tween
     public static Tween Int(int from, int to, float seconds, Action<int> set) =>
         Of(() => from, to, seconds, (a, b, t) => (int)Math.Round(double.Lerp(a, b, t)), set);
 
-    public static Tween Vector(Vector2 from, Vector2 to, float seconds, Action<Vector2> set) => Of(() => from, to, seconds, Vector2.Lerp, set);
+    public static Tween Vector(Vector2 from, Vector2 to, float seconds, Action<Vector2> set) =>
+        Of(() => from, to, seconds, Vector2.Lerp, set);
 
-    public static Tween Vector(Vector3 from, Vector3 to, float seconds, Action<Vector3> set) => Of(() => from, to, seconds, Vector3.Lerp, set);
+    public static Tween Vector(Vector3 from, Vector3 to, float seconds, Action<Vector3> set) =>
+        Of(() => from, to, seconds, Vector3.Lerp, set);
 
     public static Tween Tint(Color from, Color to, float seconds, Action<Color> set) => Of(() => from, to, seconds, Color.Lerp, set);
 

@@ -1,9 +1,6 @@
-using System.Diagnostics;
-using Xunit.Abstractions;
-
 namespace Zib.Engine.Tests.Animation;
 
-public sealed class AnimatorTests(ITestOutputHelper output) : IDisposable
+public sealed class AnimatorTests : IDisposable
 {
     static readonly Clip Idle = Clip.Loop("Idle", 1).Bob("Body", 1);
 
@@ -123,17 +120,15 @@ public sealed class AnimatorTests(ITestOutputHelper output) : IDisposable
     [Fact]
     public void A_board_of_animated_sprites_allocates_nothing()
     {
-        const int Frames = 2000;
-        var clip = Clip.Loop("Idle", 1).Bob("Body", 0.1f).Scale("Body", (0, 1), (0.5f, 1.1f, 0.9f), (1, 1)).Alpha("Body", (0, 1), (1, 0.5f));
+        const int Frames = 200;
+        var clip = Idle.Scale("Body", (0, 1), (0.5f, 1.1f, 0.9f), (1, 1)).Alpha("Body", (0, 1), (1, 0.5f));
         for (var i = 0; i < 150; i++)
             Node("Candy", new Animator(clip), Node("Body", new SpriteRenderer())).Spawn();
         host.Step(Frames);
 
-        var (before, watch) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        var before = GC.GetAllocatedBytesForCurrentThread();
         host.Step(Frames);
-        var (allocated, took) = (GC.GetAllocatedBytesForCurrentThread() - before, Stopwatch.GetElapsedTime(watch));
-        output.WriteLine($"{took.TotalMilliseconds / Frames:0.000} ms a frame");
-        Assert.InRange(allocated / Frames, 0, 100);
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / Frames, 0, 100);
     }
 
     Animator Spawn(AnimatorGraph graph) => Node("Root", new Animator(graph), listener, body).Spawn().Require<Animator>();

@@ -28,7 +28,8 @@ public sealed class ParticleTests : IDisposable
     public void A_stream_keeps_its_rate_and_obeys_its_parent()
     {
         var child = new ParticleEmitter(new ParticleEffect { Rate = 20, Life = 3 });
-        var parent = Node("Parent", new ParticleEmitter(new ParticleEffect { Rate = 1 }), Node("Child", child)).Spawn().Require<ParticleEmitter>();
+        var parent = Node("Parent", new ParticleEmitter(new ParticleEffect { Rate = 1 }), Node("Child", child))
+            .Spawn().Require<ParticleEmitter>();
         host.Advance(1.02f);
         parent.Pause();
         host.Advance(5);
@@ -44,7 +45,8 @@ public sealed class ParticleTests : IDisposable
     [Fact]
     public void World_particles_scale_with_the_hierarchy_and_stay_behind()
     {
-        var emitter = new ParticleEmitter(new ParticleEffect { Burst = 1, Speed = 100, Direction = 90, Size = 50, Life = 2, InWorld = true });
+        var effect = new ParticleEffect { Burst = 1, Speed = 100, Direction = 90, Size = 50, Life = 2, InWorld = true };
+        var emitter = new ParticleEmitter(effect);
         var canvas = Node("Canvas", Node("Sparks", emitter)).Scaled(0.01f).Spawn();
         host.Step();
         canvas.Position = new Vector3(7, 0, 0);

@@ -98,8 +98,8 @@ public sealed class TimelineTests : IDisposable
         Assert.Equal(["begin", "end at 1"], listener.Heard);
     }
 
-    static ClipTrack Marks(string name, params float[] times) =>
-        times.Index().Aggregate(new ClipTrack(name), (track, mark) => track.At<Listener>(mark.Item, heard => heard.Hear(name + mark.Index)));
+    static ClipTrack Marks(string name, params float[] times) => times.Index()
+        .Aggregate(new ClipTrack(name), (track, mark) => track.At<Listener>(mark.Item, heard => heard.Hear(name + mark.Index)));
 
     TimelineDirector Spawn(params TimelineTrack[] tracks) =>
         Node("Popup", listener, Node("Intro", new TimelineDirector(tracks))).Spawn().GetInChildren<TimelineDirector>()!;

@@ -40,7 +40,8 @@ public sealed class TweenTests : IDisposable
         var (dropped, finished, doomed) = (Node("A").Spawn(), Node("B").Spawn(), Node("C").Spawn());
         var completed = new List<string>();
         var waits = new[] { dropped, finished, doomed }
-            .Select(target => target.MoveTo(Vector3.UnitX, 1).Eased(Ease.Linear).OnComplete(() => completed.Add(target.Name)).Ended).ToArray();
+            .Select(target => target.MoveTo(Vector3.UnitX, 1).Eased(Ease.Linear).OnComplete(() => completed.Add(target.Name)).Ended)
+            .ToArray();
         host.Advance(0.5f);
 
         dropped.KillTweens();

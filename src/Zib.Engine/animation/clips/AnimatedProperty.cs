@@ -13,7 +13,7 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
 
     public static readonly BlendedProperty Rotation = BlendedProperty.OfObject(
         "rotation",
-        target => Signed(target.LocalRotation.EulerAngles),
+        target => new Vector4(MathX.DeltaAngles(Vector3.Zero, target.LocalEulerAngles), 0),
         (target, value) => target.LocalRotation = Quaternion.Euler(value.AsVector3()));
 
     public static readonly BlendedProperty Scale = BlendedProperty.OfObject(
@@ -25,15 +25,18 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
         target => ((RectObject)target).SizeDelta.AsVector4(),
         (target, value) => ((RectObject)target).SizeDelta = value.AsVector2());
 
-    public static readonly BlendedProperty Alpha =
-        BlendedProperty.Of<IFadeable>("alpha", target => new Vector4(target.Alpha), (target, value) => target.Alpha = MathX.Clamp01(value.X));
+    public static readonly BlendedProperty Alpha = BlendedProperty.Of<IFadeable>(
+        "alpha", target => new Vector4(target.Alpha), (target, value) => target.Alpha = MathX.Clamp01(value.X));
 
     // The alpha is left out, so that a colour track and an alpha track can share an object.
     public static readonly BlendedProperty Tint = BlendedProperty.Of<ITintable>(
         "colour", target => ClipKey.Pack(target.Color), (target, value) => target.Color = ClipKey.Unpack(value).WithAlpha(target.Color.A));
 
     public static readonly SwitchedProperty Active = new(
-        "active", target => target, target => ((SceneObject)target).IsActive, (target, value) => ((SceneObject)target).SetActive((bool)value!));
+        "active",
+        target => target,
+        target => ((SceneObject)target).IsActive,
+        (target, value) => ((SceneObject)target).SetActive((bool)value!));
 
     // Keys hold addresses, because a clip outlives the run that its sprites belong to.
     public static readonly SwitchedProperty Picture = new(
@@ -49,7 +52,7 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
     public abstract PoseChannel CreateChannel(SceneObject sceneObject, object target);
 
     protected static (PropertyInfo Id, Func<T, TValue> Get, Action<T, TValue> Set) Open<T, TValue>(Expression<Func<T, TValue>> access) =>
-        access.Body is MemberExpression { Member: PropertyInfo { GetMethod: { } get, SetMethod: { } set } property, Expression: ParameterExpression }
+        access.Body is MemberExpression { Member: PropertyInfo { GetMethod: { } get, SetMethod: { } set } property }
             ? (property, get.CreateDelegate<Func<T, TValue>>(), set.CreateDelegate<Action<T, TValue>>())
             : throw new ArgumentException($"'{access}' must name a property that can be set.", nameof(access));
 
@@ -64,8 +67,6 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
             box.LocalPosition = box.LocalPosition with { Z = value.Z };
         box.AnchoredPosition = value.AsVector2();
     }
-
-    static Vector4 Signed(Vector3 angles) => new(MathX.DeltaAngle(0, angles.X), MathX.DeltaAngle(0, angles.Y), MathX.DeltaAngle(0, angles.Z), 0);
 }
 
 /// <summary>Up to four numbers that glide from key to key.</summary>
@@ -78,8 +79,8 @@ sealed class BlendedProperty(object id, Func<SceneObject, object?> findTarget, F
     public static BlendedProperty Of<T>(object id, Func<T, Vector4> get, Action<T, Vector4> set) where T : class =>
         new(id, target => target.Get<T>(), target => get((T)target), (target, value) => set((T)target, value));
 
-    public static BlendedProperty Of<T, TValue>(Expression<Func<T, TValue>> access, Func<TValue, Vector4> pack, Func<Vector4, TValue> unpack)
-        where T : class
+    public static BlendedProperty Of<T, TValue>(
+        Expression<Func<T, TValue>> access, Func<TValue, Vector4> pack, Func<Vector4, TValue> unpack) where T : class
     {
         var property = Open(access);
         return Of<T>(property.Id, target => pack(property.Get(target)), (target, value) => property.Set(target, unpack(value)));
@@ -95,7 +96,11 @@ sealed class SwitchedProperty(object id, Func<SceneObject, object?> findTarget, 
     public static SwitchedProperty Of<T, TValue>(Expression<Func<T, TValue>> access) where T : class
     {
         var property = Open(access);
-        return new(property.Id, target => target.Get<T>(), target => property.Get((T)target), (target, value) => property.Set((T)target, (TValue)value!));
+        return new(
+            property.Id,
+            target => target.Get<T>(),
+            target => property.Get((T)target),
+            (target, value) => property.Set((T)target, (TValue)value!));
     }
 
     public override PoseChannel CreateChannel(SceneObject sceneObject, object target) => new SwitchedChannel(sceneObject, target, get, set);

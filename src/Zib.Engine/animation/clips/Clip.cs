@@ -86,8 +86,8 @@ public sealed partial record Clip
         Blend(path, BlendedProperty.Of(property, ClipKey.Pack, ClipKey.Unpack), keys, Vector4.One);
 
     /// <summary>Any property that jumps: <c>.Set("Body", (Renderer body) => body.SortingOrder, (0, 1), (0.5f, 9))</c>.</summary>
-    public Clip Set<T, TValue>(string path, Expression<Func<T, TValue>> property, params (float Time, TValue Value)[] keys) where T : class =>
-        Switch(path, SwitchedProperty.Of(property), keys);
+    public Clip Set<T, TValue>(string path, Expression<Func<T, TValue>> property, params (float Time, TValue Value)[] keys)
+        where T : class => Switch(path, SwitchedProperty.Of(property), keys);
 
     /// <summary>Calls every <typeparamref name="T"/> on the animated object, or else those of its nearest ancestor that has any.</summary>
     public Clip At<T>(float time, Action<T> call) where T : class => At(time, Cue.ToBehaviours(call));

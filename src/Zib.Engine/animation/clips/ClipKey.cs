@@ -15,7 +15,8 @@ public readonly record struct ClipKey(float Time, Vector4 Value, int Dimensions,
     public static implicit operator ClipKey((float Time, float X, float Y, Ease Ease) key) =>
         new(key.Time, new Vector4(key.X, key.Y, 0, 0), 2, key.Ease);
 
-    public static implicit operator ClipKey((float Time, float X, float Y, float Z) key) => new(key.Time, new Vector4(key.X, key.Y, key.Z, 0), 3);
+    public static implicit operator ClipKey((float Time, float X, float Y, float Z) key) =>
+        new(key.Time, new Vector4(key.X, key.Y, key.Z, 0), 3);
 
     public static implicit operator ClipKey((float Time, float X, float Y, float Z, Ease Ease) key) =>
         new(key.Time, new Vector4(key.X, key.Y, key.Z, 0), 3, key.Ease);
@@ -26,7 +27,8 @@ public readonly record struct ClipKey(float Time, Vector4 Value, int Dimensions,
 
     public static implicit operator ClipKey((float Time, Vector3 Value) key) => new(key.Time, new Vector4(key.Value, 0), 3);
 
-    public static implicit operator ClipKey((float Time, Vector3 Value, Ease Ease) key) => new(key.Time, new Vector4(key.Value, 0), 3, key.Ease);
+    public static implicit operator ClipKey((float Time, Vector3 Value, Ease Ease) key) =>
+        new(key.Time, new Vector4(key.Value, 0), 3, key.Ease);
 
     public static implicit operator ClipKey((float Time, Color Value) key) => new(key.Time, Pack(key.Value), 4);
 

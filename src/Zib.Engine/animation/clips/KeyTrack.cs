@@ -12,7 +12,8 @@ abstract class KeyTrack(string path, AnimatedProperty property)
 enum KeyMeaning { Absolute, Offset, Factor }
 
 /// <param name="axes">1 for each number that the keys speak of, 0 for the others.</param>
-sealed class BlendedTrack(string path, BlendedProperty property, ClipKey[] keys, Vector4 axes, KeyMeaning meaning) : KeyTrack(path, property)
+sealed class BlendedTrack(string path, BlendedProperty property, ClipKey[] keys, Vector4 axes, KeyMeaning meaning)
+    : KeyTrack(path, property)
 {
     public override void Mix(PoseChannel channel, float time, float weight)
     {

@@ -20,7 +20,8 @@ abstract class PoseChannel(SceneObject owner, object target)
     public abstract void Write();
 }
 
-sealed class BlendedChannel(SceneObject owner, object target, Func<object, Vector4> get, Action<object, Vector4> set) : PoseChannel(owner, target)
+sealed class BlendedChannel(SceneObject owner, object target, Func<object, Vector4> get, Action<object, Vector4> set)
+    : PoseChannel(owner, target)
 {
     readonly object target = target;
 
@@ -38,7 +39,8 @@ sealed class BlendedChannel(SceneObject owner, object target, Func<object, Vecto
     public override void Write() => set(target, Value);
 }
 
-sealed class SwitchedChannel(SceneObject owner, object target, Func<object, object?> get, Action<object, object?> set) : PoseChannel(owner, target)
+sealed class SwitchedChannel(SceneObject owner, object target, Func<object, object?> get, Action<object, object?> set)
+    : PoseChannel(owner, target)
 {
     readonly object target = target;
     object? rest;

@@ -4,7 +4,7 @@ namespace Zib.Engine.Animation;
 
 /// <summary>
 /// The states of an <see cref="Animator"/> and the ways between them. Every method returns a new graph, so one can be shared.
-/// States and transitions go to the layer added last, and a layer begins in its first state.
+/// States and transitions go to the layer added last, and a layer begins in its first state. A state replaces its namesake.
 /// </summary>
 public sealed record AnimatorGraph
 {
@@ -33,10 +33,12 @@ public sealed record AnimatorGraph
     public AnimatorGraph State(Clip clip, string? then = null, float fade = 0, float speed = 1, string? speedParameter = null) =>
         State(clip.Name, clip, then, fade, speed, speedParameter);
 
-    public AnimatorGraph State(string name, Clip? clip = null, string? then = null, float fade = 0, float speed = 1, string? speedParameter = null)
+    public AnimatorGraph State(
+        string name, Clip? clip = null, string? then = null, float fade = 0, float speed = 1, string? speedParameter = null)
     {
         var state = new GraphState(name, Animator.Hash(name), clip, speed, speedParameter is null ? null : Animator.Hash(speedParameter));
-        var graph = WithLayer(Layers[^1] with { States = Layers[^1].States.Add(state) });
+        var states = Layers[^1].Find(state.Hash) is { } old ? Layers[^1].States.Replace(old, state) : Layers[^1].States.Add(state);
+        var graph = WithLayer(Layers[^1] with { States = states });
         return then is null ? graph : graph.Transition(name, then, When.Always, fade, exitTime: 1);
     }
 

@@ -48,7 +48,7 @@ public sealed class TimelineDirector(Timeline? timeline) : Playback
     /// <summary>Where a play begins, unless <see cref="Time"/> was set for it.</summary>
     public float StartTime { get; set; }
 
-    /// <summary>The play head moves only by <see cref="Time"/> and <see cref="Evaluate"/>, which then fires marks even when stopped.</summary>
+    /// <summary>The play head moves only by <see cref="Time"/>. Evaluating then fires marks even when stopped.</summary>
     public bool IsManual
     {
         get;
