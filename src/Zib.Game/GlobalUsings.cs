@@ -10,5 +10,6 @@ global using Korvane.Platform.Network.Proto;
 global using Korvane.Zib.API.Proto;
 global using Korvane.Zib.Framework;
 global using Korvane.Zib.Model.Proto;
+global using Korvane.Zib.UI;
 global using R3;
 global using static Korvane.Common.KorvaneShorthand;
