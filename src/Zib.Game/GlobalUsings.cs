@@ -13,3 +13,4 @@ global using Korvane.Zib.Model.Proto;
 global using Korvane.Zib.UI;
 global using R3;
 global using static Korvane.Common.KorvaneShorthand;
+global using Korvane.Zib.Level;

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Events;
+
+public enum RaffleAction { PURCHASED, PARTICIPATED, OPTED_OUT }

@@ -1,0 +1,8 @@
+namespace Korvane.Zib.Framework;
+
+public sealed class OnLoadUserDataSuccessSignal : Signal;
+public sealed class OnLoginSuccessSignal : Signal<CommonLoginResponseProto>;
+public sealed class OnStartLoadBlueprintSignal : Signal<string>;
+public sealed class OnSyncFinishedSignal : Signal;
+public sealed class OnUpdateCurrencySignal : Signal<string>;
+public sealed class SyncFailedSignal : Signal;

@@ -1,0 +1,27 @@
+namespace Korvane.Zib.Framework;
+
+public sealed class AddInGameToolTipComponentSignal : Signal<SceneObject, string>;
+public sealed class OnBoxDestroyedSignal : Signal;
+public sealed class OnCookieDestroyedSignal : Signal;
+public sealed class OnIceDestroyedSignal : Signal;
+public sealed class OnJarDestroyedSignal : Signal;
+public sealed class OnJellyDestroyedSignal : Signal;
+public sealed class OnMoveCountEventSignal : Signal;
+public sealed class OnNearDeathTriggerSignal : Signal;
+public sealed class OnNightmareCloudDestroyedSignal : Signal;
+public sealed class OnOrangePowerTileCreateSignal : Signal;
+public sealed class OnOrangePowerTileTapSignal : Signal;
+public sealed class OnRedPowerTileCreateSignal : Signal;
+public sealed class OnRedPowerTileTapSignal : Signal;
+public sealed class OnStartGameWithBoxSignal : Signal;
+public sealed class OnStartGameWithCookieSignal : Signal;
+public sealed class OnStartGameWithIceSignal : Signal;
+public sealed class OnStartGameWithJarSignal : Signal;
+public sealed class OnStartGameWithJellySignal : Signal;
+public sealed class OnStartGameWithLock1Signal : Signal;
+public sealed class OnStartGameWithLock2Signal : Signal;
+public sealed class OnStartGameWithNightmareCloudSignal : Signal;
+public sealed class OnTileBindingSignal : Signal<GameEntity>;
+public sealed class OnTileDestroySignal : Signal<string>;
+public sealed class OnYellowPowerTileCreateSignal : Signal;
+public sealed class OnYellowPowerTileTapSignal : Signal;

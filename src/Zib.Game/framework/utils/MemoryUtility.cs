@@ -1,0 +1,7 @@
+namespace Korvane.Zib.Framework;
+
+public static class MemoryUtility
+{
+    /// <summary>In whole megabytes.</summary>
+    public static string GetMemory() => $"{GC.GetTotalMemory(forceFullCollection: false) >> 20}";
+}

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Level;
+
+public enum Mode : byte { None, Normal, Seasonal, Bonus }

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Level;
+
+public enum ActiveDimType { ActiveAbility, FadeIn, FadeOut, Disable }
