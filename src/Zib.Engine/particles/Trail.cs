@@ -3,7 +3,9 @@ namespace Zib.Engine.Particles;
 /// <summary>A band that follows its object through the world and dies away behind it. It begins empty each time it is enabled.</summary>
 public sealed class Trail : Renderer
 {
-    static readonly Curve Taper = Curve.Linear((0, 0.5f), (0.04f, 0.85f), (0.12f, 1), (1, 0));
+    const float Softness = 0.5f;
+
+    static readonly Curve Taper = Curve.Linear((0, 1), (1, 0));
 
     readonly List<(Vector3 Position, float Time)> points = [];
     readonly Ribbon ribbon = new();
@@ -57,8 +59,10 @@ public sealed class Trail : Renderer
             walked += Vector3.Distance(before, here);
             var along = MathX.Clamp01(1 - walked / length);
             var side = Vector3.Cross(forward, after - before).Normalized * halfWidth * WidthAlong.At(along);
-            ribbon.Add(here, side, 1 - along, Color.Lerp(StartColor, EndColor, along), softness: Sprite is null ? 0.5f : 0);
+            ribbon.Add(here, side, 1 - along, Color.Lerp(StartColor, EndColor, along), softness: Sprite is null ? Softness : 0);
         }
+        if (Sprite is null)
+            AddRoundHead(forward, halfWidth * WidthAlong.At(0));
         var region = Sprite is null ? default : list.Rasterise(Sprite, Sprite.Size * Width / Sprite.Size.Y);
         list.Transform = Matrix4x4.Identity;
         ribbon.Draw(list, region, Paint);
@@ -69,6 +73,17 @@ public sealed class Trail : Renderer
         base.OnEnable();
         Clear();
         sleeper.Wake();
+    }
+
+    void AddRoundHead(Vector3 forward, float radius)
+    {
+        var ahead = (points[^1].Position - points[^2].Position).Normalized * radius;
+        for (var degrees = 30; degrees <= 90; degrees += 30)
+        {
+            var arc = Vector2.FromAngle(degrees);
+            var color = StartColor.WithAlpha(StartColor.A * MathF.Max(0, arc.X));
+            ribbon.Add(points[^1].Position + ahead * arc.Y, Vector3.Cross(forward, ahead) * arc.X, 1, color, Softness);
+        }
     }
 
     bool Follow()

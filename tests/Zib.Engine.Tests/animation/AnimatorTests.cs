@@ -118,6 +118,32 @@ public sealed class AnimatorTests : IDisposable
     }
 
     [Fact]
+    public void A_clip_player_swaps_sprites_and_fades_and_tints_the_same_renderer()
+    {
+        var second = Sprites.Shared("second", () => new Sprite("second", Vector2.One, _ => { }));
+        Sprites.Shared("first", () => new Sprite("first", Vector2.One, _ => { }));
+        var face = body.Add(new SpriteRenderer());
+        var clip = Clip.Named("Blink", 1).Frames("", "first", "second").Alpha("", (0, 0.5f)).Tint("", (0, Color.White), (1, Color.Black));
+        var player = body.Spawn().Add(new ClipPlayer(clip));
+
+        Assert.False(player.Play("Missing"));
+        Assert.True(player.Play("Blink"));
+        host.RunUntil(() => !player.IsPlaying("Blink"));
+        Assert.Equal((second, Color.Black.WithAlpha(0.5f)), (face.Sprite, face.Color));
+    }
+
+    [Fact]
+    public void A_prop_follows_the_joint_that_a_clip_turns()
+    {
+        var (rig, prop) = (new Rig(), Node("Prop"));
+        var arms = Rig.Pair("Arm", new Vector3(1, 0, 0), (side, sign) => [Rig.Joint($"Hand{side}", new Vector2(2 * sign, 0))]);
+        Node("Hero", rig, ClipPlayer.Playing(Clip.Named("Raise").Turn("ArmR", (0, 90))), arms).Spawn();
+        rig.Attach("HandR", prop);
+        host.Step();
+        Assert.True(Vector3.Distance(new Vector3(1, 2, 0), prop.Position) < 1e-4f);
+    }
+
+    [Fact]
     public void A_board_of_animated_sprites_allocates_nothing()
     {
         const int Frames = 200;
