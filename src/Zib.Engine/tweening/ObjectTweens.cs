@@ -77,6 +77,9 @@ public static class ObjectTweens
     public static Tween TintTo(this ITintable target, Color color, float seconds) =>
         Tween.Of(() => target.Color, color, seconds, Color.Lerp, value => target.Color = value).For(target);
 
+    public static Tween SlideTo(this UI.Slider target, float value, float seconds) =>
+        Tween.Of(() => target.Value, value, seconds, float.Lerp, now => target.Value = now).For(target);
+
     public static void KillTweens(this Behaviour target, bool complete = false) => Tween.KillAll(target, complete);
 
     static Vector3 Towards(Vector3 current, Vector3 start, float? x, float? y, float? z, float t) => new(

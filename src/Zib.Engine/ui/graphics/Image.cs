@@ -24,7 +24,7 @@ public enum FillDirection
 }
 
 /// <summary>Shows a sprite or, without one, a plain colour.</summary>
-public class Image(Sprite? sprite = null) : Graphic, ILayoutContent
+public class Image(Sprite? sprite = null) : Graphic, ILayoutContent, ISpriteHolder
 {
     static readonly int[] QuadTriangles = [0, 1, 2, 0, 2, 3];
     static readonly int[] FanTriangles = [.. Enumerable.Range(1, 8).SelectMany(i => new[] { 0, i, i + 1 })];
