@@ -1,0 +1,124 @@
+using System.IO.Compression;
+using System.Net;
+using System.Net.Sockets;
+using System.Text;
+using System.Text.Json;
+
+namespace Zib.Engine.Tests.Assets;
+
+public sealed class DownloadTests : IDisposable
+{
+    const string Palm = """<svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 40 90"/>""";
+
+    readonly HeadlessHost host = new();
+    readonly TcpListener server = new(IPAddress.Loopback, 0);
+    readonly byte[] bundle = Zip(("art/Island/palm.svg", Palm), ("../../escaped.txt", "x"));
+    Func<byte[], byte[]> tamper = answer => answer;
+    int bundleRequests;
+
+    public DownloadTests()
+    {
+        server.Start();
+        new Thread(Serve) { IsBackground = true }.Start();
+        LoadCatalog();
+    }
+
+    public void Dispose()
+    {
+        server.Dispose();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void A_bundle_is_downloaded_for_its_asset_and_comes_from_the_disk_the_next_time()
+    {
+        Assert.Equal(bundle.Length, host.Run(AssetLibrary.GetDownloadSize(["episode"])));
+        Assert.Equal(new Vector2(40, 90), LoadAtlas().Result!.GetSprite("palm")!.Size);
+
+        host.Relaunch();
+        LoadCatalog();
+        Assert.Equal(0, host.Run(AssetLibrary.GetDownloadSize(["episode"])));
+        Assert.True(LoadAtlas().Succeeded);
+        Assert.Equal(1, bundleRequests);
+        Assert.DoesNotContain(ContentFolder.Current.List().Concat(DataFolder.Root.List()), name => name.Contains("escaped"));
+    }
+
+    [Theory]
+    [InlineData("cut short", "broke off")]
+    [InlineData("corrupt", "arrived damaged")]
+    public void A_bad_transfer_fails_the_load_is_not_cached_and_can_be_tried_again(string fault, string reason)
+    {
+        host.AllowError(reason);
+        tamper = answer => fault == "corrupt" ? [.. answer[..^1], (byte)~answer[^1]] : answer[..^20];
+        var failed = LoadAtlas();
+        Assert.Null(failed.Result);
+        Assert.Contains(reason, failed.Error!.Message);
+
+        tamper = answer => answer;
+        Assert.True(LoadAtlas().Succeeded);
+    }
+
+    [Fact]
+    public void A_damaged_cache_is_downloaded_again()
+    {
+        LoadAtlas();
+        host.Relaunch(meanwhile: folder => folder.List("player/bundles").ToList().ForEach(name => folder.Write(name, "noise")));
+        LoadCatalog();
+
+        Assert.True(LoadAtlas().Succeeded);
+        Assert.Equal(2, bundleRequests);
+        Assert.True(host.HasLogged("is damaged"));
+    }
+
+    [Fact]
+    public void An_unreachable_server_is_an_answer_on_a_later_frame()
+    {
+        var url = $"http://{server.LocalEndpoint}/";
+        server.Stop();
+        var sending = Http.Send(new HttpRequest(url));
+        Assert.False(sending.IsCompleted);
+        Assert.Equal(HttpFailure.Unreachable, host.Run(sending).Failure);
+    }
+
+    void LoadCatalog() => Assert.True(host.Run(AssetLibrary.LoadCatalog($"http://{server.LocalEndpoint}/catalog.json").Task).Succeeded);
+
+    LoadHandle<SpriteAtlas> LoadAtlas() => host.Run(AssetLibrary.Load<SpriteAtlas>(AssetLibrary.Locate(["Island"])[0]).Task);
+
+    void Serve()
+    {
+        var catalog = JsonSerializer.SerializeToUtf8Bytes(
+            new Catalog([new BundleInfo("island.bundle", DownloadCache.HashOf(bundle), bundle.Length, ["Island"], ["episode"])]));
+        try
+        {
+            while (true)
+            {
+                using var client = server.AcceptTcpClient();
+                var request = new byte[4096];
+                var isCatalog = Encoding.ASCII.GetString(request, 0, client.GetStream().Read(request)).Contains("catalog.json");
+                bundleRequests += isCatalog ? 0 : 1;
+                client.GetStream().Write(isCatalog ? Answer(catalog) : tamper(Answer(bundle)));
+            }
+        }
+        catch (Exception error) when (error is SocketException or InvalidOperationException)
+        {
+            // The test is over.
+        }
+    }
+
+    static byte[] Answer(byte[] body) =>
+        [.. Encoding.ASCII.GetBytes($"HTTP/1.1 200 OK\r\nConnection: close\r\nContent-Length: {body.Length}\r\n\r\n"), .. body];
+
+    static byte[] Zip(params (string Name, string Text)[] files)
+    {
+        var bytes = new MemoryStream();
+        using (var archive = new ZipArchive(bytes, ZipArchiveMode.Create))
+        {
+            foreach (var (name, text) in files)
+            {
+                using var entry = archive.CreateEntry(name).Open();
+                entry.Write(Encoding.UTF8.GetBytes(text));
+            }
+        }
+        return bytes.ToArray();
+    }
+}
