@@ -42,6 +42,9 @@ public sealed class ServiceLocatorLazy
         singletonsTemplateName[typeof(TConcrete)] = templateName;
     }
 
+    /// <summary>By class name. Without this overload, the name itself would be registered as an instance.</summary>
+    public object? RegisterSingleton(string typeName) => this.RegisterSingleton(typeName, additionalAssembly: null);
+
     /// <summary>For a class that was found by reflection.</summary>
     public void RegisterSingletonReflectOne(Type concreteType) => singletons[concreteType] = concreteType;
 

@@ -1,0 +1,97 @@
+using System.Globalization;
+using Korvane.Core.Utils;
+using Korvane.Engine.Native;
+using Korvane.Zib.Services;
+
+namespace Korvane.Zib.Tests.Framework;
+
+public class HelperTests : GameTest
+{
+    sealed class ScriptedPicker : IDatePicker
+    {
+        public Action<DateTime>? Confirm { get; private set; }
+
+        public void Show(DateTime initialDate, Action<DateTime> onPicked) => Confirm = onPicked;
+    }
+
+    [Theory]
+    [InlineData("de-DE")]
+    [InlineData("tr-TR")]
+    public void Configuration_text_reads_the_same_in_every_locale(string locale)
+    {
+        var before = CultureInfo.CurrentCulture;
+        CultureInfo.CurrentCulture = new CultureInfo(locale);
+        try
+        {
+            Assert.Equal([1.5f, 0, -0.25f], "1.5;;-0.25".ToListFloat(';'));
+            Assert.Equal([2.5, 0], " 2.5 ,x".ToArrayDouble());
+            Assert.Equal(DayOfWeek.Friday, " FRIDAY".ToEnum<DayOfWeek>());
+            Assert.Equal(Mode.Bonus, EnumHelper.TryParse("nonsense", Mode.Bonus));
+        }
+        finally
+        {
+            CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
+    public void Only_a_signed_token_gives_its_payload()
+    {
+        Assert.Equal("{\"a\":1}", Utils.GetTokenPayLoad("e30.eyJhIjoxfQ.c2ln"));
+        Assert.Throws<NotSupportedException>(() => Utils.GetTokenPayLoad("e30.e30.e30.e30.e30"));
+        Assert.Throws<FormatException>(() => Utils.GetTokenPayLoad("e30"));
+    }
+
+    [Theory]
+    [InlineData(0, "00MIN", "00:00")]
+    [InlineData(30, "01MIN", "00:30")]
+    [InlineData(75, "1MIN", "01:15")]
+    [InlineData(-75, "00MIN", "01:15")]
+    [InlineData(120, "2MINS", "02:00")]
+    [InlineData(3660, "01H 01MIN", "01:01")]
+    [InlineData(26 * 3600, "02H 00MIN", "01:02")]
+    public void Timers_show_their_largest_units(int seconds, string compact, string clock) =>
+        Assert.Equal((compact, clock), (Utils.TimeStringFromSeconds(seconds), TimeSpan.FromSeconds(seconds).ToTimeString()));
+
+    [Fact]
+    public void A_query_keeps_its_escapes_and_joins_repeated_names() => Assert.Equal(
+        new Dictionary<string, string> { ["a"] = "1,2", ["b"] = "", ["c"] = "x=y%20" },
+        new Uri("https://zib.test/?a=1&b;c=x=y%20&a=2&=").DecodeQueryParameters());
+
+    [Theory]
+    [InlineData(true, "b1 d1 a2 c2")]
+    [InlineData(false, "c2 a2 b1 d1")]
+    public void A_sorted_insert_has_a_fixed_place_among_equals(bool ascending, string expected)
+    {
+        var list = new List<string>();
+        foreach (var item in "a2 b1 c2 d1".Split())
+            list.AddSorted(item, text => text[1], ascending);
+        Assert.Equal(expected.Split(), list);
+    }
+
+    [Fact]
+    public void List_helpers_handle_the_ends_of_a_list()
+    {
+        List<int> list = [3, 1, 1];
+        Assert.Equal((1, 0, -1), (list.MinIndex(), list.FindClosestIndex(1, _ => true), list.FindClosestIndex(-4, item => item == 3)));
+        list.ForceUpdate(4, 9);
+        Assert.Equal("[3,1,1,0,9]", list.ToString2());
+        Assert.Equal([0, 9], list.Resize(2, ListExtensions.ListResizeStrategy.FromFirstItems));
+        Assert.Equal([0, 9, 0], list.Resize(3));
+        Assert.Equal([0, 0, 9], list.Random(3, distinct: true).Order());
+        Assert.Equal((0, -1), (list.Count, list.MinIndex()));
+    }
+
+    [Fact]
+    public void A_picked_date_goes_to_the_latest_request_only()
+    {
+        var picker = new ScriptedPicker();
+        var answers = new List<DateTime>();
+        ServiceLocator.Set<IDatePicker>(picker);
+        KorvaneNative.ShowDatePickerDialog(_ => Assert.Fail("The replaced request was answered."));
+        var confirmFirst = picker.Confirm!;
+        KorvaneNative.ShowDatePickerDialog(answers.Add);
+        confirmFirst(new DateTime(2001, 3, 5, 14, 0, 0));
+        Assert.Equal([new DateTime(2001, 3, 5)], answers);
+    }
+}
