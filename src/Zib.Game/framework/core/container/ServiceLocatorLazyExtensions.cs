@@ -41,7 +41,8 @@ public static class ServiceLocatorLazyExtensions
     {
         var table = new Dictionary<string, Type>();
         var classes = TypeCatalog.All.Where(type =>
-            type is { IsClass: true, IsAbstract: false, IsNested: false } && type.FullName!.StartsWith("Korvane.", StringComparison.Ordinal));
+            type is { IsClass: true, IsAbstract: false, IsNested: false }
+            && type.FullName!.StartsWith("Korvane.", StringComparison.Ordinal));
 
         // Where two classes share a bare name, it means the signal.
         foreach (var type in classes.OrderByDescending(typeof(IBaseSignal).IsAssignableFrom))
