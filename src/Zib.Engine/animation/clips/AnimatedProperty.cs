@@ -25,8 +25,11 @@ abstract class AnimatedProperty(object id, Func<SceneObject, object?> findTarget
         target => ((RectObject)target).SizeDelta.AsVector4(),
         (target, value) => ((RectObject)target).SizeDelta = value.AsVector2());
 
-    public static readonly BlendedProperty Alpha = BlendedProperty.Of<IFadeable>(
-        "alpha", target => new Vector4(target.Alpha), (target, value) => target.Alpha = MathX.Clamp01(value.X));
+    public static readonly BlendedProperty Alpha = new(
+        "alpha",
+        target => target.Get<UI.CanvasGroup>() ?? target.Get<IFadeable>(),
+        target => new Vector4(((IFadeable)target).Alpha),
+        (target, value) => ((IFadeable)target).Alpha = MathX.Clamp01(value.X));
 
     // The alpha is left out, so that a colour track and an alpha track can share an object.
     public static readonly BlendedProperty Tint = BlendedProperty.Of<ITintable>(
