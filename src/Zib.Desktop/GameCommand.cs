@@ -1,0 +1,71 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+using Zib.Desktop.Window;
+
+namespace Zib.Desktop;
+
+/// <summary>The game's command line.</summary>
+static class GameCommand
+{
+    const int BadUsage = 2;
+
+    /// <summary>Calls <paramref name="play"/> with the run's options and the window's size, unless there is help or a mistake to print.</summary>
+    public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, int> play)
+    {
+        var dataDir = new Option<string>("--data-dir")
+        {
+            Description = "Where saves, settings and the log are kept.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => Path.Combine(
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Zib"),
+        };
+        dataDir.Validators.Add(RefuseBlank);
+        var size = new Option<Vector2?>("--size")
+        {
+            Description = "The window's size, such as 540x960. By default it fits the monitor.",
+            HelpName = "WxH",
+            CustomParser = ParseSize,
+        };
+        var seed = new Option<int?>("--seed") { Description = "Makes chance repeatable.", HelpName = "N", CustomParser = ParseSeed };
+
+        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed };
+        command.SetAction(given =>
+        {
+            var options = new RuntimeOptions { DataPath = given.GetRequiredValue(dataDir) };
+            return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size));
+        });
+
+        var parsed = command.Parse(arguments);
+        if (parsed.Errors is not [var mistake, ..])
+            return parsed.Invoke();
+        Console.Error.WriteLine($"{mistake.Message} Try --help.");
+        return BadUsage;
+    }
+
+    static void RefuseBlank(OptionResult option)
+    {
+        if (option.Tokens.Any(token => string.IsNullOrWhiteSpace(token.Value)))
+            option.AddError("--data-dir takes the path of a folder.");
+    }
+
+    static Vector2? ParseSize(ArgumentResult argument)
+    {
+        if (argument.Tokens[0].Value.Split('x', 'X') is [var left, var right] && Side(left) is { } width && Side(right) is { } height)
+            return new Vector2(width, height);
+        argument.AddError($"--size takes a width and a height from {GameWindow.SmallestSide} to {GameWindow.LargestSide}, such as 540x960.");
+        return null;
+
+        static int? Side(string text) => Whole(text) is >= GameWindow.SmallestSide and <= GameWindow.LargestSide and var side ? side : null;
+    }
+
+    static int? ParseSeed(ArgumentResult argument)
+    {
+        var seed = Whole(argument.Tokens[0].Value);
+        if (seed is null)
+            argument.AddError("--seed takes a whole number.");
+        return seed;
+    }
+
+    static int? Whole(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;
+}

@@ -1,0 +1,103 @@
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using SkiaSharp;
+using Zib.Desktop.Rendering;
+
+namespace Zib.Desktop.Window;
+
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>
+/// The native window, which draws whichever run is current on its thread. A process can have one at a time. A hidden one
+/// beside a <see cref="HeadlessHost"/> takes pictures of a game that runs on a virtual clock.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int SmallestSide = 180;
+    public const int LargestSide = 8192;
+
+    const float WidestAspect = 9f / 16;
+    const float NarrowestAspect = 9f / 20;
+    const float ShareOfMonitor = 0.88f;
+    const int FramesToSharpen = 6;
+
+    readonly FrameComposer composer = new();
+    readonly GlRenderer renderer;
+
+    /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
+    public GameWindow()
+    {
+        NativeStart.OpenHiddenWindow("Zib");
+        renderer = new GlRenderer();
+    }
+
+    /// <summary>Whether 3D edges are anti-aliased. On at first, except on software rasterisers.</summary>
+    public bool SmoothsEdges
+    {
+        get => renderer.SmoothsEdges;
+        set => renderer.SmoothsEdges = value;
+    }
+
+    /// <summary>Pixels to one of the units that the system gives window sizes and mouse positions in.</summary>
+    internal static Vector2 Density => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
+
+    internal static Vector2 PixelSize => new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight()) * Density;
+
+    /// <summary>The largest portrait area, between 9:16 and 9:20, in the middle of a window. Bars fill the rest.</summary>
+    public static PixelRect FitPortrait(Vector2 window)
+    {
+        var width = Math.Max(1, (int)MathF.Min(window.X, MathF.Ceiling(window.Y * WidestAspect)));
+        var height = Math.Max(1, (int)MathF.Min(window.Y, MathF.Ceiling(width / NarrowestAspect)));
+        return new PixelRect(((int)window.X - width) / 2, ((int)window.Y - height) / 2, width, height);
+    }
+
+    /// <summary>Puts the window in the middle of the monitor, by default at 9:16 and nearly its full height.</summary>
+    public void Show(Vector2? size = null)
+    {
+        var monitor = Raylib.GetCurrentMonitor();
+        var room = new Vector2(Raylib.GetMonitorWidth(monitor), Raylib.GetMonitorHeight(monitor));
+        var chosen = size ?? new Vector2(9, 16) * MathF.Max(SmallestSide / 9, MathF.Floor(room.Y * ShareOfMonitor / 16));
+        var corner = Raylib.GetMonitorPosition(monitor) + Vector2.Max(Vector2.Zero, (room - chosen) / 2);
+        Raylib.SetWindowMinSize(SmallestSide, SmallestSide);
+        Raylib.SetWindowSize((int)chosen.X, (int)chosen.Y);
+        Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
+        Raylib.PollInputEvents();
+    }
+
+    /// <summary>Draws the run as it stands, at <see cref="Display.Size"/>, without showing it.</summary>
+    public void Draw() => renderer.Render(composer.Compose(), (int)Display.Width, (int)Display.Height);
+
+    /// <summary>Shows what was drawn last.</summary>
+    public void Present()
+    {
+        var area = FitPortrait(PixelSize);
+        renderer.Present(area, hasBars: area.ToRect().Size != PixelSize);
+        Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Waits until the graphics card has done all it was asked to, for timing.</summary>
+    public unsafe void Finish() => Gl.Finish();
+
+    /// <summary>Draws the run until all art is sharp, and answers with the picture.</summary>
+    public SKBitmap Capture()
+    {
+        for (var i = 0; i < FramesToSharpen; i++)
+            Draw();
+        var (screen, pixels) = (renderer.Screen, renderer.Screen.ReadPixels());
+        var picture = new SKBitmap(screen.Width, screen.Height, SKColorType.Rgba8888, SKAlphaType.Opaque);
+        for (var row = 0; row < screen.Height; row++)
+            Marshal.Copy(pixels, row * screen.Width * 4, picture.GetAddress(0, screen.Height - 1 - row), screen.Width * 4);
+        return picture;
+    }
+
+    public void SaveScreenshot(string path)
+    {
+        using var picture = Capture();
+        using var png = picture.Encode(SKEncodedImageFormat.Png, 100);
+        Directory.CreateDirectory(Path.GetDirectoryName(Path.GetFullPath(path))!);
+        File.WriteAllBytes(path, png.ToArray());
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

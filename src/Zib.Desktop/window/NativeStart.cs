@@ -1,0 +1,40 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Zib.Desktop.Window;
+
+/// <summary>Starts Raylib, which crashes the process when it cannot open a window instead of saying so.</summary>
+static unsafe class NativeStart
+{
+    public static void OpenHiddenWindow(string title)
+    {
+        if (OperatingSystem.IsLinux() && !CanReachXServer())
+            throw new NoDisplayException("Zib needs a display to open its window on, and there is none.");
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogCallback(&OnWarning);
+        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
+        Raylib.InitWindow(GameWindow.SmallestSide, GameWindow.SmallestSide, title);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    static bool CanReachXServer()
+    {
+        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            return false;
+        var display = ((delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay"))(0);
+        if (display != 0)
+            ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
+        return display != 0;
+    }
+
+    // This warning is the last thing before the crash, and an exception cannot pass back through native code.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void OnWarning(int level, sbyte* format, sbyte* arguments)
+    {
+        if (!new string(format).StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+            return;
+        Console.Error.WriteLine("Zib cannot open its window: it needs a display with OpenGL 3.3.");
+        Environment.Exit(1);
+    }
+}

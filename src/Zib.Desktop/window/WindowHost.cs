@@ -1,0 +1,110 @@
+using System.Diagnostics;
+using Raylib_cs;
+
+namespace Zib.Desktop.Window;
+
+/// <summary>Runs a game in a window, on real time.</summary>
+public sealed class WindowHost : IDisposable
+{
+    /// <summary>A gap between two frames this long means that the machine slept.</summary>
+    static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(5);
+    static readonly TimeSpan PausedPollInterval = TimeSpan.FromMilliseconds(50);
+
+    readonly Stopwatch watch = Stopwatch.StartNew();
+    readonly WindowInput input;
+    TimeSpan lastFrame;
+    TimeSpan nextFrame;
+    DateTime lastFrameDate = DateTime.UtcNow;
+    bool isFocused = true;
+    volatile bool isCloseRequested;
+
+    /// <param name="size">The window's size; none fits it to the monitor.</param>
+    /// <exception cref="DataFolderException">The data folder cannot be written, or another copy of the game has it.</exception>
+    /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
+    public WindowHost(RuntimeOptions options, Vector2? size = null)
+    {
+        Runtime = new Runtime(options);
+        try
+        {
+            Window = new GameWindow();
+        }
+        catch (NoDisplayException)
+        {
+            Runtime.Dispose();
+            throw;
+        }
+        input = new WindowInput(Runtime.Input);
+        Window.Show(size);
+        FitDisplay();
+        WindowIcon.Apply().Forget();
+    }
+
+    public Runtime Runtime { get; }
+    public GameWindow Window { get; }
+
+    /// <summary>Asks <see cref="Run"/> to end as if the window were closed. Any thread may call it.</summary>
+    public void RequestClose() => isCloseRequested = true;
+
+    /// <summary>Plays at the game's target frame rate until the window is closed or the game quits, then lets the game save.</summary>
+    public void Run()
+    {
+        (lastFrame, lastFrameDate) = (watch.Elapsed, DateTime.UtcNow);
+        while (!isCloseRequested && !Runtime.IsQuitRequested)
+        {
+            Step();
+            WaitForNextFrame();
+        }
+        Runtime.Shutdown();
+    }
+
+    /// <summary>One frame: input, update, picture. While the window is minimised the game is paused instead.</summary>
+    public void Step()
+    {
+        input.Poll();
+        if (Raylib.WindowShouldClose())
+            RequestClose();
+        if (Raylib.IsWindowFocused() != isFocused)
+            Runtime.SetFocus(isFocused = !isFocused);
+        if (Raylib.IsWindowMinimized())
+        {
+            Runtime.Pause();
+            return;
+        }
+        FitDisplay();
+        Runtime.Step(TakeElapsedTime().TotalSeconds);
+        Window.Draw();
+        Window.Present();
+    }
+
+    public void Dispose()
+    {
+        Runtime.Dispose();
+        Window.Dispose();
+    }
+
+    void FitDisplay() => Runtime.Display.Resize(GameWindow.FitPortrait(GameWindow.PixelSize).ToRect().Size);
+
+    TimeSpan TakeElapsedTime()
+    {
+        // The stopwatch may stand still while the machine sleeps; the date does not.
+        var (elapsed, away) = (watch.Elapsed - lastFrame, DateTime.UtcNow - lastFrameDate);
+        (lastFrame, lastFrameDate) = (lastFrame + elapsed, lastFrameDate + away);
+        if (away > SleepGap)
+            Runtime.Pause();
+        if (!Runtime.IsPaused)
+            return elapsed;
+        Runtime.Resume(away > elapsed ? away : elapsed);
+        return TimeSpan.Zero;
+    }
+
+    void WaitForNextFrame()
+    {
+        var rate = Clock.TargetFrameRate;
+        nextFrame += Runtime.IsPaused ? PausedPollInterval : rate > 0 ? TimeSpan.FromSeconds(1.0 / rate) : TimeSpan.Zero;
+        var spare = nextFrame - watch.Elapsed;
+        if (spare > TimeSpan.Zero)
+            Thread.Sleep(spare);
+        else
+            nextFrame = watch.Elapsed;
+    }
+}
