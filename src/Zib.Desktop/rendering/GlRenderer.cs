@@ -18,14 +18,11 @@ sealed unsafe class GlRenderer
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
 
-    public GlRenderer()
-    {
-        var device = Marshal.PtrToStringAnsi(Gl.GetString(Gl.RendererName)) ?? "";
-        SmoothsEdges = !device.Contains("llvmpipe") && !device.Contains("softpipe") && !device.Contains("Basic Render");
-    }
+    /// <summary>Whether passes with meshes are multisampled.</summary>
+    public bool SmoothsEdges { get; set; } = true;
 
-    /// <summary>Whether passes with meshes are multisampled. Off at first on software rasterisers, where it costs too much.</summary>
-    public bool SmoothsEdges { get; set; }
+    /// <summary>Whether the last frame had such a pass.</summary>
+    public bool HasSmoothed { get; private set; }
 
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 
@@ -36,6 +33,7 @@ sealed unsafe class GlRenderer
             screen?.Dispose();
             screen = new Surface(width, height);
         }
+        HasSmoothed = false;
         screen.Bind();
         Surface.Clear(Ink);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
@@ -79,8 +77,10 @@ sealed unsafe class GlRenderer
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
         }
-        if (canvas != target)
-            canvas.CopyTo(target);
+        if (canvas == target)
+            return;
+        canvas.CopyTo(target);
+        HasSmoothed = true;
     }
 
     void DrawTriangles(DrawList list, in DrawPass pass, in DrawCommand command, Surface canvas)

@@ -31,12 +31,14 @@ public sealed class GameWindow : IDisposable
         renderer = new GlRenderer();
     }
 
-    /// <summary>Whether 3D edges are anti-aliased. On at first, except on software rasterisers.</summary>
+    /// <summary>Whether 3D edges are anti-aliased. It about doubles the cost of a 3D frame on a software rasteriser.</summary>
     public bool SmoothsEdges
     {
         get => renderer.SmoothsEdges;
         set => renderer.SmoothsEdges = value;
     }
+
+    internal bool HasSmoothed => renderer.HasSmoothed;
 
     /// <summary>Pixels to one of the units that the system gives window sizes and mouse positions in.</summary>
     internal static Vector2 Density => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;

@@ -6,6 +6,10 @@ namespace Zib.Desktop.Window;
 /// <summary>Runs a game in a window, on real time.</summary>
 public sealed class WindowHost : IDisposable
 {
+    const int SlowFramesBorne = 30;
+
+    static readonly TimeSpan SlowDrawing = TimeSpan.FromMilliseconds(22);
+
     /// <summary>A gap between two frames this long means that the machine slept.</summary>
     static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(5);
     static readonly TimeSpan PausedPollInterval = TimeSpan.FromMilliseconds(50);
@@ -15,6 +19,7 @@ public sealed class WindowHost : IDisposable
     TimeSpan lastFrame;
     TimeSpan nextFrame;
     DateTime lastFrameDate = DateTime.UtcNow;
+    int slowFrames;
     bool isFocused = true;
     volatile bool isCloseRequested;
 
@@ -72,14 +77,25 @@ public sealed class WindowHost : IDisposable
         }
         FitDisplay();
         Runtime.Step(TakeElapsedTime().TotalSeconds);
-        Window.Draw();
-        Window.Present();
+        Show();
     }
 
     public void Dispose()
     {
         Runtime.Dispose();
         Window.Dispose();
+    }
+
+    // Smooth 3D edges are given up for good on a machine that keeps falling behind with them.
+    void Show()
+    {
+        var start = watch.Elapsed;
+        Window.Draw();
+        Window.Present();
+        if (!Window.HasSmoothed)
+            return;
+        slowFrames = watch.Elapsed - start > SlowDrawing ? slowFrames + 1 : Math.Max(0, slowFrames - 1);
+        Window.SmoothsEdges = slowFrames < SlowFramesBorne;
     }
 
     void FitDisplay() => Runtime.Display.Resize(GameWindow.FitPortrait(GameWindow.PixelSize).ToRect().Size);

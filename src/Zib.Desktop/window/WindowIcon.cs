@@ -28,6 +28,12 @@ static class WindowIcon
         return straight;
     }
 
-    static unsafe void Set(SKBitmap picture) => Raylib.SetWindowIcon(
-        new Image { Data = (void*)picture.GetPixels(), Width = Side, Height = Side, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+    static unsafe void Set(SKBitmap picture) => Raylib.SetWindowIcon(new Raylib_cs.Image
+    {
+        Data = (void*)picture.GetPixels(),
+        Width = Side,
+        Height = Side,
+        Mipmaps = 1,
+        Format = PixelFormat.UncompressedR8G8B8A8,
+    });
 }

@@ -76,14 +76,16 @@ public sealed class FrameComposer
             if (!renderer.IsOverlay && renderer.IsInView(camera, viewProjection))
                 items.Add(Item.Of(renderer, view));
         }
-        DrawItems(isDepthTested: !camera.IsOrthographic);
+        DrawItems(isPerspective: !camera.IsOrthographic);
     }
 
     void DrawSky(Camera camera, Sky sky)
     {
         var distance = float.Lerp(camera.NearClip, camera.FarClip, 0.5f);
+        var ahead = camera.Owner.Position + (camera.Owner.Rotation.Rotate(Vector3.UnitZ) with { Y = 0 });
+        var horizon = camera.IsOrthographic ? 0.5f : MathX.Clamp01(camera.WorldToViewport(ahead).Y);
         list.BeginItem(Matrix4x4.Identity, isDepthTested: false);
-        list.Triangles(default, [At(0, 0, sky.Bottom), At(1, 0, sky.Bottom), At(0, 0.6f, sky.Horizon), At(1, 0.6f, sky.Horizon),
+        list.Triangles(default, [At(0, 0, sky.Bottom), At(1, 0, sky.Bottom), At(0, horizon, sky.Horizon), At(1, horizon, sky.Horizon),
             At(0, 1, sky.Top), At(1, 1, sky.Top)], SkyTriangles, Color.White);
 
         Vertex At(float x, float y, Color color) => new(camera.ViewportToWorld(new Vector3(x, y, distance)), default, color);
@@ -97,29 +99,34 @@ public sealed class FrameComposer
             if (renderer.IsOverlay)
                 items.Add(Item.Of(renderer, Matrix4x4.Identity));
         }
-        DrawItems(isDepthTested: false);
+        DrawItems(isPerspective: false);
     }
 
-    void DrawItems(bool isDepthTested)
+    void DrawItems(bool isPerspective)
     {
         items.Sort();
+        (SortingLayer, int)? lastSolid = null;
         foreach (var item in items)
         {
-            list.BeginItem(item.Renderer.Owner.DrawMatrix, isDepthTested);
+            // In a flat view a higher order always covers a mesh; only within the mesh's own order does distance decide.
+            var order = (item.Outer.Layer, item.Outer.Order);
+            if (item.Outer.Stage == DrawStage.Solid)
+                lastSolid = order;
+            list.BeginItem(item.Renderer.Owner.DrawMatrix, isDepthTested: isPerspective || order == lastSolid);
             Guard.Run(static job => job.Renderer.Draw(job.list), (item.Renderer, list));
         }
         items.Clear();
         list.EndPass();
     }
 
-    /// <summary>Solid things come first, the nearest first so that they hide the rest cheaply; then the others, the farthest first.</summary>
-    readonly record struct SortKey(SortingLayer Layer, int Order, bool IsSolid, float Distance, int Serial) : IComparable<SortKey>
+    /// <summary>Solid things go from near to far, so that what they hide costs nothing; all others from far to near.</summary>
+    readonly record struct SortKey(SortingLayer Layer, int Order, DrawStage Stage, float Distance, int Serial) : IComparable<SortKey>
     {
         public int CompareTo(SortKey other) =>
             Layer != other.Layer ? Layer - other.Layer
             : Order != other.Order ? Order.CompareTo(other.Order)
-            : IsSolid != other.IsSolid ? other.IsSolid.CompareTo(IsSolid)
-            : Distance != other.Distance ? Distance.CompareTo(other.Distance) * (IsSolid ? 1 : -1)
+            : Stage != other.Stage ? Stage - other.Stage
+            : Distance != other.Distance ? Distance.CompareTo(other.Distance) * (Stage == DrawStage.Solid ? 1 : -1)
             : Serial - other.Serial;
     }
 
@@ -127,9 +134,9 @@ public sealed class FrameComposer
     {
         public static Item Of(Renderer renderer, in Matrix4x4 view)
         {
-            var own = new SortKey(renderer.SortingLayer, renderer.Order, renderer.IsSolid, Distance(renderer, view), renderer.Serial);
+            var own = new SortKey(renderer.SortingLayer, renderer.Order, renderer.DrawStage, Distance(renderer, view), renderer.Serial);
             return SortingGroup.Around(renderer.Owner) is { } group
-                ? new Item(renderer, new SortKey(group.SortingLayer, group.Order, false, Distance(group, view), group.Serial), own)
+                ? new Item(renderer, new SortKey(group.SortingLayer, group.Order, DrawStage.Blended, Distance(group, view), group.Serial), own)
                 : new Item(renderer, own, own);
         }
 

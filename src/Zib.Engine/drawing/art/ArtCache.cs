@@ -60,8 +60,12 @@ public sealed class ArtCache
 
     internal void PaintPending()
     {
-        if (unpainted.Count == 0)
-            return;
+        if (unpainted.Count > 0)
+            PaintAll();
+    }
+
+    void PaintAll()
+    {
         var failures = new ConcurrentQueue<(VectorArt Art, Exception Error)>();
         Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, failures));
         foreach (var raster in unpainted.Where(raster => !raster.Art.RendersOnAnyThread))

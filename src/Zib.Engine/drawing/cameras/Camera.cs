@@ -1,9 +1,9 @@
 namespace Zib.Engine.Drawing;
 
-/// <summary>A backdrop that fades from the top of the view to its bottom.</summary>
+/// <summary>A backdrop that fades from the top of the view to the horizon, wherever the camera's pitch puts it, and on to the bottom.</summary>
 public readonly record struct Sky(Color Top, Color Horizon, Color Bottom);
 
-/// <summary>Meshes fade into the colour between two distances from the camera.</summary>
+/// <summary>Meshes fade into the colour between two distances from a perspective camera.</summary>
 public readonly record struct Fog(Color Color, float Start, float End);
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)

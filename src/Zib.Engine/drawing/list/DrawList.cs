@@ -56,7 +56,8 @@ public sealed partial class DrawList
         vertices.Add(new PackedVertex(Vector3.Transform(bottomRight, transform), new Vector2(uv.Right, uv.Bottom), color, effects));
         vertices.Add(new PackedVertex(Vector3.Transform(topRight, transform), uv.Max, color, effects));
         vertices.Add(new PackedVertex(Vector3.Transform(topLeft, transform), new Vector2(uv.Left, uv.Top), color, effects));
-        indices.AddRange([first, first + 1, first + 2, first, first + 2, first + 3]);
+        ReadOnlySpan<int> corners = [first, first + 1, first + 2, first, first + 2, first + 3];
+        indices.AddRange(corners);
     }
 
     /// <summary>Free-form triangles, three indices each, seen from both sides.</summary>

@@ -26,8 +26,10 @@ public sealed class Material
 
     public bool TakesFog { get; set; } = true;
 
+    internal bool IsShadow { get; private init; }
+
     /// <summary>For meshes made of <see cref="Shapes.SoftDisc"/>s.</summary>
-    public static Material Shadow(Color color) => new(color) { IsLit = false, IsTranslucent = true };
+    public static Material Shadow(Color color) => new(color) { IsLit = false, IsTranslucent = true, IsShadow = true };
 
     public Material Copy() => (Material)MemberwiseClone();
 

@@ -16,6 +16,8 @@ public sealed class GroundShadow : Renderer
 
     public override Bounds LocalBounds => new(Vector3.Zero, new Vector3(Radius, Lift, Radius) * 2);
 
+    internal override DrawStage DrawStage => DrawStage.Shadow;
+
     public override void Draw(DrawList list)
     {
         list.Transform = Matrix4x4.CreateScale(Radius) * list.Transform * Matrix4x4.CreateTranslation(0, Lift, 0);

@@ -10,7 +10,8 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
 
     public override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
-    protected internal override bool IsSolid => Material.IsSolidWith(Paint);
+    internal override DrawStage DrawStage =>
+        Material.IsSolidWith(Paint) ? DrawStage.Solid : Material.IsShadow ? DrawStage.Shadow : DrawStage.Blended;
 
     public override void Draw(DrawList list)
     {

@@ -6,6 +6,14 @@ public enum SortingLayer
     UI,
 }
 
+/// <summary>Within one sorting order, solid things are drawn first, then the shadows that lie on them, then the rest.</summary>
+enum DrawStage
+{
+    Solid,
+    Shadow,
+    Blended,
+}
+
 /// <summary>
 /// A behaviour that draws. Under each camera, renderers draw by sorting layer, then by order, then from far to near,
 /// then in the order they were first enabled. One that overrides the enable or disable hook must call the base.
@@ -48,8 +56,7 @@ public abstract class Renderer : Behaviour, ITintable
     internal int Slot { get; set; } = -1;
     internal int Serial { get; private set; }
 
-    /// <summary>Solid renderers hide what is behind them, and are drawn before the rest of their order.</summary>
-    protected internal virtual bool IsSolid => false;
+    internal virtual DrawStage DrawStage => DrawStage.Blended;
 
     protected Paint Paint => new(Color, Grey, Flash, Additive);
 

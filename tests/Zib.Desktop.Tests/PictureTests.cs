@@ -1,0 +1,79 @@
+using SkiaSharp;
+using Zib.Desktop.Window;
+
+namespace Zib.Desktop.Tests;
+
+public sealed class PictureTests
+{
+    static readonly Color Red = new(1, 0, 0);
+    static readonly Color Green = new(0, 1, 0);
+    static readonly Color Blue = new(0, 0, 1);
+
+    [WindowFact]
+    public void Sprites_stand_upright_and_take_their_paint_clips_and_holes()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        var flag = Sprite.FromSvg("flag", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2 2"><path d="M0 0h2v1H0z" fill="#F00"/><path d="M0 1h2v1H0z" fill="#0F0"/></svg>
+            """u8.ToArray());
+        Node("Camera", new Camera { ClearColor = Blue }).Spawn();
+        Node("Overlay", new Overlay(list =>
+        {
+            Paint[] paints = [Color.White, new(Color.White, Grey: 1), new(Color.White, Flash: 1), new(Color.White, Additive: true)];
+            for (var i = 0; i < paints.Length; i++)
+                list.Picture(flag, new Rect(i * 100, 0, 100, 100), paints[i]);
+            list.PushClip(new Rect(0, 200, 300, 100));
+            list.PushMask(new SoftMask(new Rect(0, 200, 100, 100), CornerRadius: 50, Softness: 4, Inverted: true));
+            list.PushMask(new SoftMask(new Rect(100, 200, 100, 100), Inverted: true));
+            list.Fill(new Rect(0, 0, 540, 960), Red);
+        })).Spawn();
+
+        using var picture = window.Capture();
+
+        Expect(picture, (50, 75, Red), (50, 25, Green), (150, 75, new Color(0.3f, 0.3f, 0.3f)), (250, 75, Color.White), (350, 75, new Color(1, 0, 1)));
+        Expect(picture, (50, 250, Blue), (3, 203, Red), (103, 203, Blue), (299, 250, Red), (300, 250, Blue));
+    }
+
+    [WindowFact]
+    public void Near_meshes_hide_far_ones_in_a_texture_and_a_blurred_still_stays_as_it_was_taken()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        var (texture, blur) = (new RenderTexture(200, 200), new BlurSource());
+        var near = new MeshRenderer(Shapes.Polygon([new(-9, 0), new(9, 0), new(0, 9)]), new Material(Red) { IsLit = false });
+        Node("Camera", new Camera { IsOrthographic = false, TargetTexture = texture }).At(0, 0, -4).Spawn();
+        Node("Near", near).Spawn();
+        Node("Far", new MeshRenderer(Shapes.Box(new Vector3(20, 20, 1)), new Material(Green) { IsLit = false }) { Order = 1 }).At(0, 0, 2).Spawn();
+        Node("Overlay", blur, new Overlay(list =>
+        {
+            list.Quad(texture, new Rect(0, 0, 400, 400), Color.White);
+            list.Blurred(blur, new Rect(200, 0, 200, 400), Color.White);
+        })).Spawn();
+        blur.Enabled = false;
+        window.Draw();
+        near.Material.Color = Blue;
+
+        using var picture = window.Capture();
+
+        Expect(picture, (100, 300, Blue), (100, 100, Green), (300, 300, Red), (300, 100, Green), (300, 200, new Color(0.5f, 0.5f, 0)));
+    }
+
+    static void Expect(SKBitmap picture, params (int X, int Y, Color Color)[] points)
+    {
+        foreach (var (x, y, color) in points)
+        {
+            var found = picture.GetPixel(x, picture.Height - 1 - y);
+            var miss = new Vector3(found.Red, found.Green, found.Blue) / 255 - new Vector3(color.R, color.G, color.B);
+            Assert.True(miss.Length() < 0.12f, $"({x}, {y}) is {found}, not #{color.ToHex()}.");
+        }
+    }
+
+    sealed class Overlay(Action<DrawList> draw) : Renderer
+    {
+        public override Bounds LocalBounds => Bounds.Everywhere;
+        public override bool IsOverlay => true;
+
+        public override void Draw(DrawList list) => draw(list);
+    }
+}

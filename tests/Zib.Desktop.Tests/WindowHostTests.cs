@@ -1,0 +1,83 @@
+using System.Diagnostics;
+using Zib.Desktop.Window;
+
+namespace Zib.Desktop.Tests;
+
+public sealed class WindowHostTests : IDisposable
+{
+    readonly DataFolder data = new(Directory.CreateTempSubdirectory("zib-window-").FullName);
+
+    public void Dispose() => data.Clear();
+
+    [Theory]
+    [InlineData(540, 960, 0, 0, 540, 960)]
+    [InlineData(450, 960, 0, 0, 450, 960)]
+    [InlineData(1000, 800, 275, 0, 450, 800)]
+    [InlineData(360, 1000, 0, 100, 360, 800)]
+    public void The_game_stays_between_9_to_16_and_9_to_20(int windowWidth, int windowHeight, int x, int y, int width, int height) =>
+        Assert.Equal(new PixelRect(x, y, width, height), GameWindow.FitPortrait(new Vector2(windowWidth, windowHeight)));
+
+    [WindowFact]
+    public void After_a_resize_even_the_quickest_click_lands_where_it_points_and_closing_pauses_first()
+    {
+        using var host = new WindowHost(new RuntimeOptions { DataPath = data.FullPath, LogToConsole = false }, new Vector2(270, 480));
+        List<string> heard = [];
+        host.Runtime.On(FramePhase.Update, () =>
+        {
+            if (Pointer.WasPressed || Pointer.WasReleased)
+                heard.Add($"{(Pointer.IsDown ? "down" : "up")} {Pointer.Position.X} {Pointer.Position.Y}");
+        });
+        Application.Paused += _ => heard.Add("pause");
+        Application.Quitting += () => heard.Add("quit");
+
+        Send($"search --sync --pid {Environment.ProcessId} --all --name Zib windowmove %1 0 0 windowsize %1 425 400");
+        StepUntil(() => Display.Size == new Vector2(225, 400));
+        Send("mousemove 130 50 click 1");
+        StepUntil(() => heard.Count == 2);
+        host.RequestClose();
+        host.Run();
+
+        Assert.Equal(["down 30 350", "up 30 350", "pause", "quit"], heard);
+
+        void StepUntil(Func<bool> condition)
+        {
+            for (var watch = Stopwatch.StartNew(); !condition(); host.Step())
+                Assert.True(watch.Elapsed.TotalSeconds < 20, $"Still at {Display.Size}, having heard: {string.Join(", ", heard)}");
+        }
+
+        static void Send(string commands) => Assert.True(Process.Start("xdotool", commands).WaitForExit(20_000));
+    }
+
+    [Theory]
+    [InlineData("--size 12", "--size takes")]
+    [InlineData("--size 0x0", "--size takes")]
+    [InlineData("--seed many", "--seed takes")]
+    [InlineData("--fast", "--fast")]
+    [InlineData("--data-dir {0}/file/below", "cannot be written")]
+    public void A_bad_start_is_one_line_and_a_failure(string arguments, string message)
+    {
+        data.Write("file", "");
+        ExpectRefusal(arguments, message);
+    }
+
+    [Fact]
+    public void A_second_copy_on_the_same_folder_is_refused()
+    {
+        using var first = new Runtime(new RuntimeOptions { DataPath = data.FullPath });
+        ExpectRefusal("--data-dir {0}", "already running");
+    }
+
+    [WindowFact]
+    public void Without_a_display_the_game_says_so() => ExpectRefusal("--data-dir {0}", "needs a display");
+
+    void ExpectRefusal(string arguments, string message)
+    {
+        string[] command = [typeof(WindowHost).Assembly.Location, .. arguments.Split(' ').Select(word => string.Format(word, data.FullPath))];
+        using var game = Process.Start(new ProcessStartInfo("dotnet", command) { RedirectStandardError = true, Environment = { ["DISPLAY"] = "" } })!;
+        var lines = game.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        game.WaitForExit();
+
+        Assert.Contains(message, Assert.Single(lines));
+        Assert.InRange(game.ExitCode, 1, 2);
+    }
+}

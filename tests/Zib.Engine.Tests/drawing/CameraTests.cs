@@ -1,0 +1,92 @@
+namespace Zib.Engine.Tests.Drawing;
+
+public sealed class CameraTests : IDisposable
+{
+    readonly HeadlessHost host = new();
+
+    public void Dispose() => host.Dispose();
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Conversions_agree_with_each_other_and_with_what_is_drawn(bool isOrthographic)
+    {
+        var camera = new Camera { IsOrthographic = isOrthographic };
+        Node("Camera", camera).At(1, 4, -9).Turned(20, 10, 0).Scaled(1, 1, 0).Spawn();
+        var world = new Vector3(2, 1.5f, 3);
+
+        var screen = camera.WorldToScreen(world);
+        var clip = Vector4.Transform(world, camera.ViewProjection);
+        var ray = camera.ScreenToRay(screen.XY);
+
+        Assert.True(Vector3.Distance(world, camera.ScreenToWorld(screen)) < 1e-3f);
+        Assert.True(Vector2.Distance(screen.XY, (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * Display.Size) < 0.01f);
+        Assert.True(Vector3.Distance(world, ray.At(Vector3.Distance(world, ray.Origin))) < 1e-3f);
+    }
+
+    [Fact]
+    public void A_renderer_is_visible_while_a_camera_has_it_in_view()
+    {
+        var camera = new Camera { OrthographicSize = 5 };
+        Node("Camera", camera).At(0, 0, -10).Spawn();
+        var renderer = new SpriteRenderer { Size = Vector2.One };
+        var node = Node("Sweet", renderer).At(0, 5.6f).Scaled(1, 1, 0).Spawn();
+        List<bool> heard = [];
+        renderer.VisibilityChanged += heard.Add;
+
+        Expect(false, () => { });
+        Expect(true, () => node.At(0, 5.4f));
+        Expect(false, () => camera.FarClip = 3);
+        Expect(true, () => camera.FarClip = 100);
+        Expect(false, () => camera.CullingMask = Layer.UI);
+        Expect(true, () => node.Layer = Layer.UI);
+        Expect(false, () => renderer.Enabled = false);
+        Assert.Equal([true, false, true, false, true, false], heard);
+
+        void Expect(bool isVisible, Action change)
+        {
+            change();
+            host.Step();
+            Assert.Equal(isVisible, renderer.IsVisible);
+        }
+    }
+
+    [Fact]
+    public void Texture_cameras_draw_first_and_a_stack_orders_its_overlays()
+    {
+        Camera[] cameras = [new() { Depth = 9, TargetTexture = new RenderTexture(8, 8) }, new(), new() { Depth = 5 }, new() { Depth = -5 }, new() { Depth = 1 }];
+        var destroyed = new Camera();
+        cameras[1].Stack.AddRange([cameras[2], destroyed, cameras[3]]);
+        foreach (var camera in cameras.Reverse())
+            Node("Camera", camera).Spawn();
+        Node("Gone", destroyed).Spawn().DestroyNow();
+        List<Camera?> drawn = [];
+        Node("Probe", new Probe(list => drawn.Add(list.Camera))).Spawn();
+
+        new FrameComposer().Compose();
+
+        Assert.Equal(cameras, drawn);
+    }
+
+    [Fact]
+    public void Renderers_draw_by_layer_order_and_distance_and_a_group_stays_together()
+    {
+        List<string> drawn = [];
+        Node("Camera", new Camera()).At(0, 0, -10).Spawn();
+        Node("Root",
+            Probed("ui", order: -9, layer: SortingLayer.UI),
+            Node("Group", new SortingGroup { Order = 1 }, Probed("group top", order: 50), Probed("group bottom", order: -50)),
+            Probed("above", order: 2),
+            Probed("near").At(0, 0, -1),
+            Probed("first"),
+            Probed("second"),
+            Probed("far").At(0, 0, 1)).Spawn();
+
+        new FrameComposer().Compose();
+
+        Assert.Equal(["far", "first", "second", "near", "group bottom", "group top", "above", "ui"], drawn);
+
+        SceneObject Probed(string name, int order = 0, SortingLayer layer = SortingLayer.Default) =>
+            Node(name, new Probe(_ => drawn.Add(name)) { Order = order, SortingLayer = layer });
+    }
+}

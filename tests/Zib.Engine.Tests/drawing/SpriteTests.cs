@@ -1,0 +1,112 @@
+using SkiaSharp;
+
+namespace Zib.Engine.Tests.Drawing;
+
+public sealed class SpriteTests : IDisposable
+{
+    readonly DataFolder content = new(Directory.CreateTempSubdirectory("zib-art-").FullName);
+    readonly HeadlessHost host;
+    readonly FrameComposer composer = new();
+    readonly List<float> paintedWidths = [];
+
+    public SpriteTests() => host = new HeadlessHost(configure: options => options with { ContentPath = content.FullPath });
+
+    public void Dispose()
+    {
+        content.Clear();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Every_form_of_an_address_gives_the_same_sprite_with_its_metadata()
+    {
+        content.Write("art/Kit/panel.svg", """<svg viewBox="0 0 200 100" data-border="1 2 3 4" data-pivot="0.5 0" data-pixels-per-unit="50"/>""");
+
+        var sprite = Sprites.Get("Kit[panel]")!;
+
+        Assert.Equal((new Vector2(4, 2), new Insets(1, 2, 3, 4), new Vector2(0.5f, 0)), (sprite.WorldSize, sprite.Border, sprite.Pivot));
+        Assert.Same(sprite, Sprites.Get("Kit[panel"));
+        Assert.Same(sprite, Sprites.Get("Kit/panel"));
+    }
+
+    [Theory]
+    [InlineData("Kit[other]", "<svg width='1' height='1'/>")]
+    [InlineData("../art/Kit[bad]", "<svg width='1' height='1'/>")]
+    [InlineData("Kit[bad]", "not a picture")]
+    [InlineData("Kit[bad]", "<svg/>")]
+    [InlineData("Kit[bad]", "<svg width='1' height='1' data-border='1 2'/>")]
+    public void A_missing_or_broken_sprite_is_logged_and_answered_with_none(string address, string file)
+    {
+        content.Write("art/Kit/bad.svg", file);
+        host.AllowError("Kit");
+
+        Assert.Null(Sprites.Get(address));
+        Assert.Single(host.Logged, entry => entry.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void A_pop_in_paints_only_a_few_sizes_and_ends_on_the_one_shown()
+    {
+        var (sprite, side) = (Counted(), 0f);
+        Show(list => list.CrispPicture(sprite, new Rect(10.3f, 10.3f, side, side), Color.White));
+
+        for (var frame = 1; frame <= 60; frame++)
+        {
+            side = Math.Min(frame, 20) * 15;
+            composer.Compose();
+            Assert.True(paintedWidths.Max() >= side * 0.8f);
+        }
+
+        Assert.InRange(paintedWidths.Count, 2, 7);
+        Assert.Equal(300, paintedWidths[^1], 0.01f);
+        Assert.Equal(10, composer.Compose().Vertices[0].Position.X, 0.01f);
+    }
+
+    [Fact]
+    public void Art_that_is_no_longer_shown_makes_room_and_what_is_shown_survives()
+    {
+        var kept = Counted();
+        Show(list =>
+        {
+            list.Picture(kept, new Rect(0, 0, 50, 50), Color.White);
+            list.Picture(Counted(), new Rect(0, 0, 390, 390), Color.White);
+        });
+        composer.Compose().Art.BudgetBytes = 20 << 20;
+
+        for (var frame = 0; frame < 100; frame++)
+        {
+            var list = composer.Compose();
+            var (texture, uv) = (list.Commands[0].Texture!, list.Vertices[0].Uv);
+            var corner = Vector2.Round(uv * texture.Size);
+            Assert.Equal(255, texture.Pixels[((int)corner.Y * texture.Width + (int)corner.X) * 4]);
+            Assert.InRange(list.Art.Bytes, 0, 36 << 20);
+        }
+    }
+
+    [Fact]
+    public void Mixed_sprites_and_plain_shapes_share_one_batch_and_a_warm_frame_allocates_nothing()
+    {
+        Sprite[] sprites = [Counted(), Counted(), Counted()];
+        Node("Camera", new Camera()).At(0, 0, -10).Spawn();
+        Node("Bar", new Probe(list => list.Fill(new Rect(0, 0, 1, 1), Color.Black))).Spawn();
+        for (var i = 0; i < 100; i++)
+            Node("Sweet", new SpriteRenderer(sprites[i % 3]) { Additive = i % 2 == 0, Grey = i % 5 }).Turned(i).Spawn();
+        composer.Compose();
+        composer.Compose();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var list = composer.Compose();
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal((1, 101 * 4), (list.Commands.Length, list.Vertices.Length));
+    }
+
+    static void Show(Action<DrawList> draw) => Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();
+
+    Sprite Counted() => new("red", new Vector2(100), canvas =>
+    {
+        paintedWidths.Add(canvas.TotalMatrix.ScaleX * 100);
+        using var red = new SKPaint { Color = SKColors.Red };
+        canvas.DrawRect(0, 0, 100, 100, red);
+    });
+}
