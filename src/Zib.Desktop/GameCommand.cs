@@ -10,7 +10,7 @@ static class GameCommand
 {
     const int BadUsage = 2;
 
-    /// <summary>Calls <paramref name="play"/> with the run's options and the window's size, unless there is help or a mistake to print.</summary>
+    /// <summary>Plays with the run's options and the window's size, unless there is help or a mistake to print.</summary>
     public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, int> play)
     {
         var dataDir = new Option<string>("--data-dir")
@@ -18,7 +18,8 @@ static class GameCommand
             Description = "Where saves, settings and the log are kept.",
             HelpName = "DIR",
             DefaultValueFactory = _ => Path.Combine(
-                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify), "Zib"),
+                Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify),
+                "Zib"),
         };
         dataDir.Validators.Add(RefuseBlank);
         var size = new Option<Vector2?>("--size")
@@ -53,7 +54,7 @@ static class GameCommand
     {
         if (argument.Tokens[0].Value.Split('x', 'X') is [var left, var right] && Side(left) is { } width && Side(right) is { } height)
             return new Vector2(width, height);
-        argument.AddError($"--size takes a width and a height from {GameWindow.SmallestSide} to {GameWindow.LargestSide}, such as 540x960.");
+        argument.AddError($"--size takes two numbers from {GameWindow.SmallestSide} to {GameWindow.LargestSide}, such as 540x960.");
         return null;
 
         static int? Side(string text) => Whole(text) is >= GameWindow.SmallestSide and <= GameWindow.LargestSide and var side ? side : null;

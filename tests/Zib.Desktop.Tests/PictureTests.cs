@@ -15,7 +15,9 @@ public sealed class PictureTests
         using var host = new HeadlessHost();
         using var window = new GameWindow();
         var flag = Sprite.FromSvg("flag", """
-            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2 2"><path d="M0 0h2v1H0z" fill="#F00"/><path d="M0 1h2v1H0z" fill="#0F0"/></svg>
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2 2">
+              <path d="M0 0h2v1H0z" fill="#F00"/><path d="M0 1h2v1H0z" fill="#0F0"/>
+            </svg>
             """u8.ToArray());
         Node("Camera", new Camera { ClearColor = Blue }).Spawn();
         Node("Overlay", new Overlay(list =>
@@ -31,7 +33,8 @@ public sealed class PictureTests
 
         using var picture = window.Capture();
 
-        Expect(picture, (50, 75, Red), (50, 25, Green), (150, 75, new Color(0.3f, 0.3f, 0.3f)), (250, 75, Color.White), (350, 75, new Color(1, 0, 1)));
+        Expect(picture, (50, 75, Red), (50, 25, Green), (150, 75, new Color(0.3f, 0.3f, 0.3f)),
+            (250, 75, Color.White), (350, 75, new Color(1, 0, 1)));
         Expect(picture, (50, 250, Blue), (3, 203, Red), (103, 203, Blue), (299, 250, Red), (300, 250, Blue));
     }
 
@@ -44,7 +47,8 @@ public sealed class PictureTests
         var near = new MeshRenderer(Shapes.Polygon([new(-9, 0), new(9, 0), new(0, 9)]), new Material(Red) { IsLit = false });
         Node("Camera", new Camera { IsOrthographic = false, TargetTexture = texture }).At(0, 0, -4).Spawn();
         Node("Near", near).Spawn();
-        Node("Far", new MeshRenderer(Shapes.Box(new Vector3(20, 20, 1)), new Material(Green) { IsLit = false }) { Order = 1 }).At(0, 0, 2).Spawn();
+        Node("Far", new MeshRenderer(Shapes.Box(new Vector3(20, 20, 1)), new Material(Green) { IsLit = false }) { Order = 1 })
+            .At(0, 0, 2).Spawn();
         Node("Overlay", blur, new Overlay(list =>
         {
             list.Quad(texture, new Rect(0, 0, 400, 400), Color.White);

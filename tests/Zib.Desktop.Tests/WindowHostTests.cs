@@ -72,8 +72,10 @@ public sealed class WindowHostTests : IDisposable
 
     void ExpectRefusal(string arguments, string message)
     {
-        string[] command = [typeof(WindowHost).Assembly.Location, .. arguments.Split(' ').Select(word => string.Format(word, data.FullPath))];
-        using var game = Process.Start(new ProcessStartInfo("dotnet", command) { RedirectStandardError = true, Environment = { ["DISPLAY"] = "" } })!;
+        var words = arguments.Split(' ').Select(word => string.Format(word, data.FullPath));
+        var start = new ProcessStartInfo("dotnet", [typeof(WindowHost).Assembly.Location, .. words]) { RedirectStandardError = true };
+        start.Environment.Remove("DISPLAY");
+        using var game = Process.Start(start)!;
         var lines = game.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries);
         game.WaitForExit();
 

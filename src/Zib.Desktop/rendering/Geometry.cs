@@ -21,7 +21,8 @@ sealed unsafe class Geometry : IDisposable
         }
     }
 
-    public static Geometry ForBatches() => new(sizeof(PackedVertex), (3, Gl.Float), (2, Gl.Float), (4, Gl.UnsignedByte), (4, Gl.UnsignedByte));
+    public static Geometry ForBatches() =>
+        new(sizeof(PackedVertex), (3, Gl.Float), (2, Gl.Float), (4, Gl.UnsignedByte), (4, Gl.UnsignedByte));
 
     public static Geometry Of(Mesh mesh)
     {

@@ -12,7 +12,8 @@ sealed unsafe class GlRenderer
     readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300);
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 1800);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
-    readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch = new(key => new Surface(key.Width, key.Height, key.Samples), 4);
+    readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch =
+        new(key => new Surface(key.Width, key.Height, key.Samples), framesKept: 4);
     readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> programs = [];
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();

@@ -7,6 +7,10 @@ namespace Zib.Desktop.Window;
 /// <summary>Starts Raylib, which crashes the process when it cannot open a window instead of saying so.</summary>
 static unsafe class NativeStart
 {
+    // The numbers say that OpenGL, its version 3.3, or a usable pixel format is not to be had.
+    static readonly string[] FatalWarnings =
+        ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
+
     public static void OpenHiddenWindow(string title)
     {
         if (OperatingSystem.IsLinux() && !CanReachXServer())
@@ -28,11 +32,11 @@ static unsafe class NativeStart
         return display != 0;
     }
 
-    // This warning is the last thing before the crash, and an exception cannot pass back through native code.
+    // Such a warning is the last thing before the crash, and an exception cannot pass back through native code.
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
     static void OnWarning(int level, sbyte* format, sbyte* arguments)
     {
-        if (!new string(format).StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+        if (!FatalWarnings.Any(Logging.GetLogMessage((nint)format, (nint)arguments).StartsWith))
             return;
         Console.Error.WriteLine("Zib cannot open its window: it needs a display with OpenGL 3.3.");
         Environment.Exit(1);

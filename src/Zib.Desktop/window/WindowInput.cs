@@ -24,7 +24,8 @@ sealed class WindowInput(InputQueue queue)
         PlantMarker();
         Raylib.PollInputEvents();
         var (before, now) = (heldButtons, heldButtons = HeldButtons());
-        ReadMouse(wasDown: (before & 1) != 0, isDown: (now & 1) != 0, wasClickMissed: before == now && Raylib.GetGestureDetected() != Marker);
+        var wasClickMissed = before == now && Raylib.GetGestureDetected() != Marker;
+        ReadMouse(wasDown: (before & 1) != 0, isDown: (now & 1) != 0, wasClickMissed);
         ReadKeys();
     }
 

@@ -67,7 +67,7 @@ public sealed class FrameComposer
             Clear = (isBase ? camera.Sky?.Bottom ?? camera.ClearColor : null) ?? (camera.TargetTexture is null ? null : Color.Clear),
             Lighting = Light.For(camera),
             Fog = camera.Fog,
-            Eye = camera.IsOrthographic ? new Vector4(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new Vector4(camera.Owner.Position, 1),
+            Eye = camera.IsOrthographic ? new(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new(camera.Owner.Position, 1),
         }, camera);
         if (isBase && camera.Sky is { } sky)
             DrawSky(camera, sky);
@@ -88,7 +88,9 @@ public sealed class FrameComposer
         list.Triangles(default, [At(0, 0, sky.Bottom), At(1, 0, sky.Bottom), At(0, horizon, sky.Horizon), At(1, horizon, sky.Horizon),
             At(0, 1, sky.Top), At(1, 1, sky.Top)], SkyTriangles, Color.White);
 
-        Vertex At(float x, float y, Color color) => new(camera.ViewportToWorld(new Vector3(x, y, distance)), default, color);
+        // A little wider than the view, so that rounding leaves no gap at its sides.
+        Vertex At(float x, float y, Color color) =>
+            new(camera.ViewportToWorld(new Vector3(x * 1.02f - 0.01f, y, distance)), default, color);
     }
 
     void DrawOverlays()
@@ -136,11 +138,12 @@ public sealed class FrameComposer
         {
             var own = new SortKey(renderer.SortingLayer, renderer.Order, renderer.DrawStage, Distance(renderer, view), renderer.Serial);
             return SortingGroup.Around(renderer.Owner) is { } group
-                ? new Item(renderer, new SortKey(group.SortingLayer, group.Order, DrawStage.Blended, Distance(group, view), group.Serial), own)
+                ? new Item(renderer, new(group.SortingLayer, group.Order, DrawStage.Blended, Distance(group, view), group.Serial), own)
                 : new Item(renderer, own, own);
         }
 
-        public int CompareTo(Item other) => Outer.Serial == other.Outer.Serial ? Inner.CompareTo(other.Inner) : Outer.CompareTo(other.Outer);
+        public int CompareTo(Item other) =>
+            Outer.Serial == other.Outer.Serial ? Inner.CompareTo(other.Inner) : Outer.CompareTo(other.Outer);
 
         static float Distance(Behaviour behaviour, in Matrix4x4 view) => Vector3.Transform(behaviour.Owner.Position, view).Z;
     }

@@ -54,7 +54,8 @@ public sealed class CameraTests : IDisposable
     [Fact]
     public void Texture_cameras_draw_first_and_a_stack_orders_its_overlays()
     {
-        Camera[] cameras = [new() { Depth = 9, TargetTexture = new RenderTexture(8, 8) }, new(), new() { Depth = 5 }, new() { Depth = -5 }, new() { Depth = 1 }];
+        Camera[] cameras =
+            [new() { Depth = 9, TargetTexture = new(8, 8) }, new(), new() { Depth = 5 }, new() { Depth = -5 }, new() { Depth = 1 }];
         var destroyed = new Camera();
         cameras[1].Stack.AddRange([cameras[2], destroyed, cameras[3]]);
         foreach (var camera in cameras.Reverse())

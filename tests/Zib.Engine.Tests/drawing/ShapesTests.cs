@@ -27,7 +27,7 @@ public sealed class ShapesTests
             "box" => Shapes.Box(new Vector3(1, 2, 3)).Faceted(),
             "rounded box" => Shapes.RoundedBox(new Vector3(1, 2, 3), 0.2f),
             "notched extrusion" => Shapes.Extrusion([new(0, 0), new(0, 2), new(1, 2), new(1, 1), new(2, 1), new(2, 0)], depth: 2),
-            _ => new MeshBuilder().Add(Shapes.Box(new Vector3(1, 2, 3)), turn: new Vector3(10, 20, 30), scale: new Vector3(-2, 1, 1)).Build(),
+            _ => new MeshBuilder().Add(Shapes.Box(new Vector3(1, 2, 3)), turn: new(10, 20, 30), scale: new(-2, 1, 1)).Build(),
         };
 
         var corners = mesh.Indices.ToArray().Select(index => mesh.Vertices[index].Position + new Vector3(3, 5, 7));

@@ -20,7 +20,8 @@ public sealed class SpriteTests : IDisposable
     [Fact]
     public void Every_form_of_an_address_gives_the_same_sprite_with_its_metadata()
     {
-        content.Write("art/Kit/panel.svg", """<svg viewBox="0 0 200 100" data-border="1 2 3 4" data-pivot="0.5 0" data-pixels-per-unit="50"/>""");
+        content.Write("art/Kit/panel.svg",
+            """<svg viewBox="0 0 200 100" data-border="1 2 3 4" data-pivot="0.5 0" data-pixels-per-unit="50"/>""");
 
         var sprite = Sprites.Get("Kit[panel]")!;
 

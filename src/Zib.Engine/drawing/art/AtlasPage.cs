@@ -41,7 +41,8 @@ sealed class AtlasPage
             return false;
         raster.Page = this;
         raster.Area = new PixelRect(slot.X + gutter, slot.Y + gutter, raster.Width, raster.Height);
-        raster.Region = new TextureRegion(Texture, new Rect(raster.Area.ToRect().Min / Texture.Size, raster.Area.ToRect().Size / Texture.Size));
+        var area = raster.Area.ToRect();
+        raster.Region = new TextureRegion(Texture, new Rect(area.Min / Texture.Size, area.Size / Texture.Size));
         _ = Texture.Pixels; // Allocated here, because painting may happen on several threads.
         Texture.MarkChanged(slot);
         return true;
@@ -51,7 +52,8 @@ sealed class AtlasPage
     {
         var (texture, area) = (Texture!, raster.Area);
         var first = Marshal.UnsafeAddrOfPinnedArrayElement(texture.Pixels, (area.Y * texture.Width + area.X) * 4);
-        using var surface = SKSurface.Create(new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul), first, texture.Width * 4);
+        var format = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+        using var surface = SKSurface.Create(format, first, texture.Width * 4);
         surface.Canvas.Translate(0, area.Height);
         surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
         raster.Art.Render(surface.Canvas);

@@ -112,6 +112,7 @@ public sealed class Sprite : VectorArt
     }
 
     static float[] Numbers(XmlReader element, string attribute) => element.GetAttribute(attribute) is { } text && !text.EndsWith('%')
-        ? [.. text.Split([" ", ",", "px"], StringSplitOptions.RemoveEmptyEntries).Select(word => float.Parse(word, CultureInfo.InvariantCulture))]
+        ? [.. text.Split([" ", ",", "px"], StringSplitOptions.RemoveEmptyEntries)
+            .Select(word => float.Parse(word, CultureInfo.InvariantCulture))]
         : [];
 }

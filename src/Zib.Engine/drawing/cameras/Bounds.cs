@@ -29,7 +29,8 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
 
         // Three planes of the view at once: inside means w + side * (x, y, z) >= 0.
         bool Reaches(float side) => Vector3.GreaterThanOrEqualAll(
-            Inward(center, side) + Vector3.Abs(Inward(x, side)) + Vector3.Abs(Inward(y, side)) + Vector3.Abs(Inward(z, side)), Vector3.Zero);
+            Inward(center, side) + Vector3.Abs(Inward(x, side)) + Vector3.Abs(Inward(y, side)) + Vector3.Abs(Inward(z, side)),
+            Vector3.Zero);
 
         static Vector3 Inward(Vector4 clip, float side) => new Vector3(clip.W) + side * clip.AsVector3();
     }

@@ -1,6 +1,6 @@
 namespace Zib.Engine.Drawing;
 
-/// <summary>A backdrop that fades from the top of the view to the horizon, wherever the camera's pitch puts it, and on to the bottom.</summary>
+/// <summary>A backdrop that fades from the top of the view to the horizon, which follows the camera's pitch, and on down.</summary>
 public readonly record struct Sky(Color Top, Color Horizon, Color Bottom);
 
 /// <summary>Meshes fade into the colour between two distances from a perspective camera.</summary>

@@ -35,7 +35,8 @@ public sealed class Light : Behaviour
         Light? best = null;
         foreach (var light in Drawables.Current.Lights)
         {
-            if ((light.CullingMask & camera.CullingMask) != LayerMask.None && (best is null || light == Sun || best != Sun && light.Intensity > best.Intensity))
+            var reaches = (light.CullingMask & camera.CullingMask) != LayerMask.None;
+            if (reaches && (best is null || light == Sun || best != Sun && light.Intensity > best.Intensity))
                 best = light;
         }
         return best is null

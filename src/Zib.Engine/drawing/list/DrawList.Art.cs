@@ -18,7 +18,7 @@ public sealed partial class DrawList
             Quad(RasteriseAtPixels(art, pixels), rect, paint);
     }
 
-    /// <summary>Like <see cref="Picture"/>, but moved by under a pixel to lie exactly on the screen's pixels when upright. For text.</summary>
+    /// <summary>Like <see cref="Picture"/>, but nudged to lie exactly on the screen's pixels when upright. For text.</summary>
     public void CrispPicture(VectorArt art, Rect rect, in Paint paint)
     {
         if (ShownPixels(rect, paint) is not { } pixels)

@@ -5,7 +5,7 @@ namespace Zib.Engine.Drawing;
 [StructLayout(LayoutKind.Sequential)]
 public readonly record struct MeshVertex(Vector3 Position, Vector3 Normal, Color Color);
 
-/// <summary>Triangles with normals and colours, which never change. A triangle faces the side from which its corners run clockwise.</summary>
+/// <summary>Triangles with normals and colours, which never change. Each faces the side from which its corners run clockwise.</summary>
 public sealed class Mesh(MeshVertex[] vertices, int[] indices)
 {
     public ReadOnlySpan<MeshVertex> Vertices => vertices;
@@ -26,7 +26,8 @@ public sealed class Mesh(MeshVertex[] vertices, int[] indices)
         {
             var (a, b, c) = (vertices[indices[i]], vertices[indices[i + 1]], vertices[indices[i + 2]]);
             var normal = Vector3.Cross((b.Position - a.Position).Normalized, (c.Position - a.Position).Normalized).Normalized;
-            (corners[i], corners[i + 1], corners[i + 2]) = (a with { Normal = normal }, b with { Normal = normal }, c with { Normal = normal });
+            for (var corner = i; corner < i + 3; corner++)
+                corners[corner] = vertices[indices[corner]] with { Normal = normal };
         }
         return new Mesh(corners, [.. Enumerable.Range(0, corners.Length)]);
     }

@@ -9,7 +9,8 @@ public sealed class MeshBuilder
     /// <summary>Adds a part: scaled, then turned by Euler angles, then moved. The colour multiplies the part's own.</summary>
     public MeshBuilder Add(Mesh part, Color? color = null, Vector3 at = default, Vector3 turn = default, Vector3? scale = null) => Add(
         part,
-        Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(turn)) * Matrix4x4.CreateTranslation(at),
+        Matrix4x4.CreateScale(scale ?? Vector3.One) * Matrix4x4.CreateFromQuaternion(Quaternion.Euler(turn))
+            * Matrix4x4.CreateTranslation(at),
         color);
 
     public MeshBuilder Add(Mesh part, Matrix4x4 transform, Color? color = null)

@@ -10,7 +10,8 @@ public static class Outlines
         Enumerable.Range(0, steps + 1).Select(step => center + Vector2.FromAngle(float.Lerp(from, to, (float)step / steps)) * radius);
 
     public static Vector2[] Star(int points, float outerRadius, float innerRadius) =>
-        [.. Enumerable.Range(0, points * 2).Select(i => Vector2.FromAngle(90 + i * 180f / points) * (i % 2 == 0 ? outerRadius : innerRadius))];
+        [.. Enumerable.Range(0, points * 2)
+            .Select(i => Vector2.FromAngle(90 + i * 180f / points) * (i % 2 == 0 ? outerRadius : innerRadius))];
 
     /// <summary>Positive when the outline runs counter-clockwise.</summary>
     public static float SignedArea(IReadOnlyList<Vector2> outline) =>
@@ -39,7 +40,8 @@ public static class Outlines
         return [.. triangles];
 
         bool IsEar(Vector2 a, Vector2 b, Vector2 c) => Vector2.Cross(b - a, c - b) > 0 && !left.Select(index => outline[index]).Any(p =>
-            p != a && p != b && p != c && Vector2.Cross(b - a, p - a) >= 0 && Vector2.Cross(c - b, p - b) >= 0 && Vector2.Cross(a - c, p - c) >= 0);
+            p != a && p != b && p != c
+            && Vector2.Cross(b - a, p - a) >= 0 && Vector2.Cross(c - b, p - b) >= 0 && Vector2.Cross(a - c, p - c) >= 0);
     }
 
     /// <summary>The points with normals to the right of the way they run. A sharp corner comes twice, once for each side.</summary>

@@ -15,7 +15,8 @@ public static class Shapes
     public static Mesh Capsule(float radius, float height, int sides = 16)
     {
         var end = new Vector2(0, MathF.Max(0, height / 2 - radius));
-        return Lathe([.. Outlines.Arc(-end, radius, -90, 0, QuarterSteps(sides)), .. Outlines.Arc(end, radius, 0, 90, QuarterSteps(sides))], sides);
+        var steps = QuarterSteps(sides);
+        return Lathe([.. Outlines.Arc(-end, radius, -90, 0, steps), .. Outlines.Arc(end, radius, 0, 90, steps)], sides);
     }
 
     /// <summary>The bevel is the radius by which both rims are rounded.</summary>
@@ -35,9 +36,11 @@ public static class Shapes
         Revolve(Outlines.WithNormals([.. Outlines.Arc(new(radius, 0), tubeRadius, 0, 360, 10)], isClosed: true), sides, degrees);
 
     /// <summary>Turns a profile of (radius, y) points, given from the bottom up, about y. Sharp corners stay sharp.</summary>
-    public static Mesh Lathe(IReadOnlyList<Vector2> profile, int sides = 20) => Revolve(Outlines.WithNormals(profile, isClosed: false), sides, 360);
+    public static Mesh Lathe(IReadOnlyList<Vector2> profile, int sides = 20) =>
+        Revolve(Outlines.WithNormals(profile, isClosed: false), sides, 360);
 
-    public static Mesh Box(Vector3 size) => Extrusion([-size.XY / 2, new(size.X / 2, -size.Y / 2), size.XY / 2, new(-size.X / 2, size.Y / 2)], size.Z);
+    public static Mesh Box(Vector3 size) =>
+        Extrusion([-size.XY / 2, new(size.X / 2, -size.Y / 2), size.XY / 2, new(-size.X / 2, size.Y / 2)], size.Z);
 
     /// <summary>"Steps" is how many strips each rounded edge has.</summary>
     public static Mesh RoundedBox(Vector3 size, float radius, int steps = 2)
@@ -50,7 +53,8 @@ public static class Shapes
         {
             var (quarter, around) = Math.DivRem(column % (4 * perCorner), perCorner);
             var (half, up) = Math.DivRem(Math.Clamp(row - 1, 0, 2 * perCorner - 1), perCorner);
-            var (flat, rise) = (Vector2.FromAngle(90 * (quarter + (float)around / steps)), Vector2.FromAngle(90 * (half - 1 + (float)up / steps)));
+            var flat = Vector2.FromAngle(90 * (quarter + (float)around / steps));
+            var rise = Vector2.FromAngle(90 * (half - 1 + (float)up / steps));
             var normal = new Vector3(flat.X * rise.X, rise.Y, flat.Y * rise.X);
             var corner = new Vector3(quarter is 0 or 3 ? 1 : -1, 2 * half - 1, quarter < 2 ? 1 : -1);
             var position = row == 0 || row > 2 * perCorner ? Vector3.UnitY * corner * size / 2 : core * corner + normal * radius;
@@ -64,7 +68,7 @@ public static class Shapes
         var rim = Outlines.WithNormals(Outlines.SignedArea(outline) < 0 ? [.. outline.Reverse()] : outline, isClosed: true);
         var face = Polygon(outline);
         return new MeshBuilder()
-            .AddSheet(rim.Count, 2, (i, end) => new MeshVertex(rim[i].Point.WithZ((end - 0.5f) * depth), rim[i].Normal.WithZ(), Color.White))
+            .AddSheet(rim.Count, 2, (i, end) => new(rim[i].Point.WithZ((end - 0.5f) * depth), rim[i].Normal.WithZ(), Color.White))
             .Add(face, at: new Vector3(0, 0, -depth / 2))
             .Add(face, at: new Vector3(0, 0, depth / 2), scale: new Vector3(1, 1, -1))
             .Build();
@@ -139,7 +143,8 @@ public static class Shapes
             Vector3 Turned(Vector2 flat) => new(flat.X * around.X, flat.Y, flat.X * around.Y);
         }).Build();
 
-    static Vector3 Heading(IReadOnlyList<Vector3> path, int i) => (path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)]).Normalized;
+    static Vector3 Heading(IReadOnlyList<Vector3> path, int i) =>
+        (path[Math.Min(i + 1, path.Count - 1)] - path[Math.Max(i - 1, 0)]).Normalized;
 
     static int QuarterSteps(int sides) => Math.Max(3, sides / 4);
 }

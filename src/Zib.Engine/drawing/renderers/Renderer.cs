@@ -63,7 +63,7 @@ public abstract class Renderer : Behaviour, ITintable
     /// <summary>Whether the camera is one of those that draw it, wherever it stands.</summary>
     public virtual bool IsDrawnBy(Camera camera) => camera.CullingMask.Contains(Owner.Layer);
 
-    /// <summary>Adds its shapes, in its object's own space. It is not called in headless runs, so it must change nothing that matters.</summary>
+    /// <summary>Adds its shapes, in its object's own space. Headless runs never call it, so it must not change the game.</summary>
     public abstract void Draw(DrawList list);
 
     internal bool IsInView(Camera camera, in Matrix4x4 viewProjection) =>

@@ -1,6 +1,6 @@
 namespace Zib.Engine.Drawing;
 
-/// <summary>Makes the renderers of a subtree sort as one thing; their own orders count only among themselves. The outermost group rules.</summary>
+/// <summary>Makes a subtree sort as one thing; orders inside it count only among themselves. The outermost group rules.</summary>
 public sealed class SortingGroup : Behaviour
 {
     public SortingLayer SortingLayer { get; set; }
