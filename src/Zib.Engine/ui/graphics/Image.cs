@@ -38,6 +38,8 @@ public class Image(Sprite? sprite = null) : Graphic, ILayoutContent, ISpriteHold
         get;
         set
         {
+            if (field == value)
+                return;
             field = value;
             Layout.MarkDirty(this);
         }

@@ -77,6 +77,7 @@ public sealed class RecyclingList : Widget
     /// <summary>Asks the source for everything again, and goes back to the start unless told to stay.</summary>
     public void Reload(bool keepPosition = false)
     {
+        UISystem.Current.Settle();
         var position = keepPosition ? ScrollPosition : 0;
         needsReload = false;
         jump?.Kill();
@@ -112,6 +113,7 @@ public sealed class RecyclingList : Widget
     {
         if (needsReload)
             Reload();
+        UISystem.Current.Settle();
         jump?.Kill();
         var gap = withSpacing ? Spacing : 0;
         var wanted = float.Lerp(StartOf(index) - gap, EndOf(index) + gap, cellOffset) - viewportOffset * ViewportSize;

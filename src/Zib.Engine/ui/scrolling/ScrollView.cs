@@ -75,7 +75,7 @@ public class ScrollView : Widget, IDraggable, IWheelable
         get => new(Range.X > 0 ? Offset.X / Range.X : 0, Range.Y > 0 ? 1 - Offset.Y / Range.Y : 1);
         set
         {
-            Layout.Rebuild(Content ?? Rect);
+            UISystem.Current.Settle();
             Offset = new Vector2(value.X, 1 - value.Y) * Range;
         }
     }

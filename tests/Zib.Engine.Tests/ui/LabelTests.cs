@@ -1,0 +1,65 @@
+namespace Zib.Engine.Tests.UI;
+
+using static Widgets;
+
+public sealed class LabelTests : UITest
+{
+    const string Sentence = "The quick brown fox jumps over the lazy dog";
+
+    [Theory]
+    [InlineData("<color=#FF0000>Red</color> and <b>bold</b>", "Red and bold")]
+    [InlineData("<size=150%>Big<link=\"terms\"> <u>link</u></size></link>", "Big link")]
+    [InlineData("1 < 2 > 0 <nonsense> <color=plaid> <size=> <", "1 < 2 > 0 <nonsense> <color=plaid> <size=> <")]
+    [InlineData("</b>stray", "stray")]
+    public void Tags_are_read_and_anything_else_is_shown(string text, string shown) => Assert.Equal(shown, new Label(text).PlainText);
+
+    [Fact]
+    public void Size_tags_scale_the_measure()
+    {
+        var plain = new Label("Sweets").PreferredWidth;
+
+        Assert.InRange(plain, 48 * 2, 48 * 5);
+        Assert.Equal(plain * 1.5f, new Label("<size=150%>Sweets").PreferredWidth, 0.5f);
+        Assert.Equal(plain, new Label("<color=red>Sweets</color>  ").PreferredWidth, 0.5f);
+    }
+
+    [Fact]
+    public void Text_wraps_at_spaces_and_line_breaks()
+    {
+        Show(Text("Wide", "a\n\nb").Out(out Label broken), Text("Narrow", "wide wide wide").Sized(150, 0).Out(out Label wrapped));
+
+        Assert.Equal(3 * 48 * 1.2f, broken.PreferredHeight, 0.1f);
+        Assert.Equal(3 * 48 * 1.2f, wrapped.PreferredHeight, 0.1f);
+        Assert.Equal(48, wrapped.ShownSize);
+    }
+
+    [Theory]
+    [InlineData(Sentence, 300, 100)]
+    [InlineData("Unbreakablylongword", 200, 400)]
+    public void Text_shrinks_no_further_than_it_must_to_fit(string text, float width, float height)
+    {
+        Show(Text("Tight", text).Sized(width, height).Out(out Label label));
+        var size = label.ShownSize;
+
+        Assert.InRange(size, 10, 47);
+        label.FontSize = size - 0.01f;
+        Assert.Equal(label.FontSize, label.ShownSize);
+        Assert.True(label.PreferredHeight <= height);
+        label.FontSize = size + 1;
+        Assert.True(label.ShownSize < label.FontSize);
+    }
+
+    [Fact]
+    public void Only_the_link_of_a_label_takes_the_pointer()
+    {
+        List<string?> opened = [];
+        var trigger = new PointerTrigger();
+        Show(Text("Terms", "Please read <link=terms>the terms</link>").With(trigger).Out(out Label label));
+        trigger.Clicked += pointer => opened.Add(label.LinkAt(pointer.Position));
+
+        Host.Click(label.Rect.ScreenCenter - new Vector2(150, 0));
+        Host.Click(label.Rect.ScreenCenter + new Vector2(150, 0));
+
+        Assert.Equal(["terms"], opened);
+    }
+}

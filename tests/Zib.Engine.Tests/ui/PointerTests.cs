@@ -1,0 +1,127 @@
+namespace Zib.Engine.Tests.UI;
+
+using static Widgets;
+
+public sealed class PointerTests : UITest
+{
+    static readonly Vector2 Middle = ScreenScaler.DesignSize / 2;
+
+    readonly List<string> heard = [];
+
+    [Fact]
+    public void The_click_goes_to_what_is_drawn_last()
+    {
+        var raised = Target("raised").SortedAt(5);
+        Show(raised, Target("earlier"), Target("later"), Picture("Decoration"));
+
+        Host.Click(Middle);
+        raised.Require<Canvas>().Order = -5;
+        Host.Click(Middle);
+
+        Assert.Equal(["raised", "later"], heard);
+    }
+
+    [Fact]
+    public void Canvases_on_cameras_are_hit_in_camera_order_and_share_the_world_with_sprites()
+    {
+        var (back, front) = (new Camera { Depth = 1 }, new Camera { Depth = 2, IsOrthographic = false });
+        Node("Cameras", Node("Back", back).At(0, 0, -10), Node("Front", front).At(30, 0).Turned(0, 40, 0)).Spawn();
+        var corner = Target("corner").Anchored(Anchor.TopRight).Scaled(1, 1, 0);
+        Box("Back", new Canvas(back) { Order = 99 }, Target("back"), corner).Spawn();
+        Box("Front", new Canvas(front), Target("front")).Spawn();
+        Host.Step();
+
+        Host.Click(Middle);
+        front.Depth = 0;
+        Host.Click(Middle);
+        Host.Runtime.Display.Resize(new Vector2(450, 1000));
+        Host.Step();
+        Host.Click(new Vector2(440, 990));
+
+        Assert.Equal(["front", "back", "corner"], heard);
+        Assert.Equal(0, Vector3.Distance(new Vector3(2.25f, 5, 0), corner.Position), 1e-3f);
+    }
+
+    [Theory]
+    [InlineData("not interactable", "")]
+    [InlineData("group not interactable", "")]
+    [InlineData("input off", "")]
+    [InlineData("group lets through", "behind")]
+    [InlineData("clipped away", "behind")]
+    [InlineData("in a hole", "behind")]
+    [InlineData("scaled to nothing", "behind")]
+    public void A_button_can_be_out_of_reach(string how, string expected)
+    {
+        var (button, group) = (Target("button").Sized(600), new CanvasGroup());
+        var parent = Box("Parent", group, button).At(0, how == "clipped away" ? 200 : 0);
+        Show(Target("behind"), parent);
+        button.Require<Button>().Interactable = how != "not interactable";
+        (group.Interactable, group.ReceivesPointer) = (how != "group not interactable", how != "group lets through");
+        UIInput.Enabled = how != "input off";
+        parent.With(how == "in a hole" ? new ShapeMask { IsInverted = true, CornerRadius = ShapeMask.Round } : new RectMask());
+        parent.Scaled(how == "scaled to nothing" ? 0 : 1);
+
+        Host.Click(Middle);
+
+        Assert.Equal(expected, string.Concat(heard));
+    }
+
+    [Fact]
+    public void Bound_calls_outlast_listeners_and_a_swapped_event_silences_both()
+    {
+        Show(Target("bound").Out(out Button button));
+        button.Clicked.AddListener(() => heard.Add("listener"));
+        Click(button);
+
+        var original = button.Clicked;
+        button.Clicked = new ControlEvent();
+        Click(button);
+        button.Clicked = original;
+        button.Clicked.RemoveAllListeners();
+        Click(button);
+
+        button.Enabled = false;
+        button.Owner.Add<PointerTrigger>().Clicked += _ => heard.Add("trigger");
+        Click(button);
+
+        Assert.Equal(["bound", "listener", "bound", "trigger"], heard);
+    }
+
+    [Fact]
+    public void A_press_that_leaves_the_button_or_outlives_input_is_released_without_a_click()
+    {
+        Show(Target("button").Out(out Button button));
+        Host.Drag(Middle, Middle + new Vector2(0, 300));
+
+        Host.Input.Press(Middle);
+        Host.Step();
+        Assert.True(button.IsPressed);
+        UIInput.Enabled = false;
+        Host.Step();
+        Assert.False(button.IsPressed);
+        UIInput.Enabled = true;
+        Host.Input.Release(Middle);
+        Host.Step();
+
+        Assert.Empty(heard);
+    }
+
+    [Fact]
+    public void Pickers_are_asked_only_behind_the_UI_and_swipes_are_heard_anywhere()
+    {
+        Show(Target("button"));
+        var sweet = Node("Sweet", new PointerTrigger()).Spawn();
+        sweet.Require<PointerTrigger>().Clicked += _ => heard.Add("sweet");
+        UIInput.Pickers.Add(point => point.Y > 500 ? sweet : null);
+        UIInput.Swiped += travel => heard.Add($"swipe {travel.X}");
+
+        Host.Click(Middle);
+        Host.Click(Middle + new Vector2(0, 300));
+        Host.Drag(new Vector2(100), new Vector2(500, 100));
+        Host.Drag(new Vector2(100), new Vector2(500, 100), frames: 90);
+
+        Assert.Equal(["button", "sweet", "swipe 400"], heard);
+    }
+
+    RectObject Target(string name) => Box(name).OnClick(() => heard.Add(name));
+}
