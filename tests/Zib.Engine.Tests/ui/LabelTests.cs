@@ -54,7 +54,7 @@ public sealed class LabelTests : UITest
     {
         List<string?> opened = [];
         var trigger = new PointerTrigger();
-        Show(Text("Terms", "Please read <link=terms>the terms</link>").With(trigger).Out(out Label label));
+        Show(Box("Page", trigger, Text("Terms", "Please read <link=terms>the terms</link>").Out(out Label label)).Sized(0));
         trigger.Clicked += pointer => opened.Add(label.LinkAt(pointer.Position));
 
         Host.Click(label.Rect.ScreenCenter - new Vector2(150, 0));

@@ -38,7 +38,8 @@ static class HitTester
         Vector2? local = null;
         foreach (var behaviour in node.BehaviourList)
         {
-            if (behaviour is not Widget { IsActiveAndEnabled: true } widget)
+            // A disabled control still stands in the pointer's way, so that other handlers on its object hear the click.
+            if (behaviour is not Widget widget || !widget.Enabled && widget is not Control)
                 continue;
             var point = local ??= ScreenPoints.ToLocal(node, sight);
             if (!widget.Admits(point))

@@ -52,7 +52,7 @@ public interface IWheelable
 }
 
 /// <summary>Hears presses and clicks on an object without a class of one's own. It can be added while the game runs.</summary>
-public sealed class PointerTrigger : Behaviour, IPressable, IClickable
+public sealed class PointerTrigger : Widget, IPressable, IClickable
 {
     public event Action<PointerEvent>? Pressed;
     public event Action<PointerEvent>? Released;
@@ -63,4 +63,6 @@ public sealed class PointerTrigger : Behaviour, IPressable, IClickable
     void IPressable.OnPointerUp(PointerEvent pointer) => Guard.Each(Released, pointer);
 
     void IClickable.OnPointerClick(PointerEvent pointer) => Guard.Each(Clicked, pointer);
+
+    protected internal override bool Catches(Vector2 point) => Owner is RectObject box && box.Bounds.Contains(point);
 }
