@@ -45,7 +45,8 @@ public sealed class TextBlock
 
     /// <summary>The string without its tags.</summary>
     public string PlainText => Style.IsRich
-        ? string.Concat(RichText.Parse(Text, Style.Size).Where(run => run.Sprite is null).Select(run => Text.Substring(run.Start, run.Length)))
+        ? string.Concat(RichText.Parse(Text, Style.Size).Where(run => run.Sprite is null)
+            .Select(run => Text.Substring(run.Start, run.Length)))
         : Text;
 
     /// <summary>How far the last arrangement had to shrink the text: 1 when it fitted.</summary>

@@ -67,8 +67,8 @@ public static class TextShaper
         ShapeSpan(text, start, end, face, run.Style, glyphs);
     }
 
-    static bool ClingsToPrevious(Rune rune) => rune.Value == ' '
-        || Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.Format;
+    static bool ClingsToPrevious(Rune rune) => rune.Value == ' ' || Rune.GetUnicodeCategory(rune)
+        is UnicodeCategory.NonSpacingMark or UnicodeCategory.SpacingCombiningMark or UnicodeCategory.Format;
 
     static void ShapeSpan(string text, int start, int end, Typeface? face, RunStyle style, List<Glyph> glyphs)
     {

@@ -73,8 +73,9 @@ sealed class Typeface
     static Typeface[] OpenPreferred()
     {
         var installed = PreferredFamilies
-            .Select(family => SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold) is { } face && face.FamilyName == family ? face : null)
-            .OfType<SKTypeface>();
+            .Select(family => (Family: family, Face: SKFontManager.Default.MatchFamily(family, SKFontStyle.Bold)))
+            .Where(match => match.Face?.FamilyName == match.Family)
+            .Select(match => match.Face);
         return [.. installed.DefaultIfEmpty(SKTypeface.Default).Select(face => new Typeface(face))];
     }
 }

@@ -15,6 +15,7 @@ sealed class UISystem
 
     public List<Canvas> Canvases { get; } = [];
     public LayoutQueue Layout { get; } = new();
+    public HitTester HitTester { get; } = new();
     public PointerRouter Router { get; } = new();
 
     public void Settle()

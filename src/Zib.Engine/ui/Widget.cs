@@ -1,6 +1,6 @@
 namespace Zib.Engine.UI;
 
-/// <summary>A behaviour on a <see cref="RectObject"/> that its canvas consults when it draws and when it looks for what is under the pointer.</summary>
+/// <summary>A behaviour on a rectangle, which its canvas consults when it draws and when it looks under the pointer.</summary>
 public abstract class Widget : Behaviour
 {
     /// <summary>The nearest canvas at or above it.</summary>

@@ -9,7 +9,8 @@ public static class Widgets
 
     /// <summary>A sprite at its own size, which keeps its proportions when resized and lets the pointer through.</summary>
     public static RectObject Picture(string name, Sprite? sprite = null) =>
-        Box(name, new Image(sprite) { Fit = ImageFit.KeepAspect, ReceivesPointer = false }).Sized(sprite?.Size.X ?? 100, sprite?.Size.Y ?? 100);
+        Box(name, new Image(sprite) { Fit = ImageFit.KeepAspect, ReceivesPointer = false })
+            .Sized(sprite?.Size.X ?? 100, sprite?.Size.Y ?? 100);
 
     public static RectObject Picture(string name, string address) => Picture(name, Sprites.Get(address));
 
@@ -17,10 +18,12 @@ public static class Widgets
     public static RectObject Panel(string name, Sprite? sprite, params IEnumerable<SceneItem?> parts) =>
         Box(name, new Image(sprite) { Fit = ImageFit.Sliced }).Sized(0).With(parts);
 
-    public static RectObject Panel(string name, string address, params IEnumerable<SceneItem?> parts) => Panel(name, Sprites.Get(address), parts);
+    public static RectObject Panel(string name, string address, params IEnumerable<SceneItem?> parts) =>
+        Panel(name, Sprites.Get(address), parts);
 
     /// <summary>A plain colour over the whole parent, which stops the pointer.</summary>
-    public static RectObject Fill(string name, Color color, params IEnumerable<SceneItem?> parts) => Box(name, new Image(color)).Stretch().With(parts);
+    public static RectObject Fill(string name, Color color, params IEnumerable<SceneItem?> parts) =>
+        Box(name, new Image(color)).Stretch().With(parts);
 
     public static RectObject Column(float spacing, params IEnumerable<SceneItem?> parts) =>
         Box("Column", new StackLayout(Axis.Vertical, spacing)).Sized(0).With(parts);

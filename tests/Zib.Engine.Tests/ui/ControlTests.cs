@@ -63,7 +63,9 @@ public sealed class ControlTests : UITest
     public void A_dropdown_opens_over_everything_at_its_choice_and_closes_on_the_next()
     {
         var options = Enumerable.Range(0, 50).Select(i => $"Level {i}").ToList();
-        var canvas = Show(Choice("Level", TextStyle.Default, options).Sized(500, 100).Out(out Dropdown dropdown), Fill("Cover", Color.White).Docked(Anchor.Bottom, 900));
+        var canvas = Show(
+            Choice("Level", TextStyle.Default, options).Sized(500, 100).Out(out Dropdown dropdown),
+            Fill("Cover", Color.White).Docked(Anchor.Bottom, 900));
         dropdown.Value = 30;
 
         Click(dropdown);

@@ -82,7 +82,8 @@ public sealed class LayoutTests : UITest
     [Fact]
     public void An_unchanged_screen_does_no_work_and_allocates_nothing()
     {
-        var rows = Enumerable.Range(0, 40).Select(i => Row(8, Fill("Icon", Color.White).Sized(80), Text("Name", $"<b>Row</b> {i}")).OnClick(null));
+        var rows = Enumerable.Range(0, 40)
+            .Select(i => Row(8, Fill("Icon", Color.White).Sized(80), Text("Name", $"<b>Row</b> {i}")).OnClick(null));
         Show(Column(8, Text("Title", "Scores").Out(out Label title), Scroll("Rows", Axis.Vertical, Column(4, rows)).Flexible()).Stretch());
         var composer = new FrameComposer();
         RunFrames();

@@ -10,7 +10,8 @@ public sealed class ScrollingTests : UITest
     public void A_drag_that_starts_on_a_button_scrolls_and_coasts_instead_of_clicking()
     {
         var clicks = 0;
-        Show(Scroll("Page", Axis.Vertical, Column(0, Box("Tall").Sized(0, 9000).OnClick(() => clicks++))).Stretch().Out(out ScrollView view));
+        var button = Box("Tall").Sized(0, 9000).OnClick(() => clicks++);
+        Show(Scroll("Page", Axis.Vertical, Column(0, button)).Stretch().Out(out ScrollView view));
 
         Host.Drag(Middle, Middle + new Vector2(200, 400));
         var released = view.Offset.Y;

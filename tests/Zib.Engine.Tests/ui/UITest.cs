@@ -25,6 +25,7 @@ public abstract class UITest : IDisposable
     protected static void AssertCovers(Rect expected, SceneItem item)
     {
         var actual = item.Rect.ScreenBounds;
-        Assert.True((actual.Min - expected.Min).Length() + (actual.Max - expected.Max).Length() < 0.1f, $"{item} covers {actual}, not {expected}");
+        var miss = (actual.Min - expected.Min).Length() + (actual.Max - expected.Max).Length();
+        Assert.True(miss < 0.1f, $"{item} covers {actual}, not {expected}");
     }
 }

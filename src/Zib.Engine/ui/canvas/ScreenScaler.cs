@@ -10,7 +10,8 @@ public sealed class ScreenScaler : Behaviour
     /// <summary>At 0 the canvas has the reference width, at 1 the reference height.</summary>
     public float Match { get; set; }
 
-    internal float ScaleFor(Vector2 screen) => MathF.Pow(screen.X / ReferenceSize.X, 1 - Match) * MathF.Pow(screen.Y / ReferenceSize.Y, Match);
+    internal float ScaleFor(Vector2 screen) =>
+        MathF.Pow(screen.X / ReferenceSize.X, 1 - Match) * MathF.Pow(screen.Y / ReferenceSize.Y, Match);
 }
 
 /// <summary>Fills a full-screen parent but for the edges that a notch or a rounded corner covers.</summary>

@@ -10,12 +10,13 @@ public class Dropdown : Control, IClickable
 
     public ControlEvent<int> Changed { get; } = new();
 
-    /// <summary>Shows the chosen option, and lends its style to the list.</summary>
+    /// <summary>Shows the chosen option, and lends its size and alignment to the list.</summary>
     public Label? Caption { get; set; }
 
     public float ItemHeight { get; set; } = 90;
     public float ListHeight { get; set; } = 630;
     public Color ListColor { get; set; } = Color.White;
+    public Color ListTextColor { get; set; } = Color.Rgb(0x333333);
     public Color ChosenColor { get; set; } = Color.Rgb(0xFFE3A6);
 
     public IReadOnlyList<string> Options
@@ -46,6 +47,9 @@ public class Dropdown : Control, IClickable
 
     public bool IsOpen => openList.IsAlive();
 
+    TextStyle ItemStyle =>
+        new(Caption?.FontSize ?? ItemHeight / 2) { Color = ListTextColor, Alignment = Caption?.Alignment ?? Anchor.Left };
+
     public void SetWithoutNotify(int index)
     {
         value = Math.Max(0, Math.Min(index, Options.Count - 1));
@@ -56,7 +60,8 @@ public class Dropdown : Control, IClickable
     {
         if (!IsOperable || IsOpen || Options.Count == 0 || Canvas?.Root.Rect is not { } screen)
             return;
-        var own = Maths.Rect.Between(screen.ToLocal(Rect.WorldPointAt(Anchor.BottomLeft)).XY, screen.ToLocal(Rect.WorldPointAt(Anchor.TopRight)).XY);
+        var own = Maths.Rect.Between(
+            screen.ToLocal(Rect.WorldPointAt(Anchor.BottomLeft)).XY, screen.ToLocal(Rect.WorldPointAt(Anchor.TopRight)).XY);
         var height = MathF.Min(ListHeight, Options.Count * ItemHeight);
         var top = own.Bottom - height >= screen.Bounds.Bottom ? own.Bottom : own.Top + height;
         var list = Scroll("List", Axis.Vertical, Column(0, Options.Select(Item))).With(new Image(ListColor))
@@ -83,7 +88,7 @@ public class Dropdown : Control, IClickable
 
     RectObject Item(string option, int index) =>
         Box($"Item {index}", new Image(index == Value ? ChosenColor : ListColor), new Button(() => Choose(index)),
-            Widgets.Text("Label", option, Caption?.Style).Stretch(Insets.Symmetric(16, 0))).Sized(0, ItemHeight);
+            Widgets.Text("Label", option, ItemStyle).Stretch(Insets.Symmetric(16, 0))).Sized(0, ItemHeight);
 
     void Choose(int index)
     {

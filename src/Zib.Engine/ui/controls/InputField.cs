@@ -13,7 +13,7 @@ public enum InputKind
 public class InputField : Control
 {
     const float BlinkSeconds = 1;
-    const float CaretEms = 0.06f;
+    const float CaretEms = 0.08f;
 
     string text = "";
     int caret;

@@ -55,7 +55,7 @@ public class Slider : Control, IDraggable
     {
         if (!IsOperable || Handle?.Parent is not RectObject track)
             return;
-        var along = MathX.InverseLerp(track.Bounds.Min.On(Direction), track.Bounds.Max.On(Direction), track.ScreenToLocal(pointer.Position).On(Direction));
+        var along = ((track.ScreenToLocal(pointer.Position) - track.Bounds.Min) / track.Size).On(Direction);
         Fraction = IsReversed ? 1 - along : along;
     }
 
@@ -73,6 +73,7 @@ public class Slider : Control, IDraggable
         var (from, to) = IsReversed ? (at, 1f) : (0f, at);
         Fill?.Place(Vector2.Zero.With(Direction, from), Vector2.One.With(Direction, to), Fill.AnchoredPosition, Fill.SizeDelta);
         Fill?.SetActive(Fraction > 0);
-        Handle?.Place(Handle.AnchorMin.With(Direction, at), Handle.AnchorMax.With(Direction, at), Handle.AnchoredPosition, Handle.SizeDelta);
+        Handle?.Place(
+            Handle.AnchorMin.With(Direction, at), Handle.AnchorMax.With(Direction, at), Handle.AnchoredPosition, Handle.SizeDelta);
     }
 }

@@ -22,7 +22,8 @@ public sealed class EmbeddedRenderers : Widget
         }
     }
 
-    protected override void OnEnable() => TakeOver([.. GetAllInChildren<Renderer>(includeInactive: true).Where(found => found is not UI.Canvas)]);
+    protected override void OnEnable() =>
+        TakeOver([.. GetAllInChildren<Renderer>(includeInactive: true).Where(found => found is not UI.Canvas)]);
 
     protected override void OnDisable() => TakeOver([]);
 

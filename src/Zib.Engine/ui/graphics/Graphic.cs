@@ -1,6 +1,6 @@
 namespace Zib.Engine.UI;
 
-/// <summary>A widget that shows something in its rectangle. Extend it and override <see cref="DrawShape"/> for a mesh of your own.</summary>
+/// <summary>A widget that shows something in its rectangle. Override <see cref="DrawShape"/> for a mesh of your own.</summary>
 public abstract class Graphic : Widget, ITintable
 {
     public virtual Color Color { get; set; } = Color.White;

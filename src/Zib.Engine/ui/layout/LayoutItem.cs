@@ -55,7 +55,7 @@ public abstract class LayoutWidget : Widget
     }
 }
 
-/// <summary>Put on every rectangle that layout sizes. It reports changes, and tells a size that was given from one that layout chose.</summary>
+/// <summary>On every rectangle that layout sizes: reports changes, and tells a given size from one that layout chose.</summary>
 sealed class LayoutSlot : LayoutWidget
 {
     Vector2 own;

@@ -1,25 +1,40 @@
 namespace Zib.Engine.UI;
 
 /// <summary>Finds what is under the pointer, in the reverse of the order of drawing.</summary>
-static class HitTester
+sealed class HitTester
 {
-    public static SceneObject? Find(List<Canvas> canvases, Vector2 screenPoint)
+    readonly CameraOrder cameras = new();
+    readonly List<DrawItem> canvases = [];
+
+    public SceneObject? Find(Vector2 screenPoint)
     {
-        SceneObject? found = null;
-        Rank foundRank = default;
-        foreach (var canvas in canvases)
+        var found = FindInView(null, new Ray(screenPoint.WithZ(), Vector3.UnitZ));
+        var order = cameras.Sort();
+        for (var i = order.Count - 1; found is null && i >= 0; i--)
         {
-            var camera = canvas.ViewCamera;
-            if (!canvas.SortsItself || !(canvas.IsOverlay || camera is { IsActiveAndEnabled: true, TargetTexture: null }))
-                continue;
-            var rank = Rank.Of(canvas, camera);
-            if (found is not null && !rank.IsInFrontOf(foundRank))
-                continue;
-            var sight = camera?.ScreenToRay(screenPoint) ?? new Ray(screenPoint.WithZ(), Vector3.UnitZ);
-            if (canvas.ReceivesPointer && IsReachable(canvas) && Find(canvas.Owner, sight) is { } hit)
-                (found, foundRank) = (hit, rank);
+            if (order[i].TargetTexture is null)
+                found = FindInView(order[i], order[i].ScreenToRay(screenPoint));
         }
         return found;
+    }
+
+    /// <summary>Without a camera, the view is that of the overlays.</summary>
+    SceneObject? FindInView(Camera? camera, Ray sight)
+    {
+        canvases.Clear();
+        foreach (var canvas in UISystem.Current.Canvases)
+        {
+            var isInView = camera is null ? canvas.IsOverlay : canvas.ViewCamera == camera;
+            if (isInView && canvas is { SortsItself: true, ReceivesPointer: true } && IsReachable(canvas))
+                canvases.Add(DrawItem.Of(canvas, camera?.View ?? Matrix4x4.Identity));
+        }
+        canvases.Sort();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (Find(canvases[i].Renderer.Owner, sight) is { } hit)
+                return hit;
+        }
+        return null;
     }
 
     static bool IsReachable(Canvas canvas)
@@ -54,31 +69,5 @@ static class HitTester
                 return hit;
         }
         return isCaught ? node : null;
-    }
-
-    readonly record struct Rank(float CameraDepth, int PlaceInStack, int Layer, int Order, float Nearness, int Serial)
-    {
-        public static Rank Of(Canvas canvas, Camera? camera)
-        {
-            var (depth, place) = camera is null ? (float.PositiveInfinity, 0) : PlaceOf(camera);
-            var distance = (camera?.WorldToViewport(canvas.Owner.Position) ?? canvas.Owner.Position).Z;
-            return new Rank(depth, place, (int)canvas.SortingLayer, canvas.Order, -distance, canvas.Serial);
-        }
-
-        public bool IsInFrontOf(Rank other) => (CameraDepth, PlaceInStack, Layer, Order, Nearness, Serial)
-            .CompareTo((other.CameraDepth, other.PlaceInStack, other.Layer, other.Order, other.Nearness, other.Serial)) > 0;
-
-        /// <summary>Cameras of one depth draw in the order they were enabled, each followed by its stack.</summary>
-        static (float Depth, int Place) PlaceOf(Camera camera)
-        {
-            const int PlacesPerCamera = 1000;
-            var cameras = Drawables.Current.Cameras;
-            for (var i = 0; i < cameras.Count; i++)
-            {
-                if (cameras[i].Stack.IndexOf(camera) is >= 0 and var place)
-                    return (cameras[i].Depth, i * PlacesPerCamera + place + 1);
-            }
-            return (camera.Depth, cameras.IndexOf(camera) * PlacesPerCamera);
-        }
     }
 }

@@ -74,7 +74,9 @@ sealed class PointerRouter
 
     void Press(PointerEvent pointer)
     {
-        (pressed, clickable, draggable) = (Nearest<IPressable>(pointer.Target), Nearest<IClickable>(pointer.Target), Nearest<IDraggable>(pointer.Target));
+        pressed = Nearest<IPressable>(pointer.Target);
+        clickable = Nearest<IClickable>(pointer.Target);
+        draggable = Nearest<IDraggable>(pointer.Target);
         Send<IPressable>(pressed, pointer, static (handler, e) => handler.OnPointerDown(e));
         Send<IDraggable>(draggable, pointer, static (handler, e) => handler.OnPotentialDrag(e));
     }

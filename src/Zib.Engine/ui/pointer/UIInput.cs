@@ -23,8 +23,9 @@ public static class UIInput
     }
 
     /// <summary>The frontmost UI object that takes the pointer at a screen point.</summary>
-    public static SceneObject? HitTest(Vector2 screenPoint) => HitTester.Find(UISystem.Current.Canvases, screenPoint);
+    public static SceneObject? HitTest(Vector2 screenPoint) => UISystem.Current.HitTester.Find(screenPoint);
 
     /// <summary>The object whose handlers a click at a screen point would reach.</summary>
-    public static SceneObject? ClickTargetAt(Vector2 screenPoint) => Enabled ? PointerRouter.Nearest<IClickable>(Router.Pick(screenPoint)) : null;
+    public static SceneObject? ClickTargetAt(Vector2 screenPoint) =>
+        Enabled ? PointerRouter.Nearest<IClickable>(Router.Pick(screenPoint)) : null;
 }

@@ -101,7 +101,7 @@ public sealed class RecyclingList : Widget
         pool.Clear();
     }
 
-    /// <summary>Scrolls until the point <paramref name="cellOffset"/> of a row is at the point <paramref name="viewportOffset"/> of the viewport.</summary>
+    /// <summary>Scrolls until a point of a row is at a point of the viewport.</summary>
     /// <param name="index">The row; one outside the list means the nearest end.</param>
     /// <param name="viewportOffset">From 0 at the viewport's leading edge to 1 at its trailing edge.</param>
     /// <param name="cellOffset">The same for the row.</param>
@@ -109,7 +109,8 @@ public sealed class RecyclingList : Widget
     /// <param name="ease">Linear when none is given.</param>
     /// <param name="withSpacing">Counts the gaps on both sides as part of the row.</param>
     /// <returns>Ends when the list arrives, or when a drag or another jump takes over.</returns>
-    public Task JumpTo(int index, float viewportOffset = 0, float cellOffset = 0, float seconds = 0, Ease? ease = null, bool withSpacing = false)
+    public Task JumpTo(
+        int index, float viewportOffset = 0, float cellOffset = 0, float seconds = 0, Ease? ease = null, bool withSpacing = false)
     {
         if (needsReload)
             Reload();
