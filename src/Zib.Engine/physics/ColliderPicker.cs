@@ -5,6 +5,9 @@ public sealed class ColliderPicker : Behaviour
 {
     readonly Collider?[] under = new Collider?[32];
 
+    /// <summary>An orthographic camera. None means the main one.</summary>
+    public Camera? Camera { get; set; }
+
     public LayerMask Layers { get; set; } = LayerMask.All;
 
     /// <summary>The lowest z wins, and among equals the collider whose middle is nearest.</summary>
@@ -20,4 +23,11 @@ public sealed class ColliderPicker : Behaviour
         }
         return best;
     }
+
+    protected override void OnEnable() => UIInput.Pickers.Add(PickOnScreen);
+
+    protected override void OnDisable() => UIInput.Pickers.Remove(PickOnScreen);
+
+    SceneObject? PickOnScreen(Vector2 screenPoint) =>
+        (Camera.IfAlive() ?? Camera.Main) is { } camera ? Pick(camera.ScreenToWorld(screenPoint.WithZ()).XY)?.Owner : null;
 }

@@ -1,9 +1,12 @@
 namespace Zib.Engine.Physics;
 
 /// <summary>Lets a <see cref="ColliderPicker"/> select its object by the colliders on and below it. With no listener it is a shield.</summary>
-public sealed class Tappable : Behaviour
+public sealed class Tappable : Behaviour, IPressable
 {
+    /// <summary>Raised in the frame that the press lands.</summary>
     public event Action<Tappable>? Selected;
 
-    internal void Select() => Guard.Each(Selected, this);
+    void IPressable.OnPointerDown(PointerEvent pointer) => Guard.Each(Selected, this);
+
+    void IPressable.OnPointerUp(PointerEvent pointer) { }
 }

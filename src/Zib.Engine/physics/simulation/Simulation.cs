@@ -12,7 +12,16 @@ sealed class Simulation
     static readonly PerRun<Simulation> current = new(() => new Simulation());
 
     readonly ContactReporter reporter = new();
-    SolverIterations iterations = new() { VelocityIterations = 8, PositionIterations = 3, TOIVelocityIterations = 8, TOIPositionIterations = 20 };
+    readonly Settler settler = new();
+
+    // More rounds than the solver's own 8 and 3, with which the bottom of a deep pile is visibly squashed.
+    SolverIterations iterations = new()
+    {
+        VelocityIterations = 12,
+        PositionIterations = 8,
+        TOIVelocityIterations = 8,
+        TOIPositionIterations = 20,
+    };
 
     Simulation()
     {
@@ -76,6 +85,9 @@ sealed class Simulation
             hinge.Sync(this);
         ApplyForces();
         World.Step(Clock.FixedStep, ref iterations);
+        // The solver leaves forces on, whatever its settings say.
+        World.ClearForces();
+        settler.Settle(Solids);
         foreach (var solid in Solids)
             solid.MoveObject();
         reporter.Report(this);

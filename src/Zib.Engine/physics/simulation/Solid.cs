@@ -6,6 +6,10 @@ namespace Zib.Engine.Physics;
 /// <summary>A <see cref="PhysicsBody"/> while it is in the solver. It keeps the solver's body and the object in one place.</summary>
 sealed class Solid
 {
+    const float CalmSeconds = 0.5f;
+    const float CalmDistance = 0.015f;
+    const float CalmRadians = 0.08f;
+
     readonly PhysicsBody settings;
     readonly SceneObject owner;
     readonly Simulation simulation;
@@ -23,11 +27,13 @@ sealed class Solid
     Vector2 force;
     Joint? rail;
     bool isMassStale;
+    (Vector2 Position, float Angle, float Seconds) calm;
 
     public Solid(PhysicsBody settings, Simulation simulation)
     {
         (this.settings, this.simulation, owner) = (settings, simulation, settings.Owner);
         Body = simulation.World.CreateBody();
+        Body.Tag = this;
         simulation.Solids.Add(this);
         Teleport();
         Configure();
@@ -36,6 +42,9 @@ sealed class Solid
     public Body Body { get; }
     public float GravityScale => settings.GravityScale;
     public bool IsAwake => Body.Awake && Body.BodyType != BodyType.Static;
+
+    /// <summary>It has stayed in one place for a while, and nothing drives it.</summary>
+    public bool IsCalm => calm.Seconds >= CalmSeconds && settings.Kind == BodyKind.Dynamic;
 
     /// <summary>From the world into the body's unscaled space.</summary>
     public Matrix3x2 FromWorld => Matrix3x2.CreateTranslation(-position) * Plane2D.Pose(Vector2.Zero, -angle);
@@ -55,7 +64,9 @@ sealed class Solid
 
     bool WasMoved => owner.PlacementVersion != placementVersion && (owner.Position.XY != position || owner.Rotation != rotation);
 
-    public void Wake() => Body.Awake = true;
+    public void Wake() => (Body.Awake, calm.Seconds) = (true, 0);
+
+    public void Sleep() => (Body.Awake, calm.Seconds) = (false, 0);
 
     public void AddForce(Vector2 more) => force += more;
 
@@ -119,6 +130,8 @@ sealed class Solid
         owner.Position = solved.WithZ(owner.Position.Z);
         owner.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, angle) * tilt;
         NotePlacement();
+        var hasStayed = IsAwake && Vector2.Distance(solved, calm.Position) < CalmDistance && MathF.Abs(angle - calm.Angle) < CalmRadians;
+        calm = hasStayed ? calm with { Seconds = calm.Seconds + Clock.FixedStep } : (solved, angle, 0);
     }
 
     /// <param name="lag">The part of the last step that the picture has yet to show.</param>
