@@ -1,8 +1,10 @@
 using System.CommandLine;
+using Korvane.Zib.Tools.Bench;
 using Korvane.Zib.Tools.Check;
 
 var tools = new RootCommand("Zib's developer tools.")
 {
     CheckVerb.Create(),
+    BenchVerb.Create(),
 };
 return tools.Parse(args).Invoke();
