@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Account;
+
+[BlueprintReader("Blueprint/ListProfanity")]
+public sealed class ListProfanityDataManager : BaseBlueprintData<ListProfanityBlueprint>;

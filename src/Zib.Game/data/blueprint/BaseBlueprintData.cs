@@ -1,0 +1,44 @@
+using Google.Protobuf;
+
+namespace Korvane.Zib.Data;
+
+/// <summary>Keeps one table. Its <see cref="BlueprintReaderAttribute"/> names the table, and the loader feeds it.</summary>
+public abstract class BaseBlueprintData<T> : IBlueprintData where T : class, IMessage<T>, new()
+{
+    /// <summary>The table. Until it arrives this is an empty one, in which every lookup misses.</summary>
+    public T Data { get; private set; } = new();
+
+    public bool HasTable { get; private set; }
+    public bool LoadDummy { get; private set; }
+
+    public void DeserializeProto(byte[] bytes) => (Data, HasTable) = (BlueprintHelper.ProtoDeserialize<T>(bytes), true);
+
+    public void DeserializeJson(string text) => (Data, HasTable) = (BlueprintHelper.ProtoDeserialize<T>(text), true);
+
+    public void Init(bool local)
+    {
+        LoadDummy = local;
+        if (LoadDummy)
+            LoadDummyData();
+        else
+            Load();
+    }
+
+    /// <summary>Builds the holder's lookups. The player's variants have not been applied yet.</summary>
+    protected virtual void Load()
+    {
+    }
+
+    protected virtual void LoadDummyData() => Load();
+
+    /// <summary>For the far side of a <c>??</c>: logs the miss and gives none.</summary>
+    protected static TRow? Miss<TRow>(string id, string message = "Data not found: ") where TRow : class
+    {
+        Log.Error(message + id);
+        return null;
+    }
+
+    /// <summary>The row under a key; a miss is logged.</summary>
+    protected static TRow? Find<TRow>(IReadOnlyDictionary<string, TRow> rows, string id, string message = "Data not found: ")
+        where TRow : class => rows.GetValueOrDefault(id) ?? Miss<TRow>(id, message);
+}

@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Data;
+
+[BlueprintReader("Blueprint/Costume")]
+public sealed class CostumeDataManager : BaseBlueprintData<CostumeBlueprint>;

@@ -1,0 +1,7 @@
+namespace Korvane.Zib.Data;
+
+[BlueprintReader("Blueprint/ChestPool")]
+public sealed class ChestPoolDataManager : BaseBlueprintData<ChestPoolBlueprint>
+{
+    public ChestPool? GetDataById(int id) => Data.Pools.GetValueOrDefault(id);
+}

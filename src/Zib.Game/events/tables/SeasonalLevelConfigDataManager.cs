@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Event;
+
+[BlueprintReader("Blueprint/SeasonalLevelConfig")]
+public sealed class SeasonalLevelConfigDataManager : BaseBlueprintData<SeasonalLevelConfigBlueprint>;

@@ -1,0 +1,6 @@
+namespace Korvane.Zib;
+
+public interface ILocalSegmentDatabase
+{
+    IReadOnlyDictionary<string, LocalSegmentData> SegmentDatas { get; }
+}

@@ -1,0 +1,4 @@
+namespace Korvane.Zib;
+
+[BlueprintReader("Blueprint/Segmentation")]
+public sealed class SegmentationDataManager : BaseBlueprintData<SegmentationBlueprint>;

@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Tutorial;
+
+[BlueprintReader("Blueprint/TutorialEnvironment")]
+public sealed class TutorialEnvironmentDataManager : BaseBlueprintData<TutorialEnvironmentBlueprint>;

@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Tutorial;
+
+[BlueprintReader("Blueprint/TutorialTrigger")]
+public sealed class TutorialTriggerDataManager : BaseBlueprintData<TutorialTriggerBlueprint>;

@@ -1,0 +1,4 @@
+namespace Korvane.Zib.Tutorial;
+
+[BlueprintReader("Blueprint/ToolTip")]
+public sealed class ToolTipDataManager : BaseBlueprintData<ToolTipBlueprint>;
