@@ -1,13 +1,13 @@
 namespace Korvane.Zib.Analytics;
 
-public readonly record struct PrePcUsageData(int Quantity, bool IsInfinite);
+public readonly record struct PrePcUsageData(bool IsInfinite, int Quantity);
 
 /// <summary>What has happened in the level being played. Every public property is stored, so that it outlives the run.</summary>
 public sealed class LevelAnalyticDataCollector
 {
     public LevelAnalyticDataCollector()
     {
-        Resolve<ISaveData>().Save("current_level_analytic_data", this);
+        Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LEVEL_ANALYTIC_DATA_KEY, this);
         ServiceLocator.Set(this);
     }
 

@@ -23,7 +23,10 @@ public abstract class ABTestingBlueprintData<T> : BaseBlueprintData<T>, IABTesti
 
     /// <summary>Rewrites each row by the first of the player's variants that it has. False when there is no table yet.</summary>
     protected bool RewriteRows<TRow, TVariant>(
-        IEnumerable<TRow> rows, IReadOnlySet<string> variants, Func<TRow, MapField<string, TVariant>> variantsOf, Action<TRow, TVariant> rewrite)
+        IEnumerable<TRow> rows,
+        IReadOnlySet<string> variants,
+        Func<TRow, MapField<string, TVariant>> variantsOf,
+        Action<TRow, TVariant> rewrite)
     {
         foreach (var row in rows)
         {

@@ -3,5 +3,5 @@ namespace Korvane.Zib.Event;
 [BlueprintReader("Blueprint/LeaderboardPosition")]
 public sealed class LeaderboardPositionDataManager : BaseBlueprintData<LeaderboardPositionBlueprint>, IDataManager<LeaderboardPositionData>
 {
-    public LeaderboardPositionData? GetDataById(string id) => Find(Data.Items, id);
+    public LeaderboardPositionData? GetDataById(string id) => Data.Items.GetValueOrDefault(id) ?? Data.Items.GetValueOrDefault("default");
 }

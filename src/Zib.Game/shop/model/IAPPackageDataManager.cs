@@ -9,5 +9,6 @@ public sealed class IAPPackageDataManager : BaseBlueprintData<IapPackageBlueprin
 
     public IapPackageItem? GetDataById(string id) => Items.FirstOrDefault(package => package.Name == id);
 
-    public IapPackageItem? GetDataByByGoogleProductId(string productId) => Items.FirstOrDefault(package => package.GoogleProduct == productId);
+    public IapPackageItem? GetDataByByGoogleProductId(string productId) =>
+        Items.FirstOrDefault(package => package.GoogleProduct == productId);
 }

@@ -3,7 +3,8 @@ namespace Korvane.Zib.Tutorial;
 [BlueprintReader("Blueprint/TutorialTask")]
 public sealed class TutorialTaskDataManager : ABTestingBlueprintData<TutorialTaskBlueprint>
 {
-    public override bool ProcessVariants(IReadOnlySet<string> variants) => RewriteRows(Data.Items.Values, variants, row => row.Variants, Rewrite);
+    public override bool ProcessVariants(IReadOnlySet<string> variants) =>
+        RewriteRows(Data.Items.Values, variants, row => row.Variants, Rewrite);
 
     static void Rewrite(Blueprint.Proto.TutorialTaskData row, TutorialTaskDataVariant variant)
     {

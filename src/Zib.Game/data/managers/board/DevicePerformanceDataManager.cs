@@ -31,7 +31,6 @@ public sealed class DevicePerformanceDataManager : BaseBlueprintData<DevicePerfo
         if (hasUpdateSetting)
             return;
         hasUpdateSetting = true;
-        Display.TargetFrameRate = profile.TargetFrameRate;
-        Display.QualityLevel = profile.QualityLevel;
+        Clock.TargetFrameRate = profile.TargetFrameRate;
     }
 }

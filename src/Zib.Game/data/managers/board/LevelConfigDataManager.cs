@@ -18,7 +18,8 @@ public sealed class LevelConfigDataManager : ABTestingBlueprintData<LevelConfigB
     /// <summary>The row as the server sent it, whatever the player's variants.</summary>
     public LevelConfigData? GetUnvariantNormalDataById(string id) => unvariantNormalData.GetValueOrDefault(id) ?? Find(Data.Items, id);
 
-    public (bool Found, int Order) GetLevelOrderById(string id) => GetDataById(id) is { } level ? (true, level.Order) : (false, int.MaxValue);
+    public (bool Found, int Order) GetLevelOrderById(string id) =>
+        GetDataById(id) is { } level ? (true, level.Order) : (false, int.MaxValue);
 
     public bool IsOutOfLevel(int levelSortedId) => sortedListData.Count < levelSortedId;
 

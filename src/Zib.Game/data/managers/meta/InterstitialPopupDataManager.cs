@@ -5,7 +5,8 @@ public sealed class InterstitialPopupDataManager : ABTestingBlueprintData<Inters
 {
     public InterstitialPopupData? GetDataById(string id) => Data.Items.GetValueOrDefault(id);
 
-    public override bool ProcessVariants(IReadOnlySet<string> variants) => RewriteRows(Data.Items.Values, variants, row => row.Variants, Rewrite);
+    public override bool ProcessVariants(IReadOnlySet<string> variants) =>
+        RewriteRows(Data.Items.Values, variants, row => row.Variants, Rewrite);
 
     static void Rewrite(InterstitialPopupData row, InterstitialPopupDataVariant variant)
     {

@@ -5,6 +5,8 @@ public sealed class ListAvatarDataManager : BaseBlueprintData<ListAvatarBlueprin
 {
     List<AvatarData> listSort = [];
 
+    public AvatarNewDataManager NewDataManager { get; private set; } = new();
+
     public AvatarData? GetDataById(string id) => Data.Items.GetValueOrDefault(id);
 
     public AvatarData? GetAvatarDataByCostumeId(string costumeId) =>
@@ -12,5 +14,13 @@ public sealed class ListAvatarDataManager : BaseBlueprintData<ListAvatarBlueprin
 
     public IReadOnlyList<AvatarData> GetListSortByOrder() => listSort;
 
-    protected override void Load() => listSort = [.. Data.Items.Values.Where(avatar => avatar.IsAvailable).OrderBy(avatar => avatar.DisplayOrder)];
+    /// <summary>Reads the marks of new avatars afresh from the client data.</summary>
+    public void InitNewDataManager(string defaultAvatarId)
+    {
+        NewDataManager = new AvatarNewDataManager();
+        NewDataManager.Init(GameConstants.LIST_NEW_AVATAR_UNLOCKED, [defaultAvatarId]);
+    }
+
+    protected override void Load() =>
+        listSort = [.. Data.Items.Values.Where(avatar => avatar.IsAvailable).OrderBy(avatar => avatar.DisplayOrder)];
 }

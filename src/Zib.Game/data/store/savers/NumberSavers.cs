@@ -81,5 +81,6 @@ public sealed class PrefsDoubleSaver : PrefsSaver<double>
     protected override bool GetFromSave(string key, out double value) =>
         StoredText.TryParse(Preferences.GetString(key), out value) || Corrupt(key, out value);
 
-    protected override void SetToSave(string key, double value) => Preferences.SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
+    protected override void SetToSave(string key, double value) =>
+        Preferences.SetString(key, value.ToString("R", CultureInfo.InvariantCulture));
 }

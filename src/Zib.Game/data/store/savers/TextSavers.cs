@@ -32,5 +32,6 @@ public sealed class PrefsVector2Saver : PrefsSaver<Vector2>
             ? Found(new Vector2(x, y), out value)
             : Corrupt(key, out value);
 
-    protected override void SetToSave(string key, Vector2 value) => StoredText.WriteList(key, [StoredText.Of(value.X), StoredText.Of(value.Y)]);
+    protected override void SetToSave(string key, Vector2 value) =>
+        StoredText.WriteList(key, [StoredText.Of(value.X), StoredText.Of(value.Y)]);
 }

@@ -20,3 +20,6 @@ public sealed class OnShowInformationSignal : Signal<bool, string>;
 public sealed class OnShowNodeRewardsSignal : Signal<string, bool>;
 public sealed class SeasonalEventOpenedSignal : Signal<bool>;
 public sealed class UnlockLeaderboardSignal : Signal<bool>;
+
+/// <summary>Asks every event to check its entry rules of the given kind again.</summary>
+public sealed class EventEntryRuleUpdateSignal : Signal<string>;
