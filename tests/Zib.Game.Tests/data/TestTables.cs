@@ -1,9 +1,7 @@
 using Google.Protobuf;
-using Korvane.Common;
 using Korvane.Zib.Content;
-using Korvane.Zib.Data;
 
-namespace Korvane.Zib;
+namespace Korvane.Zib.Tests;
 
 /// <summary>Gives the current run its data managers, filled as they are after start-up, and a local store.</summary>
 public static class TestTables

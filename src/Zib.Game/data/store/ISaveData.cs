@@ -43,6 +43,6 @@ public interface ISaveData
 
     void Save(string savekey, Dictionary<string, int> dict, bool saveImmediately = false);
 
-    /// <summary>A map of counts kept as JSON text: a new copy on each call. Its key must not be used with the typed map operations.</summary>
+    /// <summary>A copy of a map of counts that is kept as JSON text. Its key must not be used with the typed map operations.</summary>
     Dictionary<string, int> Get(string key);
 }
