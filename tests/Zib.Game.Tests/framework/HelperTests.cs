@@ -54,6 +54,16 @@ public class HelperTests : GameTest
         Assert.Equal((compact, clock), (Utils.TimeStringFromSeconds(seconds), TimeSpan.FromSeconds(seconds).ToTimeString()));
 
     [Fact]
+    public void A_timer_follows_a_change_of_language()
+    {
+        foreach (var unit in new[] { "s", " Sek." })
+        {
+            Resolve<LocalizationCollection>().DeserializeJson($$"""{ "records": { "!!DURATION_SECONDS": "{0}{{unit}}" } }""");
+            Assert.Equal($"59{unit}", TimeSpan.FromSeconds(59).ToLocalizedTimeString());
+        }
+    }
+
+    [Fact]
     public void A_query_keeps_its_escapes_and_joins_repeated_names() => Assert.Equal(
         new Dictionary<string, string> { ["a"] = "1,2", ["b"] = "", ["c"] = "x=y%20" },
         new Uri("https://zib.test/?a=1&b;c=x=y%20&a=2&=").DecodeQueryParameters());

@@ -9,10 +9,27 @@ public static class TimeUtils
 
     public static string ConvertSecondToMinus(long second) => $"{MathF.Floor(second / 60f):00}m {second % 60:00}s";
 
+    /// <summary>The largest unit and the one after it.</summary>
+    public static string ToLocalizedTimeString(this TimeSpan time) => time switch
+    {
+        { Days: > 0 } => Localize.Format("!!DURATION_DAYS_HOURS", time.Days, time.Hours),
+        { Hours: > 0 } => Localize.Format("!!DURATION_HOURS_MINUTES", time.Hours, time.Minutes),
+        { Minutes: > 0 } => Localize.Format("!!DURATION_MINUTES_SECONDS", time.Minutes, time.Seconds),
+        _ => Localize.Format("!!DURATION_SECONDS", time.Seconds),
+    };
+
     public static string ToTimeString(this TimeSpan time) => time.ToString(time switch
     {
         { Days: > 0 } => @"dd\:hh",
         { Hours: > 0 } => @"hh\:mm",
         _ => @"mm\:ss",
     });
+
+    /// <summary>The first two of days, hours and minutes that are not zero.</summary>
+    public static string ToLocalizedCurrencyTimeString(this TimeSpan time)
+    {
+        (string Key, int Amount)[] units = [("!!TIME_DAY", time.Days), ("!!TIME_HOUR", time.Hours), ("!!TIME_MINUTE", time.Minutes)];
+        string[] parts = [.. units.Where(unit => unit.Amount > 0).Select(unit => Localize.Format(unit.Key, unit.Amount)), "", ""];
+        return Localize.Format("!!TIME_DURATION", parts[0], parts[1]);
+    }
 }
