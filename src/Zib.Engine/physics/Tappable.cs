@@ -1,6 +1,6 @@
 namespace Zib.Engine.Physics;
 
-/// <summary>Lets a <see cref="ColliderPicker"/> select its object by the colliders on and below it. With no listener it is a shield.</summary>
+/// <summary>Lets a <see cref="ColliderPicker"/> select its object by the colliders on and below it.</summary>
 public sealed class Tappable : Behaviour, IPressable
 {
     /// <summary>Raised in the frame that the press lands.</summary>

@@ -9,7 +9,8 @@ public sealed class BodyTests : IDisposable
     [Fact]
     public void Gravity_scale_mass_and_a_one_step_force_give_the_speeds_they_should()
     {
-        var (heavy, light, pushed) = (Ball(0, 0, new() { GravityScale = 2 }), Ball(5, 0), Ball(10, 0, new() { GravityScale = 0, Mass = 0.1f }));
+        var (heavy, light) = (Ball(0, 0, new() { GravityScale = 2 }), Ball(5, 0));
+        var pushed = Ball(10, 0, new() { GravityScale = 0, Mass = 0.1f });
         pushed.AddForce(new Vector2(5, 0));
         host.Advance(1.01f);
 

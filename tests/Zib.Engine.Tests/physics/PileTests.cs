@@ -2,8 +2,6 @@ namespace Zib.Engine.Tests.Physics;
 
 public sealed class PileTests
 {
-    const float HalfWidth = 2.6f;
-
     [Theory]
     [InlineData(1, 0.245f, 0.245f)]
     [InlineData(2, 0.245f, 0.245f)]
@@ -12,7 +10,8 @@ public sealed class PileTests
     {
         using var host = new HeadlessHost(seed);
         Clock.FixedStep = 0.017f;
-        Vector2[] wall = [new(-HalfWidth, 90), new(-HalfWidth, 1), new(-1, 0), new(1, 0), new(HalfWidth, 1), new(HalfWidth, 90)];
+        var halfWidth = 5.3f * (least + most);
+        Vector2[] wall = [new(-halfWidth, 90), new(-halfWidth, 1), new(-1, 0), new(1, 0), new(halfWidth, 1), new(halfWidth, 90)];
         Node("Well", new EdgeCollider(wall)).Spawn();
         var slippery = new SurfaceMaterial { Friction = 0.001f };
         List<PhysicsBody> sweets = [];
@@ -20,7 +19,7 @@ public sealed class PileTests
         {
             // Heaped on one spot and hard against the wall, which is the likeliest way to be squeezed through it.
             for (var i = 0; i < 15; i++)
-                sweets.Add(Sweet(new Vector2(HalfWidth - 0.1f - i % 3 * 0.1f, 60 * most), Chance.Range(least, most), slippery));
+                sweets.Add(Sweet(new Vector2(halfWidth - 0.1f - i % 3 * 0.1f, 60 * most), Chance.Range(least, most), slippery));
             host.Advance(0.2f);
         }
 
@@ -38,8 +37,8 @@ public sealed class PileTests
 
         void Settle()
         {
-            host.RunUntil(() => !sweets.Any(sweet => sweet.IsAwake), seconds: 30);
-            Assert.All(sweets, sweet => Assert.True(sweet.Owner.Position is { X: > -HalfWidth and < HalfWidth, Y: > 0 }));
+            host.RunUntil(() => !sweets.Any(sweet => sweet.IsAwake), seconds: 20);
+            Assert.All(sweets, sweet => Assert.True(MathF.Abs(sweet.Owner.Position.X) < halfWidth && sweet.Owner.Position.Y > 0));
             Assert.InRange(sweets.Max(a => sweets.Where(b => b != a).Max(b => Overlap(a, b))), 0, 0.05f);
         }
     }

@@ -68,7 +68,7 @@ public sealed class QueryTests : IDisposable
         Node("Zone", new BoxCollider(9, 9) { IsTrigger = true }).At(0, 0, -2).Spawn();
         List<string> selected = [];
         foreach (var (name, x, z) in new[] { ("Sweet", 1f, 0f), ("Glass", 1.5f, -0.1f) })
-            Node(name, new Tappable(), new CircleCollider()).At(x, 0, z).Spawn().Require<Tappable>().Selected += it => selected.Add(it.Owner.Name);
+            Node(name, new CircleCollider()).At(x, 0, z).Spawn().Add<Tappable>().Selected += _ => selected.Add(name);
 
         Tap(0.7f);
         Tap(1.1f);

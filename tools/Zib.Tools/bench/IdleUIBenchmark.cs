@@ -17,7 +17,8 @@ sealed class IdleUIBenchmark : IBenchmark
 
         return
         [
-            new("Layouts of an unchanged UI", Layout.RebuildCount - layouts, 0, Detail: $"in {Frames} frames, after {layouts} to set it up"),
+            new("Layouts of an unchanged UI", Layout.RebuildCount - layouts, 0,
+                Detail: $"in {Frames} frames, after {layouts} to set it up"),
             new("Texts shaped for an unchanged UI", TextShaper.ShapedCount - shapings, 0,
                 Detail: $"in {Frames} frames, after {shapings} to set it up"),
         ];

@@ -22,7 +22,7 @@ sealed class SpriteFrameBenchmark : IBenchmark
         return
         [
             new($"Frame of {Sweets} awake sprites / bare step", frame.Median / step.Median, 4, "x",
-                $"{frame.Median:0.000} ms against {step.Median:0.000} ms"),
+                $"{frame.Median:0.000} ms against {step.Median:0.000} ms, {composer.Compose().Indices.Length / 3} triangles"),
             new("Its allocation above the bare step's", frame.MeanBytes - step.MeanBytes, 1000, "B",
                 $"{frame.MeanBytes:0} B against {step.MeanBytes:0} B"),
         ];

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Zib.Engine.Physics;
 
-/// <summary>A shape that follows its object's place, turn and scale. It is part of the nearest body at or above it, or else a wall.</summary>
+/// <summary>A shape that follows its object. It is part of the nearest body at or above it, or else a wall.</summary>
 public abstract class Collider : Behaviour
 {
     readonly List<Convex> worldParts = [];

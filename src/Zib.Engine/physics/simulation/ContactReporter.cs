@@ -62,12 +62,13 @@ sealed class ContactReporter
         foreach (var handler in handlers)
         {
             if (handler is IContactHandler && handler.IsActiveAndEnabled && contact.Own.IsInPlay && contact.Other.IsInPlay)
-                Guard.Run(static call => Tell(call.handler, call.contact, call.isTrigger, call.isNew), (handler, contact, isTrigger, isNew));
+                Guard.Run(Tell, (handler, contact, isTrigger, isNew));
         }
     }
 
-    static void Tell(Behaviour handler, ColliderContact contact, bool isTrigger, bool isNew)
+    static void Tell((Behaviour Handler, ColliderContact Contact, bool IsTrigger, bool IsNew) news)
     {
+        var (handler, contact, isTrigger, isNew) = news;
         switch (isTrigger, isNew)
         {
             case (false, true): (handler as ICollisionEnterHandler)?.OnCollisionEnter(contact); break;
