@@ -142,6 +142,7 @@ public static class AssetLibrary
             Immediate(key => Templates.Find(key) != null, Templates.Find),
             Immediate(key => ContentFolder.Current.Exists(Sprites.PathOf(key)), Sprites.Find),
             Immediate(SpriteAtlas.Exists, key => new SpriteAtlas(key)),
+            new(typeof(Sound), key => Sounds.Find(key) != null, Sounds.Load),
         ];
     }
 }
