@@ -1,10 +1,12 @@
 using System.CommandLine;
 using Korvane.Zib.Tools.Bench;
+using Korvane.Zib.Tools.Audio;
 using Korvane.Zib.Tools.Check;
 
 var tools = new RootCommand("Zib's developer tools.")
 {
     CheckVerb.Create(),
+    SoundsVerb.Create(),
     BenchVerb.Create(),
 };
 return tools.Parse(args).Invoke();

@@ -16,6 +16,7 @@ public sealed class WindowHost : IDisposable
 
     readonly Stopwatch watch = Stopwatch.StartNew();
     readonly WindowInput input;
+    readonly Speaker? speaker;
     TimeSpan lastFrame;
     TimeSpan nextFrame;
     DateTime lastFrameDate = DateTime.UtcNow;
@@ -40,6 +41,7 @@ public sealed class WindowHost : IDisposable
         }
         input = new WindowInput(Runtime.Input);
         Window.Show(size);
+        speaker = Speaker.Open();
         FitDisplay();
         WindowIcon.Apply().Forget();
     }
@@ -82,6 +84,7 @@ public sealed class WindowHost : IDisposable
 
     public void Dispose()
     {
+        speaker?.Dispose();
         Runtime.Dispose();
         Window.Dispose();
     }

@@ -43,7 +43,7 @@ public sealed class AudioInfo : Behaviour
     {
         fade?.Kill();
         source.Volume = start;
-        fade = Tween.Value(start, end, duration, volume => source.Volume = volume).For(this).OnComplete(destroyAtEnd ? DestroyMe : null);
+        fade = Tween.Float(start, end, duration, volume => source.Volume = volume).For(this).OnComplete(destroyAtEnd ? DestroyMe : null);
     }
 
     public void Stop(float fadeOutDuration)

@@ -1,0 +1,43 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+
+namespace Zib.Desktop.Window;
+
+/// <summary>The sound device, pulling from the engine's mixer on its own thread.</summary>
+sealed unsafe class Speaker : IDisposable
+{
+    // The device's callback carries no state, and a process has one speaker.
+    static Mixer? mixer;
+
+    readonly AudioStream stream;
+
+    Speaker(Mixer source)
+    {
+        mixer = source;
+        mixer.HasOutput = true;
+        stream = Raylib.LoadAudioStream(Synthesizer.SampleRate, sampleSize: 32, channels: 1);
+        Raylib.SetAudioStreamCallback(stream, &Fill);
+        Raylib.PlayAudioStream(stream);
+    }
+
+    /// <summary>None when the machine has no sound device: the game then plays silently.</summary>
+    public static Speaker? Open()
+    {
+        Raylib.InitAudioDevice();
+        if (Raylib.IsAudioDeviceReady())
+            return new Speaker(Mixer.Current);
+        Log.Info("There is no sound device, so the game is silent.");
+        return null;
+    }
+
+    public void Dispose()
+    {
+        Raylib.UnloadAudioStream(stream);
+        Raylib.CloseAudioDevice();
+        mixer = null;
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void Fill(void* buffer, uint frames) => mixer?.Fill(new Span<float>(buffer, (int)frames));
+}
