@@ -3,6 +3,7 @@ global using Korvane.Zib.Board;
 global using Zib.Engine.Entities;
 global using Korvane.Common;
 global using Korvane.Core;
+global using Korvane.Engine.Utils;
 global using Korvane.Platform.Blueprint.Proto;
 global using Korvane.Platform.Model.Proto;
 global using Korvane.Platform.MVP;

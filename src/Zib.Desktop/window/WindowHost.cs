@@ -98,7 +98,7 @@ public sealed class WindowHost : IDisposable
         if (!Window.HasSmoothed)
             return;
         slowFrames = watch.Elapsed - start > SlowDrawing ? slowFrames + 1 : Math.Max(0, slowFrames - 1);
-        Window.SmoothsEdges = slowFrames < SlowFramesBorne;
+        Window.SmoothsEdges = slowFrames < SlowFramesBorne && Runtime.Display.Quality == DrawQuality.Smooth;
     }
 
     void FitDisplay() => Runtime.Display.Resize(GameWindow.FitPortrait(GameWindow.PixelSize).ToRect().Size);

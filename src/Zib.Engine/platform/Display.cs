@@ -1,5 +1,12 @@
 namespace Zib.Engine.Platform;
 
+public enum DrawQuality
+{
+    /// <summary>3D edges are anti-aliased.</summary>
+    Smooth,
+    Plain,
+}
+
 /// <summary>The part of the window that the game draws in, in pixels from its bottom left.</summary>
 public static class Display
 {
@@ -10,6 +17,8 @@ public static class Display
 
     /// <summary>What no notch or rounded corner covers.</summary>
     public static Rect SafeArea => new Rect(Vector2.Zero, Size).Inset(Runtime.Current.Display.UnsafeEdges);
+
+    public static DrawQuality Quality { get => Runtime.Current.Display.Quality; set => Runtime.Current.Display.Quality = value; }
 
     public static event Action? Resized
     {
@@ -23,6 +32,7 @@ public sealed class DisplayState(Vector2 size)
 {
     public Vector2 Size { get; private set; } = size;
     public Insets UnsafeEdges { get; private set; }
+    public DrawQuality Quality { get; internal set; }
 
     internal event Action? Resized;
 

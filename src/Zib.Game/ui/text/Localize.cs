@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
 
 namespace Korvane.Zib.UI;
 
@@ -8,5 +9,30 @@ public static class Localize
     [return: NotNullIfNotNull(nameof(key))]
     public static string? GetText(string? key) => string.IsNullOrEmpty(key) ? key : Resolve<LocalizationCollection>().GetTextByKey(key);
 
-    public static string Format(string key, params object?[] args) => string.Format(GetText(key), args);
+    [return: NotNullIfNotNull(nameof(key))]
+    public static string? GetLocalizeText(string? key) => GetText(key);
+
+    /// <summary>The text, with a line break for each backslash and "n".</summary>
+    [return: NotNullIfNotNull(nameof(key))]
+    public static string? GetTextNoBackslash(string? key) => GetText(key)?.Replace(@"\n", "\n");
+
+    public static string Format(string key, params object?[] args) => Format(CultureInfo.InvariantCulture, GetText(key), args);
+
+    /// <summary>A text whose placeholders do not fit the arguments is shown as it stands: a bad translation must not stop a screen.</summary>
+    [return: NotNullIfNotNull(nameof(format))]
+    public static string? Format(IFormatProvider? provider, string? format, params object?[] args)
+    {
+        if (format is null)
+            return null;
+        ArgumentNullException.ThrowIfNull(args);
+        try
+        {
+            return string.Format(provider ?? CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"The text \"{format}\" does not fit its {args.Length} arguments.");
+            return format;
+        }
+    }
 }

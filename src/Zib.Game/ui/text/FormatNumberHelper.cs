@@ -1,0 +1,28 @@
+using System.Globalization;
+
+namespace Korvane.Zib.UI;
+
+/// <summary>Amounts and durations as the screens show them.</summary>
+public static partial class FormatNumberHelper
+{
+    static readonly NumberFormatInfo Spaced = NumberFormatInfo.ReadOnly(new NumberFormatInfo { NumberGroupSeparator = " " });
+
+    /// <summary>1 234 567</summary>
+    public static string ConvertToCurrencyNumber(long number) => number.ToString("#,0", Spaced);
+
+    public static string ConvertToCurrencyNumber(float number) => ConvertToCurrencyNumber((int)number);
+
+    /// <summary>1 234.5</summary>
+    public static string ConvertToStatNumber(float number) => number.ToString("#,0.##", Spaced);
+
+    public static string ConvertToStatNumber(double number) => number.ToString("#,0.##", Spaced);
+
+    /// <summary>1.5K, with the device's decimal separator.</summary>
+    public static string ConvertToCurrencyNumberWithText(long number) => number switch
+    {
+        >= 1_000_000_000 => $"{number / 1e9:0.#}B",
+        >= 1_000_000 => $"{number / 1e6:0.#}M",
+        >= 1_000 => $"{number / 1e3:0.#}K",
+        _ => $"{number:#,0}",
+    };
+}
