@@ -1,0 +1,206 @@
+using System.Reflection;
+
+namespace Korvane.Zib.UI;
+
+public sealed class GameScreenManager : Behaviour, IGameScreenManager
+{
+    readonly Stack<UIModal> _currentPopupViews = [];
+    readonly Dictionary<string, UIModal> _poolPopupViews = [];
+    UIModal? _currentPopup;
+    UIModal? nextPopup;
+    int loadsInFlight;
+
+    public UIModal? CurrentModal => _currentPopup.IfAlive();
+    public UIModal? NextModal => nextPopup.IfAlive();
+    public bool HasPopupShowing => _poolPopupViews.Values.Any(IsShowing);
+
+    public bool HasFullscreenPopupShowing =>
+        _currentPopupViews.Any(popup => IsShowing(popup) && popup is { IsClosing: false, IsClosed: false, IsFullScreen: true });
+
+    bool isLoading => loadsInFlight > 0;
+
+    public void Show<T>(IScreenData? data = null, Action<T?>? onPopupLoaded = null, bool keepOldModal = false, SceneObject? root = null)
+        where T : UIModal => Show(ModalIdOf(typeof(T)), usingAssetAddresses: true, data, onPopupLoaded, keepOldModal, root);
+
+    public void Show<T>(
+        string modalId,
+        bool usingAssetAddresses,
+        IScreenData? data = null,
+        Action<T?>? onPopupLoaded = null,
+        bool keepOldModal = false,
+        SceneObject? root = null) where T : UIModal =>
+        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root));
+
+    public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
+        InitPopupView(ModalIdOf(popupClass), usingAssetAddresses: true, RootUICanvas.Instance?.Owner, popup => onCompleted?.Invoke(popup));
+
+    public void AddBasePopupView(UIModal popup) => _poolPopupViews[popup.GetType().Name] = popup;
+
+    public T GetPopupInPool<T>() where T : UIModal =>
+        (T?)Pooled<T>() ?? throw new KeyNotFoundException($"Unable to find popup type  {typeof(T).Name}");
+
+    public bool IsPopupShowing<T>() where T : UIModal => IsShowing(Pooled<T>());
+
+    public void ClosePopup(UIModal? popup) => StartRoutine(CR_ClosePopup(popup));
+
+    public void ClosePopup<T>() where T : UIModal
+    {
+        if (Pooled<T>() is { } popup)
+            ClosePopup(popup);
+        else
+            Log.Error($"don't find : {typeof(T).Name}");
+    }
+
+    public void CloseCurrentModal() => StartRoutine(CR_CloseCurrentPopup());
+
+    public void CloseAllPopup()
+    {
+        _currentPopup = null;
+        while (_currentPopupViews.TryPop(out var popup))
+        {
+            if (popup.IsAlive())
+                BeginClosing(popup);
+        }
+    }
+
+    public void RemovePopup(UIModal popup) => RemoveFromPool(popup.GetType());
+
+    public void RemovePopup<T>() where T : UIModal => RemoveFromPool(typeof(T));
+
+    public void RemoveAllPopups()
+    {
+        CloseAllPopup();
+        foreach (var popup in _poolPopupViews.Values.ToList())
+            popup.IfAlive()?.Owner.Destroy();
+        _poolPopupViews.Clear();
+    }
+
+    protected override void OnCreate()
+    {
+        ServiceLocator.Set<IGameScreenManager>(this);
+        Stage.Keep(Owner);
+    }
+
+    static bool IsShowing(UIModal? popup) => popup.IsAlive() && popup.Owner.IsActiveInHierarchy;
+
+    static string ModalIdOf(Type popupClass) => popupClass.GetCustomAttribute<UIModalAttribute>()?.modalId
+        ?? throw new InvalidOperationException("Need to implement UIModalAttribute class");
+
+    static string TemplateNameOf(string modalId)
+    {
+        if (ResolveExisting<TemplateNameCollection>()?.GetTemplateById(modalId) is { } row)
+            return row.Prefab;
+        Log.Warning("Modal data is null");
+        return modalId;
+    }
+
+    static void InitPopupView(string modalId, bool usingAssetAddresses, SceneObject? parent, Action<UIModal?> onCompleted)
+    {
+        if (usingAssetAddresses)
+            Resolve<IBundleManager>().SpawnSceneObjectAsync(TemplateNameOf(modalId), HandOn, parent, onFailed: () => HandOn(null));
+        else
+            HandOn(Templates.Find($"Prefabs/{modalId}")?.Instantiate(parent));
+
+        void HandOn(SceneObject? spawned)
+        {
+            var popup = spawned?.Get<UIModal>();
+            if (popup is { PreventStretchFull: false })
+                popup.Rect.Stretch();
+            onCompleted(popup);
+        }
+    }
+
+    static void BeginClosing(UIModal popup)
+    {
+        Resolve<ModalClosingSignal>().Dispatch(popup);
+        popup.Close();
+    }
+
+    UIModal? Pooled<T>() => _poolPopupViews.GetValueOrDefault(typeof(T).Name);
+
+    void RemoveFromPool(Type popupClass)
+    {
+        if (_poolPopupViews.Remove(popupClass.Name))
+            Log.Info("<color=red>Remove Popup</color>");
+    }
+
+    IEnumerator<Wait> CR_Show<T>(
+        string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root)
+        where T : UIModal
+    {
+        if (!keepOldModal)
+        {
+            yield return Wait.For(CR_CloseCurrentPopup());
+            yield return Wait.EndOfFrame;
+        }
+        while (CurrentModal is { IsOpening: true })
+            yield return Wait.NextFrame;
+
+        var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
+        if (Pooled<T>().IfAlive() is { } pooled)
+        {
+            InitBasePopupViewCompleted(pooled, data, parent);
+            onPopupLoaded?.Invoke((T)pooled);
+            yield break;
+        }
+        loadsInFlight++;
+        InitPopupView(modalId, usingAssetAddresses, parent, popup =>
+        {
+            Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent));
+            loadsInFlight--;
+            onPopupLoaded?.Invoke((T?)popup);
+        });
+    }
+
+    void InitBasePopupViewCompleted(UIModal? popup, IScreenData? data, SceneObject? parent)
+    {
+        nextPopup = popup;
+        if (popup is null)
+        {
+            Log.Error("The popup isn't existing");
+            return;
+        }
+        AddBasePopupView(popup);
+        if (parent.IsAlive())
+            popup.Owner.SetParent(parent, keepWorldPlacement: false);
+        popup.Owner.Scaled(1).At(0, 0).MoveToFront();
+        _currentPopup = popup;
+        popup.Open();
+        Guard.Run(() => popup.Populate(data));
+        Resolve<ModalOpeningSignal>().Dispatch(popup);
+        _currentPopupViews.Push(popup);
+    }
+
+    IEnumerator<Wait> CR_CloseCurrentPopup()
+    {
+        while (isLoading)
+            yield return Wait.NextFrame;
+        if (CurrentModal is not { } closing)
+            yield break;
+        PopCurrent();
+        BeginClosing(closing);
+        while (closing.IsAlive() && !closing.IsClosed)
+            yield return Wait.NextFrame;
+    }
+
+    IEnumerator<Wait> CR_ClosePopup(UIModal? popup)
+    {
+        while (isLoading)
+            yield return Wait.NextFrame;
+        if (!popup.IsAlive())
+            yield break;
+        if (popup == _currentPopup)
+        {
+            PopCurrent();
+            if (_currentPopup is null)
+                nextPopup = null;
+        }
+        BeginClosing(popup);
+    }
+
+    void PopCurrent()
+    {
+        _currentPopupViews.TryPop(out _);
+        _currentPopup = _currentPopupViews.TryPeek(out var below) && below != _currentPopup ? below : null;
+    }
+}

@@ -1,0 +1,61 @@
+namespace Korvane.Zib.UI;
+
+/// <summary>What a popup is filled from. Each popup looks for its own kind in <see cref="UIModal.Populate"/>.</summary>
+public interface IScreenData;
+
+/// <summary>A popup's id in the template-name table. An id without a row there is itself the template's address.</summary>
+[AttributeUsage(AttributeTargets.Class)]
+public sealed class UIModalAttribute(string modalId) : Attribute
+{
+    public string modalId { get; } = modalId;
+}
+
+/// <summary>Opens, stacks and closes popups. It keeps one instance of each class for the next show.</summary>
+public interface IGameScreenManager
+{
+    UIModal? CurrentModal { get; }
+    UIModal? NextModal { get; }
+    bool HasPopupShowing { get; }
+    bool HasFullscreenPopupShowing { get; }
+
+    /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
+    /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>
+    /// <param name="root">Its parent, when that is not the root UI canvas.</param>
+    void Show<T>(IScreenData? data = null, Action<T?>? onPopupLoaded = null, bool keepOldModal = false, SceneObject? root = null)
+        where T : UIModal;
+
+    /// <summary>Shows by id. Without <paramref name="usingAssetAddresses"/> the template is the built-in "Prefabs/" + id.</summary>
+    void Show<T>(
+        string modalId,
+        bool usingAssetAddresses,
+        IScreenData? data = null,
+        Action<T?>? onPopupLoaded = null,
+        bool keepOldModal = false,
+        SceneObject? root = null) where T : UIModal;
+
+    /// <summary>Spawns an instance that is neither pooled nor opened, to warm the asset cache.</summary>
+    void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted);
+
+    void AddBasePopupView(UIModal popup);
+
+    /// <exception cref="KeyNotFoundException">That class was never shown.</exception>
+    T GetPopupInPool<T>() where T : UIModal;
+
+    bool IsPopupShowing<T>() where T : UIModal;
+
+    void ClosePopup(UIModal? popup);
+
+    void ClosePopup<T>() where T : UIModal;
+
+    void CloseCurrentModal();
+
+    void CloseAllPopup();
+
+    /// <summary>Drops it from the pool and leaves the popup itself alone.</summary>
+    void RemovePopup(UIModal popup);
+
+    void RemovePopup<T>() where T : UIModal;
+
+    /// <summary>Closes and destroys every popup.</summary>
+    void RemoveAllPopups();
+}

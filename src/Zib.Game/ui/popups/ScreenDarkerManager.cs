@@ -1,0 +1,98 @@
+namespace Korvane.Zib.UI;
+
+/// <summary>The blurred, tinted still behind the top popup. All popups share it.</summary>
+public class ScreenDarkerManager : Behaviour
+{
+    const int TopPlace = 201;
+    const float FadeSeconds = 0.18f;
+
+    BlurredBackdrop fg = null!;
+    BlurSource translucentImageSource = null!;
+    Button btnClose = null!;
+    Routine? showImageRoutine;
+
+    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+
+    public void ShowImage(bool enable)
+    {
+        StopRoutine(showImageRoutine);
+        showImageRoutine = StartRoutine(ShowImageInternal(enable));
+    }
+
+    protected virtual void OnModalOpening(UIModal popup)
+    {
+        if (popup.IsFullScreen)
+            return;
+        if (popup.IsEnableBlur)
+            ShowImage(true);
+        btnClose.Enabled = popup.IsEnableBlur;
+        popup.Owner.SiblingIndex = TopPlace;
+        MoveBehind(popup);
+    }
+
+    protected virtual void OnModalClosing(UIModal popup)
+    {
+        var remaining = Popups.CurrentModal;
+        if (remaining is { IsFullScreen: false })
+            MoveBehind(remaining);
+        btnClose.Enabled = remaining is { IsFullScreen: false, IsEnableBlur: true, IsClosing: false, IsClosed: false };
+        ShowImage(false);
+    }
+
+    protected override void OnStart()
+    {
+        Rect.Stretch();
+        Resolve<ModalOpeningSignal>().Subscribe(OnModalOpening).DisposeWith(this);
+        Resolve<ModalClosingSignal>().Subscribe(OnModalClosing).DisposeWith(this);
+        Resolve<OnShowImageInternalSignal>().Subscribe(ShowImage).DisposeWith(this);
+    }
+
+    [Template("ScreenDarker")]
+    static SceneObject Build(ScreenDarkerManager darker) => Box("ScreenDarker", darker,
+        darker.translucentImageSource = new BlurSource { Enabled = false },
+        darker.fg = new BlurredBackdrop(darker.translucentImageSource)
+        {
+            Enabled = false,
+            ReceivesPointer = false,
+            Color = Color.Rgb(0xD9CCEB),
+        },
+        darker.btnClose = new Button(OnCloseButton) { Enabled = false, ShowsState = false }).Stretch();
+
+    static void OnCloseButton()
+    {
+        if (Popups.CurrentModal is { IsCloseWhenTapOutside: true })
+            Popups.CloseCurrentModal();
+    }
+
+    void MoveBehind(UIModal popup)
+    {
+        Owner.MoveToFront();
+        if (popup.Owner.Parent == Owner.Parent)
+            Owner.SiblingIndex = popup.Owner.SiblingIndex;
+    }
+
+    IEnumerator<Wait> ShowImageInternal(bool show)
+    {
+        fg.Enabled = false;
+        translucentImageSource.Enabled = show;
+        if (!show)
+            yield break;
+        yield return Wait.EndOfFrame;
+        translucentImageSource.Enabled = false;
+        (fg.Enabled, fg.Alpha) = (true, 0);
+        fg.KillTweens();
+        fg.FadeTo(1, FadeSeconds);
+    }
+}
+
+/// <summary>Makes the darkener once assets can be loaded.</summary>
+public sealed class ScreenDarkerInit : Behaviour
+{
+    protected override void OnStart() => StartRoutine(CreateWhenReady());
+
+    static IEnumerator<Wait> CreateWhenReady()
+    {
+        yield return Wait.Until(() => ResolveExisting<IBundleManager>() is { IsInitialized: true });
+        Resolve<IBundleManager>().SpawnSceneObjectAsync("ScreenDarker", null, RootUICanvas.Instance?.Owner);
+    }
+}

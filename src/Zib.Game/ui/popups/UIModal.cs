@@ -1,0 +1,167 @@
+namespace Korvane.Zib.UI;
+
+/// <summary>The base of every popup: closed, opening while its intro plays, opened, closing while its outro plays.</summary>
+public abstract class UIModal : Screen
+{
+    // Settings, for the template.
+    public UITimelineController? introAnimation;
+    public UITimelineController? outroAnimation;
+    public bool isFullScreen;
+    public Color darkerColor;
+    public bool isOverrideDarkerColor;
+    public bool isDestroyAfterClosed;
+    public bool isEnableBlur = true;
+    public bool isPlayOpenSound = true;
+    public bool isCloseWhenTapOutside = true;
+    public bool m_PreventStretchFull;
+    public float timeToEnableCloseByBlur = 0.5f;
+
+    /// <summary>When positive, the popup counts as opened this many seconds after <see cref="Open"/>.</summary>
+    public float exitTime = -1;
+
+    /// <summary>Whether it gets a dim background. The back key does not ask.</summary>
+    public bool isEnableCloseByKey = true;
+
+    /// <summary>It stands in a scene and adds itself to the popup manager's pool.</summary>
+    public bool _selfManaged;
+
+    Button? dimBackground;
+    IDisposable? observableToEnableCloseByDim;
+
+    public bool IsOpening { get; protected set; }
+    public bool IsOpened { get; protected set; }
+    public bool IsClosing { get; protected set; }
+    public bool IsClosed { get; protected set; } = true;
+
+    public bool IsEnableBlur => isEnableBlur;
+    public bool IsPlayOpenSound => isPlayOpenSound;
+    public bool IsOverrideDarkerColor => isOverrideDarkerColor;
+    public bool IsCloseWhenTapOutside => isCloseWhenTapOutside;
+    public Color DarkerColor => darkerColor;
+    public bool IsFullScreen => isFullScreen;
+    public bool PreventStretchFull => m_PreventStretchFull;
+    public bool IsDestroyAfterClosed => isDestroyAfterClosed;
+    public bool IsEnableCloseByKey { get => isEnableCloseByKey; set => isEnableCloseByKey = value; }
+
+    /// <summary>Fills the popup. It runs at every show, just after <see cref="Open"/>.</summary>
+    public abstract void Populate(IScreenData? data);
+
+    public virtual void Open()
+    {
+        Owner.SetActive(true);
+        if (!IsClosed && !IsClosing)
+            return;
+        if (isFullScreen)
+            OnFullScreenPopupOpen();
+        if (isEnableCloseByKey)
+            SetupDimBackground();
+        (IsClosed, IsOpening, IsClosing) = (false, true, false);
+        introAnimation?.DOPlay();
+        if (isPlayOpenSound)
+            AudioManager.Instance.PlayAudioSFX(AudioId.POPUP_OPEN);
+        if (exitTime > 0)
+            After(exitTime, OnIntroAnimationCompleted);
+    }
+
+    /// <summary>Plays the outro. To close a popup call <see cref="CloseMe"/>, which also takes it off the stack.</summary>
+    public virtual void Close()
+    {
+        if (IsClosed || IsClosing)
+            return;
+        AudioManager.Instance.TapMenuButton();
+        (IsOpening, IsClosing, IsOpened) = (false, true, false);
+        if (isFullScreen)
+            OnFullScreenPopupClose();
+        outroAnimation?.DOPlay();
+    }
+
+    /// <summary>Where the close button, the dim background and the back key all lead.</summary>
+    public virtual void CloseMe()
+    {
+        if (!IsClosing)
+            Resolve<IGameScreenManager>().ClosePopup(this);
+    }
+
+    public void OnShowImageInternal(bool isShow) => Resolve<OnShowImageInternalSignal>().Dispatch(isShow);
+
+    protected virtual void OnFullScreenPopupOpen() { }
+
+    protected virtual void OnFullScreenPopupClose() { }
+
+    protected virtual void OnIntroAnimationCompleted()
+    {
+        // An intro that a close overtook still ends, but has opened nothing.
+        (IsOpening, IsOpened) = (false, !IsClosing && !IsClosed);
+        Resolve<ModalOpenedSignal>().Dispatch(this);
+    }
+
+    protected virtual void OnOutroAnimationCompleted()
+    {
+        if (IsOpening)
+            return;
+        Owner.SetActive(false);
+        (IsClosing, IsClosed) = (false, true);
+        ResolveExisting<IGameScreenManager>()?.CurrentModal?.Owner.MoveToFront();
+        Resolve<ModalClosedSignal>().Dispatch(this);
+        if (isDestroyAfterClosed)
+            Owner.DestroyNow();
+    }
+
+    protected void SetupDimBackground()
+    {
+        var dim = dimBackground ??= CreateDimBackground();
+        if (!isEnableCloseByKey)
+            return;
+        dim.Clicked.RemoveListener(CloseMe);
+        observableToEnableCloseByDim?.Dispose();
+        observableToEnableCloseByDim = Timers.After(TimeSpan.FromSeconds(timeToEnableCloseByBlur), () =>
+        {
+            if (isCloseWhenTapOutside)
+                dim.Clicked.AddListener(CloseMe);
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        FindTimelines();
+        base.OnCreate();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (_selfManaged)
+            Resolve<IGameScreenManager>().AddBasePopupView(this);
+        FindTimelines();
+        if (!m_PreventStretchFull)
+            Rect.Stretch();
+        outroAnimation?.OnAnimationCompleted += OnOutroAnimationCompleted;
+        introAnimation?.OnAnimationCompleted += OnIntroAnimationCompleted;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        observableToEnableCloseByDim?.Dispose();
+        outroAnimation?.OnAnimationCompleted -= OnOutroAnimationCompleted;
+        introAnimation?.OnAnimationCompleted -= OnIntroAnimationCompleted;
+    }
+
+    [Template("Misc/DimObj")]
+    static SceneObject BuildDim() => Fill("DimObj", Color.Rgb(0x24103A, 0.62f), new Button { ShowsState = false }).Floating();
+
+    Button CreateDimBackground()
+    {
+        var dim = Template.Of<Button>("Misc/DimObj").Instantiate(Owner);
+        dim.Owner.MoveToBack();
+        if (isOverrideDarkerColor)
+            dim.Require<Image>().Color = darkerColor;
+        return dim;
+    }
+
+    void FindTimelines()
+    {
+        outroAnimation ??= GetInChildren<OutroTimelineAnimation>()?.Timeline;
+        introAnimation ??= GetInChildren<IntroTimelineAnimation>()?.Timeline;
+    }
+}
