@@ -7,8 +7,8 @@ public sealed class OrangeSkillData(string order, string tileSize, string powerT
 {
     public int MinOrder { get; } = Integers(order).First();
     public int MaxOrder { get; } = Integers(order).ElementAt(1);
-    public List<TileSize> ListTileSizes { get; } = [.. Integers(tileSize).Select(number => (TileSize)number)];
-    public List<PowerTileType> ListPowerTileTypes { get; } = [.. Integers(powerTileTypes).Select(number => (PowerTileType)number)];
+    public List<TileSize> ListTileSizes { get; } = GameUtils.GetListTileSize(tileSize);
+    public List<PowerTileType> ListPowerTileTypes { get; } = GameUtils.GetListPowerCandyType(powerTileTypes);
 
     static IEnumerable<int> Integers(string text) => text.Split(',').Select(part => int.Parse(part, CultureInfo.InvariantCulture));
 }

@@ -17,7 +17,9 @@ public static class GameLayers
         public static Layer CameraTrigger => new(17);
 
         /// <summary>For a layer that content names.</summary>
-        public static Layer Named(string name) => name switch
+        public static Layer Named(string name) => Layer.Find(name) ?? throw new ArgumentException($"There is no layer '{name}'.", nameof(name));
+
+        public static Layer? Find(string name) => name switch
         {
             "Default" => Layer.Default,
             "UI" => Layer.UI,
@@ -31,7 +33,7 @@ public static class GameLayers
             GameConstants.REGENERATING_LAYER => Layer.Regenerating,
             GameConstants.BLOCKER_LAYER => Layer.Blocker,
             "CameraTrigger" => Layer.CameraTrigger,
-            _ => throw new ArgumentException($"There is no layer '{name}'.", nameof(name)),
+            _ => null,
         };
     }
 }

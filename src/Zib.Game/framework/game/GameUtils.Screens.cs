@@ -1,0 +1,74 @@
+namespace Korvane.Zib.Framework;
+
+public static partial class GameUtils
+{
+    public const float DEFAULT_SCREEN_WIDTH = 1125;
+    public const float DEFAULT_SCREEN_HEIGHT = 2436;
+
+    /// <summary>The safe area's lower inset, in pixels of the reference screen.</summary>
+    public static float GetBunnyEar => Display.SafeArea.Y / ScreenScaleValueByHeight();
+
+    public static float ScreenScaleValueByHeight() => Display.Height / DEFAULT_SCREEN_HEIGHT;
+
+    /// <summary>Flies along a curve that bows out by one unit, to the side that <paramref name="v"/> chooses.</summary>
+    /// <param name="fragment">The bow is at one over this of the way.</param>
+    public static Tween Fly(
+        SceneObject flyObj, Vector3 startPos, Vector3 endPos, Vector3 v, int fragment, float flyDuration,
+        Action? finishCallback = null, Ease? ease = null, float delay = 0)
+    {
+        flyObj.SetActive(true);
+        var way = endPos - startPos;
+        var bow = startPos + way / fragment + Vector3.Cross(way, v).Normalized;
+        return flyObj.MoveAlong([startPos, bow, endPos], flyDuration, PathShape.CatmullRom, lockZ: true)
+            .Eased(ease ?? Ease.Default).Delayed(delay).OnComplete(finishCallback);
+    }
+
+    public static Tween Zoom(
+        SceneObject tf, Vector3 endScale, float duration, Action? finishCallback = null, Ease? ease = null, float delay = 0) =>
+        tf.ScaleTo(endScale, duration).Eased(ease ?? Ease.Default).Delayed(delay).OnComplete(finishCallback);
+
+    public static Vector3 GetPositionTargetFlyUp(Vector3 startPosition, bool isLeft, float distanceX, float distanceY)
+    {
+        var side = isLeft ? -1 : 1;
+        var up = Chance.Cosmetic.Range(0.1f - distanceY, 0.2f + distanceY);
+        var across = Chance.Cosmetic.Range(0.2f * side - distanceX, 0.5f * side + distanceX);
+        return startPosition + new Vector3(across, up, 0);
+    }
+
+    /// <summary>Calls nothing when the currency is unknown or has no picture.</summary>
+    public static void LoadIconCurrency(string reward, Action<Sprite?> onLoaded) =>
+        LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(reward), onLoaded);
+
+    public static void LoadIconCurrency(CurrencyItem? item, Action<Sprite?> onLoaded)
+    {
+        if (item is { IconOdl: "", Icon: not "" })
+            EventTokenUtils.LoadIcon(item.Icon, useOdl: false, onLoaded);
+        else if (item is not null && OnDemandIconOf(item) is { } address)
+            EventTokenUtils.LoadIcon(address, useOdl: true, onLoaded);
+    }
+
+    public static void SetEffectGrayscale(SceneObject obj, bool enable) =>
+        obj.GetAllInChildren<Graphic>().ForEach(graphic => graphic.IsGrey = enable);
+
+    public static string GetLineDownLocalized(string text) => Localize.GetTextNoBackslash(text);
+
+    public static string GetColorByName(string? name) => name switch
+    {
+        "red" => "#D10C01",
+        "yellow" => "#FFD400",
+        "blue" => "#009DFF",
+        "green" => "#1DB21A",
+        "brown" => "#4B2725",
+        "orange" => "#FF5700",
+        _ => "#FFFFFF",
+    };
+
+    static string? OnDemandIconOf(CurrencyItem item)
+    {
+        if (item.IconOdl != "")
+            return item.IconOdl;
+        if (item.Categories.Contains("Avatar"))
+            return Resolve<ListAvatarDataManager>().GetDataById(item.Id)?.SpriteUnlockName;
+        return item.Categories.Contains("Costume") ? Resolve<CostumeCharacterDataManager>().GetDataById(item.Id)?.UnlockSpriteFull : null;
+    }
+}
