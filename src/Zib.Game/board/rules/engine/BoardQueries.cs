@@ -1,0 +1,32 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>The questions that nearly every rule asks.</summary>
+public static class BoardQueries
+{
+    static readonly EntityMatcher<GameEntity> Live = GameMatcher.AllOf(GameMatcher.TileType).NoneOf(GameMatcher.TileDestroy);
+
+    extension(GameEntity piece)
+    {
+        public Vector3 ViewPosition => piece.view.value.Position;
+
+        /// <summary>Whether the entity and the object that shows it both still exist. Ask after any wait.</summary>
+        public bool IsOnBoard => !piece.IsGone && piece.hasView && piece.view.value.IsAlive();
+
+        public bool Is(TileType type) => piece.hasTileType && piece.tileType.value == type;
+
+        public bool IsNamed(string tileName) => piece.hasTileName && piece.tileName.value == tileName;
+
+        public bool HasAction(ActionType action) => piece.hasActionType && piece.actionType.value == action;
+    }
+
+    extension(GameContext game)
+    {
+        /// <summary>Every piece that has not been hit.</summary>
+        public EntityGroup<GameEntity> LivePieces => game.GetGroup(Live);
+    }
+
+    extension(GameStateContext state)
+    {
+        public bool Is(StateGame value) => state.hasStateGame && state.stateGame.value == value;
+    }
+}
