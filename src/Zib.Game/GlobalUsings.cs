@@ -3,6 +3,8 @@ global using Korvane.Zib.Board;
 global using Zib.Engine.Entities;
 global using Korvane.Common;
 global using Korvane.Core;
+global using Korvane.Zib.Net;
+global using Korvane.Platform.Commodity;
 global using Korvane.Engine.Utils;
 global using Korvane.Platform.Blueprint.Proto;
 global using Korvane.Platform.Model.Proto;

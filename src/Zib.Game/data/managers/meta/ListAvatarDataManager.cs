@@ -14,6 +14,10 @@ public sealed class ListAvatarDataManager : BaseBlueprintData<ListAvatarBlueprin
 
     public IReadOnlyList<AvatarData> GetListSortByOrder() => listSort;
 
+    /// <summary>The avatars to choose from. A gift is among them only while the player holds it.</summary>
+    public List<AvatarData> GetListAvatarAvailable() =>
+        listSort.FindAll(avatar => !avatar.IsPreOrderGift || Resolve<GameData>().ResourceData.GetCurrencyAmount(avatar.Id) > 0);
+
     /// <summary>Reads the marks of new avatars afresh from the client data.</summary>
     public void InitNewDataManager(string defaultAvatarId)
     {

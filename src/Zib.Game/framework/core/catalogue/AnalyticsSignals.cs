@@ -11,3 +11,5 @@ public sealed class OnUpdateNewCollectionTrackingSignal : Signal<string, string,
 public sealed class OnUpdateRaffleActionSignal : Signal<RaffleAction, string, string, string>;
 public sealed class PersonaSurveySignal : Signal<PersonaSurveyCollector>;
 public sealed class ShowMoreOfferSignal : Signal<ShowMoreOfferCollector>;
+
+public sealed class GameTransactionSignal : Signal<GameTransactionCollector>;

@@ -23,3 +23,5 @@ public sealed class UnlockLeaderboardSignal : Signal<bool>;
 
 /// <summary>Asks every event to check its entry rules of the given kind again.</summary>
 public sealed class EventEntryRuleUpdateSignal : Signal<string>;
+
+public sealed class OnClaimEventTaskSuccessfulSignal : Signal<string, IReadOnlyList<IResourceItem>>;

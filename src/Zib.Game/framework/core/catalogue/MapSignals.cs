@@ -21,3 +21,5 @@ public sealed class OnUpdateNumberNewAvatarSignal : Signal;
 public sealed class OnUpdatePrelevelCharacterDataSignal : Signal;
 public sealed class OnUpdateUIEpisodeOverviewSignal : Signal;
 public sealed class UpdateHomeCharacterAnimationSignal : Signal<bool>;
+
+public sealed class BagNodeRewardFlyUpSignal : Signal<IReadOnlyList<IResourceItem>>;

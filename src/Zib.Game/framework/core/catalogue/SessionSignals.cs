@@ -6,3 +6,5 @@ public sealed class OnStartLoadBlueprintSignal : Signal<string>;
 public sealed class OnSyncFinishedSignal : Signal;
 public sealed class OnUpdateCurrencySignal : Signal<string>;
 public sealed class SyncFailedSignal : Signal;
+
+public sealed class OnUpdateCurrencyItemSignal : Signal<ICurrency>;

@@ -1,0 +1,86 @@
+namespace Korvane.Zib.Data;
+
+/// <summary>It is time to send these unconfirmed entries to the server.</summary>
+public sealed class SendClientDataSignal : Signal<IReadOnlyDictionary<string, string>>;
+
+public sealed class ClientData : IClientData
+{
+    public const string PENDING_CLIENT_DATA = "pending_client_data";
+    const float SYNC_DATA_ROUTINE = 300;
+
+    readonly Dictionary<string, string> pendingClientData;
+    readonly IDisposable syncTimer;
+    IDictionary<string, string> clientData = new Dictionary<string, string>();
+    int latestSync;
+
+    /// <param name="savedPending">The save file's unconfirmed entries, which are laid over those of the local store.</param>
+    public ClientData(IReadOnlyDictionary<string, string>? savedPending = null)
+    {
+        ServiceLocator.Set<IClientData>(this);
+        var saveData = Resolve<ISaveData>();
+        pendingClientData = saveData.Get(PENDING_CLIENT_DATA, new Dictionary<string, string>());
+        foreach (var (key, value) in savedPending ?? new Dictionary<string, string>())
+            pendingClientData[key] = value;
+
+        // The store now shares the map, so each of its commits takes the latest changes along.
+        saveData.Save(PENDING_CLIENT_DATA, pendingClientData);
+        syncTimer = Timers.Every(TimeSpan.FromSeconds(SYNC_DATA_ROUTINE), SyncWithServer);
+    }
+
+    public IReadOnlyDictionary<string, string> PendingClientData => pendingClientData;
+
+    public void InitData(IDictionary<string, string> serverData)
+    {
+        clientData = serverData;
+        foreach (var (key, value) in serverData)
+            Settle(key, value);
+    }
+
+    public void SetData(IReadOnlyDictionary<string, string> data, bool sendImmediately = false)
+    {
+        foreach (var (key, value) in data)
+            SetData(key, value, sendImmediately);
+    }
+
+    public void SetData(string key, string value, bool sendImmediately = false)
+    {
+        // A different value left pending by an earlier run would overwrite this one on the server.
+        if (HasData(key) && clientData[key] == value && pendingClientData.GetValueOrDefault(key, value) == value)
+            return;
+
+        clientData[key] = pendingClientData[key] = value;
+        if (sendImmediately)
+            SyncWithServer();
+    }
+
+    public void ConfirmData(IReadOnlyDictionary<string, string> sent)
+    {
+        foreach (var (key, value) in sent)
+        {
+            if (!Settle(key, value))
+                Log.Warning("Possible un-sync here");
+        }
+    }
+
+    public string GetData(string key) => clientData.TryGetValue(key, out var value) ? value : "";
+
+    public bool HasData(string key) => clientData.ContainsKey(key);
+
+    public void SyncWithServer() => SendAfterNextFrame(++latestSync).Forget();
+
+    public void Dispose()
+    {
+        latestSync++;
+        syncTimer.Dispose();
+    }
+
+    bool Settle(string key, string value) => pendingClientData.GetValueOrDefault(key) == value && pendingClientData.Remove(key);
+
+    async Task SendAfterNextFrame(int sync)
+    {
+        await Delay.NextFrame();
+        await Delay.EndOfFrame();
+        if (sync == latestSync && pendingClientData.Count > 0)
+            Resolve<SendClientDataSignal>().Dispatch(new Dictionary<string, string>(pendingClientData));
+    }
+}

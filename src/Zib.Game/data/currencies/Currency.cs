@@ -1,0 +1,180 @@
+namespace Korvane.Platform.Commodity;
+
+/// <summary>A counter that follows its row of the currency table: a cap, regeneration in steps of time, or an expiry.</summary>
+public class Currency : ViewModel<ICurrency>, ICurrency
+{
+    static readonly TimeSpan LongestExactWait = TimeSpan.FromSeconds(30);
+    static readonly TimeSpan WakeUpLead = TimeSpan.FromSeconds(20);
+
+    readonly List<IObserver<int>> observers = [];
+    IDisposable? changeTimer;
+
+    public Currency(string name, int amount, long updateTime, long expireTime, CurrencyItem? blueprintData)
+    {
+        BlueprintData = blueprintData ?? throw new ArgumentException($"There is not any currency named {name}");
+        if (blueprintData is { GenerateAuto: true } and ({ GenerateAmount: 0 } or { GenerateTime: < 1 }))
+        {
+            throw new ArgumentException($"Currency {name} is automatically generated but " +
+                $"GenerateAmount={blueprintData.GenerateAmount} GenerateTime={blueprintData.GenerateTime}");
+        }
+
+        (Name, OriginalAmount, UpdateTime, ExpireTime) = (name, amount, updateTime, expireTime);
+        Resolve<CurrencyUpdatedSignal>().Dispatch(this);
+    }
+
+    public string Name { get; }
+
+    public CurrencyItem BlueprintData { get; }
+
+    /// <summary>The amount as of <see cref="UpdateTime"/>, without what has regenerated since.</summary>
+    public int OriginalAmount { get; private set; }
+
+    public long UpdateTime { get; private set; }
+
+    public long ExpireTime { get; private set; }
+
+    public int Multiplier { get; private set; }
+
+    public virtual int Amount => BlueprintData.IsExpirable ? (Expired ? 0 : 1)
+        : IsRegenerating ? Math.Min((int)(OriginalAmount + BonusByTime), BlueprintData.Capacity)
+        : OriginalAmount;
+
+    public float BonusByTime => ElapsedSteps * BlueprintData.GenerateAmount;
+
+    public virtual bool IsMax => Amount >= BlueprintData.Capacity;
+
+    public virtual bool Expired => ExpireTime <= 0 || ServerTime.Now >= ExpireTime;
+
+    public virtual TimeSpan TimeToRegenerate =>
+        IsMax ? TimeSpan.Zero : TimeSpan.FromSeconds(LastStepTime + BlueprintData.GenerateTime - ServerTime.Now);
+
+    public virtual TimeSpan TimeToExpire =>
+        BlueprintData.IsExpirable && !Expired ? TimeSpan.FromSeconds(ExpireTime - ServerTime.Now) : TimeSpan.Zero;
+
+    bool IsRegenerating => BlueprintData.GenerateAuto && UpdateTime > 0;
+
+    long ElapsedSteps => BlueprintData.GenerateTime == 0 ? 0 : (ServerTime.Now - UpdateTime) / BlueprintData.GenerateTime;
+
+    long LastStepTime => UpdateTime + ElapsedSteps * BlueprintData.GenerateTime;
+
+    public void Update(int amount, long updateTime, long expireTime, int multiplier)
+    {
+        if (amount < 0)
+            Subtract(-amount, updateTime);
+        else
+            Add(amount, updateTime, expireTime, multiplier);
+        Announce();
+    }
+
+    public IDisposable Subscribe(IObserver<int> observer)
+    {
+        if (!observers.Contains(observer))
+        {
+            observers.Add(observer);
+            observer.OnNext(Amount);
+        }
+
+        ScheduleTimer();
+        return new CurrencyListener(this, observer);
+    }
+
+    public void RemoveSubscribe()
+    {
+        foreach (var observer in observers.ToArray())
+            observer.OnCompleted();
+        observers.Clear();
+        CancelTimer();
+    }
+
+    public override void Dispose()
+    {
+        RemoveSubscribe();
+        base.Dispose();
+    }
+
+    protected override ICurrency CreateChildInternal() => new Currency(Name, OriginalAmount, UpdateTime, ExpireTime, BlueprintData);
+
+    protected override void SyncWith(ICurrency? target)
+    {
+        if (target == null)
+        {
+            Log.Error($"Can't sync currency {Name}");
+            return;
+        }
+
+        (OriginalAmount, UpdateTime, ExpireTime) = (((Currency)target).OriginalAmount, target.UpdateTime, target.ExpireTime);
+        Announce();
+    }
+
+    void Subtract(int amount, long updateTime)
+    {
+        if (BlueprintData.IsExpirable)
+            throw new InvalidOperationException($"Currency {Name} is expirable hence can't be subtracted");
+
+        var current = Amount;
+        if (BlueprintData.GenerateAuto && IsMax)
+            UpdateTime = updateTime > 0 ? updateTime : ServerTime.Now;
+        else if (IsRegenerating)
+            UpdateTime = LastStepTime; // The steps so far go into the stored amount, and must not count again.
+        OriginalAmount = current - amount;
+    }
+
+    void Add(long amount, long updateTime, long expireTime, int multiplier)
+    {
+        OriginalAmount = (int)Math.Min(BlueprintData.Capacity, OriginalAmount + amount);
+        if (updateTime > 0)
+            UpdateTime = updateTime;
+        if (expireTime > 0)
+            ExpireTime = expireTime + (Expired ? 0 : ExpireTime - ServerTime.Now);
+        Multiplier = Math.Max(Multiplier, multiplier);
+    }
+
+    void Announce()
+    {
+        ScheduleTimer();
+        Resolve<CurrencyUpdatedSignal>().Dispatch(this);
+        foreach (var observer in observers.ToArray())
+            observer.OnNext(Amount);
+        UpdateViewModels();
+    }
+
+    void ScheduleTimer()
+    {
+        var span = BlueprintData.GenerateAuto ? TimeToRegenerate : TimeToExpire;
+        if (changeTimer != null || span <= TimeSpan.Zero)
+            return;
+
+        // A long wait drifts from the server's clock, so it wakes early and measures the rest again.
+        var isExact = span < LongestExactWait;
+        changeTimer = Timers.After(isExact ? span : span - WakeUpLead, () =>
+        {
+            changeTimer = null;
+            if (isExact)
+                CatchUp();
+            ScheduleTimer();
+        });
+    }
+
+    void CatchUp()
+    {
+        if (IsRegenerating)
+            Update((int)Math.Max(0, BonusByTime), Math.Max(UpdateTime, LastStepTime), 0, 0);
+        else
+            Update(BlueprintData.GenerateAmount, ServerTime.Now, 0, 0);
+    }
+
+    void CancelTimer()
+    {
+        changeTimer?.Dispose();
+        changeTimer = null;
+    }
+
+    sealed class CurrencyListener(Currency currency, IObserver<int> observer) : IDisposable
+    {
+        public void Dispose()
+        {
+            if (currency.observers.Remove(observer) && currency.observers.Count == 0)
+                currency.CancelTimer();
+        }
+    }
+}

@@ -1,0 +1,35 @@
+namespace Korvane.Zib.Data;
+
+/// <summary>Follows each grant or spending: a costume or avatar is marked as new, and kept for the home screen to show.</summary>
+public sealed class CurrenyUpdatedCommand : BaseCommand
+{
+    protected override void Execute(object[] data)
+    {
+        if (data is [ICurrency { Amount: > 0 } currency])
+        {
+            if (currency.BlueprintData.Is(CurrencyCategory.Costume))
+                CollectCostume(currency.Name);
+            else if (currency.BlueprintData.Is(CurrencyCategory.Avatar))
+                CollectAvatar(currency.Name);
+            Resolve<OnUpdateCurrencySignal>().Dispatch(currency.Name);
+        }
+
+        Complete();
+    }
+
+    static void CollectCostume(string id)
+    {
+        var collectionId = Resolve<CostumeCollectionDataManager>().GetCollectionContainsCostumeId(id);
+        var group = Resolve<CostumeCharacterDataManager>().GetDataById(id)?.Group ?? "";
+        Resolve<OnUpdateNewCollectionTrackingSignal>().Dispatch(collectionId, id, group);
+        SaveCollectedReward(id);
+    }
+
+    static void CollectAvatar(string id)
+    {
+        Resolve<ListAvatarDataManager>().NewDataManager.AddNewDataUnlock(id);
+        SaveCollectedReward(id);
+    }
+
+    static void SaveCollectedReward(string id) => Resolve<ISaveData>().Add(SaveGameKeys.COLLECTED_REWARD, id, allowDuplicated: false);
+}

@@ -1,0 +1,157 @@
+using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Event;
+using Korvane.Zib.UserData;
+using GameInitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
+
+namespace Korvane.Zib.Data;
+
+/// <summary>The root of the player's data. A load may replace the records, so ask for one at each use and do not keep it.</summary>
+public sealed partial class GameData : IDisposable
+{
+    public const string LOCAL_PLAYER_DATA = "player_data.dat";
+
+    ILevelFlowController levelFlowController = null!;
+
+    public PlayerData PlayerData { get; set; } = null!;
+
+    public ResourceData ResourceData { get; set; } = null!;
+
+    public UserSettingData UserSettingData { get; set; } = null!;
+
+    public IClientData ClientData { get; set; } = null!;
+
+    public FTUEData FTUEData { get; set; } = null!;
+
+    public SeasonData SeasonData { get; set; } = null!;
+
+    public UserPropsData UserPropsData { get; private set; } = null!;
+
+    /// <summary>Whether the records hold a player's data. Until they do, nothing is saved.</summary>
+    public bool IsLoadedData { get; private set; }
+
+    public Action<IReadOnlyDictionary<string, string>>? OnGetUserPropData { get; set; }
+
+    /// <summary>Makes the records, empty. There are none before this.</summary>
+    public void Init()
+    {
+        PlayerData = new PlayerData();
+        ResourceData = new ResourceData();
+        UserSettingData = new UserSettingData();
+        ClientData = new ClientData();
+        levelFlowController = new LevelFlowController();
+        FTUEData = new FTUEData();
+        SeasonData = new SeasonData();
+        UserPropsData = new UserPropsData();
+    }
+
+    public async Task LoadPlayerDataFromServer(GameInitResponse responseProto, Action? onComplete = null)
+    {
+        var user = responseProto.UserData ?? new();
+        (PlayerData.UserId, PlayerData.Name) = (user.PlayerId, user.PlayerName);
+        Resolve<IABTestingManager>().SetData(user.UserProps);
+        TakeRecords(user);
+
+        levelFlowController.Init(null);
+        levelFlowController.QuestProgressData.LossCount = user.QuestProgress?.LossCount ?? 0;
+        SetDefaultAvatar();
+        IsLoadedData = true;
+
+        InitNewAvatarMarks();
+        SaveToLocal();
+        onComplete?.Invoke();
+    }
+
+    public bool HasLocalData() => DataFolder.Current.Exists(LOCAL_PLAYER_DATA);
+
+    /// <summary>Does nothing once loaded. A damaged save counts as none.</summary>
+    public void LoadLocalData(bool generateDefaultData)
+    {
+        if (IsLoadedData)
+            return;
+
+        if (SaveFile.Read(LOCAL_PLAYER_DATA) is { } save)
+        {
+            TakeRecords(save);
+            InitNewAvatarMarks();
+            IsLoadedData = true;
+        }
+        else if (generateDefaultData)
+        {
+            GenerateDefaultPlayerData();
+            InitNewAvatarMarks();
+            SaveToLocal();
+        }
+    }
+
+    public void GenerateDefaultPlayerData()
+    {
+        Log.Info($"generate default player data {PlayerData.UserId}");
+        ResourceData.CurrencyProtos = [];
+        foreach (var (id, amount) in Resolve<InitUserDataManager>().Data.Currencies)
+        {
+            if (RowOf(id) is { } row)
+                ResourceData.CurrencyProtos[id] = ResourceData.NewRecord(row, amount);
+            else
+                Log.Error($"Currency data for {id} not found!!");
+        }
+
+        levelFlowController.QuestProgressData.QuestStatus = QuestStatus.None;
+        SeasonData.SeasonProgressDatas = Resolve<SeasonPathDataManager>().Data.Items.Keys
+            .ToDictionary(id => id, id => new SeasonProgressData(id, 0));
+        IsLoadedData = true;
+    }
+
+    public string? SerializeObject() => IsLoadedData ? ToSaveFile().ToJson() : null;
+
+    public void SaveToLocal()
+    {
+        if (IsLoadedData)
+            ToSaveFile().Write(LOCAL_PLAYER_DATA);
+        else
+            Log.Info("Skip saving to local because current data is not loaded");
+    }
+
+    /// <summary>Stops the timers of the records, which would otherwise outlive a soft restart.</summary>
+    public void Dispose()
+    {
+        ClientData?.Dispose();
+        ResourceData?.Dispose();
+    }
+
+    static CurrencyItem? RowOf(string id) => Resolve<CurrenciesCollection>().GetCurrencyById(id);
+
+    SaveFile ToSaveFile() => new(
+        PlayerData,
+        ResourceData,
+        new SavedLevelProgress(levelFlowController.QuestProgressData.LossCount),
+        new SavedLevelProgress(levelFlowController.SeasonalProgressData.LossCount),
+        FTUEData,
+        SeasonData,
+        UserPropsData,
+        new SavedClientData(ClientData.PendingClientData));
+
+    void TakeRecords(UserDataModelProto user)
+    {
+        ResourceData.CurrencyProtos = user.Currencies.Values.DistinctBy(record => record.Name).ToDictionary(record => record.Name);
+        foreach (var (task, status) in user.FtueProgress?.FtueKeys ?? [])
+            FTUEData.FTUEKeys[task] = status;
+        SeasonData.SeasonProgressDatas = user.SeasonProgress
+            .ToDictionary(season => season.Key, season => new SeasonProgressData(season.Value.SeasonId, season.Value.Stars));
+        foreach (var (key, value) in user.UserProps)
+            UserPropsData.AddUserPropsData(key, value);
+        OnGetUserPropData?.Invoke(user.UserProps);
+        ClientData.InitData(user.UnlockSeasonProgress?.UnlockProgress ?? []);
+    }
+
+    void TakeRecords(SaveFile save)
+    {
+        Dispose();
+        (PlayerData, ResourceData, FTUEData) = (save.Player, save.Resources, save.Tutorial);
+        (SeasonData, UserPropsData) = (save.Seasons, save.UserProps);
+
+        // Before the level progress, whose properties bind to the client data that is registered when they are made.
+        ClientData = new ClientData(save.Client.PendingClientData);
+        levelFlowController.Init(save);
+        OnGetUserPropData?.Invoke(UserPropsData.UserProps);
+    }
+}

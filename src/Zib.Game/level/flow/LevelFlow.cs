@@ -1,0 +1,46 @@
+namespace Korvane.Zib.Level;
+
+/// <summary>Makes one level mode the current one.</summary>
+public static class LevelFlow
+{
+    static readonly PerRun<State> state = new(() => new State());
+
+    /// <summary>The seasonal tokens that multipliers added in the last level.</summary>
+    public static int ExtraScore { get => state.Value.ExtraScore; set => state.Value.ExtraScore = value; }
+
+    /// <summary>For each collection objective, the amount collected in the last level and its multiplier.</summary>
+    public static Dictionary<string, int[]> collectedToken => state.Value.CollectedToken;
+
+    public static bool AllowNextLevel => Resolve<ILevelProgressData>().AllowNextLevel;
+
+    public static string SeasonalTokenName => (ResolveExisting<ILevelProgressData>() as SeasonalProgressData)?.Season?.TokenId ?? "";
+
+    public static void Switch(Mode mode)
+    {
+        var progress = mode switch
+        {
+            Mode.None => ResolveExisting<ILevelProgressData>(),
+            Mode.Normal or Mode.Bonus => Resolve<QuestProgressData>(),
+            Mode.Seasonal => Resolve<SeasonalProgressData>(),
+            _ => throw new ArgumentOutOfRangeException(nameof(mode)),
+        };
+        if (progress == null)
+            return;
+
+        ServiceLocator.Set(progress);
+        progress.Sync();
+    }
+
+    public static void OpenPreLevel(Mode mode, bool inGameScene)
+    {
+        Switch(mode);
+        Resolve<ILevelNavigator>().OpenPreLevelScreen(inGameScene);
+    }
+
+    sealed class State
+    {
+        public int ExtraScore { get; set; }
+
+        public Dictionary<string, int[]> CollectedToken { get; } = [];
+    }
+}

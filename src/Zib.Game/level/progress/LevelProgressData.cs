@@ -1,0 +1,49 @@
+namespace Korvane.Zib.Level;
+
+/// <param name="previousCharacterKey">The client-data key of <see cref="PreviousChangedCharacterId"/>.</param>
+public abstract class LevelProgressData(string previousCharacterKey) : ILevelProgressData
+{
+    readonly StringClientDataProperty previousChangedCharacterId = new(previousCharacterKey);
+
+    public abstract ILevelConfigData LevelData { get; }
+
+    public QuestStatus QuestStatus
+    {
+        get => field == QuestStatus.None ? field = ReadQuestStatus() : field;
+        set
+        {
+            field = value;
+            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_STATUS, value.ToString());
+        }
+    }
+
+    public int LossCount { get; set; }
+
+    public abstract string CurrentCharacterId { get; set; }
+
+    public abstract string LastPlayedCharacterId { get; set; }
+
+    public string PreviousChangedCharacterId { get => previousChangedCharacterId.Value; set => previousChangedCharacterId.Value = value; }
+
+    public abstract IReadOnlyCollection<string> Characters { get; }
+
+    public bool AllowNextLevel => ModeAllowsNextLevel;
+
+    protected abstract bool ModeAllowsNextLevel { get; }
+
+    public virtual void Sync()
+    {
+    }
+
+    public abstract void NextLevel();
+
+    public abstract bool IsPlayRepeatLevel();
+
+    public abstract void Dispose();
+
+    static QuestStatus ReadQuestStatus()
+    {
+        var stored = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_QUEST_STATUS, nameof(QuestStatus.Ended));
+        return Enum.TryParse(stored, ignoreCase: true, out QuestStatus status) && Enum.IsDefined(status) ? status : QuestStatus.None;
+    }
+}
