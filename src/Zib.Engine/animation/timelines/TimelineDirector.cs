@@ -142,10 +142,23 @@ public sealed class TimelineDirector(Timeline? timeline) : Playback
     /// <param name="target">An object, or a behaviour.</param>
     public void Bind(TimelineTrack track, object? target) => bindings[track] = target;
 
-    /// <returns>False when there is no such track.</returns>
-    public bool Bind(string trackName, object? target) => TryBind(Timeline?.Find(trackName), target);
+    /// <returns>False, and logs it, when there is no such track.</returns>
+    public bool Bind(string trackName, object? target)
+    {
+        var track = Timeline?.Find(trackName);
+        if (track is null)
+            Log.Error($"Track {trackName} not found..");
+        return TryBind(track, target);
+    }
 
-    public bool Bind(int trackIndex, object? target) => TryBind(Timeline?.Outputs.ElementAtOrDefault(trackIndex), target);
+    public bool Bind(int trackIndex, object? target)
+    {
+        if (Timeline is null)
+            Log.Error($"Can't load timeline {this}");
+        else if (trackIndex >= Timeline.Outputs.Count)
+            Log.Info($"Can't get output track at {trackIndex} since there are only {Timeline.Outputs.Count} tracks");
+        return TryBind(Timeline?.Outputs.ElementAtOrDefault(trackIndex), target);
+    }
 
     public object? BindingOf(TimelineTrack track)
     {
