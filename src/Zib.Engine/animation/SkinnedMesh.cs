@@ -33,7 +33,8 @@ public sealed class SkinnedMesh(PictureMesh? mesh = null, Sprite? sprite = null,
 
     public override void Draw(DrawList list)
     {
-        if ((drawn ??= mesh?.Copy()) is null)
+        drawn ??= mesh?.Copy();
+        if (drawn is null)
             return;
         Bake(drawn);
         list.Triangles(sprite is null ? default : list.Rasterise(sprite, sprite.WorldSize), drawn.Vertices, drawn.Triangles, Paint);

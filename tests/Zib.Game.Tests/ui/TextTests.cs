@@ -1,0 +1,87 @@
+using static Korvane.Zib.UI.FormatNumberHelper;
+
+namespace Korvane.Zib.Tests;
+
+public sealed class TextTests : GameTest
+{
+    public TextTests() => TestTables.Load();
+
+    [Fact]
+    public void A_language_is_announced_only_when_it_changes_and_outlasts_a_restart()
+    {
+        var changes = Record<LanguageChangedSignal>();
+        var manager = new LocalizeManager();
+        manager.Init("");
+        manager.SetLanguage("EN");
+        manager.SetLanguage("FR");
+        Assert.Equal("FR", Assert.Single(changes)[0]);
+        Host.Relaunch();
+        Assert.Equal("FR", new LocalizeManager().CurrentLanguage);
+    }
+
+    [Theory]
+    [InlineData("one two three", "one\ntwo three")]
+    [InlineData("one two three four", "one two\nthree four")]
+    [InlineData("one\n", "one\n")]
+    public void Two_line_text_breaks_in_the_middle(string text, string shown)
+    {
+        var label = Text("Label").With(new TwoLineLocalizeText(text)).Spawn().Require<Label>();
+        Host.Step();
+        Assert.Equal(shown, label.Text);
+    }
+
+    [Fact]
+    public void A_label_keeps_its_arguments_until_the_language_changes_unless_it_was_disabled()
+    {
+        var (kept, refreshed) = (Filled(), Filled());
+        Host.Step();
+        Assert.Equal("3d", refreshed.Text.Text);
+        kept.Enabled = false;
+        kept.Enabled = true;
+        new LocalizeManager().SetLanguage("FR");
+        Assert.Equal(("3d", "{0}d"), (kept.Text.Text, refreshed.Text.Text));
+
+        static LocalizeRichText Filled()
+        {
+            var text = Text("Label").Spawn().Add(new LocalizeRichText("!!TIME_DAY"));
+            text.SetTextWithFormat(3);
+            return text;
+        }
+    }
+
+    [Fact]
+    public void Amounts_are_grouped_by_spaces_or_abbreviated() => Assert.Equal(
+        ["-1 234", "12", "1 234.5", "999", "1000K", "2M"],
+        [ConvertToCurrencyNumber(-1234), ConvertToCurrencyNumber(12.9f), ConvertToStatNumber(1234.5), ConvertToCurrencyNumberWithText(999),
+            ConvertToCurrencyNumberWithText(999_950), ConvertToCurrencyNumberWithText(2_000_000)]);
+
+    [Theory]
+    [InlineData(104_400, "01: 05", "01d 05h", "01d05h00m", "01d 05h")]
+    [InlineData(3_725, "01: 02", "01h 02m", "01h02m05s", "01h 02m")]
+    [InlineData(184, "03: 04", "03m 04s", "03m04s", "03m 04s")]
+    [InlineData(45, "45", "45s", "45s", "00m 45s")]
+    public void Countdowns_begin_at_their_largest_unit(int seconds, string colons, string widget, string threeUnits, string withMinutes)
+    {
+        var time = TimeSpan.FromSeconds(seconds);
+        Assert.Equal(
+            [colons, widget, threeUnits, withMinutes],
+            [ToTimeString(time, true, true), ConvertTimeToString(time), ToTimeFormatForEventWidget(time, false, false),
+                ConvertTimeToString2(time)]);
+    }
+
+    [Theory]
+    [InlineData(60, "1 minute")]
+    [InlineData(90, "2 minutes")]
+    [InlineData(3_600, "1 hour")]
+    [InlineData(86_400, "1 day")]
+    [InlineData(259_200, "3 days")]
+    public void A_duration_of_one_takes_the_singular(int seconds, string shown) => Assert.Equal(shown, ConvertToDiration(seconds));
+
+    [Fact]
+    public void Named_placeholders_are_filled_or_refused()
+    {
+        var words = new Dictionary<string, string> { ["who"] = "Zib", ["a>"] = "odd" };
+        Assert.Equal("<Zib > odd", NamedFormatString.Format("<<<who> >> <a>>", words));
+        Assert.All(["<nobody>", "a > b", "<who"], format => Assert.Throws<FormatException>(() => NamedFormatString.Format(format, words)));
+    }
+}
