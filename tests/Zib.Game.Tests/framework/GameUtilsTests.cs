@@ -46,6 +46,17 @@ public sealed class GameUtilsTests : GameTest
     }
 
     [Fact]
+    public void A_character_has_the_levels_up_to_the_next_one()
+    {
+        TestTables.Load(tables => tables.With<PathBlueprint>(
+            "items: { Park: { event_id: Episode_2, nodes: [{ id: 0, target: 10 }, { id: 1, target: 14 }, { id: 2, target: 20 }] } }"));
+        Resolve<GameData>().DictionaryCharacterOnNode[2] = [new("Pip", 0), new("Moss", 1)];
+        Assert.Equal(
+            [("Pip", 11, 14), ("Moss", 15, 20)],
+            GameUtils.GetEpisodeLevelData("Episode_2").Select(range => (range.CharacterName, range.LevelStart, range.LevelEnd)));
+    }
+
+    [Fact]
     public void A_flight_bows_aside_keeps_its_depth_and_calls_back()
     {
         var coin = Node("Coin").At(0, 0, 3).Inactive().Spawn();

@@ -77,6 +77,12 @@ public sealed class TextTests : GameTest
     [InlineData(259_200, "3 days")]
     public void A_duration_of_one_takes_the_singular(int seconds, string shown) => Assert.Equal(shown, ConvertToDiration(seconds));
 
+    [Theory]
+    [InlineData(90, "1 hour ago")]
+    [InlineData(120, "2 hours ago")]
+    public void Elapsed_time_is_cut_to_whole_units(int minutes, string shown) =>
+        Assert.Equal(shown, ConvertToTimeElapsed(ServerTime.CurrentTimestamp.Value - minutes * 60));
+
     [Fact]
     public void Named_placeholders_are_filled_or_refused()
     {

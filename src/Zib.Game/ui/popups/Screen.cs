@@ -63,9 +63,8 @@ public class Screen : ComponentView, IShow, IHide
     {
         base.OnCreate();
         canvasGroup = Get<CanvasGroup>();
-        var tree = BreadthFirst();
-        Shows = [.. tree.Select(item => item.Get<IShow>()).OfType<IShow>()];
-        Hides = [.. tree.Select(item => item.Get<IHide>()).OfType<IHide>()];
+        Shows = this.GetComponentsInChildrenBreadthFirst<IShow>();
+        Hides = this.GetComponentsInChildrenBreadthFirst<IHide>();
         UpdateRenderOrder();
     }
 
@@ -118,14 +117,6 @@ public class Screen : ComponentView, IShow, IHide
             ScreenManager?.HideScreen(this, disable: false);
         else
             ScreenManager?.ShowScreen(this);
-    }
-
-    List<SceneObject> BreadthFirst()
-    {
-        List<SceneObject> tree = [Owner];
-        for (var i = 0; i < tree.Count; i++)
-            tree.AddRange(tree[i].Children);
-        return tree;
     }
 
     void UpdateRenderOrder()

@@ -16,6 +16,13 @@ public static partial class FormatNumberHelper
     static readonly string[] SingularKeys = ["!!DAY_LOW", "!!HOUR_LOW", "!!MINUTE_LOW"];
     static readonly string[] PluralKeys = ["!!DAYS_LOW", "!!HOURS_LOW", "!!MINUTES_LOW"];
 
+    /// <summary>"2 hours ago", for a Unix time on the server's clock.</summary>
+    public static string ConvertToTimeElapsed(long time)
+    {
+        var (unit, total) = InLargestUnit(TimeSpan.FromSeconds(ServerTime.CurrentTimestamp.Value - time));
+        return $"{InWords((long)total, unit, isSingular: total is > 0 and < 2)} {Localize.GetText("!!AGO_LOW")}";
+    }
+
     /// <summary>"30 minutes", rounded to one unit.</summary>
     public static string ConvertToDiration(long seconds)
     {
