@@ -6,6 +6,7 @@ global using Korvane.Core;
 global using Korvane.Zib.Net;
 global using Korvane.Platform.Commodity;
 global using Korvane.Engine.Utils;
+global using Korvane.ODL;
 global using Korvane.Platform.Blueprint.Proto;
 global using Korvane.Platform.Model.Proto;
 global using Korvane.Platform.MVP;

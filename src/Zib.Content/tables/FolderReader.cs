@@ -41,7 +41,7 @@ sealed class FolderReader
     ContentTables Build() => new(Build(tables), Build(texts));
 
     static YamlFile ReadFile(string folder, string name) => name.EndsWith(Extension, StringComparison.Ordinal)
-        ? YamlFile.Read(folder, name)
+        ? YamlFile.Parse(name, OnDemandImages.StampHashes(folder, File.ReadAllText(Path.Combine(folder, name))))
         : new YamlFile(name, new YamlMap(1, []), [new ContentError(new ContentPlace(name), "", $"only {Extension} files belong here")]);
 
     static Dictionary<string, BuiltTable> Build(Dictionary<string, TableBuilder> builders) =>
