@@ -27,7 +27,17 @@ public sealed class Runtime : IDisposable
         SynchronizationContext.SetSynchronizationContext(MainThread);
     }
 
-    public static Runtime Current => current ?? throw new InvalidOperationException("The engine is used off its main thread, or with no game running.");
+    public static Runtime Current
+    {
+        get
+        {
+            var runtime = current ?? throw new InvalidOperationException("The engine is used off its main thread, or with no game running.");
+            // A test runner swaps the context between a test's constructor and its body; awaits must still come back to the frame.
+            if (SynchronizationContext.Current != runtime.MainThread)
+                SynchronizationContext.SetSynchronizationContext(runtime.MainThread);
+            return runtime;
+        }
+    }
 
     public static bool IsMainThread => current != null;
 
