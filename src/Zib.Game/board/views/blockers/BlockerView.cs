@@ -1,0 +1,95 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>Any piece that is neither a candy nor a booster.</summary>
+public partial class BlockerView : GameEntityView
+{
+    public string tileName = "";
+
+    /// <summary>None leaves it to <c>isStaticObject</c>.</summary>
+    public BodyConstraints constrainType;
+
+    protected PhysicsBody? rigidbody2D;
+    protected Collider? collider2D;
+
+    Tappable? touch;
+
+    public Collider? Collider2D => collider2D;
+
+    public override void OnLink(IEntity entity)
+    {
+        base.OnLink(entity);
+        AddVisible();
+    }
+
+    public virtual void PlaySoundDestroy() { }
+
+    public virtual void OnSelected(Tappable? touch)
+    {
+        if (IsLinked(gameEntity))
+            gameEntity.isPreSelected = true;
+    }
+
+    public virtual string GetName() => tileName;
+
+    public virtual void OnBlastAnimFinished()
+    {
+        if (gameEntity.IfAlive() is { isDelaySpawnObjective: true } entity)
+            entity.isTileMoveToObjectiveAnimation = true;
+    }
+
+    /// <summary>In place, so no system hears of it.</summary>
+    public void ChangeTileName(GameEntity entity, string newName) => entity.tileName.value = tileName = newName;
+
+    /// <inheritdoc cref="ChangeTileName"/>
+    public void ChangeDestroyEffectName(GameEntity entity, string newName) => entity.destroyEffectName.value = newName;
+
+    public override void Place(string name, LayoutEntry entry)
+    {
+        base.Place(name, entry);
+        tileName = name;
+    }
+
+    protected static void PlaySound(AudioId sound) => AudioManager.Instance.PlayAudioSFX(sound);
+
+    protected override void OnCreate()
+    {
+        (rigidbody2D, collider2D) = (Get<PhysicsBody>(), Get<Collider>());
+        if (turnOffPhysicTemp)
+            SetPhysics(false);
+        WatchVisibility();
+        Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, tileName);
+    }
+
+    protected override void OnEnable()
+    {
+        touch = Get<Tappable>();
+        touch?.Selected += OnSelected;
+        var byDefault = isStaticObject ? BodyConstraints.FreezeAll : BodyConstraints.None;
+        rigidbody2D?.Constraints = constrainType != BodyConstraints.None ? constrainType : byDefault;
+    }
+
+    protected override void OnStart()
+    {
+        if (turnOffPhysicTemp)
+            Resolve<IRoutineRunner>().StartRoutine(FallOnceInPlay());
+    }
+
+    protected override void OnDisable()
+    {
+        touch?.Selected -= OnSelected;
+        gameEntity = null;
+    }
+
+    IEnumerator<Wait> FallOnceInPlay()
+    {
+        yield return Wait.Until(() => Contexts.sharedInstance.gameState is { hasStateGame: true, stateGame.value: StateGame.Play });
+        if (this.IsAlive())
+            SetPhysics(true);
+    }
+
+    void SetPhysics(bool isOn)
+    {
+        rigidbody2D?.Kind = isOn ? BodyKind.Dynamic : BodyKind.Static;
+        collider2D?.Enabled = isOn;
+    }
+}

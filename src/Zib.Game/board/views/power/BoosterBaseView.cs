@@ -1,0 +1,111 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>What power candies and the pieces of the characters' abilities share: either can be thrown onto the board.</summary>
+public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionStayHandler
+{
+    public const int LAYER_ORDER_ADD = 150;
+
+    protected const int CURVE_POINT = 2;
+    protected const float DefaultThrowDuration = 0.7f;
+
+    protected static readonly Vector3 ORIENTATION_LEFT_POS = new(1, 3, 1);
+    protected static readonly Vector3 ORIENTATION_RIGHT_POS = new(1, -3, 1);
+
+    public List<Renderer> spriteRenderers = [];
+    public bool turnOffPhysicTemp;
+    public bool isStaticObject;
+
+    protected GameEntity? gameEntity;
+    protected float THROW_DURATION = DefaultThrowDuration;
+    protected Vector3 destination;
+    protected int currentIndex = -1;
+    protected bool abilitySpawned;
+
+    public bool TurnOffPhysicTemp => turnOffPhysicTemp;
+    public bool IsStaticObject => isStaticObject;
+
+    protected static GameStateContext GameState => Contexts.sharedInstance.gameState;
+
+    /// <summary>The entity, while there is one and it lives.</summary>
+    protected GameEntity? Piece => gameEntity.IfAlive();
+
+    public override void OnLink(IEntity entity)
+    {
+        base.OnLink(entity);
+        gameEntity = entity as GameEntity;
+    }
+
+    public virtual void Populate(Vector3 position, int index) { }
+
+    /// <summary>Moves the piece from the avatar to the character's throwing hand.</summary>
+    public virtual void SetupPosition()
+    {
+        var character = CURRENTCHARACTER;
+        var offset = Vector2.Zero;
+        THROW_DURATION = DefaultThrowDuration;
+        if (character.Contains("Yellow_"))
+            offset = new(0, 1);
+        else if (character.Contains("Orange_") || character.Contains("Blue_") || character.Contains("Red_"))
+            offset = new(-0.4f, 0);
+        else if (character.Contains("Brown_"))
+            (offset, THROW_DURATION) = (new(-0.2f, 1.3f), 0);
+        Owner.Position = (Owner.Position.XY + offset).WithZ();
+    }
+
+    public virtual void UpdateSortingLayer(SortingLayer layer) => spriteRenderers.ForEach(renderer => renderer.SortingLayer = layer);
+
+    public virtual void OnThrowBoosterHandler(int index) { }
+
+    // The order may have been raised several times, so it is lowered by a remainder.
+    public virtual void UpdateSortingOrder(bool isIncrease) => spriteRenderers.ForEach(renderer =>
+        renderer.Order = isIncrease ? renderer.Order + LAYER_ORDER_ADD : renderer.Order % LAYER_ORDER_ADD);
+
+    public virtual void OnCollisionEnter(ColliderContact collision) => CheckMatch(collision);
+
+    public virtual void OnCollisionStay(ColliderContact collision) => CheckMatchStay(collision);
+
+    public virtual void OnFadeInAnim() => Piece?.isPlayFadeAnimationWithPortal = true;
+
+    public virtual void OnFadeOutAnim() => Piece?.isPlayFadeAnimationWithPortal = false;
+
+    protected virtual void CheckMatch(ColliderContact collision) { }
+
+    protected virtual void CheckMatchStay(ColliderContact collision) { }
+
+    protected override void OnEnable() => Resolve<OnThrowBoosterSignal>().AddListener(OnThrowBoosterHandler);
+
+    protected override void OnDestroy() => ResolveExisting<OnThrowBoosterSignal>()?.RemoveListener(OnThrowBoosterHandler);
+
+    /// <summary>Hides the piece in the character's hand until the throw of this index.</summary>
+    protected void AwaitThrow(Vector3 position, int index)
+    {
+        Owner.SetActive(false);
+        abilitySpawned = false;
+        SetupPosition();
+        (destination, currentIndex) = (position, index);
+    }
+
+    protected bool IsAwaiting(int index) => index == currentIndex && !abilitySpawned;
+
+    protected void FlyToDestination(float seconds, Action onLanded)
+    {
+        var bend = Owner.Position.X > destination.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
+        GameUtils.Fly(Owner, Owner.Position, destination, bend, CURVE_POINT, seconds, Land, Ease.InQuad, 0);
+
+        void Land()
+        {
+            // Gravity has pulled at the body all through the flight.
+            Get<PhysicsBody>()?.Velocity = Vector2.Zero;
+            abilitySpawned = true;
+            SetInFront(false);
+            onLanded();
+            Resolve<OnChangeCanvasHeaderView>().Dispatch(false);
+        }
+    }
+
+    protected void SetInFront(bool isInFront)
+    {
+        UpdateSortingLayer(isInFront ? SortingLayer.UI : SortingLayer.Default);
+        UpdateSortingOrder(isInFront);
+    }
+}

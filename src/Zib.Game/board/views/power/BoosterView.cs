@@ -1,0 +1,149 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>A piece that a character throws, and that acts when it is tapped. Its clips call the hooks below.</summary>
+public class BoosterView : BoosterBaseView
+{
+    const int ColliderGrowthFrames = 20;
+
+    public string tileName = "";
+    public bool canNotScaleParent;
+    public SceneObject? discoBall;
+
+    protected bool canSelect = true;
+    protected Tappable? touch;
+    protected Animator? animator;
+    protected PhysicsBody? rigidbody2D;
+    protected Collider? collider2D;
+
+    public override void Populate(Vector3 position, int index)
+    {
+        if (canNotScaleParent)
+            collider2D?.Enabled = false;
+        AwaitThrow(position, index);
+        canSelect = animator == null;
+        Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, GetName());
+    }
+
+    public override void OnThrowBoosterHandler(int index)
+    {
+        if (!IsAwaiting(index))
+            return;
+        Owner.SetActive(true);
+        discoBall?.LocalPosition = new(0, 0, -3);
+        PlaySpawnSound();
+        Piece?.isThrowBooster = true;
+        FlyToDestination(THROW_DURATION, OnLanded);
+    }
+
+    public virtual void OnSelected(Tappable? finger)
+    {
+        if (GameState.isPowerTileBlasting || !IsLinked(gameEntity))
+            return;
+        var isOffered = gameEntity.isTapable || GameState.isActiveBoosterState;
+        if (isOffered && !gameEntity.isPlayFadeAnimationWithPortal && !gameEntity.isThrowBooster)
+            gameEntity.isPreSelected = true;
+    }
+
+    public virtual string GetName() => tileName;
+
+    public virtual void PlayActiveSkill()
+    {
+        if (GameState.isActiveBoosterState)
+            GameState.isBoosterHammerDestroyFinished = true;
+        Resolve<IRoutineRunner>().StartRoutine(DoActiveSkill());
+    }
+
+    public virtual IEnumerator<Wait> DoActiveSkill()
+    {
+        OnBoosterSelected();
+        SetInFront(true);
+        while (GameState.isBoosterHammerDestroyFinished)
+            yield return Wait.NextFrame;
+        if (!animator.IsAlive())
+            yield break;
+        PlayActiveSound();
+        GameState.isBoosterDestroyWhenFinished = true;
+        if (Piece is { hasActionType: true } piece)
+            DimFor(piece.actionType.value);
+        rigidbody2D?.Kind = BodyKind.Static;
+        Piece?.ReplaceAnimatorState(AnimatorState.BoosterActive);
+    }
+
+    public virtual void SetScaleCollider(int frame, bool isIncrease) { }
+
+    public virtual void PlayActiveSound() { }
+
+    public virtual void PlaySpawnSound() { }
+
+    public virtual void PlayIdle()
+    {
+        if (canSelect)
+            Piece?.ReplaceAnimatorState(AnimatorState.BoosterIdle);
+    }
+
+    public void OnBoosterSelected() => canSelect = false;
+
+    public void UpdateSystemToSpawnItem() => GameState.isBoosterActiveAnimFinished = true;
+
+    public virtual void OnAnimationFinished()
+    {
+        if (Piece is not { } piece)
+            return;
+        GameState.isBoosterDestroyWhenFinished = false;
+        GameState.isBurnBoosterDestroyWhenFinished = false;
+        piece.isDestroy = true;
+    }
+
+    public virtual void EnableDim() => Dim(ActiveDimType.FadeIn);
+
+    public virtual void DisableDim() => Dim(ActiveDimType.FadeOut);
+
+    public virtual void OnBoosterDisappear() => Piece?.ReplaceAnimatorState(AnimatorState.BoosterDisappear);
+
+    public virtual void OnBoosterFinishPlayFadeOutAnimation() { }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        (touch, animator, rigidbody2D, collider2D) = (Get<Tappable>(), Get<Animator>(), Get<PhysicsBody>(), Get<Collider>());
+        touch?.Selected += OnSelected;
+        rigidbody2D?.Kind = BodyKind.Dynamic;
+        rigidbody2D?.Constraints = BodyConstraints.None;
+        SetInFront(true);
+    }
+
+    protected override void OnDisable()
+    {
+        touch?.Selected -= OnSelected;
+        gameEntity = null;
+    }
+
+    static void Dim(ActiveDimType type) => Resolve<OnActiveDimBackgroundSignal>().Dispatch(type, true);
+
+    static void DimFor(ActionType action)
+    {
+        if (action != ActionType.AtClean)
+            Dim(ActiveDimType.ActiveAbility);
+        if (action != ActionType.AtBurnArea)
+            return;
+        Dim(ActiveDimType.Disable);
+        GameState.isBoosterDestroyWhenFinished = false;
+    }
+
+    void OnLanded()
+    {
+        if (Piece is { } piece)
+        {
+            piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: piece.tileName.value == GameConstants.TENNIS_BOOSTER);
+            if (!EntityServices.IsBurnBooster(piece))
+                piece.isThrowBooster = false;
+        }
+        canSelect = true;
+        if (canNotScaleParent)
+        {
+            collider2D?.Enabled = true;
+            SetScaleCollider(ColliderGrowthFrames, true);
+        }
+        discoBall?.LocalPosition = new(0, 0, -1);
+    }
+}

@@ -1,0 +1,136 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>A power candy. Its clips call the hooks below, and the blast waits for them.</summary>
+public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorStateListener, ILayoutPiece
+{
+    const float SCARE_ANIMATION_DURATION = 4;
+    const float CHECK_SCARE_ANIMATION_DELAY_TIME = 2;
+    const string EFFECT_NAME = "FX_PC_Merge";
+
+    public string powerTileName = "";
+
+    SceneObject? parent;
+    Tappable? touch;
+    Routine? scare;
+
+    public string PowerTileName => powerTileName;
+
+    bool IsFromSkillOnly => Piece is { hasPowerTileType: true, powerTileType.value: PowerTileType.PtVertical or PowerTileType.PtMulti };
+
+    /// <summary>Kept from the link on, because the blast uses up the entity's own list.</summary>
+    protected Vector2 blastSize;
+
+    public override void OnLink(IEntity entity)
+    {
+        base.OnLink(entity);
+        ReadBlastSize();
+    }
+
+    public void Place(string name, LayoutEntry entry) => powerTileName = name;
+
+    public override void Populate(Vector3 position, int index)
+    {
+        AwaitThrow(position, index);
+        SetInFront(true);
+    }
+
+    public override void OnThrowBoosterHandler(int index)
+    {
+        if (!IsAwaiting(index))
+            return;
+        Owner.SetActive(true);
+        if (IsFromSkillOnly)
+        {
+            Piece!.ReplaceAnimatorState(AnimatorState.RegeneratingGerm);
+            Piece.isThrowBooster = true;
+        }
+        FlyToDestination(DefaultThrowDuration, () =>
+        {
+            Piece?.ReplaceAnimatorState(IsFromSkillOnly ? AnimatorState.Create : AnimatorState.BoosterSpawn, isForce: false);
+            HAPTIC(Medium);
+        });
+    }
+
+    public void OnSelected(Tappable? finger)
+    {
+        if (!IsLinked(gameEntity) || gameEntity.isMergeable || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+            return;
+        gameEntity.isPreSelected = true;
+        HAPTIC(Heavy);
+    }
+
+    public virtual void Add(IEntity entity) => ((GameEntity)entity).AddAnimatorStateListener(this);
+
+    public virtual void Remove(IEntity entity) => ((GameEntity)entity).RemoveAnimatorStateListener(this);
+
+    public virtual void OnAnimatorState(GameEntity entity, AnimatorState value)
+    {
+        if (value is not (AnimatorState.ScareLeft or AnimatorState.ScareRight))
+            return;
+        entity.ReplaceCheckScareAnimation(false);
+        scare = StartRoutine(CalmDown());
+    }
+
+    public void OnPowerBlastFinish()
+    {
+        if (IsLinked(gameEntity))
+            gameEntity.isBlastAnimComplete = true;
+    }
+
+    public void OnPowerSpawnFinish()
+    {
+        if (IsLinked(gameEntity))
+            gameEntity.isThrowBooster = false;
+    }
+
+    public virtual void OnCreateDestroyEffect()
+    {
+        if (Piece is not { hasDestroyEffectName: true } piece)
+        {
+            LogUnlinked();
+            return;
+        }
+        var isVertical = piece.powerTileType.value == PowerTileType.PtVertical;
+        var scale = isVertical ? GameUtils.GetScaleForPowerVerticalBlastFx(blastSize) : Vector3.One;
+        EffectServices.CreateDestroyEffectOf(piece, Owner.Position.XY, scale);
+    }
+
+    public void OnCreateMergeEffect()
+    {
+        if (IsLinked(gameEntity) && gameEntity.isPowerCandyCreateByOrangeBooster)
+            EffectServices.CreateEffectEntity(EFFECT_NAME, Vector2.Zero, Vector3.One, "", Owner);
+    }
+
+    public void OnIdleChainBlastEvent() => Piece?.ReplaceAnimatorState(AnimatorState.AutoBlast);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        parent?.LocalScale = Vector3.Zero;
+        touch = Get<Tappable>();
+        touch?.Selected += OnSelected;
+        Get<PhysicsBody>()?.Constraints = BodyConstraints.FreezeRotation;
+        ReadBlastSize();
+    }
+
+    protected override void OnDisable()
+    {
+        touch?.Selected -= OnSelected;
+        gameEntity = null;
+        StopRoutine(scare);
+    }
+
+    void ReadBlastSize()
+    {
+        if (Piece is { hasBlastAreaSize: true, blastAreaSize.value: [var first, ..] })
+            blastSize = first;
+    }
+
+    IEnumerator<Wait> CalmDown()
+    {
+        yield return Wait.Seconds(SCARE_ANIMATION_DURATION);
+        Piece?.ReplaceAnimatorState(AnimatorState.Idle, isForce: false);
+        yield return Wait.Seconds(CHECK_SCARE_ANIMATION_DELAY_TIME);
+        Piece?.ReplaceCheckScareAnimation(true);
+    }
+}
