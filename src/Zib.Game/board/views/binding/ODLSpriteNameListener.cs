@@ -1,3 +1,5 @@
+using Korvane.ODL;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Draws its entity's on-demand picture.</summary>
@@ -19,7 +21,7 @@ public sealed class ODLSpriteNameListener : GameEventListener, IODLSpriteNameLis
     public void OnODLSpriteName(GameEntity entity, string value)
     {
         odlListener?.Dispose();
-        odlListener = ODLLOAD;
+        odlListener = ODLManager.LoadODLAsync(value, sprite => spriteRenderer.Sprite = sprite ?? spriteRenderer.Sprite);
     }
 
     protected override void OnDestroy() => odlListener?.Dispose();

@@ -1,5 +1,7 @@
 namespace Korvane.Zib.Board;
 
+public enum RegeneratingBlockerState { Regenerating, Blocking }
+
 public sealed partial class RegeneratingView : BlockerView
 {
     const int FullyGrown = 4;

@@ -1,3 +1,5 @@
+using Korvane.Zib.Analytics;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Moves the board's camera. Its stage is -1 at the start, 0 for the intro, and then the number of each stage reached.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Services;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>An ordinary candy.</summary>
@@ -27,7 +29,7 @@ public partial class TileView : GameEntityView
         if (!IsLinked(gameEntity))
             return;
         gameEntity.isPreSelected = true;
-        HAPTIC(Medium);
+        Haptics.Impact(HapticStrength.Medium);
     }
 
     public void Tap() => OnSelected(touch);

@@ -135,7 +135,7 @@ public class BoosterView : BoosterBaseView
         if (Piece is { } piece)
         {
             piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: piece.tileName.value == GameConstants.TENNIS_BOOSTER);
-            if (!EntityServices.IsBurnBooster(piece))
+            if (!EntityServices.IsBurnBooster(piece.tileName.value))
                 piece.isThrowBooster = false;
         }
         canSelect = true;

@@ -1,3 +1,5 @@
+using Korvane.Zib.Services;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>A power candy. Its clips call the hooks below, and the blast waits for them.</summary>
@@ -9,7 +11,8 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
 
     public string powerTileName = "";
 
-    SceneObject? parent;
+    protected SceneObject? parent;
+
     Tappable? touch;
     Routine? scare;
 
@@ -47,7 +50,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         FlyToDestination(DefaultThrowDuration, () =>
         {
             Piece?.ReplaceAnimatorState(IsFromSkillOnly ? AnimatorState.Create : AnimatorState.BoosterSpawn, isForce: false);
-            HAPTIC(Medium);
+            Haptics.Impact(HapticStrength.Medium);
         });
     }
 
@@ -56,7 +59,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         if (!IsLinked(gameEntity) || gameEntity.isMergeable || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
             return;
         gameEntity.isPreSelected = true;
-        HAPTIC(Heavy);
+        Haptics.Impact(HapticStrength.Heavy);
     }
 
     public virtual void Add(IEntity entity) => ((GameEntity)entity).AddAnimatorStateListener(this);
