@@ -18,7 +18,8 @@ public sealed class GameUtilsTests : GameTest
     public void Repeat_levels_avoid_three_hard_ones_in_a_row_where_they_can(int hard, int normal, bool hasRun)
     {
         var levels = Enumerable.Range(0, hard + normal)
-            .Select(i => new NormalLevelConfigData(new LevelConfigData { Type = i < hard ? LevelType.LtHard : LevelType.LtNormal })).ToList();
+            .Select(i => new NormalLevelConfigData(new LevelConfigData { Type = i < hard ? LevelType.LtHard : LevelType.LtNormal }))
+            .ToList();
         var sorted = GameUtils.SortRepeatList(levels);
         Assert.Equal(hard + normal, sorted.Distinct().Count());
         Assert.Equal(hasRun, string.Concat(sorted.Select(level => level.Type == LevelType.LtHard ? 'H' : 'N')).Contains("HHH"));
@@ -35,7 +36,8 @@ public sealed class GameUtilsTests : GameTest
         var (from, to, hits) = (new Vector3(-2, 0, 5), new Vector3(2, 0, 5), new LineHit[4]);
         Assert.Equal(
             (isChained, isRoped, isBlocked),
-            (GameUtils.HasChainBetween(from, to, hits), GameUtils.HasChainBetween(from, to, hits, true), GameUtils.HasBlockBetween(from, to, hits)));
+            (GameUtils.HasChainBetween(from, to, hits), GameUtils.HasChainBetween(from, to, hits, true),
+                GameUtils.HasBlockBetween(from, to, hits)));
     }
 
     [Fact]

@@ -39,7 +39,8 @@ public sealed class TimelineHelperTests : GameTest
     public void Counters_and_sliders_follow_a_scaled_play_and_end_exactly_on_their_values()
     {
         var director = Direct(
-            new UITextCounterTrack("Score", new UITextCounterClip { Duration = 1 }), new SliderTrack("Bar", new SliderClip { Duration = 1 }));
+            new UITextCounterTrack("Score", new UITextCounterClip { Duration = 1 }),
+            new SliderTrack("Bar", new SliderClip { Duration = 1 }));
         var (label, slider) = (director.Owner.Add<Label>(), director.Owner.Add<Slider>());
         director.SetUICounter("Score", 0, 2000, "+{0}");
         director.SetSlider("Bar", 0.2f, 0.6f);

@@ -43,8 +43,8 @@ public static partial class GameUtils
     /// <summary>The running multipliers, as a JSON object for analytics.</summary>
     public static string GetListMultiplierCurrency()
     {
-        string?[] boosted =
-            [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE, SeasonalMode?.Season?.TokenId];
+        var seasonToken = SeasonalMode?.Season?.TokenId;
+        string?[] boosted = [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE, seasonToken];
         var running = new Dictionary<string, int>();
         foreach (var name in boosted.OfType<string>())
         {

@@ -18,7 +18,7 @@ public static class Localize
 
     public static string Format(string key, params object?[] args) => Format(CultureInfo.InvariantCulture, GetText(key), args);
 
-    /// <summary>A text whose placeholders do not fit the arguments is shown as it stands: a bad translation must not stop a screen.</summary>
+    /// <summary>A text whose placeholders do not fit the arguments is shown as it stands, so that it stops no screen.</summary>
     [return: NotNullIfNotNull(nameof(format))]
     public static string? Format(IFormatProvider? provider, string? format, params object?[] args)
     {

@@ -16,7 +16,8 @@ public sealed record EventInvocationInfo(string Key, Behaviour TargetBehaviour, 
         if (target is null)
             throw new InvalidOperationException($"No target set for key {key}");
         var (typeName, methodName) = (key[..dot], key[(dot + 1)..]);
-        var behaviour = target.Behaviours.FirstOrDefault(one => one.GetType().FullName == typeName || one.GetType().BaseType?.FullName == typeName)
+        var behaviour = target.Behaviours
+            .FirstOrDefault(one => one.GetType().FullName == typeName || one.GetType().BaseType?.FullName == typeName)
             ?? throw new InvalidOperationException($"Unable to find target behaviour: key {key} typename {typeName}");
         var method = behaviour.GetType().GetMethods(BindingFlags.Public | BindingFlags.Instance).FirstOrDefault(one =>
             one.Name == methodName && one.ReturnType == typeof(void) && one.GetParameters().Length == (withParameter ? 1 : 0));

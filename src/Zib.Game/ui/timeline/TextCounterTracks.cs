@@ -45,7 +45,8 @@ public sealed class UITextCounterBehaviour : TextCounterBehaviour
         if (frame.Bound<Label>() is not { } label)
             return;
         var value = (float)Math.Round((double)CountAt(frame), 3);
-        label.Text = Formatted(ShowFloat ? FormatNumberHelper.ConvertToStatNumber(value) : FormatNumberHelper.ConvertToCurrencyNumber(value));
+        var number = ShowFloat ? FormatNumberHelper.ConvertToStatNumber(value) : FormatNumberHelper.ConvertToCurrencyNumber(value);
+        label.Text = Formatted(number);
         onUpdate?.Invoke(value);
     }
 }

@@ -25,7 +25,8 @@ public static partial class TimelineDirectorExtensions
                 director.Bind(index, target);
         }
 
-        public void MuteTrack(string trackName, bool mute) => Mute(director.GetOutputTrack(trackName), mute, $"Can't find track {trackName}");
+        public void MuteTrack(string trackName, bool mute) =>
+            Mute(director.GetOutputTrack(trackName), mute, $"Can't find track {trackName}");
 
         public void MuteTrack(int index, bool mute) =>
             Mute(director.GetOutputTrack<TimelineTrack>(index), mute, $"Can't get track index {index}");

@@ -17,7 +17,8 @@ public static class GameLayers
         public static Layer CameraTrigger => new(17);
 
         /// <summary>For a layer that content names.</summary>
-        public static Layer Named(string name) => Layer.Find(name) ?? throw new ArgumentException($"There is no layer '{name}'.", nameof(name));
+        public static Layer Named(string name) =>
+            Layer.Find(name) ?? throw new ArgumentException($"There is no layer '{name}'.", nameof(name));
 
         public static Layer? Find(string name) => name switch
         {

@@ -11,7 +11,7 @@ public interface IBadgeNotification<T>
     void ClearSource();
 }
 
-/// <summary>A marker on a button, which folds the latest <typeparamref name="T1"/> of each source into one <typeparamref name="T2"/>.</summary>
+/// <summary>A marker on a button, which folds the latest values of its sources into one.</summary>
 public abstract class BaseBadgeNotification<T1, T2> : Behaviour, IBadgeNotification<T1> where T2 : struct
 {
     public SceneObject? notificationObject;
@@ -59,6 +59,7 @@ public abstract class BaseBadgeNotification<T1, T2> : Behaviour, IBadgeNotificat
     void UpdateListener()
     {
         sourceListener?.Dispose();
-        sourceListener = sourceValues.Count == 0 ? null : Observable.CombineLatest(sourceValues).TakeUntil(Lifetime).Subscribe(OnSourceUpdate);
+        if (sourceValues.Count > 0)
+            sourceListener = Observable.CombineLatest(sourceValues).TakeUntil(Lifetime).Subscribe(OnSourceUpdate);
     }
 }

@@ -1,6 +1,6 @@
 namespace Korvane.Zib.UI;
 
-/// <summary>When the animator beside it enters a state, plays a clip on the <see cref="Rig"/> at or below it, looping if the state does.</summary>
+/// <summary>When the animator beside it enters a state, plays a clip on the <see cref="Rig"/> at or below it.</summary>
 public sealed class SkeletonAnimationBehaviour(string state) : Behaviour
 {
     public string? animationClip;
