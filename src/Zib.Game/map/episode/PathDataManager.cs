@@ -7,5 +7,7 @@ public sealed class PathDataManager : BaseBlueprintData<PathBlueprint>, IDataMan
 
     public PathData? GetDataById(string id) => Find(Data.Items, id);
 
+    public string GetFirstPathId() => OrderedData.FirstOrDefault()?.Id ?? "";
+
     protected override void Load() => OrderedData = [.. Data.Items.Values.OrderBy(path => path.Order)];
 }

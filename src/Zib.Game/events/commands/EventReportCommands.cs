@@ -1,0 +1,56 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>Reports an event's first appearance to analytics, once.</summary>
+public sealed class EventUpdateDataCommand : BaseCommand
+{
+    protected override void Execute(object[] data)
+    {
+        var id = (string)data[0];
+        var key = string.Format(GameConstants.SAVE_EVENT_JOIN_KEY, id);
+        var store = Resolve<ISaveData>();
+        if (store.HasKey(key) || Resolve<IClientData>().HasData(key))
+            return;
+
+        store.Save(key, "1");
+        if (Resolve<EventController>().GetEvent(id) is { } @event)
+            Resolve<EventProgressionSignal>().Dispatch(EventReport.Of(@event, EventActionType.JOIN, EventContextType.NONE));
+    }
+}
+
+public sealed class ZibEventUpdateTaskProgressCommand : BaseCommand
+{
+    protected override void Execute(object[] data)
+    {
+        var (eventId, taskId, delta, progress) = ((string)data[0], (string)data[1], (int)data[3], (int)data[4]);
+        if (Resolve<EventController>().GetEvent(eventId) is not { } @event)
+            return;
+
+        var report = EventReport.Of(@event, EventActionType.PROGRESS, EventContextType.POINT_EARN) with
+        {
+            Description = taskId,
+            EarnedPoint = delta,
+            TotalPoint = progress,
+            CurrentPoint = progress,
+        };
+        Resolve<EventProgressionSignal>().Dispatch(report);
+    }
+}
+
+public sealed class ZibEventCompleteTaskCommand : BaseCommand
+{
+    protected override void Execute(object[] data)
+    {
+        var (eventId, taskId, earned, target) = ((string)data[0], (string)data[1], (int)data[2], (int)data[3]);
+        Resolve<EventProgressionSignal>().Dispatch(new EventProgressionCollector(
+            eventId, earned, target, EventContextType.MILESTONE_REACH, EventActionType.PROGRESS, taskId,
+            ExtraScore: 0, ScoreBonusMultiplier: 0, LeaderboardId: "", CurrentPoint: target));
+    }
+}
+
+static class EventReport
+{
+    /// <summary>A report on an event, with no points in it yet.</summary>
+    public static EventProgressionCollector Of(IEvent @event, EventActionType action, EventContextType context) => new(
+        @event.Id, EarnedPoint: 0, TotalPoint: 0, context, action, Description: "", ExtraScore: 0, ScoreBonusMultiplier: 0,
+        @event.Leaderboard?.LeaderboardId ?? "", CurrentPoint: 0);
+}

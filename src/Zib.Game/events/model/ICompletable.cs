@@ -1,0 +1,6 @@
+namespace Korvane;
+
+public interface ICompletable
+{
+    ReactiveProperty<bool> Completed { get; }
+}

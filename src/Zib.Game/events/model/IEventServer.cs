@@ -1,0 +1,13 @@
+namespace Korvane.Event.Model;
+
+/// <summary>The server calls that the event models make. A call that fails still ends, and says so in its result.</summary>
+public interface IEventServer
+{
+    Task<bool> JoinEvent(string eventId);
+
+    /// <summary>On success the call has marked the task claimed and granted the items. None when it failed.</summary>
+    Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data);
+
+    /// <summary>The outcome comes back as <see cref="EventCompetitiveClaimedSignal"/>.</summary>
+    Task ClaimEvent(string eventId);
+}

@@ -1,0 +1,95 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>An episode as a live event: each of its tasks is one node of its path.</summary>
+public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
+{
+    int lastProgress;
+
+    /// <exception cref="InvalidDataException">No path has a node for each of the event's tasks.</exception>
+    public EpisodeEvent(EpisodeEventData data) : base(data)
+    {
+        EpisodeData = Resolve<PathDataManager>().Data.Items.Values.FirstOrDefault(path => path.EventId == data.Id)
+            ?? throw new InvalidDataException($"No path names the episode {data.Id}.");
+        if (Tasks.Count == 0 || EpisodeData.Nodes.Count < Tasks.Count)
+            throw new InvalidDataException($"The episode {data.Id} has {Tasks.Count} tasks for {EpisodeData.Nodes.Count} nodes.");
+
+        var nodes = Tasks.Cast<IEpisodeEventTask>().ToList();
+        foreach (var (node, nodeData) in nodes.Zip(EpisodeData.Nodes))
+            node.PathNodeData = nodeData;
+        Nodes = nodes;
+        NumberOfNodeSpawed = nodes.FindIndex(node => node.IsLock) is >= 0 and var firstLock ? firstLock + 1 : nodes.Count;
+
+        var proceedKey = string.Format(SaveKeys.PROCEED_NEXT_EPISODE, EpisodeData.Id);
+        ProceedToNextEpisode = new(Resolve<IClientData>().HasData(proceedKey));
+        lifetime.Add(ProceedToNextEpisode.Where(proceed => proceed)
+            .Subscribe(_ => Resolve<IClientData>().SetData(proceedKey, "1", sendImmediately: true)));
+        lifetime.Add(TaskProgress.Subscribe(CountPassedNodes));
+    }
+
+    public PathData EpisodeData { get; }
+    public IReadOnlyList<IEpisodeNode> Nodes { get; }
+    public int NumberOfNodeSpawed { get; }
+
+    public ReactiveProperty<int> CurrentNodeId { get; } = new(-1);
+    public int PreviousNodeId { get; set; } = -1;
+    public ReactiveProperty<bool> Joining { get; } = new();
+    public ReactiveProperty<bool> ProceedToNextEpisode { get; }
+    public IEpisode? NextEpisode { get; set; }
+    public IEpisode? PreviousEpisode { get; set; }
+
+    public bool IsIntroPlayed => Nodes[0].CutscenePlayed.Value;
+    public bool IsOutroPlayed => Nodes[^1].CutscenePlayed.Value;
+    public bool IsReachedLastNode => CurrentNodeId.Value >= Nodes.Count - 1;
+
+    bool IsLastShownNodeReached => Tasks[NumberOfNodeSpawed - 1].IsReached;
+    bool NeedsJoining => !Nodes[0].Reached.Value && !Joining.Value;
+
+    public bool IsReachedLockNodeOrEventCompleted() => IsLastShownNodeReached || Completed.Value;
+
+    /// <summary>The end of the last episode counts as a lock, since nothing lies beyond it.</summary>
+    public bool IsReachedLockNode() =>
+        IsLastShownNodeReached && (Nodes[NumberOfNodeSpawed - 1].IsLock || EventData.Instance.EpisodeEvents.LastOrDefault() == this);
+
+    public async Task SendRbeJointEvent()
+    {
+        if (NeedsJoining && await SendForceSendJoinEvent())
+            await ClaimFirstTaskAfterIntro();
+    }
+
+    public async Task JoinWithoutWaitingForIntro()
+    {
+        if (NeedsJoining && await SendForceSendJoinEvent())
+            ClaimFirstTaskAfterIntro().Forget();
+    }
+
+    public void ClaimFirstTask() => Nodes[0].ClaimRewardAsync().Forget();
+
+    protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateEpisodeEventTask(taskData, this);
+
+    async Task<bool> SendForceSendJoinEvent()
+    {
+        Joining.Value = true;
+        try
+        {
+            return await Resolve<IEventServer>().JoinEvent(Id);
+        }
+        finally
+        {
+            Joining.Value = false;
+        }
+    }
+
+    async Task ClaimFirstTaskAfterIntro()
+    {
+        if (EpisodeData.Id != Resolve<PathDataManager>().GetFirstPathId())
+            await Delay.Until(() => IsIntroPlayed || lifetime.IsDisposed);
+        if (!lifetime.IsDisposed)
+            ClaimFirstTask();
+    }
+
+    void CountPassedNodes(int progress)
+    {
+        EventData.Instance.PassedNodes.Value += progress - lastProgress;
+        lastProgress = progress;
+    }
+}
