@@ -67,5 +67,9 @@ public sealed partial class GameData
         }
     }
 
+    void LoadCharacterOnNode() => LoadCharacterOnNode(EventData.EpisodeEvents
+        .SelectMany(episode => episode.Tasks)
+        .Select(task => (task.StaticData.Id, task.StaticData.Rewards.AsEnumerable())));
+
     void InitNewAvatarMarks() => Resolve<ListAvatarDataManager>().InitNewDataManager(GetDefaultAvatar());
 }

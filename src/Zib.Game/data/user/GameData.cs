@@ -1,5 +1,4 @@
 using Korvane.Zib.BonusLevel;
-using Korvane.Zib.Event;
 using Korvane.Zib.UserData;
 using GameInitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
 
@@ -26,6 +25,10 @@ public sealed partial class GameData : IDisposable
 
     public UserPropsData UserPropsData { get; private set; } = null!;
 
+    public EventData EventData { get; private set; } = null!;
+
+    public IEpisodeData EpisodeData => EventData;
+
     /// <summary>Whether the records hold a player's data. Until they do, nothing is saved.</summary>
     public bool IsLoadedData { get; private set; }
 
@@ -42,6 +45,7 @@ public sealed partial class GameData : IDisposable
         FTUEData = new FTUEData();
         SeasonData = new SeasonData();
         UserPropsData = new UserPropsData();
+        EventData = new EventData();
     }
 
     public async Task LoadPlayerDataFromServer(GameInitResponse responseProto, Action? onComplete = null)
@@ -50,6 +54,7 @@ public sealed partial class GameData : IDisposable
         (PlayerData.UserId, PlayerData.Name) = (user.PlayerId, user.PlayerName);
         Resolve<IABTestingManager>().SetData(user.UserProps);
         TakeRecords(user);
+        await EventData.Init(user.RbeEvent);
 
         levelFlowController.Init(null);
         levelFlowController.QuestProgressData.LossCount = user.QuestProgress?.LossCount ?? 0;
@@ -57,6 +62,7 @@ public sealed partial class GameData : IDisposable
         IsLoadedData = true;
 
         InitNewAvatarMarks();
+        LoadCharacterOnNode();
         SaveToLocal();
         onComplete?.Invoke();
     }
@@ -116,6 +122,7 @@ public sealed partial class GameData : IDisposable
     {
         ClientData?.Dispose();
         ResourceData?.Dispose();
+        EventData?.Dispose();
     }
 
     static CurrencyItem? RowOf(string id) => Resolve<CurrenciesCollection>().GetCurrencyById(id);
@@ -145,7 +152,7 @@ public sealed partial class GameData : IDisposable
 
     void TakeRecords(SaveFile save)
     {
-        Dispose();
+        Disposable.Dispose(ClientData, ResourceData);
         (PlayerData, ResourceData, FTUEData) = (save.Player, save.Resources, save.Tutorial);
         (SeasonData, UserPropsData) = (save.Seasons, save.UserProps);
 

@@ -1,3 +1,5 @@
+using Korvane.Zib.Analytics;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>Reports an event's first appearance to analytics, once.</summary>
@@ -21,7 +23,7 @@ public sealed class ZibEventUpdateTaskProgressCommand : BaseCommand
 {
     protected override void Execute(object[] data)
     {
-        var (eventId, taskId, delta, progress) = ((string)data[0], (string)data[1], (int)data[3], (int)data[4]);
+        var (eventId, taskId, counted, delta, progress) = ((string)data[0], (string)data[1], (string)data[2], (int)data[3], (int)data[4]);
         if (Resolve<EventController>().GetEvent(eventId) is not { } @event)
             return;
 
@@ -31,8 +33,17 @@ public sealed class ZibEventUpdateTaskProgressCommand : BaseCommand
             EarnedPoint = delta,
             TotalPoint = progress,
             CurrentPoint = progress,
+            ExtraScore = ExtraScore(@event, counted, delta),
         };
         Resolve<EventProgressionSignal>().Dispatch(report);
+    }
+
+    /// <summary>The part of a gain that came from multipliers.</summary>
+    static int ExtraScore(IEvent @event, string counted, int delta)
+    {
+        if (@event.StaticData.Type == RbeEventType.RetWeekly)
+            return Math.Max(0, LevelFlow.ExtraScore);
+        return LevelFlow.collectedToken.GetValueOrDefault(counted) is [var collected, ..] ? delta - collected : 0;
     }
 }
 

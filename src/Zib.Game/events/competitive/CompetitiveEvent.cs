@@ -102,7 +102,7 @@ public class CompetitiveEvent : TimeBasedEvent
         isClaiming = false;
         if (!success)
             return;
-        ClaimTime = ServerTime.CurrentTimestamp.CurrentValue;
+        ClaimTime = ServerTime.Now;
         UnclaimedTasks.Value = 0;
         Unlocked.Value = CheckEntryRule();
     }

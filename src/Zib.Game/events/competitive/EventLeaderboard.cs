@@ -63,7 +63,7 @@ public class EventLeaderboard(CompetitiveEvent @event) : IEventLeaderboard
     protected void FinishUpdate()
     {
         Event.UnclaimedTasks.Value = Event.Ended && Reward > 0 && !Event.Claimed.Value ? 1 : 0;
-        Event.LastUpdateTime.Value = ServerTime.CurrentTimestamp.CurrentValue;
+        Event.LastUpdateTime.Value = ServerTime.Now;
         Updating.Value = false;
     }
 }

@@ -13,7 +13,7 @@ public class ZibEventLeaderboard(CompetitiveEvent @event) : EventLeaderboard(@ev
         else
             RankByScore(data);
 
-        var userId = Resolve<GameData>().playerData.userId;
+        var userId = Resolve<GameData>().PlayerData.UserId;
         if (Players.Find(row => row.Id == userId) is { } own)
             (Rank, Score, Avatar, Level) = (own.Rank, own.Score, own.Avatar, own.Level);
         FinishUpdate();

@@ -34,6 +34,6 @@ public sealed class EntryRuleEndJoin(string value) : EntryRule(EntryRuleType.END
         if (Event != null && Event.Tasks.Any(task => task.Current.Value > 0))
             return true;
         var hasStarted = Event == null || ServerTime.CurrentTime >= Event.StartDate;
-        return hasStarted && long.TryParse(Value, out var closing) && ServerTime.CurrentTimestamp.CurrentValue < closing;
+        return hasStarted && long.TryParse(Value, out var closing) && ServerTime.Now < closing;
     }
 }

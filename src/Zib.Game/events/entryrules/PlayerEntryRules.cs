@@ -2,7 +2,7 @@ namespace Korvane.Event.Model;
 
 public abstract class CurrencyEntryRule(string type, string value) : EntryRule(type, value)
 {
-    protected static bool Holds(string currency, int amount) => Resolve<GameData>().resourceData.GetCurrencyAmount(currency) >= amount;
+    protected static bool Holds(string currency, int amount) => Resolve<GameData>().ResourceData.GetCurrencyAmount(currency) >= amount;
 }
 
 public sealed class EntryRuleHasCurrency(string value) : CurrencyEntryRule(EntryRuleType.HAS_CURRENCY, value)

@@ -67,7 +67,7 @@ public partial class EventController
         (board.Score, board.Rank) = (standing.Score, standing.Rank);
         @event.ClaimTime = standing.Reward;
         board.Group = standing.Leaderboard;
-        board.Event.LastUpdateTime.Value = ServerTime.CurrentTimestamp.CurrentValue;
+        board.Event.LastUpdateTime.Value = ServerTime.Now;
     }
 
     static void ReportProgress(IEventTask task, int previous)

@@ -8,3 +8,6 @@ public sealed class OnUpdateCurrencySignal : Signal<string>;
 public sealed class SyncFailedSignal : Signal;
 
 public sealed class OnUpdateCurrencyItemSignal : Signal<ICurrency>;
+
+/// <summary>The server clock has jumped: the game has resumed, or the server has told its time.</summary>
+public sealed class OnUpdateTimerMainThreadSignal : Signal;
