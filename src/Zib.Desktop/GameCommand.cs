@@ -50,7 +50,7 @@ static class GameCommand
             option.AddError("--data-dir takes the path of a folder.");
     }
 
-    static Vector2? ParseSize(ArgumentResult argument)
+    public static Vector2? ParseSize(ArgumentResult argument)
     {
         if (argument.Tokens[0].Value.Split('x', 'X') is [var left, var right] && Side(left) is { } width && Side(right) is { } height)
             return new Vector2(width, height);

@@ -2,11 +2,13 @@ using System.CommandLine;
 using Korvane.Zib.Tools.Bench;
 using Korvane.Zib.Tools.Audio;
 using Korvane.Zib.Tools.Check;
+using Korvane.Zib.Tools.Shots;
 
 var tools = new RootCommand("Zib's developer tools.")
 {
     CheckVerb.Create(),
     SoundsVerb.Create(),
     BenchVerb.Create(),
+    ShotsVerb.Create(),
 };
 return tools.Parse(args).Invoke();

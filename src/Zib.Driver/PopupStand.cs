@@ -1,0 +1,53 @@
+using Google.Protobuf;
+using Korvane.Common;
+using Korvane.Zib.Content;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>Just enough of the game to show popups, for tests and screenshots: tables, texts, assets and the standing UI. No server.</summary>
+public static class PopupStand
+{
+    /// <summary>Leaves alone whatever the run has registered already.</summary>
+    /// <returns>A page under the popups.</returns>
+    public static RectObject Build(HeadlessHost host)
+    {
+        if (!ServiceLocator.IsSet<IBlueprintDataManager>())
+            LoadTables();
+        if (!ServiceLocator.IsSet<IRoutineRunner>())
+            Node("RoutineRunner", new RoutineRunner(), new KeepAcrossScenes()).Spawn();
+        if (!ServiceLocator.IsSet<IBundleManager>())
+            ServiceLocator.Set<IBundleManager>(new AABundleManager { IsInitialized = true });
+        foreach (var root in UIRig.Popups())
+            root.Spawn();
+        UIRig.Camera("StandCamera", UIRig.MainOrder, out var camera).Spawn();
+        var page = UIRig.Canvas("Stand", camera, order: 0, Kit.Backdrop()).Spawn();
+        host.RunUntil(() => Stage.Find<ScreenDarkerManager>() is { HasStarted: true });
+        return page;
+    }
+
+    /// <summary>Opens a popup over whatever is open, and waits for the end of its intro.</summary>
+    public static T Open<T>(HeadlessHost host, IScreenData? data = null) where T : UIModal
+    {
+        var shown = new TaskCompletionSource<T?>();
+        ServiceLocator.Get<IGameScreenManager>().Show<T>(data, shown.SetResult, keepOldModal: true);
+        var popup = host.Run(shown.Task) ?? throw new InvalidOperationException($"{typeof(T).Name} has no template.");
+        host.RunUntil(() => !popup.IsOpening);
+        return popup;
+    }
+
+    static void LoadTables()
+    {
+        var (content, store, loader) = (ContentTables.Load(), new PrefsSaveData(), new BlueprintDataManager());
+        store.Init();
+        ServiceLocator.Set<ISaveData>(store);
+        ServiceLocator.Set(new BuiltInBlueprints(content));
+        ServiceLocator.Set<IABTestingManager>(new ABTestingManager());
+        ServiceLocator.Set<IBlueprintDataManager>(loader);
+        loader.Init();
+        loader.ReadAllData(content.Bundle().ToByteArray());
+        ServiceLocator.Get<IABTestingManager>().SetData(new Dictionary<string, string>());
+    }
+}

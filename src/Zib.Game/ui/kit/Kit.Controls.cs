@@ -1,0 +1,94 @@
+namespace Korvane.Zib.UI;
+
+public static partial class Kit
+{
+    static readonly Vector2 ButtonSize = new(520, 164);
+
+    /// <summary>A button with a "Label", and an "Icon" before it if one is given. It keeps its look at any size.</summary>
+    public static RectObject Button(string name, string text, Action? onClick = null, Tone tone = Tone.Go, string? icon = null) =>
+        ButtonOf(name, tone, onClick, icon is null ? null : Icon(icon, 84), Text("Label", text, TextStyles.Button));
+
+    public static RectObject GoButton(string name, string text, Action? onClick = null) => Button(name, text, onClick);
+
+    public static RectObject DangerButton(string name, string text, Action? onClick = null) => Button(name, text, onClick, Tone.Danger);
+
+    public static RectObject InfoButton(string name, string text, Action? onClick = null) => Button(name, text, onClick, Tone.Info);
+
+    public static RectObject GoldButton(string name, string text, Action? onClick = null) => Button(name, text, onClick, Tone.Gold);
+
+    /// <summary>"Label", then the currency's "Icon" and the "Price". An empty text leaves only the price.</summary>
+    public static RectObject PriceButton(
+        string name, string text, Action? onClick = null, string price = "", string currency = Icons.Gold, Tone tone = Tone.Go) =>
+        ButtonOf(name, tone, onClick,
+            text.Length > 0 ? Text("Label", text, TextStyles.Button) : null,
+            Icon(currency, 80),
+            Text("Price", price, TextStyles.Button)).Sized(text.Length > 0 ? 660 : 380, ButtonSize.Y);
+
+    /// <summary>A button with a row of anything on its "Face".</summary>
+    public static RectObject ButtonOf(string name, Tone tone, Action? onClick, params IEnumerable<SceneItem?> content) =>
+        Pressable(name, onClick, new PillImage(Art("button", tone)), Row(14, content).Spanning(0.08f, 0.25f, 0.92f, 0.92f))
+            .Sized(ButtonSize.X, ButtonSize.Y);
+
+    public static RectObject RoundButton(string name, string icon, Action? onClick = null, Tone tone = Tone.Info) =>
+        Pressable(name, onClick, RoundFace(icon, tone)).Sized(140);
+
+    public static RectObject CloseButton(Action? onClick) => RoundButton("Close", Icons.Close, onClick, Tone.Danger).Sized(128);
+
+    /// <summary>Makes a button of any picture or card: its parts go on a "Face" that sinks.</summary>
+    public static RectObject Pressable(string name, Action? onClick, params IEnumerable<SceneItem?> parts)
+    {
+        var face = Box("Face", parts).Pivoted(new Vector2(0.5f, 0.1f)).Stretch();
+        return Box(name, new KitButton(face, onClick), face);
+    }
+
+    /// <summary>Words that can be tapped, for the lesser choice.</summary>
+    public static RectObject Link(string name, string text, Action? onClick = null) =>
+        Pressable(name, onClick, Text("Label", text, TextStyles.Body.Sized(42).Colored(Color.Rgb(0x2469C6)).OneLine()).Stretch())
+            .Sized(600, 72);
+
+    /// <summary>A round icon that is green when on, and grey and struck through when off.</summary>
+    public static RectObject IconToggle(string name, string icon, Action<bool>? onChange = null) =>
+        ToggleOf(name, onChange,
+            Box("On", RoundFace(icon, Tone.Go)),
+            Box("Off", Box("Face", RoundFace(icon, Tone.Go), new CanvasGroup { IsGrey = true }).Stretch(),
+                Icon("Kit[slash]").Spanning(0.1f, 0.14f, 0.9f, 0.94f))).Sized(160);
+
+    public static RectObject Switch(string name, Action<bool>? onChange = null) =>
+        ToggleOf(name, onChange,
+            Box("On", Pill("Fill", Art("fill", Tone.Go)).Stretch(10), Icon("Kit[knob]", 104).Pinned(Anchor.Right, -42, -2)),
+            Box("Off", Icon("Kit[knob]", 104).Pinned(Anchor.Left, 42, -2)))
+        .With(new PillImage("Kit[track]")).Sized(180, 84);
+
+    public static RectObject Checkbox(string name, Action<bool>? onChange = null) =>
+        ToggleOf(name, onChange, Box("On", Icon(Icons.Check).Spanning(0.05f, 0.1f, 1.1f, 1.15f)), Box("Off"))
+            .Backed("Kit[field]").Sized(88);
+
+    /// <summary>A strip of <see cref="Tab"/>s, of which one is on. The first starts so.</summary>
+    public static RectObject Tabs(params IReadOnlyList<RectObject> tabs)
+    {
+        tabs[0].Require<Toggle>().SetWithoutNotify(true);
+        return Row(8, tabs).Named("Tabs").With(new ToggleSet()).Backed("Kit[inset]").Padded(new Insets(12, 14, 12, 6)).Sized(0, 132);
+    }
+
+    public static RectObject Tab(string name, string text, Action<bool>? onChange = null) =>
+        ToggleOf(name, onChange,
+            Pill("On", Art("button", Tone.Info), Text("Label", text, TextStyles.Number).Stretch(new Insets(24, 6, 24, 24))),
+            Box("Off", Text("Label", text, TextStyles.Caption.Sized(46).OneLine()).Stretch(new Insets(24, 6, 24, 20))))
+        .Sized(0).Flexible();
+
+    public static RectObject Input(string name, string placeholder = "") =>
+        TextInput(name, TextStyles.Body.OneLine(), placeholder, margin: 32).Backed("Kit[field]").Sized(0, 120)
+            .Part("Placeholder", out SceneObject hint)
+            .Set<InputField>(_ => hint.Add(new KitText(placeholder)));
+
+    /// <summary>A <see cref="Dropdown"/> in a white field.</summary>
+    public static RectObject Select(string name, params IReadOnlyList<string> options) =>
+        Choice(name, TextStyles.Body.OneLine(), options).Backed("Kit[field]").Sized(0, 120)
+            .With(Icon(Icons.Next, 44).Pinned(Anchor.Right, -44).Turned(-90));
+
+    static SceneItem[] RoundFace(string icon, Tone tone) =>
+        [new Image(Art("round", tone)) { Fit = ImageFit.KeepAspect }, Icon(icon).Spanning(0.21f, 0.26f, 0.79f, 0.84f)];
+
+    static RectObject ToggleOf(string name, Action<bool>? onChange, RectObject on, RectObject off) =>
+        Box(name, new KitToggle(onChange) { OnMark = on, OffMark = off }, off.Stretch(), on.Stretch());
+}

@@ -1,0 +1,74 @@
+namespace Korvane.Zib.UI;
+
+public static partial class Kit
+{
+    /// <summary>A column in a sunken well of a cream panel.</summary>
+    public static RectObject Inset(params IEnumerable<SceneItem?> parts) => Column(20, parts).Named("Inset").Backed("Kit[inset]").Padded(32);
+
+    /// <summary>A column on a raised white card.</summary>
+    public static RectObject Card(params IEnumerable<SceneItem?> parts) => CardOf("Kit[card]", parts);
+
+    public static RectObject Card(Tone tone, params IEnumerable<SceneItem?> parts) => CardOf(Art("card", tone), parts);
+
+    /// <summary>A column on dark glass, for light text over a scene.</summary>
+    public static RectObject Plate(params IEnumerable<SceneItem?> parts) => Column(16, parts).Named("Plate").Backed("Kit[plate]").Padded(32);
+
+    /// <summary>A speech bubble around a column. Its "Tail" points down.</summary>
+    public static RectObject Bubble(params IEnumerable<SceneItem?> parts) =>
+        Column(16, parts).Named("Bubble").Backed("Kit[bubble]").Padded(new Insets(48, 36, 48, 54))
+            .With(Picture("Tail", "Kit[bubble_tail]").Pinned(Anchor.Bottom, 0, -2));
+
+    /// <summary>A banner with a "Title".</summary>
+    public static RectObject Ribbon(string title, Tone tone = Tone.Info) =>
+        Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.14f, 0.3f, 0.86f, 0.94f)).Sized(810, 176);
+
+    public static RectObject Divider() => Pill("Divider", "Kit[capsule]").Tinted(Palette.Frame.WithAlpha(0.5f)).Sized(0, 6);
+
+    /// <summary>A <see cref="Slider"/> from 0 to 1, with a "Label" over it.</summary>
+    public static RectObject ProgressBar(string name, Tone tone = Tone.Go, string text = "")
+    {
+        var fill = Pill("Fill", Art("fill", tone)).Sized(0);
+        return Pill(name, "Kit[track]", new Slider { Fill = fill },
+            Box("FillArea", fill).Stretch(9),
+            Text("Label", text, TextStyles.Number.Sized(42)).Stretch(new Insets(20, 2, 20, 6))).Sized(0, 72);
+    }
+
+    /// <summary>A balance: "Icon" and "Amount" on a pill. With <paramref name="onAdd"/> it has a plus, and is a button.</summary>
+    public static RectObject Counter(string name, string? icon, string amount = "0", Action? onAdd = null)
+    {
+        SceneItem?[] parts =
+        [
+            new PillImage("Kit[pill]"),
+            Text("Amount", amount, TextStyles.Body.Sized(46).OneLine()).Stretch(new Insets(78, 4, onAdd is null ? 26 : 76, 16)),
+            Icon(icon, 104).Pinned(Anchor.Left, 24, 4),
+            onAdd is null ? null : Box("Add", RoundFace(Icons.Plus, Tone.Go)).Sized(84).Pinned(Anchor.Right, -34, 2),
+        ];
+        return (onAdd is null ? Box(name, parts) : Pressable(name, onAdd, parts)).Sized(onAdd is null ? 250 : 310, 88);
+    }
+
+    /// <summary>A clock and a "Time" on a dark pill.</summary>
+    public static RectObject TimerPill(string name, string time = "") =>
+        Pill(name, "Kit[capsule]",
+            Text("Time", time, TextStyles.Number.Sized(40)).Stretch(new Insets(66, 2, 22, 6)),
+            Icon(Icons.Clock, 82).Pinned(Anchor.Left, 20, 3)).Tinted(Palette.Ink.WithAlpha(0.8f)).Sized(270, 64);
+
+    /// <summary>A red marker with a "Count", on its parent's top right corner.</summary>
+    public static RectObject Badge(string text = "!") =>
+        Pill("Badge", "Kit[badge]", Text("Count", text, TextStyles.Number.Sized(38)).Stretch(new Insets(9, 4, 9, 7)))
+            .Sized(64).Pinned(Anchor.TopRight, -18, -18);
+
+    /// <summary>A small coloured "Label", such as "New" or "Best value".</summary>
+    public static RectObject Tag(string name, string text, Tone tone = Tone.Pink) =>
+        Pill(name, Art("button", tone), Text("Label", text, TextStyles.Number.Sized(36)).Stretch(new Insets(20, 4, 20, 16))).Sized(220, 76);
+
+    /// <summary>An "Icon" with its "Amount", on a card unless it is <paramref name="bare"/>.</summary>
+    public static RectObject RewardCell(string name, string? icon = null, string amount = "", bool bare = false) =>
+        Box(name,
+            bare ? null : new Image("Kit[card]") { Fit = ImageFit.Sliced, ReceivesPointer = false },
+            Glow(0, Palette.Gold.WithAlpha(0.55f)).Spanning(0.04f, 0.1f, 0.96f, 1),
+            Icon(icon).Spanning(0.16f, 0.24f, 0.84f, 0.9f),
+            Text("Amount", amount, TextStyles.Number.Sized(52)).Spanning(0.08f, 0.1f, 0.92f, 0.4f)).Sized(210);
+
+    static RectObject CardOf(string address, IEnumerable<SceneItem?> parts) =>
+        Column(16, parts).Named("Card").Backed(address).Padded(new Insets(32, 28, 32, 42));
+}

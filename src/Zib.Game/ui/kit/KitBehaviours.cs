@@ -1,0 +1,96 @@
+namespace Korvane.Zib.UI;
+
+/// <summary>A button whose face sinks while it is held and springs back with a tap sound.</summary>
+public sealed class KitButton(SceneObject face, Action? onClick) : Button(onClick)
+{
+    static readonly Vector3 Sunk = new(0.97f, 0.9f, 1);
+
+    public override void OnPointerDown(PointerEvent pointer)
+    {
+        base.OnPointerDown(pointer);
+        if (IsPressed)
+            Squash(Sunk, 0.06f, Ease.OutQuad);
+    }
+
+    public override void OnPointerUp(PointerEvent pointer)
+    {
+        base.OnPointerUp(pointer);
+        Squash(Vector3.One, 0.22f, Ease.OutBackBy(4));
+    }
+
+    public override void OnPointerClick(PointerEvent pointer)
+    {
+        if (!IsOperable)
+            return;
+        base.OnPointerClick(pointer);
+        Kit.PlayTap();
+    }
+
+    void Squash(Vector3 scale, float seconds, Ease ease)
+    {
+        face.KillTweens();
+        face.ScaleTo(scale, seconds).Eased(ease).Unscaled();
+    }
+}
+
+/// <summary>A sliced sprite whose ends grow with its height, so that it keeps its shape at any size.</summary>
+public sealed class PillImage : Image
+{
+    public PillImage(string address) : base(address) => (Fit, ReceivesPointer) = (ImageFit.Sliced, false);
+
+    protected override void DrawShape(DrawList list, in Paint paint)
+    {
+        if (Sprite is null || Rect.Height <= 0)
+            return;
+        SpriteScale = Rect.Height / Sprite.Size.Y;
+        base.DrawShape(list, paint);
+    }
+}
+
+/// <summary>Keeps a label in the current language, until code writes something else into it.</summary>
+public sealed class KitText : LocalizeRichText
+{
+    string shown;
+
+    public KitText(string key) : base(key) => shown = key;
+
+    public override void SetText() => Text.Text = shown = Localize.GetTextNoBackslash(MainKey);
+
+    protected override void OnCreate() => Resolve<LanguageChangedSignal>().Subscribe((string _) => Refresh()).DisposeWith(this);
+
+    protected override void OnEnable() => Refresh();
+
+    protected override void OnStart() => Refresh();
+
+    void Refresh()
+    {
+        if (Text.Text == shown)
+            SetText();
+    }
+}
+
+/// <summary>Scales a box down when it is taller than its parent, less a margin.</summary>
+public sealed class ShrinkToParent(float margin) : Behaviour
+{
+    protected override void OnLateUpdate()
+    {
+        var room = Owner.Parent!.Rect.Height - margin;
+        var scale = new Vector3(room > 0 && Rect.Height > room ? room / Rect.Height : 1);
+        if (Owner.LocalScale != scale)
+            Owner.LocalScale = scale;
+    }
+}
+
+/// <summary>A toggle that answers a tap with a sound and a small bounce.</summary>
+public sealed class KitToggle(Action<bool>? onChange) : Toggle(onChange)
+{
+    public override void OnPointerClick(PointerEvent pointer)
+    {
+        if (!IsOperable)
+            return;
+        Owner.KillTweens(complete: true);
+        Owner.PunchScale(new Vector3(-0.08f), 0.2f, swings: 1);
+        base.OnPointerClick(pointer);
+        Kit.PlayTap();
+    }
+}
