@@ -6,7 +6,7 @@ using Zib.Desktop.Window;
 namespace Zib.Desktop;
 
 /// <summary>The game's command line.</summary>
-static class GameCommand
+public static class GameCommand
 {
     const int BadUsage = 2;
 

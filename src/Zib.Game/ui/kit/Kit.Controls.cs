@@ -50,7 +50,7 @@ public static partial class Kit
     public static RectObject IconToggle(string name, string icon, Action<bool>? onChange = null) =>
         ToggleOf(name, onChange,
             Box("On", RoundFace(icon, Tone.Go)),
-            Box("Off", Box("Face", RoundFace(icon, Tone.Go), new CanvasGroup { IsGrey = true }).Stretch(),
+            Box("Off", Box("Face", RoundFace(icon, Tone.Go)).With(new CanvasGroup { IsGrey = true }).Stretch(),
                 Icon("Kit[slash]").Spanning(0.1f, 0.14f, 0.9f, 0.94f))).Sized(160);
 
     public static RectObject Switch(string name, Action<bool>? onChange = null) =>

@@ -42,5 +42,5 @@ sealed class MatchMainCameraSize : Behaviour
     Camera Own => field ??= Require<Camera>();
 
     protected override void OnLateUpdate() =>
-        Own.OrthographicSize = Camera.Main is { IsOrthographic: true } main ? main.OrthographicSize : HalfHeight;
+        Own.OrthographicSize = Camera.Main is { IsOrthographic: true } main ? main.OrthographicSize : UIRig.HalfHeight;
 }
