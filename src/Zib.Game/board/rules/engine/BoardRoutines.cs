@@ -29,3 +29,12 @@ public sealed class BoardRoutines
         started.Clear();
     }
 }
+
+/// <summary>A system whose work goes on in routines, which end with the board.</summary>
+public abstract class RoutineSystem<TEntity>(params ITrigger<TEntity>[] triggers) : TriggeredSystem<TEntity>(triggers)
+    where TEntity : class, IEntity
+{
+    protected BoardRoutines Routines { get; } = new();
+
+    public override void TearDown() => Routines.StopAll();
+}

@@ -1,0 +1,52 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>Decides whether a tap counts, and whether it selects the piece or aims the armed booster at it.</summary>
+public sealed class PreSelectTileSystem(Contexts contexts)
+    : TriggeredSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.PreSelected, GameMatcher.View, GameMatcher.TileType))
+{
+    readonly GameStateContext state = contexts.gameState;
+    readonly EntityGroup<GameEntity> armedBoosters = contexts.game.GetGroup(GameMatcher.ActivatedBoosterId, GameMatcher.ActionType);
+
+    protected override bool Filter(GameEntity piece) => piece is { hasView: true, isPreSelected: true };
+
+    protected override void React(List<GameEntity> tapped)
+    {
+        tapped.ForEach(piece => piece.isPreSelected = false);
+        var first = tapped[0];
+        var passesLock = first.Is(TileType.TpBooster) || first.IsNamed(GameConstants.SWEET_BOOSTER);
+        if (state.isCameraMovement || state.inputLock.value && !passesLock)
+            return;
+
+        if (state.isActiveBoosterState)
+            AimAt(first);
+        else if (tapped.Exists(piece => piece.Is(TileType.TpNormal)))
+            tapped.ForEach(Select);
+        else
+            Select(first);
+    }
+
+    static void Select(GameEntity piece)
+    {
+        if (!piece.isThrowBooster && EntityServices.CanSelect(piece))
+            piece.isSelected = piece.isSelectedByPlayer = true;
+    }
+
+    void AimAt(GameEntity target)
+    {
+        if (armedBoosters.GetEntities() is not [var booster, ..])
+            return;
+        if (booster.HasAction(ActionType.AtDestroyTile))
+        {
+            if (booster.hasTargetEntity || !EntityServices.CanSelectByBooster(target) || EntityServices.IsThisBurnBoosterActive(target))
+                return;
+            booster.AddTargetEntity(target);
+        }
+        else
+        {
+            state.isBoosterHammerDestroyFinished = false;
+        }
+        booster.isActivatedBooster = true;
+        booster.ReplacePosition(target.ViewPosition);
+        GameStateEntityService.UpdateInputLock(true);
+    }
+}

@@ -1,0 +1,85 @@
+namespace Korvane.Zib.Board;
+
+// The order of these lists is part of the rules: within a frame, a system sees what the ones before it have just done,
+// and what the ones after it did in the frame before.
+
+public sealed class ViewSystems : Feature
+{
+    public ViewSystems(Contexts contexts) =>
+        Add(new EnviromentViewSystem(contexts), new GenerateViewSystem(contexts), new TileBindingSystem(contexts));
+}
+
+public sealed class MiniGameLogicSystems : Feature
+{
+    public MiniGameLogicSystems(Contexts contexts) : base("MiniGame Systems")
+    {
+        // Building the level
+        Add(new InitGameSystem(contexts));
+        Add(new GenerateMapSystem(contexts));
+        Add(new GeneratesTileInStageSystem(contexts));
+        Add(new PopulateMapSystem(contexts));
+        Add(new RenderBrickTypeSystem(contexts));
+        Add(new RenderBackgroundSystem(contexts));
+
+        // Timers, input and the camera
+        Add(new TimerCallbackSystem(contexts));
+        Add(new InputLockSystem(contexts));
+        Add(new CameraIntroSystem(contexts));
+        Add(new CameraMovementSystem(contexts));
+
+        // Taps and blasts
+        Add(new PreSelectTileSystem(contexts));
+        Add(new OnTileSelectedSystem(contexts));
+        Add(new AttachNearbyBlastComponentToNearbyEntitySystem(contexts));
+        Add(new NearbyBlastSystem(contexts));
+        Add(new OnPowerTileSelectedSystem(contexts));
+        Add(new PreProcessPowerTileBlastSystem(contexts));
+        Add(new PowerTileBlastQueueProcessingSystem(contexts));
+        Add(new TNTBlastSystem(contexts));
+        Add(new MergePowerTileSystem(contexts));
+
+        // Skills and boosters
+        Add(new ChangeTileNameSystem(contexts));
+
+        // What a blast leaves behind
+        Add(new GeneratePowerTileSystem(contexts));
+        Add(new SpawnDestroyEffectSystem(contexts));
+        Add(new AddEffectViewSystem(contexts));
+        Add(new AnimatorTriggerSystem(contexts));
+
+        // Pieces that were hit
+        Add(new DestroyTileSystem(contexts));
+
+        // Counting
+        Add(new CalculateMoveSystem(contexts));
+        Add(new CalculateScoreSystem(contexts));
+        Add(new CalculateStarSystem(contexts));
+        Add(new CalculateRewardTileSystem(contexts));
+        Add(new CalculateObjectivesSystem(contexts));
+        Add(new TileMoveToObjectiveSystem(contexts));
+
+        // Events and locks
+        Add(new GenerateEventTokenSystem(contexts));
+        Add(new CalculateCollectingObjectiveSystem(contexts));
+        Add(new CalculateEventCollectSystem(contexts));
+        Add(new EventTokenMoveToAvatarSystem(contexts));
+        Add(new CalculateLockDataSystem(contexts));
+        Add(new TileMoveToPigLockSystem(contexts));
+
+        // The verdict, and the refill after everything that destroys
+        Add(new CalculateWinLoseSystem(contexts));
+        Add(new ProcessWinStateSequenceSystem(contexts));
+        Add(new ChangeTotalObjectDestroyedSystem(contexts));
+        Add(new GenerateTilesAfterBlastingSystem(contexts));
+
+        // The views hear of the frame's changes last
+        Add(new GameEventSystems(contexts));
+        Add(new GameStateEventSystems(contexts));
+    }
+}
+
+public sealed class GameStateLogicSystem : Feature
+{
+    public GameStateLogicSystem(Contexts contexts) : base("GameState Systems") =>
+        Add(new CleanUpSystem(contexts), new DestroyViewSystem(contexts), new DestroyEntitySystem(contexts));
+}

@@ -1,0 +1,46 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>Restarts the whole game in place: saves, dismantles the session and goes back to the loading scene.</summary>
+public sealed class SceneLoader : Behaviour
+{
+    static readonly string[] KeepList = [nameof(SceneLoader), "RuntimeInitPrioritizer"];
+    static readonly PerRunValue<SceneLoader?> instance = new();
+
+    bool isRestarting;
+
+    /// <summary>The first scene's loader, or a new one if a restart is asked for before that exists.</summary>
+    public static SceneLoader Instance => instance.Value.IfAlive() ?? SceneObject.Create(nameof(SceneLoader)).Add<SceneLoader>();
+
+    public static void ReloadGame()
+    {
+        if (!Instance.isRestarting)
+            Instance.StartRoutine(Instance.Restart());
+    }
+
+    protected override void OnCreate()
+    {
+        if (instance.Value.IsAlive())
+            return;
+        instance.Value = this;
+        Stage.Keep(Owner);
+    }
+
+    IEnumerator<Wait> Restart()
+    {
+        isRestarting = true;
+        GameStateEntityService.CleanUpRunningBoard();
+        for (var frame = 0; frame < 3; frame++)
+            yield return Wait.NextFrame;
+        yield return Wait.Seconds(1);
+
+        yield return Wait.NextFrame;
+        ServiceLocatorLazy.Instance.Reset();
+        yield return Wait.NextFrame;
+        foreach (var root in Stage.Roots.Where(root => root.Scene == Owner.Scene && !KeepList.Contains(root.Name)).ToList())
+            root.DestroyNow();
+        yield return Wait.NextFrame;
+        yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
+        isRestarting = false;
+        GC.Collect();
+    }
+}

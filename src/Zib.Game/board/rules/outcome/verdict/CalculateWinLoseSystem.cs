@@ -1,0 +1,84 @@
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Board;
+
+/// <summary>Declares a win as soon as nothing is left to collect, and a loss when the last move has played out without one.</summary>
+public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<GameStateEntity>(
+    contexts.gameState.GetGroup(GameStateMatcher.Objectives),
+    contexts.gameState.GetGroup(GameStateMatcher.Moves),
+    contexts.gameState.GetGroup(GameStateMatcher.StateGame))
+{
+    const float DELAY_CHECK_WIN_LOSE = 1;
+    const float DELAY_CHECK_EGG_OBJECTIVE_LAST_MOVE = 2.5f;
+    const float DELAY_CHECK_EGG_OBJECTIVE_BY_FRAME_RATE = 175;
+    const float RestingSpeed = 0.05f;
+
+    readonly GameStateContext state = contexts.gameState;
+    readonly ILevelFlowController levelFlow = Resolve<ILevelFlowController>();
+
+    readonly EntityGroup<GameEntity> activatedPowerCandies =
+        contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.PowerTileType, GameMatcher.Selected).NoneOf(GameMatcher.TileDestroy));
+
+    // The flag drops between the links of a chain, while the next candy is still winding up.
+    bool IsBlastUnderWay => state.isPowerTileBlasting || activatedPowerCandies.Count > 0;
+
+    public bool CheckLevelComplete() => !state.hasObjectives || state.objectives.value.Values.All(left => left < 1);
+
+    protected override void React(List<GameStateEntity> _)
+    {
+        var hasMoves = state.moves.value > 0;
+        if (!state.Is(StateGame.Play) || levelFlow.IsBonusLevel && hasMoves)
+            return;
+        Routines.StopAll();
+        if (CheckLevelComplete())
+            Routines.Start(ShowPopupRoutine(StateGame.Win));
+        else if (!hasMoves)
+            Routines.Start(CheckWinLoseRoutine());
+    }
+
+    static bool HasStopped(GameEntity egg) => !egg.IsOnBoard || !(egg.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed);
+
+    IEnumerator<Wait> CheckWinLoseRoutine()
+    {
+        GameStateEntityService.UpdateInputLock(true);
+        yield return Wait.While(() => IsBlastUnderWay);
+        yield return Wait.Seconds(DELAY_CHECK_WIN_LOSE);
+        yield return Wait.While(() => state.isUseAbility);
+        yield return Wait.While(() => state.isBlockerActive);
+        yield return Wait.For(LetEggsSettle());
+        if (IsBlastUnderWay)
+        {
+            yield return Wait.While(() => IsBlastUnderWay);
+            yield return Wait.Seconds(PowerTileBlastQueueProcessingSystem.WavesDuration);
+        }
+        if (!CheckLevelComplete())
+            yield return Wait.For(ShowPopupRoutine(StateGame.Lose));
+    }
+
+    /// <summary>An egg that is still rolling may yet reach its goal.</summary>
+    IEnumerator<Wait> LetEggsSettle()
+    {
+        var rolling = contexts.game.LivePieces.Where(piece => piece.IsNamed(GameConstants.EGG)).ToList();
+        if (rolling.Count == 0)
+            yield break;
+        if (CheckLevelComplete())
+        {
+            yield return Wait.Seconds(Clock.DeltaTime * DELAY_CHECK_EGG_OBJECTIVE_BY_FRAME_RATE);
+            yield break;
+        }
+        yield return Wait.Seconds(DELAY_CHECK_EGG_OBJECTIVE_LAST_MOVE);
+        for (rolling.RemoveAll(HasStopped); rolling.Count > 0; rolling.RemoveAll(HasStopped))
+            yield return Wait.EndOfFrame;
+    }
+
+    IEnumerator<Wait> ShowPopupRoutine(StateGame stateGame)
+    {
+        GameStateEntityService.UpdateInputLock(true);
+        while (state.isPowerTileBlasting)
+            yield return Wait.NextFrame;
+        // The player may have left the level in the meantime.
+        if (!state.Is(StateGame.Play))
+            yield break;
+        GameStateEntityService.UpdateStateGame(stateGame);
+    }
+}
