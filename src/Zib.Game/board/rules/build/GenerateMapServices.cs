@@ -105,7 +105,7 @@ public static class GenerateMapServices
         var game = Contexts.sharedInstance.game;
         var layout = game.GetGroup(GameMatcher.EnviromentAssetPath, GameMatcher.View).GetSingleEntity()?.view.value;
         var points = layout?.GetInChildren<BoosterSpawnPoints>()?.GetSpawnPointsWithStageValue(State.stage.value);
-        List<Vector3> places = [.. points?.Select(point => point.Owner.Position) ?? []];
+        List<Vector3> places = [.. points?.Select(point => point.Position) ?? []];
         if (places.Count < amount || points == null)
         {
             places.AddRange(game.LivePieces

@@ -1,4 +1,5 @@
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Tutorial;
 
 namespace Korvane.Zib.Board;
 

@@ -1,3 +1,5 @@
+using Korvane.Zib.Services;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Lets the queued power candies blast, one at a time.</summary>
@@ -154,7 +156,7 @@ public sealed partial class PowerTileBlastQueueProcessingSystem : EntitySystem
             if (delay > 0)
                 yield return Wait.Seconds(delay);
             if (wasTapped)
-                Haptics.Play(HapticImpact.Heavy);
+                Haptics.Impact(HapticStrength.Heavy);
         }
         onCompleted();
     }

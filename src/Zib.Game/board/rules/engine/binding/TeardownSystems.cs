@@ -1,3 +1,5 @@
+using Korvane.Zib.Tutorial;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Dooms every entity when the board is left.</summary>

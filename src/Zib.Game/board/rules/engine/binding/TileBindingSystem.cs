@@ -1,3 +1,5 @@
+using Korvane.Zib.Tutorial;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Sets up the body of a piece's new view, and subscribes the view to the piece's changes.</summary>
@@ -24,7 +26,7 @@ public sealed class TileBindingSystem(Contexts contexts)
             piece.ReplaceRadius(radius);
         if (view.TryGet<Animator>(out var animator))
             piece.ReplaceAnimator(animator);
-        GameEntityViewService.LinkEvents([.. view.GetAll<IEventListener>()], piece);
+        GameEntityViewService.LinkEvents(view.GetAll<IEventListener>(), piece);
         // The listeners have only just arrived, so tell them what to draw.
         if (piece.hasSpriteName)
             piece.ReplaceSpriteName(piece.spriteName.value);

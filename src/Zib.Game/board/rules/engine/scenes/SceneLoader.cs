@@ -28,6 +28,8 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
+        ResolveExisting<GameData>()?.SaveToLocal();
+        ResolveExisting<ISaveData>()?.ForceSave();
         GameStateEntityService.CleanUpRunningBoard();
         for (var frame = 0; frame < 3; frame++)
             yield return Wait.NextFrame;

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Board;
+
+public sealed partial class FireworkBoxView : BlockerView;
