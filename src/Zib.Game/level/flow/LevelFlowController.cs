@@ -9,6 +9,14 @@ public sealed class LevelFlowController : ILevelFlowController
 
     public ILevelProgressData SeasonalProgressData { get; private set; } = new SeasonalProgressData();
 
+    public Mode CurrentMode { get; private set; } = Mode.Normal;
+
+    public void SwitchMode(Mode mode)
+    {
+        CurrentMode = mode;
+        Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_MODE, mode.ToString());
+    }
+
     public void Init(SaveFile? saveData)
     {
         if (saveData == null)

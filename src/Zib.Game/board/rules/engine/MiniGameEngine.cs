@@ -62,8 +62,7 @@ public sealed partial class MiniGameEngine : Behaviour
     void OfferRetry()
     {
         Resolve<LoadingSignal>().Dispatch(false);
-        Resolve<IGameScreenManager>().Show<UIPopupConfirm>(new PopupConfirmData(
-            Localize.GetText("!!ERROR"), Localize.GetText("!!RETRY_DOWNLOAD_MISSING_ASSET"), "", Localize.GetText("!!RETRY"), Retry, GoHome));
+        GoHome();
     }
 
     void Retry()
@@ -88,7 +87,7 @@ public sealed partial class MiniGameEngine : Behaviour
 
     IEnumerator<Wait> WarmPools()
     {
-        yield return Wait.While(() => LoadingCanvas.IsLoadingShowing());
+        yield return Wait.NextFrame;
         foreach (var template in (Template?[])[tileNormalView, fxTrailCharge, fxCandyFlash, .. candyBlastVFX])
             ObjectPool.CreatePool(template, WarmPoolSize, linkToAsset: false);
     }

@@ -43,7 +43,6 @@ public sealed class Director
     static IEnumerator<Wait> LoadAfter(float time, string scene)
     {
         yield return Wait.Seconds(time);
-        yield return Wait.While(() => LoadingCanvas.IsLoadingIntro);
         Resolve<IBundleManager>().LoadSceneAsync(scene).Forget();
     }
 
