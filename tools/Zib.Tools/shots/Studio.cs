@@ -1,0 +1,38 @@
+using Korvane.Zib.Driver;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>A fresh, empty run for one shot. Start the game in it and play, or call <see cref="Stand"/> and show one thing.</summary>
+sealed class Studio(HeadlessHost host, Action<string> save)
+{
+    const float SettleSeconds = 0.8f;
+
+    RectObject? page;
+
+    public HeadlessHost Host => host;
+    public Player Player { get; } = new(host) { Photographer = save };
+
+    /// <summary>Sets up the tables, the texts and the popup layer, without a server. It gives a page with a backdrop.</summary>
+    public RectObject Stand() => page ??= PopupStand.Build(host);
+
+    /// <summary>Puts pieces on the page.</summary>
+    public void Show(params IEnumerable<SceneObject> pieces)
+    {
+        foreach (var piece in pieces)
+            piece.SetParent(Stand(), keepWorldPlacement: false);
+        host.Advance(SettleSeconds);
+    }
+
+    /// <summary>Opens a popup over whatever is open, and waits for it to settle.</summary>
+    public T Open<T>(IScreenData? data = null) where T : UIModal
+    {
+        Stand();
+        var popup = PopupStand.Open<T>(host, data);
+        host.Advance(SettleSeconds);
+        return popup;
+    }
+
+    /// <summary>Saves what is on screen now, as the shot's name followed by this one.</summary>
+    public void Snap(string name) => save(name);
+}
