@@ -10,6 +10,7 @@ public sealed partial class MiniGameEngine : Behaviour
     IGameController? gameController;
     IBundleManager? bundleManager;
     string environmentId = "";
+    bool hasEnvironment;
 
     public Template? tileNormalView { get; set; }
     public Template? fxTrailCharge { get; set; }
@@ -41,7 +42,7 @@ public sealed partial class MiniGameEngine : Behaviour
     void LoadEnvironment()
     {
         // Ask first: a listener that is added while nothing is pending is called at once.
-        bundleManager!.LoadSceneObjectAsync(environmentId, callback: null);
+        bundleManager!.LoadSceneObjectAsync(environmentId, layout => hasEnvironment = layout != null);
         OnLoadAssetListener();
     }
 
@@ -53,7 +54,8 @@ public sealed partial class MiniGameEngine : Behaviour
 
     void OnLoadOperatorComplete()
     {
-        if (bundleManager!.IsAssetLoadFailed(environmentId))
+        // An address that names nothing is not among the failed loads.
+        if (!hasEnvironment || bundleManager!.IsAssetLoadFailed(environmentId))
             OfferRetry();
         else
             InitGame();
