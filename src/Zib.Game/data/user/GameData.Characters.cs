@@ -71,5 +71,26 @@ public sealed partial class GameData
         .SelectMany(episode => episode.Tasks)
         .Select(task => (task.StaticData.Id, task.StaticData.Rewards.AsEnumerable())));
 
+    /// <summary>Claims the costumes and avatars on nodes that the player has passed without getting them.</summary>
+    void CheckToClaimCharacterOnOldNode()
+    {
+        ListCostumeAutoClaimed.Clear();
+        foreach (var episode in EventData.EpisodeEvents)
+        {
+            var owed = episode.Tasks
+                .Where(task => task is { Claimable.CurrentValue: true, SendingClaim: false })
+                .Where(task => MissingCharacters(task).Any())
+                .ToList();
+            ListCostumeAutoClaimed.AddRange(owed.SelectMany(MissingCharacters));
+            if (owed.Count > 0)
+                Resolve<IEventServer>().ClaimTasks(episode.Id, [.. owed.Select(task => task.StaticData.Id)]).Forget();
+        }
+    }
+
+    IEnumerable<string> MissingCharacters(IEventTask task) => task.StaticData.Rewards
+        .Select(reward => reward.Name)
+        .Where(id => (RowOf(id).Is(CurrencyCategory.Costume) || RowOf(id).Is(CurrencyCategory.Avatar))
+            && ResourceData.GetCurrencyAmount(id) <= 0);
+
     void InitNewAvatarMarks() => Resolve<ListAvatarDataManager>().InitNewDataManager(GetDefaultAvatar());
 }

@@ -63,6 +63,7 @@ public sealed partial class GameData : IDisposable
 
         InitNewAvatarMarks();
         LoadCharacterOnNode();
+        CheckToClaimCharacterOnOldNode();
         SaveToLocal();
         onComplete?.Invoke();
     }

@@ -8,6 +8,9 @@ public interface IEventServer
     /// <summary>On success the call has marked the task claimed and granted the items. None when it failed.</summary>
     Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data);
 
+    /// <summary>Claims several tasks and grants their items. The answer's event states mark them claimed.</summary>
+    Task ClaimTasks(string eventId, IReadOnlyList<string> taskIds);
+
     /// <summary>The outcome comes back as <see cref="EventCompetitiveClaimedSignal"/>.</summary>
     Task ClaimEvent(string eventId);
 }

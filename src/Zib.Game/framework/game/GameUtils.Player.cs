@@ -8,6 +8,8 @@ public static partial class GameUtils
 {
     const int DefaultMinimumAge = 13;
 
+    public static bool IsAutoClaimRewardAtHome => Player.EpisodeData.CurrentEpisode.Value?.CurrentNode?.IsAutoClaim ?? false;
+
     static GameData Player => Resolve<GameData>();
     static SeasonalProgressData? SeasonalMode => ResolveExisting<ILevelProgressData>() as SeasonalProgressData;
 

@@ -37,6 +37,7 @@ public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
     public IEpisode? NextEpisode { get; set; }
     public IEpisode? PreviousEpisode { get; set; }
 
+    public IEpisodeNode? CurrentNode => Nodes.ElementAtOrDefault(CurrentNodeId.Value);
     public bool IsIntroPlayed => Nodes[0].CutscenePlayed.Value;
     public bool IsOutroPlayed => Nodes[^1].CutscenePlayed.Value;
     public bool IsReachedLastNode => CurrentNodeId.Value >= Nodes.Count - 1;

@@ -8,7 +8,7 @@ public sealed class EpisodeEventTask : EventTask, IEpisodeEventTask
     {
         Episode = episodeEvent;
         Rewards = staticData.Rewards.ToDictionary(reward => reward.Name, reward => reward.Value);
-        IsAutoClaim = Rewards.Keys.Any(IsCostume);
+        IsAutoClaim = EpisodeNode.HoldsCostume(Rewards);
         Current.Subscribe(_ => Reached.Value = IsReached);
         CutscenePlayed.Where(played => played).Subscribe(_ => RememberCutscene());
     }
@@ -58,9 +58,6 @@ public sealed class EpisodeEventTask : EventTask, IEpisodeEventTask
             Log.Info("Send claim task");
         SendClaim();
     }
-
-    static bool IsCostume(string currency) =>
-        Resolve<CurrenciesCollection>().GetCurrencyById(currency)?.Categories.Contains(nameof(CurrencyCategory.Costume)) == true;
 
     void RememberCutscene()
     {

@@ -9,6 +9,8 @@ public interface IEpisode : IModel, ICompletable
     /// <summary>The position in <see cref="Nodes"/> that the player has reached; -1 until the registry has set it.</summary>
     ReactiveProperty<int> CurrentNodeId { get; }
 
+    IEpisodeNode? CurrentNode { get; }
+
     /// <summary>The position at which the character stands. It trails the current one until the map queues the run.</summary>
     int PreviousNodeId { get; set; }
 
