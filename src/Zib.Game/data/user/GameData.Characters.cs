@@ -1,5 +1,3 @@
-using Korvane.Model;
-
 namespace Korvane.Zib.Data;
 
 public sealed partial class GameData

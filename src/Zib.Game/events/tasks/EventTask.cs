@@ -146,7 +146,7 @@ public class EventTask : IEventTask, IModel
         return CurrentSegment != LastSegment;
     }
 
-    /// <summary>A change in one kind of rule matters only to a task that uses it, and then a segment must still pass all its rules.</summary>
+    /// <summary>Acts only if a segment has a rule of that kind. The segment chosen must still pass all its rules.</summary>
     public virtual bool CheckEntryRule(string entryRuleType) =>
         StaticData.Segments.Exists(segment => segment.Entry.Any(rule => rule.Type == entryRuleType)) && CheckEntryRule();
 
