@@ -1,0 +1,79 @@
+using System.Security.Cryptography;
+using Korvane.Zib.Model.Proto;
+using InitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
+
+namespace Korvane.Zib.Server;
+
+static class AccountCalls
+{
+    const int LongestName = 64;
+
+    public static Player NewPlayer(CommonLoginRequestProto login, GameContent content, long now)
+    {
+        var player = new Player { Id = Guid.NewGuid().ToString(), Device = login.Client?.Device ?? "" };
+        var wallet = new Wallet(player.Balances, content, now);
+        foreach (var (name, amount) in content.StartingBalances.Where(pair => content.Currencies.ContainsKey(pair.Key)))
+            wallet.Add(name, amount);
+        foreach (var task in content.Settings.CompletedTutorialTasks)
+            player.TutorialKeys[task] = 1;
+        return player;
+    }
+
+    public static IMessage LogIn(Call call, string serverUrl)
+    {
+        call.Player.Session = RandomNumberGenerator.GetHexString(32, lowercase: true);
+        // Here and not at game init, which is sent again in the middle of a session.
+        if (call.Player.OpenLevel is { } abandoned)
+            LevelCalls.Lose(call, abandoned);
+        return new CommonLoginResponseProto { Asset = serverUrl + SideServices.BundlesPath, ShowAgeGate = call.Content.Settings.ShowAgeGate };
+    }
+
+    public static IMessage Init(Call call) => new InitResponse
+    {
+        UserData = new UserDataModelProto
+        {
+            PlayerId = call.Player.Id,
+            PlayerName = call.Player.Name,
+            QuestProgress = new QuestProgressProto
+            {
+                Status = call.Player.OpenLevel == null ? QuestStatus.Ended : QuestStatus.Started,
+                LossCount = call.Player.LossCount,
+            },
+            Currencies = { call.Wallet.Records() },
+            RbeEvent = { call.Events.All },
+            FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },
+            UserProps = { call.Player.Properties },
+            UnlockSeasonProgress = new UnlockSeasonProgressProto { UnlockProgress = { call.Player.ClientData } },
+        },
+    };
+
+    public static IMessage Blueprint(Call call)
+    {
+        var request = call.Request<CommonBlueprintRequestProto>();
+        return call.Content.Tables.Bundle(request.Language, request.Blueprints);
+    }
+
+    public static IMessage? UpdateTutorial(Call call)
+    {
+        var request = call.Request<UpdateFTUERequestProto>();
+        // A 0 sent back at game init would undo a task that the device has completed.
+        foreach (var (task, _) in request.FtueProgress.Where(pair => pair.Value == 1))
+            call.Player.TutorialKeys[task] = 1;
+        call.MergeClientData(request.ClientData);
+        return null;
+    }
+
+    public static IMessage? UpdateClientData(Call call)
+    {
+        call.MergeClientData(call.Request<UpdateUnlockSeasonPathRequestProto>().SeasonPathUnlockProgress);
+        return null;
+    }
+
+    public static IMessage? UpdateProfile(Call call)
+    {
+        var name = call.Request<UpdateProfileRequestProto>().PlayerName;
+        Refusal.Unless(!string.IsNullOrWhiteSpace(name) && name.Length <= LongestName, RefusalCode.InvalidInput, "That is no name.");
+        call.Player.Name = name;
+        return null;
+    }
+}

@@ -1,0 +1,51 @@
+namespace Korvane.Zib.Server;
+
+/// <summary>One request of one player, at one second. Whatever it changes on the player is kept unless it is refused.</summary>
+sealed class Call
+{
+    readonly Any? payload;
+
+    public Call(Any? payload, Player player, GameContent content, long now)
+    {
+        (this.payload, Player, Content, Now) = (payload, player, content, now);
+        Wallet = new Wallet(player.Balances, content, now);
+        Events = new EventProgress(player, content, Wallet, now);
+    }
+
+    public Player Player { get; }
+    public GameContent Content { get; }
+    public long Now { get; }
+    public Wallet Wallet { get; }
+    public EventProgress Events { get; }
+
+    public static T Unpack<T>(Any? data) where T : IMessage, new() =>
+        data != null && data.TryUnpack<T>(out var message) ? message : throw new Refusal(RefusalCode.InvalidInput, "Wrong message for this call.");
+
+    public static IEnumerable<Any> Pack(IEnumerable<KeyValuePair<string, int>> items) =>
+        items.Select(item => Any.Pack(new CurrencyResourceProto { Name = item.Key, Amount = item.Value }));
+
+    public T Request<T>() where T : IMessage, new() => Unpack<T>(payload);
+
+    /// <summary>Adds to the balances, and lets the events count it.</summary>
+    public void Grant(IReadOnlyDictionary<string, int> items)
+    {
+        foreach (var (name, amount) in items)
+            Wallet.Add(name, amount);
+        Events.Count("COLLECT_ITEM", items);
+    }
+
+    public void Spend(string name, int amount)
+    {
+        Wallet.Take(name, amount);
+        Events.Count("SPEND", new Dictionary<string, int> { [name] = amount });
+    }
+
+    public void MergeClientData(IReadOnlyDictionary<string, string> pairs)
+    {
+        foreach (var (key, value) in pairs)
+            Player.ClientData[key] = value;
+    }
+
+    // The client does its own arithmetic on balances, so "resources", which it would add on top, stays empty.
+    public BaseResponseProto Answer(IMessage? data) => new() { Data = data == null ? null : Any.Pack(data), RbeEvent = { Events.Changed } };
+}

@@ -1,0 +1,86 @@
+using System.Globalization;
+
+namespace Korvane.Zib.Server;
+
+static class ShopCalls
+{
+    public static IMessage Load(Call call) => new ShopLoadResponseProto
+    {
+        Packages =
+        {
+            call.Player.Purchases.Select(record => new ShopLoadResponseProto.Types.ShopPackageProto
+            {
+                Id = record.Key,
+                Purchased = record.Value.Count,
+                LastRestock = record.Value.LastRestock,
+            }),
+        },
+    };
+
+    public static IMessage Purchase(Call call)
+    {
+        var package = Find(call, call.Request<ShopPurchaseRequestProto>().Id);
+        Refusal.Unless(
+            package.Type is ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free,
+            RefusalCode.InvalidInput,
+            "The package is not bought this way.");
+        Refusal.Unless(
+            call.Now >= package.StartDateTime && (package.EndDateTime <= 0 || call.Now < package.EndDateTime),
+            RefusalCode.NotAvailable,
+            "The package is not on sale.");
+        Refusal.Unless(package.StockLimit <= 0 || Bought(call, package) < package.StockLimit, RefusalCode.NotAvailable, "Out of stock.");
+
+        if (package.Type == ShopPackageItemPurchaseType.Currency)
+        {
+            Refusal.Unless(package.PriceCurrencies.Count > 0, RefusalCode.NotAvailable, "The package has no price.");
+            var (currency, price) = package.PriceCurrencies.First();
+            call.Spend(currency, price);
+        }
+        Deliver(call, package);
+        return new ShopPurchaseResponseProto { Items = { Call.Pack(package.Items) } };
+    }
+
+    /// <summary>The store has taken its money, so the sale window and the stock no longer matter.</summary>
+    public static IMessage GrantStorePurchase(Call call)
+    {
+        var request = call.Request<ShopIapRequestProto>();
+        var package = Find(call, request.Id);
+        var product = call.Content.StoreProducts.GetValueOrDefault(package.IapPackage);
+        Refusal.Unless(
+            package.Type == ShopPackageItemPurchaseType.Iap && product?.GoogleProduct == request.ProductId && request.TransactionId != "",
+            RefusalCode.InvalidInput,
+            "The purchase does not pay for that package.");
+
+        if (call.Player.StoreTransactions.TryGetValue(request.TransactionId, out var earlier))
+        {
+            Refusal.Unless(earlier.Package == package.Name, RefusalCode.AlreadyTaken, "The transaction paid for another package.");
+        }
+        else
+        {
+            call.Player.StoreTransactions[request.TransactionId] = earlier = new StoreGrant(package.Name, call.Player.Session);
+            Deliver(call, package);
+            // In single precision and cut, as the client counts it: 4.99 is 498.
+            call.Wallet.Add("SpendPoint", (int)(float.Parse(product!.UsPrice, CultureInfo.InvariantCulture) * 100f));
+        }
+        return new ShopIapResponseProto { Items = { Call.Pack(package.Items) }, GrantedBeforeLogin = earlier.Session != call.Player.Session };
+    }
+
+    static ShopPackageItem Find(Call call, string name) =>
+        call.Content.PackagesFor(call.Player).FirstOrDefault(package => package.Name == name)
+        ?? throw new Refusal(RefusalCode.NotFound, "There is no such package.");
+
+    static int Bought(Call call, ShopPackageItem package) =>
+        call.Player.Purchases.TryGetValue(package.Name, out var record)
+        && !(package.StockRefresh > 0 && call.Now - record.LastRestock >= package.StockRefresh)
+            ? record.Count
+            : 0;
+
+    static void Deliver(Call call, ShopPackageItem package)
+    {
+        var periodStart = package is { StartDateTime: > 0, StockRefresh: > 0 }
+            ? call.Now - (call.Now - package.StartDateTime) % package.StockRefresh
+            : call.Now;
+        call.Player.Purchases[package.Name] = new PurchaseRecord(Bought(call, package) + 1, periodStart);
+        call.Grant(package.Items);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Globalization;
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using Microsoft.AspNetCore.Builder;
+using Microsoft.AspNetCore.Http;
+using Microsoft.AspNetCore.Routing;
+
+namespace Korvane.Zib.Server;
+
+/// <summary>POST /code: checks the envelope and the token, runs the call in one transaction, and commits before it answers.</summary>
+sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore store)
+{
+    public const int LargestRequest = 256 << 10;
+
+    const int LargestPlainAnswer = 4 << 10;
+
+    readonly Tokens tokens = new(options.SigningKey);
+
+    public void MapOn(IEndpointRouteBuilder web) => web.MapPost("/{code}", Answer);
+
+    async Task Answer(HttpContext http)
+    {
+        var now = options.Clock.GetUtcNow();
+        BaseResponseProto answer;
+        try
+        {
+            var request = await ReadEnvelope(http.Request);
+            var code = (string)http.Request.RouteValues["code"]!;
+            answer = code == Routes.Login ? LogIn(http, request, now.ToUnixTimeSeconds()) : Run(http, code, request, now.ToUnixTimeSeconds());
+        }
+        catch (Exception error)
+        {
+            var refusal = error as Refusal ?? Translate(error);
+            http.Response.Headers.Clear();
+            http.Response.StatusCode = refusal.Status;
+            answer = new BaseResponseProto { Code = (int)refusal.Code, Message = refusal.Message };
+        }
+        answer.Id = Guid.NewGuid().ToString();
+        http.Response.Headers.Date = now.ToString("r", CultureInfo.InvariantCulture);
+        await Write(http.Response, answer.ToByteArray());
+    }
+
+    BaseResponseProto LogIn(HttpContext http, BaseRequestProto request, long now)
+    {
+        CheckSignature(request, session: "");
+        var login = Call.Unpack<CommonLoginRequestProto>(request.Data);
+        return store.Transact(players =>
+        {
+            var player = players.Find(login.Id) ?? players.FindByDevice(login.Client?.Device) ?? AccountCalls.NewPlayer(login, content, now);
+            var call = new Call(request.Data, player, content, now);
+            var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
+            players.Save(player);
+            http.Response.Headers["Auth"] = tokens.Issue(new Claims(player.Session, player.Id, login.Client?.Version ?? ""));
+            http.Response.Headers["Blueprint"] = http.Response.Headers["Localization"] = content.Tables.Version;
+            return answer;
+        });
+    }
+
+    BaseResponseProto Run(HttpContext http, string code, BaseRequestProto request, long now)
+    {
+        var route = Routes.Find(code) ?? throw new Refusal(RefusalCode.NotFound, "There is no such call.");
+        var claims = tokens.Read(http.Request.Headers["Auth"]);
+        CheckSignature(request, claims.Session);
+        return store.Transact(players =>
+        {
+            var player = players.Find(claims.User) ?? throw new Refusal(RefusalCode.NotLoggedIn, "The player does not exist.");
+            Refusal.Unless(player.Session == claims.Session, RefusalCode.AccountInUse, "The player has logged in elsewhere.");
+            var call = new Call(request.Data, player, content, now);
+            var answer = call.Answer(route(call));
+            players.Save(player);
+            return answer;
+        });
+    }
+
+    void CheckSignature(BaseRequestProto request, string session)
+    {
+        var unsigned = new BaseRequestProto { Id = request.Id, Time = request.Time, Data = request.Data };
+        var expected = HMACMD5.HashData(Encoding.ASCII.GetBytes(options.SigningKey + session), unsigned.ToByteArray());
+        Refusal.Unless(CryptographicOperations.FixedTimeEquals(expected, request.Sign.Span), RefusalCode.NotSigned, "The signature is wrong.");
+    }
+
+    Refusal Translate(Exception error)
+    {
+        if (error is InvalidProtocolBufferException or BadHttpRequestException or OverflowException)
+            return new Refusal(RefusalCode.InvalidInput, "The request cannot be read.");
+        options.ReportError($"The local server failed: {error}");
+        return new Refusal(RefusalCode.ServerFault, "The server failed.");
+    }
+
+    static async Task<BaseRequestProto> ReadEnvelope(HttpRequest request)
+    {
+        var body = new MemoryStream();
+        await request.Body.CopyToAsync(body);
+        return BaseRequestProto.Parser.ParseFrom(body.ToArray());
+    }
+
+    static async Task Write(HttpResponse response, byte[] body)
+    {
+        if (body.Length > LargestPlainAnswer)
+        {
+            var packed = new MemoryStream();
+            using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest))
+                zlib.Write(body);
+            body = packed.ToArray();
+            response.Headers["Compress"] = "zlib";
+        }
+        response.ContentLength = body.Length;
+        await response.Body.WriteAsync(body);
+    }
+}

@@ -1,0 +1,130 @@
+using System.Globalization;
+
+namespace Korvane.Zib.Server;
+
+/// <summary>A player's progress in the live events, episodes included. The client only shows what is counted here.</summary>
+sealed class EventProgress(Player player, GameContent content, Wallet wallet, long now)
+{
+    const string JoinAction = "JOIN_EVENT";
+
+    readonly List<EventCycle> cycles = [.. content.EventsFor(player).Select(record => EventCycle.At(record, now))];
+    readonly HashSet<string> changed = [];
+
+    /// <summary>The states of the current cycles.</summary>
+    public IEnumerable<RbeEventProto> All => cycles.Select(cycle => cycle.Id).Where(player.Events.ContainsKey).Select(ToMessage);
+
+    public IEnumerable<RbeEventProto> Changed => All.Where(state => changed.Contains(state.Id));
+
+    public void RepeatAll() => changed.UnionWith(player.Events.Keys);
+
+    /// <summary>Joining twice is the same as once. An episode's first node is reached by joining.</summary>
+    public void Join(string eventId)
+    {
+        var cycle = Find(eventId);
+        Refusal.Unless(IsOpen(cycle), RefusalCode.NotAvailable, "The event is not open to the player.");
+        var state = Edit(cycle);
+        if (state.JoinedAt == 0)
+            state.JoinedAt = now;
+        foreach (var (task, segment) in TasksOf(cycle))
+        {
+            if (IsEpisode(cycle) && task.Id == cycle.Record.Task[0] || segment.Ruleset.Any(set => set.Action == JoinAction))
+                Advance(cycle, task, segment, segment.Score);
+        }
+    }
+
+    /// <param name="playedFor">The seasonal challenge that a level was played for; the others do not count it.</param>
+    public void Count(string action, IReadOnlyDictionary<string, int> amounts, string playedFor = "")
+    {
+        foreach (var cycle in cycles.Where(cycle => IsCounting(cycle, playedFor)).ToList())
+        {
+            foreach (var (task, segment) in TasksOf(cycle))
+            {
+                if (TaskScoring.Points(segment, action, amounts) is > 0 and var points)
+                    Advance(cycle, task, segment, points);
+            }
+        }
+    }
+
+    /// <summary>Marks the task as claimed and gives its record, or none if it already was.</summary>
+    public RbeTaskRecord? Claim(string eventId, string taskId)
+    {
+        var cycle = Find(eventId);
+        var (task, segment) = TasksOf(cycle).FirstOrDefault(each => each.Task.Id == taskId);
+        Refusal.Unless(task != null, RefusalCode.NotFound, "The event has no such task.");
+        Refusal.Unless(player.Events.ContainsKey(eventId) || IsOpen(cycle), RefusalCode.NotAvailable, "The event is not open to the player.");
+        var state = Edit(cycle).Task(taskId);
+        if (state.ClaimedAt > 0)
+            return null;
+        Refusal.Unless(state.Progress >= segment.Score, RefusalCode.NotAvailable, "The task is not done.");
+        Refusal.Unless(task.Require.Keys.Take(1).All(pass => wallet.Amount(pass) > 0), RefusalCode.NotEnough, "The reward needs a pass.");
+        state.ClaimedAt = now;
+        return task;
+    }
+
+    static bool IsEpisode(EventCycle cycle) => cycle.Record.Type == RbeEventType.RetEpisode;
+
+    EventCycle Find(string eventId) =>
+        cycles.Find(cycle => cycle.Id == eventId) is { Record: not null } found ? found : throw new Refusal(RefusalCode.NotFound, "There is no such event.");
+
+    EventState? StateOf(string eventId) => player.Events.GetValueOrDefault(eventId);
+
+    EventState Edit(EventCycle cycle)
+    {
+        changed.Add(cycle.Id);
+        return StateOf(cycle.Id) ?? (player.Events[cycle.Id] = new EventState());
+    }
+
+    bool IsOpen(EventCycle cycle) =>
+        cycle.IsRunningAt(now) && (cycle.Record.Type == RbeEventType.RetStarPass || Passes(cycle.Record.EntryRule, cycle));
+
+    bool IsCounting(EventCycle cycle, string playedFor) => IsOpen(cycle) && StateOf(cycle.Id) is not { CompletedAt: > 0 } && cycle.Record.Type switch
+    {
+        RbeEventType.RetEpisode => StateOf(cycle.Id) is { JoinedAt: > 0 },
+        RbeEventType.RetWeekly or RbeEventType.RetOnBoarding => playedFor == "" || playedFor == cycle.Id,
+        _ => true,
+    };
+
+    /// <summary>Each task with the first of its segments that applies to the player. A task with none is hidden.</summary>
+    IEnumerable<(RbeTaskRecord Task, RbeTaskSegment Segment)> TasksOf(EventCycle cycle) =>
+        from task in cycle.Record.Task.Select(content.Tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
+        from segment in task.Segment.Where(segment => Passes(segment.EntryRule, cycle)).Take(1)
+        select (task, segment);
+
+    // Progress stops at the target: the client finds a completed event's segment by the progress being equal to it.
+    void Advance(EventCycle cycle, RbeTaskRecord task, RbeTaskSegment segment, int points)
+    {
+        var state = Edit(cycle);
+        state.Task(task.Id).Progress = (int)Math.Min((long)state.Task(task.Id).Progress + points, segment.Score);
+        if (state.CompletedAt == 0 && TasksOf(cycle).All(each => state.Task(each.Task.Id).Progress >= each.Segment.Score))
+            state.CompletedAt = now;
+    }
+
+    bool Passes(IReadOnlyDictionary<string, string> entryRules, EventCycle cycle) => entryRules.All(rule =>
+    {
+        long? number = long.TryParse(rule.Value, CultureInfo.InvariantCulture, out var parsed) ? parsed : null;
+        // A rule that names an event which does not exist passes, as it does on the client.
+        var other = cycles.Find(each => each.Id == rule.Value);
+        return rule.Key switch
+        {
+            "EVENT_IN" => other.Record == null || StateOf(other.Id) is { CompletedAt: > 0 },
+            "SEASONAL_EVENT_IN" => other.Record == null || HasReachedATask(other),
+            "END_JOIN" => StateOf(cycle.Id)?.Tasks.Values.Any(task => task.Progress > 0) == true || now >= cycle.Start && now < number,
+            "HAS_CURRENCY" => wallet.Amount(rule.Value) > 0,
+            "WIN_LEVEL_COUNT" => wallet.Amount("LevelPoint") >= number,
+            "SEASONAL_WIN_COUNT" => wallet.Amount("SeasonalLevelPoint") >= number,
+            "VAR_IN" => player.Variants().Contains(rule.Value.Split(':') is [_, var key, ..] ? key : rule.Value),
+            _ => true,
+        };
+    });
+
+    bool HasReachedATask(EventCycle cycle) => StateOf(cycle.Id)?.Tasks.Any(state =>
+        content.Tasks.GetValueOrDefault(state.Key)?.Segment.Any(segment => state.Value.Progress >= segment.Score) == true) == true;
+
+    RbeEventProto ToMessage(string eventId) => new()
+    {
+        Id = eventId,
+        JoinAt = player.Events[eventId].JoinedAt,
+        Completed = player.Events[eventId].CompletedAt,
+        Tasks = { player.Events[eventId].Tasks.Select(task => new RbeTaskProto { Id = task.Key, Progress = task.Value.Progress, Reward = task.Value.ClaimedAt }) },
+    };
+}

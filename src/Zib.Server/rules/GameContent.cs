@@ -1,0 +1,61 @@
+using Korvane.Zib.Content.Yaml;
+
+namespace Korvane.Zib.Server;
+
+/// <summary>The content as the server's rules read it, parsed once.</summary>
+sealed class GameContent
+{
+    readonly IReadOnlyList<RbeEventRecord> events;
+    readonly IReadOnlyList<ShopPackageItem> packages;
+
+    public GameContent(ServerOptions options)
+    {
+        Folder = options.ContentPath ?? ContentFiles.FindFolder();
+        Tables = options.Tables ?? ContentTables.Load(Folder);
+        Bundles = new RemoteBundles(Folder);
+        Settings = ServerSettings.Read(Folder);
+        Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
+        StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
+        RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
+        Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
+        StoreProducts = Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
+        events = Tables.Table<RbeEventBlueprint>().Event;
+        packages = Tables.Table<ShopPackageBlueprint>().Packages;
+    }
+
+    public string Folder { get; }
+    public ContentTables Tables { get; }
+    public RemoteBundles Bundles { get; }
+    public ServerSettings Settings { get; }
+    public IReadOnlyDictionary<string, CurrencyItem> Currencies { get; }
+    public IReadOnlyDictionary<string, int> StartingBalances { get; }
+    public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
+    public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
+    public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
+
+    public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
+
+    public IEnumerable<ShopPackageItem> PackagesFor(Player player) => ForVariants(packages, package => package.Variant, player);
+
+    // Rows without a variant are for everybody, and "default" rows for players who are in none of the table's variants.
+    static IEnumerable<T> ForVariants<T>(IReadOnlyList<T> rows, Func<T, string> variantOf, Player player)
+    {
+        var own = player.Variants();
+        var kept = rows.Select(variantOf).Any(own.Contains) ? own : ["default"];
+        return rows.Where(row => variantOf(row) == "" || kept.Contains(variantOf(row)));
+    }
+}
+
+/// <summary>content/server.yaml: what only the server needs to know.</summary>
+sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTutorialTasks)
+{
+    public static ServerSettings Read(string contentFolder)
+    {
+        var file = YamlFile.Read(contentFolder, "server.yaml");
+        if (file.Errors.Count > 0)
+            throw new ContentException([.. file.Errors]);
+        return new ServerSettings(
+            file.Root["show_age_gate"] is YamlScalar { Text: "true" },
+            [.. (file.Root["completed_tutorial_tasks"] as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []]);
+    }
+}

@@ -1,0 +1,75 @@
+namespace Korvane.Zib.Server;
+
+/// <summary>A player's balances under the currency table's rules: caps, regeneration and timed items.</summary>
+sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, long now)
+{
+    public int Amount(string name) => content.Currencies.TryGetValue(name, out var row) ? Settled(row).Amount : 0;
+
+    public bool IsUnlimited(string name) => content.Currencies.TryGetValue(name, out var row) && Amount(row.InfinityCurrency) > 0;
+
+    /// <summary>1 unless the currency's first multiplier is running.</summary>
+    public int MultiplierOf(string name)
+    {
+        var first = content.Currencies.GetValueOrDefault(name)?.MultiplierCurrencies.FirstOrDefault(content.Currencies.ContainsKey);
+        return first != null && Amount(first) > 0 ? Math.Max(content.Currencies[first].Multiplier, 1) : 1;
+    }
+
+    public void Add(string name, int amount)
+    {
+        var row = Row(name);
+        if (TimedTargetOf(row) is { } target)
+        {
+            Extend(target, amount * row.Duration);
+            return;
+        }
+        var balance = Settled(row);
+        balances[name] = balance with { Amount = (int)Math.Min((long)balance.Amount + amount, row.Capacity) };
+    }
+
+    public void Take(string name, int amount)
+    {
+        var row = Row(name);
+        var balance = Settled(row);
+        Refusal.Unless(!row.IsExpirable && balance.Amount >= amount, RefusalCode.NotEnough, $"Not enough {name}.");
+        balances[name] = balance with { Amount = balance.Amount - amount };
+    }
+
+    public Dictionary<string, CurrencyResourceProto> Records() => balances.Keys.Where(content.Currencies.ContainsKey).ToDictionary(
+        name => name,
+        name =>
+        {
+            var (amount, update, expires) = Settled(Row(name));
+            return new CurrencyResourceProto { Name = name, Amount = amount, Update = update, ExpiredTime = expires };
+        });
+
+    CurrencyItem Row(string name) =>
+        content.Currencies.GetValueOrDefault(name) ?? throw new Refusal(RefusalCode.NotFound, "There is no such currency.");
+
+    /// <summary>The balance as of now. A full currency's clock stands at now, so it starts to run when some is spent.</summary>
+    Balance Settled(CurrencyItem row)
+    {
+        var balance = balances.GetValueOrDefault(row.Id, new Balance(0, row.GenerateAuto ? now : 0, 0));
+        if (row.IsExpirable)
+            return balance with { Amount = now < balance.Expires ? 1 : 0 };
+        if (!row.GenerateAuto || row.GenerateTime <= 0)
+            return balance;
+        var steps = Math.Max(now - balance.Update, 0) / row.GenerateTime;
+        var amount = balance.Amount + steps * row.GenerateAmount;
+        return amount >= row.Capacity ? new Balance(row.Capacity, now, 0) : new Balance((int)amount, balance.Update + steps * row.GenerateTime, 0);
+    }
+
+    CurrencyItem? TimedTargetOf(CurrencyItem item) =>
+        InGroup(item, row => row.InfinityGroup) ?? InGroup(item, row => row.MultiplierGroup);
+
+    CurrencyItem? InGroup(CurrencyItem item, Func<CurrencyItem, string> groupOf) =>
+        item.Categories.SelectMany(tag => content.Currencies.Values.Where(row => groupOf(row) == tag)).FirstOrDefault();
+
+    void Extend(CurrencyItem timed, long seconds)
+    {
+        balances[timed.Id] = new Balance(1, 0, Math.Max(Settled(timed).Expires, now) + seconds);
+        if (!timed.InfinityRefillOnActivated)
+            return;
+        foreach (var linked in content.Currencies.Values.Where(row => row.InfinityCurrency == timed.Id))
+            Add(linked.Id, linked.Capacity);
+    }
+}

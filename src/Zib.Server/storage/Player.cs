@@ -1,0 +1,57 @@
+namespace Korvane.Zib.Server;
+
+/// <summary>Everything that is kept about a player. It is stored as JSON, so a member may be added but not renamed.</summary>
+sealed class Player
+{
+    public required string Id { get; init; }
+    public required string Device { get; init; }
+
+    /// <summary>The all-zero name tells the client to pick one.</summary>
+    public string Name { get; set; } = Guid.Empty.ToString();
+
+    /// <summary>The latest login. A token of an earlier one means that the account is in use elsewhere.</summary>
+    public string Session { get; set; } = "";
+
+    public PlayedLevel? OpenLevel { get; set; }
+    public string? LastEndedLevel { get; set; }
+    public bool MayAddToWin { get; set; }
+    public int LossCount { get; set; }
+
+    public Dictionary<string, Balance> Balances { get; init; } = [];
+    public Dictionary<string, int> TutorialKeys { get; init; } = [];
+    public Dictionary<string, string> Properties { get; init; } = [];
+    public Dictionary<string, string> ClientData { get; init; } = [];
+    public Dictionary<string, EventState> Events { get; init; } = [];
+    public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
+    public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];
+
+    public HashSet<string> Variants() =>
+    [
+        .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
+            .Split(';', StringSplitOptions.RemoveEmptyEntries),
+    ];
+}
+
+sealed record PlayedLevel(string Id, LevelConfigMode Mode);
+
+/// <param name="Update">When regeneration was last counted.</param>
+sealed record Balance(int Amount, long Update, long Expires);
+
+sealed record PurchaseRecord(int Count, long LastRestock);
+
+sealed record StoreGrant(string Package, string Session);
+
+sealed class EventState
+{
+    public long JoinedAt { get; set; }
+    public long CompletedAt { get; set; }
+    public Dictionary<string, TaskState> Tasks { get; init; } = [];
+
+    public TaskState Task(string id) => Tasks.GetValueOrDefault(id) ?? (Tasks[id] = new TaskState());
+}
+
+sealed class TaskState
+{
+    public int Progress { get; set; }
+    public long ClaimedAt { get; set; }
+}

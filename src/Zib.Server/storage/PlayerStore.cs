@@ -1,0 +1,81 @@
+using System.Text.Json;
+using Microsoft.Data.Sqlite;
+
+namespace Korvane.Zib.Server;
+
+/// <summary>The players, in SQLite. Calls take turns, each in a transaction that is on the disk when it returns.</summary>
+sealed class PlayerStore : IDisposable
+{
+    const string FileName = "players.db";
+
+    readonly SqliteConnection database;
+
+    /// <exception cref="ServerStartException">The file is there but cannot be used. It is left as it is.</exception>
+    public PlayerStore(string folder)
+    {
+        var path = Path.GetFullPath(Path.Combine(folder, FileName));
+        database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
+        try
+        {
+            Directory.CreateDirectory(folder);
+            database.Open();
+            if (Query("PRAGMA quick_check") is string verdict and not "ok")
+                throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
+            Query("""
+                PRAGMA journal_mode = WAL;
+                PRAGMA synchronous = FULL;
+                CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
+                """);
+        }
+        catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
+        {
+            database.Dispose();
+            throw new ServerStartException($"The saved game in {path} cannot be opened, and was left as it is: {error.Message}", error);
+        }
+    }
+
+    public T Transact<T>(Func<PlayerStore, T> work)
+    {
+        lock (database)
+        {
+            using var transaction = database.BeginTransaction();
+            var result = work(this);
+            transaction.Commit();
+            return result;
+        }
+    }
+
+    public Player? Find(string id) => Read(Query("SELECT state FROM players WHERE id = $0", id));
+
+    public Player? FindByDevice(string? device) =>
+        string.IsNullOrEmpty(device) ? null : Read(Query("SELECT state FROM players WHERE device = $0 ORDER BY rowid DESC", device));
+
+    public void Save(Player player) => Query(
+        "INSERT INTO players VALUES ($0, $1, $2) ON CONFLICT (id) DO UPDATE SET state = $2 WHERE state <> $2",
+        player.Id,
+        player.Device,
+        JsonSerializer.Serialize(player));
+
+    public void Dispose()
+    {
+        lock (database)
+            database.Dispose();
+    }
+
+    static Player? Read(object? state) => state is string json ? JsonSerializer.Deserialize<Player>(json) : null;
+
+    object? Query(string sql, params object[] values)
+    {
+        using var command = database.CreateCommand();
+        command.CommandText = sql;
+        foreach (var (index, value) in values.Index())
+            command.Parameters.AddWithValue($"${index}", value);
+        using var rows = command.ExecuteReader();
+        var first = rows.Read() ? rows.GetValue(0) : null;
+        while (rows.NextResult())
+        {
+            // Each result is one more statement run.
+        }
+        return first;
+    }
+}
