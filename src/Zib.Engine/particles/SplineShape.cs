@@ -50,6 +50,10 @@ public sealed class SplineShape : Renderer
         return new SplineShape([.. path.Points.Select(point => point.XY)]);
     }
 
+    /// <summary>An open line with its corners rounded as a shape's are. Its two ends stay as they are.</summary>
+    public static Vector2[] RoundedLine(IReadOnlyList<Vector2> points, float rounding) => WithoutRepeats(
+        [points[0], .. Enumerable.Range(1, points.Count - 2).SelectMany(index => RoundedCorner(points, index, rounding)), points[^1]]);
+
     public override void Draw(DrawList list)
     {
         var tile = TileSize ?? Skin?.Fill?.WorldSize ?? Vector2.One;

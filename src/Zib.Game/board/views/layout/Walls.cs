@@ -1,0 +1,89 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>The well and the islands in it: what they look like, and what the sweets run into.</summary>
+public static class Walls
+{
+    const float RimWidth = 0.27f;
+    const float InkWidth = 0.05f;
+    const float GuideHeight = 30;
+    const float MouthHeight = 1.1f;
+    const int CircleSides = 20;
+
+    static readonly Color Ink = Color.Rgb(0x3B1E54);
+    static readonly Vector2 ShadowOffset = new(0.06f, -0.1f);
+
+    /// <param name="outline">The inner face, from the left lip down and round to the right one.</param>
+    public static SceneObject Well(IReadOnlyList<Vector2> outline, float rounding)
+    {
+        var face = SplineShape.RoundedLine(outline, rounding);
+        var (left, right) = (face[0], face[^1]);
+        var above = new Vector2(0, GuideHeight);
+        var inside = new SplineShape(face) { Skin = new("Well", Sprites.Get("Walls[well]")), Order = BoardOrder.Well };
+        var mouth = new SpriteRenderer("Walls[mouth]") { Size = new(Vector2.Distance(left, right), MouthHeight), Order = BoardOrder.Well };
+        return Solid("Well", Band(face, 0, RimWidth),
+            // Unseen walls go on upwards, so that nothing which is dropped in can miss.
+            new EdgeCollider([left + above, .. face, right + above]),
+            Node("Inside", inside),
+            Node("Mouth", mouth).At((left + right) / 2).Turned((right - left).Angle),
+            Shade("InnerShade", Band(face, -0.16f, 0), 0.25f),
+            Shade("InnerEdge", Band(face, -0.08f, 0), 0.3f),
+            Node("Gloss", Plain(Band(face, 0.07f, 0.125f), Color.White.WithAlpha(0.55f), BoardOrder.Wall + 1)),
+            Node("Underside", Plain(Band(face, 0.2f, RimWidth - InkWidth / 2), Ink.WithAlpha(0.2f), BoardOrder.Wall + 1)),
+            Knob(left with { X = left.X - RimWidth / 2 }),
+            Knob(right with { X = right.X + RimWidth / 2 }));
+    }
+
+    public static SceneObject Island(IReadOnlyList<Vector2> outline, float rounding)
+    {
+        var face = new SplineShape(outline, rounding).Outline;
+        var gloss = Plain(Offset(face, IsClockwise(face) ? 0.07f : -0.07f, isClosed: true), Color.Clear, BoardOrder.Wall + 1);
+        (gloss.EdgeColor, gloss.EdgeWidth) = (Color.White.WithAlpha(0.5f), 0.045f);
+        return Solid("Island", face, new EdgeCollider([.. face, face[0]]), Node("Gloss", gloss));
+
+        static bool IsClockwise(IReadOnlyList<Vector2> points) =>
+            points.Select((point, i) => Vector2.Cross(point, points[(i + 1) % points.Count])).Sum() < 0;
+    }
+
+    public static List<Vector2> Circle(Vector2 centre, float radius) =>
+        [.. Enumerable.Range(0, CircleSides).Select(side => centre + Vector2.FromAngle(360f * side / CircleSides) * radius)];
+
+    static SceneObject Solid(string name, IReadOnlyList<Vector2> shape, params SceneItem[] parts)
+    {
+        var bricks = new SplineShape(shape)
+        {
+            Skin = new(RenderBrickTypeSystem.DEFAULT_SHAPE_NAME, Sprites.Get($"Walls[{BackgroundBrickView.PlainBricks}]")),
+            TileSize = new(0.8f),
+            EdgeColor = Ink,
+            EdgeWidth = InkWidth,
+            Order = BoardOrder.Wall,
+        };
+        return Node(name, [new ShapeView(), bricks, Shade("Shadow", shape, 0.3f).At(ShadowOffset), .. parts]).OnLayer(Layer.Enviroment);
+    }
+
+    static SceneObject Knob(Vector2 at) => Node("Knob", new SpriteRenderer("Walls[knob]") { Order = BoardOrder.Wall + 2 }).At(at);
+
+    static SceneObject Shade(string name, IReadOnlyList<Vector2> shape, float alpha) =>
+        Node(name, Plain(shape, Color.Rgb(0x1A0B33, alpha), BoardOrder.Well + 1));
+
+    static SplineShape Plain(IReadOnlyList<Vector2> shape, Color color, int order) => new(shape) { FillColor = color, Order = order };
+
+    /// <summary>The strip between two distances from the well's face; outwards is positive.</summary>
+    static Vector2[] Band(Vector2[] face, float from, float to) => [.. Offset(face, from), .. Offset(face, to).AsEnumerable().Reverse()];
+
+    /// <summary>The line moved sideways, to the right of the way it runs.</summary>
+    static List<Vector2> Offset(IReadOnlyList<Vector2> line, float distance, bool isClosed = false)
+    {
+        List<Vector2> moved = [];
+        for (var i = 0; i < line.Count; i++)
+        {
+            var tangent = ((line[i] - Neighbour(i - 1)).Normalized + (Neighbour(i + 1) - line[i]).Normalized).Normalized;
+            var point = line[i] + tangent.Rotated(-90) * distance;
+            // Inside a tight bend the moved points would run backwards, and the outline would cross itself.
+            if (moved.Count == 0 || Vector2.Dot(point - moved[^1], tangent) > 0)
+                moved.Add(point);
+        }
+        return moved;
+
+        Vector2 Neighbour(int i) => line[isClosed ? (i + line.Count) % line.Count : Math.Clamp(i, 0, line.Count - 1)];
+    }
+}
