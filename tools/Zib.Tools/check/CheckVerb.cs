@@ -9,6 +9,8 @@ static class CheckVerb
     [
         new SchemaCheck(),
         new TranslationCheck(),
+        new PieceCheck(),
+        new LayoutCheck(),
     ];
 
     public static Command Create()
