@@ -21,7 +21,7 @@ public sealed class ODLSpriteNameListener : GameEventListener, IODLSpriteNameLis
     public void OnODLSpriteName(GameEntity entity, string value)
     {
         odlListener?.Dispose();
-        odlListener = ODLManager.LoadODLAsync(value, sprite => spriteRenderer.Sprite = sprite ?? spriteRenderer.Sprite);
+        odlListener = ODLManager.LoadODLAsync(value, spriteRenderer);
     }
 
     protected override void OnDestroy() => odlListener?.Dispose();
