@@ -1,0 +1,85 @@
+using System.Net;
+using Google.Protobuf;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+
+namespace Korvane.Zib.Server.Tests;
+
+public sealed class BadInputTests : ServerFixture
+{
+    [Fact]
+    public void A_refused_call_has_a_status_and_a_code_and_changes_nothing()
+    {
+        Send("004005", new RbeJoinEventRequestProto { Id = Episode });
+        Send("101001", new StartLevelRequestProto { LevelId = "Level_1" });
+        var before = State();
+        (string Code, IMessage? Request, RefusalCode Refusal)[] calls =
+        [
+            ("999999", null, RefusalCode.NotFound),
+            ("101001", null, RefusalCode.InvalidInput),
+            ("101001", new ShopPurchaseRequestProto(), RefusalCode.InvalidInput),
+            ("101008", new UpdateLevelRequestProto { UsedBoosters = { ["Gold"] = -50 } }, RefusalCode.InvalidInput),
+            ("101008", new UpdateLevelRequestProto { UsedBoosters = { ["Gold"] = 50, ["Energy"] = 6 } }, RefusalCode.NotEnough),
+            ("101002", new EndLevelRequestProto { Id = "Level_2", IsWin = true }, RefusalCode.NotAvailable),
+            ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = -1 }, RefusalCode.InvalidInput),
+            ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Rewards = { ["Gold"] = int.MaxValue } }, RefusalCode.InvalidInput),
+            ("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n0", "n2" } }, RefusalCode.NotAvailable),
+            ("004005", new RbeJoinEventRequestProto { Id = "Town|101" }, RefusalCode.NotFound),
+            ("002003", new ShopPurchaseRequestProto { Id = "Dear" }, RefusalCode.NotEnough),
+            ("002003", new ShopPurchaseRequestProto { Id = "Over" }, RefusalCode.NotAvailable),
+            ("002003", new ShopPurchaseRequestProto { Id = "Pile" }, RefusalCode.InvalidInput),
+            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = "t" }, RefusalCode.InvalidInput),
+        ];
+
+        Assert.All(calls, call => AssertRefused(call.Code, Signed(call.Request), call.Refusal));
+        AssertRefused("001003", [0xFF, 0xFE, 0x07, 0x80], RefusalCode.InvalidInput);
+        AssertRefused("001003", new byte[300_000], RefusalCode.InvalidInput);
+        Assert.Equal(before, State());
+    }
+
+    [Fact]
+    public void A_call_needs_the_signature_and_the_token_of_the_latest_login()
+    {
+        var (token, session) = (Token!, Session);
+        foreach (var forged in (string?[])[null, "a.b.c", token[..^2] + "xx"])
+        {
+            Token = forged;
+            AssertRefused("001003", Signed(null), RefusalCode.NotLoggedIn);
+        }
+
+        (Token, Session) = (token, "guess");
+        AssertRefused("001003", Signed(null), RefusalCode.NotSigned);
+        AssertRefused("001002", Signed(new CommonLoginRequestProto()), RefusalCode.NotSigned);
+
+        LogIn();
+        (Token, Session) = (token, session);
+        AssertRefused("001003", Signed(null), RefusalCode.AccountInUse);
+    }
+
+    [Fact]
+    public void A_damaged_database_is_reported_and_left_alone()
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "other")).FullName;
+        var noise = new string('x', 5000);
+        File.WriteAllText(Path.Combine(folder, "players.db"), noise);
+
+        Assert.Contains("cannot be opened", Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder })).Message);
+        Assert.Equal(noise, File.ReadAllText(Path.Combine(folder, "players.db")));
+    }
+
+    [Theory]
+    [InlineData("/assetbundles/Dev/Android/200001010000/catalog.json", HttpStatusCode.OK)]
+    [InlineData("/odl/dev/Android/..%2Fart%2FIcons%2FGold.hd", HttpStatusCode.NotFound)]
+    [InlineData("/time", HttpStatusCode.OK)]
+    [InlineData("/v1/EUR", HttpStatusCode.OK)]
+    [InlineData("/v1/XXX", HttpStatusCode.NotFound)]
+    public async Task Downloads_and_side_services_answer_only_for_what_they_have(string path, HttpStatusCode status) =>
+        Assert.Equal(status, (await Http.GetAsync(Server.Url + path)).StatusCode);
+
+    void AssertRefused(string code, byte[] body, RefusalCode expected)
+    {
+        var (status, answer) = Post(code, body);
+        Assert.InRange(status, 400, 499);
+        Assert.Equal(expected, (RefusalCode)answer.Code);
+    }
+}

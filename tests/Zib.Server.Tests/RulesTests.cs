@@ -1,0 +1,104 @@
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Blueprint.Proto;
+
+namespace Korvane.Zib.Server.Tests;
+
+public sealed class RulesTests : ServerFixture
+{
+    [Fact]
+    public void A_win_sent_twice_pays_once_answers_both_times_and_survives_a_restart()
+    {
+        Send("004005", new RbeJoinEventRequestProto { Id = Episode });
+        Send("002003", new ShopPurchaseRequestProto { Id = "Double" });
+        var win = new EndLevelRequestProto { IsWin = true, Stars = 3, Rewards = { ["Gold"] = 4 }, ClientData = { ["LevelIndex"] = "1" } };
+        var first = Play(win);
+        var second = Send("101002", win);
+        Assert.Equal(first.RbeEvent, second.RbeEvent);
+        Assert.Equal([1, 1, 1], first.RbeEvent.Single().Tasks.OrderBy(task => task.Id).Select(task => task.Progress));
+
+        Restart();
+        Assert.Equal((120, 6, 1), (Amount("Gold"), Amount("StarPoint"), Amount("LevelPoint")));
+        Assert.Equal("1", State().UnlockSeasonProgress.UnlockProgress["LevelIndex"]);
+        Assert.Equal("1", State().UserProps["Quest:Level_1"]);
+    }
+
+    [Fact]
+    public void Lives_go_with_losses_and_abandoned_levels_and_come_back_with_time()
+    {
+        Wait(5000);
+        Play(new EndLevelRequestProto(), LevelConfigMode.LctFtue);
+        Assert.Equal(5, Amount("Energy"));
+        Play(new EndLevelRequestProto());
+        Wait(300);
+        Send("101001", new StartLevelRequestProto { LevelId = "Level_1" });
+        Assert.Equal(4, Amount("Energy"));
+
+        Restart();
+        Assert.Equal((3, 3), (Amount("Energy"), State().QuestProgress.LossCount));
+        Wait(300);
+        Assert.Equal(4, Amount("Energy"));
+        Wait(6000);
+        Assert.Equal(5, Amount("Energy"));
+    }
+
+    [Fact]
+    public void Timed_items_add_up_refill_lives_and_their_stock_returns()
+    {
+        Play(new EndLevelRequestProto());
+        var daily = new ShopPurchaseRequestProto { Id = "Daily" };
+        Send("002003", daily);
+        Send("002003", daily);
+        Assert.Equal(409, Post("002003", Signed(daily)).Status);
+
+        Wait(3599);
+        Play(new EndLevelRequestProto());
+        Assert.Equal((80, 5, 1), (Amount("Gold"), Amount("Energy"), Amount("InfinityEnergy")));
+        Wait(86400);
+        Assert.Equal(0, Amount("InfinityEnergy"));
+        Send("002003", daily);
+        Assert.Equal(1, Send("002002").Data.Unpack<ShopLoadResponseProto>().Packages.Single().Purchased);
+    }
+
+    [Fact]
+    public void An_episode_counts_from_its_join_completes_at_its_targets_and_pays_each_node_once()
+    {
+        Assert.Empty(Play(new EndLevelRequestProto { IsWin = true }).RbeEvent);
+        Send("004005", new RbeJoinEventRequestProto { Id = Episode });
+        for (var wins = 0; wins < 3; wins++)
+            Play(new EndLevelRequestProto { IsWin = true });
+
+        Assert.Equal("n1", Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" }).Data.Unpack<RbeClaimTaskResponseProto>().Task);
+        Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" })).Status);
+        Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1", "n2" } });
+
+        var episode = State().RbeEvent.Single();
+        Assert.True(episode.Completed > 0);
+        Assert.Equal(2, episode.Tasks.Single(task => task.Id == "n2").Progress);
+        Assert.Equal(116, Amount("Gold"));
+    }
+
+    [Fact]
+    public void A_recurring_event_starts_each_cycle_afresh_and_a_video_adds_to_a_win_once()
+    {
+        var today = Play(new EndLevelRequestProto { IsWin = true, DestroyedItems = { ["Token"] = 4, ["Ice"] = 9 } }).RbeEvent.Single();
+        var extra = new UpdateScoreRequestProto { DestroyedItems = { ["Token"] = 4 } };
+        Assert.Equal(16, Send("101015", extra).RbeEvent.Single().Tasks.Single().Progress);
+        Assert.Equal(409, Post("101015", Signed(extra)).Status);
+
+        Wait(86400);
+        var tomorrow = Play(new EndLevelRequestProto { IsWin = true, DestroyedItems = { ["Token"] = 1 } }).RbeEvent.Single();
+        Assert.Equal(("Dig|1728000000", "Dig|1728086400", 2), (today.Id, tomorrow.Id, tomorrow.Tasks.Single().Progress));
+    }
+
+    [Fact]
+    public void A_store_transaction_is_granted_once()
+    {
+        var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = "t1" };
+        Send("002004", grant);
+        Assert.False(Send("002004", grant).Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
+        Restart();
+        Assert.True(Send("002004", grant).Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
+        Assert.Equal((600, 498), (Amount("Gold"), Amount("SpendPoint")));
+    }
+}

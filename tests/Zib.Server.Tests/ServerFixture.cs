@@ -1,0 +1,147 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Model.Proto;
+
+namespace Korvane.Zib.Server.Tests;
+
+/// <summary>A server on small tables, and a logged-in client that speaks the protocol by hand.</summary>
+public abstract class ServerFixture : IDisposable
+{
+    protected const string Episode = "Town|100";
+
+    const string Key = "a key for tests";
+
+    static readonly ContentTables Tables = ContentTables.Empty
+        .With<CurrencyBlueprint>("""
+            _counter: &counter { capacity: 1000000 }
+            currencies:
+              Gold: *counter
+              StarPoint: { <<: *counter, multiplier_currencies: [DoubleStar] }
+              LevelPoint: *counter
+              QuestLevelPoint: *counter
+              SpendPoint: *counter
+              Energy: { capacity: 5, generate_auto: true, generate_amount: 1, generate_time: 600, infinity_currency: InfinityEnergy }
+              InfinityEnergy: { capacity: 1, is_expirable: true, infinity_group: Lives, infinity_refill_on_activated: true }
+              HalfHour: { capacity: 1, categories: [Lives, Stars], duration: 1800 }
+              DoubleStar: { capacity: 1, is_expirable: true, multiplier_group: Double, multiplier: 2 }
+              DoubleHour: { capacity: 1, categories: [Double], duration: 3600 }
+            """)
+        .With<InitialUserBlueprint>("currencies: { Gold: 100, Energy: 5 }")
+        .With<MiscParamsBlueprint>("bonus_level_reward_amount: { Gold: 5 }")
+        .With<IapPackageBlueprint>("packages: [{ name: small, google_product: gold.small, us_price: '4.99' }]")
+        .With<ShopPackageBlueprint>("""
+            packages:
+              - { name: Daily, type: CURRENCY, price_currencies: { Gold: 10 }, items: { HalfHour: 1 }, stock_limit: 2, stock_refresh: 86400 }
+              - { name: Double, type: FREE, items: { DoubleHour: 1 } }
+              - { name: Dear, type: CURRENCY, price_currencies: { Gold: 101 }, items: { HalfHour: 1 } }
+              - { name: Over, type: FREE, items: { Gold: 1 }, end_date_time: 200 }
+              - { name: Pile, type: IAP, iap_package: small, items: { Gold: 500 } }
+            """)
+        .With<RbeEventBlueprint>("""
+            event:
+              - { id: Town, type: RET_EPISODE, start: 100, end: 4000000000, task: [n0, n1, n2] }
+              - { id: Dig, type: RET_COLLECT_TOKEN, start: 0, end: 4000000000, recurring: 86400, duration: 86400, task: [hole] }
+            """)
+        .With<RbeTaskBlueprint>("""
+            _wins: &wins [{ action: COLLECT_ITEM, rule: { CURRENCY_IN: QuestLevelPoint } }]
+            task:
+              - { id: n0, segment: [{ score: 1, ruleset: *wins }] }
+              - { id: n1, reward: { Gold: 7 }, segment: [{ score: 1, ruleset: *wins }] }
+              - { id: n2, reward: { Gold: 9 }, segment: [{ score: 2, ruleset: *wins }] }
+              - id: hole
+                segment: [{ score: 50, ruleset: [{ action: BATTLE_COLLECT, rule: { ITEM_IN: Token }, score_rule: { score: { Token: 2 } } }] }]
+            """);
+
+    readonly MovableClock clock = new();
+    readonly List<string> errors = [];
+
+    protected ServerFixture()
+    {
+        Server = GameServer.Start(Options);
+        LogIn();
+    }
+
+    protected string Folder { get; } = Directory.CreateTempSubdirectory("zib-server-").FullName;
+    protected GameServer Server { get; private set; }
+    protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
+    protected string? Token { get; set; }
+    protected string Session { get; set; } = "";
+    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = Tables, ReportError = errors.Add };
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        Http.Dispose();
+        Directory.Delete(Folder, recursive: true);
+        Assert.Empty(errors);
+    }
+
+    protected void Wait(int seconds) => clock.Now += TimeSpan.FromSeconds(seconds);
+
+    protected void Restart()
+    {
+        Server.Dispose();
+        Server = GameServer.Start(Options);
+        LogIn();
+    }
+
+    protected void LogIn()
+    {
+        (Token, Session) = (null, "");
+        Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session").GetString()!;
+    }
+
+    protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
+
+    protected int Amount(string currency) => State().Currencies.GetValueOrDefault(currency)?.Amount ?? 0;
+
+    protected BaseResponseProto Play(EndLevelRequestProto result, LevelConfigMode mode = LevelConfigMode.LctNormal)
+    {
+        result.Id = "Level_1";
+        Send("101001", new StartLevelRequestProto { LevelId = result.Id, LevelMode = (int)mode });
+        return Send("101002", result);
+    }
+
+    protected BaseResponseProto Send(string code, IMessage? request = null)
+    {
+        var (status, answer) = Post(code, Signed(request));
+        Assert.True(status == 200, $"{code}: {answer.Message}");
+        return answer;
+    }
+
+    protected byte[] Signed(IMessage? request)
+    {
+        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = 1, Data = request == null ? null : Any.Pack(request) };
+        envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
+        return envelope.ToByteArray();
+    }
+
+    protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
+    {
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Server.Url}/{code}") { Content = new ByteArrayContent(body) };
+        request.Headers.TryAddWithoutValidation("Auth", Token);
+        using var response = Http.Send(request);
+        Assert.Equal(clock.Now, response.Headers.Date);
+        Token = response.Headers.TryGetValues("Auth", out var fresh) ? fresh.First() : Token;
+        var stream = response.Content.ReadAsStream();
+        var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;
+        return ((int)response.StatusCode, BaseResponseProto.Parser.ParseFrom(plain));
+    }
+
+    sealed class MovableClock : TimeProvider
+    {
+        public DateTimeOffset Now { get; set; } = DateTimeOffset.FromUnixTimeSeconds(86400 * 20000);
+
+        public override DateTimeOffset GetUtcNow() => Now;
+    }
+}
