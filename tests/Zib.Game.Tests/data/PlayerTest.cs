@@ -22,6 +22,7 @@ public abstract class PlayerTest : GameTest
     {
         Resolve<ISaveData>().ForceSave();
         Host.Relaunch(meanwhile: meanwhile);
+        Stage.Keep(Spawn<RoutineRunner>().Owner);
         Boot();
     }
 

@@ -11,7 +11,7 @@ public sealed class ClientData : IClientData
     readonly Dictionary<string, string> pendingClientData;
     readonly IDisposable syncTimer;
     IDictionary<string, string> clientData = new Dictionary<string, string>();
-    int latestSync;
+    Routine? delayedSend;
 
     /// <param name="savedPending">The save file's unconfirmed entries, which are laid over those of the local store.</param>
     public ClientData(IReadOnlyDictionary<string, string>? savedPending = null)
@@ -66,21 +66,25 @@ public sealed class ClientData : IClientData
 
     public bool HasData(string key) => clientData.ContainsKey(key);
 
-    public void SyncWithServer() => SendAfterNextFrame(++latestSync).Forget();
+    public void SyncWithServer()
+    {
+        delayedSend?.Stop();
+        delayedSend = Resolve<IRoutineRunner>().StartRoutine(SendAfterNextFrame());
+    }
 
     public void Dispose()
     {
-        latestSync++;
+        delayedSend?.Stop();
         syncTimer.Dispose();
     }
 
     bool Settle(string key, string value) => pendingClientData.GetValueOrDefault(key) == value && pendingClientData.Remove(key);
 
-    async Task SendAfterNextFrame(int sync)
+    IEnumerator<Wait> SendAfterNextFrame()
     {
-        await Delay.NextFrame();
-        await Delay.EndOfFrame();
-        if (sync == latestSync && pendingClientData.Count > 0)
+        yield return Wait.NextFrame;
+        yield return Wait.EndOfFrame;
+        if (pendingClientData.Count > 0)
             Resolve<SendClientDataSignal>().Dispatch(new Dictionary<string, string>(pendingClientData));
     }
 }

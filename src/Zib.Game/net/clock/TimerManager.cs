@@ -67,15 +67,16 @@ public sealed class TimerManager : IDisposable
             if (manager == null)
                 return;
 
-            Tick(manager, () => Wait.RealSeconds(MAX_TIMER), () => RealTick).Forget();
-            Tick(manager, () => Wait.Seconds(MAX_TIMER), () => GameTick).Forget();
+            var runner = Resolve<IRoutineRunner>();
+            runner.StartRoutine(Tick(manager, () => Wait.RealSeconds(MAX_TIMER), () => RealTick));
+            runner.StartRoutine(Tick(manager, () => Wait.Seconds(MAX_TIMER), () => GameTick));
         }
 
-        async Task Tick(TimerManager manager, Func<Wait> second, Func<Action?> listeners)
+        IEnumerator<Wait> Tick(TimerManager manager, Func<Wait> second, Func<Action?> listeners)
         {
             while (Owner == manager)
             {
-                await Delay.For(second());
+                yield return second();
                 if (Owner == manager)
                     CallEach(listeners());
             }
