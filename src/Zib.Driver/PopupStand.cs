@@ -20,7 +20,7 @@ public static class PopupStand
             Node("RoutineRunner", new RoutineRunner(), new KeepAcrossScenes()).Spawn();
         if (!ServiceLocator.IsSet<IBundleManager>())
             ServiceLocator.Set<IBundleManager>(new AABundleManager { IsInitialized = true });
-        foreach (var root in UIRig.Popups())
+        foreach (var root in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
             root.Spawn();
         UIRig.Camera("StandCamera", UIRig.MainOrder, out var camera).Spawn();
         var page = UIRig.Canvas("Stand", camera, order: 0, Kit.Backdrop()).Spawn();

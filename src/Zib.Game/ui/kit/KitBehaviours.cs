@@ -54,7 +54,13 @@ public sealed class KitText : LocalizeRichText
 
     public KitText(string key) : base(key) => shown = key;
 
-    public override void SetText() => Text.Text = shown = Localize.GetTextNoBackslash(MainKey);
+    public override void SetText()
+    {
+        // A connection error can come before the server's texts do.
+        if (Resolve<LocalizationCollection>() is { HasTable: false } texts)
+            texts.ForceLoadLocalData();
+        Text.Text = shown = Localize.GetTextNoBackslash(MainKey);
+    }
 
     protected override void OnCreate() => Resolve<LanguageChangedSignal>().Subscribe((string _) => Refresh()).DisposeWith(this);
 

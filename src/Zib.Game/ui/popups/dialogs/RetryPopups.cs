@@ -1,0 +1,77 @@
+namespace Korvane.Zib.UI;
+
+public record BaseErrorPopupData(string? title, string? description) : IScreenData;
+
+public record UIRetryErrorPopupData(IRetry? Retry, string? title = null, string? description = null) : BaseErrorPopupData(title, description);
+
+/// <summary>Asks whether to try again. Once it has closed, all who asked since it opened hear the answer.</summary>
+public abstract class AbstractRetryErrorPopup<T> : UIModal where T : UIRetryErrorPopupData
+{
+    CompositeRetry retry = new();
+    bool retryOrQuit;
+
+    public override void Populate(IScreenData? data)
+    {
+        var asked = (T)data!;
+        retryOrQuit = false;
+        if (asked.Retry is not null)
+            retry.Add(asked.Retry);
+        Populate(asked);
+    }
+
+    public void Retry()
+    {
+        retryOrQuit = true;
+        CloseMe();
+    }
+
+    protected virtual void Populate(T data) { }
+
+    protected override void OnOutroAnimationCompleted()
+    {
+        base.OnOutroAnimationCompleted();
+        if (!IsClosed)
+            return;
+        // A target that fails again at once reopens this popup, and must be heard next time.
+        (var answered, retry) = (retry, new CompositeRetry());
+        if (retryOrQuit)
+            answered.Retry();
+        else
+            answered.Cancel();
+    }
+
+    protected RectObject BuildRetry(string title, string description)
+    {
+        // It stands on the loading canvas, above the shared blur.
+        isEnableBlur = false;
+        return Kit.Dialog(this, title, new DialogLook(Tone.Danger),
+            Kit.Hero(Icons.Offline),
+            Kit.Body(description),
+            Kit.Button("Retry", "!!RETRY", Retry, icon: Icons.Retry));
+    }
+}
+
+public class UIRetryErrorPopup : AbstractRetryErrorPopup<UIRetryErrorPopupData>
+{
+    Label _titleLbl = null!;
+    Label _descriptionLbl = null!;
+
+    protected override void Populate(UIRetryErrorPopupData data)
+    {
+        if (!string.IsNullOrEmpty(data.title))
+            _titleLbl.Text = data.title;
+        if (!string.IsNullOrEmpty(data.description))
+            _descriptionLbl.Text = data.description;
+    }
+
+    [Template("Prefabs/UIRetryErrorPopup")]
+    static SceneObject Build(UIRetryErrorPopup popup) =>
+        popup.BuildRetry("!!OOPS", "!!SOMETHING_WENT_WRONG").Part("Title", out popup._titleLbl).Part("Body", out popup._descriptionLbl);
+}
+
+[UIModal("UINetworkErrorPopup")]
+public class UINetworkErrorPopup : AbstractRetryErrorPopup<UIRetryErrorPopupData>
+{
+    [Template("UINetworkErrorPopup")]
+    static SceneObject Build(UINetworkErrorPopup popup) => popup.BuildRetry("!!NO_CONNECTION_TITLE", "!!NO_CONNECTION_BODY");
+}

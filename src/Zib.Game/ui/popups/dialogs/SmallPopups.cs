@@ -1,0 +1,43 @@
+namespace Korvane.Zib.UI;
+
+[UIModal("UIPopupOutOfStock")]
+public sealed class UIPopupOutOfStock : UIModal
+{
+    Label txtOutOfStockInfo = null!;
+
+    public override void Populate(IScreenData? data) =>
+        txtOutOfStockInfo.Text = Localize.Format("!!OUT_OF_STOCK_DES", "1h 30m").Replace(@"\n", "\n");
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        SetupDimBackground();
+    }
+
+    [Template("UIPopupOutOfStock")]
+    static SceneObject Build(UIPopupOutOfStock popup) =>
+        Kit.Dialog(popup, "!!SOLD_OUT_TITLE",
+            Kit.Hero(Icons.Shop),
+            Kit.Body().Out(out popup.txtOutOfStockInfo),
+            Kit.GoButton("Confirm", "!!OKAY", popup.CloseMe));
+}
+
+public record CommonPopupData(string buttonText) : IScreenData;
+
+public class CommonPopupView : UIModal
+{
+    public override void Populate(IScreenData? data) => Log.Info($"Common Data {((CommonPopupData)data!).buttonText}");
+}
+
+/// <summary>The home page of a feature that has not opened yet.</summary>
+[UIModal("ComingSoonView")]
+public sealed class ComingSoonView : HomeUIModal
+{
+    [Template("ComingSoonView")]
+    static SceneObject Build(ComingSoonView view) =>
+        Box("ComingSoonView", view, new CanvasGroup(),
+            Kit.Backdrop(),
+            Kit.Frame("!!COMING_SOON_TITLE", onClose: null, new DialogLook(Tone.Violet, HasClose: false, Width: 900),
+                Kit.Hero(Icons.Gift, 300),
+                Kit.Body("!!COMING_SOON_PAGE"))).Stretch();
+}

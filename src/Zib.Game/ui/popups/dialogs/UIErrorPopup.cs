@@ -1,0 +1,61 @@
+namespace Korvane.Zib.UI;
+
+/// <param name="description">A sentence, or a <see cref="ServerErrorCode"/>.</param>
+/// <param name="scene">Where closing the popup leads, if anywhere.</param>
+public record ErrorPopupData(
+    string title,
+    string description,
+    string? scene = null,
+    bool isCleanUp = false,
+    Action? OnClose = null,
+    bool hasDispatchCloseLoading = false) : IScreenData;
+
+[UIModal("UIErrorPopup")]
+public class UIErrorPopup : UIModal
+{
+    const float SceneDelay = 0.5f;
+
+    Label titleLbl = null!;
+    Label descriptionLbl = null!;
+    ErrorPopupData? popupData;
+
+    public override void Populate(IScreenData? data)
+    {
+        popupData = (ErrorPopupData)data!;
+        if (popupData.hasDispatchCloseLoading)
+            Resolve<LoadingSignal>().Dispatch(false);
+        var description = popupData.description;
+        titleLbl.Text = popupData.title;
+        descriptionLbl.Text = int.TryParse(description, out _) ? ServerErrorCode.GetErrorDescription(description) : description;
+    }
+
+    public override void CloseMe()
+    {
+        popupData?.OnClose?.Invoke();
+        base.CloseMe();
+        if (popupData is { scene.Length: > 0 })
+            Resolve<Director>().LoadScene(popupData.scene, popupData.isCleanUp, SceneDelay, showLoading: true);
+    }
+
+    [Template("UIErrorPopup")]
+    static SceneObject Build(UIErrorPopup popup) =>
+        Kit.Dialog(popup, "!!OOPS", new DialogLook(Tone.Danger),
+            Kit.Hero(Icons.Warning, 220),
+            Kit.Body("!!SOMETHING_WENT_WRONG").Out(out popup.descriptionLbl),
+            Kit.GoButton("Confirm", "!!OKAY", popup.CloseMe))
+        .Part("Title", out popup.titleLbl);
+}
+
+public static class ServerErrorCode
+{
+    public const string ERR_LEVEL_STARTED = "1";
+    public const string ERR_INVALID_LEVEL = "2";
+
+    public static string GetErrorDescription(string code) => code switch
+    {
+        ERR_LEVEL_STARTED => "LEVEL NOT STARTED",
+        ERR_INVALID_LEVEL => "INVALID LEVEL",
+        "5" => "LEVEL NOT FOUND",
+        _ => Localize.Format("!!START_LEVEL_ERROR", code),
+    };
+}

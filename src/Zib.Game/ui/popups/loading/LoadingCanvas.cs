@@ -1,0 +1,86 @@
+namespace Korvane.Zib.UI;
+
+/// <summary>The canvas above all others: the splash, the loading screen between scenes, and the input blocker.</summary>
+public sealed class LoadingCanvas : Behaviour
+{
+    const float timePlayOuttroAnimation = 0.5f;
+
+    SplashScreen splashScreen = null!;
+    UILoadingScreen uiLoadingScreen = null!;
+    Button buttonBlockInput = null!;
+    Routine? routineOuttro;
+    string cachedCurrentScene = "";
+    string activatingScene = "";
+
+    /// <summary>The loading screen has not covered the game yet.</summary>
+    public static bool IsLoadingIntro => ResolveExisting<LoadingCanvas>()?.UiLoadingScreen.IsLoadingIntro == true;
+
+    public UILoadingScreen UiLoadingScreen => uiLoadingScreen;
+    public bool IsBlockInput => buttonBlockInput.Owner.IsActive;
+    public bool IsSplashScreenScreenShowing => splashScreen.Owner.IsActiveInHierarchy;
+
+    /// <summary>The canvas under a camera of its own. They outlive scenes.</summary>
+    public static SceneObject Build(bool showsSplash)
+    {
+        var canvas = new LoadingCanvas();
+        var layer = Node("LoadingLayer", new KeepAcrossScenes(),
+            UIRig.Camera("LoadingCamera", UIRig.LoadingOrder, out var camera),
+            UIRig.Canvas("LoadingCanvas", camera, order: 0, canvas,
+                SplashScreen.Build().Out(out canvas.splashScreen),
+                UILoadingScreen.Build().Inactive().Out(out canvas.uiLoadingScreen),
+                Box("BlockInput", canvas.buttonBlockInput = new Button(canvas.SkipBlockInput)).Stretch().Inactive()));
+        canvas.splashScreen.Owner.SetActive(showsSplash);
+        return layer;
+    }
+
+    public bool IsLoadingShowing() => uiLoadingScreen.Owner.IsActiveInHierarchy;
+
+    public void SkipBlockInput() => Resolve<SkipBlockInputSignal>().Dispatch();
+
+    protected override void OnCreate() => ServiceLocator.Set(this);
+
+    protected override void OnStart()
+    {
+        Resolve<LoadingSignal>().Subscribe(OnLoading).DisposeWith(this);
+        Resolve<BlockInputSignal>().Subscribe(buttonBlockInput.Owner.SetActive).DisposeWith(this);
+        cachedCurrentScene = Stage.ActiveScene.Name;
+    }
+
+    protected override void OnDestroy() => ServiceLocator.Unset<LoadingCanvas>();
+
+    void OnLoading(bool show)
+    {
+        activatingScene = Stage.ActiveScene.Name;
+        if (activatingScene == GameConstants.SCENE_LOADING)
+        {
+            splashScreen.Owner.SetActive(show);
+            uiLoadingScreen.Owner.SetActive(false);
+            return;
+        }
+        if (show && IsLoadingShowing() && routineOuttro is not { IsRunning: true })
+            return;
+        splashScreen.Owner.SetActive(false);
+        StopRoutine(routineOuttro);
+        if (show)
+        {
+            cachedCurrentScene = activatingScene;
+            uiLoadingScreen.Owner.SetActive(true);
+            uiLoadingScreen.ShowIntro();
+        }
+        else
+        {
+            uiLoadingScreen.ShowOutro();
+            routineOuttro = StartRoutine(HideAfterOutro());
+        }
+    }
+
+    IEnumerator<Wait> HideAfterOutro()
+    {
+        // The old scene's garbage goes now, while the pause cannot be seen.
+        if (activatingScene != cachedCurrentScene)
+            GC.Collect();
+        yield return Wait.Seconds(timePlayOuttroAnimation);
+        uiLoadingScreen.Owner.SetActive(false);
+        cachedCurrentScene = activatingScene;
+    }
+}

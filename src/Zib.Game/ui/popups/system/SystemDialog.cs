@@ -1,0 +1,49 @@
+namespace Korvane.Zib.UI;
+
+public interface INativeDialog
+{
+    void Close();
+}
+
+/// <summary>What stands in for a phone's own dialogs: over everything, and no part of the popup stack.</summary>
+public sealed class SystemDialog : Behaviour, INativeDialog
+{
+    const int Order = 1000;
+
+    bool isClosing;
+
+    /// <summary>The back key leaves the game alone while one waits for its answer.</summary>
+    public static bool IsShowing => Stage.Find<SystemDialog>() is not null;
+
+    /// <summary>Each of its buttons closes it and then calls back.</summary>
+    public static SystemDialog Open(string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
+    {
+        var dialog = new SystemDialog();
+        var choices = buttons.Select(button => Kit.Button(button.Name, button.Text, () => dialog.Answer(button.Call), button.Tone));
+        var root = Box("SystemDialog", dialog, new Canvas { Order = Order }, new CanvasGroup { Alpha = 0 },
+            ClipPlayer.Playing(Kit.PopIntro),
+            Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
+            Box("Window", Kit.Frame(title, onClose: null, new DialogLook(Tone.Violet, HasClose: false),
+                content,
+                buttons.Count == 2 ? Row(16, choices.Select(choice => choice.Sized(390, 164))) : Column(12, choices))).Stretch());
+        Stage.Keep(root.Spawn());
+        return dialog;
+    }
+
+    public void Close()
+    {
+        if (isClosing || !this.IsAlive())
+            return;
+        isClosing = true;
+        Require<ClipPlayer>().Play(Kit.PopOutro);
+        Owner.Destroy(Kit.PopOutro.Length);
+    }
+
+    void Answer(Action? call)
+    {
+        if (isClosing)
+            return;
+        Close();
+        call?.Invoke();
+    }
+}
