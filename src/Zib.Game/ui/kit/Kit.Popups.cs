@@ -1,7 +1,7 @@
 namespace Korvane.Zib.UI;
 
 /// <summary>How a dialog differs from the usual one.</summary>
-public sealed record DialogLook(Tone Tone = Tone.Info, bool HasClose = true, float Width = 980, float Spacing = 32);
+public sealed record DialogLook(Tone Tone = Tone.Info, bool HasClose = true, float Width = 980, float Spacing = 36);
 
 public static partial class Kit
 {

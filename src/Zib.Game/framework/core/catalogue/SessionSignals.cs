@@ -11,3 +11,4 @@ public sealed class OnUpdateCurrencyItemSignal : Signal<ICurrency>;
 
 /// <summary>The server clock has jumped: the game has resumed, or the server has told its time.</summary>
 public sealed class OnUpdateTimerMainThreadSignal : Signal;
+public sealed class OnReloadApplication : Signal;

@@ -10,7 +10,7 @@ public sealed class SplashScreen : Screen
 
     internal static RectObject Build() =>
         Box("SplashScreen", new SplashScreen(),
-            Box("Sky", new Image { Gradient = (Color.Rgb(0x3BA7F5), Color.Rgb(0xFFE9D6)) }).Stretch(),
+            Box("Sky", new Image { Gradient = (Color.Rgb(0x3BA7F5), Color.Rgb(0xE4FAFF)) }).Stretch(),
             Kit.Sunburst(2100, Color.White.WithAlpha(0.55f)).At(0, 380),
             Cloud(-370, 800, 1),
             Cloud(430, 660, 0.7f),

@@ -43,6 +43,7 @@ public sealed class Director
     static IEnumerator<Wait> LoadAfter(float time, string scene)
     {
         yield return Wait.Seconds(time);
+        yield return Wait.While(() => LoadingCanvas.IsLoadingIntro);
         Resolve<IBundleManager>().LoadSceneAsync(scene).Forget();
     }
 
