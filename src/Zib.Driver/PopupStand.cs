@@ -14,12 +14,7 @@ public static class PopupStand
     /// <returns>A page under the popups.</returns>
     public static RectObject Build(HeadlessHost host)
     {
-        if (!ServiceLocator.IsSet<IBlueprintDataManager>())
-            LoadTables();
-        if (!ServiceLocator.IsSet<IRoutineRunner>())
-            Node("RoutineRunner", new RoutineRunner(), new KeepAcrossScenes()).Spawn();
-        if (!ServiceLocator.IsSet<IBundleManager>())
-            ServiceLocator.Set<IBundleManager>(new AABundleManager { IsInitialized = true });
+        StartServices();
         foreach (var root in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
             root.Spawn();
         UIRig.Camera("StandCamera", UIRig.MainOrder, out var camera).Spawn();
@@ -36,6 +31,16 @@ public static class PopupStand
         var popup = host.Run(shown.Task) ?? throw new InvalidOperationException($"{typeof(T).Name} has no template.");
         host.RunUntil(() => !popup.IsOpening);
         return popup;
+    }
+
+    internal static void StartServices()
+    {
+        if (!ServiceLocator.IsSet<IBlueprintDataManager>())
+            LoadTables();
+        if (!ServiceLocator.IsSet<IRoutineRunner>())
+            Stage.Keep(Node("RoutineRunner", new RoutineRunner()).Spawn());
+        if (!ServiceLocator.IsSet<IBundleManager>())
+            ServiceLocator.Set<IBundleManager>(new AABundleManager { IsInitialized = true });
     }
 
     static void LoadTables()

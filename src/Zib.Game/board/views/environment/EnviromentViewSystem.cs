@@ -11,22 +11,18 @@ public sealed class EnviromentViewSystem(Contexts contexts)
     protected override void React(GameEntity environment)
     {
         var path = environment.enviromentAssetPath.value;
-        ObjectPool.Spawn(path, Vector3.Zero, layout =>
+        // Play uses up its placed pieces, so a layout is never pooled.
+        Resolve<IBundleManager>().LoadSceneObjectAsync(path, template =>
         {
-            if (layout == null)
+            if (template == null)
                 Log.Error($"=== Cannot load asset {path}");
-            else if (!environment.IsAlive())
-                layout.Destroy();
-            else
-                Bind(environment, layout.Named(path));
+            else if (environment.IsAlive())
+                Bind(environment, template.Instantiate(_parent).Named(path));
         });
     }
 
-    void Bind(GameEntity environment, SceneObject layout)
+    static void Bind(GameEntity environment, SceneObject layout)
     {
-        // Play uses up its placed pieces, so a layout never goes back to the pool.
-        ObjectPool.RemoveFromPool(layout);
-        layout.SetParent(_parent);
         environment.AddView(layout);
         GameEntityViewService.LinkEntityAndManagement(layout, environment);
         Resolve<LoadingSignal>().Dispatch(false);

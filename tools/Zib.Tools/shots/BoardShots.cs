@@ -1,0 +1,75 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class BoardShots
+{
+    const string EveryPiece = """
+        backdrop: seaside
+        well: { outline: [[-2.5, 3], [-2.5, 0.6], [-2, 0], [-2.5, -0.6], [-2.5, -3.7]], mirror: true }
+        islands: [{ at: [1.1, -1.6], radius: 0.4, mirror: true }]
+        pieces:
+          - at: [0, 2.6]
+            step: [0.9, 0.85]
+            fixed: true
+            rows: [g e s]
+            key: { g: Gold, e: Event_Token, s: SeasonalEventToken }
+          - at: [0, -3.3]
+            step: [1.15, 0.85]
+            rows: [a b c d]
+            key: { a: Small_Yellow, b: Small_Red, c: Small_Orange, d: Skill_Vertical }
+          - at: [0, -0.4]
+            step: [1.05, 0.85]
+            rows: [a b c d]
+            key: { a: Medium_Red, b: Skill_Multi, c: Medium_Orange, d: Medium_Yellow }
+          - { at: [0, 1.8], step: [0.7, 0.7], fixed: true, rows: [R Y O G B N] }
+        """;
+
+    [Shot("board-level")]
+    static void FirstLevel(Studio studio) => Settle(studio, "Level_1");
+
+    [Shot("board-pieces")]
+    static void Pieces(Studio studio) => Settle(studio, "Level_1", EveryPiece);
+
+    [Shot("board-match")]
+    static void Match(Studio studio)
+    {
+        Settle(studio, "Level_2", """
+            backdrop: mountain
+            well: { outline: [[-2.5, 3], [-2.5, -1.6], [-1.4, -3.7]], mirror: true, rounding: 0.8 }
+            pieces: [{ piece: Blue, at: [-0.5, -2], count: [3, 3] }]
+            """);
+        TapAndFilm(studio, "Blue", 0.08f, 0.12f, 0.2f);
+    }
+
+    [Shot("board-blast")]
+    static void Blasts(Studio studio)
+    {
+        Settle(studio, "Level_3");
+        foreach (var candy in (string[])["Medium_Red", "Medium_Orange", "Skill_Vertical"])
+        {
+            EntityServices.CreatePowerTile(candy, 1.5f, 0.3f, true);
+            studio.Host.Advance(seconds: 1);
+            TapAndFilm(studio, candy, 0.35f);
+            studio.Host.Advance(seconds: 3);
+        }
+    }
+
+    static void Settle(Studio studio, string level, string? layout = null)
+    {
+        BoardStand.Play(studio.Host, level, layout);
+        studio.Host.Advance(seconds: 2);
+    }
+
+    static void TapAndFilm(Studio studio, string piece, params float[] pauses)
+    {
+        var pieces = Contexts.sharedInstance.game.GetGroup(GameMatcher.TileType, GameMatcher.View).GetEntities();
+        pieces.First(each => each.tileName.value == piece).isPreSelected = true;
+        foreach (var (frame, pause) in pauses.Index())
+        {
+            studio.Host.Advance(pause);
+            studio.Snap($"{piece.ToLowerInvariant()}-{frame + 1}");
+        }
+    }
+}
