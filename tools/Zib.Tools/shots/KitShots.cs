@@ -26,7 +26,10 @@ static class KitShots
 
     [Shot("kit-panels")]
     static void Panels(Studio studio) => studio.Show(Kit.Header("Panels"), Column(36,
-        Row(56, Kit.Counter("Gold", Icons.Gold, "12,450", () => { }), Kit.Counter("Lives", Icons.Energy, "5"), Kit.TimerPill("Ends", "2d 4h")),
+        Row(56,
+            Kit.Counter("Gold", Icons.Gold, "12,450", () => { }),
+            Kit.Counter("Lives", Icons.Energy, "5"),
+            Kit.TimerPill("Ends", "2d 4h")),
         Kit.Ribbon("Well done!", Tone.Pink),
         Kit.Hero(Icons.Gift),
         Row(16,

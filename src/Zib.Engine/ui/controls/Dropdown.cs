@@ -15,6 +15,13 @@ public class Dropdown : Control, IClickable
 
     public float ItemHeight { get; set; } = 90;
     public float ListHeight { get; set; } = 630;
+
+    /// <summary>Nine-sliced behind the list.</summary>
+    public Sprite? ListSprite { get; set; }
+
+    /// <summary>Keeps the items off the edge of the list's sprite.</summary>
+    public float ListMargin { get; set; }
+
     public Color ListColor { get; set; } = Color.White;
     public Color ListTextColor { get; set; } = Color.Rgb(0x333333);
     public Color ChosenColor { get; set; } = Color.Rgb(0xFFE3A6);
@@ -62,9 +69,10 @@ public class Dropdown : Control, IClickable
             return;
         var own = Maths.Rect.Between(
             screen.ToLocal(Rect.WorldPointAt(Anchor.BottomLeft)).XY, screen.ToLocal(Rect.WorldPointAt(Anchor.TopRight)).XY);
-        var height = MathF.Min(ListHeight, Options.Count * ItemHeight);
+        var height = MathF.Min(ListHeight, Options.Count * ItemHeight + 2 * ListMargin);
         var top = own.Bottom - height >= screen.Bounds.Bottom ? own.Bottom : own.Top + height;
-        var list = Scroll("List", Axis.Vertical, Column(0, Options.Select(Item))).With(new Image(ListColor))
+        var list = Scroll("List", Axis.Vertical, Column(0, Options.Select(Item)).Padded(ListMargin)).Backed(ListSprite).Tinted(ListColor)
+            .Set<RectMask>(mask => mask.Padding = ListMargin)
             .Sized(own.Width, height).Pivoted(Anchor.Top).At(own.Center.X, top).Out(out ScrollView scroll);
         scroll.Movement = ScrollMovement.Clamped;
         openList = Box("DropdownList", new Button(Close) { ShowsState = false }, list).SortedAt(ListOrder).Stretch().Spawn(screen);
@@ -87,7 +95,7 @@ public class Dropdown : Control, IClickable
     }
 
     RectObject Item(string option, int index) =>
-        Box($"Item {index}", new Image(index == Value ? ChosenColor : ListColor), new Button(() => Choose(index)),
+        Box($"Item {index}", new Image(index == Value ? ChosenColor : Color.Clear), new Button(() => Choose(index)),
             Widgets.Text("Label", option, ItemStyle).Stretch(Insets.Symmetric(16, 0))).Sized(0, ItemHeight);
 
     void Choose(int index)

@@ -84,7 +84,8 @@ public static partial class Kit
     /// <summary>A <see cref="Dropdown"/> in a white field.</summary>
     public static RectObject Select(string name, params IReadOnlyList<string> options) =>
         Choice(name, TextStyles.Body.OneLine(), options).Backed("Kit[field]").Sized(0, 120)
-            .With(Icon(Icons.Next, 44).Pinned(Anchor.Right, -44).Turned(-90));
+            .Set<Dropdown>(list => (list.ListSprite, list.ListMargin, list.ListTextColor) = (Sprites.Get("Kit[field]"), 16, Palette.Ink))
+            .With(Icon(Icons.Play, 36).Tinted(Palette.Frame).Pinned(Anchor.Right, -34).Turned(-90));
 
     static SceneItem[] RoundFace(string icon, Tone tone) =>
         [new Image(Art("round", tone)) { Fit = ImageFit.KeepAspect }, Icon(icon).Spanning(0.21f, 0.26f, 0.79f, 0.84f)];

@@ -51,7 +51,8 @@ public static partial class Kit
     public static RectObject Particles(string name, ParticleEffect effect) =>
         Box(name, new ParticleEmitter(effect), new EmbeddedRenderers()).Floating();
 
-    public static RectObject Spinner(float size = 180) => Picture("Spinner", "Kit[spinner]").Sized(size).With(ClipPlayer.Playing(QuickTurn));
+    public static RectObject Spinner(float size = 180) =>
+        Picture("Spinner", "Kit[spinner]").Sized(size).With(ClipPlayer.Playing(QuickTurn));
 
     /// <summary>A dialog's main picture: a hovering "Icon" before a sunburst.</summary>
     public static RectObject Hero(string? icon, float size = 260) =>

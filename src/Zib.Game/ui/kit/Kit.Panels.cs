@@ -3,7 +3,8 @@ namespace Korvane.Zib.UI;
 public static partial class Kit
 {
     /// <summary>A column in a sunken well of a cream panel.</summary>
-    public static RectObject Inset(params IEnumerable<SceneItem?> parts) => Column(20, parts).Named("Inset").Backed("Kit[inset]").Padded(32);
+    public static RectObject Inset(params IEnumerable<SceneItem?> parts) =>
+        Column(20, parts).Named("Inset").Backed("Kit[inset]").Padded(32);
 
     /// <summary>A column on a raised white card.</summary>
     public static RectObject Card(params IEnumerable<SceneItem?> parts) => CardOf("Kit[card]", parts);
@@ -11,7 +12,8 @@ public static partial class Kit
     public static RectObject Card(Tone tone, params IEnumerable<SceneItem?> parts) => CardOf(Art("card", tone), parts);
 
     /// <summary>A column on dark glass, for light text over a scene.</summary>
-    public static RectObject Plate(params IEnumerable<SceneItem?> parts) => Column(16, parts).Named("Plate").Backed("Kit[plate]").Padded(32);
+    public static RectObject Plate(params IEnumerable<SceneItem?> parts) =>
+        Column(16, parts).Named("Plate").Backed("Kit[plate]").Padded(32);
 
     /// <summary>A speech bubble around a column. Its "Tail" points down.</summary>
     public static RectObject Bubble(params IEnumerable<SceneItem?> parts) =>

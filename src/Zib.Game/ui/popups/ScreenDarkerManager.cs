@@ -25,7 +25,7 @@ public class ScreenDarkerManager : Behaviour
             return;
         if (popup.IsEnableBlur)
             ShowImage(true);
-        btnClose.Enabled = popup.IsEnableBlur;
+        btnClose.Owner.SetActive(popup.IsEnableBlur);
         popup.Owner.SiblingIndex = TopPlace;
         MoveBehind(popup);
     }
@@ -35,7 +35,7 @@ public class ScreenDarkerManager : Behaviour
         var remaining = Popups.CurrentModal;
         if (remaining is { IsFullScreen: false })
             MoveBehind(remaining);
-        btnClose.Enabled = remaining is { IsFullScreen: false, IsEnableBlur: true, IsClosing: false, IsClosed: false };
+        btnClose.Owner.SetActive(remaining is { IsFullScreen: false, IsEnableBlur: true, IsClosing: false, IsClosed: false });
         ShowImage(false);
     }
 
@@ -56,7 +56,7 @@ public class ScreenDarkerManager : Behaviour
             ReceivesPointer = false,
             Color = Color.Rgb(0xD9CCEB),
         },
-        darker.btnClose = new Button(OnCloseButton) { Enabled = false, ShowsState = false }).Stretch();
+        Box("Outside", darker.btnClose = new Button(OnCloseButton)).Stretch().Inactive()).Stretch();
 
     static void OnCloseButton()
     {

@@ -14,7 +14,8 @@ public sealed class ButtonConfigsDictionary : Dictionary<string, ButtonsConfig>;
 public class GenericDialogModal : UIModal
 {
     /// <summary>The button keys that a row may use.</summary>
-    static readonly (string Key, Tone Tone)[] Slots = [("confirm", Tone.Go), ("shop", Tone.Gold), ("skip", Tone.Info), ("cancel", Tone.Danger)];
+    static readonly (string Key, Tone Tone)[] Slots =
+        [("confirm", Tone.Go), ("shop", Tone.Gold), ("skip", Tone.Info), ("cancel", Tone.Danger)];
 
     protected readonly ButtonConfigsDictionary activeButtons = [];
     protected Label lbTitle = null!;

@@ -2,7 +2,8 @@ namespace Korvane.Zib.UI;
 
 public record BaseErrorPopupData(string? title, string? description) : IScreenData;
 
-public record UIRetryErrorPopupData(IRetry? Retry, string? title = null, string? description = null) : BaseErrorPopupData(title, description);
+public record UIRetryErrorPopupData(IRetry? Retry, string? title = null, string? description = null)
+    : BaseErrorPopupData(title, description);
 
 /// <summary>Asks whether to try again. Once it has closed, all who asked since it opened hear the answer.</summary>
 public abstract class AbstractRetryErrorPopup<T> : UIModal where T : UIRetryErrorPopupData

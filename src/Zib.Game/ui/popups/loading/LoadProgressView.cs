@@ -16,7 +16,8 @@ public sealed class LoadProgressView : Behaviour
     internal static RectObject Build()
     {
         var view = new LoadProgressView();
-        return Kit.ProgressBar("LoadProgress", Tone.Gold).With(view).Sized(800, 84).Out(out view.slider).Part("Label", out view.loadingText);
+        return Kit.ProgressBar("LoadProgress", Tone.Gold).With(view).Sized(800, 84)
+            .Out(out view.slider).Part("Label", out view.loadingText);
     }
 
     protected override void OnCreate() => Stage.SceneLoaded += OnSceneLoaded;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.UI;
@@ -15,9 +14,12 @@ public static class NativeDialogHub
         SystemDialog.Open(title, Message(message), ("No", no, Tone.Danger, onNo), ("Yes", yes, Tone.Go, onYes));
 
     public static void OpenDialog(
-        string title, string message, string accept, string neutral, string decline, Action? onAccept, Action? onNeutral, Action? onDecline) =>
+        string title, string message, string accept, string neutral, string decline,
+        Action? onAccept, Action? onNeutral, Action? onDecline) =>
         SystemDialog.Open(title, Message(message),
-            ("Accept", accept, Tone.Go, onAccept), ("Neutral", neutral, Tone.Info, onNeutral), ("Decline", decline, Tone.Danger, onDecline));
+            ("Accept", accept, Tone.Go, onAccept),
+            ("Neutral", neutral, Tone.Info, onNeutral),
+            ("Decline", decline, Tone.Danger, onDecline));
 
     /// <param name="onClose">Gets the date that was confirmed. Cancelling does not call it.</param>
     public static void OpenDatePicker(int year, int month, int day, Action<DateTime>? onChange, Action<DateTime>? onClose)
@@ -51,7 +53,7 @@ public static class NativeDialogHub
 
     static RectObject Wheel(string name, string caption, int first, int last, int value, out Dropdown choice)
     {
-        string[] options = [.. Enumerable.Range(first, last - first + 1).Select(number => number.ToString("00", CultureInfo.InvariantCulture))];
+        string[] options = [.. Enumerable.Range(first, last - first + 1).Select(number => $"{number:00}")];
         var wheel = Column(8, Kit.Caption(caption), Kit.Select(name, options).Out(out choice)).Sized(238, 0);
         choice.SetWithoutNotify(value - first);
         return wheel;

@@ -16,7 +16,8 @@ public sealed class SystemDialog : Behaviour, INativeDialog
     public static bool IsShowing => Stage.Find<SystemDialog>() is not null;
 
     /// <summary>Each of its buttons closes it and then calls back.</summary>
-    public static SystemDialog Open(string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
+    public static SystemDialog Open(
+        string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
     {
         var dialog = new SystemDialog();
         var choices = buttons.Select(button => Kit.Button(button.Name, button.Text, () => dialog.Answer(button.Call), button.Tone));

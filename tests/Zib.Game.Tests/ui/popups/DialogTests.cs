@@ -1,0 +1,136 @@
+namespace Korvane.Zib.Tests;
+
+public sealed class DialogTests : PopupTest
+{
+    [Theory]
+    [InlineData("Retry", "retried")]
+    [InlineData("Close", "cancelled")]
+    public void A_retry_popup_answers_everyone_who_asked_from_above_the_loading_screen(string button, string answer)
+    {
+        Resolve<LoadingSignal>().Dispatch(true);
+        Host.Run(new RetryPopupBuilder().WithRetry(new Asker("a", Heard)).WithTitle("Own title").Build());
+        var popup = Host.Run(new RetryPopupBuilder().WithRetry(new Asker("b", Heard)).Build())!;
+        Assert.Equal("Own title", Player.Read("Ribbon/Title"));
+
+        Player.Press(button);
+        Assert.Empty(Heard);
+        Host.RunUntil(() => popup.IsClosed);
+
+        Assert.Equal([$"a {answer}", $"b {answer}"], Heard);
+    }
+
+    [Theory]
+    [InlineData("2", "INVALID LEVEL")]
+    [InlineData("7", "The level could not be started (error 7).")]
+    [InlineData("Out of sugar.", "Out of sugar.")]
+    public void An_error_popup_spells_out_codes(string description, string shown)
+    {
+        Open<UIErrorPopup>(new ErrorPopupData("Error", description));
+        Assert.Equal(shown, Player.Read("Frame/Body"));
+    }
+
+    [Fact]
+    public void A_configured_dialog_shows_its_rows_buttons_with_their_values_and_actions()
+    {
+        Resolve<GenericDialogsCollection>().Data.Dialogs["offer"] = new GenericDialog
+        {
+            Body = "Only/n{0} left",
+            Buttons =
+            {
+                ["confirm"] = new ButtonConfig { ButtonText = "Buy {0}" },
+                ["skip"] = new ButtonConfig { ButtonText = "Skip", ButtonAction = "CRSkip" },
+            },
+        };
+        var actions = new Dictionary<string, ButtonData?> { ["confirm"] = new("5", () => Heard.Add("bought")), ["cancel"] = new("", null) };
+        var popup = Open<NormalDialogModal>(new NormalDialogWithParameterData("offer", bodyDatas: [3], pairActions: actions));
+
+        Assert.Equal(("Only\n3 left", "Buy 5", false), (Player.Read("Body"), Player.Read("confirm"), Player.Sees("cancel")));
+        Player.Press("confirm");
+        Player.Press("skip");
+
+        Assert.Equal(["bought"], Heard);
+        Assert.True(popup.IsClosing);
+    }
+
+    [Fact]
+    public void The_loading_circle_swallows_taps_until_it_closes()
+    {
+        var skips = Record<SkipBlockInputSignal>();
+        var circle = Open<UILoadingCircleWithoutDim>();
+        ClickCorner();
+        circle.CloseMe();
+        Host.RunUntil(() => circle.IsClosed);
+        ClickCorner();
+
+        Assert.Single(skips);
+    }
+
+    [Fact]
+    public void A_show_during_the_outro_keeps_the_loading_screen_up_and_the_next_hide_still_plays()
+    {
+        var (canvas, loading) = (Resolve<LoadingCanvas>(), Resolve<LoadingSignal>());
+        var curtain = canvas.UiLoadingScreen.Require<CanvasGroup>();
+        loading.Dispatch(true);
+        Host.Step(frames: 2);
+        Assert.True(LoadingCanvas.IsLoadingIntro);
+        loading.Dispatch(false);
+        Host.Advance(0.2f);
+
+        loading.Dispatch(true);
+        Host.Advance(1);
+        Assert.Equal((true, false, 1f), (canvas.IsLoadingShowing(), LoadingCanvas.IsLoadingIntro, curtain.Alpha));
+
+        loading.Dispatch(false);
+        Host.Advance(0.45f);
+        Assert.Equal(0, curtain.Alpha);
+        Host.Advance(0.1f);
+        Assert.False(canvas.IsLoadingShowing());
+    }
+
+    [Fact]
+    public void The_date_picker_keeps_the_day_inside_its_month()
+    {
+        DateTime? picked = null;
+        Spawn<WindowDatePicker>().Show(new DateTime(1990, 1, 31), date => picked = date);
+
+        Player.Press("Month");
+        Host.Advance(0.3f);
+        Host.Click(Stage.FindAll<Label>().Single(label => label.Text == "02").Rect.ScreenCenter);
+        Player.Press("Ok");
+        Player.WaitUntilGone("SystemDialog");
+
+        Assert.Equal(new DateTime(1990, 2, 28), picked);
+    }
+
+    [Fact]
+    public void A_dialog_taller_than_the_screen_shrinks_onto_it()
+    {
+        Kit.Frame("Tall", () => Heard.Add("closed"), new DialogLook(), Spacer(3000), Kit.GoButton("Last", "Last", () => Heard.Add("last")))
+            .Spawn(Page);
+
+        Player.Press("Last");
+        Player.Press("Close");
+
+        Assert.Equal(["last", "closed"], Heard);
+    }
+
+    [Theory]
+    [InlineData(4.8f, true)]
+    [InlineData(5.1f, false)]
+    public void A_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits)
+    {
+        Player.Back();
+        Assert.Equal("Press Escape again to leave the game.", Player.Read("Toast"));
+        Host.Advance(pause);
+        Player.Back();
+
+        Assert.Equal(quits, Host.Runtime.IsQuitRequested);
+    }
+
+    sealed class Asker(string name, List<string> heard) : IRetry
+    {
+        public void Retry() => heard.Add($"{name} retried");
+
+        public void Cancel() => heard.Add($"{name} cancelled");
+    }
+}

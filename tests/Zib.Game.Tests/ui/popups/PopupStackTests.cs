@@ -1,0 +1,127 @@
+namespace Korvane.Zib.Tests;
+
+public sealed class PopupStackTests : PopupTest
+{
+    [Theory]
+    [InlineData("Confirm", "Title confirmed")]
+    [InlineData("Close", "Title closed")]
+    [InlineData("backdrop", "Title closed")]
+    [InlineData("escape", "Title closed")]
+    public void Each_way_out_answers_once_and_gives_the_page_back(string way, string answer)
+    {
+        Box("Under").Stretch().OnClick(() => Heard.Add("page")).Spawn(Page);
+        var popup = Open<UIPopupConfirm>(Question());
+        ClickCorner();
+        Host.Advance(0.5f);
+        Assert.True(popup.IsOpened);
+
+        if (way == "backdrop")
+            ClickCorner();
+        else if (way == "escape")
+            Player.Back();
+        else
+            Player.Press(way);
+        Host.RunUntil(() => popup.IsClosed);
+        ClickCorner();
+
+        Assert.Equal([answer, "page"], Heard);
+        Assert.Null(Popups.CurrentModal);
+    }
+
+    [Fact]
+    public void Stacked_popups_close_from_the_top_with_the_darkener_behind_the_top_one()
+    {
+        var darkener = Stage.Find<ScreenDarkerManager>()!.Owner;
+        var lower = Open<UIPopupConfirm>(Question("lower"));
+        var upper = Open<UIPopupWarning>(Question("upper"));
+        Assert.Equal([lower.Owner, darkener, upper.Owner], darkener.Parent!.Children);
+        Assert.True(darkener.Require<BlurredBackdrop>().Enabled);
+
+        Player.Press("Confirm");
+        Host.RunUntil(() => upper.IsClosed);
+        Assert.Same(lower, Popups.CurrentModal);
+        Assert.True(darkener.SiblingIndex < lower.Owner.SiblingIndex);
+        Player.Press("Confirm");
+
+        Assert.Equal(["upper confirmed", "lower confirmed"], Heard);
+    }
+
+    [Fact]
+    public void Showing_the_current_popup_anew_closes_it_and_reopens_the_same_instance()
+    {
+        var closed = Record<ModalClosedSignal>();
+        var first = Open<UIPopupConfirm>(Question());
+        UIPopupConfirm? second = null;
+
+        Popups.Show<UIPopupConfirm>(Question("Again"), popup => second = popup);
+        Host.RunUntil(() => second is { IsOpened: true });
+
+        Assert.Same(first, second);
+        Assert.Single(closed);
+        Assert.Equal("Again", Player.Read("Ribbon/Title"));
+        Assert.Equal(Vector3.One, first.Owner.Find("Window")!.LocalScale);
+    }
+
+    [Fact]
+    public void A_template_that_fails_to_load_does_not_hold_up_later_popups()
+    {
+        Host.AllowError("Can't load asset");
+        Host.AllowError("The popup isn't existing");
+        var answers = new List<UIModal?>();
+
+        Popups.Show<UIErrorPopup>("Nowhere", usingAssetAddresses: true, onPopupLoaded: answers.Add);
+        Host.Step(frames: 5);
+        Popups.Show<UIPopupConfirm>(Question());
+        Player.Press("Confirm");
+
+        Assert.Equal([null], answers);
+    }
+
+    [Fact]
+    public void A_popup_that_destroys_itself_makes_way_for_the_next()
+    {
+        var popup = Open<UIPopupConfirm>(Question());
+        popup.isDestroyAfterClosed = true;
+
+        Popups.Show<UIPopupWarning>(Question("next"));
+        Player.Press("UIPopupWarning/Confirm");
+
+        Assert.False(popup.IsAlive());
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Removing_all_popups_in_mid_animation_leaves_input_on(bool destroysItself)
+    {
+        Open<UIPopupConfirm>(Question()).isDestroyAfterClosed = destroysItself;
+        Popups.Show<UIPopupWarning>(Question(), keepOldModal: true);
+        Host.RunUntil(() => !UIInput.Enabled);
+
+        Popups.RemoveAllPopups();
+        Host.Step(frames: 2);
+
+        Assert.True(UIInput.Enabled);
+        Assert.Null(Stage.Find<UIModal>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_home_canvas_stays_off_until_the_last_full_screen_popup_closes()
+    {
+        Templates.Register("Page", () => Kit.FullScreen(new UIFullscreenPopup(), "One"));
+        Templates.Register("Other", () => Kit.FullScreen(new OtherPage(), "Two"));
+        var home = Page.With(new HomeUICanvasView()).Require<Canvas>();
+        Popups.Show<UIFullscreenPopup>("Page", usingAssetAddresses: true);
+        Player.WaitFor("Header/Close");
+        Open<OtherPage>();
+
+        Player.Press("Close");
+        Host.Advance(0.5f);
+        Assert.False(home.Enabled);
+        Player.Press("Close");
+        Assert.True(home.Enabled);
+    }
+
+    [UIModal("Other")]
+    sealed class OtherPage : UIFullscreenPopup;
+}
