@@ -1,0 +1,26 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>The one client of the game server. It signs calls and sends them one at a time, in order.</summary>
+public interface IGameNetworkManager : IDisposable
+{
+    /// <summary>From the session's token, else from the last login on this device, else empty.</summary>
+    string UserID { get; }
+
+    string HeaderTimeKey { get; set; }
+    Dictionary<string, string> TokenData { get; set; }
+    bool IsLogin { get; }
+    bool IsSending { get; }
+
+    /// <summary>How long each call enqueued from now on may take.</summary>
+    TimeSpan Timeout { get; set; }
+
+    void Init(string url, string sharedKey, string headerTimeKey);
+
+    void SaveUserId(string id);
+
+    void SendRequest(BaseAPIHandler handler);
+
+    BaseRequestProto BuildRequestMessageProtoData(Any? requestProtoData, params object?[] data);
+}

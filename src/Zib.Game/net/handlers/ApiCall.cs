@@ -1,0 +1,17 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>One call, through all its attempts. A handler is shared, so whatever belongs to a single call is kept here.</summary>
+public sealed class ApiCall
+{
+    public Any? Data { get; internal set; }
+
+    /// <summary>When the player acted, in Unix seconds; 0 for most calls.</summary>
+    public long ActionTime { get; internal set; }
+
+    internal double StartSendingTime { get; set; }
+    internal int RetryCount { get; set; }
+    internal object? Note { get; set; }
+    internal object? Completion { get; set; }
+}

@@ -1,0 +1,138 @@
+using System.Globalization;
+using System.IO.Compression;
+
+namespace Korvane.Zib.Net;
+
+public abstract partial class BaseAPIHandler
+{
+    const int NotModified = 304;
+    const int UpgradeRequired = 426;
+    const int Maintenance = 503;
+
+    public static byte[] DecompressString(byte[] compressed)
+    {
+        using var inflater = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
+        var plain = new MemoryStream();
+        inflater.CopyTo(plain);
+        return plain.ToArray();
+    }
+
+    /// <param name="seconds">How long the call took. The answer is taken to be half that old.</param>
+    public static void UpdateTimeStampFromServer(HttpResponse response, double seconds)
+    {
+        if (!response.Headers.TryGetValue("date", out var text))
+            return;
+        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
+            ServerTime.CurrentTimestamp.Value = date.ToUnixTimeSeconds() + (long)(seconds / 2);
+        else
+            Log.Warning("Can't parse data " + text);
+    }
+
+    internal void Receive(ApiCall call, HttpRequest request, HttpResponse response)
+    {
+        answering = call;
+        try
+        {
+            OnRequestFinishedHandler(request, response);
+        }
+        finally
+        {
+            answering = null;
+        }
+    }
+
+    /// <summary>Whether a success answer holds what the call cannot do without. One that does not counts as no answer.</summary>
+    protected virtual bool IsUsable(HttpResponse response, BaseResponseProto envelope) => true;
+
+    protected virtual void OnExtraResponseHandler(BaseResponseProto envelope)
+    {
+        if (envelope.Resources.Count > 0)
+        {
+            Log.Warning($"This API {envelope.Data?.TypeUrl} have Resources return in the response data!! "
+                + "Please check it before update rewards data!!");
+            Resolve<OnResourcesUpdateSignal>().Dispatch(envelope.Resources);
+        }
+        if (envelope.RbeEvent.Count > 0)
+            ResolveExisting<EventUpdateSignal>()?.Dispatch(envelope.RbeEvent);
+    }
+
+    protected virtual void OnRequestFailedInternal(int code)
+    {
+        Resolve<OnRequestFinishedErrorSignal>().Dispatch();
+        if (Call.RetryCount < TotalRetry)
+        {
+            OnRequestRetry(code);
+            Call.RetryCount++;
+            Post(Call);
+            return;
+        }
+        Call.RetryCount = 0;
+        _onRequestFailedSignal.Dispatch(this, code.ToString(CultureInfo.InvariantCulture));
+        OnRequestFailed(code);
+    }
+
+    static BaseResponseProto? ReadEnvelope(HttpResponse response)
+    {
+        try
+        {
+            return BaseResponseProto.Parser.ParseFrom(response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body);
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException)
+        {
+            Log.Error($"The server's answer cannot be read. {error.Message}");
+            return null;
+        }
+    }
+
+    void OnRequestFinishedHandler(HttpRequest request, HttpResponse response)
+    {
+        var elapsed = Clock.RealTime - Call.StartSendingTime;
+        Log.Info($"Request <color=green>{this}</color> took {elapsed:0.###}");
+        if (response.Failure != HttpFailure.None)
+        {
+            Log.Error($"{this} response is null");
+            OnRequestFailedInternal(NoAnswer);
+            return;
+        }
+
+        UpdateTimeStampFromServer(response, elapsed);
+        if (response.Status == UpgradeRequired)
+            Resolve<OnServerUpgradeRequiredSignal>().Dispatch("426");
+        else
+            Sort(request, response, ReadEnvelope(response));
+    }
+
+    // An upgrade or account-in-use answer leaves its call at the head of the queue: nothing more may be sent in this session.
+    void Sort(HttpRequest request, HttpResponse response, BaseResponseProto? envelope)
+    {
+        var isSuccess = response.IsSuccess || response.Status == NotModified;
+        if (response.Status == Maintenance)
+        {
+            if (envelope?.Data.TryRead<MaintenanceErrorProto>() is { } notice)
+                Resolve<OnServerMaintainSignal>().Dispatch(notice);
+            OnRequestFailedInternal(NoAnswer);
+        }
+        else if (isSuccess && envelope != null && IsUsable(response, envelope))
+        {
+            Succeed(response, envelope);
+        }
+        else if (!isSuccess && envelope?.Code == ERR_INVAILD_SESSION)
+        {
+            Resolve<ShowMultiDeviceError>().Dispatch();
+        }
+        else
+        {
+            Log.Error($"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}");
+            OnRequestFailedInternal(isSuccess || envelope == null ? NoAnswer : envelope.Code);
+        }
+    }
+
+    void Succeed(HttpResponse response, BaseResponseProto envelope)
+    {
+        lastResponseData = response;
+        Resolve<OnRequestFinishedSuccessSignal>().Dispatch();
+        OnExtraResponseHandler(envelope);
+        OnRequestSuccess(envelope);
+        _onRequestSuccessSignal.Dispatch(this, envelope);
+    }
+}

@@ -1,0 +1,106 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>A kind of server call. There is one instance of each class, so its listeners hear every call until removed.</summary>
+public abstract partial class BaseAPIHandler
+{
+    /// <summary>The envelope code for an account that is in use on another device.</summary>
+    public const int ERR_INVAILD_SESSION = -3;
+
+    /// <summary>The client's own code for no answer, or none that can be read.</summary>
+    public const int NoAnswer = 100;
+
+    readonly OnRequestSuccessSignal _onRequestSuccessSignal = new();
+    readonly OnRequestFailedSignal _onRequestFailedSignal = new();
+    ApiCall? draft;
+    ApiCall? answering;
+
+    public ApiCall LastSent { get; private set; } = new();
+
+    /// <summary>The call whose answer is being handled; at other times, the last one sent.</summary>
+    public ApiCall Call => answering ?? LastSent;
+
+    public Any? RequestData => Call.Data;
+    public BaseRequestProto? RequestProto { get; set; }
+    public HttpResponse? lastResponseData { get; private set; }
+
+    /// <summary>How often a failed call is sent again by itself.</summary>
+    public virtual int TotalRetry => 0;
+
+    /// <summary>The call that the next <see cref="Send(Any)"/> starts.</summary>
+    private protected ApiCall Draft => draft ??= new ApiCall();
+
+    public virtual BaseAPIHandler SendRaw(params object?[] data) => Send(RequestProtoData(data));
+
+    public virtual BaseAPIHandler Send(Any? data)
+    {
+        var call = Draft;
+        draft = null;
+        call.Data = data;
+        Post(call);
+        return this;
+    }
+
+    public BaseAPIHandler Send(Any? data, long actionTime)
+    {
+        Draft.ActionTime = actionTime;
+        return Send(data);
+    }
+
+    public BaseAPIHandler OnRequestSuccessListener(Action<BaseAPIHandler, BaseResponseProto> listener)
+    {
+        _onRequestSuccessSignal.AddListener(listener);
+        return this;
+    }
+
+    public BaseAPIHandler RemoveRequestSuccessListener(Action<BaseAPIHandler, BaseResponseProto> listener)
+    {
+        _onRequestSuccessSignal.RemoveListener(listener);
+        return this;
+    }
+
+    public BaseAPIHandler OnRequestFailedListener(Action<BaseAPIHandler, string> listener)
+    {
+        _onRequestFailedSignal.AddListener(listener);
+        return this;
+    }
+
+    public BaseAPIHandler RemoveRequestFailedListener(Action<BaseAPIHandler, string> listener)
+    {
+        _onRequestFailedSignal.RemoveListener(listener);
+        return this;
+    }
+
+    public void ClearListeners()
+    {
+        _onRequestSuccessSignal.RemoveAllListeners();
+        _onRequestFailedSignal.RemoveAllListeners();
+    }
+
+    public override string ToString() => GetType().Name;
+
+    /// <summary>Builds the payload from the arguments of <see cref="SendRaw"/>; none for a call without one.</summary>
+    protected abstract Any? RequestProtoData(object?[] data);
+
+    protected abstract void OnRequestSuccess(BaseResponseProto response);
+
+    /// <summary>The last attempt has failed, and the failure listeners have heard.</summary>
+    protected abstract void OnRequestFailed(int code);
+
+    protected virtual void OnRequestRetry(int code) { }
+
+    /// <summary>Keeps what the answer will need with the call about to be sent, so that overlapping calls stay apart.</summary>
+    protected void Remember(object note) => Draft.Note = note;
+
+    /// <summary>What was remembered for <see cref="Call"/>.</summary>
+    protected T Recall<T>() => (T)Call.Note!;
+
+    /// <summary>Puts a call at the tail of the queue, in a new envelope.</summary>
+    private protected void Post(ApiCall call)
+    {
+        LastSent = call;
+        call.StartSendingTime = Clock.RealTime;
+        Resolve<OnNewAPIRequestSingal>().Dispatch(this);
+    }
+}

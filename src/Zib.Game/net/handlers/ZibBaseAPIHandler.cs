@@ -1,0 +1,77 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>A call that can be awaited, and that may wait behind the network-error popup when it gets no answer.</summary>
+public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
+{
+    readonly List<ApiCall> parked = [];
+
+    public virtual bool ShowRetryPopup => false;
+
+    /// <summary>The game cannot go on without this call: every failure offers the popup, and so does turning it down.</summary>
+    protected virtual bool IsEssential => false;
+
+    /// <summary>The task of <see cref="BaseAPIHandler.Call"/>, when it is awaited.</summary>
+    protected TaskCompletionSource<T?>? completionSource => Call.Completion as TaskCompletionSource<T?>;
+
+    /// <returns>The call's result, or the empty value when it failed.</returns>
+    public virtual Task<T?> SendRawAsync(params object?[] data) => SendAsync(RequestProtoData(data));
+
+    public Task<T?> SendAsync(Any? payload)
+    {
+        var source = new TaskCompletionSource<T?>();
+        Draft.Completion = source;
+        Send(payload);
+        return source.Task;
+    }
+
+    public virtual void Retry()
+    {
+        var calls = parked.ToList();
+        parked.Clear();
+        calls.ForEach(Post);
+    }
+
+    /// <summary>Gives the parked calls up. Their tasks never end.</summary>
+    public virtual void Cancel()
+    {
+        Log.Info($"{this} cancel..");
+        if (IsEssential)
+            HandleTimeOut();
+        else
+            parked.Clear();
+    }
+
+    protected abstract T? HandleSuccessResponse(BaseResponseProto response);
+
+    protected abstract void HandleErrorResponse(int code);
+
+    protected virtual void HandleTimeOut() => Resolve<RetrySignal>().Dispatch(this);
+
+    protected override void OnRequestSuccess(BaseResponseProto response)
+    {
+        var result = HandleSuccessResponse(response);
+        completionSource?.TrySetResult(result);
+    }
+
+    protected override void OnRequestFailed(int code)
+    {
+        var isUnanswered = code == NoAnswer && ShowRetryPopup;
+        if (!isUnanswered)
+            HandleErrorResponse(code);
+        if (isUnanswered || IsEssential)
+        {
+            parked.Add(Call);
+            HandleTimeOut();
+            return;
+        }
+        completionSource?.TrySetResult(default);
+    }
+}
+
+/// <summary>An awaitable call whose result is the answer's payload.</summary>
+public abstract class ZibAsyncBaseAPIHandler : ZibBaseAPIHandler<Any>
+{
+    protected override Any? HandleSuccessResponse(BaseResponseProto response) => response.Data;
+}

@@ -1,0 +1,41 @@
+using Google.Protobuf.WellKnownTypes;
+using LoginAnsweredSignal = Korvane.Platform.NetworkManager.OnLoginSuccessSignal;
+
+namespace Korvane.Zib.Net;
+
+[GameAPI(ApiCode.LOGIN)]
+public sealed class ZibLoginAPIHandler : StartUpAPIHandler
+{
+    /// <summary>The server and its tables know this client's builds under this name.</summary>
+    public const string Platform = "Android";
+
+    public static Any ComposeLoginData(string gameVersion, string platform, string device, string lan, string userId, string country) =>
+        Any.Pack(new CommonLoginRequestProto
+        {
+            Id = userId,
+            Client = new CommonLoginClientProto { Platform = platform, Device = device, Version = gameVersion, Language = lan, Country = country },
+        });
+
+    public BaseAPIHandler ComposeDataAndSend(string gameVersion, string platform, string device, string lan, string userId, string country)
+    {
+        Send(ComposeLoginData(gameVersion, platform, device, lan, userId, country));
+        Log.Info("UserId: " + userId);
+        return this;
+    }
+
+    internal static Any DefaultLoginData(string country) =>
+        ComposeLoginData(Resolve<ZIBAppInfoExtension>().AppRuntimeVersion, Platform, Platform, "EN", Resolve<IGameNetworkManager>().UserID, country);
+
+    protected override Any RequestProtoData(object?[] data) => DefaultLoginData(country: "US");
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        LoginAnswer.Read(response) != null && envelope.Data.TryReadValue<CommonLoginResponseProto>() != null;
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        Resolve<LoginAnsweredSignal>().Dispatch(lastResponseData!);
+        return response.Data;
+    }
+
+    protected override void HandleErrorResponse(int code) => Log.Info($"Code : {code}");
+}
