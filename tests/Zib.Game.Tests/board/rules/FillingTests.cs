@@ -1,0 +1,105 @@
+namespace Korvane.Zib.Tests.Board;
+
+public sealed class FillingTests : BoardTest
+{
+    [Fact]
+    public void A_stage_is_filled_to_its_number_and_refilled_after_a_blast()
+    {
+        Prepare(
+            "pieces: [{ piece: Green, at: [[-2, -2.7], [2, -2.7]] }]\nspawn_points: { Left: [-1, 7], Right: [1, 7] }",
+            "stages: { 1: { spawnTileNumber: 41, random_tiles: { Red: 1, Blue: 0 }, spawn_object_roots: [Left, Nowhere, Right] } }");
+        WinRate.MoveModifier = 1.12f;
+        Enter();
+        Assert.Equal((39, 12), (Named("Red").Count, Moves));
+        Assert.Equal(19, Named("Red").Count(sweet => sweet.initPosition.x < 0));
+
+        var before = Named("Red");
+        TapAndSettle(PieceAt(0));
+        Assert.True(before.Count(sweet => !sweet.IsAlive()) >= 2);
+        Assert.Equal(39, Named("Red").Count);
+    }
+
+    [Fact]
+    public void Capped_objects_keep_to_their_maximum_their_budget_and_their_objective()
+    {
+        Play(
+            "pieces: [{ piece: Green, at: [2, -2.7] }]",
+            """
+            objectives: { Red: 99, Blue: 1 }, stages: { 1: { spawnTileNumber: 1, random_tiles: { Red: 1 },
+            max_fixed_objects: { Green: 3, Blue: 3 }, total_fixed_objects: { Green: 5, Blue: 3 }, spawn_blocker: [{ id: Brown, rate: 99, amount: 2 }] } }
+            """.ReplaceLineEndings(" "));
+        Assert.Equal((3, 1, 2), (Named("Green").Count, Named("Blue").Count, Named("Brown").Count));
+
+        Named("Green").ForEach(sweet => sweet.isTileDestroy = true);
+        Settle();
+        Assert.Equal((2, 1, 4, 3), (Named("Green").Count, Named("Blue").Count, Named("Brown").Count, Named("Red").Count));
+    }
+
+    [Theory]
+    [InlineData(7, 0, 16, 2)]
+    [InlineData(7, 1, 3, 3)]
+    [InlineData(5, 1, 3, 2)]
+    [InlineData(6, 1, 20, 5)] // Would be one past the last.
+    [InlineData(6, 1, 29, 0)] // A continue that grants more moves than the level had.
+    public void The_spawn_table_follows_the_moves_and_stays_within_the_list(int tables, int retries, int movesLeft, int index)
+    {
+        State.SetCurrentSpawnRateSequence([.. Enumerable.Range(0, tables).Select(i => new Dictionary<string, int> { ["Red"] = i })]);
+        State.SetTotalMoves(25);
+        State.SetMoves(movesLeft);
+        State.SetRetry(retries);
+        Assert.Equal(index, GenerateMapServices.GetSpawnTileRate()!["Red"]);
+    }
+
+    [Fact]
+    public void A_loser_gets_the_tables_for_the_losses_and_the_chosen_power_candies()
+    {
+        Prepare("", """
+            stages: { 1: { spawnTileNumber: 20, random_tiles: { Red: 1 }, retry_random_tiles: [
+            { random_tiles_each_turn: [{ value: { Green: 1 } }] }, { random_tiles_each_turn: [{ value: { Blue: 1 } }] }] } }
+            """.ReplaceLineEndings(" "));
+        Resolve<ILevelProgressData>().LossCount = 7;
+        Resolve<PreLevelConfigData>().ListAllPowerCandy = ["Small_Yellow", "Small_Red"];
+        Enter();
+        Host.Advance(2);
+
+        Assert.Equal((20, 1, 1), (Named("Blue").Count, Named("Small_Yellow").Count, Named("Small_Red").Count));
+        Assert.Empty(Resolve<PreLevelConfigData>().ListAllPowerCandy);
+    }
+
+    [Fact]
+    public void Sweets_that_fall_through_take_the_camera_to_the_next_stage_which_is_then_filled()
+    {
+        Play(
+            """
+            well: { outline: [[-2.5, 3], [-2.5, -12]], mirror: true }
+            stages: [{ y: 0 }, { y: -9 }]
+            islands: [{ outline: [[-2.5, -2], [-0.55, -2], [-0.55, -3], [-2.5, -3]], mirror: true }]
+            spawn_points: { Lower: [0, -4] }
+            pieces:
+              - { piece: Red, at: [[-0.25, -2.2], [0.25, -2.2]], static: true }
+              - { piece: Blue, at: [0, -1.7] }
+            """,
+            "stages: { 1: { id: 1 }, 2: { spawnTileNumber: 12, random_tiles: { Green: 1 }, spawn_object_roots: [Lower] } }");
+        Assert.Equal(1, State.stage.value);
+
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => State.isCameraMovement);
+        Host.RunUntil(() => State.stage.value == 2);
+        Assert.Equal(-9, Camera.Main!.Owner.Position.Y, 0.01f);
+        Host.RunUntil(() => State.isTileIsGeneratingInStage);
+        Settle();
+        Assert.Equal(11, Named("Green").Count);
+        TapAndSettle(Named("Green").MinBy(sweet => Named("Green").Sum(other => Vector3.Distance(other.ViewPosition, sweet.ViewPosition)))!);
+        Assert.Equal(8, Moves);
+    }
+
+    [Fact]
+    public void A_full_board_at_rest_allocates_next_to_nothing()
+    {
+        Play("", "stages: { 1: { spawnTileNumber: 100, random_tiles: { Red: 1, Blue: 1, Green: 1 } } }");
+        Host.Advance(5);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Host.Step(600);
+        Assert.InRange((GC.GetAllocatedBytesForCurrentThread() - before) / 600, 0, 1);
+    }
+}

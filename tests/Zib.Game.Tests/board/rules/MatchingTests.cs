@@ -1,0 +1,70 @@
+namespace Korvane.Zib.Tests.Board;
+
+public sealed class MatchingTests : BoardTest
+{
+    [Theory]
+    [InlineData("B Y B Y R Y B Y B Y", 0, null)]
+    [InlineData("B Y B Y R R B R R Y", 2, null)]
+    [InlineData("B Y B R R R B Y B Y", 3, null)]
+    [InlineData("B Y B R R R R Y B Y", 4, "Small_Yellow")]
+    [InlineData("B R R R R R R R B Y", 7, "Small_Red")]
+    public void A_tap_blasts_the_touching_sweets_of_its_colour(string row, int blasted, string? powerCandy)
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [{row}] }}]");
+        var tapped = PieceAt(-0.25f);
+        Tap(tapped);
+
+        Assert.Equal(blasted > 0 ? 9 : 10, Moves);
+        Assert.Equal(99 - blasted, State.objectives.value["Red"]);
+        Assert.Equal(10 * blasted, State.totalScore.value);
+        var left = Pieces.Find(piece => piece.Is(TileType.TpPower));
+        Assert.Equal(powerCandy, left?.tileName.value);
+        if (left != null)
+            Assert.Equal(-0.25f, left.initPosition.x, 0.1f);
+
+        Settle();
+        Assert.Equal(10 - blasted, Game.GetEntities(GameMatcher.TileType).Count(piece => piece.Is(TileType.TpNormal)));
+        Assert.DoesNotContain(Pieces, piece => piece.isScanned || piece.isSelectedByPlayer);
+    }
+
+    [Fact]
+    public void A_match_hits_the_blockers_beside_it_that_give_way_to_matches_or_to_its_colour()
+    {
+        const string Blocker = "type: TP_BLOCKER, asset_path: tile_normal, mass: 17";
+        Play(
+            $"pieces: [{{ at: [0, {Floor}], rows: [S R R T Y C Y Y S S], key: {{ S: Soft, T: Tough, C: Yellowish }} }}]",
+            objects: $"Soft: {{ {Blocker}, is_destroyed_by_nearby: true }}, Tough: {{ {Blocker} }}, Yellowish: {{ {Blocker}, destroyer_name: Yellow }}");
+
+        Tap(PieceAt(-1.75f));
+        Assert.Equal((2, 1, 1), (Named("Soft").Count, Named("Tough").Count, Named("Yellowish").Count));
+        Tap(PieceAt(1.25f));
+        Assert.Equal((1, 1, 0), (Named("Soft").Count, Named("Tough").Count, Named("Yellowish").Count));
+    }
+
+    [Fact]
+    public void A_chain_parts_a_group()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [B Y B R R R R Y B Y] }}]");
+        Node("Rope", new BoxCollider(0.01f, 2) { IsTrigger = true }).At(0, Floor).OnLayer(Layer.Chain).Spawn();
+        Tap(PieceAt(-0.75f));
+        Assert.All(Named("Red"), sweet => Assert.True(sweet.ViewPosition.X > 0));
+        Assert.Equal(2, Named("Red").Count);
+    }
+
+    [Fact]
+    public void A_tap_aims_an_armed_booster_and_locks_input_against_further_taps()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [R R B B] }}]");
+        var hammer = Game.CreateEntity();
+        hammer.AddActivatedBoosterId(GameConstants.BOOSTER_HAMMER);
+        hammer.AddActionType(ActionType.AtDestroyTile);
+        State.isActiveBoosterState = true;
+
+        var target = PieceAt(-0.75f);
+        Tap(target);
+        Assert.Same(target, hammer.targetEntity.value);
+        State.isActiveBoosterState = false;
+        Tap(PieceAt(0.75f));
+        Assert.Equal((10, 2), (Moves, Named("Blue").Count));
+    }
+}

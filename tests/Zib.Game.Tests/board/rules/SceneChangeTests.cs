@@ -1,0 +1,79 @@
+namespace Korvane.Zib.Tests.Board;
+
+public sealed class SceneChangeTests : BoardTest
+{
+    const string Filled = "stages: { 1: { spawnTileNumber: 60, random_tiles: { Red: 1 } } }";
+
+    public SceneChangeTests()
+    {
+        Stage.Register(GameConstants.SCENE_HOME, () => []);
+        Stage.Register(GameConstants.SCENE_LOADING, () => []);
+    }
+
+    static Director Director => Resolve<Director>();
+
+    [Fact]
+    public void A_board_that_is_left_in_mid_fill_leaves_nothing_behind_for_the_next()
+    {
+        Prepare("", Filled);
+        Director.GoToGameScreen(0);
+        Host.RunUntil(() => Pieces.Count > 0);
+        Director.ReloadGameScreen(0.5f);
+        Host.Advance(0.4f);
+        Assert.Equal((0, 0), (Game.Count, State.Count));
+
+        AwaitReady();
+        Assert.Equal(60, Pieces.Count);
+        Tap(PieceAt(0));
+        Assert.Equal(9, Moves);
+    }
+
+    [Fact]
+    public void A_board_whose_scene_just_ends_does_not_act_on_the_next()
+    {
+        Play("", Filled);
+        Enter();
+        Assert.Equal(60, Pieces.Count);
+    }
+
+    [Fact]
+    public void Going_home_without_a_board_does_not_break_the_next_level()
+    {
+        Prepare("", Filled);
+        Director.GoToHomeScreen();
+        Host.RunUntil(() => Stage.IsLoaded(GameConstants.SCENE_HOME));
+        Director.GoToGameScreen(0);
+        AwaitReady();
+        Assert.True(State.Is(StateGame.Play));
+    }
+
+    [Fact]
+    public void The_soft_restart_ends_the_board_and_keeps_only_the_loader()
+    {
+        Play("", Filled);
+        var (director, kept) = (Director, SceneObject.Create("SceneLoaderHelper"));
+        Stage.Keep(kept);
+        SceneLoader.ReloadGame();
+        var loader = SceneLoader.Instance;
+        Host.RunUntil(() => Stage.IsLoaded(GameConstants.SCENE_LOADING));
+
+        Assert.Equal((true, false, 0), (loader.IsAlive(), kept.IsAlive(), Game.Count));
+        Assert.NotSame(director, Director);
+    }
+
+    [Fact]
+    public void A_timer_ends_on_the_update_after_its_duration_and_never_after_the_board()
+    {
+        Play("");
+        var ended = new List<float>();
+        foreach (var duration in (float[])[0.24f, 1])
+            new TimerCallback { Duration = duration, OnEnd = () => ended.Add(duration) }.RegisterTimer().StartSimulate();
+        Host.Step(15);
+        Assert.Empty(ended);
+        Host.Step();
+        Assert.Single(ended);
+        GameStateEntityService.CleanUpRunningBoard();
+        Host.Advance(2);
+        Assert.Equal([0.24f], ended);
+    }
+}

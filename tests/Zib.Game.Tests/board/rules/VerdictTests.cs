@@ -1,0 +1,124 @@
+namespace Korvane.Zib.Tests.Board;
+
+public sealed class VerdictTests : BoardTest
+{
+    static readonly string TwoPairs = $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}]";
+
+    readonly RecordingPopup popup = new();
+
+    [Fact]
+    public void A_level_is_lost_on_its_last_move_and_won_after_a_continue()
+    {
+        Play(TwoPairs, "move: 1, objectives: { Red: 2 }");
+        Tap(Named("Blue")[0]);
+        Assert.True(State.inputLock.value);
+        Tap(Named("Red")[0]);
+        AwaitState(StateGame.Lose);
+        Assert.Equal(0, GameStateEntityService.GetDestroyedObjectives()!["Red"]);
+
+        State.ReplaceMoves(5);
+        GameStateEntityService.UpdateStateGame(StateGame.Play);
+        GameStateEntityService.UpdateInputLock(false);
+        Settle();
+        Tap(Named("Red")[0]);
+        AwaitState(StateGame.Win);
+        Assert.Equal((4, true), (Moves, State.inputLock.value));
+    }
+
+    [Fact]
+    public void A_bonus_level_counts_rewards_and_is_won_when_its_moves_are_spent()
+    {
+        Play(TwoPairs, "move: 2, objectives: { Red: 0 }", mode: Mode.Bonus);
+        TapAndSettle(Named("Red")[0]);
+        Assert.Equal((2, StateGame.Play), (State.rewardTile.value["Red"], State.stateGame.value));
+        Tap(Named("Blue")[0]);
+        AwaitState(StateGame.Win);
+        Assert.Null(GameStateEntityService.GetDestroyedObjectives());
+    }
+
+    [Fact]
+    public void A_slow_chain_on_the_last_move_is_waited_for()
+    {
+        Play(
+            $"pieces: [{{ at: [0, {Floor + 0.1f}], step: [0.6, 0.6], rows: [y B r B B R], key: {{ y: Small_Yellow, r: Small_Red }} }}]",
+            "move: 1, objectives: { Red: 1 }");
+        Resolve<MiscParamsDataManager>().Data.CascadingExplosionDuration = 3;
+        Tap(Named("Small_Yellow")[0]);
+        Host.RunUntil(() => !State.Is(StateGame.Play));
+        Assert.Equal(StateGame.Win, State.stateGame.value);
+    }
+
+    [Fact]
+    public void The_loss_waits_for_a_rolling_egg_but_not_for_one_that_is_gone()
+    {
+        Play(TwoPairs, "move: 1", "Egg: { type: TP_BLOCKER, asset_path: tile_normal, mass: 17 }");
+        var falling = EntityServices.CreateTileEntity("Egg", 20, 0, 0)!;
+        Tap(Named("Red")[0]);
+        Host.Advance(6);
+        Assert.Equal(StateGame.Play, State.stateGame.value);
+        falling.isDestroy = true;
+        AwaitState(StateGame.Lose);
+    }
+
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3, 3)]
+    public void The_win_sequence_scores_what_is_left_and_clears_the_board(int streak, int stars)
+    {
+        Win(streak);
+        Assert.Equal((20 + 9 * 100 + 3 * 10 + 50, 9), (State.totalScore.value, WinRate.RemainingMove));
+        Assert.Equal(stars, Resolve<ISaveData>().Get(SaveGameKeys.GAINED_STAR, 0));
+        Assert.Equal(streak + 1, Resolve<GameData>().PlayerData.NumberWinStreak);
+
+        Host.RunUntil(() => popup.IsWinShown);
+        Assert.Empty(Pieces);
+        Assert.Equal((0, 1000, false), (Moves, State.totalScore.value, popup.IsSkipped));
+    }
+
+    [Fact]
+    public void A_double_tap_skips_the_show_even_when_a_listed_candy_has_gone()
+    {
+        Win();
+        Named("Small_Yellow")[0].isDestroy = true;
+        Host.Click(Vector2.One);
+        Assert.False(popup.IsSkipped);
+        Host.Click(Vector2.One);
+        Host.Advance(0.25f);
+        Assert.True(popup.IsSkipped && popup.IsWinShown);
+    }
+
+    [Fact]
+    public void The_win_sequence_ends_with_the_board()
+    {
+        Win();
+        GameStateEntityService.CleanUpRunningBoard();
+        Host.Step();
+        Host.Click(Vector2.One);
+        Host.Click(Vector2.One);
+        Host.Advance(6);
+        Assert.False(popup.IsSkipped || popup.IsWinShown);
+    }
+
+    /// <summary>Wins with nine moves, three sweets and a power candy left, and lets the sequence begin.</summary>
+    void Win(int streak = 0)
+    {
+        Play(
+            $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}, {{ piece: Small_Yellow, at: [2.1, -2.6] }}]",
+            "objectives: { Red: 2 }, milestones: [10, 1000, 1001]");
+        Resolve<GameData>().PlayerData.CacheWinStreak = streak;
+        Tap(Named("Red")[0]);
+        AwaitState(StateGame.Win);
+        RunningSystem<ProcessWinStateSequenceSystem>().UpdateWiningSequenceCr(popup);
+    }
+
+    sealed class RecordingPopup : IWinPopup
+    {
+        public bool IsOpened => true;
+        public bool IsSkipped { get; private set; }
+        public bool IsWinShown { get; private set; }
+
+        public void RunSkip() => IsSkipped = true;
+
+        public void ShowWiningState() => IsWinShown = true;
+    }
+}
