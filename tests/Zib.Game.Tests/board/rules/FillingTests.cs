@@ -76,7 +76,7 @@ public sealed class FillingTests : BoardTest
             islands: [{ outline: [[-2.5, -2], [-0.55, -2], [-0.55, -3], [-2.5, -3]], mirror: true }]
             spawn_points: { Lower: [0, -4] }
             pieces:
-              - { piece: Red, at: [[-0.25, -2.2], [0.25, -2.2]], static: true }
+              - { piece: Red, at: [[-0.25, -2.2], [0.25, -2.2]], fixed: true }
               - { piece: Blue, at: [0, -1.7] }
             """,
             "stages: { 1: { id: 1 }, 2: { spawnTileNumber: 12, random_tiles: { Green: 1 }, spawn_object_roots: [Lower] } }");

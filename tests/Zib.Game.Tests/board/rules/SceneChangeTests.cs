@@ -67,7 +67,7 @@ public sealed class SceneChangeTests : BoardTest
         Play("");
         var ended = new List<float>();
         foreach (var duration in (float[])[0.24f, 1])
-            new TimerCallback { Duration = duration, OnEnd = () => ended.Add(duration) }.RegisterTimer().StartSimulate();
+            new Korvane.Zib.Board.TimerCallback { Duration = duration, OnEnd = () => ended.Add(duration) }.RegisterTimer().StartSimulate();
         Host.Step(15);
         Assert.Empty(ended);
         Host.Step();
