@@ -125,6 +125,8 @@ public abstract class BoardTest : GameTest
         Resolve<GameData>().GenerateDefaultPlayerData();
         Resolve<ILevelFlowController>().SwitchMode(mode);
         LevelFlow.Switch(Mode.Normal);
+        foreach (var standing in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
+            standing.Spawn();
     }
 
     protected sealed class FixedWinRate : IWinRateManager

@@ -51,8 +51,10 @@ public sealed class CountingTests : BoardTest
     {
         PlayWithEvents();
         Assert.Equal(2, Named(Token).Count);
-        Named(Token).Concat(Named("Red")).ToList().ForEach(piece => piece.isTileDestroy = true);
+        Named(Token).ForEach(token => token.isTileDestroy = true);
         Host.Advance(2);
+        Named("Red").ForEach(sweet => sweet.isTileDestroy = true);
+        Host.Step();
 
         Assert.Single(Named(Token));
         Assert.Equal(2, State.eventCollectingData.value[Token]);

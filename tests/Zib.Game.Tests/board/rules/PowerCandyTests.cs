@@ -2,9 +2,13 @@ namespace Korvane.Zib.Tests.Board;
 
 public sealed class PowerCandyTests : BoardTest
 {
-    const string Keys = "key: { y: Small_Yellow, r: Small_Red, o: Small_Orange, m: Medium_Yellow }";
+    static readonly string[] Keys = ["y: Small_Yellow", "r: Small_Red", "m: Medium_Yellow", "t: Twice_Red"];
 
-    static string Row(string pieces) => $"pieces: [{{ at: [0, {Floor + 0.1f}], step: [0.58, 0.58], rows: [{pieces}], {Keys} }}]";
+    static string Row(string pieces)
+    {
+        var key = string.Join(", ", Keys.Where(entry => pieces.Contains(entry[0])));
+        return $"pieces: [{{ at: [0, {Floor + 0.1f}], step: [0.58, 0.58], rows: [{pieces}], key: {{ {key} }} }}]";
+    }
 
     [Fact]
     public void A_tapped_candy_clears_its_area_for_one_move()
@@ -61,10 +65,10 @@ public sealed class PowerCandyTests : BoardTest
     public void A_candy_with_two_areas_blasts_twice()
     {
         Play(
-            $"pieces: [{{ at: [0, {Floor + 0.1f}], step: [0.58, 0.58], rows: [t R B B G G], key: {{ t: Twice_Red }} }}]",
+            Row("t R B B G G"),
             objects: """
                 Twice_Red: { type: TP_POWER, asset_path: power_small_red, mass: 26, power_tile_type: PT_RED, blast_area_type: BA_CIRCLE,
-                  blast_area_size: [{ row: 1.3 }, { row: 3.7 }], delay_between_blasting: 0.3 }
+                  blast_area_size: [{ row: 1.3 }, { row: 3.7 }], delay_between_blasting: 0.3, destroy_effect_asset: FX_PC_Blast_Small_Red }
                 """.ReplaceLineEndings(" "));
         Tap(Named("Twice_Red")[0]);
         Host.RunUntil(() => Named("Red").Count == 0);

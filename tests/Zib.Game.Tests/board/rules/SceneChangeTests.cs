@@ -48,6 +48,29 @@ public sealed class SceneChangeTests : BoardTest
     }
 
     [Fact]
+    public void A_layout_that_fails_to_load_can_be_retried()
+    {
+        var (isBroken, layout) = (true, PrepareLevelOf("Flaky"));
+        AssetLibrary.AddSource(key => key == "Flaky", _ => isBroken ? throw new IOException("Flaky") : Task.FromResult(layout));
+        var popup = AwaitErrorPopup();
+
+        isBroken = false;
+        popup.OnClickConfirm();
+        AwaitReady();
+        Assert.False(Resolve<IGameScreenManager>().HasPopupShowing);
+        Assert.Equal(60, Pieces.Count);
+    }
+
+    [Fact]
+    public void A_layout_that_does_not_exist_leads_home()
+    {
+        PrepareLevelOf("Missing");
+        AwaitErrorPopup().CloseMe();
+        Host.RunUntil(() => Stage.IsLoaded(GameConstants.SCENE_HOME));
+        Assert.False(State.hasStateGame);
+    }
+
+    [Fact]
     public void The_soft_restart_ends_the_board_and_keeps_only_the_loader()
     {
         Play("", Filled);
@@ -75,5 +98,23 @@ public sealed class SceneChangeTests : BoardTest
         GameStateEntityService.CleanUpRunningBoard();
         Host.Advance(2);
         Assert.Equal([0.24f], ended);
+    }
+
+    /// <summary>Chooses a level whose layout has that address, and returns a layout that would do.</summary>
+    Template PrepareLevelOf(string envId)
+    {
+        Host.AllowError(envId);
+        Prepare("", Filled);
+        var row = Resolve<LevelConfigDataManager>().Data.Items[Resolve<PreLevelConfigData>().LevelData.Value!.Id];
+        var layout = Templates.Find(row.EnvId)!;
+        row.EnvId = envId;
+        return layout;
+    }
+
+    UIPopupConfirm AwaitErrorPopup()
+    {
+        Director.GoToGameScreen(0);
+        Host.RunUntil(() => Stage.Find<UIPopupConfirm>() is { IsOpened: true });
+        return Stage.Find<UIPopupConfirm>()!;
     }
 }

@@ -25,6 +25,29 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal((4, true), (Moves, State.inputLock.value));
     }
 
+    [Theory]
+    [InlineData("Level_1")]
+    [InlineData("Level_2")]
+    [InlineData("Level_3")]
+    public void The_first_levels_are_won_by_tapping_the_most_useful_piece(string levelId)
+    {
+        Prepare("");
+        Choose(levelId);
+        Enter();
+        for (var taps = 0; taps < 50 && !State.inputLock.value; taps++)
+        {
+            Tap(Pieces.MaxBy(Worth)!);
+            Settle();
+            Assert.All(Pieces, piece => Assert.InRange(piece.ViewPosition.Y, -5, 10));
+        }
+        AwaitState(StateGame.Win);
+
+        static int Worth(GameEntity piece) => piece.Is(TileType.TpPower)
+            ? 4
+            : Named(piece.tileName.value).Count(other => other != piece && Vector3.Distance(other.ViewPosition, piece.ViewPosition) < 0.52f)
+              * (State.objectives.value.GetValueOrDefault(piece.tileName.value) > 0 ? 2 : 1);
+    }
+
     [Fact]
     public void A_bonus_level_counts_rewards_and_is_won_when_its_moves_are_spent()
     {

@@ -64,7 +64,8 @@ public sealed partial class MiniGameEngine : Behaviour
     void OfferRetry()
     {
         Resolve<LoadingSignal>().Dispatch(false);
-        GoHome();
+        Resolve<IGameScreenManager>().Show<UIPopupConfirm>(new PopupConfirmData(
+            Localize.GetText("!!ERROR"), Localize.GetText("!!RETRY_DOWNLOAD_MISSING_ASSET"), "", Localize.GetText("!!RETRY"), Retry, GoHome));
     }
 
     void Retry()
@@ -89,7 +90,7 @@ public sealed partial class MiniGameEngine : Behaviour
 
     IEnumerator<Wait> WarmPools()
     {
-        yield return Wait.NextFrame;
+        yield return Wait.While(() => ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true);
         foreach (var template in (Template?[])[tileNormalView, fxTrailCharge, fxCandyFlash, .. candyBlastVFX])
             ObjectPool.CreatePool(template, WarmPoolSize, linkToAsset: false);
     }
