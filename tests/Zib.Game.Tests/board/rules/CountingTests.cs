@@ -51,8 +51,8 @@ public sealed class CountingTests : BoardTest
     {
         PlayWithEvents();
         Assert.Equal(2, Named(Token).Count);
-        Named(Token).ForEach(token => token.isTileDestroy = true);
-        Host.Advance(2);
+        Named(Token).ForEach(token => token.isDestroy = token.isTileDestroy = true);
+        Host.Step();
         Named("Red").ForEach(sweet => sweet.isTileDestroy = true);
         Host.Step();
 
