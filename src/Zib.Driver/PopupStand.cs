@@ -7,7 +7,7 @@ using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Driver;
 
-/// <summary>Just enough of the game to show popups, for tests and screenshots: tables, texts, assets and the standing UI. No server.</summary>
+/// <summary>Just enough of the game to show popups in tests and screenshots: tables, assets and the standing UI, but no server.</summary>
 public static class PopupStand
 {
     /// <summary>Leaves alone whatever the run has registered already.</summary>

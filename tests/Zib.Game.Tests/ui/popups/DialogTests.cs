@@ -120,7 +120,7 @@ public sealed class DialogTests : PopupTest
     public void A_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits)
     {
         Player.Back();
-        Assert.Equal("Press Escape again to leave the game.", Player.Read("Toast"));
+        Assert.Equal("Press Escape again to quit.", Player.Read("Toast"));
         Host.Advance(pause);
         Player.Back();
 
