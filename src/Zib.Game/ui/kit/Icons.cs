@@ -60,6 +60,14 @@ public static class Icons
     public const string InfinityEnergy = "Icons[InfinityEnergy]";
     public const string Plus5Moves = "Icons[Plus5Moves]";
     public const string StarPoint = "Icons[StarPoint]";
+    public const string DoubleEventObjective = "Icons[DoubleEventObjective]";
+    public const string DoubleStar = "Icons[DoubleStar]";
+    public const string DoubleToken = "Icons[DoubleToken]";
+    public const string MediumOrange = "Icons[Medium_Orange]";
+    public const string MediumRed = "Icons[Medium_Red]";
+    public const string MediumYellow = "Icons[Medium_Yellow]";
+    public const string VIP = "Icons[VIP]";
+    public const string VIPFree = "Icons[VIPFree]";
 
     public static string Of(string currencyId) => $"Icons[{currencyId}]";
 }
