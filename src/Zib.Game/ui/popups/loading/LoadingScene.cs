@@ -16,6 +16,7 @@ static class LoadingScene
         Kept(new QuenbyAndroidNative()),
         Kept(new WindowDatePicker()),
         Kept(new BackButtonInit()),
+        Kept(new EpisodeFilesDeletion()),
         .. UIRig.Popups(),
         LoadingCanvas.Build(showsSplash: true),
     ];

@@ -1,0 +1,40 @@
+namespace Korvane.ODL;
+
+/// <summary>Fetches to the disk, ahead of need, the pictures of the shop and of whatever episode and events are current.</summary>
+public sealed class PreloadODLCommand : BaseCommand
+{
+    public PreloadODLCommand()
+    {
+        var events = Resolve<GameData>().EventData;
+        events.CurrentEpisode.WhereNotNull().Subscribe(episode => Download(ImagesOf(episode.EpisodeData)));
+    }
+
+    protected override void Execute(object[] data)
+    {
+        Download(Resolve<ShopPackageDataManager>().Data.Packages
+            .Where(package => !package.Location.Contains("HiddenOffers"))
+            .SelectMany(package => new[] { package.BannerImage, package.BannerImageSmall }));
+        Complete();
+    }
+
+    static void Download(IEnumerable<string?> images) =>
+        ODLManager.DownloadODLAsync(images.OfType<string>().Where(image => image.StartsWith(ODLManager.ODL_SCHEME, StringComparison.Ordinal)));
+
+    static IEnumerable<string?> ImagesOf(PathData path) =>
+    [
+        .. path.Banner.Values, path.PreLevelBackground, path.LevelBackground, path.TextureId,
+        .. ImagesOf(Resolve<CostumeCollectionDataManager>().Data.Items.GetValueOrDefault($"Episode:{path.Id}")),
+    ];
+
+    static IEnumerable<string?> ImagesOf(CostumeCollectionItem? collection) => collection == null
+        ? []
+        : collection.CostumeIds.Select(Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault).OfType<CostumeCharacterData>()
+            .SelectMany(ImagesOf).Prepend(collection.Banner);
+
+    static IEnumerable<string?> ImagesOf(CostumeCharacterData costume) =>
+    [
+        costume.LockSprite, costume.UnlockSpriteFull, costume.UnlockSpriteCrop,
+        Resolve<ListAvatarDataManager>().GetAvatarDataByCostumeId(costume.Id)?.SpriteUnlockName,
+        .. costume.Skills.Select(skill => Resolve<SkillDataManager>().Data.Items.GetValueOrDefault(skill.CostumeSkillId)?.OdlIcon),
+    ];
+}
