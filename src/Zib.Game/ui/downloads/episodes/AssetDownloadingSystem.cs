@@ -1,3 +1,5 @@
+using Korvane.Engine.Native;
+
 namespace Korvane.Zib.UI;
 
 public enum DownloadTag
@@ -86,7 +88,7 @@ public static class AssetDownloadingSystem
             if (CheckLocations(keys) is var located and not Result.Success)
                 return located;
             var download = AssetLibrary.Download(AssetLibrary.Locate(keys));
-            Routine.Start(UpdateProgress(download, progress));
+            _ = Routine.Start(UpdateProgress(download, progress));
             return (await download).Error is { } error ? GetErrorResult(error) : Result.Success;
         }
         catch (DownloadException error)

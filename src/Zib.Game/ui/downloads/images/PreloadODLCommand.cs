@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.ODL;
 
 /// <summary>Fetches to the disk, ahead of need, the pictures of the shop and of whatever episode and events are current.</summary>
