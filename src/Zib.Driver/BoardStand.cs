@@ -1,5 +1,6 @@
 using System.Text;
 using Korvane.Common;
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Map;
@@ -15,11 +16,13 @@ public static class BoardStand
 {
     /// <summary>Opens a level of the tables, and waits until its first sweets are in and the camera stands still.</summary>
     /// <param name="layout">The text of a layout file, to be used in place of the level's own.</param>
-    public static void Play(HeadlessHost host, string levelId, string? layout = null)
+    /// <param name="change">Edits the level's row first.</param>
+    public static void Play(HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null)
     {
         PopupStand.StartServices();
         if (!ServiceLocator.IsSet<ILevelFlowController>())
             StartNewPlayer();
+        change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);
         var level = ServiceLocator.Get<ILevelConfigDataManager>().GetDataById(levelId)!;
         if (layout != null)
             ContentFolder.Current.Mount(LevelLayouts.PathOf(level.EnvId), Encoding.UTF8.GetBytes(layout));
@@ -31,24 +34,27 @@ public static class BoardStand
         host.RunUntil(() => !state.isCameraMovement);
     }
 
-    static void StartNewPlayer()
+    /// <summary>Clicks the screen where the piece is shown.</summary>
+    public static void Tap(HeadlessHost host, GameEntity piece) => host.Click(Camera.Main!.WorldToScreen(piece.ViewPosition).XY);
+
+    public static void StartNewPlayer(string characterId = "Yellow_Normal", float moveModifier = 1)
     {
         ServiceLocator.Get<GameData>().Init();
         ServiceLocator.Set(ServiceLocator.Get<ILevelFlowController>().QuestProgressData);
-        ServiceLocator.Set<IWinRateManager>(new MovesAsWritten());
-        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter());
+        ServiceLocator.Set<IWinRateManager>(new FixedWinRate(moveModifier));
+        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter(characterId));
     }
 
-    sealed class OneCharacter : IListCharacterDataManager
+    sealed class OneCharacter(string id) : IListCharacterDataManager
     {
-        public string CurrentCharacterId { get; set; } = "Yellow_Normal";
+        public string CurrentCharacterId { get; set; } = id;
         public string LastPlayedCharacterId { get; set; } = "";
         public IReadOnlyCollection<string> Characters => [CurrentCharacterId];
     }
 
-    sealed class MovesAsWritten : IWinRateManager
+    sealed class FixedWinRate(float moveModifier) : IWinRateManager
     {
-        public float MoveModifier => 1;
+        public float MoveModifier => moveModifier;
         public int RemainingMove { get; set; }
     }
 }

@@ -1,8 +1,7 @@
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
 using Korvane.Zib.Content.Yaml;
-using Korvane.Zib.Map;
-using Korvane.Zib.WinRate;
+using Korvane.Zib.Driver;
 
 namespace Korvane.Zib.Tests;
 
@@ -18,7 +17,8 @@ public abstract class BoardTest : GameTest
     const string LevelId = "Fixture";
 
     /// <summary>Moves to spare, a goal out of reach, and nothing that drops in: only what the layout places is on the board.</summary>
-    static readonly (string Key, string Value)[] DefaultConfig = [("move", "10"), ("objectives", "{ Red: 99 }"), ("stages", "{ 1: { id: 1 } }")];
+    static readonly (string Key, string Value)[] DefaultConfig =
+        [("move", "10"), ("objectives", "{ Red: 99 }"), ("stages", "{ 1: { id: 1 } }")];
 
     protected static GameContext Game => Contexts.sharedInstance.game;
     protected static GameStateContext State => Contexts.sharedInstance.gameState;
@@ -27,15 +27,16 @@ public abstract class BoardTest : GameTest
     /// <summary>The pieces that have not been hit, oldest first.</summary>
     protected static List<GameEntity> Pieces => [.. Game.LivePieces];
 
-    protected FixedWinRate WinRate { get; } = new();
+    protected float MoveModifier { get; set; } = 1;
 
     /// <summary>The character that plays. Set it before the level starts.</summary>
-    protected string CharacterId { get; set; } = "";
+    protected string CharacterId { get; set; } = GameConstants.YELLOW_NORMAL;
 
     /// <summary>Whether something is under way that a player would wait for.</summary>
     static bool IsBusy =>
-        State.isPowerTileBlasting || State.isUseAbility || State.isBlockerActive || State.isTileIsGeneratingInStage || State.isCameraMovement
-        || Game.GetEntities(GameMatcher.TileType).Any(piece => piece.isTileDestroy || piece.isSelected || piece.isMergeable || IsMoving(piece));
+        State.isPowerTileBlasting || State.isUseAbility || State.isBlockerActive || State.isTileIsGeneratingInStage
+        || State.isCameraMovement || Game.GetEntities(GameMatcher.TileType).Any(
+            piece => piece.isTileDestroy || piece.isSelected || piece.isMergeable || IsMoving(piece));
 
     protected static List<GameEntity> Named(string tileName) => Pieces.FindAll(piece => piece.IsNamed(tileName));
 
@@ -88,7 +89,7 @@ public abstract class BoardTest : GameTest
     /// <summary>Changes further tables for the level.</summary>
     protected virtual ContentTables Patch(ContentTables content) => content;
 
-    protected void Tap(GameEntity piece) => Host.Click(Camera.Main!.WorldToScreen(piece.ViewPosition).XY);
+    protected void Tap(GameEntity piece) => BoardStand.Tap(Host, piece);
 
     protected void TapAndSettle(GameEntity piece)
     {
@@ -119,26 +120,10 @@ public abstract class BoardTest : GameTest
     void StartSession(Mode mode)
     {
         ServiceLocator.Set<IBundleManager>(new AABundleManager());
-        ServiceLocator.Set<IWinRateManager>(WinRate);
-        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter(CharacterId));
-        Resolve<GameData>().Init();
+        BoardStand.StartNewPlayer(CharacterId, MoveModifier);
         Resolve<GameData>().GenerateDefaultPlayerData();
         Resolve<ILevelFlowController>().SwitchMode(mode);
-        LevelFlow.Switch(Mode.Normal);
         foreach (var standing in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
             standing.Spawn();
-    }
-
-    protected sealed class FixedWinRate : IWinRateManager
-    {
-        public float MoveModifier { get; set; } = 1;
-        public int RemainingMove { get; set; }
-    }
-
-    sealed class OneCharacter(string id) : IListCharacterDataManager
-    {
-        public string CurrentCharacterId { get; set; } = id;
-        public string LastPlayedCharacterId { get; set; } = id;
-        public IReadOnlyCollection<string> Characters => [CurrentCharacterId];
     }
 }

@@ -9,6 +9,7 @@ static class BenchVerb
     [
         new SpriteFrameBenchmark(),
         new IdleUIBenchmark(),
+        new BoardBenchmark(),
     ];
 
     public static Command Create()

@@ -9,8 +9,8 @@ public sealed class CountingTests : BoardTest
 
     static readonly string Reds = $"pieces: [{{ at: [0, {Floor}], rows: [R R R B B] }}]";
 
-    protected override ContentTables Patch(ContentTables content) =>
-        content.Patch<EventTokenBlueprint>($"items: {{ Dig: {{ id: Dig, max_tokens: {{ {Token}: 2 }}, total_tokens: {{ {Token}: 3 }} }} }}");
+    protected override ContentTables Patch(ContentTables content) => content.Patch<EventTokenBlueprint>(
+        $"items: {{ Dig: {{ id: Dig, max_tokens: {{ {Token}: 2 }}, total_tokens: {{ {Token}: 3 }} }} }}");
 
     [Theory]
     [InlineData(Mode.Normal, 2, 3)] // Two copies, and the last one's tick at once.
@@ -82,5 +82,6 @@ public sealed class CountingTests : BoardTest
         Enter();
     }
 
-    sealed record RunningEvents(string TokenEventId, bool IsTokenEventAvailable, IEnumerable<CollectionGoal> CollectionGoals) : IBoardEvents;
+    sealed record RunningEvents(string TokenEventId, bool IsTokenEventAvailable, IEnumerable<CollectionGoal> CollectionGoals)
+        : IBoardEvents;
 }

@@ -5,11 +5,10 @@ public sealed class FillingTests : BoardTest
     [Fact]
     public void A_stage_is_filled_to_its_number_and_refilled_after_a_blast()
     {
-        Prepare(
+        MoveModifier = 1.12f;
+        Play(
             "pieces: [{ piece: Green, at: [[-2, -2.7], [2, -2.7]] }]\nspawn_points: { Left: [-1, 7], Right: [1, 7] }",
             "stages: { 1: { spawnTileNumber: 41, random_tiles: { Red: 1, Blue: 0 }, spawn_object_roots: [Left, Nowhere, Right] } }");
-        WinRate.MoveModifier = 1.12f;
-        Enter();
         Assert.Equal((39, 12), (Named("Red").Count, Moves));
         Assert.Equal(19, Named("Red").Count(sweet => sweet.initPosition.x < 0));
 
@@ -26,7 +25,8 @@ public sealed class FillingTests : BoardTest
             "pieces: [{ piece: Green, at: [2, -2.7] }]",
             """
             objectives: { Red: 99, Blue: 1 }, stages: { 1: { spawnTileNumber: 1, random_tiles: { Red: 1 },
-            max_fixed_objects: { Green: 3, Blue: 3 }, total_fixed_objects: { Green: 5, Blue: 3 }, spawn_blocker: [{ id: Brown, rate: 99, amount: 2 }] } }
+            max_fixed_objects: { Green: 3, Blue: 3 }, total_fixed_objects: { Green: 5, Blue: 3 },
+            spawn_blocker: [{ id: Brown, rate: 99, amount: 2 }] } }
             """.ReplaceLineEndings(" "));
         Assert.Equal((3, 1, 2), (Named("Green").Count, Named("Blue").Count, Named("Brown").Count));
 

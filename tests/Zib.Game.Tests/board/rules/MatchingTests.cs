@@ -33,7 +33,8 @@ public sealed class MatchingTests : BoardTest
         const string Blocker = "type: TP_BLOCKER, asset_path: tile_normal, mass: 17";
         Play(
             $"pieces: [{{ at: [0, {Floor}], rows: [S R R T Y C Y Y S S], key: {{ S: Soft, T: Tough, C: Yellowish }} }}]",
-            objects: $"Soft: {{ {Blocker}, is_destroyed_by_nearby: true }}, Tough: {{ {Blocker} }}, Yellowish: {{ {Blocker}, destroyer_name: Yellow }}");
+            objects: $"Soft: {{ {Blocker}, is_destroyed_by_nearby: true }}, Tough: {{ {Blocker} }}, "
+                + $"Yellowish: {{ {Blocker}, destroyer_name: Yellow }}");
 
         Tap(PieceAt(-1.75f));
         Assert.Equal((2, 1, 1), (Named("Soft").Count, Named("Tough").Count, Named("Yellowish").Count));

@@ -87,7 +87,8 @@ public sealed class PowerCandyTests : BoardTest
     public void Each_area_has_its_shape(BlastAreaType area, string reached)
     {
         Play("");
-        (string Name, Vector2 At)[] compass = [("E", new(1.5f, 0)), ("N", new(0, 1.5f)), ("NE", new(1.1f)), ("S", new(0, -1.5f)), ("W", new(-1.5f, 0))];
+        (string Name, Vector2 At)[] compass =
+            [("E", new(1.5f, 0)), ("N", new(0, 1.5f)), ("NE", new(1.1f)), ("S", new(0, -1.5f)), ("W", new(-1.5f, 0))];
         var names = compass.ToDictionary(point => EntityServices.CreateTileEntity("Red", point.At.X, point.At.Y, 0)!, point => point.Name);
         Host.RunUntil(() => names.Keys.All(sweet => sweet.hasRadius));
         var star = Game.CreateEntity();
@@ -105,7 +106,8 @@ public sealed class PowerCandyTests : BoardTest
     {
         Play(
             $"pieces: [{{ at: [0, {Floor}], rows: [G Y B T R R T B Y G], key: {{ T: TNT }} }}]",
-            objects: "TNT: { type: TP_BLOCKER, asset_path: tile_normal, mass: 17, is_destroyed_by_nearby: true, blast_area_size: [{ row: 1.2 }] }");
+            objects: "TNT: { type: TP_BLOCKER, asset_path: tile_normal, mass: 17, is_destroyed_by_nearby: true, "
+                + "blast_area_size: [{ row: 1.2 }] }");
         Tap(PieceAt(0.25f));
         Assert.True(State.isPowerTileBlasting);
         Host.RunUntil(() => !State.isPowerTileBlasting);

@@ -1,3 +1,5 @@
+using Korvane.Zib.WinRate;
+
 namespace Korvane.Zib.Tests.Board;
 
 public sealed class VerdictTests : BoardTest
@@ -89,7 +91,7 @@ public sealed class VerdictTests : BoardTest
     public void The_win_sequence_scores_what_is_left_and_clears_the_board(int streak, int stars)
     {
         Win(streak);
-        Assert.Equal((20 + 9 * 100 + 3 * 10 + 50, 9), (State.totalScore.value, WinRate.RemainingMove));
+        Assert.Equal((20 + 9 * 100 + 3 * 10 + 50, 9), (State.totalScore.value, Resolve<IWinRateManager>().RemainingMove));
         Assert.Equal(stars, Resolve<ISaveData>().Get(SaveGameKeys.GAINED_STAR, 0));
         Assert.Equal(streak + 1, Resolve<GameData>().PlayerData.NumberWinStreak);
 

@@ -48,7 +48,8 @@ public static class SystemExtension
     static GameEntity? FindAt(Vector3 position, Predicate<GameEntity> suits) =>
         new NeighbourSearch(capacity: 10).Around(position, LandingReach).Find(suits);
 
-    static List<GameEntity> Candidates(Func<GameEntity, bool> suits) => [.. Game.LivePieces.Where(suits).Where(EntityServices.IsInCurrentStage)];
+    static List<GameEntity> Candidates(Func<GameEntity, bool> suits) =>
+        [.. Game.LivePieces.Where(suits).Where(EntityServices.IsInCurrentStage)];
 
     /// <summary>The visible locks, smallest first, and then the objectives, largest first. None in a level without objectives.</summary>
     static List<(string, int)>? Priorities(params string[] ignoredObjectives)

@@ -8,7 +8,8 @@ public sealed class TNTBlastSystem(Contexts contexts) : RoutineSystem<GameEntity
 
     readonly List<TntData> cachedTNTDatas = [];
 
-    protected override bool Filter(GameEntity piece) => EntityServices.IsTNTBlocker(piece) && piece is { hasView: true, hasBlastAreaSize: true };
+    protected override bool Filter(GameEntity piece) =>
+        EntityServices.IsTNTBlocker(piece) && piece is { hasView: true, hasBlastAreaSize: true };
 
     protected override void React(GameEntity tnt)
     {

@@ -65,7 +65,8 @@ public sealed partial class MiniGameEngine : Behaviour
     {
         Resolve<LoadingSignal>().Dispatch(false);
         Resolve<IGameScreenManager>().Show<UIPopupConfirm>(new PopupConfirmData(
-            Localize.GetText("!!ERROR"), Localize.GetText("!!RETRY_DOWNLOAD_MISSING_ASSET"), "", Localize.GetText("!!RETRY"), Retry, GoHome));
+            Localize.GetText("!!ERROR"), Localize.GetText("!!RETRY_DOWNLOAD_MISSING_ASSET"), "", Localize.GetText("!!RETRY"),
+            OnClickConfirm: Retry, OnClose: GoHome));
     }
 
     void Retry()

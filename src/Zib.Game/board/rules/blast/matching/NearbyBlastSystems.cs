@@ -10,7 +10,8 @@ public sealed class AttachNearbyBlastComponentToNearbyEntitySystem(Contexts cont
 
     protected override void React(GameEntity destroyed)
     {
-        var isDancing = destroyed.Is(TileType.TpNormal) && destroyed is { hasAnimatorState: true, animatorState.value: AnimatorState.Dance };
+        var isDancing = destroyed.Is(TileType.TpNormal)
+            && destroyed is { hasAnimatorState: true, animatorState.value: AnimatorState.Dance };
         if (contexts.gameState.destroyType.value != DestroyType.Match || isDancing || destroyed.isDestroy)
             return;
         foreach (var neighbour in neighbours.StruckBy(destroyed))

@@ -91,7 +91,8 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
         {
             foreach (var other in neighbours.StruckBy(member))
             {
-                if (other.hasTileDestroyerName && member.IsNamed(other.tileDestroyerName.value) && !EntityServices.IsBubbleCandyBlocker(other))
+                if (other.hasTileDestroyerName && member.IsNamed(other.tileDestroyerName.value)
+                    && !EntityServices.IsBubbleCandyBlocker(other))
                     other.isTileDestroy = true;
             }
         }

@@ -7,7 +7,8 @@ namespace Korvane.Zib.Board;
 public sealed class OnPowerTileSelectedSystem(Contexts contexts)
     : TriggeredSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.Selected, GameMatcher.TileType, GameMatcher.View))
 {
-    protected override bool Filter(GameEntity candy) => candy is { isSelected: true, hasView: true, isBusy: false } && candy.Is(TileType.TpPower);
+    protected override bool Filter(GameEntity candy) =>
+        candy is { isSelected: true, hasView: true, isBusy: false } && candy.Is(TileType.TpPower);
 
     protected override void React(GameEntity candy)
     {

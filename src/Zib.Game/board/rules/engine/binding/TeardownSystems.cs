@@ -10,7 +10,8 @@ public sealed class CleanUpSystem(Contexts contexts)
 
     protected override void React(GameStateEntity _)
     {
-        IDestroyEntity[] everything = [.. contexts.game.GetEntities(), .. contexts.gameState.GetEntities(), .. contexts.input.GetEntities()];
+        IDestroyEntity[] everything =
+            [.. contexts.game.GetEntities(), .. contexts.gameState.GetEntities(), .. contexts.input.GetEntities()];
         foreach (var entity in everything)
             entity.isDestroy = true;
     }

@@ -54,7 +54,8 @@ public sealed class TileMoveToObjectiveSystem(Contexts contexts)
             var (start, end, name, sprite, duration, type, delay) = flight;
             var isReward = state.hasRewardTile && state.rewardTile.value.ContainsKey(name);
             if (type == TileType.TpNormal)
-                Spawn<TileMoveView>(NORMAL_FLY_OBJECT, flight, copy => copy.MoveToObjective(name, sprite, start, end, duration, delay, candies++ == 0));
+                Spawn<TileMoveView>(NORMAL_FLY_OBJECT, flight, copy =>
+                    copy.MoveToObjective(name, sprite, start, end, duration, delay, candies++ == 0));
             else if (!isReward && name is FIREWORK_BOX or COOKIE_VIEW)
                 Resolve<OnUpdateObjectViewSignal>().Dispatch(name, false, true);
             else
