@@ -10,9 +10,8 @@ static class BoardShots
         well: { outline: [[-2.5, 3], [-2.5, 0.6], [-2, 0], [-2.5, -0.6], [-2.5, -3.7]], mirror: true }
         islands: [{ at: [1.1, -1.6], radius: 0.4, mirror: true }]
         pieces:
-          - at: [0, 2.6]
+          - at: [0, 1]
             step: [0.9, 0.85]
-            fixed: true
             rows: [g e s]
             key: { g: Gold, e: Event_Token, s: SeasonalEventToken }
           - at: [0, -3.3]
@@ -23,7 +22,7 @@ static class BoardShots
             step: [1.05, 0.85]
             rows: [a b c d]
             key: { a: Medium_Red, b: Skill_Multi, c: Medium_Orange, d: Medium_Yellow }
-          - { at: [0, 1.8], step: [0.7, 0.7], fixed: true, rows: [R Y O G B N] }
+          - { at: [0, 1.8], step: [0.7, 0.7], rows: [R Y O G B N] }
         """;
 
     [Shot("board-level")]
@@ -43,17 +42,29 @@ static class BoardShots
         TapAndFilm(studio, "Blue", 0.08f, 0.12f, 0.2f);
     }
 
-    [Shot("board-blast")]
-    static void Blasts(Studio studio)
+    [Shot("board-blast-row")]
+    static void Row(Studio studio) => Blast(studio, "Small_Yellow");
+
+    [Shot("board-blast-cross")]
+    static void Cross(Studio studio) => Blast(studio, "Medium_Red");
+
+    [Shot("board-blast-circle")]
+    static void Circle(Studio studio) => Blast(studio, "Medium_Orange");
+
+    [Shot("board-blast-column")]
+    static void Column(Studio studio) => Blast(studio, "Skill_Vertical");
+
+    [Shot("board-blast-star")]
+    static void Star(Studio studio) => Blast(studio, "Skill_Multi");
+
+    static void Blast(Studio studio, string candy)
     {
-        Settle(studio, "Level_3");
-        foreach (var candy in (string[])["Medium_Red", "Medium_Orange", "Skill_Vertical"])
-        {
-            EntityServices.CreatePowerTile(candy, 1.5f, 0.3f, true);
-            studio.Host.Advance(seconds: 1);
-            TapAndFilm(studio, candy, 0.35f);
-            studio.Host.Advance(seconds: 3);
-        }
+        Settle(studio, "Level_3", $$"""
+            well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true }
+            islands: [{ outline: [[-0.4, -1.2], [0.4, -1.2], [0.4, -1.6], [-0.4, -1.6]] }]
+            pieces: [{ piece: {{candy}}, at: [0, -0.8] }]
+            """);
+        TapAndFilm(studio, candy, 0.35f);
     }
 
     static void Settle(Studio studio, string level, string? layout = null)
@@ -69,7 +80,7 @@ static class BoardShots
         foreach (var (frame, pause) in pauses.Index())
         {
             studio.Host.Advance(pause);
-            studio.Snap($"{piece.ToLowerInvariant()}-{frame + 1}");
+            studio.Snap($"{frame + 1}");
         }
     }
 }

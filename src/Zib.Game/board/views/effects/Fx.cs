@@ -35,7 +35,7 @@ public static class Fx
     public static Trail Trail(float width, Color color) =>
         new(width, seconds: 0.25f) { StartColor = color, EndColor = color.WithAlpha(0), Additive = true, Order = BoardOrder.Effect };
 
-    /// <summary>One picture that widens to a size as it fades: "glow", "ring", "rays", "wave" or "sparkle".</summary>
+    /// <summary>One light that widens to a size as it fades: "glow", "ring", "rays" or "sparkle". A "wave" is paint, under the rest.</summary>
     public static SceneObject Bloom(string art, float size, Color color, float seconds = 0.3f, float delay = 0) =>
         Particles(art, new(Art(art))
         {
@@ -46,8 +46,8 @@ public static class Fx
             Colors = [color],
             SizeOverLife = Widen,
             ColorOverLife = DieAway,
-            Additive = true,
-        }, BoardOrder.Effect + 1);
+            Additive = art != "wave",
+        }, art == "wave" ? BoardOrder.Effect - 1 : BoardOrder.Effect + 1);
 
     /// <summary>Splinters that are thrown up and fall. They last 0.75 s at most.</summary>
     public static SceneObject Crumbs(Color color, int count = 8, float force = 1) =>
@@ -85,7 +85,7 @@ public static class Fx
 
     /// <summary>The usual end of a piece: a ring, crumbs and a few sparks.</summary>
     public static SceneObject Shatter(Color color, float size = 1) => Effect(0.8f,
-        Bloom("ring", 0.95f * size, color.Lighter(0.4f)), Crumbs(color, (int)(8 * size), size), Sparks(color, 2, 0.5f * size));
+        Bloom("ring", 0.9f * size, color.WithAlpha(0.75f), 0.25f), Crumbs(color, (int)(8 * size), size), Sparks(color, 1, 0.5f * size));
 
     /// <summary>The endless glint of something precious.</summary>
     public static ParticleEffect Twinkles(float radius) => new(Art("sparkle"))

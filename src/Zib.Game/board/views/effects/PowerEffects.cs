@@ -25,17 +25,16 @@ public static class PowerEffects
     public static SceneObject Beam(float length, float width, Color color, float degrees) => Node("Beam",
         ClipPlayer.Playing(Shoot.MoveX("Head", (0, 0), (0.12f, length, Ease.OutQuad))),
         Node("Glow", new SpriteRenderer(Fx.Art("beam")) { Size = new(length * 1.1f, width * 1.6f), Color = color, Order = BoardOrder.Effect }),
-        Node("Core", new SpriteRenderer(Fx.Art("beam")) { Size = new(length, width * 0.7f), Additive = true, Order = BoardOrder.Effect + 1 }),
+        Node("Core", new SpriteRenderer(Fx.Art("beam")) { Size = new(length, width * 0.45f), Additive = true, Order = BoardOrder.Effect + 1 }),
         Node("Head", Fx.Light("sparkle", width * 1.5f, Color.White, BoardOrder.Effect + 2)),
         Fx.Sparks(color, (int)(length * 4), 0.4f, EmitFrom.Area(length, width / 2)).At(length / 2, 0)).Turned(degrees);
 
     /// <summary>A round blast.</summary>
     public static SceneObject Wave(float radius, Color color) => Fx.Effect(0.8f,
         Fx.Bloom("wave", radius * 2.2f, color, 0.45f),
-        Fx.Bloom("ring", radius * 2.3f, Color.White, 0.35f),
-        Fx.Bloom("ring", radius * 1.7f, color.Lighter(0.4f), 0.35f, delay: 0.08f),
-        Fx.Bloom("rays", radius * 2.4f, color.Lighter(0.5f)),
-        Fx.Bloom("glow", radius * 1.6f, Color.White, 0.2f),
+        Fx.Bloom("ring", radius * 2.3f, color.Lighter(0.5f).WithAlpha(0.7f), 0.35f),
+        Fx.Bloom("rays", radius * 2.4f, color.WithAlpha(0.6f)),
+        Fx.Bloom("glow", radius, Color.White, 0.15f),
         Fx.Sparks(color, (int)(radius * 14), radius),
         Fx.Crumbs(color, 14, radius));
 
@@ -67,7 +66,7 @@ public static class PowerEffects
     }
 
     [Template("FX_PC_Active")]
-    static SceneObject Ignite() => Fx.Effect(0.4f, Fx.Bloom("ring", 1.5f, Color.White, 0.25f), Fx.Bloom("rays", 1.8f, Fx.Gold));
+    static SceneObject Ignite() => Fx.Effect(0.4f, Fx.Bloom("ring", 1.5f, Color.White, 0.2f), Fx.Bloom("rays", 1.8f, Fx.Gold, 0.2f));
 
     [Template("FX_PC_Merge")]
     static SceneObject Merge() => Fx.Effect(0.7f, [.. Heart(Fx.Gold), Fx.Bloom("rays", 2.6f, Fx.Gold, 0.5f)]);
@@ -81,5 +80,5 @@ public static class PowerEffects
     }
 
     static SceneObject[] Heart(Color color) =>
-        [Fx.Bloom("glow", 2.2f, color.Lighter(0.5f)), Fx.Bloom("ring", 1.9f, Color.White), Fx.Sparks(color, 10, 1)];
+        [Fx.Bloom("glow", 1.6f, color, 0.2f), Fx.Bloom("ring", 1.9f, color.Lighter(0.3f)), Fx.Sparks(color, 10, 1)];
 }

@@ -29,10 +29,10 @@ public static class SweetEffects
 
     [Template(CandyFlash)]
     static SceneObject Flash() =>
-        Fx.Effect(0.3f, Fx.Bloom("glow", 1.3f, Color.White.WithAlpha(0.55f), 0.22f), Fx.Bloom("sparkle", 1, Color.White, 0.25f));
+        Fx.Effect(0.3f, Fx.Bloom("glow", 1, Color.White.WithAlpha(0.2f), 0.18f), Fx.Bloom("sparkle", 0.7f, Color.White, 0.2f));
 
     [Template("FX_Candy_Highlight")]
-    static SceneObject Highlight() => Fx.Effect(0.25f, Fx.Bloom("glow", 0.9f, Color.White.WithAlpha(0.45f), 0.2f));
+    static SceneObject Highlight() => Fx.Effect(0.25f, Fx.Bloom("glow", 0.8f, Color.White.WithAlpha(0.2f), 0.15f));
 
     /// <summary>On a candy that is being painted, in the paint's colour.</summary>
     [Template("FX_Candy_Active")]

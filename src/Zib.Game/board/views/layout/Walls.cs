@@ -6,7 +6,8 @@ public static class Walls
     const float RimWidth = 0.27f;
     const float InkWidth = 0.05f;
     const float GuideHeight = 30;
-    const float MouthHeight = 1.1f;
+    const float LipRise = 0.3f;
+    const int LipSteps = 16;
     const int CircleSides = 20;
 
     static readonly Color Ink = Color.Rgb(0x3B1E54);
@@ -18,13 +19,15 @@ public static class Walls
         var face = SplineShape.RoundedLine(outline, rounding);
         var (left, right) = (face[0], face[^1]);
         var above = new Vector2(0, GuideHeight);
-        var inside = new SplineShape(face) { Skin = new("Well", Sprites.Get("Walls[well]")), Order = BoardOrder.Well };
-        var mouth = new SpriteRenderer("Walls[mouth]") { Size = new(Vector2.Distance(left, right), MouthHeight), Order = BoardOrder.Well };
+        var lip = FarLip(right, left);
+        var inside = new SplineShape([.. face, .. lip]) { Skin = new("Well", Sprites.Get("Walls[well]")), Order = BoardOrder.Well };
+        var farRim = Bricks(Band(lip, -0.04f, 0.14f), BoardOrder.Well + 2);
+        farRim.FillColor = Color.Rgb(0xD8B8C8);
         return Solid("Well", Band(face, 0, RimWidth),
             // Unseen walls go on upwards, so that nothing which is dropped in can miss.
             new EdgeCollider([left + above, .. face, right + above]),
             Node("Inside", inside),
-            Node("Mouth", mouth).At((left + right) / 2).Turned((right - left).Angle),
+            Node("FarRim", farRim),
             Shade("InnerShade", Band(face, -0.16f, 0), 0.25f),
             Shade("InnerEdge", Band(face, -0.08f, 0), 0.3f),
             Node("Gloss", Plain(Band(face, 0.07f, 0.125f), Color.White.WithAlpha(0.55f), BoardOrder.Wall + 1)),
@@ -47,25 +50,33 @@ public static class Walls
     public static List<Vector2> Circle(Vector2 centre, float radius) =>
         [.. Enumerable.Range(0, CircleSides).Select(side => centre + Vector2.FromAngle(360f * side / CircleSides) * radius)];
 
-    static SceneObject Solid(string name, IReadOnlyList<Vector2> shape, params SceneItem[] parts)
+    /// <summary>The arch of the jar's far side, which the sweets fall in front of.</summary>
+    static Vector2[] FarLip(Vector2 from, Vector2 to) =>
+    [
+        .. Enumerable.Range(0, LipSteps + 1).Select(step => step / (float)LipSteps)
+            .Select(along => Vector2.Lerp(from, to, along) + new Vector2(0, 4 * LipRise * along * (1 - along))),
+    ];
+
+    static SceneObject Solid(string name, IReadOnlyList<Vector2> shape, params SceneItem[] parts) =>
+        Node(name, [new ShapeView(), Bricks(shape, BoardOrder.Wall), Shade("Shadow", shape, 0.2f).At(ShadowOffset), .. parts])
+            .OnLayer(Layer.Enviroment);
+
+    static SplineShape Bricks(IReadOnlyList<Vector2> shape, int order) => new(shape)
     {
-        var bricks = new SplineShape(shape)
-        {
-            Skin = new(RenderBrickTypeSystem.DEFAULT_SHAPE_NAME, Sprites.Get($"Walls[{BackgroundBrickView.PlainBricks}]")),
-            TileSize = new(0.8f),
-            EdgeColor = Ink,
-            EdgeWidth = InkWidth,
-            Order = BoardOrder.Wall,
-        };
-        return Node(name, [new ShapeView(), bricks, Shade("Shadow", shape, 0.3f).At(ShadowOffset), .. parts]).OnLayer(Layer.Enviroment);
-    }
+        Skin = new(RenderBrickTypeSystem.DEFAULT_SHAPE_NAME, Sprites.Get($"Walls[{BackgroundBrickView.PlainBricks}]")),
+        TileSize = new(0.8f),
+        EdgeColor = Ink,
+        EdgeWidth = InkWidth,
+        Order = order,
+    };
 
     static SceneObject Knob(Vector2 at) => Node("Knob", new SpriteRenderer("Walls[knob]") { Order = BoardOrder.Wall + 2 }).At(at);
 
     static SceneObject Shade(string name, IReadOnlyList<Vector2> shape, float alpha) =>
         Node(name, Plain(shape, Color.Rgb(0x1A0B33, alpha), BoardOrder.Well + 1));
 
-    static SplineShape Plain(IReadOnlyList<Vector2> shape, Color color, int order) => new(shape) { FillColor = color, Order = order };
+    static SplineShape Plain(IReadOnlyList<Vector2> shape, Color color, int order) =>
+        new(shape) { FillColor = color, EdgeColor = color.WithAlpha(color.A / 2), EdgeWidth = 0.025f, Order = order };
 
     /// <summary>The strip between two distances from the well's face; outwards is positive.</summary>
     static Vector2[] Band(Vector2[] face, float from, float to) => [.. Offset(face, from), .. Offset(face, to).AsEnumerable().Reverse()];
