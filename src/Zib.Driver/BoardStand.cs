@@ -27,7 +27,7 @@ public static class BoardStand
         if (layout != null)
             ContentFolder.Current.Mount(LevelLayouts.PathOf(level.EnvId), Encoding.UTF8.GetBytes(layout));
         ServiceLocator.Get<PreLevelConfigData>().LevelData.Value = level;
-        host.Run(Stage.LoadAsync("Zib-MiniGame"));
+        host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
         var state = Contexts.sharedInstance.gameState;
         host.RunUntil(() => state.isLevelReady);
         host.Advance(seconds: 1);

@@ -24,7 +24,8 @@ public sealed class LayoutTests : BoardTest
                 ("Red", 1, 2), ("Red", -1, 2), ("Blue", 0, 0), ("Blue", 1, 0), ("Blue", 0, -0.5f), ("Blue", 1, -0.5f),
                 ("Brown", -0.5f, -2), ("Gold", 0.5f, -2), ("Yellow", 0, -2.5f),
             ],
-            layout.GetAllInChildren<GameEntityView>(includeInactive: true).Select(view => (view.Owner.Name, view.Owner.Position.X, view.Owner.Position.Y)));
+            layout.GetAllInChildren<GameEntityView>(includeInactive: true)
+                .Select(view => (view.Owner.Name, view.Owner.Position.X, view.Owner.Position.Y)));
         Assert.Equal([3, 3], layout.GetAllInChildren<TutorialItem>(includeInactive: true).Select(mark => mark.index));
     }
 

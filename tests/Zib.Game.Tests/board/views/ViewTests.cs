@@ -94,7 +94,8 @@ public sealed class ViewTests : BoardTest
         Resolve<OnThrowBoosterSignal>().Dispatch(1);
         Host.Advance(seconds: 2);
         Assert.Equal(-1.5f, view.Owner.Position.X, tolerance: 0.3f);
-        Assert.All(view.spriteRenderers, renderer => Assert.True(renderer is { Order: < BoardOrder.Dim, SortingLayer: SortingLayer.Default }));
+        Assert.All(view.spriteRenderers,
+            renderer => Assert.True(renderer is { Order: < BoardOrder.Dim, SortingLayer: SortingLayer.Default }));
         TapAndSettle(candy);
         Assert.False(candy.IsAlive());
     }
@@ -102,9 +103,12 @@ public sealed class ViewTests : BoardTest
     [Fact]
     public void An_ability_piece_lands_unlifted_and_acts_through_its_clip()
     {
-        Templates.Register("test_ability", () => Korvane.Zib.Board.Pieces.Piece(new BoosterView { spriteRenderers = [new SpriteRenderer { Order = 20 }] },
+        Templates.Register("test_ability", () => Korvane.Zib.Board.Pieces.Piece(
+            new BoosterView { spriteRenderers = [new SpriteRenderer { Order = 20 }] },
             Layer.Tile,
-            AnimatorGraph.Of(Clip.Named("BoosterSpawn"), Clip.Named("BoosterActive", 0.2f).AtEnd<BoosterView>(view => view.OnAnimationFinished()))));
+            AnimatorGraph.Of(
+                Clip.Named("BoosterSpawn"),
+                Clip.Named("BoosterActive", 0.2f).AtEnd<BoosterView>(view => view.OnAnimationFinished()))));
         Play(OneSweet, objects: "Ability: { type: TP_BOOSTER, asset_path: test_ability, mass: 20, sprite_name: 'Zib_Tile_Demo[m_red]' }");
         var piece = EntityServices.CreateTileEntity("Ability", 2, 4, 0)!;
         Host.RunUntil(() => piece.hasAnimator);

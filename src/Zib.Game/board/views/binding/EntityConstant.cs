@@ -1,6 +1,6 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>The keys and defaults of the debug menu's physics settings. A stored key is <see cref="TileNormal"/> and then its name.</summary>
+/// <summary>The keys and defaults of the debug menu's physics settings. A stored key begins with <see cref="TileNormal"/>.</summary>
 public static class EntityConstant
 {
     public const string TileNormal = "TileNormal";

@@ -6,7 +6,11 @@ static class Collectables
     const float Radius = 0.29f;
 
     [Template("tile_reward")]
-    static SceneObject RewardTile(RewardTileView view) => Pieces.Blocker(view, out _, new CircleCollider(Radius), Twinkle());
+    static SceneObject RewardTile(RewardTileView view)
+    {
+        view.constrainType = BodyConstraints.FreezeRotation;
+        return Pieces.Blocker(view, out _, new CircleCollider(Radius), Twinkle());
+    }
 
     [Template("tile_event_token")]
     static SceneObject Token(BlockerView view, ODLSpriteNameListener onDemand)

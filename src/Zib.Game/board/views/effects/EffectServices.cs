@@ -3,7 +3,8 @@ namespace Korvane.Zib.Board;
 /// <summary>Asks for effects. Each is an entity, which <see cref="AddEffectViewSystem"/> gives a pooled object.</summary>
 public static class EffectServices
 {
-    public static GameEntity CreateEffectEntity(string assetPath, Vector2 position, Vector3 scale, string tileName, SceneObject? parent = null)
+    public static GameEntity CreateEffectEntity(
+        string assetPath, Vector2 position, Vector3 scale, string tileName, SceneObject? parent = null)
     {
         PerformanceThrottler.instance?.RequestHighPerformance(1);
         var effect = Contexts.sharedInstance.game.CreateEntity();

@@ -35,7 +35,7 @@ public static class Fx
     public static Trail Trail(float width, Color color) =>
         new(width, seconds: 0.25f) { StartColor = color, EndColor = color.WithAlpha(0), Additive = true, Order = BoardOrder.Effect };
 
-    /// <summary>One light that widens to a size as it fades: "glow", "ring", "rays" or "sparkle". A "wave" is paint, under the rest.</summary>
+    /// <summary>A light that widens as it fades: "glow", "ring", "rays" or "sparkle". A "wave" is paint, under the rest.</summary>
     public static SceneObject Bloom(string art, float size, Color color, float seconds = 0.3f, float delay = 0) =>
         Particles(art, new(Art(art))
         {

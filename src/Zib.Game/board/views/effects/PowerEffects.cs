@@ -24,9 +24,11 @@ public static class PowerEffects
     /// <summary>A beam that shoots out from its object along +x.</summary>
     public static SceneObject Beam(float length, float width, Color color, float degrees) => Node("Beam",
         ClipPlayer.Playing(Shoot.MoveX("Head", (0, 0), (0.12f, length, Ease.OutQuad))),
-        Node("Glow", new SpriteRenderer(Fx.Art("beam")) { Size = new(length * 1.1f, width * 1.6f), Color = color, Order = BoardOrder.Effect }),
-        Node("Core", new SpriteRenderer(Fx.Art("beam")) { Size = new(length, width * 0.45f), Additive = true, Order = BoardOrder.Effect + 1 }),
-        Node("Head", Fx.Light("sparkle", width * 1.5f, Color.White, BoardOrder.Effect + 2)),
+        Node("Glow",
+            new SpriteRenderer(Fx.Art("beam")) { Size = new(length * 1.1f, width * 1.6f), Color = color, Order = BoardOrder.Effect }),
+        Node("Core",
+            new SpriteRenderer(Fx.Art("beam")) { Size = new(length, width * 0.45f), Additive = true, Order = BoardOrder.Effect + 1 }),
+        Node("Head", Fx.Light("sparkle", MathF.Min(width * 1.3f, length * 0.45f), Color.White, BoardOrder.Effect + 2)),
         Fx.Sparks(color, (int)(length * 4), 0.4f, EmitFrom.Area(length, width / 2)).At(length / 2, 0)).Turned(degrees);
 
     /// <summary>A round blast.</summary>
@@ -52,7 +54,8 @@ public static class PowerEffects
 
     /// <summary>Drawn for a blast size of (1.5, 3); the candy scales it to its own.</summary>
     [Template("FX_PC_Blast_Vertical")]
-    static SceneObject Column(string address) => Fx.Effect(0.7f, Beam(1.45f, 1.1f, ColorOf(address), 90), Beam(1.45f, 1.1f, ColorOf(address), 270));
+    static SceneObject Column(string address) =>
+        Fx.Effect(0.7f, Beam(1.45f, 1.1f, ColorOf(address), 90), Beam(1.45f, 1.1f, ColorOf(address), 270));
 
     [Template(GameConstants.FX_MULTI_EDGE_3)]
     [Template(GameConstants.FX_MULTI_EDGE_4)]
@@ -61,7 +64,8 @@ public static class PowerEffects
     {
         var (edges, color) = (address.First(char.IsDigit) - '0', ColorOf(address));
         // An arm is lengthened along its own y.
-        effect.listChild = [.. Enumerable.Range(0, edges).Select(arm => Node("Arm", Beam(2.4f, 0.6f, color, 90)).Turned(360f * arm / edges))];
+        effect.listChild =
+            [.. Enumerable.Range(0, edges).Select(arm => Node("Arm", Beam(2.4f, 0.6f, color, 90)).Turned(360f * arm / edges))];
         return Node("Effect", [effect, .. effect.listChild, .. Heart(color)]);
     }
 
@@ -76,7 +80,8 @@ public static class PowerEffects
     static SceneObject Beams(string address, params float[] directions)
     {
         var (reach, width) = IsSmall(address) ? (ShortReach, 0.75f) : (LongReach, 0.95f);
-        return Fx.Effect(0.8f, [.. directions.Select(degrees => Beam(reach, width, ColorOf(address), degrees)), .. Heart(ColorOf(address))]);
+        var color = ColorOf(address);
+        return Fx.Effect(0.8f, [.. directions.Select(degrees => Beam(reach, width, color, degrees)), .. Heart(color)]);
     }
 
     static SceneObject[] Heart(Color color) =>

@@ -12,7 +12,7 @@ public sealed partial class LayoutBuilder
         ['R'] = "Red", ['Y'] = "Yellow", ['O'] = "Orange", ['G'] = "Green", ['B'] = "Blue", ['N'] = "Brown",
     };
 
-    /// <summary>The dormant view of a row of the objects table, set up by an entry. None, with a report, if there is no such view.</summary>
+    /// <summary>The dormant view of a row of the objects table, set up by an entry. None, with a report, if it has none.</summary>
     public SceneObject? Piece(string name, LayoutEntry entry)
     {
         if (!objects.Items.TryGetValue(name, out var row))

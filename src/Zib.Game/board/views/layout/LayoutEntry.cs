@@ -96,7 +96,8 @@ public sealed class LayoutEntry(YamlMap map, string file, string path, ICollecti
 
     LayoutEntry EntryOf(YamlValue value, string key)
     {
-        var entry = new LayoutEntry(value as YamlMap ?? Expected(value, key, "a map", new YamlMap(value.Line, [])), file, PathTo(key), errors);
+        var content = value as YamlMap ?? Expected(value, key, "a map", new YamlMap(value.Line, []));
+        var entry = new LayoutEntry(content, file, PathTo(key), errors);
         inner.Add(entry);
         return entry;
     }

@@ -20,7 +20,8 @@ public static class Pieces
     public static SceneObject Blocker(BlockerView view, out SpriteRenderer picture, params SceneItem?[] parts)
     {
         picture = new SpriteRenderer { Order = BoardOrder.Blocker };
-        return Piece(view, Layer.Blocker, PieceClips.Blocker, [new SpriteNameListener { spriteRenderer = picture }, Body(picture), .. parts]);
+        return Piece(view, Layer.Blocker, PieceClips.Blocker,
+            [new SpriteNameListener { spriteRenderer = picture }, Body(picture), .. parts]);
     }
 
     public static SceneObject Body(SpriteRenderer picture, params SceneItem?[] parts) => Node("Body", [Node("Picture", picture), .. parts]);

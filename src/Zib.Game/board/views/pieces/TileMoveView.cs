@@ -18,7 +18,8 @@ public sealed partial class TileMoveView : Behaviour
         Show(spriteName, () => PlayAnimTileFly(startPos, endPos, duration, delay, "", lockView, false, true));
 
     public void PlayAnimTileFly(
-        Vector3 startPos, Vector3 endPos, float duration, float delay, string tileName, LockView? lockView, bool isLastObject, bool isPlaySound)
+        Vector3 startPos, Vector3 endPos, float duration, float delay, string tileName, LockView? lockView, bool isLastObject,
+        bool isPlaySound)
     {
         if (lockView == null)
             Resolve<OnChangeCanvasHeaderView>().Dispatch(true);

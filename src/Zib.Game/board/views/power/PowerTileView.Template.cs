@@ -86,8 +86,8 @@ public partial class PowerTileView
     {
         var radius = address.Contains("_small_") ? SmallRadius : MediumRadius;
         var light = PowerEffects.ColorOf(address);
-        var glow = Fx.Light("glow", radius * 4.4f, light.WithAlpha(0.8f), BoardOrder.Power);
-        var rays = Fx.Light("rays", radius * 4, light.Lighter(0.5f).WithAlpha(0.7f), BoardOrder.Power);
+        var glow = Fx.Light("glow", radius * 4.4f, light, BoardOrder.Wall - 1);
+        var rays = Fx.Light("rays", radius * 3.6f, light.WithAlpha(0.45f), BoardOrder.Power);
         var picture = new SpriteRenderer(Pieces.Art(address)) { Size = new(radius * 2.3f), Order = BoardOrder.Power + 1 };
         var twinkles = new ParticleEmitter(Fx.Twinkles(radius * 1.1f)) { Order = BoardOrder.Power + 2 };
         spriteRenderers = [picture, glow, rays, twinkles];

@@ -17,7 +17,7 @@ public static class GameScene
 
     public static SpriteRenderer Backdrop(Sprite? picture, int order) => new(picture) { Size = BackdropSize, Order = order };
 
-    [Scene("Zib-MiniGame")]
+    [Scene(GameConstants.SCENE_GAME)]
     static IEnumerable<SceneObject> Build(MiniGameEngine engine, ConfigurableBackground background)
     {
         LevelLayouts.Install();
