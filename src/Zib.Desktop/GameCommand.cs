@@ -10,8 +10,8 @@ public static class GameCommand
 {
     const int BadUsage = 2;
 
-    /// <summary>Plays with the run's options and the window's size, unless there is help or a mistake to print.</summary>
-    public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, int> play)
+    /// <summary>Plays with the run's options, the window's size and any server that was named, unless there is help or a mistake to print.</summary>
+    public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, string?, int> play)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -29,12 +29,18 @@ public static class GameCommand
             CustomParser = ParseSize,
         };
         var seed = new Option<int?>("--seed") { Description = "Makes chance repeatable.", HelpName = "N", CustomParser = ParseSeed };
+        var server = new Option<string?>("--server")
+        {
+            Description = "Plays against this server instead of starting one. Both need the same ZIB_SIGNING_KEY.",
+            HelpName = "URL",
+            CustomParser = ParseServer,
+        };
 
-        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed };
+        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed, server };
         command.SetAction(given =>
         {
             var options = new RuntimeOptions { DataPath = given.GetRequiredValue(dataDir) };
-            return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size));
+            return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size), given.GetValue(server));
         });
 
         var parsed = command.Parse(arguments);
@@ -66,6 +72,14 @@ public static class GameCommand
         if (seed is null)
             argument.AddError("--seed takes a whole number.");
         return seed;
+    }
+
+    static string? ParseServer(ArgumentResult argument)
+    {
+        if (Uri.TryCreate(argument.Tokens[0].Value, UriKind.Absolute, out var url) && url.Scheme is "http" or "https")
+            return url.GetLeftPart(UriPartial.Path);
+        argument.AddError("--server takes a web address, such as http://127.0.0.1:5000.");
+        return null;
     }
 
     static int? Whole(string text) => int.TryParse(text, CultureInfo.InvariantCulture, out var number) ? number : null;

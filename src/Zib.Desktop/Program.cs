@@ -1,18 +1,20 @@
 using System.Runtime.InteropServices;
 using Korvane.Zib;
+using Korvane.Zib.Server;
 using Zib.Desktop;
 using Zib.Desktop.Window;
 
 return GameCommand.Run(args, Play);
 
-static int Play(RuntimeOptions options, Vector2? size)
+static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
 {
     try
     {
-        using var host = new WindowHost(options, size);
+        using var localServer = new LocalServer();
+        using var host = new WindowHost(options, size, beforeWindow: serverUrl is null ? () => localServer.BeginStart(options.WallClock) : null);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
-        ZibGame.Start();
+        ZibGame.Start(serverUrl ?? localServer.Url, overridesSettings: serverUrl != null);
         host.Run();
         return 0;
 
@@ -23,7 +25,7 @@ static int Play(RuntimeOptions options, Vector2? size)
             host.RequestClose();
         }
     }
-    catch (Exception error) when (error is DataFolderException or NoDisplayException)
+    catch (Exception error) when (error is DataFolderException or NoDisplayException or ServerStartException)
     {
         Console.Error.WriteLine(error.Message);
         return 1;

@@ -3,9 +3,10 @@ namespace Korvane.Zib;
 /// <summary>The game's front door: a host makes a runtime, calls <see cref="Start"/> and steps frames.</summary>
 public static class ZibGame
 {
-    public static void Start()
+    /// <param name="overridesSettings">The player asked for this server, so it holds over the profiles of the settings file.</param>
+    public static void Start(string serverUrl, bool overridesSettings = false)
     {
-        LevelLayouts.Install();
-        Stage.LoadAsync("Zib-Loading").Forget();
+        ServerProfiles.PointAt(serverUrl, overridesSettings);
+        Stage.LoadAsync(GameConstants.SCENE_LOADING).Forget();
     }
 }

@@ -25,16 +25,18 @@ public sealed class WindowHost : IDisposable
     volatile bool isCloseRequested;
 
     /// <param name="size">The window's size; none fits it to the monitor.</param>
+    /// <param name="beforeWindow">Runs once the run exists, to begin work that can go on while the window opens.</param>
     /// <exception cref="DataFolderException">The data folder cannot be written, or another copy of the game has it.</exception>
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
-    public WindowHost(RuntimeOptions options, Vector2? size = null)
+    public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null)
     {
         Runtime = new Runtime(options);
         try
         {
+            beforeWindow?.Invoke();
             Window = new GameWindow();
         }
-        catch (NoDisplayException)
+        catch
         {
             Runtime.Dispose();
             throw;

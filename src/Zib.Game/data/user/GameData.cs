@@ -92,6 +92,7 @@ public sealed partial class GameData : IDisposable
 
     public void GenerateDefaultPlayerData()
     {
+        PlayerData.UserId = ResolveExisting<IGameNetworkManager>()?.UserID;
         Log.Info($"generate default player data {PlayerData.UserId}");
         ResourceData.CurrencyProtos = [];
         foreach (var (id, amount) in Resolve<InitUserDataManager>().Data.Currencies)

@@ -41,3 +41,19 @@ public sealed class BlueprintAPIHandler : ListenedAPIHandler
 
     protected override Any RequestProtoData(object?[] data) => Request("EN");
 }
+
+/// <summary>Loads the player's state as soon as it arrives, so the tables must be there already.</summary>
+public sealed class GameCommonInitAPIHandler : GameInitAPIHandler
+{
+    protected override void OnRequestSuccess(BaseResponseProto response) => Resolve<GameData>()
+        .LoadPlayerDataFromServer(response.Data.Unpack<Zib.API.Proto.CommonInitResponseProto>(), ZibGameInitAPIHandler.AnnounceUserData)
+        .Forget();
+}
+
+[GameAPI(ApiCode.START_LEVEL)]
+public sealed class LoadDataApiHandler : ListenedAPIHandler
+{
+    public BaseAPIHandler ComposeDataAndSendWithRawData(Any payload) => Send(payload);
+
+    protected override Any? RequestProtoData(object?[] data) => data is [Any payload] ? payload : null;
+}

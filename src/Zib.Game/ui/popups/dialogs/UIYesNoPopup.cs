@@ -44,8 +44,8 @@ public class UIYesNoPopup : UIModal
     }
 
     /// <summary>The body of a subclass's template.</summary>
-    protected static RectObject BuildQuestion(UIYesNoPopup popup, string? icon = null) =>
-        Kit.Dialog(popup, "",
+    protected static RectObject BuildQuestion(UIYesNoPopup popup, string? icon = null, DialogLook? look = null) =>
+        Kit.Dialog(popup, "", look ?? new DialogLook(),
             icon is null ? null : Kit.Hero(icon),
             Kit.Body().Out(out popup.textContent),
             Kit.Caption().Out(out popup.textSubContent),

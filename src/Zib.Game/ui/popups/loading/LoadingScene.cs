@@ -10,6 +10,8 @@ static class LoadingScene
     static IEnumerable<SceneObject> StandingObjects() =>
     [
         Kept(new RoutineRunner()),
+        Kept(new SessionManager()),
+        Kept(new CrashReportInit()),
         Kept(new PerformanceThrottler()),
         Kept(new AudioManager()),
         Kept(new RenderPipelineSettingSwitch()),

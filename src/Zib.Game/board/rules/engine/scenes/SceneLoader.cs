@@ -28,13 +28,13 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
-        ResolveExisting<GameData>()?.SaveToLocal();
-        ResolveExisting<ISaveData>()?.ForceSave();
+        ResolveExisting<SessionManager>()?.SaveAllToLocal();
         GameStateEntityService.CleanUpRunningBoard();
         for (var frame = 0; frame < 3; frame++)
             yield return Wait.NextFrame;
         yield return Wait.Seconds(1);
 
+        ResolveExisting<SessionManager>()?.RemoveListenters();
         yield return Wait.NextFrame;
         ServiceLocatorLazy.Instance.Reset();
         yield return Wait.NextFrame;

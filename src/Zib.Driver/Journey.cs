@@ -1,0 +1,40 @@
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// The whole game against its real server, from an empty data folder and on a virtual clock. A journey fails on any exception,
+/// any error in the log that it did not allow, and any wait that does not end.
+/// </summary>
+public static class Journey
+{
+    /// <summary>Begins on the home screen.</summary>
+    /// <param name="tables">Changes what the server serves: <c>tables => tables.Patch&lt;…&gt;("…")</c>.</param>
+    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null) =>
+        RunUnlaunched(seed, player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            play(player);
+        }, tables);
+
+    /// <summary>Begins before <see cref="Player.Launch"/>, for a journey about the start-up itself.</summary>
+    public static void RunUnlaunched(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null)
+    {
+        var host = new HeadlessHost(seed);
+        try
+        {
+            play(new Player(host) { Tables = tables?.Invoke(ContentTables.Load()) });
+        }
+        catch
+        {
+            // The journey's own failure says more than the complaint about the log that would replace it.
+            host.AllowError("");
+            throw;
+        }
+        finally
+        {
+            host.Dispose();
+        }
+    }
+}

@@ -1,0 +1,37 @@
+using System.Collections.Concurrent;
+using Korvane.Zib.Content;
+using Korvane.Zib.Data;
+using Korvane.Zib.Server;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>The local server of a headless run. As in the real program, it lives and dies with the game.</summary>
+sealed class RunServer : IDisposable
+{
+    static readonly PerRun<RunServer> current = new(() => new RunServer());
+
+    readonly ConcurrentQueue<string> errors = [];
+    GameServer? server;
+
+    // The server's failures join the game's log, where they fail the journey.
+    RunServer() => Runtime.Current.On(FramePhase.EndOfFrame, () =>
+    {
+        while (errors.TryDequeue(out var error))
+            Log.Error(error);
+    });
+
+    /// <returns>Its address.</returns>
+    public static string Start(TimeProvider clock, ContentTables? tables)
+    {
+        var run = current.Value;
+        run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
+        {
+            Clock = clock,
+            Tables = tables,
+            ReportError = run.errors.Enqueue,
+        });
+        return run.server.Url;
+    }
+
+    public void Dispose() => server?.Dispose();
+}

@@ -1,0 +1,110 @@
+using Korvane.Zib.Predicate;
+using Korvane.Zib.Services;
+
+namespace Korvane.Zib.Net;
+
+// Everything that a session is made of. Signals and plain classes need no line here: the container makes them on request.
+public sealed partial class SessionManager
+{
+    static void RegisterServices()
+    {
+        // Storage and assets
+        ServiceLocator.Set<IBundleManager>(new AABundleManager());
+        Add<ISaveData>(new PrefsSaveData()).Init();
+        Add<IResourcesManager>(Host<BuiltInResourcesManager>(nameof(BuiltInResourcesManager)));
+
+        // Reports
+        Map<ICrashReports, LocalCrashReports>();
+        Map<IPushMessaging, LocalPushMessaging>();
+        Map<ILoadingTimeReports, LocalLoadingTimeReports>();
+        Add(new LoadingTimeTrackingManager());
+
+        // Time and login
+        Add(new TimerManager());
+        Map<LoginHandler, ZibLoginHandler>();
+
+        // The player's data
+        Map<IUserCurrencyData, UserCurrencyData>();
+        Add<IABTestingManager>(new ABTestingManager());
+        Add(new PredicateService(
+            new UserAttributesProvider(name => Resolve<GameData>().ResourceData.GetCurrencyAmount(name), GameUtils.GetLevelCount),
+            new DeviceAttributesProvider()));
+
+        // Live events
+        Map<EventContext, ZibEventContext>();
+
+        // Tables and texts come last: the table holders ask for services as they are made.
+        Add<IBlueprintDataManager>(new BlueprintDataManager()).Init();
+        var texts = Add<ILocalizeManager>(new LocalizeManager());
+        texts.Init(texts.CurrentLanguage);
+        Map<IInGameLocalization, InGameLocalization>();
+    }
+
+    void RegisterListeners()
+    {
+        listeners.Add(Resolve<OnLoginSuccessSignal>().Subscribe(OnLoginSuccess));
+        listeners.Add(Resolve<OnLoadBlueprintSuccessSignal>().Subscribe(OnLoadBlueprintSuccessSignalHandler));
+        listeners.Add(Resolve<OnStartLoadBlueprintSignal>().Subscribe(LoadBluePrint));
+        listeners.Add(Resolve<OnLoadUserDataSuccessSignal>().Subscribe(OnLoadUserDataSuccessSignal));
+        listeners.Add(Resolve<OnServerUpgradeRequiredSignal>().Subscribe(OnServerUpgradeRequiredSignalHandler));
+        listeners.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue));
+    }
+
+    void RegisterCommands()
+    {
+        // Network
+        Bind<RetrySignal, RetryCommand>();
+        Bind<OnServerUpgradeRequiredSignal, UpgradeCommand>();
+        Bind<ShowMultiDeviceError, ShowMultiDeviceErrorCommand>();
+
+        // Currencies
+        Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();
+
+        // Live events
+        Bind<EventUpdateSignal, EventUpdateCommand>();
+        Bind<EventTaskClaimSignal, ZibEventTaskClaimCommand>();
+        Bind<EventUpdateTaskProgressSignal, ZibEventUpdateTaskProgressCommand>();
+        Bind<EventUpdateDataSignal, EventUpdateDataCommand>();
+        Bind<EventTaskCompleteSignal, ZibEventCompleteTaskCommand>();
+        Bind<EventCompetitiveClaimSignal, EventCompetitiveClaimCommand>();
+        Bind<CurrencyUpdatedSignal, UpdateEntryRuleCommand>();
+    }
+
+    /// <summary>What needs the tables. The player's state may arrive before or after this.</summary>
+    void RegisterServicesAfterLoadBlueprint()
+    {
+    }
+
+    static void DisposeServices()
+    {
+        Dispose<IGameNetworkManager>();
+        Dispose<ZibGameInitAPIHandler>();
+        Dispose<IABTestingManager>();
+        Dispose<ILevelFlowController>();
+        Dispose<IUserCurrencyData>();
+        Dispose<GameData>();
+        Dispose<TimerManager>();
+    }
+
+    static T Add<T>(T instance) where T : class
+    {
+        ServiceLocator.Set(instance);
+        return instance;
+    }
+
+    /// <summary>The class is made when first asked for.</summary>
+    static void Map<TService, TClass>() where TClass : class, TService => ServiceLocatorLazy.Instance.RegisterSingleton<TService, TClass>();
+
+    /// <summary>A behaviour on an object of its own, which stays until the soft restart.</summary>
+    static T Host<T>(string name) where T : Behaviour, new()
+    {
+        var owner = SceneObject.Create(name);
+        Stage.Keep(owner);
+        return owner.Add<T>();
+    }
+
+    static void Dispose<T>() where T : class => Guard.Run(() => (ResolveExisting<T>() as IDisposable)?.Dispose());
+
+    void Bind<TSignal, TCommand>() where TSignal : BaseSignal where TCommand : BaseCommand =>
+        SignalCommandHelper.BindSignalCommand<TSignal, TCommand>().DisposeWith(this);
+}

@@ -1,0 +1,95 @@
+using Korvane.Zib.Home;
+using Korvane.Zib.Services;
+
+namespace Korvane.Zib.Net;
+
+// The steps from login to the home scene, in the order in which they happen.
+public sealed partial class SessionManager
+{
+    string bpVersion = "";
+
+    static LoadingTimeTrackingManager LoadingTimes => Resolve<LoadingTimeTrackingManager>();
+    static MiscParamsBlueprint MiscParams => Resolve<MiscParamsDataManager>().Data;
+
+    void OnLoginSuccess(CommonLoginResponseProto login)
+    {
+        bpVersion = gameNetworkManager.TokenData[GameNetworkManager.BlueprintVersion];
+        Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
+        listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
+
+        void OnGameInitSuccess(BaseAPIHandler api, BaseResponseProto response)
+        {
+            api.RemoveRequestSuccessListener(OnGameInitSuccess);
+            StartRoutine(PrepareForBlueprint(login));
+        }
+    }
+
+    IEnumerator<Wait> PrepareForBlueprint(CommonLoginResponseProto login)
+    {
+        yield return Wait.For(InitAddressables(login.Asset));
+        Resolve<GameData>().PlayerData.MinAge = GameUtils.GetMinimumAge(login.AgeGateConfigMinimumAge);
+        Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
+        yield return Wait.Seconds(0.2f);
+        LoadBluePrint(bpVersion);
+    }
+
+    // A catalog that does not arrive holds nothing up: the first download that needs it asks again.
+    static IEnumerator<Wait> InitAddressables(string bundlesUrl)
+    {
+        var assets = Resolve<IBundleManager>();
+        LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
+        AABundleManager.AssetBundleURL = bundlesUrl;
+        yield return assets.Init();
+        LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
+        assets.IsInitialized = true;
+    }
+
+    void LoadBluePrint(string blueprintVersion)
+    {
+        LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_LoadBlueprint);
+        var language = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_LANGUAGE, nameof(LanguageCode.EN));
+        if (Resolve<ILocalizeManager>().CurrentLanguage == language && BlueprintCache.LoadLocalBlueprint(blueprintVersion))
+        {
+            // A server that announces no version has no tables to give, so the built-in ones stand in for a missing cache.
+            var cached = BlueprintCache.Read();
+            if (cached != null || string.IsNullOrEmpty(blueprintVersion))
+            {
+                Resolve<IBlueprintDataManager>().ReadAllData(cached);
+                return;
+            }
+        }
+        Resolve<ZibBlueprintAPIHandler>().SendRaw(language).OnRequestSuccessListener(OnDownloadBlueprintSuccessHandler);
+    }
+
+    void OnDownloadBlueprintSuccessHandler(BaseAPIHandler api, BaseResponseProto response)
+    {
+        var bundle = response.Data.Value.ToByteArray();
+        BlueprintCache.Write(bundle, bpVersion);
+        Resolve<IBlueprintDataManager>().ReadAllData(bundle);
+    }
+
+    void OnLoadBlueprintSuccessSignalHandler()
+    {
+        LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_LoadBlueprint);
+        RegisterServicesAfterLoadBlueprint();
+        if (Resolve<GameData>().PlayerData.Name == GameConstants.DEFAULT_PLAYER_NAME)
+            Resolve<OnCreateDefaultNameSignal>().Dispatch();
+        if (MiscParams.RequestTimeOut >= 1)
+            gameNetworkManager.Timeout = TimeSpan.FromSeconds(MiscParams.RequestTimeOut);
+    }
+
+    void OnLoadUserDataSuccessSignal()
+    {
+        if (MiscParams.ActiveVersion == 0)
+        {
+            Resolve<LoadingSignal>().Dispatch(false);
+            Resolve<IGameScreenManager>().Show<UIDisableFeature>(new DisableFeaturePopupData(DisablePopupType.NewVersion));
+            return;
+        }
+        isLoadDataCompleted = true;
+        if (Stage.ActiveScene.Name == GameConstants.SCENE_HOME)
+            return;
+        LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
+        Resolve<IBundleManager>().LoadSceneAsync(GameConstants.SCENE_HOME).Forget();
+    }
+}

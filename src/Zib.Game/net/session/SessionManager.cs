@@ -1,0 +1,126 @@
+namespace Korvane.Zib.Net;
+
+/// <summary>Starts the game and stays until the soft restart: it fills the container, logs in, and follows pause and resume.</summary>
+public sealed partial class SessionManager : Behaviour
+{
+    public const float WAITING_TIME_TO_RELOAD = 21_600;
+
+    const int ImageCacheSeconds = 30 * 24 * 60 * 60;
+    const int LeastMegabytesForHdImages = 1501;
+    const string NoResourceData = "GameData.ResourceData null here!";
+
+    /// <summary>The listeners and the clock, which the teardown ends.</summary>
+    readonly CompositeDisposable listeners = [];
+
+    IGameNetworkManager gameNetworkManager = null!;
+    bool isLoadDataCompleted;
+    double timeBeforeAppPause;
+
+    public string CurrentProfile { get; private set; } = "";
+    public bool IsUpgradeRequired { get; private set; }
+
+    public void SaveAllToLocal()
+    {
+        if (ResolveExisting<GameData>() is not { ResourceData: not null } data)
+        {
+            Log.Error(NoResourceData);
+            return;
+        }
+        data.SaveToLocal();
+        Resolve<ISaveData>().ForceSave();
+    }
+
+    /// <summary>The teardown. It does nothing a second time, when the container may already be the next session's.</summary>
+    public void RemoveListenters()
+    {
+        if (listeners.IsDisposed)
+            return;
+        listeners.Dispose();
+        ServiceLocator.Unset<SessionManager>();
+        DisposeServices();
+    }
+
+    protected override void OnCreate()
+    {
+        Clock.FixedStep = 0.02f;
+        Clock.TargetFrameRate = GameConstants.LOW_FPS;
+        ODLManager.ExpirationDelay = ImageCacheSeconds;
+        ServiceLocator.Set(this);
+        CurrentProfile = ServerProfiles.Choose().Name;
+
+        RegisterServices();
+        RegisterListeners();
+        RegisterCommands();
+        InitGameNetworkManager();
+    }
+
+    protected override void OnStart()
+    {
+        MarkFirstBoot();
+        Resolve<GameData>().Init();
+        Resolve<LoginHandler>().Login();
+
+        ODLManager.DebugLog = false;
+        ODLManager.BaseUrl = ServerProfiles.Current.odlEndPoint;
+        ODLManager.IsSD = Device.Info.MemoryMegabytes < LeastMegabytesForHdImages;
+
+        TimerManager.EveryOneSecondMainThread += UpdateTimebasedEventEntryRule;
+        listeners.Add(Disposable.Create(() => TimerManager.EveryOneSecondMainThread -= UpdateTimebasedEventEntryRule));
+    }
+
+    protected override void OnAppPause(bool isPaused)
+    {
+        if (listeners.IsDisposed)
+            return;
+        if (isPaused)
+        {
+            timeBeforeAppPause = Clock.RealTime;
+            SaveAllToLocal();
+        }
+        else
+        {
+            Resume(Clock.RealTime - timeBeforeAppPause);
+        }
+    }
+
+    protected override void OnDestroy() => RemoveListenters();
+
+    static void MarkFirstBoot()
+    {
+        var store = Resolve<ISaveData>();
+        if (store.HasKey(SaveKeys.FIRST_BOOT_EVENT))
+            return;
+        store.Save(SaveKeys.FIRST_BOOT_EVENT, true);
+    }
+
+    static void UpdateTimebasedEventEntryRule() => Resolve<EventEntryRuleUpdateSignal>().Dispatch(EntryRuleType.END_JOIN);
+
+    void InitGameNetworkManager()
+    {
+        ServiceLocator.Set(gameNetworkManager = new ZibNetworkManager());
+        gameNetworkManager.Init(ServerProfiles.Current.serverEndPoint, KeySettings.Current.SigningKey, "wexa-server-time");
+        ServiceLocator.Set<IQueueActionManager>(new QueueActionManager());
+    }
+
+    void Resume(double secondsAway)
+    {
+        Log.Info($"Minimize app - interval time = {secondsAway:0.###}");
+        if (secondsAway > WAITING_TIME_TO_RELOAD)
+        {
+            SceneLoader.ReloadGame();
+            return;
+        }
+        ServerTime.CurrentTimestamp.Value += (long)secondsAway;
+        Resolve<OnUpdateTimerMainThreadSignal>().Dispatch();
+    }
+
+    void ForceUpdateCurrencyValue()
+    {
+        if (!isLoadDataCompleted)
+            Log.Error(NoResourceData);
+        else if (Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BonusByTime: >= 1 } energy)
+            energy.Update((int)energy.BonusByTime, ServerTime.Now, 0, 0);
+    }
+
+    void OnServerUpgradeRequiredSignalHandler(string code) => IsUpgradeRequired = true;
+}

@@ -1,0 +1,36 @@
+namespace Korvane.Zib.Net;
+
+/// <summary>The login flow. It ends with <see cref="OnLoginSuccessSignal"/>.</summary>
+public abstract class LoginHandler
+{
+    public abstract void Login();
+
+    protected virtual void OnLoginSuccess(BaseAPIHandler handler, BaseResponseProto response) =>
+        Resolve<OnLoginSuccessSignal>().Dispatch(CommonLoginResponseProto.Parser.ParseFrom(response.Data.Value));
+}
+
+public sealed class ZibLoginHandler : LoginHandler
+{
+    public override void Login()
+    {
+        var network = Resolve<IGameNetworkManager>();
+        var userId = network.UserID;
+        Resolve<LoadingTimeTrackingManager>().StartRecordingLoadingTime(LoadTimeStep.LoadTime_LoginUser);
+        network.TokenData.Clear();
+        Resolve<ZibLoginAPIHandler>()
+            .ComposeDataAndSend(
+                Resolve<ZIBAppInfoExtension>().AppRuntimeVersion,
+                ZibLoginAPIHandler.Platform,
+                Device.UniqueId,
+                Resolve<ILocalizeManager>().CurrentLanguage,
+                userId,
+                Resolve<GameData>().PlayerData.Country)
+            .OnRequestSuccessListener(OnLoginSuccess);
+    }
+
+    protected override void OnLoginSuccess(BaseAPIHandler handler, BaseResponseProto response)
+    {
+        Resolve<LoadingTimeTrackingManager>().StopRecordingLoadingTime(LoadTimeStep.LoadTime_LoginUser);
+        base.OnLoginSuccess(handler, response);
+    }
+}
