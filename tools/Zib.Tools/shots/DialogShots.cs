@@ -9,7 +9,7 @@ static class DialogShots
     [Shot("dialog-splash")]
     static void Splash(Studio studio)
     {
-        ZibGame.Start();
+        studio.Player.Launch();
         studio.Host.Step(frames: 3);
     }
 

@@ -1,4 +1,5 @@
-using Korvane.Zib.Predicate;
+using Korvane.RuleEngine;
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Net;

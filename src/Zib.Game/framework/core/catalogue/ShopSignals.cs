@@ -7,3 +7,4 @@ public sealed class OnPurchaseOfferSuccessSignal : Signal;
 public sealed class OnStepUpOfferUnlockSignal : Signal<int, bool>;
 public sealed class OnUpdateGachaBoxRewardSignal : Signal<IReadOnlyDictionary<string, int>>;
 public sealed class OnUpdateStepUpEventUISignal : Signal<int>;
+public sealed class ShopLoadSignal : Signal;

@@ -1,0 +1,95 @@
+using Korvane.Zib.Net;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class BrokenStartUpTests
+{
+    const string Popup = "UINetworkErrorPopup";
+
+    static readonly string[] Calls = [ApiCode.LOGIN, ApiCode.GAME_INIT, ApiCode.BLUEPRINT];
+
+    static readonly Dictionary<string, Fault> Faults = new()
+    {
+        ["unreachable"] = Network.Unreachable,
+        ["silent"] = Network.Silent,
+        ["noise"] = Network.Noise,
+        ["empty"] = Network.Answering(200),
+        ["maintenance"] = Network.Answering(503),
+        ["refused"] = Network.Answering(500, code: 7),
+    };
+
+    public static TheoryData<string> Steps => [.. Calls];
+
+    public static IEnumerable<object[]> StepsAndFaults => from call in Calls from fault in Faults.Keys select new object[] { call, fault };
+
+    [Theory]
+    [MemberData(nameof(StepsAndFaults))]
+    public void A_failed_step_is_tried_four_times_and_then_offers_a_retry_that_works(string step, string fault) =>
+        Start(step, Faults[fault], player =>
+        {
+            player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+            Assert.Equal(("No Connection", 4), (player.Read($"{Popup}/Title"), player.Network.Count(step)));
+            player.Network.Mend();
+            player.Press($"{Popup}/Retry");
+            player.WaitForHome();
+        });
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void The_popup_comes_back_after_a_cancel_and_after_a_retry_that_fails(string step) => Start(step, Network.Unreachable, player =>
+    {
+        player.Press($"{Popup}/Close");
+        player.Host.Advance(2);
+        player.Press($"{Popup}/Retry");
+        player.WaitUntil(() => player.Network.Count(step) == 8);
+        player.Host.Advance(2);
+        player.Network.Mend();
+        player.Press($"{Popup}/Retry");
+        player.WaitForHome();
+        Assert.False(player.Sees(Popup));
+    });
+
+    [Theory]
+    [InlineData("Auth")]
+    [InlineData("Blueprint")]
+    public void A_login_answer_without_a_header_is_no_answer(string header) => Start(ApiCode.LOGIN, async (_, send) =>
+    {
+        var answer = await send();
+        return answer with { Headers = answer.Headers.Where(pair => pair.Key != header).ToDictionary() };
+    }, player => player.WaitFor(Popup));
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void An_outdated_client_is_held_at_the_upgrade_popup(string step) => Start(step, Network.Answering(426), player =>
+    {
+        Assert.Equal("Time to Update!", player.Read("UIUpgradePopup/Title"));
+        player.Press("UIUpgradePopup/Yes");
+        player.Back();
+        player.Host.Advance(2);
+        Assert.Equal((true, 1), (player.Sees("UIUpgradePopup"), player.Network.Count(step)));
+    });
+
+    [Theory]
+    [MemberData(nameof(Steps))]
+    public void An_account_in_use_reloads_the_game(string step) => Start(step, Network.Answering(401, code: -3), player =>
+    {
+        player.WaitFor("UIPopupWarning");
+        player.Network.Mend();
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitForHome();
+        Assert.Equal(2, player.Network.Count(ApiCode.LOGIN));
+    });
+
+    [Fact]
+    public void A_slow_server_only_delays_the_start() => Start("", Network.Slow(seconds: 10), player => player.WaitForHome());
+
+    [Fact]
+    public void The_game_starts_without_the_asset_catalog() => Start("assetbundles", Network.Unreachable, player => player.WaitForHome());
+
+    static void Start(string path, Fault fault, Action<Player> play) => Journey.RunUnlaunched(1, player =>
+    {
+        player.Network.Break(fault, path);
+        player.Launch();
+        play(player);
+    });
+}

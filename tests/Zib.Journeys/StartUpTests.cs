@@ -1,0 +1,115 @@
+using Korvane.Common;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class StartUpTests
+{
+    static string UserId => ServiceLocator.Get<IGameNetworkManager>().UserID;
+
+    [Fact]
+    public void A_second_start_finds_the_same_player_and_the_cached_tables_until_the_content_changes() => Journey.Run(1, player =>
+    {
+        var user = UserId;
+        Assert.Equal(ServiceLocator.Get<InitUserDataManager>().Data.Currencies["Gold"], player.Balance("Gold"));
+        Assert.True(player.Host.HasLogged("LoadTime_HomeScreen took"));
+
+        player.Restart(orderly: false);
+        Assert.Equal((user, 1), (UserId, player.Network.Count(ApiCode.BLUEPRINT)));
+        player.AssertBalancesMatchServer();
+
+        player.Tables = ContentTables.Load().Patch<MiscParamsBlueprint>("request_time_out: 7");
+        player.Restart();
+        Assert.Equal(2, player.Network.Count(ApiCode.BLUEPRINT));
+        Assert.Equal(TimeSpan.FromSeconds(7), ServiceLocator.Get<IGameNetworkManager>().Timeout);
+    });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_lost_or_damaged_cache_is_downloaded_again_once(bool isLost) => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("The cached tables cannot be read");
+        if (isLost)
+            DataFolder.Current.Delete(BlueprintCache.FileName);
+        else
+            DataFolder.Current.Write(BlueprintCache.FileName, "noise");
+
+        player.Restart();
+        player.Restart();
+        Assert.Equal(2, player.Network.Count(ApiCode.BLUEPRINT));
+    });
+
+    [Fact]
+    public void A_chosen_language_is_downloaded_and_then_cached() => Journey.Run(1, player =>
+    {
+        ServiceLocator.Get<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, "FR");
+        player.Restart();
+        player.Restart();
+        Assert.Equal(("FR", 2), (ServiceLocator.Get<ILocalizeManager>().CurrentLanguage, player.Network.Count(ApiCode.BLUEPRINT)));
+    });
+
+    [Theory]
+    [InlineData("Staging_Profile", "Staging_Profile")]
+    [InlineData("../../elsewhere", "Live_Profile")]
+    public void Only_a_known_profile_overrides_the_live_one(string stored, string used) => Journey.RunUnlaunched(1, player =>
+    {
+        new ZIBAppInfoExtension().OverrideProfile = stored;
+        player.Launch();
+        player.WaitForHome();
+        Assert.Equal(used, ServiceLocator.Get<SessionManager>().CurrentProfile);
+    });
+
+    [Fact]
+    public void A_retired_version_ends_at_a_popup_that_quits() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Launch();
+        player.Press("UIDisableFeature/Exit");
+        Assert.Equal((true, GameConstants.SCENE_LOADING), (player.Host.Runtime.IsQuitRequested, Stage.ActiveScene.Name));
+    }, tables => tables.Patch<MiscParamsBlueprint>("active_version: 0"));
+
+    [Fact]
+    public void Ten_soft_restarts_double_nothing() => Journey.Run(1, player =>
+    {
+        var roots = Stage.Roots.Select(root => root.Name).Order().ToList();
+        for (var restart = 0; restart < 10; restart++)
+        {
+            ServiceLocator.Get<OnReloadApplication>().Dispatch();
+            player.WaitUntil(() => !player.IsAtHome);
+            player.WaitForHome();
+        }
+        Assert.Equal(roots, Stage.Roots.Select(root => root.Name).Order());
+        Assert.Equal((11, 11), (player.Network.Count(ApiCode.LOGIN), player.Network.Count(ApiCode.GAME_INIT)));
+
+        var ticks = 0;
+        ServiceLocator.Get<EventEntryRuleUpdateSignal>().AddListener(_ => ticks++);
+        player.Host.Advance(20);
+        Assert.InRange(ticks, 19, 21);
+        Assert.InRange(ServerTime.Now - Clock.UnixSeconds, -2, 2);
+    });
+
+    [Theory]
+    [InlineData(21_599, 1)]
+    [InlineData(21_601, 2)]
+    public void A_resume_moves_the_clock_and_after_six_hours_restarts(int secondsAway, int logins) => Journey.Run(1, player =>
+    {
+        player.Host.Suspend(TimeSpan.FromSeconds(secondsAway));
+        player.Host.Advance(5);
+        player.WaitForHome();
+        Assert.Equal(logins, player.Network.Count(ApiCode.LOGIN));
+        Assert.InRange(ServerTime.Now - Clock.UnixSeconds, -2, 2);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_balance_check_notices_a_grant_that_the_server_never_made() => Journey.Run(1, player =>
+    {
+        player.Data.ResourceData.UpdateCurrencyItem("Gold", 1);
+        Assert.Contains("Gold", Assert.Throws<InvalidOperationException>(player.AssertBalancesMatchServer).Message);
+    });
+}

@@ -1,0 +1,37 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class StartUpShots
+{
+    [Shot("start-offline")]
+    static void Offline(Studio studio) => Fail(studio, Network.Unreachable, "UINetworkErrorPopup");
+
+    [Shot("start-upgrade")]
+    static void Upgrade(Studio studio) => Fail(studio, Network.Answering(426), "UIUpgradePopup");
+
+    [Shot("start-elsewhere")]
+    static void Elsewhere(Studio studio) => Fail(studio, Network.Answering(401, code: -3), "UIPopupWarning");
+
+    [Shot("start-retired")]
+    static void Retired(Studio studio)
+    {
+        studio.Player.Tables = ContentTables.Load().Patch<MiscParamsBlueprint>("active_version: 0");
+        StartUntil(studio, "UIDisableFeature");
+    }
+
+    static void Fail(Studio studio, Fault fault, string popup)
+    {
+        studio.Player.Network.Break(fault);
+        StartUntil(studio, popup);
+    }
+
+    static void StartUntil(Studio studio, string popup)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitFor(popup);
+        studio.Host.Advance(1);
+    }
+}
