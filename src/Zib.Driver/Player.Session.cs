@@ -62,7 +62,7 @@ public sealed partial class Player
     {
         var records = StateOnServer().Currencies.Values.ToDictionary(record => record.Name);
         var differences = (
-            from row in ServiceLocator.Get<CurrenciesCollection>().Data.Items
+            from row in ServiceLocator.Get<CurrenciesCollection>().Data.Currencies.Values
             let onServer = records.TryGetValue(row.Id, out var record)
                 ? new Currency(row.Id, record.Amount, record.Update, record.ExpiredTime, row).Amount
                 : 0

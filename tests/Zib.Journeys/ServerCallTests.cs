@@ -18,7 +18,7 @@ public sealed class ServerCallTests
         player.Network.Mend();
         player.Press("UINetworkErrorPopup/Retry");
 
-        Assert.Equal<string?>(["first", "second"], player.Host.Run(Task.WhenAll(calls)));
+        Assert.Equal("first second", string.Join(" ", player.Host.Run(Task.WhenAll(calls))));
         Assert.Single(Stage.FindAll<UI.UINetworkErrorPopup>(includeInactive: true));
     });
 

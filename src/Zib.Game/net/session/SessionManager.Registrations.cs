@@ -1,5 +1,6 @@
 using Korvane.RuleEngine;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Net;
@@ -80,6 +81,7 @@ public sealed partial class SessionManager
     {
         Dispose<IGameNetworkManager>();
         Dispose<ZibGameInitAPIHandler>();
+        Dispose<AssetDownloadingStoryBoard>();
         Dispose<IABTestingManager>();
         Dispose<ILevelFlowController>();
         Dispose<IUserCurrencyData>();

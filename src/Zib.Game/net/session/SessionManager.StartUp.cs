@@ -87,6 +87,7 @@ public sealed partial class SessionManager
             return;
         }
         isLoadDataCompleted = true;
+        Resolve<PreloadODLCommand>().Start();
         if (Stage.ActiveScene.Name == GameConstants.SCENE_HOME)
             return;
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);

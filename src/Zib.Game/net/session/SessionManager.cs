@@ -59,6 +59,7 @@ public sealed partial class SessionManager : Behaviour
         MarkFirstBoot();
         Resolve<GameData>().Init();
         Resolve<LoginHandler>().Login();
+        Resolve<AssetDownloadingStoryBoard>().Start();
 
         ODLManager.DebugLog = false;
         ODLManager.BaseUrl = ServerProfiles.Current.odlEndPoint;
