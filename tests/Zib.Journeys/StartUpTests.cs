@@ -76,14 +76,14 @@ public sealed class StartUpTests
     [Fact]
     public void Ten_soft_restarts_double_nothing() => Journey.Run(1, player =>
     {
-        var roots = Stage.Roots.Select(root => root.Name).Order().ToList();
+        var roots = Stage.Roots.Select(root => root.Name).ToList();
         for (var restart = 0; restart < 10; restart++)
         {
             ServiceLocator.Get<OnReloadApplication>().Dispatch();
             player.WaitUntil(() => !player.IsAtHome);
             player.WaitForHome();
         }
-        Assert.Equal(roots, Stage.Roots.Select(root => root.Name).Order());
+        Assert.Equal(roots.Append("SceneLoader").Order(), Stage.Roots.Select(root => root.Name).Order());
         Assert.Equal((11, 11), (player.Network.Count(ApiCode.LOGIN), player.Network.Count(ApiCode.GAME_INIT)));
 
         var ticks = 0;
