@@ -1,5 +1,7 @@
+using Korvane.Platform.Segmentation;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.UserData;
+using Korvane.Zib.WinRate;
 using GameInitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
 
 namespace Korvane.Zib.Data;
@@ -54,12 +56,15 @@ public sealed partial class GameData : IDisposable
         (PlayerData.UserId, PlayerData.Name) = (user.PlayerId, user.PlayerName);
         Resolve<IABTestingManager>().SetData(user.UserProps);
         TakeRecords(user);
+        ResolveExisting<ISegmentationManager>()?.SetData(user.UserProps);
         await EventData.Init(user.RbeEvent);
 
         levelFlowController.Init(null);
         levelFlowController.QuestProgressData.LossCount = user.QuestProgress?.LossCount ?? 0;
         SetDefaultAvatar();
         IsLoadedData = true;
+        levelFlowController.UpdateQuestStatus(isDecreaseEnergy: false);
+        Resolve<IWinRateManager>().Initialize();
 
         InitNewAvatarMarks();
         LoadCharacterOnNode();
@@ -81,6 +86,7 @@ public sealed partial class GameData : IDisposable
             TakeRecords(save);
             InitNewAvatarMarks();
             IsLoadedData = true;
+            levelFlowController.UpdateQuestStatus(isDecreaseEnergy: true);
         }
         else if (generateDefaultData)
         {

@@ -6,8 +6,6 @@ namespace Korvane.Zib.Event;
 /// </summary>
 public sealed partial class EventData : EventController, IModel
 {
-    public EventData() => ServiceLocator.Set<IEpisodeProgress>(new EpisodeProgress(this));
-
     public static EventData Instance => (EventData)Resolve<EventController>();
 
     /// <summary>Runs once, after the player's variants and client data are in place.</summary>

@@ -44,31 +44,31 @@ public sealed class QuestProgressData : LevelProgressData
 
     public override IReadOnlyCollection<string> Characters => Cast.Characters;
 
-    protected override bool ModeAllowsNextLevel => Episode is not { IsMustGoHome: true };
+    protected override bool ModeAllowsNextLevel => Episodes.CurrentEpisode.Value?.CurrentNode is not { NodeData.IsMustGoHome: true };
 
     static IClientData Client => Resolve<IClientData>();
 
-    static IEpisodeProgress? Episode => ResolveExisting<IEpisodeProgress>();
+    static IEpisodeData Episodes => Resolve<GameData>().EpisodeData;
 
     static IListCharacterDataManager Cast => Resolve<IListCharacterDataManager>();
 
     static IReadOnlyList<ILevelConfigData> Levels => Resolve<ILevelConfigDataManager>().GetSortedListDatas();
 
-    public override bool IsPlayRepeatLevel() => Episode is { IsAtEnd: true };
+    public override bool IsPlayRepeatLevel() => Episodes.CurrentEpisode.Value?.IsReachedLockNodeOrEventCompleted() ?? false;
 
     public override void NextLevel()
     {
         var isLast = LevelIndex == Levels.Count - 1;
         if (isLast)
             Write(LAST_LEVEL_INDEX, LevelIndex);
-        if (Episode is not { IsAtEnd: true } episode)
+        if (!IsPlayRepeatLevel())
         {
             LevelIndex++;
             return;
         }
 
-        if (!isLast)
-            AdvanceOncePerLockNode(episode.LastSpawnedTaskId);
+        if (!isLast && Episodes.CurrentEpisode.Value is IEpisodeEvent episode)
+            AdvanceOncePerLockNode(episode.Tasks[episode.NumberOfNodeSpawed - 1].StaticData.Id);
         Write(REPEAT_CURRENT_LEVEL_INDEX, RepeatLevelAfter(GetRepeatLevelIndex()));
     }
 
@@ -102,7 +102,7 @@ public sealed class QuestProgressData : LevelProgressData
         var index = table.GetLevelIndexById(Client.GetData("CurrentNormalLevelId"));
         if (index < 0 && Read("CurrentNormalLevelOrder") is { } order)
             index = table.GetSortedLevelIndexByOrder(order);
-        return Math.Min(index, Episode?.PassedNodes ?? 0);
+        return Math.Min(index, Episodes.PassedNodes.Value);
     }
 
     void AdvanceOncePerLockNode(string taskId)

@@ -5,6 +5,8 @@ public sealed class WinRateDirectionDataManager : ABTestingBlueprintData<WinRate
 {
     public WinRateDirectionData? GetDataById(string id) => Find(Data.Items, id, "Win rate Direction not found: ");
 
+    public int GetDirection(int distance) => Data.Items.Values.FirstOrDefault(row => row.DifferenceSection == distance)?.Direction ?? 0;
+
     public override bool ProcessVariants(IReadOnlySet<string> variants) =>
         RewriteRows(Data.Items.Values, variants, row => row.Variants, (row, variant) =>
         {

@@ -6,6 +6,9 @@ public sealed class WinRateMovesRemainingDataManager :
 {
     public WinRateMovesRemainingData? GetDataById(string id) => Find(Data.Items, id, "Win rate moves remaining not found: ");
 
+    public int GetDirection(int moves) =>
+        Data.Items.Values.FirstOrDefault(row => row.MinRemainingMove < moves && moves <= row.MaxRemainingMove)?.Direction ?? 0;
+
     public override bool ProcessVariants(IReadOnlySet<string> variants) =>
         RewriteRows(Data.Items.Values, variants, row => row.Variants, (row, variant) =>
         {

@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Level;
+
+public sealed record PreLevelPopulateData(bool InGameScene) : IScreenData;
