@@ -55,6 +55,11 @@ public static class BoardStand
     sealed class FixedWinRate(float moveModifier) : IWinRateManager
     {
         public float MoveModifier => moveModifier;
+        public int WinRate => -1;
         public int RemainingMove { get; set; }
+
+        public void Initialize()
+        {
+        }
     }
 }

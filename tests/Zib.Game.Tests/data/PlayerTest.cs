@@ -1,9 +1,10 @@
 using Korvane.Zib.Content;
 using Korvane.Zib.Net;
+using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Tests;
 
-/// <summary>A run with the game's tables, a set server clock and a <see cref="GameData"/> that is not loaded yet.</summary>
+/// <summary>A run with the game's tables but no events, a set server clock and a <see cref="GameData"/> that is not loaded yet.</summary>
 public abstract class PlayerTest : GameTest
 {
     protected const long Start = 1_800_000_000;
@@ -29,7 +30,9 @@ public abstract class PlayerTest : GameTest
     void Boot()
     {
         SetClock(0);
-        TestTables.Load(Patch);
+        TestTables.Load(content => Patch(content.With(new RbeEventBlueprint())));
+        ServiceLocator.Set<IWinRateManager>(new WinRateManager());
+        ServiceLocator.Set<EventContext>(new ZibEventContext());
         Game.Init();
     }
 }

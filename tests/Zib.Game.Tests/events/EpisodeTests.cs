@@ -38,7 +38,7 @@ public sealed class EpisodeTests : EventTest
         Receive(After(wins: 1));
         Assert.Equal((0, 1, 2), (First.PreviousNodeId, First.CurrentNodeId.Value, Registry.PassedNodes.Value));
         Receive(After(wins: 2));
-        Assert.Equal(("", true, false), (Registry.EpisodeCurrency, Resolve<IEpisodeProgress>().IsAtEnd, First.IsReachedLockNode()));
+        Assert.Equal(("", true, false), (Registry.EpisodeCurrency, Resolve<QuestProgressData>().IsPlayRepeatLevel(), First.IsReachedLockNode()));
     }
 
     [Fact]

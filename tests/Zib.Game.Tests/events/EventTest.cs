@@ -1,3 +1,5 @@
+using Korvane.Zib.WinRate;
+
 namespace Korvane.Zib.Tests;
 
 /// <summary>A player with small event tables, a clock that the test sets, and a server that answers when told to.</summary>
@@ -48,12 +50,14 @@ public abstract class EventTest : GameTest
         SignalCommandHelper.BindSignalCommand<EventUpdateDataSignal, EventUpdateDataCommand>();
         SignalCommandHelper.BindSignalCommand<EventTaskClaimSignal, ZibEventTaskClaimCommand>();
         SignalCommandHelper.BindSignalCommand<EventCompetitiveClaimSignal, EventCompetitiveClaimCommand>();
+        ServiceLocator.Set<IWinRateManager>(new WinRateManager());
         Game.Init();
     }
 
     protected void Restart(long time = 0)
     {
         Host.Relaunch();
+        Stage.Keep(Spawn<RoutineRunner>().Owner);
         Boot(time);
     }
 

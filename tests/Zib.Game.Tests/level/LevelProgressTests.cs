@@ -17,7 +17,7 @@ public sealed class LevelProgressTests : PlayerTest
     [InlineData("CurrentNormalLevelId", "L4", 3)]
     public void The_index_is_restored_within_the_sequence(string key, string value, int expected)
     {
-        ServiceLocator.Set<IEpisodeProgress>(new EpisodeAt(IsAtEnd: false));
+        Game.EpisodeData.PassedNodes.Value = 3;
         Game.ClientData.SetData(key, value);
         Assert.Equal($"L{expected}", Quest.LevelId);
     }
@@ -36,7 +36,7 @@ public sealed class LevelProgressTests : PlayerTest
     public void A_lock_node_advances_once_and_then_repeats_earlier_levels(int index, int[] repeated)
     {
         Quest.LevelIndex = index;
-        ServiceLocator.Set<IEpisodeProgress>(new EpisodeAt(IsAtEnd: true));
+        ReachTheEndOfAnEpisode();
         var played = new List<int>();
         for (var wins = 0; wins < repeated.Length; wins++)
         {
@@ -50,5 +50,11 @@ public sealed class LevelProgressTests : PlayerTest
         Assert.True(played.Distinct().Count() >= repeated.Length - 1);
     }
 
-    sealed record EpisodeAt(bool IsAtEnd, int PassedNodes = 3, string LastSpawnedTaskId = "t", bool IsMustGoHome = false) : IEpisodeProgress;
+    static void ReachTheEndOfAnEpisode()
+    {
+        var record = ContentTables.Load().Table<RbeEventBlueprint>().Event[0];
+        var episode = new EpisodeEvent(new EpisodeEventData(record));
+        episode.Tasks[^1].UpdateProgress(episode.Tasks[^1].Score);
+        Game.EpisodeData.CurrentEpisode.Value = episode;
+    }
 }

@@ -125,6 +125,9 @@ public sealed partial class GameData : IDisposable
             Log.Info("Skip saving to local because current data is not loaded");
     }
 
+    /// <summary>Gives up a deleted account's data, so that nothing writes it back as the game quits.</summary>
+    public void Discard() => IsLoadedData = false;
+
     /// <summary>Stops the timers of the records, which would otherwise outlive a soft restart.</summary>
     public void Dispose()
     {

@@ -3,10 +3,30 @@ namespace Korvane.Zib.Level;
 /// <summary>The level that is about to be played, and what the player takes into it.</summary>
 public sealed class PreLevelConfigData
 {
+    static readonly string[] WinStreakCandies = ["Small_Yellow", "Small_Red"];
+
     public ReactiveProperty<ILevelConfigData?> LevelData { get; } = new();
+
+    public List<string> ListSelectedPowerCandy { get; } = [];
+    public int NumberWinStreak { get; set; }
+    public string? BoosterAdRewardPowerCandy { get; set; }
 
     /// <summary>The power candies for the board to place. It removes each one as it does.</summary>
     public List<string> ListAllPowerCandy { get; set; } = [];
 
     public void ReplaceLevelData(ILevelConfigData levelData, bool isFTUELevel) => LevelData.Value = levelData;
+
+    /// <summary>The server has accepted the start: pays for the chosen candies, and hands the board all that it is to place.</summary>
+    public void ApplyData()
+    {
+        if (ListSelectedPowerCandy.Count > 0 && LevelData.Value is { Id: var levelId })
+        {
+            var used = ListSelectedPowerCandy.ToDictionary(id => id, _ => 1);
+            Resolve<UpdateLevelAPIHandler>().SendRaw(levelId, used, TransactionType.LEVEL, levelId, TransactionContext.PRELEVEL);
+        }
+        ListAllPowerCandy = [.. ListSelectedPowerCandy, .. WinStreakCandies.Take(NumberWinStreak)];
+        if (BoosterAdRewardPowerCandy is { Length: > 0 } won)
+            ListAllPowerCandy.Add(won);
+        BoosterAdRewardPowerCandy = null;
+    }
 }

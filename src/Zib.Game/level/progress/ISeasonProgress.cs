@@ -9,6 +9,8 @@ public interface ISeasonProgress
 
     IReadOnlyCollection<string> CostumeIds { get; }
 
+    float CostumeMultiplierOnUsage { get; }
+    string WeekId { get; }
     bool IsWeekAvailable { get; }
 
     bool IsOutOfLevel { get; }

@@ -3,6 +3,7 @@ namespace Korvane.Zib.Framework;
 public sealed class CancelStartLevelSignal : Signal;
 public sealed class LevelLostSignal : Signal<Mode>;
 public sealed class LevelWinSignal : Signal<string>;
+public sealed class OnActiveCharacterWinViewSignal : Signal<bool>;
 public sealed class OnCloseToastMessageSignal : Signal;
 public sealed class OnDisplayHeaderSignal : Signal<bool>;
 public sealed class OnHeaderAnimatorSignal : Signal<bool>;

@@ -37,6 +37,7 @@ sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
         yield return Wait.EndOfFrame;
         yield return Wait.For(BlastTheBoard([.. isPower[true]], [.. isPower[false]]));
         yield return Pause(FinalPause);
+        yield return Wait.Until(() => Resolve<EndLevelAPIHandler>().endLevelSuccess);
 
         isOver = true;
         popupWin.ShowWiningState();
@@ -86,6 +87,14 @@ sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
     void Report(int stars, int score)
     {
         Resolve<IWinRateManager>().RemainingMove = state.moves.value;
+        Resolve<EndLevelAPIHandler>().SendRaw(
+            state.level.value,
+            state.hasRetry ? state.retry.value : 0,
+            GameStateEntityService.GetDestroyedObjectives(),
+            stars,
+            score,
+            state.hasEventCollectingData ? state.eventCollectingData.value : null,
+            state.hasCustomEventCollectingData ? state.customEventCollectingData.value : null);
     }
 
     IEnumerator<Wait> BlastTheBoard(List<GameEntity> allPowerTile, List<GameEntity> allNormalTile)

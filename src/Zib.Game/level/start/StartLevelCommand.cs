@@ -1,0 +1,60 @@
+using Korvane.Zib.Analytics;
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Level;
+
+/// <summary>Announces a level to the server behind the loading screen, and goes to the board once it is accepted.</summary>
+public sealed class StartLevelCommand : BaseCommand
+{
+    float delayTime;
+
+    public StartLevelCommand() => Resolve<OnStartLevelSuccessSignal>().AddListener(EnterLevel);
+
+    protected override void Execute(object[] data)
+    {
+        var level = (ILevelConfigData)data[0];
+        delayTime = (float)data[1];
+        Resolve<LoadingSignal>().Dispatch(true);
+        Resolve<StartLevelAPIHandler>().SendRaw(level.Id);
+
+        // Only warms the cache for the game scene.
+        Resolve<IBundleManager>().LoadSceneObjectAsync(level.EnvId, callback: null);
+        ReportCharacterChange(Resolve<ILevelProgressData>());
+    }
+
+    static void ReportCharacterChange(ILevelProgressData progress)
+    {
+        if (progress.PreviousChangedCharacterId == progress.CurrentCharacterId)
+            return;
+        var parameters = new Dictionary<string, object?>
+        {
+            [GameAnalyticParamName.TYPE] = Resolve<ILevelFlowController>().IsSeasonalLevel ? nameof(Mode.Seasonal) : nameof(Mode.Normal),
+        };
+        AddName(GameAnalyticParamName.CHARACTER_SELECTED_PREVIOUS, progress.PreviousChangedCharacterId);
+        AddName(GameAnalyticParamName.CHARACTER_SELECTED_NEXT, progress.CurrentCharacterId);
+        Resolve<IAnalyticServices>().TrackCustomEvent(GameAnalyticEventName.CHARACTER_SELECTION, parameters);
+        progress.PreviousChangedCharacterId = progress.CurrentCharacterId;
+
+        void AddName(string parameter, string costumeId)
+        {
+            if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(costumeId) is { } costume)
+                parameters[parameter] = Resolve<GameData>().GetCharacterName(costume.Group);
+            else
+                Log.Warning("Could not find character name: " + costumeId);
+        }
+    }
+
+    void EnterLevel()
+    {
+        // The streak is at stake from here on: a win restores it, and a start-up that finds the mark ends it.
+        var player = Resolve<GameData>().PlayerData;
+        if (player.NumberWinStreak != 0)
+            Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 1);
+        player.UpdateWinStreak(0, isCacheWinstreak: true);
+
+        if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
+            Resolve<Director>().ReloadGameScreen(delayTime);
+        else
+            Resolve<Director>().GoToGameScreen(delayTime);
+    }
+}

@@ -1,0 +1,43 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>Takes the task, then optionally extra data and false to leave the claim time to the answer's event state.</summary>
+[GameAPI(ApiCode.RBE_CLAIM_TASK)]
+public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<IResourceItem>>
+{
+    protected override Any RequestProtoData(object?[] data)
+    {
+        var task = (IEventTask)data[0]!;
+        Remember(new Claim(task, SetsClaimTime: data.ElementAtOrDefault(2) is not false));
+        var request = new RbeClaimTaskRequestProto { Id = task.Event.Id, Task = task.StaticData.Id };
+        request.Data.SetAll(data.MapAt<string>(1));
+        return Any.Pack(request);
+    }
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<RbeClaimTaskResponseProto>()?.Task == Recall<Claim>().Task.StaticData.Id;
+
+    protected override IReadOnlyList<IResourceItem> HandleSuccessResponse(BaseResponseProto response)
+    {
+        var answer = response.Data.Unpack<RbeClaimTaskResponseProto>();
+        var (task, setsClaimTime) = Recall<Claim>();
+        var items = ResourceItemUtilities.LoadFlatResourceItems(answer.Rewards);
+        Log.Info($"ClaimEventTaskAPIHandler {items.Count} {EventRewards.Describe(items)}, {answer.Task} {answer.Id}");
+        if (setsClaimTime)
+            task.ClaimTime = ServerTime.Now;
+        EventRewards.GrantForTasks(items, response.Id, task.Event.Id, answer.Task);
+        Resolve<OnClaimEventTaskSuccessfulSignal>().Dispatch(answer.Task, items);
+        task.CompletionSource?.TrySetResult(items);
+        return items;
+    }
+
+    protected override void HandleErrorResponse(int code)
+    {
+        Log.Info($"error {code}");
+        Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
+        Recall<Claim>().Task.FailClaim();
+    }
+
+    sealed record Claim(IEventTask Task, bool SetsClaimTime);
+}

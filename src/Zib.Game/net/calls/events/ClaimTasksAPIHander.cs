@@ -1,0 +1,33 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+public sealed record ClaimedTasks(IReadOnlyList<IResourceItem> Items, string TransactionId);
+
+/// <summary>Takes the event's id, the task ids, extra data or none, and whether to grant the rewards at once.</summary>
+[GameAPI(ApiCode.RBE_CLAIM_TASKS)]
+public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
+{
+    protected override Any RequestProtoData(object?[] data)
+    {
+        var request = new RbeClaimTaskRequestProto { Id = (string)data[0]!, Tasks = { (IEnumerable<string>)data[1]! } };
+        request.Data.SetAll(data.MapAt<string>(2));
+        Remember(new Claim(request, SendAnalyticsImmediately: (bool)data[3]!));
+        return Any.Pack(request);
+    }
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<RbeClaimTaskResponseProto>() != null;
+
+    protected override ClaimedTasks HandleSuccessResponse(BaseResponseProto response)
+    {
+        var items = ResourceItemUtilities.LoadFlatResourceItems(response.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);
+        Log.Info($"ClaimTasksAPIHander {items.Count} {EventRewards.Describe(items)}");
+        if (Recall<Claim>() is { SendAnalyticsImmediately: true, Request: var request })
+            EventRewards.GrantForTasks(items, response.Id, request.Id, request.Tasks);
+        return new ClaimedTasks(items, response.Id);
+    }
+
+    protected override void HandleErrorResponse(int code) => Log.Warning($"[ClaimTasksAPIHander] Request Failed with code {code}");
+
+    sealed record Claim(RbeClaimTaskRequestProto Request, bool SendAnalyticsImmediately);
+}

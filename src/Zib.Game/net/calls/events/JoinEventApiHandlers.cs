@@ -1,0 +1,44 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>Takes the event's id.</summary>
+[GameAPI(ApiCode.RBE_JOIN_EVENT)]
+public class JoinEventApiHandler : ZibAsyncBaseAPIHandler
+{
+    protected override Any RequestProtoData(object?[] data) => Any.Pack(new RbeJoinEventRequestProto { Id = (string)data[0]! });
+
+    protected override void HandleErrorResponse(int code) => Log.Info($"Join event failed {code}");
+}
+
+/// <summary>Also marks an episode as joining for as long as the call takes, and tells the star pass of a success.</summary>
+public sealed class RbeJoinEventApiHandler : JoinEventApiHandler
+{
+    protected override Any RequestProtoData(object?[] data)
+    {
+        Remember(data[0]!);
+        SetJoining((string)data[0]!, true);
+        return base.RequestProtoData(data);
+    }
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        Resolve<StarPassJoinEventSuccessSignal>().Dispatch(Recall<string>());
+        SetJoining(Recall<string>(), false);
+        return response.Data;
+    }
+
+    protected override void HandleErrorResponse(int code)
+    {
+        base.HandleErrorResponse(code);
+        SetJoining(Recall<string>(), false);
+    }
+
+    static void SetJoining(string eventId, bool joining)
+    {
+        if (Resolve<GameData>().EventData.EpisodeEvents.FirstOrDefault(each => each.Id == eventId) is { } episode)
+            episode.Joining.Value = joining;
+        else
+            Log.Warning($"[ERROR] Can't get episode {eventId}???");
+    }
+}

@@ -1,0 +1,116 @@
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Segmentation;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Analytics;
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>
+/// Reports a won, lost or left level, and applies its outcome. Takes the level, the continues bought, the destroyed objectives,
+/// the stars, the score, the event tokens, the collection objectives and, optionally, true to keep the retry popup closed.
+/// </summary>
+[GameAPI(ApiCode.END_LEVEL)]
+public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
+{
+    public override bool ShowRetryPopup => true;
+
+    /// <summary>False from a request until its answer has been applied.</summary>
+    public bool endLevelSuccess { get; set; }
+
+    static GameData Game => Resolve<GameData>();
+    static ILevelFlowController Flow => Resolve<ILevelFlowController>();
+
+    /// <summary>A level whose end the server never heard of counts as lost, even a won one.</summary>
+    public override void Cancel()
+    {
+        base.Cancel();
+        HandleLevelLose(Recall<LevelReport>(), transactionId: "");
+    }
+
+    protected override Any RequestProtoData(object?[] data)
+    {
+        var report = new LevelReport((ILevelConfigData)data[0]!, stars: (int)data[3]!, score: (int)data[4]!, data.MapAt<int>(5), data.MapAt<int>(6))
+        {
+            ForceNotShowRetryPopup = data.ElementAtOrDefault(7) is true,
+        };
+        Remember(report);
+        endLevelSuccess = false;
+        Log.Info("EndLevelApiHandler : " + report.Level.Id);
+        return Any.Pack(report.Request);
+    }
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<EndLevelResponseProto>() != null;
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        var answer = response.Data.Unpack<EndLevelResponseProto>();
+        var report = Recall<LevelReport>();
+        Resolve<IClientData>().ConfirmData(report.Request.ClientData);
+        if (report.Request.IsWin)
+            HandleLevelWin(report, answer.Id, response.Id);
+        else
+            HandleLevelLose(report, response.Id);
+        endLevelSuccess = true;
+
+        Resolve<ISaveData>().Save(GameConstants.HARD_QUIT, false);
+        var progress = Resolve<ILevelProgressData>();
+        (progress.QuestStatus, progress.LossCount) = (QuestStatus.Ended, answer.LossCount);
+
+        var counters = ResolveExisting<LoadSegmentCommand>()?.TakePending() ?? [];
+        if (report.Request.IsWin)
+        {
+            counters.Add((GameConstants.LEVEL_POINT, Game.ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT) + 1));
+            GrantWinnings(report, response.Id);
+            Resolve<OnLevelWinSignal>().Dispatch(Flow.CurrentMode, Resolve<ILevelConfigDataManager>().GetLevelIndexById(report.Level.Id));
+        }
+        Resolve<LoadSegmentSignal>().Dispatch(counters);
+        ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned.Clear();
+        return response.Data;
+    }
+
+    protected override void HandleErrorResponse(int code) => Resolve<IGameScreenManager>().Show<UIErrorPopup>(new ErrorPopupData(
+        Localize.GetText("!!ERROR"), StoredText.Of(code), GameConstants.SCENE_HOME, isCleanUp: true, hasDispatchCloseLoading: true));
+
+    static void HandleLevelWin(LevelReport report, string endedId, string transactionId)
+    {
+        foreach (var (token, points) in report.Request.SeasonalPoints)
+        {
+            var store = Resolve<ISaveData>();
+            store.Save(SaveGameKeys.GAINED_SEASONAL_TOKEN, store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) + points);
+            ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned[token] = points;
+        }
+        Game.UserPropsData.UserProps.TryAdd($"Quest:{endedId}", "1");
+        if (report.EpisodeCurrency is { } currency)
+            Change(currency, 1, TransactionContext.WIN_LEVEL, report, transactionId);
+        Resolve<LevelWinSignal>().Dispatch(report.Level.Id);
+        Flow.NextLevel();
+    }
+
+    static void GrantWinnings(LevelReport report, string transactionId)
+    {
+        Grant(GameConstants.STAR_POINT, report.Stars);
+        Grant(GameConstants.LEVEL_POINT, 1);
+        Grant(report.IsSeasonal ? GameConstants.SEASONAL_LEVEL_POINT : GameConstants.QUEST_LEVEL_POINT, 1);
+        foreach (var (name, count) in report.RewardTiles)
+            Grant(name, count * Resolve<MiscParamsDataManager>().Data.BonusLevelRewardAmount.GetValueOrDefault(name, 1));
+
+        void Grant(string name, int amount) => Change(name, amount, TransactionContext.WIN_LEVEL, report, transactionId);
+    }
+
+    static void HandleLevelLose(LevelReport report, string transactionId)
+    {
+        var tutorial = Resolve<TutorialManager>();
+        if (!(tutorial.IsFTUE && tutorial.IsInFirstThreeFTUELevels()) && !report.ForceNotShowRetryPopup)
+        {
+            Resolve<OnActiveCharacterWinViewSignal>().Dispatch(false);
+            ResolveExisting<ILevelNavigator>()?.OpenRetryScreen();
+        }
+        if (!Game.ResourceData.HasInfinityEnergy() && !report.Level.Ftue)
+            Change(GameConstants.ENERGY_NAME, -1, TransactionContext.LOSE_LEVEL, report, transactionId);
+        Resolve<LevelLostSignal>().Dispatch(Flow.CurrentMode);
+    }
+
+    static void Change(string name, int amount, TransactionContext context, LevelReport report, string transactionId) =>
+        Game.ResourceData.UpdateCurrencyItem(name, amount, TransactionType.LEVEL, 0, context, transactionId, "LevelId: " + report.Level.Id);
+}

@@ -1,0 +1,51 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>
+/// Reports what was spent during a level, and deducts it whether or not the server answers.
+/// Takes the level's id and the amounts, then optionally the transaction's type, description and context.
+/// </summary>
+[GameAPI(ApiCode.UPDATE_LEVEL)]
+public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
+{
+    Spending last = new([], TransactionType.NONE, "", TransactionContext.NONE);
+    string id = "";
+
+    protected override Any RequestProtoData(object?[] data)
+    {
+        Remember(last = new Spending(
+            data.MapAt<int>(1).ToDictionary(),
+            data.ElementAtOrDefault(2) as TransactionType? ?? last.Type,
+            data.ElementAtOrDefault(3) as string ?? last.Description,
+            data.ElementAtOrDefault(4) as TransactionContext? ?? last.Context));
+        return Any.Pack(new UpdateLevelRequestProto
+        {
+            Id = (string)data[0]!,
+            UsedBoosters = { last.Amounts },
+            LevelMode = (int)GameUtils.GetLevelMode(Resolve<ILevelProgressData>().LevelData),
+        });
+    }
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        id = response.Id;
+        Deduct(Recall<Spending>());
+        return response.Data;
+    }
+
+    protected override void HandleErrorResponse(int code)
+    {
+        Log.Error($"UpdateLevelAPIHandler ERROR ========{code}");
+        Deduct(Recall<Spending>());
+    }
+
+    void Deduct(Spending spending)
+    {
+        var resources = Resolve<GameData>().ResourceData;
+        foreach (var (name, amount) in spending.Amounts.Where(spent => !resources.HasInfinityCurrencyByName(spent.Key)))
+            resources.UpdateCurrencyItem(name, -amount, spending.Type, 0, spending.Context, id, spending.Description);
+    }
+
+    sealed record Spending(Dictionary<string, int> Amounts, TransactionType Type, string Description, TransactionContext Context);
+}

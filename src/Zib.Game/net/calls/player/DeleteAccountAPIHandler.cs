@@ -1,0 +1,38 @@
+using Google.Protobuf.WellKnownTypes;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>Deletes the player on the server, then everything on the device, and quits.</summary>
+[GameAPI(ApiCode.DELETE_ACCOUNT)]
+public sealed class DeleteAccountAPIHandler : ZibAsyncBaseAPIHandler
+{
+    protected override Any RequestProtoData(object?[] data)
+    {
+        Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
+        return Any.Pack(new DeleteAccountRequestProto());
+    }
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        Log.Info("DeleteAccountAPIHandler====HandleSuccessResponse==========");
+        ClearGameData();
+        Application.Quit();
+        return response.Data;
+    }
+
+    protected override void HandleErrorResponse(int code)
+    {
+        Log.Error($"DeleteAccountAPIHandler ERROR {code}");
+        Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+    }
+
+    static void ClearGameData()
+    {
+        Resolve<GameData>().Discard();
+        DataFolder.Current.Clear();
+        Resolve<ISaveData>().DeleteAll();
+        Preferences.DeleteAll();
+        Preferences.Save();
+        Log.Info("ClearGameData====");
+    }
+}

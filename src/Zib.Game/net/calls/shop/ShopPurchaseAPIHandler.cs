@@ -1,0 +1,45 @@
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Shop;
+
+namespace Korvane.Zib.Net;
+
+/// <summary>Buys a package that is free or costs a currency. Takes its name and the <see cref="TransactionContext"/>.</summary>
+[GameAPI(ApiCode.SHOP_PURCHASE)]
+public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
+{
+    public override bool ShowRetryPopup => true;
+
+    protected override Any RequestProtoData(object?[] data)
+    {
+        var order = new Order((string)data[0]!, (TransactionContext)data[1]!);
+        Remember(order);
+        return Any.Pack(new ShopPurchaseRequestProto { Id = order.Package });
+    }
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<ShopPurchaseResponseProto>() != null;
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        var (package, context) = Recall<Order>();
+        var items = response.Data.Unpack<ShopPurchaseResponseProto>().Items;
+        Log.Info($"Purchase success, got {items.Count} items from package {package}");
+        Resolve<ShopPurchaseFinishSignal>().Dispatch(true, package, items, null, new TransactionData(response.Id, context));
+        return response.Data;
+    }
+
+    // The shop hears of an unanswered purchase too, so that nothing stays blocked if the player turns the retry down.
+    protected override void HandleTimeOut()
+    {
+        HandleErrorResponse(NoAnswer);
+        base.HandleTimeOut();
+    }
+
+    protected override void HandleErrorResponse(int code)
+    {
+        var (package, context) = Recall<Order>();
+        Log.Info($"Purchase failed {code}");
+        Resolve<ShopPurchaseFinishSignal>().Dispatch(false, package, null, null, new TransactionData("", context));
+    }
+
+    sealed record Order(string Package, TransactionContext Context);
+}
