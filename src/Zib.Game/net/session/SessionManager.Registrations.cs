@@ -1,7 +1,11 @@
+using Korvane.Platform.LocalSegment;
+using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
+using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;
+using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Net;
 
@@ -31,9 +35,13 @@ public sealed partial class SessionManager
         Add(new PredicateService(
             new UserAttributesProvider(name => Resolve<GameData>().ResourceData.GetCurrencyAmount(name), GameUtils.GetLevelCount),
             new DeviceAttributesProvider()));
+        Add<ISegmentationManager>(new SegmentationManager());
+        Map<ILocalSegmentManager, LocalSegmentManager>();
+        Map<IWinRateManager, WinRateManager>();
 
         // Live events
         Map<EventContext, ZibEventContext>();
+        Map<IEventServer, EventServer>();
 
         // Tables and texts come last: the table holders ask for services as they are made.
         Add<IBlueprintDataManager>(new BlueprintDataManager()).Init();
@@ -59,6 +67,18 @@ public sealed partial class SessionManager
         Bind<OnServerUpgradeRequiredSignal, UpgradeCommand>();
         Bind<ShowMultiDeviceError, ShowMultiDeviceErrorCommand>();
 
+        // The player's data
+        Bind<SendClientDataSignal, SendClientDataCommand>();
+        Bind<LoadSegmentSignal, ZibLoadSegmentCommand>();
+
+        // Levels
+        Bind<StartLevelSignal, StartLevelCommand>();
+        Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
+        Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
+
+        // Shop
+        Bind<ShopLoadSignal, ShopLoadCommand>();
+
         // Currencies
         Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();
 
@@ -83,6 +103,8 @@ public sealed partial class SessionManager
         Dispose<ZibGameInitAPIHandler>();
         Dispose<AssetDownloadingStoryBoard>();
         Dispose<IABTestingManager>();
+        Dispose<ILocalSegmentManager>();
+        Dispose<IWinRateManager>();
         Dispose<ILevelFlowController>();
         Dispose<IUserCurrencyData>();
         Dispose<GameData>();

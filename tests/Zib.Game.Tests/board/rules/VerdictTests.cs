@@ -133,6 +133,7 @@ public sealed class VerdictTests : BoardTest
         Resolve<GameData>().PlayerData.CacheWinStreak = streak;
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);
+        Resolve<OnNewAPIRequestSingal>().AddListener(call => ((EndLevelAPIHandler)call).endLevelSuccess = true);
         RunningSystem<ProcessWinStateSequenceSystem>().UpdateWiningSequenceCr(popup);
     }
 

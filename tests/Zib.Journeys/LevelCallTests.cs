@@ -1,0 +1,177 @@
+using Korvane.Common;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Commodity;
+using Korvane.Platform.Segmentation;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Content;
+using Korvane.Zib.Data;
+using Korvane.Zib.Event;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using Korvane.Zib.Map;
+using Korvane.Zib.Model.Proto;
+using Korvane.Zib.Net;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The calls around a level and an episode against the real server, sent as the screens send them.</summary>
+public sealed class LevelCallTests
+{
+    static ILevelProgressData Progress => Resolve<ILevelProgressData>();
+    static IEpisodeEvent Episode => (IEpisodeEvent)Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
+
+    [Fact]
+    public void An_episode_is_joined_won_claimed_and_handed_over_across_restarts() => Journey.Run(1, player =>
+    {
+        player.WaitUntil(() => Episode.Nodes[0].Claimed.Value);
+        Play(player, StateGame.Win, times: 2);
+        var gold = player.Balance("Gold") + Episode.Nodes[2].Rewards["Gold"];
+        Assert.Single(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+
+        player.Restart();
+        Assert.Equal((2, "L2", 6), (Episode.CurrentNodeId.Value, Progress.LevelData.Id, player.Balance("StarPoint")));
+        Assert.Null(player.Host.Run(ClaimRefused(player, node: 3)));
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Equal(gold, player.Balance("Gold"));
+
+        Play(player, StateGame.Win, times: 18);
+        Assert.True(Progress.IsPlayRepeatLevel());
+        Episode.Nodes[^1].CutscenePlayed.Value = true;
+        Episode.ProceedToNextEpisode.Value = true;
+        var joined = Episode.SendRbeJointEvent();
+        Episode.Nodes[0].CutscenePlayed.Value = true;
+        player.Host.Run(joined);
+        Play(player, StateGame.Win);
+
+        player.Restart();
+        player.WaitUntil(() => player.Balance("Red_Normal") == 1);
+        Assert.Equal(("Episode_2", 1, "L21"), (Episode.StaticData.Id, Episode.CurrentNodeId.Value, Progress.LevelData.Id));
+        Assert.Equal(1, player.Balance("Green_Normal"));
+        player.AssertBalancesMatchServer();
+    }, PlainLevels);
+
+    [Fact]
+    public void A_failed_join_or_claim_can_be_made_again() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_JOIN_EVENT);
+        player.Launch();
+        player.WaitForHome();
+        Assert.Equal((false, false), (Episode.Joining.Value, Episode.Nodes[0].Reached.Value));
+        player.Network.Mend();
+        player.Host.Run(Episode.SendRbeJointEvent());
+        Play(player, StateGame.Win, times: 2);
+
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.False(Episode.Tasks[2].SendingClaim);
+        player.Network.Mend();
+
+        Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.AssertBalancesMatchServer();
+    }, PlainLevels);
+
+    [Fact]
+    public void Spending_a_loss_and_a_doubled_win_leave_both_sides_with_the_same_balances() => Journey.Run(1, player =>
+    {
+        var update = Resolve<UpdateLevelAPIHandler>();
+        player.Host.Run(Task.WhenAll(
+            update.SendRawAsync("L0", new Dictionary<string, int> { ["Booster_Hammer"] = 1 }),
+            update.SendRawAsync("L0", new Dictionary<string, int> { ["Gold"] = 100 })));
+        Play(player, StateGame.Lose);
+        Assert.Equal((2, 4, 1), (player.Balance("Booster_Hammer"), player.Balance("Energy"), Progress.LossCount));
+
+        Play(player, StateGame.Win, times: 2);
+        player.Host.Run(Episode.Nodes[2].ClaimRewardAsync());
+        Play(player, StateGame.Win);
+
+        Assert.Equal(3 + 3 + 6, player.Balance("StarPoint"));
+        player.AssertBalancesMatchServer();
+    }, tables => PlainLevels(tables).With(DoubleStarsOnNodeTwo(tables)));
+
+    [Fact]
+    public void Only_what_the_server_received_is_confirmed() => Journey.Run(1, player =>
+    {
+        var data = player.Data.ClientData;
+        player.Network.Break(Network.Unreachable, ApiCode.UPDATE_CLIENT_DATA);
+        data.SetData("lost", "1");
+        player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["lost"] = "1" }));
+        player.Network.Mend();
+        data.SetData("heard", "1");
+        player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["heard"] = "1" }));
+        Assert.Equal((true, false), (data.PendingClientData.ContainsKey("lost"), data.PendingClientData.ContainsKey("heard")));
+
+        var first = Resolve<UpdateFTUEAPIHandler>().SendRawAsync(7);
+        player.Network.Break(Network.Unreachable, ApiCode.UPDATE_FTUE);
+        player.Host.AllowError("FTUE ERROR");
+        player.Host.Run(Task.WhenAll(first, Resolve<UpdateFTUEAPIHandler>().SendRawAsync(8)));
+        Assert.Contains("8", player.Data.FTUEData.PendingFTUE);
+    });
+
+    [Fact]
+    public void A_cancelled_start_blocks_nothing_and_the_next_one_reaches_the_board() => Journey.Run(1, player =>
+    {
+        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter());
+        var flow = Resolve<ILevelFlowController>();
+        player.Data.FTUEData.FTUEKeys.Remove("43");
+        player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);
+        flow.OnLoadLevel(inGameScreen: false);
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Back();
+        player.WaitUntilGone("UINetworkErrorPopup");
+        Assert.False(flow.IsLoadingGameScreen);
+
+        flow.OnLoadLevel(inGameScreen: false);
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        Assert.Equal(QuestStatus.Started, Progress.QuestStatus);
+    });
+
+    [Fact]
+    public void A_failed_reload_of_the_segments_ends() => Journey.Run(1, player =>
+    {
+        var manager = Resolve<ISegmentationManager>();
+        player.Network.Break(Network.Unreachable, ApiCode.GAME_INIT);
+        Resolve<LoadSegmentSignal>().Dispatch([("SpendPoint", 0)]);
+        Assert.True(manager.IsLoading.Value);
+        player.WaitUntil(() => !manager.IsLoading.Value);
+    });
+
+    static ContentTables PlainLevels(ContentTables tables) => tables.With<LevelConfigBlueprint>(
+        "items:\n" + string.Concat(Enumerable.Range(0, 25).Select(index => $"  L{index}: {{ progression_value: {index} }}\n")));
+
+    static RbeTaskBlueprint DoubleStarsOnNodeTwo(ContentTables tables)
+    {
+        var tasks = tables.Table<RbeTaskBlueprint>().Clone();
+        tasks.Task[2].Reward["DoubleStarItem_15_minutes"] = 1;
+        return tasks;
+    }
+
+    static Task<IReadOnlyList<IResourceItem>?> ClaimRefused(Player player, int node)
+    {
+        player.Host.AllowError("Response Error");
+        return Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(Episode.Tasks[node]);
+    }
+
+    /// <summary>Starts and ends levels with three stars, without going to the board.</summary>
+    static void Play(Player player, StateGame outcome, int times = 1)
+    {
+        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        for (var played = 0; played < times; played++)
+        {
+            var level = Progress.LevelData;
+            player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
+            Contexts.sharedInstance.gameState.ReplaceStateGame(outcome);
+            player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, null, true));
+        }
+    }
+
+    sealed class OneCharacter : IListCharacterDataManager
+    {
+        public string CurrentCharacterId { get; set; } = "Yellow_Normal";
+        public string LastPlayedCharacterId { get; set; } = "";
+        public IReadOnlyCollection<string> Characters => [CurrentCharacterId];
+    }
+}
