@@ -32,7 +32,7 @@ public sealed class StartLevelCommand : BaseCommand
         };
         AddName(GameAnalyticParamName.CHARACTER_SELECTED_PREVIOUS, progress.PreviousChangedCharacterId);
         AddName(GameAnalyticParamName.CHARACTER_SELECTED_NEXT, progress.CurrentCharacterId);
-        Resolve<IAnalyticServices>().TrackCustomEvent(GameAnalyticEventName.CHARACTER_SELECTION, parameters);
+        ResolveExisting<IAnalyticServices>()?.TrackCustomEvent(GameAnalyticEventName.CHARACTER_SELECTION, parameters);
         progress.PreviousChangedCharacterId = progress.CurrentCharacterId;
 
         void AddName(string parameter, string costumeId)

@@ -113,6 +113,8 @@ public sealed partial class SessionManager : Behaviour
         }
         ServerTime.CurrentTimestamp.Value += (long)secondsAway;
         Resolve<OnUpdateTimerMainThreadSignal>().Dispatch();
+        if (ResolveExisting<IGameNetworkManager>() is { IsLogin: true })
+            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
     }
 
     void ForceUpdateCurrencyValue()
