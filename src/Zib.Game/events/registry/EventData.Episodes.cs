@@ -11,9 +11,11 @@ public sealed partial class EventData : IEpisodeData
     public ReactiveProperty<IEpisode?> CurrentEpisode { get; } = new();
     public ReactiveProperty<int> PassedNodes { get; set; } = new();
 
+    // Only a real cut-scene is remembered as played, so an episode without an outro must not wait for one after a restart.
     static Observable<bool> IsHandedOver(IEpisode episode) => Observable.CombineLatest(
         episode.Completed, episode.Nodes[^1].CutscenePlayed, episode.ProceedToNextEpisode,
-        (completed, outroPlayed, proceeded) => completed && outroPlayed && proceeded);
+        (completed, outroPlayed, proceeded) =>
+            completed && proceeded && (outroPlayed || episode.Nodes[^1].NodeData.CutsceneSequence.Count == 0));
 
     static void MoveToReachedNode(IEpisodeEvent episode)
     {

@@ -1,7 +1,11 @@
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
 using Korvane.Common;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
+using Korvane.Platform.Network.Proto;
 using Korvane.Platform.Segmentation;
+using Korvane.Shop;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
@@ -17,8 +21,8 @@ using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 
-/// <summary>The calls around a level and an episode against the real server, sent as the screens send them.</summary>
-public sealed class LevelCallTests
+/// <summary>The calls of levels, events and the shop against the real server, sent as the screens send them.</summary>
+public sealed class GameCallTests
 {
     static ILevelProgressData Progress => Resolve<ILevelProgressData>();
     static IEpisodeEvent Episode => (IEpisodeEvent)Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
@@ -69,6 +73,11 @@ public sealed class LevelCallTests
         Assert.False(Episode.Tasks[2].SendingClaim);
         player.Network.Mend();
 
+        var otherTask = new BaseResponseProto { Data = Any.Pack(new RbeClaimTaskResponseProto { Task = "another" }) };
+        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, otherTask.ToByteArray())), ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.Network.Mend();
+
         Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.AssertBalancesMatchServer();
     }, PlainLevels);
@@ -103,11 +112,11 @@ public sealed class LevelCallTests
         player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["heard"] = "1" }));
         Assert.Equal((true, false), (data.PendingClientData.ContainsKey("lost"), data.PendingClientData.ContainsKey("heard")));
 
-        var first = Resolve<UpdateFTUEAPIHandler>().SendRawAsync(7);
-        player.Network.Break(Network.Unreachable, ApiCode.UPDATE_FTUE);
+        var (tutorial, reports) = (Resolve<UpdateFTUEAPIHandler>(), 0);
+        player.Network.Break((request, send) => reports++ == 0 ? send() : Network.Unreachable(request, send), ApiCode.UPDATE_FTUE);
         player.Host.AllowError("FTUE ERROR");
-        player.Host.Run(Task.WhenAll(first, Resolve<UpdateFTUEAPIHandler>().SendRawAsync(8)));
-        Assert.Contains("8", player.Data.FTUEData.PendingFTUE);
+        player.Host.Run(Task.WhenAll(tutorial.SendRawAsync(7), tutorial.SendRawAsync(8)));
+        Assert.Equal(["8"], player.Data.FTUEData.PendingFTUE);
     });
 
     [Fact]
@@ -137,6 +146,30 @@ public sealed class LevelCallTests
         Resolve<LoadSegmentSignal>().Dispatch([("SpendPoint", 0)]);
         Assert.True(manager.IsLoading.Value);
         player.WaitUntil(() => !manager.IsLoading.Value);
+    });
+
+    [Fact]
+    public void An_unanswered_purchase_fails_at_once_and_succeeds_when_retried() => Journey.Run(1, player =>
+    {
+        var outcomes = new List<bool>();
+        Resolve<ShopPurchaseFinishSignal>().AddListener((success, _, _, _, _) => outcomes.Add(success));
+        player.Network.Break(Network.Unreachable, ApiCode.SHOP_PURCHASE);
+        var purchase = Resolve<ShopPurchaseAPIHandler>().SendRawAsync("Gift", TransactionContext.NONE);
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.Host.Run(purchase);
+
+        Assert.Equal([false, true], outcomes);
+    }, tables => tables.With<ShopPackageBlueprint>("packages: [{ name: Gift, purchase_type: FREE }]"));
+
+    [Fact]
+    public void A_leaderboard_without_a_record_asks_for_a_hundred_rows() => Journey.Run(1, player =>
+    {
+        var call = Resolve<GetLeadeboardAPIHandler>();
+        player.Network.Break(Network.Unreachable, ApiCode.GET_LEADERBOARD);
+        Assert.Null(player.Host.Run(call.SendRawAsync("Race|5")));
+        Assert.Equal(new() { Id = "Race|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
     });
 
     static ContentTables PlainLevels(ContentTables tables) => tables.With<LevelConfigBlueprint>(
