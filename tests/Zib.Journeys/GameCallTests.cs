@@ -161,7 +161,7 @@ public sealed class GameCallTests
         player.Host.Run(purchase);
 
         Assert.Equal([false, true], outcomes);
-    }, tables => tables.With<ShopPackageBlueprint>("packages: [{ name: Gift, purchase_type: FREE }]"));
+    }, tables => tables.With<ShopPackageBlueprint>("packages: [{ name: Gift, type: FREE }]"));
 
     [Fact]
     public void A_leaderboard_without_a_record_asks_for_a_hundred_rows() => Journey.Run(1, player =>
