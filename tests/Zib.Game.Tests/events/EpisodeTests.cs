@@ -38,7 +38,8 @@ public sealed class EpisodeTests : EventTest
         Receive(After(wins: 1));
         Assert.Equal((0, 1, 2), (First.PreviousNodeId, First.CurrentNodeId.Value, Registry.PassedNodes.Value));
         Receive(After(wins: 2));
-        Assert.Equal(("", true, false), (Registry.EpisodeCurrency, Resolve<QuestProgressData>().IsPlayRepeatLevel(), First.IsReachedLockNode()));
+        var repeats = Resolve<QuestProgressData>().IsPlayRepeatLevel();
+        Assert.Equal(("", true, false), (Registry.EpisodeCurrency, repeats, First.IsReachedLockNode()));
     }
 
     [Fact]

@@ -133,7 +133,8 @@ public sealed class LevelFlowController : ILevelFlowController
         if (isDecreaseEnergy && InterruptedLevelCostsEnergy())
             Game.ResourceData.UpdateCurrencyItem(GameConstants.ENERGY_NAME, -1);
         var stored = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_QUEST_MODE, nameof(Mode.Normal));
-        Resolve<LevelLostSignal>().Dispatch(Enum.TryParse(stored, ignoreCase: true, out Mode mode) && Enum.IsDefined(mode) ? mode : Mode.None);
+        var isKnown = Enum.TryParse(stored, ignoreCase: true, out Mode mode) && Enum.IsDefined(mode);
+        Resolve<LevelLostSignal>().Dispatch(isKnown ? mode : Mode.None);
         Game.SaveToLocal();
     }
 }

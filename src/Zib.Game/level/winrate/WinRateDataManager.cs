@@ -9,13 +9,15 @@ public sealed class WinRateDataManager : ABTestingBlueprintData<WinRateBlueprint
     public int MaxSection { get; private set; }
 
     /// <summary>The win rate of the section that leaves the moves as they are.</summary>
-    public int DefaultWinRate => Data.Items.Values.FirstOrDefault(row => Math.Abs(row.MovesModifier - 100) < 1e-4f) is { } row ? Middle(row) : 0;
+    public int DefaultWinRate =>
+        Data.Items.Values.FirstOrDefault(row => Math.Abs(row.MovesModifier - 100) < 1e-4f) is { } row ? Middle(row) : 0;
 
     public float GetMoveModifier(int winRate) => RowOf(winRate)?.MovesModifier / 100 ?? 1;
 
     public int GetSection(int winRate) => RowOf(winRate) is { } row ? SectionOf(row) : 0;
 
-    public int GetWinRate(int section) => Data.Items.Values.FirstOrDefault(row => SectionOf(row) == section) is { } row ? Middle(row) : DefaultWinRate;
+    public int GetWinRate(int section) =>
+        Data.Items.Values.FirstOrDefault(row => SectionOf(row) == section) is { } row ? Middle(row) : DefaultWinRate;
 
     public WinRateData? GetDataById(string id) => Find(Data.Items, id, "Win rate not found: ");
 

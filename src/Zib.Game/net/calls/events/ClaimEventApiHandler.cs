@@ -14,7 +14,8 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
         return Any.Pack(new RbeClaimEventRequestProto { Id = (string)data[0]! });
     }
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<RbeClaimEventResponseProto>() != null;
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<RbeClaimEventResponseProto>() != null;
 
     protected override IReadOnlyList<IResourceItem> HandleSuccessResponse(BaseResponseProto response)
     {

@@ -16,7 +16,8 @@ public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
         return Any.Pack(request);
     }
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<RbeClaimTaskResponseProto>() != null;
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<RbeClaimTaskResponseProto>() != null;
 
     protected override ClaimedTasks HandleSuccessResponse(BaseResponseProto response)
     {

@@ -12,8 +12,10 @@ static class EventRewards
         }
     }
 
-    public static void GrantForTasks(IEnumerable<IResourceItem> items, string transactionId, string eventId, params IEnumerable<string> taskIds) =>
+    public static void GrantForTasks(
+        IEnumerable<IResourceItem> items, string transactionId, string eventId, params IEnumerable<string> taskIds) =>
         Grant(items, transactionId, "EventID : " + eventId, "EventTaskID : " + string.Join(';', taskIds));
 
-    public static string Describe(IEnumerable<IResourceItem> items) => string.Join(", ", items.Select(item => $"{item.GetName()} x{item.GetAmount()}"));
+    public static string Describe(IEnumerable<IResourceItem> items) =>
+        string.Join(", ", items.Select(item => $"{item.GetName()} x{item.GetAmount()}"));
 }

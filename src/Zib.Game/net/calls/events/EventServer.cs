@@ -7,7 +7,8 @@ public sealed class EventServer : IEventServer
     public Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data) =>
         Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task, data);
 
-    public Task ClaimTasks(string eventId, IReadOnlyList<string> taskIds) => Resolve<ClaimTasksAPIHander>().SendRawAsync(eventId, taskIds, null, true);
+    public Task ClaimTasks(string eventId, IReadOnlyList<string> taskIds) =>
+        Resolve<ClaimTasksAPIHander>().SendRawAsync(eventId, taskIds, null, true);
 
     public Task ClaimEvent(string eventId) => Resolve<ClaimEventApiHandler>().SendRawAsync(eventId);
 }

@@ -16,7 +16,8 @@ public sealed class GetLeadeboardAPIHandler : ZibBaseAPIHandler<RbeLeaderBoardRe
         return Any.Pack(new RbeLeaderBoardRequestProto { Id = id, Top = size > 0 ? size.Value : DefaultTop, Above = 1, Below = 1 });
     }
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<RbeLeaderBoardResponseProto>() != null;
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<RbeLeaderBoardResponseProto>() != null;
 
     protected override RbeLeaderBoardResponseProto HandleSuccessResponse(BaseResponseProto response)
     {

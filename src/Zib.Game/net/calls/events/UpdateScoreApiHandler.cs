@@ -2,7 +2,7 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Event.API;
 
-/// <summary>Reports what a video added to a win. Takes maps of rewards, destroyed items, seasonal points and scores, each optional.</summary>
+/// <summary>Reports what a video added to a win. Takes maps of rewards, destroyed items, seasonal points and scores.</summary>
 [GameAPI(ApiCode.UPDATE_RBE_SCORE)]
 public sealed class UpdateScoreApiHandler : ZibAsyncBaseAPIHandler
 {

@@ -30,7 +30,8 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override Any RequestProtoData(object?[] data)
     {
-        var report = new LevelReport((ILevelConfigData)data[0]!, stars: (int)data[3]!, score: (int)data[4]!, data.MapAt<int>(5), data.MapAt<int>(6))
+        var report = new LevelReport(
+            (ILevelConfigData)data[0]!, stars: (int)data[3]!, score: (int)data[4]!, data.MapAt<int>(5), data.MapAt<int>(6))
         {
             ForceNotShowRetryPopup = data.ElementAtOrDefault(7) is true,
         };
@@ -40,7 +41,8 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(report.Request);
     }
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<EndLevelResponseProto>() != null;
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<EndLevelResponseProto>() != null;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {

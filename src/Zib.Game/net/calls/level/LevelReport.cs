@@ -6,7 +6,8 @@ namespace Korvane.Zib.Net;
 /// <summary>What a finished level earned, with the multipliers that ran at its end: the request, and what its answer will grant.</summary>
 sealed class LevelReport
 {
-    public LevelReport(ILevelConfigData level, int stars, int score, IReadOnlyDictionary<string, int> tokens, IReadOnlyDictionary<string, int> objectives)
+    public LevelReport(
+        ILevelConfigData level, int stars, int score, IReadOnlyDictionary<string, int> tokens, IReadOnlyDictionary<string, int> objectives)
     {
         var board = Contexts.sharedInstance.gameState;
         Level = level;
@@ -75,7 +76,7 @@ sealed class LevelReport
     void AddWinnings(IReadOnlyDictionary<string, int> objectives, Dictionary<string, int> rewardTiles)
     {
         EventCollectObjectives = objectives.Where(objective => objective.Value > 0)
-            .ToDictionary(objective => objective.Key, objective => Multiplied(objective.Value, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE));
+            .ToDictionary(each => each.Key, each => Multiplied(each.Value, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE));
         Request.DestroyedItems.SetAll(EventCollectObjectives.Concat(EventTokens.Where(token => token.Value > 0)));
         Request.Rewards.SetAll(RewardTiles = rewardTiles);
 

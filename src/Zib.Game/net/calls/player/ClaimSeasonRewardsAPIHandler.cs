@@ -11,7 +11,12 @@ public sealed class ClaimSeasonRewardsAPIHandler : ZibBaseAPIHandler<ClaimSeason
 {
     protected override Any RequestProtoData(object?[] data)
     {
-        var request = new ClaimSeasonRewardsRequestProto { SeasonId = (string)data[1]!, SectionId = (string)data[2]!, IsSectionReward = (bool)data[3]! };
+        var request = new ClaimSeasonRewardsRequestProto
+        {
+            SeasonId = (string)data[1]!,
+            SectionId = (string)data[2]!,
+            IsSectionReward = (bool)data[3]!,
+        };
         if (!request.IsSectionReward)
             (request.StageIndex, request.MilestoneIndex, request.RewardOrder) = ((int)data[4]!, (int)data[5]!, (int)data[6]!);
         return Any.Pack(request);

@@ -16,7 +16,8 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(new ShopPurchaseRequestProto { Id = order.Package });
     }
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => envelope.Data.TryRead<ShopPurchaseResponseProto>() != null;
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<ShopPurchaseResponseProto>() != null;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
