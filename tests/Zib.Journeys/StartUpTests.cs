@@ -66,6 +66,24 @@ public sealed class StartUpTests
     });
 
     [Fact]
+    public void The_settings_can_point_one_profile_at_another_server() => Journey.RunUnlaunched(1, player =>
+    {
+        DataFolder.Root.Write(KeySettings.FileName, """{ "profiles": { "Live_Profile": "http://127.0.0.1:9/" } }""");
+        player.Network.Break(Network.Unreachable);
+        player.Launch();
+        player.WaitFor("UINetworkErrorPopup");
+        Assert.Contains(player.Network.Requests, request => request.Url == "http://127.0.0.1:9/001002");
+    });
+
+    [Fact]
+    public void No_token_or_key_reaches_the_log() => Journey.Run(1, player =>
+    {
+        var token = ServiceLocator.Get<IGameNetworkManager>().TokenData;
+        string[] secrets = [token[GameNetworkManager.RawTokenKey], token["sessionId"], KeySettings.Current.SigningKey];
+        Assert.DoesNotContain(secrets, player.Host.HasLogged);
+    });
+
+    [Fact]
     public void A_retired_version_ends_at_a_popup_that_quits() => Journey.RunUnlaunched(1, player =>
     {
         player.Launch();
@@ -104,6 +122,28 @@ public sealed class StartUpTests
         Assert.Equal(logins, player.Network.Count(ApiCode.LOGIN));
         Assert.InRange(ServerTime.Now - Clock.UnixSeconds, -2, 2);
         player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void Lives_come_back_during_an_absence_as_they_do_on_the_server() => Journey.Run(1, player =>
+    {
+        var step = player.Data.ResourceData.GetCurrency("Energy")!.BlueprintData.GenerateTime;
+        player.Host.Suspend(TimeSpan.FromSeconds(step * 2 + 5));
+        player.Host.Advance(2);
+        Assert.Equal(3, player.Balance("Energy"));
+        player.AssertBalancesMatchServer();
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 1 }"));
+
+    [Fact]
+    public void A_player_state_that_cannot_be_loaded_offers_to_start_over() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Host.AllowError("unloadable");
+        player.Launch();
+        player.WaitUntil(() => player.Network.Count(ApiCode.GAME_INIT) == 1);
+        player.Data.OnGetUserPropData = _ => throw new InvalidOperationException("unloadable");
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitForHome();
+        Assert.Contains("unloadable", DataFolder.Root.ReadText(Services.LocalCrashReports.FileName));
     });
 
     [Fact]

@@ -15,6 +15,8 @@ public sealed class OnServerUpgradeRequiredSignal : Signal<string>;
 public sealed class OnServerMaintainSignal : Signal<MaintenanceErrorProto>;
 public sealed class ShowMultiDeviceError : Signal;
 public sealed class OnProcessLoginDataSuccessSignal : Signal<IReadOnlyDictionary<string, string>>;
+public sealed class OnNeededToLoadNewRemoteBlueprintSignal : Signal;
+public sealed class OnLoadSavedBlueprintSignal : Signal;
 public sealed class OnPingResponseSignal : Signal<bool>;
 
 public sealed class OnCreateDefaultNameSignal : Signal;

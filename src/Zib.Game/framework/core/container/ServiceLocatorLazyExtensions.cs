@@ -44,8 +44,10 @@ public static class ServiceLocatorLazyExtensions
             type is { IsClass: true, IsAbstract: false, IsNested: false }
             && type.FullName!.StartsWith("Korvane.", StringComparison.Ordinal));
 
-        // Where two classes share a bare name, it means the signal.
-        foreach (var type in classes.OrderByDescending(typeof(IBaseSignal).IsAssignableFrom))
+        // Where two classes share a bare name, it means the signal, and the game's before the platform's.
+        var byPrecedence = classes.OrderByDescending(typeof(IBaseSignal).IsAssignableFrom)
+            .ThenBy(type => type.FullName!.StartsWith("Korvane.Platform.NetworkManager.", StringComparison.Ordinal));
+        foreach (var type in byPrecedence)
         {
             table.TryAdd(type.FullName!, type);
             table.TryAdd($"{type.FullName}, {type.Assembly.GetName().Name}", type);
