@@ -10,7 +10,7 @@ public static class GameCommand
 {
     const int BadUsage = 2;
 
-    /// <summary>Plays with the run's options, the window's size and any server that was named, unless there is help or a mistake to print.</summary>
+    /// <summary>Plays with the run's options, window size and named server, unless there is help or a mistake to print.</summary>
     public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, string?, int> play)
     {
         var dataDir = new Option<string>("--data-dir")

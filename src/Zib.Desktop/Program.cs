@@ -11,7 +11,8 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
     try
     {
         using var localServer = new LocalServer();
-        using var host = new WindowHost(options, size, beforeWindow: serverUrl is null ? () => localServer.BeginStart(options.WallClock) : null);
+        Action? beforeWindow = serverUrl is null ? () => localServer.BeginStart(options.WallClock) : null;
+        using var host = new WindowHost(options, size, beforeWindow);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         ZibGame.Start(serverUrl ?? localServer.Url, overridesSettings: serverUrl != null);

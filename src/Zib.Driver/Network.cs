@@ -64,5 +64,6 @@ public sealed class Network(HeadlessHost host)
         return fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
     };
 
-    static bool IsFor(HttpRequest request, string path) => new Uri(request.Url).AbsolutePath.StartsWith($"/{path}", StringComparison.Ordinal);
+    static bool IsFor(HttpRequest request, string path) =>
+        new Uri(request.Url).AbsolutePath.StartsWith($"/{path}", StringComparison.Ordinal);
 }

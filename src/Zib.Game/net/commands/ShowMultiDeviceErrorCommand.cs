@@ -3,7 +3,8 @@ namespace Korvane.Zib.Net;
 /// <summary>The account has logged in elsewhere. Every way out of the warning reloads the game.</summary>
 public sealed class ShowMultiDeviceErrorCommand : BaseCommand
 {
-    const string BuiltInContent = "YOU ARE CURRENTLY LOGGING INTO ANOTHER DEVICE. YOU MUST RELOAD THE GAME TO CONTINUE PLAYING ON THIS DEVICE";
+    const string BuiltInContent =
+        "YOU ARE CURRENTLY LOGGING INTO ANOTHER DEVICE. YOU MUST RELOAD THE GAME TO CONTINUE PLAYING ON THIS DEVICE";
 
     protected override void Execute(object[] data)
     {

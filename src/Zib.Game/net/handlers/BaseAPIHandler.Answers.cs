@@ -75,7 +75,8 @@ public abstract partial class BaseAPIHandler
     {
         try
         {
-            return BaseResponseProto.Parser.ParseFrom(response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body);
+            var body = response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body;
+            return BaseResponseProto.Parser.ParseFrom(body);
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
         {

@@ -13,7 +13,7 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
         Any.Pack(new CommonLoginRequestProto
         {
             Id = userId,
-            Client = new CommonLoginClientProto { Platform = platform, Device = device, Version = gameVersion, Language = lan, Country = country },
+            Client = new() { Platform = platform, Device = device, Version = gameVersion, Language = lan, Country = country },
         });
 
     public BaseAPIHandler ComposeDataAndSend(string gameVersion, string platform, string device, string lan, string userId, string country)
@@ -23,8 +23,8 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
         return this;
     }
 
-    internal static Any DefaultLoginData(string country) =>
-        ComposeLoginData(Resolve<ZIBAppInfoExtension>().AppRuntimeVersion, Platform, Platform, "EN", Resolve<IGameNetworkManager>().UserID, country);
+    internal static Any DefaultLoginData(string country) => ComposeLoginData(
+        Resolve<ZIBAppInfoExtension>().AppRuntimeVersion, Platform, Platform, "EN", Resolve<IGameNetworkManager>().UserID, country);
 
     protected override Any RequestProtoData(object?[] data) => DefaultLoginData(country: "US");
 
