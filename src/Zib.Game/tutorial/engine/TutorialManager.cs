@@ -1,19 +1,207 @@
+using Korvane.Zib.Tutorial;
+
 namespace Korvane.TutorialSystem;
 
-/// <summary>Answers what the rest of the game asks about the player's way through the tutorials.</summary>
-public sealed class TutorialManager
+public static class SaveKeys
 {
-    const string FTUE_PROCESS = "FTUE_process";
-    const int FirstLevel = 1, SecondLevel = 2, ThirdLevel = 3, DisablePrelevelScreen = 43;
+    public const string TUTORIAL_ENABLE = "tutorial_enable";
+    public const string FTUE_PROCESS = "FTUE_process";
+    public const string CACHE_TUTORIAL_PROCESS = "cache_tutorial_complete";
+    public const string GLOBAL_ENABLE_ELEMENT = "global_enable_element";
+}
 
-    /// <summary>A new player's first session is not over yet.</summary>
-    public bool IsFTUE { get; } = Resolve<ISaveData>().Get(FTUE_PROCESS, true);
+public sealed class TutorialTaskCompleteSignal : Signal<int>;
 
-    public bool CheckCompletedTask(int taskId) =>
-        Resolve<GameData>().FTUEData.FTUEKeys.GetValueOrDefault(StoredText.Of(taskId)) == FTUEData.Completed;
+public sealed class TutorialTaskUnlockSignal : Signal<int>;
 
-    public bool IsInFirstThreeFTUELevels() =>
-        !(CheckCompletedTask(FirstLevel) && CheckCompletedTask(SecondLevel) && CheckCompletedTask(ThirdLevel));
+/// <summary>The player's way through the tutorials. A task is locked, then remaining (and running, once it may), then completed.</summary>
+public sealed partial class TutorialManager : IDisposable
+{
+    readonly ISaveData _saveDataTool = Resolve<ISaveData>();
+    readonly TutorialTaskController _tutorialTaskController = Resolve<TutorialTaskController>();
+    readonly Dictionary<int, Signal<int>> tutorialTaskCompleteSignals = [];
+    readonly Dictionary<int, Signal> tutorialTaskActivatedSignals = [];
+    readonly HashSet<int> _tutorialCompletedTaskIDs = [];
+    readonly List<int> _tutorialRemainTaskIDs = [];
+    TutorialRuleManager? _tutorialRuleManager;
+    bool isTutorialProcess;
+    bool isFTUE;
+    bool isFTUEWithoutPauseButton;
+    IReadOnlyList<int>? listEnvCanNotBack;
 
-    public bool IsDisablePrelevelScreen() => !CheckCompletedTask(DisablePrelevelScreen);
+    public TutorialManager()
+    {
+        isTutorialProcess = _saveDataTool.Get(SaveKeys.TUTORIAL_ENABLE, true);
+        isFTUE = _saveDataTool.Get(SaveKeys.FTUE_PROCESS, true);
+        Stage.ActiveSceneChanged += OnLoadNewScene;
+    }
+
+    /// <summary>The task whose end would end the first-time experience. There is none, so only the debug menu ends it.</summary>
+    public int TaskCompleteFtueId => -1;
+
+    static TutorialTaskDatabase Tasks => Resolve<TutorialTaskDatabase>();
+    static ITutorialEnvController? Environments => ResolveExisting<ITutorialEnvController>();
+
+    public void LoadTutUserData(TutorialUserData tutData)
+    {
+        var screens = ResolveExisting<ScreenManager>();
+        screens?.OnCurrentScreenChange.AddListener(OnShowNewScreen);
+        screens?.OnScreenDestroyed.AddListener(OnScreenDestroyed);
+        _tutorialRuleManager?.Dispose();
+        ServiceLocator.Set(_tutorialRuleManager = new TutorialRuleManager());
+
+        _tutorialCompletedTaskIDs.Clear();
+        _tutorialCompletedTaskIDs.UnionWith(tutData.ListCompletedTasks);
+        _tutorialRemainTaskIDs.Clear();
+        foreach (var task in Tasks.Values.OrderBy(task => task.priority))
+        {
+            if (_tutorialCompletedTaskIDs.Contains(task.ID))
+                RememberEnvironments(task);
+            else if (task is { UnlockTaskRequire: null, TriggerTaskRequire: null } || tutData.ListUnlockedTasks.Contains(task.ID))
+                _tutorialRemainTaskIDs.Add(task.ID);
+        }
+        LoadAllAvailableTask();
+        OnShowNewScreen(screens?.CurrentActiveScreen);
+    }
+
+    public void InitTutorialRuleManage() => _tutorialRuleManager?.Init();
+
+    public void LoadAllAvailableTask()
+    {
+        // Starting one task can complete another, which must then not start.
+        foreach (var id in _tutorialRemainTaskIDs.ToList().Where(id => _tutorialRemainTaskIDs.Contains(id) && CheckRequirePreTasks(id)))
+            InstantiateTutorialTask(id);
+    }
+
+    public void InstantiateTutorialTask(TutorialTaskName name) => InstantiateTutorialTask((int)name);
+
+    public TutorialTask InstantiateTutorialTask(int id)
+    {
+        if (_tutorialTaskController.Find(id) is { } running)
+            return running;
+        var task = Enter(id, TutorialStatus.Active);
+        if (task.StaticData.FinishTaskRequire is [var first, ..])
+            _tutorialRuleManager?.RegisterListenerRequireTask(id, first);
+        return task;
+    }
+
+    public void InstantiateTriggerTask(int id)
+    {
+        if (!Tasks.ContainsKey(id) || _tutorialRemainTaskIDs.Contains(id))
+            return;
+        CacheTriggerTask(id);
+        _tutorialRemainTaskIDs.Add(id);
+        LoadAllAvailableTask();
+    }
+
+    /// <summary>Locks an unlocked task again.</summary>
+    public void RemoveTriggeredTask(int id)
+    {
+        if (!_tutorialRemainTaskIDs.Remove(id))
+            return;
+        CacheTriggerTask(id);
+        if (_tutorialTaskController.Find(id) is not { } task)
+        {
+            Log.Error($"Can't find task {id}");
+            return;
+        }
+        _tutorialTaskController.RemoveTriggeredTutorialTask(task);
+        task.ChangeState(TutorialStatus.NotStart);
+        task.RemoveStateChangeListener(OnTutorialTaskChangeState);
+        LoadAllAvailableTask();
+    }
+
+    public void CacheCompletedTask(int id, bool force)
+    {
+        if (force || _tutorialRemainTaskIDs.Remove(id))
+            ForceCacheCompletedTask(id);
+    }
+
+    public void ForceCacheCompletedTask(int id)
+    {
+        if (!_tutorialCompletedTaskIDs.Add(id))
+            return;
+        _saveDataTool.Save(SaveKeys.CACHE_TUTORIAL_PROCESS, _tutorialCompletedTaskIDs.ToList());
+        Resolve<TutorialTaskCompleteSignal>().Dispatch(id);
+    }
+
+    public void FinishMainFTUE() => _saveDataTool.Save(SaveKeys.FTUE_PROCESS, isFTUE = false, commitImmediately: true);
+
+    public void FinishAllTutorial()
+    {
+        Environments?.ClearAllEnvCacheData();
+        _saveDataTool.Save(SaveKeys.TUTORIAL_ENABLE, isTutorialProcess = false);
+        FinishMainFTUE();
+        foreach (var id in Tasks.Keys)
+            CacheCompletedTask(id, force: true);
+    }
+
+    /// <summary>A first-time level is being taught, and may not be paused or left.</summary>
+    public bool IsFTUEInGameView() => isFTUEWithoutPauseButton
+        && _tutorialTaskController.ActiveTutorialTasks.Any(task => task is { Status: TutorialStatus.Active, StaticData.IsFTUEInGameScene: true });
+
+    public void Dispose()
+    {
+        Stage.ActiveSceneChanged -= OnLoadNewScene;
+        _tutorialRuleManager?.Dispose();
+    }
+
+    /// <summary>A new instance of the class that a table names, or none.</summary>
+    internal static T? Create<T>(string className) where T : class =>
+        TypeCatalog.All.FirstOrDefault(type => type.FullName == className) is { } found ? Activator.CreateInstance(found) as T : null;
+
+    static void CacheTriggerTask(int id) => Resolve<TutorialTaskUnlockSignal>().Dispatch(id);
+
+    static void OnScreenDestroyed(string screenId) => Environments?.UnMarkLoadedLocation(screenId);
+
+    // So that each screen comes back as the last completed step left it.
+    static void RememberEnvironments(TutorialTaskData task)
+    {
+        var steps = task.sequenceStepIDs.Select(Resolve<TutorialStepDatabase>().GetValueOrDefault).OfType<TutorialStepData>();
+        foreach (var environment in steps.Select(step => Resolve<TutorialEnvironmentDatabase>().GetDataById(step.tutorialEnvId)))
+        {
+            if (environment is { resetAfterDone: true })
+                Environments?.RemoveCacheLocation(environment.Location);
+            else if (environment != null)
+                Environments?.SaveLatestVerOfLocation(environment.Location, environment.Id, false);
+        }
+    }
+
+    TutorialTask Enter(int id, TutorialStatus status)
+    {
+        var task = new TutorialTask(id);
+        task.OnStateChangeListener(OnTutorialTaskChangeState);
+        task.ChangeState(status);
+        return task;
+    }
+
+    void OnTutorialTaskChangeState(TutorialStatus status, IBaseTutorial changed)
+    {
+        var task = (TutorialTask)changed;
+        if (status == TutorialStatus.Active)
+        {
+            _tutorialTaskController.StartTutorialTask(task);
+            tutorialTaskActivatedSignals.GetValueOrDefault(task.ID)?.Dispatch();
+        }
+        else if (status == TutorialStatus.Complete)
+        {
+            if (task.StaticData.UnlockTaskRequire != null)
+                CacheTriggerTask(task.ID);
+            CacheCompletedTask(task.ID, force: false);
+            LoadAllAvailableTask();
+            tutorialTaskCompleteSignals.GetValueOrDefault(task.ID)?.Dispatch(task.ID);
+        }
+    }
+
+    void OnShowNewScreen(Screen? screen) => Guard.Run(() =>
+    {
+        if (isTutorialProcess && screen.IfAlive()?.ScreenId is { } location && !_tutorialTaskController.TryRunTutorialAtLocation(location))
+            Environments?.LoadLatestLocationEnv(location);
+    });
+
+    void OnLoadNewScene(Scene scene)
+    {
+        Environments?.DestroyEffects();
+        _tutorialTaskController.RefreshTasks();
+    }
 }

@@ -13,6 +13,8 @@ public static class TutorialDispatcher
         (GameConstants.CLOUD_VIEW, Resolve<OnNightmareCloudDestroyedSignal>),
     ];
 
+    static readonly string[] LockColours = ["Red", "Blue", "Green", "Brown", "Yellow", "Orange"];
+
     public static void OnBindingTile(GameEntity entity) => Resolve<OnTileBindingSignal>().Dispatch(entity);
 
     public static void OnPowerTileCreate(GameEntity newPowerTileEntity) =>
@@ -27,6 +29,35 @@ public static class TutorialDispatcher
             return;
         var tileName = tileEntity.tileName.value;
         Array.Find(DestroyedSignals, entry => tileName.Contains(entry.Name, StringComparison.Ordinal)).Signal?.Invoke().Dispatch();
+    }
+
+    /// <summary>The level begins: raises one signal for each kind of blocker that is on the board.</summary>
+    public static void OnObjectivePopupDismissed()
+    {
+        Resolve<OnObjectivePopupDismissedSignal>().Dispatch();
+        List<(string Name, Func<Signal> Signal)> unseen =
+        [
+            (GameConstants.ROCK, Resolve<OnStartGameWithBoxSignal>),
+            (GameConstants.BALLOON, Resolve<OnStartGameWithCookieSignal>),
+            (GameConstants.ICE, Resolve<OnStartGameWithIceSignal>),
+            (GameConstants.EGG, Resolve<OnStartGameWithJarSignal>),
+            (GameConstants.JELLY, Resolve<OnStartGameWithJellySignal>),
+            ("Lock1", Resolve<OnStartGameWithLock1Signal>),
+            ("Lock2", Resolve<OnStartGameWithLock2Signal>),
+            (GameConstants.CLOUD_VIEW, Resolve<OnStartGameWithNightmareCloudSignal>),
+        ];
+        var contexts = Contexts.sharedInstance;
+        var pieces = contexts.game.GetEntities().Where(piece => piece.hasTileName && piece.hasView).Select(piece => piece.tileName.value);
+        var locks = contexts.gameState.GetEntities().Where(state => state.hasLockData).SelectMany(state => state.lockData.value)
+            .Select(each => each.tileName == "Key" ? "Lock1" : LockColours.Contains(each.tileName) ? "Lock2" : "");
+        foreach (var name in pieces.Concat(locks).ToList())
+        {
+            if (unseen.FindIndex(kind => name.Contains(kind.Name, StringComparison.Ordinal)) is >= 0 and var index)
+            {
+                unseen[index].Signal().Dispatch();
+                unseen.RemoveAt(index);
+            }
+        }
     }
 
     static void RaiseByType<TYellow, TRed, TOrange>(GameEntity candy) where TYellow : Signal where TRed : Signal where TOrange : Signal

@@ -1,4 +1,0 @@
-namespace Korvane.Zib.Tutorial;
-
-[BlueprintReader("Blueprint/TutorialAction")]
-public sealed class TutorialActionDataManager : BaseBlueprintData<TutorialActionBlueprint>;

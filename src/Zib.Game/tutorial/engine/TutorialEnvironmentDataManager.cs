@@ -1,4 +1,0 @@
-namespace Korvane.Zib.Tutorial;
-
-[BlueprintReader("Blueprint/TutorialEnvironment")]
-public sealed class TutorialEnvironmentDataManager : BaseBlueprintData<TutorialEnvironmentBlueprint>;

@@ -1,0 +1,91 @@
+using static Korvane.TutorialSystem.TutorialTaskName;
+
+namespace Korvane.TutorialSystem;
+
+public sealed partial class TutorialManager
+{
+    public static TutorialManager Instance => Resolve<TutorialManager>();
+
+    /// <summary>Showing a screen may start a step.</summary>
+    public static bool IsTutorialProcess => Instance.isTutorialProcess;
+
+    /// <summary>The first-time experience is not over.</summary>
+    public static bool IsFTUE => Instance.isFTUE;
+
+    public static bool IsFTUEWithoutPauseButton { get => Instance.isFTUEWithoutPauseButton; set => Instance.isFTUEWithoutPauseButton = value; }
+
+    /// <summary>The environments during which the back key and the pause popup are withheld.</summary>
+    public static IReadOnlyList<int>? ListEnvCanNotBack { get => Instance.listEnvCanNotBack; set => Instance.listEnvCanNotBack = value; }
+
+    static TutorialTaskController Running => Instance._tutorialTaskController;
+
+    public static bool CheckCompletedTask(int id) => Instance._tutorialCompletedTaskIDs.Contains(id);
+
+    public static bool CheckCompletedTask(TutorialTaskName name) => CheckCompletedTask((int)name);
+
+    public static bool CheckTaskUnlocked(int id) => Instance._tutorialRemainTaskIDs.Contains(id);
+
+    public static bool CheckRequirePreTasks(int id) => Tasks[id].preStepIDs.All(CheckCompletedTask);
+
+    public static bool CheckTaskActivated(int id) => Running.Find(id) != null;
+
+    public static bool CheckTaskActivated(TutorialTaskName name) => CheckTaskActivated((int)name);
+
+    public static bool IsInFirstThreeFTUELevels() =>
+        !(CheckCompletedTask(FirstLevel) && CheckCompletedTask(SecondLevel) && CheckCompletedTask(ThirdLevel));
+
+    public static bool IsInFirstTimeOnHomeScreen() => !CheckCompletedTask(FirstTimeOnHomeScreen);
+
+    public static bool IsShowJamJarIntro() => !CheckCompletedTask(JamJarIntro);
+
+    public static bool IsDisablePrelevelScreen() => !CheckCompletedTask(DisablePrelevelScreen);
+
+    public static bool IsUnlockWinStreakPopupOpenActivated() =>
+        Running.Find((int)UnlockWinStreak) is { Status: TutorialStatus.Active } task
+        && task.SequenceSteps.Any(step => step is { ID: (int)TutorialStepTriggerName.OpenWinStreakInfoAtMain, IsComplete: false });
+
+    public static IBaseTutorial? GetAvailableTutorialStep(TutorialStepName name)
+    {
+        var step = Running.GetStepAvailableByName(name);
+        if (step == null)
+            Log.Error($"FTUE: Step {name} have not available!!!");
+        return step;
+    }
+
+    public static void MarkTaskBreak(TutorialTaskName name, TutorialStepName stepName) => MarkTaskBreak((int)name, stepName);
+
+    public static void MarkTaskBreak(int taskId, TutorialStepName stepName)
+    {
+        if (!CheckCompletedTask(taskId))
+            Running.BreakTask(taskId, (int)stepName);
+    }
+
+    public static void ForceCompleteTask(int taskID)
+    {
+        if (CheckCompletedTask(taskID))
+            return;
+        if (Running.Find(taskID) is { } task)
+            Running.ForceCompleteTutorialTask(task);
+        else
+            Instance.Enter(taskID, TutorialStatus.Complete);
+    }
+
+    public static void RemoveTriggeredTask(TutorialTaskName name) => Instance.RemoveTriggeredTask((int)name);
+
+    public static void AddCompletedTaskListener(TutorialTaskName name, Action<int> callback) => AddCompletedTaskListener((int)name, callback);
+
+    public static void AddCompletedTaskListener(int id, Action<int> callback) => SignalOf(Instance.tutorialTaskCompleteSignals, id).AddListener(callback);
+
+    public static void RemoveCompletedTaskListener(TutorialTaskName name, Action<int> callback) => RemoveCompletedTaskListener((int)name, callback);
+
+    public static void RemoveCompletedTaskListener(int id, Action<int> callback) =>
+        ResolveExisting<TutorialManager>()?.tutorialTaskCompleteSignals.GetValueOrDefault(id)?.RemoveListener(callback);
+
+    public static void AddActiveTaskListener(TutorialTaskName name, Action callback) =>
+        SignalOf(Instance.tutorialTaskActivatedSignals, (int)name).AddListener(callback);
+
+    public static void RemoveActiveTaskListener(TutorialTaskName name, Action callback) =>
+        ResolveExisting<TutorialManager>()?.tutorialTaskActivatedSignals.GetValueOrDefault((int)name)?.RemoveListener(callback);
+
+    static T SignalOf<T>(Dictionary<int, T> signals, int id) where T : class, new() => signals.GetValueOrDefault(id) ?? (signals[id] = new T());
+}

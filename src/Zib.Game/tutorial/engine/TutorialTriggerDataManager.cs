@@ -1,4 +1,0 @@
-namespace Korvane.Zib.Tutorial;
-
-[BlueprintReader("Blueprint/TutorialTrigger")]
-public sealed class TutorialTriggerDataManager : BaseBlueprintData<TutorialTriggerBlueprint>;

@@ -1,0 +1,126 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>Runs one sub-action: a wait, a script, an action and a trainer, until the action or a requirement ends it.</summary>
+public sealed class TutorialSubActionController
+{
+    const string CUSTOM_SCRIPT_PATH = "Korvane.TutorialSystem.CustomScripts.";
+    const string TUTORIAL_ACTION_TEMPLATE = "Korvane.TutorialSystem.TutorialAction{0}";
+
+    readonly Dictionary<TutorialActionType, ITutorialAction> listInitedTutorialActions = [];
+    TutorialSubActionData? _subActionData;
+    ITutorialCustomAction? _curCustomScript;
+    IBaseSignal? _updateDataSignal;
+    Routine? _stepRoutine;
+    ITutorialAction? _curTutorialAction;
+    Action? _onSubActionComplete;
+
+    public ITutorialDialogView? DialogView => ResolveExisting<ITutorialDialogView>();
+
+    public void SetData(TutorialSubActionData? data, Action? onComplete)
+    {
+        if (data == null)
+        {
+            onComplete?.Invoke();
+            return;
+        }
+        _stepRoutine?.Stop();
+        (_subActionData, _onSubActionComplete) = (data, onComplete);
+        ListenForRequirement(data);
+        if (data.delayTime > 0)
+            _stepRoutine = Resolve<IRoutineRunner>().StartRoutine(BeginLater(data));
+        else
+            Begin(data);
+    }
+
+    /// <summary>Ends the running sub-action, also one that is still waiting to begin.</summary>
+    public void RefreshStepData()
+    {
+        if (_subActionData is not { } data)
+            return;
+        _stepRoutine?.Stop();
+        if (data.TrainerData?.TrainerType == TrainerType.Dialog)
+            DialogView?.HideDialog();
+        else if (data.TrainerData != null)
+            listInitedTutorialActions.GetValueOrDefault(ActionOf(data.TrainerData))?.Dispose();
+
+        _updateDataSignal?.RemoveListener(OnSignalCallBack);
+        ResolveExisting<ScreenManager>()?.OnCurrentScreenChange.RemoveListener(OnShowScreen);
+        _curTutorialAction?.Dispose();
+        if (_curCustomScript != null)
+        {
+            _curCustomScript.End();
+            ServiceLocatorLazy.Instance.UnRegisterSingleton(_curCustomScript.GetType());
+        }
+        (_subActionData, _onSubActionComplete, _updateDataSignal, _curTutorialAction, _curCustomScript) = (null, null, null, null, null);
+    }
+
+    public ITutorialAction? SetAndGetTutorialAction(TutorialActionType type)
+    {
+        if (listInitedTutorialActions.TryGetValue(type, out var known))
+            return known;
+        if (TutorialManager.Create<ITutorialAction>(string.Format(TUTORIAL_ACTION_TEMPLATE, type)) is { } created)
+            return listInitedTutorialActions[type] = created;
+        Log.Error($"[ERROR] TutorialAction {type} hasn't been implemented yet...");
+        return null;
+    }
+
+    public IBaseSignal? GetSignalFromName(string name) => ServiceLocatorLazy.Instance.Resolve(name) as IBaseSignal;
+
+    static TutorialActionType ActionOf(TutorialStepTrainerData trainer) =>
+        trainer.TrainerType == TrainerType.Tooltip ? TutorialActionType.ShowToolTip : TutorialActionType.SpawnTutorialVFX;
+
+    void ListenForRequirement(TutorialSubActionData data)
+    {
+        if (data.SubActionRequireToNextStep == TutorialSubActionRequire.UpdateData)
+            (_updateDataSignal = GetSignalFromName(data.RequireValue))?.AddListener(OnSignalCallBack);
+        else if (data.SubActionRequireToNextStep == TutorialSubActionRequire.ShowScreen)
+            ResolveExisting<ScreenManager>()?.OnCurrentScreenChange.AddListener(OnShowScreen);
+    }
+
+    IEnumerator<Wait> BeginLater(TutorialSubActionData data)
+    {
+        yield return Wait.Seconds(data.delayTime);
+        Begin(data);
+    }
+
+    // The script or the action may end the sub-action on the spot, and then nothing more of it may start.
+    void Begin(TutorialSubActionData data)
+    {
+        if (data.CustomScriptName.Split(':') is [not "" and var script, .. var arguments])
+        {
+            _curCustomScript = ServiceLocatorLazy.Instance.RegisterSingleton(typeName: CUSTOM_SCRIPT_PATH + script) as ITutorialCustomAction;
+            _curCustomScript?.Start(arguments.FirstOrDefault(""));
+        }
+        if (_subActionData == data && SetAndGetTutorialAction(data.ActionType) is { } action)
+        {
+            _curTutorialAction = action;
+            if (_onSubActionComplete != null && (data.SubActionRequireToNextStep == TutorialSubActionRequire.None || data.NotNeedRequireToNextStep))
+                action.AddOnCompleteListener(_onSubActionComplete);
+            action.SetData(data.actionValue, data.isForce, data.guidePointerEffect, data.guidePointerEffectAnnchor, data.ContainerObject);
+            action.Execute();
+        }
+        if (_subActionData == data && data.TrainerData is { } trainer)
+            ShowTrainer(trainer, data);
+    }
+
+    void ShowTrainer(TutorialStepTrainerData trainer, TutorialSubActionData data)
+    {
+        if (trainer.TrainerType == TrainerType.Dialog)
+        {
+            DialogView?.ShowDialog(trainer, data.ContainerObject);
+            return;
+        }
+        var action = SetAndGetTutorialAction(ActionOf(trainer));
+        var anchor = trainer.TrainerType == TrainerType.Tooltip ? TutorialEffectAnchor.MiddleCenter : data.guidePointerEffectAnnchor;
+        action?.SetData($"{data.ContainerObject},{trainer.Message},1", isForce: false, TutorialEffect.None, anchor, "");
+        action?.Execute();
+    }
+
+    void OnSignalCallBack(IBaseSignal signal, object[]? args) => _onSubActionComplete?.Invoke();
+
+    void OnShowScreen(Screen screen)
+    {
+        if (screen.IsAlive() && screen.ScreenId == _subActionData?.RequireValue)
+            _onSubActionComplete?.Invoke();
+    }
+}

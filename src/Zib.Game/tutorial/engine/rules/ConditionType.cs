@@ -1,0 +1,36 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>What a requirement is about. Its listener is the class of its name and "RuleListener".</summary>
+public enum ConditionType
+{
+    None,
+    PlayerLevel,
+    BattleAmount,
+    RuneAmount,
+    SufficientGold,
+    FinishFTUE,
+    HasTowerLevelLower,
+    EventTaskUnlocked,
+    HasHeroLevelLower,
+    HasHeroSkillLevelLower,
+    EventTaskComplete,
+    TotalDefenseLog,
+    EventTaskClaimed,
+    FinishTutorialTask,
+    HasUnlockedHero,
+    HasCurrencyAmount,
+    SignalDispatch,
+    ReachLevel,
+    HasLockedCollection,
+    HasCharacterUnlock,
+    SelectCharacter,
+    WinLevel,
+    ReachStar,
+    LevelPoint,
+    HasUnlockLeaderboard,
+    SeasonalEventOpened,
+    LevelPointSeasonal,
+    HasSeasonalWeeklyEventAvailable,
+    OnClickGoToPopupWeekEventSuccess,
+    CollectionOpened,
+}

@@ -1,0 +1,54 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>Runs one step at a time: its environment first, then its action.</summary>
+public sealed class TutorialStepController
+{
+    public TutorialStep? curTutorialStep { get; set; }
+
+    public ITutorialEnvController? TutorialEnvController => ResolveExisting<ITutorialEnvController>();
+    public TutorialActionController TutorialActionController => Resolve<TutorialActionController>();
+
+    public bool CheckRunningStep(TutorialStepName name) => curTutorialStep?.Name == name;
+
+    public void RunTutorialStep(TutorialStep step)
+    {
+        if (step.IsComplete)
+            return;
+        curTutorialStep = step;
+        step.OwnerTask.MarkStepStart(step.IndexInTask);
+        TutorialManager.IsFTUEWithoutPauseButton = TutorialManager.ListEnvCanNotBack?.Contains(step.StaticData.tutorialEnvId) == true;
+        if (TutorialEnvController is { } environments)
+            environments.SetUpEnvironment(step.StaticData.tutorialEnvId, () => OnEnvironmentReady(step));
+        else
+            OnEnvironmentReady(step);
+    }
+
+    public void TutorialStepComplete(TutorialStep step)
+    {
+        if (Resolve<TutorialEnvironmentDatabase>().GetDataById(step.StaticData.tutorialEnvId) is { resetAfterDone: true } environment)
+            TutorialEnvController?.ResetEnvironment(environment.Id, true);
+        step.OwnerTask.MarkStepFinish(step.IndexInTask);
+        if (curTutorialStep?.ID == step.ID)
+            curTutorialStep = null;
+        step.ChangeState(TutorialStatus.Complete);
+    }
+
+    public void CleanUp()
+    {
+        if (curTutorialStep is { } step)
+            TutorialEnvController?.ResetEnvironment(step.StaticData.tutorialEnvId, true);
+        curTutorialStep = null;
+        TutorialActionController.CleanUp();
+    }
+
+    void OnEnvironmentReady(TutorialStep step)
+    {
+        // The task may have been forced to its end meanwhile.
+        if (curTutorialStep is not { } current)
+            return;
+        if (current.StaticData.tutorialActionID > 0 && (!current.OwnerTask.IsComplete || current.IndexInTask > current.OwnerTask.RequireIndexStep))
+            TutorialActionController.RunTutorialAction(step, () => TutorialStepComplete(step));
+        else
+            TutorialStepComplete(step);
+    }
+}

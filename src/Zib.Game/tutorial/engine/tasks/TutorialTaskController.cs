@@ -1,0 +1,116 @@
+namespace Korvane.TutorialSystem;
+
+public sealed class OnRunSeasonPathTaskSignal : Signal;
+
+/// <summary>Keeps the running tasks, and chooses the one step that runs next on the screen in view.</summary>
+public sealed class TutorialTaskController
+{
+    string _currentLocation = "";
+
+    /// <summary>In the order they started. A completed task stays until its last step is done.</summary>
+    public List<TutorialTask> ActiveTutorialTasks { get; } = [];
+
+    public TutorialStepController TutorialStepController => Resolve<TutorialStepController>();
+
+    public TutorialTask? Find(int taskId) => ActiveTutorialTasks.Find(task => task.ID == taskId);
+
+    public void StartTutorialTask(TutorialTask task)
+    {
+        if (task.StaticData.name == "IntroSeasonPathMini")
+            Resolve<OnRunSeasonPathTaskSignal>().Dispatch();
+        ActiveTutorialTasks.Add(task);
+        foreach (var step in task.SequenceSteps.Concat(task.SequenceBreakSteps))
+            step.OnStateChangeListener(OnTutorialStepChangeState);
+        if (TutorialStepController.curTutorialStep == null)
+            TryRunTutorialAtLocation(_currentLocation);
+    }
+
+    public bool TryRunTutorialAtLocation(string location)
+    {
+        _currentLocation = location;
+        var step = GetStepAvailableAtLocation(location);
+        step?.ChangeState(TutorialStatus.Active);
+        return step != null;
+    }
+
+    /// <summary>The smallest priority wins, and among equals the task that started last.</summary>
+    public TutorialStep? GetStepAvailableAtLocation(string location) => ActiveTutorialTasks
+        .Select(task => task.GetNextStepAtLocation(location))
+        .OfType<TutorialStep>()
+        .Reverse()
+        .MinBy(step => step.OwnerTask.StaticData.priority);
+
+    public TutorialStep? GetStepAvailableByName(TutorialStepName name) =>
+        ActiveTutorialTasks.Select(task => task.GetStepByName(name)).FirstOrDefault(step => step != null);
+
+    public void FinishTutorialTask(TutorialTask task)
+    {
+        TutorialManager.IsFTUEWithoutPauseButton = false;
+        task.ChangeState(TutorialStatus.Complete);
+    }
+
+    public void ForceCompleteTutorialTask(TutorialTask task)
+    {
+        if (TutorialStepController.curTutorialStep is { } step && step.OwnerTask.ID == task.ID)
+        {
+            TutorialStepController.TutorialStepComplete(step);
+            TutorialStepController.CleanUp();
+        }
+        else
+        {
+            ActiveTutorialTasks.Remove(task);
+        }
+        FinishTutorialTask(task);
+    }
+
+    /// <param name="stepID">Below 1, the break step of the screen in view.</param>
+    public void BreakTask(int taskID, int stepID)
+    {
+        if (Find(taskID) is { } task)
+            task.SequenceBreakSteps.FirstOrDefault(step => stepID < 1 ? step.Location == _currentLocation : step.ID == stepID)?.ChangeState(TutorialStatus.Active);
+        else
+            Log.Warning($"Task {taskID} is not activated.");
+    }
+
+    public void RemoveTriggeredTutorialTask(TutorialTask task)
+    {
+        ActiveTutorialTasks.Remove(task);
+        foreach (var step in task.SequenceSteps.Concat(task.SequenceBreakSteps))
+            step.RemoveStateChangeListener(OnTutorialStepChangeState);
+    }
+
+    public void RefreshTasks() => ActiveTutorialTasks.ForEach(task => task.Refresh());
+
+    public bool IsForceFinishTaskByRequiredStep(TutorialTask task) => task.StaticData.RequiredStepID.Contains(-1);
+
+    void OnTutorialStepChangeState(TutorialStatus status, IBaseTutorial changed)
+    {
+        if (status == TutorialStatus.Active)
+            Resolve<IRoutineRunner>().StartRoutine(RunAtEndOfFrame((TutorialStep)changed));
+        else if (status == TutorialStatus.Complete)
+            OnStepComplete((TutorialStep)changed);
+    }
+
+    IEnumerator<Wait> RunAtEndOfFrame(TutorialStep step)
+    {
+        yield return Wait.EndOfFrame;
+        TutorialStepController.RunTutorialStep(step);
+    }
+
+    void OnStepComplete(TutorialStep step)
+    {
+        var task = step.OwnerTask;
+        if (!task.IsComplete && task.StaticData.RequiredStepID.Contains(step.ID))
+        {
+            // With finish requirements, the step is offered again until they are met.
+            if (task.StaticData.FinishTaskRequire == null || IsForceFinishTaskByRequiredStep(task))
+                FinishTutorialTask(task);
+            else
+                task.MarkStepFinish(step.IndexInTask - 1);
+        }
+        if (task is { IsComplete: true, SequenceSteps: [.., { IsComplete: true }] })
+            ActiveTutorialTasks.Remove(task);
+        if (step.Location == _currentLocation)
+            TryRunTutorialAtLocation(_currentLocation);
+    }
+}

@@ -1,0 +1,35 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>The task ids that code knows by name.</summary>
+public enum TutorialTaskName : byte
+{
+    FirstLevel = 1,
+    SecondLevel = 2,
+    ThirdLevel = 3,
+    FirstTimeOnHomeScreen = 5,
+    UnlockCollectionScreen = 7,
+    CollectionScreenIntroduceUnlockedSets = 9,
+    UnlockInGameBooster = 22,
+    UnlockYellowCharacter = 23,
+    UnlockWinStreak = 24,
+    ContinueAtHomeScreen = 25,
+    JamJarIntro = 26,
+    ContinueAtHomeScreen2 = 27,
+    RedSkillIntro = 28,
+    BlockerIceIntro = 29,
+    BlockerCandyLockIntro = 30,
+    BlockerBoxIntro = 31,
+    BlockerChocolateIntro = 32,
+    BlockerWaterBalloonIntro = 33,
+    BlockerLockKeyIntro = 34,
+    BlockerBalloonIntro = 35,
+    BlockerPaintIntro = 36,
+    BlueSkillIntro = 37,
+    GreenSkillIntro = 38,
+    OrangeSkillIntro = 39,
+    BlockerWalnutIntro = 40,
+    IntroSeasonPath1 = 41,
+    OutroSeasonPath1 = 42,
+    DisablePrelevelScreen = 43,
+    IntroSeasonPathMini = 44,
+}
