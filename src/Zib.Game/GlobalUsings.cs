@@ -12,6 +12,7 @@ global using Korvane.Zib.Map;
 global using Korvane.Zib.Net;
 global using Korvane.Engine.Utils;
 global using Korvane.ODL;
+global using Korvane.TutorialSystem;
 global using Korvane.Platform.Blueprint.Proto;
 global using Korvane.Platform.Model.Proto;
 global using Korvane.Platform.MVP;

@@ -57,6 +57,7 @@ public sealed partial class GameData : IDisposable
         Resolve<IABTestingManager>().SetData(user.UserProps);
         TakeRecords(user);
         ResolveExisting<ISegmentationManager>()?.SetData(user.UserProps);
+        UpdateFTUEStatus();
         await EventData.Init(user.RbeEvent);
 
         levelFlowController.Init(null);
@@ -66,6 +67,7 @@ public sealed partial class GameData : IDisposable
         levelFlowController.UpdateQuestStatus(isDecreaseEnergy: false);
         Resolve<IWinRateManager>().Initialize();
 
+        UpdateTutorialRuleStatus();
         InitNewAvatarMarks();
         LoadCharacterOnNode();
         CheckToClaimCharacterOnOldNode();
@@ -84,6 +86,8 @@ public sealed partial class GameData : IDisposable
         if (SaveFile.Read(LOCAL_PLAYER_DATA) is { } save)
         {
             TakeRecords(save);
+            UpdateFTUEStatus();
+            UpdateTutorialRuleStatus();
             InitNewAvatarMarks();
             IsLoadedData = true;
             levelFlowController.UpdateQuestStatus(isDecreaseEnergy: true);
@@ -91,6 +95,8 @@ public sealed partial class GameData : IDisposable
         else if (generateDefaultData)
         {
             GenerateDefaultPlayerData();
+            UpdateFTUEStatus();
+            UpdateTutorialRuleStatus();
             InitNewAvatarMarks();
             SaveToLocal();
         }
@@ -114,6 +120,10 @@ public sealed partial class GameData : IDisposable
             .ToDictionary(id => id, id => new SeasonProgressData(id, 0));
         IsLoadedData = true;
     }
+
+    public void UpdateFTUEStatus() => TutorialManager.Instance.LoadTutUserData(FTUEData.ToTutorialUserData());
+
+    public void UpdateTutorialRuleStatus() => TutorialManager.Instance.InitTutorialRuleManage();
 
     public string? SerializeObject() => IsLoadedData ? ToSaveFile().ToJson() : null;
 

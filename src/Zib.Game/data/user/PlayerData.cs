@@ -49,7 +49,7 @@ public sealed class PlayerData
 
     public void UpdateWinStreak(int value, bool isCacheWinstreak)
     {
-        if (value == NumberWinStreak)
+        if (!GameUtils.IsUnlockWinStreak() || value == NumberWinStreak)
             return;
 
         if (isCacheWinstreak)

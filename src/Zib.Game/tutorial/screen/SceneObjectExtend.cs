@@ -61,7 +61,7 @@ public sealed class SceneObjectExtendToggle : SceneObjectExtend
 
     public Toggle? ToggleComponent { get; }
 
-    public void AddListener(Action<bool> call) => ToggleComponent?.ValueChanged.AddListener(call);
+    public void AddListener(Action<bool> call) => ToggleComponent?.Changed.AddListener(call);
 
-    public void RemoveListener(Action<bool> call) => ToggleComponent?.ValueChanged.RemoveListener(call);
+    public void RemoveListener(Action<bool> call) => ToggleComponent?.Changed.RemoveListener(call);
 }

@@ -25,3 +25,4 @@ public sealed class OnTileBindingSignal : Signal<GameEntity>;
 public sealed class OnTileDestroySignal : Signal<string>;
 public sealed class OnYellowPowerTileCreateSignal : Signal;
 public sealed class OnYellowPowerTileTapSignal : Signal;
+public sealed class OnObjectivePopupDismissedSignal : Signal;
