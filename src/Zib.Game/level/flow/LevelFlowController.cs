@@ -82,7 +82,7 @@ public sealed class LevelFlowController : ILevelFlowController
         PerformanceThrottler.instance?.RequestHighPerformance(HighPerformanceSeconds);
         var level = CurrentProgress.LevelData;
         SwitchToModeOf(level);
-        if (CurrentMode != Mode.Seasonal && Resolve<TutorialManager>().IsDisablePrelevelScreen())
+        if (CurrentMode != Mode.Seasonal && TutorialManager.IsDisablePrelevelScreen())
             StartWithoutPopup(level);
         else
             LevelFlow.OpenPreLevel(CurrentMode, inGameScreen);

@@ -5,6 +5,7 @@ using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;
+using Korvane.Zib.Tutorial;
 using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Net;
@@ -38,6 +39,7 @@ public sealed partial class SessionManager
         Add<ISegmentationManager>(new SegmentationManager());
         Map<ILocalSegmentManager, LocalSegmentManager>();
         Map<IWinRateManager, WinRateManager>();
+        Add<ITutorialBridge>(new TutorialBridge()).Init();
 
         // Live events
         Map<EventContext, ZibEventContext>();
@@ -106,6 +108,7 @@ public sealed partial class SessionManager
         Dispose<ILocalSegmentManager>();
         Dispose<IWinRateManager>();
         Dispose<ILevelFlowController>();
+        Dispose<ITutorialBridge>();
         Dispose<IUserCurrencyData>();
         Dispose<GameData>();
         Dispose<TimerManager>();

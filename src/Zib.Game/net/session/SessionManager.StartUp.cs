@@ -88,6 +88,8 @@ public sealed partial class SessionManager
         }
         isLoadDataCompleted = true;
         Resolve<PreloadODLCommand>().Start();
+        if (TutorialManager.IsFTUE)
+            TutorialManager.ListEnvCanNotBack = [.. MiscParams.ListTutorialEnvCanNotBack];
         if (Stage.ActiveScene.Name == GameConstants.SCENE_HOME)
             return;
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);

@@ -45,9 +45,11 @@ public sealed class BlueprintAPIHandler : ListenedAPIHandler
 /// <summary>Loads the player's state as soon as it arrives, so the tables must be there already.</summary>
 public sealed class GameCommonInitAPIHandler : GameInitAPIHandler
 {
-    protected override void OnRequestSuccess(BaseResponseProto response) => Resolve<GameData>()
-        .LoadPlayerDataFromServer(response.Data.Unpack<Zib.API.Proto.CommonInitResponseProto>(), ZibGameInitAPIHandler.AnnounceUserData)
-        .Forget();
+    protected override void OnRequestSuccess(BaseResponseProto response)
+    {
+        var state = response.Data.Unpack<Zib.API.Proto.CommonInitResponseProto>();
+        Resolve<GameData>().LoadPlayerDataFromServer(state, () => ZibGameInitAPIHandler.AnnounceUserData(state)).Forget();
+    }
 }
 
 [GameAPI(ApiCode.START_LEVEL)]

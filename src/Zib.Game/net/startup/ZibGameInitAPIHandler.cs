@@ -14,10 +14,12 @@ public sealed class ZibGameInitAPIHandler : StartUpAPIHandler, IDisposable
 
     public void Dispose() => blueprintLoadedSubscribe?.Dispose();
 
-    internal static void AnnounceUserData()
+    internal static void AnnounceUserData(GameInitResponse answer)
     {
         Resolve<OnLoadUserDataSuccessSignal>().Dispatch();
         Resolve<ShopLoadSignal>().Dispatch();
+        ResolveExisting<Tutorial.ITutorialBridge>()?.SyncTutorialCompleteWithServer(
+            answer.UserData?.FtueProgress?.FtueKeys ?? [], Resolve<GameData>().FTUEData.FTUEKeys);
     }
 
     protected override Any? RequestProtoData(object?[] data)
@@ -60,7 +62,7 @@ public sealed class ZibGameInitAPIHandler : StartUpAPIHandler, IDisposable
             return;
         }
         loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_LoadUserData);
-        AnnounceUserData();
+        AnnounceUserData(state);
     }
 
     /// <summary>A half-loaded player cannot be loaded over, so either answer to the popup restarts the game.</summary>

@@ -102,8 +102,7 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
 
     static void HandleLevelLose(LevelReport report, string transactionId)
     {
-        var tutorial = Resolve<TutorialManager>();
-        if (!(tutorial.IsFTUE && tutorial.IsInFirstThreeFTUELevels()) && !report.ForceNotShowRetryPopup)
+        if (!(TutorialManager.IsFTUE && TutorialManager.IsInFirstThreeFTUELevels()) && !report.ForceNotShowRetryPopup)
         {
             Resolve<OnActiveCharacterWinViewSignal>().Dispatch(false);
             ResolveExisting<ILevelNavigator>()?.OpenRetryScreen();

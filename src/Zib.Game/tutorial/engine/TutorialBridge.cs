@@ -1,0 +1,45 @@
+using Korvane.Zib.Analytics;
+
+namespace Korvane.Zib.Tutorial;
+
+public interface ITutorialBridge : IDisposable
+{
+    void Init();
+
+    /// <summary>Reports every task that is completed here and not on the server.</summary>
+    void SyncTutorialCompleteWithServer(IReadOnlyDictionary<string, int> serverFTUE, IReadOnlyDictionary<string, int> localFTUE);
+}
+
+/// <summary>Starts the tutorial engine, and carries each completed task to the player's data, the server and the analytics.</summary>
+public sealed class TutorialBridge : ITutorialBridge
+{
+    readonly CompositeDisposable owned = [];
+
+    public void Init()
+    {
+        owned.Add(Resolve<TutorialManager>());
+        owned.Add(Resolve<TutorialTaskCompleteSignal>().Subscribe(OnTutorialTaskComplete));
+        owned.Add(Resolve<OnSyncFinishedSignal>().Subscribe(SyncPendingFTUE));
+    }
+
+    public void SyncTutorialCompleteWithServer(IReadOnlyDictionary<string, int> serverFTUE, IReadOnlyDictionary<string, int> localFTUE)
+    {
+        foreach (var (task, _) in localFTUE.Where(own => own.Value == FTUEData.Completed && serverFTUE.GetValueOrDefault(own.Key) != FTUEData.Completed))
+            Send(task);
+    }
+
+    public void Dispose() => owned.Dispose();
+
+    static void SyncPendingFTUE() => ResolveExisting<GameData>()?.FTUEData.PendingFTUE.ToList().ForEach(Send);
+
+    static void OnTutorialTaskComplete(int taskId)
+    {
+        Resolve<GameData>().FTUEData.FTUEKeys[StoredText.Of(taskId)] = FTUEData.Completed;
+        if (Resolve<IGameNetworkManager>().IsLogin)
+            Send(StoredText.Of(taskId));
+        if (Resolve<TutorialTaskDatabase>().TryGetValue(taskId, out var task))
+            Resolve<IAnalyticServices>().TrackCustomEvent(GameAnalyticEventName.TUTORIAL_STEP, new() { [GameAnalyticParamName.STEP_NUMBER] = task.priority });
+    }
+
+    static void Send(string taskId) => Resolve<UpdateFTUEAPIHandler>().SendRaw(taskId);
+}
