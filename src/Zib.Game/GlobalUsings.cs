@@ -21,6 +21,7 @@ global using Korvane.Zib.API.Proto;
 global using Korvane.Zib.Data;
 global using Korvane.Zib.Framework;
 global using Korvane.Zib.Model.Proto;
+global using Korvane.Zib.SeasonPath;
 global using Korvane.Zib.UI;
 global using R3;
 global using static Korvane.Common.KorvaneShorthand;

@@ -34,8 +34,20 @@ public sealed class ZibEventUpdateTaskProgressCommand : BaseCommand
             TotalPoint = progress,
             CurrentPoint = progress,
             ExtraScore = ExtraScore(@event, counted, delta),
+            ScoreBonusMultiplier = EventReport.SeasonOf(@event)?.CostumeMultiplierOnUsage ?? 0,
         };
-        Resolve<EventProgressionSignal>().Dispatch(report);
+        Resolve<EventProgressionSignal>().Dispatch(EventReport.CurrentStreak(eventId) is { } streak ? WithStreak(report, streak) : report);
+    }
+
+    static EventProgressionCollector WithStreak(EventProgressionCollector report, ISuperStreakEvent streak)
+    {
+        var (current, record) = (streak.GetCurrentProgress(), streak.GetPreviousBestScore());
+        return report with
+        {
+            TotalPoint = Math.Max(current, record),
+            CurrentPoint = current,
+            EventActionType = record > 0 && current == record + 1 ? EventActionType.PROGRESS_RESTORED : EventActionType.PROGRESS,
+        };
     }
 
     /// <summary>The part of a gain that came from multipliers.</summary>
@@ -54,7 +66,7 @@ public sealed class ZibEventCompleteTaskCommand : BaseCommand
         var (eventId, taskId, earned, target) = ((string)data[0], (string)data[1], (int)data[2], (int)data[3]);
         Resolve<EventProgressionSignal>().Dispatch(new EventProgressionCollector(
             eventId, earned, target, EventContextType.MILESTONE_REACH, EventActionType.PROGRESS, taskId,
-            ExtraScore: 0, ScoreBonusMultiplier: 0, LeaderboardId: "", CurrentPoint: target));
+            ExtraScore: 0, ScoreBonusMultiplier: 0, LeaderboardId: "", CurrentPoint: EventReport.CurrentStreak(eventId)?.GetCurrentProgress() ?? target));
     }
 }
 
@@ -62,6 +74,12 @@ static class EventReport
 {
     /// <summary>A report on an event, with no points in it yet.</summary>
     public static EventProgressionCollector Of(IEvent @event, EventActionType action, EventContextType context) => new(
-        @event.Id, EarnedPoint: 0, TotalPoint: 0, context, action, Description: "", ExtraScore: 0, ScoreBonusMultiplier: 0,
-        @event.Leaderboard?.LeaderboardId ?? "", CurrentPoint: 0);
+        @event.Id, EarnedPoint: 0, TotalPoint: 0, context, action, Description: "", ExtraScore: 0,
+        SeasonOf(@event)?.CostumeMultiplier.Value ?? 0, @event.Leaderboard?.LeaderboardId ?? "", CurrentPoint: 0);
+
+    /// <summary>The season whose costumes multiply a weekly event's points. None outside the seasonal mode.</summary>
+    public static ISeasonalEventData? SeasonOf(IEvent @event) => @event.StaticData.Type == RbeEventType.RetWeekly ? LevelFlow.Event : null;
+
+    public static ISuperStreakEvent? CurrentStreak(string eventId) =>
+        Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value is { } streak && streak.Id == eventId ? streak : null;
 }

@@ -3,6 +3,18 @@ namespace Korvane.Zib.Event;
 /// <summary>The racing leaderboard's reading of the reward bands: a percentage is the band's own share of the group.</summary>
 public static class LeaderboardExtension
 {
+    public const string LEADER_POINT = "LeaderPoint";
+    public const int MAX_NAME_LENGTH_DISPLAY = 16;
+
+    /// <summary>The medals of the first three ranks.</summary>
+    public static readonly string[] ICONS = ["Icn_Gold_Small", "Icn_Silver_Small", "Icn_Bronze_Small"];
+
+    public static readonly string[] RANK_ICONS = ["HomeScreen[Icn_Rank_1]", "HomeScreen[Icn_Rank_2]", "HomeScreen[Icn_Rank_3]"];
+
+    public static bool IsPlayer(string id) => id == Resolve<GameData>().PlayerData.UserId;
+
+    public static bool IsLeaderPoint(string id) => id == LEADER_POINT;
+
     /// <summary>The index of the band that holds a rank, or -1.</summary>
     public static int GetRbeRewardIndex(this RbeRewardRecord? record, int rank, int groupSize) =>
         BandOf(record, rank, groupSize)?.Index ?? -1;
@@ -28,8 +40,6 @@ public static class LeaderboardExtension
 /// <summary>The reading of the reward list and the weekly leaderboard: a percentage counts from the first place.</summary>
 public static class RbeRewardExtension
 {
-    const string LeaderPoint = "LeaderPoint";
-
     public static IReadOnlyDictionary<string, int>? GetRewardByRewardIndex(this RbeRewardRecord? record, int index) =>
         record?.Rank.FirstOrDefault(band => band.Index == index)?.Reward;
 
@@ -49,5 +59,5 @@ public static class RbeRewardExtension
 
     /// <summary>Those of a band's rewards that are shown as items.</summary>
     public static List<Cost> ListedRewards(this IReadOnlyDictionary<string, int> rewards) =>
-        [.. rewards.Where(reward => reward.Key != LeaderPoint).Select(reward => new Cost(reward.Value, reward.Key))];
+        [.. rewards.Where(reward => !LeaderboardExtension.IsLeaderPoint(reward.Key)).Select(reward => new Cost(reward.Value, reward.Key))];
 }

@@ -13,12 +13,26 @@ public class ZibCompetitiveEvent : CompetitiveEvent
         lifetime.Add(Disposable.Create(() => SetPolling(false)));
     }
 
+    public bool IsJoined() => Leaderboard.Score > 0;
+
     protected virtual IEnumerator<Wait> GetDataRoutine()
     {
         yield break;
     }
 
-    void SetPolling(bool on)
+    /// <summary>Asks for the leaderboard over and over. The condition, and the player's having scored, are tested only once.</summary>
+    protected IEnumerator<Wait> Poll(bool when, bool isHomeLeaderboard = false)
+    {
+        if (!when || !IsJoined())
+            yield break;
+        while (true)
+        {
+            Resolve<IEventServer>().GetLeaderboard(Id, isHomeLeaderboard).Forget();
+            yield return Wait.Seconds(GET_DATA_TIME);
+        }
+    }
+
+    protected void SetPolling(bool on)
     {
         getDataRoutine?.Stop();
         getDataRoutine = on ? Resolve<IRoutineRunner>().StartRoutine(GetDataRoutine()) : null;

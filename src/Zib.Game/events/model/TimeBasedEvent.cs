@@ -10,6 +10,7 @@ public class TimeBasedEvent : CommonEvent
     readonly SerialDisposable recurEventListener = new();
     readonly SerialDisposable recurTasksListener = new();
     readonly SerialDisposable updateTimeListener = new();
+    readonly SerialDisposable endListener = new();
 
     public TimeBasedEvent(TimeBasedEventData staticData) : base(staticData)
     {
@@ -20,12 +21,15 @@ public class TimeBasedEvent : CommonEvent
         else
             OpenSingleWindow();
 
-        lifetime.Add(Disposable.Combine(timeToHideListener, recurEventListener, recurTasksListener, updateTimeListener));
+        lifetime.Add(Disposable.Combine(timeToHideListener, recurEventListener, recurTasksListener, updateTimeListener, endListener));
         lifetime.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(OnUpdateTimerMainThreadSignalHandler));
     }
 
     /// <summary>The start to count down to: once a recurring event has begun, that of its next cycle.</summary>
     public virtual DateTime LiveStartDate { get; protected set; }
+
+    /// <summary>Turns true at the end of the current cycle, and false again only with the next.</summary>
+    public ReactiveProperty<bool> EventEnded { get; } = new();
 
     public override TimeSpan TimeToStart => Until(LiveStartDate);
     public override TimeSpan TimeToEnd => Until(EndDate);
@@ -124,6 +128,9 @@ public class TimeBasedEvent : CommonEvent
         updateTimeListener.Disposable = ServerTime.CurrentTimestamp
             .CombineLatest(Unlocked, (time, unlocked) => unlocked && start <= time && time < end)
             .Subscribe(open => Available.Value = open);
+
+        EventEnded.Value = Ended;
+        endListener.Disposable = Ended ? null : At(EndDate, () => EventEnded.Value = true);
 
         EndDisplay.Value = TimeToHide <= TimeSpan.Zero;
         timeToHideListener.Disposable = EndDisplay.Value ? null : At(EndDisplayDate, CloseDisplay);

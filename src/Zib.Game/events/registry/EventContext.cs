@@ -1,3 +1,6 @@
+using Korvane.Zib.Leaderboard;
+using Korvane.Zib.ZibLeaderboard;
+
 namespace Korvane.Event.Model;
 
 /// <summary>Makes every event, task and leaderboard, so that the framework can build the game's own kinds without knowing them.</summary>
@@ -27,4 +30,37 @@ public abstract class EventContext
     public abstract IEpisodeEvent CreateEpisodeEvent(EpisodeEventData data);
 
     public abstract IEpisodeEventTask CreateEpisodeEventTask(IEventTaskData data, IEpisodeEvent owner);
+
+    public abstract ICollectingTokenEvent CreateCollectingTokenEvent(CollectingTokenEventData data);
+
+    public abstract ICollectingTokenEventHole CreateCollectingTokenEventHole(IEventTaskData data, ICollectingTokenEvent owner);
+
+    public abstract ICollectingTokenEventChest CreateCollectingTokenEventChest(IEventTaskData data, IEvent owner);
+
+    public abstract IStarPassEvent CreateStarPassEvent(StarPassEventData data);
+
+    public abstract IStarPassMilestone CreateStarPassMilestone(
+        IReadOnlyList<IStarPassTask> tasks, int indexInStage, ISeasonPath path, int indexInSeason);
+
+    public abstract IStarPassTask CreateStarPassTask(IEventTaskData data, IEvent owner);
+
+    public abstract ILeaderboardEvent CreateLeaderboardEvent(LeaderboardEventData data);
+
+    public abstract IEventTask CreateLeaderboardEventTask(IEventTaskData data, ILeaderboardEvent owner);
+
+    public abstract ISeasonalChallengeEvent CreateSeasonalChallengeEvent(SeasonalWeeklyEventData data);
+
+    public abstract ISeasonaChallengeTask CreateSeasonalChallengeTask(IEventTaskData data, IEvent owner);
+
+    public abstract ISeasonalWeeklyLeaderboardEvent CreateSeasonalWeeklyLeaderboardEvent(CompetitiveEventData data);
+
+    public abstract IMultipleCollectionEvent CreateMultipleCollectionEvent(MultipleCollectionEventData data);
+
+    public abstract IMultipleCollectionEventTask CreateMultipleCollectionEventTask(IEventTaskData data, IEvent owner);
+
+    public abstract ISuperStreakEvent CreateSuperStreakEvent(SuperStreakEventData data);
+
+    public abstract ISuperStreakEventTask CreateSuperStreakEventTask(IEventTaskData data, IEvent owner);
+
+    public abstract IZibLeaderboardEvent CreateZibLeaderboardEvent(CompetitiveEventData data);
 }

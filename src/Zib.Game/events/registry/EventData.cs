@@ -12,22 +12,43 @@ public sealed partial class EventData : EventController, IModel
     public override async Task Init(IReadOnlyList<RbeEventProto> events)
     {
         OpenSeasonalSave();
-        CreateEvents(Resolve<EventDataManager>());
+        CreateEvents(Resolve<EventDataManager>(), Resolve<RbeCompetitiveDataManager>());
         await base.Init(events);
+        multipleCollectionEventManager.Init(MultipleCollectionEvents);
         await ChainEpisodes();
         FollowCurrentEvents();
     }
 
     public IEvent? GetEventData(string id) => GetEventById(id);
 
-    void CreateEvents(EventDataManager table)
+    static int FirstIndex<T>(IReadOnlyList<T> events, Func<T, int, bool> fits) =>
+        Enumerable.Range(0, events.Count).FirstOrDefault(index => fits(events[index], index), -1);
+
+    void CreateEvents(EventDataManager table, RbeCompetitiveDataManager ranked)
     {
+        var make = eventContext;
+        CollectingTokenEvents = Register(table.CollectingTokenEventData.NotEnded().Select(make.CreateCollectingTokenEvent)).ByStartDate();
         CreateEpisodes(table.EpisodeEventDatas);
+        StarPassEvents = Register(table.StarPassEventDatas.NotEnded().Select(make.CreateStarPassEvent)).ByStartDate();
+        LeaderboardEvents = Register(ranked.LeaderboardEventDatas.NotEnded().Select(make.CreateLeaderboardEvent)).ByStartDate();
+        SeasonalChallengeEvents = Register(table.SeasonalChallengeEventDatas.Select(make.CreateSeasonalChallengeEvent));
+        SeasonalWeeklyLeaderboardEvents =
+            Register(ranked.SeasonalWeeklyLeaderboardEventDatas.Select(make.CreateSeasonalWeeklyLeaderboardEvent)).ByStartDate();
+        MultipleCollectionEvents = Register(table.MultipleCollectionEventDatas.NotEnded().Select(make.CreateMultipleCollectionEvent));
+        SuperStreakEvents = Register(table.SuperStreakEventDatas.NotEnded().Select(make.CreateSuperStreakEvent)).ByStartDate();
+        CreateHomeLeaderboards(ranked.ZibLeadeboardEventDatas);
     }
 
     void FollowCurrentEvents()
     {
         FollowEpisodes();
+        FollowStarPasses();
+        FollowDigging();
+        FollowRaces();
+        FollowSeasons();
+        FollowHomeLeaderboards();
+        FollowStepUpOffers();
+        FollowSuperStreaks();
     }
 
     /// <summary>Chooses anew whenever one of the events' flags changes, and acts only when the choice does.</summary>

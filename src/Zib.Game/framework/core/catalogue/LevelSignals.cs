@@ -17,3 +17,4 @@ public sealed class OnStartLevelSuccessSignal : Signal;
 public sealed class SetExtraBoosterSignal : Signal<string, int>;
 public sealed class StartLevelSignal : Signal<ILevelConfigData, float>;
 public sealed class WinSignal : Signal;
+public sealed class StartSeasonalLevelSignal : Signal<ISeasonalChallengeEvent>;

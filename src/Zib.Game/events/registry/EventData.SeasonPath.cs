@@ -1,0 +1,43 @@
+namespace Korvane.Zib.Event;
+
+public interface IStarPassData
+{
+    ReactiveProperty<IStarPassEvent?> CurrentStarPass { get; }
+}
+
+public sealed partial class EventData : IStarPassData
+{
+    public IReadOnlyList<IStarPassEvent> StarPassEvents { get; private set; } = [];
+    public IReadOnlyList<ISuperStreakEvent> SuperStreakEvents { get; private set; } = [];
+
+    public ReactiveProperty<IStarPassEvent?> CurrentStarPass { get; } = new();
+    public ReactiveProperty<ISuperStreakEvent?> CurrentSuperStreakEvent { get; } = new();
+
+    public ISeasonPath? FTUESeasonPath => StarPassEvents.LastOrDefault(pass => pass.IsFTUEStarPass);
+
+    public IStarPassEvent? GetNextStarPassEvent() => StarPassEvents.NextToStart();
+
+    public ISuperStreakEvent? GetCurrentSuperStreakEvent() => CurrentSuperStreakEvent.Value;
+
+    public DateTime GetNextStartDateTimeSuperStreak() => SuperStreakEvents.NextStartDate();
+
+    static Observable<bool> IsFinished(IStarPassEvent pass) => Observable.CombineLatest(
+        pass.IsSummaryShowed, pass.Completed, pass.EventEnded, (summaryShown, completed, ended) => summaryShown && (completed || ended));
+
+    void FollowStarPasses() => Follow(StarPassEvents, IsFinished, ChooseStarPass, chosen =>
+    {
+        CurrentStarPass.Value = chosen;
+        Resolve<ISaveData>().Save(SaveGameKeys.GAINED_STAR, 0);
+    });
+
+    int ChooseStarPass(bool[] finished) =>
+        FirstIndex(StarPassEvents, (pass, index) => (pass.Available.Value || pass.IsIntroShowed) && !finished[index]) is >= 0 and var open
+            ? open
+            : finished.Length - 1;
+
+    void FollowSuperStreaks() => Follow(
+        SuperStreakEvents,
+        streak => streak.EnableShowWidget,
+        shown => FirstIndex(SuperStreakEvents, (streak, index) => shown[index] && streak.TimeToHide > TimeSpan.Zero),
+        chosen => CurrentSuperStreakEvent.Value = chosen);
+}

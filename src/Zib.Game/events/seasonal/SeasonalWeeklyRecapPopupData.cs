@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Event;
+
+public sealed record SeasonalWeeklyRecapPopupData(string EventId, ISeasonalChallengeEvent ChallengeEvent) : IScreenData;

@@ -1,0 +1,108 @@
+namespace Korvane.Zib.Event;
+
+public sealed class StarPass : TimeBasedEvent, IStarPassEvent
+{
+    public const string STAR_PASS_TRANSIT = "STAR_PASS_TRANSIT_{0}";
+    public const string STAR_PASS_INTRO = "STAR_PASS_INTRO_{0}";
+    public const string FTUE_STAR_PASS_EVENT_ID = "Star_Pass_0";
+
+    readonly OrderedDictionary<int, List<IStarPassTask>> dicMilestoneTasks = [];
+    readonly List<ISeasonPathMilestone> milestones = [];
+
+    public StarPass(StarPassEventData staticData) : base(staticData)
+    {
+        BlueprintData = new() { Id = staticData.Id, Name = staticData.Name, StartDate = StartDate.TotalSeconds(), EndDate = EndDate.TotalSeconds() };
+        if (Tasks.Count == 0)
+            Log.Error("Null data or task not found");
+        else
+            BuildTrack();
+
+        Rewards = [.. milestones.SelectMany(milestone => milestone.Rewards).Where(reward => reward.DataIdValidation)];
+        var marks = Resolve<GameData>().UserPropsData.UserProps;
+        foreach (var reward in Rewards)
+            reward.Claimed.Value = marks.GetValueOrDefault(reward.ClaimedKey) == SeasonPathRules.CLAIMED;
+        UnlockRewards();
+
+        lifetime.Add(Observable.CombineLatest(dicMilestoneTasks.Values.Select(tasks => StarsOf(tasks[0])))
+            .Subscribe(stars => Star.Value = stars.Max()));
+        lifetime.Add(Star.Subscribe(this.ReachMilestones));
+        lifetime.Add(this.CountClaimableRewards());
+
+        var clientData = Resolve<IClientData>();
+        IsSummaryShowed = new(clientData.HasData(string.Format(STAR_PASS_TRANSIT, Id)));
+        IsIntroShowed = clientData.HasData(string.Format(STAR_PASS_INTRO, Id));
+    }
+
+    public SeasonPathData BlueprintData { get; }
+    public IReadOnlyList<ISeasonPathMilestone> Milestones => milestones;
+    public IReadOnlyList<ISeasonPathReward> Rewards { get; }
+    public ReactiveProperty<int> Star { get; } = new();
+    public ReactiveProperty<int> MilestoneIndex { get; } = new(-1);
+    public ReactiveProperty<int> ClaimableRewardsCount { get; } = new();
+
+    public ReactiveProperty<bool> IsSummaryShowed { get; }
+    public bool IsIntroShowed { get; set; }
+    public bool IsRaffleShowed1st { get; set; }
+    public bool IsFTUEStarPass => StaticData.Id == FTUE_STAR_PASS_EVENT_ID;
+
+    public int GetCurrentStarInStage() => Star.Value - this.StarsFor(MilestoneIndex.Value);
+
+    public int GetMaxStarInStage() => this.CurrentStep();
+
+    public int GetMaxStarInPreviousStage() => this.StepTo(MilestoneIndex.Value);
+
+    public bool IsShowIntro() => Available.Value && !IsIntroShowed && !IsFTUEStarPass;
+
+    public bool IsShowSummary() => !IsSummaryShowed.Value && (Ended || IsFTUEStarPass && Completed.Value && ClaimableRewardsCount.Value == 0);
+
+    protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateStarPassTask(taskData, this);
+
+    /// <summary>"star_pass_1_3_free" belongs to milestone 3.</summary>
+    static int? MilestoneNumber(IEventTask task) =>
+        task.StaticData.Id.Replace("star_pass_", "").Split('_') is [_, var piece, ..] && int.TryParse(piece, out var number) ? number : null;
+
+    // Joining fills the target of the task that asks for it, and that is no star.
+    static Observable<int> StarsOf(IStarPassTask task) =>
+        task.Current.Select(progress => Math.Max(0, progress - (task.IsJoinEventAction ? task.ScoreData : 0)));
+
+    static SeasonPathMilestoneData RecordOf(int number, List<IStarPassTask> tasks)
+    {
+        var agreeing = tasks.FindAll(task => task.Score == tasks[0].Score);
+        if (agreeing.Count < tasks.Count)
+            Log.Error($"Error: Ignore appended Data {number}: Same milestone but different Required Stars");
+        return StarPassMilestone.RecordOf(agreeing, number);
+    }
+
+    void BuildTrack()
+    {
+        foreach (var same in Tasks.Cast<IStarPassTask>().GroupBy(MilestoneNumber))
+        {
+            if (same.Key is { } number)
+                dicMilestoneTasks[number] = [.. same];
+        }
+
+        var stage = new SeasonPathStageData { Milestones = { dicMilestoneTasks.Select(each => RecordOf(each.Key, each.Value)) } };
+        BlueprintData.Sections[BlueprintData.Id] = new() { Id = BlueprintData.Id, Stages = { stage } };
+
+        for (var index = 0; index < dicMilestoneTasks.Count; index++)
+        {
+            if (dicMilestoneTasks.TryGetValue(index, out var tasks))
+                milestones.Add(Resolve<EventContext>().CreateStarPassMilestone(tasks, index, this, milestones.Count));
+            else
+                Log.Error("not contain milestoneIndex: " + index);
+        }
+    }
+
+    void UnlockRewards()
+    {
+        var premiumRewards = Rewards.Where(reward => reward.Data.Type != RewardCategoryType.RctFree).ToList();
+        Rewards.Except(premiumRewards).Unlock();
+        if (IsFTUEStarPass)
+        {
+            lifetime.Add(SeasonPathIntro.WhenCompleted(premiumRewards.Unlock));
+            return;
+        }
+        foreach (var sold in premiumRewards.GroupBy(reward => reward.Data.Require))
+            lifetime.Add(sold.UnlockWith(sold.Key));
+    }
+}

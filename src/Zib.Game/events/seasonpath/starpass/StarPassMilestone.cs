@@ -1,0 +1,21 @@
+namespace Korvane.Zib.Event;
+
+public sealed class StarPassMilestone : SeasonPathMilestone, IStarPassMilestone
+{
+    public StarPassMilestone(IReadOnlyList<IStarPassTask> data, int indexInStage, ISeasonPath seasonPath, int indexInSeason)
+        : base(RecordOf(data, indexInStage), indexInStage, seasonPath, indexInSeason)
+    {
+        Rewards = data;
+        foreach (var (index, task) in data.Index())
+            (task.Milestone, task.RewardIndex) = (this, index);
+
+        Observable.Merge(ValidRewards.Select(reward => reward.Claimable)).Subscribe(_ => ClaimableCount.Value = ClaimableTypes);
+        Observable.CombineLatest(ValidRewards.Select(reward => reward.Reached)).Subscribe(reached => Reached.Value = !reached.Contains(false));
+    }
+
+    // The free and the premium rewards are each claimed with one button.
+    int ClaimableTypes => ValidRewards.Where(reward => reward.Claimable.CurrentValue).DistinctBy(reward => reward.Data.Type).Count();
+
+    public static SeasonPathMilestoneData RecordOf(IReadOnlyList<IStarPassTask> tasks, int number) =>
+        new() { Milestone = number, RequiredStars = tasks[^1].Score, Rewards = { tasks.SelectMany(StarPassTask.RewardRecords) } };
+}

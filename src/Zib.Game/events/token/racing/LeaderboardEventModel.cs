@@ -1,0 +1,21 @@
+namespace Korvane.Zib.Leaderboard;
+
+public interface ILeaderboardEventModel : IModel
+{
+    string ID { get; }
+    ILeaderboardEvent? LeaderboardEvent { get; }
+}
+
+/// <summary>What the racing screen opens on.</summary>
+public sealed class LeaderboardEventModel(string id) : ILeaderboardEventModel
+{
+    public string ID => id;
+    public ILeaderboardEvent? LeaderboardEvent { get; } = Resolve<GameData>().EventData.GetLeaderboardEvent(id);
+
+    public EventClaimResult Claim()
+    {
+        var result = LeaderboardEvent?.Leaderboard?.Event.Claim() ?? EventClaimResult.NotJoined;
+        Log.Info("EventClaimResult: " + result);
+        return result;
+    }
+}
