@@ -40,6 +40,12 @@ static class AccountCalls
                 LossCount = call.Player.LossCount,
             },
             Currencies = { call.Wallet.Records() },
+            SeasonProgress =
+            {
+                call.Content.Seasons.ToDictionary(
+                    season => season.Id,
+                    season => new SeasonProgressProto { SeasonId = season.Id, Stars = call.Player.SeasonStars.GetValueOrDefault(season.Id) }),
+            },
             RbeEvent = { call.Events.All },
             FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },
             UserProps = { call.Player.Properties },

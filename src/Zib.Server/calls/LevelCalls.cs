@@ -79,6 +79,8 @@ static class LevelCalls
         earned["LevelPoint"] = 1;
         earned[level.Mode == LevelConfigMode.LctSeasonal ? "SeasonalLevelPoint" : "QuestLevelPoint"] = 1;
         call.Grant(earned);
+        if (call.Content.Seasons.FirstOrDefault(season => season.StartDate <= call.Now && call.Now <= season.EndDate) is { } running)
+            call.Player.SeasonStars[running.Id] = checked(call.Player.SeasonStars.GetValueOrDefault(running.Id) + earned[StarPoint]);
         call.Events.Count("BATTLE_COLLECT", collected, request.EventId);
         call.Events.Count("BATTLE_COMPLETE", new Dictionary<string, int> { ["Win"] = 1, ["Star"] = request.Stars }, request.EventId);
     }

@@ -18,6 +18,7 @@ sealed class GameContent
         StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
+        Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
         StoreProducts = Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
@@ -31,6 +32,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, int> StartingBalances { get; }
     public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
+    public IReadOnlyList<SeasonPathData> Seasons { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);

@@ -21,6 +21,7 @@ sealed class Player
     public Dictionary<string, int> TutorialKeys { get; init; } = [];
     public Dictionary<string, string> Properties { get; init; } = [];
     public Dictionary<string, string> ClientData { get; init; } = [];
+    public Dictionary<string, int> SeasonStars { get; init; } = [];
     public Dictionary<string, EventState> Events { get; init; } = [];
     public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
     public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];

@@ -1,3 +1,5 @@
+using Korvane.Zib.Content;
+
 using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Tests;
@@ -12,6 +14,7 @@ public abstract class EventTest : GameTest
     protected RbeEventBlueprint EventTable { get; } = new();
     protected RbeTaskBlueprint TaskTable { get; } = new();
     protected PathBlueprint PathTable { get; } = new();
+    protected RbeCompetitiveBlueprint RankedTable { get; } = new();
     protected HeldServer Server { get; private set; } = new();
 
     protected static GameData Game => Resolve<GameData>();
@@ -43,7 +46,7 @@ public abstract class EventTest : GameTest
     protected void Boot(long time = 0)
     {
         SetClock(time);
-        TestTables.Load(content => content.With(EventTable).With(TaskTable).With(PathTable).With(new RbeCompetitiveBlueprint()));
+        TestTables.Load(content => MoreTables(content.With(EventTable).With(TaskTable).With(PathTable).With(RankedTable)));
         ServiceLocator.Set<EventContext>(new ZibEventContext());
         ServiceLocator.Set<IEventServer>(Server = new HeldServer());
         SignalCommandHelper.BindSignalCommand<EventUpdateSignal, EventUpdateCommand>();
@@ -53,6 +56,8 @@ public abstract class EventTest : GameTest
         ServiceLocator.Set<IWinRateManager>(new WinRateManager());
         Game.Init();
     }
+
+    protected virtual ContentTables MoreTables(ContentTables content) => content;
 
     protected void Restart(long time = 0)
     {
@@ -82,7 +87,7 @@ public abstract class EventTest : GameTest
 
         public Task<bool> JoinEvent(string eventId) => Call("join " + eventId);
 
-        public async Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data)
+        public async Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data, bool _)
         {
             if (!await Call("claim " + task.StaticData.Id))
                 return null;
@@ -97,6 +102,8 @@ public abstract class EventTest : GameTest
             var success = await Call("claim " + eventId);
             Resolve<EventCompetitiveClaimedSignal>().Dispatch(eventId, success);
         }
+
+        public Task GetLeaderboard(string eventId, bool isHomeLeaderboard) => Call("rows of " + eventId);
 
         Task<bool> Call(string call)
         {

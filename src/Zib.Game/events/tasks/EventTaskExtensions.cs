@@ -15,10 +15,10 @@ public static class EventTaskExtensions
         milestones.FirstOrDefault(task => task.Score > count) ?? milestones.LastOrDefault();
 
     /// <summary>Claims a task for a caller that must know of a failure.</summary>
-    /// <exception cref="InvalidOperationException">The call failed.</exception>
-    public static async Task ClaimOrThrow(this IEventTask task)
+    /// <exception cref="IOException">The call failed.</exception>
+    public static async Task ClaimOrThrow(this IEventTask task, bool setsClaimTime = true)
     {
-        if (await Resolve<IEventServer>().ClaimTask(task, null) == null)
-            throw new InvalidOperationException($"The claim of {task.StaticData.Id} failed.");
+        if (await Resolve<IEventServer>().ClaimTask(task, null, setsClaimTime) == null)
+            throw new IOException($"The claim of {task.StaticData.Id} failed.");
     }
 }

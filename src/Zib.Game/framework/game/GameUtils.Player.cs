@@ -45,7 +45,7 @@ public static partial class GameUtils
     /// <summary>The running multipliers, as a JSON object for analytics.</summary>
     public static string GetListMultiplierCurrency()
     {
-        var seasonToken = SeasonalMode?.Season?.TokenId;
+        var seasonToken = LevelFlow.Event?.Item.TokenId;
         string?[] boosted = [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE, seasonToken];
         var running = new Dictionary<string, int>();
         foreach (var name in boosted.OfType<string>())

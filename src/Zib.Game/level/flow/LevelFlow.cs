@@ -13,7 +13,12 @@ public static class LevelFlow
 
     public static bool AllowNextLevel => Resolve<ILevelProgressData>().AllowNextLevel;
 
-    public static string SeasonalTokenName => (ResolveExisting<ILevelProgressData>() as SeasonalProgressData)?.Season?.TokenId ?? "";
+    /// <summary>The season being played. None outside the seasonal mode, as is the week.</summary>
+    public static ISeasonalEventData? Event => (ResolveExisting<ILevelProgressData>() as SeasonalProgressData)?.Event;
+
+    public static ISeasonalChallengeEvent? WeeklyEvent => (ResolveExisting<ILevelProgressData>() as SeasonalProgressData)?.WeeklyEvent;
+
+    public static string SeasonalTokenName => Event?.Item.TokenId ?? "";
 
     public static void Switch(Mode mode)
     {

@@ -135,6 +135,8 @@ public sealed class LevelFlowController : ILevelFlowController
         var stored = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_QUEST_MODE, nameof(Mode.Normal));
         var isKnown = Enum.TryParse(stored, ignoreCase: true, out Mode mode) && Enum.IsDefined(mode);
         Resolve<LevelLostSignal>().Dispatch(isKnown ? mode : Mode.None);
+        if (isKnown && mode != Mode.None)
+            Game.EventData.CurrentSuperStreakEvent.Value?.Break();
         Game.SaveToLocal();
     }
 }

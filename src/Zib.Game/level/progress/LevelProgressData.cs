@@ -3,6 +3,8 @@ namespace Korvane.Zib.Level;
 /// <param name="previousCharacterKey">The client-data key of <see cref="PreviousChangedCharacterId"/>.</param>
 public abstract class LevelProgressData(string previousCharacterKey) : ILevelProgressData
 {
+    const double STAR_PASS_REACH_END_TIME_DELTA = 10;
+
     readonly StringClientDataProperty previousChangedCharacterId = new(previousCharacterKey);
 
     public abstract ILevelConfigData LevelData { get; }
@@ -27,7 +29,9 @@ public abstract class LevelProgressData(string previousCharacterKey) : ILevelPro
 
     public abstract IReadOnlyCollection<string> Characters { get; }
 
-    public bool AllowNextLevel => ModeAllowsNextLevel;
+    /// <summary>Not at the end of a star pass, whose summary is waiting at home.</summary>
+    public bool AllowNextLevel => ModeAllowsNextLevel
+        && Resolve<GameData>().EventData.CurrentStarPass.Value is null or { TimeToEnd.TotalSeconds: > STAR_PASS_REACH_END_TIME_DELTA };
 
     protected abstract bool ModeAllowsNextLevel { get; }
 

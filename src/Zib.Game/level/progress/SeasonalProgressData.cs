@@ -11,11 +11,13 @@ public sealed class SeasonalProgressData : LevelProgressData
     public SeasonalProgressData() : base("previous_changed_character_seasonal") => ServiceLocator.Set(this);
 
     /// <summary>As of the last <see cref="Sync"/>.</summary>
-    public ISeasonProgress? Season { get; private set; }
+    public ISeasonalEventData? Event { get; private set; }
 
-    public override ILevelConfigData LevelData => Season?.CurrentLevel ?? throw new InvalidOperationException(NoEvent);
+    public ISeasonalChallengeEvent? WeeklyEvent { get; private set; }
 
-    public override IReadOnlyCollection<string> Characters => Season?.CostumeIds ?? [];
+    public override ILevelConfigData LevelData => WeeklyEvent?.GetCurrentLevel() ?? throw new InvalidOperationException(NoEvent);
+
+    public override IReadOnlyCollection<string> Characters => Event?.Costumes.Keys.ToList() ?? [];
 
     /// <summary>Until one is chosen, the last of the season's costumes that the player owns.</summary>
     public override string CurrentCharacterId
@@ -32,26 +34,26 @@ public sealed class SeasonalProgressData : LevelProgressData
 
     public override string LastPlayedCharacterId { get => field is "" ? field = CurrentCharacterId : field; set; } = "";
 
-    protected override bool ModeAllowsNextLevel => Season is { IsWeekAvailable: true };
+    protected override bool ModeAllowsNextLevel => WeeklyEvent is { Available.Value: true };
 
     public override void Sync()
     {
-        if (ResolveExisting<ISeasonProgress>() is { } season)
-            (Season, currentCharacterId.ValueKey) = (season, season.ItemId);
+        if (Resolve<GameData>().EventData?.CurrentSeasonalEvent.Value is { } season)
+            (Event, WeeklyEvent, currentCharacterId.ValueKey) = (season, season.CurrentChallengeEvent.Value, season.Item.Id);
         else
             Log.Warning("There is not any seasonal event???");
     }
 
-    public override void NextLevel() => SeasonOrLog()?.NextLevel();
+    public override void NextLevel() => WeekOrLog()?.NextLevel();
 
-    public override bool IsPlayRepeatLevel() => SeasonOrLog() is { IsOutOfLevel: true };
+    public override bool IsPlayRepeatLevel() => WeekOrLog()?.IsOutOfLevel() ?? false;
 
     public override void Dispose() => ServiceLocator.Unset<SeasonalProgressData>();
 
-    ISeasonProgress? SeasonOrLog()
+    ISeasonalChallengeEvent? WeekOrLog()
     {
-        if (Season == null)
+        if (WeeklyEvent == null)
             Log.Error(NoEvent);
-        return Season;
+        return WeeklyEvent;
     }
 }

@@ -53,8 +53,12 @@ public sealed class StartLevelCommand : BaseCommand
         player.UpdateWinStreak(0, isCacheWinstreak: true);
 
         if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
+        {
             Resolve<Director>().ReloadGameScreen(delayTime);
-        else
-            Resolve<Director>().GoToGameScreen(delayTime);
+            return;
+        }
+        if (Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value is { } superStreak)
+            superStreak.SaveBestScore(superStreak.GetCurrentProgress());
+        Resolve<Director>().GoToGameScreen(delayTime);
     }
 }

@@ -3,6 +3,7 @@ using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Offers;
 using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;
 using Korvane.Zib.Tutorial;
@@ -44,6 +45,7 @@ public sealed partial class SessionManager
         // Live events
         Map<EventContext, ZibEventContext>();
         Map<IEventServer, EventServer>();
+        Map<InterstitialPopupContext, InterstitialPopupContextSegmentable>();
 
         // Tables and texts come last: the table holders ask for services as they are made.
         Add<IBlueprintDataManager>(new BlueprintDataManager()).Init();
@@ -75,6 +77,7 @@ public sealed partial class SessionManager
 
         // Levels
         Bind<StartLevelSignal, StartLevelCommand>();
+        Bind<StartSeasonalLevelSignal, StartSeasonalLevelCommand>();
         Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
         Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
 
@@ -92,6 +95,8 @@ public sealed partial class SessionManager
         Bind<EventTaskCompleteSignal, ZibEventCompleteTaskCommand>();
         Bind<EventCompetitiveClaimSignal, EventCompetitiveClaimCommand>();
         Bind<CurrencyUpdatedSignal, UpdateEntryRuleCommand>();
+        Bind<StarPassJoinEventSignal, StarPassJoinEventCommand>();
+        Bind<StarPassJoinEventSuccessSignal, StarPassJoinEventSuccessCommand>();
     }
 
     /// <summary>What needs the tables. The player's state may arrive before or after this.</summary>

@@ -1,5 +1,6 @@
 using Korvane.Platform;
 using Korvane.Platform.LocalSegment;
+using Korvane.RuleEngine;
 using Korvane.Shop;
 
 namespace Korvane.Zib.Offers;

@@ -24,8 +24,9 @@ public sealed class SeasonPathReward : ISeasonPathReward
     async Task Send()
     {
         var season = Resolve<GameData>().SeasonData.GetActiveSeasonPath() ?? Milestone.SeasonPath;
-        var answer = await Resolve<ClaimSeasonRewardsAPIHandler>().Send(
-            Data.Id, season.BlueprintData.Id, Milestone.SectionId, false, Milestone.StageId, Milestone.IndexInStage, RewardIndex);
+        var answer = await Resolve<ClaimSeasonRewardsAPIHandler>().SendRawAsync(
+            Data.Id, season.BlueprintData.Id, Milestone.SectionId, false, Milestone.StageId, Milestone.IndexInStage, RewardIndex)
+            ?? throw new IOException($"The claim of {ClaimedKey} was cancelled.");
         Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
         Log.Info("SeasonPathReward claim success");
         Resolve<GameData>().UserPropsData.AddUserPropsData(answer.RewardKey, answer.RewardValue);

@@ -6,7 +6,7 @@ namespace Korvane.Zib.Event;
 public static class SuperStreakMoves
 {
     /// <summary>The score by which the server advances the milestones.</summary>
-    public const string ScoreName = "SuperStreak";
+    public const string SUPERSTREAK_NAME = "SuperStreak";
 
     /// <summary>For a level's end, before its level point is credited.</summary>
     /// <returns>Whether the win goes further than any earlier run, and so scores on the server.</returns>

@@ -76,17 +76,38 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
 
     static void HandleLevelWin(LevelReport report, string endedId, string transactionId)
     {
-        foreach (var (token, points) in report.Request.SeasonalPoints)
-        {
-            var store = Resolve<ISaveData>();
-            store.Save(SaveGameKeys.GAINED_SEASONAL_TOKEN, store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) + points);
-            ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned[token] = points;
-        }
+        NoteEventGains(report);
         Game.UserPropsData.UserProps.TryAdd($"Quest:{endedId}", "1");
         if (report.EpisodeCurrency is { } currency)
             Change(currency, 1, TransactionContext.WIN_LEVEL, report, transactionId);
         Resolve<LevelWinSignal>().Dispatch(report.Level.Id);
         Flow.NextLevel();
+    }
+
+    /// <summary>Keeps what the win brought each event, for the home screen to show.</summary>
+    static void NoteEventGains(LevelReport report)
+    {
+        var earned = ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned;
+        if (Game.EventData.CurrentCollectTokenEvent.Value is { Available.Value: true }
+            && report.EventTokens.TryGetValue(GameConstants.EVENT_TOKEN, out var tokens))
+            Gain(SaveGameKeys.GAINED_TOKEN, GameConstants.EVENT_TOKEN, tokens);
+        foreach (var (token, points) in report.Request.SeasonalPoints)
+            Gain(SaveGameKeys.GAINED_SEASONAL_TOKEN, token, points);
+
+        if (Game.EventData.multipleCollectionEventManager is not { AvailableEvents.Count: > 0 } collections)
+            return;
+        foreach (var (objective, count) in report.EventCollectObjectives)
+        {
+            earned?[$"Collect_objectives_{objective}"] = count;
+            collections.AppendCacheGainedToken(objective, count);
+        }
+
+        void Gain(string counter, string token, int count)
+        {
+            var store = Resolve<ISaveData>();
+            store.Save(counter, store.Get(counter, 0) + count);
+            earned?[token] = count;
+        }
     }
 
     static void GrantWinnings(LevelReport report, string transactionId)

@@ -28,6 +28,8 @@ sealed class LevelReport
             AddSeasonalPoints(tokens);
         if (Request.IsWin)
             AddWinnings(objectives, board.hasRewardTile ? board.rewardTile.value.ToDictionary() : []);
+        if (Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value?.EndLevel(Request.IsWin) == true)
+            Request.Scores[SuperStreakMoves.SUPERSTREAK_NAME] = 1;
     }
 
     public ILevelConfigData Level { get; }
@@ -61,15 +63,16 @@ sealed class LevelReport
 
     void AddSeasonalPoints(IReadOnlyDictionary<string, int> tokens)
     {
-        if (Resolve<SeasonalProgressData>().Season is not { } season)
+        if ((LevelFlow.Event, LevelFlow.WeeklyEvent) is not ({ } season, { } week))
             return;
-        Request.EventId = season.WeekId;
-        if (!tokens.TryGetValue(season.TokenId, out var count))
+        Request.EventId = week.Id;
+        var token = season.Item.TokenId;
+        if (!tokens.TryGetValue(token, out var count))
             return;
 
         // The two multipliers add up; they do not multiply each other.
-        var multiplier = Math.Max(1, season.CostumeMultiplierOnUsage) + Math.Max(0, MultiplierOf(season.TokenId) - 1);
-        var points = Request.SeasonalPoints[season.TokenId] = (int)(multiplier * count);
+        var multiplier = season.CostumeMultiplierOnUsage + Math.Max(0, MultiplierOf(token) - 1);
+        var points = Request.SeasonalPoints[token] = (int)(multiplier * count);
         LevelFlow.ExtraScore = points - count;
     }
 

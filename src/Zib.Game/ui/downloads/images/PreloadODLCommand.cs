@@ -9,6 +9,11 @@ public sealed class PreloadODLCommand : BaseCommand
     {
         var events = Resolve<GameData>().EventData;
         events.CurrentEpisode.WhereNotNull().Subscribe(episode => Download(ImagesOf(episode.EpisodeData)));
+        events.CurrentSeasonalEvent.WhereNotNull().Subscribe(season => Download(ImagesOf(season)));
+
+        var collections = events.multipleCollectionEventManager;
+        collections.AvailableEventCount.Where(count => count > 0)
+            .Subscribe(_ => Download(collections.AvailableEvents.SelectMany(each => ImagesOf(each.ExtraData))));
     }
 
     protected override void Execute(object[] data)
@@ -26,6 +31,25 @@ public sealed class PreloadODLCommand : BaseCommand
     [
         .. path.Banner.Values, path.PreLevelBackground, path.LevelBackground, path.TextureId,
         .. ImagesOf(Resolve<CostumeCollectionDataManager>().Data.Items.GetValueOrDefault($"Episode:{path.Id}")),
+    ];
+
+    static IEnumerable<string?> ImagesOf(ISeasonalEventData season) =>
+    [
+        .. ImagesOf(season.Item),
+        .. ImagesOf(Resolve<CostumeCollectionDataManager>().Data.Items.GetValueOrDefault($"Event:{season.OnBoardEvent.Id}")),
+    ];
+
+    static IEnumerable<string?> ImagesOf(SeasonalEventItem item) =>
+    [
+        item.TokenIcon, item.Background, item.Banner, item.ProgressionBackground, item.PreLevelBackground,
+        item.PreLevelBackgroundBottomLeft, item.LevelBackground, item.BrickTexture, item.PreLevelBackgroundTopRight,
+        .. item.ChallengeItems.SelectMany(week => new[] { week.ChallengeBackground, week.ChallengeTokenIcon }), item.RecapBanner,
+    ];
+
+    static IEnumerable<string?> ImagesOf(MultipleCollectionEventItem? item) => item == null ? [] :
+    [
+        item.ObjectiveIcon, item.WidgetBackground, item.ProgressScreenTopBar, item.ProgressScreenBanner,
+        item.ProgressScreenGiftboxIcon, item.ProgressScreenGrandprizeIcon, item.ProgressBarBody, item.ProgressBarHeader,
     ];
 
     static IEnumerable<string?> ImagesOf(CostumeCollectionItem? collection) => collection == null

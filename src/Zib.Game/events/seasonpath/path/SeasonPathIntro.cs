@@ -1,0 +1,25 @@
+using Korvane.TutorialSystem;
+
+namespace Korvane.Zib.SeasonPath;
+
+/// <summary>The tutorial task that gives a new player the premium rewards.</summary>
+static class SeasonPathIntro
+{
+    const TutorialTaskName Intro = TutorialTaskName.IntroSeasonPathMini;
+
+    public static bool IsCompleted => TutorialManager.CheckCompletedTask(Intro);
+
+    /// <summary>Acts at once if it already is.</summary>
+    public static IDisposable WhenCompleted(Action action)
+    {
+        if (IsCompleted)
+        {
+            action();
+            return Disposable.Empty;
+        }
+
+        Action<int> listener = _ => action();
+        TutorialManager.AddCompletedTaskListener(Intro, listener);
+        return Disposable.Create(() => TutorialManager.RemoveCompletedTaskListener(Intro, listener));
+    }
+}
