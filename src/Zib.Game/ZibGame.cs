@@ -1,3 +1,5 @@
+using Vellicor;
+
 namespace Korvane.Zib;
 
 /// <summary>The game's front door: a host makes a runtime, calls <see cref="Start"/> and steps frames.</summary>
@@ -7,6 +9,13 @@ public static class ZibGame
     public static void Start(string serverUrl, bool overridesSettings = false)
     {
         ServerProfiles.PointAt(serverUrl, overridesSettings);
-        Stage.LoadAsync(GameConstants.SCENE_LOADING).Forget();
+        LoadFirstScene().Forget();
+    }
+
+    static async Task LoadFirstScene()
+    {
+        StartHooks.BeforeFirstScene();
+        await Stage.LoadAsync(GameConstants.SCENE_LOADING);
+        StartHooks.AfterFirstScene();
     }
 }

@@ -1,4 +1,5 @@
 using Korvane.Zib.Account;
+using Korvane.Zib.Analytics;
 using Newtonsoft.Json;
 
 namespace Korvane.Zib.Data;
@@ -60,7 +61,11 @@ public sealed class PlayerData
         Preferences.Save();
     }
 
-    public void SendWinStreakAnalytic() => Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 0);
+    public void SendWinStreakAnalytic()
+    {
+        ResolveExisting<IAnalyticServices>()?.SetUserProperty(GameAnalyticParamName.WINSTREAK_COUNTER, NumberWinStreak);
+        Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 0);
+    }
 
     static int Parse(string text) => StoredText.TryParse(text, out int streak) ? streak : 0;
 

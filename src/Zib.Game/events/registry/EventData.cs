@@ -1,3 +1,5 @@
+using Korvane.Zib.Analytics;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>
@@ -17,6 +19,8 @@ public sealed partial class EventData : EventController, IModel
         multipleCollectionEventManager.Init(MultipleCollectionEvents);
         await ChainEpisodes();
         FollowCurrentEvents();
+        lifetime.Add(PassedNodes.Subscribe(count =>
+            ResolveExisting<IAnalyticServices>()?.SetUserProperty(GameAnalyticParamName.PASSED_NODE, count)));
     }
 
     public IEvent? GetEventData(string id) => GetEventById(id);

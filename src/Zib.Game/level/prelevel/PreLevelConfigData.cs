@@ -7,12 +7,25 @@ public sealed class PreLevelConfigData
 
     public ReactiveProperty<ILevelConfigData?> LevelData { get; } = new();
 
-    public List<string> ListSelectedPowerCandy { get; } = [];
+    /// <summary>The power candies that the player has switched on, each with whether it is free for now.</summary>
+    public Dictionary<string, bool> ListSelectedPowerCandy { get; } = [];
+
     public int NumberWinStreak { get; set; }
+
+    /// <summary>The power candy that a video earned for this start.</summary>
     public string? BoosterAdRewardPowerCandy { get; set; }
 
     /// <summary>The power candies for the board to place. It removes each one as it does.</summary>
     public List<string> ListAllPowerCandy { get; set; } = [];
+
+    /// <summary>Every power candy that the level would start with.</summary>
+    public List<string> GetAllPowerCandy()
+    {
+        List<string> candies = [.. ListSelectedPowerCandy.Keys, .. WinStreakCandies.Take(NumberWinStreak)];
+        if (BoosterAdRewardPowerCandy is { Length: > 0 } won)
+            candies.Add(won);
+        return candies;
+    }
 
     public void ReplaceLevelData(ILevelConfigData levelData, bool isFTUELevel) => LevelData.Value = levelData;
 
@@ -21,12 +34,10 @@ public sealed class PreLevelConfigData
     {
         if (ListSelectedPowerCandy.Count > 0 && LevelData.Value is { Id: var levelId })
         {
-            var used = ListSelectedPowerCandy.ToDictionary(id => id, _ => 1);
+            var used = ListSelectedPowerCandy.Keys.ToDictionary(id => id, _ => 1);
             Resolve<UpdateLevelAPIHandler>().SendRaw(levelId, used, TransactionType.LEVEL, levelId, TransactionContext.PRELEVEL);
         }
-        ListAllPowerCandy = [.. ListSelectedPowerCandy, .. WinStreakCandies.Take(NumberWinStreak)];
-        if (BoosterAdRewardPowerCandy is { Length: > 0 } won)
-            ListAllPowerCandy.Add(won);
+        ListAllPowerCandy = GetAllPowerCandy();
         BoosterAdRewardPowerCandy = null;
     }
 }

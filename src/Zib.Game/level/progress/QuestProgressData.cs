@@ -1,3 +1,4 @@
+using Korvane.Zib.Analytics;
 using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Level;
@@ -28,6 +29,9 @@ public sealed class QuestProgressData : LevelProgressData
             levelIndex = WithinSequence(value);
             Write(LEVEL_INDEX, LevelIndex);
             Level.Value = Levels[LevelIndex].Id;
+            var analytics = ResolveExisting<IAnalyticServices>();
+            analytics?.SetUserProperty(GameAnalyticParamName.LEVEL_INDEX, LevelIndex);
+            analytics?.SetUserProperty(GameAnalyticParamName.CURRENT_EPISODE_NODE, LevelIndex + 1);
         }
     }
 

@@ -2,6 +2,7 @@ using Korvane.Platform.LocalSegment;
 using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
+using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Offers;
 using Korvane.Zib.Predicate;
@@ -26,6 +27,8 @@ public sealed partial class SessionManager
         Map<IPushMessaging, LocalPushMessaging>();
         Map<ILoadingTimeReports, LocalLoadingTimeReports>();
         Add(new LoadingTimeTrackingManager());
+        Add<IAnalyticServices>(new MultipleAnalyticServices()).Initialize("");
+        Add(new TrackingEventsManager());
 
         // Time and login
         Add(new TimerManager());
@@ -86,6 +89,7 @@ public sealed partial class SessionManager
 
         // Currencies
         Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();
+        Bind<CurrencyUpdatedSignal, CurrencyAnalyticUpdatedCommand>();
 
         // Live events
         Bind<EventUpdateSignal, EventUpdateCommand>();
@@ -106,6 +110,8 @@ public sealed partial class SessionManager
 
     static void DisposeServices()
     {
+        Dispose<TrackingEventsManager>();
+        Dispose<IAnalyticServices>();
         Dispose<IGameNetworkManager>();
         Dispose<ZibGameInitAPIHandler>();
         Dispose<AssetDownloadingStoryBoard>();

@@ -1,3 +1,4 @@
+using Korvane.Zib.Analytics;
 using Korvane.Zib.Home;
 using Korvane.Zib.Services;
 
@@ -14,6 +15,8 @@ public sealed partial class SessionManager
     void OnLoginSuccess(CommonLoginResponseProto login)
     {
         bpVersion = gameNetworkManager.TokenData[GameNetworkManager.BlueprintVersion];
+        Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
+        Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
 

@@ -1,3 +1,5 @@
+using Korvane.Zib.Analytics;
+
 namespace Korvane.Zib.Net;
 
 /// <summary>Starts the game and stays until the soft restart: it fills the container, logs in, and follows pause and resume.</summary>
@@ -92,6 +94,7 @@ public sealed partial class SessionManager : Behaviour
         if (store.HasKey(SaveKeys.FIRST_BOOT_EVENT))
             return;
         store.Save(SaveKeys.FIRST_BOOT_EVENT, true);
+        Resolve<IAnalyticServices>().TrackLoadingStep(0);
     }
 
     static void UpdateTimebasedEventEntryRule() => Resolve<EventEntryRuleUpdateSignal>().Dispatch(EntryRuleType.END_JOIN);

@@ -1,3 +1,5 @@
+using Korvane.Zib.Analytics;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>The asset loader: the engine's library, with the SD or HD choice and a record of what is pending and what failed.</summary>
@@ -55,6 +57,7 @@ public sealed partial class AABundleManager : IBundleManager
     public LoadHandle<Catalog> Init()
     {
         IsSD = Device.Info.MemoryMegabytes < LeastMegabytesForHd;
+        ResolveExisting<IAnalyticServices>()?.SetUserProperty(GameAnalyticParamName.TEXTURE_QUALITY, IsSD ? "sd" : "hd");
         var handle = UpdateAssetBundleLink(AssetBundleURL);
         handle.Completed += _ => AssetLibrary.BundleIdTransform = id => IsSD ? id.Replace(HdTextures, SdTextures) : id;
         return handle;

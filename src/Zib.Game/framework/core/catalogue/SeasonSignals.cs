@@ -1,3 +1,5 @@
+using Korvane.Zib.SeasonPath;
+
 namespace Korvane.Zib.Framework;
 
 public sealed class ClaimSeasonPathRewardSuccessSignal : Signal<IReadOnlyList<ISeasonPathReward>>;

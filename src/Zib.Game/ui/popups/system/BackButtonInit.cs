@@ -30,7 +30,8 @@ public sealed class BackButtonInit : Behaviour
     protected override void OnUpdate()
     {
         quitWindowLeft -= Clock.DeltaTime;
-        if (Keyboard.WasPressed(Key.Escape) && Stage.ActiveScene.Name != GameConstants.SCENE_LOADING && !SystemDialog.IsShowing)
+        if (Keyboard.WasPressed(Key.Escape) && Stage.ActiveScene.Name != GameConstants.SCENE_LOADING
+            && !SystemDialog.IsShowing && !Services.PlaceholderAd.IsShowing)
             OnBack();
     }
 

@@ -1,0 +1,40 @@
+using Vellicor.Advertisement;
+using Vellicor.Events.Advertisement;
+
+namespace Korvane.Zib.Services;
+
+/// <summary>Where ads come from. It loads rewarded videos and offerwalls by itself.</summary>
+public interface IAdNetwork
+{
+    void SetConsent(bool mayTarget);
+    void SetMetaData(string key, string value);
+    void SetUserId(string userId);
+    void SetPaused(bool paused);
+    void UseClientSideRewards();
+    void TrackNetworkState();
+    void Init(string appKey, IAdNetworkListener listener);
+    void ValidateIntegration();
+
+    bool IsReady(AdType type);
+    void LoadInterstitial();
+    void Show(AdType type, string placement);
+
+    void LoadBanner(BannerSize size, BannerPosition position);
+    void SetBannerVisible(bool visible);
+    void DestroyBanner();
+}
+
+/// <summary>Called on the main thread, and never inside the request that it answers.</summary>
+public interface IAdNetworkListener
+{
+    void OnInitialized();
+    void OnLoaded(AdType type);
+    void OnLoadFailed(AdType type, int code, string description);
+    void OnOpened(AdType type);
+    void OnShowFailed(AdType type, int code, string description);
+    void OnClicked(AdType type);
+    void OnClosed(AdType type);
+    void OnRewarded(string placement);
+    void OnCredited(int credits, int totalCredits);
+    void OnImpression(AdOnImpression impression);
+}

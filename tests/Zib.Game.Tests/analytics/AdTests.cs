@@ -1,0 +1,47 @@
+using Korvane.Zib.Driver;
+using Korvane.Zib.Services;
+using Vellicor.Advertisement;
+using Vellicor.Events;
+
+namespace Korvane.Zib.Tests;
+
+public sealed class AdTests : AnalyticsTest
+{
+    [Theory]
+    [InlineData(1, "Ad/Close", "closed")]
+    [InlineData(6, "Ad/Collect", "reward shop,closed")]
+    [InlineData(6, "Ad/Close", "reward shop,closed")]
+    public void Only_a_video_that_is_watched_to_the_end_rewards(float seconds, string button, string expected)
+    {
+        List<string> heard = [];
+        PopupStand.Build(Host);
+        Ads.OnAdWasClosed += (_, _) => heard.Add("closed");
+        Ads.OnAdWillReward += (_, placement, reward) => new Task<EconomyChange?>(() =>
+        {
+            heard.Add($"reward {placement}");
+            return reward;
+        });
+        Ads.Initialize();
+        StartSdk();
+        Host.RunUntil(() => Ads.IsAdReadyToBeShown(AdType.RewardedVideo, false));
+
+        Ads.ShowAd(AdType.RewardedVideo, "shop");
+        Host.Advance(seconds);
+        new Player(Host).DoubleClick(button);
+        Host.Advance(1);
+
+        Assert.Equal(expected, string.Join(',', heard));
+        Assert.Equal(heard.Count == 2, EventNames().Contains("ad_did_reward"));
+        Assert.False(PlaceholderAd.IsShowing);
+        Assert.True(Ads.IsAdReadyToBeShown(AdType.RewardedVideo, false));
+    }
+
+    [Fact]
+    public void An_ad_that_is_not_loaded_fails_to_show()
+    {
+        StartSdk();
+        Ads.Initialize();
+        Ads.ShowAd(AdType.Interstitial, "home");
+        Assert.Equal("Show ad could not begin as ad is not ready", (string?)Sent("ad_failed_show")["error"]);
+    }
+}
