@@ -45,7 +45,7 @@ public static class BoardStand
         ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter(characterId));
     }
 
-    sealed class OneCharacter(string id) : IListCharacterDataManager
+    public sealed class OneCharacter(string id) : IListCharacterDataManager
     {
         public string CurrentCharacterId { get; set; } = id;
         public string LastPlayedCharacterId { get; set; } = "";

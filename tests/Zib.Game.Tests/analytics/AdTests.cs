@@ -2,6 +2,7 @@ using Korvane.Zib.Driver;
 using Korvane.Zib.Services;
 using Vellicor.Advertisement;
 using Vellicor.Events;
+using AdLayer = Vellicor.Advertisement.Ads;
 
 namespace Korvane.Zib.Tests;
 
@@ -15,17 +16,17 @@ public sealed class AdTests : AnalyticsTest
     {
         List<string> heard = [];
         PopupStand.Build(Host);
-        Ads.OnAdWasClosed += (_, _) => heard.Add("closed");
-        Ads.OnAdWillReward += (_, placement, reward) => new Task<EconomyChange?>(() =>
+        AdLayer.OnAdWasClosed += (_, _) => heard.Add("closed");
+        AdLayer.OnAdWillReward += (_, placement, reward) => new Task<EconomyChange?>(() =>
         {
             heard.Add($"reward {placement}");
             return reward;
         });
-        Ads.Initialize();
+        AdLayer.Initialize();
         StartSdk();
-        Host.RunUntil(() => Ads.IsAdReadyToBeShown(AdType.RewardedVideo, false));
+        Host.RunUntil(() => AdLayer.IsAdReadyToBeShown(AdType.RewardedVideo, false));
 
-        Ads.ShowAd(AdType.RewardedVideo, "shop");
+        AdLayer.ShowAd(AdType.RewardedVideo, "shop");
         Host.Advance(seconds);
         new Player(Host).DoubleClick(button);
         Host.Advance(1);
@@ -33,15 +34,15 @@ public sealed class AdTests : AnalyticsTest
         Assert.Equal(expected, string.Join(',', heard));
         Assert.Equal(heard.Count == 2, EventNames().Contains("ad_did_reward"));
         Assert.False(PlaceholderAd.IsShowing);
-        Assert.True(Ads.IsAdReadyToBeShown(AdType.RewardedVideo, false));
+        Assert.True(AdLayer.IsAdReadyToBeShown(AdType.RewardedVideo, false));
     }
 
     [Fact]
     public void An_ad_that_is_not_loaded_fails_to_show()
     {
         StartSdk();
-        Ads.Initialize();
-        Ads.ShowAd(AdType.Interstitial, "home");
+        AdLayer.Initialize();
+        AdLayer.ShowAd(AdType.Interstitial, "home");
         Assert.Equal("Show ad could not begin as ad is not ready", (string?)Sent("ad_failed_show")["error"]);
     }
 }

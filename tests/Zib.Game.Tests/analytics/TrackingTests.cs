@@ -1,4 +1,5 @@
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Events;
 
 namespace Korvane.Zib.Tests;
@@ -32,6 +33,8 @@ public sealed class TrackingTests : AnalyticsTest
     public void A_level_that_was_left_by_closing_the_game_is_reported_as_quit_in_the_next_run()
     {
         LoadFromServer(new());
+        var costume = Resolve<CostumeCharacterDataManager>().Data.Items.Keys.First();
+        ServiceLocator.Set<IListCharacterDataManager>(new BoardStand.OneCharacter(costume));
         LevelFlow.Switch(Mode.Normal);
         var level = Resolve<ILevelProgressData>().LevelData;
         Resolve<PreLevelConfigData>().ReplaceLevelData(level, false);
@@ -54,7 +57,7 @@ public sealed class TrackingTests : AnalyticsTest
     public void The_tenth_win_ends_the_tutorial()
     {
         LoadFromServer(new());
-        _ = new LevelAnalyticDataCollector { LevelCount = 10 };
+        _ = new LevelAnalyticDataCollector { LevelCount = 10, LevelId = Resolve<QuestProgressData>().LevelId };
         Restart();
         StartTracking();
         LoadFromServer(new());

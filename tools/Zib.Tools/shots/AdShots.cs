@@ -12,5 +12,6 @@ static class AdShots
         studio.Host.Advance(2);
         studio.Snap("playing");
         studio.Host.Advance(PlaceholderAd.Seconds);
+        studio.Snap("end");
     }
 }

@@ -60,6 +60,7 @@ public sealed partial class SessionManager : Behaviour
     {
         MarkFirstBoot();
         Resolve<GameData>().Init();
+        Resolve<GameData>().OnGetUserPropData = Resolve<IAnalyticServices>().TrackABTestingVariants;
         Resolve<LoginHandler>().Login();
         Resolve<AssetDownloadingStoryBoard>().Start();
 

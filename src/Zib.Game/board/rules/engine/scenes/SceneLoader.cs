@@ -3,7 +3,13 @@ namespace Korvane.Zib.Board;
 /// <summary>Restarts the whole game in place: saves, dismantles the session and goes back to the loading scene.</summary>
 public sealed class SceneLoader : Behaviour
 {
-    static readonly string[] KeepList = [nameof(SceneLoader), "RuntimeInitPrioritizer"];
+    // All but the first belong to the publisher SDK, which starts only once in a run.
+    static readonly string[] KeepList =
+    [
+        nameof(SceneLoader), "RuntimeInitPrioritizer", "SessionController", "MainThreadDispatcher", "AppsFlyerCallbacks",
+        "IronSourcePauseListener", "TechInfo", "Ad",
+    ];
+
     static readonly PerRunValue<SceneLoader?> instance = new();
 
     bool isRestarting;
