@@ -10,7 +10,8 @@ public delegate Task<HttpResponse> Fault(HttpRequest request, Func<Task<HttpResp
 public sealed class Network(HeadlessHost host)
 {
     static readonly string[] ErrorsOfAFailedRequest =
-        ["[RESTRequest] FAILED", "response is null", "Response Error", "The server's answer cannot be read", "LOAD BLUEPRINT ERROR", "Cannot download"];
+        ["[RESTRequest] FAILED", "response is null", "Response Error", "The server's answer cannot be read",
+            "LOAD BLUEPRINT ERROR", "Cannot download"];
 
     readonly List<HttpRequest> requests = [];
     readonly List<(string Path, Fault Fault)> faults = [];

@@ -56,6 +56,7 @@ public sealed partial class LevelAnalyticDataCollector
         [LEVEL_BOMB_USED] = ItemsUsageInGame.GetValueOrDefault(GameConstants.BOOSTER_BOMB),
         [LEVEL_FAN_USED] = ItemsUsageInGame.GetValueOrDefault(GameConstants.BOOSTER_SHUFFLE),
         [LEVEL_EXTRA_MOVES] = MovesPerPurchase * ItemsUsageInGame.GetValueOrDefault(GameConstants.PLUS_5_MOVE_ITEM),
-        [EVENT_TOKEN_EARNED] = EventTokensEarned.GetValueOrDefault(Flow.IsSeasonalLevel ? LevelFlow.SeasonalTokenName : GameConstants.EVENT_TOKEN),
+        [EVENT_TOKEN_EARNED] =
+            EventTokensEarned.GetValueOrDefault(Flow.IsSeasonalLevel ? LevelFlow.SeasonalTokenName : GameConstants.EVENT_TOKEN),
     };
 }

@@ -48,13 +48,15 @@ public sealed class MultipleAnalyticServices : IAnalyticServices
     {
         parameters ??= [];
         SDK.Track(new CustomEvent(eventName, parameters));
-        FacebookService.Instance.TrackCustomEvent(eventName, parameters.ToDictionary(entry => entry.Key, object? (entry) => entry.Value ?? ""));
+        FacebookService.Instance.TrackCustomEvent(eventName, parameters.ToDictionary(entry => entry.Key, object? (entry) =>
+            entry.Value ?? ""));
     }
 
     public void TrackingLoadingProgression(Dictionary<string, object?>? parameters)
     {
         if (parameters?.GetValueOrDefault(STEP_NUMBER) is not int and var step)
-            Log.Error($"No step number found {parameters == null} {parameters?.ContainsKey(STEP_NUMBER).ToString() ?? "no_parameter"} {step}???");
+            Log.Error(
+                $"No step number found {parameters == null} {parameters?.ContainsKey(STEP_NUMBER).ToString() ?? "no_parameter"} {step}???");
 
         var labelled = parameters.Copy();
         if (Preferences.HasKey(AGE_GATE_VARIANT))
@@ -88,9 +90,11 @@ public sealed class MultipleAnalyticServices : IAnalyticServices
 
     public void TrackABTestingVariants(IReadOnlyDictionary<string, string> userProperties)
     {
-        List<string> variants = [.. Of("Segmentation:VarAB", "Segmentation:VarABs").Union(Of("Segmentation:VarSeg", "Segmentation:VarSegs"))];
+        List<string> variants =
+            [.. Of("Segmentation:VarAB", "Segmentation:VarABs").Union(Of("Segmentation:VarSeg", "Segmentation:VarSegs"))];
         SDK.Properties[AB_VARIANT] = string.Join(';', variants);
-        SDK.Properties[WINRATE_VARIANT] = string.Join(';', variants.Where(name => name.StartsWith("winrate", StringComparison.OrdinalIgnoreCase)));
+        SDK.Properties[WINRATE_VARIANT] =
+            string.Join(';', variants.Where(name => name.StartsWith("winrate", StringComparison.OrdinalIgnoreCase)));
 
         IEnumerable<string> Of(string oneKey, string listKey) => userProperties.GetValueOrDefault(listKey, "").Split(';')
             .Prepend(userProperties.GetValueOrDefault(oneKey, ""))

@@ -52,7 +52,8 @@ public sealed partial class TrackingEventsManager : IDisposable
 
     static string Or(string? text, string fallback) => string.IsNullOrEmpty(text) ? fallback : text;
 
-    void Track(string eventName, Dictionary<string, object?>? parameters = null) => analyticServices.TrackCustomEvent(eventName, parameters);
+    void Track(string eventName, Dictionary<string, object?>? parameters = null) =>
+        analyticServices.TrackCustomEvent(eventName, parameters);
 
     void GameTransactionEventTracking(GameTransactionCollector change)
     {

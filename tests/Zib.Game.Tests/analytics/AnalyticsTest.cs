@@ -22,7 +22,8 @@ public abstract class AnalyticsTest : PlayerTest
             .Select(JObject.Parse).Where(line => (string?)line["kind"] == kind).Select(line => line["data"]!),
     ];
 
-    protected static List<string> EventNames(string service = "product") => [.. Journal(service, "event").Select(data => (string)data["name"]!)];
+    protected static List<string> EventNames(string service = "product") =>
+        [.. Journal(service, "event").Select(data => (string)data["name"]!)];
 
     protected static JToken Sent(string name, string service = "product") =>
         Journal(service, "event").Last(data => (string?)data["name"] == name)["values"]!;
@@ -33,7 +34,8 @@ public abstract class AnalyticsTest : PlayerTest
         {
             var path = new Uri(request.Url).AbsolutePath;
             Requests.Add((path, Clock.RealTime));
-            return Task.FromResult(Replies.TryGetValue(path, out var reply) ? new HttpResponse(200, Encoding.UTF8.GetBytes(reply)) : new(404, []));
+            return Task.FromResult(Replies.TryGetValue(path, out var reply) ? new HttpResponse(200,
+                Encoding.UTF8.GetBytes(reply)) : new(404, []));
         };
         StartHooks.BeforeFirstScene();
         StartHooks.AfterFirstScene();

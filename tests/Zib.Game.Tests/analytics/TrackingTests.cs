@@ -13,7 +13,8 @@ public sealed class TrackingTests : AnalyticsTest
     {
         var package = new ShopPackageItem { Name = "Interstitial_1", Type = ShopPackageItemPurchaseType.Currency };
         package.PriceCurrencies.Add("Gold", 50);
-        Resolve<IAnalyticServices>().TrackItemPurchase("store", package, [new Item("Gem", 2), new Item("Gem", 3), new Item("Gold", 10)], null);
+        Resolve<IAnalyticServices>().TrackItemPurchase("store", package, [new Item("Gem", 2), new Item("Gem", 3),
+            new Item("Gold", 10)], null);
         var sent = Sent("item_purchased");
         Assert.Equal((5, -40, "store_Interstitial"), ((int)sent["gem"]!, (int)sent["gold"]!, (string?)sent["location"]));
     }
@@ -50,7 +51,8 @@ public sealed class TrackingTests : AnalyticsTest
         Resolve<LevelLostSignal>().Dispatch(Mode.Normal);
         var sent = Sent("level_lost");
         Assert.Equal((level.Id, "quit", 10, 1, 1f),
-            ((string?)sent["level_id"], (string?)sent["action"], (int)sent["extra_moves"]!, (int)sent["pc1_spawn"]!, (float)sent["goal_1_completion"]!));
+            ((string?)sent["level_id"], (string?)sent["action"], (int)sent["extra_moves"]!, (int)sent["pc1_spawn"]!,
+                (float)sent["goal_1_completion"]!));
     }
 
     [Fact]

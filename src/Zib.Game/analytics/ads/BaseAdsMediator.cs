@@ -53,7 +53,8 @@ public abstract class BaseAdsMediator
     public virtual string ActiveMediator => "base";
 
     /// <summary>A placement is active from the request that names it until its ad is closed.</summary>
-    Dictionary<AdType, List<string>> ActivatedPlacements { get; } = Enum.GetValues<AdType>().ToDictionary(type => type, _ => new List<string>());
+    Dictionary<AdType, List<string>> ActivatedPlacements { get; } =
+        Enum.GetValues<AdType>().ToDictionary(type => type, _ => new List<string>());
 
     static int AdWatch { get => Preferences.GetInt(AdWatchKey); set => Preferences.SetInt(AdWatchKey, value); }
 

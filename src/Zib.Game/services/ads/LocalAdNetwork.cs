@@ -2,7 +2,9 @@ using Vellicor.Advertisement;
 
 namespace Korvane.Zib.Services;
 
-/// <summary>Plays a <see cref="PlaceholderAd"/> for each video and interstitial. It has no banners and no offerwall, and earns nothing.</summary>
+/// <summary>
+/// Plays a <see cref="PlaceholderAd"/> for each video and interstitial. It has no banners and no offerwall, and earns nothing.
+/// </summary>
 public sealed class LocalAdNetwork : IAdNetwork
 {
     const int NoFill = 404;
@@ -47,7 +49,8 @@ public sealed class LocalAdNetwork : IAdNetwork
 
         isShowing = true;
         loaded.Remove(type);
-        PlaceholderAd.Play(hasReward: type == AdType.RewardedVideo, onRewarded: () => listener?.OnRewarded(placement), () => OnClosed(type));
+        PlaceholderAd.Play(hasReward: type == AdType.RewardedVideo, onRewarded: () =>
+            listener?.OnRewarded(placement), () => OnClosed(type));
         Later(() => listener?.OnOpened(type));
     }
 

@@ -28,7 +28,8 @@ public static class DictionaryExtension
     public static Dictionary<string, string?> ToStringVals(this IReadOnlyDictionary<string, object?>? source) =>
         source?.ToDictionary(entry => entry.Key, entry => TextOf(entry.Value)) ?? [];
 
-    public static string? TryGetString(this IReadOnlyDictionary<string, object?> source, string key) => TextOf(source.GetValueOrDefault(key));
+    public static string? TryGetString(this IReadOnlyDictionary<string, object?> source, string key) =>
+        TextOf(source.GetValueOrDefault(key));
 
     static string? TextOf(object? value) => value switch
     {
