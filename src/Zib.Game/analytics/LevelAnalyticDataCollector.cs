@@ -57,6 +57,8 @@ public sealed partial class LevelAnalyticDataCollector
             MoveLeft = level.Move,
             ActiveSkillId = SkillOf(costume, SkillProperty.SpActive),
             PassiveSkillId = SkillOf(costume, SkillProperty.SpPassive),
+            SeasonalEventId = LevelFlow.Event?.CurrentWeeklyLeaderboard.Value?.Id,
+            ScoreBonusMultiplier = LevelFlow.Event?.CostumeMultiplierOnUsage ?? 0,
             IsRepeatedLevel = progress.IsPlayRepeatLevel(),
         };
         foreach (var (candy, isInfinite) in start.ListSelectedPowerCandy)

@@ -19,7 +19,8 @@ public sealed partial class TrackingEventsManager
     static ILevelConfigData? FindLostLevel(Mode mode, string? levelId)
     {
         if (mode == Mode.Seasonal)
-            return ResolveExisting<ISeasonProgress>()?.CurrentLevel;
+            return (LevelFlow.Event ?? Resolve<GameData>().EventData.CurrentSeasonalEvent.Value)
+                ?.CurrentChallengeEvent.Value?.GetCurrentLevel();
 
         var level = Resolve<ILevelConfigDataManager>().GetDataById(levelId ?? "");
         if (level == null)
