@@ -125,6 +125,7 @@ public sealed class GameCallTests
         ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter());
         var flow = Resolve<ILevelFlowController>();
         player.Data.FTUEData.FTUEKeys.Remove("43");
+        player.Data.UpdateFTUEStatus();
         player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);
         flow.OnLoadLevel(inGameScreen: false);
         player.WaitFor("UINetworkErrorPopup");

@@ -1,0 +1,38 @@
+using Korvane.Common;
+using Korvane.Core.Service;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Account;
+using Korvane.Zib.Analytics;
+using Korvane.Zib.Blueprint.Proto;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class TutorialJourneys
+{
+    [Fact]
+    public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
+    {
+        Assert.False(TutorialManager.IsInFirstThreeFTUELevels());
+        player.Data.FTUEData.FTUEKeys["7"] = 0;
+        TutorialManager.ForceCompleteTask(7);
+        player.WaitUntil(() => player.Data.FTUEData.PendingFTUE.Count == 0);
+
+        player.Restart();
+        Assert.True(TutorialManager.CheckCompletedTask(7));
+    }, tables => tables.With<TutorialTaskBlueprint>("items: { 7: { id: 7 } }"));
+
+    [Fact]
+    public void With_no_age_gate_consent_is_given_and_a_notification_arrives_unless_cancelled() => Journey.Run(1, player =>
+    {
+        Assert.True(AgeGateFlowRepository.HasAcceptTOSAndPP());
+        Assert.True(ServiceLocator.Get<IAnalyticServices>().AdTargetingConsent);
+
+        var notifications = ServiceLocator.Get<ILocalNotificationService>();
+        var titles = new List<string>();
+        notifications.OnNotificationReceive += notification => titles.Add(notification.Title);
+        notifications.SendNotification("Lives", "All back!", TimeSpan.FromSeconds(1), repeat: false);
+        notifications.CancelNotification(notifications.SendNotification("Gift", "Waiting!", TimeSpan.FromSeconds(1), repeat: false));
+        player.Host.Advance(2);
+        Assert.Equal(["Lives"], titles);
+    });
+}
