@@ -3,9 +3,9 @@ namespace Korvane.TutorialSystem;
 // The tutorial engine finds these by name. The game itself has no class for this action or this condition.
 
 /// <summary>Logs its value, and ends when the test says so.</summary>
-public sealed class TutorialActionHighlightButton : TutorialActionBase
+public sealed class TutorialActionHighlightHeroSlot : TutorialActionBase
 {
-    public override TutorialActionType Type => TutorialActionType.HighlightButton;
+    public override TutorialActionType Type => TutorialActionType.HighlightHeroSlot;
 
     public override void Execute() => Log.Info($"highlight {RawValue}");
 }

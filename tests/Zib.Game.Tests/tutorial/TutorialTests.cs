@@ -79,20 +79,23 @@ public sealed class TutorialTests : GameTest
     }
 
     static void EndAction() =>
-        Resolve<TutorialSubActionController>().SetAndGetTutorialAction(TutorialActionType.HighlightButton)!.OnComplete!();
+        Resolve<TutorialSubActionController>().SetAndGetTutorialAction(TutorialActionType.HighlightHeroSlot)!.OnComplete!();
 
     static void Load(string tasks)
     {
         TestTables.Load(tables => tables
             .With<TutorialTaskBlueprint>($"items:\n  {tasks.ReplaceLineEndings("\n  ")}")
             .With<TutorialTriggerBlueprint>("items: { 10: { id: 10, tutorial_action_id: 1 }, 20: { id: 20, tutorial_action_id: 2 } }")
-            .With<TutorialActionBlueprint>("""
-                items:
-                  1: { id: 1, steps: { 9: { action: 10, action_values: first }, 2: { action: 10, action_values: second } } }
-                  2: { id: 2, steps: { 1: { action: 10, delay: 3, require_to_next_step: 3, require_value: OnIceDestroyedSignal } } }
-                """)
-            .Patch<LocalizationBlueprint>("""items: { "!!CONDITION_UNLOCK_WINSTREAK_PLAYERLEVEL": "Reach level {0}" }"""));
+            .With(Actions())
+            .Patch<LocalizationBlueprint>("""records: { "!!CONDITION_UNLOCK_WINSTREAK_PLAYERLEVEL": "Reach level {0}" }"""));
         TutorialManager.Instance.LoadTutUserData(new TutorialUserData());
         TutorialManager.Instance.InitTutorialRuleManage();
     }
+
+    static TutorialActionBlueprint Actions() => TutorialActionBlueprint.Parser.ParseJson("""
+        { "items": {
+            "1": { "id": 1, "steps": { "9": { "action": 31, "action_values": "first" }, "2": { "action": 31, "action_values": "second" } } },
+            "2": { "id": 2, "steps": { "1": { "action": 31, "delay": 3, "require_to_next_step": 3, "require_value": "OnIceDestroyedSignal" } } }
+        } }
+        """);
 }

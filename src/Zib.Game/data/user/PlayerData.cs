@@ -63,6 +63,8 @@ public sealed class PlayerData
 
     public void SendWinStreakAnalytic()
     {
+        if (!GameUtils.IsUnlockWinStreak())
+            return;
         ResolveExisting<IAnalyticServices>()?.SetUserProperty(GameAnalyticParamName.WINSTREAK_COUNTER, NumberWinStreak);
         Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 0);
     }

@@ -1,3 +1,4 @@
+using Korvane.Core.Service;
 using Korvane.Platform.LocalSegment;
 using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
@@ -120,6 +121,7 @@ public sealed partial class SessionManager
         Dispose<IWinRateManager>();
         Dispose<ILevelFlowController>();
         Dispose<ITutorialBridge>();
+        Dispose<ILocalNotificationService>();
         Dispose<IUserCurrencyData>();
         Dispose<GameData>();
         Dispose<TimerManager>();

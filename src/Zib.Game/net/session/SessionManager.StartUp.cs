@@ -1,3 +1,5 @@
+using Korvane.Core.Service;
+using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.Home;
 using Korvane.Zib.Services;
@@ -32,8 +34,27 @@ public sealed partial class SessionManager
         yield return Wait.For(InitAddressables(login.Asset));
         Resolve<GameData>().PlayerData.MinAge = GameUtils.GetMinimumAge(login.AgeGateConfigMinimumAge);
         Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
+        SettleConsent(login.ShowAgeGate);
+        SetUpNotifications();
         yield return Wait.Seconds(0.2f);
         LoadBluePrint(bpVersion);
+    }
+
+    static void SettleConsent(bool showAgeGate)
+    {
+        LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_AgeGate);
+        if (!showAgeGate)
+            AgeGateFlowRepository.ForceAcceptTOSAndPP();
+        else if (AgeGateFlowRepository.HasAcceptTOSAndPP())
+            Resolve<IAnalyticServices>().DataConsent = true;
+        LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_AgeGate);
+    }
+
+    static void SetUpNotifications()
+    {
+        var notifications = Add<ILocalNotificationService>(new LocalNotificationService());
+        notifications.Init();
+        Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.PUSH_ENABLED, notifications.GetEnableNotificationStatus());
     }
 
     // A catalog that does not arrive holds nothing up: the first download that needs it asks again.
