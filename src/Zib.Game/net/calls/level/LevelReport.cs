@@ -4,7 +4,7 @@ using Korvane.Zib.BonusLevel;
 namespace Korvane.Zib.Net;
 
 /// <summary>What a finished level earned, with the multipliers that ran at its end: the request, and what its answer will grant.</summary>
-sealed class LevelReport
+public sealed class LevelReport
 {
     public LevelReport(
         ILevelConfigData level, int stars, int score, IReadOnlyDictionary<string, int> tokens, IReadOnlyDictionary<string, int> objectives)

@@ -1,0 +1,109 @@
+namespace Korvane.Zib.Tests;
+
+public sealed class TokenEventTests : EventKindTest
+{
+    static ICollectingTokenEvent Digging => Registry.CurrentCollectTokenEvent.Value!;
+
+    [Fact]
+    public void Holes_are_dug_in_order_and_a_failed_dig_can_be_made_again()
+    {
+        LaunchDigging();
+        Answer();
+        Receive(State(Digging.Id, ("hole1", 2, 0), ("hole2", 4, 0), ("hole3", 5, 0)));
+        Assert.Equal((5, "Dig"), (Digging.AvailableToken.CurrentValue, Resolve<IBoardEvents>().TokenEventId));
+
+        var hole = Digging.Dig(7)!;
+        Digging.Dig(8);
+        Assert.Equal((7, 1), (hole.SlotIndex, Server.Waiting.Count));
+        Answer(success: false);
+        Assert.Equal((-1, false), (hole.SlotIndex, hole.SendingClaim));
+
+        foreach (var slot in new[] { 3, 0 })
+        {
+            Digging.Dig(slot);
+            Answer();
+        }
+        Assert.Equal((1, false, null), (Digging.AvailableToken.CurrentValue, Digging.CanDig.CurrentValue, Digging.Dig(1)));
+        Assert.Equal(["joined", "hole1_Slot:3", "hole2_Slot:0"], Digging.TokenSlotData);
+
+        Receive(State(Digging.Id, ("collect_token_chest", 2, 0)));
+        Assert.Equal("", Resolve<IBoardEvents>().TokenEventId);
+    }
+
+    [Fact]
+    public void A_failed_join_is_sent_again_at_the_next_start()
+    {
+        LaunchDigging();
+        Answer(success: false);
+        Relaunch(Hour);
+        Assert.Equal(["join " + IdOf("Dig")], Server.Calls);
+    }
+
+    [Fact]
+    public void A_new_digging_cycle_is_joined_and_its_slots_survive_a_restart()
+    {
+        LaunchDigging();
+        Answer();
+        SetClock(Day);
+        Assert.Equal("join " + IdOf("Dig", Day), Server.Calls[^1]);
+        Answer();
+        Receive(State(Digging.Id, ("hole1", 2, 0)));
+        Digging.Dig(4);
+        Answer();
+
+        Relaunch(Day + Hour);
+        Assert.Equal((4, 0), (Digging.Holes[0].SlotIndex, Server.Calls.Count));
+    }
+
+    [Fact]
+    public void A_races_flags_belong_to_its_cycle()
+    {
+        Daily(AddRanked(RbeEventType.RetCompetitive, "Race", Day));
+        Launch();
+        var race = Registry.CurrentLeaderboardEvent.Value!;
+        race.SaveShowIntro();
+        SetClock(Day);
+        race.Leaderboard!.Score = 9;
+        Assert.True(race.IsShowIntro());
+
+        race.UpdateScore(9);
+        Relaunch(Day + Hour);
+        Assert.Equal(9, Registry.CurrentLeaderboardEvent.Value!.GetPreviousScore());
+    }
+
+    [Fact]
+    public void A_race_that_was_run_is_polled_at_home_and_shown_until_its_display_ends()
+    {
+        AddRanked(RbeEventType.RetCompetitive, "Race", Day);
+        Launch(0, new RbeEventProto { Id = IdOf("Race"), Competitive = new() { Score = 4 } });
+        Resolve<OnGetDataSignal>().Dispatch(true);
+        Host.Step(3);
+        Assert.Equal(["rows of " + IdOf("Race")], Server.Calls);
+
+        SetClock(Day + 120);
+        Assert.True(Registry.CurrentLeaderboardEvent.Value!.IsShowSummary());
+        SetClock(Day + Hour);
+        Assert.Null(Registry.CurrentLeaderboardEvent.Value);
+    }
+
+    [Fact]
+    public void The_home_leaderboards_are_paired_by_start_and_move_on_together()
+    {
+        foreach (var (type, name) in new[] { (RbeEventType.RetZibLeaderboardGlobal, "G"), (RbeEventType.RetZibLeaderboardLocal, "L") })
+        {
+            AddRanked(type, name + 2, 9 * Day).Start += 3 * Day;
+            AddRanked(type, name + 1, 3 * Day);
+        }
+        Launch();
+        SetClock(3 * Day);
+        var pair = Registry.CurrentZibLeaderboard.Value!;
+        Assert.Equal(("G2", "L2"), (pair.CurrentZibGlobalLeaderboard.Value.StaticData.Id, pair.CurrentZibLocalLeaderboard.Value!.StaticData.Id));
+    }
+
+    void LaunchDigging()
+    {
+        Daily(AddEvent(RbeEventType.RetCollectToken, "Dig", Day,
+            ("hole1", 2), ("hole2", 4), ("hole3", 6), ("collect_token_chest", 2), ("dig_remaining_1", 99)));
+        Launch();
+    }
+}
