@@ -25,6 +25,7 @@ namespace Korvane.Zib.Journeys;
 public sealed class GameCallTests
 {
     static ILevelProgressData Progress => Resolve<ILevelProgressData>();
+    static EventData Events => Resolve<GameData>().EventData;
     static IEpisodeEvent Episode => (IEpisodeEvent)Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
 
     [Fact]
@@ -56,6 +57,26 @@ public sealed class GameCallTests
         Assert.Equal(1, player.Balance("Green_Normal"));
         player.AssertBalancesMatchServer();
     }, PlainLevels);
+
+    [Fact]
+    public void Wins_feed_the_running_events_and_a_loss_breaks_the_streak() => Journey.Run(1, player =>
+    {
+        Play(player, StateGame.Win, times: 2, tokens: new() { ["Event_Token"] = 2 }, collected: new() { ["Berry"] = 4 });
+        Play(player, StateGame.Lose);
+        Play(player, StateGame.Win);
+        Assert.Equal((4, 8), (Resolve<ISaveData>().Get("gained_token", 0), Events.multipleCollectionEventManager.CacheGainedToken["Berry"]));
+        var hole = Events.CurrentCollectTokenEvent.Value!.Dig(5)!;
+        player.WaitUntil(() => hole.Dug.Value);
+        player.Host.Run(Events.CurrentStarPass.Value!.Milestones[0].Claim());
+
+        player.Restart();
+        var (digging, streak) = (Events.CurrentCollectTokenEvent.Value!, Events.CurrentSuperStreakEvent.Value!);
+        Assert.Equal((5, 1), (digging.Holes[0].SlotIndex, digging.AvailableToken.CurrentValue));
+        Assert.Equal((1, 2), (streak.GetCurrentProgress(), streak.CurrentCount));
+        Assert.Equal((9, true), (Events.CurrentStarPass.Value!.Star.Value, Events.CurrentStarPass.Value.Rewards[0].Claimed.Value));
+        Assert.Equal(8, Events.MultipleCollectionEvents[0].CurrentCount);
+        player.AssertBalancesMatchServer();
+    }, tables => WithRunningEvents(PlainLevels(tables)));
 
     [Fact]
     public void A_failed_join_or_claim_can_be_made_again() => Journey.RunUnlaunched(1, player =>
@@ -176,6 +197,28 @@ public sealed class GameCallTests
     static ContentTables PlainLevels(ContentTables tables) => tables.With<LevelConfigBlueprint>(
         "items:\n" + string.Concat(Enumerable.Range(0, 25).Select(index => $"  L{index}: {{ progression_value: {index} }}\n")));
 
+    static ContentTables WithRunningEvents(ContentTables tables)
+    {
+        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
+        Add(RbeEventType.RetCollectToken, "BATTLE_COLLECT", "Event_Token", ("hole_1", 3), ("hole_2", 9), ("collect_token_chest", 99));
+        Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
+        Add(RbeEventType.RetSuperStreak, "BATTLE_COLLECT", "SuperStreak", ("streak_1", 10));
+        Add(RbeEventType.RetMultipleCollection, "BATTLE_COLLECT", "Berry", ("berries_1", 50));
+        return tables.With(events).With(tasks).With<MultipleCollectionEventBlueprint>("items: { Berry: { objective_id: Berry } }");
+
+        void Add(RbeEventType type, string action, string counted, params (string Id, int Target)[] milestones)
+        {
+            var rule = new RbeTaskRuleSet { Action = action, Rule = { ["ITEM_IN"] = counted } };
+            events.Event.Add(new RbeEventRecord { Id = counted, Type = type, End = 4_000_000_000, Task = { milestones.Select(m => m.Id) } });
+            tasks.Task.Add(milestones.Select(m => new RbeTaskRecord
+            {
+                Id = m.Id,
+                Reward = { ["Gold"] = 10 },
+                Segment = { new RbeTaskSegment { Score = m.Target, Ruleset = { rule } } },
+            }));
+        }
+    }
+
     static RbeTaskBlueprint DoubleStarsOnNodeTwo(ContentTables tables)
     {
         var tasks = tables.Table<RbeTaskBlueprint>().Clone();
@@ -190,7 +233,8 @@ public sealed class GameCallTests
     }
 
     /// <summary>Starts and ends levels with three stars, without going to the board.</summary>
-    static void Play(Player player, StateGame outcome, int times = 1)
+    static void Play(
+        Player player, StateGame outcome, int times = 1, Dictionary<string, int>? tokens = null, Dictionary<string, int>? collected = null)
     {
         Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
         for (var played = 0; played < times; played++)
@@ -198,7 +242,7 @@ public sealed class GameCallTests
             var level = Progress.LevelData;
             player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
             Contexts.sharedInstance.gameState.ReplaceStateGame(outcome);
-            player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, null, true));
+            player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, tokens, collected, true));
         }
     }
 

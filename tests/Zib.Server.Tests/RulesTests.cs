@@ -21,6 +21,7 @@ public sealed class RulesTests : ServerFixture
         Assert.Equal((120, 6, 1), (Amount("Gold"), Amount("StarPoint"), Amount("LevelPoint")));
         Assert.Equal("1", State().UnlockSeasonProgress.UnlockProgress["LevelIndex"]);
         Assert.Equal("1", State().UserProps["Quest:Level_1"]);
+        Assert.Equal((0, 6), (State().SeasonProgress["Old"].Stars, State().SeasonProgress["Now"].Stars));
     }
 
     [Fact]

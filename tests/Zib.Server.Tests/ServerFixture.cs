@@ -37,6 +37,7 @@ public abstract class ServerFixture : IDisposable
             """)
         .With<InitialUserBlueprint>("currencies: { Gold: 100, Energy: 5 }")
         .With<MiscParamsBlueprint>("bonus_level_reward_amount: { Gold: 5 }")
+        .With<SeasonPathBlueprint>("items: { Old: { id: Old, end_date: 200 }, Now: { id: Now, end_date: 4000000000 } }")
         .With<IapPackageBlueprint>("packages: [{ name: small, google_product: gold.small, us_price: '4.99' }]")
         .With<ShopPackageBlueprint>("""
             packages:

@@ -66,7 +66,8 @@ public sealed class ZibEventCompleteTaskCommand : BaseCommand
         var (eventId, taskId, earned, target) = ((string)data[0], (string)data[1], (int)data[2], (int)data[3]);
         Resolve<EventProgressionSignal>().Dispatch(new EventProgressionCollector(
             eventId, earned, target, EventContextType.MILESTONE_REACH, EventActionType.PROGRESS, taskId,
-            ExtraScore: 0, ScoreBonusMultiplier: 0, LeaderboardId: "", CurrentPoint: EventReport.CurrentStreak(eventId)?.GetCurrentProgress() ?? target));
+            ExtraScore: 0, ScoreBonusMultiplier: 0, LeaderboardId: "",
+                CurrentPoint: EventReport.CurrentStreak(eventId)?.GetCurrentProgress() ?? target));
     }
 }
 

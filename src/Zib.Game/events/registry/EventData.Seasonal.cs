@@ -47,7 +47,8 @@ public sealed partial class EventData
 
     public SeasonalChallengeItem? GetChallengeItemOfLeaderboard(string leaderboardId) =>
         CurrentSeasonalEvent.Value?.Item.ChallengeItems.FirstOrDefault(week =>
-            week.CompetitiveId == leaderboardId && Resolve<EventDataManager>().GetDataById(week.ChallengeId)?.Type == RbeEventType.RetWeekly);
+            week.CompetitiveId == leaderboardId
+                && Resolve<EventDataManager>().GetDataById(week.ChallengeId)?.Type == RbeEventType.RetWeekly);
 
     public ISeasonalChallengeEvent? GetNextSeasonalPassEvent() => seasonalEventOnBoarding.NextToStart();
 

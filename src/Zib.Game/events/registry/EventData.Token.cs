@@ -43,11 +43,12 @@ public sealed partial class EventData : ILeaderboardData
             chosen.JoinEvent();
     });
 
-    void FollowRaces() =>
-        Follow(LeaderboardEvents, race => race.IsShowWidget, shown => shown.IndexOf(true), chosen => CurrentLeaderboardEvent.Value = chosen);
+    void FollowRaces() => Follow(
+        LeaderboardEvents, race => race.IsShowWidget, shown => shown.IndexOf(true), chosen => CurrentLeaderboardEvent.Value = chosen);
 
     void FollowHomeLeaderboards() => Follow(
-        [.. ZibGlobalLeaderboardEvents.Select((list, i) => new ZibLeaderboardEventData(list, ZibLocalLeaderboardEvents.ElementAtOrDefault(i)))],
+        [.. ZibGlobalLeaderboardEvents.Select((list, i) =>
+            new ZibLeaderboardEventData(list, ZibLocalLeaderboardEvents.ElementAtOrDefault(i)))],
         (ZibLeaderboardEventData pair) => pair.CurrentZibGlobalLeaderboard.Value.EventEnded,
         ended => ended.IndexOf(false),
         chosen => CurrentZibLeaderboard.Value = chosen);

@@ -8,6 +8,12 @@ namespace Korvane.Zib.Event;
 /// </summary>
 public sealed partial class EventData : EventController, IModel
 {
+    public EventData()
+    {
+        ServiceLocator.Set<IBoardEvents>(new BoardEvents(this));
+        lifetime.Add(multipleCollectionEventManager);
+    }
+
     public static EventData Instance => (EventData)Resolve<EventController>();
 
     /// <summary>Runs once, after the player's variants and client data are in place.</summary>

@@ -53,5 +53,6 @@ public sealed class SeasonalEventChallengeEvent : TimeBasedEvent, ISeasonalChall
     public Task ClaimCostume(bool updateClaimTimeImmediately) =>
         (CostumeMilestone ?? throw new InvalidOperationException($"{Id} has no costume.")).ClaimOrThrow(updateClaimTimeImmediately);
 
-    protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateSeasonalChallengeTask(taskData, this);
+    protected override IEventTask CreateTask(IEventTaskData taskData) =>
+        Resolve<EventContext>().CreateSeasonalChallengeTask(taskData, this);
 }

@@ -25,7 +25,8 @@ public sealed class SeasonalEventData : ISeasonalEventData
         CountCostumes();
 
         disposables.Add(Resolve<CurrencyUpdatedSignal>().Subscribe(OnCurrencyUpdated));
-        disposables.Add(Available.Where(open => open).Subscribe(_ => disposables.Add(Timers.After(TimeSpan.Zero, OnBoardEvent.JoinRbeEvent))));
+        disposables.Add(Available.Where(open => open)
+            .Subscribe(_ => disposables.Add(Timers.After(TimeSpan.Zero, OnBoardEvent.JoinRbeEvent))));
     }
 
     public SeasonalEventItem Item { get; }

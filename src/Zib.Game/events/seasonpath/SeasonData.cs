@@ -8,7 +8,8 @@ public sealed class SeasonData
 {
     readonly Dictionary<string, ISeasonPath> seasonPaths = [];
 
-    public SeasonData() => IsStandingOnClaimableNode.Subscribe(standing => Resolve<ActiveClaimableNodeBagRewardSignal>().Dispatch(standing));
+    public SeasonData() =>
+        IsStandingOnClaimableNode.Subscribe(standing => Resolve<ActiveClaimableNodeBagRewardSignal>().Dispatch(standing));
 
     /// <summary>Whether the character stands on a map node whose bag can be claimed.</summary>
     public ReactiveProperty<bool> IsStandingOnClaimableNode { get; } = new(false);

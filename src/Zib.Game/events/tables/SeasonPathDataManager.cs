@@ -14,5 +14,7 @@ public sealed class SeasonPathDataManager : BaseBlueprintData<SeasonPathBlueprin
 
     /// <summary>The next milestone that the stars have yet to reach.</summary>
     public SeasonPathMilestoneItem? GetActiveSeasonPathMilestone(SeasonPathData record, int star) =>
-        record.AllMilestones().FirstOrDefault(milestone => milestone.RequiredStars > star) is { } next ? new(record.Id, "", 0, 0, next) : null;
+        record.AllMilestones().FirstOrDefault(milestone => milestone.RequiredStars > star) is { } next
+            ? new(record.Id, "", 0, 0, next)
+            : null;
 }

@@ -109,7 +109,8 @@ public sealed class OfferTests : EventKindTest
     };
 
     InterstitialPopupData AddPromotion() =>
-        promotions.Items["Deal"] = new() { Id = "Deal", Location = "Main:Home", StartDate = Start, EndDate = Start + 9 * Day, StockLimit = 1 };
+        promotions.Items["Deal"] =
+            new() { Id = "Deal", Location = "Main:Home", StartDate = Start, EndDate = Start + 9 * Day, StockLimit = 1 };
 
     InterstitialPopupManager LaunchPromotions(long time)
     {

@@ -61,7 +61,8 @@ public sealed class SeasonTests : EventKindTest
         Assert.False(Season.SelectCostume("Blue_Normal"));
         foreach (var costume in new[] { "Blue_Normal", "Blue_Normal", "Green_Normal", "Red_Normal" })
             Grant(costume);
-        Assert.Equal((1.5f, true, true), (Season.CostumeMultiplierOnUsage, CurrentWeek.CostumeClaimed.Value, Season.SelectCostume("Blue_Normal")));
+        Assert.Equal((1.5f, true, true),
+            (Season.CostumeMultiplierOnUsage, CurrentWeek.CostumeClaimed.Value, Season.SelectCostume("Blue_Normal")));
     }
 
     [Fact]
@@ -88,7 +89,8 @@ public sealed class SeasonTests : EventKindTest
         Contexts.sharedInstance.gameState.ReplaceStateGame(StateGame.Win);
         var tokens = new Dictionary<string, int> { ["Event_Token"] = 5 };
         var request = new LevelReport(Resolve<ILevelProgressData>().LevelData, 3, 100, tokens, new Dictionary<string, int>()).Request;
-        Assert.Equal(("1a", IdOf("Week1"), 7, 2), (request.Id, request.EventId, request.SeasonalPoints["Event_Token"], LevelFlow.ExtraScore));
+        Assert.Equal(("1a", IdOf("Week1"), 7, 2),
+            (request.Id, request.EventId, request.SeasonalPoints["Event_Token"], LevelFlow.ExtraScore));
     }
 
     [Fact]
@@ -129,7 +131,8 @@ public sealed class SeasonTests : EventKindTest
         season.ChallengeItems.Add(new SeasonalChallengeItem { ChallengeId = "Spring", CostumeId = "Brown_Normal" });
         season.ChallengeItems.Add(new SeasonalChallengeItem { ChallengeId = "Week1", CompetitiveId = "Board1", CostumeId = "Blue_Normal" });
         season.ChallengeItems.Add(new SeasonalChallengeItem { ChallengeId = "Week2", CompetitiveId = "Board2" });
-        var costumes = new CostumeCharacterBlueprint { Items = { ["Blue_Normal"] = new() { Id = "Blue_Normal", CostumeMultiplier = 1.5f } } };
+        var costumes =
+            new CostumeCharacterBlueprint { Items = { ["Blue_Normal"] = new() { Id = "Blue_Normal", CostumeMultiplier = 1.5f } } };
         return content.With(new SeasonalEventBlueprint { Items = { ["Spring"] = season } }).With(levels).With(costumes);
     }
 

@@ -1,4 +1,5 @@
 using Korvane.TutorialSystem;
+using Korvane.Zib.Content;
 using Korvane.Zib.SeasonPath;
 
 namespace Korvane.Zib.Tests;
@@ -21,7 +22,8 @@ public sealed class StarPassTests : EventKindTest
         Count(Pass, stars);
         Assert.Equal(
             (stars, index, inStage, step, previousStep),
-            (Pass.Star.Value, Pass.MilestoneIndex.Value, Pass.GetCurrentStarInStage(), Pass.GetMaxStarInStage(), Pass.GetMaxStarInPreviousStage()));
+            (Pass.Star.Value, Pass.MilestoneIndex.Value, Pass.GetCurrentStarInStage(), Pass.GetMaxStarInStage(),
+                Pass.GetMaxStarInPreviousStage()));
     }
 
     [Fact]
@@ -89,6 +91,9 @@ public sealed class StarPassTests : EventKindTest
         Assert.Equal((1, 1, false), (path.ClaimableRewardsCount.Value, path.MilestoneIndex.Value, path.Completed.Value));
         Assert.Equal(9, Resolve<SeasonPathDataManager>().GetActiveSeasonPathMilestone(record, 3)!.data.RequiredStars);
     }
+
+    protected override ContentTables MoreTables(ContentTables content) =>
+        content.With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }");
 
     void AddPass(string id)
     {

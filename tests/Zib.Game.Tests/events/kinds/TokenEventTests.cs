@@ -97,7 +97,8 @@ public sealed class TokenEventTests : EventKindTest
         Launch();
         SetClock(3 * Day);
         var pair = Registry.CurrentZibLeaderboard.Value!;
-        Assert.Equal(("G2", "L2"), (pair.CurrentZibGlobalLeaderboard.Value.StaticData.Id, pair.CurrentZibLocalLeaderboard.Value!.StaticData.Id));
+        Assert.Equal(("G2", "L2"),
+            (pair.CurrentZibGlobalLeaderboard.Value.StaticData.Id, pair.CurrentZibLocalLeaderboard.Value!.StaticData.Id));
     }
 
     void LaunchDigging()

@@ -30,7 +30,8 @@ public sealed class InterstitialPopupManager : IInterstitialPopupManager
 
     public List<IInterstitialPopup> GetPopupsInScreen(string screenId) => GetAllPopupsInScreen(screenId).FindAll(popup => popup.Available);
 
-    public List<IInterstitialPopup> GetAllPopupsInScreen(string screenId) => popups.FindAll(popup => popup.BlueprintData.Location == screenId);
+    public List<IInterstitialPopup> GetAllPopupsInScreen(string screenId) =>
+        popups.FindAll(popup => popup.BlueprintData.Location == screenId);
 
     public void Dispose() => popups.ForEach(popup => popup.Dispose());
 }

@@ -20,6 +20,11 @@ static class SeasonPathIntro
 
         Action<int> listener = _ => action();
         TutorialManager.AddCompletedTaskListener(Intro, listener);
-        return Disposable.Create(() => TutorialManager.RemoveCompletedTaskListener(Intro, listener));
+        return Disposable.Create(() =>
+        {
+            // At a soft restart the tutorial goes first, and asking for it would make a new one.
+            if (ResolveExisting<TutorialManager>() != null)
+                TutorialManager.RemoveCompletedTaskListener(Intro, listener);
+        });
     }
 }

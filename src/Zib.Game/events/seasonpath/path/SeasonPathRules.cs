@@ -13,15 +13,16 @@ static class SeasonPathRules
     public static IEnumerable<SeasonPathMilestoneData> AllMilestones(this SeasonPathData season) =>
         season.Sections.Values.SelectMany(section => section.Stages).SelectMany(stage => stage.Milestones);
 
-    public static string ClaimedKey(this ISeasonPathMilestone milestone, int rewardIndex) => FormattableString.Invariant(
-        $"SeasonPath:{milestone.SeasonPath.BlueprintData.Id}:{milestone.SectionId}:{milestone.StageId}:{milestone.IndexInStage}:{rewardIndex}");
+    public static string ClaimedKey(this ISeasonPathMilestone milestone, int rewardIndex) => string.Join(':', "SeasonPath",
+        milestone.SeasonPath.BlueprintData.Id, milestone.SectionId, milestone.StageId, milestone.IndexInStage, rewardIndex);
 
     public static ReadOnlyReactiveProperty<bool> WatchClaimable(this ISeasonPathReward reward) => Observable
         .CombineLatest(reward.Unlocked, reward.Reached, reward.Claimed, (unlocked, reached, claimed) => unlocked && reached && !claimed)
         .ToReadOnlyReactiveProperty();
 
     /// <summary>0 for an index before the first milestone.</summary>
-    public static int StarsFor(this ISeasonPath path, int index) => path.Milestones.ElementAtOrDefault(index)?.MilestoneData.RequiredStars ?? 0;
+    public static int StarsFor(this ISeasonPath path, int index) =>
+        path.Milestones.ElementAtOrDefault(index)?.MilestoneData.RequiredStars ?? 0;
 
     public static int StepTo(this ISeasonPath path, int index) => path.StarsFor(index) - path.StarsFor(index - 1);
 

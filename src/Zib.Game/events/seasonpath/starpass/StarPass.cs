@@ -11,7 +11,8 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
 
     public StarPass(StarPassEventData staticData) : base(staticData)
     {
-        BlueprintData = new() { Id = staticData.Id, Name = staticData.Name, StartDate = StartDate.TotalSeconds(), EndDate = EndDate.TotalSeconds() };
+        BlueprintData =
+            new() { Id = staticData.Id, Name = staticData.Name, StartDate = StartDate.TotalSeconds(), EndDate = EndDate.TotalSeconds() };
         if (Tasks.Count == 0)
             Log.Error("Null data or task not found");
         else
@@ -53,13 +54,16 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
 
     public bool IsShowIntro() => Available.Value && !IsIntroShowed && !IsFTUEStarPass;
 
-    public bool IsShowSummary() => !IsSummaryShowed.Value && (Ended || IsFTUEStarPass && Completed.Value && ClaimableRewardsCount.Value == 0);
+    public bool IsShowSummary() =>
+        !IsSummaryShowed.Value && (Ended || IsFTUEStarPass && Completed.Value && ClaimableRewardsCount.Value == 0);
 
     protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateStarPassTask(taskData, this);
 
     /// <summary>"star_pass_1_3_free" belongs to milestone 3.</summary>
     static int? MilestoneNumber(IEventTask task) =>
-        task.StaticData.Id.Replace("star_pass_", "").Split('_') is [_, var piece, ..] && int.TryParse(piece, out var number) ? number : null;
+        task.StaticData.Id.Replace("star_pass_", "").Split('_') is [_, var piece, ..] && int.TryParse(piece, out var number)
+            ? number
+            : null;
 
     // Joining fills the target of the task that asks for it, and that is no star.
     static Observable<int> StarsOf(IStarPassTask task) =>

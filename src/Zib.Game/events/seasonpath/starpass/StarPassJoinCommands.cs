@@ -16,5 +16,6 @@ public sealed class StarPassJoinEventCommand : BaseCommand
 
 public sealed class StarPassJoinEventSuccessCommand : BaseCommand
 {
-    protected override void Execute(object[] data) => Resolve<ISaveData>().Save(string.Format(GameConstants.SEASONPATH_JOINED_EVENT, data[0]), "");
+    protected override void Execute(object[] data) =>
+        Resolve<ISaveData>().Save(string.Format(GameConstants.SEASONPATH_JOINED_EVENT, data[0]), "");
 }

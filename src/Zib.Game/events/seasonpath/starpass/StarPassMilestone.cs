@@ -10,7 +10,8 @@ public sealed class StarPassMilestone : SeasonPathMilestone, IStarPassMilestone
             (task.Milestone, task.RewardIndex) = (this, index);
 
         Observable.Merge(ValidRewards.Select(reward => reward.Claimable)).Subscribe(_ => ClaimableCount.Value = ClaimableTypes);
-        Observable.CombineLatest(ValidRewards.Select(reward => reward.Reached)).Subscribe(reached => Reached.Value = !reached.Contains(false));
+        Observable.CombineLatest(ValidRewards.Select(reward => reward.Reached))
+            .Subscribe(reached => Reached.Value = !reached.Contains(false));
     }
 
     // The free and the premium rewards are each claimed with one button.

@@ -17,7 +17,8 @@ public sealed class SuperStreakEvent : TimeBasedEvent, ISuperStreakEvent
         SuperStreakEventProgress = new(SUPER_STREAK_EVENT_PROGRESS, CanRecur ? Id : staticData.Id);
 
         lifetime.Add(TaskProgress.Subscribe(_ => IsWidgetAppear.Value = IsShowWidget()));
-        lifetime.Add(IsWidgetAppear.CombineLatest(Available, (claim, open) => claim || open).Subscribe(show => EnableShowWidget.Value = show));
+        lifetime.Add(IsWidgetAppear.CombineLatest(Available, (claim, open) => claim || open)
+            .Subscribe(show => EnableShowWidget.Value = show));
         lifetime.Add(hideListener);
         HideAfterDisplay();
     }

@@ -22,7 +22,8 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
         AvailableToken = Observable.CombineLatest(Holes.Select(hole => hole.Dug))
             .CombineLatest(TotalToken, (_, total) => total - SpentTokens)
             .ToReadOnlyReactiveProperty();
-        CanDig = Observable.CombineLatest(Holes.Select(hole => hole.CanDig)).Select(open => open.Contains(true)).ToReadOnlyReactiveProperty();
+        CanDig =
+            Observable.CombineLatest(Holes.Select(hole => hole.CanDig)).Select(open => open.Contains(true)).ToReadOnlyReactiveProperty();
     }
 
     public ReadOnlyReactiveProperty<int> TotalToken { get; }
@@ -34,7 +35,8 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
     public IReadOnlyList<string> TokenSlotData => tokenEventSaveData.Value;
 
     public bool ShouldSpawnToken =>
-        Available.Value && Holes is [.., { IsReached: false }] && Chest is { CanSpawnToken: true } && !Resolve<ILevelFlowController>().IsBonusLevel;
+        Available.Value && Holes is [.., { IsReached: false }] && Chest is { CanSpawnToken: true }
+            && !Resolve<ILevelFlowController>().IsBonusLevel;
 
     // Made for each use, because a new cycle opens, and is joined, before the kind hears that its id has changed.
     ListStringKeyValuePairClientDataProperty tokenEventSaveData => new(COLLECT_TOKEN_EVENT, Id);
