@@ -1,12 +1,14 @@
 using System.CommandLine;
 using Korvane.Zib.Tools.Bench;
 using Korvane.Zib.Tools.Audio;
+using Korvane.Zib.Tools.Bots;
 using Korvane.Zib.Tools.Check;
 using Korvane.Zib.Tools.Shots;
 
 var tools = new RootCommand("Zib's developer tools.")
 {
     CheckVerb.Create(),
+    BotVerb.Create(),
     SoundsVerb.Create(),
     BenchVerb.Create(),
     ShotsVerb.Create(),

@@ -4,7 +4,7 @@ using Korvane.Zib.WinRate;
 namespace Korvane.Zib.Board;
 
 /// <summary>Scores what is left of a won level, reports the win, and blasts the board as a closing show. A double tap hurries it.</summary>
-sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
+public sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
 {
     const float TIME_TO_SCORE_PROGRESS = 1;
     const float TIME_TO_BLAST_POWER_TILE = 1.2f;
@@ -24,7 +24,7 @@ sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
             yield return Wait.NextFrame;
 
         var pieces = contexts.game.LivePieces.Where(piece => piece is { hasView: true, isDestroy: false }).ToList();
-        var score = FinalScore(pieces);
+        var score = FinalScore(state, pieces);
         var frozen = pieces.FindAll(piece => piece.IsOnBoard);
         frozen.ForEach(Freeze);
         var isPower = frozen.ToLookup(piece => piece.hasPowerTileType);
@@ -57,17 +57,17 @@ sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
             popupWin.RunSkip();
     }
 
+    public static int FinalScore(GameStateContext state, IEnumerable<GameEntity> piecesLeft) =>
+        state.totalScore.value
+        + state.moves.value * Resolve<MiscParamsDataManager>().Data.RemainingMoveScore
+        + piecesLeft.Sum(piece => piece.hasTileScore ? piece.tileScore.value : 0);
+
     static void Freeze(GameEntity piece)
     {
         piece.view.value.Get<PhysicsBody>()?.Kind = BodyKind.Static;
         if (!piece.hasPowerTileType)
             piece.isBusy = true;
     }
-
-    int FinalScore(List<GameEntity> piecesLeft) =>
-        state.totalScore.value
-        + state.moves.value * Resolve<MiscParamsDataManager>().Data.RemainingMoveScore
-        + piecesLeft.Sum(piece => piece.hasTileScore ? piece.tileScore.value : 0);
 
     /// <summary>The stars of the score, and one more for a long enough win streak.</summary>
     int AwardStars(int score)

@@ -1,0 +1,92 @@
+using Korvane.Zib.Board;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>Plays the open board through the pointer, as an attentive player would: it waits for the sweets to land, then looks.</summary>
+public sealed class Bot(HeadlessHost host)
+{
+    const float RestingSpeed = 0.3f;
+    const float Patience = 4;
+    const float LongestWait = 60;
+    const int MostIdleTaps = 40;
+
+    // What was tapped in vain since the last move, as when a rope runs through a group.
+    readonly HashSet<GameEntity> fruitless = [];
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static IEnumerable<GameEntity> Pieces => Contexts.sharedInstance.game.LivePieces.Where(piece => piece.IsOnBoard);
+
+    static bool IsOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+
+    static bool TakesTaps =>
+        State.Is(StateGame.Play) && State is { isLevelReady: true, inputLock.value: false, isCameraMovement: false, moves.value: > 0 };
+
+    static bool IsCalm =>
+        State is { isPowerTileBlasting: false, isUseAbility: false, isBlockerActive: false, isTileIsGeneratingInStage: false }
+        && Pieces.All(piece => !piece.isSelected && !(piece.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed));
+
+    /// <summary>Plays on until the verdict, and says whether it is a win.</summary>
+    /// <exception cref="InvalidOperationException">The board is stuck, or a piece has left the well.</exception>
+    public bool PlayOut()
+    {
+        while (Move())
+        {
+        }
+        return State.Is(StateGame.Win);
+    }
+
+    /// <summary>Spends one move. False once the level is over.</summary>
+    public bool Move()
+    {
+        fruitless.Clear();
+        for (var taps = 0; AwaitTurn(); taps++)
+        {
+            if (taps == MostIdleTaps)
+                throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left.");
+            if (TapBest())
+                return true;
+        }
+        return false;
+    }
+
+    bool TapBest()
+    {
+        var choice = new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : [])
+            .Choices()
+            .Where(choice => !fruitless.Contains(choice.Piece))
+            .MaxBy(choice => choice.Worth * Chance.Range(0.85f, 1.15f));
+        if (choice == null)
+        {
+            host.Advance(seconds: 0.5f);
+            return false;
+        }
+        var moves = State.moves.value;
+        BoardStand.Tap(host, choice.Piece);
+        host.Advance(seconds: 0.5f);
+        fruitless.Add(choice.Piece);
+        return State.moves.value != moves;
+    }
+
+    bool AwaitTurn()
+    {
+        // A fan or a portal keeps sweets moving for ever.
+        var fedUp = Clock.Time + Patience;
+        host.RunUntil(() => IsOver || TakesTaps && Clock.Frame % 5 == 0 && (Clock.Time > fedUp || IsCalm), LongestWait, "the next turn");
+        CheckNothingIsLost();
+        return !IsOver;
+    }
+
+    /// <summary>On the screen, and not under the HUD or a popup.</summary>
+    static bool IsInSight(GameEntity piece)
+    {
+        var point = Camera.Main!.WorldToScreen(piece.ViewPosition).XY;
+        return new Rect(Vector2.Zero, Display.Size).Contains(point) && UIInput.ClickTargetAt(point) is not RectObject;
+    }
+
+    static void CheckNothingIsLost()
+    {
+        var bottom = Stage.FindAll<EdgeCollider>().Min(wall => wall.Bounds.Min.Y) - 1;
+        if (Pieces.FirstOrDefault(piece => piece.ViewPosition.Y < bottom) is { } lost)
+            throw new InvalidOperationException($"{lost.tileName.value} has left the well: it is at {lost.ViewPosition.XY}.");
+    }
+}
