@@ -20,6 +20,7 @@ global using Korvane.Platform.Network.Proto;
 global using Korvane.Zib.API.Proto;
 global using Korvane.Zib.Data;
 global using Korvane.Zib.Framework;
+global using Korvane.Zib.Home;
 global using Korvane.Zib.Model.Proto;
 global using Korvane.Zib.SeasonPath;
 global using Korvane.Zib.UI;

@@ -1,20 +1,47 @@
 namespace Korvane.Zib.Home;
 
-/// <summary>Where the start-up ends. It lifts the loading screen.</summary>
-public sealed class HomeScene : Behaviour
+/// <summary>Between levels: the map at the back, five pages side by side over it, and the footer over those.</summary>
+static class HomeScene
 {
-    protected override void OnStart()
-    {
-        var loadingTimes = Resolve<LoadingTimeTrackingManager>();
-        if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
-            loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
-        Resolve<LoadingSignal>().Dispatch(false);
-    }
-
     [Scene(GameConstants.SCENE_HOME)]
     static IEnumerable<SceneObject> Build() =>
     [
+        Map(),
         UIRig.Camera("MainCamera", UIRig.MainOrder, out var camera).With(new MainCamera()),
-        UIRig.Canvas("HomeCanvas", camera, order: 0, new HomeScene(), Kit.Backdrop(), SplashScreen.Wordmark()),
+        Interface(camera),
     ];
+
+    /// <summary>In the order of <see cref="HomeFooterButtonEnum"/>.</summary>
+    static RectObject[] Pages() =>
+    [
+        Page<TeamView>("TeamView", "Main:Leaderboard"),
+        Page<ComingSoonView>("ComingSoonView", "Main:Collection"),
+        HomeView.Build(new HomeView()),
+        Page<ComingSoonView>("ComingSoonView", "Main:Event"),
+        Page<ComingSoonView>("ComingSoonView", GameConstants.SCREEN_STORE),
+    ];
+
+    static RectObject Page<T>(string template, string screenId) where T : HomeUIModal =>
+        ((RectObject)Templates.Find(template)!.Build()).Set<T>(page => page.screenId = screenId);
+
+    /// <summary>Its camera is the base of the stack, on which all the canvases are drawn.</summary>
+    static SceneObject Map() =>
+        Node("Map",
+            Node("3DCamera",
+                new Camera { IsOrthographic = false, Sky = new Sky(Color.Rgb(0x6FC3FF), Color.Rgb(0xD9F1FF), Color.Rgb(0xA5E08B)) },
+                new CameraStacker { isBaseCameraStack = true },
+                new ThreeDCamera()).At(0, 0, 100));
+
+    static RectObject Interface(Camera camera)
+    {
+        var view = new HomeUICanvasView();
+        return UIRig.Canvas("HomeCanvas", camera, order: 0, view, view.canvasGroup = new CanvasGroup(),
+            HomeController.Build(Pages()),
+            HomeFooterView.Build(),
+            Dim("Dim").Out(out view.dimImg),
+            Dim("HighestDim").Out(out view.dimImgHighest),
+            view.transformHighest = Box("Highest").Stretch());
+    }
+
+    static RectObject Dim(string name) => Fill(name, Palette.Ink.WithAlpha(0)).Inactive();
 }

@@ -1,5 +1,3 @@
-using Korvane.Zib.Home;
-
 namespace Korvane.Zib.Net;
 
 /// <summary>The server refuses this version of the client.</summary>

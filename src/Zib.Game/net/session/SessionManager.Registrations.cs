@@ -46,6 +46,10 @@ public sealed partial class SessionManager
         Map<IWinRateManager, WinRateManager>();
         Add<ITutorialBridge>(new TutorialBridge()).Init();
 
+        // Home
+        Map<IStoreReviews, LocalStoreReviews>();
+        Map<IStoreReviewService, GooglePlayReviewService>();
+
         // Live events
         Map<EventContext, ZibEventContext>();
         Map<IEventServer, EventServer>();
@@ -120,6 +124,7 @@ public sealed partial class SessionManager
         Dispose<ILocalSegmentManager>();
         Dispose<IWinRateManager>();
         Dispose<ILevelFlowController>();
+        Dispose<ShowRateUsPopup>();
         Dispose<ITutorialBridge>();
         Dispose<ILocalNotificationService>();
         Dispose<IUserCurrencyData>();

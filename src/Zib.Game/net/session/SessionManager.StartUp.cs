@@ -1,7 +1,6 @@
 using Korvane.Core.Service;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
-using Korvane.Zib.Home;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Net;

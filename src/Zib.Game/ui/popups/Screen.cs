@@ -53,6 +53,7 @@ public class Screen : ComponentView, IShow, IHide
 
     public void OnHomeScreenDragging()
     {
+        worldCorners = Rect.WorldBounds;
         if (!IsOutsideViewPort())
             ShowWhenInsideViewport();
     }

@@ -10,4 +10,12 @@ public sealed class TeamView : HomeUIModal
         base.Populate(data);
         infoText?.Text = Localize.GetTextNoBackslash("!!FEATURE_NOT_AVAIABLE");
     }
+
+    [Template("TeamView")]
+    static SceneObject Build(TeamView view) =>
+        Box("TeamView", view, new CanvasGroup(),
+            Kit.Backdrop(),
+            Kit.Frame("!!COMING_SOON_TITLE", onClose: null, new DialogLook(HasClose: false, Width: 900),
+                Kit.Hero(Icons.Trophy, 300),
+                Kit.Body("!!FEATURE_NOT_AVAIABLE").Out(out view.infoText))).Stretch();
 }

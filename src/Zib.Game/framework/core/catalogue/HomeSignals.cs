@@ -1,5 +1,3 @@
-using Korvane.Zib.Home;
-
 namespace Korvane.Zib.Framework;
 
 public sealed class OnChangeHomeVisibiltySignal : Signal<bool>;

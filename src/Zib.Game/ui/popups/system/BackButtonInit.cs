@@ -7,7 +7,7 @@ public sealed class BackButtonInit : Behaviour
 
     float quitWindowLeft;
 
-    public void QuitGame()
+    public static void QuitGame()
     {
         if (!Resolve<MiscParamsDataManager>().ShouldDisableApplicationQuit)
             Application.Quit();

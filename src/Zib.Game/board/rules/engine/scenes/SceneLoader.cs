@@ -34,6 +34,7 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
+        ResolveExisting<HomeView>()?.OnStopHomeRoutineOperator();
         ResolveExisting<SessionManager>()?.SaveAllToLocal();
         GameStateEntityService.CleanUpRunningBoard();
         for (var frame = 0; frame < 3; frame++)

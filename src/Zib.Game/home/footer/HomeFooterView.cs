@@ -1,0 +1,200 @@
+using Korvane.Engine.UI;
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Home;
+
+/// <summary>The five tabs. While the middle one is current it is the play button, which also claims bags and leads to the next episode.</summary>
+public sealed partial class HomeFooterView : Behaviour
+{
+    const float speed = 0.13f;
+    const float timeDelayEachItem = 0.05f;
+    const float alphaInactiveButton = 0.5f;
+    const float alphaActiveButton = 1;
+    const string CollectionFeature = nameof(FeatureType.CostumeCollection);
+
+    readonly Queue<HomeFooterButtonView> queueAnimation = [];
+    HomeFooterButtonView[] buttons = [];
+    HomeFooterButtonHome homeView = null!;
+    RectObject transformFooter = null!;
+    Button btnCollectionInActive = null!;
+    AlternateBadgeNotification collectionBadgeNotification = null!;
+    AlternateBadgeNotification shopBadgeNotification = null!;
+    Animator animator = null!;
+    SceneObject _btnPlayTrans = null!;
+    UIBoosterHandler boosterHandler = null!;
+    bool isScreenMove;
+    float timeplay;
+
+    /// <summary>The play button was pressed while <see cref="IsNextEpisode"/>. Input is blocked by then.</summary>
+    public event Action? OnClickNextEpiode;
+
+    public HomeFooterButtonEnum CurrentActiveButtonEnum { get; private set; } = HomeFooterButtonEnum.Home;
+    public bool IsFooterMove { get; private set; }
+    public bool isMoving => IsFooterMove || isScreenMove;
+    public bool isClaimable => !GameUtils.IsAutoClaimRewardAtHome && Player.SeasonData.IsStandingOnClaimableNode.Value;
+    public bool IsNextEpisode { get => homeView.IsNextEpisode; set => homeView.IsNextEpisode = value; }
+    public SceneObject BtnPlayTrans => _btnPlayTrans;
+    public SceneObject CollectionButtonTrans => btnCollectionInActive.Owner;
+
+    static GameData Player => Resolve<GameData>();
+    HomeFooterButtonView currentView => buttons[(int)CurrentActiveButtonEnum];
+
+    public void OnClickLeaderboard() => OnChangeFooterView(HomeFooterButtonEnum.Leaderboard);
+
+    public void OnClickCollection()
+    {
+        if (GameUtils.IsUnlockCostumeCollection())
+            OnChangeFooterView(HomeFooterButtonEnum.Collection);
+    }
+
+    public void OnClickHome() => OnChangeFooterView(HomeFooterButtonEnum.Home);
+
+    public void OnClickEvent() => OnChangeFooterView(HomeFooterButtonEnum.Event);
+
+    public void OnClickShop() => OnChangeFooterView(HomeFooterButtonEnum.Shop);
+
+    public void OnChangeFooterView(HomeFooterButtonEnum homeFooterButtonEnum, bool isForce = false, bool immediately = false)
+    {
+        var pager = Resolve<HomeController>();
+        if (!pager.ScrollRect.Horizontal)
+            return;
+        if (homeFooterButtonEnum == HomeFooterButtonEnum.Leaderboard)
+            Resolve<FocusOnLeaderboardTabSignal>().Dispatch();
+        if (!isForce && (homeFooterButtonEnum == CurrentActiveButtonEnum || isMoving))
+            return;
+
+        var previous = currentView;
+        CurrentActiveButtonEnum = homeFooterButtonEnum;
+        AudioManager.Instance.PlayAudioSFX(AudioId.SWIPE_GENERAL);
+        pager.MoveTo((int)homeFooterButtonEnum, immediately);
+        var isOff = Resolve<MiscParamsDataManager>().Data.ActiveFeature.GetValueOrDefault($"{homeFooterButtonEnum}", 1) == 0;
+        StartRoutine(WaitMoveFinish(previous, isOff, immediately));
+    }
+
+    public void OnClickLevel()
+    {
+        if (Resolve<LoadingCanvas>().IsSplashScreenScreenShowing)
+            return;
+        if (IsNextEpisode)
+        {
+            Resolve<BlockInputSignal>().Dispatch(true);
+            OnClickNextEpiode?.Invoke();
+            return;
+        }
+        Kit.PlayTap();
+        if (isClaimable)
+            ClaimBag();
+        else if (Player.ResourceData.CheckEnoughEnergy(isCrossSell: true))
+            PlayLevel();
+    }
+
+    public Task OnShowClaimSeasonPass(bool isShow) => animator.PlayOneShotAsync(isShow ? SlideUp.Name : SlideDown.Name);
+
+    public void SlideIn(bool inOurOut) => animator.SetBool("Down", !inOurOut);
+
+    public void ShowBoosterGrid(bool loadHomeScreen)
+    {
+        var isShown = !TutorialManager.IsDisablePrelevelScreen() && CurrentActiveButtonEnum == HomeFooterButtonEnum.Home;
+        boosterHandler.Owner.SetActive(isShown);
+        if (isShown)
+            boosterHandler.Populate(loadHomeScreen);
+    }
+
+    protected override void OnCreate()
+    {
+        ServiceLocator.Set(this);
+        PlayHomeMusic();
+        Resolve<OnOpenScreenSignal>().Subscribe(OnOpenScreen).DisposeWith(this);
+        Resolve<OnStartMoveScreenSignal>().Subscribe(() => SetScreenMove(true)).DisposeWith(this);
+        Resolve<OnEndMoveScreenSignal>().Subscribe(() => SetScreenMove(false)).DisposeWith(this);
+        Resolve<OnUpdateCurrencyItemSignal>().Subscribe((ICurrency _) => ShowBoosterGrid(false)).DisposeWith(this);
+        Resolve<TutorialTaskCompleteSignal>().Subscribe((int _) => ShowBoosterGrid(false)).DisposeWith(this);
+        UpdateCollectionButton();
+    }
+
+    protected override void OnStart()
+    {
+        Resolve<TutorialRuleManager>().SubscribeUnlockFeature(CollectionFeature, "", OnCollectionUnlocked);
+        ShowBoosterGrid(true);
+    }
+
+    protected override void OnUpdate()
+    {
+        timeplay -= Clock.DeltaTime;
+        if (timeplay > 0 || !queueAnimation.TryDequeue(out var button))
+            return;
+        button.SetInActiveOut();
+        timeplay = timeDelayEachItem;
+    }
+
+    protected override void OnDestroy()
+    {
+        ServiceLocator.Unset<HomeFooterView>();
+        ResolveExisting<TutorialRuleManager>()?.UnSubscribeUnlockFeature(CollectionFeature, "", OnCollectionUnlocked);
+    }
+
+    static void PlayHomeMusic()
+    {
+        var audio = AudioManager.Instance;
+        if (audio.IsAudioPlaying(AudioId.HOME_BACKGROUND_MUSIC))
+            return;
+        audio.StopAllAudioBGM(0);
+        audio.PlayAudioBGM(AudioId.HOME_BACKGROUND_MUSIC, loop: true, GameConstants.MUSIC_FADE_IN_DURATION);
+    }
+
+    static void ClaimBag()
+    {
+        if (Player.EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value is { } node)
+            Resolve<ClaimNodeBagRewardSignal>().Dispatch(node);
+    }
+
+    static void PlayLevel()
+    {
+        var flow = Resolve<ILevelFlowController>();
+        flow.SwitchMode(Mode.Normal);
+        flow.OnLoadLevel(inGameScreen: false);
+    }
+
+    IEnumerator<Wait> WaitMoveFinish(HomeFooterButtonView previous, bool isOpenDisablePopup, bool immediately)
+    {
+        IsFooterMove = true;
+        OnFooterMove(previous, currentView);
+        if (!immediately)
+            yield return Wait.Seconds(speed);
+        Resolve<ChangeHomeScreen>().Dispatch();
+        IsFooterMove = false;
+        if (isOpenDisablePopup)
+            Resolve<IGameScreenManager>().Show<UIDisableFeature>(new DisableFeaturePopupData(DisablePopupType.Feature));
+        ShowBoosterGrid(false);
+    }
+
+    void OnFooterMove(HomeFooterButtonView from, HomeFooterButtonView to)
+    {
+        to.isActive = true;
+        transformFooter.KillTweens();
+        transformFooter.MoveAnchoredTo(transformFooter.AnchoredPosition with { X = to.Rect.AnchoredPosition.X }, speed);
+        if (from == to)
+            return;
+        for (var order = from.Order; order != to.Order;)
+            queueAnimation.Enqueue(buttons[order += Math.Sign(to.Order - order)]);
+        from.isActive = false;
+        from.SetActiveOut();
+    }
+
+    void OnOpenScreen(HomeFooterButtonEnum tab, bool isForce) => OnChangeFooterView(tab, isForce && tab == HomeFooterButtonEnum.Collection);
+
+    void SetScreenMove(bool isMove)
+    {
+        isScreenMove = isMove;
+        Log.Info($"<color=cyan>isScreenMove to {(isMove ? "true" : "false")}</color>");
+    }
+
+    void OnCollectionUnlocked(int task) => UpdateCollectionButton();
+
+    void UpdateCollectionButton()
+    {
+        var isUnlockCollection = GameUtils.IsUnlockCostumeCollection();
+        btnCollectionInActive.Color = Color.White.WithAlpha(isUnlockCollection ? alphaActiveButton : alphaInactiveButton);
+        btnCollectionInActive.Interactable = isUnlockCollection;
+    }
+}

@@ -1,0 +1,46 @@
+namespace Korvane.Zib.Home;
+
+public sealed partial class UIHeaderHandler
+{
+    public const float Height = 210;
+    public const string StateIn = "Header_Anim_In";
+    public const string StateOut = "Header_Anim_Out";
+
+    const float OutOfSight = 300;
+
+    static readonly AnimatorGraph Graph = AnimatorGraph.Resting(TriggerIdle)
+        .FromAny(TriggerIdle, When.Trigger(TriggerIdle))
+        .Triggered(Clip.Named(StateIn, 0.3f).MoveY("Content", (0, OutOfSight), (0.3f, 0, Ease.OutCubic)), trigger: TriggerIn)
+        .Triggered(Clip.Named(StateOut, 0.25f).MoveY("Content", (0, 0), (0.25f, OutOfSight, Ease.InCubic)), trigger: TriggerOut);
+
+    internal static RectObject Build()
+    {
+        var header = new UIHeaderHandler();
+        return Box("Header", header, header._animator = new Animator(Graph),
+            Box("Content",
+                Panel("Band", "Kit[header]").Docked(Anchor.Top, 176),
+                Avatar(header).Pinned(Anchor.TopLeft, 124, -108),
+                Counter("Lives", Icons.Energy, "EnergyIcon", out header.timeLb, out header.energyIcon).Pinned(Anchor.Top, -92, -70),
+                Counter("Gold", Icons.Gold, "GoldIcon", out header.goldAmountLb, out header.goldIcon).Pinned(Anchor.Top, 340, -70))
+            .Stretch())
+            .Docked(Anchor.Top, Height)
+            .Set<UIHeaderHandler>(_ => header.energyIcon.Owner.With(
+                Kit.Text("Count", "", TextStyles.Number.Sized(56)).Stretch(new Insets(20, 14, 20, 26)).Out(out header.energyAmountLb)));
+    }
+
+    static RectObject Avatar(UIHeaderHandler header) =>
+        Box("Avatar",
+            Picture("Back", "HomeScreen[avatar_back]").Stretch(),
+            Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
+            Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),
+            header.objNewAvatar = Kit.Badge().Breathing()).Sized(196);
+
+    static RectObject Counter(string name, string icon, string iconName, out Label amount, out Image picture)
+    {
+        var counter = Kit.Counter(name, icon, "", () => Resolve<HomeFooterView>().OnClickShop()).Sized(360, 92)
+            .Part("Amount", out amount).Part("Icon", out picture);
+        picture.Rect.Named(iconName).Sized(124);
+        amount.Rect.Stretch(new Insets(90, 4, 80, 16));
+        return counter;
+    }
+}

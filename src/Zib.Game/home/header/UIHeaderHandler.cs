@@ -1,0 +1,121 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>The top of the home page: the avatar, the lives with their countdown, and the gold.</summary>
+public sealed partial class UIHeaderHandler : Behaviour
+{
+    public const string TriggerIn = "In";
+    public const string TriggerOut = "Out";
+    public const string TriggerIdle = "Idle";
+
+    readonly CompositeDisposable listeners = [];
+    Animator _animator = null!;
+    Label energyAmountLb = null!;
+    Label timeLb = null!;
+    Label goldAmountLb = null!;
+    Image energyIcon = null!;
+    Image goldIcon = null!;
+    Image imgAvatar = null!;
+    SceneObject objNewAvatar = null!;
+    IDisposable? energyListener;
+    IDisposable? avatarLoad;
+
+    static ResourceData resourceData => Resolve<GameData>().ResourceData;
+
+    /// <summary>What the season path has granted and has yet to be seen flying home.</summary>
+    public static int GetCacheValue(string currencyId) =>
+        Resolve<ISaveData>().Get(GameConstants.SEASON_PATH_NODE_HOME_REWARD).GetValueOrDefault(currencyId);
+
+    public void UpdatePositionX(float x) => Owner.Position = Owner.Position with { X = x };
+
+    public void PlayAnimation(string trigger) => _animator.SetTrigger(trigger);
+
+    public void SlideIn(bool inOurOut) => PlayAnimation(inOurOut ? TriggerIn : TriggerOut);
+
+    public void ForceUpdateCurrencyValue() => UpdateLiveCount();
+
+    public void UpdateLiveCount()
+    {
+        energyListener?.Dispose();
+        energyListener = resourceData.GetCurrency(GameConstants.ENERGY_NAME)?.Subscribe(OnEnergyChange);
+    }
+
+    protected override void OnCreate() => ServiceLocator.Set(this);
+
+    protected override void OnEnable()
+    {
+        listeners.Add(Resolve<OnCompleteUpdateProfileSignal>().Subscribe(OnUpdateAvatar));
+        listeners.Add(Resolve<OnUpdateNumberNewAvatarSignal>().Subscribe(OnUpdateStatusNewAvatar));
+        listeners.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue));
+        OnUpdateAvatar();
+        OnUpdateStatusNewAvatar();
+        Follow(GameConstants.GOLD_NAME, OnGoldChange);
+        UpdateLiveCount();
+        Follow(GameConstants.INFINITY_ENERGY_NAME, OnInfiniteEnergyChange);
+        goldIcon.ShowCurrency(GameConstants.GOLD_NAME);
+        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+    }
+
+    protected override void OnDisable()
+    {
+        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        listeners.Clear();
+        energyListener?.Dispose();
+    }
+
+    protected override void OnAppPause(bool isPaused)
+    {
+        if (!isPaused)
+            EveryOneSecondMainThread();
+    }
+
+    protected override void OnDestroy()
+    {
+        ServiceLocator.Unset<UIHeaderHandler>();
+        avatarLoad?.Dispose();
+    }
+
+    void Follow(string currencyId, Action<int> onAmount)
+    {
+        if (resourceData.GetCurrency(currencyId) is { } currency)
+            listeners.Add(currency.Subscribe(onAmount));
+    }
+
+    void OnUpdateAvatar()
+    {
+        avatarLoad?.Dispose();
+        imgAvatar.Alpha = 0;
+        if (Resolve<ListAvatarDataManager>().GetDataById(Resolve<GameData>().GetCurrentAvatar) is { } avatar)
+            avatarLoad = ODLManager.LoadODLAsync(avatar.SpriteUnlockName, sprite => (imgAvatar.Sprite, imgAvatar.Alpha) = (sprite, sprite is null ? 0 : 1));
+    }
+
+    void OnUpdateStatusNewAvatar() => objNewAvatar.SetActive(Resolve<ListAvatarDataManager>().NewDataManager.Number > 0);
+
+    void OnEnergyChange(int amount)
+    {
+        ShowAmount(energyAmountLb, energyIcon, amount);
+        EveryOneSecondMainThread();
+    }
+
+    void OnGoldChange(int amount) => ShowAmount(goldAmountLb, goldIcon, amount - GetCacheValue(GameConstants.GOLD_NAME));
+
+    void OnInfiniteEnergyChange(int amount)
+    {
+        EnergyDisplay.ShowInfinite(amount, energyIcon, energyAmountLb);
+        if (amount > 0 && resourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BlueprintData.InfinityRefillOnActivated: true } energy)
+            resourceData.UpdateCurrencyItem(energy.Name, energy.BlueprintData.Capacity - energy.Amount);
+        EveryOneSecondMainThread();
+    }
+
+    void EveryOneSecondMainThread() => timeLb.Text = EnergyDisplay.Countdown();
+
+    static void ShowAmount(Label label, Image icon, int amount)
+    {
+        var text = StoredText.Of(amount);
+        if (label.Text.Length > 0 && label.Text != text)
+        {
+            icon.Owner.KillTweens(complete: true);
+            icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
+        }
+        label.Text = text;
+    }
+}

@@ -1,0 +1,35 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>An operation whose body, once begun, goes on to its end even if the queue stops waiting for it.</summary>
+public abstract class RoutineOperation : IRoutineOperation
+{
+    protected readonly IRoutineRunner routineRunner = Resolve<IRoutineRunner>();
+
+    Routine? run;
+    Routine? body;
+
+    public abstract RoutineOperationType OperationType { get; }
+    public abstract int Priority { get; }
+    public virtual bool BlockInput => false;
+    public abstract bool ShouldRun { get; set; }
+    public virtual bool ForceContinueToEnd { get; set; }
+
+    public virtual Routine? Run
+    {
+        get
+        {
+            routineRunner.StopRoutine(run);
+            return run = routineRunner.StartRoutine(RunRoutine());
+        }
+    }
+
+    protected virtual IEnumerator<Wait> RunRoutine()
+    {
+        // A second body would show the same thing twice.
+        if (body is not { IsRunning: true })
+            body = routineRunner.StartRoutine(RunInternal());
+        yield return Wait.For(body);
+    }
+
+    protected abstract IEnumerator<Wait> RunInternal();
+}

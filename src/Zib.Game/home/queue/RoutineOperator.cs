@@ -1,0 +1,73 @@
+using System.Collections.Immutable;
+
+namespace Korvane.Zib.Home;
+
+/// <summary>Polls its operations in order of priority, and runs those that want to, one at a time.</summary>
+public sealed class RoutineOperator
+{
+    // A walk keeps the list that it began with, so what is added meanwhile has its turn in the next one.
+    ImmutableArray<IRoutineOperation> operations = [];
+    Routine? runInternal;
+    Routine? currentRun;
+    IRoutineOperation? currentOperation;
+
+    // An operation can stop the queue from inside the walk, by opening a popup. The walk sees that by this count.
+    int stops;
+
+    public IReadOnlyList<IRoutineOperation> Operations => operations;
+
+    public void Add(IRoutineOperation? operation)
+    {
+        if (operation is null)
+            return;
+        if (operations.Contains(operation))
+            Log.Error($"Already added {operation}");
+        else
+            operations = operations.Insert(operations.Count(other => other.Priority <= operation.Priority), operation);
+    }
+
+    public void Remove(IRoutineOperation? operation)
+    {
+        if (operation is not null)
+            operations = operations.Remove(operation);
+    }
+
+    public void Start()
+    {
+        Stop();
+        runInternal = Resolve<IRoutineRunner>().StartRoutine(RunInternal(stops));
+    }
+
+    public void Stop()
+    {
+        stops++;
+        var runner = ResolveExisting<IRoutineRunner>();
+        runner?.StopRoutine(runInternal);
+        if (currentOperation is { ForceContinueToEnd: false })
+            runner?.StopRoutine(currentRun);
+        (runInternal, currentRun, currentOperation) = (null, null, null);
+    }
+
+    IEnumerator<Wait> RunInternal(int stopsAtStart)
+    {
+        while (stops == stopsAtStart)
+        {
+            operations = operations.RemoveAll(operation => !operation.IsAlive());
+            foreach (var operation in operations)
+            {
+                if (operations.Contains(operation) && operation.IsAlive() && operation.ShouldRun)
+                {
+                    operation.ShouldRun = false;
+                    var run = operation.Run;
+                    if (stops != stopsAtStart)
+                        yield break;
+                    (currentRun, currentOperation) = (run, operation);
+                    yield return Wait.EndOfFrame;
+                    yield return run is null ? Wait.NextFrame : Wait.For(run);
+                }
+                operation.ShouldRun = false;
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+}

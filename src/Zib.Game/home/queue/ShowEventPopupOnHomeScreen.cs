@@ -1,0 +1,25 @@
+namespace Korvane.Zib.Home;
+
+public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
+{
+    protected readonly EventData eventData = Resolve<GameData>().EventData;
+}
+
+/// <summary>Waits until the screen is free, opens a popup, and ends when that has closed.</summary>
+public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen where T : UIModal
+{
+    /// <summary>Opens the popup and hands it to the callback. Handing over none ends the operation there.</summary>
+    protected abstract Action<Action<T?>> Show { get; }
+
+    protected override IEnumerator<Wait> RunInternal()
+    {
+        while (Resolve<IGameScreenManager>().HasPopupShowing || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true })
+            yield return Wait.NextFrame;
+
+        var isLoaded = false;
+        T? popup = null;
+        Show(shown => (isLoaded, popup) = (true, shown));
+        while (!isLoaded || popup.IsAlive() && popup.Owner.IsActiveInHierarchy)
+            yield return Wait.NextFrame;
+    }
+}

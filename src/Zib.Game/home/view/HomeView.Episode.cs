@@ -1,0 +1,78 @@
+namespace Korvane.Zib.Home;
+
+// Keeps the map behind the page on the current episode, and gets that episode's content first.
+public sealed partial class HomeView
+{
+    const int DefaultFarClip = 10000;
+
+    /// <summary>So near that the camera draws nothing of the map.</summary>
+    const int HiddenFarClip = 3;
+
+    readonly MutableAction manuallyCloseDownloadPopup = new();
+    bool isFinishEpisodeBinding;
+    bool isMapInView = true;
+    int farClipPlane3D = DefaultFarClip;
+
+    static Camera? episode3dCamera => ResolveExisting<ThreeDCamera>()?.Camera;
+
+    static async Task<bool> NeedsDownload(IEpisode episode)
+    {
+        if (episode.EpisodeData.AddressableLabel is not { Length: > 0 } label)
+            return false;
+        try
+        {
+            return await Resolve<IBundleManager>().GetDownloadSize(AssetDownloadingStoryBoard.GetEpisodeKeys(label)) > 0;
+        }
+        catch (DownloadException)
+        {
+            // Without a network not even the size is known. The download's own failure tells the player so.
+            return true;
+        }
+    }
+
+    static async Task DownloadAhead(IEpisode episode)
+    {
+        var threshold = Resolve<MiscParamsDataManager>().Data.PercentProgressionToDownloadAsset * episode.Nodes.Count / 100;
+        if (episode.CurrentNodeId.Value > threshold && episode.NextEpisode is { } next && await NeedsDownload(next))
+            Resolve<AssetDownloadingStoryBoard>().PreDownloadNextEpisode();
+    }
+
+    void FollowEpisodes() =>
+        Resolve<GameData>().EpisodeData.CurrentEpisode.WhereNotNull().Subscribe(episode => OnEpisodeChange(episode).Forget()).DisposeWith(this);
+
+    async Task OnEpisodeChange(IEpisode currentEpisode)
+    {
+        isFinishEpisodeBinding = false;
+        if (Resolve<MiscParamsDataManager>().Data.OldEpisodeDeletionEnabled && EpisodeFilesDeletion.Instance is { } deletion)
+            await deletion.DeleteFiles();
+        var isMissing = this.IsAlive() && await NeedsDownload(currentEpisode);
+        if (!this.IsAlive())
+            return;
+        if (isMissing)
+        {
+            Resolve<AssetDownloadingStoryBoard>().DownloadFromBtnNext(
+                onOkClicked: null, () => BindEpisode(currentEpisode), manuallyCloseDownloadPopup, "!!REQUIRE_DOWNLOAD_WIFI");
+            return;
+        }
+        DownloadAhead(currentEpisode).Forget();
+        BindEpisode(currentEpisode);
+    }
+
+    void BindEpisode(IEpisode currentEpisode)
+    {
+        if (!this.IsAlive())
+            return;
+        farClipPlane3D = currentEpisode.EpisodeData.FarClipPlane is var distance and not 0 ? distance : DefaultFarClip;
+        SetMapInView(isMapInView);
+
+        manuallyCloseDownloadPopup.Invoke();
+        manuallyCloseDownloadPopup.Clear();
+        isFinishEpisodeBinding = true;
+    }
+
+    void SetMapInView(bool isInView)
+    {
+        isMapInView = isInView;
+        episode3dCamera?.FarClip = isInView ? farClipPlane3D : HiddenFarClip;
+    }
+}

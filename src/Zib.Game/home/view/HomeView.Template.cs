@@ -1,0 +1,22 @@
+namespace Korvane.Zib.Home;
+
+public sealed partial class HomeView
+{
+    /// <summary>It has no backdrop: the map shows through.</summary>
+    [Template("HomeView")]
+    internal static RectObject Build(HomeView view)
+    {
+        view.screenId = GameConstants.SCREEN_HOME;
+        return Box("HomeView", view, new CanvasGroup(),
+            Box("Widgets", view.widgets = new HomeWidgetShowHide(),
+                WidgetColumn("TopWidget").Anchored(Anchor.Top),
+                WidgetColumn("LeftWidgets").Anchored(Anchor.TopLeft, 20, -190),
+                WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
+            .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
+            UIHeaderHandler.Build().Out(out view._headerAnimator)
+                .Part("EnergyIcon", out view._heartIcon).Part("GoldIcon", out view._goldIcon).Part("Avatar", out view.tfAvatar))
+            .Stretch();
+    }
+
+    static RectObject WidgetColumn(string name, params IEnumerable<SceneItem?> parts) => Column(24, parts).Named(name);
+}

@@ -1,0 +1,177 @@
+using Korvane.Zib.Analytics;
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Home;
+
+/// <summary>The middle page: the header and the widgets, over the map. It plays its queue for as long as it is the top screen.</summary>
+public sealed partial class HomeView : HomeUIModal, IModel
+{
+    public const float REWARD_FLY_UP_DURATION = 0.6f;
+    public const float REWARD_FLOATING_RANGE_Y = 20;
+    public const float REWARD_FLY_TO_TARGET_DELAY = 3;
+    public const float REWARD_FLY_TO_TARGET_INTERVAL = 0.3f;
+    const int FinishedLoadingStep = 6;
+
+    readonly RoutineOperator routineOperator = new();
+    SceneObject _heartIcon = null!;
+    SceneObject _goldIcon = null!;
+    SceneObject tfAvatar = null!;
+    Animator _headerAnimator = null!;
+    UIEventGridView _uiEventGridView = null!;
+    HomeWidgetShowHide widgets = null!;
+
+    public SceneObject HearthIconTrans => _heartIcon;
+    public SceneObject GoldIconTrans => _goldIcon;
+    public UIEventGridView UIEventGridView => _uiEventGridView;
+
+    static HomeFooterView Footer => Resolve<HomeFooterView>();
+
+    /// <summary>Where rewards hover, from the point at which they appeared. There are places for six at most.</summary>
+    public static Vector2[] GetRewardsFlyUpPositions(int numberOfRewards) => numberOfRewards switch
+    {
+        1 => [new(0, 400)],
+        2 => [new(-200, 300), new(200, 300)],
+        3 => [new(-300, 220), new(0, 400), new(300, 220)],
+        4 => [new(-400, 220), new(-140, 400), new(140, 400), new(400, 220)],
+        5 => [new(-420, 220), new(-240, 320), new(0, 400), new(240, 320), new(420, 220)],
+        6 => [new(-420, 220), new(-280, 300), new(-140, 400), new(140, 400), new(280, 300), new(420, 220)],
+        _ => [new(-420, 220), new(-300, 300), new(-180, 400), new(180, 400), new(300, 300), new(420, 220)],
+    };
+
+    public (Vector3 Position, SceneObject Target) GetCurrencyFlyTarget(FloatingObjectFlyTarget flyTarget)
+    {
+        var target = flyTarget switch
+        {
+            FloatingObjectFlyTarget.FlyTargetEnergy => _heartIcon,
+            FloatingObjectFlyTarget.FlyTargetGold => _goldIcon,
+            FloatingObjectFlyTarget.FlyTargetCollectionButton => Footer.CollectionButtonTrans,
+            FloatingObjectFlyTarget.FlyTargetPlayerProfile => tfAvatar,
+            _ => Footer.BtnPlayTrans,
+        };
+        return (target.Position, target);
+    }
+
+    /// <summary>Switches the three groups. Which widgets show inside them is for the widgets and their column to say.</summary>
+    public void ShowWidget(bool isShow)
+    {
+        foreach (var group in widgets.Owner.Children)
+            group.SetActive(isShow);
+        if (isShow)
+            Resolve<OnUpdateEventWidgetLayoutSignal>().Dispatch();
+    }
+
+    public Task OnShowClaimSeasonPass(bool isShow) =>
+        _headerAnimator.PlayOneShotAsync(isShow ? UIHeaderHandler.StateIn : UIHeaderHandler.StateOut);
+
+    public void OnStopHomeRoutineOperator() => routineOperator.Stop();
+
+    public override void OnShow()
+    {
+        base.OnShow();
+        routineOperator.Start();
+    }
+
+    public override void OnHide()
+    {
+        base.OnHide();
+        routineOperator.Stop();
+        if (Owner.IsActiveInHierarchy)
+            StartRoutine(LoadFinishOnceBound());
+    }
+
+    public override void OnOverlap()
+    {
+        base.OnOverlap();
+        routineOperator.Stop();
+    }
+
+    public override void HideWhenOutsideViewport()
+    {
+        base.HideWhenOutsideViewport();
+        SetMapInView(false);
+    }
+
+    public override void ShowWhenInsideViewport()
+    {
+        base.ShowWhenInsideViewport();
+        SetMapInView(true);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ServiceLocator.Set(this);
+        Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
+        Resolve<OnPopupCameraUpdateSignal>().Dispatch(Resolve<MainCamera>().Owner.Position);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var loadingTimes = Resolve<LoadingTimeTrackingManager>();
+        if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
+            loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
+        FollowEpisodes();
+        LoadFinish();
+        Resolve<OnGetDataSignal>().Dispatch(true);
+        if (Resolve<ILevelFlowController>().IsSeasonalLevel)
+            Footer.OnChangeFooterView(HomeFooterButtonEnum.Event, isForce: false, immediately: true);
+        FillQueue();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        routineOperator.Stop();
+        ServiceLocator.Unset<HomeView>();
+        Resolve<OnGetDataSignal>().Dispatch(false);
+        ResolveExisting<IBundleManager>()?.AllLoadingOperationComplete -= OnLoadingOperationCompleted;
+    }
+
+    /// <summary>All that may have something to show on coming home, but for the episode's presenter and the review prompt.</summary>
+    static IRoutineOperation[] ResolveOperations() => [];
+
+    static void OnLoadingOperationCompleted()
+    {
+        Resolve<LoadingSignal>().Dispatch(false);
+        var saveData = Resolve<ISaveData>();
+        if (saveData.HasKey(SaveKeys.LOADING_PROGRESSION_FINISH_LOADING))
+            return;
+        saveData.Save(SaveKeys.LOADING_PROGRESSION_FINISH_LOADING, true);
+        ResolveExisting<IAnalyticServices>()?.TrackLoadingStep(FinishedLoadingStep);
+    }
+
+    static void LoadFinish()
+    {
+        var bundles = Resolve<IBundleManager>();
+        bundles.AllLoadingOperationComplete -= OnLoadingOperationCompleted;
+        bundles.AllLoadingOperationComplete += OnLoadingOperationCompleted;
+    }
+
+    static void BagNodeRewardUpdateCurrency(IReadOnlyList<IResourceItem> rewards) =>
+        UpdateNodeRewardFlyViewModels(rewards.Select(reward => reward.Name));
+
+    static void UpdateNodeRewardFlyViewModels(IEnumerable<string> names)
+    {
+        foreach (var name in names)
+            Resolve<GameData>().ResourceData.GetCurrency(name)?.UpdateViewModels();
+        Resolve<EpisodeNodeRewardFinishedFlyingSignal>().Dispatch();
+    }
+
+    void FillQueue()
+    {
+        var operations = ResolveOperations();
+        foreach (var operation in operations)
+            routineOperator.Add(operation);
+        if (!operations.Any(operation => operation is { OperationType: RoutineOperationType.Popup, ShouldRun: true }))
+            routineOperator.Add(Resolve<ShowRateUsPopup>());
+    }
+
+    IEnumerator<Wait> LoadFinishOnceBound()
+    {
+        // The page is also hidden as its scene goes, and must not then lift the next scene's loading screen.
+        yield return Wait.NextFrame;
+        yield return Wait.Until(() => isFinishEpisodeBinding);
+        LoadFinish();
+    }
+}

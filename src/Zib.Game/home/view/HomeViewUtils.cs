@@ -1,0 +1,53 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>For popups whose rewards fly into the home screen's counters and buttons.</summary>
+public static class HomeViewUtils
+{
+    const string MainCamOrder = "MainCamOrder";
+
+    static HomeFooterView Footer => Resolve<HomeFooterView>();
+    static CameraStacker MainStacker => Resolve<MainCamera>().Require<CameraStacker>();
+    static Canvas HomeCanvas => Resolve<HomeUICanvasView>().Require<Canvas>();
+
+    /// <summary>Items with the same target keep their order. One that the currency table lacks counts as having no target.</summary>
+    public static List<IResourceItem> SortByFlyTarget(IEnumerable<IResourceItem> listRewards) =>
+    [
+        .. listRewards.OrderBy(item =>
+            Resolve<CurrenciesCollection>().GetCurrencyById(item.Name)?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone),
+    ];
+
+    /// <summary>Lifts the header and the footer over the popups.</summary>
+    public static Task HeaderFooterSlideIn()
+    {
+        ShowPage(HomeFooterButtonEnum.Home);
+        Resolve<ISaveData>().Save(MainCamOrder, MainStacker.OrderInCameraStack);
+        HomeCanvas.Enabled = true;
+        Resolve<HomeView>().ShowWidget(false);
+        Restack(Resolve<PopupCamera>().Require<CameraStacker>().OrderInCameraStack + 1);
+        return Slide(isShow: true);
+    }
+
+    public static async Task HeaderFooterSlideOut(bool showHomeCanvasOnFinish)
+    {
+        await Slide(isShow: false);
+        Restack(Resolve<ISaveData>().Get(MainCamOrder, 0));
+        HomeCanvas.Enabled = showHomeCanvasOnFinish;
+        await Slide(isShow: true);
+        Resolve<HomeView>().ShowWidget(true);
+        ShowPage(Footer.CurrentActiveButtonEnum);
+    }
+
+    static Task Slide(bool isShow) => Task.WhenAll(Resolve<HomeView>().OnShowClaimSeasonPass(isShow), Footer.OnShowClaimSeasonPass(isShow));
+
+    static void ShowPage(HomeFooterButtonEnum page)
+    {
+        if (Footer.CurrentActiveButtonEnum != HomeFooterButtonEnum.Home)
+            Resolve<HomeController>().SetHomeFooterToTarget((int)page);
+    }
+
+    static void Restack(int mainOrder)
+    {
+        MainStacker.OrderInCameraStack = mainOrder;
+        CameraStacker.BaseCamera?.ForceUpdateCameraStacker();
+    }
+}

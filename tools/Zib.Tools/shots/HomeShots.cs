@@ -1,0 +1,79 @@
+using Korvane.Zib.Driver;
+using Korvane.Zib.Home;
+using Korvane.Zib.UI;
+using Korvane.TutorialSystem;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class HomeShots
+{
+    [Shot("home")]
+    static void Home(Studio studio) => Arrive(studio);
+
+    [Shot("home-tabs")]
+    static void Tabs(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Press("LeaderboardTab");
+        Snap(studio, "off");
+        player.Press("UIDisableFeature/Exit");
+        Snap(studio, "leaderboard");
+        player.Press("ShopTab");
+        studio.Host.Advance(1);
+    }
+
+    [Shot("home-play-button")]
+    static void PlayButton(Studio studio)
+    {
+        var data = Arrive(studio).Data;
+        TutorialManager.ForceCompleteTask((int)TutorialTaskName.DisablePrelevelScreen);
+        data.ResourceData.UpdateCurrencyItem("Energy", -2);
+        Grant("INF1");
+        Snap(studio, "one-booster");
+        Grant("INF2");
+        data.SeasonData.IsStandingOnClaimableNode.Value = true;
+        Snap(studio, "claim");
+        data.SeasonData.IsStandingOnClaimableNode.Value = false;
+        Resolve<HomeFooterView>().IsNextEpisode = true;
+        studio.Host.Advance(1.5f);
+
+        void Grant(params string[] items) => Array.ForEach(items, item => data.ResourceData.UpdateCurrencyItem(item, 1));
+    }
+
+    [Shot("popup-quit")]
+    static void Quit(Studio studio) => studio.Open<UIPopupQuit>();
+
+    [Shot("popup-rate-us")]
+    static void RateUs(Studio studio)
+    {
+        studio.Open<UIRateUsPoup>();
+        studio.Player.Press("Star4");
+        studio.Host.Advance(1);
+    }
+
+    [Shot("popup-event-over")]
+    static void EventOver(Studio studio) => studio.Open<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.Token));
+
+    [Shot("popup-force-quit")]
+    static void ForceQuit(Studio studio) =>
+        studio.Open<UIForceQuitPopup>(new YesNoPopupData("Quit", "The game has to close now.", null, "Quit", "Cancel"));
+
+    [Shot("popup-survey")]
+    static void Survey(Studio studio) =>
+        studio.Open<UISurveyPopup>(new YesNoPopupData("Survey", "Will you answer a few questions?", "It takes two minutes.", "Yes", "No"));
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(1);
+        return studio.Player;
+    }
+
+    static void Snap(Studio studio, string name)
+    {
+        studio.Host.Advance(1);
+        studio.Snap(name);
+    }
+}
