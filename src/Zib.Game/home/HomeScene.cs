@@ -39,7 +39,7 @@ static class HomeScene
             HomeController.Build(Pages()),
             HomeFooterView.Build(),
             Dim("Dim").Out(out view.dimImg),
-            Dim("HighestDim").Out(out view.dimImgHighest),
+            Dim("HighestDim").Set<Image>(dim => view.dimImgHighest = dim),
             view.transformHighest = Box("Highest").Stretch());
     }
 

@@ -5,4 +5,7 @@ public sealed record StoreProduct(string Id, string StoreSpecificId, decimal Loc
 {
     public string TransactionId { get; init; } = "";
     public string Receipt { get; init; } = "";
+
+    public string LocalizedPriceString =>
+        FormattableString.Invariant($"{(IsoCurrencyCode == "USD" ? "$" : IsoCurrencyCode + " ")}{LocalizedPrice:0.00}");
 }

@@ -29,9 +29,9 @@ static class HomeShots
         var data = Arrive(studio).Data;
         TutorialManager.ForceCompleteTask((int)TutorialTaskName.DisablePrelevelScreen);
         data.ResourceData.UpdateCurrencyItem("Energy", -2);
-        Grant("INF1");
+        Grant("DoubleStarItem_15_minutes");
         Snap(studio, "one-booster");
-        Grant("INF2");
+        Grant("InfinityEnergyItem_30_minutes");
         data.SeasonData.IsStandingOnClaimableNode.Value = true;
         Snap(studio, "claim");
         data.SeasonData.IsStandingOnClaimableNode.Value = false;

@@ -20,13 +20,15 @@ public sealed partial class UIHeaderHandler
             Box("Content",
                 Panel("Band", "Kit[header]").Docked(Anchor.Top, 176),
                 Avatar(header).Pinned(Anchor.TopLeft, 124, -108),
-                Counter("Lives", Icons.Energy, "EnergyIcon", out header.timeLb, out header.energyIcon).Pinned(Anchor.Top, -92, -70),
-                Counter("Gold", Icons.Gold, "GoldIcon", out header.goldAmountLb, out header.goldIcon).Pinned(Anchor.Top, 340, -70))
+                Counters.Energy(OpenShop, out header.energyIcon, out header.energyAmountLb, out header.timeLb)
+                    .Pinned(Anchor.Top, -92, -70),
+                Counters.Wide("Gold", Icons.Gold, OpenShop, out header.goldIcon, out header.goldAmountLb)
+                    .Pinned(Anchor.Top, 340, -70))
             .Stretch())
-            .Docked(Anchor.Top, Height)
-            .Set<UIHeaderHandler>(_ => header.energyIcon.Owner.With(
-                Kit.Text("Count", "", TextStyles.Number.Sized(56)).Stretch(new Insets(20, 14, 20, 26)).Out(out header.energyAmountLb)));
+            .Docked(Anchor.Top, Height);
     }
+
+    static void OpenShop() => Resolve<HomeFooterView>().OnClickShop();
 
     static RectObject Avatar(UIHeaderHandler header) =>
         Box("Avatar",
@@ -34,13 +36,4 @@ public sealed partial class UIHeaderHandler
             Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
             Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),
             header.objNewAvatar = Kit.Badge().Breathing()).Sized(196);
-
-    static RectObject Counter(string name, string icon, string iconName, out Label amount, out Image picture)
-    {
-        var counter = Kit.Counter(name, icon, "", () => Resolve<HomeFooterView>().OnClickShop()).Sized(360, 92)
-            .Part("Amount", out amount).Part("Icon", out picture);
-        picture.Rect.Named(iconName).Sized(124);
-        amount.Rect.Stretch(new Insets(90, 4, 80, 16));
-        return counter;
-    }
 }

@@ -23,7 +23,7 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     /// <summary>What the season path has granted and has yet to be seen flying home.</summary>
     public static int GetCacheValue(string currencyId) =>
-        Resolve<ISaveData>().Get(GameConstants.SEASON_PATH_NODE_HOME_REWARD).GetValueOrDefault(currencyId);
+        Resolve<ISaveData>().Get(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD).GetValueOrDefault(currencyId);
 
     public void UpdatePositionX(float x) => Owner.Position = Owner.Position with { X = x };
 
@@ -100,13 +100,13 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     void OnInfiniteEnergyChange(int amount)
     {
-        EnergyDisplay.ShowInfinite(amount, energyIcon, energyAmountLb);
+        Counters.ShowInfinite(amount, energyIcon, energyAmountLb);
         if (amount > 0 && resourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BlueprintData.InfinityRefillOnActivated: true } energy)
             resourceData.UpdateCurrencyItem(energy.Name, energy.BlueprintData.Capacity - energy.Amount);
         EveryOneSecondMainThread();
     }
 
-    void EveryOneSecondMainThread() => timeLb.Text = EnergyDisplay.Countdown();
+    void EveryOneSecondMainThread() => timeLb.Text = Counters.EnergyCountdown();
 
     static void ShowAmount(Label label, Image icon, int amount)
     {

@@ -149,7 +149,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     }
 
     static void BagNodeRewardUpdateCurrency(IReadOnlyList<IResourceItem> rewards) =>
-        UpdateNodeRewardFlyViewModels(rewards.Select(reward => reward.Name));
+        UpdateNodeRewardFlyViewModels(rewards.Select(reward => reward.GetName()));
 
     static void UpdateNodeRewardFlyViewModels(IEnumerable<string> names)
     {

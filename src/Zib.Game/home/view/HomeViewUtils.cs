@@ -13,7 +13,7 @@ public static class HomeViewUtils
     public static List<IResourceItem> SortByFlyTarget(IEnumerable<IResourceItem> listRewards) =>
     [
         .. listRewards.OrderBy(item =>
-            Resolve<CurrenciesCollection>().GetCurrencyById(item.Name)?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone),
+            Resolve<CurrenciesCollection>().GetCurrencyById(item.GetName())?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone),
     ];
 
     /// <summary>Lifts the header and the footer over the popups.</summary>

@@ -17,5 +17,5 @@ public sealed class TeamView : HomeUIModal
             Kit.Backdrop(),
             Kit.Frame("!!COMING_SOON_TITLE", onClose: null, new DialogLook(HasClose: false, Width: 900),
                 Kit.Hero(Icons.Trophy, 300),
-                Kit.Body("!!FEATURE_NOT_AVAIABLE").Out(out view.infoText))).Stretch();
+                Kit.Body("!!FEATURE_NOT_AVAIABLE").Set<Label>(label => view.infoText = label))).Stretch();
 }

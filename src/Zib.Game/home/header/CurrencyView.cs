@@ -1,0 +1,145 @@
+using Korvane.Shop;
+
+namespace Korvane.Zib.Home;
+
+/// <summary>An icon and a number: the player's balance of a currency, or a package's price.</summary>
+public partial class CurrencyView : Behaviour
+{
+    /// <summary>The balance that it shows by itself. Empty when code fills it.</summary>
+    public string currency = "";
+
+    public bool changeColorWhenNotEnough;
+    public Color colorWhenEnough = Color.White;
+    public Color colorWhenNotEnough = Color.Rgb(0xFF8A8A);
+
+    protected Image imageIcon = null!;
+    protected Label textAmount = null!;
+    protected Animator? animator;
+
+    ICurrency? iCurrency;
+    IDisposable? currencyListener;
+    int amountToDisplay;
+
+    public Image ImageIcon => imageIcon;
+    public Label TextAmount => textAmount;
+
+    protected static ResourceData Balances => Resolve<GameData>().ResourceData;
+    SceneObject iconContainer => imageIcon.Owner;
+
+    public void FetchData()
+    {
+        if (currency.Length > 0)
+            FillData(currency);
+    }
+
+    public void ForceUpdateCurrencyValue() => FetchData();
+
+    public virtual void FillData(string currencyName)
+    {
+        if (!ShowIconOf(currencyName))
+            return;
+        currencyListener?.Dispose();
+        iCurrency = Balances.GetCurrency(currencyName);
+        currencyListener = iCurrency?.Subscribe(UpdateAmount);
+    }
+
+    /// <summary>Makes it a price tag.</summary>
+    public virtual void FillData(ShopPackageItemPurchaseType type, string currencyName, int amount, string iap)
+    {
+        switch (type)
+        {
+            case ShopPackageItemPurchaseType.Iap:
+                SetOnlyText(Resolve<IPaymentService>().GetProductMetadata(iap)?.LocalizedPriceString ?? "");
+                break;
+            case ShopPackageItemPurchaseType.Currency when amount != 0:
+                ShowPrice(currencyName, amount);
+                break;
+            case ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free:
+                SetOnlyText("FREE");
+                break;
+            case ShopPackageItemPurchaseType.Ads:
+                SetOnlyText("ADS");
+                break;
+            default:
+                throw new ArgumentOutOfRangeException(nameof(type), type, null);
+        }
+    }
+
+    public virtual void SetOnlyText(string text)
+    {
+        // A recycled tag may still be following the balance for its last price.
+        currencyListener?.Dispose();
+        iconContainer.SetActive(false);
+        (textAmount.Text, textAmount.Color) = (text, Color.White);
+    }
+
+    public void UpdateAmount(int amount) => UpdateDisplayCurrency(amount, isAwake: true);
+
+    public void ForceUpdateAmount(int amount) => UpdateAmount(amount);
+
+    public void UpdateDisplayCurrency(int amount, bool isAwake)
+    {
+        if (!isAwake && amount != amountToDisplay)
+            animator?.SetTrigger(amount < amountToDisplay ? "Decrease" : "Increase");
+        amountToDisplay = amount;
+        textAmount.Text = StoredText.Of(amount);
+    }
+
+    public void OnUpdateDisplayCurrency()
+    {
+        if (iCurrency is not null)
+            UpdateDisplayCurrency(iCurrency.Amount, isAwake: false);
+    }
+
+    public void PlayIncreaseSound()
+    {
+        if (iCurrency?.Name == GameConstants.PLUS_5_MOVE_ITEM)
+            AudioManager.Instance.PlayAudioSFX(AudioId.SHOP_EXTRA_MOVE_INCREASE);
+    }
+
+    public void PlayDecreaseSound()
+    {
+        if (iCurrency?.Name is "Gem" or GameConstants.GOLD_NAME)
+            AudioManager.Instance.PlayAudioSFX(AudioId.SHOP_DIAMONDS_DECREASE);
+    }
+
+    protected override void OnEnable() => FetchData();
+
+    protected override void OnStart() => Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue).DisposeWith(this);
+
+    protected override void OnDestroy() => currencyListener?.Dispose();
+
+    void ShowPrice(string currencyName, int price)
+    {
+        if (!ShowIconOf(currencyName))
+            return;
+        UpdateAmount(price);
+        currencyListener?.Dispose();
+        if (changeColorWhenNotEnough)
+        {
+            currencyListener = Balances.GetCurrency(currencyName)
+                ?.Subscribe(owned => textAmount.Color = owned < price ? colorWhenNotEnough : colorWhenEnough);
+        }
+    }
+
+    bool ShowIconOf(string currencyName)
+    {
+        if (Resolve<CurrenciesCollection>().GetCurrencyById(currencyName) is not { } row)
+        {
+            Log.Info($"Currency {currencyName} not found??");
+            return false;
+        }
+        iconContainer.SetActive(true);
+        Resolve<IBundleManager>().LoadSpriteAsync(row.Icon, sprite =>
+        {
+            if (!this.IsAlive())
+                return;
+            imageIcon.Sprite = sprite;
+            if (sprite is not null)
+                return;
+            Log.Error($"Can't load currency sprite {row.Icon}");
+            iconContainer.SetActive(false);
+        });
+        return true;
+    }
+}
