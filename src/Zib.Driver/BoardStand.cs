@@ -8,6 +8,7 @@ using Korvane.Zib.WinRate;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
+using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Driver;
 
@@ -42,7 +43,8 @@ public static class BoardStand
         ServiceLocator.Get<GameData>().Init();
         ServiceLocator.Set(ServiceLocator.Get<ILevelFlowController>().QuestProgressData);
         ServiceLocator.Set<IWinRateManager>(new FixedWinRate(moveModifier));
-        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter(characterId));
+        SceneObject.Create(nameof(ListCharacterDataManager)).With(new KeepAcrossScenes()).Add<ListCharacterDataManager>()
+            .CurrentCharacterId = characterId;
     }
 
     public sealed class OneCharacter(string id) : IListCharacterDataManager

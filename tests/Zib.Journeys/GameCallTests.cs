@@ -143,7 +143,6 @@ public sealed class GameCallTests
     [Fact]
     public void A_cancelled_start_blocks_nothing_and_the_next_one_reaches_the_board() => Journey.Run(1, player =>
     {
-        ServiceLocator.Set<IListCharacterDataManager>(new OneCharacter());
         var flow = Resolve<ILevelFlowController>();
         player.Data.FTUEData.FTUEKeys.Remove("43");
         player.Data.UpdateFTUEStatus();
@@ -244,12 +243,5 @@ public sealed class GameCallTests
             Contexts.sharedInstance.gameState.ReplaceStateGame(outcome);
             player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, tokens, collected, true));
         }
-    }
-
-    sealed class OneCharacter : IListCharacterDataManager
-    {
-        public string CurrentCharacterId { get; set; } = "Yellow_Normal";
-        public string LastPlayedCharacterId { get; set; } = "";
-        public IReadOnlyCollection<string> Characters => [CurrentCharacterId];
     }
 }

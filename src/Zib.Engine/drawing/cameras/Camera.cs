@@ -42,6 +42,9 @@ public sealed class Camera : Behaviour
     public Sky? Sky { get; set; }
     public Fog? Fog { get; set; }
 
+    /// <summary>Lit from its own top left, whatever lights there are.</summary>
+    public bool IgnoresLights { get; set; }
+
     /// <summary>Overlay cameras that draw straight after this one, in this order. Disabled and destroyed ones are skipped.</summary>
     public List<Camera> Stack { get; } = [];
 

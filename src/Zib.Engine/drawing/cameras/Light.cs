@@ -39,7 +39,7 @@ public sealed class Light : Behaviour
             if (reaches && (best is null || light == Sun || best != Sun && light.Intensity > best.Intensity))
                 best = light;
         }
-        return best is null
+        return best is null || camera.IgnoresLights
             ? Lighting.FromTopLeft(camera.Owner.Rotation)
             : new Lighting(best.Owner.Rotation.Rotate(-Vector3.UnitZ), Color.Lerp(best.Shade, best.Color, best.Intensity), best.Shade);
     }

@@ -46,7 +46,7 @@ public sealed class QuestProgressData : LevelProgressData
 
     public override string LastPlayedCharacterId { get => Cast.LastPlayedCharacterId; set => Cast.LastPlayedCharacterId = value; }
 
-    public override IReadOnlyCollection<string> Characters => Cast.Characters;
+    public override IReadOnlyCollection<string> Characters => Cast.GetListCharacterInPrelevel();
 
     protected override bool ModeAllowsNextLevel => Episodes.CurrentEpisode.Value?.CurrentNode is not { NodeData.IsMustGoHome: true };
 

@@ -89,6 +89,9 @@ public sealed partial class SessionManager
         Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
         Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
 
+        // Characters
+        Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
+
         // Shop
         Bind<ShopLoadSignal, ShopLoadCommand>();
 
@@ -111,6 +114,7 @@ public sealed partial class SessionManager
     /// <summary>What needs the tables. The player's state may arrive before or after this.</summary>
     void RegisterServicesAfterLoadBlueprint()
     {
+        Host<ListCharacterDataManager>(nameof(ListCharacterDataManager));
     }
 
     static void DisposeServices()

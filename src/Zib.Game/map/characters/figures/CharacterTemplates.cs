@@ -1,0 +1,70 @@
+using System.Collections.Frozen;
+
+namespace Korvane.Zib.Map;
+
+/// <summary>Each costume's two templates: one for the map, and the "_Prelevel" one for the carousel and the level's avatar.</summary>
+static class CharacterTemplates
+{
+    // Modelled when first wanted, and then shared.
+    static readonly FrozenDictionary<string, Lazy<Figure>> Figures = new Dictionary<string, Lazy<Figure>>
+    {
+        ["Yellow_Normal"] = Dressed(Animals.Chick, Outfit.None),
+        ["Yellow_Sailor"] = Dressed(Animals.Chick with { Ear = clay => clay }, Outfits.Sailor),
+        ["Red_Normal"] = Dressed(Animals.Fox, Outfit.None),
+        ["Red_Pirate"] = Dressed(Animals.Fox, Outfits.Pirate),
+        ["Orange_Normal"] = Dressed(Animals.Tiger, Outfit.None),
+        ["Orange_Swimmer"] = Dressed(Animals.Tiger, Outfits.Swimmer),
+        ["Green_Normal"] = Dressed(Animals.Frog, Outfit.None),
+        ["Green_Skier"] = Dressed(Animals.Frog, Outfits.Skier),
+        ["Blue_Normal"] = Dressed(Animals.Penguin, Outfit.None),
+        ["Blue_Skater"] = Dressed(Animals.Penguin, Outfits.Skater),
+        ["Brown_Normal"] = Dressed(Animals.Bear, Outfit.None),
+        ["Brown_Ranger"] = Dressed(Animals.Bear, Outfits.Ranger),
+    }.ToFrozenDictionary();
+
+    [Template("Characters/Yellow_Normal"), Template("Characters/Yellow_Sailor")]
+    [Template("Characters/Red_Normal"), Template("Characters/Red_Pirate")]
+    [Template("Characters/Orange_Normal"), Template("Characters/Orange_Swimmer")]
+    [Template("Characters/Green_Normal"), Template("Characters/Green_Skier")]
+    [Template("Characters/Blue_Normal"), Template("Characters/Blue_Skater")]
+    [Template("Characters/Brown_Normal"), Template("Characters/Brown_Ranger")]
+    static SceneObject OnMap(string address)
+    {
+        var character = Build(address);
+        return character.Owner.With(
+            new GroundShadow(radius: 0.7f),
+            character.collider = new TriggerVolume(CharacterController.CarTag, radius: 2.5f) { Enabled = false });
+    }
+
+    [Template("Characters/Yellow_Normal_Prelevel"), Template("Characters/Yellow_Sailor_Prelevel")]
+    [Template("Characters/Red_Normal_Prelevel"), Template("Characters/Red_Pirate_Prelevel")]
+    [Template("Characters/Orange_Normal_Prelevel"), Template("Characters/Orange_Swimmer_Prelevel")]
+    [Template("Characters/Green_Normal_Prelevel"), Template("Characters/Green_Skier_Prelevel")]
+    [Template("Characters/Blue_Normal_Prelevel"), Template("Characters/Blue_Skater_Prelevel")]
+    [Template("Characters/Brown_Normal_Prelevel"), Template("Characters/Brown_Ranger_Prelevel")]
+    static SceneObject Preview(string address)
+    {
+        var character = Build(address.Replace("_Prelevel", ""));
+        return character.Owner.With(new PreviewAnimatorController(character.characterAnimatorController));
+    }
+
+    static CharacterController Build(string address)
+    {
+        var id = address[(address.IndexOf('/') + 1)..];
+        var figure = Figures[id].Value.Build();
+        var character = id.Split('_')[0] switch
+        {
+            "Orange" => new OrangeCharacterController(),
+            "Green" => new GreenCharacterController(),
+            "Brown" => new BrownCharacterController(),
+            _ => new CharacterController(),
+        };
+        character._renderers = [.. figure.SelfAndDescendants().SelectMany(part => part.Behaviours).OfType<Renderer>()];
+        character.objCandys = [figure.Find("Body/Candy")!];
+        Node(id, character, new Rig(), character.characterAnimatorController = new Animator(CharacterGraph.Shared), figure,
+            Template.Of<NarrativeBubble>().Build().Owner.At(0, 2.35f).Out(out character.narrativeBubble));
+        return character;
+    }
+
+    static Lazy<Figure> Dressed(Animal animal, Outfit outfit) => new(() => new Figure(animal, outfit));
+}

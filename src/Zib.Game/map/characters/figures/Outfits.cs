@@ -1,0 +1,72 @@
+namespace Korvane.Zib.Map;
+
+/// <summary>The costumes beyond each character's own coat.</summary>
+static class Outfits
+{
+    static readonly Color White = Color.Rgb(0xFFFDF8), Navy = Color.Rgb(0x3558B8), Plum = Color.Rgb(0x56397E), Pine = Color.Rgb(0x2E9E63);
+
+    public static readonly Outfit Sailor = new(
+        head => head.Group(new(0.03f, 0.44f, 0.02f), new(-6, 0, -9), cap => cap
+            .Solid(Shapes.Cylinder(0.37f, 0.16f, bevel: 0.04f), Navy, new(0, 0.04f, 0))
+            .Ball(White, new Shell(new(0.49f, 0.17f, 0.47f), new(0, 0.22f, 0)))
+            .Ball(Palette.Danger, new Vector3(0.085f), new(0, 0.43f, 0))
+            .Dot(Palette.Gold, new(0.055f, 0.055f, 0.02f), new(0, 0.05f, 0.375f))),
+        body => Neckerchief(body, Navy));
+
+    public static readonly Outfit Pirate = new(
+        head => head.Group(new(0, 0.42f, 0.17f), new(-8, 0, 5), hat => hat
+            .Solid(Shapes.Dome(1), Plum, scale: new(0.42f, 0.44f, 0.27f))
+            .Both(side => side.Tuft(Plum, new(0.15f, 0.5f, 0.2f), new(0.17f, 0.08f, 0), new(0, 0, -76)))
+            .Solid(Shapes.Torus(1, 0.09f), Palette.Gold, new(0, 0.02f, 0), scale: new(0.43f, 0.45f, 0.3f))
+            .Trim(Shapes.Extrusion(Outlines.Star(5, 0.11f, 0.05f), 0.05f), White, new(0, 0.23f, 0.235f), new(-20, 0, 0))),
+        body => Neckerchief(body, White)
+            .Solid(Shapes.Torus(1, 0.13f), Plum, new(0, -0.12f, 0), scale: new(0.38f, 0.45f, 0.345f))
+            .Solid(Shapes.RoundedBox(new(0.17f, 0.14f, 0.06f), 0.03f), Palette.Gold, new(0, -0.12f, 0.39f)));
+
+    public static readonly Outfit Swimmer = new(
+        head => Goggles(head, Palette.Info, new(0, 0.31f, 0)),
+        body => body.Ring(Palette.Pink, 0.45f, 0.135f, new(0, -0.15f, 0)).Both(side => side
+            .Trim(Shapes.Torus(0.45f, 0.141f, sides: 3, degrees: 28), White, new(0, -0.15f, 0), new(0, -35, 0))
+            .Trim(Shapes.Torus(0.45f, 0.141f, sides: 3, degrees: 28), White, new(0, -0.15f, 0), new(0, 55, 0))));
+
+    public static readonly Outfit Skier = new(
+        head => BobbleHat(head, Palette.Violet, new(0, 0.3f, -0.12f), 0.37f).Both(side => side
+            .Ball(White, new Vector3(0.11f, 0.18f, 0.18f), new(0.68f, 0.02f, -0.02f))),
+        body => Scarf(body, Palette.Violet, White));
+
+    public static readonly Outfit Skater = new(
+        head => BobbleHat(head, Palette.Danger, new(0, 0.33f, -0.02f), 0.49f),
+        body => Scarf(body, Palette.Danger, White));
+
+    public static readonly Outfit Ranger = new(
+        head => head.Group(new(0, 0.46f, 0.05f), new(-10, 0, 5), hat => hat
+            .Ball(Pine, new Shell(new(0.5f, 0.05f, 0.54f)))
+            .Solid(Shapes.Dome(1), Pine, scale: new(0.31f, 0.38f, 0.33f))
+            .Ring(Palette.Gold, 0.3f, 0.04f, new(0, 0.08f, 0))
+            .Tuft(Palette.Danger, new(0.07f, 0.42f, 0.03f), new(0.24f, 0.1f, 0.2f), new(-12, 0, -22))),
+        body => Neckerchief(body, Palette.Gold)
+            .Solid(Shapes.RoundedBox(new(0.5f, 0.46f, 0.26f), 0.1f), Pine, new(0, 0.06f, -0.42f))
+            .Solid(Shapes.Capsule(0.09f, 0.62f, sides: 10), Palette.Danger, new(0, -0.2f, -0.5f), new(0, 0, 90)));
+
+    static Clay Neckerchief(Clay body, Color color) => body
+        .Ring(color, 0.3f, 0.07f, new(0, 0.23f, 0.01f), new(8, 0, 0))
+        .Ball(color, new Vector3(0.06f), new(0, 0.16f, 0.38f))
+        .Both(side => side.Tuft(color, new(0.06f, 0.2f, 0.03f), new(0.01f, 0.14f, 0.38f), new(0, 0, -150)));
+
+    static Clay Scarf(Clay body, Color wool, Color stripe) => body
+        .Ring(wool, 0.3f, 0.1f, new(0, 0.23f, 0.01f), new(6, 0, 0))
+        .Group(new(0.17f, 0.02f, 0.37f), new(-6, 20, 8), end => end
+            .Solid(Shapes.RoundedBox(new(0.17f, 0.34f, 0.07f), 0.03f), wool)
+            .Trim(Shapes.Box(new(0.175f, 0.05f, 0.076f)), stripe, new(0, -0.09f, 0)));
+
+    static Clay BobbleHat(Clay head, Color wool, Vector3 at, float radius) => head.Group(at, new(-10, 0, 0), hat => hat
+        .Solid(Shapes.Dome(radius), wool, scale: new(1, 0.45f / radius, 0.92f))
+        .Solid(Shapes.Torus(radius, 0.085f), White, scale: new(1, 1, 0.92f))
+        .Ball(White, new Vector3(0.13f), new(0, 0.54f, 0)));
+
+    static Clay Goggles(Clay head, Color frame, Vector3 at) => head
+        .Solid(Shapes.Torus(1, 0.07f), frame, at, new(-8, 0, 0), new(0.52f, 0.6f, 0.46f))
+        .Both(side => side.Group(at + new Vector3(0.16f, 0.08f, 0.41f), new(-35, 16, 0), lens => lens
+            .Ring(frame, 0.12f, 0.035f, turn: new(90, 0, 0))
+            .Dot(Color.Rgb(0xCFF4FF), new(0.12f, 0.12f, 0.04f))));
+}

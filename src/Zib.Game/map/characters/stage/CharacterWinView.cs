@@ -1,0 +1,65 @@
+namespace Korvane.Zib.Map;
+
+/// <summary>Films the playing character: for the avatar during a level, then for the win popup.</summary>
+public sealed class CharacterWinView : Behaviour
+{
+    const float IdleDelay = 5;
+    const float AvatarFieldOfView = 21;
+    const float WholeFigureFieldOfView = 32;
+
+    SceneObject? playerObject;
+    string currentCharacterId = "";
+    SceneObject parrentPlayer = null!;
+    SceneObject tfCamera = null!;
+    Camera camera = null!;
+
+    /// <summary>From the belly up.</summary>
+    public RenderTexture inGameCharacterRenderTexture { get; } = new(256, 256);
+
+    /// <summary>The whole figure, with room to jump.</summary>
+    public RenderTexture levelEndCharacterRenderTexture { get; } = new(640, 640);
+
+    public void Populate()
+    {
+        Active(true);
+        OnShowInGame();
+        var id = Resolve<IListCharacterDataManager>().GetCharacterInGameId(Resolve<ILevelProgressData>().CurrentCharacterId);
+        if (id == currentCharacterId)
+            return;
+        currentCharacterId = id;
+        Resolve<LoadCharacter3DSignal>().Dispatch(id, parrentPlayer, IdleDelay, figure => OnLoaded(id, figure));
+    }
+
+    public void OnShowInGame()
+    {
+        (camera.TargetTexture, camera.FieldOfView) = (inGameCharacterRenderTexture, AvatarFieldOfView);
+        Resolve<OnShowCharacterAvatarInGame>().Dispatch(inGameCharacterRenderTexture);
+    }
+
+    public void OnShowWinPopup() => (camera.TargetTexture, camera.FieldOfView) = (levelEndCharacterRenderTexture, WholeFigureFieldOfView);
+
+    public void Active(bool isActive) => Owner.SetActive(isActive);
+
+    protected override void OnEnable() => Resolve<OnStartShowWinPopup>().AddListener(OnShowWinPopup);
+
+    protected override void OnDisable() => Resolve<OnStartShowWinPopup>().RemoveListener(OnShowWinPopup);
+
+    void OnLoaded(string id, SceneObject? figure)
+    {
+        playerObject.IfAlive()?.Recycle();
+        playerObject = figure;
+        if (Resolve<CostumeCharacterDataManager>().GetDataById(id) is { } costume)
+            tfCamera.LocalPosition = tfCamera.LocalPosition with { Y = costume.Position };
+    }
+
+    // The set stands far aside, where the board's camera never looks.
+    [Template("CharacterWinView")]
+    static SceneObject Build(CharacterWinView view) =>
+        Node("CharacterWinView", view,
+            Node("Set",
+                view.parrentPlayer = Node("Player"),
+                view.tfCamera = Node("Camera", view.camera = PortraitCamera.Into(view.inGameCharacterRenderTexture, AvatarFieldOfView))
+                    .At(0, 1.3f, 5.6f).Turned(0, 180, 0)).At(300, 0));
+}
+
+public sealed class OnShowCharacterAvatarInGame : Signal<RenderTexture>;

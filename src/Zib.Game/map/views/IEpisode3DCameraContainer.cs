@@ -1,0 +1,6 @@
+namespace Korvane.Zib.Episode;
+
+public interface IEpisode3DCameraContainer
+{
+    void BounceWhenCharacterFallToGround();
+}

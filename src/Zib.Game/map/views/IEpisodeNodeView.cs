@@ -1,0 +1,19 @@
+namespace Korvane.Zib.Episode;
+
+/// <summary>One platform of the 3D path.</summary>
+public interface IEpisodeNodeView : IView
+{
+    SceneObject transform { get; }
+
+    /// <summary>The character that waits here.</summary>
+    CharacterController? Character { get; set; }
+
+    /// <summary>While on, <see cref="TopPosition"/> follows the rising surface.</summary>
+    bool TrackYPosition { get; set; }
+
+    float TopPosition { get; }
+    bool HasReward { get; }
+    bool RewardClaimed { get; }
+
+    void NodeUp();
+}
