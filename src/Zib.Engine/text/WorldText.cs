@@ -16,6 +16,9 @@ public sealed class WorldText(string text = "", TextStyle? style = null) : Rende
     /// <summary>The room that the text takes when nothing limits it, in world units.</summary>
     public Vector2 PreferredSize => block.Measure() / PixelsPerUnit;
 
+    /// <summary>How tall the text is when it wraps at a width, in world units.</summary>
+    public float PreferredHeight(float width) => block.Measure(width * PixelsPerUnit).Y / PixelsPerUnit;
+
     public override Bounds LocalBounds => Area is var area ? new Rect(area.Min / PixelsPerUnit, area.Size / PixelsPerUnit) : default;
 
     Rect Area => block.GrowEmpty(Maths.Rect.Around(Vector2.Zero, Size * PixelsPerUnit), Style.Alignment);

@@ -63,3 +63,4 @@ public sealed class CharacterWinView : Behaviour
 }
 
 public sealed class OnShowCharacterAvatarInGame : Signal<RenderTexture>;
+public sealed class OnStartShowWinPopup : Signal;
