@@ -47,13 +47,6 @@ public static class BoardStand
             .CurrentCharacterId = characterId;
     }
 
-    public sealed class OneCharacter(string id) : IListCharacterDataManager
-    {
-        public string CurrentCharacterId { get; set; } = id;
-        public string LastPlayedCharacterId { get; set; } = "";
-        public IReadOnlyCollection<string> Characters => [CurrentCharacterId];
-    }
-
     sealed class FixedWinRate(float moveModifier) : IWinRateManager
     {
         public float MoveModifier => moveModifier;
