@@ -35,7 +35,7 @@ public sealed class TrackingTests : AnalyticsTest
     {
         LoadFromServer(new());
         var costume = Resolve<CostumeCharacterDataManager>().Data.Items.Keys.First();
-        ServiceLocator.Set<IListCharacterDataManager>(new BoardStand.OneCharacter(costume));
+        SceneObject.Create("Characters").Add<ListCharacterDataManager>().CurrentCharacterId = costume;
         LevelFlow.Switch(Mode.Normal);
         var level = Resolve<ILevelProgressData>().LevelData;
         Resolve<PreLevelConfigData>().ReplaceLevelData(level, false);
