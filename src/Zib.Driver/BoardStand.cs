@@ -8,7 +8,6 @@ using Korvane.Zib.WinRate;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
-using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Driver;
 
@@ -43,8 +42,9 @@ public static class BoardStand
         ServiceLocator.Get<GameData>().Init();
         ServiceLocator.Set(ServiceLocator.Get<ILevelFlowController>().QuestProgressData);
         ServiceLocator.Set<IWinRateManager>(new FixedWinRate(moveModifier));
-        SceneObject.Create(nameof(ListCharacterDataManager)).With(new KeepAcrossScenes()).Add<ListCharacterDataManager>()
-            .CurrentCharacterId = characterId;
+        var characters = SceneObject.Create(nameof(ListCharacterDataManager));
+        Stage.Keep(characters);
+        characters.Add<ListCharacterDataManager>().CurrentCharacterId = characterId;
     }
 
     sealed class FixedWinRate(float moveModifier) : IWinRateManager
