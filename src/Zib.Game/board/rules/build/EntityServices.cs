@@ -139,5 +139,5 @@ public static partial class EntityServices
             piece.AddFillCharacterMP(row.ChargeSkillPoint);
     }
 
-    static List<Vector2> AreaSizes(ObjectData row) => [.. row.BlastAreaSize.Select(size => new Vector2(size.Row, size.Column))];
+    internal static List<Vector2> AreaSizes(ObjectData row) => [.. row.BlastAreaSize.Select(size => new Vector2(size.Row, size.Column))];
 }

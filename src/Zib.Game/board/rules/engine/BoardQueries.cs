@@ -12,6 +12,9 @@ public static class BoardQueries
         /// <summary>Whether the entity and the object that shows it both still exist. Ask after any wait.</summary>
         public bool IsOnBoard => !piece.IsGone && piece.hasView && piece.view.value.IsAlive();
 
+        /// <summary>On the board, and not yet hit.</summary>
+        public bool IsInPlay => piece.IsOnBoard && !piece.isTileDestroy;
+
         public bool HasLivesLeft => piece is { hasNumberLife: true, numberLife.value: > 0 };
 
         public bool Is(TileType type) => piece.hasTileType && piece.tileType.value == type;

@@ -39,6 +39,14 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new MergePowerTileSystem(contexts));
 
         // Skills and boosters
+        Add(new BoosterDestroyTileSystem(contexts));
+        Add(new BoosterPaintJarSystem(contexts));
+        Add(new PaintTilesAfterSpawningSystem(contexts));
+        Add(new BoosterBlastSystem(contexts));
+        Add(new BoosterShuffleBoardSystem(contexts));
+        Add(new UpdateSortingOrderSystem(contexts));
+        Add(new BoosterAnimationFinishedSystem(contexts));
+        Add(new CacheBoosterEffectSystem(contexts));
         Add(new ChangeTileNameSystem(contexts));
 
         // What a blast leaves behind

@@ -49,8 +49,6 @@ public sealed class TileEventTokenActive : Behaviour
         OnAnimationFinished();
         Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.CheerUp);
         AudioManager.Instance.PlayAudioSFX(AudioId.GACHA_ITEM_NORMAL_1);
-        // The lock of the loss check or of a verdict is not the token's to lift.
-        if (State.Is(StateGame.Play) && State.moves.value > 0)
-            GameStateEntityService.UpdateInputLock(false);
+        GameStateEntityService.ReleaseInput();
     }
 }

@@ -1,0 +1,6 @@
+namespace Korvane.Zib.Board;
+
+public interface IBoosterVFX
+{
+    void ShowVFX(GameEntity gameEntity);
+}
