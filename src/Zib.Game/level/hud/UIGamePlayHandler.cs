@@ -1,8 +1,213 @@
+using Korvane.TutorialSystem;
+using Korvane.Zib.Analytics;
+using Korvane.Zib.BonusLevel;
+
 namespace Korvane.Zib.Level;
 
-/// <summary>The screen of a level. It is in the container for as long as it lives.</summary>
+public sealed class OnInGameUIStatusChanged : Signal;
+
+/// <summary>The screen over the board. It is in the container for as long as it lives, and others change it by signals.</summary>
 public sealed partial class UIGamePlayHandler
+    : Screen, IAnyObjectivesListener, IAnyTotalScoreListener, IAnyLevelReadyListener, IAnyRewardTileListener
 {
+    const float DELAY_UPDATE_INPUT_LOCK = 0.5f;
+
+    readonly List<UIBoosterView> boosterViews = [];
+    Label scoreLabel = null!;
+    SceneObject objectiveContainer = null!, avatar = null!, moves = null!, skip = null!;
+    SkillPointProgressView skillMeter = null!;
+
+    GameStateEntity? stateEntity;
+    EntityGroup<GameEntity>? environments;
+    IDisposable? currencyListener;
+    Routine? inputRelease;
+    bool areCountersSpawned;
+
     public Sprite? BackgroundTexture { get; set; }
     public Sprite? BrickTexture { get; set; }
+    public Vector3 CharacterAvatarPosition => avatar.IsAlive() ? avatar.Position : Vector3.Zero;
+
+    public override string ScreenId => ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "_Seasonal" : screenId;
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+    static ILevelFlowController Flow => Resolve<ILevelFlowController>();
+
+    public void OnClickPause() => Popups.Show<UIPausePopup>();
+
+    public void OnClickCharacter() => Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Tap);
+
+    public void OnClickSkip()
+    {
+        AudioManager.Instance.TapMenuButton();
+        Resolve<OnSkipCamerIntroSignal>().Dispatch();
+    }
+
+    public void OnEnvironmentViewAdded(GameEntity environment) => skip.SetActive(true);
+
+    public void OnAnyLevelReady(GameStateEntity entity)
+    {
+        StartRoutine(ShowObjectivePopup());
+        Flow.IsLoadingGameScreen = false;
+    }
+
+    public void OnAnyObjectives(GameStateEntity entity, OrderedDictionary<string, int> objectives)
+    {
+        foreach (var (tile, left) in objectives)
+            Resolve<LevelAnalyticDataCollector>().ObjectiveCompletions[tile] = left;
+        SpawnCounters(nameof(UIObjectiveView), objectives);
+    }
+
+    public void OnAnyRewardTile(GameStateEntity entity, OrderedDictionary<string, int> tiles) => SpawnCounters(nameof(UIRewardTileView), tiles);
+
+    public void OnAnyTotalScore(GameStateEntity entity, int score) => scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ServiceLocator.Set(this);
+        var (background, bricks) = Flow.IsSeasonalLevel
+            ? (LevelFlow.Event?.Item.LevelBackground, LevelFlow.Event?.Item.BrickTexture)
+            : Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.EpisodeData is { } path ? (path.LevelBackground, path.TextureId) : (null, null);
+        LoadTexture(background, sprite => BackgroundTexture = sprite);
+        LoadTexture(bricks, sprite => BrickTexture = sprite);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        ListenToSignals();
+        ListenToTheBoard();
+        Layout.Rebuild(Owner);
+        PublishPositions();
+        skip.SetActive(false);
+        PopulateBoosters();
+
+        var progress = Resolve<ILevelProgressData>();
+        DressToast(progress.CurrentCharacterId);
+        progress.LastPlayedCharacterId = progress.CurrentCharacterId;
+
+        // Lives come back only while somebody watches them.
+        currencyListener = Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME)?.ToObservable().Subscribe();
+    }
+
+    protected override void OnAppPause(bool isPaused)
+    {
+        if (isPaused)
+        {
+            Clock.TimeScale = 1;
+            currencyListener?.Dispose();
+        }
+        else if (!TutorialManager.Instance.IsFTUEInGameView() && !TutorialManager.IsInFirstThreeFTUELevels() && !Popups.HasPopupShowing)
+            OnClickPause();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        currencyListener?.Dispose();
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(inputRelease);
+        environments?.Added -= OnEnvironmentViewAdded;
+        if (stateEntity.IsAlive())
+            stateEntity.Destroy();
+        Clock.TimeScale = 1;
+        ServiceLocator.Unset<UIGamePlayHandler>();
+    }
+
+    static void LoadTexture(string? address, Action<Sprite> keep)
+    {
+        if (string.IsNullOrEmpty(address))
+            return;
+        ODLManager.LoadODLAsync(address, sprite =>
+        {
+            if (sprite != null)
+                keep(sprite);
+        });
+    }
+
+    static IEnumerator<Wait> ShowObjectivePopup()
+    {
+        while (Popups.HasPopupShowing)
+            yield return Wait.NextFrame;
+        if (Flow.IsBonusLevel)
+            Popups.Show<UIBonusLevelObjectivePopup>();
+        else
+            Popups.Show<UILevelObjectivePopup>();
+    }
+
+    void ListenToSignals()
+    {
+        Resolve<ModalOpenedSignal>().Subscribe(OnModalOpened).DisposeWith(this);
+        Resolve<OnHeaderAnimatorSignal>().Subscribe((bool isIn) => headerAnimator.SetTrigger(isIn ? "In" : "Out")).DisposeWith(this);
+        Resolve<OnActiveHeaderToastMessage>().Subscribe(ShowToast).DisposeWith(this);
+        Resolve<OnActiveDimBackgroundSignal>().Subscribe(OnActiveDim).DisposeWith(this);
+        Resolve<OnChangeCanvasHeaderView>().Subscribe(OnChangeHeaderLayer).DisposeWith(this);
+        Resolve<OnCameraMoveFinishedSignal>().Subscribe((int _) => StartRoutine(PublishOnceLaidOut())).DisposeWith(this);
+        Resolve<OnDisplayHeaderSignal>().Subscribe(OnDisplayHeader).DisposeWith(this);
+        Resolve<OnDimStatusChanged>().Subscribe(ChangeDimStatus).DisposeWith(this);
+        Resolve<OnInGameUIStatusChanged>().Subscribe(ChangeInGameUIStatus).DisposeWith(this);
+        Resolve<OnSkipCamerIntroSignal>().Subscribe(() => skip.SetActive(false)).DisposeWith(this);
+    }
+
+    void ListenToTheBoard()
+    {
+        environments = Contexts.sharedInstance.game.GetGroup(GameMatcher.EnviromentAssetPath, GameMatcher.View);
+        environments.Added += OnEnvironmentViewAdded;
+        stateEntity = State.CreateEntity();
+        if (Flow.IsBonusLevel)
+            stateEntity.AddAnyRewardTileListener(this);
+        else
+            stateEntity.AddAnyObjectivesListener(this);
+        stateEntity.AddAnyTotalScoreListener(this);
+        stateEntity.AddAnyLevelReadyListener(this);
+    }
+
+    // The canvas catches up with its camera late in the frame.
+    IEnumerator<Wait> PublishOnceLaidOut()
+    {
+        yield return Wait.EndOfFrame;
+        PublishPositions();
+    }
+
+    void PublishPositions()
+    {
+        State.ReplaceCharacterAvatarPosition(CharacterAvatarPosition);
+        State.ReplaceMoveBackgroundPosition(moves.Position);
+    }
+
+    void PopulateBoosters()
+    {
+        var (resources, order) = (Resolve<GameData>().ResourceData, Resolve<MiscParamsDataManager>().Data.BoosterSortOrder);
+        var boosters = Resolve<CurrenciesCollection>().Data.Items
+            .Where(row => row.Value.Categories.Contains(nameof(CurrencyCategory.Booster)))
+            .Select(row => new BoosterData { id = row.Key, number = resources.GetCurrencyAmount(row.Key), sortOrder = order.GetValueOrDefault(row.Key) })
+            .OrderBy(booster => booster.sortOrder);
+        foreach (var (view, booster) in boosterViews.Zip(boosters))
+            view.Populate(booster);
+    }
+
+    void SpawnCounters(string template, OrderedDictionary<string, int> amounts)
+    {
+        if (amounts.Count == 0 || areCountersSpawned)
+            return;
+        areCountersSpawned = true;
+        OrderedDictionary<string, UIObjectiveView> counters = [];
+        foreach (var (tile, amount) in amounts)
+        {
+            PooledWidgets.Spawn<UIObjectiveView>(template, objectiveContainer, counter =>
+            {
+                counter.Populate(tile, amount);
+                counters[tile] = counter;
+                State.ReplaceObjectiveView(counters);
+            });
+        }
+    }
+
+    void OnModalOpened(UIModal popup)
+    {
+        if (State.Is(StateGame.Win) && popup is UIPausePopup or UIExitLevelPopup)
+            GameStateEntityService.UpdateInputLock(true);
+        else
+            inputRelease = Resolve<IRoutineRunner>().After(DELAY_UPDATE_INPUT_LOCK, () => GameStateEntityService.UpdateInputLock(false));
+    }
 }

@@ -47,6 +47,26 @@ public static partial class Kit
     /// <summary>Bursts each time it is activated.</summary>
     public static RectObject Confetti() => Particles("Confetti", ConfettiBurst);
 
+    /// <summary>A puff of golden stars, each time it is activated.</summary>
+    public static RectObject Burst(string name, float reach) => Particles(name, new ParticleEffect("Kit[sparkle]", "Kit[star]")
+    {
+        Burst = 12,
+        Life = (0.3f, 0.5f),
+        Speed = (reach * 2, reach * 4),
+        Size = (reach * 0.15f, reach * 0.3f),
+        Spin = (-200, 200),
+        Drag = 3,
+        Colors = [Color.White, Palette.Gold],
+        SizeOverLife = ParticleEffect.Shrink,
+    });
+
+    /// <summary>Switches an effect off and on, so that it plays from its start.</summary>
+    public static void Replay(this SceneObject effect)
+    {
+        effect.SetActive(false);
+        effect.SetActive(true);
+    }
+
     /// <summary>Particles in canvas units, drawn in tree order.</summary>
     public static RectObject Particles(string name, ParticleEffect effect) =>
         Box(name, new ParticleEmitter(effect), new EmbeddedRenderers()).Floating();

@@ -38,6 +38,13 @@ public static partial class Kit
         label.Owner.SetActive(label.Text.Length > 0);
     }
 
+    /// <summary>Shows a sprite from the bundles once it has loaded. An empty address changes nothing.</summary>
+    public static void LoadSprite(this Image image, string? address)
+    {
+        if (!string.IsNullOrEmpty(address))
+            Resolve<IBundleManager>().LoadSpriteAsync(address, sprite => image.IfAlive()?.Sprite = sprite);
+    }
+
     /// <summary>The tap sound, unless whatever was tapped has just played it.</summary>
     internal static void PlayTap()
     {

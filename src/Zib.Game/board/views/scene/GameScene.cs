@@ -39,6 +39,7 @@ public static class GameScene
             Node(GameConstants.ENVIRONMENT),
             Node("RootTileObj", new RootTileObj()),
             Node("MiniGameEngine", engine),
+            UIGamePlayHandler.BuildCanvas(camera),
         ];
     }
 

@@ -80,5 +80,7 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
         if (!state.Is(StateGame.Play))
             yield break;
         GameStateEntityService.UpdateStateGame(stateGame);
+        if (stateGame != StateGame.Win)
+            Resolve<IGameScreenManager>().Show<UILosePopup>();
     }
 }

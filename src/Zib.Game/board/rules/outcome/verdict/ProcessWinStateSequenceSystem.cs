@@ -33,5 +33,6 @@ public sealed class ProcessWinStateSequenceSystem(Contexts contexts)
     IEnumerator<Wait> WaitUpdateObjectiveComplete()
     {
         yield return Wait.Seconds(ObjectivesLandTime);
+        Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: UpdateWiningSequenceCr);
     }
 }

@@ -1,0 +1,181 @@
+using Korvane.TutorialSystem;
+using Korvane.Zib.Analytics;
+
+namespace Korvane.Zib.Level;
+
+/// <summary>One button of the booster bar. A tap picks the booster up for the board to use, and a second puts it back.</summary>
+public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterListener
+{
+    const string TapEffect = "FX_Booster_Tap";
+    const string TooltipFeature = "InGameBooster";
+    const float ActiveEffectSeconds = 0.4f;
+    const float TapEffectSeconds = 0.8f;
+
+    Image icon = null!;
+    Label numberLbl = null!;
+    SceneObject activeFX = null!, idleFX = null!, getMore = null!;
+    Button button = null!;
+
+    BoosterData? boosterData;
+    ActionType actionType;
+    bool isSelected;
+    GameEntity? gameEntity;
+    IBoosterVFX? boosterVFX;
+    IDisposable? activeFXTimer, boosterCurrencyListener;
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static GameContext Game => Contexts.sharedInstance.game;
+    static ResourceData Resources => Resolve<GameData>().ResourceData;
+
+    EntityGroup<GameStateEntity> Blasts => field ??= State.GetGroup(GameStateMatcher.PowerTileBlasting);
+
+    public BoosterData? GetBoosterData() => boosterData;
+
+    public void Populate(BoosterData data)
+    {
+        boosterData = data;
+        var record = Resolve<ObjectDataManager>().Data.Items.GetValueOrDefault(data.id);
+        actionType = record?.ActionType ?? default;
+        icon.LoadSprite(record?.SpriteName ?? CurrencyDataExtension.GetCurrencySprite(data.id));
+        if (record is { ActiveEffectAsset: { Length: > 0 } effect })
+            Resolve<IBundleManager>().LoadSceneObjectAsync(effect, CreateUseEffect);
+        Follow(data);
+        if (Resolve<TutorialRuleManager>().CheckFeatureUnlocked(TooltipFeature))
+            Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, data.id);
+    }
+
+    public void OnSelectBooster()
+    {
+        if (boosterData == null || State is not { hasInputLock: true, inputLock.value: false } || State.isAnyBoosterSelected && !isSelected)
+            return;
+        if (boosterData.number < 1)
+            return;
+        isSelected = !isSelected;
+        if (isSelected)
+            SelectBooster(boosterData.id);
+        else
+            DeSelectBooster();
+        ShowIdleFX(isSelected);
+        Resolve<OnSelectBoosterSignal>().Dispatch(isSelected ? BoosterSelectStatus.Selected : BoosterSelectStatus.NotSelected, boosterData);
+    }
+
+    public void DeSelectBooster()
+    {
+        State.isAnyBoosterSelected = false;
+        Game.GetEntities(GameMatcher.ActivatedBoosterId).FirstOrDefault()?.isDestroy = true;
+    }
+
+    public void OnAnyActivatedBooster(GameEntity entity)
+    {
+        if (boosterData is not { id: var id } || !entity.hasActivatedBoosterId || entity.activatedBoosterId.value != id)
+            return;
+        PlayAnimation(entity);
+        LevelSpending.Report(id, 1, TransactionContext.GAMEPLAY);
+        Resolve<OnSelectBoosterSignal>().Dispatch(BoosterSelectStatus.Activated, boosterData);
+        State.isActiveBoosterState = isSelected = false;
+        ShowIdleFX(false);
+        Resolve<LevelAnalyticDataCollector>().AddItemUsage(id, 1);
+        State.isAnyBoosterSelected = false;
+    }
+
+    public void PlayAnimation(GameEntity entity)
+    {
+        boosterVFX?.ShowVFX(entity);
+        ObjectPool.Spawn(TapEffect, entity.hasPosition ? entity.position.value : default,
+            effect => effect?.Require<VfxController>().Play(delay: 0, TapEffectSeconds, onFinish: null, isAutoDestroy: true));
+    }
+
+    public void SetInteractable(bool isInteractable)
+    {
+        button.Interactable = isInteractable;
+        SetGray(!isInteractable);
+    }
+
+    public void SetGray(bool isGray) => GameUtils.SetEffectGrayscale(Owner, isGray);
+
+    public void UpdateBoosterState(bool isInteractable)
+    {
+        button.Interactable = isInteractable;
+        Owner.LocalScale = Vector3.One;
+    }
+
+    public void ShowActiveFX()
+    {
+        activeFX.Replay();
+        activeFXTimer?.Dispose();
+        activeFXTimer = Timers.After(TimeSpan.FromSeconds(ActiveEffectSeconds), () => activeFX.SetActive(false));
+    }
+
+    public void ShowIdleFX(bool isShown) => idleFX.SetActive(isShown);
+
+    public void UpdateDisplayCurrency() => boosterData?.number = Resources.GetCurrencyAmount(boosterData.id);
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Resolve<OnSelectBoosterSignal>().AddListener(OnOtherBooster);
+        Blasts.Added += OnBlastsChanged;
+        Blasts.Removed += OnBlastsChanged;
+        if (boosterData != null)
+            Follow(boosterData);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        ResolveExisting<OnSelectBoosterSignal>()?.RemoveListener(OnOtherBooster);
+        Blasts.Added -= OnBlastsChanged;
+        Blasts.Removed -= OnBlastsChanged;
+        activeFXTimer?.Dispose();
+        StopFollowing();
+    }
+
+    void Follow(BoosterData data)
+    {
+        StopFollowing();
+        ShowCount(data.number);
+        boosterCurrencyListener = Resources.GetCurrency(data.id)?.ToObservable().Subscribe(ShowCount);
+        gameEntity = Game.CreateEntity();
+        gameEntity.AddAnyActivatedBoosterListener(this);
+    }
+
+    void StopFollowing()
+    {
+        boosterCurrencyListener?.Dispose();
+        if (gameEntity.IsAlive())
+            gameEntity.Destroy();
+    }
+
+    void ShowCount(int count)
+    {
+        boosterData!.number = count;
+        numberLbl.Text = $"{count}";
+        getMore.SetActive(count < 1);
+    }
+
+    void CreateUseEffect(Template? template)
+    {
+        if (template == null || !this.IsAlive())
+            return;
+        var effect = template.Instantiate(Owner.Parent);
+        effect.Position = Owner.Position;
+        boosterVFX = effect.Get<IBoosterVFX>();
+        AssetAddressLinker.Link(effect, template);
+    }
+
+    void SelectBooster(string id)
+    {
+        AudioManager.Instance.PlayAudioSFX(AudioId.BOOSTER_SELECT_BUTTON);
+        BoosterEntityService.CreateBoosterEntity(actionType, id);
+        State.isAnyBoosterSelected = true;
+        ShowActiveFX();
+    }
+
+    void OnOtherBooster(BoosterSelectStatus status, BoosterData? booster)
+    {
+        if (booster == null || booster != boosterData)
+            SetInteractable(status == BoosterSelectStatus.NotSelected);
+    }
+
+    void OnBlastsChanged(GameStateEntity _) => UpdateBoosterState(Blasts.Count == 0);
+}

@@ -1,0 +1,117 @@
+using Korvane.Zib.Analytics;
+
+namespace Korvane.Zib.Level;
+
+/// <summary>The bar that fills with the score. It rests on each star mark until that has lit up.</summary>
+public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
+{
+    const int MAX_SCORE_PER_FRAME = 25;
+    const float Width = 720;
+
+    static readonly float[] MarkPlaces = [0.46f, 0.73f, 1];
+
+    Slider starProgressBar = null!;
+    StarProgressItemView[] starProgressItemViews = [];
+    int[] milestones = [];
+    Routine? filling;
+
+    public IReadOnlyList<int> StarMilestones => milestones;
+
+    /// <summary>For each mark, the share of the bar that leads up to it from the one before.</summary>
+    public float[] UIRatios { get; private set; } = [];
+
+    public int Star { get; private set; }
+    public int PreviousScore { get; private set; }
+    public int CurrentScore { get; private set; }
+    public GameStateEntity? ScoreEntity { get; private set; }
+    public bool IsPaused { get; private set; }
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    StarProgressItemView? LatestMark => starProgressItemViews.ElementAtOrDefault(Star - 1);
+
+    public void OnAnyTotalScore(GameStateEntity entity, int score)
+    {
+        Resolve<LevelAnalyticDataCollector>().CurrentScore = score;
+        RunTo(score);
+    }
+
+    public float GetProgress(int score, int star)
+    {
+        if (star >= Math.Min(milestones.Length, UIRatios.Length))
+            return milestones is [.., > 0 and var last] ? (float)score / last : 0;
+        var from = star == 0 ? 0 : milestones[star - 1];
+        return UIRatios.Take(star).Sum() + UIRatios[star] * (score - from) / (milestones[star] - from);
+    }
+
+    internal static RectObject Build()
+    {
+        var marks = MarkPlaces.Select((place, index) => StarProgressItemView.Build(index + 1).Pinned(Anchor.Left, place * Width, 4)).ToList();
+        var view = new StarProgressView { starProgressItemViews = [.. marks.Select(mark => mark.Require<StarProgressItemView>())] };
+        var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out Label score);
+        (score.Alignment, score.FontSize) = (Anchor.Left, 36);
+        return bar.With(view).With(marks).Sized(Width, 60);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        milestones = Resolve<PreLevelConfigData>().LevelData.Value.GetMilestones();
+        Resolve<OnReachStarPanelSignal>().Subscribe(OnMarkLit).DisposeWith(this);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        var places = starProgressItemViews.Select(mark => mark.Rect.AnchoredPosition.X).ToArray();
+        UIRatios = [.. places.Select((x, index) => (x - (index == 0 ? places[^1] - Rect.Width : places[index - 1])) / Rect.Width)];
+        ScoreEntity = State.CreateEntity();
+        ScoreEntity.AddAnyTotalScoreListener(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ScoreEntity.IsAlive())
+            ScoreEntity.Destroy();
+    }
+
+    void RunTo(int score)
+    {
+        if (score < 0 || starProgressBar.Value >= 1 || !Owner.IsActiveInHierarchy)
+            return;
+        StopRoutine(filling);
+        filling = StartRoutine(FillTo(score));
+    }
+
+    IEnumerator<Wait> FillTo(int target)
+    {
+        while (CurrentScore != target)
+        {
+            if (!IsPaused)
+                Step(Math.Min(CurrentScore + MAX_SCORE_PER_FRAME, target));
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void Step(int score)
+    {
+        (PreviousScore, CurrentScore) = (CurrentScore, score);
+        Star = CalculateStarLogic.CalculateStar(score, milestones);
+        var hasCrossed = CalculateStarLogic.IsChangeStar(PreviousScore, score, milestones);
+        starProgressBar.Value = MathF.Min(1, GetProgress(hasCrossed ? milestones[Star - 1] : score, Star));
+        if (!hasCrossed || LatestMark is not { } mark)
+            return;
+        IsPaused = true;
+        AudioManager.Instance.PlayAudioSFX(AudioId.SEASON_PATH_STAR_COUNTER);
+        mark.PlayAnim(StarProgressItemView.StateOf(Star));
+    }
+
+    void OnMarkLit()
+    {
+        IsPaused = false;
+        LatestMark?.ActiveEffect(true);
+        if (State.hasTotalScore)
+            RunTo(State.totalScore.value);
+    }
+}

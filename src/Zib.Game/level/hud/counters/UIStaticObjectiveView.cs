@@ -1,0 +1,45 @@
+namespace Korvane.Zib.Level;
+
+/// <summary>An objective and its amount, as popups show them.</summary>
+public sealed class UIStaticObjectiveView : Behaviour
+{
+    static readonly string[] listNoOverlayTile = ["Balloon", "TNT", "PaintJar", "CloudView", "FireworkBox"];
+
+    Image icon = null!;
+    SceneObject overlay = null!;
+    Label amountLb = null!;
+
+    /// <summary>Replaces the children of a row or a grid by one picture for each objective.</summary>
+    public static void Fill(SceneObject container, IEnumerable<KeyValuePair<string, int>> objectives)
+    {
+        PooledWidgets.Clear(container);
+        foreach (var (tile, amount) in objectives)
+            PooledWidgets.Spawn<UIStaticObjectiveView>(nameof(UIStaticObjectiveView), container, view => view.Populate(tile, amount));
+    }
+
+    public static bool IsShowOverlay(string tileName) =>
+        !EntityServices.IsObstacle(tileName) && !EntityServices.IsHardTile(tileName)
+        && tileName != GameConstants.BUSH_BIRD && !IsNoOverlayTile(tileName);
+
+    public static bool IsNoOverlayTile(string tileName) => listNoOverlayTile.Any(tileName.Contains);
+
+    public void Populate(string tile, int amount)
+    {
+        icon.LoadSprite(Resolve<ObjectDataManager>().GetDataById(tile)?.SpriteName);
+        amountLb.Text = $"{amount}";
+        overlay.SetActive(IsShowOverlay(tile));
+    }
+
+    [Template(nameof(UIStaticObjectiveView))]
+    static SceneObject Build(UIStaticObjectiveView view) => ObjectivePicture.Build(view, size: 144, out view.icon, out view.overlay, out view.amountLb);
+}
+
+static class ObjectivePicture
+{
+    public static RectObject Build(Behaviour view, float size, out Image icon, out SceneObject gloss, out Label amount) =>
+        Box(view.GetType().Name, view,
+            Kit.Icon(null, size).With(gloss = Picture("Gloss", "Zib_Tile_Demo[gloss]").Stretch())
+                .Pinned(Anchor.Center, 0, size * 0.12f).Out(out icon),
+            Kit.Text("Amount", "", TextStyles.Number.Sized(size * 0.48f)).Spanning(0, 0, 1, 0.46f).Out(out amount))
+        .Sized(size * 1.2f, size * 1.36f);
+}

@@ -1,0 +1,63 @@
+using Korvane.Zib.Tutorial;
+
+namespace Korvane.Zib.Level;
+
+/// <summary>Says what the level asks for, and goes by itself.</summary>
+[UIModal("UILevelObjectivePopup")]
+public class UILevelObjectivePopup : UIModal
+{
+    const float CLOSE_POPUP_WAITING_TIME = 2.5f;
+
+    static readonly Clip Intro = Kit.FadeIntro.MoveX("Frame", (0, -1100), (0.4f, 0, Ease.OutBack)) with { Length = 0.4f };
+    static readonly Clip Outro = Kit.FadeOutro.MoveX("Frame", (0, 0), (0.18f, 700, Ease.InCubic));
+
+    SceneObject listObjective = null!;
+    Routine? closing;
+
+    public override void Populate(IScreenData? data)
+    {
+        UIStaticObjectiveView.Fill(listObjective, Contexts.sharedInstance.gameState.level.value.Objectives);
+        ClosePopupRT();
+    }
+
+    public void ClosePopupRT() => closing = After(CLOSE_POPUP_WAITING_TIME, CloseMe);
+
+    public override void CloseMe()
+    {
+        if (IsClosing || IsClosed)
+            return;
+        base.CloseMe();
+        StopRoutine(closing);
+        TutorialDispatcher.OnObjectivePopupDismissed();
+        Resolve<OnSkipCamerIntroSignal>().Dispatch();
+    }
+
+    private protected static RectObject BuildAround(UILevelObjectivePopup popup, Tone tone, string text, SceneObject picture)
+    {
+        (popup.screenId, popup.isEnableBlur, popup.timeToEnableCloseByBlur) = ("Game:Objective", false, 0.3f);
+        (popup.isOverrideDarkerColor, popup.darkerColor) = (true, Color.Rgb(0x24103A, 0.4f));
+        return Kit.Popup(popup, Intro, Outro,
+            Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text), picture)
+                .Part("Title", out SceneObject title).With(new CanvasGroup { ReceivesPointer = false })
+                .Set<CanvasGroup>(_ => title.Add(new ShowLevelCounter())));
+    }
+
+    [Template("UILevelObjectivePopup")]
+    static SceneObject Build(UILevelObjectivePopup popup) =>
+        BuildAround(popup, Tone.Pink, "!!OBJECTIVE_COLLECT", Kit.Inset(popup.listObjective = ObjectiveRow.Build()));
+}
+
+[UIModal("UIBonusLevelObjectivePopup")]
+public sealed class UIBonusLevelObjectivePopup : UILevelObjectivePopup
+{
+    public override void Populate(IScreenData? data) => ClosePopupRT();
+
+    [Template("UIBonusLevelObjectivePopup")]
+    static SceneObject Build(UIBonusLevelObjectivePopup popup) => BuildAround(popup, Tone.Gold, "!!OBJECTIVE_BONUS", Kit.Hero(Icons.Coins, 240));
+}
+
+static class ObjectiveRow
+{
+    /// <summary>Room for <see cref="UIStaticObjectiveView"/>s.</summary>
+    public static RectObject Build() => Row(8).Named("Goals").Sized(0, 196);
+}

@@ -1,0 +1,30 @@
+namespace Korvane.Zib.Level;
+
+/// <summary>The ways to play on. Each panel of the lose popup has a set.</summary>
+sealed class ContinueButtons : Behaviour
+{
+    SceneObject tokenButton = null!, buyButton = null!;
+    Label tokensLeft = null!, price = null!, extraMoves = null!;
+    Image currency = null!;
+
+    public static RectObject Build(UILosePopup popup)
+    {
+        var set = new ContinueButtons();
+        return Column(20, set,
+            set.tokenButton = Kit.PriceButton("UseToken", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold, currency: Icons.Plus5Moves)
+                .Part("Price", out set.tokensLeft).Sized(760, 176),
+            set.buyButton = Kit.PriceButton("BuyMoves", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold)
+                .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176)
+                .With(Kit.Tag("ExtraMoves", "").Part("Label", out set.extraMoves).Sized(140, 84).Pinned(Anchor.TopLeft, 60, -14).Turned(10)))
+        .Named("Offers");
+    }
+
+    public void Show(int tokens, string currencyName, int cost, int moves)
+    {
+        tokenButton.SetActive(tokens > 0);
+        buyButton.SetActive(tokens < 1);
+        tokensLeft.Text = Localize.Format("!!MOVE_LEFT", tokens);
+        (price.Text, extraMoves.Text) = ($"{cost}", $"+{moves}");
+        currency.LoadSprite(CurrencyDataExtension.GetCurrencySprite(currencyName));
+    }
+}

@@ -1,0 +1,244 @@
+using Korvane.TutorialSystem;
+using Korvane.Zib.Analytics;
+using Korvane.Zib.BonusLevel;
+
+namespace Korvane.Zib.Level;
+
+public enum LosePopupShownStatus : byte { None, FirstTime, SecondTime, ThirdTime }
+
+/// <summary>Offers more moves when they have run out. Each press on quit but the last shows more of what would be lost.</summary>
+[UIModal("UILosePopup")]
+public sealed partial class UILosePopup : UIModal
+{
+    const string MovesToken = "Plus5Moves";
+    const float PanelOutSeconds = 0.12f;
+
+    readonly LoseScreenPopulateData loseScreenPopulateData = new();
+    LosePopupShownStatus timeClickQuit;
+    bool isSelected, useToken, isInFTUEFirstThreeLevels, canOpenSuperstreak;
+
+    public bool FirstTimeClickQuit => timeClickQuit == LosePopupShownStatus.FirstTime;
+    public string CurrencyName => loseScreenPopulateData.RetryCost.Keys.First();
+    public int MainCurrencyCost => loseScreenPopulateData.GetBonusCurrencyValue(CurrencyName);
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static ResourceData Resources => Resolve<GameData>().ResourceData;
+    static MiscParamsBlueprint Params => Resolve<MiscParamsDataManager>().Data;
+    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+
+    public override void Open()
+    {
+        base.Open();
+        Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Lose);
+    }
+
+    public override void Populate(IScreenData? data)
+    {
+        ShowGoalsLeft(firstGoals);
+        ShowLoadingCircle(false);
+        AudioManager.Instance.PlayAudioSFX(AudioId.ZIBS_LEVEL_FAIL);
+        UpdateUI();
+
+        (timeClickQuit, isSelected) = (LosePopupShownStatus.None, false);
+        Resolve<OnActiveDimBackgroundSignal>().Dispatch(ActiveDimType.FadeIn, false);
+        Resolve<OnActiveHeaderToastMessage>().Dispatch(true, "!!OUT_OF_MOVE");
+        animator.SetTrigger("FirstIn");
+
+        isInFTUEFirstThreeLevels = TutorialManager.IsInFirstThreeFTUELevels();
+        Log.Info("isInFTUEFirstThreeLevels=" + isInFTUEFirstThreeLevels);
+        canOpenSuperstreak = UISuperstreakProgress.IsAtStake;
+        if (canOpenSuperstreak)
+            superStreakProgress.PopulateInPauseView();
+    }
+
+    public void OnClickContinueWithGold()
+    {
+        if (isSelected || IsClosing)
+            return;
+        if (!isInFTUEFirstThreeLevels && !useToken && !CanAffordContinue())
+            return;
+        isSelected = true;
+        if (!isInFTUEFirstThreeLevels)
+            PayForContinue();
+        if (useToken || !isInFTUEFirstThreeLevels)
+            Resolve<LevelAnalyticDataCollector>().AddItemUsage(MovesToken, 1);
+        ContinueWithExtraMove(Params.ExtraMoveDefault);
+    }
+
+    public void OnClickQuit() => CloseMe();
+
+    public override void CloseMe()
+    {
+        if (isSelected || IsClosing || IsClosed)
+            return;
+        if (timeClickQuit == LosePopupShownStatus.SecondTime || FirstTimeClickQuit && !canOpenSuperstreak)
+        {
+            base.CloseMe();
+            UpdateAPI();
+            return;
+        }
+        Kit.PlayTap();
+        timeClickQuit++;
+        animator.SetTrigger(!FirstTimeClickQuit ? "ThirdIn" : canOpenSuperstreak ? "SecondInSuperStreak" : "SecondIn");
+        Resolve<OnHeaderAnimatorSignal>().Dispatch(false);
+        Resolve<OnActiveHeaderToastMessage>().Dispatch(false, null);
+    }
+
+    public void SendEndLevelAPI(bool forceNotShowRetryPopup, Action? onEndLevelApiSuccess)
+    {
+        Resolve<LevelAnalyticDataCollector>().MoveLeft = 0;
+        Send().Forget();
+
+        async Task Send()
+        {
+            if (await LostLevel.Report(forceNotShowRetryPopup))
+                onEndLevelApiSuccess?.Invoke();
+        }
+    }
+
+    public void HeaderOutro()
+    {
+        if (timeClickQuit == LosePopupShownStatus.None)
+            Resolve<OnActiveHeaderToastMessage>().Dispatch(false, null);
+        else
+            Resolve<OnHeaderAnimatorSignal>().Dispatch(true);
+        Resolve<OnActiveDimBackgroundSignal>().Dispatch(ActiveDimType.FadeOut, false);
+    }
+
+    public void UpdateSuperStreakProgress()
+    {
+        if (!canOpenSuperstreak)
+            return;
+        superStreakProgress.PopulateInPauseView();
+        superStreakProgress.UpdateUIInExitView();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ServiceLocator.Set(this);
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((_, _, _) => OnPurchased()).DisposeWith(this);
+        Resolve<OnLoadingScreenChangedSignal>().Subscribe(ShowLoadingCircle).DisposeWith(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        ServiceLocator.Unset<UILosePopup>();
+    }
+
+    static void ShowGoalsLeft(SceneObject row) => UIStaticObjectiveView.Fill(row, State.hasObjectives ? State.objectives.value : []);
+
+    static void ShowLoadingCircle(bool isShown)
+    {
+        if (isShown == Popups.IsPopupShowing<UILoadingCircle>())
+            return;
+        if (isShown)
+            Popups.Show<UILoadingCircle>(keepOldModal: true);
+        else
+            Popups.ClosePopup<UILoadingCircle>();
+    }
+
+    /// <summary>Sweets that went with the last move were not replaced, as the level seemed to be over.</summary>
+    static void RefillTheBoard()
+    {
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasTotalTilesAmount)
+            return;
+        var missing = game.totalTilesAmount.value - game.LivePieces.Count(piece => piece.tileType.value == TileType.TpNormal);
+        if (missing > 0)
+            State.ReplaceTotalObjectDestroyed(missing);
+    }
+
+    void OnPurchased()
+    {
+        // The popup is kept after a continue, and purchases go on in the level.
+        if (IsClosed)
+            return;
+        UpdateUI();
+        ShowLoadingCircle(false);
+    }
+
+    void UpdateUI()
+    {
+        var tokens = Resources.GetCurrencyAmount(MovesToken);
+        useToken = tokens > 0;
+        UpdatePossibleLoseUI();
+        foreach (var buttons in continueButtons)
+            buttons.Show(tokens, CurrencyName, MainCurrencyCost, Params.ExtraMoveDefault);
+    }
+
+    void UpdatePossibleLoseUI()
+    {
+        var (stars, tokens) = (State.hasStar ? State.star.value : 0, ShowTokensAtStake());
+        starCount.Text = $"{stars}";
+        starGroup.SetActive(stars > 0);
+        tokenCount.Text = $"{tokens}";
+        tokenGroup.SetActive(tokens > 0);
+
+        var hasStake = stars > 0 || tokens > 0 || Resolve<GameData>().PlayerData.CacheWinStreak > 0;
+        lossText.Text = Localize.GetText(hasStake ? "!!WILL_LOSE" : "!!GOAL_LEFT");
+        rewardContainer.SetActive(hasStake);
+        secondGoals.SetActive(!hasStake);
+        if (!hasStake)
+            ShowGoalsLeft(secondGoals);
+    }
+
+    int ShowTokensAtStake()
+    {
+        var collected = State.hasEventCollectingData ? State.eventCollectingData.value : [];
+        if (LevelFlow.Event is not { } season || !collected.TryGetValue(season.Item.TokenId, out var count))
+            return collected.GetValueOrDefault(GameConstants.EVENT_TOKEN);
+        ODLManager.LoadODLAsync(season.Item.TokenIcon, tokenIcon);
+        return season.Multiplied(count);
+    }
+
+    bool CanAffordContinue() => loseScreenPopulateData.RetryCost.All(cost => Resources.GetCurrencyAmount(cost.Key) >= cost.Value);
+
+    void PayForContinue()
+    {
+        if (useToken)
+        {
+            LevelSpending.Report(MovesToken, 1, TransactionContext.LOSE_LEVEL);
+        }
+        else
+        {
+            foreach (var (currency, price) in loseScreenPopulateData.RetryCost)
+                LevelSpending.Report(currency, price, TransactionContext.LOSE_LEVEL);
+            loseScreenPopulateData.UpdateRetryCostCount();
+        }
+        State.ReplaceRetry((State.hasRetry ? State.retry.value : 0) + 1);
+    }
+
+    void ContinueWithExtraMove(int movesCount)
+    {
+        if (!State.hasMoves)
+            return;
+        isSelected = true;
+        State.ReplaceMoves(movesCount);
+        GameStateEntityService.UpdateStateGame(StateGame.Play);
+        RefillTheBoard();
+        animator.SetTrigger(timeClickQuit switch
+        {
+            LosePopupShownStatus.None => "FirstOut",
+            LosePopupShownStatus.FirstTime => canOpenSuperstreak ? "SecondOutSuperStreak" : "SecondOut",
+            _ => "ThirdOut",
+        });
+        After(PanelOutSeconds, () =>
+        {
+            base.CloseMe();
+            isSelected = false;
+        });
+    }
+
+    void UpdateAPI()
+    {
+        if (!isInFTUEFirstThreeLevels)
+        {
+            SendEndLevelAPI(forceNotShowRetryPopup: false, null);
+            return;
+        }
+        Resolve<Director>().OpenLoadingScreen();
+        Resolve<LevelLostSignal>().Dispatch(Resolve<ILevelFlowController>().CurrentMode);
+    }
+}

@@ -1,0 +1,100 @@
+namespace Korvane.Zib.Level;
+
+// What the level brought besides its stars.
+public sealed partial class PopupWinView
+{
+    const int INCREASE_TILE_REWARD_FRAMECOUNT = 45;
+    const float TokenInterval = 0.2f;
+
+    readonly List<UICollectedTokenView> collectedTokenViews = [];
+    readonly OrderedDictionary<string, int> destroyedItems = [];
+    bool hasX2Multiplier;
+
+    static OrderedDictionary<string, int> EventTokens => State.hasEventCollectingData ? State.eventCollectingData.value : [];
+    static OrderedDictionary<string, int> EventObjectives => State.hasCustomEventCollectingData ? State.customEventCollectingData.value : [];
+    static OrderedDictionary<string, int> RewardTiles => State.hasRewardTile ? State.rewardTile.value : [];
+
+    static bool IsSuperStreakRunning =>
+        UISuperstreakProgress.Event is { EventEnded.Value: false } streak && streak.IsJoinedWithEntryRule(isBeforeWin: false) && !streak.IsGetMaxScore();
+
+    public void ShowSuperStreakProgress()
+    {
+        superStreakProgress.Owner.SetActive(IsSuperStreakRunning);
+        if (IsSuperStreakRunning)
+            superStreakProgress.UpdateUIInWinView();
+    }
+
+    public void ShowSliderSuperStreak()
+    {
+        if (IsSuperStreakRunning)
+            superStreakProgress.UpdateSliderInWinView();
+    }
+
+    public void ActiveSuperStreakVfx()
+    {
+        if (UISuperstreakProgress.Event is { EventEnded.Value: false } streak)
+            superStreakProgress.ActiveVfx(GameUtils.GetMilestoneTask(streak.GetCurrentProgress(), streak) is { Claimable.CurrentValue: true, Claimed.Value: false });
+    }
+
+    public void IncreaseBonusLevelRewardRoutine()
+    {
+        if (isBonusLevel)
+            StartRoutine(CountUpBonusReward(RewardTiles.Values.FirstOrDefault()));
+    }
+
+    static int MultiplierOf(string currency) => Math.Max(1, Resources.GetCurrentMultiplierValue(currency));
+
+    IEnumerator<Wait> CountUpBonusReward(int total)
+    {
+        bonusToken.SetActive(total > 0);
+        bonusAmountText.Text = $"{total}";
+        for (var frame = 1; frame <= INCREASE_TILE_REWARD_FRAMECOUNT; frame++)
+        {
+            rewardCollectedText.Text = $"{frame * total / INCREASE_TILE_REWARD_FRAMECOUNT}";
+            yield return Wait.NextFrame;
+        }
+    }
+
+    IEnumerator<Wait> SpawnCollectedTokens()
+    {
+        collectedTokenViews.ForEach(view => view.Owner.Destroy());
+        collectedTokenViews.Clear();
+        destroyedItems.Clear();
+        winningTokens.Alpha = 1;
+        hasX2Multiplier = MultiplierOf(GameConstants.STAR_POINT) > 1 || MultiplierOf(GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE) > 1;
+        foreach (var (id, quantity) in EventTokens.Concat(EventObjectives).Concat(RewardTiles).DistinctBy(item => item.Key).ToList())
+        {
+            if (quantity <= 0 || Appraise(id, quantity) is not { } token)
+                continue;
+            destroyedItems[id] = token.Quantity;
+            CreateCollectedTokens(token);
+            yield return Wait.Seconds(TokenInterval);
+        }
+    }
+
+    CollectedToken? Appraise(string id, int quantity)
+    {
+        if (LevelFlow.Event is { } season && id == season.Item.TokenId)
+            return new(season.Multiplied(quantity), season.Item.TokenIcon, IsOnDemand: true);
+        if (!EventObjectives.ContainsKey(id))
+        {
+            hasX2Multiplier |= MultiplierOf(id) > 1;
+            return new(quantity * MultiplierOf(id), Resolve<ObjectDataManager>().GetDataById(id)?.SpriteName ?? "", IsOnDemand: false);
+        }
+        if (Resolve<IMultipleCollectionEventManager>().GetAvailableMultipleCollectionEventByObjectiveId(id)?.ExtraData is { } collection)
+            return new(quantity * MultiplierOf(GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE), collection.ObjectiveIcon, IsOnDemand: true);
+        Log.Error("Not found icon of " + id);
+        return null;
+    }
+
+    void CreateCollectedTokens(CollectedToken token) => Resolve<IBundleManager>().LoadSceneObjectAsync(nameof(UICollectedTokenView), template =>
+    {
+        if (template == null || !this.IsAlive())
+            return;
+        var view = template.Instantiate(winningTokens.Owner).Require<UICollectedTokenView>();
+        collectedTokenViews.Add(view);
+        EventTokenUtils.LoadIcon(token.Icon, token.IsOnDemand, icon => view.IfAlive()?.Populate(icon, token.Quantity));
+    });
+
+    sealed record CollectedToken(int Quantity, string Icon, bool IsOnDemand);
+}
