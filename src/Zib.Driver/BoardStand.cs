@@ -8,6 +8,7 @@ using Korvane.Zib.WinRate;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
+using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Driver;
 
@@ -20,6 +21,8 @@ public static class BoardStand
     public static void Play(HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null)
     {
         PopupStand.StartServices();
+        if (!ServiceLocator.IsSet<IGameScreenManager>())
+            PopupStand.SpawnStandingUI(host);
         if (!ServiceLocator.IsSet<ILevelFlowController>())
             StartNewPlayer();
         change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);
@@ -28,10 +31,18 @@ public static class BoardStand
             ContentFolder.Current.Mount(LevelLayouts.PathOf(level.EnvId), Encoding.UTF8.GetBytes(layout));
         ServiceLocator.Get<PreLevelConfigData>().LevelData.Value = level;
         host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
-        var state = Contexts.sharedInstance.gameState;
-        host.RunUntil(() => state.isLevelReady);
+        AwaitStart(host);
         host.Advance(seconds: 1);
-        host.RunUntil(() => !state.isCameraMovement);
+        host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
+    }
+
+    /// <summary>Waits for the popup that opens a level, and puts it away.</summary>
+    public static void AwaitStart(HeadlessHost host)
+    {
+        var popups = ServiceLocator.Get<IGameScreenManager>();
+        host.RunUntil(() => popups.CurrentModal is UILevelObjectivePopup { IsOpened: true }, what: "the level's objectives");
+        popups.CurrentModal!.CloseMe();
+        host.RunUntil(() => !popups.HasPopupShowing && !Contexts.sharedInstance.gameState.inputLock.value);
     }
 
     /// <summary>Clicks the screen where the piece is shown.</summary>

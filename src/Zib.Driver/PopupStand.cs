@@ -15,8 +15,7 @@ public static class PopupStand
     public static RectObject Build(HeadlessHost host)
     {
         StartServices();
-        foreach (var root in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
-            root.Spawn();
+        SpawnStandingUI(host);
         UIRig.Camera("StandCamera", UIRig.MainOrder, out var camera).Spawn();
         var page = UIRig.Canvas("Stand", camera, order: 0, Kit.Backdrop()).Spawn();
         host.RunUntil(() => Stage.Find<ScreenDarkerManager>() is { HasStarted: true });
@@ -31,6 +30,14 @@ public static class PopupStand
         var popup = host.Run(shown.Task) ?? throw new InvalidOperationException($"{typeof(T).Name} has no template.");
         host.RunUntil(() => !popup.IsOpening);
         return popup;
+    }
+
+    /// <summary>The popup canvases and the loading screen, which outlive scenes once they have started.</summary>
+    public static void SpawnStandingUI(HeadlessHost host)
+    {
+        foreach (var root in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
+            root.Spawn();
+        host.Step();
     }
 
     internal static void StartServices()

@@ -82,7 +82,7 @@ public abstract class BoardTest : GameTest
 
     protected void AwaitReady()
     {
-        Host.RunUntil(() => State.isLevelReady);
+        BoardStand.AwaitStart(Host);
         Settle();
     }
 
@@ -123,7 +123,6 @@ public abstract class BoardTest : GameTest
         BoardStand.StartNewPlayer(CharacterId, MoveModifier);
         Resolve<GameData>().GenerateDefaultPlayerData();
         Resolve<ILevelFlowController>().SwitchMode(mode);
-        foreach (var standing in UIRig.Popups().Append(LoadingCanvas.Build(showsSplash: false)))
-            standing.Spawn();
+        PopupStand.SpawnStandingUI(Host);
     }
 }

@@ -178,7 +178,7 @@ public sealed partial class UIGamePlayHandler
     void PopulateBoosters()
     {
         var (resources, order) = (Resolve<GameData>().ResourceData, Resolve<MiscParamsDataManager>().Data.BoosterSortOrder);
-        var boosters = Resolve<CurrenciesCollection>().Data.Items
+        var boosters = Resolve<CurrenciesCollection>().Data.Currencies
             .Where(row => row.Value.Categories.Contains(nameof(CurrencyCategory.Booster)))
             .Select(row => new BoosterData { id = row.Key, number = resources.GetCurrencyAmount(row.Key), sortOrder = order.GetValueOrDefault(row.Key) })
             .OrderBy(booster => booster.sortOrder);

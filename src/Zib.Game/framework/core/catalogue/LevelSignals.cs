@@ -18,3 +18,4 @@ public sealed class SetExtraBoosterSignal : Signal<string, int>;
 public sealed class StartLevelSignal : Signal<ILevelConfigData, float>;
 public sealed class WinSignal : Signal;
 public sealed class StartSeasonalLevelSignal : Signal<ISeasonalChallengeEvent>;
+public sealed class OnShowCharacterAvatarInGame : Signal<RenderTexture>;

@@ -114,7 +114,7 @@ public sealed partial class PopupWinView
                     bonusToken = Kit.RewardCell("Token", Icons.Gold, bare: true).Part("Amount", out bonusAmountText).Sized(130).Inactive()))
                     .Padded(12).Sized(620, 150),
                 Row(16, winningTokens = new CanvasGroup()).Named("Tokens"),
-                UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary").PassThrough(),
+                UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary").With(new CanvasGroup { ReceivesPointer = false }),
             Row(28,
                 Kit.RoundButton("Home", Icons.Home, OnClickBackToHome).Sized(176).Out(out homeButton),
                 Kit.GoButton("NextLevel", "!!WIN_NEXT_LEVEL", OnClickNextLevel).Sized(580, 176).Out(out nextLevelButton))

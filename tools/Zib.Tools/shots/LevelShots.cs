@@ -1,0 +1,112 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class LevelShots
+{
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Shot("level-hud")]
+    static void Hud(Studio studio)
+    {
+        Play(studio, FourGoals);
+        State.ReplaceTotalScore(State.level.value.Milestones[0] + 120);
+        State.ReplaceMoves(5);
+        Resolve<OnUpdateTrailFlySignal>().Dispatch(10, 6, 0);
+        Resolve<OnUpdateObjectViewSignal>().Dispatch("Red", true, false);
+        studio.Host.Advance(seconds: 1.5f);
+        studio.Snap("warning");
+        studio.Player.Press("Booster1");
+        studio.Host.Advance(seconds: 1.5f);
+        studio.Snap("booster");
+    }
+
+    [Shot("level-objective")]
+    static void Objective(Studio studio)
+    {
+        Play(studio, FourGoals);
+        PopupStand.Open<UILevelObjectivePopup>(studio.Host);
+    }
+
+    [Shot("level-pause")]
+    static void Pause(Studio studio)
+    {
+        Play(studio);
+        PressAndSnap(studio, "Pause", "open");
+        PressAndSnap(studio, "Music", "music-off");
+        PressAndSnap(studio, "Exit", "exit");
+    }
+
+    [Shot("level-lose")]
+    static void Lose(Studio studio)
+    {
+        Play(studio, FourGoals);
+        State.ReplaceStar(2);
+        State.ReplaceMoves(0);
+        studio.Host.Advance(seconds: 2.5f);
+        studio.Snap("offer");
+        PressAndSnap(studio, "FirstPanel/Frame/Quit", "stakes");
+    }
+
+    [Shot("level-win")]
+    static void Win(Studio studio)
+    {
+        Play(studio);
+        Resolve<GameData>().PlayerData.CacheStarBonus = 1;
+        State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
+        ShowResults(studio, stars: 2);
+    }
+
+    [Shot("level-bonus")]
+    static void Bonus(Studio studio)
+    {
+        Play(studio);
+        Resolve<ILevelFlowController>().SwitchMode(Mode.Bonus);
+        State.ReplaceRewardTile(new() { ["Gold"] = 24 });
+        PopupStand.Open<UIBonusLevelObjectivePopup>(studio.Host);
+        studio.Snap("objective");
+        studio.Host.Advance(seconds: 3);
+        var exit = PopupStand.Open<UIExitBonusLevelPopup>(studio.Host);
+        studio.Snap("exit");
+        exit.CloseMe();
+        ShowResults(studio, stars: 3);
+    }
+
+    static void FourGoals(LevelConfigData level)
+    {
+        level.Objectives.Clear();
+        level.Objectives.Add(new Dictionary<string, int> { ["Red"] = 20, ["Yellow"] = 125, ["Blue"] = 8, ["Green"] = 34 });
+    }
+
+    static void Play(Studio studio, Action<LevelConfigData>? change = null)
+    {
+        BoardStand.Play(studio.Host, "Level_1", change: change);
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem("Booster_Hammer", 3);
+        studio.Host.Advance(seconds: 1);
+    }
+
+    static void PressAndSnap(Studio studio, string button, string name)
+    {
+        studio.Player.Press(button);
+        studio.Host.Advance(seconds: 1);
+        studio.Snap(name);
+    }
+
+    static void ShowResults(Studio studio, int stars)
+    {
+        State.ReplaceTotalScore(4280);
+        var popup = PopupStand.Open<PopupWinView>(studio.Host);
+        studio.Snap("banner");
+        State.ReplaceStar(stars);
+        popup.ShowWiningState();
+        studio.Host.Advance(seconds: 3.2f);
+        studio.Snap("results");
+    }
+}
