@@ -25,6 +25,7 @@ public sealed partial class UIGamePlayHandler
 
     public Sprite? BackgroundTexture { get; set; }
     public Sprite? BrickTexture { get; set; }
+    public CharacterWinView? CharacterWinView { get; private set; }
     public Vector3 CharacterAvatarPosition => avatar.IsAlive() ? avatar.Position : Vector3.Zero;
 
     public override string ScreenId => ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "_Seasonal" : screenId;
@@ -82,6 +83,7 @@ public sealed partial class UIGamePlayHandler
         PublishPositions();
         skip.SetActive(false);
         PopulateBoosters();
+        ObjectPool.Spawn(nameof(CharacterWinView), Vector3.Zero, rig => (CharacterWinView = rig?.Require<CharacterWinView>())?.Populate());
 
         var progress = Resolve<ILevelProgressData>();
         DressToast(progress.CurrentCharacterId);
@@ -140,6 +142,7 @@ public sealed partial class UIGamePlayHandler
         Resolve<ModalOpenedSignal>().Subscribe(OnModalOpened).DisposeWith(this);
         Resolve<OnHeaderAnimatorSignal>().Subscribe((bool isIn) => headerAnimator.SetTrigger(isIn ? "In" : "Out")).DisposeWith(this);
         Resolve<OnActiveHeaderToastMessage>().Subscribe(ShowToast).DisposeWith(this);
+        Resolve<OnActiveCharacterWinViewSignal>().Subscribe((bool isShown) => CharacterWinView.IfAlive()?.Active(isShown)).DisposeWith(this);
         Resolve<OnActiveDimBackgroundSignal>().Subscribe(OnActiveDim).DisposeWith(this);
         Resolve<OnChangeCanvasHeaderView>().Subscribe(OnChangeHeaderLayer).DisposeWith(this);
         Resolve<OnCameraMoveFinishedSignal>().Subscribe((int _) => StartRoutine(PublishOnceLaidOut())).DisposeWith(this);

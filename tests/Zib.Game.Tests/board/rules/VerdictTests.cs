@@ -6,7 +6,7 @@ public sealed class VerdictTests : BoardTest
 {
     static readonly string TwoPairs = $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}]";
 
-    readonly RecordingPopup popup = new();
+    static bool AreResultsShown => Stage.Find("Results") != null;
 
     [Fact]
     public void A_level_is_lost_on_its_last_move_and_won_after_a_continue()
@@ -95,9 +95,9 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal(stars, Resolve<ISaveData>().Get(SaveGameKeys.GAINED_STAR, 0));
         Assert.Equal(streak + 1, Resolve<GameData>().PlayerData.NumberWinStreak);
 
-        Host.RunUntil(() => popup.IsWinShown);
+        Host.RunUntil(() => AreResultsShown);
         Assert.Empty(Pieces);
-        Assert.Equal((0, 1000, false), (Moves, State.totalScore.value, popup.IsSkipped));
+        Assert.Equal((0, 1000), (Moves, State.totalScore.value));
     }
 
     [Fact]
@@ -106,10 +106,9 @@ public sealed class VerdictTests : BoardTest
         Win();
         Named("Small_Yellow")[0].isDestroy = true;
         Host.Click(Vector2.One);
-        Assert.False(popup.IsSkipped);
         Host.Click(Vector2.One);
         Host.Advance(0.25f);
-        Assert.True(popup.IsSkipped && popup.IsWinShown);
+        Assert.True(AreResultsShown);
     }
 
     [Fact]
@@ -121,7 +120,7 @@ public sealed class VerdictTests : BoardTest
         Host.Click(Vector2.One);
         Host.Click(Vector2.One);
         Host.Advance(6);
-        Assert.False(popup.IsSkipped || popup.IsWinShown);
+        Assert.False(AreResultsShown);
     }
 
     /// <summary>Wins with nine moves, three sweets and a power candy left, and lets the sequence begin.</summary>
@@ -134,17 +133,6 @@ public sealed class VerdictTests : BoardTest
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);
         Resolve<OnNewAPIRequestSingal>().AddListener(call => ((EndLevelAPIHandler)call).endLevelSuccess = true);
-        RunningSystem<ProcessWinStateSequenceSystem>().UpdateWiningSequenceCr(popup);
-    }
-
-    sealed class RecordingPopup : IWinPopup
-    {
-        public bool IsOpened => true;
-        public bool IsSkipped { get; private set; }
-        public bool IsWinShown { get; private set; }
-
-        public void RunSkip() => IsSkipped = true;
-
-        public void ShowWiningState() => IsWinShown = true;
+        Host.RunUntil(() => State.totalScore.value > 20, what: "the closing show");
     }
 }

@@ -18,4 +18,3 @@ public sealed class SetExtraBoosterSignal : Signal<string, int>;
 public sealed class StartLevelSignal : Signal<ILevelConfigData, float>;
 public sealed class WinSignal : Signal;
 public sealed class StartSeasonalLevelSignal : Signal<ISeasonalChallengeEvent>;
-public sealed class OnShowCharacterAvatarInGame : Signal<RenderTexture>;

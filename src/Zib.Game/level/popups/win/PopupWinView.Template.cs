@@ -41,6 +41,7 @@ public sealed partial class PopupWinView
     TimelineDirector winningTimeline = null!;
     SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!;
     Label starBonusText = null!, scoreText = null!, rewardCollectedText = null!, bonusAmountText = null!;
+    RawImage champion = null!;
     CanvasGroup tapToContinue = null!, winningTokens = null!;
     Button backgroundButton = null!, nextLevelButton = null!, homeButton = null!;
     UISuperstreakProgress superStreakProgress = null!;
@@ -122,5 +123,7 @@ public sealed partial class PopupWinView
             Kit.Text("TapToContinue", "!!WIN_TAP_TO_CONTINUE", TextStyles.Number).With(tapToContinue = new CanvasGroup { Alpha = 0 }).Breathing())
         .Named("Results").Sized(1000, 0);
 
-    RectObject Champion() => Box("Champion", Kit.Hero(Icons.Trophy, 400)).Sized(520);
+    RectObject Champion() =>
+        Box("Champion", Kit.Sunburst(1000), Box("Character", champion = new RawImage { ReceivesPointer = false }).Sized(660), Kit.Sparkles(340))
+            .Sized(560);
 }

@@ -6,7 +6,7 @@ namespace Korvane.Zib.Level;
 
 /// <summary>Ends a won level. It opens as a banner over the board's closing show, and turns into the results when the server has answered.</summary>
 [UIModal("PopupWin")]
-public sealed partial class PopupWinView : UIModal, IWinPopup
+public sealed partial class PopupWinView : UIModal
 {
     const int MostStars = 3;
     const float SkipBlurTime = 0.5f;
@@ -33,6 +33,8 @@ public sealed partial class PopupWinView : UIModal, IWinPopup
         Resolve<OnStartShowWinPopup>().Dispatch();
         isInvalidSession = isNextLevel = isSkip = isBlurScreenShowed = isShowTapToContinue = hasResults = false;
         isBonusLevel = Resolve<ILevelFlowController>().IsBonusLevel;
+        champion.Texture = ResolveExisting<UIGamePlayHandler>()?.CharacterWinView?.levelEndCharacterRenderTexture;
+        champion.Enabled = champion.Texture != null;
         SetUpTimelines();
         backgroundButton.Interactable = nextLevelButton.Interactable = homeButton.Interactable = false;
         bonusPanel.SetActive(isBonusLevel);
@@ -204,5 +206,3 @@ public sealed partial class PopupWinView : UIModal, IWinPopup
         winningTimeline.Seek(winningTimeline.Duration);
     }
 }
-
-public sealed class OnStartShowWinPopup : Signal;

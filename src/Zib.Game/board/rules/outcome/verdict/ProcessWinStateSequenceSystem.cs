@@ -1,22 +1,12 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>What the win sequence needs of the popup that it plays behind.</summary>
-public interface IWinPopup
-{
-    bool IsOpened { get; }
-
-    void RunSkip();
-
-    void ShowWiningState();
-}
-
 /// <summary>Opens the win popup and plays the end of a won level behind it.</summary>
 public sealed class ProcessWinStateSequenceSystem(Contexts contexts)
     : RoutineSystem<GameStateEntity>(contexts.gameState.GetGroup(GameStateMatcher.StateGame))
 {
     const float ObjectivesLandTime = 0.7f;
 
-    public void UpdateWiningSequenceCr(IWinPopup? popupWin)
+    public void UpdateWiningSequenceCr(PopupWinView? popupWin)
     {
         // The board may have been left while the popup loaded.
         if (popupWin == null || !contexts.gameState.Is(StateGame.Win))

@@ -4,7 +4,7 @@ using Korvane.Zib.WinRate;
 namespace Korvane.Zib.Board;
 
 /// <summary>Scores what is left of a won level, reports the win, and blasts the board as a closing show. A double tap hurries it.</summary>
-public sealed class WinSequence(Contexts contexts, IWinPopup popupWin)
+public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
 {
     const float TIME_TO_SCORE_PROGRESS = 1;
     const float TIME_TO_BLAST_POWER_TILE = 1.2f;
