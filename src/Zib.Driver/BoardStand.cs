@@ -24,7 +24,10 @@ public static class BoardStand
         if (!ServiceLocator.IsSet<IGameScreenManager>())
             PopupStand.SpawnStandingUI(host);
         if (!ServiceLocator.IsSet<ILevelFlowController>())
+        {
             StartNewPlayer();
+            SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, LoadCharacter3DCommand>();
+        }
         change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);
         var level = ServiceLocator.Get<ILevelConfigDataManager>().GetDataById(levelId)!;
         if (layout != null)

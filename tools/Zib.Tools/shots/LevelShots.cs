@@ -22,10 +22,6 @@ static class LevelShots
         Resolve<OnUpdateTrailFlySignal>().Dispatch(10, 6, 0);
         Resolve<OnUpdateObjectViewSignal>().Dispatch("Red", true, false);
         studio.Host.Advance(seconds: 1.5f);
-        studio.Snap("warning");
-        studio.Player.Press("Booster1");
-        studio.Host.Advance(seconds: 1.5f);
-        studio.Snap("booster");
     }
 
     [Shot("level-objective")]

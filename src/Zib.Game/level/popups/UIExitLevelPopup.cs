@@ -85,7 +85,7 @@ public class UIExitLevelPopup : UIModal
     [Template("UIExitLevelPopup")]
     static SceneObject Build(UIExitLevelPopup popup) => BuildAround(popup,
         popup.lifeBlock = Column(20,
-            Kit.Hero(Icons.Energy).With(Kit.Badge("-1").Sized(120, 96).Pinned(Anchor.BottomRight, -40, 70)),
+            Kit.Hero(Icons.Energy).With(Kit.Text("Cost", "-1", TextStyles.Banner).Sized(160, 130).Pinned(Anchor.BottomRight, -40, 80)),
             Kit.Heading("!!QUIT_LOSE_LIFE")).Named("Life"),
         popup.goalBlock = Column(20, Kit.Heading("!!GOAL_LEFT"), Kit.Inset(popup.goalLeftObj = ObjectiveRow.Build())).Named("GoalsLeft"),
         popup.superStreakBlock = Column(30,

@@ -67,11 +67,12 @@ public sealed class CountingTests : BoardTest
     public void A_landing_token_unlocks_input_only_while_there_are_moves(int moves, bool staysLocked)
     {
         PlayWithEvents();
-        var cheers = Record<UpdateCharacterAnim>();
+        var hasLanded = false;
+        Resolve<UpdateCharacterAnim>().AddListener(animation => hasLanded |= animation == CharacterAnimation.CheerUp);
         State.ReplaceMoves(moves);
         GameStateEntityService.UpdateInputLock(true);
         Named(Token)[0].isTileDestroy = true;
-        Host.RunUntil(() => cheers.Count > 0);
+        Host.RunUntil(() => hasLanded);
         Assert.Equal(staysLocked, State.inputLock.value);
     }
 

@@ -1,3 +1,4 @@
+using Korvane.Zib.Driver;
 using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Tests.Board;
@@ -18,9 +19,8 @@ public sealed class VerdictTests : BoardTest
         AwaitState(StateGame.Lose);
         Assert.Equal(0, GameStateEntityService.GetDestroyedObjectives()!["Red"]);
 
-        State.ReplaceMoves(5);
-        GameStateEntityService.UpdateStateGame(StateGame.Play);
-        GameStateEntityService.UpdateInputLock(false);
+        new Player(Host).Press("BuyMoves");
+        Host.RunUntil(() => !Resolve<IGameScreenManager>().HasPopupShowing && !State.inputLock.value);
         Settle();
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);
@@ -36,7 +36,7 @@ public sealed class VerdictTests : BoardTest
         Prepare("");
         Choose(levelId);
         Enter();
-        for (var taps = 0; taps < 50 && !State.inputLock.value; taps++)
+        for (var taps = 0; taps < 50 && State.Is(StateGame.Play) && !State.inputLock.value; taps++)
         {
             Tap(Pieces.MaxBy(Worth)!);
             Settle();

@@ -10,12 +10,13 @@ sealed class ContinueButtons : Behaviour
     public static RectObject Build(UILosePopup popup)
     {
         var set = new ContinueButtons();
+        var tag = Kit.Tag("ExtraMoves", "").Part("Label", out set.extraMoves).Sized(150, 104).Pinned(Anchor.TopLeft, 50, -24).Turned(10);
+        set.extraMoves.FontSize = 58;
         return Column(20, set,
             set.tokenButton = Kit.PriceButton("UseToken", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold, currency: Icons.Plus5Moves)
                 .Part("Price", out set.tokensLeft).Sized(760, 176),
             set.buyButton = Kit.PriceButton("BuyMoves", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold)
-                .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176)
-                .With(Kit.Tag("ExtraMoves", "").Part("Label", out set.extraMoves).Sized(140, 84).Pinned(Anchor.TopLeft, 60, -14).Turned(10)))
+                .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176).With(tag))
         .Named("Offers");
     }
 

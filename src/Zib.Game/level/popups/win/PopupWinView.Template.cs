@@ -93,7 +93,7 @@ public sealed partial class PopupWinView
         objectiveCounters.AddRange(counters.Select(counter => counter.Require<UIObjectiveView>()));
         return Box("Banner", new CanvasGroup { ReceivesPointer = false },
             Kit.Sunburst(900),
-            objectiveGroup = Row(8, counters).Named("Goals").Backed("UIGameScreen[plaque]").Padded(new Insets(40, 44, 40, 30)).Pinned(Anchor.Center, 0, -140),
+            objectiveGroup = Row(8, counters).Named("Goals").Backed("UIGameScreen[plaque]").Padded(new Insets(40, 44, 40, 30)).Pinned(Anchor.Center, 0, -170),
             Kit.Ribbon("!!LEVEL_COMPLETE", Tone.Pink).Sized(1000, 216),
             Kit.Sparkles(420)).Pinned(Anchor.Center, 0, 300);
     }

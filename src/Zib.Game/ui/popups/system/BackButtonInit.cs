@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>Gives the back key, Escape, its meaning everywhere in the game.</summary>
@@ -37,10 +39,15 @@ public sealed class BackButtonInit : Behaviour
 
     void OnBack()
     {
-        if (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        var popups = Resolve<IGameScreenManager>();
+        if (popups.CurrentModal is { } popup)
             popup.CloseMe();
-        else
+        else if (TutorialManager.Instance.IsFTUEInGameView() || TutorialManager.IsInFirstThreeFTUELevels())
             QuitOnSecondPress();
+        else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
+            popups.Show<UIPausePopup>();
+        else
+            popups.Show<UIPopupQuit>();
     }
 
     void QuitOnSecondPress()
