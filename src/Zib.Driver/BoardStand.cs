@@ -1,5 +1,6 @@
 using System.Text;
 using Korvane.Common;
+using Korvane.Core;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;

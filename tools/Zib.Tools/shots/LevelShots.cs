@@ -22,6 +22,11 @@ static class LevelShots
         Resolve<OnUpdateTrailFlySignal>().Dispatch(10, 6, 0);
         Resolve<OnUpdateObjectViewSignal>().Dispatch("Red", true, false);
         studio.Host.Advance(seconds: 1.5f);
+        studio.Snap("warning");
+        PressAndSnap(studio, "Booster1", "booster");
+        BoardStand.Tap(studio.Host, Contexts.sharedInstance.game.LivePieces.First());
+        studio.Host.Advance(seconds: 0.4f);
+        studio.Snap("hammer");
     }
 
     [Shot("level-objective")]

@@ -34,11 +34,11 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     public void Populate(BoosterData data)
     {
         boosterData = data;
-        var record = Resolve<ObjectDataManager>().Data.Items.GetValueOrDefault(data.id);
-        actionType = record?.ActionType ?? default;
-        icon.LoadSprite(record?.SpriteName ?? CurrencyDataExtension.GetCurrencySprite(data.id));
-        if (record is { ActiveEffectAsset: { Length: > 0 } effect })
-            Resolve<IBundleManager>().LoadSceneObjectAsync(effect, CreateUseEffect);
+        var record = Resolve<ObjectDataManager>().GetDataById(data.id)!;
+        actionType = record.ActionType;
+        icon.LoadSprite(record.SpriteName);
+        if (record.ActiveEffectAsset.Length > 0)
+            Resolve<IBundleManager>().LoadSceneObjectAsync(record.ActiveEffectAsset, CreateUseEffect);
         Follow(data);
         if (Resolve<TutorialRuleManager>().CheckFeatureUnlocked(TooltipFeature))
             Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, data.id);
