@@ -15,8 +15,4 @@ public sealed partial class UIBoosterView
             view.activeFX = Kit.Burst("Picked", reach: 180).Inactive())
         .With(view).Out(out view.button).Sized(200);
     }
-
-    [Template(TapEffect)]
-    static SceneObject BuildTapEffect(VfxController effect) =>
-        Node(TapEffect, effect, Fx.Sparks(Fx.Gold, count: 14, reach: 1.2f).Out(out effect.vfx)).OnLayer(Layer.Effect);
 }
