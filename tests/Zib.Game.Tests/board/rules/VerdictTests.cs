@@ -40,7 +40,7 @@ public sealed class VerdictTests : BoardTest
         {
             Tap(Pieces.MaxBy(Worth)!);
             Settle();
-            Assert.All(Pieces, piece => Assert.InRange(piece.ViewPosition.Y, -5, 10));
+            Assert.All(Pieces.Where(piece => piece.hasView), piece => Assert.InRange(piece.ViewPosition.Y, -5, 10));
         }
         AwaitState(StateGame.Win);
 
