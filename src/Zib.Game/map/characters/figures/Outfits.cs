@@ -19,7 +19,7 @@ static class Outfits
             .Both(side => side.Tuft(Plum, new(0.15f, 0.5f, 0.2f), new(0.17f, 0.08f, 0), new(0, 0, -76)))
             .Solid(Shapes.Torus(1, 0.09f), Palette.Gold, new(0, 0.02f, 0), scale: new(0.43f, 0.45f, 0.3f))
             .Trim(Shapes.Extrusion(Outlines.Star(5, 0.11f, 0.05f), 0.05f), White, new(0, 0.23f, 0.235f), new(-20, 0, 0))),
-        body => Neckerchief(body, White)
+        body => Neckerchief(body, Navy)
             .Solid(Shapes.Torus(1, 0.13f), Plum, new(0, -0.12f, 0), scale: new(0.38f, 0.45f, 0.345f))
             .Solid(Shapes.RoundedBox(new(0.17f, 0.14f, 0.06f), 0.03f), Palette.Gold, new(0, -0.12f, 0.39f)));
 
@@ -35,8 +35,8 @@ static class Outfits
         body => Scarf(body, Palette.Violet, White));
 
     public static readonly Outfit Skater = new(
-        head => BobbleHat(head, Palette.Danger, new(0, 0.33f, -0.02f), 0.49f),
-        body => Scarf(body, Palette.Danger, White));
+        head => BobbleHat(head, Palette.Pink, new(0, 0.33f, -0.02f), 0.49f),
+        body => Scarf(body, Palette.Pink, White));
 
     public static readonly Outfit Ranger = new(
         head => head.Group(new(0, 0.46f, 0.05f), new(-10, 0, 5), hat => hat
