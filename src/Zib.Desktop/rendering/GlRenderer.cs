@@ -121,7 +121,8 @@ sealed unsafe class GlRenderer
         Program("mesh", features).Use([transform, pass.ViewProjection],
         [
             AsVector(material.Color * paint.Tint), new Vector4(pass.Lighting.ToLight, 0), AsVector(pass.Lighting.Lit),
-            AsVector(pass.Lighting.Shade), pass.Eye, AsVector(fog.Color), new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
+            AsVector(pass.Lighting.Shade * material.ShadeTint), pass.Eye, AsVector(fog.Color),
+            new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
             new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0),
         ]);
         SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);

@@ -1,6 +1,11 @@
 using Korvane.Common;
+using Korvane.Core;
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Map;
+using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -31,18 +36,56 @@ static class CharacterShots
             character.SetBoolAnimatorByName(state, true);
             character.SetPlayAnimator(state);
         }
-        cast[^2].ShowDialogBubble("Phew! That car came out of nowhere.");
+        cast[1].ShowDialogBubble("Phew! That car came out of nowhere.");
         studio.Host.Advance(0.8f);
+    }
+
+    [Shot("character-carousel")]
+    static void Carousel(Studio studio)
+    {
+        studio.Stand();
+        BoardStand.StartNewPlayer();
+        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, LoadCharacter3DCommand>();
+        Template.Of<ListCharacterController>().Instantiate(new Vector3(10000, 0, 10000));
+        var costumes = ServiceLocator.Get<CostumeCollectionDataManager>().Items[0].CostumeIds;
+        ServiceLocator.Get<OnOpenListPlayerPreviewSignal>().Dispatch(true, [.. costumes], LevelType.LtNormal);
+        var rig = Template.Of<CharacterWinView>().Instantiate();
+        rig.Populate();
+        studio.Show(
+            Box("Carousel", new CarouselPicture()).Sized(1120, 700).At(0, 450),
+            Box("Avatar", new RawImage(rig.inGameCharacterRenderTexture)).Sized(214).At(-350, -400),
+            Box("Winner", new RawImage(rig.levelEndCharacterRenderTexture)).Sized(640).At(170, -400));
+        rig.OnShowWinPopup();
+        ServiceLocator.Get<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Win);
+        studio.Host.Advance(0.4f);
+        studio.Snap("jump");
+        studio.Host.Advance(1.5f);
+        studio.Snap("wave");
+    }
+
+    [Shot("character-pictures")]
+    static void Pictures(Studio studio) => studio.Show(
+        from costume in Costumes(studio).Index()
+        from picture in new[] { "full", "lock", "crop", "avatar" }.Index()
+        let file = $"odl/characters/{costume.Item.Id.ToLowerInvariant()}_{picture.Item}.svg"
+        let cell = costume.Index * 4 + picture.Index
+        select Box(file, new Image(Sprite.FromSvg(file, ContentFolder.Current.ReadBytes(file)!)))
+            .Sized(185).At(cell / 8 * 186 - 465, 700 - cell % 8 * 200));
+
+    static IEnumerable<CostumeCharacterData> Costumes(Studio studio)
+    {
+        studio.Stand();
+        return ServiceLocator.Get<CostumeCharacterDataManager>().Data.Items.Values;
     }
 
     static List<CharacterController> LineUp(Studio studio)
     {
         studio.Stand().SetActive(false);
         var camera = new Camera { IsOrthographic = false, FieldOfView = 22, Depth = -1, ClearColor = Color.Rgb(0xBFE6FA) };
-        Node("Camera", camera).At(0, 9.5f, -31).Turned(8, 0, 0).Spawn();
+        Node("Camera", camera, new ThreeDCamera()).At(0, 9.5f, -31).Turned(8, 0, 0).Spawn();
         return
         [
-            .. ServiceLocator.Get<CostumeCharacterDataManager>().Data.Items.Values.Select((costume, i) => Templates.Find(costume.AssetPath3D)!
+            .. Costumes(studio).Select((costume, i) => Templates.Find(costume.AssetPath3D)!
                 .Instantiate().At(i % 3 * 1.95f - 1.95f, 8.2f - i / 3 * 2.8f).Turned(0, 170, 0).Require<CharacterController>()),
         ];
     }

@@ -19,6 +19,9 @@ public sealed class Material
     /// <summary>The strength of the highlight.</summary>
     public float Gloss { get; set; }
 
+    /// <summary>Multiplies the light's shade. Above 1 it lifts the dark side, and keeps a face from looking muddy.</summary>
+    public Color ShadeTint { get; set; } = Color.White;
+
     /// <summary>Needed when vertex colours have alpha. Such a surface hides nothing and is drawn after the solid ones.</summary>
     public bool IsTranslucent { get; set; }
 

@@ -1,3 +1,4 @@
+using Korvane.Zib.Home;
 using Newtonsoft.Json;
 
 namespace Korvane.Zib.UserData;
@@ -8,8 +9,11 @@ public sealed class SeasonData
 {
     readonly Dictionary<string, ISeasonPath> seasonPaths = [];
 
-    public SeasonData() =>
-        IsStandingOnClaimableNode.Subscribe(standing => Resolve<ActiveClaimableNodeBagRewardSignal>().Dispatch(standing));
+    public SeasonData() => IsStandingOnClaimableNode.Subscribe(standing =>
+    {
+        Resolve<ActiveClaimableNodeBagRewardSignal>().Dispatch(standing);
+        HomeScreenCharacterController.Current?.OnStandingOnRewardNode(standing);
+    });
 
     /// <summary>Whether the character stands on a map node whose bag can be claimed.</summary>
     public ReactiveProperty<bool> IsStandingOnClaimableNode { get; } = new(false);

@@ -8,6 +8,9 @@ public sealed class HomeScreenCharacterController : Behaviour
     SceneObject? parentCharacter;
     SceneObject? playerObject;
 
+    /// <summary>The character on the map; none away from home.</summary>
+    public static CharacterController? Current => ResolveExisting<HomeScreenCharacterController>()?.HomeScreenCharacter.Value.IfAlive();
+
     /// <summary>None until a character has been spawned.</summary>
     public ReactiveProperty<CharacterController?> HomeScreenCharacter { get; } = new();
 

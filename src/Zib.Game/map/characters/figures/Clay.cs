@@ -14,7 +14,7 @@ sealed class Clay
 
     readonly MeshBuilder mesh = new();
 
-    public static MeshRenderer Show(Mesh part) => new(part, new Material { Rim = 0 });
+    public static MeshRenderer Show(Mesh part) => new(part, new Material { Rim = 0, ShadeTint = new(1.34f, 1.3f, 1.06f) });
 
     public Mesh Build() => mesh.Build();
 
