@@ -13,6 +13,7 @@ public sealed class CarouselTests : GameTest
     {
         PopupStand.Build(Host);
         BoardStand.StartNewPlayer();
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(Six[0], 1);
         ring = Template.Of<ListCharacterController>().Instantiate();
     }
 

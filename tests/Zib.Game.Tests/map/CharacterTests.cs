@@ -46,7 +46,8 @@ public sealed class CharacterTests : GameTest
     [InlineData(HardIdle, Tap, HardIdle, "HardIdle")]
     [InlineData(AbilityOut, CheerUp, AbilityOut, "Idle")]
     [InlineData(Win, Warning, Win, "WinWave")]
-    public void A_request_is_judged_by_the_one_before(CharacterAnimation first, CharacterAnimation second, CharacterAnimation kept, string later)
+    public void A_request_is_judged_by_the_one_before(CharacterAnimation first, CharacterAnimation second, CharacterAnimation kept,
+        string later)
     {
         var character = Character();
         Resolve<UpdateCharacterAnim>().Dispatch(first);

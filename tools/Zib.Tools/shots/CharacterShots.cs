@@ -36,7 +36,7 @@ static class CharacterShots
             character.SetBoolAnimatorByName(state, true);
             character.SetPlayAnimator(state);
         }
-        cast[1].ShowDialogBubble("Phew! That car came out of nowhere.");
+        cast[1].ShowDialogBubble("That tickles!");
         studio.Host.Advance(0.8f);
     }
 
@@ -45,6 +45,7 @@ static class CharacterShots
     {
         studio.Stand();
         BoardStand.StartNewPlayer();
+        ServiceLocator.Get<GameData>().ResourceData.UpdateCurrencyItem("Yellow_Normal", 1);
         SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, LoadCharacter3DCommand>();
         Template.Of<ListCharacterController>().Instantiate(new Vector3(10000, 0, 10000));
         var costumes = ServiceLocator.Get<CostumeCollectionDataManager>().Items[0].CostumeIds;
@@ -55,6 +56,7 @@ static class CharacterShots
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).At(0, 450),
             Box("Avatar", new RawImage(rig.inGameCharacterRenderTexture)).Sized(214).At(-350, -400),
             Box("Winner", new RawImage(rig.levelEndCharacterRenderTexture)).Sized(640).At(170, -400));
+        studio.Snap("idle");
         rig.OnShowWinPopup();
         ServiceLocator.Get<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Win);
         studio.Host.Advance(0.4f);

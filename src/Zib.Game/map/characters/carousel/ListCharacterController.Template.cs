@@ -7,7 +7,7 @@ public sealed partial class ListCharacterController
 
     // The camera looks towards -z, so the next figure, at -x, is on the right of the picture. Those behind stand higher, to be seen.
     static readonly Vector3[] Slots =
-        [new(0, 0, 2.6f), new(-2.05f, 0.2f, 0), new(-1.75f, 1.25f, -4), new(0, 1.55f, -6), new(1.75f, 1.25f, -4), new(2.05f, 0.2f, 0)];
+        [new(0, 0, 2.6f), new(-2.3f, 0.2f, 0), new(-1.65f, 0.95f, -4), new(0, 1.25f, -6), new(1.65f, 0.95f, -4), new(2.3f, 0.2f, 0)];
 
     static readonly Clip Appear = Clip.Named(AppearState, duration).Each(Slots, (clip, _, slot) =>
         clip.PopIn($"Slot{slot}", at: 0.06f * Math.Min(slot, Slots.Length - slot)));
@@ -20,7 +20,7 @@ public sealed partial class ListCharacterController
         return Node("ListCharacterController", ring, new KeepAcrossScenes(),
             ring.animatorListCharacter = new Animator(AnimatorGraph.Resting(RestState).State(Appear, then: RestState)),
             ring.listCharacter = Node("ListCharacter", ring.listCharacterPosition).Inactive(),
-            Node("Camera", ring.listCharacterCamera = PortraitCamera.Into(ring.Picture, fieldOfView: 25))
-                .At(0, 2.9f, 10.6f).Turned(9.6f, 180, 0).Tagged(CharacterController.PlayerCameraTag).Inactive());
+            Node("Camera", ring.listCharacterCamera = PortraitCamera.Into(ring.Picture, fieldOfView: 27))
+                .At(0, 2.9f, 10.6f).Turned(10, 180, 0).Tagged(CharacterController.PlayerCameraTag).Inactive());
     }
 }

@@ -92,7 +92,8 @@ public sealed class ListCharacterDataManager : Behaviour, IListCharacterDataMana
             return;
         (cacheCurrentPath, cacheCurrentNode) = (path, node);
         IEnumerable<string> ids = Collections.GetDataByEpisodeId(path)?.CostumeIds ?? [];
-        listCharacterId = [.. ids.Select(Offered).OfType<CostumeCharacterData>().OrderBy(offer => offer.DisplayOrder).Select(offer => offer.Id)];
+        listCharacterId = [.. ids.Select(Offered).OfType<CostumeCharacterData>().OrderBy(offer => offer.DisplayOrder)
+            .Select(offer => offer.Id)];
     }
 
     CostumeCharacterData? Offered(string id) => Costumes.GetDataById(id) switch

@@ -7,7 +7,8 @@ static class Animals
 {
     static readonly Color Milk = Color.Rgb(0xFFF8EC), Rose = Color.Rgb(0xFFA3B5), Horn = Color.Rgb(0xFF8F2B), Bark = Color.Rgb(0x6B3446);
     static readonly Color Down = Color.Rgb(0xFFDD3F), Russet = Color.Rgb(0xF4553F), Amber = Color.Rgb(0xFFA030);
-    static readonly Color Moss = Color.Rgb(0x6CD94E), Sea = Color.Rgb(0x3E96F2), Toffee = Color.Rgb(0xB9774A), Biscuit = Color.Rgb(0xFBDDB0);
+    static readonly Color Moss = Color.Rgb(0x6CD94E), Sea = Color.Rgb(0x3E96F2), Toffee = Color.Rgb(0xB9774A),
+        Biscuit = Color.Rgb(0xFBDDB0);
 
     static readonly Shell Muzzle = new(new(0.22f, 0.155f, 0.17f), new(0, -0.19f, 0.44f));
     static readonly Shell Wide = new(new(0.69f, 0.47f, 0.55f), new(0, -0.06f, 0));
@@ -17,7 +18,8 @@ static class Animals
     {
         Face = clay => Beak(clay),
         EarRoot = new(0.02f, 0.5f, 0.08f),
-        Ear = clay => clay.Tuft(Down, new(0.075f, 0.27f, 0.06f), turn: new(0, 0, -42)).Tuft(Down, new(0.08f, 0.35f, 0.07f), new(-0.02f, 0, 0)),
+        Ear = clay =>
+            clay.Tuft(Down, new(0.075f, 0.27f, 0.06f), turn: new(0, 0, -42)).Tuft(Down, new(0.08f, 0.35f, 0.07f), new(-0.02f, 0, 0)),
         Tail = clay => Feathers(clay, Down),
         Arm = Wing(Down),
         Leg = BirdFoot,
@@ -60,7 +62,8 @@ static class Animals
         Smile = CatSmile,
         Body = clay => clay.Both(side => side.Patch(Trunk, Bark, new(115, 5), new(52, 5)).Patch(Trunk, Bark, new(112, -20), new(52, 5))),
         Tail = clay => clay
-            .Solid(Shapes.Tube([default, new(0.08f, 0, -0.16f), new(0.2f, 0.08f, -0.28f), new(0.3f, 0.24f, -0.33f), new(0.33f, 0.42f, -0.3f)], 0.065f), Amber)
+            .Solid(Shapes.Tube([default, new(0.08f, 0, -0.16f), new(0.2f, 0.08f, -0.28f), new(0.3f, 0.24f, -0.33f),
+                new(0.33f, 0.42f, -0.3f)], 0.065f), Amber)
             .Ball(Bark, new Vector3(0.08f, 0.11f, 0.08f), new(0.33f, 0.44f, -0.3f)),
         Arm = Paw(Amber, Milk),
         Leg = Foot(Amber, Milk),
@@ -86,7 +89,8 @@ static class Animals
 
     public static readonly Animal Penguin = new(Sea, Milk)
     {
-        Face = clay => Beak(clay).Patch(Round, Milk, new(0, -27), new(52, 27)).Both(side => side.Patch(Round, Milk, new(25, -3), new(27, 33))),
+        Face = clay =>
+            Beak(clay).Patch(Round, Milk, new(0, -27), new(52, 27)).Both(side => side.Patch(Round, Milk, new(25, -3), new(27, 33))),
         EarRoot = new(0.02f, 0.5f, 0),
         Ear = clay => clay.Tuft(Sea, new(0.07f, 0.2f, 0.06f), turn: new(-15, 0, -28)),
         Tail = clay => clay.Tuft(Sea, new(0.15f, 0.28f, 0.07f), turn: new(-105, 0, 0)),
@@ -120,7 +124,8 @@ static class Animals
         .Both(side => side.Tuft(color, new(0.08f, 0.26f, 0.06f), turn: new(-60, 0, -35)));
 
     static Clay BirdFoot(Clay clay) => Toes(
-        clay.Ball(Horn, new Vector3(0.055f, 0.14f, 0.055f), new(0, -0.12f, 0)).Ball(Horn, new Vector3(0.12f, 0.055f, 0.14f), new(0, -0.225f, 0.05f)),
+        clay.Ball(Horn, new Vector3(0.055f, 0.14f, 0.055f), new(0, -0.12f, 0))
+            .Ball(Horn, new Vector3(0.12f, 0.055f, 0.14f), new(0, -0.225f, 0.05f)),
         Horn, new(0, -0.228f, 0.05f), new(0, 12, 0), 0.14f);
 
     static Clay Toes(Clay clay, Color color, Vector3 at, Vector3 turn, float reach) => clay.Group(at, turn, toes => toes

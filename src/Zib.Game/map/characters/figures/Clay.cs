@@ -38,7 +38,10 @@ sealed class Clay
 
     public Clay Dot(Color color, Vector3 radii, Vector3 at = default, Vector3 turn = default) => Trim(SmallBall, color, at, turn, radii);
 
-    /// <summary>A plump point that grows along y from its root: an ear, a feather, a beak. The size is half-width, length, half-depth.</summary>
+    /// <summary>
+    /// A plump point that grows along y from its root: an ear, a feather, a beak.
+    /// The size is half-width, length, half-depth.
+    /// </summary>
     public Clay Tuft(Color color, Vector3 size, Vector3 at = default, Vector3 turn = default, bool isOutlined = true) =>
         isOutlined ? Solid(Petal, color, at, turn, size) : Trim(Petal, color, at, turn, size);
 
@@ -51,7 +54,8 @@ sealed class Clay
 
     /// <summary>A curved line on a shell, which sags by some degrees between its ends.</summary>
     public Clay Stroke(Shell shell, Color color, float radius, Vector2 from, Vector2 to, float sag) => Line(color, radius,
-        [.. Enumerable.Range(0, 9).Select(i => shell.Point(Vector2.Lerp(from, to, i / 8f) - Vector2.UnitY * sag * float.SinPi(i / 8f), 0.01f))]);
+        [.. Enumerable.Range(0, 9).Select(i => shell.Point(Vector2.Lerp(from, to, i / 8f) - Vector2.UnitY * sag * float.SinPi(i / 8f),
+            0.01f))]);
 
     /// <summary>An oval of paint on a shell, with its place and half-size in degrees. A higher coat covers a lower one.</summary>
     public Clay Patch(Shell shell, Color color, Vector2 spot, Vector2 reach, int coat = 1, float tilt = 0)

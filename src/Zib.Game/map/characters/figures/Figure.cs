@@ -84,7 +84,8 @@ sealed class Figure(Animal animal, Outfit outfit)
     {
         var (shell, spot) = animal.Eye;
         var (at, turn) = (shell.Point(spot, 0.008f) - EyeLevel(animal), Quaternion.Facing(shell.Normal(spot)).EulerAngles);
-        return new Clay().Group(at, turn, eye => model(eye, 1)).Group(at * Mirror, turn * new Vector3(1, -1, 1), eye => model(eye, -1)).Build();
+        return new Clay().Group(at, turn, eye => model(eye, 1)).Group(at * Mirror, turn * new Vector3(1, -1, 1), eye => model(eye, -1))
+            .Build();
     }
 
     static Clay Lid(Clay eye, float bulge) => eye.Line(Palette.Ink, 0.022f,

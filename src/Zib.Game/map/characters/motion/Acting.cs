@@ -30,7 +30,8 @@ static class Acting
             var (top, give) = ((from + to) / 2, MathF.Min(0.2f, 0.05f + height * 0.25f));
             return clip
                 .MoveY("Figure", (from, 0), (top, height, Ease.OutQuad), (to, 0, Ease.InQuad))
-                .Grow("Figure", (from - 0.12f, 1), (from - 0.02f, 1 + give, 1 - give, 1 + give), (from + 0.07f, 1 - give / 2, 1 + give / 2, 1),
+                .Grow("Figure", (from - 0.12f, 1), (from - 0.02f, 1 + give, 1 - give, 1 + give),
+                    (from + 0.07f, 1 - give / 2, 1 + give / 2, 1),
                     (to - 0.03f, 1), (to + 0.04f, 1 + give, 1 - give, 1 + give), (to + 0.17f, 1))
                 .Mirrored("Leg", (from, 0), (top, 22), (to, 0))
                 .Mirrored("Ear", (from, 0), (top - 0.05f, -16), (to, 8), (to + 0.17f, 0));
@@ -55,7 +56,8 @@ static class Acting
         public Clip Chatting()
         {
             var beats = MathF.Round(clip.Length);
-            return clip.MouthOpen().Grow("Mouth", clip.Wave(0.68f, 0.32f, beats * 4)).Swing("Head", 4, beats * 2).Sway("Head", 5).Breathing();
+            return clip.MouthOpen().Grow("Mouth", clip.Wave(0.68f, 0.32f, beats * 4)).Swing("Head", 4, beats * 2).Sway("Head", 5)
+                .Breathing();
         }
     }
 }

@@ -22,7 +22,7 @@ static class LevelClips
         .Sway("Body", 7, 4).Sway("Head", 8, 4, phase: -0.15f).Flapping(35, 25, 6);
 
     public static readonly Clip Warning = Clip.Loop("Warning", 1.2f).Worried().Flapping(45, 22, 5)
-        .TurnY("Head", Clip.Loop("", 1.2f).Wave(0, 16)).Bob("Figure", 0.015f, 4).Swing("LegL", 20, 4).Swing("LegR", -20, 4);
+        .TurnY("Head", (0, -16), (0.6f, 16), (1.2f, -16)).Bob("Figure", 0.015f, 4).Swing("LegL", 20, 4).Swing("LegR", -20, 4);
 
     public static readonly Clip AbilityIn = Clip.Named("AbilityIn", 0.45f).Show("Candy").PopIn("Candy", at: 0.1f).MouthOpen()
         .Reaching((0, 0), (0.25f, 68)).Mirrored("Arm", (0, 0), (0.25f, -42)).TurnX("Head", (0, 0), (0.2f, 12), (0.45f, 0));

@@ -38,7 +38,8 @@ public sealed class CharacterLightForShadowOnly(Light? light = null) : Behaviour
 /// <summary>A place for what lies on the ground under the home character. Its blob shadow is part of the figure.</summary>
 public sealed class PlaneToReceiveCharacterShadow : Behaviour
 {
-    public void ChangeParent(SceneObject parentTransform) => Owner.At(0, 0.05f).Turned(0).SetParent(parentTransform, keepWorldPlacement: false);
+    public void ChangeParent(SceneObject parentTransform) =>
+        Owner.At(0, 0.05f).Turned(0).SetParent(parentTransform, keepWorldPlacement: false);
 
     protected override void OnCreate() => ServiceLocator.Set(this);
 
