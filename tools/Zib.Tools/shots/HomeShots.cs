@@ -1,7 +1,8 @@
+using Korvane.TutorialSystem;
+using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Home;
 using Korvane.Zib.UI;
-using Korvane.TutorialSystem;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
@@ -20,7 +21,7 @@ static class HomeShots
         player.Press("UIDisableFeature/Exit");
         Snap(studio, "leaderboard");
         player.Press("ShopTab");
-        studio.Host.Advance(1);
+        Snap(studio, "shop");
     }
 
     [Shot("home-play-button")]
@@ -31,14 +32,27 @@ static class HomeShots
         data.ResourceData.UpdateCurrencyItem("Energy", -2);
         Grant("DoubleStarItem_15_minutes");
         Snap(studio, "one-booster");
-        Grant("InfinityEnergyItem_30_minutes");
+        Grant("InfinityEnergyItem_30_minutes", "InfinityMedium_YellowItem_15_minutes", "InfinityMedium_RedItem_15_minutes");
         data.SeasonData.IsStandingOnClaimableNode.Value = true;
         Snap(studio, "claim");
         data.SeasonData.IsStandingOnClaimableNode.Value = false;
         Resolve<HomeFooterView>().IsNextEpisode = true;
-        studio.Host.Advance(1.5f);
+        Grant("InfinityMedium_OrangeItem_15_minutes");
+        studio.Host.Advance(1);
+        Snap(studio, "next-episode");
 
         void Grant(params string[] items) => Array.ForEach(items, item => data.ResourceData.UpdateCurrencyItem(item, 1));
+    }
+
+    [Shot("home-counters")]
+    static void Counters(Studio studio)
+    {
+        Arrive(studio);
+        var price = CurrencyView.Build(new CurrencyView { changeColorWhenNotEnough = true });
+        Column(40, EnergyView.Counter(), CurrencyView.Counter("Gold"), Kit.ButtonOf("Buy", Tone.Go, null, price)).Pinned(Anchor.Top, 0, -500)
+            .SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
+        price.Require<CurrencyView>().FillData(ShopPackageItemPurchaseType.Currency, "Gold", 900, "");
+        studio.Host.Advance(1);
     }
 
     [Shot("popup-quit")]

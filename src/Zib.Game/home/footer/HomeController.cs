@@ -48,9 +48,17 @@ public sealed class HomeController : Behaviour
         scrollRectUtilities.onBeforeJump += OnBeforeJump;
         scrollRectUtilities.onJump += OnJump;
         scrollRect.Scrolled.AddListener(_ => Array.ForEach(homeViews, view => view.OnHomeScreenDragging()));
+        EnsureCarousel();
     }
 
     protected override void OnDestroy() => ServiceLocator.Unset<HomeController>();
+
+    /// <summary>The pre-level popup's figures load ahead, far out of the map's sight, and outlive the scene.</summary>
+    static void EnsureCarousel()
+    {
+        if (Stage.Find<ListCharacterController>() is null)
+            ObjectPool.Spawn(nameof(ListCharacterController), Vector3.Zero, ring => ring?.Named(nameof(ListCharacterController)).Scaled(1).At(10000, 0, 10000));
+    }
 
     static void OnStartSnap(int current, int target)
     {

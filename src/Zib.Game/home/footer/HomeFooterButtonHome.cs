@@ -51,7 +51,7 @@ public sealed class HomeFooterButtonHome : HomeFooterButtonView
                     Picture("Active", "HomeScreen[play_go]").With(view.animatorActive = new Animator(ActiveGraph)).Stretch(),
                     Picture("Claim", "HomeScreen[play_gold]").With(view.animatorBtnClaim = new Animator(ClaimGraph)).Stretch().Inactive(),
                     Kit.Text("Label", "!!FOOTER_HOME", TextStyles.Banner.Sized(104)).With(view.animatorText = new Animator(TextGraph))
-                        .Stretch(new Insets(60, 44, 60, 78))).Stretch())
+                        .Stretch(new Insets(76, 44, 76, 78))).Stretch())
                 .Sized(420, 264).Pinned(Anchor.Center, 0, 46))
             .Sized(360, 180);
     }

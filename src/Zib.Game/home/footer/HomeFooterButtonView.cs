@@ -69,7 +69,7 @@ public class HomeFooterButtonView : Behaviour
             Kit.Icon(icon, 124).Named("InActive").With(view.animatorInActive = new Animator(InActiveGraph)),
             Kit.Icon(icon, 168).Named("Active").With(view.animatorActive = new Animator(ActiveGraph)).Pinned(Anchor.Center, 0, 58).Inactive(),
             caption.With(view.animatorText = new Animator(TextGraph)).Sized(170, 56).Pinned(Anchor.Center, 0, -52).Inactive())
-            .With(view).Sized(180);
+            .With(view).Sized(170, 180);
     }
 
     protected virtual void SetStateActive(bool active)

@@ -22,7 +22,7 @@ public sealed partial class HomeFooterView
         RectObject[] tabs =
         [
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Leaderboard, Icons.Trophy, footer.OnClickLeaderboard),
-            HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Collection, Icons.Collection, footer.OnClickCollection)
+            HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Collection, "HomeScreen[tab_collection]", footer.OnClickCollection)
                 .Out(out footer.btnCollectionInActive).With(Badge(out footer.collectionBadgeNotification)),
             HomeFooterButtonHome.Build(footer.OnClickHome, footer.OnClickLevel).Out(out footer.homeView).Part("Play", out footer._btnPlayTrans),
             HomeFooterButtonEvent.Build(footer.OnClickEvent),
@@ -30,14 +30,15 @@ public sealed partial class HomeFooterView
                 .With(Badge(out footer.shopBadgeNotification)),
         ];
         footer.buttons = [.. tabs.Select(tab => tab.Require<HomeFooterButtonView>())];
-        float[] places = [-462, -282, 0, 282, 462];
+        float[] places = [-466, -296, 0, 296, 466];
 
         return Box("Footer", footer, footer.animator = new Animator(Graph),
             Box("Bar",
                 Panel("Band", "HomeScreen[footer]").Stretch(new Insets(Top: -16)),
-                Divider(-372), Divider(372),
-                footer.transformFooter = Picture("Highlight", "HomeScreen[tab_highlight]").Sized(196, 240).Anchored(Anchor.Bottom),
-                UIBoosterHandler.Build().Out(out footer.boosterHandler).Pinned(Anchor.Top, 0, 130))
+                Divider(-381), Divider(381),
+                Picture("Highlight", "HomeScreen[tab_highlight]").Tinted(Color.White.WithAlpha(0)).Sized(196, 240).Anchored(Anchor.Bottom)
+                    .Out(out footer.highlight),
+                UIBoosterHandler.Build().Out(out footer.boosterHandler).Pinned(Anchor.Top, 7, 86))
             .With(tabs.Select((tab, i) => tab.Pinned(Anchor.Center, places[i], -10))).Stretch())
             .Docked(Anchor.Bottom, Height);
     }

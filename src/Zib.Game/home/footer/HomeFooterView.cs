@@ -15,7 +15,7 @@ public sealed partial class HomeFooterView : Behaviour
     readonly Queue<HomeFooterButtonView> queueAnimation = [];
     HomeFooterButtonView[] buttons = [];
     HomeFooterButtonHome homeView = null!;
-    RectObject transformFooter = null!;
+    Image highlight = null!;
     Button btnCollectionInActive = null!;
     AlternateBadgeNotification collectionBadgeNotification = null!;
     AlternateBadgeNotification shopBadgeNotification = null!;
@@ -37,6 +37,7 @@ public sealed partial class HomeFooterView : Behaviour
     public SceneObject CollectionButtonTrans => btnCollectionInActive.Owner;
 
     static GameData Player => Resolve<GameData>();
+    RectObject transformFooter => highlight.Rect;
     HomeFooterButtonView currentView => buttons[(int)CurrentActiveButtonEnum];
 
     public void OnClickLeaderboard() => OnChangeFooterView(HomeFooterButtonEnum.Leaderboard);
@@ -144,8 +145,10 @@ public sealed partial class HomeFooterView : Behaviour
 
     static void ClaimBag()
     {
-        if (Player.EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value is { } node)
-            Resolve<ClaimNodeBagRewardSignal>().Dispatch(node);
+        if (Player.EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value is not { } node)
+            return;
+        Resolve<ClaimNodeBagRewardSignal>().Dispatch(node);
+        ResolveExisting<HomeScreenCharacterController>()?.HomeScreenCharacter.Value.IfAlive()?.OnClaimRewardAnim(node);
     }
 
     static void PlayLevel()
@@ -172,7 +175,9 @@ public sealed partial class HomeFooterView : Behaviour
     {
         to.isActive = true;
         transformFooter.KillTweens();
+        highlight.KillTweens();
         transformFooter.MoveAnchoredTo(transformFooter.AnchoredPosition with { X = to.Rect.AnchoredPosition.X }, speed);
+        highlight.FadeTo(to == homeView ? 0 : 1, speed);
         if (from == to)
             return;
         for (var order = from.Order; order != to.Order;)

@@ -31,8 +31,9 @@ public sealed partial class TutorialManager
 
     public static bool CheckTaskActivated(TutorialTaskName name) => CheckTaskActivated((int)name);
 
+    /// <summary>A task that the table lacks could never be completed, and so does not count.</summary>
     public static bool IsInFirstThreeFTUELevels() =>
-        !(CheckCompletedTask(FirstLevel) && CheckCompletedTask(SecondLevel) && CheckCompletedTask(ThirdLevel));
+        ((TutorialTaskName[])[FirstLevel, SecondLevel, ThirdLevel]).Any(task => Tasks.ContainsKey((int)task) && !CheckCompletedTask(task));
 
     public static bool IsInFirstTimeOnHomeScreen() => !CheckCompletedTask(FirstTimeOnHomeScreen);
 

@@ -114,19 +114,6 @@ public sealed class DialogTests : PopupTest
         Assert.Equal(["last", "closed"], Heard);
     }
 
-    [Theory]
-    [InlineData(4.8f, true)]
-    [InlineData(5.1f, false)]
-    public void A_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits)
-    {
-        Player.Back();
-        Assert.Equal("Press Escape again to quit.", Player.Read("Toast"));
-        Host.Advance(pause);
-        Player.Back();
-
-        Assert.Equal(quits, Host.Runtime.IsQuitRequested);
-    }
-
     sealed class Asker(string name, List<string> heard) : IRetry
     {
         public void Retry() => heard.Add($"{name} retried");

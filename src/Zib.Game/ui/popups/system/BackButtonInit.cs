@@ -9,6 +9,9 @@ public sealed class BackButtonInit : Behaviour
 
     float quitWindowLeft;
 
+    static bool IsFirstTimeTutorial =>
+        ResolveExisting<TutorialManager>() is { } tutorial && (tutorial.IsFTUEInGameView() || TutorialManager.IsInFirstThreeFTUELevels());
+
     public static void QuitGame()
     {
         if (!Resolve<MiscParamsDataManager>().ShouldDisableApplicationQuit)
@@ -40,10 +43,10 @@ public sealed class BackButtonInit : Behaviour
     void OnBack()
     {
         var popups = Resolve<IGameScreenManager>();
-        if (popups.CurrentModal is { } popup)
-            popup.CloseMe();
-        else if (TutorialManager.Instance.IsFTUEInGameView() || TutorialManager.IsInFirstThreeFTUELevels())
+        if (IsFirstTimeTutorial)
             QuitOnSecondPress();
+        else if (popups.CurrentModal is { } popup)
+            popup.CloseMe();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
             popups.Show<UIPausePopup>();
         else

@@ -1,0 +1,259 @@
+using Korvane.Common;
+using Korvane.Platform.Commodity;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using Korvane.Zib.Services;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class HomeJourneys
+{
+    static HomeFooterView Footer => Resolve<HomeFooterView>();
+    static string? CurrentScreen => Resolve<ScreenManager>().CurrentActiveScreen?.ScreenId;
+
+    [Fact]
+    public void Tabs_and_swipes_turn_the_pages_and_a_tab_that_is_off_says_so() => Journey.Run(1, player =>
+    {
+        Assert.Equal(GameConstants.SCREEN_HOME, CurrentScreen);
+        player.Press("ShopTab");
+        player.WaitUntil(() => CurrentScreen == GameConstants.SCREEN_STORE);
+        Assert.False(player.CanPress("Footer/Play"));
+
+        Swipe(player, 1);
+        Assert.Equal(HomeFooterButtonEnum.Event, Footer.CurrentActiveButtonEnum);
+        player.Press("UIDisableFeature/Exit");
+
+        player.Press("HomeTab");
+        player.WaitUntil(() => CurrentScreen == GameConstants.SCREEN_HOME && player.CanPress("Footer/Play"));
+    }, tables => tables.Patch<MiscParamsBlueprint>("active_feature: { Event: 0 }"));
+
+    [Fact]
+    public void A_locked_collection_is_swiped_over_and_its_tab_is_dead() => Journey.Run(1, player =>
+    {
+        Assert.False(player.CanPress("CollectionTab"));
+        Swipe(player, 1);
+        Assert.Equal(HomeFooterButtonEnum.Leaderboard, Footer.CurrentActiveButtonEnum);
+        Swipe(player, -1);
+        Assert.Equal(GameConstants.SCREEN_HOME, CurrentScreen);
+    }, tables => tables.Patch<MiscParamsBlueprint>("active_feature: { Leaderboard: 1 }")
+        .With<TutorialTaskBlueprint>("items: { Lock: { id: 90, lock_feature: CostumeCollection } }"));
+
+    [Fact]
+    public void The_play_button_leads_to_the_next_episode_when_there_is_one() => Journey.Run(1, player =>
+    {
+        var presses = 0;
+        Footer.OnClickNextEpiode += () => presses++;
+        Footer.IsNextEpisode = true;
+        Assert.Equal("Next\nepisode", player.Read("Footer/Play"));
+
+        player.DoubleClick("Footer/Play");
+
+        Assert.Equal(1, presses);
+    });
+
+    [Fact]
+    public void The_header_follows_gold_and_lives_and_unlimited_lives_refill_them() => Journey.Run(1, player =>
+    {
+        var balances = player.Data.ResourceData;
+        Assert.Equal("Full", player.Read("Header/Energy/Amount"));
+
+        Resolve<ISaveData>().Save(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD, "Gold", 100);
+        balances.UpdateCurrencyItem("Gold", 130);
+        balances.UpdateCurrencyItem("Energy", -2);
+        player.Host.Advance(61);
+        Assert.Equal($"{player.Balance("Gold") - 100}", player.Read("Header/Gold/Amount"));
+        Assert.Equal("3", player.Read("Header/Energy/Count"));
+        Assert.StartsWith("1", player.Read("Header/Energy/Amount"));
+
+        balances.UpdateCurrencyItem("InfinityEnergyItem_5_minutes", 1);
+        Assert.False(player.Sees("Header/Energy/Count"));
+        Assert.Equal("5m 0s", player.Read("Header/Energy/Amount"));
+
+        player.Host.Idle(TimeSpan.FromMinutes(6));
+        Assert.Equal("5", player.Read("Header/Energy/Count"));
+    });
+
+    [Fact]
+    public void The_booster_bar_lists_what_runs_at_home_until_it_expires() => Journey.Run(1, player =>
+    {
+        TutorialManager.ForceCompleteTask((int)TutorialTaskName.DisablePrelevelScreen);
+        foreach (var item in (string[])["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_30_minutes", "DoubleTokenItem_30_minutes"])
+            player.Data.ResourceData.UpdateCurrencyItem(item, 1);
+        Assert.Equal(2, Entries());
+
+        player.Host.Idle(TimeSpan.FromMinutes(16));
+        player.Host.Advance(2);
+        Assert.Equal(1, Entries());
+
+        player.Press("ShopTab");
+        player.Host.Advance(1);
+        Assert.Equal(0, Entries());
+
+        static int Entries() => Footer.Owner.GetAllInChildren<UIHomeScreenBoosterView>().Count(entry => entry.Owner.IsActiveInHierarchy);
+    });
+
+    [Fact]
+    public void The_review_prompt_comes_with_the_deciding_win_and_never_again() => Journey.Run(1, player =>
+    {
+        Win(player);
+        Assert.False(player.Sees("UIRateUsPoup"));
+
+        Win(player);
+        player.Press("UIRateUsPoup/Star4");
+        player.Press("UIRateUsPoup/Submit");
+        player.WaitUntilGone("UIRateUsPoup");
+        Assert.Equal(4, Resolve<ISaveData>().Get<int>(UIRateUsPoup.RatingKey));
+
+        Win(player);
+        Assert.False(player.Sees("UIRateUsPoup"));
+    }, tables => tables.Patch<MiscParamsBlueprint>("show_rate_us_level: 2"));
+
+    [Fact]
+    public void A_failed_review_request_ends_its_operation_and_the_next_win_asks_again() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("Can't load review prompt");
+        Resolve<HomeView>().OnStopHomeRoutineOperator();
+        Resolve<ShowRateUsPopup>().Dispose();
+        ServiceLocator.Set<IStoreReviews>(new FailingOnce());
+        ServiceLocator.Set<IStoreReviewService>(new GooglePlayReviewService());
+        using var operation = new ShowRateUsPopup();
+
+        Win(player);
+        var run = operation.Run!;
+        player.WaitUntil(() => !run.IsRunning);
+        Assert.False(operation.Shown);
+
+        Win(player);
+        _ = operation.Run;
+        player.WaitUntil(() => operation.Shown);
+    }, tables => tables.Patch<MiscParamsBlueprint>("show_rate_us_level: 1"));
+
+    [Theory]
+    [InlineData("none", true)]
+    [InlineData("all", false)]
+    public void The_back_key_closes_popups_and_then_offers_to_quit(string forbiddenOn, bool quits) => Journey.Run(1, player =>
+    {
+        player.Back();
+        player.WaitUntil(() => player.CanPress("UIPopupQuit/Stay"));
+        player.Back();
+        player.WaitUntilGone("UIPopupQuit");
+
+        player.Back();
+        player.Press("UIPopupQuit/Exit");
+
+        Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
+    }, tables => tables.Patch<MiscParamsBlueprint>($"QUITFIELD: [{forbiddenOn}]"));
+
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(5.1f, false)]
+    public void In_the_first_tutorials_a_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits) => Journey.Run(1, player =>
+    {
+        player.Back();
+        Assert.Equal("Press Escape again to quit.", player.Read("Toast"));
+        player.Host.Advance(pause);
+        player.Back();
+
+        Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
+    }, tables => tables.With<TutorialTaskBlueprint>($"items: {{ First: {{ id: {(int)TutorialTaskName.FirstLevel} }} }}"));
+
+    [Fact]
+    public void Header_and_footer_rise_over_popups_and_go_back_to_the_current_tab() => Journey.Run(1, player =>
+    {
+        player.Press("ShopTab");
+        player.Host.Advance(1);
+        Resolve<IGameScreenManager>().Show<UIPopupQuit>();
+        player.WaitFor("UIPopupQuit");
+
+        player.Host.Run(HomeViewUtils.HeaderFooterSlideIn());
+        Assert.True(player.Sees("Header/GoldIcon"));
+        Assert.Equal(["PopupCanvasCamera", "MainCamera"], Stacked());
+
+        player.Host.Run(HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: true));
+        Assert.Equal(["MainCamera", "PopupCanvasCamera"], Stacked());
+        Assert.Equal(1, Resolve<HomeController>().ScrollRect.HorizontalPosition, 0.001f);
+
+        static IEnumerable<string> Stacked() =>
+            CameraStacker.CameraStackers.Select(camera => camera.Owner.Name).Where(name => name is "MainCamera" or "PopupCanvasCamera");
+    });
+
+    [Fact]
+    public void Rewards_are_sorted_by_where_they_fly() => Journey.Run(1, _ =>
+    {
+        var rewards = ((string[])["Gold", "Booster_Bomb", "Energy", "Gold"]).Select((name, i) => ResourceItemUtilities.LoadResourceItem(name, i));
+
+        Assert.Equal([2, 0, 3, 1], HomeViewUtils.SortByFlyTarget(rewards).Select(reward => reward.GetAmount()));
+    });
+
+    [Fact]
+    public void Widgets_make_way_for_a_popup_from_the_top_down_and_stir_when_they_are_back() => Journey.Run(1, player =>
+    {
+        List<string> heard = [];
+        player.Host.Advance(3);
+        foreach (var (name, y) in new[] { ("low", -200), ("high", 200) })
+            Box(name, new Widget(heard)).Anchored(Anchor.Left, 0, y).SetParent(Stage.Find<HomeWidgetShowHide>()!.Owner, keepWorldPlacement: false);
+
+        player.Back();
+        player.Press("UIPopupQuit/Stay");
+        player.Host.Advance(5);
+
+        Assert.Equal(["hide high", "hide low", "show high", "show low", "idle high", "idle low"], heard);
+    });
+
+    [Fact]
+    public void The_right_column_keeps_its_widgets_in_the_order_in_which_they_came() => Journey.Run(1, player =>
+    {
+        var column = new UIEventGridView();
+        var box = Box("Column", column, column.widgetList[UIEventGridView.EventType.Token] = Box("Token"),
+            column.widgetList[UIEventGridView.EventType.SuperStreak] = Box("Streak"));
+        box.SetParent(Resolve<HomeView>().Owner);
+        List<int> order = [];
+
+        column.UpdateWidget(order, UIEventGridView.EventType.SuperStreak, show: true);
+        column.UpdateWidget(order, UIEventGridView.EventType.Token, show: true);
+        Assert.Equal(["Streak", "Token"], box.Children.Select(child => child.Name));
+        Assert.Equal("4,0", player.Data.ClientData.GetData(UIEventGridView.WIDGET_ORDER));
+
+        column.UpdateWidget(order, UIEventGridView.EventType.SuperStreak, show: false);
+        column.UpdateWidget(order, UIEventGridView.EventType.Token, show: false);
+        Assert.Equal("0", player.Data.ClientData.GetData(UIEventGridView.WIDGET_ORDER));
+    });
+
+    static void Swipe(Player player, int direction)
+    {
+        player.Host.Drag(Display.Size / 2, Display.Size / 2 + new Vector2(direction * Display.Width * 0.4f, 0));
+        player.Host.Advance(1);
+    }
+
+    static void Win(Player player)
+    {
+        player.Data.ResourceData.UpdateCurrencyItem(GameConstants.QUEST_LEVEL_POINT, 1);
+        player.Host.Advance(1);
+    }
+
+    sealed class FailingOnce : IStoreReviews
+    {
+        readonly LocalStoreReviews store = new();
+        int requests;
+
+        public Task<(ReviewError Error, ReviewInfo? Info)> RequestReviewFlow() => requests++ == 0
+            ? Task.FromResult<(ReviewError, ReviewInfo?)>((ReviewError.StoreUnreachable, null))
+            : store.RequestReviewFlow();
+
+        public void LaunchReviewFlow(ReviewInfo info) => store.LaunchReviewFlow(info);
+    }
+
+    sealed class Widget(List<string> heard) : UIEventWidgetBase, IHomeWidgetLeft
+    {
+        public void ShowWidgetByAnimator() => heard.Add($"show {Owner.Name}");
+
+        public void HideWidgetByAnimator() => heard.Add($"hide {Owner.Name}");
+
+        public override void PlayIdleAnim() => heard.Add($"idle {Owner.Name}");
+    }
+}
