@@ -41,7 +41,7 @@ public sealed class HomeJourneys
         Swipe(player, -1);
         Assert.Equal(GameConstants.SCREEN_HOME, CurrentScreen);
     }, tables => tables.Patch<MiscParamsBlueprint>("active_feature: { Leaderboard: 1 }")
-        .With<TutorialTaskBlueprint>("items: { Lock: { id: 90, lock_feature: CostumeCollection } }"));
+        .With<TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: CostumeCollection } }"));
 
     [Fact]
     public void The_play_button_leads_to_the_next_episode_when_there_is_one() => Journey.Run(1, player =>
@@ -101,16 +101,16 @@ public sealed class HomeJourneys
     public void The_review_prompt_comes_with_the_deciding_win_and_never_again() => Journey.Run(1, player =>
     {
         Win(player);
-        Assert.False(player.Sees("UIRateUsPoup"));
+        Assert.False(player.Sees("UIRateUsPopup"));
 
         Win(player);
-        player.Press("UIRateUsPoup/Star4");
-        player.Press("UIRateUsPoup/Submit");
-        player.WaitUntilGone("UIRateUsPoup");
+        player.Press("UIRateUsPopup/Star4");
+        player.Press("UIRateUsPopup/Submit");
+        player.WaitUntilGone("UIRateUsPopup");
         Assert.Equal(4, Resolve<ISaveData>().Get<int>(UIRateUsPoup.RatingKey));
 
         Win(player);
-        Assert.False(player.Sees("UIRateUsPoup"));
+        Assert.False(player.Sees("UIRateUsPopup"));
     }, tables => tables.Patch<MiscParamsBlueprint>("show_rate_us_level: 2"));
 
     [Fact]
@@ -147,10 +147,10 @@ public sealed class HomeJourneys
         player.Press("UIPopupQuit/Exit");
 
         Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
-    }, tables => tables.Patch<MiscParamsBlueprint>($"QUITFIELD: [{forbiddenOn}]"));
+    }, tables => tables.Patch<MiscParamsBlueprint>($"disable_quit_android_devices: [{forbiddenOn}]"));
 
     [Theory]
-    [InlineData(1f, true)]
+    [InlineData(4.8f, true)]
     [InlineData(5.1f, false)]
     public void In_the_first_tutorials_a_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits) => Journey.Run(1, player =>
     {
@@ -160,7 +160,7 @@ public sealed class HomeJourneys
         player.Back();
 
         Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
-    }, tables => tables.With<TutorialTaskBlueprint>($"items: {{ First: {{ id: {(int)TutorialTaskName.FirstLevel} }} }}"));
+    }, tables => tables.With<TutorialTaskBlueprint>($"items: {{ {(int)TutorialTaskName.FirstLevel}: {{ name: First }} }}"));
 
     [Fact]
     public void Header_and_footer_rise_over_popups_and_go_back_to_the_current_tab() => Journey.Run(1, player =>
@@ -222,6 +222,39 @@ public sealed class HomeJourneys
         column.UpdateWidget(order, UIEventGridView.EventType.SuperStreak, show: false);
         column.UpdateWidget(order, UIEventGridView.EventType.Token, show: false);
         Assert.Equal("0", player.Data.ClientData.GetData(UIEventGridView.WIDGET_ORDER));
+    });
+
+    [Fact]
+    public void Offline_a_missing_episode_says_so_and_gets_its_view_distance_once_it_has_come() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Host.AllowError("download");
+        player.Network.Break(Network.Unreachable, "catalog.json");
+        player.Launch();
+        player.Press("UIAskingDownload/Download");
+        player.WaitFor("UIRetryErrorPopup");
+
+        player.Network.Mend();
+        player.Press("UIRetryErrorPopup/Retry");
+        var camera = Resolve<ThreeDCamera>().Camera;
+        player.WaitUntil(() => camera.FarClip == 321);
+
+        player.Press("ShopTab");
+        player.WaitUntil(() => camera.FarClip == 3);
+        player.Press("HomeTab");
+        player.WaitUntil(() => camera.FarClip == 321);
+    }, tables => tables.Patch<PathBlueprint>("items: { Episode_1: { addressable_label: episode_1, far_clip_plane: 321 } }"));
+
+    [Fact]
+    public void Play_starts_a_level_and_home_stands_again_afterwards() => Journey.Run(1, player =>
+    {
+        player.DoubleClick("Footer/Play");
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && !Resolve<LoadingCanvas>().IsLoadingShowing());
+        Assert.Null(ResolveExisting<HomeView>());
+
+        Resolve<LoadingSignal>().Dispatch(true);
+        Stage.LoadAsync(GameConstants.SCENE_HOME).Forget();
+        player.WaitForHome();
+        player.WaitUntil(() => CurrentScreen == GameConstants.SCREEN_HOME && player.CanPress("Footer/Play"));
     });
 
     static void Swipe(Player player, int direction)

@@ -30,7 +30,7 @@ static class HomeScene
             Node("3DCamera",
                 new Camera { IsOrthographic = false, Sky = new Sky(Color.Rgb(0x6FC3FF), Color.Rgb(0xD9F1FF), Color.Rgb(0xA5E08B)) },
                 new CameraStacker { isBaseCameraStack = true },
-                new ThreeDCamera()).At(0, 2.5f, -9),
+                new ThreeDCamera()).At(0, 2.5f, 9).Turned(0, 180, 0),
             Node("HomeScreenCharacter", new HomeScreenCharacterController()));
 
     static RectObject Interface(Camera camera)

@@ -38,7 +38,7 @@ public sealed partial class HomeFooterView
                 Divider(-381), Divider(381),
                 Picture("Highlight", "HomeScreen[tab_highlight]").Tinted(Color.White.WithAlpha(0)).Sized(196, 240).Anchored(Anchor.Bottom)
                     .Out(out footer.highlight),
-                UIBoosterHandler.Build().Out(out footer.boosterHandler).Pinned(Anchor.Top, 7, 86))
+                UIBoosterHandler.Build().Out(out footer.boosterHandler).Pinned(Anchor.Top, 7, 98))
             .With(tabs.Select((tab, i) => tab.Pinned(Anchor.Center, places[i], -10))).Stretch())
             .Docked(Anchor.Bottom, Height);
     }

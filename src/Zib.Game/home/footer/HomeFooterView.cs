@@ -191,7 +191,7 @@ public sealed partial class HomeFooterView : Behaviour
     void SetScreenMove(bool isMove)
     {
         isScreenMove = isMove;
-        Log.Info($"<color=cyan>isScreenMove to {(isMove ? "true" : "false")}</color>");
+        Log.Info(isMove ? "<color=cyan>isScreenMove to true</color>" : "<color=cyan>isScreenMove to false</color>");
     }
 
     void OnCollectionUnlocked(int task) => UpdateCollectionButton();

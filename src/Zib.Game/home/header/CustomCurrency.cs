@@ -36,3 +36,10 @@ public class CustomCurrency(string name, int startAmount, long updateTime, long 
         Resolve<CurrencyUpdatedSignal>().Dispatch(this);
     }
 }
+
+/// <summary>A character, owned exactly while its flag is set.</summary>
+public sealed class CharacterCurrency(string name, int startAmount, long updateTime, long expireTime, CurrencyItem? blueprintData)
+    : CustomCurrency(name, startAmount, updateTime, expireTime, blueprintData)
+{
+    protected override void OnCurrencyUnlocked(bool unlocked) => amount = unlocked ? 1 : 0;
+}

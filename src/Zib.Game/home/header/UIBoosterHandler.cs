@@ -64,7 +64,7 @@ public sealed class UIBoosterHandler : Behaviour
                 Picture("Bubble").Out(out bar.tooltipBackground),
                 bar.smallBackgroundVfx = Kit.Sparkles(80).Pinned(Anchor.Center, 0, 50).Scaled(0.5f),
                 bar.bigBackgroundVfx = Kit.Sparkles(220).Pinned(Anchor.Center, 0, 40).Scaled(0.5f),
-                Box("Entries", entries).Pinned(Anchor.Center, -12, 56)).Inactive())
+                Box("Entries", entries).Pinned(Anchor.Center, -12, 61)).Inactive())
             .Scaled(1.5f);
     }
 
