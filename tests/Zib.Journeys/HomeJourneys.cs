@@ -81,7 +81,6 @@ public sealed class HomeJourneys
     [Fact]
     public void The_booster_bar_lists_what_runs_at_home_until_it_expires() => Journey.Run(1, player =>
     {
-        TutorialManager.ForceCompleteTask((int)TutorialTaskName.DisablePrelevelScreen);
         foreach (var item in (string[])["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_30_minutes", "DoubleTokenItem_30_minutes"])
             player.Data.ResourceData.UpdateCurrencyItem(item, 1);
         Assert.Equal(2, Entries());
@@ -152,15 +151,16 @@ public sealed class HomeJourneys
     [Theory]
     [InlineData(4.8f, true)]
     [InlineData(5.1f, false)]
-    public void In_the_first_tutorials_a_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits) => Journey.Run(1, player =>
+    public void In_a_tutorial_a_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits) => Journey.Run(1, player =>
     {
+        ForgetTutorials();
         player.Back();
         Assert.Equal("Press Escape again to quit.", player.Read("Toast"));
         player.Host.Advance(pause);
         player.Back();
 
         Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
-    }, tables => tables.With<TutorialTaskBlueprint>($"items: {{ {(int)TutorialTaskName.FirstLevel}: {{ name: First }} }}"));
+    });
 
     [Fact]
     public void Header_and_footer_rise_over_popups_and_go_back_to_the_current_tab() => Journey.Run(1, player =>
@@ -185,7 +185,8 @@ public sealed class HomeJourneys
     [Fact]
     public void Rewards_are_sorted_by_where_they_fly() => Journey.Run(1, _ =>
     {
-        var rewards = ((string[])["Gold", "Booster_Bomb", "Energy", "Gold"]).Select((name, i) => ResourceItemUtilities.LoadResourceItem(name, i));
+        string[] names = ["Gold", "Booster_Bomb", "Energy", "Gold"];
+        var rewards = names.Select((name, i) => ResourceItemUtilities.LoadResourceItem(name, i));
 
         Assert.Equal([2, 0, 3, 1], HomeViewUtils.SortByFlyTarget(rewards).Select(reward => reward.GetAmount()));
     });
@@ -195,8 +196,9 @@ public sealed class HomeJourneys
     {
         List<string> heard = [];
         player.Host.Advance(3);
+        var widgets = Stage.Find<HomeWidgetShowHide>()!.Owner;
         foreach (var (name, y) in new[] { ("low", -200), ("high", 200) })
-            Box(name, new Widget(heard)).Anchored(Anchor.Left, 0, y).SetParent(Stage.Find<HomeWidgetShowHide>()!.Owner, keepWorldPlacement: false);
+            Box(name, new Widget(heard)).Anchored(Anchor.Left, 0, y).SetParent(widgets, keepWorldPlacement: false);
 
         player.Back();
         player.Press("UIPopupQuit/Stay");
@@ -228,7 +230,7 @@ public sealed class HomeJourneys
     public void Offline_a_missing_episode_says_so_and_gets_its_view_distance_once_it_has_come() => Journey.RunUnlaunched(1, player =>
     {
         player.Host.AllowError("download");
-        player.Network.Break(Network.Unreachable, "catalog.json");
+        player.Network.Break(Network.Unreachable, "assetbundles");
         player.Launch();
         player.Press("UIAskingDownload/Download");
         player.WaitFor("UIRetryErrorPopup");
@@ -247,6 +249,7 @@ public sealed class HomeJourneys
     [Fact]
     public void Play_starts_a_level_and_home_stands_again_afterwards() => Journey.Run(1, player =>
     {
+        ForgetTutorials();
         player.DoubleClick("Footer/Play");
         player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && !Resolve<LoadingCanvas>().IsLoadingShowing());
         Assert.Null(ResolveExisting<HomeView>());
@@ -256,6 +259,9 @@ public sealed class HomeJourneys
         player.WaitForHome();
         player.WaitUntil(() => CurrentScreen == GameConstants.SCREEN_HOME && player.CanPress("Footer/Play"));
     });
+
+    /// <summary>In the first levels there is no pre-level popup.</summary>
+    static void ForgetTutorials() => TutorialManager.Instance.LoadTutUserData(new FTUEData().ToTutorialUserData());
 
     static void Swipe(Player player, int direction)
     {

@@ -1,4 +1,3 @@
-using Korvane.TutorialSystem;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Home;
@@ -28,7 +27,6 @@ static class HomeShots
     static void PlayButton(Studio studio)
     {
         var data = Arrive(studio).Data;
-        TutorialManager.ForceCompleteTask((int)TutorialTaskName.DisablePrelevelScreen);
         data.ResourceData.UpdateCurrencyItem("Energy", -2);
         Grant("DoubleStarItem_15_minutes");
         Snap(studio, "one-booster");
@@ -49,8 +47,8 @@ static class HomeShots
     {
         Arrive(studio);
         var price = CurrencyView.Build(new CurrencyView { changeColorWhenNotEnough = true });
-        Column(40, EnergyView.Counter(), CurrencyView.Counter("Gold"), Kit.ButtonOf("Buy", Tone.Go, null, price)).Pinned(Anchor.Top, 0, -500)
-            .SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
+        Column(40, EnergyView.Counter(), CurrencyView.Counter("Gold"), Kit.ButtonOf("Buy", Tone.Go, null, price))
+            .Pinned(Anchor.Top, 0, -500).SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
         price.Require<CurrencyView>().FillData(ShopPackageItemPurchaseType.Currency, "Gold", 900, "");
         studio.Host.Advance(1);
     }

@@ -24,7 +24,8 @@ public sealed class HomeController : Behaviour
     {
         const float PageWidth = GameUtils.DEFAULT_SCREEN_WIDTH;
         var controller = new HomeController { homeViews = [.. pages.Select(page => page.Require<HomeUIModal>())] };
-        var strip = Box("Pages", pages.Select((page, i) => Box($"{(HomeFooterButtonEnum)i}Page", page).Docked(Anchor.Left, PageWidth, i * PageWidth)));
+        var strip = Box("Pages",
+            pages.Select((page, i) => Box($"{(HomeFooterButtonEnum)i}Page", page).Docked(Anchor.Left, PageWidth, i * PageWidth)));
         var pager = Scroll("Pager", Axis.Horizontal, strip.Sized(pages.Count * PageWidth, 0)).Stretch().Out(out controller.scrollRect);
         strip.AnchoredPosition = new Vector2(-(int)HomeFooterButtonEnum.Home * PageWidth, 0);
 
@@ -56,8 +57,9 @@ public sealed class HomeController : Behaviour
     /// <summary>The pre-level popup's figures load ahead, far out of the map's sight, and outlive the scene.</summary>
     static void EnsureCarousel()
     {
+        const string Carousel = nameof(ListCharacterController);
         if (Stage.Find<ListCharacterController>() is null)
-            ObjectPool.Spawn(nameof(ListCharacterController), Vector3.Zero, ring => ring?.Named(nameof(ListCharacterController)).Scaled(1).At(10000, 0, 10000));
+            ObjectPool.Spawn(Carousel, Vector3.Zero, ring => ring?.Named(Carousel).Scaled(1).At(10000, 0, 10000));
     }
 
     static void OnStartSnap(int current, int target)

@@ -38,8 +38,8 @@ public sealed class HomeFooterButtonEvent : HomeFooterButtonView
         seasonalEvent = season;
         multiplierCurrency = season is { Available.CurrentValue: true }
             && resourceData.GetMultiplierCurrencyList(season.Item.TokenId) is [var first, ..] ? resourceData.GetCurrency(first.Id) : null;
-        if (multiplierCurrency is not null)
-            tokenMultiplier.Text = FormattableString.Invariant($"x{season!.CostumeMultiplierOnUsage + multiplierCurrency.BlueprintData.Multiplier - 1}");
+        if (multiplierCurrency?.BlueprintData.Multiplier is { } factor)
+            tokenMultiplier.Text = FormattableString.Invariant($"x{season!.CostumeMultiplierOnUsage + factor - 1}");
         EveryOneSecondMainThread();
     }
 

@@ -93,5 +93,6 @@ public sealed class HomeFooterButtonHome : HomeFooterButtonView
     }
 
     void UpdateText(bool isClaim) =>
-        SetText(Localize.GetTextNoBackslash(IsNextEpisode ? "!!FOOTER_HOME_NEXT_EPISODE" : isClaim ? "!!FOOTER_HOME_CLAIM" : "!!FOOTER_HOME"));
+        SetText(Localize.GetTextNoBackslash(
+            IsNextEpisode ? "!!FOOTER_HOME_NEXT_EPISODE" : isClaim ? "!!FOOTER_HOME_CLAIM" : "!!FOOTER_HOME"));
 }

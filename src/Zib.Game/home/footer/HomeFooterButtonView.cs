@@ -4,7 +4,7 @@ namespace Korvane.Zib.Home;
 public class HomeFooterButtonView : Behaviour
 {
     protected static readonly AnimatorGraph ActiveGraph = AnimatorGraph.Resting()
-        .Triggered(Clip.Named("ActiveIn", 0.28f).Scale("", (0, 0.65f), (0.28f, 1, Ease.OutBack)).MoveY("", (0, -44), (0.2f, 0, Ease.OutQuad)))
+        .Triggered(Clip.Named("ActiveIn", 0.28f).Scale("", (0, 0.65f), (0.28f, 1, Ease.OutBack)).MoveY("", (0, -44), (0.2f, 0)))
         .Triggered(Clip.Named("ActiveOut", ActiveOutSeconds).Scale("", (0, 1), (0.2f, 0.6f)).MoveY("", (0, 0), (0.2f, -44)));
 
     protected static readonly AnimatorGraph InActiveGraph = AnimatorGraph.Resting()
@@ -67,7 +67,8 @@ public class HomeFooterButtonView : Behaviour
         var caption = Kit.Text("Label", $"!!FOOTER_{tab.ToString().ToUpperInvariant()}", TextStyles.Number.Sized(36));
         return Kit.Pressable($"{tab}Tab", onClick,
             Kit.Icon(icon, 124).Named("InActive").With(view.animatorInActive = new Animator(InActiveGraph)),
-            Kit.Icon(icon, 168).Named("Active").With(view.animatorActive = new Animator(ActiveGraph)).Pinned(Anchor.Center, 0, 58).Inactive(),
+            Kit.Icon(icon, 168).Named("Active").With(view.animatorActive = new Animator(ActiveGraph))
+                .Pinned(Anchor.Center, 0, 58).Inactive(),
             caption.With(view.animatorText = new Animator(TextGraph)).Sized(170, 56).Pinned(Anchor.Center, 0, -52).Inactive())
             .With(view).Sized(170, 180);
     }

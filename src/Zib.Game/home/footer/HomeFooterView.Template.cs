@@ -24,7 +24,8 @@ public sealed partial class HomeFooterView
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Leaderboard, Icons.Trophy, footer.OnClickLeaderboard),
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Collection, "HomeScreen[tab_collection]", footer.OnClickCollection)
                 .Out(out footer.btnCollectionInActive).With(Badge(out footer.collectionBadgeNotification)),
-            HomeFooterButtonHome.Build(footer.OnClickHome, footer.OnClickLevel).Out(out footer.homeView).Part("Play", out footer._btnPlayTrans),
+            HomeFooterButtonHome.Build(footer.OnClickHome, footer.OnClickLevel)
+                .Out(out footer.homeView).Part("Play", out footer._btnPlayTrans),
             HomeFooterButtonEvent.Build(footer.OnClickEvent),
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Shop, Icons.Shop, footer.OnClickShop)
                 .With(Badge(out footer.shopBadgeNotification)),

@@ -3,7 +3,7 @@ using Korvane.Zib.BonusLevel;
 
 namespace Korvane.Zib.Home;
 
-/// <summary>The five tabs. While the middle one is current it is the play button, which also claims bags and leads to the next episode.</summary>
+/// <summary>The five tabs. At home the middle one is the play button, which also claims bags and opens the next episode.</summary>
 public sealed partial class HomeFooterView : Behaviour
 {
     const float speed = 0.13f;

@@ -6,7 +6,8 @@ static class Counters
     /// <summary>Its icon is named as in "GoldIcon".</summary>
     public static RectObject Wide(string name, string icon, Action? onAdd, out Image picture, out Label text)
     {
-        var counter = Kit.Counter(name, icon, "", onAdd).Sized(onAdd is null ? 310 : 360, 92).Part("Amount", out text).Part("Icon", out picture);
+        var counter = Kit.Counter(name, icon, "", onAdd).Sized(onAdd is null ? 310 : 360, 92)
+            .Part("Amount", out text).Part("Icon", out picture);
         picture.Rect.Named($"{name}Icon").Sized(124);
         text.Rect.Stretch(new Insets(90, 4, onAdd is null ? 30 : 80, 16));
         return counter;

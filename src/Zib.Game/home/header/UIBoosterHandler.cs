@@ -1,12 +1,13 @@
 namespace Korvane.Zib.Home;
 
-/// <summary>The bubble over the play button, with the power candies that are unlimited now and a badge for any running multiplier.</summary>
+/// <summary>The bubble over the play button, with the unlimited power candies and a badge for any running multiplier.</summary>
 public sealed class UIBoosterHandler : Behaviour
 {
     public const string MULTIPLIER_TOKEN = "MultiplierToken";
 
     static readonly string[] Boosters = ["Medium_Yellow", "Medium_Red", "Medium_Orange"];
-    static readonly string[] Multiplied = [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE];
+    static readonly string[] Multiplied =
+        [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE];
 
     // By the number of entries, less one.
     static readonly Vector2[][] boosterPositions =

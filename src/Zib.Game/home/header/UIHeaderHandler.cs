@@ -85,8 +85,10 @@ public sealed partial class UIHeaderHandler : Behaviour
         avatarLoad?.Dispose();
         imgAvatar.Alpha = 0;
         if (Resolve<ListAvatarDataManager>().GetDataById(Resolve<GameData>().GetCurrentAvatar) is { } avatar)
-            avatarLoad = ODLManager.LoadODLAsync(avatar.SpriteUnlockName, sprite => (imgAvatar.Sprite, imgAvatar.Alpha) = (sprite, sprite is null ? 0 : 1));
+            avatarLoad = ODLManager.LoadODLAsync(avatar.SpriteUnlockName, ShowAvatar);
     }
+
+    void ShowAvatar(Sprite? portrait) => (imgAvatar.Sprite, imgAvatar.Alpha) = (portrait, portrait is null ? 0 : 1);
 
     void OnUpdateStatusNewAvatar() => objNewAvatar.SetActive(Resolve<ListAvatarDataManager>().NewDataManager.Number > 0);
 

@@ -4,7 +4,7 @@ namespace Korvane.Zib.Home;
 public sealed class DisableComponentOnLowEndDevices : Behaviour
 {
     public Behaviour? component;
-    public List<Material> listMats = [];
+    public List<ShapeSkin> listMats = [];
 
     /// <summary>No machine that runs the game counts as one.</summary>
     public static bool IsLowEndDevice() => false;

@@ -38,7 +38,8 @@ public sealed partial class HomeView
     }
 
     void FollowEpisodes() =>
-        Resolve<GameData>().EpisodeData.CurrentEpisode.WhereNotNull().Subscribe(episode => OnEpisodeChange(episode).Forget()).DisposeWith(this);
+        Resolve<GameData>().EpisodeData.CurrentEpisode.WhereNotNull()
+            .Subscribe(episode => OnEpisodeChange(episode).Forget()).DisposeWith(this);
 
     async Task OnEpisodeChange(IEpisode currentEpisode)
     {

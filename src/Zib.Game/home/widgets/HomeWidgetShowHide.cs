@@ -67,8 +67,8 @@ public sealed class HomeWidgetShowHide : Behaviour
     }
 
     /// <summary>The three groups go at the same time, each from its top down.</summary>
-    Task InTurn(float interval, Action<IHomeWidget> play) =>
-        Task.WhenAll(InTurn<IHomeWidgetLeft>(interval, play), InTurn<IHomeWidgetRight>(interval, play), InTurn<IHomeWidgetTop>(interval, play));
+    Task InTurn(float interval, Action<IHomeWidget> play) => Task.WhenAll(
+        InTurn<IHomeWidgetLeft>(interval, play), InTurn<IHomeWidgetRight>(interval, play), InTurn<IHomeWidgetTop>(interval, play));
 
     async Task InTurn<T>(float interval, Action<IHomeWidget> play) where T : class, IHomeWidget
     {

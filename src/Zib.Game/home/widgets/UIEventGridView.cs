@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Zib.Home;
 
 /// <summary>The right column. It shows each event's widget while the event is on, in the order in which they came.</summary>
@@ -26,7 +24,8 @@ public sealed class UIEventGridView : Behaviour
         else if (!orderList.Contains((int)eventType))
             orderList.Add((int)eventType);
         widgetList[eventType].SetActive(show);
-        foreach (var (place, widget) in orderList.Select(type => widgetList.GetValueOrDefault((EventType)type)).OfType<SceneObject>().Index())
+        var shown = orderList.Select(type => widgetList.GetValueOrDefault((EventType)type)).OfType<SceneObject>();
+        foreach (var (place, widget) in shown.Index())
             widget.SiblingIndex = place;
         UpdateWidgetLayout();
         CheckToSaveOrderString(orderList);
@@ -41,7 +40,8 @@ public sealed class UIEventGridView : Behaviour
         Follow(order, EventType.Leaderboard, () => WhileCurrent(events.CurrentLeaderboardEvent, race => race.IsShowWidget));
         Follow(order, EventType.Seasonal, () => WhileCurrent(events.CurrentSeasonalEvent, season => season.Available));
         Follow(order, EventType.Token, () => WhileCurrent(events.CurrentCollectTokenEvent, dig => dig.Available));
-        Follow(order, EventType.CollectObjectives, () => Resolve<IMultipleCollectionEventManager>().AvailableEventCount.Select(count => count > 0));
+        Follow(order, EventType.CollectObjectives,
+            () => Resolve<IMultipleCollectionEventManager>().AvailableEventCount.Select(count => count > 0));
         Follow(order, EventType.SuperStreak, () => WhileCurrent(events.CurrentSuperStreakEvent,
             streak => streak.EnableShowWidget.Select(isOn => isOn && streak.IsJoinedWithEntryRule(true))));
     }
@@ -52,7 +52,7 @@ public sealed class UIEventGridView : Behaviour
         current.Select(@event => @event is null ? Observable.Return(false) : flagOf(@event)).Switch();
 
     static List<int> ReadOrder() => ClientData.HasData(WIDGET_ORDER)
-        ? [.. ClientData.GetData(WIDGET_ORDER).Split(',').Select(piece => int.TryParse(piece, CultureInfo.InvariantCulture, out var type) ? type : 0)]
+        ? [.. ClientData.GetData(WIDGET_ORDER).Split(',').Select(piece => StoredText.TryParse(piece, out int type) ? type : 0)]
         : [];
 
     static void CheckToSaveOrderString(List<int> orderList)

@@ -31,9 +31,8 @@ public sealed partial class TutorialManager
 
     public static bool CheckTaskActivated(TutorialTaskName name) => CheckTaskActivated((int)name);
 
-    /// <summary>A task that the table lacks could never be completed, and so does not count.</summary>
     public static bool IsInFirstThreeFTUELevels() =>
-        ((TutorialTaskName[])[FirstLevel, SecondLevel, ThirdLevel]).Any(task => Tasks.ContainsKey((int)task) && !CheckCompletedTask(task));
+        !(CheckCompletedTask(FirstLevel) && CheckCompletedTask(SecondLevel) && CheckCompletedTask(ThirdLevel));
 
     public static bool IsInFirstTimeOnHomeScreen() => !CheckCompletedTask(FirstTimeOnHomeScreen);
 
