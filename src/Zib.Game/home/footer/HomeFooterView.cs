@@ -148,7 +148,7 @@ public sealed partial class HomeFooterView : Behaviour
         if (Player.EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value is not { } node)
             return;
         Resolve<ClaimNodeBagRewardSignal>().Dispatch(node);
-        ResolveExisting<HomeScreenCharacterController>()?.HomeScreenCharacter.Value.IfAlive()?.OnClaimRewardAnim(node);
+        HomeScreenCharacterController.Current?.OnClaimRewardAnim(node);
     }
 
     static void PlayLevel()
