@@ -1,6 +1,7 @@
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
@@ -78,6 +79,27 @@ static class LevelShots
         studio.Snap("exit");
         exit.CloseMe();
         ShowResults(studio, stars: 3);
+    }
+
+    [Shot("level-streak")]
+    static void SuperStreak(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = LevelStand.WithSuperStreak(ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        LevelStand.Enter(player, superStreak: 6);
+        player.Press("Pause");
+        PressAndSnap(studio, "UIPausePopup/Exit", "exit");
+        player.Press("UIExitLevelPopup/Continue");
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        PressAndSnap(studio, "SecondPanel/Quit", "lose");
+        player.Press("ThirdPanel/BuyMoves");
+        State.ReplaceObjectives([]);
+        player.WaitFor("Results");
+        studio.Host.Advance(seconds: 3);
+        studio.Snap("win");
     }
 
     static void FourGoals(LevelConfigData level)

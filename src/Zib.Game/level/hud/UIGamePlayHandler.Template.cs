@@ -21,10 +21,12 @@ public sealed partial class UIGamePlayHandler
         var hud = new UIGamePlayHandler { screenId = "Game" };
         return UIRig.Canvas("UICanvas", camera, order: 0,
             Box("UIPanelGamescreen", hud,
-                Fill("GamePlayDim", Color.Rgb(0x24103A, 0.66f), hud.gamePlayDim = new CanvasGroup(), new Button(hud.OnClickDim) { ShowsState = false })
+                Fill("GamePlayDim", Color.Rgb(0x24103A, 0.66f), hud.gamePlayDim = new CanvasGroup(),
+                    new Button(hud.OnClickDim) { ShowsState = false })
                     .Stretch().SortedAt(DEFAULT_ORDER, SortingLayer.Default).Inactive(),
                 hud.footerBackground = Footer(hud),
-                hud.headerBackground = Box("HeaderBG", hud.headerAnimator = new Animator(HeaderGraph), new HandlePositionHeaderUI(), Header(hud))
+                hud.headerBackground = Box("HeaderBG", hud.headerAnimator = new Animator(HeaderGraph), new HandlePositionHeaderUI(),
+                    Header(hud))
                     .Docked(Anchor.Top, 372).SortedAt(HeaderOrder).Out(out hud.headerCanvas)).Stretch());
     }
 

@@ -28,7 +28,8 @@ public sealed partial class UIGamePlayHandler
     public CharacterWinView? CharacterWinView { get; private set; }
     public Vector3 CharacterAvatarPosition => avatar.IsAlive() ? avatar.Position : Vector3.Zero;
 
-    public override string ScreenId => ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "_Seasonal" : screenId;
+    public override string ScreenId =>
+        ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "_Seasonal" : screenId;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static IGameScreenManager Popups => Resolve<IGameScreenManager>();
@@ -59,7 +60,8 @@ public sealed partial class UIGamePlayHandler
         SpawnCounters(nameof(UIObjectiveView), objectives);
     }
 
-    public void OnAnyRewardTile(GameStateEntity entity, OrderedDictionary<string, int> tiles) => SpawnCounters(nameof(UIRewardTileView), tiles);
+    public void OnAnyRewardTile(GameStateEntity entity, OrderedDictionary<string, int> tiles) =>
+        SpawnCounters(nameof(UIRewardTileView), tiles);
 
     public void OnAnyTotalScore(GameStateEntity entity, int score) => scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
 
@@ -69,7 +71,8 @@ public sealed partial class UIGamePlayHandler
         ServiceLocator.Set(this);
         var (background, bricks) = Flow.IsSeasonalLevel
             ? (LevelFlow.Event?.Item.LevelBackground, LevelFlow.Event?.Item.BrickTexture)
-            : Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.EpisodeData is { } path ? (path.LevelBackground, path.TextureId) : (null, null);
+            : Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.EpisodeData is { } path
+                ? (path.LevelBackground, path.TextureId) : (null, null);
         LoadTexture(background, sprite => BackgroundTexture = sprite);
         LoadTexture(bricks, sprite => BrickTexture = sprite);
     }
@@ -142,7 +145,8 @@ public sealed partial class UIGamePlayHandler
         Resolve<ModalOpenedSignal>().Subscribe(OnModalOpened).DisposeWith(this);
         Resolve<OnHeaderAnimatorSignal>().Subscribe((bool isIn) => headerAnimator.SetTrigger(isIn ? "In" : "Out")).DisposeWith(this);
         Resolve<OnActiveHeaderToastMessage>().Subscribe(ShowToast).DisposeWith(this);
-        Resolve<OnActiveCharacterWinViewSignal>().Subscribe((bool isShown) => CharacterWinView.IfAlive()?.Active(isShown)).DisposeWith(this);
+        Resolve<OnActiveCharacterWinViewSignal>().Subscribe((bool isShown) => CharacterWinView.IfAlive()?.Active(isShown))
+            .DisposeWith(this);
         Resolve<OnActiveDimBackgroundSignal>().Subscribe(OnActiveDim).DisposeWith(this);
         Resolve<OnChangeCanvasHeaderView>().Subscribe(OnChangeHeaderLayer).DisposeWith(this);
         Resolve<OnCameraMoveFinishedSignal>().Subscribe((int _) => StartRoutine(PublishOnceLaidOut())).DisposeWith(this);
@@ -183,7 +187,8 @@ public sealed partial class UIGamePlayHandler
         var (resources, order) = (Resolve<GameData>().ResourceData, Resolve<MiscParamsDataManager>().Data.BoosterSortOrder);
         var boosters = Resolve<CurrenciesCollection>().Data.Currencies
             .Where(row => row.Value.Categories.Contains(nameof(CurrencyCategory.Booster)))
-            .Select(row => new BoosterData { id = row.Key, number = resources.GetCurrencyAmount(row.Key), sortOrder = order.GetValueOrDefault(row.Key) })
+            .Select(row => new BoosterData { id = row.Key, number = resources.GetCurrencyAmount(row.Key),
+                sortOrder = order.GetValueOrDefault(row.Key) })
             .OrderBy(booster => booster.sortOrder);
         foreach (var (view, booster) in boosterViews.Zip(boosters))
             view.Populate(booster);

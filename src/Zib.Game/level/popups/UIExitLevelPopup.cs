@@ -29,7 +29,8 @@ public class UIExitLevelPopup : UIModal
         isShowGoalLeft = Game.PlayerData.CacheWinStreak < 1 && hasInfiniteEnergy;
         SetActiveObject();
         if (isShowGoalLeft)
-            UIStaticObjectiveView.Fill(goalLeftObj, Resolve<ILevelFlowController>().IsBonusLevel ? State.rewardTile.value : State.objectives.value);
+            UIStaticObjectiveView.Fill(goalLeftObj,
+                Resolve<ILevelFlowController>().IsBonusLevel ? State.rewardTile.value : State.objectives.value);
         animator.SetTrigger(isShowSuperStreak ? "IntroSuperStreak" : "IntroDefault");
     }
 

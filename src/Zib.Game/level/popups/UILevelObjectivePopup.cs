@@ -53,7 +53,8 @@ public sealed class UIBonusLevelObjectivePopup : UILevelObjectivePopup
     public override void Populate(IScreenData? data) => ClosePopupRT();
 
     [Template("UIBonusLevelObjectivePopup")]
-    static SceneObject Build(UIBonusLevelObjectivePopup popup) => BuildAround(popup, Tone.Gold, "!!OBJECTIVE_BONUS", Kit.Hero(Icons.Coins, 240));
+    static SceneObject Build(UIBonusLevelObjectivePopup popup) =>
+        BuildAround(popup, Tone.Gold, "!!OBJECTIVE_BONUS", Kit.Hero(Icons.Coins, 240));
 }
 
 static class ObjectiveRow

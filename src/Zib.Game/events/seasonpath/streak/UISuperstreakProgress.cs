@@ -24,7 +24,8 @@ public sealed class UISuperstreakProgress : Behaviour
     public static ISuperStreakEvent? Event => Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value;
 
     /// <summary>Whether losing the level in hand would end a streak.</summary>
-    public static bool IsAtStake => Event is { EventEnded.Value: false } streak && streak.GetCurrentProgress() > 0 && !streak.IsGetMaxScore();
+    public static bool IsAtStake =>
+        Event is { EventEnded.Value: false } streak && streak.GetCurrentProgress() > 0 && !streak.IsGetMaxScore();
 
     public static RectObject Build()
     {

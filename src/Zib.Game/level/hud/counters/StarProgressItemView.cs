@@ -27,6 +27,7 @@ public sealed class StarProgressItemView : Behaviour
     internal static RectObject Build(int star)
     {
         var mark = new StarProgressItemView { animator = new Animator(AnimatorGraph.Resting().State(LightUp.Renamed(StateOf(star)))) };
-        return Box($"Star{star}", mark, mark.animator, Kit.Icon("UIGameScreen[star_mark]", 84), mark.effect = Kit.Burst("Lit", reach: 130).Inactive());
+        return Box($"Star{star}", mark, mark.animator, Kit.Icon("UIGameScreen[star_mark]", 84),
+            mark.effect = Kit.Burst("Lit", reach: 130).Inactive());
     }
 }

@@ -46,7 +46,8 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 
     internal static RectObject Build()
     {
-        var marks = MarkPlaces.Select((place, index) => StarProgressItemView.Build(index + 1).Pinned(Anchor.Left, place * Width, 4)).ToList();
+        var marks = MarkPlaces.Select((place, index) => StarProgressItemView.Build(index + 1).Pinned(Anchor.Left, place * Width, 4))
+            .ToList();
         var view = new StarProgressView { starProgressItemViews = [.. marks.Select(mark => mark.Require<StarProgressItemView>())] };
         var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out Label score);
         (score.Alignment, score.FontSize) = (Anchor.Left, 36);

@@ -48,7 +48,8 @@ public class UIObjectiveView : Behaviour
     internal static RectObject Build(UIObjectiveView view) =>
         ObjectivePicture.Build(view, size: 104, out view.icon, out view.overlay, out view.amountLb).With(
             view.ObjectiveAnimation = new Animator(Graph),
-            Kit.Icon(Icons.Check, 70).Named("Done").Pinned(Anchor.Bottom, 22, 36).Out(out view.checkMarkIcon).Set<Image>(mark => mark.Alpha = 0),
+            Kit.Icon(Icons.Check, 70).Named("Done").Pinned(Anchor.Bottom, 22, 36).Out(out view.checkMarkIcon)
+                .Set<Image>(mark => mark.Alpha = 0),
             Kit.Burst("Collected", reach: 110).Out(out view.sparkles).Set<ParticleEmitter>(emitter => emitter.PlaysOnEnable = false));
 
     protected virtual void UpdateAmount(int currentAmount)

@@ -31,7 +31,8 @@ public sealed class UIStaticObjectiveView : Behaviour
     }
 
     [Template(nameof(UIStaticObjectiveView))]
-    static SceneObject Build(UIStaticObjectiveView view) => ObjectivePicture.Build(view, size: 144, out view.icon, out view.overlay, out view.amountLb);
+    static SceneObject Build(UIStaticObjectiveView view) =>
+        ObjectivePicture.Build(view, size: 144, out view.icon, out view.overlay, out view.amountLb);
 }
 
 static class ObjectivePicture

@@ -59,7 +59,8 @@ public sealed partial class UILosePopup
         var offers = ContinueButtons.Build(this);
         continueButtons.Add(offers.Require<ContinueButtons>());
         return Box(name,
-            Kit.Frame(title, OnClickQuit, new DialogLook(tone, Spacing: 28), [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]))
+            Kit.Frame(title, OnClickQuit, new DialogLook(tone, Spacing: 28),
+                [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]))
         .Stretch(new Insets(Top: 400));
     }
 }

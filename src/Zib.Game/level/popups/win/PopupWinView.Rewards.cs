@@ -1,3 +1,5 @@
+using Korvane.Zib.Event.API;
+
 namespace Korvane.Zib.Level;
 
 // What the level brought besides its stars.
@@ -11,11 +13,13 @@ public sealed partial class PopupWinView
     bool hasX2Multiplier;
 
     static OrderedDictionary<string, int> EventTokens => State.hasEventCollectingData ? State.eventCollectingData.value : [];
-    static OrderedDictionary<string, int> EventObjectives => State.hasCustomEventCollectingData ? State.customEventCollectingData.value : [];
+    static OrderedDictionary<string, int> EventObjectives =>
+        State.hasCustomEventCollectingData ? State.customEventCollectingData.value : [];
     static OrderedDictionary<string, int> RewardTiles => State.hasRewardTile ? State.rewardTile.value : [];
 
     static bool IsSuperStreakRunning =>
-        UISuperstreakProgress.Event is { EventEnded.Value: false } streak && streak.IsJoinedWithEntryRule(isBeforeWin: false) && !streak.IsGetMaxScore();
+        UISuperstreakProgress.Event is { EventEnded.Value: false } streak && streak.IsJoinedWithEntryRule(isBeforeWin: false)
+            && !streak.IsGetMaxScore();
 
     public void ShowSuperStreakProgress()
     {
@@ -33,13 +37,37 @@ public sealed partial class PopupWinView
     public void ActiveSuperStreakVfx()
     {
         if (UISuperstreakProgress.Event is { EventEnded.Value: false } streak)
-            superStreakProgress.ActiveVfx(GameUtils.GetMilestoneTask(streak.GetCurrentProgress(), streak) is { Claimable.CurrentValue: true, Claimed.Value: false });
+            superStreakProgress.ActiveVfx(GameUtils.GetMilestoneTask(streak.GetCurrentProgress(), streak)
+                is { Claimable.CurrentValue: true, Claimed.Value: false });
     }
 
     public void IncreaseBonusLevelRewardRoutine()
     {
         if (isBonusLevel)
             StartRoutine(CountUpBonusReward(RewardTiles.Values.FirstOrDefault()));
+    }
+
+    /// <summary>Reports what a watched video adds to the collected items, and counts it up once the server has accepted it.</summary>
+    public async Task GrantDoubleReward(float multiplier)
+    {
+        var tiles = RewardTiles.ToDictionary();
+        var extra = destroyedItems.ToDictionary(item => item.Key, item => (int)MathF.Round((multiplier - 1) * item.Value));
+        var seasonalPoints = extra.Where(item => item.Key == LevelFlow.SeasonalTokenName && item.Value > 0).ToDictionary();
+        if (await Resolve<UpdateScoreApiHandler>().SendRawAsync(tiles, extra, seasonalPoints, null) == null)
+            return;
+
+        // The server pays for the tiles again, but its answer does not say so.
+        var worth = Resolve<MiscParamsDataManager>().Data.BonusLevelRewardAmount;
+        foreach (var (tile, count) in tiles)
+            Resources.UpdateCurrencyItem(tile, count * worth.GetValueOrDefault(tile, 1), TransactionType.LEVEL, 0,
+                TransactionContext.WIN_LEVEL);
+        if (!this.IsAlive())
+            return;
+        collectedTokenViews.ForEach(view => view.UpdateQuantity(multiplier));
+        var found = tiles.Values.FirstOrDefault();
+        _ = Tween.Int(found, (int)MathF.Round(found * multiplier), UICollectedTokenView.ANIM_QUANTITY_TIME,
+            shown => bonusAmountText.Text = $"{shown}")
+            .For(this);
     }
 
     static int MultiplierOf(string currency) => Math.Max(1, Resources.GetCurrentMultiplierValue(currency));
@@ -87,7 +115,8 @@ public sealed partial class PopupWinView
         return null;
     }
 
-    void CreateCollectedTokens(CollectedToken token) => Resolve<IBundleManager>().LoadSceneObjectAsync(nameof(UICollectedTokenView), template =>
+    void CreateCollectedTokens(CollectedToken token) => Resolve<IBundleManager>()
+        .LoadSceneObjectAsync(nameof(UICollectedTokenView), template =>
     {
         if (template == null || !this.IsAlive())
             return;

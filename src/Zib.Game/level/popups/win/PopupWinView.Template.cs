@@ -93,7 +93,8 @@ public sealed partial class PopupWinView
         objectiveCounters.AddRange(counters.Select(counter => counter.Require<UIObjectiveView>()));
         return Box("Banner", new CanvasGroup { ReceivesPointer = false },
             Kit.Sunburst(900),
-            objectiveGroup = Row(8, counters).Named("Goals").Backed("UIGameScreen[plaque]").Padded(new Insets(40, 44, 40, 30)).Pinned(Anchor.Center, 0, -170),
+            objectiveGroup = Row(8, counters).Named("Goals").Backed("UIGameScreen[plaque]").Padded(new Insets(40, 44, 40, 30))
+                .Pinned(Anchor.Center, 0, -170),
             Kit.Ribbon("!!LEVEL_COMPLETE", Tone.Pink).Sized(1000, 216),
             Kit.Sparkles(420)).Pinned(Anchor.Center, 0, 300);
     }
@@ -115,15 +116,18 @@ public sealed partial class PopupWinView
                     bonusToken = Kit.RewardCell("Token", Icons.Gold, bare: true).Part("Amount", out bonusAmountText).Sized(130).Inactive()))
                     .Padded(12).Sized(620, 150),
                 Row(16, winningTokens = new CanvasGroup()).Named("Tokens"),
-                UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary").With(new CanvasGroup { ReceivesPointer = false }),
+                UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary")
+                    .With(new CanvasGroup { ReceivesPointer = false }),
             Row(28,
                 Kit.RoundButton("Home", Icons.Home, OnClickBackToHome).Sized(176).Out(out homeButton),
                 Kit.GoButton("NextLevel", "!!WIN_NEXT_LEVEL", OnClickNextLevel).Sized(580, 176).Out(out nextLevelButton))
                 .Named("Buttons").Sized(0, 230),
-            Kit.Text("TapToContinue", "!!WIN_TAP_TO_CONTINUE", TextStyles.Number).With(tapToContinue = new CanvasGroup { Alpha = 0 }).Breathing())
+            Kit.Text("TapToContinue", "!!WIN_TAP_TO_CONTINUE", TextStyles.Number).With(tapToContinue = new CanvasGroup { Alpha = 0 })
+                .Breathing())
         .Named("Results").Sized(1000, 0);
 
     RectObject Champion() =>
-        Box("Champion", Kit.Sunburst(1000), Box("Character", champion = new RawImage { ReceivesPointer = false }).Sized(660), Kit.Sparkles(340))
+        Box("Champion", Kit.Sunburst(1000), Box("Character", champion = new RawImage { ReceivesPointer = false }).Sized(660),
+            Kit.Sparkles(340))
             .Sized(560);
 }

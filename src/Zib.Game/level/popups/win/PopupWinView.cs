@@ -4,7 +4,7 @@ using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Level;
 
-/// <summary>Ends a won level. It opens as a banner over the board's closing show, and turns into the results when the server has answered.</summary>
+/// <summary>A banner over a won board's closing show, which turns into the results once the server has answered.</summary>
 [UIModal("PopupWin")]
 public sealed partial class PopupWinView : UIModal
 {
@@ -15,7 +15,8 @@ public sealed partial class PopupWinView : UIModal
     int stars = 1, starBonus;
     bool isNextLevel, isInvalidSession, isSkip, isBlurScreenShowed, isShowTapToContinue, isBonusLevel, hasResults;
 
-    public override string ScreenId => ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "Seasonal" : screenId;
+    public override string ScreenId =>
+        ResolveExisting<ILevelFlowController>() is { IsSeasonalLevel: true } ? screenId + "Seasonal" : screenId;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static ResourceData Resources => Resolve<GameData>().ResourceData;
@@ -47,7 +48,8 @@ public sealed partial class PopupWinView : UIModal
     {
         var earned = State.hasStar ? State.star.value : 0;
         var streakStar = Resolve<GameData>().PlayerData.CacheStarBonus;
-        starBonus = streakStar + (RunningMultiplier(GameConstants.STAR_POINT) is { } boost ? (boost.Multiplier - 1) * (earned + streakStar) : 0);
+        starBonus = streakStar + (RunningMultiplier(GameConstants.STAR_POINT) is { } boost
+            ? (boost.Multiplier - 1) * (earned + streakStar) : 0);
         starBonusText.Text = $"+{starBonus}";
         starBonusGroup.SetActive(starBonus > 0);
         scoreText.Text = FormatNumberHelper.ConvertToCurrencyNumber(State.totalScore.value);
@@ -160,7 +162,8 @@ public sealed partial class PopupWinView : UIModal
 
     /// <summary>The first multiplier of a currency, while it runs.</summary>
     static CurrencyItem? RunningMultiplier(string currency) =>
-        Resources.GetMultiplierCurrencyList(currency) is [var first, ..] && Resources.GetCurrency(first.Id) is { Expired: false } ? first : null;
+        Resources.GetMultiplierCurrencyList(currency) is [var first, ..] && Resources.GetCurrency(first.Id) is { Expired: false }
+            ? first : null;
 
     void OnSessionTakenOver() => isInvalidSession = true;
 

@@ -1,0 +1,36 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Content;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>A short way from the home screen into a level that the server knows of.</summary>
+public static class LevelStand
+{
+    /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
+    public static void Enter(Player player, int superStreak = 0)
+    {
+        foreach (var task in new[] { TutorialTaskName.FirstLevel, TutorialTaskName.SecondLevel, TutorialTaskName.ThirdLevel })
+            TutorialManager.Instance.ForceCacheCompletedTask((int)task);
+        player.Data.EventData.CurrentSuperStreakEvent.Value?.SaveProgress(superStreak);
+        var level = Resolve<ILevelProgressData>().LevelData;
+        Resolve<PreLevelConfigData>().ReplaceLevelData(level, level.Ftue);
+        Resolve<StartLevelSignal>().Dispatch(level, 0);
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+    }
+
+    /// <summary>Adds a super streak that is always running, with one milestone at ten wins.</summary>
+    public static ContentTables WithSuperStreak(ContentTables tables)
+    {
+        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
+        var rule = new RbeTaskRuleSet { Action = "BATTLE_COLLECT", Rule = { ["ITEM_IN"] = "SuperStreak" } };
+        events.Event.Add(new RbeEventRecord { Id = "Streak", Type = RbeEventType.RetSuperStreak, End = 4_000_000_000,
+            Task = { "streak" } });
+        tasks.Task.Add(new RbeTaskRecord { Id = "streak", Segment = { new RbeTaskSegment { Score = 10, Ruleset = { rule } } } });
+        return tables.With(events).With(tasks);
+    }
+}

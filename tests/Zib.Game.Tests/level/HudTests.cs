@@ -1,0 +1,99 @@
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tests.Level;
+
+public sealed class HudTests : BoardTest
+{
+    static readonly string Sweets = $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}]";
+
+    Player Player => field ??= new Player(Host);
+
+    [Theory]
+    [InlineData(Mode.Normal, "{ Red: 5 }", "5", "3")]
+    [InlineData(Mode.Bonus, "{ Red: 0 }", "0", "2")]
+    public void The_header_follows_a_move(Mode mode, string objectives, string before, string after)
+    {
+        Play(Sweets, $"move: 6, objectives: {objectives}", mode: mode);
+        var counter = State.objectiveView.value["Red"].Owner.Find("Amount")!.Require<Label>();
+        Assert.Equal(before, counter.Text);
+
+        TapAndSettle(Named("Red")[0]);
+        Host.Advance(1);
+        Assert.Equal((after, "5", "20"), (counter.Text, Player.Read("MovesCount/Count"), Player.Read("StarBar/Label")));
+        Assert.Equal("Only 5 moves left!", Player.Read("Toast/Message"));
+        Assert.Single(Stage.FindAll<UIObjectiveView>());
+    }
+
+    [Fact]
+    public void The_star_bar_rests_on_each_mark_that_it_reaches()
+    {
+        Play(Sweets, "milestones: [100, 200, 400]");
+        var bar = Stage.Find<StarProgressView>()!;
+        var slider = bar.Require<Slider>();
+        State.ReplaceTotalScore(300);
+
+        Host.RunUntil(() => bar.IsPaused);
+        Host.Step(frames: 5);
+        Assert.Equal((100, 1), (bar.CurrentScore, bar.Star));
+        Assert.Equal(bar.UIRatios[0], slider.Value, 0.001f);
+
+        Host.Advance(2);
+        Assert.Equal((300, 2), (bar.CurrentScore, bar.Star));
+        Assert.Equal(1 - bar.UIRatios[2] / 2, slider.Value, 0.001f);
+    }
+
+    [Fact]
+    public void The_skill_meter_shows_each_whole_charge_and_then_the_rest()
+    {
+        Play(Sweets);
+        var shown = Record<UpdateCharacterAnim>();
+        Resolve<OnUpdateTrailFlySignal>().Dispatch(10, 0, 1);
+        Resolve<OnUpdateTrailFlySignal>().Dispatch(10, 3, 1);
+        Host.Advance(12);
+
+        Assert.Equal(2, shown.Count(payload => payload is [CharacterAnimation.AbilityOut]));
+        Assert.Equal(0.3f, Stage.Find<SkillPointProgressView>()!.FillAmount);
+    }
+
+    [Fact]
+    public void One_booster_is_held_at_a_time_and_a_second_tap_puts_it_back()
+    {
+        Play(Sweets);
+        Player.Press("Booster2");
+        Assert.Equal("Booster_Bomb", Assert.Single(Game.GetEntities(GameMatcher.ActivatedBoosterId)).activatedBoosterId.value);
+        Assert.False(Player.CanPress("Booster1"));
+
+        Player.Press("Booster2");
+        Host.Step(frames: 2);
+        Assert.Empty(Game.GetEntities(GameMatcher.ActivatedBoosterId));
+        Assert.True(Player.CanPress("Booster1") && !State.isAnyBoosterSelected);
+    }
+
+    [Fact]
+    public void Boosters_wait_for_the_last_blast_even_after_one_of_them_was_hidden()
+    {
+        Play(Sweets);
+        Player.WaitFor("Booster3").SetActive(false);
+        var blasts = new[] { State.CreateEntity(), State.CreateEntity() };
+        Array.ForEach(blasts, blast => blast.isPowerTileBlasting = true);
+        Assert.False(Player.CanPress("Booster1"));
+
+        blasts[0].Destroy();
+        Assert.False(Player.CanPress("Booster1"));
+        blasts[1].Destroy();
+        Assert.True(Player.CanPress("Booster1"));
+    }
+
+    [Fact]
+    public void The_objectives_go_by_themselves_and_say_so_once()
+    {
+        Prepare(Sweets);
+        var dismissals = Record<OnObjectivePopupDismissedSignal>();
+        Host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
+        Assert.Equal("99", Player.Read("UIStaticObjectiveView/Amount"));
+
+        Host.Advance(6);
+        Assert.Single(dismissals);
+        Assert.False(Resolve<IGameScreenManager>().HasPopupShowing || State.inputLock.value);
+    }
+}

@@ -1,0 +1,121 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The screens of a running level, against the real server.</summary>
+public sealed class LevelScreenJourneys
+{
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Fact]
+    public void Continues_cost_a_token_first_and_then_more_and_more_gold() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        Continue(player, "UseToken");
+        Assert.Equal((0, 5000), (player.Balance("Plus5Moves"), player.Balance("Gold")));
+
+        foreach (var price in new[] { 500, 900, 1400, 1400 })
+        {
+            var gold = player.Balance("Gold");
+            Continue(player, "BuyMoves");
+            Assert.Equal(gold - price, player.Balance("Gold"));
+        }
+        State.ReplaceMoves(0);
+        player.Press("BuyMoves");
+        player.Host.Advance(1);
+        Assert.Equal((StateGame.Lose, 800), (State.stateGame.value, player.Balance("Gold")));
+        player.AssertBalancesMatchServer();
+    }, RichPlayer);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Giving_up_costs_one_life_however_often_it_is_pressed(bool isOutOfMoves) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        if (isOutOfMoves)
+        {
+            State.ReplaceMoves(0);
+            player.Press("FirstPanel/Quit");
+            player.Host.Advance(0.5f);
+            player.DoubleClick("SecondPanel/Quit");
+        }
+        else
+        {
+            player.Back();
+            player.Press("UIPausePopup/Exit");
+            player.DoubleClick("UIExitLevelPopup/Exit");
+        }
+        player.Host.Advance(2);
+        Assert.Equal(4, player.Balance("Energy"));
+        player.AssertBalancesMatchServer();
+    }, RichPlayer);
+
+    [Theory]
+    [InlineData("FirstPanel/Quit", "SecondPanel/Quit", "ThirdPanel/Quit")]
+    [InlineData("Pause", "UIPausePopup/Exit", "UIExitLevelPopup/Exit", "UIExitLevelPopup/Exit")]
+    public void A_super_streak_takes_one_more_press_to_give_up(params string[] presses) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player, superStreak: 6);
+        if (presses[0] != "Pause")
+            State.ReplaceMoves(0);
+        foreach (var button in presses)
+        {
+            Assert.Equal(5, player.Balance("Energy"));
+            player.Press(button);
+            player.Host.Advance(1);
+        }
+        Assert.Equal(4, player.Balance("Energy"));
+    }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
+
+    [Fact]
+    public void A_level_won_with_a_hammer_shows_its_results_and_leads_home() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        var sweet = Contexts.sharedInstance.game.LivePieces.First();
+        State.ReplaceObjectives(new() { [sweet.tileName.value] = 1 });
+        player.Press("Booster1");
+        BoardStand.Tap(player.Host, sweet);
+
+        player.WaitFor("Banner");
+        player.Back();
+        player.Press("Results/Home");
+        player.WaitForHome();
+        Assert.Equal((2, 3, 2), (player.Balance("Booster_Hammer"), player.Balance("StarPoint"), GameUtils.GetLevelCount()));
+        player.AssertBalancesMatchServer();
+    }, RichPlayer);
+
+    [Fact]
+    public void A_doubled_reward_is_paid_as_the_server_pays_it() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceObjectives([]);
+        player.WaitFor("Results/Home");
+        State.ReplaceRewardTile(new() { ["Gold"] = 4 });
+        var gold = player.Balance("Gold");
+
+        player.Host.Run(Resolve<IGameScreenManager>().GetPopupInPool<PopupWinView>().GrantDoubleReward(2));
+        Assert.Equal(gold + 20, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, RichPlayer);
+
+    static ContentTables RichPlayer(ContentTables tables) => tables
+        .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
+        .Patch<LevelConfigBlueprint>("items: { Level_1: { ftue: false } }");
+
+    static void Continue(Player player, string button)
+    {
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.DoubleClick(button);
+        player.WaitUntilGone("UILosePopup");
+        player.WaitUntil(() => !State.inputLock.value);
+        Assert.Equal((5, StateGame.Play), (State.moves.value, State.stateGame.value));
+    }
+}
