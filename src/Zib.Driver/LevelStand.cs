@@ -28,8 +28,13 @@ public static class LevelStand
     {
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         var rule = new RbeTaskRuleSet { Action = "BATTLE_COLLECT", Rule = { ["ITEM_IN"] = "SuperStreak" } };
-        events.Event.Add(new RbeEventRecord { Id = "Streak", Type = RbeEventType.RetSuperStreak, End = 4_000_000_000,
-            Task = { "streak" } });
+        events.Event.Add(new RbeEventRecord
+        {
+            Id = "Streak",
+            Type = RbeEventType.RetSuperStreak,
+            End = 4_000_000_000,
+            Task = { "streak" }
+        });
         tasks.Task.Add(new RbeTaskRecord { Id = "streak", Segment = { new RbeTaskSegment { Score = 10, Ruleset = { rule } } } });
         return tables.With(events).With(tasks);
     }

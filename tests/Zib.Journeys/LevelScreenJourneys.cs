@@ -107,7 +107,7 @@ public sealed class LevelScreenJourneys
 
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
-        .Patch<LevelConfigBlueprint>("items: { Level_1: { ftue: false } }");
+        .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }");
 
     static void Continue(Player player, string button)
     {

@@ -14,6 +14,9 @@ public sealed class UpdateScoreApiHandler : ZibAsyncBaseAPIHandler
         Scores = { data.MapAt<int>(3).ToDictionary(score => score.Key, score => (long)score.Value) },
     });
 
+    // The answer has no payload, and no result would read as a failure.
+    protected override Any? HandleSuccessResponse(BaseResponseProto response) => response.Data ?? new Any();
+
     protected override void HandleErrorResponse(int code) => Resolve<IGameScreenManager>().Show<UIErrorPopup>(new ErrorPopupData(
         Localize.GetText("!!ERROR"), $"UpdateScoreApiHandler ErrorCode {code}", GameConstants.SCENE_GAME,
         isCleanUp: true, hasDispatchCloseLoading: true));
