@@ -8,6 +8,7 @@ public sealed class OutsideServices
     public static OutsideServices Current => current.Value;
 
     public IAdNetwork Ads { get; set; } = new LocalAdNetwork();
+    public IStore Store { get; set; } = new LocalStore();
     public IAttribution Attribution { get; set; } = new LocalAttribution();
     public IAppAnalytics AppAnalytics { get; set; } = new LocalAppAnalytics();
     public IProductAnalytics ProductAnalytics { get; set; } = new LocalProductAnalytics();

@@ -9,6 +9,7 @@ public static class ApiCode
     public const string SYNC_GAME = "001005";
     public const string SHOP_LOAD = "002002";
     public const string SHOP_PURCHASE = "002003";
+    public const string SHOP_IAP = "002004";
     public const string OPEN_GACHA = "003001";
     public const string RBE_CLAIM_TASK = "004001";
     public const string RBE_CLAIM_TASKS = "004001";

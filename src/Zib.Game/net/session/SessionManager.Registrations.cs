@@ -1,8 +1,11 @@
 using Korvane.Core.Service;
+using Korvane.Platform.AdNetwork;
 using Korvane.Platform.LocalSegment;
+using Korvane.Platform.Payment;
 using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
+using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Offers;
@@ -10,6 +13,7 @@ using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;
 using Korvane.Zib.Tutorial;
 using Korvane.Zib.WinRate;
+using Vellicor.Advertisement;
 
 namespace Korvane.Zib.Net;
 
@@ -49,6 +53,10 @@ public sealed partial class SessionManager
         // Home
         Map<IStoreReviews, LocalStoreReviews>();
         Map<IStoreReviewService, GooglePlayReviewService>();
+
+        // The shop, whose context binds its own commands
+        Add<ShopContext>(new ShopContextSegmentable());
+        Map<IShopContent, ShopContent>();
 
         // Live events
         Map<EventContext, ZibEventContext>();
@@ -92,9 +100,6 @@ public sealed partial class SessionManager
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
 
-        // Shop
-        Bind<ShopLoadSignal, ShopLoadCommand>();
-
         // Currencies
         Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();
         Bind<CurrencyUpdatedSignal, CurrencyAnalyticUpdatedCommand>();
@@ -114,6 +119,12 @@ public sealed partial class SessionManager
     /// <summary>What needs the tables. The player's state may arrive before or after this.</summary>
     void RegisterServicesAfterLoadBlueprint()
     {
+        Add<IPaymentService>(new DefaultPaymentService()).Init(isDebug: false);
+        var adService = Add<IAdService>(new VCSDKAdService());
+        adService.Initialize();
+        adService.LoadVideoAds(AdType.Interstitial, AdsNames.LEVEL_COMPLETETION_HOME);
+        Add<IAdsManager>(new AdsManager());
+        InterstitialPopupManager.FollowShop(Resolve<IShopContent>()).DisposeWith(this);
         Host<ListCharacterDataManager>(nameof(ListCharacterDataManager));
     }
 
@@ -127,6 +138,9 @@ public sealed partial class SessionManager
         Dispose<IABTestingManager>();
         Dispose<ILocalSegmentManager>();
         Dispose<IWinRateManager>();
+        Dispose<IPaymentService>();
+        Dispose<IAdService>();
+        Dispose<IShopContent>();
         Dispose<ILevelFlowController>();
         Dispose<ShowRateUsPopup>();
         Dispose<ITutorialBridge>();

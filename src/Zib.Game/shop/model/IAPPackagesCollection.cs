@@ -6,5 +6,7 @@ public sealed class IAPPackagesCollection : BaseBlueprintData<IapPackageBlueprin
     /// <summary>By name.</summary>
     public IReadOnlyDictionary<string, IapPackageItem> AllPackages { get; private set; } = new Dictionary<string, IapPackageItem>();
 
+    public IapPackageItem? GetPackageById(string id) => AllPackages.GetValueOrDefault(id);
+
     protected override void Load() => AllPackages = Data.Packages.DistinctBy(package => package.Name).ToDictionary(package => package.Name);
 }

@@ -1,18 +1,32 @@
 namespace Korvane.Shop;
 
-/// <summary>Fetches the player's purchase counts, one call at a time.</summary>
+/// <summary>Fetches the player's purchase counts, one call at a time. While the shop waits, a failed call is repeated ever later.</summary>
 public sealed class ShopLoadCommand : BaseCommand
 {
+    const float LongestRetryDelay = 60;
+
+    float retryDelay = 1;
+
     public ShopLoadCommand() => ServiceLocator.Set(this);
 
+    /// <summary>A call is under way, or the pause before its repeat.</summary>
     public bool Loading { get; private set; }
 
     /// <summary>The last answer; none after a failure.</summary>
     public ShopLoadResponseProto? Data
     {
         get;
-        set => (field, Loading) = (value, false);
+        set
+        {
+            field = value;
+            if (value == null && WaitingShop != null)
+                Resolve<IRoutineRunner>().StartRoutine(RetryLater());
+            else
+                EndLoading();
+        }
     }
+
+    static IShopContent? WaitingShop => ResolveExisting<IShopContent>() is { Status.Value: ShopInitStatus.Loading } shop ? shop : null;
 
     protected override void Execute(object[] data)
     {
@@ -20,5 +34,18 @@ public sealed class ShopLoadCommand : BaseCommand
             return;
         Loading = true;
         Resolve<ShopLoadAPIHandler>().SendRaw();
+    }
+
+    IEnumerator<Wait> RetryLater()
+    {
+        yield return Wait.Seconds(retryDelay);
+        retryDelay = MathF.Min(retryDelay * 2, LongestRetryDelay);
+        EndLoading();
+    }
+
+    void EndLoading()
+    {
+        Loading = false;
+        WaitingShop?.Initialize();
     }
 }

@@ -8,3 +8,12 @@ public sealed record TransactionData(string? Id, TransactionContext Context);
 
 /// <summary>Success, the package's name, the packed items granted, the store's product, the transaction.</summary>
 public sealed class ShopPurchaseFinishSignal : Signal<bool, string, IReadOnlyList<Any>?, StoreProduct?, TransactionData>;
+
+/// <summary>The package's name. The purchase ended without a grant.</summary>
+public sealed class ShopPurchaseFailSignal : Signal<string>;
+
+/// <summary>The package's name.</summary>
+public sealed class ShopPurchaseOutOfStockSignal : Signal<string>;
+
+/// <summary>The currency and the price.</summary>
+public sealed class ShopNotEnoughCurrencySignal : Signal<string, int>;

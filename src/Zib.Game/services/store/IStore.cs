@@ -1,0 +1,35 @@
+namespace Korvane.Zib.Services;
+
+public enum StoreOpenFailure { PurchasingUnavailable, NoProductsAvailable, AppNotRegistered }
+
+public enum PurchaseFailure
+{
+    PurchasingUnavailable,
+    ExistingPurchasePending,
+    ProductUnavailable,
+    SignatureInvalid,
+    UserCancelled,
+    PaymentDeclined,
+    DuplicateTransaction,
+    Unspecified,
+}
+
+/// <summary>Sells for real money. It keeps a paid purchase, and delivers it again, until the game has confirmed it.</summary>
+public interface IStore
+{
+    IReadOnlyList<StoreProduct> Products { get; }
+
+    void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings);
+    void InitiatePurchase(string productId);
+    void ConfirmPendingPurchase(StoreProduct product);
+    void RestoreTransactions(Action<bool> onDone);
+}
+
+/// <summary>Hears the store's answers, always on a later frame than the request.</summary>
+public interface IStoreCustomer
+{
+    void OnOpened();
+    void OnOpenFailed(StoreOpenFailure reason);
+    void OnDelivered(StoreProduct product);
+    void OnPurchaseFailed(StoreProduct product, PurchaseFailure reason);
+}

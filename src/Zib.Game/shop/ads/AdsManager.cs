@@ -1,0 +1,13 @@
+using Korvane.Platform.AdNetwork;
+using Vellicor.Advertisement;
+
+namespace Korvane.Zib.Ads;
+
+public sealed class AdsManager : IAdsManager
+{
+    readonly Dictionary<string, IAds> placements = [];
+
+    // A placement that the table lacks has a limit of 0, and so is never available.
+    public IAds GetAds(string id, AdType adType) => placements.GetValueOrDefault(id)
+        ?? (placements[id] = new Ads(Resolve<AdsDataManager>().GetDataById(id) ?? new AdsProto { Id = id }, Resolve<IAdService>(), adType));
+}

@@ -1,0 +1,94 @@
+using Korvane.Platform.Data;
+using Korvane.Platform.Payment;
+
+namespace Korvane.Shop;
+
+/// <summary>The one way to buy: checks the package, makes sure of the connection, and then asks the store or the server.</summary>
+public sealed class ShopPurchaseCommand : BaseCommand
+{
+    // Of requests made before a ping answers, only the latest is carried out, and only once.
+    readonly SerialDisposable awaitedPing = new();
+
+    /// <summary>The latest caller presents the outcome itself.</summary>
+    public bool Silent { get; private set; }
+
+    protected override void Execute(object[] data)
+    {
+        if (data[0] is not string { Length: > 0 } name)
+        {
+            Log.Error("No package name!!");
+            return;
+        }
+        Silent = (bool)data[1];
+        var context = (TransactionContext)data[2];
+        if (Resolve<IShopContent>().GetPackage(name) is not { } package || !CanBuy(package))
+            return;
+        awaitedPing.Disposable = Resolve<OnPingResponseSignal>().Subscribe(PingServerResponse);
+        Resolve<PingToCheckAPIHandler>().SendRaw();
+
+        void PingServerResponse(bool isSuccess)
+        {
+            awaitedPing.Disposable = null;
+            if (!isSuccess)
+                Fail(package);
+            else if (CanBuy(package))
+                HandlePurchase(package, context);
+        }
+    }
+
+    static bool CanBuy(IShopPackage package)
+    {
+        if (package.IsPurchasing)
+        {
+            Log.Error($"Already purchasing shop package {package.BlueprintData.Name}");
+            return false;
+        }
+        if (!package.IsOutOfStock)
+            return true;
+        Log.Error("Out of Stock");
+        Resolve<ShopPurchaseOutOfStockSignal>().Dispatch(package.BlueprintData.Name);
+        return false;
+    }
+
+    static void HandlePurchase(IShopPackage package, TransactionContext context)
+    {
+        var (currency, price) = package.BlueprintData.Price;
+        switch (package.BlueprintData.Type)
+        {
+            case ShopPackageItemPurchaseType.Iap:
+                if (!StartStorePurchase(package.BlueprintData, context))
+                    Fail(package);
+                break;
+            case ShopPackageItemPurchaseType.Currency when currency == "":
+                Log.Error("ERROR HERE???");
+                Fail(package);
+                break;
+            case ShopPackageItemPurchaseType.Currency when !Resolve<GameData>().ResourceData.IsEnoughCurrency(currency, price):
+                Resolve<ShopNotEnoughCurrencySignal>().Dispatch(currency, price);
+                break;
+            case ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free:
+                PurchaseInternal(package, context);
+                break;
+            case not ShopPackageItemPurchaseType.Ads:
+                throw new ArgumentOutOfRangeException(nameof(package), package.BlueprintData.Type, null);
+        }
+    }
+
+    static bool StartStorePurchase(ShopPackageItem item, TransactionContext context)
+    {
+        Log.Info("Purchase IAP");
+        if (Resolve<IAPPackagesCollection>().GetPackageById(item.IapPackage) is { } product)
+            return Resolve<IPaymentService>().PurchaseItem(product.GoogleProduct, item.Name, item.IapPackage, context);
+        Log.Info("Exception at Handle Purchase");
+        Log.Info($"Exception description: there is no in-app package {item.IapPackage}");
+        return false;
+    }
+
+    static void PurchaseInternal(IShopPackage package, TransactionContext context)
+    {
+        package.IsPurchasing = true;
+        Resolve<ShopPurchaseAPIHandler>().SendRaw(package.BlueprintData.Name, context);
+    }
+
+    static void Fail(IShopPackage package) => Resolve<ShopPurchaseFailSignal>().Dispatch(package.BlueprintData.Name);
+}

@@ -1,0 +1,66 @@
+using System.Globalization;
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Services;
+
+namespace Korvane.Shop;
+
+/// <summary>Where every purchase ends: counts it, takes the price, adds what the server granted and announces the outcome.</summary>
+public sealed class ShopPurchaseFinishCommand : BaseCommand
+{
+    const string SpendPoint = "SpendPoint";
+
+    static ResourceData Resources => Resolve<GameData>().ResourceData;
+
+    protected override void Execute(object[] data)
+    {
+        var (success, name) = ((bool)data[0], (string)data[1]);
+        Log.Info($"ShopPurchaseFinishCommand, successOrFail: {success}");
+        if (Resolve<IShopContent>().GetPackage(name) is not { } package)
+            return;
+        package.IsPurchasing = false;
+        if (!success)
+        {
+            Resolve<ShopPurchaseFailSignal>().Dispatch(name);
+            return;
+        }
+
+        package.Purchased++;
+        var items = ResourceItemUtilities.LoadResourceItems(data[2] as IReadOnlyList<Any> ?? []);
+        Exchange(package.BlueprintData, items, (TransactionData)data[4]);
+        Resolve<ShopPurchaseSuccessSignal>().Dispatch(name, items, data[3] as StoreProduct);
+        if (package.BlueprintData.Type == ShopPackageItemPurchaseType.Iap)
+            CountSpending(package);
+    }
+
+    static void Exchange(ShopPackageItem package, List<IResourceItem> items, TransactionData transaction)
+    {
+        var (description, reference) = Describe(package.Name, transaction.Context);
+        if (package.Type == ShopPackageItemPurchaseType.Currency)
+            Book(package.Price.Currency, -package.Price.Amount, updated: 0);
+        foreach (var item in ResourceItemUtilities.GetFlatItemsList(items))
+            Book(item.GetName(), item.GetAmount(), item.GetUpdated());
+
+        void Book(string currency, int amount, long updated) => Resources
+            .UpdateCurrencyItem(currency, amount, TransactionType.OFFER, updated, transaction.Context, transaction.Id ?? "", description, reference);
+    }
+
+    static (string Description, string Reference) Describe(string packageName, TransactionContext context) => context switch
+    {
+        TransactionContext.STEPUP => Resolve<GameData>().EventData.CurrentStepUpOfferEvent.Value is { } offer
+            ? (offer.StaticData.Id, offer.CurrentOfferData.ShopPackage)
+            : ("", ""),
+        TransactionContext.GAMEPLAY or TransactionContext.PRELEVEL or TransactionContext.WIN_LEVEL or TransactionContext.LOSE_LEVEL =>
+            ($"LevelID : {Resolve<ILevelFlowController>().QuestProgressData.Level}", "PackageName : " + packageName),
+        _ => ("PackageName : " + packageName, ""),
+    };
+
+    // In single precision and cut, as the server counts it too: 4.99 adds 498.
+    static void CountSpending(IShopPackage package)
+    {
+        if (Resolve<IIAPDataManager>().GetDataById(package.BlueprintData.IapPackage) is not { } product)
+            return;
+        var total = Resources.UpdateCurrencyItem(SpendPoint, (int)(float.Parse(product.UsPrice, CultureInfo.InvariantCulture) * 100f));
+        Log.Info($"ShopPurchaseFinishCommand====={package.GetPriceString()} SPEND_POINT {total?.Amount}");
+    }
+}
