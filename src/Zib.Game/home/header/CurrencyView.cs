@@ -1,4 +1,4 @@
-using Korvane.Shop;
+using Korvane.Platform.Payment;
 
 namespace Korvane.Zib.Home;
 

@@ -61,7 +61,7 @@ public sealed class LocalStore : IStore
 
     void Charge(StoreProduct product)
     {
-        Preferences.SetString(PendingKey(product), $"{Clock.UtcNow.ToUnixTimeMilliseconds()}-{product.Id}");
+        Preferences.SetString(PendingKey(product), $"{Clock.UtcNow.Ticks}-{product.Id}");
         Preferences.Save();
         customer?.OnDelivered(Pending(product)!);
     }

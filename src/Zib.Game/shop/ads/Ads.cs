@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Korvane.Platform.AdNetwork;
-using Korvane.Zib.BonusLevel;
 using Vellicor.Advertisement;
 
 namespace Korvane.Zib.Ads;
@@ -37,7 +36,7 @@ public sealed class Ads(AdsProto staticData, IAdService adService, AdType adType
     public bool Available =>
         HasVideoToWatch
         && staticData.Limit > 0
-        && Resolve<ILevelFlowController>().QuestProgressData.LevelIndex >= staticData.LevelRequire - 1
+        && Resolve<QuestProgressData>().LevelIndex >= staticData.LevelRequire - 1
         && (staticData.EnableForPayer || !IsPayer)
         && TimeToWatch == TimeSpan.Zero;
 

@@ -36,10 +36,14 @@ public sealed class LoseScreenPopulateData
     /// <summary>True for the first three reads after a choice.</summary>
     public bool IsDisplayPackage => packageItemDisplayedAmount++ < MostItemsShown;
 
-    public int CurrencyUsageOnLoseIndex => Math.Min(State.currencyUsageOnRetryCount.value, RetryCosts.Count - 1);
+    public int CurrencyUsageOnLoseIndex => Math.Min(PaidContinues, RetryCosts.Count - 1);
+
+    /// <summary>All of these are paid. The first is the one shown.</summary>
+    public IReadOnlyDictionary<string, int> RetryCost => RetryCosts[CurrencyUsageOnLoseIndex].RetryCost_;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static IList<RetryCost> RetryCosts => Resolve<MiscParamsDataManager>().Data.IncrementalRetryCost;
+    static int PaidContinues => State.hasCurrencyUsageOnRetryCount ? State.currencyUsageOnRetryCount.value : 0;
 
     public IInterstitialPopup? GetInterstitialData() => IsLimitedOffer
         ? ResolveExisting<IInterstitialPopupManager>()?.GetPopupsInScreen("Main:Home").Find(popup => popup.ShopPackage == shopPackage)
@@ -47,13 +51,13 @@ public sealed class LoseScreenPopulateData
 
     public int GetBonusCurrencyValue(string name)
     {
-        if (RetryCosts[CurrencyUsageOnLoseIndex].RetryCost_.TryGetValue(name, out var amount))
+        if (RetryCost.TryGetValue(name, out var amount))
             return amount;
         Log.Info($"Cannot find value: {name}");
         return 0;
     }
 
-    public void UpdateRetryCostCount() => State.ReplaceCurrencyUsageOnRetryCount(State.currencyUsageOnRetryCount.value + 1);
+    public void UpdateRetryCostCount() => State.ReplaceCurrencyUsageOnRetryCount(PaidContinues + 1);
 
     static InterstitialPopupData? BackingRecord(IShopPackage package) =>
         Resolve<InterstitialPopupDataManager>().Data.Items.Values.FirstOrDefault(record => record.ShopPackageId == package.BlueprintData.Name);

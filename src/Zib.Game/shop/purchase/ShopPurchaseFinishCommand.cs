@@ -1,6 +1,5 @@
 using System.Globalization;
 using Google.Protobuf.WellKnownTypes;
-using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Services;
 
 namespace Korvane.Shop;
@@ -51,7 +50,7 @@ public sealed class ShopPurchaseFinishCommand : BaseCommand
             ? (offer.StaticData.Id, offer.CurrentOfferData.ShopPackage)
             : ("", ""),
         TransactionContext.GAMEPLAY or TransactionContext.PRELEVEL or TransactionContext.WIN_LEVEL or TransactionContext.LOSE_LEVEL =>
-            ($"LevelID : {Resolve<ILevelFlowController>().QuestProgressData.Level}", "PackageName : " + packageName),
+            ($"LevelID : {Resolve<QuestProgressData>().Level.Value}", "PackageName : " + packageName),
         _ => ("PackageName : " + packageName, ""),
     };
 

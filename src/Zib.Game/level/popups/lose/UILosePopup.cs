@@ -1,3 +1,4 @@
+using Korvane.Shop;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;

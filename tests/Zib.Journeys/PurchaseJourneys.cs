@@ -1,0 +1,198 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Payment;
+using Korvane.Shop;
+using Korvane.Zib.Ads;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Net;
+using Korvane.Zib.Services;
+using Vellicor.Advertisement;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The roads of a purchase below the screens: the server's shop, the store and the videos.</summary>
+public sealed class PurchaseJourneys
+{
+    [Fact]
+    public void Two_requests_before_the_ping_answers_buy_once_and_the_stock_returns_next_day() => Journey.Run(1, player =>
+    {
+        var outcomes = Outcomes();
+        AwaitShop(player);
+        Request("Daily_Gift");
+        Buy(player, "Daily_Gift");
+        Assert.Equal(["bought Daily_Gift"], outcomes);
+
+        player.Restart();
+        AwaitShop(player);
+        var gift = Resolve<IShopContent>().GetPackage("Daily_Gift")!;
+        Assert.True(gift.IsOutOfStock);
+        Assert.Equal(0, (ServerTime.Now + (long)gift.TimeToRestock.TotalSeconds) % 86400);
+        player.AssertBalancesMatchServer();
+        ServerTime.CurrentTimestamp.Value += (long)gift.TimeToRestock.TotalSeconds - 1;
+        Assert.True(gift.IsOutOfStock);
+        ServerTime.CurrentTimestamp.Value++;
+        Assert.Equal(1, gift.Remaining);
+    });
+
+    [Fact]
+    public void Gold_is_taken_only_when_there_is_enough() => Journey.Run(1, player =>
+    {
+        var outcomes = Outcomes();
+        Buy(player, "Booster_Hammer_3");
+        Buy(player, "Booster_Hammer_3");
+
+        Assert.Equal(["bought Booster_Hammer_3", "short of 450 Gold"], outcomes);
+        Assert.Equal((50, 6), (player.Balance("Gold"), player.Balance("Booster_Hammer")));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void A_store_purchase_is_granted_and_counted_and_a_cancelled_one_fails() => Journey.Run(1, player =>
+    {
+        var outcomes = Outcomes();
+        Buy(player, "Gold_3", answer: "Yes");
+        Buy(player, "Gold_3", answer: "No");
+
+        Assert.Equal(["bought Gold_3", "failed Gold_3"], outcomes);
+        Assert.Equal((5100, 498), (player.Balance("Gold"), player.Balance("SpendPoint")));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_paid_purchase_without_an_answer_is_granted_exactly_once_after_a_restart(bool serverHeard) => Journey.Run(1, player =>
+    {
+        var outcomes = Outcomes();
+        player.Network.Break(serverHeard ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_IAP);
+        Buy(player, "Gold_1", answer: "Yes");
+        player.WaitUntil(() => outcomes.Contains("failed Gold_1"));
+        player.Network.Mend();
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            player.Restart(orderly: false);
+            player.Host.Advance(3);
+            Assert.Equal(1300, player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+        }
+    });
+
+    [Fact]
+    public void A_duplicate_transaction_does_not_repeat_the_last_grant() => Journey.RunUnlaunched(1, player =>
+    {
+        OutsideServices.Current.Store = new StoreThatSellsOnce();
+        player.Launch();
+        player.WaitForHome();
+        var outcomes = Outcomes();
+        Buy(player, "Gold_1");
+        Buy(player, "Gold_1");
+
+        Assert.Equal(["bought Gold_1", "failed Gold_1"], outcomes);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Theory]
+    [InlineData("type: CURRENCY", "ERROR HERE???")]
+    [InlineData("type: IAP, iap_package: unknown", "")]
+    public void A_package_that_cannot_be_sold_reports_a_failure(string row, string error) => Journey.Run(1, player =>
+    {
+        player.Host.AllowError(error);
+        var outcomes = Outcomes();
+        Buy(player, "Broken");
+        Assert.Equal(["failed Broken"], outcomes);
+    }, tables => tables.With<ShopPackageBlueprint>($"packages: [{{ name: Broken, {row} }}]"));
+
+    [Fact]
+    public void A_failed_shop_load_is_repeated_ever_later() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Host.AllowError("Shop load failed");
+        player.Network.Break(Network.Unreachable, ApiCode.SHOP_LOAD);
+        player.Launch();
+        player.WaitForHome();
+        var shop = Resolve<IShopContent>();
+        shop.Initialize();
+        player.Host.Advance(20);
+        Assert.InRange(player.Host.Logged.Count(entry => entry.Message.StartsWith("Shop load failed")), 2, 7);
+
+        player.Network.Mend();
+        player.WaitUntil(() => shop.Status.Value == ShopInitStatus.Initialized);
+    });
+
+    [Fact]
+    public void A_placement_counts_only_finished_videos_and_keeps_to_its_cool_down_and_limit() => Journey.Run(1, player =>
+    {
+        var ads = Resolve<IAdsManager>().GetAds("Video", AdType.RewardedVideo);
+        Assert.False(Watch("Ad/Close"));
+        Assert.True(Watch("Ad/Collect"));
+        Assert.False(ads.Available);
+        player.Host.Advance(11);
+        Assert.True(Watch("Ad/Collect"));
+        Assert.Equal((2, ads.TimeToNextCycle), (ads.CountWatchAdsThisCycle, ads.TimeToWatch));
+
+        ServerTime.CurrentTimestamp.Value += (long)ads.TimeToNextCycle.TotalSeconds;
+        Assert.Equal((0, TimeSpan.Zero), (ads.CountWatchAdsThisCycle, ads.TimeToWatch));
+
+        bool Watch(string button)
+        {
+            bool? earned = null;
+            player.WaitUntil(() => ads.Available);
+            ads.WatchAsync(AdType.RewardedVideo, null, result => earned = result);
+            player.Press(button);
+            player.WaitUntil(() => earned != null);
+            return earned!.Value;
+        }
+    }, tables => tables.With<AdsBlueprint>("ads: [{ id: Video, limit: 2, duration: 10, cycle: 86400 }]"));
+
+    static void AwaitShop(Player player) =>
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully && Resolve<IShopContent>().Packages.Count > 0);
+
+    static void Request(string package) => Resolve<ShopPurchaseSignal>().Dispatch(package, true, TransactionContext.SHOP);
+
+    static void Buy(Player player, string package, string? answer = null)
+    {
+        AwaitShop(player);
+        Request(package);
+        if (answer != null)
+            player.Press(answer);
+        player.Host.Advance(2);
+    }
+
+    static List<string> Outcomes()
+    {
+        List<string> outcomes = [];
+        Resolve<ShopPurchaseSuccessSignal>().AddListener((name, _, _) => outcomes.Add($"bought {name}"));
+        Resolve<ShopPurchaseFailSignal>().AddListener(name => outcomes.Add($"failed {name}"));
+        Resolve<ShopNotEnoughCurrencySignal>().AddListener((currency, price) => outcomes.Add($"short of {price} {currency}"));
+        return outcomes;
+    }
+
+    sealed class StoreThatSellsOnce : IStore
+    {
+        IStoreCustomer customer = null!;
+        bool hasSold;
+
+        public IReadOnlyList<StoreProduct> Products { get; private set; } = [];
+
+        public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings)
+        {
+            (this.customer, Products) = (customer, [.. listings.Select(listing => new StoreProduct(listing.Id, "", 1, "USD"))]);
+            customer.OnOpened();
+        }
+
+        public void InitiatePurchase(string productId)
+        {
+            var product = Products.Single(product => product.Id == productId) with { TransactionId = "first" };
+            if (hasSold)
+                customer.OnPurchaseFailed(product, PurchaseFailure.DuplicateTransaction);
+            else
+                customer.OnDelivered(product);
+        }
+
+        public void ConfirmPendingPurchase(StoreProduct product) => hasSold = true;
+
+        public void RestoreTransactions(Action<bool> onDone) => onDone(true);
+    }
+}
