@@ -29,7 +29,10 @@ public sealed class PopulateMapSystem(Contexts contexts)
     void PopulateLocks(List<LockView> locks)
     {
         foreach (var view in locks)
+        {
+            view.Populate();
             view.unlockRequired.stage = NearestStage(view);
+        }
         contexts.game.ReplaceLockView([.. locks.Select(view => new LockViewData(Copy(view), view))]);
         contexts.gameState.ReplaceLockData([.. locks.Select(Copy)]);
 

@@ -56,7 +56,18 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new AnimatorTriggerSystem(contexts));
 
         // Pieces that were hit
+        Add(new DestroyNightmareCloudSystem(contexts));
         Add(new DestroyTileSystem(contexts));
+        Add(new BlockerDestroySystem(contexts));
+        Add(new BalloonBlockerSystem(contexts));
+        Add(new CookieDestroySystem(contexts));
+        Add(new BubbleCandyDestroySystem(contexts));
+        Add(new CookieDestroyByBoosterSystem(contexts));
+        Add(new DarkIceHolderDestroySystem(contexts));
+        Add(new ActiveFireworkBoxSystem(contexts));
+        Add(new PortalInSystem(contexts));
+        Add(new FanBlockerSystem(contexts));
+        Add(new PendantBlockerMoveSystem(contexts));
 
         // Counting
         Add(new CalculateMoveSystem(contexts));
@@ -65,6 +76,10 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new CalculateRewardTileSystem(contexts));
         Add(new CalculateObjectivesSystem(contexts));
         Add(new TileMoveToObjectiveSystem(contexts));
+        Add(new RegeneratingDestroySystem(contexts));
+        Add(new RegeneratingBlockerSystem(contexts));
+        Add(new RegeneratingBlockerChangeMoveSystem(contexts));
+        Add(new RegeneratingBlockerChangeStateSystem(contexts));
 
         // Events and locks
         Add(new GenerateEventTokenSystem(contexts));

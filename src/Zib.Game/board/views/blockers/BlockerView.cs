@@ -15,10 +15,17 @@ public partial class BlockerView : GameEntityView
 
     public Collider? Collider2D => collider2D;
 
+    /// <summary>The colour in a name such as "Jelly_Red".</summary>
+    protected string ColorSuffix => tileName.Split('_').ElementAtOrDefault(1)?.ToLowerInvariant() ?? "";
+
     public override void OnLink(IEntity entity)
     {
         base.OnLink(entity);
         AddVisible();
+
+        // A pooled view may have shown another kind.
+        if (gameEntity is { hasTileName: true })
+            tileName = gameEntity.tileName.value;
     }
 
     public virtual void PlaySoundDestroy() { }
@@ -47,9 +54,19 @@ public partial class BlockerView : GameEntityView
     {
         base.Place(name, entry);
         tileName = name;
+        if (isStaticObject)
+            constrainType = BodyConstraints.None;
     }
 
     protected static void PlaySound(AudioId sound) => AudioManager.Instance.PlayAudioSFX(sound);
+
+    /// <summary>Where the header counts that kind, if it does.</summary>
+    protected static Vector3? CounterOf(string name) => Contexts.sharedInstance.gameState is { hasObjectiveView: true } state
+        ? state.objectiveView.value.GetValueOrDefault(name).IfAlive()?.Owner.Position
+        : null;
+
+    /// <summary>Runs once, when the view has both started and been linked. A placed one may start first.</summary>
+    protected virtual void OnStartLinked(GameEntity entity) { }
 
     protected override void OnCreate()
     {
@@ -72,12 +89,22 @@ public partial class BlockerView : GameEntityView
     {
         if (turnOffPhysicTemp)
             Resolve<IRoutineRunner>().StartRoutine(FallOnceInPlay());
+
+        StartRoutine(AwaitLink());
     }
 
     protected override void OnDisable()
     {
         touch?.Selected -= OnSelected;
         gameEntity = null;
+    }
+
+    IEnumerator<Wait> AwaitLink()
+    {
+        while (!gameEntity.IsAlive())
+            yield return Wait.NextFrame;
+
+        OnStartLinked(gameEntity);
     }
 
     IEnumerator<Wait> FallOnceInPlay()

@@ -5,6 +5,14 @@ public sealed partial class GlassView : BlockerView
 {
     const float Depth = -0.1f;
 
+    public SpriteRenderer pane = null!;
+
+    public override void Place(string name, LayoutEntry entry)
+    {
+        base.Place(name, entry);
+        pane.Size = Require<BoxCollider>().Size = entry.Point("size", Vector2.One);
+    }
+
     public override void OnSelected(Tappable? touch)
     {
         if (Camera.Main is { } camera)

@@ -19,18 +19,9 @@ public sealed partial class RegeneratingView : BlockerView
         State = entry.Choice("state", State);
     }
 
-    protected override void OnStart()
+    protected override void OnStartLinked(GameEntity entity)
     {
-        base.OnStart();
-        // A placed one may start before the level has given it its entity.
-        StartRoutine(SetUpOnceLinked());
-    }
-
-    IEnumerator<Wait> SetUpOnceLinked()
-    {
-        while (!gameEntity.IsAlive())
-            yield return Wait.NextFrame;
-        gameEntity.ReplaceRegeneratingStateCount(State == RegeneratingBlockerState.Blocking ? FullyGrown : 0);
-        gameEntity.ReplaceActiveStage(activeStage);
+        entity.ReplaceRegeneratingStateCount(State == RegeneratingBlockerState.Blocking ? FullyGrown : 0);
+        entity.ReplaceActiveStage(activeStage);
     }
 }

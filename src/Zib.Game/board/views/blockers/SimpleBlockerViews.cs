@@ -25,7 +25,7 @@ public sealed partial class JellyView : BlockerView
 
     public override string GetSpriteNamePrefix() => "m_jelly_{0}.png";
 
-    public override string GetColorFromTileName() => tileName.Split('_').ElementAtOrDefault(1)?.ToLowerInvariant() ?? "";
+    public override string GetColorFromTileName() => ColorSuffix;
 }
 
 /// <summary>What a bonus level is played for.</summary>

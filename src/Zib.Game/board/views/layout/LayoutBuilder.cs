@@ -16,6 +16,10 @@ public sealed partial class LayoutBuilder
         ("islands", (layout, entry) => layout.AddIsland(entry)),
         ("grounds", (layout, entry) => layout.AddGround(entry)),
         ("pieces", (layout, entry) => layout.AddPieces(entry)),
+        ("portals", (layout, entry) => layout.AddPortal(entry)),
+        ("mills", (layout, entry) => layout.AddMill(entry)),
+        ("locks", (layout, entry) => layout.AddLock(entry)),
+        ("chains", (layout, entry) => layout.AddChains(entry)),
     ];
 
     readonly ObjectsBlueprint objects;
@@ -114,7 +118,9 @@ public sealed partial class LayoutBuilder
     void AddGround(LayoutEntry ground)
     {
         var size = ground.Point("size", new(BoardFraming.ViewWidth, 0.2f));
-        Add(Node("Ground", new BoxCollider(size.X, size.Y) { IsTrigger = true }).At(ground.Point("at")).OnLayer(Layer.Ground), ground);
+        var zone = Node("Ground", new BoxCollider(size.X, size.Y) { IsTrigger = true }).At(ground.Point("at")).OnLayer(Layer.Ground);
+        zone.Tag = ground.Flag("necklace") ? PendantView.NECKLACE : null;
+        Add(zone, ground);
     }
 
     void AddStage(LayoutEntry stage)

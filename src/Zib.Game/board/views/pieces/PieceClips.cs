@@ -11,13 +11,20 @@ public static class PieceClips
         .Turn("Body", (0, 0), (0.08f, 14), (0.18f, -12), (0.28f, 7), (0.4f, 0));
 
     /// <summary>Swells, whitens and is gone, which ends its entity.</summary>
-    public static Clip Pop(AnimatorState state, float swell) => Clip.Named($"{state}", swell + 0.06f)
+    public static Clip Pop(AnimatorState state, float swell) =>
+        Swell(state, swell).AtEnd<AnimationEventController>(events => events.OnAnimationFinished());
+
+    /// <summary>The look of <see cref="Pop"/>, for a view that ends its entity itself.</summary>
+    public static Clip Swell(AnimatorState state, float swell) => Clip.Named($"{state}", swell + 0.06f)
         .Scale("Body", (0, 1), (swell * 0.35f, 0.86f), (swell, 1.28f, Ease.OutQuad), (swell + 0.05f, 0))
-        .Flashing((0, 0.15f), (swell, 0.8f))
-        .AtEnd<AnimationEventController>(events => events.OnAnimationFinished());
+        .Flashing((0, 0.15f), (swell, 0.8f));
 
     /// <summary>The states that any piece may be asked for.</summary>
-    public static readonly AnimatorGraph Common = AnimatorGraph.Of(Idle)
+    public static readonly AnimatorGraph Common = AnimatorGraph.Of(Idle).WithPieceStates();
+
+    public static readonly AnimatorGraph Blocker = Common.State(BlockerPop(AnimatorState.SelectedBlast));
+
+    public static AnimatorGraph WithPieceStates(this AnimatorGraph graph) => graph
         .State(Create, then: Idle.Name)
         .State(Create.Renamed(nameof(AnimatorState.Appear)), then: Idle.Name)
         .State(Shake, then: Idle.Name)
@@ -25,8 +32,6 @@ public static class PieceClips
         .State(Vanish(AnimatorState.PortalIn))
         .State(Create.Renamed(nameof(AnimatorState.FadeOut)), then: Idle.Name)
         .State(Create.Renamed(nameof(AnimatorState.PortalOut)), then: Idle.Name);
-
-    public static readonly AnimatorGraph Blocker = Common.State(BlockerPop(AnimatorState.SelectedBlast));
 
     public static Clip BlockerPop(AnimatorState state) => Pop(state, 0.1f)
         .At<BlockerView>(0, view => view.PlaySoundDestroy())

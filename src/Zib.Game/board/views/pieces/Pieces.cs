@@ -17,11 +17,43 @@ public static class Pieces
         ]).OnLayer(layer);
 
     /// <summary>A blocker that shows its row's picture and goes at the first hit.</summary>
-    public static SceneObject Blocker(BlockerView view, out SpriteRenderer picture, params SceneItem?[] parts)
+    public static SceneObject Blocker(BlockerView view, out SpriteRenderer picture, params SceneItem?[] parts) =>
+        Blocker(view, PieceClips.Blocker, out picture, parts);
+
+    /// <summary>A blocker that shows its row's picture, with clips of its own.</summary>
+    public static SceneObject Blocker(BlockerView view, AnimatorGraph graph, out SpriteRenderer picture, params SceneItem?[] parts)
     {
         picture = new SpriteRenderer { Order = BoardOrder.Blocker };
-        return Piece(view, Layer.Blocker, PieceClips.Blocker,
-            [new SpriteNameListener { spriteRenderer = picture }, Body(picture), .. parts]);
+        return Piece(view, Layer.Blocker, graph, [new SpriteNameListener { spriteRenderer = picture }, Body(picture), .. parts]);
+    }
+
+    /// <summary>A blocker whose picture is up to its view and its clips.</summary>
+    public static SceneObject Drawn(BlockerView view, AnimatorGraph graph, string art, out SpriteRenderer picture, Collider shape)
+    {
+        picture = new SpriteRenderer(Art(art)) { Order = BoardOrder.Blocker };
+        return Piece(view, Layer.Blocker, graph, Body(picture), shape);
+    }
+
+    /// <summary>The shape of a square blocker. A row of them fits where a row of sweets does.</summary>
+    public static BoxCollider Block() => new(2 * SweetRadius, 2 * SweetRadius);
+
+    /// <summary>A picture that flies over the header.</summary>
+    public static SpriteRenderer InFlight(string art) => new(Art(art)) { SortingLayer = SortingLayer.UI, Order = BoardOrder.Flying };
+
+    extension(BlockerView view)
+    {
+        /// <summary>The kind that it is until a layout or an entity says more.</summary>
+        public BlockerView Called(string tileName)
+        {
+            view.tileName = tileName;
+            return view;
+        }
+
+        public BlockerView Upright()
+        {
+            view.constrainType = BodyConstraints.FreezeRotation;
+            return view;
+        }
     }
 
     public static SceneObject Body(SpriteRenderer picture, params SceneItem?[] parts) => Node("Body", [Node("Picture", picture), .. parts]);

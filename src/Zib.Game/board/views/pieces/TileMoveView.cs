@@ -15,7 +15,11 @@ public sealed partial class TileMoveView : Behaviour
         Show(spriteName, () => PlayAnimTileFly(startPos, endPos, duration, delay, tileName, null, false, isPlaySound));
 
     public void MoveToLock(string spriteName, Vector3 startPos, Vector3 endPos, float duration, float delay, LockView lockView) =>
-        Show(spriteName, () => PlayAnimTileFly(startPos, endPos, duration, delay, "", lockView, false, true));
+        Show(spriteName, () =>
+        {
+            Picture.Owner.LocalScale = LockView.IsBlocker(lockView.GetTileName()) ? LockView.ScaleSprite(Picture) : Vector3.One;
+            PlayAnimTileFly(startPos, endPos, duration, delay, "", lockView, false, true);
+        });
 
     public void PlayAnimTileFly(
         Vector3 startPos, Vector3 endPos, float duration, float delay, string tileName, LockView? lockView, bool isLastObject,

@@ -9,6 +9,7 @@ public static class BoardOrder
     public const int Sweet = 10;
     public const int Blocker = 13;
     public const int Power = 19;
+    public const int Cover = 23;
     public const int Dim = 25;
     public const int Effect = 60;
     public const int Flying = 100;

@@ -22,6 +22,7 @@ public static class GameScene
     {
         LevelLayouts.Install();
         PhysicsWorld.Gravity = new(0, -Gravity);
+        LetChainsHangFree();
         engine.tileNormalView = Templates.Find(GameConstants.TILE_NORMAL);
         engine.fxCandyFlash = Templates.Find(SweetEffects.CandyFlash);
         engine.candyBlastVFX = [.. SweetEffects.Blasts.Select(Templates.Find)];
@@ -41,6 +42,17 @@ public static class GameScene
             Node("MiniGameEngine", engine),
             UIGamePlayHandler.BuildCanvas(camera),
         ];
+    }
+
+    // Chains begin in walls and end in locks, and would shake for ever if those pushed them out.
+    static void LetChainsHangFree()
+    {
+        Layer[] chains = [Layer.Chain, Layer.ChainBlocker];
+        foreach (var other in chains.Append(Layer.Enviroment).Append(Layer.Lock))
+        {
+            foreach (var chain in chains)
+                PhysicsWorld.SetLayersCollide(chain, other, false);
+        }
     }
 
     static SceneObject DimSheet() => Node("Dim", new DimView(), new Tappable(),

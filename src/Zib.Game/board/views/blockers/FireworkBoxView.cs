@@ -1,3 +1,0 @@
-namespace Korvane.Zib.Board;
-
-public sealed partial class FireworkBoxView : BlockerView;
