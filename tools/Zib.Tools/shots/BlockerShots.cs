@@ -7,7 +7,7 @@ static class BlockerShots
 {
     const string Well = "well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true }\n";
 
-    [Shot("board-blockers")]
+    [Shot("blockers-pieces")]
     static void EveryBlocker(Studio studio) => Show(studio, stocked: false, """
         pieces:
           - at: [0, 2.6]
@@ -29,7 +29,7 @@ static class BlockerShots
           - { piece: Glass, at: [0.8, -3.1], size: [2, 0.8] }
         """);
 
-    [Shot("board-machines")]
+    [Shot("blockers-machines")]
     static void Machines(Studio studio) => Show(studio, stocked: false, """
         pieces:
           - { at: [0, 2.9], rows: [R G B Y O R G B Y, G B Y O R G B Y] }
@@ -49,7 +49,7 @@ static class BlockerShots
           - { from: [-2.55, -0.3], to: door, rope: true }
         """);
 
-    [Shot("board-fireworks")]
+    [Shot("blockers-fireworks")]
     static void Fireworks(Studio studio)
     {
         Show(studio, stocked: true, """
