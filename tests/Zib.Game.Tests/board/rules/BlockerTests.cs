@@ -28,6 +28,7 @@ public sealed class BlockerTests : BoardTest
         var pairs = matches.Select((colour, i) => (colour, x: (near + 0.25f) * (i == 0 ? -1 : 1)))
             .Select(pair => $"{{ at: [{pair.x}, 0], fixed: true, rows: [{pair.colour} {pair.colour}] }}, ");
         Play($"pieces: [{string.Concat(pairs)}{{ at: [0, 0], fixed: true, piece: {blocker} }}]", Goal(objective));
+        var arrivals = WatchCounter();
 
         foreach (var side in new[] { -2, 2 }.Take(matches.Length))
         {
@@ -37,6 +38,7 @@ public sealed class BlockerTests : BoardTest
 
         AssertAtRest();
         Assert.Equal(8, Left(objective));
+        Assert.Equal([objective], arrivals);
         Assert.Equal(leftBehind, string.Join(' ', Pieces.Select(piece => piece.tileName.value)));
         Assert.DoesNotContain(Pieces, piece => piece.isNotReadyToDestroy);
     }
@@ -48,14 +50,39 @@ public sealed class BlockerTests : BoardTest
     public void A_piece_is_collected_at_the_ground(string name)
     {
         Play($"pieces: [{{ at: [0, 0], fixed: true, rows: [R R] }}, {{ piece: {name}, at: [0, 0.5] }}]\n{Ground}", Goal(name));
-        Assert.Equal(9, Left(name));
+        var arrivals = WatchCounter();
 
         TapAndSettle(Named("Red")[0]);
         Host.Advance(seconds: 3);
 
         AssertAtRest();
         Assert.Equal(8, Left(name));
+        Assert.Equal([name], arrivals);
         Assert.Empty(Pieces);
+    }
+
+    [Theory]
+    [InlineData("DarkRock", 2)]
+    [InlineData("BushBird", 2)]
+    [InlineData("Cloud_3", 3)]
+    [InlineData("BubbleCandyRed", 1)]
+    [InlineData("Egg", 1)]
+    public void A_blocker_from_the_pool_is_as_good_as_new(string name, int lives)
+    {
+        Play("");
+        for (var round = 0; round < 2; round++)
+        {
+            var blocker = EntityServices.CreateTileEntity(name, round * 2 - 1, -2, 0)!;
+            for (var hit = 0; hit < lives; hit++)
+            {
+                Settle();
+                Assert.True(blocker.view.value.Require<Collider>().Enabled);
+                blocker.isTileDestroy = true;
+            }
+
+            Settle();
+            Assert.False(blocker.IsAlive());
+        }
     }
 
     [Fact]
@@ -239,6 +266,14 @@ public sealed class BlockerTests : BoardTest
     static string Goal(string name) => $"objectives: {{ {name}: 9 }}";
 
     static int Left(string name) => State.objectives.value[name];
+
+    /// <summary>The kinds that reach their counter in the header from now on.</summary>
+    static List<string> WatchCounter()
+    {
+        List<string> arrivals = [];
+        Resolve<OnUpdateObjectViewSignal>().AddListener((name, _, _) => arrivals.Add(name));
+        return arrivals;
+    }
 
     void AssertAtRest()
     {
