@@ -17,7 +17,8 @@ static class BlockerShots
             key: { a: Ice, b: Rock, c: DarkRock, d: CloudView, e: Cloud_2, f: Cloud_3,
                    g: BushBird, h: TNT, i: Egg, j: BlueCandy, k: Rocket, l: Regenerating,
                    m: Jelly_Red, n: Jelly_Yellow, o: Jelly_Orange, p: Jelly_Green, q: Jelly_Blue, r: Jelly_Brown,
-                   s: BubbleCandyRed, t: BubbleCandyYellow, u: BubbleCandyOrange, v: BubbleCandyGreen, w: BubbleCandyBlue, x: BubbleCandyBrown,
+                   s: BubbleCandyRed, t: BubbleCandyYellow, u: BubbleCandyOrange,
+                   v: BubbleCandyGreen, w: BubbleCandyBlue, x: BubbleCandyBrown,
                    y: PaintJar_Red, z: PaintJar_Yellow, A: PaintJar_Orange, C: PaintJar_Green, D: PaintJar_Blue, E: PaintJar_Brown,
                    F: DarkIceHolder_Red, H: DarkIceHolder_Yellow, I: DarkIceHolder_Orange, J: DarkIceHolder_Green,
                    K: DarkIceHolder_Blue, L: DarkIceHolder_Brown }

@@ -248,6 +248,21 @@ public sealed class BlockerTests : BoardTest
         AssertAtRest();
     }
 
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void A_chain_stops_a_blast_and_a_rope_does_not(bool isRope, int survivors)
+    {
+        Play($$"""
+            pieces: [{ piece: Small_Red, at: [0, -2.7] }, { piece: Blue, at: [0, -1.3], fixed: true }]
+            chains: [{ from: [-0.85, -1.8], to_point: [0.85, -1.8], rope: {{isRope}} }]
+            """);
+
+        TapAndSettle(Named("Small_Red")[0]);
+
+        Assert.Equal(survivors, Named("Blue").Count);
+    }
+
     [Fact]
     public void A_key_opens_its_own_lock()
     {

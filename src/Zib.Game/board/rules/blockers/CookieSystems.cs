@@ -7,7 +7,8 @@ public sealed class CookieDestroySystem(Contexts contexts)
     readonly LineHit[] cachedHits = new LineHit[30];
     readonly EntityGroup<GameEntity> cookies = contexts.game.GetGroup(GameMatcher.CookieRadius, GameMatcher.Radius, GameMatcher.View);
 
-    protected override bool Filter(GameEntity candy) => candy.Is(TileType.TpNormal) && candy is { isBlastByPowerCandy: false, hasView: true };
+    protected override bool Filter(GameEntity candy) =>
+        candy.Is(TileType.TpNormal) && candy is { isBlastByPowerCandy: false, hasView: true };
 
     protected override void React(GameEntity candy)
     {

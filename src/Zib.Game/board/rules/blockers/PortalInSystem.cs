@@ -19,7 +19,8 @@ public sealed class PortalInSystem(Contexts contexts) : RoutineSystem<GameEntity
 
     IEnumerator<Wait> MoveObjectToPortalOutViewRoutine(GameEntity entity)
     {
-        var portal = contexts.gameState.hasPortal ? contexts.gameState.portal.value.GetValueOrDefault(entity.tileMatchPortalId.value) : null;
+        var portal =
+            contexts.gameState.hasPortal ? contexts.gameState.portal.value.GetValueOrDefault(entity.tileMatchPortalId.value) : null;
         if (portal?.portalIn.IfAlive() is not { } entry || !CanTravel(entity))
             yield break;
 

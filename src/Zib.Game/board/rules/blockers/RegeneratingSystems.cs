@@ -65,7 +65,8 @@ public sealed class RegeneratingBlockerChangeStateSystem(Contexts contexts)
 }
 
 /// <summary>Judges the hits on plants a moment later: one in bloom is harvested, and any other is left alone.</summary>
-public sealed class RegeneratingBlockerSystem(Contexts contexts) : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.TileDestroy))
+public sealed class RegeneratingBlockerSystem(Contexts contexts)
+    : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.TileDestroy))
 {
     const float DESTROY_DELAY_TIME = 0.1f;
 

@@ -58,5 +58,6 @@ static class BlockerEffects
     [Template(BalloonView.SmallTrail)]
     [Template(BalloonView.MediumTrail)]
     static SceneObject BalloonTrail(string address) => Node(address,
-        address == BalloonView.SmallTrail ? Fx.Trail(0.3f, Palette.Pink) : Fx.Trail(0.45f, Palette.Violet), Fx.Particles("Glitter", Fx.Glitter));
+        address == BalloonView.SmallTrail ? Fx.Trail(0.3f, Palette.Pink) : Fx.Trail(0.45f, Palette.Violet),
+        Fx.Particles("Glitter", Fx.Glitter));
 }

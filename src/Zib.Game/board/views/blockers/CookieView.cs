@@ -8,7 +8,8 @@ public sealed class CookieView : BlockerView
 
     // The blast outlasts that of the last filling, which is its child.
     static readonly AnimatorGraph Graph = PieceClips.Common
-        .State(Clip.Named(nameof(AnimatorState.CookieScale), 0.3f).Scale("Body", (0, 1), (0.1f, 1.12f), (0.3f, 1)), then: PieceClips.Idle.Name)
+        .State(Clip.Named(nameof(AnimatorState.CookieScale), 0.3f).Scale("Body", (0, 1), (0.1f, 1.12f), (0.3f, 1)),
+            then: PieceClips.Idle.Name)
         .State(PieceClips.Pop(AnimatorState.SelectedBlast, 0.2f));
 
     /// <summary>How far off a candy may be and still eat a filling, in the cookie's radii.</summary>
@@ -39,5 +40,6 @@ public sealed class CookieView : BlockerView
     }
 
     [Template("tile_cookie")]
-    static SceneObject Build(CookieView view) => Pieces.Blocker(view.Called(GameConstants.COOKIE_VIEW), Graph, out _, new CircleCollider(0.55f));
+    static SceneObject Build(CookieView view) =>
+        Pieces.Blocker(view.Called(GameConstants.COOKIE_VIEW), Graph, out _, new CircleCollider(0.55f));
 }

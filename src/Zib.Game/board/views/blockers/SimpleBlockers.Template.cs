@@ -32,7 +32,8 @@ static class SimpleBlockers
     static SceneObject Cloud(CloudView view)
     {
         view.isStaticObject = true;
-        var cloud = Pieces.Blocker(view.Called(GameConstants.CLOUD_VIEW), out var picture, new CircleCollider(Pieces.SweetRadius) { IsTrigger = true });
+        var cloud = Pieces.Blocker(view.Called(GameConstants.CLOUD_VIEW), out var picture,
+            new CircleCollider(Pieces.SweetRadius) { IsTrigger = true });
         picture.Order = BoardOrder.Cover;
         return cloud;
     }
@@ -44,7 +45,8 @@ static class SimpleBlockers
     static SceneObject Tnt(TNTView view) => Pieces.Blocker(view.Called(GameConstants.TNT), Fuse, out _, Round());
 
     [Template("tile_blue_candy")]
-    static SceneObject BlueCandy(BlueCandyView view) => Pieces.Blocker(view.Called("BlueCandy"), out _, new CircleCollider(Pieces.SweetRadius));
+    static SceneObject BlueCandy(BlueCandyView view) =>
+        Pieces.Blocker(view.Called("BlueCandy"), out _, new CircleCollider(Pieces.SweetRadius));
 
     [Template("tile_pendant")]
     static SceneObject Pendant(PendantView view) => Pieces.Blocker(view.Called(GameConstants.ROCKET).Upright(), out _, Round());

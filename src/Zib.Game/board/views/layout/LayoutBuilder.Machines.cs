@@ -80,7 +80,8 @@ public sealed partial class LayoutBuilder
                 entry.Report("a chain does not reach that far");
 
             var span = Node("Span");
-            controller.chainDatas.Add(new ChainViewData { start = AddPeg(span, start - origin), end = end, isChain = isChain, isStrong = isStrong });
+            controller.chainDatas.Add(
+                new ChainViewData { start = AddPeg(span, start - origin), end = end, isChain = isChain, isStrong = isStrong });
             chains.With(span);
         }
 

@@ -72,7 +72,8 @@ public sealed class FireworkBoxView : BlockerView
     {
         view.isStaticObject = true;
         view.listStartTransforms = [Node("Launch").At(0, 1.4f), Node("Launch").At(-0.6f, 1.2f), Node("Launch").At(0.6f, 1.2f)];
-        return Pieces.Blocker(view.Called(GameConstants.FIREWORK_BOX), Graph, out _, [new BoxCollider(0.8f, 0.8f), .. view.listStartTransforms]);
+        return Pieces.Blocker(view.Called(GameConstants.FIREWORK_BOX), Graph, out _,
+            [new BoxCollider(0.8f, 0.8f), .. view.listStartTransforms]);
     }
 
     IEnumerator<Wait> StartUp()

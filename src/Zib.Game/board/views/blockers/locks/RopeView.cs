@@ -87,7 +87,8 @@ public sealed class RopeView : Behaviour
 
         rope.EndAt(rope.knots[^1]);
         return Node(address,
-            [rope, Node("LeftAnchor", rope.LeftBody), Node("RightAnchor", rope.RightBody).At(KnotEnd * KnotCount), .. rope.knots]).OnLayer(layer);
+            [rope, Node("LeftAnchor", rope.LeftBody), Node("RightAnchor", rope.RightBody).At(KnotEnd * KnotCount), .. rope.knots])
+            .OnLayer(layer);
     }
 
     void EndAt(SceneObject knot) =>

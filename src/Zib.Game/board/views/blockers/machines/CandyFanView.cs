@@ -17,7 +17,8 @@ public sealed class CandyFanView : Behaviour
     Hinge hingeJoint = null!;
 
     public static SceneObject Build(CandyFanView view) =>
-        Node("Mill", view, new PhysicsBody { Mass = 2, AngularDrag = 1 }, view.hingeJoint = new Hinge(), Wing(), view.wing2 = Wing().Turned(90))
+        Node("Mill", view, new PhysicsBody { Mass = 2, AngularDrag = 1 }, view.hingeJoint = new Hinge(),
+            Wing(), view.wing2 = Wing().Turned(90))
             .OnLayer(Layer.Enviroment);
 
     protected override void OnCreate()

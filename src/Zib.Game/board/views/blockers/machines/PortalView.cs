@@ -43,7 +43,8 @@ public sealed class PortalView : BlockerView
     static SceneObject Build(PortalView view, string address)
     {
         (view.isStaticObject, view.isPortalIn) = (true, address == Entry);
-        var portal = Pieces.Blocker(view.Called(view.isPortalIn ? GameConstants.PORTAL_IN : GameConstants.PORTAL_OUT), Graph, out var picture,
+        var portal = Pieces.Blocker(view.Called(view.isPortalIn ? GameConstants.PORTAL_IN : GameConstants.PORTAL_OUT),
+            Graph, out var picture,
             new CapsuleCollider(1.05f, 0.12f) { Offset = new(0, view.isPortalIn ? -0.14f : 0.14f) },
             view.isPortalIn
                 ? Node(COLLISION_NAME, new BoxCollider(1, 0.1f)).At(0, -0.08f)
