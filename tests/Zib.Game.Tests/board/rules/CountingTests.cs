@@ -43,7 +43,7 @@ public sealed class CountingTests : BoardTest
         Assert.Equal(5, arrivals.Count);
 
         static LockData Copy(LockData goal) => new(goal.tileName, goal.amount, goal.stage);
-        static LockView LockFor(LockData goal) => SceneObject.Create("Lock").Add(new LockView { unlockRequired = Copy(goal) });
+        static LockView LockFor(LockData goal) => LockView.Build(Copy(goal)).At(0, (1 - goal.stage) * 10).Spawn().Require<LockView>();
     }
 
     [Fact]
