@@ -67,6 +67,21 @@ static class BlockerShots
         }
     }
 
+    [Shot("blockers-collected")]
+    static void Collected(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2", Well + """
+            pieces: [{ at: [0, -3.3], step: [1, 1], rows: [e R R], key: { e: Egg } }]
+            locks: [{ at: [0, -1.5], needs: Red, amount: 2, id: gate }]
+            chains: [{ from: [[-2.55, -1.3], [2.55, -1.3]], to: gate }]
+            """, level => (level.Stages[1].SpawnTileNumber, level.Objectives[Framework.GameConstants.EGG]) = (0, 2));
+        studio.Host.Advance(seconds: 3);
+        foreach (var piece in Contexts.sharedInstance.game.LivePieces)
+            piece.isTileDestroy = true;
+
+        studio.Host.Advance(seconds: 1.25f);
+    }
+
     static void Show(Studio studio, bool stocked, string layout)
     {
         BoardStand.Play(studio.Host, "Level_2", Well + layout, level => level.Stages[1].SpawnTileNumber = stocked ? 70 : 0);
