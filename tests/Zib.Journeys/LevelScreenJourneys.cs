@@ -28,7 +28,7 @@ public sealed class LevelScreenJourneys
         }
         State.ReplaceMoves(0);
         player.Press("BuyMoves");
-        player.Host.Advance(1);
+        player.WaitFor("UIOutOfCoin");
         Assert.Equal((StateGame.Lose, 800), (State.stateGame.value, player.Balance("Gold")));
         player.AssertBalancesMatchServer();
     }, RichPlayer);

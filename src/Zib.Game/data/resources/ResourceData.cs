@@ -67,7 +67,13 @@ public sealed class ResourceData : IDisposable
 
     public bool HasInfinityEnergy() => GetCurrency(GameConstants.INFINITY_ENERGY_NAME) is { Amount: > 0, Expired: false };
 
-    public bool CheckEnoughEnergy(bool isCrossSell = false) => GetCurrencyAmount(GameConstants.ENERGY_NAME) > 0 || HasInfinityEnergy();
+    public bool CheckEnoughEnergy(bool isCrossSell = false)
+    {
+        var isEnough = GetCurrencyAmount(GameConstants.ENERGY_NAME) > 0 || HasInfinityEnergy();
+        if (!isEnough && isCrossSell)
+            Resolve<Shop.ShopServices>().CrossSellEnergy();
+        return isEnough;
+    }
 
     public bool HasInfinityCurrencyByName(string name) => GetActivateInfinityCurrency(name) != null;
 

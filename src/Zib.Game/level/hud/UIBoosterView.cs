@@ -1,3 +1,4 @@
+using Korvane.Shop;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
 
@@ -49,7 +50,10 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         if (boosterData == null || State is not { hasInputLock: true, inputLock.value: false } || State.isAnyBoosterSelected && !isSelected)
             return;
         if (boosterData.number < 1)
+        {
+            Resolve<ShopServices>().CrossSellBooster(boosterData.id, isSellPowerCandy: false, TransactionContext.GAMEPLAY);
             return;
+        }
         isSelected = !isSelected;
         if (isSelected)
             SelectBooster(boosterData.id);

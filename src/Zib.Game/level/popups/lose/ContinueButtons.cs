@@ -3,9 +3,9 @@ namespace Korvane.Zib.Level;
 /// <summary>The ways to play on. Each panel of the lose popup has a set.</summary>
 sealed class ContinueButtons : Behaviour
 {
-    SceneObject tokenButton = null!, buyButton = null!;
+    SceneObject tokenButton = null!, buyButton = null!, videoButton = null!;
     Label tokensLeft = null!, price = null!, extraMoves = null!;
-    Image currency = null!;
+    Image currency = null!, videoMoves = null!;
 
     public static RectObject Build(UILosePopup popup)
     {
@@ -16,8 +16,16 @@ sealed class ContinueButtons : Behaviour
             set.tokenButton = Kit.PriceButton("UseToken", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold, currency: Icons.Plus5Moves)
                 .Part("Price", out set.tokensLeft).Sized(760, 176),
             set.buyButton = Kit.PriceButton("BuyMoves", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold)
-                .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176).With(tag))
+                .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176).With(tag),
+            set.videoButton = Kit.Button("WatchVideo", "!!LOSE_WATCH_VIDEO", popup.OnClickContinueWithAds, Tone.Info, Icons.Play)
+                .Sized(760, 150).With(Kit.Icon(null, 130).Out(out set.videoMoves).Pinned(Anchor.Left, 20, 20)))
         .Named("Offers");
+    }
+
+    public void OfferVideo(bool isOffered, int moves)
+    {
+        videoButton.SetActive(isOffered);
+        videoMoves.LoadSprite($"HomeScreen[Icn_Add_{moves}]");
     }
 
     public void Show(int tokens, string currencyName, int cost, int moves)

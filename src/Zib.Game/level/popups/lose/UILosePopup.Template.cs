@@ -19,6 +19,7 @@ public sealed partial class UILosePopup
     SceneObject firstGoals = null!, secondGoals = null!, rewardContainer = null!, starGroup = null!, tokenGroup = null!;
     Label lossText = null!, starCount = null!, tokenCount = null!;
     Image tokenIcon = null!;
+    LoseOfferView offer = null!;
     UISuperstreakProgress superStreakProgress = null!;
 
     static Clip Showing(string name, string panel, float seconds) =>
@@ -50,7 +51,8 @@ public sealed partial class UILosePopup
                             .Part("Amount", out popup.tokenCount).Part("Icon", out popup.tokenIcon))).Named("Rewards"))).Inactive(),
             popup.Panel(Third, "!!LOSE_GIVE_UP_TITLE", Tone.Danger,
                 Kit.Heading("!!LOSE_SUPER_STREAK"),
-                UISuperstreakProgress.Build().Out(out popup.superStreakProgress)).Inactive());
+                UISuperstreakProgress.Build().Out(out popup.superStreakProgress)).Inactive(),
+            LoseOfferView.Build(popup.OnClickBuyOffer).Out(out popup.offer).Pinned(Anchor.Bottom, 0, LoseOfferView.Height / 2 + 30));
     }
 
     // It stands low, to keep clear of the header's toast.
@@ -61,6 +63,6 @@ public sealed partial class UILosePopup
         return Box(name,
             Kit.Frame(title, OnClickQuit, new DialogLook(tone, Spacing: 28),
                 [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]))
-        .Stretch(new Insets(Top: 400));
+        .Stretch(new Insets(Top: 380, Bottom: LoseOfferView.Height));
     }
 }

@@ -39,6 +39,7 @@ public sealed partial class UILosePopup : UIModal
         ShowLoadingCircle(false);
         AudioManager.Instance.PlayAudioSFX(AudioId.ZIBS_LEVEL_FAIL);
         UpdateUI();
+        OfferVideo(Video is { Available: true });
 
         (timeClickQuit, isSelected) = (LosePopupShownStatus.None, false);
         Resolve<OnActiveDimBackgroundSignal>().Dispatch(ActiveDimType.FadeIn, false);
@@ -57,7 +58,10 @@ public sealed partial class UILosePopup : UIModal
         if (isSelected || IsClosing)
             return;
         if (!isInFTUEFirstThreeLevels && !useToken && !CanAffordContinue())
+        {
+            OfferCoins();
             return;
+        }
         isSelected = true;
         if (!isInFTUEFirstThreeLevels)
             PayForContinue();
@@ -118,8 +122,7 @@ public sealed partial class UILosePopup : UIModal
     {
         base.OnCreate();
         ServiceLocator.Set(this);
-        Resolve<ShopPurchaseSuccessSignal>().Subscribe((_, _, _) => OnPurchased()).DisposeWith(this);
-        Resolve<OnLoadingScreenChangedSignal>().Subscribe(ShowLoadingCircle).DisposeWith(this);
+        ListenToPurchases();
     }
 
     protected override void OnDestroy()
@@ -151,15 +154,6 @@ public sealed partial class UILosePopup : UIModal
             State.ReplaceTotalObjectDestroyed(missing);
     }
 
-    void OnPurchased()
-    {
-        // The popup is kept after a continue, and purchases go on in the level.
-        if (IsClosed)
-            return;
-        UpdateUI();
-        ShowLoadingCircle(false);
-    }
-
     void UpdateUI()
     {
         var tokens = Resources.GetCurrencyAmount(MovesToken);
@@ -167,6 +161,7 @@ public sealed partial class UILosePopup : UIModal
         UpdatePossibleLoseUI();
         foreach (var buttons in continueButtons)
             buttons.Show(tokens, CurrencyName, MainCurrencyCost, Params.ExtraMoveDefault);
+        shopPackage = offer.UpdateOfferPackUI(loseScreenPopulateData);
     }
 
     void UpdatePossibleLoseUI()

@@ -123,6 +123,7 @@ public sealed partial class PopupWinView
         var view = template.Instantiate(winningTokens.Owner).Require<UICollectedTokenView>();
         collectedTokenViews.Add(view);
         EventTokenUtils.LoadIcon(token.Icon, token.IsOnDemand, icon => view.IfAlive()?.Populate(icon, token.Quantity));
+        ShowAdsBtn();
     });
 
     sealed record CollectedToken(int Quantity, string Icon, bool IsOnDemand);

@@ -118,6 +118,8 @@ public sealed partial class PopupWinView
                 Row(16, winningTokens = new CanvasGroup()).Named("Tokens"),
                 UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary")
                     .With(new CanvasGroup { ReceivesPointer = false }),
+            Kit.Button("WatchVideo", "", OnClickWatchAds, Tone.Info, Icons.Play).Part("Label", out adButtonText)
+                .With(adButton = new CanvasGroup()).Sized(560, 140).Inactive(),
             Row(28,
                 Kit.RoundButton("Home", Icons.Home, OnClickBackToHome).Sized(176).Out(out homeButton),
                 Kit.GoButton("NextLevel", "!!WIN_NEXT_LEVEL", OnClickNextLevel).Sized(580, 176).Out(out nextLevelButton))

@@ -40,6 +40,7 @@ public sealed partial class PopupWinView : UIModal
         backgroundButton.Interactable = nextLevelButton.Interactable = homeButton.Interactable = false;
         bonusPanel.SetActive(isBonusLevel);
         ShowObjectives();
+        HideAdButton();
     }
 
     public void RunSkip() => isSkip = true;
@@ -110,10 +111,10 @@ public sealed partial class PopupWinView : UIModal
     public void OnClickBackToHome()
     {
         isNextLevel = false;
-        CloseMe();
+        LeaveAfterInterstitial();
     }
 
-    public void OnClickNextLevel() => CloseMe();
+    public void OnClickNextLevel() => LeaveAfterInterstitial();
 
     /// <summary>The back key must not leave before the win has been reported.</summary>
     public override void CloseMe()

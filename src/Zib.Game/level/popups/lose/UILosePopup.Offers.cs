@@ -1,0 +1,68 @@
+using Korvane.Shop;
+using Korvane.Zib.Ads;
+using Vellicor.Advertisement;
+
+namespace Korvane.Zib.Level;
+
+// The other things on sale: moves for a video, and a shop package.
+public sealed partial class UILosePopup
+{
+    IShopPackage? shopPackage;
+
+    static IAds? Video => ResolveExisting<IAdsManager>()?.GetAds(AdsNames.LOSE, AdType.RewardedVideo);
+
+    public void OnClickContinueWithAds()
+    {
+        if (isSelected || IsClosing)
+            return;
+        Video?.WatchAsync(AdType.RewardedVideo, hasStarted => OfferVideo(!hasStarted), isWatched =>
+        {
+            Log.Info($"watched ads {isWatched}");
+            ContinueWithExtraMove(Params.ExtraMoveWatchAds);
+        });
+    }
+
+    public void OnClickBuyOffer()
+    {
+        if (shopPackage is not { IsOutOfStock: false })
+            return;
+        ShowLoadingCircle(true);
+        Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, TransactionContext.GAMEPLAY);
+    }
+
+    void OfferVideo(bool isOffered) => continueButtons.ForEach(buttons => buttons.OfferVideo(isOffered, Params.ExtraMoveWatchAds));
+
+    void OfferCoins()
+    {
+        isSelected = true;
+        var coins = new OutOfCoinData(Params.AddGoldPackageName, TransactionContext.GAMEPLAY);
+        Popups.Show<UIOutOfCoin>(coins, _ => isSelected = false, keepOldModal: true);
+    }
+
+    // The popup is kept after a continue, and purchases go on in the level.
+    void ListenToPurchases()
+    {
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((_, _, _) => WhileOpen(OnPurchased)).DisposeWith(this);
+        Resolve<ShopPurchaseFailSignal>().Subscribe(_ => WhileOpen(OnPurchaseFailed)).DisposeWith(this);
+        Resolve<OnLoadingScreenChangedSignal>().Subscribe(isShown => WhileOpen(() => ShowLoadingCircle(isShown))).DisposeWith(this);
+
+        void WhileOpen(Action react)
+        {
+            if (!IsClosed)
+                react();
+        }
+    }
+
+    void OnPurchased()
+    {
+        UpdateUI();
+        ShowLoadingCircle(false);
+    }
+
+    static void OnPurchaseFailed()
+    {
+        ShowLoadingCircle(false);
+        var error = new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText("!!BUY_OFFER_FAILED"));
+        Popups.Show<UIErrorPopup>(error, keepOldModal: true);
+    }
+}

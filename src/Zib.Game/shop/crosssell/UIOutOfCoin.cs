@@ -1,0 +1,77 @@
+using Korvane.Zib.Home;
+
+namespace Korvane.Shop;
+
+/// <summary>An empty title or content stands for the usual text.</summary>
+public sealed record OutOfCoinData(
+    string ShopPackageName,
+    TransactionContext Context,
+    string TextTitle = "",
+    string TextContent = "",
+    Action? OnPurchaseSuccess = null,
+    Action? OnClose = null) : IScreenData
+{
+    public string TextTitle { get; } = TextTitle == "" ? Localize.GetText("!!OUT_OF_COIN") : TextTitle;
+    public string TextContent { get; } = TextContent == "" ? Localize.GetText("!!OUT_OF_BOOSTER_DES") : TextContent;
+}
+
+[UIModal("UIOutOfCoin")]
+public sealed class UIOutOfCoin : UIModal
+{
+    CurrencyView price = null!;
+    Image itemImage = null!;
+    Label amount = null!, title = null!, content = null!;
+    OutOfCoinData? offer;
+    ShopPackageItem? pack;
+
+    public override void Populate(IScreenData? data)
+    {
+        offer = data as OutOfCoinData;
+        pack = offer == null ? null : Resolve<IShopDataManager>().GetDataById(offer.ShopPackageName);
+        if (offer == null || pack == null)
+            return;
+        var (currency, count) = pack.Items.FirstOrDefault();
+        (amount.Text, title.Text, content.Text) = ($"x{count}", offer.TextTitle, offer.TextContent);
+        itemImage.LoadSprite(CurrencyDataExtension.GetCurrencySprite(currency));
+        price.FillData(pack.Type, pack.Price.Currency, pack.Price.Amount, pack.IapPackage);
+    }
+
+    public void OnClickOpenShop()
+    {
+        if (offer == null || pack == null || IsClosing)
+            return;
+        Resolve<ShopPurchaseSignal>().Dispatch(pack.Name, false, offer.Context);
+        Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
+    }
+
+    public override void CloseMe() => CloseAfter(offer?.OnClose);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, _, _) => OnPurchaseSuccess(name)).DisposeWith(this);
+        Resolve<ShopPurchaseFailSignal>().Subscribe(_ => CloseAfter(null)).DisposeWith(this);
+    }
+
+    void OnPurchaseSuccess(string packageName)
+    {
+        if (packageName == pack?.Name)
+            CloseAfter(offer?.OnPurchaseSuccess);
+    }
+
+    void CloseAfter(Action? action)
+    {
+        if (IsClosed || IsClosing)
+            return;
+        action?.Invoke();
+        base.CloseMe();
+    }
+
+    [Template("UIOutOfCoin")]
+    static SceneObject Build(UIOutOfCoin popup) =>
+        Kit.Dialog(popup, "", new DialogLook(Tone.Gold),
+            OfferPicture.Build(Icons.Gold, out popup.itemImage, out popup.amount),
+            Kit.Body("").Out(out popup.content),
+            Kit.ButtonOf("Buy", Tone.Go, popup.OnClickOpenShop, CurrencyView.Build(popup.price = new CurrencyView())))
+        .Part("Title", out popup.title);
+}

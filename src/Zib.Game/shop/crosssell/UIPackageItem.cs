@@ -1,0 +1,18 @@
+namespace Korvane.Shop;
+
+/// <summary>One item of an offer, with its amount.</summary>
+public sealed class UIPackageItem : Behaviour
+{
+    Image icon = null!;
+    Label amount = null!;
+
+    public void Populate(string spriteName, int value)
+    {
+        icon.LoadSprite(spriteName);
+        amount.Text = $"X{value}";
+    }
+
+    [Template(nameof(UIPackageItem))]
+    static SceneObject Build(UIPackageItem item) =>
+        Kit.RewardCell(nameof(UIPackageItem), bare: true).Part("Icon", out item.icon).Part("Amount", out item.amount).Sized(110).With(item);
+}

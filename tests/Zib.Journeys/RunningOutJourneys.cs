@@ -1,0 +1,85 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Net;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>What is offered when moves, gold, boosters or lives run out.</summary>
+public sealed class RunningOutJourneys
+{
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Fact]
+    public void A_player_short_of_gold_cancels_an_offer_buys_coins_and_plays_on() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.Press("Offer/Buy");
+        player.Press("No");
+        player.Press("UIErrorPopup/Close");
+
+        player.Press("BuyMoves");
+        player.Press("UIOutOfCoin/Buy");
+        player.Press("Yes");
+        player.WaitUntilGone("UIOutOfCoin");
+        player.Press("BuyMoves");
+        player.WaitUntil(() => State.Is(StateGame.Play));
+        player.Host.Advance(1);
+        Assert.Equal(1200, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, Owning("Gold: 0"));
+
+    [Fact]
+    public void A_video_gives_moves_even_when_closed_early() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.Press("WatchVideo");
+        player.Press("Ad/Close");
+        player.WaitUntil(() => State.Is(StateGame.Play));
+        Assert.Equal(2, State.moves.value);
+    }, tables => tables.With<AdsBlueprint>("ads: [{ id: ad_extra_move, limit: 1 }]"));
+
+    [Fact]
+    public void A_due_interstitial_plays_between_the_results_and_home() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceObjectives([]);
+        player.Press("Results/Home");
+        player.Press("Ad/Close");
+        player.WaitForHome();
+    }, tables => tables.With<AdsBlueprint>("""
+        ads: [{ id: ad_interstitial, limit: 1, misc_params: '{"levelRanges": [{"startLevel": 1, "endLevel": 9, "interval": 1}]}' }]
+        """));
+
+    [Fact]
+    public void An_empty_booster_is_restocked_once_by_a_double_click() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        player.Press("Booster1");
+        player.DoubleClick("UIOutOfBooster/Buy");
+        player.WaitUntilGone("UIOutOfBooster");
+        player.Host.Advance(1);
+        Assert.Equal((3, 550), (player.Balance("Booster_Hammer"), player.Balance("Gold")));
+        player.AssertBalancesMatchServer();
+    }, Owning("Booster_Hammer: 0, Gold: 1000"));
+
+    [Theory]
+    [InlineData(true, 5, 100)]
+    [InlineData(false, 0, 500)]
+    public void Lives_are_refilled_for_gold_and_the_offer_closes_either_way(bool isGranted, int lives, int gold) => Journey.Run(1, player =>
+    {
+        if (!isGranted)
+            player.Network.Break(Network.Unreachable, ApiCode.SHOP_PURCHASE);
+        player.Host.Advance(1);
+        Assert.False(player.Data.ResourceData.CheckEnoughEnergy(isCrossSell: true));
+        player.Press("UIPopupOutOfLives/Buy");
+        player.WaitUntilGone("UIPopupOutOfLives");
+        Assert.Equal((lives, gold), (player.Balance("Energy"), player.Balance("Gold")));
+    }, Owning("Energy: 0"));
+
+    static Func<ContentTables, ContentTables> Owning(string currencies) =>
+        tables => tables.Patch<InitialUserBlueprint>($"currencies: {{ {currencies} }}");
+}

@@ -1,0 +1,53 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Shop;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class RunningOutShots
+{
+    [Shot("out-of")]
+    static void Offers(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = ContentTables.Load()
+            .Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 0, Gold: 450 }")
+            .With<AdsBlueprint>("""ads: [{ id: ad_extra_move, limit: 1 }, { id: ad_double_reward, limit: 1, misc_params: '{"Multiplier": 2}' }]""");
+        player.Launch();
+        player.WaitForHome();
+        studio.Host.Advance(seconds: 1);
+        Resolve<ShopServices>().CrossSellEnergy();
+        Snap("lives");
+        player.Press("UIPopupOutOfLives/Close");
+
+        LevelStand.Enter(player);
+        var state = Contexts.sharedInstance.gameState;
+        player.Press("Booster1");
+        Snap("booster");
+        player.Press("UIOutOfBooster/Close");
+        state.ReplaceMoves(0);
+        player.WaitFor("WatchVideo");
+        Snap("moves");
+        player.Press("BuyMoves");
+        Snap("gold");
+        player.Press("UIOutOfCoin/Buy");
+        Snap("store");
+        player.Press("Yes");
+        player.Press("BuyMoves");
+        state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
+        state.ReplaceObjectives([]);
+        player.WaitFor("Results/Home");
+        Snap("then-won");
+
+        void Snap(string name)
+        {
+            studio.Host.Advance(seconds: 1);
+            studio.Snap(name);
+        }
+    }
+}
