@@ -17,7 +17,11 @@ static class RunningOutShots
         var player = studio.Player;
         player.Tables = ContentTables.Load()
             .Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 0, Gold: 450 }")
-            .With<AdsBlueprint>("""ads: [{ id: ad_extra_move, limit: 1 }, { id: ad_double_reward, limit: 1, misc_params: '{"Multiplier": 2}' }]""");
+            .With<AdsBlueprint>("""
+                ads:
+                  - { id: ad_extra_move, limit: 1 }
+                  - { id: ad_double_reward, limit: 1, enable_for_payer: true, misc_params: '{"Multiplier": 2}' }
+                """);
         player.Launch();
         player.WaitForHome();
         studio.Host.Advance(seconds: 1);
@@ -42,6 +46,7 @@ static class RunningOutShots
         state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
         state.ReplaceObjectives([]);
         player.WaitFor("Results/Home");
+        studio.Host.Advance(seconds: 2);
         Snap("then-won");
 
         void Snap(string name)

@@ -63,6 +63,6 @@ public sealed partial class UILosePopup
         return Box(name,
             Kit.Frame(title, OnClickQuit, new DialogLook(tone, Spacing: 28),
                 [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]))
-        .Stretch(new Insets(Top: 380, Bottom: LoseOfferView.Height));
+        .Stretch(new Insets(Top: 470, Bottom: LoseOfferView.Height));
     }
 }
