@@ -100,6 +100,9 @@ public sealed partial class SessionManager
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
 
+        // Rewards.
+        Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
+
         // Currencies
         Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();
         Bind<CurrencyUpdatedSignal, CurrencyAnalyticUpdatedCommand>();

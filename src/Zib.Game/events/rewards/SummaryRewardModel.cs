@@ -1,0 +1,35 @@
+namespace Korvane.Zib.Event;
+
+public sealed record UISummaryRewardData(IReadOnlyList<IResourceItem> data) : IScreenData;
+
+public interface ISummaryRewardModel : IModel
+{
+    IReadOnlyList<IResourceItem> Rewards { get; }
+    Template RewardTemplate { get; }
+    Template RewardPositionRowTemplate { get; }
+    Template CurrencyFx { get; }
+
+    /// <summary>How long a revealed reward takes to reach its slot.</summary>
+    float ShowRewardDuration { get; }
+}
+
+public sealed class SummaryRewardModel(IReadOnlyList<IResourceItem> rewards) : ISummaryRewardModel
+{
+    public IReadOnlyList<IResourceItem> Rewards { get; set; } = rewards;
+    public required Template RewardTemplate { get; set; }
+    public required Template RewardPositionRowTemplate { get; set; }
+    public required Template CurrencyFx { get; set; }
+    public float ShowRewardDuration { get; set; } = 0.5f;
+
+    /// <summary>A model with the usual templates.</summary>
+    public static async Task<SummaryRewardModel> LoadAsync(IReadOnlyList<IResourceItem> rewards)
+    {
+        var bundles = Resolve<IBundleManager>();
+        return new SummaryRewardModel(rewards)
+        {
+            CurrencyFx = await bundles.LoadSceneObjectAsync(Event.CurrencyFx.Address),
+            RewardTemplate = await bundles.LoadSceneObjectAsync(nameof(UIEventChestRewardView)),
+            RewardPositionRowTemplate = await bundles.LoadSceneObjectAsync(UIEventChestRewardPositionRowView.Address),
+        };
+    }
+}

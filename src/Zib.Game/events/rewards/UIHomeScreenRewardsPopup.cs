@@ -1,0 +1,45 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>The view of <see cref="HomeScreenRewardsPopupController"/>.</summary>
+public sealed class UIHomeScreenRewardsPopup : UISummaryView
+{
+    public const float FlySeconds = 0.55f;
+    const float HighPerformanceSeconds = 5;
+
+    CanvasGroup dimCanvasGroup = null!;
+
+    public CanvasGroup DimCanvasGroup => dimCanvasGroup;
+
+    /// <summary>Unlike other summaries it has no frame to close first, and its flights always take the same time.</summary>
+    public override async Task PlayClaimRewards(SummaryRewardModel model, bool runSlideHeaderFooter, bool showDimHighlight, float duration)
+    {
+        Resolve<BlockInputSignal>().Dispatch(true);
+        Resolve<OnShowCloseButtonSignal>().Dispatch(true);
+        PerformanceThrottler.instance?.RequestHighPerformance(HighPerformanceSeconds);
+        try
+        {
+            FreeCells(runSlideHeaderFooter);
+            _ = dimCanvasGroup.FadeTo(0, 0.3f).Delayed(0.1f);
+            if (runSlideHeaderFooter)
+                await HomeViewUtils.HeaderFooterSlideIn();
+            await FlyCells(model, showDimHighlight, FlySeconds);
+        }
+        finally
+        {
+            EndClaim(runSlideHeaderFooter, showDimHighlight);
+        }
+    }
+
+    [Template(nameof(UIHomeScreenRewardsPopup))]
+    static SceneObject Build(HomeScreenRewardsPopupController popup)
+    {
+        var view = new UIHomeScreenRewardsPopup();
+        (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur, popup.isDestroyAfterClosed) = (false, false, false, true);
+        var area = view.BuildRewardArea().With(view.BuildClaimButton().Pinned(Anchor.Bottom, 0, -130));
+        return Kit.Popup(popup, Kit.FadeIntro.PopIn("Ribbon"), Kit.FadeOutro,
+            popup.view = view,
+            Fill("Dim", Color.Rgb(0x24103A, 0.78f), view.dimCanvasGroup = new CanvasGroup(),
+                Kit.Ribbon("!!YOUR_REWARDS", Tone.Gold).Pinned(Anchor.Center, 0, 720)),
+            area).Named(nameof(UIHomeScreenRewardsPopup));
+    }
+}

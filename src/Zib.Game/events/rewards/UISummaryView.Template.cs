@@ -1,0 +1,28 @@
+namespace Korvane.Zib.Event;
+
+public partial class UISummaryView
+{
+    public const string StateClose = "BoxUI_EventPopup_Anim_Close";
+    public const string StateClaimAppear = "ClaimBtn_Appear_Anim";
+    public const string StateClaimDisappear = "ClaimBtn_Disappear_Anim";
+    const float AreaWidth = 940;
+
+    // The button cannot be seen until it appears, but a player who knows where it will be may tap it.
+    static readonly AnimatorGraph ClaimGraph = AnimatorGraph.Of(Clip.Named("Waiting", 0.1f).Alpha("", (0, 0)))
+        .State(Clip.Named(StateClaimAppear, 0.3f).Alpha("", (0, 0), (0.1f, 1)).Scale("", (0, 0.5f), (0.3f, 1, Ease.OutBack)))
+        .State(Clip.Named(StateClaimDisappear, 0.2f).Scale("", (0, 1), (0.2f, 0, Ease.InBack)));
+
+    /// <summary>For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than four.</summary>
+    protected RectObject BuildRewardArea()
+    {
+        rewardFlyTarget = Column(90).Named("Slots").Padded(new Insets(Top: 50)).Sized(AreaWidth, 0).Anchored(Anchor.Top);
+        rewardViewContainer = Box("Cells", rewardFlyTarget).Sized(AreaWidth, HEIGHT_OF_ROW);
+        var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer).Stretch();
+        mask2D = scroll.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First();
+        rewardSpawnTrans = Box("Spawn", Kit.Burst("Appear", reach: 420));
+        return rewardArea = Box("Rewards", rewardSpawnTrans, scroll).Sized(AreaWidth, HEIGHT_OF_ROW);
+    }
+
+    protected RectObject BuildClaimButton() =>
+        Kit.GoButton("Claim", "!!CLAIM").Out(out claimButton).With(new CanvasGroup(), claimAnimator = new Animator(ClaimGraph));
+}

@@ -1,0 +1,109 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>The body of a popup that reveals a batch of rewards in rows of three, and flies each to its place on the home screen.</summary>
+public partial class UISummaryView : ComponentView
+{
+    public const int NUMBER_REWARD_PER_ROW = 3;
+    public const float HEIGHT_OF_ROW = 200;
+    const float DELAY_FLY_REWARD = 0.05f;
+    const int RowsInSight = 4;
+
+    protected Animator? animator;
+    RectObject rewardFlyTarget = null!;
+    RectObject rewardViewContainer = null!;
+    Animator claimAnimator = null!;
+    Button claimButton = null!;
+    SceneObject rewardSpawnTrans = null!;
+    RectMask mask2D = null!;
+    RectObject rewardArea = null!;
+
+    /// <summary>In the order of their slots. A claim destroys them.</summary>
+    public IReadOnlyList<UIEventChestRewardView> RewardViews { get; set; } = [];
+
+    public SceneObject RewardSpawnTrans => rewardSpawnTrans;
+    public RectMask Mask2D => mask2D;
+    public RectObject RewardFlyTarget => rewardFlyTarget;
+    public StackLayout RewardVerticalLayoutGroup => rewardFlyTarget.Require<StackLayout>();
+
+    public List<SceneObject> BuildRewardObjects(Template template, IReadOnlyList<IResourceItem> rewards) =>
+    [
+        .. rewards.Select((_, index) =>
+        {
+            var cell = template.Instantiate(rewardViewContainer);
+            (cell.Name, cell.Position) = ($"{template.Name}_{index}", rewardSpawnTrans.Position);
+            cell.SetActive(false);
+            return cell;
+        }),
+    ];
+
+    /// <summary>A slot for each reward. The rows snake: every second one runs from right to left.</summary>
+    public List<SceneObject> BuildRewardTarget(Template template, int number)
+    {
+        var rows = (number + NUMBER_REWARD_PER_ROW - 1) / NUMBER_REWARD_PER_ROW;
+        SetSizeContainer(rows);
+        var slots = new List<SceneObject>();
+        for (var index = 0; index < rows; index++)
+        {
+            var row = template.As<UIEventChestRewardPositionRowView>().Instantiate(rewardFlyTarget);
+            row.Owner.Name = $"{template.Name}_{index}";
+            slots.AddRange(index % 2 == 0 ? row.RewardPos : row.RewardPos.Reverse());
+        }
+        slots[number..].ForEach(slot => slot.SetActive(false));
+        Layout.Rebuild(rewardFlyTarget);
+        return slots[..number];
+    }
+
+    public void SetSizeContainer(int numberOfRow)
+    {
+        rewardViewContainer.Height = HeightOf(numberOfRow);
+        rewardArea.Height = HeightOf(Math.Min(numberOfRow, RowsInSight));
+
+        float HeightOf(int rows) => (RewardVerticalLayoutGroup.Spacing + HEIGHT_OF_ROW) * rows + RewardVerticalLayoutGroup.Padding.Top;
+    }
+
+    /// <summary>Takes away the cells and the slots of an earlier showing.</summary>
+    public void Clear()
+    {
+        foreach (var cell in RewardViews.Where(cell => cell.IsAlive()))
+            cell.Owner.DestroyNow();
+        RewardViews = [];
+        DestroyRows();
+    }
+
+    public async Task ShowRewards(float delay, float duration)
+    {
+        var cells = RewardViews;
+        mask2D.Enabled = cells.Count > RowsInSight * NUMBER_REWARD_PER_ROW;
+        await Delay.Seconds(delay, Lifetime);
+        if (cells != RewardViews)
+            return;
+        if (cells.Count > 0)
+            AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_POP_OUT);
+        await Task.WhenAll(cells.Select((cell, index) => cell.ShowReward(DELAY_FLY_REWARD * index, duration)));
+    }
+
+    public Observable<Unit> OnClaimClickAsObservable() => claimButton.Clicked.AsObservable();
+
+    public async Task PlayAnim(Animator? animator, string state, float delay)
+    {
+        if (!animator.IsAlive())
+            return;
+        if (delay > 0)
+            await Delay.Seconds(delay, Lifetime);
+        await animator.PlayOneShotAsync(state);
+    }
+
+    public Task PlayState(string state) => PlayAnim(animator, state, delay: 0);
+
+    public Task PlayClaimButtonState(string state) => claimAnimator.PlayOneShotAsync(state);
+
+    public void ShowClaimButton(bool isShow) => claimAnimator.Owner.SetActive(isShow);
+
+    public void ShowAppearVfx(bool isShow) => rewardSpawnTrans.SetActive(isShow);
+
+    void DestroyRows()
+    {
+        foreach (var row in rewardFlyTarget.Children.ToList())
+            row.DestroyNow();
+    }
+}

@@ -1,0 +1,40 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>What a cell says of a reward that lasts for a time. All are blank for any other.</summary>
+public readonly record struct TimedRewardMarks(string Multiplier, string Duration, bool IsInfinite)
+{
+    public static readonly TimedRewardMarks None = new("", "", false);
+
+    /// <summary>The doubled collection item and unlimited lives have their mark in their icons.</summary>
+    public static TimedRewardMarks Of(string currencyId)
+    {
+        var resources = Resolve<GameData>().ResourceData;
+        if (resources.IsMultiplierCurrency(currencyId, out var row))
+        {
+            var isInIcon = row.Categories.Contains(GameConstants.COLLECTION_EVENT_MULTIPLIER_CATEGORY);
+            return new(isInIcon ? "" : Localize.Format("!!AMOUNT_X", row.Multiplier), DurationOf(row), false);
+        }
+        return resources.IsInfinityCurrency(currencyId, out row)
+            ? new("", DurationOf(row), !row.Is(CurrencyCategory.UnlimitedEnergyItem))
+            : None;
+    }
+
+    /// <summary>"Duration", "Multiplier" and "Infinity", around the icon of a cell of the given side.</summary>
+    public static RectObject Build(float side)
+    {
+        var style = TextStyles.Number.Sized(side * 0.22f);
+        return Box("Marks",
+            Kit.Text("Duration", "", style.Colored(Palette.Gold)).Spanning(0, 0.78f, 1, 1.08f),
+            Kit.Text("Multiplier", "", style).Spanning(0.62f, 0.36f, 1.04f, 0.66f),
+            Kit.Text("Infinity", "∞", style.Sized(side * 0.36f)).Spanning(0.6f, 0.28f, 1.06f, 0.76f).Inactive()).Stretch();
+    }
+
+    public void Show(Label multiplier, Label? duration, SceneObject infinityIcon)
+    {
+        multiplier.Text = Multiplier;
+        duration?.Text = Duration;
+        infinityIcon.SetActive(IsInfinite);
+    }
+
+    static string DurationOf(CurrencyItem row) => TimeSpan.FromSeconds(row.Duration).ToLocalizedCurrencyTimeString();
+}

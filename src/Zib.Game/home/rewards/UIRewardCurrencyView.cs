@@ -1,0 +1,49 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>One reward at rest: its icon and amount, and how long it lasts if it is timed.</summary>
+public sealed class UIRewardCurrencyView : Behaviour
+{
+    Image icon = null!;
+    SceneObject infinityIcon = null!;
+    Label txtMultiplier = null!;
+    Label txtDuration = null!;
+    Label amountText = null!;
+    SceneObject vfx = null!;
+    SceneObject costumeBG = null!;
+    string? shownId;
+
+    /// <param name="amountFormat">Such as "x{0}". Without one the amount is plain, and an avatar has none.</param>
+    public void Populate(string currencyId, int amount, string amountFormat = "")
+    {
+        var row = Resolve<CurrenciesCollection>().GetCurrencyById(shownId = currencyId);
+        icon.Enabled = false;
+        GameUtils.LoadIconCurrency(row, sprite =>
+        {
+            // A cell in a list may have been given another reward meanwhile.
+            if (this.IsAlive() && shownId == currencyId)
+                (icon.Sprite, icon.Enabled) = (sprite, true);
+        });
+        TimedRewardMarks.Of(currencyId).Show(txtMultiplier, txtDuration, infinityIcon);
+        var isAvatar = row.Is(CurrencyCategory.Avatar);
+        amountText.Text = amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : $"{amount}";
+        costumeBG.SetActive(isAvatar);
+    }
+
+    public void ActiveVfx(bool isActive) => vfx.SetActive(isActive);
+
+    public void ActiveVfxExplosion() => vfx.Replay();
+
+    public static RectObject Cell(string name, float side = 210, bool bare = false)
+    {
+        var view = new UIRewardCurrencyView();
+        var cell = Kit.RewardCell(name, bare: bare).Sized(side).Part("Icon", out view.icon).Part("Amount", out view.amountText)
+            .With(view, TimedRewardMarks.Build(side), view.vfx = Kit.Sparkles(side * 0.4f).Inactive())
+            .With(view.costumeBG = Picture("AvatarDisc", "Kit[disc]").Tinted(Palette.Info).Spanning(0.12f, 0.2f, 0.88f, 0.96f).Inactive())
+            .Part("Multiplier", out view.txtMultiplier).Part("Duration", out view.txtDuration).Part("Infinity", out view.infinityIcon);
+        view.costumeBG.MoveToBack();
+        return cell;
+    }
+
+    [Template(nameof(UIRewardCurrencyView))]
+    static SceneObject Build() => Cell(nameof(UIRewardCurrencyView));
+}
