@@ -13,10 +13,10 @@ public static class SystemExtension
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
     public static List<GameEntity> FindEntitiesDestroyByFirework(int number) =>
-        GetListEntitiesWillDestroyByFirework(Priorities(EGG, FIREWORK_BOX), Candidates(SuitsFirework), number);
+        GetListEntitiesWillDestroyByFirework(Priorities(float.MinValue, EGG, FIREWORK_BOX), Candidates(SuitsFirework), number);
 
     public static List<GameEntity> FindEntitiesDestroyByMiniFirework(int number) =>
-        GetListEntitiesWillDestroyByFirework(Priorities(EGG), Candidates(SuitsMiniFirework), number);
+        GetListEntitiesWillDestroyByFirework(Priorities(float.MinValue, EGG), Candidates(SuitsMiniFirework), number);
 
     /// <summary>Moves the chosen pieces out of <paramref name="tileEntities"/>, which is searched from its end.</summary>
     public static List<GameEntity> GetListEntitiesWillDestroyByFirework(
@@ -52,13 +52,14 @@ public static class SystemExtension
         [.. Game.LivePieces.Where(suits).Where(EntityServices.IsInCurrentStage)];
 
     /// <summary>The visible locks, smallest first, and then the objectives, largest first. None in a level without objectives.</summary>
-    static List<(string, int)>? Priorities(params string[] ignoredObjectives)
+    internal static List<(string, int)>? Priorities(float lowestLock, params string[] ignoredObjectives)
     {
         if (!State.hasObjectives)
             return null;
         var locks = (State.hasLockData ? State.lockData.value : [])
             .Where(goal => goal.amount >= 1 && !EntityServices.IsHardTile(goal.tileName))
-            .Where(goal => Game.lockView.value.Exists(shown => shown.data.tileName == goal.tileName && shown.view.IsVisible()))
+            .Where(goal => Game.lockView.value.Exists(shown =>
+                shown.data.tileName == goal.tileName && shown.view.IsVisible() && shown.view.Owner.Position.Y >= lowestLock))
             .OrderBy(goal => goal.amount)
             .Select(goal => (goal.tileName, goal.amount));
         var objectives = State.objectives.value

@@ -33,5 +33,10 @@ public static class BoardQueries
     extension(GameStateContext state)
     {
         public bool Is(StateGame value) => state.hasStateGame && state.stateGame.value == value;
+
+        /// <summary>Whether a chain shields the piece from a blast at that point.</summary>
+        public bool IsBehindChain(Vector3 from, GameEntity piece, Span<LineHit> hits) =>
+            state.hasStageHasChain && state.stageHasChain.value.Contains(state.stage.value)
+            && GameUtils.HasChainBetween(from, piece.ViewPosition, hits);
     }
 }

@@ -23,6 +23,7 @@ public sealed class MiniGameLogicSystems : Feature
 
         // Timers, input and the camera
         Add(new TimerCallbackSystem(contexts));
+        Add(new InitializeSkillSystem(contexts));
         Add(new InputLockSystem(contexts));
         Add(new CameraIntroSystem(contexts));
         Add(new CameraMovementSystem(contexts));
@@ -39,15 +40,30 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new MergePowerTileSystem(contexts));
 
         // Skills and boosters
+        Add(new CheckStartSystem(contexts));
+        Add(new EveryMoveConditionSystem(contexts));
+        Add(new FillMpConditionSystem(contexts));
+        Add(new SpawnBoosterBehaviorSystem(contexts));
+        Add(new RemoveAbundantCandiesBehaviorSystem(contexts));
+        Add(new ActivateBoosterSystem(contexts));
+        Add(new SpawnBoosterAndActiveCharacterBehaviorSystem(contexts));
+        Add(new OnBoosterSelectedSystem(contexts));
         Add(new BoosterDestroyTileSystem(contexts));
         Add(new BoosterPaintJarSystem(contexts));
         Add(new PaintTilesAfterSpawningSystem(contexts));
+        Add(new CleanTileBehaviorSystem(contexts));
         Add(new BoosterBlastSystem(contexts));
+        Add(new TennisBoosterActiveSystem(contexts));
+        Add(new TennisBoosterDestroySystem(contexts));
+        Add(new OrangeBoosterDestroySystem(contexts));
+        Add(new SortTileBehaviorSystem(contexts));
+        Add(new BoosterInstantPowerCandySystem(contexts));
         Add(new BoosterShuffleBoardSystem(contexts));
         Add(new UpdateSortingOrderSystem(contexts));
         Add(new BoosterAnimationFinishedSystem(contexts));
         Add(new CacheBoosterEffectSystem(contexts));
         Add(new ChangeTileNameSystem(contexts));
+        Add(new BoosterBurnSystem(contexts));
 
         // What a blast leaves behind
         Add(new GeneratePowerTileSystem(contexts));
@@ -57,13 +73,18 @@ public sealed class MiniGameLogicSystems : Feature
 
         // Pieces that were hit
         Add(new DestroyNightmareCloudSystem(contexts));
+        Add(new MiniFireworkDestroySystem(contexts));
         Add(new DestroyTileSystem(contexts));
+        Add(new BoosterDestroySystem(contexts));
         Add(new BlockerDestroySystem(contexts));
         Add(new BalloonBlockerSystem(contexts));
         Add(new CookieDestroySystem(contexts));
+        Add(new CharacterAbilityActiveSystem(contexts));
         Add(new BubbleCandyDestroySystem(contexts));
         Add(new CookieDestroyByBoosterSystem(contexts));
         Add(new DarkIceHolderDestroySystem(contexts));
+        Add(new BoosterTurnRandomCandyToMiniFireworkSystem(contexts));
+        Add(new MiniFireworkActivateSystem(contexts));
         Add(new ActiveFireworkBoxSystem(contexts));
         Add(new PortalInSystem(contexts));
         Add(new FanBlockerSystem(contexts));
@@ -76,6 +97,7 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new CalculateRewardTileSystem(contexts));
         Add(new CalculateObjectivesSystem(contexts));
         Add(new TileMoveToObjectiveSystem(contexts));
+        Add(new TrailMoveToCharacterSystem(contexts));
         Add(new RegeneratingDestroySystem(contexts));
         Add(new RegeneratingBlockerSystem(contexts));
         Add(new RegeneratingBlockerChangeMoveSystem(contexts));

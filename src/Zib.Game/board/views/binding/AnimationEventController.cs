@@ -13,6 +13,9 @@ public sealed class AnimationEventController : Behaviour
     {
         Owner.SetActive(false);
         GetEntity()?.isTileDestroy = true;
+
+        // A hidden candy plays no clip whose end would remove it.
+        OnAnimationFinished();
     }
 
     public void OnMoveCountEvent() => Resolve<OnMoveCountEventSignal>().Dispatch();

@@ -12,11 +12,20 @@ public partial class TileView
         .Flashing((0, 0), (0.9f, 0.6f))
         .AtEnd<AnimationEventController>(events => events.OnAnimationDanceFinished());
 
+    // The palette gives it its new colour a second in.
+    static readonly Clip Shake = Clip.Named(nameof(AnimatorState.Shake), 1.2f)
+        .Sway("Body", 16, cycles: 6)
+        .Scale("Body", (0, 1), (0.9f, 0.85f), (1.05f, 1.15f), (1.2f, 1))
+        .Flashing((0.5f, 0), (1.02f, 0.85f), (1.2f, 0))
+        .At<TileView>(0, view => view.ActiveTargetVfx())
+        .At<TileView>(1, view => view.ActiveColorGlowVfx());
+
     // A matched sweet's crumbs come 0.1 s after the tap, from where its view is then.
     static readonly AnimatorGraph Graph = PieceClips.Common
         .State(PieceClips.Pop(AnimatorState.Bounce, 0.11f))
         .State(PieceClips.Pop(AnimatorState.SelectedBlast, 0.05f))
         .State(Hint)
+        .State(Shake)
         .State(Dance);
 
     [Template(GameConstants.TILE_NORMAL)]

@@ -15,6 +15,18 @@ public class BoosterView : BoosterBaseView
     protected PhysicsBody? rigidbody2D;
     protected Collider? collider2D;
 
+    public override void OnLink(IEntity entity)
+    {
+        base.OnLink(entity);
+        if (Piece is not { hasBoosterDestination: false })
+            return;
+
+        // Nobody throws it, so it has no landing to put it among the other pieces.
+        (canSelect, currentIndex) = (true, -1);
+        collider2D?.Enabled = true;
+        SetInFront(false);
+    }
+
     public override void Populate(Vector3 position, int index)
     {
         if (canNotScaleParent)
@@ -55,18 +67,9 @@ public class BoosterView : BoosterBaseView
 
     public virtual IEnumerator<Wait> DoActiveSkill()
     {
-        OnBoosterSelected();
-        SetInFront(true);
-        while (GameState.isBoosterHammerDestroyFinished)
-            yield return Wait.NextFrame;
-        if (!animator.IsAlive())
-            yield break;
-        PlayActiveSound();
-        GameState.isBoosterDestroyWhenFinished = true;
-        if (Piece is { hasActionType: true } piece)
-            DimFor(piece.actionType.value);
-        rigidbody2D?.Kind = BodyKind.Static;
-        Piece?.ReplaceAnimatorState(AnimatorState.BoosterActive);
+        yield return Wait.For(StepForward());
+        if (animator.IsAlive() && Piece != null)
+            Activate();
     }
 
     public virtual void SetScaleCollider(int frame, bool isIncrease) { }
@@ -79,6 +82,13 @@ public class BoosterView : BoosterBaseView
     {
         if (canSelect)
             Piece?.ReplaceAnimatorState(AnimatorState.BoosterIdle);
+    }
+
+    /// <summary>A piece that is thrown turns idle after its landing instead.</summary>
+    public void OnAppeared()
+    {
+        if (Piece is { hasBoosterDestination: false })
+            PlayIdle();
     }
 
     public void OnBoosterSelected() => canSelect = false;
@@ -94,9 +104,9 @@ public class BoosterView : BoosterBaseView
         piece.isDestroy = true;
     }
 
-    public virtual void EnableDim() => Dim(ActiveDimType.FadeIn);
+    public virtual void EnableDim() => AbilityEffects.Dim(ActiveDimType.FadeIn);
 
-    public virtual void DisableDim() => Dim(ActiveDimType.FadeOut);
+    public virtual void DisableDim() => AbilityEffects.Dim(ActiveDimType.FadeOut);
 
     public virtual void OnBoosterDisappear() => Piece?.ReplaceAnimatorState(AnimatorState.BoosterDisappear);
 
@@ -118,26 +128,45 @@ public class BoosterView : BoosterBaseView
         gameEntity = null;
     }
 
-    static void Dim(ActiveDimType type) => Resolve<OnActiveDimBackgroundSignal>().Dispatch(type, true);
+    protected IEnumerator<Wait> StepForward()
+    {
+        OnBoosterSelected();
+        SetInFront(true);
+        while (GameState.isBoosterHammerDestroyFinished)
+            yield return Wait.NextFrame;
+    }
 
-    static void DimFor(ActionType action)
+    protected void Activate()
+    {
+        PlayActiveSound();
+        GameState.isBoosterDestroyWhenFinished = true;
+        if (Piece is { hasActionType: true } piece)
+            DimFor(piece.actionType.value);
+        rigidbody2D?.Kind = BodyKind.Static;
+        Piece?.ReplaceAnimatorState(AnimatorState.BoosterActive);
+    }
+
+    protected virtual void DimFor(ActionType action)
     {
         if (action != ActionType.AtClean)
-            Dim(ActiveDimType.ActiveAbility);
+            AbilityEffects.Dim(ActiveDimType.ActiveAbility);
         if (action != ActionType.AtBurnArea)
             return;
-        Dim(ActiveDimType.Disable);
+        AbilityEffects.Dim(ActiveDimType.Disable);
         GameState.isBoosterDestroyWhenFinished = false;
+    }
+
+    protected virtual void OnLandedOnBoard(GameEntity piece)
+    {
+        piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: false);
+        if (!EntityServices.IsBurnBooster(piece.tileName.value))
+            piece.isThrowBooster = false;
     }
 
     void OnLanded()
     {
         if (Piece is { } piece)
-        {
-            piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: piece.tileName.value == GameConstants.TENNIS_BOOSTER);
-            if (!EntityServices.IsBurnBooster(piece.tileName.value))
-                piece.isThrowBooster = false;
-        }
+            OnLandedOnBoard(piece);
         canSelect = true;
         if (canNotScaleParent)
         {

@@ -15,6 +15,7 @@ public partial class PowerTileView
     static readonly Clip Create = Clip.Named(nameof(AnimatorState.Create), 0.3f)
         .Scale("Body", (0, 0), (0.14f, 1.4f, Ease.OutQuad), (0.23f, 0.9f), (0.3f, 1))
         .Flashing((0, 1), (0.3f, 0))
+        .At<PowerTileView>(0, view => view.OnCreateMergeEffect())
         .AtEnd<PowerTileView>(view => view.OnPowerSpawnFinish());
 
     static readonly Clip Land = Clip.Named(nameof(AnimatorState.BoosterSpawn), 0.3f)

@@ -24,6 +24,7 @@ public static class GameScene
         PhysicsWorld.Gravity = new(0, -Gravity);
         LetChainsHangFree();
         engine.tileNormalView = Templates.Find(GameConstants.TILE_NORMAL);
+        engine.fxTrailCharge = Templates.Find(TrailMoveToCharacterSystem.TRAIL_OBJ_NAME);
         engine.fxCandyFlash = Templates.Find(SweetEffects.CandyFlash);
         engine.candyBlastVFX = [.. SweetEffects.Blasts.Select(Templates.Find)];
         background.spriteRenderer = Backdrop(Sprites.Get(BackdropAddress(DefaultBackdrop)), BoardOrder.Backdrop);

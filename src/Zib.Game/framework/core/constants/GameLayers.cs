@@ -5,6 +5,7 @@ public static class GameLayers
 {
     extension(Layer)
     {
+        public static Layer Ball => new(4);
         public static Layer Enviroment => new(8);
         public static Layer Tile => new(GameConstants.LAYER_TILE);
         public static Layer Effect => new(10);

@@ -77,6 +77,15 @@ public static partial class ListExtensions
         return picks;
     }
 
+    /// <summary>Removes one item, any as likely as another, and returns it.</summary>
+    public static T TakeRandom<T>(this IList<T> list)
+    {
+        var index = Chance.Range(0, list.Count);
+        var item = list[index];
+        list.RemoveAt(index);
+        return item;
+    }
+
     /// <summary>In place.</summary>
     public static void Shuffle<T>(this IList<T> list)
     {

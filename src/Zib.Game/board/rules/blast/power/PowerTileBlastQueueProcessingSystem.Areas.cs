@@ -53,13 +53,12 @@ public sealed partial class PowerTileBlastQueueProcessingSystem
     /// <summary>The pieces of the last query that are neither taken up by something else nor shielded by a chain.</summary>
     List<GameEntity> FindTileEntities(Vector3 ownPos, int size)
     {
-        var hasChains = state.hasStageHasChain && state.stageHasChain.value.Contains(state.stage.value);
         var pieces = new List<GameEntity>(size);
         foreach (var collider in colliders.AsSpan(0, size))
         {
             if (collider!.LinkedEntity<GameEntity>() is
                 { hasView: true, isTileDestroy: false, isMergeable: false, isBlasting: false, isThrowBooster: false } piece
-                && !(hasChains && GameUtils.HasChainBetween(ownPos, piece.ViewPosition, cachedHits)))
+                && !state.IsBehindChain(ownPos, piece, cachedHits))
                 pieces.Add(piece);
         }
         return pieces;

@@ -7,7 +7,7 @@ public sealed class ChangeTileNameSystem(Contexts contexts) : TriggeredSystem<Ga
 
     protected override void React(GameEntity piece)
     {
-        var id = (EntityServices.IsBubbleCandyBlocker(piece) ? GameConstants.BUBBLE_CANDY : "") + piece.newTileName.value;
+        var id = FamilyOf(piece) + piece.newTileName.value;
         piece.RemoveNewTileName();
         if (Resolve<ObjectDataManager>().GetDataById(id) is not { } row)
             return;
@@ -19,4 +19,11 @@ public sealed class ChangeTileNameSystem(Contexts contexts) : TriggeredSystem<Ga
         if (row.DestroyEffectAsset != "")
             piece.ReplaceDestroyEffectName(row.DestroyEffectAsset);
     }
+
+    static string FamilyOf(GameEntity piece) => piece switch
+    {
+        _ when EntityServices.IsBubbleCandyBlocker(piece) => GameConstants.BUBBLE_CANDY,
+        _ when piece.HasAction(ActionType.AtSpawnProjectiles) => $"{GameConstants.MINI_FIREWORK}_",
+        _ => "",
+    };
 }

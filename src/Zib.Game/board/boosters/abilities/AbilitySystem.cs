@@ -1,0 +1,33 @@
+namespace Korvane.Zib.Board;
+
+/// <summary>What the ability pieces of one action type do once they are selected, by a tap or by a hit.</summary>
+public abstract class AbilitySystem(Contexts contexts, ActionType action)
+    : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.ActionType, GameMatcher.Selected))
+{
+    protected GameContext Game { get; } = contexts.game;
+    protected GameStateContext State { get; } = contexts.gameState;
+
+    protected IEnumerable<GameEntity> Candies => Game.LivePieces.Where(piece => piece.hasView && piece.Is(TileType.TpNormal));
+
+    protected override bool Filter(GameEntity piece) => piece.HasAction(action) && piece.hasView;
+
+    protected override void React(List<GameEntity> pieces)
+    {
+        // The loss check waits for this, also when the last move's blast is what set the piece off.
+        State.isUseAbility = true;
+        Routines.Start(Act([.. pieces]));
+    }
+
+    protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;
+
+    protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces);
+
+    /// <summary>Waits for the moment in a piece's clip at which it acts. Pieces that go off together share one cue.</summary>
+    protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces)
+    {
+        State.ReplaceDestroyType(DestroyType.Booster);
+        while (!State.isBoosterActiveAnimFinished && pieces.Exists(piece => piece.IsOnBoard))
+            yield return Wait.NextFrame;
+        State.isBoosterActiveAnimFinished = false;
+    }
+}
