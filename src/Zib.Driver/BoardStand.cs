@@ -19,14 +19,16 @@ public static class BoardStand
     /// <summary>Opens a level of the tables, and waits until its first sweets are in and the camera stands still.</summary>
     /// <param name="layout">The text of a layout file, to be used in place of the level's own.</param>
     /// <param name="change">Edits the level's row first.</param>
-    public static void Play(HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null)
+    public static void Play(
+        HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null,
+        string characterId = GameConstants.YELLOW_NORMAL)
     {
         PopupStand.StartServices();
         if (!ServiceLocator.IsSet<IGameScreenManager>())
             PopupStand.SpawnStandingUI(host);
         if (!ServiceLocator.IsSet<ILevelFlowController>())
         {
-            StartNewPlayer();
+            StartNewPlayer(characterId);
             SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, LoadCharacter3DCommand>();
         }
         change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);

@@ -111,10 +111,10 @@ public sealed class ViewTests : BoardTest
                 Clip.Named("BoosterActive", 0.2f).AtEnd<BoosterView>(view => view.OnAnimationFinished()))));
         Play(OneSweet, objects: "Ability: { type: TP_BOOSTER, asset_path: test_ability, mass: 20, sprite_name: 'Zib_Tile_Demo[m_red]' }");
         var piece = EntityServices.CreateTileEntity("Ability", 2, 4, 0)!;
+        piece.AddBoosterIndex(0);
+        piece.AddBoosterDestination(new(-1.5f, -2));
         Host.RunUntil(() => piece.hasAnimator);
         var view = piece.view.value.Require<BoosterView>();
-        view.Populate(new(-1.5f, -2, 0), index: 0);
-        view.OnLink(piece);
         Resolve<OnThrowBoosterSignal>().Dispatch(0);
         Assert.Equal((true, 320), (piece.isThrowBooster, view.spriteRenderers[0].Order));
         Host.Advance(seconds: 1);

@@ -1,0 +1,94 @@
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tests;
+
+public sealed class BoosterTests : AbilityTest
+{
+    const string Hammer = "Booster1", Bomb = "Booster2", Shuffle = "Booster3";
+    const string Jar = "Jar: { tile_name: Jar, type: TP_BLOCKER, asset_path: tile_reward, sprite_name: 'Zib_Tile_Demo[m_gold]', paint_color: Red }";
+
+    static readonly string Row = $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R B R B R B R B R B] }}]";
+
+    [Theory]
+    [InlineData(Hammer, 9)]
+    [InlineData(Bomb, 5)]
+    [InlineData(Shuffle, 10)]
+    public void A_booster_does_its_job_for_no_move_and_leaves_the_board_as_it_was_drawn(string button, int left)
+    {
+        Play(Row);
+        var renderers = Pieces.SelectMany(piece => piece.view.value.GetAllInChildren<Renderer>()).ToList();
+        var (orders, colours) = (renderers.ConvertAll(renderer => renderer.Order), ColoursFromTheLeft());
+
+        var booster = Use(button, PieceAt(-2.3f));
+        Assert.True(State.inputLock.value);
+        Assert.All(renderers, renderer => Assert.True(renderer.Order > BoardOrder.Dim));
+        Host.RunUntil(() => booster.IsGone);
+
+        AssertComesToRest();
+        Assert.Equal((left, 10), (Pieces.Count, Moves));
+        Assert.NotEqual(colours, ColoursFromTheLeft());
+        Assert.Equal(orders, renderers.ConvertAll(renderer => renderer.Order));
+    }
+
+    [Fact]
+    public void The_hammer_sets_off_a_power_candy_and_shows_its_blast()
+    {
+        Play($"pieces: [{{ at: [0, {Floor + 0.06}], step: [0.6, 0.5], rows: [R B p G], key: {{ p: Small_Yellow }} }}]");
+        Use(Hammer, Named("Small_Yellow")[0]);
+        Host.RunUntil(() => Game.GetEntities(GameMatcher.EffectAsset).Any(fx => fx.effectAsset.value == "FX_PC_Blast_Small_Yellow"));
+        AssertComesToRest();
+        Assert.Equal((0, 10), (Pieces.Count, Moves));
+    }
+
+    [Fact]
+    public void The_hammer_hits_nothing_when_its_target_has_gone()
+    {
+        Play(Row);
+        var booster = Use(Hammer, Pieces[0]);
+        booster.targetEntity.value.isDestroy = true;
+        Host.RunUntil(() => booster.IsGone);
+        AssertComesToRest();
+        Assert.Equal(9, Pieces.Count);
+    }
+
+    [Fact]
+    public void The_shuffle_swaps_nothing_with_a_fixed_candy()
+    {
+        Play($$"""
+            pieces:
+              - { piece: Red, at: [[-1, {{Floor}}], [1, {{Floor}}]] }
+              - { piece: Blue, at: [[-0.5, {{Floor}}], [0.5, {{Floor}}]], fixed: true }
+            """);
+        var places = Pieces.ConvertAll(piece => piece.ViewPosition.X);
+        var booster = Use(Shuffle, Pieces[0]);
+        Host.RunUntil(() => booster.IsGone);
+        AssertComesToRest();
+        Assert.All(Pieces.Zip(places), pair => Assert.Equal(pair.Second, pair.First.ViewPosition.X, 0.05f));
+    }
+
+    [Fact]
+    public void A_jar_paints_three_candies_and_keeps_what_is_left_for_the_refill()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], step: [0.7, 0.5], rows: [B j G R], key: {{ j: Jar }} }}]", objects: Jar);
+        var jar = Named("Jar")[0];
+        jar.isTileDestroy = jar.isDestroy = true;
+        Host.Advance(seconds: 0.5f);
+        Assert.True(State.inputLock.value);
+        Assert.Equal((3, 1), (Named("Red").Count, Game.paintJar.value["Red"]));
+
+        GenerateMapServices.CreateTileEntities("Blue", 2, Vector3.Zero);
+        AssertComesToRest();
+        Assert.Equal((4, 1, false), (Named("Red").Count, Named("Blue").Count, Game.hasPaintJar));
+    }
+
+    static string ColoursFromTheLeft() => string.Concat(Pieces.OrderBy(piece => piece.ViewPosition.X).Select(piece => piece.tileName.value));
+
+    GameEntity Use(string button, GameEntity target)
+    {
+        new Player(Host).Press(button);
+        Host.Advance(seconds: 0.3f);
+        Tap(target);
+        Host.Step(frames: 3);
+        return Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster));
+    }
+}

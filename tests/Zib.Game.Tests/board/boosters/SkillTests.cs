@@ -1,0 +1,149 @@
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tests;
+
+public sealed class SkillTests : AbilityTest
+{
+    // The brown pair charges the skill. Then there are groups of 5 red and 4 blue, and 6 greens that do not touch each other.
+    static readonly string Board = $$"""
+        stages: [{ y: 0, booster_points: [[0, -1.6]] }]
+        pieces:
+          - { at: [0, {{Floor + 0.5}}], step: [0.495, 0.5], rows: [G Y G O G Y G O G G, R R R R R Y B B B B], fixed: true }
+          - { piece: Brown, at: [-2.2, 1], count: [2, 1], fixed: true }
+        """;
+
+    static readonly IReadOnlyDictionary<string, Func<bool>> Outcomes = new Dictionary<string, Func<bool>>
+    {
+        ["Yellow_Normal"] = () => Named("Red").Count + Named("Blue").Count == 0 && PowerCandies > 0 && Named("Green").Count == 6,
+        ["Red_Normal"] = () => Named("Red").Count == 0 && Sweets == 14,
+        ["Blue_Normal"] = () => Named("Green").Count == 0 && Sweets == 14,
+        ["Orange_Normal"] = () => PowerCandies > 0 && Sweets == 20,
+        ["Green_Normal"] = () => Named("Red").Count > 5 && Sweets == 20,
+        ["Brown_Normal"] = () => Sweets is > 8 and < 18,
+        ["Yellow_Sailor"] = () => Sweets < 20,
+        ["Red_Pirate"] = () => Sweets is > 10 and < 20,
+        ["Blue_Skater"] = () => Sweets < 17,
+        ["Orange_Swimmer"] = () => Pieces.Count(piece => piece.HasAction(ActionType.AtSpawnProjectiles)) == 5 && Sweets == 20,
+    };
+
+    // Nothing is left to chance.
+    string skills = """
+        HeadStart: { behavior: SB_SORT_TILE }, Palette: { levels: [{ params: [GreenBooster, '1'], condition_params: ['40'] }] }
+        """;
+
+    public static TheoryData<string> Costumes => [.. Outcomes.Keys];
+
+    static int Sweets => Pieces.Count(piece => piece.Is(TileType.TpNormal));
+    static int PowerCandies => Pieces.Count(piece => piece.Is(TileType.TpPower));
+
+    [Theory]
+    [MemberData(nameof(Costumes))]
+    public void A_charged_character_throws_its_piece_which_does_its_job_for_one_move(string costume)
+    {
+        var piece = Throw(costume);
+        TapAndSettle(piece);
+        AssertComesToRest();
+        Assert.True(Outcomes[costume](), string.Join(' ', Pieces.Select(left => left.tileName.value)));
+        Assert.True(piece.IsGone);
+        Assert.Equal(8, Moves);
+    }
+
+    [Theory]
+    [InlineData("Yellow_Normal")]
+    [InlineData("Red_Normal")]
+    [InlineData("Blue_Skater")]
+    public void A_piece_that_the_hammer_hits_does_its_job_for_no_move(string costume)
+    {
+        var piece = Throw(costume);
+        new Player(Host).Press("Booster1");
+        Tap(piece);
+        Host.RunUntil(() => piece.IsGone);
+        AssertComesToRest();
+        Assert.True(Outcomes[costume]());
+        Assert.Equal(9, Moves);
+    }
+
+    [Theory]
+    [InlineData(false, "Blue")]
+    [InlineData(true, "Green")]
+    public void The_disco_ball_takes_the_colour_that_set_it_off_or_if_that_candy_is_gone_the_commonest(bool isGone, string taken)
+    {
+        var (ball, candy) = (Throw("Blue_Normal"), Named("Blue")[0]);
+        candy.isDestroy = isGone;
+        ball.AddNearbyDestroy(candy);
+        AssertComesToRest();
+        Assert.Equal([taken], new[] { "Red", "Green", "Blue" }.Where(colour => Named(colour).Count == 0));
+    }
+
+    [Fact]
+    public void A_mini_firework_counts_as_its_colour_and_its_rockets_go_for_the_objective()
+    {
+        TapAndSettle(Throw("Orange_Swimmer", "objectives: { Blue: 9, Green: 3 }"));
+        Named("MiniFirework_Green")[0].isTileDestroy = true;
+        AssertComesToRest();
+        Assert.Equal((6, 2), (State.objectives.value["Blue"], State.objectives.value["Green"]));
+    }
+
+    [Fact]
+    public void Points_are_spent_in_whole_charges_and_a_gain_without_trails_is_reported_at_once()
+    {
+        Play(Board);
+        List<(int, int, int)> reports = [];
+        Resolve<OnUpdateTrailFlySignal>().AddListener((needed, points, fills) => reports.Add((needed, points, fills)));
+        ChargedSkill.ReplaceMpFill(2);
+        ChargedSkill.ReplaceChargePointStartPosCollection([]);
+        Host.Step();
+        Assert.Equal([(2, 0, 0)], reports);
+
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => reports.Count == 2);
+        Assert.Equal((2, 1, 2), reports[1]);
+        Assert.Equal([0, 1], State.boosterSkillQueue.Value);
+    }
+
+    [Theory]
+    [InlineData("SEC_AT_START", "'2', '100'", 2, 2)]
+    [InlineData("SEC_AT_START", "'2', '0'", 0, 0)]
+    [InlineData("SEC_MOVE_COUNT", "'1', '100', '2'", 0, 2)]
+    public void A_spawn_skill_drops_its_pieces_when_its_condition_is_met(string condition, string values, int atStart, int afterFiveMoves)
+    {
+        skills = $"Supplies: {{ condition: {condition}, levels: [{{ params: [Small_Orange], condition_params: [{values}] }}] }}";
+        PlayAs("Brown_Ranger", Board, "stages: { 1: { id: 1, spawn_object_roots: [SpawnPoint] } }");
+        Assert.Equal(atStart, PowerCandies);
+        foreach (var moves in (int[])[9, 8, 13, 12, 11, 10])
+        {
+            State.ReplaceMoves(moves);
+            Host.Step(frames: 2);
+        }
+        Assert.Equal(afterFiveMoves, PowerCandies);
+    }
+
+    [Theory]
+    [InlineData(PatternType.AllSameColor, "ccc ccc ccc")]
+    [InlineData(PatternType.HalfWithVertically, "bba bba bba")]
+    [InlineData(PatternType.HalfWithHorizontally, "aaa bbb bbb")]
+    [InlineData(PatternType.AQuarterWithDoubleColor, "bba aab aab")]
+    [InlineData(PatternType.ThreeSegmentsVertically, "bca bca bca")]
+    [InlineData(PatternType.ThreeSegmentsHorizontallyWithDoubleColor, "aaa bbb aaa")]
+    [InlineData((PatternType)12, "cca ccb ccb")]
+    public void A_pattern_divides_the_circle(PatternType pattern, string picture) => Assert.Equal(picture, string.Join(' ',
+        new[] { 1, 0, -1 }.Select(y => string.Concat(new[] { -1, 0, 1 }.Select(x => SortPatterns.ColourAt(pattern, new(x, y), 1.5f, ["a", "b", "c"]))))));
+
+    [Fact]
+    public void A_description_is_filled_with_the_parameters()
+    {
+        TestTables.Load();
+        var level = new SkillLevel { Params = { "retry", "7" }, ConditionParams = { "40" } };
+        Assert.Equal(
+            $"{Localize.GetText("!!RETRY")} 7 40 <param_2>", level.GetSkillDescription("<param_loc_0> <param_1> <condition_0> <param_2>"));
+    }
+
+    protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
+
+    GameEntity Throw(string costume, string config = "")
+    {
+        PlayAs(costume, Board, config);
+        return SkillStand.Charge(Host, Named("Brown")[0]);
+    }
+}

@@ -1,0 +1,84 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>The boosters and the characters' skills in action.</summary>
+static class AbilityShots
+{
+    const string Layout = """
+        well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true }
+        pieces: [{ piece: Blue, at: [-0.25, -3.4], count: [2, 1] }]
+        """;
+
+    static GameEntity Middle => Contexts.sharedInstance.game.LivePieces.MinBy(piece => (piece.ViewPosition.XY + Vector2.UnitY * 2).Length())!;
+
+    [Shot("booster-hammer")]
+    static void Hammer(Studio studio) => Booster(studio, "Booster1", 0.5f, 0.18f);
+
+    [Shot("booster-bomb")]
+    static void Bomb(Studio studio) => Booster(studio, "Booster2", 0.85f, 0.42f);
+
+    [Shot("booster-shuffle")]
+    static void Shuffle(Studio studio) => Booster(studio, "Booster3", 0.8f, 1.5f);
+
+    [Shot("skill-bubble")]
+    static void Bubble(Studio studio) => Skill(studio, "Yellow_Normal", 0.8f);
+
+    [Shot("skill-rockets")]
+    static void Rockets(Studio studio) => Skill(studio, "Red_Normal", 1.1f);
+
+    [Shot("skill-disco")]
+    static void Disco(Studio studio) => Skill(studio, "Blue_Normal", 1.15f);
+
+    [Shot("skill-box")]
+    static void Box(Studio studio) => Skill(studio, "Orange_Normal", 0.8f);
+
+    [Shot("skill-palette")]
+    static void Palette(Studio studio) => Skill(studio, "Green_Normal", 1.65f);
+
+    [Shot("skill-column")]
+    static void Column(Studio studio) => Skill(studio, "Brown_Normal", 0.35f);
+
+    [Shot("skill-star")]
+    static void Star(Studio studio) => Skill(studio, "Yellow_Sailor", 0.35f);
+
+    [Shot("skill-fire")]
+    static void Fire(Studio studio) => Skill(studio, "Red_Pirate", 0.8f);
+
+    [Shot("skill-ball")]
+    static void Ball(Studio studio) => Skill(studio, "Blue_Skater", 0.7f);
+
+    [Shot("skill-sparkler")]
+    static void Sparkler(Studio studio) => Skill(studio, "Orange_Swimmer", 1.7f);
+
+    static void Booster(Studio studio, string button, params float[] pauses)
+    {
+        Play(studio, GameConstants.YELLOW_NORMAL);
+        studio.Player.Press(button);
+        studio.Host.Advance(seconds: 0.5f);
+        BoardStand.Tap(studio.Host, Middle);
+        foreach (var (frame, pause) in pauses.Index())
+        {
+            studio.Host.Advance(pause);
+            studio.Snap($"{frame + 1}");
+        }
+    }
+
+    static void Skill(Studio studio, string costume, float pause)
+    {
+        Play(studio, costume);
+        var piece = SkillStand.Charge(studio.Host, Contexts.sharedInstance.game.LivePieces.First());
+        studio.Snap("landed");
+        BoardStand.Tap(studio.Host, piece);
+        studio.Host.Advance(pause);
+        studio.Snap("action");
+    }
+
+    static void Play(Studio studio, string costume)
+    {
+        BoardStand.Play(studio.Host, "Level_3", Layout, characterId: costume);
+        studio.Host.Advance(seconds: 2);
+    }
+}
