@@ -1,6 +1,8 @@
 using Korvane.Zib.Board;
+using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -9,7 +11,7 @@ static class AbilityShots
 {
     const string Layout = """
         well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true }
-        pieces: [{ piece: Blue, at: [-0.25, -3.4], count: [2, 1] }]
+        pieces: [{ piece: Blue, at: [-0.25, -3.4], count: [2, 1], fixed: true }]
         """;
 
     static GameEntity Middle => Contexts.sharedInstance.game.LivePieces.MinBy(piece => (piece.ViewPosition.XY + Vector2.UnitY * 2).Length())!;
@@ -56,6 +58,8 @@ static class AbilityShots
     static void Booster(Studio studio, string button, params float[] pauses)
     {
         Play(studio, GameConstants.YELLOW_NORMAL);
+        foreach (var booster in (string[])[GameConstants.BOOSTER_HAMMER, GameConstants.BOOSTER_BOMB, GameConstants.BOOSTER_SHUFFLE])
+            Resolve<GameData>().ResourceData.UpdateCurrencyItem(booster, 3);
         studio.Player.Press(button);
         studio.Host.Advance(seconds: 0.5f);
         BoardStand.Tap(studio.Host, Middle);
@@ -78,7 +82,7 @@ static class AbilityShots
 
     static void Play(Studio studio, string costume)
     {
-        BoardStand.Play(studio.Host, "Level_3", Layout, characterId: costume);
+        BoardStand.Play(studio.Host, "Level_3", Layout, level => level.Objectives["Blue"] = 99, costume);
         studio.Host.Advance(seconds: 2);
     }
 }

@@ -11,7 +11,7 @@ public sealed class BoosterTests : AbilityTest
 
     [Theory]
     [InlineData(Hammer, 9)]
-    [InlineData(Bomb, 5)]
+    [InlineData(Bomb, 6)]
     [InlineData(Shuffle, 10)]
     public void A_booster_does_its_job_for_no_move_and_leaves_the_board_as_it_was_drawn(string button, int left)
     {

@@ -16,7 +16,7 @@ public sealed class SkillTests : AbilityTest
     static readonly IReadOnlyDictionary<string, Func<bool>> Outcomes = new Dictionary<string, Func<bool>>
     {
         ["Yellow_Normal"] = () => Named("Red").Count + Named("Blue").Count == 0 && PowerCandies > 0 && Named("Green").Count == 6,
-        ["Red_Normal"] = () => Named("Red").Count == 0 && Sweets == 14,
+        ["Red_Normal"] = () => Named("Red").Count == 0 && Sweets == 10,
         ["Blue_Normal"] = () => Named("Green").Count == 0 && Sweets == 14,
         ["Orange_Normal"] = () => PowerCandies > 0 && Sweets == 20,
         ["Green_Normal"] = () => Named("Red").Count > 5 && Sweets == 20,
@@ -24,7 +24,7 @@ public sealed class SkillTests : AbilityTest
         ["Yellow_Sailor"] = () => Sweets < 20,
         ["Red_Pirate"] = () => Sweets is > 10 and < 20,
         ["Blue_Skater"] = () => Sweets < 17,
-        ["Orange_Swimmer"] = () => Pieces.Count(piece => piece.HasAction(ActionType.AtSpawnProjectiles)) == 5 && Sweets == 20,
+        ["Orange_Swimmer"] = () => Pieces.Count(piece => piece.HasAction(ActionType.AtSpawnProjectiles)) == 8 && Sweets == 20,
     };
 
     // Nothing is left to chance.
@@ -109,7 +109,7 @@ public sealed class SkillTests : AbilityTest
     public void A_spawn_skill_drops_its_pieces_when_its_condition_is_met(string condition, string values, int atStart, int afterFiveMoves)
     {
         skills = $"Supplies: {{ condition: {condition}, levels: [{{ params: [Small_Orange], condition_params: [{values}] }}] }}";
-        PlayAs("Brown_Ranger", Board, "stages: { 1: { id: 1, spawn_object_roots: [SpawnPoint] } }");
+        PlayAs("Brown_Ranger", Board, "stages: { 1: { id: 1, spawnTileNumber: 1, random_tiles: { Green: 1 } } }");
         Assert.Equal(atStart, PowerCandies);
         foreach (var moves in (int[])[9, 8, 13, 12, 11, 10])
         {

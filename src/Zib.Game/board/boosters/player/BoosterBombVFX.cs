@@ -5,7 +5,7 @@ public sealed class BoosterBombVFX : BoosterVFX
     const float StartTime = 4.25f;
     const float MoveTime = 0.4f;
     const float BlastTime = 1.1f;
-    const float BlastRadius = 1.96f;
+    const float BlastRadius = 1.57f;
 
     /// <summary>Where the clip leaves the bomb in its container, in canvas units.</summary>
     static readonly Vector2 BOMB_TARGET_POSITION_IN_ANIMATION = new(451.0481f, 741.1395f);
