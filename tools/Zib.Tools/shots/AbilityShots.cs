@@ -14,7 +14,8 @@ static class AbilityShots
         pieces: [{ piece: Blue, at: [-0.25, -3.4], count: [2, 1], fixed: true }]
         """;
 
-    static GameEntity Middle => Contexts.sharedInstance.game.LivePieces.MinBy(piece => (piece.ViewPosition.XY + Vector2.UnitY * 2).Length())!;
+    static GameEntity Middle =>
+        Contexts.sharedInstance.game.LivePieces.MinBy(piece => (piece.ViewPosition.XY + Vector2.UnitY * 2).Length())!;
 
     [Shot("booster-hammer")]
     static void Hammer(Studio studio) => Booster(studio, "Booster1", 0.5f, 0.18f);

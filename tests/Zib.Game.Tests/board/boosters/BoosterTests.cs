@@ -5,7 +5,6 @@ namespace Korvane.Zib.Tests;
 public sealed class BoosterTests : AbilityTest
 {
     const string Hammer = "Booster1", Bomb = "Booster2", Shuffle = "Booster3";
-    const string Jar = "Jar: { tile_name: Jar, type: TP_BLOCKER, asset_path: tile_reward, sprite_name: 'Zib_Tile_Demo[m_gold]', paint_color: Red }";
 
     static readonly string Row = $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R B R B R B R B R B] }}]";
 
@@ -69,9 +68,8 @@ public sealed class BoosterTests : AbilityTest
     [Fact]
     public void A_jar_paints_three_candies_and_keeps_what_is_left_for_the_refill()
     {
-        Play($"pieces: [{{ at: [0, {Floor}], step: [0.7, 0.5], rows: [B j G R], key: {{ j: Jar }} }}]", objects: Jar);
-        var jar = Named("Jar")[0];
-        jar.isTileDestroy = jar.isDestroy = true;
+        Play($"pieces: [{{ at: [0, {Floor}], step: [0.7, 0.5], rows: [B j G R], key: {{ j: PaintJar_Red }} }}]");
+        Named("PaintJar_Red")[0].isTileDestroy = true;
         Host.Advance(seconds: 0.5f);
         Assert.True(State.inputLock.value);
         Assert.Equal((3, 1), (Named("Red").Count, Game.paintJar.value["Red"]));
@@ -81,7 +79,8 @@ public sealed class BoosterTests : AbilityTest
         Assert.Equal((4, 1, false), (Named("Red").Count, Named("Blue").Count, Game.hasPaintJar));
     }
 
-    static string ColoursFromTheLeft() => string.Concat(Pieces.OrderBy(piece => piece.ViewPosition.X).Select(piece => piece.tileName.value));
+    static string ColoursFromTheLeft() =>
+        string.Concat(Pieces.OrderBy(piece => piece.ViewPosition.X).Select(piece => piece.tileName.value));
 
     GameEntity Use(string button, GameEntity target)
     {

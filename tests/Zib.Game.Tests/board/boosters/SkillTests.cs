@@ -77,6 +77,15 @@ public sealed class SkillTests : AbilityTest
     }
 
     [Fact]
+    public void Rockets_take_blockers_before_other_candies_and_release_those_that_survive()
+    {
+        PlayAs("Red_Normal", Board + "\n  - { piece: BushBird, at: [2, 1], fixed: true }");
+        TapAndSettle(SkillStand.Charge(Host, Named("Brown")[0]));
+        AssertComesToRest();
+        Assert.Equal((1, 11), (Named("BushBird")[0].numberLife.value, Sweets));
+    }
+
+    [Fact]
     public void A_mini_firework_counts_as_its_colour_and_its_rockets_go_for_the_objective()
     {
         TapAndSettle(Throw("Orange_Swimmer", "objectives: { Blue: 9, Green: 3 }"));
@@ -128,7 +137,8 @@ public sealed class SkillTests : AbilityTest
     [InlineData(PatternType.ThreeSegmentsHorizontallyWithDoubleColor, "aaa bbb aaa")]
     [InlineData((PatternType)12, "cca ccb ccb")]
     public void A_pattern_divides_the_circle(PatternType pattern, string picture) => Assert.Equal(picture, string.Join(' ',
-        new[] { 1, 0, -1 }.Select(y => string.Concat(new[] { -1, 0, 1 }.Select(x => SortPatterns.ColourAt(pattern, new(x, y), 1.5f, ["a", "b", "c"]))))));
+        new[] { 1, 0, -1 }.Select(y => string.Concat(
+            new[] { -1, 0, 1 }.Select(x => SortPatterns.ColourAt(pattern, new(x, y), 1.5f, ["a", "b", "c"]))))));
 
     [Fact]
     public void A_description_is_filled_with_the_parameters()

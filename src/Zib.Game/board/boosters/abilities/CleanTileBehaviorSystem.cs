@@ -39,7 +39,8 @@ public sealed class CleanTileBehaviorSystem(Contexts contexts) : AbilitySystem(c
         foreach (var (piece, amount) in cleaners.Where(cleaner => cleaner.destroyEntity.IsOnBoard))
         {
             if (GetListEntitiesWillDestroy(objectives, candidates, amount) is { Count: > 0 } targets)
-                ObjectPool.Spawn(RedAbilityActive.Address, piece.ViewPosition, effect => effect?.Require<RedAbilityActive>().Populate(targets));
+                ObjectPool.Spawn(RedAbilityActive.Address, piece.ViewPosition,
+                    effect => effect?.Require<RedAbilityActive>().Populate(targets));
         }
 
         yield return Wait.Seconds(LaunchSeconds);

@@ -13,7 +13,7 @@ public sealed class SortTileBehaviorSystem(Contexts contexts) : AbilitySystem(co
     public List<GameEntity> GetShuffleTileEntities(GameEntity owner) => neighbours.Around(owner.ViewPosition, RadiusOf(owner))
         .FindAll(piece => piece is { isTileDestroy: false, isMergeable: false } && piece.Is(TileType.TpNormal));
 
-    /// <summary>The colours that drop in this stage, or failing that those on the board, less the spare ones that nothing asks for.</summary>
+    /// <summary>The colours that drop in this stage, or else those on the board, less spare ones that nothing asks for.</summary>
     public List<string> GetListObjectiveTileName(int totalTileNameInPattern)
     {
         var names = (GenerateMapServices.GetSpawnTileRate()?.Keys ?? Candies.Select(candy => candy.tileName.value).Distinct()).ToList();

@@ -27,7 +27,8 @@ public static class AbilityEffects
 
     /// <summary>Flies a pooled object along a curve, and gives it back on arrival.</summary>
     public static void Send(
-        string address, Vector3 start, Vector3 end, Vector3 bend, int fragment, float seconds, Ease ease, Action? onArrival, float delay = 0) =>
+        string address, Vector3 start, Vector3 end, Vector3 bend, int fragment, float seconds, Ease ease, Action? onArrival,
+        float delay = 0) =>
         ObjectPool.Spawn(address, start, flyer =>
         {
             if (flyer != null)
@@ -53,7 +54,8 @@ public static class AbilityEffects
     [Template(BlockerTarget)]
     [Template(JellyTarget)]
     static SceneObject Target(string address) => Fx.Effect(LockOn.Length, ClipPlayer.Playing(LockOn),
-        Node("Sight", new SpriteRenderer(Fx.Art("sight")) { Size = new(address == CandyTarget ? 0.62f : 0.85f), Order = BoardOrder.Effect }));
+        Node("Sight",
+            new SpriteRenderer(Fx.Art("sight")) { Size = new(address == CandyTarget ? 0.62f : 0.85f), Order = BoardOrder.Effect }));
 
     [Template("FX_A_Green_Target")]
     static SceneObject AboutToChange() => Fx.Effect(1, Fx.Particles("Twinkles", Fx.Twinkles(Pieces.SweetRadius) with { Rate = 5 }));

@@ -53,7 +53,8 @@ public sealed class BlueAbilityActive : AbilityActive
     [Template(Address)]
     static SceneObject Build(BlueAbilityActive effect)
     {
-        effect.discoBallMeshRenderer = new(Shapes.Sphere(BallRadius, sides: 24), new Material { Gloss = 0.6f }) { Order = BoardOrder.Effect + 1 };
+        effect.discoBallMeshRenderer =
+            new(Shapes.Sphere(BallRadius, sides: 24), new Material { Gloss = 0.6f }) { Order = BoardOrder.Effect + 1 };
         return Node(Address, effect, ClipPlayer.Playing(Party), Node("Body",
             Node("Glow", Fx.Light("glow", 2.6f, Color.White.WithAlpha(0.5f))),
             Node("Rays", Fx.Light("rays", 6, Color.Rgb(0xBFE9FF, 0.6f))),

@@ -59,7 +59,8 @@ public sealed class MiniFireworkMakerActiveView : MiniFireworkProjectile
 
     public void Populate(MiniFireworkData data) => StartRoutine(Fly(data, delay: 0));
 
-    protected override GameEntity? FindAt(Vector3 position) => SystemExtension.FindEntityAtPositionWithTileType(position, TileType.TpNormal);
+    protected override GameEntity? FindAt(Vector3 position) =>
+        SystemExtension.FindEntityAtPositionWithTileType(position, TileType.TpNormal);
 
     protected override IEnumerator<Wait> Arrive(GameEntity? candy)
     {

@@ -54,7 +54,8 @@ static class AbilityPieces
 
     public static SceneObject Assemble(BoosterView view, string name, string art, Color light, Clip goingOff, params SceneObject[] burst) =>
         Assemble(view, name, art, light, Common.State(goingOff))
-            .With(Node("BurstFX", [Fx.Bloom("ring", 2.4f, light), Fx.Bloom("rays", 2.8f, light), Fx.Sparks(light, 14, 1.3f), .. burst]).Inactive());
+            .With(Node("BurstFX",
+                [Fx.Bloom("ring", 2.4f, light), Fx.Bloom("rays", 2.8f, light), Fx.Sparks(light, 14, 1.3f), .. burst]).Inactive());
 
     public static SceneObject Assemble(BoosterView view, string name, string art, Color light, AnimatorGraph graph, float radius = Radius)
     {

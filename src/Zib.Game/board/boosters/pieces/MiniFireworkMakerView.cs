@@ -58,7 +58,8 @@ public sealed class MiniFireworkMakerView : BoosterView
     static SceneObject Build(MiniFireworkMakerView view, string address)
     {
         // Three eighths of a turn apart, so that any number of sparks fans out evenly.
-        view.flyPositions = [.. Enumerable.Range(0, LaunchPoints).Select(point => Node("FlyPoint").At(Vector2.FromAngle(point * 135) * 1.1f))];
+        view.flyPositions =
+            [.. Enumerable.Range(0, LaunchPoints).Select(point => Node("FlyPoint").At(Vector2.FromAngle(point * 135) * 1.1f))];
         return AbilityPieces.Assemble(view, "MiniFireworkMaker", address, Color.Rgb(0xFF6BD6), Launch).With(view.flyPositions);
     }
 }

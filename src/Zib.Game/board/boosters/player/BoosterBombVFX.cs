@@ -13,7 +13,8 @@ public sealed class BoosterBombVFX : BoosterVFX
     static readonly Vector2 RestingPlace = BOMB_TARGET_POSITION_IN_ANIMATION * BoardFraming.ViewWidth / ScreenScaler.DesignSize.X;
 
     static readonly Clip Toss = Clip.Named("Toss", 1.6f)
-        .Position("Bomb", (0, 0, -4.5f), (MoveTime, 0, 0.5f, Ease.OutCubic), (MoveTime + MoveSeconds, RestingPlace.X, RestingPlace.Y, Ease.OutQuad))
+        .Position("Bomb",
+            (0, 0, -4.5f), (MoveTime, 0, 0.5f, Ease.OutCubic), (MoveTime + MoveSeconds, RestingPlace.X, RestingPlace.Y, Ease.OutQuad))
         .Scale("Bomb", (0, 0.6f), (MoveTime, 1.9f), (0.7f, 0.9f), (0.8f, 1.15f), (0.9f, 0.95f), (BlastTime, 1.6f, Ease.InQuad))
         .Turn("Bomb", (0, 200), (0.7f, 0, Ease.OutQuad), (0.8f, 9), (0.9f, -9), (1, 9), (BlastTime, 0))
         .Flashing((0.7f, 0), (0.8f, 0.5f), (0.9f, 0), (BlastTime, 1))

@@ -1,7 +1,8 @@
 namespace Korvane.Zib.Board;
 
 /// <summary>Fires the skills that begin a level.</summary>
-public sealed class CheckStartSystem(Contexts contexts) : TriggeredSystem<GameStateEntity>(contexts.gameState.GetGroup(GameStateMatcher.Stage))
+public sealed class CheckStartSystem(Contexts contexts)
+    : TriggeredSystem<GameStateEntity>(contexts.gameState.GetGroup(GameStateMatcher.Stage))
 {
     protected override bool Filter(GameStateEntity entity) => entity is { hasStage: true, stage.value: 1 };
 
@@ -36,13 +37,16 @@ public sealed class EveryMoveConditionSystem(Contexts contexts)
 public sealed class FillMpConditionSystem(Contexts contexts) : TriggeredSystem<GameEntity>(
     contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.TileDestroy, GameMatcher.TileType).NoneOf(GameMatcher.Mergeable)))
 {
-    protected override bool Filter(GameEntity piece) => piece is { isTileDestroy: true, hasFillCharacterMP: true, fillCharacterMP.value: > 0 };
+    protected override bool Filter(GameEntity piece) =>
+        piece is { isTileDestroy: true, hasFillCharacterMP: true, fillCharacterMP.value: > 0 };
 
     protected override void React(List<GameEntity> pieces)
     {
         var points = pieces.Sum(piece => piece.fillCharacterMP.value);
-        foreach (var skill in contexts.game.SkillsOn(SkillCondition.SecMpFill).Where(skill => !contexts.game.OwnerOf(skill).isBlockChargeMP))
+        foreach (var skill in contexts.game.SkillsOn(SkillCondition.SecMpFill))
         {
+            if (contexts.game.OwnerOf(skill).isBlockChargeMP)
+                continue;
             skill.ReplaceCurrentMpFill(skill.hasCurrentMpFill ? skill.currentMpFill.value + points : points);
             skill.isSkillActivated = skill.currentMpFill.value >= skill.mpFill.value;
             skill.ReplaceChargePointStartPosCollection([.. pieces.Where(piece => piece.hasView).Select(piece => piece.ViewPosition)]);

@@ -1,11 +1,13 @@
 namespace Korvane.Zib.Board;
 
 /// <summary>With its skill's chance, drops pieces in from one of the stage's spawn points.</summary>
-public sealed class SpawnBoosterBehaviorSystem(Contexts contexts) : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.SkillActivated))
+public sealed class SpawnBoosterBehaviorSystem(Contexts contexts)
+    : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.SkillActivated))
 {
     readonly GameStateContext state = contexts.gameState;
 
-    protected override bool Filter(GameEntity skill) => skill is { hasSkillBehavior: true, skillBehavior.value: SkillBehavior.SbSpawnBooster };
+    protected override bool Filter(GameEntity skill) =>
+        skill is { hasSkillBehavior: true, skillBehavior.value: SkillBehavior.SbSpawnBooster };
 
     protected override void React(GameEntity skill)
     {

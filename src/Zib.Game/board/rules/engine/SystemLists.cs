@@ -97,8 +97,8 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new CalculateRewardTileSystem(contexts));
         Add(new CalculateObjectivesSystem(contexts));
         Add(new TileMoveToObjectiveSystem(contexts));
-        Add(new TrailMoveToCharacterSystem(contexts));
         Add(new RegeneratingDestroySystem(contexts));
+        Add(new TrailMoveToCharacterSystem(contexts));
         Add(new RegeneratingBlockerSystem(contexts));
         Add(new RegeneratingBlockerChangeMoveSystem(contexts));
         Add(new RegeneratingBlockerChangeStateSystem(contexts));
