@@ -1,5 +1,7 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.TutorialSystem;
+using Korvane.Zib.Ads;
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
@@ -21,6 +23,15 @@ public static class LevelStand
         Resolve<StartLevelSignal>().Dispatch(level, 0);
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
+    }
+
+    /// <summary>Offers the power candies and their video from the first level on.</summary>
+    public static ContentTables WithEarlyPowerCandies(ContentTables tables)
+    {
+        var ads = tables.Table<AdsBlueprint>().Clone();
+        ads.Ads.Single(placement => placement.Id == AdsNames.PRE_LEVEL_BOOSTER).LevelRequire = 1;
+        return tables.With(ads)
+            .Patch<MiscParamsBlueprint>("pre_level_unlock_booster: { Medium_Yellow: -1, Medium_Red: -1, Medium_Orange: -1 }");
     }
 
     /// <summary>Adds a super streak that is always running, with one milestone at ten wins.</summary>

@@ -26,6 +26,13 @@ public sealed partial class Player(HeadlessHost host)
         Host.Click(point);
     }
 
+    /// <summary>A quick flick from the object's middle, across a share of the screen's width. Negative is to the left.</summary>
+    public void Swipe(string path, float share)
+    {
+        var start = ((RectObject)WaitFor(path)).ScreenCenter;
+        Host.Drag(start, start + new Vector2(share * Display.Width, 0));
+    }
+
     public void Back()
     {
         Host.Input.PressKey(Key.Escape);

@@ -95,8 +95,11 @@ public sealed class ResourceData : IDisposable
             : null;
 
     /// <summary>0 while no multiplier runs.</summary>
-    public int GetCurrentMultiplierValue(string currencyId) =>
-        GetMultiplierCurrencyList(currencyId) is [var first, ..] && GetCurrency(first.Id) is { Expired: false } ? first.Multiplier : 0;
+    public int GetCurrentMultiplierValue(string currencyId) => GetRunningMultiplier(currencyId)?.Multiplier ?? 0;
+
+    /// <summary>The first multiplier of a currency, while it runs.</summary>
+    public CurrencyItem? GetRunningMultiplier(string currencyId) =>
+        GetMultiplierCurrencyList(currencyId) is [var first, ..] && GetCurrency(first.Id) is { Expired: false } ? first : null;
 
     public void Dispose()
     {

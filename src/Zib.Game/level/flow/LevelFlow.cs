@@ -1,3 +1,5 @@
+using Korvane.Zib.BonusLevel;
+
 namespace Korvane.Zib.Level;
 
 /// <summary>Makes one level mode the current one.</summary>
@@ -22,16 +24,18 @@ public static class LevelFlow
 
     public static void Switch(Mode mode)
     {
-        var progress = mode switch
+        (ILevelNavigator? navigator, ILevelProgressData? progress) = mode switch
         {
-            Mode.None => ResolveExisting<ILevelProgressData>(),
-            Mode.Normal or Mode.Bonus => Resolve<QuestProgressData>(),
-            Mode.Seasonal => Resolve<SeasonalProgressData>(),
+            Mode.None => (ResolveExisting<ILevelNavigator>(), ResolveExisting<ILevelProgressData>()),
+            Mode.Normal => (Resolve<NormalLevelNavigator>(), Resolve<QuestProgressData>()),
+            Mode.Bonus => (Resolve<BonusLevelNavigator>(), Resolve<QuestProgressData>()),
+            Mode.Seasonal => (Resolve<SeasonalLevelNavigator>(), Resolve<SeasonalProgressData>()),
             _ => throw new ArgumentOutOfRangeException(nameof(mode)),
         };
-        if (progress == null)
+        if (navigator == null || progress == null)
             return;
 
+        ServiceLocator.Set(navigator);
         ServiceLocator.Set(progress);
         progress.Sync();
     }

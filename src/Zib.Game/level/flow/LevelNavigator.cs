@@ -17,5 +17,5 @@ public abstract class LevelNavigator<TPopupPreLevel, TRetryPopup> : ILevelNaviga
             .Show<TPopupPreLevel>(new PreLevelPopulateData(inGameScene), _ => isOpening = false, KeepCurrentPopupWhenOpeningPreLevel);
     }
 
-    public void OpenRetryScreen() => Resolve<IGameScreenManager>().Show<TRetryPopup>(new PreLevelPopulateData(InGameScene: false));
+    public void OpenRetryScreen() => Resolve<IGameScreenManager>().Show<TRetryPopup>(new PreLevelPopulateData(IsInGameScene: false));
 }

@@ -16,6 +16,7 @@ public class UIExitLevelPopup : UIModal
 
     SceneObject lifeBlock = null!, goalBlock = null!, goalLeftObj = null!, superStreakBlock = null!;
     UISuperstreakProgress superStreakProgress = null!;
+    UIWinstreakViewInPopup winStreak = null!;
     Animator animator = null!;
     bool isShowSuperStreak, hasInfiniteEnergy, isShowGoalLeft;
 
@@ -40,7 +41,11 @@ public class UIExitLevelPopup : UIModal
         lifeBlock.SetActive(!isShowSuperStreak && !hasInfiniteEnergy);
         goalBlock.SetActive(!isShowSuperStreak && isShowGoalLeft);
         if (!isShowSuperStreak)
+        {
+            winStreak.UpdateUI();
             return;
+        }
+        winStreak.Owner.SetActive(false);
         superStreakProgress.PopulateInPauseView();
         superStreakProgress.UpdateUIInExitView();
     }
@@ -89,6 +94,7 @@ public class UIExitLevelPopup : UIModal
             Kit.Hero(Icons.Energy).With(Kit.Text("Cost", "-1", TextStyles.Banner).Sized(160, 130).Pinned(Anchor.BottomRight, -40, 80)),
             Kit.Heading("!!QUIT_LOSE_LIFE")).Named("Life"),
         popup.goalBlock = Column(20, Kit.Heading("!!GOAL_LEFT"), Kit.Inset(popup.goalLeftObj = ObjectiveRow.Build())).Named("GoalsLeft"),
+        UIWinstreakViewInPopup.Build().Out(out popup.winStreak),
         popup.superStreakBlock = Column(30,
             Kit.Heading("!!LOSE_SUPER_STREAK"), UISuperstreakProgress.Build().Out(out popup.superStreakProgress)).Named("Streak"));
 }

@@ -3,16 +3,18 @@ namespace Korvane.Zib.Level;
 /// <summary>The level that is about to be played, and what the player takes into it.</summary>
 public sealed class PreLevelConfigData
 {
-    static readonly string[] WinStreakCandies = ["Small_Yellow", "Small_Red"];
+    public const int UnknownWinStreak = -2;
+
+    public static readonly string[] WinStreakCandies = ["Small_Yellow", "Small_Red"];
 
     public ReactiveProperty<ILevelConfigData?> LevelData { get; } = new();
 
     /// <summary>The power candies that the player has switched on, each with whether it is free for now.</summary>
-    public Dictionary<string, bool> ListSelectedPowerCandy { get; } = [];
+    public OrderedDictionary<string, bool> ListSelectedPowerCandy { get; } = [];
 
-    public int NumberWinStreak { get; set; }
+    public int NumberWinStreak { get; set; } = UnknownWinStreak;
 
-    /// <summary>The power candy that a video earned for this start.</summary>
+    /// <summary>The power candy that a video earned. It is kept until a start is accepted.</summary>
     public string? BoosterAdRewardPowerCandy { get; set; }
 
     /// <summary>The power candies for the board to place. It removes each one as it does.</summary>
@@ -25,6 +27,13 @@ public sealed class PreLevelConfigData
         if (BoosterAdRewardPowerCandy is { Length: > 0 } won)
             candies.Add(won);
         return candies;
+    }
+
+    public void Init(ILevelConfigData levelData, int numberWinStreak)
+    {
+        LevelData.Value = levelData;
+        ListSelectedPowerCandy.Clear();
+        NumberWinStreak = numberWinStreak;
     }
 
     public void ReplaceLevelData(ILevelConfigData levelData, bool isFTUELevel) => LevelData.Value = levelData;

@@ -1,3 +1,3 @@
 namespace Korvane.Zib.Level;
 
-public sealed record PreLevelPopulateData(bool InGameScene) : IScreenData;
+public sealed record PreLevelPopulateData(bool IsInGameScene) : IScreenData;

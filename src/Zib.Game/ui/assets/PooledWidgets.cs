@@ -19,6 +19,10 @@ public static class PooledWidgets
             populate(widget.Require<T>());
         });
 
+    /// <summary>A widget at once, from the template that is named after its class.</summary>
+    public static T Take<T>(SceneObject container, string name) where T : Behaviour =>
+        Templates.Find(typeof(T).Name)!.Spawn(container).Named(name).Scaled(1).Require<T>();
+
     public static void Clear(SceneObject container)
     {
         foreach (var widget in container.Children.Reverse().ToList())

@@ -18,6 +18,7 @@ public sealed partial class UILosePopup
     Animator animator = null!;
     SceneObject firstGoals = null!, secondGoals = null!, rewardContainer = null!, starGroup = null!, tokenGroup = null!;
     Label lossText = null!, starCount = null!, tokenCount = null!;
+    UIWinstreakViewInPopup winStreak = null!;
     Image tokenIcon = null!;
     LoseOfferView offer = null!;
     UISuperstreakProgress superStreakProgress = null!;
@@ -48,7 +49,8 @@ public sealed partial class UILosePopup
                     popup.rewardContainer = Column(20, Row(24,
                         popup.starGroup = Kit.RewardCell("Stars", Icons.Star).Part("Amount", out popup.starCount),
                         popup.tokenGroup = Kit.RewardCell("Tokens", Icons.EventToken)
-                            .Part("Amount", out popup.tokenCount).Part("Icon", out popup.tokenIcon))).Named("Rewards"))).Inactive(),
+                            .Part("Amount", out popup.tokenCount).Part("Icon", out popup.tokenIcon)),
+                        UIWinstreakViewInPopup.Build(popup.OnWinStreakInfo).Out(out popup.winStreak)).Named("Rewards"))).Inactive(),
             popup.Panel(Third, "!!LOSE_GIVE_UP_TITLE", Tone.Danger,
                 Kit.Heading("!!LOSE_SUPER_STREAK"),
                 UISuperstreakProgress.Build().Out(out popup.superStreakProgress)).Inactive(),

@@ -70,6 +70,8 @@ public sealed partial class UILosePopup : UIModal
         ContinueWithExtraMove(Params.ExtraMoveDefault);
     }
 
+    public void OnWinStreakInfo() => UIWinStreakInfoView.Show();
+
     public void OnClickQuit() => CloseMe();
 
     public override void CloseMe()
@@ -171,6 +173,7 @@ public sealed partial class UILosePopup : UIModal
         starGroup.SetActive(stars > 0);
         tokenCount.Text = $"{tokens}";
         tokenGroup.SetActive(tokens > 0);
+        winStreak.UpdateUI();
 
         var hasStake = stars > 0 || tokens > 0 || Resolve<GameData>().PlayerData.CacheWinStreak > 0;
         lossText.Text = Localize.GetText(hasStake ? "!!WILL_LOSE" : "!!GOAL_LEFT");

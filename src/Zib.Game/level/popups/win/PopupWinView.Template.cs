@@ -39,7 +39,7 @@ public sealed partial class PopupWinView
 
     readonly List<UIObjectiveView> objectiveCounters = [];
     TimelineDirector winningTimeline = null!;
-    SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!;
+    SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!, multiplierGrid = null!;
     Label starBonusText = null!, scoreText = null!, rewardCollectedText = null!, bonusAmountText = null!;
     RawImage champion = null!;
     CanvasGroup tapToContinue = null!, winningTokens = null!;
@@ -116,6 +116,7 @@ public sealed partial class PopupWinView
                     bonusToken = Kit.RewardCell("Token", Icons.Gold, bare: true).Part("Amount", out bonusAmountText).Sized(130).Inactive()))
                     .Padded(12).Sized(620, 150),
                 Row(16, winningTokens = new CanvasGroup()).Named("Tokens"),
+                multiplierGrid = Row(24).Named("Multipliers"),
                 UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary")
                     .With(new CanvasGroup { ReceivesPointer = false }),
             Kit.Button("WatchVideo", "", OnClickWatchAds, Tone.Info, Icons.Play).Part("Label", out adButtonText)

@@ -39,6 +39,7 @@ public sealed partial class PopupWinView : UIModal
         SetUpTimelines();
         backgroundButton.Interactable = nextLevelButton.Interactable = homeButton.Interactable = false;
         bonusPanel.SetActive(isBonusLevel);
+        LoadListMultiplierCurency();
         ShowObjectives();
         HideAdButton();
     }
@@ -49,7 +50,7 @@ public sealed partial class PopupWinView : UIModal
     {
         var earned = State.hasStar ? State.star.value : 0;
         var streakStar = Resolve<GameData>().PlayerData.CacheStarBonus;
-        starBonus = streakStar + (RunningMultiplier(GameConstants.STAR_POINT) is { } boost
+        starBonus = streakStar + (Resources.GetRunningMultiplier(GameConstants.STAR_POINT) is { } boost
             ? (boost.Multiplier - 1) * (earned + streakStar) : 0);
         starBonusText.Text = $"+{starBonus}";
         starBonusGroup.SetActive(starBonus > 0);
@@ -96,6 +97,7 @@ public sealed partial class PopupWinView : UIModal
         isNextLevel = LevelFlow.AllowNextLevel;
         Offer(homeButton, !IsInFirstLevels);
         Offer(nextLevelButton, IsInFirstLevels || isNextLevel);
+        multiplierGrid.SetActive(multiplierCount > 0 && nextLevelButton.Owner.IsActive);
 
         static void Offer(Button button, bool isOffered) => button.Owner.SetActive(button.Interactable = isOffered);
     }
@@ -153,18 +155,15 @@ public sealed partial class PopupWinView : UIModal
     {
         base.OnEnable();
         Resolve<ShowMultiDeviceError>().AddListener(OnSessionTakenOver);
+        TimerManager.EveryOneSecondMainThread += OnEverySecond;
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
         ResolveExisting<ShowMultiDeviceError>()?.RemoveListener(OnSessionTakenOver);
+        TimerManager.EveryOneSecondMainThread -= OnEverySecond;
     }
-
-    /// <summary>The first multiplier of a currency, while it runs.</summary>
-    static CurrencyItem? RunningMultiplier(string currency) =>
-        Resources.GetMultiplierCurrencyList(currency) is [var first, ..] && Resources.GetCurrency(first.Id) is { Expired: false }
-            ? first : null;
 
     void OnSessionTakenOver() => isInvalidSession = true;
 

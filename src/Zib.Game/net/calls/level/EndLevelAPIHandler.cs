@@ -126,7 +126,7 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
         if (!(TutorialManager.IsFTUE && TutorialManager.IsInFirstThreeFTUELevels()) && !report.ForceNotShowRetryPopup)
         {
             Resolve<OnActiveCharacterWinViewSignal>().Dispatch(false);
-            ResolveExisting<ILevelNavigator>()?.OpenRetryScreen();
+            Resolve<ILevelNavigator>().OpenRetryScreen();
         }
         if (!Game.ResourceData.HasInfinityEnergy() && !report.Level.Ftue)
             Change(GameConstants.ENERGY_NAME, -1, TransactionContext.LOSE_LEVEL, report, transactionId);

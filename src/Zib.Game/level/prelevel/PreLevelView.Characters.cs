@@ -1,0 +1,87 @@
+namespace Korvane.Zib.Level;
+
+// The carousel, and what the page says about the character in front of it.
+public partial class PreLevelView
+{
+    const float GreetingSeconds = 3;
+
+    protected string currentCharacter = "";
+    protected bool selectedUnlockedCharacter, isListCharacterMoving;
+
+    (IReadOnlyCollection<string> Characters, LevelType Type)? shownCarousel;
+
+    public void PlayListCharacterStartAnim() => Resolve<OnPlayListCharacterStartAnim>().Dispatch();
+
+    public virtual void SetActiveButtonPlay(string characterId, bool isActive)
+    {
+        Log.Info($"charracterId {characterId} isActive {isActive}");
+        (currentCharacter, selectedUnlockedCharacter) = (characterId, isActive);
+        var colour = isActive ? "play" : "gray";
+        playImage.LoadSprite($"HomeScreen[UI_btn_{colour}_02]");
+        playMask.LoadSprite($"HomeScreen[UI_btn_{colour}_03]");
+        toast.SetActive(false);
+        lockNotice.SetActive(!isActive);
+        if (isActive)
+        {
+            levelProgressData.CurrentCharacterId = characterId;
+            PrepareToast(characterId);
+        }
+        else
+        {
+            lockText.Text = Localize.GetText($"!!PRELEVEL_{characterId.ToUpperInvariant()}_LOCK");
+        }
+    }
+
+    public virtual void CloseToast()
+    {
+        lockNotice.SetActive(false);
+        toast.SetActive(false);
+    }
+
+    public virtual IEnumerator<Wait> WaitToCloseToastMessage(float seconds)
+    {
+        yield return Wait.Seconds(seconds);
+        toast.SetActive(false);
+    }
+
+    /// <summary>False when the character in front is locked: the carousel then turns back to one that is not.</summary>
+    protected bool RequireOwnedCharacter()
+    {
+        if (selectedUnlockedCharacter)
+            return true;
+        ResolveExisting<ListCharacterController>()?.RotateBackToUnlockedCharacter();
+        return false;
+    }
+
+    void OpenCarousel()
+    {
+        var (characters, type) = (levelProgressData.Characters, levelProgressData.LevelData.Type);
+        (shownCarousel, isListCharacterMoving) = ((characters, type), false);
+        Resolve<OnOpenListPlayerPreviewSignal>().Dispatch(true, characters, type);
+    }
+
+    // Every way out ends here, so the figures stay for the outro and their camera never runs on into the level.
+    void CloseCarousel()
+    {
+        if (shownCarousel is var (characters, type))
+            ResolveExisting<OnOpenListPlayerPreviewSignal>()?.Dispatch(false, characters, type);
+        shownCarousel = null;
+    }
+
+    void PrepareToast(string characterId)
+    {
+        if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(characterId) is not { Group: var animal })
+            return;
+        toastText.Text = Localize.GetText($"!!PRELEVEL_{characterId.ToUpperInvariant()}").Replace("\\n", "\n");
+        toastItem.LoadSprite($"HomeScreen[item_{animal}]");
+        toastBackground.LoadSprite($"HomeScreen[chat_{animal.ToLowerInvariant()}]");
+        toastArrow.LoadSprite($"HomeScreen[chat_arrow_{animal.ToLowerInvariant()}]");
+    }
+
+    IEnumerator<Wait> Greet()
+    {
+        yield return Wait.While(() => isListCharacterMoving);
+        toast.SetActive(selectedUnlockedCharacter);
+        yield return Wait.For(WaitToCloseToastMessage(GreetingSeconds));
+    }
+}

@@ -1,0 +1,48 @@
+namespace Korvane.Zib.Level;
+
+/// <summary>The pre-level page again, over a lost board. Its button restarts the level, and closing it leads home.</summary>
+[UIModal("UIRetryPopup")]
+public class UIRetryPopup : PreLevelView
+{
+    public static void CacheWinStreak() => PlayerData.CacheWinStreak = PlayerData.NumberWinStreak;
+
+    public static void ResetWinStreak()
+    {
+        PlayerData.UpdateWinStreak(0, isCacheWinstreak: true);
+        PlayerData.SendWinStreakAnalytic();
+    }
+
+    public override void Populate(IScreenData? data) => ShowLevel(data, "!!RETRY");
+
+    public virtual void OnClickRetry()
+    {
+        if (isListCharacterMoving || IsClosing)
+            return;
+        if (!RequireOwnedCharacter())
+        {
+            Log.Info("rotate to the correct character");
+            return;
+        }
+        if (!Resources.CheckEnoughEnergy(isCrossSell: true))
+            return;
+        isClose = false;
+        CloseMe();
+        StartLevel();
+    }
+
+    public override void CloseMe()
+    {
+        if (IsClosing || IsClosed)
+            return;
+        var isRetry = !isClose;
+        if (!isRetry)
+            CacheWinStreak();
+        ResetWinStreak();
+        if (!isRetry)
+            Resolve<Director>().GoToHomeScreen();
+        base.CloseMe();
+    }
+
+    [Template("UIRetryPopup")]
+    static SceneObject Build(UIRetryPopup view) => view.Page(RetryButton, view.OnClickRetry, view.GoalBoard());
+}

@@ -1,0 +1,97 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class PreLevelShots
+{
+    static readonly string[] Timed =
+        ["DoubleStarItem_15_minutes", "DoubleTokenItem_60_minutes", "DoubleEventObjectiveItem_30_minutes", "InfinityMedium_OrangeItem_15_minutes"];
+
+    [Shot("prelevel")]
+    static void First(Studio studio)
+    {
+        Launch(studio, ContentTables.Load());
+        PressAndSnap(studio, "Footer/Play", "first");
+        studio.Player.Swipe("Carousel", -0.3f);
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("locked");
+        PressAndSnap(studio, "StreakInfo", "streak-info");
+    }
+
+    [Shot("prelevel-hard")]
+    static void Hard(Studio studio)
+    {
+        OpenWithEverything(studio, "type: LT_HARD");
+        studio.Player.Press("Medium_Red");
+        PressAndSnap(studio, "UIMultiplierCommonItemView_5", "full");
+        studio.Player.Press("Header/Title");
+        Play(studio);
+        PressAndSnap(studio, "Pause", "board");
+        PressAndSnap(studio, "Exit", "exit");
+        studio.Player.Press("UIExitLevelPopup/Exit");
+        studio.Player.WaitFor("UIRetryPopup");
+        studio.Host.Advance(seconds: 2);
+    }
+
+    [Shot("prelevel-extreme")]
+    static void Extreme(Studio studio)
+    {
+        OpenWithEverything(studio, "type: LT_EXTREME");
+        studio.Snap("open");
+        Play(studio);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        PressAndSnap(studio, "FirstPanel/Quit", "stakes");
+        studio.Player.Press("SecondPanel/Quit");
+        studio.Player.Press("UIRetryPopup/Retry");
+        BoardStand.AwaitStart(studio.Host);
+        new Bot(studio.Host).PlayOut();
+        studio.Player.WaitFor("TapToContinue");
+        studio.Host.Advance(seconds: 1);
+    }
+
+    [Shot("prelevel-bonus")]
+    static void Bonus(Studio studio)
+    {
+        OpenWithEverything(studio, "level_mode: LCT_BONUS, type: LT_BONUS");
+        studio.Snap("open");
+        Play(studio);
+        studio.Player.Press("Pause");
+        studio.Player.Press("UIPausePopup/Exit");
+        studio.Player.Press("UIExitBonusLevelPopup/Exit");
+        studio.Player.WaitFor("BonusLevelUIRetryPopup");
+        studio.Host.Advance(seconds: 2);
+    }
+
+    static void OpenWithEverything(Studio studio, string level)
+    {
+        Launch(studio, LevelStand.WithEarlyPowerCandies(ContentTables.Load()).Patch<LevelConfigBlueprint>($"items: {{ Level_1: {{ {level} }} }}"));
+        foreach (var item in Timed)
+            studio.Player.Data.ResourceData.UpdateCurrencyItem(item, 1);
+        studio.Player.Data.PlayerData.UpdateWinStreak(2, isCacheWinstreak: false);
+        studio.Player.Press("Footer/Play");
+        studio.Host.Advance(seconds: 2);
+    }
+
+    static void Launch(Studio studio, ContentTables tables)
+    {
+        studio.Player.Tables = tables;
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+    }
+
+    static void Play(Studio studio)
+    {
+        studio.Player.Press("Tray/Play");
+        BoardStand.AwaitStart(studio.Host);
+    }
+
+    static void PressAndSnap(Studio studio, string path, string name)
+    {
+        studio.Player.Press(path);
+        studio.Host.Advance(seconds: 1.5f);
+        studio.Snap(name);
+    }
+}
