@@ -6,9 +6,10 @@ static class HomeScene
     [Scene(GameConstants.SCENE_HOME)]
     static IEnumerable<SceneObject> Build() =>
     [
-        Map(),
+        MapStage.Build(),
+        MapStage.Overlay(out var skipPrompt),
         UIRig.Camera("MainCamera", UIRig.MainOrder, out var camera).With(new MainCamera()),
-        Interface(camera),
+        Interface(camera, skipPrompt),
     ];
 
     /// <summary>In the order of <see cref="HomeFooterButtonEnum"/>.</summary>
@@ -33,9 +34,9 @@ static class HomeScene
                 new ThreeDCamera()).At(0, 2.5f, 9).Turned(0, 180, 0),
             Node("HomeScreenCharacter", new HomeScreenCharacterController()));
 
-    static RectObject Interface(Camera camera)
+    static RectObject Interface(Camera camera, TapToSkipCutscene skipPrompt)
     {
-        var view = new HomeUICanvasView();
+        var view = new HomeUICanvasView { tapToSkipCutsceneScript = skipPrompt };
         return UIRig.Canvas("HomeCanvas", camera, order: 0, view, view.canvasGroup = new CanvasGroup(),
             HomeController.Build(Pages()),
             HomeFooterView.Build(),

@@ -13,6 +13,8 @@ public sealed partial class HomeView
     bool isMapInView = true;
     int farClipPlane3D = DefaultFarClip;
 
+    public EpisodePresenter? EpisodePresenter { get; private set; }
+
     static Camera? episode3dCamera => ResolveExisting<ThreeDCamera>()?.Camera;
 
     static async Task<bool> NeedsDownload(IEpisode episode)
@@ -51,20 +53,35 @@ public sealed partial class HomeView
             return;
         if (isMissing)
         {
+            LoadFinish();
             Resolve<AssetDownloadingStoryBoard>().DownloadFromBtnNext(
-                onOkClicked: null, () => BindEpisode(currentEpisode), manuallyCloseDownloadPopup, "!!REQUIRE_DOWNLOAD_WIFI");
+                onOkClicked: null, () => BindEpisode(currentEpisode).Forget(), manuallyCloseDownloadPopup, "!!REQUIRE_DOWNLOAD_WIFI");
             return;
         }
         DownloadAhead(currentEpisode).Forget();
-        BindEpisode(currentEpisode);
+        await BindEpisode(currentEpisode);
     }
 
-    void BindEpisode(IEpisode currentEpisode)
+    /// <summary>A covered map is not drawn, and neither is one whose page has been swiped away.</summary>
+    public void SetMapCovered(bool isCovered) => episode3dCamera?.FarClip = isMapInView && !isCovered ? farClipPlane3D : HiddenFarClip;
+
+    async Task BindEpisode(IEpisode currentEpisode)
     {
+        while (this.IsAlive() && EpisodePresenter is { SceneStatus: not EpisodeSceneStatus.Unloaded } previous)
+        {
+            previous.Dispose();
+            await Delay.NextFrame();
+        }
         if (!this.IsAlive())
             return;
         farClipPlane3D = currentEpisode.EpisodeData.FarClipPlane is var distance and not 0 ? distance : DefaultFarClip;
         SetMapInView(isMapInView);
+
+        routineOperator.Remove(EpisodePresenter);
+        var presenter = EpisodePresenter = new EpisodePresenter(currentEpisode);
+        presenter.Bind(Resolve<IEpisodeView>());
+        routineOperator.Add(presenter);
+        await Delay.While(() => this.IsAlive() && presenter.SceneStatus == EpisodeSceneStatus.Loading);
 
         manuallyCloseDownloadPopup.Invoke();
         manuallyCloseDownloadPopup.Clear();
@@ -74,6 +91,6 @@ public sealed partial class HomeView
     void SetMapInView(bool isInView)
     {
         isMapInView = isInView;
-        episode3dCamera?.FarClip = isInView ? farClipPlane3D : HiddenFarClip;
+        SetMapCovered(false);
     }
 }

@@ -111,25 +111,31 @@ public sealed partial class HomeView : HomeUIModal, IModel
         var loadingTimes = Resolve<LoadingTimeTrackingManager>();
         if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
             loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
+        AnnounceFlyTargets();
         FollowEpisodes();
-        LoadFinish();
         Resolve<OnGetDataSignal>().Dispatch(true);
         if (Resolve<ILevelFlowController>().IsSeasonalLevel)
             Footer.OnChangeFooterView(HomeFooterButtonEnum.Event, isForce: false, immediately: true);
-        FillQueue();
+        StartRoutine(FillQueueOnceBound());
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
         routineOperator.Stop();
+        EpisodePresenter?.Dispose();
         ServiceLocator.Unset<HomeView>();
         Resolve<OnGetDataSignal>().Dispatch(false);
         ResolveExisting<IBundleManager>()?.AllLoadingOperationComplete -= OnLoadingOperationCompleted;
     }
 
     /// <summary>All that may have something to show on coming home, but for the episode's presenter and the review prompt.</summary>
-    static IRoutineOperation[] ResolveOperations() => [];
+    static IRoutineOperation[] ResolveOperations() =>
+    [
+        Resolve<DelayCharacterRunningToShowPopup>(),
+        Resolve<OutroCutScenePlayOperation>(),
+        Resolve<ShowCollectedRewardsOnHomeScreen>(),
+    ];
 
     static void OnLoadingOperationCompleted()
     {
@@ -156,6 +162,25 @@ public sealed partial class HomeView : HomeUIModal, IModel
         foreach (var name in names)
             Resolve<GameData>().ResourceData.GetCurrency(name)?.UpdateViewModels();
         Resolve<EpisodeNodeRewardFinishedFlyingSignal>().Dispatch();
+    }
+
+    // Whatever follows the character's run must not get ahead of it while the map loads.
+    IEnumerator<Wait> FillQueueOnceBound()
+    {
+        yield return Wait.Until(() => isFinishEpisodeBinding || Resolve<GameData>().EpisodeData.CurrentEpisode.Value is null);
+        FillQueue();
+        LoadFinish();
+    }
+
+    void AnnounceFlyTargets()
+    {
+        FloatingObjectFlyTarget[] kinds =
+        [
+            FloatingObjectFlyTarget.FlyTargetEnergy, FloatingObjectFlyTarget.FlyTargetGold, FloatingObjectFlyTarget.FlyTargetPlayButton,
+            FloatingObjectFlyTarget.FlyTargetCollectionButton, FloatingObjectFlyTarget.FlyTargetPlayerProfile,
+        ];
+        foreach (var kind in kinds)
+            GetCurrencyFlyTarget(kind).Target.With(new UIFloatingObjectFlyTarget(kind));
     }
 
     void FillQueue()

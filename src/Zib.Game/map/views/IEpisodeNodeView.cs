@@ -4,6 +4,11 @@ namespace Korvane.Zib.Episode;
 public interface IEpisodeNodeView : IView
 {
     SceneObject transform { get; }
+    int Index { get; set; }
+    IEpisodeView? EpisodeView { get; set; }
+    IEpisodeNodeView? PreviousNodeView { get; set; }
+    ReactiveProperty<IEpisodeNodeView?> NextNodeView { get; }
+    INodeBagRewardView? RewardView { get; set; }
 
     /// <summary>The character that waits here.</summary>
     CharacterController? Character { get; set; }
@@ -16,4 +21,7 @@ public interface IEpisodeNodeView : IView
     bool RewardClaimed { get; }
 
     void NodeUp();
+    void ShowLevel(bool isShow);
+    void UpdateNodeColor(Color color);
+    void RunOverAnimation(bool isFirst);
 }

@@ -28,6 +28,10 @@ public sealed class LayoutEntry(YamlMap map, string file, string path, ICollecti
 
     public float Number(string key, float fallback = 0) => Take(key) is { } value ? NumberOf(value, key) : fallback;
 
+    /// <summary>One number, or a list of them.</summary>
+    public List<float> Numbers(string key) =>
+        Take(key) is YamlScalar one ? [NumberOf(one, key)] : [.. Items(key).Select(item => NumberOf(item, key))];
+
     public int Whole(string key, int fallback = 0) => Parsed(key, fallback, int.TryParse, "a whole number");
 
     public bool Flag(string key, bool fallback = false) => Parsed(key, fallback, bool.TryParse, "true or false");

@@ -1,0 +1,46 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Episode;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using Korvane.Zib.Level;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+public sealed partial class Player
+{
+    public IEpisode Episode => Data.EpisodeData.CurrentEpisode.Value!;
+
+    /// <summary>Wins levels through the server calls alone, and then comes home as if from the board.</summary>
+    public void WinUnseen(int levels = 1)
+    {
+        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        Stage.Register("Away", () => []);
+        Host.Run(Stage.LoadAsync("Away"));
+        for (var won = 0; won < levels; won++)
+        {
+            var level = Resolve<ILevelProgressData>().LevelData;
+            Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
+            Contexts.sharedInstance.gameState.ReplaceStateGame(StateGame.Win);
+            Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, null, true));
+        }
+        Contexts.sharedInstance.gameState.RemoveStateGame();
+        Host.Run(Stage.LoadAsync(GameConstants.SCENE_HOME));
+    }
+
+    /// <summary>Waits until the run, what is said after it, and the rewards that it brings are all over.</summary>
+    public void WaitForMapToRest()
+    {
+        var calmFrames = 0;
+        WaitUntil(() => (calmFrames = IsCalm() ? calmFrames + 1 : 0) > 20, "the map to come to rest");
+
+        bool IsCalm() =>
+            ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true }
+            && HomeScreenCharacterController.Current is not null
+            && Episode.CurrentNode is { CutscenePlayed.Value: true }
+            && !Resolve<IGameScreenManager>().HasPopupShowing
+            && CanPress("Footer/Play");
+    }
+}

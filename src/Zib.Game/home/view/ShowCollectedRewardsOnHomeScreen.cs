@@ -1,0 +1,30 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>Shows the costumes and avatars that were granted with no popup of their own.</summary>
+public sealed class ShowCollectedRewardsOnHomeScreen : ShowEventPopupOnHomeScreen<UIAutoClaimBagNodeRewardView>
+{
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.COLLECTED_REWARD;
+    public override bool BlockInput => true;
+
+    public override bool ShouldRun
+    {
+        get => !Resolve<IGameScreenManager>().HasPopupShowing
+            && Collected.Count > 0
+            && !Resolve<LoadingCanvas>().IsSplashScreenScreenShowing
+            && Resolve<GameData>().EpisodeData.CurrentEpisode.Value is { IsIntroPlayed: true };
+        set { }
+    }
+
+    protected override Action<Action<UIAutoClaimBagNodeRewardView?>> Show => ShowCollectedRewardPopup;
+
+    static List<string> Collected => Resolve<ISaveData>().Get(SaveGameKeys.COLLECTED_REWARD, new List<string>());
+
+    static void ShowCollectedRewardPopup(Action<UIAutoClaimBagNodeRewardView?> onShow)
+    {
+        Resolve<BlockInputSignal>().Dispatch(true);
+        List<IResourceItem> rewards = [.. Collected.Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
+        Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string>());
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null), onShow);
+    }
+}

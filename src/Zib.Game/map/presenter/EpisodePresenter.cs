@@ -1,0 +1,122 @@
+namespace Korvane.Zib.Episode;
+
+public enum EpisodeSceneStatus : byte { Unloaded, Loading, Loaded, Unloading }
+
+/// <summary>Shows one episode on the map. In the home queue it stands for the character's run.</summary>
+public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRoutineOperation
+{
+    public const float CAMERA_HEIGHT = 3.5f;
+    public const float CAMERA_TO_CHARACTER_DISTANCE = 9.5f;
+    public const float CHARACTER_NODE_OFFSET_NORMAL = 0.42f;
+    public const float NODE_HEIGHT = 0.35f;
+    public const float YELLOW_PATH_OFFSET = 0.2f;
+
+    readonly IEpisode episode;
+    readonly CompositeDisposable subscriptions = [];
+    readonly IRoutineRunner runner = Resolve<IRoutineRunner>();
+    IEpisodeView episodeView = null!;
+    Scene? scene;
+
+    public EpisodePresenter(IEpisode episode)
+    {
+        this.episode = episode;
+        InitEnvironmentScene().Forget();
+    }
+
+    public EpisodeSceneStatus SceneStatus { get; private set; }
+    public bool IsLastNode => episode.IsReachedLastNode;
+    public bool IsCutscenePlayed => episode.CurrentNode?.CutscenePlayed.Value ?? false;
+    public bool CanActiveInput => IsLastNode && IsCutscenePlayed;
+
+    bool IsDisposed => subscriptions.IsDisposed;
+
+    // An episode that is still being joined has no node yet.
+    int StandingNode => Math.Max(episode.PreviousNodeId, 0);
+    int ReachedNode => Math.Max(episode.CurrentNodeId.Value, 0);
+
+    public override void Bind(IEpisodeView view)
+    {
+        base.Bind(view);
+        episodeView = view;
+        view.IsNextEpisode = false;
+        subscriptions.Add(view.IsCharacterFinishRunningSequence.Subscribe(OnCharacterFinishRunning));
+        Resolve<IBundleManager>().LoadSceneObjectsAsync(OnTemplatesLoaded, "PathNode", "PathLine");
+        for (var i = Math.Min(StandingNode + 1, ReachedNode); i <= episode.CurrentNodeId.Value; i++)
+        {
+            if (episode.Nodes[i].Reached.Value)
+                episode.Nodes[i].ClaimRewardAsync().Forget();
+        }
+    }
+
+    public void OnCharacterFinishRunning(bool finished)
+    {
+        if (finished && finishing is not { IsRunning: true })
+            finishing = runner.StartRoutine(FinishSequence());
+    }
+
+    public void ProceedToNextEpisode()
+    {
+        episode.ProceedToNextEpisode.Value = true;
+        episode.NextEpisode?.SendRbeJointEvent().Forget();
+        Resolve<OnEpisodeChangeSignal>().Dispatch();
+    }
+
+    public override void Dispose()
+    {
+        if (IsDisposed)
+            return;
+        base.Dispose();
+        subscriptions.Dispose();
+        currentNodeObserver?.Dispose();
+        if (run is not null)
+            SetInputBlocked(false);
+        runner.IfAlive()?.StopRoutine(run);
+        runner.IfAlive()?.StopRoutine(finishing);
+        if (episodeView.IsAlive())
+            ClearPath();
+        characterController?.jumpToNodeYPosition = false;
+        if (SceneStatus != EpisodeSceneStatus.Loading)
+            UnloadScene().Forget();
+    }
+
+    static void SetInputBlocked(bool isBlocked) => Resolve<BlockInputSignal>().Dispatch(isBlocked);
+
+    async Task InitEnvironmentScene()
+    {
+        SceneStatus = EpisodeSceneStatus.Loading;
+        if (episode.Nodes[StandingNode].NodeData.Scene is { Length: > 0 } key)
+            scene = (await Resolve<IBundleManager>().LoadSceneAsync(key, LoadSceneMode.Additive)).Result;
+        SceneStatus = EpisodeSceneStatus.Loaded;
+        if (IsDisposed)
+            await UnloadScene();
+    }
+
+    async Task UnloadScene()
+    {
+        SceneStatus = EpisodeSceneStatus.Unloading;
+        if (scene is not null && Stage.Scenes.Contains(scene))
+            await Stage.UnloadAsync(scene);
+        SceneStatus = EpisodeSceneStatus.Unloaded;
+    }
+
+    IEnumerator<Wait> FinishSequence()
+    {
+        yield return Wait.For(LoadCutSceneSequence());
+        episodeView.OnButtonNextEpisodeClicked -= ProceedToNextEpisode;
+        episodeView.IsNextEpisode =
+            episode is { NextEpisode: not null, Completed.Value: true, ProceedToNextEpisode.Value: false } && IsCutscenePlayed;
+        if (episodeView.IsNextEpisode)
+            episodeView.OnButtonNextEpisodeClicked += ProceedToNextEpisode;
+    }
+
+    void ClearPath()
+    {
+        episodeView.OnButtonNextEpisodeClicked -= ProceedToNextEpisode;
+        // Bags, props and waiting characters go with the nodes. One that has taken over is no longer on the path.
+        foreach (var item in episodeView.Path.Children.ToList())
+            item.Destroy();
+        episodeView.Nodes.Clear();
+        episodeView.LinesBetweenNodes.Clear();
+        episodeView.IsCharacterFinishRunningSequence.Value = false;
+    }
+}

@@ -1,0 +1,96 @@
+namespace Korvane.Zib.Map;
+
+public interface INodeBagRewardView
+{
+    IEpisodeNode EpisodeNode { get; set; }
+
+    void ActiveIdleState();
+    void ActiveWaitToOpenState();
+    void ClaimRewards(int nodeId);
+
+    /// <summary>Opens and goes with no popup, for rewards that were claimed before the character came.</summary>
+    void Burst();
+
+    void DestroyMe();
+}
+
+/// <summary>The present beside a node.</summary>
+public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
+{
+    static readonly Clip Intro = Clip.Loop("Intro", 3).Bob("Bag", 0.06f).Sway("Bag", 3);
+    static readonly Clip Idle = Clip.Loop("Idle", 1).MoveY("Bag", (0, 0), (0.25f, 0.5f, Ease.OutQuad), (0.5f, 0, Ease.InQuad)).Sway("Bag", 7, 2);
+
+    static readonly Clip Outro = Clip.Named("Outro", 1.1f)
+        .Scale("Bag", (0, 1), (0.15f, 1.25f, 0.7f, 1.25f), (0.35f, 1.15f, Ease.OutBack), (0.8f, 1.15f), (1.05f, 0, Ease.InBack))
+        .MoveY("Lid", (0.15f, 0), (0.5f, 1.1f, Ease.OutCubic)).Turn("Lid", (0.15f, 0), (0.5f, 25))
+        .Show("Stars", from: 0.2f)
+        .At<NodeBagRewardView>(0.6f, bag => bag.OnFinishAnimClaimBag());
+
+    static readonly ParticleEffect Stars = new("Kit[star]", "Kit[sparkle]")
+    {
+        Burst = 16, Life = (0.5f, 0.85f), Speed = (2, 5), Size = (0.25f, 0.5f), Spin = (-200, 200), Gravity = 4,
+        Colors = [Palette.Gold, Color.White], SizeOverLife = ParticleEffect.Shrink,
+    };
+
+    readonly TimelineDirector _outtro = new(Outro);
+    readonly ClipPlayer waiting = new(Intro, Idle);
+    IReadOnlyList<IResourceItem> cachedRewards = [];
+    bool isClaiming;
+
+    public IEpisodeNode EpisodeNode { get; set; } = null!;
+
+    public void ActiveIdleState() => waiting.Play(Intro.Name);
+
+    public void ActiveWaitToOpenState()
+    {
+        Owner.Rotation = MapAngles.Turn(MapAngles.Yaw(Owner.Position, Resolve<ThreeDCamera>().Owner.Position));
+        waiting.Play(Idle.Name, fade: 0.2f);
+    }
+
+    public void ClaimRewards(int nodeId)
+    {
+        if (nodeId == EpisodeNode.Id && !isClaiming)
+            Claim().Forget();
+    }
+
+    public void Burst()
+    {
+        waiting.Enabled = false;
+        _outtro.Play();
+    }
+
+    public void DestroyMe() => Owner.Destroy();
+
+    public void OnFinishAnimClaimBag()
+    {
+        if (isClaiming)
+            Resolve<IGameScreenManager>().Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null));
+        else
+            Resolve<BagNodeRewardFlyUpSignal>().Dispatch([.. EpisodeNode.Rewards.Select(r => ResourceItemUtilities.LoadResourceItem(r.Key, r.Value))]);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        Resolve<ClaimNodeBagRewardSignal>().Subscribe(ClaimRewards).DisposeWith(this);
+        _outtro.Stopped += _ => DestroyMe();
+    }
+
+    async Task Claim()
+    {
+        isClaiming = true;
+        cachedRewards = await EpisodeNode.ClaimRewardAsync();
+        Log.Info($"result {string.Join(",", cachedRewards)}");
+        isClaiming = EpisodeNode.Claimed.Value;
+        if (isClaiming && this.IsAlive())
+            Burst();
+    }
+
+    [Template("NodeBagReward")]
+    static SceneObject Build(NodeBagRewardView view) =>
+        Node("NodeBagReward", view, view.waiting, view._outtro,
+            Node("Spot", new GroundShadow(0.9f),
+                Node("Bag", new MeshRenderer(Scenery.SharedProp("present"), new Material { Gloss = 0.4f }),
+                    Node("Lid", new MeshRenderer(Scenery.SharedProp("present_lid"), new Material { Gloss = 0.4f })).At(0, 0.85f)),
+                Node("Stars", new ParticleEmitter(Stars)).At(0, 1).Inactive()).At(-2.15f, 0.06f).Turned(0, 25, 0));
+}

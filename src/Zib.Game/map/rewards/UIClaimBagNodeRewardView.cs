@@ -1,0 +1,113 @@
+namespace Korvane.Zib.Map;
+
+/// <param name="ClaimedNodeId">-1 when the rewards come from elsewhere.</param>
+public sealed record ClaimBagNodeRewardViewData(
+    IReadOnlyList<IResourceItem> Rewards, int ClaimedNodeId, bool IsShowClaimButton, Action? OnFinishLastItemFlying) : IScreenData;
+
+/// <summary>Lays rewards out over an open chest, and on a tap sends them to their places on the screen.</summary>
+[UIModal("UIClaimBagNodeRewardView")]
+public class UIClaimBagNodeRewardView : UIModal
+{
+    public const float REWARD_FLY_TO_TARGET_DURATION = 1.5f;
+
+    readonly List<UIBagNodeReward> rewardViews = [];
+    ClaimBagNodeRewardViewData rewardData = new([], -1, true, null);
+    RectObject tranBag = null!;
+    RectObject stage = null!;
+    Routine? RewardsFlyUpRoutine;
+
+    public override void Populate(IScreenData? data)
+    {
+        rewardData = data as ClaimBagNodeRewardViewData ?? rewardData;
+        if (rewardData.ClaimedNodeId >= 0)
+            Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
+    }
+
+    public void CreateRewardItems()
+    {
+        var positions = HomeView.GetRewardsFlyUpPositions(rewardData.Rewards.Count);
+        foreach (var (reward, position) in rewardData.Rewards.Zip(positions))
+        {
+            Log.Info($"Received {reward.GetAmount()} {reward.GetName()}");
+            var view = Template.Of<UIBagNodeReward>().Instantiate(tranBag);
+            view.Populate(reward.GetName(), reward.GetAmount());
+            view.Owner.Scaled(0).ScaleTo(rewardData.Rewards.Count > 4 ? 0.8f : 1, 0.3f);
+            view.RectTransform.MoveAnchoredTo(position + Vector2.UnitY * 60, 0.3f).Eased(Ease.InOutCubic);
+            rewardViews.Add(view);
+        }
+        OnLaidOut();
+    }
+
+    public void BtnClaimClicked() => RewardsFlyUpRoutine ??= StartRoutine(IERewardsFlyToTargets());
+
+    public override void CloseMe()
+    {
+        base.CloseMe();
+        Resolve<OnClaimNodeBagSuccessDoneSignal>().Dispatch();
+        HomeScreenCharacterController.Current?.OnClaimRewardDoneAnim();
+    }
+
+    protected virtual void OnLaidOut() => Resolve<BlockInputSignal>().Dispatch(false);
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        // Closed from outside in mid-flight, it must not leave the screen locked.
+        if (RewardsFlyUpRoutine is not null)
+            ResolveExisting<BlockInputSignal>()?.Dispatch(false);
+    }
+
+    protected static RectObject Build(UIClaimBagNodeRewardView popup, RectObject? button)
+    {
+        (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isDestroyAfterClosed) = (false, false, true);
+        var intro = Clip.Named("Intro", 0.5f).PopIn("Chest").FadeIn("Stage").At<UIClaimBagNodeRewardView>(0.2f, view => view.CreateRewardItems());
+        return Kit.Popup(popup, intro, Clip.Named("Outro", 0.05f),
+            popup.stage = Box("Stage", new CanvasGroup(),
+                Kit.Hero(Icons.ChestOpen, 380).Named("Chest").Pinned(Anchor.Center, 0, -140),
+                Kit.Text("Title", "!!NODE_REWARD_TITLE", TextStyles.Banner).Sized(900, 160).Pinned(Anchor.Center, 0, 600),
+                button?.Pinned(Anchor.Center, 0, -540)).Stretch(),
+            popup.tranBag = Box("Rewards").Pinned(Anchor.Center, 0, -140));
+    }
+
+    [Template("UIClaimBagNodeRewardView")]
+    static SceneObject Build(UIClaimBagNodeRewardView popup) => Build(popup, Kit.GoButton("Claim", "!!CLAIM", popup.BtnClaimClicked));
+
+    IEnumerator<Wait> IERewardsFlyToTargets()
+    {
+        Resolve<BlockInputSignal>().Dispatch(true);
+        stage.SetActive(false);
+        var flying = rewardViews.Count;
+        foreach (var view in rewardViews)
+        {
+            view.FlyToTarget(() => flying--);
+            yield return Wait.NextFrame;
+        }
+        if (rewardViews.Count > 0)
+            AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
+        yield return Wait.Until(() => flying == 0 || !rewardViews.Exists(view => view.IsAlive()));
+
+        rewardData.OnFinishLastItemFlying?.Invoke();
+        OnShowImageInternal(false);
+        Resolve<BagNodeRewardFlyUpSignal>().Dispatch(rewardData.Rewards);
+        if (rewardViews.Count > 0)
+            yield return Wait.Seconds(REWARD_FLY_TO_TARGET_DURATION);
+        RewardsFlyUpRoutine = null;
+        Resolve<BlockInputSignal>().Dispatch(false);
+        CloseMe();
+    }
+}
+
+[UIModal("UIAutoClaimBagNodeRewardView")]
+public sealed class UIAutoClaimBagNodeRewardView : UIClaimBagNodeRewardView
+{
+    protected override void OnLaidOut() => StartRoutine(WaitForAutoClaim());
+
+    [Template("UIAutoClaimBagNodeRewardView")]
+    static SceneObject Build(UIAutoClaimBagNodeRewardView popup) => Build(popup, button: null);
+
+    IEnumerator<Wait> WaitForAutoClaim()
+    {
+        yield return Wait.Seconds(2);
+        BtnClaimClicked();
+    }
+}

@@ -1,0 +1,107 @@
+namespace Korvane.Zib.Map;
+
+/// <summary>All of a place that stands still, merged into a few meshes for each stretch so that unseen stretches are skipped.</summary>
+sealed class Landscape(PropShelf shelf, Route route)
+{
+    const float StretchLength = 16;
+    const float TallerThanCharacter = 2.2f;
+    const float BandStep = 2;
+
+    static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
+
+    readonly Dictionary<(int Stretch, int Side, bool IsShadow), MeshBuilder> meshes = [];
+    readonly List<(Vector3 At, float Radius)> taken = [];
+    uint dice = 2463534242;
+
+    public static List<(Mesh Mesh, bool IsShadow)> Build(LayoutEntry file, PropShelf shelf, Route route)
+    {
+        var landscape = new Landscape(shelf, route);
+        file.Entries("bands").ForEach(landscape.AddBand);
+        file.Entries("landmarks").ForEach(landscape.AddLandmark);
+        var gaps = file.Points("gaps");
+        file.Entries("scatter").ForEach(rule => landscape.Scatter(rule, gaps));
+        return [.. landscape.meshes.Select(entry => (entry.Value.Build(), entry.Key.IsShadow))];
+    }
+
+    static float RadiusOf(Mesh prop) => (prop.Bounds.Size.X + prop.Bounds.Size.Z) / 4;
+
+    void AddBand(LayoutEntry band)
+    {
+        var (sides, lift, wave) = (band.Point("side"), band.Number("y"), band.Number("wave"));
+        var colors = band.Texts("color").ConvertAll(name => shelf.ColorOf(band, name));
+        var far = band.Has("to") ? shelf.ColorOf(band, band.Text("to")) : (Color?)null;
+        var step = band.Number("every", BandStep);
+        for (var i = 0; route.Start + i * step < route.End + 60; i++)
+        {
+            var (start, color) = (route.Start + i * step, colors[i % colors.Count]);
+            if (color.A == 0)
+                continue;
+            MeshAt(start, side: 0).AddSheet(2, 2, (edge, end) =>
+            {
+                var z = start + end * step;
+                var at = route.At(z, sides[edge] + wave * MathF.Sin(z * 0.7f));
+                return new MeshVertex(at with { Y = lift }, Vector3.UnitY, edge == 1 ? far ?? color : color);
+            });
+        }
+    }
+
+    void AddLandmark(LayoutEntry entry)
+    {
+        var (z, side) = (entry.Number("z"), entry.Number("side"));
+        var prop = shelf.Make(entry.Text("prop"), shelf.ColorOf(entry, entry.Text("color", "white")));
+        var yaw = entry.Number("turn") + (entry.Flag("aligned") ? route.Heading(z) : 0);
+        Put(prop, route.At(z, side) + Vector3.UnitY * entry.Number("y"), side, yaw, entry.Number("scale", 1), entry.Flag("loose"));
+    }
+
+    void Scatter(LayoutEntry rule, List<Vector2> gaps)
+    {
+        var names = rule.Texts("props");
+        var colors = rule.Texts("colors").DefaultIfEmpty("white").Select(name => shelf.ColorOf(rule, name)).ToList();
+        var (sides, scales, heights) = (rule.Point("side"), rule.Point("scale", Vector2.One), rule.Point("y"));
+        var (every, isRow, isLoose) = (MathF.Max(rule.Number("every"), 0.2f), rule.Flag("row"), rule.Flag("loose"));
+        var turns = rule.Point("turn", isRow ? Vector2.Zero : new(0, 360));
+        foreach (var hand in rule.Flag("both") ? [1, -1] : new[] { 1 })
+        {
+            for (var step = route.Start; step < route.End; step += every)
+            {
+                var (z, side, scale) = (step + (isRow ? 0 : Roll(new(0, every))), Roll(sides) * hand, Roll(scales));
+                var (prop, at) = (shelf.Make(Pick(names), Pick(colors)), route.At(z, side));
+                var radius = RadiusOf(prop) * scale;
+                if (!isLoose && (gaps.Exists(gap => z + radius > gap.X && z - radius < gap.Y) || !IsFree(at, radius, prop.Bounds.Max.Y * scale)))
+                    continue;
+                Put(prop, at with { Y = Roll(heights) }, side, Roll(turns) * MathF.Sign(side) + (isRow ? route.Heading(z) : 0), scale, isLoose);
+            }
+        }
+    }
+
+    bool IsFree(Vector3 at, float radius, float height) =>
+        !taken.Exists(other => Vector3.Distance(at, other.At) < 0.85f * (radius + other.Radius))
+        && !(height > TallerThanCharacter && route.Hides(at, radius));
+
+    /// <param name="isLoose">It takes no room and casts no shadow.</param>
+    void Put(Mesh prop, Vector3 at, float side, float yaw, float scale, bool isLoose)
+    {
+        MeshAt(at.Z, MathF.Sign(side)).Add(prop, at: at, turn: Vector3.UnitY * yaw, scale: new Vector3(scale));
+        if (isLoose)
+            return;
+        var radius = RadiusOf(prop) * scale;
+        taken.Add((at, radius));
+        if (radius > 0.45f)
+            MeshAt(at.Z, 0, isShadow: true).Add(Blob, at: at + new Vector3(0.2f * radius, 0.1f, 0), scale: new Vector3(radius * 1.35f));
+    }
+
+    MeshBuilder MeshAt(float z, int side, bool isShadow = false)
+    {
+        var key = ((int)MathF.Floor(z / StretchLength), side, isShadow);
+        return meshes.GetValueOrDefault(key) ?? (meshes[key] = new MeshBuilder());
+    }
+
+    T Pick<T>(List<T> items) => items[(int)Roll(new(0, items.Count)) % items.Count];
+
+    // Dice of its own: a place looks the same in every game, and building it leaves the game's chance alone.
+    float Roll(Vector2 range)
+    {
+        dice = dice * 1664525 + 1013904223;
+        return float.Lerp(range.X, range.Y, (dice >> 8) / 16777216f);
+    }
+}

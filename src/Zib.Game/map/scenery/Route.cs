@@ -1,0 +1,41 @@
+namespace Korvane.Zib.Map;
+
+/// <summary>A smooth line through an episode's nodes, along which the scenery is laid out. It runs on straight beyond both ends.</summary>
+sealed class Route(IReadOnlyList<Vector3> nodes)
+{
+    const float CameraReach = EpisodePresenter.CAMERA_TO_CHARACTER_DISTANCE + 3;
+
+    public float Start => nodes[0].Z - 16;
+    public float End => nodes[^1].Z + 70;
+
+    /// <summary>The ground point at a depth, some way to the right of the line.</summary>
+    public Vector3 At(float z, float side = 0)
+    {
+        // Near the line the distance is measured square to it. Further out that would fold up in the bends.
+        var widening = 1 / MathF.Cos(Heading(z) * MathX.DegreesToRadians) - 1;
+        return new(X(z) + side + Math.Clamp(side, -6, 6) * widening, 0, z);
+    }
+
+    public float Heading(float z) => MapAngles.Yaw(new(X(z - 1), 0, z - 1), new(X(z + 1), 0, z + 1));
+
+    /// <summary>Whether something tall here would come between the camera and a node.</summary>
+    public bool Hides(Vector3 at, float radius) => nodes.Index().Any(each =>
+    {
+        var (i, node) = each;
+        var back = i + 1 < nodes.Count ? (node - nodes[i + 1]).Normalized : -Vector3.UnitZ;
+        var nearest = node + back * Math.Clamp(Vector3.Dot(at - node, back), 0, CameraReach);
+        return Vector3.Distance(at, nearest) < radius + 2;
+    });
+
+    float X(float z)
+    {
+        var i = nodes.Count(node => node.Z <= z) - 1;
+        if (i < 0 || i == nodes.Count - 1)
+            return nodes[Math.Max(i, 0)].X;
+        var (from, to) = (nodes[i], nodes[i + 1]);
+        var (length, t) = (to.Z - from.Z, (z - from.Z) / (to.Z - from.Z));
+        return float.Lerp(from.X, to.X, t * t * (3 - 2 * t)) + length * t * (1 - t) * (Slope(i) * (1 - t) - Slope(i + 1) * t);
+    }
+
+    float Slope(int i) => i == 0 || i == nodes.Count - 1 ? 0 : (nodes[i + 1].X - nodes[i - 1].X) / (nodes[i + 1].Z - nodes[i - 1].Z);
+}

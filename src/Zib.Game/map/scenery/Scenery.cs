@@ -1,0 +1,123 @@
+using Korvane.Zib.Content;
+using Korvane.Zib.Content.Yaml;
+
+namespace Korvane.Zib.Map;
+
+/// <summary>An episode's environment scene, made from content/scenery/&lt;scene&gt;.yaml. The format is in docs/map.md.</summary>
+public sealed class Scenery
+{
+    const string SharedFile = "Shared";
+
+    static readonly PerRun<Cache> cache = new(() => new Cache());
+
+    readonly List<ContentError> errors = [];
+    readonly LayoutEntry file;
+    readonly PropShelf shelf;
+    readonly Route route;
+    readonly List<(Mesh Mesh, bool IsShadow)> landscape;
+
+    Scenery(string name)
+    {
+        var path = Resolve<PathDataManager>().OrderedData.First(path => path.Nodes.Any(node => node.Scene == name));
+        file = Read(name, errors);
+        shelf = new PropShelf(Read(SharedFile, errors), file);
+        route = new Route([.. path.Nodes.Select(node => MapAngles.Point(node.Position))]);
+        landscape = Landscape.Build(file, shelf, route);
+    }
+
+    /// <summary>A prop of the file that all places share.</summary>
+    public static Mesh SharedProp(string name) => (cache.Value.Shared ??= new PropShelf(Read(SharedFile, []))).Make(name, Color.White);
+
+    [Scene("Town"), Scene("Seaside"), Scene("Mountain")]
+    static IEnumerable<SceneObject> Build(string name)
+    {
+        // Home is loaded again after every level, nearly always in the same place.
+        if (cache.Value.Latest?.Name != name)
+            cache.Value.Latest = (name, new Scenery(name));
+        return cache.Value.Latest!.Value.Scenery.Roots();
+    }
+
+    static LayoutEntry Read(string name, List<ContentError> errors)
+    {
+        var path = $"scenery/{name}.yaml";
+        var yaml = YamlFile.Parse(path, ContentFolder.Current.ReadText(path) ?? throw new FileNotFoundException($"There is no {path}."));
+        errors.AddRange(yaml.Errors);
+        return new LayoutEntry(yaml.Root, path, "", errors);
+    }
+
+    SceneObject[] Roots()
+    {
+        var (solid, shadow) = (new Material { Rim = 0.08f }, Material.Shadow(Palette.Ink.WithAlpha(0.2f)));
+        var traffic = Traffic(solid);
+        var crossing = file.Has("crossing") ? Crossing(file.Entry("crossing"), solid) : null;
+        SceneObject[] roots =
+        [
+            Node("Scenery", Weather(), traffic, crossing,
+                Node("Landscape", landscape.Select(part => Node("Stretch", new MeshRenderer(part.Mesh, part.IsShadow ? shadow : solid))))),
+            Node("Environment",
+                crossing is null ? new EnvironmentController() : new TownSquareEnvironment(traffic.Require<Animator>(), crossing.Children[0])),
+        ];
+        return errors.Count == 0 ? roots : throw new ContentException([.. errors]);
+    }
+
+    SceneObject Weather()
+    {
+        var sky = file.Entry("sky");
+        var (top, haze) = (shelf.ColorOf(sky, sky.Text("top")), shelf.ColorOf(sky, sky.Text("haze")));
+        var fog = sky.Point("fog");
+        return Node("Weather", new Atmosphere(new Sky(top, haze, haze), new Fog(haze, fog.X, fog.Y)), sky.Flag("snow") ? Atmosphere.Snow() : null);
+    }
+
+    /// <summary>Whatever follows the path for ever: cars, boats, gulls. All take one lap in the same time, so one clip moves them.</summary>
+    SceneObject Traffic(Material material)
+    {
+        var lap = file.Number("lap_seconds", 60);
+        var (root, clip) = (Node("Traffic"), Clip.Loop("Traffic", lap, Ease.Linear));
+        foreach (var lane in file.Entries("traffic"))
+        {
+            var (colors, count) = (lane.Texts("colors"), lane.Whole("count"));
+            for (var i = 0; i < count; i++)
+            {
+                var name = $"Mover{root.Children.Count}";
+                root.With(Node(name, new MeshRenderer(shelf.Make(lane.Text("prop"), shelf.ColorOf(lane, colors[i % colors.Count])), material)));
+                clip = Drive(clip, name, lane, (i + 0.3f * (i % 2)) / count);
+            }
+        }
+        return root.With(new Animator(clip));
+    }
+
+    Clip Drive(Clip clip, string mover, LayoutEntry lane, float headStart)
+    {
+        const int Keys = 80;
+        var (side, isOncoming) = (lane.Number("side"), lane.Flag("oncoming"));
+        var (from, to) = isOncoming ? (route.End, route.Start) : (route.Start, route.End);
+        var lift = Vector3.UnitY * lane.Number("y");
+        var first = (int)(headStart * Keys);
+        // At the route's end it leaps back to the start, between two keys at one moment.
+        var stops = Enumerable.Range(first, Keys + 1 - first).Select(key => (Time: key - first, Key: key))
+            .Concat(Enumerable.Range(0, first + 1).Select(key => (Time: key + Keys - first, Key: key)))
+            .Select(stop => (Time: clip.Length * stop.Time / Keys, Z: float.Lerp(from, to, (float)stop.Key / Keys))).ToList();
+        return clip
+            .Position(mover, [.. stops.Select(stop => (ClipKey)(stop.Time, route.At(stop.Z, side) + lift))])
+            .TurnY(mover, [.. stops.Select(stop => (ClipKey)(stop.Time, Heading(stop.Z) + (isOncoming ? 180 : 0)))]);
+
+        float Heading(float z) => MapAngles.Yaw(route.At(z - 1, side), route.At(z + 1, side));
+    }
+
+    /// <summary>A street along its own z, stretched so that its car is out of sight at the end of its drive.</summary>
+    SceneObject Crossing(LayoutEntry crossing, Material material)
+    {
+        const float Stretch = 4;
+        var car = shelf.Make(crossing.Text("prop"), shelf.ColorOf(crossing, crossing.Text("color")));
+        return Node("Crossing",
+            Node("Car", new MeshRenderer(car, material)).At(0, 0, crossing.Number("from") / Stretch).Turned(0, 180, 0).Scaled(1 / Stretch)
+                .Tagged(CharacterController.CarTag).Inactive())
+            .At(route.At(crossing.Number("z"))).Turned(0, 90, 0).Scaled(Stretch);
+    }
+
+    sealed class Cache
+    {
+        public PropShelf? Shared { get; set; }
+        public (string Name, Scenery Scenery)? Latest { get; set; }
+    }
+}

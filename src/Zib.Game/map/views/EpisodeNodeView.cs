@@ -1,0 +1,66 @@
+namespace Korvane.Zib.Episode;
+
+public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
+{
+    const string NODE_UP_STATE_NAME = "Node_Up";
+
+    static readonly int _UP = Animator.Hash("Up");
+    static readonly int _RUN_OVER_FIRST = Animator.Hash("RunOverFirst");
+    static readonly int _RUN_OVER_COMMON_ = Animator.Hash("RunOverCommon");
+
+    Animator animator = null!;
+    SceneObject surface = null!;
+    SceneObject sign = null!;
+    WorldText txtLevel = null!;
+    MeshRenderer nodeRenderer = null!;
+
+    public SceneObject transform => Owner;
+    public int Index { get; set; }
+    public IEpisodeView? EpisodeView { get; set; }
+    public IEpisodeNodeView? PreviousNodeView { get; set; }
+    public ReactiveProperty<IEpisodeNodeView?> NextNodeView { get; } = new();
+    public INodeBagRewardView? RewardView { get => field.IfAlive(); set; }
+    public CharacterController? Character { get; set; }
+    public bool TrackYPosition { get; set; }
+    public float TopPosition { get; private set; }
+    public bool HasReward => RewardView?.EpisodeNode.Rewards.Count > 0;
+    public bool RewardClaimed => RewardView?.EpisodeNode.Claimed.Value ?? false;
+
+    public void NodeUp()
+    {
+        ShowLevel(true);
+        animator.SetBool(_UP, true);
+        if (RewardClaimed)
+        {
+            RewardView?.Burst();
+        }
+        else if (HasReward)
+        {
+            RewardView?.ActiveWaitToOpenState();
+            Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = true;
+        }
+    }
+
+    public void ShowLevel(bool isShow)
+    {
+        txtLevel.Text = $"{Resolve<GameData>().QuestProgressData.LevelIndex + 1}";
+        sign.SetActive(isShow);
+    }
+
+    public void UpdateNodeColor(Color color) => nodeRenderer.Color = txtLevel.Color = color;
+
+    public void RunOverAnimation(bool isFirst) => animator.SetBool(isFirst ? _RUN_OVER_FIRST : _RUN_OVER_COMMON_, true);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        TopPosition = surface.Position.Y;
+    }
+
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (TrackYPosition && MathF.Abs(TopPosition - surface.Position.Y) > 0.001f)
+            TopPosition = surface.Position.Y;
+    }
+}

@@ -1,0 +1,133 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Episode;
+using Korvane.Zib.Home;
+using Korvane.Zib.Map;
+using Korvane.Zib.Data;
+using Korvane.Zib.UI;
+using Korvane.Platform.Commodity;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class MapJourneys
+{
+    static CharacterController Character => HomeScreenCharacterController.Current!;
+
+    [Fact]
+    public void After_a_win_the_character_runs_to_the_next_node_whose_reward_is_granted() => Journey.Run(seed: 1, player =>
+    {
+        player.WaitForMapToRest();
+        Assert.Equal(Enumerable.Range(0, 10), Resolve<IEpisodeView>().Nodes.Select(node => node.Index));
+        var gold = player.Balance("Gold");
+        List<int> legs = [];
+        Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((from, isStart, _) => legs.AddRange(isStart ? [from] : []));
+
+        player.WinUnseen(2);
+        player.WaitForMapToRest();
+
+        Assert.Equal([0, 1], legs);
+        AssertStandsOn(2);
+        Assert.True(player.Episode.Nodes[2].Claimed.Value);
+        Assert.True(player.Balance("Gold") >= gold + 50);
+        player.AssertBalancesMatchServer();
+        player.Restart();
+        player.WaitForMapToRest();
+        AssertStandsOn(2);
+    });
+
+    [Fact]
+    public void A_bag_whose_claim_was_lost_is_opened_with_the_play_button() => Journey.Run(seed: 2, player =>
+    {
+        player.WaitForMapToRest();
+        player.Host.AllowError("");
+        player.Network.Break(Network.Unreachable, ApiCode.CLAIM_EVENT_TASK);
+        player.WinUnseen(2);
+        player.Host.Advance(1);
+        player.Network.Mend();
+        var gold = player.Balance("Gold");
+        player.Restart(orderly: false);
+
+        player.Press("Footer/Play");
+        player.Press("UIClaimBagNodeRewardView/Claim");
+        player.WaitForMapToRest();
+
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.False(Resolve<HomeFooterView>().isClaimable);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_character_met_takes_over_even_if_the_conversation_is_skipped_and_its_costume_is_shown() => Journey.Run(seed: 3, player =>
+    {
+        player.WaitForMapToRest();
+        player.WinUnseen(7);
+        player.WaitUntil(() => Resolve<HomeUICanvasView>().canvasGroup.Alpha == 0);
+        player.Host.Advance(1.5f);
+        var skips = 0;
+        Resolve<OnInPathCutsceneSkipSignal>().AddListener(() => skips++);
+
+        player.Host.Click(Display.Size / 2);
+        player.WaitFor("TapToSkip/Skip");
+        player.Host.Click(Display.Size / 2);
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.WaitForMapToRest();
+
+        Assert.Equal((1, "Red_Normal", 1), (skips, Character.Id, player.Balance("Red_Normal")));
+        AssertStandsOn(7);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_car_sets_off_once_at_the_crossing() => Journey.Run(seed: 4, player =>
+    {
+        player.WinUnseen(11);
+        player.WaitForMapToRest();
+        var nearMisses = 0;
+        Resolve<OnNearDeathTriggerSignal>().AddListener(() => nearMisses++);
+
+        player.WinUnseen();
+        player.WaitUntil(() => Stage.FindByTag(CharacterController.CarTag) is not null);
+        player.Host.Advance(25.2f);
+
+        Assert.Null(Stage.FindByTag(CharacterController.CarTag));
+        Assert.Equal(1, nearMisses);
+        AssertStandsOn(12);
+    });
+
+    [Fact]
+    public void A_finished_episode_plays_its_outro_and_the_next_one_downloads_and_opens() => Journey.Run(seed: 5, player =>
+    {
+        player.WaitForMapToRest();
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
+        player.WaitForMapToRest();
+        Assert.False(ContentFolder.Current.Exists("scenery/Seaside.yaml"));
+
+        player.Press("Footer/Play");
+        player.Press("UIAskingDownload/Download");
+        player.WaitUntil(() => player.Balance("Green_Normal") == 1);
+        player.WaitForMapToRest();
+
+        Assert.Equal((true, false), (Stage.IsLoaded("Seaside"), Stage.IsLoaded("Town")));
+        Assert.Equal("Green_Normal", Character.Id);
+        // Nobody is left over from the town: the only other figure is the one that waits at node 4.
+        Assert.Equal(["Green_Normal", "Yellow_Sailor"], Stage.Find("Map")!.GetAllInChildren<CharacterController>()
+            .Where(figure => figure.Owner.IsActiveInHierarchy).Select(figure => figure.Id).Order());
+        player.AssertBalancesMatchServer();
+    }, tables => tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100"));
+
+    [Fact]
+    public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>
+    {
+        player.WaitForMapToRest();
+        var rewards = Enumerable.Range(1, 7).Select(amount => ResourceItemUtilities.LoadResourceItem("Gold", amount)).ToList();
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
+        player.WaitFor("UIBagNodeReward");
+
+        Assert.Equal(6, Stage.FindAll<UIBagNodeReward>().Count);
+        player.WaitForMapToRest();
+    });
+
+    static void AssertStandsOn(int node) => Assert.InRange(
+        Vector3.Distance(Resolve<IEpisodeView>().GetEpisodeNodeViewByIndex(node)!.transform.Position, Character.Owner.Position), 0.38f, 0.46f);
+}

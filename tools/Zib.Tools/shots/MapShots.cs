@@ -1,0 +1,66 @@
+using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Episode;
+using Korvane.Zib.Map;
+using Korvane.Zib.UI;
+using Korvane.Platform.Commodity;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class MapShots
+{
+    [Shot("map")]
+    static void Tour(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        studio.Snap("town-start");
+        player.WinUnseen(7);
+        player.WaitUntil(() => Stage.Find<NarrativeBubble>() is not null);
+        studio.Host.Advance(4);
+        studio.Snap("conversation");
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        studio.Host.Advance(1.2f);
+        studio.Snap("costume");
+        Visit(studio, 4, "town-crossing");
+        player.WinUnseen(9);
+        player.WaitUntil(() => ResolveExisting<CutSceneView>() is not null);
+        studio.Host.Advance(5);
+        studio.Snap("cut-scene");
+
+        foreach (var place in new[] { "seaside", "mountain" })
+        {
+            GoOn(player);
+            studio.Snap($"{place}-start");
+            Visit(studio, 11, $"{place}-middle");
+            player.WinUnseen(9);
+        }
+        player.WaitForMapToRest();
+    }
+
+    [Shot("popup-node-reward")]
+    static void NodeReward(Studio studio) => studio.Open<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(
+        [ResourceItemUtilities.LoadResourceItem("Gold", 50), ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)], -1, true, null));
+
+    static void Visit(Studio studio, int wins, string name)
+    {
+        studio.Player.WaitForMapToRest();
+        studio.Player.WinUnseen(wins);
+        studio.Player.WaitForMapToRest();
+        studio.Snap(name);
+    }
+
+    static void GoOn(Player player)
+    {
+        player.WaitForMapToRest();
+        var next = player.Episode.NextEpisode!;
+        player.Press("Footer/Play");
+        player.WaitUntil(() => player.Sees("UIAskingDownload") || next.IsIntroPlayed);
+        if (!next.IsIntroPlayed)
+            player.Press("UIAskingDownload/Download");
+        player.WaitForMapToRest();
+    }
+}
