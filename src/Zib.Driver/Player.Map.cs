@@ -16,9 +16,16 @@ public sealed partial class Player
     /// <summary>Wins levels through the server calls alone, and then comes home as if from the board.</summary>
     public void WinUnseen(int levels = 1)
     {
-        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
         Stage.Register("Away", () => []);
         Host.Run(Stage.LoadAsync("Away"));
+        WinOnTheSpot(levels);
+        Host.Run(Stage.LoadAsync(GameConstants.SCENE_HOME));
+    }
+
+    /// <summary>Wins levels through the server calls alone, and stays in the scene.</summary>
+    public void WinOnTheSpot(int levels)
+    {
+        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
         for (var won = 0; won < levels; won++)
         {
             var level = Resolve<ILevelProgressData>().LevelData;
@@ -27,14 +34,19 @@ public sealed partial class Player
             Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, null, true));
         }
         Contexts.sharedInstance.gameState.RemoveStateGame();
-        Host.Run(Stage.LoadAsync(GameConstants.SCENE_HOME));
     }
 
-    /// <summary>Waits until the run, what is said after it, and the rewards that it brings are all over.</summary>
+    /// <summary>Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review.</summary>
     public void WaitForMapToRest()
     {
+        const string Later = "UIRateUsPopup/Later";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsCalm() ? calmFrames + 1 : 0) > 20, "the map to come to rest");
+        WaitUntil(() => (calmFrames = IsCalm() ? calmFrames + 1 : 0) > 90 || CanPress(Later), "the map to come to rest");
+        if (!CanPress(Later))
+            return;
+        Press(Later);
+        WaitUntilGone(Later);
+        WaitForMapToRest();
 
         bool IsCalm() =>
             ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true }

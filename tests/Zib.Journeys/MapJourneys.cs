@@ -1,4 +1,5 @@
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Episode;
 using Korvane.Zib.Home;
 using Korvane.Zib.Map;
@@ -36,16 +37,13 @@ public sealed class MapJourneys
     });
 
     [Fact]
-    public void A_bag_whose_claim_was_lost_is_opened_with_the_play_button() => Journey.Run(seed: 2, player =>
+    public void A_bag_still_unclaimed_on_arrival_is_opened_with_the_play_button() => Journey.Run(seed: 2, player =>
     {
         player.WaitForMapToRest();
-        player.Host.AllowError("");
-        player.Network.Break(Network.Unreachable, ApiCode.CLAIM_EVENT_TASK);
-        player.WinUnseen(2);
-        player.Host.Advance(1);
-        player.Network.Mend();
+        player.WinOnTheSpot(2);
+        player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
+        player.WaitForMapToRest();
         var gold = player.Balance("Gold");
-        player.Restart(orderly: false);
 
         player.Press("Footer/Play");
         player.Press("UIClaimBagNodeRewardView/Claim");

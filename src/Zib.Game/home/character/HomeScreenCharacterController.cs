@@ -48,7 +48,7 @@ public sealed class HomeScreenCharacterController : Behaviour
         playerObject = character.Owner;
         // Published first, so that the shadow plane has left the old figure before that goes.
         HomeScreenCharacter.Value = character;
-        previous.IfAlive()?.Recycle();
+        previous.IfAlive()?.Destroy();
     }
 
     public void SetEnableCharacter(bool isEnable) => ParentCharacter.SetActive(isEnable);

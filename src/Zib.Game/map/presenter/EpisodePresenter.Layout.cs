@@ -32,13 +32,13 @@ public sealed partial class EpisodePresenter
         var levels = Resolve<ILevelConfigDataManager>().GetSortedListDatas();
         if (levels.Count == 0)
             return;
-        var next = Resolve<GameData>().QuestProgressData.LevelIndex;
+        var next = Resolve<QuestProgressData>().LevelIndex;
         var extraTutorials = levels.Count(level => level.IsTutorial) - 1;
         foreach (var node in episodeView.Nodes)
         {
             var ahead = node.Index - ReachedNode;
             var level = next + ahead + (ahead >= 0 && next < extraTutorials ? extraTutorials : 0);
-            node.UpdateNodeColor(GetColor(levels[Math.Clamp(level, 0, levels.Count - 1)].LevelType));
+            node.UpdateNodeColor(GetColor(levels[Math.Clamp(level, 0, levels.Count - 1)].Type));
         }
     }
 

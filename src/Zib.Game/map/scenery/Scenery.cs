@@ -107,7 +107,7 @@ public sealed class Scenery
     /// <summary>A street along its own z, stretched so that its car is out of sight at the end of its drive.</summary>
     SceneObject Crossing(LayoutEntry crossing, Material material)
     {
-        const float Stretch = 4;
+        const float Stretch = 10;
         var car = shelf.Make(crossing.Text("prop"), shelf.ColorOf(crossing, crossing.Text("color")));
         return Node("Crossing",
             Node("Car", new MeshRenderer(car, material)).At(0, 0, crossing.Number("from") / Stretch).Turned(0, 180, 0).Scaled(1 / Stretch)

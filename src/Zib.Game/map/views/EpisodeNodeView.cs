@@ -43,7 +43,7 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
 
     public void ShowLevel(bool isShow)
     {
-        txtLevel.Text = $"{Resolve<GameData>().QuestProgressData.LevelIndex + 1}";
+        txtLevel.Text = $"{Resolve<QuestProgressData>().LevelIndex + 1}";
         sign.SetActive(isShow);
     }
 
