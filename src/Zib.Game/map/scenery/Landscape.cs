@@ -4,7 +4,7 @@ namespace Korvane.Zib.Map;
 sealed class Landscape(PropShelf shelf, Route route)
 {
     const float StretchLength = 16;
-    const float TallerThanCharacter = 2.2f;
+    const float InTheWayAbove = 1.4f;
     const float BandStep = 2;
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
@@ -76,7 +76,7 @@ sealed class Landscape(PropShelf shelf, Route route)
 
     bool IsFree(Vector3 at, float radius, float height) =>
         !taken.Exists(other => Vector3.Distance(at, other.At) < 0.85f * (radius + other.Radius))
-        && !(height > TallerThanCharacter && route.Hides(at, radius));
+        && !(height > InTheWayAbove && route.Hides(at, radius));
 
     /// <param name="isLoose">It takes no room and casts no shadow.</param>
     void Put(Mesh prop, Vector3 at, float side, float yaw, float scale, bool isLoose)

@@ -30,12 +30,14 @@ sealed class Route(IReadOnlyList<Vector3> nodes)
     float X(float z)
     {
         var i = nodes.Count(node => node.Z <= z) - 1;
-        if (i < 0 || i == nodes.Count - 1)
-            return nodes[Math.Max(i, 0)].X;
+        if (i < 0)
+            return nodes[0].X + Slope(0) * (z - nodes[0].Z);
+        if (i == nodes.Count - 1)
+            return nodes[i].X;
         var (from, to) = (nodes[i], nodes[i + 1]);
         var (length, t) = (to.Z - from.Z, (z - from.Z) / (to.Z - from.Z));
         return float.Lerp(from.X, to.X, t * t * (3 - 2 * t)) + length * t * (1 - t) * (Slope(i) * (1 - t) - Slope(i + 1) * t);
     }
 
-    float Slope(int i) => i == 0 || i == nodes.Count - 1 ? 0 : (nodes[i + 1].X - nodes[i - 1].X) / (nodes[i + 1].Z - nodes[i - 1].Z);
+    float Slope(int i) => i < nodes.Count - 1 && nodes[i + 1] - nodes[Math.Max(i - 1, 0)] is var span ? span.X / span.Z : 0;
 }
