@@ -22,13 +22,15 @@ public sealed class CurrenyUpdatedCommand : BaseCommand
         var collectionId = Resolve<CostumeCollectionDataManager>().GetCollectionContainsCostumeId(id);
         var group = Resolve<CostumeCharacterDataManager>().GetDataById(id)?.Group ?? "";
         Resolve<OnUpdateNewCollectionTrackingSignal>().Dispatch(collectionId, id, group);
-        SaveCollectedReward(id);
+        if (!Resolve<MiscParamsDataManager>().Data.CostumeCollectionDefault.Contains(id))
+            SaveCollectedReward(id);
     }
 
     static void CollectAvatar(string id)
     {
         Resolve<ListAvatarDataManager>().NewDataManager.AddNewDataUnlock(id);
-        SaveCollectedReward(id);
+        if (!Resolve<ListAvatarDataManager>().NewDataManager.ListDefault.Contains(id))
+            SaveCollectedReward(id);
     }
 
     static void SaveCollectedReward(string id) => Resolve<ISaveData>().Add(SaveGameKeys.COLLECTED_REWARD, id, allowDuplicated: false);

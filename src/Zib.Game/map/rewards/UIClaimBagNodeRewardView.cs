@@ -15,10 +15,12 @@ public class UIClaimBagNodeRewardView : UIModal
     RectObject tranBag = null!;
     RectObject stage = null!;
     Routine? RewardsFlyUpRoutine;
+    bool isBlocking;
 
     public override void Populate(IScreenData? data)
     {
         rewardData = data as ClaimBagNodeRewardViewData ?? rewardData;
+        SetBlocking(true);
         if (rewardData.ClaimedNodeId >= 0)
             Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
     }
@@ -47,13 +49,13 @@ public class UIClaimBagNodeRewardView : UIModal
         HomeScreenCharacterController.Current?.OnClaimRewardDoneAnim();
     }
 
-    protected virtual void OnLaidOut() => Resolve<BlockInputSignal>().Dispatch(false);
+    protected virtual void OnLaidOut() => SetBlocking(false);
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        // Closed from outside in mid-flight, it must not leave the screen locked.
-        if (RewardsFlyUpRoutine is not null)
+        // Closed from outside, it must not leave the screen locked.
+        if (isBlocking)
             ResolveExisting<BlockInputSignal>()?.Dispatch(false);
     }
 
@@ -72,9 +74,11 @@ public class UIClaimBagNodeRewardView : UIModal
     [Template("UIClaimBagNodeRewardView")]
     static SceneObject Build(UIClaimBagNodeRewardView popup) => Build(popup, Kit.GoButton("Claim", "!!CLAIM", popup.BtnClaimClicked));
 
+    void SetBlocking(bool value) => Resolve<BlockInputSignal>().Dispatch(isBlocking = value);
+
     IEnumerator<Wait> IERewardsFlyToTargets()
     {
-        Resolve<BlockInputSignal>().Dispatch(true);
+        SetBlocking(true);
         stage.SetActive(false);
         var flying = rewardViews.Count;
         foreach (var view in rewardViews)
@@ -91,8 +95,7 @@ public class UIClaimBagNodeRewardView : UIModal
         Resolve<BagNodeRewardFlyUpSignal>().Dispatch(rewardData.Rewards);
         if (rewardViews.Count > 0)
             yield return Wait.Seconds(REWARD_FLY_TO_TARGET_DURATION);
-        RewardsFlyUpRoutine = null;
-        Resolve<BlockInputSignal>().Dispatch(false);
+        SetBlocking(false);
         CloseMe();
     }
 }
