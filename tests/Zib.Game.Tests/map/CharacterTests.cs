@@ -133,6 +133,11 @@ public sealed class CharacterTests : GameTest
 
     sealed class Platform : ComponentView, IEpisodeNodeView
     {
+        public int Index { get; set; }
+        public IEpisodeView? EpisodeView { get; set; }
+        public IEpisodeNodeView? PreviousNodeView { get; set; }
+        public R3.ReactiveProperty<IEpisodeNodeView?> NextNodeView { get; } = new();
+        public INodeBagRewardView? RewardView { get; set; }
         public SceneObject transform => Owner;
         public CharacterController? Character { get; set; }
         public bool TrackYPosition { get; set; }
@@ -141,5 +146,11 @@ public sealed class CharacterTests : GameTest
         public bool RewardClaimed => false;
 
         public void NodeUp() => TopPosition = 0.3f;
+
+        public void ShowLevel(bool isShow) { }
+
+        public void UpdateNodeColor(Color color) { }
+
+        public void RunOverAnimation(bool isFirst) { }
     }
 }
