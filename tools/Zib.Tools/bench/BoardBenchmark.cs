@@ -42,6 +42,9 @@ sealed class BoardBenchmark : IBenchmark
         var bare = new BareWorld([.. pieces.Select(piece => piece.view.value.Require<CircleCollider>())], Stage.FindAll<EdgeCollider>());
 
         var (play, step) = Samples.Compare(Frame, bare.Step, rounds: 3000);
+
+        // The skill meter shows its charges one by one, and may be several throws behind.
+        host.RunUntil(() => Contexts.sharedInstance.gameState.boosterSkillQueue.Value.Count == 0, seconds: 300);
         host.Advance(seconds: 15);
         var rest = new Samples();
         for (var frame = 0; frame < 600; frame++)
