@@ -27,7 +27,7 @@ static class PreLevelShots
         OpenWithEverything(studio, "type: LT_HARD");
         studio.Player.Press("Medium_Red");
         PressAndSnap(studio, "UIMultiplierCommonItemView_5", "full");
-        studio.Player.Press("Header/Title");
+        studio.Player.Swipe("Carousel", 0);
         Play(studio);
         PressAndSnap(studio, "Pause", "board");
         PressAndSnap(studio, "Exit", "exit");

@@ -9,7 +9,7 @@ public partial class PreLevelView
         .FadeIn("")
         .SlideIn("Header", 0, 240)
         .PopIn("Top", at: 0.12f)
-        .SlideIn("Tray", 0, -500, at: 0.05f)
+        .Scale("Tray", (0, 0.8f), (0.35f, 1, Ease.OutBack))
         .At<PreLevelView>(0.02f, view => view.PlayListCharacterStartAnim())
         .At<PreLevelView>(0.5f, view => view.StartRoutine(view.Greet()));
 
@@ -60,18 +60,19 @@ public partial class PreLevelView
 
     RectObject Carousel() =>
         Box("Stage",
-            Picture("Podium", "HomeScreen[podium]").Sized(1100, 460).Pinned(Anchor.Center, 0, -135),
+            Box("Podium", new Image("HomeScreen[podium]")).Sized(1100, 520).Pinned(Anchor.Center, 0, -100),
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).Pinned(Anchor.Center, 0, 10),
             Kit.Icon(Icons.Previous, 64).Pinned(Anchor.Center, -520, -20).Breathing(),
             Kit.Icon(Icons.Next, 64).Pinned(Anchor.Center, 520, -20).Breathing(),
             lockNotice = Kit.Plate(Row(16, Kit.Icon(Icons.Lock, 72), Kit.Text("LockText", "", TextStyles.Number).Out(out lockText)))
-                .Padded(new Insets(36, 20, 44, 20)).Named("Lock").Pinned(Anchor.Center, 0, 270).With(ClipPlayer.Playing(PopUp)).Inactive(),
+                .Padded(new Insets(36, 20, 44, 20)).Named("Lock").Pinned(Anchor.Center, 0, 310)
+                .With(ClipPlayer.Playing(PopUp)).Inactive(),
             toast = Row(16,
                 Kit.Icon(null, 76).Out(out toastItem),
                 Kit.Text("Greeting", "", TextStyles.Body.Sized(44).OneLine()).Out(out toastText),
                 Picture("Arrow", "HomeScreen[chat_arrow_yellow]").Sized(64, 48).Pinned(Anchor.Bottom, 0, -2).Turned(180).Out(out toastArrow))
                 .Named("Toast").Backed("HomeScreen[chat_yellow]").Out(out toastBackground).Padded(new Insets(36, 26, 44, 34))
-                .Pinned(Anchor.Center, 0, 270).With(ClipPlayer.Playing(PopUp)).Inactive());
+                .Pinned(Anchor.Center, 0, 300).With(ClipPlayer.Playing(PopUp)).Inactive());
 
     RectObject Tray(string mainButton, Action onMainButton) =>
         Column(14,

@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.Zib.Level;
 
 /// <summary>A power candy to take into the level or leave behind. While it is unlimited it always comes along.</summary>
@@ -27,6 +29,8 @@ public sealed partial class UIPowerTileView : Behaviour
             return;
         if (count > 0)
             SetSelectedState(!isSelected, playAnim: true);
+        else
+            Resolve<ShopServices>().CrossSellBooster(data!.Id, isSellPowerCandy: true, TransactionContext.PRELEVEL);
     }
 
     public void UpdateNumber(string powerCandyId)

@@ -1,0 +1,182 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using Korvane.Zib.Map;
+using Korvane.Zib.Model.Proto;
+using Korvane.Zib.Net;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>From home through the pre-level page to the board, and back.</summary>
+public sealed class MainRoadJourneys
+{
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static PreLevelConfigData Start => Resolve<PreLevelConfigData>();
+
+    [Fact]
+    public void A_new_player_wins_two_levels_and_has_it_all_after_a_restart() => Journey.Run(1, player =>
+    {
+        player.DoubleClick("Footer/Play");
+        Assert.Equal("Level 1", player.Read("PreLevelView/Header/Title"));
+        Assert.False(player.Sees("Medium_Yellow"));
+        Play(player);
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.Press("Results/NextLevel");
+        Assert.Equal("Level 2", player.Read("PreLevelView/Header/Title"));
+        Play(player);
+        Assert.Equal(["Small_Yellow"], PowerCandies(player));
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.Press("Results/NextLevel");
+        player.Press("PreLevelView/Close");
+        player.WaitForHome();
+
+        var before = Standing();
+        Assert.Equal((3, 2, 5), (before.Level, before.Streak, before.Lives));
+        Assert.InRange(before.Stars, 2, 6);
+        player.AssertBalancesMatchServer();
+        player.Restart();
+        Assert.Equal(before, Standing());
+
+        (int Level, int Streak, int Lives, int Stars, int Gold) Standing() => (GameUtils.GetLevelCount(),
+            player.Data.PlayerData.NumberWinStreak, player.Balance("Energy"), player.Balance("StarPoint"), player.Balance("Gold"));
+    });
+
+    [Fact]
+    public void A_new_player_who_gives_up_can_retry_and_can_go_home() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        Play(player);
+        Lose(player);
+        player.DoubleClick("UIRetryPopup/Retry");
+        BoardStand.AwaitStart(player.Host);
+        Assert.Equal("Level_1", State.level.value.Id);
+        Lose(player);
+        player.Press("UIRetryPopup/Close");
+        player.WaitForHome();
+
+        player.Press("Footer/Play");
+        player.Press("PreLevelView/Close");
+        player.Press("Footer/Play");
+        Play(player);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Theory]
+    [InlineData("Retry", 4)]
+    [InlineData("Close", 1)]
+    public void A_streak_outlives_a_loss_only_by_a_retry(string button, int afterTheNextWin) => Journey.Run(1, player =>
+    {
+        player.Data.PlayerData.UpdateWinStreak(3, isCacheWinstreak: false);
+        player.Press("Footer/Play");
+        Play(player);
+        Assert.Equal(["Small_Red", "Small_Yellow"], PowerCandies(player));
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        Assert.Equal("3/3", player.Read("WinStreak/Bar"));
+        player.Press("SecondPanel/Quit");
+        player.Press($"UIRetryPopup/{button}");
+        if (button == "Close")
+        {
+            player.Press("Footer/Play");
+            player.Press("Tray/Play");
+        }
+        BoardStand.AwaitStart(player.Host);
+        Assert.Empty(PowerCandies(player));
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.WaitFor("Results");
+        Assert.Equal(afterTheNextWin, player.Data.PlayerData.NumberWinStreak);
+    });
+
+    [Fact]
+    public void Without_a_life_the_level_is_not_retried() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        Play(player);
+        Lose(player);
+        player.Press("UIRetryPopup/Retry");
+        player.Host.Advance(3);
+        Assert.Equal((0, QuestStatus.Ended), (player.Balance("Energy"), Resolve<ILevelProgressData>().QuestStatus));
+        Assert.True(player.Sees("UIRetryPopup"));
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 1 }")
+        .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }"));
+
+    [Fact]
+    public void Only_the_chosen_power_candy_is_placed_and_paid_for() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        foreach (var candy in new[] { "Medium_Red", "Medium_Yellow", "Medium_Yellow" })
+            player.Press(candy);
+        Assert.False(player.Sees("Medium_Orange"));
+        Assert.Equal(3, player.Balance("Medium_Red"));
+        Play(player);
+        Assert.Equal(["Medium_Red"], PowerCandies(player));
+        Assert.Equal((2, 3), (player.Balance("Medium_Red"), player.Balance("Medium_Yellow")));
+        player.AssertBalancesMatchServer();
+    }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<MiscParamsBlueprint>("pre_level_unlock_booster: { Medium_Orange: 0 }"));
+
+    [Fact]
+    public void An_unlimited_candy_and_a_multiplier_last_until_their_time_is_up() => Journey.Run(1, player =>
+    {
+        player.Data.ResourceData.UpdateCurrencyItem("InfinityMedium_RedItem_15_minutes", 1);
+        player.Data.ResourceData.UpdateCurrencyItem("DoubleStarItem_15_minutes", 1);
+        player.Press("Footer/Play");
+        player.Press("Medium_Red");
+        Assert.True(Start.ListSelectedPowerCandy["Medium_Red"]);
+        Assert.Equal("x2", player.Read("UIMultiplierItemView_4/Value"));
+
+        player.WaitUntilGone("UIMultiplierItemView_4");
+        player.WaitUntilGone("Medium_Red/Unlimited");
+        Assert.Empty(Start.ListSelectedPowerCandy);
+        Assert.Equal("3", player.Read("Medium_Red/Count"));
+    }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<CurrencyBlueprint>(
+        "currencies: { InfinityMedium_RedItem_15_minutes: { duration: 8 }, DoubleStarItem_15_minutes: { duration: 8 } }"));
+
+    [Fact]
+    public void A_locked_character_is_turned_away_and_an_owned_one_plays() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        Turn(0.3f);
+        Assert.StartsWith("Win level", player.Read("Lock"));
+        player.Press("Tray/Play");
+        player.Host.Advance(1);
+        Assert.Equal("Yellow_Normal", Resolve<ListCharacterController>().CurrentSelectedCharacterId);
+
+        Turn(-0.3f);
+        Play(player);
+        Assert.False(Resolve<ListCharacterController>().IsOpen);
+        player.Restart();
+        Assert.Equal("Red_Normal", Resolve<ILevelProgressData>().CurrentCharacterId);
+
+        void Turn(float share)
+        {
+            player.Host.Advance(1.5f);
+            player.Swipe("Carousel", share);
+            player.Host.Advance(1);
+        }
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Red_Normal: 1 }"));
+
+    static void Play(Player player)
+    {
+        player.Press("Tray/Play");
+        BoardStand.AwaitStart(player.Host);
+    }
+
+    static void Lose(Player player)
+    {
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        player.Press("SecondPanel/Quit");
+    }
+
+    static IEnumerable<string> PowerCandies(Player player)
+    {
+        player.Host.Advance(3);
+        return Contexts.sharedInstance.game.LivePieces
+            .Where(piece => piece.tileType.value == TileType.TpPower).Select(piece => piece.tileName.value).Order();
+    }
+}
