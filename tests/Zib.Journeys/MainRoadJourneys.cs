@@ -78,7 +78,7 @@ public sealed class MainRoadJourneys
         State.ReplaceMoves(0);
         player.Press("FirstPanel/Quit");
         Assert.Equal("3/3", player.Read("WinStreak/Bar"));
-        player.Press("SecondPanel/Quit");
+        GiveUp(player);
         player.Press($"UIRetryPopup/{button}");
         if (button == "Close")
         {
@@ -170,7 +170,14 @@ public sealed class MainRoadJourneys
     {
         State.ReplaceMoves(0);
         player.Press("FirstPanel/Quit");
+        GiveUp(player);
+    }
+
+    static void GiveUp(Player player)
+    {
         player.Press("SecondPanel/Quit");
+        // The character greets once the carousel stands still, and only then is a press taken.
+        player.WaitFor("UIRetryPopup/Toast");
     }
 
     static IEnumerable<string> PowerCandies(Player player)

@@ -29,11 +29,9 @@ static class PreLevelShots
         PressAndSnap(studio, "UIMultiplierCommonItemView_5", "full");
         studio.Player.Swipe("Carousel", 0);
         Play(studio);
-        PressAndSnap(studio, "Pause", "board");
+        studio.Player.Press("Pause");
         PressAndSnap(studio, "Exit", "exit");
-        studio.Player.Press("UIExitLevelPopup/Exit");
-        studio.Player.WaitFor("UIRetryPopup");
-        studio.Host.Advance(seconds: 2);
+        GiveUp(studio, "UIExitLevelPopup/Exit");
     }
 
     [Shot("prelevel-extreme")]
@@ -44,12 +42,13 @@ static class PreLevelShots
         Play(studio);
         Contexts.sharedInstance.gameState.ReplaceMoves(0);
         PressAndSnap(studio, "FirstPanel/Quit", "stakes");
-        studio.Player.Press("SecondPanel/Quit");
+        GiveUp(studio, "SecondPanel/Quit");
         studio.Player.Press("UIRetryPopup/Retry");
         BoardStand.AwaitStart(studio.Host);
         new Bot(studio.Host).PlayOut();
         studio.Player.WaitFor("TapToContinue");
         studio.Host.Advance(seconds: 1);
+        studio.Snap("win");
     }
 
     [Shot("prelevel-bonus")]
@@ -60,9 +59,7 @@ static class PreLevelShots
         Play(studio);
         studio.Player.Press("Pause");
         studio.Player.Press("UIPausePopup/Exit");
-        studio.Player.Press("UIExitBonusLevelPopup/Exit");
-        studio.Player.WaitFor("BonusLevelUIRetryPopup");
-        studio.Host.Advance(seconds: 2);
+        GiveUp(studio, "UIExitLevelPopup/Exit");
     }
 
     static void OpenWithEverything(Studio studio, string level)
@@ -86,6 +83,14 @@ static class PreLevelShots
     {
         studio.Player.Press("Tray/Play");
         BoardStand.AwaitStart(studio.Host);
+    }
+
+    static void GiveUp(Studio studio, string button)
+    {
+        studio.Player.Press(button);
+        studio.Player.WaitFor("Toast");
+        studio.Host.Advance(seconds: 1.5f);
+        studio.Snap("retry");
     }
 
     static void PressAndSnap(Studio studio, string path, string name)

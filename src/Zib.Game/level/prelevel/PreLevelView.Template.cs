@@ -62,8 +62,8 @@ public partial class PreLevelView
         Box("Stage",
             Box("Podium", new Image("HomeScreen[podium]")).Sized(1100, 520).Pinned(Anchor.Center, 0, -100),
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).Pinned(Anchor.Center, 0, 10),
-            Kit.Icon(Icons.Previous, 64).Pinned(Anchor.Center, -520, -20).Breathing(),
-            Kit.Icon(Icons.Next, 64).Pinned(Anchor.Center, 520, -20).Breathing(),
+            Kit.Icon(Icons.Previous, 64).Pinned(Anchor.Center, -505, 130).Breathing(),
+            Kit.Icon(Icons.Next, 64).Pinned(Anchor.Center, 505, 130).Breathing(),
             lockNotice = Kit.Plate(Row(16, Kit.Icon(Icons.Lock, 72), Kit.Text("LockText", "", TextStyles.Number).Out(out lockText)))
                 .Padded(new Insets(36, 20, 44, 20)).Named("Lock").Pinned(Anchor.Center, 0, 310)
                 .With(ClipPlayer.Playing(PopUp)).Inactive(),

@@ -17,7 +17,7 @@ public sealed partial class UIPowerTileView
     static SceneObject Build(UIPowerTileView view) =>
         Kit.Pressable(nameof(UIPowerTileView), view.OnUserSelected,
             new Image(Kit.Art("card", Tone.Info)) { Fit = ImageFit.Sliced },
-            view.chosenCard = Panel("Chosen", Kit.Art("card", Tone.Go)).Stretch().Inactive(),
+            view.chosenCard = Panel("Chosen", Kit.Art("card", Tone.Gold)).Stretch().Inactive(),
             Kit.Icon(null, 128).Pinned(Anchor.Center, 0, 12).Out(out view.icon),
             Kit.Badge().Part("Count", out view.remainingCountLbl).Pinned(Anchor.BottomRight, -30, 36),
             view.TickMark = Picture("Tick", Icons.Check).Sized(80).Pinned(Anchor.BottomRight, -32, 42).Inactive(),
