@@ -33,6 +33,8 @@ public static class BoardStand
         }
         change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);
         var level = ServiceLocator.Get<ILevelConfigDataManager>().GetDataById(levelId)!;
+        if (level.IsBonusLevel)
+            ServiceLocator.Get<ILevelFlowController>().SwitchMode(Mode.Bonus);
         if (layout != null)
             ContentFolder.Current.Mount(LevelLayouts.PathOf(level.EnvId), Encoding.UTF8.GetBytes(layout));
         ServiceLocator.Get<PreLevelConfigData>().LevelData.Value = level;

@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using System.Text.Json;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Spectre.Console;
@@ -19,12 +20,13 @@ static class BotVerb
             DefaultValueFactory = _ => 1..int.MaxValue,
         };
         var seeds = new Option<int>("--seeds") { Description = "Plays of each level.", HelpName = "N", DefaultValueFactory = _ => 20 };
-        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds };
-        command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds)));
+        var log = new Option<FileInfo?>("--out") { Description = "Also write every play to this file, as JSON.", HelpName = "FILE" };
+        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, log };
+        command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds), given.GetValue(log)));
         return command;
     }
 
-    static int Run(Range orders, int seeds)
+    static int Run(Range orders, int seeds, FileInfo? log)
     {
         var levels = ContentTables.Load().Table<LevelConfigBlueprint>().Items.Values
             .Where(level => level.Order >= orders.Start.Value && level.Order <= orders.End.Value)
@@ -37,6 +39,8 @@ static class BotVerb
         }
 
         var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level.Id, seed))]);
+        if (log != null)
+            File.WriteAllText(log.FullName, JsonSerializer.Serialize(plays));
         Report(levels, plays.ToLookup(play => play.LevelId));
         var broken = plays.Where(play => play.Trouble != null).OrderBy(play => play.Seed).ToList();
         foreach (var alike in broken.GroupBy(play => play.LevelId))

@@ -1,0 +1,21 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class WellShots
+{
+    /// <summary>Every level as it looks before the first move.</summary>
+    [Shot("wells")]
+    static void Wells(Studio studio)
+    {
+        foreach (var level in ContentTables.Load().Table<LevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order))
+        {
+            BoardStand.Play(studio.Host, level.Id);
+            studio.Host.Advance(seconds: 3);
+            studio.Snap($"{level.Order:00}");
+            studio.Host.Relaunch();
+        }
+    }
+}
