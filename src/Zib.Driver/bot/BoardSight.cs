@@ -10,14 +10,17 @@ sealed record Choice(GameEntity Piece, float Worth);
 sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> objectives)
 {
     const float SweetWorth = 1;
-    const float ObjectiveWorth = 4;
     const float BlockerWorth = 3;
-    const float WantedBlockerWorth = 9;
-    const float DiggingWorth = 3;
     const float MatchGap = 0.04f;
+    const float CloudReach = 0.73f;
     const int GroupForPower = 4;
 
-    readonly List<GameEntity> cargo = pieces.FindAll(piece => piece.IsNamed(GameConstants.EGG) || piece.IsNamed(GameConstants.KEY));
+    // Shared among the pieces that an objective still needs, so that the last few count for more than any big group.
+    const float ObjectiveWorth = 150;
+
+    static readonly string[] Cargo = [GameConstants.EGG, GameConstants.KEY, "BlueCandy", "Rocket"];
+
+    readonly Dictionary<GameEntity, float> worths = [];
 
     public IEnumerable<Choice> Choices() =>
     [
@@ -61,19 +64,47 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
             if (hit[i] is { hasAreaType: true, hasBlastAreaSize: true } blast)
                 hit.AddRange([.. pieces.Where(other => !hit.Contains(other) && Reaches(blast, other))]);
         }
-        return hit.Where(piece => piece.isDestroyByBlast || piece.hasNumberLife).Sum(Worth);
+        return hit.Where(piece => !IsCargo(piece) && !piece.hasPowerTileType).Sum(Worth);
     }
 
-    float Worth(GameEntity piece)
+    float Worth(GameEntity piece) => worths.TryGetValue(piece, out var known) ? known : worths[piece] = Appraise(piece);
+
+    float Appraise(GameEntity piece) => piece.Is(TileType.TpNormal)
+        ? SweetWorth + Urgency(piece) + pieces.Where(other => other.Is(TileType.TpBlocker)).Sum(other => Helps(piece, other) * Urgency(other))
+        : BlockerWorth + Urgency(piece) + pieces.Where(other => IsCargo(other) && IsBeneath(piece, other)).Sum(Urgency) / 4;
+
+    float Urgency(GameEntity piece) => piece.IsNamed(GameConstants.KEY)
+        ? ObjectiveWorth
+        : objectives.GetValueOrDefault(Yield(piece.tileName.value)) is > 0 and var left ? 2 + ObjectiveWorth / left : 0;
+
+    /// <summary>What a piece counts as once it has been worn down.</summary>
+    static string Yield(string name) => name switch
     {
-        var isWanted = objectives.GetValueOrDefault(piece.tileName.value) > 0;
-        var own = piece.Is(TileType.TpNormal) ? isWanted ? ObjectiveWorth : SweetWorth : isWanted ? WantedBlockerWorth : BlockerWorth;
-        return own + (cargo.Exists(load => IsBeneath(piece, load)) ? DiggingWorth : 0);
+        "DarkRock" => "Rock",
+        "Cloud_2" or "Cloud_3" => "CloudView",
+        "Balloon_Medium" or "Balloon_Large" => "Balloon",
+        _ => name,
+    };
+
+    /// <summary>How much of a blocker is won by clearing a sweet: it digs cargo down, thins a cloud, or brings new sweets near.</summary>
+    static float Helps(GameEntity sweet, GameEntity blocker)
+    {
+        var distance = Offset(sweet, blocker).Length();
+        if (IsCargo(blocker))
+            return IsBeneath(sweet, blocker) ? 0.2f : 0;
+        return blocker.IsNamed("CloudView") && distance < CloudReach ? 0.5f : distance < Radius(blocker) + 1 ? 0.04f : 0;
     }
+
+    static bool IsCargo(GameEntity piece) => Cargo.Contains(piece.tileName.value);
 
     static bool Strikes(GameEntity sweet, GameEntity blocker) =>
-        (blocker.hasTileDestroyerName ? sweet.IsNamed(blocker.tileDestroyerName.value) : blocker.isDestroyByNearby)
-        && Touch(sweet, blocker, NeighbourSearch.StrikeReach);
+        Touch(sweet, blocker, NeighbourSearch.StrikeReach) && blocker switch
+        {
+            { hasCookiesFilling: true } => blocker.cookiesFilling.value.Exists(
+                filling => filling is { IsGone: false, hasTileNameInCookie: true } && sweet.IsNamed(filling.tileNameInCookie.value)),
+            { hasTileDestroyerName: true } => sweet.IsNamed(blocker.tileDestroyerName.value),
+            _ => blocker.isDestroyByNearby,
+        };
 
     static bool Reaches(GameEntity candy, GameEntity other)
     {
@@ -88,7 +119,7 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
         bool Within(float x, float y) => offset.X < x + Radius(other) && offset.Y < y + Radius(other);
     }
 
-    static bool IsBeneath(GameEntity piece, GameEntity load) => Offset(load, piece) is { X: > -0.7f and < 0.7f, Y: < 0 };
+    static bool IsBeneath(GameEntity piece, GameEntity load) => Offset(load, piece) is { X: > -0.55f and < 0.55f, Y: < 0 };
 
     static bool Touch(GameEntity one, GameEntity other, float gap) => Offset(one, other).Length() < Radius(one) + Radius(other) + gap;
 
