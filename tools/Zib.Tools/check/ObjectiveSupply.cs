@@ -10,7 +10,7 @@ static class ObjectiveSupply
 
     public static IEnumerable<string> Shortages(LevelConfigData level, SceneObject layout)
     {
-        var placed = layout.GetAllInChildren<GameEntityView>(includeInactive: true).Select(view => (Piece: view.tileName, Count: 1));
+        var placed = layout.GetAllInChildren<GameEntityView>(includeInactive: true).Select(view => (Piece: view.Owner.Name, Count: 1));
         var supply = placed.Concat(level.Stages.Values.SelectMany(Dropped))
             .Select(source => Yield(source.Piece, source.Count))
             .ToLookup(source => source.Objective, source => (long)source.Count);
