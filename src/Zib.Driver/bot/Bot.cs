@@ -8,6 +8,7 @@ public sealed class Bot(HeadlessHost host)
     const float RestingSpeed = 0.3f;
     const float Patience = 4;
     const float LongestWait = 60;
+    const int FramesPerGlance = 5;
     const int MostIdleTaps = 40;
 
     // What was tapped in vain since the last move, as when a rope runs through a group.
@@ -24,6 +25,10 @@ public sealed class Bot(HeadlessHost host)
     static bool IsCalm =>
         State is { isPowerTileBlasting: false, isUseAbility: false, isBlockerActive: false, isTileIsGeneratingInStage: false }
         && Pieces.All(piece => !piece.isSelected && !(piece.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed));
+
+    static string Activity =>
+        $"{State.stateGame.value}, {State.moves.value} moves, input locked: {State.inputLock.value}, blasting: {State.isPowerTileBlasting}, " +
+        $"ability: {State.isUseAbility}, blocker: {State.isBlockerActive}, camera: {State.isCameraMovement}";
 
     /// <summary>Plays on until the verdict, and says whether it is a win.</summary>
     /// <exception cref="InvalidOperationException">The board is stuck, or a piece has left the well.</exception>
@@ -71,7 +76,12 @@ public sealed class Bot(HeadlessHost host)
     {
         // A fan or a portal keeps sweets moving for ever.
         var fedUp = Clock.Time + Patience;
-        host.RunUntil(() => IsOver || TakesTaps && Clock.Frame % 5 == 0 && (Clock.Time > fedUp || IsCalm), LongestWait, "the next turn");
+        while (!IsOver && !(TakesTaps && (Clock.Time > fedUp || IsCalm)))
+        {
+            if (Clock.Time > fedUp + LongestWait)
+                throw new InvalidOperationException($"The board hangs: {Activity}.");
+            host.Step(FramesPerGlance);
+        }
         CheckNothingIsLost();
         return !IsOver;
     }
