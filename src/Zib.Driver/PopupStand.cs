@@ -1,5 +1,6 @@
 using Google.Protobuf;
 using Korvane.Common;
+using Korvane.Shop;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
@@ -48,6 +49,9 @@ public static class PopupStand
             Stage.Keep(Node("RoutineRunner", new RoutineRunner()).Spawn());
         if (!ServiceLocator.IsSet<IBundleManager>())
             ServiceLocator.Set<IBundleManager>(new AABundleManager { IsInitialized = true });
+        // With no server it stays empty.
+        if (!ServiceLocator.IsSet<IShopContent>())
+            ServiceLocator.Set<IShopContent>(new ShopContent());
     }
 
     static void LoadTables()

@@ -1,3 +1,4 @@
+using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
 using Korvane.Zib.Content.Yaml;
@@ -120,6 +121,7 @@ public abstract class BoardTest : GameTest
     void StartSession(Mode mode)
     {
         ServiceLocator.Set<IBundleManager>(new AABundleManager());
+        ServiceLocator.Set<IShopContent>(new ShopContent());
         BoardStand.StartNewPlayer(CharacterId, MoveModifier);
         Resolve<GameData>().GenerateDefaultPlayerData();
         Resolve<ILevelFlowController>().SwitchMode(mode);

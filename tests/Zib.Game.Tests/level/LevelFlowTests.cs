@@ -1,6 +1,7 @@
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
 
 namespace Korvane.Zib.Tests;
 
@@ -45,6 +46,8 @@ public sealed class LevelFlowTests : PlayerTest
         var starts = Record<StartLevelSignal>();
         Game.ResourceData.UpdateCurrencyItem("Energy", -5);
         Host.AllowError("do not enough energy");
+        Host.AllowError("Package Lives_1 not found");
+        PopupStand.Build(Host);
         Flow.OnLoadLevel(inGameScreen: false);
         Assert.Empty(starts);
 
