@@ -10,3 +10,5 @@ public sealed class OnUpdateUICustomEventWidgetSignal : Signal<string>;
 public sealed class OnUpdateProgressDoneCustomEventWidgetSignal : Signal;
 public sealed class OnShowRewardFromCustomEventWidgetSignal : Signal<string, IMultipleCollectionEventTask>;
 public sealed class OnShowRewardDoneCustomEventWidgetSignal : Signal;
+public sealed class OnCollectionWidgetShowedSignal : Signal;
+public sealed class OnStarPassWidgetGainStarVFXSignal : Signal;

@@ -1,0 +1,132 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>The collection events' items, a batch for each event. It also claims and shows the milestones that they complete.</summary>
+public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
+{
+    List<IMultipleCollectionEventTask> claimableTasks = [];
+    string currentVfxEventId = "";
+    bool isWidgetShowed;
+    bool isClaimRewardDone;
+    bool showRewardFromWidget;
+
+    public override int Priority => HomeScreenOperationOrder.CLAIM_COLLECT_OBJECTIVES_VFX;
+
+    public override int GainedToken
+    {
+        get => Batches().Sum(batch => batch.Count);
+        set { }
+    }
+
+    static IMultipleCollectionEventManager EventManager => Events.multipleCollectionEventManager;
+
+    public static RectObject Build() => Build(new GainEventCollectObjectiveVFX());
+
+    /// <summary>Claims every milestone that the batches have completed. One whose claim fails is not shown, and stays claimable.</summary>
+    public async Task ClaimRewardAsync()
+    {
+        foreach (var (objective, count) in EventManager.CacheGainedToken)
+        {
+            if (count > 0 && EventOf(objective) is null)
+                ClearTempCacheOnFinish(objective);
+        }
+        var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
+        var answers = await Task.WhenAll(tasks.Select(task => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task)));
+        claimableTasks = [.. tasks.Where((_, index) => answers[index] is not null)];
+        isClaimRewardDone = true;
+    }
+
+    public void ClearTempCacheOnFinish(string objectiveId) =>
+        EventManager.CacheGainedToken = new(EventManager.CacheGainedToken) { [objectiveId] = 0 };
+
+    public void SetTextureForParticleSystems(string objectiveId, int quantity) =>
+        EventTokenUtils.LoadIcon(EventOf(objectiveId)?.ExtraData?.ObjectiveIcon ?? "", useOdl: true, icon =>
+        {
+            if (icon is null || !this.IsAlive())
+                return;
+            foreach (var particle in particles.Take(quantity))
+                particle.Require<Image>().Sprite = icon;
+        });
+
+    /// <summary>The batch is over when the widget has counted up and says so.</summary>
+    public override void OnAnimationEnd()
+    {
+        HideParticles();
+        Resolve<OnUpdateUICustomEventWidgetSignal>().Dispatch(currentVfxEventId);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ServiceLocator.Set(this);
+        Resolve<OnUpdateProgressDoneCustomEventWidgetSignal>().Subscribe(() => vfxFlyTokenEnd = true).DisposeWith(this);
+        Resolve<OnShowRewardDoneCustomEventWidgetSignal>().Subscribe(() => showRewardFromWidget = true).DisposeWith(this);
+        Resolve<OnCollectionWidgetShowedSignal>().Subscribe(OnWidgetShowed).DisposeWith(this);
+    }
+
+    protected override IEnumerator<Wait> Sequence()
+    {
+        if (GainedToken == 0 || !Owner.IsActiveInHierarchy || !EventWidgets.HasWidget(UIEventGridView.EventType.CollectObjectives))
+            yield break;
+        yield return Wait.Until(() => isWidgetShowed);
+        yield return Wait.Seconds(0.1f);
+
+        // A popup may stop the queue at any of these waits.
+        SetInputBlocked(true);
+        try
+        {
+            foreach (var batch in Batches())
+                yield return Wait.For(Fly(batch));
+            yield return Wait.Seconds(1);
+            yield return Wait.Until(() => isClaimRewardDone);
+            foreach (var task in claimableTasks)
+            {
+                showRewardFromWidget = false;
+                Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(task.Event.Id, task);
+                yield return Wait.Until(() => showRewardFromWidget);
+            }
+            claimableTasks = [];
+            yield return Wait.Seconds(0.2f);
+        }
+        finally
+        {
+            SetInputBlocked(false);
+        }
+    }
+
+    static IMultipleCollectionEvent? EventOf(string objectiveId) =>
+        EventManager.GetAvailableMultipleCollectionEventByObjectiveId(objectiveId) is { } found
+        && (!found.Unlocked.Value || found.Available.Value)
+            ? found
+            : null;
+
+    static List<Batch> Batches() =>
+    [
+        .. from gained in EventManager.CacheGainedToken
+           let found = EventOf(gained.Key)
+           where gained.Value > 0 && found is not null
+           select new Batch(gained.Key, gained.Value, found),
+    ];
+
+    // The widgets report each time they are built, and a milestone must be claimed only once.
+    void OnWidgetShowed()
+    {
+        if (isWidgetShowed)
+            return;
+        isWidgetShowed = true;
+        ClaimRewardAsync().Forget();
+    }
+
+    IEnumerator<Wait> Fly(Batch batch)
+    {
+        currentVfxEventId = batch.Event.Id;
+        targetPosition = EventWidgets.GetCollectObjectiveWidgetPosition(currentVfxEventId);
+        PlayFlySound();
+        vfxFlyTokenEnd = false;
+        SetTextureForParticleSystems(batch.Objective, batch.Count);
+        EnableTokenTrack(batch.Count);
+        yield return Wait.Until(() => vfxFlyTokenEnd);
+        ClearTempCacheOnFinish(batch.Objective);
+    }
+
+    sealed record Batch(string Objective, int Count, IMultipleCollectionEvent Event);
+}
