@@ -76,7 +76,7 @@ public sealed class GameCallTests
         Assert.Equal((9, true), (Events.CurrentStarPass.Value!.Star.Value, Events.CurrentStarPass.Value.Rewards[0].Claimed.Value));
         Assert.Equal(8, Events.MultipleCollectionEvents[0].CurrentCount);
         player.AssertBalancesMatchServer();
-    }, tables => WithRunningEvents(PlainLevels(tables)));
+    }, tables => EventStand.WithRunningEvents(PlainLevels(tables)));
 
     [Fact]
     public void A_failed_join_or_claim_can_be_made_again() => Journey.RunUnlaunched(1, player =>
@@ -195,28 +195,6 @@ public sealed class GameCallTests
 
     static ContentTables PlainLevels(ContentTables tables) => tables.With<LevelConfigBlueprint>(
         "items:\n" + string.Concat(Enumerable.Range(0, 25).Select(index => $"  L{index}: {{ progression_value: {index} }}\n")));
-
-    static ContentTables WithRunningEvents(ContentTables tables)
-    {
-        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
-        Add(RbeEventType.RetCollectToken, "BATTLE_COLLECT", "Event_Token", ("hole_1", 3), ("hole_2", 9), ("collect_token_chest", 99));
-        Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
-        Add(RbeEventType.RetSuperStreak, "BATTLE_COLLECT", "SuperStreak", ("streak_1", 10));
-        Add(RbeEventType.RetMultipleCollection, "BATTLE_COLLECT", "Berry", ("berries_1", 50));
-        return tables.With(events).With(tasks).With<MultipleCollectionEventBlueprint>("items: { Berry: { objective_id: Berry } }");
-
-        void Add(RbeEventType type, string action, string counted, params (string Id, int Target)[] milestones)
-        {
-            var rule = new RbeTaskRuleSet { Action = action, Rule = { ["ITEM_IN"] = counted } };
-            events.Event.Add(new RbeEventRecord { Id = counted, Type = type, End = 4_000_000_000, Task = { milestones.Select(m => m.Id) } });
-            tasks.Task.Add(milestones.Select(m => new RbeTaskRecord
-            {
-                Id = m.Id,
-                Reward = { ["Gold"] = 10 },
-                Segment = { new RbeTaskSegment { Score = m.Target, Ruleset = { rule } } },
-            }));
-        }
-    }
 
     static RbeTaskBlueprint DoubleStarsOnNodeTwo(ContentTables tables)
     {

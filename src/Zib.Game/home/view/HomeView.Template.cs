@@ -9,12 +9,16 @@ public sealed partial class HomeView
         view.screenId = GameConstants.SCREEN_HOME;
         return Box("HomeView", view, new CanvasGroup(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
-                WidgetColumn("TopWidget").Anchored(Anchor.Top),
+                view._widget = WidgetColumn("TopWidget").Anchored(Anchor.Top),
                 WidgetColumn("LeftWidgets").Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)
-                .Part("EnergyIcon", out view._heartIcon).Part("GoldIcon", out view._goldIcon).Part("Avatar", out view.tfAvatar))
+                .Part("EnergyIcon", out view._heartIcon).Part("GoldIcon", out view._goldIcon).Part("Avatar", out view.tfAvatar),
+            PostLevelGainStarVFX.Build().Out(out view.postLevelGainStarVFX),
+            LeaderboardGainStarVFX.Build(),
+            GainEventTokenVFX.Build(),
+            GainEventCollectObjectiveVFX.Build())
             .Stretch();
     }
 

@@ -19,9 +19,12 @@ public sealed partial class HomeView : HomeUIModal, IModel
     Animator _headerAnimator = null!;
     UIEventGridView _uiEventGridView = null!;
     HomeWidgetShowHide widgets = null!;
+    SceneObject _widget = null!;
+    PostLevelGainStarVFX postLevelGainStarVFX = null!;
 
     public SceneObject HearthIconTrans => _heartIcon;
     public SceneObject GoldIconTrans => _goldIcon;
+    public SceneObject SeasonPathWidgetTransform => _widget;
     public UIEventGridView UIEventGridView => _uiEventGridView;
 
     static HomeFooterView Footer => Resolve<HomeFooterView>();
@@ -102,6 +105,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         base.OnCreate();
         ServiceLocator.Set(this);
         Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
+        postLevelGainStarVFX.SetActiveStarVFX(GameUtils.IsUnlockSeasonPath());
         Resolve<OnPopupCameraUpdateSignal>().Dispatch(Resolve<MainCamera>().Owner.Position);
     }
 
@@ -132,6 +136,10 @@ public sealed partial class HomeView : HomeUIModal, IModel
     /// <summary>All that may have something to show on coming home, but for the episode's presenter and the review prompt.</summary>
     static IRoutineOperation[] ResolveOperations() =>
     [
+        Resolve<PostLevelGainStarVFX>(),
+        Resolve<LeaderboardGainStarVFX>(),
+        Resolve<GainEventTokenVFX>(),
+        Resolve<GainEventCollectObjectiveVFX>(),
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),

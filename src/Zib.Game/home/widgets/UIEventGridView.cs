@@ -15,7 +15,12 @@ public sealed class UIEventGridView : Behaviour
 
     static IClientData ClientData => Resolve<GameData>().ClientData;
 
+    public bool HasWidget(EventType type) => widgetList.ContainsKey(type);
+
     public Vector3 GetWidgetPosition(int type) => widgetList[(EventType)type].Position;
+
+    /// <summary>The collection events share one place in the column.</summary>
+    public Vector3 GetCollectObjectiveWidgetPosition(string eventId) => GetWidgetPosition((int)EventType.CollectObjectives);
 
     public void UpdateWidget(List<int> orderList, EventType eventType, bool show)
     {
@@ -63,7 +68,7 @@ public sealed class UIEventGridView : Behaviour
 
     void Follow(List<int> order, EventType type, Func<Observable<bool>> isShown)
     {
-        if (widgetList.ContainsKey(type))
+        if (HasWidget(type))
             disposables.Add(isShown().Subscribe(show => UpdateWidget(order, type, show)));
     }
 }

@@ -100,7 +100,8 @@ public sealed partial class SessionManager
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
 
-        // Rewards.
+        // Rewards
+        Bind<OnShowRewardFromCustomEventWidgetSignal, FlyRewardFromWidgetCommand>();
         Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
 
         // Currencies

@@ -28,7 +28,7 @@ public sealed class HandleRewardMove : Behaviour
     {
         if (scale != 0)
             tf.ScaleTo(scale, FlySeconds);
-        Fly(tf, tfTarget.Position, Chance.Cosmetic.Range(2, 4), FlySeconds, Ease.InQuint, () => tf.Recycle(), delay);
+        Fly(tf, tfTarget.Position, Chance.Cosmetic.Next(2, 4), FlySeconds, Ease.InQuint, () => tf.Recycle(), delay);
     }
 
     /// <summary>A hop that swells it, and then the flight.</summary>
@@ -83,7 +83,7 @@ public sealed class HandleRewardMove : Behaviour
             var copy = icon.Spawn();
             PutOnCanvas(copy, start);
             MoveToCurrency(copy, target, scale, delay: 0);
-            yield return Wait.Seconds(Chance.Cosmetic.Range(4, 7) / 100f);
+            yield return Wait.Seconds(Chance.Cosmetic.Next(4, 7) / 100f);
         }
     }
 }

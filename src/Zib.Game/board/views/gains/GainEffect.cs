@@ -4,6 +4,7 @@ namespace Korvane.Zib.Home;
 public abstract class GainEffect : Behaviour, IRoutineOperation
 {
     Routine? run;
+    bool holdsInput;
 
     public RoutineOperationType OperationType => RoutineOperationType.VFX;
     public abstract int Priority { get; }
@@ -21,6 +22,15 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
 
     protected abstract IEnumerator<Wait> Sequence();
 
+    /// <summary>Like <see cref="SetInputBlocked"/>, but the block also ends if a popup stops the queue, and with it the sequence.</summary>
+    protected void HoldInput(bool isHeld) => SetInputBlocked(holdsInput = isHeld);
+
+    protected override void OnUpdate()
+    {
+        if (holdsInput && run is not { IsRunning: true })
+            HoldInput(false);
+    }
+
     protected override void OnDisable() => SetInputBlocked(false);
 
     protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
@@ -32,8 +42,6 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
         while (ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true)
             yield return Wait.NextFrame;
         ShouldRun = false;
-        using var steps = Sequence();
-        while (steps.MoveNext())
-            yield return steps.Current;
+        yield return Wait.For(Sequence());
     }
 }

@@ -70,27 +70,20 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         yield return Wait.Until(() => isWidgetShowed);
         yield return Wait.Seconds(0.1f);
 
-        // A popup may stop the queue at any of these waits.
-        SetInputBlocked(true);
-        try
+        HoldInput(true);
+        foreach (var batch in Batches())
+            yield return Wait.For(Fly(batch));
+        yield return Wait.Seconds(1);
+        yield return Wait.Until(() => isClaimRewardDone);
+        foreach (var task in claimableTasks)
         {
-            foreach (var batch in Batches())
-                yield return Wait.For(Fly(batch));
-            yield return Wait.Seconds(1);
-            yield return Wait.Until(() => isClaimRewardDone);
-            foreach (var task in claimableTasks)
-            {
-                showRewardFromWidget = false;
-                Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(task.Event.Id, task);
-                yield return Wait.Until(() => showRewardFromWidget);
-            }
-            claimableTasks = [];
-            yield return Wait.Seconds(0.2f);
+            showRewardFromWidget = false;
+            Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(task.Event.Id, task);
+            yield return Wait.Until(() => showRewardFromWidget);
         }
-        finally
-        {
-            SetInputBlocked(false);
-        }
+        claimableTasks = [];
+        yield return Wait.Seconds(0.2f);
+        HoldInput(false);
     }
 
     static IMultipleCollectionEvent? EventOf(string objectiveId) =>

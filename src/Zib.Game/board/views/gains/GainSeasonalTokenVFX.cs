@@ -45,25 +45,19 @@ public sealed class GainSeasonalTokenVFX : BaseGainTokenVFX
 
     protected override IEnumerator<Wait> Sequence()
     {
-        SetInputBlocked(true);
-        try
-        {
-            PlayFlySound();
-            yield return Wait.For(FlyCell(CostumeMilestone is { Claimed.Value: false } ? costumeTransform : leaderboardTransform));
-            GainedToken = 0;
-            Resolve<FinishClaimTokenLeaderboardSignal>().Dispatch();
-        }
-        finally
-        {
-            SetInputBlocked(false);
-        }
+        HoldInput(true);
+        PlayFlySound();
+        yield return Wait.For(FlyCell(CostumeMilestone is { Claimed.Value: false } ? costumeTransform : leaderboardTransform));
+        GainedToken = 0;
+        Resolve<FinishClaimTokenLeaderboardSignal>().Dispatch();
+        HoldInput(false);
     }
 
     async Task<Sprite?> LoadTokenIcon()
     {
         var icon = new TaskCompletionSource<Sprite?>();
         ODLManager.LoadODLAsync(Events.CurrentSeasonalEvent.Value?.Item.TokenIcon, sprite => icon.TrySetResult(sprite));
-        After(IconPatience, () => icon.TrySetResult(null));
+        _ = After(IconPatience, () => icon.TrySetResult(null));
         await Delay.Until(() => icon.Task.IsCompleted, Lifetime);
         return await icon.Task;
     }

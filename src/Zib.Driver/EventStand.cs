@@ -1,0 +1,50 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Home;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>Small live events that are always running, and plain widgets for their gains to fly to.</summary>
+public static class EventStand
+{
+    /// <summary>Digging, a star pass, a super streak and a collection of 50 of "Berry". Every milestone gives 10 gold.</summary>
+    public static ContentTables WithRunningEvents(ContentTables tables)
+    {
+        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
+        Add(RbeEventType.RetCollectToken, "BATTLE_COLLECT", "Event_Token", ("hole_1", 3), ("hole_2", 9), ("collect_token_chest", 99));
+        Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
+        Add(RbeEventType.RetSuperStreak, "BATTLE_COLLECT", "SuperStreak", ("streak_1", 10));
+        Add(RbeEventType.RetMultipleCollection, "BATTLE_COLLECT", "Berry", ("berries_1", 50));
+        return tables.With(events).With(tasks).With<MultipleCollectionEventBlueprint>("items: { Berry: { objective_id: Berry } }");
+
+        void Add(RbeEventType type, string action, string counted, params (string Id, int Target)[] milestones)
+        {
+            var rule = new RbeTaskRuleSet { Action = action, Rule = { ["ITEM_IN"] = counted } };
+            events.Event.Add(new RbeEventRecord { Id = counted, Type = type, End = 4_000_000_000, Task = { milestones.Select(m => m.Id) } });
+            tasks.Task.Add(milestones.Select(m => new RbeTaskRecord
+            {
+                Id = m.Id,
+                Reward = { ["Gold"] = 10 },
+                Segment = { new RbeTaskSegment { Score = m.Target, Ruleset = { rule } } },
+            }));
+        }
+    }
+
+    /// <summary>Puts a widget into the home screen's right column. It answers the flights at once.</summary>
+    public static SceneObject AddWidget(UIEventGridView.EventType type)
+    {
+        var column = Resolve<HomeView>().UIEventGridView;
+        return column.widgetList[type] = Kit.Icon(Icons.Trophy, 180).With(new Widget()).Spawn(column.Owner);
+    }
+
+    sealed class Widget : Behaviour, IStarFlightTarget
+    {
+        public bool IsReadyToPlayStarAnimation => true;
+
+        protected override void OnCreate() => Resolve<OnUpdateUICustomEventWidgetSignal>()
+            .Subscribe((string _) => Resolve<OnUpdateProgressDoneCustomEventWidgetSignal>().Dispatch()).DisposeWith(this);
+    }
+}
