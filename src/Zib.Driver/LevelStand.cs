@@ -34,6 +34,16 @@ public static class LevelStand
             .Patch<MiscParamsBlueprint>("pre_level_unlock_booster: { Medium_Yellow: -1, Medium_Red: -1, Medium_Orange: -1 }");
     }
 
+    /// <summary>Has the bot win the next level, and returns as soon as the way home is taken.</summary>
+    public static void WinAndGoHome(Player player)
+    {
+        Enter(player);
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Press("PopupWinView/Background");
+        player.Press("Results/Home");
+    }
+
     /// <summary>Adds a super streak that is always running, with one milestone at ten wins.</summary>
     public static ContentTables WithSuperStreak(ContentTables tables)
     {

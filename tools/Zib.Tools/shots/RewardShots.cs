@@ -62,10 +62,7 @@ static class RewardShots
     static void Stars(Studio studio)
     {
         Arrive(studio, EventStand.WithRunningEvents);
-        studio.Player.Data.PlayerData.CacheStarBonus = 1;
-        BaseGainStarVFX.GainedStar = 4;
-        Resolve<LoadingSignal>().Dispatch(true);
-        Stage.LoadAsync(GameConstants.SCENE_HOME).Forget();
+        LevelStand.WinAndGoHome(studio.Player);
         studio.Player.WaitFor("PostLevelGainStarVFX/Star0");
         Snap(studio, "popped", 0.7f);
         studio.Host.Advance(0.62f);
@@ -80,6 +77,18 @@ static class RewardShots
         var tokens = Resolve<GainEventTokenVFX>();
         (tokens.GainedToken, tokens.ShouldRun) = (7, true);
         studio.Host.Advance(0.22f);
+    }
+
+    [Shot("rewards-milestone")]
+    static void Milestone(Studio studio)
+    {
+        Arrive(studio, EventStand.WithRunningEvents);
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        studio.Host.Step(frames: 2);
+        var berries = studio.Player.Data.EventData.MultipleCollectionEvents[0];
+        Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(berries.Id, berries.Milestones[0]);
+        Snap(studio, "out", 0.8f);
+        studio.Host.Advance(0.45f);
     }
 
     [Shot("rewards-seasonal")]

@@ -1,0 +1,160 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Event;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>What a level has earned, on its way to the home screen's widgets.</summary>
+public sealed class GainFlightJourneys
+{
+    static bool IsInputBlocked => Resolve<LoadingCanvas>().IsBlockInput;
+
+    [Fact]
+    public void A_won_level_s_stars_fly_to_the_season_path() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        var star = player.WaitFor("PostLevelGainStarVFX/Star0");
+        Assert.True(IsInputBlocked && BaseGainStarVFX.GainedStar > 0);
+        player.WaitUntil(() => !star.IsActive);
+        Assert.InRange(Vector3.Distance(star.Position, Resolve<HomeView>().SeasonPathWidgetTransform.Position), 0, 0.1f);
+        player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
+        player.Host.Advance(6);
+        Assert.True(player.CanPress("Footer/Play"));
+    }, EventStand.WithRunningEvents);
+
+    [Theory]
+    [InlineData(2, 0, 2)]
+    [InlineData(4, 1, 3)]
+    [InlineData(7, 1, 5)]
+    public void The_race_is_shown_the_same_stars_and_a_tap_hurries_them(int gained, int bonus, int shown) => Journey.Run(1, player =>
+    {
+        (BaseGainStarVFX.GainedStar, player.Data.PlayerData.CacheStarBonus) = (gained, bonus);
+        var effect = LeaderboardGainStarVFX.Build().Spawn(Resolve<HomeView>().Owner).Require<LeaderboardGainStarVFX>();
+        BaseGainStarVFX.GainedStar = 0;
+        EventStand.AddWidget(UIEventGridView.EventType.Leaderboard);
+        var run = effect.Run!;
+        player.WaitFor("Star0");
+        player.Host.Advance(0.6f);
+        Assert.Equal((shown, bonus > 0), (effect.Owner.Find("Stars")!.Children.Count(star => star.IsActive), player.Sees("BonusStar")));
+
+        player.Press("BlockInput");
+        player.Host.Advance(0.7f);
+        Assert.Equal((false, false), (run.IsRunning, IsInputBlocked));
+    });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Tokens_fly_to_a_running_event_and_are_dropped_without_one(bool isRunning) => Journey.Run(1, player =>
+    {
+        var countUps = 0;
+        Resolve<OnUpdateUIEventWidgetSignal>().AddListener(() => countUps++);
+        EventStand.AddWidget(UIEventGridView.EventType.Token);
+        var effect = Resolve<GainEventTokenVFX>();
+        (effect.GainedToken, effect.ShouldRun) = (3, true);
+        player.WaitUntil(() => effect.GainedToken == 0);
+        Assert.Equal(isRunning ? 3 : 0, effect.Owner.Find("Particles")!.Children.Count(token => token.IsActive));
+        player.Host.Advance(2);
+        Assert.Equal(isRunning ? 1 : 0, countUps);
+    }, tables => isRunning ? EventStand.WithRunningEvents(tables) : tables);
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_completed_collection_flies_its_reward_unless_the_claim_fails(bool isGranted) => Journey.Run(1, player =>
+    {
+        var landed = new List<FloatingObjectFlyTarget>();
+        Resolve<OnFinishFlyToTarget>().AddListener(landed.Add);
+        CollectBerries(player);
+        var gold = player.Balance("Gold");
+        if (!isGranted)
+            player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        StartCollectionFlight(player);
+
+        player.WaitUntil(() => !IsInputBlocked);
+        Assert.Equal(isGranted ? [FloatingObjectFlyTarget.FlyTargetGold] : [], landed);
+        Assert.Equal(gold + (isGranted ? 10 : 0), player.Balance("Gold"));
+        Assert.Equal([0, 0], player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values);
+        player.AssertBalancesMatchServer();
+    }, EventStand.WithRunningEvents);
+
+    [Fact]
+    public void A_popup_that_stops_the_queue_in_mid_flight_can_be_answered() => Journey.Run(1, player =>
+    {
+        CollectBerries(player);
+        StartCollectionFlight(player);
+        Resolve<IGameScreenManager>().Show<UIPopupQuit>();
+        player.Press("UIPopupQuit/Close");
+    }, EventStand.WithRunningEvents);
+
+    [Fact]
+    public void A_milestone_without_rewards_still_reports_its_end() => Journey.Run(1, player =>
+    {
+        var isDone = false;
+        Resolve<OnShowRewardDoneCustomEventWidgetSignal>().AddListener(() => isDone = true);
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var milestone = player.Data.EventData.MultipleCollectionEvents[0].Milestones[0];
+        Assert.Empty(milestone.Rewards);
+        Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(milestone.Event.Id, milestone);
+        player.WaitUntil(() => isDone);
+    }, tables =>
+    {
+        tables = EventStand.WithRunningEvents(tables);
+        var tasks = tables.Table<RbeTaskBlueprint>().Clone();
+        tasks.Task[^1].Reward.Clear();
+        return tables.With(tasks);
+    });
+
+    [Fact]
+    public void Seasonal_points_fly_without_their_icon() => Journey.Run(1, player =>
+    {
+        var target = EventStand.AddWidget(UIEventGridView.EventType.Seasonal);
+        var effect = GainSeasonalTokenVFX.Build(target, target).Spawn(Resolve<HomeView>().Owner).Require<GainSeasonalTokenVFX>();
+        effect.GainedToken = 12;
+        var run = effect.Run!;
+        player.WaitFor("UIClaimedTokenView");
+        Assert.Equal(("12", true), (player.Read("UIClaimedTokenView/Amount"), IsInputBlocked));
+        player.WaitUntil(() => !run.IsRunning);
+        Assert.Equal((0, false), (effect.GainedToken, IsInputBlocked));
+    });
+
+    [Fact]
+    public void Flown_icons_go_back_to_the_pool() => Journey.Run(1, player =>
+    {
+        var icon = new Template("Coin", () => Kit.Icon(Icons.Gold));
+        var target = Resolve<HomeView>().GoldIconTrans;
+        HandleRewardMove.Instance.MoveToCurrency(icon.Spawn(), icon, target, numberInstance: 3, scale: 0.7f);
+        HandleRewardMove.Instance.MoveToBottomView(icon.Spawn(), target);
+        player.Host.Advance(0.3f);
+        Assert.Equal(4, ObjectPool.CountSpawned(icon));
+        player.WaitFor("FX_Objective_v2");
+        Assert.Equal(0, ObjectPool.CountSpawned(icon));
+    });
+
+    /// <summary>Enough for the milestone, and something of an event that has gone.</summary>
+    static void CollectBerries(Player player)
+    {
+        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        var level = Resolve<Level.ILevelProgressData>().LevelData;
+        player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
+        Board.Contexts.sharedInstance.gameState.ReplaceStateGame(Board.StateGame.Win);
+        var berries = new Dictionary<string, int> { ["Berry"] = 50 };
+        player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, berries, true));
+        player.Data.EventData.multipleCollectionEventManager.AppendCacheGainedToken("Plum", 4);
+        player.Host.Advance(8);
+    }
+
+    static void StartCollectionFlight(Player player)
+    {
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        Resolve<GainEventCollectObjectiveVFX>().ShouldRun = true;
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        player.WaitUntil(() => IsInputBlocked);
+    }
+}

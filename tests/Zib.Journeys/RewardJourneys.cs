@@ -1,0 +1,114 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Commodity;
+using Korvane.Zib.Event;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The rewards popup and the tooltip, over the real home screen.</summary>
+public sealed class RewardJourneys
+{
+    const string Popup = "UIHomeScreenRewardsPopup";
+
+    static bool IsInputBlocked => Resolve<LoadingCanvas>().IsBlockInput;
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void Rewards_fly_once_in_the_order_of_their_places_and_give_input_back(bool hasButton, bool slides) => Journey.Run(1, player =>
+    {
+        var landed = ListenForLandings();
+        Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string> { "Red_Pirate" });
+        var view = Show(player, hasButton, slides, "Red_Pirate", "Gold", "Booster_Hammer", "Energy");
+        Assert.Equal([0, 1, 3, 4], view.RewardViews.Select(cell => (int)cell.FlyTarget));
+        Assert.Equal(["Slot0", "Slot1", "Slot2", "Slot2"], view.RewardViews.Select(cell => cell.ShowTarget!.Name));
+        if (hasButton)
+        {
+            player.Host.Advance(3);
+            Assert.Empty(landed);
+            player.DoubleClick($"{Popup}/Claim");
+        }
+
+        player.WaitUntil(() => IsInputBlocked);
+        player.WaitUntilGone(Popup);
+        Assert.Equal([0, 1, 3, 4], landed.Select(place => (int)place).Order());
+        player.Host.Advance(2);
+        Assert.False(Resolve<IGameScreenManager>().HasPopupShowing);
+        Assert.True(player.CanPress("Footer/Play"));
+    });
+
+    [Fact]
+    public void However_the_popup_ends_input_comes_back() => Journey.Run(1, player =>
+    {
+        var landed = ListenForLandings();
+        Show(player, hasButton: false, slides: false);
+        player.WaitUntilGone(Popup);
+
+        Show(player, hasButton: false, slides: false, "Gold");
+        Resolve<IGameScreenManager>().CloseCurrentModal();
+        player.Host.Advance(3);
+        Assert.Empty(landed);
+
+        Show(player, hasButton: false, slides: true, "Gold");
+        player.WaitUntil(() => IsInputBlocked);
+        Resolve<IGameScreenManager>().CloseCurrentModal();
+        player.Host.Advance(3);
+        Assert.True(player.CanPress("Footer/Play"));
+        Assert.Empty(Resolve<HomeUICanvasView>().TransformHighest.Children);
+    });
+
+    [Theory]
+    [InlineData(4, 4, 1)]
+    [InlineData(4, 0, 1)]
+    [InlineData(-4, 4, 2)]
+    public void A_flight_has_a_pace_even_from_its_target_or_to_the_origin(float from, float to, float ratio) =>
+        Assert.Equal(ratio, UISummaryView.FlightRatio(new Vector3(0, from, 0), new Vector3(0, to, 0)));
+
+    [Fact]
+    public void The_tooltip_stays_on_screen_reuses_its_rows_and_goes_at_the_next_tap() => Journey.Run(1, player =>
+    {
+        var layer = Resolve<HomeUICanvasView>().TransformHighest;
+        string[] ids = ["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_60_minutes", "Avatar_red_Pirate", "Gold", "Gem", "Energy", "None"];
+        var chest = Kit.Pressable("Chest", () => Ask(7), new Image()).Pinned(Anchor.Right, -120);
+        chest.Spawn(layer);
+        player.Press("Chest");
+        player.Host.Advance(1);
+        var body = layer.GetInChildren<UITooltipRewardView>()!.RectContentContainer;
+        Assert.Equal([3, 3, 1], CellsByRow());
+        Assert.Equal(100 - body.Width / 2, body.AnchoredPosition.X);
+        Assert.Equal((true, "x2", ""), (player.Sees("Reward0/Infinity"), Label(1, "Multiplier"), Label(2, "Amount")));
+
+        Ask(2);
+        player.Host.Advance(1);
+        Assert.Equal([2], CellsByRow());
+        player.Press("UITooltipRewardView/Background");
+        player.WaitUntilGone("UITooltipRewardView");
+
+        void Ask(int count) => Resolve<OnShowTooltipRewardSignal>().Dispatch(layer, (RectObject)layer.Find("Chest")!, ids[..count].ToDictionary(id => id, _ => 5));
+
+        IEnumerable<int> CellsByRow() => body.Children.Where(row => row.IsActive).Select(row => row.Children.Count(cell => cell.IsActive));
+
+        string Label(int cell, string name) =>
+            body.Children[0].Children[cell].SelfAndDescendants().First(part => part.Name == name).Require<Label>().Text;
+    });
+
+    static List<FloatingObjectFlyTarget> ListenForLandings()
+    {
+        var landed = new List<FloatingObjectFlyTarget>();
+        Resolve<OnFinishFlyToTarget>().AddListener(landed.Add);
+        return landed;
+    }
+
+    static UISummaryView Show(Player player, bool hasButton, bool slides, params string[] rewards)
+    {
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData([.. rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1))], hasButton, slides, slides));
+        var view = player.WaitFor(Popup).Require<UISummaryView>();
+        player.WaitUntil(() => view.Presenter is not null);
+        return view;
+    }
+}
