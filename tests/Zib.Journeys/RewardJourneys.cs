@@ -1,3 +1,4 @@
+using Korvane.Zib.Data;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
 using Korvane.Zib.Event;
@@ -22,6 +23,7 @@ public sealed class RewardJourneys
     public void Rewards_fly_once_in_the_order_of_their_places_and_give_input_back(bool hasButton, bool slides) => Journey.Run(1, player =>
     {
         var landed = ListenForLandings();
+        Resolve<HomeView>().OnStopHomeRoutineOperator();
         Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string> { "Red_Pirate" });
         var view = Show(player, hasButton, slides, "Red_Pirate", "Gold", "Booster_Hammer", "Energy");
         Assert.Equal([0, 1, 3, 4], view.RewardViews.Select(cell => (int)cell.FlyTarget));
@@ -61,6 +63,21 @@ public sealed class RewardJourneys
         Assert.Empty(Resolve<HomeUICanvasView>().TransformHighest.Children);
     });
 
+    [Fact]
+    public void A_summary_of_another_popup_is_revealed_and_claimed_the_same_way() => Journey.Run(1, player =>
+    {
+        var landed = ListenForLandings();
+        var view = Summary.Build().Spawn(RootUICanvas.Instance!.Owner).Require<Summary>();
+        var model = player.Host.Run(SummaryRewardModel.LoadAsync([.. Enumerable.Repeat(ResourceItemUtilities.LoadResourceItem("Gold", 1), 13)]));
+        view.Presenter = new SummaryRewardPresenter(model, view);
+        player.Host.Advance(2);
+        Assert.True(view.Mask2D.Enabled);
+        Assert.All(view.RewardViews, cell => Assert.InRange(Vector3.Distance(cell.Owner.Position, cell.ShowTarget!.Position), 0, 0.01f));
+
+        player.Host.Run(view.PlayClaimRewards(model, runSlideHeaderFooter: true, showDimHighlight: true, duration: 0.5f));
+        Assert.Equal((13, 0, false), (landed.Count, view.RewardFlyTarget.Children.Count, IsInputBlocked));
+    });
+
     [Theory]
     [InlineData(4, 4, 1)]
     [InlineData(4, 0, 1)]
@@ -88,7 +105,8 @@ public sealed class RewardJourneys
         player.Press("UITooltipRewardView/Background");
         player.WaitUntilGone("UITooltipRewardView");
 
-        void Ask(int count) => Resolve<OnShowTooltipRewardSignal>().Dispatch(layer, (RectObject)layer.Find("Chest")!, ids[..count].ToDictionary(id => id, _ => 5));
+        void Ask(int count) =>
+            Resolve<OnShowTooltipRewardSignal>().Dispatch(layer, (RectObject)layer.Find("Chest")!, ids[..count].ToDictionary(id => id, _ => 5));
 
         IEnumerable<int> CellsByRow() => body.Children.Where(row => row.IsActive).Select(row => row.Children.Count(cell => cell.IsActive));
 
@@ -105,10 +123,19 @@ public sealed class RewardJourneys
 
     static UISummaryView Show(Player player, bool hasButton, bool slides, params string[] rewards)
     {
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData([.. rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1))], hasButton, slides, slides));
+        var items = rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1)).ToList();
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, hasButton, slides, slides));
         var view = player.WaitFor(Popup).Require<UISummaryView>();
         player.WaitUntil(() => view.Presenter is not null);
         return view;
+    }
+
+    sealed class Summary : UISummaryView
+    {
+        public static RectObject Build()
+        {
+            var view = new Summary();
+            return view.BuildRewardArea().With(view, view.BuildClaimButton());
+        }
     }
 }

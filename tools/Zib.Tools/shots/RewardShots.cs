@@ -36,7 +36,7 @@ static class RewardShots
         Snap(studio, "two", 1);
         studio.Player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Show(count: 14, hasButton: true);
-        studio.Host.Advance(2.2f);
+        Snap(studio, "scrolling", 2.2f);
     }
 
     [Shot("rewards-tooltip")]
@@ -65,7 +65,7 @@ static class RewardShots
         LevelStand.WinAndGoHome(studio.Player);
         studio.Player.WaitFor("PostLevelGainStarVFX/Star0");
         Snap(studio, "popped", 0.7f);
-        studio.Host.Advance(0.62f);
+        Snap(studio, "flying", 0.5f);
     }
 
     [Shot("rewards-tokens")]
@@ -76,7 +76,7 @@ static class RewardShots
         studio.Host.Step(frames: 2);
         var tokens = Resolve<GainEventTokenVFX>();
         (tokens.GainedToken, tokens.ShouldRun) = (7, true);
-        studio.Host.Advance(0.22f);
+        studio.Host.Advance(0.16f);
     }
 
     [Shot("rewards-milestone")]
@@ -88,7 +88,7 @@ static class RewardShots
         var berries = studio.Player.Data.EventData.MultipleCollectionEvents[0];
         Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(berries.Id, berries.Milestones[0]);
         Snap(studio, "out", 0.8f);
-        studio.Host.Advance(0.45f);
+        Snap(studio, "flying", 0.45f);
     }
 
     [Shot("rewards-seasonal")]
@@ -96,7 +96,7 @@ static class RewardShots
     {
         Arrive(studio);
         var target = EventStand.AddWidget(UIEventGridView.EventType.Seasonal);
-        var effect = GainSeasonalTokenVFX.Build(target, target).Spawn(Resolve<HomeUICanvasView>().TransformHighest).Require<GainSeasonalTokenVFX>();
+        var effect = GainSeasonalTokenVFX.Build(target, target).Spawn(Resolve<HomeView>().Owner).Require<GainSeasonalTokenVFX>();
         effect.GainedToken = 120;
         _ = effect.Run;
         studio.Player.WaitFor("UIClaimedTokenView");

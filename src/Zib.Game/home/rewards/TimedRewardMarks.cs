@@ -19,14 +19,14 @@ public readonly record struct TimedRewardMarks(string Multiplier, string Duratio
             : None;
     }
 
-    /// <summary>"Duration", "Multiplier" and "Infinity", around the icon of a cell of the given side.</summary>
+    /// <summary>"Multiplier", "Infinity" and "Duration", along the top of a cell of the given side.</summary>
     public static RectObject Build(float side)
     {
         var style = TextStyles.Number.Sized(side * 0.22f);
-        return Box("Marks",
-            Kit.Text("Duration", "", style.Colored(Palette.Gold)).Spanning(0, 0.78f, 1, 1.08f),
-            Kit.Text("Multiplier", "", style).Spanning(0.62f, 0.36f, 1.04f, 0.66f),
-            Kit.Text("Infinity", "∞", style.Sized(side * 0.36f)).Spanning(0.6f, 0.28f, 1.06f, 0.76f).Inactive()).Stretch();
+        return Row(side * 0.03f,
+            Kit.Text("Multiplier", "", style),
+            Kit.Text("Infinity", "∞", style).Inactive(),
+            Kit.Text("Duration", "", style.Colored(Palette.Gold))).Named("Marks").Pinned(Anchor.Top, 0, -side * 0.05f);
     }
 
     public void Show(Label multiplier, Label? duration, SceneObject infinityIcon)

@@ -11,6 +11,7 @@ public abstract class BaseGainTokenVFX : GainEffect
 {
     public const float WAITING_FLY_TIME = 1;
     const float ArrivalDistance = 0.2f;
+    const float Scatter = 200;
     const int MostTokens = 8;
     const string _CLAIM = "Claim";
 
@@ -33,7 +34,7 @@ public abstract class BaseGainTokenVFX : GainEffect
         foreach (var particle in particles.Take(token))
         {
             particle.SetActive(true);
-            particle.LocalPosition = new Vector3(Chance.Cosmetic.Range(-110f, 110f), Chance.Cosmetic.Range(-110f, 110f), 0);
+            particle.LocalPosition = new Vector3(Chance.Cosmetic.Range(-Scatter, Scatter), Chance.Cosmetic.Range(-Scatter, Scatter), 0);
             particle.Scaled(0).ScaleTo(1, 0.15f);
         }
         tokenObj.Replay();
@@ -48,7 +49,7 @@ public abstract class BaseGainTokenVFX : GainEffect
         effect.particles =
         [
             .. Enumerable.Range(0, MostTokens)
-                .Select(index => Kit.Icon(Icons.EventToken, 150).With(new ParticleAttractorComponent(5.5f - 0.3f * index)).Inactive()),
+                .Select(index => Kit.Icon(Icons.EventToken, 150).With(new ParticleAttractorComponent(7 - 0.5f * index)).Inactive()),
         ];
         effect.targetTrans = Box("Target", Kit.Burst("Landing", reach: 220).Inactive());
         effect.tokenObj = Box("Token", effect.animator = new Animator(Graph), Kit.Sunburst(620).Named("Shine").Scaled(0), effect.targetTrans);

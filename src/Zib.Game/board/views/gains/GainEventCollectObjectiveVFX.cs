@@ -38,14 +38,18 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
     public void ClearTempCacheOnFinish(string objectiveId) =>
         EventManager.CacheGainedToken = new(EventManager.CacheGainedToken) { [objectiveId] = 0 };
 
-    public void SetTextureForParticleSystems(string objectiveId, int quantity) =>
-        EventTokenUtils.LoadIcon(EventOf(objectiveId)?.ExtraData?.ObjectiveIcon ?? "", useOdl: true, icon =>
+    public void SetTextureForParticleSystems(string objectiveId, int quantity)
+    {
+        if (EventOf(objectiveId)?.ExtraData?.ObjectiveIcon is not { Length: > 0 } address)
+            return;
+        EventTokenUtils.LoadIcon(address, useOdl: true, icon =>
         {
             if (icon is null || !this.IsAlive())
                 return;
             foreach (var particle in particles.Take(quantity))
                 particle.Require<Image>().Sprite = icon;
         });
+    }
 
     /// <summary>The batch is over when the widget has counted up and says so.</summary>
     public override void OnAnimationEnd()

@@ -55,8 +55,10 @@ public sealed class GainSeasonalTokenVFX : BaseGainTokenVFX
 
     async Task<Sprite?> LoadTokenIcon()
     {
+        if (Events.CurrentSeasonalEvent.Value?.Item.TokenIcon is not { Length: > 0 } address)
+            return null;
         var icon = new TaskCompletionSource<Sprite?>();
-        ODLManager.LoadODLAsync(Events.CurrentSeasonalEvent.Value?.Item.TokenIcon, sprite => icon.TrySetResult(sprite));
+        ODLManager.LoadODLAsync(address, sprite => icon.TrySetResult(sprite));
         _ = After(IconPatience, () => icon.TrySetResult(null));
         await Delay.Until(() => icon.Task.IsCompleted, Lifetime);
         return await icon.Task;

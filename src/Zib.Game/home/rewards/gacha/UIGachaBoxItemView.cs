@@ -45,7 +45,7 @@ public class UIGachaBoxItemView : Behaviour
         Panel(name, Kit.Art("card", tone), view,
             Kit.Icon(Icons.Collection, 180).Out(out view.itemImage),
             Kit.Text("Amount", "", TextStyles.Number).Spanning(0.08f, 0.1f, 0.92f, 0.36f).Out(out view.numberReward),
-            Kit.Text("Name", "", TextStyles.Number.Sized(38)).Spanning(0, 0.84f, 1, 1.06f).Out(out view.itemName));
+            Kit.Text("Name", "", TextStyles.Number.Sized(38)).Spanning(0.05f, 0.77f, 0.95f, 0.97f).Out(out view.itemName));
 
     [Template(Address)]
     static SceneObject Build(UIGachaBoxItemView view) => Build(view, Address, Tone.Violet).Sized(300, 365);
