@@ -18,12 +18,15 @@ public static class EventStand
         Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
         Add(RbeEventType.RetSuperStreak, "BATTLE_COLLECT", "SuperStreak", ("streak_1", 10));
         Add(RbeEventType.RetMultipleCollection, "BATTLE_COLLECT", "Berry", ("berries_1", 50));
-        return tables.With(events).With(tasks).With<MultipleCollectionEventBlueprint>("items: { Berry: { objective_id: Berry } }");
+        return tables.With(events).With(tasks)
+            .With<MultipleCollectionEventBlueprint>("items: { Berry: { objective_id: Berry } }")
+            .With<EventTokenBlueprint>("items: { Event_Token: {} }");
 
         void Add(RbeEventType type, string action, string counted, params (string Id, int Target)[] milestones)
         {
             var rule = new RbeTaskRuleSet { Action = action, Rule = { ["ITEM_IN"] = counted } };
-            events.Event.Add(new RbeEventRecord { Id = counted, Type = type, End = 4_000_000_000, Task = { milestones.Select(m => m.Id) } });
+            var ids = milestones.Select(m => m.Id);
+            events.Event.Add(new RbeEventRecord { Id = counted, Type = type, End = 4_000_000_000, Task = { ids } });
             tasks.Task.Add(milestones.Select(m => new RbeTaskRecord
             {
                 Id = m.Id,

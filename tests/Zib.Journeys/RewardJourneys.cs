@@ -68,7 +68,8 @@ public sealed class RewardJourneys
     {
         var landed = ListenForLandings();
         var view = Summary.Build().Spawn(RootUICanvas.Instance!.Owner).Require<Summary>();
-        var model = player.Host.Run(SummaryRewardModel.LoadAsync([.. Enumerable.Repeat(ResourceItemUtilities.LoadResourceItem("Gold", 1), 13)]));
+        var coin = ResourceItemUtilities.LoadResourceItem("Gold", 1);
+        var model = player.Host.Run(SummaryRewardModel.LoadAsync([.. Enumerable.Repeat(coin, 13)]));
         view.Presenter = new SummaryRewardPresenter(model, view);
         player.Host.Advance(2);
         Assert.True(view.Mask2D.Enabled);
@@ -89,7 +90,8 @@ public sealed class RewardJourneys
     public void The_tooltip_stays_on_screen_reuses_its_rows_and_goes_at_the_next_tap() => Journey.Run(1, player =>
     {
         var layer = Resolve<HomeUICanvasView>().TransformHighest;
-        string[] ids = ["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_60_minutes", "Avatar_red_Pirate", "Gold", "Gem", "Energy", "None"];
+        string[] ids =
+            ["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_60_minutes", "Avatar_red_Pirate", "Gold", "Gem", "Energy", "None"];
         var chest = Kit.Pressable("Chest", () => Ask(7), new Image()).Pinned(Anchor.Right, -120);
         chest.Spawn(layer);
         player.Press("Chest");
@@ -105,8 +107,8 @@ public sealed class RewardJourneys
         player.Press("UITooltipRewardView/Background");
         player.WaitUntilGone("UITooltipRewardView");
 
-        void Ask(int count) =>
-            Resolve<OnShowTooltipRewardSignal>().Dispatch(layer, (RectObject)layer.Find("Chest")!, ids[..count].ToDictionary(id => id, _ => 5));
+        void Ask(int count) => Resolve<OnShowTooltipRewardSignal>().Dispatch(
+            layer, (RectObject)layer.Find("Chest")!, ids[..count].ToDictionary(id => id, _ => 5));
 
         IEnumerable<int> CellsByRow() => body.Children.Where(row => row.IsActive).Select(row => row.Children.Count(cell => cell.IsActive));
 
@@ -124,7 +126,8 @@ public sealed class RewardJourneys
     static UISummaryView Show(Player player, bool hasButton, bool slides, params string[] rewards)
     {
         var items = rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1)).ToList();
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, hasButton, slides, slides));
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData(items, hasButton, slides, slides));
         var view = player.WaitFor(Popup).Require<UISummaryView>();
         player.WaitUntil(() => view.Presenter is not null);
         return view;

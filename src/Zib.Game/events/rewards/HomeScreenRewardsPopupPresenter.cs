@@ -58,7 +58,8 @@ public sealed class HomeScreenRewardsPopupPresenter : IPresenter
     async Task ClaimAndClose()
     {
         isClaimed = true;
-        await popupView.PlayClaimRewards(popupModel, data.SlideHeaderFooter, data.ShowHighestDimInHome, UIHomeScreenRewardsPopup.FlySeconds);
+        await popupView.PlayClaimRewards(
+            popupModel, data.SlideHeaderFooter, data.ShowHighestDimInHome, UIHomeScreenRewardsPopup.FlySeconds);
         if (!isDisposed)
             popupView.Require<HomeScreenRewardsPopupController>().CloseMe();
     }

@@ -34,7 +34,8 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
     static SceneObject Build(HomeScreenRewardsPopupController popup)
     {
         var view = new UIHomeScreenRewardsPopup();
-        (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur, popup.isDestroyAfterClosed) = (false, false, false, true);
+        (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
+        popup.isDestroyAfterClosed = true;
         var area = view.BuildRewardArea().With(view.BuildClaimButton().Pinned(Anchor.Bottom, 0, -130));
         return Kit.Popup(popup, Kit.FadeIntro.PopIn("Ribbon"), Kit.FadeOutro,
             popup.view = view,

@@ -52,7 +52,8 @@ public abstract class BaseGainTokenVFX : GainEffect
                 .Select(index => Kit.Icon(Icons.EventToken, 150).With(new ParticleAttractorComponent(7 - 0.5f * index)).Inactive()),
         ];
         effect.targetTrans = Box("Target", Kit.Burst("Landing", reach: 220).Inactive());
-        effect.tokenObj = Box("Token", effect.animator = new Animator(Graph), Kit.Sunburst(620).Named("Shine").Scaled(0), effect.targetTrans);
+        effect.tokenObj = Box("Token", effect.animator = new Animator(Graph),
+            Kit.Sunburst(620).Named("Shine").Scaled(0), effect.targetTrans);
         return Box(effect.GetType().Name, effect, effect.tokenObj.Inactive(), Box("Particles", effect.particles)).With(parts).Stretch();
     }
 

@@ -21,7 +21,8 @@ public sealed class PostLevelGainStarVFX : BaseGainStarVFX
     {
         base.OnCreate();
         ServiceLocator.Set(this);
-        var isAtTop = Events.CurrentStarPass.Value is { Completed.Value: false } pass && pass.Milestones.Count == pass.MilestoneIndex.Value + 1;
+        var isAtTop = Events.CurrentStarPass.Value is { Completed.Value: false } pass
+            && pass.Milestones.Count == pass.MilestoneIndex.Value + 1;
         ShouldRun = !isAtTop && gainedStar > 0;
         if (isAtTop)
             After(DELAY_TO_UNLOCK_INPUT, () => SetInputBlocked(false));
@@ -31,8 +32,9 @@ public sealed class PostLevelGainStarVFX : BaseGainStarVFX
     {
         if (!isActiveStarVFX)
             yield break;
+        var paths = Resolve<SeasonPathDataManager>();
         if (gainedStar <= 0 || Resolve<GameData>().SeasonData.GetActiveSeasonPath() is not { } path
-            || Resolve<SeasonPathDataManager>().GetActiveSeasonPathMilestone(path.BlueprintData, path.Star.Value - gainedStar) is not { } goal)
+            || paths.GetActiveSeasonPathMilestone(path.BlueprintData, path.Star.Value - gainedStar) is not { } goal)
         {
             yield return Wait.Seconds(DELAY_TO_UNLOCK_INPUT);
             yield break;

@@ -33,7 +33,8 @@ public sealed class UIGachaBoxRowView : Behaviour
         foreach (var (id, amount) in rewards)
         {
             var isCollected = Resolve<CurrenciesCollection>().GetCurrencyById(id).Is(CurrencyCategory.CollectionObjective);
-            PooledWidgets.Spawn<UIGachaBoxItemView>(isCollected ? UIGachaBoxItemView.Address : nameof(UIGachaBoxItemNormalView), Owner, item =>
+            var template = isCollected ? UIGachaBoxItemView.Address : nameof(UIGachaBoxItemNormalView);
+            PooledWidgets.Spawn<UIGachaBoxItemView>(template, Owner, item =>
             {
                 listItem.Add(item);
                 item.Populate(id, amount, totalNumberItem);
