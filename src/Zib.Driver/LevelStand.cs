@@ -40,7 +40,6 @@ public static class LevelStand
         Enter(player);
         new Bot(player.Host).PlayOut();
         player.WaitFor("TapToContinue");
-        player.Press("PopupWin/Background");
         player.Press("Results/Home");
     }
 
