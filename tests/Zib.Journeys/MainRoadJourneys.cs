@@ -120,6 +120,61 @@ public sealed class MainRoadJourneys
     }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<MiscParamsBlueprint>("pre_level_unlock_booster: { Medium_Orange: 0 }"));
 
     [Fact]
+    public void A_candy_that_has_run_out_is_offered_and_not_chosen_by_buying_it() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        player.Press("Medium_Red");
+        player.Press("UIOutOfBooster/Buy");
+        player.WaitUntilGone("UIOutOfBooster");
+        Assert.Equal("3", player.Read("Medium_Red/Count"));
+        Assert.Empty(Start.ListSelectedPowerCandy);
+        player.AssertBalancesMatchServer();
+    }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<InitialUserBlueprint>("currencies: { Medium_Red: 0, Gold: 600 }"));
+
+    [Fact]
+    public void A_video_candy_outlives_a_cancelled_start_and_is_placed_once() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        Start.BoosterAdRewardPowerCandy = "Medium_Red";
+        var won = Start.BoosterAdRewardPowerCandy!;
+
+        player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);
+        player.Press("Tray/Play");
+        player.Press("UINetworkErrorPopup/Close");
+        player.Network.Mend();
+        player.Press("Footer/Play");
+        player.WaitFor("AdReward");
+        Assert.False(player.Sees("WatchAd"));
+        Play(player);
+        Assert.Equal([won], PowerCandies(player));
+        Assert.Equal(3, player.Balance(won));
+
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.Press("Results/NextLevel");
+        player.Press("BonusLevelPreLevelView/Play");
+        player.WaitUntil(() => Resolve<ILevelProgressData>().QuestStatus == QuestStatus.Started);
+        Assert.Equal(["Small_Yellow"], Start.ListAllPowerCandy);
+    }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<LevelConfigBlueprint>("items: { Level_2: { level_mode: LCT_BONUS } }"));
+
+    [Theory]
+    [InlineData(0, 2, 0, 2)]
+    [InlineData(2, 0, 2, 0)]
+    [InlineData(5, 7, 3, 3)]
+    public void The_meter_moves_from_the_streak_last_shown_to_the_present_one(int shown, int present, int from, int to) =>
+        Journey.Run(1, player =>
+        {
+            player.Data.PlayerData.UpdateWinStreak(present, isCacheWinstreak: false);
+            player.Data.PlayerData.CacheWinStreak = shown;
+            player.Press("Footer/Play");
+            var bar = player.WaitFor("WinStreak/Bar").Require<Slider>();
+            Assert.Equal(from, bar.Value * 3, 0.01);
+            player.Host.Advance(2);
+            Assert.Equal(to, bar.Value * 3, 0.01);
+            player.Back();
+            Assert.Equal(present, player.Data.PlayerData.CacheWinStreak);
+        });
+
+    [Fact]
     public void An_unlimited_candy_and_a_multiplier_last_until_their_time_is_up() => Journey.Run(1, player =>
     {
         player.Data.ResourceData.UpdateCurrencyItem("InfinityMedium_RedItem_15_minutes", 1);

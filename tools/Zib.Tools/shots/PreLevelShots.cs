@@ -8,7 +8,10 @@ namespace Korvane.Zib.Tools.Shots;
 static class PreLevelShots
 {
     static readonly string[] Timed =
-        ["DoubleStarItem_15_minutes", "DoubleTokenItem_60_minutes", "DoubleEventObjectiveItem_30_minutes", "InfinityMedium_OrangeItem_15_minutes"];
+    [
+        "DoubleStarItem_15_minutes", "DoubleTokenItem_60_minutes", "DoubleEventObjectiveItem_30_minutes",
+        "InfinityMedium_OrangeItem_15_minutes",
+    ];
 
     [Shot("prelevel")]
     static void First(Studio studio)
@@ -64,7 +67,8 @@ static class PreLevelShots
 
     static void OpenWithEverything(Studio studio, string level)
     {
-        Launch(studio, LevelStand.WithEarlyPowerCandies(ContentTables.Load()).Patch<LevelConfigBlueprint>($"items: {{ Level_1: {{ {level} }} }}"));
+        Launch(studio, LevelStand.WithEarlyPowerCandies(ContentTables.Load())
+            .Patch<LevelConfigBlueprint>($"items: {{ Level_1: {{ {level} }} }}"));
         foreach (var item in Timed)
             studio.Player.Data.ResourceData.UpdateCurrencyItem(item, 1);
         studio.Player.Data.PlayerData.UpdateWinStreak(2, isCacheWinstreak: false);

@@ -55,7 +55,8 @@ public partial class PreLevelView
 
     RectObject Header() =>
         Box("Header", difficultyHeader = new Image("Kit[header]"),
-            Kit.Text("Title", "", TextStyles.Title.Sized(92)).Stretch(new Insets(180, 10, 180, 44)).With(levelCounter = new ShowLevelCounter()),
+            Kit.Text("Title", "", TextStyles.Title.Sized(92)).Stretch(new Insets(180, 10, 180, 44))
+                .With(levelCounter = new ShowLevelCounter()),
             Kit.CloseButton(OnClickClose).Pinned(Anchor.Right, -96, 14)).Docked(Anchor.Top, Kit.HeaderHeight);
 
     RectObject Carousel() =>
@@ -70,7 +71,8 @@ public partial class PreLevelView
             toast = Row(16,
                 Kit.Icon(null, 76).Out(out toastItem),
                 Kit.Text("Greeting", "", TextStyles.Body.Sized(44).OneLine()).Out(out toastText),
-                Picture("Arrow", "HomeScreen[chat_arrow_yellow]").Sized(64, 48).Pinned(Anchor.Bottom, 0, -2).Turned(180).Out(out toastArrow))
+                Picture("Arrow", "HomeScreen[chat_arrow_yellow]").Sized(64, 48).Pinned(Anchor.Bottom, 0, -2).Turned(180)
+                    .Out(out toastArrow))
                 .Named("Toast").Backed("HomeScreen[chat_yellow]").Out(out toastBackground).Padded(new Insets(36, 26, 44, 34))
                 .Pinned(Anchor.Center, 0, 300).With(ClipPlayer.Playing(PopUp)).Inactive());
 

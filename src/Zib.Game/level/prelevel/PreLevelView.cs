@@ -140,7 +140,8 @@ public partial class PreLevelView : UIFullscreenPopup
     void UpdateBackGround()
     {
         var mode = Flow.CurrentMode;
-        if (mode == Mode.Normal && Resolve<GameData>().EpisodeData?.CurrentEpisode.Value?.EpisodeData.PreLevelBackground is { Length: > 0 } place)
+        var episode = Resolve<GameData>().EpisodeData?.CurrentEpisode.Value;
+        if (mode == Mode.Normal && episode?.EpisodeData.PreLevelBackground is { Length: > 0 } place)
             ODLManager.LoadODLAsync(place, background);
         var type = mode switch
         {

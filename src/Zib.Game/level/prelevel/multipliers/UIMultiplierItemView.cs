@@ -51,7 +51,8 @@ public class UIMultiplierItemView : Behaviour
             glow = Kit.Sunburst(200).Pinned(Anchor.Center, 0, 18),
             Kit.Icon(null, 128).Pinned(Anchor.Center, 0, 22).Out(out icon),
             Picture("Value", "Kit[knob]")
-                .With(Kit.Text("Label", "", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(14, 10, 14, 18)).Out(out txtMultiplierValue))
+                .With(Kit.Text("Label", "", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(14, 10, 14, 18))
+                    .Out(out txtMultiplierValue))
                 .Sized(84).Pinned(Anchor.Center, 31, -10),
             TimeLeft.Build(out txtRemainingTime)).Sized(146, 190);
 

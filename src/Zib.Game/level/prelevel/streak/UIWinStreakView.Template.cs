@@ -30,7 +30,8 @@ public partial class UIWinStreakView
 
     static RectObject Step(int step) =>
         Box($"Step{step}",
-            Picture("Socket", "Kit[knob]").Sized(132).With(WinStreakArt.Reward(step, 96).With(new CanvasGroup { IsGrey = true, Alpha = 0.6f })),
+            Picture("Socket", "Kit[knob]").Sized(132)
+                .With(WinStreakArt.Reward(step, 96).With(new CanvasGroup { IsGrey = true, Alpha = 0.6f })),
             Box("Lit", Kit.Glow(220, Palette.Gold), WinStreakArt.Medal(step, 136).Breathing()).Scaled(0))
         .Pinned(new Vector2(step / Steps, 0.5f), -20);
 
@@ -48,7 +49,8 @@ public partial class UIWinStreakView
             .At<UIWinStreakView>(0.45f, view => view.PlayIncreaseSound());
 
     static Clip Decrease(int from) =>
-        Lighting($"Decrease{from}", 0.9f, step => step > from ? [(0, 0)] : [((from - step) * 0.2f, 1), ((from - step + 1) * 0.2f, 0, Ease.InBack)])
+        Lighting($"Decrease{from}", 0.9f,
+            step => step > from ? [(0, 0)] : [((from - step) * 0.2f, 1), ((from - step + 1) * 0.2f, 0, Ease.InBack)])
             .Animate("Bar", (Slider bar) => bar.Value, (0.1f, from / Steps), (0.8f, 0))
             .At<UIWinStreakView>(0.01f, view => view.PlayDecreaseSound())
             .At<UIWinStreakView>(0.8f, view => view.PlayEmptySound());

@@ -10,5 +10,6 @@ static class WinStreakArt
         : Kit.Icon(Icons.Star, size * 0.85f);
 
     public static RectObject Medal(int step, float size) =>
-        Picture($"Medal{step}", Kit.Art("round", Tone.Violet)).Sized(size).With(Reward(step, size * 0.8f).Pinned(Anchor.Center, 0, size * 0.05f));
+        Picture($"Medal{step}", Kit.Art("round", Tone.Violet)).Sized(size)
+            .With(Reward(step, size * 0.8f).Pinned(Anchor.Center, 0, size * 0.05f));
 }
