@@ -18,6 +18,7 @@ global using Korvane.Platform.Model.Proto;
 global using Korvane.Platform.MVP;
 global using Korvane.Platform.Network.Proto;
 global using Korvane.Zib.API.Proto;
+global using Korvane.Zib.Collection;
 global using Korvane.Zib.Data;
 global using Korvane.Zib.Framework;
 global using Korvane.Zib.Home;

@@ -16,7 +16,7 @@ static class HomeScene
     static RectObject[] Pages() =>
     [
         Page<TeamView>("TeamView", "Main:Leaderboard"),
-        Page<ComingSoonView>("ComingSoonView", "Main:Collection"),
+        Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
         Page<ComingSoonView>("ComingSoonView", "Main:Event"),
         Page<ComingSoonView>("ComingSoonView", GameConstants.SCREEN_STORE),

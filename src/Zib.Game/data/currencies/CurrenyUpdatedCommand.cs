@@ -22,7 +22,9 @@ public sealed class CurrenyUpdatedCommand : BaseCommand
         var collectionId = Resolve<CostumeCollectionDataManager>().GetCollectionContainsCostumeId(id);
         var group = Resolve<CostumeCharacterDataManager>().GetDataById(id)?.Group ?? "";
         Resolve<OnUpdateNewCollectionTrackingSignal>().Dispatch(collectionId, id, group);
-        if (!Resolve<MiscParamsDataManager>().Data.CostumeCollectionDefault.Contains(id))
+        var collections = ResolveExisting<ICostumeCollectionManager>();
+        collections?.AddNewData(id);
+        if (collections?.NewDataManager.ListDefault.Contains(id) != true)
             SaveCollectedReward(id);
     }
 

@@ -65,7 +65,7 @@ public sealed partial class GameData
         }
     }
 
-    void LoadCharacterOnNode() => LoadCharacterOnNode(EventData.EpisodeEvents
+    public void LoadCharacterOnNode() => LoadCharacterOnNode(EventData.EpisodeEvents
         .SelectMany(episode => episode.Tasks)
         .Select(task => (task.StaticData.Id, task.StaticData.Rewards.AsEnumerable())));
 

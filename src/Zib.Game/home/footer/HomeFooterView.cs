@@ -37,6 +37,7 @@ public sealed partial class HomeFooterView : Behaviour
     public SceneObject CollectionButtonTrans => btnCollectionInActive.Owner;
 
     static GameData Player => Resolve<GameData>();
+    static ICostumeCollectionManager Collections => Resolve<ICostumeCollectionManager>();
     RectObject transformFooter => highlight.Rect;
     HomeFooterButtonView currentView => buttons[(int)CurrentActiveButtonEnum];
 
@@ -61,6 +62,7 @@ public sealed partial class HomeFooterView : Behaviour
             return;
         if (homeFooterButtonEnum == HomeFooterButtonEnum.Leaderboard)
             Resolve<FocusOnLeaderboardTabSignal>().Dispatch();
+        Collections.UpdateCollectionEnterScreenState(homeFooterButtonEnum == HomeFooterButtonEnum.Collection);
         if (!isForce && (homeFooterButtonEnum == CurrentActiveButtonEnum || isMoving))
             return;
 
@@ -116,6 +118,8 @@ public sealed partial class HomeFooterView : Behaviour
     protected override void OnStart()
     {
         Resolve<TutorialRuleManager>().SubscribeUnlockFeature(CollectionFeature, "", OnCollectionUnlocked);
+        Collections.UpdateCollectionEnterScreenState(false);
+        collectionBadgeNotification.AddSource(Collections.NewCollectionNotication);
         ShowBoosterGrid(true);
     }
 
@@ -194,7 +198,11 @@ public sealed partial class HomeFooterView : Behaviour
         Log.Info(isMove ? "<color=cyan>isScreenMove to true</color>" : "<color=cyan>isScreenMove to false</color>");
     }
 
-    void OnCollectionUnlocked(int task) => UpdateCollectionButton();
+    void OnCollectionUnlocked(int task)
+    {
+        UpdateCollectionButton();
+        Collections.CheckCollectionFTUE();
+    }
 
     void UpdateCollectionButton()
     {

@@ -9,7 +9,7 @@ public sealed partial class HomeView
         view.screenId = GameConstants.SCREEN_HOME;
         return Box("HomeView", view, new CanvasGroup(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
-                view._widget = WidgetColumn("TopWidget").Anchored(Anchor.Top),
+                view._widget = WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
                 WidgetColumn("LeftWidgets").Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),

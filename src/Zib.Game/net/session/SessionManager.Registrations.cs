@@ -51,6 +51,7 @@ public sealed partial class SessionManager
         Add<ITutorialBridge>(new TutorialBridge()).Init();
 
         // Home
+        Map<IEpisodeContent, EpisodeContent>();
         Map<IStoreReviews, LocalStoreReviews>();
         Map<IStoreReviewService, GooglePlayReviewService>();
 
@@ -129,6 +130,7 @@ public sealed partial class SessionManager
         adService.LoadVideoAds(AdType.Interstitial, AdsNames.LEVEL_COMPLETETION_HOME);
         Add<IAdsManager>(new AdsManager());
         InterstitialPopupManager.FollowShop(Resolve<IShopContent>()).DisposeWith(this);
+        Host<CostumeCollectionManager>("__CostumeCollectionManager__");
         Host<ListCharacterDataManager>(nameof(ListCharacterDataManager));
     }
 

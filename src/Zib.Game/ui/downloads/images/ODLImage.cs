@@ -1,0 +1,41 @@
+namespace Korvane.ODL;
+
+/// <summary>An image for downloaded pictures in a cell that is reused: the latest request wins, and it is blank without a picture.</summary>
+public sealed class ODLImage : Image
+{
+    ODLDownload? download;
+
+    public ODLImage() => (Fit, ReceivesPointer) = (ImageFit.KeepAspect, false);
+
+    /// <summary>Drops the picture that it shows. An empty address leaves it blank.</summary>
+    public void Load(string address, Action? onLoaded = null)
+    {
+        Sprite = null;
+        Replace(address, onLoaded);
+    }
+
+    /// <summary>Keeps the picture that it shows until the new one has come.</summary>
+    public void Replace(string address, Action? onLoaded = null)
+    {
+        download?.Dispose();
+        download = address == "" ? null : ODLManager.LoadODLAsync(address, picture =>
+        {
+            if (picture is null)
+                return;
+            Sprite = picture;
+            onLoaded?.Invoke();
+        });
+    }
+
+    protected override void DrawShape(DrawList list, in Paint paint)
+    {
+        if (Sprite is not null)
+            base.DrawShape(list, paint);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        download?.Dispose();
+    }
+}

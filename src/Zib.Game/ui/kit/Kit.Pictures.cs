@@ -1,0 +1,15 @@
+namespace Korvane.Zib.UI;
+
+public static partial class Kit
+{
+    /// <summary>A picture that a table names, and that is downloaded.</summary>
+    public static RectObject Downloaded(string name, out ODLImage image) => Box(name, image = new ODLImage());
+
+    /// <summary>A rounded, outlined window on a downloaded "Banner" of 5 by 2, which it cuts at the top if it is lower than that.</summary>
+    public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0) =>
+        Box("BannerFrame",
+            Box("Clip", new ShapeMask { CornerRadius = 34 },
+                Box("Sky", new Image { Color = Color.Rgb(0xBFE6FF), ReceivesPointer = false }).Stretch(),
+                Downloaded("Banner", out image).Sized(width, width * 0.4f).Anchored(Anchor.Bottom, 0, -lowered)).Stretch(3),
+            Panel("Outline", "Kit[outline]").PassThrough().Stretch()).Sized(width, height);
+}

@@ -1,0 +1,129 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Collection;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Map;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class CollectionJourneys
+{
+    const string TabBadge = "CollectionTab/Badge";
+
+    [Fact]
+    public void The_collection_shows_an_owned_and_a_locked_costume_and_its_badge_falls_with_the_first_visit() => Journey.Run(1, player =>
+    {
+        player.WaitForMapToRest();
+        Assert.True(player.Sees(TabBadge));
+        player.Press("CollectionTab");
+        player.Press("Collections/Yellow_Normal");
+        Assert.Equal("Pip", player.Read("UICostumeCollectionUnlockView/Title"));
+        Assert.DoesNotContain("<", player.Read("CostumeSkillView/Caption"));
+        player.Press("UICostumeCollectionUnlockView/Close");
+
+        Assert.False(player.Sees("Yellow_Normal/Lock") || player.Sees("Yellow_Normal/New"));
+        Assert.True(player.Sees("Red_Normal/Lock"));
+        player.Press("Collections/Red_Normal");
+        Assert.Equal("Win level 7 to meet Rusk.", player.Read("UICostumeCollectionLockView/Frame/Caption"));
+        player.Press("UICostumeCollectionLockView/Close");
+        GoHome(player);
+        Assert.False(player.Sees(TabBadge));
+    });
+
+    [Fact]
+    public void A_costume_won_on_the_map_is_new_until_it_is_opened_even_after_a_restart() => Journey.Run(2, player =>
+    {
+        player.WaitForMapToRest();
+        player.Press("CollectionTab");
+        GoHome(player);
+        player.WinUnseen(7);
+        player.WaitUntil(() => player.Balance("Red_Normal") > 0 && player.Sees(TabBadge));
+        Resolve<IClientData>().SyncWithServer();
+        player.Host.Advance(1);
+
+        player.Restart();
+        player.WaitFor(TabBadge);
+        Assert.Equal(["Red_Normal"], Resolve<ICostumeCollectionManager>().NewDataManager.CacheData!.Datas);
+    });
+
+    [Fact]
+    public void Opening_the_last_new_costume_clears_its_mark_and_the_badge() => Journey.Run(3, player =>
+    {
+        player.WaitForMapToRest();
+        player.Press("CollectionTab");
+        player.WaitFor("Red_Normal/Lock");
+        player.Data.ResourceData.UpdateCurrencyItem("Red_Normal", 1);
+        player.WaitFor("Red_Normal/New");
+        Assert.False(player.Sees(TabBadge));
+
+        player.Press("Collections/Red_Normal");
+        player.Press("UICostumeCollectionUnlockView/Close");
+        Assert.False(player.Sees("Red_Normal/New"));
+        GoHome(player);
+        Assert.False(player.Sees(TabBadge));
+    });
+
+    [Fact]
+    public void An_event_collection_is_listed_only_while_its_event_is_available_or_if_it_gave_a_costume() => Journey.Run(4, player =>
+    {
+        player.WaitForMapToRest();
+        player.Press("CollectionTab");
+        GoHome(player);
+        var collections = Resolve<ICostumeCollectionManager>();
+        Assert.Equal(CollectionEventState.Passed, collections.GetCollectionState("Gone", ["Yellow_Normal"]));
+        Assert.Equal(["Seaside", "Town"], collections.GetListCollectionAvailableState().Keys.Select(each => each.Id));
+
+        CostumeCollectionManager.EventOf("Event:Episode_3")!.Available.Value = true;
+        Assert.Equal(CollectionEventState.Active, collections.GetListCollectionAvailableState().First().Value);
+        player.WaitFor(TabBadge);
+    }, tables => tables.Patch<CostumeCollectionBlueprint>(
+        "items: { Mountain: { display_order: 3, unlock_require: 'Event:Episode_3', costume_ids: [Green_Skier] } }"));
+
+    [Fact]
+    public void A_locked_avatar_says_how_it_is_won_and_an_owned_one_is_chosen() => Journey.Run(5, player =>
+    {
+        player.WaitForMapToRest();
+        player.Data.ResourceData.UpdateCurrencyItem("Avatar_orange_Normal", 1);
+        Resolve<IGameScreenManager>().Show<UIListAvatarPopup>();
+        player.Press("Avatar_red_Normal");
+        Assert.Equal("Win level 7 to meet Rusk.", player.Read("ToolTip/Hint"));
+        Assert.Equal(0, Resolve<ListAvatarDataManager>().NewDataManager.Number);
+        player.WaitUntilGone("ToolTip");
+
+        player.Press("Avatar_orange_Normal");
+        player.WaitUntilGone("UIListAvatarPopup");
+        Assert.Equal("Avatar_orange_Normal", player.Data.PlayerData.CacheAvatarId);
+    });
+
+    [Fact]
+    public void The_widget_counts_a_run_and_opens_the_overview_at_the_current_milestone() => Journey.Run(6, player =>
+    {
+        player.WaitForMapToRest();
+        Assert.Equal("0/7", player.Read("EpisodeWidget/Progress/Label"));
+        player.WinUnseen(1);
+        Assert.Equal("0/7", player.Read("EpisodeWidget/Progress/Label"));
+        player.WaitForMapToRest();
+        Assert.Equal("1/7", player.Read("EpisodeWidget/Progress/Label"));
+
+        player.Press("EpisodeWidget/Container");
+        player.WaitUntil(() => player.CanPress("Episode_1/Red_Normal") && player.Read("Episode_1/Progress/Label") == "1/7");
+        player.Host.Advance(1);
+        player.Press("Episode_1/Red_Normal");
+        Assert.Equal("Levels 8 - 14", player.Read("Episode_1/Levels"));
+        Assert.True(player.Sees("Episode_1/Ahead") && !player.Sees("Episode_1/Progress"));
+        player.Press("UIEpisodeView/Close");
+
+        player.WinUnseen(7);
+        player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "6/7");
+        player.WaitUntil(() => player.Read("EpisodeWidget/Story").StartsWith("Rusk") && player.Read("EpisodeWidget/Progress/Label") == "1/7");
+    });
+
+    static void GoHome(Player player)
+    {
+        player.Host.Advance(1);
+        player.Press("HomeTab");
+        player.WaitUntil(() => player.CanPress("Footer/Play"));
+    }
+}

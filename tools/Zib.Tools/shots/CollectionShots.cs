@@ -1,0 +1,74 @@
+using Korvane.Zib.Collection;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Map;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class CollectionShots
+{
+    [Shot("collection")]
+    static void Collection(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Data.ResourceData.UpdateCurrencyItem("Red_Normal", 1);
+        player.Press("CollectionTab");
+        Snap(studio, "list");
+        player.Press("Collections/Red_Normal");
+        Snap(studio, "owned");
+        player.Back();
+        player.Press("Collections/Orange_Normal");
+        Snap(studio, "locked");
+        player.Back();
+        ScrollTo(player, "Collections", 6000);
+        Snap(studio, "end");
+    }
+
+    [Shot("collection-popups")]
+    static void Popups(Studio studio)
+    {
+        var player = Arrive(studio);
+        studio.Open<UIListAvatarPopup>();
+        player.Press("Avatar_brown_Normal");
+        Snap(studio, "avatars");
+        player.Back();
+        studio.Host.Advance(1);
+        var popup = studio.Open<CollectionRewardView>();
+        foreach (var (reward, (id, amount)) in popup.rewards.Zip([("Gold", 500), ("Medium_Red", 2), ("Red_Pirate", 1)]))
+            reward.Populate(id, amount, isComplete: false, isShowCompleteVFX: true);
+        popup.SpawnRewardItem();
+        Snap(studio, "reward");
+        player.Press("CollectionRewardView/Claim");
+        studio.Host.Advance(3);
+        Snap(studio, "claimed");
+    }
+
+    [Shot("collection-episodes")]
+    static void Episodes(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Press("EpisodeWidget/Container");
+        Snap(studio, "current");
+        ScrollTo(player, "Episodes", 0);
+        Snap(studio, "end");
+        ScrollTo(player, "Episodes", 2200);
+        Snap(studio, "ahead");
+    }
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.WaitForMapToRest();
+        studio.Host.Advance(1);
+        return studio.Player;
+    }
+
+    static void ScrollTo(Player player, string list, float position) => player.WaitFor(list).Require<RecyclingList>().ScrollPosition = position;
+
+    static void Snap(Studio studio, string name)
+    {
+        studio.Host.Advance(1.2f);
+        studio.Snap(name);
+    }
+}
