@@ -19,9 +19,9 @@ public sealed class CollectionJourneys
         Assert.True(player.Sees(TabBadge));
         player.Press("CollectionTab");
         player.Press("Collections/Yellow_Normal");
-        Assert.Equal("Pip", player.Read("UICostumeCollectionUnlockView/Title"));
+        Assert.Equal("Pip", player.Read("UICostumeCollectionUnLockView/Title"));
         Assert.DoesNotContain("<", player.Read("CostumeSkillView/Caption"));
-        player.Press("UICostumeCollectionUnlockView/Close");
+        player.Press("UICostumeCollectionUnLockView/Close");
 
         Assert.False(player.Sees("Yellow_Normal/Lock") || player.Sees("Yellow_Normal/New"));
         Assert.True(player.Sees("Red_Normal/Lock"));
@@ -59,7 +59,7 @@ public sealed class CollectionJourneys
         Assert.False(player.Sees(TabBadge));
 
         player.Press("Collections/Red_Normal");
-        player.Press("UICostumeCollectionUnlockView/Close");
+        player.Press("UICostumeCollectionUnLockView/Close");
         Assert.False(player.Sees("Red_Normal/New"));
         GoHome(player);
         Assert.False(player.Sees(TabBadge));
@@ -71,13 +71,16 @@ public sealed class CollectionJourneys
         player.WaitForMapToRest();
         player.Press("CollectionTab");
         GoHome(player);
-        var collections = Resolve<ICostumeCollectionManager>();
+        var available = CostumeCollectionManager.EventOf("Event:Episode_3")!.Available;
+        available.Value = false;
+        var collections = SceneObject.Create("Collections").Add<CostumeCollectionManager>();
+        Assert.False(collections.NewCollectionNotication.CurrentValue);
         Assert.Equal(CollectionEventState.Passed, collections.GetCollectionState("Gone", ["Yellow_Normal"]));
         Assert.Equal(["Seaside", "Town"], collections.GetListCollectionAvailableState().Keys.Select(each => each.Id));
 
-        CostumeCollectionManager.EventOf("Event:Episode_3")!.Available.Value = true;
+        available.Value = true;
         Assert.Equal(CollectionEventState.Active, collections.GetListCollectionAvailableState().First().Value);
-        player.WaitFor(TabBadge);
+        Assert.True(collections.NewCollectionNotication.CurrentValue);
     }, tables => tables.Patch<CostumeCollectionBlueprint>(
         "items: { Mountain: { display_order: 3, unlock_require: 'Event:Episode_3', costume_ids: [Green_Skier] } }"));
 

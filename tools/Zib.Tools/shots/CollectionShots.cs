@@ -2,6 +2,7 @@ using Korvane.Zib.Collection;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Map;
 using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -28,15 +29,15 @@ static class CollectionShots
     static void Popups(Studio studio)
     {
         var player = Arrive(studio);
-        studio.Open<UIListAvatarPopup>();
+        Resolve<IGameScreenManager>().Show<UIListAvatarPopup>();
         player.Press("Avatar_brown_Normal");
         Snap(studio, "avatars");
         player.Back();
         studio.Host.Advance(1);
-        var popup = studio.Open<CollectionRewardView>();
+        Resolve<IGameScreenManager>().Show<CollectionRewardView>();
+        var popup = player.WaitFor("CollectionRewardView").Require<CollectionRewardView>();
         foreach (var (reward, (id, amount)) in popup.rewards.Zip([("Gold", 500), ("Medium_Red", 2), ("Red_Pirate", 1)]))
             reward.Populate(id, amount, isComplete: false, isShowCompleteVFX: true);
-        popup.SpawnRewardItem();
         Snap(studio, "reward");
         player.Press("CollectionRewardView/Claim");
         studio.Host.Advance(3);
@@ -47,6 +48,9 @@ static class CollectionShots
     static void Episodes(Studio studio)
     {
         var player = Arrive(studio);
+        player.WinUnseen(3);
+        player.WaitForMapToRest();
+        Snap(studio, "widget");
         player.Press("EpisodeWidget/Container");
         Snap(studio, "current");
         ScrollTo(player, "Episodes", 0);

@@ -68,7 +68,6 @@ public sealed class EpisodePackagePresenter(IEpisodePackage episodePackage) : Ba
         firstShowing = Resolve<IRoutineRunner>().StartRoutine(WaitToCheckCurrentLevel(selected));
     }
 
-    /// <summary>The pointer can be placed only once the buttons have been laid out.</summary>
     IEnumerator<Wait> WaitToCheckCurrentLevel(EpisodeLevelData stretch)
     {
         yield return Wait.Seconds(0.01f);
@@ -96,8 +95,11 @@ public sealed class EpisodePackagePresenter(IEpisodePackage episodePackage) : Ba
 
     void SetPositionPointer(string characterName)
     {
-        if (episodePackageView.ListMilestoneCharacterButtonViews.FirstOrDefault(each => each.CharacterName == characterName) is { } button)
-            episodePackageView.Pointer.Position = episodePackageView.Pointer.Position with { X = button.Owner.Position.X };
+        var (pointer, buttons) = (episodePackageView.Pointer, episodePackageView.ListMilestoneCharacterButtonViews);
+        if (buttons.FirstOrDefault(each => each.CharacterName == characterName) is not { } button)
+            return;
+        Layout.Rebuild(button.Owner.Parent!);
+        pointer.Position = pointer.Position with { X = button.Owner.Position.X };
     }
 
     void SetBanner(EpisodeLevelData stretch)

@@ -48,7 +48,7 @@ public sealed class EpisodePackageView : ComponentView, IEpisodePackageView
             view.selectBackground = Panel("Current", "Episode[halo]").Stretch(new Insets(4, 96, 4, 14)),
             Panel("Frame", "Kit[frame]").Stretch(new Insets(36, 130, 36, 36)),
             Kit.Ribbon("").Part("Title", out view.title).Pinned(Anchor.Top, 0, -150),
-            Row(10, buttons).Named("Milestones").Sized(900, 180).Pinned(Anchor.Top, 0, -346),
+            Row(12, buttons).Named("Milestones").Sized(900, 180).Pinned(Anchor.Top, 0, -346),
             Details(view).Pinned(Anchor.Top, 0, -824),
             view.pointer = Picture("Pointer", "Episode[pointer]").Pinned(Anchor.Top, 0, -458)).Stretch();
     }

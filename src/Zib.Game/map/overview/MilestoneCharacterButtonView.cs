@@ -43,7 +43,7 @@ public sealed class MilestoneCharacterButtonView : Behaviour
             Picture("Border", BORDER_LOCK_ASSET_NAME).Stretch(-10).Out(out view.border),
             Picture("Board", LOCK_ASSET_NAME).Stretch(4).Out(out view.buttonBG),
             Box("Clip", new ShapeMask { CornerRadius = ShapeMask.Round }, Kit.Downloaded("Avatar", out view.buttonIcon).Stretch()).Stretch(12),
-            view.loadingIcon = Kit.Spinner(90)).With(view).Sized(170);
+            view.loadingIcon = Kit.Spinner(90)).With(view).Sized(164);
     }
 
     protected override void OnEnable() => Resolve<OnClickMilestoneCharacterButtonSignal>().AddListener(UpdateSelectedBackground);

@@ -87,7 +87,7 @@ public sealed class CollectionRewardView : UIModal
         }
         yield return Wait.Seconds(0.1f);
 
-        items.ForEach(item => item.IfAlive()?.Recycle());
+        items.ForEach(item => item.IfAlive()?.Owner.SetActive(false));
         yield return Wait.Seconds(2);
         header.IfAlive()?.PlayAnimation(UIHeaderHandler.TriggerOut);
         yield return Wait.Seconds(0.117f);
