@@ -120,7 +120,8 @@ public sealed class CollectionJourneys
 
         player.WinUnseen(7);
         player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "6/7");
-        player.WaitUntil(() => player.Read("EpisodeWidget/Story").StartsWith("Rusk") && player.Read("EpisodeWidget/Progress/Label") == "1/7");
+        player.WaitUntil(() => player.Read("EpisodeWidget/Story").StartsWith("Rusk"));
+        player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "1/7");
     });
 
     static void GoHome(Player player)

@@ -68,7 +68,8 @@ static class CollectionShots
         return studio.Player;
     }
 
-    static void ScrollTo(Player player, string list, float position) => player.WaitFor(list).Require<RecyclingList>().ScrollPosition = position;
+    static void ScrollTo(Player player, string list, float position) =>
+        player.WaitFor(list).Require<RecyclingList>().ScrollPosition = position;
 
     static void Snap(Studio studio, string name)
     {

@@ -39,7 +39,8 @@ public sealed class EpisodePackagePresenter(IEpisodePackage episodePackage) : Ba
 
     void OnClickMilestoneCharacterButtonHandler(string characterName, string episodeId)
     {
-        if (episodeId != blueprintData.EventId || listEpisodeLevelDatas.Find(each => each.CharacterName == characterName) is not { } stretch)
+        if (episodeId != blueprintData.EventId
+            || listEpisodeLevelDatas.Find(each => each.CharacterName == characterName) is not { } stretch)
             return;
         Resolve<EpisodeOverviewSignal>().Dispatch("milestone", episodeId, characterName);
         CheckCurrentLevel(stretch);

@@ -61,7 +61,8 @@ public sealed class EpisodePackageView : ComponentView, IEpisodePackageView
             Box("State",
                 Kit.ProgressBar("Progress").Out(out view.slider).Part("Label", out view.progressText).Stretch(6),
                 Kit.Text("Ahead", "!!EPISODE_MILESTONE_AHEAD", TextStyles.Body.Sized(42)).Stretch().Out(out view.levelDescription),
-                view.levelCompleteObj = Row(16, Kit.Icon(Icons.Check, 84), Kit.Body("!!EPISODE_MILESTONE_COMPLETE")).Named("Complete").Stretch())
+                view.levelCompleteObj = Row(16, Kit.Icon(Icons.Check, 84), Kit.Body("!!EPISODE_MILESTONE_COMPLETE"))
+                    .Named("Complete").Stretch())
             .Sized(760, 84).Pinned(Anchor.Top, 0, -604))
         .Sized(900, 710);
 }

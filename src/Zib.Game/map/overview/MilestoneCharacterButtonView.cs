@@ -42,13 +42,15 @@ public sealed class MilestoneCharacterButtonView : Behaviour
         return Kit.Pressable("Milestone", view.OnClickMilestoneCharacterButton,
             Picture("Border", BORDER_LOCK_ASSET_NAME).Stretch(-10).Out(out view.border),
             Picture("Board", LOCK_ASSET_NAME).Stretch(4).Out(out view.buttonBG),
-            Box("Clip", new ShapeMask { CornerRadius = ShapeMask.Round }, Kit.Downloaded("Avatar", out view.buttonIcon).Stretch()).Stretch(12),
+            Box("Clip", new ShapeMask { CornerRadius = ShapeMask.Round }, Kit.Downloaded("Avatar", out view.buttonIcon).Stretch())
+                .Stretch(12),
             view.loadingIcon = Kit.Spinner(90)).With(view).Sized(164);
     }
 
     protected override void OnEnable() => Resolve<OnClickMilestoneCharacterButtonSignal>().AddListener(UpdateSelectedBackground);
 
-    protected override void OnDisable() => ResolveExisting<OnClickMilestoneCharacterButtonSignal>()?.RemoveListener(UpdateSelectedBackground);
+    protected override void OnDisable() =>
+        ResolveExisting<OnClickMilestoneCharacterButtonSignal>()?.RemoveListener(UpdateSelectedBackground);
 
     static string GetAvatarImageUrl(string epId, string cName) => Resolve<ListAvatarDataManager>().GetListSortByOrder()
         .FirstOrDefault(avatar => avatar.EpisodeUnlock == epId && avatar.CharacterName == cName)?.SpriteUnlockName ?? "";

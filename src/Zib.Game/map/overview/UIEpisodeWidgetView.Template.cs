@@ -28,9 +28,12 @@ public sealed partial class UIEpisodeWidgetView
             Box("Window", new ShapeMask { CornerRadius = 30 },
                 Kit.Downloaded("Banner", out view.background).Sized(360, 144),
                 Kit.Downloaded("Character", out view.avatar).Sized(144)).Sized(144).Pinned(Anchor.Left, 90, 5),
-            Kit.Text("Name", "", TextStyles.Heading.Sized(42).OneLine()).Sized(460, 50).Pinned(Anchor.Top, 74, -42).Out(out view.episodeNameText),
-            Kit.Text("Story", "", TextStyles.Caption.Sized(32).OneLine()).Sized(460, 40).Pinned(Anchor.Top, 74, -84).Out(out view.milestoneText),
-            Kit.ProgressBar("Progress").Out(out view.slider).Part("Label", out view.progressText).Sized(450, 54).Pinned(Anchor.Top, 74, -133)
+            Kit.Text("Name", "", TextStyles.Heading.Sized(42).OneLine()).Sized(460, 50).Pinned(Anchor.Top, 74, -42)
+                .Out(out view.episodeNameText),
+            Kit.Text("Story", "", TextStyles.Caption.Sized(32).OneLine()).Sized(460, 40).Pinned(Anchor.Top, 74, -84)
+                .Out(out view.milestoneText),
+            Kit.ProgressBar("Progress").Out(out view.slider).Part("Label", out view.progressText)
+                .Sized(450, 54).Pinned(Anchor.Top, 74, -133)
                 .With(view.FX_Widget_StarFill = Kit.Sparkles(30).Pinned(Anchor.Left, 30).Inactive(),
                     view.FX_Widget_Full_Down = Kit.Burst("FullBar", 260).Inactive()));
 }

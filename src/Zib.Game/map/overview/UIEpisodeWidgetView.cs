@@ -1,6 +1,6 @@
 namespace Korvane.Zib.Episode;
 
-/// <summary>The player's way through the current character's levels. It shows the state before a run, and counts up as the run starts.</summary>
+/// <summary>Progress through the current character's levels. It shows the state before a run, and counts up with the run.</summary>
 public sealed partial class UIEpisodeWidgetView : Behaviour, IHomeWidgetTop
 {
     const float speedUpdateSlider = 0.01f;

@@ -8,7 +8,9 @@ public sealed class UICollectionListCharacterView : Behaviour
         PooledWidgets.Clear(Owner);
         var costumes = new Queue<CostumeCharacterData>(Resolve<CostumeCharacterDataManager>().GetListSortByOrder());
         for (var left = costumes.Count; left > 0; left--)
-            PooledWidgets.Spawn<UICollectionCharacterView>(nameof(UICollectionCharacterView), Owner, view => view.Populate(costumes.Dequeue().Id));
+            PooledWidgets.Spawn<UICollectionCharacterView>(nameof(UICollectionCharacterView), Owner, Fill);
+
+        void Fill(UICollectionCharacterView portrait) => portrait.Populate(costumes.Dequeue().Id);
     }
 
     [Template(nameof(UICollectionListCharacterView))]

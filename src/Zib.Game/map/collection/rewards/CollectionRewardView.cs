@@ -5,8 +5,8 @@ namespace Korvane.Zib.Collection;
 public sealed class CollectionRewardView : UIModal
 {
     const float RevealInterval = 0.33f;
+    const float sizeRewardItem = 220;
 
-    static readonly Vector2 sizeRewardItem = new(220, 220);
     static readonly CurrencyCategory[] HeaderCategories =
         [CurrencyCategory.SoftCurrency, CurrencyCategory.Energy, CurrencyCategory.UnlimitedEnergyItem];
 
@@ -49,7 +49,7 @@ public sealed class CollectionRewardView : UIModal
     [Template(nameof(CollectionRewardView))]
     static SceneObject Build(CollectionRewardView popup)
     {
-        RectObject[] items = [.. Enumerable.Range(0, 3).Select(_ => UICollectionRewardView.Build().Sized(sizeRewardItem.X, sizeRewardItem.Y))];
+        RectObject[] items = [.. Enumerable.Range(0, 3).Select(_ => UICollectionRewardView.Build().Sized(sizeRewardItem))];
         popup.rewards = [.. items.Select(item => item.Require<UICollectionRewardView>())];
         (popup.isCloseWhenTapOutside, popup.isDestroyAfterClosed) = (false, true);
 

@@ -1,6 +1,6 @@
 namespace Korvane.ODL;
 
-/// <summary>An image for downloaded pictures in a cell that is reused: the latest request wins, and it is blank without a picture.</summary>
+/// <summary>Shows downloaded pictures in a cell that is reused: the latest request wins. It is blank without a picture.</summary>
 public sealed class ODLImage : Image
 {
     ODLDownload? download;
