@@ -124,7 +124,12 @@ public sealed partial class ListCharacterController : Behaviour
         foreach (var figure in characterObjects)
         {
             figure.Owner.KillTweens();
-            figure.Recycle();
+
+            // The ring outlives the scene, and with it the pool that its figures came from.
+            if (ObjectPool.IsSpawned(figure))
+                figure.Recycle();
+            else
+                figure.Owner.Destroy();
         }
         characterObjects.Clear();
         isSwipe = false;
