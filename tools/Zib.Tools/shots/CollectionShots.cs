@@ -29,6 +29,7 @@ static class CollectionShots
     static void Popups(Studio studio)
     {
         var player = Arrive(studio);
+        player.Data.PlayerData.CacheAvatarId = player.Data.GetCurrentAvatar;
         Resolve<IGameScreenManager>().Show<UIListAvatarPopup>();
         player.Press("Avatar_brown_Normal");
         Snap(studio, "avatars");

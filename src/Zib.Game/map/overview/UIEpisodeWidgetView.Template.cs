@@ -12,6 +12,15 @@ public sealed partial class UIEpisodeWidgetView
         .Triggered(Clip.Named("Show", 0.3f).Scale("Container", (0, 0), (0.3f, 1, Ease.OutBack)), then: "Rest")
         .Triggered(Clip.Named("Hide", 0.2f).Scale("Container", (0, 1), (0.2f, 0, Ease.InBack)));
 
+    static readonly ParticleEffect Glitter = new("Kit[sparkle]")
+    {
+        Rate = 3,
+        From = EmitFrom.Area(420, 36),
+        Life = (0.6f, 1),
+        Size = (18, 32),
+        SizeOverLife = ParticleEffect.Twinkle,
+    };
+
     internal static RectObject Build()
     {
         var view = new UIEpisodeWidgetView();
@@ -34,6 +43,6 @@ public sealed partial class UIEpisodeWidgetView
                 .Out(out view.milestoneText),
             Kit.ProgressBar("Progress").Out(out view.slider).Part("Label", out view.progressText)
                 .Sized(450, 54).Pinned(Anchor.Top, 74, -133)
-                .With(view.FX_Widget_StarFill = Kit.Sparkles(30).Pinned(Anchor.Left, 30).Inactive(),
+                .With(view.FX_Widget_StarFill = Kit.Particles("StarFill", Glitter).Inactive(),
                     view.FX_Widget_Full_Down = Kit.Burst("FullBar", 260).Inactive()));
 }
