@@ -20,10 +20,11 @@ public sealed class GainFlightJourneys
         LevelStand.WinAndGoHome(player);
         var star = player.WaitFor("PostLevelGainStarVFX/Star0");
         Assert.True(IsInputBlocked && BaseGainStarVFX.GainedStar > 0);
+        Assert.True(Resolve<HomeView>().EpisodePresenter!.ShouldRun, "The character runs after the stars.");
         player.WaitUntil(() => !star.IsActive);
         Assert.InRange(Vector3.Distance(star.Position, Resolve<HomeView>().SeasonPathWidgetTransform.Position), 0, 0.1f);
         player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
-        player.Host.Advance(6);
+        player.Host.Advance(10);
         Assert.True(player.CanPress("Footer/Play"));
     }, EventStand.WithRunningEvents);
 

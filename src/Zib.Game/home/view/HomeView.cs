@@ -172,9 +172,11 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<EpisodeNodeRewardFinishedFlyingSignal>().Dispatch();
     }
 
-    // Whatever follows the character's run must not get ahead of it while the map loads.
+    // Whatever follows the character's run must not get ahead of it while the map loads, nor the run ahead of the flights.
     IEnumerator<Wait> FillQueueOnceBound()
     {
+        foreach (var early in ResolveOperations().Where(operation => operation.Priority < HomeScreenOperationOrder.CHARACTER_RUNNING))
+            routineOperator.Add(early);
         yield return Wait.Until(() => isFinishEpisodeBinding || Resolve<GameData>().EpisodeData.CurrentEpisode.Value is null);
         FillQueue();
         LoadFinish();
@@ -194,7 +196,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     void FillQueue()
     {
         var operations = ResolveOperations();
-        foreach (var operation in operations)
+        foreach (var operation in operations.Except(routineOperator.Operations))
             routineOperator.Add(operation);
         if (!operations.Any(operation => operation is { OperationType: RoutineOperationType.Popup, ShouldRun: true }))
             routineOperator.Add(Resolve<ShowRateUsPopup>());

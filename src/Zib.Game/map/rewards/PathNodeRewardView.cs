@@ -10,7 +10,7 @@ public abstract class PathNodeRewardView : Behaviour
         .Triggered(Clip.Named("Disappear", 0.25f).PopOut("Reward"));
 
     Image icon = null!;
-    Label textNumberReward = null!;
+    UIRewardCurrencyView cell = null!;
     Animator animator = null!;
     SceneObject targetObject = null!;
     RectObject[] arrayParticleIcon = [];
@@ -29,13 +29,13 @@ public abstract class PathNodeRewardView : Behaviour
     /// <summary>The icon follows when it has loaded, so that a slow download holds nothing up.</summary>
     public void Populate(string id, int amount)
     {
-        (numberReward, textNumberReward.Text) = (amount, $"{amount}");
+        numberReward = amount;
+        cell.Populate(id, amount);
         CurrencyItem = Resolve<CurrenciesCollection>().GetCurrencyById(id);
         GameUtils.LoadIconCurrency(CurrencyItem, sprite =>
         {
             if (sprite is null || !this.IsAlive())
                 return;
-            icon.Sprite = sprite;
             Array.ForEach(arrayParticleIcon, particle => particle.Require<Image>().Sprite = sprite);
         });
     }
@@ -74,7 +74,7 @@ public abstract class PathNodeRewardView : Behaviour
             .. Enumerable.Range(0, Particles).Select(i => Kit.Icon(Icons.Gift, 120).With(new UIParticleAttractorLinear(5.5f - 0.4f * i)).Inactive()),
         ];
         return Box(view.GetType().Name, view, view.animator = new Animator(Graph),
-            Kit.RewardCell("Reward", Icons.Gift, bare: !hasCell).Sized(240).Part("Icon", out view.icon).Part("Amount", out view.textNumberReward),
+            UIRewardCurrencyView.Cell("Reward", 240, bare: !hasCell).Part("Icon", out view.icon).Out(out view.cell),
             Box("Particles", view.arrayParticleIcon),
             view.targetObject = Box("Target", Kit.Sparkles(70).Named("Currency_FX")).Inactive());
     }
