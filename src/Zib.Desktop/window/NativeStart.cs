@@ -11,6 +11,8 @@ static unsafe class NativeStart
     static readonly string[] FatalWarnings =
         ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
 
+    static nint xConnection;
+
     public static void OpenHiddenWindow(string title)
     {
         if (OperatingSystem.IsLinux() && !CanReachXServer())
@@ -22,14 +24,12 @@ static unsafe class NativeStart
         Raylib.SetExitKey(KeyboardKey.Null);
     }
 
+    // The connection stays open: a bare X server resets when its last client leaves, and meanwhile refuses the window's own.
     static bool CanReachXServer()
     {
-        if (!NativeLibrary.TryLoad("libX11.so.6", out var x11))
-            return false;
-        var display = ((delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay"))(0);
-        if (display != 0)
-            ((delegate* unmanaged<nint, int>)NativeLibrary.GetExport(x11, "XCloseDisplay"))(display);
-        return display != 0;
+        if (xConnection == 0 && NativeLibrary.TryLoad("libX11.so.6", out var x11))
+            xConnection = ((delegate* unmanaged<nint, nint>)NativeLibrary.GetExport(x11, "XOpenDisplay"))(0);
+        return xConnection != 0;
     }
 
     // Such a warning is the last thing before the crash, and an exception cannot pass back through native code.

@@ -24,6 +24,7 @@ sealed unsafe class Speaker : IDisposable
     /// <summary>None when the machine has no sound device: the game then plays silently.</summary>
     public static Speaker? Open()
     {
+        HushSoundLibrary();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady())
             return new Speaker(Mixer.Current);
@@ -36,6 +37,20 @@ sealed unsafe class Speaker : IDisposable
         Raylib.UnloadAudioStream(stream);
         Raylib.CloseAudioDevice();
         mixer = null;
+    }
+
+    // On a machine without a sound card, Linux's library prints dozens of lines that read like a crash.
+    static void HushSoundLibrary()
+    {
+        if (!OperatingSystem.IsLinux() || !NativeLibrary.TryLoad("libasound.so.2", out var library))
+            return;
+        if (NativeLibrary.TryGetExport(library, "snd_lib_error_set_handler", out var setHandler))
+            ((delegate* unmanaged<delegate* unmanaged[Cdecl]<void>, int>)setHandler)(&IgnoreComplaint);
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void IgnoreComplaint()
+    {
     }
 
     [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]

@@ -43,8 +43,9 @@ public sealed class WindowHost : IDisposable
         }
         input = new WindowInput(Runtime.Input);
         Window.Show(size);
-        speaker = Speaker.Open();
         FitDisplay();
+        Show(); // The window would be black until the game's first frame.
+        speaker = Speaker.Open();
         WindowIcon.Apply().Forget();
     }
 
