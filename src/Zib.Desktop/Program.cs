@@ -1,3 +1,4 @@
+using System.Runtime;
 using System.Runtime.InteropServices;
 using Korvane.Zib;
 using Korvane.Zib.Server;
@@ -8,6 +9,9 @@ return GameCommand.Run(args, Play);
 
 static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
 {
+    // Spare cores compile, ahead of need, the code that the last launch used.
+    ProfileOptimization.SetProfileRoot(options.DataPath);
+    ProfileOptimization.StartProfile("launch.profile");
     try
     {
         using var localServer = new LocalServer();

@@ -49,6 +49,9 @@ public sealed partial class Player(HeadlessHost host)
 
     public bool CanPress(string path) => Shown(path).Any(TakesClick);
 
+    /// <summary>Where on the screen the object would take a click now, if it would.</summary>
+    public static Vector2? PointOn(string path) => Shown(path).FirstOrDefault(TakesClick)?.ScreenCenter;
+
     public SceneObject WaitFor(string path)
     {
         WaitUntil(() => Sees(path), $"'{path}' to show");
@@ -90,8 +93,8 @@ public sealed partial class Player(HeadlessHost host)
         bool IsSteady()
         {
             var before = point;
-            if (Shown(path).FirstOrDefault(TakesClick) is { } target)
-                point = target.ScreenCenter;
+            if (PointOn(path) is { } target)
+                point = target;
             else
                 (point, stillFor) = (ScrollTowards(Shown(path, onScreen: false).FirstOrDefault()), -1);
             // A button may breathe or bob; one that is still flying in moves further than this.

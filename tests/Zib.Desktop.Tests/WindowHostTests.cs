@@ -30,9 +30,9 @@ public sealed class WindowHostTests : IDisposable
         Application.Paused += _ => heard.Add("pause");
         Application.Quitting += () => heard.Add("quit");
 
-        Send($"search --sync --pid {Environment.ProcessId} --all --name Zib windowmove %1 0 0 windowsize %1 425 400");
+        Mouse.MoveWindowToCorner(width: 425, height: 400);
         StepUntil(() => Display.Size == new Vector2(225, 400));
-        Send("mousemove 130 50 click 1");
+        Mouse.Click(130, 50);
         StepUntil(() => heard.Count == 2);
         host.RequestClose();
         host.Run();
@@ -44,8 +44,6 @@ public sealed class WindowHostTests : IDisposable
             for (var watch = Stopwatch.StartNew(); !condition(); host.Step())
                 Assert.True(watch.Elapsed.TotalSeconds < 20, $"Still at {Display.Size}, having heard: {string.Join(", ", heard)}");
         }
-
-        static void Send(string commands) => Assert.True(Process.Start("xdotool", commands).WaitForExit(20_000));
     }
 
     [Theory]

@@ -54,10 +54,17 @@ public sealed class Bot(HeadlessHost host)
         return false;
     }
 
+    /// <summary>For a pointer that is not the bot's own: where on the screen to tap. None until the board is calm and takes taps.</summary>
+    public static Vector2? Advice() => TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
+        ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
+        : null;
+
+    static IEnumerable<Choice> Choices() =>
+        new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : []).Choices();
+
     bool TapBest()
     {
-        var choice = new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : [])
-            .Choices()
+        var choice = Choices()
             .Where(choice => !fruitless.Contains(choice.Piece))
             .MaxBy(choice => choice.Worth * Chance.Range(0.85f, 1.15f));
         if (choice == null)
