@@ -11,6 +11,7 @@ var tools = new RootCommand("Zib's developer tools.")
     BotVerb.Create(),
     SoundsVerb.Create(),
     BenchVerb.Create(),
+    WindowProbes.CreateVerb(),
     ShotsVerb.Create(),
 };
 return tools.Parse(args).Invoke();

@@ -20,6 +20,9 @@ public sealed class GameWindow : IDisposable
     const float NarrowestAspect = 9f / 20;
     const float ShareOfMonitor = 0.88f;
     const int FramesToSharpen = 6;
+    const int ScreensOfArtKept = 28;
+    const long LeastArtBytes = 56 << 20;
+    const long MostArtBytes = 160 << 20;
 
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
@@ -68,7 +71,12 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the run as it stands, at <see cref="Display.Size"/>, without showing it.</summary>
-    public void Draw() => renderer.Render(composer.Compose(), (int)Display.Width, (int)Display.Height);
+    public void Draw()
+    {
+        var list = composer.Compose();
+        renderer.Render(list, (int)Display.Width, (int)Display.Height);
+        list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
+    }
 
     /// <summary>Shows what was drawn last.</summary>
     public void Present()

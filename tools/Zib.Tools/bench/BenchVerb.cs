@@ -10,6 +10,8 @@ static class BenchVerb
         new SpriteFrameBenchmark(),
         new IdleUIBenchmark(),
         new BoardBenchmark(),
+        new WindowBenchmark(),
+        new LaunchBenchmark(),
     ];
 
     public static Command Create()

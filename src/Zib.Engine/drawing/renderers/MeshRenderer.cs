@@ -8,6 +8,9 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
     public Mesh? Mesh { get; set; } = mesh;
     public Material Material { get; set; } = material ?? new Material();
 
+    /// <summary>The mesh is left out while its middle is further than this from the camera.</summary>
+    public float DrawDistance { get; set; } = float.PositiveInfinity;
+
     public override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
     internal override DrawStage DrawStage =>
@@ -15,7 +18,10 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
 
     public override void Draw(DrawList list)
     {
-        if (Mesh is not null)
+        if (Mesh is not null && !IsTooFarFrom(list.Camera))
             list.Mesh(Mesh, Material, Paint);
     }
+
+    bool IsTooFarFrom(Camera? camera) =>
+        camera is not null && Vector3.Distance(camera.Owner.Position, Owner.ToWorld(LocalBounds.Center)) > DrawDistance;
 }

@@ -1,5 +1,7 @@
 namespace Korvane.Zib.Map;
 
+sealed record Stretch(Mesh Mesh, bool IsShadow, float DrawDistance);
+
 /// <summary>All of a place that stands still, merged into a few meshes for each stretch so that unseen stretches are skipped.</summary>
 sealed class Landscape(PropShelf shelf, Route route)
 {
@@ -9,21 +11,29 @@ sealed class Landscape(PropShelf shelf, Route route)
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
 
-    readonly Dictionary<(int Stretch, int Side, bool IsShadow), MeshBuilder> meshes = [];
+    readonly Dictionary<(int Stretch, int Side, bool IsShadow, float DrawDistance), MeshBuilder> meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];
     uint dice = 2463534242;
 
-    public static List<(Mesh Mesh, bool IsShadow)> Build(LayoutEntry file, PropShelf shelf, Route route)
+    public static List<Stretch> Build(LayoutEntry file, PropShelf shelf, Route route)
     {
         var landscape = new Landscape(shelf, route);
         file.Entries("bands").ForEach(landscape.AddBand);
         file.Entries("landmarks").ForEach(landscape.AddLandmark);
         var gaps = file.Points("gaps");
         file.Entries("scatter").ForEach(rule => landscape.Scatter(rule, gaps));
-        return [.. landscape.meshes.Select(entry => (entry.Value.Build(), entry.Key.IsShadow))];
+        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.IsShadow, entry.Key.DrawDistance))];
     }
 
     static float RadiusOf(Mesh prop) => (prop.Bounds.Size.X + prop.Bounds.Size.Z) / 4;
+
+    // Flowers and benches are most of the triangles, and only specks from afar.
+    static float DrawDistanceOf(Mesh prop, float scale) => (prop.Bounds.Size.Length() * scale) switch
+    {
+        < 1.6f => 48,
+        < 4 => 80,
+        _ => float.PositiveInfinity,
+    };
 
     void AddBand(LayoutEntry band)
     {
@@ -81,7 +91,8 @@ sealed class Landscape(PropShelf shelf, Route route)
     /// <param name="isLoose">It takes no room and casts no shadow.</param>
     void Put(Mesh prop, Vector3 at, float side, float yaw, float scale, bool isLoose)
     {
-        MeshAt(at.Z, MathF.Sign(side)).Add(prop, at: at, turn: Vector3.UnitY * yaw, scale: new Vector3(scale));
+        MeshAt(at.Z, MathF.Sign(side), drawDistance: DrawDistanceOf(prop, scale))
+            .Add(prop, at: at, turn: Vector3.UnitY * yaw, scale: new Vector3(scale));
         if (isLoose)
             return;
         var radius = RadiusOf(prop) * scale;
@@ -90,9 +101,9 @@ sealed class Landscape(PropShelf shelf, Route route)
             MeshAt(at.Z, 0, isShadow: true).Add(Blob, at: at + new Vector3(0.2f * radius, 0.1f, 0), scale: new Vector3(radius * 1.35f));
     }
 
-    MeshBuilder MeshAt(float z, int side, bool isShadow = false)
+    MeshBuilder MeshAt(float z, int side, bool isShadow = false, float drawDistance = float.PositiveInfinity)
     {
-        var key = ((int)MathF.Floor(z / StretchLength), side, isShadow);
+        var key = ((int)MathF.Floor(z / StretchLength), side, isShadow, drawDistance);
         return meshes.GetValueOrDefault(key) ?? (meshes[key] = new MeshBuilder());
     }
 

@@ -14,7 +14,7 @@ public sealed class Scenery
     readonly LayoutEntry file;
     readonly PropShelf shelf;
     readonly Route route;
-    readonly List<(Mesh Mesh, bool IsShadow)> landscape;
+    readonly List<Stretch> landscape;
 
     Scenery(string name)
     {
@@ -53,7 +53,8 @@ public sealed class Scenery
         SceneObject[] roots =
         [
             Node("Scenery", Weather(), traffic, crossing,
-                Node("Landscape", landscape.Select(part => Node("Stretch", new MeshRenderer(part.Mesh, part.IsShadow ? shadow : solid))))),
+                Node("Landscape", landscape.Select(part =>
+                    Node("Stretch", new MeshRenderer(part.Mesh, part.IsShadow ? shadow : solid) { DrawDistance = part.DrawDistance })))),
             Node("Environment",
                 crossing is null ? new EnvironmentController() : new TownSquareEnvironment(traffic.Require<Animator>(), crossing.Children[0])),
         ];

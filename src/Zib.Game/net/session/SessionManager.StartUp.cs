@@ -35,7 +35,7 @@ public sealed partial class SessionManager
         Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
         SettleConsent(login.ShowAgeGate);
         SetUpNotifications();
-        yield return Wait.Seconds(0.2f);
+        yield return Wait.Seconds(PauseBeforeTables);
         LoadBluePrint(bpVersion);
     }
 

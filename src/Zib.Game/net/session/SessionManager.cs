@@ -6,6 +6,7 @@ namespace Korvane.Zib.Net;
 public sealed partial class SessionManager : Behaviour
 {
     public const float WAITING_TIME_TO_RELOAD = 21_600;
+    public const float PauseBeforeTables = 0.2f;
 
     const int ImageCacheSeconds = 30 * 24 * 60 * 60;
     const int LeastMegabytesForHdImages = 1501;

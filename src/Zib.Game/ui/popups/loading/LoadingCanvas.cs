@@ -3,6 +3,8 @@ namespace Korvane.Zib.UI;
 /// <summary>The canvas above all others: the splash, the loading screen between scenes, and the input blocker.</summary>
 public sealed class LoadingCanvas : Behaviour
 {
+    public const string SplashGoneMessage = "The splash screen is gone.";
+
     const float timePlayOuttroAnimation = 0.5f;
 
     SplashScreen splashScreen = null!;
@@ -59,6 +61,8 @@ public sealed class LoadingCanvas : Behaviour
         }
         if (show && IsLoadingShowing() && routineOuttro is not { IsRunning: true })
             return;
+        if (IsSplashScreenScreenShowing)
+            StartRoutine(ReportSplashGone());
         splashScreen.Owner.SetActive(false);
         StopRoutine(routineOuttro);
         if (show)
@@ -72,6 +76,13 @@ public sealed class LoadingCanvas : Behaviour
             uiLoadingScreen.ShowOutro();
             routineOuttro = StartRoutine(HideAfterOutro());
         }
+    }
+
+    // Once a frame has been drawn without it: this is where a launch is timed to.
+    static IEnumerator<Wait> ReportSplashGone()
+    {
+        yield return Wait.NextFrame;
+        Log.Info(SplashGoneMessage);
     }
 
     IEnumerator<Wait> HideAfterOutro()

@@ -1,0 +1,123 @@
+using System.CommandLine;
+using System.Diagnostics;
+using System.Text.Json;
+using Korvane.Zib.Driver;
+using Raylib_cs;
+using Zib.Desktop.Window;
+using Tint = Raylib_cs.Color;
+
+namespace Korvane.Zib.Tools.Bench;
+
+/// <summary>Milliseconds for a frame. The processor's are those of all threads, so a software rasteriser counts in full.</summary>
+sealed record FrameCost(double Processor, double Wall)
+{
+    public override string ToString() => $"{Processor:0.0} ms ({Wall:0.0} by the clock)";
+}
+
+sealed record ProbeReport(Dictionary<string, FrameCost> Frames, double PeakMegabytes);
+
+/// <summary>The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too.</summary>
+static class WindowProbes
+{
+    public const string Bare = "bare";
+    public const string Game = "game";
+    public const string Home = "home";
+    public const string Board = "board";
+    public const int Width = 540;
+    public const int Height = 960;
+
+    const string Verb = "probe";
+    const int Sprites = 150;
+    const int SpriteSide = 54;
+    const int Batches = 11;
+    const int FramesPerBatch = 20;
+
+    public static Command CreateVerb()
+    {
+        var side = new Argument<string>("side").AcceptOnlyFromAmong(Bare, Game);
+        var command = new Command(Verb) { side };
+        command.Hidden = true;
+        command.SetAction(given =>
+        {
+            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame();
+            Console.WriteLine(JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6)));
+        });
+        return command;
+    }
+
+    public static ProbeReport Run(string side)
+    {
+        // Both run with the executable's settings for the compiler and the collector.
+        var settings = Path.ChangeExtension(typeof(GameWindow).Assembly.Location, "runtimeconfig.json");
+        string[] arguments = ["exec", "--runtimeconfig", settings, typeof(WindowProbes).Assembly.Location, Verb, side];
+        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
+        using var probe = Process.Start(start)!;
+        var output = probe.StandardOutput.ReadToEnd();
+        probe.WaitForExit();
+        return probe.ExitCode == 0
+            ? JsonSerializer.Deserialize<ProbeReport>(output.TrimEnd().Split('\n')[^1])!
+            : throw new InvalidOperationException($"The {side} probe failed.\n{output}");
+    }
+
+    static Dictionary<string, FrameCost> DrawBare()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Error);
+        Raylib.InitWindow(Width, Height, "Bare");
+        var sprite = Raylib.LoadTextureFromImage(Raylib.GenImageGradientRadial(SpriteSide, SpriteSide, 0.8f, Tint.Pink, Tint.Blank));
+        var frame = 0;
+        var cost = Measure(() =>
+        {
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Tint.Black);
+            Raylib.DrawRectangleGradientV(0, 0, Width, Height, Tint.SkyBlue, Tint.Purple);
+            for (var index = 0; index < Sprites; index++)
+                Raylib.DrawTexture(sprite, index % 10 * SpriteSide, index / 10 * SpriteSide + frame % 100, Tint.White);
+            Raylib.EndDrawing();
+            frame++;
+        });
+        Raylib.CloseWindow();
+        return new() { [Bare] = cost };
+    }
+
+    static Dictionary<string, FrameCost> PlayGame()
+    {
+        Dictionary<string, FrameCost> frames = [];
+        using var window = new GameWindow();
+        window.Show(new Vector2(Width, Height));
+        // The bare loop has no multisampling, and the game gives it up where frames are slow.
+        window.SmoothsEdges = false;
+        Journey.RunUnlaunched(seed: 1, player =>
+        {
+            player.Host.Runtime.Display.Resize(new Vector2(Width, Height));
+            player.Launch();
+            player.WaitForHome();
+            player.WaitForMapToRest();
+            frames[Home] = Measure(Frame);
+            LevelStand.Enter(player);
+            frames[Board] = Measure(Frame);
+
+            void Frame()
+            {
+                player.Host.Step();
+                window.Draw();
+                window.Present();
+            }
+        });
+        return frames;
+    }
+
+    // The median batch: the first ones also pay for compiling code and shaders.
+    static FrameCost Measure(Action frame)
+    {
+        List<FrameCost> batches = [];
+        while (batches.Count < Batches)
+        {
+            var (used, watch) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
+            for (var count = 0; count < FramesPerBatch; count++)
+                frame();
+            used = Environment.CpuUsage.TotalTime - used;
+            batches.Add(new(used.TotalMilliseconds / FramesPerBatch, watch.Elapsed.TotalMilliseconds / FramesPerBatch));
+        }
+        return batches.OrderBy(batch => batch.Processor).ElementAt(Batches / 2);
+    }
+}
