@@ -60,6 +60,21 @@ static class CollectionShots
         Snap(studio, "ahead");
     }
 
+    [Shot("collection-road-end")]
+    static void RoadEnd(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Episode.Nodes[^1].NodeData.Lock = true;
+        player.WinUnseen(player.Episode.Nodes.Count - 1);
+        player.WaitFor("EpisodeWidget/ComingSoon");
+        studio.Host.Advance(1.2f);
+        Snap(studio, "widget");
+        var strip = Template.Of<UICollectionListCharacterView>(nameof(UICollectionListCharacterView))
+            .Instantiate(player.WaitFor("Widgets"));
+        strip.Populate();
+        Snap(studio, "strip");
+    }
+
     static Player Arrive(Studio studio)
     {
         studio.Player.Launch();
