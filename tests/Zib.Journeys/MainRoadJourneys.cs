@@ -196,12 +196,16 @@ public sealed class MainRoadJourneys
     {
         player.Press("Footer/Play");
         Turn(0.3f);
-        Assert.StartsWith("Win level", player.Read("Lock"));
+        Assert.StartsWith("Win level", player.Read("Stage/Lock"));
+        player.Press("SkillInfo");
+        player.Press("UICostumeCollectionLockView/Close");
         player.Press("Tray/Play");
         player.Host.Advance(1);
         Assert.Equal("Yellow_Normal", Resolve<ListCharacterController>().CurrentSelectedCharacterId);
 
         Turn(-0.3f);
+        player.Press("SkillInfo");
+        player.Press("UICostumeCollectionUnLockView/Close");
         Play(player);
         Assert.False(Resolve<ListCharacterController>().IsOpen);
         player.Restart();

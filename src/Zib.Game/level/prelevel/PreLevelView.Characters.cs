@@ -1,3 +1,5 @@
+using Korvane.Zib.Collection;
+
 namespace Korvane.Zib.Level;
 
 // The carousel, and what the page says about the character in front of it.
@@ -9,6 +11,7 @@ public partial class PreLevelView
     protected bool selectedUnlockedCharacter, isListCharacterMoving;
 
     (IReadOnlyCollection<string> Characters, LevelType Type)? shownCarousel;
+    bool isOpeningSkillInfoPopup;
 
     public void PlayListCharacterStartAnim() => Resolve<OnPlayListCharacterStartAnim>().Dispatch();
 
@@ -42,6 +45,29 @@ public partial class PreLevelView
     {
         yield return Wait.Seconds(seconds);
         toast.SetActive(false);
+    }
+
+    public virtual void ShowSkillInfo()
+    {
+        if (isOpeningSkillInfoPopup)
+            return;
+        var (collection, state) = Resolve<ICostumeCollectionManager>().GetListCollectionAvailableState()
+            .FirstOrDefault(entry => entry.Key.CostumeIds.Contains(currentCharacter));
+        if (collection == null || Resolve<CostumeCharacterDataManager>().GetDataById(currentCharacter) is not { } costume)
+        {
+            Log.Error("There is not any collection with costume " + currentCharacter);
+            return;
+        }
+        var month = state == CollectionEventState.Active ? CostumeCollectionManager.EventOf(collection.UnlockRequire) : null;
+        var data = new CostumeCollectionPopupData(new(costume, state) { EventMonth = month }, collection.Banner);
+        isOpeningSkillInfoPopup = true;
+        if (Resources.GetCharacterActiveState(currentCharacter))
+            Show<UICostumeCollectionUnlockView>();
+        else
+            Show<UICostumeCollectionLockView>();
+
+        void Show<T>() where T : UIModal =>
+            Resolve<IGameScreenManager>().Show<T>(data, _ => isOpeningSkillInfoPopup = false, keepOldModal: true);
     }
 
     /// <summary>False when the character in front is locked: the carousel then turns back to one that is not.</summary>

@@ -65,6 +65,7 @@ public partial class PreLevelView
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).Pinned(Anchor.Center, 0, 10),
             Kit.Icon(Icons.Previous, 64).Pinned(Anchor.Center, -505, 130).Breathing(),
             Kit.Icon(Icons.Next, 64).Pinned(Anchor.Center, 505, 130).Breathing(),
+            Kit.RoundButton("SkillInfo", Icons.Info, ShowSkillInfo, Tone.Violet).Sized(116).Pinned(Anchor.Center, 215, -225),
             lockNotice = Kit.Plate(Row(16, Kit.Icon(Icons.Lock, 72), Kit.Text("LockText", "", TextStyles.Number).Out(out lockText)))
                 .Padded(new Insets(36, 20, 44, 20)).Named("Lock").Pinned(Anchor.Center, 0, 310)
                 .With(ClipPlayer.Playing(PopUp)).Inactive(),
