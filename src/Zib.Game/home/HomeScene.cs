@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.Zib.Home;
 
 /// <summary>Between levels: the map at the back, five pages side by side over it, and the footer over those.</summary>
@@ -19,7 +21,7 @@ static class HomeScene
         Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
         Page<ComingSoonView>("ComingSoonView", "Main:Event"),
-        Page<ComingSoonView>("ComingSoonView", GameConstants.SCREEN_STORE),
+        Page<ShopView>("ShopView", GameConstants.SCREEN_STORE),
     ];
 
     static RectObject Page<T>(string template, string screenId) where T : HomeUIModal =>

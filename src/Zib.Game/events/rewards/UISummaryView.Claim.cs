@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.Zib.Event;
 
 public partial class UISummaryView
@@ -35,7 +37,9 @@ public partial class UISummaryView
     }
 
     public (Vector3 Position, SceneObject Target) GetCurrencyFlyTargetInScreen(FloatingObjectFlyTarget flyTarget) =>
-        Resolve<HomeView>().GetCurrencyFlyTarget(flyTarget);
+        Resolve<HomeFooterView>().CurrentActiveButtonEnum == HomeFooterButtonEnum.Shop
+            ? Resolve<ShopView>().GetCurrencyFlyTarget(flyTarget)
+            : Resolve<HomeView>().GetCurrencyFlyTarget(flyTarget);
 
     public async Task PlayClaimReward(
         Template currencyVfx, UIEventChestRewardView view, float delay, (Vector3 Position, SceneObject Target) flyTarget, float duration)

@@ -1,4 +1,5 @@
 using Korvane.Engine.UI;
+using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
 
 namespace Korvane.Zib.Home;
@@ -107,6 +108,7 @@ public sealed partial class HomeFooterView : Behaviour
     {
         ServiceLocator.Set(this);
         PlayHomeMusic();
+        shopBadgeNotification.AddSource(Resolve<IShopContent>().NewShopNotication);
         Resolve<OnOpenScreenSignal>().Subscribe(OnOpenScreen).DisposeWith(this);
         Resolve<OnStartMoveScreenSignal>().Subscribe(() => SetScreenMove(true)).DisposeWith(this);
         Resolve<OnEndMoveScreenSignal>().Subscribe(() => SetScreenMove(false)).DisposeWith(this);
@@ -170,6 +172,8 @@ public sealed partial class HomeFooterView : Behaviour
             yield return Wait.Seconds(speed);
         Resolve<ChangeHomeScreen>().Dispatch();
         IsFooterMove = false;
+        if (CurrentActiveButtonEnum == HomeFooterButtonEnum.Shop)
+            Resolve<IShopContent>().NewShopNotication.Value = false;
         if (isOpenDisablePopup)
             Resolve<IGameScreenManager>().Show<UIDisableFeature>(new DisableFeaturePopupData(DisablePopupType.Feature));
         ShowBoosterGrid(false);

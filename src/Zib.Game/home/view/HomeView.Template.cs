@@ -1,3 +1,5 @@
+using Korvane.Zib.Ads;
+
 namespace Korvane.Zib.Home;
 
 public sealed partial class HomeView
@@ -10,7 +12,7 @@ public sealed partial class HomeView
         return Box("HomeView", view, new CanvasGroup(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
                 view._widget = WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
-                WidgetColumn("LeftWidgets").Anchored(Anchor.TopLeft, 20, -190),
+                WidgetColumn("LeftWidgets", UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)

@@ -1,3 +1,4 @@
+using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
 
@@ -21,6 +22,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     HomeWidgetShowHide widgets = null!;
     SceneObject _widget = null!;
     PostLevelGainStarVFX postLevelGainStarVFX = null!;
+    UIHomeAdsWidget homeAdsWidget = null!;
 
     public SceneObject HearthIconTrans => _heartIcon;
     public SceneObject GoldIconTrans => _goldIcon;
@@ -98,6 +100,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     {
         base.ShowWhenInsideViewport();
         SetMapInView(true);
+        homeAdsWidget.CheckActive();
     }
 
     protected override void OnCreate()

@@ -1,0 +1,27 @@
+using Korvane.Shop;
+
+namespace Korvane.Zib.Ads;
+
+/// <summary>What the popups that offer one reward for one video have in common.</summary>
+public abstract class VideoOfferPopup : UIModal
+{
+    Image icon = null!;
+    Label amountText = null!;
+    SceneObject infinityIcon = null!;
+
+    public abstract void OnClickWatchAds();
+
+    protected void Show(PackageReward reward)
+    {
+        icon.LoadSprite(reward.Icon);
+        amountText.Text = reward.AmountText;
+        infinityIcon.SetActive(reward.IsTimed);
+    }
+
+    protected RectObject BuildDialog(string title, string text) =>
+        Kit.Dialog(this, title, new DialogLook(Tone.Violet),
+            OfferPicture.Build(null, out icon, out amountText)
+                .With(infinityIcon = Kit.Text("Infinity", "∞", TextStyles.Banner).Sized(160, 130).Pinned(Anchor.Center, -170, -110)),
+            Kit.Body(text),
+            Kit.Button("Watch", "!!WATCH_VIDEO", OnClickWatchAds, icon: Icons.Video).Sized(620, 164));
+}

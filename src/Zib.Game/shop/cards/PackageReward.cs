@@ -1,0 +1,28 @@
+namespace Korvane.Shop;
+
+/// <summary>An item of a package, as it is pictured.</summary>
+public readonly record struct PackageReward(string Currency, int Amount)
+{
+    public string? Icon => Row?.Icon;
+    public bool IsTimed => Row?.Duration > 0;
+
+    /// <summary>The amount, or how long a timed item lasts.</summary>
+    public string AmountText => IsTimed ? Utils.TimeStringFromSeconds(Row!.Duration) : $"{Amount}";
+
+    /// <summary>"2 000" of gold, "x3" of anything else that is counted.</summary>
+    public string Caption =>
+        IsTimed ? TimeSpan.FromSeconds(Row!.Duration * Amount).ToLocalizedCurrencyTimeString()
+        : Currency == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(Amount)
+        : $"x{Amount}";
+
+    CurrencyItem? Row => Resolve<CurrenciesCollection>().GetCurrencyById(Currency);
+
+    public static PackageReward FirstOf(ShopPackageItem? package) =>
+        package?.Items.FirstOrDefault() is ({ } currency, var amount) ? new(currency, amount) : new("", 0);
+
+    /// <summary>Shows what was granted; it flies to its place by itself.</summary>
+    public static void ShowGranted(IReadOnlyList<IResourceItem> items, bool keepOldModal = false) =>
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: false),
+            keepOldModal: keepOldModal);
+}

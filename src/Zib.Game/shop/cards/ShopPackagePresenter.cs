@@ -1,0 +1,157 @@
+using Korvane.Zib.Analytics;
+using Korvane.Zib.Services;
+
+namespace Korvane.Shop;
+
+/// <summary>One package on a card: shows it, buys it on a tap, and presents what it granted.</summary>
+/// <param name="shopPackage">None for a section's title.</param>
+public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : BasePresenter<IShopPackageView>
+{
+    public const float DELAY_SHOW_ANIM_INTERVAL = 0.05f;
+    public const float REWARD_UPDATE_DELAY = 1;
+
+    const float RewardDelay = 0.1f;
+
+    readonly CompositeDisposable subscriptions = [];
+    IShopPackageView view = null!;
+    bool isBound;
+    bool isPurchasing;
+    bool isOutOfStock;
+
+    public IShopPackage? ShopPackage => shopPackage;
+
+    IShopPackage Package => shopPackage!;
+    ShopPackageItem Item => Package.BlueprintData;
+    bool isBannerPackage => Item.BannerLink != "";
+
+    static bool IsLevelLost => Contexts.sharedInstance.gameState is { hasStateGame: true, stateGame.value: StateGame.Lose };
+
+    public override void Bind(IShopPackageView view)
+    {
+        Dispose();
+        base.Bind(view);
+        (this.view, isBound, isOutOfStock) = (view, true, false);
+        view.OnViewDisable += Dispose;
+        subscriptions.Add(Resolve<OnClickShowMoreOfferSignal>().Subscribe(OnClickShowMoreOffer));
+        if (view.ShopPackageType == ShopPackageType.SHOP_PACKAGE)
+            BindPackage();
+        Resolve<IRoutineRunner>().StartRoutine(Appear());
+    }
+
+    public override void Dispose()
+    {
+        if (!isBound)
+            return;
+        isBound = false;
+        subscriptions.Clear();
+        TimerManager.EveryOneSecondMainThread -= OnEverySecond;
+        view.OnViewDisable -= Dispose;
+        view.OnClickPurchase -= OnClickPurchase;
+        view.OnTriggerSoldOutImmediately -= OnTriggerSoldOutImmediately;
+
+        // This presenter may move to another cell, where the next one on this card must not dispose of it.
+        view.Presenter = null;
+    }
+
+    public void Refresh(bool isFreshOutOfStock)
+    {
+        if (!isBound)
+            return;
+        if (Package.CanRestock)
+            view.TextRemaining.Text = $"{Package.Remaining}/{Item.StockLimit}";
+        if (Package.IsOutOfStock == isOutOfStock)
+            return;
+        isOutOfStock = Package.IsOutOfStock;
+        view.OutOfStock.SetTrigger(!isOutOfStock ? "Default" : isFreshOutOfStock ? "SoldOut" : "SoldOutImmediately");
+    }
+
+    public void OnEverySecond()
+    {
+        if (Package.IsEndTimeLimited)
+            view.TextEndsIn.Text = Localize.Format("!!SHOP_PACKAGE_ENDS_IN", Package.TimeToEnd.ToLocalizedTimeString());
+        Refresh(isFreshOutOfStock: false);
+    }
+
+    public void OnClickPurchase()
+    {
+        if (Package.IsOutOfStock)
+            return;
+        if (isBannerPackage)
+        {
+            Application.OpenUrl(Item.BannerLink);
+            return;
+        }
+        isPurchasing = true;
+        var context = ShopView.ContextOf(Package);
+        if (context == TransactionContext.SHOW_MORE)
+            ShopContentPresenter.Track(ShowMoreOfferActionState.PURCHASING, "PackageName: " + Item.Name);
+        if (Item.Type == ShopPackageItemPurchaseType.Iap)
+            Resolve<ShopPurchaseSignal>().Dispatch(Item.Name, false, context);
+        else
+            PurchaseShopPackagePresenter.Open(Package);
+    }
+
+    public void OnShopPurchaseSuccess(string packageId, IReadOnlyList<IResourceItem> items, StoreProduct? product)
+    {
+        if (IsLevelLost || packageId != shopPackage?.BlueprintData.Name || !isPurchasing)
+            return;
+        isPurchasing = false;
+        Resolve<BlockInputSignal>().Dispatch(true);
+        Resolve<IRoutineRunner>().StartRoutine(ShowRewards());
+        if (product?.LocalizedPrice > 0)
+            Zib.Ads.Ads.AlreadyPurchaseIAP = true;
+    }
+
+    public void OnShopPurchaseFailed(string packageId) => isPurchasing = false;
+
+    public void OnClickShowMoreOffer() => view.OutOfStock.SetTrigger("OfferOut");
+
+    public void OnTriggerSoldOutImmediately()
+    {
+        if (Package.IsOutOfStock)
+            view.OutOfStock.SetTrigger("SoldOutImmediately");
+    }
+
+    void BindPackage()
+    {
+        ShowPictures();
+        ShowTexts();
+        ShowPrice();
+        if (Package.IsEndTimeLimited || Package.CanRestock)
+        {
+            OnEverySecond();
+            TimerManager.EveryOneSecondMainThread += OnEverySecond;
+        }
+        Refresh(isFreshOutOfStock: true);
+        subscriptions.Add(Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnShopPurchaseSuccess));
+        subscriptions.Add(Resolve<ShopPurchaseFailSignal>().Subscribe(OnShopPurchaseFailed));
+        view.OnClickPurchase += OnClickPurchase;
+        view.OnTriggerSoldOutImmediately += OnTriggerSoldOutImmediately;
+    }
+
+    IEnumerator<Wait> Appear()
+    {
+        var comesIn = view.IsShowMoreOfferClicked;
+        if (comesIn && !isOutOfStock)
+            view.OutOfStock.SetTrigger("OfferWait");
+        yield return Wait.EndOfFrame;
+        if (comesIn)
+            yield return Wait.Seconds(view.Priority * DELAY_SHOW_ANIM_INTERVAL);
+
+        // Either trigger would lift the sold-out stamp.
+        if (isBound && !isOutOfStock)
+            view.OutOfStock.SetTrigger(comesIn ? "OfferIn" : "Default");
+    }
+
+    IEnumerator<Wait> ShowRewards()
+    {
+        yield return Wait.Seconds(RewardDelay);
+        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))]);
+        GameUtils.RemoveCollectedReward(Item.Items.Keys);
+        yield return Wait.Seconds(REWARD_UPDATE_DELAY);
+        Refresh(isFreshOutOfStock: true);
+        foreach (var currency in Item.Items.Keys)
+            Resolve<GameData>().ResourceData.GetCurrency(currency)?.UpdateViewModels();
+        Resolve<BlockInputSignal>().Dispatch(false);
+    }
+}

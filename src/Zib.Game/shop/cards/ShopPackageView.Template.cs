@@ -1,0 +1,109 @@
+namespace Korvane.Shop;
+
+public sealed partial class ShopPackageView
+{
+    static readonly TextStyle PriceStyle = TextStyles.Button.Sized(54);
+    static readonly TextStyle OldPriceStyle = TextStyles.Number.Sized(38);
+
+    static readonly AnimatorGraph PlainGraph = AnimatorGraph.Resting("Default")
+        .FromAny("Default", When.Trigger("Default"))
+        .Triggered(Clip.Named("OfferWait", 0.1f).Alpha("Body", (0, 0), (0.1f, 0)))
+        .Triggered(Clip.Named("OfferIn", 0.3f).FadeIn("Body").Scale("Body", (0, 0.8f), (0.3f, 1, Ease.OutBack)), then: "Default")
+        .Triggered(Clip.Named("OfferOut", 0.15f).FadeOut("Body", seconds: 0.15f).Scale("Body", (0, 1), (0.15f, 0.9f)));
+
+    static readonly AnimatorGraph CardGraph = PlainGraph
+        .Triggered(Clip.Named("SoldOutImmediately", 0.1f).Show("SoldOut"))
+        .Triggered(Clip.Named("SoldOut", 0.5f).Show("SoldOut").FadeIn("SoldOut").Scale("Stamp", (0, 2), (0.25f, 0.92f, Ease.InQuad), (0.4f, 1))
+            .At<ShopPackageView>(0.25f, card => card.PlaySoldOutSound())
+            .AtEnd<ShopPackageView>(card => card.TriggerSoldOutImmediately()));
+
+    /// <summary>Anything that comes and goes as the cards do.</summary>
+    internal static RectObject BuildPlain(ShopPackageView card, ShopPackageType type, params IEnumerable<SceneItem?> parts)
+    {
+        card.ShopPackageType = type;
+        return Box("Card", card, card.OutOfStock = new Animator(type == ShopPackageType.SHOP_PACKAGE ? CardGraph : PlainGraph),
+            Box("Body", new CanvasGroup()).With(parts).Stretch(new Insets(6, 8, 6, 6)));
+    }
+
+    internal static RectObject BuildWide(ShopPackageView card) =>
+        Build(card,
+            icon: Kit.Icon(null).Spanning(0.02f, 0.1f, 0.39f, 0.94f),
+            description: Kit.Text("Description", "", TextStyles.Title.Sized(62)).Spanning(0.4f, 0.77f, 0.96f, 0.95f),
+            contents: ShopPackageContents.BuildWide(card.contents = new()).Spanning(0.4f, 0.37f, 0.96f, 0.76f),
+            prices: Box("Prices").Sized(370, 124).Pinned(Anchor.BottomRight, -226, 100),
+            oldPriceAt: new Vector2(-290, 6));
+
+    internal static RectObject BuildSmall(ShopPackageView card) =>
+        Build(card,
+            icon: Kit.Icon(null).Spanning(0.08f, 0.37f, 0.92f, 0.86f),
+            description: Kit.Text("Description", "", TextStyles.Heading.Sized(40).OneLine()).Spanning(0.09f, 0.84f, 0.91f, 0.95f),
+            contents: ShopPackageContents.BuildSmall(card.contents = new()).Spanning(0.08f, 0.3f, 0.92f, 0.46f),
+            prices: Box("Prices").Sized(286, 112).Pinned(Anchor.Bottom, 0, 88),
+            oldPriceAt: new Vector2(70, 60));
+
+    static RectObject Build(ShopPackageView card, RectObject icon, RectObject description, RectObject contents, RectObject prices, Vector2 oldPriceAt)
+    {
+        (card.Icon, card.TextDescription) = (icon.Require<Image>(), description.Require<Label>());
+        return BuildPlain(card, ShopPackageType.SHOP_PACKAGE,
+            Kit.Pressable("Buy", card.OnButtonPurchaseClicked,
+                Panel("Frame", "ShopUI[frame_cream]").Stretch().Set<Image>(frame => card.Frame = frame),
+                Box("Banner", card.Banner = new Image()).Stretch(),
+                icon, description, contents, prices.With(Prices(card, oldPriceAt)),
+                card.Discount = Box("Discount", Kit.Icon("ShopUI[rosette]").Stretch(),
+                    Text("Percent", "", TextStyles.Number.Sized(42)).Stretch(18).Set<Label>(label => card.DiscountAmount = label))
+                    .Sized(150).Pinned(Anchor.TopLeft, 62, -56).Turned(12),
+                card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.TopLeft, 200, -4),
+                card.RaffleIcon = Kit.Icon(Icons.Trophy, 110).Named("Raffle").Pinned(Anchor.TopRight, -50, -44).Inactive(),
+                SoldOutCover(),
+                card.Remaining = Kit.Tag("Remaining", "", Tone.Info).Sized(140, 72).Pinned(Anchor.TopLeft, 84, -44))
+            .Stretch())
+            .Set<ShopPackageView>(_ => (card.TextEndsIn, card.TextRemaining) = (LabelOf(card.EndsIn), LabelOf(card.Remaining)));
+
+        static Label LabelOf(SceneObject holder) => holder.Children.Select(child => child.Get<Label>()).OfType<Label>().First();
+    }
+
+    static RectObject SoldOutCover() =>
+        Box("SoldOut", new CanvasGroup(),
+            Panel("Veil", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.55f)).Stretch(new Insets(6, 4, 6, 12)),
+            Box("Stamp", Kit.Text("Label", "!!SHOP_SOLD_OUT", TextStyles.Title.Sized(60)).Stretch(new Insets(26, 8, 26, 26)))
+                .With(new PillImage(Kit.Art("button", Tone.Danger))).Sized(330, 130).Turned(10))
+        .Stretch().Inactive();
+
+    static RectObject[] Prices(ShopPackageView card, Vector2 oldPriceAt)
+    {
+        return
+        [
+            .. new SceneObject[]
+            {
+                card.PriceFrameBig = Face("PriceFrameBig", Kit.Art("button", Tone.Go)),
+                card.VisitStoreFrameBig = Face("VisitStore", Kit.Art("button", Tone.Info)).With(OnFace(Kit.Text("Label", "!!SHOP_VISIT", PriceStyle))),
+                card.PriceFrameSmallRight = Face("PriceFrameRight", Kit.Art("button", Tone.Go)),
+                Face("PriceFrameCenter", "ShopUI[price_frame]").Set<Image>(frame => card.PriceFrameSmallCenter = frame),
+                card.PriceBigIAP = StorePrice("BigStorePrice", (before, after) => (card.PriceBigBeforeDiscount, card.PriceBigAfterDiscount) = (before, after)),
+                card.PriceSmallIAP = StorePrice("SmallStorePrice",
+                    (before, after) => (card.PriceSmallIAPBeforeDiscount, card.PriceSmallIAPAfterDiscount) = (before, after)),
+                card.PriceBigSoftCurrency = CurrencyPrice("BigPrice",
+                    card.PriceBigSoftCurrencyBeforeDiscount = new(), card.PriceBigSoftCurrencyAfterDiscount = new()),
+                card.PriceSmallCurrency = CurrencyPrice("SmallPrice",
+                    card.PriceSmallCurrencyBeforeDiscount = new(), card.PriceSmallCurrencyAfterDiscount = new()),
+            }.Select(part => part.Rect.Stretch()),
+        ];
+
+        static RectObject Face(string name, string art) => Kit.Pill(name, art);
+
+        static RectObject OnFace(RectObject price) => price.Spanning(0.08f, 0.24f, 0.92f, 0.92f);
+
+        RectObject Struck(RectObject price) => price.Sized(190, 56).Pinned(Anchor.Center, oldPriceAt.X, oldPriceAt.Y)
+            .With(Kit.Pill("Strike", "Kit[capsule]").Tinted(Palette.Danger).Sized(160, 7).Pinned(Anchor.Center).Turned(8));
+
+        RectObject StorePrice(string name, Action<Label, Label> keep)
+        {
+            var (before, after) = (Text("OldPrice", "", OldPriceStyle), Text("Price", "", PriceStyle));
+            keep(before.Require<Label>(), after.Require<Label>());
+            return Box(name, OnFace(after), Struck(before));
+        }
+
+        RectObject CurrencyPrice(string name, CurrencyView before, CurrencyView after) =>
+            Box(name, OnFace(CurrencyView.Build(after).Named("Price")), Struck(CurrencyView.Build(before).Named("OldPrice")).Scaled(0.7f));
+    }
+}

@@ -1,0 +1,220 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Shop;
+using Korvane.Zib.Ads;
+using Korvane.Zib.Analytics;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+public sealed class ShopJourneys
+{
+    const string Confirm = "PurchaseShopPackagePopup";
+
+    [Fact]
+    public void A_double_click_buys_boosters_for_gold_once() => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.WaitFor(Confirm);
+        Assert.Equal("3 shuffles", player.Read($"{Confirm}/Heading"));
+        Assert.False(player.Sees("QuickBuy"));
+        player.DoubleClick($"{Confirm}/Buy");
+        AwaitRewards(player);
+
+        Assert.Equal((4700, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+        Assert.Equal("4700", player.Read("Balances/Gold/Amount"));
+        player.AssertBalancesMatchServer();
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
+
+    [Fact]
+    public void The_store_is_cancelled_and_then_paid_and_a_pack_sold_once_leaves_the_shop() => Journey.Run(1, player =>
+    {
+        List<ShowMoreOfferActionState> tracked = [];
+        Resolve<ShowMoreOfferSignal>().AddListener(collector => tracked.Add(collector.Action));
+        Assert.True(player.Sees("ShopTab/Badge"));
+        player.OpenShop();
+        Assert.False(player.Sees("ShopTab/Badge"));
+        Assert.Equal("$ 4.98", player.Read("Starter_Pack/OldPrice"));
+        player.Press("Starter_Pack/Buy");
+        player.Press("No");
+        player.Host.Advance(1);
+        Assert.Equal(500, player.Balance("Gold"));
+
+        player.Press("Starter_Pack/Buy");
+        player.Press("Yes");
+        AwaitRewards(player);
+        Assert.True(player.Sees("Starter_Pack/SoldOut"));
+        player.Press("HomeTab");
+        Assert.Equal("APPEAR PURCHASING PURCHASING DISMISS", string.Join(' ', tracked));
+        player.Host.Advance(1);
+        player.OpenShop();
+        Assert.False(player.Sees("Starter_Pack"));
+        Assert.Equal(2500, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void A_double_click_on_a_store_card_buys_once() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.DoubleClick("Gold_1/Buy");
+        player.Press("Yes");
+        AwaitRewards(player);
+        Assert.False(player.Sees("Yes"));
+        Assert.Equal(1300, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void Short_of_gold_the_quick_buy_gets_a_pack_and_then_the_boosters() => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Bomb_3/Buy");
+        player.Press("Booster_Bomb_3/Buy");
+        player.Press($"{Confirm}/Buy");
+        player.Press("UIOutOfCoin/Close");
+        player.Press("Booster_Bomb_3/Buy");
+        player.Press("QuickBuy");
+        player.Press("Yes");
+        AwaitRewards(player);
+        Assert.Equal((500 + 800 - 750, 6), (player.Balance("Gold"), player.Balance("Booster_Bomb")));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Theory]
+    [InlineData("https://example.org/sweets", true)]
+    [InlineData("file:///bin/sh", false)]
+    public void A_link_card_opens_only_web_addresses_and_buys_nothing(string link, bool opens) => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.Press("Link/Buy");
+        player.Host.Advance(1);
+        Assert.Equal(opens, player.Host.OpenedUrls.Contains(link));
+        Assert.False(player.Sees(Confirm));
+    }, tables => tables.With<ShopPackageBlueprint>(
+        $"packages: [{{ name: Link, type: FREE, location: Offers, banner_type: 3x1, banner_link: '{link}' }}]"));
+
+    [Fact]
+    public void The_daily_gift_sells_out_and_comes_back() => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Daily_Gift/Buy");
+        player.Press("Daily_Gift/Buy");
+        player.Press($"{Confirm}/Buy");
+        AwaitRewards(player);
+        player.Press("Daily_Gift/Buy");
+        player.Host.Advance(1);
+        Assert.False(player.Sees(Confirm));
+        Assert.Equal(("0/1", true), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+        player.AssertBalancesMatchServer();
+
+        ServerTime.CurrentTimestamp.Value += 86400;
+        player.Host.Advance(1.1f);
+        Assert.Equal(("1/1", false), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+    });
+
+    [Fact]
+    public void The_ladder_moves_only_for_a_whole_video_waits_out_its_cool_down_and_is_back_the_next_day() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.Press("Videos");
+        player.Press("Watch");
+        player.Press("Ad/Close");
+        BuyElsewhere(player);
+        Assert.False(player.Sees("Claimed"));
+
+        WatchToTheEnd(player);
+        Assert.False(player.CanPress("Watch"));
+        Assert.False(Resolve<ISaveData>().Get(SaveGameKeys.IS_FINISH_SHOP_ADS, false));
+        player.Host.Advance(20);
+        player.Restart();
+        player.OpenShop();
+        player.Press("Videos");
+        WatchToTheEnd(player);
+        Assert.Equal((700, 4), (player.Balance("Gold"), player.Balance("Booster_Hammer")));
+        player.Press("UIShopAdsPopup/Close");
+        player.Host.Advance(20);
+        Assert.False(IsLadderListed());
+        player.AssertBalancesMatchServer();
+
+        player.Host.Idle(TimeSpan.FromDays(1));
+        Assert.True(IsLadderListed());
+        player.Press("Videos");
+        player.WaitUntil(() => player.CanPress("Watch"));
+        Assert.False(player.Sees("Claimed"));
+
+        bool IsLadderListed()
+        {
+            player.Press("HomeTab");
+            player.Host.Advance(3);
+            player.OpenShop();
+            return player.Sees("Videos");
+        }
+    }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.SHOP_ADS_TYPE2, """[["Video_Gold", "Video_Hammer"]]""")));
+
+    [Fact]
+    public void The_home_video_grants_its_own_package_and_the_widget_goes() => Journey.Run(1, player =>
+    {
+        player.Press("AdsWidget");
+        player.Press("Watch");
+        player.Press("Ad/Close");
+        BuyElsewhere(player);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+
+        WatchToTheEnd(player);
+        Assert.False(player.Sees("UIHomeAdsPopup") || player.Sees("AdsWidget"));
+        Assert.Equal(4, player.Balance("Booster_Hammer"));
+        player.AssertBalancesMatchServer();
+
+        player.OpenShop();
+        player.Host.Advance(20);
+        player.Press("HomeTab");
+        player.WaitUntil(() => player.CanPress("AdsWidget"));
+    }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.WIDGET_HOME, """["Video_Hammer"]""")));
+
+    [Fact]
+    public void The_booster_video_keeps_its_callback_until_it_is_watched_to_the_end() => Journey.Run(1, player =>
+    {
+        List<string> won = [];
+        UIBoosterAdsPopup.OnSuccefullyWatchedAd = won.Add;
+        Resolve<IGameScreenManager>().Show<UIBoosterAdsPopup>(new UIBoosterAdsPopupData("Medium_Red"));
+        player.Press("Watch");
+        player.Press("Ad/Close");
+        Assert.Empty(won);
+        player.Press("Watch");
+        player.Press("Ad/Collect");
+        player.WaitUntilGone("UIBoosterAdsPopup");
+        Assert.Equal(["Medium_Red"], won);
+        Assert.Null(UIBoosterAdsPopup.OnSuccefullyWatchedAd);
+    }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.PRE_LEVEL_BOOSTER, """["Medium_Red"]""")));
+
+    static string Placement(string id, string rewards) =>
+        $$"""ads: [{ id: {{id}}, start_time: 2026-01-01, cycle: 86400, limit: 5, duration: 20, misc_params: '{"RewardPackages": {{rewards}} }' }]""";
+
+    static void BuyElsewhere(Player player)
+    {
+        Resolve<ShopPurchaseSignal>().Dispatch("Daily_Gift", true, TransactionContext.HOME);
+        player.WaitUntil(() => player.Balance("Gold") == 600);
+        player.Host.Advance(0.5f);
+    }
+
+    static void WatchToTheEnd(Player player)
+    {
+        player.Press("Watch");
+        player.Press("Ad/Collect");
+        AwaitRewards(player);
+    }
+
+    static void AwaitRewards(Player player)
+    {
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.Advance(1.1f);
+    }
+}

@@ -1,0 +1,87 @@
+using Korvane.Platform.Commodity;
+using Korvane.Shop;
+using Korvane.Zib.Ads;
+using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class ShopShots
+{
+    [Shot("shop")]
+    static void Shop(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.OpenShop();
+        studio.Snap("compact");
+        player.Press("ShowMore");
+        Snap(studio, "offers");
+        var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;
+        player.ScrollShopTo("Expand");
+        player.Press("Expand");
+        list.ScrollPosition = 1850;
+        Snap(studio, "bundles");
+        list.ScrollPosition = 2750;
+        Snap(studio, "gold");
+        list.ScrollPosition = 4500;
+        player.Press("Daily_Gift/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        Snap(studio, "reward");
+        studio.Host.Advance(5);
+        studio.Snap("sold-out");
+        list.ScrollPosition = list.ContentSize;
+        player.Press("Medium_Orange_3/Buy");
+        Snap(studio, "confirm");
+        player.Press("PurchaseShopPackagePopup/Close");
+        studio.Host.Advance(1);
+    }
+
+    [Shot("shop-videos")]
+    static void Videos(Studio studio)
+    {
+        var player = Arrive(studio);
+        Resolve<AdsDataManager>().GetDataById(AdsNames.WIDGET_HOME)!.LevelRequire = 1;
+        player.OpenShop();
+        player.Press("Videos");
+        player.Press("UIShopAdsPopup/Watch");
+        player.Press("Ad/Collect");
+        studio.Host.Advance(5);
+        studio.Snap("ladder");
+        player.Press("UIShopAdsPopup/Close");
+        player.Press("HomeTab");
+        Snap(studio, "widget");
+        player.Press("AdsWidget");
+        Snap(studio, "home");
+        player.Press("UIHomeAdsPopup/Close");
+        Resolve<IGameScreenManager>().Show<PopupShop>();
+        studio.Host.Advance(1);
+    }
+
+    [Shot("shop-booster-video")]
+    static void BoosterVideo(Studio studio) => studio.Open<UIBoosterAdsPopup>(new UIBoosterAdsPopupData("Medium_Red"));
+
+    [Shot("shop-success")]
+    static void Success(Studio studio)
+    {
+        Arrive(studio);
+        Resolve<IGameScreenManager>().Show<UIPurchaseSuccessPopup>(new PurchaseSuccessPopupData("Bundle_1",
+            [.. Resolve<IShopDataManager>().GetDataById("Bundle_1")!.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))]));
+        studio.Host.Advance(1);
+    }
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(2);
+        return studio.Player;
+    }
+
+    static void Snap(Studio studio, string name)
+    {
+        studio.Host.Advance(1);
+        studio.Snap(name);
+    }
+}
