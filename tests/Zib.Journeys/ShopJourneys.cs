@@ -95,7 +95,7 @@ public sealed class ShopJourneys
         player.OpenShop();
         player.Press("Link/Buy");
         player.Host.Advance(1);
-        Assert.Equal(opens, player.Host.OpenedUrls.Contains(link));
+        Assert.Equal(opens, player.Host.OpenedLinks.Contains(new Uri(link)));
         Assert.False(player.Sees(Confirm));
     }, tables => tables.With<ShopPackageBlueprint>(
         $"packages: [{{ name: Link, type: FREE, location: Offers, banner_type: 3x1, banner_link: '{link}' }}]"));

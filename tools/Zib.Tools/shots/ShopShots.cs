@@ -1,6 +1,8 @@
+using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
 using Korvane.Shop;
 using Korvane.Zib.Ads;
+using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.UI;
@@ -34,8 +36,6 @@ static class ShopShots
         list.ScrollPosition = list.ContentSize;
         player.Press("Medium_Orange_3/Buy");
         Snap(studio, "confirm");
-        player.Press("PurchaseShopPackagePopup/Close");
-        studio.Host.Advance(1);
     }
 
     [Shot("shop-videos")]
@@ -55,8 +55,25 @@ static class ShopShots
         player.Press("AdsWidget");
         Snap(studio, "home");
         player.Press("UIHomeAdsPopup/Close");
-        Resolve<IGameScreenManager>().Show<PopupShop>();
         studio.Host.Advance(1);
+        Resolve<IGameScreenManager>().Show<PopupShop>();
+        Snap(studio, "shop-popup");
+    }
+
+    [Shot("shop-timed-offers")]
+    static void TimedOffers(Studio studio)
+    {
+        studio.Player.Tables = ContentTables.Load().With<ShopPackageBlueprint>("""
+            _card: &card { type: CURRENCY, location: Offers, banner_type: 1x1, description: "!!SHOP_BOOSTER_BOMB",
+              icon_image: booster_bomb_3, items: { Booster_Bomb: 3 }, price_currencies: { Gold: 80 } }
+            packages:
+              - { <<: *card, name: Wide, banner_type: 3x1, frame_image: frame_green, discount: 20, end_date_time: 2027-01-06 }
+              - { <<: *card, name: Reduced, discount: 20 }
+              - { <<: *card, name: Ending, end_date_time: 2027-01-05 }
+              - { <<: *card, name: Free, type: FREE, price_currencies: {}, stock_limit: 3, stock_refresh: 60 }
+              - { <<: *card, name: Link, banner_type: 3x1, frame_image: frame_blue, banner_link: "https://example.org" }
+            """);
+        Arrive(studio).OpenShop();
     }
 
     [Shot("shop-booster-video")]
@@ -66,8 +83,9 @@ static class ShopShots
     static void Success(Studio studio)
     {
         Arrive(studio);
-        Resolve<IGameScreenManager>().Show<UIPurchaseSuccessPopup>(new PurchaseSuccessPopupData("Bundle_1",
-            [.. Resolve<IShopDataManager>().GetDataById("Bundle_1")!.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))]));
+        var bundle = Resolve<IShopDataManager>().GetDataById("Bundle_1")!;
+        var items = bundle.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value));
+        Resolve<IGameScreenManager>().Show<UIPurchaseSuccessPopup>(new PurchaseSuccessPopupData(bundle.Name, [.. items]));
         studio.Host.Advance(1);
     }
 

@@ -28,7 +28,7 @@ public sealed class PurchaseShopPackagePopup : UIModal, IPurchaseShopPackagePopu
     public event Action? OnClickQuickBuy;
 
     public Button ButtonQuickBuy => buttonQuickBuy;
-    public CurrencyView CurrencyViewCost { get; } = new() { changeColorWhenNotEnough = true };
+    public CurrencyView CurrencyViewCost { get; } = new();
     public CurrencyView CurrencyViewQuickBuy { get; } = new();
     public SceneObject Bubble => bubbleText.Owner.Parent!;
     public Label BubbleText => bubbleText;

@@ -33,7 +33,7 @@ sealed class ShopPackageContents : Behaviour
 
     RectObject Lone(bool hasIcon) =>
         Keep(Row(18, Kit.Icon(null, 120).Set<Image>(icon => icon.Owner.SetActive(hasIcon)),
-            Kit.Text("Amount", "", TextStyles.Title.Sized(hasIcon ? 92 : 62))));
+            Kit.Text("Amount", "", TextStyles.Title.Sized(hasIcon ? 92 : 58))));
 
     RectObject Cell() =>
         Keep(Box("Item",

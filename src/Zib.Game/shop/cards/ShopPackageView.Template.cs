@@ -3,7 +3,7 @@ namespace Korvane.Shop;
 public sealed partial class ShopPackageView
 {
     static readonly TextStyle PriceStyle = TextStyles.Button.Sized(54);
-    static readonly TextStyle OldPriceStyle = TextStyles.Number.Sized(38);
+    static readonly TextStyle OldPriceStyle = TextStyles.Number.Sized(44);
 
     static readonly AnimatorGraph PlainGraph = AnimatorGraph.Resting("Default")
         .FromAny("Default", When.Trigger("Default"))
@@ -35,13 +35,14 @@ public sealed partial class ShopPackageView
 
     internal static RectObject BuildSmall(ShopPackageView card) =>
         Build(card,
-            icon: Kit.Icon(null).Spanning(0.08f, 0.37f, 0.92f, 0.86f),
+            icon: Kit.Icon(null).Spanning(0.06f, 0.41f, 0.94f, 0.87f),
             description: Kit.Text("Description", "", TextStyles.Heading.Sized(40).OneLine()).Spanning(0.09f, 0.84f, 0.91f, 0.95f),
-            contents: ShopPackageContents.BuildSmall(card.contents = new()).Spanning(0.08f, 0.3f, 0.92f, 0.46f),
-            prices: Box("Prices").Sized(286, 112).Pinned(Anchor.Bottom, 0, 88),
-            oldPriceAt: new Vector2(70, 60));
+            contents: ShopPackageContents.BuildSmall(card.contents = new()).Spanning(0.08f, 0.31f, 0.92f, 0.46f),
+            prices: Box("Prices").Sized(276, 106).Pinned(Anchor.Bottom, 0, 90),
+            oldPriceAt: new Vector2(60, 170));
 
-    static RectObject Build(ShopPackageView card, RectObject icon, RectObject description, RectObject contents, RectObject prices, Vector2 oldPriceAt)
+    static RectObject Build(
+        ShopPackageView card, RectObject icon, RectObject description, RectObject contents, RectObject prices, Vector2 oldPriceAt)
     {
         (card.Icon, card.TextDescription) = (icon.Require<Image>(), description.Require<Label>());
         return BuildPlain(card, ShopPackageType.SHOP_PACKAGE,
@@ -52,10 +53,10 @@ public sealed partial class ShopPackageView
                 card.Discount = Box("Discount", Kit.Icon("ShopUI[rosette]").Stretch(),
                     Text("Percent", "", TextStyles.Number.Sized(42)).Stretch(18).Set<Label>(label => card.DiscountAmount = label))
                     .Sized(150).Pinned(Anchor.TopLeft, 62, -56).Turned(12),
-                card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.TopLeft, 200, -4),
+                card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.Top, 10, 4),
                 card.RaffleIcon = Kit.Icon(Icons.Trophy, 110).Named("Raffle").Pinned(Anchor.TopRight, -50, -44).Inactive(),
                 SoldOutCover(),
-                card.Remaining = Kit.Tag("Remaining", "", Tone.Info).Sized(140, 72).Pinned(Anchor.TopLeft, 84, -44))
+                card.Remaining = Kit.Tag("Remaining", "", Tone.Info).Sized(116, 66).Pinned(Anchor.TopLeft, 54, -22))
             .Stretch())
             .Set<ShopPackageView>(_ => (card.TextEndsIn, card.TextRemaining) = (LabelOf(card.EndsIn), LabelOf(card.Remaining)));
 
@@ -69,32 +70,29 @@ public sealed partial class ShopPackageView
                 .With(new PillImage(Kit.Art("button", Tone.Danger))).Sized(330, 130).Turned(10))
         .Stretch().Inactive();
 
-    static RectObject[] Prices(ShopPackageView card, Vector2 oldPriceAt)
+    static IEnumerable<RectObject> Prices(ShopPackageView card, Vector2 oldPriceAt)
     {
-        return
+        SceneObject[] layers =
         [
-            .. new SceneObject[]
-            {
-                card.PriceFrameBig = Face("PriceFrameBig", Kit.Art("button", Tone.Go)),
-                card.VisitStoreFrameBig = Face("VisitStore", Kit.Art("button", Tone.Info)).With(OnFace(Kit.Text("Label", "!!SHOP_VISIT", PriceStyle))),
-                card.PriceFrameSmallRight = Face("PriceFrameRight", Kit.Art("button", Tone.Go)),
-                Face("PriceFrameCenter", "ShopUI[price_frame]").Set<Image>(frame => card.PriceFrameSmallCenter = frame),
-                card.PriceBigIAP = StorePrice("BigStorePrice", (before, after) => (card.PriceBigBeforeDiscount, card.PriceBigAfterDiscount) = (before, after)),
-                card.PriceSmallIAP = StorePrice("SmallStorePrice",
-                    (before, after) => (card.PriceSmallIAPBeforeDiscount, card.PriceSmallIAPAfterDiscount) = (before, after)),
-                card.PriceBigSoftCurrency = CurrencyPrice("BigPrice",
-                    card.PriceBigSoftCurrencyBeforeDiscount = new(), card.PriceBigSoftCurrencyAfterDiscount = new()),
-                card.PriceSmallCurrency = CurrencyPrice("SmallPrice",
-                    card.PriceSmallCurrencyBeforeDiscount = new(), card.PriceSmallCurrencyAfterDiscount = new()),
-            }.Select(part => part.Rect.Stretch()),
+            card.PriceFrameBig = Kit.Pill("PriceFrameBig", Kit.Art("button", Tone.Go)),
+            card.VisitStoreFrameBig = Kit.Pill("VisitStore", Kit.Art("button", Tone.Info), OnFace(Kit.Text("Label", "!!SHOP_VISIT", PriceStyle))),
+            card.PriceFrameSmallRight = Kit.Pill("PriceFrameRight", Kit.Art("button", Tone.Go)),
+            Kit.Pill("PriceFrameCenter", "ShopUI[price_frame]").Set<Image>(frame => card.PriceFrameSmallCenter = frame),
+            card.PriceBigIAP = StorePrice("BigStorePrice",
+                (before, after) => (card.PriceBigBeforeDiscount, card.PriceBigAfterDiscount) = (before, after)),
+            card.PriceSmallIAP = StorePrice("SmallStorePrice",
+                (before, after) => (card.PriceSmallIAPBeforeDiscount, card.PriceSmallIAPAfterDiscount) = (before, after)),
+            card.PriceBigSoftCurrency = CurrencyPrice("BigPrice",
+                card.PriceBigSoftCurrencyBeforeDiscount = new(), card.PriceBigSoftCurrencyAfterDiscount = new()),
+            card.PriceSmallCurrency = CurrencyPrice("SmallPrice",
+                card.PriceSmallCurrencyBeforeDiscount = new(), card.PriceSmallCurrencyAfterDiscount = new()),
         ];
-
-        static RectObject Face(string name, string art) => Kit.Pill(name, art);
+        return layers.Select(layer => layer.Rect.Stretch());
 
         static RectObject OnFace(RectObject price) => price.Spanning(0.08f, 0.24f, 0.92f, 0.92f);
 
-        RectObject Struck(RectObject price) => price.Sized(190, 56).Pinned(Anchor.Center, oldPriceAt.X, oldPriceAt.Y)
-            .With(Kit.Pill("Strike", "Kit[capsule]").Tinted(Palette.Danger).Sized(160, 7).Pinned(Anchor.Center).Turned(8));
+        RectObject Struck(RectObject price) => price.Sized(210, 60).Pinned(Anchor.Center, oldPriceAt.X, oldPriceAt.Y)
+            .With(Kit.Pill("Strike", "Kit[capsule]").Tinted(Palette.Danger).Sized(170, 5).Pinned(Anchor.Center).Turned(8));
 
         RectObject StorePrice(string name, Action<Label, Label> keep)
         {

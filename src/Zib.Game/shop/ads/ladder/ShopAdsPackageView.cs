@@ -30,8 +30,9 @@ public sealed class ShopAdsPackageView : ShopRowView<ShopPackagePresenter>
                     Panel("Background", "ShopUI[frame_violet]").Stretch().Out(out row.background),
                     Kit.Icon("ShopUI[videos]", 290).Pinned(Anchor.Left, 180, 14),
                     Kit.Text("Description", "", TextStyles.Light.Sized(52)).Spanning(0.32f, 0.2f, 0.68f, 0.86f).Out(out row.description),
-                    Kit.Pill("Free", Kit.Art("button", Tone.Go), Kit.Text("Label", "!!SHOP_ADS_1_FREE", TextStyles.Button).Spanning(0.1f, 0.24f, 0.9f, 0.92f))
-                        .Sized(270, 124).Pinned(Anchor.Right, -176, 2))
+                    Kit.Pill("Free", Kit.Art("button", Tone.Go),
+                        Kit.Text("Label", "!!SHOP_ADS_1_FREE", TextStyles.Button).Spanning(0.1f, 0.24f, 0.9f, 0.92f))
+                    .Sized(270, 124).Pinned(Anchor.Right, -176, 2))
                 .Stretch())
             .Stretch())
         .Sized(0, 290);
