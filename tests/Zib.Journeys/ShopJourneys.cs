@@ -27,8 +27,8 @@ public sealed class ShopJourneys
         player.DoubleClick($"{Confirm}/Buy");
         AwaitRewards(player);
 
-        Assert.Equal((4700, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
-        Assert.Equal("4700", player.Read("Balances/Gold/Amount"));
+        Assert.Equal((4650, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+        Assert.Equal("4650", player.Read("Balances/Gold/Amount"));
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
