@@ -8,6 +8,8 @@ static class StoredText
 {
     public const char DELIM = ',';
 
+    public static string Of(int number) => number.ToString(CultureInfo.InvariantCulture);
+
     public static string Of(long number) => number.ToString(CultureInfo.InvariantCulture);
 
     public static string Of(float number) => number.ToString("G7", CultureInfo.InvariantCulture);
