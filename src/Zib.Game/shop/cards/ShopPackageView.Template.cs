@@ -39,7 +39,14 @@ public sealed partial class ShopPackageView
             description: Kit.Text("Description", "", TextStyles.Heading.Sized(40).OneLine()).Spanning(0.09f, 0.84f, 0.91f, 0.95f),
             contents: ShopPackageContents.BuildSmall(card.contents = new()).Spanning(0.08f, 0.31f, 0.92f, 0.46f),
             prices: Box("Prices").Sized(276, 106).Pinned(Anchor.Bottom, 0, 90),
-            oldPriceAt: new Vector2(60, 170));
+            oldPriceAt: new Vector2(60, 170))
+        .Set<ShopPackageView>(_ =>
+        {
+            // The name takes the whole top of a small card, so its marks stand lower.
+            card.EndsIn.Pinned(Anchor.Top, 10, -108);
+            card.Discount.Rect.Pinned(Anchor.Left, 56, 40).Scaled(0.8f);
+            card.Remaining.Rect.Pinned(Anchor.Right, -64, 60);
+        });
 
     static RectObject Build(
         ShopPackageView card, RectObject icon, RectObject description, RectObject contents, RectObject prices, Vector2 oldPriceAt)
@@ -53,7 +60,7 @@ public sealed partial class ShopPackageView
                 card.Discount = Box("Discount", Kit.Icon("ShopUI[rosette]").Stretch(),
                     Text("Percent", "", TextStyles.Number.Sized(42)).Stretch(18).Set<Label>(label => card.DiscountAmount = label))
                     .Sized(150).Pinned(Anchor.TopLeft, 62, -56).Turned(12),
-                card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.Top, 10, 4),
+                card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.BottomLeft, 230, 62),
                 card.RaffleIcon = Kit.Icon(Icons.Trophy, 110).Named("Raffle").Pinned(Anchor.TopRight, -50, -44).Inactive(),
                 SoldOutCover(),
                 card.Remaining = Kit.Tag("Remaining", "", Tone.Info).Sized(116, 66).Pinned(Anchor.TopLeft, 54, -22))
