@@ -121,6 +121,37 @@ public sealed class PurchaseJourneys
         player.WaitUntil(() => shop.Status.Value == ShopInitStatus.Initialized);
     });
 
+    [Theory]
+    [InlineData(0, 600)]
+    [InlineData(100, 100)]
+    public void A_segment_package_ends_with_its_window_or_its_duration(int windowLeft, int secondsLeft) => Journey.Run(1, _ =>
+    {
+        var row = new ShopPackageItem { Name = "Timed", SegmentDuration = 600, EndDateTime = windowLeft > 0 ? ServerTime.Now + windowLeft : 0 };
+        using var package = new SegmentableShopPackage(row, state: null) { TriggeredTime = ServerTime.Now };
+        Assert.Equal((true, TimeSpan.FromSeconds(secondsLeft)), (package.Available, package.TimeToEnd));
+
+        ServerTime.CurrentTimestamp.Value += secondsLeft + 1;
+        Assert.False(package.Available);
+    });
+
+    [Fact]
+    public void The_lose_offer_is_the_first_by_priority_that_is_on_sale_for_another_hour() => Journey.Run(1, player =>
+    {
+        AwaitShop(player);
+        var (shop, offers) = (Resolve<IShopContent>(), new LoseScreenPopulateData());
+        Assert.Equal("Limited", offers.ShopPackage!.BlueprintData.Name);
+        shop.GetPackage("Limited")!.Purchased++;
+        Assert.Equal("Ending", offers.ShopPackage!.BlueprintData.Name);
+        ServerTime.CurrentTimestamp.Value = 4_000_000_000 - 3599;
+        Assert.Equal("Plain", offers.ShopPackage!.BlueprintData.Name);
+    }, tables => tables.With<ShopPackageBlueprint>("""
+        packages:
+          - { name: Plain, sub_location: LosePopup, display_priority: 1 }
+          - { name: Ending, sub_location: LosePopup, display_priority: 2, end_date_time: 4000000000 }
+          - { name: Limited, sub_location: LosePopup, display_priority: 3, stock_limit: 1 }
+          - { name: Elsewhere, display_priority: 4 }
+        """));
+
     [Fact]
     public void A_placement_counts_only_finished_videos_and_keeps_to_its_cool_down_and_limit() => Journey.Run(1, player =>
     {
