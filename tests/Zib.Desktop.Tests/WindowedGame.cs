@@ -6,7 +6,7 @@ using Zib.Desktop.Window;
 
 namespace Zib.Desktop.Tests;
 
-/// <summary>The game as its executable starts it, on real time, with its frames stepped by the test. An error in the log fails a wait.</summary>
+/// <summary>The game as its executable starts it, on real time, stepped by the test. An error in the log fails a wait.</summary>
 sealed class WindowedGame : IDisposable
 {
     const int Width = 270;

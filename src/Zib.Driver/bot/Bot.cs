@@ -54,7 +54,7 @@ public sealed class Bot(HeadlessHost host)
         return false;
     }
 
-    /// <summary>For a pointer that is not the bot's own: where on the screen to tap. None until the board is calm and takes taps.</summary>
+    /// <summary>Where another pointer than the bot's should tap. None until the board is calm and takes taps.</summary>
     public static Vector2? Advice() => TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
         : null;

@@ -5,7 +5,7 @@ using Zib.Desktop;
 
 namespace Korvane.Zib.Tools.Bench;
 
-/// <summary>The real executable, from the start of its process to the first frame of home, on a data folder that it has used before.</summary>
+/// <summary>The real executable, from its start to the first frame of home, on a data folder that it has used before.</summary>
 sealed class LaunchBenchmark : IBenchmark
 {
     const int Launches = 3;
