@@ -13,6 +13,13 @@ public sealed partial class Player
 {
     public IEpisode Episode => Data.EpisodeData.CurrentEpisode.Value!;
 
+    public bool IsMapCalm =>
+        ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true }
+        && HomeScreenCharacterController.Current is not null
+        && Episode.CurrentNode is { CutscenePlayed.Value: true }
+        && !Resolve<IGameScreenManager>().HasPopupShowing
+        && CanPress("Footer/Play");
+
     /// <summary>Wins levels through the server calls alone, and then comes home as if from the board.</summary>
     public void WinUnseen(int levels = 1)
     {
@@ -41,18 +48,11 @@ public sealed partial class Player
     {
         const string Later = "UIRateUsPopup/Later";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsCalm() ? calmFrames + 1 : 0) > 90 || CanPress(Later), "the map to come to rest");
+        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later), "the map to come to rest");
         if (!CanPress(Later))
             return;
         Press(Later);
         WaitUntilGone(Later);
         WaitForMapToRest();
-
-        bool IsCalm() =>
-            ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true }
-            && HomeScreenCharacterController.Current is not null
-            && Episode.CurrentNode is { CutscenePlayed.Value: true }
-            && !Resolve<IGameScreenManager>().HasPopupShowing
-            && CanPress("Footer/Play");
     }
 }

@@ -18,6 +18,15 @@ public sealed partial class Player(HeadlessHost host)
     /// <summary>Waits until the object stands still and would take a click, scrolling to it if need be, and clicks it.</summary>
     public void Press(string path) => Host.Click(Reach(path));
 
+    /// <summary>Clicks the object at once if it would take a click, for screens that may go by themselves.</summary>
+    public bool TryPress(string path)
+    {
+        if (Shown(path).FirstOrDefault(TakesClick) is not { } target)
+            return false;
+        Host.Click(target.ScreenCenter);
+        return true;
+    }
+
     /// <summary>Two clicks as quick as they come, whatever the first one does.</summary>
     public void DoubleClick(string path)
     {
@@ -68,7 +77,7 @@ public sealed partial class Player(HeadlessHost host)
         }
         catch (TimeoutException timeout)
         {
-            throw new TimeoutException($"{timeout.Message}\nScene: {Stage.ActiveScene}. Can be pressed:\n{string.Join('\n', Pressable())}");
+            throw new TimeoutException($"{timeout.Message}\n{Surroundings()}");
         }
         if (Host.UnexpectedErrors.FirstOrDefault() is { } error)
             throw new InvalidOperationException($"While waiting for {what}: {error}");
@@ -83,6 +92,9 @@ public sealed partial class Player(HeadlessHost host)
     /// <summary>The paths of all that would take a click now.</summary>
     public IEnumerable<string> Pressable() =>
         Stage.FindAll<Control>().Select(control => control.Rect).Where(TakesClick).Select(box => box.Path);
+
+    /// <summary>Where the player is, for the message of a failure.</summary>
+    public string Surroundings() => $"Scene: {Stage.ActiveScene}. Can be pressed:\n{string.Join('\n', Pressable())}";
 
     Vector2 Reach(string path)
     {

@@ -9,6 +9,7 @@ var tools = new RootCommand("Zib's developer tools.")
 {
     CheckVerb.Create(),
     BotVerb.Create(),
+    CampaignVerb.Create(),
     SoundsVerb.Create(),
     BenchVerb.Create(),
     WindowProbes.CreateVerb(),

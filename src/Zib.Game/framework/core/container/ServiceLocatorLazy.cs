@@ -22,6 +22,8 @@ public sealed class ServiceLocatorLazy
 
     public bool IsEmpty => singletons.Count == 0 && transients.Count == 0;
 
+    public IEnumerable<object> Held => singletonInstances.Values;
+
     public void RegisterSingleton<TConcrete>() where TConcrete : class => RegisterSingleton<TConcrete, TConcrete>();
 
     public void RegisterSingleton<TAbstract, TConcrete>() where TConcrete : class, TAbstract =>

@@ -9,6 +9,8 @@ public class BaseSignal : IBaseSignal
     Action<IBaseSignal, object[]?>? BaseListener;
     Action<IBaseSignal, object[]?>? OnceBaseListener;
 
+    public virtual int ListenerCount => CountOf(BaseListener) + CountOf(OnceBaseListener);
+
     protected bool HasUntypedListeners => BaseListener != null || OnceBaseListener != null;
 
     public void Dispatch(object[]? payload)
@@ -27,6 +29,8 @@ public class BaseSignal : IBaseSignal
     public virtual void RemoveAllListeners() => BaseListener = OnceBaseListener = null;
 
     public virtual List<Type> GetTypes() => [];
+
+    protected static int CountOf(Delegate? listeners) => listeners?.GetInvocationList().Length ?? 0;
 
     protected static T Including<T>(T? listeners, T listener) where T : Delegate =>
         listeners?.GetInvocationList().Contains(listener) == true ? listeners : (T)Delegate.Combine(listeners, listener);

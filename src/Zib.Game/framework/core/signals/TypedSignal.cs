@@ -9,6 +9,8 @@ public abstract class TypedSignal<TListener>(TListener doNothing) : BaseSignal, 
         set => Listener = (TListener)value;
     }
 
+    public override int ListenerCount => base.ListenerCount + CountOf(Listener) + CountOf(OnceListener);
+
     protected TListener? Listener { get; private set; }
     protected TListener? OnceListener { get; private set; }
 

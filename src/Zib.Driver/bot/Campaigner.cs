@@ -1,0 +1,107 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// A player who wants only the next level. The bot plays the boards; on every other screen this presses the button that leads on.
+/// It pays for a continue when gold is plenty, waits for lives, and never pays money.
+/// </summary>
+public sealed class Campaigner(Player player)
+{
+    const float Glance = 0.5f;
+    const float LongestWait = 90;
+    const int MostPressesBetweenBoards = 40;
+    const int PlentyOfGold = 1400;
+
+    static readonly string[] Dismissals =
+        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry"];
+
+    int pressesSinceBoard;
+    double lastAction = Clock.RealTime;
+
+    public Action<string>? OnPress { get; init; }
+    public Action<string>? OnVerdict { get; init; }
+
+    public int Wins { get; private set; }
+    public int Losses { get; private set; }
+    public int Continues { get; private set; }
+    public TimeSpan WaitedForLives { get; private set; }
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+
+    static bool IsBoardOpen => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && !Popups.HasPopupShowing;
+
+    /// <summary>Plays on until that many levels are won in all, and then rests at home.</summary>
+    /// <exception cref="InvalidOperationException">An error was logged, or the game does not lead on.</exception>
+    public void PlayUntilWon(int levels)
+    {
+        while (Wins < levels || !player.IsAtHome || !player.IsMapCalm || Clock.RealTime < lastAction + 10)
+        {
+            player.Host.Advance(Glance);
+            if (player.Host.UnexpectedErrors.FirstOrDefault() is { } error)
+                throw new InvalidOperationException(error);
+            if (Clock.RealTime > lastAction + LongestWait || pressesSinceBoard > MostPressesBetweenBoards)
+                throw new InvalidOperationException($"The game does not lead on. {player.Surroundings()}");
+            Act(wantsMore: Wins < levels);
+        }
+    }
+
+    void Act(bool wantsMore)
+    {
+        if (IsBoardOpen)
+            PlayBoard();
+        else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
+            WaitForLife();
+        else if (Wishes(wantsMore).FirstOrDefault(player.TryPress) is { } button)
+            NotePress(button);
+    }
+
+    IEnumerable<string> Wishes(bool wantsMore)
+    {
+        if (player.Balance("Gold") >= PlentyOfGold)
+            yield return "BuyMoves";
+        foreach (var button in Dismissals)
+            yield return button;
+        // Both ways on from a win get their turn.
+        if (wantsMore && Wins % 3 != 0 || !player.Sees("Results/Home"))
+            yield return "Results/NextLevel";
+        yield return "Results/Home";
+        if (wantsMore)
+            yield return "Tray/Play";
+        if (!player.Sees("Ad") && !player.Sees("UIAssetDownloading"))
+            yield return "Close";
+        if (wantsMore && player.IsAtHome && player.IsMapCalm)
+            yield return "Footer/Play";
+    }
+
+    void NotePress(string button)
+    {
+        OnPress?.Invoke($"  Pressed {button} ({Popups.CurrentModal?.GetType().Name})");
+        Continues += button == "BuyMoves" ? 1 : 0;
+        pressesSinceBoard++;
+        player.Host.Advance(1);
+        lastAction = Clock.RealTime;
+    }
+
+    void PlayBoard()
+    {
+        var level = State.level.value;
+        var won = new Bot(player.Host).PlayOut();
+        (Wins, Losses) = won ? (Wins + 1, Losses) : (Wins, Losses + 1);
+        OnVerdict?.Invoke($"{(won ? "Won" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+        (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
+    }
+
+    void WaitForLife()
+    {
+        var wait = TimeSpan.FromMinutes(10);
+        player.Host.Idle(wait);
+        WaitedForLives += wait;
+        pressesSinceBoard++;
+        lastAction = Clock.RealTime;
+    }
+}

@@ -1,0 +1,86 @@
+using System.CommandLine;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Bots;
+
+static class CampaignVerb
+{
+    const int EarlyLevel = 10;
+    const int LateLevel = 50;
+    const double Tolerance = 0.2;
+
+    public static Command Create()
+    {
+        var seed = new Option<int>("--seed") { Description = "One seed gives one game.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var levels = new Option<int>("--levels") { Description = "How many levels to win.", HelpName = "N", DefaultValueFactory = _ => 62 };
+        var isShort = new Option<bool>("--short") { Description = "Cut every level down to a few moves." };
+        var trace = new Option<bool>("--trace") { Description = "Print every press, and not only the verdicts." };
+        var command = new Command("campaign", "Play the whole game as one new player, and look for leaks.") { seed, levels, isShort, trace };
+        command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace)));
+        return command;
+    }
+
+    static int Run(int seed, int levels, bool isShort, bool tracesPresses)
+    {
+        var isSteady = true;
+        try
+        {
+            Journey.Run(seed, player => isSteady = Play(player, levels, tracesPresses), isShort ? Shorten : null);
+        }
+        catch (Exception failure)
+        {
+            Console.Error.WriteLine(failure);
+            return 1;
+        }
+        return isSteady ? 0 : 1;
+    }
+
+    static bool Play(Player player, int levels, bool tracesPresses)
+    {
+        var campaigner = new Campaigner(player) { OnVerdict = Console.WriteLine, OnPress = tracesPresses ? Console.WriteLine : null };
+        var isSteady = levels < LateLevel || Compare(CensusAfter(EarlyLevel), CensusAfter(LateLevel));
+        campaigner.PlayUntilWon(levels);
+        player.AssertBalancesMatchServer();
+        Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
+            + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. The balances match the server's.");
+        return isSteady;
+
+        Census CensusAfter(int level)
+        {
+            campaigner.PlayUntilWon(level);
+            player.AssertBalancesMatchServer();
+            return Census.Take();
+        }
+    }
+
+    static bool Compare(Census early, Census late)
+    {
+        Console.WriteLine($"At home after level {EarlyLevel} and after level {LateLevel}:");
+        return Row("Objects", early.Objects.Values.Sum(), late.Objects.Values.Sum(), Census.Changes(early.Objects, late.Objects))
+            & Row("Listeners", early.Listeners.Values.Sum(), late.Listeners.Values.Sum(), Census.Changes(early.Listeners, late.Listeners))
+            & Row("Heap, kB", early.HeapBytes / 1000, late.HeapBytes / 1000, "");
+
+        static bool Row(string name, long before, long after, string changes)
+        {
+            var change = (double)after / before - 1;
+            var isSteady = Math.Abs(change) <= Tolerance;
+            Console.WriteLine($"  {name,-10}{before,8}{after,8}{change,7:+0%;-0%} {(isSteady ? "" : "TOO MUCH")} {changes}");
+            return isSteady;
+        }
+    }
+
+    static ContentTables Shorten(ContentTables tables)
+    {
+        var levels = tables.Table<LevelConfigBlueprint>();
+        foreach (var level in levels.Items.Values)
+        {
+            if (level.Type == LevelType.LtBonus)
+                level.Move = 3;
+            foreach (var piece in level.Objectives.Keys.ToList())
+                level.Objectives[piece] = 1;
+        }
+        return tables.With(levels);
+    }
+}
