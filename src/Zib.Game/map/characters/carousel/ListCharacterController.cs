@@ -84,7 +84,7 @@ public sealed partial class ListCharacterController : Behaviour
         listCharacter.SetActive(isEnable);
         if (characters?.Count != Count || !characterObjects.TrueForAll(figure => characters.Contains(figure.Id)))
         {
-            RecycleFigures();
+            RemoveFigures();
             WaitForLoadAllCharacter().Forget();
         }
         else if (isEnable)
@@ -108,10 +108,11 @@ public sealed partial class ListCharacterController : Behaviour
 
     void InitPlayer(List<(string Id, Template Model)> previewCharacterAssets)
     {
-        RecycleFigures();
+        RemoveFigures();
         foreach (var ((id, model), slot) in previewCharacterAssets.Zip(listCharacterPosition))
         {
-            var figure = model.Spawn(slot).Scaled(1).At(Vector3.Zero).Require<CharacterController>();
+            // Not from the pool, which ends with its scene while the ring lives on.
+            var figure = model.Instantiate(slot).Scaled(1).At(Vector3.Zero).Require<CharacterController>();
             figure.KeepLookingAtCertainPoint = true;
             figure.Populate(id, hasCostume: true);
             characterObjects.Add(figure);
@@ -119,17 +120,13 @@ public sealed partial class ListCharacterController : Behaviour
         ShowLoadingIcons(false);
     }
 
-    void RecycleFigures()
+    void RemoveFigures()
     {
         foreach (var figure in characterObjects)
         {
             figure.Owner.KillTweens();
-
-            // The ring outlives the scene, and with it the pool that its figures came from.
-            if (ObjectPool.IsSpawned(figure))
-                figure.Recycle();
-            else
-                figure.Owner.Destroy();
+            figure.Owner.SetActive(false);
+            figure.Owner.Destroy();
         }
         characterObjects.Clear();
         isSwipe = false;

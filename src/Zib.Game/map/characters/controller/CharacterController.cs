@@ -38,7 +38,6 @@ public partial class CharacterController : Behaviour
 
     public virtual void Populate(string id, CharacterAnimation animation, float delayAnimationTime)
     {
-        LeaveCarousel();
         ActiveListCandyObj(false);
         (Id, anim) = (id, animation);
         if (KeepLookingAtCertainPoint)
@@ -50,7 +49,7 @@ public partial class CharacterController : Behaviour
     public void Populate(string id, bool hasCostume)
     {
         (Id, isInListCharacter) = (id, true);
-        shadow ??= ObjectPool.Spawn(ShadowController.Address, Owner)!.At(0, 0, 0.07f);
+        shadow ??= Templates.Find(ShadowController.Address)!.Instantiate(Owner).At(0, 0, 0.07f);
         shadow.Require<ShadowController>().Populate(id, Resolve<ILevelProgressData>().CurrentCharacterId);
         UpdateLockState();
         ActiveListCandyObj(false);
@@ -59,7 +58,7 @@ public partial class CharacterController : Behaviour
     public void UpdateLockState()
     {
         if (Resolve<GameData>().ResourceData.GetCharacterActiveState(Id))
-            PutAway(ref transformLock);
+            RemoveLock();
         else if (transformLock is null)
             SpawnLock();
     }
@@ -112,23 +111,11 @@ public partial class CharacterController : Behaviour
 
     void FindLookingPoint() => LookingPoint = Stage.FindByTag(PlayerCameraTag) ?? LookingPoint;
 
-    void SpawnLock() => transformLock = ObjectPool.Spawn(CarouselLock.Address, Owner)!.At(Vector3.Zero);
+    void SpawnLock() => transformLock = Templates.Find(CarouselLock.Address)!.Instantiate(Owner).At(Vector3.Zero);
 
-    // The carousel and the level's avatar draw on the same pool.
-    void LeaveCarousel()
+    void RemoveLock()
     {
-        if (!isInListCharacter)
-            return;
-        isInListCharacter = KeepLookingAtCertainPoint = false;
-        PutAway(ref transformLock);
-        PutAway(ref shadow);
-        Get<ChangeColorBaseOnPosition>()?.DestroyNow();
-        Array.ForEach(_renderers, renderer => renderer.Color = Color.White);
-    }
-
-    static void PutAway(ref SceneObject? part)
-    {
-        part.IfAlive()?.Recycle();
-        part = null;
+        transformLock?.Destroy();
+        transformLock = null;
     }
 }
