@@ -23,7 +23,12 @@ public sealed class Campaigner(Player player)
     double lastAction = Clock.RealTime;
 
     public Action<string>? OnPress { get; init; }
-    public Action<string>? OnVerdict { get; init; }
+
+    /// <summary>Told of each verdict and each error.</summary>
+    public Action<string>? OnNews { get; init; }
+
+    /// <summary>What the game logged. Play goes on after an error, so that one run finds them all.</summary>
+    public List<string> Errors { get; } = [];
 
     public int Wins { get; private set; }
     public int Losses { get; private set; }
@@ -36,17 +41,26 @@ public sealed class Campaigner(Player player)
     static bool IsBoardOpen => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && !Popups.HasPopupShowing;
 
     /// <summary>Plays on until that many levels are won in all, and then rests at home.</summary>
-    /// <exception cref="InvalidOperationException">An error was logged, or the game does not lead on.</exception>
+    /// <exception cref="InvalidOperationException">The game does not lead on.</exception>
     public void PlayUntilWon(int levels)
     {
         while (Wins < levels || !player.IsAtHome || !player.IsMapCalm || Clock.RealTime < lastAction + 10)
         {
             player.Host.Advance(Glance);
-            if (player.Host.UnexpectedErrors.FirstOrDefault() is { } error)
-                throw new InvalidOperationException(error);
+            NoteErrors();
             if (Clock.RealTime > lastAction + LongestWait || pressesSinceBoard > MostPressesBetweenBoards)
                 throw new InvalidOperationException($"The game does not lead on. {player.Surroundings()}");
             Act(wantsMore: Wins < levels);
+        }
+    }
+
+    void NoteErrors()
+    {
+        while (player.Host.UnexpectedErrors.FirstOrDefault() is { } error)
+        {
+            Errors.Add(error);
+            OnNews?.Invoke($"Error: {error}");
+            player.Host.AllowError(error);
         }
     }
 
@@ -92,7 +106,7 @@ public sealed class Campaigner(Player player)
         var level = State.level.value;
         var won = new Bot(player.Host).PlayOut();
         (Wins, Losses) = won ? (Wins + 1, Losses) : (Wins, Losses + 1);
-        OnVerdict?.Invoke($"{(won ? "Won" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+        OnNews?.Invoke($"{(won ? "Won" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
     }
 

@@ -24,28 +24,28 @@ static class CampaignVerb
 
     static int Run(int seed, int levels, bool isShort, bool tracesPresses)
     {
-        var isSteady = true;
+        var isSound = true;
         try
         {
-            Journey.Run(seed, player => isSteady = Play(player, levels, tracesPresses), isShort ? Shorten : null);
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? Shorten : null);
         }
         catch (Exception failure)
         {
             Console.Error.WriteLine(failure);
             return 1;
         }
-        return isSteady ? 0 : 1;
+        return isSound ? 0 : 1;
     }
 
     static bool Play(Player player, int levels, bool tracesPresses)
     {
-        var campaigner = new Campaigner(player) { OnVerdict = Console.WriteLine, OnPress = tracesPresses ? Console.WriteLine : null };
+        var campaigner = new Campaigner(player) { OnNews = Console.WriteLine, OnPress = tracesPresses ? Console.WriteLine : null };
         var isSteady = levels < LateLevel || Compare(CensusAfter(EarlyLevel), CensusAfter(LateLevel));
         campaigner.PlayUntilWon(levels);
         player.AssertBalancesMatchServer();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
-            + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. The balances match the server's.");
-        return isSteady;
+            + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
+        return isSteady && campaigner.Errors.Count == 0;
 
         Census CensusAfter(int level)
         {
@@ -76,8 +76,8 @@ static class CampaignVerb
         var levels = tables.Table<LevelConfigBlueprint>();
         foreach (var level in levels.Items.Values)
         {
-            if (level.Type == LevelType.LtBonus)
-                level.Move = 3;
+            // Moves to spare, since an objective may lie in the last stage.
+            level.Move = level.Type == LevelType.LtBonus ? 3 : 2 * level.Move;
             foreach (var piece in level.Objectives.Keys.ToList())
                 level.Objectives[piece] = 1;
         }
