@@ -71,9 +71,11 @@ public sealed class ContentTables
         new BaseResponseProto { Data = Any.Pack(Bundle(language)) }.ToByteArray();
 
     /// <summary>An error that names the file and line on which a row was written.</summary>
-    public ContentError ErrorAt<T>(string row, string message, string language = DefaultLanguage) where T : IMessage<T>
+    public ContentError ErrorAt<T>(string row, string message, string language = DefaultLanguage) where T : IMessage<T> =>
+        ErrorAt(TableCatalog.KeyOf(typeof(T)), row, message, language);
+
+    public ContentError ErrorAt(string key, string row, string message, string language = DefaultLanguage)
     {
-        var key = TableCatalog.KeyOf(typeof(T));
         var (table, home) = key == TableCatalog.Localization ? (texts[language], $"texts/{language}") : (tables[key], $"tables/{key}");
         return new ContentError(table.Places.GetValueOrDefault(row, new ContentPlace(home)), row, message);
     }

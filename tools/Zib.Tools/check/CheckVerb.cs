@@ -9,6 +9,10 @@ static class CheckVerb
     [
         new SchemaCheck(),
         new TranslationCheck(),
+        new ReferenceCheck(),
+        new AddressCheck(),
+        new TemplateCheck(),
+        new SoundCheck(),
         new PieceCheck(),
         new LayoutCheck(),
     ];
@@ -26,11 +30,11 @@ static class CheckVerb
     {
         List<ContentError> readErrors = [];
         var content = new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors);
-        var shownFolder = Path.GetRelativePath(Environment.CurrentDirectory, folder);
         var count = 0;
         foreach (var error in Checks.SelectMany(check => check.Run(content)))
         {
-            Console.Error.WriteLine(Path.Join(shownFolder, error.ToString()));
+            var file = Path.GetRelativePath(Environment.CurrentDirectory, Path.Join(folder, error.Place.File));
+            Console.Error.WriteLine(error with { Place = error.Place with { File = file } });
             count++;
         }
         Console.WriteLine(count switch

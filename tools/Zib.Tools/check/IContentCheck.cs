@@ -7,6 +7,3 @@ interface IContentCheck
 {
     IEnumerable<ContentError> Run(CheckedContent content);
 }
-
-/// <summary>The content folder, and whatever could be read of its tables and texts.</summary>
-sealed record CheckedContent(string Folder, ContentTables Tables, IReadOnlyList<ContentError> ReadErrors);

@@ -1,0 +1,22 @@
+using System.Text.RegularExpressions;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Tools.Check;
+
+/// <summary>The content folder, and whatever could be read of its tables and texts.</summary>
+sealed partial record CheckedContent(string Folder, ContentTables Tables, IReadOnlyList<ContentError> ReadErrors)
+{
+    public const string Source = "../src/Zib.Game";
+
+    /// <summary>The strings in the game's source, where that lies beside the content.</summary>
+    public IEnumerable<(ContentPlace Place, string Value)> Literals() =>
+        from file in ContentFiles.Under(Folder, Source, "*.cs")
+        where !file.Contains("/obj/")
+        from line in File.ReadLines(Path.Combine(Folder, file)).Index()
+        where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal)
+        from literal in Quoted().Matches(line.Item)
+        select (new ContentPlace(file, line.Index + 1), literal.Groups[1].Value);
+
+    [GeneratedRegex(@"""([^""\s]+)""")]
+    private static partial Regex Quoted();
+}
