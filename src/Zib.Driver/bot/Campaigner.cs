@@ -20,6 +20,7 @@ public sealed class Campaigner(Player player)
         ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry"];
 
     int pressesSinceBoard;
+    float calmFor;
     double lastAction = Clock.RealTime;
 
     public Action<string>? OnPress { get; init; }
@@ -40,14 +41,18 @@ public sealed class Campaigner(Player player)
 
     static bool IsBoardOpen => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && !Popups.HasPopupShowing;
 
+    // Long enough for whatever home has queued to begin.
+    bool IsHomeAtRest => calmFor >= 4;
+
     /// <summary>Plays on until that many levels are won in all, and then rests at home.</summary>
     /// <exception cref="InvalidOperationException">The game does not lead on.</exception>
     public void PlayUntilWon(int levels)
     {
-        while (Wins < levels || !player.IsAtHome || !player.IsMapCalm || Clock.RealTime < lastAction + 10)
+        while (Wins < levels || !IsHomeAtRest)
         {
             player.Host.Advance(Glance);
             NoteErrors();
+            calmFor = player.IsAtHome && player.IsMapCalm ? calmFor + Glance : 0;
             if (Clock.RealTime > lastAction + LongestWait || pressesSinceBoard > MostPressesBetweenBoards)
                 throw new InvalidOperationException($"The game does not lead on. {player.Surroundings()}");
             Act(wantsMore: Wins < levels);
@@ -88,7 +93,7 @@ public sealed class Campaigner(Player player)
             yield return "Tray/Play";
         if (!player.Sees("Ad") && !player.Sees("UIAssetDownloading"))
             yield return "Close";
-        if (wantsMore && player.IsAtHome && player.IsMapCalm)
+        if (wantsMore && IsHomeAtRest)
             yield return "Footer/Play";
     }
 
