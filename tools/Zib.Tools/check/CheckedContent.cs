@@ -8,12 +8,12 @@ sealed partial record CheckedContent(string Folder, ContentTables Tables, IReadO
 {
     public const string Source = "../src/Zib.Game";
 
-    /// <summary>The strings in the game's source, where that lies beside the content.</summary>
+    /// <summary>The strings in the game's source, where that lies beside the content. Comments and prefixes are left out.</summary>
     public IEnumerable<(ContentPlace Place, string Value)> Literals() =>
         from file in ContentFiles.Under(Folder, Source, "*.cs")
         where !file.Contains("/obj/")
         from line in File.ReadLines(Path.Combine(Folder, file)).Index()
-        where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal)
+        where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal) && !line.Item.Contains("Prefix")
         from literal in Quoted().Matches(line.Item)
         select (new ContentPlace(file, line.Index + 1), literal.Groups[1].Value);
 

@@ -1,0 +1,20 @@
+using Korvane.Zib.Blueprint.Proto;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The opening of the campaign. <c>./dev.sh campaign</c> plays all of it.</summary>
+public sealed class CampaignJourneys
+{
+    [Fact]
+    public void A_player_without_a_life_waits_for_one_and_plays_on_past_the_first_character_met() => Journey.Run(1, player =>
+    {
+        var campaigner = new Campaigner(player);
+        campaigner.PlayUntilWon(8);
+
+        Assert.Empty(campaigner.Errors);
+        Assert.InRange(campaigner.WaitedForLives.TotalMinutes, 10, 120);
+        Assert.Equal(1, player.Balance("Red_Normal"));
+        player.AssertBalancesMatchServer();
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 0 }")
+        .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }"));
+}
