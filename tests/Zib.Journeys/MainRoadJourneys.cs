@@ -135,7 +135,10 @@ public sealed class MainRoadJourneys
     public void A_video_candy_outlives_a_cancelled_start_and_is_placed_once() => Journey.Run(1, player =>
     {
         player.Press("Footer/Play");
-        Start.BoosterAdRewardPowerCandy = "Medium_Red";
+        player.Press("Tray/WatchAd");
+        player.Press("UIBoosterAdsPopup/Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("AdReward");
         var won = Start.BoosterAdRewardPowerCandy!;
 
         player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);

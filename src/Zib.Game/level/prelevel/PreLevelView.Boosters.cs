@@ -31,6 +31,12 @@ public partial class PreLevelView
     {
         if (!CanPlayBoosterAd())
             return;
+        UIBoosterAdsPopup.OnSuccefullyWatchedAd = reward =>
+        {
+            rewardObtained = reward;
+            CanPlayBoosterAd();
+        };
+        Resolve<IGameScreenManager>().Show<UIBoosterAdsPopup>(new UIBoosterAdsPopupData(randomReward!), keepOldModal: true);
     }
 
     static List<string> RewardsOf(IAds? placement)
