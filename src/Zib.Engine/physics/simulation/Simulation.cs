@@ -13,6 +13,7 @@ sealed class Simulation
 
     readonly ContactReporter reporter = new();
     readonly Settler settler = new();
+    bool hasSolved;
 
     // More rounds than the solver's own 8 and 3, with which the bottom of a deep pile is visibly squashed.
     SolverIterations iterations = new()
@@ -32,10 +33,10 @@ sealed class Simulation
 
     public static Simulation Current => current.Value;
 
-    public World World { get; } = new();
+    public World World { get; private set; } = new();
 
     /// <summary>The static body at the origin that carries every collider with no body of its own.</summary>
-    public Body Ground { get; }
+    public Body Ground { get; private set; }
 
     public List<Solid> Solids { get; } = [];
     public List<Collider> Colliders { get; } = [];
@@ -76,7 +77,12 @@ sealed class Simulation
     void Step()
     {
         if (Solids.Count == 0 && Colliders.Count == 0)
+        {
+            if (hasSolved)
+                StartAfresh();
             return;
+        }
+        hasSolved = true;
         foreach (var solid in Solids)
             solid.FollowObject();
         foreach (var collider in Colliders)
@@ -91,6 +97,14 @@ sealed class Simulation
         foreach (var solid in Solids)
             solid.MoveObject();
         reporter.Report(this);
+    }
+
+    // The solver's buffers and pools only ever grow, and would stay as large as the busiest scene made them.
+    void StartAfresh()
+    {
+        World = new World();
+        Ground = World.CreateBody();
+        hasSolved = false;
     }
 
     // The solver has one gravity, and only that reaches a body woken in mid-step. So it gets the scale that most bodies have,

@@ -9,8 +9,8 @@ public sealed partial class MiniGameEngine : Behaviour
 
     IGameController? gameController;
     IBundleManager? bundleManager;
+    Template? environment;
     string environmentId = "";
-    bool hasEnvironment;
 
     public Template? tileNormalView { get; set; }
     public Template? fxTrailCharge { get; set; }
@@ -36,13 +36,14 @@ public sealed partial class MiniGameEngine : Behaviour
     protected override void OnDestroy()
     {
         bundleManager?.AllLoadingOperationComplete -= OnLoadOperatorComplete;
+        bundleManager?.Release(environment);
         gameController?.CleanUp();
     }
 
     void LoadEnvironment()
     {
         // Ask first: a listener that is added while nothing is pending is called at once.
-        bundleManager!.LoadSceneObjectAsync(environmentId, layout => hasEnvironment = layout != null);
+        bundleManager!.LoadSceneObjectAsync(environmentId, layout => environment = layout);
         OnLoadAssetListener();
     }
 
@@ -55,7 +56,7 @@ public sealed partial class MiniGameEngine : Behaviour
     void OnLoadOperatorComplete()
     {
         // An address that names nothing is not among the failed loads.
-        if (!hasEnvironment || bundleManager!.IsAssetLoadFailed(environmentId))
+        if (environment == null || bundleManager!.IsAssetLoadFailed(environmentId))
             OfferRetry();
         else
             InitGame();

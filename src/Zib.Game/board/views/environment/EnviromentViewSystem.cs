@@ -18,6 +18,7 @@ public sealed class EnviromentViewSystem(Contexts contexts)
                 Log.Error($"=== Cannot load asset {path}");
             else if (environment.IsAlive())
                 Bind(environment, template.Instantiate(_parent).Named(path));
+            Resolve<IBundleManager>().Release(template);
         });
     }
 

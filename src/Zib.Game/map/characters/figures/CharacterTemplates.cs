@@ -5,8 +5,7 @@ namespace Korvane.Zib.Map;
 /// <summary>Each costume's two templates: one for the map, and the "_Prelevel" one for the carousel and the level's avatar.</summary>
 static class CharacterTemplates
 {
-    // Modelled when first wanted, and then shared.
-    static readonly FrozenDictionary<string, Lazy<Figure>> Figures = new Dictionary<string, Lazy<Figure>>
+    static readonly FrozenDictionary<string, SharedFigure> Figures = new Dictionary<string, SharedFigure>
     {
         ["Yellow_Normal"] = Dressed(Animals.Chick, Outfit.None),
         ["Yellow_Sailor"] = Dressed(Animals.Chick with { Ear = clay => clay }, Outfits.Sailor),
@@ -51,7 +50,7 @@ static class CharacterTemplates
     static CharacterController Build(string address)
     {
         var id = address[(address.IndexOf('/') + 1)..];
-        var figure = Figures[id].Value.Build();
+        var figure = Figures[id].Build();
         var character = id.Split('_')[0] switch
         {
             "Orange" => new OrangeCharacterController(),
@@ -66,5 +65,5 @@ static class CharacterTemplates
         return character;
     }
 
-    static Lazy<Figure> Dressed(Animal animal, Outfit outfit) => new(() => new Figure(animal, outfit));
+    static SharedFigure Dressed(Animal animal, Outfit outfit) => new(animal, outfit);
 }

@@ -1,0 +1,23 @@
+using System.Runtime.CompilerServices;
+
+namespace Korvane.Zib.Map;
+
+/// <summary>Models a figure when it is first wanted, and shares its meshes for as long as any object built from it exists.</summary>
+sealed class SharedFigure(Animal animal, Outfit outfit)
+{
+    readonly Lock gate = new();
+    readonly WeakReference<Figure?> modelled = new(null);
+    readonly ConditionalWeakTable<SceneObject, Figure> wearers = [];
+
+    public SceneObject Build()
+    {
+        lock (gate)
+        {
+            if (!modelled.TryGetTarget(out var figure))
+                modelled.SetTarget(figure = new Figure(animal, outfit));
+            var wearer = figure.Build();
+            wearers.Add(wearer, figure);
+            return wearer;
+        }
+    }
+}
