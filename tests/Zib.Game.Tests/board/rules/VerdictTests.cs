@@ -27,6 +27,19 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal((4, true), (Moves, State.inputLock.value));
     }
 
+    [Fact]
+    public void A_power_candy_that_goes_while_it_winds_up_does_not_hold_back_the_win()
+    {
+        Play($"pieces: [{{ piece: Small_Red, at: [0, {Floor}] }}]");
+        var candy = Named("Small_Red")[0];
+        Tap(candy);
+        Host.RunUntil(() => State.isPowerTileBlasting);
+        Host.Step(2);
+        candy.isTileDestroy = candy.isDestroy = true;
+        State.ReplaceObjectives([]);
+        AwaitState(StateGame.Win);
+    }
+
     [Theory]
     [InlineData("Level_1")]
     [InlineData("Level_2")]

@@ -65,6 +65,17 @@ public sealed class LayoutTests : BoardTest
         Assert.All(Pieces.Where(piece => piece.Is(TileType.TpNormal)), piece => Assert.True(piece.visible.value));
     }
 
+    [Fact]
+    public void A_sweet_squeezed_through_the_wall_is_put_back()
+    {
+        Play("pieces: [{ piece: Red, at: [0, 0] }]");
+        var sweet = Pieces[0].view.value;
+        sweet.Position = new(2.6f, -1, 0);
+        sweet.Require<PhysicsBody>().WakeUp();
+        Host.Advance(2);
+        Assert.Equal(Floor, sweet.Position.Y, tolerance: 0.05f);
+    }
+
     static (SceneObject Layout, List<ContentError> Errors) Build(string yaml)
     {
         List<ContentError> errors = [];

@@ -26,6 +26,7 @@ public static class Walls
         return Solid("Well", Band(face, 0, RimWidth),
             // Unseen walls go on upwards, so that nothing which is dropped in can miss.
             new EdgeCollider([left + above, .. face, right + above]),
+            new WellKeeper([left + above, .. face, right + above]),
             Node("Inside", inside),
             Node("FarRim", farRim),
             Shade("InnerShade", Band(face, -0.16f, 0), 0.25f),

@@ -22,11 +22,13 @@ public sealed partial class PowerTileBlastQueueProcessingSystem : EntitySystem
     readonly GameEntity blastQueueEntity;
     readonly BoardRoutines nodeRoutine = new();
     readonly BoardRoutines aftermath = new();
-    bool isProcessing;
+    readonly EntityGroup<GameEntity> windingUp;
+    bool isProcessing, awaitsWindUp;
 
     public PowerTileBlastQueueProcessingSystem(Contexts contexts)
     {
         (game, state) = (contexts.game, contexts.gameState);
+        windingUp = game.GetGroup(GameMatcher.AllOf(GameMatcher.PowerTileType, GameMatcher.Selected).NoneOf(GameMatcher.TileDestroy));
         blastQueueEntity = game.GetEntityWithQueueContextIndex(QueueIndex) ?? game.CreateEntity();
         blastQueueEntity.ReplaceQueueContextIndex(QueueIndex);
         blastQueueEntity.ReplaceQueueNodes([]);
@@ -36,7 +38,7 @@ public sealed partial class PowerTileBlastQueueProcessingSystem : EntitySystem
     public override void Execute()
     {
         if (!blastQueueEntity.hasQueueNodes || blastQueueEntity.queueNodes.value is not { Count: > 0 } queue)
-            state.isBlastCombo = false;
+            Idle();
         else if (!state.Is(StateGame.Play))
             Flush(queue);
         else if (!isProcessing)
@@ -111,6 +113,16 @@ public sealed partial class PowerTileBlastQueueProcessingSystem : EntitySystem
         }
     }
 
+    /// <summary>A candy that is merged or cleared while it winds up never reaches the queue, and so would never end its blast.</summary>
+    void Idle()
+    {
+        state.isBlastCombo = false;
+        if (windingUp.Count > 0)
+            awaitsWindUp = true;
+        else if (awaitsWindUp)
+            EndSequence();
+    }
+
     void BlastNext(List<GameEntity> queue)
     {
         var node = queue[0];
@@ -134,7 +146,7 @@ public sealed partial class PowerTileBlastQueueProcessingSystem : EntitySystem
 
     void EndSequence()
     {
-        state.isPowerTileBlasting = isProcessing = false;
+        state.isPowerTileBlasting = isProcessing = awaitsWindUp = false;
         aftermath.Start(RefreshTile());
     }
 
