@@ -35,6 +35,20 @@ public sealed class PowerCandyTests : BoardTest
         Assert.False(strongest.IsAlive() || State.isBlastCombo || State.inputLock.value);
     }
 
+    [Fact]
+    public void A_candy_whose_wind_up_is_cut_short_by_another_clip_still_blasts()
+    {
+        Play(Row("y R R B G B G B"));
+        var candy = Named("Small_Yellow")[0];
+        Tap(candy);
+        Host.RunUntil(() => State.isPowerTileBlasting);
+        candy.ReplaceAnimatorState(AnimatorState.BoosterSpawn);
+
+        Host.RunUntil(() => !State.isPowerTileBlasting, seconds: 5);
+        Settle();
+        Assert.Empty(Named("Red"));
+    }
+
     [Theory]
     [InlineData("Small_Yellow", "Small_Yellow", "Small_Red")]
     [InlineData("Medium_Red", "Small_Red", "Medium_Orange")]

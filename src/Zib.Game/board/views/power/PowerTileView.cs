@@ -68,6 +68,10 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
 
     public virtual void OnAnimatorState(GameEntity entity, AnimatorState value)
     {
+        // A landing or a portal can cut the wind-up short. Its last mark would then never come, and nor would the level's verdict.
+        if (entity is { isSelected: true, isBusy: true, isBlastAnimComplete: false, isBlasting: false }
+            && value is not (AnimatorState.SelectedBlast or AnimatorState.Active))
+            OnPowerBlastFinish();
         if (value is not (AnimatorState.ScareLeft or AnimatorState.ScareRight))
             return;
         entity.ReplaceCheckScareAnimation(false);
