@@ -17,7 +17,7 @@ static class CampaignVerb
         var levels = new Option<int>("--levels") { Description = "How many levels to win.", HelpName = "N", DefaultValueFactory = _ => 62 };
         var isShort = new Option<bool>("--short") { Description = "Cut every level down to a few moves." };
         var trace = new Option<bool>("--trace") { Description = "Print every press, and not only the verdicts." };
-        var command = new Command("campaign", "Play the whole game as one new player, and look for leaks.") { seed, levels, isShort, trace };
+        var command = new Command("campaign", "Play the game as a new player, and look for leaks.") { seed, levels, isShort, trace };
         command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace)));
         return command;
     }

@@ -34,7 +34,8 @@ sealed record TableText(string Table, string Row, string Field, string Value)
 
     static IEnumerable<(object? Name, object? Value, bool IsKey)> PartsOf(object? value) => value switch
     {
-        IDictionary map => map.Keys.Cast<object>().SelectMany(key => new (object?, object?, bool)[] { (key, key, true), (key, map[key], false) }),
+        IDictionary map => map.Keys.Cast<object>()
+            .SelectMany(key => new (object?, object?, bool)[] { (key, key, true), (key, map[key], false) }),
         IList list => list.Cast<object?>().Select(item => (IdOf(item), item, false)),
         _ => [(null, value, false)],
     };
