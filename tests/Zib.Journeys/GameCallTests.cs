@@ -64,7 +64,8 @@ public sealed class GameCallTests
         Play(player, StateGame.Win, times: 2, tokens: new() { ["Event_Token"] = 2 }, collected: new() { ["Berry"] = 4 });
         Play(player, StateGame.Lose);
         Play(player, StateGame.Win);
-        Assert.Equal((4, 8), (Resolve<ISaveData>().Get("gained_token", 0), Events.multipleCollectionEventManager.CacheGainedToken["Berry"]));
+        Assert.Equal((4, 8),
+            (Resolve<ISaveData>().Get("gained_token", 0), Events.multipleCollectionEventManager.CacheGainedToken["Berry"]));
         var hole = Events.CurrentCollectTokenEvent.Value!.Dig(5)!;
         player.WaitUntil(() => hole.Dug.Value);
         player.Host.Run(Events.CurrentStarPass.Value!.Milestones[0].Claim());

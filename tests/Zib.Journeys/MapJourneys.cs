@@ -55,7 +55,8 @@ public sealed class MapJourneys
     });
 
     [Fact]
-    public void The_character_met_takes_over_even_if_the_conversation_is_skipped_and_its_costume_is_shown() => Journey.Run(seed: 3, player =>
+    public void The_character_met_takes_over_even_if_the_conversation_is_skipped_and_its_costume_is_shown() =>
+        Journey.Run(seed: 3, player =>
     {
         player.WaitForMapToRest();
         player.WinUnseen(7);
@@ -127,5 +128,6 @@ public sealed class MapJourneys
     });
 
     static void AssertStandsOn(int node) => Assert.InRange(
-        Vector3.Distance(Resolve<IEpisodeView>().GetEpisodeNodeViewByIndex(node)!.transform.Position, Character.Owner.Position), 0.38f, 0.46f);
+        Vector3.Distance(Resolve<IEpisodeView>().GetEpisodeNodeViewByIndex(node)!.transform.Position, Character.Owner.Position), 0.38f,
+        0.46f);
 }

@@ -9,7 +9,8 @@ public sealed class PlayerTests
         var player = new Player(host);
         var pressed = new List<int>();
         var rows = Enumerable.Range(0, 40).Select(row =>
-            Box($"Row{row}", new Image(Color.White), Text("Label", $"<b>No. {row}</b>").Stretch()).Sized(0, 200).OnClick(() => pressed.Add(row)));
+            Box($"Row{row}", new Image(Color.White), Text("Label", $"<b>No. {row}</b>").Stretch()).Sized(0, 200)
+                .OnClick(() => pressed.Add(row)));
         Box("Canvas", new Canvas(),
             Scroll("List", Axis.Vertical, Column(0, rows)).Stretch(),
             Fill("Cover", Color.Black).Inactive().Out(out RectObject cover)).Spawn();

@@ -126,7 +126,8 @@ public sealed class PurchaseJourneys
     [InlineData(100, 100)]
     public void A_segment_package_ends_with_its_window_or_its_duration(int windowLeft, int secondsLeft) => Journey.Run(1, _ =>
     {
-        var row = new ShopPackageItem { Name = "Timed", SegmentDuration = 600, EndDateTime = windowLeft > 0 ? ServerTime.Now + windowLeft : 0 };
+        var row =
+            new ShopPackageItem { Name = "Timed", SegmentDuration = 600, EndDateTime = windowLeft > 0 ? ServerTime.Now + windowLeft : 0 };
         using var package = new SegmentableShopPackage(row, state: null) { TriggeredTime = ServerTime.Now };
         Assert.Equal((true, TimeSpan.FromSeconds(secondsLeft)), (package.Available, package.TimeToEnd));
 

@@ -25,7 +25,8 @@ public sealed class ShopLayoutTests
         Assert.Equal(rows, Describe(LayoutOf(packages).Compact(new ReactiveProperty<bool>())));
 
     static ShopLayout LayoutOf(string packages) => new(
-        packages.Split(", ").Select(Package).GroupBy(package => package.BlueprintData.Location).ToDictionary(each => each.Key, each => each.ToList()),
+        packages.Split(", ").Select(Package).GroupBy(package => package.BlueprintData.Location)
+            .ToDictionary(each => each.Key, each => each.ToList()),
         new MiscParamsBlueprint { ShopSectionsOrder = { ["A"] = 2, ["C"] = 1 }, ListCollapsedSections = { "F" }, MaxRowsShowInCompact = 2 },
         isListed: _ => true);
 

@@ -22,7 +22,8 @@ public sealed class BadInputTests : ServerFixture
             ("101008", new UpdateLevelRequestProto { UsedBoosters = { ["Gold"] = 50, ["Energy"] = 6 } }, RefusalCode.NotEnough),
             ("101002", new EndLevelRequestProto { Id = "Level_2", IsWin = true }, RefusalCode.NotAvailable),
             ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = -1 }, RefusalCode.InvalidInput),
-            ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Rewards = { ["Gold"] = int.MaxValue } }, RefusalCode.InvalidInput),
+            ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Rewards = { ["Gold"] = int.MaxValue } },
+                RefusalCode.InvalidInput),
             ("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n0", "n2" } }, RefusalCode.NotAvailable),
             ("004005", new RbeJoinEventRequestProto { Id = "Town|101" }, RefusalCode.NotFound),
             ("002003", new ShopPurchaseRequestProto { Id = "Dear" }, RefusalCode.NotEnough),
@@ -63,7 +64,8 @@ public sealed class BadInputTests : ServerFixture
         var noise = new string('x', 5000);
         File.WriteAllText(Path.Combine(folder, "players.db"), noise);
 
-        Assert.Contains("cannot be opened", Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder })).Message);
+        Assert.Contains("cannot be opened", Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }))
+            .Message);
         Assert.Equal(noise, File.ReadAllText(Path.Combine(folder, "players.db")));
     }
 

@@ -69,7 +69,8 @@ public sealed class RulesTests : ServerFixture
         for (var wins = 0; wins < 3; wins++)
             Play(new EndLevelRequestProto { IsWin = true });
 
-        Assert.Equal("n1", Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" }).Data.Unpack<RbeClaimTaskResponseProto>().Task);
+        Assert.Equal("n1", Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" })
+            .Data.Unpack<RbeClaimTaskResponseProto>().Task);
         Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" })).Status);
         Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1", "n2" } });
 

@@ -99,7 +99,8 @@ public abstract class ServerFixture : IDisposable
     {
         (Token, Session) = (null, "");
         Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
-        Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session").GetString()!;
+        Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
+            .GetString()!;
     }
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;

@@ -46,7 +46,8 @@ public sealed partial class RemoteBundles
         Add($"{name}_assets_all.bundle", packed[false]);
         Add($"{name}_textures_assets_all.bundle", packed[true]);
         // Vector art has no resolution to halve. What costs a weak device is its blurs.
-        Add($"{name}_textures_sd_assets_all.bundle", packed[true].Select(file => (file.Name, Filters().Replace(file.Text, " "))), isVariant: true);
+        Add($"{name}_textures_sd_assets_all.bundle", packed[true].Select(file => (file.Name, Filters().Replace(file.Text, " "))),
+            isVariant: true);
 
         void Add(string id, IEnumerable<(string Name, string Text)> contents, bool isVariant = false)
         {

@@ -70,7 +70,8 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
     float Worth(GameEntity piece) => worths.TryGetValue(piece, out var known) ? known : worths[piece] = Appraise(piece);
 
     float Appraise(GameEntity piece) => piece.Is(TileType.TpNormal)
-        ? SweetWorth + Urgency(piece) + pieces.Where(other => other.Is(TileType.TpBlocker)).Sum(other => Helps(piece, other) * Urgency(other))
+        ? SweetWorth + Urgency(piece)
+            + pieces.Where(other => other.Is(TileType.TpBlocker)).Sum(other => Helps(piece, other) * Urgency(other))
         : BlockerWorth + Urgency(piece) + pieces.Where(other => IsCargo(other) && IsBeneath(piece, other)).Sum(Urgency) / 4;
 
     float Urgency(GameEntity piece) => piece.IsNamed(GameConstants.KEY)

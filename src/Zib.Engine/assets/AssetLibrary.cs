@@ -31,7 +31,9 @@ public static class AssetLibrary
     public static IReadOnlyList<AssetLocation> Locate(IEnumerable<string> keys, MergeMode merge = MergeMode.Union)
     {
         var found = keys.Select(Locate).ToList();
-        return found.Count == 0 ? [] : [.. found.Aggregate((all, next) => merge == MergeMode.Union ? all.Union(next) : all.Intersect(next))];
+        return found.Count == 0
+            ? []
+            : [.. found.Aggregate((all, next) => merge == MergeMode.Union ? all.Union(next) : all.Intersect(next))];
     }
 
     /// <summary>One use of the asset, until <see cref="Release"/>.</summary>
@@ -43,7 +45,8 @@ public static class AssetLibrary
     public static LoadHandle<Scene> LoadScene(AssetLocation location, LoadSceneMode mode) => new(async () =>
     {
         await MountBundles(location);
-        return await Stage.LoadAsync(location.Key, mode) ?? throw new InvalidOperationException($"The scene '{location.Key}' did not load.");
+        return await Stage.LoadAsync(location.Key, mode)
+            ?? throw new InvalidOperationException($"The scene '{location.Key}' did not load.");
     });
 
     /// <summary>Ends one use. Whoever still holds the asset can go on using it, and releasing too often does nothing.</summary>

@@ -66,7 +66,8 @@ public sealed class DownloadCache(DataFolder folder)
     {
         foreach (var stamp in folder.List(pattern: LastUse).Where(name => name.Contains('/')))
         {
-            if (!long.TryParse(folder.ReadText(stamp), CultureInfo.InvariantCulture, out var used) || Clock.UnixSeconds - used > age.TotalSeconds)
+            if (!long.TryParse(folder.ReadText(stamp), CultureInfo.InvariantCulture, out var used)
+                || Clock.UnixSeconds - used > age.TotalSeconds)
                 Remove(stamp[..stamp.LastIndexOf('/')]);
         }
     }

@@ -30,7 +30,8 @@ static class SocketTransport
             {
                 return HttpResponse.Failed(cancel.IsCancellationRequested ? HttpFailure.Cancelled : HttpFailure.TimedOut);
             }
-            catch (Exception error) when (error is HttpRequestException or IOException or FormatException or InvalidOperationException or NotSupportedException)
+            catch (Exception error) when (
+                error is HttpRequestException or IOException or FormatException or InvalidOperationException or NotSupportedException)
             {
                 return HttpResponse.Failed(isAnswering ? HttpFailure.Cut : HttpFailure.Unreachable);
             }

@@ -72,7 +72,8 @@ public static class Sounds
 
     static Sound[] Parse(string yaml)
     {
-        var reader = new DeserializerBuilder().WithNamingConvention(UnderscoredNamingConvention.Instance).WithDuplicateKeyChecking().Build();
+        var reader =
+            new DeserializerBuilder().WithNamingConvention(UnderscoredNamingConvention.Instance).WithDuplicateKeyChecking().Build();
         var recipes = reader.Deserialize<Dictionary<string, SoundRecipe?>?>(yaml) ?? [];
         return [.. recipes.Select(pair => new Sound(pair.Key, pair.Value ?? throw new FormatException($"{pair.Key} has no recipe.")))];
     }

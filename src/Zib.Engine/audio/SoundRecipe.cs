@@ -47,7 +47,8 @@ public sealed class SoundLayer
 
     internal IEnumerable<Note> Parse()
     {
-        var words = Enumerable.Repeat(Notes.Split([' ', '\n', '|'], StringSplitOptions.RemoveEmptyEntries), Repeat).SelectMany(bar => bar).ToList();
+        var words =
+            Enumerable.Repeat(Notes.Split([' ', '\n', '|'], StringSplitOptions.RemoveEmptyEntries), Repeat).SelectMany(bar => bar).ToList();
         for (var i = 0; i < words.Count; i++)
         {
             if (words[i] is "." or "-")
@@ -62,7 +63,8 @@ public sealed class SoundLayer
     {
         var semitone = name.Length < 2 ? -1 : "C D EF G A B".IndexOf(name[0]);
         var sharp = semitone >= 0 && name[1] == '#' ? 1 : 0;
-        if (semitone < 0 || !int.TryParse(name.AsSpan(1 + sharp), NumberStyles.None, CultureInfo.InvariantCulture, out var octave) || octave > 9)
+        if (semitone < 0 || !int.TryParse(name.AsSpan(1 + sharp), NumberStyles.None, CultureInfo.InvariantCulture, out var octave)
+            || octave > 9)
             throw new FormatException($"'{name}' is not a note.");
         return 440 * MathF.Pow(2, (semitone + sharp - 9) / 12f + octave - 4);
     }

@@ -33,7 +33,8 @@ public static class Application
     /// <summary>Opens an absolute http or https address, and a mailto one if allowed. Anything else is logged and refused.</summary>
     public static bool OpenUrl(string? address, bool allowMail = false)
     {
-        if (Uri.TryCreate(address, UriKind.Absolute, out var link) && (link.Scheme is "http" or "https" || allowMail && link.Scheme == "mailto"))
+        if (Uri.TryCreate(address, UriKind.Absolute, out var link)
+            && (link.Scheme is "http" or "https" || allowMail && link.Scheme == "mailto"))
         {
             Runtime.Current.Options.OpenLink(link);
             return true;

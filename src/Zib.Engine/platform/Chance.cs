@@ -22,7 +22,8 @@ public static class Chance
 
     public static float Range(this Random source, float min, float max) => float.Lerp(min, max, source.NextSingle());
 
-    public static Vector2 InsideUnitCircle(this Random source) => Vector2.FromAngle(source.Range(0f, 360f)) * MathF.Sqrt(source.NextSingle());
+    public static Vector2 InsideUnitCircle(this Random source) =>
+        Vector2.FromAngle(source.Range(0f, 360f)) * MathF.Sqrt(source.NextSingle());
 
     public static T Pick<T>(IReadOnlyList<T> items) => items[Source.Next(items.Count)];
 

@@ -14,7 +14,9 @@ public abstract class Folder(string path)
         name.Length > 0 && !Path.IsPathRooted(name) && !name.AsSpan().ContainsAny("\\:\0") && !name.Split('/').Contains("..");
 
     public string PathOf(string name) =>
-        IsSafeName(name) ? Path.Combine(FullPath, name) : throw new ArgumentException($"'{name}' is not a name inside the folder.", nameof(name));
+        IsSafeName(name)
+            ? Path.Combine(FullPath, name)
+            : throw new ArgumentException($"'{name}' is not a name inside the folder.", nameof(name));
 
     public virtual bool Exists(string name) => IsSafeName(name) && File.Exists(PathOf(name));
 
@@ -113,7 +115,9 @@ public sealed class DataFolder(string path) : Folder(path)
         }
     }
 
-    /// <summary>Adds to a journal. A full one becomes "name.old", so there are at most two. A line that cannot be written is dropped.</summary>
+    /// <summary>
+    /// Adds to a journal. A full one becomes "name.old", so there are at most two. A line that cannot be written is dropped.
+    /// </summary>
     public void AppendLine(string name, string line, long maxBytes)
     {
         try

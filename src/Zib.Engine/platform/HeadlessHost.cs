@@ -110,7 +110,9 @@ public sealed class HeadlessHost : IDisposable
         Step();
     }
 
-    /// <summary>Ends the run and begins an empty one on the same data folder. <paramref name="meanwhile"/> sees the folder closed.</summary>
+    /// <summary>
+    /// Ends the run and begins an empty one on the same data folder. <paramref name="meanwhile"/> sees the folder closed.
+    /// </summary>
     public void Relaunch(bool orderly = true, Action<DataFolder>? meanwhile = null)
     {
         if (orderly)

@@ -31,7 +31,8 @@ public sealed class Runtime : IDisposable
     {
         get
         {
-            var runtime = current ?? throw new InvalidOperationException("The engine is used off its main thread, or with no game running.");
+            var runtime = current
+                ?? throw new InvalidOperationException("The engine is used off its main thread, or with no game running.");
             // A test runner swaps the context between a test's constructor and its body; awaits must still come back to the frame.
             if (SynchronizationContext.Current != runtime.MainThread)
                 SynchronizationContext.SetSynchronizationContext(runtime.MainThread);

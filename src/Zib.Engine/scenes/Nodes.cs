@@ -7,7 +7,8 @@ public static class Nodes
     public static SceneObject Node(string name, params IEnumerable<SceneItem?> parts) => new SceneObject(name).With(parts);
 
     /// <summary>The same with a rectangle, on the UI layer.</summary>
-    public static RectObject Box(string name, params IEnumerable<SceneItem?> parts) => new RectObject(name) { Layer = Layer.UI }.With(parts);
+    public static RectObject Box(string name, params IEnumerable<SceneItem?> parts) =>
+        new RectObject(name) { Layer = Layer.UI }.With(parts);
 
     extension<T>(T node) where T : SceneObject
     {

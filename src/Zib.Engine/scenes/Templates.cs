@@ -33,7 +33,8 @@ public static class Templates
         registered.Value.GetValueOrDefault(address) ?? marked.Value.ByAddress.GetValueOrDefault(address);
 
     /// <summary>Adds a template for this run, or puts it in the place of a marked one.</summary>
-    public static Template Register(string address, Func<SceneObject> build) => registered.Value[address] = new Template(NameOf(address), build);
+    public static Template Register(string address, Func<SceneObject> build) =>
+        registered.Value[address] = new Template(NameOf(address), build);
 
     internal static Template? FindFor(Type behaviour) => marked.Value.ByBehaviour.GetValueOrDefault(behaviour);
 

@@ -25,7 +25,12 @@ static class AccountCalls
         // Here and not at game init, which is sent again in the middle of a session.
         if (call.Player.OpenLevel is { } abandoned)
             LevelCalls.Lose(call, abandoned);
-        return new CommonLoginResponseProto { Asset = serverUrl + SideServices.BundlesPath, ShowAgeGate = call.Content.Settings.ShowAgeGate };
+        return new CommonLoginResponseProto
+        {
+            Asset = serverUrl + SideServices.BundlesPath,
+            ShowAgeGate =
+            call.Content.Settings.ShowAgeGate
+        };
     }
 
     public static IMessage Init(Call call) => new InitResponse
@@ -44,7 +49,8 @@ static class AccountCalls
             {
                 call.Content.Seasons.ToDictionary(
                     season => season.Id,
-                    season => new SeasonProgressProto { SeasonId = season.Id, Stars = call.Player.SeasonStars.GetValueOrDefault(season.Id) }),
+                    season =>
+                        new SeasonProgressProto { SeasonId = season.Id, Stars = call.Player.SeasonStars.GetValueOrDefault(season.Id) }),
             },
             RbeEvent = { call.Events.All },
             FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },

@@ -19,7 +19,9 @@ sealed class Call
     public EventProgress Events { get; }
 
     public static T Unpack<T>(Any? data) where T : IMessage, new() =>
-        data != null && data.TryUnpack<T>(out var message) ? message : throw new Refusal(RefusalCode.InvalidInput, "Wrong message for this call.");
+        data != null && data.TryUnpack<T>(out var message)
+            ? message
+            : throw new Refusal(RefusalCode.InvalidInput, "Wrong message for this call.");
 
     public static IEnumerable<Any> Pack(IEnumerable<KeyValuePair<string, int>> items) =>
         items.Select(item => Any.Pack(new CurrencyResourceProto { Name = item.Key, Amount = item.Value }));

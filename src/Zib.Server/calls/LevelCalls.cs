@@ -86,15 +86,18 @@ static class LevelCalls
     }
 
     static void Close(Player player, PlayedLevel level, bool isWin) =>
-        (player.OpenLevel, player.LastEndedLevel, player.MayAddToWin, player.LossCount) = (null, level.Id, isWin, isWin ? 0 : player.LossCount + 1);
+        (player.OpenLevel, player.LastEndedLevel, player.MayAddToWin, player.LossCount) =
+            (null, level.Id, isWin, isWin ? 0 : player.LossCount + 1);
 
     // A reward tile is worth its configured amount; the episode's currency, which travels in the same map, is worth itself.
     static Dictionary<string, int> Worth(Call call, IReadOnlyDictionary<string, int> rewards) =>
-        rewards.ToDictionary(reward => reward.Key, reward => checked(reward.Value * call.Content.RewardTileAmounts.GetValueOrDefault(reward.Key, 1)));
+        rewards.ToDictionary(reward => reward.Key, reward =>
+            checked(reward.Value * call.Content.RewardTileAmounts.GetValueOrDefault(reward.Key, 1)));
 
     // The season's token is in both maps, and its points, which are multiplied, are what counts.
     static Dictionary<string, int> Collected(
-        IReadOnlyDictionary<string, int> destroyed, IReadOnlyDictionary<string, int> seasonalPoints, IReadOnlyDictionary<string, long> scores) =>
+        IReadOnlyDictionary<string, int> destroyed, IReadOnlyDictionary<string, int> seasonalPoints, IReadOnlyDictionary<string,
+        long> scores) =>
         destroyed.Concat(seasonalPoints).Concat(scores.Select(score => KeyValuePair.Create(score.Key, checked((int)score.Value))))
             .GroupBy(item => item.Key)
             .ToDictionary(group => group.Key, group => group.Last().Value);

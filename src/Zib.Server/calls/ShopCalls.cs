@@ -62,7 +62,12 @@ static class ShopCalls
             // In single precision and cut, as the client counts it: 4.99 is 498.
             call.Wallet.Add("SpendPoint", (int)(float.Parse(product!.UsPrice, CultureInfo.InvariantCulture) * 100f));
         }
-        return new ShopIapResponseProto { Items = { Call.Pack(package.Items) }, GrantedBeforeLogin = earlier.Session != call.Player.Session };
+        return new ShopIapResponseProto
+        {
+            Items = { Call.Pack(package.Items) },
+            GrantedBeforeLogin =
+            earlier.Session != call.Player.Session
+        };
     }
 
     static ShopPackageItem Find(Call call, string name) =>

@@ -28,7 +28,8 @@ static class SideServices
     public static void MapPublisherServices(this IEndpointRouteBuilder web, TimeProvider clock)
     {
         web.MapPost("/v3", RegisterDevice);
-        web.MapGet("/time", http => http.Response.WriteAsync(clock.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)));
+        web.MapGet("/time", http =>
+            http.Response.WriteAsync(clock.GetUtcNow().ToUnixTimeMilliseconds().ToString(CultureInfo.InvariantCulture)));
         web.MapGet("/v1/{code}", http => Send(http, UnitsPerDollar.TryGetValue(Route(http, "code"), out var rate)
             ? JsonSerializer.SerializeToUtf8Bytes(new { currency_code = Route(http, "code"), rate })
             : null));

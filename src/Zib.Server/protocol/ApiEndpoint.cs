@@ -27,7 +27,9 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
         {
             var request = await ReadEnvelope(http.Request);
             var code = (string)http.Request.RouteValues["code"]!;
-            answer = code == Routes.Login ? LogIn(http, request, now.ToUnixTimeSeconds()) : Run(http, code, request, now.ToUnixTimeSeconds());
+            answer = code == Routes.Login
+                ? LogIn(http, request, now.ToUnixTimeSeconds())
+                : Run(http, code, request, now.ToUnixTimeSeconds());
         }
         catch (Exception error)
         {
@@ -47,7 +49,8 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
         var login = Call.Unpack<CommonLoginRequestProto>(request.Data);
         return store.Transact(players =>
         {
-            var player = players.Find(login.Id) ?? players.FindByDevice(login.Client?.Device) ?? AccountCalls.NewPlayer(login, content, now);
+            var player = players.Find(login.Id) ?? players.FindByDevice(login.Client?.Device)
+                ?? AccountCalls.NewPlayer(login, content, now);
             var call = new Call(request.Data, player, content, now);
             var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
             players.Save(player);
@@ -77,7 +80,8 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
     {
         var unsigned = new BaseRequestProto { Id = request.Id, Time = request.Time, Data = request.Data };
         var expected = HMACMD5.HashData(Encoding.ASCII.GetBytes(options.SigningKey + session), unsigned.ToByteArray());
-        Refusal.Unless(CryptographicOperations.FixedTimeEquals(expected, request.Sign.Span), RefusalCode.NotSigned, "The signature is wrong.");
+        Refusal.Unless(CryptographicOperations.FixedTimeEquals(expected, request.Sign.Span), RefusalCode.NotSigned,
+            "The signature is wrong.");
     }
 
     Refusal Translate(Exception error)

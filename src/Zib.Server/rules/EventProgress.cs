@@ -51,7 +51,8 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
         var cycle = Find(eventId);
         var (task, segment) = TasksOf(cycle).FirstOrDefault(each => each.Task.Id == taskId);
         Refusal.Unless(task != null, RefusalCode.NotFound, "The event has no such task.");
-        Refusal.Unless(player.Events.ContainsKey(eventId) || IsOpen(cycle), RefusalCode.NotAvailable, "The event is not open to the player.");
+        Refusal.Unless(player.Events.ContainsKey(eventId)
+            || IsOpen(cycle), RefusalCode.NotAvailable, "The event is not open to the player.");
         var state = Edit(cycle).Task(taskId);
         if (state.ClaimedAt > 0)
             return null;
@@ -64,7 +65,9 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
     static bool IsEpisode(EventCycle cycle) => cycle.Record.Type == RbeEventType.RetEpisode;
 
     EventCycle Find(string eventId) =>
-        cycles.Find(cycle => cycle.Id == eventId) is { Record: not null } found ? found : throw new Refusal(RefusalCode.NotFound, "There is no such event.");
+        cycles.Find(cycle => cycle.Id == eventId) is { Record: not null } found
+            ? found
+            : throw new Refusal(RefusalCode.NotFound, "There is no such event.");
 
     EventState? StateOf(string eventId) => player.Events.GetValueOrDefault(eventId);
 
@@ -125,6 +128,7 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
         Id = eventId,
         JoinAt = player.Events[eventId].JoinedAt,
         Completed = player.Events[eventId].CompletedAt,
-        Tasks = { player.Events[eventId].Tasks.Select(task => new RbeTaskProto { Id = task.Key, Progress = task.Value.Progress, Reward = task.Value.ClaimedAt }) },
+        Tasks = { player.Events[eventId].Tasks.Select(task =>
+            new RbeTaskProto { Id = task.Key, Progress = task.Value.Progress, Reward = task.Value.ClaimedAt }) },
     };
 }

@@ -17,7 +17,8 @@ static class TaskScoring
         var bonus = rates.Bonus.Sum(rate => Rated(rate.Key, (float)rate.Value));
         return checked(score * (1 + bonus) + rates.Extra.Sum(rate => Rated(rate.Key, rate.Value)));
 
-        int Rated(string key, float rate) => amounts.Where(amount => key == "amount" || key == amount.Key).Sum(amount => (int)(rate * amount.Value));
+        int Rated(string key, float rate) =>
+            amounts.Where(amount => key == "amount" || key == amount.Key).Sum(amount => (int)(rate * amount.Value));
     }
 
     static IEnumerable<string[]> Lists(RbeTaskRuleSet set) => set.Rule

@@ -55,7 +55,9 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
             return balance;
         var steps = Math.Max(now - balance.Update, 0) / row.GenerateTime;
         var amount = balance.Amount + steps * row.GenerateAmount;
-        return amount >= row.Capacity ? new Balance(row.Capacity, now, 0) : new Balance((int)amount, balance.Update + steps * row.GenerateTime, 0);
+        return amount >= row.Capacity
+            ? new Balance(row.Capacity, now, 0)
+            : new Balance((int)amount, balance.Update + steps * row.GenerateTime, 0);
     }
 
     CurrencyItem? TimedTargetOf(CurrencyItem item) =>

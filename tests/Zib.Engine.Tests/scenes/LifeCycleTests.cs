@@ -22,7 +22,8 @@ public sealed class LifeCycleTests
         root.Destroy();
         Assert.True(root.IsAlive());
         host.Step();
-        Assert.Equal("a.disable b.disable a.enable b.enable a.update b.update a.late b.late a.disable b.disable a.destroy b.destroy", Taken());
+        Assert.Equal("a.disable b.disable a.enable b.enable a.update b.update a.late b.late a.disable b.disable a.destroy b.destroy",
+            Taken());
         Assert.False(root.IsAlive());
         Assert.Empty(Stage.Roots);
     }

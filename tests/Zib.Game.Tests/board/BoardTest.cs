@@ -102,7 +102,8 @@ public abstract class BoardTest : GameTest
     protected void Settle()
     {
         var quietFrames = 0;
-        Host.RunUntil(() => (quietFrames = IsBusy ? 0 : quietFrames + 1) > 30 || State.Is(StateGame.Win), what: "the board to come to rest");
+        Host.RunUntil(() =>
+            (quietFrames = IsBusy ? 0 : quietFrames + 1) > 30 || State.Is(StateGame.Win), what: "the board to come to rest");
     }
 
     protected void AwaitState(StateGame state) => Host.RunUntil(() => State.Is(state), what: $"the state {state}");

@@ -68,7 +68,8 @@ public sealed class CurrencyTests : PlayerTest
     public void Rewards_flatten_in_order_without_unknown_or_too_deep_ones()
     {
         static Any Gold(int amount) => Any.Pack(new CurrencyResourceProto { Name = "Gold", Amount = amount });
-        static Any Nested(Any item, int depth) => depth == 0 ? item : Nested(Any.Pack(new ChestResourceProto { Items = { item } }), depth - 1);
+        static Any Nested(Any item, int depth) =>
+            depth == 0 ? item : Nested(Any.Pack(new ChestResourceProto { Items = { item } }), depth - 1);
         Host.AllowError("TOO DEEP");
         Host.AllowError("UNKNOWN RESOURCE TYPE");
 

@@ -12,7 +12,8 @@ public sealed class TutorialTests : GameTest
 {
     static TutorialRuleManager Rules => Resolve<TutorialRuleManager>();
 
-    IEnumerable<string> Highlighted => Host.Logged.Select(entry => entry.Message).Where(line => line.StartsWith("highlight ")).Select(line => line[10..]);
+    IEnumerable<string> Highlighted =>
+        Host.Logged.Select(entry => entry.Message).Where(line => line.StartsWith("highlight ")).Select(line => line[10..]);
 
     [Fact]
     public void Tasks_run_their_sub_actions_in_order_and_wait_for_their_pre_tasks()

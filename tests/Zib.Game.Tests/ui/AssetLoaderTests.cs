@@ -76,7 +76,8 @@ public sealed class AssetLoaderTests : GameTest
     public void Spawns_by_name_are_answered_in_order_and_a_failed_name_stays_failed_until_a_scene_unloads()
     {
         var answers = new List<string>();
-        void Ask(string name, int number) => ObjectPool.Spawn(name, parent: null, clone => answers.Add($"{number}{(clone == null ? "-" : "+")}"));
+        void Ask(string name, int number) =>
+            ObjectPool.Spawn(name, parent: null, clone => answers.Add($"{number}{(clone == null ? "-" : "+")}"));
 
         Ask("Gem", 1);
         Ask("Gem", 2);

@@ -22,8 +22,10 @@ sealed class BoardBenchmark : IBenchmark
         [
             new($"Board of {Sweets} in play, median / bare step", full.Play.Median / full.Bare.Median, 5, "x",
                 $"{full.Play.Median:0.000} ms against {full.Bare.Median:0.000} ms"),
-            new("Its 99th percentile / bare step", full.Play.Percentile(99) / full.Bare.Median, 30, "x", $"{full.Play.Percentile(99):0.000} ms"),
-            new("Its median / that of half the pieces", full.Play.Median / half.Play.Median, 2.5, "x", $"{half.Play.Median:0.000} ms for half"),
+            new("Its 99th percentile / bare step", full.Play.Percentile(99) / full.Bare.Median, 30, "x",
+                $"{full.Play.Percentile(99):0.000} ms"),
+            new("Its median / that of half the pieces", full.Play.Median / half.Play.Median, 2.5, "x",
+                $"{half.Play.Median:0.000} ms for half"),
             new("Allocation of a frame at rest", full.Idle.MeanBytes, 1000, "B"),
         ];
     }

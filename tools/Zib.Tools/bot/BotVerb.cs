@@ -54,7 +54,8 @@ static class BotVerb
         var waiting = new ConcurrentQueue<(string LevelId, int Seed)>(jobs);
         var plays = new ConcurrentBag<BotPlay>();
         // Threads of their own, as the games need the pool for their loading.
-        Task.WaitAll(Enumerable.Range(0, Environment.ProcessorCount).Select(_ => Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning)));
+        Task.WaitAll(Enumerable.Range(0, Environment.ProcessorCount)
+            .Select(_ => Task.Factory.StartNew(Work, TaskCreationOptions.LongRunning)));
         return plays;
 
         void Work()
@@ -69,7 +70,8 @@ static class BotVerb
 
     static void Report(List<LevelConfigData> levels, ILookup<string, BotPlay> plays)
     {
-        var table = new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by");
+        var table =
+            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by");
         foreach (var level in levels)
         {
             var byOutcome = plays[level.Id].ToLookup(play => play.Won);

@@ -28,7 +28,8 @@ static class CharacterShots
     {
         string[] states =
         [
-            "Win", "Tap", "Warning", "AbilityLoop", "HardIdle", "ExtremeIdle", "Run", "Lose", "WinWave", "Lock", "NearDeath", "TalkToPlayer",
+            "Win", "Tap", "Warning", "AbilityLoop", "HardIdle", "ExtremeIdle", "Run", "Lose", "WinWave", "Lock", "NearDeath",
+            "TalkToPlayer",
         ];
         var cast = LineUp(studio);
         foreach (var (character, state) in cast.Zip(states))

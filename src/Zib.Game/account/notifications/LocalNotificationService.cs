@@ -40,7 +40,8 @@ public sealed class LocalNotificationService : ILocalNotificationService, IDispo
 
     public event OnNotificationReceive? OnNotificationReceive;
 
-    public List<string> RegisterdNotifications { get; } = [.. Preferences.GetString(StoreKey).Split(',', StringSplitOptions.RemoveEmptyEntries)];
+    public List<string> RegisterdNotifications { get; } =
+        [.. Preferences.GetString(StoreKey).Split(',', StringSplitOptions.RemoveEmptyEntries)];
 
     public void Init()
     {

@@ -23,7 +23,8 @@ public abstract class KeyValuePairClientDataProperty<T>(string key, string value
 
     protected override string Encode(T value) => ValueKey + DELIMITER + Format(value);
 
-    protected override T Decode(string text) => text.Split(DELIMITER) is [var tag, var part, ..] ? Parse(tag == ValueKey ? part : "") : unset;
+    protected override T Decode(string text) =>
+        text.Split(DELIMITER) is [var tag, var part, ..] ? Parse(tag == ValueKey ? part : "") : unset;
 }
 
 public sealed class StringKeyValuePairClientDataProperty(string key, string valueKey)

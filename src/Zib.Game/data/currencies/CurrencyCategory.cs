@@ -2,7 +2,8 @@ namespace Korvane.Zib.Data;
 
 public enum CurrencyCategory
 {
-    EXP, HardCurrency, SoftCurrency, Energy, PowerCandy, Booster, CollectionObjective, Gacha, UnlimitedEnergyItem, ChestKey, Avatar, Costume,
+    EXP, HardCurrency, SoftCurrency, Energy, PowerCandy, Booster, CollectionObjective, Gacha, UnlimitedEnergyItem, ChestKey, Avatar,
+    Costume,
 }
 
 public static class CurrencyCategoryExtensions

@@ -17,7 +17,8 @@ public sealed class UserPropsData
     public bool IsSeasonPathStageRewardClaimed(string seasonId, string sectionId, int stageIndex, int rewardOrder) =>
         IsClaimed(seasonId, sectionId, stageIndex, rewardOrder);
 
-    public bool IsSeasonPathMilestoneRewardClaimed(string seasonId, string sectionId, int stageIndex, string milestoneId, int rewardOrder) =>
+    public bool IsSeasonPathMilestoneRewardClaimed(string seasonId, string sectionId, int stageIndex, string milestoneId,
+        int rewardOrder) =>
         IsClaimed(seasonId, sectionId, stageIndex, milestoneId, rewardOrder);
 
     bool IsClaimed(params IConvertible[] parts) =>

@@ -46,7 +46,8 @@ public static partial class GameUtils
     public static string GetListMultiplierCurrency()
     {
         var seasonToken = LevelFlow.Event?.Item.TokenId;
-        string?[] boosted = [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE, seasonToken];
+        string?[] boosted =
+            [GameConstants.STAR_POINT, GameConstants.EVENT_TOKEN, GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE, seasonToken];
         var running = new Dictionary<string, int>();
         foreach (var name in boosted.OfType<string>())
         {

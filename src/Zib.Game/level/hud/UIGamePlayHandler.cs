@@ -187,8 +187,12 @@ public sealed partial class UIGamePlayHandler
         var (resources, order) = (Resolve<GameData>().ResourceData, Resolve<MiscParamsDataManager>().Data.BoosterSortOrder);
         var boosters = Resolve<CurrenciesCollection>().Data.Currencies
             .Where(row => row.Value.Categories.Contains(nameof(CurrencyCategory.Booster)))
-            .Select(row => new BoosterData { id = row.Key, number = resources.GetCurrencyAmount(row.Key),
-                sortOrder = order.GetValueOrDefault(row.Key) })
+            .Select(row => new BoosterData
+            {
+                id = row.Key,
+                number = resources.GetCurrencyAmount(row.Key),
+                sortOrder = order.GetValueOrDefault(row.Key)
+            })
             .OrderBy(booster => booster.sortOrder);
         foreach (var (view, booster) in boosterViews.Zip(boosters))
             view.Populate(booster);

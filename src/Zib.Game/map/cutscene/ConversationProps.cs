@@ -31,5 +31,6 @@ public sealed class TrashCanView : Behaviour
 
     [Template("TrashCan")]
     static SceneObject Build(TrashCanView view) =>
-        Node("TrashCan", view, Node("Bin", new Animator(Graph), new MeshRenderer(Scenery.SharedProp("bin"), new Material { Gloss = 0.4f })));
+        Node("TrashCan", view,
+            Node("Bin", new Animator(Graph), new MeshRenderer(Scenery.SharedProp("bin"), new Material { Gloss = 0.4f })));
 }

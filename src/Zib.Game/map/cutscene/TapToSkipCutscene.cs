@@ -28,7 +28,8 @@ public sealed class TapToSkipCutscene : Behaviour
 
     internal static RectObject Build(TapToSkipCutscene prompt) =>
         Box("TapToSkip", prompt,
-            prompt.root = Box("Prompt", prompt.animator = new Animator(Graph), Kit.InfoButton("Skip", "!!TAP_TO_SKIP", prompt.OnButtonClicked))
+            prompt.root =
+                Box("Prompt", prompt.animator = new Animator(Graph), Kit.InfoButton("Skip", "!!TAP_TO_SKIP", prompt.OnButtonClicked))
                 .Pinned(Anchor.Bottom, 0, 190).Inactive()).Stretch();
 
     protected override void OnCreate()

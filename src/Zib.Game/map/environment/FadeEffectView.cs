@@ -24,7 +24,8 @@ public sealed class FadeEffectView : Behaviour
         onComplete?.Invoke();
     }
 
-    public Task FadeInAsync(float duration, Image? subDimImg = null) => Delay.For(Wait.For(StartRoutine(FadeIn(duration, null, subDimImg))));
+    public Task FadeInAsync(float duration, Image? subDimImg = null) =>
+        Delay.For(Wait.For(StartRoutine(FadeIn(duration, null, subDimImg))));
 
     public Task FadeOutAsync(float duration, Image? subDimImg = null) =>
         Delay.For(Wait.For(StartRoutine(FadeOut(duration, null, subDimImg))));

@@ -50,7 +50,9 @@ public sealed class EpisodeNodePresenter : BasePresenter<IEpisodeNodeView>
             var view = episodeNodeView.RewardView = bag.Named("BagReward").At(Platform.Position).Require<INodeBagRewardView>();
             view.EpisodeNode = episodeNode;
             view.ActiveIdleState();
-            var seenFrom = NodeIndex == CurrentNodeIndexInPath ? Resolve<ThreeDCamera>().Owner : episodeNodeView.PreviousNodeView?.transform;
+            var seenFrom = NodeIndex == CurrentNodeIndexInPath
+                ? Resolve<ThreeDCamera>().Owner
+                : episodeNodeView.PreviousNodeView?.transform;
             if (seenFrom is not null)
                 bag.Rotation = Turn(Yaw(Platform.Position, seenFrom.Position));
         });

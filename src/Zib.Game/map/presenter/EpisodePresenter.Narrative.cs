@@ -33,7 +33,8 @@ public sealed partial class EpisodePresenter
         foreach (var line in narrative.Dialogs)
         {
             yield return Wait.For(Task.WhenAll(
-                speaker.PlayNarrativeAnimationAsync(CharacterNarrativeAnimation.TalkToPlayer, line.Character1AnimationDuration, false, false),
+                speaker.PlayNarrativeAnimationAsync(CharacterNarrativeAnimation.TalkToPlayer, line.Character1AnimationDuration, false,
+                    false),
                 speaker.ShowDialogBubbleAsync(Localize.GetText(line.Character1Dialog), line.Character1DialogDuration)));
         }
         speaker.SetBoolAnimatorByName(nameof(CharacterNarrativeAnimation.TalkToPlayer), false);

@@ -18,7 +18,8 @@ public interface INodeBagRewardView
 public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
 {
     static readonly Clip Intro = Clip.Loop("Intro", 3).Bob("Bag", 0.06f).Sway("Bag", 3);
-    static readonly Clip Idle = Clip.Loop("Idle", 1).MoveY("Bag", (0, 0), (0.25f, 0.5f, Ease.OutQuad), (0.5f, 0, Ease.InQuad)).Sway("Bag", 7, 2);
+    static readonly Clip Idle =
+        Clip.Loop("Idle", 1).MoveY("Bag", (0, 0), (0.25f, 0.5f, Ease.OutQuad), (0.5f, 0, Ease.InQuad)).Sway("Bag", 7, 2);
 
     static readonly Clip Outro = Clip.Named("Outro", 1.1f)
         .Scale("Bag", (0, 1), (0.15f, 1.25f, 0.7f, 1.25f), (0.35f, 1.15f, Ease.OutBack), (0.8f, 1.15f), (1.05f, 0, Ease.InBack))
@@ -28,8 +29,14 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
 
     static readonly ParticleEffect Stars = new("Kit[star]", "Kit[sparkle]")
     {
-        Burst = 16, Life = (0.5f, 0.85f), Speed = (2, 5), Size = (0.25f, 0.5f), Spin = (-200, 200), Gravity = 4,
-        Colors = [Palette.Gold, Color.White], SizeOverLife = ParticleEffect.Shrink,
+        Burst = 16,
+        Life = (0.5f, 0.85f),
+        Speed = (2, 5),
+        Size = (0.25f, 0.5f),
+        Spin = (-200, 200),
+        Gravity = 4,
+        Colors = [Palette.Gold, Color.White],
+        SizeOverLife = ParticleEffect.Shrink,
     };
 
     readonly TimelineDirector _outtro = new(Outro);
@@ -64,9 +71,11 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     public void OnFinishAnimClaimBag()
     {
         if (isClaiming)
-            Resolve<IGameScreenManager>().Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null));
+            Resolve<IGameScreenManager>()
+                .Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null));
         else
-            Resolve<BagNodeRewardFlyUpSignal>().Dispatch([.. EpisodeNode.Rewards.Select(r => ResourceItemUtilities.LoadResourceItem(r.Key, r.Value))]);
+            Resolve<BagNodeRewardFlyUpSignal>()
+                .Dispatch([.. EpisodeNode.Rewards.Select(r => ResourceItemUtilities.LoadResourceItem(r.Key, r.Value))]);
     }
 
     protected override void OnStart()

@@ -71,7 +71,8 @@ public abstract class PathNodeRewardView : Behaviour
         // Each is slower than the one before, which draws them out into a stream.
         view.arrayParticleIcon =
         [
-            .. Enumerable.Range(0, Particles).Select(i => Kit.Icon(Icons.Gift, 120).With(new UIParticleAttractorLinear(5.5f - 0.4f * i)).Inactive()),
+            .. Enumerable.Range(0, Particles)
+            .Select(i => Kit.Icon(Icons.Gift, 120).With(new UIParticleAttractorLinear(5.5f - 0.4f * i)).Inactive()),
         ];
         return Box(view.GetType().Name, view, view.animator = new Animator(Graph),
             UIRewardCurrencyView.Cell("Reward", 240, bare: !hasCell).Part("Icon", out view.icon).Out(out view.cell),

@@ -62,7 +62,8 @@ public class UIClaimBagNodeRewardView : UIModal
     protected static RectObject Build(UIClaimBagNodeRewardView popup, RectObject? button)
     {
         (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isDestroyAfterClosed) = (false, false, true);
-        var intro = Clip.Named("Intro", 0.5f).PopIn("Chest").FadeIn("Stage").At<UIClaimBagNodeRewardView>(0.2f, view => view.CreateRewardItems());
+        var intro =
+            Clip.Named("Intro", 0.5f).PopIn("Chest").FadeIn("Stage").At<UIClaimBagNodeRewardView>(0.2f, view => view.CreateRewardItems());
         return Kit.Popup(popup, intro, Clip.Named("Outro", 0.05f),
             popup.stage = Box("Stage", new CanvasGroup(),
                 Kit.Hero(Icons.ChestOpen, 380).Named("Chest").Pinned(Anchor.Center, 0, -140),

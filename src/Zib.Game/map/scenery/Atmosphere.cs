@@ -5,7 +5,13 @@ sealed class Atmosphere(Sky sky, Fog fog) : Behaviour
 {
     static readonly ParticleEffect Flakes = new("Kit[disc]")
     {
-        Rate = 22, Prewarms = true, Life = 6, Size = (0.06f, 0.14f), Gravity = 0.35f, Sway = 0.4f, From = EmitFrom.Area(11, 8, 10),
+        Rate = 22,
+        Prewarms = true,
+        Life = 6,
+        Size = (0.06f, 0.14f),
+        Gravity = 0.35f,
+        Sway = 0.4f,
+        From = EmitFrom.Area(11, 8, 10),
         SizeOverLife = ParticleEffect.Twinkle,
     };
 

@@ -77,9 +77,11 @@ sealed class Landscape(PropShelf shelf, Route route)
                 var (z, side, scale) = (step + (isRow ? 0 : Roll(new(0, every))), Roll(sides) * hand, Roll(scales));
                 var (prop, at) = (shelf.Make(Pick(names), Pick(colors)), route.At(z, side));
                 var radius = RadiusOf(prop) * scale;
-                if (!isLoose && (gaps.Exists(gap => z + radius > gap.X && z - radius < gap.Y) || !IsFree(at, radius, prop.Bounds.Max.Y * scale)))
+                if (!isLoose
+                    && (gaps.Exists(gap => z + radius > gap.X && z - radius < gap.Y) || !IsFree(at, radius, prop.Bounds.Max.Y * scale)))
                     continue;
-                Put(prop, at with { Y = Roll(heights) }, side, Roll(turns) * MathF.Sign(side) + (isRow ? route.Heading(z) : 0), scale, isLoose);
+                Put(prop, at with { Y = Roll(heights) }, side, Roll(turns) * MathF.Sign(side) + (isRow ? route.Heading(z) : 0), scale,
+                    isLoose);
             }
         }
     }

@@ -50,7 +50,8 @@ sealed class PropShelf
         var color = part.Has("color") ? ColorOf(part, part.Text("color")) : tint;
         var shape = part.Has("prop") ? Make(part.Text("prop"), color) : Solid(part).Painted(_ => color);
         var turn = part.Numbers("turn") is [var yaw] ? Vector3.UnitY * yaw : Triple(part, "turn");
-        var placed = new MeshBuilder().Add(part.Flag("faceted") ? shape.Faceted() : shape, null, Triple(part, "at"), turn, Triple(part, "scale", 1))
+        var placed =
+            new MeshBuilder().Add(part.Flag("faceted") ? shape.Faceted() : shape, null, Triple(part, "at"), turn, Triple(part, "scale", 1))
             .Build();
         for (var i = 0; i < part.Whole("repeat", 1); i++)
             builder.Add(placed, at: Triple(part, "step") * i, turn: Vector3.UnitY * part.Number("around") * i);

@@ -56,7 +56,9 @@ public sealed class Scenery
                 Node("Landscape", landscape.Select(part =>
                     Node("Stretch", new MeshRenderer(part.Mesh, part.IsShadow ? shadow : solid) { DrawDistance = part.DrawDistance })))),
             Node("Environment",
-                crossing is null ? new EnvironmentController() : new TownSquareEnvironment(traffic.Require<Animator>(), crossing.Children[0])),
+                crossing is null
+                    ? new EnvironmentController()
+                    : new TownSquareEnvironment(traffic.Require<Animator>(), crossing.Children[0])),
         ];
         return errors.Count == 0 ? roots : throw new ContentException([.. errors]);
     }
@@ -66,10 +68,14 @@ public sealed class Scenery
         var sky = file.Entry("sky");
         var (top, haze) = (shelf.ColorOf(sky, sky.Text("top")), shelf.ColorOf(sky, sky.Text("haze")));
         var fog = sky.Point("fog");
-        return Node("Weather", new Atmosphere(new Sky(top, haze, haze), new Fog(haze, fog.X, fog.Y)), sky.Flag("snow") ? Atmosphere.Snow() : null);
+        return Node("Weather", new Atmosphere(new Sky(top, haze, haze), new Fog(haze, fog.X, fog.Y)), sky.Flag("snow")
+            ? Atmosphere.Snow()
+            : null);
     }
 
-    /// <summary>Whatever follows the path for ever: cars, boats, gulls. All take one lap in the same time, so one clip moves them.</summary>
+    /// <summary>
+    /// Whatever follows the path for ever: cars, boats, gulls. All take one lap in the same time, so one clip moves them.
+    /// </summary>
     SceneObject Traffic(Material material)
     {
         var lap = file.Number("lap_seconds", 60);
@@ -80,7 +86,8 @@ public sealed class Scenery
             for (var i = 0; i < count; i++)
             {
                 var name = $"Mover{root.Children.Count}";
-                root.With(Node(name, new MeshRenderer(shelf.Make(lane.Text("prop"), shelf.ColorOf(lane, colors[i % colors.Count])), material)));
+                root.With(
+                    Node(name, new MeshRenderer(shelf.Make(lane.Text("prop"), shelf.ColorOf(lane, colors[i % colors.Count])), material)));
                 clip = Drive(clip, name, lane, (i + 0.3f * (i % 2)) / count);
             }
         }

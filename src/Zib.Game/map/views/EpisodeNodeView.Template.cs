@@ -22,7 +22,8 @@ public sealed partial class EpisodeNodeView
     static readonly Clip Dip = Clip.Named("Node_RunOver", 0.4f).MoveY("Surface", (0, 0), (0.1f, -0.14f), (0.4f, 0, Ease.OutBack));
 
     static readonly AnimatorGraph Graph = AnimatorGraph.Resting()
-        .State(Clip.Named(NODE_UP_STATE_NAME, 0.7f).MoveY("Surface", (0, 0), (0.12f, -0.16f), (0.35f, 0.2f), (0.55f, 0)).PopIn("Sign", 0.2f),
+        .State(Clip.Named(NODE_UP_STATE_NAME, 0.7f).MoveY("Surface", (0, 0), (0.12f, -0.16f), (0.35f, 0.2f), (0.55f, 0))
+            .PopIn("Sign", 0.2f),
             then: "Landed")
         .State("Landed")
         .State(Dip)

@@ -55,7 +55,9 @@ public sealed class LocalStore : IStore
     static string PendingKey(StoreProduct product) => "local_store_pending:" + product.Id;
 
     static StoreProduct? Pending(StoreProduct product) =>
-        Preferences.GetString(PendingKey(product)) is { Length: > 0 } id ? product with { TransactionId = id, Receipt = "local:" + id } : null;
+        Preferences.GetString(PendingKey(product)) is { Length: > 0 } id
+            ? product with { TransactionId = id, Receipt = "local:" + id }
+            : null;
 
     static void Later(Action answer) => Timers.After(TimeSpan.FromSeconds(0.1), answer);
 

@@ -79,7 +79,8 @@ public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : Bas
         view.PackageName.Text = Localize.GetText(item.Name);
 
         var (currency, price) = item.Price;
-        if (item.Type == ShopPackageItemPurchaseType.Currency && price > 0 && !Resolve<GameData>().ResourceData.IsEnoughCurrency(currency, price))
+        if (item.Type == ShopPackageItemPurchaseType.Currency && price > 0
+            && !Resolve<GameData>().ResourceData.IsEnoughCurrency(currency, price))
             quickBuyPackage = Resolve<IShopContent>().GetQuickBuyCurrencyPackage(currency, price);
         view.ButtonQuickBuy.Owner.SetActive(quickBuyPackage != null);
         if (quickBuyPackage != null)

@@ -23,7 +23,8 @@ sealed class ShopPackageContents : Behaviour
         }
     }
 
-    internal static RectObject BuildSmall(ShopPackageContents contents) => Box("Contents", contents, contents.Lone(hasIcon: false).Stretch());
+    internal static RectObject BuildSmall(ShopPackageContents contents) =>
+        Box("Contents", contents, contents.Lone(hasIcon: false).Stretch());
 
     internal static RectObject BuildWide(ShopPackageContents contents) =>
         Box("Contents", contents,

@@ -24,7 +24,8 @@ public sealed partial class ShopPackagePresenter
         currencyPriceAfterDiscount.FillData(Item.Type, currency, amount, Item.IapPackage);
         currencyPriceBeforeDiscount.Owner.SetActive(HasOldPrice);
         if (HasOldPrice)
-            currencyPriceBeforeDiscount.FillData(Item.Type, currency, (int)MathF.Round(amount / (1 - Item.Discount * 0.01f)), Item.IapPackage);
+            currencyPriceBeforeDiscount.FillData(Item.Type, currency, (int)MathF.Round(amount / (1 - Item.Discount * 0.01f)),
+                Item.IapPackage);
     }
 
     void ShowPictures()

@@ -13,7 +13,8 @@ public sealed partial class ShopPackageView
 
     static readonly AnimatorGraph CardGraph = PlainGraph
         .Triggered(Clip.Named("SoldOutImmediately", 0.1f).Show("SoldOut"))
-        .Triggered(Clip.Named("SoldOut", 0.5f).Show("SoldOut").FadeIn("SoldOut").Scale("Stamp", (0, 2), (0.25f, 0.92f, Ease.InQuad), (0.4f, 1))
+        .Triggered(Clip.Named("SoldOut", 0.5f).Show("SoldOut").FadeIn("SoldOut")
+            .Scale("Stamp", (0, 2), (0.25f, 0.92f, Ease.InQuad), (0.4f, 1))
             .At<ShopPackageView>(0.25f, card => card.PlaySoldOutSound())
             .AtEnd<ShopPackageView>(card => card.TriggerSoldOutImmediately()));
 
@@ -82,7 +83,8 @@ public sealed partial class ShopPackageView
         SceneObject[] layers =
         [
             card.PriceFrameBig = Kit.Pill("PriceFrameBig", Kit.Art("button", Tone.Go)),
-            card.VisitStoreFrameBig = Kit.Pill("VisitStore", Kit.Art("button", Tone.Info), OnFace(Kit.Text("Label", "!!SHOP_VISIT", PriceStyle))),
+            card.VisitStoreFrameBig =
+                Kit.Pill("VisitStore", Kit.Art("button", Tone.Info), OnFace(Kit.Text("Label", "!!SHOP_VISIT", PriceStyle))),
             card.PriceFrameSmallRight = Kit.Pill("PriceFrameRight", Kit.Art("button", Tone.Go)),
             Kit.Pill("PriceFrameCenter", "ShopUI[price_frame]").Set<Image>(frame => card.PriceFrameSmallCenter = frame),
             card.PriceBigIAP = StorePrice("BigStorePrice",

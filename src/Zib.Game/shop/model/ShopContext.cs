@@ -22,5 +22,6 @@ public class ShopContext
 
 public sealed class ShopContextSegmentable : ShopContext
 {
-    public override IShopPackage CreateShopPackage(ShopPackageItem item, ShopPackageProto? state) => new SegmentableShopPackage(item, state);
+    public override IShopPackage CreateShopPackage(ShopPackageItem item, ShopPackageProto? state) =>
+        new SegmentableShopPackage(item, state);
 }

@@ -11,7 +11,8 @@ public static class ShopPackageExtensions
     extension(ShopPackageItem item)
     {
         /// <summary>Only the first entry counts. Without one the currency is empty.</summary>
-        public (string Currency, int Amount) Price => item.PriceCurrencies.Select(entry => (entry.Key, entry.Value)).FirstOrDefault(("", 0));
+        public (string Currency, int Amount) Price =>
+            item.PriceCurrencies.Select(entry => (entry.Key, entry.Value)).FirstOrDefault(("", 0));
     }
 
     public static string GetPriceString(this IShopPackage shopPackage) => shopPackage.BlueprintData.Type switch

@@ -43,7 +43,8 @@ public sealed class DefaultPaymentService : IPaymentService
 
     public bool IsProductAvailable(string productId) => GetProductData(productId) is { AvailableToPurchase: true };
 
-    public StoreProduct? GetProductData(string productId) => m_store != null && m_store.TryGetProduct(productId, out var product) ? product : null;
+    public StoreProduct? GetProductData(string productId) =>
+        m_store != null && m_store.TryGetProduct(productId, out var product) ? product : null;
 
     public StoreProduct? GetProductMetadata(string iapPackage) => ProductIdOf(iapPackage, iapPackage) is { } id ? GetProductData(id) : null;
 

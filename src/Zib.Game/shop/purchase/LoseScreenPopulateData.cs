@@ -60,7 +60,8 @@ public sealed class LoseScreenPopulateData
     public void UpdateRetryCostCount() => State.ReplaceCurrencyUsageOnRetryCount(PaidContinues + 1);
 
     static InterstitialPopupData? BackingRecord(IShopPackage package) =>
-        Resolve<InterstitialPopupDataManager>().Data.Items.Values.FirstOrDefault(record => record.ShopPackageId == package.BlueprintData.Name);
+        Resolve<InterstitialPopupDataManager>()
+            .Data.Items.Values.FirstOrDefault(record => record.ShopPackageId == package.BlueprintData.Name);
 
     static bool IsOnOffer(IShopPackage package, InterstitialPopupData? record) =>
         (record == null || Resolve<ILocalSegmentManager>().GetSegment(record.SegmentId)?.Value?.CurrentValue == true)

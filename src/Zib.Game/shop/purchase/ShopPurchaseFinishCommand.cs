@@ -41,7 +41,8 @@ public sealed class ShopPurchaseFinishCommand : BaseCommand
             Book(item.GetName(), item.GetAmount(), item.GetUpdated());
 
         void Book(string currency, int amount, long updated) => Resources
-            .UpdateCurrencyItem(currency, amount, TransactionType.OFFER, updated, transaction.Context, transaction.Id ?? "", description, reference);
+            .UpdateCurrencyItem(currency, amount, TransactionType.OFFER, updated, transaction.Context, transaction.Id
+                ?? "", description, reference);
     }
 
     static (string Description, string Reference) Describe(string packageName, TransactionContext context) => context switch

@@ -10,5 +10,6 @@ public sealed class PopupShop : UIModal
 
     [Template("PopupShop")]
     static SceneObject Build(PopupShop popup) =>
-        Kit.FullScreen(popup, "!!FOOTER_SHOP", ShopContentView.Build(out popup.shopContentView, top: 50, bottom: 40).Stretch(new Insets(Top: -24)));
+        Kit.FullScreen(popup, "!!FOOTER_SHOP", ShopContentView.Build(out popup.shopContentView, top: 50, bottom: 40)
+            .Stretch(new Insets(Top: -24)));
 }

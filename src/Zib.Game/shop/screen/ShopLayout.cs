@@ -11,7 +11,8 @@ public sealed class ShopLayout
     readonly MiscParamsBlueprint settings;
     readonly List<ShopSection> shopSections;
 
-    public ShopLayout(IReadOnlyDictionary<string, List<IShopPackage>> sections, MiscParamsBlueprint settings, Func<IShopPackage, bool> isListed)
+    public ShopLayout(IReadOnlyDictionary<string, List<IShopPackage>> sections, MiscParamsBlueprint settings, Func<IShopPackage,
+        bool> isListed)
     {
         this.settings = settings;
         var listed = sections
@@ -33,14 +34,16 @@ public sealed class ShopLayout
     public IReadOnlyList<ShopGroup> CompactShopGroups { get; }
 
     public List<IShopRow> Full(ReactiveProperty<bool> expandOrCollapse) =>
-        [.. shopSections.SelectMany(section => RowsOf(section, expandOrCollapse).Prepend(new ShopTitleRow(new(section, CanShowTitle: true))))];
+        [.. shopSections.SelectMany(section =>
+            RowsOf(section, expandOrCollapse).Prepend(new ShopTitleRow(new(section, CanShowTitle: true))))];
 
     public List<IShopRow> Compact(ReactiveProperty<bool> showMoreOffersClicked)
     {
         List<IShopRow> rows = [];
         foreach (var group in CompactShopGroups)
         {
-            var followsSmallCards = rows is [.., ShopMultipleItemsRow] && group.Packages.Any(package => !ShopPackageSize.Of(package).IsFullRow);
+            var followsSmallCards = rows is [.., ShopMultipleItemsRow]
+                && group.Packages.Any(package => !ShopPackageSize.Of(package).IsFullRow);
             if (rows.Count >= settings.MaxRowsShowInCompact && !followsSmallCards)
                 break;
             group.Packages.ForEach(package => Place(rows, package, mayShareRow: true));
@@ -49,7 +52,8 @@ public sealed class ShopLayout
     }
 
     static bool HasCell(IShopPackage package) =>
-        package.BlueprintData.Type == ShopPackageItemPurchaseType.Ads || ShopPackageSize.Sizes.ContainsKey(package.BlueprintData.BannerType);
+        package.BlueprintData.Type == ShopPackageItemPurchaseType.Ads
+            || ShopPackageSize.Sizes.ContainsKey(package.BlueprintData.BannerType);
 
     static OrderedDictionary<string, ShopGroup> Group(List<IShopPackage> packages) => new(packages
         .GroupBy(package => package.BlueprintData.Group is "" ? package.BlueprintData.Name : package.BlueprintData.Group)

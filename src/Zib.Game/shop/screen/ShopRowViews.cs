@@ -56,7 +56,8 @@ public sealed class ShopMultiplePackagesView : ShopRowView<List<ShopPackagePrese
     {
         var share = size.Width / ShopPackageSize.MAX_WIDTH;
         row.cards = [.. Enumerable.Range(0, (int)(ShopPackageSize.MAX_WIDTH / size.Width)).Select(_ => new ShopPackageView())];
-        return Box(name, row).With(row.cards.Select((card, i) => ShopPackageView.BuildSmall(card).Spanning(i * share, 0, (i + 1) * share, 1)))
+        return Box(name, row)
+            .With(row.cards.Select((card, i) => ShopPackageView.BuildSmall(card).Spanning(i * share, 0, (i + 1) * share, 1)))
             .Sized(0, size.Height * ShopContentPresenter.ROW_HEIGHT);
     }
 }
@@ -96,6 +97,7 @@ public sealed class ShopExpandCollapseView : ShopRowView<ReactiveProperty<bool>>
     [Template(Address)]
     static SceneObject Build(ShopExpandCollapseView row) =>
         Box(Address, row,
-            Kit.ButtonOf("Expand", Tone.Info, row.ExpandCollapse, row.arrow = Picture("Arrow", "ShopUI[chevron]").Sized(96, 60)).Sized(300, 112))
+            Kit.ButtonOf("Expand", Tone.Info, row.ExpandCollapse, row.arrow = Picture("Arrow", "ShopUI[chevron]").Sized(96, 60))
+                .Sized(300, 112))
         .Sized(0, 130);
 }

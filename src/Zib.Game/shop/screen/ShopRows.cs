@@ -56,6 +56,8 @@ public sealed class ShopMultipleItemsRow(IShopPackage first) : ShopRow<List<Shop
         > ShopPackageSize.MAX_WIDTH + 0.001f;
 }
 
-public sealed class ShopShowMoreOfferRow(ReactiveProperty<bool> flag) : ShopRow<ReactiveProperty<bool>>(ShopShowMoreOfferView.Address, flag);
+public sealed class ShopShowMoreOfferRow(ReactiveProperty<bool> flag)
+    : ShopRow<ReactiveProperty<bool>>(ShopShowMoreOfferView.Address, flag);
 
-public sealed class ShopExpandCollapseRow(ReactiveProperty<bool> flag) : ShopRow<ReactiveProperty<bool>>(ShopExpandCollapseView.Address, flag);
+public sealed class ShopExpandCollapseRow(ReactiveProperty<bool> flag)
+    : ShopRow<ReactiveProperty<bool>>(ShopExpandCollapseView.Address, flag);

@@ -15,7 +15,8 @@ public sealed partial class ShopView
             Picture("Awning", "ShopUI[awning]").Sized(1125, 150).Pinned(Anchor.Top, 0, -BandHeight - 50),
             Panel("Balances", "Kit[header]",
                 EnergyView.Counter().Part("EnergyIcon", out view.energyCurrencyIcon).Pinned(Anchor.Top, -340, -70),
-                CurrencyView.Counter(GameConstants.GOLD_NAME).Part("Icon", out view.goldCurrencyIcon).Sized(330, 88).Pinned(Anchor.Top, 46, -70),
+                CurrencyView.Counter(GameConstants.GOLD_NAME).Part("Icon", out view.goldCurrencyIcon).Sized(330, 88)
+                    .Pinned(Anchor.Top, 46, -70),
                 CurrencyView.Counter(GameConstants.PLUS_5_MOVE_ITEM).Part("Icon", out view.plusFiveMoveIcon).Pinned(Anchor.Top, 396, -70))
             .Docked(Anchor.Top, BandHeight))
         .Stretch();

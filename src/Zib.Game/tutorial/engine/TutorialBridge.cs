@@ -24,7 +24,8 @@ public sealed class TutorialBridge : ITutorialBridge
 
     public void SyncTutorialCompleteWithServer(IReadOnlyDictionary<string, int> serverFTUE, IReadOnlyDictionary<string, int> localFTUE)
     {
-        foreach (var (task, _) in localFTUE.Where(own => own.Value == FTUEData.Completed && serverFTUE.GetValueOrDefault(own.Key) != FTUEData.Completed))
+        foreach (var (task, _) in localFTUE.Where(own =>
+            own.Value == FTUEData.Completed && serverFTUE.GetValueOrDefault(own.Key) != FTUEData.Completed))
             Send(task);
     }
 
@@ -38,7 +39,8 @@ public sealed class TutorialBridge : ITutorialBridge
         if (Resolve<IGameNetworkManager>().IsLogin)
             Send(StoredText.Of(taskId));
         if (Resolve<TutorialTaskDatabase>().TryGetValue(taskId, out var task))
-            Resolve<IAnalyticServices>().TrackCustomEvent(GameAnalyticEventName.TUTORIAL_STEP, new() { [GameAnalyticParamName.STEP_NUMBER] = task.priority });
+            Resolve<IAnalyticServices>()
+                .TrackCustomEvent(GameAnalyticEventName.TUTORIAL_STEP, new() { [GameAnalyticParamName.STEP_NUMBER] = task.priority });
     }
 
     static void Send(string taskId) => Resolve<UpdateFTUEAPIHandler>().SendRaw(taskId);

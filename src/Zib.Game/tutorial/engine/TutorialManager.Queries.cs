@@ -12,7 +12,11 @@ public sealed partial class TutorialManager
     /// <summary>The first-time experience is not over.</summary>
     public static bool IsFTUE => Instance.isFTUE;
 
-    public static bool IsFTUEWithoutPauseButton { get => Instance.isFTUEWithoutPauseButton; set => Instance.isFTUEWithoutPauseButton = value; }
+    public static bool IsFTUEWithoutPauseButton
+    {
+        get => Instance.isFTUEWithoutPauseButton; set =>
+        Instance.isFTUEWithoutPauseButton = value;
+    }
 
     /// <summary>The environments during which the back key and the pause popup are withheld.</summary>
     public static IReadOnlyList<int>? ListEnvCanNotBack { get => Instance.listEnvCanNotBack; set => Instance.listEnvCanNotBack = value; }
@@ -72,11 +76,14 @@ public sealed partial class TutorialManager
 
     public static void RemoveTriggeredTask(TutorialTaskName name) => Instance.RemoveTriggeredTask((int)name);
 
-    public static void AddCompletedTaskListener(TutorialTaskName name, Action<int> callback) => AddCompletedTaskListener((int)name, callback);
+    public static void AddCompletedTaskListener(TutorialTaskName name, Action<int> callback) =>
+        AddCompletedTaskListener((int)name, callback);
 
-    public static void AddCompletedTaskListener(int id, Action<int> callback) => SignalOf(Instance.tutorialTaskCompleteSignals, id).AddListener(callback);
+    public static void AddCompletedTaskListener(int id, Action<int> callback) =>
+        SignalOf(Instance.tutorialTaskCompleteSignals, id).AddListener(callback);
 
-    public static void RemoveCompletedTaskListener(TutorialTaskName name, Action<int> callback) => RemoveCompletedTaskListener((int)name, callback);
+    public static void RemoveCompletedTaskListener(TutorialTaskName name, Action<int> callback) =>
+        RemoveCompletedTaskListener((int)name, callback);
 
     public static void RemoveCompletedTaskListener(int id, Action<int> callback) =>
         ResolveExisting<TutorialManager>()?.tutorialTaskCompleteSignals.GetValueOrDefault(id)?.RemoveListener(callback);
@@ -87,5 +94,6 @@ public sealed partial class TutorialManager
     public static void RemoveActiveTaskListener(TutorialTaskName name, Action callback) =>
         ResolveExisting<TutorialManager>()?.tutorialTaskActivatedSignals.GetValueOrDefault((int)name)?.RemoveListener(callback);
 
-    static T SignalOf<T>(Dictionary<int, T> signals, int id) where T : class, new() => signals.GetValueOrDefault(id) ?? (signals[id] = new T());
+    static T SignalOf<T>(Dictionary<int, T> signals, int id) where T : class, new() =>
+        signals.GetValueOrDefault(id) ?? (signals[id] = new T());
 }

@@ -138,7 +138,8 @@ public sealed partial class TutorialManager : IDisposable
 
     /// <summary>A first-time level is being taught, and may not be paused or left.</summary>
     public bool IsFTUEInGameView() => isFTUEWithoutPauseButton
-        && _tutorialTaskController.ActiveTutorialTasks.Any(task => task is { Status: TutorialStatus.Active, StaticData.IsFTUEInGameScene: true });
+        && _tutorialTaskController.ActiveTutorialTasks.Any(task =>
+            task is { Status: TutorialStatus.Active, StaticData.IsFTUEInGameScene: true });
 
     public void Dispose()
     {

@@ -16,7 +16,8 @@ public sealed record TutorialEnvironmentData(
     int Id, string Location, IReadOnlyList<TutorialObjectData> ObjectDatas, string CustomScriptName, float timeDelay, bool resetAfterDone)
 {
     public static TutorialEnvironmentData From(Rows.TutorialEnvironmentData row) =>
-        new(row.Id, row.Location, [.. row.Objects.Values.Select(TutorialObjectData.From)], row.CustomScript, row.DelayShow, row.ResetAfterDone);
+        new(row.Id, row.Location, [.. row.Objects.Values.Select(TutorialObjectData.From)], row.CustomScript, row.DelayShow,
+            row.ResetAfterDone);
 }
 
 public sealed record TutorialObjectData(

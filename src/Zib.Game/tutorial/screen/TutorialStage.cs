@@ -1,6 +1,8 @@
 namespace Korvane.TutorialSystem;
 
-/// <summary>What hides, blocks and highlights a screen's objects for a step. With none in the container, screens stay as they are.</summary>
+/// <summary>
+/// What hides, blocks and highlights a screen's objects for a step. With none in the container, screens stay as they are.
+/// </summary>
 public interface ITutorialEnvController
 {
     void SetUpEnvironment(int environmentId, Action ready);

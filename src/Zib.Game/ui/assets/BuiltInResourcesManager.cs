@@ -31,7 +31,8 @@ public sealed class BuiltInResourcesManager : Behaviour, IResourcesManager
 
     public T? InitSceneObject<T>(Template template) where T : class => InitSceneObject(template).Get<T>();
 
-    public string LoadText(string path) => ContentFolder.Current.ReadText(path) ?? throw new FileNotFoundException($"There is no text {path}.");
+    public string LoadText(string path) =>
+        ContentFolder.Current.ReadText(path) ?? throw new FileNotFoundException($"There is no text {path}.");
 
     public T? LoadAsset<T>(string path) where T : class =>
         Templates.Find(path) as T ?? Sprites.Find(path) as T ?? ContentFolder.Current.ReadBytes(path) as T;

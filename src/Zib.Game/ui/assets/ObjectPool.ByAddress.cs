@@ -5,9 +5,11 @@ public sealed partial class ObjectPool
     readonly Dictionary<string, Template?> cachedLoadedTemplates = [];
     readonly Dictionary<string, List<SpawnRequest>> pendingLoadTemplates = [];
 
-    public static void Spawn(string name, SceneObject? parent, Action<SceneObject?>? callback) => Spawn(name, parent, default, default, callback);
+    public static void Spawn(string name, SceneObject? parent, Action<SceneObject?>? callback) =>
+        Spawn(name, parent, default, default, callback);
 
-    public static void Spawn(string name, Vector3 position, Action<SceneObject?>? callback) => Spawn(name, null, position, default, callback);
+    public static void Spawn(string name, Vector3 position, Action<SceneObject?>? callback) =>
+        Spawn(name, null, position, default, callback);
 
     /// <summary>
     /// From the template at an address: at once when it is cached, else in order of asking when it has loaded. A name that

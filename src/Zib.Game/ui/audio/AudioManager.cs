@@ -66,7 +66,8 @@ public sealed class AudioManager : Behaviour
 
     public void StopAllAudioSFX() => dictAudioSFXs.Keys.ToList().ForEach(id => StopAudioSFX(id));
 
-    public void StopAllAudioBGM(float fadeOutDuration) => dictAudioBGMs.Keys.ToList().ForEach(id => StopAudio(AudioType.BGM, id, fadeOutDuration));
+    public void StopAllAudioBGM(float fadeOutDuration) =>
+        dictAudioBGMs.Keys.ToList().ForEach(id => StopAudio(AudioType.BGM, id, fadeOutDuration));
 
     public void PauseAudio(AudioType type, AudioId id) => Playing(type, id)?.Pause();
 

@@ -104,7 +104,9 @@ public sealed class OfferTests : EventKindTest
 
     StepUpOfferEventData AddLadder(string id, long start, long end) => ladders.Items[id] = new()
     {
-        Id = id, StartTime = Start + start, EndTime = Start + end,
+        Id = id,
+        StartTime = Start + start,
+        EndTime = Start + end,
         Offers = { new StepUpOfferData { Id = "small" }, new StepUpOfferData { Id = "big" } },
     };
 

@@ -19,8 +19,12 @@ public static class RESTRequest
     public static IBinOnce<string, RequestError> Post(string url, byte[]? bytes) => Post(url, null, bytes);
 
     public static IBinOnce<string, RequestError> Post(string url, Headers? headers, byte[]? bytes) => SendRequest(
-        new HttpRequest(url) { Method = HttpMethod.Post, Body = bytes, Headers = { ["Content-Type"] =
-            "application/x-www-form-urlencoded" } },
+        new HttpRequest(url)
+        {
+            Method = HttpMethod.Post,
+            Body = bytes,
+            Headers = { ["Content-Type"] = "application/x-www-form-urlencoded" },
+        },
         headers);
 
     public static IBinOnce<string, RequestError> SendRequest(HttpRequest request, Headers? headers)

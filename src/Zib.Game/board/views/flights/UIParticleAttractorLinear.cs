@@ -6,7 +6,8 @@ public sealed class UIParticleAttractorLinear(float speed = 5) : Behaviour
     Vector3? targetPos;
     Action? onFinish;
 
-    public void Populate(Vector3 position, Action? onFinish) => (targetPos, this.onFinish) = (position with { Z = Owner.Position.Z }, onFinish);
+    public void Populate(Vector3 position, Action? onFinish) =>
+        (targetPos, this.onFinish) = (position with { Z = Owner.Position.Z }, onFinish);
 
     protected override void OnDisable() => (targetPos, onFinish) = (null, null);
 

@@ -9,7 +9,12 @@ public sealed partial class LayoutBuilder
 
     static readonly IReadOnlyDictionary<char, string> Sweets = new Dictionary<char, string>
     {
-        ['R'] = "Red", ['Y'] = "Yellow", ['O'] = "Orange", ['G'] = "Green", ['B'] = "Blue", ['N'] = "Brown",
+        ['R'] = "Red",
+        ['Y'] = "Yellow",
+        ['O'] = "Orange",
+        ['G'] = "Green",
+        ['B'] = "Blue",
+        ['N'] = "Brown",
     };
 
     /// <summary>The dormant view of a row of the objects table, set up by an entry. None, with a report, if it has none.</summary>

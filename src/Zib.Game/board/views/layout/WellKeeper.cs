@@ -49,5 +49,7 @@ sealed class WellKeeper(Vector2[] wall) : Behaviour
     }
 
     static Vector2 NearestBetween(Vector2 from, Vector2 to, Vector2 point) =>
-        from == to ? from : Vector2.Lerp(from, to, Math.Clamp(Vector2.Dot(point - from, to - from) / Vector2.DistanceSquared(from, to), 0, 1));
+        from == to
+            ? from
+            : Vector2.Lerp(from, to, Math.Clamp(Vector2.Dot(point - from, to - from) / Vector2.DistanceSquared(from, to), 0, 1));
 }

@@ -95,7 +95,9 @@ public sealed class UIShopAdsPopup : UIModal
     }
 
     void ShowWait() => watchText.Text =
-        FormatNumberHelper.ConvertTimeToString2(ladder.IsComplete ? ShopAdsLadder.Placement.TimeToNextCycle : ShopAdsLadder.Placement.TimeToWatch);
+        FormatNumberHelper.ConvertTimeToString2(ladder.IsComplete
+            ? ShopAdsLadder.Placement.TimeToNextCycle
+            : ShopAdsLadder.Placement.TimeToWatch);
 
     void StopTimer()
     {

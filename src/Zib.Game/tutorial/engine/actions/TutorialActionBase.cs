@@ -27,7 +27,8 @@ public abstract class TutorialActionBase : ITutorialAction
     public string ContainerObject { get; protected set; } = "";
     public Action? OnComplete { get; private set; }
 
-    public virtual void SetData(string rawValue, bool isForce, TutorialEffect effect, TutorialEffectAnchor anchor, string containerObject) =>
+    public virtual void SetData(string rawValue, bool isForce, TutorialEffect effect, TutorialEffectAnchor anchor,
+        string containerObject) =>
         (RawValue, IsForce, TutorialEffect, EffectAnchor, ContainerObject) = (rawValue, isForce, effect, anchor, containerObject);
 
     public abstract void Execute();

@@ -88,13 +88,15 @@ public sealed class TutorialSubActionController
     {
         if (data.CustomScriptName.Split(':') is [not "" and var script, .. var arguments])
         {
-            _curCustomScript = ServiceLocatorLazy.Instance.RegisterSingleton(typeName: CUSTOM_SCRIPT_PATH + script) as ITutorialCustomAction;
+            _curCustomScript =
+                ServiceLocatorLazy.Instance.RegisterSingleton(typeName: CUSTOM_SCRIPT_PATH + script) as ITutorialCustomAction;
             _curCustomScript?.Start(arguments.FirstOrDefault(""));
         }
         if (_subActionData == data && SetAndGetTutorialAction(data.ActionType) is { } action)
         {
             _curTutorialAction = action;
-            if (_onSubActionComplete != null && (data.SubActionRequireToNextStep == TutorialSubActionRequire.None || data.NotNeedRequireToNextStep))
+            if (_onSubActionComplete != null
+                && (data.SubActionRequireToNextStep == TutorialSubActionRequire.None || data.NotNeedRequireToNextStep))
                 action.AddOnCompleteListener(_onSubActionComplete);
             action.SetData(data.actionValue, data.isForce, data.guidePointerEffect, data.guidePointerEffectAnnchor, data.ContainerObject);
             action.Execute();

@@ -6,13 +6,15 @@ namespace Korvane.Zib.Tutorial;
 public sealed class TutorialTaskDataManager : ABTestingBlueprintData<TutorialTaskBlueprint>
 {
     public Rows.TutorialTaskData? GetDataById(string id) =>
-        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null) ?? Miss<Rows.TutorialTaskData>(id, "TutorialTaskData not found: ");
+        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null)
+            ?? Miss<Rows.TutorialTaskData>(id, "TutorialTaskData not found: ");
 
     public override bool ProcessVariants(IReadOnlySet<string> variants)
     {
         if (!RewriteRows(Data.Items.Values, variants, row => row.Variants, Rewrite))
             return false;
-        TutorialDatabases.Register<TutorialTaskDatabase, TutorialSystem.TutorialTaskData>(Data.Items.Values.Select(row => new TutorialSystem.TutorialTaskData(row)), task => task.ID);
+        TutorialDatabases.Register<TutorialTaskDatabase,
+        TutorialSystem.TutorialTaskData>(Data.Items.Values.Select(row => new TutorialSystem.TutorialTaskData(row)), task => task.ID);
         return true;
     }
 

@@ -19,7 +19,9 @@ public sealed class TutorialTaskData(Rows.TutorialTaskData row)
     public IReadOnlyList<int> breakSequenceStepIDs { get; } = row.BreakSequenceStepIds;
 
     /// <summary>The steps that complete the task. With -1 among them they do so even when it has finish requirements.</summary>
-    public IReadOnlyList<int> RequiredStepID { get; } = row.RequiredStepIds.Count > 0 ? row.RequiredStepIds : [row.SequenceStepIds.LastOrDefault()];
+    public IReadOnlyList<int> RequiredStepID { get; } = row.RequiredStepIds.Count > 0
+        ? row.RequiredStepIds
+        : [row.SequenceStepIds.LastOrDefault()];
 
     /// <summary>The smaller goes first.</summary>
     public int priority { get; } = row.Priority;
@@ -33,7 +35,8 @@ public sealed class TutorialTaskData(Rows.TutorialTaskData row)
     /// <summary>Reads "Condition:value" items joined by "&amp;". An item without a value is skipped.</summary>
     static List<ITutorialRequire>? Parse(string text, RequireType type) => text == ""
         ? null
-        : [.. text.Split('&').Select(item => item.Split(':')).Where(pieces => pieces.Length > 1).Select(pieces => Requirement(type, pieces[0], pieces[1]))];
+        : [.. text.Split('&').Select(item => item.Split(':')).Where(pieces => pieces.Length > 1)
+            .Select(pieces => Requirement(type, pieces[0], pieces[1]))];
 
     static ITutorialRequire Requirement(RequireType type, string conditionName, string value)
     {
@@ -47,7 +50,9 @@ public sealed class TutorialTaskData(Rows.TutorialTaskData row)
 public sealed record TutorialStepData(int ID, TutorialStepName name, int tutorialActionID, int tutorialEnvId, bool IsRunOneTime)
 {
     public static TutorialStepData From(Rows.TutorialTriggerData row) => new(
-        row.Id, Enum.TryParse<TutorialStepName>(row.Name, out var name) ? name : TutorialStepName.None, row.TutorialActionId, row.TutorialEnvId, row.RunOneTime);
+        row.Id, Enum.TryParse<TutorialStepName>(row.Name, out var name)
+            ? name
+            : TutorialStepName.None, row.TutorialActionId, row.TutorialEnvId, row.RunOneTime);
 }
 
 public sealed record TutorialActionData(int ID, string name, IReadOnlyList<TutorialSubActionData> subActions)
@@ -85,8 +90,10 @@ public sealed class TutorialSubActionData(Rows.TutorialActionStep row)
 
     public TutorialStepTrainerData? TrainerData { get; } = row.TrainerMessage == ""
         ? null
-        : new((TrainerType)row.TrainerType, row.TrainerMessage, (PositionEnum)row.TrainerPosition, row.TrainerSequenceAnim, row.TrainerAvatar,
+        : new((TrainerType)row.TrainerType, row.TrainerMessage, (PositionEnum)row.TrainerPosition, row.TrainerSequenceAnim,
+            row.TrainerAvatar,
             row.HideTrainerMessageArrow);
 
-    public override string ToString() => $"{stepID}, , {ActionType} - {actionValue}, {SubActionRequireToNextStep} - {RequireValue}, {CustomScriptName}";
+    public override string ToString() =>
+        $"{stepID}, , {ActionType} - {actionValue}, {SubActionRequireToNextStep} - {RequireValue}, {CustomScriptName}";
 }

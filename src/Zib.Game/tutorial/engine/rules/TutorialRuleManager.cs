@@ -4,7 +4,8 @@ namespace Korvane.TutorialSystem;
 
 public enum FeatureType : byte
 {
-    None, summon, shop, tournament, challenge, achievement, dailyquest, league, clan, WinStreak, PlayerProfile, SeasonPath, CostumeCollection,
+    None, summon, shop, tournament, challenge, achievement, dailyquest, league, clan, WinStreak, PlayerProfile, SeasonPath,
+    CostumeCollection,
 }
 
 /// <summary>Unlocks, triggers and finishes tasks as their requirements come true, and says which features are still locked.</summary>
@@ -57,7 +58,8 @@ public sealed class TutorialRuleManager : IDisposable
         }
     }
 
-    public bool CheckTaskMeetAllRequirement(int taskId, IEnumerable<ITutorialRequire> listRequire) => AreMet(unlockListenerLookup, taskId, listRequire);
+    public bool CheckTaskMeetAllRequirement(int taskId, IEnumerable<ITutorialRequire> listRequire) =>
+        AreMet(unlockListenerLookup, taskId, listRequire);
 
     public bool CheckTaskMeetAllTriggerRequirement(int taskId, IEnumerable<ITutorialRequire> listRequire) =>
         AreMet(triggerListenerLookup, taskId, listRequire);
@@ -78,7 +80,8 @@ public sealed class TutorialRuleManager : IDisposable
         if (task.UnlockTaskRequire == null)
             return Localize.GetText(prefix);
         return FirstUnmet(task) is { ConditionType: var condition }
-            ? string.Format(Localize.GetText($"{prefix}_{condition}".ToUpperInvariant()), unlockListenerLookup[condition]?.GetTaskProgress(task.ID))
+            ? string.Format(Localize.GetText($"{prefix}_{condition}".ToUpperInvariant()),
+                unlockListenerLookup[condition]?.GetTaskProgress(task.ID))
             : "";
     }
 
@@ -128,7 +131,8 @@ public sealed class TutorialRuleManager : IDisposable
     /// <summary>Has the first requirement that is not met watched.</summary>
     bool AreMet(Lookup lookup, int taskId, IEnumerable<ITutorialRequire> requirements)
     {
-        var unmet = requirements.FirstOrDefault(require => ListenerOf(lookup, require.ConditionType)?.IsTaskAlreadyMeetRequire(require) != true);
+        var unmet =
+            requirements.FirstOrDefault(require => ListenerOf(lookup, require.ConditionType)?.IsTaskAlreadyMeetRequire(require) != true);
         if (unmet != null)
             Register(lookup, taskId, unmet);
         return unmet == null;
@@ -157,5 +161,6 @@ public sealed class TutorialRuleManager : IDisposable
     ITutorialRequire? FirstUnmet(TutorialTaskData task) => TutorialManager.CheckTaskUnlocked(task.ID)
         ? null
         : task.UnlockTaskRequire?.FirstOrDefault(require =>
-            unlockListenerLookup.TryGetValue(require.ConditionType, out var listener) && listener?.IsTaskAlreadyMeetRequire(require) != true);
+            unlockListenerLookup.TryGetValue(require.ConditionType, out var listener)
+                && listener?.IsTaskAlreadyMeetRequire(require) != true);
 }

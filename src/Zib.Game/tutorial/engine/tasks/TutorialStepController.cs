@@ -46,7 +46,8 @@ public sealed class TutorialStepController
         // The task may have been forced to its end meanwhile.
         if (curTutorialStep is not { } current)
             return;
-        if (current.StaticData.tutorialActionID > 0 && (!current.OwnerTask.IsComplete || current.IndexInTask > current.OwnerTask.RequireIndexStep))
+        if (current.StaticData.tutorialActionID > 0
+            && (!current.OwnerTask.IsComplete || current.IndexInTask > current.OwnerTask.RequireIndexStep))
             TutorialActionController.RunTutorialAction(step, () => TutorialStepComplete(step));
         else
             TutorialStepComplete(step);

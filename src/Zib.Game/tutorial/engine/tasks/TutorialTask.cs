@@ -58,7 +58,8 @@ public sealed class TutorialTask : BaseTutorial
         var sequence = StaticData.sequenceStepIDs.ToList();
         SequenceSteps = [.. sequence.Select((id, index) => new TutorialStep(id, this, index))];
         SequenceBreakSteps =
-            [.. StaticData.breakSequenceStepIDs.Select(id => sequence.IndexOf(id) is > 0 and var index ? SequenceSteps[index] : new TutorialStep(id, this, -1))];
+            [.. StaticData.breakSequenceStepIDs.Select(id =>
+                sequence.IndexOf(id) is > 0 and var index ? SequenceSteps[index] : new TutorialStep(id, this, -1))];
         RequireIndexStep = Math.Max(sequence.FindLastIndex(StaticData.RequiredStepID.Contains), 0);
     }
 

@@ -67,7 +67,8 @@ public sealed class TutorialTaskController
     public void BreakTask(int taskID, int stepID)
     {
         if (Find(taskID) is { } task)
-            task.SequenceBreakSteps.FirstOrDefault(step => stepID < 1 ? step.Location == _currentLocation : step.ID == stepID)?.ChangeState(TutorialStatus.Active);
+            task.SequenceBreakSteps.FirstOrDefault(step =>
+                stepID < 1 ? step.Location == _currentLocation : step.ID == stepID)?.ChangeState(TutorialStatus.Active);
         else
             Log.Warning($"Task {taskID} is not activated.");
     }

@@ -9,7 +9,8 @@ public interface IAssetDownloadingFlow
     DownloadTag Tag { set; }
     bool ShowRetry { set; }
 
-    /// <param name="manuallyCloseDownloadPopup">When given, it gets the action that closes the progress popup, and the caller decides when.</param>
+    /// <param name="manuallyCloseDownloadPopup">When given, it gets the action that closes the progress popup, and the caller decides
+    /// when.</param>
     Task<Result> DownloadAssets(MutableAction? manuallyCloseDownloadPopup = null);
 
     void ShowLoadingScreen(MutableAction? manuallyCloseDownloadPopup);

@@ -12,7 +12,8 @@ public sealed class AssetDownloadingRecord(IReadOnlyList<string> keys, DownloadT
 
     internal CompositeDisposable composite { get; } = [];
 
-    public static AssetDownloadingRecord? Merge(IReadOnlyList<AssetDownloadingRecord>? records, IAssetDownloadingRecordMerger? merger = null) =>
+    public static AssetDownloadingRecord? Merge(IReadOnlyList<AssetDownloadingRecord>? records, IAssetDownloadingRecordMerger? merger =
+        null) =>
         records is { Count: > 0 } ? (merger ?? new DefaultAssetDownloadingRecordMerger()).Merge(records) : null;
 
     public void Dispose()
@@ -58,7 +59,9 @@ public sealed class AssetDownloadingCollection
 
     public void Remove(DownloadTag tag) => collection.RemoveAll(record => record.Tag == tag);
 
-    public List<AssetDownloadingRecord> Get(Predicate<AssetDownloadingRecord>? condition = null) => collection.FindAll(condition ?? (_ => true));
+    public List<AssetDownloadingRecord> Get(Predicate<AssetDownloadingRecord>? condition = null) =>
+        collection.FindAll(condition ?? (_ => true));
 
-    public AssetDownloadingRecord? Merge(Predicate<AssetDownloadingRecord>? condition = null) => AssetDownloadingRecord.Merge(Get(condition));
+    public AssetDownloadingRecord? Merge(Predicate<AssetDownloadingRecord>? condition = null) =>
+        AssetDownloadingRecord.Merge(Get(condition));
 }

@@ -20,7 +20,8 @@ public sealed class AssetDownloadingStoryBoard : IDisposable
     }
 
     /// <summary>Asks the player, and then downloads whichever episode is current.</summary>
-    public void DownloadFromBtnNext(Action? onOkClicked, Action? onCompleted, MutableAction? manuallyCloseDownloadPopup, string? descriptionText) =>
+    public void DownloadFromBtnNext(Action? onOkClicked, Action? onCompleted, MutableAction? manuallyCloseDownloadPopup,
+        string? descriptionText) =>
         Resolve<IGameScreenManager>().Show<UIAskingDownload>(onPopupLoaded: popup =>
         {
             Resolve<BlockInputSignal>().Dispatch(false);
@@ -31,7 +32,8 @@ public sealed class AssetDownloadingStoryBoard : IDisposable
                 popup.CloseMe();
                 onOkClicked?.Invoke();
                 if (CurrentPath is { Id.Length: > 0 } path)
-                    DownloadEpisode(path.Id, path.AddressableLabel, showLoading: true, showRetry: true, onCompleted, manuallyCloseDownloadPopup);
+                    DownloadEpisode(path.Id, path.AddressableLabel, showLoading: true, showRetry: true, onCompleted,
+                        manuallyCloseDownloadPopup);
             });
         });
 
@@ -52,7 +54,8 @@ public sealed class AssetDownloadingStoryBoard : IDisposable
     }
 
     public void DownloadEpisode(
-        string episodeId, string addressableLabel, bool showLoading, bool showRetry, Action? onFinished, MutableAction? manuallyCloseDownloadPopup = null)
+        string episodeId, string addressableLabel, bool showLoading, bool showRetry, Action? onFinished,
+        MutableAction? manuallyCloseDownloadPopup = null)
     {
         if (currentDownloadingEpisodes.TryGetValue(episodeId, out var running))
         {
@@ -62,7 +65,8 @@ public sealed class AssetDownloadingStoryBoard : IDisposable
             return;
         }
         var flow = AssetDownloadingFlowBuilder<BaseAssetDownloadingFlow>.Start()
-            .WithKeys(GetEpisodeKeys(addressableLabel)).WithTag(DownloadTag.Episode).WithShowLoading(showLoading).WithShowRetry(showRetry).Build();
+            .WithKeys(GetEpisodeKeys(addressableLabel)).WithTag(DownloadTag.Episode).WithShowLoading(showLoading).WithShowRetry(showRetry)
+            .Build();
         Run(new DownloadEpisodeHandler(episodeId, flow) { OnFinish = onFinished }, manuallyCloseDownloadPopup).Forget();
     }
 

@@ -51,7 +51,8 @@ public sealed class EpisodeFilesDeletion : Behaviour
             return nodes;
         var counter = current.EpisodeData.Order - 1;
         Preferences.SetInt(LatestDeletedKey, counter);
-        for (var left = current.PreviousEpisode; left != null && counter > limit && counter >= FirstCleared; left = left.PreviousEpisode, counter--)
+        for (var left = current.PreviousEpisode; left != null && counter > limit
+            && counter >= FirstCleared; left = left.PreviousEpisode, counter--)
             nodes.AddRange(left.EpisodeData.Nodes);
         return nodes;
     }

@@ -70,7 +70,8 @@ public sealed class AssetDownloadingModel : IModel, IDisposable
 {
     readonly IDisposable composite;
 
-    public AssetDownloadingModel(Observable<float> progressStream, float startPercentCompleted) => composite = progressStream.Subscribe(done =>
+    public AssetDownloadingModel(Observable<float> progressStream, float startPercentCompleted) =>
+        composite = progressStream.Subscribe(done =>
         DownloadProgress.Value = MathF.Max(DownloadProgress.Value, MathX.InverseLerp(startPercentCompleted, 1, done)));
 
     public ReactiveProperty<float> DownloadProgress { get; } = new();
@@ -94,5 +95,6 @@ public sealed class AssetDownloadingView : Behaviour
     internal Slider _progress = null!;
     internal Label _txtProgress = null!;
 
-    public void UpdateDownloadProgress(float progress) => (_progress.Value, _txtProgress.Text) = (progress, $" {MathX.RoundToInt(progress * 100)}%");
+    public void UpdateDownloadProgress(float progress) =>
+        (_progress.Value, _txtProgress.Text) = (progress, $" {MathX.RoundToInt(progress * 100)}%");
 }

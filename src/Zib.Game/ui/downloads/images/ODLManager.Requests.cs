@@ -65,7 +65,8 @@ public sealed partial class ODLManager
         if (Instance is not { } manager)
             return null;
         var answer = new TaskCompletionSource<Sprite?>();
-        using var request = manager.LoadODLInternal(address, image => answer.TrySetResult(image), onLoading, () => answer.TrySetResult(null));
+        using var request =
+            manager.LoadODLInternal(address, image => answer.TrySetResult(image), onLoading, () => answer.TrySetResult(null));
         using var cancellation = cancel.Register(() => answer.TrySetCanceled(cancel));
         return await answer.Task;
     }

@@ -1,6 +1,8 @@
 namespace Korvane.ODL;
 
-/// <summary>Downloads the pictures that tables name as "odl://path#hash": three at a time, each once, cached on disk and in memory.</summary>
+/// <summary>
+/// Downloads the pictures that tables name as "odl://path#hash": three at a time, each once, cached on disk and in memory.
+/// </summary>
 public sealed partial class ODLManager : Behaviour
 {
     public const string ODL_SCHEME = "odl://";
@@ -92,7 +94,8 @@ public sealed partial class ODLManager : Behaviour
         }
     }
 
-    static bool IsValid(string address) => address.StartsWith(ODL_SCHEME, StringComparison.Ordinal) && Folder.IsSafeName(Split(address).Path);
+    static bool IsValid(string address) =>
+        address.StartsWith(ODL_SCHEME, StringComparison.Ordinal) && Folder.IsSafeName(Split(address).Path);
 
     static (string Path, string? Hash) Split(string address) => address.LastIndexOf(HASH_DELIMITER) is >= 0 and var at
         ? (address[..at].Replace(ODL_SCHEME, ""), address[(at + 1)..])
@@ -131,7 +134,9 @@ public sealed partial class ODLManager : Behaviour
         while (!fetch.IsCompleted)
         {
             Report(requests, request.Progress);
-            (stalledAt, stalledFor) = request.Progress - stalledAt > 0.01f ? (request.Progress, 0) : (stalledAt, stalledFor + Clock.DeltaTime);
+            (stalledAt, stalledFor) = request.Progress - stalledAt > 0.01f
+                ? (request.Progress, 0)
+                : (stalledAt, stalledFor + Clock.DeltaTime);
             if (stalledFor >= TIME_OUT)
             {
                 abandon.Cancel();

@@ -25,7 +25,8 @@ public sealed class PreloadODLCommand : BaseCommand
     }
 
     static void Download(IEnumerable<string?> images) =>
-        ODLManager.DownloadODLAsync(images.OfType<string>().Where(image => image.StartsWith(ODLManager.ODL_SCHEME, StringComparison.Ordinal)));
+        ODLManager.DownloadODLAsync(images.OfType<string>()
+            .Where(image => image.StartsWith(ODLManager.ODL_SCHEME, StringComparison.Ordinal)));
 
     static IEnumerable<string?> ImagesOf(PathData path) =>
     [
