@@ -28,8 +28,7 @@ static class AccountCalls
         return new CommonLoginResponseProto
         {
             Asset = serverUrl + SideServices.BundlesPath,
-            ShowAgeGate =
-            call.Content.Settings.ShowAgeGate
+            ShowAgeGate = call.Content.Settings.ShowAgeGate,
         };
     }
 

@@ -65,8 +65,7 @@ static class ShopCalls
         return new ShopIapResponseProto
         {
             Items = { Call.Pack(package.Items) },
-            GrantedBeforeLogin =
-            earlier.Session != call.Player.Session
+            GrantedBeforeLogin = earlier.Session != call.Player.Session,
         };
     }
 

@@ -14,8 +14,8 @@ public sealed partial class TutorialManager
 
     public static bool IsFTUEWithoutPauseButton
     {
-        get => Instance.isFTUEWithoutPauseButton; set =>
-        Instance.isFTUEWithoutPauseButton = value;
+        get => Instance.isFTUEWithoutPauseButton;
+        set => Instance.isFTUEWithoutPauseButton = value;
     }
 
     /// <summary>The environments during which the back key and the pause popup are withheld.</summary>

@@ -195,12 +195,12 @@ public static class ObjectPoolExtensions
 {
     public static void CreatePool(this Template template, int initialSize = 0) => ObjectPool.CreatePool(template, initialSize);
 
-    public static SceneObject Spawn(this Template template, SceneObject? parent = null, Vector3 position = default, Quaternion rotation =
-        default) =>
+    public static SceneObject Spawn(this Template template, SceneObject? parent = null, Vector3 position = default,
+        Quaternion rotation = default) =>
         ObjectPool.Spawn(template, parent, position, rotation);
 
-    public static T Spawn<T>(this Template<T> template, SceneObject? parent = null, Vector3 position = default, Quaternion rotation =
-        default)
+    public static T Spawn<T>(this Template<T> template, SceneObject? parent = null, Vector3 position = default,
+        Quaternion rotation = default)
         where T : class => ObjectPool.Spawn(template, parent, position, rotation);
 
     public static void Recycle(this SceneItem item, SceneObject? parent = null) => ObjectPool.Recycle(item, parent);

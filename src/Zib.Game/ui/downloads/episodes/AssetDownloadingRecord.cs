@@ -12,8 +12,8 @@ public sealed class AssetDownloadingRecord(IReadOnlyList<string> keys, DownloadT
 
     internal CompositeDisposable composite { get; } = [];
 
-    public static AssetDownloadingRecord? Merge(IReadOnlyList<AssetDownloadingRecord>? records, IAssetDownloadingRecordMerger? merger =
-        null) =>
+    public static AssetDownloadingRecord? Merge(IReadOnlyList<AssetDownloadingRecord>? records,
+        IAssetDownloadingRecordMerger? merger = null) =>
         records is { Count: > 0 } ? (merger ?? new DefaultAssetDownloadingRecordMerger()).Merge(records) : null;
 
     public void Dispose()
