@@ -13,8 +13,10 @@ static class EventCalls
     {
         var request = call.Request<RbeClaimTaskRequestProto>();
         var answer = new RbeClaimTaskResponseProto { Id = request.Id, Task = request.Task };
+        var named = request.Task == "" ? request.Tasks.AsEnumerable() : [request.Task];
+        Refusal.Unless(named.Any(), RefusalCode.InvalidInput, "No task is named.");
         // A claim of several may race with a claim of one of them, and still takes the rest.
-        var claimed = (request.Task == "" ? request.Tasks.AsEnumerable() : [request.Task])
+        var claimed = named
             .Select(task => call.Events.Claim(request.Id, task))
             .OfType<RbeTaskRecord>()
             .ToList();
