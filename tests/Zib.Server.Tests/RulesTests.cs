@@ -94,6 +94,20 @@ public sealed class RulesTests : ServerFixture
     }
 
     [Fact]
+    public void A_new_player_is_named_by_the_client_and_pings_change_nothing()
+    {
+        Assert.Equal(Guid.Empty.ToString(), State().PlayerName);
+        var before = State();
+        Send("001001");
+        Send("101009");
+        Assert.Equal(before, State());
+
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        Restart();
+        Assert.Equal("Pip", State().PlayerName);
+    }
+
+    [Fact]
     public void A_store_transaction_is_granted_once()
     {
         var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = "t1" };
