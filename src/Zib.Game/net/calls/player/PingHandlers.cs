@@ -2,6 +2,13 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
+/// <summary>Asks only whether the server answers.</summary>
+[GameAPI(ApiCode.PING)]
+public sealed class PingAPIHandler : ListenedAPIHandler
+{
+    protected override Any RequestProtoData(object?[] data) => new();
+}
+
 /// <summary>Makes sure of the connection before a purchase.</summary>
 [GameAPI(ApiCode.SESSION_PING)]
 public sealed class PingToCheckAPIHandler : BaseAPIHandler
