@@ -56,6 +56,11 @@ public sealed class CompetitiveEventTests : EventTest
 
         Assert.Equal(rows, string.Join(' ', race.Leaderboard.Players.Select(row => row.Id + row.Rank)));
         Assert.Equal((ownRank, 700), (race.Leaderboard.Rank, race.Leaderboard.Score));
+
+        // An answer without the player's own row still shows its rows, and the standing that was known.
+        SendRows(race, new BoardRecord { Id = "A", Score = 900, ScoredAt = 300, Level = 60, Rank = 1 });
+        Assert.Equal("A1", string.Join(' ', race.Leaderboard.Players.Select(row => row.Id + row.Rank)));
+        Assert.Equal((ownRank, 700), (race.Leaderboard.Rank, race.Leaderboard.Score));
     }
 
     [Theory]
