@@ -1,3 +1,6 @@
+using System.Text;
+using Korvane.Zib.Content;
+
 namespace Korvane.Zib.Tests.Board;
 
 public sealed class SceneChangeTests : BoardTest
@@ -61,10 +64,18 @@ public sealed class SceneChangeTests : BoardTest
         Assert.Equal(60, Pieces.Count);
     }
 
-    [Fact]
-    public void A_layout_that_does_not_exist_leads_home()
+    [Theory]
+    [InlineData("Missing", "")]
+    [InlineData("Broken", "pieces: [{ piece: Rde, at: [0, 0] }]")]
+    public void A_layout_that_is_missing_or_names_an_unknown_piece_leads_home(string envId, string yaml)
     {
-        PrepareLevelOf("Missing");
+        PrepareLevelOf(envId);
+        if (yaml.Length > 0)
+        {
+            LevelLayouts.Install();
+            var file = $"well: {{ outline: [[-2.5, 3], [-2.5, -3]], mirror: true }}\n{yaml}";
+            ContentFolder.Current.Mount(LevelLayouts.PathOf(envId), Encoding.UTF8.GetBytes(file));
+        }
         AwaitErrorPopup().CloseMe();
         Host.RunUntil(() => Stage.IsLoaded(GameConstants.SCENE_HOME));
         Assert.False(State.hasStateGame);
