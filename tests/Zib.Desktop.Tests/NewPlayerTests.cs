@@ -17,24 +17,30 @@ public sealed class NewPlayerTests : IDisposable
     public void Dispose() => data.Clear();
 
     [WindowFact]
-    public void A_new_player_wins_a_level_with_the_mouse_sees_the_run_and_has_it_all_after_a_restart()
+    public void A_new_player_wins_two_levels_with_the_mouse_sees_the_run_and_has_it_all_after_a_restart()
     {
         Progress won;
         using (var game = new WindowedGame(data.FullPath))
         {
-            game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
-            game.ClickUntil(Bot.Advice, () => Contexts.sharedInstance.gameState.Is(StateGame.Win));
-            var hasRun = false;
-            Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => hasRun |= !isStart);
-            game.PressUntil(["Results/Home", "PopupWinView/Background"], () => hasRun);
+            var runs = 0;
+            Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
+            WinAndWatchTheRun(game, () => runs == 1);
+            WinAndWatchTheRun(game, () => runs == 2 && IsAtHome);
             won = Progress.Now();
         }
-        Assert.Equal("Level_2", won.NextLevel);
-        Assert.InRange(won.Stars, 1, 3);
+        Assert.Equal("Level_3", won.NextLevel);
+        Assert.InRange(won.Stars, 2, 6);
 
         using var again = new WindowedGame(data.FullPath);
         again.WaitUntil(() => IsAtHome);
         Assert.Equal(won, Progress.Now());
+    }
+
+    static void WinAndWatchTheRun(WindowedGame game, Func<bool> hasRun)
+    {
+        game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        game.ClickUntil(Bot.Advice, () => Contexts.sharedInstance.gameState.Is(StateGame.Win));
+        game.PressUntil(["Results/Home", "PopupWinView/Background"], hasRun);
     }
 
     sealed record Progress(string NextLevel, int Stars, int Gold, int Lives)

@@ -91,6 +91,30 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    [Theory]
+    [InlineData("Booster1", "Booster_Hammer")]
+    [InlineData("Booster2", "Booster_Bomb")]
+    [InlineData("Booster3", "Booster_Shuffle")]
+    public void Each_booster_costs_one_and_the_level_still_ends_as_the_server_counts(string button, string booster) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var moves = State.moves.value;
+            player.Press(button);
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First());
+            player.WaitUntil(() => !Contexts.sharedInstance.game.GetEntities(GameMatcher.ActivatedBooster).Any());
+            player.WaitUntil(() => !State.inputLock.value);
+            Assert.Equal((2, moves), (player.Balance(booster), State.moves.value));
+
+            Assert.True(new Bot(player.Host).PlayOut());
+            player.WaitFor("TapToContinue");
+            player.Press("Results/Home");
+            player.WaitForHome();
+            Assert.Equal(2, player.Balance(booster));
+            player.AssertBalancesMatchServer();
+        }, RichPlayer);
+
     [Fact]
     public void A_doubled_reward_is_paid_as_the_server_pays_it() => Journey.Run(1, player =>
     {
