@@ -42,8 +42,16 @@ static class MapShots
     }
 
     [Shot("popup-node-reward")]
-    static void NodeReward(Studio studio) => studio.Open<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(
-        [ResourceItemUtilities.LoadResourceItem("Gold", 50), ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)], -1, true, null));
+    static void NodeReward(Studio studio)
+    {
+        // The cells read the player's balances, so the game runs behind the popup.
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.WaitForMapToRest();
+        PopupStand.Open<UIClaimBagNodeRewardView>(studio.Host, new ClaimBagNodeRewardViewData(
+            [ResourceItemUtilities.LoadResourceItem("Gold", 50), ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)], -1, true, null));
+        studio.Host.Advance(1);
+    }
 
     static void Visit(Studio studio, int wins, string name)
     {
