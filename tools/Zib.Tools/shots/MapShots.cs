@@ -1,3 +1,5 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Episode;
@@ -51,6 +53,29 @@ static class MapShots
         PopupStand.Open<UIClaimBagNodeRewardView>(studio.Host, new ClaimBagNodeRewardViewData(
             [ResourceItemUtilities.LoadResourceItem("Gold", 50), ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)], -1, true, null));
         studio.Host.Advance(1);
+    }
+
+    [Shot("map-download")]
+    static void Download(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = ContentTables.Load().Patch<PathBlueprint>("items: { Episode_1: { addressable_label: episode_1 } }");
+        player.Host.AllowError("download");
+        player.Network.Break(Network.Unreachable, "assetbundles");
+        player.Launch();
+        player.WaitFor("UIAskingDownload");
+        studio.Host.Advance(1);
+        studio.Snap("asking");
+        player.Press("UIAskingDownload/Download");
+        player.WaitFor("UIRetryErrorPopup");
+        studio.Host.Advance(1);
+        studio.Snap("failed");
+        player.Network.Mend();
+        player.Network.Break(Network.Slow(20), "assetbundles");
+        player.Press("UIRetryErrorPopup/Retry");
+        player.WaitFor("UIAssetDownloading");
+        studio.Host.Advance(1);
+        studio.Snap("progress");
     }
 
     static void Visit(Studio studio, int wins, string name)
