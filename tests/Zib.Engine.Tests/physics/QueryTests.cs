@@ -16,6 +16,7 @@ public sealed class QueryTests : IDisposable
         Assert.Equal("1 2", Cast(new(0.49f, 0), new(0.98f, 0), slots: 5));
         Assert.Equal("1", Cast(new(0.49f, 0), new(0.49f, 0), slots: 5));
         Assert.Equal("0 1 2", Cast(new(-1, 0), new(9, 0), slots: 3));
+        Assert.Equal(1, BareLibraryHits(new(0.49f, 0), new(0.98f, 0), radius: 0.245f));
     }
 
     [Fact]
@@ -78,6 +79,21 @@ public sealed class QueryTests : IDisposable
         Assert.Equal(["Sweet", "Glass"], selected);
 
         void Tap(float x) => host.Click(camera.WorldToScreen(new Vector3(x, 0, 0)).XY);
+    }
+
+    // What the solver's own ray cast makes of two circles around the ends: it never sees the one that holds the start.
+    static int BareLibraryHits(Vector2 start, Vector2 end, float radius)
+    {
+        var world = new nkast.Aether.Physics2D.Dynamics.World();
+        foreach (var center in new[] { start, end })
+            world.CreateCircle(radius, 1, new(center.X, center.Y));
+        var hits = 0;
+        world.RayCast((_, _, _, _) =>
+        {
+            hits++;
+            return 1;
+        }, new(start.X, start.Y), new(end.X, end.Y));
+        return hits;
     }
 
     static string Cast(Vector2 start, Vector2 end, int slots)
