@@ -66,6 +66,8 @@ public sealed class GameWindow : IDisposable
         Raylib.SetWindowMinSize(SmallestSide, SmallestSide);
         Raylib.SetWindowSize((int)chosen.X, (int)chosen.Y);
         Raylib.SetWindowPosition((int)corner.X, (int)corner.Y);
+        // A software driver takes the new size only at a swap, and would show the first frame in a corner of black.
+        Raylib.SwapScreenBuffer();
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.PollInputEvents();
     }
