@@ -24,8 +24,11 @@ namespace Korvane.Zib.Journeys;
 /// <summary>The calls of levels, events and the shop against the real server, sent as the screens send them.</summary>
 public sealed class GameCallTests
 {
+    const int Cycle = 600;
+
     static ILevelProgressData Progress => Resolve<ILevelProgressData>();
     static EventData Events => Resolve<GameData>().EventData;
+    static ICollectingTokenEvent Digging => Events.CurrentCollectTokenEvent.Value!;
     static IEpisodeEvent Episode => (IEpisodeEvent)Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
 
     [Fact]
@@ -78,6 +81,31 @@ public sealed class GameCallTests
         Assert.Equal(8, Events.MultipleCollectionEvents[0].CurrentCount);
         player.AssertBalancesMatchServer();
     }, tables => EventStand.WithRunningEvents(PlainLevels(tables)));
+
+    [Fact]
+    public void A_recurring_event_starts_each_cycle_afresh_while_playing_and_across_restarts() => Journey.Run(1, player =>
+    {
+        Play(player, StateGame.Win, tokens: new() { ["Event_Token"] = 3 });
+        var first = Digging.Id;
+        var hole = Digging.Dig(2)!;
+        player.WaitUntil(() => hole.Dug.Value);
+
+        player.Host.Idle(TimeSpan.FromSeconds(Cycle));
+        player.WaitUntil(() => Digging.IsJoined());
+        Assert.NotEqual(first, Digging.Id);
+        Assert.Equal((0, false, -1), (Digging.TotalToken.CurrentValue, Digging.Holes[0].Dug.Value, Digging.Holes[0].SlotIndex));
+        Play(player, StateGame.Win, tokens: new() { ["Event_Token"] = 1 });
+        var second = Digging.Id;
+
+        player.Restart();
+        Assert.Equal((second, 1, false), (Digging.Id, Digging.TotalToken.CurrentValue, Digging.Holes[0].Dug.Value));
+
+        player.Restart(meanwhile: _ => player.Host.WallClock.Advance(TimeSpan.FromSeconds(Cycle)));
+        player.WaitUntil(() => Digging.IsJoined());
+        Assert.NotEqual(second, Digging.Id);
+        Assert.Equal(0, Digging.TotalToken.CurrentValue);
+        Assert.Contains(player.StateOnServer().RbeEvent, state => state.Id == Digging.Id && state.JoinAt > 0);
+    }, tables => Recurring(EventStand.WithRunningEvents(PlainLevels(tables)), "Event_Token"));
 
     [Fact]
     public void A_failed_join_or_claim_can_be_made_again() => Journey.RunUnlaunched(1, player =>
@@ -193,6 +221,15 @@ public sealed class GameCallTests
         Assert.Null(player.Host.Run(call.SendRawAsync("Race|5")));
         Assert.Equal(new() { Id = "Race|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
     });
+
+    /// <summary>Makes the event start again every <see cref="Cycle"/> seconds, from the clock's first moment on.</summary>
+    static ContentTables Recurring(ContentTables tables, string eventId)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        var record = events.Event.First(record => record.Id == eventId);
+        (record.Recurring, record.Duration) = (Cycle, Cycle);
+        return tables.With(events);
+    }
 
     static ContentTables PlainLevels(ContentTables tables) => tables.With<LevelConfigBlueprint>(
         "items:\n" + string.Concat(Enumerable.Range(0, 25).Select(index => $"  L{index}: {{ progression_value: {index} }}\n")));
