@@ -1,3 +1,4 @@
+using Korvane.Core.Service;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Home;
@@ -51,6 +52,14 @@ static class HomeShots
             .Pinned(Anchor.Top, 0, -500).SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
         price.Require<CurrencyView>().FillData(ShopPackageItemPurchaseType.Currency, "Gold", 900, "");
         studio.Host.Advance(1);
+    }
+
+    [Shot("home-notification")]
+    static void Notification(Studio studio)
+    {
+        Arrive(studio);
+        Resolve<ILocalNotificationService>().SendNotification("Lives", "All back!", TimeSpan.FromSeconds(1), repeat: false);
+        studio.Host.Advance(1.5f);
     }
 
     [Shot("popup-quit")]
