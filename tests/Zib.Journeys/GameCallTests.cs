@@ -94,11 +94,15 @@ public sealed class GameCallTests
         player.WaitUntil(() => Digging.IsJoined());
         Assert.NotEqual(first, Digging.Id);
         Assert.Equal((0, false, -1), (Digging.TotalToken.CurrentValue, Digging.Holes[0].Dug.Value, Digging.Holes[0].SlotIndex));
-        Play(player, StateGame.Win, tokens: new() { ["Event_Token"] = 1 });
+        Play(player, StateGame.Win, tokens: new() { ["Event_Token"] = 4 });
         var second = Digging.Id;
+        hole = Digging.Dig(5)!;
+        player.WaitUntil(() => hole.Dug.Value);
+        // Until the server has the slot, a restart would read the one that it kept.
+        player.WaitUntil(() => Resolve<IClientData>().PendingClientData.Count == 0);
 
         player.Restart();
-        Assert.Equal((second, 1, false), (Digging.Id, Digging.TotalToken.CurrentValue, Digging.Holes[0].Dug.Value));
+        Assert.Equal((second, 4, 5), (Digging.Id, Digging.TotalToken.CurrentValue, Digging.Holes[0].SlotIndex));
 
         player.Restart(meanwhile: _ => player.Host.WallClock.Advance(TimeSpan.FromSeconds(Cycle)));
         player.WaitUntil(() => Digging.IsJoined());
