@@ -4,9 +4,11 @@ public sealed class EventTaskTests : EventTest
 {
     public EventTaskTests()
     {
-        var veteran = Segment(50);
+        // Both segments are open to joining; only the first also asks for ten wins.
+        var (veteran, newcomer) = (Segment(50), Segment(5));
+        veteran.EntryRule["END_JOIN"] = newcomer.EntryRule["END_JOIN"] = $"{Start + Day}";
         veteran.EntryRule["WIN_LEVEL_COUNT"] = "10";
-        AddTask("tiered", veteran, Segment(5));
+        AddTask("tiered", veteran, newcomer);
         AddTask("ten", Segment(10));
         AddTask("twenty", Segment(20));
         Boot();
