@@ -42,6 +42,7 @@ public sealed class TutorialTests : GameTest
 
         Assert.True(TutorialManager.CheckCompletedTask(2));
         Assert.Empty(Highlighted);
+        Assert.False(Host.HasLogged("script late"));
     }
 
     [Fact]
@@ -96,7 +97,8 @@ public sealed class TutorialTests : GameTest
     static TutorialActionBlueprint Actions() => TutorialActionBlueprint.Parser.ParseJson("""
         { "items": {
             "1": { "id": 1, "steps": { "9": { "action": 31, "action_values": "first" }, "2": { "action": 31, "action_values": "second" } } },
-            "2": { "id": 2, "steps": { "1": { "action": 31, "delay": 3, "require_to_next_step": 3, "require_value": "OnIceDestroyedSignal" } } }
+            "2": { "id": 2, "steps": { "1": { "action": 31, "delay": 3, "require_to_next_step": 3, "require_value": "OnIceDestroyedSignal",
+                "custom_script": "Wave:late" } } }
         } }
         """);
 }
