@@ -77,6 +77,21 @@ public sealed class SkillTests : AbilityTest
     }
 
     [Fact]
+    public void A_note_stays_a_second_with_the_candy_that_it_sets_dancing()
+    {
+        var notes = Templates.Find("FX_Ability_B_Note_Trail")!;
+        Tap(Throw("Blue_Normal"));
+        Host.RunUntil(() => Pieces.Any(piece => piece.isDestroyByDiscoball));
+        var dancers = Pieces.FindAll(piece => piece.isDestroyByDiscoball);
+        Host.RunUntil(() => dancers.TrueForAll(candy => candy.IsGone || candy is { hasAnimatorState: true, animatorState.value: AnimatorState.Dance }));
+        Assert.NotEqual(0, ObjectPool.CountSpawned(notes));
+
+        Host.Advance(seconds: 1.1f);
+        Assert.Equal(0, ObjectPool.CountSpawned(notes));
+        AssertComesToRest();
+    }
+
+    [Fact]
     public void Rockets_take_blockers_before_other_candies_and_release_those_that_survive()
     {
         PlayAs("Red_Normal", Board + "\n  - { piece: BushBird, at: [2, 1], fixed: true }");

@@ -25,10 +25,10 @@ public static class AbilityEffects
         var name => Templates.Find(TargetPrefix + name) != null ? TargetPrefix + name : BlockerTarget,
     };
 
-    /// <summary>Flies a pooled object along a curve, and gives it back on arrival.</summary>
+    /// <summary>Flies a pooled object along a curve, and gives it back on arrival, or <paramref name="linger"/> seconds after it.</summary>
     public static void Send(
         string address, Vector3 start, Vector3 end, Vector3 bend, int fragment, float seconds, Ease ease, Action? onArrival,
-        float delay = 0) =>
+        float delay = 0, float linger = 0) =>
         ObjectPool.Spawn(address, start, flyer =>
         {
             if (flyer != null)
@@ -36,6 +36,12 @@ public static class AbilityEffects
 
             void Arrive()
             {
+                if (linger > 0)
+                {
+                    onArrival?.Invoke();
+                    Resolve<IRoutineRunner>().StartRoutine(ObjectPool.Recycle(flyer, linger));
+                    return;
+                }
                 flyer.Recycle();
                 onArrival?.Invoke();
             }

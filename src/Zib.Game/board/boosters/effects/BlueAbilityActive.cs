@@ -11,6 +11,7 @@ public sealed class BlueAbilityActive : AbilityActive
     const float WAITING_FLY = 3;
     const float NoteInterval = 0.02f;
     const float NoteStagger = 0.03f;
+    const float NoteStay = 1;
     const float BallRadius = 0.55f;
 
     static readonly Vector3 ORIENTATION_LEFT_POS = new(1, 2, 1);
@@ -47,7 +48,8 @@ public sealed class BlueAbilityActive : AbilityActive
     {
         var (candy, start, end, index) = flight;
         var (bend, seconds) = (start.X > end.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS, Vector3.Distance(start, end) / SPEED);
-        AbilityEffects.Send(Note, start, end, bend, CURVE_POINT, seconds, Ease.InQuad, () => Dance(candy), delay: index * NoteStagger);
+        AbilityEffects.Send(
+            Note, start, end, bend, CURVE_POINT, seconds, Ease.InQuad, () => Dance(candy), delay: index * NoteStagger, linger: NoteStay);
     }
 
     [Template(Address)]
