@@ -60,6 +60,23 @@ public sealed class ViewTests : BoardTest
         Assert.Equal([-1, 0], arrivals.Select(payload => (int)payload[0]));
     }
 
+    [Fact]
+    public void A_lock_counts_each_arrival_down_and_opens_at_the_last()
+    {
+        Play("locks: [{ at: [0, 1], needs: Rock, amount: 3 }]");
+        var padlock = Stage.Find<LockView>()!;
+        var label = padlock.Owner.GetInChildren<WorldText>()!;
+        List<string> shown = [label.Text];
+        for (var arrival = 0; arrival < 3; arrival++)
+        {
+            Resolve<OnUpdateLockViewSignal>().Dispatch(padlock);
+            shown.Add($"{label.Text} {Game.GetEntities(GameMatcher.EffectAsset).Last().effectAsset.value}");
+        }
+
+        Assert.Equal(["3", "2 FX_Blocker_Lock_Claim", "1 FX_Blocker_Lock_Claim", "0 FX_Blocker_Lock_Unlock"], shown);
+        Host.RunUntil(() => !padlock.Owner.IsActive, seconds: 2);
+    }
+
     [Theory]
     [InlineData("AT_BLAST", true)]
     [InlineData("AT_DESTROY_TILE", false)]
