@@ -75,6 +75,31 @@ public sealed class DownloadJourneys : IDisposable
     }
 
     [Fact]
+    public void An_episode_whose_size_cannot_be_had_is_asked_for_again_and_ends_for_every_caller()
+    {
+        host.AllowError("download");
+        host.Relaunch(meanwhile: folder => folder.Delete("player/bundles/catalog.json"));
+        var isOutOfReach = true;
+        var network = Http.Transport;
+        Http.Transport = (request, cancel) => isOutOfReach && request.Url.EndsWith("catalog.json", StringComparison.Ordinal)
+            ? Task.FromResult(HttpResponse.Failed(HttpFailure.Unreachable))
+            : network(request, cancel);
+        Launch(waitForCatalog: false);
+        var (player, finished) = (new Player(host), 0);
+        var storyBoard = new AssetDownloadingStoryBoard();
+        storyBoard.DownloadEpisode("Island", "episode_9", showLoading: true, showRetry: true, () => finished++);
+        storyBoard.DownloadEpisode("Island", "episode_9", showLoading: false, showRetry: true, () => finished++);
+
+        player.WaitFor("UIRetryErrorPopup/Retry");
+        isOutOfReach = false;
+        player.Press("UIRetryErrorPopup/Retry");
+        player.WaitUntil(() => finished == 2);
+        storyBoard.DownloadEpisode("Island", "episode_9", showLoading: false, showRetry: true, () => finished++);
+        player.WaitUntil(() => finished == 3 && !ServiceLocator.Get<IGameScreenManager>().HasPopupShowing);
+        Assert.Equal(["island_textures_assets_all.bundle"], fetched.Where(name => name.EndsWith(".bundle", StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void A_download_with_nothing_to_fetch_does_not_fail_one_beside_it_and_a_weak_device_gets_the_small_textures()
     {
         ServiceLocator.Get<IBundleManager>().IsSD = true;
@@ -92,12 +117,14 @@ public sealed class DownloadJourneys : IDisposable
     static Func<HttpResponse, HttpResponse> Spoil(string fault) =>
         response => fault == "corrupt" ? response with { Body = [.. response.Body.Reverse()] } : HttpResponse.Failed(HttpFailure.Cut);
 
-    void Launch()
+    void Launch(bool waitForCatalog = true)
     {
         PopupStand.Build(host);
         ODLManager.BaseUrl = $"{server.Url}/odl/dev";
         AABundleManager.AssetBundleURL = $"{server.Url}/assetbundles/Dev/Android/200001010000";
-        host.Run(ServiceLocator.Get<IBundleManager>().Init().Task);
+        var catalog = ServiceLocator.Get<IBundleManager>().Init().Task;
+        if (waitForCatalog)
+            host.Run(catalog);
 
         var network = Http.Transport;
         Http.Transport = async (request, cancel) =>

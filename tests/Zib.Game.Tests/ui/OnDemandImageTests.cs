@@ -60,6 +60,10 @@ public sealed class OnDemandImageTests : GameTest
         Assert.Null(Host.Run(single, seconds: 65));
         Assert.Equal([null], all!);
         Assert.Equal(3, sent.Count);
+
+        all = null;
+        ODLManager.LoadODLAsync([], images => all = images);
+        Assert.Empty(all!);
     }
 
     [Theory]
