@@ -100,6 +100,21 @@ public sealed class DownloadJourneys : IDisposable
     }
 
     [Fact]
+    public void A_failed_download_that_offers_no_retry_closes_its_progress_popup()
+    {
+        host.AllowError("download");
+        tamperOnce = Spoil("cut short");
+        var player = new Player(host);
+        var flow = new BaseAssetDownloadingFlow { Keys = ["episode_9"], ShowRetry = false };
+
+        var download = flow.DownloadAssets();
+        player.WaitFor("UIAssetDownloading");
+        Assert.False(host.Run(download).IsSuccess());
+        player.WaitUntilGone("UIAssetDownloading");
+        Assert.False(player.Sees("UIRetryErrorPopup"));
+    }
+
+    [Fact]
     public void A_download_with_nothing_to_fetch_does_not_fail_one_beside_it_and_a_weak_device_gets_the_small_textures()
     {
         ServiceLocator.Get<IBundleManager>().IsSD = true;

@@ -11,6 +11,7 @@ public sealed class PopupStackTests : PopupTest
     {
         Box("Under").Stretch().OnClick(() => Heard.Add("page")).Spawn(Page);
         var popup = Open<UIPopupConfirm>(Question());
+        Assert.True(AudioManager.Instance.IsAudioLoaded(AudioType.SFX, AudioId.POPUP_OPEN));
         ClickCorner();
         Host.Advance(0.5f);
         Assert.True(popup.IsOpened);
@@ -21,6 +22,8 @@ public sealed class PopupStackTests : PopupTest
             Player.Back();
         else
             Player.Press(way);
+        Host.Step(frames: 2);
+        Assert.True(AudioManager.Instance.IsAudioPlaying(AudioId.TAP_BUTTON));
         Host.RunUntil(() => popup.IsClosed);
         ClickCorner();
 
