@@ -104,4 +104,19 @@ public class HelperTests : GameTest
         confirmFirst(new DateTime(2001, 3, 5, 14, 0, 0));
         Assert.Equal([new DateTime(2001, 3, 5)], answers);
     }
+
+    [Fact]
+    public void A_reward_view_is_spawned_shrunk_under_its_parent_with_its_currencys_picture()
+    {
+        TestTables.Load();
+        Container.RegisterSingleton<IBundleManager, AABundleManager>();
+        var (parent, gold) = (SceneObject.Create("Parent"), Resolve<CurrenciesCollection>().GetCurrencyById("Gold")!);
+        PathNodeRewardView? spawned = null;
+
+        GameUtils.SpawnPathNodeRewardView(gold, new Vector3(1, 2, 0), parent, view => spawned = view);
+        Host.RunUntil(() => spawned?.Icon.Sprite != null);
+
+        Assert.Equal((parent, Vector3.Zero, new Vector3(1, 2, 0)), (spawned!.Owner.Parent, spawned.Owner.LocalScale, spawned.Owner.Position));
+        Assert.Same(gold, spawned.CurrencyItem);
+    }
 }

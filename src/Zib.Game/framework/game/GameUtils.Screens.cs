@@ -35,6 +35,20 @@ public static partial class GameUtils
         return startPosition + new Vector3(across, up, 0);
     }
 
+    /// <summary>A currency's reward view under <paramref name="parent"/>, shrunk to nothing, for its opener to grow.</summary>
+    public static void SpawnPathNodeRewardView(
+        CurrencyItem currencyItem, Vector3 positionSpawnVFX, SceneObject parent, Action<PathNodeRewardView>? onComplete) =>
+        ObjectPool.Spawn(nameof(PathNodeRewardView), null, new Vector3(10000), Quaternion.Identity, spawned =>
+        {
+            if (spawned?.Get<PathNodeRewardView>() is not { } view)
+                return;
+            spawned.SetParent(parent);
+            spawned.LocalScale = Vector3.Zero;
+            view.Populate(currencyItem);
+            spawned.Position = positionSpawnVFX;
+            onComplete?.Invoke(view);
+        });
+
     /// <summary>Calls nothing when the currency is unknown or has no picture.</summary>
     public static void LoadIconCurrency(string reward, Action<Sprite?> onLoaded) =>
         LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(reward), onLoaded);

@@ -40,6 +40,19 @@ public abstract class PathNodeRewardView : Behaviour
         });
     }
 
+    /// <summary>The currency's picture alone, with no amount.</summary>
+    public void Populate(CurrencyItem currencyItem)
+    {
+        CurrencyItem = currencyItem;
+        GameUtils.LoadIconCurrency(currencyItem, sprite =>
+        {
+            if (sprite is null || !this.IsAlive())
+                return;
+            icon.Sprite = sprite;
+            Array.ForEach(arrayParticleIcon, particle => particle.Require<Image>().Sprite = sprite);
+        });
+    }
+
     public void FlyToTarget(Action? onComplete)
     {
         animator.SetTrigger("Disappear");
@@ -106,5 +119,6 @@ public sealed class UIBagNodeReward : PathNodeRewardView
 public sealed class UIPathNodeRewardHomeView : PathNodeRewardView
 {
     [Template("UIPathNodeRewardHomeView")]
+    [Template(nameof(PathNodeRewardView))]
     static SceneObject Build(UIPathNodeRewardHomeView view) => Build(view, hasCell: false);
 }
