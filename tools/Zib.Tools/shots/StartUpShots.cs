@@ -22,6 +22,18 @@ static class StartUpShots
         StartUntil(studio, "UIDisableFeature");
     }
 
+    [Shot("start-offline-later")]
+    static void OfflineLater(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.Network.Break(Network.Unreachable, Korvane.Zib.Net.ApiCode.START_LEVEL);
+        studio.Player.DoubleClick("Footer/Play");
+        studio.Player.Press("Tray/Play");
+        studio.Player.Host.RunUntil(() => studio.Player.Sees("UINetworkErrorPopup"), seconds: 70);
+        studio.Host.Advance(1);
+    }
+
     static void Fail(Studio studio, Fault fault, string popup)
     {
         studio.Player.Network.Break(fault);

@@ -42,8 +42,8 @@ public sealed class UILoadingScreen : Behaviour
             Box("Logo",
                 Kit.Sunburst(1400, Color.White.WithAlpha(0.4f)).At(0, 150),
                 SplashScreen.Wordmark().Scaled(0.85f).At(0, 150),
-                Kit.Spinner(200).At(0, -260),
-                Kit.Text("Caption", "!!LOADING", TextStyles.Button).Sized(800, 90).At(0, -440))).Stretch();
+                Kit.Spinner(200).At(0, -340),
+                Kit.Text("Caption", "!!LOADING", TextStyles.Button).Sized(800, 90).At(0, -530))).Stretch();
     }
 
     protected override void OnDisable() => IsLoadingIntro = false;
