@@ -7,6 +7,7 @@ public sealed class OnActiveAnimationCompleteSignal : Signal;
 public sealed class OnClaimEventSignal : Signal<string, int>;
 public sealed class OnClaimEventTaskFailureSignal : Signal;
 public sealed class OnClickGoToEventSignal : Signal;
+public sealed class OnClickGoToPopupWeekEventSignal : Signal;
 public sealed class OnGetDataSignal : Signal<bool>;
 public sealed class OnGetFacebookFriendInGameSignal : Signal<string, RbeLeaderBoardResponseProto>;
 public sealed class OnJoinNewEventSignal : Signal;
