@@ -10,7 +10,8 @@ public sealed class CollectionRewardView : UIModal
     static readonly CurrencyCategory[] HeaderCategories =
         [CurrencyCategory.SoftCurrency, CurrencyCategory.Energy, CurrencyCategory.UnlimitedEnergyItem];
 
-    static readonly Clip Intro = Kit.PopIntro
+    // As long as the outro, so that a popup opened again while it closes is not hidden by the end of that outro.
+    static readonly Clip Intro = (Kit.PopIntro with { Length = 0.5f })
         .At<CollectionRewardView>(0.02f, popup => popup.PlaySoundCollectionComplete())
         .At<CollectionRewardView>(0.24f, popup => popup.SpawnRewardItem());
 
