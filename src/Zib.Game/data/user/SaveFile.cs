@@ -50,7 +50,7 @@ public sealed record SaveFile(
         {
             DataFolder.Current.Write(name, FileEncrypted.EncryptData(Encoding.ASCII.GetBytes(ToJson())));
         }
-        catch (Exception error) when (error is IOException)
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save file {name} could not be written. {error.Message}");
         }
