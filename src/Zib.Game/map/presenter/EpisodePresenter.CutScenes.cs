@@ -37,10 +37,13 @@ public sealed partial class EpisodePresenter
     IEnumerator<Wait> PlayCutScenes(IEpisodeNode node)
     {
         var loadingTimes = Resolve<LoadingTimeTrackingManager>();
+        // Only the first cut-scene that this device plays is timed, though one start may see several.
+        var isTimed = !loadingTimes.IsTracked(LoadTimeStep.LoadTime_FirstCutscene);
         isSkipEntireCutscene = false;
         yield return Wait.For(Fade.FadeIn(CutSceneFade));
         SetupMap(false);
-        loadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_FirstCutscene);
+        if (isTimed)
+            loadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_FirstCutscene);
         foreach (var key in node.NodeData.CutsceneSequence)
         {
             if (isSkipEntireCutscene)
@@ -53,7 +56,8 @@ public sealed partial class EpisodePresenter
         node.CutscenePlayed.Value = true;
         SetupMap(true);
         yield return Wait.For(Fade.FadeOut(CutSceneFade));
-        loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_FirstCutscene);
+        if (isTimed)
+            loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_FirstCutscene);
     }
 
     IEnumerator<Wait> PlayCutScene(string key)

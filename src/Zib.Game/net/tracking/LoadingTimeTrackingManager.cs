@@ -28,6 +28,9 @@ public sealed class LoadingTimeTrackingManager
 
     public bool IsRecording(LoadTimeStep step) => trackingStepResults.ContainsKey(step);
 
+    /// <summary>Whether the step has been measured, or is being measured: a step is measured only once.</summary>
+    public bool IsTracked(LoadTimeStep step) => IsRecording(step) || store.HasKey(step.ToString());
+
     public void StartRecordingLoadingTime(LoadTimeStep step)
     {
         if (!isFirstStart)
