@@ -2,6 +2,7 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Episode;
 using Korvane.Zib.Home;
+using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Zib.Data;
 using Korvane.Zib.UI;
@@ -114,6 +115,30 @@ public sealed class MapJourneys
             .Where(figure => figure.Owner.IsActiveInHierarchy).Select(figure => figure.Id).Order());
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100"));
+
+    [Fact]
+    public void Each_episode_ends_in_an_outro_of_its_own_and_the_last_one_leads_to_the_repeat_levels() => Journey.Run(seed: 8, player =>
+    {
+        foreach (var outro in new[] { "CutScene_Balloon", "CutScene_Sail", "CutScene_Summit" })
+        {
+            player.WaitForMapToRest();
+            if (player.Episode.IsReachedLockNodeOrEventCompleted() && player.Episode.NextEpisode is { } next)
+            {
+                player.Press("Footer/Play");
+                player.WaitUntil(() => player.Sees("UIAskingDownload") || next.IsIntroPlayed);
+                if (!next.IsIntroPlayed)
+                    player.Press("UIAskingDownload/Download");
+                player.WaitForMapToRest();
+            }
+            player.WinUnseen(20);
+            player.WaitUntil(() => Stage.IsLoaded(outro));
+        }
+        player.WaitForMapToRest();
+
+        Assert.Equal("Episode_3", player.Episode.EpisodeData.Id);
+        Assert.True(Resolve<ILevelProgressData>().IsPlayRepeatLevel());
+        Assert.InRange(Resolve<ILevelProgressData>().LevelData.Order, 1, 60);
+    });
 
     [Fact]
     public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>

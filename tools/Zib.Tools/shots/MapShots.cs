@@ -28,17 +28,14 @@ static class MapShots
         studio.Host.Advance(1.2f);
         studio.Snap("costume");
         Visit(studio, 4, "town-crossing");
-        player.WinUnseen(9);
-        player.WaitUntil(() => ResolveExisting<CutSceneView>() is not null);
-        studio.Host.Advance(5);
-        studio.Snap("cut-scene");
+        Outro(studio, "town");
 
         foreach (var place in new[] { "seaside", "mountain" })
         {
             GoOn(player);
             studio.Snap($"{place}-start");
             Visit(studio, 11, $"{place}-middle");
-            player.WinUnseen(9);
+            Outro(studio, place);
         }
         player.WaitForMapToRest();
     }
@@ -84,6 +81,15 @@ static class MapShots
         studio.Player.WinUnseen(wins);
         studio.Player.WaitForMapToRest();
         studio.Snap(name);
+    }
+
+    /// <summary>Wins the episode's last nine levels, and takes its cut-scene halfway through.</summary>
+    static void Outro(Studio studio, string place)
+    {
+        studio.Player.WinUnseen(9);
+        studio.Player.WaitUntil(() => ResolveExisting<CutSceneView>() is not null);
+        studio.Host.Advance(5);
+        studio.Snap($"{place}-outro");
     }
 
     static void GoOn(Player player)

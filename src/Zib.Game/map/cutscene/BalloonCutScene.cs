@@ -10,25 +10,10 @@ static class BalloonCutScene
     [Scene("CutScene_Balloon")]
     static IEnumerable<SceneObject> Build()
     {
-        var episode = Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
-        var friends = Friends.Select(friend => Resolve<CostumeCharacterDataManager>().GetDataById(friend.Costume)!)
-            .Select(costume => Templates.Find(costume.AssetPath3D)!.Build()).ToList();
-        friends.ForEach(friend => friend.Require<GroundShadow>().Enabled = false);
-
-        var seats = Friends.Select((friend, i) => Node($"Seat{i}", friends[i].Turned(0, 180, 0)).At(friend.Seat * 1.3f, 0, -4));
-        var timeline = new TimelineDirector(Script());
-        var viewpoint = Node("Viewpoint").At(0, 4, -19).Turned(-2, 0, 0);
-        return
-        [
-            Node("CutScene", timeline, viewpoint, MapStage.Sun(),
-                Node("Balloon", new MeshRenderer(Scenery.SharedProp("balloon"), new Material { Gloss = 0.2f }),
-                    Node("Seats", seats)))
-                .At(MapAngles.Point(episode.Nodes[^1].NodeData.Position) + Vector3.UnitZ * 6),
-            UIRig.Camera("CutSceneCamera", UIRig.MainOrder, out var camera),
-            UIRig.Canvas("CutSceneCanvas", camera, order: 0,
-                Box("CutSceneView", new CutSceneView(timeline, viewpoint) { screenId = "CutScene" },
-                    TapToSkipCutscene.Build(new TapToSkipCutscene())).Stretch()),
-        ];
+        var seats = Friends.Select((friend, i) =>
+            Node($"Seat{i}", Outro.Friend(friend.Costume, hasShadow: false)).At(friend.Seat * 1.3f, 0, -4));
+        return Outro.Scene(Script(), Node("Viewpoint").At(0, 4, -19).Turned(-2, 0, 0),
+            Node("Balloon", new MeshRenderer(Scenery.SharedProp("balloon"), new Material { Gloss = 0.2f }), Node("Seats", seats)));
     }
 
     static Clip Script() => Clip.Named("Flight", Seconds)

@@ -28,6 +28,10 @@ public sealed class Scenery
     /// <summary>A prop of the file that all places share.</summary>
     public static Mesh SharedProp(string name) => (cache.Value.Shared ??= new PropShelf(Read(SharedFile, []))).Make(name, Color.White);
 
+    /// <summary>A prop of the place on show, such as the seaside's boat, in that tint where it names no colour.</summary>
+    public static Mesh PlaceProp(string name, Color tint) =>
+        (cache.Value.Latest?.Scenery.shelf ?? throw new InvalidOperationException("No place has been built.")).Make(name, tint);
+
     [Scene("Town"), Scene("Seaside"), Scene("Mountain")]
     static IEnumerable<SceneObject> Build(string name)
     {
