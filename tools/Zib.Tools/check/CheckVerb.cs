@@ -12,6 +12,7 @@ static class CheckVerb
         new ReferenceCheck(),
         new AddressCheck(),
         new TemplateCheck(),
+        new SceneCheck(),
         new SoundCheck(),
         new PieceCheck(),
         new LayoutCheck(),
