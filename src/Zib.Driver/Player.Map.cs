@@ -43,6 +43,18 @@ public sealed partial class Player
         Contexts.sharedInstance.gameState.RemoveStateGame();
     }
 
+    /// <summary>From a finished episode, plays on into the next one, downloading it if it has not come yet.</summary>
+    public void GoOnToNextEpisode()
+    {
+        WaitForMapToRest();
+        var next = Episode.NextEpisode ?? throw new InvalidOperationException($"{Episode.EpisodeData.Id} is the last episode.");
+        Press("Footer/Play");
+        WaitUntil(() => Sees("UIAskingDownload") || next.IsIntroPlayed, "the next episode or its download");
+        if (!next.IsIntroPlayed)
+            Press("UIAskingDownload/Download");
+        WaitForMapToRest();
+    }
+
     /// <summary>Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review.</summary>
     public void WaitForMapToRest()
     {

@@ -119,21 +119,15 @@ public sealed class MapJourneys
     [Fact]
     public void Each_episode_ends_in_an_outro_of_its_own_and_the_last_one_leads_to_the_repeat_levels() => Journey.Run(seed: 8, player =>
     {
+        player.WaitForMapToRest();
         foreach (var outro in new[] { "CutScene_Balloon", "CutScene_Sail", "CutScene_Summit" })
         {
-            player.WaitForMapToRest();
-            if (player.Episode.IsReachedLockNodeOrEventCompleted() && player.Episode.NextEpisode is { } next)
-            {
-                player.Press("Footer/Play");
-                player.WaitUntil(() => player.Sees("UIAskingDownload") || next.IsIntroPlayed);
-                if (!next.IsIntroPlayed)
-                    player.Press("UIAskingDownload/Download");
-                player.WaitForMapToRest();
-            }
+            if (player.Episode.IsReachedLockNodeOrEventCompleted())
+                player.GoOnToNextEpisode();
             player.WinUnseen(20);
             player.WaitUntil(() => Stage.IsLoaded(outro));
+            player.WaitForMapToRest();
         }
-        player.WaitForMapToRest();
 
         Assert.Equal("Episode_3", player.Episode.EpisodeData.Id);
         Assert.True(Resolve<ILevelProgressData>().IsPlayRepeatLevel());

@@ -32,7 +32,7 @@ static class MapShots
 
         foreach (var place in new[] { "seaside", "mountain" })
         {
-            GoOn(player);
+            player.GoOnToNextEpisode();
             studio.Snap($"{place}-start");
             Visit(studio, 11, $"{place}-middle");
             Outro(studio, place);
@@ -90,16 +90,5 @@ static class MapShots
         studio.Player.WaitUntil(() => ResolveExisting<CutSceneView>() is not null);
         studio.Host.Advance(5);
         studio.Snap($"{place}-outro");
-    }
-
-    static void GoOn(Player player)
-    {
-        player.WaitForMapToRest();
-        var next = player.Episode.NextEpisode!;
-        player.Press("Footer/Play");
-        player.WaitUntil(() => player.Sees("UIAskingDownload") || next.IsIntroPlayed);
-        if (!next.IsIntroPlayed)
-            player.Press("UIAskingDownload/Download");
-        player.WaitForMapToRest();
     }
 }
