@@ -18,6 +18,7 @@ sealed unsafe class GlRenderer
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
+    bool? windowHasDepth;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
     public bool SmoothsEdges { get; set; } = true;
@@ -27,12 +28,16 @@ sealed unsafe class GlRenderer
 
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 
-    public void Render(DrawList list, int width, int height)
+    /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
+    public void Render(DrawList list, int width, int height, bool fillsWindow)
     {
-        if (screen?.Width != width || screen.Height != height)
+        // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
+        // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
+        var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth());
+        if (screen?.Width != width || screen.Height != height || screen.IsWindow != isDirect)
         {
             screen?.Dispose();
-            screen = new Surface(width, height);
+            screen = isDirect ? Surface.Window(width, height) : new Surface(width, height);
         }
         HasSmoothed = false;
         screen.Bind();
@@ -50,12 +55,35 @@ sealed unsafe class GlRenderer
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
     public void Present(PixelRect area, bool hasBars)
     {
+        if (Screen.IsWindow)
+            return;
         if (hasBars)
         {
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
             Surface.Clear(Ink);
         }
         Screen.CopyToWindow(area);
+    }
+
+    static bool HasMeshesOnScreen(DrawList list)
+    {
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass is { Target: null, HasMeshes: true })
+                return true;
+        }
+        return false;
+    }
+
+    // Asked rather than assumed: a window can be made without one. Mesa reports no size for it, only that it is there.
+    bool WindowHasDepth()
+    {
+        if (windowHasDepth is { } known)
+            return known;
+        var kind = 0;
+        Gl.BindFramebuffer(Gl.Framebuffer, 0);
+        Gl.GetFramebufferAttachmentParameteriv(Gl.Framebuffer, Gl.Depth, Gl.AttachmentKind, &kind);
+        return (windowHasDepth = kind != 0).Value;
     }
 
     void Play(DrawList list, in DrawPass pass)

@@ -3,11 +3,12 @@ namespace Zib.Desktop.Rendering;
 /// <summary>Something to draw into, with a depth buffer. A multisampled one has no texture: it is read by copying it.</summary>
 sealed unsafe class Surface : IDisposable
 {
-    readonly uint framebuffer = Gl.Create(Gl.GenFramebuffers);
+    readonly uint framebuffer;
     readonly List<uint> renderbuffers = [];
 
     public Surface(int width, int height, int samples = 0)
     {
+        framebuffer = Gl.Create(Gl.GenFramebuffers);
         (Width, Height) = (width, height);
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
         Attach(Gl.DepthAttachment, Gl.Depth24, samples);
@@ -17,6 +18,13 @@ sealed unsafe class Surface : IDisposable
             Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, (Texture = new GpuTexture(width, height)).Id, 0);
         Clear(Color.Clear);
     }
+
+    Surface(int width, int height, uint framebuffer) => (Width, Height, this.framebuffer) = (width, height, framebuffer);
+
+    /// <summary>The window's own back buffer, which has no texture. Disposing it frees nothing.</summary>
+    public static Surface Window(int width, int height) => new(width, height, framebuffer: 0);
+
+    public bool IsWindow => framebuffer == 0;
 
     public int Width { get; }
     public int Height { get; }
@@ -60,6 +68,8 @@ sealed unsafe class Surface : IDisposable
 
     public void Dispose()
     {
+        if (IsWindow)
+            return;
         Gl.Delete(Gl.DeleteFramebuffers, framebuffer);
         renderbuffers.ForEach(id => Gl.Delete(Gl.DeleteRenderbuffers, id));
         Texture?.Dispose();

@@ -76,7 +76,9 @@ public sealed class GameWindow : IDisposable
     public void Draw()
     {
         var list = composer.Compose();
-        renderer.Render(list, (int)Display.Width, (int)Display.Height);
+        var window = PixelSize;
+        var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
+        renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
     }
 
