@@ -5,25 +5,33 @@ namespace Korvane.Zib.Tools.Bench;
 
 static class BenchVerb
 {
-    static readonly IBenchmark[] Benchmarks =
+    static readonly (string Name, IBenchmark Benchmark)[] Benchmarks =
     [
-        new SpriteFrameBenchmark(),
-        new IdleUIBenchmark(),
-        new BoardBenchmark(),
-        new WindowBenchmark(),
-        new LaunchBenchmark(),
+        ("sprites", new SpriteFrameBenchmark()),
+        ("ui", new IdleUIBenchmark()),
+        ("board", new BoardBenchmark()),
+        ("window", new WindowBenchmark()),
+        ("launch", new LaunchBenchmark()),
     ];
 
     public static Command Create()
     {
         var command = new Command("bench", "Measure what a frame costs, and fail when a figure is over its limit.");
-        command.SetAction(_ => Run());
+        var only = new Option<string[]>("--only")
+        {
+            Description = "Only these groups of rows.",
+            HelpName = "group",
+            AllowMultipleArgumentsPerToken = true,
+        }.AcceptOnlyFromAmong([.. Benchmarks.Select(entry => entry.Name)]);
+        command.Options.Add(only);
+        command.SetAction(given => Run(given.GetValue(only) ?? []));
         return command;
     }
 
-    static int Run()
+    static int Run(string[] only)
     {
-        var rows = Benchmarks.SelectMany(benchmark => benchmark.Run()).ToList();
+        var rows = Benchmarks.Where(entry => only.Length == 0 || only.Contains(entry.Name))
+            .SelectMany(entry => entry.Benchmark.Run()).ToList();
         var table = new Table().AddColumns("Name", "Measured", "Limit", "Result");
         foreach (var row in rows)
         {
