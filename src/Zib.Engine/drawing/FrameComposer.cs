@@ -16,6 +16,7 @@ public sealed class FrameComposer
         foreach (var camera in cameras.Sort())
             Draw(camera);
         DrawOverlays();
+        list.EndFrame();
         list.Art.PaintPending();
         return list;
     }

@@ -8,11 +8,13 @@ public sealed class SplineShape : Renderer
 {
     const int StepsPerCurve = 8;
     const float LongestMitre = 2;
+    const int CoverBands = 10;
 
     readonly Vector2[] outline;
     readonly int[] triangles;
     readonly Vertex[] corners;
     readonly Rect extent;
+    readonly Rect[] inside;
     readonly Ribbon edge = new();
 
     /// <summary>Straight sides between the points, with corners rounded from up to <paramref name="rounding"/> away.</summary>
@@ -23,6 +25,8 @@ public sealed class SplineShape : Renderer
         triangles = Outlines.Triangulate(outline);
         corners = new Vertex[outline.Length];
         extent = Maths.Rect.Between(outline.Aggregate(Vector2.Min), outline.Aggregate(Vector2.Max));
+        inside = [.. Enumerable.Range(0, CoverBands).Select(band => Inside(extent.Bottom + extent.Height * band / CoverBands,
+            extent.Bottom + extent.Height * (band + 1) / CoverBands)).OfType<Rect>()];
     }
 
     public ShapeSkin? Skin { get; set; }
@@ -59,7 +63,13 @@ public sealed class SplineShape : Renderer
         var tile = TileSize ?? Skin?.Fill?.WorldSize ?? Vector2.One;
         for (var i = 0; i < outline.Length; i++)
             corners[i] = new Vertex(outline[i].WithZ(), Skin?.Fill is null ? default : outline[i] / tile, FillColor);
-        list.Triangles(Skin?.Fill is { } fill ? list.RasteriseRepeating(fill, tile) : default, corners, triangles, Paint);
+        var region = Skin?.Fill is { } fill ? list.RasteriseRepeating(fill, tile) : default;
+        list.Triangles(region, corners, triangles, Paint);
+        if (FillColor.A >= 1 && Paint is { Tint.A: >= 1, Additive: false } && region.Texture?.IsOpaque != false)
+        {
+            foreach (var rect in inside)
+                list.Cover(rect);
+        }
         if (EdgeWidth > 0)
             DrawEdge(list);
     }
@@ -77,6 +87,30 @@ public sealed class SplineShape : Renderer
             edge.Add(here.WithZ(), new Vector3(-tangent.Y, tangent.X, 0) * reach, 0, EdgeColor, onePixel);
         }
         edge.Draw(list, default, Paint);
+    }
+
+    /// <summary>The widest upright rectangle across a band of heights that lies wholly inside, where each height crosses the outline twice.</summary>
+    Rect? Inside(float bottom, float top)
+    {
+        var (left, right) = (float.MinValue, float.MaxValue);
+        foreach (var y in outline.Select(point => point.Y).Where(y => y > bottom && y < top).Append(bottom + 1e-4f).Append(top - 1e-4f))
+        {
+            var (count, least, most) = (0, float.MaxValue, float.MinValue);
+            var from = outline[^1];
+            foreach (var to in outline)
+            {
+                if (from.Y > y != to.Y > y)
+                {
+                    var x = float.Lerp(from.X, to.X, (y - from.Y) / (to.Y - from.Y));
+                    (count, least, most) = (count + 1, MathF.Min(least, x), MathF.Max(most, x));
+                }
+                from = to;
+            }
+            if (count != 2)
+                return null;
+            (left, right) = (MathF.Max(left, least), MathF.Min(right, most));
+        }
+        return right > left ? new Rect(left, bottom, right - left, top - bottom) : null;
     }
 
     static IEnumerable<Vector2> RoundedCorner(IReadOnlyList<Vector2> points, int index, float rounding)

@@ -102,6 +102,34 @@ public sealed class SpriteTests : IDisposable
         Assert.Equal((1, 101 * 4), (list.Commands.Length, list.Vertices.Length));
     }
 
+    [Theory]
+    [InlineData(1f, false, 400 * 300 - 198 * 98)]
+    [InlineData(0.5f, false, 400 * 300)]
+    [InlineData(1f, true, 400 * 300)]
+    public void A_backdrop_is_left_out_where_an_opaque_picture_covers_it_later(float alpha, bool isBefore, float shownArea)
+    {
+        var (backdrop, card) = (Counted(), Counted());
+        var (screen, middle) = (new Rect(0, 0, 400, 300), new Rect(100, 100, 200, 100));
+        Show(list =>
+        {
+            if (isBefore)
+                list.Picture(card, middle, Color.White.WithAlpha(alpha));
+            list.Underlay(backdrop, screen, Color.White);
+            if (!isBefore)
+                list.Picture(card, middle, Color.White.WithAlpha(alpha));
+        });
+        composer.Compose();
+
+        var list = composer.Compose();
+        var shown = list.Commands[isBefore ? 1 : 0];
+        var corners = list.Indices.Slice(shown.First, shown.Count).ToArray().Select(index => list.Vertices[index]).ToList();
+        var area = corners.Chunk(3).Sum(t => MathF.Abs(Vector2.Cross((t[1].Position - t[0].Position).XY, (t[2].Position - t[0].Position).XY)) / 2);
+        Assert.Equal(shownArea, area, 1f);
+        // Each piece shows the part of the picture that lies there.
+        var (first, last) = (corners.First(v => v.Position.XY == screen.Min).Uv, corners.First(v => v.Position.XY == screen.Max).Uv);
+        Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, first + (last - first) * corner.Position.XY / screen.Size) < 1e-4f));
+    }
+
     static void Show(Action<DrawList> draw) => Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();
 
     Sprite Counted() => new("red", new Vector2(100), canvas =>

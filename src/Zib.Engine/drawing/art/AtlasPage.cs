@@ -57,8 +57,49 @@ sealed class AtlasPage
         surface.Canvas.Translate(0, area.Height);
         surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
         raster.Art.Render(surface.Canvas);
+        var pixels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
+        raster.OpaqueCore = OpaqueCore(pixels, texture.Width, area);
         if (IsShared)
-            ExtendEdges(MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan()), area);
+            ExtendEdges(pixels, area);
+        else
+            texture.IsOpaque = raster.OpaqueCore == new Rect(0, 0, 1, 1);
+    }
+
+    /// <summary>
+    /// The largest rectangle of fully opaque pixels, found row by row from the heights of the opaque runs above each pixel.
+    /// Less a pixel all round, because filtering mixes in the neighbours; a page of its own is opaque only if all of it is.
+    /// </summary>
+    Rect? OpaqueCore(ReadOnlySpan<uint> pixels, int stride, PixelRect area)
+    {
+        const uint Opaque = 0xFF000000;
+        var heights = new int[area.Width + 1];
+        var starts = new Stack<(int Start, int Height)>();
+        var (best, bestArea) = (default(PixelRect), 0);
+        for (var row = 0; row < area.Height; row++)
+        {
+            var line = pixels.Slice((area.Y + row) * stride + area.X, area.Width);
+            for (var x = 0; x < area.Width; x++)
+                heights[x] = line[x] >= Opaque ? heights[x] + 1 : 0;
+            starts.Clear();
+            for (var x = 0; x <= area.Width; x++)
+            {
+                var start = x;
+                while (starts.Count > 0 && starts.Peek().Height >= heights[x])
+                {
+                    var (from, height) = starts.Pop();
+                    if (height * (x - from) > bestArea)
+                        (best, bestArea) = (new PixelRect(from, row - height + 1, x - from, height), height * (x - from));
+                    start = from;
+                }
+                starts.Push((start, heights[x]));
+            }
+        }
+        if (bestArea == area.Width * area.Height && !IsShared)
+            return new Rect(0, 0, 1, 1);
+        if (best.Width <= 2 || best.Height <= 2)
+            return null;
+        var size = new Vector2(area.Width, area.Height);
+        return new Rect(new Vector2(best.X + 1, best.Y + 1) / size, new Vector2(best.Width - 2, best.Height - 2) / size);
     }
 
     // Filtering reads half a pixel past the edge; it must find the edge again there, or tiles would show seams.

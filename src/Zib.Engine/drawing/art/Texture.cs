@@ -27,6 +27,9 @@ public class Texture(int width, int height)
     public int Height { get; protected set; } = height;
     public Vector2 Size => new(Width, Height);
 
+    /// <summary>Whether every pixel is fully opaque, so that nothing behind it shows through.</summary>
+    public bool IsOpaque { get; internal set; }
+
     /// <summary>Whether coordinates outside 0..1 wrap round instead of holding the edge.</summary>
     public bool Repeats { get; init; }
 

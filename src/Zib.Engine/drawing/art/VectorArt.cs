@@ -35,4 +35,7 @@ sealed class Raster(VectorArt art)
     public long LastUsed { get; set; }
     public long WishedSince { get; set; }
     public bool IsReady => Page is { Texture: not null };
+
+    /// <summary>Once painted: a rectangle, in fractions of the raster, inside which every pixel is fully opaque, if it is large.</summary>
+    public Rect? OpaqueCore { get; set; }
 }

@@ -14,8 +14,12 @@ public sealed partial class DrawList
     /// <summary>Stretches the art over a rectangle; a negative width or height mirrors it.</summary>
     public void Picture(VectorArt art, Rect rect, in Paint paint)
     {
-        if (ShownPixels(rect, paint) is { } pixels)
-            Quad(RasteriseAtPixels(art, pixels), rect, paint);
+        if (ShownPixels(rect, paint) is not { } pixels)
+            return;
+        var raster = Art.Get(art, pixels, exact: false, repeats: false);
+        Quad(raster.Region, rect, paint);
+        if (raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
+            Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
     }
 
     /// <summary>Like <see cref="Picture"/>, but nudged to lie exactly on the screen's pixels when upright. For text.</summary>

@@ -87,7 +87,12 @@ public sealed partial class DrawList
         pass.HasMeshes = true;
     }
 
-    internal void Blur(RenderTexture into) => commands.Add(new DrawCommand(DrawKind.Blur, into, state, 0));
+    internal void Blur(RenderTexture into)
+    {
+        if (pass.Target is null)
+            screenBlurs.Add(commands.Count);
+        commands.Add(new DrawCommand(DrawKind.Blur, into, state, 0));
+    }
 
     internal void BeginFrame()
     {
@@ -97,6 +102,7 @@ public sealed partial class DrawList
         meshes.Clear();
         passes.Clear();
         masks.Clear();
+        ClearCovers();
         Art.BeginFrame();
     }
 
@@ -119,7 +125,7 @@ public sealed partial class DrawList
     /// <summary>Makes room in the last batch, or starts a new one, and answers with the texture coordinates to use.</summary>
     Rect Batch(in TextureRegion region, int indexCount, uint effects)
     {
-        if (commands.Count == pass.FirstCommand || !CanJoin(Commands[^1], region.Texture))
+        if (commands.Count == pass.FirstCommand || commands.Count - 1 == sealedCommand || !CanJoin(Commands[^1], region.Texture))
             commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count));
         ref var batch = ref CollectionsMarshal.AsSpan(commands)[^1];
         batch.Texture ??= region.Texture;

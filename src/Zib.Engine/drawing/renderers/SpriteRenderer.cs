@@ -19,6 +19,9 @@ public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer, ISpriteHol
 
     /// <summary>How the sprite fills a <see cref="Size"/> that is not its own.</summary>
     public SpriteFit Fit { get; set; }
+    /// <summary>Whether it is drawn as a backdrop, left out where opaque pictures cover it later (see <see cref="DrawList.Underlay"/>).</summary>
+    public bool IsUnderlay { get; set; }
+
     public bool FlipX { get; set; }
     public bool FlipY { get; set; }
 
@@ -45,6 +48,8 @@ public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer, ISpriteHol
             list.Sliced(Sprite, Area, Paint, borderScale: 1 / Sprite.PixelsPerUnit);
         else if (Fit == SpriteFit.Tiled)
             list.Tiled(Sprite, Area, Sprite.WorldSize, Paint);
+        else if (IsUnderlay)
+            list.Underlay(Sprite, Area, Paint);
         else
             list.Picture(Sprite, Area, Paint);
     }

@@ -1,0 +1,150 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Engine.Drawing;
+
+public sealed partial class DrawList
+{
+    // Smaller covers would save less than the extra pieces cost.
+    const float LeastCoverSide = 24;
+
+    readonly List<(PixelRect Area, int After)> covers = [];
+    readonly List<int> screenBlurs = [];
+    readonly List<PendingUnderlay> underlays = [];
+    readonly List<Rect> pieces = [];
+    readonly List<Rect> cut = [];
+    int sealedCommand = -1;
+
+    /// <summary>
+    /// Says that the rectangle, in the current space, has just been painted over with no see-through pixel. A picture drawn
+    /// earlier on the screen with <see cref="Underlay(VectorArt, Rect, in Paint)"/> is then not drawn there at all.
+    /// </summary>
+    public void Cover(Rect rect)
+    {
+        if (pass.Target is not null || state.MaskCount > 0 || !IsUpright(out _))
+            return;
+        // Only whole pixels that lie inside, so that a filtered or smoothed edge never shows what is no longer behind it.
+        var area = ToPixels(rect).Intersect(state.Clip.ToRect());
+        const float Rounding = 1e-3f;
+        var min = new Vector2(MathF.Ceiling(area.Left - Rounding), MathF.Ceiling(area.Bottom - Rounding));
+        var max = new Vector2(MathF.Floor(area.Right + Rounding), MathF.Floor(area.Top + Rounding));
+        if (max.X - min.X >= LeastCoverSide && max.Y - min.Y >= LeastCoverSide)
+            covers.Add((PixelRect.Nearest(Rect.Between(min, max)), commands.Count));
+    }
+
+    /// <summary>
+    /// Like <see cref="Picture"/>, for a picture behind the others, such as a backdrop: the parts that are later covered
+    /// (see <see cref="Cover"/>) are left out, so that the host never shades them.
+    /// </summary>
+    public void Underlay(VectorArt art, Rect rect, in Paint paint)
+    {
+        if (ShownPixels(rect, paint) is not { } pixels)
+            return;
+        var raster = Art.Get(art, pixels, exact: false, repeats: false);
+        var region = raster.Region;
+        if (pass.Target is not null || state.MaskCount > 0 || !IsUpright(out var toClip))
+        {
+            Quad(region, rect, paint);
+            return;
+        }
+        // An opaque underlay hides those before it, but not itself.
+        if (raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
+            Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
+        var effects = PackEffects(paint);
+        sealedCommand = commands.Count;
+        commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count, 0, effects != 0));
+        var (from, to) = (ToPixels(rect.Min, toClip), ToPixels(rect.Max, toClip));
+        underlays.Add(new PendingUnderlay(sealedCommand, Transform, rect, from, to, region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv,
+            Pack(paint.Tint, paint.Additive), effects, state.Clip));
+    }
+
+    /// <summary>Cuts the underlays around what covers them, now that the whole frame is known.</summary>
+    internal void EndFrame()
+    {
+        foreach (var underlay in underlays)
+        {
+            pieces.Clear();
+            pieces.Add(Rect.Between(underlay.From, underlay.To).Intersect(underlay.Clip.ToRect()));
+            // What a blur reads must still be there when it reads it.
+            var until = int.MaxValue;
+            foreach (var blur in screenBlurs)
+            {
+                if (blur > underlay.Command)
+                {
+                    until = blur;
+                    break;
+                }
+            }
+            foreach (var (area, after) in covers)
+            {
+                if (after > underlay.Command && after <= until)
+                    Subtract(area.ToRect());
+            }
+            ref var command = ref CollectionsMarshal.AsSpan(commands)[underlay.Command];
+            command.First = indices.Count;
+            foreach (var piece in pieces)
+                Emit(underlay, piece);
+            command.Count = indices.Count - command.First;
+        }
+    }
+
+    void Subtract(Rect hole)
+    {
+        cut.Clear();
+        foreach (var piece in pieces)
+        {
+            if (piece.IsEmpty)
+                continue;
+            var overlap = piece.Intersect(hole);
+            if (overlap.IsEmpty)
+            {
+                cut.Add(piece);
+                continue;
+            }
+            AddIfAny(Rect.Between(piece.Min, new Vector2(piece.Right, overlap.Bottom)));
+            AddIfAny(Rect.Between(new Vector2(piece.Left, overlap.Top), piece.Max));
+            AddIfAny(Rect.Between(new Vector2(piece.Left, overlap.Bottom), new Vector2(overlap.Left, overlap.Top)));
+            AddIfAny(Rect.Between(new Vector2(overlap.Right, overlap.Bottom), new Vector2(piece.Right, overlap.Top)));
+        }
+        pieces.Clear();
+        pieces.AddRange(cut);
+
+        void AddIfAny(Rect part)
+        {
+            if (!part.IsEmpty)
+                cut.Add(part);
+        }
+    }
+
+    void Emit(in PendingUnderlay underlay, Rect piece)
+    {
+        var first = vertices.Count;
+        ReadOnlySpan<Vector2> corners = [piece.Min, new(piece.Right, piece.Bottom), piece.Max, new(piece.Left, piece.Top)];
+        foreach (var corner in corners)
+        {
+            var along = (corner - underlay.From) / (underlay.To - underlay.From);
+            var local = underlay.Rect.PointAt(along).WithZ();
+            vertices.Add(new PackedVertex(Vector3.Transform(local, underlay.Transform), underlay.Uv.PointAt(along), underlay.Color,
+                underlay.Effects));
+        }
+        ReadOnlySpan<int> triangles = [first, first + 1, first + 2, first, first + 2, first + 3];
+        indices.AddRange(triangles);
+    }
+
+    bool IsUpright(out Matrix4x4 toClip)
+    {
+        toClip = Transform * pass.ViewProjection;
+        return toClip is { M12: 0, M21: 0, M14: 0, M24: 0 };
+    }
+
+    void ClearCovers()
+    {
+        covers.Clear();
+        screenBlurs.Clear();
+        underlays.Clear();
+        sealedCommand = -1;
+    }
+
+    /// <param name="From">The pixel where the rectangle's <see cref="Rect.Min"/> lands, and <paramref name="To"/> its Max.</param>
+    readonly record struct PendingUnderlay(int Command, Matrix4x4 Transform, Rect Rect, Vector2 From, Vector2 To, Rect Uv, uint Color,
+        uint Effects, PixelRect Clip);
+}
