@@ -102,6 +102,26 @@ public sealed class SpriteTests : IDisposable
         Assert.Equal((1, 101 * 4), (list.Commands.Length, list.Vertices.Length));
     }
 
+    [Fact]
+    public void A_round_picture_leaves_out_its_clear_corners_and_nothing_else()
+    {
+        var ball = new Sprite("ball", new Vector2(100), canvas =>
+        {
+            using var red = new SKPaint { Color = SKColors.Red, IsAntialias = true };
+            canvas.DrawCircle(50, 50, 50, red);
+        });
+        Show(list => list.Picture(ball, new Rect(100, 100, 100, 100), Color.White));
+        composer.Compose();
+
+        var list = composer.Compose();
+        var corners = list.Vertices.ToArray().Select(vertex => vertex.Position.XY).ToList();
+        var area = corners.Select((corner, i) => Vector2.Cross(corner, corners[(i + 1) % corners.Count])).Sum() / 2;
+
+        Assert.Equal(8, corners.Count);
+        Assert.InRange(area, MathF.PI * 50 * 50, 0.9f * 100 * 100);
+        Assert.All(corners, corner => Assert.True(Vector2.Distance(corner, new Vector2(150)) >= 50));
+    }
+
     [Theory]
     [InlineData(1f, false, 400 * 300 - 198 * 98)]
     [InlineData(0.5f, false, 400 * 300)]

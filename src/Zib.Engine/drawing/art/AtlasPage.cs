@@ -59,10 +59,57 @@ sealed class AtlasPage
         raster.Art.Render(surface.Canvas);
         var pixels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
         raster.OpaqueCore = OpaqueCore(pixels, texture.Width, area);
+        raster.Outline = Outline(pixels, texture.Width, area);
         if (IsShared)
             ExtendEdges(pixels, area);
         else
             texture.IsOpaque = raster.OpaqueCore == new Rect(0, 0, 1, 1);
+    }
+
+    /// <summary>
+    /// The octagon of upright and diagonal edges around every pixel that is not wholly clear. Filtering reads up to a pixel
+    /// around the point it samples, so the edges keep that far off.
+    /// </summary>
+    static Vector2[]? Outline(ReadOnlySpan<uint> pixels, int stride, PixelRect area)
+    {
+        const float MostKept = 0.9f;
+        var (left, right, bottom, top) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
+        var (leastSum, mostSum, leastDifference, mostDifference) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
+        for (var y = 0; y < area.Height; y++)
+        {
+            var line = pixels.Slice((area.Y + y) * stride + area.X, area.Width);
+            for (var x = 0; x < area.Width; x++)
+            {
+                if (line[x] >> 24 == 0)
+                    continue;
+                (left, right, bottom, top) = (Math.Min(left, x), Math.Max(right, x), Math.Min(bottom, y), Math.Max(top, y));
+                (leastSum, mostSum) = (Math.Min(leastSum, x + y), Math.Max(mostSum, x + y));
+                (leastDifference, mostDifference) = (Math.Min(leastDifference, x - y), Math.Max(mostDifference, x - y));
+            }
+        }
+        if (left > right)
+            return null;
+        // A pixel at (x, y) spans x..x+1; filtering carries it half a pixel further each way, and the sums and differences twice that.
+        var (minX, maxX, minY, maxY) = (Math.Max(0, left - 1), Math.Min(area.Width, right + 2), Math.Max(0, bottom - 1), Math.Min(area.Height, top + 2));
+        var (minSum, maxSum, minDifference, maxDifference) = (leastSum - 1, mostSum + 3, leastDifference - 2, mostDifference + 2);
+        Vector2[] corners =
+        [
+            new(maxX, maxX - maxDifference), new(maxX, maxSum - maxX), new(maxSum - maxY, maxY), new(minDifference + maxY, maxY),
+            new(minX, minX - minDifference), new(minX, minSum - minX), new(minSum - minY, minY), new(maxDifference + minY, minY),
+        ];
+        var (least, most, size) = (new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(area.Width, area.Height));
+        var kept = 0f;
+        for (var i = 0; i < corners.Length; i++)
+        {
+            corners[i] = Vector2.Clamp(corners[i], least, most);
+            var next = Vector2.Clamp(corners[(i + 1) % corners.Length], least, most);
+            kept += Vector2.Cross(corners[i], next) / 2;
+        }
+        if (kept > MostKept * area.Width * area.Height)
+            return null;
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] /= size;
+        return corners;
     }
 
     /// <summary>

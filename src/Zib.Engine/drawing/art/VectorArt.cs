@@ -38,4 +38,10 @@ sealed class Raster(VectorArt art)
 
     /// <summary>Once painted: a rectangle, in fractions of the raster, inside which every pixel is fully opaque, if it is large.</summary>
     public Rect? OpaqueCore { get; set; }
+
+    /// <summary>
+    /// Once painted: eight corners, in fractions of the raster and anticlockwise, outside which no pixel shows even when
+    /// filtered, if they cut off enough of the corners to be worth the extra triangles.
+    /// </summary>
+    public Vector2[]? Outline { get; set; }
 }

@@ -2,6 +2,8 @@ namespace Zib.Engine.Drawing;
 
 public sealed partial class DrawList
 {
+    static readonly int[] OutlineFan = [.. Enumerable.Range(1, 6).SelectMany(i => new[] { 0, i, i + 1 })];
+
     /// <summary>The art, rasterised for showing at <paramref name="size"/> units of the current space. Good for this frame only.</summary>
     public TextureRegion Rasterise(VectorArt art, Vector2 size) => RasteriseAtPixels(art, Vector2.Abs(size) * PixelScaleAt(Vector3.Zero));
 
@@ -17,9 +19,21 @@ public sealed partial class DrawList
         if (ShownPixels(rect, paint) is not { } pixels)
             return;
         var raster = Art.Get(art, pixels, exact: false, repeats: false);
-        Quad(raster.Region, rect, paint);
+        if (raster.Outline is { } outline)
+            Outlined(raster.Region, outline, rect, paint);
+        else
+            Quad(raster.Region, rect, paint);
         if (raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
             Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
+    }
+
+    // A round picture need not shade its clear corners.
+    void Outlined(in TextureRegion region, Vector2[] outline, Rect rect, in Paint paint)
+    {
+        Span<Vertex> corners = stackalloc Vertex[OutlineFan.Length / 3 + 2];
+        for (var i = 0; i < corners.Length; i++)
+            corners[i] = new Vertex(rect.PointAt(outline[i]).WithZ(), outline[i], Color.White);
+        Triangles(region, corners, OutlineFan, paint);
     }
 
     /// <summary>Like <see cref="Picture"/>, but nudged to lie exactly on the screen's pixels when upright. For text.</summary>
