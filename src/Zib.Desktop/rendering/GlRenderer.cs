@@ -19,6 +19,7 @@ sealed unsafe class GlRenderer
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
     bool? windowHasDepth;
+    bool isScreenCleared;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
     public bool SmoothsEdges { get; set; } = true;
@@ -40,12 +41,13 @@ sealed unsafe class GlRenderer
             screen = isDirect ? Surface.Window(width, height) : new Surface(width, height);
         }
         HasSmoothed = false;
-        screen.Bind();
-        Surface.Clear(Ink);
+        isScreenCleared = false;
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
         foreach (ref readonly var pass in list.Passes)
             Play(list, pass);
+        if (!isScreenCleared)
+            ClearScreen();
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();
@@ -86,8 +88,23 @@ sealed unsafe class GlRenderer
         return (windowHasDepth = kind != 0).Value;
     }
 
+    // Only when the screen is first drawn on: a software rasteriser finishes all it has been given whenever the target
+    // changes, so a clear ahead of a pass into a texture costs a whole extra round over the screen.
+    void ClearScreen()
+    {
+        Screen.Bind();
+        Surface.Clear(Ink);
+        isScreenCleared = true;
+    }
+
     void Play(DrawList list, in DrawPass pass)
     {
+        if (pass.Target is null && !isScreenCleared)
+        {
+            if (pass.Clear is null)
+                ClearScreen();
+            isScreenCleared = true;
+        }
         var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
         var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
         canvas.Bind();
