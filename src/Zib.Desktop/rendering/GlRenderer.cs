@@ -154,6 +154,8 @@ sealed unsafe class GlRenderer
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
         Program("flat", features).Use([pass.ViewProjection], values);
         SetState(state.Clip, testsDepth: state.IsDepthTested && pass.HasMeshes, isSolid: false, culls: false);
+        // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
+        Gl.Set(Gl.Blend, !command.IsOpaque);
         batches.Draw(command.First, command.Count);
     }
 

@@ -21,7 +21,11 @@ public enum DrawKind
 public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested);
 
 /// <summary>One step for the host. For triangles, <see cref="First"/> and <see cref="Count"/> are a run of indices.</summary>
-public record struct DrawCommand(DrawKind Kind, Texture? Texture, DrawState State, int First, int Count = 0, bool HasEffects = false);
+public record struct DrawCommand(DrawKind Kind, Texture? Texture, DrawState State, int First, int Count = 0, bool HasEffects = false)
+{
+    /// <summary>Whether nothing in it lets what lies behind show through, so that it can be drawn without blending.</summary>
+    public bool IsOpaque { get; set; }
+}
 
 public readonly record struct MeshDraw(Mesh Mesh, Material Material, Matrix4x4 Transform, Paint Paint);
 

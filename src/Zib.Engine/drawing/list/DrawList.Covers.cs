@@ -51,7 +51,10 @@ public sealed partial class DrawList
             Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
         var effects = PackEffects(paint);
         sealedCommand = commands.Count;
-        commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count, 0, effects != 0));
+        commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count, 0, effects != 0)
+        {
+            IsOpaque = IsOpaque(region, paint),
+        });
         var (from, to) = (ToPixels(rect.Min, toClip), ToPixels(rect.Max, toClip));
         underlays.Add(new PendingUnderlay(sealedCommand, Transform, rect, from, to, region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv,
             Pack(paint.Tint, paint.Additive), effects, state.Clip));

@@ -50,7 +50,7 @@ public sealed partial class DrawList
         if (paint.Tint.A <= 0)
             return;
         var (color, effects, first) = (Pack(paint.Tint, paint.Additive), PackEffects(paint), vertices.Count);
-        var uv = Batch(region, 6, effects);
+        var uv = Batch(region, 6, effects, IsOpaque(region, paint));
         var transform = Transform;
         vertices.Add(new PackedVertex(Vector3.Transform(bottomLeft, transform), uv.Min, color, effects));
         vertices.Add(new PackedVertex(Vector3.Transform(bottomRight, transform), new Vector2(uv.Right, uv.Bottom), color, effects));
@@ -66,7 +66,10 @@ public sealed partial class DrawList
         if (paint.Tint.A <= 0 || triangles.IsEmpty)
             return;
         var (effects, first) = (PackEffects(paint), vertices.Count);
-        var uv = Batch(region, triangles.Length, effects);
+        var isOpaque = IsOpaque(region, paint);
+        foreach (var corner in corners)
+            isOpaque &= corner.Color.A >= 1;
+        var uv = Batch(region, triangles.Length, effects, isOpaque);
         var transform = Transform;
         foreach (var corner in corners)
         {
@@ -123,16 +126,21 @@ public sealed partial class DrawList
     }
 
     /// <summary>Makes room in the last batch, or starts a new one, and answers with the texture coordinates to use.</summary>
-    Rect Batch(in TextureRegion region, int indexCount, uint effects)
+    Rect Batch(in TextureRegion region, int indexCount, uint effects, bool isOpaque)
     {
         if (commands.Count == pass.FirstCommand || commands.Count - 1 == sealedCommand || !CanJoin(Commands[^1], region.Texture))
-            commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count));
+            commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count) { IsOpaque = true });
         ref var batch = ref CollectionsMarshal.AsSpan(commands)[^1];
+        batch.IsOpaque &= isOpaque;
         batch.Texture ??= region.Texture;
         batch.Count += indexCount;
         batch.HasEffects |= effects != 0;
         return region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv;
     }
+
+    // Plain shapes use the atlas's white corner, or no texture at all.
+    static bool IsOpaque(in TextureRegion region, in Paint paint) =>
+        paint is { Tint.A: >= 1, Additive: false } && region.Texture?.IsOpaque != false;
 
     bool CanJoin(in DrawCommand batch, Texture? texture) =>
         batch.Kind == DrawKind.Triangles && batch.State == state
