@@ -102,6 +102,25 @@ public sealed class SpriteTests : IDisposable
         Assert.Equal((1, 101 * 4), (list.Commands.Length, list.Vertices.Length));
     }
 
+    [Theory]
+    [InlineData(1f, false, true)]
+    [InlineData(0.99f, false, false)]
+    [InlineData(1f, true, false)]
+    public void Only_a_batch_that_hides_all_behind_it_is_opaque(float alpha, bool withPicture, bool isOpaque)
+    {
+        var picture = Counted();
+        Show(list =>
+        {
+            list.Fill(new Rect(0, 0, 10, 10), Color.Black.WithAlpha(alpha));
+            if (withPicture)
+                list.Picture(picture, new Rect(20, 0, 10, 10), Color.White);
+        });
+
+        var list = composer.Compose();
+
+        Assert.Equal((1, isOpaque), (list.Commands.Length, list.Commands[0].IsOpaque));
+    }
+
     [Fact]
     public void A_round_picture_leaves_out_its_clear_corners_and_nothing_else()
     {
