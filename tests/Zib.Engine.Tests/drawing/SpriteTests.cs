@@ -103,14 +103,17 @@ public sealed class SpriteTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, false, true)]
-    [InlineData(0.99f, false, false)]
-    [InlineData(1f, true, false)]
-    public void Only_a_batch_that_hides_all_behind_it_is_opaque(float alpha, bool withPicture, bool isOpaque)
+    [InlineData(1f, false, false, true)]
+    [InlineData(0.99f, false, false, false)]
+    [InlineData(1f, true, false, false)]
+    [InlineData(1f, false, true, false)]
+    public void Only_a_batch_that_hides_all_behind_it_is_opaque(float alpha, bool withPicture, bool isMasked, bool isOpaque)
     {
         var picture = Counted();
         Show(list =>
         {
+            if (isMasked)
+                list.PushMask(new SoftMask(new Rect(0, 0, 5, 5), Inverted: true));
             list.Fill(new Rect(0, 0, 10, 10), Color.Black.WithAlpha(alpha));
             if (withPicture)
                 list.Picture(picture, new Rect(20, 0, 10, 10), Color.White);

@@ -20,7 +20,8 @@ public sealed partial class DrawList
     /// </summary>
     public void Cover(Rect rect)
     {
-        if (pass.Target is not null || state.MaskCount > 0 || !IsUpright(out _))
+        // Where depth decides, a nearer mesh may show instead, and it need not be opaque.
+        if (pass.Target is not null || state.MaskCount > 0 || state.IsDepthTested || !IsUpright(out _))
             return;
         // Only whole pixels that lie inside, so that a filtered or smoothed edge never shows what is no longer behind it.
         var area = ToPixels(rect).Intersect(state.Clip.ToRect());
@@ -53,7 +54,7 @@ public sealed partial class DrawList
         sealedCommand = commands.Count;
         commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count, 0, effects != 0)
         {
-            IsOpaque = IsOpaque(region, paint),
+            IsOpaque = IsOpaque(region, paint) && state.MaskCount == 0,
         });
         var (from, to) = (ToPixels(rect.Min, toClip), ToPixels(rect.Max, toClip));
         underlays.Add(new PendingUnderlay(sealedCommand, Transform, rect, from, to, region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv,

@@ -129,7 +129,7 @@ public sealed partial class DrawList
     Rect Batch(in TextureRegion region, int indexCount, uint effects, bool isOpaque)
     {
         if (commands.Count == pass.FirstCommand || commands.Count - 1 == sealedCommand || !CanJoin(Commands[^1], region.Texture))
-            commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count) { IsOpaque = true });
+            commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count) { IsOpaque = state.MaskCount == 0 });
         ref var batch = ref CollectionsMarshal.AsSpan(commands)[^1];
         batch.IsOpaque &= isOpaque;
         batch.Texture ??= region.Texture;
@@ -138,7 +138,7 @@ public sealed partial class DrawList
         return region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv;
     }
 
-    // Plain shapes use the atlas's white corner, or no texture at all.
+    // Plain shapes use the atlas's white corner, or no texture at all. A soft mask fades whatever it limits.
     static bool IsOpaque(in TextureRegion region, in Paint paint) =>
         paint is { Tint.A: >= 1, Additive: false } && region.Texture?.IsOpaque != false;
 
