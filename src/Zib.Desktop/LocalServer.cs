@@ -3,14 +3,17 @@ using Korvane.Zib.Server;
 
 namespace Zib.Desktop;
 
-/// <summary>The server inside the game's process. It starts on another thread, while the window opens.</summary>
+/// <summary>
+/// The server inside the game's process. It starts on another thread, while the window opens, and listens before it has read
+/// the content, so that the game can start meanwhile: its first calls wait for the content.
+/// </summary>
 sealed class LocalServer : IDisposable
 {
-    Task<GameServer>? starting;
+    Task<GameServer>? opening;
 
-    /// <summary>Waits for the start.</summary>
+    /// <summary>Waits until it listens.</summary>
     /// <exception cref="ServerStartException">It did not start.</exception>
-    public string Url => starting!.GetAwaiter().GetResult().Url;
+    public string Url => opening!.GetAwaiter().GetResult().Url;
 
     /// <summary>Call it once the run holds the data folder, so that a second copy of the game never touches the database.</summary>
     public void BeginStart(TimeProvider clock)
@@ -20,16 +23,28 @@ sealed class LocalServer : IDisposable
             Clock = clock,
             ContentPath = ContentFolder.Current.FullPath,
         };
-        starting = Task.Run(() => GameServer.Start(options));
+        opening = Task.Run(() => GameServer.Open(options));
+    }
+
+    /// <summary>Calls back, on any thread, when the server has failed after it began to listen. <see cref="Check"/> then says why.</summary>
+    public void OnFailure(Action failed) =>
+        opening?.ContinueWith(open => open.Result.Ready.ContinueWith(_ => failed(), TaskContinuationOptions.OnlyOnFaulted),
+            TaskContinuationOptions.OnlyOnRanToCompletion);
+
+    /// <exception cref="ServerStartException">It did not start after all.</exception>
+    public void Check()
+    {
+        if (opening is { IsCompletedSuccessfully: true, Result.Ready.IsFaulted: true })
+            opening.Result.Ready.GetAwaiter().GetResult();
     }
 
     public void Dispose()
     {
-        if (starting is null)
+        if (opening is null)
             return;
-        Task.WaitAny(starting);
-        if (starting.IsCompletedSuccessfully)
-            starting.Result.Dispose();
+        Task.WaitAny(opening);
+        if (opening.IsCompletedSuccessfully)
+            opening.Result.Dispose();
     }
 
     static string SigningKey()

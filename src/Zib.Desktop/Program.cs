@@ -20,7 +20,9 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         ZibGame.Start(serverUrl ?? localServer.Url, overridesSettings: serverUrl != null);
+        localServer.OnFailure(host.RequestClose);
         host.Run();
+        localServer.Check();
         return 0;
 
         // Ctrl+C and a system shutdown save the game, as closing the window does.

@@ -72,6 +72,23 @@ public sealed class BadInputTests : ServerFixture
         Assert.Equal(noise, File.ReadAllText(Path.Combine(folder, "players.db")));
     }
 
+    [Fact]
+    public async Task Content_that_cannot_be_read_fails_the_start_and_the_calls_that_came_meanwhile()
+    {
+        var options = Options with
+        {
+            DataPath = Path.Combine(Folder, "other"),
+            ContentPath = Directory.CreateDirectory(Path.Combine(Folder, "empty")).FullName,
+            ReportError = _ => { },
+        };
+
+        Assert.Contains("cannot start", Assert.Throws<ServerStartException>(() => GameServer.Start(options)).Message);
+        using var listening = GameServer.Open(options);
+        var answer = await Http.PostAsync(listening.Url + "/001002", new ByteArrayContent(Signed(null)));
+        Assert.Equal(HttpStatusCode.InternalServerError, answer.StatusCode);
+        await Assert.ThrowsAsync<ServerStartException>(() => listening.Ready);
+    }
+
     [Theory]
     [InlineData("/assetbundles/Dev/Android/200001010000/catalog.json", HttpStatusCode.OK)]
     [InlineData("/odl/dev/Android/..%2Fart%2FIcons%2FGold.hd", HttpStatusCode.NotFound)]

@@ -12,13 +12,36 @@ public sealed class GameServer : IDisposable
     readonly WebApplication web;
     readonly PlayerStore store;
 
-    GameServer(WebApplication web, PlayerStore store) => (this.web, this.store) = (web, store);
+    GameServer(WebApplication web, PlayerStore store, Task ready) => (this.web, this.store, Ready) = (web, store, ready);
 
     /// <summary>Without a closing slash.</summary>
     public string Url => web.Urls.First();
 
+    /// <summary>Ends once the content has been read, or fails with a <see cref="ServerStartException"/> when it cannot be.</summary>
+    public Task Ready { get; }
+
+    /// <summary>Answers once it has all it needs.</summary>
     /// <exception cref="ServerStartException">The database, the content or the port cannot be used.</exception>
-    public static GameServer Start(ServerOptions options) => Task.Run(() => StartAsync(options)).GetAwaiter().GetResult();
+    public static GameServer Start(ServerOptions options)
+    {
+        var server = Open(options);
+        try
+        {
+            server.Ready.GetAwaiter().GetResult();
+            return server;
+        }
+        catch (ServerStartException)
+        {
+            server.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Listens at once and reads the content meanwhile, which takes the longest: the calls that come before it is read wait for it.
+    /// </summary>
+    /// <exception cref="ServerStartException">The database or the port cannot be used.</exception>
+    public static GameServer Open(ServerOptions options) => Task.Run(() => OpenAsync(options)).GetAwaiter().GetResult();
 
     public void Dispose()
     {
@@ -30,24 +53,35 @@ public sealed class GameServer : IDisposable
         store.Dispose();
     }
 
-    static async Task<GameServer> StartAsync(ServerOptions options)
+    static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        var reading = Task.Run(() => new GameContent(options));
+        var reading = ReadContent(options);
         var store = new PlayerStore(options.DataPath);
         var web = BuildWeb(options.Port);
-        var server = new GameServer(web, store);
+        var server = new GameServer(web, store, reading);
         try
         {
-            var content = await reading;
-            new ApiEndpoint(options, content, store).MapOn(web);
-            web.MapDownloads(content);
+            new ApiEndpoint(options, reading, store).MapOn(web);
+            web.MapDownloads(reading);
             web.MapPublisherServices(options.Clock);
             await web.StartAsync();
             return server;
         }
-        catch (Exception error) when (error is IOException or ContentException)
+        catch (IOException error)
         {
             server.Dispose();
+            throw new ServerStartException($"The local server cannot start: {error.Message}", error);
+        }
+    }
+
+    static async Task<GameContent> ReadContent(ServerOptions options)
+    {
+        try
+        {
+            return await Task.Run(() => new GameContent(options));
+        }
+        catch (Exception error) when (error is IOException or ContentException)
+        {
             throw new ServerStartException($"The local server cannot start: {error.Message}", error);
         }
     }

@@ -16,12 +16,12 @@ static class SideServices
 
     static readonly Dictionary<string, double> UnitsPerDollar = new() { ["USD"] = 1, ["EUR"] = 0.9, ["GBP"] = 0.8, ["JPY"] = 150 };
 
-    public static void MapDownloads(this IEndpointRouteBuilder web, GameContent content)
+    public static void MapDownloads(this IEndpointRouteBuilder web, Task<GameContent> reading)
     {
-        web.MapGet(BundlesPath + "/{name}", http => Send(http, content.Bundles.Find(Route(http, "name"))));
+        web.MapGet(BundlesPath + "/{name}", async http => await Send(http, (await reading).Bundles.Find(Route(http, "name"))));
         // Vector pictures serve every device, so ".hd" and ".sd" are the same file.
-        web.MapGet("/odl/dev/Android/{**file}", http => Send(http, Route(http, "file") is [.. var path, '.', 'h' or 's', 'd']
-            ? OnDemandImages.Read(content.Folder, path)
+        web.MapGet("/odl/dev/Android/{**file}", async http => await Send(http, Route(http, "file") is [.. var path, '.', 'h' or 's', 'd']
+            ? OnDemandImages.Read((await reading).Folder, path)
             : null));
     }
 

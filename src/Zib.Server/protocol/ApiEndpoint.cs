@@ -8,8 +8,11 @@ using Microsoft.AspNetCore.Routing;
 
 namespace Korvane.Zib.Server;
 
-/// <summary>POST /code: checks the envelope and the token, runs the call in one transaction, and commits before it answers.</summary>
-sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore store)
+/// <summary>
+/// POST /code: checks the envelope and the token, runs the call in one transaction, and commits before it answers. A call that
+/// comes while the content is still being read waits for it.
+/// </summary>
+sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, PlayerStore store)
 {
     public const int LargestRequest = 256 << 10;
 
@@ -26,10 +29,11 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
         try
         {
             var request = await ReadEnvelope(http.Request);
+            var content = await reading;
             var code = (string)http.Request.RouteValues["code"]!;
             answer = code == Routes.Login
-                ? LogIn(http, request, now.ToUnixTimeSeconds())
-                : Run(http, code, request, now.ToUnixTimeSeconds());
+                ? LogIn(http, content, request, now.ToUnixTimeSeconds())
+                : Run(http, content, code, request, now.ToUnixTimeSeconds());
         }
         catch (Exception error)
         {
@@ -43,7 +47,7 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
         await Write(http.Response, answer.ToByteArray());
     }
 
-    BaseResponseProto LogIn(HttpContext http, BaseRequestProto request, long now)
+    BaseResponseProto LogIn(HttpContext http, GameContent content, BaseRequestProto request, long now)
     {
         CheckSignature(request, session: "");
         var login = Call.Unpack<CommonLoginRequestProto>(request.Data);
@@ -60,7 +64,7 @@ sealed class ApiEndpoint(ServerOptions options, GameContent content, PlayerStore
         });
     }
 
-    BaseResponseProto Run(HttpContext http, string code, BaseRequestProto request, long now)
+    BaseResponseProto Run(HttpContext http, GameContent content, string code, BaseRequestProto request, long now)
     {
         var route = Routes.Find(code) ?? throw new Refusal(RefusalCode.NotFound, "There is no such call.");
         var claims = tokens.Read(http.Request.Headers["Auth"]);
