@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null)
     {
         Runtime = new Runtime(options);
+        Templates.DiscoverAhead();
         try
         {
             beforeWindow?.Invoke();

@@ -29,6 +29,22 @@ public static class Templates
 
     public static IEnumerable<string> Addresses => marked.Value.ByAddress.Keys.Union(registered.Value.Keys);
 
+    /// <summary>
+    /// Looks for the marked builders on another thread, which takes a while: the first scene then finds them ready. Call it once
+    /// the program's assemblies are loaded.
+    /// </summary>
+    public static void DiscoverAhead() => Background.Run(() =>
+    {
+        try
+        {
+            _ = marked.Value;
+        }
+        catch (InvalidOperationException)
+        {
+            // The first use of the templates reports it.
+        }
+    });
+
     public static Template? Find(string address) =>
         registered.Value.GetValueOrDefault(address) ?? marked.Value.ByAddress.GetValueOrDefault(address);
 
