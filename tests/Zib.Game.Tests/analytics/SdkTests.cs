@@ -110,4 +110,24 @@ public sealed class SdkTests : AnalyticsTest
             journal.Write("filler", new string('x', 10_000));
         Assert.InRange(DataFolder.Current.List("analytics").Sum(DataFolder.Current.SizeOf), 1, 2 * TrackingJournal.MaxBytes + 21_000);
     }
+
+    [Fact]
+    public void The_settings_file_gives_the_switches_and_the_keys_by_their_path()
+    {
+        var config = Config.Read("""
+            local: { isSandbox: True, logSettings: { trackEvents: true }, blackListedEvents: [ad_show] }
+            serialisedData:
+              - { Path: [], Items: [{ Key: vcGameId, Value: zib }] }
+              - { Path: [ads, supersonic], Items: [{ Key: app_key, Value: local }, { Key: empty, Value: }] }
+            """);
+
+        Assert.True(config.Local is { IsSandboxMode: true, Log.TrackEvents: true, BlackListedEvents: ["ad_show"] });
+        Assert.Equal([[], ["ads", "supersonic"]], config.Groups!.Select(group => group.Path));
+        Assert.Equal(["app_key=local", "empty="], config.Groups![1].Items.Select(item => $"{item.Key}={item.Value}"));
+        Assert.False(Config.Read("local: {}").Local.IsSandboxMode);
+        Assert.Null(Config.Read("").Groups);
+        Assert.Throws<Korvane.Zib.Content.ContentException>(() => Config.Read("local: [unclosed"));
+        Assert.Equal("zib", Config.VcGameId);
+        Assert.Equal("local", Config.GetKey("ads", "supersonic", "app_key", "android"));
+    }
 }

@@ -1,4 +1,5 @@
-using YamlDotNet.Serialization;
+using Korvane.Zib.Content;
+using Korvane.Zib.Content.Yaml;
 
 namespace Vellicor;
 
@@ -25,20 +26,16 @@ public sealed class ConfigGroup
 
 public sealed class LogSettings
 {
-    [YamlMember(Alias = "trackEvents")]
     public bool TrackEvents { get; set; }
 }
 
 public sealed class LocalSettings
 {
-    [YamlMember(Alias = "isSandbox")]
     public bool IsSandboxMode { get; set; }
 
-    [YamlMember(Alias = "logSettings")]
     public LogSettings Log { get; set; } = new();
 
     /// <summary>The identifiers of the events that are never tracked.</summary>
-    [YamlMember(Alias = "blackListedEvents")]
     public List<string> BlackListedEvents { get; set; } = [];
 }
 
@@ -47,8 +44,7 @@ public sealed class Config
 {
     const string FileName = "sdk/VellicorSDKConfig.yaml";
 
-    static readonly PerRun<Config> instance = new(() =>
-        new Deserializer().Deserialize<Config?>(ContentFolder.Current.ReadText(FileName) ?? "") ?? new Config());
+    static readonly PerRun<Config> instance = new(() => Read(ContentFolder.Current.ReadText(FileName) ?? ""));
 
     public static LocalSettings LocalSettings => GetInstance().Local;
     public static bool SandboxMode { get => LocalSettings.IsSandboxMode; set => LocalSettings.IsSandboxMode = value; }
@@ -58,10 +54,8 @@ public sealed class Config
     public static string? VcGameIdAbbr => GetKey("vcGameIdAbbr");
     public static string? ConfigurationKey => GetKey("configurationKey");
 
-    [YamlMember(Alias = "serialisedData")]
     public List<ConfigGroup>? Groups { get; set; }
 
-    [YamlMember(Alias = "local")]
     public LocalSettings Local { get; set; } = new();
 
     public static Config GetInstance() => instance.Value;
@@ -78,4 +72,33 @@ public sealed class Config
         Log.Info($"{string.Join(" - ", group.Path)} :\n{string.Join("\n", group.Items.Select(item => $"{item.Key} : {item.Value}"))}");
 
     public void SetRemoteConfig(List<ConfigGroup>? groups) => Groups = groups ?? [];
+
+    /// <summary>The file's keys are "local" (isSandbox, logSettings: trackEvents, blackListedEvents) and "serialisedData".</summary>
+    /// <exception cref="ContentException">The file is not well-formed.</exception>
+    public static Config Read(string text)
+    {
+        var file = YamlFile.Parse(FileName, text);
+        if (file.Errors.Count > 0)
+            throw new ContentException(file.Errors);
+        var local = file.Root["local"] as YamlMap;
+        return new Config
+        {
+            Local = new LocalSettings
+            {
+                IsSandboxMode = IsTrue(local?["isSandbox"]),
+                Log = new LogSettings { TrackEvents = IsTrue((local?["logSettings"] as YamlMap)?["trackEvents"]) },
+                BlackListedEvents = TextsOf(local?["blackListedEvents"]),
+            },
+            Groups = (file.Root["serialisedData"] as YamlList)?.Items.OfType<YamlMap>().Select(group => new ConfigGroup
+            {
+                Path = TextsOf(group["Path"]),
+                Items = [.. ItemsOf(group["Items"]).Select(item => new ConfigItem { Key = TextOf(item["Key"]), Value = TextOf(item["Value"]) })],
+            }).ToList(),
+        };
+
+        static IEnumerable<YamlMap> ItemsOf(YamlValue? list) => (list as YamlList)?.Items.OfType<YamlMap>() ?? [];
+        static List<string> TextsOf(YamlValue? list) => [.. (list as YamlList)?.Items.Select(TextOf) ?? []];
+        static string TextOf(YamlValue? value) => value is YamlScalar { IsBlank: false } scalar ? scalar.Text : "";
+        static bool IsTrue(YamlValue? value) => TextOf(value).Equals("true", StringComparison.OrdinalIgnoreCase);
+    }
 }
