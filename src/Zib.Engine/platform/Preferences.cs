@@ -4,19 +4,11 @@ using System.Text.Json.Serialization;
 namespace Zib.Engine.Platform;
 
 /// <summary>Ints, floats and texts in one key space. A read of a missing key, or of another type, gives the fallback.</summary>
-public static class Preferences
+public static partial class Preferences
 {
     const string FileName = "preferences.json";
 
     static readonly PerRun<Store> store = new(Load);
-
-    static readonly JsonSerializerOptions Format = new()
-    {
-        WriteIndented = true,
-        PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
-        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
-        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals,
-    };
 
     public static IReadOnlyCollection<string> Keys => store.Value.Entries.Keys;
 
@@ -45,7 +37,7 @@ public static class Preferences
             return;
         try
         {
-            DataFolder.Root.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(store.Value.Entries, Format));
+            DataFolder.Root.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(store.Value.Entries, Format.Default.DictionaryStringEntry));
             store.Value.IsDirty = false;
         }
         catch (IOException error)
@@ -68,7 +60,7 @@ public static class Preferences
             return new Store([]);
         try
         {
-            return new Store(JsonSerializer.Deserialize<Dictionary<string, Entry>>(bytes, Format) ?? []);
+            return new Store(JsonSerializer.Deserialize(bytes, Format.Default.DictionaryStringEntry) ?? []);
         }
         catch (JsonException)
         {
@@ -79,6 +71,15 @@ public static class Preferences
     }
 
     readonly record struct Entry(int? Int = null, float? Float = null, string? Text = null);
+
+    // Written out at build time: the reflective way costs the start of every run a good deal of compiling.
+    [JsonSourceGenerationOptions(
+        WriteIndented = true,
+        PropertyNamingPolicy = JsonKnownNamingPolicy.CamelCase,
+        DefaultIgnoreCondition = JsonIgnoreCondition.WhenWritingNull,
+        NumberHandling = JsonNumberHandling.AllowNamedFloatingPointLiterals)]
+    [JsonSerializable(typeof(Dictionary<string, Entry>))]
+    sealed partial class Format : JsonSerializerContext;
 
     sealed record Store(Dictionary<string, Entry> Entries)
     {

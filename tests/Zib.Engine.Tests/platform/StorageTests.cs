@@ -20,6 +20,30 @@ public sealed class StorageTests
         Assert.Equal(3, counter.Value);
     }
 
+    [Fact]
+    public void The_preferences_file_keeps_its_form()
+    {
+        using var host = new HeadlessHost();
+        host.Relaunch(meanwhile: folder => folder.Write("preferences.json", """{ "speed": { "float": "NaN" }, "lan": { "text": "EN" } }"""));
+
+        Assert.True(float.IsNaN(Preferences.GetFloat("speed", 1)));
+        Preferences.SetInt("level", 7);
+        Preferences.Save();
+        Assert.Equal("""
+            {
+              "speed": {
+                "float": "NaN"
+              },
+              "lan": {
+                "text": "EN"
+              },
+              "level": {
+                "int": 7
+              }
+            }
+            """, DataFolder.Root.ReadText("preferences.json")!.ReplaceLineEndings("\n"));
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("{\"level\": {\"int\": ")]
