@@ -5,15 +5,18 @@ namespace Korvane.Platform.Payment;
 
 public static class CurrencyTools
 {
-    // The dollar comes first: some regions write it otherwise, and a system without culture data knows no region at all.
-    static readonly FrozenDictionary<string, string> Symbols = CultureInfo.GetCultures(CultureTypes.SpecificCultures)
+    // Some regions write the dollar otherwise, and a system without culture data knows no region at all.
+    const string Dollar = "USD";
+
+    // Reading every region's culture data costs megabytes, so it waits for a price in another currency than the dollar.
+    static readonly Lazy<FrozenDictionary<string, string>> Symbols = new(() => CultureInfo.GetCultures(CultureTypes.SpecificCultures)
         .SelectMany(CurrencyOf)
-        .Prepend((Code: "USD", Symbol: "$"))
         .DistinctBy(currency => currency.Code)
-        .ToFrozenDictionary(currency => currency.Code, currency => currency.Symbol);
+        .ToFrozenDictionary(currency => currency.Code, currency => currency.Symbol));
 
     /// <summary>Empty for an unknown code.</summary>
-    public static string TryGetCurrencySymbol(string isoCurrencySymbol) => Symbols.GetValueOrDefault(isoCurrencySymbol, "");
+    public static string TryGetCurrencySymbol(string isoCurrencySymbol) =>
+        isoCurrencySymbol == Dollar ? "$" : Symbols.Value.GetValueOrDefault(isoCurrencySymbol, "");
 
     static (string Code, string Symbol)[] CurrencyOf(CultureInfo culture)
     {
