@@ -9,7 +9,8 @@ sealed unsafe class GlRenderer
 
     static readonly Color Ink = Color.Rgb(0x3B1E54);
 
-    readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300);
+    // A texture keeps no pixels once they are uploaded, so one that is freed here has to be painted anew.
+    readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300, freed: texture => texture.MarkLost());
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 1800);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
     readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch =

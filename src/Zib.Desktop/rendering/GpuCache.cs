@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 namespace Zib.Desktop.Rendering;
 
 /// <summary>Things on the graphics card that are made on first use and freed once they have gone unused for a while.</summary>
-sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept) where TKey : notnull where TValue : class, IDisposable
+/// <param name="freed">Told of each key whose value is freed.</param>
+sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, Action<TKey>? freed = null)
+    where TKey : notnull where TValue : class, IDisposable
 {
     readonly Dictionary<TKey, (TValue? Value, long LastUsed)> entries = [];
     long frame;
@@ -20,8 +22,10 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept) w
 
     public void Free(TKey key)
     {
-        if (entries.Remove(key, out var entry))
-            entry.Value?.Dispose();
+        if (!entries.Remove(key, out var entry))
+            return;
+        entry.Value?.Dispose();
+        freed?.Invoke(key);
     }
 
     public void EndFrame()

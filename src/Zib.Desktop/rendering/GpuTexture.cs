@@ -2,12 +2,11 @@ namespace Zib.Desktop.Rendering;
 
 sealed unsafe class GpuTexture : IDisposable
 {
-    public GpuTexture(int width, int height, ReadOnlySpan<byte> pixels = default, bool repeats = false)
+    // Made without pixels, the texture's memory is taken only where something is written.
+    public GpuTexture(int width, int height, bool repeats = false)
     {
         Bind();
-        Gl.PixelStorei(Gl.UnpackRowLength, 0);
-        fixed (byte* first = pixels)
-            Gl.TexImage2D(Gl.Texture2D, 0, Gl.Rgba8, width, height, 0, Gl.Rgba, Gl.UnsignedByte, first);
+        Gl.TexImage2D(Gl.Texture2D, 0, Gl.Rgba8, width, height, 0, Gl.Rgba, Gl.UnsignedByte, null);
         Gl.TexParameteri(Gl.Texture2D, Gl.MinFilter, Gl.Linear);
         Gl.TexParameteri(Gl.Texture2D, Gl.MagFilter, Gl.Linear);
         Gl.TexParameteri(Gl.Texture2D, Gl.WrapS, repeats ? Gl.Repeat : Gl.ClampToEdge);
@@ -16,22 +15,24 @@ sealed unsafe class GpuTexture : IDisposable
 
     public uint Id { get; } = Gl.Create(Gl.GenTextures);
 
-    public static GpuTexture Of(Texture texture)
-    {
-        texture.TakeChanges();
-        return new GpuTexture(texture.Width, texture.Height, texture.Pixels, texture.Repeats);
-    }
+    public static GpuTexture Of(Texture texture) => new(texture.Width, texture.Height, texture.Repeats);
 
     public void Bind() => Gl.BindTexture(Gl.Texture2D, Id);
 
+    /// <summary>Binds it, with whatever has been written into the texture since.</summary>
     public void BindUpToDate(Texture texture)
     {
         Bind();
-        if (texture.TakeChanges() is not { IsEmpty: false } area)
+        if (!texture.TryTakeWritten(out var patch))
             return;
-        Gl.PixelStorei(Gl.UnpackRowLength, texture.Width);
-        fixed (byte* first = &texture.Pixels[(area.Y * texture.Width + area.X) * 4])
-            Gl.TexSubImage2D(Gl.Texture2D, 0, area.X, area.Y, area.Width, area.Height, Gl.Rgba, Gl.UnsignedByte, first);
+        Gl.PixelStorei(Gl.UnpackRowLength, 0);
+        do
+        {
+            var area = patch.Area;
+            fixed (byte* first = patch.Pixels)
+                Gl.TexSubImage2D(Gl.Texture2D, 0, area.X, area.Y, area.Width, area.Height, Gl.Rgba, Gl.UnsignedByte, first);
+        }
+        while (texture.TryTakeWritten(out patch));
     }
 
     public void Dispose() => Gl.Delete(Gl.DeleteTextures, Id);

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using SkiaSharp;
 
 namespace Zib.Engine.Tests.Drawing;
@@ -74,13 +75,53 @@ public sealed class SpriteTests : IDisposable
         });
         composer.Compose().Art.BudgetBytes = 20 << 20;
 
+        var uploaded = new Dictionary<Texture, byte[]>();
         for (var frame = 0; frame < 100; frame++)
         {
             var list = composer.Compose();
             var (texture, uv) = (list.Commands[0].Texture!, list.Vertices[0].Uv);
             var corner = Vector2.Round(uv * texture.Size);
-            Assert.Equal(255, texture.Pixels[((int)corner.Y * texture.Width + (int)corner.X) * 4]);
+            Assert.Equal(255, Upload(texture)[((int)corner.Y * texture.Width + (int)corner.X) * 4]);
             Assert.InRange(list.Art.Bytes, 0, 36 << 20);
+        }
+
+        // What a host that copies every patch into a picture of its own would draw from.
+        byte[] Upload(Texture texture)
+        {
+            ref var pixels = ref CollectionsMarshal.GetValueRefOrAddDefault(uploaded, texture, out _);
+            pixels ??= new byte[texture.Width * texture.Height * 4];
+            while (texture.TryTakeWritten(out var patch))
+            {
+                for (var row = 0; row < patch.Area.Height; row++)
+                    patch.Pixels.AsSpan(row * patch.Area.Width * 4, patch.Area.Width * 4)
+                        .CopyTo(pixels.AsSpan(((patch.Area.Y + row) * texture.Width + patch.Area.X) * 4));
+            }
+            return pixels;
+        }
+    }
+
+    [Fact]
+    public void Art_whose_texture_the_host_let_go_of_is_painted_again_with_its_white_corner()
+    {
+        Show(list => list.Picture(Counted(), new Rect(0, 0, 50, 50), Color.White));
+        var lost = composer.Compose().Commands[0].Texture!;
+        // The white corner, and the picture with a pixel of gutter all round.
+        Assert.Equal([(4, 4), (52, 52)], Drain(lost));
+
+        lost.MarkLost();
+        var page = composer.Compose().Commands[0].Texture!;
+
+        Assert.NotSame(lost, page);
+        Assert.Equal(2, paintedWidths.Count);
+        Assert.Equal([(4, 4), (52, 52)], Drain(page));
+        Assert.Empty(Drain(lost));
+
+        static (int, int)[] Drain(Texture texture)
+        {
+            List<(int, int)> sizes = [];
+            while (texture.TryTakeWritten(out var patch))
+                sizes.Add((patch.Area.Width, patch.Area.Height));
+            return [.. sizes];
         }
     }
 

@@ -30,13 +30,21 @@ public sealed class ArtCache
     {
         frame++;
         refinedPixels = 0;
-        while (Bytes > BudgetBytes)
+        // The host lets go of a page that went unshown for long; what is still needed of it is painted again.
+        for (var i = pages.Count - 1; i >= 0; i--)
         {
-            var oldest = pages.MinBy(page => page.LastUsed)!;
-            pages.Remove(oldest);
-            Bytes -= oldest.Bytes;
-            oldest.Drop();
+            if (pages[i].Texture!.IsLost)
+                Drop(pages[i]);
         }
+        while (Bytes > BudgetBytes)
+            Drop(pages.MinBy(page => page.LastUsed)!);
+    }
+
+    void Drop(AtlasPage page)
+    {
+        pages.Remove(page);
+        Bytes -= page.Bytes;
+        page.Drop();
     }
 
     internal Raster Get(VectorArt art, Vector2 pixelSize, bool exact, bool repeats)
@@ -163,7 +171,7 @@ public sealed class ArtCache
     {
         unpainted.Add(raster);
         var canShare = !raster.Repeats && raster.Width * raster.Height <= LargestSharedArea
-            && Math.Max(raster.Width, raster.Height) <= AtlasPage.SharedSide / 2;
+            && raster.Width <= AtlasPage.SharedWidth / 2 && raster.Height <= AtlasPage.SharedHeight / 2;
         for (var i = pages.Count - 1; canShare && i >= 0; i--)
         {
             if (pages[i].IsShared && pages[i].TryPlace(raster))

@@ -6,7 +6,8 @@ namespace Zib.Engine.Drawing;
 /// <summary>A texture that rasters are packed into, shelf by shelf. Space comes back only when the whole page is dropped.</summary>
 sealed class AtlasPage
 {
-    public const int SharedSide = 2048;
+    public const int SharedWidth = 2048;
+    public const int SharedHeight = 2048;
     const int WhiteSide = 4;
 
     readonly List<(int Y, int Height, int Used)> shelves = [];
@@ -23,9 +24,10 @@ sealed class AtlasPage
 
     public static AtlasPage Shared()
     {
-        var texture = new Texture(SharedSide, SharedSide) { Name = "Atlas", HasWhiteCorner = true };
-        for (var row = 0; row < WhiteSide; row++)
-            texture.Pixels.AsSpan(row * SharedSide * 4, WhiteSide * 4).Fill(255);
+        var texture = new Texture(SharedWidth, SharedHeight) { Name = "Atlas", HasWhiteCorner = true };
+        var white = new byte[WhiteSide * WhiteSide * 4];
+        Array.Fill(white, (byte)255);
+        texture.Write(new PixelPatch(new PixelRect(0, 0, WhiteSide, WhiteSide), white));
         var page = new AtlasPage(texture, gutter: 1);
         page.Reserve(WhiteSide, WhiteSide);
         return page;
@@ -43,27 +45,38 @@ sealed class AtlasPage
         raster.Area = new PixelRect(slot.X + gutter, slot.Y + gutter, raster.Width, raster.Height);
         var area = raster.Area.ToRect();
         raster.Region = new TextureRegion(Texture, new Rect(area.Min / Texture.Size, area.Size / Texture.Size));
-        _ = Texture.Pixels; // Allocated here, because painting may happen on several threads.
-        Texture.MarkChanged(slot);
         return true;
     }
 
+    /// <summary>Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own.</summary>
     public void Paint(Raster raster)
     {
         var (texture, area) = (Texture!, raster.Area);
-        var first = Marshal.UnsafeAddrOfPinnedArrayElement(texture.Pixels, (area.Y * texture.Width + area.X) * 4);
-        var format = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-        using var surface = SKSurface.Create(format, first, texture.Width * 4);
-        surface.Canvas.Translate(0, area.Height);
-        surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
-        raster.Art.Render(surface.Canvas);
-        var pixels = MemoryMarshal.Cast<byte, uint>(texture.Pixels.AsSpan());
-        raster.OpaqueCore = OpaqueCore(pixels, texture.Width, area);
-        raster.Outline = Outline(pixels, texture.Width, area);
+        var slot = new PixelRect(area.X - gutter, area.Y - gutter, area.Width + 2 * gutter, area.Height + 2 * gutter);
+        var pixels = new byte[slot.Width * slot.Height * 4];
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var first = pin.AddrOfPinnedObject() + (gutter * slot.Width + gutter) * 4;
+            var format = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(format, first, slot.Width * 4);
+            surface.Canvas.Translate(0, area.Height);
+            surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
+            raster.Art.Render(surface.Canvas);
+        }
+        finally
+        {
+            pin.Free();
+        }
+        var painted = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        var inSlot = new PixelRect(gutter, gutter, area.Width, area.Height);
+        raster.OpaqueCore = OpaqueCore(painted, slot.Width, inSlot);
+        raster.Outline = Outline(painted, slot.Width, inSlot);
         if (IsShared)
-            ExtendEdges(pixels, area);
+            ExtendEdges(painted, slot.Width, slot.Height);
         else
             texture.IsOpaque = raster.OpaqueCore == new Rect(0, 0, 1, 1);
+        texture.Write(new PixelPatch(slot, pixels));
     }
 
     /// <summary>
@@ -150,14 +163,12 @@ sealed class AtlasPage
     }
 
     // Filtering reads half a pixel past the edge; it must find the edge again there, or tiles would show seams.
-    static void ExtendEdges(Span<uint> pixels, PixelRect area)
+    static void ExtendEdges(Span<uint> pixels, int width, int height)
     {
-        var bottom = area.Y * SharedSide + area.X;
-        var top = bottom + (area.Height - 1) * SharedSide;
-        for (var row = bottom; row <= top; row += SharedSide)
-            (pixels[row - 1], pixels[row + area.Width]) = (pixels[row], pixels[row + area.Width - 1]);
-        pixels.Slice(bottom - 1, area.Width + 2).CopyTo(pixels[(bottom - 1 - SharedSide)..]);
-        pixels.Slice(top - 1, area.Width + 2).CopyTo(pixels[(top - 1 + SharedSide)..]);
+        for (var row = width; row < (height - 1) * width; row += width)
+            (pixels[row], pixels[row + width - 1]) = (pixels[row + 1], pixels[row + width - 2]);
+        pixels.Slice(width, width).CopyTo(pixels);
+        pixels.Slice((height - 2) * width, width).CopyTo(pixels[((height - 1) * width)..]);
     }
 
     PixelRect? Reserve(int width, int height)

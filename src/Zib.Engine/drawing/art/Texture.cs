@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Zib.Engine.Drawing;
 
 /// <summary>A rectangle of whole pixels, counted from the bottom left.</summary>
@@ -16,11 +18,13 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
     public Rect ToRect() => new(X, Y, Width, Height);
 }
 
-/// <summary>Pixels that the host uploads when they are first drawn, and again where they have changed.</summary>
+/// <summary>
+/// Pixels that the host uploads as they are written. The texture holds them only until then: the host's copy is the one
+/// that is drawn, and the only one.
+/// </summary>
 public class Texture(int width, int height)
 {
-    byte[]? pixels;
-    PixelRect changed;
+    readonly ConcurrentQueue<PixelPatch> written = [];
 
     public string Name { get; init; } = "";
     public int Width { get; protected set; } = width;
@@ -33,21 +37,33 @@ public class Texture(int width, int height)
     /// <summary>Whether coordinates outside 0..1 wrap round instead of holding the edge.</summary>
     public bool Repeats { get; init; }
 
-    /// <summary>Premultiplied RGBA, the bottom row first. Call <see cref="MarkChanged"/> after writing.</summary>
-    public byte[] Pixels => pixels ??= GC.AllocateArray<byte>(Width * Height * 4, pinned: true);
-
     /// <summary>Atlas pages keep a white corner, so that plain shapes can share a batch with pictures.</summary>
     internal bool HasWhiteCorner { get; init; }
 
-    public void MarkChanged(PixelRect area) => changed = changed.Union(area);
+    /// <summary>True once the host has let go of its copy. What was written is gone, and whoever wrote it must write it anew.</summary>
+    public bool IsLost { get; private set; }
 
-    /// <summary>For the host: the area written since it last asked.</summary>
-    public PixelRect TakeChanges()
+    /// <summary>Hands pixels to the host, which uploads them before the texture is next drawn. Any thread may call it.</summary>
+    public void Write(PixelPatch patch)
     {
-        (var area, changed) = (changed, default);
-        return area;
+        if (patch.Pixels.Length != patch.Area.Width * patch.Area.Height * 4)
+            throw new ArgumentException("A patch has four bytes for each pixel of its area.", nameof(patch));
+        written.Enqueue(patch);
+    }
+
+    /// <summary>For the host: the next pixels written since it last asked, oldest first.</summary>
+    public bool TryTakeWritten(out PixelPatch patch) => written.TryDequeue(out patch);
+
+    /// <summary>For the host, when it frees its copy.</summary>
+    public void MarkLost()
+    {
+        IsLost = true;
+        written.Clear();
     }
 }
+
+/// <summary>Premultiplied RGBA for an area of a texture, the bottom row first.</summary>
+public readonly record struct PixelPatch(PixelRect Area, byte[] Pixels);
 
 /// <summary>A texture that a camera draws into. Its pixels live only in the host.</summary>
 public sealed class RenderTexture(int width, int height) : Texture(width, height)

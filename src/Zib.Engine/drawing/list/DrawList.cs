@@ -8,7 +8,7 @@ namespace Zib.Engine.Drawing;
 /// </summary>
 public sealed partial class DrawList
 {
-    static readonly Vector2 WhiteUv = new(2f / AtlasPage.SharedSide);
+    static readonly Vector2 WhiteUv = new Vector2(2) / new Vector2(AtlasPage.SharedWidth, AtlasPage.SharedHeight);
 
     readonly List<PackedVertex> vertices = [];
     readonly List<int> indices = [];
