@@ -6,8 +6,9 @@ namespace Zib.Engine.Drawing;
 /// <summary>A texture that rasters are packed into, shelf by shelf. Space comes back only when the whole page is dropped.</summary>
 sealed class AtlasPage
 {
+    // Half as high as wide: a page costs its whole size on the graphics card, and the art of home and a level fills most of it.
     public const int SharedWidth = 2048;
-    public const int SharedHeight = 2048;
+    public const int SharedHeight = 1024;
     const int WhiteSide = 4;
 
     readonly List<(int Y, int Height, int Used)> shelves = [];
