@@ -10,7 +10,7 @@ return GameCommand.Run(args, Play);
 static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
 {
     // Before the server's threads begin to allocate.
-    NativeStart.ShareMallocArenas();
+    NativeHeap.ShareArenas();
     // Spare cores compile, ahead of need, the code that the last launch used.
     ProfileOptimization.SetProfileRoot(options.DataPath);
     ProfileOptimization.StartProfile("launch.profile");

@@ -30,6 +30,9 @@ sealed unsafe class GlRenderer
 
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 
+    /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
+    public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
+
     /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
     public void Render(DrawList list, int width, int height, bool fillsWindow)
     {

@@ -10,13 +10,18 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
     readonly Dictionary<TKey, (TValue? Value, long LastUsed)> entries = [];
     long frame;
 
+    /// <summary>How many values have been made so far.</summary>
+    public int MadeCount { get; private set; }
+
     public TValue this[TKey key]
     {
         get
         {
             ref var entry = ref CollectionsMarshal.GetValueRefOrAddDefault(entries, key, out _);
             entry.LastUsed = frame;
-            return entry.Value ??= create(key);
+            if (entry.Value is null)
+                (entry.Value, MadeCount) = (create(key), MadeCount + 1);
+            return entry.Value;
         }
     }
 

@@ -26,6 +26,8 @@ public sealed class GameWindow : IDisposable
 
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
+    int lastMade;
+    bool hasScratch;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
     public GameWindow()
@@ -80,6 +82,22 @@ public sealed class GameWindow : IDisposable
         var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
         renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
+        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount);
+    }
+
+    // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good.
+    // Once a frame makes nothing new, the burst is over and its pages go back to the system.
+    void GiveBackScratchOnceSettled(int made)
+    {
+        if (made != lastMade)
+        {
+            (lastMade, hasScratch) = (made, true);
+        }
+        else if (hasScratch)
+        {
+            hasScratch = false;
+            NativeHeap.GiveBackFreed();
+        }
     }
 
     /// <summary>Shows what was drawn last.</summary>

@@ -11,14 +11,11 @@ static unsafe class NativeStart
     static readonly string[] FatalWarnings =
         ["GLFW: Failed to initialize", "GLFW: Error: 65542", "GLFW: Error: 65543", "GLFW: Error: 65545"];
 
-    // The C library's own number for the setting.
-    const int MostMallocArenas = -8;
-
     static nint xConnection;
 
     public static void OpenHiddenWindow(string title)
     {
-        ShareMallocArenas();
+        NativeHeap.ShareArenas();
         if (OperatingSystem.IsLinux() && !CanReachXServer())
             throw new NoDisplayException("Zib needs a display to open its window on, and there is none.");
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -26,17 +23,6 @@ static unsafe class NativeStart
         Raylib.SetConfigFlags(ConfigFlags.HiddenWindow | ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.AlwaysRunWindow);
         Raylib.InitWindow(GameWindow.SmallestSide, GameWindow.SmallestSide, title);
         Raylib.SetExitKey(KeyboardKey.Null);
-    }
-
-    /// <summary>
-    /// By default the C library gives each thread that allocates at once a heap of its own, up to eight for each core, and
-    /// each keeps what was freed in it. The rasteriser's, the painters' and the server's threads made dozens of such heaps.
-    /// </summary>
-    public static void ShareMallocArenas()
-    {
-        if (OperatingSystem.IsLinux() && NativeLibrary.TryLoad("libc.so.6", out var libc)
-            && NativeLibrary.TryGetExport(libc, "mallopt", out var mallopt))
-            ((delegate* unmanaged<int, int, int>)mallopt)(MostMallocArenas, 2);
     }
 
     // The connection stays open: a bare X server resets when its last client leaves, and meanwhile refuses the window's own.
