@@ -87,9 +87,9 @@ public sealed class LoadingCanvas : Behaviour
 
     IEnumerator<Wait> HideAfterOutro()
     {
-        // The old scene's garbage goes now, while the pause cannot be seen.
+        // The old scene's garbage goes now, while the pause cannot be seen, and the memory that it took goes back to the system.
         if (activatingScene != cachedCurrentScene)
-            GC.Collect();
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         yield return Wait.Seconds(timePlayOuttroAnimation);
         uiLoadingScreen.Owner.SetActive(false);
         cachedCurrentScene = activatingScene;
