@@ -63,6 +63,25 @@ public sealed class PictureTests
         Expect(picture, (100, 300, Blue), (100, 100, Green), (300, 300, Red), (300, 100, Green), (300, 200, new Color(0.5f, 0.5f, 0)));
     }
 
+    [WindowFact]
+    public void The_sky_shows_behind_all_that_the_camera_reaches_and_under_what_is_see_through()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Blue, Blue) }).Spawn();
+        Node("Far", new MeshRenderer(Shapes.Box(new Vector3(200, 400, 1)), new Material(Red) { IsLit = false })).At(-100, 0, 99).Spawn();
+        Node("Glass", new MeshRenderer(Shapes.Box(new Vector3(4, 1, 0.1f)), new Material(Green.WithAlpha(0.5f))
+        {
+            IsLit = false,
+            IsTranslucent = true,
+            TakesFog = false,
+        })).At(0, -2, 10).Spawn();
+
+        using var picture = window.Capture();
+
+        Expect(picture, (100, 700, Red), (440, 700, Blue), (150, 314, new Color(0.5f, 0.5f, 0)), (400, 314, new Color(0, 0.5f, 0.5f)));
+    }
+
     static void Expect(SKBitmap picture, params (int X, int Y, Color Color)[] points)
     {
         foreach (var (x, y, color) in points)

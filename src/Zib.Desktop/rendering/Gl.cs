@@ -10,6 +10,7 @@ namespace Zib.Desktop.Rendering;
 static unsafe class Gl
 {
     public const uint Triangles = 4, One = 1, OneMinusSourceAlpha = 0x303, Clockwise = 0x900, CounterClockwise = 0x901;
+    public const uint LessOrEqual = 0x203;
     public const uint CullFace = 0xB44, DepthTest = 0xB71, Blend = 0xBE2, ScissorTest = 0xC11, DepthBit = 0x100, ColorBit = 0x4000;
     public const uint UnsignedByte = 0x1401, UnsignedInt = 0x1405, Float = 0x1406, Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6;
     public const uint Texture2D = 0xDE1, UnpackRowLength = 0xCF2, MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
@@ -46,7 +47,9 @@ static unsafe class Gl
     public static readonly delegate* unmanaged<int, uint*, void> DeleteRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load();
     public static readonly delegate* unmanaged<int, uint*, void> DeleteTextures = (delegate* unmanaged<int, uint*, void>)Load();
     public static readonly delegate* unmanaged<int, uint*, void> DeleteVertexArrays = (delegate* unmanaged<int, uint*, void>)Load();
+    public static readonly delegate* unmanaged<uint, void> DepthFunc = (delegate* unmanaged<uint, void>)Load();
     public static readonly delegate* unmanaged<byte, void> DepthMask = (delegate* unmanaged<byte, void>)Load();
+    public static readonly delegate* unmanaged<double, double, void> DepthRange = (delegate* unmanaged<double, double, void>)Load();
     public static readonly delegate* unmanaged<uint, void> Disable = (delegate* unmanaged<uint, void>)Load();
     public static readonly delegate* unmanaged<uint, int, int, void> DrawArrays = (delegate* unmanaged<uint, int, int, void>)Load();
     public static readonly delegate* unmanaged<uint, int, uint, nint, void> DrawElements =

@@ -47,6 +47,7 @@ sealed unsafe class GlRenderer
         HasSmoothed = false;
         isScreenCleared = false;
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
+        Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
         foreach (ref readonly var pass in list.Passes)
             Play(list, pass);
@@ -157,9 +158,18 @@ sealed unsafe class GlRenderer
         var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
         Program("flat", features).Use([pass.ViewProjection], values);
-        SetState(state.Clip, testsDepth: state.IsDepthTested && pass.HasMeshes, isSolid: false, culls: false);
+        var testsDepth = state.IsDepthTested && pass.HasMeshes;
+        SetState(state.Clip, testsDepth, isSolid: false, culls: false);
         // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
         Gl.Set(Gl.Blend, !command.IsOpaque);
+        if (state.IsBackdrop && testsDepth)
+        {
+            // At the far end of the depth range, where only the cleared depth lets it through.
+            Gl.DepthRange(1, 1);
+            batches.Draw(command.First, command.Count);
+            Gl.DepthRange(0, 1);
+            return;
+        }
         batches.Draw(command.First, command.Count);
     }
 

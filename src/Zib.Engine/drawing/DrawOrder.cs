@@ -52,7 +52,7 @@ readonly record struct SortKey(SortingLayer Layer, int Order, DrawStage Stage, f
         Layer != other.Layer ? Layer - other.Layer
         : Order != other.Order ? Order.CompareTo(other.Order)
         : Stage != other.Stage ? Stage - other.Stage
-        : Distance != other.Distance ? Distance.CompareTo(other.Distance) * (Stage == DrawStage.Solid ? 1 : -1)
+        : Distance != other.Distance ? Distance.CompareTo(other.Distance) * (Stage.IsSolid() ? 1 : -1)
         : Serial - other.Serial;
 }
 

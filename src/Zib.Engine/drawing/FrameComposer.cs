@@ -32,22 +32,21 @@ public sealed class FrameComposer
             Fog = camera.Fog,
             Eye = camera.IsOrthographic ? new(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new(camera.Owner.Position, 1),
         }, camera);
-        if (isBase && camera.Sky is { } sky)
-            DrawSky(camera, sky);
         foreach (var renderer in Drawables.Current.Renderers)
         {
             if (!renderer.IsOverlay && renderer.IsInView(camera, viewProjection))
                 items.Add(DrawItem.Of(renderer, view));
         }
-        DrawItems(isPerspective: !camera.IsOrthographic);
+        DrawItems(isPerspective: !camera.IsOrthographic, isBase && camera.Sky is not null ? camera : null);
     }
 
+    // Drawn once the solid things are, behind all of them, so that it fills only what they leave open.
     void DrawSky(Camera camera, Sky sky)
     {
         var distance = float.Lerp(camera.NearClip, camera.FarClip, 0.5f);
         var ahead = camera.Owner.Position + (camera.Owner.Rotation.Rotate(Vector3.UnitZ) with { Y = 0 });
         var horizon = camera.IsOrthographic ? 0.5f : MathX.Clamp01(camera.WorldToViewport(ahead).Y);
-        list.BeginItem(Matrix4x4.Identity, isDepthTested: false);
+        list.BeginItem(Matrix4x4.Identity, isDepthTested: true, isBackdrop: true);
         list.Triangles(default, [At(0, 0, sky.Bottom), At(1, 0, sky.Bottom), At(0, horizon, sky.Horizon), At(1, horizon, sky.Horizon),
             At(0, 1, sky.Top), At(1, 1, sky.Top)], SkyTriangles, Color.White);
 
@@ -67,19 +66,27 @@ public sealed class FrameComposer
         DrawItems(isPerspective: false);
     }
 
-    void DrawItems(bool isPerspective)
+    /// <param name="skyOf">The camera whose sky is drawn, if it has one.</param>
+    void DrawItems(bool isPerspective, Camera? skyOf = null)
     {
         items.Sort();
         (SortingLayer, int)? lastSolid = null;
         foreach (var item in items)
         {
+            if (skyOf is not null && !item.Outer.Stage.IsSolid())
+            {
+                DrawSky(skyOf, skyOf.Sky!.Value);
+                skyOf = null;
+            }
             // In a flat view a higher order always covers a mesh; only within the mesh's own order does distance decide.
             var order = (item.Outer.Layer, item.Outer.Order);
-            if (item.Outer.Stage == DrawStage.Solid)
+            if (item.Outer.Stage.IsSolid())
                 lastSolid = order;
             list.BeginItem(item.Renderer.Owner.DrawMatrix, isDepthTested: isPerspective || order == lastSolid);
             Guard.Run(static job => job.Renderer.Draw(job.list), (item.Renderer, list));
         }
+        if (skyOf is not null)
+            DrawSky(skyOf, skyOf.Sky!.Value);
         items.Clear();
         list.EndPass();
     }

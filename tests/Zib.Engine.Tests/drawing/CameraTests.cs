@@ -90,4 +90,32 @@ public sealed class CameraTests : IDisposable
         SceneObject Probed(string name, int order = 0, SortingLayer layer = SortingLayer.Default) =>
             Node(name, new Probe(_ => drawn.Add(name)) { Order = order, SortingLayer = layer });
     }
+
+    [Fact]
+    public void Solid_things_come_first_then_the_ground_under_them_then_the_sky_in_what_they_leave_open_then_the_rest()
+    {
+        var box = Shapes.Box(Vector3.One);
+        Node("Camera", new Camera { IsOrthographic = false, Sky = new(Color.White, Color.White, Color.White) }).At(0, 1, -10).Spawn();
+        Dictionary<Mesh, string> names = [];
+        Meshed("shadow", Shapes.SoftDisc(1), Material.Shadow(Color.White));
+        Meshed("glass", box, new Material { IsTranslucent = true });
+        Meshed("ground", Shapes.Plane(20, 20)).IsGround = true;
+        Meshed("far", box).Owner.At(0, 0, 5);
+        Meshed("near", box).Owner.At(0, 0, -5);
+
+        var list = new FrameComposer().Compose();
+
+        var drawn = list.Commands.ToArray().Select(command =>
+            command.Kind == DrawKind.Mesh ? names[list.Meshes[command.First].Mesh] : command.State.IsBackdrop ? "sky" : "flat");
+        Assert.Equal(["near", "far", "ground", "sky", "shadow", "glass"], drawn);
+
+        MeshRenderer Meshed(string name, Mesh shape, Material? material = null)
+        {
+            var mesh = new MeshBuilder().Add(shape).Build();
+            names[mesh] = name;
+            var renderer = new MeshRenderer(mesh, material);
+            Node(name, renderer).Spawn();
+            return renderer;
+        }
+    }
 }

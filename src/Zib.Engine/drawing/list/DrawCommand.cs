@@ -18,7 +18,9 @@ public enum DrawKind
 }
 
 /// <summary>What triangles must have in common to be drawn in one batch. The clip and the masks are in the target's pixels.</summary>
-public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested);
+/// <param name="IsBackdrop">Whether they lie behind everything, at the far end of the depth range, and so show only where
+/// nothing has been drawn yet.</param>
+public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested, bool IsBackdrop = false);
 
 /// <summary>One step for the host. For triangles, <see cref="First"/> and <see cref="Count"/> are a run of indices.</summary>
 public record struct DrawCommand(DrawKind Kind, Texture? Texture, DrawState State, int First, int Count = 0, bool HasEffects = false)

@@ -111,10 +111,10 @@ public sealed partial class DrawList
 
     internal void BeginPass(in DrawPass next, Camera? camera) => (pass, Camera) = (next with { FirstCommand = commands.Count }, camera);
 
-    internal void BeginItem(in Matrix4x4 transform, bool isDepthTested)
+    internal void BeginItem(in Matrix4x4 transform, bool isDepthTested, bool isBackdrop = false)
     {
         Transform = transform;
-        state = new DrawState(new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y), 0, 0, isDepthTested);
+        state = new DrawState(new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y), 0, 0, isDepthTested, isBackdrop);
         outerStates.Clear();
     }
 

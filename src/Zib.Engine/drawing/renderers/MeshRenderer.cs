@@ -11,10 +11,14 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
     /// <summary>The mesh is left out while its middle is further than this from the camera.</summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>Whether it is ground that other things stand on. It is drawn after them, and skips what they hide of it.</summary>
+    public bool IsGround { get; set; }
+
     public override Bounds LocalBounds => Mesh?.Bounds ?? default;
 
     internal override DrawStage DrawStage =>
-        Material.IsSolidWith(Paint) ? DrawStage.Solid : Material.IsShadow ? DrawStage.Shadow : DrawStage.Blended;
+        Material.IsSolidWith(Paint) ? IsGround ? DrawStage.Ground : DrawStage.Solid
+        : Material.IsShadow ? DrawStage.Shadow : DrawStage.Blended;
 
     public override void Draw(DrawList list)
     {

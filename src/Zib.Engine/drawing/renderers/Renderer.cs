@@ -6,12 +6,21 @@ public enum SortingLayer
     UI,
 }
 
-/// <summary>Within one sorting order, solid things are drawn first, then the shadows that lie on them, then the rest.</summary>
+/// <summary>
+/// Within one sorting order, solid things are drawn first, then the ground that they stand on, then the shadows that lie on
+/// it, then the rest. What is solid hides what is drawn behind it later, and that costs next to nothing.
+/// </summary>
 enum DrawStage
 {
     Solid,
+    Ground,
     Shadow,
     Blended,
+}
+
+static class DrawStages
+{
+    public static bool IsSolid(this DrawStage stage) => stage <= DrawStage.Ground;
 }
 
 /// <summary>

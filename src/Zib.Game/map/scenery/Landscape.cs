@@ -1,6 +1,13 @@
 namespace Korvane.Zib.Map;
 
-sealed record Stretch(Mesh Mesh, bool IsShadow, float DrawDistance);
+enum StretchPart
+{
+    Standing,
+    Ground,
+    Shadow,
+}
+
+sealed record Stretch(Mesh Mesh, StretchPart Part, float DrawDistance);
 
 /// <summary>All of a place that stands still, merged into a few meshes for each stretch so that unseen stretches are skipped.</summary>
 sealed class Landscape(PropShelf shelf, Route route)
@@ -11,18 +18,20 @@ sealed class Landscape(PropShelf shelf, Route route)
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
 
-    readonly Dictionary<(int Stretch, int Side, bool IsShadow, float DrawDistance), MeshBuilder> meshes = [];
+    readonly Dictionary<(int Stretch, int Side, StretchPart Part, float DrawDistance), MeshBuilder> meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];
     uint dice = 2463534242;
 
     public static List<Stretch> Build(LayoutEntry file, PropShelf shelf, Route route)
     {
         var landscape = new Landscape(shelf, route);
-        file.Entries("bands").ForEach(landscape.AddBand);
+        // Higher bands first: the lower ones that they cover then fail the depth test, which costs next to nothing.
+        foreach (var band in file.Entries("bands").OrderByDescending(band => band.Number("y")))
+            landscape.AddBand(band);
         file.Entries("landmarks").ForEach(landscape.AddLandmark);
         var gaps = file.Points("gaps");
         file.Entries("scatter").ForEach(rule => landscape.Scatter(rule, gaps));
-        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.IsShadow, entry.Key.DrawDistance))];
+        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.Part, entry.Key.DrawDistance))];
     }
 
     static float RadiusOf(Mesh prop) => (prop.Bounds.Size.X + prop.Bounds.Size.Z) / 4;
@@ -46,7 +55,7 @@ sealed class Landscape(PropShelf shelf, Route route)
             var (start, color) = (route.Start + i * step, colors[i % colors.Count]);
             if (color.A == 0)
                 continue;
-            MeshAt(start, side: 0).AddSheet(2, 2, (edge, end) =>
+            MeshAt(start, side: 0, StretchPart.Ground).AddSheet(2, 2, (edge, end) =>
             {
                 var z = start + end * step;
                 var at = route.At(z, sides[edge] + wave * MathF.Sin(z * 0.7f));
@@ -100,12 +109,12 @@ sealed class Landscape(PropShelf shelf, Route route)
         var radius = RadiusOf(prop) * scale;
         taken.Add((at, radius));
         if (radius > 0.45f)
-            MeshAt(at.Z, 0, isShadow: true).Add(Blob, at: at + new Vector3(0.2f * radius, 0.1f, 0), scale: new Vector3(radius * 1.35f));
+            MeshAt(at.Z, 0, StretchPart.Shadow).Add(Blob, at: at + new Vector3(0.2f * radius, 0.1f, 0), scale: new Vector3(radius * 1.35f));
     }
 
-    MeshBuilder MeshAt(float z, int side, bool isShadow = false, float drawDistance = float.PositiveInfinity)
+    MeshBuilder MeshAt(float z, int side, StretchPart part = StretchPart.Standing, float drawDistance = float.PositiveInfinity)
     {
-        var key = ((int)MathF.Floor(z / StretchLength), side, isShadow, drawDistance);
+        var key = ((int)MathF.Floor(z / StretchLength), side, part, drawDistance);
         return meshes.GetValueOrDefault(key) ?? (meshes[key] = new MeshBuilder());
     }
 

@@ -58,7 +58,11 @@ public sealed class Scenery
         [
             Node("Scenery", Weather(), traffic, crossing,
                 Node("Landscape", landscape.Select(part =>
-                    Node("Stretch", new MeshRenderer(part.Mesh, part.IsShadow ? shadow : solid) { DrawDistance = part.DrawDistance })))),
+                    Node("Stretch", new MeshRenderer(part.Mesh, part.Part == StretchPart.Shadow ? shadow : solid)
+                    {
+                        DrawDistance = part.DrawDistance,
+                        IsGround = part.Part == StretchPart.Ground,
+                    })))),
             Node("Environment",
                 crossing is null
                     ? new EnvironmentController()
