@@ -82,6 +82,28 @@ public sealed class PictureTests
         Expect(picture, (100, 700, Red), (440, 700, Blue), (150, 314, new Color(0.5f, 0.5f, 0)), (400, 314, new Color(0, 0.5f, 0.5f)));
     }
 
+    [WindowFact]
+    public void Level_ground_takes_the_light_of_any_surface_that_faces_up()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        Node("Camera", new Camera { IsOrthographic = false }).At(0, 6, -4).Turned(60, 0, 0).Spawn();
+        var level = new MeshBuilder().Add(Shapes.Plane(4, 4), Red).Build();
+        // One corner leans a little, so that the normals differ and the light is worked out at every pixel.
+        var leaning = new Mesh([.. level.Vertices.ToArray().Select((vertex, i) =>
+            i == 0 ? vertex with { Normal = new Vector3(0.001f, 1, 0).Normalized } : vertex)], level.Indices.ToArray());
+        Node("Sun", new Light { Color = new(0.6f, 0.8f, 1) }).Turned(-40, 0, 0).Spawn();
+        Node("Level", new MeshRenderer(level, new Material { Rim = 0 })).At(-2.1f, 0, 0).Spawn();
+        Node("Leaning", new MeshRenderer(leaning, new Material { Rim = 0 })).At(2.1f, 0, 0).Spawn();
+
+        using var picture = window.Capture();
+
+        var (left, right) = (picture.GetPixel(140, 480), picture.GetPixel(400, 480));
+        Assert.NotEqual(SKColors.Red, left);
+        Assert.True(Math.Abs(left.Red - right.Red) + Math.Abs(left.Green - right.Green) + Math.Abs(left.Blue - right.Blue) <= 3,
+            $"Level ground is {left}, leaning ground {right}.");
+    }
+
     static void Expect(SKBitmap picture, params (int X, int Y, Color Color)[] points)
     {
         foreach (var (x, y, color) in points)

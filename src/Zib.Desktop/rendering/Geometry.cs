@@ -24,11 +24,27 @@ sealed unsafe class Geometry : IDisposable
     public static Geometry ForBatches() =>
         new(sizeof(PackedVertex), (3, Gl.Float), (2, Gl.Float), (4, Gl.UnsignedByte), (4, Gl.UnsignedByte));
 
+    /// <summary>The normal of all vertices, if they have one in common: a flat sheet.</summary>
+    public Vector3? SharedNormal { get; private init; }
+
     public static Geometry Of(Mesh mesh)
     {
-        var geometry = new Geometry(sizeof(MeshVertex), (3, Gl.Float), (3, Gl.Float), (4, Gl.Float));
+        var geometry = new Geometry(sizeof(MeshVertex), (3, Gl.Float), (3, Gl.Float), (4, Gl.Float)) { SharedNormal = SharedBy(mesh) };
         geometry.Upload(mesh.Vertices, mesh.Indices, Gl.StaticDraw);
         return geometry;
+    }
+
+    static Vector3? SharedBy(Mesh mesh)
+    {
+        if (mesh.Vertices.IsEmpty)
+            return null;
+        var normal = mesh.Vertices[0].Normal;
+        foreach (ref readonly var vertex in mesh.Vertices)
+        {
+            if (vertex.Normal != normal)
+                return null;
+        }
+        return normal;
     }
 
     public void Upload<T>(ReadOnlySpan<T> vertices, ReadOnlySpan<int> indices, uint usage) where T : unmanaged

@@ -176,9 +176,12 @@ sealed unsafe class GlRenderer
     void DrawMesh(in MeshDraw draw, in DrawPass pass, in DrawState state)
     {
         var (mesh, material, transform, paint) = draw;
+        var geometry = meshes[mesh];
         var fog = pass.Fog ?? new Fog(Color.White, 0, 1);
-        var features = If(material.IsLit, ShaderFeatures.Lit) | If(material is { IsLit: true, Gloss: > 0 }, ShaderFeatures.Glossy)
-            | If(paint.Flash > 0, ShaderFeatures.Effects) | If(material.TakesFog && pass.Fog is not null, ShaderFeatures.Fogged);
+        var light = !material.IsLit ? ShaderFeatures.None
+            : material.Gloss > 0 ? ShaderFeatures.Lit | ShaderFeatures.Glossy
+            : IsLevel(geometry, transform) ? ShaderFeatures.Level : ShaderFeatures.Lit;
+        var features = light | If(paint.Flash > 0, ShaderFeatures.Effects) | If(material.TakesFog && pass.Fog is not null, ShaderFeatures.Fogged);
         Program("mesh", features).Use([transform, pass.ViewProjection],
         [
             AsVector(material.Color * paint.Tint), new Vector4(pass.Lighting.ToLight, 0), AsVector(pass.Lighting.Lit),
@@ -188,8 +191,13 @@ sealed unsafe class GlRenderer
         ]);
         SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
         Gl.FrontFace(transform.GetDeterminant() < 0 ? Gl.CounterClockwise : Gl.Clockwise);
-        meshes[mesh].Draw(0, mesh.Indices.Length);
+        geometry.Draw(0, mesh.Indices.Length);
     }
+
+    // Ground seen from above: the shader gives no rim to what faces up, and the light on it is the same everywhere.
+    static bool IsLevel(Geometry geometry, in Matrix4x4 transform) =>
+        geometry.SharedNormal is { } normal && Matrix4x4.Invert(transform, out var inverse)
+        && Vector3.TransformNormal(normal, Matrix4x4.Transpose(inverse)).Normalized.Y > 0.999f;
 
     void Blur(Surface canvas, Surface target, RenderTexture into)
     {

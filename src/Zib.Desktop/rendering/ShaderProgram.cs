@@ -13,6 +13,9 @@ enum ShaderFeatures
     Lit = 8,
     Glossy = 16,
     Fogged = 32,
+
+    /// <summary>Lit, but level, so that the light is the same all over and is worked out at the corners alone.</summary>
+    Level = 64,
 }
 
 /// <summary>A compiled file of the shaders folder. Every shader takes the same two uniforms: some matrices and some vectors.</summary>

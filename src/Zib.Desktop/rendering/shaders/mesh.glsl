@@ -21,6 +21,11 @@ VARYING vec3 normal;
 VARYING vec3 halfway;
 #endif
 
+// Toon light: a soft step where the surface turns to the light, and a gentle ramp beyond it.
+float toLit(float facing) {
+  return 0.5 * smoothstep(-0.02, 0.14, facing) + 0.5 * clamp(facing * 1.3, 0.0, 1.0);
+}
+
 #ifdef VERTEX
 uniform mat4 matrices[2]; // object to world, world to clip
 layout(location = 0) in vec3 inPosition;
@@ -42,6 +47,10 @@ void main() {
   // Level ground is always seen at a glancing angle, and must not turn pale for it.
   float turning = n.y > 0.995 ? 0.0 : 1.0 - abs(dot(n, toEye));
   terms = vec3(dot(n, TO_LIGHT), turning, (gl_Position.w - FOG_START) / (FOG_END - FOG_START));
+#ifdef LEVEL
+  // Facing up, it neither turns from the light nor from the eye anywhere, and has no rim.
+  surface.rgb *= mix(SHADE_COLOR, LIT_COLOR, toLit(terms.x));
+#endif
 #ifdef GLOSSY
   normal = n;
   halfway = normalize(toEye + TO_LIGHT);
@@ -53,8 +62,7 @@ out vec4 color;
 void main() {
   vec3 rgb = surface.rgb;
 #ifdef LIT
-  float light = 0.5 * smoothstep(-0.02, 0.14, terms.x) + 0.5 * clamp(terms.x * 1.3, 0.0, 1.0);
-  rgb *= mix(SHADE_COLOR, LIT_COLOR, light);
+  rgb *= mix(SHADE_COLOR, LIT_COLOR, toLit(terms.x));
   rgb += (1.0 - rgb) * RIM * smoothstep(0.55, 0.8, terms.y);
 #endif
 #ifdef GLOSSY
