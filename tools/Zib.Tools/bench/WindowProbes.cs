@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Runtime;
 using System.Text.Json;
 using Korvane.Zib.Driver;
 using Raylib_cs;
@@ -31,6 +32,8 @@ static class WindowProbes
     const int SpriteSide = 54;
     const int Batches = 11;
     const int FramesPerBatch = 20;
+    const int QuietFrames = 60;
+    const int MostSettlingFrames = 1500;
 
     public static Command CreateVerb()
     {
@@ -109,6 +112,7 @@ static class WindowProbes
     // The median batch: the first ones also pay for compiling code and shaders.
     static FrameCost Measure(Action frame)
     {
+        SettleCompiler(frame);
         List<FrameCost> batches = [];
         while (batches.Count < Batches)
         {
@@ -119,5 +123,17 @@ static class WindowProbes
             batches.Add(new(used.TotalMilliseconds / FramesPerBatch, watch.Elapsed.TotalMilliseconds / FramesPerBatch));
         }
         return batches.OrderBy(batch => batch.Processor).ElementAt(Batches / 2);
+    }
+
+    // For some seconds after a screen first shows, the runtime recompiles its hot code on a thread of its own, at up to
+    // a third of a frame's cost, so that it would still fall in most batches. Frames are drawn until it has been quiet.
+    static void SettleCompiler(Action frame)
+    {
+        for (var (count, quiet) = (0, 0); quiet < QuietFrames && count < MostSettlingFrames; count++)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            frame();
+            quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+        }
     }
 }
