@@ -15,10 +15,13 @@ sealed class Landscape(PropShelf shelf, Route route)
     const float StretchLength = 16;
     const float InTheWayAbove = 1.4f;
     const float BandStep = 2;
+    // What stands further off the path than this, such as the tall trees behind the houses, is merged apart from what stands
+    // near it, so that each mesh's bounds stay tight and a mesh is drawn only when some of it may be in view.
+    const float FarSide = 14;
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
 
-    readonly Dictionary<(int Stretch, int Side, StretchPart Part, float DrawDistance), MeshBuilder> meshes = [];
+    readonly Dictionary<(int Stretch, int Row, StretchPart Part, float DrawDistance, bool IsApart), MeshBuilder> meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];
     uint dice = 2463534242;
 
@@ -55,7 +58,7 @@ sealed class Landscape(PropShelf shelf, Route route)
             var (start, color) = (route.Start + i * step, colors[i % colors.Count]);
             if (color.A == 0)
                 continue;
-            MeshAt(start, side: 0, StretchPart.Ground).AddSheet(2, 2, (edge, end) =>
+            MeshAt(start, row: 0, StretchPart.Ground).AddSheet(2, 2, (edge, end) =>
             {
                 var z = start + end * step;
                 var at = route.At(z, sides[edge] + wave * MathF.Sin(z * 0.7f));
@@ -102,7 +105,12 @@ sealed class Landscape(PropShelf shelf, Route route)
     /// <param name="isLoose">It takes no room and casts no shadow.</param>
     void Put(Mesh prop, Vector3 at, float side, float yaw, float scale, bool isLoose)
     {
-        MeshAt(at.Z, MathF.Sign(side), drawDistance: DrawDistanceOf(prop, scale))
+        // A mesh that is left out from afar keeps its props together, since how far it is depends on where its middle lies.
+        var drawDistance = DrawDistanceOf(prop, scale);
+        var (row, isApart) = float.IsPositiveInfinity(drawDistance)
+            ? (MathF.Sign(side) * (MathF.Abs(side) < FarSide ? 1 : 2), isLoose)
+            : (MathF.Sign(side), false);
+        MeshAt(at.Z, row, drawDistance: drawDistance, isApart: isApart)
             .Add(prop, at: at, turn: Vector3.UnitY * yaw, scale: new Vector3(scale));
         if (isLoose)
             return;
@@ -112,9 +120,14 @@ sealed class Landscape(PropShelf shelf, Route route)
             MeshAt(at.Z, 0, StretchPart.Shadow).Add(Blob, at: at + new Vector3(0.2f * radius, 0.1f, 0), scale: new Vector3(radius * 1.35f));
     }
 
-    MeshBuilder MeshAt(float z, int side, StretchPart part = StretchPart.Standing, float drawDistance = float.PositiveInfinity)
+    /// <param name="isApart">
+    /// Whether it is a mesh of loose props (hills, clouds). They stand far off, and would stretch the bounds of what stands near
+    /// the path, so that it would be drawn while only they are in view.
+    /// </param>
+    MeshBuilder MeshAt(
+        float z, int row, StretchPart part = StretchPart.Standing, float drawDistance = float.PositiveInfinity, bool isApart = false)
     {
-        var key = ((int)MathF.Floor(z / StretchLength), side, part, drawDistance);
+        var key = ((int)MathF.Floor(z / StretchLength), row, part, drawDistance, isApart);
         return meshes.GetValueOrDefault(key) ?? (meshes[key] = new MeshBuilder());
     }
 
