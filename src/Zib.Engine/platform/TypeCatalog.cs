@@ -5,17 +5,23 @@ namespace Zib.Engine.Platform;
 /// <summary>Every type of the engine and of the assemblies written against it, in a stable order.</summary>
 public static class TypeCatalog
 {
-    static readonly Lazy<Type[]> types = new(Scan);
+    static readonly Lazy<Assembly[]> assemblies = new(FindAssemblies);
+    static readonly Lazy<Type[]> types = new(() =>
+        [.. assemblies.Value.SelectMany(assembly => assembly.GetTypes()).OrderBy(type => type.FullName, StringComparer.Ordinal)]);
 
+    /// <summary>Loads every type of these assemblies, which costs memory and time: prefer a list made at build time.</summary>
     public static IReadOnlyList<Type> All => types.Value;
 
-    static Type[] Scan()
+    /// <summary>The engine and the assemblies written against it, without loading any of their types.</summary>
+    public static IReadOnlyList<Assembly> Assemblies => assemblies.Value;
+
+    static Assembly[] FindAssemblies()
     {
         var engine = typeof(TypeCatalog).Assembly;
         var found = new HashSet<Assembly> { engine };
         foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
             Visit(assembly);
-        return [.. found.SelectMany(assembly => assembly.GetTypes()).OrderBy(type => type.FullName, StringComparer.Ordinal)];
+        return [.. found.OrderBy(assembly => assembly.FullName, StringComparer.Ordinal)];
 
         void Visit(Assembly assembly)
         {

@@ -19,6 +19,16 @@ public sealed class SceneAttribute(string name) : Attribute
     public string Name { get; } = name;
 }
 
+/// <summary>
+/// Names the types of an assembly that declare <see cref="TemplateAttribute"/> or <see cref="SceneAttribute"/> builders. The
+/// build writes it; an assembly without it has all its types searched.
+/// </summary>
+[AttributeUsage(AttributeTargets.Assembly)]
+public sealed class MarkedBuildersAttribute(params string[] holders) : Attribute
+{
+    public IReadOnlyList<string> Holders { get; } = holders;
+}
+
 /// <summary>All templates by address: the marked ones, and those that a run adds from its content.</summary>
 public static class Templates
 {
@@ -61,7 +71,7 @@ public static class Templates
     static Marked Discover()
     {
         var found = new Marked([], [], []);
-        foreach (var method in TypeCatalog.All.SelectMany(type => type.GetMethods(StaticMethods)))
+        foreach (var method in Holders().SelectMany(type => type.GetMethods(StaticMethods)))
         {
             foreach (var address in method.GetCustomAttributes<TemplateAttribute>().Select(mark => mark.Address))
             {
@@ -76,6 +86,12 @@ public static class Templates
         }
         return found;
     }
+
+    static IEnumerable<Type> Holders() => TypeCatalog.Assemblies
+        .SelectMany(assembly => assembly.GetCustomAttribute<MarkedBuildersAttribute>() is { } listed
+            ? listed.Holders.Select(name => assembly.GetType(name, throwOnError: true)!)
+            : assembly.GetTypes())
+        .OrderBy(type => type.FullName, StringComparer.Ordinal);
 
     static object Call(MethodInfo builder, string address)
     {

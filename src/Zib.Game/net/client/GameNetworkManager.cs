@@ -111,7 +111,7 @@ public class GameNetworkManager : IGameNetworkManager
 
     void IniAPIClass()
     {
-        foreach (var handler in Utils.GetAllTypes<BaseAPIHandler>())
+        foreach (var handler in BaseAPIHandler.Kinds)
             ServiceLocatorLazy.Instance.RegisterSingletonReflectOne(handler);
         IsReadyToServe.Value = true;
     }
