@@ -6,6 +6,7 @@ source "$root/scripts/system-packages.sh"
 configuration=${CONFIGURATION:-Release}
 
 require_dotnet
+fetch_precompiler
 dotnet build "$root/tools/Zib.Tools" -c "$configuration" -v quiet -clp:NoSummary >&2
 
 # Some tools draw. With no display they get a virtual one.

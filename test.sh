@@ -5,6 +5,7 @@ cd "$(dirname "$0")"
 source scripts/system-packages.sh
 
 require_dotnet
+fetch_precompiler
 install_missing "${PLAY_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 
 echo "== Format"

@@ -9,6 +9,18 @@ require_dotnet() {
   exit 1
 }
 
+# Release builds compile the game's own code ahead with a compiler that comes as a package, fetched here once. Where it cannot be
+# fetched, the build still works: the game only starts slower.
+fetch_precompiler() {
+  local root packages version
+  root=$(cd "$(dirname "${BASH_SOURCE[0]}")/.." && pwd)
+  packages=$(dotnet nuget locals global-packages --list | sed 's/^global-packages: //')
+  version=$(dotnet --list-runtimes | sed -n 's/^Microsoft.NETCore.App \([0-9.]*\) .*/\1/p' | tail -1)
+  compgen -G "$packages/microsoft.netcore.app.crossgen2.*/$version/tools" >/dev/null && return
+  dotnet restore "$root/src/Zib.Desktop" -p:PublishReadyToRun=true -v quiet >/dev/null 2>&1 \
+    || echo "The ahead-of-time compiler could not be fetched, so the game's code will be compiled as it runs." >&2
+}
+
 install_missing() {
   command -v apt-get >/dev/null || return 0
   local package missing=() as_root=()
