@@ -7,6 +7,9 @@ sealed unsafe class GlRenderer
 {
     const int Samples = 4;
 
+    // The vectors that every mesh takes before its masks.
+    const int MeshValues = 8;
+
     static readonly Color Ink = Color.Rgb(0x3B1E54);
 
     // A texture keeps no pixels once they are uploaded, so one that is freed here has to be painted anew.
@@ -38,7 +41,8 @@ sealed unsafe class GlRenderer
     {
         // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
         // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
-        var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth());
+        var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth())
+            && (!HasViewsOnScreen(list) || WindowHasDepth());
         if (screen?.Width != width || screen.Height != height || screen.IsWindow != isDirect)
         {
             screen?.Dispose();
@@ -82,6 +86,16 @@ sealed unsafe class GlRenderer
         return false;
     }
 
+    static bool HasViewsOnScreen(DrawList list)
+    {
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass is { Target: null, HasViews: true })
+                return true;
+        }
+        return false;
+    }
+
     // Asked rather than assumed: a window can be made without one. Mesa reports no size for it, only that it is there.
     bool WindowHasDepth()
     {
@@ -119,15 +133,26 @@ sealed unsafe class GlRenderer
             Filter(target, canvas, step: Vector2.Zero);
         if (pass.HasMeshes)
             Surface.ClearDepth();
+        var view = 0;
         foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.CommandCount))
         {
+            if (command.State.View != view)
+            {
+                view = command.State.View;
+                var area = view == 0 ? canvas.Area : list.Views[view - 1].Viewport;
+                Gl.Viewport(area.X, area.Y, area.Width, area.Height);
+            }
             if (command.Kind == DrawKind.Triangles)
                 DrawTriangles(list, pass, command, canvas);
             else if (command.Kind == DrawKind.Mesh)
-                DrawMesh(list.Meshes[command.First], pass, command.State);
+                DrawMesh(list, list.Meshes[command.First], pass, command.State);
+            else if (command.Kind == DrawKind.ClearDepth)
+                Surface.ClearDepth(command.State.Clip);
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
         }
+        if (view != 0)
+            Gl.Viewport(0, 0, canvas.Width, canvas.Height);
         if (canvas == target)
             return;
         canvas.CopyTo(target);
@@ -148,17 +173,11 @@ sealed unsafe class GlRenderer
         }
 
         Span<Vector4> values = stackalloc Vector4[1 + 2 * state.MaskCount];
-        values[0].X = state.MaskCount;
-        for (var i = 0; i < state.MaskCount; i++)
-        {
-            var (area, radius, softness, inverted) = list.Masks[state.FirstMask + i];
-            values[1 + 2 * i] = new Vector4(area.Center, area.Width / 2, area.Height / 2);
-            values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
-        }
+        PutMasks(list, state, values);
         var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
-        Program("flat", features).Use([pass.ViewProjection], values);
-        var testsDepth = state.IsDepthTested && pass.HasMeshes;
+        Program("flat", features).Use([state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection], values);
+        var testsDepth = state.IsDepthTested && (pass.HasMeshes || state.View != 0);
         SetState(state.Clip, testsDepth, isSolid: false, culls: false);
         // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
         Gl.Set(Gl.Blend, !command.IsOpaque);
@@ -173,23 +192,29 @@ sealed unsafe class GlRenderer
         batches.Draw(command.First, command.Count);
     }
 
-    void DrawMesh(in MeshDraw draw, in DrawPass pass, in DrawState state)
+    void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state)
     {
         var (mesh, material, transform, paint) = draw;
         var geometry = meshes[mesh];
-        var fog = pass.Fog ?? new Fog(Color.White, 0, 1);
+        var look = state.View == 0 ? new DrawView(default, pass.ViewProjection, pass.Lighting, pass.Fog, pass.Eye) : list.Views[state.View - 1];
+        var fog = look.Fog ?? new Fog(Color.White, 0, 1);
         var light = !material.IsLit ? ShaderFeatures.None
             : material.Gloss > 0 ? ShaderFeatures.Lit | ShaderFeatures.Glossy
             : IsLevel(geometry, transform) ? ShaderFeatures.Level : ShaderFeatures.Lit;
-        var features = light | If(paint.Flash > 0, ShaderFeatures.Effects) | If(material.TakesFog && pass.Fog is not null, ShaderFeatures.Fogged);
-        Program("mesh", features).Use([transform, pass.ViewProjection],
-        [
-            AsVector(material.Color * paint.Tint), new Vector4(pass.Lighting.ToLight, 0), AsVector(pass.Lighting.Lit),
-            AsVector(pass.Lighting.Shade * material.ShadeTint), pass.Eye, AsVector(fog.Color),
+        var features = light | If(paint.Flash > 0, ShaderFeatures.Effects) | If(material.TakesFog && look.Fog is not null, ShaderFeatures.Fogged)
+            | If(state.MaskCount > 0, ShaderFeatures.Masked);
+        Span<Vector4> values = stackalloc Vector4[MeshValues + 1 + 2 * state.MaskCount];
+        (values[0], values[1], values[2], values[3], values[4], values[5], values[6], values[7]) = (
+            AsVector(material.Color * paint.Tint), new Vector4(look.Lighting.ToLight, 0), AsVector(look.Lighting.Lit),
+            AsVector(look.Lighting.Shade * material.ShadeTint), look.Eye, AsVector(fog.Color),
             new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
-            new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0),
-        ]);
+            new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0));
+        PutMasks(list, state, values[MeshValues..]);
+        Program("mesh", features).Use([transform, look.ViewProjection], values);
         SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
+        // A mask's soft edge lets what lies behind show through, even where the mesh is solid.
+        if (state.MaskCount > 0)
+            Gl.Enable(Gl.Blend);
         Gl.FrontFace(transform.GetDeterminant() < 0 ? Gl.CounterClockwise : Gl.Clockwise);
         geometry.Draw(0, mesh.Indices.Length);
     }
@@ -245,6 +270,18 @@ sealed unsafe class GlRenderer
         Gl.DepthMask((byte)(isSolid ? 1 : 0));
         Gl.Set(Gl.Blend, !isSolid);
         Gl.Set(Gl.CullFace, culls);
+    }
+
+    // The mask count, then two for each mask: (centre, half size) and (corner radius, softness, inverted).
+    static void PutMasks(DrawList list, in DrawState state, Span<Vector4> values)
+    {
+        values[0].X = state.MaskCount;
+        for (var i = 0; i < state.MaskCount; i++)
+        {
+            var (area, radius, softness, inverted) = list.Masks[state.FirstMask + i];
+            values[1 + 2 * i] = new Vector4(area.Center, area.Width / 2, area.Height / 2);
+            values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
+        }
     }
 
     static ShaderFeatures If(bool condition, ShaderFeatures feature) => condition ? feature : ShaderFeatures.None;

@@ -46,6 +46,15 @@ sealed unsafe class Surface : IDisposable
         Gl.Clear(Gl.DepthBit);
     }
 
+    /// <summary>Clears the depth inside a rectangle of whatever is bound.</summary>
+    public static void ClearDepth(PixelRect area)
+    {
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(area.X, area.Y, area.Width, area.Height);
+        Gl.DepthMask(1);
+        Gl.Clear(Gl.DepthBit);
+    }
+
     public void Bind()
     {
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);

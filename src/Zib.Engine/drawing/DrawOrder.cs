@@ -12,6 +12,8 @@ sealed class CameraOrder
         byDepth.Clear();
         foreach (var camera in Drawables.Current.Cameras)
         {
+            if (camera.IsShownInPlace)
+                continue;
             var place = byDepth.Count;
             while (place > 0 && Rank(byDepth[place - 1]).CompareTo(Rank(camera)) > 0)
                 place--;

@@ -7,7 +7,12 @@ public sealed class FrameComposer
 
     readonly DrawList list = new();
     readonly CameraOrder cameras = new();
-    readonly List<DrawItem> items = [];
+
+    // One for each view being drawn: an embedded camera's view is drawn amid that of the camera that sees its canvas.
+    readonly List<List<DrawItem>> itemLists = [];
+    int depth;
+
+    public FrameComposer() => list.DrawsCamera = DrawEmbedded;
 
     /// <summary>The list is the same object every time, and is good until the next call.</summary>
     public DrawList Compose()
@@ -23,21 +28,38 @@ public sealed class FrameComposer
 
     void Draw(Camera camera)
     {
-        var (view, viewProjection) = (camera.View, camera.ViewProjection);
         var isBase = !cameras.IsStacked(camera);
-        list.BeginPass(new DrawPass(camera.TargetTexture, camera.PixelSize, viewProjection)
+        list.BeginPass(new DrawPass(camera.TargetTexture, camera.PixelSize, camera.ViewProjection)
         {
             Clear = (isBase ? camera.Sky?.Bottom ?? camera.ClearColor : null) ?? (camera.TargetTexture is null ? null : Color.Clear),
             Lighting = Light.For(camera),
             Fog = camera.Fog,
-            Eye = camera.IsOrthographic ? new(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new(camera.Owner.Position, 1),
+            Eye = DrawList.EyeOf(camera),
         }, camera);
+        DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null);
+        list.EndPass();
+    }
+
+    // Its clear colour and sky are left out: it draws over what is already there.
+    void DrawEmbedded(Camera camera) => DrawSeenBy(camera, skyOf: null);
+
+    void DrawSeenBy(Camera camera, Camera? skyOf)
+    {
+        var (view, viewProjection) = (camera.View, camera.ViewProjection);
+        var items = Items();
         foreach (var renderer in Drawables.Current.Renderers)
         {
             if (!renderer.IsOverlay && renderer.IsInView(camera, viewProjection))
                 items.Add(DrawItem.Of(renderer, view));
         }
-        DrawItems(isPerspective: !camera.IsOrthographic, isBase && camera.Sky is not null ? camera : null);
+        DrawItems(items, isPerspective: !camera.IsOrthographic, skyOf);
+    }
+
+    List<DrawItem> Items()
+    {
+        if (itemLists.Count == depth)
+            itemLists.Add([]);
+        return itemLists[depth];
     }
 
     // Drawn once the solid things are, behind all of them, so that it fills only what they leave open.
@@ -58,17 +80,20 @@ public sealed class FrameComposer
     void DrawOverlays()
     {
         list.BeginPass(DrawPass.Screen(Display.Size), camera: null);
+        var items = Items();
         foreach (var renderer in Drawables.Current.Renderers)
         {
             if (renderer.IsOverlay)
                 items.Add(DrawItem.Of(renderer, Matrix4x4.Identity));
         }
-        DrawItems(isPerspective: false);
+        DrawItems(items, isPerspective: false);
+        list.EndPass();
     }
 
     /// <param name="skyOf">The camera whose sky is drawn, if it has one.</param>
-    void DrawItems(bool isPerspective, Camera? skyOf = null)
+    void DrawItems(List<DrawItem> items, bool isPerspective, Camera? skyOf = null)
     {
+        depth++;
         items.Sort();
         (SortingLayer, int)? lastSolid = null;
         foreach (var item in items)
@@ -88,6 +113,6 @@ public sealed class FrameComposer
         if (skyOf is not null)
             DrawSky(skyOf, skyOf.Sky!.Value);
         items.Clear();
-        list.EndPass();
+        depth--;
     }
 }

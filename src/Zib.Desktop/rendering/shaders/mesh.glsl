@@ -1,5 +1,6 @@
 // Toon-shaded meshes. As much as possible is worked out per vertex.
-uniform vec4 values[8];
+// Then, for masked ones, the mask count and two vectors for each mask, as in flat.glsl.
+uniform vec4 values[8 + 1 + 2 * MAX_MASKS];
 #define TINT values[0]
 #define TO_LIGHT values[1].xyz
 #define LIT_COLOR values[2].rgb
@@ -59,6 +60,14 @@ void main() {
 #else
 out vec4 color;
 
+#ifdef MASKED
+float coverage(vec4 box, vec4 edge) {
+  vec2 corner = abs(gl_FragCoord.xy - box.xy) - box.zw + edge.x;
+  float outside = length(max(corner, 0.0)) + min(max(corner.x, corner.y), 0.0) - edge.x;
+  return abs(edge.z - smoothstep(0.0, edge.y, 0.5 - outside));
+}
+#endif
+
 void main() {
   vec3 rgb = surface.rgb;
 #ifdef LIT
@@ -75,5 +84,9 @@ void main() {
   rgb = mix(rgb, FOG_COLOR, clamp(terms.z, 0.0, 1.0));
 #endif
   color = vec4(rgb, COVERS) * surface.a;
+#ifdef MASKED
+  for (int i = 0; i < int(values[8].x); i++)
+    color *= coverage(values[9 + 2 * i], values[10 + 2 * i]);
+#endif
 }
 #endif

@@ -51,7 +51,18 @@ public sealed class Camera : Behaviour
     /// <summary>Draws here instead of on the screen, before all cameras that draw on the screen.</summary>
     public RenderTexture? TargetTexture { get; set; }
 
-    public Vector2 PixelSize => TargetTexture?.Size ?? Display.Size;
+    /// <summary>
+    /// Drawn only where a <see cref="UI.CameraView"/> shows it, in that canvas's order and inside its rectangle, and never as a
+    /// view of its own. A <see cref="TargetTexture"/> comes first.
+    /// </summary>
+    public bool IsEmbedded { get; set; }
+
+    /// <summary>The size in pixels of the rectangle that an embedded camera was last shown in.</summary>
+    public Vector2? EmbeddedSize { get; internal set; }
+
+    internal bool IsShownInPlace => IsEmbedded && TargetTexture is null;
+
+    public Vector2 PixelSize => TargetTexture?.Size ?? (IsEmbedded ? EmbeddedSize : null) ?? Display.Size;
     public float Aspect => PixelSize.X / PixelSize.Y;
 
     /// <summary>From the world to the camera's own space. The object's scale plays no part.</summary>

@@ -15,12 +15,19 @@ public enum DrawKind
 
     /// <summary>Puts a blurred copy of everything drawn so far into <see cref="DrawCommand.Texture"/>.</summary>
     Blur,
+
+    /// <summary>Forgets the depth inside the clip, where an embedded view is about to draw.</summary>
+    ClearDepth,
 }
 
 /// <summary>What triangles must have in common to be drawn in one batch. The clip and the masks are in the target's pixels.</summary>
 /// <param name="IsBackdrop">Whether they lie behind everything, at the far end of the depth range, and so show only where
 /// nothing has been drawn yet.</param>
-public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested, bool IsBackdrop = false);
+/// <param name="View">0 for the pass's own view, or one more than the index of an embedded one in <see cref="DrawList.Views"/>.</param>
+public readonly record struct DrawState(PixelRect Clip, int FirstMask, int MaskCount, bool IsDepthTested, bool IsBackdrop = false, int View = 0);
+
+/// <summary>An embedded camera's view, drawn into a rectangle of its pass's target (in pixels) amid the pass's own drawing.</summary>
+public readonly record struct DrawView(PixelRect Viewport, Matrix4x4 ViewProjection, Lighting Lighting, Fog? Fog, Vector4 Eye);
 
 /// <summary>One step for the host. For triangles, <see cref="First"/> and <see cref="Count"/> are a run of indices.</summary>
 public record struct DrawCommand(DrawKind Kind, Texture? Texture, DrawState State, int First, int Count = 0, bool HasEffects = false)
@@ -44,6 +51,9 @@ public record struct DrawPass(RenderTexture? Target, Vector2 Size, Matrix4x4 Vie
     public int FirstCommand { get; internal set; }
     public int CommandCount { get; internal set; }
     public bool HasMeshes { get; internal set; }
+
+    /// <summary>Whether an embedded view draws in it: the target then needs depth, though the pass's own drawing does not.</summary>
+    public bool HasViews { get; internal set; }
 
     /// <summary>A pass whose units are the screen's pixels.</summary>
     public static DrawPass Screen(Vector2 size) =>

@@ -55,7 +55,7 @@ public sealed partial class DrawList
     public Vector2 PixelScaleAt(Vector3 point)
     {
         var toClip = Transform * pass.ViewProjection;
-        var pixelsPerClip = pass.Size / (2 * MathF.Max(Vector4.Transform(point, toClip).W, 0.05f));
+        var pixelsPerClip = new Vector2(viewport.Width, viewport.Height) / (2 * MathF.Max(Vector4.Transform(point, toClip).W, 0.05f));
         return new Vector2(
             (new Vector2(toClip.M11, toClip.M12) * pixelsPerClip).Length(), (new Vector2(toClip.M21, toClip.M22) * pixelsPerClip).Length());
     }
@@ -70,6 +70,7 @@ public sealed partial class DrawList
     Vector2 ToPixels(Vector2 point, in Matrix4x4 toClip)
     {
         var clip = Vector4.Transform(point, toClip);
-        return (new Vector2(clip.X, clip.Y) / MathF.Max(clip.W, 1e-4f) + Vector2.One) / 2 * pass.Size;
+        return (new Vector2(clip.X, clip.Y) / MathF.Max(clip.W, 1e-4f) + Vector2.One) / 2 * new Vector2(viewport.Width, viewport.Height)
+            + new Vector2(viewport.X, viewport.Y);
     }
 }

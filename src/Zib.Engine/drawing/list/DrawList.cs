@@ -15,8 +15,15 @@ public sealed partial class DrawList
     readonly List<DrawCommand> commands = [];
     readonly List<MeshDraw> meshes = [];
     readonly List<DrawPass> passes = [];
+    readonly List<DrawView> views = [];
     DrawPass pass;
     DrawState state;
+
+    // Where the current view lies in the target, and what each item in it starts from.
+    PixelRect viewport;
+    DrawState itemStart;
+    int outerStart;
+    Paint viewPaint = Color.White;
 
     public ArtCache Art { get; } = new();
 
@@ -38,6 +45,10 @@ public sealed partial class DrawList
     public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
     public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
     public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(passes);
+    public ReadOnlySpan<DrawView> Views => CollectionsMarshal.AsSpan(views);
+
+    /// <summary>Adds what a camera sees, drawn by <see cref="View"/>. Set by whoever fills the list.</summary>
+    internal Action<Camera>? DrawsCamera { get; set; }
 
     public void Fill(Rect rect, in Paint paint) => Quad(default, rect, paint);
 
@@ -45,8 +56,9 @@ public sealed partial class DrawList
         new Vector3(rect.Left, rect.Bottom, 0), new Vector3(rect.Right, rect.Bottom, 0),
         new Vector3(rect.Right, rect.Top, 0), new Vector3(rect.Left, rect.Top, 0), paint);
 
-    public void Quad(in TextureRegion region, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, in Paint paint)
+    public void Quad(in TextureRegion region, Vector3 bottomLeft, Vector3 bottomRight, Vector3 topRight, Vector3 topLeft, in Paint given)
     {
+        var paint = InView(given);
         if (paint.Tint.A <= 0)
             return;
         var (color, effects, first) = (Pack(paint.Tint, paint.Additive), PackEffects(paint), vertices.Count);
@@ -61,8 +73,9 @@ public sealed partial class DrawList
     }
 
     /// <summary>Free-form triangles, three indices each, seen from both sides.</summary>
-    public void Triangles(in TextureRegion region, ReadOnlySpan<Vertex> corners, ReadOnlySpan<int> triangles, in Paint paint)
+    public void Triangles(in TextureRegion region, ReadOnlySpan<Vertex> corners, ReadOnlySpan<int> triangles, in Paint given)
     {
+        var paint = InView(given);
         if (paint.Tint.A <= 0 || triangles.IsEmpty)
             return;
         var (effects, first) = (PackEffects(paint), vertices.Count);
@@ -80,15 +93,47 @@ public sealed partial class DrawList
             indices.Add(first + index);
     }
 
-    /// <summary>A lit 3D mesh. Clips apply to it; soft masks do not.</summary>
-    public void Mesh(Mesh mesh, Material material, in Paint paint)
+    /// <summary>A lit 3D mesh. Clips and soft masks apply to it.</summary>
+    public void Mesh(Mesh mesh, Material material, in Paint given)
     {
+        var paint = InView(given);
         if (paint.Tint.A <= 0 || mesh.Indices.IsEmpty)
             return;
         commands.Add(new DrawCommand(DrawKind.Mesh, null, state, meshes.Count));
         meshes.Add(new MeshDraw(mesh, material, Transform, paint));
-        pass.HasMeshes = true;
+        pass.HasMeshes |= state.View == 0;
     }
+
+    /// <summary>
+    /// Draws what an embedded camera (see <see cref="Camera.IsEmbedded"/>) sees into a rectangle of the current space, here
+    /// in the order of drawing, with its own depth, and limited by the clips and masks in force. The paint tints all it draws.
+    /// </summary>
+    public void View(Camera camera, Rect rect, in Paint paint)
+    {
+        var area = PixelRect.Nearest(ToPixels(rect));
+        var clip = PixelRect.Nearest(state.Clip.ToRect().Intersect(area.ToRect()));
+        if (DrawsCamera is null || !camera.IsShownInPlace || area.IsEmpty || clip.IsEmpty || state.View != 0)
+            return;
+        camera.EmbeddedSize = new Vector2(area.Width, area.Height);
+        var outer = (pass.ViewProjection, Camera, Transform, state, viewport, itemStart, outerStart, viewPaint);
+        var viewProjection = camera.ViewProjection;
+        views.Add(new DrawView(area, viewProjection, Light.For(camera), camera.Fog, EyeOf(camera)));
+        itemStart = state with { Clip = clip, View = views.Count, IsBackdrop = false };
+        commands.Add(new DrawCommand(DrawKind.ClearDepth, null, itemStart, 0));
+        (pass.ViewProjection, Camera, viewport, outerStart, viewPaint, pass.HasViews) =
+            (viewProjection, camera, area, outerStates.Count, paint, true);
+        Guard.Run(static job => job.DrawsCamera!(job.camera), (DrawsCamera, camera));
+        while (outerStates.Count > outerStart)
+            outerStates.Pop();
+        (pass.ViewProjection, Camera, Transform, state, viewport, itemStart, outerStart, viewPaint) = outer;
+    }
+
+    Paint InView(in Paint paint) => state.View == 0 ? paint : new Paint(paint.Tint * viewPaint.Tint,
+        MathF.Max(paint.Grey, viewPaint.Grey), MathF.Max(paint.Flash, viewPaint.Flash), paint.Additive || viewPaint.Additive);
+
+    /// <summary>The eye's position with W = 1 or, for an orthographic camera, the direction towards it with W = 0.</summary>
+    internal static Vector4 EyeOf(Camera camera) =>
+        camera.IsOrthographic ? new(camera.Owner.Rotation.Rotate(-Vector3.UnitZ), 0) : new(camera.Owner.Position, 1);
 
     internal void Blur(RenderTexture into)
     {
@@ -104,18 +149,26 @@ public sealed partial class DrawList
         commands.Clear();
         meshes.Clear();
         passes.Clear();
+        views.Clear();
         masks.Clear();
         ClearCovers();
         Art.BeginFrame();
     }
 
-    internal void BeginPass(in DrawPass next, Camera? camera) => (pass, Camera) = (next with { FirstCommand = commands.Count }, camera);
+    internal void BeginPass(in DrawPass next, Camera? camera)
+    {
+        (pass, Camera) = (next with { FirstCommand = commands.Count }, camera);
+        viewport = new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y);
+        (itemStart, outerStart) = (new DrawState(viewport, 0, 0, false), 0);
+        outerStates.Clear();
+    }
 
     internal void BeginItem(in Matrix4x4 transform, bool isDepthTested, bool isBackdrop = false)
     {
         Transform = transform;
-        state = new DrawState(new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y), 0, 0, isDepthTested, isBackdrop);
-        outerStates.Clear();
+        state = itemStart with { IsDepthTested = isDepthTested, IsBackdrop = isBackdrop };
+        while (outerStates.Count > outerStart)
+            outerStates.Pop();
     }
 
     internal void EndPass()

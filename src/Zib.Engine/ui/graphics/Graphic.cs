@@ -41,6 +41,18 @@ public sealed class RawImage(Texture? texture = null) : Graphic
     }
 }
 
+/// <summary>Shows what an embedded camera sees (see <see cref="Camera.IsEmbedded"/>), drawn straight into its rectangle.</summary>
+public sealed class CameraView(Camera? camera = null) : Graphic
+{
+    public Camera? Camera { get; set; } = camera;
+
+    protected override void DrawShape(DrawList list, in Paint paint)
+    {
+        if (Camera.IfAlive() is { } camera)
+            list.View(camera, Rect.Bounds, paint);
+    }
+}
+
 /// <summary>Shows what lies behind it, blurred.</summary>
 public sealed class BlurredBackdrop(BlurSource source) : Graphic
 {

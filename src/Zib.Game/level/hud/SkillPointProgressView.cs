@@ -15,7 +15,7 @@ public sealed class SkillPointProgressView : ComponentView
         .Triggered(Clip.Named("ChargeFull", 0.5f).Grow("Face", (0, 1), (0.12f, 1.18f), (0.5f, 1, Ease.OutElastic)), then: "Idle");
 
     Image characterFill = null!;
-    RawImage avatarTexture = null!;
+    CameraView avatarView = null!;
     SceneObject pivotHasTrail = null!, trailVfx = null!, fullChargeVfx = null!, avatarGlowVfx = null!;
     Animator animator = null!;
 
@@ -35,7 +35,7 @@ public sealed class SkillPointProgressView : ComponentView
                 Picture("Fill", "UIGameScreen[meter_fill]").Stretch().Out(out meter.characterFill)
                     .Set<Image>(fill => (fill.FillDirection, fill.FillAmount) = (FillDirection.Clockwise, 0)),
                 Box("Avatar", new ShapeMask { CornerRadius = ShapeMask.Round, Softness = 2 },
-                    Box("Portrait", meter.avatarTexture = new RawImage { Enabled = false }).Stretch()).Sized(214),
+                    Box("Portrait", meter.avatarView = new CameraView { Enabled = false }).Stretch()).Sized(214),
                 meter.avatarGlowVfx = Kit.Glow(Size * 1.1f).Inactive(),
                 meter.pivotHasTrail = Box("Pivot",
                     meter.trailVfx = Box("Trail", Kit.Glow(110), Kit.Icon("Kit[sparkle]", 72)).Pinned(Anchor.Center, 0, 126).Inactive()),
@@ -47,7 +47,7 @@ public sealed class SkillPointProgressView : ComponentView
         base.OnCreate();
         Resolve<OnUpdateTrailFlySignal>().Subscribe(OnCharged).DisposeWith(this);
         Resolve<OnShowCharacterAvatarInGame>()
-            .Subscribe((RenderTexture portrait) => (avatarTexture.Texture, avatarTexture.Enabled) = (portrait, true)).DisposeWith(this);
+            .Subscribe((Camera portrait) => (avatarView.Camera, avatarView.Enabled) = (portrait, true)).DisposeWith(this);
     }
 
     protected override void OnDestroy()

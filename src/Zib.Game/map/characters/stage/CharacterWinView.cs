@@ -13,8 +13,8 @@ public sealed class CharacterWinView : Behaviour
     SceneObject tfCamera = null!;
     Camera camera = null!;
 
-    /// <summary>From the belly up.</summary>
-    public RenderTexture inGameCharacterRenderTexture { get; } = new(256, 256);
+    /// <summary>Films from the belly up for the HUD, in place, while the level is played.</summary>
+    public Camera Camera => camera;
 
     /// <summary>The whole figure, with room to jump.</summary>
     public RenderTexture levelEndCharacterRenderTexture { get; } = new(640, 640);
@@ -30,13 +30,15 @@ public sealed class CharacterWinView : Behaviour
         Resolve<LoadCharacter3DSignal>().Dispatch(id, parrentPlayer, IdleDelay, figure => OnLoaded(id, figure));
     }
 
+    /// <summary>From the belly up, drawn straight into the HUD's portrait.</summary>
     public void OnShowInGame()
     {
-        (camera.TargetTexture, camera.FieldOfView) = (inGameCharacterRenderTexture, AvatarFieldOfView);
-        Resolve<OnShowCharacterAvatarInGame>().Dispatch(inGameCharacterRenderTexture);
+        (camera.TargetTexture, camera.IsEmbedded, camera.FieldOfView) = (null, true, AvatarFieldOfView);
+        Resolve<OnShowCharacterAvatarInGame>().Dispatch(camera);
     }
 
-    public void OnShowWinPopup() => (camera.TargetTexture, camera.FieldOfView) = (levelEndCharacterRenderTexture, WholeFigureFieldOfView);
+    public void OnShowWinPopup() =>
+        (camera.TargetTexture, camera.IsEmbedded, camera.FieldOfView) = (levelEndCharacterRenderTexture, false, WholeFigureFieldOfView);
 
     public void Active(bool isActive) => Owner.SetActive(isActive);
 
@@ -58,9 +60,9 @@ public sealed class CharacterWinView : Behaviour
         Node("CharacterWinView", view,
             Node("Set",
                 view.parrentPlayer = Node("Player"),
-                view.tfCamera = Node("Camera", view.camera = PortraitCamera.Into(view.inGameCharacterRenderTexture, AvatarFieldOfView))
+                view.tfCamera = Node("Camera", view.camera = PortraitCamera.Embedded(AvatarFieldOfView))
                     .At(0, 1.3f, 5.6f).Turned(0, 180, 0)).At(300, 0));
 }
 
-public sealed class OnShowCharacterAvatarInGame : Signal<RenderTexture>;
+public sealed class OnShowCharacterAvatarInGame : Signal<Camera>;
 public sealed class OnStartShowWinPopup : Signal;
