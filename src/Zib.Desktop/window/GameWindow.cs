@@ -34,13 +34,14 @@ public sealed class GameWindow : IDisposable
     {
         NativeStart.OpenHiddenWindow("Zib");
         renderer = new GlRenderer();
+        composer.SmoothsEdges = renderer.SmoothsEdges;
     }
 
     /// <summary>Whether 3D edges are anti-aliased. It about doubles the cost of a 3D frame on a software rasteriser.</summary>
     public bool SmoothsEdges
     {
         get => renderer.SmoothsEdges;
-        set => renderer.SmoothsEdges = value;
+        set => renderer.SmoothsEdges = composer.SmoothsEdges = value;
     }
 
     internal bool HasSmoothed => renderer.HasSmoothed;

@@ -33,7 +33,7 @@ sealed class CameraOrder
         }
         return cameras;
 
-        static (bool, float) Rank(Camera camera) => (camera.TargetTexture is null, camera.Depth);
+        static (bool, float) Rank(Camera camera) => (camera.Target is null, camera.Depth);
     }
 
     public bool IsStacked(Camera camera)

@@ -14,6 +14,16 @@ public sealed class FrameComposer
 
     public FrameComposer() => list.DrawsCamera = DrawEmbedded;
 
+    /// <summary>
+    /// Whether the host smooths 3D edges, which it does only in passes of their own: an embedded camera then films into a
+    /// texture, at twice the size of its place, and that is shown there instead.
+    /// </summary>
+    public bool SmoothsEdges
+    {
+        get => list.FilmsViews;
+        set => list.FilmsViews = value;
+    }
+
     /// <summary>The list is the same object every time, and is good until the next call.</summary>
     public DrawList Compose()
     {
@@ -29,9 +39,9 @@ public sealed class FrameComposer
     void Draw(Camera camera)
     {
         var isBase = !cameras.IsStacked(camera);
-        list.BeginPass(new DrawPass(camera.TargetTexture, camera.PixelSize, camera.ViewProjection)
+        list.BeginPass(new DrawPass(camera.Target, camera.PixelSize, camera.ViewProjection)
         {
-            Clear = (isBase ? camera.Sky?.Bottom ?? camera.ClearColor : null) ?? (camera.TargetTexture is null ? null : Color.Clear),
+            Clear = (isBase ? camera.Sky?.Bottom ?? camera.ClearColor : null) ?? (camera.Target is null ? null : Color.Clear),
             Lighting = Light.For(camera),
             Fog = camera.Fog,
             Eye = DrawList.EyeOf(camera),

@@ -60,9 +60,15 @@ public sealed class Camera : Behaviour
     /// <summary>The size in pixels of the rectangle that an embedded camera was last shown in.</summary>
     public Vector2? EmbeddedSize { get; internal set; }
 
-    internal bool IsShownInPlace => IsEmbedded && TargetTexture is null;
+    /// <summary>What an embedded camera films into while 3D edges are smoothed, to be shown in its place.</summary>
+    internal RenderTexture? Film { get; set; }
 
-    public Vector2 PixelSize => TargetTexture?.Size ?? (IsEmbedded ? EmbeddedSize : null) ?? Display.Size;
+    /// <summary>The texture that it draws into, if any.</summary>
+    internal RenderTexture? Target => TargetTexture ?? (IsEmbedded ? Film : null);
+
+    internal bool IsShownInPlace => IsEmbedded && Target is null;
+
+    public Vector2 PixelSize => Target?.Size ?? (IsEmbedded ? EmbeddedSize : null) ?? Display.Size;
     public float Aspect => PixelSize.X / PixelSize.Y;
 
     /// <summary>From the world to the camera's own space. The object's scale plays no part.</summary>

@@ -50,6 +50,9 @@ public sealed partial class DrawList
     /// <summary>Adds what a camera sees, drawn by <see cref="View"/>. Set by whoever fills the list.</summary>
     internal Action<Camera>? DrawsCamera { get; set; }
 
+    /// <summary>Whether <see cref="View"/> shows a film of the camera, which it takes on the next frame, instead of drawing in place.</summary>
+    internal bool FilmsViews { get; set; }
+
     public void Fill(Rect rect, in Paint paint) => Quad(default, rect, paint);
 
     public void Quad(in TextureRegion region, Rect rect, in Paint paint) => Quad(region,
@@ -112,8 +115,19 @@ public sealed partial class DrawList
     {
         var area = PixelRect.Nearest(ToPixels(rect));
         var clip = PixelRect.Nearest(state.Clip.ToRect().Intersect(area.ToRect()));
-        if (DrawsCamera is null || !camera.IsShownInPlace || area.IsEmpty || clip.IsEmpty || state.View != 0)
+        if (DrawsCamera is null || !camera.IsEmbedded || camera.TargetTexture is not null || area.IsEmpty || clip.IsEmpty || state.View != 0)
             return;
+        if (FilmsViews)
+        {
+            var (width, height) = (2 * area.Width, 2 * area.Height);
+            if (camera.Film is not { } film)
+                camera.Film = new RenderTexture(width, height);
+            else if (film.Width != width || film.Height != height)
+                film.Resize(width, height);
+            Quad(camera.Film, rect, paint);
+            return;
+        }
+        camera.Film = null;
         camera.EmbeddedSize = new Vector2(area.Width, area.Height);
         var outer = (pass.ViewProjection, Camera, Transform, state, viewport, itemStart, outerStart, viewPaint);
         var viewProjection = camera.ViewProjection;

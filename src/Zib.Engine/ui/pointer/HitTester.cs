@@ -12,7 +12,7 @@ sealed class HitTester
         var order = cameras.Sort();
         for (var i = order.Count - 1; found is null && i >= 0; i--)
         {
-            if (order[i].TargetTexture is null)
+            if (order[i].Target is null)
                 found = FindInView(order[i], order[i].ScreenToRay(screenPoint));
         }
         return found;
