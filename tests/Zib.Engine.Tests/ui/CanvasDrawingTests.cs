@@ -21,6 +21,58 @@ public sealed class CanvasDrawingTests : UITest
         Assert.Equal([1, 2, 3, 4, 5], quads.Select(quad => (int)(quad[0].Color & 255)));
     }
 
+    [Fact]
+    public void An_embedded_camera_draws_in_its_views_place_with_its_masks_and_a_depth_of_its_own()
+    {
+        var portrait = Portrait();
+
+        var list = new FrameComposer().Compose();
+
+        var pass = Assert.Single(list.Passes.ToArray());
+        Assert.Equal((null, true, false), (pass.Target, pass.HasViews, pass.HasMeshes));
+        var view = Assert.Single(list.Views.ToArray());
+        Assert.Equal(new PixelRect(462, 1050, 200, 200), view.Viewport);
+        Assert.Equal(new Vector2(200, 200), portrait.EmbeddedSize);
+        Assert.Equal(portrait.ViewProjection, view.ViewProjection);
+        var commands = list.Commands.ToArray();
+        Assert.Equal([DrawKind.Triangles, DrawKind.ClearDepth, DrawKind.Mesh, DrawKind.Triangles], commands.Select(command => command.Kind));
+        Assert.All(commands[1..3], command => Assert.Equal((1, 1, view.Viewport), (command.State.View, command.State.MaskCount, command.State.Clip)));
+        Assert.Equal(0, commands[3].State.View);
+        Assert.Equal(0.5f, list.Meshes[0].Paint.Tint.A);
+    }
+
+    [Fact]
+    public void While_edges_are_smoothed_an_embedded_camera_films_at_twice_the_size_of_its_place_and_that_is_shown_there()
+    {
+        Portrait();
+        var composer = new FrameComposer { SmoothsEdges = true };
+        composer.Compose();
+
+        var list = composer.Compose();
+
+        var (film, screen) = (list.Passes[0], list.Passes[1]);
+        Assert.Equal((new Vector2(400, 400), true, Color.Clear), (film.Size, film.HasMeshes, film.Clear));
+        Assert.Equal(film.Target, list.Commands[screen.FirstCommand + 1].Texture);
+        Assert.Equal((2, false), (list.Passes.Length, screen.HasViews));
+        Assert.True(list.Views.IsEmpty);
+    }
+
+    // A box seen by a camera far aside, shown under a round mask between two fills of the canvas.
+    Camera Portrait()
+    {
+        var camera = Node("Camera", new Camera()).At(0, 0, -10).Spawn().Require<Camera>();
+        var portrait = new Camera { IsEmbedded = true, IsOrthographic = false, ClearColor = Color.Clear };
+        Node("Portrait", portrait).At(500, 0, -10).Spawn();
+        Node("Figure", new MeshRenderer(new MeshBuilder().Add(Shapes.Box(Vector3.One)).Build())).At(500, 0, 0).Spawn();
+        Box("Canvas", new Canvas(camera),
+            Fill("Under", Mark(1)),
+            Box("Round", new ShapeMask { CornerRadius = ShapeMask.Round }, new CanvasGroup { Alpha = 0.5f },
+                Box("View", new CameraView(portrait)).Stretch()).Sized(200).At(0, 150),
+            Fill("Over", Mark(3))).Spawn();
+        Host.Step();
+        return portrait;
+    }
+
     static Color Mark(int red) => new(red / 255f, 0, 0);
 
     static SpriteRenderer Dot(int order, int mark) =>
