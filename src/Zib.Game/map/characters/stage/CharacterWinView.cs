@@ -1,6 +1,6 @@
 namespace Korvane.Zib.Map;
 
-/// <summary>Films the playing character: for the avatar during a level, then for the win popup.</summary>
+/// <summary>Films the playing character: for the avatar during a level, and also for the win popup once it shows.</summary>
 public sealed class CharacterWinView : Behaviour
 {
     const float IdleDelay = 5;
@@ -11,9 +11,9 @@ public sealed class CharacterWinView : Behaviour
     string currentCharacterId = "";
     SceneObject parrentPlayer = null!;
     SceneObject tfCamera = null!;
-    Camera camera = null!;
+    Camera camera = null!, winCamera = null!;
 
-    /// <summary>Films from the belly up for the HUD, in place, while the level is played.</summary>
+    /// <summary>Films from the belly up for the HUD, in place.</summary>
     public Camera Camera => camera;
 
     /// <summary>The whole figure, with room to jump.</summary>
@@ -30,15 +30,13 @@ public sealed class CharacterWinView : Behaviour
         Resolve<LoadCharacter3DSignal>().Dispatch(id, parrentPlayer, IdleDelay, figure => OnLoaded(id, figure));
     }
 
-    /// <summary>From the belly up, drawn straight into the HUD's portrait.</summary>
     public void OnShowInGame()
     {
-        (camera.TargetTexture, camera.IsEmbedded, camera.FieldOfView) = (null, true, AvatarFieldOfView);
+        winCamera.Enabled = false;
         Resolve<OnShowCharacterAvatarInGame>().Dispatch(camera);
     }
 
-    public void OnShowWinPopup() =>
-        (camera.TargetTexture, camera.IsEmbedded, camera.FieldOfView) = (levelEndCharacterRenderTexture, false, WholeFigureFieldOfView);
+    public void OnShowWinPopup() => winCamera.Enabled = true;
 
     public void Active(bool isActive) => Owner.SetActive(isActive);
 
@@ -54,13 +52,22 @@ public sealed class CharacterWinView : Behaviour
             tfCamera.LocalPosition = tfCamera.LocalPosition with { Y = costume.Position };
     }
 
+    // Off until the win popup shows.
+    static Camera Resting(Camera camera)
+    {
+        camera.Enabled = false;
+        return camera;
+    }
+
     // The set stands far aside, where the board's camera never looks.
     [Template("CharacterWinView")]
     static SceneObject Build(CharacterWinView view) =>
         Node("CharacterWinView", view,
             Node("Set",
                 view.parrentPlayer = Node("Player"),
-                view.tfCamera = Node("Camera", view.camera = PortraitCamera.Embedded(AvatarFieldOfView))
+                view.tfCamera = Node("Camera",
+                    Node("Avatar", view.camera = PortraitCamera.Embedded(AvatarFieldOfView)),
+                    Node("Winner", view.winCamera = Resting(PortraitCamera.Into(view.levelEndCharacterRenderTexture, WholeFigureFieldOfView))))
                     .At(0, 1.3f, 5.6f).Turned(0, 180, 0)).At(300, 0));
 }
 
