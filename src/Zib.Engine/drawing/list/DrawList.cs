@@ -39,6 +39,18 @@ public sealed partial class DrawList
     public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
     public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(passes);
 
+    /// <summary>The flat shapes' triangles and the meshes', for counting what a frame costs.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var count = indices.Count / 3;
+            foreach (var draw in meshes)
+                count += draw.Mesh.Indices.Length / 3;
+            return count;
+        }
+    }
+
     public void Fill(Rect rect, in Paint paint) => Quad(default, rect, paint);
 
     public void Quad(in TextureRegion region, Rect rect, in Paint paint) => Quad(region,
