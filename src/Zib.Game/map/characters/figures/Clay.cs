@@ -14,7 +14,7 @@ sealed class Clay
 
     static readonly Mesh Petal = Shapes.Lathe(
         [new(0, -0.12f), new(0.6f, -0.05f), new(0.92f, 0.1f), new(1, 0.28f), new(0.86f, 0.52f), new(0.54f, 0.78f), new(0.26f, 0.94f),
-            new(0.12f, 0.99f), new(0, 1)], sides: 12);
+            new(0.12f, 0.99f), new(0, 1)], sides: 10);
 
     readonly MeshBuilder mesh = new();
 
