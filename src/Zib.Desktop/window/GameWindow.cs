@@ -46,6 +46,9 @@ public sealed class GameWindow : IDisposable
 
     internal bool HasSmoothed => renderer.HasSmoothed;
 
+    /// <summary>How many triangles the last <see cref="Draw"/> gave the renderer.</summary>
+    public int TrianglesDrawn { get; private set; }
+
     /// <summary>Pixels to one of the units that the system gives window sizes and mouse positions in.</summary>
     internal static Vector2 Density => OperatingSystem.IsMacOS() ? Raylib.GetWindowScaleDPI() : Vector2.One;
 
@@ -79,6 +82,7 @@ public sealed class GameWindow : IDisposable
     public void Draw()
     {
         var list = composer.Compose();
+        TrianglesDrawn = list.TriangleCount;
         var window = PixelSize;
         var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
         renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);

@@ -10,13 +10,17 @@ sealed class WindowBenchmark : IBenchmark
         var (bare, game) = (WindowProbes.Run(Bare), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            FrameRow("Window frame of the board / bare loop", game.Frames[WindowProbes.Board], bare.Frames[Bare]),
-            FrameRow("Window frame of home / bare loop", game.Frames[WindowProbes.Home], bare.Frames[Bare]),
+            FrameRow("Window frame of the board / bare loop", game, WindowProbes.Board, bare.Frames[Bare]),
+            FrameRow("Window frame of home / bare loop", game, WindowProbes.Home, bare.Frames[Bare]),
             new("Peak memory / bare loop", game.PeakMegabytes / bare.PeakMegabytes, 2.5, "x",
                 $"{game.PeakMegabytes:0} MB against {bare.PeakMegabytes:0} MB"),
         ];
     }
 
-    static BenchRow FrameRow(string name, FrameCost game, FrameCost bare) =>
-        new(name, game.Processor / bare.Processor, 2, "x", $"{game} against {bare}");
+    static BenchRow FrameRow(string name, ProbeReport game, string screen, FrameCost bare)
+    {
+        var frame = game.Frames[screen];
+        var triangles = game.Triangles?.GetValueOrDefault(screen) is > 0 and var count ? $", {count:N0} triangles" : "";
+        return new(name, frame.Processor / bare.Processor, 2, "x", $"{frame} against {bare}{triangles}");
+    }
 }

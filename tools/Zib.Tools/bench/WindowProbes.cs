@@ -15,7 +15,8 @@ sealed record FrameCost(double Processor, double Wall)
     public override string ToString() => $"{Processor:0.0} ms ({Wall:0.0} by the clock)";
 }
 
-sealed record ProbeReport(Dictionary<string, FrameCost> Frames, double PeakMegabytes);
+/// <param name="Triangles">Those of the last frame of each screen.</param>
+sealed record ProbeReport(Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null);
 
 /// <summary>The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too.</summary>
 static class WindowProbes
@@ -42,8 +43,10 @@ static class WindowProbes
         command.Hidden = true;
         command.SetAction(given =>
         {
-            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame();
-            Console.WriteLine(JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6)));
+            Dictionary<string, int> triangles = [];
+            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame(triangles);
+            Console.WriteLine(
+                JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, triangles)));
         });
         return command;
     }
@@ -82,7 +85,7 @@ static class WindowProbes
         return new() { [Bare] = cost };
     }
 
-    static Dictionary<string, FrameCost> PlayGame()
+    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles)
     {
         Dictionary<string, FrameCost> frames = [];
         using var window = new GameWindow();
@@ -96,8 +99,10 @@ static class WindowProbes
             player.WaitForHome();
             player.WaitForMapToRest();
             frames[Home] = Measure(Frame);
+            triangles[Home] = window.TrianglesDrawn;
             LevelStand.Enter(player);
             frames[Board] = Measure(Frame);
+            triangles[Board] = window.TrianglesDrawn;
 
             void Frame()
             {

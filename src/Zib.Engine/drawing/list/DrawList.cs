@@ -53,6 +53,18 @@ public sealed partial class DrawList
     /// <summary>Whether <see cref="View"/> shows a film of the camera, which it takes on the next frame, instead of drawing in place.</summary>
     internal bool FilmsViews { get; set; }
 
+    /// <summary>The flat shapes' triangles and the meshes', for counting what a frame costs.</summary>
+    public int TriangleCount
+    {
+        get
+        {
+            var count = indices.Count / 3;
+            foreach (var draw in meshes)
+                count += draw.Mesh.Indices.Length / 3;
+            return count;
+        }
+    }
+
     public void Fill(Rect rect, in Paint paint) => Quad(default, rect, paint);
 
     public void Quad(in TextureRegion region, Rect rect, in Paint paint) => Quad(region,

@@ -3,29 +3,31 @@ namespace Zib.Engine.Drawing;
 /// <summary>White meshes to build things from. Solids are centred on the origin and stand along y; "sides" is the count around.</summary>
 public static class Shapes
 {
-    public static Mesh Sphere(float radius, int sides = 20) => Capsule(radius, 2 * radius, sides);
+    /// <param name="steps">Strips from the equator to each pole: by default a quarter of the sides, and at least three.</param>
+    public static Mesh Sphere(float radius, int sides = 20, int? steps = null) => Capsule(radius, 2 * radius, sides, steps);
 
     public static Mesh Ellipsoid(Vector3 radii, int sides = 20) => new MeshBuilder().Add(Sphere(1, sides), scale: radii).Build();
 
     /// <summary>The upper half of a sphere, standing on y = 0.</summary>
-    public static Mesh Dome(float radius, int sides = 20) =>
-        Lathe([Vector2.Zero, .. Outlines.Arc(Vector2.Zero, radius, 0, 90, QuarterSteps(sides))], sides);
+    /// <param name="steps">Strips from the rim to the top: by default a quarter of the sides, and at least three.</param>
+    public static Mesh Dome(float radius, int sides = 20, int? steps = null) =>
+        Lathe([Vector2.Zero, .. Outlines.Arc(Vector2.Zero, radius, 0, 90, steps ?? QuarterSteps(sides))], sides);
 
     /// <summary>The height includes both round ends.</summary>
-    public static Mesh Capsule(float radius, float height, int sides = 16)
+    public static Mesh Capsule(float radius, float height, int sides = 16, int? steps = null)
     {
         var end = new Vector2(0, MathF.Max(0, height / 2 - radius));
-        var steps = QuarterSteps(sides);
-        return Lathe([.. Outlines.Arc(-end, radius, -90, 0, steps), .. Outlines.Arc(end, radius, 0, 90, steps)], sides);
+        var quarter = steps ?? QuarterSteps(sides);
+        return Lathe([.. Outlines.Arc(-end, radius, -90, 0, quarter), .. Outlines.Arc(end, radius, 0, 90, quarter)], sides);
     }
 
-    /// <summary>The bevel is the radius by which both rims are rounded.</summary>
-    public static Mesh Cylinder(float radius, float height, float bevel = 0, int sides = 20)
+    /// <summary>The bevel is the radius by which both rims are rounded, in as many steps as given.</summary>
+    public static Mesh Cylinder(float radius, float height, float bevel = 0, int sides = 20, int bevelSteps = 3)
     {
         bevel = MathF.Min(bevel, MathF.Min(radius, height / 2));
         var (x, y) = (radius - bevel, height / 2 - bevel);
-        return Lathe([new(0, -height / 2), .. Outlines.Arc(new(x, -y), bevel, -90, 0, 3), .. Outlines.Arc(new(x, y), bevel, 0, 90, 3),
-            new(0, height / 2)], sides);
+        return Lathe([new(0, -height / 2), .. Outlines.Arc(new(x, -y), bevel, -90, 0, bevelSteps),
+            .. Outlines.Arc(new(x, y), bevel, 0, 90, bevelSteps), new(0, height / 2)], sides);
     }
 
     public static Mesh Cone(float radius, float height, float topRadius = 0, int sides = 20) =>

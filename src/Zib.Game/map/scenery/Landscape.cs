@@ -19,7 +19,7 @@ sealed class Landscape(PropShelf shelf, Route route)
     // near it, so that each mesh's bounds stay tight and a mesh is drawn only when some of it may be in view.
     const float FarSide = 14;
 
-    static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 8);
+    static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 6);
 
     readonly Dictionary<(int Stretch, int Row, StretchPart Part, float DrawDistance, bool IsApart), MeshBuilder> meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];

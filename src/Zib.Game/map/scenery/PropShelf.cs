@@ -60,18 +60,21 @@ sealed class PropShelf
     static Mesh Solid(LayoutEntry part)
     {
         var (kind, sides) = (part.Keys.First(), part.Whole("sides", 10));
+        int? steps = part.Has("steps") ? Math.Max(1, part.Whole("steps")) : null;
         switch (kind, part.Numbers(kind))
         {
             case ("box", [var x, var y, var z]):
                 return Shapes.Box(new(x, y, z));
             case ("box", [var x, var y, var z, var rounding]):
                 return Shapes.RoundedBox(new(x, y, z), rounding, steps: 1);
+            case ("panel", [var x, var y]):
+                return Shapes.Polygon([new(-x / 2, -y / 2), new(x / 2, -y / 2), new(x / 2, y / 2), new(-x / 2, y / 2)]);
             case ("roof", [var width, var height, var depth]):
                 return Shapes.Extrusion([new(-width / 2, 0), new(width / 2, 0), new(0, height)], depth);
             case ("ball", [var radius]):
-                return Shapes.Sphere(radius, sides);
+                return Shapes.Sphere(radius, sides, steps);
             case ("dome", [var radius]):
-                return Shapes.Dome(radius, sides);
+                return Shapes.Dome(radius, sides, steps);
             case ("cylinder", [var radius, var height]):
                 return Shapes.Cone(radius, height, radius, sides);
             case ("cone", [var radius, var height, .. var top]):

@@ -2,12 +2,15 @@ namespace Korvane.Zib.Episode;
 
 public sealed partial class EpisodeNodeView
 {
+    // Only what can be seen is built: the rim above the ground, the gold band's outer half, and the top above the rim.
     static readonly Mesh Rim = new MeshBuilder()
-        .Add(Shapes.Cylinder(1.3f, 0.5f, bevel: 0.12f, sides: 24), Color.Rgb(0xFFF4DE))
-        .Add(Shapes.Torus(1.3f, 0.09f), Color.Rgb(0xF2B56B), at: new(0, 0.07f, 0))
+        .Add(Shapes.Lathe([new(1.3f, -0.05f), .. Outlines.Arc(new(1.18f, 0.13f), 0.12f, 0, 90, 2), new(0, 0.25f)], sides: 24),
+            Color.Rgb(0xFFF4DE))
+        .Add(Shapes.Lathe([.. Outlines.Arc(new(1.3f, 0.07f), 0.09f, -90, 90, 5)], sides: 24), Color.Rgb(0xF2B56B))
         .Build();
 
-    static readonly Mesh Top = new MeshBuilder().Add(Shapes.Cylinder(1.04f, 0.6f, bevel: 0.12f, sides: 24), at: new(0, -0.3f, 0)).Build();
+    // Its foot stays inside the rim, however the node bobs.
+    static readonly Mesh Top = Shapes.Lathe([new(1.04f, -0.6f), .. Outlines.Arc(new(0.92f, -0.12f), 0.12f, 0, 90, 2), new(0, 0)], sides: 24);
 
     static readonly Mesh Plate = new MeshBuilder()
         .Add(Shapes.RoundedBox(new(1.3f, 0.82f, 0.4f), 0.2f), Color.Rgb(0xF2B56B), scale: new(1, 1, 0.3f))

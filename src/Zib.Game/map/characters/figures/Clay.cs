@@ -6,11 +6,15 @@ sealed class Clay
     const float OutlineWidth = 0.02f;
     const float CoatThickness = 0.006f;
 
+    // Under this radius a ball is a few pixels across even in the largest view, where a coarser one looks the same.
+    const float SpeckRadius = 0.06f;
+
     static readonly Mesh SmallBall = Shapes.Sphere(1, sides: 12);
+    static readonly Mesh Speck = Shapes.Sphere(1, sides: 8, steps: 2);
 
     static readonly Mesh Petal = Shapes.Lathe(
         [new(0, -0.12f), new(0.6f, -0.05f), new(0.92f, 0.1f), new(1, 0.28f), new(0.86f, 0.52f), new(0.54f, 0.78f), new(0.26f, 0.94f),
-            new(0.12f, 0.99f), new(0, 1)], sides: 12);
+            new(0.12f, 0.99f), new(0, 1)], sides: 10);
 
     readonly MeshBuilder mesh = new();
 
@@ -34,9 +38,9 @@ sealed class Clay
 
     public Clay Ball(Color color, Shell shell, int sides = 20) => Solid(Shapes.Ellipsoid(shell.Radii, sides), color, shell.Centre);
 
-    public Clay Ball(Color color, Vector3 radii, Vector3 at = default, Vector3 turn = default) => Solid(SmallBall, color, at, turn, radii);
+    public Clay Ball(Color color, Vector3 radii, Vector3 at = default, Vector3 turn = default) => Solid(BallOf(radii), color, at, turn, radii);
 
-    public Clay Dot(Color color, Vector3 radii, Vector3 at = default, Vector3 turn = default) => Trim(SmallBall, color, at, turn, radii);
+    public Clay Dot(Color color, Vector3 radii, Vector3 at = default, Vector3 turn = default) => Trim(BallOf(radii), color, at, turn, radii);
 
     /// <summary>
     /// A plump point that grows along y from its root: an ear, a feather, a beak.
@@ -80,6 +84,8 @@ sealed class Clay
 
     /// <summary>Adds a group of parts, placed as one.</summary>
     public Clay Group(Vector3 at, Vector3 turn, Func<Clay, Clay> model) => Trim(model(new Clay()).Build(), Color.White, at, turn);
+
+    static Mesh BallOf(Vector3 radii) => MathF.Max(radii.X, MathF.Max(radii.Y, radii.Z)) < SpeckRadius ? Speck : SmallBall;
 
     // A slightly larger copy turned inside out: only its far side is drawn, which shows as a line round the shape.
     static Mesh OutlineOf(Mesh shape) => new(

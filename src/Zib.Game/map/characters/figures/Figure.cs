@@ -12,7 +12,7 @@ sealed class Figure(Animal animal, Outfit outfit)
         .Both(side => side.Solid(Shapes.Cone(0.1f, 0.15f, sides: 8), Palette.Gold, new(0.21f, 0, 0), new(0, 0, 90)))
         .Build();
 
-    readonly Mesh head = outfit.Head(animal.Face(new Clay().Ball(animal.Fur, animal.Skull, sides: 32)))
+    readonly Mesh head = outfit.Head(animal.Face(new Clay().Ball(animal.Fur, animal.Skull, sides: 24)))
         .Both(side => side.Patch(animal.Skull, Blush, animal.Cheek, new(9.5f, 7), coat: 2)).Build();
 
     readonly Mesh body = outfit.Body(animal.Body(new Clay().Ball(animal.Fur, Animal.Trunk)))
