@@ -26,7 +26,7 @@ public sealed class GameWindow : IDisposable
 
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
-    int lastMade;
+    int lastChanges;
     bool hasScratch;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
@@ -82,16 +82,17 @@ public sealed class GameWindow : IDisposable
         var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
         renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
-        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount);
+        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
     }
 
-    // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good.
-    // Once a frame makes nothing new, the burst is over and its pages go back to the system.
-    void GiveBackScratchOnceSettled(int made)
+    // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good, and
+    // so do the textures and meshes that the card lets go of. Once a frame makes and frees nothing, the burst is over and its
+    // pages go back to the system.
+    void GiveBackScratchOnceSettled(int changes)
     {
-        if (made != lastMade)
+        if (changes != lastChanges)
         {
-            (lastMade, hasScratch) = (made, true);
+            (lastChanges, hasScratch) = (changes, true);
         }
         else if (hasScratch)
         {
