@@ -27,6 +27,7 @@ public sealed class GameWindow : IDisposable
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
     int lastChanges;
+    Scene? settledScene;
     bool hasScratch;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
@@ -97,8 +98,19 @@ public sealed class GameWindow : IDisposable
         else if (hasScratch)
         {
             hasScratch = false;
+            CompactOnceSceneSettled();
             NativeHeap.GiveBackFreed();
         }
+    }
+
+    // Loading a screen leaves the collector with room that it keeps for a heap as large as loading needed, several times what
+    // a frame allocates. Once the new screen has settled, a full collection hands that back; it happens once for each screen.
+    void CompactOnceSceneSettled()
+    {
+        if (Stage.ActiveScene == settledScene)
+            return;
+        settledScene = Stage.ActiveScene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Shows what was drawn last.</summary>
