@@ -35,7 +35,8 @@ sealed unsafe class Geometry : IDisposable
 
     public static Geometry Of(Mesh mesh)
     {
-        var geometry = new Geometry(sizeof(MeshVertex), (3, Gl.Float), (4, Gl.Short), (4, Gl.UnsignedShort)) { SharedNormal = SharedBy(mesh) };
+        var geometry =
+            new Geometry(sizeof(MeshVertex), (3, Gl.Float), (4, Gl.Short), (4, Gl.UnsignedShort)) { SharedNormal = SharedBy(mesh) };
         geometry.Upload(mesh.Vertices, mesh.Indices, Gl.StaticDraw);
         return geometry;
     }

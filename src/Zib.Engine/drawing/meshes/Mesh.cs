@@ -42,7 +42,8 @@ public readonly struct MeshVertex : IEquatable<MeshVertex>
         init => (red, green, blue, alpha) = Pack(value);
     }
 
-    public void Deconstruct(out Vector3 position, out Vector3 normal, out Color color) => (position, normal, color) = (Position, Normal, Color);
+    public void Deconstruct(out Vector3 position, out Vector3 normal, out Color color) =>
+        (position, normal, color) = (Position, Normal, Color);
 
     public bool Equals(MeshVertex other) =>
         position == other.position && (wayX, wayY, wayZ, length) == (other.wayX, other.wayY, other.wayZ, other.length)
