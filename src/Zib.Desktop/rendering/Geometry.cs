@@ -16,8 +16,14 @@ sealed unsafe class Geometry : IDisposable
         foreach (var (count, type) in attributes)
         {
             Gl.EnableVertexAttribArray(location);
+            // Whole numbers stand for fractions: 0..1 unsigned, -1..1 signed.
             Gl.VertexAttribPointer(location++, count, type, (byte)(type == Gl.Float ? 0 : 1), stride, offset);
-            offset += count * (type == Gl.Float ? sizeof(float) : 1);
+            offset += count * type switch
+            {
+                Gl.Float => sizeof(float),
+                Gl.Short or Gl.UnsignedShort => sizeof(short),
+                _ => 1,
+            };
         }
     }
 
@@ -29,7 +35,8 @@ sealed unsafe class Geometry : IDisposable
 
     public static Geometry Of(Mesh mesh)
     {
-        var geometry = new Geometry(sizeof(MeshVertex), (3, Gl.Float), (3, Gl.Float), (4, Gl.Float)) { SharedNormal = SharedBy(mesh) };
+        var geometry =
+            new Geometry(sizeof(MeshVertex), (3, Gl.Float), (4, Gl.Short), (4, Gl.UnsignedShort)) { SharedNormal = SharedBy(mesh) };
         geometry.Upload(mesh.Vertices, mesh.Indices, Gl.StaticDraw);
         return geometry;
     }

@@ -14,7 +14,9 @@ sealed unsafe class GlRenderer
 
     // A texture keeps no pixels once they are uploaded, so one that is freed here has to be painted anew.
     readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300, freed: texture => texture.MarkLost());
-    readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 1800);
+    // A mesh keeps its vertices, so one that is freed here costs only a copy to bring back: what the last screen showed
+    // need not wait long on the card beside what this one shows.
+    readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 120);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
     readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch =
         new(key => new Surface(key.Width, key.Height, key.Samples), framesKept: 4);
@@ -35,6 +37,9 @@ sealed unsafe class GlRenderer
 
     /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
     public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
+
+    /// <summary>How many textures, meshes and surfaces have been freed so far.</summary>
+    public int FreedCount => textures.FreedCount + meshes.FreedCount + targets.FreedCount + scratch.FreedCount;
 
     /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
     public void Render(DrawList list, int width, int height, bool fillsWindow)

@@ -13,6 +13,9 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
     /// <summary>How many values have been made so far.</summary>
     public int MadeCount { get; private set; }
 
+    /// <summary>How many values have been freed so far.</summary>
+    public int FreedCount { get; private set; }
+
     public TValue this[TKey key]
     {
         get
@@ -30,6 +33,7 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
         if (!entries.Remove(key, out var entry))
             return;
         entry.Value?.Dispose();
+        FreedCount++;
         freed?.Invoke(key);
     }
 

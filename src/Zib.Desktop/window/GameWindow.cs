@@ -26,7 +26,8 @@ public sealed class GameWindow : IDisposable
 
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
-    int lastMade;
+    int lastChanges;
+    Scene? settledScene;
     bool hasScratch;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
@@ -87,22 +88,34 @@ public sealed class GameWindow : IDisposable
         var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
         renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
-        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount);
+        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
     }
 
-    // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good.
-    // Once a frame makes nothing new, the burst is over and its pages go back to the system.
-    void GiveBackScratchOnceSettled(int made)
+    // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good, and
+    // so do the textures and meshes that the card lets go of. Once a frame makes and frees nothing, the burst is over and its
+    // pages go back to the system.
+    void GiveBackScratchOnceSettled(int changes)
     {
-        if (made != lastMade)
+        if (changes != lastChanges)
         {
-            (lastMade, hasScratch) = (made, true);
+            (lastChanges, hasScratch) = (changes, true);
         }
         else if (hasScratch)
         {
             hasScratch = false;
+            CompactOnceSceneSettled();
             NativeHeap.GiveBackFreed();
         }
+    }
+
+    // Loading a screen leaves the collector with room that it keeps for a heap as large as loading needed, several times what
+    // a frame allocates. Once the new screen has settled, a full collection hands that back; it happens once for each screen.
+    void CompactOnceSceneSettled()
+    {
+        if (Stage.ActiveScene == settledScene)
+            return;
+        settledScene = Stage.ActiveScene;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
     /// <summary>Shows what was drawn last.</summary>
