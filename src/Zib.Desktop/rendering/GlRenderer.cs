@@ -138,6 +138,8 @@ sealed unsafe class GlRenderer
             Filter(target, canvas, step: Vector2.Zero);
         if (pass.HasMeshes)
             Surface.ClearDepth();
+        if (pass.HiddenCount > 0)
+            MarkHidden(pass, canvas);
         var view = 0;
         foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.CommandCount))
         {
@@ -162,6 +164,16 @@ sealed unsafe class GlRenderer
             return;
         canvas.CopyTo(target);
         HasSmoothed = true;
+    }
+
+    // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
+    void MarkHidden(in DrawPass pass, Surface canvas)
+    {
+        Program("flat", ShaderFeatures.None).Use([Matrix4x4.Identity], [Vector4.Zero]);
+        SetState(canvas.Area, testsDepth: true, isSolid: true, culls: false);
+        Gl.ColorMask(0, 0, 0, 0);
+        batches.Draw(pass.FirstHidden, pass.HiddenCount);
+        Gl.ColorMask(1, 1, 1, 1);
     }
 
     void DrawTriangles(DrawList list, in DrawPass pass, in DrawCommand command, Surface canvas)

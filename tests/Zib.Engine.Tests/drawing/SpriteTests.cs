@@ -213,6 +213,46 @@ public sealed class SpriteTests : IDisposable
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, first + (last - first) * corner.Position.XY / screen.Size) < 1e-4f));
     }
 
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    public void A_3D_view_is_left_unshaded_where_opaque_pictures_drawn_after_it_hide_it(float alpha)
+    {
+        content.Write("art/Kit/band.svg", """<svg viewBox="0 0 40 40" data-border="10 10 10 10"><rect width="40" height="40" fill="red"/></svg>""");
+        Node("Camera", new Camera { IsOrthographic = false, ClearColor = Color.White }).At(0, 0, -10).Spawn();
+        Node("Box", new MeshRenderer(new MeshBuilder().Add(Shapes.Box(Vector3.One)).Build())).Spawn();
+        var (size, card, picture) = (Display.Size, new Rect(100, 100, 200, 100), Counted());
+        Show(list =>
+        {
+            // Past the sides, so that its opaque middle spans the whole width.
+            list.Sliced(Sprites.Get("Kit[band]")!, new Rect(-20, size.Y - 100, size.X + 40, 120), Color.White.WithAlpha(alpha));
+            list.Picture(picture, card, Color.White.WithAlpha(alpha));
+        });
+        composer.Compose();
+
+        var list = composer.Compose();
+        var view = list.Passes[0];
+        var clips = list.Commands.Slice(view.FirstCommand, view.CommandCount).ToArray().Select(command => command.State.Clip).ToList();
+        var hidden = list.Indices.Slice(view.FirstHidden, view.HiddenCount).ToArray()
+            .Select(index => (list.Vertices[index].Position.XY + Vector2.One) / 2 * size).ToList();
+        Assert.True(view.HasMeshes);
+        if (alpha < 1)
+        {
+            Assert.All(clips, clip => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y), clip));
+            Assert.Empty(hidden);
+            return;
+        }
+        // Up to the band, less the pixel at its edge that filtering may soften.
+        Assert.All(clips, clip => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y - 99), clip));
+        // What covers the view is drawn in full.
+        var over = list.Passes[1];
+        Assert.All(list.Commands.Slice(over.FirstCommand, over.CommandCount).ToArray(),
+            command => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y), command.State.Clip));
+        var area = Rect.Between(hidden.Aggregate(Vector2.Min), hidden.Aggregate(Vector2.Max));
+        Assert.Equal(6, hidden.Count);
+        Assert.True(card.Contains(area.Min) && card.Contains(area.Max) && area.Width >= card.Width - 2 && area.Height >= card.Height - 2);
+    }
+
     static void Show(Action<DrawList> draw) => Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();
 
     Sprite Counted() => new("red", new Vector2(100), canvas =>

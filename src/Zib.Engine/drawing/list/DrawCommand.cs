@@ -55,6 +55,13 @@ public record struct DrawPass(RenderTexture? Target, Vector2 Size, Matrix4x4 Vie
     /// <summary>Whether an embedded view draws in it: the target then needs depth, though the pass's own drawing does not.</summary>
     public bool HasViews { get; internal set; }
 
+    /// <summary>
+    /// A run of indices of triangles, given in clip space, over which later drawing is opaque. A host may fill them with the
+    /// nearest depth before the pass, so that nothing of the pass is shaded there.
+    /// </summary>
+    public int FirstHidden { get; internal set; }
+    public int HiddenCount { get; internal set; }
+
     /// <summary>A pass whose units are the screen's pixels.</summary>
     public static DrawPass Screen(Vector2 size) =>
         new(null, size, Matrix4x4.CreateScale(2 / size.X, 2 / size.Y, 1e-4f) * Matrix4x4.CreateTranslation(-1, -1, 0))

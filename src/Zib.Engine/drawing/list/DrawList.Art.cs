@@ -66,7 +66,8 @@ public sealed partial class DrawList
             return;
         // Borders that do not fit shrink, each axis by itself.
         var scale = Vector2.Min(new Vector2(borderScale), rect.Size / new Vector2(border.Horizontal, border.Vertical));
-        var region = RasteriseAtPixels(sprite, sprite.Size * borderScale * PixelScaleAt(rect.Center.WithZ()));
+        var raster = Art.Get(sprite, sprite.Size * borderScale * PixelScaleAt(rect.Center.WithZ()), exact: false, repeats: false);
+        var region = raster.Region;
         ReadOnlySpan<float> xs = [rect.Left, rect.Left + border.Left * scale.X, rect.Right - border.Right * scale.X, rect.Right];
         ReadOnlySpan<float> ys = [rect.Bottom, rect.Bottom + border.Bottom * scale.Y, rect.Top - border.Top * scale.Y, rect.Top];
         ReadOnlySpan<float> us = [0, border.Left / sprite.Size.X, 1 - border.Right / sprite.Size.X, 1];
@@ -80,6 +81,18 @@ public sealed partial class DrawList
                 new Vector3(xs[x], ys[y], 0), new Vector3(xs[x + 1], ys[y], 0),
                 new Vector3(xs[x + 1], ys[y + 1], 0), new Vector3(xs[x], ys[y + 1], 0), paint);
         }
+        // Each cell is stretched by itself, so the opaque core lands where the cells take its corners.
+        if (fillCenter && raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
+            Cover(Rect.Between(new Vector2(SlicedAt(xs, us, core.Left), SlicedAt(ys, vs, core.Bottom)),
+                new Vector2(SlicedAt(xs, us, core.Right), SlicedAt(ys, vs, core.Top))));
+    }
+
+    /// <summary>Where a fraction of the sprite lands along one axis of a sliced rectangle.</summary>
+    static float SlicedAt(ReadOnlySpan<float> edges, ReadOnlySpan<float> fractions, float fraction)
+    {
+        var cell = fraction <= fractions[1] ? 0 : fraction <= fractions[2] ? 1 : 2;
+        var width = fractions[cell + 1] - fractions[cell];
+        return width <= 0 ? edges[cell] : float.Lerp(edges[cell], edges[cell + 1], (fraction - fractions[cell]) / width);
     }
 
     /// <summary>Repeats the art from the rectangle's bottom left, scrolled by <paramref name="offset"/> tiles.</summary>

@@ -89,6 +89,80 @@ public sealed partial class DrawList
                 Emit(underlay, piece);
             command.Count = indices.Count - command.First;
         }
+        LimitPassesToShown();
+    }
+
+    /// <summary>
+    /// Limits each pass on the screen to the box around what the opaque drawing after it leaves in view, and tells a pass
+    /// with meshes which rectangles inside that box are hidden, so that the host never shades them: a 3D view behind an
+    /// opaque header, footer and card is drawn only where it shows.
+    /// </summary>
+    void LimitPassesToShown()
+    {
+        var all = CollectionsMarshal.AsSpan(commands);
+        foreach (ref var drawn in CollectionsMarshal.AsSpan(passes))
+        {
+            if (drawn.Target is not null || drawn.CommandCount == 0)
+                continue;
+            // A cover recorded at the very end belongs to the pass itself: a later one's first comes after a command of its own.
+            var end = drawn.FirstCommand + drawn.CommandCount;
+            // A blur that reads the pass must find all of it.
+            var until = int.MaxValue;
+            foreach (var blur in screenBlurs)
+            {
+                if (blur >= drawn.FirstCommand)
+                {
+                    until = blur;
+                    break;
+                }
+            }
+            pieces.Clear();
+            pieces.Add(new Rect(Vector2.Zero, drawn.Size));
+            var isCovered = false;
+            foreach (var (area, after) in covers)
+            {
+                if (after > end && after <= until)
+                {
+                    Subtract(area.ToRect());
+                    isCovered = true;
+                }
+            }
+            if (!isCovered)
+                continue;
+            var shown = default(Rect);
+            foreach (var piece in pieces)
+                shown = shown.IsEmpty ? piece : shown.Union(piece);
+            foreach (ref var command in all.Slice(drawn.FirstCommand, drawn.CommandCount))
+                command.State = command.State with { Clip = Within(command.State.Clip, shown) };
+            if (drawn.HasMeshes)
+                MarkHidden(ref drawn, end, until, shown);
+        }
+    }
+
+    // As quads in clip space at the near end of depth, where nothing of the pass can be in front of them.
+    void MarkHidden(ref DrawPass drawn, int end, int until, Rect shown)
+    {
+        drawn.FirstHidden = indices.Count;
+        foreach (var (area, after) in covers)
+        {
+            var hidden = after > end && after <= until ? area.ToRect().Intersect(shown) : default;
+            if (hidden.Width < LeastCoverSide || hidden.Height < LeastCoverSide)
+                continue;
+            var (from, to) = (hidden.Min / drawn.Size * 2 - Vector2.One, hidden.Max / drawn.Size * 2 - Vector2.One);
+            var first = vertices.Count;
+            ReadOnlySpan<Vector2> corners = [from, new(to.X, from.Y), to, new(from.X, to.Y)];
+            foreach (var corner in corners)
+                vertices.Add(new PackedVertex(corner.WithZ(-1), default, 0, 0));
+            ReadOnlySpan<int> triangles = [first, first + 1, first + 2, first, first + 2, first + 3];
+            indices.AddRange(triangles);
+        }
+        drawn.HiddenCount = indices.Count - drawn.FirstHidden;
+    }
+
+    static PixelRect Within(PixelRect clip, Rect shown)
+    {
+        var both = clip.ToRect().Intersect(shown);
+        return both.IsEmpty ? default : PixelRect.Nearest(both);
     }
 
     void Subtract(Rect hole)
