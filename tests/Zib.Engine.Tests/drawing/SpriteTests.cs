@@ -186,7 +186,7 @@ public sealed class SpriteTests : IDisposable
     }
 
     [Theory]
-    [InlineData(1f, false, 400 * 300 - 198 * 98)]
+    [InlineData(1f, false, 400 * 300 - 200 * 100)]
     [InlineData(0.5f, false, 400 * 300)]
     [InlineData(1f, true, 400 * 300)]
     public void A_backdrop_is_left_out_where_an_opaque_picture_covers_it_later(float alpha, bool isBefore, float shownArea)
@@ -242,15 +242,14 @@ public sealed class SpriteTests : IDisposable
             Assert.Empty(hidden);
             return;
         }
-        // Up to the band, less the pixel at its edge that filtering may soften.
-        Assert.All(clips, clip => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y - 99), clip));
+        Assert.All(clips, clip => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y - 100), clip));
         // What covers the view is drawn in full.
         var over = list.Passes[1];
         Assert.All(list.Commands.Slice(over.FirstCommand, over.CommandCount).ToArray(),
             command => Assert.Equal(new PixelRect(0, 0, (int)size.X, (int)size.Y), command.State.Clip));
         var area = Rect.Between(hidden.Aggregate(Vector2.Min), hidden.Aggregate(Vector2.Max));
         Assert.Equal(6, hidden.Count);
-        Assert.True(card.Contains(area.Min) && card.Contains(area.Max) && area.Width >= card.Width - 2 && area.Height >= card.Height - 2);
+        Assert.True(Vector2.Distance(card.Min, area.Min) < 0.01f && Vector2.Distance(card.Max, area.Max) < 0.01f);
     }
 
     static void Show(Action<DrawList> draw) => Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();

@@ -128,7 +128,8 @@ sealed class AtlasPage
 
     /// <summary>
     /// The largest rectangle of fully opaque pixels, found row by row from the heights of the opaque runs above each pixel.
-    /// Less a pixel all round, because filtering mixes in the neighbours; a page of its own is opaque only if all of it is.
+    /// Less a pixel on each side inside the raster, because filtering mixes in the neighbours; a page of its own is opaque
+    /// only if all of it is.
     /// </summary>
     Rect? OpaqueCore(ReadOnlySpan<uint> pixels, int stride, PixelRect area)
     {
@@ -159,8 +160,15 @@ sealed class AtlasPage
             return new Rect(0, 0, 1, 1);
         if (best.Width <= 2 || best.Height <= 2)
             return null;
+        // Past the raster's own edge, filtering finds that edge again, in the gutter or by clamping, unless the page repeats.
+        var keepsEdges = Texture?.Repeats != true;
+        var (left, bottom) = (Inset(best.X == 0), Inset(best.Y == 0));
+        var (right, top) = (Inset(best.X + best.Width == area.Width), Inset(best.Y + best.Height == area.Height));
         var size = new Vector2(area.Width, area.Height);
-        return new Rect(new Vector2(best.X + 1, best.Y + 1) / size, new Vector2(best.Width - 2, best.Height - 2) / size);
+        return new Rect(new Vector2(best.X + left, best.Y + bottom) / size,
+            new Vector2(best.Width - left - right, best.Height - bottom - top) / size);
+
+        int Inset(bool isAtEdge) => isAtEdge && keepsEdges ? 0 : 1;
     }
 
     // Filtering reads half a pixel past the edge; it must find the edge again there, or tiles would show seams.
