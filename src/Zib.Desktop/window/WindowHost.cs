@@ -125,9 +125,16 @@ public sealed class WindowHost : IDisposable
         var rate = Clock.TargetFrameRate;
         nextFrame += Runtime.IsPaused ? PausedPollInterval : rate > 0 ? TimeSpan.FromSeconds(1.0 / rate) : TimeSpan.Zero;
         var spare = nextFrame - watch.Elapsed;
-        if (spare > TimeSpan.Zero)
+        if (spare <= TimeSpan.Zero)
+            nextFrame = watch.Elapsed;
+        else if (Runtime.IsPaused)
             Thread.Sleep(spare);
         else
-            nextFrame = watch.Elapsed;
+        {
+            // What the server or the disk answers is taken as it comes, so that the start's chain of requests is not held to
+            // the frame rate.
+            while (spare > TimeSpan.Zero && Runtime.TakeArrivals(spare))
+                spare = nextFrame - watch.Elapsed;
+        }
     }
 }

@@ -108,6 +108,20 @@ public sealed class Runtime : IDisposable
         World.DestroyDoomed();
     }
 
+    /// <summary>
+    /// Between frames: waits at most <paramref name="limit"/> for background work to finish, and if some does, hands its
+    /// answers over at once, with what they post to the main thread. A chain of answers, each of which asks for the next,
+    /// then goes at the pace of the work and not of the frames. False when nothing finished in time.
+    /// </summary>
+    public bool TakeArrivals(TimeSpan limit)
+    {
+        if (!Jobs.WaitForFinished(limit))
+            return false;
+        Jobs.Deliver(waitForAll: false);
+        MainThread.Drain();
+        return true;
+    }
+
     /// <summary>The frame loop is about to stop for a while: the window was minimised, or is closing.</summary>
     public void Pause()
     {

@@ -1,6 +1,9 @@
 namespace Zib.Engine.Routines;
 
-/// <summary>Work on another thread. It may not touch the engine, and its task ends on the main thread, on a later frame.</summary>
+/// <summary>
+/// Work on another thread. It may not touch the engine, and its task ends on the main thread: on a later frame, or between
+/// frames when the host takes arrivals early.
+/// </summary>
 public static class Background
 {
     public static Task Run(Action work) => Run(() =>
@@ -22,6 +25,7 @@ sealed class BackgroundJobs
 
     readonly List<(Task Work, Action Deliver)> jobs = [];
     readonly CancellationTokenSource ending = new();
+    readonly ManualResetEventSlim finished = new();
 
     public Task<T> Start<T>(Func<CancellationToken, Task<T>> work)
     {
@@ -29,6 +33,8 @@ sealed class BackgroundJobs
 #pragma warning disable RS0030 // The one place that starts threads.
         var running = Task.Run(() => work(ending.Token));
 #pragma warning restore RS0030
+        running.ContinueWith(static (_, signal) => ((ManualResetEventSlim)signal!).Set(), finished, CancellationToken.None,
+            TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
         jobs.Add((running, () => answer.SetFromTask(running)));
         return answer.Task;
     }
@@ -50,6 +56,15 @@ sealed class BackgroundJobs
             count--;
             Guard.Run(job.Deliver);
         }
+    }
+
+    /// <summary>Waits at most <paramref name="limit"/> for a job to finish; true when one has since the last such wait.</summary>
+    public bool WaitForFinished(TimeSpan limit)
+    {
+        if (!finished.Wait(limit))
+            return false;
+        finished.Reset();
+        return true;
     }
 
     public void WaitForAll() => WaitForAll(LongestWait);

@@ -93,6 +93,30 @@ public sealed class WaitingTests
     }
 
     [Fact]
+    public void Between_frames_finished_background_work_is_taken_at_once_with_what_it_posts_and_a_chain_of_it_goes_on()
+    {
+        using var host = new HeadlessHost();
+        using var gate = new ManualResetEventSlim();
+        var heard = new List<string>();
+        var chain = Chain();
+
+        Assert.False(host.Runtime.TakeArrivals(TimeSpan.FromMilliseconds(20)));
+        gate.Set();
+        Assert.True(host.Runtime.TakeArrivals(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["first on frame 0"], heard);
+        Assert.True(host.Runtime.TakeArrivals(TimeSpan.FromSeconds(10)));
+        Assert.Equal(["first on frame 0", "second on frame 0"], heard);
+        Assert.True(chain.IsCompletedSuccessfully);
+        Assert.False(host.Runtime.TakeArrivals(TimeSpan.Zero));
+
+        async Task Chain()
+        {
+            heard.Add($"{await Background.Run(() => gate.Wait(TimeSpan.FromSeconds(10)) ? "first" : "late")} on frame {Clock.Frame}");
+            heard.Add($"{await Background.Run(() => "second")} on frame {Clock.Frame}");
+        }
+    }
+
+    [Fact]
     public void Intervals_skip_a_pause_while_one_shot_timers_count_it()
     {
         using var host = new HeadlessHost();
