@@ -61,7 +61,8 @@ public sealed class LoadingCanvas : Behaviour
         }
         if (show && IsLoadingShowing() && routineOuttro is not { IsRunning: true })
             return;
-        if (IsSplashScreenScreenShowing)
+        var isSplashGoing = IsSplashScreenScreenShowing;
+        if (isSplashGoing)
             StartRoutine(ReportSplashGone());
         splashScreen.Owner.SetActive(false);
         StopRoutine(routineOuttro);
@@ -74,7 +75,7 @@ public sealed class LoadingCanvas : Behaviour
         else
         {
             uiLoadingScreen.ShowOutro();
-            routineOuttro = StartRoutine(HideAfterOutro());
+            routineOuttro = StartRoutine(HideAfterOutro(collects: !isSplashGoing));
         }
     }
 
@@ -85,10 +86,12 @@ public sealed class LoadingCanvas : Behaviour
         Log.Info(SplashGoneMessage);
     }
 
-    IEnumerator<Wait> HideAfterOutro()
+    // The splash leaves little garbage of its own, and the window compacts the heap once the first screen has settled: a
+    // collection here would only hold up the first sight of it.
+    IEnumerator<Wait> HideAfterOutro(bool collects)
     {
         // The old scene's garbage goes now, while the pause cannot be seen, and the memory that it took goes back to the system.
-        if (activatingScene != cachedCurrentScene)
+        if (collects && activatingScene != cachedCurrentScene)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         yield return Wait.Seconds(timePlayOuttroAnimation);
         uiLoadingScreen.Owner.SetActive(false);
