@@ -6,6 +6,13 @@ sealed class CameraOrder
     readonly List<Camera> byDepth = [];
     readonly List<Camera> cameras = [];
 
+    /// <summary>Lets go of the cameras of the last sort, which may belong to a scene that has ended by the next.</summary>
+    public void Forget()
+    {
+        byDepth.Clear();
+        cameras.Clear();
+    }
+
     /// <summary>The list is good until the next call.</summary>
     public List<Camera> Sort()
     {

@@ -15,6 +15,9 @@ sealed class HitTester
             if (order[i].Target is null)
                 found = FindInView(order[i], order[i].ScreenToRay(screenPoint));
         }
+        // Pointer events are rare: between them, the lists would keep what the last one saw.
+        cameras.Forget();
+        canvases.Clear();
         return found;
     }
 

@@ -34,7 +34,7 @@ public sealed class ServiceLocatorLazy
     public void RegisterSingleton(Type concreteType, object instance)
     {
         singletons[concreteType] = concreteType;
-        singletonInstances[concreteType] = instance;
+        Hold(concreteType, instance);
     }
 
     /// <summary>For a behaviour that is built from a template when first asked for.</summary>
@@ -76,7 +76,7 @@ public sealed class ServiceLocatorLazy
         singletons.TryAdd(type, type);
         var concrete = singletons[type];
         var created = concrete.IsAssignableTo(typeof(Behaviour)) ? Spawn(type, concrete) : Construct(concrete, []);
-        singletonInstances[type] = created;
+        Hold(type, created);
         AnnounceNewScene(created);
         return created;
     }
@@ -111,6 +111,21 @@ public sealed class ServiceLocatorLazy
     }
 
     public void HandleNewSceneLoaded() => singletonInstances.Values.ToList().ForEach(AnnounceNewScene);
+
+    // A behaviour is let go when it is destroyed, so that a scene that has ended is not kept by the services it registered.
+    void Hold(Type type, object instance)
+    {
+        var isNew = !singletonInstances.TryGetValue(type, out var held) || held != instance;
+        singletonInstances[type] = instance;
+        if (isNew && instance is SceneItem item)
+            item.Destroyed += () => Release(type, instance);
+    }
+
+    void Release(Type type, object instance)
+    {
+        if (singletonInstances.TryGetValue(type, out var held) && held == instance)
+            singletonInstances.Remove(type);
+    }
 
     static void AnnounceNewScene(object service)
     {

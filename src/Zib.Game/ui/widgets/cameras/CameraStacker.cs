@@ -30,6 +30,15 @@ public sealed class CameraStacker : Behaviour
         UpdateCameraStack();
     }
 
+    // The stack lets go of a camera that is gone, so that it keeps nothing of a scene that has ended.
+    protected override void OnDestroy()
+    {
+        if (state.Value.BaseCamera == this)
+            (state.Value.BaseCamera, state.Value.Overlays) = (null, []);
+        else if (CameraStackers.Contains(this))
+            BaseCamera?.UpdateCameraStackInternal(CameraStackers.Where(stacker => stacker != this));
+    }
+
     void UpdateCameraStack() => UpdateCameraStackInternal(Stage.FindAll<CameraStacker>().Where(stacker => stacker != this));
 
     void AddToCameraStack(CameraStacker stacker)
