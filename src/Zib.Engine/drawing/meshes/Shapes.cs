@@ -30,8 +30,10 @@ public static class Shapes
             .. Outlines.Arc(new(x, y), bevel, 0, 90, bevelSteps), new(0, height / 2)], sides);
     }
 
-    public static Mesh Cone(float radius, float height, float topRadius = 0, int sides = 20) =>
-        Lathe([new(0, -height / 2), new(radius, -height / 2), new(topRadius, height / 2), new(0, height / 2)], sides);
+    /// <param name="isOpenBelow">Whether the bottom is left out, for what stands on something or only ever shows its top.</param>
+    public static Mesh Cone(float radius, float height, float topRadius = 0, int sides = 20, bool isOpenBelow = false) =>
+        Lathe([.. isOpenBelow ? [] : new Vector2[] { new(0, -height / 2) }, new(radius, -height / 2), new(topRadius, height / 2),
+            new(0, height / 2)], sides);
 
     /// <summary>A ring lying flat. Less than 360 degrees gives an open arch, starting from +x towards +z.</summary>
     public static Mesh Torus(float radius, float tubeRadius, int sides = 24, float degrees = 360) =>

@@ -76,9 +76,9 @@ sealed class PropShelf
             case ("dome", [var radius]):
                 return Shapes.Dome(radius, sides, steps);
             case ("cylinder", [var radius, var height]):
-                return Shapes.Cone(radius, height, radius, sides);
+                return Shapes.Cone(radius, height, radius, sides, part.Flag("open"));
             case ("cone", [var radius, var height, .. var top]):
-                return Shapes.Cone(radius, height, top.FirstOrDefault(), sides);
+                return Shapes.Cone(radius, height, top.FirstOrDefault(), sides, part.Flag("open"));
             case ("ring", [var radius, var thickness, .. var arc]):
                 return Shapes.Torus(radius, thickness, sides, arc.FirstOrDefault(360));
             case ("star", [var radius, var depth]):
