@@ -11,6 +11,9 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
     /// <summary>The mesh is left out while its middle is further than this from the camera.</summary>
     public float DrawDistance { get; set; } = float.PositiveInfinity;
 
+    /// <summary>The mesh is left out while its middle is nearer than this to the camera, as a coarse one for afar is.</summary>
+    public float NearDistance { get; set; }
+
     /// <summary>Whether it is ground that other things stand on. It is drawn after them, and skips what they hide of it.</summary>
     public bool IsGround { get; set; }
 
@@ -22,10 +25,15 @@ public sealed class MeshRenderer(Mesh? mesh = null, Material? material = null) :
 
     public override void Draw(DrawList list)
     {
-        if (Mesh is not null && !IsTooFarFrom(list.Camera))
+        if (Mesh is not null && IsInReachOf(list.Camera))
             list.Mesh(Mesh, Material, Paint);
     }
 
-    bool IsTooFarFrom(Camera? camera) =>
-        camera is not null && Vector3.Distance(camera.Owner.Position, Owner.ToWorld(LocalBounds.Center)) > DrawDistance;
+    bool IsInReachOf(Camera? camera)
+    {
+        if (camera is null || (NearDistance <= 0 && float.IsPositiveInfinity(DrawDistance)))
+            return true;
+        var distance = Vector3.Distance(camera.Owner.Position, Owner.ToWorld(LocalBounds.Center));
+        return distance >= NearDistance && distance <= DrawDistance;
+    }
 }

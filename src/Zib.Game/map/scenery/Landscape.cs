@@ -7,7 +7,7 @@ enum StretchPart
     Shadow,
 }
 
-sealed record Stretch(Mesh Mesh, StretchPart Part, float DrawDistance);
+sealed record Stretch(Mesh Mesh, StretchPart Part, float NearDistance, float DrawDistance);
 
 /// <summary>All of a place that stands still, merged into a few meshes for each stretch so that unseen stretches are skipped.</summary>
 sealed class Landscape(PropShelf shelf, Route route)
@@ -18,10 +18,13 @@ sealed class Landscape(PropShelf shelf, Route route)
     // What stands further off the path than this, such as the tall trees behind the houses, is merged apart from what stands
     // near it, so that each mesh's bounds stay tight and a mesh is drawn only when some of it may be in view.
     const float FarSide = 14;
+    // Beyond this, a prop that has a coarse form for afar shows that instead: its facets are then a pixel or two.
+    const float CoarseFrom = 40;
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 6);
 
-    readonly Dictionary<(int Stretch, int Row, StretchPart Part, float DrawDistance, bool IsApart), MeshBuilder> meshes = [];
+    readonly Dictionary<(int Stretch, int Row, StretchPart Part, float NearDistance, float DrawDistance, bool IsApart), MeshBuilder>
+        meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];
     uint dice = 2463534242;
 
@@ -34,7 +37,8 @@ sealed class Landscape(PropShelf shelf, Route route)
         file.Entries("landmarks").ForEach(landscape.AddLandmark);
         var gaps = file.Points("gaps");
         file.Entries("scatter").ForEach(rule => landscape.Scatter(rule, gaps));
-        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.Part, entry.Key.DrawDistance))];
+        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.Part, entry.Key.NearDistance,
+            entry.Key.DrawDistance))];
     }
 
     static float RadiusOf(Mesh prop) => (prop.Bounds.Size.X + prop.Bounds.Size.Z) / 4;
@@ -70,9 +74,9 @@ sealed class Landscape(PropShelf shelf, Route route)
     void AddLandmark(LayoutEntry entry)
     {
         var (z, side) = (entry.Number("z"), entry.Number("side"));
-        var prop = shelf.Make(entry.Text("prop"), shelf.ColorOf(entry, entry.Text("color", "white")));
+        var (name, tint) = (entry.Text("prop"), shelf.ColorOf(entry, entry.Text("color", "white")));
         var yaw = entry.Number("turn") + (entry.Flag("aligned") ? route.Heading(z) : 0);
-        Put(prop, route.At(z, side) + Vector3.UnitY * entry.Number("y"), side, yaw, entry.Number("scale", 1), entry.Flag("loose"));
+        Put(name, tint, route.At(z, side) + Vector3.UnitY * entry.Number("y"), side, yaw, entry.Number("scale", 1), entry.Flag("loose"));
     }
 
     void Scatter(LayoutEntry rule, List<Vector2> gaps)
@@ -87,12 +91,13 @@ sealed class Landscape(PropShelf shelf, Route route)
             for (var step = route.Start; step < route.End; step += every)
             {
                 var (z, side, scale) = (step + (isRow ? 0 : Roll(new(0, every))), Roll(sides) * hand, Roll(scales));
-                var (prop, at) = (shelf.Make(Pick(names), Pick(colors)), route.At(z, side));
+                var (name, tint, at) = (Pick(names), Pick(colors), route.At(z, side));
+                var prop = shelf.Make(name, tint);
                 var radius = RadiusOf(prop) * scale;
                 if (!isLoose
                     && (gaps.Exists(gap => z + radius > gap.X && z - radius < gap.Y) || !IsFree(at, radius, prop.Bounds.Max.Y * scale)))
                     continue;
-                Put(prop, at with { Y = Roll(heights) }, side, Roll(turns) * MathF.Sign(side) + (isRow ? route.Heading(z) : 0), scale,
+                Put(name, tint, at with { Y = Roll(heights) }, side, Roll(turns) * MathF.Sign(side) + (isRow ? route.Heading(z) : 0), scale,
                     isLoose);
             }
         }
@@ -103,15 +108,23 @@ sealed class Landscape(PropShelf shelf, Route route)
         && !(height > InTheWayAbove && route.Hides(at, radius));
 
     /// <param name="isLoose">It takes no room and casts no shadow.</param>
-    void Put(Mesh prop, Vector3 at, float side, float yaw, float scale, bool isLoose)
+    void Put(string name, Color tint, Vector3 at, float side, float yaw, float scale, bool isLoose)
     {
+        var prop = shelf.Make(name, tint);
         // A mesh that is left out from afar keeps its props together, since how far it is depends on where its middle lies.
         var drawDistance = DrawDistanceOf(prop, scale);
         var (row, isApart) = float.IsPositiveInfinity(drawDistance)
             ? (MathF.Sign(side) * (MathF.Abs(side) < FarSide ? 1 : 2), isLoose)
             : (MathF.Sign(side), false);
-        MeshAt(at.Z, row, drawDistance: drawDistance, isApart: isApart)
-            .Add(prop, at: at, turn: Vector3.UnitY * yaw, scale: new Vector3(scale));
+        var (turn, size) = (Vector3.UnitY * yaw, new Vector3(scale));
+        // The near and the coarse mesh of a stretch hold the same props, so that they share their middle and take turns.
+        if (float.IsPositiveInfinity(drawDistance) && shelf.MakeCoarse(name, tint) is { } coarse)
+        {
+            MeshAt(at.Z, row, drawDistance: CoarseFrom, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
+            MeshAt(at.Z, row, nearDistance: CoarseFrom, isApart: isApart).Add(coarse, at: at, turn: turn, scale: size);
+        }
+        else
+            MeshAt(at.Z, row, drawDistance: drawDistance, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
         if (isLoose)
             return;
         var radius = RadiusOf(prop) * scale;
@@ -124,10 +137,10 @@ sealed class Landscape(PropShelf shelf, Route route)
     /// Whether it is a mesh of loose props (hills, clouds). They stand far off, and would stretch the bounds of what stands near
     /// the path, so that it would be drawn while only they are in view.
     /// </param>
-    MeshBuilder MeshAt(
-        float z, int row, StretchPart part = StretchPart.Standing, float drawDistance = float.PositiveInfinity, bool isApart = false)
+    MeshBuilder MeshAt(float z, int row, StretchPart part = StretchPart.Standing, float nearDistance = 0,
+        float drawDistance = float.PositiveInfinity, bool isApart = false)
     {
-        var key = ((int)MathF.Floor(z / StretchLength), row, part, drawDistance, isApart);
+        var key = ((int)MathF.Floor(z / StretchLength), row, part, nearDistance, drawDistance, isApart);
         return meshes.GetValueOrDefault(key) ?? (meshes[key] = new MeshBuilder());
     }
 

@@ -3,6 +3,8 @@ namespace Korvane.Zib.Map;
 /// <summary>Makes meshes of the props that scenery files describe. A later file's props and colours replace an earlier one's.</summary>
 sealed class PropShelf
 {
+    const string FarSuffix = "_far";
+
     readonly Dictionary<string, List<LayoutEntry>> parts = [];
     readonly Dictionary<string, string> colors = [];
     readonly Dictionary<(string Name, Color Tint), Mesh> made = [];
@@ -44,6 +46,9 @@ sealed class PropShelf
             Add(builder, part, tint);
         return made[(name, tint)] = builder.Build();
     }
+
+    /// <summary>The prop's coarse form for afar, if the files give one: the prop of the same name with "_far" after it.</summary>
+    public Mesh? MakeCoarse(string name, Color tint) => parts.ContainsKey(name + FarSuffix) ? Make(name + FarSuffix, tint) : null;
 
     void Add(MeshBuilder builder, LayoutEntry part, Color tint)
     {

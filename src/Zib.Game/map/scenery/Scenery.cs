@@ -60,6 +60,7 @@ public sealed class Scenery
                 Node("Landscape", landscape.Select(part =>
                     Node("Stretch", new MeshRenderer(part.Mesh, part.Part == StretchPart.Shadow ? shadow : solid)
                     {
+                        NearDistance = part.NearDistance,
                         DrawDistance = part.DrawDistance,
                         IsGround = part.Part == StretchPart.Ground,
                     })))),
