@@ -118,4 +118,22 @@ public sealed class CameraTests : IDisposable
             return renderer;
         }
     }
+
+    [Fact]
+    public void A_mesh_and_its_coarse_form_for_afar_take_turns_by_the_distance_to_the_camera()
+    {
+        var camera = Node("Camera", new Camera { IsOrthographic = false }).At(0, 0, -10).Spawn();
+        var (fine, coarse) = (Shapes.Sphere(1, 12), Shapes.Sphere(1, 6));
+        Node("Fine", new MeshRenderer(fine) { DrawDistance = 20 }).Spawn();
+        Node("Coarse", new MeshRenderer(coarse) { NearDistance = 20 }).Spawn();
+
+        foreach (var (z, expected) in new[] { (-10f, fine), (-19.9f, fine), (-20.1f, coarse), (-60f, coarse) })
+        {
+            camera.At(0, 0, z);
+            var list = new FrameComposer().Compose();
+            var drawn = list.Commands.ToArray().Where(command => command.Kind == DrawKind.Mesh)
+                .Select(command => list.Meshes[command.First].Mesh);
+            Assert.Equal([expected], drawn);
+        }
+    }
 }
