@@ -18,7 +18,8 @@ sealed class Landscape(PropShelf shelf, Route route)
     // What stands further off the path than this, such as the tall trees behind the houses, is merged apart from what stands
     // near it, so that each mesh's bounds stay tight and a mesh is drawn only when some of it may be in view.
     const float FarSide = 14;
-    // Beyond this, a prop that has a coarse form for afar shows that instead: its facets are then a pixel or two.
+    // Beyond this, or half its draw distance for a small prop, a prop that has a coarse form for afar shows that instead: its
+    // facets are then a pixel or two.
     const float CoarseFrom = 40;
 
     static readonly Mesh Blob = Shapes.SoftDisc(1, sides: 6);
@@ -118,10 +119,12 @@ sealed class Landscape(PropShelf shelf, Route route)
             : (MathF.Sign(side), false);
         var (turn, size) = (Vector3.UnitY * yaw, new Vector3(scale));
         // The near and the coarse mesh of a stretch hold the same props, so that they share their middle and take turns.
-        if (float.IsPositiveInfinity(drawDistance) && shelf.MakeCoarse(name, tint) is { } coarse)
+        if (shelf.MakeCoarse(name, tint) is { } coarse)
         {
-            MeshAt(at.Z, row, drawDistance: CoarseFrom, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
-            MeshAt(at.Z, row, nearDistance: CoarseFrom, isApart: isApart).Add(coarse, at: at, turn: turn, scale: size);
+            var coarseFrom = MathF.Min(CoarseFrom, drawDistance / 2);
+            MeshAt(at.Z, row, drawDistance: coarseFrom, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
+            MeshAt(at.Z, row, nearDistance: coarseFrom, drawDistance: drawDistance, isApart: isApart)
+                .Add(coarse, at: at, turn: turn, scale: size);
         }
         else
             MeshAt(at.Z, row, drawDistance: drawDistance, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
