@@ -83,6 +83,40 @@ public sealed class PictureTests
     }
 
     [WindowFact]
+    public void Still_things_show_from_a_picture_while_they_rest_and_are_drawn_anew_once_they_change()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Blue, Blue) }).Spawn();
+        var wall = new MeshRenderer(Shapes.Box(new Vector3(200, 400, 1)), new Material(Red) { IsLit = false }) { IsStill = true };
+        Node("Wall", wall).At(-100, 0, 99).Spawn();
+        var mover = Node("Mover", new MeshRenderer(Shapes.Box(new Vector3(4, 4, 0.1f)), new Material(Green) { IsLit = false }))
+            .At(-2.5f, 0, 10).Spawn();
+        // Directly into the window, and multisampled into a surface of its own.
+        foreach (var smooths in new[] { false, true })
+        {
+            window.SmoothsEdges = smooths;
+            wall.Material.Color = Red;
+            mover.Position = new Vector3(-2.5f, 0, 10);
+            for (var i = 0; i < 3; i++)
+                window.Draw();
+            Assert.True(window.HasShownStill, $"Smoothing {smooths}: the resting wall is drawn every frame.");
+
+            // What moved away uncovers the wall as it is, and what did not lies over the picture.
+            mover.Position = new Vector3(2.5f, 0, 10);
+            using (var moved = window.Capture())
+                Expect(moved, (150, 480, Red), (440, 480, Green), (440, 800, Blue), (100, 800, Red));
+            Assert.True(window.HasShownStill);
+
+            wall.Material.Color = Green;
+            window.Draw();
+            Assert.False(window.HasShownStill, "A changed still thing showed from the old picture.");
+            using (var changed = window.Capture())
+                Expect(changed, (150, 480, Green), (100, 800, Green), (440, 800, Blue));
+        }
+    }
+
+    [WindowFact]
     public void Level_ground_takes_the_light_of_any_surface_that_faces_up()
     {
         using var host = new HeadlessHost();

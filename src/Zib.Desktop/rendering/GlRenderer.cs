@@ -24,6 +24,12 @@ sealed unsafe class GlRenderer
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
+    // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, and whether it shows them as
+    // they are. Kept for one pass a frame; the window's depth may be of a kind it cannot copy, and then none is kept.
+    Surface? still;
+    bool isStillKept;
+    bool canKeepStill = true;
+    bool hasStillPass;
     bool? windowHasDepth;
     bool isScreenCleared;
 
@@ -34,6 +40,9 @@ sealed unsafe class GlRenderer
     public bool HasSmoothed { get; private set; }
 
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
+
+    /// <summary>Whether the last frame showed a kept picture of a pass's still things instead of drawing them.</summary>
+    public bool HasShownStill { get; private set; }
 
     /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
     public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
@@ -55,6 +64,7 @@ sealed unsafe class GlRenderer
         }
         HasSmoothed = false;
         isScreenCleared = false;
+        (hasStillPass, HasShownStill) = (false, false);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
@@ -131,18 +141,26 @@ sealed unsafe class GlRenderer
         }
         var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
         var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
+        var keepsStill = pass.StillCount > 0 && canKeepStill && !hasStillPass;
+        hasStillPass |= keepsStill;
+        var shown = keepsStill && ShowStill(pass, canvas) ? pass.StillCount : 0;
+        HasShownStill |= shown > 0;
         canvas.Bind();
-        if (pass.Clear is { } color)
-            Surface.Clear(color);
-        else if (canvas != target)
-            Filter(target, canvas, step: Vector2.Zero);
-        if (pass.HasMeshes)
-            Surface.ClearDepth();
-        if (pass.HiddenCount > 0)
-            MarkHidden(pass, canvas);
-        var view = 0;
-        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.CommandCount))
+        if (shown == 0)
         {
+            if (pass.Clear is { } color)
+                Surface.Clear(color);
+            else if (canvas != target)
+                Filter(target, canvas, step: Vector2.Zero);
+            if (pass.HasMeshes)
+                Surface.ClearDepth();
+            if (pass.HiddenCount > 0)
+                MarkHidden(pass, canvas);
+        }
+        var view = 0;
+        for (var index = shown; index < pass.CommandCount; index++)
+        {
+            ref readonly var command = ref list.Commands[pass.FirstCommand + index];
             if (command.State.View != view)
             {
                 view = command.State.View;
@@ -157,6 +175,11 @@ sealed unsafe class GlRenderer
                 Surface.ClearDepth(command.State.Clip);
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
+            if (keepsStill && shown == 0 && index == pass.StillCount - 1)
+            {
+                KeepStill(pass, canvas);
+                view = 0; // Binding the canvas again set its whole area.
+            }
         }
         if (view != 0)
             Gl.Viewport(0, 0, canvas.Width, canvas.Height);
@@ -165,6 +188,34 @@ sealed unsafe class GlRenderer
         canvas.CopyTo(target);
         HasSmoothed = true;
     }
+
+    // The picture replaces the clear, the hidden rectangles and the still commands, which drew it.
+    bool ShowStill(in DrawPass pass, Surface canvas)
+    {
+        if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas))
+            return isStillKept = false;
+        still.CopyWithDepthTo(canvas);
+        return true;
+    }
+
+    // Taken the second time running that the still things draw alike: while the camera moves they seldom do, and a copy
+    // makes a software rasteriser finish all it has been given.
+    void KeepStill(in DrawPass pass, Surface canvas)
+    {
+        if (!pass.IsStillAsBefore)
+            return;
+        if (still is null || !IsPictureOf(still, canvas))
+        {
+            still?.Dispose();
+            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, canvas.IsWindow ? Gl.Depth24Stencil8 : Gl.Depth24);
+        }
+        isStillKept = canvas.CopyWithDepthTo(still);
+        canKeepStill = isStillKept;
+        canvas.Bind();
+    }
+
+    static bool IsPictureOf(Surface picture, Surface canvas) =>
+        (picture.Width, picture.Height, picture.Samples) == (canvas.Width, canvas.Height, canvas.Samples);
 
     // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
     void MarkHidden(in DrawPass pass, Surface canvas)

@@ -6,12 +6,13 @@ sealed unsafe class Surface : IDisposable
     readonly uint framebuffer;
     readonly List<uint> renderbuffers = [];
 
-    public Surface(int width, int height, int samples = 0)
+    /// <param name="depth">The depth's format. Depth is copied only between surfaces whose formats match.</param>
+    public Surface(int width, int height, int samples = 0, uint depth = Gl.Depth24)
     {
         framebuffer = Gl.Create(Gl.GenFramebuffers);
-        (Width, Height) = (width, height);
+        (Width, Height, Samples) = (width, height, samples);
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
-        Attach(Gl.DepthAttachment, Gl.Depth24, samples);
+        Attach(Gl.DepthAttachment, depth, samples);
         if (samples > 0)
             Attach(Gl.ColorAttachment, Gl.Rgba8, samples);
         else
@@ -28,6 +29,7 @@ sealed unsafe class Surface : IDisposable
 
     public int Width { get; }
     public int Height { get; }
+    public int Samples { get; }
     public GpuTexture? Texture { get; }
     public PixelRect Area => new(0, 0, Width, Height);
 
@@ -63,6 +65,14 @@ sealed unsafe class Surface : IDisposable
 
     public void CopyTo(Surface target) => CopyTo(target.framebuffer, target.Area);
 
+    /// <summary>Copies colour and depth into a surface of the same size, samples and depth format. False where it could not.</summary>
+    public bool CopyWithDepthTo(Surface target)
+    {
+        Gl.ForgetErrors();
+        CopyTo(target.framebuffer, target.Area, Gl.ColorBit | Gl.DepthBit);
+        return Gl.GetError() == Gl.NoError;
+    }
+
     public void CopyToWindow(PixelRect area) => CopyTo(0, area);
 
     /// <summary>RGBA, the bottom row first.</summary>
@@ -84,13 +94,13 @@ sealed unsafe class Surface : IDisposable
         Texture?.Dispose();
     }
 
-    void CopyTo(uint target, PixelRect area)
+    void CopyTo(uint target, PixelRect area, uint what = Gl.ColorBit)
     {
         Gl.Disable(Gl.ScissorTest);
         Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
         Gl.BindFramebuffer(Gl.DrawFramebuffer, target);
         var filter = area.Width == Width && area.Height == Height ? Gl.Nearest : Gl.Linear;
-        Gl.BlitFramebuffer(0, 0, Width, Height, area.X, area.Y, area.X + area.Width, area.Y + area.Height, Gl.ColorBit, filter);
+        Gl.BlitFramebuffer(0, 0, Width, Height, area.X, area.Y, area.X + area.Width, area.Y + area.Height, what, filter);
     }
 
     void Attach(uint attachment, uint format, int samples)

@@ -47,6 +47,8 @@ public sealed class GameWindow : IDisposable
 
     internal bool HasSmoothed => renderer.HasSmoothed;
 
+    internal bool HasShownStill => renderer.HasShownStill;
+
     /// <summary>How many triangles the last <see cref="Draw"/> gave the renderer.</summary>
     public int TrianglesDrawn { get; private set; }
 

@@ -46,14 +46,17 @@ public sealed class FrameComposer
             Fog = camera.Fog,
             Eye = DrawList.EyeOf(camera),
         }, camera);
-        DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null);
+        // Only a pass that starts afresh on the screen can be shown from a picture of its still things.
+        var keepsStill = camera.Target is null && !camera.IsOrthographic && isBase
+            && (camera.Sky?.Bottom ?? camera.ClearColor) is not null;
+        DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null, keepsStill);
         list.EndPass();
     }
 
     // Its clear colour and sky are left out: it draws over what is already there.
     void DrawEmbedded(Camera camera) => DrawSeenBy(camera, skyOf: null);
 
-    void DrawSeenBy(Camera camera, Camera? skyOf)
+    void DrawSeenBy(Camera camera, Camera? skyOf, bool keepsStill = false)
     {
         var (view, viewProjection) = (camera.View, camera.ViewProjection);
         var items = Items();
@@ -62,7 +65,7 @@ public sealed class FrameComposer
             if (!renderer.IsOverlay && renderer.IsInView(camera, viewProjection))
                 items.Add(DrawItem.Of(renderer, view));
         }
-        DrawItems(items, isPerspective: !camera.IsOrthographic, skyOf);
+        DrawItems(items, isPerspective: !camera.IsOrthographic, skyOf, keepsStill);
     }
 
     List<DrawItem> Items()
@@ -101,12 +104,39 @@ public sealed class FrameComposer
     }
 
     /// <param name="skyOf">The camera whose sky is drawn, if it has one.</param>
-    void DrawItems(List<DrawItem> items, bool isPerspective, Camera? skyOf = null)
+    /// <param name="keepsStill">
+    /// Whether the still solids and shadows, and the sky, are drawn first (see <see cref="Renderer.IsStill"/>). Order among
+    /// solids does not change what shows in a perspective view, and shadows only darken the ground under them.
+    /// </param>
+    void DrawItems(List<DrawItem> items, bool isPerspective, Camera? skyOf = null, bool keepsStill = false)
     {
         depth++;
         items.Sort();
         (SortingLayer, int)? lastSolid = null;
+        keepsStill &= items.Exists(IsStill);
+        if (keepsStill)
+        {
+            foreach (var item in items)
+            {
+                if (IsStill(item))
+                    DrawItem(item);
+            }
+            if (skyOf is not null)
+                DrawSky(skyOf, skyOf.Sky!.Value);
+            skyOf = null;
+            list.EndStill();
+        }
         foreach (var item in items)
+        {
+            if (!keepsStill || !IsStill(item))
+                DrawItem(item);
+        }
+        if (skyOf is not null)
+            DrawSky(skyOf, skyOf.Sky!.Value);
+        items.Clear();
+        depth--;
+
+        void DrawItem(in DrawItem item)
         {
             if (skyOf is not null && !item.Outer.Stage.IsSolid())
             {
@@ -120,9 +150,7 @@ public sealed class FrameComposer
             list.BeginItem(item.Renderer.Owner.DrawMatrix, isDepthTested: isPerspective || order == lastSolid);
             Guard.Run(static job => job.Renderer.Draw(job.list), (item.Renderer, list));
         }
-        if (skyOf is not null)
-            DrawSky(skyOf, skyOf.Sky!.Value);
-        items.Clear();
-        depth--;
     }
+
+    static bool IsStill(DrawItem item) => item.Renderer.IsStill && item.Outer.Stage <= DrawStage.Shadow;
 }

@@ -120,6 +120,62 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void Still_things_and_the_sky_come_first_and_the_list_tells_while_they_draw_as_in_the_last_frame()
+    {
+        var box = Shapes.Box(Vector3.One);
+        var camera = Node("Camera", new Camera { IsOrthographic = false, Sky = new(Color.White, Color.White, Color.White) })
+            .At(0, 1, -10).Spawn();
+        Dictionary<Mesh, string> names = [];
+        var near = Meshed("near", box, isStill: false);
+        near.Owner.At(0, 0, -5);
+        Meshed("glass", box, new Material { IsTranslucent = true });
+        Meshed("shadow", Shapes.SoftDisc(1), Material.Shadow(Color.White));
+        Meshed("ground", Shapes.Plane(20, 20)).IsGround = true;
+        var far = Meshed("far", box);
+        far.Owner.At(0, 0, 5);
+        var composer = new FrameComposer();
+
+        var list = composer.Compose();
+
+        var drawn = list.Commands.ToArray().Select(command =>
+            command.Kind == DrawKind.Mesh ? names[list.Meshes[command.First].Mesh] : command.State.IsBackdrop ? "sky" : "flat");
+        Assert.Equal(["far", "ground", "sky", "shadow", "near", "glass"], drawn);
+        Assert.Equal(4, list.Passes[0].StillCount);
+        Assert.False(list.Passes[0].IsStillAsBefore);
+        Assert.True(composer.Compose().Passes[0].IsStillAsBefore);
+
+        // What is not still may change; a change to what is, to the view or to what covers it is told once.
+        (string Change, Action Make, bool IsAsBefore)[] changes =
+        [
+            ("the near box moves", () => near.Owner.At(1, 0, -5), true),
+            ("the far box moves", () => far.Owner.At(1, 0, 5), false),
+            ("its material changes colour", () => far.Material.Color = Color.Black, false),
+            ("it is tinted", () => far.Color = Color.Black.WithAlpha(1), false),
+            ("the camera turns", () => camera.Turned(0, 5, 0), false),
+            ("a header covers it", () => Node("Header", new Probe(list =>
+            {
+                list.Fill(new Rect(0, 0, 540, 100), Color.Black);
+                list.Cover(new Rect(0, 0, 540, 100));
+            }, isOverlay: true)).Spawn(), false),
+        ];
+        foreach (var (change, make, isAsBefore) in changes)
+        {
+            make();
+            Assert.True(composer.Compose().Passes[0].IsStillAsBefore == isAsBefore, $"When {change}.");
+            Assert.True(composer.Compose().Passes[0].IsStillAsBefore, $"The frame after {change}.");
+        }
+
+        MeshRenderer Meshed(string name, Mesh shape, Material? material = null, bool isStill = true)
+        {
+            var mesh = new MeshBuilder().Add(shape).Build();
+            names[mesh] = name;
+            var renderer = new MeshRenderer(mesh, material) { IsStill = isStill };
+            Node(name, renderer).Spawn();
+            return renderer;
+        }
+    }
+
+    [Fact]
     public void A_mesh_and_its_coarse_form_for_afar_take_turns_by_the_distance_to_the_camera()
     {
         var camera = Node("Camera", new Camera { IsOrthographic = false }).At(0, 0, -10).Spawn();

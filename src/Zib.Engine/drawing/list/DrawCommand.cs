@@ -62,6 +62,15 @@ public record struct DrawPass(RenderTexture? Target, Vector2 Size, Matrix4x4 Vie
     public int FirstHidden { get; internal set; }
     public int HiddenCount { get; internal set; }
 
+    /// <summary>How many of the pass's first commands draw its still things (see <see cref="Renderer.IsStill"/>), and its sky.</summary>
+    public int StillCount { get; internal set; }
+
+    /// <summary>
+    /// Whether those commands, and the hidden rectangles, are exactly as in the last frame's pass of the same place in the
+    /// list: a picture of them taken then shows them as they are now.
+    /// </summary>
+    public bool IsStillAsBefore { get; internal set; }
+
     /// <summary>A pass whose units are the screen's pixels.</summary>
     public static DrawPass Screen(Vector2 size) =>
         new(null, size, Matrix4x4.CreateScale(2 / size.X, 2 / size.Y, 1e-4f) * Matrix4x4.CreateTranslation(-1, -1, 0))

@@ -90,6 +90,7 @@ public sealed partial class DrawList
             command.Count = indices.Count - command.First;
         }
         LimitPassesToShown();
+        CompareStill();
     }
 
     /// <summary>

@@ -47,6 +47,13 @@ public abstract class Renderer : Behaviour, ITintable
     /// <inheritdoc cref="Paint.Additive"/>
     public bool Additive { get; set; }
 
+    /// <summary>
+    /// Whether it is a solid or a shadow that seldom changes, such as scenery. A perspective camera that films the screen
+    /// draws such things first, so that a host can keep a picture of them while they and the camera rest and show that instead.
+    /// Nothing goes stale if one does change: the picture is kept only while all they draw is as it was.
+    /// </summary>
+    public bool IsStill { get; set; }
+
     /// <summary>Whether it was in some camera's view at the end of the last frame. Needs no window.</summary>
     public bool IsVisible { get; private set; }
 

@@ -63,6 +63,7 @@ public sealed class Scenery
                         NearDistance = part.NearDistance,
                         DrawDistance = part.DrawDistance,
                         IsGround = part.Part == StretchPart.Ground,
+                        IsStill = true,
                     })))),
             Node("Environment",
                 crossing is null

@@ -37,13 +37,13 @@ public sealed partial class EpisodeNodeView
 
     [Template("PathNode")]
     static SceneObject Build(EpisodeNodeView view) =>
-        Node("PathNode", view, view.animator = new Animator(Graph), new MeshRenderer(Rim, new Material()),
-            view.surface = Node("Surface", view.nodeRenderer = new MeshRenderer(Top, new Material { Gloss = 0.3f }))
+        Node("PathNode", view, view.animator = new Animator(Graph), new MeshRenderer(Rim, new Material()) { IsStill = true },
+            view.surface = Node("Surface", view.nodeRenderer = new MeshRenderer(Top, new Material { Gloss = 0.3f }) { IsStill = true })
                 .At(0, EpisodePresenter.CHARACTER_NODE_OFFSET_NORMAL),
             view.sign = Node("Sign", new MeshRenderer(Plate, new Material { IsLit = false }),
                 Node("Level", view.txtLevel = new WorldText("", TextStyles.Number.Sized(54))).At(0, 0, -0.14f))
                 .At(0, 0.52f, -1.62f).Turned(35, 0, 0).Inactive());
 
     [Template("PathLine")]
-    static SceneObject Line() => Node("PathLine", new MeshRenderer(Stones, new Material()));
+    static SceneObject Line() => Node("PathLine", new MeshRenderer(Stones, new Material()) { IsStill = true });
 }
