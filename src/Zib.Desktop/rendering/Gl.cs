@@ -13,7 +13,7 @@ static unsafe class Gl
     public const uint LessOrEqual = 0x203;
     public const uint CullFace = 0xB44, DepthTest = 0xB71, Blend = 0xBE2, ScissorTest = 0xC11, DepthBit = 0x100, ColorBit = 0x4000;
     public const uint UnsignedByte = 0x1401, Short = 0x1402, UnsignedShort = 0x1403, UnsignedInt = 0x1405, Float = 0x1406;
-    public const uint Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6, Depth24Stencil8 = 0x88F0, NoError = 0;
+    public const uint Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6, NoError = 0;
     public const uint Texture2D = 0xDE1, UnpackRowLength = 0xCF2, MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
     public const uint Nearest = 0x2600, Linear = 0x2601, Repeat = 0x2901, ClampToEdge = 0x812F;
     public const uint ArrayBuffer = 0x8892, ElementBuffer = 0x8893, StreamDraw = 0x88E0, StaticDraw = 0x88E4;

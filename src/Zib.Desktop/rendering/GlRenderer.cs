@@ -56,7 +56,7 @@ sealed unsafe class GlRenderer
         // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
         // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
         var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth())
-            && (!HasViewsOnScreen(list) || WindowHasDepth());
+            && (!HasViewsOnScreen(list) || WindowHasDepth()) && !HasStillDepthOnScreen(list);
         if (screen?.Width != width || screen.Height != height || screen.IsWindow != isDirect)
         {
             screen?.Dispose();
@@ -101,6 +101,20 @@ sealed unsafe class GlRenderer
         return false;
     }
 
+    // A picture of still things with depth is copied in at every frame. Between surfaces of one kind that takes a fraction
+    // of what a copy from the window's depth, which may be of another kind, takes: more than the frame's copy into the window.
+    static bool HasStillDepthOnScreen(DrawList list)
+    {
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass is { Target: null, StillCount: > 0 } && HasDepth(pass))
+                return true;
+        }
+        return false;
+    }
+
+    static bool HasDepth(in DrawPass pass) => pass.HasMeshes || pass.HasViews;
+
     static bool HasViewsOnScreen(DrawList list)
     {
         foreach (ref readonly var pass in list.Passes)
@@ -143,7 +157,7 @@ sealed unsafe class GlRenderer
         var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
         var keepsStill = pass.StillCount > 0 && canKeepStill && !hasStillPass;
         hasStillPass |= keepsStill;
-        var shown = keepsStill && ShowStill(pass, canvas) ? pass.StillCount : 0;
+        var shown = keepsStill && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
         HasShownStill |= shown > 0;
         canvas.Bind();
         if (shown == 0)
@@ -190,11 +204,19 @@ sealed unsafe class GlRenderer
     }
 
     // The picture replaces the clear, the hidden rectangles and the still commands, which drew it.
-    bool ShowStill(in DrawPass pass, Surface canvas)
+    bool ShowStill(DrawList list, in DrawPass pass, Surface canvas)
     {
         if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas))
             return isStillKept = false;
-        still.CopyWithDepthTo(canvas);
+        still.CopyAllTo(canvas, withDepth: HasDepth(pass));
+        // What the picture shows stays on the card, ready for when it is drawn again.
+        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.StillCount))
+        {
+            if (command.Kind == DrawKind.Mesh)
+                _ = meshes[list.Meshes[command.First].Mesh];
+            else if (command.Texture is { } texture and not RenderTexture)
+                _ = textures[texture];
+        }
         return true;
     }
 
@@ -207,9 +229,9 @@ sealed unsafe class GlRenderer
         if (still is null || !IsPictureOf(still, canvas))
         {
             still?.Dispose();
-            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, canvas.IsWindow ? Gl.Depth24Stencil8 : Gl.Depth24);
+            still = new Surface(canvas.Width, canvas.Height, canvas.Samples);
         }
-        isStillKept = canvas.CopyWithDepthTo(still);
+        isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
         canKeepStill = isStillKept;
         canvas.Bind();
     }

@@ -6,13 +6,12 @@ sealed unsafe class Surface : IDisposable
     readonly uint framebuffer;
     readonly List<uint> renderbuffers = [];
 
-    /// <param name="depth">The depth's format. Depth is copied only between surfaces whose formats match.</param>
-    public Surface(int width, int height, int samples = 0, uint depth = Gl.Depth24)
+    public Surface(int width, int height, int samples = 0)
     {
         framebuffer = Gl.Create(Gl.GenFramebuffers);
         (Width, Height, Samples) = (width, height, samples);
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
-        Attach(Gl.DepthAttachment, depth, samples);
+        Attach(Gl.DepthAttachment, Gl.Depth24, samples);
         if (samples > 0)
             Attach(Gl.ColorAttachment, Gl.Rgba8, samples);
         else
@@ -65,11 +64,14 @@ sealed unsafe class Surface : IDisposable
 
     public void CopyTo(Surface target) => CopyTo(target.framebuffer, target.Area);
 
-    /// <summary>Copies colour and depth into a surface of the same size, samples and depth format. False where it could not.</summary>
-    public bool CopyWithDepthTo(Surface target)
+    /// <summary>
+    /// Copies colour, and depth if asked, into a surface of the same size and samples. The window's depth may be of another
+    /// kind. False where it could not.
+    /// </summary>
+    public bool CopyAllTo(Surface target, bool withDepth)
     {
         Gl.ForgetErrors();
-        CopyTo(target.framebuffer, target.Area, Gl.ColorBit | Gl.DepthBit);
+        CopyTo(target.framebuffer, target.Area, withDepth ? Gl.ColorBit | Gl.DepthBit : Gl.ColorBit);
         return Gl.GetError() == Gl.NoError;
     }
 

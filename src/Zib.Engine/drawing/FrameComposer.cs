@@ -47,7 +47,7 @@ public sealed class FrameComposer
             Eye = DrawList.EyeOf(camera),
         }, camera);
         // Only a pass that starts afresh on the screen can be shown from a picture of its still things.
-        var keepsStill = camera.Target is null && !camera.IsOrthographic && isBase
+        var keepsStill = camera.Target is null && isBase
             && (camera.Sky?.Bottom ?? camera.ClearColor) is not null;
         DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null, keepsStill);
         list.EndPass();
@@ -104,21 +104,21 @@ public sealed class FrameComposer
     }
 
     /// <param name="skyOf">The camera whose sky is drawn, if it has one.</param>
-    /// <param name="keepsStill">
-    /// Whether the still solids and shadows, and the sky, are drawn first (see <see cref="Renderer.IsStill"/>). Order among
-    /// solids does not change what shows in a perspective view, and shadows only darken the ground under them.
-    /// </param>
+    /// <param name="keepsStill">Whether the still things (see <see cref="Renderer.IsStill"/>) are drawn first, apart.</param>
     void DrawItems(List<DrawItem> items, bool isPerspective, Camera? skyOf = null, bool keepsStill = false)
     {
         depth++;
         items.Sort();
         (SortingLayer, int)? lastSolid = null;
-        keepsStill &= items.Exists(IsStill);
-        if (keepsStill)
+        // In perspective, the order of solids does not change what shows, and shadows only darken the ground under them:
+        // the still ones go first, and the sky with them. In a flat view order is all, and only those before any other can.
+        var stillFirst = keepsStill && isPerspective && items.Exists(IsStillSolidOrShadow);
+        var stillLead = keepsStill && !isPerspective ? LeadingStill(items) : 0;
+        if (stillFirst)
         {
             foreach (var item in items)
             {
-                if (IsStill(item))
+                if (IsStillSolidOrShadow(item))
                     DrawItem(item);
             }
             if (skyOf is not null)
@@ -126,10 +126,19 @@ public sealed class FrameComposer
             skyOf = null;
             list.EndStill();
         }
-        foreach (var item in items)
+        for (var index = 0; index < items.Count; index++)
         {
-            if (!keepsStill || !IsStill(item))
-                DrawItem(item);
+            if (stillFirst && IsStillSolidOrShadow(items[index]))
+                continue;
+            DrawItem(items[index]);
+            if (index != stillLead - 1)
+                continue;
+            if (stillLead == items.Count && skyOf is not null)
+            {
+                DrawSky(skyOf, skyOf.Sky!.Value);
+                skyOf = null;
+            }
+            list.EndStill();
         }
         if (skyOf is not null)
             DrawSky(skyOf, skyOf.Sky!.Value);
@@ -152,5 +161,13 @@ public sealed class FrameComposer
         }
     }
 
-    static bool IsStill(DrawItem item) => item.Renderer.IsStill && item.Outer.Stage <= DrawStage.Shadow;
+    static bool IsStillSolidOrShadow(DrawItem item) => item.Renderer.IsStill && item.Outer.Stage <= DrawStage.Shadow;
+
+    static int LeadingStill(List<DrawItem> items)
+    {
+        var count = 0;
+        while (count < items.Count && items[count].Renderer.IsStill)
+            count++;
+        return count;
+    }
 }

@@ -176,6 +176,23 @@ public sealed class CameraTests : IDisposable
     }
 
     [Fact]
+    public void In_a_flat_view_only_the_still_things_drawn_before_any_other_are_kept_apart()
+    {
+        Node("Camera", new Camera { ClearColor = Color.White }).Spawn();
+        foreach (var (order, isStill) in new[] { (0, true), (1, true), (2, false), (3, true) })
+            Node($"Layer{order}", new Probe(list => list.Fill(new Rect(0, 0, 1, 1), Color.Black)) { Order = order, IsStill = isStill }).Spawn();
+        var composer = new FrameComposer();
+        composer.Compose();
+
+        var list = composer.Compose();
+
+        // The two leading fills share a batch, and the others one of their own.
+        Assert.Equal((1, 2), (list.Passes[0].StillCount, list.Passes[0].CommandCount));
+        Assert.Equal(12, list.Commands[0].Count);
+        Assert.True(list.Passes[0].IsStillAsBefore);
+    }
+
+    [Fact]
     public void A_mesh_and_its_coarse_form_for_afar_take_turns_by_the_distance_to_the_camera()
     {
         var camera = Node("Camera", new Camera { IsOrthographic = false }).At(0, 0, -10).Spawn();

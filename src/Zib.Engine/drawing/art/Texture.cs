@@ -25,6 +25,7 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 public class Texture(int width, int height)
 {
     readonly ConcurrentQueue<PixelPatch> written = [];
+    int version;
 
     public string Name { get; init; } = "";
     public int Width { get; protected set; } = width;
@@ -40,6 +41,9 @@ public class Texture(int width, int height)
     /// <summary>Atlas pages keep a white corner, so that plain shapes can share a batch with pictures.</summary>
     internal bool HasWhiteCorner { get; init; }
 
+    /// <summary>Counts the writes and losses, so that whoever keeps a picture drawn with it can tell that it changed.</summary>
+    public int Version => version;
+
     /// <summary>True once the host has let go of its copy. What was written is gone, and whoever wrote it must write it anew.</summary>
     public bool IsLost { get; private set; }
 
@@ -49,6 +53,7 @@ public class Texture(int width, int height)
         if (patch.Pixels.Length != patch.Area.Width * patch.Area.Height * 4)
             throw new ArgumentException("A patch has four bytes for each pixel of its area.", nameof(patch));
         written.Enqueue(patch);
+        Interlocked.Increment(ref version);
     }
 
     /// <summary>For the host: the next pixels written since it last asked, oldest first.</summary>
@@ -59,6 +64,7 @@ public class Texture(int width, int height)
     {
         IsLost = true;
         written.Clear();
+        Interlocked.Increment(ref version);
     }
 }
 

@@ -7,8 +7,12 @@ public sealed partial class DrawList
     // What the still commands of the passes drew, in the last frame and in this one.
     StillRecord lastStill = new(), thisStill = new();
 
-    /// <summary>Ends the run of commands at the start of the current pass that draw its still things.</summary>
-    internal void EndStill() => pass.StillCount = commands.Count - pass.FirstCommand;
+    /// <summary>Ends the run of commands at the start of the current pass that draw its still things. Nothing joins them.</summary>
+    internal void EndStill()
+    {
+        pass.StillCount = commands.Count - pass.FirstCommand;
+        sealedCommand = commands.Count - 1;
+    }
 
     // Once the clips and the hidden rectangles are final.
     void CompareStill()
@@ -26,7 +30,7 @@ public sealed partial class DrawList
         (lastStill, thisStill) = (thisStill, lastStill);
     }
 
-    // False where a picture of the commands could go stale without them changing: a texture's pixels may.
+    // False where a picture of the commands could go stale without them changing: a camera's film does.
     bool Record(in DrawPass drawn)
     {
         var record = thisStill;
@@ -41,8 +45,13 @@ public sealed partial class DrawList
         AddVertices(record, drawn.FirstHidden, drawn.HiddenCount);
         foreach (ref readonly var command in Commands.Slice(drawn.FirstCommand, drawn.StillCount))
         {
-            if (command.Texture is not null)
+            if (command.Texture is RenderTexture)
                 return false;
+            if (command.Texture is { } texture)
+            {
+                record.Add(texture);
+                record.Add(texture.Version);
+            }
             record.Add((int)command.Kind);
             AddState(record, command.State);
             record.Add(command.HasEffects);

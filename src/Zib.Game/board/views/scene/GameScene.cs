@@ -15,7 +15,13 @@ public static class GameScene
 
     public static string BackdropAddress(string name) => $"Backdrops[{name}]";
 
-    public static SpriteRenderer Backdrop(Sprite? picture, int order) => new(picture) { Size = BackdropSize, Order = order, IsUnderlay = true };
+    public static SpriteRenderer Backdrop(Sprite? picture, int order) => new(picture)
+    {
+        Size = BackdropSize,
+        Order = order,
+        IsUnderlay = true,
+        IsStill = true,
+    };
 
     [Scene(GameConstants.SCENE_GAME)]
     static IEnumerable<SceneObject> Build(MiniGameEngine engine, ConfigurableBackground background)
