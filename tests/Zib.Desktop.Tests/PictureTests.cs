@@ -117,6 +117,25 @@ public sealed class PictureTests
     }
 
     [WindowFact]
+    public void A_flat_view_shows_its_leading_still_things_from_a_picture_under_what_moves()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        Node("Camera", new Camera { ClearColor = Blue }).At(0, 0, -10).Spawn();
+        Node("Backdrop", new Flat(list => list.Fill(new Rect(-5, -5, 5, 10), Red)) { IsStill = true }).Spawn();
+        var mover = Node("Mover", new Flat(list => list.Fill(new Rect(-1, -1, 2, 2), Green)) { Order = 1 }).At(-2.5f, 0, 0).Spawn();
+        for (var i = 0; i < 3; i++)
+            window.Draw();
+        Assert.True(window.HasShownStill);
+
+        mover.Position = new Vector3(2.5f, 0, 0);
+
+        using var moved = window.Capture();
+        Assert.True(window.HasShownStill);
+        Expect(moved, (100, 480, Red), (440, 480, Green), (440, 900, Blue));
+    }
+
+    [WindowFact]
     public void Level_ground_takes_the_light_of_any_surface_that_faces_up()
     {
         using var host = new HeadlessHost();
@@ -146,6 +165,13 @@ public sealed class PictureTests
             var miss = new Vector3(found.Red, found.Green, found.Blue) / 255 - new Vector3(color.R, color.G, color.B);
             Assert.True(miss.Length() < 0.12f, $"({x}, {y}) is {found}, not #{color.ToHex()}.");
         }
+    }
+
+    sealed class Flat(Action<DrawList> draw) : Renderer
+    {
+        public override Bounds LocalBounds => Bounds.Everywhere;
+
+        public override void Draw(DrawList list) => draw(list);
     }
 
     sealed class Overlay(Action<DrawList> draw) : Renderer

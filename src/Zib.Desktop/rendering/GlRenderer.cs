@@ -72,6 +72,12 @@ sealed unsafe class GlRenderer
             Play(list, pass);
         if (!isScreenCleared)
             ClearScreen();
+        // A screen with nothing still lets its picture go.
+        if (!hasStillPass && still is not null)
+        {
+            still.Dispose();
+            (still, isStillKept) = (null, false);
+        }
         textures.EndFrame();
         meshes.EndFrame();
         targets.EndFrame();
@@ -206,7 +212,7 @@ sealed unsafe class GlRenderer
     // The picture replaces the clear, the hidden rectangles and the still commands, which drew it.
     bool ShowStill(DrawList list, in DrawPass pass, Surface canvas)
     {
-        if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas))
+        if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
             return isStillKept = false;
         still.CopyAllTo(canvas, withDepth: HasDepth(pass));
         // What the picture shows stays on the card, ready for when it is drawn again.
@@ -226,18 +232,18 @@ sealed unsafe class GlRenderer
     {
         if (!pass.IsStillAsBefore)
             return;
-        if (still is null || !IsPictureOf(still, canvas))
+        if (still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
         {
             still?.Dispose();
-            still = new Surface(canvas.Width, canvas.Height, canvas.Samples);
+            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass));
         }
         isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
         canKeepStill = isStillKept;
         canvas.Bind();
     }
 
-    static bool IsPictureOf(Surface picture, Surface canvas) =>
-        (picture.Width, picture.Height, picture.Samples) == (canvas.Width, canvas.Height, canvas.Samples);
+    static bool IsPictureOf(Surface picture, Surface canvas, bool hasDepth) =>
+        (picture.Width, picture.Height, picture.Samples, picture.HasDepth) == (canvas.Width, canvas.Height, canvas.Samples, hasDepth);
 
     // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
     void MarkHidden(in DrawPass pass, Surface canvas)

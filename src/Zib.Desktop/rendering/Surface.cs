@@ -6,12 +6,13 @@ sealed unsafe class Surface : IDisposable
     readonly uint framebuffer;
     readonly List<uint> renderbuffers = [];
 
-    public Surface(int width, int height, int samples = 0)
+    public Surface(int width, int height, int samples = 0, bool hasDepth = true)
     {
         framebuffer = Gl.Create(Gl.GenFramebuffers);
-        (Width, Height, Samples) = (width, height, samples);
+        (Width, Height, Samples, HasDepth) = (width, height, samples, hasDepth);
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
-        Attach(Gl.DepthAttachment, Gl.Depth24, samples);
+        if (hasDepth)
+            Attach(Gl.DepthAttachment, Gl.Depth24, samples);
         if (samples > 0)
             Attach(Gl.ColorAttachment, Gl.Rgba8, samples);
         else
@@ -29,6 +30,7 @@ sealed unsafe class Surface : IDisposable
     public int Width { get; }
     public int Height { get; }
     public int Samples { get; }
+    public bool HasDepth { get; } = true;
     public GpuTexture? Texture { get; }
     public PixelRect Area => new(0, 0, Width, Height);
 
