@@ -8,9 +8,13 @@ sealed partial record CheckedContent(string Folder, ContentTables Tables, IReadO
 {
     public const string Source = "../src/Zib.Game";
 
+    /// <summary>The game's assemblies: its features, with the core and the board beneath them.</summary>
+    static readonly string[] Sources = [Source, "../src/Zib.Game.Core", "../src/Zib.Game.Board"];
+
     /// <summary>The strings in the game's source, where that lies beside the content. Comments and prefixes are left out.</summary>
     public IEnumerable<(ContentPlace Place, string Value)> Literals() =>
-        from file in ContentFiles.Under(Folder, Source, "*.cs")
+        from source in Sources
+        from file in ContentFiles.Under(Folder, source, "*.cs")
         where !file.Contains("/obj/")
         from line in File.ReadLines(Path.Combine(Folder, file)).Index()
         where !line.Item.TrimStart().StartsWith("//", StringComparison.Ordinal) && !line.Item.Contains("Prefix")
