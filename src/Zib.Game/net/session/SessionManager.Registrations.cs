@@ -48,6 +48,7 @@ public sealed partial class SessionManager
         Add<ISegmentationManager>(new SegmentationManager());
         Map<ILocalSegmentManager, LocalSegmentManager>();
         Map<IWinRateManager, WinRateManager>();
+        Map<IBoardHost, LevelBoardHost>();
         Add<ITutorialBridge>(new TutorialBridge()).Init();
 
         // Home
