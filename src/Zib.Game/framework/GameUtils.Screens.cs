@@ -10,18 +10,11 @@ public static partial class GameUtils
 
     public static float ScreenScaleValueByHeight() => Display.Height / DEFAULT_SCREEN_HEIGHT;
 
-    /// <summary>Flies along a curve that bows out by one unit, to the side that <paramref name="v"/> chooses.</summary>
-    /// <param name="fragment">The bow is at one over this of the way.</param>
+    /// <inheritdoc cref="CurvedFlight.Fly"/>
     public static Tween Fly(
         SceneObject flyObj, Vector3 startPos, Vector3 endPos, Vector3 v, int fragment, float flyDuration,
-        Action? finishCallback = null, Ease? ease = null, float delay = 0)
-    {
-        flyObj.SetActive(true);
-        var way = endPos - startPos;
-        var bow = startPos + way / fragment + Vector3.Cross(way, v).Normalized;
-        return flyObj.MoveAlong([startPos, bow, endPos], flyDuration, PathShape.CatmullRom, lockZ: true)
-            .Eased(ease ?? Ease.Default).Delayed(delay).OnComplete(finishCallback);
-    }
+        Action? finishCallback = null, Ease? ease = null, float delay = 0) =>
+        CurvedFlight.Fly(flyObj, startPos, endPos, v, fragment, flyDuration, finishCallback, ease, delay);
 
     public static Tween Zoom(
         SceneObject tf, Vector3 endScale, float duration, Action? finishCallback = null, Ease? ease = null, float delay = 0) =>
@@ -66,16 +59,7 @@ public static partial class GameUtils
 
     public static string GetLineDownLocalized(string text) => Localize.GetTextNoBackslash(text);
 
-    public static string GetColorByName(string? name) => name switch
-    {
-        "red" => "#D10C01",
-        "yellow" => "#FFD400",
-        "blue" => "#009DFF",
-        "green" => "#1DB21A",
-        "brown" => "#4B2725",
-        "orange" => "#FF5700",
-        _ => "#FFFFFF",
-    };
+    public static string GetColorByName(string? name) => Fx.GetColorByName(name);
 
     static string? OnDemandIconOf(CurrencyItem item)
     {

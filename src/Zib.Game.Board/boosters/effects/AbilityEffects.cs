@@ -32,7 +32,7 @@ public static class AbilityEffects
         ObjectPool.Spawn(address, start, flyer =>
         {
             if (flyer != null)
-                GameUtils.Fly(flyer, start, end, bend, fragment, seconds, Arrive, ease, delay);
+                CurvedFlight.Fly(flyer, start, end, bend, fragment, seconds, Arrive, ease, delay);
 
             void Arrive()
             {

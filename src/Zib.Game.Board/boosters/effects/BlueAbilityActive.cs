@@ -32,7 +32,7 @@ public sealed class BlueAbilityActive : AbilityActive
     public void Populate(List<GameEntity> destroyEntities, string tileName)
     {
         listEntities = destroyEntities;
-        if (Color.TryParse(GameUtils.GetColorByName(tileName.ToLowerInvariant()), out var colour))
+        if (Color.TryParse(Fx.GetColorByName(tileName.ToLowerInvariant()), out var colour))
             discoBallMeshRenderer.Material.Color = colour;
     }
 

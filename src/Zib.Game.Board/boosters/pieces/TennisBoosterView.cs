@@ -148,7 +148,7 @@ public sealed partial class TennisBoosterView : BoosterView
         while (candidates.Count > 0)
         {
             var aim = candidates.TakeRandom().ViewPosition;
-            if (!GameUtils.HasBlockBetween(currentPos, aim, cachedHits))
+            if (!BoardQueries.HasBlockBetween(currentPos, aim, cachedHits))
                 return aim;
         }
         return previousPos;

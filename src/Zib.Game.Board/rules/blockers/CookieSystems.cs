@@ -21,7 +21,7 @@ public sealed class CookieDestroySystem(Contexts contexts)
 
     bool Reaches(Vector3 from, GameEntity cookie) =>
         Vector3.Distance(cookie.ViewPosition, from) < cookie.radius.value * cookie.cookieRadius.value
-        && !GameUtils.HasChainBetween(cookie.ViewPosition, from, cachedHits);
+        && !BoardQueries.HasChainBetween(cookie.ViewPosition, from, cachedHits);
 }
 
 /// <summary>Lets a blast, a booster or a rocket eat a cookie's first filling, whatever its kind.</summary>

@@ -7,8 +7,12 @@ public sealed class OrangeSkillData(string order, string tileSize, string powerT
 {
     public int MinOrder { get; } = Integers(order).First();
     public int MaxOrder { get; } = Integers(order).ElementAt(1);
-    public List<TileSize> ListTileSizes { get; } = GameUtils.GetListTileSize(tileSize);
-    public List<PowerTileType> ListPowerTileTypes { get; } = GameUtils.GetListPowerCandyType(powerTileTypes);
+    public List<TileSize> ListTileSizes { get; } = GetListTileSize(tileSize);
+    public List<PowerTileType> ListPowerTileTypes { get; } = GetListPowerCandyType(powerTileTypes);
+
+    public static List<TileSize> GetListTileSize(string str) => [.. Integers(str).Select(number => (TileSize)number)];
+
+    public static List<PowerTileType> GetListPowerCandyType(string str) => [.. Integers(str).Select(number => (PowerTileType)number)];
 
     static IEnumerable<int> Integers(string text) => text.Split(',').Select(part => int.Parse(part, CultureInfo.InvariantCulture));
 }

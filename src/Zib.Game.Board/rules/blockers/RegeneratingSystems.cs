@@ -60,8 +60,17 @@ public sealed class RegeneratingBlockerChangeStateSystem(Contexts contexts)
 
         plant.isTileDestroy = false;
         plant.view.value.Get<Collider>()?.Enabled = isInBloom;
-        plant.ReplaceAnimatorState(GameUtils.ConvertAnimationStateByRegeneratingBlockerState(state));
+        plant.ReplaceAnimatorState(ConvertAnimationStateByRegeneratingBlockerState(state));
     }
+
+    public static AnimatorState ConvertAnimationStateByRegeneratingBlockerState(RegeneratingAnimationState state) => state switch
+    {
+        RegeneratingAnimationState.RegeneratingGerm => AnimatorState.RegeneratingGerm,
+        RegeneratingAnimationState.RegeneratingSprout => AnimatorState.RegeneratingSprout,
+        RegeneratingAnimationState.RegeneratingGrow => AnimatorState.RegeneratingGrow,
+        RegeneratingAnimationState.RegeneratingBloom => AnimatorState.RegeneratingBloom,
+        _ => AnimatorState.Idle,
+    };
 }
 
 /// <summary>Judges the hits on plants a moment later: one in bloom is harvested, and any other is left alone.</summary>

@@ -110,7 +110,7 @@ public static partial class EntityServices
         piece.AddEntityIndex(entityIndex.Value++);
         piece.AddTileType(type);
         piece.isTapable = isTapable;
-        if (GameUtils.GetScore(type) is > 0 and var score)
+        if (BoardQueries.GetScore(type) is > 0 and var score)
             piece.AddTileScore(score);
         if (areaSizes.Count > 0)
             piece.AddBlastAreaSize(areaSizes);

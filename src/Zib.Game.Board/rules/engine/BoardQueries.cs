@@ -1,7 +1,7 @@
 namespace Korvane.Zib.Board;
 
 /// <summary>The questions that nearly every rule asks.</summary>
-public static class BoardQueries
+public static partial class BoardQueries
 {
     static readonly EntityMatcher<GameEntity> Live = GameMatcher.AllOf(GameMatcher.TileType).NoneOf(GameMatcher.TileDestroy);
 
@@ -37,6 +37,6 @@ public static class BoardQueries
         /// <summary>Whether a chain shields the piece from a blast at that point.</summary>
         public bool IsBehindChain(Vector3 from, GameEntity piece, Span<LineHit> hits) =>
             state.hasStageHasChain && state.stageHasChain.value.Contains(state.stage.value)
-            && GameUtils.HasChainBetween(from, piece.ViewPosition, hits);
+            && HasChainBetween(from, piece.ViewPosition, hits);
     }
 }

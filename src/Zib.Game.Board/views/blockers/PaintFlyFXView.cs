@@ -27,7 +27,7 @@ public sealed class PaintFlyFXView : Behaviour
 
     public void Populate(string color)
     {
-        if (Color.TryParse(GameUtils.GetColorByName(color), out var paint))
+        if (Color.TryParse(Fx.GetColorByName(color), out var paint))
             particle.StartColor = trailRenderer.StartColor = trailRenderer.EndColor = paint;
     }
 
@@ -35,7 +35,7 @@ public sealed class PaintFlyFXView : Behaviour
     {
         Populate(color);
         var bend = startPos.X > endPos.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(Owner, startPos, endPos, bend, CURVE_POINT, FlightSeconds, () => ObjectPool.Recycle(this), Ease.OutQuad);
+        CurvedFlight.Fly(Owner, startPos, endPos, bend, CURVE_POINT, FlightSeconds, () => ObjectPool.Recycle(this), Ease.OutQuad);
     }
 
     [Template(Address)]

@@ -5,7 +5,7 @@ public sealed class CandyActiveFXView : EffectController
 {
     protected override void DoPopulate(GameEntity gameEntity)
     {
-        if (!Color.TryParse(GameUtils.GetColorByName(gameEntity.tileName.value.ToLowerInvariant()), out var color))
+        if (!Color.TryParse(Fx.GetColorByName(gameEntity.tileName.value.ToLowerInvariant()), out var color))
             return;
         foreach (var child in Owner.Children)
             child.Get<ParticleEmitter>()?.StartColor = color;

@@ -22,6 +22,18 @@ public static class Fx
 
     public static string Art(string name) => $"BoardFx[{name}]";
 
+    /// <summary>The colour of a candy's or a paint's effects, as HTML text; white for a name it does not know.</summary>
+    public static string GetColorByName(string? name) => name switch
+    {
+        "red" => "#D10C01",
+        "yellow" => "#FFD400",
+        "blue" => "#009DFF",
+        "green" => "#1DB21A",
+        "brown" => "#4B2725",
+        "orange" => "#FF5700",
+        _ => "#FFFFFF",
+    };
+
     /// <summary>The root of an effect's template, which ends its entity after so many seconds.</summary>
     public static SceneObject Effect(float seconds, params IEnumerable<SceneItem?> parts) =>
         Node("Effect", [new EffectController { destroyTime = seconds }, .. parts]).OnLayer(Layer.Effect);

@@ -9,7 +9,14 @@ public sealed class MultiEdgeEffectController : EffectController
     {
         if (!gameEntity.hasBoosterChildSize || !gameEntity.hasView)
             return;
-        var scale = GameUtils.GetScaleForPowerMultiEdgeBlastFx(gameEntity.boosterChildSize.value.XY);
+        var scale = GetScaleForPowerMultiEdgeBlastFx(gameEntity.boosterChildSize.value.XY);
         listChild.ForEach(arm => arm.LocalScale = scale);
     }
+
+    public static Vector3 GetScaleForPowerMultiEdgeBlastFx(Vector2 blastSize) => blastSize.Y switch
+    {
+        > 10 => new Vector3(1, 2, 0),
+        > 4 => new Vector3(1, 1.5f, 0),
+        _ => Vector3.One,
+    };
 }

@@ -67,7 +67,7 @@ public sealed class HandleRewardMove : Behaviour
     static void Fly(SceneObject tf, Vector3 end, int fragment, float seconds, Ease ease, Action onArrival, float delay = 0)
     {
         var bend = tf.Position.X > end.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(tf, tf.Position, end, bend, fragment, seconds, onArrival, ease, delay);
+        CurvedFlight.Fly(tf, tf.Position, end, bend, fragment, seconds, onArrival, ease, delay);
     }
 
     static void PutOnCanvas(SceneObject item, Vector3 position)

@@ -28,7 +28,7 @@ public sealed partial class TileMoveView : Behaviour
         if (lockView == null)
             Resolve<OnChangeCanvasHeaderView>().Dispatch(true);
         var bend = startPos.X > endPos.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(Owner, startPos, endPos, bend, CURVE_POINT, duration, Arrive, Ease.Linear, delay);
+        CurvedFlight.Fly(Owner, startPos, endPos, bend, CURVE_POINT, duration, Arrive, Ease.Linear, delay);
 
         void Arrive()
         {

@@ -90,7 +90,7 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     protected void FlyToDestination(float seconds, Action onLanded)
     {
         var bend = Owner.Position.X > destination.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(Owner, Owner.Position, destination, bend, CURVE_POINT, seconds, Land, Ease.InQuad, 0);
+        CurvedFlight.Fly(Owner, Owner.Position, destination, bend, CURVE_POINT, seconds, Land, Ease.InQuad, 0);
 
         void Land()
         {

@@ -8,6 +8,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
     const float SCARE_ANIMATION_DURATION = 4;
     const float CHECK_SCARE_ANIMATION_DELAY_TIME = 2;
     const string EFFECT_NAME = "FX_PC_Merge";
+    const float ZeroSizeSquared = 9.9999994e-11f;
 
     public string powerTileName = "";
 
@@ -98,9 +99,12 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
             return;
         }
         var isVertical = piece.powerTileType.value == PowerTileType.PtVertical;
-        var scale = isVertical ? GameUtils.GetScaleForPowerVerticalBlastFx(blastSize) : Vector3.One;
+        var scale = isVertical ? GetScaleForPowerVerticalBlastFx(blastSize) : Vector3.One;
         EffectServices.CreateDestroyEffectOf(piece, Owner.Position.XY, scale);
     }
+
+    public static Vector3 GetScaleForPowerVerticalBlastFx(Vector2 blastSize) =>
+        blastSize.LengthSquared() < ZeroSizeSquared ? Vector3.One : new Vector3(blastSize.X / 1.5f, blastSize.Y / 3, 0);
 
     public void OnCreateMergeEffect()
     {

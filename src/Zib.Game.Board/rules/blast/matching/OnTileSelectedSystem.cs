@@ -62,7 +62,7 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
             if (piece.isScanned || !piece.hasRadius || piece.isDestroyByDiscoball || !(isBubble || piece.Is(TileType.TpNormal)))
                 continue;
             piece.isScanned = true;
-            if (isBubble || GameUtils.HasAnyObjectBetween(piece, group, cachedHits))
+            if (isBubble || BoardQueries.HasAnyObjectBetween(piece, group, cachedHits))
                 piece.isNearBubbleCandy = true;
             group.Add(piece);
             if (!isBubble)
@@ -79,7 +79,7 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
         {
             if (other is { isDestroyByFireworkBox: false, isScanned: false }
                 && MatchName(other) == MatchName(member)
-                && !GameUtils.HasChainBetween(other.ViewPosition, tapped.ViewPosition, cachedHits, canCheckRope: true))
+                && !BoardQueries.HasChainBetween(other.ViewPosition, tapped.ViewPosition, cachedHits, canCheckRope: true))
                 queue.Enqueue(other);
         }
     }

@@ -36,7 +36,7 @@ public sealed class TileEventTokenActive : Behaviour
     IEnumerator<Wait> Fly()
     {
         var end = State.hasCharacterAvatarPosition ? State.characterAvatarPosition.value : tfDug.Position;
-        GameUtils.Fly(tfDug, tfDug.Position, end, ORIENTATION_POS, CURVE_POINT, FlightTime, Land, Ease.InQuad);
+        CurvedFlight.Fly(tfDug, tfDug.Position, end, ORIENTATION_POS, CURVE_POINT, FlightTime, Land, Ease.InQuad);
         yield return Wait.Seconds(0.35f);
         if (State.hasStateGame)
             BlastEffects.Show("FX_EventToken_Impact", end);

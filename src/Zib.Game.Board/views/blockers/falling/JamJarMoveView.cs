@@ -36,7 +36,7 @@ public sealed class JamJarMoveView : Behaviour
     {
         Begin(Normal);
         var bend = startPos.X > endPos.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(Owner, startPos, endPos, bend, CURVE_POINT, DirectSeconds, OnAnimationFinished, Ease.InQuad);
+        CurvedFlight.Fly(Owner, startPos, endPos, bend, CURVE_POINT, DirectSeconds, OnAnimationFinished, Ease.InQuad);
     }
 
     public void OnAnimationFinished()
@@ -77,10 +77,10 @@ public sealed class JamJarMoveView : Behaviour
         jamAura.SetActive(false);
         AudioManager.Instance.PlayAudioSFX(AudioId.JAM);
         var centre = Camera.Main!.ViewportToWorld(new(0.5f, 0.6f, 0)) with { Z = startPos.Z };
-        GameUtils.Fly(Owner, startPos, centre, ORIENTATION_POS, CURVE_POINT, LegSeconds, ease: Ease.InQuad);
+        CurvedFlight.Fly(Owner, startPos, centre, ORIENTATION_POS, CURVE_POINT, LegSeconds, ease: Ease.InQuad);
         yield return Wait.Seconds(RiseSeconds);
         Begin(LastObj);
         yield return Wait.Seconds(ShowSeconds);
-        GameUtils.Fly(Owner, centre, endPos, ORIENTATION_POS, CURVE_POINT, LegSeconds, OnAnimationFinished, Ease.InQuad);
+        CurvedFlight.Fly(Owner, centre, endPos, ORIENTATION_POS, CURVE_POINT, LegSeconds, OnAnimationFinished, Ease.InQuad);
     }
 }

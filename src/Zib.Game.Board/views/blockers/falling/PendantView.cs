@@ -15,7 +15,7 @@ public sealed class PendantView : GroundedBlockerView
     {
         StopAnim();
         var way = endPos - startPos;
-        var seconds = way.Length() / (defaultSpeed * GameUtils.GetMultiplySpeedRate(totalCandyMatch));
+        var seconds = way.Length() / (defaultSpeed * BoardQueries.GetMultiplySpeedRate(totalCandyMatch));
         Vector3[] path = [startPos, startPos + way / CURVE_POINT + Vector3.Cross(way, Vector3.One).Normalized, endPos];
         Owner.SetActive(true);
         Owner.MoveAlong(path, seconds, PathShape.CatmullRom, lockZ: true).Eased(Ease.Linear);

@@ -79,7 +79,7 @@ public sealed class BushBirdView : LivingBlockerView
 
             Resolve<OnChangeCanvasHeaderView>().Dispatch(true);
             var bend = start.X > end.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-            GameUtils.Fly(kernel, start, end, bend, CURVE_POINT, Vector3.Distance(start, end) / FLY_SPEED, Arrive, Ease.InQuint);
+            CurvedFlight.Fly(kernel, start, end, bend, CURVE_POINT, Vector3.Distance(start, end) / FLY_SPEED, Arrive, Ease.InQuint);
 
             void Arrive()
             {
