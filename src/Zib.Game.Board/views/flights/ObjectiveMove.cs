@@ -28,7 +28,7 @@ public class ObjectiveMove : Behaviour
     {
         Resolve<OnChangeCanvasHeaderView>().Dispatch(true);
         var bend = startPos.X > endPos.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
-        GameUtils.Fly(Owner, startPos, endPos, bend, CURVE_POINT, duration,
+        CurvedFlight.Fly(Owner, startPos, endPos, bend, CURVE_POINT, duration,
             () => OnAnimationFinished(isLastObject, isPlaySound), Ease.InQuad, delay);
     }
 

@@ -45,7 +45,7 @@ public class UIObjectiveView : Behaviour
 
     public void OnPlayVfx() => sparkles.Play();
 
-    internal static RectObject Build(UIObjectiveView view) =>
+    public static RectObject Build(UIObjectiveView view) =>
         ObjectivePicture.Build(view, size: 104, out view.icon, out view.overlay, out view.amountLb).With(
             view.ObjectiveAnimation = new Animator(Graph),
             Kit.Icon(Icons.Check, 70).Named("Done").Pinned(Anchor.Bottom, 22, 36).Out(out view.checkMarkIcon)
