@@ -61,6 +61,7 @@ public static class BoardStand
         ServiceLocator.Get<GameData>().Init();
         ServiceLocator.Set(ServiceLocator.Get<ILevelFlowController>().QuestProgressData);
         ServiceLocator.Set<IWinRateManager>(new FixedWinRate(moveModifier));
+        ServiceLocatorLazy.Instance.RegisterSingleton<IBoardHost, LevelBoardHost>();
         var characters = SceneObject.Create(nameof(ListCharacterDataManager));
         Stage.Keep(characters);
         characters.Add<ListCharacterDataManager>().CurrentCharacterId = characterId;

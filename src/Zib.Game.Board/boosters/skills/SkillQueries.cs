@@ -14,6 +14,6 @@ static class SkillQueries
     {
         public Vector3 AvatarPosition => state.hasCharacterAvatarPosition
             ? state.characterAvatarPosition.value
-            : ResolveExisting<UIGamePlayHandler>()?.CharacterAvatarPosition ?? Vector3.Zero;
+            : Resolve<IBoardHost>().CharacterAvatarPosition;
     }
 }

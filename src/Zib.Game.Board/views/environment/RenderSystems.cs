@@ -8,7 +8,7 @@ public abstract class LayoutSkinSystem(Contexts contexts)
 
     protected override void React(GameEntity environment) => Resolve<IRoutineRunner>().StartRoutine(Dress(environment.view.value));
 
-    protected abstract Sprite? PictureOf(UIGamePlayHandler screen);
+    protected abstract Sprite? PictureOf(IBoardHost host);
 
     protected abstract void Apply(SceneObject layout, Sprite picture);
 
@@ -16,7 +16,7 @@ public abstract class LayoutSkinSystem(Contexts contexts)
     {
         while (layout.IsAlive())
         {
-            if (ResolveExisting<UIGamePlayHandler>() is { } screen && PictureOf(screen) is { } picture)
+            if (PictureOf(Resolve<IBoardHost>()) is { } picture)
             {
                 Apply(layout, picture);
                 yield break;
@@ -39,7 +39,7 @@ public sealed class RenderBackgroundSystem(Contexts contexts) : LayoutSkinSystem
         base.React(environment);
     }
 
-    protected override Sprite? PictureOf(UIGamePlayHandler screen) => screen.BackgroundTexture;
+    protected override Sprite? PictureOf(IBoardHost host) => host.BackgroundTexture;
 
     protected override void Apply(SceneObject layout, Sprite picture)
     {
@@ -52,7 +52,7 @@ public sealed class RenderBrickTypeSystem(Contexts contexts) : LayoutSkinSystem(
 {
     public const string DEFAULT_SHAPE_NAME = "Shape";
 
-    protected override Sprite? PictureOf(UIGamePlayHandler screen) => screen.BrickTexture;
+    protected override Sprite? PictureOf(IBoardHost host) => host.BrickTexture;
 
     protected override void Apply(SceneObject layout, Sprite picture)
     {

@@ -47,7 +47,7 @@ public static class GameScene
             Node(GameConstants.ENVIRONMENT),
             Node("RootTileObj", new RootTileObj()),
             Node("MiniGameEngine", engine),
-            UIGamePlayHandler.BuildCanvas(camera),
+            Resolve<IBoardHost>().BuildScreen(camera),
         ];
     }
 
