@@ -8,6 +8,8 @@ namespace Korvane.Zib.Level;
 /// <summary>The board's host while a level is played.</summary>
 public sealed partial class LevelBoardHost : IBoardHost
 {
+    PopupWinView? winScreen;
+
     public ILevelConfigData Level => Resolve<PreLevelConfigData>().LevelData.Value!;
     public string CharacterId => Resolve<ILevelProgressData>().CurrentCharacterId;
     public int LossCount => Resolve<ILevelProgressData>().LossCount;
@@ -15,6 +17,8 @@ public sealed partial class LevelBoardHost : IBoardHost
     public bool IsSeasonalLevel => Resolve<ILevelFlowController>().IsSeasonalLevel;
     public float MoveModifier => Resolve<IWinRateManager>().MoveModifier;
     public List<string> PowerCandiesToPlace => Resolve<PreLevelConfigData>().ListAllPowerCandy;
+    public bool IsReadyForClosingShow => winScreen is { IsOpened: true };
+    public bool HasAnswer => Resolve<EndLevelAPIHandler>().endLevelSuccess;
 
     static LevelAnalyticDataCollector Analytics => Resolve<LevelAnalyticDataCollector>();
 
@@ -39,4 +43,27 @@ public sealed partial class LevelBoardHost : IBoardHost
     public void SkillPieceUsed() => Analytics.CharacterSkillUsageAmount++;
 
     public void StageReached(int stage) => Analytics.LevelStage = stage;
+
+    public void OpenWinScreen(Action opening) => Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: popup =>
+    {
+        winScreen = popup;
+        if (popup != null)
+            opening();
+    });
+
+    public void ReportOutcome(LevelOutcome outcome)
+    {
+        if (!outcome.IsWin)
+        {
+            // The popup offers to play on; only when the player gives up does it report the loss.
+            Resolve<IGameScreenManager>().Show<UILosePopup>();
+            return;
+        }
+        Resolve<IWinRateManager>().RemainingMove = outcome.MovesLeft;
+        Resolve<EndLevelAPIHandler>().Report(outcome);
+    }
+
+    public void SkipClosingShow() => winScreen?.RunSkip();
+
+    public void EndClosingShow() => winScreen?.ShowWiningState();
 }

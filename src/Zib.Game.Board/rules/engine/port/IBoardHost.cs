@@ -47,4 +47,28 @@ public partial interface IBoardHost
 
     /// <summary>Play has moved on to another stage of the level.</summary>
     void StageReached(int stage);
+
+    /// <summary>
+    /// The board is won, and a closing show is about to play behind the win. The host opens what shows the win, and calls
+    /// <paramref name="opening"/> once that is on its way.
+    /// </summary>
+    void OpenWinScreen(Action opening);
+
+    /// <summary>Whether the win is on show, so that the closing show may begin.</summary>
+    bool IsReadyForClosingShow { get; }
+
+    /// <summary>
+    /// How the level has ended, once for each verdict. The host tells the server of a win and waits for its answer; a loss it offers
+    /// to play on, through <see cref="GameStateEntityService.PlayOn"/>.
+    /// </summary>
+    void ReportOutcome(LevelOutcome outcome);
+
+    /// <summary>Whether the server has answered the outcome last reported, and the answer has been applied.</summary>
+    bool HasAnswer { get; }
+
+    /// <summary>The player hurries the closing show.</summary>
+    void SkipClosingShow();
+
+    /// <summary>The closing show is over and the server has answered: the host shows the results.</summary>
+    void EndClosingShow();
 }
