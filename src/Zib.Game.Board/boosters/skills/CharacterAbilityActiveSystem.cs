@@ -1,5 +1,3 @@
-using Korvane.Zib.Analytics;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>The character cheers when a piece that it threw has done its work.</summary>
@@ -11,6 +9,6 @@ public sealed class CharacterAbilityActiveSystem(Contexts contexts)
     protected override void React(List<GameEntity> _)
     {
         Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.CheerUp);
-        Resolve<LevelAnalyticDataCollector>().CharacterSkillUsageAmount++;
+        Resolve<IBoardHost>().SkillPieceUsed();
     }
 }

@@ -1,5 +1,3 @@
-using Korvane.Zib.Analytics;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Turns each full charge of a skill into a piece that waits, hidden at the avatar, for the character to throw it.</summary>
@@ -105,7 +103,7 @@ public sealed class SpawnBoosterAndActiveCharacterBehaviorSystem : RoutineSystem
         piece.AddBoosterDestination(thrown.destination.XY);
         piece.AddBoosterIndex(JoinQueue());
         piece.AddSpawnByCharacter(thrown.characterId);
-        Resolve<LevelAnalyticDataCollector>().CharacterSkillSpawnAmount++;
+        Resolve<IBoardHost>().SkillPieceThrown();
     }
 
     int JoinQueue()

@@ -22,7 +22,7 @@ public sealed class GeneratesTileInStageSystem(Contexts contexts)
     /// <summary>Places the power candies that were chosen before the level. Those that find no place wait for the next stage.</summary>
     public static void SpawnSelectedPowerCandy()
     {
-        if (Resolve<PreLevelConfigData>().ListAllPowerCandy is not { Count: > 0 } names)
+        if (Resolve<IBoardHost>().PowerCandiesToPlace is not { Count: > 0 } names)
             return;
         var places = GenerateMapServices.GetSpawnableTilePositions(TileType.TpNormal, names.Count);
         while (names.Count > 0 && places.Count > 0)
@@ -79,7 +79,7 @@ public sealed class GeneratesTileInStageSystem(Contexts contexts)
     {
         state.ReplaceSpawnObjectRoots(FindSpawnRoots(stage));
         contexts.game.ReplaceTotalTilesAmount(stage.SpawnTileNumber);
-        state.ReplaceCurrentSpawnRateSequence(GetCurrentSpawnRate(Resolve<ILevelProgressData>().LossCount, stage));
+        state.ReplaceCurrentSpawnRateSequence(GetCurrentSpawnRate(Resolve<IBoardHost>().LossCount, stage));
         state.totalObjectDestroyed.value = 0; // In place, so that no refill starts.
         if (stage.TotalFixedObjects.Count == 0)
             return null;

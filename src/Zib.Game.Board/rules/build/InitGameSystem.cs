@@ -20,7 +20,8 @@ public sealed class InitGameSystem(Contexts contexts) : EntitySystem
 
     public override void Initialize()
     {
-        var (state, level) = (contexts.gameState, Resolve<PreLevelConfigData>().LevelData.Value!);
+        var (state, host) = (contexts.gameState, Resolve<IBoardHost>());
+        var level = host.Level;
         state.SetLevel(level);
         state.SetStateGame(StateGame.Load);
         state.SetDestroyType(DestroyType.None);
@@ -33,7 +34,7 @@ public sealed class InitGameSystem(Contexts contexts) : EntitySystem
         state.SetCurrencyUsageOnRetryCount(0);
         state.SetCameraNextStage(0);
         state.SetStagePosition(new Vector3(0, -20, 0));
-        CharacterServices.CreateCharacterEntity(Resolve<ILevelProgressData>().CurrentCharacterId);
+        CharacterServices.CreateCharacterEntity(host.CharacterId);
         PreloadLevelsOnBackground(level, LevelsToPreload).Forget();
         Resolve<ISaveData>().Save(GameConstants.HARD_QUIT, true);
     }

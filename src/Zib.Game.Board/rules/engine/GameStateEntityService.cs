@@ -43,6 +43,22 @@ public static class GameStateEntityService
         return blast;
     }
 
+    /// <summary>Plays a lost board on with more moves. Sweets that went with the last move were not replaced, as the level seemed over.</summary>
+    public static void PlayOn(int moves)
+    {
+        State.ReplaceMoves(moves);
+        UpdateStateGame(StateGame.Play);
+        var game = Contexts.sharedInstance.game;
+        if (!game.hasTotalTilesAmount)
+            return;
+        var missing = game.totalTilesAmount.value - game.LivePieces.Count(piece => piece.tileType.value == TileType.TpNormal);
+        if (missing > 0)
+            State.ReplaceTotalObjectDestroyed(missing);
+    }
+
+    /// <summary>Counts a continue that the player has paid for.</summary>
+    public static void CountRetry() => State.ReplaceRetry((State.hasRetry ? State.retry.value : 0) + 1);
+
     /// <summary>How much of each objective has been collected. None in a level without objectives.</summary>
     public static Dictionary<string, int>? GetDestroyedObjectives() => !State.hasObjectives
         ? null

@@ -22,7 +22,7 @@ public sealed partial class MiniGameEngine : Behaviour
     {
         Clock.FixedStep = Preferences.GetFloat(FixedTimeKey, DefaultFixedMilliseconds) / 1000;
         gameController = Owner.Add<SoloModeController>();
-        environmentId = Resolve<PreLevelConfigData>().LevelData.Value!.EnvId;
+        environmentId = Resolve<IBoardHost>().Level.EnvId;
         bundleManager = Resolve<IBundleManager>();
         LoadEnvironment();
     }

@@ -1,5 +1,3 @@
-using Korvane.Zib.Analytics;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Moves the board's camera. Its stage is -1 at the start, 0 for the intro, and then the number of each stage reached.</summary>
@@ -94,7 +92,7 @@ public sealed class CameraPositionListener : Behaviour, ICameraPositionListener
         if (!GameState.level.value.Stages.ContainsKey(currentStage) || GameState.stage.value == currentStage)
             return;
         GameState.ReplaceStage(currentStage);
-        Resolve<LevelAnalyticDataCollector>().LevelStage = currentStage;
+        Resolve<IBoardHost>().StageReached(currentStage);
     }
 
     void OnSkipCameraIntroSignalHandler()

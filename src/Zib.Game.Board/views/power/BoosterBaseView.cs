@@ -40,7 +40,7 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     /// <summary>Moves the piece from the avatar to the character's throwing hand.</summary>
     public virtual void SetupPosition()
     {
-        var character = Resolve<ILevelProgressData>().CurrentCharacterId;
+        var character = Resolve<IBoardHost>().CharacterId;
         var offset = Vector2.Zero;
         THROW_DURATION = DefaultThrowDuration;
         if (character.Contains("Yellow_"))

@@ -6,7 +6,11 @@ sealed class BoardEvents(EventData events) : IBoardEvents
 {
     public string TokenEventId => TokenSource?.StaticData.Id ?? "";
 
+    public EventTokenData? TokenEventData => TokenEventId is { Length: > 0 } id ? Resolve<EventTokenDataManager>().GetDataById(id) : null;
+
     public bool IsTokenEventAvailable => events.CurrentCollectTokenEvent.Value is { Available.Value: true };
+
+    public string SeasonalTokenName => LevelFlow.SeasonalTokenName;
 
     public IEnumerable<CollectionGoal> CollectionGoals =>
         from collection in events.multipleCollectionEventManager.AvailableEvents

@@ -6,16 +6,7 @@ static class LostLevel
     /// <returns>Whether the server accepted it.</returns>
     public static async Task<bool> Report(bool forceNotShowRetryPopup = false)
     {
-        var state = Contexts.sharedInstance.gameState;
-        var answer = await Resolve<EndLevelAPIHandler>().SendRawAsync(
-            state.level.value,
-            state.hasRetry ? state.retry.value : 0,
-            GameStateEntityService.GetDestroyedObjectives(),
-            state.hasStar ? state.star.value : 0,
-            state.totalScore.value,
-            state.hasEventCollectingData ? state.eventCollectingData.value : null,
-            state.hasCustomEventCollectingData ? state.customEventCollectingData.value : null,
-            forceNotShowRetryPopup);
-        return answer != null;
+        var outcome = LevelOutcome.Read(Contexts.sharedInstance.gameState);
+        return await Resolve<EndLevelAPIHandler>().ReportAsync(outcome, forceNotShowRetryPopup) != null;
     }
 }

@@ -84,5 +84,10 @@ public sealed class CountingTests : BoardTest
     }
 
     sealed record RunningEvents(string TokenEventId, bool IsTokenEventAvailable, IEnumerable<CollectionGoal> CollectionGoals)
-        : IBoardEvents;
+        : IBoardEvents
+    {
+        public EventTokenData? TokenEventData => Resolve<EventTokenDataManager>().GetDataById(TokenEventId);
+
+        public string SeasonalTokenName => "";
+    }
 }

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Korvane.Zib.Driver;
 using Korvane.Zib.WinRate;
 
@@ -25,6 +26,33 @@ public sealed class VerdictTests : BoardTest
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);
         Assert.Equal((4, true), (Moves, State.inputLock.value));
+    }
+
+    [Fact]
+    public void Each_verdict_is_reported_once_with_what_the_board_counted()
+    {
+        Prepare(TwoPairs, "move: 1, objectives: { Red: 2 }");
+        var host = ReportingHost.Install();
+        Enter();
+        Tap(Named("Blue")[0]);
+        Tap(Named("Red")[0]);
+        AwaitState(StateGame.Lose);
+        Host.Advance(1);
+        var lost = Assert.Single(host.Outcomes);
+        Assert.Equal((false, 0, 0, 0), (lost.IsWin, lost.Retry, lost.MovesLeft, lost.DestroyedObjectives!["Red"]));
+
+        new Player(Host).Press("BuyMoves");
+        Host.RunUntil(() => !Resolve<IGameScreenManager>().HasPopupShowing && !State.inputLock.value);
+        Settle();
+        Resolve<OnNewAPIRequestSingal>().AddListener(call => ((EndLevelAPIHandler)call).endLevelSuccess = true);
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => host.Outcomes.Count > 1, what: "the win to be reported");
+        var won = host.Outcomes[1];
+        // A continue in the first levels is free, and is no retry.
+        Assert.Equal((true, 0, 4, 2), (won.IsWin, won.Retry, won.MovesLeft, won.DestroyedObjectives!["Red"]));
+        Assert.Equal((State.star.value, State.totalScore.value), (won.Stars, won.Score));
+        Host.RunUntil(() => AreResultsShown);
+        Assert.Equal(2, host.Outcomes.Count);
     }
 
     [Fact]
@@ -134,6 +162,28 @@ public sealed class VerdictTests : BoardTest
         Host.Click(Vector2.One);
         Host.Advance(6);
         Assert.False(AreResultsShown);
+    }
+
+    /// <summary>The level's own host, which also keeps every outcome that the board reports to it.</summary>
+    public class ReportingHost : DispatchProxy
+    {
+        readonly LevelBoardHost host = new();
+
+        public List<LevelOutcome> Outcomes { get; } = [];
+
+        public static ReportingHost Install()
+        {
+            var proxy = Create<IBoardHost, ReportingHost>();
+            ServiceLocator.Set(proxy);
+            return (ReportingHost)(object)proxy;
+        }
+
+        protected override object? Invoke(MethodInfo? method, object?[]? args)
+        {
+            if (args is [LevelOutcome outcome])
+                Outcomes.Add(outcome);
+            return method!.Invoke(host, args);
+        }
     }
 
     /// <summary>Wins with nine moves, three sweets and a power candy left, and lets the sequence begin.</summary>

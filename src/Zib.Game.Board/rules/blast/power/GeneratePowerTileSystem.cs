@@ -1,6 +1,3 @@
-using Korvane.Zib.Analytics;
-using Korvane.Zib.Tutorial;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Leaves a power candy where a large group was tapped.</summary>
@@ -18,8 +15,7 @@ public sealed class GeneratePowerTileSystem(Contexts contexts)
     {
         if (EntityServices.CreatePowerTile(tileName, x, y, isShowDestroyEffectAsset: true) is not { } candy)
             return;
-        TutorialDispatcher.OnPowerTileCreate(candy);
-        Resolve<LevelAnalyticDataCollector>().PCSpawnAmount[candy.powerTileType.value]++;
+        Resolve<IBoardHost>().PowerCandyMade(candy);
     }
 
     protected override bool Filter(GameStateEntity entity) => entity.hasTilesBlasted;

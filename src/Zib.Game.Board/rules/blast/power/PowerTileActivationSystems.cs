@@ -1,6 +1,3 @@
-using Korvane.Zib.Analytics;
-using Korvane.Zib.Tutorial;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Starts the animation of a power candy that was tapped, or reached by another's blast.</summary>
@@ -19,8 +16,7 @@ public sealed class OnPowerTileSelectedSystem(Contexts contexts)
         candy.ReplaceAnimatorState(candy.isSelectedByPlayer ? AnimatorState.SelectedBlast : AnimatorState.Active, candy.isSelectedByPlayer);
         contexts.gameState.isPowerTileBlasting = true;
         BlastEffects.Show(Resolve<ObjectDataManager>().GetDataById(candy.tileName.value)?.ActiveEffectAsset, candy.ViewPosition);
-        TutorialDispatcher.OnPowerTileTap(candy);
-        Resolve<LevelAnalyticDataCollector>().PCBlastAmount[candy.powerTileType.value]++;
+        Resolve<IBoardHost>().PowerCandyFired(candy);
     }
 }
 

@@ -1,5 +1,3 @@
-using Korvane.Zib.Tutorial;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Dooms every entity when the board is left.</summary>
@@ -20,11 +18,13 @@ public sealed class CleanUpSystem(Contexts contexts)
 public sealed class DestroyViewSystem(Contexts contexts)
     : TriggeredSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.Destroy, GameMatcher.View))
 {
+    readonly IBoardHost host = Resolve<IBoardHost>();
+
     protected override bool Filter(GameEntity entity) => entity is { isDestroy: true, hasView: true };
 
     protected override void React(GameEntity entity)
     {
-        TutorialDispatcher.OnTileDestroy(entity);
+        host.PieceRemoved(entity);
         if (entity.view.value.IfAlive() is { } view)
         {
             view.Get<EntityLink>()?.Unlink();

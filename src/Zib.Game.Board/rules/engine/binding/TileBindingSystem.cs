@@ -1,5 +1,3 @@
-using Korvane.Zib.Tutorial;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Sets up the body of a piece's new view, and subscribes the view to the piece's changes.</summary>
@@ -8,6 +6,8 @@ public sealed class TileBindingSystem(Contexts contexts)
 {
     /// <summary>While this preference exists, bodies take their settings from the debug menu's panel.</summary>
     public const string DebugSwitchKey = "DebugTileParam";
+
+    readonly IBoardHost host = Resolve<IBoardHost>();
 
     protected override bool Filter(GameEntity piece) => piece is { hasView: true, hasAssetPath: true };
 
@@ -30,7 +30,7 @@ public sealed class TileBindingSystem(Contexts contexts)
         // The listeners have only just arrived, so tell them what to draw.
         if (piece.hasSpriteName)
             piece.ReplaceSpriteName(piece.spriteName.value);
-        TutorialDispatcher.OnBindingTile(piece);
+        host.PieceBound(piece);
     }
 
     static void Tune(PhysicsBody body, GameEntity piece)

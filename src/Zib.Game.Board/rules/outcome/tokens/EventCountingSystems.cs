@@ -31,10 +31,11 @@ public sealed class CalculateCollectingObjectiveSystem(Contexts contexts) : Trig
 
     public override void Initialize()
     {
-        foreach (var (objective, targets) in ResolveExisting<IBoardEvents>()?.CollectionGoals ?? [])
+        var events = ResolveExisting<IBoardEvents>();
+        foreach (var (objective, targets) in events?.CollectionGoals ?? [])
         {
             objectiveCounters[objective] = 0;
-            foreach (var target in targets.Except([GameConstants.EVENT_TOKEN, LevelFlow.SeasonalTokenName]))
+            foreach (var target in targets.Except([GameConstants.EVENT_TOKEN, events!.SeasonalTokenName]))
                 dicTargetToObjective.TryAdd(target, objective);
         }
         contexts.gameState.SetCustomEventCollectingData(objectiveCounters);

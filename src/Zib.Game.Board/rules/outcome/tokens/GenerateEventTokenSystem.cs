@@ -1,5 +1,3 @@
-using Korvane.Zib.Events;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Tops up the event's tokens during the first fill and after every blast, until the level's allowance is spent.</summary>
@@ -16,8 +14,7 @@ public sealed class GenerateEventTokenSystem : TriggeredSystem<GameStateEntity>
     {
         state = contexts.gameState;
         tokens = contexts.game.GetGroup(GameMatcher.EventToken);
-        if (ResolveExisting<IBoardEvents>()?.TokenEventId is { Length: > 0 } eventId)
-            eventTokenData = Resolve<EventTokenDataManager>().GetDataById(eventId);
+        eventTokenData = ResolveExisting<IBoardEvents>()?.TokenEventData;
         totalEventTokenPerLevel = eventTokenData?.TotalTokens.ToDictionary() ?? [];
     }
 

@@ -9,7 +9,13 @@ public interface IBoardEvents
     /// <summary>The event whose tokens drop into this level, or empty.</summary>
     string TokenEventId { get; }
 
+    /// <summary>How many of that event's tokens may lie on the board at once, and drop in one level. None without such an event.</summary>
+    EventTokenData? TokenEventData { get; }
+
     bool IsTokenEventAvailable { get; }
+
+    /// <summary>The token of the season whose level this is, or empty. It counts as a token, never as a collection's target.</summary>
+    string SeasonalTokenName { get; }
 
     /// <summary>The collection events that are available and not yet completed.</summary>
     IEnumerable<CollectionGoal> CollectionGoals { get; }

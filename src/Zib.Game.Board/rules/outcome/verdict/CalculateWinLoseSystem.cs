@@ -1,5 +1,3 @@
-using Korvane.Zib.BonusLevel;
-
 namespace Korvane.Zib.Board;
 
 /// <summary>Declares a win as soon as nothing is left to collect, and a loss when the last move has played out without one.</summary>
@@ -14,7 +12,7 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
     const float RestingSpeed = 0.05f;
 
     readonly GameStateContext state = contexts.gameState;
-    readonly ILevelFlowController levelFlow = Resolve<ILevelFlowController>();
+    readonly IBoardHost host = Resolve<IBoardHost>();
 
     readonly EntityGroup<GameEntity> activatedPowerCandies =
         contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.PowerTileType, GameMatcher.Selected).NoneOf(GameMatcher.TileDestroy));
@@ -27,7 +25,7 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
     protected override void React(List<GameStateEntity> _)
     {
         var hasMoves = state.moves.value > 0;
-        if (!state.Is(StateGame.Play) || levelFlow.IsBonusLevel && hasMoves)
+        if (!state.Is(StateGame.Play) || host.IsBonusLevel && hasMoves)
             return;
         Routines.StopAll();
         if (CheckLevelComplete())
@@ -80,7 +78,8 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
         if (!state.Is(StateGame.Play))
             yield break;
         GameStateEntityService.UpdateStateGame(stateGame);
+        // A win is reported by its closing show, once it has counted what is left on the board.
         if (stateGame != StateGame.Win)
-            Resolve<IGameScreenManager>().Show<UILosePopup>();
+            host.ReportOutcome(LevelOutcome.Read(state));
     }
 }

@@ -1,17 +1,19 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>Opens the win popup and plays the end of a won level behind it.</summary>
+/// <summary>Has the win shown, and plays the end of a won level behind it.</summary>
 public sealed class ProcessWinStateSequenceSystem(Contexts contexts)
     : RoutineSystem<GameStateEntity>(contexts.gameState.GetGroup(GameStateMatcher.StateGame))
 {
     const float ObjectivesLandTime = 0.7f;
 
-    public void UpdateWiningSequenceCr(PopupWinView? popupWin)
+    readonly IBoardHost host = Resolve<IBoardHost>();
+
+    public void UpdateWiningSequenceCr()
     {
-        // The board may have been left while the popup loaded.
-        if (popupWin == null || !contexts.gameState.Is(StateGame.Win))
+        // The board may have been left while the win screen loaded.
+        if (!contexts.gameState.Is(StateGame.Win))
             return;
-        var sequence = new WinSequence(contexts, popupWin);
+        var sequence = new WinSequence(contexts, host);
         Routines.Start(sequence.Play());
         Routines.Start(sequence.WatchForDoubleTap());
     }
@@ -23,6 +25,6 @@ public sealed class ProcessWinStateSequenceSystem(Contexts contexts)
     IEnumerator<Wait> WaitUpdateObjectiveComplete()
     {
         yield return Wait.Seconds(ObjectivesLandTime);
-        Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: UpdateWiningSequenceCr);
+        host.OpenWinScreen(UpdateWiningSequenceCr);
     }
 }

@@ -1,10 +1,9 @@
 using Korvane.Zib.Services;
-using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Board;
 
 /// <summary>Scores what is left of a won level, reports the win, and blasts the board as a closing show. A double tap hurries it.</summary>
-public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
+public sealed class WinSequence(Contexts contexts, IBoardHost host)
 {
     const float TIME_TO_SCORE_PROGRESS = 1;
     const float TIME_TO_BLAST_POWER_TILE = 1.2f;
@@ -20,7 +19,7 @@ public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
 
     public IEnumerator<Wait> Play()
     {
-        while (!popupWin.IsOpened)
+        while (!host.IsReadyForClosingShow)
             yield return Wait.NextFrame;
 
         var pieces = contexts.game.LivePieces.Where(piece => piece is { hasView: true, isDestroy: false }).ToList();
@@ -37,10 +36,10 @@ public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
         yield return Wait.EndOfFrame;
         yield return Wait.For(BlastTheBoard([.. isPower[true]], [.. isPower[false]]));
         yield return Pause(FinalPause);
-        yield return Wait.Until(() => Resolve<EndLevelAPIHandler>().endLevelSuccess);
+        yield return Wait.Until(() => host.HasAnswer);
 
         isOver = true;
-        popupWin.ShowWiningState();
+        host.EndClosingShow();
     }
 
     public IEnumerator<Wait> WatchForDoubleTap()
@@ -54,7 +53,7 @@ public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
             lastClick = Clock.Time;
         }
         if (isTimeLineSkipped)
-            popupWin.RunSkip();
+            host.SkipClosingShow();
     }
 
     public static int FinalScore(GameStateContext state, IEnumerable<GameEntity> piecesLeft) =>
@@ -84,18 +83,7 @@ public sealed class WinSequence(Contexts contexts, PopupWinView popupWin)
         return stars;
     }
 
-    void Report(int stars, int score)
-    {
-        Resolve<IWinRateManager>().RemainingMove = state.moves.value;
-        Resolve<EndLevelAPIHandler>().SendRaw(
-            state.level.value,
-            state.hasRetry ? state.retry.value : 0,
-            GameStateEntityService.GetDestroyedObjectives(),
-            stars,
-            score,
-            state.hasEventCollectingData ? state.eventCollectingData.value : null,
-            state.hasCustomEventCollectingData ? state.customEventCollectingData.value : null);
-    }
+    void Report(int stars, int score) => host.ReportOutcome(LevelOutcome.Read(state) with { Stars = stars, Score = score });
 
     IEnumerator<Wait> BlastTheBoard(List<GameEntity> allPowerTile, List<GameEntity> allNormalTile)
     {

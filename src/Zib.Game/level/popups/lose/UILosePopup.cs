@@ -145,17 +145,6 @@ public sealed partial class UILosePopup : UIModal
             Popups.ClosePopup<UILoadingCircle>();
     }
 
-    /// <summary>Sweets that went with the last move were not replaced, as the level seemed to be over.</summary>
-    static void RefillTheBoard()
-    {
-        var game = Contexts.sharedInstance.game;
-        if (!game.hasTotalTilesAmount)
-            return;
-        var missing = game.totalTilesAmount.value - game.LivePieces.Count(piece => piece.tileType.value == TileType.TpNormal);
-        if (missing > 0)
-            State.ReplaceTotalObjectDestroyed(missing);
-    }
-
     void UpdateUI()
     {
         var tokens = Resources.GetCurrencyAmount(MovesToken);
@@ -206,7 +195,7 @@ public sealed partial class UILosePopup : UIModal
                 LevelSpending.Report(currency, price, TransactionContext.LOSE_LEVEL);
             loseScreenPopulateData.UpdateRetryCostCount();
         }
-        State.ReplaceRetry((State.hasRetry ? State.retry.value : 0) + 1);
+        GameStateEntityService.CountRetry();
     }
 
     void ContinueWithExtraMove(int movesCount)
@@ -214,9 +203,7 @@ public sealed partial class UILosePopup : UIModal
         if (!State.hasMoves)
             return;
         isSelected = true;
-        State.ReplaceMoves(movesCount);
-        GameStateEntityService.UpdateStateGame(StateGame.Play);
-        RefillTheBoard();
+        GameStateEntityService.PlayOn(movesCount);
         animator.SetTrigger(timeClickQuit switch
         {
             LosePopupShownStatus.None => "FirstOut",

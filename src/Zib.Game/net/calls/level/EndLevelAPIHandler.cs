@@ -19,6 +19,12 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
     public bool endLevelSuccess { get; set; }
 
     static GameData Game => Resolve<GameData>();
+
+    /// <summary>Reports what the board made of a level. Its answer is awaited through <see cref="endLevelSuccess"/>.</summary>
+    public BaseAPIHandler Report(LevelOutcome outcome) => SendRaw(Arguments(outcome, forceNotShowRetryPopup: false));
+
+    /// <returns>The answer, or none when the call failed.</returns>
+    public Task<Any?> ReportAsync(LevelOutcome outcome, bool forceNotShowRetryPopup) => SendRawAsync(Arguments(outcome, forceNotShowRetryPopup));
     static ILevelFlowController Flow => Resolve<ILevelFlowController>();
 
     /// <summary>A level whose end the server never heard of counts as lost, even a won one.</summary>
@@ -40,6 +46,12 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
         Log.Info("EndLevelApiHandler : " + report.Level.Id);
         return Any.Pack(report.Request);
     }
+
+    static object?[] Arguments(LevelOutcome outcome, bool forceNotShowRetryPopup) =>
+    [
+        outcome.Level, outcome.Retry, outcome.DestroyedObjectives, outcome.Stars, outcome.Score,
+        outcome.EventCollectingData, outcome.CustomEventCollectingData, forceNotShowRetryPopup,
+    ];
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
         envelope.Data.TryRead<EndLevelResponseProto>() != null;
