@@ -59,7 +59,6 @@ public static class BoardStand
     public static void StartNewPlayer(string characterId = "Yellow_Normal", float moveModifier = 1)
     {
         ServiceLocator.Get<GameData>().Init();
-        ServiceLocatorLazy.Instance.RegisterSingleton<IBoardHost, LevelBoardHost>();
         ServiceLocator.Set(ServiceLocator.Get<ILevelFlowController>().QuestProgressData);
         ServiceLocator.Set<IWinRateManager>(new FixedWinRate(moveModifier));
         ServiceLocatorLazy.Instance.RegisterSingleton<IBoardHost, LevelBoardHost>();
