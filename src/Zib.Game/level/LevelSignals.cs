@@ -1,11 +1,13 @@
 namespace Korvane.Zib.Framework;
 
 public sealed class CancelStartLevelSignal : Signal;
+public sealed class LevelLostSignal : Signal<Mode>;
 public sealed class LevelWinSignal : Signal<string>;
 public sealed class OnActiveCharacterWinViewSignal : Signal<bool>;
 public sealed class OnCloseToastMessageSignal : Signal;
 public sealed class OnDisplayHeaderSignal : Signal<bool>;
 public sealed class OnHeaderAnimatorSignal : Signal<bool>;
+public sealed class OnLevelWinSignal : Signal<Mode, int>;
 public sealed class OnLoadingScreenChangedSignal : Signal<bool>;
 public sealed class OnOpenListPlayerPreviewSignal : Signal<bool, IReadOnlyCollection<string>, LevelType>;
 public sealed class OnReachStarPanelSignal : Signal;
@@ -15,3 +17,4 @@ public sealed class OnStartLevelSuccessSignal : Signal;
 public sealed class SetExtraBoosterSignal : Signal<string, int>;
 public sealed class StartLevelSignal : Signal<ILevelConfigData, float>;
 public sealed class WinSignal : Signal;
+public sealed class StartSeasonalLevelSignal : Signal<ISeasonalChallengeEvent>;

@@ -1,5 +1,8 @@
+using Korvane.Zib.SeasonPath;
+
 namespace Korvane.Zib.Framework;
 
+public sealed class ClaimSeasonPathRewardSuccessSignal : Signal<IReadOnlyList<ISeasonPathReward>>;
 public sealed class OnClaimSeasonPathRewardFailedSignal : Signal<string>;
 public sealed class OnClaimSeasonPathRewardSuccessSignalHandler : Signal;
 public sealed class OnClaimSeasonPathTopBarSignal : Signal<CurrencyItem>;
