@@ -2,5 +2,6 @@ namespace Korvane.Zib.Framework;
 
 public sealed class OnChangeHomeVisibiltySignal : Signal<bool>;
 public sealed class OnEndMoveScreenSignal : Signal;
+public sealed class OnOpenScreenSignal : Signal<HomeFooterButtonEnum, bool>;
 public sealed class OnShowTooltipRewardSignal : Signal<SceneObject, RectObject, IReadOnlyDictionary<string, int>>;
 public sealed class OnStartMoveScreenSignal : Signal;
