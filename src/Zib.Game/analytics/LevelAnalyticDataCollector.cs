@@ -3,6 +3,7 @@ namespace Korvane.Zib.Analytics;
 public readonly record struct PrePcUsageData(bool IsInfinite, int Quantity);
 
 /// <summary>What has happened in the level being played. Every public property is stored, so that it outlives the run.</summary>
+[StoredWith(typeof(PrefsLevelDataCollectionSaver))]
 public sealed partial class LevelAnalyticDataCollector
 {
     public LevelAnalyticDataCollector()

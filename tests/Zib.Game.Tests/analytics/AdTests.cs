@@ -45,4 +45,25 @@ public sealed class AdTests : AnalyticsTest
         AdLayer.ShowAd(AdType.Interstitial, "home");
         Assert.Equal("Show ad could not begin as ad is not ready", (string?)Sent("ad_failed_show")["error"]);
     }
+
+    [Theory]
+    [InlineData(0.25, true)]
+    [InlineData(0.0, false)]
+    [InlineData(null, false)]
+    public void Only_an_impression_that_earned_something_is_tracked(double? revenue, bool tracked)
+    {
+        StartSdk();
+        IAdNetworkListener mediator = new IronSourceMediator();
+        mediator.OnImpression(new AdImpressionData(
+            "auction", "rewarded_video", "US", "A", "shop", "local", "Placeholder", "7", revenue, "exact", null, "cpm"));
+        Host.Step(frames: 3);
+
+        Assert.Equal(tracked, EventNames().Contains("ad_on_impression"));
+        if (!tracked)
+            return;
+
+        var sent = Sent("ad_on_impression");
+        Assert.Equal(("local", "Placeholder", 0.25, 0.0),
+            ((string?)sent["ad_network"], (string?)sent["instance_name"], (double)sent["revenue"]!, (double)sent["lifetime_revenue"]!));
+    }
 }

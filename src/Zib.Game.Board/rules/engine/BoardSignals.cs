@@ -2,7 +2,6 @@ namespace Korvane.Zib.Framework;
 
 public sealed class OnActiveDimBackgroundSignal : Signal<ActiveDimType, bool>;
 public sealed class OnCameraMoveFinishedSignal : Signal<int>;
-public sealed class OnMoveCameraSignal : Signal<Vector3, Vector3[], float>;
 public sealed class OnOpenLockSignal : Signal<LockView>;
 public sealed class OnSelectBoosterSignal : Signal<BoosterSelectStatus, BoosterData?>;
 public sealed class OnSkipCamerIntroSignal : Signal;

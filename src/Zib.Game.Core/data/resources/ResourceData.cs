@@ -67,14 +67,6 @@ public sealed class ResourceData : IDisposable
 
     public bool HasInfinityEnergy() => GetCurrency(GameConstants.INFINITY_ENERGY_NAME) is { Amount: > 0, Expired: false };
 
-    public bool CheckEnoughEnergy(bool isCrossSell = false)
-    {
-        var isEnough = GetCurrencyAmount(GameConstants.ENERGY_NAME) > 0 || HasInfinityEnergy();
-        if (!isEnough && isCrossSell)
-            Resolve<Shop.ShopServices>().CrossSellEnergy();
-        return isEnough;
-    }
-
     public bool HasInfinityCurrencyByName(string name) => GetActivateInfinityCurrency(name) != null;
 
     /// <summary>The timed currency that makes this one unlimited, while it runs.</summary>

@@ -1,3 +1,4 @@
+using System.Reflection;
 using Newtonsoft.Json;
 
 namespace Korvane.Zib.Data;
@@ -31,7 +32,6 @@ public sealed class PrefsSaveData : ISaveData
         Support<Dictionary<string, int>, PrefsDictionaryStringIntSaver>();
         Support<Dictionary<string, string>, PrefsDictionaryStringStringSaver>();
         Support<Episode.NodeValue, NodeValueSaver>();
-        Support<Analytics.LevelAnalyticDataCollector?, PrefsLevelDataCollectionSaver>();
     }
 
     public T Get<T>(string key) => GetSaver<T>().Get(key);
@@ -137,8 +137,12 @@ public sealed class PrefsSaveData : ISaveData
     {
         if (savers.TryGetValue(typeof(T), out var saver))
             return (IPrefsSaver<T>)saver;
-        if (!saverTypes.TryGetValue(typeof(T), out var create))
-            throw new NotSupportedException($"Not supported type {typeof(T).Name}");
+        var create = saverTypes.GetValueOrDefault(typeof(T)) ?? SaverNamedBy(typeof(T))
+            ?? throw new NotSupportedException($"Not supported type {typeof(T).Name}");
         return (IPrefsSaver<T>)(savers[typeof(T)] = create());
     }
+
+    // A feature's record names its own saver, which the store cannot know of.
+    static Func<IPrefsSaver>? SaverNamedBy(Type type) =>
+        type.GetCustomAttribute<StoredWithAttribute>()?.SaverType is { } saver ? () => (IPrefsSaver)Activator.CreateInstance(saver)! : null;
 }

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
 using Newtonsoft.Json;
@@ -50,7 +51,7 @@ public sealed class PlayerData
 
     public void UpdateWinStreak(int value, bool isCacheWinstreak)
     {
-        if (!GameUtils.IsUnlockWinStreak() || value == NumberWinStreak)
+        if (!IsWinStreakUnlocked || value == NumberWinStreak)
             return;
 
         if (isCacheWinstreak)
@@ -63,11 +64,13 @@ public sealed class PlayerData
 
     public void SendWinStreakAnalytic()
     {
-        if (!GameUtils.IsUnlockWinStreak())
+        if (!IsWinStreakUnlocked)
             return;
         ResolveExisting<IAnalyticServices>()?.SetUserProperty(GameAnalyticParamName.WINSTREAK_COUNTER, NumberWinStreak);
         Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 0);
     }
+
+    static bool IsWinStreakUnlocked => Resolve<IFeatureGate>().IsUnlocked(FeatureType.WinStreak);
 
     static int Parse(string text) => StoredText.TryParse(text, out int streak) ? streak : 0;
 

@@ -1,5 +1,4 @@
 using Vellicor.Advertisement;
-using Vellicor.Events.Advertisement;
 
 namespace Korvane.Zib.Services;
 
@@ -36,5 +35,20 @@ public interface IAdNetworkListener
     void OnClosed(AdType type);
     void OnRewarded(string placement);
     void OnCredited(int credits, int totalCredits);
-    void OnImpression(AdOnImpression impression);
+    void OnImpression(AdImpressionData? impression);
 }
+
+/// <summary>A paid impression as the network reports it; the analytics make their own event of it.</summary>
+public sealed record AdImpressionData(
+    string? AuctionId,
+    string? AdUnit,
+    string? Country,
+    string? Ab,
+    string? Placement,
+    string? AdNetwork,
+    string? InstanceName,
+    string? InstanceId,
+    double? Revenue,
+    string? Precision,
+    double? LifetimeRevenue,
+    string? EncryptedCPM);

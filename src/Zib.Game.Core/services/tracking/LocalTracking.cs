@@ -7,7 +7,7 @@ public sealed class LocalAttribution : IAttribution
 {
     readonly TrackingJournal journal = new("attribution");
 
-    public string AttributionId => Vellicor.DeviceInfo.InstallId;
+    public string AttributionId => Installation.Id;
 
     public void SetDebug(bool on) => journal.Write("debug", on);
 

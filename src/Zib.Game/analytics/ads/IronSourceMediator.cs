@@ -81,10 +81,27 @@ public sealed class IronSourceMediator : BaseAdsMediator, IAdNetworkListener
         _onAdShouldReward(AdType.Offerwall, _getActivePlacementForType(AdType.Offerwall), change).Forget();
     }
 
-    void IAdNetworkListener.OnImpression(AdOnImpression impression)
+    // Data without revenue is no paid impression.
+    void IAdNetworkListener.OnImpression(AdImpressionData? impression)
     {
-        if (impression.Revenue != 0)
-            SDK.Track(impression);
+        if (impression is not { Revenue: { } revenue and not 0 })
+            return;
+
+        SDK.Track(new AdOnImpression
+        {
+            AuctionId = impression.AuctionId,
+            AdUnit = impression.AdUnit,
+            Country = impression.Country,
+            Ab = impression.Ab,
+            Placement = impression.Placement,
+            AdNetwork = impression.AdNetwork,
+            InstanceName = impression.InstanceName,
+            InstanceId = impression.InstanceId,
+            Revenue = revenue,
+            Precision = impression.Precision,
+            LifetimeRevenue = impression.LifetimeRevenue ?? 0,
+            EncryptedCPM = impression.EncryptedCPM,
+        });
     }
 
     protected override bool IsAdTypeSupported(AdType type) => Enum.IsDefined(type);

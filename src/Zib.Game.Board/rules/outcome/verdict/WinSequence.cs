@@ -71,7 +71,7 @@ public sealed class WinSequence(Contexts contexts, IBoardHost host)
     /// <summary>The stars of the score, and one more for a long enough win streak.</summary>
     int AwardStars(int score)
     {
-        var player = Resolve<GameData>().PlayerData;
+        var player = Resolve<IPlayerRecords>().PlayerData;
         player.UpdateWinStreak(player.CacheWinStreak + 1, isCacheWinstreak: false);
         player.SendWinStreakAnalytic();
         player.CacheStarBonus = player.NumberWinStreak > GameConstants.WINSTREAK_MAX_VALUE ? 1 : 0;

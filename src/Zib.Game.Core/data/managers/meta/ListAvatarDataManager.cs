@@ -16,7 +16,7 @@ public sealed class ListAvatarDataManager : BaseBlueprintData<ListAvatarBlueprin
 
     /// <summary>The avatars to choose from. A gift is among them only while the player holds it.</summary>
     public List<AvatarData> GetListAvatarAvailable() =>
-        listSort.FindAll(avatar => !avatar.IsPreOrderGift || Resolve<GameData>().ResourceData.GetCurrencyAmount(avatar.Id) > 0);
+        listSort.FindAll(avatar => !avatar.IsPreOrderGift || Resolve<IPlayerRecords>().ResourceData.GetCurrencyAmount(avatar.Id) > 0);
 
     /// <summary>Reads the marks of new avatars afresh from the client data.</summary>
     public void InitNewDataManager(string defaultAvatarId)

@@ -1,12 +1,12 @@
 using System.Globalization;
+using Korvane.Zib.Services;
 
 namespace Vellicor;
 
 /// <summary>The identity of this installation, and what the SDK knows of the device. The texts are empty until it has started.</summary>
 public static class DeviceInfo
 {
-    const string InstallIdKey = Properties.StoredPrefix + "install_id";
-    const string InstallDateKey = Properties.StoredPrefix + "install_date";
+    const string InstallDateKey = Installation.DateKey;
     const string LaunchedKey = Properties.StoredPrefix + "game_previously_lanched";
 
     static readonly PerRunValue<AndroidNativeInfo?> native = new();
@@ -25,18 +25,7 @@ public static class DeviceInfo
     public static string Gaid => gaid.Value;
     public static bool IsTestflightBuild => false;
 
-    public static string InstallId
-    {
-        get
-        {
-            if (!Preferences.HasKey(InstallIdKey))
-            {
-                Preferences.SetString(InstallIdKey, Chance.NewGuid().ToString());
-                Preferences.SetString(InstallDateKey, StoredDate.Now);
-            }
-            return Preferences.GetString(InstallIdKey);
-        }
-    }
+    public static string InstallId => Installation.Id;
 
     /// <summary>True only at its very first read on an installation.</summary>
     public static bool IsFirstLaunch

@@ -2,12 +2,6 @@ using Lookup = System.Collections.Generic.Dictionary<Korvane.TutorialSystem.Cond
 
 namespace Korvane.TutorialSystem;
 
-public enum FeatureType : byte
-{
-    None, summon, shop, tournament, challenge, achievement, dailyquest, league, clan, WinStreak, PlayerProfile, SeasonPath,
-    CostumeCollection,
-}
-
 /// <summary>Unlocks, triggers and finishes tasks as their requirements come true, and says which features are still locked.</summary>
 public sealed class TutorialRuleManager : IDisposable
 {

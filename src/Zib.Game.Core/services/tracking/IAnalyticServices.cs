@@ -24,13 +24,3 @@ public interface IAnalyticServices : IDisposable
     void TrackItemIAP(string location, ShopPackageItem packageItem, StoreProduct product);
     void TrackABTestingVariants(IReadOnlyDictionary<string, string> userProperties);
 }
-
-public static class AnalyticServicesExtensions
-{
-    public static void TrackLoadingStep(this IAnalyticServices analytics, int step) =>
-        analytics.TrackingLoadingProgression(new() { [GameAnalyticParamName.STEP_NUMBER] = step });
-
-    /// <summary>An item that is listed twice is reported once, with the sum.</summary>
-    internal static void AddAmount(this Dictionary<string, object?> parameters, string item, int amount) =>
-        parameters[item] = (parameters.GetValueOrDefault(item) as int? ?? 0) + amount;
-}

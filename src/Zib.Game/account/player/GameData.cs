@@ -7,7 +7,7 @@ using GameInitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
 namespace Korvane.Zib.Data;
 
 /// <summary>The root of the player's data. A load may replace the records, so ask for one at each use and do not keep it.</summary>
-public sealed partial class GameData : IDisposable
+public sealed partial class GameData : IPlayerRecords, IDisposable
 {
     public const string LOCAL_PLAYER_DATA = "player_data.dat";
 
@@ -48,6 +48,10 @@ public sealed partial class GameData : IDisposable
         SeasonData = new SeasonData();
         UserPropsData = new UserPropsData();
         EventData = new EventData();
+
+        // The records below the features reach the player's data and the tutorial's gates through these.
+        ServiceLocator.Set<IPlayerRecords>(this);
+        ServiceLocator.Set<IFeatureGate>(new TutorialFeatureGate());
     }
 
     public async Task LoadPlayerDataFromServer(GameInitResponse responseProto, Action? onComplete = null)
