@@ -1,4 +1,5 @@
 using Korvane.Shop;
+using Korvane.Zib.Collection;
 
 namespace Korvane.Zib.Home;
 

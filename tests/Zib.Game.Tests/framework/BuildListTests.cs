@@ -1,4 +1,5 @@
 using System.Reflection;
+using Korvane.Zib.Board;
 using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Tests;
@@ -8,19 +9,22 @@ public sealed class BuildListTests
 {
     static readonly Assembly Game = typeof(BaseAPIHandler).Assembly;
 
+    /// <summary>The game's parts; each lists its own.</summary>
+    static readonly Assembly[] Parts = [typeof(GameConstants).Assembly, typeof(IBoardHost).Assembly, Game];
+
     [Fact]
     public void Every_type_with_a_template_or_scene_builder_is_listed()
     {
         const BindingFlags statics = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-        var searched = Game.GetTypes()
+        var searched = Parts.ToDictionary(part => part, part => part.GetTypes()
             .Where(type => type.GetMethods(statics).Any(method => method.IsDefined(typeof(TemplateAttribute)) || method.IsDefined(typeof(SceneAttribute))))
             .Select(type => type.FullName!)
-            .Order(StringComparer.Ordinal);
+            .Order(StringComparer.Ordinal)
+            .ToList());
 
-        var listed = Game.GetCustomAttribute<MarkedBuildersAttribute>()!.Holders.Order(StringComparer.Ordinal);
-
-        Assert.True(searched.Count() > 100);
-        Assert.Equal(searched, listed);
+        Assert.True(searched.Values.Sum(types => types.Count) > 100);
+        foreach (var part in Parts)
+            Assert.Equal(searched[part], part.GetCustomAttribute<MarkedBuildersAttribute>()!.Holders.Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -1,3 +1,5 @@
+using Korvane.Zib.Map;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>The character cheers when a piece that it threw has done its work.</summary>

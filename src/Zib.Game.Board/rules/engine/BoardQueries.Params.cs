@@ -1,3 +1,5 @@
+using Google.Protobuf.Collections;
+
 namespace Korvane.Zib.Board;
 
 // What the misc-params table says of pieces and of flights.

@@ -1,3 +1,5 @@
+using Korvane.Zib.Board;
+
 namespace Korvane.Zib.Framework;
 
 public sealed class AddInGameToolTipComponentSignal : Signal<SceneObject, string>;

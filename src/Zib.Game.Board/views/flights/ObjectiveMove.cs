@@ -1,3 +1,5 @@
+using Korvane.Zib.Board;
+
 namespace Korvane.Zib.Level;
 
 /// <summary>The copy of a collected blocker that flies to its counter, and then goes back to the pool.</summary>

@@ -1,3 +1,6 @@
+using Korvane.Engine.Utils;
+using Korvane.Platform.Blueprint.Proto;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>Marks where rewards of some kinds fly to, for as long as it is inside its canvas.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Board;
+
 namespace Korvane.Zib.Level;
 
 public sealed class UIObjectiveData(string tile, int amount)

@@ -1,3 +1,5 @@
+using Korvane.Platform.Network.Proto;
+
 namespace Korvane.Zib.Data;
 
 public sealed class OnLoadBlueprintSuccessSignal : Signal;

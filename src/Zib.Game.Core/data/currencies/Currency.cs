@@ -1,3 +1,5 @@
+using Korvane.Zib.Net;
+
 namespace Korvane.Platform.Commodity;
 
 /// <summary>A counter that follows its row of the currency table: a cap, regeneration in steps of time, or an expiry.</summary>

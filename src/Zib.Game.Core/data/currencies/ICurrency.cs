@@ -1,3 +1,5 @@
+using Korvane.Platform.MVP;
+
 namespace Korvane.Platform.Commodity;
 
 public interface IResource

@@ -1,3 +1,5 @@
+using Korvane.Platform.Commodity;
+
 namespace Korvane.Zib.Model;
 
 /// <summary>A currency that is unlimited while a timed one is active.</summary>

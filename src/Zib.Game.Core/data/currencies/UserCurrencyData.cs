@@ -1,5 +1,8 @@
 using Google.Protobuf.Collections;
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Commodity;
+using Korvane.Platform.Model.Proto;
+using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Data;
 

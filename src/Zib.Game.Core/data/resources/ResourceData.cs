@@ -1,7 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.Serialization;
+using Korvane.Platform.Commodity;
+using Korvane.Platform.Model.Proto;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.Model;
+using Korvane.Zib.Net;
 using Newtonsoft.Json;
 
 namespace Korvane.Zib.Data;

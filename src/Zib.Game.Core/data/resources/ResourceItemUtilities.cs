@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Model.Proto;
 
 namespace Korvane.Platform.Commodity;
 

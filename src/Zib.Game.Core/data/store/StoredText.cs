@@ -4,7 +4,7 @@ using Newtonsoft.Json;
 namespace Korvane.Zib.Data;
 
 /// <summary>The text forms that the savers share, the same in every culture.</summary>
-static class StoredText
+public static class StoredText
 {
     public const char DELIM = ',';
 

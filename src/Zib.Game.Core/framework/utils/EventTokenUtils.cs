@@ -1,3 +1,5 @@
+using Korvane.ODL;
+
 namespace Korvane.Zib.Framework;
 
 public static class EventTokenUtils

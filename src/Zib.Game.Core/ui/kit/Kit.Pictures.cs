@@ -1,3 +1,5 @@
+using Korvane.ODL;
+
 namespace Korvane.Zib.UI;
 
 public static partial class Kit

@@ -46,7 +46,7 @@ public static partial class Kit
     }
 
     /// <summary>The tap sound, unless whatever was tapped has just played it.</summary>
-    internal static void PlayTap()
+    public static void PlayTap()
     {
         if (!AudioManager.Instance.IsAudioPlaying(AudioId.TAP_BUTTON))
             AudioManager.Instance.TapMenuButton();

@@ -1,3 +1,5 @@
+using Korvane.Platform.MVP;
+
 namespace Korvane.Zib.UI;
 
 public interface IShow

@@ -1,3 +1,5 @@
+using Korvane.Zib.Net;
+
 namespace Korvane.Zib.UI;
 
 public static partial class FormatNumberHelper

@@ -1,3 +1,5 @@
+using Korvane.Model;
+
 namespace Korvane.Zib.Data;
 
 public sealed partial class GameData

@@ -1,5 +1,6 @@
 using Korvane.Platform.Segmentation;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Episode;
 using Korvane.Zib.UserData;
 using Korvane.Zib.WinRate;
 using GameInitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;

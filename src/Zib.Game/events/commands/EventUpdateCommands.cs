@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>Applies a response's event states, and after each has the entry rules that name other events checked again.</summary>

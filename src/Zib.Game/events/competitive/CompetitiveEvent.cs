@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 public enum EventClaimResult { Success, NotEnded, NotJoined, NotClaimable }

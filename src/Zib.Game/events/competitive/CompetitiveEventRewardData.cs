@@ -1,3 +1,5 @@
+using Korvane.Model;
+
 namespace Korvane.Event.Model;
 
 /// <summary>Whether a band covers the top so many percent, or the top so many places.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Model;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>The racing leaderboard's reading of the reward bands: a percentage is the band's own share of the group.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>An event without a calendar: always started, never ended. The constructor already calls <see cref="CreateTask"/>.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>The event states of one server response.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>One live event. For a recurring event, the id and the dates are those of the current cycle.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>An event that opens, closes and recurs by the server clock.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>Holds every event, and applies what the server says of them. Disposing it stops their timers and listeners.</summary>

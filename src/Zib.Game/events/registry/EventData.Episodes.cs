@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Event;
 
 public sealed partial class EventData : IEpisodeData

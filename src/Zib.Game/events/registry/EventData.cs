@@ -1,3 +1,4 @@
+using Korvane.Platform.Model.Proto;
 using Korvane.Zib.Analytics;
 
 namespace Korvane.Zib.Event;

@@ -1,3 +1,5 @@
+using Korvane.Model;
+
 namespace Korvane.Zib.Event;
 
 [BlueprintReader("Blueprint/RbeTask")]

@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>Screens work on copies (<see cref="CreateViewModel"/>), which they dispose with themselves.</summary>

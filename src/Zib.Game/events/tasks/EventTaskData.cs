@@ -1,3 +1,5 @@
+using Korvane.Model;
+
 namespace Korvane.Event.Model;
 
 public enum EventTaskScoreType { NORMAL, HIGHER }

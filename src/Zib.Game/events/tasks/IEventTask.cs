@@ -1,3 +1,5 @@
+using Korvane.Platform.Model.Proto;
+
 namespace Korvane.Event.Model;
 
 /// <summary>One goal of an event: reach the target, then claim the rewards. The server owns the progress.</summary>

@@ -1,6 +1,7 @@
 using Korvane.Engine.UI;
 using Korvane.Shop;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Collection;
 
 namespace Korvane.Zib.Home;
 

@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Home;
 
 // Keeps the map behind the page on the current episode, and gets that episode's content first.

@@ -1,4 +1,5 @@
 using Korvane.Zib.Ads;
+using Korvane.Zib.Episode;
 
 namespace Korvane.Zib.Home;
 

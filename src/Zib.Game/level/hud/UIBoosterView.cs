@@ -1,6 +1,7 @@
 using Korvane.Shop;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
+using Zib.Engine.Entities;
 
 namespace Korvane.Zib.Level;
 

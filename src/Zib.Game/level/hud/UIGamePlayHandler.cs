@@ -1,6 +1,7 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
+using Zib.Engine.Entities;
 
 namespace Korvane.Zib.Level;
 

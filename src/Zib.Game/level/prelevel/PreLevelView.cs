@@ -1,4 +1,5 @@
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Episode;
 
 namespace Korvane.Zib.Level;
 

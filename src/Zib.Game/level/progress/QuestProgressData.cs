@@ -1,4 +1,5 @@
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Episode;
 using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Level;

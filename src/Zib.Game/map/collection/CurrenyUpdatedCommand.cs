@@ -1,3 +1,5 @@
+using Korvane.Zib.Collection;
+
 namespace Korvane.Zib.Data;
 
 /// <summary>Follows each grant or spending: a costume or avatar is marked as new, and kept for the home screen to show.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Map;
 
 /// <summary>What every episode's outro stands on: its friends, a set beyond the last node, and the view that plays it.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>Clears from the disk the downloads of episodes that the player has left behind. The first episodes keep theirs.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Map;
 
 /// <summary>Its one child is the figure that belongs to the node on which the character stands.</summary>

@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>An episode as a live event: each of its tasks is one node of its path.</summary>

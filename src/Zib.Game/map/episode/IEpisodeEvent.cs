@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Event;
 
 public interface IEpisodeEvent : IEpisode, IZibEvent

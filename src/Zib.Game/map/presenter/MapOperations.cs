@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Map;
 
 /// <summary>An operation of the home queue that is there only to keep the later ones waiting.</summary>

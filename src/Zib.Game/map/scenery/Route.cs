@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Map;
 
 /// <summary>A smooth line through an episode's nodes, along which the scenery is laid out. It runs on straight beyond both ends.</summary>

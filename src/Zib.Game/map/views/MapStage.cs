@@ -1,3 +1,5 @@
+using Korvane.Zib.Episode;
+
 namespace Korvane.Zib.Map;
 
 /// <summary>What the home scene holds of the map, whichever episode is shown.</summary>

@@ -4,6 +4,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.NetworkManager;
 using Korvane.Platform.NetworkManager.APIHandler;
 using LoginAnsweredSignal = Korvane.Platform.NetworkManager.OnLoginSuccessSignal;
 

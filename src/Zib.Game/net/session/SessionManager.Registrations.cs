@@ -8,6 +8,8 @@ using Korvane.Shop;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Collection;
+using Korvane.Zib.Episode;
 using Korvane.Zib.Offers;
 using Korvane.Zib.Predicate;
 using Korvane.Zib.Services;

@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.NetworkManager;
 using LoginAnsweredSignal = Korvane.Platform.NetworkManager.OnLoginSuccessSignal;
 
 namespace Korvane.Zib.Net;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Korvane.Platform.Payment;
+using Korvane.Zib.Services;
 
 namespace Korvane.Shop;
 

@@ -1,3 +1,5 @@
+using Korvane.Platform.Commodity;
+
 namespace Korvane.Zib.Framework;
 
 public sealed class ActiveClaimableNodeBagRewardSignal : Signal<bool>;

@@ -1,3 +1,6 @@
+using Korvane.Platform.Commodity;
+using Korvane.Platform.Network.Proto;
+
 namespace Korvane.Zib.Framework;
 
 public sealed class OnLoadUserDataSuccessSignal : Signal;

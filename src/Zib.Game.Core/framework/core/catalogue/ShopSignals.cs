@@ -1,3 +1,4 @@
+using Korvane.Platform.Commodity;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Framework;

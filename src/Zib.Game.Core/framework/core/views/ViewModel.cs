@@ -1,3 +1,5 @@
+using Korvane.Platform.MVP;
+
 namespace Korvane.Zib.Framework;
 
 public interface IViewModel<T> : IDisposable where T : class

@@ -1,3 +1,4 @@
+using Korvane.Zib.Blueprint;
 using Rows = Korvane.Zib.Blueprint.Proto;
 
 namespace Korvane.Zib.Tutorial;

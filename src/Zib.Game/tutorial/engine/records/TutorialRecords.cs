@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane.Zib.Blueprint;
 using Rows = Korvane.Zib.Blueprint.Proto;
 
 namespace Korvane.TutorialSystem;
