@@ -1,4 +1,9 @@
 using System.Runtime.CompilerServices;
+using Korvane.Event.Model;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 
@@ -30,6 +35,29 @@ public sealed class HomeLifetimeJourneys
         }
         Assert.Empty(home.Where(item => item.Reference.IsAlive).Select(item => item.Name).Distinct());
     });
+
+    [Fact]
+    public void After_a_level_every_one_second_listener_of_home_goes_on_ticking() => Journey.Run(1, player =>
+    {
+        player.Data.ResourceData.UpdateCurrencyItem("InfinityEnergyItem_60_minutes", 1);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Data.ResourceData.UpdateCurrencyItem("DoubleStarItem_15_minutes", 1);
+        player.Host.Advance(1);
+        var entryRuleUpdates = 0;
+        using var _ = Resolve<EventEntryRuleUpdateSignal>().Subscribe((string rule) => entryRuleUpdates += rule == EntryRuleType.END_JOIN ? 1 : 0);
+        var lives = player.Read("Header/Energy/Amount");
+        Assert.Equal(1, BoosterEntries());
+
+        player.Host.Advance(10);
+
+        Assert.NotEqual(lives, player.Read("Header/Energy/Amount"));
+        Assert.InRange(entryRuleUpdates, 9, 10);
+        Assert.Equal(0, BoosterEntries());
+
+        static int BoosterEntries() => Resolve<HomeFooterView>().Owner.GetAllInChildren<UIHomeScreenBoosterView>()
+            .Count(entry => entry.Owner.IsActiveInHierarchy);
+    }, tables => tables.Patch<CurrencyBlueprint>("currencies: { DoubleStarItem_15_minutes: { duration: 5 } }"));
 
     // Every behaviour of home's scene, held weakly; kept out of the journey's frame, so that no local holds one on.
     [MethodImpl(MethodImplOptions.NoInlining)]

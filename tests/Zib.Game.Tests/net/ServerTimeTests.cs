@@ -37,4 +37,19 @@ public sealed class ServerTimeTests : GameTest
 
         Assert.Equal((4, 2), (real, game));
     }
+
+    [Fact]
+    public void The_ticks_go_on_when_the_shared_host_is_emptied()
+    {
+        using var timers = new TimerManager();
+        var (real, game) = (0, 0);
+        TimerManager.EveryOneSecond += () => real++;
+        TimerManager.EveryOneSecondMainThread += () => game++;
+
+        Host.Advance(1.5f);
+        Resolve<IRoutineRunner>().StopAllRoutines();
+        Host.Advance(2);
+
+        Assert.Equal((3, 3), (real, game));
+    }
 }

@@ -1,6 +1,9 @@
 namespace Korvane.Zib.Net;
 
-/// <summary>The two one-second ticks. A new manager takes them over, without the listeners of the one before.</summary>
+/// <summary>
+/// The two one-second ticks. A new manager takes them over, without the listeners of the one before. The ticks are routines of
+/// their own, on no host: the board empties the shared host when it cleans up, and the ticks must outlive every level.
+/// </summary>
 public sealed class TimerManager : IDisposable
 {
     public const int MAX_TIMER = 1;
@@ -59,17 +62,20 @@ public sealed class TimerManager : IDisposable
         public Action? RealTick, GameTick;
         public long StartEventSoon, EndEventSoon;
 
+        Routine? realTicks, gameTicks;
+
         public TimerManager? Owner { get; private set; }
 
         public void HandTo(TimerManager? manager)
         {
-            (Owner, RealTick, GameTick) = (manager, null, null);
+            realTicks?.Stop();
+            gameTicks?.Stop();
+            (Owner, RealTick, GameTick, realTicks, gameTicks) = (manager, null, null, null, null);
             if (manager == null)
                 return;
 
-            var runner = Resolve<IRoutineRunner>();
-            runner.StartRoutine(Tick(manager, () => Wait.RealSeconds(MAX_TIMER), () => RealTick));
-            runner.StartRoutine(Tick(manager, () => Wait.Seconds(MAX_TIMER), () => GameTick));
+            realTicks = Routine.Start(Tick(manager, () => Wait.RealSeconds(MAX_TIMER), () => RealTick));
+            gameTicks = Routine.Start(Tick(manager, () => Wait.Seconds(MAX_TIMER), () => GameTick));
         }
 
         IEnumerator<Wait> Tick(TimerManager manager, Func<Wait> second, Func<Action?> listeners)
