@@ -11,7 +11,12 @@ static class ShotsVerb
 
     public static Command Create()
     {
-        var folder = new Option<DirectoryInfo>("--out") { Description = "The folder for the pictures.", Required = true };
+        var folder = new Option<DirectoryInfo>("--out")
+        {
+            Description = "The folder for the pictures.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => new DirectoryInfo("shots"),
+        };
         var only = new Option<string>("--only") { Description = "Only the shots whose names contain this.", DefaultValueFactory = _ => "" };
         var size = new Option<Vector2?>("--size")
         {
