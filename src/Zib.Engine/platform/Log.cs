@@ -5,7 +5,7 @@ namespace Zib.Engine.Platform;
 
 public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null);
 
-/// <summary>Writes to the console and to "zib.log" in the data folder.</summary>
+/// <summary>Writes every entry to "zib.log" in the data folder, and errors to standard error as well.</summary>
 public static class Log
 {
     public static event Action<LogEntry>? Written
@@ -41,8 +41,9 @@ sealed partial class Logbook(DataFolder folder, bool toConsole)
     {
         var time = Clock.UtcNow.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         var line = $"{time} {entry.Level,-7} {Markup().Replace(entry.Message, "")}";
-        if (toConsole)
-            (entry.Level == LogLevel.Info ? Console.Out : Console.Error).WriteLine(line);
+        // A player who starts the game from a terminal hears only of what went wrong; the file keeps the rest.
+        if (toConsole && entry.Level == LogLevel.Error)
+            Console.Error.WriteLine(line);
         folder.AppendLine(FileName, line, MaxFileBytes);
         Notify(entry);
     }

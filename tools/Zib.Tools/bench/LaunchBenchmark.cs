@@ -35,26 +35,41 @@ sealed class LaunchBenchmark : IBenchmark
     {
         string[] arguments =
             [typeof(GameCommand).Assembly.Location, "--data-dir", dataPath, "--size", $"{WindowProbes.Width}x{WindowProbes.Height}"];
+        // The game keeps its console quiet, so home is heard of in its log, past what the launches before it wrote.
+        var log = new FileInfo(Path.Combine(dataPath, "zib.log"));
         var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardError = true };
-        var (watch, home) = (Stopwatch.StartNew(), new TaskCompletionSource<TimeSpan>());
+        var heard = log.Exists ? log.Length : 0;
+        var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
-        game.OutputDataReceived += Hear;
-        game.ErrorDataReceived += Hear;
+        game.OutputDataReceived += delegate { };
+        game.ErrorDataReceived += delegate { };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
         {
-            return home.Task.Wait(Patience) ? home.Task.Result.TotalSeconds : throw new TimeoutException("The game did not reach home.");
+            while (watch.Elapsed < Patience && !game.HasExited)
+            {
+                if (HasReachedHome())
+                    return watch.Elapsed.TotalSeconds;
+                Thread.Sleep(10);
+            }
+            throw new TimeoutException("The game did not reach home.");
         }
         finally
         {
             Close(game);
         }
 
-        void Hear(object sender, DataReceivedEventArgs line)
+        bool HasReachedHome()
         {
-            if (line.Data?.EndsWith(LoadingCanvas.SplashGoneMessage) == true)
-                home.TrySetResult(watch.Elapsed);
+            log.Refresh();
+            if (!log.Exists)
+                return false;
+            using var reader = new FileStream(log.FullName, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+            // A log that has grown too long starts again from its beginning.
+            reader.Position = reader.Length < heard ? 0 : heard;
+            var lines = new StreamReader(reader).ReadToEnd().Split('\n');
+            return lines.Any(line => line.TrimEnd().EndsWith(LoadingCanvas.SplashGoneMessage, StringComparison.Ordinal));
         }
     }
 
