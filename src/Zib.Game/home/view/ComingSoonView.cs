@@ -6,5 +6,5 @@ public sealed class ComingSoonView : HomeUIModal
 {
     [Template("ComingSoonView")]
     static SceneObject Build(ComingSoonView view) =>
-        Box("ComingSoonView", view, new CanvasGroup(), Kit.Backdrop(), Kit.Hero(Icons.Gift, 300)).Stretch();
+        Box("ComingSoonView", view, new CanvasGroup(), Kit.Backdrop(), Kit.Hero(Icons.Calendar, 300)).Stretch();
 }
