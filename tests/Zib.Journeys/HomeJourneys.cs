@@ -26,11 +26,18 @@ public sealed class HomeJourneys
 
         Swipe(player, 1);
         Assert.Equal(HomeFooterButtonEnum.Event, Footer.CurrentActiveButtonEnum);
+        player.WaitFor("UIDisableFeature");
+        Assert.Empty(Shown<Label>(Stage.Find<ComingSoonView>()!));
+        player.Press("UIDisableFeature/Exit");
+
+        player.Press("LeaderboardTab");
+        player.WaitFor("UIDisableFeature");
+        Assert.Empty(Shown<Label>(Stage.Find<TeamView>()!));
         player.Press("UIDisableFeature/Exit");
 
         player.Press("HomeTab");
         player.WaitUntil(() => CurrentScreen == GameConstants.SCREEN_HOME && player.CanPress("Footer/Play"));
-    }, tables => tables.Patch<MiscParamsBlueprint>("active_feature: { Event: 0 }"));
+    }, tables => tables.Patch<MiscParamsBlueprint>("active_feature: { Leaderboard: 0, Event: 0 }"));
 
     [Fact]
     public void A_locked_collection_is_swiped_over_and_its_tab_is_dead() => Journey.Run(1, player =>
@@ -262,6 +269,10 @@ public sealed class HomeJourneys
 
     /// <summary>In the first levels there is no pre-level popup.</summary>
     static void ForgetTutorials() => TutorialManager.Instance.LoadTutUserData(new FTUEData().ToTutorialUserData());
+
+    /// <summary>What of a page's kind is drawn now.</summary>
+    static IEnumerable<T> Shown<T>(Behaviour page) where T : Behaviour =>
+        page.Owner.GetAllInChildren<T>().Where(item => item.IsActiveAndEnabled && page.Owner.Get<CanvasGroup>()?.Alpha > 0);
 
     static void Swipe(Player player, int direction)
     {

@@ -1,3 +1,4 @@
+using Korvane.Common;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Episode;
@@ -8,6 +9,7 @@ using Korvane.Zib.Data;
 using Korvane.Zib.UI;
 using Korvane.Platform.Commodity;
 using static Korvane.Common.KorvaneShorthand;
+using UIInput = Zib.Engine.UI.UIInput;
 
 namespace Korvane.Zib.Journeys;
 
@@ -145,6 +147,49 @@ public sealed class MapJourneys
         Assert.Equal(6, Stage.FindAll<UIBagNodeReward>().Count);
         player.WaitForMapToRest();
     });
+
+    [Fact]
+    public void A_tap_on_the_map_opens_the_bag_the_character_waits_at_and_makes_the_figures_answer() => Journey.Run(seed: 2, player =>
+    {
+        player.WaitForMapToRest();
+        player.WinOnTheSpot(2);
+        player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
+        player.WaitForMapToRest();
+        var bags = Stage.FindAll<NodeBagRewardView>();
+        TapOn(player, bags.First(bag => bag.EpisodeNode.Id > player.Episode.CurrentNodeId.Value && IsInSight(bag.Owner)).Owner);
+        Assert.False(player.Sees("UIClaimBagNodeRewardView"));
+
+        TapOn(player, bags.Single(bag => bag.EpisodeNode.Id == player.Episode.CurrentNodeId.Value).Owner);
+        player.Press("UIClaimBagNodeRewardView/Claim");
+        player.WaitForMapToRest();
+        Assert.False(Resolve<HomeFooterView>().isClaimable);
+        player.AssertBalancesMatchServer();
+
+        TapOn(player, Character.Owner);
+        Assert.Equal(CharacterAnimation.Tap, Character.anim);
+        player.WinUnseen(4);
+        player.WaitForMapToRest();
+        var waiting = Stage.FindAll<CharacterController>().First(figure => figure != Character && IsInSight(figure.Owner));
+        TapOn(player, waiting.Owner);
+        Assert.Equal(CharacterAnimation.Tap, waiting.anim);
+    });
+
+    /// <summary>Where the middle of what is drawn of the object shows, if the map shows there.</summary>
+    static Vector2? SightOf(SceneObject item)
+    {
+        var middle = item.GetAllInChildren<Renderer>().Select(renderer => renderer.Bounds.Center).Aggregate(Vector3.Add)
+            / item.GetAllInChildren<Renderer>().Count;
+        var point = Resolve<ThreeDCamera>().Camera.WorldToScreen(middle).XY;
+        return UIInput.HitTest(point)?.Name == "MapTaps" ? point : null;
+    }
+
+    static bool IsInSight(SceneObject item) => SightOf(item) is not null;
+
+    static void TapOn(Player player, SceneObject item)
+    {
+        player.Host.Click(SightOf(item) ?? throw new InvalidOperationException($"{item.Name} is out of sight."));
+        player.Host.Advance(0.2f);
+    }
 
     static void AssertStandsOn(int node) => Assert.InRange(
         Vector3.Distance(Resolve<IEpisodeView>().GetEpisodeNodeViewByIndex(node)!.transform.Position, Character.Owner.Position), 0.38f,

@@ -20,6 +20,27 @@ public readonly record struct Bounds(Vector3 Center, Vector3 Size)
     public Bounds Transformed(in Matrix4x4 m) => new(
         Vector3.Transform(Center, m), (Vector4.Abs(m.X) * Size.X + Vector4.Abs(m.Y) * Size.Y + Vector4.Abs(m.Z) * Size.Z).AsVector3());
 
+    /// <summary>How far along the ray it enters the box, 0 when it starts inside; none when it passes by or the box lies behind.</summary>
+    public float? Hit(in Ray ray)
+    {
+        var (near, far) = (0f, float.PositiveInfinity);
+        for (var axis = 0; axis < 3; axis++)
+        {
+            var (origin, direction, min, max) = (ray.Origin[axis], ray.Direction[axis], Min[axis], Max[axis]);
+            if (MathF.Abs(direction) < 1e-9f)
+            {
+                if (origin < min || origin > max)
+                    return null;
+                continue;
+            }
+            var (a, b) = ((min - origin) / direction, (max - origin) / direction);
+            (near, far) = (MathF.Max(near, MathF.Min(a, b)), MathF.Min(far, MathF.Max(a, b)));
+            if (near > far)
+                return null;
+        }
+        return near;
+    }
+
     /// <summary>Whether any of the box may lie inside the view that <paramref name="toClip"/> leads to.</summary>
     internal bool Touches(in Matrix4x4 toClip)
     {

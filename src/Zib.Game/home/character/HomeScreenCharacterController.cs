@@ -44,6 +44,8 @@ public sealed class HomeScreenCharacterController : Behaviour
 
         var character = model.Instantiate(ParentCharacter).Require<CharacterController>();
         character.Populate(characterId, CharacterAnimation.Idle, 0);
+        // The character stands on the bag it waits at, so a tap there opens the bag.
+        character.AnswerTaps(() => ResolveExisting<HomeFooterView>()?.OnTapWaitingBag() == true);
         var previous = playerObject;
         playerObject = character.Owner;
         // Published first, so that the shadow plane has left the old figure before that goes.

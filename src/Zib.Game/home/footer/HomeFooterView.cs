@@ -93,6 +93,15 @@ public sealed partial class HomeFooterView : Behaviour
             PlayLevel();
     }
 
+    /// <summary>A tap on the map's bag where the character waits opens it as the play button would. False when there is none.</summary>
+    public bool OnTapWaitingBag()
+    {
+        if (!isClaimable || IsNextEpisode)
+            return false;
+        OnClickLevel();
+        return true;
+    }
+
     public Task OnShowClaimSeasonPass(bool isShow) => animator.PlayOneShotAsync(isShow ? SlideUp.Name : SlideDown.Name);
 
     public void SlideIn(bool inOurOut) => animator.SetBool("Down", !inOurOut);

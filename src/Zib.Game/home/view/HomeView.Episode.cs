@@ -19,6 +19,13 @@ public sealed partial class HomeView
 
     static Camera? episode3dCamera => ResolveExisting<ThreeDCamera>()?.Camera;
 
+    /// <summary>What is drawn under the tap takes it: a figure answers, the bag on the character's node opens.</summary>
+    void OnTapMap()
+    {
+        if (isMapInView && episode3dCamera is { } camera)
+            Tappable.Along(camera.ScreenToRay(Pointer.Position))?.Select();
+    }
+
     static async Task<bool> NeedsDownload(IEpisode episode)
     {
         if (episode.EpisodeData.AddressableLabel is not { Length: > 0 } label)

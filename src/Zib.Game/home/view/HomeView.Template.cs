@@ -11,6 +11,8 @@ public sealed partial class HomeView
     {
         view.screenId = GameConstants.SCREEN_HOME;
         return Box("HomeView", view, new CanvasGroup(),
+            // Behind the rest, so that only a tap that nothing else takes reaches the map. A drag still turns the page.
+            Box("MapTaps", new Button(view.OnTapMap)).Stretch(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
                 view._widget = WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
                 WidgetColumn("LeftWidgets", UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),

@@ -63,6 +63,7 @@ public sealed class EpisodeNodePresenter : BasePresenter<IEpisodeNodeView>
         var hides = character is OrangeCharacterController && isFirstEpisode;
         character.Populate(id, hides ? CharacterAnimation.InsideTrashCan : CharacterAnimation.Idle, 0);
         episodeNodeView.Character = character;
+        character.AnswerTaps();
         nextNodeViewObserver = episodeNodeView.NextNodeView.Subscribe(next => PutBeside(character.Owner, next));
         if (!hides)
             return;

@@ -84,7 +84,15 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     {
         base.OnStart();
         Resolve<ClaimNodeBagRewardSignal>().Subscribe(ClaimRewards).DisposeWith(this);
+        Owner.Add<Tappable>().Selected += _ => OnTapped();
         _outtro.Stopped += _ => DestroyMe();
+    }
+
+    /// <summary>The bag on which the character waits opens as the play button would open it; the others stay shut.</summary>
+    void OnTapped()
+    {
+        if (Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value == EpisodeNode.Id)
+            ResolveExisting<HomeFooterView>()?.OnTapWaitingBag();
     }
 
     async Task Claim()

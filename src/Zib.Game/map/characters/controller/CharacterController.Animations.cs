@@ -24,6 +24,18 @@ public partial class CharacterController
     static bool IsLevelWon =>
         Contexts.sharedInstance.gameState.Is(StateGame.Win) && ResolveExisting<ListCharacterController>() is not { IsOpen: true };
 
+    /// <summary>On the map the figure answers a tap as the level's avatar does, unless <paramref name="answer"/> has answered it.</summary>
+    public void AnswerTaps(Func<bool>? answer = null)
+    {
+        if (Get<Tappable>() is not null)
+            return;
+        Owner.Add<Tappable>().Selected += _ =>
+        {
+            if (answer?.Invoke() != true)
+                PlayAnimation(Tap);
+        };
+    }
+
     public virtual void PlayAnimation(CharacterAnimation animation, float delayAnimationTime)
     {
         StopRoutine(_routine);
