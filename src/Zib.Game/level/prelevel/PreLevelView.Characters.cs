@@ -79,6 +79,8 @@ public partial class PreLevelView
         return false;
     }
 
+    void TurnCarousel(int direction) => ResolveExisting<ListCharacterController>()?.Turn(direction);
+
     void OpenCarousel()
     {
         var (characters, type) = (levelProgressData.Characters, levelProgressData.LevelData.Type);
