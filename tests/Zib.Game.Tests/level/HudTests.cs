@@ -24,6 +24,16 @@ public sealed class HudTests : BoardTest
         Assert.Single(Stage.FindAll<UIObjectiveView>());
     }
 
+    [Theory]
+    [InlineData("{ Red: 5, Blue: 2 }", "Collect them all!")]
+    [InlineData("{ Ice: 3, Rock: 2 }", "Clear them all!")]
+    [InlineData("{ Ice: 3, Red: 5 }", "Collect and clear them all!")]
+    public void The_intro_says_whether_the_goals_are_collected_or_cleared(string objectives, string heading)
+    {
+        Play(Sweets, $"objectives: {objectives}");
+        Assert.Equal(heading, Localize.GetText(UILevelObjectivePopup.HeadingOf(State.level.value.Objectives.Keys)));
+    }
+
     [Fact]
     public void The_star_bar_rests_on_each_mark_that_it_reaches()
     {
