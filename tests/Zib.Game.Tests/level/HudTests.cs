@@ -79,6 +79,23 @@ public sealed class HudTests : BoardTest
         Assert.True(Player.CanPress("Booster1") && !State.isAnyBoosterSelected);
     }
 
+    [Theory]
+    [InlineData("Booster1", "Tap a piece to smash it!")]
+    [InlineData("Booster2", "Tap where the bomb should blast!")]
+    public void A_booster_picked_up_says_what_to_tap_until_it_is_put_back_or_used(string booster, string hint)
+    {
+        Play(Sweets);
+        Player.Press(booster);
+        Assert.Equal(hint, Player.Read("BoosterHint/Text"));
+        Player.Press(booster);
+        Host.Step(frames: 2);
+        Assert.False(Player.Sees("BoosterHint"));
+
+        Player.Press(booster);
+        TapAndSettle(Named("Red")[0]);
+        Assert.False(Player.Sees("BoosterHint"));
+    }
+
     [Fact]
     public void Boosters_wait_for_the_last_blast_even_after_one_of_them_was_hidden()
     {
