@@ -52,6 +52,12 @@ public sealed class MainRoadJourneys
         player.Press("Footer/Play");
         Play(player);
         Lose(player);
+        // A loss is owned up to, not greeted as a fresh start.
+        Assert.Equal("So close! One more go?", player.Read("UIRetryPopup/Toast"));
+        var ring = Resolve<ListCharacterController>();
+        player.Host.Advance(0.5f);
+        Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
+            .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);

@@ -19,7 +19,8 @@ public partial class PreLevelView
     Image background = null!, difficultyHeader = null!, playImage = null!, playMask = null!, adIcon = null!, rewardIcon = null!;
     Image toastItem = null!, toastBackground = null!, toastArrow = null!;
     Image? topObjectiveBackground;
-    Label textButton = null!, lockText = null!, toastText = null!;
+    Label textButton = null!, lockText = null!;
+    private protected Label toastText = null!;
     Label? difficultyText;
     Button btnPlay = null!;
     ShowLevelCounter levelCounter = null!;
