@@ -33,6 +33,28 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    [Fact]
+    public void The_continue_offer_ticks_a_goal_met_and_its_bubble_goes_with_it() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceObjectives(new() { ["Red"] = 0, ["Blue"] = 3 });
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.Host.Advance(1);
+        Assert.True(player.Sees("Toast/Message"));
+        // Each goal shows what is left of it, or a tick once it is met.
+        Assert.Equal(["Done", "3"], Goals());
+
+        player.DoubleClick("UseToken");
+        player.WaitUntilGone("UILosePopup");
+        player.Host.Advance(0.5f);
+        Assert.False(player.Sees("Toast/Message"));
+
+        static IEnumerable<string> Goals() => Stage.FindAll<UIStaticObjectiveView>()
+            .Where(view => view.Owner.IsActiveInHierarchy && view.Owner.Path.Contains("FirstPanel"))
+            .Select(view => view.Owner.Find("Done")!.IsActiveInHierarchy ? "Done" : view.Owner.GetInChildren<Label>()!.PlainText);
+    }, RichPlayer);
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -52,6 +52,12 @@ public sealed class MainRoadJourneys
         player.Press("Footer/Play");
         Play(player);
         Lose(player);
+        // A loss is owned up to, not greeted as a fresh start.
+        Assert.Equal("So close! One more go?", player.Read("UIRetryPopup/Toast"));
+        var ring = Resolve<ListCharacterController>();
+        player.Host.Advance(0.5f);
+        Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
+            .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);
@@ -193,6 +199,27 @@ public sealed class MainRoadJourneys
         Assert.Equal("3", player.Read("Medium_Red/Count"));
     }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<CurrencyBlueprint>(
         "currencies: { InfinityMedium_RedItem_15_minutes: { duration: 8 }, DoubleStarItem_15_minutes: { duration: 8 } }"));
+
+    [Fact]
+    public void The_carousel_arrows_turn_it_one_character_either_way() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        var ring = Resolve<ListCharacterController>();
+        player.Host.Advance(1.5f);
+        var first = ring.CurrentSelectedCharacterId;
+        player.Press("Stage/Next");
+        player.Host.Advance(1);
+        var second = ring.CurrentSelectedCharacterId;
+        Assert.NotEqual(first, second);
+        player.Press("Stage/Previous");
+        player.Host.Advance(1);
+        player.Press("Stage/Previous");
+        player.Host.Advance(1);
+        Assert.NotEqual(first, ring.CurrentSelectedCharacterId);
+        player.Press("Stage/Next");
+        player.Host.Advance(1);
+        Assert.Equal(first, ring.CurrentSelectedCharacterId);
+    });
 
     [Fact]
     public void A_locked_character_is_turned_away_and_an_owned_one_plays() => Journey.Run(1, player =>

@@ -24,6 +24,16 @@ public sealed class HudTests : BoardTest
         Assert.Single(Stage.FindAll<UIObjectiveView>());
     }
 
+    [Theory]
+    [InlineData("{ Red: 5, Blue: 2 }", "Collect them all!")]
+    [InlineData("{ Ice: 3, Rock: 2 }", "Clear them all!")]
+    [InlineData("{ Ice: 3, Red: 5 }", "Collect and clear them all!")]
+    public void The_intro_says_whether_the_goals_are_collected_or_cleared(string objectives, string heading)
+    {
+        Play(Sweets, $"objectives: {objectives}");
+        Assert.Equal(heading, Localize.GetText(UILevelObjectivePopup.HeadingOf(State.level.value.Objectives.Keys)));
+    }
+
     [Fact]
     public void The_star_bar_rests_on_each_mark_that_it_reaches()
     {
@@ -67,6 +77,23 @@ public sealed class HudTests : BoardTest
         Host.Step(frames: 2);
         Assert.Empty(Game.GetEntities(GameMatcher.ActivatedBoosterId));
         Assert.True(Player.CanPress("Booster1") && !State.isAnyBoosterSelected);
+    }
+
+    [Theory]
+    [InlineData("Booster1", "Tap a piece to smash it!")]
+    [InlineData("Booster2", "Tap where the bomb should blast!")]
+    public void A_booster_picked_up_says_what_to_tap_until_it_is_put_back_or_used(string booster, string hint)
+    {
+        Play(Sweets);
+        Player.Press(booster);
+        Assert.Equal(hint, Player.Read("BoosterHint/Text"));
+        Player.Press(booster);
+        Host.Step(frames: 2);
+        Assert.False(Player.Sees("BoosterHint"));
+
+        Player.Press(booster);
+        TapAndSettle(Named("Red")[0]);
+        Assert.False(Player.Sees("BoosterHint"));
     }
 
     [Fact]

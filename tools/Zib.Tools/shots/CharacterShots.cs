@@ -56,7 +56,7 @@ static class CharacterShots
         studio.Show(
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).At(0, 450),
             Box("Avatar", new CameraView(rig.Camera)).Sized(214).At(-350, -400),
-            Box("Winner", new RawImage(rig.levelEndCharacterRenderTexture)).Sized(640).At(170, -400));
+            Box("Winner", new CameraView(rig.WinCamera)).Sized(640).At(170, -400));
         studio.Snap("idle");
         rig.OnShowWinPopup();
         ServiceLocator.Get<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Win);

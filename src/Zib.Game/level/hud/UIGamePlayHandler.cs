@@ -155,6 +155,7 @@ public sealed partial class UIGamePlayHandler
         Resolve<OnDimStatusChanged>().Subscribe(ChangeDimStatus).DisposeWith(this);
         Resolve<OnInGameUIStatusChanged>().Subscribe(ChangeInGameUIStatus).DisposeWith(this);
         Resolve<OnSkipCamerIntroSignal>().Subscribe(() => skip.SetActive(false)).DisposeWith(this);
+        Resolve<OnSelectBoosterSignal>().Subscribe(ShowBoosterHint).DisposeWith(this);
     }
 
     void ListenToTheBoard()

@@ -12,12 +12,28 @@ public class UILevelObjectivePopup : UIModal
     static readonly Clip Outro = Kit.FadeOutro.MoveX("Frame", (0, 0), (0.18f, 700, Ease.InCubic));
 
     SceneObject listObjective = null!;
+    Label heading = null!;
     Routine? closing;
 
     public override void Populate(IScreenData? data)
     {
-        UIStaticObjectiveView.Fill(listObjective, Contexts.sharedInstance.gameState.level.value.Objectives);
+        var objectives = Contexts.sharedInstance.gameState.level.value.Objectives;
+        heading.Text = Localize.GetText(HeadingOf(objectives.Keys));
+        UIStaticObjectiveView.Fill(listObjective, objectives);
         ClosePopupRT();
+    }
+
+    /// <summary>Sweets and power candies are collected; ice and the other blockers are cleared.</summary>
+    public static string HeadingOf(IEnumerable<string> tiles)
+    {
+        var collected = tiles.Select(tile => Resolve<ObjectDataManager>().GetDataById(tile)?.Type is TileType.TpNormal or TileType.TpPower)
+            .Distinct().ToList();
+        return collected switch
+        {
+            [false] => "!!OBJECTIVE_CLEAR",
+            [_, _] => "!!OBJECTIVE_COLLECT_AND_CLEAR",
+            _ => "!!OBJECTIVE_COLLECT",
+        };
     }
 
     public void ClosePopupRT() => closing = After(CLOSE_POPUP_WAITING_TIME, CloseMe);
@@ -37,7 +53,7 @@ public class UILevelObjectivePopup : UIModal
         (popup.screenId, popup.isEnableBlur, popup.timeToEnableCloseByBlur) = ("Game:Objective", false, 0.3f);
         (popup.isOverrideDarkerColor, popup.darkerColor) = (true, Color.Rgb(0x24103A, 0.4f));
         return Kit.Popup(popup, Intro, Outro,
-            Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text), picture)
+            Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text).Out(out popup.heading), picture)
                 .Part("Title", out SceneObject title).With(new CanvasGroup { ReceivesPointer = false })
                 .Set<CanvasGroup>(_ => title.Add(new ShowLevelCounter())));
     }

@@ -10,6 +10,9 @@ public partial class PreLevelView
     protected string currentCharacter = "";
     protected bool selectedUnlockedCharacter, isListCharacterMoving;
 
+    /// <summary>What the characters play when the one in front greets, or null for their idle.</summary>
+    protected CharacterAnimation? greetingAnimation;
+
     (IReadOnlyCollection<string> Characters, LevelType Type)? shownCarousel;
     bool isOpeningSkillInfoPopup;
 
@@ -79,6 +82,8 @@ public partial class PreLevelView
         return false;
     }
 
+    void TurnCarousel(int direction) => ResolveExisting<ListCharacterController>()?.Turn(direction);
+
     void OpenCarousel()
     {
         var (characters, type) = (levelProgressData.Characters, levelProgressData.LevelData.Type);
@@ -108,6 +113,8 @@ public partial class PreLevelView
     {
         yield return Wait.While(() => isListCharacterMoving);
         toast.SetActive(selectedUnlockedCharacter);
+        if (greetingAnimation is { } animation && selectedUnlockedCharacter)
+            Resolve<UpdateCharacterAnim>().Dispatch(animation);
         yield return Wait.For(WaitToCloseToastMessage(GreetingSeconds));
     }
 }

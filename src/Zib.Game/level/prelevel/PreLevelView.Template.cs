@@ -19,7 +19,8 @@ public partial class PreLevelView
     Image background = null!, difficultyHeader = null!, playImage = null!, playMask = null!, adIcon = null!, rewardIcon = null!;
     Image toastItem = null!, toastBackground = null!, toastArrow = null!;
     Image? topObjectiveBackground;
-    Label textButton = null!, lockText = null!, toastText = null!;
+    Label textButton = null!, lockText = null!;
+    private protected Label toastText = null!;
     Label? difficultyText;
     Button btnPlay = null!;
     ShowLevelCounter levelCounter = null!;
@@ -63,8 +64,8 @@ public partial class PreLevelView
         Box("Stage",
             Box("Podium", new Image("HomeScreen[podium]")).Sized(1100, 520).Pinned(Anchor.Center, 0, -100),
             Box("Carousel", new CarouselPicture()).Sized(1120, 700).Pinned(Anchor.Center, 0, 10),
-            Kit.Icon(Icons.Previous, 64).Pinned(Anchor.Center, -505, 130).Breathing(),
-            Kit.Icon(Icons.Next, 64).Pinned(Anchor.Center, 505, 130).Breathing(),
+            Arrow("Previous", Icons.Previous, -1),
+            Arrow("Next", Icons.Next, 1),
             Kit.RoundButton("SkillInfo", Icons.Info, ShowSkillInfo, Tone.Violet).Sized(116).Pinned(Anchor.Center, 215, -225),
             lockNotice = Kit.Plate(Row(16, Kit.Icon(Icons.Lock, 72), Kit.Text("LockText", "", TextStyles.Number).Out(out lockText)))
                 .Padded(new Insets(36, 20, 44, 20)).Named("Lock").Pinned(Anchor.Center, 0, 310)
@@ -76,6 +77,11 @@ public partial class PreLevelView
                     .Out(out toastArrow))
                 .Named("Toast").Backed("HomeScreen[chat_yellow]").Out(out toastBackground).Padded(new Insets(36, 26, 44, 34))
                 .Pinned(Anchor.Center, 0, 300).With(ClipPlayer.Playing(PopUp)).Inactive());
+
+    // Wider than it looks, for a thumb.
+    RectObject Arrow(string name, string icon, int direction) =>
+        Kit.Pressable(name, () => TurnCarousel(direction), Kit.Icon(icon, 64).Pinned(Anchor.Center, 0, 0)).Sized(150)
+            .Pinned(Anchor.Center, 505 * direction, 130).Breathing();
 
     RectObject Tray(string mainButton, Action onMainButton) =>
         Column(14,

@@ -12,7 +12,19 @@ public class UIRetryPopup : PreLevelView
         PlayerData.SendWinStreakAnalytic();
     }
 
+    const string LossGreeting = "!!RETRY_GREETING";
+
+    // A loss is not greeted as a fresh start: the character owns up to it first.
+    public UIRetryPopup() => greetingAnimation = CharacterAnimation.Lose;
+
     public override void Populate(IScreenData? data) => ShowLevel(data, "!!RETRY");
+
+    public override void SetActiveButtonPlay(string characterId, bool isActive)
+    {
+        base.SetActiveButtonPlay(characterId, isActive);
+        if (isActive)
+            toastText.Text = Localize.GetText(LossGreeting);
+    }
 
     public virtual void OnClickRetry()
     {

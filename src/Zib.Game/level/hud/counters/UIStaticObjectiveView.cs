@@ -6,7 +6,7 @@ public sealed class UIStaticObjectiveView : Behaviour
     static readonly string[] listNoOverlayTile = ["Balloon", "TNT", "PaintJar", "CloudView", "FireworkBox"];
 
     Image icon = null!;
-    SceneObject overlay = null!;
+    SceneObject overlay = null!, done = null!;
     Label amountLb = null!;
 
     /// <summary>Replaces the children of a row or a grid by one picture for each objective.</summary>
@@ -28,9 +28,13 @@ public sealed class UIStaticObjectiveView : Behaviour
         icon.LoadSprite(Resolve<ObjectDataManager>().GetDataById(tile)?.SpriteName);
         amountLb.Text = $"{amount}";
         overlay.SetActive(IsShowOverlay(tile));
+        // A goal already met is ticked, as the level's header ticks it.
+        done.SetActive(amount < 1);
+        amountLb.Owner.SetActive(amount > 0);
     }
 
     [Template(nameof(UIStaticObjectiveView))]
     static SceneObject Build(UIStaticObjectiveView view) =>
-        ObjectivePicture.Build(view, size: 144, out view.icon, out view.overlay, out view.amountLb);
+        ObjectivePicture.Build(view, size: 144, out view.icon, out view.overlay, out view.amountLb)
+            .With(view.done = Kit.Icon(Icons.Check, 96).Named("Done").Pinned(Anchor.Bottom, 30, 50).Inactive());
 }

@@ -16,7 +16,7 @@ public sealed partial class UILosePopup : UIModal
 
     readonly LoseScreenPopulateData loseScreenPopulateData = new();
     LosePopupShownStatus timeClickQuit;
-    bool isSelected, useToken, isInFTUEFirstThreeLevels, canOpenSuperstreak;
+    bool isSelected, useToken, isInFTUEFirstThreeLevels, canOpenSuperstreak, isToastShown;
 
     public bool FirstTimeClickQuit => timeClickQuit == LosePopupShownStatus.FirstTime;
     public string CurrencyName => loseScreenPopulateData.RetryCost.Keys.First();
@@ -43,7 +43,7 @@ public sealed partial class UILosePopup : UIModal
 
         (timeClickQuit, isSelected) = (LosePopupShownStatus.None, false);
         Resolve<OnActiveDimBackgroundSignal>().Dispatch(ActiveDimType.FadeIn, false);
-        Resolve<OnActiveHeaderToastMessage>().Dispatch(true, "!!OUT_OF_MOVE");
+        Resolve<OnActiveHeaderToastMessage>().Dispatch(isToastShown = true, "!!OUT_OF_MOVE");
         animator.SetTrigger("FirstIn");
 
         isInFTUEFirstThreeLevels = TutorialManager.IsInFirstThreeFTUELevels();
@@ -88,7 +88,7 @@ public sealed partial class UILosePopup : UIModal
         timeClickQuit++;
         animator.SetTrigger(!FirstTimeClickQuit ? "ThirdIn" : canOpenSuperstreak ? "SecondInSuperStreak" : "SecondIn");
         Resolve<OnHeaderAnimatorSignal>().Dispatch(false);
-        Resolve<OnActiveHeaderToastMessage>().Dispatch(false, null);
+        HideToast();
     }
 
     public void SendEndLevelAPI(bool forceNotShowRetryPopup, Action? onEndLevelApiSuccess)
@@ -106,7 +106,7 @@ public sealed partial class UILosePopup : UIModal
     public void HeaderOutro()
     {
         if (timeClickQuit == LosePopupShownStatus.None)
-            Resolve<OnActiveHeaderToastMessage>().Dispatch(false, null);
+            HideToast();
         else
             Resolve<OnHeaderAnimatorSignal>().Dispatch(true);
         Resolve<OnActiveDimBackgroundSignal>().Dispatch(ActiveDimType.FadeOut, false);
@@ -203,6 +203,8 @@ public sealed partial class UILosePopup : UIModal
         if (!State.hasMoves)
             return;
         isSelected = true;
+        // While the board still stands lost, the toast goes as quickly as the popup.
+        HideToast();
         GameStateEntityService.PlayOn(movesCount);
         animator.SetTrigger(timeClickQuit switch
         {
@@ -215,6 +217,12 @@ public sealed partial class UILosePopup : UIModal
             base.CloseMe();
             isSelected = false;
         });
+    }
+
+    void HideToast()
+    {
+        if (isToastShown)
+            Resolve<OnActiveHeaderToastMessage>().Dispatch(isToastShown = false, null);
     }
 
     void UpdateAPI()

@@ -41,7 +41,7 @@ public sealed partial class PopupWinView
     TimelineDirector winningTimeline = null!;
     SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!, multiplierGrid = null!;
     Label starBonusText = null!, scoreText = null!, rewardCollectedText = null!, bonusAmountText = null!;
-    RawImage champion = null!;
+    CameraView champion = null!;
     CanvasGroup tapToContinue = null!, winningTokens = null!;
     Button backgroundButton = null!, nextLevelButton = null!, homeButton = null!;
     UISuperstreakProgress superStreakProgress = null!;
@@ -130,7 +130,7 @@ public sealed partial class PopupWinView
         .Named("Results").Sized(1000, 0);
 
     RectObject Champion() =>
-        Box("Champion", Kit.Sunburst(1000), Box("Character", champion = new RawImage { ReceivesPointer = false }).Sized(660),
+        Box("Champion", Kit.Sunburst(1000), Box("Character", champion = new CameraView { ReceivesPointer = false }).Sized(660),
             Kit.Sparkles(340))
             .Sized(560);
 }

@@ -34,8 +34,8 @@ public sealed partial class PopupWinView : UIModal
         Resolve<OnStartShowWinPopup>().Dispatch();
         isInvalidSession = isNextLevel = isSkip = isBlurScreenShowed = isShowTapToContinue = hasResults = false;
         isBonusLevel = Resolve<ILevelFlowController>().IsBonusLevel;
-        champion.Texture = ResolveExisting<UIGamePlayHandler>()?.CharacterWinView?.levelEndCharacterRenderTexture;
-        champion.Enabled = champion.Texture != null;
+        champion.Camera = ResolveExisting<UIGamePlayHandler>()?.CharacterWinView?.WinCamera;
+        champion.Enabled = champion.Camera != null;
         SetUpTimelines();
         backgroundButton.Interactable = nextLevelButton.Interactable = homeButton.Interactable = false;
         bonusPanel.SetActive(isBonusLevel);

@@ -60,5 +60,14 @@ public sealed partial class ListCharacterController
         UpdateCharacterPreviewPosision(duration, isResestParrent: false);
     }
 
+    /// <summary>Brings the neighbour to the front, as a swipe does: +1 the one on the right, -1 the one on the left.</summary>
+    public void Turn(int direction)
+    {
+        if (isMoving || !IsOpen || Count == 0)
+            return;
+        MoveToNextIndex(ref currentCharacterIndex, Math.Sign(direction));
+        UpdateCharacterPreviewPosision(duration, isResestParrent: false);
+    }
+
     int MoveToNextIndex(ref int index, int direction) => index = Wrapped(index + direction);
 }

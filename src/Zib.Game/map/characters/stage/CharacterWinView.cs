@@ -16,8 +16,8 @@ public sealed class CharacterWinView : Behaviour
     /// <summary>Films from the belly up for the HUD, in place.</summary>
     public Camera Camera => camera;
 
-    /// <summary>The whole figure, with room to jump.</summary>
-    public RenderTexture levelEndCharacterRenderTexture { get; } = new(640, 640);
+    /// <summary>The whole figure, with room to jump, drawn where the win popup shows it at the screen's own resolution.</summary>
+    public Camera WinCamera => winCamera;
 
     public void Populate()
     {
@@ -67,7 +67,7 @@ public sealed class CharacterWinView : Behaviour
                 view.parrentPlayer = Node("Player"),
                 view.tfCamera = Node("Camera",
                     Node("Avatar", view.camera = PortraitCamera.Embedded(AvatarFieldOfView)),
-                    Node("Winner", view.winCamera = Resting(PortraitCamera.Into(view.levelEndCharacterRenderTexture, WholeFigureFieldOfView))))
+                    Node("Winner", view.winCamera = Resting(PortraitCamera.Embedded(WholeFigureFieldOfView))))
                     .At(0, 1.3f, 5.6f).Turned(0, 180, 0)).At(300, 0));
 }
 
