@@ -39,7 +39,7 @@ public sealed class ShopJourneys
         Resolve<ShowMoreOfferSignal>().AddListener(collector => tracked.Add(collector.Action));
         Assert.True(player.Sees("ShopTab/Badge"));
         player.OpenShop();
-        Assert.False(player.Sees("ShopTab/Badge"));
+        Assert.False(player.Sees("ShopTab/Badge") || player.Sees("Bundle_1"));
         Assert.Equal(("$ 4.98", "$ 1.99"), (player.Read("Starter_Pack/OldPrice"), player.Read("Starter_Pack/BigStorePrice/Price")));
         player.Press("Starter_Pack/Buy");
         player.Press("No");
@@ -55,6 +55,7 @@ public sealed class ShopJourneys
         player.Host.Advance(1);
         player.OpenShop();
         Assert.False(player.Sees("Starter_Pack"));
+        Assert.True(player.Sees("Bundle_1"), "the next pack takes the sold one's place on the page");
         Assert.Equal(2500, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
     });
