@@ -28,7 +28,7 @@ public sealed class ShopJourneys
         AwaitRewards(player);
 
         Assert.Equal((4650, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
-        Assert.Equal("4650", player.Read("Balances/Gold/Amount"));
+        Assert.Equal("4 650", player.Read("Balances/Gold/Amount"));
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
@@ -39,8 +39,8 @@ public sealed class ShopJourneys
         Resolve<ShowMoreOfferSignal>().AddListener(collector => tracked.Add(collector.Action));
         Assert.True(player.Sees("ShopTab/Badge"));
         player.OpenShop();
-        Assert.False(player.Sees("ShopTab/Badge"));
-        Assert.Equal("$ 4.98", player.Read("Starter_Pack/OldPrice"));
+        Assert.False(player.Sees("ShopTab/Badge") || player.Sees("Bundle_1"));
+        Assert.Equal(("$ 4.98", "$ 1.99"), (player.Read("Starter_Pack/OldPrice"), player.Read("Starter_Pack/BigStorePrice/Price")));
         player.Press("Starter_Pack/Buy");
         player.Press("No");
         player.Host.Advance(1);
@@ -55,8 +55,25 @@ public sealed class ShopJourneys
         player.Host.Advance(1);
         player.OpenShop();
         Assert.False(player.Sees("Starter_Pack"));
+        Assert.True(player.Sees("Bundle_1"), "the next pack takes the sold one's place on the page");
         Assert.Equal(2500, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_store_question_closes_with_its_round_button_as_a_no() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.Press("Gold_1/Buy");
+        player.Press("SystemDialog/Close");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("SystemDialog"));
+        Assert.Equal(500, player.Balance("Gold"));
+
+        player.Press("Gold_1/Buy");
+        player.Press("Yes");
+        AwaitRewards(player);
+        Assert.Equal(1300, player.Balance("Gold"));
     });
 
     [Fact]

@@ -75,6 +75,22 @@ public sealed class ControlTests : UITest
         Assert.Null(canvas.Find("DropdownList"));
     }
 
+    [Fact]
+    public void The_list_shows_whole_rows_around_the_chosen_one_and_opens_upward_when_asked()
+    {
+        var canvas = Show(Choice("Year", TextStyle.Default, [.. Enumerable.Range(1900, 50).Select(year => $"{year}")]).Sized(500, 100)
+            .Out(out Dropdown dropdown));
+        (dropdown.ListMargin, dropdown.OpensUpward, dropdown.Value) = (16, true, 30);
+
+        Click(dropdown);
+
+        var list = (RectObject)canvas.Find("DropdownList/List")!;
+        var scroll = list.Require<ScrollView>();
+        Assert.Equal(5 * dropdown.ItemHeight + 2 * 16, list.SizeDelta.Y);
+        Assert.Equal(28 * dropdown.ItemHeight, scroll.Offset.Y, 0.01f);
+        Assert.Equal(dropdown.Rect.WorldPointAt(Anchor.Top).Y, list.WorldPointAt(Anchor.Bottom).Y, 0.01f);
+    }
+
     void Type(string text, params Key[] keys)
     {
         Host.Input.Type(text);

@@ -49,7 +49,7 @@ static class HomeShots
         Arrive(studio);
         var price = CurrencyView.Build(new CurrencyView { changeColorWhenNotEnough = true });
         Column(40, EnergyView.Counter(), CurrencyView.Counter("Gold"), Kit.ButtonOf("Buy", Tone.Go, null, price))
-            .Pinned(Anchor.Top, 0, -500).SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
+            .Pinned(Anchor.Top, 0, -820).SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
         price.Require<CurrencyView>().FillData(ShopPackageItemPurchaseType.Currency, "Gold", 900, "");
         studio.Host.Advance(1);
     }

@@ -14,7 +14,11 @@ public class Dropdown : Control, IClickable
     public Label? Caption { get; set; }
 
     public float ItemHeight { get; set; } = 90;
+    /// <summary>The most the list may take. It shows whole rows, an odd number of them, so the chosen one stands in the middle.</summary>
     public float ListHeight { get; set; } = 630;
+
+    /// <summary>The list opens above the field where there is room, leaving what lies below it in sight.</summary>
+    public bool OpensUpward { get; set; }
 
     /// <summary>Nine-sliced behind the list.</summary>
     public Sprite? ListSprite { get; set; }
@@ -69,15 +73,22 @@ public class Dropdown : Control, IClickable
             return;
         var own = Maths.Rect.Between(
             screen.ToLocal(Rect.WorldPointAt(Anchor.BottomLeft)).XY, screen.ToLocal(Rect.WorldPointAt(Anchor.TopRight)).XY);
-        var height = MathF.Min(ListHeight, Options.Count * ItemHeight + 2 * ListMargin);
-        var top = own.Bottom - height >= screen.Bounds.Bottom ? own.Bottom : own.Top + height;
+        var height = VisibleRows() * ItemHeight + 2 * ListMargin;
+        var (below, above) = (own.Bottom - height >= screen.Bounds.Bottom, own.Top + height <= screen.Bounds.Top);
+        var top = (OpensUpward && above) || !below ? own.Top + height : own.Bottom;
         var list = Scroll("List", Axis.Vertical, Column(0, Options.Select(Item)).Padded(ListMargin)).Backed(ListSprite).Tinted(ListColor)
             .Set<RectMask>(mask => mask.Padding = ListMargin)
             .Sized(own.Width, height).Pivoted(Anchor.Top).At(own.Center.X, top).Out(out ScrollView scroll);
         scroll.Movement = ScrollMovement.Clamped;
         openList = Box("DropdownList", new Button(Close) { ShowsState = false }, list).SortedAt(ListOrder).Stretch().Spawn(screen);
         Layout.Rebuild(scroll.Content!);
-        scroll.Offset = scroll.Clamp(new Vector2(0, (Value + 0.5f) * ItemHeight - height / 2));
+        scroll.Offset = scroll.Clamp(new Vector2(0, (Value + 0.5f) * ItemHeight - (height - 2 * ListMargin) / 2));
+    }
+
+    int VisibleRows()
+    {
+        var fitting = Math.Max(1, (int)MathF.Floor((ListHeight - 2 * ListMargin) / ItemHeight));
+        return fitting >= Options.Count ? Options.Count : fitting % 2 == 1 ? fitting : fitting - 1;
     }
 
     public void Close()

@@ -49,7 +49,8 @@ public sealed class LocalStore : IStore
     static StoreProduct Stock(StoreListing listing) => new(listing.Id, listing.Id, listing.UsPrice, "USD")
     {
         LocalizedTitle = listing.Title,
-        LocalizedPriceString = string.Create(CultureInfo.InvariantCulture, $"${listing.UsPrice:0.00}"),
+        // As the shop writes an earlier price beside it: the symbol, a space, and two decimals.
+        LocalizedPriceString = string.Create(CultureInfo.InvariantCulture, $"$ {listing.UsPrice:F2}"),
     };
 
     static string PendingKey(StoreProduct product) => "local_store_pending:" + product.Id;

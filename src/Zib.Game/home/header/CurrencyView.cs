@@ -82,7 +82,7 @@ public partial class CurrencyView : Behaviour
         if (!isAwake && amount != amountToDisplay)
             animator?.SetTrigger(amount < amountToDisplay ? "Decrease" : "Increase");
         amountToDisplay = amount;
-        textAmount.Text = StoredText.Of(amount);
+        textAmount.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
     }
 
     public void OnUpdateDisplayCurrency()

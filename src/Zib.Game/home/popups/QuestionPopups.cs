@@ -4,7 +4,7 @@ namespace Korvane.Zib.Home;
 public sealed class UIForceQuitPopup : UIYesNoPopup
 {
     [Template("UIForceQuitPopup")]
-    static SceneObject Build(UIForceQuitPopup popup) => BuildQuestion(popup, Icons.Warning, new DialogLook(Tone.Danger));
+    static SceneObject Build(UIForceQuitPopup popup) => BuildQuestion(popup, Icons.Warning, new DialogLook(Tone.Danger), yesEnds: true);
 }
 
 [UIModal("UISurveyPopup")]

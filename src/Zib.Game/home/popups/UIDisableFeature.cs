@@ -13,6 +13,7 @@ public sealed class UIDisableFeature : UIModal
     Label exitText = null!;
     Button exitObj = null!;
     Button closeObj = null!;
+    SceneObject backdrop = null!;
     DisableFeaturePopupData? popupData;
 
     public override void Populate(IScreenData? data)
@@ -42,13 +43,18 @@ public sealed class UIDisableFeature : UIModal
         exitText.Text = Localize.GetText(exit);
         exitObj.Owner.SetActive(type != DisablePopupType.OutOfLevel);
         closeObj.Owner.SetActive(type != DisablePopupType.NewVersion);
+        // A retired version stops the start before any scene is built: nothing else would stand behind the notice.
+        backdrop.SetActive(type == DisablePopupType.NewVersion);
     }
 
     [Template("UIDisableFeature")]
     static SceneObject Build(UIDisableFeature popup) =>
-        Kit.Dialog(popup, "!!NOTIFICATION",
-            Kit.Hero(Icons.Gift),
-            Kit.Body().Out(out popup.infoText),
-            Kit.GoButton("Exit", "!!GOT_IT", popup.CloseMe).Out(out popup.exitObj).Part("Label", out popup.exitText))
-        .Part("Title", out popup.titleText).Part("Close", out popup.closeObj);
+        Kit.Popup(popup, Kit.PopIntro, Kit.PopOutro,
+                Kit.Backdrop().Inactive().Out(out popup.backdrop),
+                Box("Window",
+                    Kit.Frame("!!NOTIFICATION", popup.CloseMe, new DialogLook(),
+                        Kit.Hero(Icons.Gift),
+                        Kit.Body().Out(out popup.infoText),
+                        Kit.GoButton("Exit", "!!GOT_IT", popup.CloseMe).Out(out popup.exitObj).Part("Label", out popup.exitText))).Stretch())
+            .Part("Title", out popup.titleText).Part("Close", out popup.closeObj);
 }

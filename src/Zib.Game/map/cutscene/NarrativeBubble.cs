@@ -3,11 +3,13 @@ namespace Korvane.Zib.Map;
 /// <summary>The speech bubble above a character. Its origin is the tip of its pointer.</summary>
 public sealed class NarrativeBubble : Behaviour
 {
-    const float WidestText = 3.2f;
+    const float WidestText = 2.5f;
     const float PointerHeight = 0.24f;
 
     static readonly int _SHOW = Animator.Hash("show");
-    static readonly Vector2 Padding = new(0.6f, 0.5f);
+    /// <summary>The bubble is this much larger than its text, which stands a little above its middle.</summary>
+    const float Margin = 1.5f;
+    const float TextRise = 0.1f;
 
     static readonly AnimatorGraph Graph = AnimatorGraph
         .Of(Clip.Named("Chat_Popup_Appear", 0.3f).PopIn("Balloon").At<NarrativeBubble>(0, bubble => bubble.PlayIntroSound()),
@@ -25,8 +27,9 @@ public sealed class NarrativeBubble : Behaviour
         var width = MathF.Min(textMesh.PreferredSize.X, WidestText);
         var size = new Vector2(width + 0.05f, textMesh.PreferredHeight(width + 0.05f));
         textMesh.Size = size;
-        var outer = Vector2.Max(size + Padding, Vector2.One);
+        var outer = Vector2.Max(size * Margin, Vector2.One);
         bubble.Size = outer;
+        textMesh.Owner.At(0, TextRise);
         bubble.Owner.At(0, PointerHeight + outer.Y / 2);
         animator.Play("Chat_Popup_Appear", normalizedTime: 0);
         animator.SetBool(_SHOW, true);

@@ -15,14 +15,15 @@ static class Outro
     }
 
     /// <param name="viewpoint">Where the map's camera looks from while the scene plays; the clip may move it.</param>
-    public static IEnumerable<SceneObject> Scene(Clip script, SceneObject viewpoint, SceneObject set)
+    /// <param name="beyond">How far past the last node the set stands: a camera that starts far back wants the node behind it.</param>
+    public static IEnumerable<SceneObject> Scene(Clip script, SceneObject viewpoint, SceneObject set, float beyond = 6)
     {
         var episode = Resolve<GameData>().EpisodeData.CurrentEpisode.Value!;
         var timeline = new TimelineDirector(script);
         return
         [
             Node("CutScene", timeline, viewpoint, MapStage.Sun(), set)
-                .At(MapAngles.Point(episode.Nodes[^1].NodeData.Position) + Vector3.UnitZ * 6),
+                .At(MapAngles.Point(episode.Nodes[^1].NodeData.Position) + Vector3.UnitZ * beyond),
             UIRig.Camera("CutSceneCamera", UIRig.MainOrder, out var camera),
             UIRig.Canvas("CutSceneCanvas", camera, order: 0,
                 Box("CutSceneView", new CutSceneView(timeline, viewpoint) { screenId = "CutScene" },

@@ -12,7 +12,8 @@ static class SummitCutScene
     static IEnumerable<SceneObject> Build()
     {
         var places = Friends.Select((friend, i) => Node($"Place{i}", Outro.Friend(friend, hasShadow: true)).At(Start(i)));
-        return Outro.Scene(Script(), Node("Viewpoint").At(0, 3.2f, -13.5f).Turned(-6, 0, 0), Node("Friends", places));
+        // The camera starts 13.5 before the friends: the set stands far enough on for the last node to lie behind it.
+        return Outro.Scene(Script(), Node("Viewpoint").At(0, 3.2f, -13.5f).Turned(-6, 0, 0), Node("Friends", places), beyond: 15);
     }
 
     static float Spot(int i) => (i - (Friends.Length - 1) / 2f) * Spacing;

@@ -28,6 +28,9 @@ public interface IShopPackageView : IView
     CurrencyView PriceSmallCurrencyAfterDiscount { get; }
     CurrencyView PriceSmallCurrencyBeforeDiscount { get; }
     Label PriceSmallIAPAfterDiscount { get; }
+
+    /// <summary>Gives the struck earlier price a place of its own, off the picture.</summary>
+    void MakeRoomForOldPrice(bool shown) { }
     Label PriceSmallIAPBeforeDiscount { get; }
     SceneObject PriceBigIAP { get; }
     Label PriceBigAfterDiscount { get; }

@@ -84,6 +84,7 @@ public sealed partial class ShopPackagePresenter
         view.PriceFrameSmallCenter.Owner.SetActive(isSmall && (isIap || isFree));
         view.PriceFrameSmallCenter.Color = isFree ? view.FreeFrameColor : view.NormalFrameColor;
         view.PriceSmallText.FontSize = isFree ? view.PriceSmallTextSizeFree : view.PriceSmallTextSizeNotFree;
+        view.MakeRoomForOldPrice(HasOldPrice && (isBig || isSmall));
 
         if (isBig && isIap)
             SetIAPPriceText(view.PriceBigBeforeDiscount, view.PriceBigAfterDiscount);

@@ -40,13 +40,15 @@ public sealed partial class ShopPackageView
             description: Kit.Text("Description", "", TextStyles.Heading.Sized(40).OneLine()).Spanning(0.09f, 0.84f, 0.91f, 0.95f),
             contents: ShopPackageContents.BuildSmall(card.contents = new()).Spanning(0.08f, 0.31f, 0.92f, 0.46f),
             prices: Box("Prices").Sized(276, 106).Pinned(Anchor.Bottom, 0, 90),
-            oldPriceAt: new Vector2(60, 170))
+            oldPriceAt: new Vector2(0, 150))
         .Set<ShopPackageView>(_ =>
         {
-            // The name takes the whole top of a small card, so its marks stand lower.
+            // The name takes the whole top of a small card, so its marks stand lower; the discount is a sticker on its corner.
             card.EndsIn.Pinned(Anchor.Top, 10, -108);
-            card.Discount.Rect.Pinned(Anchor.Left, 56, 40).Scaled(0.8f);
+            card.Discount.Rect.Pinned(Anchor.TopLeft, 34, -30).Scaled(0.7f);
             card.Remaining.Rect.Pinned(Anchor.Right, -64, 60);
+            // A struck price stands between the picture and the contents, so the picture draws back above it.
+            card.roomForOldPrice = shown => card.Icon.Rect.Spanning(0.06f, shown ? 0.55f : 0.41f, 0.94f, 0.87f);
         });
 
     static RectObject Build(

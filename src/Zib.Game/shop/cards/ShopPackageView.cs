@@ -3,6 +3,7 @@ namespace Korvane.Shop;
 public sealed partial class ShopPackageView : ComponentView, IShopPackageView
 {
     ShopPackageContents contents = null!;
+    Action<bool>? roomForOldPrice;
 
     public event Action? OnClickPurchase;
     public event Action? OnTriggerSoldOutImmediately;
@@ -49,6 +50,8 @@ public sealed partial class ShopPackageView : ComponentView, IShopPackageView
         Owner.Name = package.Name;
         contents.Show(package.Items);
     }
+
+    public void MakeRoomForOldPrice(bool shown) => roomForOldPrice?.Invoke(shown);
 
     public void OnButtonPurchaseClicked() => OnClickPurchase?.Invoke();
 

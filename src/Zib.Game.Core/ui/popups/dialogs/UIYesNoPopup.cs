@@ -43,14 +43,21 @@ public class UIYesNoPopup : UIModal
         base.CloseMe();
     }
 
-    /// <summary>The body of a subclass's template.</summary>
-    protected static RectObject BuildQuestion(UIYesNoPopup popup, string? icon = null, DialogLook? look = null) =>
-        Kit.Dialog(popup, "", look ?? new DialogLook(),
-            icon is null ? null : Kit.Hero(icon),
-            Kit.Body().Out(out popup.textContent),
-            Kit.Caption().Out(out popup.textSubContent),
-            Row(16,
-                Kit.DangerButton("No", "", popup.CloseMe).Sized(390, 164).Out(out popup.buttonNo).Part("Label", out popup.textButtonNo),
-                Kit.GoButton("Yes", "", popup.OnClickYes).Sized(390, 164).Part("Label", out popup.textButtonYes)))
-        .Part("Title", out popup.textTitle);
+    /// <summary>
+    /// The body of a subclass's template. The button that leaves something behind is the red one, on the left; the other
+    /// is green, on the right: a question whose yes ends something says so with <paramref name="yesEnds"/>.
+    /// </summary>
+    protected static RectObject BuildQuestion(UIYesNoPopup popup, string? icon = null, DialogLook? look = null, bool yesEnds = false)
+    {
+        var no = Kit.Button("No", "", popup.CloseMe, yesEnds ? Tone.Go : Tone.Danger).Sized(390, 164)
+            .Out(out popup.buttonNo).Part("Label", out popup.textButtonNo);
+        var yes = Kit.Button("Yes", "", popup.OnClickYes, yesEnds ? Tone.Danger : Tone.Go).Sized(390, 164)
+            .Part("Label", out popup.textButtonYes);
+        return Kit.Dialog(popup, "", look ?? new DialogLook(),
+                icon is null ? null : Kit.Hero(icon),
+                Kit.Body().Out(out popup.textContent),
+                Kit.Caption().Out(out popup.textSubContent),
+                yesEnds ? Row(16, yes, no) : Row(16, no, yes))
+            .Part("Title", out popup.textTitle);
+    }
 }

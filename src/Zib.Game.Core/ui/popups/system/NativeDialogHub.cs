@@ -56,6 +56,8 @@ public static class NativeDialogHub
         string[] options = [.. Enumerable.Range(first, last - first + 1).Select(number => $"{number:00}")];
         var wheel = Column(8, Kit.Caption(caption), Kit.Select(name, options).Out(out choice)).Sized(238, 0);
         choice.SetWithoutNotify(value - first);
+        // The confirming buttons lie below the wheels.
+        choice.OpensUpward = true;
         return wheel;
     }
 

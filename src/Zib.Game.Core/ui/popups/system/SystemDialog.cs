@@ -15,16 +15,20 @@ public sealed class SystemDialog : Behaviour, INativeDialog
     /// <summary>The back key leaves the game alone while one waits for its answer.</summary>
     public static bool IsShowing => Stage.Find<SystemDialog>() is not null;
 
-    /// <summary>Each of its buttons closes it and then calls back.</summary>
+    /// <summary>
+    /// Each of its buttons closes it and then calls back. One that declines ("No", "Cancel" or "Decline") is also what its
+    /// round close button does.
+    /// </summary>
     public static SystemDialog Open(
         string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
     {
         var dialog = new SystemDialog();
         var choices = buttons.Select(button => Kit.Button(button.Name, button.Text, () => dialog.Answer(button.Call), button.Tone));
+        var declines = buttons.Where(button => button.Name is "No" or "Cancel" or "Decline").Select(button => button.Call).ToList();
         var root = Box("SystemDialog", dialog, new Canvas { Order = Order }, new CanvasGroup { Alpha = 0 },
             ClipPlayer.Playing(Kit.PopIntro),
             Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
-            Box("Window", Kit.Frame(title, onClose: null, new DialogLook(Tone.Violet, HasClose: false),
+            Box("Window", Kit.Frame(title, () => dialog.Answer(declines.FirstOrDefault()), new DialogLook(Tone.Violet, HasClose: declines.Count > 0),
                 content,
                 buttons.Count == 2 ? Row(16, choices.Select(choice => choice.Sized(390, 164))) : Column(12, choices))).Stretch());
         Stage.Keep(root.Spawn());
