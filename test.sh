@@ -19,5 +19,5 @@ dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
 echo "== Tests"
 screen=()
-[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
+[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24") && export ZIB_REQUIRE_DISPLAY=1
 "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none

@@ -3,12 +3,16 @@
 
 namespace Zib.Desktop.Tests;
 
-/// <summary>A test that opens a real window. It needs an X display, which ./test.sh provides.</summary>
+/// <summary>
+/// A test that opens a real window. It needs an X display, which ./test.sh provides; there it also sets ZIB_REQUIRE_DISPLAY, so that a
+/// missing display fails the test instead of passing it over.
+/// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (!OperatingSystem.IsLinux() || string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
+        var hasDisplay = OperatingSystem.IsLinux() && !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (!hasDisplay && Environment.GetEnvironmentVariable("ZIB_REQUIRE_DISPLAY") != "1")
             Skip = "Needs an X display.";
     }
 }
