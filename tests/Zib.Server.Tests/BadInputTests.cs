@@ -97,11 +97,4 @@ public sealed class BadInputTests : ServerFixture
     [InlineData("/v1/XXX", HttpStatusCode.NotFound)]
     public async Task Downloads_and_side_services_answer_only_for_what_they_have(string path, HttpStatusCode status) =>
         Assert.Equal(status, (await Http.GetAsync(Server.Url + path)).StatusCode);
-
-    void AssertRefused(string code, byte[] body, RefusalCode expected)
-    {
-        var (status, answer) = Post(code, body);
-        Assert.InRange(status, 400, 499);
-        Assert.Equal(expected, (RefusalCode)answer.Code);
-    }
 }

@@ -46,6 +46,8 @@ public abstract class ServerFixture : IDisposable
               - { name: Dear, type: CURRENCY, price_currencies: { Gold: 101 }, items: { HalfHour: 1 } }
               - { name: Over, type: FREE, items: { Gold: 1 }, end_date_time: 200 }
               - { name: Pile, type: IAP, iap_package: small, items: { Gold: 500 } }
+              - { name: Reel, type: FREE, items: { Gold: 1 } }
+              - { name: Clip, type: FREE, items: { Gold: 2 } }
             """)
         .With<LevelConfigBlueprint>("""
             items:
@@ -56,8 +58,8 @@ public abstract class ServerFixture : IDisposable
         .With<AdsBlueprint>("""
             ads:
               - { id: ad_double_reward, limit: 2, duration: 300, cycle: 86400, misc_params: '{"Multiplier": 2}' }
-              - { id: ad_main_screen_reward, limit: 2, duration: 900, cycle: 86400, misc_params: '{"RewardPackages": ["Double", "Over"]}' }
-              - { id: ad_store_reward, limit: 1, cycle: 86400, misc_params: '{"RewardPackages": [["Over"]]}' }
+              - { id: ad_main_screen_reward, limit: 2, duration: 900, cycle: 86400, misc_params: '{"RewardPackages": ["Reel", "Clip"]}' }
+              - { id: ad_store_reward, limit: 1, cycle: 86400, misc_params: '{"RewardPackages": [["Clip"]]}' }
             """)
         .With<RbeEventBlueprint>("""
             event:
@@ -113,10 +115,10 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
-    protected void LogIn()
+    protected void LogIn(string device = "desk", string id = "")
     {
         (Token, Session) = (null, "");
-        Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
     }
@@ -160,7 +162,14 @@ public abstract class ServerFixture : IDisposable
         return ((int)response.StatusCode, BaseResponseProto.Parser.ParseFrom(plain));
     }
 
-    sealed class MovableClock : TimeProvider
+    protected void AssertRefused(string code, byte[] body, RefusalCode expected)
+    {
+        var (status, answer) = Post(code, body);
+        Assert.InRange(status, 400, 499);
+        Assert.Equal(expected, (RefusalCode)answer.Code);
+    }
+
+        sealed class MovableClock : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = DateTimeOffset.FromUnixTimeSeconds(86400 * 20000);
 
