@@ -109,7 +109,8 @@ public sealed class GuardTests : ServerFixture
         AssertRefused("101015", Signed(new UpdateScoreRequestProto { Rewards = { ["Gold"] = 11 } }), RefusalCode.NotEarned);
         AssertRefused("101015", Signed(new UpdateScoreRequestProto { Rewards = { ["Gems"] = 1 } }), RefusalCode.NotEarned);
         AssertRefused("101015", Signed(new UpdateScoreRequestProto { DestroyedItems = { ["Token"] = 5 } }), RefusalCode.NotEarned);
-        var addition = new UpdateScoreRequestProto { Rewards = { ["Gold"] = 10 }, DestroyedItems = { ["Token"] = 4 } };
+        // The client counts the reward pieces among what it collected too.
+        var addition = new UpdateScoreRequestProto { Rewards = { ["Gold"] = 10 }, DestroyedItems = { ["Token"] = 4, ["Gold"] = 10 } };
         Send("101015", addition);
 
         Play(win);

@@ -61,7 +61,7 @@ static class LevelCalls
         RefuseNegative([.. request.Rewards.Values, .. collected.Values]);
         Refusal.Unless(call.Player.MayAddToWin, RefusalCode.AlreadyTaken, "There is no win to add to.");
         if (call.Player.LastWin is { } win)
-            LevelLimits.CheckAddition(request.Rewards, collected, win, call.Content.Ads.WinMultiplier);
+            LevelLimits.CheckAddition(request.Rewards, collected, win, call.Content.Ads.WinMultiplier, call.Wallet.MultiplierOf);
         call.Content.Ads.Take(call.Player.AdWatches, AdLimits.WinVideo, call.Now);
         call.Player.MayAddToWin = false;
         call.Grant(Worth(call, request.Rewards));

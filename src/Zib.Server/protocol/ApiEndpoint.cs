@@ -101,7 +101,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
     }
 
     static void CheckTime(BaseRequestProto request, long now) => Refusal.Unless(
-        Math.Abs(request.Time - now) <= LargestClockGap, RefusalCode.OutOfTime, "The envelope's time is far from the server's.");
+        request.Time >= now - LargestClockGap && request.Time <= now + LargestClockGap, RefusalCode.OutOfTime, "The envelope's time is far from the server's.");
 
     // An envelope is carried out once. Its time is near the clock, so an id needs keeping only while that time can pass as now.
     static void NoteEnvelope(PlayerStore players, BaseRequestProto request, long now)

@@ -31,7 +31,6 @@ sealed class GameContent
                 from segment in task.Segment
                 from set in segment.Ruleset
                 from rule in set.Rule
-                where rule.Key == "CURRENCY_IN"
                 from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
                 select name);
     }
@@ -49,7 +48,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
 
-    /// <summary>The currencies in which the episodes count wins.</summary>
+    /// <summary>What the episodes' tasks count, among which the currency in which an episode counts a win.</summary>
     public IReadOnlySet<string> EpisodeCurrencies { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);

@@ -15,19 +15,22 @@ sealed class LevelLimits
 
     LevelLimits(IReadOnlyList<LevelConfigData> versions) => this.versions = versions;
 
-    /// <summary>Every level by its id: the quest's levels and the seasonal ones, with each of their variants.</summary>
+    /// <summary>
+    /// Every level by its id: the quest's levels and the seasonal ones, with each of their variants. A seasonal level's override
+    /// counts for the level that it plays too, since the client may name either.
+    /// </summary>
     public static IReadOnlyDictionary<string, LevelLimits> Read(ContentTables tables)
     {
         var levels = tables.Table<LevelConfigBlueprint>().Items;
-        var all = levels.ToDictionary(level => level.Key, level => new LevelLimits([.. VersionsOf(level.Value)]));
+        var versions = levels.ToDictionary(level => level.Key, level => VersionsOf(level.Value).ToList());
         foreach (var (id, seasonal) in tables.Table<SeasonalLevelConfigBlueprint>().Items)
         {
-            List<LevelConfigData> versions = [.. levels.TryGetValue(seasonal.NormalLevelId, out var normal) ? VersionsOf(normal) : []];
-            if (seasonal.OverrideData != null)
-                versions.AddRange(versions.Select(version => Merged(version, seasonal.OverrideData)).ToList());
-            all.TryAdd(id, new LevelLimits(versions));
+            var played = versions.GetValueOrDefault(seasonal.NormalLevelId) ?? [];
+            var overridden = seasonal.OverrideData == null ? [] : played.Select(version => Merged(version, seasonal.OverrideData)).ToList();
+            versions[id] = [.. versions.GetValueOrDefault(id) ?? [], .. played, .. overridden];
+            played.AddRange(overridden);
         }
-        return all;
+        return versions.ToDictionary(level => level.Key, level => new LevelLimits(level.Value));
     }
 
     /// <summary>Refuses a win that claims more than the level can give.</summary>
@@ -45,12 +48,20 @@ sealed class LevelLimits
         Unearned(win.SeasonalPoints.Count == 0 || win.LevelMode == (int)LevelConfigMode.LctSeasonal, "Seasonal points of another level.");
     }
 
-    /// <summary>What a video after the win may add: its reward pieces once more, and the multiplied rest of what it collected.</summary>
+    /// <summary>
+    /// What a video after the win may add: its reward pieces once more, and the multiplied rest of what it collected, among which
+    /// the client counts the reward pieces too, at their currency's multiplier.
+    /// </summary>
     public static void CheckAddition(
-        IReadOnlyDictionary<string, int> rewards, IReadOnlyDictionary<string, int> collected, EarlierWin win, float multiplier)
+        IReadOnlyDictionary<string, int> rewards,
+        IReadOnlyDictionary<string, int> collected,
+        EarlierWin win,
+        float multiplier,
+        Func<string, int> multiplierOf)
     {
         Unearned(rewards.All(reward => reward.Value <= win.RewardPieces.GetValueOrDefault(reward.Key)), "More than the win's reward pieces.");
-        Unearned(collected.All(item => item.Value <= Math.Ceiling((multiplier - 1) * win.Collected.GetValueOrDefault(item.Key))),
+        Unearned(collected.All(item => item.Value <= Math.Ceiling((multiplier - 1)
+                * ((long)win.Collected.GetValueOrDefault(item.Key) + (long)win.RewardPieces.GetValueOrDefault(item.Key) * multiplierOf(item.Key)))),
             "More than the video multiplies.");
     }
 
