@@ -24,12 +24,17 @@ sealed class WindowedGame : IDisposable
     {
         var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = 1 };
         host = new WindowHost(options, new Vector2(Width, Height), () => server.BeginStart(options.WallClock));
-        Log.Written += log.Add;
+        Zib.Engine.Platform.Log.Written += log.Add;
         Mouse.MoveWindowToCorner(Width, Height);
         ZibGame.Start(server.Url);
     }
 
-    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+    /// <summary>The address of the game's own server.</summary>
+    public string ServerUrl => server.Url;
+
+    public IReadOnlyList<LogEntry> Log => log;
+
+        public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);
 
     /// <summary>Presses whichever of the objects takes a click, and again if it had moved away, until the condition holds.</summary>

@@ -37,7 +37,9 @@ static class LevelCalls
         {
             if (request.IsWin)
             {
-                call.Content.Levels[level.Id].Check(request, call.Content.EpisodeCurrencies);
+                var limits = call.Content.Levels.GetValueOrDefault(level.Id)
+                    ?? throw new Refusal(RefusalCode.NotFound, "The level is no longer in the content.");
+                limits.Check(request, call.Content.EpisodeCurrencies);
                 Win(call, level, request, collected);
             }
             else
