@@ -34,7 +34,7 @@ sealed class WindowedGame : IDisposable
 
     public IReadOnlyList<LogEntry> Log => log;
 
-        public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);
 
     /// <summary>Presses whichever of the objects takes a click, and again if it had moved away, until the condition holds.</summary>

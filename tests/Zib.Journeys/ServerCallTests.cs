@@ -100,7 +100,7 @@ public sealed class ServerCallTests
         Assert.InRange(refusedTimes, 0, 1);
     });
 
-        /// <summary>A ping whose result is the word that it was sent with.</summary>
+    /// <summary>A ping whose result is the word that it was sent with.</summary>
     [GameAPI(ApiCode.PING)]
     sealed class Echo(int resends = 0, bool asksToRetry = false) : ZibBaseAPIHandler<string>
     {

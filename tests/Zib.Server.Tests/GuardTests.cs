@@ -103,7 +103,12 @@ public sealed class GuardTests : ServerFixture
     {
         var win = new EndLevelRequestProto
         {
-            Id = "Bonus", IsWin = true, Score = 1500, Stars = 3, Rewards = { ["Gold"] = 10 }, DestroyedItems = { ["Token"] = 4 },
+            Id = "Bonus",
+            IsWin = true,
+            Score = 1500,
+            Stars = 3,
+            Rewards = { ["Gold"] = 10 },
+            DestroyedItems = { ["Token"] = 4 },
         };
         Play(win);
         AssertRefused("101015", Signed(new UpdateScoreRequestProto { Rewards = { ["Gold"] = 11 } }), RefusalCode.NotEarned);

@@ -13,7 +13,12 @@ public sealed class RulesTests : ServerFixture
         Send("002003", new ShopPurchaseRequestProto { Id = "Double" });
         var win = new EndLevelRequestProto
         {
-            Id = "Bonus", IsWin = true, Stars = 3, Score = 1500, Rewards = { ["Gold"] = 4 }, ClientData = { ["LevelIndex"] = "1" },
+            Id = "Bonus",
+            IsWin = true,
+            Stars = 3,
+            Score = 1500,
+            Rewards = { ["Gold"] = 4 },
+            ClientData = { ["LevelIndex"] = "1" },
         };
         var first = Play(win);
         var second = Send("101002", win);

@@ -169,7 +169,7 @@ public abstract class ServerFixture : IDisposable
         Assert.Equal(expected, (RefusalCode)answer.Code);
     }
 
-        sealed class MovableClock : TimeProvider
+    sealed class MovableClock : TimeProvider
     {
         public DateTimeOffset Now { get; set; } = DateTimeOffset.FromUnixTimeSeconds(86400 * 20000);
 

@@ -26,13 +26,14 @@ sealed class GameContent
         Levels = LevelLimits.Read(Tables);
         Ads = new AdLimits(Tables.Table<AdsBlueprint>());
         EpisodeCurrencies = new HashSet<string>(
-            from record in events where record.Type == RbeEventType.RetEpisode
-                from task in record.Task.Select(Tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
-                from segment in task.Segment
-                from set in segment.Ruleset
-                from rule in set.Rule
-                from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
-                select name);
+            from record in events
+            where record.Type == RbeEventType.RetEpisode
+            from task in record.Task.Select(Tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
+            from segment in task.Segment
+            from set in segment.Ruleset
+            from rule in set.Rule
+            from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
+            select name);
     }
 
     public string Folder { get; }
