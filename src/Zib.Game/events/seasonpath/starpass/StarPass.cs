@@ -103,6 +103,8 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
     {
         (BlueprintData.StartDate, BlueprintData.EndDate) = (StartDate.TotalSeconds(), EndDate.TotalSeconds());
         ReadShownFlags();
+        MilestoneIndex.Value = -1;
+        this.ReachMilestones(Star.Value);
         foreach (var reward in premiumRewards)
             reward.Unlocked.Value = false;
         UnlockRewards();
