@@ -56,7 +56,7 @@ sealed class PlayerStore : IDisposable
         player.Device,
         JsonSerializer.Serialize(player));
 
-    /// <summary>The live-ops calendar's start: fixed by the first run, so that events keep their dates, and their ids, ever after.</summary>
+    /// <summary>The live calendar's start: fixed by the first run, so that events keep their dates, and their ids, ever after.</summary>
     public long CalendarStart(long now)
     {
         lock (database)
