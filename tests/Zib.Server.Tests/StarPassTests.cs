@@ -114,7 +114,8 @@ public sealed class StarPassTests() : ServerFixture(Content)
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
     }
 
-    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars });
+    // The first level's stars take 550, 1750 and 2450 points.
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 
     void Buy(string package, string transaction) => Send("002004", new ShopIapRequestProto
     {
