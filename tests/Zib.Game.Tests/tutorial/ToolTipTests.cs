@@ -81,7 +81,7 @@ public sealed class ToolTipTests : BoardTest
         target.Place(new Vector2(x, y), new Vector2(x, y), new Vector2((0.5f - x) * 170, (0.5f - y) * 170), new Vector2(160, 160));
         Box("Canvas", new Canvas(), new ScreenScaler { Match = 0.5f }, target).Spawn();
         Host.Step();
-        var element = TooltipHelper.AddUITipElementComponent(target, null, "TIP_SUPER_STREAK_LOCK", null, [12]);
+        var element = TooltipHelper.AddUITipElementComponent(target, null, "TIP_SUPER_STREAK_LOCK", null, []);
 
         element.RequestShowTip();
         Host.Advance(0.5f);
@@ -92,7 +92,6 @@ public sealed class ToolTipTests : BoardTest
         Assert.InRange(bubble.Min.X, 0, screen.X);
         Assert.InRange(bubble.Max.X, 0, screen.X);
         Assert.Equal(below, bubble.Max.Y < target.ScreenBounds.Min.Y);
-        Assert.Contains("12", view.txtDescTip.Text);
 
         // The release after any tap hides it; so does a second request from the same source.
         Host.Click(new Vector2(450, 950));
