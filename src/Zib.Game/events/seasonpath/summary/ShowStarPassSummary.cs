@@ -30,7 +30,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
-        Log.Error($"ShowStarPassSummary {starPass.Id} {collected.Count}");
+        Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count}");
         if (collected.Count == 0)
         {
             MarkSettled(starPass);
