@@ -15,6 +15,29 @@ static class StarPassShots
         studio.Host.Advance(1.5f);
     }
 
+    [Shot("home-sp-widget")]
+    static void Widget(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(2);
+        studio.Snap("new-player");
+        var pass = studio.Player.Data.EventData.CurrentStarPass.Value!;
+        studio.Player.MoveClock(pass.EndDate - pass.StartDate);
+        studio.Player.Restart();
+        studio.Host.Advance(2);
+    }
+
+    [Shot("popup-sp-purchase")]
+    static void Purchase(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        var spring = studio.Player.Data.EventData.StarPassEvents.First(pass => !pass.IsFTUEStarPass);
+        ServiceLocator.Get<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(spring.BlueprintData.Id, spring));
+        studio.Host.Advance(1);
+    }
+
     [Shot("popup-sp-info")]
     static void Info(Studio studio) => studio.Open<UIPopupStarPassInfoView>();
 
