@@ -6,7 +6,7 @@ public sealed partial class UISeasonPathMilestoneView
     public const float BottomHeight = 407;
     const float FrameWidth = 380;
     const float FrameHeight = 310;
-    const float FrameX = 318;
+    public const float FrameX = 318;
     const float TileSide = 170;
 
     static readonly TextStyle NodeStyle = TextStyles.Number.Sized(56);
