@@ -16,7 +16,7 @@ namespace Korvane.Zib.Server.Tests;
 /// <summary>A server on small tables, and a logged-in client that speaks the protocol by hand.</summary>
 public abstract class ServerFixture : IDisposable
 {
-    protected const string Episode = "Town|100";
+    protected const string Episode = "Town|1577836800";
 
     const string Key = "a key for tests";
 
@@ -49,7 +49,7 @@ public abstract class ServerFixture : IDisposable
             """)
         .With<RbeEventBlueprint>("""
             event:
-              - { id: Town, type: RET_EPISODE, start: 100, end: 4000000000, task: [n0, n1, n2] }
+              - { id: Town, type: RET_EPISODE, start: 2020-01-01, end: 4000000000, task: [n0, n1, n2] }
               - { id: Dig, type: RET_COLLECT_TOKEN, start: 0, end: 4000000000, recurring: 86400, duration: 86400, task: [hole] }
             """)
         .With<RbeTaskBlueprint>("""
@@ -65,8 +65,15 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
-    protected ServerFixture()
+    readonly ContentTables tables;
+
+    protected ServerFixture() : this(Tables)
     {
+    }
+
+    protected ServerFixture(ContentTables tables)
+    {
+        this.tables = tables;
         Server = GameServer.Start(Options);
         LogIn();
     }
@@ -76,7 +83,7 @@ public abstract class ServerFixture : IDisposable
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
-    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = Tables, ReportError = errors.Add };
+    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = tables, ReportError = errors.Add };
 
     public void Dispose()
     {
@@ -95,12 +102,13 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
-    protected void LogIn()
+    protected CommonLoginResponseProto LogIn()
     {
         (Token, Session) = (null, "");
-        Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        var answer = Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
+        return answer.Data.Unpack<CommonLoginResponseProto>();
     }
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;

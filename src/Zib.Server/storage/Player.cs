@@ -26,6 +26,9 @@ sealed class Player
     public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
     public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];
 
+    /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
+    public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
@@ -41,6 +44,9 @@ sealed record Balance(int Amount, long Update, long Expires);
 sealed record PurchaseRecord(int Count, long LastRestock);
 
 sealed record StoreGrant(string Package, string Session);
+
+/// <param name="Country">A two-letter code.</param>
+sealed record RaffleEntry(string Email, string Country, long At);
 
 sealed class EventState
 {
