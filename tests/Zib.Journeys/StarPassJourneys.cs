@@ -1,7 +1,13 @@
+using Korvane.Platform.Payment;
+using Korvane.Shop;
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Data;
 using Korvane.Zib.Event;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Net;
 using Korvane.Zib.SeasonPath;
+using Korvane.Zib.Services;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 
@@ -76,4 +82,26 @@ public sealed class StarPassJourneys
     });
 
     static bool IsNoVersion(KeyValuePair<string, string> header) => !header.Key.Equals("Blueprint", StringComparison.OrdinalIgnoreCase);
+
+    [Fact]
+    public void A_pass_bought_in_the_store_opens_its_turn_s_premium_rewards_on_both_sides() => Journey.Run(1, player =>
+    {
+        player.MoveClock(TimeSpan.FromDays(7));
+        var pass = player.Data.EventData.StarPassEvents.Single(each => each.Available.Value);
+        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        Assert.Equal(("Star_Pass_1", false), (pass.StaticData.Id, premium.Unlocked.Value));
+
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        Resolve<ShopPurchaseSignal>().Dispatch(pass.StaticData.Id, false, TransactionContext.EVENT);
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value);
+        while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
+            LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+
+        var claim = premium.Claim(true);
+        player.WaitUntil(() => claim.IsCompleted);
+        Assert.True(claim.IsCompletedSuccessfully && premium.Claimed.Value);
+        player.AssertBalancesMatchServer();
+    });
 }
