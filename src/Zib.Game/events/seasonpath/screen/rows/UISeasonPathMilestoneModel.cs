@@ -21,7 +21,8 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
     public UISeasonPathMilestoneModel(UISeasonPathModel screen, ISeasonPathMilestone milestone, int position)
     {
         (Milestone, DisplayOrder, ClaimRewardRoot) = (milestone, position, screen.ClaimRewardRoot);
-        IsReached = milestone.Reached.ToReadOnlyReactiveProperty();
+        // A copy of its own: disposing the row must leave the milestone's own value alone.
+        IsReached = milestone.Reached.Select(reached => reached).ToReadOnlyReactiveProperty();
         IsLockState = milestone.Rewards.FirstOrDefault(reward => reward.Data.Type == RewardCategoryType.RctPremium) is { } premium
             ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty()
             : new ReactiveProperty<bool>(false);
