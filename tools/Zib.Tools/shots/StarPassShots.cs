@@ -22,10 +22,19 @@ static class StarPassShots
         studio.Player.WaitForHome();
         studio.Host.Advance(2);
         studio.Snap("new-player");
+        Driver.LevelStand.WinAndGoHome(studio.Player);
+        studio.Player.WaitForHome();
+        studio.Player.WaitFor("PostLevelGainStarVFX/Star0");
+        studio.Host.Advance(1.2f);
+        studio.Snap("stars-flying");
+        studio.Player.WaitUntil(() => Home.BaseGainStarVFX.GainedStar == 0);
+        studio.Host.Advance(3);
+        studio.Snap("badge");
         var pass = studio.Player.Data.EventData.CurrentStarPass.Value!;
         studio.Player.MoveClock(pass.EndDate - pass.StartDate);
         studio.Player.Restart();
         studio.Host.Advance(2);
+        studio.Snap("next-season");
     }
 
     [Shot("popup-sp-purchase")]
@@ -34,6 +43,7 @@ static class StarPassShots
         studio.Player.Launch();
         studio.Player.WaitForHome();
         var spring = studio.Player.Data.EventData.StarPassEvents.First(pass => !pass.IsFTUEStarPass);
+        studio.Player.WaitUntil(() => ServiceLocator.Get<Korvane.Platform.Payment.IPaymentService>().IsInitCompletedSuccessfully);
         ServiceLocator.Get<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(spring.BlueprintData.Id, spring));
         studio.Host.Advance(1);
     }

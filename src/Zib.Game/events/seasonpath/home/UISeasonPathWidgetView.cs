@@ -106,7 +106,7 @@ public sealed class UISeasonPathWidgetView : UIEventWidgetBase, IHomeWidgetLeft
     internal static RectObject Build(UISeasonPathWidgetView widget) =>
         Box("SeasonPathWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnSeasonPathPopupNavigate),
             widget.container = Box("Container",
-                Picture("Plate", Kit.Art("round", Tone.Gold)).Sized(180).Pinned(Anchor.Center, 0, 14),
+                Picture("Plate", Kit.Art("round", Tone.Pink)).Sized(180).Pinned(Anchor.Center, 0, 14),
                 Kit.Glow(200, Palette.Gold.WithAlpha(0.6f)).Pinned(Anchor.Center, 0, 22),
                 Kit.Icon(Icons.Star, 130).Pinned(Anchor.Center, 0, 26).Out(out widget.icon),
                 widget.gainStarVfx = Kit.Burst("GainStarFx", reach: 160).Pinned(Anchor.Center, 0, 26),
