@@ -1,5 +1,6 @@
 using Korvane.Common;
 using Korvane.Platform.Commodity;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
 using Korvane.Zib.SeasonPath;
 using Korvane.Zib.UI;
@@ -35,6 +36,27 @@ static class StarPassShots
         studio.Player.Restart();
         studio.Host.Advance(2);
         studio.Snap("next-season");
+    }
+
+    [Shot("shop-sp-card")]
+    static void ShopCard(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        player.OpenShop();
+        player.Press("ShowMore");
+        studio.Host.Advance(1);
+        studio.Snap("card");
+        player.Press("Star_Pass_1/Buy");
+        studio.Host.Advance(0.5f);
+        player.Press("Yes");
+        studio.Host.Advance(3);
+        studio.Snap("season-path");
     }
 
     [Shot("popup-sp-purchase")]
