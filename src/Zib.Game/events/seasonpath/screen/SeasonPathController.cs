@@ -119,7 +119,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
             model.FtueUnlockEndNode = model.LastMilestoneOrder.CurrentValue + 1;
             presenter = new SeasonPathPresenter(model, seasonPath, _view);
             var opened = model;
-            Resolve<IBundleManager>().LoadSceneObjectsAsync(templates => BuildRows(opened, templates), RowTemplates);
+            LoadRows(opened).Forget();
             Log.Info($"[SeasonPassController] -- milestones count {milestones.Count}");
         }
         catch (Exception error)
@@ -135,6 +135,14 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         presenter = null;
         model?.Dispose();
         model = null;
+    }
+
+    // One address a load: a load of several finds only what all of them name.
+    async Task LoadRows(UISeasonPathModel opened)
+    {
+        var bundles = Resolve<IBundleManager>();
+        var templates = await Task.WhenAll(RowTemplates.Select(bundles.LoadSceneObjectAsync));
+        BuildRows(opened, templates);
     }
 
     /// <summary>Rows of an opening that has since closed are not built.</summary>
@@ -158,6 +166,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         }
         milestoneTail = Place(templates[1], container, y, opened.MileStoneSize);
         _view.SetContainerSize(opened.MileStoneSize.X, y + Milestone_Height);
+        _view.SetContainerPositionY(0, tween: false);
         _view.StarView.Owner.MoveToFront();
 
         foreach (var (index, row) in milestones.Index())

@@ -125,11 +125,8 @@ public sealed partial class SeasonPathView : ComponentView
             _banner.Load(address);
     }
 
-    public void ShowSeasonTime(bool isShown)
-    {
-        seasonTimeLbl.Owner.SetActive(isShown);
-        ShowClock(isShown);
-    }
+    /// <summary>The clock is the timer's pill, label and all.</summary>
+    public void ShowSeasonTime(bool isShown) => ShowClock(isShown);
 
     public void ShowClock(bool isShown) => clock.SetActive(isShown);
 

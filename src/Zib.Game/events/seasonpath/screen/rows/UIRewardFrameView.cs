@@ -114,7 +114,7 @@ public sealed partial class UISeasonPathRewardView : ComponentView
     internal Label amountLbl = null!;
     internal Label txtMultiplier = null!;
     internal Label txtDuration = null!;
-    internal SceneObject[] _vfxs = [];
+    internal readonly SceneObject[] _vfxs = new SceneObject[2];
     internal SceneObject infinityIcon = null!;
 
     public void SetItemSprite(Sprite? sprite) => item.Sprite = sprite;

@@ -143,7 +143,7 @@ public sealed class UISeasonPathRewardModel : IModel, IDisposable
             Resolve<IBundleManager>().LoadSpriteAsync(CollectionIcon, Set, error => Log.Error(error));
         else if (currency is { } && (currency.Icon != "" || currency.IconOdl != ""))
             GameUtils.LoadIconCurrency(currency, Set);
-        else if (Resolve<CostumeCharacterDataManager>().GetDataById(id) is { } costume)
+        else if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(id) is { } costume)
             ODLManager.LoadODLAsync(costume.UnlockSpriteFull, Set);
         else
             Log.Error("Reward " + id + " no sprite");
