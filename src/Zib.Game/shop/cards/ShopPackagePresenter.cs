@@ -98,11 +98,27 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         isPurchasing = false;
         Resolve<BlockInputSignal>().Dispatch(true);
         Resolve<IRoutineRunner>().StartRoutine(ShowRewards());
+        if (Package.IsStarPassPackage)
+            OnPurchaseStarPassPackageSuccessful();
         if (product?.LocalizedPrice > 0)
             Zib.Ads.Ads.AlreadyPurchaseIAP = true;
     }
 
     public void OnShopPurchaseFailed(string packageId) => isPurchasing = false;
+
+    /// <summary>A buyer of the pass in a raffle country is asked to enter the raffle; any other goes to the season path.</summary>
+    public static void OnPurchaseStarPassPackageSuccessful()
+    {
+        Resolve<OnUpdateUISeasonPathSignal>().Dispatch(false);
+        if (!RaffleContext.IsRaffleAvailable())
+        {
+            Resolve<IGameScreenManager>().Show<SeasonPathController>(keepOldModal: true);
+            return;
+        }
+        Resolve<OnUpdateRaffleActionSignal>().Dispatch(
+            Zib.Events.RaffleAction.PURCHASED, Resolve<ZibEventContext>().GetStarPassEvent()!.Id, Resolve<GameData>().PlayerData.Country, "");
+        Resolve<IGameScreenManager>().Show<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: true), keepOldModal: true);
+    }
 
     public void OnClickShowMoreOffer() => view.OutOfStock.SetTrigger("OfferOut");
 
