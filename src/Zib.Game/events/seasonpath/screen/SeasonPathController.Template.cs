@@ -38,6 +38,7 @@ public sealed partial class SeasonPathController
                 .Out(out view.seasonPathSubTitle),
             Kit.TimerPill("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 700, -196).Part("Time", out view.seasonTimeLbl),
             Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
+            Kit.RoundButton("Info", Icons.Info).Sized(100).Pinned(Anchor.TopRight, -70, -70).OnClick(view.OnClickInfo),
             Box("Raffle", Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
                 Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
                     .Named("RaffleBubble").Pinned(Anchor.Top, 0, 150).With(view.bubbleAnimator = new Animator(BubbleGraph)))

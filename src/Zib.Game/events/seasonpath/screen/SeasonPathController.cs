@@ -28,6 +28,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
     IStarPassEvent? seasonPath;
     SeasonPathPresenter? presenter;
     bool afterStart;
+    bool wasPreloaded;
     readonly List<SceneObject> milestones = [];
     SceneObject? milestoneTail;
     SceneObject? milestoneBottom;
@@ -66,10 +67,16 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
 
     static Vector2 RowBottom(int index) => new(0, Milestone_Bottom_Height + Milestone_Height * index);
 
+    protected override void OnCreate()
+    {
+        wasPreloaded = isPreloadPopup;
+        base.OnCreate();
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
-        if (isPreloadPopup)
+        if (wasPreloaded)
             return;
         Init();
         afterStart = true;

@@ -135,6 +135,8 @@ public sealed partial class SeasonPathView : ComponentView
     public void PlayBubbleState(string state) => bubbleAnimator.PlayOneShotAsync(state).Forget();
 
     public void UpdateRaffleBubble(string text) => raffleBubbleLbl.Text = text;
+
+    public void OnClickInfo() => Resolve<IGameScreenManager>().Show<UIPopupStarPassInfoView>(keepOldModal: true);
 }
 
 /// <summary>The pass button of the season path screen.</summary>
@@ -156,6 +158,9 @@ public sealed partial class SeasonPassBadge : ComponentView
     public void SetBtnSeasonPassEnable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
 
     public void SetButtonInteractable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
+
+    /// <summary>An owned pass cannot be bought again, yet it reads as a prize and not as a switched-off button.</summary>
+    public void SetOwnedLook(bool isOwned) => _btnSeasonPass.ShowsState = !isOwned;
 
     public Observable<Unit> OnClickBtnSeasonPassObservable() => _btnSeasonPass.OnClickAsObservable();
 

@@ -21,9 +21,10 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
     public UISeasonPathMilestoneModel(UISeasonPathModel screen, ISeasonPathMilestone milestone, int position)
     {
         (Milestone, DisplayOrder, ClaimRewardRoot) = (milestone, position, screen.ClaimRewardRoot);
-        IsReached = milestone.Reached.ToReadOnlyReactiveProperty();
+        // A property of its own: disposing the row's must leave the milestone's alone.
+        IsReached = milestone.Reached.Select(reached => reached).ToReadOnlyReactiveProperty(milestone.Reached.Value);
         IsLockState = milestone.Rewards.FirstOrDefault(reward => reward.Data.Type == RewardCategoryType.RctPremium) is { } premium
-            ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty()
+            ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty(!premium.Unlocked.Value)
             : new ReactiveProperty<bool>(false);
 
         IsReached.Where(reached => reached)
