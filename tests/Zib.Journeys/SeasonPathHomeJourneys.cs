@@ -4,6 +4,7 @@ using Korvane.Zib.Framework;
 using Korvane.Zib.Home;
 using Korvane.Zib.Net;
 using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
@@ -39,10 +40,8 @@ public sealed class SeasonPathHomeJourneys
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;
         player.MoveClock(first.EndDate - first.StartDate);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
 
-        // The new season greets the player once.
+        // The new season greets the player at once, and once.
         var spring = player.Data.EventData.CurrentStarPass.Value!;
         Assert.Equal("Star_Pass_1", spring.StaticData.Id);
         player.Press("UISeasonIntroView/Window/Continue");

@@ -21,7 +21,7 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
     public UISeasonPathMilestoneModel(UISeasonPathModel screen, ISeasonPathMilestone milestone, int position)
     {
         (Milestone, DisplayOrder, ClaimRewardRoot) = (milestone, position, screen.ClaimRewardRoot);
-        // A property of its own: disposing the row's must leave the milestone's alone.
+        // A copy of its own: disposing the row must leave the milestone's own value alone.
         IsReached = milestone.Reached.Select(reached => reached).ToReadOnlyReactiveProperty(milestone.Reached.Value);
         IsLockState = milestone.Rewards.FirstOrDefault(reward => reward.Data.Type == RewardCategoryType.RctPremium) is { } premium
             ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty(!premium.Unlocked.Value)
