@@ -28,27 +28,28 @@ public sealed partial class SeasonPathController
     // A violet dusk behind the ladder, so that the gold path and the frames stand out.
     static RectObject Backdrop() => Kit.Backdrop(Color.Rgb(0xC9B5FF), Color.Rgb(0xFFD6E8));
 
+    // The season's banner, when the content has one, lies behind a trophy in rays, the season's line, its clock and the pass.
     static RectObject Top(SeasonPathView view, SeasonPassBadge badge)
     {
         var top = Box("Top",
-            Kit.Banner(1040, 340, out view._banner).Named("Banner").Pinned(Anchor.Center, 0, 10).Out(out view._bannerRectTrans),
-            Box("Titles",
-                Kit.Text("SubTitle", "", TextStyles.Title.Sized(60)).Sized(600, 90).Pinned(Anchor.TopLeft, 340, -80)
-                    .Out(out view.seasonPathSubTitle),
-                Kit.TimerPill("Timer").Sized(520, 70).Pinned(Anchor.TopLeft, 310, -170).Part("Time", out view.seasonTimeLbl)
-                    .Part("Icon", out Image clock)).Stretch(),
-            Badge(badge).Pinned(Anchor.BottomRight, -200, 110),
+            Kit.Banner(1040, 360, out view._banner).Named("Banner").Pinned(Anchor.Center, 0, 6).Out(out view._bannerRectTrans),
+            Box("Prize", Kit.Sunburst(340), Kit.Icon(Icons.Trophy, 230).Breathing()).Sized(300).Pinned(Anchor.TopLeft, 215, -206),
+            Kit.Text("SubTitle", "", TextStyles.Light.Sized(50)).Sized(660, 120).Pinned(Anchor.TopLeft, 700, -100)
+                .Out(out view.seasonPathSubTitle),
+            Kit.TimerPill("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 700, -196).Part("Time", out view.seasonTimeLbl),
+            Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
+            Kit.RoundButton("Info", Icons.Info).Sized(100).Pinned(Anchor.TopRight, -70, -70).OnClick(view.OnClickInfo),
             Box("Raffle", Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
                 Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
                     .Named("RaffleBubble").Pinned(Anchor.Top, 0, 150).With(view.bubbleAnimator = new Animator(BubbleGraph)))
-                .Sized(120).Pinned(Anchor.BottomLeft, 120, 110).Inactive().Named("Raffle"),
+                .Sized(120).Pinned(Anchor.TopLeft, 1000, -300).Inactive().Named("Raffle"),
             view._dividerRectTrans = Kit.Divider().Docked(Anchor.Bottom, 6));
-        (view.clock, view.raffle) = (clock.Owner, top.Find("Raffle")!);
+        (view.clock, view.raffle) = (top.Find("Timer")!, top.Find("Raffle")!);
         return top;
     }
 
     static RectObject Badge(SeasonPassBadge badge) =>
-        Kit.Button("SeasonPassBadge", "", tone: Tone.Gold, icon: Icons.Crown).Sized(420, 150).With(badge,
+        Kit.Button("SeasonPassBadge", "", tone: Tone.Gold, icon: Icons.Crown).Sized(440, 130).With(badge,
                 badge._animator = new Animator(BadgeGraph))
             .Out(out badge._btnSeasonPass).Part("Label", out badge._txtSeasonPass).Part("Icon", out badge._imgSeasonPass);
 

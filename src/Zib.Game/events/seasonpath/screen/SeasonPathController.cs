@@ -28,6 +28,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
     IStarPassEvent? seasonPath;
     SeasonPathPresenter? presenter;
     bool afterStart;
+    bool wasPreloaded;
     readonly List<SceneObject> milestones = [];
     SceneObject? milestoneTail;
     SceneObject? milestoneBottom;
@@ -66,10 +67,16 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
 
     static Vector2 RowBottom(int index) => new(0, Milestone_Bottom_Height + Milestone_Height * index);
 
+    protected override void OnCreate()
+    {
+        wasPreloaded = isPreloadPopup;
+        base.OnCreate();
+    }
+
     protected override void OnStart()
     {
         base.OnStart();
-        if (isPreloadPopup)
+        if (wasPreloaded)
             return;
         Init();
         afterStart = true;
@@ -119,7 +126,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
             model.FtueUnlockEndNode = model.LastMilestoneOrder.CurrentValue + 1;
             presenter = new SeasonPathPresenter(model, seasonPath, _view);
             var opened = model;
-            Resolve<IBundleManager>().LoadSceneObjectsAsync(templates => BuildRows(opened, templates), RowTemplates);
+            LoadRows(opened).Forget();
             Log.Info($"[SeasonPassController] -- milestones count {milestones.Count}");
         }
         catch (Exception error)
@@ -135,6 +142,14 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         presenter = null;
         model?.Dispose();
         model = null;
+    }
+
+    // One address a load: a load of several finds only what all of them name.
+    async Task LoadRows(UISeasonPathModel opened)
+    {
+        var bundles = Resolve<IBundleManager>();
+        var templates = await Task.WhenAll(RowTemplates.Select(bundles.LoadSceneObjectAsync));
+        BuildRows(opened, templates);
     }
 
     /// <summary>Rows of an opening that has since closed are not built.</summary>
@@ -158,6 +173,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         }
         milestoneTail = Place(templates[1], container, y, opened.MileStoneSize);
         _view.SetContainerSize(opened.MileStoneSize.X, y + Milestone_Height);
+        _view.SetContainerPositionY(0, tween: false);
         _view.StarView.Owner.MoveToFront();
 
         foreach (var (index, row) in milestones.Index())

@@ -17,6 +17,9 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
     readonly SeasonPathView view;
     readonly List<Routine> updates = [];
     readonly bool hasTimer;
+    bool isLoadPurchaseStarPassPopup;
+    bool isShowingRaffleBubble;
+    Routine? raffleBubble;
 
     public SeasonPathPresenter(UISeasonPathModel model, IStarPassEvent seasonPath, SeasonPathView view)
     {
@@ -24,8 +27,11 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
         var badge = view.SeasonPassBadge;
         model.SeasonPassBadgeText.Subscribe(badge.SetSeasonPassText).AddTo(composite);
         model.IsInteractable.Subscribe(badge.SetButtonInteractable).AddTo(composite);
-        model.IsLock.Subscribe(locked => badge.PlayAnim(locked ? SeasonPassBadge.Anim.LOCK_IDLE : SeasonPassBadge.Anim.UNLOCK_IDLE).Forget())
-            .AddTo(composite);
+        model.IsLock.Subscribe(locked =>
+        {
+            badge.SetOwnedLook(!locked);
+            badge.PlayAnim(locked ? SeasonPassBadge.Anim.LOCK_IDLE : SeasonPassBadge.Anim.UNLOCK_IDLE).Forget();
+        }).AddTo(composite);
 
         view.SetContainerSize(model.MileStoneSize.X, model.MileStoneSize.Y * seasonPath.Milestones.Count);
         view.SetStarEnable(false);
@@ -37,7 +43,34 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
             TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         view.ShowSeasonTime(hasTimer);
         view.ShowBanner(seasonPath.BlueprintData.Id);
-        view.ShowRaffle(false);
+        SetUpRaffle();
+    }
+
+    void SetUpRaffle()
+    {
+        var canShow = RaffleContext.CanShowRaffle(seasonPath);
+        view.ShowRaffle(canShow);
+        if (!canShow)
+            return;
+        model.IsInteractable.Subscribe(open => view.UpdateRaffleBubble(Localize.GetText(open ? "!!RAFFLE_NOT_JOIN_DECS" : "!!RAFFLE_JOINED_DECS")))
+            .AddTo(composite);
+        if (!seasonPath.IsRaffleShowed1st)
+        {
+            seasonPath.IsRaffleShowed1st = true;
+            PlayRaffleBubble();
+        }
+        view.OnBtnRaffleAsObservable().Where(_ => !isShowingRaffleBubble).Subscribe(_ => PlayRaffleBubble()).AddTo(composite);
+    }
+
+    void PlayRaffleBubble() => raffleBubble = Resolve<IRoutineRunner>().StartRoutine(PlayRaffleBubbleRoutine());
+
+    IEnumerator<Wait> PlayRaffleBubbleRoutine()
+    {
+        isShowingRaffleBubble = true;
+        view.PlayBubbleState("Event_Character_Bubble_Appear");
+        yield return Wait.Seconds(Resolve<MiscParamsDataManager>().Data.SpeechBubbleAppearDuration);
+        view.PlayBubbleState("Event_Character_Bubble_Disappear");
+        isShowingRaffleBubble = false;
     }
 
     public void SubscribeLastReached() =>
@@ -48,6 +81,10 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
     public void Dispose()
     {
         composite.Dispose();
+        Resolve<IRoutineRunner>().StopRoutine(raffleBubble);
+        if (view.IsAlive() && view.raffle.IsActive)
+            view.PlayBubbleState("Idle");
+        isShowingRaffleBubble = false;
         if (hasTimer)
             TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         foreach (var update in updates)
@@ -57,10 +94,17 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
 
     void OnBadgeTap()
     {
-        if (!model.IsUnlockFtue)
+        if (model.IsUnlockFtue)
+        {
+            Resolve<BlockInputSignal>().Dispatch(true);
+            OnBtnSeasonPassAsync().Forget();
             return;
-        Resolve<BlockInputSignal>().Dispatch(true);
-        OnBtnSeasonPassAsync().Forget();
+        }
+        if (isLoadPurchaseStarPassPopup)
+            return;
+        isLoadPurchaseStarPassPopup = true;
+        Resolve<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(
+            new UIPurchaseStarPassPopupData(seasonPath.StaticData.Id, seasonPath), _ => isLoadPurchaseStarPassPopup = false, keepOldModal: true);
     }
 
     /// <summary>The new player's pass opens its premium rewards with a tap on the badge, down from the first milestone not reached.</summary>

@@ -125,11 +125,8 @@ public sealed partial class SeasonPathView : ComponentView
             _banner.Load(address);
     }
 
-    public void ShowSeasonTime(bool isShown)
-    {
-        seasonTimeLbl.Owner.SetActive(isShown);
-        ShowClock(isShown);
-    }
+    /// <summary>The clock is the timer's pill, label and all.</summary>
+    public void ShowSeasonTime(bool isShown) => ShowClock(isShown);
 
     public void ShowClock(bool isShown) => clock.SetActive(isShown);
 
@@ -138,6 +135,8 @@ public sealed partial class SeasonPathView : ComponentView
     public void PlayBubbleState(string state) => bubbleAnimator.PlayOneShotAsync(state).Forget();
 
     public void UpdateRaffleBubble(string text) => raffleBubbleLbl.Text = text;
+
+    public void OnClickInfo() => Resolve<IGameScreenManager>().Show<UIPopupStarPassInfoView>(keepOldModal: true);
 }
 
 /// <summary>The pass button of the season path screen.</summary>
@@ -159,6 +158,9 @@ public sealed partial class SeasonPassBadge : ComponentView
     public void SetBtnSeasonPassEnable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
 
     public void SetButtonInteractable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
+
+    /// <summary>An owned pass cannot be bought again, yet it reads as a prize and not as a switched-off button.</summary>
+    public void SetOwnedLook(bool isOwned) => _btnSeasonPass.ShowsState = !isOwned;
 
     public Observable<Unit> OnClickBtnSeasonPassObservable() => _btnSeasonPass.OnClickAsObservable();
 

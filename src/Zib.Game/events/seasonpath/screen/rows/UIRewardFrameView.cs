@@ -28,6 +28,8 @@ public sealed partial class UIFreeRewardFrameView : UIRewardFrameView
 {
     internal StarPassRewardStateEnum lastState = StarPassRewardStateEnum.None;
 
+    public StarPassRewardStateEnum LastState => lastState;
+
     public override void SetClaimStatus(bool isClaim) => SetEnableTick(isClaim);
 
     public override Task PlayAnim(StarPassRewardStateEnum state)
@@ -53,6 +55,8 @@ public sealed partial class UIPremiumRewardFrameView : UIRewardFrameView
     internal StarPassRewardStateEnum lastState = StarPassRewardStateEnum.None;
 
     public Animator Animator => animator;
+
+    public StarPassRewardStateEnum LastState => lastState;
 
     /// <summary>Plays a state in full the first time the player sees it, and its idle form on later openings.</summary>
     public Task PlayState(StarPassRewardStateEnum state, UISeasonPathMilestoneModel model)
@@ -114,7 +118,7 @@ public sealed partial class UISeasonPathRewardView : ComponentView
     internal Label amountLbl = null!;
     internal Label txtMultiplier = null!;
     internal Label txtDuration = null!;
-    internal SceneObject[] _vfxs = [];
+    internal readonly SceneObject[] _vfxs = new SceneObject[2];
     internal SceneObject infinityIcon = null!;
 
     public void SetItemSprite(Sprite? sprite) => item.Sprite = sprite;

@@ -22,9 +22,9 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
     {
         (Milestone, DisplayOrder, ClaimRewardRoot) = (milestone, position, screen.ClaimRewardRoot);
         // A copy of its own: disposing the row must leave the milestone's own value alone.
-        IsReached = milestone.Reached.Select(reached => reached).ToReadOnlyReactiveProperty();
+        IsReached = milestone.Reached.Select(reached => reached).ToReadOnlyReactiveProperty(milestone.Reached.Value);
         IsLockState = milestone.Rewards.FirstOrDefault(reward => reward.Data.Type == RewardCategoryType.RctPremium) is { } premium
-            ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty()
+            ? premium.Unlocked.Select(unlocked => !unlocked).ToReadOnlyReactiveProperty(!premium.Unlocked.Value)
             : new ReactiveProperty<bool>(false);
 
         IsReached.Where(reached => reached)
@@ -144,7 +144,7 @@ public sealed class UISeasonPathRewardModel : IModel, IDisposable
             Resolve<IBundleManager>().LoadSpriteAsync(CollectionIcon, Set, error => Log.Error(error));
         else if (currency is { } && (currency.Icon != "" || currency.IconOdl != ""))
             GameUtils.LoadIconCurrency(currency, Set);
-        else if (Resolve<CostumeCharacterDataManager>().GetDataById(id) is { } costume)
+        else if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(id) is { } costume)
             ODLManager.LoadODLAsync(costume.UnlockSpriteFull, Set);
         else
             Log.Error("Reward " + id + " no sprite");

@@ -156,7 +156,8 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         finally
         {
             Resolve<IRoutineRunner>().StopRoutine(loading);
-            Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
+            if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
+                Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
             OnClaimFinished();
             if (!succeeded)
             {

@@ -10,7 +10,7 @@ public sealed partial class UISeasonPathMilestoneView
     const float TileSide = 170;
 
     static readonly TextStyle NodeStyle = TextStyles.Number.Sized(56);
-    static readonly TextStyle NodeDimStyle = new TextStyle(54).Colored(Palette.Ink.WithAlpha(0.7f)).OneLine();
+    static readonly TextStyle NodeDimStyle = TextStyles.Number.Sized(52).Colored(Color.Rgb(0xE6DAFF));
 
     // The node lights up, a ring bursts from it and the path below fills with gold.
     static readonly Clip Default = Clip.Named(TRIGGER_DEFAULT, 0.1f).Hide("NodeLit").Hide("SpineLit").Show("NodeDim");
@@ -88,7 +88,7 @@ public sealed partial class UISeasonPathMilestoneView
             Row(8, tiles).Named("Tiles").Pinned(Anchor.Center, 0, 36),
             Box("Shade", new Image("Kit[rounded]") { Fit = ImageFit.Sliced, Color = Palette.Ink, Alpha = 0.4f, ReceivesPointer = false })
                 .Stretch(new Insets(6)).Inactive(),
-            Kit.Icon(Icons.Lock, 120).Named("Lock").Pinned(Anchor.Center, 0, 36).Inactive(),
+            Kit.Icon(Icons.Lock, 96).Named("Lock").Pinned(Anchor.TopRight, -46, -46).Inactive(),
             Kit.GoButton("Claim", "!!CLAIM").Sized(250, 100).Pinned(Anchor.Bottom, 0, 14).Out(out frame._btnClaim),
             Box("Stamp", Kit.Icon(Icons.Check, 140).Out(out frame._imgTick)).Sized(140).Pinned(Anchor.Bottom, 0, 50),
             frame._imgExcla = Kit.Badge("!").Inactive())

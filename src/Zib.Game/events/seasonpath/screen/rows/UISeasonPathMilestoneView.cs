@@ -42,7 +42,7 @@ public sealed partial class UISeasonPathMilestoneView : ComponentView, IModel
         else
         {
             var firstId = premiums[0].RewardModel.Data.Id;
-            var isCostume = Resolve<CostumeCharacterDataManager>().GetDataById(firstId) is not null;
+            var isCostume = Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(firstId) is not null;
             (usingPremiumFrame, _usingPremiumRewards) =
                 isCostume ? (premiumCostumeFrame, _premiumCostumeRewards) : (premiumNormalFrame, _premiumRewards);
             premiumCostumeFrame.SetUnlockText(firstId);
@@ -135,7 +135,7 @@ public sealed partial class UISeasonPathMilestoneView : ComponentView, IModel
             var id = model.RewardModel.Data.Id;
             if (model.ItemSprite is { } sprite)
                 view.SetItemSprite(sprite);
-            else if (Resolve<CostumeCharacterDataManager>().GetDataById(id) is { } costume)
+            else if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(id) is { } costume)
                 ODLManager.LoadODLAsync(costume.UnlockSpriteFull, loaded => { if (view.IsAlive()) view.SetItemSprite(loaded); });
             else
                 model.IconLoaded += loaded => { if (view.IsAlive()) view.SetItemSprite(loaded); };
