@@ -1,4 +1,5 @@
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Shop;
 using Korvane.Zib.Event;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Home;
@@ -74,5 +75,28 @@ public sealed class SeasonPathHomeJourneys
         player.Host.Advance(3);
         Assert.False(player.Sees("UIStarPassRecapView"));
         Assert.Equal(next.Id, player.Data.EventData.CurrentStarPass.Value!.Id);
+    });
+
+    [Fact]
+    public void The_running_pass_bought_in_the_shop_opens_its_premium_rewards_and_leads_to_the_season_path() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        var spring = player.Data.EventData.CurrentStarPass.Value!;
+        var premium = spring.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        Assert.False(premium.Unlocked.Value);
+
+        player.OpenShop();
+        player.ScrollShopTo("ShowMore");
+        player.Press("ShowMore");
+        Resolve<ShopView>().GetInChildren<RecyclingList>()!.ScrollPosition = 0;
+        Assert.False(player.Sees("Star_Pass_2/Buy") || player.Sees("Star_Pass_3/Buy"));
+        player.Press("Star_Pass_1/Buy");
+        player.Press("Yes");
+        player.WaitFor("SeasonPathView");
+        Assert.True(premium.Unlocked.Value);
+        player.AssertBalancesMatchServer();
     });
 }

@@ -49,13 +49,16 @@ static class StarPassShots
         player.Press("UISeasonIntroView/Window/Continue");
         player.WaitUntilGone("UISeasonIntroView");
         player.OpenShop();
+        player.ScrollShopTo("ShowMore");
         player.Press("ShowMore");
+        ServiceLocator.Get<Korvane.Shop.ShopView>().GetInChildren<global::Zib.Engine.UI.RecyclingList>()!.ScrollPosition = 0;
         studio.Host.Advance(1);
         studio.Snap("card");
         player.Press("Star_Pass_1/Buy");
         studio.Host.Advance(0.5f);
         player.Press("Yes");
-        studio.Host.Advance(3);
+        player.WaitFor("SeasonPathView");
+        studio.Host.Advance(2);
         studio.Snap("season-path");
     }
 

@@ -98,8 +98,6 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         isPurchasing = false;
         Resolve<BlockInputSignal>().Dispatch(true);
         Resolve<IRoutineRunner>().StartRoutine(ShowRewards());
-        if (Package.IsStarPassPackage)
-            OnPurchaseStarPassPackageSuccessful();
         if (product?.LocalizedPrice > 0)
             Zib.Ads.Ads.AlreadyPurchaseIAP = true;
     }
@@ -169,5 +167,9 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         foreach (var currency in Item.Items.Keys)
             Resolve<GameData>().ResourceData.GetCurrency(currency)?.UpdateViewModels();
         Resolve<BlockInputSignal>().Dispatch(false);
+
+        // After the pass has flown in, for the season path to open over the shop.
+        if (Package.IsStarPassPackage)
+            OnPurchaseStarPassPackageSuccessful();
     }
 }
