@@ -20,7 +20,8 @@ command.SetAction(async (given, stop) =>
     try
     {
         var clock = given.GetValue(later) is { } ahead ? new AheadClock(TimeProvider.System, ahead) : TimeProvider.System;
-        using var server = GameServer.Start(new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port), Clock = clock });
+        var options = new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port), Clock = clock };
+        using var server = GameServer.Start(options);
         Console.WriteLine($"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
