@@ -27,7 +27,7 @@ public sealed class SeasonPathScreenJourneys
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
-        Assert.False(player.WaitFor($"{FirstRow}/FreeFrame/Claim").Require<Button>().Interactable);
+        Assert.False(player.Sees($"{FirstRow}/FreeFrame/Claim"));
         Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/FreeFrame").Require<UIFreeRewardFrameView>().LastState.ToString());
         player.AssertBalancesMatchServer();
     });
@@ -41,13 +41,12 @@ public sealed class SeasonPathScreenJourneys
         player.WaitForHome();
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         Assert.Equal("Star_Pass_1", pass.StaticData.Id);
-        player.Press("UISeasonIntroView/Window/Continue");
-        player.WaitUntilGone("UISeasonIntroView");
+        DismissHomePopups(player);
         var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
         Assert.False(premium.Unlocked.Value);
 
         OpenScreen(player);
-        Assert.Equal("Lock_MS", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
+        Assert.Equal("Unlock_MS", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
         player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
         player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
         player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");

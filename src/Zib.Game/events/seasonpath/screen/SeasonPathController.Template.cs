@@ -13,9 +13,8 @@ public sealed partial class SeasonPathController
         var container = Box("Container").Sized(1125, 2000);
         view.container = container;
         container.With(UISeasonPathStarView.Build(star).Inactive());
-        return Kit.FullScreen(popup, "!!SEASON_PATH",
+        var root = Kit.FullScreen(popup, "!!SEASON_PATH",
                 Box("Body", view,
-                    Backdrop(),
                     Scroll("Ladder", Axis.Vertical, container, view.scrollRect = new ScrollView { Movement = ScrollMovement.Elastic })
                         .Stretch(new Insets(Top: TopHeight + LanesHeight)),
                     Lanes().Docked(Anchor.Top, LanesHeight, fromEdge: TopHeight),
@@ -23,16 +22,16 @@ public sealed partial class SeasonPathController
                 Box("RewardRoot", new Image { Color = Palette.Ink, Alpha = UISeasonPathMilestoneModel.DisableAlphaDark })
                     .Out(out view._rewardRoot).Stretch(new Insets(Top: -Kit.HeaderHeight)).Inactive())
             .Part("Title", out view.seasonPathTitle).Part("Close", out view._btnClose);
+        return root;
     }
-
-    // A violet dusk behind the ladder, so that the gold path and the frames stand out.
-    static RectObject Backdrop() => Kit.Backdrop(Color.Rgb(0xC9B5FF), Color.Rgb(0xFFD6E8));
 
     // The season's banner, when the content has one, lies behind a trophy in rays, the season's line, its clock and the pass.
     static RectObject Top(SeasonPathView view, SeasonPassBadge badge)
     {
         var top = Box("Top",
-            Kit.Banner(1040, 360, out view._banner).Named("Banner").Pinned(Anchor.Center, 0, 6).Out(out view._bannerRectTrans),
+            Box("Banner", new Image(Kit.Art("card", Tone.Violet)) { Fit = ImageFit.Sliced, ReceivesPointer = false },
+                    Kit.Downloaded("Picture", out view._banner).Stretch(new Insets(12)))
+                .Sized(1040, 360).Pinned(Anchor.Center, 0, 6).Out(out view._bannerRectTrans),
             Box("Prize", Kit.Sunburst(340), Kit.Icon(Icons.Trophy, 230).Breathing()).Sized(300).Pinned(Anchor.TopLeft, 215, -206),
             Kit.Text("SubTitle", "", TextStyles.Light.Sized(50)).Sized(660, 120).Pinned(Anchor.TopLeft, 700, -100)
                 .Out(out view.seasonPathSubTitle),

@@ -92,10 +92,13 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
 
     public void UpdateClaimUIStatus() => updateClaimUIStatusSubject.OnNext(Unit.Default);
 
-    /// <summary>One at a time, in order; the first failure ends it, and those claimed before stay claimed.</summary>
+    /// <summary>
+    /// One at a time, in order; the first failure ends it, and those claimed before stay claimed. A claim made again after a
+    /// failure asks only for the rest, which the server would otherwise refuse as paid.
+    /// </summary>
     public async Task ClaimPremiums()
     {
-        foreach (var model in GetPremiumRewards())
+        foreach (var model in GetPremiumRewards().Where(model => !model.RewardModel.Claimed.Value))
             await model.RewardModel.Claim(false);
     }
 
