@@ -58,6 +58,9 @@ public sealed class MainRoadJourneys
         player.Host.Advance(0.5f);
         Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
             .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
+        // The friends behind, locked or not, did not lose.
+        Assert.All(Stage.FindAll<CharacterController>().Where(figure => figure.Id != ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy),
+            figure => Assert.NotEqual(CharacterAnimation.Lose, figure.anim));
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);
