@@ -59,8 +59,9 @@ public sealed class MainRoadJourneys
         Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
             .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
         // The friends behind, locked or not, did not lose.
-        Assert.All(Stage.FindAll<CharacterController>().Where(figure => figure.Id != ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy),
-            figure => Assert.NotEqual(CharacterAnimation.Lose, figure.anim));
+        var behind = Stage.FindAll<CharacterController>()
+            .Where(figure => figure.Id != ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy);
+        Assert.All(behind, figure => Assert.NotEqual(CharacterAnimation.Lose, figure.anim));
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);
