@@ -55,8 +55,8 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        var reading = ReadContent(options);
         var store = new PlayerStore(options.DataPath);
+        var reading = ReadContent(options, store.CalendarStart(options.Clock.GetUtcNow().ToUnixTimeSeconds()));
         var web = BuildWeb(options.Port);
         var server = new GameServer(web, store, reading);
         try
@@ -74,11 +74,11 @@ public sealed class GameServer : IDisposable
         }
     }
 
-    static async Task<GameContent> ReadContent(ServerOptions options)
+    static async Task<GameContent> ReadContent(ServerOptions options, long calendarStart)
     {
         try
         {
-            return await Task.Run(() => new GameContent(options));
+            return await Task.Run(() => new GameContent(options, calendarStart));
         }
         catch (Exception error) when (error is IOException or ContentException)
         {
