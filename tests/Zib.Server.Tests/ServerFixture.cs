@@ -65,13 +65,24 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
+    readonly ServerProcess? child;
+
     protected ServerFixture()
     {
         Server = GameServer.Start(Options);
         LogIn();
     }
 
+    /// <summary>Runs the server program instead, on the content folder and the real clock, so that it can be killed.</summary>
+    protected ServerFixture(ServerProcess child)
+    {
+        this.child = child;
+        Server = null!;
+    }
+
     protected string Folder { get; } = Directory.CreateTempSubdirectory("zib-server-").FullName;
+    protected string Url => child?.Url ?? Server.Url;
+    protected static string SigningKey => Key;
     protected GameServer Server { get; private set; }
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
@@ -80,7 +91,10 @@ public abstract class ServerFixture : IDisposable
 
     public void Dispose()
     {
-        Server.Dispose();
+        if (child == null)
+            Server.Dispose();
+        else
+            child.Dispose();
         Http.Dispose();
         Directory.Delete(Folder, recursive: true);
         Assert.Empty(errors);
@@ -90,8 +104,15 @@ public abstract class ServerFixture : IDisposable
 
     protected void Restart()
     {
-        Server.Dispose();
-        Server = GameServer.Start(Options);
+        if (child == null)
+        {
+            Server.Dispose();
+            Server = GameServer.Start(Options);
+        }
+        else
+        {
+            child.Start(Folder);
+        }
         LogIn();
     }
 
@@ -123,17 +144,19 @@ public abstract class ServerFixture : IDisposable
 
     protected byte[] Signed(IMessage? request)
     {
-        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = 1, Data = request == null ? null : Any.Pack(request) };
+        var time = child == null ? 1 : DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = time, Data = request == null ? null : Any.Pack(request) };
         envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
         return envelope.ToByteArray();
     }
 
     protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Server.Url}/{code}") { Content = new ByteArrayContent(body) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Url}/{code}") { Content = new ByteArrayContent(body) };
         request.Headers.TryAddWithoutValidation("Auth", Token);
         using var response = Http.Send(request);
-        Assert.Equal(clock.Now, response.Headers.Date);
+        if (child == null)
+            Assert.Equal(clock.Now, response.Headers.Date);
         Token = response.Headers.TryGetValues("Auth", out var fresh) ? fresh.First() : Token;
         var stream = response.Content.ReadAsStream();
         var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;

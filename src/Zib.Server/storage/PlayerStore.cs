@@ -3,7 +3,10 @@ using Microsoft.Data.Sqlite;
 
 namespace Korvane.Zib.Server;
 
-/// <summary>The players, in SQLite. Calls take turns, each in a transaction that is on the disk when it returns.</summary>
+/// <summary>
+/// The players, in SQLite. Calls take turns, each in a transaction that is in the database file itself when it returns: with a
+/// rollback journal, which lives only while a transaction does, a crash loses at most the call that was not yet answered.
+/// </summary>
 sealed class PlayerStore : IDisposable
 {
     const string FileName = "players.db";
@@ -22,7 +25,7 @@ sealed class PlayerStore : IDisposable
             if (Query("PRAGMA quick_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
             Query("""
-                PRAGMA journal_mode = WAL;
+                PRAGMA journal_mode = DELETE;
                 PRAGMA synchronous = FULL;
                 CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
                 """);
