@@ -27,6 +27,7 @@ sealed class RunServer : IDisposable
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = clock,
+            StoreKey = KeySettings.Current.StoreKey,
             Tables = tables,
             ReportError = run.errors.Enqueue,
         });

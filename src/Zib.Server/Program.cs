@@ -3,7 +3,8 @@ using Korvane.Zib.Server;
 
 var port = new Option<ushort>("--port") { Description = "The loopback port. By default a free one.", HelpName = "N" };
 var dataDir = new Option<string>("--data-dir") { Description = "Where the database is kept.", HelpName = "DIR", Required = true };
-var command = new RootCommand("Zib's game server. It takes its signing key from ZIB_SIGNING_KEY.") { port, dataDir };
+var command = new RootCommand(
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -13,7 +14,11 @@ command.SetAction(async (given, stop) =>
     }
     try
     {
-        using var server = GameServer.Start(new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port) });
+        using var server = GameServer.Start(new ServerOptions(given.GetRequiredValue(dataDir), key)
+        {
+            Port = given.GetValue(port),
+            StoreKey = Environment.GetEnvironmentVariable("ZIB_STORE_KEY") ?? "",
+        });
         Console.WriteLine($"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;

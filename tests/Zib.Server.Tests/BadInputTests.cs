@@ -32,7 +32,11 @@ public sealed class BadInputTests : ServerFixture
             ("002003", new ShopPurchaseRequestProto { Id = "Dear" }, RefusalCode.NotEnough),
             ("002003", new ShopPurchaseRequestProto { Id = "Over" }, RefusalCode.NotAvailable),
             ("002003", new ShopPurchaseRequestProto { Id = "Pile" }, RefusalCode.InvalidInput),
-            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = "t" }, RefusalCode.InvalidInput),
+            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = Paid("1-other") },
+                RefusalCode.InvalidInput),
+            .. ((string[])["1-gold.small", "1-gold.small.", Paid("1-gold.small", "a made-up key"), Paid("1-gold.smaller")])
+                .Select(id => ("002004", (IMessage)new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = id },
+                    RefusalCode.InvalidInput)),
         ];
 
         Assert.All(calls, call => AssertRefused(call.Code, Signed(call.Request), call.Refusal));

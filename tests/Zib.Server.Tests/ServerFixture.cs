@@ -19,6 +19,7 @@ public abstract class ServerFixture : IDisposable
     protected const string Episode = "Town|100";
 
     const string Key = "a key for tests";
+    const string StoreKey = "the store's key for tests";
 
     static readonly ContentTables Tables = ContentTables.Empty
         .With<CurrencyBlueprint>("""
@@ -87,7 +88,7 @@ public abstract class ServerFixture : IDisposable
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
-    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = Tables, ReportError = errors.Add };
+    protected ServerOptions Options => new(Folder, Key) { StoreKey = StoreKey, Clock = clock, Tables = Tables, ReportError = errors.Add };
 
     public void Dispose()
     {
@@ -124,6 +125,10 @@ public abstract class ServerFixture : IDisposable
             .GetString()!;
     }
 
+    /// <summary>A transaction id of the store, signed with the key given, by default the store's.</summary>
+    protected static string Paid(string order, string key = StoreKey) =>
+        order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
+
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
 
     protected int Amount(string currency) => State().Currencies.GetValueOrDefault(currency)?.Amount ?? 0;
@@ -145,7 +150,8 @@ public abstract class ServerFixture : IDisposable
     protected byte[] Signed(IMessage? request)
     {
         var time = child == null ? 1 : DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = time, Data = request == null ? null : Any.Pack(request) };
+        var envelope =
+            new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = time, Data = request == null ? null : Any.Pack(request) };
         envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
         return envelope.ToByteArray();
     }

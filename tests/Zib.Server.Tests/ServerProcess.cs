@@ -9,7 +9,8 @@ public sealed class ServerProcess(string signingKey) : IDisposable
 
     public string Url { get; private set; } = "";
 
-    /// <summary>Kills the one that runs, if any, and starts another on the folder. Returns what it wrote on stderr if it did not start.</summary>
+    /// <summary>Kills the one that runs, if any, and starts another on the folder.</summary>
+    /// <returns>What it wrote on stderr, if it did not start.</returns>
     public string? Start(string folder)
     {
         Kill();

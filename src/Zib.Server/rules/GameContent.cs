@@ -19,6 +19,7 @@ sealed class GameContent
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
+        StoreReceipts = new StoreReceipts(options.StoreKey);
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
@@ -34,6 +35,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
+    public StoreReceipts StoreReceipts { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
