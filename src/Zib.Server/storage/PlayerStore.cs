@@ -33,7 +33,10 @@ sealed class PlayerStore : IDisposable
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
-            throw new ServerStartException($"The saved game in {path} cannot be opened, and was left as it is: {error.Message}", error);
+            throw new ServerStartException(
+                $"The saved game in {path} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                + "Put back a copy that works, or move it away to begin a new game.",
+                error);
         }
     }
 

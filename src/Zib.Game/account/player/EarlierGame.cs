@@ -46,7 +46,7 @@ public sealed class EarlierGame
         // It comes before the server's texts do.
         if (Resolve<LocalizationCollection>() is { HasTable: false } texts)
             texts.ForceLoadLocalData();
-        var message = Localize.GetTextNoBackslash(reason) + (kept == null ? "" : "\n" + Localize.Format("!!EARLIER_GAME_KEPT", kept));
+        var message = Localize.GetTextNoBackslash(reason) + (kept == null ? "" : "\n\n" + Localize.Format("!!EARLIER_GAME_KEPT", kept));
         NativeDialogHub.OpenDialog("!!EARLIER_GAME_TITLE", message, "!!GOT_IT", onOk: null);
         return true;
     }
