@@ -56,7 +56,7 @@ public sealed class GameServer : IDisposable
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
         var reading = ReadContent(options);
-        var store = new PlayerStore(options.DataPath);
+        var store = new PlayerStore(options.DataPath, options.ReportError);
         var web = BuildWeb(options.Port);
         var server = new GameServer(web, store, reading);
         try

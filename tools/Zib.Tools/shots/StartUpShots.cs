@@ -53,6 +53,21 @@ static class StartUpShots
         studio.Host.Advance(1);
     }
 
+    [Shot("start-level-disk-full")]
+    static void LevelOnFullDisk(Studio studio)
+    {
+        studio.Host.AllowError("The server failed");
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.Network.Break(Network.Answering(500, code: 9,
+            message: "The disk is full, so the game cannot be saved. Free some space on it, then try again."),
+            Korvane.Zib.Net.ApiCode.START_LEVEL);
+        studio.Player.DoubleClick("Footer/Play");
+        studio.Player.Press("Tray/Play");
+        studio.Player.WaitFor("UIErrorPopup");
+        studio.Host.Advance(1);
+    }
+
     static void Fail(Studio studio, Fault fault, string popup)
     {
         studio.Player.Network.Break(fault);
