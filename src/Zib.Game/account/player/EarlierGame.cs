@@ -18,10 +18,11 @@ public sealed class EarlierGame
     /// <summary>Reads what there is. A damaged or foreign save is not an error here: it is what the login will judge.</summary>
     public static EarlierGame Look(IGameNetworkManager network)
     {
-        var storedId = network.UserID;
+        // Deciphered with another key, a stored id can come out as noise instead of failing: the server's ids are GUIDs.
+        var storedId = Guid.TryParse(network.UserID, out _) ? network.UserID : "";
         var hasSave = DataFolder.Current.Exists(GameData.LOCAL_PLAYER_DATA);
         var save = storedId == "" && hasSave ? SaveFile.Read(GameData.LOCAL_PLAYER_DATA, out _) : null;
-        var id = storedId != "" ? storedId : save?.Player.UserId ?? "";
+        var id = storedId != "" ? storedId : save?.Player.UserId is { } saved && Guid.TryParse(saved, out _) ? saved : "";
         // The stored id or the save is there but cannot be read, most likely because the key file is gone.
         var isUnreadable = id == "" && (Preferences.HasKey(GameNetworkManager.UserIdKey) || hasSave);
         return new EarlierGame(id, isUnreadable);
