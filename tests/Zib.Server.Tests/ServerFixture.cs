@@ -47,6 +47,20 @@ public abstract class ServerFixture : IDisposable
               - { name: Dear, type: CURRENCY, price_currencies: { Gold: 101 }, items: { HalfHour: 1 } }
               - { name: Over, type: FREE, items: { Gold: 1 }, end_date_time: 200 }
               - { name: Pile, type: IAP, iap_package: small, items: { Gold: 500 } }
+              - { name: Reel, type: FREE, items: { Gold: 1 } }
+              - { name: Clip, type: FREE, items: { Gold: 2 } }
+            """)
+        .With<LevelConfigBlueprint>("""
+            items:
+              Level_1: { id: Level_1, milestones: [100, 200, 300] }
+              Level_2: { id: Level_2 }
+              Bonus: { id: Bonus, type: LT_BONUS, objectives: { Gold: 0 }, stages: { 1: { id: 1, total_fixed_objects: { Gold: 20 } } } }
+            """)
+        .With<AdsBlueprint>("""
+            ads:
+              - { id: ad_double_reward, limit: 2, duration: 300, cycle: 86400, misc_params: '{"Multiplier": 2}' }
+              - { id: ad_main_screen_reward, limit: 2, duration: 900, cycle: 86400, misc_params: '{"RewardPackages": ["Reel", "Clip"]}' }
+              - { id: ad_store_reward, limit: 1, cycle: 86400, misc_params: '{"RewardPackages": [["Clip"]]}' }
             """)
         .With<RbeEventBlueprint>("""
             event:
@@ -68,6 +82,9 @@ public abstract class ServerFixture : IDisposable
 
     readonly ServerProcess? child;
 
+    /// <summary>What the server logged of the cheats that it refused.</summary>
+    protected List<string> Refusals { get; } = [];
+
     protected ServerFixture()
     {
         Server = GameServer.Start(Options);
@@ -88,7 +105,17 @@ public abstract class ServerFixture : IDisposable
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
-    protected ServerOptions Options => new(Folder, Key) { StoreKey = StoreKey, Clock = clock, Tables = Tables, ReportError = errors.Add };
+    protected ServerOptions Options => new(Folder, Key)
+    {
+        StoreKey = StoreKey,
+        Clock = clock,
+        Tables = Tables,
+        ReportError = errors.Add,
+        ReportRefusal = Refusals.Add,
+    };
+
+    /// <summary>The server's clock: the program runs on the real one.</summary>
+    protected long Now => (child == null ? clock.Now : DateTimeOffset.UtcNow).ToUnixTimeSeconds();
 
     public void Dispose()
     {
@@ -117,10 +144,10 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
-    protected void LogIn()
+    protected void LogIn(string device = "desk", string id = "")
     {
         (Token, Session) = (null, "");
-        Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
     }
@@ -135,7 +162,7 @@ public abstract class ServerFixture : IDisposable
 
     protected BaseResponseProto Play(EndLevelRequestProto result, LevelConfigMode mode = LevelConfigMode.LctNormal)
     {
-        result.Id = "Level_1";
+        result.Id = result.Id == "" ? "Level_1" : result.Id;
         Send("101001", new StartLevelRequestProto { LevelId = result.Id, LevelMode = (int)mode });
         return Send("101002", result);
     }
@@ -147,13 +174,13 @@ public abstract class ServerFixture : IDisposable
         return answer;
     }
 
-    protected byte[] Signed(IMessage? request)
+    protected byte[] Signed(IMessage? request) => Envelope(request, Guid.NewGuid().ToString(), Now).ToByteArray();
+
+    protected BaseRequestProto Envelope(IMessage? request, string id, long time)
     {
-        var time = child == null ? 1 : DateTimeOffset.UtcNow.ToUnixTimeSeconds();
-        var envelope =
-            new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = time, Data = request == null ? null : Any.Pack(request) };
+        var envelope = new BaseRequestProto { Id = id, Time = time, Data = request == null ? null : Any.Pack(request) };
         envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
-        return envelope.ToByteArray();
+        return envelope;
     }
 
     protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
@@ -167,6 +194,13 @@ public abstract class ServerFixture : IDisposable
         var stream = response.Content.ReadAsStream();
         var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;
         return ((int)response.StatusCode, BaseResponseProto.Parser.ParseFrom(plain));
+    }
+
+    protected void AssertRefused(string code, byte[] body, RefusalCode expected)
+    {
+        var (status, answer) = Post(code, body);
+        Assert.InRange(status, 400, 499);
+        Assert.Equal(expected, (RefusalCode)answer.Code);
     }
 
     sealed class MovableClock : TimeProvider

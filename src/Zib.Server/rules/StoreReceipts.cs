@@ -12,6 +12,9 @@ sealed class StoreReceipts(string key)
 {
     /// <summary>The order that a transaction id proves paid for the product, under which a grant is kept.</summary>
     /// <exception cref="Refusal">The id is not signed by the store, or pays for another product.</exception>
+    /// <remarks>
+    /// A key that differs from the store's refuses honest purchases too, so the refusal is not one that makes the client drop them.
+    /// </remarks>
     public string Order(string transactionId, string productId)
     {
         Refusal.Unless(key.Length > 0, RefusalCode.NotAvailable, "The server was given no store key, so it takes no store purchase.");
@@ -21,9 +24,9 @@ sealed class StoreReceipts(string key)
             Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order))));
         Refusal.Unless(
             order.Length > 0 && CryptographicOperations.FixedTimeEquals(expected, Encoding.UTF8.GetBytes(transactionId[(dot + 1)..])),
-            RefusalCode.InvalidInput,
+            RefusalCode.NotPaid,
             "The transaction is not signed by the store.");
-        Refusal.Unless(order.EndsWith("-" + productId, StringComparison.Ordinal), RefusalCode.InvalidInput,
+        Refusal.Unless(order.EndsWith("-" + productId, StringComparison.Ordinal), RefusalCode.NotPaid,
             "The transaction paid for another product.");
         return order;
     }

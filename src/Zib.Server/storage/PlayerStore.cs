@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Korvane.Zib.Server;
 
 /// <summary>The players, in SQLite. Calls take turns, each in a transaction that is on the disk when it returns.</summary>
-sealed class PlayerStore : IDisposable
+sealed partial class PlayerStore : IDisposable
 {
     const string FileName = "players.db";
 
