@@ -12,12 +12,15 @@ command.SetAction(async (given, stop) =>
         Console.Error.WriteLine("Set ZIB_SIGNING_KEY to the key that the game signs with.");
         return 1;
     }
+    var storeKey = Environment.GetEnvironmentVariable("ZIB_STORE_KEY") ?? "";
+    if (storeKey == "")
+        Console.Error.WriteLine("ZIB_STORE_KEY is not set, so no store purchase will be granted.");
     try
     {
         using var server = GameServer.Start(new ServerOptions(given.GetRequiredValue(dataDir), key)
         {
             Port = given.GetValue(port),
-            StoreKey = Environment.GetEnvironmentVariable("ZIB_STORE_KEY") ?? "",
+            StoreKey = storeKey,
         });
         Console.WriteLine($"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
