@@ -16,7 +16,7 @@ namespace Korvane.Zib.Server.Tests;
 /// <summary>A server on small tables, and a logged-in client that speaks the protocol by hand.</summary>
 public abstract class ServerFixture : IDisposable
 {
-    protected const string Episode = "Town|100";
+    protected const string Episode = "Town|1577836800";
 
     const string Key = "a key for tests";
     const string StoreKey = "the store's key for tests";
@@ -64,7 +64,7 @@ public abstract class ServerFixture : IDisposable
             """)
         .With<RbeEventBlueprint>("""
             event:
-              - { id: Town, type: RET_EPISODE, start: 100, end: 4000000000, task: [n0, n1, n2] }
+              - { id: Town, type: RET_EPISODE, start: 2020-01-01, end: 4000000000, task: [n0, n1, n2] }
               - { id: Dig, type: RET_COLLECT_TOKEN, start: 0, end: 4000000000, recurring: 86400, duration: 86400, task: [hole] }
             """)
         .With<RbeTaskBlueprint>("""
@@ -80,13 +80,16 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
+    readonly ContentTables tables = Tables;
     readonly ServerProcess? child;
 
-    /// <summary>What the server logged of the cheats that it refused.</summary>
-    protected List<string> Refusals { get; } = [];
-
-    protected ServerFixture()
+    protected ServerFixture() : this(Tables)
     {
+    }
+
+    protected ServerFixture(ContentTables tables)
+    {
+        this.tables = tables;
         Server = GameServer.Start(Options);
         LogIn();
     }
@@ -105,11 +108,15 @@ public abstract class ServerFixture : IDisposable
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
+
+    /// <summary>What the server logged of the cheats that it refused.</summary>
+    protected List<string> Refusals { get; } = [];
+
     protected ServerOptions Options => new(Folder, Key)
     {
         StoreKey = StoreKey,
         Clock = clock,
-        Tables = Tables,
+        Tables = tables,
         ReportError = errors.Add,
         ReportRefusal = Refusals.Add,
     };
@@ -144,12 +151,13 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
-    protected void LogIn(string device = "desk", string id = "")
+    protected CommonLoginResponseProto LogIn(string device = "desk", string id = "")
     {
         (Token, Session) = (null, "");
-        Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
+        var answer = Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
+        return answer.Data.Unpack<CommonLoginResponseProto>();
     }
 
     /// <summary>A transaction id of the store, signed with the key given, by default the store's.</summary>

@@ -8,10 +8,12 @@ sealed class GameContent
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
 
-    public GameContent(ServerOptions options)
+    /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
+    public GameContent(ServerOptions options, long calendarStart)
     {
         Folder = options.ContentPath ?? ContentFiles.FindFolder();
-        Tables = options.Tables ?? ContentTables.Load(Folder);
+        CalendarStart = calendarStart;
+        Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
         Settings = ServerSettings.Read(Folder);
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
@@ -38,6 +40,7 @@ sealed class GameContent
     }
 
     public string Folder { get; }
+    public long CalendarStart { get; }
     public ContentTables Tables { get; }
     public RemoteBundles Bundles { get; }
     public ServerSettings Settings { get; }

@@ -32,6 +32,9 @@ sealed class Player
     /// <summary>What the last win was paid for, which the video after it may add to.</summary>
     public EarlierWin? LastWin { get; set; }
 
+    /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
+    public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
@@ -52,6 +55,9 @@ sealed record StoreGrant(string Package, string Session);
 sealed record AdWatch(string Reward, long Time);
 
 sealed record EarlierWin(Dictionary<string, int> RewardPieces, Dictionary<string, int> Collected);
+
+/// <param name="Country">A two-letter code.</param>
+sealed record RaffleEntry(string Email, string Country, long At);
 
 sealed class EventState
 {

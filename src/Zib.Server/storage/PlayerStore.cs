@@ -78,6 +78,19 @@ sealed partial class PlayerStore : IDisposable
         player.Device,
         JsonSerializer.Serialize(player));
 
+    /// <summary>The live calendar's start: fixed by the first run, so that events keep their dates, and their ids, ever after.</summary>
+    public long CalendarStart(long now)
+    {
+        lock (database)
+        {
+            Query("""
+                CREATE TABLE IF NOT EXISTS calendar (start INTEGER NOT NULL);
+                INSERT INTO calendar SELECT $0 WHERE NOT EXISTS (SELECT 1 FROM calendar);
+                """, LiveCalendar.StartAt(now));
+            return (long)Query("SELECT start FROM calendar")!;
+        }
+    }
+
     public void Dispose()
     {
         lock (database)
