@@ -68,7 +68,9 @@ public sealed class StarPassJourneys
     {
         // A server that names no version of its tables has the game take its own.
         player.Network.Break(
-            async (_, send) => await send() is var real ? real with { Headers = real.Headers.ToDictionary(header => header.Key, header => IsNoVersion(header) ? header.Value : "") } : real,
+            async (_, send) => await send() is var real
+                ? real with { Headers = real.Headers.ToDictionary(header => header.Key, header => IsNoVersion(header) ? header.Value : "") }
+                : real,
             ApiCode.LOGIN);
         player.Launch();
         player.WaitForHome();

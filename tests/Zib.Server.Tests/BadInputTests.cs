@@ -23,7 +23,7 @@ public sealed class BadInputTests : ServerFixture
             ("101002", new EndLevelRequestProto { Id = "Level_2", IsWin = true }, RefusalCode.NotAvailable),
             ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = -1 }, RefusalCode.InvalidInput),
             ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Rewards = { ["Gold"] = int.MaxValue } },
-                RefusalCode.InvalidInput),
+                RefusalCode.NotEarned),
             ("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n0", "n2" } }, RefusalCode.NotAvailable),
             ("004001", new RbeClaimTaskRequestProto { Id = Episode }, RefusalCode.InvalidInput),
             ("004005", new RbeJoinEventRequestProto { Id = "Town|101" }, RefusalCode.NotFound),
@@ -32,10 +32,15 @@ public sealed class BadInputTests : ServerFixture
             ("002003", new ShopPurchaseRequestProto { Id = "Dear" }, RefusalCode.NotEnough),
             ("002003", new ShopPurchaseRequestProto { Id = "Over" }, RefusalCode.NotAvailable),
             ("002003", new ShopPurchaseRequestProto { Id = "Pile" }, RefusalCode.InvalidInput),
-            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = "t" }, RefusalCode.InvalidInput),
+            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = Paid("1-other") },
+                RefusalCode.InvalidInput),
+            .. ((string[])["1-gold.small", "1-gold.small.", Paid("1-gold.small", "a made-up key"), Paid("1-gold.smaller")])
+                .Select(id => ("002004", (IMessage)new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = id },
+                    RefusalCode.NotPaid)),
         ];
 
         Assert.All(calls, call => AssertRefused(call.Code, Signed(call.Request), call.Refusal));
+        Assert.Equal(4, Refusals.Count(line => line.Contains("002004 refused (NotPaid)", StringComparison.Ordinal)));
         AssertRefused("001003", [0xFF, 0xFE, 0x07, 0x80], RefusalCode.InvalidInput);
         AssertRefused("001003", new byte[300_000], RefusalCode.InvalidInput);
         Assert.Equal(before, State());
@@ -97,11 +102,4 @@ public sealed class BadInputTests : ServerFixture
     [InlineData("/v1/XXX", HttpStatusCode.NotFound)]
     public async Task Downloads_and_side_services_answer_only_for_what_they_have(string path, HttpStatusCode status) =>
         Assert.Equal(status, (await Http.GetAsync(Server.Url + path)).StatusCode);
-
-    void AssertRefused(string code, byte[] body, RefusalCode expected)
-    {
-        var (status, answer) = Post(code, body);
-        Assert.InRange(status, 400, 499);
-        Assert.Equal(expected, (RefusalCode)answer.Code);
-    }
 }

@@ -19,6 +19,7 @@ public abstract class ServerFixture : IDisposable
     protected const string Episode = "Town|1577836800";
 
     const string Key = "a key for tests";
+    const string StoreKey = "the store's key for tests";
 
     static readonly ContentTables Tables = ContentTables.Empty
         .With<CurrencyBlueprint>("""
@@ -46,6 +47,20 @@ public abstract class ServerFixture : IDisposable
               - { name: Dear, type: CURRENCY, price_currencies: { Gold: 101 }, items: { HalfHour: 1 } }
               - { name: Over, type: FREE, items: { Gold: 1 }, end_date_time: 200 }
               - { name: Pile, type: IAP, iap_package: small, items: { Gold: 500 } }
+              - { name: Reel, type: FREE, items: { Gold: 1 } }
+              - { name: Clip, type: FREE, items: { Gold: 2 } }
+            """)
+        .With<LevelConfigBlueprint>("""
+            items:
+              Level_1: { id: Level_1, milestones: [100, 200, 300] }
+              Level_2: { id: Level_2 }
+              Bonus: { id: Bonus, type: LT_BONUS, objectives: { Gold: 0 }, stages: { 1: { id: 1, total_fixed_objects: { Gold: 20 } } } }
+            """)
+        .With<AdsBlueprint>("""
+            ads:
+              - { id: ad_double_reward, limit: 2, duration: 300, cycle: 86400, misc_params: '{"Multiplier": 2}' }
+              - { id: ad_main_screen_reward, limit: 2, duration: 900, cycle: 86400, misc_params: '{"RewardPackages": ["Reel", "Clip"]}' }
+              - { id: ad_store_reward, limit: 1, cycle: 86400, misc_params: '{"RewardPackages": [["Clip"]]}' }
             """)
         .With<RbeEventBlueprint>("""
             event:
@@ -65,7 +80,8 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
-    readonly ContentTables tables;
+    readonly ContentTables tables = Tables;
+    readonly ServerProcess? child;
 
     protected ServerFixture() : this(Tables)
     {
@@ -78,16 +94,42 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
+    /// <summary>Runs the server program instead, on the content folder and the real clock, so that it can be killed.</summary>
+    protected ServerFixture(ServerProcess child)
+    {
+        this.child = child;
+        Server = null!;
+    }
+
     protected string Folder { get; } = Directory.CreateTempSubdirectory("zib-server-").FullName;
+    protected string Url => child?.Url ?? Server.Url;
+    protected static string SigningKey => Key;
     protected GameServer Server { get; private set; }
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
-    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = tables, ReportError = errors.Add };
+
+    /// <summary>What the server logged of the cheats that it refused.</summary>
+    protected List<string> Refusals { get; } = [];
+
+    protected ServerOptions Options => new(Folder, Key)
+    {
+        StoreKey = StoreKey,
+        Clock = clock,
+        Tables = tables,
+        ReportError = errors.Add,
+        ReportRefusal = Refusals.Add,
+    };
+
+    /// <summary>The server's clock: the program runs on the real one.</summary>
+    protected long Now => (child == null ? clock.Now : DateTimeOffset.UtcNow).ToUnixTimeSeconds();
 
     public void Dispose()
     {
-        Server.Dispose();
+        if (child == null)
+            Server.Dispose();
+        else
+            child.Dispose();
         Http.Dispose();
         Directory.Delete(Folder, recursive: true);
         Assert.Empty(errors);
@@ -97,19 +139,30 @@ public abstract class ServerFixture : IDisposable
 
     protected void Restart()
     {
-        Server.Dispose();
-        Server = GameServer.Start(Options);
+        if (child == null)
+        {
+            Server.Dispose();
+            Server = GameServer.Start(Options);
+        }
+        else
+        {
+            child.Start(Folder);
+        }
         LogIn();
     }
 
-    protected CommonLoginResponseProto LogIn()
+    protected CommonLoginResponseProto LogIn(string device = "desk", string id = "")
     {
         (Token, Session) = (null, "");
-        var answer = Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        var answer = Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
         return answer.Data.Unpack<CommonLoginResponseProto>();
     }
+
+    /// <summary>A transaction id of the store, signed with the key given, by default the store's.</summary>
+    protected static string Paid(string order, string key = StoreKey) =>
+        order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
 
@@ -117,7 +170,7 @@ public abstract class ServerFixture : IDisposable
 
     protected BaseResponseProto Play(EndLevelRequestProto result, LevelConfigMode mode = LevelConfigMode.LctNormal)
     {
-        result.Id = "Level_1";
+        result.Id = result.Id == "" ? "Level_1" : result.Id;
         Send("101001", new StartLevelRequestProto { LevelId = result.Id, LevelMode = (int)mode });
         return Send("101002", result);
     }
@@ -129,23 +182,33 @@ public abstract class ServerFixture : IDisposable
         return answer;
     }
 
-    protected byte[] Signed(IMessage? request)
+    protected byte[] Signed(IMessage? request) => Envelope(request, Guid.NewGuid().ToString(), Now).ToByteArray();
+
+    protected BaseRequestProto Envelope(IMessage? request, string id, long time)
     {
-        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = 1, Data = request == null ? null : Any.Pack(request) };
+        var envelope = new BaseRequestProto { Id = id, Time = time, Data = request == null ? null : Any.Pack(request) };
         envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
-        return envelope.ToByteArray();
+        return envelope;
     }
 
     protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Server.Url}/{code}") { Content = new ByteArrayContent(body) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Url}/{code}") { Content = new ByteArrayContent(body) };
         request.Headers.TryAddWithoutValidation("Auth", Token);
         using var response = Http.Send(request);
-        Assert.Equal(clock.Now, response.Headers.Date);
+        if (child == null)
+            Assert.Equal(clock.Now, response.Headers.Date);
         Token = response.Headers.TryGetValues("Auth", out var fresh) ? fresh.First() : Token;
         var stream = response.Content.ReadAsStream();
         var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;
         return ((int)response.StatusCode, BaseResponseProto.Parser.ParseFrom(plain));
+    }
+
+    protected void AssertRefused(string code, byte[] body, RefusalCode expected)
+    {
+        var (status, answer) = Post(code, body);
+        Assert.InRange(status, 400, 499);
+        Assert.Equal(expected, (RefusalCode)answer.Code);
     }
 
     sealed class MovableClock : TimeProvider

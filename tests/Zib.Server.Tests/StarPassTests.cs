@@ -43,7 +43,8 @@ public sealed class StarPassTests() : ServerFixture(Content)
             running.Add(passes[0].Id);
         }
 
-        Assert.Equal(["Star_Pass_0", "Star_Pass_1", "Star_Pass_2", "Star_Pass_3"], running.Select(id => id.Split('|')[0]).Distinct().Take(4));
+        Assert.Equal(
+            ["Star_Pass_0", "Star_Pass_1", "Star_Pass_2", "Star_Pass_3"], running.Select(id => id.Split('|')[0]).Distinct().Take(4));
         // The second turn of a pass is an event of its own, counted from nothing.
         Assert.Equal(10, running.Distinct().Count());
     }
@@ -57,7 +58,11 @@ public sealed class StarPassTests() : ServerFixture(Content)
         Assert.All(pass.Tasks, task => Assert.Equal(6, task.Progress));
 
         var gold = Amount("Gold");
-        var claim = new RbeClaimTaskRequestProto { Id = pass.Id, Tasks = { "star_pass_0_0_free", "star_pass_0_0_premium", "star_pass_0_1_free" } };
+        var claim = new RbeClaimTaskRequestProto
+        {
+            Id = pass.Id,
+            Tasks = { "star_pass_0_0_free", "star_pass_0_0_premium", "star_pass_0_1_free" },
+        };
         var answer = Send("004001", claim);
         Assert.Equal(3, answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards.Count);
         Assert.All(answer.RbeEvent.Single().Tasks.Where(task => claim.Tasks.Contains(task.Id)), task => Assert.True(task.Reward > 0));
@@ -87,10 +92,14 @@ public sealed class StarPassTests() : ServerFixture(Content)
     [Fact]
     public void A_raffle_entry_is_kept_for_a_holder_of_a_sold_pass_and_answered_with_data()
     {
+        var first = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_0|", StringComparison.Ordinal)).Id;
+        var player = State().PlayerId;
+        var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = "pip@mail.test", StarPassId = first };
+        Assert.Equal(409, Post("101014", Signed(entry)).Status);
+
         Wait(7 * Day);
         var pass = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
-        var player = State().PlayerId;
-        var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = "pip@mail.test", StarPassId = pass };
+        entry.StarPassId = pass;
         Assert.Equal(409, Post("101014", Signed(entry)).Status);
 
         Buy("Star_Pass_1", "for the raffle");
@@ -105,12 +114,12 @@ public sealed class StarPassTests() : ServerFixture(Content)
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
     }
 
-    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars });
+    // The first level's stars take 550, 1750 and 2450 points.
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 
-    void Buy(string package, string transaction) => Send("002004", new ShopIapRequestProto
+    void Buy(string package, string transaction)
     {
-        Id = package,
-        ProductId = "com.vellicor.zibs." + package.ToLowerInvariant(),
-        TransactionId = transaction,
-    });
+        var product = "com.vellicor.zibs." + package.ToLowerInvariant();
+        Send("002004", new ShopIapRequestProto { Id = package, ProductId = product, TransactionId = Paid($"{transaction}-{product}") });
+    }
 }

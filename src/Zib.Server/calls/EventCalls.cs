@@ -38,6 +38,9 @@ static class EventCalls
         Refusal.Unless(IsAddress(request.Email), RefusalCode.InvalidInput, "That is not an e-mail address.");
         var raffleCountries = call.Content.Tables.Table<MiscParamsBlueprint>().RaffleCountries;
         Refusal.Unless(raffleCountries.Contains(request.Location), RefusalCode.NotAvailable, "There is no raffle in that country.");
+        // The first pass is every new player's, and never sold: it has no raffle.
+        var sold = call.Content.PackagesFor(call.Player).Any(package => package.Name == request.StarPassId.Split('|')[0]);
+        Refusal.Unless(sold, RefusalCode.NotAvailable, "The raffle is for a pass that is sold.");
         Refusal.Unless(call.Events.HoldsPass(request.StarPassId), RefusalCode.NotEnough, "The raffle is for holders of the pass.");
         call.Player.RaffleEntries[request.StarPassId] = new RaffleEntry(request.Email, request.Location, call.Now);
         return new UpdateRaffleProfileResponseProto { StarPassId = request.StarPassId };

@@ -8,6 +8,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>What the store signs its transactions with. Without it, no store purchase is granted.</summary>
+    public string StoreKey { get; init; } = "";
+
     /// <summary>When none, the nearest "content" folder above the executable.</summary>
     public string? ContentPath { get; init; }
 
@@ -16,6 +19,12 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
 
     /// <summary>Hears of the server's own failures, on any thread. It is never given a token or a key.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>Hears of each call refused as a cheat, and of a login that named a player of another device. No id is told.</summary>
+    public Action<string> ReportRefusal { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>How many players one address may start in an hour.</summary>
+    public int NewPlayersPerHour { get; init; } = 30;
 
     public override string ToString() => $"{DataPath}, port {Port}";
 }

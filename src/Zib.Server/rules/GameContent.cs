@@ -21,10 +21,22 @@ sealed class GameContent
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
+        StoreReceipts = new StoreReceipts(options.StoreKey);
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
+        Levels = LevelLimits.Read(Tables);
+        Ads = new AdLimits(Tables.Table<AdsBlueprint>());
+        EpisodeCurrencies = new HashSet<string>(
+            from record in events
+            where record.Type == RbeEventType.RetEpisode
+            from task in record.Task.Select(Tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
+            from segment in task.Segment
+            from set in segment.Ruleset
+            from rule in set.Rule
+            from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
+            select name);
     }
 
     public string Folder { get; }
@@ -37,7 +49,13 @@ sealed class GameContent
     public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
+    public StoreReceipts StoreReceipts { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
+    public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
+    public AdLimits Ads { get; }
+
+    /// <summary>What the episodes' tasks count, among which the currency in which an episode counts a win.</summary>
+    public IReadOnlySet<string> EpisodeCurrencies { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
 

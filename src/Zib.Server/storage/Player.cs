@@ -26,6 +26,12 @@ sealed class Player
     public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
     public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];
 
+    /// <summary>The videos whose rewards were paid, in the cycles that still count them.</summary>
+    public List<AdWatch> AdWatches { get; init; } = [];
+
+    /// <summary>What the last win was paid for, which the video after it may add to.</summary>
+    public EarlierWin? LastWin { get; set; }
+
     /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
     public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
 
@@ -44,6 +50,11 @@ sealed record Balance(int Amount, long Update, long Expires);
 sealed record PurchaseRecord(int Count, long LastRestock);
 
 sealed record StoreGrant(string Package, string Session);
+
+/// <param name="Reward">A shop package, or a placement that pays for itself.</param>
+sealed record AdWatch(string Reward, long Time);
+
+sealed record EarlierWin(Dictionary<string, int> RewardPieces, Dictionary<string, int> Collected);
 
 /// <param name="Country">A two-letter code.</param>
 sealed record RaffleEntry(string Email, string Country, long At);

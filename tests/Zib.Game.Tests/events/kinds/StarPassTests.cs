@@ -91,7 +91,9 @@ public sealed class StarPassTests : EventKindTest
         Assert.Equal(
             (IdOf("Summer", Day), Start + Day, Start + 2 * Day, true, false),
             (Pass.Id, Pass.BlueprintData.StartDate, Pass.BlueprintData.EndDate, Pass.IsIntroShowed, Pass.IsSummaryShowed.Value));
-        Assert.Equal((0, -1, false, true), (Pass.Star.Value, Pass.MilestoneIndex.Value, Pass.Rewards[2].Unlocked.Value, Pass.Rewards[0].Unlocked.Value));
+        Assert.Equal(
+            (0, -1, false, true),
+            (Pass.Star.Value, Pass.MilestoneIndex.Value, Pass.Rewards[2].Unlocked.Value, Pass.Rewards[0].Unlocked.Value));
 
         Grant(PassCurrency);
         Assert.True(Pass.Rewards[2].Unlocked.Value);

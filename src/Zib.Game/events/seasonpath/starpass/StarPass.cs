@@ -98,7 +98,7 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
         }
     }
 
-    /// <summary>A recurring pass runs its next turn under a new id: the dates, the intro, the summary and the pass are the turn's own.</summary>
+    /// <summary>A recurring pass runs its next turn under a new id, with dates, an intro, a summary and a pass of its own.</summary>
     protected override void UpdateEventData()
     {
         (BlueprintData.StartDate, BlueprintData.EndDate) = (StartDate.TotalSeconds(), EndDate.TotalSeconds());
