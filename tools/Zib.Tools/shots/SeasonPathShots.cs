@@ -12,7 +12,8 @@ static class SeasonPathShots
     [Shot("season-path")]
     static void Ladder(Studio studio)
     {
-        var player = Arrive(studio);
+        Arrive(studio);
+        Dismiss(studio);
         var screen = Open(studio);
         studio.Snap("bottom");
         var view = screen.View;
@@ -21,7 +22,6 @@ static class SeasonPathShots
         studio.Snap("middle");
         Scroll(studio, view, rows - 1);
         studio.Snap("last");
-        _ = player;
     }
 
     [Shot("season-path-claim")]
@@ -29,9 +29,13 @@ static class SeasonPathShots
     {
         var player = Arrive(studio);
         var pass = player.Data.EventData.CurrentStarPass.Value!;
-        while (pass.Star.Value < pass.Milestones[2].MilestoneData.RequiredStars)
+        while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
+        {
             LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
+            player.WaitForHome();
+            Dismiss(studio);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
         Open(studio);
         studio.Host.Advance(2.5f);
         studio.Snap("claimable");
@@ -46,9 +50,9 @@ static class SeasonPathShots
         var player = Arrive(studio);
         var first = player.Data.EventData.CurrentStarPass.Value!;
         player.MoveClock(first.EndDate - first.StartDate);
-        player.WaitForHome();
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
+        Dismiss(studio);
         Open(studio);
         studio.Host.Advance(2.5f);
         studio.Snap("premium-locked");
@@ -61,6 +65,17 @@ static class SeasonPathShots
         studio.Player.WaitForHome();
         studio.Host.Advance(1);
         return studio.Player;
+    }
+
+    // The home screen's own popups, such as a new season's greeting, go first.
+    static void Dismiss(Studio studio)
+    {
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
     }
 
     static SeasonPathController Open(Studio studio)

@@ -33,7 +33,7 @@ public sealed partial class SeasonPathController
                     Kit.Downloaded("Picture", out view._banner).Stretch(new Insets(12)))
                 .Sized(1040, 360).Pinned(Anchor.Center, 0, 6).Out(out view._bannerRectTrans),
             Box("Prize", Kit.Sunburst(340), Kit.Icon(Icons.Trophy, 230).Breathing()).Sized(300).Pinned(Anchor.TopLeft, 215, -206),
-            Kit.Text("SubTitle", "", TextStyles.Light.Sized(50)).Sized(660, 120).Pinned(Anchor.TopLeft, 700, -100)
+            Kit.Text("SubTitle", "", TextStyles.Light.Sized(50)).Sized(600, 120).Pinned(Anchor.TopLeft, 680, -100)
                 .Out(out view.seasonPathSubTitle),
             Kit.TimerPill("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 700, -196).Part("Time", out view.seasonTimeLbl),
             Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
@@ -84,10 +84,10 @@ public sealed partial class UISeasonPathStarView
 
     public static RectObject Build(UISeasonPathStarView view) =>
         Box("Star", view, view.animator = new Animator(Graph),
-            Kit.Glow(300, Palette.Gold.WithAlpha(0.9f)).Named("Halo"),
+            Kit.Glow(210, Palette.Gold.WithAlpha(0.9f)).Named("Halo"),
             Box("Body",
-                Kit.Icon(Icons.Star, 230),
-                Kit.Text("Stars", "0", TextStyles.Number.Sized(64)).Stretch(new Insets(50, 60, 50, 60)).Out(out view._txtStarNumbers)).Stretch(),
-            Kit.Sparkles(200).Named("Burst").Inactive())
-        .Sized(230);
+                Kit.Icon(Icons.Star, 156),
+                Kit.Text("Stars", "0", TextStyles.Number.Sized(46)).Stretch(new Insets(36, 40, 36, 42)).Out(out view._txtStarNumbers)).Stretch(),
+            Kit.Sparkles(150).Named("Burst").Inactive())
+        .Sized(156);
 }

@@ -90,7 +90,7 @@ public sealed partial class UISeasonPathMilestoneView
                 .Stretch(new Insets(6)).Inactive(),
             Kit.Icon(Icons.Lock, 96).Named("Lock").Pinned(Anchor.TopRight, -46, -46).Inactive(),
             Kit.GoButton("Claim", "!!CLAIM").Sized(250, 100).Pinned(Anchor.Bottom, 0, 14).Out(out frame._btnClaim),
-            Box("Stamp", Kit.Icon(Icons.Check, 140).Out(out frame._imgTick)).Sized(140).Pinned(Anchor.Bottom, 0, 50),
+            Box("Stamp", Kit.Icon(Icons.Check, 110).Out(out frame._imgTick)).Sized(110).Pinned(Anchor.Bottom, 0, 22),
             frame._imgExcla = Kit.Badge("!").Inactive())
         .With(extra);
 
