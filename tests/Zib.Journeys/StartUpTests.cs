@@ -151,5 +151,6 @@ public sealed class StartUpTests
     {
         player.Data.ResourceData.UpdateCurrencyItem("Gold", 1);
         Assert.Contains("Gold", Assert.Throws<InvalidOperationException>(player.AssertBalancesMatchServer).Message);
+        player.Data.ResourceData.UpdateCurrencyItem("Gold", -1);
     });
 }
