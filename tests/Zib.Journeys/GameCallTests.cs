@@ -137,6 +137,19 @@ public sealed class GameCallTests
     }, PlainLevels);
 
     [Fact]
+    public void A_claim_whose_answer_was_lost_is_granted_once_when_made_again() => Journey.Run(1, player =>
+    {
+        Play(player, StateGame.Win, times: 2);
+        var gold = player.Balance("Gold");
+        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.Network.Mend();
+
+        Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Equal((gold + 50, true), (player.Balance("Gold"), Episode.Nodes[2].Claimed.Value));
+    }, PlainLevels);
+
+    [Fact]
     public void Spending_a_loss_and_a_doubled_win_leave_both_sides_with_the_same_balances() => Journey.Run(1, player =>
     {
         var update = Resolve<UpdateLevelAPIHandler>();

@@ -26,6 +26,9 @@ sealed class Player
     public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
     public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];
 
+    /// <summary>The answers of the latest calls that granted or charged, oldest first.</summary>
+    public List<KeptAnswer> Answers { get; init; } = [];
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
@@ -41,6 +44,9 @@ sealed record Balance(int Amount, long Update, long Expires);
 sealed record PurchaseRecord(int Count, long LastRestock);
 
 sealed record StoreGrant(string Package, string Session);
+
+/// <param name="Answer">The envelope, without its id, in base64.</param>
+sealed record KeptAnswer(string Key, string Answer);
 
 sealed class EventState
 {
