@@ -80,6 +80,16 @@ public sealed class ContentTables
         return new ContentError(table.Places.GetValueOrDefault(row, new ContentPlace(home)), row, message);
     }
 
+    /// <summary>A copy whose events are dated from the calendar's start (<see cref="LiveCalendar"/>). Its version differs too.</summary>
+    public ContentTables Anchored(long calendarStart)
+    {
+        var challenges = Table<RbeEventBlueprint>();
+        var competitive = Table<RbeCompetitiveBlueprint>();
+        var dated = new RbeEventBlueprint { Event = { LiveCalendar.Anchored(challenges.Event, calendarStart) } };
+        var datedCompetitive = new RbeCompetitiveBlueprint { Event = { LiveCalendar.Anchored(competitive.Event, calendarStart) } };
+        return dated.Equals(challenges) && datedCompetitive.Equals(competitive) ? this : With(dated).With(datedCompetitive);
+    }
+
     /// <summary>A copy in which one table is replaced by the given YAML.</summary>
     public ContentTables With<T>(string yaml) where T : IMessage<T>, new() => Override(new T(), yaml);
 

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using Korvane.Zib.Server;
 using Zib.Desktop.Window;
 
 namespace Zib.Desktop;
@@ -36,10 +37,19 @@ public static class GameCommand
             CustomParser = ParseServer,
         };
 
-        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed, server };
+        var later = new Option<TimeSpan?>("--later")
+        {
+            Description = "Runs the game's clock, and its server's, this far ahead, such as 14d or 36h, to see live events end and begin.",
+            HelpName = "SPAN",
+            CustomParser = ParseLater,
+        };
+
+        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed, server, later };
         command.SetAction(given =>
         {
             var options = new RuntimeOptions { DataPath = given.GetRequiredValue(dataDir) };
+            if (given.GetValue(later) is { } ahead)
+                options = options with { WallClock = new AheadClock(options.WallClock, ahead) };
             return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size), given.GetValue(server));
         });
 
@@ -64,6 +74,14 @@ public static class GameCommand
         return null;
 
         static int? Side(string text) => Whole(text) is >= GameWindow.SmallestSide and <= GameWindow.LargestSide and var side ? side : null;
+    }
+
+    static TimeSpan? ParseLater(ArgumentResult argument)
+    {
+        var ahead = AheadClock.ParseLater(argument.Tokens[0].Value);
+        if (ahead is null)
+            argument.AddError("--later takes a span such as 14d, 36h or 90m.");
+        return ahead;
     }
 
     static int? ParseSeed(ArgumentResult argument)

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Korvane.Zib.Data;
 using Korvane.Zib.Server;
 
@@ -18,10 +19,18 @@ sealed class LocalServer : IDisposable
     /// <summary>Call it once the run holds the data folder, so that a second copy of the game never touches the database.</summary>
     public void BeginStart(TimeProvider clock)
     {
+        // The cheats that it refuses join the game's log, which takes entries on the main thread alone.
+        var refusals = new ConcurrentQueue<string>();
+        Runtime.Current.On(FramePhase.EndOfFrame, () =>
+        {
+            while (refusals.TryDequeue(out var refusal))
+                Log.Warning($"The local server: {refusal}");
+        });
         var options = new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), SigningKey())
         {
             Clock = clock,
             ContentPath = ContentFolder.Current.FullPath,
+            ReportRefusal = refusals.Enqueue,
         };
         opening = Task.Run(() => GameServer.Open(options));
     }

@@ -38,10 +38,13 @@ public sealed partial class Player
             var level = Resolve<ILevelProgressData>().LevelData;
             Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
             Contexts.sharedInstance.gameState.ReplaceStateGame(StateGame.Win);
-            Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, null, true));
+            Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, ThreeStarScore(level), null, null, true));
         }
         Contexts.sharedInstance.gameState.RemoveStateGame();
     }
+
+    /// <summary>A score that earns the three stars of a win that was not played: the server pays no more than the score gives.</summary>
+    public static int ThreeStarScore(ILevelConfigData level) => level.GetMilestones().Max();
 
     /// <summary>From a finished episode, plays on into the next one, downloading it if it has not come yet.</summary>
     public void GoOnToNextEpisode()

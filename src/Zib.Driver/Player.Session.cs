@@ -19,6 +19,9 @@ public sealed partial class Player
     /// <summary>What the server serves from the next launch on. None is the content folder's.</summary>
     public ContentTables? Tables { get; set; }
 
+    /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
+    public TimeSpan ServerClockAhead { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -33,7 +36,7 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead));
     }
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");

@@ -56,7 +56,9 @@ public static class PopupStand
 
     static void LoadTables()
     {
-        var (content, store, loader) = (ContentTables.Load(), new PrefsSaveData(), new BlueprintDataManager());
+        // Dated as by a server whose calendar began today.
+        var content = ContentTables.Load().Anchored(LiveCalendar.StartAt(Clock.UnixSeconds));
+        var (store, loader) = (new PrefsSaveData(), new BlueprintDataManager());
         store.Init();
         ServiceLocator.Set<ISaveData>(store);
         ServiceLocator.Set(new BuiltInBlueprints(content));

@@ -13,7 +13,7 @@ sealed class RunServer : IDisposable
     readonly ConcurrentQueue<string> errors = [];
     GameServer? server;
 
-    // The server's failures join the game's log, where they fail the journey.
+    // The server's failures, and the cheats that it refused, join the game's log, where they fail the journey.
     RunServer() => Runtime.Current.On(FramePhase.EndOfFrame, () =>
     {
         while (errors.TryDequeue(out var error))
@@ -21,14 +21,16 @@ sealed class RunServer : IDisposable
     });
 
     /// <returns>Its address.</returns>
-    public static string Start(TimeProvider clock, ContentTables? tables)
+    /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
+    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
-            Clock = clock,
+            Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
             Tables = tables,
             ReportError = run.errors.Enqueue,
+            ReportRefusal = run.errors.Enqueue,
         });
         return run.server.Url;
     }
@@ -37,4 +39,9 @@ sealed class RunServer : IDisposable
     public static GameServer? Current => current.Value.server;
 
     public void Dispose() => server?.Dispose();
+
+    sealed class AheadClock(TimeProvider device, TimeSpan ahead) : TimeProvider
+    {
+        public override DateTimeOffset GetUtcNow() => device.GetUtcNow() + ahead;
+    }
 }

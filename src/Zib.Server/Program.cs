@@ -3,7 +3,13 @@ using Korvane.Zib.Server;
 
 var port = new Option<ushort>("--port") { Description = "The loopback port. By default a free one.", HelpName = "N" };
 var dataDir = new Option<string>("--data-dir") { Description = "Where the database is kept.", HelpName = "DIR", Required = true };
-var command = new RootCommand("Zib's game server. It takes its signing key from ZIB_SIGNING_KEY.") { port, dataDir };
+var later = new Option<TimeSpan?>("--later")
+{
+    Description = "Runs the server's clock this far ahead, such as 14d or 36h, to play the ends and starts of live events.",
+    HelpName = "SPAN",
+    CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
+};
+var command = new RootCommand("Zib's game server. It takes its signing key from ZIB_SIGNING_KEY.") { port, dataDir, later };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -13,7 +19,9 @@ command.SetAction(async (given, stop) =>
     }
     try
     {
-        using var server = GameServer.Start(new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port) });
+        var clock = given.GetValue(later) is { } ahead ? new AheadClock(TimeProvider.System, ahead) : TimeProvider.System;
+        var options = new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port), Clock = clock };
+        using var server = GameServer.Start(options);
         Console.WriteLine($"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
@@ -25,3 +33,9 @@ command.SetAction(async (given, stop) =>
     }
 });
 return await command.Parse(args).InvokeAsync();
+
+static TimeSpan? Refuse(System.CommandLine.Parsing.ArgumentResult argument)
+{
+    argument.AddError("--later takes a span such as 14d, 36h or 90m.");
+    return null;
+}

@@ -50,6 +50,7 @@ public sealed class WindowHostTests : IDisposable
     [InlineData("--size 12", "--size takes")]
     [InlineData("--size 0x0", "--size takes")]
     [InlineData("--seed many", "--seed takes")]
+    [InlineData("--later soon", "--later takes")]
     [InlineData("--fast", "--fast")]
     [InlineData("--data-dir {0}/file/below", "cannot be written")]
     public void A_bad_start_is_one_line_and_a_failure(string arguments, string message)

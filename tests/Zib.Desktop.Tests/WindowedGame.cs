@@ -24,10 +24,15 @@ sealed class WindowedGame : IDisposable
     {
         var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = 1 };
         host = new WindowHost(options, new Vector2(Width, Height), () => server.BeginStart(options.WallClock));
-        Log.Written += log.Add;
+        Zib.Engine.Platform.Log.Written += log.Add;
         Mouse.MoveWindowToCorner(Width, Height);
         ZibGame.Start(server.Url);
     }
+
+    /// <summary>The address of the game's own server.</summary>
+    public string ServerUrl => server.Url;
+
+    public IReadOnlyList<LogEntry> Log => log;
 
     public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);

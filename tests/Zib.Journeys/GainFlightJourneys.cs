@@ -145,7 +145,7 @@ public sealed class GainFlightJourneys
         player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
         Board.Contexts.sharedInstance.gameState.ReplaceStateGame(Board.StateGame.Win);
         var berries = new Dictionary<string, int> { ["Berry"] = 50 };
-        player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, null, berries, true));
+        player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, Player.ThreeStarScore(level), null, berries, true));
         player.Data.EventData.multipleCollectionEventManager.AppendCacheGainedToken("Plum", 4);
         player.Host.Advance(8);
     }

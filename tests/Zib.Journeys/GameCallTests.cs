@@ -309,7 +309,7 @@ public sealed class GameCallTests
             var level = Progress.LevelData;
             player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
             Contexts.sharedInstance.gameState.ReplaceStateGame(outcome);
-            player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, 1000, tokens, collected, true));
+            player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, Player.ThreeStarScore(level), tokens, collected, true));
         }
     }
 }

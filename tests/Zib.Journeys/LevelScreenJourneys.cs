@@ -141,15 +141,16 @@ public sealed class LevelScreenJourneys
     public void A_doubled_reward_is_paid_as_the_server_pays_it() => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
+        var gold = player.Balance("Gold");
+        State.ReplaceRewardTile(new() { ["Gold"] = 4 });
         State.ReplaceObjectives([]);
         player.WaitFor("Results/Home");
-        State.ReplaceRewardTile(new() { ["Gold"] = 4 });
-        var gold = player.Balance("Gold");
+        Assert.Equal(gold += 20, player.Balance("Gold"));
 
         player.Host.Run(Resolve<IGameScreenManager>().GetPopupInPool<PopupWinView>().GrantDoubleReward(2));
         Assert.Equal(gold + 20, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
-    }, RichPlayer);
+    }, tables => RichPlayer(tables).Patch<LevelConfigBlueprint>("items: { Level_1: { type: LT_BONUS, objectives: { Gold: 4 } } }"));
 
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")

@@ -79,6 +79,27 @@ public sealed class ServerCallTests
         Assert.Equal(1, failures);
     });
 
+    [Fact]
+    public void A_device_with_a_wrong_clock_dates_its_envelopes_by_the_servers() => Journey.RunUnlaunched(1, player =>
+    {
+        var ahead = TimeSpan.FromDays(-3);
+        var refusedTimes = 0;
+        Log.Written += entry => refusedTimes += entry.Message.Contains(nameof(Server.RefusalCode.OutOfTime), StringComparison.Ordinal) ? 1 : 0;
+        // Nothing has told the device the server's time before its first login, whose envelope is sent again with it.
+        player.Host.AllowError(nameof(Server.RefusalCode.OutOfTime));
+        player.ServerClockAhead = ahead;
+        player.Launch();
+        player.WaitForHome();
+        Assert.Equal("dated", player.Host.Run(new Echo().SendRawAsync("dated")));
+        player.Restart();
+        Assert.Equal("dated", player.Host.Run(new Echo().SendRawAsync("dated")));
+
+        var serverNow = (player.Host.WallClock.GetUtcNow() + ahead).ToUnixTimeSeconds();
+        var last = BaseRequestProto.Parser.ParseFrom(player.Network.Requests.Last(request => request.Url.EndsWith(ApiCode.PING, StringComparison.Ordinal)).Body);
+        Assert.InRange(last.Time, serverNow - 5, serverNow + 5);
+        Assert.InRange(refusedTimes, 0, 1);
+    });
+
     /// <summary>A ping whose result is the word that it was sent with.</summary>
     [GameAPI(ApiCode.PING)]
     sealed class Echo(int resends = 0, bool asksToRetry = false) : ZibBaseAPIHandler<string>

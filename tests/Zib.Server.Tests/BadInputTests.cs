@@ -23,7 +23,7 @@ public sealed class BadInputTests : ServerFixture
             ("101002", new EndLevelRequestProto { Id = "Level_2", IsWin = true }, RefusalCode.NotAvailable),
             ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = -1 }, RefusalCode.InvalidInput),
             ("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Rewards = { ["Gold"] = int.MaxValue } },
-                RefusalCode.InvalidInput),
+                RefusalCode.NotEarned),
             ("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n0", "n2" } }, RefusalCode.NotAvailable),
             ("004001", new RbeClaimTaskRequestProto { Id = Episode }, RefusalCode.InvalidInput),
             ("004005", new RbeJoinEventRequestProto { Id = "Town|101" }, RefusalCode.NotFound),
@@ -97,11 +97,4 @@ public sealed class BadInputTests : ServerFixture
     [InlineData("/v1/XXX", HttpStatusCode.NotFound)]
     public async Task Downloads_and_side_services_answer_only_for_what_they_have(string path, HttpStatusCode status) =>
         Assert.Equal(status, (await Http.GetAsync(Server.Url + path)).StatusCode);
-
-    void AssertRefused(string code, byte[] body, RefusalCode expected)
-    {
-        var (status, answer) = Post(code, body);
-        Assert.InRange(status, 400, 499);
-        Assert.Equal(expected, (RefusalCode)answer.Code);
-    }
 }

@@ -11,7 +11,15 @@ public sealed class RulesTests : ServerFixture
     {
         Send("004005", new RbeJoinEventRequestProto { Id = Episode });
         Send("002003", new ShopPurchaseRequestProto { Id = "Double" });
-        var win = new EndLevelRequestProto { IsWin = true, Stars = 3, Rewards = { ["Gold"] = 4 }, ClientData = { ["LevelIndex"] = "1" } };
+        var win = new EndLevelRequestProto
+        {
+            Id = "Bonus",
+            IsWin = true,
+            Stars = 3,
+            Score = 1500,
+            Rewards = { ["Gold"] = 4 },
+            ClientData = { ["LevelIndex"] = "1" },
+        };
         var first = Play(win);
         var second = Send("101002", win);
         Assert.Equal(first.RbeEvent, second.RbeEvent);
@@ -20,7 +28,7 @@ public sealed class RulesTests : ServerFixture
         Restart();
         Assert.Equal((120, 6, 1), (Amount("Gold"), Amount("StarPoint"), Amount("LevelPoint")));
         Assert.Equal("1", State().UnlockSeasonProgress.UnlockProgress["LevelIndex"]);
-        Assert.Equal("1", State().UserProps["Quest:Level_1"]);
+        Assert.Equal("1", State().UserProps["Quest:Bonus"]);
         Assert.Equal((0, 6), (State().SeasonProgress["Old"].Stars, State().SeasonProgress["Now"].Stars));
     }
 

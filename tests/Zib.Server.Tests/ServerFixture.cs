@@ -16,7 +16,7 @@ namespace Korvane.Zib.Server.Tests;
 /// <summary>A server on small tables, and a logged-in client that speaks the protocol by hand.</summary>
 public abstract class ServerFixture : IDisposable
 {
-    protected const string Episode = "Town|100";
+    protected const string Episode = "Town|1577836800";
 
     const string Key = "a key for tests";
 
@@ -46,10 +46,24 @@ public abstract class ServerFixture : IDisposable
               - { name: Dear, type: CURRENCY, price_currencies: { Gold: 101 }, items: { HalfHour: 1 } }
               - { name: Over, type: FREE, items: { Gold: 1 }, end_date_time: 200 }
               - { name: Pile, type: IAP, iap_package: small, items: { Gold: 500 } }
+              - { name: Reel, type: FREE, items: { Gold: 1 } }
+              - { name: Clip, type: FREE, items: { Gold: 2 } }
+            """)
+        .With<LevelConfigBlueprint>("""
+            items:
+              Level_1: { id: Level_1, milestones: [100, 200, 300] }
+              Level_2: { id: Level_2 }
+              Bonus: { id: Bonus, type: LT_BONUS, objectives: { Gold: 0 }, stages: { 1: { id: 1, total_fixed_objects: { Gold: 20 } } } }
+            """)
+        .With<AdsBlueprint>("""
+            ads:
+              - { id: ad_double_reward, limit: 2, duration: 300, cycle: 86400, misc_params: '{"Multiplier": 2}' }
+              - { id: ad_main_screen_reward, limit: 2, duration: 900, cycle: 86400, misc_params: '{"RewardPackages": ["Reel", "Clip"]}' }
+              - { id: ad_store_reward, limit: 1, cycle: 86400, misc_params: '{"RewardPackages": [["Clip"]]}' }
             """)
         .With<RbeEventBlueprint>("""
             event:
-              - { id: Town, type: RET_EPISODE, start: 100, end: 4000000000, task: [n0, n1, n2] }
+              - { id: Town, type: RET_EPISODE, start: 2020-01-01, end: 4000000000, task: [n0, n1, n2] }
               - { id: Dig, type: RET_COLLECT_TOKEN, start: 0, end: 4000000000, recurring: 86400, duration: 86400, task: [hole] }
             """)
         .With<RbeTaskBlueprint>("""
@@ -65,8 +79,15 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
-    protected ServerFixture()
+    readonly ContentTables tables;
+
+    protected ServerFixture() : this(Tables)
     {
+    }
+
+    protected ServerFixture(ContentTables tables)
+    {
+        this.tables = tables;
         Server = GameServer.Start(Options);
         LogIn();
     }
@@ -76,7 +97,14 @@ public abstract class ServerFixture : IDisposable
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
-    protected ServerOptions Options => new(Folder, Key) { Clock = clock, Tables = Tables, ReportError = errors.Add };
+
+    /// <summary>What the server logged of the cheats that it refused.</summary>
+    protected List<string> Refusals { get; } = [];
+
+    protected ServerOptions Options =>
+        new(Folder, Key) { Clock = clock, Tables = tables, ReportError = errors.Add, ReportRefusal = Refusals.Add };
+
+    protected long Now => clock.Now.ToUnixTimeSeconds();
 
     public void Dispose()
     {
@@ -95,12 +123,13 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
-    protected void LogIn()
+    protected CommonLoginResponseProto LogIn(string device = "desk", string id = "")
     {
         (Token, Session) = (null, "");
-        Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "desk" } });
+        var answer = Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
+        return answer.Data.Unpack<CommonLoginResponseProto>();
     }
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
@@ -109,7 +138,7 @@ public abstract class ServerFixture : IDisposable
 
     protected BaseResponseProto Play(EndLevelRequestProto result, LevelConfigMode mode = LevelConfigMode.LctNormal)
     {
-        result.Id = "Level_1";
+        result.Id = result.Id == "" ? "Level_1" : result.Id;
         Send("101001", new StartLevelRequestProto { LevelId = result.Id, LevelMode = (int)mode });
         return Send("101002", result);
     }
@@ -121,11 +150,13 @@ public abstract class ServerFixture : IDisposable
         return answer;
     }
 
-    protected byte[] Signed(IMessage? request)
+    protected byte[] Signed(IMessage? request) => Envelope(request, Guid.NewGuid().ToString(), Now).ToByteArray();
+
+    protected BaseRequestProto Envelope(IMessage? request, string id, long time)
     {
-        var envelope = new BaseRequestProto { Id = Guid.NewGuid().ToString(), Time = 1, Data = request == null ? null : Any.Pack(request) };
+        var envelope = new BaseRequestProto { Id = id, Time = time, Data = request == null ? null : Any.Pack(request) };
         envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(Key + Session), envelope.ToByteArray()));
-        return envelope.ToByteArray();
+        return envelope;
     }
 
     protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
@@ -138,6 +169,13 @@ public abstract class ServerFixture : IDisposable
         var stream = response.Content.ReadAsStream();
         var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;
         return ((int)response.StatusCode, BaseResponseProto.Parser.ParseFrom(plain));
+    }
+
+    protected void AssertRefused(string code, byte[] body, RefusalCode expected)
+    {
+        var (status, answer) = Post(code, body);
+        Assert.InRange(status, 400, 499);
+        Assert.Equal(expected, (RefusalCode)answer.Code);
     }
 
     sealed class MovableClock : TimeProvider

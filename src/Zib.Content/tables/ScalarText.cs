@@ -20,8 +20,10 @@ static class ScalarText
             : null,
         _ when !scalar.IsPlain => null,
         FieldType.Bool => scalar.Text switch { "true" => true, "false" => false, _ => null },
-        FieldType.Int32 => Number<int>(scalar.Text),
-        FieldType.Int64 => Number<long>(scalar.Text) ?? UnixSeconds(scalar.Text),
+        FieldType.Int32 => Number<int>(scalar.Text) ?? (LiveCalendar.ParseSpan(scalar.Text) is { } span and <= int.MaxValue
+            ? (int)span
+            : null),
+        FieldType.Int64 => Number<long>(scalar.Text) ?? UnixSeconds(scalar.Text) ?? LiveCalendar.ParseSpan(scalar.Text),
         FieldType.Float => Number<float>(scalar.Text),
         FieldType.Double => Number<double>(scalar.Text),
         _ => null,

@@ -59,6 +59,13 @@ public sealed class HeadlessHost : IDisposable
             StepBy(Math.Min(left, 1));
     }
 
+    /// <summary>Moves the wall clock at once, with no frame in between, once no background work is in flight.</summary>
+    public void Jump(TimeSpan time)
+    {
+        Runtime.Jobs.WaitForAll();
+        WallClock.Advance(time);
+    }
+
     /// <summary>Minimises the game and comes back to it later.</summary>
     public void Suspend(TimeSpan away)
     {

@@ -29,6 +29,7 @@ static class AccountCalls
         {
             Asset = serverUrl + SideServices.BundlesPath,
             ShowAgeGate = call.Content.Settings.ShowAgeGate,
+            CalendarStart = call.Content.CalendarStart,
         };
     }
 

@@ -3,6 +3,11 @@ namespace Korvane.Zib.Server;
 /// <summary>One request of one player, at one second. Whatever it changes on the player is kept unless it is refused.</summary>
 sealed class Call
 {
+    const int LongestClientKey = 128;
+    const int LargestClientValue = 16 << 10;
+    const int MostClientKeys = 2000;
+    const int LargestClientData = 512 << 10;
+
     readonly Any? payload;
 
     public Call(Any? payload, Player player, GameContent content, long now)
@@ -42,10 +47,19 @@ sealed class Call
         Events.Count("SPEND", new Dictionary<string, int> { [name] = amount });
     }
 
+    /// <summary>The client's own notes, kept for it within bounds: no key or value beyond its size, and no more in all.</summary>
     public void MergeClientData(IReadOnlyDictionary<string, string> pairs)
     {
         foreach (var (key, value) in pairs)
+        {
+            Refusal.Unless(key.Length <= LongestClientKey && value.Length <= LargestClientValue, RefusalCode.TooMany,
+                "A client data entry is too large.");
             Player.ClientData[key] = value;
+        }
+        Refusal.Unless(
+            Player.ClientData.Count <= MostClientKeys && Player.ClientData.Sum(pair => (long)pair.Key.Length + pair.Value.Length) <= LargestClientData,
+            RefusalCode.TooMany,
+            "The client data is full.");
     }
 
     // The client does its own arithmetic on balances, so "resources", which it would add on top, stays empty.

@@ -29,4 +29,24 @@ static class EventCalls
         }
         return answer;
     }
+
+    /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>
+    public static IMessage EnterRaffle(Call call)
+    {
+        var request = call.Request<UpdateRaffleProfileRequestProto>();
+        Refusal.Unless(request.PlayerId == call.Player.Id, RefusalCode.InvalidInput, "The entry is for another player.");
+        Refusal.Unless(IsAddress(request.Email), RefusalCode.InvalidInput, "That is not an e-mail address.");
+        var raffleCountries = call.Content.Tables.Table<MiscParamsBlueprint>().RaffleCountries;
+        Refusal.Unless(raffleCountries.Contains(request.Location), RefusalCode.NotAvailable, "There is no raffle in that country.");
+        // The first pass is every new player's, and never sold: it has no raffle.
+        var sold = call.Content.PackagesFor(call.Player).Any(package => package.Name == request.StarPassId.Split('|')[0]);
+        Refusal.Unless(sold, RefusalCode.NotAvailable, "The raffle is for a pass that is sold.");
+        Refusal.Unless(call.Events.HoldsPass(request.StarPassId), RefusalCode.NotEnough, "The raffle is for holders of the pass.");
+        call.Player.RaffleEntries[request.StarPassId] = new RaffleEntry(request.Email, request.Location, call.Now);
+        return new UpdateRaffleProfileResponseProto { StarPassId = request.StarPassId };
+    }
+
+    static bool IsAddress(string text) =>
+        text.Length <= 254 && text.Split('@') is [{ Length: > 0 }, { Length: > 2 } domain] && domain.Contains('.')
+        && !text.Any(letter => char.IsWhiteSpace(letter) || char.IsControl(letter));
 }

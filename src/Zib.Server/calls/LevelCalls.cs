@@ -10,6 +10,7 @@ static class LevelCalls
     {
         var request = call.Request<StartLevelRequestProto>();
         Refusal.Unless(request.LevelId != "", RefusalCode.InvalidInput, "No level is named.");
+        Refusal.Unless(call.Content.Levels.ContainsKey(request.LevelId), RefusalCode.NotFound, "There is no such level.");
         // A level that is still open is simply replaced: a resend, and a tutorial's quit, both look like that.
         call.Player.OpenLevel = new PlayedLevel(request.LevelId, (LevelConfigMode)request.LevelMode);
         call.MergeClientData(request.ClientData);
@@ -35,7 +36,12 @@ static class LevelCalls
         if (player.OpenLevel is { } level && level.Id == request.Id)
         {
             if (request.IsWin)
+            {
+                var limits = call.Content.Levels.GetValueOrDefault(level.Id)
+                    ?? throw new Refusal(RefusalCode.NotFound, "The level is no longer in the content.");
+                limits.Check(request, call.Content.EpisodeCurrencies);
                 Win(call, level, request, collected);
+            }
             else
                 Lose(call, level);
         }
@@ -56,6 +62,9 @@ static class LevelCalls
         var collected = Collected(request.DestroyedItems, request.SeasonalPoints, request.Scores);
         RefuseNegative([.. request.Rewards.Values, .. collected.Values]);
         Refusal.Unless(call.Player.MayAddToWin, RefusalCode.AlreadyTaken, "There is no win to add to.");
+        if (call.Player.LastWin is { } win)
+            LevelLimits.CheckAddition(request.Rewards, collected, win, call.Content.Ads.WinMultiplier, call.Wallet.MultiplierOf);
+        call.Content.Ads.Take(call.Player.AdWatches, AdLimits.WinVideo, call.Now);
         call.Player.MayAddToWin = false;
         call.Grant(Worth(call, request.Rewards));
         call.Events.Count("BATTLE_COLLECT", collected);
@@ -73,6 +82,8 @@ static class LevelCalls
     {
         Close(call.Player, level, isWin: true);
         call.Player.Properties.TryAdd($"Quest:{level.Id}", "1");
+        call.Player.LastWin = new EarlierWin(
+            request.Rewards.Where(reward => !call.Content.EpisodeCurrencies.Contains(reward.Key)).ToDictionary(), collected);
 
         var earned = Worth(call, request.Rewards);
         earned[StarPoint] = checked(request.Stars * call.Wallet.MultiplierOf(StarPoint));

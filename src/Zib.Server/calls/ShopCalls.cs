@@ -36,6 +36,8 @@ static class ShopCalls
             var (currency, price) = package.PriceCurrencies.First();
             call.Spend(currency, price);
         }
+        if (call.Content.Ads.IsPaidByVideo(package.Name))
+            call.Content.Ads.Take(call.Player.AdWatches, package.Name, call.Now);
         Deliver(call, package);
         return new ShopPurchaseResponseProto { Items = { Call.Pack(package.Items) } };
     }

@@ -75,8 +75,8 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        var reading = ReadContent(options);
         var store = new PlayerStore(options.DataPath);
+        var reading = ReadContent(options, store.CalendarStart(options.Clock.GetUtcNow().ToUnixTimeSeconds()));
         var web = BuildWeb(options.Port);
         var server = new GameServer(web, store, reading, options.Clock);
         try
@@ -94,11 +94,11 @@ public sealed class GameServer : IDisposable
         }
     }
 
-    static async Task<GameContent> ReadContent(ServerOptions options)
+    static async Task<GameContent> ReadContent(ServerOptions options, long calendarStart)
     {
         try
         {
-            return await Task.Run(() => new GameContent(options));
+            return await Task.Run(() => new GameContent(options, calendarStart));
         }
         catch (Exception error) when (error is IOException or ContentException)
         {

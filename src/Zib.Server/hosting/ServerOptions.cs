@@ -17,6 +17,12 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>Hears of the server's own failures, on any thread. It is never given a token or a key.</summary>
     public Action<string> ReportError { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>Hears of each call refused as a cheat, and of a login that named a player of another device. No id is told.</summary>
+    public Action<string> ReportRefusal { get; init; } = Console.Error.WriteLine;
+
+    /// <summary>How many players one address may start in an hour.</summary>
+    public int NewPlayersPerHour { get; init; } = 30;
+
     public override string ToString() => $"{DataPath}, port {Port}";
 }
 

@@ -18,19 +18,25 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
 
     const int LargestPlainAnswer = 4 << 10;
 
+    /// <summary>How far an envelope's time may be from the server's clock, which the client keeps to.</summary>
+    const long LargestClockGap = 3600;
+
+    const int LongestEnvelopeId = 64;
+
     readonly Tokens tokens = new(options.SigningKey);
+    readonly NewPlayerRate newPlayers = new(options.NewPlayersPerHour);
 
     public void MapOn(IEndpointRouteBuilder web) => web.MapPost("/{code}", Answer);
 
     async Task Answer(HttpContext http)
     {
         var now = options.Clock.GetUtcNow();
+        var code = (string)http.Request.RouteValues["code"]!;
         BaseResponseProto answer;
         try
         {
             var request = await ReadEnvelope(http.Request);
             var content = await reading;
-            var code = (string)http.Request.RouteValues["code"]!;
             answer = code == Routes.Login
                 ? LogIn(http, content, request, now.ToUnixTimeSeconds())
                 : Run(http, content, code, request, now.ToUnixTimeSeconds());
@@ -38,6 +44,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         catch (Exception error)
         {
             var refusal = error as Refusal ?? Translate(error);
+            if (refusal.IsCheat)
+                options.ReportRefusal($"Call {code} refused ({refusal.Code}): {refusal.Message}");
             http.Response.Headers.Clear();
             http.Response.StatusCode = refusal.Status;
             answer = new BaseResponseProto { Code = (int)refusal.Code, Message = refusal.Message };
@@ -50,11 +58,13 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
     BaseResponseProto LogIn(HttpContext http, GameContent content, BaseRequestProto request, long now)
     {
         CheckSignature(request, session: "");
+        CheckTime(request, now);
         var login = Call.Unpack<CommonLoginRequestProto>(request.Data);
         return store.Transact(players =>
         {
-            var player = players.Find(login.Id) ?? players.FindByDevice(login.Client?.Device)
-                ?? AccountCalls.NewPlayer(login, content, now);
+            NoteEnvelope(players, request, now);
+            var player = Holder(players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
+                ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now));
             var call = new Call(request.Data, player, content, now);
             var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
             players.Save(player);
@@ -69,8 +79,10 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         var route = Routes.Find(code) ?? throw new Refusal(RefusalCode.NotFound, "There is no such call.");
         var claims = tokens.Read(http.Request.Headers["Auth"]);
         CheckSignature(request, claims.Session);
+        CheckTime(request, now);
         return store.Transact(players =>
         {
+            NoteEnvelope(players, request, now);
             var player = players.Find(claims.User) ?? throw new Refusal(RefusalCode.NotLoggedIn, "The player does not exist.");
             Refusal.Unless(player.Session == claims.Session, RefusalCode.AccountInUse, "The player has logged in elsewhere.");
             var repeat = Repeats.KeyOf(code, Repeats.ActionTime(http.Request.Headers[Repeats.ActionTimeHeader]), request.Data);
@@ -90,6 +102,26 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         var expected = HMACMD5.HashData(Encoding.ASCII.GetBytes(options.SigningKey + session), unsigned.ToByteArray());
         Refusal.Unless(CryptographicOperations.FixedTimeEquals(expected, request.Sign.Span), RefusalCode.NotSigned,
             "The signature is wrong.");
+    }
+
+    static void CheckTime(BaseRequestProto request, long now) => Refusal.Unless(
+        request.Time >= now - LargestClockGap && request.Time <= now + LargestClockGap, RefusalCode.OutOfTime, "The envelope's time is far from the server's.");
+
+    // An envelope is carried out once. Its time is near the clock, so an id needs keeping only while that time can pass as now.
+    static void NoteEnvelope(PlayerStore players, BaseRequestProto request, long now)
+    {
+        Refusal.Unless(request.Id.Length is > 0 and <= LongestEnvelopeId, RefusalCode.InvalidInput, "The envelope has no fit id.");
+        Refusal.Unless(players.NoteEnvelope(request.Id, now, now - 2 * LargestClockGap), RefusalCode.Replayed,
+            "The envelope was carried out before.");
+    }
+
+    /// <summary>The named player, when the login comes from the device that holds it: an id alone proves nothing.</summary>
+    Player? Holder(Player? named, CommonLoginRequestProto login)
+    {
+        if (named == null || named.Device != "" && named.Device == login.Client?.Device)
+            return named;
+        options.ReportRefusal("A login named a player of another device, and was not taken as that player.");
+        return null;
     }
 
     Refusal Translate(Exception error)

@@ -12,6 +12,18 @@ public enum RefusalCode
     NotSigned = 7,
     NotLoggedIn = 8,
     ServerFault = 9,
+
+    /// <summary>An envelope whose id the server has seen before.</summary>
+    Replayed = 10,
+
+    /// <summary>An envelope whose time is far from the server's clock.</summary>
+    OutOfTime = 11,
+
+    /// <summary>A win, or an addition to it, that claims more than the level can give.</summary>
+    NotEarned = 12,
+
+    /// <summary>Beyond a limit: videos in a cycle or before their cool-down, client data, new players from one address.</summary>
+    TooMany = 13,
 }
 
 /// <summary>Ends a call with no change of state.</summary>
@@ -23,10 +35,14 @@ sealed class Refusal(RefusalCode code, string reason) : Exception(reason)
     {
         RefusalCode.AccountInUse or RefusalCode.NotSigned or RefusalCode.NotLoggedIn => 401,
         RefusalCode.NotFound => 404,
-        RefusalCode.InvalidInput => 400,
+        RefusalCode.InvalidInput or RefusalCode.Replayed or RefusalCode.OutOfTime => 400,
+        RefusalCode.TooMany => 429,
         RefusalCode.ServerFault => 500,
         _ => 409,
     };
+
+    /// <summary>What an honest client never sends: such a refusal is logged.</summary>
+    public bool IsCheat => Code is RefusalCode.Replayed or RefusalCode.OutOfTime or RefusalCode.NotEarned or RefusalCode.TooMany;
 
     public static void Unless([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool condition, RefusalCode code, string reason)
     {

@@ -13,6 +13,7 @@ static class Routes
         "101004" => AccountCalls.UpdateTutorial,
         "101007" => AccountCalls.UpdateClientData,
         "101010" => AccountCalls.UpdateProfile,
+        "101014" => EventCalls.EnterRaffle,
         "101001" => LevelCalls.Start,
         "101008" => LevelCalls.Update,
         "101002" => LevelCalls.End,

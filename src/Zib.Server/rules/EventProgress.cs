@@ -62,6 +62,16 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
         return task;
     }
 
+    /// <summary>Whether the player holds the pass of a running star pass: what a raffle entry needs.</summary>
+    public bool HoldsPass(string eventId)
+    {
+        var cycle = Find(eventId);
+        Refusal.Unless(cycle.Record.Type == RbeEventType.RetStarPass && cycle.IsRunningAt(now), RefusalCode.NotAvailable,
+            "The star pass is not running.");
+        var passes = TasksOf(cycle).SelectMany(each => each.Task.Require.Keys.Take(1)).Distinct().ToList();
+        return passes.Count > 0 && passes.All(pass => wallet.Amount(pass) > 0);
+    }
+
     static bool IsEpisode(EventCycle cycle) => cycle.Record.Type == RbeEventType.RetEpisode;
 
     EventCycle Find(string eventId) =>
@@ -93,11 +103,13 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
         from segment in task.Segment.Where(segment => Passes(segment.EntryRule, cycle)).Take(1)
         select (task, segment);
 
-    // Progress stops at the target: the client finds a completed event's segment by the progress being equal to it.
+    // Progress stops at the target: the client finds a completed event's segment by the progress being equal to it. A star pass
+    // shows the season's stars as its tasks' progress, so there it goes on past the targets.
     void Advance(EventCycle cycle, RbeTaskRecord task, RbeTaskSegment segment, int points)
     {
         var state = Edit(cycle);
-        state.Task(task.Id).Progress = (int)Math.Min((long)state.Task(task.Id).Progress + points, segment.Score);
+        var cap = cycle.Record.Type == RbeEventType.RetStarPass ? int.MaxValue : segment.Score;
+        state.Task(task.Id).Progress = (int)Math.Min((long)state.Task(task.Id).Progress + points, cap);
         if (state.CompletedAt == 0 && TasksOf(cycle).All(each => state.Task(each.Task.Id).Progress >= each.Segment.Score))
             state.CompletedAt = now;
     }

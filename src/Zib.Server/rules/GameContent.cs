@@ -8,10 +8,12 @@ sealed class GameContent
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
 
-    public GameContent(ServerOptions options)
+    /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
+    public GameContent(ServerOptions options, long calendarStart)
     {
         Folder = options.ContentPath ?? ContentFiles.FindFolder();
-        Tables = options.Tables ?? ContentTables.Load(Folder);
+        CalendarStart = calendarStart;
+        Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
         Settings = ServerSettings.Read(Folder);
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
@@ -23,9 +25,21 @@ sealed class GameContent
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
+        Levels = LevelLimits.Read(Tables);
+        Ads = new AdLimits(Tables.Table<AdsBlueprint>());
+        EpisodeCurrencies = new HashSet<string>(
+            from record in events
+            where record.Type == RbeEventType.RetEpisode
+            from task in record.Task.Select(Tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
+            from segment in task.Segment
+            from set in segment.Ruleset
+            from rule in set.Rule
+            from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
+            select name);
     }
 
     public string Folder { get; }
+    public long CalendarStart { get; }
     public ContentTables Tables { get; }
     public RemoteBundles Bundles { get; }
     public ServerSettings Settings { get; }
@@ -35,6 +49,11 @@ sealed class GameContent
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
+    public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
+    public AdLimits Ads { get; }
+
+    /// <summary>What the episodes' tasks count, among which the currency in which an episode counts a win.</summary>
+    public IReadOnlySet<string> EpisodeCurrencies { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
 

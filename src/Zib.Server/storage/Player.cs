@@ -29,6 +29,15 @@ sealed class Player
     /// <summary>The answers of the latest calls that granted or charged, oldest first.</summary>
     public List<KeptAnswer> Answers { get; init; } = [];
 
+    /// <summary>The videos whose rewards were paid, in the cycles that still count them.</summary>
+    public List<AdWatch> AdWatches { get; init; } = [];
+
+    /// <summary>What the last win was paid for, which the video after it may add to.</summary>
+    public EarlierWin? LastWin { get; set; }
+
+    /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
+    public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
@@ -47,6 +56,14 @@ sealed record StoreGrant(string Package, string Session);
 
 /// <param name="Answer">The envelope, without its id, in base64.</param>
 sealed record KeptAnswer(string Key, string Answer);
+
+/// <param name="Reward">A shop package, or a placement that pays for itself.</param>
+sealed record AdWatch(string Reward, long Time);
+
+sealed record EarlierWin(Dictionary<string, int> RewardPieces, Dictionary<string, int> Collected);
+
+/// <param name="Country">A two-letter code.</param>
+sealed record RaffleEntry(string Email, string Country, long At);
 
 sealed class EventState
 {

@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Korvane.Zib.Server;
 
 /// <summary>The players, in SQLite. Calls take turns, each in a transaction that is on the disk when it returns.</summary>
-sealed class PlayerStore : IDisposable
+sealed partial class PlayerStore : IDisposable
 {
     const string FileName = "players.db";
 
@@ -55,6 +55,19 @@ sealed class PlayerStore : IDisposable
         player.Id,
         player.Device,
         JsonSerializer.Serialize(player));
+
+    /// <summary>The live calendar's start: fixed by the first run, so that events keep their dates, and their ids, ever after.</summary>
+    public long CalendarStart(long now)
+    {
+        lock (database)
+        {
+            Query("""
+                CREATE TABLE IF NOT EXISTS calendar (start INTEGER NOT NULL);
+                INSERT INTO calendar SELECT $0 WHERE NOT EXISTS (SELECT 1 FROM calendar);
+                """, LiveCalendar.StartAt(now));
+            return (long)Query("SELECT start FROM calendar")!;
+        }
+    }
 
     public void Dispose()
     {

@@ -8,12 +8,21 @@ public sealed class BuiltInBlueprints(ContentTables content)
 {
     public const string BundlePath = "Blueprint/bp";
 
+    readonly ContentTables undated = content;
+    ContentTables dated = content;
+
     public BuiltInBlueprints() : this(ContentTables.Load(ContentFolder.Current.FullPath))
     {
     }
 
-    public byte[] Bytes(string path) =>
-        path == BundlePath ? content.BuiltInBundle() : content.Table(BlueprintReaderAttribute.KeyOf(path)).ToByteArray();
+    /// <summary>The server's, told at login, so that the events of the built-in tables fall on the dates that it serves.</summary>
+    public long CalendarStart
+    {
+        set => dated = undated.Anchored(value);
+    }
 
-    public string Text(string path) => content.Json(BlueprintReaderAttribute.KeyOf(path));
+    public byte[] Bytes(string path) =>
+        path == BundlePath ? dated.BuiltInBundle() : dated.Table(BlueprintReaderAttribute.KeyOf(path)).ToByteArray();
+
+    public string Text(string path) => dated.Json(BlueprintReaderAttribute.KeyOf(path));
 }

@@ -83,7 +83,7 @@ public class GameNetworkManager : IGameNetworkManager
 
     public BaseRequestProto BuildRequestMessageProtoData(Any? requestProtoData, params object?[] data)
     {
-        var envelope = new BaseRequestProto { Id = Chance.NewGuid().ToString(), Time = Clock.UnixSeconds, Data = requestProtoData };
+        var envelope = new BaseRequestProto { Id = Chance.NewGuid().ToString(), Time = EnvelopeClock.UnixSeconds, Data = requestProtoData };
         var key = Encoding.ASCII.GetBytes(sharedKey + TokenData.GetValueOrDefault(SessionKey));
         envelope.Sign = ByteString.CopyFrom(Utils.GenerateHMACMD5(envelope.ToByteArray(), key));
         return envelope;

@@ -12,6 +12,7 @@ public sealed class ApiCall
 
     internal double StartSendingTime { get; set; }
     internal int RetryCount { get; set; }
+    internal bool IsResentForTime { get; set; }
     internal object? Note { get; set; }
     internal object? Completion { get; set; }
 }

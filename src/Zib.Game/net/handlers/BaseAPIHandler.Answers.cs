@@ -9,6 +9,9 @@ public abstract partial class BaseAPIHandler
     const int UpgradeRequired = 426;
     const int Maintenance = 503;
 
+    /// <summary>The envelope code for an envelope whose time is far from the server's clock.</summary>
+    const int ERR_ENVELOPE_TIME = 11;
+
     public static byte[] DecompressString(byte[] compressed)
     {
         using var inflater = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
@@ -23,7 +26,10 @@ public abstract partial class BaseAPIHandler
         if (!response.Headers.TryGetValue("date", out var text))
             return;
         if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
+        {
             ServerTime.CurrentTimestamp.Value = date.ToUnixTimeSeconds() + (long)(seconds / 2);
+            EnvelopeClock.Mark(ServerTime.Now);
+        }
         else
             Log.Warning("Can't parse data " + text);
     }
@@ -120,6 +126,14 @@ public abstract partial class BaseAPIHandler
         else if (!isSuccess && envelope?.Code == ERR_INVAILD_SESSION)
         {
             Resolve<ShowMultiDeviceError>().Dispatch();
+        }
+        else if (!isSuccess && envelope?.Code == ERR_ENVELOPE_TIME && !Call.IsResentForTime)
+        {
+            // The answer has just set the clock that the next envelope takes its time from.
+            Log.Warning($"{this}: the server refused the envelope's time, and is asked again.");
+            Call.IsResentForTime = true;
+            Resolve<OnRequestFinishedErrorSignal>().Dispatch();
+            Post(Call);
         }
         else
         {

@@ -16,6 +16,7 @@ public sealed partial class SessionManager
     void OnLoginSuccess(CommonLoginResponseProto login)
     {
         bpVersion = gameNetworkManager.TokenData[GameNetworkManager.BlueprintVersion];
+        Resolve<BuiltInBlueprints>().CalendarStart = login.CalendarStart;
         Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);

@@ -11,9 +11,11 @@ public abstract class EventKindTest : EventTest
 
     protected static void Grant(string currency, int amount = 1) => Game.ResourceData.UpdateCurrencyItem(currency, amount);
 
-    /// <summary>The server's way of counting: one total, which each task holds up to its own target.</summary>
-    protected static void Count(IEvent @event, int total) =>
-        Receive(State(@event.Id, [.. @event.Tasks.Select(task => (task.StaticData.Id, Math.Min(total, task.Score), task.ClaimTime))]));
+    /// <summary>The server's way of counting: one total, which each task holds up to its own target, or past it in a star pass.</summary>
+    protected static void Count(IEvent @event, int total) => Receive(State(@event.Id, [
+        .. @event.Tasks.Select(task =>
+            (task.StaticData.Id, @event is IStarPassEvent ? total : Math.Min(total, task.Score), task.ClaimTime)),
+    ]));
 
     protected static RbeEventRecord Daily(RbeEventRecord record)
     {

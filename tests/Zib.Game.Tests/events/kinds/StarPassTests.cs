@@ -75,6 +75,31 @@ public sealed class StarPassTests : EventKindTest
     }
 
     [Fact]
+    public void A_recurring_pass_begins_each_turn_with_its_own_dates_intro_summary_and_pass()
+    {
+        Daily(AddPass("Summer"));
+        Launch();
+        Grant(PassCurrency);
+        Count(Pass, 30);
+        Saved.SetData(string.Format(StarPass.STAR_PASS_INTRO, IdOf("Summer", Day)), "1");
+        (Pass.IsIntroShowed, Pass.IsSummaryShowed.Value) = (true, true);
+        Grant(PassCurrency, -1);
+        Assert.True(Pass.Rewards[2].Unlocked.Value);
+
+        SetClock(Day);
+        Resolve<OnUpdateTimerMainThreadSignal>().Dispatch();
+        Assert.Equal(
+            (IdOf("Summer", Day), Start + Day, Start + 2 * Day, true, false),
+            (Pass.Id, Pass.BlueprintData.StartDate, Pass.BlueprintData.EndDate, Pass.IsIntroShowed, Pass.IsSummaryShowed.Value));
+        Assert.Equal(
+            (0, -1, false, true),
+            (Pass.Star.Value, Pass.MilestoneIndex.Value, Pass.Rewards[2].Unlocked.Value, Pass.Rewards[0].Unlocked.Value));
+
+        Grant(PassCurrency);
+        Assert.True(Pass.Rewards[2].Unlocked.Value);
+    }
+
+    [Fact]
     public void A_path_from_the_table_knows_what_was_claimed()
     {
         Launch();
@@ -95,10 +120,11 @@ public sealed class StarPassTests : EventKindTest
     protected override ContentTables MoreTables(ContentTables content) =>
         content.With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }");
 
-    void AddPass(string id)
+    RbeEventRecord AddPass(string id)
     {
-        AddEvent(RbeEventType.RetStarPass, id, 9 * Day,
+        var record = AddEvent(RbeEventType.RetStarPass, id, 9 * Day,
             ("star_pass_1_0_a", 5), ("star_pass_1_0_b", 5), ("star_pass_1_0_vip", 5), ("star_pass_1_1_a", 12), ("star_pass_1_2_a", 20));
         TaskTable.Task[2].Require[PassCurrency] = 1;
+        return record;
     }
 }

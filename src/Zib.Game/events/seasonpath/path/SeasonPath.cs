@@ -6,6 +6,9 @@ public sealed class SeasonPath : ISeasonPath, IDisposable
     readonly CompositeDisposable disposables = [];
     readonly List<ISeasonPathMilestone> milestones = [];
 
+    // The premium rewards by the currency that opens them.
+    readonly Dictionary<string, List<ISeasonPathReward>> vipRewardMap = [];
+
     public SeasonPath(SeasonPathData data, int star, IReadOnlyDictionary<string, string> userPropData)
     {
         (BlueprintData, Star) = (data, new(star));
@@ -60,8 +63,10 @@ public sealed class SeasonPath : ISeasonPath, IDisposable
             disposables.Add(SeasonPathIntro.WhenCompleted(byType[RewardCategoryType.RctPremium].Unlock));
             return;
         }
-        foreach (var sold in Rewards.Except(byType[RewardCategoryType.RctFree]).GroupBy(reward => reward.Data.Require))
-            disposables.Add(sold.UnlockWith(sold.Key));
+        foreach (var reward in Rewards.Except(byType[RewardCategoryType.RctFree]))
+            (vipRewardMap.TryGetValue(reward.Data.Require, out var sold) ? sold : vipRewardMap[reward.Data.Require] = []).Add(reward);
+        foreach (var (currency, sold) in vipRewardMap)
+            disposables.Add(sold.UnlockWith(currency));
     }
 
     void OnStarChange(int star)

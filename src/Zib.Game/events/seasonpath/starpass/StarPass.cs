@@ -8,6 +8,8 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
 
     readonly OrderedDictionary<int, List<IStarPassTask>> dicMilestoneTasks = [];
     readonly List<ISeasonPathMilestone> milestones = [];
+    readonly SerialDisposable passWatch = new();
+    List<ISeasonPathReward> premiumRewards = [];
 
     public StarPass(StarPassEventData staticData) : base(staticData)
     {
@@ -28,10 +30,9 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
             .Subscribe(stars => Star.Value = stars.Max()));
         lifetime.Add(Star.Subscribe(this.ReachMilestones));
         lifetime.Add(this.CountClaimableRewards());
+        lifetime.Add(passWatch);
 
-        var clientData = Resolve<IClientData>();
-        IsSummaryShowed = new(clientData.HasData(string.Format(STAR_PASS_TRANSIT, Id)));
-        IsIntroShowed = clientData.HasData(string.Format(STAR_PASS_INTRO, Id));
+        ReadShownFlags();
     }
 
     public SeasonPathData BlueprintData { get; }
@@ -41,7 +42,7 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
     public ReactiveProperty<int> MilestoneIndex { get; } = new(-1);
     public ReactiveProperty<int> ClaimableRewardsCount { get; } = new();
 
-    public ReactiveProperty<bool> IsSummaryShowed { get; }
+    public ReactiveProperty<bool> IsSummaryShowed { get; } = new();
     public bool IsIntroShowed { get; set; }
     public bool IsRaffleShowed1st { get; set; }
     public bool IsFTUEStarPass => StaticData.Id == FTUE_STAR_PASS_EVENT_ID;
@@ -97,16 +98,43 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
         }
     }
 
+    /// <summary>A recurring pass runs its next turn under a new id, with dates, an intro, a summary and a pass of its own.</summary>
+    protected override void UpdateEventData()
+    {
+        (BlueprintData.StartDate, BlueprintData.EndDate) = (StartDate.TotalSeconds(), EndDate.TotalSeconds());
+        ReadShownFlags();
+        MilestoneIndex.Value = -1;
+        this.ReachMilestones(Star.Value);
+        foreach (var reward in premiumRewards)
+            reward.Unlocked.Value = false;
+        UnlockRewards();
+    }
+
+    void ReadShownFlags()
+    {
+        var clientData = Resolve<IClientData>();
+        IsSummaryShowed.Value = clientData.HasData(string.Format(STAR_PASS_TRANSIT, Id));
+        IsIntroShowed = clientData.HasData(string.Format(STAR_PASS_INTRO, Id));
+    }
+
     void UnlockRewards()
     {
-        var premiumRewards = Rewards.Where(reward => reward.Data.Type != RewardCategoryType.RctFree).ToList();
+        premiumRewards = [.. Rewards.Where(reward => reward.Data.Type != RewardCategoryType.RctFree)];
         Rewards.Except(premiumRewards).Unlock();
         if (IsFTUEStarPass)
         {
-            lifetime.Add(SeasonPathIntro.WhenCompleted(premiumRewards.Unlock));
+            passWatch.Disposable = SeasonPathIntro.WhenCompleted(premiumRewards.Unlock);
             return;
         }
-        foreach (var sold in premiumRewards.GroupBy(reward => reward.Data.Require))
-            lifetime.Add(sold.UnlockWith(sold.Key));
+        var passes = premiumRewards.Select(reward => reward.Data.Require).Distinct()
+            .Select(pass => Resolve<GameData>().ResourceData.GetCurrency(pass)?.ToObservable().Subscribe(OnCurrencyChange));
+        passWatch.Disposable = Disposable.Combine([.. passes.OfType<IDisposable>()]);
+    }
+
+    /// <summary>Holding the pass opens every premium reward, for good.</summary>
+    void OnCurrencyChange(int amount)
+    {
+        if (amount >= 1)
+            premiumRewards.Unlock();
     }
 }

@@ -2,10 +2,12 @@ namespace Korvane.Zib.Event;
 
 public sealed class StarPassMilestone : SeasonPathMilestone, IStarPassMilestone
 {
+    readonly IReadOnlyList<IStarPassTask> milestoneTasks;
+
     public StarPassMilestone(IReadOnlyList<IStarPassTask> data, int indexInStage, ISeasonPath seasonPath, int indexInSeason)
         : base(RecordOf(data, indexInStage), indexInStage, seasonPath, indexInSeason)
     {
-        Rewards = data;
+        (milestoneTasks, Rewards) = (data, data);
         foreach (var (index, task) in data.Index())
             (task.Milestone, task.RewardIndex) = (this, index);
 
@@ -15,7 +17,8 @@ public sealed class StarPassMilestone : SeasonPathMilestone, IStarPassMilestone
     }
 
     // The free and the premium rewards are each claimed with one button.
-    int ClaimableTypes => ValidRewards.Where(reward => reward.Claimable.CurrentValue).DistinctBy(reward => reward.Data.Type).Count();
+    int ClaimableTypes => milestoneTasks.Where(task => task.DataIdValidation && task.Claimable.CurrentValue)
+        .DistinctBy(task => task.Data.Type).Count();
 
     public static SeasonPathMilestoneData RecordOf(IReadOnlyList<IStarPassTask> tasks, int number) =>
         new() { Milestone = number, RequiredStars = tasks[^1].Score, Rewards = { tasks.SelectMany(StarPassTask.RewardRecords) } };

@@ -1,0 +1,127 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Server.Tests;
+
+/// <summary>The star passes of the game's own content, on its calendar.</summary>
+public sealed class StarPassTests() : ServerFixture(Content)
+{
+    const int Day = 86_400;
+
+    // The fixture's clock starts at a midnight, so the calendar starts at it.
+    const long CalendarStart = 86_400L * 20_000;
+
+    static readonly ContentTables Content = ContentTables.Load().Patch<MiscParamsBlueprint>("raffle_countries: [US]");
+
+    [Fact]
+    public void The_calendar_is_fixed_by_the_first_run_and_the_built_in_tables_dated_by_it_are_what_is_served()
+    {
+        Wait(3 * Day);
+        Restart();
+        var login = LogIn();
+        var served = Send("001004", new CommonBlueprintRequestProto()).Data.Unpack<CommonBlueprintResponseProto>();
+
+        Assert.Equal(CalendarStart, login.CalendarStart);
+        Assert.Equal(Content.Anchored(login.CalendarStart).Bundle(), served);
+        var passes = served.Blueprints["RbeChallenge"].Unpack<RbeEventBlueprint>().Event.Where(row => row.Type == RbeEventType.RetStarPass);
+        Assert.Equal(
+            [("Star_Pass_0", CalendarStart, CalendarStart + 7 * Day), ("Star_Pass_1", CalendarStart + 7 * Day, 4102444800)],
+            passes.Take(2).Select(row => (row.Id, row.Start, row.End)));
+    }
+
+    [Fact]
+    public void A_pass_is_always_running_and_a_win_counts_for_the_running_one_alone()
+    {
+        List<string> running = [];
+        for (var day = 0; day < 130; day += 3, Wait(3 * Day))
+        {
+            var passes = Win(1).RbeEvent.Where(state => state.Id.StartsWith("Star_Pass_", StringComparison.Ordinal)).ToList();
+            Assert.Single(passes);
+            running.Add(passes[0].Id);
+        }
+
+        Assert.Equal(
+            ["Star_Pass_0", "Star_Pass_1", "Star_Pass_2", "Star_Pass_3"], running.Select(id => id.Split('|')[0]).Distinct().Take(4));
+        // The second turn of a pass is an event of its own, counted from nothing.
+        Assert.Equal(10, running.Distinct().Count());
+    }
+
+    [Fact]
+    public void Stars_count_past_the_targets_and_a_new_players_first_pass_pays_free_and_premium_rewards_once_each()
+    {
+        Win(3);
+        var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_0|", StringComparison.Ordinal));
+        Assert.Equal(16, pass.Tasks.Count);
+        Assert.All(pass.Tasks, task => Assert.Equal(6, task.Progress));
+
+        var gold = Amount("Gold");
+        var claim = new RbeClaimTaskRequestProto
+        {
+            Id = pass.Id,
+            Tasks = { "star_pass_0_0_free", "star_pass_0_0_premium", "star_pass_0_1_free" },
+        };
+        var answer = Send("004001", claim);
+        Assert.Equal(3, answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards.Count);
+        Assert.All(answer.RbeEvent.Single().Tasks.Where(task => claim.Tasks.Contains(task.Id)), task => Assert.True(task.Reward > 0));
+        // The same claim again is one whose answer was lost: it gets the same answer, and nothing more is paid.
+        Assert.Equal(answer.Data, Send("004001", claim).Data);
+        Assert.Equal(gold + 50, Amount("Gold"));
+        Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = pass.Id, Task = "star_pass_0_2_free" })).Status);
+    }
+
+    [Fact]
+    public void A_sold_pass_opens_its_premium_rewards_for_its_own_turn_only()
+    {
+        Wait(7 * Day);
+        var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        var premium = new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_premium" };
+        Assert.Equal(409, Post("004001", Signed(premium)).Status);
+
+        Buy("Star_Pass_1", "first turn");
+        Send("004001", premium);
+        Send("004001", new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_free" });
+
+        Wait(42 * Day);
+        var next = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        Assert.NotEqual(pass, next);
+        Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = next, Task = premium.Task })).Status);
+    }
+
+    [Fact]
+    public void A_raffle_entry_is_kept_for_a_holder_of_a_sold_pass_and_answered_with_data()
+    {
+        var first = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_0|", StringComparison.Ordinal)).Id;
+        var player = State().PlayerId;
+        var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = "pip@mail.test", StarPassId = first };
+        Assert.Equal(409, Post("101014", Signed(entry)).Status);
+
+        Wait(7 * Day);
+        var pass = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        entry.StarPassId = pass;
+        Assert.Equal(409, Post("101014", Signed(entry)).Status);
+
+        Buy("Star_Pass_1", "for the raffle");
+        (UpdateRaffleProfileRequestProto Entry, int Status)[] refused =
+        [
+            (new(entry) { PlayerId = Guid.NewGuid().ToString() }, 400),
+            (new(entry) { Email = "pip at mail" }, 400),
+            (new(entry) { Location = "FR" }, 409),
+            (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
+        ];
+        Assert.All(refused, each => Assert.Equal(each.Status, Post("101014", Signed(each.Entry)).Status));
+        Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
+    }
+
+    // The first level's stars take 550, 1750 and 2450 points.
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+
+    void Buy(string package, string transaction) => Send("002004", new ShopIapRequestProto
+    {
+        Id = package,
+        ProductId = "com.vellicor.zibs." + package.ToLowerInvariant(),
+        TransactionId = transaction,
+    });
+}
