@@ -30,7 +30,7 @@ public sealed class StartLevelCommand : BaseCommand
             && Resolve<GameData>().EpisodeData.CurrentEpisode.Value is IEpisodeEvent { IsJoined: false } episode
             && !await episode.EnsureJoined())
         {
-            Resolve<OnStartLevelFailedSignal>().Dispatch(StoredText.Of(BaseAPIHandler.NoAnswer));
+            Resolve<OnStartLevelFailedSignal>().Dispatch(Localize.GetText("!!NO_CONNECTION_BODY"));
             return;
         }
         Resolve<StartLevelAPIHandler>().SendRaw(level.Id);
