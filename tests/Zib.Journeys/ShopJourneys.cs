@@ -50,6 +50,14 @@ public sealed class ShopJourneys
 
         Assert.Equal((gold - 350, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
         Assert.False(player.Sees("UIOutOfCoin"));
+        if (gold < 700)
+            return;
+
+        // The next press is a purchase of its own.
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press($"{Confirm}/Buy");
+        AwaitRewards(player);
+        Assert.Equal((gold - 700, 9), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
     }, tables => tables.Patch<InitialUserBlueprint>($"currencies: {{ Gold: {gold} }}"));
 
     [Fact]
