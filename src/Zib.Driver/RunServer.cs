@@ -28,12 +28,16 @@ sealed class RunServer : IDisposable
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
+            StoreKey = KeySettings.Current.StoreKey,
             Tables = tables,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,
         });
         return run.server.Url;
     }
+
+    /// <summary>The server of this run, once the game has started it.</summary>
+    public static GameServer? Current => current.Value.server;
 
     public void Dispose() => server?.Dispose();
 

@@ -66,7 +66,8 @@ public sealed class StarPassTests() : ServerFixture(Content)
         var answer = Send("004001", claim);
         Assert.Equal(3, answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards.Count);
         Assert.All(answer.RbeEvent.Single().Tasks.Where(task => claim.Tasks.Contains(task.Id)), task => Assert.True(task.Reward > 0));
-        Assert.Equal(409, Post("004001", Signed(claim)).Status);
+        // The same claim again is one whose answer was lost: it gets the same answer, and nothing more is paid.
+        Assert.Equal(answer.Data, Send("004001", claim).Data);
         Assert.Equal(gold + 50, Amount("Gold"));
         Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = pass.Id, Task = "star_pass_0_2_free" })).Status);
     }
@@ -117,10 +118,9 @@ public sealed class StarPassTests() : ServerFixture(Content)
     // The first level's stars take 550, 1750 and 2450 points.
     BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 
-    void Buy(string package, string transaction) => Send("002004", new ShopIapRequestProto
+    void Buy(string package, string transaction)
     {
-        Id = package,
-        ProductId = "com.vellicor.zibs." + package.ToLowerInvariant(),
-        TransactionId = transaction,
-    });
+        var product = "com.vellicor.zibs." + package.ToLowerInvariant();
+        Send("002004", new ShopIapRequestProto { Id = package, ProductId = product, TransactionId = Paid($"{transaction}-{product}") });
+    }
 }
