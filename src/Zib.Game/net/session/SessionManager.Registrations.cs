@@ -57,6 +57,7 @@ public sealed partial class SessionManager
 
         // Home
         Map<IEpisodeContent, EpisodeContent>();
+        Map<ISuperStreakContent, SuperStreakContent>();
         Map<IStoreReviews, LocalStoreReviews>();
         Map<IStoreReviewService, GooglePlayReviewService>();
 

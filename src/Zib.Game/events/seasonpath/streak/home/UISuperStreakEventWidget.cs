@@ -1,0 +1,272 @@
+using Korvane.ToolTip;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>
+/// The super streak's place in home's right column: a lock until the player has joined, then the running streak within its
+/// milestone, a timer, and how many milestones wait to be claimed. A tap opens the streak's popup, or, while locked, says why not.
+/// </summary>
+public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeWidgetRight
+{
+    public const float WAITING_TIME = 0.5f;
+    public const float WAITING_TIME_RUN = 2;
+    public const string FIRST_TIME_UNLOCK_EVENT = "first-time-unlock-superstreak-event";
+
+    internal Label timeLbl = null!;
+    internal Label badgeTxt = null!;
+    internal SceneObject badge = null!;
+    internal SceneObject exclamationMarkObject = null!;
+    internal SceneObject lockObject = null!;
+    internal Slider slider = null!;
+    internal readonly List<SceneObject> claimVFX = [];
+    ISuperStreakEvent? superStreakEvent;
+    bool isLock, isEndEvent, isUpdateNextMilestone, noNeedWait;
+    float waitTime;
+    IDisposable? claimedListener;
+    Tween? barTween;
+
+    public override bool ShouldShow => superStreakEvent is { EnableShowWidget.Value: true };
+    public bool IsLock => isLock;
+
+    static IClientData ClientData => Resolve<GameData>().ClientData;
+
+    public void ShowWidgetByAnimator()
+    {
+        isHiding = false;
+        animator.SetTrigger("Show");
+    }
+
+    public void HideWidgetByAnimator()
+    {
+        isHiding = true;
+        animator.SetTrigger("Hide");
+    }
+
+    public override void PlayIdleAnim() { }
+
+    public override void OnClaimAnimationCompleted() { }
+
+    public override void OnRigAnimationCompleted() { }
+
+    public void PlayShowFinishAnim()
+    {
+        if (isHiding || superStreakEvent is not { } streak)
+            return;
+        if (isLock)
+            animator.SetTrigger("Lock");
+        else if (streak.IsFirstTimeUnlockEvent())
+            animator.SetTrigger("Idle");
+    }
+
+    public void OnClickEventWidget()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        if (isLock)
+        {
+            Resolve<ToolTipsController>().ShowUITip(Owner, (RectObject)Owner, "TIP_SUPER_STREAK_LOCK", autoHide: true, subKey: null,
+                isLongOffset: true, param: []);
+            return;
+        }
+        exclamationMarkObject.SetActive(false);
+        streak.SaveFirstTimeOpenPopup(1);
+        UpdateBadgeTxt();
+        Resolve<IGameScreenManager>().Show<UISuperStreakPopupView>();
+    }
+
+    public void SaveFirstTimeUnlockEvent()
+    {
+        superStreakEvent?.SaveFirstTimeUnlockEvent(1);
+        lockObject.SetActive(false);
+        UpdateTimeLabel();
+    }
+
+    public void PlayFTUEWhenFirstTimeUnlock()
+    {
+        if (IsTheFirstTimeUnlock())
+            return;
+        ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
+        OnClickEventWidget();
+    }
+
+    /// <summary>Whether the player's very first unlock has opened the popup already.</summary>
+    public static bool IsTheFirstTimeUnlock()
+    {
+        if (!ClientData.HasData(FIRST_TIME_UNLOCK_EVENT))
+            ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "0", sendImmediately: false);
+        return ClientData.GetData(FIRST_TIME_UNLOCK_EVENT) == "1";
+    }
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        superStreakEvent = Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value;
+        PrepareSetup();
+        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        claimedListener = Resolve<OnSuperstreakMilestoneClaimedSignal>().Subscribe(() =>
+        {
+            HideWidgetByAnimator();
+            UpdateBadgeTxt();
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        claimedListener?.Dispose();
+        barTween?.Kill();
+        StopAllRoutines();
+        base.OnDisable();
+    }
+
+    void PrepareSetup()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        (noNeedWait, isEndEvent) = (false, false);
+        slider.SetWithoutNotify(0);
+        IsTheFirstTimeUnlock();
+        isEndEvent = streak.EventEnded.Value;
+        isLock = !streak.IsJoined();
+        var unlockShown = streak.IsFirstTimeUnlockEvent();
+        lockObject.SetActive(isLock || !unlockShown);
+        streak.CacheProgressValueBeforeOpenPopup = streak.FirstTimeLoadAtHome ? streak.GetCurrentProgress() : streak.CacheProgressValueBeforePlay;
+        if (streak.FirstTimeLoadAtHome && streak.GetBestScore() < streak.GetCurrentProgress())
+            streak.SaveBestScore(streak.GetCurrentProgress());
+        UpdateUI();
+        exclamationMarkObject.SetActive(!streak.IsFirstTimeOpenPopup() && !isLock && unlockShown);
+        UpdateBadgeTxt();
+        UpdateTimeLabel();
+        if (isLock)
+        {
+            claimVFX.ForEach(effect => effect.SetActive(false));
+            StartRoutine(UnlockEvent(false));
+        }
+        else if (unlockShown)
+            animator.SetTrigger("Idle");
+        else
+            StartRoutine(UnlockEvent(streak.GetCurrentProgress() >= 1 || streak.GetBestScore() > 0));
+    }
+
+    IEnumerator<Wait> UnlockEvent(bool unlock)
+    {
+        yield return Wait.Seconds(unlock ? WAITING_TIME_RUN : 1);
+        if (unlock)
+        {
+            noNeedWait = true;
+            animator.SetTrigger("Unlock");
+        }
+        else
+            animator.SetTrigger("Lock");
+    }
+
+    void UpdateSlider(int current, int max, bool isMovePosY)
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        var below = GameUtils.GetPreviousMilestoneScore(max, streak);
+        var fraction = max == below ? 1 : (float)(current - below) / (max - below);
+        barTween?.Kill();
+        if (!isMovePosY)
+        {
+            slider.SetWithoutNotify(fraction);
+            streak.CacheProgressValueBeforePlay = current;
+            return;
+        }
+        waitTime = fraction * WAITING_TIME;
+        barTween = slider.SlideTo(fraction, waitTime).OnComplete(() =>
+        {
+            streak.CacheProgressValueBeforePlay = current;
+            UpdateBadgeTxt();
+        });
+    }
+
+    void UpdateUI()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        var (current, shown) = (streak.GetCurrentProgress(), streak.CacheProgressValueBeforePlay);
+        if (!streak.FirstTimeLoadAtHome && current >= shown)
+        {
+            var max = GameUtils.GetMilestoneScore(shown, streak);
+            isUpdateNextMilestone = max < GameUtils.GetMilestoneScore(current, streak);
+            UpdateSlider(shown, max, isMovePosY: false);
+            if (!isLock && streak.IsFirstTimeUnlockEvent())
+                StartRoutine(SetupSlider(max));
+            return;
+        }
+        streak.FirstTimeLoadAtHome = false;
+        UpdateSlider(current, GameUtils.GetMilestoneScore(current, streak), isMovePosY: false);
+    }
+
+    IEnumerator<Wait> SetupSlider(int previousMax)
+    {
+        if (!noNeedWait)
+            yield return Wait.Seconds(WAITING_TIME_RUN);
+        if (superStreakEvent is not { } streak)
+            yield break;
+        if (isUpdateNextMilestone)
+        {
+            UpdateSlider(previousMax, previousMax, isMovePosY: true);
+            yield return Wait.Seconds(waitTime + WAITING_TIME);
+            var next = streak.CacheProgressValueBeforePlay;
+            UpdateSlider(next, GameUtils.GetMilestoneScore(next, streak), isMovePosY: false);
+            noNeedWait = true;
+            UpdateUI();
+        }
+        else
+            UpdateSlider(streak.GetCurrentProgress(), previousMax, isMovePosY: true);
+    }
+
+    void UpdateBadgeTxt()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        var best = streak.GetBestScore();
+        var reached = streak.FirstTimeLoadAtHome ? best : Math.Max(streak.CacheProgressValueBeforePlay, best);
+        var count = GameUtils.GetTotalTaskClaimable(reached, streak);
+        badge.SetActive(count >= 1 && streak.IsFirstTimeOpenPopup() && !isLock && streak.IsFirstTimeUnlockEvent());
+        badgeTxt.Text = StoredText.Of(count);
+        if (!streak.IsShowWidget() && !streak.Available.CurrentValue)
+            Owner.SetActive(false);
+    }
+
+    void EveryOneSecondMainThread()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        if (!streak.EnableShowWidget.Value)
+        {
+            if (container.IsActive)
+                SetActive(false);
+            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+            return;
+        }
+        if (!container.IsActive)
+            SetActive(true);
+        UpdateTimeLabel();
+        if (!streak.EventEnded.Value || isHiding)
+            return;
+        slider.SetWithoutNotify(1);
+        if (isEndEvent)
+        {
+            timeLbl.Text = Localize.GetText("!!CLAIM");
+            animator.SetTrigger("ClaimIdle");
+        }
+        else
+        {
+            isEndEvent = true;
+            animator.SetTrigger("Claim");
+        }
+        claimVFX.ForEach(effect => effect.SetActive(true));
+    }
+
+    void UpdateTimeLabel()
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        timeLbl.Text = isLock || !streak.IsFirstTimeUnlockEvent()
+            ? Localize.GetText("!!JOIN")
+            : FormatNumberHelper.ConvertTimeToString(streak.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true);
+    }
+}

@@ -1,0 +1,348 @@
+namespace Korvane.Zib.Event;
+
+public interface ISuperStreakContentView : IView
+{
+    ScrollList ScrollList { get; }
+    SuperstreakElevatorCalculate SuperstreakElevator { get; }
+}
+
+public sealed class SuperStreakContentView : ComponentView, ISuperStreakContentView
+{
+    internal ScrollList scrollList = null!;
+    internal SuperstreakElevatorCalculate elevator = null!;
+
+    public ScrollList ScrollList => scrollList;
+    public SuperstreakElevatorCalculate SuperstreakElevator => elevator;
+}
+
+/// <summary>
+/// Lays out the streak's track, top to bottom, and rides the elevator from the streak that the player last saw to the running one,
+/// row by row, filling the bars and unlocking the milestones that it reaches.
+/// </summary>
+public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakContentView>, IScrollListDataSource
+{
+    public const float ROW_HEIGHT = 400;
+    public const float ROW_TOP_HEIGHT = 600;
+    public const float ROW_BOTTOM_HEIGHT = 695;
+    public const float SLIDER_START_POINT = 367;
+    public const float SLIDER_END_POINT = -33;
+    public const float SLIDER_BOTTOM_START_POINT = 36;
+    public const float SLIDER_BOTTOM_END_POINT = -115;
+    public const float WAIT_TIME = 0.5f;
+    public const float WAIT_BOTTOM_TIME = 0.18875f;
+
+    Template? superStreakSinglePackageView, superStreakBottomPackageView, superStreakTopPackageView;
+    readonly ISuperStreakContent superStreakContent;
+    ISuperStreakContentView? superStreakContentView;
+    readonly ReactiveProperty<bool> allTemplatesLoaded = new(false);
+    readonly List<ISuperStreakRow> superStreakLayout = [];
+    IDisposable? readyListener;
+    readonly ReactiveProperty<bool> isShowBottom = new(false);
+    readonly ISuperStreakEvent? superStreakEvent;
+    float waitingAnimationTime;
+    Routine? ride;
+    bool isBlockingInput;
+
+    public SuperStreakContentPresenter(ISuperStreakContent content)
+    {
+        superStreakContent = content;
+        superStreakEvent = Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value;
+        Resolve<OnElevatorPosUpdate>().AddListener(UpdatePositionSuperStreakElevator);
+        Resolve<OnWinStreakValueChange>().AddListener(OnWinStreakValueChangeHandle);
+    }
+
+    public IReadOnlyList<ISuperStreakRow> Layout => superStreakLayout;
+
+    int BottomIndex => superStreakLayout.Count - 1;
+
+    public override void Bind(ISuperStreakContentView view)
+    {
+        base.Bind(view);
+        superStreakContentView = view;
+        Resolve<IBundleManager>().LoadSceneObjectsAsync(templates =>
+        {
+            if (templates.Count < 3)
+            {
+                Log.Error("[SuperStreakContentPresenter] the track's templates did not load");
+                return;
+            }
+            (superStreakSinglePackageView, superStreakBottomPackageView, superStreakTopPackageView) = (templates[0], templates[1], templates[2]);
+            allTemplatesLoaded.Value = true;
+        }, "SuperStreakInfoView", "SuperStreakBottomView", "SuperStreakTopView");
+        superStreakContent.Initialize();
+        readyListener = superStreakContent.Status.CombineLatest(allTemplatesLoaded, (status, loaded) =>
+            {
+                Log.Info($"super streak status {status}, templates loaded {loaded}");
+                return loaded && status == SuperStreakInitStatus.Initialized;
+            })
+            .Subscribe(ready =>
+            {
+                Log.Info($"super streak view ready to populate {ready}");
+                if (!ready || superStreakContentView is null)
+                    return;
+                superStreakContentView.ScrollList.Delegate = this;
+                Refresh();
+            });
+    }
+
+    public void Refresh()
+    {
+        UpdateSuperStreakLayout();
+        superStreakContentView!.ScrollList.ReloadData(0);
+        if (ride is not null)
+            StopRide();
+        ride = Resolve<IRoutineRunner>().StartRoutine(UpdateElevator());
+    }
+
+    public void UpdateSuperStreakLayout()
+    {
+        superStreakLayout.Clear();
+        isShowBottom.Value = true;
+        superStreakLayout.Add(new SuperStreakTopRow(superStreakTopPackageView!, isShowBottom));
+        foreach (var package in superStreakContent.Packages.Reverse())
+            superStreakLayout.Add(new SuperStreakItemRow(superStreakSinglePackageView!, package));
+        superStreakLayout.Add(new SuperStreakBottomRow(superStreakBottomPackageView!, isShowBottom));
+    }
+
+    public virtual int GetNumberOfCells(ScrollList list) => superStreakLayout.Count;
+
+    public virtual float GetCellViewSize(ScrollList list, int dataIndex) =>
+        dataIndex == BottomIndex ? ROW_BOTTOM_HEIGHT : dataIndex == 0 ? ROW_TOP_HEIGHT : ROW_HEIGHT;
+
+    public virtual SceneObject? GetCellView(ScrollList list, int dataIndex, int cellIndex)
+    {
+        var row = superStreakLayout[dataIndex];
+        var cell = list.GetCellView(row.Template);
+        if (!cell.IsAlive())
+        {
+            Log.Error("Error here!!");
+            return null;
+        }
+        object data = row switch
+        {
+            SuperStreakTopRow top => top.Data,
+            SuperStreakBottomRow bottom => bottom.Data,
+            SuperStreakItemRow item => item.Data,
+            _ => throw new InvalidOperationException($"No view for {row}"),
+        };
+        cell.Require<ISuperStreakRowView>().FillData(data);
+        return cell;
+    }
+
+    /// <summary>The row whose part of the track holds a streak: the bottom row for 0, else the lowest milestone that reaches it.</summary>
+    public int GetSuperStreakItemIndex(int score)
+    {
+        if (score < 1)
+            return BottomIndex;
+        for (var index = BottomIndex - 1; index >= 1; index--)
+        {
+            if (Task(index).Score >= score)
+                return index;
+        }
+        return BottomIndex;
+    }
+
+    public void UpdatePositionSuperStreakElevator(RectObject parent, Vector3 currentPos, int score)
+    {
+        if (superStreakContentView?.SuperstreakElevator is not { } elevator || !elevator.IsAlive())
+            return;
+        elevator.Owner.SetActive(true);
+        elevator.UpdatePositionSuperStreakElevator(parent, currentPos, score);
+    }
+
+    public override void Dispose()
+    {
+        readyListener?.Dispose();
+        Resolve<OnElevatorPosUpdate>().RemoveListener(UpdatePositionSuperStreakElevator);
+        Resolve<OnWinStreakValueChange>().RemoveListener(OnWinStreakValueChangeHandle);
+        StopRide();
+        if (superStreakContentView?.ScrollList is { } list && list.IsAlive() && list.Delegate == this)
+            list.Delegate = null;
+    }
+
+    void StopRide()
+    {
+        if (ride is null)
+            return;
+        Resolve<IRoutineRunner>().StopRoutine(ride);
+        ride = null;
+        // A ride cut short still leaves the input free.
+        BlockInput(false);
+    }
+
+    void BlockInput(bool block)
+    {
+        if (block == isBlockingInput)
+            return;
+        isBlockingInput = block;
+        Resolve<BlockInputSignal>().Dispatch(block);
+    }
+
+    void OnWinStreakValueChangeHandle() => superStreakContentView?.SuperstreakElevator.IfAlive()?.ActiveVfx();
+
+    IEventTask Task(int index) => ((SuperStreakItemRow)superStreakLayout[index]).Data.SuperStreakPackage.SuperStreakEventTask;
+
+    (int Above, int Below) Segment(int index) => (Task(index).Score, index + 1 < BottomIndex ? Task(index + 1).Score : 0);
+
+    SceneObject? CellAt(int index) => superStreakContentView!.ScrollList.GetCellViewAtDataIndex(index);
+
+    IEnumerator<Wait> UpdateElevator()
+    {
+        if (superStreakEvent is not { } streak)
+            yield break;
+        int k = streak.CacheProgressValueBeforeOpenPopup, d = streak.GetCurrentProgress(), c = streak.GetBestScore();
+        var previous = GetSuperStreakItemIndex(k);
+        var current = GetSuperStreakItemIndex(d);
+        SetupScrollerJumpToDataIndex(previous, current, -1);
+        var cell = CellAt(previous);
+        if (k != 0)
+            UpdateSuperStreakSinglePackageView(previous, cell, isDefaultSet: true);
+        else
+            UpdateSuperStreakBottomView(cell, isDefaultSet: true, isShowBlueSlider: k < c);
+        var elevator = superStreakContentView!.SuperstreakElevator;
+        if (k == d)
+        {
+            elevator.UpdateCharacterImage(SuperStreakCharacterState.Default);
+            ride = null;
+            yield break;
+        }
+        elevator.UpdateCharacterImage(previous < current ? SuperStreakCharacterState.Decrease : SuperStreakCharacterState.Increase);
+        BlockInput(true);
+        yield return Wait.Seconds(WAIT_TIME);
+        foreach (var step in DoSlider(previous, current, previous >= current))
+            yield return step;
+        elevator.IfAlive()?.UpdateCharacterImage(SuperStreakCharacterState.Default);
+        ride = null;
+    }
+
+    IEnumerable<Wait> DoSlider(int min, int max, bool isIncrease)
+    {
+        yield return Wait.Seconds(WAIT_TIME);
+        var lastScrollIndex = min;
+        var firstTimeFill = true;
+        while (true)
+        {
+            var cell = CellAt(min);
+            if (min == BottomIndex)
+                UpdateSuperStreakBottomView(cell, false, KBelowBest, isIncrease, firstTimeFill, min == max);
+            else
+                UpdateSuperStreakSinglePackageView(min, cell, false, isIncrease, firstTimeFill, min == max);
+            if (min == max)
+            {
+                foreach (var step in PlayUnlock(min))
+                    yield return step;
+                superStreakEvent!.CacheProgressValueBeforeOpenPopup = superStreakEvent.GetCurrentProgress();
+                BlockInput(false);
+                yield break;
+            }
+            firstTimeFill = false;
+            yield return Wait.Seconds(min == BottomIndex ? WAIT_BOTTOM_TIME : WAIT_TIME);
+            foreach (var step in PlayUnlock(min))
+                yield return step;
+            if (Math.Abs(min - lastScrollIndex) == 2)
+            {
+                SetupScrollerJumpToDataIndex(min, max, 0.25f);
+                lastScrollIndex = min;
+            }
+            min += isIncrease ? -1 : 1;
+        }
+    }
+
+    bool KBelowBest => superStreakEvent is { } streak && streak.CacheProgressValueBeforeOpenPopup < streak.GetBestScore();
+
+    IEnumerable<Wait> PlayUnlock(int index)
+    {
+        if (waitingAnimationTime <= 0)
+            yield break;
+        yield return Wait.Seconds(0.25f);
+        if (CellAt(index)?.Get<SuperStreakSinglePackageView>() is { } row)
+            row.PackageView.Animator.SetTrigger("Unlock");
+        yield return Wait.Seconds(waitingAnimationTime);
+        waitingAnimationTime = 0;
+    }
+
+    public void UpdateSuperStreakSinglePackageView(int index, SceneObject? cell, bool isDefaultSet, bool isIncrease = false,
+        bool firstTimeFill = false, bool isMinEqualMax = false)
+    {
+        if (superStreakEvent is not { } streak)
+            return;
+        var (a, b) = Segment(index);
+        int c = streak.GetBestScore(), d = streak.GetCurrentProgress(), k = streak.CacheProgressValueBeforeOpenPopup;
+        float span = a - b;
+        var (e, f) = b < d && d <= a ? ((d - b) / span, (d - b) / span * ROW_HEIGHT + SLIDER_END_POINT) : (0f, 0f);
+        var g = b < k && k <= a ? (k - b) / span : 0;
+        var resting = b < k && k <= a ? new Vector3(0, g * ROW_HEIGHT + SLIDER_END_POINT, 0) : Vector3.Zero;
+        if (cell?.Get<SuperStreakSinglePackageView>() is not { } row)
+            return;
+        var view = row.PackageView;
+        var parent = (RectObject)view.MilestoneText.Owner.Parent!;
+        var bars = view.SliderCalculate;
+        var elevator = superStreakContentView!.SuperstreakElevator;
+        if (isDefaultSet)
+        {
+            UpdatePositionSuperStreakElevator(parent, resting, k);
+            bars.UpdateYellowSlider(g, null, false, -1, 0, 0, null);
+            bars.UpdateBlueSlider(c > a ? 1 : b < c && c <= a ? (c - b) / span : 0, -1);
+            return;
+        }
+        if (!firstTimeFill)
+            UpdatePositionSuperStreakElevator(parent, new Vector3(0, isIncrease ? SLIDER_END_POINT : SLIDER_START_POINT, 0), isIncrease ? b : a);
+        elevator.UpdateElevatorPos(isMinEqualMax ? f : isIncrease ? SLIDER_START_POINT : SLIDER_END_POINT, WAIT_TIME);
+        bars.UpdateYellowSlider(isMinEqualMax ? e : isIncrease ? 1 : 0, elevator.CurrentMilestoneText, isIncrease, WAIT_TIME, b, a,
+            isIncrease ? view.BestScoreContainer : null);
+        if (!isIncrease)
+        {
+            view.StartRoutine(view.BestScoreActive(b < c && c <= a, 1));
+            return;
+        }
+        if (b <= c && c < a && c <= d)
+        {
+            var reached = d >= a;
+            var target = reached ? 1 : (d - b) / span;
+            if (reached)
+                waitingAnimationTime = 1.5f;
+            bars.UpdateBlueSlider(target, target * WAIT_TIME);
+        }
+    }
+
+    public void UpdateSuperStreakBottomView(SceneObject? cell, bool isDefaultSet, bool isShowBlueSlider, bool isIncrease = false,
+        bool firstTimeFill = false, bool isMinEqualMax = false)
+    {
+        if (cell?.Get<SuperStreakBottomPackageView>() is not { } row || superStreakEvent is not { } streak)
+            return;
+        var parent = row.Parent;
+        var bars = row.Slider;
+        var elevator = superStreakContentView!.SuperstreakElevator;
+        if (isDefaultSet)
+        {
+            UpdatePositionSuperStreakElevator(parent, new Vector3(0, SLIDER_BOTTOM_END_POINT, 0), 0);
+            bars.UpdateYellowSlider(0, null, false, -1, 0, 0, null);
+            bars.UpdateBlueSlider(isShowBlueSlider ? 1 : 0, -1);
+            return;
+        }
+        if (isMinEqualMax)
+        {
+            UpdatePositionSuperStreakElevator(parent, new Vector3(0, SLIDER_BOTTOM_START_POINT, 0), streak.GetCurrentProgress());
+            elevator.UpdateElevatorPos(SLIDER_BOTTOM_END_POINT, WAIT_BOTTOM_TIME);
+            bars.UpdateYellowSlider(0, elevator.CurrentMilestoneText, isIncrease, WAIT_BOTTOM_TIME, 0, 0, null);
+            bars.UpdateBlueSlider(1, -1);
+            return;
+        }
+        if (!firstTimeFill)
+            UpdatePositionSuperStreakElevator(parent,
+                new Vector3(0, isIncrease ? SLIDER_BOTTOM_END_POINT : SLIDER_BOTTOM_START_POINT, 0), streak.GetCurrentProgress());
+        elevator.UpdateElevatorPos(isIncrease ? SLIDER_BOTTOM_START_POINT : SLIDER_BOTTOM_END_POINT, WAIT_BOTTOM_TIME);
+        bars.UpdateYellowSlider(isIncrease ? 1 : 0, elevator.CurrentMilestoneText, isIncrease, WAIT_BOTTOM_TIME, 0, 0, null);
+        bars.UpdateBlueSlider(1, isIncrease && !isShowBlueSlider ? WAIT_BOTTOM_TIME : -1);
+    }
+
+    /// <summary>Brings the rows of a ride into the middle of the view.</summary>
+    public void SetupScrollerJumpToDataIndex(int previousIndex, int currentIndex, float duration)
+    {
+        var count = superStreakLayout.Count;
+        var (row, cellOffset) = previousIndex == currentIndex ? (previousIndex, 0f)
+            : previousIndex < count - 3 ? previousIndex < 3 ? (2, 0.75f) : (previousIndex > currentIndex ? previousIndex - 1 : previousIndex + 1, 0f)
+            : (count - 3, 0.25f);
+        superStreakContentView!.ScrollList.JumpToDataIndex(Math.Clamp(row, 0, count - 1), 0.5f, cellOffset, duration);
+    }
+}

@@ -1,0 +1,271 @@
+using Korvane.Model;
+namespace Korvane.Zib.Event;
+
+public enum SuperStreakRewardState { Lock, Claim, Claimed }
+
+public interface ISuperStreakMilestoneView : IView
+{
+    Button ClaimButton { get; }
+    Label LockText { get; }
+    Label BestScoreText { get; }
+    Label MilestoneText { get; }
+    UISuperStreakRow SuperStreakRow { get; }
+    CanvasGroup CanvasGroup { get; }
+    SceneObject ClaimedObj { get; }
+    SceneObject Dim { get; }
+    SceneObject LockObj { get; }
+    SceneObject Highlight { get; }
+    Animator Animator { get; }
+    Animator BestScoreAnimator { get; }
+    RectObject BestScoreContainer { get; }
+    SuperstreakSliderCalculate SliderCalculate { get; }
+    event Action OnClickClaim;
+}
+
+/// <summary>
+/// One milestone's row: whether it is locked, to claim or claimed, its part of the two bars and the best streak's marker, and the
+/// claim through the server. A refused claim puts the row back as it was and says so; the rewards show once they are granted.
+/// </summary>
+public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePresenter<ISuperStreakMilestoneView>
+{
+    public const float START_POINT = 457;
+    public const float END_POINT = 51;
+    public const float START_ELEVATOR_POINT = 367;
+    public const float END_ELEVATOR_POINT = -33;
+    public const float DELAY_SHOW_LOADING_SECONDS = 3;
+    public const int TIME_DELAY = 700;
+    const float MarkerX = -115;
+    const float MarkerSpan = 406;
+
+    readonly ISuperStreakPackage superStreakPackage = package;
+    ISuperStreakMilestoneView? superStreakMilestoneView;
+    IEventTask eventTask = package.SuperStreakEventTask;
+    ISuperStreakEvent? superStreakEvent;
+    int minValue, maxValue, bestScore, cacheValue;
+    Routine? setUp;
+
+    public ISuperStreakPackage SuperStreakPackage => superStreakPackage;
+
+    public override void Bind(ISuperStreakMilestoneView view)
+    {
+        base.Bind(view);
+        superStreakMilestoneView = view;
+        superStreakEvent = Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value;
+        eventTask = superStreakPackage.SuperStreakEventTask;
+        maxValue = eventTask.Score;
+        minValue = eventTask.Event.Tasks.Where(task => task.Score < maxValue).Select(task => task.Score).DefaultIfEmpty(0).Max();
+        bestScore = superStreakEvent?.GetBestScore() ?? 0;
+        cacheValue = superStreakEvent?.CacheProgressValueBeforeOpenPopup ?? 0;
+        setUp = Resolve<IRoutineRunner>().StartRoutine(UpdateRewardUI());
+        view.OnClickClaim += OnClickClaim;
+        Resolve<OnClaimEventTaskFailureSignal>().AddListener(OnClaimEventTaskFailureHandle);
+    }
+
+    public void SetSuperStreakMilestoneViewState(SuperStreakRewardState state)
+    {
+        if (superStreakMilestoneView is not { } view || !view.IsAlive() || !Enum.IsDefined(state))
+            return;
+        view.ClaimedObj.SetActive(state == SuperStreakRewardState.Claimed);
+        view.ClaimButton.Owner.SetActive(state == SuperStreakRewardState.Claim);
+        view.ClaimButton.Interactable = true;
+        view.LockObj.SetActive(state == SuperStreakRewardState.Lock);
+        view.SuperStreakRow.ActiveVfx(state == SuperStreakRewardState.Claim);
+        view.Dim.SetActive(state == SuperStreakRewardState.Claimed);
+        view.Highlight.SetActive(state == SuperStreakRewardState.Claim);
+    }
+
+    public async Task Claim()
+    {
+        var send = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(eventTask);
+        var shortest = Delay.Seconds(TIME_DELAY / 1000f);
+        var granted = await send;
+        await shortest;
+        if (granted is null)
+            throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was refused");
+        Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
+    }
+
+    public IEnumerator<Wait> ShowLoadingIconWhenClaim()
+    {
+        yield return Wait.Seconds(DELAY_SHOW_LOADING_SECONDS);
+        Resolve<IGameScreenManager>().Show<UILoadingCircleWithoutDim>(keepOldModal: true);
+    }
+
+    public override void Dispose()
+    {
+        Resolve<IRoutineRunner>().StopRoutine(setUp);
+        if (superStreakMilestoneView is { } view)
+            view.OnClickClaim -= OnClickClaim;
+        Resolve<OnClaimEventTaskFailureSignal>().RemoveListener(OnClaimEventTaskFailureHandle);
+    }
+
+    static void OnClaimEventTaskFailureHandle()
+    {
+        if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircle>())
+            Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+    }
+
+    IEnumerator<Wait> UpdateRewardUI()
+    {
+        yield return Wait.Seconds(0.01f);
+        if (superStreakMilestoneView is not { } view || !view.IsAlive())
+            yield break;
+        var rewards = (eventTask as ISuperStreakEventTask)?.Rewards ?? new Dictionary<string, int>();
+        view.SuperStreakRow.Populate([.. rewards.Select(reward => new Cost(reward.Value, reward.Key))]);
+        SetSuperStreakMilestoneViewState(bestScore < maxValue ? SuperStreakRewardState.Lock
+            : eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
+        float span = maxValue - minValue;
+        var showMarker = minValue < bestScore && bestScore <= maxValue && cacheValue < bestScore;
+        view.BestScoreContainer.SetActive(showMarker);
+        view.BestScoreText.Text = StoredText.Of(bestScore);
+        view.BestScoreContainer.AnchoredPosition = new Vector2(MarkerX, MarkerSpan * (bestScore - minValue) / span + END_POINT);
+        view.SliderCalculate.UpdateBlueSlider(bestScore > maxValue ? 1 : bestScore <= minValue ? 0 : (bestScore - minValue) / span, -1);
+        view.MilestoneText.Text = StoredText.Of(maxValue);
+        var parent = (RectObject)view.MilestoneText.Owner.Parent!;
+        if (cacheValue > maxValue)
+            view.SliderCalculate.UpdateYellowSlider(1, null, false, -1, 0, 0, null);
+        else if (minValue < cacheValue && cacheValue <= maxValue)
+        {
+            var fraction = (cacheValue - minValue) / span;
+            view.SliderCalculate.UpdateYellowSlider(fraction, null, false, -1, 0, 0, null);
+            Resolve<OnElevatorPosUpdate>().Dispatch(parent, new Vector3(0, fraction * 400 + END_ELEVATOR_POINT, 0), cacheValue);
+        }
+        else
+            view.SliderCalculate.UpdateYellowSlider(0, null, false, -1, 0, 0, null);
+        view.LockText.Text = Localize.Format(maxValue == 1 ? "!!SUPERSTREAK_WIN" : "!!SUPERSTREAK_WINS", maxValue);
+        if (view.SliderCalculate.Owner.Parent?.Find("Elevator") is { } elevator)
+            elevator.SetActive(minValue < cacheValue && cacheValue <= maxValue);
+    }
+
+    void OnClickClaim() => RunClaim().Forget();
+
+    async Task RunClaim()
+    {
+        Log.Info($"eventTask.Claimed : {eventTask.Claimed.Value} -- eventTask.Claimable : {eventTask.Claimable.CurrentValue}");
+        if (eventTask.Claimed.Value)
+            return;
+        var screens = Resolve<IGameScreenManager>();
+        var runner = Resolve<IRoutineRunner>();
+        Routine? spinner = null;
+        superStreakMilestoneView?.ClaimButton.Interactable = false;
+        try
+        {
+            var claim = Claim();
+            spinner = runner.StartRoutine(ShowLoadingIconWhenClaim());
+            Resolve<BlockInputSignal>().Dispatch(true);
+            SetSuperStreakMilestoneViewState(SuperStreakRewardState.Claimed);
+            List<IResourceItem> items = [.. ((eventTask as ISuperStreakEventTask)?.Rewards ?? new Dictionary<string, int>())
+                .Select(reward => new CurrencyResourceItem(reward.Key, reward.Value))];
+            await claim;
+            runner.StopRoutine(spinner);
+            CloseSpinner();
+            // The popup lifts the input block once its rewards have flown.
+            screens.Show<HomeScreenRewardsPopupController>(
+                new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+                keepOldModal: true);
+            await Delay.NextFrame();
+            await Delay.While(() => screens.IsPopupShowing<HomeScreenRewardsPopupController>());
+        }
+        catch (Exception error)
+        {
+            Log.Error($"[SuperStreakPackagePresenter] claim error {error.Message}");
+            runner.StopRoutine(spinner);
+            CloseSpinner();
+            SetSuperStreakMilestoneViewState(eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
+            Resolve<BlockInputSignal>().Dispatch(false);
+            screens.Show<UIErrorPopup>(new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText("!!SUPERSTREAK_CLAIM_FAILED")),
+                keepOldModal: true);
+        }
+    }
+
+    static void CloseSpinner()
+    {
+        if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
+            Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
+    }
+}
+
+/// <summary>A milestone's cell: its number, rewards, lock, claim button and its part of the track.</summary>
+public sealed class SuperStreakMilestoneView : ComponentView, ISuperStreakMilestoneView
+{
+    internal Button claimButton = null!;
+    internal SuperstreakSliderCalculate sliderCalculate = null!;
+    internal SceneObject claimedObj = null!, lockObj = null!, dim = null!, highlight = null!;
+    internal UISuperStreakRow superStreakRow = null!;
+    internal Label lockText = null!, bestScoreText = null!, milestoneText = null!;
+    internal CanvasGroup canvasGroup = null!;
+    internal Animator animator = null!, bestScoreAnimator = null!;
+    internal RectObject bestScoreContainer = null!;
+
+    public event Action? OnClickClaim;
+
+    public Button ClaimButton => claimButton;
+    public Label LockText => lockText;
+    public Label BestScoreText => bestScoreText;
+    public Label MilestoneText => milestoneText;
+    public UISuperStreakRow SuperStreakRow => superStreakRow;
+    public CanvasGroup CanvasGroup => canvasGroup;
+    public SceneObject ClaimedObj => claimedObj;
+    public SceneObject Dim => dim;
+    public SceneObject LockObj => lockObj;
+    public SceneObject Highlight => highlight;
+    public Animator Animator => animator;
+    public Animator BestScoreAnimator => bestScoreAnimator;
+    public RectObject BestScoreContainer => bestScoreContainer;
+    public SuperstreakSliderCalculate SliderCalculate => sliderCalculate;
+
+    event Action ISuperStreakMilestoneView.OnClickClaim { add => OnClickClaim += value; remove => OnClickClaim -= value; }
+
+    public void OnButtonClaimClicked() => OnClickClaim?.Invoke();
+
+    public IEnumerator<Wait> BestScoreActive(bool isActive, float duration)
+    {
+        bestScoreContainer.SetActive(false);
+        if (!isActive)
+            yield break;
+        yield return Wait.Seconds(duration);
+        bestScoreContainer.SetActive(true);
+        bestScoreAnimator.SetTrigger("Active");
+    }
+
+    public void ActiveVfx() => superStreakRow.ActiveVfx(true);
+
+    public void DisableLockView() => lockObj.SetActive(false);
+
+    public void ActiveClaimButtonObj()
+    {
+        claimButton.Owner.SetActive(true);
+        highlight.SetActive(true);
+    }
+}
+
+/// <summary>A milestone's rewards, side by side.</summary>
+public sealed class UISuperStreakRow : Behaviour
+{
+    public const float CONTAINER_DEFAULT_WIGHT = 818;
+    public const float CONTAINER_2_ROW_WIGHT = 660;
+
+    internal readonly List<UIRewardCurrencyView> rewards = [];
+    internal RectObject rectTranform = null!;
+
+    public void Populate(IReadOnlyList<Cost> rewardList)
+    {
+        rectTranform.Width = rewardList.Count < 3 ? CONTAINER_2_ROW_WIGHT : CONTAINER_DEFAULT_WIGHT;
+        foreach (var cell in rewards)
+            cell.Owner.SetActive(false);
+        SetupDataForItemInRow(rewardList);
+    }
+
+    public void SetupDataForItemInRow(IReadOnlyList<Cost> rewardList)
+    {
+        foreach (var (index, reward) in rewardList.Take(rewards.Count).Index())
+        {
+            rewards[index].Owner.SetActive(true);
+            rewards[index].Populate(reward.Name, reward.Value, Localize.GetText("!!AMOUNT_X"));
+        }
+    }
+
+    public void ActiveVfx(bool isActive) => rewards.ForEach(cell => cell.ActiveVfx(isActive));
+
+    public void ActiveVfxExplosion() => rewards.ForEach(cell => cell.ActiveVfxExplosion());
+}
