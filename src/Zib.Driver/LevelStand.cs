@@ -13,11 +13,13 @@ namespace Korvane.Zib.Driver;
 public static class LevelStand
 {
     /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
-    public static void Enter(Player player, int superStreak = 0)
+    /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
+    public static void Enter(Player player, int? superStreak = null)
     {
         foreach (var task in new[] { TutorialTaskName.FirstLevel, TutorialTaskName.SecondLevel, TutorialTaskName.ThirdLevel })
             TutorialManager.Instance.ForceCacheCompletedTask((int)task);
-        player.Data.EventData.CurrentSuperStreakEvent.Value?.SaveProgress(superStreak);
+        if (superStreak is { } streak)
+            player.Data.EventData.CurrentSuperStreakEvent.Value?.SaveProgress(streak);
         var level = Resolve<ILevelProgressData>().LevelData;
         Resolve<PreLevelConfigData>().ReplaceLevelData(level, level.Ftue);
         Resolve<StartLevelSignal>().Dispatch(level, 0);

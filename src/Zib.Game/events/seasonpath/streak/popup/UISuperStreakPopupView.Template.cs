@@ -17,12 +17,11 @@ static class SuperStreakLook
 
     static RectObject Bar(string name, Color color, float width, out Slider slider)
     {
-        var fill = Kit.Pill("Fill", "Kit[capsule]").Tinted(color).Sized(0);
+        var fill = Box("Fill", new Image { Color = color }).Sized(0);
         slider = new Slider { Fill = fill, Direction = Axis.Vertical, Interactable = false };
-        return Kit.Pill(name, "Kit[capsule]", slider, Box("FillArea", fill).Stretch(4))
-            .Tinted(width > 40 ? Palette.Ink.WithAlpha(0.35f) : Color.Clear).Spanning(0.5f, 0, 0.5f, 1).Sized(width, 0);
+        return Box(name, new Image { Color = width > 40 ? Palette.Ink.WithAlpha(0.3f) : Color.Clear }, slider, Box("FillArea", fill).Stretch(4))
+            .Spanning(0.5f, 0, 0.5f, 1).Sized(width, 0);
     }
-
 }
 
 public partial class SuperStreakContentPresenter
@@ -68,8 +67,6 @@ public partial class SuperStreakContentPresenter
             // The foot of the lowest milestone's bars, 33 below this row's top, is where this row's bar ends at 36.
             Box("Start", SuperStreakLook.Bars(view.slider = bars, new Insets(Bottom: SLIDER_BOTTOM_END_POINT)))
                 .Sized(SuperStreakLook.TrackWidth, StartTop).Pinned(Anchor.TopLeft, SuperStreakLook.TrackX, -StartTop / 2),
-            Picture("Ground", "Kit[rounded]").Tinted(Palette.Frame).Sized(260, 36)
-                .Pinned(Anchor.TopLeft, SuperStreakLook.TrackX, -StartTop + SLIDER_BOTTOM_END_POINT - 78),
             Kit.Card(Kit.Heading("!!SUPERSTREAK_START"), Kit.Body("!!SUPERSTREAK_START_DESC")).Named("Hint")
                 .Sized(900, 0).Pinned(Anchor.Bottom, 0, 200))
         .Sized(0, ROW_BOTTOM_HEIGHT);
@@ -93,7 +90,10 @@ public partial class SuperStreakContentPresenter
         return Box("SuperStreakInfoView", cell, view, view.canvasGroup = new CanvasGroup(), view.animator = new Animator(RowGraph),
             Box("Track",
                 SuperStreakLook.Bars(bars, new Insets(Bottom: SLIDER_END_POINT, Top: -SLIDER_END_POINT)),
-                Kit.Badge("0").Named("Milestone").Sized(110).Pinned(Anchor.Top, 0, SLIDER_END_POINT).Part("Count", out view.milestoneText),
+                // The number is the track's own child: the popup puts the elevator beside it.
+                Kit.Pill("Milestone", "Kit[badge]").Sized(110).Pinned(Anchor.Top, 0, -60),
+                Kit.Text("MilestoneText", "0", TextStyles.Number.Sized(46)).Out(out view.milestoneText).Sized(90, 70)
+                    .Pinned(Anchor.Top, 0, -58),
                 marker.Pinned(Anchor.Bottom, -115, 51).Inactive()).Sized(SuperStreakLook.TrackWidth, 400).Pinned(Anchor.BottomLeft, SuperStreakLook.TrackX, 200),
             Box("Card",
                 view.highlight = Kit.Glow(900, Palette.Gold.WithAlpha(0.55f)).Named("Highlight").Pinned(Anchor.Center).Inactive(),
@@ -105,7 +105,7 @@ public partial class SuperStreakContentPresenter
                     Kit.Icon(Icons.Lock, 76).Pinned(Anchor.Left, 40),
                     Kit.Text("LockText", "", TextStyles.Body.Sized(44)).Out(out view.lockText).Stretch(new Insets(130, 0, 10, 0)))
                     .Sized(520, 100).Pinned(Anchor.Bottom, 0, 76).Out(out view.lockObj),
-                view.dim = Picture("Dim", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.35f)).Stretch(new Insets(8)).Inactive(),
+                view.dim = Box("Dim", new Image { Color = Palette.Ink.WithAlpha(0.25f) }).Stretch(new Insets(12, 14, 20, 10)).Inactive(),
                 Box("Claimed", Kit.Icon(Icons.Check, 130).Pinned(Anchor.Center, 0, 30), Kit.Tag("ClaimedTag", "!!CLAIMED", Tone.Go).Sized(300, 80)
                     .Pinned(Anchor.Bottom, 0, 60)).Stretch().Out(out view.claimedObj).Inactive())
                 .Sized(840, 370).Pinned(Anchor.Right, -460, 0))

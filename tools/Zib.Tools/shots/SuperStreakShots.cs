@@ -1,0 +1,64 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class SuperStreakShots
+{
+    const string Widget = "RightWidgets/SuperStreakWidget";
+
+    [Shot("super-streak")]
+    static void Streak(Studio studio)
+    {
+        var player = Arrive(studio);
+        studio.Snap("widget-locked");
+        player.Press(Widget);
+        studio.Host.Advance(0.5f);
+        studio.Snap("widget-lock-tip");
+        studio.Host.Advance(4);
+        for (var win = 0; win < 4; win++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            studio.Host.Advance(1);
+        }
+        // The first unlock opens the popup by itself, and the elevator rides up from where the player last saw it.
+        studio.Host.Advance(4);
+        player.WaitFor("UISuperStreakPopupView");
+        studio.Host.Advance(1);
+        studio.Snap("popup-riding");
+        studio.Host.Advance(6);
+        studio.Snap("popup-claim");
+        player.Press("SuperStreakInfoView/Card/ClaimButton");
+        studio.Host.Advance(1.5f);
+        studio.Snap("popup-rewards");
+        studio.Host.Advance(6);
+        studio.Snap("popup-claimed");
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(2);
+        studio.Snap("widget");
+    }
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        Dismiss(studio);
+        return studio.Player;
+    }
+
+    static void Dismiss(Studio studio)
+    {
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+    }
+}
