@@ -1,0 +1,172 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Event;
+using Korvane.Zib.Home;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The game's own super streak, open from the fifth win: its widget at home, its popup's elevator and a milestone's claim.</summary>
+public sealed class SuperStreakJourneys
+{
+    const string Widget = "RightWidgets/SuperStreakWidget";
+    const string Claim = "SuperStreakInfoView/Card/ClaimButton";
+
+    [Fact]
+    public void Three_wins_ride_the_elevator_up_from_the_widget_and_a_milestone_is_claimed_once() => Journey.Run(1, player =>
+    {
+        var streak = Arrive(player);
+        WinInARow(player, 3);
+        Assert.Equal(("client", 3, "server", 3), ("client", streak.GetCurrentProgress(), "server", streak.CurrentCount));
+
+        var popup = OpenFromWidget(player);
+        Assert.Equal(3, streak.CacheProgressValueBeforeOpenPopup);
+        Assert.Equal(3, streak.GetBestScore());
+        var (parent, label) = Elevator(popup);
+        Assert.Equal(("3", 3), (label, MilestoneOf(parent)));
+        Assert.False(InputBlocked, "The ride left the input blocked.");
+
+        var gold = player.Balance("Gold");
+        player.Press(Claim);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        var first = streak.Tasks[0];
+        Assert.True(first.Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.False(player.Sees(Claim), "A claimed milestone still offers its claim.");
+        Assert.False(InputBlocked);
+    }, ReadyToJoin);
+
+    [Fact]
+    public void A_lost_level_takes_the_elevator_down_to_the_foot_and_the_best_stays() => Journey.Run(1, player =>
+    {
+        var streak = Arrive(player);
+        WinInARow(player, 2);
+        OpenFromWidget(player);
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        foreach (var button in new[] { "FirstPanel/Quit", "SecondPanel/Quit", "ThirdPanel/Quit" })
+        {
+            player.Press(button);
+            player.Host.Advance(1);
+        }
+        player.Press("UIRetryPopup/Header/Close");
+        GoHome(player);
+        Assert.Equal((0, 2), (streak.GetCurrentProgress(), streak.GetBestScore()));
+
+        var popup = OpenFromWidget(player);
+        var (parent, label) = Elevator(popup);
+        Assert.Equal("0", label);
+        Assert.NotNull(parent.GetInParent<SuperStreakBottomPackageView>());
+        Assert.Equal(0, streak.CacheProgressValueBeforeOpenPopup);
+        Assert.Equal(2, streak.GetBestScore());
+        Assert.False(InputBlocked);
+    }, ReadyToJoin);
+
+    [Fact]
+    public void A_refused_claim_leaves_the_row_to_claim_with_the_input_free_and_a_second_try_is_paid() => Journey.Run(1, player =>
+    {
+        var streak = Arrive(player);
+        WinInARow(player, 3);
+        OpenFromWidget(player);
+        var gold = player.Balance("Gold");
+
+        player.Host.AllowError("[SuperStreakPackagePresenter] claim error");
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Press(Claim);
+        Assert.True(InputBlocked, "A claim under way leaves the input free.");
+        player.WaitFor("UIErrorPopup");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "Rewards were shown for a refused claim.");
+        Assert.False(InputBlocked);
+        Assert.False(streak.Tasks[0].Claimed.Value);
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
+        Assert.True(player.CanPress(Claim), "The refused row does not offer its claim again.");
+        Assert.Equal(gold, player.Balance("Gold"));
+
+        player.Network.Mend();
+        player.Press(Claim);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.True(streak.Tasks[0].Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+    }, ReadyToJoin);
+
+    [Fact]
+    public void A_locked_widget_says_how_to_join_and_opens_no_popup() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        player.Press(Widget);
+        Assert.Contains("Win a level to join, then keep winning in a row to climb it!", player.Read("UITipView"));
+        Assert.False(player.Sees("UISuperStreakPopupView"));
+    }, ReadyToJoin);
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    // Past the entry rule's five wins, with the first unlock's own opening of the popup already seen.
+    static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
+
+    static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
+
+    static ISuperStreakEvent Arrive(Player player)
+    {
+        Dismiss(player);
+        player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
+        player.WaitFor(Widget);
+        return player.Data.EventData.CurrentSuperStreakEvent.Value!;
+    }
+
+    static void WinInARow(Player player, int wins)
+    {
+        for (var won = 0; won < wins; won++)
+        {
+            LevelStand.WinAndGoHome(player);
+            GoHome(player);
+        }
+    }
+
+    static void GoHome(Player player)
+    {
+        player.WaitForHome();
+        Dismiss(player);
+        // The widget shows its unlock once.
+        player.Host.Advance(3);
+    }
+
+    static UISuperStreakPopupView OpenFromWidget(Player player)
+    {
+        player.Press(Widget);
+        player.WaitFor("UISuperStreakPopupView");
+        var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        player.WaitUntil(() => streak.CacheProgressValueBeforeOpenPopup == streak.GetCurrentProgress(), "the ride to end");
+        player.Host.Advance(1);
+        return Resolve<IGameScreenManager>().GetPopupInPool<UISuperStreakPopupView>();
+    }
+
+    static (SceneObject Parent, string Label) Elevator(UISuperStreakPopupView popup)
+    {
+        var elevator = popup.ContentView.SuperstreakElevator;
+        Assert.True(elevator.Owner.IsActiveInHierarchy, "The elevator is not shown.");
+        return (elevator.Owner.Parent!, elevator.CurrentMilestoneText.PlainText);
+    }
+
+    static int MilestoneOf(SceneObject track) => int.Parse(track.GetInParent<SuperStreakMilestoneView>()!.MilestoneText.PlainText);
+
+    static void Dismiss(Player player)
+    {
+        player.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            player.Host.Advance(1);
+        }
+    }
+}
