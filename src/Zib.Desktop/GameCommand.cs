@@ -32,7 +32,7 @@ public static class GameCommand
         var seed = new Option<int?>("--seed") { Description = "Makes chance repeatable.", HelpName = "N", CustomParser = ParseSeed };
         var server = new Option<string?>("--server")
         {
-            Description = "Plays against this server instead of starting one. Both need the same ZIB_SIGNING_KEY.",
+            Description = "Plays against this server instead of starting one. Both need the same ZIB_SIGNING_KEY and ZIB_STORE_KEY.",
             HelpName = "URL",
             CustomParser = ParseServer,
         };

@@ -29,6 +29,7 @@ sealed class LocalServer : IDisposable
         var options = new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), SigningKey())
         {
             Clock = clock,
+            StoreKey = KeySettings.Current.StoreKey,
             ContentPath = ContentFolder.Current.FullPath,
             ReportRefusal = refusals.Enqueue,
         };

@@ -21,11 +21,30 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
         using var host = new WindowHost(options, size, beforeWindow);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
-        ZibGame.Start(serverUrl ?? localServer.Url, overridesSettings: serverUrl != null);
+        if (!TryUrl(out var url))
+            return 1;
+        ZibGame.Start(url, overridesSettings: serverUrl != null);
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();
         return 0;
+
+        // A server that cannot start says why in the window, where the player looks, until the window is closed.
+        bool TryUrl(out string url)
+        {
+            try
+            {
+                url = serverUrl ?? localServer.Url;
+                return true;
+            }
+            catch (ServerStartException error)
+            {
+                ZibGame.Refuse(error.Message);
+                host.Run();
+                url = "";
+                return false;
+            }
+        }
 
         // Ctrl+C and a system shutdown save the game, as closing the window does.
         void Close(PosixSignalContext signal)

@@ -42,8 +42,8 @@ public sealed class Network(HeadlessHost host)
         return await send();
     };
 
-    public static Fault Answering(int status, int code = 0) =>
-        (_, _) => Task.FromResult(new HttpResponse(status, new BaseResponseProto { Code = code }.ToByteArray()));
+    public static Fault Answering(int status, int code = 0, string message = "") =>
+        (_, _) => Task.FromResult(new HttpResponse(status, new BaseResponseProto { Code = code, Message = message }.ToByteArray()));
 
     /// <summary>Until <see cref="Mend"/>. The errors that the game logs for a failed request are allowed from now on.</summary>
     /// <param name="path">An API code, or the start of any other path, such as "odl". Empty breaks everything.</param>

@@ -87,6 +87,9 @@ public sealed partial class Player(HeadlessHost host)
     public string Read(string path) =>
         WaitFor(path).GetInChildren<Label>()?.PlainText ?? throw new InvalidOperationException($"'{path}' shows no text.");
 
+    /// <summary>The texts of all labels on or below the object, without their markup, in order.</summary>
+    public IReadOnlyList<string> Texts(string path) => [.. WaitFor(path).GetAllInChildren<Label>().Select(label => label.PlainText)];
+
     public void Screenshot(string name) => Photographer?.Invoke(name);
 
     /// <summary>The paths of all that would take a click now.</summary>

@@ -28,6 +28,7 @@ sealed class RunServer : IDisposable
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
+            StoreKey = KeySettings.Current.StoreKey,
             Tables = tables,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,

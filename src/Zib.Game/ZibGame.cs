@@ -12,6 +12,17 @@ public static class ZibGame
         LoadFirstScene().Forget();
     }
 
+    /// <summary>
+    /// Shows, in place of the game, why it cannot start, in words fit for the player; the reason is logged too. Its one button
+    /// quits.
+    /// </summary>
+    public static void Refuse(string reason)
+    {
+        Log.Error(reason);
+        SystemDialog.Open("!!START_FAILED_TITLE", Kit.Inset(Kit.Body(reason)).Padded(48), ("Quit", "!!START_FAILED_QUIT", Tone.Danger,
+            Application.Quit));
+    }
+
     static async Task LoadFirstScene()
     {
         StartHooks.BeforeFirstScene();

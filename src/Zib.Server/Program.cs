@@ -9,7 +9,8 @@ var later = new Option<TimeSpan?>("--later")
     HelpName = "SPAN",
     CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
 };
-var command = new RootCommand("Zib's game server. It takes its signing key from ZIB_SIGNING_KEY.") { port, dataDir, later };
+var command = new RootCommand(
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir, later };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -17,10 +18,18 @@ command.SetAction(async (given, stop) =>
         Console.Error.WriteLine("Set ZIB_SIGNING_KEY to the key that the game signs with.");
         return 1;
     }
+    var storeKey = Environment.GetEnvironmentVariable("ZIB_STORE_KEY") ?? "";
+    if (storeKey == "")
+        Console.Error.WriteLine("ZIB_STORE_KEY is not set, so no store purchase will be granted.");
     try
     {
         var clock = given.GetValue(later) is { } ahead ? new AheadClock(TimeProvider.System, ahead) : TimeProvider.System;
-        var options = new ServerOptions(given.GetRequiredValue(dataDir), key) { Port = given.GetValue(port), Clock = clock };
+        var options = new ServerOptions(given.GetRequiredValue(dataDir), key)
+        {
+            Port = given.GetValue(port),
+            Clock = clock,
+            StoreKey = storeKey,
+        };
         using var server = GameServer.Start(options);
         Console.WriteLine($"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);

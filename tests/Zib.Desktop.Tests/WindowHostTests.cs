@@ -69,6 +69,32 @@ public sealed class WindowHostTests : IDisposable
     [WindowFact]
     public void Without_a_display_the_game_says_so() => ExpectRefusal("--data-dir {0}", "needs a display");
 
+    [WindowFact]
+    public void A_damaged_database_is_told_in_the_window_and_the_log_and_left_alone()
+    {
+        var noise = new string('x', 5000);
+        data.Write("server/players.db", noise);
+        var start = new ProcessStartInfo("dotnet", [typeof(WindowHost).Assembly.Location, "--data-dir", data.FullPath, "--size", "270x480"])
+        {
+            RedirectStandardError = true,
+        };
+        using var game = Process.Start(start)!;
+        try
+        {
+            for (var watch = Stopwatch.StartNew(); data.ReadText("zib.log")?.Contains("cannot be opened") != true; Thread.Sleep(100))
+                Assert.True(watch.Elapsed.TotalSeconds < 30 && !game.HasExited, "The reason was not logged.");
+            // It waits for the player to read it, where it used to close after a second.
+            Assert.False(game.WaitForExit(TimeSpan.FromSeconds(3)));
+        }
+        finally
+        {
+            game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Contains("Put back a copy that works", game.StandardError.ReadToEnd());
+        Assert.Equal(noise, data.ReadText("server/players.db"));
+    }
+
     void ExpectRefusal(string arguments, string message)
     {
         var words = arguments.Split(' ').Select(word => string.Format(word, data.FullPath));

@@ -81,6 +81,23 @@ public sealed class PurchaseJourneys
     });
 
     [Fact]
+    public void A_paid_purchase_without_an_answer_outlasts_the_loss_of_the_preferences_in_the_store_s_own_file() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("The preferences file is damaged");
+        var outcomes = Outcomes();
+        player.Network.Break(Network.Unreachable, ApiCode.SHOP_IAP);
+        Buy(player, "Gold_1", answer: "Yes");
+        player.WaitUntil(() => outcomes.Contains("failed Gold_1"));
+        player.Network.Mend();
+
+        player.Restart(orderly: false, meanwhile: folder => folder.Write("preferences.json", "{ damaged"));
+        player.Host.Advance(3);
+        Assert.Equal(1300, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+        Assert.Equal("{}", DataFolder.Root.ReadText(LocalStore.FileName));
+    });
+
+    [Fact]
     public void A_duplicate_transaction_does_not_repeat_the_last_grant() => Journey.RunUnlaunched(1, player =>
     {
         OutsideServices.Current.Store = new StoreThatSellsOnce();
@@ -216,7 +233,7 @@ public sealed class PurchaseJourneys
 
         public void InitiatePurchase(string productId)
         {
-            var product = Products.Single(product => product.Id == productId) with { TransactionId = "first" };
+            var product = Products.Single(product => product.Id == productId) with { TransactionId = LocalStore.Sign("1-" + productId) };
             if (hasSold)
                 customer.OnPurchaseFailed(product, PurchaseFailure.DuplicateTransaction);
             else

@@ -32,10 +32,15 @@ public sealed class BadInputTests : ServerFixture
             ("002003", new ShopPurchaseRequestProto { Id = "Dear" }, RefusalCode.NotEnough),
             ("002003", new ShopPurchaseRequestProto { Id = "Over" }, RefusalCode.NotAvailable),
             ("002003", new ShopPurchaseRequestProto { Id = "Pile" }, RefusalCode.InvalidInput),
-            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = "t" }, RefusalCode.InvalidInput),
+            ("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "other", TransactionId = Paid("1-other") },
+                RefusalCode.InvalidInput),
+            .. ((string[])["1-gold.small", "1-gold.small.", Paid("1-gold.small", "a made-up key"), Paid("1-gold.smaller")])
+                .Select(id => ("002004", (IMessage)new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = id },
+                    RefusalCode.NotPaid)),
         ];
 
         Assert.All(calls, call => AssertRefused(call.Code, Signed(call.Request), call.Refusal));
+        Assert.Equal(4, Refusals.Count(line => line.Contains("002004 refused (NotPaid)", StringComparison.Ordinal)));
         AssertRefused("001003", [0xFF, 0xFE, 0x07, 0x80], RefusalCode.InvalidInput);
         AssertRefused("001003", new byte[300_000], RefusalCode.InvalidInput);
         Assert.Equal(before, State());

@@ -118,7 +118,7 @@ public sealed class RulesTests : ServerFixture
     [Fact]
     public void A_store_transaction_is_granted_once()
     {
-        var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = "t1" };
+        var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = Paid("1-gold.small") };
         Send("002004", grant);
         Assert.False(Send("002004", grant).Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
         Restart();

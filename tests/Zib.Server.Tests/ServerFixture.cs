@@ -19,6 +19,7 @@ public abstract class ServerFixture : IDisposable
     protected const string Episode = "Town|1577836800";
 
     const string Key = "a key for tests";
+    const string StoreKey = "the store's key for tests";
 
     static readonly ContentTables Tables = ContentTables.Empty
         .With<CurrencyBlueprint>("""
@@ -79,7 +80,8 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
-    readonly ContentTables tables;
+    readonly ContentTables tables = Tables;
+    readonly ServerProcess? child;
 
     protected ServerFixture() : this(Tables)
     {
@@ -92,7 +94,16 @@ public abstract class ServerFixture : IDisposable
         LogIn();
     }
 
+    /// <summary>Runs the server program instead, on the content folder and the real clock, so that it can be killed.</summary>
+    protected ServerFixture(ServerProcess child)
+    {
+        this.child = child;
+        Server = null!;
+    }
+
     protected string Folder { get; } = Directory.CreateTempSubdirectory("zib-server-").FullName;
+    protected string Url => child?.Url ?? Server.Url;
+    protected static string SigningKey => Key;
     protected GameServer Server { get; private set; }
     protected HttpClient Http { get; } = new(new SocketsHttpHandler { UseProxy = false });
     protected string? Token { get; set; }
@@ -101,14 +112,24 @@ public abstract class ServerFixture : IDisposable
     /// <summary>What the server logged of the cheats that it refused.</summary>
     protected List<string> Refusals { get; } = [];
 
-    protected ServerOptions Options =>
-        new(Folder, Key) { Clock = clock, Tables = tables, ReportError = errors.Add, ReportRefusal = Refusals.Add };
+    protected ServerOptions Options => new(Folder, Key)
+    {
+        StoreKey = StoreKey,
+        Clock = clock,
+        Tables = tables,
+        ReportError = errors.Add,
+        ReportRefusal = Refusals.Add,
+    };
 
-    protected long Now => clock.Now.ToUnixTimeSeconds();
+    /// <summary>The server's clock: the program runs on the real one.</summary>
+    protected long Now => (child == null ? clock.Now : DateTimeOffset.UtcNow).ToUnixTimeSeconds();
 
     public void Dispose()
     {
-        Server.Dispose();
+        if (child == null)
+            Server.Dispose();
+        else
+            child.Dispose();
         Http.Dispose();
         Directory.Delete(Folder, recursive: true);
         Assert.Empty(errors);
@@ -118,8 +139,15 @@ public abstract class ServerFixture : IDisposable
 
     protected void Restart()
     {
-        Server.Dispose();
-        Server = GameServer.Start(Options);
+        if (child == null)
+        {
+            Server.Dispose();
+            Server = GameServer.Start(Options);
+        }
+        else
+        {
+            child.Start(Folder);
+        }
         LogIn();
     }
 
@@ -131,6 +159,10 @@ public abstract class ServerFixture : IDisposable
             .GetString()!;
         return answer.Data.Unpack<CommonLoginResponseProto>();
     }
+
+    /// <summary>A transaction id of the store, signed with the key given, by default the store's.</summary>
+    protected static string Paid(string order, string key = StoreKey) =>
+        order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
 
@@ -161,10 +193,11 @@ public abstract class ServerFixture : IDisposable
 
     protected (int Status, BaseResponseProto Answer) Post(string code, byte[] body)
     {
-        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Server.Url}/{code}") { Content = new ByteArrayContent(body) };
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{Url}/{code}") { Content = new ByteArrayContent(body) };
         request.Headers.TryAddWithoutValidation("Auth", Token);
         using var response = Http.Send(request);
-        Assert.Equal(clock.Now, response.Headers.Date);
+        if (child == null)
+            Assert.Equal(clock.Now, response.Headers.Date);
         Token = response.Headers.TryGetValues("Auth", out var fresh) ? fresh.First() : Token;
         var stream = response.Content.ReadAsStream();
         var plain = response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream;

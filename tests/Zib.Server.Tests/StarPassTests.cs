@@ -117,10 +117,9 @@ public sealed class StarPassTests() : ServerFixture(Content)
     // The first level's stars take 550, 1750 and 2450 points.
     BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 
-    void Buy(string package, string transaction) => Send("002004", new ShopIapRequestProto
+    void Buy(string package, string transaction)
     {
-        Id = package,
-        ProductId = "com.vellicor.zibs." + package.ToLowerInvariant(),
-        TransactionId = transaction,
-    });
+        var product = "com.vellicor.zibs." + package.ToLowerInvariant();
+        Send("002004", new ShopIapRequestProto { Id = package, ProductId = product, TransactionId = Paid($"{transaction}-{product}") });
+    }
 }

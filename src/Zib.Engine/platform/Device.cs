@@ -28,23 +28,26 @@ public static class Device
 {
     const string IdFile = "device-id";
 
-    static readonly PerRun<string> id = new(LoadId);
+    static readonly PerRun<Tuple<string, bool>> id = new(LoadId);
 
     public static DeviceInfo Info => Runtime.Current.Options.Device;
 
     /// <summary>Made up on the first run and kept in the data folder: it tells nothing about the machine.</summary>
-    public static string UniqueId => id.Value;
+    public static string UniqueId => id.Value.Item1;
+
+    /// <summary>This run made up <see cref="UniqueId"/>, as there was none, or none that could be read.</summary>
+    public static bool IsNewId => id.Value.Item2;
 
     public static long FreeDiskBytes => new DriveInfo(DataFolder.Root.FullPath).AvailableFreeSpace;
 
     public static long TotalDiskBytes => new DriveInfo(DataFolder.Root.FullPath).TotalSize;
 
-    static string LoadId()
+    static Tuple<string, bool> LoadId()
     {
         if (Guid.TryParse(DataFolder.Root.ReadText(IdFile), out var stored))
-            return stored.ToString("N");
+            return Tuple.Create(stored.ToString("N"), false);
         var fresh = Chance.NewGuid().ToString("N");
         DataFolder.Root.Write(IdFile, fresh);
-        return fresh;
+        return Tuple.Create(fresh, true);
     }
 }

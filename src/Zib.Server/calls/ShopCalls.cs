@@ -53,13 +53,14 @@ static class ShopCalls
             RefusalCode.InvalidInput,
             "The purchase does not pay for that package.");
 
-        if (call.Player.StoreTransactions.TryGetValue(request.TransactionId, out var earlier))
+        var order = call.Content.StoreReceipts.Order(request.TransactionId, request.ProductId);
+        if (call.Player.StoreTransactions.TryGetValue(order, out var earlier))
         {
             Refusal.Unless(earlier.Package == package.Name, RefusalCode.AlreadyTaken, "The transaction paid for another package.");
         }
         else
         {
-            call.Player.StoreTransactions[request.TransactionId] = earlier = new StoreGrant(package.Name, call.Player.Session);
+            call.Player.StoreTransactions[order] = earlier = new StoreGrant(package.Name, call.Player.Session);
             Deliver(call, package);
             // In single precision and cut, as the client counts it: 4.99 is 498.
             call.Wallet.Add("SpendPoint", (int)(float.Parse(product!.UsPrice, CultureInfo.InvariantCulture) * 100f));

@@ -1,6 +1,7 @@
 using System.Net;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
+using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
 
@@ -55,8 +56,21 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        var store = new PlayerStore(options.DataPath);
-        var reading = ReadContent(options, store.CalendarStart(options.Clock.GetUtcNow().ToUnixTimeSeconds()));
+        var store = new PlayerStore(options.DataPath, options.ReportError);
+        long calendarStart;
+        try
+        {
+            calendarStart = store.CalendarStart(options.Clock.GetUtcNow().ToUnixTimeSeconds());
+        }
+        catch (SqliteException error)
+        {
+            store.Dispose();
+            throw new ServerStartException(
+                $"The saved game in {options.DataPath} cannot be written: {error.Message.TrimEnd('.')}. Free some space on the disk, then "
+                + "start again.",
+                error);
+        }
+        var reading = ReadContent(options, calendarStart);
         var web = BuildWeb(options.Port);
         var server = new GameServer(web, store, reading);
         try

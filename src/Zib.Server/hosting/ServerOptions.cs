@@ -8,6 +8,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>What the store signs its transactions with. Without it, no store purchase is granted.</summary>
+    public string StoreKey { get; init; } = "";
+
     /// <summary>When none, the nearest "content" folder above the executable.</summary>
     public string? ContentPath { get; init; }
 

@@ -24,6 +24,9 @@ public enum RefusalCode
 
     /// <summary>Beyond a limit: videos in a cycle or before their cool-down, client data, new players from one address.</summary>
     TooMany = 13,
+
+    /// <summary>A store grant whose transaction the store did not sign. The client keeps the purchase, and asks again later.</summary>
+    NotPaid = 14,
 }
 
 /// <summary>Ends a call with no change of state.</summary>
@@ -42,7 +45,7 @@ sealed class Refusal(RefusalCode code, string reason) : Exception(reason)
     };
 
     /// <summary>What an honest client never sends: such a refusal is logged.</summary>
-    public bool IsCheat => Code is RefusalCode.Replayed or RefusalCode.OutOfTime or RefusalCode.NotEarned or RefusalCode.TooMany;
+    public bool IsCheat => Code is RefusalCode.Replayed or RefusalCode.OutOfTime or RefusalCode.NotEarned or RefusalCode.TooMany or RefusalCode.NotPaid;
 
     public static void Unless([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool condition, RefusalCode code, string reason)
     {

@@ -21,6 +21,7 @@ sealed class GameContent
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
+        StoreReceipts = new StoreReceipts(options.StoreKey);
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
@@ -48,6 +49,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
+    public StoreReceipts StoreReceipts { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }

@@ -8,11 +8,16 @@ sealed partial class PlayerStore : IDisposable
 {
     const string FileName = "players.db";
 
+    const int Full = 13;
+    const int WriteFailed = 10;
+
     readonly SqliteConnection database;
+    readonly Action<string> reportError;
 
     /// <exception cref="ServerStartException">The file is there but cannot be used. It is left as it is.</exception>
-    public PlayerStore(string folder)
+    public PlayerStore(string folder, Action<string> reportError)
     {
+        this.reportError = reportError;
         var path = Path.GetFullPath(Path.Combine(folder, FileName));
         database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
@@ -21,8 +26,10 @@ sealed partial class PlayerStore : IDisposable
             database.Open();
             if (Query("PRAGMA quick_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
+            // A rollback journal, which lives only while a transaction does: what was committed is in the database file itself, so
+            // a crash, and the loss of whatever lay beside the file, costs at most the call that was not yet answered.
             Query("""
-                PRAGMA journal_mode = WAL;
+                PRAGMA journal_mode = DELETE;
                 PRAGMA synchronous = FULL;
                 CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
                 """);
@@ -30,18 +37,33 @@ sealed partial class PlayerStore : IDisposable
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
-            throw new ServerStartException($"The saved game in {path} cannot be opened, and was left as it is: {error.Message}", error);
+            throw new ServerStartException(
+                $"The saved game in {path} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                + "Put back a copy that works, or move it away to begin a new game.",
+                error);
         }
     }
 
+    /// <exception cref="Refusal">The disk is full or cannot be written: nothing was changed, and the reason is fit to show.</exception>
     public T Transact<T>(Func<PlayerStore, T> work)
     {
         lock (database)
         {
-            using var transaction = database.BeginTransaction();
-            var result = work(this);
-            transaction.Commit();
-            return result;
+            try
+            {
+                using var transaction = database.BeginTransaction();
+                var result = work(this);
+                transaction.Commit();
+                return result;
+            }
+            catch (SqliteException error) when (error.SqliteErrorCode is Full or WriteFailed)
+            {
+                var reason = error.SqliteErrorCode == Full
+                    ? "The disk is full, so the game cannot be saved. Free some space on it, then try again."
+                    : "The game cannot be saved: the disk refused to write. Check the disk, then try again.";
+                reportError($"{reason} {error.Message}");
+                throw new Refusal(RefusalCode.ServerFault, reason);
+            }
         }
     }
 

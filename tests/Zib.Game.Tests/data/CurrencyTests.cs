@@ -37,6 +37,17 @@ public sealed class CurrencyTests : PlayerTest
     }
 
     [Fact]
+    public void A_clock_set_back_behind_the_last_step_regenerates_nothing_and_takes_nothing()
+    {
+        var energy = Energy(stored: 4);
+        SetClock(-3600);
+        Assert.Equal(4, energy.Amount);
+        Assert.Equal(3, Resources.UpdateCurrencyItem("Energy", -1)!.Amount);
+        SetClock(600);
+        Assert.Equal(4, energy.Amount);
+    }
+
+    [Fact]
     public void A_timed_item_gives_its_time_once_and_fills_the_lives()
     {
         var energy = Energy(stored: 0);

@@ -34,6 +34,40 @@ static class StartUpShots
         studio.Host.Advance(1);
     }
 
+    [Shot("start-refused")]
+    static void Refused(Studio studio)
+    {
+        studio.Host.AllowError("cannot be opened");
+        ZibGame.Refuse("The saved game in /home/pat/.local/share/zib/server/players.db cannot be opened, and was left as it is: "
+            + "SQLite Error 26: 'file is not a database'. Put back a copy that works, or move it away to begin a new game.");
+        studio.Host.Advance(1);
+    }
+
+    [Shot("start-earlier-game-lost")]
+    static void EarlierGameLost(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.Restart(meanwhile: folder => folder.Delete("server/players.db"));
+        studio.Player.WaitFor("SystemDialog");
+        studio.Host.Advance(1);
+    }
+
+    [Shot("start-level-disk-full")]
+    static void LevelOnFullDisk(Studio studio)
+    {
+        studio.Host.AllowError("The server failed");
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.Network.Break(Network.Answering(500, code: 9,
+            message: "The disk is full, so the game cannot be saved. Free some space on it, then try again."),
+            Korvane.Zib.Net.ApiCode.START_LEVEL);
+        studio.Player.DoubleClick("Footer/Play");
+        studio.Player.Press("Tray/Play");
+        studio.Player.WaitFor("UIErrorPopup");
+        studio.Host.Advance(1);
+    }
+
     static void Fail(Studio studio, Fault fault, string popup)
     {
         studio.Player.Network.Break(fault);

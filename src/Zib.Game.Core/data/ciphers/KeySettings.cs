@@ -24,6 +24,7 @@ public sealed class KeySettings
         var hasGenerated = false;
         FileKey = Setting("ZIB_FILE_KEY", "fileKey");
         SigningKey = Setting("ZIB_SIGNING_KEY", "signingKey");
+        StoreKey = Setting("ZIB_STORE_KEY", "storeKey");
         if (FileKey.Length < FileEncrypted.KeyBytes)
             throw new InvalidOperationException($"The file key (ZIB_FILE_KEY or {FileName}) needs {FileEncrypted.KeyBytes} characters.");
         if (hasGenerated)
@@ -49,6 +50,9 @@ public sealed class KeySettings
 
     /// <summary>Signs requests. The server must be given the same.</summary>
     public string SigningKey { get; }
+
+    /// <summary>Signs the stand-in store's transactions, as a platform store would. The server must be given the same.</summary>
+    public string StoreKey { get; }
 
     static JObject Read(DataFolder folder)
     {

@@ -55,7 +55,9 @@ public class Currency : ViewModel<ICurrency>, ICurrency
 
     bool IsRegenerating => BlueprintData.GenerateAuto && UpdateTime > 0;
 
-    long ElapsedSteps => BlueprintData.GenerateTime == 0 ? 0 : (ServerTime.Now - UpdateTime) / BlueprintData.GenerateTime;
+    // A clock set back behind the last step counts none, as the server does, rather than a negative number.
+    long ElapsedSteps =>
+        BlueprintData.GenerateTime == 0 ? 0 : Math.Max(ServerTime.Now - UpdateTime, 0) / BlueprintData.GenerateTime;
 
     long LastStepTime => UpdateTime + ElapsedSteps * BlueprintData.GenerateTime;
 

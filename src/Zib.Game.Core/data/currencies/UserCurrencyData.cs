@@ -39,7 +39,7 @@ public sealed class UserCurrencyData : IUserCurrencyData, IDisposable
     public int GetCurrencyBalances(string currencyId)
     {
         var regenerated = Find(currencyId) is { UpdateTime: > 0 } balance && RowOf(currencyId) is { GenerateTime: > 0 } row
-            ? row.GenerateAmount * ((ServerTime.Now - balance.UpdateTime) / row.GenerateTime)
+            ? row.GenerateAmount * (Math.Max(ServerTime.Now - balance.UpdateTime, 0) / row.GenerateTime)
             : 0;
         return (int)Math.Min(GetMaxCurrency(currencyId), GetCurrencyBalancesDirect(currencyId) + regenerated);
     }

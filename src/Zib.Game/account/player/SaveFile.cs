@@ -26,6 +26,16 @@ public sealed record SaveFile(
     /// <summary>None when there is no such file, or, after logging, when any part of it is damaged.</summary>
     public static SaveFile? Read(string name)
     {
+        var save = Read(name, out var damage);
+        if (damage != null)
+            Log.Error($"The save file {name} is damaged and was ignored. {damage}");
+        return save;
+    }
+
+    /// <summary>None when there is no such file, or when any part of it is damaged, which <paramref name="damage"/> then tells.</summary>
+    public static SaveFile? Read(string name, out string? damage)
+    {
+        damage = null;
         try
         {
             if (DataFolder.Current.ReadBytes(name) is not { } bytes)
@@ -36,7 +46,7 @@ public sealed record SaveFile(
         }
         catch (Exception error) when (error is JsonException or CryptographicException or IOException or UnauthorizedAccessException)
         {
-            Log.Error($"The save file {name} is damaged and was ignored. {error.Message}");
+            damage = error.Message;
             return null;
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Korvane.Zib.UI;
 
 /// <param name="description">A sentence, or a <see cref="ServerErrorCode"/>.</param>
@@ -50,12 +52,26 @@ public static class ServerErrorCode
 {
     public const string ERR_LEVEL_STARTED = "1";
     public const string ERR_INVALID_LEVEL = "2";
+    public const string ERR_SERVER_FAULT = "9";
+
+    static readonly PerRun<StrongBox<string?>> lastFault = new(() => new StrongBox<string?>());
+
+    /// <summary>
+    /// Keeps, and logs, what the server said of its own failure, such as a full disk: a popup of that code tells the player
+    /// this, and what to do, rather than a number.
+    /// </summary>
+    public static void NoteFault(string reason)
+    {
+        lastFault.Value.Value = reason;
+        Log.Error($"The server failed: {reason}");
+    }
 
     public static string GetErrorDescription(string code) => code switch
     {
         ERR_LEVEL_STARTED => "LEVEL NOT STARTED",
         ERR_INVALID_LEVEL => "INVALID LEVEL",
         "5" => "LEVEL NOT FOUND",
+        ERR_SERVER_FAULT when lastFault.Value.Value is { } reason => reason,
         _ => Localize.Format("!!START_LEVEL_ERROR", code),
     };
 }

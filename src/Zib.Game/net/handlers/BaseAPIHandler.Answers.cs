@@ -137,6 +137,8 @@ public abstract partial class BaseAPIHandler
         }
         else
         {
+            if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
+                ServerErrorCode.NoteFault(envelope.Message);
             Log.Error($"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}");
             OnRequestFailedInternal(isSuccess || envelope == null ? NoAnswer : envelope.Code);
         }

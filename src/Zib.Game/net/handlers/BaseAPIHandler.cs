@@ -8,6 +8,9 @@ public abstract partial class BaseAPIHandler
     /// <summary>The envelope code for an account that is in use on another device.</summary>
     public const int ERR_INVAILD_SESSION = -3;
 
+    /// <summary>The server failed, and its message says why in words fit for the player.</summary>
+    public const int ERR_SERVER_FAULT = 9;
+
     /// <summary>The client's own code for no answer, or none that can be read.</summary>
     public const int NoAnswer = 100;
 

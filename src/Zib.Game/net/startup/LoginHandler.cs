@@ -11,10 +11,13 @@ public abstract class LoginHandler
 
 public sealed class ZibLoginHandler : LoginHandler
 {
+    EarlierGame? earlier;
+
     public override void Login()
     {
         var network = Resolve<IGameNetworkManager>();
-        var userId = network.UserID;
+        earlier = EarlierGame.Look(network);
+        var userId = earlier.Id;
         Resolve<LoadingTimeTrackingManager>().StartRecordingLoadingTime(LoadTimeStep.LoadTime_LoginUser);
         network.TokenData.Clear();
         Resolve<ZibLoginAPIHandler>()
@@ -31,6 +34,9 @@ public sealed class ZibLoginHandler : LoginHandler
     protected override void OnLoginSuccess(BaseAPIHandler handler, BaseResponseProto response)
     {
         Resolve<LoadingTimeTrackingManager>().StopRecordingLoadingTime(LoadTimeStep.LoadTime_LoginUser);
+        // Before the game data arrives, and the new player's save is written where the earlier one was.
+        earlier?.Judge(Resolve<IGameNetworkManager>().UserID);
+        earlier = null;
         base.OnLoginSuccess(handler, response);
     }
 }

@@ -1,0 +1,27 @@
+using Korvane.Zib.Net;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>A server that cannot carry out calls, through no fault of theirs, is heard of in the window, in its own words.</summary>
+public sealed class ServerFaultJourneys
+{
+    const string FullDisk = "The disk is full, so the game cannot be saved. Free some space on it, then try again.";
+
+    [Fact]
+    public void A_full_disk_during_play_is_told_once_at_the_level_start_and_logged() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("The server failed");
+        player.Network.Break(Network.Answering(500, code: 9, message: FullDisk), ApiCode.START_LEVEL);
+        player.DoubleClick("Footer/Play");
+        player.Press("Tray/Play");
+
+        player.WaitFor("UIErrorPopup");
+        player.Host.Advance(5);
+        Assert.True(player.Texts("UIErrorPopup").Contains(FullDisk), string.Join(" / ", player.Texts("UIErrorPopup")));
+        Assert.True(player.Host.HasLogged($"The server failed: {FullDisk}"));
+        player.Press("UIErrorPopup/Confirm");
+        player.Host.Advance(2);
+        Assert.False(player.Sees("UIErrorPopup"), "The retries stacked a popup each.");
+        player.Network.Mend();
+    });
+}

@@ -1,0 +1,57 @@
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+
+namespace Korvane.Zib.Server.Tests;
+
+/// <summary>The server program, killed and started again on what it left on the disk.</summary>
+public sealed class CrashTests : ServerFixture
+{
+    readonly ServerProcess child;
+
+    public CrashTests()
+        : this(new ServerProcess(SigningKey))
+    {
+    }
+
+    CrashTests(ServerProcess child)
+        : base(child)
+    {
+        this.child = child;
+        Restart();
+    }
+
+    [Fact]
+    public void An_answered_call_is_in_the_database_file_itself()
+    {
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        child.Kill();
+        foreach (var beside in Directory.GetFiles(Folder, "players.db-*"))
+            File.Delete(beside);
+
+        Restart();
+        Assert.Equal("Pip", State().PlayerName);
+    }
+
+    [Fact]
+    public void A_full_disk_refuses_the_call_with_its_reason_logs_it_and_keeps_what_came_before()
+    {
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        Assert.Null(child.Start(Folder, largestFile: 64));
+        LogIn();
+
+        var bulk = new string('x', 16 << 10);
+        BaseResponseProto? refused = null;
+        for (var key = 0; key < 16 && refused == null; key++)
+        {
+            var data = new UpdateUnlockSeasonPathRequestProto { SeasonPathUnlockProgress = { [$"k{key}"] = bulk } };
+            var (status, answer) = Post("101007", Signed(data));
+            refused = status == 200 ? null : answer;
+        }
+        Assert.Equal((int)RefusalCode.ServerFault, refused?.Code);
+        Assert.Contains("cannot be saved", refused!.Message);
+        Assert.Contains(child.Errors, line => line.Contains("cannot be saved", StringComparison.Ordinal));
+
+        Restart();
+        Assert.Equal("Pip", State().PlayerName);
+    }
+}
