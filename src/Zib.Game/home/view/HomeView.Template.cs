@@ -1,5 +1,6 @@
 using Korvane.Zib.Ads;
 using Korvane.Zib.Episode;
+using Korvane.Zib.Event;
 
 namespace Korvane.Zib.Home;
 
@@ -16,7 +17,8 @@ public sealed partial class HomeView
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
                 view._widget = WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
                 WidgetColumn("LeftWidgets", UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
-                WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
+                WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView(),
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Token, UIEventWidget.Build())).Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)
                 .Part("EnergyIcon", out view._heartIcon).Part("GoldIcon", out view._goldIcon).Part("Avatar", out view.tfAvatar),

@@ -4,8 +4,8 @@ public interface IEventModel : IModel
 {
     string ID { get; }
     IReadOnlyList<HoleRowModel> HoleRowModels { get; }
-    void Dig(int slotIndex);
-    void OpenChest();
+    Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex);
+    Task<IReadOnlyList<IResourceItem>> OpenChest();
 }
 
 /// <summary>The digging popup's model: the event's holes laid out as slots in rows, and the claims that dig them.</summary>
@@ -20,6 +20,9 @@ public class EventModel(string id) : IEventModel
     public virtual IReadOnlyList<HoleRowModel> HoleRowModels => holeRowModels;
     public ICollectingTokenEvent? TokenEvent => tokenEvent;
 
+    /// <summary>The row controllers of the popup, in row order.</summary>
+    public List<HoleRowController> HoleRowControllers { get; } = [];
+
     /// <summary>One slot for each hole, dug when a hole reports it as its slot; then rows of four, the last one shorter.</summary>
     public void CreateHoleData()
     {
@@ -32,13 +35,15 @@ public class EventModel(string id) : IEventModel
         holeRowModels.AddRange(slots.Chunk(ITEMS_PER_ROW).Select(row => new HoleRowModel([.. row])));
     }
 
-    public virtual void Dig(int slotIndex)
-    {
-        if (tokenEvent is { CanDig.CurrentValue: true })
-            tokenEvent.Dig(slotIndex);
-    }
+    /// <summary>Digs the next hole into the slot. Ends with what it held, or nothing when it could not be dug or was refused.</summary>
+    public virtual Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex) =>
+        tokenEvent is { CanDig.CurrentValue: true } && tokenEvent.Dig(slotIndex) is { CompletionSource: { } claim }
+            ? claim.Task
+            : Task.FromResult<IReadOnlyList<IResourceItem>>([]);
 
-    public virtual void OpenChest() => tokenEvent?.Chest?.Claim();
+    /// <summary>Ends with the chest's rewards, or nothing when its claim was refused.</summary>
+    public virtual Task<IReadOnlyList<IResourceItem>> OpenChest() =>
+        tokenEvent?.Chest?.ClaimAsync() ?? Task.FromResult<IReadOnlyList<IResourceItem>>([]);
 
     /// <summary>
     /// Claims a hole for each slot: the tokens still available pay for the first, the remaining-hole tasks stand in for the rest.
