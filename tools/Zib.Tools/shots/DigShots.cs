@@ -13,16 +13,11 @@ static class DigShots
     static void Dig(Studio studio)
     {
         var dig = Arrive(studio);
-        Snap(studio, "widget");
         // Seven tokens collected; the first two holes dug, the first one into the grid's third slot.
         Count(dig, tokens: 7, ("dig_hole_1", 2), ("dig_hole_2", 5));
+        Snap(studio, "widget");
         studio.Player.Press("TokenWidget");
         Snap(studio, "holes");
-        studio.Player.Press("UIHoleRowView_1/UIHoleView");
-        studio.Host.Advance(0.9f);
-        studio.Snap("reward");
-        studio.Host.Advance(2);
-        studio.Snap("dug");
     }
 
     [Shot("popup-dig-chest")]
