@@ -58,6 +58,10 @@ public sealed class MainRoadJourneys
         player.Host.Advance(0.5f);
         Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
             .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
+        // The friends behind, locked or not, did not lose.
+        var behind = Stage.FindAll<CharacterController>()
+            .Where(figure => figure.Id != ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy);
+        Assert.All(behind, figure => Assert.NotEqual(CharacterAnimation.Lose, figure.anim));
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);
@@ -186,8 +190,8 @@ public sealed class MainRoadJourneys
     [Fact]
     public void An_unlimited_candy_and_a_multiplier_last_until_their_time_is_up() => Journey.Run(1, player =>
     {
-        player.Data.ResourceData.UpdateCurrencyItem("InfinityMedium_RedItem_15_minutes", 1);
-        player.Data.ResourceData.UpdateCurrencyItem("DoubleStarItem_15_minutes", 1);
+        player.Give("InfinityMedium_RedItem_15_minutes", 1);
+        player.Give("DoubleStarItem_15_minutes", 1);
         player.Press("Footer/Play");
         player.Press("Medium_Red");
         Assert.True(Start.ListSelectedPowerCandy["Medium_Red"]);
