@@ -23,7 +23,8 @@ public sealed class DiggingTests() : ServerFixture(ContentTables.Load())
         Assert.Equal(0, Progress(Claimed(dig.Id, "dig_hole_1", "dig_hole_2"), "dig_collect_token_chest"));
         var keyed = Claimed(dig.Id, "dig_hole_3");
         Assert.Equal((1, 1), (Progress(keyed, "dig_collect_token_chest"), Amount("EventKey")));
-        Assert.Equal(409, Post("004001", Signed(Claim(dig.Id, "dig_hole_3"))).Status);
+        // The same claim again is a resend: it is answered as before, and pays nothing more.
+        Send("004001", Claim(dig.Id, "dig_hole_3"));
         Assert.Equal(1, Amount("EventKey"));
 
         Dig(4);
@@ -39,9 +40,9 @@ public sealed class DiggingTests() : ServerFixture(ContentTables.Load())
         var gold = Amount("Gold");
         Claimed(dig.Id, "dig_remaining_1");
         Assert.Equal(gold + 50, Amount("Gold"));
-        Assert.Equal(409, Post("004001", Signed(Claim(dig.Id, "dig_remaining_1"))).Status);
-        Assert.Equal(409, Post("004001", Signed(Claim(dig.Id, "dig_collect_token_chest"))).Status);
-        Assert.Equal(gold + 50, Amount("Gold"));
+        Send("004001", Claim(dig.Id, "dig_remaining_1"));
+        Send("004001", Claim(dig.Id, "dig_collect_token_chest"));
+        Assert.Equal((gold + 50, gems + 20), (Amount("Gold"), Amount("Gem")));
     }
 
     [Fact]
