@@ -102,7 +102,9 @@ public abstract partial class BaseAPIHandler
             return;
         }
 
-        UpdateTimeStampFromServer(response, elapsed);
+        // An answer read after a pause may have been written long before: its date no longer tells the time.
+        if (elapsed <= request.Timeout.TotalSeconds)
+            UpdateTimeStampFromServer(response, elapsed);
         if (response.Status == UpgradeRequired)
             Resolve<OnServerUpgradeRequiredSignal>().Dispatch("426");
         else
