@@ -26,7 +26,8 @@ public sealed class SuperStreakTests() : ServerFixture(ContentTables.Load())
         var answer = Send("004001", claim);
         Assert.True(answer.RbeEvent.Single().Tasks.Single(task => task.Id == "super_streak_3").Reward > 0);
         Assert.Equal(gold + 50, Amount("Gold"));
-        Assert.Equal(409, Post("004001", Signed(claim)).Status);
+        // The same claim again is one whose answer was lost: it gets the same answer, and nothing more is paid.
+        Assert.Equal(answer.Data, Send("004001", claim).Data);
         Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = streak.Id, Task = "super_streak_5" })).Status);
         Assert.Equal(gold + 50, Amount("Gold"));
     }
