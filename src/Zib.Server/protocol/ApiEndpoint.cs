@@ -65,7 +65,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             NoteEnvelope(players, request, now);
             var player = Holder(players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
                 ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now));
-            var call = new Call(request.Data, player, content, now);
+            var call = new Call(request.Data, player, content, now, players);
             var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
             players.Save(player);
             http.Response.Headers["Auth"] = tokens.Issue(new Claims(player.Session, player.Id, login.Client?.Version ?? ""));
@@ -85,7 +85,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             NoteEnvelope(players, request, now);
             var player = players.Find(claims.User) ?? throw new Refusal(RefusalCode.NotLoggedIn, "The player does not exist.");
             Refusal.Unless(player.Session == claims.Session, RefusalCode.AccountInUse, "The player has logged in elsewhere.");
-            var call = new Call(request.Data, player, content, now);
+            var call = new Call(request.Data, player, content, now, players);
             var answer = call.Answer(route(call));
             players.Save(player);
             return answer;
