@@ -58,6 +58,10 @@ public sealed class MainRoadJourneys
         player.Host.Advance(0.5f);
         Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()
             .Single(figure => figure.Id == ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy).anim);
+        // The friends behind, locked or not, did not lose.
+        var behind = Stage.FindAll<CharacterController>()
+            .Where(figure => figure.Id != ring.CurrentSelectedCharacterId && figure.Owner.IsActiveInHierarchy);
+        Assert.All(behind, figure => Assert.NotEqual(CharacterAnimation.Lose, figure.anim));
         player.DoubleClick("UIRetryPopup/Retry");
         BoardStand.AwaitStart(player.Host);
         Assert.Equal("Level_1", State.level.value.Id);

@@ -33,6 +33,20 @@ public sealed class ShopJourneys
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
     [Fact]
+    public void A_small_card_s_countdown_stands_clear_of_its_picture() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        var (countdown, picture) = (Bounds("Ending/EndsIn"), Bounds("Ending/Icon"));
+        Assert.True(countdown.Y > picture.Top, $"{countdown} over {picture}");
+
+        Rect Bounds(string path) => ((RectObject)player.WaitFor(path)).ScreenBounds;
+    }, tables => tables.With<ShopPackageBlueprint>("""
+        packages:
+          - { name: Ending, type: CURRENCY, location: Offers, banner_type: 1x1, description: "!!SHOP_BOOSTER_BOMB",
+              icon_image: booster_bomb_3, items: { Booster_Bomb: 3 }, price_currencies: { Gold: 80 }, end_date_time: 2099-01-05 }
+        """));
+
+    [Fact]
     public void The_store_is_cancelled_and_then_paid_and_a_pack_sold_once_leaves_the_shop() => Journey.Run(1, player =>
     {
         List<ShowMoreOfferActionState> tracked = [];

@@ -39,6 +39,22 @@ public sealed class CarouselTests : GameTest
     }
 
     [Fact]
+    public void Only_a_swipe_whooshes_and_a_tap_on_the_page_does_not()
+    {
+        Open(Six);
+        Resolve<OnPlayListCharacterStartAnim>().Dispatch();
+        Host.Advance(0.6f);
+        Host.Click(Display.Size / 2);
+        Host.Step(2);
+        Assert.False(AudioManager.Instance.IsAudioPlaying(AudioId.READY_SCREEN_SWIPE));
+
+        Host.Drag(Display.Size / 2, Display.Size / 2 + Vector2.UnitX * 0.3f * Display.Width, 10);
+        Host.Step(2);
+        Assert.NotEqual(Six[0], ring.CurrentSelectedCharacterId);
+        Assert.True(AudioManager.Instance.IsAudioPlaying(AudioId.READY_SCREEN_SWIPE));
+    }
+
+    [Fact]
     public void The_latest_load_wins_and_the_same_set_keeps_its_figures()
     {
         Open(["Blue_Skater", "Red_Pirate", "Green_Skier"]);

@@ -26,6 +26,23 @@ public sealed class CharacterTests : GameTest
         });
     }
 
+    /// <summary>The outfits and the episodes show a friend not yet met the same way: the friend itself, only grey.</summary>
+    [Fact]
+    public void A_costume_not_owned_is_pictured_as_itself_in_grey()
+    {
+        Assert.All(Resolve<CostumeCharacterDataManager>().GetListSortByOrder(), costume =>
+        {
+            var (locked, owned) = (Picture(costume.LockSprite), Picture(costume.UnlockSpriteFull));
+            Assert.Equal(Colour().Replace(owned, "?"), Colour().Replace(locked, "?"));
+            Assert.All(Colour().Matches(locked).Select(found => found.Value.ToUpperInvariant()), colour =>
+                Assert.True(colour == "#3B1E54" || colour[1..3] == colour[3..5] && colour[3..5] == colour[5..7], colour));
+        });
+
+        static string Picture(string address) => File.ReadAllText(
+            ContentFolder.Current.PathOf($"odl/{address["odl://".Length..].Split('#')[0]}.svg"));
+        static System.Text.RegularExpressions.Regex Colour() => new("#[0-9A-Fa-f]{6}\\b|#[0-9A-Fa-f]{3}\\b");
+    }
+
     [Fact]
     public void Every_animation_and_gesture_reaches_its_state()
     {

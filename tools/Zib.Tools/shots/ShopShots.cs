@@ -18,6 +18,7 @@ static class ShopShots
         var player = Arrive(studio);
         player.OpenShop();
         studio.Snap("compact");
+        player.ScrollShopTo("ShowMore");
         player.Press("ShowMore");
         Snap(studio, "offers");
         var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;

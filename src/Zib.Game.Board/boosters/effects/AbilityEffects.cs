@@ -39,7 +39,7 @@ public static class AbilityEffects
                 if (linger > 0)
                 {
                     onArrival?.Invoke();
-                    Resolve<IRoutineRunner>().StartRoutine(ObjectPool.Recycle(flyer, linger));
+                    BoardRoutines.Shared.Start(ObjectPool.Recycle(flyer, linger));
                     return;
                 }
                 flyer.Recycle();

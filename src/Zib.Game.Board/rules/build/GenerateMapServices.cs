@@ -47,7 +47,7 @@ public static class GenerateMapServices
         foreach (var (name, weight) in table)
             ranges[name] = new WeightRange(total, total += weight);
         foreach (var (position, amount) in ShareAmongRoots(totalAmount))
-            Resolve<IRoutineRunner>().StartRoutine(GenerateNormalTileRoutine(ranges, amount, total, position));
+            BoardRoutines.Shared.Start(GenerateNormalTileRoutine(ranges, amount, total, position));
     }
 
     public static IEnumerator<Wait> GenerateNormalTileRoutine(

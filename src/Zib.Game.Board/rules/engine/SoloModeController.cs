@@ -48,7 +48,7 @@ public sealed class SoloModeController : Behaviour, IGameController
         End(GameStateSystems);
         (MiniGameSystems, GameStateSystems) = (null, null);
         Contexts.sharedInstance.Reset();
-        ResolveExisting<IRoutineRunner>()?.StopAllRoutines();
+        BoardRoutines.Shared.StopAll();
         StopAllRoutines();
     }
 

@@ -88,7 +88,7 @@ public partial class BlockerView : GameEntityView
     protected override void OnStart()
     {
         if (turnOffPhysicTemp)
-            Resolve<IRoutineRunner>().StartRoutine(FallOnceInPlay());
+            BoardRoutines.Shared.Start(FallOnceInPlay());
 
         StartRoutine(AwaitLink());
     }

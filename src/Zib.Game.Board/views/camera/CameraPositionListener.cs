@@ -52,7 +52,7 @@ public sealed class CameraPositionListener : Behaviour, ICameraPositionListener
         StartRoutine(JoinTheBoard());
     }
 
-    protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(intro);
+    protected override void OnDestroy() => intro?.Stop();
 
     IEnumerator<Wait> JoinTheBoard()
     {
@@ -60,7 +60,7 @@ public sealed class CameraPositionListener : Behaviour, ICameraPositionListener
         var cameraEntity = GameState.CreateEntity();
         cameraEntity.AddCameraPosition(-1, [Owner.Position]);
         cameraEntity.AddCameraPositionListener(this);
-        intro = Resolve<IRoutineRunner>().StartRoutine(SetCameraIntroRoutine());
+        intro = BoardRoutines.Shared.Start(SetCameraIntroRoutine());
     }
 
     IEnumerator<Wait> SetCameraIntroRoutine()

@@ -11,7 +11,7 @@ public sealed class AnimatorTriggerSystem(Contexts contexts)
 
     Routine? activeWait;
 
-    public override void TearDown() => ResolveExisting<IRoutineRunner>()?.StopRoutine(activeWait);
+    public override void TearDown() => activeWait?.Stop();
 
     protected override bool Filter(GameEntity piece) => piece.hasAnimatorState && piece.hasAnimator;
 
@@ -19,7 +19,7 @@ public sealed class AnimatorTriggerSystem(Contexts contexts)
     {
         piece.animator.value.Play(piece.animatorState.value.ToString());
         if (piece.animatorState.value == AnimatorState.Active)
-            activeWait = Resolve<IRoutineRunner>().After(ActiveSeconds(piece), () => SetOff(piece));
+            activeWait = BoardRoutines.Shared.After(ActiveSeconds(piece), () => SetOff(piece));
     }
 
     static float ActiveSeconds(GameEntity piece) => piece switch

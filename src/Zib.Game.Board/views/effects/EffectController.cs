@@ -20,7 +20,7 @@ public class EffectController : Behaviour, IEffectPopulate
             gameEntity.AddDestroyTime(destroyTime);
         entity = gameEntity;
         DoPopulate(gameEntity);
-        end = Resolve<IRoutineRunner>().After(gameEntity.destroyTime.value, End);
+        end = BoardRoutines.Shared.After(gameEntity.destroyTime.value, End);
     }
 
     protected virtual void DoPopulate(GameEntity gameEntity) { }
@@ -28,7 +28,7 @@ public class EffectController : Behaviour, IEffectPopulate
     // An effect on a piece is disabled with it, and must not come back with the piece's next use.
     protected override void OnDisable()
     {
-        ResolveExisting<IRoutineRunner>()?.StopRoutine(end);
+        end?.Stop();
         End();
     }
 

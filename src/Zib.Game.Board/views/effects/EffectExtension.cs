@@ -16,7 +16,7 @@ public static class EffectExtension
         var way = endPos - startPos;
         Vector3[] path = [startPos, startPos + way / fragment + Vector3.Cross(way, v).Normalized, endPos];
         flyObj.MoveAlong(path, flyDuration, PathShape.CatmullRom, lockZ: true).Eased(ease).Delayed(delay).OnComplete(finishCallback);
-        Resolve<IRoutineRunner>().StartRoutine(DoRotate(flyObj, path, flyDuration));
+        BoardRoutines.Shared.Start(DoRotate(flyObj, path, flyDuration));
     }
 
     public static IEnumerator<Wait> DoRotate(SceneObject flyObj, IReadOnlyList<Vector3> paths, float duration)

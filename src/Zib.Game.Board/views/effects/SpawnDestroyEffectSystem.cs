@@ -14,7 +14,7 @@ public sealed class SpawnDestroyEffectSystem(Contexts contexts)
     {
         var rotation = piece.tileType.value == TileType.TpNormal ? piece.view.value.Rotation : Quaternion.Identity;
         if (piece.hasDelaySpawnDestroyVfxTime)
-            Resolve<IRoutineRunner>().After(piece.delaySpawnDestroyVfxTime.value, () => Burst(piece, rotation));
+            BoardRoutines.Shared.After(piece.delaySpawnDestroyVfxTime.value, () => Burst(piece, rotation));
         else
             Burst(piece, rotation);
     }

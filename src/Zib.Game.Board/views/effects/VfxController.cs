@@ -8,9 +8,9 @@ public sealed class VfxController : Behaviour
     Routine? routine;
 
     public void Play(float delay, float duration, Action? onFinish, bool isAutoDestroy) =>
-        routine = Resolve<IRoutineRunner>().StartRoutine(Run(delay, duration, onFinish, isAutoDestroy));
+        routine = BoardRoutines.Shared.Start(Run(delay, duration, onFinish, isAutoDestroy));
 
-    protected override void OnDisable() => ResolveExisting<IRoutineRunner>()?.StopRoutine(routine);
+    protected override void OnDisable() => routine?.Stop();
 
     IEnumerator<Wait> Run(float delay, float duration, Action? onFinish, bool isAutoDestroy)
     {

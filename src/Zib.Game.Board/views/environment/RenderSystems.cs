@@ -6,7 +6,7 @@ public abstract class LayoutSkinSystem(Contexts contexts)
 {
     protected override bool Filter(GameEntity environment) => environment.hasEnviromentAssetPath && environment.hasView;
 
-    protected override void React(GameEntity environment) => Resolve<IRoutineRunner>().StartRoutine(Dress(environment.view.value));
+    protected override void React(GameEntity environment) => BoardRoutines.Shared.Start(Dress(environment.view.value));
 
     protected abstract Sprite? PictureOf(IBoardHost host);
 

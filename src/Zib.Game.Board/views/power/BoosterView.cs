@@ -62,7 +62,7 @@ public class BoosterView : BoosterBaseView
     {
         if (GameState.isActiveBoosterState)
             GameState.isBoosterHammerDestroyFinished = true;
-        Resolve<IRoutineRunner>().StartRoutine(DoActiveSkill());
+        BoardRoutines.Shared.Start(DoActiveSkill());
     }
 
     public virtual IEnumerator<Wait> DoActiveSkill()

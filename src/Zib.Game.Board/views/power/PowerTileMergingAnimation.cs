@@ -20,7 +20,7 @@ public sealed class PowerTileMergingAnimation : GameEventListener, IMergeDestina
             return;
         Owner.MoveTo(destination, MoveSeconds).Eased(Ease.InQuint).OnComplete(() => rigidbody2D?.Simulated = false);
         entity.ReplaceAnimatorState(destination.X > Owner.Position.X ? AnimatorState.MergeRight : AnimatorState.MergeLeft, isForce: false);
-        switchOff = Resolve<IRoutineRunner>().After(DELAY_DISABLE_COLLIDER, () => collider2D?.Enabled = false);
+        switchOff = BoardRoutines.Shared.After(DELAY_DISABLE_COLLIDER, () => collider2D?.Enabled = false);
     }
 
     protected override void OnCreate() => (rigidbody2D, collider2D) = (Get<PhysicsBody>(), Get<Collider>());
@@ -30,6 +30,6 @@ public sealed class PowerTileMergingAnimation : GameEventListener, IMergeDestina
     protected override void OnDisable()
     {
         collider2D?.Enabled = true;
-        ResolveExisting<IRoutineRunner>()?.StopRoutine(switchOff);
+        switchOff?.Stop();
     }
 }

@@ -114,7 +114,7 @@ public partial class PreLevelView
         yield return Wait.While(() => isListCharacterMoving);
         toast.SetActive(selectedUnlockedCharacter);
         if (greetingAnimation is { } animation && selectedUnlockedCharacter)
-            Resolve<UpdateCharacterAnim>().Dispatch(animation);
+            ResolveExisting<ListCharacterController>()?.PlayInFront(animation);
         yield return Wait.For(WaitToCloseToastMessage(GreetingSeconds));
     }
 }

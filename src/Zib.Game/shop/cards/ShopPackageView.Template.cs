@@ -44,11 +44,13 @@ public sealed partial class ShopPackageView
         .Set<ShopPackageView>(_ =>
         {
             // The name takes the whole top of a small card, so its marks stand lower; the discount is a sticker on its corner.
-            card.EndsIn.Pinned(Anchor.Top, 10, -108);
+            card.EndsIn.Pinned(Anchor.Top, 10, -104).Scaled(0.85f);
             card.Discount.Rect.Pinned(Anchor.TopLeft, 34, -30).Scaled(0.7f);
             card.Remaining.Rect.Pinned(Anchor.Right, -64, 60);
-            // A struck price stands between the picture and the contents, so the picture draws back above it.
-            card.roomForOldPrice = shown => card.Icon.Rect.Spanning(0.06f, shown ? 0.55f : 0.41f, 0.94f, 0.87f);
+            // A struck price stands between the picture and the contents, and a countdown under the name, so the picture draws
+            // back between them.
+            card.roomForOldPrice = shown =>
+                card.Icon.Rect.Spanning(0.06f, shown ? 0.55f : 0.41f, 0.94f, card.EndsIn.IsActive ? 0.72f : 0.87f);
         });
 
     static RectObject Build(
@@ -62,7 +64,7 @@ public sealed partial class ShopPackageView
                 icon, description, contents, prices.With(Prices(card, oldPriceAt)),
                 card.Discount = Box("Discount", Kit.Icon("ShopUI[rosette]").Stretch(),
                     Text("Percent", "", TextStyles.Number.Sized(42)).Stretch(18).Set<Label>(label => card.DiscountAmount = label))
-                    .Sized(150).Pinned(Anchor.TopLeft, 62, -56).Turned(12),
+                    .Sized(136).Pinned(Anchor.TopLeft, 40, -36).Turned(12),
                 card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.BottomLeft, 230, 62),
                 card.RaffleIcon = Kit.Icon(Icons.Trophy, 110).Named("Raffle").Pinned(Anchor.TopRight, -50, -44).Inactive(),
                 SoldOutCover(),

@@ -51,6 +51,31 @@ public sealed class SceneChangeTests : BoardTest
     }
 
     [Fact]
+    public void The_end_of_a_board_stops_its_own_routines_and_leaves_the_others_of_the_shared_host_running()
+    {
+        Play("", Filled);
+        var (board, others) = (0, 0);
+        BoardRoutines.Shared.Start(Ticking(() => board++));
+        Resolve<IRoutineRunner>().StartRoutine(Ticking(() => others++));
+        Director.GoToHomeScreen();
+        Host.RunUntil(() => Stage.IsLoaded(GameConstants.SCENE_HOME));
+        var (boardAtHome, othersAtHome) = (board, others);
+
+        Host.Advance(1);
+        Assert.Equal(boardAtHome, board);
+        Assert.True(others > othersAtHome, "a routine of home, the events or the network went on");
+
+        static IEnumerator<Wait> Ticking(Action tick)
+        {
+            while (true)
+            {
+                tick();
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    [Fact]
     public void A_layout_that_fails_to_load_can_be_retried()
     {
         var (isBroken, layout) = (true, PrepareLevelOf("Flaky"));

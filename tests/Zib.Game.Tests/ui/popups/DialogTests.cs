@@ -103,6 +103,20 @@ public sealed class DialogTests : PopupTest
     }
 
     [Fact]
+    public void The_date_picker_opens_its_list_below_its_title()
+    {
+        Spawn<WindowDatePicker>().Show(new DateTime(1990, 1, 1), _ => { });
+
+        Player.Press("Year");
+        Host.Advance(0.3f);
+        var title = Stage.FindAll<Label>().Single(label => label.Text == "Pick a Date").Rect.ScreenBounds;
+        // The neighbours of the chosen year, which the list shows on either side of it.
+        var years = Stage.FindAll<Label>().Where(label => label.Text is "1989" or "1991").ToList();
+        Assert.Equal(2, years.Count);
+        Assert.All(years, year => Assert.True(year.Rect.ScreenBounds.Top < title.Y, $"{year.Text} over the title"));
+    }
+
+    [Fact]
     public void A_dialog_taller_than_the_screen_shrinks_onto_it()
     {
         Kit.Frame("Tall", () => Heard.Add("closed"), new DialogLook(), Spacer(3000), Kit.GoButton("Last", "Last", () => Heard.Add("last")))

@@ -92,6 +92,6 @@ public sealed class FireworkBoxRocketActive : Behaviour
 
         ObjectPool.RemoveFromPool(Owner);
         Owner.Destroy();
-        Resolve<IRoutineRunner>().StartRoutine(DoWaitFly());
+        BoardRoutines.Shared.Start(DoWaitFly());
     }
 }

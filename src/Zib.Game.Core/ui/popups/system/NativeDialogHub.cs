@@ -30,7 +30,7 @@ public static class NativeDialogHub
             Wheel("Day", "!!PICKER_DAY", 1, 31, day, out var days),
             Wheel("Month", "!!PICKER_MONTH", 1, 12, month, out var months),
             Wheel("Year", "!!PICKER_YEAR", earliest, latest, year, out var years));
-        OpenPicker("!!PICKER_DATE_TITLE", wheels, Read, onChange, onClose);
+        OpenPicker("!!PICKER_DATE_TITLE", Icons.Calendar, wheels, Read, onChange, onClose);
 
         DateTime Read()
         {
@@ -46,7 +46,8 @@ public static class NativeDialogHub
         var wheels = Row(16,
             Wheel("Hour", "!!PICKER_HOUR", 0, 23, now.Hour, out var hours),
             Wheel("Minute", "!!PICKER_MINUTE", 0, 59, now.Minute, out var minutes));
-        OpenPicker("!!PICKER_TIME_TITLE", wheels, () => now.Date.AddHours(hours.Value).AddMinutes(minutes.Value), onChange, onClose);
+        OpenPicker(
+            "!!PICKER_TIME_TITLE", Icons.Clock, wheels, () => now.Date.AddHours(hours.Value).AddMinutes(minutes.Value), onChange, onClose);
     }
 
     static RectObject Message(string text) => Kit.Inset(Kit.Body(text)).Padded(48);
@@ -56,16 +57,19 @@ public static class NativeDialogHub
         string[] options = [.. Enumerable.Range(first, last - first + 1).Select(number => $"{number:00}")];
         var wheel = Column(8, Kit.Caption(caption), Kit.Select(name, options).Out(out choice)).Sized(238, 0);
         choice.SetWithoutNotify(value - first);
-        // The confirming buttons lie below the wheels.
+        // The confirming buttons lie below the wheels, and the title above the picture: three rows fit between.
         choice.OpensUpward = true;
+        choice.ListHeight = 3 * choice.ItemHeight + 2 * choice.ListMargin;
         return wheel;
     }
 
-    static void OpenPicker(string title, RectObject wheels, Func<DateTime> read, Action<DateTime>? onChange, Action<DateTime>? onClose)
+    static void OpenPicker(
+        string title, string icon, RectObject wheels, Func<DateTime> read, Action<DateTime>? onChange, Action<DateTime>? onClose)
     {
         foreach (var wheel in wheels.GetAllInChildren<Dropdown>(includeInactive: true))
             wheel.Changed.Bind(_ => Guard.Run(onChange, read()));
-        SystemDialog.Open(title, Kit.Inset(wheels),
+        // The picture stands between the title and the wheels, so that a list opening upward stays below the title.
+        SystemDialog.Open(title, Column(0, Kit.Hero(icon, 220), Kit.Inset(wheels)),
             ("Cancel", "!!CANCEL", Tone.Danger, null), ("Ok", "!!OKAY", Tone.Go, () => onClose?.Invoke(read())));
     }
 }

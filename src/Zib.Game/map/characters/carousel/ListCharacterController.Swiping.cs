@@ -50,11 +50,12 @@ public sealed partial class ListCharacterController
 
     void OnFingerUp()
     {
-        AudioManager.Instance.PlayAudioSFX(AudioId.READY_SCREEN_SWIPE);
         isSwipe = false;
         var reach = MathF.Abs(swipeRatio);
+        // A tap is no swipe: a press on a button of the page, the carousel's arrows among them, makes no whoosh.
         if (reach < dragDistanceThreshold)
             return;
+        AudioManager.Instance.PlayAudioSFX(AudioId.READY_SCREEN_SWIPE);
         var steps = (Clock.RealTime - startDragingTimeStamp < QuickSwipeSeconds ? 1 : 0) + (reach > doubleSwipeThreshold ? 1 : 0);
         MoveToNextIndex(ref currentCharacterIndex, -MathF.Sign(swipeRatio) * steps);
         UpdateCharacterPreviewPosision(duration, isResestParrent: false);

@@ -35,6 +35,10 @@ public sealed partial class ListCharacterController : Behaviour
 
     public int GetIndexCharacter(string Id) => Math.Max(0, characterObjects.FindIndex(figure => figure.Id == Id));
 
+    /// <summary>Only the figure in front acts it out: the others stand by.</summary>
+    public void PlayInFront(CharacterAnimation animation) =>
+        characterObjects.ElementAtOrDefault(currentCharacterIndex)?.PlayAnimation(animation);
+
     /// <summary>Turns the shorter way round to the character that was played last.</summary>
     public void RotateBackToUnlockedCharacter()
     {
