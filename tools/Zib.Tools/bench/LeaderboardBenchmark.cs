@@ -41,7 +41,8 @@ sealed class LeaderboardBenchmark : IBenchmark
 
             using var database = new SqliteConnection(new SqliteConnectionStringBuilder
             {
-                DataSource = Path.Combine(folder.FullName, "players.db"), Pooling = false,
+                DataSource = Path.Combine(folder.FullName, "players.db"),
+                Pooling = false,
             }.ToString());
             database.Open();
             Fill(database, race.Id, race.Competitive.Leaderboard);
@@ -121,7 +122,9 @@ sealed class LeaderboardBenchmark : IBenchmark
         {
             var envelope = new BaseRequestProto
             {
-                Id = Guid.NewGuid().ToString(), Time = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), Data = Any.Pack(request),
+                Id = Guid.NewGuid().ToString(),
+                Time = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                Data = Any.Pack(request),
             };
             envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(SigningKey + session), envelope.ToByteArray()));
             using var message = new HttpRequestMessage(HttpMethod.Post, $"{url}/{code}") { Content = new ByteArrayContent(envelope.ToByteArray()) };
