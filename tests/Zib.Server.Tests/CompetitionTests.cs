@@ -125,10 +125,15 @@ public sealed class CompetitionTests() : ServerFixture(Content)
         Assert.Equal(2, states.Count);
         Assert.All(states, state => Assert.Equal(1, state.Competitive.Score));
 
-        var global = Standings(states.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id);
-        Assert.Equal([first, PlayerId], global.Leaderboard.Where(row => row.Level > 0).Select(row => row.Id).Take(2));
-        Assert.Equal((2, 6), (global.Leaderboard[0].Level, global.Leaderboard[0].Stars));
-        Assert.Equal(2, global.RankInfo.Rank);
+        var global = Standings(states.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id, 100);
+        Assert.Equal(100, global.Leaderboard.Count);
+        Assert.Equal(global.Leaderboard.OrderByDescending(row => (row.Level, row.Stars)).ThenBy(row => row.ScoredAt), global.Leaderboard);
+        var (leading, own) = (global.Leaderboard.Single(row => row.Id == first), global.Leaderboard.Single(row => row.Id == PlayerId));
+        Assert.Equal(((2, 6), (1, 1)), ((leading.Level, leading.Stars), (own.Level, own.Stars)));
+        Assert.True(leading.Rank < own.Rank);
+        Assert.Equal(own.Rank, global.RankInfo.Rank);
+        Wait(Day);
+        Assert.True(Standings(global.Id, 100).RankInfo.Rank >= own.Rank);
     }
 
     [Fact]
@@ -139,8 +144,8 @@ public sealed class CompetitionTests() : ServerFixture(Content)
 
     string PlayerId => State().PlayerId;
 
-    Board Standings(string id) =>
-        Send("004003", new RbeLeaderBoardRequestProto { Id = id, Top = Group, Above = 1, Below = 1 }).Data.Unpack<Board>();
+    Board Standings(string id, int top = Group) =>
+        Send("004003", new RbeLeaderBoardRequestProto { Id = id, Top = top, Above = 1, Below = 1 }).Data.Unpack<Board>();
 
     // Our bands end at positions: a rank's band is the first that ends at or after it.
     static IReadOnlyDictionary<string, int> Band(int rank) =>

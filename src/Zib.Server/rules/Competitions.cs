@@ -73,7 +73,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
             return answer;
 
         var top = Math.Clamp(request.Top, 1, Math.Max(GroupSize(cycle.Record), MostListed));
-        var rivals = IsRace(cycle.Record) ? Rivals(cycle, board) : [];
+        var rivals = Rivals(cycle, board);
         var rows = Standings.Leading(cycle.Id, board, top).Concat(rivals).OrderBy(row => row, InOrder).Take(top).ToList();
         foreach (var (place, row) in rows.Index())
             answer.Leaderboard.Add(Row(row, place + 1));
@@ -100,7 +100,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var cycle = Cycle(request.Id) ?? throw new Refusal(RefusalCode.NotFound, "There is no such leaderboard.");
         var answer = new RbeLeaderBoardResponseProto { Id = request.Id, RankInfo = new() };
         var found = Standings.Of(cycle.Id, request.UserIds)
-            .Select(each => (each.Standing, Rank: Rank(cycle, each.Board, each.Standing, IsRace(cycle.Record) ? Rivals(cycle, each.Board) : [])))
+            .Select(each => (each.Standing, Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
             .OrderBy(each => each.Rank);
         answer.Leaderboard.AddRange(found.Select(each => Row(each.Standing, each.Rank)));
         return answer;
@@ -114,7 +114,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var own = player.Events.GetValueOrDefault(eventId)?.Competitive;
         Refusal.Unless(own is { Score: > 0 }, RefusalCode.NotAvailable, "The player did not take part.");
         Refusal.Unless(own!.ClaimedAt == 0, RefusalCode.AlreadyTaken, "The reward is already claimed.");
-        var rank = Rank(cycle, own.Board, StandingOf(cycle, own), IsRace(cycle.Record) ? Rivals(cycle, own.Board) : []);
+        var rank = Rank(cycle, own.Board, StandingOf(cycle, own), Rivals(cycle, own.Board));
         (own.ClaimedAt, own.Rank) = (now, rank);
         changed.Add(eventId);
         return (rank, Band(cycle, rank) ?? new Dictionary<string, int>());
@@ -198,8 +198,15 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     /// <summary>Enough invented rivals to fill the group, each at its own pace from its own start, stopped by the end.</summary>
     List<Standing> Rivals(EventCycle cycle, string board)
     {
+        if (cycle.Record.Type == RbeEventType.RetWeekly)
+            return [];
         var count = GroupSize(cycle.Record) - Standings.Members(cycle.Id, board);
-        return [.. Enumerable.Range(0, Math.Max(count, 0)).Select(seat => content.Rivals.At(cycle, board, seat, now))];
+        return
+        [
+            .. Enumerable.Range(0, Math.Max(count, 0)).Select(seat => IsHome(cycle.Record)
+                ? content.Rivals.OnHomeBoard(cycle, board, seat, now)
+                : content.Rivals.At(cycle, board, seat, now)),
+        ];
     }
 
     IReadOnlyDictionary<string, int>? Band(EventCycle cycle, int rank)
@@ -229,7 +236,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var cycle = Cycle(eventId);
         var rank = own.Rank > 0 || cycle is not { } found
             ? own.Rank
-            : Rank(found, own.Board, StandingOf(found, own), IsRace(found.Record) ? Rivals(found, own.Board) : []);
+            : Rank(found, own.Board, StandingOf(found, own), Rivals(found, own.Board));
         return new RbeEventProto
         {
             Id = eventId,
@@ -281,6 +288,23 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
         return new Standing($"rival-{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
+    }
+
+    /// <summary>A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars.</summary>
+    public Standing OnHomeBoard(EventCycle cycle, string board, int seat, long now)
+    {
+        const long Day = 86_400;
+        var seed = Seed($"{cycle.Id}/{board}/{seat}");
+        var (first, perDay, offset) = (1 + (int)(seed % 40), 1 + (int)(seed >> 8 & 0xFFFF) % 5, (long)(seed >> 32 & 0xFFFF) % Day);
+        // Each day at its own time of day, a few more levels.
+        var since = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - offset;
+        var days = since < 0 ? 0 : since / Day + 1;
+        var level = (int)Math.Min(first + days * perDay, 10_000);
+        var stars = level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10;
+        var scoredAt = days == 0 ? cycle.Start : cycle.Start + offset + (days - 1) * Day;
+        var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
+        var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
+        return new Standing($"rival-{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
     }
 
     // FNV-1a: the same in every process, unlike a string's own hash.
