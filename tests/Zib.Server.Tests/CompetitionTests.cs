@@ -153,3 +153,43 @@ public sealed class CompetitionTests() : ServerFixture(Content)
 
     BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 }
+
+/// <summary>A race of groups of two.</summary>
+public sealed class RaceGroupTests() : ServerFixture(Content)
+{
+    const string Race = "Race|1728000000";
+
+    static readonly ContentTables Content = Small(ContentTables.Load());
+
+    [Fact]
+    public void A_full_group_sends_the_next_entrant_to_a_new_one_and_an_earlier_turns_band_is_claimed_after_the_next_has_begun()
+    {
+        List<string> boards = [];
+        foreach (var device in new[] { "one", "two", "three" })
+        {
+            LogIn(device);
+            boards.Add(Win(2).RbeEvent.Single(state => state.Id == Race).Competitive.Leaderboard);
+        }
+        Assert.Equal(["1", "1", "2"], boards);
+        var third = Send("004003", new RbeLeaderBoardRequestProto { Id = Race, Top = 2 }).Data.Unpack<RbeLeaderBoardResponseProto>();
+        Assert.Equal(2, third.Leaderboard.Count);
+        Assert.Single(third.Leaderboard, row => row.Id.StartsWith("rival-", StringComparison.Ordinal));
+
+        Wait(8 * 86_400);
+        Assert.DoesNotContain(Win(1).RbeEvent, state => state.Id == Race);
+        var answer = Send("004002", new RbeClaimEventRequestProto { Id = Race });
+        Assert.Equal(answer.Data.Unpack<RbeClaimEventResponseProto>().Rank, answer.RbeEvent.Single(state => state.Id == Race).Competitive.Rank);
+        // A claimed turn that is over is no longer sent.
+        Assert.DoesNotContain(State().RbeEvent, state => state.Id == Race);
+        Assert.Equal(409, Post("004002", Signed(new RbeClaimEventRequestProto { Id = Race })).Status);
+    }
+
+    static ContentTables Small(ContentTables tables)
+    {
+        var races = tables.Table<RbeCompetitiveBlueprint>().Clone();
+        races.Event.First(record => record.Id == "Race").Competitive.SegmentSize = 2;
+        return tables.With(races);
+    }
+
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+}
