@@ -131,7 +131,7 @@ public sealed partial class Player(HeadlessHost host)
 
     static bool TakesClick(RectObject box) =>
         IsOnScreen(box)
-        && UIInput.ClickTargetAt(box.ScreenCenter) is { } hit
+        && (UIInput.ClickTargetAt(box.ScreenCenter) ?? UIInput.PressTargetAt(box.ScreenCenter)?.Get<InputField>()?.Owner) is { } hit
         && (hit.IsInside(box) || hit == (box.GetInParent<IClickable>() as Behaviour)?.Owner)
         && hit.Get<Control>()?.IsOperable != false;
 

@@ -12,10 +12,16 @@ sealed class WindowBenchmark : IBenchmark
         [
             FrameRow("Window frame of the board / bare loop", game, WindowProbes.Board, bare.Frames[Bare]),
             FrameRow("Window frame of home / bare loop", game, WindowProbes.Home, bare.Frames[Bare]),
+            FrameRow("Window frame of the season path, scrolling its whole ladder / bare loop", game, WindowProbes.SeasonPath, bare.Frames[Bare]),
+            WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
+            WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
             new("Peak memory / bare loop", game.PeakMegabytes / bare.PeakMegabytes, 2.5, "x",
                 $"{game.PeakMegabytes:0} MB against {bare.PeakMegabytes:0} MB"),
         ];
     }
+
+    static BenchRow WorkRow(string name, ProbeReport game, string figure) =>
+        new(name, game.Work?.GetValueOrDefault(figure) ?? double.NaN, 0, Detail: "in one sweep from the foot of the ladder to its top and back");
 
     static BenchRow FrameRow(string name, ProbeReport game, string screen, FrameCost bare)
     {

@@ -3,6 +3,9 @@ using System.Diagnostics;
 using System.Runtime;
 using System.Text.Json;
 using Korvane.Zib.Driver;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 using Raylib_cs;
 using Zib.Desktop.Window;
 using Tint = Raylib_cs.Color;
@@ -16,7 +19,9 @@ sealed record FrameCost(double Processor, double Wall)
 }
 
 /// <param name="Triangles">Those of the last frame of each screen.</param>
-sealed record ProbeReport(Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null);
+/// <param name="Work">Layouts and texts shaped while a screen ran, by the name of the figure.</param>
+sealed record ProbeReport(
+    Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null, Dictionary<string, int>? Work = null);
 
 /// <summary>The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too.</summary>
 static class WindowProbes
@@ -25,6 +30,9 @@ static class WindowProbes
     public const string Game = "game";
     public const string Home = "home";
     public const string Board = "board";
+    public const string SeasonPath = "season path";
+    public const string SeasonPathLayouts = "season path layouts";
+    public const string SeasonPathShapings = "season path shapings";
     public const int Width = 540;
     public const int Height = 960;
 
@@ -35,6 +43,7 @@ static class WindowProbes
     const int FramesPerBatch = 20;
     const int QuietFrames = 60;
     const int MostSettlingFrames = 1500;
+    const int SweepFrames = 240;
 
     public static Command CreateVerb()
     {
@@ -43,10 +52,10 @@ static class WindowProbes
         command.Hidden = true;
         command.SetAction(given =>
         {
-            Dictionary<string, int> triangles = [];
-            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame(triangles);
+            Dictionary<string, int> triangles = [], work = [];
+            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame(triangles, work);
             Console.WriteLine(
-                JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, triangles)));
+                JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, triangles, work)));
         });
         return command;
     }
@@ -85,7 +94,7 @@ static class WindowProbes
         return new() { [Bare] = cost };
     }
 
-    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles)
+    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work)
     {
         Dictionary<string, FrameCost> frames = [];
         using var window = new GameWindow();
@@ -100,6 +109,10 @@ static class WindowProbes
             player.WaitForMapToRest();
             frames[Home] = Measure(Frame);
             triangles[Home] = window.TrianglesDrawn;
+            ScrollSeasonPath(player, frames, work, Frame);
+            triangles[SeasonPath] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+            player.Host.Advance(1);
             LevelStand.Enter(player);
             frames[Board] = Measure(Frame);
             triangles[Board] = window.TrianglesDrawn;
@@ -112,6 +125,31 @@ static class WindowProbes
             }
         });
         return frames;
+    }
+
+    /// <summary>The season path screen, scrolled from the foot of its ladder to the top and back, again and again.</summary>
+    static void ScrollSeasonPath(
+        Player player, Dictionary<string, FrameCost> frames, Dictionary<string, int> work, Action frame)
+    {
+        Resolve<IGameScreenManager>().Show<SeasonPathController>();
+        player.WaitFor("UISeasonPathMilestoneView_0");
+        player.Host.Advance(3);
+        var scroll = Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View.Scroll;
+        var step = 0;
+        frames[SeasonPath] = Measure(Scrolled);
+
+        // One sweep more, counting: rows that only move need no layout and no text.
+        var (layouts, shapings) = (Layout.RebuildCount, TextShaper.ShapedCount);
+        for (var count = 0; count < SweepFrames; count++)
+            Scrolled();
+        (work[SeasonPathLayouts], work[SeasonPathShapings]) = (Layout.RebuildCount - layouts, TextShaper.ShapedCount - shapings);
+
+        void Scrolled()
+        {
+            var phase = step++ % SweepFrames / (float)(SweepFrames / 2);
+            scroll.Offset = scroll.Offset with { Y = scroll.Range.Y * (phase <= 1 ? phase : 2 - phase) };
+            frame();
+        }
     }
 
     // The median batch: the first ones also pay for compiling code and shaders.

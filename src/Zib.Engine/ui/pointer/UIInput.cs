@@ -28,4 +28,8 @@ public static class UIInput
     /// <summary>The object whose handlers a click at a screen point would reach.</summary>
     public static SceneObject? ClickTargetAt(Vector2 screenPoint) =>
         Enabled ? PointerRouter.Nearest<IClickable>(Router.Pick(screenPoint)) : null;
+
+    /// <summary>The object that a press at a screen point would reach, such as a text field, which acts on the press alone.</summary>
+    public static SceneObject? PressTargetAt(Vector2 screenPoint) =>
+        Enabled ? PointerRouter.Nearest<IPressable>(Router.Pick(screenPoint)) : null;
 }

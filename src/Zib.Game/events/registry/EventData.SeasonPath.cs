@@ -21,8 +21,10 @@ public sealed partial class EventData : IStarPassData
 
     public DateTime GetNextStartDateTimeSuperStreak() => SuperStreakEvents.NextStartDate();
 
+    // A pass that begins as another ends must be chosen again then, though no pass has finished anew.
     static Observable<bool> IsFinished(IStarPassEvent pass) => Observable.CombineLatest(
-        pass.IsSummaryShowed, pass.Completed, pass.EventEnded, (summaryShown, completed, ended) => summaryShown && (completed || ended));
+        pass.IsSummaryShowed, pass.Completed, pass.EventEnded, pass.Available,
+        (summaryShown, completed, ended, _) => summaryShown && (completed || ended));
 
     void FollowStarPasses() => Follow(StarPassEvents, IsFinished, ChooseStarPass, chosen =>
     {

@@ -14,8 +14,10 @@ public sealed partial class HomeView
             // Behind the rest, so that only a tap that nothing else takes reaches the map. A drag still turns the page.
             Box("MapTaps", new Button(view.OnTapMap)).Stretch(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
-                view._widget = WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
-                WidgetColumn("LeftWidgets", UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
+                WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
+                WidgetColumn("LeftWidgets",
+                    UISeasonPathWidgetView.Build(view.seasonPathWidget = new()).Out(out view._widget),
+                    UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView()).Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)

@@ -23,6 +23,8 @@ public sealed partial class HomeView : HomeUIModal, IModel
     SceneObject _widget = null!;
     PostLevelGainStarVFX postLevelGainStarVFX = null!;
     UIHomeAdsWidget homeAdsWidget = null!;
+    UISeasonPathWidgetView seasonPathWidget = null!;
+    bool isSeasonPathShown;
 
     public SceneObject HearthIconTrans => _heartIcon;
     public SceneObject GoldIconTrans => _goldIcon;
@@ -109,6 +111,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         ServiceLocator.Set(this);
         Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
         postLevelGainStarVFX.SetActiveStarVFX(GameUtils.IsUnlockSeasonPath());
+        Resolve<GameData>().EventData.CurrentStarPass.Subscribe(_ => ShowSeasonPath()).DisposeWith(this);
         Resolve<OnPopupCameraUpdateSignal>().Dispatch(Resolve<MainCamera>().Owner.Position);
     }
 
@@ -146,6 +149,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
+        Resolve<ShowStarPassIntro>(),
+        Resolve<ShowStarPassSummary>(),
+        Resolve<ShowSeasonPathView>(),
     ];
 
     static void OnLoadingOperationCompleted()
@@ -183,6 +189,17 @@ public sealed partial class HomeView : HomeUIModal, IModel
         yield return Wait.Until(() => isFinishEpisodeBinding || Resolve<GameData>().EpisodeData.CurrentEpisode.Value is null);
         FillQueue();
         LoadFinish();
+    }
+
+    /// <summary>The widget stands while the feature is open and a pass runs. The first time it does, the screen is made ready.</summary>
+    void ShowSeasonPath()
+    {
+        var isShown = GameUtils.IsUnlockSeasonPath() && Resolve<GameData>().EventData.CurrentStarPass.Value is not null;
+        seasonPathWidget.Owner.SetActive(isShown);
+        if (!isShown || isSeasonPathShown)
+            return;
+        isSeasonPathShown = true;
+        Resolve<PreloadTemplateSeasonPathSignal>().Dispatch();
     }
 
     void AnnounceFlyTargets()

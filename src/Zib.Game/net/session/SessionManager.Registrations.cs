@@ -122,6 +122,7 @@ public sealed partial class SessionManager
         Bind<CurrencyUpdatedSignal, UpdateEntryRuleCommand>();
         Bind<StarPassJoinEventSignal, StarPassJoinEventCommand>();
         Bind<StarPassJoinEventSuccessSignal, StarPassJoinEventSuccessCommand>();
+        Bind<PreloadTemplateSeasonPathSignal, PreloadTemplateSeasonPathCommand>();
     }
 
     /// <summary>What needs the tables. The player's state may arrive before or after this.</summary>

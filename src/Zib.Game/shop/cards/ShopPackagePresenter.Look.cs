@@ -66,6 +66,7 @@ public sealed partial class ShopPackagePresenter
         view.DiscountAmount.Text = $"-{Item.Discount}%";
         view.EndsIn.SetActive(Package.IsEndTimeLimited);
         view.Remaining.SetActive(Package.CanRestock);
+        view.RaffleIcon.SetActive(Package.IsStarPassPackage && RaffleContext.IsRaffleAvailable());
     }
 
     void ShowPrice()

@@ -104,6 +104,20 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
 
     public void OnShopPurchaseFailed(string packageId) => isPurchasing = false;
 
+    /// <summary>A buyer of the pass in a raffle country is asked to enter the raffle; any other goes to the season path.</summary>
+    public static void OnPurchaseStarPassPackageSuccessful()
+    {
+        Resolve<OnUpdateUISeasonPathSignal>().Dispatch(false);
+        if (!RaffleContext.IsRaffleAvailable())
+        {
+            Resolve<IGameScreenManager>().Show<SeasonPathController>(keepOldModal: true);
+            return;
+        }
+        Resolve<OnUpdateRaffleActionSignal>().Dispatch(
+            Zib.Events.RaffleAction.PURCHASED, Resolve<ZibEventContext>().GetStarPassEvent()!.Id, Resolve<GameData>().PlayerData.Country, "");
+        Resolve<IGameScreenManager>().Show<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: true), keepOldModal: true);
+    }
+
     public void OnClickShowMoreOffer() => view.OutOfStock.SetTrigger("OfferOut");
 
     public void OnTriggerSoldOutImmediately()
@@ -153,5 +167,9 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         foreach (var currency in Item.Items.Keys)
             Resolve<GameData>().ResourceData.GetCurrency(currency)?.UpdateViewModels();
         Resolve<BlockInputSignal>().Dispatch(false);
+
+        // After the pass has flown in, for the season path to open over the shop.
+        if (Package.IsStarPassPackage)
+            OnPurchaseStarPassPackageSuccessful();
     }
 }

@@ -152,6 +152,7 @@ public sealed class ShopContentPresenter : BasePresenter<IShopContentView>, ILis
         { IsPreRegisterPackage: true } or { IsWelcomeGiftSet: true } or { Available: false } => false,
         { IsOutOfStock: true, CanRestock: false } => false,
         { IsStarPassPackage: true } when !showStarPassPackage => false,
+        { IsStarPassPackage: true, BlueprintData.Name: var passId } when passId != currentStarPass?.BlueprintData.Id => false,
         { BlueprintData: { Type: ShopPackageItemPurchaseType.Ads, BannerLink: var placement } } =>
             !ShopAdsLadder.IsFinishedThisCycle() && placement != "" && CanPlayAds(placement),
         _ => true,

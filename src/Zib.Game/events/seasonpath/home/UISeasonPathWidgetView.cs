@@ -1,0 +1,234 @@
+namespace Korvane.Zib.SeasonPath;
+
+/// <summary>The season path's place in home's left column: it opens the screen, counts down the season and takes in won stars.</summary>
+public sealed class UISeasonPathWidgetView : UIEventWidgetBase, IHomeWidgetLeft
+{
+    public const string DEFAULT_STAR_PASS = StarPass.FTUE_STAR_PASS_EVENT_ID;
+    public const string GainStarTrigger = "GainStar";
+
+    static readonly AnimatorGraph Graph = GraphFor(side: -1)
+        .Triggered(Clip.Named(GainStarTrigger, 0.45f).Scale("Container", (0, 1), (0.12f, 1.18f), (0.45f, 1, Ease.OutBack)), then: "IdleDefault");
+
+    Label timer = null!;
+    UISeasonPathWidgetNotificationView notiView = null!;
+    SceneObject gainStarVfx = null!;
+    int currentStarInStage = -1;
+    bool hasPreviousStage;
+    IDisposable? starPassObserver;
+    IDisposable? gainStarListener;
+    ISeasonPath? seasonPath;
+    long rest;
+
+    /// <summary>The stars of the last level that have still to fly here.</summary>
+    public static int GainedStar => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_STAR, 0);
+
+    public override bool ShouldShow => true;
+    public override bool ShouldHide => GainedStar < 1;
+
+    public int CurrentStarInStage => currentStarInStage;
+    public bool HasPreviousStage => hasPreviousStage;
+    public UISeasonPathWidgetNotificationView NotiView => notiView;
+    public Label Timer => timer;
+
+    public void ShowWidgetByAnimator() => animator.SetTrigger("Show");
+
+    public void HideWidgetByAnimator() => animator.SetTrigger("Hide");
+
+    public override void PlayIdleAnim() => animator.SetTrigger("Idle");
+
+    public void Populate(ISeasonPath path)
+    {
+        currentStarInStage = path.GetCurrentStarInStage();
+        hasPreviousStage = currentStarInStage < GainedStar;
+        notiView.ShowNotiWithNoFx(hasPreviousStage);
+    }
+
+    public void OnSeasonPathPopupNavigate() => Resolve<IGameScreenManager>().Show<SeasonPathController>();
+
+    public void PlayGainStarAnimation()
+    {
+        animator.SetTrigger(GainStarTrigger);
+        gainStarVfx.Replay();
+    }
+
+    public static void PlayParticle(SceneObject effect, bool play)
+    {
+        if (play)
+        {
+            effect.SetActive(true);
+            return;
+        }
+        if (!effect.IsActiveInHierarchy)
+            return;
+        foreach (var particles in effect.GetAllInChildren<ParticleEmitter>())
+            particles.Pause(withChildren: false);
+        effect.SetActive(false);
+    }
+
+    public void SetTimer()
+    {
+        seasonPath = Resolve<GameData>().SeasonData.GetActiveSeasonPath();
+        if (seasonPath is null)
+            return;
+        rest = seasonPath.BlueprintData.EndDate - ServerTime.CurrentTimestamp.Value;
+        timer.Owner.Parent!.SetActive(rest >= 0);
+        if (rest < 0)
+            return;
+        timer.Text = seasonPath.BlueprintData.Id == DEFAULT_STAR_PASS
+            ? Localize.GetText("!!SEASON_PASS")
+            : FormatNumberHelper.ToTimeString(TimeSpan.FromSeconds(rest), useColons: false, space: true);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        gainStarListener = Resolve<OnStarPassWidgetGainStarVFXSignal>().Subscribe(PlayGainStarAnimation);
+        ServiceLocator.Set(this);
+        TimerManager.EveryOneSecondMainThread += SetTimer;
+        starPassObserver = Resolve<GameData>().EventData.CurrentStarPass.Subscribe(pass =>
+        {
+            if (pass is not null)
+                Populate(pass);
+        });
+        SetTimer();
+    }
+
+    protected override void OnDestroy()
+    {
+        gainStarListener?.Dispose();
+        if (ResolveExisting<UISeasonPathWidgetView>() == this)
+            ServiceLocator.Unset<UISeasonPathWidgetView>();
+        TimerManager.EveryOneSecondMainThread -= SetTimer;
+        starPassObserver?.Dispose();
+        base.OnDestroy();
+    }
+
+    internal static RectObject Build(UISeasonPathWidgetView widget) =>
+        Box("SeasonPathWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnSeasonPathPopupNavigate),
+            widget.container = Box("Container",
+                Picture("Plate", Kit.Art("round", Tone.Pink)).Sized(180).Pinned(Anchor.Center, 0, 14),
+                Kit.Glow(200, Palette.Gold.WithAlpha(0.6f)).Pinned(Anchor.Center, 0, 22),
+                Kit.Icon(Icons.Star, 130).Pinned(Anchor.Center, 0, 26).Out(out widget.icon),
+                widget.gainStarVfx = Kit.Burst("GainStarFx", reach: 160).Pinned(Anchor.Center, 0, 26),
+                Kit.TimerPill("Timer").Sized(200, 60).Pinned(Anchor.Bottom, 0, 24).Part("Time", out widget.timer),
+                UISeasonPathWidgetNotificationView.Build(widget.notiView = new())).Stretch())
+        .Sized(200, 210);
+}
+
+/// <summary>The widget's count of rewards to claim. After a level that crossed a milestone it shows the old count first.</summary>
+public sealed class UISeasonPathWidgetNotificationView : ComponentView
+{
+    public const string PREVIOUS_CLAIMABLE_MILESTONE = "PREVIOUS_CLAIMABLE_MILESTONE";
+    public const float time_delay_update_reward_count = 1.8f;
+
+    static readonly Clip Bonus = Clip.Named("Bonus", 1.8f).Scale("Badge", (0, 1), (0.2f, 1.5f, Ease.OutBack), (1.6f, 1.4f), (1.8f, 1, Ease.OutBack));
+    static readonly Clip BonusGlow = Clip.Named("BonusGlow", 1.8f).Alpha("Badge/Glow", (0, 0), (0.2f, 1), (1.6f, 1), (1.8f, 0));
+    static readonly Clip DeactiveLook = Clip.Named("Deactive", 0.2f).Scale("Badge", (0, 1), (0.2f, 0, Ease.InBack));
+    static readonly Clip IdleLook = Clip.Named("Idle", 0.3f).Scale("Badge", (0, 0.6f), (0.3f, 1, Ease.OutBack)).Alpha("Badge/Glow", (0, 0));
+
+    UITimelineController _timelineBonus = null!;
+    UITimelineController _timelineDeactive = null!;
+    UITimelineController _timelineIdle = null!;
+    Label notiText = null!;
+    UITimelineController? currentTimeline;
+    IDisposable? _disposable;
+    Routine? delayedUpdate;
+
+    public static ISeasonPath? SeasonPath => Resolve<GameData>().SeasonData.GetActiveSeasonPath();
+
+    public Label NotiText => notiText;
+
+    public void ShowNotiWithNoFx(bool hasPreviousStage)
+    {
+        var count = SeasonPath?.ClaimableRewardsCount.Value ?? 0;
+        var previous = Resolve<ISaveData>().Get(PREVIOUS_CLAIMABLE_MILESTONE, 0);
+        StopRoutine(delayedUpdate);
+        if (count < 1)
+        {
+            PlayTimeLine(_timelineDeactive);
+            return;
+        }
+        if (hasPreviousStage)
+        {
+            notiText.Text = $"{previous}";
+            delayedUpdate = StartRoutine(UpdateLater());
+            PlayTimelineBonus();
+            return;
+        }
+        notiText.Text = $"{count}";
+        PlayTimeLine(_timelineIdle);
+    }
+
+    public void OnChangeClaimable(int claimables)
+    {
+        if (Resolve<IGameScreenManager>().IsPopupShowing<SeasonPathController>())
+            ShowNotiWithNoFx(false);
+    }
+
+    public void PlayTimeLine(UITimelineController player)
+    {
+        currentTimeline?.Timeline.Stop();
+        currentTimeline = player;
+        player.DOPlay();
+    }
+
+    public void PlayTimelineBonus()
+    {
+        var director = _timelineBonus.Timeline;
+        director.MuteTrack(0, false);
+        director.MuteTrack(1, false);
+        director.MuteTrack(2, true);
+        director.MuteTrack(3, true);
+        director.Reset();
+        director.Play();
+    }
+
+    public void SavePreviousClaimableMilestone()
+    {
+        if (ResolveExisting<ISaveData>() is { } saveData)
+            saveData.Save(PREVIOUS_CLAIMABLE_MILESTONE, SeasonPath?.ClaimableRewardsCount.Value ?? 0);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        if (SeasonPath is { } path)
+            _disposable = path.ClaimableRewardsCount.Subscribe(OnChangeClaimable);
+    }
+
+    protected override void OnDestroy()
+    {
+        _disposable?.Dispose();
+        SavePreviousClaimableMilestone();
+        base.OnDestroy();
+    }
+
+    IEnumerator<Wait> UpdateLater()
+    {
+        yield return Wait.Seconds(time_delay_update_reward_count);
+        notiText.Text = $"{SeasonPath?.ClaimableRewardsCount.Value ?? 0}";
+        SavePreviousClaimableMilestone();
+    }
+
+    internal static RectObject Build(UISeasonPathWidgetNotificationView view)
+    {
+        var badge = Box("Notification", view,
+            Box("Badge",
+                Kit.Glow(130, Palette.Gold).Named("Glow"),
+                Kit.Pill("Pill", "Kit[badge]", Kit.Text("Count", "0", TextStyles.Number.Sized(38)).Stretch(new Insets(9, 4, 9, 7))
+                    .Out(out view.notiText)).Stretch()).Sized(68)).Sized(68).Pinned(Anchor.TopRight, -10, -6);
+        view._timelineBonus = Add(new TimelineDirector(Bonus, BonusGlow, DeactiveLook, IdleLook), "TimelineBonus");
+        view._timelineDeactive = Add(new TimelineDirector(DeactiveLook), "TimelineDeactive");
+        view._timelineIdle = Add(new TimelineDirector(IdleLook), "TimelineIdle");
+        return badge;
+
+        UITimelineController Add(TimelineDirector director, string name)
+        {
+            var controller = new UITimelineController { _lockInput = false };
+            foreach (var output in director.Timeline!.Outputs)
+                director.Bind(output, badge);
+            badge.With(Node(name, director, controller));
+            return controller;
+        }
+    }
+}

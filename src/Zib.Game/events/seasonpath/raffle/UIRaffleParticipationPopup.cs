@@ -1,0 +1,134 @@
+using Korvane.Zib.Events;
+
+namespace Korvane.Zib.SeasonPath;
+
+/// <param name="IsOpenStarPass">Closing the raffle's popups leads on to the season path screen.</param>
+public sealed record UIRafflePopupData(bool IsOpenStarPass) : IScreenData;
+
+/// <summary>Asks a buyer of the star pass for an e-mail address and enters it in the raffle. The address is not kept here.</summary>
+[UIModal(nameof(UIRaffleParticipationPopup))]
+public sealed class UIRaffleParticipationPopup : UIModal
+{
+    public static readonly Color VALID_EMAIL_COLOR = new(0.5372549f, 0.39555556f, 0.13725491f, 1f);
+    static readonly Color InvalidColor = new(1f, 0f, 0f, 1f);
+
+    Image frame = null!;
+    Label descLbl = null!;
+    InputField emailInput = null!;
+    UIRafflePopupData popupData = new(false);
+
+    // Replacing it by the success popup is no opting out.
+    bool isSubmitted;
+
+    public override void Populate(IScreenData? data)
+    {
+        popupData = data as UIRafflePopupData ?? new(false);
+        isSubmitted = false;
+        emailInput.Text = "";
+        UpdateUI(true);
+    }
+
+    public void OnSelectInput() => UpdateUI(true);
+
+    public void OnEndEdit() => UpdateUI(RaffleContext.IsValidEmail(emailInput.Text));
+
+    public void OnSubmitNow() => Submit().Forget();
+
+    /// <summary>Only an absolute web address is opened: the link comes from the tables.</summary>
+    public void OnClickTermsAndCondition() => Application.OpenUrl(Resolve<MiscParamsDataManager>().Data.RaffleTermAndConditionLink);
+
+    public override void CloseMe()
+    {
+        if (IsClosing)
+            return;
+        base.CloseMe();
+        if (isSubmitted)
+            return;
+        Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.OPTED_OUT, PassId, Resolve<GameData>().PlayerData.Country, "");
+        if (popupData.IsOpenStarPass)
+            Resolve<IGameScreenManager>().Show<SeasonPathController>();
+    }
+
+    static string PassId => Resolve<ZibEventContext>().GetStarPassEvent()?.Id ?? "";
+
+    void UpdateUI(bool isValid)
+    {
+        var color = isValid ? VALID_EMAIL_COLOR : InvalidColor;
+        (descLbl.Color, frame.Color) = (color, color);
+    }
+
+    async Task Submit()
+    {
+        var email = emailInput.Text.Trim();
+        var isValid = RaffleContext.IsValidEmail(email);
+        UpdateUI(isValid);
+        if (!isValid)
+            return;
+        var (passId, country) = (PassId, Resolve<GameData>().PlayerData.Country);
+        Resolve<BlockInputSignal>().Dispatch(true);
+        Google.Protobuf.WellKnownTypes.Any? answer;
+        try
+        {
+            answer = await Resolve<UpdateRaffleProfileApiHandler>().SendRawAsync(Resolve<GameData>().PlayerData.UserId ?? "", country, email, passId);
+        }
+        finally
+        {
+            Resolve<BlockInputSignal>().Dispatch(false);
+        }
+        if (!this.IsAlive() || IsClosed || IsClosing)
+            return;
+        if (answer is null)
+        {
+            Resolve<IGameScreenManager>().Show<UIErrorPopup>(
+                new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText("!!RAFFLE_SUBMIT_FAILED"), null, true, null, true),
+                keepOldModal: true);
+            return;
+        }
+        isSubmitted = true;
+        Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.PARTICIPATED, passId, country, email);
+        Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData);
+    }
+
+    [Template(nameof(UIRaffleParticipationPopup))]
+    static SceneObject Build(UIRaffleParticipationPopup popup)
+    {
+        popup.isCloseWhenTapOutside = false;
+        return Kit.Dialog(popup, "!!RAFFLE_TITLE", new DialogLook(Tone.Gold),
+            Kit.Hero(Icons.Trophy, 220),
+            Kit.Body("!!RAFFLE_DESCRIPTION").Out(out popup.descLbl),
+            Box("EmailFrame", popup.frame = new Image("Kit[rounded]") { Fit = ImageFit.Sliced },
+                Kit.Input("Email", Localize.GetText("!!RAFFLE_EMAIL_HINT")).Out(out popup.emailInput).Stretch(Insets.Symmetric(8, 8))
+                    .Set<InputField>(input =>
+                    {
+                        input.Selected.AddListener(_ => popup.OnSelectInput());
+                        input.EditEnded.AddListener(_ => popup.OnEndEdit());
+                    })).Sized(0, 136),
+            Kit.GoButton("Submit", "!!RAFFLE_SUBMIT", popup.OnSubmitNow),
+            Kit.Link("Terms", "!!RAFFLE_TERMS", popup.OnClickTermsAndCondition));
+    }
+}
+
+/// <summary>Thanks the player for entering the raffle.</summary>
+[UIModal(nameof(UIRaffleParticipationSuccessfulPopup))]
+public sealed class UIRaffleParticipationSuccessfulPopup : UIModal
+{
+    public bool IsOpenStarPass { get; private set; }
+
+    public override void Populate(IScreenData? data) => IsOpenStarPass = data is UIRafflePopupData { IsOpenStarPass: true };
+
+    public override void CloseMe()
+    {
+        if (IsClosing)
+            return;
+        base.CloseMe();
+        if (IsOpenStarPass)
+            Resolve<IGameScreenManager>().Show<SeasonPathController>();
+    }
+
+    [Template(nameof(UIRaffleParticipationSuccessfulPopup))]
+    static SceneObject Build(UIRaffleParticipationSuccessfulPopup popup) =>
+        Kit.Dialog(popup, "!!RAFFLE_SUCCESS_TITLE", new DialogLook(Tone.Gold),
+            Kit.Hero(Icons.Trophy, 220),
+            Kit.Body("!!RAFFLE_SUCCESS_DESCRIPTION"),
+            Kit.GoButton("Done", "!!RAFFLE_DONE", popup.CloseMe));
+}

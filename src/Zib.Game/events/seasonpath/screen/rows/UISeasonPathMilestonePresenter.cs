@@ -1,0 +1,207 @@
+namespace Korvane.Zib.SeasonPath;
+
+public interface ISeasonPathMilestonePresenter;
+
+/// <summary>
+/// Binds one milestone row and claims its rewards. The rewards popup shows only what the server has granted; a claim that the
+/// server refuses puts the frame back as it was, claimable, and says so.
+/// </summary>
+public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresenter, IPresenter, IDisposable
+{
+    public const float DELAY_SHOW_LOADING_SECONDS = 3.0f;
+    public const string ClaimFailedText = "!!SEASON_PATH_CLAIM_FAILED";
+
+    readonly UISeasonPathMilestoneView view;
+    readonly UISeasonPathMilestoneModel model;
+    readonly CompositeDisposable composite = new();
+
+    public UISeasonPathMilestonePresenter(UISeasonPathMilestoneView view, UISeasonPathMilestoneModel model)
+    {
+        (this.view, this.model) = (view, model);
+        view.ShowRewards(model);
+        view.ShowMileStoneValue(model.Milestone.MilestoneData.RequiredStars);
+
+        if (model.GetPremiumRewards().Count == 0)
+            view.UsingPremiumFrame.Owner.SetActive(false);
+        else
+        {
+            view.UsingPremiumFrame.Owner.SetActive(true);
+            view.UsingPremiumFrame.OnClaimClickAsObservable().Subscribe(_ => ClaimPremium().Forget()).AddTo(composite);
+        }
+
+        var frees = model.GetFreeRewards();
+        foreach (var (index, frame) in view.FreeFrames.Index())
+            frame.Owner.SetActive(index < frees.Count);
+        foreach (var (index, reward) in frees.Index().Where(each => each.Index < view.FreeFrames.Count))
+        {
+            var frame = view.FreeFrames[index];
+            reward.RewardModel.Claimed.Subscribe(claimed =>
+            {
+                frame.SetEnableBtnClaim(!claimed);
+                frame.SetClaimStatus(claimed);
+                frame.SetActiveExclamation(!claimed && reward.RewardModel.Claimable.CurrentValue);
+            }).AddTo(composite);
+            reward.RewardModel.Claimable.Subscribe(claimable =>
+                frame.SetActiveExclamation(claimable && !reward.RewardModel.Claimed.Value)).AddTo(composite);
+            frame.OnClaimClickAsObservable().Subscribe(_ => ClaimFree(frame, reward).Forget()).AddTo(composite);
+        }
+
+        model.IsFirstNotReachNode.Subscribe(view.SetFirstNotReachNode).DisposeWith(view);
+        model.IsReached.Subscribe(_ => view.UpdateReachedState(model)).DisposeWith(view);
+        model.UiState.Subscribe(state => view.PlayState(state, model)).AddTo(composite);
+        view.PlayAnimation(model);
+    }
+
+    /// <summary>Claims every premium reward of the milestone; false when one failed, which is logged.</summary>
+    public async Task<bool> ClaimModels()
+    {
+        try
+        {
+            await model.ClaimPremiums();
+            Resolve<ClaimSeasonPathRewardSuccessSignal>().Dispatch([.. model.GetPremiumRewards().Select(each => each.RewardModel)]);
+            return true;
+        }
+        catch (Exception error)
+        {
+            Log.Warning($"[ClaimModels] -- error {error.Message}");
+            return false;
+        }
+    }
+
+    public IEnumerator<Wait> ShowLoadingIconWhenClaim()
+    {
+        yield return Wait.Seconds(DELAY_SHOW_LOADING_SECONDS);
+        Resolve<IGameScreenManager>().Show<UILoadingCircleWithoutDim>(keepOldModal: true);
+    }
+
+    public void OnClaimFinished()
+    {
+        if (!model.ClaimRewardRoot.IsAlive())
+            return;
+        model.ClaimRewardRoot!.Owner.SetActive(false);
+        model.ChangeRewardRootAlpha(true);
+    }
+
+    public void Dispose()
+    {
+        SaveSeasonPathStateAnimData.SaveReachedState(SaveSeasonPathStateAnimData.GetMilestoneId(model.Milestone), model.IsReached.CurrentValue);
+        composite.Dispose();
+    }
+
+    async Task ClaimPremium()
+    {
+        var frame = view.UsingPremiumFrame;
+        frame.SetEnableBtnClaim(false);
+        frame.PlayState(StarPassRewardStateEnum.Claim_Reward, model).Forget();
+        var granted = model.GetPremiumRewardsByResourceItem();
+        var succeeded = await RunClaim(ClaimModels);
+        if (succeeded)
+        {
+            model.UpdateClaimUIStatus();
+            ShowRewards(granted);
+        }
+        else if (frame.IsAlive())
+        {
+            frame.PlayState(StarPassRewardStateEnum.Have_SP_Unlock_Idle, model).Forget();
+            view.ShowBtnClaim(true);
+        }
+    }
+
+    async Task ClaimFree(UIRewardFrameView frame, UISeasonPathRewardModel reward)
+    {
+        frame.PlayAnim(StarPassRewardStateEnum.Claim_Reward).Forget();
+        frame.SetEnableBtnClaim(false);
+        var data = reward.RewardModel.Data;
+        var succeeded = await RunClaim(async () =>
+        {
+            try
+            {
+                await reward.RewardModel.Claim(true);
+                return true;
+            }
+            catch (Exception error)
+            {
+                Log.Warning($"[UISeasonPathMilestonePresenter] claim error {error.Message}");
+                return false;
+            }
+        });
+        if (succeeded)
+        {
+            if (frame.IsAlive())
+                frame.PlayAnim(StarPassRewardStateEnum.Claimed_Idle).Forget();
+            ShowRewards([new CurrencyResourceItem(data.Id, data.Amount)]);
+        }
+        else if (frame.IsAlive())
+        {
+            frame.PlayAnim(StarPassRewardStateEnum.Unlock_MS_Idle).Forget();
+            frame.SetEnableBtnClaim(true);
+        }
+    }
+
+    /// <summary>Dims the screen and blocks input while the server answers; on a refusal it lifts both and shows the error.</summary>
+    async Task<bool> RunClaim(Func<Task<bool>> claim)
+    {
+        if (model.ClaimRewardRoot.IsAlive())
+        {
+            model.ClaimRewardRoot!.Owner.SetActive(true);
+            model.ChangeRewardRootAlpha(true);
+        }
+        var loading = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
+        Resolve<BlockInputSignal>().Dispatch(true);
+        var succeeded = false;
+        try
+        {
+            succeeded = await claim();
+        }
+        finally
+        {
+            Resolve<IRoutineRunner>().StopRoutine(loading);
+            if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
+                Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
+            OnClaimFinished();
+            if (!succeeded)
+            {
+                Resolve<BlockInputSignal>().Dispatch(false);
+                Resolve<IGameScreenManager>().Show<UIErrorPopup>(
+                    new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText(ClaimFailedText)), keepOldModal: true);
+            }
+        }
+        return succeeded;
+    }
+
+    // The popup releases the input block when its rewards have flown.
+    void ShowRewards(IReadOnlyList<IResourceItem> items) =>
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+            keepOldModal: true);
+}
+
+/// <summary>The component of a milestone row that owns its model and presenter.</summary>
+public interface ISeasonPathMilestoneController;
+
+public sealed class UISeasonPathMilestoneController : Behaviour, ISeasonPathMilestoneController, IController, IDisposable,
+    ISeasonPathMilestonePresenter, IPresenter
+{
+    internal UISeasonPathMilestoneView _view = null!;
+    UISeasonPathMilestonePresenter? presenter;
+
+    public UISeasonPathMilestoneModel? Model { get; set; }
+
+    public UISeasonPathMilestonePresenter? Presenter => presenter;
+
+    public void Init()
+    {
+        if (Model is not null)
+            presenter = new UISeasonPathMilestonePresenter(_view, Model);
+    }
+
+    public void Dispose()
+    {
+        presenter?.Dispose();
+        presenter = null;
+        Model?.Dispose();
+        Model = null;
+    }
+
+    protected override void OnDestroy() => Dispose();
+}

@@ -1,0 +1,86 @@
+namespace Korvane.Zib.SeasonPath;
+
+/// <summary>Settles a pass that is over: claims what was earned and left, and shows it in the recap.</summary>
+public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRecapController>
+{
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.STARPASS_SUMMARY;
+
+    public override bool ShouldRun
+    {
+        get => eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
+            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+        set { }
+    }
+
+    protected override Action<Action<StarPassRecapController?>> Show => onShow =>
+    {
+        if (eventData.CurrentStarPass.Value is not { } pass)
+        {
+            onShow(null);
+            return;
+        }
+        routineRunner.StartRoutine(Settle(pass, onShow));
+    };
+
+    /// <summary>
+    /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit settles the rest.
+    /// The queue goes on without a popup either way.
+    /// </summary>
+    public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
+    {
+        List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
+        Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count}");
+        if (collected.Count == 0)
+        {
+            MarkSettled(starPass);
+            onShow(null);
+            return;
+        }
+
+        Resolve<BlockInputSignal>().Dispatch(true);
+        var premiumByMilestone = new OrderedDictionary<int, List<ISeasonPathReward>>();
+        try
+        {
+            foreach (var reward in collected)
+            {
+                var isFree = reward.Data.Type == RewardCategoryType.RctFree;
+                await reward.Claim(sendAnalytics: isFree);
+                if (isFree)
+                    continue;
+                if (!premiumByMilestone.TryGetValue(reward.Milestone.IndexInSeason, out var group))
+                    premiumByMilestone[reward.Milestone.IndexInSeason] = group = [];
+                group.Add(reward);
+            }
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"The star pass {starPass.Id} stays unsettled: {failure.Message}");
+            Resolve<BlockInputSignal>().Dispatch(false);
+            onShow(null);
+            return;
+        }
+
+        foreach (var group in premiumByMilestone.Values)
+            Resolve<ClaimSeasonPathRewardSuccessSignal>().Dispatch(group);
+        List<IResourceItem> items = [.. collected.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Data.Id, reward.Data.Amount))];
+        Resolve<IGameScreenManager>().Show<StarPassRecapController>(new UISummaryRewardData(items), popup =>
+        {
+            MarkSettled(starPass);
+            Resolve<BlockInputSignal>().Dispatch(false);
+            onShow(popup);
+        });
+    }
+
+    static void MarkSettled(IStarPassEvent starPass)
+    {
+        Resolve<IClientData>().SetData(string.Format(StarPass.STAR_PASS_TRANSIT, starPass.Id), "1", sendImmediately: true);
+        starPass.IsSummaryShowed.Value = true;
+    }
+
+    static IEnumerator<Wait> Settle(IStarPassEvent pass, Action<StarPassRecapController?> onShow)
+    {
+        var settling = ShowStarPassSummaryTask(pass, onShow);
+        yield return Wait.Until(() => settling.IsCompleted);
+    }
+}

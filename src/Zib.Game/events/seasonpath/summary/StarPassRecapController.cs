@@ -1,0 +1,141 @@
+namespace Korvane.Zib.SeasonPath;
+
+/// <summary>
+/// The end of a pass: what it still owed the player, flying home. It is destroyed once closed, for it fills only once,
+/// and a recap of a later pass must not show this one's prizes.
+/// </summary>
+[UIModal(nameof(UIStarPassRecapView))]
+public sealed class StarPassRecapController : UIModal
+{
+    internal UIStarPassRecapView view = null!;
+    SummaryRewardModel? model;
+    StarPassRecapPresenter? presenter;
+    bool isInited;
+
+    public override void Populate(IScreenData? data)
+    {
+        if (isInited || data is not UISummaryRewardData rewards)
+            return;
+        Init(rewards.data).Forget();
+    }
+
+    public override void CloseMe()
+    {
+        if (IsClosing)
+            return;
+        presenter?.Dispose();
+        base.CloseMe();
+    }
+
+    async Task Init(IReadOnlyList<IResourceItem> rewards)
+    {
+        isInited = true;
+        model = await SummaryRewardModel.LoadAsync(rewards);
+        if (!this.IsAlive() || IsClosing || IsClosed)
+            return;
+        model.ShowRewardDuration = 0.5f;
+        presenter = new StarPassRecapPresenter(model, view);
+    }
+
+    protected override void OnDestroy()
+    {
+        presenter?.Dispose();
+        base.OnDestroy();
+    }
+
+    [Template(nameof(UIStarPassRecapView))]
+    static SceneObject Build(StarPassRecapController popup) => UIStarPassRecapView.Build(popup);
+}
+
+public sealed class StarPassRecapPresenter : IPresenter, IDisposable
+{
+    public const float DELAY_SHOW_WIDGET = 1.0f;
+    public const float DELAY_SHOW_REWARD = 0.5f;
+    const float FlySeconds = 0.55f;
+    const float CheerDelay = 0.2f;
+
+    readonly SummaryRewardModel model;
+    readonly UIStarPassRecapView view;
+    readonly IDisposable clicks;
+    bool isDisposed;
+
+    public StarPassRecapPresenter(SummaryRewardModel model, UIStarPassRecapView view)
+    {
+        (this.model, this.view) = (model, view);
+        view.RewardViews = SummaryRewardPresenter.BuildRewardUI(view, model);
+        ShowPopup().Forget();
+        clicks = view.OnClaimClickAsObservable().Take(1).Subscribe(_ => Claim().Forget());
+    }
+
+    public void Dispose()
+    {
+        isDisposed = true;
+        clicks.Dispose();
+    }
+
+    Task ShowPopup() => Task.WhenAll(
+        view.PlayState(UIStarPassRecapView.StateIntro),
+        view.ShowRewards(DELAY_SHOW_REWARD, model.ShowRewardDuration),
+        view.PlayClaimButtonState(UISummaryView.StateClaimAppear));
+
+    async Task Claim()
+    {
+        await Task.WhenAll(
+            view.PlayClaimRewards(model, runSlideHeaderFooter: true, showDimHighlight: false, FlySeconds),
+            view.PlayClaimButtonState(UISummaryView.StateClaimDisappear),
+            view.PlayState(UIStarPassRecapView.StateOutro));
+        await view.PlayState(UIStarPassRecapView.StateFadeout);
+        if (isDisposed)
+            return;
+        Resolve<IGameScreenManager>().CloseCurrentModal();
+        await Delay.Seconds(DELAY_SHOW_WIDGET);
+        HomeScreenCharacterController.Current?.PlayAnimation(CharacterAnimation.CheerUp, CheerDelay);
+    }
+}
+
+/// <summary>A trophy on a sunburst over the season's last prizes.</summary>
+public sealed class UIStarPassRecapView : UISummaryView
+{
+    public const string StateIntro = "Season_Recap_Intro";
+    public const string StateOutro = "Season_Recap_Outro";
+    public const string StateFadeout = "Season_Recap_Fadeout";
+
+    static readonly Clip Intro = Clip.Named(StateIntro, 0.6f)
+        .PopIn("Trophy", seconds: 0.4f).PopIn("Ribbon", at: 0.1f).FadeIn("Description", at: 0.25f, seconds: 0.3f);
+
+    static readonly Clip Idle = Clip.Loop("Idle", 3).Bob("Trophy", 12);
+    static readonly Clip Close = Clip.Named(StateClose, 0.01f);
+    static readonly Clip Outro = Clip.Named(StateOutro, 0.3f).PopOut("Description", seconds: 0.2f).PopOut("Trophy", at: 0.1f);
+    static readonly Clip Fadeout = Clip.Named(StateFadeout, 0.25f).FadeOut("Ribbon", seconds: 0.25f).FadeOut("Dim", seconds: 0.25f);
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        ServiceLocator.Set(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (ResolveExisting<UIStarPassRecapView>() == this)
+            ServiceLocator.Unset<UIStarPassRecapView>();
+    }
+
+    internal static RectObject Build(StarPassRecapController popup)
+    {
+        var view = popup.view = new UIStarPassRecapView();
+        (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
+        popup.isDestroyAfterClosed = true;
+        var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Close).State(Outro).State(Fadeout);
+        return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
+            Box("Content", view, view.animator = new Animator(graph),
+                Fill("Dim", Color.Rgb(0x24103A, 0.9f)),
+                Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
+                    .Sized(420).Pinned(Anchor.Center, 0, 620),
+                Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Sized(860, 176).Pinned(Anchor.Center, 0, 380),
+                Kit.Text("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light).With(new CanvasGroup())
+                    .Sized(860, 170).Pinned(Anchor.Center, 0, 220),
+                view.BuildRewardArea().Pinned(Anchor.Center, 0, -260),
+                view.BuildClaimButton().Pinned(Anchor.Bottom, 0, 260)).Stretch());
+    }
+}

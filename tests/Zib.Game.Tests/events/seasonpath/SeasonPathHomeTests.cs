@@ -1,0 +1,75 @@
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.SeasonPath;
+
+namespace Korvane.Zib.Tests;
+
+/// <summary>The raffle's checks, the saved animation states and the operation that opens the season path by itself.</summary>
+public sealed class SeasonPathHomeTests : EventKindTest
+{
+    [Theory]
+    [InlineData("Player@Example.COM", true)]
+    [InlineData("first.last+tag@mail.example.org", true)]
+    [InlineData("\"two words\"@example.com", true)]
+    [InlineData("player@example.com.", true)]
+    [InlineData("two..dots@example.com", false)]
+    [InlineData(".lead@example.com", false)]
+    [InlineData("trail.@example.com", false)]
+    [InlineData("no-at-sign.example.com", false)]
+    [InlineData("player@example.c0m2", false)]
+    [InlineData("player@example.2com", false)]
+    [InlineData("", false)]
+    public void Addresses_are_checked_as_a_whole(string email, bool isValid) => Assert.Equal(isValid, RaffleContext.IsValidEmail(email));
+
+    [Theory]
+    [InlineData("javascript:alert(1)", false)]
+    [InlineData("terms.html", false)]
+    [InlineData("file:///etc/passwd", false)]
+    [InlineData("https://zib.example/raffle-terms", true)]
+    public void The_terms_link_opens_only_a_web_address(string link, bool opens)
+    {
+        Launch();
+        Resolve<MiscParamsDataManager>().Data.RaffleTermAndConditionLink = link;
+        PopupStand.Build(Host);
+        PopupStand.Open<UIRaffleParticipationPopup>(Host, new UIRafflePopupData(false));
+        new Player(Host).Press("UIRaffleParticipationPopup/Window/Frame/Terms");
+        Assert.Equal(opens ? [link] : [], Host.OpenedLinks.Select(uri => uri.OriginalString));
+    }
+
+    [Fact]
+    public void A_first_read_writes_an_empty_list_and_an_unknown_milestone_is_locked_and_unreached()
+    {
+        Launch();
+        Assert.Equal((false, StarPassRewardStateEnum.Lock_MS), (SaveSeasonPathStateAnimData.GetReachedState("S7214"),
+            SaveSeasonPathStateAnimData.GetLastState("S7214")));
+        Assert.Equal("{\"List\":[]}", Preferences.GetString(SaveSeasonPathStateAnimData.SAVE_SEASON_PATH_STATE_ANIM));
+
+        SaveSeasonPathStateAnimData.SaveReachedState("S7214", true);
+        SaveSeasonPathStateAnimData.SaveAnimState("S7315", StarPassRewardStateEnum.Claimed_Idle);
+        Assert.Equal("{\"List\":[{\"MilestoneId\":\"S7214\",\"IsReached\":true,\"StartPassState\":\"Lock_MS\"},"
+            + "{\"MilestoneId\":\"S7315\",\"IsReached\":false,\"StartPassState\":\"Claimed_Idle\"}]}",
+            Preferences.GetString(SaveSeasonPathStateAnimData.SAVE_SEASON_PATH_STATE_ANIM));
+    }
+
+    [Fact]
+    public void The_screen_opens_by_itself_only_after_the_tutorial_and_once_a_milestone_is_newly_reached()
+    {
+        AddEvent(RbeEventType.RetStarPass, "Summer", 9 * Day, ("star_pass_1_0_a", 5), ("star_pass_1_1_a", 12), ("star_pass_1_2_a", 20));
+        Launch();
+        Count(Registry.CurrentStarPass.Value!, 12);
+        var operation = new ShowSeasonPathView();
+        Assert.False(operation.ShouldRun);
+
+        Saved.SetData(GameConstants.LAST_PLAYER_MILESTONE, "0");
+        Assert.False(operation.ShouldRun);
+
+        TutorialManager.Instance.ForceCacheCompletedTask(ShowSeasonPathView.ftue_task_open_seasonPath);
+        Assert.True(operation.ShouldRun);
+
+        Saved.SetData(GameConstants.LAST_PLAYER_MILESTONE, "1");
+        Assert.False(operation.ShouldRun);
+    }
+
+    protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)
+        .With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }");
+}

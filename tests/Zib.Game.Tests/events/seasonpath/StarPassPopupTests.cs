@@ -1,0 +1,127 @@
+using Korvane.Platform.Payment;
+using Korvane.Shop;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.SeasonPath;
+
+namespace Korvane.Zib.Tests;
+
+/// <summary>The pass's purchase popup, the settlement of an ended pass and its recap, with the popup layer and a held server.</summary>
+public sealed class StarPassPopupTests : EventKindTest
+{
+    const string PassCurrency = "Brown_Normal";
+
+    static IStarPassEvent Pass => Registry.CurrentStarPass.Value!;
+    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+
+    [Fact]
+    public void The_purchase_popup_hears_only_its_own_package_and_sends_one_purchase_at_a_time()
+    {
+        var player = StartPass();
+        var popup = PopupStand.Open<UIPurchaseStarPassPopup>(Host, new UIPurchaseStarPassPopupData("Summer", Pass));
+        var purchases = Record<ShopPurchaseSignal>();
+        var blocks = Record<BlockInputSignal>();
+
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        popup.OnPurchase();
+        Resolve<ShopPurchaseSuccessSignal>().Dispatch("Rescue_Pack", [], null);
+        Resolve<ShopPurchaseFailSignal>().Dispatch("Starter_Pack");
+        Host.Step(30);
+        Assert.Equal((1, true), (purchases.Count, Popups.IsPopupShowing<UIPurchaseStarPassPopup>()));
+
+        Resolve<ShopPurchaseFailSignal>().Dispatch("Summer");
+        Host.Step(30);
+        Assert.Equal((false, false), (Popups.IsPopupShowing<UIPurchaseStarPassPopup>(), (bool)blocks[^1][0]));
+
+        var updates = Record<OnUpdateUISeasonPathSignal>();
+        PopupStand.Open<UIPurchaseStarPassPopup>(Host, new UIPurchaseStarPassPopupData("Summer", Pass));
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        Resolve<ShopPurchaseSuccessSignal>().Dispatch("Summer", [], null);
+        Host.Step(30);
+        Assert.Equal((2, 1, false), (purchases.Count, updates.Count, Popups.IsPopupShowing<UIPurchaseStarPassPopup>()));
+        Assert.False((bool)blocks[^1][0]);
+    }
+
+    [Fact]
+    public void A_refused_claim_leaves_the_pass_unsettled_and_lets_the_queue_go_on_and_a_later_visit_settles_it()
+    {
+        StartPass();
+        Count(Pass, 5);
+        Grant(PassCurrency);
+        var pass = Pass;
+        var blocks = Record<BlockInputSignal>();
+        var analytics = Record<ClaimSeasonPathRewardSuccessSignal>();
+        List<StarPassRecapController?> shown = [];
+
+        var refused = ShowStarPassSummary.ShowStarPassSummaryTask(pass, shown.Add);
+        Answer();
+        Host.Advance(1);
+        Answer(success: false);
+        Host.Run(refused);
+        Assert.Equal((1, false, false), (shown.Count, pass.IsSummaryShowed.Value, Saved.HasData(TransitKey(pass))));
+        Assert.Null(shown[0]);
+        Assert.False((bool)blocks[^1][0]);
+
+        var settled = ShowStarPassSummary.ShowStarPassSummaryTask(pass, shown.Add);
+        while (!settled.IsCompleted)
+        {
+            if (Server.Waiting.Count > 0)
+                Answer();
+            Host.Step();
+        }
+        Host.Step(10);
+        Assert.Equal((2, true, "1"), (shown.Count, pass.IsSummaryShowed.Value, Saved.GetData(TransitKey(pass))));
+        Assert.NotNull(shown[1]);
+        Assert.False((bool)blocks[^1][0]);
+
+        // The two free rewards are reported one by one, the premium one with its milestone.
+        Assert.Equal([1, 1, 1], analytics.Select(payload => ((IReadOnlyList<ISeasonPathReward>)payload[0]).Count));
+        Assert.Equal(RewardCategoryType.RctPremium, ((IReadOnlyList<ISeasonPathReward>)analytics[^1][0])[0].Data.Type);
+    }
+
+    [Fact]
+    public void A_pass_with_nothing_left_to_claim_is_settled_without_a_popup()
+    {
+        StartPass();
+        List<StarPassRecapController?> shown = [];
+        Host.Run(ShowStarPassSummary.ShowStarPassSummaryTask(Pass, shown.Add));
+        Assert.Equal((1, true, "1"), (shown.Count, Pass.IsSummaryShowed.Value, Saved.GetData(TransitKey(Pass))));
+        Assert.Null(shown[0]);
+        Assert.Empty(Server.Calls);
+    }
+
+    [Fact]
+    public void A_second_recap_shows_its_own_prizes()
+    {
+        var player = StartPass();
+        var first = PopupStand.Open<StarPassRecapController>(Host, Prizes(("Gold", 111)));
+        Host.Advance(2);
+        first.CloseMe();
+        Host.Advance(1);
+        Assert.False(first.IsAlive());
+
+        PopupStand.Open<StarPassRecapController>(Host, Prizes(("Gold", 222), ("Booster_Hammer", 3)));
+        Host.Advance(2);
+        Assert.Equal(["222", "3"], [.. new[] { 0, 1 }.Select(index => player.Read($"UIEventChestRewardView_{index}/Amount"))]);
+    }
+
+    protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)
+        .With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }")
+        .Patch<ShopPackageBlueprint>("packages: [{ name: Summer, type: IAP, category: StarPass, iap_package: starter, items: { Brown_Normal: 1 } }]");
+
+    static UISummaryRewardData Prizes(params (string Id, int Amount)[] prizes) =>
+        new([.. prizes.Select(prize => ResourceItemUtilities.LoadResourceItem(prize.Id, prize.Amount))]);
+
+    static string TransitKey(IStarPassEvent pass) => string.Format(StarPass.STAR_PASS_TRANSIT, pass.Id);
+
+    Player StartPass()
+    {
+        AddEvent(RbeEventType.RetStarPass, "Summer", 9 * Day,
+            ("star_pass_1_0_a", 5), ("star_pass_1_0_b", 5), ("star_pass_1_0_vip", 5), ("star_pass_1_1_a", 12), ("star_pass_1_2_a", 20));
+        TaskTable.Task[2].Require[PassCurrency] = 1;
+        Launch();
+        ServiceLocator.Set<IPaymentService>(new DefaultPaymentService());
+        PopupStand.Build(Host);
+        return new Player(Host);
+    }
+}

@@ -1,0 +1,102 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Shop;
+using Korvane.Zib.Event;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Home;
+using Korvane.Zib.Net;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The season path on the home screen: its widget, the season's intro, and the end of a pass with its recap.</summary>
+public sealed class SeasonPathHomeJourneys
+{
+    const string Widget = "LeftWidgets/SeasonPathWidget";
+
+    [Fact]
+    public void A_new_player_s_stars_land_in_the_season_path_widget() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Widget);
+        var gains = 0;
+        Resolve<OnStarPassWidgetGainStarVFXSignal>().AddListener(() => gains++);
+        LevelStand.WinAndGoHome(player);
+        var star = player.WaitFor("PostLevelGainStarVFX/Star0");
+        player.WaitUntil(() => !star.IsActive);
+        var widget = player.WaitFor(Widget);
+        Assert.Same(widget, Resolve<HomeView>().SeasonPathWidgetTransform);
+        Assert.InRange(Vector3.Distance(star.Position, widget.Position), 0, 0.1f);
+        Assert.Equal(1, gains);
+
+        // The first milestone is reached, and its rewards wait on the widget's badge.
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
+        player.Host.Advance(3);
+        Assert.Equal($"{pass.ClaimableRewardsCount.Value}", player.Read($"{Widget}/Container/Notification/Badge/Pill/Count"));
+    });
+
+    [Fact]
+    public void An_ended_pass_is_settled_with_its_recap_once_and_the_next_pass_runs() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+
+        // The new season greets the player at once, and once.
+        var spring = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.Equal("Star_Pass_1", spring.StaticData.Id);
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        player.Restart();
+        Assert.False(player.Sees("UISeasonIntroView"));
+        while (spring.Star.Value < spring.Milestones[0].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            spring = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        var free = spring.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+        var gold = player.Balance(free.Data.Id);
+        Assert.False(free.Claimed.Value);
+
+        // A restart after the end changes nothing: the recap still comes, once, and pays what was left.
+        player.MoveClock(spring.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.Restart();
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        Assert.Equal(gold + free.Data.Amount, player.Balance(free.Data.Id));
+        Assert.Equal(player.Balance(free.Data.Id), player.StateOnServer().Currencies[free.Data.Id].Amount);
+
+        var next = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.NotEqual(spring.Id, next.Id);
+        player.Restart();
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.Equal(next.Id, player.Data.EventData.CurrentStarPass.Value!.Id);
+    });
+
+    [Fact]
+    public void The_running_pass_bought_in_the_shop_opens_its_premium_rewards_and_leads_to_the_season_path() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        var spring = player.Data.EventData.CurrentStarPass.Value!;
+        var premium = spring.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        Assert.False(premium.Unlocked.Value);
+
+        player.OpenShop();
+        player.ScrollShopTo("ShowMore");
+        player.Press("ShowMore");
+        Resolve<ShopView>().GetInChildren<RecyclingList>()!.ScrollPosition = 0;
+        Assert.False(player.Sees("Star_Pass_2/Buy") || player.Sees("Star_Pass_3/Buy"));
+        player.Press("Star_Pass_1/Buy");
+        player.Press("Yes");
+        player.WaitFor("SeasonPathView");
+        Assert.True(premium.Unlocked.Value);
+        player.AssertBalancesMatchServer();
+    });
+}

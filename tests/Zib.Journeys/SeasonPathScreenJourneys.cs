@@ -1,0 +1,132 @@
+using Korvane.Platform.Payment;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Event;
+using Korvane.Zib.Net;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The season path screen, opened from its home widget, with its rewards claimed by tapping their rows.</summary>
+public sealed class SeasonPathScreenJourneys
+{
+    const string Widget = "LeftWidgets/SeasonPathWidget";
+    const string FirstRow = "SeasonPathView(Clone)/Content/Body/Ladder/Container/UISeasonPathMilestoneView_0";
+
+    [Fact]
+    public void A_reached_free_reward_is_claimed_from_its_row_and_paid_once() => Journey.Run(1, player =>
+    {
+        var pass = ReachFirstMilestone(player);
+        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+        var before = player.Balance(free.Data.Id);
+        OpenScreen(player);
+
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitUntil(() => free.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        Assert.False(player.Sees($"{FirstRow}/FreeFrame/Claim"));
+        Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/FreeFrame").Require<UIFreeRewardFrameView>().LastState.ToString());
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_pass_is_bought_from_the_screen_s_badge_and_a_premium_reward_is_claimed_from_its_row() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.Equal("Star_Pass_1", pass.StaticData.Id);
+        DismissHomePopups(player);
+        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        Assert.False(premium.Unlocked.Value);
+
+        OpenScreen(player);
+        Assert.Equal("Unlock_MS", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value);
+        player.Host.Advance(2);
+        DismissHomePopups(player);
+        Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+        player.WaitForHome();
+
+        pass = ReachFirstMilestone(player);
+        premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        var before = player.Balance(premium.Data.Id);
+        OpenScreen(player);
+        player.Press($"{FirstRow}/PremiumFrame/Claim");
+        player.WaitUntil(() => premium.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(before + premium.Data.Amount, player.Balance(premium.Data.Id));
+        player.Host.Advance(1);
+        Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void A_claim_that_the_server_refuses_leaves_the_row_claimable_and_says_so() => Journey.Run(1, player =>
+    {
+        var pass = ReachFirstMilestone(player);
+        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+        var before = player.Balance(free.Data.Id);
+        OpenScreen(player);
+
+        player.Network.Break(Network.Answering(200, code: 6), ApiCode.RBE_CLAIM_TASK);
+        player.Host.AllowError("ClaimEventTaskAPIHandler");
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitFor("UIErrorPopup");
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+        Assert.False(free.Claimed.Value);
+        player.Press("UIErrorPopup/Window/Frame/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
+        Assert.True(player.WaitFor($"{FirstRow}/FreeFrame/Claim").Require<Button>().Interactable);
+        Assert.Equal(StarPassRewardStateEnum.Unlock_MS_Idle, player.WaitFor($"{FirstRow}/FreeFrame").Require<UIFreeRewardFrameView>().LastState);
+
+        // Once the server takes it again, the same button pays.
+        player.Network.Mend();
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitUntil(() => free.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        player.AssertBalancesMatchServer();
+    });
+
+    static IStarPassEvent ReachFirstMilestone(Player player)
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            DismissHomePopups(player);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        return pass;
+    }
+
+    static void DismissHomePopups(Player player)
+    {
+        player.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup && popup is not SeasonPathController)
+        {
+            popup.CloseMe();
+            player.Host.Advance(1);
+        }
+    }
+
+    static void OpenScreen(Player player)
+    {
+        player.Press(Widget);
+        player.WaitFor(FirstRow);
+        player.Host.Advance(3);
+    }
+}

@@ -1,0 +1,95 @@
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class SeasonPathShots
+{
+    [Shot("season-path")]
+    static void Ladder(Studio studio)
+    {
+        Arrive(studio);
+        Dismiss(studio);
+        var screen = Open(studio);
+        studio.Snap("bottom");
+        var view = screen.View;
+        var rows = screen.Milestones.Count;
+        Scroll(studio, view, rows / 2);
+        studio.Snap("middle");
+        Scroll(studio, view, rows - 1);
+        studio.Snap("last");
+    }
+
+    [Shot("season-path-claim")]
+    static void Claim(Studio studio)
+    {
+        var player = Arrive(studio);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            Dismiss(studio);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        studio.Snap("claimable");
+        player.Press("UISeasonPathMilestoneView_0/FreeFrame/Claim");
+        studio.Host.Advance(4);
+        studio.Snap("claimed");
+    }
+
+    [Shot("season-path-locked")]
+    static void Locked(Studio studio)
+    {
+        var player = Arrive(studio);
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        Dismiss(studio);
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        studio.Snap("premium-locked");
+    }
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Tables = ContentTables.Load();
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(1);
+        return studio.Player;
+    }
+
+    // The home screen's own popups, such as a new season's greeting, go first.
+    static void Dismiss(Studio studio)
+    {
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+    }
+
+    static SeasonPathController Open(Studio studio)
+    {
+        Resolve<IGameScreenManager>().Show<SeasonPathController>();
+        studio.Player.WaitFor("UISeasonPathMilestoneView_0");
+        studio.Host.Advance(1.5f);
+        return Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>();
+    }
+
+    static void Scroll(Studio studio, SeasonPathView view, int row)
+    {
+        var height = view.GetScrollViewportRect().Size.Y;
+        view.SetContainerPositionY(height / 2 - (SeasonPathController.Milestone_Bottom_Height + SeasonPathController.Milestone_Height * (row + 0.5f)), tween: false);
+        studio.Host.Advance(0.8f);
+    }
+}

@@ -1,0 +1,113 @@
+using Korvane.Common;
+using Korvane.Platform.Commodity;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class StarPassShots
+{
+    [Shot("popup-sp-season-intro")]
+    static void Intro(Studio studio)
+    {
+        studio.Open<UISeasonIntroController>();
+        studio.Host.Advance(1.5f);
+    }
+
+    [Shot("home-sp-widget")]
+    static void Widget(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(2);
+        studio.Snap("new-player");
+        Driver.LevelStand.WinAndGoHome(studio.Player);
+        studio.Player.WaitForHome();
+        studio.Player.WaitFor("PostLevelGainStarVFX/Star0");
+        studio.Host.Advance(1.2f);
+        studio.Snap("stars-flying");
+        studio.Player.WaitUntil(() => Home.BaseGainStarVFX.GainedStar == 0);
+        studio.Host.Advance(3);
+        studio.Snap("badge");
+        var pass = studio.Player.Data.EventData.CurrentStarPass.Value!;
+        studio.Player.MoveClock(pass.EndDate - pass.StartDate);
+        studio.Player.Restart();
+        studio.Host.Advance(2);
+        studio.Snap("next-season");
+    }
+
+    [Shot("shop-sp-card")]
+    static void ShopCard(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        player.OpenShop();
+        player.ScrollShopTo("ShowMore");
+        player.Press("ShowMore");
+        ServiceLocator.Get<Korvane.Shop.ShopView>().GetInChildren<global::Zib.Engine.UI.RecyclingList>()!.ScrollPosition = 0;
+        studio.Host.Advance(1);
+        studio.Snap("card");
+        player.Press("Star_Pass_1/Buy");
+        studio.Host.Advance(0.5f);
+        player.Press("Yes");
+        player.WaitFor("SeasonPathView");
+        studio.Host.Advance(2);
+        studio.Snap("season-path");
+    }
+
+    [Shot("popup-sp-purchase")]
+    static void Purchase(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        var spring = studio.Player.Data.EventData.StarPassEvents.First(pass => !pass.IsFTUEStarPass);
+        studio.Player.WaitUntil(() => ServiceLocator.Get<Korvane.Platform.Payment.IPaymentService>().IsInitCompletedSuccessfully);
+        ServiceLocator.Get<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(spring.BlueprintData.Id, spring));
+        studio.Host.Advance(1);
+    }
+
+    [Shot("popup-sp-info")]
+    static void Info(Studio studio) => studio.Open<UIPopupStarPassInfoView>();
+
+    [Shot("popup-sp-recap")]
+    static void Recap(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(1);
+        (string Name, int Amount)[] prizes = [("Gold", 250), ("Booster_Hammer", 2), ("InfinityEnergyItem_30_minutes", 1), ("Booster_Bomb", 1), ("Gold", 100)];
+        ServiceLocator.Get<IGameScreenManager>().Show<StarPassRecapController>(
+            new UISummaryRewardData([.. prizes.Select(prize => ResourceItemUtilities.LoadResourceItem(prize.Name, prize.Amount))]));
+        studio.Host.Advance(2.5f);
+        studio.Snap("shown");
+        studio.Player.Press("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(0.7f);
+        studio.Snap("flying");
+    }
+
+    [Shot("popup-sp-raffle")]
+    static void Raffle(Studio studio)
+    {
+        studio.Open<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: false));
+        studio.Snap("empty");
+        studio.Player.Press("Submit");
+        studio.Host.Advance(0.5f);
+        studio.Snap("invalid");
+        studio.Player.Press("Email");
+        studio.Player.Type("player@example.com");
+        studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+        studio.Host.Advance(0.5f);
+        studio.Snap("typed");
+        studio.Host.Advance(0.5f);
+    }
+
+    [Shot("popup-sp-raffle-success")]
+    static void RaffleSuccess(Studio studio) => studio.Open<UIRaffleParticipationSuccessfulPopup>(new UIRafflePopupData(false));
+}
