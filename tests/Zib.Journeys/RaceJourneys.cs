@@ -1,5 +1,6 @@
 using Korvane.Event.Model;
 using Korvane.Zib.Data;
+using Korvane.Zib.Event;
 using Korvane.Zib.Leaderboard;
 using Korvane.Zib.Net;
 using Korvane.Zib.ZibLeaderboard;
@@ -35,7 +36,9 @@ public sealed class RaceJourneys
         var gold = player.Balance("Gold");
         Assert.Equal(EventClaimResult.Success, model.Claim());
         player.WaitUntil(() => ((CompetitiveEvent)race).Claimed.Value);
-        Assert.True(player.Balance("Gold") > gold);
+        var record = ((CompetitiveEvent)race).CompetitiveRecord;
+        var band = Resolve<RbeRewardDataManager>().GetDataById(record.Reward).GetReward(board.Rank, record.SegmentSize);
+        Assert.Equal(gold + band!.Value.Value, player.Balance("Gold"));
         Assert.False(race.IsShowSummary());
         player.AssertBalancesMatchServer();
 

@@ -87,7 +87,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
             {
                 Score = own.Score,
                 Rank = rank,
-                Reward = own.ClaimedAt == 0 && cycle.End + ClaimDelay <= now ? Band(cycle, rank)?.Values.FirstOrDefault() ?? 0 : 0,
+                // Final from the end on: no one scores after it, and the rivals stop.
+                Reward = own.ClaimedAt == 0 && cycle.End <= now ? Band(cycle, rank)?.Values.FirstOrDefault() ?? 0 : 0,
             };
         }
         return answer;
