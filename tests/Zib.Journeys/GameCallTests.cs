@@ -270,8 +270,8 @@ public sealed class GameCallTests
     {
         var call = Resolve<GetLeadeboardAPIHandler>();
         player.Network.Break(Network.Unreachable, ApiCode.GET_LEADERBOARD);
-        Assert.Null(player.Host.Run(call.SendRawAsync("Race|5")));
-        Assert.Equal(new() { Id = "Race|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
+        Assert.Null(player.Host.Run(call.SendRawAsync("Unheard|5")));
+        Assert.Equal(new() { Id = "Unheard|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
     });
 
     /// <summary>Makes the event start again every <see cref="Cycle"/> seconds, from the clock's first moment on.</summary>
