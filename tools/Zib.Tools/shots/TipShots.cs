@@ -1,6 +1,9 @@
 using Korvane.ToolTip;
 using Korvane.Zib.Board;
+using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -33,5 +36,23 @@ static class TipShots
         studio.Host.Click(Camera.Main!.WorldToScreen(lockView.Owner.Position).XY);
         studio.Host.Advance(seconds: 0.4f);
         studio.Snap("lock");
+    }
+
+    [Shot("tips-booster")]
+    static void Booster(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2", Layout, level => level.Stages[1].SpawnTileNumber = 0);
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(GameConstants.BOOSTER_HAMMER, 3);
+        studio.Host.Advance(seconds: 1);
+        studio.Player.Press("Booster1");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("selected");
+        // While the board is busy a tap on a booster only explains it.
+        studio.Player.Press("Booster1");
+        studio.Host.Advance(seconds: 0.5f);
+        Contexts.sharedInstance.gameState.ReplaceInputLock(true);
+        studio.Player.Press("Booster2");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("off");
     }
 }
