@@ -13,6 +13,7 @@ public static class EventStand
     /// <summary>Digging, a star pass, a super streak and a collection of 50 of "Berry". Every milestone gives 10 gold.</summary>
     public static ContentTables WithRunningEvents(ContentTables tables)
     {
+        tables = WithoutDigging(tables);
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         Add(RbeEventType.RetCollectToken, "BATTLE_COLLECT", "Event_Token", ("hole_1", 3), ("hole_2", 9), ("collect_token_chest", 99));
         Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
@@ -34,6 +35,15 @@ public static class EventStand
                 Segment = { new RbeTaskSegment { Score = m.Target, Ruleset = { rule } } },
             }));
         }
+    }
+
+    /// <summary>The tables without the game's own digging events, which would otherwise run from the calendar's start.</summary>
+    public static ContentTables WithoutDigging(ContentTables tables)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        foreach (var own in events.Event.Where(record => record.Type == RbeEventType.RetCollectToken).ToList())
+            events.Event.Remove(own);
+        return tables.With(events);
     }
 
     /// <summary>Puts a widget into the home screen's right column. It answers the flights at once.</summary>

@@ -10,6 +10,8 @@ public sealed partial class Player
     /// </summary>
     public void MoveClock(TimeSpan span)
     {
+        // A call still on its way would reach the server after the move, with the time at which it was sent.
+        WaitUntil(() => Common.ServiceLocator.Get<IGameNetworkManager>() is not GameNetworkManager { IsSending: true }, "the calls on their way to be answered");
         Host.Jump(span);
         ServerTime.CurrentTimestamp.Value += (long)span.TotalSeconds;
         Host.Advance(1);

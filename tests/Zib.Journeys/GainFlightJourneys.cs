@@ -62,7 +62,7 @@ public sealed class GainFlightJourneys
         Assert.Equal(isRunning ? 3 : 0, effect.Owner.Find("Particles")!.Children.Count(token => token.IsActive));
         player.Host.Advance(2);
         Assert.Equal(isRunning ? 1 : 0, countUps);
-    }, tables => isRunning ? EventStand.WithRunningEvents(tables) : tables);
+    }, tables => isRunning ? EventStand.WithRunningEvents(tables) : EventStand.WithoutDigging(tables));
 
     [Theory]
     [InlineData(true)]

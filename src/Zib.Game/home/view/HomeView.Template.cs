@@ -1,5 +1,6 @@
 using Korvane.Zib.Ads;
 using Korvane.Zib.Episode;
+using Korvane.Zib.Event;
 
 namespace Korvane.Zib.Home;
 
@@ -19,7 +20,9 @@ public sealed partial class HomeView
                     UISeasonPathWidgetView.Build(view.seasonPathWidget = new()).Out(out view._widget),
                     UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView(),
-                    view.RightWidget(UIEventGridView.EventType.SuperStreak, UISuperStreakEventWidget.Build(new()))).Anchored(Anchor.TopRight, -20, -190))
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Token, UIEventWidget.Build()),
+                    view._uiEventGridView.Register(UIEventGridView.EventType.SuperStreak, UISuperStreakEventWidget.Build(new())))
+                .Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)
                 .Part("EnergyIcon", out view._heartIcon).Part("GoldIcon", out view._goldIcon).Part("Avatar", out view.tfAvatar),
@@ -29,8 +32,6 @@ public sealed partial class HomeView
             GainEventCollectObjectiveVFX.Build())
             .Stretch();
     }
-
-    RectObject RightWidget(UIEventGridView.EventType type, RectObject widget) => (RectObject)(_uiEventGridView.widgetList[type] = widget);
 
     static RectObject WidgetColumn(string name, params IEnumerable<SceneItem?> parts) => Column(24, parts).Named(name);
 }

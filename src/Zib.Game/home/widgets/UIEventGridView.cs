@@ -17,6 +17,9 @@ public sealed class UIEventGridView : Behaviour
 
     public bool HasWidget(EventType type) => widgetList.ContainsKey(type);
 
+    /// <summary>For the template: the widget of a kind of event.</summary>
+    public RectObject Register(EventType type, RectObject widget) => (RectObject)(widgetList[type] = widget);
+
     public Vector3 GetWidgetPosition(int type) => widgetList[(EventType)type].Position;
 
     /// <summary>The collection events share one place in the column.</summary>

@@ -31,6 +31,48 @@ public sealed class TokenEventTests : EventKindTest
     }
 
     [Fact]
+    public async Task The_popup_lays_the_holes_out_in_rows_of_four_and_digs_the_closed_ones_at_once_keeping_only_the_granted()
+    {
+        (string, int)[] holes = [.. Enumerable.Range(1, 10).Select(n => ($"hole{n}", n))];
+        (string, int)[] remaining = [.. Enumerable.Range(1, 10).Select(n => ($"dig_remaining_{n}", 1))];
+        Daily(AddEvent(RbeEventType.RetCollectToken, "Dig", Day, [.. holes, .. remaining, ("collect_token_chest", 1)]));
+        Launch();
+        Answer();
+        Receive(State(Digging.Id, [.. holes.Select(hole => (hole.Item1, Math.Min(5, hole.Item2), 0L))]));
+        Digging.Dig(0);
+        Answer();
+        Digging.Dig(7);
+        Answer();
+        Digging.Dig(9);
+        Answer();
+
+        var model = new EventModel(Digging.Id);
+        model.CreateHoleData();
+        Assert.Equal([4, 4, 2], model.HoleRowModels.Select(row => row.holeDatas.Count));
+        Assert.Equal([0, 7, 9], model.HoleRowModels.SelectMany(row => row.holeDatas).Where(slot => slot.IsDug.Value).Select(slot => slot.SlotIndex));
+
+        Assert.Equal(2, Digging.AvailableToken.CurrentValue);
+        var dug = model.DigHoles([3, 5, 6, 1, 2]);
+        Host.Step(1);
+        Assert.Equal(["claim hole4", "claim hole5", "claim dig_remaining_3", "claim dig_remaining_4", "claim dig_remaining_5"],
+            Server.Calls.TakeLast(5));
+        foreach (var granted in new[] { true, true, false, true, true })
+            Answer(granted);
+        Assert.True(dug.IsCompleted);
+        Assert.Equal(4, (await dug).Count);
+        Assert.Equal(["hole4_Slot:3", "hole5_Slot:5", "hole7_Slot:1", "hole8_Slot:2"], Digging.TokenSlotData.TakeLast(4));
+        Assert.Equal(-1, Digging.Holes[5].SlotIndex);
+
+        // A second call counts from nothing, and its one claim, by a remaining hole not yet taken, ends it.
+        var again = model.DigHoles([6]);
+        Host.Step(1);
+        Assert.Equal("claim dig_remaining_1", Server.Calls[^1]);
+        Answer();
+        Assert.True(again.IsCompleted);
+        Assert.Equal(6, Digging.Holes[5].SlotIndex);
+    }
+
+    [Fact]
     public void A_failed_join_is_sent_again_at_the_next_start()
     {
         LaunchDigging();

@@ -1,0 +1,98 @@
+namespace Korvane.Zib.Event;
+
+public interface IEventModel : IModel
+{
+    string ID { get; }
+    IReadOnlyList<HoleRowModel> HoleRowModels { get; }
+    Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex);
+    Task<IReadOnlyList<IResourceItem>> OpenChest();
+}
+
+/// <summary>The digging popup's model: the event's holes laid out as slots in rows, and the claims that dig them.</summary>
+public class EventModel(string id) : IEventModel
+{
+    public const int ITEMS_PER_ROW = 4;
+
+    readonly List<HoleRowModel> holeRowModels = [];
+    readonly ICollectingTokenEvent? tokenEvent = Resolve<GameData>().EventData.GetCollectingTokenEvent(id);
+
+    public virtual string ID => id;
+    public virtual IReadOnlyList<HoleRowModel> HoleRowModels => holeRowModels;
+    public ICollectingTokenEvent? TokenEvent => tokenEvent;
+
+    /// <summary>The row controllers of the popup, in row order.</summary>
+    public List<HoleRowController> HoleRowControllers { get; } = [];
+
+    /// <summary>One slot for each hole, dug when a hole reports it as its slot; then rows of four, the last one shorter.</summary>
+    public void CreateHoleData()
+    {
+        if (tokenEvent == null)
+            return;
+        var count = tokenEvent.Holes.Count;
+        var slots = Enumerable.Range(0, count)
+            .Select(slot => new HoleModel(slot, tokenEvent.Holes.Any(hole => hole.SlotIndex == slot)))
+            .ToList();
+        holeRowModels.AddRange(slots.Chunk(ITEMS_PER_ROW).Select(row => new HoleRowModel([.. row])));
+    }
+
+    /// <summary>Digs the next hole into the slot. Ends with what it held, or nothing when it could not be dug or was refused.</summary>
+    public virtual Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex) =>
+        tokenEvent is { CanDig.CurrentValue: true } && tokenEvent.Dig(slotIndex) is { CompletionSource: { } claim }
+            ? claim.Task
+            : Task.FromResult<IReadOnlyList<IResourceItem>>([]);
+
+    /// <summary>Ends with the chest's rewards, or nothing when its claim was refused.</summary>
+    public virtual Task<IReadOnlyList<IResourceItem>> OpenChest() =>
+        tokenEvent?.Chest?.ClaimAsync() ?? Task.FromResult<IReadOnlyList<IResourceItem>>([]);
+
+    /// <summary>
+    /// Claims a hole for each slot: the tokens still available pay for the first, the remaining-hole tasks stand in for the rest.
+    /// Every claim ends, granted or refused; only a granted one puts its hole into its slot. The items come in slot order.
+    /// </summary>
+    public async Task<IReadOnlyList<IResourceItem>> DigHoles(IReadOnlyList<int> slotIndexs)
+    {
+        if (tokenEvent == null)
+            return [];
+        // A hole that a remaining one stood in for has its slot though it stays unclaimed; a refused claim left its hole without.
+        var undug = tokenEvent.Holes.Where(hole => !hole.Dug.Value && hole.SlotIndex < 0).ToList();
+        var standIns = tokenEvent.RemainingHoles.Where(hole => !hole.Claimed.Value && !hole.SendingClaim).ToList();
+        var available = tokenEvent.AvailableToken.CurrentValue;
+        var count = Math.Min(slotIndexs.Count, undug.Count);
+        var claimableTasks = Enumerable.Range(0, count)
+            .Select(i => i < available ? undug[i] : standIns.ElementAtOrDefault(i))
+            .TakeWhile(task => task != null)
+            .Select(task => task!)
+            .ToList();
+        if (claimableTasks.Count < count)
+            Log.Error($"The digging event {tokenEvent.Id} has too few remaining holes for {count} slots.");
+
+        var server = Resolve<IEventServer>();
+        var answers = await Task.WhenAll(claimableTasks.Select(task => server.ClaimTask(task, null)));
+
+        List<string> entries = [];
+        for (var i = 0; i < answers.Length; i++)
+        {
+            if (answers[i] == null)
+                continue;
+            undug[i].SlotIndex = slotIndexs[i];
+            entries.Add(string.Format(CollectingTokenEvent.TOKEN_SLOT, undug[i].StaticData.Id, slotIndexs[i]));
+        }
+        if (entries.Count > 0)
+            tokenEvent.SaveSlotData(entries);
+        return [.. answers.OfType<IReadOnlyList<IResourceItem>>().SelectMany(items => items)];
+    }
+}
+
+/// <summary>One slot of the grid.</summary>
+public sealed class HoleModel(int index, bool isDug) : IModel
+{
+    public int SlotIndex { get; } = index;
+    public ReactiveProperty<bool> IsDug { get; } = new(isDug);
+
+    public void SetState(bool isDug) => IsDug.Value = isDug;
+}
+
+public sealed class HoleRowModel(IReadOnlyList<HoleModel> holes) : IModel
+{
+    public IReadOnlyList<HoleModel> holeDatas { get; } = holes;
+}
