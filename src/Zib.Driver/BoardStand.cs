@@ -1,15 +1,17 @@
 using System.Text;
 using Korvane.Common;
 using Korvane.Core;
+using Korvane.ToolTip;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
-using Korvane.Zib.Map;
-using Korvane.Zib.WinRate;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
+using Korvane.Zib.Map;
+using Korvane.Zib.Tutorial;
 using Korvane.Zib.UI;
+using Korvane.Zib.WinRate;
 
 namespace Korvane.Zib.Driver;
 
@@ -30,6 +32,10 @@ public static class BoardStand
         {
             StartNewPlayer(characterId);
             SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, LoadCharacter3DCommand>();
+            SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
+            var tips = SceneObject.Create(nameof(ToolTipsController));
+            Stage.Keep(tips);
+            tips.Add<ToolTipsController>();
         }
         change?.Invoke(ServiceLocator.Get<LevelConfigDataManager>().Data.Items[levelId]);
         var level = ServiceLocator.Get<ILevelConfigDataManager>().GetDataById(levelId)!;

@@ -4,7 +4,7 @@ namespace Korvane.Zib.Driver;
 
 /// <summary>
 /// The whole game against its real server, from an empty data folder and on a virtual clock. A journey fails on any exception,
-/// any error in the log that it did not allow, and any wait that does not end.
+/// any error in the log that it did not allow, any wait that does not end, and any difference from the server at its end.
 /// </summary>
 public static class Journey
 {
@@ -24,7 +24,9 @@ public static class Journey
         var host = new HeadlessHost(seed);
         try
         {
-            play(new Player(host) { Tables = tables?.Invoke(ContentTables.Load()) });
+            var player = new Player(host) { Tables = tables?.Invoke(ContentTables.Load()) };
+            play(player);
+            player.AssertEndsAsTheServer();
         }
         catch
         {

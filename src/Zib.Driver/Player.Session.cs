@@ -3,7 +3,9 @@ using Korvane.Platform.Commodity;
 using Korvane.Platform.Network.Proto;
 using Korvane.Platform.NetworkManager.APIHandler;
 using Korvane.Zib.Content;
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Data;
+using Korvane.Zib.Level;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Model.Proto;
 using Korvane.Zib.Net;
@@ -49,6 +51,14 @@ public sealed partial class Player
         WaitForHome();
     }
 
+    /// <summary>Gives the player an amount, or takes it when negative, on both sides, as a setting for a journey.</summary>
+    public void Give(string currency, int amount)
+    {
+        var server = RunServer.Current ?? throw new InvalidOperationException("The game has not started its server.");
+        server.Adjust(ServiceLocator.Get<IGameNetworkManager>().UserID, currency, amount);
+        Data.ResourceData.UpdateCurrencyItem(currency, amount);
+    }
+
     public int Balance(string currency) => Data.ResourceData.GetCurrencyAmount(currency);
 
     /// <summary>What the next start would load, fetched with a real game-init call behind every call that is still queued.</summary>
@@ -61,17 +71,76 @@ public sealed partial class Player
     }
 
     /// <exception cref="InvalidOperationException">A restart would change what the player owns.</exception>
-    public void AssertBalancesMatchServer()
+    public void AssertBalancesMatchServer() => Fail([.. BalanceDifferences(StateOnServer())]);
+
+    /// <summary>How every journey ends: balances, the place on the main road and the state of every event task.</summary>
+    /// <exception cref="InvalidOperationException">A restart would change any of them.</exception>
+    public void AssertMatchesServer()
     {
-        var records = StateOnServer().Currencies.Values.ToDictionary(record => record.Name);
-        var differences = (
+        var state = StateOnServer();
+        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state)]);
+    }
+
+    /// <summary>Where a journey ends: once the game has the player, it must agree with the server on the whole wire mended.</summary>
+    internal void AssertEndsAsTheServer()
+    {
+        // Held at the loading screen, the game has not taken the player's state.
+        if (KorvaneShorthand.ResolveExisting<IGameNetworkManager>() is not { IsLogin: true } || !ServiceLocator.IsSet<GameData>()
+            || Stage.ActiveScene.Name == GameConstants.SCENE_LOADING)
+            return;
+        Network.Mend();
+        AssertMatchesServer();
+    }
+
+    static void Fail(IReadOnlyList<string> differences)
+    {
+        if (differences.Count > 0)
+            throw new InvalidOperationException($"The game and the server differ.\n{string.Join('\n', differences)}");
+    }
+
+    IEnumerable<string> BalanceDifferences(UserDataModelProto state)
+    {
+        var records = state.Currencies.Values.ToDictionary(record => record.Name);
+        return
             from row in ServiceLocator.Get<CurrenciesCollection>().Data.Currencies.Values
             let onServer = records.TryGetValue(row.Id, out var record)
                 ? new Currency(row.Id, record.Amount, record.Update, record.ExpiredTime, row).Amount
                 : 0
             where Balance(row.Id) != onServer
-            select $"{row.Id}: {Balance(row.Id)} in the game, {onServer} on the server").ToList();
-        if (differences.Count > 0)
-            throw new InvalidOperationException($"The balances differ.\n{string.Join('\n', differences)}");
+            select $"{row.Id}: {Balance(row.Id)} in the game, {onServer} on the server";
+    }
+
+    // A start puts the player at the sum of the episodes' last tasks, as far as the levels go.
+    IEnumerable<string> LevelDifferences(UserDataModelProto state)
+    {
+        var episodes = Data.EventData.EpisodeEvents;
+        if (episodes.Count == 0)
+            yield break;
+        var tasks = state.RbeEvent.SelectMany(each => each.Tasks.Select(task => (each.Id, task))).ToLookup(pair => pair.Id, pair => pair.task);
+        var won = episodes.Sum(episode => tasks[episode.Id].FirstOrDefault(task => task.Id == episode.Tasks[^1].StaticData.Id)?.Progress ?? 0);
+        var levels = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas().Count;
+        var index = ((QuestProgressData)ServiceLocator.Get<ILevelFlowController>().QuestProgressData).LevelIndex;
+        if (Math.Clamp(won, 0, levels - 1) != index)
+            yield return $"main road: level index {index} in the game, {won} won on the server";
+    }
+
+    IEnumerable<string> TaskDifferences(UserDataModelProto state)
+    {
+        var onServer = state.RbeEvent.ToDictionary(each => each.Id);
+        foreach (var @event in Data.EventData.Events)
+        {
+            var tasks = onServer.TryGetValue(@event.Id, out var record) ? record.Tasks.ToDictionary(task => task.Id) : [];
+            foreach (var task in @event.Tasks)
+            {
+                var (progress, claimed) = tasks.TryGetValue(task.StaticData.Id, out var kept) ? (kept.Progress, kept.Reward > 0) : (0, false);
+                if (task.Current.Value != progress || task.Claimed.Value != claimed)
+                {
+                    yield return $"{@event.Id} {task.StaticData.Id}: {Describe(task.Current.Value, task.Claimed.Value)} in the game, "
+                        + $"{Describe(progress, claimed)} on the server";
+                }
+            }
+        }
+
+        static string Describe(int progress, bool claimed) => claimed ? $"{progress}, claimed" : $"{progress}";
     }
 }

@@ -36,6 +36,9 @@ sealed class RunServer : IDisposable
         return run.server.Url;
     }
 
+    /// <summary>The server of this run, once the game has started it.</summary>
+    public static GameServer? Current => current.Value.server;
+
     public void Dispose() => server?.Dispose();
 
     sealed class AheadClock(TimeProvider device, TimeSpan ahead) : TimeProvider

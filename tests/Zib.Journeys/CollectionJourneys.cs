@@ -54,7 +54,7 @@ public sealed class CollectionJourneys
         player.WaitForMapToRest();
         player.Press("CollectionTab");
         player.WaitFor("Red_Normal/Lock");
-        player.Data.ResourceData.UpdateCurrencyItem("Red_Normal", 1);
+        player.Give("Red_Normal", 1);
         player.WaitFor("Red_Normal/New");
         Assert.False(player.Sees(TabBadge));
 
@@ -88,7 +88,7 @@ public sealed class CollectionJourneys
     public void A_locked_avatar_says_how_it_is_won_and_an_owned_one_is_chosen() => Journey.Run(5, player =>
     {
         player.WaitForMapToRest();
-        player.Data.ResourceData.UpdateCurrencyItem("Avatar_orange_Normal", 1);
+        player.Give("Avatar_orange_Normal", 1);
         Resolve<IGameScreenManager>().Show<UIListAvatarPopup>();
         player.Press("Avatar_red_Normal");
         Assert.Equal("Win level 7 to meet Rusk.", player.Read("ToolTip/Hint"));

@@ -137,6 +137,54 @@ public sealed class GameCallTests
     }, PlainLevels);
 
     [Fact]
+    public void A_join_unanswered_at_the_first_launch_is_sent_again_and_the_wins_that_follow_outlive_a_restart() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.Network.Break(Network.Silent, ApiCode.RBE_JOIN_EVENT);
+            player.Launch();
+            player.WaitForHome();
+            player.Network.Mend();
+            player.WaitUntil(() => Episode.IsJoined);
+            Play(player, StateGame.Win, times: 3);
+
+            player.Restart(orderly: false);
+            Assert.Equal((3, "L3"), (Episode.CurrentNodeId.Value, Progress.LevelData.Id));
+        }, PlainLevels);
+
+    [Fact]
+    public void No_level_starts_before_its_episode_is_joined() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_JOIN_EVENT);
+        player.Launch();
+        player.WaitForHome();
+        player.Data.FTUEData.FTUEKeys.Remove("43");
+        player.Data.UpdateFTUEStatus();
+        Resolve<ILevelFlowController>().OnLoadLevel(inGameScreen: false);
+        player.WaitFor("UIErrorPopup");
+        Assert.Equal(0, player.Network.Count(ApiCode.START_LEVEL));
+
+        player.Network.Mend();
+        player.Press("UIErrorPopup/Close");
+        player.WaitUntil(() => !Resolve<ILevelFlowController>().IsLoadingGameScreen);
+        Resolve<ILevelFlowController>().OnLoadLevel(inGameScreen: false);
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        Assert.True(Episode.IsJoined);
+    });
+
+    [Fact]
+    public void A_claim_whose_answer_was_lost_is_granted_once_when_made_again() => Journey.Run(1, player =>
+    {
+        Play(player, StateGame.Win, times: 2);
+        var gold = player.Balance("Gold");
+        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.Network.Mend();
+
+        Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Equal((gold + 50, true), (player.Balance("Gold"), Episode.Nodes[2].Claimed.Value));
+    }, PlainLevels);
+
+    [Fact]
     public void Spending_a_loss_and_a_doubled_win_leave_both_sides_with_the_same_balances() => Journey.Run(1, player =>
     {
         var update = Resolve<UpdateLevelAPIHandler>();

@@ -66,18 +66,17 @@ public sealed class HomeJourneys
     [Fact]
     public void The_header_follows_gold_and_lives_and_unlimited_lives_refill_them() => Journey.Run(1, player =>
     {
-        var balances = player.Data.ResourceData;
         Assert.Equal("Full", player.Read("Header/Energy/Amount"));
 
         Resolve<ISaveData>().Save(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD, "Gold", 100);
-        balances.UpdateCurrencyItem("Gold", 130);
-        balances.UpdateCurrencyItem("Energy", -2);
+        player.Give("Gold", 130);
+        player.Give("Energy", -2);
         player.Host.Advance(61);
         Assert.Equal($"{player.Balance("Gold") - 100}", player.Read("Header/Gold/Amount"));
         Assert.Equal("3", player.Read("Header/Energy/Count"));
         Assert.StartsWith("1", player.Read("Header/Energy/Amount"));
 
-        balances.UpdateCurrencyItem("InfinityEnergyItem_5_minutes", 1);
+        player.Give("InfinityEnergyItem_5_minutes", 1);
         Assert.False(player.Sees("Header/Energy/Count"));
         Assert.Equal("5m 0s", player.Read("Header/Energy/Amount"));
 
@@ -89,7 +88,7 @@ public sealed class HomeJourneys
     public void The_booster_bar_lists_what_runs_at_home_until_it_expires() => Journey.Run(1, player =>
     {
         foreach (var item in (string[])["InfinityMedium_RedItem_15_minutes", "DoubleStarItem_30_minutes", "DoubleTokenItem_30_minutes"])
-            player.Data.ResourceData.UpdateCurrencyItem(item, 1);
+            player.Give(item, 1);
         Assert.Equal(2, Entries());
 
         player.Host.Idle(TimeSpan.FromMinutes(16));
@@ -282,7 +281,7 @@ public sealed class HomeJourneys
 
     static void Win(Player player)
     {
-        player.Data.ResourceData.UpdateCurrencyItem(GameConstants.QUEST_LEVEL_POINT, 1);
+        player.Give(GameConstants.QUEST_LEVEL_POINT, 1);
         player.Host.Advance(1);
     }
 

@@ -39,10 +39,10 @@ public sealed class HomeLifetimeJourneys
     [Fact]
     public void After_a_level_every_one_second_listener_of_home_goes_on_ticking() => Journey.Run(1, player =>
     {
-        player.Data.ResourceData.UpdateCurrencyItem("InfinityEnergyItem_60_minutes", 1);
+        player.Give("InfinityEnergyItem_60_minutes", 1);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
-        player.Data.ResourceData.UpdateCurrencyItem("DoubleStarItem_15_minutes", 1);
+        player.Give("DoubleStarItem_15_minutes", 1);
         player.Host.Advance(1);
         var entryRuleUpdates = 0;
         using var _ = Resolve<EventEntryRuleUpdateSignal>().Subscribe((string rule) => entryRuleUpdates += rule == EntryRuleType.END_JOIN ? 1 : 0);

@@ -190,8 +190,8 @@ public sealed class MainRoadJourneys
     [Fact]
     public void An_unlimited_candy_and_a_multiplier_last_until_their_time_is_up() => Journey.Run(1, player =>
     {
-        player.Data.ResourceData.UpdateCurrencyItem("InfinityMedium_RedItem_15_minutes", 1);
-        player.Data.ResourceData.UpdateCurrencyItem("DoubleStarItem_15_minutes", 1);
+        player.Give("InfinityMedium_RedItem_15_minutes", 1);
+        player.Give("DoubleStarItem_15_minutes", 1);
         player.Press("Footer/Play");
         player.Press("Medium_Red");
         Assert.True(Start.ListSelectedPowerCandy["Medium_Red"]);

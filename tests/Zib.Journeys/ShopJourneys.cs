@@ -32,6 +32,34 @@ public sealed class ShopJourneys
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
+    [Theory]
+    [InlineData(5000)]
+    [InlineData(600)]
+    public void A_retry_after_a_lost_answer_buys_once(int gold) => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_PURCHASE);
+        player.Press($"{Confirm}/Buy");
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitUntil(() => player.Network.Count(ApiCode.SHOP_PURCHASE) == 2 && player.Balance("Booster_Shuffle") > 3);
+        player.Host.Advance(1);
+
+        Assert.Equal((gold - 350, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+        Assert.False(player.Sees("UIOutOfCoin"));
+        if (gold < 700)
+            return;
+
+        // The next press is a purchase of its own.
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press($"{Confirm}/Buy");
+        AwaitRewards(player);
+        Assert.Equal((gold - 700, 9), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+    }, tables => tables.Patch<InitialUserBlueprint>($"currencies: {{ Gold: {gold} }}"));
+
     [Fact]
     public void A_small_card_s_countdown_stands_clear_of_its_picture() => Journey.Run(1, player =>
     {

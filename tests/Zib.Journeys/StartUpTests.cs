@@ -1,8 +1,10 @@
 using Korvane.Common;
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
 using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 
@@ -151,5 +153,21 @@ public sealed class StartUpTests
     {
         player.Data.ResourceData.UpdateCurrencyItem("Gold", 1);
         Assert.Contains("Gold", Assert.Throws<InvalidOperationException>(player.AssertBalancesMatchServer).Message);
+        player.Data.ResourceData.UpdateCurrencyItem("Gold", -1);
+    });
+
+    [Fact]
+    public void The_closing_check_notices_progress_that_the_server_never_counted() => Journey.Run(1, player =>
+    {
+        var task = player.Data.EventData.EpisodeEvents[0].Tasks[5];
+        task.Current.Value++;
+        Assert.Contains($"{task.StaticData.Id}: 1 in the game, 0 on the server",
+            Assert.Throws<InvalidOperationException>(player.AssertMatchesServer).Message);
+        task.Current.Value--;
+
+        var road = (QuestProgressData)KorvaneShorthand.Resolve<ILevelFlowController>().QuestProgressData;
+        road.LevelIndex++;
+        Assert.Contains("main road", Assert.Throws<InvalidOperationException>(player.AssertMatchesServer).Message);
+        road.LevelIndex--;
     });
 }

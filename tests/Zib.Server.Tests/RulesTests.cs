@@ -77,9 +77,11 @@ public sealed class RulesTests : ServerFixture
         for (var wins = 0; wins < 3; wins++)
             Play(new EndLevelRequestProto { IsWin = true });
 
-        Assert.Equal("n1", Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" })
-            .Data.Unpack<RbeClaimTaskResponseProto>().Task);
-        Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" })).Status);
+        var claim = Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" });
+        Assert.Equal("n1", claim.Data.Unpack<RbeClaimTaskResponseProto>().Task);
+        // The same claim again is one whose answer was lost: it is answered as before, and pays nothing more.
+        var again = Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" });
+        Assert.Equal(claim.Data, again.Data);
         Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1", "n2" } });
 
         var episode = State().RbeEvent.Single();

@@ -66,7 +66,8 @@ public sealed class StarPassTests() : ServerFixture(Content)
         var answer = Send("004001", claim);
         Assert.Equal(3, answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards.Count);
         Assert.All(answer.RbeEvent.Single().Tasks.Where(task => claim.Tasks.Contains(task.Id)), task => Assert.True(task.Reward > 0));
-        Assert.Equal(409, Post("004001", Signed(claim)).Status);
+        // The same claim again is one whose answer was lost: it gets the same answer, and nothing more is paid.
+        Assert.Equal(answer.Data, Send("004001", claim).Data);
         Assert.Equal(gold + 50, Amount("Gold"));
         Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = pass.Id, Task = "star_pass_0_2_free" })).Status);
     }

@@ -1,6 +1,9 @@
 namespace Zib.Engine.Physics;
 
-/// <summary>While enabled, turns a press that no UI took into the selection of the <see cref="Tappable"/> under it.</summary>
+/// <summary>
+/// While enabled, turns a press that no UI took into the selection of the <see cref="Tappable"/> under it. Where there is
+/// none, an object that hears clicks by its colliders gets them.
+/// </summary>
 public sealed class ColliderPicker : Behaviour
 {
     readonly Collider?[] under = new Collider?[32];
@@ -11,15 +14,22 @@ public sealed class ColliderPicker : Behaviour
     public LayerMask Layers { get; set; } = LayerMask.All;
 
     /// <summary>The lowest z wins, and among equals the collider whose middle is nearest.</summary>
-    public Tappable? Pick(Vector2 worldPoint)
+    public Tappable? Pick(Vector2 worldPoint) =>
+        Best(worldPoint, static collider => collider.GetInParent<Tappable>() is { Enabled: true } tappable ? tappable : null);
+
+    /// <summary>The object of <see cref="Pick"/>, or else the nearest one above a collider that hears clicks.</summary>
+    public SceneObject? PickObject(Vector2 worldPoint) =>
+        Pick(worldPoint)?.Owner ?? Best(worldPoint, static collider => UI.PointerRouter.Nearest<UI.IClickable>(collider.Owner));
+
+    T? Best<T>(Vector2 worldPoint, Func<Collider, T?> found) where T : class
     {
-        Tappable? best = null;
+        T? best = null;
         var bestRank = (Z: float.PositiveInfinity, Distance: 0f);
         foreach (var collider in under.AsSpan(0, PhysicsWorld.OverlapPoint(worldPoint, under, Layers)))
         {
             var rank = (collider!.Owner.Position.Z, Vector2.Distance(collider.Bounds.Center, worldPoint));
-            if (rank.CompareTo(bestRank) < 0 && collider.GetInParent<Tappable>() is { Enabled: true } tappable)
-                (best, bestRank) = (tappable, rank);
+            if (rank.CompareTo(bestRank) < 0 && found(collider) is { } each)
+                (best, bestRank) = (each, rank);
         }
         return best;
     }
@@ -29,5 +39,5 @@ public sealed class ColliderPicker : Behaviour
     protected override void OnDisable() => UIInput.Pickers.Remove(PickOnScreen);
 
     SceneObject? PickOnScreen(Vector2 screenPoint) =>
-        (Camera.IfAlive() ?? Camera.Main) is { } camera ? Pick(camera.ScreenToWorld(screenPoint.WithZ()).XY)?.Owner : null;
+        (Camera.IfAlive() ?? Camera.Main) is { } camera ? PickObject(camera.ScreenToWorld(screenPoint.WithZ()).XY) : null;
 }

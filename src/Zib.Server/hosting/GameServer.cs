@@ -12,14 +12,17 @@ public sealed class GameServer : IDisposable
 {
     readonly WebApplication web;
     readonly PlayerStore store;
+    readonly Task<GameContent> reading;
+    readonly TimeProvider clock;
 
-    GameServer(WebApplication web, PlayerStore store, Task ready) => (this.web, this.store, Ready) = (web, store, ready);
+    GameServer(WebApplication web, PlayerStore store, Task<GameContent> reading, TimeProvider clock) =>
+        (this.web, this.store, this.reading, this.clock) = (web, store, reading, clock);
 
     /// <summary>Without a closing slash.</summary>
     public string Url => web.Urls.First();
 
     /// <summary>Ends once the content has been read, or fails with a <see cref="ServerStartException"/> when it cannot be.</summary>
-    public Task Ready { get; }
+    public Task Ready => reading;
 
     /// <summary>Answers once it has all it needs.</summary>
     /// <exception cref="ServerStartException">The database, the content or the port cannot be used.</exception>
@@ -43,6 +46,23 @@ public sealed class GameServer : IDisposable
     /// </summary>
     /// <exception cref="ServerStartException">The database or the port cannot be used.</exception>
     public static GameServer Open(ServerOptions options) => Task.Run(() => OpenAsync(options)).GetAwaiter().GetResult();
+
+    /// <summary>Adds to a player's balances, or takes from them, outside any call: how a test sets a player up.</summary>
+    internal void Adjust(string playerId, string currency, int amount)
+    {
+        var content = reading.GetAwaiter().GetResult();
+        store.Transact(players =>
+        {
+            var player = players.Find(playerId) ?? throw new ArgumentException("There is no such player.", nameof(playerId));
+            var wallet = new Wallet(player.Balances, content, clock.GetUtcNow().ToUnixTimeSeconds());
+            if (amount >= 0)
+                wallet.Add(currency, amount);
+            else
+                wallet.Take(currency, -amount);
+            players.Save(player);
+            return player;
+        });
+    }
 
     public void Dispose()
     {
@@ -72,7 +92,7 @@ public sealed class GameServer : IDisposable
         }
         var reading = ReadContent(options, calendarStart);
         var web = BuildWeb(options.Port);
-        var server = new GameServer(web, store, reading);
+        var server = new GameServer(web, store, reading, options.Clock);
         try
         {
             new ApiEndpoint(options, reading, store).MapOn(web);

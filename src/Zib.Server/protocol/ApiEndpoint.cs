@@ -85,8 +85,12 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             NoteEnvelope(players, request, now);
             var player = players.Find(claims.User) ?? throw new Refusal(RefusalCode.NotLoggedIn, "The player does not exist.");
             Refusal.Unless(player.Session == claims.Session, RefusalCode.AccountInUse, "The player has logged in elsewhere.");
+            var repeat = Repeats.KeyOf(code, Repeats.ActionTime(http.Request.Headers[Repeats.ActionTimeHeader]), request.Data);
+            if (Repeats.Find(player, repeat) is { } earlier)
+                return earlier;
             var call = new Call(request.Data, player, content, now);
             var answer = call.Answer(route(call));
+            Repeats.Keep(player, repeat, answer);
             players.Save(player);
             return answer;
         });

@@ -26,6 +26,9 @@ sealed class Player
     public Dictionary<string, PurchaseRecord> Purchases { get; init; } = [];
     public Dictionary<string, StoreGrant> StoreTransactions { get; init; } = [];
 
+    /// <summary>The answers of the latest calls that granted or charged, oldest first.</summary>
+    public List<KeptAnswer> Answers { get; init; } = [];
+
     /// <summary>The videos whose rewards were paid, in the cycles that still count them.</summary>
     public List<AdWatch> AdWatches { get; init; } = [];
 
@@ -50,6 +53,9 @@ sealed record Balance(int Amount, long Update, long Expires);
 sealed record PurchaseRecord(int Count, long LastRestock);
 
 sealed record StoreGrant(string Package, string Session);
+
+/// <param name="Answer">The envelope, without its id, in base64.</param>
+sealed record KeptAnswer(string Key, string Answer);
 
 /// <param name="Reward">A shop package, or a placement that pays for itself.</param>
 sealed record AdWatch(string Reward, long Time);

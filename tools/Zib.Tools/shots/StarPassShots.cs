@@ -82,9 +82,9 @@ static class StarPassShots
         studio.Player.Launch();
         studio.Player.WaitForHome();
         studio.Host.Advance(1);
-        string[] prizes = ["Gold", "Booster_Hammer", "InfinityEnergyItem_30_minutes", "Booster_Bomb", "Gold"];
+        (string Name, int Amount)[] prizes = [("Gold", 250), ("Booster_Hammer", 2), ("InfinityEnergyItem_30_minutes", 1), ("Booster_Bomb", 1), ("Gold", 100)];
         ServiceLocator.Get<IGameScreenManager>().Show<StarPassRecapController>(
-            new UISummaryRewardData([.. prizes.Select((prize, index) => ResourceItemUtilities.LoadResourceItem(prize, 100 * (index + 1)))]));
+            new UISummaryRewardData([.. prizes.Select(prize => ResourceItemUtilities.LoadResourceItem(prize.Name, prize.Amount))]));
         studio.Host.Advance(2.5f);
         studio.Snap("shown");
         studio.Player.Press("UIStarPassRecapView/Content/Claim");

@@ -34,6 +34,18 @@ static class StartUpShots
         studio.Host.Advance(1);
     }
 
+    [Shot("start-level-unjoined")]
+    static void LevelOfAnUnjoinedEpisode(Studio studio)
+    {
+        studio.Player.Network.Break(Network.Unreachable, Korvane.Zib.Net.ApiCode.RBE_JOIN_EVENT);
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Player.DoubleClick("Footer/Play");
+        studio.Player.Press("Tray/Play");
+        studio.Player.WaitFor("UIErrorPopup");
+        studio.Host.Advance(1);
+    }
+
     [Shot("start-refused")]
     static void Refused(Studio studio)
     {

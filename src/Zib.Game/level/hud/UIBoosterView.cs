@@ -1,4 +1,5 @@
 using Korvane.Shop;
+using Korvane.ToolTip;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
 using Zib.Engine.Entities;
@@ -48,7 +49,12 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
 
     public void OnSelectBooster()
     {
-        if (boosterData == null || State is not { hasInputLock: true, inputLock.value: false } || State.isAnyBoosterSelected && !isSelected)
+        var isRefused = boosterData == null || State is not { hasInputLock: true, inputLock.value: false }
+            || State.isAnyBoosterSelected && !isSelected;
+        // A tap that selects the booster, or offers it for sale, says what to do itself, as does the hint of a chosen one;
+        // a tap that does nothing shows the tip.
+        BlockTip(!isRefused || State.isAnyBoosterSelected);
+        if (isRefused || boosterData is null)
             return;
         if (boosterData.number < 1)
         {
@@ -93,14 +99,18 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     public void SetInteractable(bool isInteractable)
     {
         button.Interactable = isInteractable;
+        BlockTip(!isInteractable);
         SetGray(!isInteractable);
     }
+
+    void BlockTip(bool isBlock) => Owner.Get<UITipElement>()?.IsBlock = isBlock;
 
     public void SetGray(bool isGray) => GameUtils.SetEffectGrayscale(Owner, isGray);
 
     public void UpdateBoosterState(bool isInteractable)
     {
         button.Interactable = isInteractable;
+        BlockTip(false);
         Owner.LocalScale = Vector3.One;
     }
 

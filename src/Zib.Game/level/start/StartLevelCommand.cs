@@ -15,11 +15,25 @@ public sealed class StartLevelCommand : BaseCommand
         var level = (ILevelConfigData)data[0];
         delayTime = (float)data[1];
         Resolve<LoadingSignal>().Dispatch(true);
-        Resolve<StartLevelAPIHandler>().SendRaw(level.Id);
+        Announce(level).Forget();
 
         // Only warms the cache for the game scene.
         Resolve<IBundleManager>().LoadSceneObjectAsync(level.EnvId, callback: null);
         ReportCharacterChange(Resolve<ILevelProgressData>());
+    }
+
+    // A level of the main road counts for its episode only once the server has the join.
+    static async Task Announce(ILevelConfigData level)
+    {
+        var flow = Resolve<ILevelFlowController>();
+        if (flow.CurrentMode == Mode.Normal && !flow.IsPlayingRepeatLevel
+            && Resolve<GameData>().EpisodeData.CurrentEpisode.Value is IEpisodeEvent { IsJoined: false } episode
+            && !await episode.EnsureJoined())
+        {
+            Resolve<OnStartLevelFailedSignal>().Dispatch(Localize.GetText("!!NO_CONNECTION_BODY"));
+            return;
+        }
+        Resolve<StartLevelAPIHandler>().SendRaw(level.Id);
     }
 
     static void ReportCharacterChange(ILevelProgressData progress)

@@ -5,7 +5,11 @@ namespace Korvane.Zib.Event;
 /// <summary>An episode as a live event: each of its tasks is one node of its path.</summary>
 public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
 {
+    const float FirstJoinPause = 2;
+    const float LongestJoinPause = 60;
+
     int lastProgress;
+    bool isKeepingOnJoining;
 
     /// <exception cref="InvalidDataException">No path has a node for each of the event's tasks.</exception>
     public EpisodeEvent(EpisodeEventData data) : base(data)
@@ -53,16 +57,30 @@ public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
     public bool IsReachedLockNode() =>
         IsLastShownNodeReached && (Nodes[NumberOfNodeSpawed - 1].IsLock || EventData.Instance.EpisodeEvents.LastOrDefault() == this);
 
+    public bool IsJoined => Nodes[0].Reached.Value;
+
     public async Task SendRbeJointEvent()
     {
         if (NeedsJoining && await SendForceSendJoinEvent())
             await ClaimFirstTaskAfterIntro();
+        else
+            KeepJoining().Forget();
     }
 
     public async Task JoinWithoutWaitingForIntro()
     {
         if (NeedsJoining && await SendForceSendJoinEvent())
             ClaimFirstTaskAfterIntro().Forget();
+        else
+            KeepJoining().Forget();
+    }
+
+    public async Task<bool> EnsureJoined()
+    {
+        await Delay.While(() => Joining.Value && !lifetime.IsDisposed);
+        if (NeedsJoining && await SendForceSendJoinEvent())
+            ClaimFirstTaskAfterIntro().Forget();
+        return IsJoined;
     }
 
     public void ClaimFirstTask() => Nodes[0].ClaimRewardAsync().Forget();
@@ -79,6 +97,30 @@ public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
         finally
         {
             Joining.Value = false;
+        }
+    }
+
+    // Until the server has the join, it counts no win for the episode, and a start would put the player back before them.
+    async Task KeepJoining()
+    {
+        if (isKeepingOnJoining)
+            return;
+        isKeepingOnJoining = true;
+        try
+        {
+            for (var pause = FirstJoinPause; !IsJoined && !lifetime.IsDisposed; pause = Math.Min(pause * 2, LongestJoinPause))
+            {
+                await Delay.RealSeconds(pause);
+                if (!lifetime.IsDisposed && NeedsJoining && await SendForceSendJoinEvent())
+                {
+                    ClaimFirstTaskAfterIntro().Forget();
+                    return;
+                }
+            }
+        }
+        finally
+        {
+            isKeepingOnJoining = false;
         }
     }
 

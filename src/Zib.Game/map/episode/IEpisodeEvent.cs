@@ -10,6 +10,13 @@ public interface IEpisodeEvent : IEpisode, IZibEvent
     /// <summary>As <see cref="IEpisode.SendRbeJointEvent"/>, but ends with the call. For start-up, when no intro can play yet.</summary>
     Task JoinWithoutWaitingForIntro();
 
+    /// <summary>The server has the join: it counts the wins from here on.</summary>
+    bool IsJoined { get; }
+
+    /// <summary>Joins now if it has not been, waiting for a join in flight. A join that fails goes on being tried meanwhile.</summary>
+    /// <returns>Whether it is joined.</returns>
+    Task<bool> EnsureJoined();
+
     void ClaimFirstTask();
 }
 

@@ -14,6 +14,8 @@ public abstract partial class BaseAPIHandler
     /// <summary>The client's own code for no answer, or none that can be read.</summary>
     public const int NoAnswer = 100;
 
+    static readonly PerRun<ActionClock> actions = new(() => new ActionClock());
+
     readonly OnRequestSuccessSignal _onRequestSuccessSignal = new();
     readonly OnRequestFailedSignal _onRequestFailedSignal = new();
     ApiCall? draft;
@@ -31,6 +33,12 @@ public abstract partial class BaseAPIHandler
     /// <summary>How often a failed call is sent again by itself.</summary>
     public virtual int TotalRetry => 0;
 
+    /// <summary>
+    /// The call may be made again and again, and each time it charges or grants. Every attempt of one then carries the moment of the
+    /// player's action, unique to it, by which the server tells a resend from a new call.
+    /// </summary>
+    protected virtual bool IsChargedEachTime => false;
+
     /// <summary>The call that the next <see cref="Send(Any)"/> starts.</summary>
     private protected ApiCall Draft => draft ??= new ApiCall();
 
@@ -41,6 +49,8 @@ public abstract partial class BaseAPIHandler
         var call = Draft;
         draft = null;
         call.Data = data;
+        if (IsChargedEachTime && call.ActionTime <= 0)
+            call.ActionTime = actions.Value.Next();
         Post(call);
         return this;
     }
@@ -106,4 +116,12 @@ public abstract partial class BaseAPIHandler
         call.StartSendingTime = Clock.RealTime;
         Resolve<OnNewAPIRequestSingal>().Dispatch(this);
     }
+}
+
+/// <summary>The moments of the player's actions, one second apart at least, so that no two calls carry the same.</summary>
+sealed class ActionClock
+{
+    long last;
+
+    public long Next() => last = Math.Max(Clock.UnixSeconds, last + 1);
 }

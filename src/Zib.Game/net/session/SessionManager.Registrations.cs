@@ -5,6 +5,7 @@ using Korvane.Platform.Payment;
 using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
+using Korvane.ToolTip;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
@@ -52,6 +53,7 @@ public sealed partial class SessionManager
         Map<IWinRateManager, WinRateManager>();
         Map<IBoardHost, LevelBoardHost>();
         Add<ITutorialBridge>(new TutorialBridge()).Init();
+        Host<ToolTipsController>(nameof(ToolTipsController));
 
         // Home
         Map<IEpisodeContent, EpisodeContent>();
@@ -107,6 +109,7 @@ public sealed partial class SessionManager
         // Rewards
         Bind<OnShowRewardFromCustomEventWidgetSignal, FlyRewardFromWidgetCommand>();
         Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
+        Bind<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
 
         // Currencies
         Bind<OnUpdateCurrencyItemSignal, CurrenyUpdatedCommand>();

@@ -4,8 +4,17 @@ public sealed class EventServer : IEventServer
 {
     public async Task<bool> JoinEvent(string eventId) => await Resolve<RbeJoinEventApiHandler>().SendRawAsync(eventId) != null;
 
-    public Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data, bool setsClaimTime) =>
-        Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task, data, setsClaimTime);
+    /// <summary>
+    /// A task that is known to be claimed is not asked for again: the server takes the same claim for one whose answer was lost,
+    /// and answers it as before.
+    /// </summary>
+    public Task<IReadOnlyList<IResourceItem>?> ClaimTask(IEventTask task, IReadOnlyDictionary<string, string>? data, bool setsClaimTime)
+    {
+        if (!task.Claimed.Value)
+            return Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task, data, setsClaimTime);
+        Log.Info($"{task.StaticData.Id} is claimed already.");
+        return Task.FromResult<IReadOnlyList<IResourceItem>?>(null);
+    }
 
     public Task ClaimTasks(string eventId, IReadOnlyList<string> taskIds) =>
         Resolve<ClaimTasksAPIHander>().SendRawAsync(eventId, taskIds, null, true);

@@ -9,6 +9,8 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
 {
     public override bool ShowRetryPopup => true;
 
+    protected override bool IsChargedEachTime => true;
+
     protected override Any RequestProtoData(object?[] data)
     {
         var order = new Order((string)data[0]!, (TransactionContext)data[1]!);

@@ -1,0 +1,140 @@
+namespace Korvane.ToolTip;
+
+/// <summary>What both bubbles share. Nothing derives from it: each view keeps its own flag.</summary>
+public abstract class BaseTipView : Behaviour
+{
+    public bool AutoHide { get; set; }
+}
+
+public static class TipText
+{
+    const string TitleSize = "<size=150%>";
+
+    /// <summary>The title, one and a half times the size, on a line of its own over the description.</summary>
+    public static string Compose(string? title, string? description)
+    {
+        var desc = (description ?? "").Replace("\\n", "\n");
+        return string.IsNullOrEmpty(title) ? desc : $"{TitleSize}{title}</size> \n{desc}";
+    }
+}
+
+/// <summary>A bubble on a canvas, next to the rectangle that it explains. Hidden, it has no size.</summary>
+public sealed partial class UITipView : Behaviour
+{
+    public RectObject container = null!;
+    public SceneObject animation = null!;
+    public Label txtDescTip = null!;
+    public SceneObject ArrowBottom = null!;
+    public SceneObject ArrowTop = null!;
+
+    public bool AutoHide { get; set; }
+    public bool IsShowed { get; private set; }
+
+    public void FillData(string? name, string? desc, bool autoHide)
+    {
+        AutoHide = autoHide;
+        if (!txtDescTip.IsAlive())
+            return;
+        txtDescTip.Text = TipText.Compose(name, desc);
+        Layout.Rebuild(container);
+    }
+
+    public void Show()
+    {
+        Owner.LocalScale = Vector3.One;
+        IsShowed = true;
+        animation.SetActive(true);
+    }
+
+    public void Hide()
+    {
+        Owner.LocalScale = Vector3.Zero;
+        IsShowed = false;
+        animation.SetActive(false);
+    }
+
+    /// <summary>The arrow on the target's side keeps pointing at it when the bubble moves aside.</summary>
+    public void SetPositionFollowObject(Vector3 position)
+    {
+        Rect.AnchoredPosition = position.XY;
+        Owner.LocalPosition = Owner.LocalPosition with { Z = position.Z };
+        var (arrow, other) = position.Y < 0 ? (ArrowTop, ArrowBottom) : (ArrowBottom, ArrowTop);
+        if (arrow is RectObject box)
+            box.AnchoredPosition = box.AnchoredPosition with { X = -position.X };
+        arrow.SetActive(true);
+        other.SetActive(false);
+    }
+}
+
+/// <summary>A bubble in the scene, on an object of the board.</summary>
+public sealed partial class WorldTipView : Behaviour
+{
+    /// <summary>The widest that its text runs before it wraps, in world units.</summary>
+    const float WidestText = 2.9f;
+    const float Margin = 0.26f;
+    const float ArrowHeight = 0.2f;
+    const float EdgeMargin = 0.08f;
+
+    /// <summary>Above this share of the view's height the level's header covers the bubble, so it goes below its target.</summary>
+    const float HighestTop = 0.8f;
+
+    public SpriteRenderer background = null!;
+    public SpriteRenderer arrowTop = null!;
+    public SpriteRenderer arrowBottom = null!;
+    public WorldText text = null!;
+
+    Vector2 outer;
+
+    public bool AutoHide { get; set; }
+
+    public void FillData(string? name, string? desc, bool autoHide)
+    {
+        text.Text = TipText.Compose(name, desc);
+        AutoHide = autoHide;
+        Measure();
+    }
+
+    /// <summary>
+    /// Stands the bubble over its target, or under it near the top of the view, and pushes it in from an edge that it
+    /// would cross. The arrow stays on the target.
+    /// </summary>
+    public void StayInView(Camera? camera, float offsetY)
+    {
+        var below = false;
+        var shift = 0f;
+        var scale = MathF.Abs(Owner.WorldScale.Y);
+        if (camera is not null && scale > 0)
+        {
+            var depth = camera.WorldToViewport(Owner.Position).Z;
+            var (left, right) = (camera.ViewportToWorld(new Vector3(0, 0.5f, depth)).X, camera.ViewportToWorld(new Vector3(1, 0.5f, depth)).X);
+            var top = camera.ViewportToWorld(new Vector3(0.5f, HighestTop, depth)).Y;
+            below = Owner.Position.Y + (ArrowHeight + outer.Y) * scale > top;
+            var half = outer.X / 2 * scale;
+            var x = Owner.Position.X;
+            shift = x + half > right - EdgeMargin ? right - EdgeMargin - half - x
+                : x - half < left + EdgeMargin ? left + EdgeMargin + half - x
+                : 0;
+            shift /= scale;
+        }
+        if (below)
+            Owner.LocalPosition = Owner.LocalPosition with { Y = -offsetY };
+        var middle = (ArrowHeight * 0.75f + outer.Y / 2) * (below ? -1 : 1);
+        background.Owner.LocalPosition = new Vector3(shift, middle, 0);
+        text.Owner.LocalPosition = new Vector3(shift, middle, -0.01f);
+        arrowBottom.Owner.LocalPosition = new Vector3(0, ArrowHeight / 2 + 0.05f, -0.005f);
+        arrowTop.Owner.LocalPosition = new Vector3(0, -ArrowHeight / 2 - 0.05f, -0.005f);
+        arrowBottom.Owner.SetActive(!below);
+        arrowTop.Owner.SetActive(below);
+    }
+
+    void Measure()
+    {
+        text.Size = Vector2.Zero;
+        var width = MathF.Min(text.PreferredSize.X, WidestText) + 0.05f;
+        var size = new Vector2(width, text.PreferredHeight(width));
+        text.Size = size;
+        outer = size + new Vector2(Margin * 2);
+        background.Size = outer;
+        StayInView(null, 0);
+    }
+}

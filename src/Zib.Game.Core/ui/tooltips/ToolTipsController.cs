@@ -1,0 +1,233 @@
+using System.Globalization;
+
+namespace Korvane.ToolTip;
+
+/// <summary>
+/// Shows at most one bubble on a canvas and one on the board at a time, and hides them on the next touch. It lives
+/// for the whole run.
+/// </summary>
+public sealed class ToolTipsController : Behaviour
+{
+    public WorldTipView worldTipView = null!;
+
+    readonly Vector2 _posLongTipBoardOffset = new(35, 35);
+    readonly Vector2 _posShortTipBoardOffset = new(10, 10);
+    readonly Dictionary<string, UITipView> _tipViewCollection = [];
+    Routine? getMouseDownObservable;
+    Routine? worldTipWatch;
+    UITipView? _curTipView;
+    UITipElement? _curTipElement;
+    object? _curSource;
+
+    public UITipView? CurrentTipView => _curTipView.IfAlive();
+
+    /// <summary>A board piece that holds the world tip may be destroyed with it; a new one takes its place.</summary>
+    public WorldTipView WorldTip => worldTipView = worldTipView.IfAlive() ?? Template.Of<WorldTipView>().Instantiate(Owner);
+
+    static ToolTipsDatabase? Database => ServiceLocator.IsSet<ToolTipsDatabase>() ? Resolve<ToolTipsDatabase>() : null;
+
+    public void ShowUITip(object source, RectObject target, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
+        List<object> param)
+    {
+        if (_curTipElement is { IsShowing: true, AutoHide: false })
+            return;
+        if (Find(key) is not { } data)
+            return;
+        // Marked as showing only once the tip that shows now, if any, has hidden and cleared its own element.
+        var element = source is SceneObject owner ? owner.Get<UITipElement>() : null;
+        Show(source, target, data.Title, data.Description, data.AssetPath, autoHide, subKey, isLongOffset, param, element);
+    }
+
+    public void ShowUITip(object source, RectObject target, string title, string desc, string assetPath, bool autoHide,
+        List<string>? subKey, bool isLongOffset, List<object> param) =>
+        Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null);
+
+    public void ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
+        List<object> param)
+    {
+        if (_curTipElement is { IsShowing: true, AutoHide: false })
+        {
+            Log.Info("Still showing tip, please wait..");
+            return;
+        }
+        if (Find(key) is not { } data)
+            return;
+        _curTipElement = targetTransform.Get<UITipElement>();
+        _curTipElement?.OnShowTip();
+        UpdateContentWorld(data, autoHide, subKey, param);
+        var tip = WorldTip.Owner;
+        tip.SetParent(targetTransform, keepWorldPlacement: true);
+        tip.LocalPosition = new Vector3(data.Offset.X, data.Offset.Y, 0);
+        tip.LocalScale = new Vector3(-1, 1, 1);
+        foreach (var each in tip.SelfAndDescendants())
+            each.Layer = targetTransform.Layer;
+        tip.SetActive(true);
+        WorldTip.StayInView(Camera.Main, data.Offset.Y);
+        StopRoutine(worldTipWatch);
+        worldTipWatch = StartRoutine(HideWorldTipOnPress());
+    }
+
+    public void UpdateContent(string key, bool autoHide, List<string>? subKey, List<object> param)
+    {
+        if (Find(key) is { } data)
+            GetTipView(data.AssetPath, view => UpdateContent(view, data.Title, data.Description, autoHide, subKey, param));
+    }
+
+    public void UpdateContent(UITipView tipView, string title, string desc, bool autoHide, List<string>? subKey, List<object> param)
+    {
+        var (name, text) = Texts(title, desc, subKey, param);
+        tipView.FillData(name, text, autoHide);
+    }
+
+    public void UpdateContentWorld(IToolTipData tipData, bool autoHide, List<string>? subKey, List<object> param)
+    {
+        var (name, text) = Texts(tipData.Title, tipData.Description, subKey, param);
+        WorldTip.FillData(name, text, autoHide);
+    }
+
+    public void HideUITip(UITipView? tipView, bool forceHide)
+    {
+        if (!tipView.IsAlive() || !tipView.IsShowed || (!tipView.AutoHide && !forceHide))
+            return;
+        tipView.Hide();
+        tipView.Owner.SetParent(Owner, keepWorldPlacement: false);
+        StopRoutine(getMouseDownObservable);
+        getMouseDownObservable = null;
+        ClearElement();
+    }
+
+    public void HideCurrentUITip(bool forceHide) => HideUITip(_curTipView, forceHide);
+
+    public void HideAllUITip(bool forceHide)
+    {
+        foreach (var view in _tipViewCollection.Values.ToList())
+            HideUITip(view, forceHide);
+    }
+
+    public void HideWorldTip(bool forceHide)
+    {
+        if (!worldTipView.IsAlive() || !worldTipView.Owner.IsActive || (!worldTipView.AutoHide && !forceHide))
+            return;
+        worldTipView.Owner.SetActive(false);
+        worldTipView.Owner.SetParent(Owner, keepWorldPlacement: false);
+        StopRoutine(worldTipWatch);
+        worldTipWatch = null;
+        ClearElement();
+    }
+
+    public void GetTipView(string tipViewName, Action<UITipView> onComplete)
+    {
+        if (_tipViewCollection.GetValueOrDefault(tipViewName).IfAlive() is { } cached)
+        {
+            onComplete(cached);
+            return;
+        }
+        Resolve<IBundleManager>().LoadSceneObjectAsync(tipViewName, template =>
+        {
+            if (template is null || !this.IsAlive())
+                return;
+            var view = _tipViewCollection.GetValueOrDefault(tipViewName).IfAlive() ?? template.Instantiate(Owner).Require<UITipView>();
+            view.Hide();
+            _tipViewCollection[tipViewName] = view;
+            onComplete(view);
+        });
+    }
+
+    protected override void OnCreate()
+    {
+        ServiceLocator.Set(this);
+        Stage.Keep(Owner);
+        HideWorldTip(forceHide: true);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ResolveExisting<ToolTipsController>() == this)
+            ServiceLocator.Unset<ToolTipsController>();
+    }
+
+    void Show(object source, RectObject target, string title, string desc, string assetPath, bool autoHide, List<string>? subKey,
+        bool isLongOffset, List<object> param, UITipElement? element) => GetTipView(assetPath, view =>
+    {
+        if (!target.IsAlive())
+            return;
+        if (_curTipView.IsAlive() && _curTipView.IsShowed)
+        {
+            HideUITip(_curTipView, forceHide: false);
+            if (Equals(source, _curSource))
+                return;
+        }
+        UpdateContent(view, title, desc, autoHide, subKey, param);
+        if (element is not null)
+            (_curTipElement = element).OnShowTip();
+        (_curSource, _curTipView) = (source, view);
+        StartRoutine(TipPlacement.Place(view, target, isLongOffset ? _posLongTipBoardOffset : _posShortTipBoardOffset, view.Show));
+        StopRoutine(getMouseDownObservable);
+        getMouseDownObservable = StartRoutine(HideOnRelease());
+    });
+
+    IEnumerator<Wait> HideOnRelease()
+    {
+        // The release of this frame is the one that asked for the tip.
+        yield return Wait.NextFrame;
+        while (true)
+        {
+            yield return Wait.Until(() => Pointer.WasReleased && _curTipView.IsAlive() && _curTipView.IsShowed);
+            HideUITip(_curTipView, forceHide: false);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    IEnumerator<Wait> HideWorldTipOnPress()
+    {
+        while (true)
+        {
+            yield return Wait.Until(() => Pointer.WasPressed);
+            HideWorldTip(forceHide: false);
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void ClearElement()
+    {
+        _curTipElement.IfAlive()?.OnHideTip();
+        _curTipElement = null;
+    }
+
+    static IToolTipData? Find(string key)
+    {
+        if (Database?.Get(key) is { } data)
+            return data;
+        Log.Error("UITips: There are not " + key + " in data");
+        return null;
+    }
+
+    /// <summary>
+    /// With sub-keys, the description names a text key for each of them, and that text takes the parameters; the title
+    /// is a key, or a format for one.
+    /// </summary>
+    static (string Title, string Description) Texts(string title, string desc, List<string>? subKey, List<object> param)
+    {
+        object[] keys = subKey is null ? [] : [.. subKey];
+        var name = Localized(subKey is null ? title : Format(title, keys));
+        var text = Format(Localized(subKey is null ? desc : Format(desc, keys)), [.. param]);
+        return (name, text);
+    }
+
+    static string Localized(string key) => key.Length == 0 ? "" : Localize.GetLocalizeText(key) ?? key;
+
+    static string Format(string format, object[] args)
+    {
+        if (args.Length == 0)
+            return format;
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, args);
+        }
+        catch (FormatException)
+        {
+            Log.Warning($"A tooltip text wants more values than the {args.Length} given: {format}");
+            return format;
+        }
+    }
+}

@@ -1,0 +1,26 @@
+namespace Korvane.ToolTip;
+
+public sealed partial class UITipView
+{
+    public const string Address = "UITipView";
+    const float TextWidth = 600;
+    const float ArrowReach = 38;
+
+    static readonly Clip Pop = Clip.Named("Show", 0.22f)
+        .Alpha("", (0, 0), (0.1f, 1))
+        .Scale("Container", (0, 0.6f), (0.22f, 1, Ease.OutBack));
+
+    /// <summary>The bubble's middle stands on the view's anchor; the arrows reach out of its top and bottom edges.</summary>
+    [Template(Address)]
+    static SceneObject Build(UITipView view)
+    {
+        var bottom = Picture("ArrowBottom", "Kit[bubble_tail]").Sized(64, 44).Pinned(Anchor.Bottom, 0, -ArrowReach + 20);
+        var top = Picture("ArrowTop", "Kit[bubble_tail]").Set<Image>(image => image.FlipY = true).Sized(64, 44)
+            .Pinned(Anchor.Top, 0, ArrowReach - 20);
+        (view.ArrowBottom, view.ArrowTop) = (bottom, top.Inactive());
+        view.container = Column(0, Kit.Text("Desc", "", TextStyles.Body.Sized(40)).Sized(TextWidth, 0).Out(out view.txtDescTip))
+            .Named("Container").Backed("Kit[bubble]").Padded(new Insets(44, 34, 44, 38)).With(bottom, top).Pinned(Anchor.Center);
+        return Box(Address, view,
+            view.animation = Box("Animation", ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center);
+    }
+}

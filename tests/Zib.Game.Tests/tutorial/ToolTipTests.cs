@@ -1,0 +1,113 @@
+using Korvane.ToolTip;
+using Korvane.Zib.Tutorial;
+
+namespace Korvane.Zib.Tests;
+
+/// <summary>The bubbles that a tap on a piece of the board, or on a control, shows.</summary>
+public sealed class ToolTipTests : BoardTest
+{
+    static ToolTipsController Tips => Resolve<ToolTipsController>();
+
+    static string TextOf(string key) =>
+        Localize.GetText(Resolve<ToolTipsDatabase>().Get(key)!.Title)!;
+
+    [Fact]
+    public void Every_name_that_a_board_gives_its_pieces_has_a_tip()
+    {
+        TestTables.Load();
+        var objects = Resolve<ObjectDataManager>().Data.Items.Values;
+        var colours = objects.Where(row => row.Type == TileType.TpNormal && !row.TileName.Contains('_')).Select(row => row.TileName);
+        IEnumerable<string> names =
+        [
+            .. objects.Where(row => row.Type is TileType.TpBlocker or TileType.TpBooster).Select(row => row.TileName),
+            .. colours.Append(GameConstants.KEY).Select(name => $"lock_{name}"),
+            ChainViewController.ROPE, ChainViewController.CHAIN,
+            GameConstants.BOOSTER_HAMMER, GameConstants.BOOSTER_BOMB, GameConstants.BOOSTER_SHUFFLE,
+        ];
+        var database = Resolve<ToolTipsDatabase>();
+        var missing = names.Select(AddInGameToolTipComponentCommand.KeyOf).Where(key => database.Get(key) is null).ToList();
+        Assert.True(missing.Count == 0, string.Join(", ", missing));
+        Assert.All(database.Tips.Values, tip => Assert.DoesNotContain("!!", Localize.GetText(tip.Description)));
+    }
+
+    [Fact]
+    public void A_tap_on_each_kind_of_piece_shows_its_own_tip_and_the_next_press_hides_it()
+    {
+        Prepare("""
+            pieces:
+              - { at: [-1.8, -2.7], step: [0.9, 1], fixed: true, rows: [a b c d e], key: { a: Ice, b: Jelly_Red, c: TNT, d: BushBird, e: Egg } }
+              - { piece: Balloon_Large, at: [1.6, 0], fixed: true }
+            locks: [{ at: [0, 1.6], needs: Blue, amount: 12, id: gate }]
+            """);
+        HostTips();
+        Enter();
+        foreach (var kind in new[] { "Ice", "Jelly_Red", "TNT", "BushBird", "Egg", "Balloon_Large" })
+        {
+            var piece = Named(kind).Single();
+            Tap(piece);
+            Host.Advance(0.2f);
+            var tip = Tips.worldTipView;
+            Assert.True(tip.Owner.IsActiveInHierarchy, kind);
+            Assert.Same(piece.view.value.Owner, tip.Owner.Parent);
+            Assert.StartsWith($"<size=150%>{TextOf(AddInGameToolTipComponentCommand.KeyOf(kind))}</size>", tip.text.Text);
+            // Mirrored on x twice: the text reads from left to right.
+            Assert.True(tip.text.Owner.WorldScale.X > 0);
+        }
+        var lockView = Stage.FindAll<LockView>().Single();
+        Host.Click(Camera.Main!.WorldToScreen(lockView.Owner.Position).XY);
+        Host.Advance(0.2f);
+        Assert.Same(lockView.Owner, Tips.worldTipView.Owner.Parent);
+        Assert.Contains(Localize.GetText("!!TIP_DESC_LOCK_BLUE")!, Tips.worldTipView.text.Text);
+
+        Host.Input.Press(new Vector2(10, 10));
+        Host.Step();
+        Host.Advance(0.1f);
+        Assert.False(Tips.worldTipView.Owner.IsActiveInHierarchy);
+        Assert.Same(Tips.Owner, Tips.worldTipView.Owner.Parent);
+    }
+
+    [Theory]
+    [InlineData(1, 1, true)]
+    [InlineData(0.5f, 0, false)]
+    [InlineData(0.02f, 0.5f, false)]
+    public void A_control_s_tip_stands_on_the_far_side_from_the_nearer_edge_and_inside_the_screen(float x, float y, bool below)
+    {
+        TestTables.Load();
+        ServiceLocator.Set<IBundleManager>(new AABundleManager());
+        // Neither the design's shape nor a scaler that matches one side only: the blend of the two is geometric.
+        Host.Runtime.Display.Resize(new Vector2(900, 1900));
+        HostTips();
+        var target = Box("Button").Sized(160, 160);
+        target.Place(new Vector2(x, y), new Vector2(x, y), new Vector2((0.5f - x) * 170, (0.5f - y) * 170), new Vector2(160, 160));
+        Box("Canvas", new Canvas(), new ScreenScaler { Match = 0.5f }, target).Spawn();
+        Host.Step();
+        var element = TooltipHelper.AddUITipElementComponent(target, null, "TIP_SUPER_STREAK_LOCK", null, []);
+
+        element.RequestShowTip();
+        Host.Advance(0.5f);
+        var view = Tips.CurrentTipView!;
+        Assert.True(view.IsShowed);
+        Assert.Equal((below, !below), (view.ArrowTop.IsActiveInHierarchy, view.ArrowBottom.IsActiveInHierarchy));
+        var (bubble, screen) = (view.container.ScreenBounds, Host.Runtime.Display.Size);
+        Assert.InRange(bubble.Min.X, 0, screen.X);
+        Assert.InRange(bubble.Max.X, 0, screen.X);
+        Assert.Equal(below, bubble.Max.Y < target.ScreenBounds.Min.Y);
+
+        // The release after any tap hides it; so does a second request from the same source.
+        Host.Click(new Vector2(450, 950));
+        Host.Step(2);
+        Assert.False(view.IsShowed);
+        element.RequestShowTip();
+        Host.Advance(0.5f);
+        Assert.True(view.IsShowed);
+        element.RequestShowTip();
+        Host.Advance(0.5f);
+        Assert.False(view.IsShowed);
+    }
+
+    void HostTips()
+    {
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
+        SceneObject.Create(nameof(ToolTipsController)).Add<ToolTipsController>();
+    }
+}

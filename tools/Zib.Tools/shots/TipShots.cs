@@ -1,0 +1,58 @@
+using Korvane.ToolTip;
+using Korvane.Zib.Board;
+using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>The bubble that a tap on a piece of the board shows, in the middle and at both edges.</summary>
+static class TipShots
+{
+    const string Layout = """
+        well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true }
+        pieces:
+          - { piece: Jelly_Red, at: [0, 0], fixed: true }
+          - { piece: CookieView, at: [-1.9, 2.2], fixed: true, fillings: [Red, Blue] }
+          - { piece: FireworkBox, at: [2.05, -3.1], fixed: true }
+          - { piece: Balloon_Large, at: [-2, -3.1], fixed: true }
+        locks: [{ at: [1.8, 2.3], needs: Blue, amount: 12, id: gate }]
+        """;
+
+    [Shot("tips-board")]
+    static void Board(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2", Layout, level => level.Stages[1].SpawnTileNumber = 0);
+        studio.Host.Advance(seconds: 2);
+        foreach (var (name, kind) in new[] { ("jelly", "Jelly_Red"), ("cookie", "CookieView"), ("box", "FireworkBox"), ("balloon", "Balloon_Large") })
+        {
+            var piece = Contexts.sharedInstance.game.LivePieces.First(piece => piece.IsNamed(kind));
+            BoardStand.Tap(studio.Host, piece);
+            studio.Host.Advance(seconds: 0.4f);
+            studio.Snap(name);
+        }
+        var lockView = Stage.FindAll<LockView>().First();
+        studio.Host.Click(Camera.Main!.WorldToScreen(lockView.Owner.Position).XY);
+        studio.Host.Advance(seconds: 0.4f);
+        studio.Snap("lock");
+    }
+
+    [Shot("tips-booster")]
+    static void Booster(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2", Layout, level => level.Stages[1].SpawnTileNumber = 0);
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(GameConstants.BOOSTER_HAMMER, 3);
+        studio.Host.Advance(seconds: 1);
+        studio.Player.Press("Booster1");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("selected");
+        // While the board is busy a tap on a booster only explains it.
+        studio.Player.Press("Booster1");
+        studio.Host.Advance(seconds: 0.5f);
+        Contexts.sharedInstance.gameState.ReplaceInputLock(true);
+        studio.Player.Press("Booster2");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("off");
+    }
+}
