@@ -250,19 +250,28 @@ public sealed class GameCallTests
         player.WaitUntil(() => !manager.IsLoading.Value);
     });
 
-    [Fact]
-    public void An_unanswered_purchase_fails_at_once_and_succeeds_when_retried() => Journey.Run(1, player =>
+    [Theory]
+    [InlineData("Retry", true)]
+    [InlineData("Close", false)]
+    public void An_unanswered_purchase_ends_once_by_the_player_s_answer(string answer, bool isBought) => Journey.Run(1, player =>
     {
         var outcomes = new List<bool>();
         Resolve<ShopPurchaseFinishSignal>().AddListener((success, _, _, _, _) => outcomes.Add(success));
         player.Network.Break(Network.Unreachable, ApiCode.SHOP_PURCHASE);
         var purchase = Resolve<ShopPurchaseAPIHandler>().SendRawAsync("Gift", TransactionContext.NONE);
         player.WaitFor("UINetworkErrorPopup");
-        player.Network.Mend();
-        player.Press("UINetworkErrorPopup/Retry");
-        player.Host.Run(purchase);
+        Assert.Empty(outcomes);
 
-        Assert.Equal([false, true], outcomes);
+        // A second loss asks again and still ends nothing.
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitUntil(() => player.Network.Count(ApiCode.SHOP_PURCHASE) == 2 && player.Sees("UINetworkErrorPopup"));
+        Assert.Empty(outcomes);
+        player.Network.Mend();
+        player.Press($"UINetworkErrorPopup/{answer}");
+        var bought = player.Host.Run(purchase);
+
+        Assert.Equal([isBought], outcomes);
+        Assert.Equal(isBought, bought != null);
     }, tables => tables.With<ShopPackageBlueprint>("packages: [{ name: Gift, type: FREE }]"));
 
     [Fact]
@@ -270,8 +279,8 @@ public sealed class GameCallTests
     {
         var call = Resolve<GetLeadeboardAPIHandler>();
         player.Network.Break(Network.Unreachable, ApiCode.GET_LEADERBOARD);
-        Assert.Null(player.Host.Run(call.SendRawAsync("Race|5")));
-        Assert.Equal(new() { Id = "Race|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
+        Assert.Null(player.Host.Run(call.SendRawAsync("Unheard|5")));
+        Assert.Equal(new() { Id = "Unheard|5", Top = 100, Above = 1, Below = 1 }, call.RequestData!.Unpack<RbeLeaderBoardRequestProto>());
     });
 
     /// <summary>Makes the event start again every <see cref="Cycle"/> seconds, from the clock's first moment on.</summary>

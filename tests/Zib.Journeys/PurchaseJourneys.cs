@@ -6,6 +6,8 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Net;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
 using Korvane.Zib.Services;
 using Vellicor.Advertisement;
 using static Korvane.Common.KorvaneShorthand;
@@ -69,6 +71,9 @@ public sealed class PurchaseJourneys
         player.Network.Break(serverHeard ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_IAP);
         Buy(player, "Gold_1", answer: "Yes");
         player.WaitUntil(() => outcomes.Contains("failed Gold_1"));
+        player.Host.Advance(2);
+        Assert.Equal(["failed Gold_1"], outcomes);
+        Assert.False(player.Sees("UINetworkErrorPopup"));
         player.Network.Mend();
 
         foreach (var _ in Enumerable.Range(0, 2))
@@ -78,6 +83,30 @@ public sealed class PurchaseJourneys
             Assert.Equal(1300, player.Balance("Gold"));
             player.AssertBalancesMatchServer();
         }
+    });
+
+    [Fact]
+    public void The_star_pass_popup_ends_a_paid_purchase_without_an_answer_once_and_lets_go_of_the_input() => Journey.Run(1, player =>
+    {
+        var outcomes = Outcomes();
+        var pass = player.Data.EventData.StarPassEvents.First(pass => !pass.IsFTUEStarPass);
+        AwaitShop(player);
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
+        Resolve<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(pass.BlueprintData.Id, pass));
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntilGone("UIPurchaseStarPassPopup");
+        player.Host.Advance(2);
+
+        Assert.Equal([$"failed {pass.BlueprintData.Id}"], outcomes);
+        Assert.False(player.Sees("UINetworkErrorPopup"));
+        Assert.True(player.CanPress("ShopTab"));
+
+        // The store still holds the payment, and the next start settles it.
+        player.Network.Mend();
+        player.Restart(orderly: false);
+        player.Host.Advance(3);
+        Assert.Equal(1, player.Balance($"{pass.BlueprintData.Id}_Pass"));
     });
 
     [Fact]

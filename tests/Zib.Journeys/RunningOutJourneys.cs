@@ -77,6 +77,10 @@ public sealed class RunningOutJourneys
         player.Host.Advance(1);
         Assert.False(player.Data.ResourceData.CheckEnoughEnergy(isCrossSell: true));
         player.Press("UIPopupOutOfLives/Buy");
+
+        // The offer waits for the player's answer to the lost connection, and the purchase fails when it is turned down.
+        if (!isGranted)
+            player.Press("UINetworkErrorPopup/Close");
         player.WaitUntilGone("UIPopupOutOfLives");
         Assert.Equal((lives, gold), (player.Balance("Energy"), player.Balance("Gold")));
     }, Owning("Energy: 0"));

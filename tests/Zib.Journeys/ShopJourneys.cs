@@ -33,10 +33,13 @@ public sealed class ShopJourneys
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
     [Theory]
-    [InlineData(5000)]
-    [InlineData(600)]
-    public void A_retry_after_a_lost_answer_buys_once(int gold) => Journey.Run(1, player =>
+    [InlineData(5000, "4 650")]
+    [InlineData(600, "250")]
+    public void A_retry_after_a_lost_answer_buys_once(int gold, string shownAfter) => Journey.Run(1, player =>
     {
+        List<string> outcomes = [];
+        Resolve<ShopPurchaseSuccessSignal>().AddListener((name, _, _) => outcomes.Add($"bought {name}"));
+        Resolve<ShopPurchaseFailSignal>().AddListener(name => outcomes.Add($"failed {name}"));
         player.OpenFullShop();
         player.ScrollShopTo("Booster_Shuffle_3/Buy");
         player.Press("Booster_Shuffle_3/Buy");
@@ -45,11 +48,13 @@ public sealed class ShopJourneys
         player.WaitFor("UINetworkErrorPopup");
         player.Network.Mend();
         player.Press("UINetworkErrorPopup/Retry");
-        player.WaitUntil(() => player.Network.Count(ApiCode.SHOP_PURCHASE) == 2 && player.Balance("Booster_Shuffle") > 3);
-        player.Host.Advance(1);
 
+        // It ends as a purchase answered at once: the rewards fly in, and the confirmation has closed.
+        AwaitRewards(player);
+        Assert.Equal((2, "bought Booster_Shuffle_3"), (player.Network.Count(ApiCode.SHOP_PURCHASE), string.Join(", ", outcomes)));
         Assert.Equal((gold - 350, 6), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
-        Assert.False(player.Sees("UIOutOfCoin"));
+        Assert.False(player.Sees("UIOutOfCoin") || player.Sees(Confirm));
+        Assert.Equal(shownAfter, player.Read("Balances/Gold/Amount"));
         if (gold < 700)
             return;
 
@@ -215,6 +220,28 @@ public sealed class ShopJourneys
             player.OpenShop();
             return player.Sees("Videos");
         }
+    }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.SHOP_ADS_TYPE2, """[["Video_Gold", "Video_Hammer"]]""")));
+
+    [Fact]
+    public void A_video_whose_purchase_answer_is_lost_is_granted_once_by_the_retry() => Journey.Run(1, player =>
+    {
+        List<string> outcomes = [];
+        Resolve<ShopPurchaseSuccessSignal>().AddListener((name, _, _) => outcomes.Add($"bought {name}"));
+        Resolve<ShopPurchaseFailSignal>().AddListener(name => outcomes.Add($"failed {name}"));
+        player.OpenShop();
+        player.Press("Videos");
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_PURCHASE);
+        player.Press("Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        AwaitRewards(player);
+
+        Assert.Equal("bought Video_Gold", string.Join(", ", outcomes));
+        Assert.Equal(600, player.Balance("Gold"));
+        Assert.True(player.Sees("UIShopAdsPopup/Claimed"));
+        player.AssertBalancesMatchServer();
     }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.SHOP_ADS_TYPE2, """[["Video_Gold", "Video_Hammer"]]""")));
 
     [Fact]

@@ -25,6 +25,7 @@ static class AccountCalls
         // Here and not at game init, which is sent again in the middle of a session.
         if (call.Player.OpenLevel is { } abandoned)
             LevelCalls.Lose(call, abandoned);
+        call.Competitions.NoteHomeBoards(call.Request<CommonLoginRequestProto>().Client?.Country);
         return new CommonLoginResponseProto
         {
             Asset = serverUrl + SideServices.BundlesPath,
@@ -52,7 +53,7 @@ static class AccountCalls
                     season =>
                         new SeasonProgressProto { SeasonId = season.Id, Stars = call.Player.SeasonStars.GetValueOrDefault(season.Id) }),
             },
-            RbeEvent = { call.Events.All },
+            RbeEvent = { call.Events.All, call.Competitions.All },
             FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },
             UserProps = { call.Player.Properties },
             UnlockSeasonProgress = new UnlockSeasonProgressProto { UnlockProgress = { call.Player.ClientData } },

@@ -10,11 +10,13 @@ sealed class Call
 
     readonly Any? payload;
 
-    public Call(Any? payload, Player player, GameContent content, long now)
+    /// <param name="standings">The leaderboards, which a call of the competitive events reads and writes.</param>
+    public Call(Any? payload, Player player, GameContent content, long now, IStandings? standings = null)
     {
         (this.payload, Player, Content, Now) = (payload, player, content, now);
         Wallet = new Wallet(player.Balances, content, now);
         Events = new EventProgress(player, content, Wallet, now);
+        Competitions = new Competitions(player, content, Wallet, now, standings);
     }
 
     public Player Player { get; }
@@ -22,6 +24,7 @@ sealed class Call
     public long Now { get; }
     public Wallet Wallet { get; }
     public EventProgress Events { get; }
+    public Competitions Competitions { get; }
 
     public static T Unpack<T>(Any? data) where T : IMessage, new() =>
         data != null && data.TryUnpack<T>(out var message)
@@ -63,5 +66,5 @@ sealed class Call
     }
 
     // The client does its own arithmetic on balances, so "resources", which it would add on top, stays empty.
-    public BaseResponseProto Answer(IMessage? data) => new() { Data = data == null ? null : Any.Pack(data), RbeEvent = { Events.Changed } };
+    public BaseResponseProto Answer(IMessage? data) => new() { Data = data == null ? null : Any.Pack(data), RbeEvent = { Events.Changed, Competitions.Changed } };
 }

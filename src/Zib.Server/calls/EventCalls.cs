@@ -30,6 +30,19 @@ static class EventCalls
         return answer;
     }
 
+    /// <summary>The reward of a finished competitive event's final rank, once.</summary>
+    public static IMessage ClaimStanding(Call call)
+    {
+        var id = call.Request<RbeClaimEventRequestProto>().Id;
+        var (rank, reward) = call.Competitions.Claim(id);
+        call.Grant(reward);
+        return new RbeClaimEventResponseProto { Rank = rank, Rewards = { Call.Pack(reward) } };
+    }
+
+    public static IMessage Leaderboard(Call call) => call.Competitions.Leaderboard(call.Request<RbeLeaderBoardRequestProto>());
+
+    public static IMessage LeaderboardOf(Call call) => call.Competitions.Rows(call.Request<RbeLeaderBoardRequestProto>());
+
     /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>
     public static IMessage EnterRaffle(Call call)
     {

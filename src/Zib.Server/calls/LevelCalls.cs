@@ -94,6 +94,7 @@ static class LevelCalls
             call.Player.SeasonStars[running.Id] = checked(call.Player.SeasonStars.GetValueOrDefault(running.Id) + earned[StarPoint]);
         call.Events.Count("BATTLE_COLLECT", collected, request.EventId);
         call.Events.Count("BATTLE_COMPLETE", new Dictionary<string, int> { ["Win"] = 1, ["Star"] = request.Stars }, request.EventId);
+        call.Competitions.Won(request.Stars);
     }
 
     static void Close(Player player, PlayedLevel level, bool isWin) =>

@@ -7,6 +7,7 @@ sealed class GameContent
 {
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
+    readonly IReadOnlyList<RbeEventRecord> competitions;
 
     /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
     public GameContent(ServerOptions options, long calendarStart)
@@ -25,6 +26,9 @@ sealed class GameContent
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
+        competitions = Tables.Table<RbeCompetitiveBlueprint>().Event;
+        RewardBands = Tables.Table<RbeRewardBlueprint>().Reward.DistinctBy(record => record.Id).ToDictionary(record => record.Id);
+        Rivals = Rivals.Read(Folder, Tables);
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
         Levels = LevelLimits.Read(Tables);
         Ads = new AdLimits(Tables.Table<AdsBlueprint>());
@@ -53,11 +57,15 @@ sealed class GameContent
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
+    public IReadOnlyDictionary<string, RbeRewardRecord> RewardBands { get; }
+    public Rivals Rivals { get; }
 
     /// <summary>What the episodes' tasks count, among which the currency in which an episode counts a win.</summary>
     public IReadOnlySet<string> EpisodeCurrencies { get; }
 
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
+
+    public IEnumerable<RbeEventRecord> CompetitionsFor(Player player) => ForVariants(competitions, record => record.Variant, player);
 
     public IEnumerable<ShopPackageItem> PackagesFor(Player player) => ForVariants(packages, package => package.Variant, player);
 

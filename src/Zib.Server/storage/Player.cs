@@ -38,6 +38,9 @@ sealed class Player
     /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
     public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
 
+    /// <summary>The country that the game last logged in from, which picks the local leaderboard.</summary>
+    public string Country { get; set; } = "";
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
@@ -70,6 +73,9 @@ sealed class EventState
     public long JoinedAt { get; set; }
     public long CompletedAt { get; set; }
     public Dictionary<string, TaskState> Tasks { get; init; } = [];
+
+    /// <summary>Only in a competitive event.</summary>
+    public CompetitiveState? Competitive { get; set; }
 
     public TaskState Task(string id) => Tasks.GetValueOrDefault(id) ?? (Tasks[id] = new TaskState());
 }

@@ -33,6 +33,7 @@ sealed partial class PlayerStore : IDisposable
                 PRAGMA synchronous = FULL;
                 CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
                 """);
+            MakeStandings();
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {

@@ -12,6 +12,7 @@ static class BenchVerb
         ("board", new BoardBenchmark()),
         ("window", new WindowBenchmark()),
         ("launch", new LaunchBenchmark()),
+        ("server", new LeaderboardBenchmark()),
     ];
 
     public static Command Create()

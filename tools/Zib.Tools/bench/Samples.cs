@@ -14,9 +14,9 @@ sealed class Samples
     public double MeanBytes => (double)bytes / milliseconds.Count;
 
     /// <summary>Runs the two by turns, so that whatever else the machine is doing slows both alike.</summary>
-    public static (Samples First, Samples Second) Compare(Action first, Action second, int rounds = 1500)
+    public static (Samples First, Samples Second) Compare(Action first, Action second, int rounds = 1500, int warmUp = WarmUpRounds)
     {
-        for (var round = 0; round < WarmUpRounds; round++)
+        for (var round = 0; round < warmUp; round++)
         {
             first();
             second();

@@ -5,6 +5,7 @@ using Korvane.Zib.Ads;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -37,6 +38,24 @@ static class ShopShots
         list.ScrollPosition = list.ContentSize;
         player.Press("Medium_Orange_3/Buy");
         Snap(studio, "confirm");
+    }
+
+    [Shot("shop-retry")]
+    static void Retry(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_PURCHASE);
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.WaitFor("UINetworkErrorPopup");
+        Snap(studio, "lost");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(0.6f);
+        studio.Snap("rewards");
     }
 
     [Shot("shop-videos")]

@@ -34,16 +34,21 @@ public abstract partial class BaseAPIHandler
             Log.Warning("Can't parse data " + text);
     }
 
-    internal void Receive(ApiCall call, HttpRequest request, HttpResponse response)
+    internal void Receive(ApiCall call, HttpRequest request, HttpResponse response) =>
+        Settle(call, () => OnRequestFinishedHandler(request, response));
+
+    /// <summary>Handles the end of a call, with <see cref="Call"/> naming it meanwhile.</summary>
+    private protected void Settle(ApiCall call, Action handle)
     {
+        var earlier = answering;
         answering = call;
         try
         {
-            OnRequestFinishedHandler(request, response);
+            handle();
         }
         finally
         {
-            answering = null;
+            answering = earlier;
         }
     }
 

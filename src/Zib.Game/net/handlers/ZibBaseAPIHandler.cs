@@ -33,14 +33,25 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
         calls.ForEach(Post);
     }
 
-    /// <summary>Gives the parked calls up. Their tasks never end.</summary>
+    /// <summary>
+    /// A call that got no answer ends as a failure when the player turns the popup down. Until then it has not failed:
+    /// the popup's retry may still carry it out.
+    /// </summary>
+    protected virtual bool FailsWhenCancelled => false;
+
+    /// <summary>Gives the parked calls up. Their tasks never end, unless <see cref="FailsWhenCancelled"/>.</summary>
     public virtual void Cancel()
     {
         Log.Info($"{this} cancel..");
         if (IsEssential)
+        {
             HandleTimeOut();
-        else
-            parked.Clear();
+            return;
+        }
+        var calls = parked.ToList();
+        parked.Clear();
+        if (FailsWhenCancelled)
+            calls.ForEach(call => Settle(call, () => EndFailed(NoAnswer)));
     }
 
     protected abstract T? HandleSuccessResponse(BaseResponseProto response);
@@ -58,14 +69,20 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
     protected override void OnRequestFailed(int code)
     {
         var isUnanswered = code == NoAnswer && ShowRetryPopup;
-        if (!isUnanswered)
-            HandleErrorResponse(code);
         if (isUnanswered || IsEssential)
         {
+            if (!isUnanswered)
+                HandleErrorResponse(code);
             parked.Add(Call);
             HandleTimeOut();
             return;
         }
+        EndFailed(code);
+    }
+
+    void EndFailed(int code)
+    {
+        HandleErrorResponse(code);
         completionSource?.TrySetResult(default);
     }
 }

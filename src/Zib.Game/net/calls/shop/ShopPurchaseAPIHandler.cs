@@ -30,12 +30,8 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
         return response.Data;
     }
 
-    // The shop hears of an unanswered purchase too, so that nothing stays blocked if the player turns the retry down.
-    protected override void HandleTimeOut()
-    {
-        HandleErrorResponse(NoAnswer);
-        base.HandleTimeOut();
-    }
+    // An unanswered purchase is still on its way while the player may retry it: the shop hears of it once, when it ends.
+    protected override bool FailsWhenCancelled => true;
 
     protected override void HandleErrorResponse(int code)
     {

@@ -1,0 +1,319 @@
+using System.Globalization;
+using Korvane.Zib.Content.Yaml;
+
+namespace Korvane.Zib.Server;
+
+/// <summary>
+/// The competitive events: the races, which count the stars won while they run, and the home leaderboards, which rank by level
+/// and stars. A player's place is kept in the store's standings; the rest of a race's group is invented, the same at every call.
+/// </summary>
+sealed class Competitions(Player player, GameContent content, Wallet wallet, long now, IStandings? standings)
+{
+    /// <summary>From the end until the reward may be claimed, so that the last answers are in.</summary>
+    public const long ClaimDelay = 120;
+
+    const int DefaultGroupSize = 100;
+    const int MostListed = 100;
+    const int MostFriends = 100;
+    const string LevelCurrency = "LevelPoint";
+    const string StarCurrency = "StarPoint";
+    const string AvatarKey = "CURRENT_AVATAR";
+
+    readonly List<EventCycle> cycles = [.. content.CompetitionsFor(player).Select(record => EventCycle.At(record, now))];
+    readonly HashSet<string> changed = [];
+
+    IStandings Standings => standings ?? throw new InvalidOperationException("The call has no store.");
+
+    /// <summary>The states of the current cycles that the player is in, and of earlier ones whose reward is not yet claimed.</summary>
+    public IEnumerable<RbeEventProto> All => player.Events.Where(pair => pair.Value.Competitive is { } standing
+            && (cycles.Exists(cycle => cycle.Id == pair.Key) || standing.ClaimedAt == 0 && Cycle(pair.Key) != null))
+        .Select(pair => ToMessage(pair.Key));
+
+    public IEnumerable<RbeEventProto> Changed => changed.Select(ToMessage);
+
+    /// <summary>A won level: its stars count for every running race, and the home leaderboards take the new level and stars.</summary>
+    public void Won(int stars)
+    {
+        foreach (var cycle in cycles.Where(cycle => IsRace(cycle.Record) && cycle.IsRunningAt(now) && stars > 0))
+        {
+            var standing = Enter(cycle, () => Standings.Place(cycle.Id, GroupSize(cycle.Record)));
+            (standing.Score, standing.ScoredAt) = (checked(standing.Score + stars), now);
+            Keep(cycle, standing);
+        }
+        NoteHomeBoards();
+    }
+
+    /// <summary>A player who has a level and stars is on the running home leaderboards; its own country's is the local one.</summary>
+    public void NoteHomeBoards(string? country = null)
+    {
+        if (country is { Length: > 0 and <= 8 })
+            player.Country = country;
+        var (level, stars) = (wallet.Amount(LevelCurrency), wallet.Amount(StarCurrency));
+        if (level <= 0 || stars <= 0)
+            return;
+        foreach (var cycle in cycles.Where(cycle => IsHome(cycle.Record) && cycle.IsRunningAt(now)))
+        {
+            var board = cycle.Record.Type == RbeEventType.RetZibLeaderboardGlobal ? "world" : "local-" + player.Country;
+            var standing = Enter(cycle, () => board);
+            if (standing.Board == board && standing.Score == stars && standing.Level == level)
+                continue;
+            (standing.Board, standing.Score, standing.Level, standing.ScoredAt) = (board, stars, level, now);
+            Keep(cycle, standing);
+        }
+    }
+
+    /// <summary>The leading rows of the player's group, its own among them, each with its rank.</summary>
+    public RbeLeaderBoardResponseProto Leaderboard(RbeLeaderBoardRequestProto request)
+    {
+        var cycle = Cycle(request.Id) ?? throw new Refusal(RefusalCode.NotFound, "There is no such leaderboard.");
+        var answer = new RbeLeaderBoardResponseProto { Id = request.Id, RankInfo = new() };
+        var own = player.Events.GetValueOrDefault(request.Id)?.Competitive;
+        var board = own?.Board ?? (IsHome(cycle.Record) ? HomeBoardOf(cycle.Record) : null);
+        if (board == null)
+            return answer;
+
+        var top = Math.Clamp(request.Top, 1, Math.Max(GroupSize(cycle.Record), MostListed));
+        var rivals = Rivals(cycle, board);
+        var rows = Standings.Leading(cycle.Id, board, top).Concat(rivals).OrderBy(row => row, InOrder).Take(top).ToList();
+        foreach (var (place, row) in rows.Index())
+            answer.Leaderboard.Add(Row(row, place + 1));
+        if (own != null)
+        {
+            var mine = StandingOf(cycle, own);
+            var rank = Rank(cycle, board, mine, rivals);
+            if (rank > top)
+                answer.Leaderboard.Add(Row(mine, rank));
+            answer.RankInfo = new RbeLeaderBoardResponseProto.Types.RankInfo
+            {
+                Score = own.Score,
+                Rank = rank,
+                // Final from the end on: no one scores after it, and the rivals stop.
+                Reward = own.ClaimedAt == 0 && cycle.End <= now ? Band(cycle, rank)?.Values.FirstOrDefault() ?? 0 : 0,
+            };
+        }
+        return answer;
+    }
+
+    /// <summary>The rows of the named players on the event, each ranked in its own group; no one's reward.</summary>
+    public RbeLeaderBoardResponseProto Rows(RbeLeaderBoardRequestProto request)
+    {
+        Refusal.Unless(request.UserIds.Count <= MostFriends, RefusalCode.TooMany, "Too many players are named.");
+        var cycle = Cycle(request.Id) ?? throw new Refusal(RefusalCode.NotFound, "There is no such leaderboard.");
+        var answer = new RbeLeaderBoardResponseProto { Id = request.Id, RankInfo = new() };
+        var found = Standings.Of(cycle.Id, request.UserIds)
+            .Select(each => (each.Standing, Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
+            .OrderBy(each => each.Rank);
+        answer.Leaderboard.AddRange(found.Select(each => Row(each.Standing, each.Rank)));
+        return answer;
+    }
+
+    /// <summary>The final rank and the band's reward, once, from the end and the claim delay on.</summary>
+    public (int Rank, IReadOnlyDictionary<string, int> Reward) Claim(string eventId)
+    {
+        var cycle = Cycle(eventId) ?? throw new Refusal(RefusalCode.NotFound, "There is no such event.");
+        Refusal.Unless(now >= cycle.End + ClaimDelay, RefusalCode.NotAvailable, "The event has not ended.");
+        var own = player.Events.GetValueOrDefault(eventId)?.Competitive;
+        Refusal.Unless(own is { Score: > 0 }, RefusalCode.NotAvailable, "The player did not take part.");
+        Refusal.Unless(own!.ClaimedAt == 0, RefusalCode.AlreadyTaken, "The reward is already claimed.");
+        var rank = Rank(cycle, own.Board, StandingOf(cycle, own), Rivals(cycle, own.Board));
+        (own.ClaimedAt, own.Rank) = (now, rank);
+        changed.Add(eventId);
+        return (rank, Band(cycle, rank) ?? new Dictionary<string, int>());
+    }
+
+    /// <summary>The band that holds a rank: each ends at its position, or at a share of the group when it has none.</summary>
+    public static int BandIndex(RbeRewardRecord record, int rank, int groupSize)
+    {
+        var start = record.Rank.FirstOrDefault()?.Position ?? 0;
+        foreach (var band in record.Rank)
+        {
+            var end = (band.Position >= 1 ? band.Position : start + groupSize * band.Percent / 100) + 1;
+            if (start <= rank && rank < end)
+                return band.Index;
+            start = end;
+        }
+        return -1;
+    }
+
+    static bool IsHome(RbeEventRecord record) =>
+        record.Type is RbeEventType.RetZibLeaderboardLocal or RbeEventType.RetZibLeaderboardGlobal;
+
+    // The weekly leaderboards of the seasonal event are scored by their own rule.
+    static bool IsRace(RbeEventRecord record) => !IsHome(record) && record.Type != RbeEventType.RetWeekly;
+
+    static int GroupSize(RbeEventRecord record) =>
+        record.Competitive?.SegmentSize is > 0 and var size ? size : DefaultGroupSize;
+
+    static readonly Comparer<Standing> InOrder = Comparer<Standing>.Create((one, other) =>
+        other.Key.CompareTo(one.Key) is not 0 and var byKey ? byKey
+        : one.ScoredAt.CompareTo(other.ScoredAt) is not 0 and var byTime ? byTime
+        : string.CompareOrdinal(one.Player, other.Player));
+
+    string HomeBoardOf(RbeEventRecord record) =>
+        record.Type == RbeEventType.RetZibLeaderboardGlobal ? "world" : "local-" + player.Country;
+
+    /// <summary>A cycle of a competitive event by its running id: the current one, or an earlier one that the calendar ran.</summary>
+    EventCycle? Cycle(string eventId)
+    {
+        if (cycles.Find(cycle => cycle.Id == eventId) is { Record: not null } current)
+            return current;
+        var parts = eventId.Split('|');
+        if (parts.Length != 2 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var start))
+            return null;
+        if (content.CompetitionsFor(player).FirstOrDefault(record => record.Id == parts[0]) is not { } record)
+            return null;
+        var isCycle = record.Recurring > 0
+            ? start >= record.Start && (start - record.Start) % record.Recurring == 0 && start < record.End
+            : start == record.Start;
+        if (!isCycle || start > now)
+            return null;
+        return record.Recurring > 0
+            ? new EventCycle(record, start, Math.Min(start + Math.Min(record.Duration, record.Recurring), record.End))
+            : new EventCycle(record, record.Start, record.End);
+    }
+
+    CompetitiveState Enter(EventCycle cycle, Func<string> board)
+    {
+        var state = player.Events.GetValueOrDefault(cycle.Id) ?? (player.Events[cycle.Id] = new EventState());
+        if (state.JoinedAt == 0)
+            state.JoinedAt = now;
+        return state.Competitive ??= new CompetitiveState { Board = board() };
+    }
+
+    void Keep(EventCycle cycle, CompetitiveState standing)
+    {
+        Standings.Put(cycle.Id, standing.Board, StandingOf(cycle, standing));
+        changed.Add(cycle.Id);
+    }
+
+    Standing StandingOf(EventCycle cycle, CompetitiveState standing) => new(
+        player.Id, NameOf(player.Name), content.Rivals.AvatarOr(player.ClientData.GetValueOrDefault(AvatarKey)),
+        IsHome(cycle.Record) ? (long)standing.Level << 32 | (uint)standing.Score : standing.Score,
+        standing.Score, standing.Level, standing.Score, standing.ScoredAt);
+
+    static string NameOf(string name) => name == Guid.Empty.ToString() ? "Player" : name;
+
+    int Rank(EventCycle cycle, string board, Standing standing, IReadOnlyList<Standing> rivals) =>
+        Standings.Ahead(cycle.Id, board, standing) + rivals.Count(rival => InOrder.Compare(rival, standing) < 0) + 1;
+
+    /// <summary>Enough invented rivals to fill the group, each at its own pace from its own start, stopped by the end.</summary>
+    List<Standing> Rivals(EventCycle cycle, string board)
+    {
+        if (cycle.Record.Type == RbeEventType.RetWeekly)
+            return [];
+        var count = GroupSize(cycle.Record) - Standings.Members(cycle.Id, board);
+        return
+        [
+            .. Enumerable.Range(0, Math.Max(count, 0)).Select(seat => IsHome(cycle.Record)
+                ? content.Rivals.OnHomeBoard(cycle, board, seat, now)
+                : content.Rivals.At(cycle, board, seat, now)),
+        ];
+    }
+
+    IReadOnlyDictionary<string, int>? Band(EventCycle cycle, int rank)
+    {
+        if (content.RewardBands.GetValueOrDefault(cycle.Record.Competitive?.Reward ?? "") is not { } record)
+            return null;
+        var index = BandIndex(record, rank, GroupSize(cycle.Record));
+        return record.Rank.FirstOrDefault(band => band.Index == index)?.Reward;
+    }
+
+    static RbeLeaderBoardResponseProto.Types.BoardRecord Row(Standing row, int rank) => new()
+    {
+        Id = row.Player,
+        Name = row.Name,
+        Score = row.Score,
+        Rank = rank,
+        ScoredAt = row.ScoredAt,
+        Avatar = row.Avatar,
+        Level = row.Level,
+        Stars = row.Stars,
+    };
+
+    RbeEventProto ToMessage(string eventId)
+    {
+        var state = player.Events[eventId];
+        var own = state.Competitive!;
+        var cycle = Cycle(eventId);
+        var rank = own.Rank > 0 || cycle is not { } found
+            ? own.Rank
+            : Rank(found, own.Board, StandingOf(found, own), Rivals(found, own.Board));
+        return new RbeEventProto
+        {
+            Id = eventId,
+            JoinAt = state.JoinedAt,
+            Competitive = new RbeCompetitiveProto { Score = own.Score, Rank = rank, Reward = own.ClaimedAt, Leaderboard = own.Board },
+        };
+    }
+}
+
+/// <summary>A player's standing in one competitive event. <see cref="Rank"/> is kept once the reward is claimed.</summary>
+sealed class CompetitiveState
+{
+    public string Board { get; set; } = "";
+    public int Score { get; set; }
+    public int Level { get; set; }
+    public long ScoredAt { get; set; }
+    public long ClaimedAt { get; set; }
+    public int Rank { get; set; }
+}
+
+/// <summary>
+/// The invented players of the races: content/server.yaml's names and the game's avatars. Each seat of a group is one rival,
+/// derived from the event, the group and the seat alone, so that it is the same at every call and after every restart.
+/// </summary>
+sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
+{
+    public static Rivals Read(string contentFolder, ContentTables tables)
+    {
+        var file = YamlFile.Read(contentFolder, "server.yaml");
+        var names = (file.Root["rival_names"] as YamlList)?.Items.OfType<YamlScalar>().Select(name => name.Text).ToList() ?? [];
+        var avatars = tables.Table<ListAvatarBlueprint>().Items.Where(pair => pair.Value.IsAvailable).OrderBy(pair => pair.Value.DisplayOrder)
+            .Select(pair => pair.Key).ToList();
+        return new Rivals(names.Count > 0 ? names : ["Rival"], avatars);
+    }
+
+    /// <summary>A player's chosen avatar when the game has it, else the first.</summary>
+    public string AvatarOr(string? chosen) => chosen != null && avatars.Contains(chosen) ? chosen : avatars.FirstOrDefault() ?? "";
+
+    public Standing At(EventCycle cycle, string board, int seat, long now)
+    {
+        var seed = Seed($"{cycle.Id}/{board}/{seat}");
+        var length = Math.Max(cycle.End - cycle.Start, 1);
+        // A late starter, and a pace between a few stars and about four an hour.
+        var delay = (long)(length * (seed % 30 / 100.0));
+        var total = 3 + (int)(seed >> 8 & 0xFFFF) % Math.Max(3, (int)(length / 2400));
+        var running = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - delay;
+        var score = running <= 0 ? 0 : (int)(total * running / (length - delay));
+        var scoredAt = score == 0 ? cycle.Start : cycle.Start + delay + ((long)score * (length - delay) + total - 1) / total;
+        var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
+        var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
+        return new Standing($"rival-{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
+    }
+
+    /// <summary>A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars.</summary>
+    public Standing OnHomeBoard(EventCycle cycle, string board, int seat, long now)
+    {
+        const long Day = 86_400;
+        var seed = Seed($"{cycle.Id}/{board}/{seat}");
+        var (first, perDay, offset) = (1 + (int)(seed % 40), 1 + (int)(seed >> 8 & 0xFFFF) % 5, (long)(seed >> 32 & 0xFFFF) % Day);
+        // Each day at its own time of day, a few more levels.
+        var since = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - offset;
+        var days = since < 0 ? 0 : since / Day + 1;
+        var level = (int)Math.Min(first + days * perDay, 10_000);
+        var stars = level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10;
+        var scoredAt = days == 0 ? cycle.Start : cycle.Start + offset + (days - 1) * Day;
+        var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
+        var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
+        return new Standing($"rival-{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
+    }
+
+    // FNV-1a: the same in every process, unlike a string's own hash.
+    static ulong Seed(string text)
+    {
+        var hash = 14695981039346656037UL;
+        foreach (var letter in text)
+            hash = (hash ^ letter) * 1099511628211UL;
+        return hash;
+    }
+}

@@ -1,0 +1,195 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Model.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Board = Korvane.Platform.Network.Proto.RbeLeaderBoardResponseProto;
+
+namespace Korvane.Zib.Server.Tests;
+
+/// <summary>The game's own race and home leaderboards, on its calendar.</summary>
+public sealed class CompetitionTests() : ServerFixture(Content)
+{
+    const int Day = 86_400;
+    const int Group = 50;
+    const long CalendarStart = 86_400L * 20_000;
+    const string Race = "Race|1728000000";
+
+    static readonly ContentTables Content = ContentTables.Load();
+
+    [Fact]
+    public void A_won_levels_stars_make_the_race_score_and_the_group_is_full_ranked_and_the_same_at_every_call_and_after_a_restart()
+    {
+        Assert.Equal(CalendarStart, 1_728_000_000);
+        Assert.DoesNotContain(Win(0).RbeEvent, state => state.Id == Race);
+        var race = Win(3).RbeEvent.Single(state => state.Id == Race).Competitive;
+        Assert.Equal((3, "1"), (race.Score, race.Leaderboard));
+        race = Win(2).RbeEvent.Single(state => state.Id == Race).Competitive;
+        Assert.Equal(5, race.Score);
+
+        var board = Standings(Race);
+        Assert.Equal(Group, board.Leaderboard.Count);
+        Assert.Equal(Enumerable.Range(1, Group), board.Leaderboard.Select(row => row.Rank));
+        Assert.Equal(board.Leaderboard.OrderByDescending(row => row.Score).ThenBy(row => row.ScoredAt), board.Leaderboard);
+        var own = board.Leaderboard.Single(row => row.Id == PlayerId);
+        Assert.Equal((5, own.Rank), (board.RankInfo.Score, board.RankInfo.Rank));
+        Assert.Equal(race.Rank, own.Rank);
+        var avatars = Content.Table<ListAvatarBlueprint>().Items.Keys;
+        Assert.All(board.Leaderboard, row => Assert.True(row.Name != "" && avatars.Contains(row.Avatar), $"{row.Name} {row.Avatar}"));
+        Assert.Equal(Group, board.Leaderboard.Select(row => row.Id).Distinct().Count());
+
+        Assert.Equal(board, Standings(Race));
+        Restart();
+        Assert.Equal(board, Standings(Race));
+        Assert.Equal(race, State().RbeEvent.Single(state => state.Id == Race).Competitive);
+    }
+
+    [Fact]
+    public void Rivals_advance_with_the_clock_and_stop_at_the_end()
+    {
+        Win(1);
+        var scores = new List<Dictionary<string, int>>();
+        for (var hour = 0; hour <= 4 * 24; hour += 12, Wait(12 * 3600))
+            scores.Add(Standings(Race).Leaderboard.Where(row => row.Id != PlayerId).ToDictionary(row => row.Id, row => row.Score));
+
+        Assert.All(scores, each => Assert.Equal(Group - 1, each.Count));
+        Assert.All(scores.Zip(scores.Skip(1)), pair => Assert.All(pair.First, rival => Assert.True(pair.Second[rival.Key] >= rival.Value)));
+        Assert.True(scores[4].Sum(rival => rival.Value) > scores[1].Sum(rival => rival.Value));
+        // The race ends after three days.
+        Assert.Equal(scores[6], scores[8]);
+    }
+
+    [Fact]
+    public void Of_equal_scores_the_earlier_ranks_higher()
+    {
+        Win(3);
+        var first = PlayerId;
+        Wait(60);
+        LogIn("second device");
+        Win(3);
+        var board = Standings(Race);
+        Assert.Equal("1", State().RbeEvent.Single(state => state.Id == Race).Competitive.Leaderboard);
+        var (earlier, later) = (board.Leaderboard.Single(row => row.Id == first), board.Leaderboard.Single(row => row.Id == PlayerId));
+        Assert.Equal(earlier.Rank + 1 + board.Leaderboard.Count(row => row.Score == 3 && row.ScoredAt > earlier.ScoredAt && row.ScoredAt < later.ScoredAt), later.Rank);
+        Assert.Equal(later.Rank, board.RankInfo.Rank);
+    }
+
+    [Fact]
+    public void The_band_of_the_final_rank_pays_once_from_two_minutes_after_the_end_and_to_its_own_player_only()
+    {
+        Win(3);
+        var claim = new RbeClaimEventRequestProto { Id = Race };
+        Wait(3 * Day);
+        Assert.Equal(409, Post("004002", Signed(claim)).Status);
+        Wait(119);
+        Assert.Equal(409, Post("004002", Signed(claim)).Status);
+        Wait(1);
+
+        var final = Standings(Race).RankInfo;
+        Assert.True(final.Reward > 0);
+        var gold = Amount("Gold");
+        var answer = Send("004002", claim);
+        var paid = answer.Data.Unpack<RbeClaimEventResponseProto>();
+        var band = Band(final.Rank);
+        Assert.Equal(final.Rank, paid.Rank);
+        Assert.Equal(gold + band["Gold"], Amount("Gold"));
+        Assert.True(answer.RbeEvent.Single(state => state.Id == Race).Competitive.Reward > 0);
+        Assert.Equal(0, Standings(Race).RankInfo.Reward);
+
+        Assert.Equal(409, Post("004002", Signed(claim)).Status);
+        Restart();
+        Assert.Equal(409, Post("004002", Signed(claim)).Status);
+        Assert.Equal(gold + band["Gold"], Amount("Gold"));
+
+        // Another player has only its own standing: a claim of the race it did not run is refused, and rows tell no reward.
+        var first = PlayerId;
+        LogIn("second device");
+        Assert.Equal(409, Post("004002", Signed(claim)).Status);
+        var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = Race, UserIds = { first, "forged" } })
+            .Data.Unpack<Board>();
+        Assert.Equal((first, final.Rank, 0), (rows.Leaderboard.Single().Id, rows.Leaderboard.Single().Rank, rows.RankInfo.Reward));
+        Assert.Equal(0, Standings(Race).RankInfo.Rank);
+    }
+
+    [Fact]
+    public void The_home_leaderboards_rank_by_level_then_stars_and_hold_a_player_with_both()
+    {
+        LogIn("first", "");
+        Win(3);
+        Win(3);
+        var first = PlayerId;
+        LogIn("second", "");
+        Win(1);
+        var states = State().RbeEvent.Where(state => state.Id.StartsWith("Leaderboard_", StringComparison.Ordinal)).ToList();
+        Assert.Equal(2, states.Count);
+        Assert.All(states, state => Assert.Equal(1, state.Competitive.Score));
+
+        var global = Standings(states.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id, 100);
+        Assert.Equal(100, global.Leaderboard.Count);
+        Assert.Equal(global.Leaderboard.OrderByDescending(row => (row.Level, row.Stars)).ThenBy(row => row.ScoredAt), global.Leaderboard);
+        var (leading, own) = (global.Leaderboard.Single(row => row.Id == first), global.Leaderboard.Single(row => row.Id == PlayerId));
+        Assert.Equal(((2, 6), (1, 1)), ((leading.Level, leading.Stars), (own.Level, own.Stars)));
+        Assert.True(leading.Rank < own.Rank);
+        Assert.Equal(own.Rank, global.RankInfo.Rank);
+        Wait(Day);
+        Assert.True(Standings(global.Id, 100).RankInfo.Rank >= own.Rank);
+    }
+
+    [Fact]
+    public void The_races_bands_cover_every_rank_of_a_group()
+    {
+        Assert.All(Enumerable.Range(1, Group), rank => Assert.NotEmpty(Band(rank)));
+    }
+
+    string PlayerId => State().PlayerId;
+
+    Board Standings(string id, int top = Group) =>
+        Send("004003", new RbeLeaderBoardRequestProto { Id = id, Top = top, Above = 1, Below = 1 }).Data.Unpack<Board>();
+
+    // Our bands end at positions: a rank's band is the first that ends at or after it.
+    static IReadOnlyDictionary<string, int> Band(int rank) =>
+        Content.Table<RbeRewardBlueprint>().Reward.Single(band => band.Id == "race").Rank.First(band => band.Position >= rank).Reward;
+
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+}
+
+/// <summary>A race of groups of two.</summary>
+public sealed class RaceGroupTests() : ServerFixture(Content)
+{
+    const string Race = "Race|1728000000";
+
+    static readonly ContentTables Content = Small(ContentTables.Load());
+
+    [Fact]
+    public void A_full_group_sends_the_next_entrant_to_a_new_one_and_an_earlier_turns_band_is_claimed_after_the_next_has_begun()
+    {
+        List<string> boards = [];
+        foreach (var device in new[] { "one", "two", "three" })
+        {
+            LogIn(device);
+            boards.Add(Win(2).RbeEvent.Single(state => state.Id == Race).Competitive.Leaderboard);
+        }
+        Assert.Equal(["1", "1", "2"], boards);
+        var third = Send("004003", new RbeLeaderBoardRequestProto { Id = Race, Top = 2 }).Data.Unpack<RbeLeaderBoardResponseProto>();
+        Assert.Equal(2, third.Leaderboard.Count);
+        Assert.Single(third.Leaderboard, row => row.Id.StartsWith("rival-", StringComparison.Ordinal));
+
+        Wait(8 * 86_400);
+        Assert.DoesNotContain(Win(1).RbeEvent, state => state.Id == Race);
+        var answer = Send("004002", new RbeClaimEventRequestProto { Id = Race });
+        Assert.Equal(answer.Data.Unpack<RbeClaimEventResponseProto>().Rank, answer.RbeEvent.Single(state => state.Id == Race).Competitive.Rank);
+        // A claimed turn that is over is no longer sent.
+        Assert.DoesNotContain(State().RbeEvent, state => state.Id == Race);
+        Assert.Equal(409, Post("004002", Signed(new RbeClaimEventRequestProto { Id = Race })).Status);
+    }
+
+    static ContentTables Small(ContentTables tables)
+    {
+        var races = tables.Table<RbeCompetitiveBlueprint>().Clone();
+        races.Event.First(record => record.Id == "Race").Competitive.SegmentSize = 2;
+        return tables.With(races);
+    }
+
+    BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
+}

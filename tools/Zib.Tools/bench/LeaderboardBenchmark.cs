@@ -1,0 +1,145 @@
+using System.IO.Compression;
+using System.Security.Cryptography;
+using System.Text;
+using System.Text.Json;
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Server;
+using Microsoft.Data.Sqlite;
+
+namespace Korvane.Zib.Tools.Bench;
+
+/// <summary>
+/// The server's answer to a race's leaderboard with 100,000 players in one group, against a bare SQLite query of the same rows
+/// on the same database, in the same run: the answer may cost at most three times the query.
+/// </summary>
+sealed class LeaderboardBenchmark : IBenchmark
+{
+    const int Players = 100_000;
+    const int Rounds = 15;
+    const string SigningKey = "a key for the bench";
+
+    public IEnumerable<BenchRow> Run()
+    {
+        var folder = Directory.CreateTempSubdirectory("zib-bench-server-");
+        var tables = ContentTables.Load();
+        var races = tables.Table<RbeCompetitiveBlueprint>().Clone();
+        races.Event.First(record => record.Id == "Race").Competitive.SegmentSize = Players;
+        var server = GameServer.Start(new ServerOptions(folder.FullName, SigningKey) { Tables = tables.With(races) });
+        try
+        {
+            var client = new Client(server.Url);
+            client.Send("001002", new CommonLoginRequestProto { Client = new CommonLoginClientProto { Device = "bench" } });
+            client.Send("101001", new StartLevelRequestProto { LevelId = "Level_1", LevelMode = (int)LevelConfigMode.LctNormal });
+            var race = client.Send("101002", new EndLevelRequestProto { Id = "Level_1", IsWin = true, Stars = 3, Score = 2500 })
+                .RbeEvent.Single(state => state.Id.StartsWith("Race|", StringComparison.Ordinal));
+
+            using var database = new SqliteConnection(new SqliteConnectionStringBuilder
+            {
+                DataSource = Path.Combine(folder.FullName, "players.db"),
+                Pooling = false,
+            }.ToString());
+            database.Open();
+            Fill(database, race.Id, race.Competitive.Leaderboard);
+
+            var request = new RbeLeaderBoardRequestProto { Id = race.Id, Top = Players, Above = 1, Below = 1 };
+            var rows = 0;
+            var (answers, queries) = Samples.Compare(
+                () => rows = client.Send("004003", request).Data.Unpack<RbeLeaderBoardResponseProto>().Leaderboard.Count,
+                () => Query(database, race.Id, race.Competitive.Leaderboard),
+                Rounds,
+                warmUp: 2);
+            return
+            [
+                new("Server: a race's leaderboard of 100,000 players, to a bare query", answers.Median / queries.Median, 3, "x",
+                    $"median answer {answers.Median:0.0} ms of {rows} rows, query {queries.Median:0.0} ms"),
+            ];
+        }
+        finally
+        {
+            server.Dispose();
+            SqliteConnection.ClearAllPools();
+            folder.Delete(recursive: true);
+        }
+    }
+
+    /// <summary>The other players of the group, written as the server writes them.</summary>
+    static void Fill(SqliteConnection database, string eventId, string board)
+    {
+        var random = new Random(20);
+        using var transaction = database.BeginTransaction();
+        using var command = database.CreateCommand();
+        command.CommandText = """
+            INSERT INTO standings VALUES ($event, $board, $player, $name, 'Avatar_yellow_Normal', $score, $score, 1, $score, $at);
+            INSERT INTO counts VALUES ($event, $board, $score, 1) ON CONFLICT (event, board, key) DO UPDATE SET members = members + 1;
+            """;
+        var parameters = new[] { "$event", "$board", "$player", "$name", "$score", "$at" }
+            .ToDictionary(name => name, name => command.Parameters.Add(name, SqliteType.Text));
+        parameters["$event"].Value = eventId;
+        parameters["$board"].Value = board;
+        for (var player = 1; player < Players; player++)
+        {
+            parameters["$player"].Value = $"bench-{player:d6}";
+            parameters["$name"].Value = $"Player {player}";
+            parameters["$score"].Value = random.Next(0, 300);
+            parameters["$at"].Value = 1_700_000_000L + random.Next(0, 250_000);
+            command.ExecuteNonQuery();
+        }
+        transaction.Commit();
+    }
+
+    static void Query(SqliteConnection database, string eventId, string board)
+    {
+        using var command = database.CreateCommand();
+        command.CommandText = """
+            SELECT player, name, avatar, key, score, level, stars, scored_at FROM standings
+            WHERE event = $0 AND board = $1 ORDER BY key DESC, scored_at, player LIMIT $2
+            """;
+        command.Parameters.AddWithValue("$0", eventId);
+        command.Parameters.AddWithValue("$1", board);
+        command.Parameters.AddWithValue("$2", Players);
+        using var rows = command.ExecuteReader();
+        while (rows.Read())
+        {
+            for (var column = 0; column < rows.FieldCount; column++)
+                _ = rows.GetValue(column);
+        }
+    }
+
+    /// <summary>The protocol as the game speaks it: signed envelopes, the session's token, packed answers.</summary>
+    sealed class Client(string url)
+    {
+        readonly HttpClient http = new(new SocketsHttpHandler { UseProxy = false });
+        string? token;
+        string session = "";
+
+        public BaseResponseProto Send(string code, IMessage request)
+        {
+            var envelope = new BaseRequestProto
+            {
+                Id = Guid.NewGuid().ToString(),
+                Time = DateTimeOffset.UtcNow.ToUnixTimeSeconds(),
+                Data = Any.Pack(request),
+            };
+            envelope.Sign = ByteString.CopyFrom(HMACMD5.HashData(Encoding.ASCII.GetBytes(SigningKey + session), envelope.ToByteArray()));
+            using var message = new HttpRequestMessage(HttpMethod.Post, $"{url}/{code}") { Content = new ByteArrayContent(envelope.ToByteArray()) };
+            message.Headers.TryAddWithoutValidation("Auth", token);
+            using var response = http.Send(message);
+            if (response.Headers.TryGetValues("Auth", out var fresh))
+            {
+                token = fresh.First();
+                session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(token.Split('.')[1])).RootElement
+                    .GetProperty("session").GetString()!;
+            }
+            var stream = response.Content.ReadAsStream();
+            var answer = BaseResponseProto.Parser.ParseFrom(
+                response.Headers.Contains("Compress") ? new ZLibStream(stream, CompressionMode.Decompress) : stream);
+            return response.IsSuccessStatusCode ? answer : throw new InvalidOperationException($"{code}: {answer.Message}");
+        }
+    }
+}
