@@ -21,6 +21,24 @@ public sealed class CanvasDrawingTests : UITest
         Assert.Equal([1, 2, 3, 4, 5], quads.Select(quad => (int)(quad[0].Color & 255)));
     }
 
+    [Theory]
+    [InlineData(1f, true)]
+    [InlineData(0.6f, false)]
+    public void A_page_filled_with_no_see_through_colour_leaves_the_world_behind_it_unshaded(float bottomAlpha, bool hides)
+    {
+        Node("Camera", new Camera { IsOrthographic = false }).At(0, 0, -10).Spawn();
+        Node("Box", new MeshRenderer(new MeshBuilder().Add(Shapes.Box(Vector3.One)).Build())).Spawn();
+        Show(Box("Backdrop", new Image { Gradient = (Color.White, Color.White.WithAlpha(bottomAlpha)) }).Stretch());
+        var composer = new FrameComposer();
+        composer.Compose();
+
+        var list = composer.Compose();
+
+        var world = list.Passes[0];
+        Assert.True(world.HasMeshes);
+        Assert.Equal(hides, list.Commands.Slice(world.FirstCommand, world.CommandCount).ToArray().All(command => command.State.Clip.IsEmpty));
+    }
+
     [Fact]
     public void An_embedded_camera_draws_in_its_views_place_with_its_masks_and_a_depth_of_its_own()
     {

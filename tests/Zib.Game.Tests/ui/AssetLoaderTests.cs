@@ -36,6 +36,16 @@ public sealed class AssetLoaderTests : GameTest
     }
 
     [Fact]
+    public void A_batch_finds_each_of_its_addresses()
+    {
+        Templates.Register("Stone", () => Node("Stone"));
+        IReadOnlyList<Template>? batch = null;
+        loader.LoadSceneObjectsAsync(templates => batch = templates, "Gem", "Stone", "Unknown");
+        Host.Step(2);
+        Assert.Equal(["Gem", "Stone"], batch!.Select(template => template.Name));
+    }
+
+    [Fact]
     public void Every_form_of_load_ends_when_nothing_can_be_loaded()
     {
         Host.AllowError("Can't load asset Unknown");

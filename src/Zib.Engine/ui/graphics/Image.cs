@@ -108,8 +108,13 @@ public class Image(Sprite? sprite = null) : Graphic, ILayoutContent, ISpriteHold
         else if (Sprite is not null && Gradient is null)
             list.Picture(Sprite, area, paint);
         else
+        {
             list.Triangles(Region(list, area), [At(area, Anchor.BottomLeft), At(area, Anchor.BottomRight),
                 At(area, Anchor.TopRight), At(area, Anchor.TopLeft)], QuadTriangles, paint);
+            // A plain fill with no see-through colour hides what was drawn before it, such as a world under a full page.
+            if (Sprite is null && paint is { Tint.A: >= 1, Additive: false } && Gradient is not ({ A: < 1 }, _) and not (_, { A: < 1 }))
+                list.Cover(area);
+        }
     }
 
     void DrawSector(DrawList list, Rect area, in Paint paint)

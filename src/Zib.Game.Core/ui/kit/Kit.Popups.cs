@@ -43,7 +43,7 @@ public static partial class Kit
     /// <summary>A page over everything: a backdrop, a header with "Title" and "Close", and its parts in "Content" below that.</summary>
     public static RectObject FullScreen(UIModal popup, string title, params IEnumerable<SceneItem?> parts)
     {
-        (popup.isFullScreen, popup.isCloseWhenTapOutside) = (true, false);
+        (popup.isFullScreen, popup.isCloseWhenTapOutside, popup.isOpaquePage) = (true, false, true);
         var intro = FadeIntro.Scale("Content", (0, 0.94f), (0.22f, 1, Ease.OutBack));
         return Popup(popup, intro, FadeOutro,
             Backdrop(),

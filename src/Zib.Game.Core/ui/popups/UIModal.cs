@@ -22,6 +22,9 @@ public abstract class UIModal : Screen
     /// <summary>Whether it gets a dim background. The back key does not ask.</summary>
     public bool isEnableCloseByKey = true;
 
+    /// <summary>Its own backdrop hides the whole screen once the intro is over, and so does away with the dim until the outro.</summary>
+    public bool isOpaquePage;
+
     /// <summary>It stands in a scene and adds itself to the popup manager's pool.</summary>
     public bool _selfManaged;
 
@@ -70,6 +73,7 @@ public abstract class UIModal : Screen
             return;
         AudioManager.Instance.TapMenuButton();
         (IsOpening, IsClosing, IsOpened) = (false, true, false);
+        dimBackground?.Owner.SetActive(true);
         if (isFullScreen)
             OnFullScreenPopupClose();
         outroAnimation?.DOPlay();
@@ -92,6 +96,8 @@ public abstract class UIModal : Screen
     {
         // An intro that a close overtook still ends, but has opened nothing.
         (IsOpening, IsOpened) = (false, !IsClosing && !IsClosed);
+        if (IsOpened && isOpaquePage)
+            dimBackground?.Owner.SetActive(false);
         Resolve<ModalOpenedSignal>().Dispatch(this);
     }
 
@@ -110,6 +116,7 @@ public abstract class UIModal : Screen
     protected void SetupDimBackground()
     {
         var dim = dimBackground ??= CreateDimBackground();
+        dim.Owner.SetActive(true);
         if (!isEnableCloseByKey)
             return;
         dim.Clicked.RemoveListener(CloseMe);

@@ -70,6 +70,23 @@ public sealed class SeasonPathHomeTests : EventKindTest
         Assert.False(operation.ShouldRun);
     }
 
+    [Fact]
+    public void The_preload_loads_every_row_template()
+    {
+        Launch();
+        PopupStand.Build(Host);
+        SignalCommandHelper.BindSignalCommand<PreloadTemplateSeasonPathSignal, PreloadTemplateSeasonPathCommand>();
+        var loads = new List<string>();
+        AssetLibrary.AddSource(key => SeasonPathController.RowTemplates.Contains(key), key =>
+        {
+            loads.Add(key);
+            return Task.FromResult(Templates.Find(key)!);
+        });
+        Resolve<PreloadTemplateSeasonPathSignal>().Dispatch();
+        Host.Step(3);
+        Assert.Equal(SeasonPathController.RowTemplates.Order(), loads.Order());
+    }
+
     protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)
         .With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }");
 }

@@ -100,6 +100,20 @@ public sealed class SeasonPathScreenTests : EventKindTest
         Answer(success);
     }
 
+    [Fact]
+    public void A_full_page_drops_the_dim_behind_its_backdrop_once_open_and_takes_it_back_for_its_outro()
+    {
+        AddPass();
+        Launch();
+        PopupStand.Build(Host);
+        var page = PopupStand.Open<SeasonPathController>(Host);
+        var dim = page.Owner.Find("DimObj(Clone)")!;
+        Assert.False(dim.IsActive);
+
+        page.CloseMe();
+        Assert.True(dim.IsActive);
+    }
+
     static UISeasonPathModel Screen()
     {
         var screen = new UISeasonPathModel(Pass);

@@ -144,7 +144,7 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         model = null;
     }
 
-    // One address a load: a load of several finds only what all of them name.
+    // Each row waits for its own template; a batch would end no sooner.
     async Task LoadRows(UISeasonPathModel opened)
     {
         var bundles = Resolve<IBundleManager>();
