@@ -46,6 +46,10 @@ public static class EventStand
         return tables.With(events);
     }
 
+    /// <summary>As a player whose first super streak has opened its popup once already, so that it does not open by itself again.</summary>
+    public static void SawFirstStreak(Player player) =>
+        player.Data.ClientData.SetData(Korvane.Zib.Event.UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
+
     /// <summary>Puts a widget into the home screen's right column. It answers the flights at once.</summary>
     public static SceneObject AddWidget(UIEventGridView.EventType type)
     {

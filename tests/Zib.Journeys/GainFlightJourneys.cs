@@ -17,8 +17,7 @@ public sealed class GainFlightJourneys
     [Fact]
     public void A_won_level_s_stars_fly_to_the_season_path() => Journey.Run(1, player =>
     {
-        // The streak's very first unlock would open its popup over the footer.
-        player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
+        EventStand.SawFirstStreak(player);
         LevelStand.WinAndGoHome(player);
         var star = player.WaitFor("PostLevelGainStarVFX/Star0");
         Assert.True(IsInputBlocked && BaseGainStarVFX.GainedStar > 0);

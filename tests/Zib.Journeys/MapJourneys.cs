@@ -61,6 +61,7 @@ public sealed class MapJourneys
     public void The_character_met_takes_over_even_if_the_conversation_is_skipped_and_its_costume_is_shown() =>
         Journey.Run(seed: 3, player =>
     {
+        EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
         player.WinUnseen(7);
         player.WaitUntil(() => Resolve<HomeUICanvasView>().canvasGroup.Alpha == 0);
@@ -82,6 +83,7 @@ public sealed class MapJourneys
     [Fact]
     public void The_car_sets_off_once_at_the_crossing() => Journey.Run(seed: 4, player =>
     {
+        EventStand.SawFirstStreak(player);
         player.WinUnseen(11);
         player.WaitForMapToRest();
         var nearMisses = 0;
@@ -99,6 +101,7 @@ public sealed class MapJourneys
     [Fact]
     public void A_finished_episode_plays_its_outro_and_the_next_one_downloads_and_opens() => Journey.Run(seed: 5, player =>
     {
+        EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
         player.WinUnseen(20);
         player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
@@ -121,6 +124,7 @@ public sealed class MapJourneys
     [Fact]
     public void Each_episode_ends_in_an_outro_of_its_own_and_the_last_one_leads_to_the_repeat_levels() => Journey.Run(seed: 8, player =>
     {
+        EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
         foreach (var outro in new[] { "CutScene_Balloon", "CutScene_Sail", "CutScene_Summit" })
         {
@@ -151,6 +155,7 @@ public sealed class MapJourneys
     [Fact]
     public void A_tap_on_the_map_opens_the_bag_the_character_waits_at_and_makes_the_figures_answer() => Journey.Run(seed: 2, player =>
     {
+        EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
         player.WinOnTheSpot(2);
         player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);

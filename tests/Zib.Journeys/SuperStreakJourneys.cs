@@ -119,7 +119,7 @@ public sealed class SuperStreakJourneys
     static ISuperStreakEvent Arrive(Player player)
     {
         Dismiss(player);
-        player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
+        EventStand.SawFirstStreak(player);
         player.WaitFor(Widget);
         return player.Data.EventData.CurrentSuperStreakEvent.Value!;
     }
