@@ -10,10 +10,21 @@ public sealed partial class Player
     /// </summary>
     public void MoveClock(TimeSpan span)
     {
-        // A call still on its way would reach the server after the move, with the time at which it was sent.
-        WaitUntil(() => Common.ServiceLocator.Get<IGameNetworkManager>() is not GameNetworkManager { IsSending: true }, "the calls on their way to be answered");
+        WaitForCallsOnTheirWay();
         Host.Jump(span);
         ServerTime.CurrentTimestamp.Value += (long)span.TotalSeconds;
         Host.Advance(1);
     }
+
+    /// <summary>Minimises the game and comes back to it later, as <see cref="HeadlessHost.Suspend"/> does, once no call is on its way.</summary>
+    public void Suspend(TimeSpan away)
+    {
+        WaitForCallsOnTheirWay();
+        Host.Suspend(away);
+    }
+
+    // The server shares the moved clock, so a call still on its way would reach it after the move, with the time at which it
+    // was sent: a thing that cannot happen to a real device, whose server's clock goes on while it sleeps.
+    void WaitForCallsOnTheirWay() =>
+        WaitUntil(() => Common.ServiceLocator.Get<IGameNetworkManager>() is not GameNetworkManager { IsSending: true }, "the calls on their way to be answered");
 }

@@ -118,7 +118,7 @@ public sealed class StartUpTests
     [InlineData(21_601, 2)]
     public void A_resume_moves_the_clock_and_after_six_hours_restarts(int secondsAway, int logins) => Journey.Run(1, player =>
     {
-        player.Host.Suspend(TimeSpan.FromSeconds(secondsAway));
+        player.Suspend(TimeSpan.FromSeconds(secondsAway));
         player.Host.Advance(5);
         player.WaitForHome();
         Assert.Equal(logins, player.Network.Count(ApiCode.LOGIN));
@@ -130,7 +130,7 @@ public sealed class StartUpTests
     public void Lives_come_back_during_an_absence_as_they_do_on_the_server() => Journey.Run(1, player =>
     {
         var step = player.Data.ResourceData.GetCurrency("Energy")!.BlueprintData.GenerateTime;
-        player.Host.Suspend(TimeSpan.FromSeconds(step * 2 + 5));
+        player.Suspend(TimeSpan.FromSeconds(step * 2 + 5));
         player.Host.Advance(2);
         Assert.Equal(3, player.Balance("Energy"));
         player.AssertBalancesMatchServer();
