@@ -1,5 +1,3 @@
-using Korvane.Zib.Net;
-
 namespace Korvane.Zib.Journeys;
 
 public sealed class BrokenStartUpTests

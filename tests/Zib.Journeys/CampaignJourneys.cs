@@ -1,5 +1,3 @@
-using Korvane.Zib.Blueprint.Proto;
-
 namespace Korvane.Zib.Journeys;
 
 /// <summary>The opening of the campaign. <c>./dev.sh campaign</c> plays all of it.</summary>

@@ -1,6 +1,4 @@
-using Korvane.Zib.Home;
 using Korvane.Zib.Map;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

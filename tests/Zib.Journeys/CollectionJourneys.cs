@@ -1,10 +1,5 @@
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Collection;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Map;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,9 +1,6 @@
 using System.Globalization;
 using Korvane.Common;
 using Korvane.Zib.Board;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Journeys;
 

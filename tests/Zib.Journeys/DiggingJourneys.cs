@@ -1,8 +1,4 @@
-using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
-using Korvane.Zib.Event;
-using Korvane.Zib.Net;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -2,7 +2,6 @@ using Korvane.Common;
 using Korvane.ODL;
 using Korvane.Zib.Content;
 using Korvane.Zib.Server;
-using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,11 +1,5 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.API.Proto;
-using Korvane.Zib.Event;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Home;
-using Korvane.Zib.Net;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -5,19 +5,12 @@ using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
 using Korvane.Platform.Network.Proto;
 using Korvane.Platform.Segmentation;
-using Korvane.Shop;
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
-using Korvane.Zib.Data;
-using Korvane.Zib.Event;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Zib.Model.Proto;
-using Korvane.Zib.Net;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,13 +1,7 @@
 using Korvane.Common;
 using Korvane.Platform.Commodity;
 using Korvane.TutorialSystem;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Home;
 using Korvane.Zib.Services;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,9 +1,6 @@
 using System.Runtime.CompilerServices;
 using Korvane.Event.Model;
 using Korvane.Platform.Blueprint.Proto;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Home;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

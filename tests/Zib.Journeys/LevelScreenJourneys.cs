@@ -1,10 +1,6 @@
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

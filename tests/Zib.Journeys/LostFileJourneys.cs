@@ -1,6 +1,3 @@
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
-
 namespace Korvane.Zib.Journeys;
 
 /// <summary>Files lost while the game was closed: the player is found again, or told plainly what was lost, and never silently.</summary>

@@ -1,14 +1,10 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Network.Proto;
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Zib.Model.Proto;
-using Korvane.Zib.Net;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

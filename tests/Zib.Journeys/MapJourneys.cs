@@ -1,14 +1,8 @@
 using Korvane.Common;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Episode;
-using Korvane.Zib.Home;
 using Korvane.Zib.Level;
 using Korvane.Zib.Map;
-using Korvane.Zib.Data;
-using Korvane.Zib.UI;
 using Korvane.Platform.Commodity;
-using static Korvane.Common.KorvaneShorthand;
 using UIInput = Zib.Engine.UI.UIInput;
 
 namespace Korvane.Zib.Journeys;

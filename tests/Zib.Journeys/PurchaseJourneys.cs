@@ -1,16 +1,8 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Payment;
-using Korvane.Shop;
 using Korvane.Zib.Ads;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Net;
-using Korvane.Zib.SeasonPath;
-using Korvane.Zib.UI;
 using Korvane.Zib.Services;
 using Vellicor.Advertisement;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,10 +1,6 @@
 using Korvane.Event.Model;
-using Korvane.Zib.Data;
-using Korvane.Zib.Event;
 using Korvane.Zib.Leaderboard;
-using Korvane.Zib.Net;
 using Korvane.Zib.ZibLeaderboard;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,11 +1,5 @@
-using Korvane.Zib.Data;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
-using Korvane.Zib.Event;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Home;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,9 +1,6 @@
 using Korvane.Platform.Blueprint.Proto;
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
-using Korvane.Zib.Data;
-using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Journeys;
 

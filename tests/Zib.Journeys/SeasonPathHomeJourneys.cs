@@ -1,13 +1,3 @@
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Shop;
-using Korvane.Zib.Event;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Home;
-using Korvane.Zib.Net;
-using Korvane.Zib.SeasonPath;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
-
 namespace Korvane.Zib.Journeys;
 
 /// <summary>The season path on the home screen: its widget, the season's intro, and the end of a pass with its recap.</summary>

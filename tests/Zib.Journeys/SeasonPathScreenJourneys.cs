@@ -1,10 +1,4 @@
 using Korvane.Platform.Payment;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Event;
-using Korvane.Zib.Net;
-using Korvane.Zib.SeasonPath;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

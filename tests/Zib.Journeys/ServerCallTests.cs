@@ -2,7 +2,6 @@ using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Korvane.Common;
 using Korvane.Platform.Network.Proto;
-using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Journeys;
 

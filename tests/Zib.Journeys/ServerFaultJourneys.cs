@@ -1,5 +1,3 @@
-using Korvane.Zib.Net;
-
 namespace Korvane.Zib.Journeys;
 
 /// <summary>A server that cannot carry out calls, through no fault of theirs, is heard of in the window, in its own words.</summary>

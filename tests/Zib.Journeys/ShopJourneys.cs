@@ -1,13 +1,6 @@
 using Korvane.Platform.Blueprint.Proto;
-using Korvane.Shop;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Net;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

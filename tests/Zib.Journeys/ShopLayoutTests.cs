@@ -1,6 +1,4 @@
 using Korvane.Platform.Blueprint.Proto;
-using Korvane.Shop;
-using Korvane.Zib.Blueprint.Proto;
 using R3;
 
 namespace Korvane.Zib.Journeys;

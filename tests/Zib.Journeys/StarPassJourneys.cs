@@ -1,13 +1,5 @@
 using Korvane.Platform.Payment;
-using Korvane.Shop;
-using Korvane.Zib.Blueprint.Proto;
-using Korvane.Zib.Data;
-using Korvane.Zib.Event;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Net;
-using Korvane.Zib.SeasonPath;
 using Korvane.Zib.Services;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

@@ -1,12 +1,7 @@
 using Korvane.Common;
 using Korvane.Zib.BonusLevel;
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
-using Korvane.Zib.Data;
-using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
-using Korvane.Zib.Net;
-using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Journeys;
 

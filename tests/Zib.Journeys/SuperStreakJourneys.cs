@@ -1,12 +1,5 @@
-using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Event;
-using Korvane.Zib.Home;
-using Korvane.Zib.Net;
-using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Journeys;
 

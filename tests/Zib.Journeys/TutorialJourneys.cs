@@ -3,7 +3,6 @@ using Korvane.Core.Service;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
-using Korvane.Zib.Blueprint.Proto;
 
 namespace Korvane.Zib.Journeys;
 
