@@ -131,6 +131,8 @@ public partial class CharacterController
 
     IEnumerator<Wait> RunLeg(bool isLast, bool isFirst)
     {
+        if (Debug.DebugMenuManager.IsCheatJumping)
+            SetTriggerAnimatorByName(nameof(CharacterAnimation.Idle));
         jumpToNodePositionTweenRoutine = null;
         var start = Owner.Position;
         var target = Node!.transform.Position with { Y = start.Y };
