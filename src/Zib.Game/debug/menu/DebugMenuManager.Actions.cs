@@ -404,11 +404,9 @@ public sealed partial class DebugMenuManager
         review.ShowReviewPopup();
     }
 
-    /// <summary>Changes the balance here, then on the server, which follows the signed amount as this did.</summary>
     void Grant(string currency, int amount)
     {
-        Game.ResourceData.UpdateCurrencyItem(currency, amount);
-        Resolve<CheatResourcesAPIHandler>().SendRaw(new Dictionary<string, int> { [currency] = amount });
+        DebugGrants.Grant(currency, amount);
         EventOpenDebugMenu();
     }
 

@@ -209,7 +209,7 @@ public sealed class Debug_SetEpisodeWinNode : EpisodeNodePanel
             var played = Resolve<ILevelProgressData>().LevelData;
             if (await Resolve<CheatStartLevelApiHandler>().SendRawAsync(played.Id, false) is null)
                 return;
-            var score = played.Milestones.Count > 0 ? played.Milestones[^1] : 1500;
+            var score = played.GetMilestones().Max();
             if (await Resolve<CheatEndLevelApiHandler>().SendRawAsync(played, 0, null, 3, score, null, null) is null)
                 return;
         }

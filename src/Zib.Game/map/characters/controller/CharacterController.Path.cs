@@ -131,7 +131,8 @@ public partial class CharacterController
 
     IEnumerator<Wait> RunLeg(bool isLast, bool isFirst)
     {
-        if (Debug.DebugMenuManager.IsCheatJumping)
+        // A tester's jump starts from standing, whatever the character was doing.
+        if (isFirst && Debug.DebugMenuManager.IsCheatJumping)
             SetTriggerAnimatorByName(nameof(CharacterAnimation.Idle));
         jumpToNodePositionTweenRoutine = null;
         var start = Owner.Position;
