@@ -87,7 +87,7 @@ public sealed partial class DebugMenuManager : Behaviour
         HideExtraMenu();
         fpsText.Owner.SetActive(enableInfo);
         memoryText.Owner.SetActive(enableInfo);
-        entryNames = [.. Actions().OrderBy(entry => entry.name, DebugMenuEntry.Order)];
+        entryNames = ListActions();
 
         versionText.Text = "Runtime: " + Resolve<ZIBAppInfoExtension>().AppRuntimeVersion;
         version.Text = "Build: " + BuildInfo.BuildNumber;
@@ -163,10 +163,14 @@ public sealed partial class DebugMenuManager : Behaviour
 
     public static void ShowOrHideObject(SceneObject? target) => target?.SetActive(!target.IsActive);
 
-    static IEnumerable<DebugMenuEntry> Actions() =>
-        typeof(DebugMenuManager).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+    /// <summary>Every public parameterless operation whose name begins with "_", in the menu's order.</summary>
+    public static IReadOnlyList<DebugMenuEntry> ListActions() =>
+    [
+        .. typeof(DebugMenuManager).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
             .Where(method => method.Name.StartsWith('_') && method.GetParameters().Length == 0 && !method.IsSpecialName)
-            .Select(method => new DebugMenuEntry(method.Name, method));
+            .Select(method => new DebugMenuEntry(method.Name, method))
+            .OrderBy(entry => entry.name, DebugMenuEntry.Order),
+    ];
 
     void ShowMenu1()
     {
