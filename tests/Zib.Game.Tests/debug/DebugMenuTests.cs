@@ -40,7 +40,7 @@ public sealed class DebugMenuTests : GameTest
     {
         Assert.Empty(DebugMenuManager.Standing());
         DeveloperMode.TurnOn();
-        Assert.Single(DebugMenuManager.Standing());
+        Assert.Equal(["DebugMenu", "KorvaneDebugTool"], DebugMenuManager.Standing().Select(root => root.Name.Split('/')[^1]));
     }
 
     [Fact]
@@ -93,4 +93,53 @@ public sealed class DebugMenuTests : GameTest
     }
 
     static bool Visible(string path) => Stage.Find(path) is { IsActiveInHierarchy: true };
+}
+
+/// <summary>The self-building tool over the game's function object.</summary>
+public sealed class DebugToolTests : GameTest
+{
+    [Fact]
+    public void Four_quick_up_presses_open_it_three_do_not_and_it_shows_the_marked_members()
+    {
+        PopupStand.Build(Host);
+        Miscs.Debug.KorvaneDebugTool.Standing().Spawn();
+        Host.Step();
+        var tool = Miscs.Debug.KorvaneDebugTool.Instance!;
+        for (var press = 0; press < 3; press++)
+            PressUp();
+        Host.Advance(0.5f);
+        Assert.False(tool.IsOpen);
+
+        for (var press = 0; press < 4; press++)
+            PressUp();
+        Assert.True(tool.IsOpen);
+        Assert.Equal(["Hero Feature"], tool.GroupTitles);
+        Assert.StartsWith("Game Version: <color=#fc0303>", tool.Owner.GetAllInChildren<Label>().First(label => label.Owner.Name == "Property Game Version").Text, StringComparison.Ordinal);
+        var parts = tool.GroupParts[0].List;
+        Assert.Equal(["Fuction Unlock By Rarity", "Normal Functions"], parts.Select(part => part.Name));
+        Assert.All(parts, part => Assert.False(part.IsActive));
+        tool.CollapseGroup(0);
+        Assert.All(parts, part => Assert.True(part.IsActive));
+        tool.CollapseGroup(5);
+        tool.CollapseGroup(0);
+        Assert.All(parts, part => Assert.False(part.IsActive));
+    }
+
+    [Theory]
+    [InlineData(typeof(int), "12", 12)]
+    [InlineData(typeof(int), "twelve", 0)]
+    [InlineData(typeof(float), "1.5", 1.5f)]
+    [InlineData(typeof(string), " as it is ", " as it is ")]
+    public void A_typed_argument_takes_its_parameter_s_type(Type type, string typed, object expected)
+    {
+        var arguments = new object?[1];
+        Miscs.Debug.KorvaneDebugTool.SetParam(typed, type, arguments, 0);
+        Assert.Equal(expected, arguments[0]);
+    }
+
+    void PressUp()
+    {
+        Host.Input.PressKey(Key.Up);
+        Host.Step();
+    }
 }

@@ -52,6 +52,22 @@ static class DebugShots
         }
     }
 
+    [Shot("debug-tool")]
+    static void Tool(Studio studio)
+    {
+        Launched(studio);
+        for (var press = 0; press < 4; press++)
+        {
+            studio.Host.Input.PressKey(Key.Up);
+            studio.Host.Step();
+        }
+        studio.Host.Advance(0.5f);
+        studio.Snap("closed-groups");
+        Miscs.Debug.KorvaneDebugTool.Instance!.CollapseGroup(0);
+        studio.Host.Advance(0.5f);
+        studio.Snap("open-group");
+    }
+
     static void Choose(Studio studio, string category)
     {
         studio.Player.Press(Categories + category);

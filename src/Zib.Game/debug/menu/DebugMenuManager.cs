@@ -62,9 +62,9 @@ public sealed partial class DebugMenuManager : Behaviour
     /// <summary>Whether the map should let the character arrive as after a cheat.</summary>
     public static bool IsCheatJumping => Instance is { IsCheatJumpOnNote: true };
 
-    /// <summary>The standing object of a tester's game, for the first scene to keep.</summary>
+    /// <summary>The standing objects of a tester's game, for the first scene to keep: the menu and the self-building tool.</summary>
     public static IEnumerable<SceneObject> Standing() =>
-        DeveloperMode.IsOn ? [Templates.Find("Debug/DebugMenu")!.Build()] : [];
+        DeveloperMode.IsOn ? [Templates.Find("Debug/DebugMenu")!.Build(), Miscs.Debug.KorvaneDebugTool.Standing()] : [];
 
     protected override void OnCreate()
     {
