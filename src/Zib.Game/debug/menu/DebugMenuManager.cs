@@ -132,8 +132,9 @@ public sealed partial class DebugMenuManager : Behaviour
 
     public void HideExtraMenu()
     {
+        // Later in the frame: a panel may be clearing itself from one of its own buttons.
         foreach (var child in extraMenu.Children.ToList())
-            child.DestroyNow();
+            child.Destroy();
         livePanels.Clear();
         extraMenu.SetActive(false);
     }
@@ -148,6 +149,13 @@ public sealed partial class DebugMenuManager : Behaviour
         panel.Owner.Name = typeof(T).Name;
         livePanels[typeof(T)] = panel;
         return panel;
+    }
+
+    /// <summary>Shows a panel in place of the one that is there.</summary>
+    public T ShowPanelInstead<T>() where T : DebugPanel
+    {
+        HideExtraMenu();
+        return ShowPanel<T>();
     }
 
     /// <summary>Flips the object of a view, once the container has made it.</summary>

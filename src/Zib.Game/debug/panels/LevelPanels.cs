@@ -96,11 +96,11 @@ public sealed class Debug_ChangeLevel : DebugPanel
                 .Sized(0, 120),
             Action("Set", "Go to level", panel.EventChangeLevel),
             Actions(
-                Kit.Button("Node", "Node", () => Menu?.ShowPanel<Debug_SetEpisodeNode>(), Tone.Info),
-                Kit.Button("WinNode", "Win to", () => Menu?.ShowPanel<Debug_SetEpisodeWinNode>(), Tone.Info),
-                Kit.Button("Jump", "Episode", () => Menu?.ShowPanel<Debug_JumpEpisodeNode>(), Tone.Info),
-                Kit.Button("Environment", "Scenery", () => Menu?.ShowPanel<Debug_ChangeEnviroment>(), Tone.Info),
-                Kit.Button("OldEpisodes", "Downloads", () => Menu?.ShowPanel<Debug_RemoveAssetAddress>(), Tone.Info)));
+                Kit.Button("Node", "Node", () => Menu?.ShowPanelInstead<Debug_SetEpisodeNode>(), Tone.Info),
+                Kit.Button("WinNode", "Win to", () => Menu?.ShowPanelInstead<Debug_SetEpisodeWinNode>(), Tone.Info),
+                Kit.Button("Jump", "Episode", () => Menu?.ShowPanelInstead<Debug_JumpEpisodeNode>(), Tone.Info),
+                Kit.Button("Environment", "Scenery", () => Menu?.ShowPanelInstead<Debug_ChangeEnviroment>(), Tone.Info),
+                Kit.Button("OldEpisodes", "Downloads", () => Menu?.ShowPanelInstead<Debug_RemoveAssetAddress>(), Tone.Info)));
 }
 
 /// <summary>Stores the name of the 3D environment, which the next start reads, and restarts.</summary>

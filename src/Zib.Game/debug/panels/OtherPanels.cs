@@ -200,6 +200,7 @@ public sealed class Debug_OptimizePerformance : DebugPanel
 
     Label fpsCapText = null!;
     Label cameraText = null!;
+    Slider cameraRangeSlider = null!;
     List<Light>? lights;
     bool lightEnable = true;
     bool mapEnable = true;
@@ -211,8 +212,10 @@ public sealed class Debug_OptimizePerformance : DebugPanel
     protected override void OnEnable()
     {
         fpsCapText.Text = "FPS cap: " + Clock.TargetFrameRate;
-        if (Camera3D is { } camera)
-            cameraText.Text = $"{camera.NearClip}-{camera.FarClip}";
+        if (Camera3D is not { } camera)
+            return;
+        cameraText.Text = $"Camera: {camera.NearClip}-{camera.FarClip}";
+        cameraRangeSlider.SetWithoutNotify(camera.FarClip / cameraRangeValue.Y);
     }
 
     public void Toggle3DMap()
@@ -250,7 +253,7 @@ public sealed class Debug_OptimizePerformance : DebugPanel
         if (Camera3D is not { } camera)
             return;
         camera.FarClip = value * cameraRangeValue.Y;
-        cameraText.Text = $"{camera.NearClip}-{camera.FarClip}";
+        cameraText.Text = $"Camera: {camera.NearClip}-{camera.FarClip}";
     }
 
     static void Flip(string path) => DebugMenuManager.ShowOrHideObject(Stage.Find(path));
@@ -263,7 +266,7 @@ public sealed class Debug_OptimizePerformance : DebugPanel
                 Kit.Button("Cars", "Cars", panel.Toggle3DMapCars, Tone.Info), Kit.Button("Ground", "Ground", panel.Toggle3DMapPavements, Tone.Info)),
             Actions(Kit.Button("Light", "Lights", panel.ToggleLight, Tone.Info), Kit.Button("Fps", "30/60", panel.ToggleFPS_30_60, Tone.Info),
                 Kit.Button("Average", "Average", panel.ToggleAverageFPS, Tone.Info), Kit.Button("PopupCamera", "Popups", panel.TogglePopupCamera, Tone.Info)),
-            Kit.ProgressBar("CameraRange").Set<Slider>(slider => slider.Changed.AddListener(panel.OnValueChange)));
+            Kit.ProgressBar("CameraRange").Out(out panel.cameraRangeSlider).Set<Slider>(slider => slider.Changed.AddListener(panel.OnValueChange)));
 }
 
 /// <summary>The version that the game reports and the server profile that the next start uses.</summary>
