@@ -18,6 +18,8 @@ static class DigShots
         Snap(studio, "widget");
         studio.Player.Press("TokenWidget");
         Snap(studio, "holes");
+        studio.Host.Advance(7);
+        Snap(studio, "holes-calm");
     }
 
     [Shot("popup-dig-chest")]
