@@ -22,7 +22,7 @@ public sealed partial class UIHoleRowView
     internal static RectObject Build()
     {
         var row = new UIHoleRowView();
-        var holes = Enumerable.Range(0, EventModel.ITEMS_PER_ROW).Select(_ => UIHoleView.Build()).ToList();
+        var holes = Enumerable.Range(0, EventModel.ITEMS_PER_ROW).Select(i => UIHoleView.Build().Named($"UIHoleView_{i}")).ToList();
         row.holeViews.AddRange(holes.Select(hole => hole.Require<UIHoleView>()));
         return Row(20, holes).Named("UIHoleRowView").With(row, new HoleRowController { view = row }).Sized(940, 220);
     }

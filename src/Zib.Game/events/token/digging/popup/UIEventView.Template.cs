@@ -45,8 +45,7 @@ public sealed partial class EventPopupController
                         Kit.Text("Label", "!!DIG_FIND_KEYS", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(30, 6, 30, 10))
                             .Out(out view.statusLbl))
                         .Tinted(Palette.Cream.WithAlpha(0.92f)).Sized(900, 84).Pinned(Anchor.Bottom, 0, 56),
-                    Box("Claim", Kit.GoButton("ClaimButton", "!!CLAIM").Sized(420, 150).Out(out view.claimButton))
-                        .Sized(420, 150).Pinned(Anchor.Bottom, 0, 110).Out(out view.claim).Inactive(),
+                    Box("ClaimMarker").Sized(10).Pinned(Anchor.Bottom, 0, 110).Out(out view.claimMarker),
                     Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(40)).Sized(480, 150).Out(out view.characterBubbleLbl))
                         .Named("CharacterBubble").With(view.eventCharacterBubbleAnimator = new Animator(UIEventView.BubbleGraph))
                         .Pinned(Anchor.TopLeft, 310, -150).Out(out view.eventCharacterBubble).Inactive())
@@ -58,6 +57,8 @@ public sealed partial class EventPopupController
                 Column(10).Named("ChestRewardTargets").Sized(1000, 420).Out(out view.chestRewardFlyTargetRoot),
                 Box("ChestRewardOpenPos").Sized(10).Out(out view.chestRewardOpenPos),
                 Box("KeyTarget").Sized(10).Out(out view.keyTarget),
+                Box("Claim", Kit.GoButton("ClaimButton", "!!CLAIM").Sized(420, 150).Out(out view.claimButton))
+                    .Sized(420, 150).Out(out view.claim).Inactive(),
                 Box("HoleRoot").Stretch().Out(out view.holeRoot),
                 Box("RewardRoot").Stretch().Out(out view.rewardRoot),
                 Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(38)).Sized(560, 130).Out(out battery.txtContent))

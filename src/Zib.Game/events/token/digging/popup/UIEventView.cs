@@ -23,7 +23,7 @@ public sealed partial class UIEventView : ComponentView
     internal Animator eventCharacterBubbleAnimator = null!, topBarAnimator = null!;
     internal Button claimButton = null!, characterButton = null!;
     internal CameraView boxView = null!;
-    internal SceneObject boxMarker = null!, keyMarker = null!, rewardsMarker = null!;
+    internal SceneObject boxMarker = null!, keyMarker = null!, rewardsMarker = null!, claimMarker = null!;
     bool isOpenToolTip;
     readonly CompositeDisposable signals = [];
 
@@ -40,6 +40,11 @@ public sealed partial class UIEventView : ComponentView
     public SceneObject ChestRewardOpenPos => chestRewardOpenPos;
     public SceneObject ChestRewardFlyTargetRoot => chestRewardFlyTargetRoot;
     public float TimeAppear { get; set; }
+
+    /// <summary>"Shown" while the top bar is on the page.</summary>
+    public string TopBarState => topBarAnimator.CurrentState(0).Name;
+
+    public string Status => statusLbl.Text;
 
     static Event3DRootController? Box => ResolveExisting<Event3DRootController>();
 
@@ -240,6 +245,7 @@ public sealed partial class UIEventView : ComponentView
         chestRewardOpenPos.Position = boxMarker.Position;
         keyTarget.Position = keyMarker.Position;
         chestRewardFlyTargetRoot.Position = rewardsMarker.Position;
+        claim.Position = claimMarker.Position;
     }
 
     protected override void OnDestroy()
