@@ -20,6 +20,10 @@ static class DigShots
         Snap(studio, "holes");
         studio.Host.Advance(7);
         Snap(studio, "holes-calm");
+        studio.Player.Press("TopBar/Info");
+        Snap(studio, "info-tip");
+        studio.Player.Press("TopBar/Tokens");
+        Snap(studio, "battery-tip");
     }
 
     [Shot("popup-dig-chest")]

@@ -63,10 +63,10 @@ public sealed partial class EventPopupController
                 Box("RewardRoot").Stretch().Out(out view.rewardRoot),
                 Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(38)).Sized(560, 130).Out(out battery.txtContent))
                     .Named("BatteryTip").With(battery, battery.animator = new Animator(UIEventView.BubbleGraph))
-                    .Anchored(Anchor.Top, -160, -(30 + UIEventView.TopBarHeight + 20)).Out(out view.batteryTooltip).Inactive(),
+                    .Anchored(Anchor.Top, -160, -(30 + UIEventView.TopBarHeight + 140)).Out(out view.batteryTooltip).Inactive(),
                 Box("InfoTip", tip,
                     Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(38)).Sized(700, 200).Out(out tip.contentLbl))
-                        .Named("Bubble").Out(out tip.Root).Inactive()).Sized(10).Anchored(Anchor.Top, 150, -(30 + UIEventView.TopBarHeight + 20))
+                        .Named("Bubble").Out(out tip.Root).Inactive()).Sized(10).Anchored(Anchor.Top, 150, -(30 + UIEventView.TopBarHeight + 190))
                     .Out(out view.toolTip))
             .Stretch())
             .Part("Title", out view.eventTileLbl).Part("Close", out view.closeButton);
