@@ -188,6 +188,8 @@ public sealed class SeasonalEventChallengeItem : Behaviour, IDisposable
         buttonLbl.Text = Localize.GetText(viewType == ChallengeViewType.Medium ? "!!SEASON_PASS"
             : kind == RbeEventType.RetOnBoarding ? "!!SEASON_PATH_CLAIM_BUTTON1_NAME" : "!!PLAY") ?? "";
         tokenPanelObject.SetActive(isBig && kind != RbeEventType.RetOnBoarding);
+        // The star pass has no timer: its button takes the timer's place.
+        ((RectObject)button).AnchoredPosition = new Vector2(220, viewType == ChallengeViewType.Medium ? 75 : 160);
         if (isBig)
             seasonalTokenPanel.Populate(season, false);
         var ended = challenge is { Ended: true };
@@ -304,10 +306,10 @@ public sealed class SeasonalEventChallengeItem : Behaviour, IDisposable
             Kit.Text("Name", "", TextStyles.Title.Sized(60)).Out(out item.eventNameLbl).Spanning(0.04f, 0.7f, 0.62f, 0.95f),
             Kit.Text("Description", "", TextStyles.Light.Sized(40)).Out(out item.descriptionLbl).Spanning(0.04f, 0.42f, 0.62f, 0.7f),
             item.timeObject = Row(10, Kit.Text("TimeDescription", "", TextStyles.Light.Sized(38)).Out(out item.timeDescriptionLbl).Sized(200, 60),
-                Kit.TimerPill("Time").Part("Time", out item.timeLbl).Sized(260, 66)).Named("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 270, -30),
+                Kit.TimerPill("Time").Part("Time", out item.timeLbl).Sized(260, 66)).Named("Timer").Sized(480, 70).Pinned(Anchor.BottomLeft, 270, 45),
             item.tokenPanelObject = UISeasonalTokenPanel.Build("TokenPanel", out item.seasonalTokenPanel).Pinned(Anchor.BottomRight, -220, 90).Inactive(),
             item.button = Kit.GoButton("Action", "!!PLAY", item.OnClickButton).Part("Label", out item.buttonLbl).Sized(360, 130)
-                .Pinned(Anchor.BottomLeft, 220, 90),
+                .Pinned(Anchor.BottomLeft, 220, 160),
             item.collectedObject = Kit.Tag("Collected", "!!SEASONAL_COLLECTED", Tone.Go).Sized(280, 76).Pinned(Anchor.BottomRight, -170, 50).Inactive())
         .Sized(980, 340);
 }
