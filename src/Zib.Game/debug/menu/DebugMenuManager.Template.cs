@@ -4,7 +4,7 @@ public sealed partial class DebugMenuManager
 {
     const int Order = 1500;
 
-    static readonly TextStyle InfoStyle = TextStyles.Body.Sized(26).Colored(Color.White).OneLine();
+    static readonly TextStyle InfoStyle = TextStyles.Body.Sized(26).Colored(Color.White);
 
     [Template("Debug/DebugMenu")]
     static SceneObject Build(DebugMenuManager menu) =>

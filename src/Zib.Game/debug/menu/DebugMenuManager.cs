@@ -214,7 +214,8 @@ public sealed partial class DebugMenuManager : Behaviour
 
     void OnLogin(CommonLoginResponseProto login)
     {
-        assetVersionText.Text = "asset_version:\n" + login.Asset;
+        // The address ends in the version, which is what a tester reads.
+        assetVersionText.Text = "asset_version:\n" + login.Asset.TrimEnd('/').Split('/')[^1];
         userId.Text = "User: " + ResolveExisting<IGameNetworkManager>()?.UserID;
     }
 
