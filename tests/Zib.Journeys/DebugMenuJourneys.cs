@@ -29,7 +29,7 @@ public sealed class DebugMenuJourneys
         var gold = player.Balance("Gold");
         Assert.Null(player.Host.Run(Resolve<CheatResourcesAPIHandler>().SendRawAsync(Gold(1000))));
         Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int>
-            { [((IEvent)player.Episode).Tasks[^1].StaticData.Id] = 3 })));
+        { [((IEvent)player.Episode).Tasks[^1].StaticData.Id] = 3 })));
         Assert.Equal(gold, player.StateOnServer().Currencies["Gold"].Amount);
     });
 
