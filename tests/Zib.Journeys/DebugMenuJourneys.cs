@@ -26,10 +26,9 @@ public sealed class DebugMenuJourneys
         DeveloperMode.TurnOn();
         player.Host.AllowError("Response Error: 15");
         player.Host.AllowError("refused (NoCheats)");
-        var gold = player.Balance("Gold");
+        var (gold, lastNode) = (player.Balance("Gold"), ((IEvent)player.Episode).Tasks[^1].StaticData.Id);
         Assert.Null(player.Host.Run(Resolve<CheatResourcesAPIHandler>().SendRawAsync(Gold(1000))));
-        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int>
-        { [((IEvent)player.Episode).Tasks[^1].StaticData.Id] = 3 })));
+        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { [lastNode] = 3 })));
         Assert.Equal(gold, player.StateOnServer().Currencies["Gold"].Amount);
     });
 
