@@ -143,3 +143,18 @@ public sealed class DebugToolTests : GameTest
         Host.Step();
     }
 }
+
+/// <summary>The ciphers' self-test logs its test data, and nothing else.</summary>
+public sealed class CipherCheckTests : GameTest
+{
+    [Fact]
+    public void The_built_in_cipher_text_deciphers_to_its_test_text()
+    {
+        var lines = new List<string>();
+        Log.Written += entry => lines.Add(entry.Message);
+        new DebugMenuManager()._Test_DecryptUserId();
+        Assert.Equal("survey-check-player-0f3a7c21-zib-build", lines[0]);
+        Assert.StartsWith("====Encrypt=== ", lines[1], StringComparison.Ordinal);
+        Assert.Equal(2, lines.Count);
+    }
+}

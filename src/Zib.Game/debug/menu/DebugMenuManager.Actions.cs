@@ -15,9 +15,11 @@ public sealed partial class DebugMenuManager
     const string SurveyPopup = "UIPersonaSurveyPopup";
     const int DigSlots = 20;
 
-    // Test data of the cipher check: the survey's key, a text that it deciphers, and a key and text of the older cipher.
+    // Test data of the cipher check, and nothing of a player's: a key like the survey link's with a text enciphered under it, and
+    // a key and text for the older cipher.
     const string SurveyTestKey = "Zib.Survey.Link.TestKey.00000000";
-    const string SurveyTestText = "player-7f3a-survey-check";
+    const string SurveyTestCipher =
+        "2F045AF17BA02A34FCBFFABCCC8EDACA3D1E931A5E16C69DFCF5CB59BB13FDAD779000B6C8EE7D8F87C1C192FCEDF62A";
     const string OldCipherKey = "2468";
     const string OldCipherText = "ZIB0TEST1PLAYER2CIPHER3CHECK4OK5";
 
@@ -339,8 +341,7 @@ public sealed partial class DebugMenuManager
     /// <summary>The ciphers deciphered and enciphered with test data. What they give is a test of the build, and nothing else is logged.</summary>
     public void _Test_DecryptUserId()
     {
-        var cipherText = SurveyTestText.Encrypt(SurveyTestKey);
-        Log.Info(cipherText.Decrypt(SurveyTestKey) ?? "");
+        Log.Info(SurveyTestCipher.Decrypt(SurveyTestKey) ?? "");
         Log.Info("====Encrypt=== " + OldCipherText.EncryptOld(OldCipherKey));
     }
 
