@@ -150,6 +150,34 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     }, developer: true);
 
+    [Fact]
+    public void The_menu_s_other_actions_run_at_home_and_leave_the_game_as_the_server_has_it() => Journey.Run(2, player =>
+    {
+        (string Category, string Action)[] actions =
+        [
+            ("AssetAddress", "CheckDownloadSize"), ("AssetAddress", "DebugCacheLocation"), ("AssetAddress", "TestLoadTemplate"),
+            ("AssetAddress", "TestUnloadUnused"), ("Misc", "DeviceInfo"), ("Misc", "Haptic"), ("Misc", "CheckIronSource"),
+            ("OnOffToggle", "Info"), ("OnOffToggle", "Info"), ("OnOffToggle", "Footer"), ("OnOffToggle", "Footer"),
+            ("OnOffToggle", "HomeUI"), ("OnOffToggle", "HomeUI"), ("Resource", "CheckSpendPoint"), ("Test", "DecryptUserId"),
+            ("Event", "Dig"), ("Event", "Add1EventToken"), ("Resource", "AddMaxEnergy"), ("Resource", "AddPlus5MoveToken"),
+        ];
+        foreach (var (category, action) in actions)
+        {
+            Act(player, category, action);
+            Settle(player);
+        }
+        Assert.True(player.Sees("HomeCanvas/Footer/Bar/HomeButton/Play"), "The footer did not come back.");
+
+        Act(player, "Resource", "HomeRewardVFX");
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.Host.Advance(5);
+        Act(player, "StarPass", "Open");
+        player.WaitFor("SeasonPathView(Clone)");
+        Act(player, "StarPass", "Close");
+        player.WaitUntilGone("SeasonPathView(Clone)");
+        player.AssertMatchesServer();
+    }, developer: true);
+
     static void WaitForRestart(Player player, GameData before) =>
         player.WaitUntil(() => ServiceLocator.IsSet<GameData>() && player.Data != before && player.IsAtHome, "the game to restart");
 

@@ -80,17 +80,12 @@ public sealed partial class DebugMenuManager
             Log.Info($"{nameof(_AssetAddress_DebugCacheLocation)}: {folder}");
     }
 
-    /// <summary>The first episode's scenery, laid over what is shown.</summary>
-    public void _AssetAddress_TestLoadScene()
-    {
-        if (Resolve<PathDataManager>().OrderedData.FirstOrDefault() is { } first)
-            Resolve<IBundleManager>().SpawnSceneObjectAsync(first.AddressableLabel, spawned => Log.Info($"Loaded {spawned.Name}"),
-                onFailed: () => Log.Warning($"{first.AddressableLabel} did not load"));
-    }
+    /// <summary>The seaside's scenery, laid over what is shown.</summary>
+    public void _AssetAddress_TestLoadScene() => Resolve<IBundleManager>().LoadSceneAsync("Seaside", LoadSceneMode.Additive).Forget();
 
     /// <summary>The orange character, made at the origin.</summary>
-    public void _AssetAddress_TestLoadTemplate() => Resolve<IBundleManager>().SpawnSceneObjectAsync("Characters/Orange", spawned =>
-        Log.Info($"Loaded {spawned.Name}"), onFailed: () => Log.Warning("Characters/Orange did not load"));
+    public void _AssetAddress_TestLoadTemplate() =>
+        Resolve<CostumeCharacterDataManager>().LoadAssetBundleCharacter("Orange_Normal", model => model.Instantiate(Vector3.Zero)).Forget();
 
     public void _AssetAddress_TestUnloadUnused() => ObjectPool.ClearAllCachedTemplates();
 
