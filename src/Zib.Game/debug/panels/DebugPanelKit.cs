@@ -22,14 +22,21 @@ static class DebugPanelKit
     public static RectObject Actions(params IEnumerable<RectObject> buttons) =>
         Row(14, buttons.Select(button => button.Sized(0, 110).Flexible())).Named("Buttons").Sized(0, 110);
 
+    /// <summary>With nothing to offer, the list says so and cannot be chosen from.</summary>
     public static void Fill(Dropdown dropdown, IReadOnlyList<string> options, int chosen = 0)
     {
-        dropdown.Options = options;
+        dropdown.Interactable = options.Count > 0;
+        dropdown.Options = options.Count > 0 ? options : [Nothing];
         dropdown.SetWithoutNotify(Math.Clamp(chosen, 0, Math.Max(0, options.Count - 1)));
     }
 
+    const string Nothing = "None now";
+
+    /// <summary>The choice, or none when there is nothing to choose.</summary>
+    public static string? Chosen(Dropdown dropdown) => dropdown.Interactable ? dropdown.Text : null;
+
     /// <summary>The choice as a number, or none.</summary>
-    public static int? Number(Dropdown dropdown) => int.TryParse(dropdown.Text, CultureInfo.InvariantCulture, out var number) ? number : null;
+    public static int? Number(Dropdown dropdown) => int.TryParse(Chosen(dropdown), CultureInfo.InvariantCulture, out var number) ? number : null;
 
     /// <summary>From one number to another, both included, as choices; at least the first.</summary>
     public static IReadOnlyList<string> Numbers(int from, int to) =>

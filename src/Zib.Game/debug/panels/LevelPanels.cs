@@ -327,7 +327,7 @@ public sealed class Debug_AddTokenCustomEvent : DebugPanel
 
     public void SetEventId()
     {
-        var objective = dropDown.Text.Trim();
+        var objective = (Chosen(dropDown) ?? "").Trim();
         Log.Info("Debug_AddTokenCustomEvent selectedId: " + objective);
         var manager = Resolve<GameData>().EventData.multipleCollectionEventManager;
         if (manager.GetAvailableMultipleCollectionEventByObjectiveId(objective) is not { } collection)

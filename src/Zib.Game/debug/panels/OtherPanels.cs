@@ -27,7 +27,7 @@ public sealed class Debug_AddPowerCandy : DebugPanel
 
     public void Add()
     {
-        if (dropdown.Text is not { Length: > 0 } id)
+        if (Chosen(dropdown) is not { Length: > 0 } id)
             return;
         Log.Info("Add power candy: " + id);
         DebugGrants.Grant(id, 1);
@@ -49,7 +49,7 @@ public sealed class Debug_UnLockCharacter : DebugPanel
 
     public void Unlock()
     {
-        if (dropDown.Text is not { Length: > 0 } id)
+        if (Chosen(dropDown) is not { Length: > 0 } id)
             return;
         DebugGrants.Grant(id, 1);
         CloseMenu();
