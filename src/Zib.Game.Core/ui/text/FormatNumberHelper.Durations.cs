@@ -22,7 +22,7 @@ public static partial class FormatNumberHelper
     public static string ConvertToTimeElapsed(long time)
     {
         var (unit, total) = InLargestUnit(TimeSpan.FromSeconds(ServerTime.CurrentTimestamp.Value - time));
-        return $"{InWords((long)total, unit, isSingular: total is > 0 and < 2)} {Localize.GetText("!!AGO_LOW")}";
+        return Localize.Format("!!TIME_AGO", InWords((long)total, unit, isSingular: total is > 0 and < 2));
     }
 
     /// <summary>"30 minutes", rounded to one unit.</summary>
