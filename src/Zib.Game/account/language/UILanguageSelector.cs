@@ -42,8 +42,7 @@ public sealed class UILanguageSelector : Behaviour
     static SceneObject Build(UILanguageSelector view) =>
         Kit.Pressable("Button", null,
                 view.stateNormal = Box("Normal").Backed("Kit[card]").Stretch(),
-                view.stateSelecting = Box("Selecting", Kit.Icon(Icons.Check, 84).Pinned(Anchor.Right, -64, 4))
-                    .Backed(Kit.Art("card", Tone.Info)).Stretch(),
+                view.stateSelecting = Box("Selecting").Backed(Kit.Art("card", Tone.Info)).Stretch(),
                 view.stateSelected = Box("Selected", Kit.Icon(Icons.Check, 84).Pinned(Anchor.Right, -64, 4))
                     .Backed(Kit.Art("card", Tone.Go)).Stretch(),
                 Kit.Text("Label", "", TextStyles.Heading.OneLine()).Stretch(new Insets(140, 30, 140, 42))
