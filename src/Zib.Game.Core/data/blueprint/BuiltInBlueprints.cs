@@ -21,8 +21,8 @@ public sealed class BuiltInBlueprints(ContentTables content)
         set => dated = undated.Anchored(value);
     }
 
-    /// <summary>The language of the texts, which the start-up sets to the player's choice.</summary>
-    public string Language { get; set; } = ContentTables.DefaultLanguage;
+    /// <summary>The language of the texts: the player's choice, so that what shows before the tables arrive speaks it too.</summary>
+    public string Language { get; set; } = Preferences.GetString(SaveGameKeys.CURRENT_LANGUAGE, ContentTables.DefaultLanguage);
 
     public byte[] Bytes(string path) =>
         path == BundlePath ? dated.BuiltInBundle(Language) : dated.Table(BlueprintReaderAttribute.KeyOf(path), Language).ToByteArray();

@@ -29,8 +29,6 @@ public sealed partial class SessionManager
         // Storage and assets
         ServiceLocator.Set<IBundleManager>(new AABundleManager());
         Add<ISaveData>(new PrefsSaveData()).Init();
-        // What start-up shows before the tables arrive is in the player's language too.
-        Resolve<BuiltInBlueprints>().Language = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_LANGUAGE, nameof(LanguageCode.EN));
         Add<IResourcesManager>(Host<BuiltInResourcesManager>(nameof(BuiltInResourcesManager)));
 
         // Reports
