@@ -1,5 +1,6 @@
 using Korvane.Shop;
 using Korvane.Zib.Collection;
+using Korvane.Zib.Event;
 
 namespace Korvane.Zib.Home;
 
@@ -11,6 +12,7 @@ static class HomeScene
     [
         MapStage.Build(),
         MapStage.Overlay(out var skipPrompt),
+        Event3DRootController.Build(),
         UIRig.Camera("MainCamera", UIRig.MainOrder, out var camera).With(new MainCamera()),
         Interface(camera, skipPrompt),
     ];
