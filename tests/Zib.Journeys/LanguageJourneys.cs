@@ -27,6 +27,14 @@ public sealed class LanguageJourneys
         player.WaitUntilGone("UIPopupConfirm");
         Assert.Equal("EN", Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_LANGUAGE, "EN"));
 
+        // Shown again, it starts afresh.
+        player.Press("UILanguagePopup/Close");
+        player.WaitUntilGone("UILanguagePopup");
+        Resolve<ShowLanguagePopupSignal>().Dispatch();
+        player.WaitFor("UILanguagePopup/Languages/Language-FR");
+        Assert.False(player.CanPress("UILanguagePopup/Apply"));
+        player.Press("Language-FR");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
         player.Press("UILanguagePopup/Apply");
         player.Press("UIPopupConfirm/Confirm");
         player.WaitUntil(() => !player.IsAtHome, "the restart");

@@ -21,7 +21,7 @@ public sealed partial class UILanguagePopup : UIModal
     readonly List<UILanguageSelector> selectors = [];
     SceneObject holder = null!;
     Button btnApply = null!;
-    CompositeDisposable choices = new();
+    readonly CompositeDisposable choices = [];
     string currentLanguage = "";
     string selectingLanguage = "";
 
@@ -61,9 +61,7 @@ public sealed partial class UILanguagePopup : UIModal
         selectingLanguage = Resolve<ILocalizeManager>().CurrentLanguage;
         btnApply.Interactable = false;
         // A popup that is shown again reuses its selectors, which must not answer a tap twice.
-        choices.Dispose();
-        choices = new CompositeDisposable();
-        choices.DisposeWith(this);
+        choices.Clear();
         foreach (var selector in selectors)
         {
             selector.OnSelectAsObservable().Subscribe(_ =>
@@ -76,6 +74,12 @@ public sealed partial class UILanguagePopup : UIModal
                 selector.ShowSelectingState(true);
             }).AddTo(choices);
         }
+    }
+
+    protected override void OnDestroy()
+    {
+        choices.Dispose();
+        base.OnDestroy();
     }
 
     public void UnselectingAllOptions()
