@@ -145,6 +145,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<PostLevelGainStarVFX>(),
         Resolve<LeaderboardGainStarVFX>(),
         Resolve<GainEventTokenVFX>(),
+        Resolve<ShowCollectObjectiveEventIntro>(),
         Resolve<GainEventCollectObjectiveVFX>(),
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),

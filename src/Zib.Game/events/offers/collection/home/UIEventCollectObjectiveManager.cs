@@ -1,0 +1,78 @@
+using Korvane.ODL;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>The collection events' place in home's right column: a widget for each running event that the player has joined.</summary>
+public sealed class UIEventCollectObjectiveManager : Behaviour
+{
+    readonly Dictionary<string, UIEventCollectObjectiveWidget> widgetUIs = [];
+    IMultipleCollectionEventManager multipleCollectionEventManager = null!;
+
+    public IReadOnlyDictionary<string, UIEventCollectObjectiveWidget> Widgets => widgetUIs;
+
+    /// <summary>Built once for each event that has been joined; one that survives is not filled again.</summary>
+    public void UpdateWidgets(bool isShow)
+    {
+        if (!isShow)
+        {
+            foreach (var widget in widgetUIs.Values)
+                widget.Owner.IfAlive()?.Destroy();
+            multipleCollectionEventManager.CacheGainedToken = [];
+            widgetUIs.Clear();
+            Resolve<OnUpdateEventWidgetLayoutSignal>().Dispatch();
+            return;
+        }
+        var available = multipleCollectionEventManager.AvailableEvents;
+        foreach (var (id, widget) in widgetUIs.Where(entry => available.All(@event => @event.Id != entry.Key)).ToList())
+        {
+            widget.Owner.IfAlive()?.Destroy();
+            widgetUIs.Remove(id);
+        }
+        Resolve<OnUpdateEventWidgetLayoutSignal>().Dispatch();
+        foreach (var @event in available.Where(each => each.CurrentCount > 0 && each.Available.Value && !widgetUIs.ContainsKey(each.Id)))
+        {
+            var widget = Template.Of<UIEventCollectObjectiveWidget>().Instantiate(Owner);
+            widget.Owner.Name = "Widget_" + @event.Id;
+            widget.Populate(@event);
+            widgetUIs[@event.Id] = widget;
+        }
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+    }
+
+    /// <summary>Zero when the event has no widget.</summary>
+    public Vector3 GetWidgetPosition(string eventId) =>
+        widgetUIs.Values.FirstOrDefault(widget => widget.EventId == eventId)?.Owner.IfAlive()?.Position ?? Vector3.Zero;
+
+    public void OpenWidgetByEventId(string eventId) => widgetUIs.GetValueOrDefault(eventId)?.OnClickEventWidget();
+
+    /// <summary>Ends once the icon has come; without a table row for the objective it ends at once, and calls nothing.</summary>
+    public static async Task GetObjectiveIcon(string? objectiveName, Action<Sprite>? onSpriteLoaded)
+    {
+        if (string.IsNullOrEmpty(objectiveName))
+            return;
+        if (Resolve<ObjectDataManager>().GetDataById(objectiveName) is null)
+        {
+            Log.Error("Not found ObjectData: " + objectiveName);
+            return;
+        }
+        var record = Resolve<GameData>().EventData.multipleCollectionEventManager
+            .GetAvailableMultipleCollectionEventByObjectiveId(objectiveName)?.ExtraData
+            ?? Resolve<MultipleCollectionEventDataManager>().GetDataByObjectiveId(objectiveName);
+        if (record is not { ObjectiveIcon.Length: > 0 })
+            return;
+        var loaded = new TaskCompletionSource();
+        using var download = ODLManager.LoadODLAsync(record.ObjectiveIcon, sprite =>
+        {
+            if (sprite is not null)
+                onSpriteLoaded?.Invoke(sprite);
+            loaded.TrySetResult();
+        });
+        await loaded.Task;
+    }
+
+    protected override void OnCreate() => multipleCollectionEventManager = Resolve<GameData>().EventData.multipleCollectionEventManager;
+
+    [Template(nameof(UIEventCollectObjectiveManager))]
+    internal static RectObject Build(UIEventCollectObjectiveManager manager) =>
+        Column(24).Named("CollectObjectives").With(manager);
+}
