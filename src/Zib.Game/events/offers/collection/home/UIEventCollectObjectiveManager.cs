@@ -6,7 +6,9 @@ namespace Korvane.Zib.Event;
 public sealed class UIEventCollectObjectiveManager : Behaviour
 {
     readonly Dictionary<string, UIEventCollectObjectiveWidget> widgetUIs = [];
-    IMultipleCollectionEventManager multipleCollectionEventManager = null!;
+
+    // The column may be asked to build before it has been created itself.
+    static IMultipleCollectionEventManager multipleCollectionEventManager => Resolve<GameData>().EventData.multipleCollectionEventManager;
 
     public IReadOnlyDictionary<string, UIEventCollectObjectiveWidget> Widgets => widgetUIs;
 
@@ -69,8 +71,6 @@ public sealed class UIEventCollectObjectiveManager : Behaviour
         });
         await loaded.Task;
     }
-
-    protected override void OnCreate() => multipleCollectionEventManager = Resolve<GameData>().EventData.multipleCollectionEventManager;
 
     [Template(nameof(UIEventCollectObjectiveManager))]
     internal static RectObject Build(UIEventCollectObjectiveManager manager) =>

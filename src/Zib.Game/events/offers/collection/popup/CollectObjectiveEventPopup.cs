@@ -152,7 +152,12 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
         }
         view.ShowCompletedState(model.Completed.Value, id);
         subscriptions.Add(view.OnClickCloseButtonAsObservable().Subscribe(_ => onCloseAction?.Invoke()));
+        // Either prize leads on to the whole list of milestones, where they are claimed.
+        subscriptions.Add(view.OnClickGiftBoxButtonAsObservable().Merge(view.OnClickGrandPrizeButtonAsObservable()).Subscribe(_ => OpenProgress()));
     }
+
+    public void OpenProgress() =>
+        Resolve<IGameScreenManager>().Show<CollectObjectiveEventProgressController>(new CollectObjectiveEventProgressData(model), keepOldModal: true);
 
     public void ShowTheLastestProgress(int tmpCurrentToken)
     {
