@@ -95,6 +95,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void HideWhenOutsideViewport()
     {
         base.HideWhenOutsideViewport();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         SetMapInView(false);
     }
 
@@ -122,6 +123,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
             loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
         AnnounceFlyTargets();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         FollowEpisodes();
         Resolve<OnGetDataSignal>().Dispatch(true);
         if (Resolve<ILevelFlowController>().IsSeasonalLevel)
@@ -153,6 +155,8 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),
         Resolve<ShowSeasonPathView>(),
+        Resolve<Offers.ShowInterstitialPopupOnHomeScreen>(),
+        Resolve<ShowStepUpOfferPopup>(),
     ];
 
     static void OnLoadingOperationCompleted()

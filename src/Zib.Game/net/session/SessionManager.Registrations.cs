@@ -109,6 +109,7 @@ public sealed partial class SessionManager
 
         // Rewards
         Bind<OnShowRewardFromCustomEventWidgetSignal, FlyRewardFromWidgetCommand>();
+        Bind<ShowInterstitialPopupSignal, Korvane.Zib.Offers.ZibShowInterstitialPopupCommand>();
         Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
         Bind<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
 
