@@ -42,8 +42,9 @@ public sealed partial class UIStepUpOfferSingleRowView
                 Kit.Icon(Icons.Gift, 130).Named("MoreRewards").Pinned(Anchor.Left, 130, -40).Out(out view.moreRewardsButton).Inactive(),
                 Box("Button", view.buttonAnimator = new Animator(ButtonGraph),
                     Kit.Button("Buy", "", null, Tone.Go).Out(out view.buyButton).Part("Label", out view.priceLbl).Sized(280, 120).Pinned(Anchor.Center),
-                    Box("Lock", Picture("Shade", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.55f)).Stretch(), Kit.Icon(Icons.Lock, 70).Pinned(Anchor.Left, 50, 0))
-                        .Sized(280, 120).Pinned(Anchor.Center).Out(out view.lockObject).PassThrough())
+                    Box("Lock", Picture("Shade", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Stretch(),
+                            Kit.Icon(Icons.Lock, 70).PassThrough().Pinned(Anchor.Left, 50, 0))
+                        .Sized(280, 120).Pinned(Anchor.Center).Out(out view.lockObject))
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
                 Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))
