@@ -156,6 +156,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowStarPassSummary>(),
         Resolve<ShowSeasonPathView>(),
         Resolve<Offers.ShowInterstitialPopupOnHomeScreen>(),
+        Resolve<ShowPopupWelcomeGiftView>(),
+        Resolve<ShowPreRegisterPopup>(),
+        Resolve<ShowPersonaSurveyPopup>(),
         Resolve<ShowStepUpOfferPopup>(),
     ];
 
