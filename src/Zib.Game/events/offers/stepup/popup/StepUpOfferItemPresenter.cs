@@ -68,11 +68,11 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
     {
         if (isFree)
             return Localize.GetText("!!FREE") ?? "";
-        if (Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is { } product)
-            return product.LocalizedPriceString ?? "";
-        return package.Type == ShopPackageItemPurchaseType.Iap
-            ? $"USD {package.PriceCurrencies.Values.FirstOrDefault()}"
-            : FormatNumberHelper.ConvertToCurrencyNumber(package.PriceCurrencies.Values.FirstOrDefault());
+        if (package.Type != ShopPackageItemPurchaseType.Iap)
+            return FormatNumberHelper.ConvertToCurrencyNumber(package.PriceCurrencies.Values.FirstOrDefault());
+        return Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is { } product
+            ? product.LocalizedPriceString ?? ""
+            : $"USD {package.PriceCurrencies.Values.FirstOrDefault()}";
     }
 
     public void LoadRewardAsync(ShopPackageItem package)
@@ -164,7 +164,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         var screens = Resolve<IGameScreenManager>();
         if (!isFreeItem)
             screens.ClosePopup<UILoadingCircle>();
-        screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true), keepOldModal: isFreeItem);
+        screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true), keepOldModal: true);
         while (!screens.IsPopupShowing<HomeScreenRewardsPopupController>())
             await Delay.NextFrame();
         while (screens.IsPopupShowing<HomeScreenRewardsPopupController>())

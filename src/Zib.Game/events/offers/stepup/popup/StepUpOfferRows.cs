@@ -59,9 +59,11 @@ public sealed partial class UIStepUpOfferSingleRowView : StepUpOfferRowView<Step
     public StepUpOfferItemPresenter? Data { get; private set; }
     public UIStepUpOfferView OfferView => stepUpOfferView;
 
+    /// <summary>The cell takes its step's id, by which it is pressed.</summary>
     public override void FillData(StepUpOfferItemPresenter data)
     {
         Data = data;
+        Owner.Name = data.Model.Data?.ID ?? Owner.Name;
         data.Bind(stepUpOfferView);
     }
 }
