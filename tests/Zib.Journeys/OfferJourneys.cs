@@ -53,6 +53,70 @@ public sealed class OfferJourneys
             Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
         }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
+    const string Offer = "PopupInterstitialView";
+
+    [Fact]
+    public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>
+    {
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        Assert.Equal("Sweet_Box", popup.Offer!.BlueprintData.Id);
+        Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
+        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/OldPrice"));
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.Press("Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        var sweetBox = popup.Offer;
+        Assert.Equal((1, true), (sweetBox.Purchased, sweetBox.IsOutOfStock));
+        Assert.Equal(2000, player.Balance("Gold"));
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "An offer whose rule is false opened.");
+        Assert.False(player.Sees("Offers/Interstitial_Sweet_Box"), "A sold-out offer kept its widget.");
+
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "A bought offer opened again.");
+
+        player.Give("LevelPoint", 15);
+        player.Restart();
+        player.Host.Advance(3);
+        var chest = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Booster_Chest");
+        Assert.True(chest.Available, "The rule was not looked at again at the start of home.");
+        player.WaitFor(Offer);
+        Assert.Equal("Booster_Chest", Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>().Offer!.BlueprintData.Id);
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone(Offer);
+        player.WaitFor("Offers/Interstitial_Booster_Chest");
+        player.Press("Offers/Interstitial_Booster_Chest");
+        player.WaitFor(Offer);
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone(Offer);
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
+    }, tables => tables
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { duration: 7d }, Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    [Fact]
+    public void The_welcome_gift_is_claimed_once() => Journey.Run(3, player =>
+    {
+        player.WaitFor("UIPopupWelcomeGiftView");
+        var claimed = new List<string>();
+        Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(["WelcomeGift"], claimed);
+        Assert.Equal((800, 5), (player.Balance("Gold"), player.Balance("Booster_Hammer")));
+        Assert.False(Resolve<IWelcomeGiftManager>().HasWelcomeGiftSet.Value);
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIPopupWelcomeGiftView"), "The welcome gift was offered again.");
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>() is { IsBlockInput: true };
 
     static string Buy(int step) => $"step_{step}/Card/Button/Buy";
