@@ -6,6 +6,7 @@ namespace Korvane.Zib.Event;
 public sealed class UIEventCollectObjectiveManager : Behaviour
 {
     readonly Dictionary<string, UIEventCollectObjectiveWidget> widgetUIs = [];
+    Routine? building;
 
     // The column may be asked to build before it has been created itself.
     static IMultipleCollectionEventManager multipleCollectionEventManager => Resolve<GameData>().EventData.multipleCollectionEventManager;
@@ -17,6 +18,7 @@ public sealed class UIEventCollectObjectiveManager : Behaviour
     {
         if (!isShow)
         {
+            Resolve<IRoutineRunner>().StopRoutine(building);
             foreach (var widget in widgetUIs.Values)
                 widget.Owner.IfAlive()?.Destroy();
             multipleCollectionEventManager.CacheGainedToken = [];
@@ -31,7 +33,19 @@ public sealed class UIEventCollectObjectiveManager : Behaviour
             widgetUIs.Remove(id);
         }
         Resolve<OnUpdateEventWidgetLayoutSignal>().Dispatch();
-        foreach (var @event in available.Where(each => each.CurrentCount > 0 && each.Available.Value && !widgetUIs.ContainsKey(each.Id)))
+        // As a template that loads, the widgets come on a later frame: the home screen is whole by then, and its gain effect hears
+        // that they are there.
+        building = Resolve<IRoutineRunner>().StartRoutine(BuildWidgets(building));
+    }
+
+    IEnumerator<Wait> BuildWidgets(Routine? earlier)
+    {
+        Resolve<IRoutineRunner>().StopRoutine(earlier);
+        yield return Wait.NextFrame;
+        if (!this.IsAlive())
+            yield break;
+        foreach (var @event in multipleCollectionEventManager.AvailableEvents
+            .Where(each => each.CurrentCount > 0 && each.Available.Value && !widgetUIs.ContainsKey(each.Id)))
         {
             var widget = Template.Of<UIEventCollectObjectiveWidget>().Instantiate(Owner);
             widget.Owner.Name = "Widget_" + @event.Id;
