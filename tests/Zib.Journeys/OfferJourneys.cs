@@ -1,3 +1,4 @@
+using Korvane.Zib.Services;
 using Korvane.Shop;
 using Korvane.Zib.Event;
 using Korvane.Zib.Offers;
@@ -21,6 +22,15 @@ public sealed class OfferJourneys
             Climb(player, 1);
             Assert.Equal(0, offer.LastOfferIndex);
             Assert.Equal(550, player.Balance("Gold"));
+            // Every request ends for its package, a refusal too: a sold-out step, and a package that the shop lacks.
+            var refused = new List<string>();
+            Resolve<ShopPurchaseRefusedSignal>().AddListener(refused.Add);
+            player.Host.AllowError("Package No_Such_Package not found??");
+            player.Host.AllowError("Out of Stock");
+            Resolve<ShopPurchaseSignal>().Dispatch("StepUp_1", false, TransactionContext.STEPUP);
+            Resolve<ShopPurchaseSignal>().Dispatch("No_Such_Package", false, TransactionContext.STEPUP);
+            player.Host.Advance(1);
+            Assert.Equal(["StepUp_1", "No_Such_Package"], refused);
             Climb(player, 2);
             Assert.Equal((1, 400), (offer.LastOfferIndex, player.Balance("Gold")));
 
@@ -101,11 +111,21 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     [Fact]
-    public void The_welcome_gift_is_claimed_once() => Journey.Run(3, player =>
+    public void The_welcome_gift_is_claimed_once_and_a_refused_claim_is_not_reported_as_one() => Journey.Run(3, player =>
     {
         player.WaitFor("UIPopupWelcomeGiftView");
         var claimed = new List<string>();
         Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
+        player.Host.AllowError("");
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.SHOP_PURCHASE);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.Press("UINetworkErrorPopup/Window/Frame/Close");
+        player.WaitUntilGone("UIPopupWelcomeGiftView");
+        player.Host.Advance(1);
+        Assert.Empty(claimed);
+        player.Network.Mend();
+        // The gift is still on offer, and the queue offers it again at once.
+        player.WaitFor("UIPopupWelcomeGiftView");
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");

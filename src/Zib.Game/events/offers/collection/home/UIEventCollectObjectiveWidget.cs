@@ -63,22 +63,35 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
     /// The steps that the bar runs through, from the count before the gain to the current one; the last holds at the current count.
     /// A count past the last target, which the server may report, is taken as that target.
     /// </summary>
-    public static List<(int Lower, int Upper, int From, int To)> BuildSegments(IMultipleCollectionEvent data, int gained)
+    public static List<(int Lower, int Upper, int From, int To)> BuildSegments(IMultipleCollectionEvent data, int gained) =>
+        BuildSegments([.. data.Milestones.Select(task => task.Score)], data.CurrentCount, gained);
+
+    /// <param name="targets">The milestones' targets, in ascending order.</param>
+    public static List<(int Lower, int Upper, int From, int To)> BuildSegments(IReadOnlyList<int> targets, int count, int gained)
     {
-        if (data.Milestones.Count == 0)
+        if (targets.Count == 0)
             return [];
-        var current = Math.Min(data.CurrentCount, data.Milestones[^1].Score);
+        var current = Math.Min(count, targets[^1]);
         var from = Math.Max(current - gained, 0);
         List<(int, int, int, int)> segments = [];
         while (true)
         {
-            var (lower, upper, _) = data.GetMilestoneRangeAroundTokens(from);
+            var (lower, upper) = RangeAround(targets, from);
             var to = Math.Min(current, upper);
             segments.Add((lower, upper, from, to));
             if (from == current)
                 return segments;
             from = to;
         }
+    }
+
+    // As the event's own milestone range: a count equal to a target lies in the next step, and one past the last in the last.
+    static (int Lower, int Upper) RangeAround(IReadOnlyList<int> targets, int token)
+    {
+        var index = 0;
+        while (index < targets.Count - 1 && token >= targets[index])
+            index++;
+        return (index > 0 ? targets[index - 1] : 0, targets[index]);
     }
 
     public void OnClickEventWidget()

@@ -39,26 +39,36 @@ public sealed class StepUpOfferEventPresenter(IStepUpOfferEventItem model) : Bas
         subscriptions.Add(view.ContentButton.OnClickAsObservable().Subscribe(_ => Resolve<OnClickStepOfferSignal>().Dispatch(-1)));
         offerItems.Clear();
         var shop = Resolve<IShopContent>();
-        // Packages that the shop already reports as sold out count as bought, but only those straight after the last one bought:
-        // one behind a package still to buy would otherwise be passed over for good.
-        var soldOutInARow = 0;
-        var unbroken = true;
+        List<bool?> soldOut = [];
         for (var index = Offer.LastOfferIndex + 1; index < Offer.StaticData.Offers.Count; index++)
         {
             var offer = Offer.StaticData.Offers[index];
-            if (shop.GetPackage(offer.ShopPackage) is not { } package)
-                continue;
-            if (package.IsOutOfStock && unbroken)
-            {
-                soldOutInARow = index - Offer.LastOfferIndex;
-                continue;
-            }
-            unbroken = false;
-            offerItems.Add(new StepUpOfferItem(offer.Id, package, offer.RowImage, index));
+            var package = shop.Packages.FirstOrDefault(each => each.BlueprintData.Name == offer.ShopPackage);
+            soldOut.Add(package?.IsOutOfStock);
+            if (package is not null)
+                offerItems.Add(new StepUpOfferItem(offer.Id, package, offer.RowImage, index));
         }
-        if (soldOutInARow > 0)
-            Offer.SaveProgress(Offer.LastOfferIndex + soldOutInARow);
+        if (AdvanceOverSoldOut(Offer.LastOfferIndex, soldOut) is var bought && bought > Offer.LastOfferIndex)
+            Offer.SaveProgress(bought);
         UpdateStepUpOfferUI();
+    }
+
+    /// <summary>
+    /// Packages that the shop already reports as sold out count as bought, but only those straight after the last one bought:
+    /// one behind a package still to buy would otherwise be passed over for good. A package that the shop lacks is passed.
+    /// </summary>
+    /// <param name="soldOut">For each package after the last one bought: sold out, or not, or none when the shop lacks it.</param>
+    public static int AdvanceOverSoldOut(int lastOfferIndex, IReadOnlyList<bool?> soldOut)
+    {
+        var bought = lastOfferIndex;
+        foreach (var (offset, isSoldOut) in soldOut.Index())
+        {
+            if (isSoldOut == false)
+                break;
+            if (isSoldOut == true)
+                bought = lastOfferIndex + 1 + offset;
+        }
+        return bought;
     }
 
     public void UpdateStepUpOfferUI()
