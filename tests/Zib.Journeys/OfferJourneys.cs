@@ -111,6 +111,42 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     [Fact]
+    public void An_offer_without_its_package_is_passed_over_and_the_queue_goes_on_to_the_ladder() => Journey.Run(4, player =>
+    {
+        player.WaitFor(Ladder);
+        Assert.False(player.Sees(Offer), "An offer that sells nothing opened.");
+        Assert.False(player.Sees("Offers/Interstitial_Gone"), "An offer that sells nothing has a widget.");
+        Assert.DoesNotContain(InterstitialShown.Ids, id => id.StartsWith("Gone|", StringComparison.Ordinal));
+    }, tables => tables
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("items: { Gone: { shop_package_id: Gone, location: 'Main:Home', start_date: 2026-01-05, end_date: 2100-01-01, stock_limit: 1 } }"));
+
+    [Fact]
+    public void An_open_offer_stops_selling_when_its_time_is_up_and_closes_only_for_its_own_package() => Journey.Run(5, player =>
+    {
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        Assert.True(popup.CanBuy);
+        Resolve<ShopPurchaseFailSignal>().Dispatch("Gold_1");
+        Resolve<ShopPurchaseRefusedSignal>().Dispatch("Gold_1");
+        player.Host.Advance(1);
+        Assert.True(player.Sees(Offer), "Another package's failure closed the offer.");
+
+        player.MoveClock(popup.Offer!.TimeToEnd + TimeSpan.FromSeconds(1));
+        player.Host.Advance(2);
+        Assert.False(popup.CanBuy, "An offer whose time is up can still be bought.");
+        var requests = new List<string>();
+        Resolve<ShopPurchaseSignal>().AddListener((name, _, _) => requests.Add(name));
+        Assert.False(player.TryPress("PopupInterstitialView/Window/Frame/Prices/Buy"), "The buy button of an ended offer takes a click.");
+        player.Host.Advance(1);
+        Assert.Empty(requests);
+    }, tables => tables
+        // A day from the first sight of it, within a window that is always open.
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { duration: 7d, segment_duration: 1d } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+
+    [Fact]
     public void The_welcome_gift_is_claimed_once_and_a_refused_claim_is_not_reported_as_one() => Journey.Run(3, player =>
     {
         player.WaitFor("UIPopupWelcomeGiftView");
