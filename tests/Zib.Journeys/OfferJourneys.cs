@@ -147,6 +147,29 @@ public sealed class OfferJourneys
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     [Fact]
+    public void An_offer_that_is_gone_by_the_time_it_would_open_ends_the_home_step_without_a_popup() => Journey.Run(6, player =>
+    {
+        player.Host.Advance(3);
+        var step = Resolve<ShowInterstitialPopupOnHomeScreen>();
+        Assert.False(step.ShouldRun);
+
+        // The chest's rule holds when the home queue asks, and no longer when the column would open it.
+        player.Give("LevelPoint", 1);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        Assert.True(step.ShouldRun);
+        var run = step.Run;
+        player.Give("LevelPoint", -1);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        player.WaitUntil(() => run is not { IsRunning: true }, "the home step to end");
+        Assert.False(player.Sees(Offer));
+        Assert.False(step.ShouldRun, "The step would try again before the next visit home.");
+    }, tables => tables
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 14 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { location: Elsewhere }, Champion: { location: Elsewhere } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    [Fact]
     public void The_welcome_gift_is_claimed_once_and_a_refused_claim_is_not_reported_as_one() => Journey.Run(3, player =>
     {
         player.WaitFor("UIPopupWelcomeGiftView");
