@@ -72,7 +72,7 @@ public sealed class OfferJourneys
         var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
         Assert.Equal("Sweet_Box", popup.Offer!.BlueprintData.Id);
         Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
-        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/OldPrice"));
+        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
         player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
         player.Press("Yes");
         player.WaitFor("UIHomeScreenRewardsPopup");
@@ -183,7 +183,9 @@ public sealed class OfferJourneys
         player.Host.Advance(1);
         Assert.Empty(claimed);
         player.Network.Mend();
-        // The gift is still on offer, and the queue offers it again at once.
+        // The gift is still on offer, and the next visit home offers it again.
+        Assert.False(player.Sees("UIPopupWelcomeGiftView"), "A closed gift opened again at once.");
+        player.Restart();
         player.WaitFor("UIPopupWelcomeGiftView");
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
         player.WaitFor("UIHomeScreenRewardsPopup");

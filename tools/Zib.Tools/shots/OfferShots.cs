@@ -34,13 +34,17 @@ static class OfferShots
                 break;
             popup.CloseMe();
         }
-        var ladder = Resolve<IGameScreenManager>().CurrentModal;
-        player.Press("StepUpRow/Card/Button/Buy");
+        player.Press("step_1/Card/Button/Buy");
         studio.Host.Advance(1.2f);
         studio.Snap("ladder-free-step-rewards");
         studio.Host.Advance(8);
         studio.Snap("ladder-second-step");
-        ladder?.CloseMe();
+        for (var step = 0; step < 20; step++)
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { } open)
+                open.CloseMe();
+            studio.Host.Advance(0.5f);
+        }
         studio.Host.Advance(2);
         studio.Snap("home-left-column");
     }

@@ -89,7 +89,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
     protected override void OnEnable()
     {
         base.OnEnable();
-        surveyUrl = CreateSurveyLink(Resolve<IGameNetworkManager>().UserID, out encryptedUserId);
+        surveyUrl = CreateSurveyLink(ResolveExisting<IGameNetworkManager>()?.UserID ?? "", out encryptedUserId);
         Track(PersonaSurveyAction.APPEAR);
         Resolve<ISaveData>().Save(SaveGameKeys.IS_OPEN_SURVEY_POPUP, true);
     }

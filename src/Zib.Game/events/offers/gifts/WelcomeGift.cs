@@ -148,9 +148,11 @@ public sealed class UIWelcomeGiftRewardView : Behaviour
         });
 }
 
-/// <summary>Opens the welcome gift's popup on coming home while the gift is on offer.</summary>
+/// <summary>Opens the welcome gift's popup on coming home while the gift is on offer: once a visit, so that closing it is heard.</summary>
 public sealed class ShowPopupWelcomeGiftView : ShowEventPopupOnHomeScreen<UIPopupWelcomeGiftView>
 {
+    HomeView? shownAt;
+
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.WELCOME_GIFT_POPUP;
 
@@ -158,7 +160,7 @@ public sealed class ShowPopupWelcomeGiftView : ShowEventPopupOnHomeScreen<UIPopu
     {
         get
         {
-            if (ResolveExisting<IWelcomeGiftManager>() is not { } gift)
+            if (ResolveExisting<IWelcomeGiftManager>() is not { } gift || shownAt == ResolveExisting<HomeView>())
                 return false;
             gift.ReloadAtHome();
             return gift.HasWelcomeGiftSet.Value && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
@@ -167,5 +169,8 @@ public sealed class ShowPopupWelcomeGiftView : ShowEventPopupOnHomeScreen<UIPopu
     }
 
     protected override Action<Action<UIPopupWelcomeGiftView?>> Show => onShow =>
+    {
+        shownAt = ResolveExisting<HomeView>();
         Resolve<IGameScreenManager>().Show<UIPopupWelcomeGiftView>(onPopupLoaded: onShow);
+    };
 }

@@ -18,7 +18,11 @@ public sealed partial class PopupInterstitialView
                 Kit.Caption("").Out(out popup.remainingTimeToBuy).Sized(380, 60),
                 Kit.TimerPill("Timer").Sized(400, 64).Part("Time", out popup.timer)).Sized(812, 70),
             Box("Prices",
-                Kit.Text("OldPrice", "", TextStyles.Caption.Sized(44)).Out(out popup.oldPrice).Sized(300, 60).Pinned(Anchor.Left, 150, 0),
+                Box("Was",
+                    Kit.Text("OldPrice", "", TextStyles.Caption.Sized(44)).Out(out popup.oldPrice).Stretch(),
+                    // Struck through: the price that it was.
+                    Kit.Pill("Strike", "Kit[capsule]").Tinted(Palette.Danger).PassThrough().Sized(190, 8).Pinned(Anchor.Center).Turned(-8))
+                    .Sized(300, 60).Pinned(Anchor.Left, 150, 0),
                 Kit.Button("Buy", "", popup.OnButtonPurchaseClicked, Tone.Go).Out(out popup.purchaseButton).Part("Label", out popup.price)
                     .Sized(420, 150).Pinned(Anchor.Right, -210, 0)).Sized(812, 160));
     }

@@ -111,7 +111,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         if (Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is not { } product)
         {
             price.Owner.SetActive(false);
-            oldPrice.Owner.SetActive(false);
+            oldPrice.Owner.Parent?.SetActive(false);
             Log.Error("No IAP package found for shop package " + package.Name);
             return;
         }
@@ -121,10 +121,10 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         price.Text = $"{symbol} {MathF.Ceiling((float)localized * 100) / 100:0.##}";
         if (package.Discount < 1)
         {
-            oldPrice.Owner.SetActive(false);
+            oldPrice.Owner.Parent?.SetActive(false);
             return;
         }
-        oldPrice.Owner.SetActive(true);
+        oldPrice.Owner.Parent?.SetActive(true);
         oldPrice.Text = $"{symbol} {OldPrice(localized, package.Discount, product.IsoCurrencyCode):0.##}";
     }
 

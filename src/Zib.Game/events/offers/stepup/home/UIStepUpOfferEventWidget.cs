@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.Zib.Event;
 
 /// <summary>The step-up offer in home's left column: its icon, its time, a badge until its popup has been seen, and a tap opens it.</summary>
@@ -97,7 +99,9 @@ public sealed class ShowStepUpOfferPopup : ShowEventPopupOnHomeScreen<StepUpOffe
 
     public override bool ShouldRun
     {
+        // The ladder is made of the shop's packages, and the offers that come before it in the queue wait for the shop too.
         get => eventData.CurrentStepUpOfferEvent.Value is { Available.Value: true }
+            && Resolve<IShopContent>().Status.Value == ShopInitStatus.Initialized
             && !Resolve<GameData>().ClientData.HasData(SHOW_STEP_UP_OFFER)
             && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
         set { }

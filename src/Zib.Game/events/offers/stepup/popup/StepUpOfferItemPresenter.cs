@@ -43,6 +43,8 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         var package = item.ShopPackage.BlueprintData;
         isFreeItem = IsFreeItem(package);
         view.PriceLbl.Text = GetIAPPrice(isFreeItem, package);
+        view.PriceIcon.SetActive(!isFreeItem && package.Type == ShopPackageItemPurchaseType.Currency);
+        view.NameLbl.Text = Localize.GetText(package.TitlePackage) ?? "";
         unlockOffer = model.Event.LastOfferIndex + 1 == item.Index;
         view.Lock.SetActive(!unlockOffer);
         view.Toast.SetActive(false);

@@ -3,6 +3,8 @@ namespace Korvane.Zib.Event;
 public interface IStepUpOfferView : IView
 {
     Label PriceLbl { get; }
+    Label NameLbl { get; }
+    SceneObject PriceIcon { get; }
     SceneObject ItemArea { get; }
     Button BuyButton { get; }
     SceneObject MoreRewardsButton { get; }
@@ -18,7 +20,8 @@ public interface IStepUpOfferView : IView
 /// <summary>A package's card on the ladder: its banner, its rewards, the price on its buy button, and the lock until it is next.</summary>
 public sealed class UIStepUpOfferView : ComponentView, IStepUpOfferView
 {
-    internal Label priceLbl = null!;
+    internal Label priceLbl = null!, nameLbl = null!;
+    internal SceneObject priceIcon = null!;
     internal SceneObject itemArea = null!, moreRewardsButton = null!, lockObject = null!, toast = null!;
     internal Button buyButton = null!;
     internal ODLImage banner = null!;
@@ -28,6 +31,8 @@ public sealed class UIStepUpOfferView : ComponentView, IStepUpOfferView
     public event Action? Disabled;
 
     public Label PriceLbl => priceLbl;
+    public Label NameLbl => nameLbl;
+    public SceneObject PriceIcon => priceIcon;
     public SceneObject ItemArea => itemArea;
     public Button BuyButton => buyButton;
     public SceneObject MoreRewardsButton => moreRewardsButton;

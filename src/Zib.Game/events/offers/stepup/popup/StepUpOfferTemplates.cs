@@ -6,14 +6,15 @@ public sealed partial class StepUpOfferEventController
     static SceneObject Build(StepUpOfferEventController popup, UIStepOfferEventView view, RecyclingList list, PreventClickDragScrollRect scroll)
     {
         (popup.view, view.offerScroller, popup.isCloseWhenTapOutside) = (view, list, false);
-        return Kit.Dialog(popup, "!!STEP_UP_OFFER_TITLE", new DialogLook(Tone.Violet),
+        return Kit.Dialog(popup, "!!STEP_UP_OFFER_TITLE", new DialogLook(Tone.Violet, Spacing: 20),
             Box("Ladder", view,
-                Kit.Banner(812, 260, out view.topBanner).Pinned(Anchor.Top, 0, 0),
-                Kit.Text("Time", "", TextStyles.Light.Sized(40)).Out(out view.timeLbl).Sized(700, 60).Pinned(Anchor.Top, 0, -280),
-                Kit.Text("Description", "!!STEP_UP_OFFER_DESC", TextStyles.Body.Sized(38)).Out(out view.descriptionLbl).Sized(780, 90)
-                    .Pinned(Anchor.Top, 0, -350),
-                Scroll("List", Axis.Vertical, Box("Rows", view.contentButton = new Button()), scroll).With(list, new ShapeMask { CornerRadius = 30 }).Out(out view.scrollRect).Sized(812, UIStepUpOfferSingleRowView.Height * 2).Pinned(Anchor.Bottom, 0, 0))
-                .Sized(812, 400 + UIStepUpOfferSingleRowView.Height * 2))
+                Column(12,
+                    Kit.Banner(812, 250, out view.topBanner),
+                    Kit.TimerPill("Timer").Part("Time", out view.timeLbl).Sized(560, 64),
+                    Kit.Text("Description", "!!STEP_UP_OFFER_DESC", TextStyles.Body.Sized(38)).Out(out view.descriptionLbl).Sized(780, 100),
+                    Scroll("List", Axis.Vertical, Box("Rows", view.contentButton = new Button()), scroll)
+                        .With(list, new ShapeMask { CornerRadius = 30 }).Out(out view.scrollRect).Sized(812, UIStepUpOfferSingleRowView.Height * 2)).Stretch())
+                .Sized(812, 250 + 64 + 100 + UIStepUpOfferSingleRowView.Height * 2 + 36))
             .Part("Title", out view.titleLbl).Part("Close", out view.closeButton);
     }
 }
@@ -32,19 +33,21 @@ public sealed partial class UIStepUpOfferSingleRowView
     static SceneObject Build(UIStepUpOfferSingleRowView row, UIStepUpOfferView view)
     {
         row.stepUpOfferView = view;
-        var cells = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_REWARDS).Select(index => UIRewardCurrencyView.Cell($"Reward{index}", 150)).ToList();
+        var cells = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_REWARDS).Select(index => UIRewardCurrencyView.Cell($"Reward{index}", 130)).ToList();
         view.rewardCells.AddRange(cells.Select(cell => cell.Require<UIRewardCurrencyView>()));
         return Box("StepUpRow", row,
             Box("Card", view, view.offerAnimator = new Animator(OfferGraph),
                 Kit.Card().Named("Plate").Stretch(),
                 Box("BannerClip", new ShapeMask { CornerRadius = 26 }, Kit.Downloaded("Banner", out view.banner).Stretch()).Sized(760, 120).Pinned(Anchor.Top, 0, -20),
-                Row(16, cells).Out(out view.itemArea).Sized(500, 160).Pinned(Anchor.Left, 270, -40),
+                Kit.Text("Name", "", TextStyles.Light.Sized(52)).Out(out view.nameLbl).Sized(520, 80).Pinned(Anchor.Top, 60, -40),
+                Row(12, cells).Out(out view.itemArea).Sized(414, 150).Pinned(Anchor.Left, 237, -40),
                 Kit.Icon(Icons.Gift, 130).Named("MoreRewards").Pinned(Anchor.Left, 130, -40).Out(out view.moreRewardsButton).Inactive(),
                 Box("Button", view.buttonAnimator = new Animator(ButtonGraph),
-                    Kit.Button("Buy", "", null, Tone.Go).Out(out view.buyButton).Part("Label", out view.priceLbl).Sized(280, 120).Pinned(Anchor.Center),
-                    Box("Lock", Picture("Shade", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Stretch(),
-                            Kit.Icon(Icons.Lock, 70).PassThrough().Pinned(Anchor.Left, 50, 0))
-                        .Sized(280, 120).Pinned(Anchor.Center).Out(out view.lockObject))
+                    Kit.PriceButton("Buy", "", null, currency: Icons.Gold).Out(out view.buyButton).Part("Price", out view.priceLbl)
+                        .Part("Icon", out view.priceIcon).Sized(300, 130).Pinned(Anchor.Center),
+                    Box("Lock", Kit.Pill("Shade", "Kit[capsule]").Tinted(Palette.Ink.WithAlpha(0.45f)).PassThrough().Stretch(new Insets(6, 14, 6, 6)),
+                            Kit.Icon(Icons.Lock, 84).PassThrough().Pinned(Anchor.TopLeft, 10, -6))
+                        .Sized(300, 130).Pinned(Anchor.Center).Out(out view.lockObject))
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
                 Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))
