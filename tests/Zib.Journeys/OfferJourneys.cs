@@ -88,7 +88,7 @@ public sealed class OfferJourneys
         player.Host.Advance(5);
         Assert.False(player.Sees(Offer), "A bought offer opened again.");
 
-        player.Give("LevelPoint", 15);
+        player.Give("LevelPoint", 5);
         player.Restart();
         player.Host.Advance(3);
         var chest = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Booster_Chest");
@@ -106,7 +106,8 @@ public sealed class OfferJourneys
         player.Host.Advance(5);
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
     }, tables => tables
-        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { duration: 7d }, Champion: { segment_id: '' } }")
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
@@ -143,7 +144,8 @@ public sealed class OfferJourneys
         Assert.Empty(requests);
     }, tables => tables
         // A day from the first sight of it, within a window that is always open.
-        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { duration: 7d, segment_duration: 1d } }")
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { segment_duration: 1d } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     [Fact]
@@ -175,7 +177,6 @@ public sealed class OfferJourneys
         player.WaitFor("UIPopupWelcomeGiftView");
         var claimed = new List<string>();
         Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
-        player.Host.AllowError("");
         player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.SHOP_PURCHASE);
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
         player.Press("UINetworkErrorPopup/Window/Frame/Close");
@@ -187,6 +188,8 @@ public sealed class OfferJourneys
         Assert.False(player.Sees("UIPopupWelcomeGiftView"), "A closed gift opened again at once.");
         player.Restart();
         player.WaitFor("UIPopupWelcomeGiftView");
+        // A restart makes a new run, whose signals are new.
+        Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
