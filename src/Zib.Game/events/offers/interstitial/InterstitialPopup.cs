@@ -37,7 +37,9 @@ public class InterstitialPopup : IInterstitialPopup
     {
         BlueprintData = data;
         // A row without its package is reported by the content check, and is never offered.
-        ShopPackage = Resolve<IShopContent>().Packages.FirstOrDefault(package => package.BlueprintData.Name == data.ShopPackageId);
+        ShopPackage = data.ShopPackageId == ""
+            ? null
+            : Resolve<IShopContent>().Packages.FirstOrDefault(package => package.BlueprintData.Name == data.ShopPackageId);
         LocalSegmentation = Resolve<ILocalSegmentManager>().GetSegment(data.SegmentId);
         calendar = new(data.StartDate, data.EndDate, data.Duration, data.Recurring);
         RecurringCycle = calendar.CycleAt(ServerTime.Now);
