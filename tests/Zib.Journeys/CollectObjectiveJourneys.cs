@@ -93,6 +93,6 @@ public sealed class CollectObjectiveJourneys
         hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
         foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6), ("sweet_hunt_3", 1000) })
             tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
-        return tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}");
+        return EventStand.WithoutSeasons(tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}"));
     }
 }

@@ -61,7 +61,7 @@ public sealed class OfferJourneys
             player.Host.Advance(3);
             Assert.False(player.Sees(Ladder), "The ladder opened by itself a second time.");
             Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
-        }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+        }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
     const string Offer = "PopupInterstitialView";
 
@@ -105,7 +105,7 @@ public sealed class OfferJourneys
         player.Restart();
         player.Host.Advance(5);
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
-    }, tables => tables
+    }, tables => EventStand.WithoutSeasons(tables)
         .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
         .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
@@ -118,7 +118,7 @@ public sealed class OfferJourneys
         Assert.False(player.Sees(Offer), "An offer that sells nothing opened.");
         Assert.False(player.Sees("Offers/Interstitial_Gone"), "An offer that sells nothing has a widget.");
         Assert.DoesNotContain(InterstitialShown.Ids, id => id.StartsWith("Gone|", StringComparison.Ordinal));
-    }, tables => tables
+    }, tables => EventStand.WithoutSeasons(tables)
         .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("items: { Gone: { shop_package_id: Gone, location: 'Main:Home', start_date: 2026-01-05, end_date: 2100-01-01, stock_limit: 1 } }"));
@@ -142,7 +142,7 @@ public sealed class OfferJourneys
         Assert.False(player.TryPress("PopupInterstitialView/Window/Frame/Prices/Buy"), "The buy button of an ended offer takes a click.");
         player.Host.Advance(1);
         Assert.Empty(requests);
-    }, tables => tables
+    }, tables => EventStand.WithoutSeasons(tables)
         // A day from the first sight of it, within a window that is always open.
         .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
         .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { segment_duration: 1d } }")
@@ -165,7 +165,7 @@ public sealed class OfferJourneys
         player.WaitUntil(() => run is not { IsRunning: true }, "the home step to end");
         Assert.False(player.Sees(Offer));
         Assert.False(step.ShouldRun, "The step would try again before the next visit home.");
-    }, tables => tables
+    }, tables => EventStand.WithoutSeasons(tables)
         .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 14 }")
         .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { location: Elsewhere }, Champion: { location: Elsewhere } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
@@ -199,7 +199,7 @@ public sealed class OfferJourneys
         player.Restart();
         player.Host.Advance(5);
         Assert.False(player.Sees("UIPopupWelcomeGiftView"), "The welcome gift was offered again.");
-    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>() is { IsBlockInput: true };
 

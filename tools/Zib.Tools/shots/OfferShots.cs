@@ -25,7 +25,7 @@ static class OfferShots
             if (Resolve<IGameScreenManager>().CurrentModal is not { IsOpened: true } popup)
                 continue;
             var name = popup is PopupInterstitialView offer ? "interstitial-" + offer.Offer?.BlueprintData.Id : popup.GetType().Name;
-            if (seen.Add(name))
+            if (popup is PopupInterstitialView or UIPopupWelcomeGiftView or StepUpOfferEventController && seen.Add(name))
             {
                 studio.Host.Advance(1);
                 studio.Snap(name);
@@ -48,6 +48,9 @@ static class OfferShots
         studio.Host.Advance(2);
         studio.Snap("home-left-column");
     }
+
+    [Shot("popup-collect-objective-intro")]
+    static void CollectIntro(Studio studio) => studio.Open<UICollectObjectiveEventIntroPopup>();
 
     [Shot("popup-early-bird-gift")]
     static void EarlyBird(Studio studio) => studio.Open<UIPreRegisterGiftPopup>();
