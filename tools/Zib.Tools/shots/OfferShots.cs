@@ -52,9 +52,24 @@ static class OfferShots
     [Shot("popup-collect-objective-intro")]
     static void CollectIntro(Studio studio) => studio.Open<UICollectObjectiveEventIntroPopup>();
 
+    // In the running game, whose server hands out the banners.
     [Shot("popup-early-bird-gift")]
-    static void EarlyBird(Studio studio) => studio.Open<UIPreRegisterGiftPopup>();
+    static void EarlyBird(Studio studio) => OpenAtHome<UIPreRegisterGiftPopup>(studio);
 
     [Shot("popup-survey")]
-    static void Survey(Studio studio) => studio.Open<UIPersonaSurveyPopup>();
+    static void Survey(Studio studio) => OpenAtHome<UIPersonaSurveyPopup>(studio);
+
+    static void OpenAtHome<T>(Studio studio) where T : UIModal
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } open)
+        {
+            open.CloseMe();
+            studio.Host.Advance(1);
+        }
+        Resolve<IGameScreenManager>().Show<T>();
+        studio.Host.Advance(2);
+    }
 }

@@ -49,7 +49,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
     public override void Populate(IScreenData? data)
     {
         var settings = Resolve<MiscParamsDataManager>().Data.PersonaData;
-        shopPackage = settings is null ? null : Resolve<IShopContent>().GetPackage(settings.PackageName);
+        shopPackage = Resolve<IShopContent>().Packages.FirstOrDefault(package => package.BlueprintData.Name == settings?.PackageName);
         loadingIcon.SetActive(true);
         background.Load(shopPackage?.BlueprintData.BannerImage ?? "", () => loadingIcon.SetActive(false));
         if (shopPackage?.BlueprintData.BannerImage is not { Length: > 0 })
