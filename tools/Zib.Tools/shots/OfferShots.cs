@@ -15,7 +15,7 @@ static class OfferShots
     static void Offers(Studio studio)
     {
         var player = studio.Player;
-        player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20, Gold: 2000 }");
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20, Gold: 2000 }"));
         player.Launch();
         player.WaitForHome();
         var seen = new HashSet<string>();
