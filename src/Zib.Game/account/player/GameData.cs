@@ -62,6 +62,7 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         Resolve<IABTestingManager>().SetData(user.UserProps);
         TakeRecords(user);
         ResolveExisting<ISegmentationManager>()?.SetData(user.UserProps);
+        PreRegistration.Note(user.UserProps);
         UpdateFTUEStatus();
         await EventData.Init(user.RbeEvent);
 

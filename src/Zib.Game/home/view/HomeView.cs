@@ -95,6 +95,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void HideWhenOutsideViewport()
     {
         base.HideWhenOutsideViewport();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         SetMapInView(false);
     }
 
@@ -123,6 +124,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
             loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
         AnnounceFlyTargets();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         FollowEpisodes();
         Resolve<OnGetDataSignal>().Dispatch(true);
         if (Resolve<ILevelFlowController>().IsSeasonalLevel)
@@ -146,6 +148,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<PostLevelGainStarVFX>(),
         Resolve<LeaderboardGainStarVFX>(),
         Resolve<GainEventTokenVFX>(),
+        Resolve<ShowCollectObjectiveEventIntro>(),
         Resolve<GainEventCollectObjectiveVFX>(),
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
@@ -157,6 +160,11 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowSeasonalEventWeeklyRecap>(),
         Resolve<ShowSeasonalEventWeeklyOnBoarding>(),
         Resolve<ShowSeasonalEventRecap>(),
+        Resolve<Offers.ShowInterstitialPopupOnHomeScreen>(),
+        Resolve<ShowPopupWelcomeGiftView>(),
+        Resolve<ShowPreRegisterPopup>(),
+        Resolve<ShowPersonaSurveyPopup>(),
+        Resolve<ShowStepUpOfferPopup>(),
     ];
 
     static void OnLoadingOperationCompleted()
