@@ -2,6 +2,7 @@ using Korvane.Core.Service;
 using Korvane.Platform.Model.Proto;
 using Korvane.Event.Model;
 using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -24,6 +25,29 @@ static class DigShots
         Snap(studio, "info-tip");
         studio.Player.Press("TopBar/Tokens");
         Snap(studio, "battery-tip");
+    }
+
+    [Shot("popup-dig-detector")]
+    static void Detector(Studio studio)
+    {
+        var dig = Arrive(studio);
+        // Tokens won on the board, so that the server grants the dig and its reward flies.
+        while (dig.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(studio.Player);
+        studio.Player.WaitUntil(() => studio.Player.CanPress("TokenWidget"));
+        studio.Player.Press("TokenWidget");
+        studio.Host.Advance(2);
+        studio.Player.Press("UIHoleRowView_2/UIHoleView_1");
+        studio.Host.Advance(0.95f);
+        studio.Snap("battery");
+        studio.Host.Advance(0.65f);
+        studio.Snap("flight");
+        studio.Host.Advance(0.5f);
+        studio.Snap("over-hole");
+        studio.Host.Advance(0.6f);
+        studio.Snap("dug");
+        studio.Host.Advance(0.5f);
+        studio.Snap("reward-flight");
     }
 
     [Shot("popup-dig-chest")]
