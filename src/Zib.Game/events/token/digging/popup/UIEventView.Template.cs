@@ -6,6 +6,13 @@ public sealed partial class UIEventView
     internal const float TopBarHeight = 100;
     internal const float Gap = 24;
     internal const float BoxHeight = 600;
+    internal const float StageMost = 1000;
+
+    // The top bar's row of 250, 330 and 96 with gaps of 24, centred: the middles of the token counter's icon and of the info button,
+    // and the tips' top edge just under the bar.
+    internal const float TokensX = -362 + 24;
+    internal const float InfoX = 362 - 48;
+    internal const float TipTop = 30 + TopBarHeight + 4;
 
     /// <summary>Where the detector waits, seen from the battery on the token counter.</summary>
     internal static readonly Vector2 DetectorFromBattery = new(150, -220);
@@ -56,23 +63,26 @@ public sealed partial class EventPopupController
                     Kit.TimerPill("Time").Part("Time", out view.timeLbl).Part("Icon", out view.clock).Sized(330, 70),
                     Kit.RoundButton("Info", Icons.Info, view.OnClickEventInfo).Sized(96))
                     .Named("TopBar").With(view.topBarAnimator = new Animator(UIEventView.TopBarGraph)).Sized(1000, UIEventView.TopBarHeight),
-                Box("Stage",
-                    Box("Box", view.boxView = new CameraView { ReceivesPointer = false },
-                        Box("Marker").Sized(10).Pinned(Anchor.Center, 0, -60).Out(out view.boxMarker),
-                        Box("KeyMarker").Sized(10).Pinned(Anchor.Center, 0, 150).Out(out view.keyMarker),
-                        Box("RewardsMarker").Sized(10).Pinned(Anchor.Top, 0, -100).Out(out view.rewardsMarker),
-                        Box("ClaimMarker").Sized(10).Pinned(Anchor.Bottom, 0, -20).Out(out view.claimMarker),
-                        Kit.Pressable("Character", null).Out(out view.characterButton).Sized(300, 300).Pinned(Anchor.TopLeft, 170, -150),
-                        Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(34)).Sized(250, 150).Out(out view.characterBubbleLbl))
-                            .Named("CharacterBubble").With(view.eventCharacterBubbleAnimator = new Animator(UIEventView.BubbleGraph))
-                            .Pinned(Anchor.TopLeft, 170, -112).Out(out view.eventCharacterBubble).Inactive())
-                        .Sized(1000, UIEventView.BoxHeight).Pinned(Anchor.Center, 0, 30),
-                    Kit.Pill("Status", "Kit[capsule]",
-                        Kit.Text("Label", "!!DIG_FIND_KEYS", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(30, 6, 30, 10))
-                            .Out(out view.statusLbl))
-                        .Tinted(Palette.Cream.WithAlpha(0.92f)).Sized(900, 84).Pinned(Anchor.Bottom, 0, 50))
-                    .Backed("Kit[inset]").Sized(1000, 0).Flexible(),
-                Column(14).Named("Holes").Out(out view.container))
+                // Where the screen is tall, the stage keeps its measure and the room left is shared above and below it and the holes.
+                Column(UIEventView.Gap,
+                    Box("Stage",
+                        Box("Box", view.boxView = new CameraView { ReceivesPointer = false },
+                            Box("Marker").Sized(10).Pinned(Anchor.Center, 0, -60).Out(out view.boxMarker),
+                            Box("KeyMarker").Sized(10).Pinned(Anchor.Center, 0, 150).Out(out view.keyMarker),
+                            Box("RewardsMarker").Sized(10).Pinned(Anchor.Top, 0, -100).Out(out view.rewardsMarker),
+                            Box("ClaimMarker").Sized(10).Pinned(Anchor.Bottom, 0, -20).Out(out view.claimMarker),
+                            Kit.Pressable("Character", null).Out(out view.characterButton).Sized(300, 300).Pinned(Anchor.TopLeft, 170, -150),
+                            Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(34)).Sized(250, 150).Out(out view.characterBubbleLbl))
+                                .Named("CharacterBubble").With(view.eventCharacterBubbleAnimator = new Animator(UIEventView.BubbleGraph))
+                                .Pinned(Anchor.TopLeft, 170, -80).Out(out view.eventCharacterBubble).Inactive())
+                            .Sized(1000, UIEventView.BoxHeight).Pinned(Anchor.Center, 0, -10),
+                        Kit.Pill("Status", "Kit[capsule]",
+                            Kit.Text("Label", "!!DIG_FIND_KEYS", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(30, 6, 30, 10))
+                                .Out(out view.statusLbl))
+                            .Tinted(Palette.Cream.WithAlpha(0.92f)).Sized(900, 84).Pinned(Anchor.Bottom, 0, 50))
+                        .Backed("Kit[inset]").Sized(1000, 0).Flexible().AtMost(height: UIEventView.StageMost),
+                    Column(14).Named("Holes").Out(out view.container))
+                    .Named("Body").Flexible())
             .Named("Page").Stretch(new Insets(Top: 30, Bottom: 40)).With(view),
             Fill("Dim", Palette.Ink.WithAlpha(0.45f)).Stretch().Out(out view.dim).Inactive(),
             Box("Front",
@@ -88,12 +98,14 @@ public sealed partial class EventPopupController
                     Box("Pivot", Picture("Art", "Event[detector]").Sized(240).Pinned(Anchor.Center, 58, 66)).Sized(10))
                     .Sized(10).With(view.detectorAnimator = new Animator(UIEventView.DetectorGraph)).Out(out view.detector).Inactive(),
                 Box("RewardRoot").Stretch().Out(out view.rewardRoot),
-                Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(38)).Sized(560, 130).Out(out battery.txtContent))
+                // The tips hang under the top bar, each pointing up at the button that it explains.
+                Kit.BubbleBelow(UIEventView.TokensX, Kit.Text("Label", "", TextStyles.Body.Sized(36)).Sized(880, 96).Out(out battery.txtContent))
                     .Named("BatteryTip").With(battery, battery.animator = new Animator(UIEventView.BubbleGraph))
-                    .Anchored(Anchor.Top, -160, -(30 + UIEventView.TopBarHeight + 140)).Out(out view.batteryTooltip).Inactive(),
+                    .Anchored(Anchor.Top, 0, -UIEventView.TipTop).Pivoted(new Vector2(0.5f, 1)).Out(out view.batteryTooltip).Inactive(),
                 Box("InfoTip", tip,
-                    Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(38)).Sized(700, 200).Out(out tip.contentLbl))
-                        .Named("Bubble").Out(out tip.Root).Inactive()).Sized(10).Anchored(Anchor.Top, 150, -(30 + UIEventView.TopBarHeight + 190))
+                    Kit.BubbleBelow(UIEventView.InfoX, Kit.Text("Label", "", TextStyles.Body.Sized(36)).Sized(880, 140).Out(out tip.contentLbl))
+                        .Named("Bubble").Pivoted(new Vector2(0.5f, 1)).Anchored(Anchor.Top, 0, 0).Out(out tip.Root).Inactive())
+                    .Sized(10).Anchored(Anchor.Top, 0, -UIEventView.TipTop)
                     .Out(out view.toolTip))
             .Stretch())
             .Part("Title", out view.eventTileLbl).Part("Close", out view.closeButton);
