@@ -2,7 +2,6 @@ namespace Korvane.Zib.Event;
 
 public sealed partial class UIEventView
 {
-    internal const float StageHeight = 600;
     internal const float TopBarHeight = 100;
     internal const float Gap = 24;
     internal const float BoxHeight = 600;
@@ -16,9 +15,6 @@ public sealed partial class UIEventView
 
     /// <summary>Where the detector waits, seen from the battery on the token counter.</summary>
     internal static readonly Vector2 DetectorFromBattery = new(150, -220);
-
-    /// <summary>The box's place on the stage, from the top of the content, where its rewards rise from and its keys fly to.</summary>
-    internal static readonly Vector2 BoxPlace = new(190, -(30 + TopBarHeight + Gap + StageHeight * 0.56f));
 
     internal static readonly AnimatorGraph TopBarGraph = AnimatorGraph.Resting("Shown")
         .Triggered(Clip.Named("Hide", 0.25f).MoveY("", (0, 0), (0.25f, 260, Ease.InBack)).Alpha("", (0, 1), (0.25f, 0)))
