@@ -23,7 +23,7 @@ static class HomeScene
         Page<TeamView>("TeamView", "Main:Leaderboard"),
         Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
-        Page<ComingSoonView>("ComingSoonView", "Main:Event"),
+        Page<SeasonalEventView>(nameof(SeasonalEventView), "Main:Event"),
         Page<ShopView>("ShopView", GameConstants.SCREEN_STORE),
     ];
 
