@@ -108,6 +108,13 @@ public sealed class DiggingJourneys
         var box = Resolve<Event3DRootController>();
         Assert.Equal("2", box.KeyText);
 
+        // The character beside the box speaks its hint shortly after the page opens; a tap on it sends the hint away.
+        player.Host.Advance(1.5f);
+        Assert.True(player.Sees("CharacterBubble"), "The hint shows.");
+        player.Press("Stage/Box/Character");
+        player.Host.Advance(0.5f);
+        Assert.False(player.Sees("CharacterBubble"), "A tap on the character hides its hint.");
+
         // Each dig sends the detector to its hole; the first key leaves one more to find.
         player.Press("UIHoleRowView_1/UIHoleView_2");
         player.Host.Advance(1.5f);

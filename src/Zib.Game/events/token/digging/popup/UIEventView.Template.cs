@@ -67,7 +67,7 @@ public sealed partial class EventPopupController
                             Box("KeyMarker").Sized(10).Pinned(Anchor.Center, 0, 150).Out(out view.keyMarker),
                             Box("RewardsMarker").Sized(10).Pinned(Anchor.Top, 0, -100).Out(out view.rewardsMarker),
                             Box("ClaimMarker").Sized(10).Pinned(Anchor.Bottom, 0, 16).Out(out view.claimMarker),
-                            Kit.Pressable("Character", null).Out(out view.characterButton).Sized(300, 300).Pinned(Anchor.TopLeft, 170, -150),
+                            Kit.Pressable("Character", null).Out(out view.characterButton).Sized(240, 300).Pinned(Anchor.TopLeft, 170, -300),
                             Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(34)).Sized(250, 150).Out(out view.characterBubbleLbl))
                                 .Named("CharacterBubble").With(view.eventCharacterBubbleAnimator = new Animator(UIEventView.BubbleGraph))
                                 .Pinned(Anchor.TopLeft, 170, -80).Out(out view.eventCharacterBubble).Inactive())
