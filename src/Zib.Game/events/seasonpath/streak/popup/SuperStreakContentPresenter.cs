@@ -220,6 +220,9 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
                 UpdateSuperStreakSinglePackageView(min, cell, false, isIncrease, firstTimeFill, min == max);
             if (min == max)
             {
+                // A fall ends at the foot, below the rows that the ride has shown: bring it into view.
+                if (min == BottomIndex && lastScrollIndex != min)
+                    SetupScrollerJumpToDataIndex(min, min, 0.25f);
                 foreach (var step in PlayUnlock(min))
                     yield return step;
                 superStreakEvent!.CacheProgressValueBeforeOpenPopup = superStreakEvent.GetCurrentProgress();
