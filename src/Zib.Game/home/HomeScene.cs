@@ -1,5 +1,6 @@
 using Korvane.Shop;
 using Korvane.Zib.Collection;
+using Korvane.Zib.ZibLeaderboard;
 
 namespace Korvane.Zib.Home;
 
@@ -18,7 +19,7 @@ static class HomeScene
     /// <summary>In the order of <see cref="HomeFooterButtonEnum"/>.</summary>
     static RectObject[] Pages() =>
     [
-        Page<TeamView>("TeamView", "Main:Leaderboard"),
+        Page<ZibLeaderboardEventView>("ZibLeaderboardEventView", "Main:Leaderboard"),
         Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
         Page<ComingSoonView>("ComingSoonView", "Main:Event"),

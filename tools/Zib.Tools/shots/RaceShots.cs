@@ -58,6 +58,29 @@ static class RaceShots
         studio.Snap("summary");
     }
 
+    [Shot("leaderboard-tab")]
+    static void Tab(Studio studio)
+    {
+        var player = Arrive(studio);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        Dismiss(studio);
+        player.Press("LeaderboardTab");
+        player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
+        studio.Host.Advance(2);
+        studio.Snap("global");
+        player.SwipeUp("ZibLeaderboardEventView/Content/Leaderboard/Rows", 0.25f);
+        studio.Host.Advance(2);
+        studio.Snap("global-scrolled");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        studio.Host.Advance(2);
+        studio.Snap("local");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        studio.Host.Advance(2);
+        studio.Snap("friends");
+    }
+
     static Player Arrive(Studio studio)
     {
         studio.Player.Launch();
