@@ -16,9 +16,13 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
     const float CountStepSeconds = 0.25f;
 
     UILeaderboardEventItemView? view;
+    LeaderboardEventItemController? controller;
     SceneObject? parent;
 
     public LeaderboardEventItem Model => model;
+
+    /// <summary>The runner that this row fills now, while its cell is in sight and not yet handed to another row.</summary>
+    public UILeaderboardEventItemView? View => view.IfAlive() is { } item && controller?.Model == model ? item : null;
 
     static ILeaderboardEvent? Race => Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value;
 
@@ -28,7 +32,7 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
     {
         base.Bind(view);
         this.view = view;
-        var controller = view.Owner.GetInChildren<LeaderboardEventItemController>();
+        controller = view.Owner.GetInChildren<LeaderboardEventItemController>();
         if (controller is null)
             return;
         controller.Model = model;
@@ -37,7 +41,7 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
 
     public async Task Show(string state)
     {
-        if (view.IfAlive() is not { } item)
+        if (View is not { } item)
             return;
         if (state == SHOW_PLAYER)
             await PlayPlayerState(HIDE_PLAYER + Side);
@@ -54,13 +58,13 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
         await PlayPlayerState(state + Side);
     }
 
-    public Task PlayPlayerState(string state) => view.IfAlive()?.PlayState(state) ?? Task.CompletedTask;
+    public Task PlayPlayerState(string state) => View?.PlayState(state) ?? Task.CompletedTask;
 
     public async Task PlayUpdateStarNumberState()
     {
         var previous = Race?.GetPreviousScore() ?? 0;
         var current = model.Player.Score;
-        if (previous == current || view.IfAlive() is not { } item)
+        if (previous == current || View is not { } item)
             return;
         item.PlayState(UPDATE_STAR_ANIM).Forget();
         var step = (current - previous) / Math.Min(Math.Abs(current - previous), COUNT_NUMBER - 1);
@@ -79,14 +83,14 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
 
     public void UpdateLocalPosition(float y)
     {
-        if (view.IfAlive() is { } item)
+        if (View is { } item)
             item.Owner.LocalPosition = item.Owner.LocalPosition with { Y = y };
     }
 
     /// <summary>Lifts the runner out of its row, keeping its place on screen.</summary>
     public void UpdateParent(SceneObject root)
     {
-        if (view.IfAlive() is not { } item)
+        if (View is not { } item)
             return;
         parent = item.Owner.Parent;
         item.Owner.SetParent(root, keepWorldPlacement: true);
@@ -94,7 +98,7 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
 
     public Task ResetParent()
     {
-        if (view.IfAlive() is { } item && parent.IsAlive())
+        if (View is { } item && parent.IsAlive())
         {
             item.Owner.SetParent(parent, keepWorldPlacement: true);
             item.PlayState(SHOW).Forget();
@@ -102,7 +106,6 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
         return Task.CompletedTask;
     }
 
-    public override void Dispose() => view = null;
 }
 
 /// <summary>Inside the runner's template: hands each new runner to a fresh presenter.</summary>
@@ -240,6 +243,9 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     internal Button button = null!;
     internal Animator animator = null!;
     Tween? move;
+
+    /// <summary>The star count as it is shown.</summary>
+    public string StarNumber => starNumberLbl.PlainText;
 
     public void SetAvatarBg(Sprite sprite) => avatarBg.Sprite = sprite;
 

@@ -202,22 +202,21 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
             view.ShowPinPlayer(false, true);
             return;
         }
-        if (GetNumberOfCells(list) == last + 1 && playerRank - 1 <= last)
-            return;
-        if (playerRank - 1 > first && playerRank <= last)
+        // The pin goes as soon as the row itself is in sight, at the end of the list too, where it would cover it.
+        if (first <= playerRank - 1 && playerRank - 1 <= last)
             view.ShowPinPlayer(false, true);
         else
-            view.ShowPinPlayer(true, playerRank > last);
+            view.ShowPinPlayer(true, playerRank - 1 > last);
     }
 
-    /// <summary>The rows that lie in the viewport itself, not those that only have cells ready beside it.</summary>
+    /// <summary>The rows that lie whole in the viewport, not those that only have cells ready beside it.</summary>
     static (int First, int Last) VisibleRange(RecyclingList list)
     {
         var (from, to) = (list.ScrollPosition, list.ScrollPosition + list.ViewportSize);
         int first = -1, last = -1;
         for (var i = 0; i < list.Count; i++)
         {
-            if (list.EndOf(i) < from || list.StartOf(i) > to)
+            if (list.StartOf(i) < from || list.EndOf(i) > to)
                 continue;
             if (first < 0)
                 first = i;

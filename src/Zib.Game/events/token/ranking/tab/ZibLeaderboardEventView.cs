@@ -21,6 +21,7 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
     bool isLoadingData;
 
     public bool IsLoadingData => isLoadingData;
+    public UIZibLeaderboardEventContentView Content => view;
     public ZibLeaderboardEventContentPrestener? ContentPresenter => presenter;
 
     static IZibLeaderboardEventData? Pair => Resolve<GameData>().EventData.CurrentZibLeaderboard.Value;
@@ -48,7 +49,10 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
         disposable.Dispose();
         presenter?.Dispose();
         foreach (var loop in requestLoops)
-            loop?.Stop();
+        {
+            if (loop is not null)
+                Resolve<IRoutineRunner>().StopRoutine(loop);
+        }
         if (ResolveExisting<ZibLeaderboardEventView>() == this)
             ServiceLocator.Unset<ZibLeaderboardEventView>();
         base.OnDestroy();
@@ -101,7 +105,7 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
             isLoadingData = false;
         lastLoadedTime[(int)tab] = ServerTime.Now;
         loadingCircle?.Stop();
-        loadingCircle = StartRoutine(LoadingCircle());
+        loadingCircle = isLoadingData ? StartRoutine(LoadingCircle()) : null;
     }
 
     /// <summary>
@@ -110,7 +114,8 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
     /// </summary>
     void Request(LeaderboardTab tab, IZibLeaderboardEvent board)
     {
-        requestLoops[(int)tab]?.Stop();
+        if (requestLoops[(int)tab] is { } earlier)
+            Resolve<IRoutineRunner>().StopRoutine(earlier);
         requestLoops[(int)tab] = null;
         if (!board.Available.Value || !board.IsJoined())
         {
@@ -118,18 +123,19 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
             presenter?.LoadLeaderboard();
             return;
         }
-        requestLoops[(int)tab] = StartRoutine(board.GetData());
+        // On the routine host, so that the loop goes on while another page of home is in front.
+        requestLoops[(int)tab] = Resolve<IRoutineRunner>().StartRoutine(board.GetData());
     }
 
-    /// <summary>How many request loops run now, for each tab.</summary>
-    public int RunningLoops(LeaderboardTab tab) => requestLoops[(int)tab] is { IsRunning: true } ? 1 : 0;
-
+    // The circle is closed once it has come up, for one closed before it has loaded would come up all the same.
     IEnumerator<Wait> LoadingCircle()
     {
         var popups = Resolve<IGameScreenManager>();
-        popups.Show<UILoadingCircle>(keepOldModal: true);
-        while (isLoadingData)
+        UILoadingCircle? circle = null;
+        var isLoaded = false;
+        popups.Show<UILoadingCircle>(onPopupLoaded: shown => (isLoaded, circle) = (true, shown), keepOldModal: true);
+        while (isLoadingData || !isLoaded)
             yield return Wait.NextFrame;
-        popups.ClosePopup<UILoadingCircle>();
+        popups.ClosePopup(circle);
     }
 }
