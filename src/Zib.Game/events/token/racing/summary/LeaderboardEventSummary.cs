@@ -96,6 +96,6 @@ public sealed class ShowLeaderboardSummary : ShowEventPopupOnHomeScreen<Leaderbo
             waited += Clock.DeltaTime;
             yield return Wait.NextFrame;
         }
-        onShow(popups.GetPopupInPool<LeaderboardEventController>() as LeaderboardEventController);
+        onShow(popups.IsPopupShowing<LeaderboardEventController>() ? popups.GetPopupInPool<LeaderboardEventController>() : null);
     }
 }
