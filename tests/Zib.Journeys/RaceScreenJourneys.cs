@@ -242,11 +242,13 @@ public sealed class RaceScreenJourneys
 
     static void ClaimSummary(Player player)
     {
-        player.WaitFor("UILeaderboardEventSummaryView");
+        var summary = player.WaitFor("UILeaderboardEventSummaryView");
         player.WaitUntil(() => player.CanPress("UILeaderboardEventSummaryView/Content/Claim"));
         player.Press("UILeaderboardEventSummaryView/Content/Claim");
         player.WaitUntilGone("UILeaderboardEventSummaryView");
         player.WaitUntil(() => player.CanPress(Close));
+        // Kept, it would show this band again in the next race's summary.
+        Assert.False(summary.IsAlive(), "The closed summary stays.");
     }
 
     static ZibLeaderboardEventView OpenRankings(Player player)

@@ -20,13 +20,13 @@ public sealed partial class UILeaderboardEventWidget
     internal static RectObject Build(UILeaderboardEventWidget widget) =>
         Box("RaceWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
             widget.container = Box("Container",
-                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(160).Pinned(Anchor.Top, 0, -10),
-                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(118).Pinned(Anchor.Top, 0, -30).Out(out widget.icon),
+                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(150).Pinned(Anchor.Top, 0, -6),
+                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(110).Pinned(Anchor.Top, 0, -22).Out(out widget.icon),
                 Kit.Pill("Rank", Kit.Art("fill", Tone.Pink), Kit.Text("Text", "#0", TextStyles.Number.Sized(38)).Stretch(new Insets(8, 4, 8, 8)))
-                    .Sized(120, 58).Pinned(Anchor.Top, 0, -140).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
-                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -186).Part("Time", out widget.txtTime),
-                Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(150), Kit.Icon(Icons.Lock, 84))
-                    .Sized(160).Pinned(Anchor.Top, 0, -10).Out(out widget.lockIcon),
-                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(190, 60).Pinned(Anchor.Top, 0, -90).Inactive()).Stretch())
+                    .Sized(112, 52).Pinned(Anchor.Top, 0, -118).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
+                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -172).Part("Time", out widget.txtTime),
+                Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(140), Kit.Icon(Icons.Lock, 80))
+                    .Sized(150).Pinned(Anchor.Top, 0, -6).Out(out widget.lockIcon),
+                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(190, 60).Pinned(Anchor.Top, 0, -80).Inactive()).Stretch())
         .Sized(210, 220);
 }
