@@ -87,6 +87,20 @@ public sealed class RaceScreenJourneys
     });
 
     [Fact]
+    public void The_race_is_not_asked_for_while_its_page_shows_and_is_asked_for_once_the_page_has_closed() => Journey.Run(1, player =>
+    {
+        Join(player);
+        Open(player);
+        var sent = player.Network.Count(ApiCode.GET_LEADERBOARD);
+        // The loop waits in the game's own time, which a frame moves by a fraction of a second at most.
+        player.Host.Advance(ZibCompetitiveEvent.GET_DATA_TIME + 1);
+        Assert.Equal(sent, player.Network.Count(ApiCode.GET_LEADERBOARD));
+        CloseRace(player);
+        player.Host.Advance(1);
+        Assert.Equal(sent + 1, player.Network.Count(ApiCode.GET_LEADERBOARD));
+    });
+
+    [Fact]
     public void The_prize_table_is_made_again_for_each_opening_and_shows_the_band_of_the_moment() => Journey.Run(1, player =>
     {
         var race = Join(player);

@@ -52,8 +52,9 @@ public sealed partial class UILeaderboardEventItemView
                 .Sized(118, 42).Pinned(Anchor.Center, 0, -122).Inactive(),
             Box("Balloon", balloon.Pinned(Anchor.Center)).Sized(480, 163).Pinned(Anchor.Center, 0, 142).Out(out view.rankAndNameRoot))
             .Sized(140, 200).Pinned(Anchor.Center);
-        return Box("Runner", view, controller, view.animator = new Animator(HidePlayer, HideOpponent, AppearPlayer, AppearOpponent, UpdateStar,
-                Show, EventEnd) { Enabled = false },
+        // Enabled only while one of its states plays.
+        view.animator = new Animator(HidePlayer, HideOpponent, AppearPlayer, AppearOpponent, UpdateStar, Show, EventEnd) { Enabled = false };
+        return Box("Runner", view, controller, view.animator,
             view.root, Box("Tap", view.button = new Button(), new Image { Color = Color.Clear }).Sized(140, 170).Pinned(Anchor.Center, 0, -10))
             .Sized(140, 200);
     }
