@@ -284,6 +284,7 @@ public sealed class LeaderboardEventPresenter : BasePresenter<ILeaderboardEventV
         list.Reload();
         ShowLeaderboardTopBarReward(board, rewardRecord, positions);
         list.Scroll.Movement = list.ContentSize > list.ViewportSize ? ScrollMovement.Elastic : ScrollMovement.Clamped;
+        view.ShowVerge(list.ContentSize < list.ViewportSize);
         if (list.ContentSize > list.ViewportSize && playerDataIndex >= 0)
             await view.JumpToPlayerIndex(playerDataIndex, 0);
         if (isDisposed)
