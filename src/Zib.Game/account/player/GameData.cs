@@ -80,6 +80,9 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         onComplete?.Invoke();
     }
 
+    /// <summary>Lets go of the player's records before a wipe, so that nothing writes them back.</summary>
+    public void DropRecords() => IsLoadedData = false;
+
     public bool HasLocalData() => DataFolder.Current.Exists(LOCAL_PLAYER_DATA);
 
     /// <summary>Does nothing once loaded. A damaged save counts as none.</summary>

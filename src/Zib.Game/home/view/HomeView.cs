@@ -110,6 +110,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         base.OnCreate();
         ServiceLocator.Set(this);
         Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
+        Resolve<PlayRewardHomeScreenVFX>().Subscribe(TestRewardVFX).DisposeWith(this);
         postLevelGainStarVFX.SetActiveStarVFX(GameUtils.IsUnlockSeasonPath());
         Resolve<GameData>().EventData.CurrentStarPass.Subscribe(_ => ShowSeasonPath()).DisposeWith(this);
         Resolve<OnPopupCameraUpdateSignal>().Dispatch(Resolve<MainCamera>().Owner.Position);
@@ -173,6 +174,13 @@ public sealed partial class HomeView : HomeUIModal, IModel
         var bundles = Resolve<IBundleManager>();
         bundles.AllLoadingOperationComplete -= OnLoadingOperationCompleted;
         bundles.AllLoadingOperationComplete += OnLoadingOperationCompleted;
+    }
+
+    static void TestRewardVFX()
+    {
+        List<IResourceItem> rewards = [.. new[] { GameConstants.GOLD_NAME, GameConstants.ENERGY_NAME, "Booster_Hammer" }
+            .Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
     }
 
     static void BagNodeRewardUpdateCurrency(IReadOnlyList<IResourceItem> rewards) =>
