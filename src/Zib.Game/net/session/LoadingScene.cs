@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>The first scene. It sets up what stands for the rest of the session.</summary>
@@ -20,6 +22,7 @@ static class LoadingScene
         Kept(new BackButtonInit()),
         Kept(new EpisodeFilesDeletion()),
         .. UIRig.Popups(),
+        TutorialCanvas.Build(),
         LoadingCanvas.Build(showsSplash: true),
     ];
 
