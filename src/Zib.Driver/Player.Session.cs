@@ -1,9 +1,11 @@
+using System.Globalization;
 using Korvane.Common;
 using Korvane.Platform.Commodity;
 using Korvane.Platform.Network.Proto;
 using Korvane.Platform.NetworkManager.APIHandler;
 using Korvane.Zib.Content;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Data;
 using Korvane.Zib.Level;
 using Korvane.Zib.Framework;
@@ -22,6 +24,12 @@ public sealed partial class Player
     /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
     public TimeSpan ServerClockAhead { get; set; }
 
+    /// <summary>
+    /// A new player is shown every tutorial, as in the game. Unless a journey is about them, it plays as one who has been
+    /// through all of them, so that no hand stands in its way.
+    /// </summary>
+    public bool PlaysTutorials { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -36,8 +44,11 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, PlaysTutorials ? null : AllTutorials(Tables)));
     }
+
+    static List<string> AllTutorials(ContentTables? tables) =>
+        [.. (tables ?? ContentTables.Load()).Table<TutorialTaskBlueprint>().Items.Keys.Select(id => id.ToString(CultureInfo.InvariantCulture))];
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");
 

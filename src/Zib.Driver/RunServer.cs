@@ -22,7 +22,9 @@ sealed class RunServer : IDisposable
 
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
-    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default)
+    /// <param name="tutorialsDone">The tutorial tasks that a new player has done; none for those of the content.</param>
+    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default,
+        IReadOnlyList<string>? tutorialsDone = null)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
@@ -30,6 +32,7 @@ sealed class RunServer : IDisposable
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
             StoreKey = KeySettings.Current.StoreKey,
             Tables = tables,
+            CompletedTutorialTasks = tutorialsDone,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,
         });
