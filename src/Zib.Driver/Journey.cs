@@ -10,9 +10,11 @@ public static class Journey
 {
     /// <summary>Begins on the home screen.</summary>
     /// <param name="tables">Changes what the server serves: <c>tables => tables.Patch&lt;…&gt;("…")</c>.</param>
-    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null) =>
+    /// <param name="playsTutorials">A new player who is shown every tutorial; otherwise one who has been through them.</param>
+    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool playsTutorials = false) =>
         RunUnlaunched(seed, player =>
         {
+            player.PlaysTutorials = playsTutorials;
             player.Launch();
             player.WaitForHome();
             play(player);

@@ -89,7 +89,19 @@ public sealed partial class Player
     public void AssertMatchesServer()
     {
         var state = StateOnServer();
-        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state)]);
+        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state)]);
+    }
+
+    // What the game counts as done, the server must hold as done, and the other way round.
+    IEnumerable<string> TutorialDifferences(UserDataModelProto state)
+    {
+        var onServer = state.FtueProgress?.FtueKeys ?? [];
+        var done = Data.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
+        var doneThere = onServer.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
+        foreach (var task in done.Except(doneThere).Order())
+            yield return $"tutorial task {task}: done in the game, not on the server";
+        foreach (var task in doneThere.Except(done).Order())
+            yield return $"tutorial task {task}: done on the server, not in the game";
     }
 
     /// <summary>Where a journey ends: once the game has the player, it must agree with the server on the whole wire mended.</summary>

@@ -9,7 +9,10 @@ public sealed class TapToTileHelper
 {
     static GameContext Game => Contexts.sharedInstance.game;
 
-    GameEntity? FindNormalCandyByFirstOrder() => Game.GetEntities()
+    // What a blast has already hit is on its way out.
+    static IEnumerable<GameEntity> Standing => Game.GetEntities().Where(entity => entity is { isTileDestroy: false, isDestroy: false, isBlasting: false });
+
+    GameEntity? FindNormalCandyByFirstOrder() => Standing
         .Where(entity => entity is { hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpNormal
             && entity.view.value.IsAlive() && entity.view.value.Get<TutorialItem>() != null)
         .MinBy(entity => entity.view.value.Get<TutorialItem>()!.index);
@@ -18,7 +21,7 @@ public sealed class TapToTileHelper
 
     GameEntity? FindRedPowerCandy() => FindPowerCandy(PowerTileType.PtRed);
 
-    GameEntity? FindPowerCandy(PowerTileType type) => Game.GetEntities().FirstOrDefault(entity =>
+    GameEntity? FindPowerCandy(PowerTileType type) => Standing.FirstOrDefault(entity =>
         entity is { hasPowerTileType: true, hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpPower
         && entity.powerTileType.value == type);
 }

@@ -5,7 +5,7 @@ public sealed class TutorialSkipButton
 {
     public const string PATH = "TutorialCanvas/TutorialPanel/btnSkip";
 
-    readonly SceneObjectExtend btnSkip = new(PATH);
+    SceneObjectExtend btnSkip => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(PATH));
     Action? listener;
 
     public bool IsShown => btnSkip.value is { IsActive: true };
@@ -43,8 +43,8 @@ public sealed class TutorialForcing
     public const string DARK_MASK = "TutorialCanvas/TutorialPanel/TutorialStep/DarkMask";
     const float Margin = 40;
 
-    readonly SceneObjectExtend LightMask = new(LIGHT_MASK);
-    readonly SceneObjectExtend DarkMask = new(DARK_MASK);
+    SceneObjectExtend LightMask => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(LIGHT_MASK));
+    SceneObjectExtend DarkMask => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(DARK_MASK));
     SceneObjectExtend? target;
 
     public bool IsForcing => target != null;

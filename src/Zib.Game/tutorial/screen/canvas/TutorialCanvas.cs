@@ -10,6 +10,12 @@ public static class TutorialCanvas
     public const int Order = (UIRig.PopupOrder + UIRig.LoadingOrder) / 2;
     public const float LightMaskSoftness = 28;
 
+    /// <summary>A part of the canvas by its path from "TutorialCanvas/", shown or hidden.</summary>
+    public static SceneObject? Part(string path) =>
+        path.StartsWith("TutorialCanvas/", StringComparison.Ordinal) && Stage.Find("TutorialCanvas") is { } canvas
+            ? canvas.Find(path.AsSpan("TutorialCanvas/".Length))
+            : TutorialObjectCollection.Current.GetObjectInstanceByName(path);
+
     public static SceneObject Build()
     {
         var environments = new TutorialEnvController

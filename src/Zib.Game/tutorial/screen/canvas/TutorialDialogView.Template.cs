@@ -26,7 +26,7 @@ public sealed partial class TutorialDialogView
                 Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))
             .Named("Speech").Backed("Kit[bubble]").Padded(new Insets(48, 38, 48, 58)).Pinned(Anchor.Bottom, SpeechShift, 160);
         (view.trainerObj, view.speechObj) = (trainer, speech);
-        var container = Box("Container", trainer, speech).Stretch().Out(out view.containerSceneObject);
+        var container = Box("Container", new CanvasGroup(), trainer, speech).Stretch().Out(out view.containerSceneObject);
         foreach (var graphic in container.GetAllInChildren<Graphic>(includeInactive: true))
             graphic.ReceivesPointer = false;
         view.narratorAnimator = new Animator(AnimatorGraph.Of(Idle).State(Intro, then: "Idle"));

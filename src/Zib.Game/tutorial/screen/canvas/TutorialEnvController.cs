@@ -173,8 +173,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
         DarkMask.SetActive(false);
         foreach (var mask in Enumerable.Reverse(listLightMasks))
         {
-            if (mask.IsAlive())
-                ObjectPool.Recycle(mask, Owner);
+            Release(mask, Owner);
             TutorialCamRef?.HideCam();
         }
         listLightMasks.Clear();
@@ -235,7 +234,23 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     public void DestroyPoolEffectObject() => ObjectPool.DestroyPooled(effectObjectTemplate);
 
-    public void DestroyEffects() => DestroyPoolEffectObject();
+    /// <summary>A new scene has its own pool: what the old one lent goes.</summary>
+    public void DestroyEffects()
+    {
+        UnSetForceEffect();
+        DestroyPoolEffectObject();
+    }
+
+    /// <summary>Back to the pool that lent it, or gone when that pool went with its scene.</summary>
+    public static void Release(SceneObject item, SceneObject? parent)
+    {
+        if (!item.IsAlive())
+            return;
+        if (ObjectPool.IsSpawned(item))
+            ObjectPool.Recycle(item, parent);
+        else
+            item.Destroy();
+    }
 
     protected override void OnCreate()
     {

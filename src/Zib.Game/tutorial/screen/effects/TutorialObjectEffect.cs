@@ -113,8 +113,8 @@ public sealed partial class TutorialObjectEffect : Behaviour
         curStartState = TutorialObjectState.None;
         _curStartValue = TutorialEffect.None;
         _currSceneObject = null;
-        if (isDestroy && Owner.IsAlive())
-            ObjectPool.Recycle(this, ResolveExisting<TutorialEnvController>()?.Owner);
+        if (isDestroy)
+            TutorialEnvController.Release(Owner, ResolveExisting<TutorialEnvController>()?.Owner);
     }
 
     public void SetNormalEffect(SceneObject target) => UnsetEffect(target, true);
