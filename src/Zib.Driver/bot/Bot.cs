@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Driver;
@@ -44,14 +45,32 @@ public sealed class Bot(HeadlessHost host)
     public bool Move()
     {
         fruitless.Clear();
+        var moves = State.moves.value;
         for (var taps = 0; AwaitTurn(); taps++)
         {
             if (taps == MostIdleTaps)
                 throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left.");
+            if (FollowTutorial())
+            {
+                if (State.moves.value != moves)
+                    return true;
+                continue;
+            }
             if (TapBest())
                 return true;
         }
         return false;
+    }
+
+    /// <summary>Where a tutorial points or asks for a tap, the bot does as it is told.</summary>
+    bool FollowTutorial()
+    {
+        var skip = TutorialCanvas.Part(TutorialSkipButton.PATH) as RectObject;
+        if ((Player.Hand() ?? (skip is { IsActiveInHierarchy: true } ? skip.ScreenCenter : null)) is not { } point)
+            return false;
+        host.Click(point);
+        host.Advance(seconds: 0.5f);
+        return true;
     }
 
     /// <summary>Where another pointer than the bot's should tap. None until the board is calm and takes taps.</summary>
