@@ -28,7 +28,14 @@ public sealed partial class Player
     /// A new player is shown every tutorial, as in the game. Unless a journey is about them, it plays as one who has been
     /// through all of them, so that no hand stands in its way.
     /// </summary>
-    public bool PlaysTutorials { get; set; }
+    public bool PlaysTutorials
+    {
+        get => TutorialsDone is [];
+        set => TutorialsDone = value ? [] : null;
+    }
+
+    /// <summary>The tutorial tasks that a new player has done at the next launch; none means all of them.</summary>
+    public IReadOnlyList<int>? TutorialsDone { get; set; }
 
     public Network Network => field ??= new Network(Host);
 
@@ -44,7 +51,8 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, PlaysTutorials ? null : AllTutorials(Tables)));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead,
+            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials(Tables)));
     }
 
     static List<string> AllTutorials(ContentTables? tables) =>
