@@ -1,6 +1,7 @@
 using Korvane.Tutorial.Helper;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 
 namespace Korvane.Zib.Journeys;
@@ -101,6 +102,47 @@ public sealed class FirstPlayJourneys
         TutorialManager.ForceCompleteTask(45);
         Assert.False(block.isBlock);
         Assert.DoesNotContain(avatar.GetAllInChildren<Image>(), image => image.IsGrey);
+    });
+
+    [Fact]
+    public void The_star_path_opens_after_eight_wins_and_its_first_visit_is_shown() => Journey.RunUnlaunched(8, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        Assert.False(GameUtils.IsUnlockSeasonPath());
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+
+        if (!player.Sees("SeasonPathView"))
+            player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+        player.GoOn();
+        player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
+        player.FollowTheHand();
+        player.WaitUntil(() => TutorialManager.CheckCompletedTask(TutorialTaskName.IntroSeasonPathMini), "the end of the star path's tutorial");
+        Assert.True(GameUtils.IsUnlockSeasonPath());
+    });
+
+    [Fact]
+    public void Ice_introduces_itself_the_first_time_that_a_level_starts_with_it() => Journey.RunUnlaunched(9, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 44, 45, 26, 30, 31, 32, 34, 35, 40];
+        player.Launch();
+        player.WaitForHome();
+        for (var level = 1; level < 5; level++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        Assert.False(TutorialManager.CheckTaskActivated(TutorialTaskName.BlockerIceIntro));
+
+        LevelStand.Enter(player);
+        Assert.Equal("Level_5", State.level.value.Id);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Ice!"), "the ice to introduce itself");
+        player.GoOn();
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.BlockerIceIntro));
+        Assert.False(Player.IsTrainerSpeaking);
     });
 
     static void AwaitBoard(Player player) =>
