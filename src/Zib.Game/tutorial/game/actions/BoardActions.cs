@@ -183,10 +183,15 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
             piece.ReplaceAnimatorState(AnimatorState.Candy_Hint, isForce: false);
     }
 
+    // The pointer stays on the piece as it rolls or falls.
     IEnumerator<Wait> WaitForBlast(GameEntity target)
     {
         while (!(target.isTileDestroy || target.isBlasting || target.isDestroy || target.IsGone))
+        {
+            if (containerEffectObj.IfAlive() is { } container && target.hasView && target.view.value.IfAlive() is { } view)
+                container.Position = view.Position with { Z = container.Position.Z };
             yield return Wait.NextFrame;
+        }
         OnComplete?.Invoke();
     }
 }

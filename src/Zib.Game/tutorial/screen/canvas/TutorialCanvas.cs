@@ -49,6 +49,7 @@ public static class TutorialCanvas
 
     static RectObject SkipButton() =>
         Box("btnSkip", new Button(), new Image(Color.Clear),
-            Kit.Text("Hint", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).PassThrough()
-                .Anchored(Anchor.Bottom, 0, 150).Sized(900, 60)).Stretch().Inactive();
+            Kit.Pill("Hint", "Kit[capsule]", Kit.Text("Label", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).Stretch())
+                .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, 360).Breathing())
+            .Stretch().Inactive();
 }

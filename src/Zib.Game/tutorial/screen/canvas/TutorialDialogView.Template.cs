@@ -7,6 +7,10 @@ public sealed partial class TutorialDialogView
     const float SpeechShift = 140;
     const float SpeechLift = 30;
 
+    // Clear of the bars of the screens: the header above, the footer below.
+    const float TopMargin = 150;
+    const float BottomMargin = 200;
+
     static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)
         .Alpha("DialogTutorial/Container", (0, 0), (0.12f, 1))
         .PopIn("DialogTutorial/Container/Trainer", 0, 0.35f)
@@ -20,7 +24,7 @@ public sealed partial class TutorialDialogView
         view.trainerAvatars = ["Tutorial[trainer_0]", "Tutorial[trainer_1]"];
         var trainer = Box("Trainer",
                 Picture("Avatar", "Tutorial[trainer_0]").Sized(TrainerSize).Out(out view.imgTrainerAvatar).Pinned(Anchor.Center))
-            .Sized(TrainerSize).Anchored(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
+            .Sized(TrainerSize).Pinned(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
         var speech = Column(0,
                 Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(600, 0).Out(out view.txtMessage),
                 Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))

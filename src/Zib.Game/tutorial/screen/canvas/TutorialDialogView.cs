@@ -38,7 +38,10 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
             var isBottom = data.TrainerPosition == PositionEnum.Bottom;
             var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
             (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
-            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with { Y = trainerObj.Height * (isBottom ? 0.5f : -0.5f) };
+            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with
+            {
+                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin : -(trainerObj.Height * 0.5f + TopMargin),
+            };
         }
         PlaceSpeech();
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;

@@ -10,6 +10,8 @@ public sealed partial class TutorialObjectEffect : Behaviour
     public const string HAND_STATE = "FTUE_Collection_Intro2";
     public const string RIGHT = "right";
 
+    const float LowOnScreen = 0.22f;
+
     static readonly NameHash Right = RIGHT;
 
     public Vector2 _sizeOffset = new(50, 50);
@@ -186,6 +188,9 @@ public sealed partial class TutorialObjectEffect : Behaviour
         if (!hand.IsAlive())
             return;
         hand.Owner.SetActive(true);
+        // Near the foot of the screen the hand comes from above, so that none of it is cut off.
+        var isLow = Box.ScreenCenter.Y < Display.Height * LowOnScreen;
+        hand.Owner.LocalScale = hand.Owner.LocalScale with { Y = isLow ? -1 : 1 };
         hand.Play(HAND_STATE);
     }
 
