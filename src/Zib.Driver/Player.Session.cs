@@ -52,11 +52,16 @@ public sealed partial class Player
     {
         Http.Transport = Network.Around(Http.Transport);
         ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead,
-            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials(Tables)));
+            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()));
     }
 
-    static List<string> AllTutorials(ContentTables? tables) =>
-        [.. (tables ?? ContentTables.Load()).Table<TutorialTaskBlueprint>().Items.Keys.Select(id => id.ToString(CultureInfo.InvariantCulture))];
+    /// <summary>Every tutorial of the game done but these, for a journey about a player who is yet to meet them.</summary>
+    public static IReadOnlyList<int> TutorialsBut(params int[] open) =>
+        [.. AllTutorials().Select(id => int.Parse(id, CultureInfo.InvariantCulture)).Except(open)];
+
+    // The game's own tutorials: a task that a journey adds to its tables is one that it means to meet.
+    static List<string> AllTutorials() =>
+        [.. ContentTables.Load().Table<TutorialTaskBlueprint>().Items.Keys.Select(id => id.ToString(CultureInfo.InvariantCulture))];
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");
 

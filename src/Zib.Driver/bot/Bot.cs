@@ -65,8 +65,7 @@ public sealed class Bot(HeadlessHost host)
     /// <summary>Where a tutorial points or asks for a tap, the bot does as it is told.</summary>
     bool FollowTutorial()
     {
-        var skip = TutorialCanvas.Part(TutorialSkipButton.PATH) as RectObject;
-        if ((Player.Hand() ?? (skip is { IsActiveInHierarchy: true } ? skip.ScreenCenter : null)) is not { } point)
+        if (TutorialAdvice() is not { } point)
             return false;
         host.Click(point);
         host.Advance(seconds: 0.5f);
@@ -74,9 +73,13 @@ public sealed class Bot(HeadlessHost host)
     }
 
     /// <summary>Where another pointer than the bot's should tap. None until the board is calm and takes taps.</summary>
-    public static Vector2? Advice() => TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
+    /// <remarks>Where a tutorial points or asks for a tap, that comes first.</remarks>
+    public static Vector2? Advice() => TutorialAdvice() ?? (TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
-        : null;
+        : null);
+
+    static Vector2? TutorialAdvice() => Player.Hand()
+        ?? (TutorialCanvas.Part(TutorialSkipButton.PATH) is RectObject { IsActiveInHierarchy: true } skip ? skip.ScreenCenter : null);
 
     static IEnumerable<Choice> Choices() =>
         new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : []).Choices();
