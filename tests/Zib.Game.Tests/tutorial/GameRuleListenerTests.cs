@@ -48,3 +48,19 @@ public sealed class GameRuleListenerTests : GameTest
         Assert.Empty(met);
     }
 }
+
+public sealed class SpinHintTests : GameTest
+{
+    [Theory]
+    [InlineData("C1", "C5", "SpinRight")]
+    [InlineData("C1", "C3", "SpinLeft")]
+    [InlineData("C5", "C1", "SpinLeft")]
+    [InlineData("C4", "C3", "SpinRight")]
+    public void The_carousel_hint_points_the_shorter_way_round(string selected, string target, string turn)
+    {
+        TestTables.Load(tables => tables.With<CostumeCharacterBlueprint>(
+            "items: { C1: { id: C1, display_order: 1 }, C2: { id: C2, display_order: 2 }, C3: { id: C3, display_order: 3 }, "
+            + "C4: { id: C4, display_order: 4 }, C5: { id: C5, display_order: 5 }, C6: { id: C6, display_order: 6 } }"));
+        Assert.Equal(turn, Korvane.TutorialSystem.CustomScripts.SpinCharacterAtPreLevel.Direction(selected, target));
+    }
+}

@@ -35,6 +35,7 @@ public sealed partial class TutorialDialogView
             graphic.ReceivesPointer = false;
         view.narratorAnimator = new Animator(AnimatorGraph.Of(Idle).State(Intro, then: "Idle"));
         return Box("Dialog", view, view.narratorAnimator,
-            Box("DialogTutorial", container).Stretch().Out(out view.DialogTutorial)).Stretch();
+            Box("DialogTutorial", new TutorialSystem.CustomScripts.SoundFTUEPopup(), container).Stretch().Inactive()
+                .Out(out view.DialogTutorial)).Stretch();
     }
 }
