@@ -67,7 +67,7 @@ public sealed class FirstPlayJourneys
     }, playsTutorials: true);
 
     [Fact]
-    public void A_tutorial_cut_short_by_a_restart_takes_up_its_step_again_and_a_skip_ends_it_for_good() => Journey.Run(6, player =>
+    public void A_tutorial_cut_short_by_a_kill_takes_up_its_step_again_and_one_ended_stays_so_with_or_without_the_local_save() => Journey.Run(6, player =>
     {
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap Play"), "the first tutorial");
         player.Restart(orderly: false);
@@ -82,6 +82,11 @@ public sealed class FirstPlayJourneys
         player.Restart();
         Assert.True(TutorialManager.CheckCompletedTask(1));
         Assert.False(TutorialManager.CheckCompletedTask(2));
+
+        // As on another device of the same player: nothing of it is kept here, and the server tells it all.
+        player.Restart(meanwhile: folder => folder.Delete("player/" + GameData.LOCAL_PLAYER_DATA));
+        Assert.True(TutorialManager.CheckCompletedTask(1));
+        Assert.DoesNotContain("Tap Play and let's pop", Player.TrainerSays);
     }, playsTutorials: true);
 
     [Fact]
