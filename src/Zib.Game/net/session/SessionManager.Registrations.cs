@@ -6,6 +6,7 @@ using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
 using Korvane.ToolTip;
+using Korvane.Zib.Account;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
@@ -103,6 +104,9 @@ public sealed partial class SessionManager
         Bind<StartSeasonalLevelSignal, StartSeasonalLevelCommand>();
         Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
         Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
+
+        // The player's account
+        Bind<ShowLanguagePopupSignal, ShowLanguagePopupCommand>();
 
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
