@@ -111,7 +111,8 @@ static class SpinPreLevelHint
     static SceneObject Build() =>
         Box(SpinCharacterAtPreLevel.ASSET, new TimelineDirector(new Timeline(
                 new TrackGroup(SpinCharacterAtPreLevel.SPINT_LEFT, new ClipTrack("Left", Sweep("Left", -1))),
-                new TrackGroup(SpinCharacterAtPreLevel.SPINT_RIGHT, new ClipTrack("Right", Sweep("Right", 1))))) { Ending = TimelineEnding.Loop },
+                new TrackGroup(SpinCharacterAtPreLevel.SPINT_RIGHT, new ClipTrack("Right", Sweep("Right", 1)))))
+        { Ending = TimelineEnding.Loop },
             Kit.Pill("Trail", "Kit[capsule]").Tinted(Color.White.WithAlpha(0.6f)).PassThrough().Sized(Reach * 2, 26).Pinned(Anchor.Center),
             Picture("Hand", "Tutorial[hand]").PassThrough().Sized(150, 188).Pinned(Anchor.Center, 14, -96))
             .Sized(0).Pinned(Anchor.Center, 0, -120);
