@@ -24,6 +24,9 @@ public sealed partial class Player
     /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
     public TimeSpan ServerClockAhead { get; set; }
 
+    /// <summary>Launches as with --dev: the debug menu is there, and the server takes its cheats.</summary>
+    public bool Developer { get; set; }
+
     /// <summary>
     /// A new player is shown every tutorial, as in the game. Unless a journey is about them, it plays as one who has been
     /// through all of them, so that no hand stands in its way.
@@ -51,8 +54,8 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead,
-            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer,
+            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()), developer: Developer);
     }
 
     /// <summary>Every tutorial of the game done but these, for a journey about a player who is yet to meet them.</summary>

@@ -26,6 +26,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>The tutorial tasks that a new player starts with done; when none, those of content/server.yaml.</summary>
     public IReadOnlyList<string>? CompletedTutorialTasks { get; init; }
 
+    /// <summary>Answers the testers' cheat calls. Off, every cheat is refused.</summary>
+    public bool AllowsCheats { get; init; }
+
     /// <summary>How many players one address may start in an hour.</summary>
     public int NewPlayersPerHour { get; init; } = 30;
 

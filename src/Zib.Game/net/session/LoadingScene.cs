@@ -1,4 +1,5 @@
 using Korvane.TutorialSystem;
+using Korvane.Zib.Debug;
 
 namespace Korvane.Zib.UI;
 
@@ -24,6 +25,7 @@ static class LoadingScene
         .. UIRig.Popups(),
         TutorialCanvas.Build(),
         LoadingCanvas.Build(showsSplash: true),
+        .. DebugMenuManager.Standing(),
     ];
 
     static SceneObject Kept(Behaviour behaviour) => Node(behaviour.GetType().Name, behaviour, new KeepAcrossScenes());
