@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using System.Text;
 using Korvane.Common;
 using Korvane.Core;
@@ -28,6 +29,9 @@ public static class BoardStand
         PopupStand.StartServices();
         if (!ServiceLocator.IsSet<IGameScreenManager>())
             PopupStand.SpawnStandingUI(host);
+        // The first levels teach with a hand, which the bot follows.
+        if (Stage.Find("TutorialLayer") == null)
+            TutorialCanvas.Build().Spawn();
         if (!ServiceLocator.IsSet<ILevelFlowController>())
         {
             StartNewPlayer(characterId);

@@ -11,9 +11,13 @@ public static class Journey
     /// <summary>Begins on the home screen.</summary>
     /// <param name="tables">Changes what the server serves: <c>tables => tables.Patch&lt;…&gt;("…")</c>.</param>
     /// <param name="developer">Launches as with --dev: the debug menu is there, and the server takes its cheats.</param>
-    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool developer = false) =>
+    /// <param name="playsTutorials">A new player who is shown every tutorial; otherwise one who has been through them.</param>
+    public static void Run(
+        int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool developer = false,
+        bool playsTutorials = false) =>
         RunUnlaunched(seed, player =>
         {
+            player.PlaysTutorials = playsTutorials;
             player.Launch();
             player.WaitForHome();
             play(player);

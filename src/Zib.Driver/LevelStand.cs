@@ -16,6 +16,8 @@ public static class LevelStand
     /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
     public static void Enter(Player player, int? superStreak = null)
     {
+        // A start sent while home is still loading would be lost in the load.
+        player.WaitForHome();
         foreach (var task in new[] { TutorialTaskName.FirstLevel, TutorialTaskName.SecondLevel, TutorialTaskName.ThirdLevel })
             TutorialManager.Instance.ForceCacheCompletedTask((int)task);
         if (superStreak is { } streak)

@@ -1,9 +1,11 @@
+using System.Globalization;
 using Korvane.Common;
 using Korvane.Platform.Commodity;
 using Korvane.Platform.Network.Proto;
 using Korvane.Platform.NetworkManager.APIHandler;
 using Korvane.Zib.Content;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Data;
 using Korvane.Zib.Level;
 using Korvane.Zib.Framework;
@@ -25,6 +27,19 @@ public sealed partial class Player
     /// <summary>Launches as with --dev: the debug menu is there, and the server takes its cheats.</summary>
     public bool Developer { get; set; }
 
+    /// <summary>
+    /// A new player is shown every tutorial, as in the game. Unless a journey is about them, it plays as one who has been
+    /// through all of them, so that no hand stands in its way.
+    /// </summary>
+    public bool PlaysTutorials
+    {
+        get => TutorialsDone is [];
+        set => TutorialsDone = value ? [] : null;
+    }
+
+    /// <summary>The tutorial tasks that a new player has done at the next launch; none means all of them.</summary>
+    public IReadOnlyList<int>? TutorialsDone { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -39,8 +54,17 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer), developer: Developer);
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer,
+            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()), developer: Developer);
     }
+
+    /// <summary>Every tutorial of the game done but these, for a journey about a player who is yet to meet them.</summary>
+    public static IReadOnlyList<int> TutorialsBut(params int[] open) =>
+        [.. AllTutorials().Select(id => int.Parse(id, CultureInfo.InvariantCulture)).Except(open)];
+
+    // The game's own tutorials: a task that a journey adds to its tables is one that it means to meet.
+    static List<string> AllTutorials() =>
+        [.. ContentTables.Load().Table<TutorialTaskBlueprint>().Items.Keys.Select(id => id.ToString(CultureInfo.InvariantCulture))];
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");
 
@@ -81,7 +105,19 @@ public sealed partial class Player
     public void AssertMatchesServer()
     {
         var state = StateOnServer();
-        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state)]);
+        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state)]);
+    }
+
+    // What the game counts as done, the server must hold as done, and the other way round.
+    IEnumerable<string> TutorialDifferences(UserDataModelProto state)
+    {
+        var onServer = state.FtueProgress?.FtueKeys ?? [];
+        var done = Data.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
+        var doneThere = onServer.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
+        foreach (var task in done.Except(doneThere).Order())
+            yield return $"tutorial task {task}: done in the game, not on the server";
+        foreach (var task in doneThere.Except(done).Order())
+            yield return $"tutorial task {task}: done on the server, not in the game";
     }
 
     /// <summary>Where a journey ends: once the game has the player, it must agree with the server on the whole wire mended.</summary>

@@ -23,7 +23,9 @@ sealed class RunServer : IDisposable
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
     /// <param name="allowsCheats">It answers the debug menu's cheats, as for a game started with --dev.</param>
-    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, bool allowsCheats = false)
+    /// <param name="tutorialsDone">The tutorial tasks that a new player has done; none for those of the content.</param>
+    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, bool allowsCheats = false,
+        IReadOnlyList<string>? tutorialsDone = null)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
@@ -31,6 +33,7 @@ sealed class RunServer : IDisposable
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
             StoreKey = KeySettings.Current.StoreKey,
             Tables = tables,
+            CompletedTutorialTasks = tutorialsDone,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,
             AllowsCheats = allowsCheats,

@@ -24,23 +24,29 @@ public sealed class NewPlayerTests : IDisposable
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
-            WinAndWatchTheRun(game, () => runs == 1);
-            WinAndWatchTheRun(game, () => runs == 2 && IsAtHome);
+            // The first three levels are guided, one after the other; then the player comes home and watches the run.
+            game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+            WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_2"));
+            WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_3"));
+            WinAndGoOn(game, "Results/Home", () => runs >= 1 && IsAtHome);
             won = Progress.Now();
         }
-        Assert.Equal("Level_3", won.NextLevel);
-        Assert.InRange(won.Stars, 2, 6);
+        Assert.Equal("Level_4", won.NextLevel);
+        Assert.InRange(won.Stars, 3, 9);
 
         using var again = new WindowedGame(data.FullPath);
         again.WaitUntil(() => IsAtHome);
         Assert.Equal(won, Progress.Now());
     }
 
-    static void WinAndWatchTheRun(WindowedGame game, Func<bool> hasRun)
+    static bool IsOnBoard(string level) =>
+        Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state
+        && state.level.value.Id == level && state.Is(StateGame.Play);
+
+    static void WinAndGoOn(WindowedGame game, string onward, Func<bool> isThere)
     {
-        game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
         game.ClickUntil(Bot.Advice, () => Contexts.sharedInstance.gameState.Is(StateGame.Win));
-        game.PressUntil(["Results/Home", "PopupWinView/Background"], hasRun);
+        game.PressUntil([onward, "PopupWinView/Background", "TutorialCanvas/TutorialPanel/btnSkip"], isThere);
     }
 
     sealed record Progress(string NextLevel, int Stars, int Gold, int Lives)

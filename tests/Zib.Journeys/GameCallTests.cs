@@ -148,10 +148,10 @@ public sealed class GameCallTests
     public void No_level_starts_before_its_episode_is_joined() => Journey.RunUnlaunched(1, player =>
     {
         player.Network.Break(Network.Unreachable, ApiCode.RBE_JOIN_EVENT);
+        player.TutorialsDone = Player.TutorialsBut(PreLevelTask);
+        player.Tables = WithoutPreLevelSteps(ContentTables.Load());
         player.Launch();
         player.WaitForHome();
-        player.Data.FTUEData.FTUEKeys.Remove("43");
-        player.Data.UpdateFTUEStatus();
         Resolve<ILevelFlowController>().OnLoadLevel(inGameScreen: false);
         player.WaitFor("UIErrorPopup");
         Assert.Equal(0, player.Network.Count(ApiCode.START_LEVEL));
@@ -215,11 +215,13 @@ public sealed class GameCallTests
     });
 
     [Fact]
-    public void A_cancelled_start_blocks_nothing_and_the_next_one_reaches_the_board() => Journey.Run(1, player =>
+    public void A_cancelled_start_blocks_nothing_and_the_next_one_reaches_the_board() => Journey.RunUnlaunched(1, player =>
     {
+        player.TutorialsDone = Player.TutorialsBut(PreLevelTask);
+        player.Tables = WithoutPreLevelSteps(ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
         var flow = Resolve<ILevelFlowController>();
-        player.Data.FTUEData.FTUEKeys.Remove("43");
-        player.Data.UpdateFTUEStatus();
         player.Network.Break(Network.Unreachable, ApiCode.START_LEVEL);
         flow.OnLoadLevel(inGameScreen: false);
         player.WaitFor("UINetworkErrorPopup");
@@ -314,4 +316,10 @@ public sealed class GameCallTests
             player.Host.Run(Resolve<EndLevelAPIHandler>().SendRawAsync(level, 0, null, 3, Player.ThreeStarScore(level), tokens, collected, true));
         }
     }
+
+    // A player before the first pre-level screen, whose tutorial waits on that screen, which it keeps away: the level starts at once.
+    const int PreLevelTask = 43;
+
+    static ContentTables WithoutPreLevelSteps(ContentTables tables) =>
+        tables.Patch<TutorialTaskBlueprint>("items: { 43: { id: 43, priority: 6, pre_task_ids: [5], sequence_step_ids: [10], required_step_ids: [10] } }");
 }

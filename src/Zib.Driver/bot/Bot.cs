@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Driver;
@@ -44,20 +45,41 @@ public sealed class Bot(HeadlessHost host)
     public bool Move()
     {
         fruitless.Clear();
+        var moves = State.moves.value;
         for (var taps = 0; AwaitTurn(); taps++)
         {
             if (taps == MostIdleTaps)
                 throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left.");
+            if (FollowTutorial())
+            {
+                if (State.moves.value != moves)
+                    return true;
+                continue;
+            }
             if (TapBest())
                 return true;
         }
         return false;
     }
 
+    /// <summary>Where a tutorial points or asks for a tap, the bot does as it is told.</summary>
+    bool FollowTutorial()
+    {
+        if (TutorialAdvice() is not { } point)
+            return false;
+        host.Click(point);
+        host.Advance(seconds: 0.5f);
+        return true;
+    }
+
     /// <summary>Where another pointer than the bot's should tap. None until the board is calm and takes taps.</summary>
-    public static Vector2? Advice() => TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
+    /// <remarks>Where a tutorial points or asks for a tap, that comes first.</remarks>
+    public static Vector2? Advice() => TutorialAdvice() ?? (TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
-        : null;
+        : null);
+
+    static Vector2? TutorialAdvice() => Player.Hand()
+        ?? (TutorialCanvas.Part(TutorialSkipButton.PATH) is RectObject { IsActiveInHierarchy: true } skip ? skip.ScreenCenter : null);
 
     static IEnumerable<Choice> Choices() =>
         new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : []).Choices();

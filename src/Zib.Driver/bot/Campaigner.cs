@@ -73,6 +73,13 @@ public sealed class Campaigner(Player player)
     {
         if (IsBoardOpen)
             PlayBoard();
+        else if (Player.Hand() is { } hand)
+            FollowTheHand(hand);
+        else if (player.AsksToGoOn)
+        {
+            player.Press(TutorialGoOn);
+            NotePress(TutorialGoOn);
+        }
         else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
             WaitForLife();
         else if (Wishes(wantsMore).FirstOrDefault(player.TryPress) is { } button)
@@ -95,6 +102,16 @@ public sealed class Campaigner(Player player)
             yield return "Close";
         if (wantsMore && IsHomeAtRest)
             yield return "Footer/Play";
+    }
+
+    const string TutorialGoOn = "TutorialCanvas/TutorialPanel/btnSkip";
+
+    // A tutorial points the way: the campaign goes where the hand shows, and taps to go on when it is asked to.
+    void FollowTheHand(Vector2 hand)
+    {
+        player.Host.Advance(0.3f);
+        player.Host.Click(Player.Hand() ?? hand);
+        NotePress("where the tutorial's hand points");
     }
 
     void NotePress(string button)

@@ -40,6 +40,11 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
 
     public Color WithAlpha(float alpha) => this with { A = alpha };
 
+    /// <summary>Equal in every channel but for rounding.</summary>
+    public bool Approximately(Color other) =>
+        MathX.Approximately(R, other.R) && MathX.Approximately(G, other.G) && MathX.Approximately(B, other.B)
+        && MathX.Approximately(A, other.A);
+
     public Color Lighter(float amount) => Lerp(this, White.WithAlpha(A), amount);
 
     public Color Darker(float amount) => Lerp(this, Black.WithAlpha(A), amount);

@@ -23,6 +23,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>Hears of each call refused as a cheat, and of a login that named a player of another device. No id is told.</summary>
     public Action<string> ReportRefusal { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>The tutorial tasks that a new player starts with done; when none, those of content/server.yaml.</summary>
+    public IReadOnlyList<string>? CompletedTutorialTasks { get; init; }
+
     /// <summary>Answers the testers' cheat calls. Off, every cheat is refused.</summary>
     public bool AllowsCheats { get; init; }
 

@@ -16,7 +16,9 @@ sealed class GameContent
         CalendarStart = calendarStart;
         Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
-        Settings = ServerSettings.Read(Folder);
+        Settings = ServerSettings.Read(Folder) is var settings && options.CompletedTutorialTasks is { } done
+            ? settings with { CompletedTutorialTasks = done }
+            : settings;
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
         StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;

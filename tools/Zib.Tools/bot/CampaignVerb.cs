@@ -27,7 +27,8 @@ static class CampaignVerb
         var isSound = true;
         try
         {
-            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? Shorten : null);
+            // As a new player: the campaign is shown the way and follows the hand.
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? Shorten : null, playsTutorials: true);
         }
         catch (Exception failure)
         {

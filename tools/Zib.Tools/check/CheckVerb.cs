@@ -17,6 +17,7 @@ static class CheckVerb
         new SoundCheck(),
         new PieceCheck(),
         new LayoutCheck(),
+        new TutorialCheck(),
     ];
 
     public static Command Create()

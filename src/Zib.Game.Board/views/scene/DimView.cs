@@ -10,6 +10,7 @@ public sealed class DimView : Behaviour
     BoxCollider boxCollider2D = null!;
     SpriteRenderer spriteRenderer = null!;
     Tween? fadeTween;
+    bool isRequested;
 
     static GameStateContext GameState => Contexts.sharedInstance.gameState;
 
@@ -54,10 +55,12 @@ public sealed class DimView : Behaviour
         booster.isActivatedBooster = true;
     }
 
+    // Asked again while it fades out, it fades back in.
     void OnUpdateDim(bool isActive, bool isEnableBoxCollider)
     {
-        if (Owner.IsActive == isActive)
+        if (isRequested == isActive && Owner.IsActive == isActive)
             return;
+        isRequested = isActive;
         Owner.SetActive(true);
         boxCollider2D.Enabled = isEnableBoxCollider;
         fadeTween?.Kill();

@@ -1,3 +1,6 @@
+using Korvane.Tutorial.Helper;
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.Home;
 
 public sealed partial class UIHeaderHandler
@@ -31,7 +34,7 @@ public sealed partial class UIHeaderHandler
     static void OpenShop() => Resolve<HomeFooterView>().OnClickShop();
 
     static RectObject Avatar(UIHeaderHandler header) =>
-        Box("Avatar",
+        Box("Avatar", new BlockInGameFeature { featureName = nameof(FeatureType.PlayerProfile) },
             Picture("Back", "HomeScreen[avatar_back]").Stretch(),
             Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
             Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Debug;
 
 namespace Korvane.Zib.UI;
@@ -22,6 +23,7 @@ static class LoadingScene
         Kept(new BackButtonInit()),
         Kept(new EpisodeFilesDeletion()),
         .. UIRig.Popups(),
+        TutorialCanvas.Build(),
         LoadingCanvas.Build(showsSplash: true),
         .. DebugMenuManager.Standing(),
     ];

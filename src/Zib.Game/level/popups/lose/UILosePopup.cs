@@ -91,7 +91,7 @@ public sealed partial class UILosePopup : UIModal
         HideToast();
     }
 
-    public void SendEndLevelAPI(bool forceNotShowRetryPopup, Action? onEndLevelApiSuccess)
+    public void SendEndLevelAPI(bool forceNotShowRetryPopup, Action? onEndLevelApiSuccess, Action? onEndLevelApiFailure = null)
     {
         Resolve<LevelAnalyticDataCollector>().MoveLeft = 0;
         Send().Forget();
@@ -100,6 +100,8 @@ public sealed partial class UILosePopup : UIModal
         {
             if (await LostLevel.Report(forceNotShowRetryPopup))
                 onEndLevelApiSuccess?.Invoke();
+            else
+                onEndLevelApiFailure?.Invoke();
         }
     }
 

@@ -1,0 +1,226 @@
+using System.Globalization;
+using System.Reflection;
+using Korvane.Zib.Tutorial;
+
+namespace Korvane.TutorialSystem;
+
+/// <summary>Finds the pieces that a board tutorial points at. Its finders are named by the tables.</summary>
+public sealed class TapToTileHelper
+{
+    static GameContext Game => Contexts.sharedInstance.game;
+
+    // What a blast has already hit is on its way out.
+    static IEnumerable<GameEntity> Standing => Game.GetEntities().Where(entity => entity is { isTileDestroy: false, isDestroy: false, isBlasting: false });
+
+    GameEntity? FindNormalCandyByFirstOrder() => Standing
+        .Where(entity => entity is { hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpNormal
+            && entity.view.value.IsAlive() && entity.view.value.Get<TutorialItem>() != null)
+        .MinBy(entity => entity.view.value.Get<TutorialItem>()!.index);
+
+    GameEntity? FindYellowPowerCandy() => FindPowerCandy(PowerTileType.PtYellow);
+
+    GameEntity? FindRedPowerCandy() => FindPowerCandy(PowerTileType.PtRed);
+
+    GameEntity? FindPowerCandy(PowerTileType type) => Standing.FirstOrDefault(entity =>
+        entity is { hasPowerTileType: true, hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpPower
+        && entity.powerTileType.value == type);
+}
+
+/// <summary>Has the player tap one piece. Forced, the board is dimmed and only that piece, or its group, can be tapped.</summary>
+public sealed class TutorialActionTapToTile : TutorialActionBase
+{
+    const int SORTING_ORDER_DELTA = 20;
+
+    readonly TapToTileHelper tapToTileHelper = new();
+    readonly float mathcingPrecent = 1 + Resolve<MiscParamsDataManager>().Data.NormalTileThresholdMatchingPercent;
+    readonly TutorialObjectData effectData = new(0, "", TutorialObjectState.Highlight, TutorialEffect.None, TutorialObjectState.None,
+        "", false, TutorialEffectAnchor.MiddleCenter);
+    readonly HashSet<GameEntity> listForcedEntities = [];
+    TutorialObjectData currentEffect = null!;
+    RectObject? containerEffectObj;
+    GameEntity? targetEntity;
+    string methodName = "";
+    bool isShowHint;
+    float delayTimeToShowEffect;
+    IDisposable? observableSpawnEffect;
+    Routine? waiting;
+
+    public override TutorialActionType Type => TutorialActionType.TapToTile;
+    public IReadOnlyCollection<GameEntity> ForcedEntities => listForcedEntities;
+    public GameEntity? Target => targetEntity;
+
+    static IEnumerable<GameEntity> Pieces => Contexts.sharedInstance.game.GetEntities()
+        .Where(entity => entity is { hasTileType: true, hasView: true, hasRadius: true, isTileDestroy: false, isDestroy: false });
+
+    public override void SetData(string rawValue, bool isForce, TutorialEffect effect, TutorialEffectAnchor anchor,
+        string containerObject)
+    {
+        base.SetData(rawValue, isForce, effect, anchor, containerObject);
+        var parts = rawValue.Split(',');
+        methodName = parts[0];
+        isShowHint = parts.Length > 1 && parts[1].Equals("true", StringComparison.OrdinalIgnoreCase);
+        delayTimeToShowEffect = parts.Length > 2 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture,
+            out var delay) ? delay : 0;
+        currentEffect = effectData with { StartValue = effect, Anchor = anchor };
+    }
+
+    public GameEntity? GetTargetEntity() =>
+        typeof(TapToTileHelper).GetMethod(methodName, BindingFlags.Instance | BindingFlags.NonPublic, [])
+            ?.Invoke(tapToTileHelper, null) as GameEntity;
+
+    public override void Execute()
+    {
+        targetEntity = GetTargetEntity();
+        if (targetEntity is not { isTapable: true } target)
+        {
+            targetEntity = null;
+            OnComplete?.Invoke();
+            return;
+        }
+        if (IsForce)
+            Force(target);
+        if (TutorialEffect != TutorialEffect.None)
+        {
+            containerEffectObj = containerEffectObj.IfAlive() ?? MakeContainer();
+            containerEffectObj?.Position = target.view.value.Position with { Z = containerEffectObj.Position.Z };
+            if (delayTimeToShowEffect > 0)
+                observableSpawnEffect = Timers.After(TimeSpan.FromSeconds(delayTimeToShowEffect), ShowEffect);
+            else
+                ShowEffect();
+        }
+        if (OnComplete != null)
+            waiting = Resolve<IRoutineRunner>().StartRoutine(WaitForBlast(target));
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (targetEntity == null)
+            return;
+        if (IsForce)
+        {
+            Resolve<OnUpdateDimSignal>().Dispatch(false, false);
+            foreach (var piece in Pieces)
+                SetTappable(piece, true);
+            foreach (var piece in listForcedEntities)
+            {
+                SetTappable(piece, true);
+                ChangeOrder(piece, -SORTING_ORDER_DELTA);
+            }
+            listForcedEntities.Clear();
+        }
+        if (TutorialEffect != TutorialEffect.None)
+            ActionValues.Environments?.UnSetEffectObject(containerEffectObj, true);
+        observableSpawnEffect?.Dispose();
+        observableSpawnEffect = null;
+        waiting?.Stop();
+        waiting = null;
+        targetEntity = null;
+    }
+
+    static void SetTappable(GameEntity piece, bool on)
+    {
+        if (piece.hasView && piece.view.value.IfAlive()?.Get<Tappable>() is { } tap)
+            tap.Enabled = on;
+    }
+
+    static void ChangeOrder(GameEntity piece, int delta)
+    {
+        if (!piece.hasView || piece.view.value.IfAlive() is not { } view)
+            return;
+        foreach (var sprite in view.GetAllInChildren<SpriteRenderer>(includeInactive: true))
+            sprite.Order += delta;
+        view.GetInChildren<MeshRenderer>(includeInactive: true)?.Order += delta;
+    }
+
+    static RectObject? MakeContainer()
+    {
+        if (ResolveExisting<ScreenManager>()?.CurrentActiveScreen.IfAlive()?.Owner.GetInParent<Canvas>()?.Owner is not { } canvas)
+            return null;
+        var container = new RectObject("ContainerEffectObj").Sized(0);
+        container.SetParent(canvas, keepWorldPlacement: false);
+        return container;
+    }
+
+    void Force(GameEntity target)
+    {
+        var snapshot = Pieces.ToList();
+        Resolve<OnUpdateDimSignal>().Dispatch(true, false);
+        foreach (var piece in snapshot)
+            SetTappable(piece, false);
+        listForcedEntities.Clear();
+        listForcedEntities.UnionWith(target.tileType.value == TileType.TpNormal ? GroupOf(target, snapshot) : [target]);
+        foreach (var piece in listForcedEntities)
+        {
+            SetTappable(piece, true);
+            ChangeOrder(piece, SORTING_ORDER_DELTA);
+        }
+    }
+
+    List<GameEntity> GroupOf(GameEntity target, List<GameEntity> snapshot)
+    {
+        var candidates = snapshot.Where(piece => piece.hasTileName && piece.tileName.value == target.tileName.value).ToList();
+        var group = new List<GameEntity> { target };
+        for (var i = 0; i < group.Count; i++)
+        {
+            var member = group[i];
+            foreach (var other in candidates.Where(other => !group.Contains(other)
+                && Vector3.Distance(member.view.value.Position, other.view.value.Position)
+                <= (member.radius.value + other.radius.value) * mathcingPrecent))
+                group.Add(other);
+        }
+        return group;
+    }
+
+    void ShowEffect()
+    {
+        observableSpawnEffect = null;
+        if (containerEffectObj.IfAlive() is { } container)
+            ActionValues.Environments?.SetHighlightObject(container, currentEffect);
+        if (!isShowHint)
+            return;
+        foreach (var piece in listForcedEntities.Where(piece => !piece.IsGone))
+            piece.ReplaceAnimatorState(AnimatorState.Candy_Hint, isForce: false);
+    }
+
+    // The pointer stays on the piece as it rolls or falls.
+    IEnumerator<Wait> WaitForBlast(GameEntity target)
+    {
+        while (!(target.isTileDestroy || target.isBlasting || target.isDestroy || target.IsGone))
+        {
+            if (containerEffectObj.IfAlive() is { } container && target.hasView && target.view.value.IfAlive() is { } view)
+                container.Position = view.Position with { Z = container.Position.Z };
+            yield return Wait.NextFrame;
+        }
+        OnComplete?.Invoke();
+    }
+}
+
+/// <summary>Ends when a piece of a given name gets its view.</summary>
+public sealed class TutorialActionWaitTileInstance : TutorialActionBase
+{
+    IDisposable? listening;
+
+    public override TutorialActionType Type => TutorialActionType.WaitTileInstance;
+
+    public override void Execute()
+    {
+        if (RawValue == "")
+        {
+            OnComplete?.Invoke();
+            return;
+        }
+        listening = Resolve<OnTileBindingSignal>().Subscribe(entity =>
+        {
+            if (entity.hasTileName && entity.tileName.value == RawValue)
+                OnComplete?.Invoke();
+        });
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        listening?.Dispose();
+        listening = null;
+    }
+}

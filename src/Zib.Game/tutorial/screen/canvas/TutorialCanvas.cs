@@ -1,0 +1,55 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>
+/// The tutorials' own layer, over the popups and under the loading screen: the dim with its holes, the trainer, the skip
+/// button and the input blocker. It stands for the whole session.
+/// </summary>
+public static class TutorialCanvas
+{
+    public const string LIGHT_MASK = "TutorialLightMask";
+    public const int Order = (UIRig.PopupOrder + UIRig.LoadingOrder) / 2;
+    public const float LightMaskSoftness = 28;
+
+    /// <summary>A part of the canvas by its path from "TutorialCanvas/", shown or hidden.</summary>
+    public static SceneObject? Part(string path) =>
+        path.StartsWith("TutorialCanvas/", StringComparison.Ordinal) && Stage.Find("TutorialCanvas") is { } canvas
+            ? canvas.Find(path.AsSpan("TutorialCanvas/".Length))
+            : TutorialObjectCollection.Current.GetObjectInstanceByName(path);
+
+    public static SceneObject Build()
+    {
+        var environments = new TutorialEnvController
+        {
+            effectObjectTemplate = Templates.Find(TutorialObjectEffect.Address)!,
+            LightMaskTemplate = Templates.Find(LIGHT_MASK)!,
+        };
+        var layer = Node("TutorialLayer", new KeepAcrossScenes(),
+            UIRig.Camera("TutorialCamera", Order, out var camera).With(new TutorialCamRef()),
+            UIRig.Canvas("TutorialCanvas", camera, order: 0, environments, new TutorialObjectCollection(),
+                Box("TutorialPanel",
+                    Box("TutorialStep", LightMask().Named("LightMask").Inactive(), Dim("DarkMask", 0.44f).Inactive()).Stretch(),
+                    Dim("Dim", 0.4f).Inactive().Out(out environments.DarkMask),
+                    TutorialDialogView.Build(new TutorialDialogView()),
+                    SkipButton(),
+                    Box("BlockPointerInputMask", new Image(Color.Clear)).Stretch().Inactive()
+                        .Out(out environments.BlockPointerInputMask)).Stretch()));
+        camera.Owner.Get<TutorialCamRef>()!.Camera = camera;
+        return layer;
+    }
+
+    /// <summary>A hole in the dim: soft-edged, round unless told otherwise, and open to the pointer.</summary>
+    [Template(LIGHT_MASK)]
+    static SceneObject LightMask() =>
+        Box("LightMask", new Image("Tutorial[hole]") { Color = Color.Clear, ReceivesPointer = false },
+            new ShapeMask { IsInverted = true, Softness = LightMaskSoftness, CornerRadius = ShapeMask.Round }).Sized(240);
+
+    // Large enough to cover any screen from wherever it is moved to.
+    static RectObject Dim(string name, float alpha) => Box(name, new Image(Color.Black.WithAlpha(alpha))).Sized(6000, 6000)
+        .Pinned(Anchor.Center);
+
+    static RectObject SkipButton() =>
+        Box("btnSkip", new Button(), new Image(Color.Clear),
+            Kit.Pill("Hint", "Kit[capsule]", Kit.Text("Label", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).Stretch())
+                .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, 360).Breathing())
+            .Stretch().Inactive();
+}

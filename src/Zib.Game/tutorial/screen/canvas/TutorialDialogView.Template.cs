@@ -1,0 +1,41 @@
+namespace Korvane.TutorialSystem;
+
+public sealed partial class TutorialDialogView
+{
+    const float TrainerSize = 250;
+    const float TrainerShift = 400;
+    const float SpeechShift = 140;
+    const float SpeechLift = 30;
+
+    // Clear of the bars of the screens: the header above, the footer below.
+    const float TopMargin = 150;
+    const float BottomMargin = 200;
+
+    static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)
+        .Alpha("DialogTutorial/Container", (0, 0), (0.12f, 1))
+        .PopIn("DialogTutorial/Container/Trainer", 0, 0.35f)
+        .PopIn("DialogTutorial/Container/Speech", 0.1f, 0.3f);
+
+    static readonly Clip Idle = Clip.Loop("Idle", 2.4f).Bob("DialogTutorial/Container/Trainer/Avatar", 10)
+        .Bob("DialogTutorial/Container/Speech/Arrow", 8, 2);
+
+    public static RectObject Build(TutorialDialogView view)
+    {
+        view.trainerAvatars = ["Tutorial[trainer_0]", "Tutorial[trainer_1]"];
+        var trainer = Box("Trainer",
+                Picture("Avatar", "Tutorial[trainer_0]").Sized(TrainerSize).Out(out view.imgTrainerAvatar).Pinned(Anchor.Center))
+            .Sized(TrainerSize).Pinned(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
+        var speech = Column(0,
+                Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(600, 0).Out(out view.txtMessage),
+                Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))
+            .Named("Speech").Backed("Kit[bubble]").Padded(new Insets(48, 38, 48, 58)).Pinned(Anchor.Bottom, SpeechShift, 160);
+        (view.trainerObj, view.speechObj) = (trainer, speech);
+        var container = Box("Container", new CanvasGroup(), trainer, speech).Stretch().Out(out view.containerSceneObject);
+        foreach (var graphic in container.GetAllInChildren<Graphic>(includeInactive: true))
+            graphic.ReceivesPointer = false;
+        view.narratorAnimator = new Animator(AnimatorGraph.Of(Idle).State(Intro, then: "Idle"));
+        return Box("Dialog", view, view.narratorAnimator,
+            Box("DialogTutorial", new TutorialSystem.CustomScripts.SoundFTUEPopup(), container).Stretch().Inactive()
+                .Out(out view.DialogTutorial)).Stretch();
+    }
+}

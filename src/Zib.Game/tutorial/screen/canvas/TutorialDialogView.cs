@@ -1,0 +1,129 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>The trainer: a figure beside a speech bubble, at the top or the bottom of the screen.</summary>
+public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
+{
+    public const string INTRO_STATE = "FTUE_Collection_Intro1";
+
+    public SceneObject DialogTutorial = null!;
+    public RectObject containerSceneObject = null!;
+    public RectObject trainerObj = null!;
+    public RectObject speechObj = null!;
+    public SceneObject? GrumwickObj;
+    public Animator? trainerAnimator;
+    public Image imgTrainerAvatar = null!;
+    public List<string> trainerAvatars = [];
+    public Label txtMessage = null!;
+    public SceneObject dialogIdleArrow = null!;
+    public Animator narratorAnimator = null!;
+
+    public bool IsShown => DialogTutorial.IsActive;
+    public string Message => txtMessage.Text;
+
+    public void ShowDialog(TutorialStepTrainerData? data, string containerObject)
+    {
+        if (data == null)
+        {
+            HideDialog();
+            return;
+        }
+        dialogIdleArrow.SetActive(!data.HideTrainerArrow);
+        var wasShown = DialogTutorial.IsActive;
+        DialogTutorial.SetActive(true);
+        narratorAnimator.Play(INTRO_STATE);
+        ShowTrainer(data.TrainerAvatar, data.TrainerSequenceAnim);
+        AlignTrainerPos(data.TrainerPosition == PositionEnum.Right ? 1 : -1);
+        if (data.TrainerPosition is not (PositionEnum.Right or PositionEnum.Left))
+        {
+            var isBottom = data.TrainerPosition == PositionEnum.Bottom;
+            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
+            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
+            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with
+            {
+                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin : -(trainerObj.Height * 0.5f + TopMargin),
+            };
+        }
+        PlaceSpeech();
+        var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
+        containerSceneObject.SetParent(container ?? Owner);
+        txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
+        if (!wasShown && ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
+            Resolve<TutorialCamRef>().ShowCam();
+    }
+
+    public void HideDialog()
+    {
+        if (!DialogTutorial.IsActive)
+            return;
+        DialogTutorial.SetActive(false);
+        if (ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
+            Resolve<TutorialCamRef>().HideCam();
+        containerSceneObject.SetParent(Owner);
+    }
+
+    public void ShowTrainer(string trainerAvatar, IReadOnlyDictionary<string, int>? listAnim)
+    {
+        GrumwickObj?.SetActive(false);
+        imgTrainerAvatar.Owner.SetActive(false);
+        if (trainerAvatar == "")
+            return;
+        if (trainerAvatar.Contains("Grumwick", StringComparison.Ordinal))
+        {
+            GrumwickObj?.SetActive(true);
+            if (listAnim != null)
+                Resolve<IRoutineRunner>().StartRoutine(PlayAnimationTrainer(listAnim));
+        }
+        else if (int.TryParse(trainerAvatar, out var index) && index >= 0 && index < trainerAvatars.Count)
+        {
+            imgTrainerAvatar.Sprite = Sprites.Get(trainerAvatars[index]);
+            imgTrainerAvatar.Owner.SetActive(true);
+        }
+    }
+
+    /// <summary>Mirrors the figure to the right side (1) or the left (-1).</summary>
+    public void AlignTrainerPos(int dir)
+    {
+        trainerObj.LocalPosition = trainerObj.LocalPosition with { X = MathF.Abs(trainerObj.LocalPosition.X) * dir };
+        trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with { X = MathF.Abs(trainerObj.AnchoredPosition.X) * dir };
+        trainerObj.LocalScale = trainerObj.LocalScale with { X = MathF.Abs(trainerObj.LocalScale.X) * dir };
+    }
+
+    public IEnumerator<Wait> PlayAnimationTrainer(IReadOnlyDictionary<string, int> listAnimationTrainer)
+    {
+        if (trainerAnimator == null)
+            yield break;
+        yield return Wait.EndOfFrame;
+        foreach (var (trigger, count) in listAnimationTrainer)
+        {
+            trainerAnimator.SetTrigger(trigger);
+            var length = trainerAnimator.CurrentState().Length;
+            if (count > 0)
+                yield return Wait.Seconds(length * count);
+            else if (count == -1)
+                yield break;
+        }
+    }
+
+    protected override void OnCreate()
+    {
+        ServiceLocator.Set<ITutorialDialogView>(this);
+        ServiceLocator.Set(this);
+        DialogTutorial.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ResolveExisting<ITutorialDialogView>() == this)
+            ServiceLocator.Unset<ITutorialDialogView>();
+        ServiceLocator.Unset<TutorialDialogView>();
+    }
+
+    // The bubble stands beside the figure, on the side that it faces.
+    void PlaceSpeech()
+    {
+        var side = MathF.Sign(trainerObj.AnchoredPosition.X) is 0 ? -1 : MathF.Sign(trainerObj.AnchoredPosition.X);
+        (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, Anchor.Center);
+        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + SpeechLift * MathF.Sign(
+            trainerObj.AnchorMin.Y == 0 ? 1 : trainerObj.AnchorMin.Y == 1 ? -1 : 0));
+    }
+}

@@ -1,0 +1,359 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>
+/// Stages a screen for a step: hides, shows, highlights, blocks or rewires its objects, cuts holes in a dim over it, and holds
+/// the input while it does so. It remembers the last stage of each screen, which comes back when the screen is shown again.
+/// </summary>
+public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
+{
+    public const string ENV_CUSTOM_SCRIPT_PATH = "Korvane.TutorialSystem.CustomScripts.";
+    const float DimAlpha = 0.4f;
+
+    public Template effectObjectTemplate = null!;
+    public Template LightMaskTemplate = null!;
+    public RectObject DarkMask = null!;
+    public SceneObject BlockPointerInputMask = null!;
+
+    readonly Dictionary<string, int> cacheLocationVersions = [];
+    readonly Dictionary<SceneObject, ControlEvent> buttonClickedEvents = [];
+    HashSet<string> markLoadedLocations = [];
+    List<RectObject>? listLightMasks;
+    List<string>? globalEnableElements;
+    Routine? _setUpEnvironmentCR;
+    bool isInputLocked;
+    TutorialCamRef? _tutorialCamRef;
+
+    public SceneObject DarkMaskObject => DarkMask;
+    public TutorialCamRef? TutorialCamRef => _tutorialCamRef ??= ResolveExisting<TutorialCamRef>();
+    public IReadOnlyList<RectObject> LightMasks => listLightMasks ?? [];
+    public bool IsSettingUp => _setUpEnvironmentCR is { IsRunning: true };
+
+    public List<string> GlobalEnableElements
+    {
+        get => globalEnableElements ??= Resolve<ISaveData>().Get(SaveKeys.GLOBAL_ENABLE_ELEMENT, new List<string>());
+        set => globalEnableElements = value;
+    }
+
+    static TutorialEnvironmentDatabase Environments => Resolve<TutorialEnvironmentDatabase>();
+
+    public void SetUpEnvironment(int TutEnvId, Action OnComplete)
+    {
+        StopRoutine(_setUpEnvironmentCR);
+        _setUpEnvironmentCR = StartRoutine(SetUpEnvironmentCR(TutEnvId, OnComplete));
+    }
+
+    public void ResetEnvironment(int TutEnvId, bool isDestroyEffectObj)
+    {
+        UnSetForceEffect();
+        if (Environments.GetDataById(TutEnvId) is not { } environment)
+            return;
+        if (environment.CustomScriptName != "" && ScriptOf<ITutorialCustomEnvironment>(environment.CustomScriptName, reuse: true) is { } script)
+        {
+            script.ResetEnvironment();
+            ServiceLocatorLazy.Instance.UnRegisterSingleton(script.GetType());
+        }
+        foreach (var (record, target) in Resolved(environment))
+        {
+            switch (record.StartState)
+            {
+                case TutorialObjectState.Hide:
+                    target.SetActive(true);
+                    break;
+                case TutorialObjectState.Highlight or TutorialObjectState.Block:
+                    UnSetEffectObject(target, isDestroyEffectObj);
+                    break;
+                case TutorialObjectState.Show:
+                    target.SetActive(false);
+                    break;
+                case TutorialObjectState.ChangeButtonFunction:
+                    RevertButtonFunction(target);
+                    break;
+            }
+        }
+        if (environment.resetAfterDone)
+            RemoveCacheLocation(environment.Location);
+        UnMarkLoadedLocation(environment.Location);
+    }
+
+    public void LoadLatestLocationEnv(string location)
+    {
+        var id = GetLatestVerOfLocation(location);
+        if (id < 1 || Environments.GetDataById(id) is not { } environment)
+            return;
+        Log.Info($"TutorialEnvController -  latest location env - {location} - {id}");
+        foreach (var (record, target) in Resolved(environment))
+        {
+            if (record.StartState == TutorialObjectState.ChangeButtonFunction)
+                ChangeButtonFunction(target, record.ActiveValue);
+            else if (record.StartState == TutorialObjectState.Block)
+                SetBlockObject(target, record);
+            else if (record.StartState == TutorialObjectState.Hide)
+                Hide(target, record);
+        }
+    }
+
+    public int GetLatestVerOfLocation(string location)
+    {
+        if (!cacheLocationVersions.TryGetValue(location, out var id) || !markLoadedLocations.Add(location))
+            return -1;
+        return id;
+    }
+
+    public void SaveLatestVerOfLocation(string location, int TutEnvId, bool isMarkLoaded)
+    {
+        if (isMarkLoaded)
+            MarkLoadedLocation(location);
+        cacheLocationVersions[location] = TutEnvId;
+    }
+
+    public void RemoveCacheLocation(string location) => cacheLocationVersions.Remove(location);
+
+    public void MarkLoadedLocation(string location) => markLoadedLocations.Add(location);
+
+    public void UnMarkLoadedLocation(string location) => markLoadedLocations.Remove(location);
+
+    public bool HasCachedLocation(string location) => cacheLocationVersions.ContainsKey(location);
+
+    public void ClearAllEnvCacheData()
+    {
+        var current = ScreenIdHead(ResolveExisting<ScreenManager>()?.CurrentActiveScreen.IfAlive()?.ScreenId ?? "");
+        foreach (var (location, id) in cacheLocationVersions.ToList().Where(entry => ScreenIdHead(entry.Key) == current))
+            ResetEnvironment(id, true);
+        cacheLocationVersions.Clear();
+        markLoadedLocations.Clear();
+    }
+
+    public string GetLocation(int TutEnvId) => Environments.GetLocation(TutEnvId);
+
+    public TutorialObjectEffect? GetEffectObject(SceneObject target) =>
+        target.Children.Select(child => child.Get<TutorialObjectEffect>()).FirstOrDefault(effect => effect != null);
+
+    public void SetHighlightObject(SceneObject target, TutorialObjectData record) =>
+        EffectFor(target, TutorialObjectState.Highlight)?.SetHighlightEffect(target, record);
+
+    public void SetBlockObject(SceneObject target, TutorialObjectData record) =>
+        EffectFor(target, TutorialObjectState.Block)?.SetBlockEffect(target, record);
+
+    public void UnSetEffectObject(SceneObject? target, bool isDestroyEffectObj)
+    {
+        if (target.IsAlive() && GetEffectObject(target!) is { } effect)
+            effect.UnsetEffect(target, isDestroyEffectObj);
+    }
+
+    public void SetForceEffect(SceneObject target, bool circle, SceneObject? container)
+    {
+        var (position, size) = target is RectObject box ? (box.WorldPointAt(Anchor.Center), box.Size) : (target.Position, Vector2.Zero);
+        SetForceEffect(position, size, circle, isDimScreen: true, container);
+    }
+
+    public void SetForceEffect(Vector3 position, Vector2 size, bool circle, bool isDimScreen, SceneObject? container)
+    {
+        listLightMasks ??= [];
+        var parent = listLightMasks.Count > 0 ? listLightMasks[^1] : Owner;
+        var mask = (RectObject)ObjectPool.Spawn(LightMaskTemplate, parent);
+        mask.Position = position;
+        if (size is { X: > 0, Y: > 0 })
+            mask.Size = size;
+        mask.Get<ShapeMask>()!.CornerRadius = circle ? ShapeMask.Round : 36;
+        DarkMask.SetParent(mask);
+        DarkMask.Position = Owner.Position;
+        DarkMask.SetActive(true);
+        DarkMask.Get<Image>()!.Color = Color.Black.WithAlpha(isDimScreen ? DimAlpha : 0);
+        listLightMasks.Add(mask);
+        if (container != null)
+            listLightMasks[0].SetParent(container);
+        TutorialCamRef?.ShowCam();
+    }
+
+    public void UnSetForceEffect()
+    {
+        if (listLightMasks is not { Count: > 0 })
+            return;
+        DarkMask.SetParent(Owner);
+        DarkMask.SetActive(false);
+        foreach (var mask in Enumerable.Reverse(listLightMasks))
+        {
+            Release(mask, Owner);
+            TutorialCamRef?.HideCam();
+        }
+        listLightMasks.Clear();
+    }
+
+    public void ChangeButtonFunction(SceneObject target, string function)
+    {
+        if (target.Get<Button>() is not { } button)
+        {
+            Log.Error($"Can't find button in {target}");
+            return;
+        }
+        var (name, parameter) = function.Split(':') is [var first, var second, ..] ? (first, second) : (function, "");
+        if (name == "")
+        {
+            Log.Error($"Can't run changed function {target}");
+            return;
+        }
+        if (ServiceLocatorLazy.Instance.RegisterSingleton(ENV_CUSTOM_SCRIPT_PATH + name) is not
+            ITutorialCustomAction script)
+        {
+            Log.Error($"Can't get custom script {name}");
+            return;
+        }
+        foreach (var gone in buttonClickedEvents.Keys.Where(key => !key.IsAlive()).ToList())
+            buttonClickedEvents.Remove(gone);
+        buttonClickedEvents.TryAdd(target, button.Clicked);
+        button.Clicked = new ControlEvent();
+        button.Clicked.AddListener(() => script.Start(parameter));
+    }
+
+    public void RevertButtonFunction(SceneObject target)
+    {
+        if (target.Get<Button>() is not { } button)
+        {
+            Log.Error($"Can't find button in {target}");
+            return;
+        }
+        if (buttonClickedEvents.Remove(target, out var own))
+            button.Clicked = own;
+    }
+
+    public void DisableAllPointerInput(bool isDisable)
+    {
+        isInputLocked = isDisable;
+        Resolve<BlockInputSignal>().Dispatch(isDisable);
+    }
+
+    public void EnableBlockMash(bool value) => BlockPointerInputMask.SetActive(value);
+
+    public void SaveGlobalEnableElements(string objectPath)
+    {
+        if (GlobalEnableElements.Contains(objectPath))
+            return;
+        GlobalEnableElements.Add(objectPath);
+        Resolve<ISaveData>().Save(SaveKeys.GLOBAL_ENABLE_ELEMENT, GlobalEnableElements);
+    }
+
+    public void DestroyPoolEffectObject() => ObjectPool.DestroyPooled(effectObjectTemplate);
+
+    /// <summary>A new scene has its own pool: what the old one lent goes.</summary>
+    public void DestroyEffects()
+    {
+        UnSetForceEffect();
+        DestroyPoolEffectObject();
+    }
+
+    /// <summary>Back to the pool that lent it, or gone when that pool went with its scene.</summary>
+    public static void Release(SceneObject item, SceneObject? parent)
+    {
+        if (!item.IsAlive())
+            return;
+        if (ObjectPool.IsSpawned(item))
+            ObjectPool.Recycle(item, parent);
+        else
+            item.Destroy();
+    }
+
+    protected override void OnCreate()
+    {
+        ServiceLocator.Set<ITutorialEnvController>(this);
+        ServiceLocator.Set(this);
+        markLoadedLocations = [];
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ResolveExisting<ITutorialEnvController>() == this)
+            ServiceLocator.Unset<ITutorialEnvController>();
+        ServiceLocator.Unset<TutorialEnvController>();
+    }
+
+    static string ScreenIdHead(string location) => location.Split(':')[0];
+
+    static IEnumerable<(TutorialObjectData Record, SceneObject Target)> Resolved(TutorialEnvironmentData environment) =>
+        environment.ObjectDatas.Select(record => (record, TutorialObjectCollection.Current.GetObjectInstanceByName(record.ObjectPath)))
+            .Where(pair => pair.Item2 != null)!;
+
+    // A script that an earlier set-up made, and no reset has released, goes on.
+    static T? ScriptOf<T>(string name, bool reuse) where T : class
+    {
+        var typeName = ENV_CUSTOM_SCRIPT_PATH + name;
+        var script = reuse && ServiceLocatorLazy.Instance.WasResolved(typeName)
+            ? ServiceLocatorLazy.Instance.Resolve(typeName)
+            : ServiceLocatorLazy.Instance.RegisterSingleton(typeName);
+        return script as T;
+    }
+
+    IEnumerator<Wait> SetUpEnvironmentCR(int TutEnvId, Action OnComplete)
+    {
+        if (Environments.GetDataById(TutEnvId) is not { } environment)
+        {
+            // A set-up that this one stopped may have left the input locked.
+            if (isInputLocked)
+                DisableAllPointerInput(false);
+            _setUpEnvironmentCR = null;
+            OnComplete();
+            yield break;
+        }
+        DisableAllPointerInput(true);
+        yield return Wait.EndOfFrame;
+        if (environment.timeDelay > 0)
+            yield return Wait.Seconds(environment.timeDelay);
+        UnSetForceEffect();
+        if (cacheLocationVersions.TryGetValue(environment.Location, out var cached) && cached != TutEnvId)
+            ResetEnvironment(cached, true);
+        if (environment.CustomScriptName != "")
+            ScriptOf<ITutorialCustomEnvironment>(environment.CustomScriptName, reuse: true)?.CustomEnvironment();
+        foreach (var (record, target) in Resolved(environment))
+            Apply(record, target);
+        SaveLatestVerOfLocation(environment.Location, TutEnvId, isMarkLoaded: true);
+        yield return Wait.EndOfFrame;
+        DisableAllPointerInput(false);
+        _setUpEnvironmentCR = null;
+        OnComplete();
+    }
+
+    void Apply(TutorialObjectData record, SceneObject target)
+    {
+        if (record.isForceEffect)
+            SetForceEffect(target, circle: true, container: null);
+        switch (record.StartState)
+        {
+            case TutorialObjectState.None:
+                if (record.isGlobalElement)
+                    SaveGlobalEnableElements(record.ObjectPath);
+                UnSetEffectObject(target, true);
+                break;
+            case TutorialObjectState.Hide:
+                Hide(target, record);
+                break;
+            case TutorialObjectState.Highlight:
+                SetHighlightObject(target, record);
+                if (record.isGlobalElement)
+                    SaveGlobalEnableElements(record.ObjectPath);
+                break;
+            case TutorialObjectState.Block:
+                SetBlockObject(target, record);
+                break;
+            case TutorialObjectState.Show:
+                target.SetActive(true);
+                break;
+            case TutorialObjectState.ChangeButtonFunction:
+                ChangeButtonFunction(target, record.ActiveValue);
+                break;
+        }
+    }
+
+    void Hide(SceneObject target, TutorialObjectData record) =>
+        target.SetActive(record.isGlobalElement && GlobalEnableElements.Contains(record.ObjectPath));
+
+    TutorialObjectEffect? EffectFor(SceneObject target, TutorialObjectState state)
+    {
+        if (GetEffectObject(target) is { } effect)
+        {
+            if (effect.curStartState == state)
+                return null;
+            effect.UnsetEffect(target, false);
+            return effect;
+        }
+        return ObjectPool.Spawn(effectObjectTemplate, target).Get<TutorialObjectEffect>();
+    }
+}

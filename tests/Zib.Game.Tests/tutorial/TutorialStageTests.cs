@@ -1,0 +1,115 @@
+using Korvane.TutorialSystem;
+using TutorialEffectAnchor = Korvane.TutorialSystem.TutorialEffectAnchor;
+using TutorialObjectState = Korvane.TutorialSystem.TutorialObjectState;
+using TutorialEnvironmentBlueprint = Korvane.Zib.Blueprint.Proto.TutorialEnvironmentBlueprint;
+using Korvane.Zib.Driver;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tests.Tutorial;
+
+/// <summary>The tutorial canvas over a screen of its own: staging, effects, greying, forcing.</summary>
+public sealed class TutorialStageTests : GameTest
+{
+    static TutorialEnvController Environments => Resolve<TutorialEnvController>();
+
+    RectObject Stand()
+    {
+        TestTables.Load(tables => tables.With<TutorialEnvironmentBlueprint>("""
+            items:
+              1: { id: 1, location: Stand, delay_show: 1, objects: { 1: { id: 1, object_path: Target, start_state: OBJECT_STATE_HIDE } } }
+              2: { id: 2, location: Stand, objects: { 1: { id: 1, object_path: Target, force_effect: true, start_state: OBJECT_STATE_NORMAL } } }
+            """));
+        var page = PopupStand.Build(Host);
+        TutorialCanvas.Build().Spawn();
+        Host.Step();
+        return Box("Target", new Image(), new Button(), Box("Label", new Label("Go"))).Sized(300, 120).Spawn(page);
+    }
+
+    [Fact]
+    public void A_set_up_that_stops_another_and_names_no_environment_gives_the_input_back()
+    {
+        Stand();
+        var blocks = Record<BlockInputSignal>();
+        var ready = new List<int>();
+        Environments.SetUpEnvironment(1, () => ready.Add(1));
+        Host.Step(2);
+        Assert.Equal(true, blocks[^1][0]);
+
+        Environments.SetUpEnvironment(99, () => ready.Add(99));
+        Host.Advance(2);
+        Assert.Equal(false, blocks[^1][0]);
+        Assert.Equal([99], ready);
+    }
+
+    [Fact]
+    public void An_object_that_was_grey_before_it_was_blocked_stays_grey_and_its_parts_get_their_colours_back()
+    {
+        var target = Stand();
+        var own = target.Get<Image>()!;
+        own.IsGrey = true;
+        var label = target.Find("Label")!.Get<Label>()!;
+        var colour = label.Color;
+        var block = new TutorialObjectData(1, "Target", TutorialObjectState.Block, TutorialEffect.Greyscale, TutorialObjectState.None, "",
+            false, TutorialEffectAnchor.MiddleCenter);
+
+        Environments.SetBlockObject(target, block);
+        Assert.False(target.Get<Button>()!.Interactable);
+        Assert.NotEqual(colour, label.Color);
+
+        Environments.UnSetEffectObject(target, isDestroyEffectObj: true);
+        Assert.True(own.IsGrey);
+        Assert.Equal(colour, label.Color);
+        Assert.True(target.Get<Button>()!.Interactable);
+        Assert.Null(Environments.GetEffectObject(target));
+
+        own.IsGrey = false;
+        var grey = target.Get<ImageChangeGrayScale2>()!;
+        grey.EnableGrayScale();
+        grey.DisableGrayScale();
+        own.IsGrey = true;
+        grey.DisableGrayScale();
+        Assert.True(own.IsGrey);
+    }
+
+    [Fact]
+    public void A_highlight_that_lifted_its_target_over_the_dim_leaves_the_light_mask_whole_for_the_next()
+    {
+        var target = Stand();
+        var highlight = new TutorialActionHighlightUIObject();
+        highlight.SetData("Target,0", isForce: true, TutorialEffect.Hand, TutorialEffectAnchor.MiddleCenter, "");
+        highlight.AddOnCompleteListener(() => { });
+        var light = TutorialCanvas.Part(TutorialForcing.LIGHT_MASK)!;
+        highlight.Execute();
+        Assert.False(light.Get<ShapeMask>()!.Enabled);
+        Assert.Equal(light.Parent, target.Parent);
+        Assert.Equal(light.SiblingIndex + 1, target.SiblingIndex);
+
+        highlight.Dispose();
+        Assert.True(light.Get<ShapeMask>()!.Enabled);
+        Assert.True(light.Get<Image>()!.Enabled);
+        Assert.False(light.IsActive);
+        Assert.Equal("TutorialStep", light.Parent!.Name);
+        Assert.Equal("Stand", target.Parent!.Name);
+    }
+
+    [Fact]
+    public void A_hole_in_the_dim_lets_a_tap_through_to_its_target_and_keeps_it_from_the_rest()
+    {
+        var target = Stand();
+        var other = Box("Other", new Image(), new Button()).Sized(300, 120).Anchored(Anchor.Bottom, 0, 200).Spawn(target.Parent);
+        var taps = new List<string>();
+        target.Get<Button>()!.Clicked.AddListener(() => taps.Add("target"));
+        other.Get<Button>()!.Clicked.AddListener(() => taps.Add("other"));
+        Environments.SetUpEnvironment(2, () => { });
+        Host.Step(3);
+
+        Host.Click(other.ScreenCenter);
+        Host.Click(target.ScreenCenter);
+        Assert.Equal(["target"], taps);
+
+        Environments.UnSetForceEffect();
+        Host.Click(other.ScreenCenter);
+        Assert.Equal(["target", "other"], taps);
+    }
+}

@@ -1,0 +1,161 @@
+using Korvane.Tutorial.Helper;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>A new player is shown the way through the first levels, by a trainer and a hand.</summary>
+public sealed class FirstPlayJourneys
+{
+    static readonly int[] PastTheFirstLevels = [1, 2, 3, 5, 43];
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Fact]
+    public void A_new_player_is_guided_through_the_first_three_levels_home_and_the_first_pre_level_screen() => Journey.Run(5, player =>
+    {
+        Assert.False(TutorialManager.CheckCompletedTask(1));
+        player.WaitUntil(() => Player.IsTrainerSpeaking, "the trainer");
+        Assert.Contains("Tap Play", Player.TrainerSays);
+        player.FollowTheHand();
+        AwaitBoard(player);
+
+        player.WaitUntil(() => Player.Hand() != null, "the hand on the first reds");
+        var moves = State.moves.value;
+        player.Host.Click(new Vector2(Display.Width * 0.15f, Display.Height * 0.55f));
+        player.Host.Advance(seconds: 1);
+        Assert.Equal(moves, State.moves.value);
+
+        player.FollowTheHand();
+        player.WaitUntil(() => State.moves.value == moves - 1, "the first move");
+        player.FollowTheHand();
+        player.GoOn();
+        Assert.True(TutorialManager.CheckCompletedTask(1));
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Greens"), "the lesson of the second level");
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.TrainerSays.Contains("power candy"), "the power candy");
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.TrainerSays.Contains("big groups"), "the lesson's end");
+        player.GoOn();
+        Assert.True(TutorialManager.CheckCompletedTask(2));
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Two power candies"), "the merge");
+        player.FollowTheHand();
+        WinAndPress(player, "Results/Home");
+        Assert.True(TutorialManager.CheckCompletedTask(3));
+
+        player.WaitForHome();
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is home"), "the welcome home");
+        player.GoOn();
+        player.WaitUntil(() => Player.TrainerSays.Contains("see your level"), "the news of the pre-level screen");
+        Assert.True(TutorialManager.IsDisablePrelevelScreen());
+        player.GoOn();
+        Assert.False(TutorialManager.IsDisablePrelevelScreen());
+        player.FollowTheHand();
+        player.WaitFor("Tray/Buttons/Play");
+        player.WaitUntil(() => Player.TrainerSays.Contains("Ready?"), "the hand on the pre-level screen's Play");
+        player.FollowTheHand();
+        AwaitBoard(player);
+        Assert.Equal("Level_4", State.level.value.Id);
+    }, playsTutorials: true);
+
+    [Fact]
+    public void A_tutorial_cut_short_by_a_kill_takes_up_its_step_again_and_one_ended_stays_so_with_or_without_the_local_save() => Journey.Run(6, player =>
+    {
+        player.WaitUntil(() => Player.TrainerSays.Contains("Tap Play"), "the first tutorial");
+        player.Restart(orderly: false);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Tap Play"), "the first tutorial again");
+        Assert.False(TutorialManager.CheckCompletedTask(1));
+
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        player.Restart();
+        Assert.True(TutorialManager.CheckCompletedTask(1));
+        Assert.False(TutorialManager.CheckCompletedTask(2));
+
+        // As on another device of the same player: nothing of it is kept here, and the server tells it all.
+        player.Restart(meanwhile: folder => folder.Delete("player/" + GameData.LOCAL_PLAYER_DATA));
+        Assert.True(TutorialManager.CheckCompletedTask(1));
+        Assert.DoesNotContain("Tap Play and let's pop", Player.TrainerSays);
+    }, playsTutorials: true);
+
+    [Fact]
+    public void A_locked_feature_is_grey_and_its_tap_says_how_to_open_it() => Journey.RunUnlaunched(7, player =>
+    {
+        player.TutorialsDone = PastTheFirstLevels;
+        player.Launch();
+        player.WaitForHome();
+        var avatar = player.WaitFor("Header/Content/Avatar");
+        var block = avatar.Get<BlockInGameFeature>()!;
+        Assert.True(block.isBlock);
+        Assert.True(avatar.GetAllInChildren<Image>().All(image => image.IsGrey));
+
+        player.Host.Click(((RectObject)avatar).ScreenCenter);
+        player.WaitUntil(() => player.Sees("UITipView"), "the unlock tip");
+        Assert.Contains("Win 10 levels", string.Join(" ", player.Texts("UITipView")));
+
+        TutorialManager.ForceCompleteTask(45);
+        Assert.False(block.isBlock);
+        Assert.DoesNotContain(avatar.GetAllInChildren<Image>(), image => image.IsGrey);
+    });
+
+    [Fact]
+    public void The_star_path_opens_after_eight_wins_and_its_first_visit_is_shown() => Journey.RunUnlaunched(8, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        Assert.False(GameUtils.IsUnlockSeasonPath());
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+
+        if (!player.Sees("SeasonPathView"))
+            player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+        player.GoOn();
+        player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
+        player.FollowTheHand();
+        player.WaitUntil(() => TutorialManager.CheckCompletedTask(TutorialTaskName.IntroSeasonPathMini), "the end of the star path's tutorial");
+        Assert.True(GameUtils.IsUnlockSeasonPath());
+    });
+
+    [Fact]
+    public void Ice_introduces_itself_the_first_time_that_a_level_starts_with_it() => Journey.RunUnlaunched(9, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 44, 45, 26, 30, 31, 32, 34, 35, 40];
+        player.Launch();
+        player.WaitForHome();
+        for (var level = 1; level < 5; level++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        Assert.False(TutorialManager.CheckTaskActivated(TutorialTaskName.BlockerIceIntro));
+
+        LevelStand.Enter(player);
+        Assert.Equal("Level_5", State.level.value.Id);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Ice!"), "the ice to introduce itself");
+        player.GoOn();
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.BlockerIceIntro));
+        Assert.False(Player.IsTrainerSpeaking);
+    });
+
+    static void AwaitBoard(Player player) =>
+        player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");
+
+    static void WinAndPress(Player player, string button)
+    {
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.Press(button);
+    }
+}

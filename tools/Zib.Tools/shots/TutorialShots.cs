@@ -1,0 +1,119 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>Each step of the first play as a new player meets it: the hand, the dim, the hole and the trainer.</summary>
+static class TutorialShots
+{
+    static readonly int[] PastTheFirstLevels = [1, 2, 3, 5, 43];
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Shot("tutorial-first-levels")]
+    static void FirstLevels(Studio studio)
+    {
+        var player = studio.Player;
+        player.PlaysTutorials = true;
+        player.Launch();
+        player.WaitForHome();
+        AwaitHand(studio, "tutorial-home-play");
+        player.FollowTheHand();
+        AwaitBoard(player);
+        AwaitHand(studio, "tutorial-level1-first-tap");
+        player.FollowTheHand();
+        AwaitHand(studio, "tutorial-level1-second-tap");
+        player.FollowTheHand();
+        Await(studio, () => player.AsksToGoOn, "tutorial-level1-free");
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        AwaitHand(studio, "tutorial-level2-greens");
+        player.FollowTheHand();
+        AwaitHand(studio, "tutorial-level2-power-candy");
+        player.FollowTheHand();
+        Await(studio, () => Player.TrainerSays.Contains("big groups"), "tutorial-level2-free");
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        AwaitHand(studio, "tutorial-level3-merge");
+        player.FollowTheHand();
+        Await(studio, () => Player.TrainerSays.Contains("Wow"), "tutorial-level3-free");
+        player.GoOn();
+        WinAndPress(player, "Results/Home");
+
+        player.WaitForHome();
+        Await(studio, () => Player.TrainerSays.Contains("This is home"), "tutorial-home-welcome");
+        player.GoOn();
+        Await(studio, () => Player.TrainerSays.Contains("see your level"), "tutorial-home-prelevel-news");
+        player.GoOn();
+        AwaitHand(studio, "tutorial-home-next-play");
+        player.FollowTheHand();
+        AwaitHand(studio, "tutorial-prelevel-play");
+    }
+
+    [Shot("tutorial-star-path")]
+    static void StarPath(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        if (!player.Sees("SeasonPathView"))
+            player.Press("SeasonPathWidget");
+        Await(studio, () => Player.TrainerSays.Contains("This is your star path"), "tutorial-star-path-visit");
+        player.GoOn();
+        AwaitHand(studio, "tutorial-star-path-pass");
+    }
+
+    [Shot("tutorial-ice")]
+    static void Ice(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 44, 45, 26, 30, 31, 32, 34, 35, 40];
+        player.Launch();
+        player.WaitForHome();
+        for (var level = 1; level < 5; level++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        LevelStand.Enter(player);
+        Await(studio, () => Player.TrainerSays.Contains("Ice!"), "tutorial-ice");
+    }
+
+    [Shot("tutorial-locked-profile")]
+    static void LockedProfile(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = PastTheFirstLevels;
+        player.Launch();
+        player.WaitForHome();
+        studio.Host.Advance(1);
+        player.Host.Click(((RectObject)player.WaitFor("Header/Content/Avatar")).ScreenCenter);
+        Await(studio, () => player.Sees("UITipView"), "tutorial-locked-profile");
+    }
+
+    static void AwaitHand(Studio studio, string name) => Await(studio, () => Player.Hand() != null, name);
+
+    static void Await(Studio studio, Func<bool> condition, string name)
+    {
+        studio.Player.WaitUntil(condition, name);
+        studio.Host.Advance(0.8f);
+        studio.Snap(name);
+    }
+
+    static void AwaitBoard(Player player) =>
+        player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");
+
+    static void WinAndPress(Player player, string button)
+    {
+        new Bot(player.Host).PlayOut();
+        player.Press(button);
+    }
+}
