@@ -30,6 +30,7 @@ sealed class LocalServer : IDisposable
         {
             Clock = clock,
             StoreKey = KeySettings.Current.StoreKey,
+            SocialKey = KeySettings.Current.SocialKey,
             ContentPath = ContentFolder.Current.FullPath,
             ReportRefusal = refusals.Enqueue,
         };

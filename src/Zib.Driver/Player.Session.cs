@@ -22,6 +22,12 @@ public sealed partial class Player
     /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
     public TimeSpan ServerClockAhead { get; set; }
 
+    /// <summary>
+    /// YAML that stands in for keys of the server's settings from the next launch on. By default a new player is asked no age, as
+    /// most journeys begin at home; none takes the content's own settings.
+    /// </summary>
+    public string? ServerSettings { get; set; } = "show_age_gate: false";
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -36,7 +42,7 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, ServerSettings));
     }
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");

@@ -22,13 +22,16 @@ sealed class RunServer : IDisposable
 
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
-    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default)
+    /// <param name="settings">YAML that stands in for keys of the content's server.yaml.</param>
+    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, string? settings = null)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
             StoreKey = KeySettings.Current.StoreKey,
+            SocialKey = KeySettings.Current.SocialKey,
+            Settings = settings,
             Tables = tables,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,

@@ -10,7 +10,7 @@ var later = new Option<TimeSpan?>("--later")
     CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
 };
 var command = new RootCommand(
-    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir, later };
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, the store's from ZIB_STORE_KEY, and the social sign-in's from ZIB_SOCIAL_KEY.") { port, dataDir, later };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -29,6 +29,7 @@ command.SetAction(async (given, stop) =>
             Port = given.GetValue(port),
             Clock = clock,
             StoreKey = storeKey,
+            SocialKey = Environment.GetEnvironmentVariable("ZIB_SOCIAL_KEY") ?? "",
         };
         using var server = GameServer.Start(options);
         Console.WriteLine($"Listening on {server.Url}");

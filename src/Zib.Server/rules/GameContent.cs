@@ -16,13 +16,14 @@ sealed class GameContent
         CalendarStart = calendarStart;
         Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
-        Settings = ServerSettings.Read(Folder);
+        Settings = ServerSettings.Read(Folder, options.Settings);
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
         StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
         RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
         StoreReceipts = new StoreReceipts(options.StoreKey);
+        SocialAccounts = new SocialAccounts(options.SocialKey);
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
@@ -54,6 +55,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
     public StoreReceipts StoreReceipts { get; }
+    public SocialAccounts SocialAccounts { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
@@ -79,15 +81,35 @@ sealed class GameContent
 }
 
 /// <summary>content/server.yaml: what only the server needs to know.</summary>
-sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTutorialTasks)
+/// <param name="AgeGateChances">Percents, which the game takes in the order of their keys.</param>
+/// <param name="MinimumAges">Years, by country; the game takes 13 for a country that is not here.</param>
+sealed record ServerSettings(
+    bool ShowAgeGate,
+    IReadOnlyList<string> CompletedTutorialTasks,
+    Dictionary<string, int> AgeGateChances,
+    Dictionary<string, int> MinimumAges)
 {
-    public static ServerSettings Read(string contentFolder)
+    const string FileName = "server.yaml";
+
+    /// <param name="patch">YAML whose keys stand in for the file's.</param>
+    public static ServerSettings Read(string contentFolder, string? patch = null)
     {
-        var file = YamlFile.Read(contentFolder, "server.yaml");
-        if (file.Errors.Count > 0)
-            throw new ContentException([.. file.Errors]);
+        var file = YamlFile.Read(contentFolder, FileName);
+        var over = patch == null ? null : YamlFile.Parse(FileName, patch);
+        if (file.Errors.Concat(over?.Errors ?? []).ToList() is { Count: > 0 } errors)
+            throw new ContentException([.. errors]);
+        YamlValue? Value(string key) => over?.Root[key] ?? file.Root[key];
+
         return new ServerSettings(
-            file.Root["show_age_gate"] is YamlScalar { Text: "true" },
-            [.. (file.Root["completed_tutorial_tasks"] as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []]);
+            Value("show_age_gate") is YamlScalar { Text: "true" },
+            [.. (Value("completed_tutorial_tasks") as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []],
+            Numbers(Value("age_gate_chances")),
+            Numbers(Value("minimum_age")));
     }
+
+    static Dictionary<string, int> Numbers(YamlValue? map) =>
+        (map as YamlMap)?.Entries
+            .Where(entry => entry.Value is YamlScalar scalar && int.TryParse(scalar.Text, System.Globalization.CultureInfo.InvariantCulture, out _))
+            .ToDictionary(entry => entry.Key.Text, entry => int.Parse(((YamlScalar)entry.Value).Text, System.Globalization.CultureInfo.InvariantCulture))
+        ?? [];
 }
