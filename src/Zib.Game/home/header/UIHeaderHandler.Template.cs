@@ -23,7 +23,8 @@ public sealed partial class UIHeaderHandler
                 Counters.Energy(OpenShop, out header.energyIcon, out header.energyAmountLb, out header.timeLb)
                     .Pinned(Anchor.Top, -92, -70),
                 Counters.Wide("Gold", Icons.Gold, OpenShop, out header.goldIcon, out header.goldAmountLb)
-                    .Pinned(Anchor.Top, 340, -70))
+                    .Pinned(Anchor.Top, 300, -70),
+                Kit.RoundButton("Settings", Icons.Settings, header.OnClickSettings).Sized(124).Pinned(Anchor.TopRight, -78, -76))
             .Stretch())
             .Docked(Anchor.Top, Height);
     }
@@ -31,7 +32,7 @@ public sealed partial class UIHeaderHandler
     static void OpenShop() => Resolve<HomeFooterView>().OnClickShop();
 
     static RectObject Avatar(UIHeaderHandler header) =>
-        Box("Avatar",
+        Kit.Pressable("Avatar", header.OnClickAvatar,
             Picture("Back", "HomeScreen[avatar_back]").Stretch(),
             Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
             Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),

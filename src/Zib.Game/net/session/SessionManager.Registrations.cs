@@ -6,6 +6,7 @@ using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
 using Korvane.ToolTip;
+using Korvane.Zib.Account;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
@@ -55,6 +56,10 @@ public sealed partial class SessionManager
         Add<ITutorialBridge>(new TutorialBridge()).Init();
         Host<ToolTipsController>(nameof(ToolTipsController));
 
+        // The player's accounts
+        Host<LoginSocialManager>(nameof(LoginSocialManager));
+        Host<FacebookManager>(nameof(FacebookManager));
+
         // Home
         Map<IEpisodeContent, EpisodeContent>();
         Map<ISuperStreakContent, SuperStreakContent>();
@@ -97,6 +102,13 @@ public sealed partial class SessionManager
         // The player's data
         Bind<SendClientDataSignal, SendClientDataCommand>();
         Bind<LoadSegmentSignal, ZibLoadSegmentCommand>();
+
+        // The player's profile and accounts
+        Bind<OnUpdateProfileDataSignal, UpdateProfileCommand>();
+        Bind<OnUpdateProfileSuccessResponseSignal, UpdateProfileSuccessCommand>();
+        Bind<OnUpdateProfileFailResponseSignal, UpdateProfileFailCommand>();
+        Bind<OnCreateDefaultNameSignal, CreateDefaultNameCommand>();
+        Bind<Korvane.Platform.NetworkManager.OnLoginSocialFailSignal, LoginSocialFailCommand>();
 
         // Levels
         Bind<StartLevelSignal, StartLevelCommand>();

@@ -20,6 +20,7 @@ public sealed partial class SessionManager
         Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
+        Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
 
         void OnGameInitSuccess(BaseAPIHandler api, BaseResponseProto response)
@@ -46,7 +47,7 @@ public sealed partial class SessionManager
         if (!showAgeGate)
             AgeGateFlowRepository.ForceAcceptTOSAndPP();
         else if (AgeGateFlowRepository.HasAcceptTOSAndPP())
-            Resolve<IAnalyticServices>().DataConsent = true;
+            AgeGateFlowRepository.RestoreDataConsent();
         LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_AgeGate);
     }
 
