@@ -13,7 +13,7 @@ public sealed class AccountTests : ServerFixture
     public void A_login_tells_the_age_gate_and_its_chances_from_the_settings()
     {
         var login = LogIn();
-        Assert.False(login.ShowAgeGate);
+        Assert.True(login.ShowAgeGate);
         Assert.Equal(4, login.AgeGateChances.Count);
         Assert.Equal(100, login.AgeGateChances.Values.Sum());
         Assert.Equal(14, login.AgeGateConfigMinimumAge["KR"]);

@@ -13,9 +13,15 @@ public enum AgeGateFlowType
 /// <summary>What is remembered of the age gate: whether it was passed, and which form of it the player saw.</summary>
 public static class AgeGateFlowRepository
 {
-    const string AcceptedKey = "accept_tos_pp";
+    public const string AcceptedKey = "accept_tos_pp";
     const string VariantKey = "age_gate_variant";
     const string RefusedKey = "refused_data_sharing";
+
+    public const string FailCountKey = "fail_count";
+
+    /// <summary>The forms that the server's chances are for, in their order.</summary>
+    static readonly AgeGateFlowType[] ChanceOrder =
+        [AgeGateFlowType.SeparateWithInput, AgeGateFlowType.SeparateWithSlider, AgeGateFlowType.FullWithSlider, AgeGateFlowType.FullWithInput];
 
     static ISaveData Store => Resolve<ISaveData>();
 
@@ -44,6 +50,23 @@ public static class AgeGateFlowRepository
     }
 
     public static void SetAgeGateFlowType(AgeGateFlowType type) => Store.Save(VariantKey, (int)type);
+
+    /// <summary>A weighted draw of the four forms, by percents; when they do not reach the draw, the largest wins.</summary>
+    public static AgeGateFlowType GetRandomAgeGateType(int[] ageGateChances)
+    {
+        var chances = ageGateChances.Take(4).Concat(Enumerable.Repeat(0, 4)).Take(4).ToArray();
+        var draw = Chance.Range(0, 100);
+        Log.Info($"[CheckShowAgeGate] -- random percent: {draw}");
+        var sum = 0;
+        for (var index = 0; index < chances.Length; index++)
+        {
+            sum += chances[index];
+            if (draw < sum)
+                return ChanceOrder[index];
+        }
+        Log.Error("[CheckShowAgeGate] -- data is not correct");
+        return ChanceOrder[Array.IndexOf(chances, chances.Max())];
+    }
 
     public static AgeGateFlowType? GetAgeGateFlowType() => Store.HasKey(VariantKey) ? (AgeGateFlowType)Store.Get<int>(VariantKey) : null;
 }

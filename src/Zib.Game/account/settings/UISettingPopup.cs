@@ -443,11 +443,7 @@ public sealed class UISettingPopup : UIModal
             Box("Selected", new Image("Kit[outline]")).Stretch(-10).Inactive(),
             Kit.Icon(Icons.Check, 64).Named("Linked").Pinned(Anchor.TopRight, -20, -20).Inactive())
             .Sized(300, 240);
-        button.Part("Picture", out picture);
-        selected = button.Find("Selected")!;
-        linked = button.Find("Linked")!;
-        linkedBack = button.Find("LinkedBack")!;
-        return button;
+        return button.Part("Picture", out picture).Part("Selected", out selected).Part("Linked", out linked).Part("LinkedBack", out linkedBack);
     }
 }
 

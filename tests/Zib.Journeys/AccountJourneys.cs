@@ -1,0 +1,156 @@
+using Korvane.Common;
+using Korvane.Core.Service;
+using Korvane.Zib.Account;
+using Korvane.Zib.Analytics;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The age gate, the privacy choice, the profile and the reminders, played through the pointer.</summary>
+public sealed class AccountJourneys
+{
+    const string OnePageSlider = "show_age_gate: true\nage_gate_chances: { a: 0, b: 0, c: 100, d: 0 }";
+    const string TwoPagesSlider = "show_age_gate: true\nage_gate_chances: { a: 0, b: 100, c: 0, d: 0 }";
+
+    static IAnalyticServices Analytics => ServiceLocator.Get<IAnalyticServices>();
+
+    [Fact]
+    public void A_first_start_asks_the_age_a_young_answer_waits_and_a_later_start_keeps_the_choice() => Journey.RunUnlaunched(3, player =>
+    {
+        player.ServerSettings = OnePageSlider;
+        player.Launch();
+        player.WaitFor("UIAgeGateFullPopup/Continue");
+        Assert.Equal("50", player.Read("UIAgeGateFullPopup/Age"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+
+        SlideAgeTo(player, 0.1f);
+        Assert.Equal("10", player.Read("UIAgeGateFullPopup/Age"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+        player.Press("UIAgeGateFullPopup/Terms");
+        player.Press("UIAgeGateFullPopup/Continue");
+        player.Press("UIAgeGateSorryPopup/Close");
+        player.WaitUntilGone("UIAgeGateSorryPopup");
+        player.Host.Advance(2);
+        Assert.Matches("00:2[0-9]", player.Read("UIAgeGateFullPopup/Continue"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+
+        player.Host.Advance(30);
+        SlideAgeTo(player, 0.5f);
+        player.Press("UIAgeGateFullPopup/Continue");
+        player.WaitForHome();
+        Assert.True(Analytics.DataConsent);
+        Assert.True(Analytics.Age13OrAboveConsent);
+        Assert.False(Analytics.AdTargetingConsent);
+        Assert.Equal(1, ServiceLocator.Get<ISaveData>().Get<int>("fail_count"));
+
+        player.Restart();
+        Assert.False(player.Sees("UIAgeGateFullPopup"));
+        Assert.True(Analytics.DataConsent);
+    });
+
+    [Fact]
+    public void The_two_page_gate_asks_for_the_terms_after_the_age() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = TwoPagesSlider;
+        player.Launch();
+        player.WaitFor("UIAgeConfirm/Continue");
+        SlideAgeTo(player, 0.3f, "UIAgeConfirm");
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Yes");
+        player.WaitForHome();
+        Assert.True(Analytics.AdTargetingConsent);
+        Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
+    });
+
+    [Fact]
+    public void Data_sharing_refused_in_the_settings_stays_refused_after_restarts() => Journey.Run(5, player =>
+    {
+        Assert.True(Analytics.DataConsent);
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Privacy");
+        player.Press("UIDoNotSellMyPersonalInformationPopup/Confirm");
+        player.Press("UILegalPagePopup/Done");
+        Assert.False(Analytics.DataConsent);
+
+        player.Restart();
+        Assert.False(Analytics.DataConsent);
+        player.ServerSettings = "show_age_gate: true";
+        player.Restart();
+        Assert.False(Analytics.DataConsent);
+    });
+
+    [Fact]
+    public void A_name_is_checked_before_it_is_sent_and_the_picture_follows_the_account() => Journey.Run(6, player =>
+    {
+        player.WaitUntil(() => player.StateOnServer().PlayerName != GameConstants.DEFAULT_PLAYER_NAME);
+        var given = player.StateOnServer().PlayerName;
+        Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", given);
+
+        player.Give("Avatar_red_Pirate", 1);
+        player.Press("Header/Avatar");
+        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
+        {
+            Rename(player, name);
+            player.WaitUntil(() => player.Sees("UIErrorPopup/Body"), $"the error for '{name}'");
+            Assert.Contains(error, player.Read("UIErrorPopup/Body"), StringComparison.Ordinal);
+            player.Press("UIErrorPopup/Confirm");
+            player.WaitUntilGone("UIErrorPopup");
+        }
+        Assert.Equal(given, player.StateOnServer().PlayerName);
+        Type(player, "Jolly Panda Supreme");
+        Assert.Equal("Jolly Panda Supr", player.Read("UIPlayerProfilePopup/NameInput"));
+
+        player.Press("UIPlayerProfilePopup/Avatar");
+        player.WaitFor("UIListAvatarPopup/Grid");
+        player.Host.Advance(0.5f);
+        player.Press("UIListAvatarPopup/Avatar_red_Pirate");
+        player.WaitUntilGone("UIListAvatarPopup");
+        Rename(player, "Pip the Brave");
+        player.WaitUntilGone("UIPlayerProfilePopup");
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Pip the Brave");
+        Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
+
+        player.Restart();
+        Assert.Equal("Pip the Brave", player.Data.PlayerData.Name);
+        Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
+    });
+
+    [Fact]
+    public void Minimised_without_lives_the_game_reminds_the_player_once_they_are_full_and_clears_the_rest_on_return() => Journey.Run(7, player =>
+    {
+        player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
+        var seen = new List<string>();
+        ServiceLocator.Get<ILocalNotificationService>().OnNotificationReceive += notification => seen.Add(notification.Title);
+
+        player.Suspend(TimeSpan.FromHours(3));
+        Assert.Contains("Lives are full!", seen);
+        Assert.DoesNotContain("We miss you!", seen);
+
+        seen.Clear();
+        player.Host.Advance(10);
+        Assert.Empty(seen);
+    });
+
+    static void Rename(Player player, string name)
+    {
+        Type(player, name);
+        player.Press("UIPlayerProfilePopup/Save");
+    }
+
+    static void Type(Player player, string name)
+    {
+        player.Press("UIPlayerProfilePopup/NameInput");
+        player.Host.Input.PressKey(Key.End);
+        for (var i = 0; i < 30; i++)
+            player.Host.Input.PressKey(Key.Backspace);
+        player.Host.Step();
+        player.Type(name);
+    }
+
+    static void SlideAgeTo(Player player, float share, string popup = "UIAgeGateFullPopup")
+    {
+        player.Host.Advance(0.5f);
+        var track = (RectObject)player.WaitFor($"{popup}/AgeSlider/HandleArea");
+        player.Host.Click(track.ScreenPointAt(new Vector2(share, 0.5f)));
+        player.Host.Step();
+    }
+}
