@@ -154,3 +154,74 @@ public sealed class AccountJourneys
         player.Host.Step();
     }
 }
+
+/// <summary>Social sign-in through the stand-in network, links, a second device that moves to the linked account, unlinking and deletion.</summary>
+public sealed class SocialAccountJourneys
+{
+    static LoginSocialManager Social => ServiceLocator.Get<LoginSocialManager>();
+
+    static string? UserId => ResolveExisting<IGameNetworkManager>()?.UserID;
+
+    [Fact]
+    public void A_linked_account_follows_the_player_to_a_second_device_until_it_is_unlinked_and_deleted() => Journey.Run(8, player =>
+    {
+        player.Give(GameConstants.GOLD_NAME, 777);
+        var (first, gold) = (UserId, player.Balance(GameConstants.GOLD_NAME));
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Caption");
+        Assert.False(player.Sees("UISettingPopup/LogOut"));
+        SignIn(player, "Pip");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Close");
+
+        // A second device: everything but the server's own files is new.
+        player.Restart(meanwhile: folder =>
+        {
+            foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
+            {
+                if (entry.Name is "server" or KeySettings.FileName)
+                    continue;
+                if (entry is DirectoryInfo directory)
+                    directory.Delete(recursive: true);
+                else
+                    entry.Delete();
+            }
+        });
+        Assert.NotEqual(first, UserId);
+        Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
+        player.Press("Header/Settings");
+        SignIn(player, "pip");
+        player.Press("UIPopupSwitchAccount/OtherAccount");
+        Assert.Equal("Level 1", player.Read("UIPopupSwitchAccount/OtherAccount/Level"));
+        player.Press("UIPopupSwitchAccount/GotIt");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => UserId == first && player.IsAtHome);
+        Assert.Equal(gold, player.Balance(GameConstants.GOLD_NAME));
+        player.AssertMatchesServer();
+
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Facebook");
+        player.Press("UISettingPopup/LogOut");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !Social.HasConnectFacebook);
+        player.WaitUntilGone("UISettingPopup/LogOut");
+
+        player.Press("UISettingPopup/Legal");
+        player.Press("UIPopupSubSetting/DeleteAccount");
+        player.Press("UIPopupDeleteAccount/Delete");
+        player.WaitUntil(() => Runtime.Current.IsQuitRequested);
+        player.Restart(orderly: false);
+        Assert.NotEqual(first, UserId);
+        Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
+    });
+
+    static void SignIn(Player player, string name)
+    {
+        player.Press("UISettingPopup/Facebook");
+        player.Press("SystemDialog/Name");
+        player.Type(name);
+        player.Press("SystemDialog/SignIn");
+    }
+}

@@ -453,7 +453,8 @@ public sealed class UIPopupSubSetting : UIModal
 {
     SceneObject deleteAccountButton = null!;
 
-    public override void Populate(IScreenData? data) => deleteAccountButton.SetActive(false);
+    // The deletion is the player's right, so its button shows.
+    public override void Populate(IScreenData? data) => deleteAccountButton.SetActive(true);
 
     public void ShowLanguagePopup() => UISettingPopup.ShowLanguage();
 
