@@ -19,7 +19,7 @@ public sealed class UISettingPopup : UIModal
     Image imgSound = null!, imgMusic = null!, imgHaptic = null!, imgBgSound = null!, imgBgMusic = null!, imgBgHaptic = null!;
     SceneObject objLoginSocial = null!, objMarkLoggedIn = null!, objBackgroundSocialLoggedIn = null!, objMiniFacebookIcon = null!;
     SceneObject objButtonLogOut = null!, imgSocialSelected = null!, imgFacebookSelected = null!;
-    Image imgSocialIcon = null!, imgFacebook = null!, btnLogOutFace = null!, facebookReferralIcon = null!;
+    Image imgSocialIcon = null!, imgFacebook = null!;
     KitButton btnLogOut = null!, btnFacebookReferral = null!;
     bool hasConnectedFacebook, hasConnectedAppleOrAndroid, isSelectedFacebook, isSelectedAppleOrAndroid, isEnableLoginAndroid;
     LoginSocialType curentLoginType = LoginSocialType.Facebook;
@@ -137,7 +137,7 @@ public sealed class UISettingPopup : UIModal
     public void OnClickRestorePurchase()
     {
         Kit.PlayTap();
-        Log.Error("On Click Restore Purchase");
+        Log.Warning("On Click Restore Purchase");
     }
 
     public void OnClickCredits()
@@ -206,7 +206,7 @@ public sealed class UISettingPopup : UIModal
     {
         var stored = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_LANGUAGE, nameof(LanguageCode.EN));
         var code = Enum.TryParse<LanguageCode>(stored, out var parsed) && Enum.IsDefined(parsed) ? parsed : LanguageCode.EN;
-        Log.Error($"GetSystemLanguage {stored} {(int)code}");
+        Log.Info($"GetSystemLanguage {stored} {(int)code}");
         return (int)code;
     }
 
@@ -273,17 +273,15 @@ public sealed class UISettingPopup : UIModal
             textStatusLogin.Owner.SetActive(false);
             objButtonLogOut.SetActive(true);
             var enabled = isSelectedFacebook && hasConnectedFacebook || isSelectedAppleOrAndroid && hasConnectedAppleOrAndroid;
+            // The kit's buttons go grey by themselves when they cannot be pressed.
             btnLogOut.Interactable = enabled;
-            btnLogOutFace.LoadSprite(enabled ? "UIGameScreen[btn_red]" : "UIGameScreen[btn_grey]");
             btnFacebookReferral.Interactable = true;
-            facebookReferralIcon.LoadSprite("UIGameScreen[btn_blue_1]");
         }
         else
         {
             textStatusLogin.Owner.SetActive(true);
             objButtonLogOut.SetActive(false);
             btnFacebookReferral.Interactable = false;
-            facebookReferralIcon.LoadSprite("UIGameScreen[btn_grey_sliced]");
         }
     }
 
@@ -409,10 +407,10 @@ public sealed class UISettingPopup : UIModal
                 Kit.Caption("!!SETTING_LOGIN_HINT").Out(out popup.textStatusLogin),
                 Row(16,
                     Kit.DangerButton("LogOut", "!!SETTING_LOGOUT_TEXT", popup.OnClickLogOut).Sized(390, 140)
-                        .Out(out popup.btnLogOut).Part("Face", out popup.btnLogOutFace))
+                        .Out(out popup.btnLogOut))
                 .Out(out popup.objButtonLogOut),
                 Kit.InfoButton("Referral", "!!SETTING_REFERRAL", popup.OnClickFacebookReferral).Sized(620, 140)
-                    .Out(out popup.btnFacebookReferral).Part("Face", out popup.facebookReferralIcon)),
+                    .Out(out popup.btnFacebookReferral)),
             Row(16,
                 Kit.Button("Language", "!!SETTING_LANGUAGE", ShowLanguage, Tone.Info, Icons.Globe).Sized(390, 140),
                 Kit.Button("Support", "!!SETTING_SUPPORT", popup.CustomerSupport, Tone.Info, Icons.Help).Sized(390, 140)),
@@ -461,7 +459,7 @@ public sealed class UIPopupSubSetting : UIModal
     public void OnClickRestorePurchase()
     {
         Kit.PlayTap();
-        Log.Error("On Click Restore Purchase");
+        Log.Warning("On Click Restore Purchase");
     }
 
     public void OnClickCredits()
