@@ -217,6 +217,82 @@ public sealed class SocialAccountJourneys
         Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
     });
 
+    [Fact]
+    public void Each_sign_in_links_once_and_the_game_service_links_its_own_account() => Journey.Run(9, player =>
+    {
+        player.Press("Header/Settings");
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            player.Press("UISettingPopup/Facebook");
+            player.Press("SystemDialog/Cancel");
+            player.WaitUntilGone("SystemDialog");
+        }
+        Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+        SignIn(player, "Quinn");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        Assert.Equal(1, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+
+        player.Press("UISettingPopup/GameService");
+        player.Press("SystemDialog/Yes");
+        player.WaitUntil(() => Social.HasConnectGoogle);
+        player.WaitFor("UISettingPopup/GameService/Linked");
+        Assert.Equal(2, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+    });
+
+    [Fact]
+    public void The_help_desk_writes_a_ticket_with_the_players_data_to_the_data_folder_and_its_handlers_are_added_once() => Journey.Run(10, player =>
+    {
+        for (var showing = 0; showing < 3; showing++)
+        {
+            player.Press("Header/Settings");
+            player.Press("UISettingPopup/Close");
+            player.WaitUntilGone("UISettingPopup");
+        }
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Support");
+        player.Press("SupportDesk/Article-PLAY_1/Yes");
+        player.Press("SupportDesk/Ticket");
+        player.Press("SupportDesk/Message");
+        player.Type("My lives did not come back.");
+        player.Press("SupportDesk/Send");
+        player.WaitUntilGone("SupportDesk/TicketForm");
+        Assert.Single(player.Host.Logged, entry => entry.Message == "Zendesk was initialized.");
+
+        var ticket = Assert.Single(DataFolder.Root.List(Vellicor.Zendesk.SupportDesk.TicketFolder));
+        var text = DataFolder.Root.ReadText($"{Vellicor.Zendesk.SupportDesk.TicketFolder}/{Path.GetFileName(ticket)}")!;
+        Assert.Contains("My lives did not come back.", text, StringComparison.Ordinal);
+        Assert.Contains(Vellicor.Zendesk.CustomFields.AppVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), text, StringComparison.Ordinal);
+    });
+
+    [Fact]
+    public void A_share_is_rewarded_once_by_its_own_package() => Journey.Run(11, player =>
+    {
+        player.Press("Header/Settings");
+        SignIn(player, "Rio");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        var gold = player.Balance(GameConstants.GOLD_NAME);
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Referral");
+        player.WaitFor("UIFacebookReferralPopup/Share");
+        player.Host.Advance(1);
+        player.Press("UIFacebookReferralPopup/Share");
+        player.Press("SystemDialog/Accept");
+        // Another purchase that ends meanwhile is not the share's.
+        ServiceLocator.Get<ShopPurchaseSuccessSignal>().Dispatch("Daily_Gift", [], null);
+        Assert.False(ServiceLocator.Get<IGameScreenManager>().IsPopupShowing<HomeScreenRewardsPopupController>());
+        player.WaitUntil(() => player.Balance(GameConstants.GOLD_NAME) == gold + 200);
+        player.WaitUntilGone("UIFacebookReferralPopup");
+
+        // The rewards took the popup's place; a second share, once it is open again, is not rewarded.
+        player.Press("UISettingPopup/Referral");
+        player.WaitFor("UIFacebookReferralPopup/Share");
+        player.Host.Advance(1);
+        player.Press("UIFacebookReferralPopup/Share");
+        player.Press("SystemDialog/Accept");
+        player.Host.Advance(2);
+        Assert.Equal(1, player.Network.Count(ApiCode.SHOP_PURCHASE));
+    });
+
     static void SignIn(Player player, string name)
     {
         player.Press("UISettingPopup/Facebook");

@@ -54,9 +54,15 @@ public static class AgeGateFlowRepository
     /// <summary>A weighted draw of the four forms, by percents; when they do not reach the draw, the largest wins.</summary>
     public static AgeGateFlowType GetRandomAgeGateType(int[] ageGateChances)
     {
-        var chances = ageGateChances.Take(4).Concat(Enumerable.Repeat(0, 4)).Take(4).ToArray();
         var draw = Chance.Range(0, 100);
         Log.Info($"[CheckShowAgeGate] -- random percent: {draw}");
+        return AgeGateTypeAt(ageGateChances, draw);
+    }
+
+    /// <param name="draw">From 0 to 99.</param>
+    public static AgeGateFlowType AgeGateTypeAt(int[] ageGateChances, int draw)
+    {
+        var chances = ageGateChances.Take(4).Concat(Enumerable.Repeat(0, 4)).Take(4).ToArray();
         var sum = 0;
         for (var index = 0; index < chances.Length; index++)
         {

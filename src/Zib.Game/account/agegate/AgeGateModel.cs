@@ -105,9 +105,17 @@ public class AgeGateModel : AbstractAgeGateModel
         return this;
     }
 
-    /// <summary>Whole calendar years from the birth date to now; a date to come is never valid.</summary>
-    public static int AgeOn(DateTime birth, DateTime now) =>
-        birth > now ? -1 : (DateTime.MinValue + (now - birth)).Year - 1;
+    /// <summary>
+    /// Whole calendar years from the birth date to now; a date to come is never valid. Counted on the calendar itself: a span
+    /// laid from the year 1 gains or loses the leap days between, and would call a child a year older days before its birthday.
+    /// </summary>
+    public static int AgeOn(DateTime birth, DateTime now)
+    {
+        if (birth > now)
+            return -1;
+        var years = now.Year - birth.Year;
+        return now < birth.AddYears(years) ? years - 1 : years;
+    }
 
     public virtual void Start()
     {
