@@ -46,6 +46,15 @@ public static class EventStand
         return tables.With(events);
     }
 
+    /// <summary>The tables without the game's own seasons, whose opening would greet a player from the twelfth win on.</summary>
+    public static ContentTables WithoutSeasons(ContentTables tables)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        foreach (var own in events.Event.Where(record => record.Type is RbeEventType.RetOnBoarding or RbeEventType.RetWeekly).ToList())
+            events.Event.Remove(own);
+        return tables.With(events);
+    }
+
     /// <summary>As a player whose first super streak has opened its popup once already, so that it does not open by itself again.</summary>
     public static void SawFirstStreak(Player player) =>
         player.Data.ClientData.SetData(Korvane.Zib.Event.UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);

@@ -1,3 +1,5 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 
 namespace Korvane.Zib.Journeys;
@@ -18,17 +20,17 @@ public sealed class DiggingJourneys
 
         player.Network.Break(Network.Answering(409, code: 4, "The task is not done."), ApiCode.RBE_CLAIM_TASK);
         var tokens = Digging.AvailableToken.CurrentValue;
-        player.Press("UIHoleRowView_1/UIHoleView");
+        player.Press("UIHoleRowView_1/UIHoleView_0");
         player.Host.Advance(3);
         Assert.Equal((false, tokens), (Digging.Holes[0].Dug.Value, Digging.AvailableToken.CurrentValue));
-        Assert.True(player.CanPress("UIHoleRowView_1/UIHoleView"), "The hole can be tapped again.");
+        Assert.True(player.CanPress("UIHoleRowView_1/UIHoleView_0"), "The hole can be tapped again.");
 
         player.Network.Mend();
-        player.Press("UIHoleRowView_1/UIHoleView");
+        player.Press("UIHoleRowView_1/UIHoleView_0");
         player.WaitUntil(() => Digging.Holes[0].Dug.Value);
         player.Host.Advance(3);
         Assert.Equal((4, tokens - 1), (Digging.Holes[0].SlotIndex, Digging.AvailableToken.CurrentValue));
-        player.Press("UIHoleRowView_0/UIHoleView");
+        player.Press("UIHoleRowView_0/UIHoleView_0");
         player.WaitUntil(() => Digging.Holes[1].Dug.Value);
         player.Host.Advance(3);
         Assert.Equal(0, Digging.Holes[1].SlotIndex);
@@ -37,4 +39,74 @@ public sealed class DiggingJourneys
         player.Restart();
         Assert.Equal((4, 0), (Digging.Holes[0].SlotIndex, Digging.Holes[1].SlotIndex));
     });
+
+    [Fact]
+    public void A_key_opens_the_chest_once_its_refused_claim_is_sent_again_and_the_holes_left_are_dug_free_with_the_page_restored() =>
+        Journey.Run(1, player =>
+        {
+            while (Digging.AvailableToken.CurrentValue < 2)
+                LevelStand.WinAndGoHome(player);
+            player.WaitUntil(() => player.CanPress("TokenWidget"));
+            player.Press("TokenWidget");
+            player.WaitFor("UIHoleRowView_0");
+            var box = Resolve<Event3DRootController>();
+            Assert.Equal("1", box.KeyText);
+
+            player.Press("UIHoleRowView_0/UIHoleView_0");
+            player.WaitUntil(() => Digging.Holes[0].Dug.Value);
+            player.Host.Advance(4);
+
+            // The second hole holds the key; the chest's claim that follows it is refused.
+            player.Press("UIHoleRowView_0/UIHoleView_2");
+            player.WaitUntil(() => Digging.Holes[1].Dug.Value);
+            player.Network.Break(Network.Answering(409, code: 4, "The task is not done."), ApiCode.RBE_CLAIM_TASK);
+            player.Host.Advance(6);
+            Assert.Equal((false, "0"), (Digging.Chest!.Claimed.Value, box.KeyText));
+            Assert.NotEqual(Event3DRootController.StateOpen, box.CurrentState);
+            Assert.False(InputBlocked, "A refused chest leaves the input free.");
+            Assert.True(player.CanPress("UIHoleRowView_0/UIHoleView_3"), "The holes can be tapped after a refused chest.");
+
+            player.Network.Mend();
+            Resolve<IGameScreenManager>().ClosePopup<EventPopupController>();
+            player.Host.Advance(1);
+            player.Press("TokenWidget");
+            player.WaitUntil(() => Digging.Chest.Claimed.Value);
+            var view = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
+            player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+            Assert.Equal(3, view.chestRewards.Count);
+            Assert.Equal(Event3DRootController.StateOpen, box.CurrentState);
+
+            player.Press("Front/Claim/ClaimButton");
+            player.WaitUntil(() => Digging.Holes.All(hole => hole.SlotIndex >= 0));
+            player.Host.Advance(8);
+            Assert.False(InputBlocked);
+            Assert.Empty(view.chestRewards);
+            Assert.True(view.ChestRewardOpenPos.IsAlive() && view.ChestRewardFlyTargetRoot.IsAlive(), "The next chest needs the places.");
+            Assert.Empty(view.ChestRewardOpenPos.Children);
+            Assert.Empty(view.ChestRewardFlyTargetRoot.Children);
+
+            // The last hole dug for free held a key, and the page is whole again after it.
+            Assert.True(player.CanPress("Header/Close"), "The close button is back.");
+            Assert.Equal("Shown", view.TopBarState);
+            Assert.Equal(Event3DRootController.StateCloseIdle, box.CurrentState);
+            Assert.Equal(Localize.GetText("!!COMPLETE_EVENT"), view.Status);
+            player.AssertMatchesServer();
+        }, LastStandInHoldsAKey);
+
+    static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
+
+    /// <summary>The second hole holds the one key that opens the chest, and the last of the holes dug for free holds one more.</summary>
+    static ContentTables LastStandInHoldsAKey(ContentTables tables)
+    {
+        var tasks = tables.Table<RbeTaskBlueprint>().Clone();
+        var (second, third) = (tasks.Task.Single(task => task.Id == "dig_hole_2"), tasks.Task.Single(task => task.Id == "dig_hole_3"));
+        (second.Reward["EventKey"], third.Reward["Booster_Hammer"]) = (1, 1);
+        second.Reward.Remove("Booster_Hammer");
+        third.Reward.Remove("EventKey");
+        tasks.Task.Single(task => task.Id == "dig_collect_token_chest").Segment[0].Score = 1;
+        var last = tasks.Task.Single(task => task.Id == "dig_remaining_10");
+        last.Reward.Clear();
+        last.Reward["EventKey"] = 1;
+        return tables.With(tasks);
+    }
 }

@@ -21,7 +21,8 @@ public sealed class HomeJourneys
         Swipe(player, 1);
         Assert.Equal(HomeFooterButtonEnum.Event, Footer.CurrentActiveButtonEnum);
         player.WaitFor("UIDisableFeature");
-        Assert.Empty(Shown<Label>(Stage.Find<ComingSoonView>()!));
+        // Without a season that the player may join, the page says only that events come.
+        Assert.True(Stage.Find<SeasonalEventView>()!.Owner.Find("Coming")!.IsActiveInHierarchy);
         player.Press("UIDisableFeature/Exit");
 
         player.Press("LeaderboardTab");

@@ -113,7 +113,7 @@ public sealed class MapJourneys
         Assert.Equal(["Green_Normal", "Yellow_Sailor"], Stage.Find("Map")!.GetAllInChildren<CharacterController>()
             .Where(figure => figure.Owner.IsActiveInHierarchy).Select(figure => figure.Id).Order());
         player.AssertBalancesMatchServer();
-    }, tables => tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100"));
+    }, tables => EventStand.WithoutSeasons(tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100")));
 
     [Fact]
     public void Each_episode_ends_in_an_outro_of_its_own_and_the_last_one_leads_to_the_repeat_levels() => Journey.Run(seed: 8, player =>
@@ -132,7 +132,7 @@ public sealed class MapJourneys
         Assert.Equal("Episode_3", player.Episode.EpisodeData.Id);
         Assert.True(Resolve<ILevelProgressData>().IsPlayRepeatLevel());
         Assert.InRange(Resolve<ILevelProgressData>().LevelData.Order, 1, 60);
-    });
+    }, EventStand.WithoutSeasons);
 
     [Fact]
     public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>

@@ -1,5 +1,6 @@
 using Korvane.Shop;
 using Korvane.Zib.Collection;
+using Korvane.Zib.Event;
 
 namespace Korvane.Zib.Home;
 
@@ -11,6 +12,7 @@ static class HomeScene
     [
         MapStage.Build(),
         MapStage.Overlay(out var skipPrompt),
+        Event3DRootController.Build(),
         UIRig.Camera("MainCamera", UIRig.MainOrder, out var camera).With(new MainCamera()),
         Interface(camera, skipPrompt),
     ];
@@ -21,7 +23,7 @@ static class HomeScene
         Page<TeamView>("TeamView", "Main:Leaderboard"),
         Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
-        Page<ComingSoonView>("ComingSoonView", "Main:Event"),
+        Page<SeasonalEventView>(nameof(SeasonalEventView), "Main:Event"),
         Page<ShopView>("ShopView", GameConstants.SCREEN_STORE),
     ];
 

@@ -95,6 +95,8 @@ static class LevelCalls
         call.Events.Count("BATTLE_COLLECT", collected, request.EventId);
         call.Events.Count("BATTLE_COMPLETE", new Dictionary<string, int> { ["Win"] = 1, ["Star"] = request.Stars }, request.EventId);
         call.Competitions.Won(request.Stars);
+        if (level.Mode == LevelConfigMode.LctSeasonal)
+            call.Competitions.WonSeasonal(request.SeasonalPoints.Values.Sum());
     }
 
     static void Close(Player player, PlayedLevel level, bool isWin) =>

@@ -43,6 +43,17 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         NoteHomeBoards();
     }
 
+    /// <summary>A seasonal level's points, multiplied already, count for the running weekly leaderboards of the season.</summary>
+    public void WonSeasonal(int points)
+    {
+        foreach (var cycle in cycles.Where(cycle => IsWeekly(cycle.Record) && cycle.IsRunningAt(now) && points > 0))
+        {
+            var standing = Enter(cycle, () => Standings.Place(cycle.Id, GroupSize(cycle.Record)));
+            (standing.Score, standing.ScoredAt) = (checked(standing.Score + points), now);
+            Keep(cycle, standing);
+        }
+    }
+
     /// <summary>A player who has a level and stars is on the running home leaderboards; its own country's is the local one.</summary>
     public void NoteHomeBoards(string? country = null)
     {
@@ -138,8 +149,10 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     static bool IsHome(RbeEventRecord record) =>
         record.Type is RbeEventType.RetZibLeaderboardLocal or RbeEventType.RetZibLeaderboardGlobal;
 
-    // The weekly leaderboards of the seasonal event are scored by their own rule.
-    static bool IsRace(RbeEventRecord record) => !IsHome(record) && record.Type != RbeEventType.RetWeekly;
+    // The weekly leaderboards of the seasonal event count the season's points instead of stars.
+    static bool IsRace(RbeEventRecord record) => !IsHome(record) && !IsWeekly(record);
+
+    static bool IsWeekly(RbeEventRecord record) => record.Type == RbeEventType.RetWeekly;
 
     static int GroupSize(RbeEventRecord record) =>
         record.Competitive?.SegmentSize is > 0 and var size ? size : DefaultGroupSize;
@@ -199,8 +212,6 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     /// <summary>Enough invented rivals to fill the group, each at its own pace from its own start, stopped by the end.</summary>
     List<Standing> Rivals(EventCycle cycle, string board)
     {
-        if (cycle.Record.Type == RbeEventType.RetWeekly)
-            return [];
         var count = GroupSize(cycle.Record) - Standings.Members(cycle.Id, board);
         return
         [

@@ -32,8 +32,10 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
         }
     }
 
-    /// <param name="playedFor">The seasonal challenge that a level was played for; the others do not count it.</param>
-    public void Count(string action, IReadOnlyDictionary<string, int> amounts, string playedFor = "")
+    /// <param name="playedFor">
+    /// For a level, the seasonal challenge that it was played for, or "" for a level of the map: no other challenge counts it.
+    /// </param>
+    public void Count(string action, IReadOnlyDictionary<string, int> amounts, string? playedFor = null)
     {
         foreach (var cycle in cycles.Where(cycle => IsCounting(cycle, playedFor)).ToList())
         {
@@ -90,10 +92,10 @@ sealed class EventProgress(Player player, GameContent content, Wallet wallet, lo
     bool IsOpen(EventCycle cycle) =>
         cycle.IsRunningAt(now) && (cycle.Record.Type == RbeEventType.RetStarPass || Passes(cycle.Record.EntryRule, cycle));
 
-    bool IsCounting(EventCycle cycle, string playedFor) => IsOpen(cycle) && StateOf(cycle.Id) is not { CompletedAt: > 0 } && cycle.Record.Type switch
+    bool IsCounting(EventCycle cycle, string? playedFor) => IsOpen(cycle) && StateOf(cycle.Id) is not { CompletedAt: > 0 } && cycle.Record.Type switch
     {
         RbeEventType.RetEpisode => StateOf(cycle.Id) is { JoinedAt: > 0 },
-        RbeEventType.RetWeekly or RbeEventType.RetOnBoarding => playedFor == "" || playedFor == cycle.Id,
+        RbeEventType.RetWeekly or RbeEventType.RetOnBoarding => playedFor == null || playedFor == cycle.Id,
         _ => true,
     };
 

@@ -12,6 +12,7 @@ sealed class WindowBenchmark : IBenchmark
         [
             FrameRow("Window frame of the board / bare loop", game, WindowProbes.Board, bare.Frames[Bare]),
             FrameRow("Window frame of home / bare loop", game, WindowProbes.Home, bare.Frames[Bare]),
+            FrameRow("Window frame of home with the dig's 3D box shown / bare loop", game, WindowProbes.DigBox, bare.Frames[Bare]),
             FrameRow("Window frame of the season path, scrolling its whole ladder / bare loop", game, WindowProbes.SeasonPath, bare.Frames[Bare]),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),

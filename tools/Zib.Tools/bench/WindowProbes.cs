@@ -3,6 +3,7 @@ using System.Diagnostics;
 using System.Runtime;
 using System.Text.Json;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
 using Korvane.Zib.SeasonPath;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
@@ -29,6 +30,7 @@ static class WindowProbes
     public const string Bare = "bare";
     public const string Game = "game";
     public const string Home = "home";
+    public const string DigBox = "dig box";
     public const string Board = "board";
     public const string SeasonPath = "season path";
     public const string SeasonPathLayouts = "season path layouts";
@@ -109,6 +111,10 @@ static class WindowProbes
             player.WaitForMapToRest();
             frames[Home] = Measure(Frame);
             triangles[Home] = window.TrianglesDrawn;
+            ShowDigBox(player, frames, Frame);
+            triangles[DigBox] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<EventPopupController>();
+            player.Host.Advance(1);
             ScrollSeasonPath(player, frames, work, Frame);
             triangles[SeasonPath] = window.TrianglesDrawn;
             Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
@@ -125,6 +131,15 @@ static class WindowProbes
             }
         });
         return frames;
+    }
+
+    /// <summary>The digging page over home, with the 3D box that stands in home's scene filmed into it.</summary>
+    static void ShowDigBox(Player player, Dictionary<string, FrameCost> frames, Action frame)
+    {
+        Resolve<IGameScreenManager>().Show<EventPopupController>();
+        player.WaitFor("UIHoleRowView_0");
+        player.Host.Advance(8);
+        frames[DigBox] = Measure(frame);
     }
 
     /// <summary>The season path screen, scrolled from the foot of its ladder to the top and back, again and again.</summary>

@@ -18,6 +18,12 @@ static class DigShots
         Snap(studio, "widget");
         studio.Player.Press("TokenWidget");
         Snap(studio, "holes");
+        studio.Host.Advance(7);
+        Snap(studio, "holes-calm");
+        studio.Player.Press("TopBar/Info");
+        Snap(studio, "info-tip");
+        studio.Player.Press("TopBar/Tokens");
+        Snap(studio, "battery-tip");
     }
 
     [Shot("popup-dig-chest")]

@@ -152,6 +152,10 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),
         Resolve<ShowSeasonPathView>(),
+        Resolve<ShowSeasonalEventOnBoarding>(),
+        Resolve<ShowSeasonalEventWeeklyRecap>(),
+        Resolve<ShowSeasonalEventWeeklyOnBoarding>(),
+        Resolve<ShowSeasonalEventRecap>(),
     ];
 
     static void OnLoadingOperationCompleted()

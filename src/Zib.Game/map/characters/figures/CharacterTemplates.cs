@@ -19,6 +19,11 @@ static class CharacterTemplates
         ["Blue_Skater"] = Dressed(Animals.Penguin, Outfits.Skater),
         ["Brown_Normal"] = Dressed(Animals.Bear, Outfit.None),
         ["Brown_Ranger"] = Dressed(Animals.Bear, Outfits.Ranger),
+        ["Yellow_Jester"] = Dressed(Animals.Chick with { Ear = clay => clay }, Outfits.Jester),
+        ["Red_Magician"] = Dressed(Animals.Fox, Outfits.Magician),
+        ["Blue_Chef"] = Dressed(Animals.Penguin, Outfits.Chef),
+        ["Green_Prince"] = Dressed(Animals.Frog, Outfits.Prince),
+        ["Orange_Party"] = Dressed(Animals.Tiger, Outfits.Party),
     }.ToFrozenDictionary();
 
     [Template("Characters/Yellow_Normal"), Template("Characters/Yellow_Sailor")]
@@ -27,6 +32,8 @@ static class CharacterTemplates
     [Template("Characters/Green_Normal"), Template("Characters/Green_Skier")]
     [Template("Characters/Blue_Normal"), Template("Characters/Blue_Skater")]
     [Template("Characters/Brown_Normal"), Template("Characters/Brown_Ranger")]
+    [Template("Characters/Yellow_Jester"), Template("Characters/Red_Magician"), Template("Characters/Blue_Chef")]
+    [Template("Characters/Green_Prince"), Template("Characters/Orange_Party")]
     static SceneObject OnMap(string address)
     {
         var character = Build(address);
@@ -41,6 +48,8 @@ static class CharacterTemplates
     [Template("Characters/Green_Normal_Prelevel"), Template("Characters/Green_Skier_Prelevel")]
     [Template("Characters/Blue_Normal_Prelevel"), Template("Characters/Blue_Skater_Prelevel")]
     [Template("Characters/Brown_Normal_Prelevel"), Template("Characters/Brown_Ranger_Prelevel")]
+    [Template("Characters/Yellow_Jester_Prelevel"), Template("Characters/Red_Magician_Prelevel")]
+    [Template("Characters/Blue_Chef_Prelevel"), Template("Characters/Green_Prince_Prelevel"), Template("Characters/Orange_Party_Prelevel")]
     static SceneObject Preview(string address)
     {
         var character = Build(address.Replace("_Prelevel", ""));

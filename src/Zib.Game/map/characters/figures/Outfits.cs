@@ -48,6 +48,47 @@ static class Outfits
             .Solid(Shapes.RoundedBox(new(0.5f, 0.46f, 0.26f), 0.1f), Pine, new(0, 0.06f, -0.42f))
             .Solid(Shapes.Capsule(0.09f, 0.62f, sides: 10), Palette.Danger, new(0, -0.2f, -0.5f), new(0, 0, 90)));
 
+    // The carnival season's costumes.
+    public static readonly Outfit Jester = new(
+        head => head.Group(new(0, 0.4f, 0), new(-6, 0, 0), hat => hat
+            .Ring(Palette.Gold, 0.37f, 0.07f)
+            .Solid(Shapes.Cone(0.16f, 0.42f), Palette.Info, new(0, 0.24f, 0))
+            .Ball(Palette.Gold, new Vector3(0.07f), new(0, 0.47f, 0))
+            .Both(side => side
+                .Solid(Shapes.Cone(0.15f, 0.5f), Palette.Violet, new(0.24f, 0.16f, 0), new(0, 0, -62))
+                .Ball(Palette.Gold, new Vector3(0.07f), new(0.47f, 0.28f, 0)))),
+        body => Neckerchief(body, Palette.Violet));
+
+    public static readonly Outfit Magician = new(
+        head => head.Group(new(0, 0.44f, 0.02f), new(-8, 0, 4), hat => hat
+            .Solid(Shapes.Cylinder(0.42f, 0.04f), Palette.Ink)
+            .Solid(Shapes.Cylinder(0.27f, 0.42f, bevel: 0.03f), Plum, new(0, 0.22f, 0))
+            .Trim(Shapes.Cylinder(0.275f, 0.08f), Palette.Danger, new(0, 0.07f, 0))),
+        body => Neckerchief(body, Palette.Danger));
+
+    public static readonly Outfit Chef = new(
+        head => head.Group(new(0, 0.4f, 0), new(-6, 0, 0), hat => hat
+            .Solid(Shapes.Cylinder(0.33f, 0.16f, bevel: 0.03f), White)
+            .Ball(White, new Vector3(0.2f), new(-0.17f, 0.2f, 0))
+            .Ball(White, new Vector3(0.2f), new(0.17f, 0.2f, 0))
+            .Ball(White, new Vector3(0.25f), new(0, 0.3f, 0))),
+        body => Neckerchief(body, Palette.Danger));
+
+    public static readonly Outfit Prince = new(
+        head => head.Group(new(0, 0.42f, 0), new(-6, 0, 0), crown => crown
+            .Solid(Shapes.Cylinder(0.3f, 0.12f, sides: 10), Palette.Gold)
+            .Solid(Shapes.Cone(0.08f, 0.2f, sides: 8), Palette.Gold, new(0, 0.15f, 0.26f))
+            .Both(side => side.Solid(Shapes.Cone(0.07f, 0.17f, sides: 8), Palette.Gold, new(0.22f, 0.13f, 0.14f)))
+            .Dot(Palette.Danger, new(0.05f, 0.05f, 0.02f), new(0, 0.02f, 0.3f))),
+        body => Scarf(body, Palette.Danger, Palette.Gold));
+
+    public static readonly Outfit Party = new(
+        head => head.Group(new(0.05f, 0.42f, 0), new(-8, 0, -10), hat => hat
+            .Solid(Shapes.Cone(0.2f, 0.5f), Palette.Info, new(0, 0.25f, 0))
+            .Trim(Shapes.Cylinder(0.15f, 0.06f), Palette.Gold, new(0, 0.13f, 0))
+            .Ball(Palette.Pink, new Vector3(0.08f), new(0, 0.52f, 0))),
+        body => Neckerchief(body, Palette.Info));
+
     static Clay Neckerchief(Clay body, Color color) => body
         .Ring(color, 0.3f, 0.07f, new(0, 0.23f, 0.01f), new(8, 0, 0))
         .Ball(color, new Vector3(0.06f), new(0, 0.16f, 0.38f))

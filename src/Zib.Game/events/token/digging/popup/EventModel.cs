@@ -23,6 +23,20 @@ public class EventModel(string id) : IEventModel
     /// <summary>The row controllers of the popup, in row order.</summary>
     public List<HoleRowController> HoleRowControllers { get; } = [];
 
+    /// <summary>What a dug hole shows of its reward, and where that stands.</summary>
+    public Template? UiEventRewardTemplate { get; set; }
+    public SceneObject? EventRewardRoot { get; set; }
+
+    /// <summary>The puff where a reward lands.</summary>
+    public Template? CurrencyFx { get; set; }
+
+    /// <summary>Where a key flies: the box on the stage.</summary>
+    public SceneObject? KeyFlyTarget { get; set; }
+
+    /// <summary>A cell of the chest's rewards, and a row of three slots for them.</summary>
+    public Template? ChestRewardTemplate { get; set; }
+    public Template? ChestRewardPositionRow { get; set; }
+
     /// <summary>One slot for each hole, dug when a hole reports it as its slot; then rows of four, the last one shorter.</summary>
     public void CreateHoleData()
     {

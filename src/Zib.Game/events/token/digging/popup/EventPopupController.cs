@@ -19,6 +19,11 @@ public sealed partial class EventPopupController : UIFullscreenPopup, IEventPopu
 
     public override void Populate(IScreenData? data)
     {
+        if (ResolveExisting<Event3DRootController>() is { } box)
+        {
+            box.OnShow3DObjectsHandler(true);
+            view.ShowBox(box.Camera);
+        }
         if (Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value is { } current && current.Id != currentTokenId)
             (currentTokenId, model) = (current.Id, null);
         Init();
@@ -28,13 +33,23 @@ public sealed partial class EventPopupController : UIFullscreenPopup, IEventPopu
     {
         base.CloseMe();
         Dispose();
+        ResolveExisting<Event3DRootController>()?.OnShow3DObjectsHandler(false);
     }
 
     public void Init()
     {
         if (model == null)
         {
-            model = new EventModel(currentTokenId);
+            model = new EventModel(currentTokenId)
+            {
+                UiEventRewardTemplate = Templates.Find(nameof(UIEventRewardView)),
+                EventRewardRoot = view.RewardRoot,
+                CurrencyFx = Templates.Find(Event.CurrencyFx.Address),
+                KeyFlyTarget = view.KeyTarget,
+                ChestRewardTemplate = Templates.Find(nameof(UIEventChestRewardView)),
+                ChestRewardPositionRow = Templates.Find(UIEventChestRewardPositionRowView.Address),
+            };
+            view.ClearChestRewards();
             model.CreateHoleData();
             var rows = CreateHoleRowObjects(model, view);
             model.HoleRowControllers.Clear();

@@ -4,13 +4,7 @@ public sealed partial class UIHoleView
 {
     static readonly AnimatorGraph Graph = AnimatorGraph.Resting("Rest")
         .Triggered(Clip.Named("UIHoleView_Anim_Tap", 0.2f).Scale("Face", (0, 1), (0.1f, 0.88f), (0.2f, 1, Ease.OutBack)), then: "Rest")
-        .Triggered(Clip.Named("UIHoleView_Anim_Scale", 0.35f).Scale("Face", (0, 1), (0.15f, 1.2f), (0.35f, 1, Ease.OutBack)), then: "Rest")
-        .Triggered(Clip.Named("UIHoleView_Anim_Reward", 1.1f)
-            .Scale("Reward", (0, 0), (0.25f, 1.15f, Ease.OutBack), (0.9f, 1), (1.1f, 0))
-            .MoveY("Reward", (0, 0), (0.25f, 90, Ease.OutBack), (0.9f, 90), (1.1f, 140)), then: "Rest")
-        .Triggered(Clip.Named("UIHoleView_Anim_Key", 1.1f)
-            .Scale("Reward", (0, 0), (0.25f, 1.2f, Ease.OutBack), (0.8f, 1), (1.1f, 0.4f))
-            .MoveY("Reward", (0, 0), (0.25f, 90, Ease.OutBack), (0.8f, 90), (1.1f, 700, Ease.InBack)), then: "Rest");
+        .Triggered(Clip.Named("UIHoleView_Anim_Scale", 0.35f).Scale("Face", (0, 1), (0.15f, 1.2f), (0.35f, 1, Ease.OutBack)), then: "Rest");
 
     internal static RectObject Build()
     {
@@ -18,11 +12,7 @@ public sealed partial class UIHoleView
         return Box("UIHoleView", view, view.animator = new Animator(Graph), new HoleController { view = view },
             Kit.Glow(0, Palette.Gold.WithAlpha(0.8f)).Named("Glow").Stretch(new Insets(-30)).Out(out view.glowVfx).Inactive(),
             Box("Face", new Button { ShowsState = false }, Picture("Pile", "Event[leaf_pile_normal]").Stretch().Out(out view.bg)).Stretch()
-                .Out(out view.button),
-            Box("Reward",
-                Kit.Icon(null, 150).Out(out view.rewardIcon),
-                Kit.Text("Amount", "", TextStyles.Light.Sized(44).OneLine()).Sized(200, 60).Pinned(Anchor.Bottom, 0, -10)
-                    .Out(out view.rewardAmount)).Sized(200).Out(out view.rewardCell).Inactive())
+                .Out(out view.button))
             .Sized(220);
     }
 }
@@ -32,7 +22,7 @@ public sealed partial class UIHoleRowView
     internal static RectObject Build()
     {
         var row = new UIHoleRowView();
-        var holes = Enumerable.Range(0, EventModel.ITEMS_PER_ROW).Select(_ => UIHoleView.Build()).ToList();
+        var holes = Enumerable.Range(0, EventModel.ITEMS_PER_ROW).Select(i => UIHoleView.Build().Named($"UIHoleView_{i}")).ToList();
         row.holeViews.AddRange(holes.Select(hole => hole.Require<UIHoleView>()));
         return Row(20, holes).Named("UIHoleRowView").With(row, new HoleRowController { view = row }).Sized(940, 220);
     }

@@ -30,9 +30,6 @@ public sealed partial class UIHoleView : ComponentView
     Button button = null!;
     Animator animator = null!;
     SceneObject glowVfx = null!;
-    SceneObject rewardCell = null!;
-    Image rewardIcon = null!;
-    Label rewardAmount = null!;
 
     public IResourceItem? Reward { get; set; }
 
@@ -55,21 +52,79 @@ public sealed partial class UIHoleView : ComponentView
     public void ShowToolTip() => Resolve<ToolTipsController>().ShowUITip(Owner, Rect, NotEnoughTokenTip, autoHide: true, subKey: null,
         isLongOffset: true, param: []);
 
-    /// <summary>Pops the reward out of the hole; a key goes on into the chest. Ends with the reward put away.</summary>
-    public async Task ShowReward(bool isKey)
+    /// <summary>
+    /// Pops the reward out of the hole: a key flies into the box, anything else to its place on home's header or footer, which the
+    /// framing brings over the page. Ends once it has landed.
+    /// </summary>
+    public Task ShowReward(EventModel model, HoleRewardFraming framing)
     {
-        if (Reward is not { } reward)
-            return;
-        rewardIcon.Sprite = null;
-        GameUtils.LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(reward.GetName()), sprite =>
+        if (Reward is not { } reward || model.UiEventRewardTemplate is not { } template || model.EventRewardRoot is not { } root)
+            return Task.CompletedTask;
+        var cell = template.Instantiate(root).Require<UIEventRewardView>();
+        cell.Owner.Position = Owner.Position;
+        cell.PopulateReward(reward.GetName(), reward.GetAmount());
+        return IsKey(reward) ? ShowKeyReward(model, cell) : ShowNormalReward(model, cell, framing);
+    }
+
+    public static bool IsKey(IResourceItem item) =>
+        Resolve<CurrenciesCollection>().GetCurrencyById(item.GetName()).Is(CurrencyCategory.ChestKey);
+
+    async Task ShowNormalReward(EventModel model, UIEventRewardView cell, HoleRewardFraming framing)
+    {
+        try
         {
-            if (this.IsAlive())
-                rewardIcon.Sprite = sprite;
-        });
-        rewardAmount.Text = isKey ? "" : $"x{reward.GetAmount()}";
-        rewardCell.SetActive(true);
-        await animator.PlayOneShotAsync(isKey ? "UIHoleView_Anim_Key" : "UIHoleView_Anim_Reward", 1);
-        rewardCell.SetActive(false);
+            Resolve<OnShowDimSignal>().Dispatch(true);
+            await cell.PlayAnimation(UIEventRewardView.StateIntro, 1);
+            var target = Resolve<HomeView>().GetCurrencyFlyTarget(cell.FlyTarget);
+            await framing.LiftAsync();
+            cell.AimAt(target.Position, target.Target);
+            await Task.WhenAll(Fly(), Outro());
+
+            async Task Fly()
+            {
+                await cell.FlyToTargetOneInstance(0, 0.3f);
+                Resolve<OnFinishFlyToTarget>().Dispatch(cell.FlyTarget);
+                if (model.CurrencyFx is { } fx)
+                    CurrencyFx.Play(fx, target.Target);
+                Resolve<OnShowDimSignal>().Dispatch(false);
+            }
+
+            async Task Outro()
+            {
+                await Delay.Seconds(0.05f, cell.Lifetime);
+                await cell.PlayAnimation(UIEventRewardView.StateOutro, 1);
+            }
+        }
+        finally
+        {
+            cell.Owner.Destroy();
+        }
+    }
+
+    async Task ShowKeyReward(EventModel model, UIEventRewardView cell)
+    {
+        try
+        {
+            Resolve<OnShowDimSignal>().Dispatch(true);
+            await cell.PlayAnimation(UIEventRewardView.StateIntro, 1);
+            if (model.KeyFlyTarget is { } target)
+                cell.AimAt(target.Position, target);
+            await Delay.Seconds(0.3f, cell.Lifetime);
+            await cell.FlyToTargetOneInstance(0, 0.3f);
+            Resolve<OnShowEventBoxVfxSignal>().Dispatch(true);
+            Resolve<OnShowDimSignal>().Dispatch(false);
+            if (ResolveExisting<Event3DRootController>() is { } box)
+            {
+                box.UpdateKey();
+                box.PlayBoxAnimation(Event3DRootController.StateClaimKey).Forget();
+            }
+            await Task.WhenAll(cell.PlayAnimation(UIEventRewardView.StateOutro, 1), Delay.Seconds(0.7f, cell.Lifetime));
+        }
+        finally
+        {
+            Resolve<OnShowEventBoxVfxSignal>().Dispatch(false);
+            cell.Owner.Destroy();
+        }
     }
 }
 

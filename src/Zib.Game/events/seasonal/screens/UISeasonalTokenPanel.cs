@@ -1,0 +1,167 @@
+using System.Globalization;
+using Zib.Engine.Input;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>
+/// The season's token on a frame of the season's colour, and the multiplier that a seasonal level earns with: the costumes owned,
+/// raised while a timed token booster runs, whose time left it then shows.
+/// </summary>
+public sealed class UISeasonalTokenPanel : Behaviour
+{
+    public static readonly Color NormalColor = Color.Rgb(0x4B301F);
+    public static readonly Color BoosterColor = Color.Rgb(0x283CFF);
+
+    internal ODLImage tokenIcon = null!;
+    internal Image tokenFrame = null!;
+    internal Label? tokenMultiplier;
+    internal Label txtBoosterDuration = null!;
+    internal SceneObject timePanel = null!;
+    internal SceneObject infoPanel = null!;
+    internal SceneObject infoIcon = null!;
+    internal Button button = null!;
+    internal SceneObject? highlightObject;
+    public bool showMultiplierInfo = true;
+    public Color normalColor = NormalColor;
+    public Color boosterColor = BoosterColor;
+
+    readonly CompositeDisposable disposables = [];
+    float costumeMultiplier;
+    ICurrency? multiplierCurrency;
+    IDisposable? getMouseDownObservable;
+    bool isTicking;
+
+    public void Populate(ISeasonalEventData seasonalEvent, bool showInfoButton)
+    {
+        disposables.Clear();
+        if (seasonalEvent.Item.TokenColor is [var r, var g, var b, var a, ..])
+            tokenFrame.Color = new Color(r, g, b, a);
+        var resources = Resolve<GameData>().ResourceData;
+        multiplierCurrency = resources.GetMultiplierCurrencyList(seasonalEvent.Item.TokenId) is [var first, ..]
+            ? resources.GetCurrency(first.Id)
+            : null;
+        tokenIcon.Replace(seasonalEvent.Item.TokenIcon);
+        if (tokenMultiplier != null)
+            disposables.Add(seasonalEvent.CostumeMultiplier.Subscribe(value =>
+            {
+                costumeMultiplier = value;
+                UpdateTokenMultiplier();
+            }));
+        var updates = Resolve<OnUpdateCurrencyItemSignal>();
+        updates.RemoveListener(OnUpdateCurrency);
+        updates.AddListener(OnUpdateCurrency);
+        infoPanel.SetActive(false);
+        button.Interactable = showInfoButton;
+        infoIcon.SetActive(showInfoButton);
+    }
+
+    public void ShowInfo()
+    {
+        if (multiplierCurrency is { Expired: false })
+            ShowHideInfoPopup(true);
+    }
+
+    public void ShowHideInfoPopup(bool isShow)
+    {
+        getMouseDownObservable?.Dispose();
+        getMouseDownObservable = null;
+        infoPanel.SetActive(isShow);
+        button.Interactable = !isShow;
+        if (isShow)
+            getMouseDownObservable = Observable.EveryUpdate().Where(_ => Pointer.WasReleased).Take(1)
+                .Subscribe(_ => ShowHideInfoPopup(false));
+    }
+
+    public void ShowHighlightObject(bool isActive) => highlightObject?.SetActive(isActive);
+
+    void OnUpdateCurrency(ICurrency currency)
+    {
+        if (tokenMultiplier != null && multiplierCurrency != null && currency.Name == multiplierCurrency.BlueprintData.Id)
+            UpdateTokenMultiplier();
+    }
+
+    bool UpdateTokenMultiplier()
+    {
+        if (tokenMultiplier == null)
+            return false;
+        var isBoosted = multiplierCurrency is { Expired: false };
+        if (showMultiplierInfo)
+        {
+            timePanel.SetActive(isBoosted);
+            var value = costumeMultiplier + (isBoosted ? multiplierCurrency!.BlueprintData.Multiplier - 1 : 0);
+            tokenMultiplier.Color = isBoosted ? boosterColor : normalColor;
+            tokenMultiplier.Text = string.Format(CultureInfo.InvariantCulture, "x{0}", value);
+        }
+        else
+        {
+            timePanel.SetActive(false);
+            tokenMultiplier.Text = "";
+        }
+        if (isBoosted)
+            Tick(true);
+        ShowHighlightObject(isBoosted);
+        return isBoosted;
+    }
+
+    void Tick(bool on)
+    {
+        if (on == isTicking)
+            return;
+        isTicking = on;
+        if (on)
+            TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        else
+            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+    }
+
+    void EveryOneSecondMainThread()
+    {
+        if (multiplierCurrency is { Expired: false } booster)
+        {
+            txtBoosterDuration.Text = TimeUtils.ToLocalizedTimeString(booster.TimeToExpire);
+            return;
+        }
+        UpdateTokenMultiplier();
+        Tick(false);
+    }
+
+    protected override void OnDisable()
+    {
+        Tick(false);
+        Resolve<OnUpdateCurrencyItemSignal>().RemoveListener(OnUpdateCurrency);
+    }
+
+    protected override void OnDestroy()
+    {
+        disposables.Dispose();
+        getMouseDownObservable?.Dispose();
+        Tick(false);
+        ResolveExisting<OnUpdateCurrencyItemSignal>()?.RemoveListener(OnUpdateCurrency);
+    }
+
+    /// <summary>The panel as a piece of a screen: the token on its frame, and beside it the multiplier.</summary>
+    public static RectObject Build(string name, out UISeasonalTokenPanel panel, bool withMultiplier = true)
+    {
+        panel = new UISeasonalTokenPanel();
+        var p = panel;
+        Label multiplier = null!;
+        var box = Box(name, p,
+            p.highlightObject = Kit.Glow(300, Palette.Info.WithAlpha(0.5f)).Named("Highlight").Pinned(Anchor.Left, 60).Inactive(),
+            Kit.ButtonOf("Info", Tone.Info, p.ShowInfo,
+                    Box("Frame", p.tokenFrame = new Image { Sprite = Sprites.Get("Kit[rounded]") }).Sized(120),
+                    Kit.Downloaded("Token", out p.tokenIcon).Sized(100),
+                    p.infoIcon = Kit.Icon(Icons.Info, 44).Named("InfoIcon").Pinned(Anchor.TopRight, -4, -4))
+                .Out(out p.button).Sized(130).Pinned(Anchor.Left, 65),
+            withMultiplier
+                ? Kit.Pill("MultiplierPlate", "Kit[capsule]",
+                        Kit.Text("Multiplier", "x1", TextStyles.Number.Sized(52)).Out(out multiplier).Stretch(new Insets(10, 0, 10, 0)))
+                    .Sized(150, 80).Pinned(Anchor.Left, 200)
+                : null,
+            p.timePanel = Kit.TimerPill("Time").Part("Time", out p.txtBoosterDuration).Sized(200, 60).Pinned(Anchor.Bottom, 40, -10).Inactive(),
+            p.infoPanel = Kit.Bubble(Kit.Caption("!!SEASONAL_TOKEN_BOOSTER")).Named("InfoPanel").Sized(360, 120)
+                .Pinned(Anchor.Top, 60, 80).Inactive())
+            .Sized(360, 140);
+        p.tokenMultiplier = withMultiplier ? multiplier : null;
+        return box;
+    }
+}
