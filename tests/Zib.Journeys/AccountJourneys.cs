@@ -176,18 +176,7 @@ public sealed class SocialAccountJourneys
         player.Press("UISettingPopup/Close");
 
         // A second device: everything but the server's own files is new.
-        player.Restart(meanwhile: folder =>
-        {
-            foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
-            {
-                if (entry.Name is "server" or KeySettings.FileName)
-                    continue;
-                if (entry is DirectoryInfo directory)
-                    directory.Delete(recursive: true);
-                else
-                    entry.Delete();
-            }
-        });
+        player.Restart(meanwhile: NewDevice);
         Assert.NotEqual(first, UserId);
         Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
         player.Press("Header/Settings");
@@ -292,6 +281,46 @@ public sealed class SocialAccountJourneys
         player.Host.Advance(2);
         Assert.Equal(1, player.Network.Count(ApiCode.SHOP_PURCHASE));
     });
+
+    [Fact]
+    public void The_friends_tab_ranks_the_friends_who_play_here_once_the_player_connects() => Journey.Run(12, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        SignIn(player, "Ada");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.Press("UISettingPopup/Close");
+        var ada = UserId;
+
+        player.Restart(meanwhile: NewDevice);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<Korvane.Zib.ZibLeaderboard.ZibLeaderboardEventView>();
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        player.Press("ZibLeaderboardEventView/Content/Connect/Card/Connect");
+        player.Press("SystemDialog/Name");
+        player.Type("Pip");
+        player.Press("SystemDialog/SignIn");
+        player.WaitUntil(() => Social.HasConnectFacebook && page.ContentPresenter is { Rows.Count: 2 });
+        Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == ada);
+        Assert.Single(page.ContentPresenter.Rows, row => row.IsOwned);
+        Assert.False(player.Sees("ZibLeaderboardEventView/Content/Connect/Card/Connect"));
+    });
+
+    static void NewDevice(DataFolder folder)
+    {
+        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
+        {
+            if (entry.Name is "server" or KeySettings.FileName)
+                continue;
+            if (entry is DirectoryInfo directory)
+                directory.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
+    }
 
     static void SignIn(Player player, string name)
     {

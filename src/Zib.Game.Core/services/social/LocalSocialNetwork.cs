@@ -16,13 +16,16 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     public const string Picture = "HomeScreen[social_picture]";
 
     const string NamesFile = "player/social.json";
+    const string SessionFile = "player/social-session.json";
     const int NameLimit = 20;
 
     static readonly string[] FriendNames = ["Ada", "Bruno", "Cosima", "Dev"];
 
-    string? signedIn;
+    string? signedIn = KeptSession();
 
     public bool IsLoggedIn => signedIn != null;
+
+    public string? Session => signedIn;
 
     /// <summary>The account id of a name: the same wherever it is typed.</summary>
     public static string IdOf(string name) =>
@@ -59,7 +62,6 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         {
             Remember(name);
             var id = IdOf(name);
-            signedIn = id;
             var result = new JObject
             {
                 ["user_id"] = id,
@@ -71,11 +73,45 @@ public sealed class LocalSocialNetwork : ISocialNetwork
                 ["last_refresh"] = "0",
                 ["callback_id"] = "1",
             };
-            done(new SocialAnswer(null, false, result.ToString(Formatting.None)));
+            signedIn = result.ToString(Formatting.None);
+            Keep(signedIn);
+            done(new SocialAnswer(null, false, signedIn));
         }
     }
 
-    public void LogOut() => signedIn = null;
+    public void LogOut()
+    {
+        signedIn = null;
+        Keep(null);
+    }
+
+    // The session holds the network's token, so it is kept enciphered, and a file that will not decipher is no session.
+    static string? KeptSession()
+    {
+        try
+        {
+            return DataFolder.Root.ReadText(SessionFile) is { } kept ? FileEncrypted.DecryptData(kept) : null;
+        }
+        catch (Exception error) when (error is FormatException or System.Security.Cryptography.CryptographicException)
+        {
+            return null;
+        }
+    }
+
+    static void Keep(string? session)
+    {
+        try
+        {
+            if (session == null)
+                DataFolder.Root.Delete(SessionFile);
+            else
+                DataFolder.Root.Write(SessionFile, FileEncrypted.EncryptData(session), ownerOnly: true);
+        }
+        catch (IOException error)
+        {
+            Log.Warning($"The social sign-in was not kept: {error.Message}");
+        }
+    }
 
     public void Graph(string path, Action<SocialGraphAnswer> done) => Timers.After(TimeSpan.Zero, () =>
     {

@@ -11,6 +11,9 @@ public interface ISocialNetwork
 {
     bool IsLoggedIn { get; }
 
+    /// <summary>The raw result of the sign-in that the network still holds from an earlier run, if any.</summary>
+    string? Session { get; }
+
     /// <summary>
     /// Asks the player who to sign in as. A success carries a JSON object with "user_id", "access_token", "permissions",
     /// "granted_permissions", "declined_permissions", "expiration_timestamp", "last_refresh" and "callback_id".

@@ -136,6 +136,12 @@ public sealed class FacebookService : ISocialService
     void OnInitComplete()
     {
         InitStatus = InitStatus.Initialized;
+        // The network keeps its sign-in from one run to the next.
+        if (Network.Session is { } session && LoginStatus == LoginStatus.NotLoggedIn)
+        {
+            Result = JsonConvert.DeserializeObject<FacebookLoginResult>(session);
+            (UserId, Token, LoginStatus) = (Result?.user_id ?? "", Result?.access_token ?? "", LoginStatus.LoggedIn);
+        }
         OnInit?.Invoke(true, "");
         Log.Info($"OnInitCompleteCalled IsLoggedIn='{Network.IsLoggedIn}' IsInitialized='{AppEvents.IsInitialized}'");
     }
