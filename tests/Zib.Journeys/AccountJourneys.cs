@@ -115,6 +115,15 @@ public sealed class AccountJourneys
     });
 
     [Fact]
+    public void A_locked_profile_says_how_it_opens() => Journey.Run(13, player =>
+    {
+        player.Press("Header/Avatar");
+        player.WaitFor("UITipView");
+        Assert.Contains("Keep playing to open your profile.", string.Join(" ", player.Texts("UITipView")), StringComparison.Ordinal);
+        Assert.False(player.Sees("UIPlayerProfilePopup"));
+    }, tables => tables.Patch<TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: PlayerProfile } }"));
+
+    [Fact]
     public void Minimised_without_lives_the_game_reminds_the_player_once_they_are_full_and_clears_the_rest_on_return() => Journey.Run(7, player =>
     {
         player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));

@@ -170,6 +170,16 @@ static class AccountShots
         studio.Snap("share");
     }
 
+    [Shot("account-profile-lock")]
+    static void ProfileLock(Studio studio)
+    {
+        studio.Player.Tables = Content.ContentTables.Load()
+            .Patch<Blueprint.Proto.TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: PlayerProfile } }");
+        var player = Arrive(studio);
+        player.Press("Header/Avatar");
+        studio.Host.Advance(0.6f);
+    }
+
     [Shot("account-login-success")]
     static void LoginSuccess(Studio studio) => studio.Open<UILoginFacebookSuccessfulPopup>();
 

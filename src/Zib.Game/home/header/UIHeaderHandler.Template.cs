@@ -21,10 +21,10 @@ public sealed partial class UIHeaderHandler
                 Panel("Band", "Kit[header]").Docked(Anchor.Top, 176),
                 Avatar(header).Pinned(Anchor.TopLeft, 124, -108),
                 Counters.Energy(OpenShop, out header.energyIcon, out header.energyAmountLb, out header.timeLb)
-                    .Pinned(Anchor.Top, -92, -70),
+                    .Pinned(Anchor.Top, -126, -70),
                 Counters.Wide("Gold", Icons.Gold, OpenShop, out header.goldIcon, out header.goldAmountLb)
-                    .Pinned(Anchor.Top, 300, -70),
-                Kit.RoundButton("Settings", Icons.Settings, header.OnClickSettings).Sized(124).Pinned(Anchor.TopRight, -78, -76))
+                    .Pinned(Anchor.Top, 276, -70),
+                Kit.RoundButton("Settings", Icons.Settings, header.OnClickSettings).Sized(104).Pinned(Anchor.TopRight, -60, -72))
             .Stretch())
             .Docked(Anchor.Top, Height);
     }
