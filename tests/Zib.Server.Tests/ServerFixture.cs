@@ -167,7 +167,7 @@ public abstract class ServerFixture : IDisposable
         order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
 
     /// <summary>What the social sign-in gives with an account, signed with the key given, by default its own.</summary>
-    protected static string Vouched(int type, string account, string key = SocialKey) => 
+    protected static string Vouched(int type, string account, string key = SocialKey) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes($"{type}:{account}")));
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;

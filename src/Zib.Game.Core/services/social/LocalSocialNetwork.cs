@@ -48,15 +48,17 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         }).Sized(700, 130));
         dialog = SystemDialog.Open("!!SOCIAL_SIGN_IN_TITLE",
             Column(20, Kit.Body("!!SOCIAL_SIGN_IN_DESC"), Column(12, known), Kit.Inset(field).Sized(760, 0)),
-            ("SignIn", "!!SOCIAL_SIGN_IN_BUTTON", Tone.Go, () =>
-            {
-                if (input.Text.Trim() is { Length: > 0 } typed)
-                    Succeed(typed);
-                else
-                    done(new SocialAnswer(null, Cancelled: true));
-            }),
+            ("SignIn", "!!SOCIAL_SIGN_IN_BUTTON", Tone.Go, SignInAsTyped),
             ("Fail", "!!SOCIAL_SIGN_IN_FAIL", Tone.Violet, () => done(new SocialAnswer("The network could not be reached.", false))),
             ("Cancel", "!!CANCEL", Tone.Danger, () => done(new SocialAnswer(null, Cancelled: true))));
+
+        void SignInAsTyped()
+        {
+            if (input.Text.Trim() is { Length: > 0 } typed)
+                Succeed(typed);
+            else
+                done(new SocialAnswer(null, Cancelled: true));
+        }
 
         void Succeed(string name)
         {
@@ -181,12 +183,14 @@ public sealed class LocalGameService : IGameServiceSignIn
     {
         var id = "g" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Device.UniqueId)))[..15];
         SystemDialog.Open("!!GAME_SERVICE_TITLE", Kit.Inset(Kit.Body(Localize.Format("!!GAME_SERVICE_DESC", id))).Padded(40),
-            ("Yes", "!!GAME_SERVICE_BUTTON", Tone.Go, () =>
-            {
-                LocalUserId = id;
-                done(true, "Signed in.");
-            }),
+            ("Yes", "!!GAME_SERVICE_BUTTON", Tone.Go, SignedIn),
             ("No", "!!SOCIAL_SIGN_IN_FAIL", Tone.Danger, () => done(false, "The player did not sign in.")));
+
+        void SignedIn()
+        {
+            LocalUserId = id;
+            done(true, "Signed in.");
+        }
     }
 
     public void SignOut() => LocalUserId = "";
