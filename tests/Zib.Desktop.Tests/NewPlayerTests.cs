@@ -24,6 +24,9 @@ public sealed class NewPlayerTests : IDisposable
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
+            // A new player passes the age gate first, in whichever of its forms the server draws.
+            game.PressUntil(
+                ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], () => IsAtHome);
             WinAndWatchTheRun(game, () => runs == 1);
             WinAndWatchTheRun(game, () => runs == 2 && IsAtHome);
             won = Progress.Now();

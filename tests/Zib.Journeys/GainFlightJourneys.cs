@@ -19,8 +19,9 @@ public sealed class GainFlightJourneys
         player.WaitUntil(() => !star.IsActive);
         Assert.InRange(Vector3.Distance(star.Position, Resolve<HomeView>().SeasonPathWidgetTransform.Position), 0, 0.1f);
         player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
+        // The race's widget takes its stars next, which may end a moment after the tenth second.
         player.Host.Advance(10);
-        Assert.True(player.CanPress("Footer/Play"));
+        player.WaitUntil(() => player.CanPress("Footer/Play"));
     }, EventStand.WithRunningEvents);
 
     [Theory]

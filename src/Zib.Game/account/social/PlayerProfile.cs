@@ -225,7 +225,7 @@ public sealed class CreateDefaultNameCommand : BaseCommand
 {
     protected override void Execute(object[] data)
     {
-        var name = Resolve<ListNameDefaultDataManager>().GetRandomName();
+        var name = Resolve<ListNameDefaultDataManager>().GetRandomName(Resolve<IGameNetworkManager>().UserID);
         Resolve<GameData>().PlayerData.Name = name;
         Resolve<OnUpdateProfileDataSignal>().Dispatch(name);
         Complete();

@@ -133,7 +133,7 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
     void StopRoutine()
     {
         if (routine is not null)
-            Resolve<IRoutineRunner>().StopRoutine(routine);
+            ResolveExisting<IRoutineRunner>()?.StopRoutine(routine);
         routine = null;
     }
 
