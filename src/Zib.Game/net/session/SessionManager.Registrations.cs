@@ -116,6 +116,9 @@ public sealed partial class SessionManager
         Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
         Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
 
+        // The player's account
+        Bind<ShowLanguagePopupSignal, ShowLanguagePopupCommand>();
+
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
 
