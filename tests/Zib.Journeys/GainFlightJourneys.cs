@@ -19,8 +19,7 @@ public sealed class GainFlightJourneys
         player.WaitUntil(() => !star.IsActive);
         Assert.InRange(Vector3.Distance(star.Position, Resolve<HomeView>().SeasonPathWidgetTransform.Position), 0, 0.1f);
         player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
-        // The race's widget takes its stars next, which may end a moment after the tenth second.
-        player.Host.Advance(10);
+        // The race's widget plays its first entrance before the same stars fly on to it, and the character runs after that.
         player.WaitUntil(() => player.CanPress("Footer/Play"));
     }, EventStand.WithRunningEvents);
 

@@ -42,6 +42,8 @@ public sealed partial class UILeaderboardEventView
                 view.startBannerAnimator = new Animator(BannerIn), view.bottomAnimator = new Animator(BubbleStart),
                 view.summaryAnimator = new Animator(SummaryNormal, SummaryTop),
                 Box("Track", new CanvasGroup(),
+                    // Under the rows' own road, which scrolls with them, for a track shorter than the screen.
+                    Box("Verge", new Image("Leaderboard[BG_Road_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false }).Stretch(),
                     Recycler("Road").Out(out view.scroller).Stretch(),
                     Box("FinishLine", view.finishLineAnimator = new Animator(FinishEnd) { Enabled = false },
                         Box("Tiles", new Image("Leaderboard[Finish_Line_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false }).Sized(1125, 104)
