@@ -115,6 +115,20 @@ public sealed class AccountJourneys
     });
 
     [Fact]
+    public void The_settings_lead_to_the_language_and_the_game_comes_back_in_it() => Journey.Run(14, player =>
+    {
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Language");
+        player.Press("UILanguagePopup/Languages/Language-FR");
+        player.Press("UILanguagePopup/Apply");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => player.IsAtHome && ResolveExisting<ILocalizeManager>()?.CurrentLanguage == "FR");
+        player.Press("Header/Settings");
+        Assert.Equal("Réglages", player.Read("UISettingPopup/Title"));
+        Assert.Equal("Amis", player.Read("UISettingPopup/Facebook/Label"));
+    }, tables => tables.Patch<MiscParamsBlueprint>("languages: EN,FR"));
+
+    [Fact]
     public void A_locked_profile_says_how_it_opens() => Journey.Run(13, player =>
     {
         player.Press("Header/Avatar");

@@ -12,7 +12,6 @@ namespace Korvane.Zib.Account;
 [UIModal("UISettingPopup")]
 public sealed class UISettingPopup : UIModal
 {
-    const string LanguagePopup = "UILanguagePopup";
     public const long HelpCentreCategory = 9000000000001;
 
     Label textVersion = null!, textId = null!, textStatusLogin = null!;
@@ -186,7 +185,7 @@ public sealed class UISettingPopup : UIModal
     }
 
     /// <summary>Opens the language popup, which the language's own feature makes.</summary>
-    public static void ShowLanguage() => Resolve<IGameScreenManager>().Show<UIModal>(LanguagePopup, usingAssetAddresses: true, keepOldModal: true);
+    public static void ShowLanguage() => Resolve<ShowLanguagePopupSignal>().Dispatch();
 
     /// <summary>The help centre, or the support screen, in the game's language.</summary>
     public static void ShowSupportMessaging(bool helpCentre)
