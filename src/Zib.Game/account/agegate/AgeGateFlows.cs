@@ -128,7 +128,7 @@ public sealed class AgeGateAgeFlow : AgeGateFullFlow
     void OpenNativeDialog(UIAgeGateFullPopup popup)
     {
         isOpeningTerm = false;
-        NativeDialogHub.OpenDialog("", termDialogMsg, "OK", "TERMS",
+        NativeDialogHub.OpenDialog("", Localize.GetTextNoBackslash("!!AGE_GATE_TERMS_QUESTION") ?? termDialogMsg, "!!AGE_GATE_TERMS_OK", "!!AGE_GATE_TERMS_READ",
             () =>
             {
                 Log.Info("[NativePopup] -- press OK");

@@ -33,7 +33,8 @@ public sealed class AgeGateView : Behaviour
     public void ShowHideAgeSlider(bool show)
     {
         sliderRow.SetActive(show);
-        txtAgeTitle.Text = show ? "PLEASE ENTER YOUR AGE" : "PLEASE INPUT YOUR BIRTHDAY";
+        // The English is the gate's own wording; another language has its own.
+        txtAgeTitle.Text = Localize.GetText(show ? "!!AGE_GATE_ENTER_AGE" : "!!AGE_GATE_ENTER_BIRTHDAY") ?? "";
     }
 
     public void SetSlide(float value) => ageSlider.Value = value;
