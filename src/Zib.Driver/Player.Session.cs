@@ -28,6 +28,9 @@ public sealed partial class Player
     /// </summary>
     public string? ServerSettings { get; set; } = "show_age_gate: false";
 
+    /// <summary>Launches as with --dev: the debug menu is there, and the server takes its cheats.</summary>
+    public bool Developer { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -42,7 +45,7 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, ServerSettings));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer, ServerSettings), developer: Developer);
     }
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");

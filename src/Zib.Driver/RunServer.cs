@@ -22,8 +22,10 @@ sealed class RunServer : IDisposable
 
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
+    /// <param name="allowsCheats">It answers the debug menu's cheats, as for a game started with --dev.</param>
     /// <param name="settings">YAML that stands in for keys of the content's server.yaml.</param>
-    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, string? settings = null)
+    public static string Start(
+        TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, bool allowsCheats = false, string? settings = null)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
@@ -35,6 +37,7 @@ sealed class RunServer : IDisposable
             Tables = tables,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,
+            AllowsCheats = allowsCheats,
         });
         return run.server.Url;
     }

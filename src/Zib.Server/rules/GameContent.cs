@@ -33,6 +33,7 @@ sealed class GameContent
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
         Levels = LevelLimits.Read(Tables);
         Ads = new AdLimits(Tables.Table<AdsBlueprint>());
+        Ladders = new StepUpLadders(Tables);
         EpisodeCurrencies = new HashSet<string>(
             from record in events
             where record.Type == RbeEventType.RetEpisode
@@ -59,6 +60,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
+    public StepUpLadders Ladders { get; }
     public IReadOnlyDictionary<string, RbeRewardRecord> RewardBands { get; }
     public Rivals Rivals { get; }
 
@@ -83,11 +85,13 @@ sealed class GameContent
 /// <summary>content/server.yaml: what only the server needs to know.</summary>
 /// <param name="AgeGateChances">Percents, which the game takes in the order of their keys.</param>
 /// <param name="MinimumAges">Years, by country; the game takes 13 for a country that is not here.</param>
+/// <param name="PreRegistered">Whether every player counts as having signed up before release, and so finds the early-bird gift.</param>
 sealed record ServerSettings(
     bool ShowAgeGate,
     IReadOnlyList<string> CompletedTutorialTasks,
     Dictionary<string, int> AgeGateChances,
-    Dictionary<string, int> MinimumAges)
+    Dictionary<string, int> MinimumAges,
+    bool PreRegistered = false)
 {
     const string FileName = "server.yaml";
 
@@ -104,7 +108,8 @@ sealed record ServerSettings(
             Value("show_age_gate") is YamlScalar { Text: "true" },
             [.. (Value("completed_tutorial_tasks") as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []],
             Numbers(Value("age_gate_chances")),
-            Numbers(Value("minimum_age")));
+            Numbers(Value("minimum_age")),
+            Value("pre_registered") is YamlScalar { Text: "true" });
     }
 
     static Dictionary<string, int> Numbers(YamlValue? map) =>

@@ -124,6 +124,8 @@ public sealed partial class SessionManager
 
         // Rewards
         Bind<OnShowRewardFromCustomEventWidgetSignal, FlyRewardFromWidgetCommand>();
+        Bind<ShowInterstitialPopupSignal, Korvane.Zib.Offers.ZibShowInterstitialPopupCommand>();
+        Bind<ShopPurchaseSuccessSignal, PurchaseWelcomeGiftSuccessCommand>();
         Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
         Bind<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
 
@@ -152,6 +154,10 @@ public sealed partial class SessionManager
         adService.Initialize();
         adService.LoadVideoAds(AdType.Interstitial, AdsNames.LEVEL_COMPLETETION_HOME);
         Add<IAdsManager>(new AdsManager());
+        Add<IWelcomeGiftManager>(new WelcomeGiftManager()).Init();
+        // The gift's packages come with the shop, before the offers that may sell them are built.
+        Resolve<IShopContent>().Status.Where(status => status == ShopInitStatus.Initialized)
+            .Subscribe(_ => Resolve<IWelcomeGiftManager>().LoadShopPackage()).DisposeWith(this);
         InterstitialPopupManager.FollowShop(Resolve<IShopContent>()).DisposeWith(this);
         Host<CostumeCollectionManager>("__CostumeCollectionManager__");
         Host<ListCharacterDataManager>(nameof(ListCharacterDataManager));
