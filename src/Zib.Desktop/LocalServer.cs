@@ -31,6 +31,7 @@ sealed class LocalServer : IDisposable
         {
             Clock = clock,
             StoreKey = KeySettings.Current.StoreKey,
+            SocialKey = KeySettings.Current.SocialKey,
             ContentPath = ContentFolder.Current.FullPath,
             ReportRefusal = refusals.Enqueue,
             AllowsCheats = allowsCheats,

@@ -24,6 +24,12 @@ public sealed partial class Player
     /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
     public TimeSpan ServerClockAhead { get; set; }
 
+    /// <summary>
+    /// YAML that stands in for keys of the server's settings from the next launch on. By default a new player is asked no age, as
+    /// most journeys begin at home; none takes the content's own settings.
+    /// </summary>
+    public string? ServerSettings { get; set; } = "show_age_gate: false";
+
     /// <summary>Launches as with --dev: the debug menu is there, and the server takes its cheats.</summary>
     public bool Developer { get; set; }
 
@@ -54,7 +60,7 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer,
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer, ServerSettings,
             TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()), developer: Developer);
     }
 

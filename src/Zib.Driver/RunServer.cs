@@ -23,15 +23,18 @@ sealed class RunServer : IDisposable
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
     /// <param name="allowsCheats">It answers the debug menu's cheats, as for a game started with --dev.</param>
+    /// <param name="settings">YAML that stands in for keys of the content's server.yaml.</param>
     /// <param name="tutorialsDone">The tutorial tasks that a new player has done; none for those of the content.</param>
     public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, bool allowsCheats = false,
-        IReadOnlyList<string>? tutorialsDone = null)
+        string? settings = null, IReadOnlyList<string>? tutorialsDone = null)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
             StoreKey = KeySettings.Current.StoreKey,
+            SocialKey = KeySettings.Current.SocialKey,
+            Settings = settings,
             Tables = tables,
             CompletedTutorialTasks = tutorialsDone,
             ReportError = run.errors.Enqueue,

@@ -11,7 +11,7 @@ var later = new Option<TimeSpan?>("--later")
 };
 var developer = new Option<bool>("--dev") { Description = "Answers the testers' cheat calls, which it refuses otherwise." };
 var command = new RootCommand(
-    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir, later, developer };
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, the store's from ZIB_STORE_KEY, and the social sign-in's from ZIB_SOCIAL_KEY.") { port, dataDir, later, developer };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -30,6 +30,7 @@ command.SetAction(async (given, stop) =>
             Port = given.GetValue(port),
             Clock = clock,
             StoreKey = storeKey,
+            SocialKey = Environment.GetEnvironmentVariable("ZIB_SOCIAL_KEY") ?? "",
             AllowsCheats = given.GetValue(developer),
         };
         using var server = GameServer.Start(options);

@@ -24,6 +24,9 @@ public sealed class NewPlayerTests : IDisposable
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
+            // A new player passes the age gate first, in whichever of its forms the server draws.
+            game.PressUntil(
+                ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], () => IsAtHome);
             // The first three levels are guided, one after the other; then the player comes home and watches the run.
             game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
             WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_2"));

@@ -20,6 +20,7 @@ public abstract class ServerFixture : IDisposable
 
     const string Key = "a key for tests";
     const string StoreKey = "the store's key for tests";
+    const string SocialKey = "the social sign-in's key for tests";
 
     static readonly ContentTables Tables = ContentTables.Empty
         .With<CurrencyBlueprint>("""
@@ -119,6 +120,7 @@ public abstract class ServerFixture : IDisposable
     {
         AllowsCheats = AllowsCheats,
         StoreKey = StoreKey,
+        SocialKey = SocialKey,
         Clock = clock,
         Tables = tables,
         ReportError = errors.Add,
@@ -167,6 +169,10 @@ public abstract class ServerFixture : IDisposable
     /// <summary>A transaction id of the store, signed with the key given, by default the store's.</summary>
     protected static string Paid(string order, string key = StoreKey) =>
         order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
+
+    /// <summary>What the social sign-in gives with an account, signed with the key given, by default its own.</summary>
+    protected static string Vouched(int type, string account, string key = SocialKey) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes($"{type}:{account}")));
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
 

@@ -13,4 +13,6 @@ public sealed class OutsideServices
     public IAppAnalytics AppAnalytics { get; set; } = new LocalAppAnalytics();
     public IProductAnalytics ProductAnalytics { get; set; } = new LocalProductAnalytics();
     public ISocialAppEvents SocialAppEvents { get; set; } = new LocalSocialAppEvents();
+    public ISocialNetwork SocialNetwork { get; set; } = new LocalSocialNetwork();
+    public IGameServiceSignIn GameService { get; set; } = new LocalGameService();
 }

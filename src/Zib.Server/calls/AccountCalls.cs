@@ -30,6 +30,8 @@ static class AccountCalls
         {
             Asset = serverUrl + SideServices.BundlesPath,
             ShowAgeGate = call.Content.Settings.ShowAgeGate,
+            AgeGateChances = { call.Content.Settings.AgeGateChances },
+            AgeGateConfigMinimumAge = { call.Content.Settings.MinimumAges },
             CalendarStart = call.Content.CalendarStart,
         };
     }

@@ -9,11 +9,14 @@ sealed class Call
     const int LargestClientData = 512 << 10;
 
     readonly Any? payload;
+    readonly IAccounts? accounts;
 
     /// <param name="standings">The leaderboards, which a call of the competitive events reads and writes.</param>
-    public Call(Any? payload, Player player, GameContent content, long now, IStandings? standings = null)
+    /// <param name="accounts">The other players and their links, for the calls of social accounts.</param>
+    public Call(Any? payload, Player player, GameContent content, long now, IStandings? standings = null, IAccounts? accounts = null)
     {
         (this.payload, Player, Content, Now) = (payload, player, content, now);
+        this.accounts = accounts;
         Wallet = new Wallet(player.Balances, content, now);
         Events = new EventProgress(player, content, Wallet, now);
         Competitions = new Competitions(player, content, Wallet, now, standings);
@@ -25,6 +28,14 @@ sealed class Call
     public Wallet Wallet { get; }
     public EventProgress Events { get; }
     public Competitions Competitions { get; }
+
+    public IAccounts Accounts => accounts ?? throw new InvalidOperationException("This call was given no accounts.");
+
+    /// <summary>The answer's code, for a call whose answer says more than success.</summary>
+    public int EnvelopeCode { get; set; }
+
+    /// <summary>The player is no more, and is not to be saved.</summary>
+    public bool IsDeleted { get; set; }
 
     public static T Unpack<T>(Any? data) where T : IMessage, new() =>
         data != null && data.TryUnpack<T>(out var message)
@@ -66,5 +77,5 @@ sealed class Call
     }
 
     // The client does its own arithmetic on balances, so "resources", which it would add on top, stays empty.
-    public BaseResponseProto Answer(IMessage? data) => new() { Data = data == null ? null : Any.Pack(data), RbeEvent = { Events.Changed, Competitions.Changed } };
+    public BaseResponseProto Answer(IMessage? data) => new() { Code = EnvelopeCode, Data = data == null ? null : Any.Pack(data), RbeEvent = { Events.Changed, Competitions.Changed } };
 }

@@ -41,7 +41,18 @@ static class EventCalls
 
     public static IMessage Leaderboard(Call call) => call.Competitions.Leaderboard(call.Request<RbeLeaderBoardRequestProto>());
 
-    public static IMessage LeaderboardOf(Call call) => call.Competitions.Rows(call.Request<RbeLeaderBoardRequestProto>());
+    /// <summary>The rows of the named players, who may be named by the social account linked to them.</summary>
+    public static IMessage LeaderboardOf(Call call)
+    {
+        var request = call.Request<RbeLeaderBoardRequestProto>();
+        if (request.UserIds.Count <= Competitions.MostFriends)
+        {
+            string[] named = [.. request.UserIds.Select(id => call.Accounts.HolderOf(SocialAccounts.SocialNetwork, id) ?? id).Distinct()];
+            request.UserIds.Clear();
+            request.UserIds.Add(named);
+        }
+        return call.Competitions.Rows(request);
+    }
 
     /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>
     public static IMessage EnterRaffle(Call call)

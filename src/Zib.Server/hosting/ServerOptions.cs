@@ -11,6 +11,12 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>What the store signs its transactions with. Without it, no store purchase is granted.</summary>
     public string StoreKey { get; init; } = "";
 
+    /// <summary>What the social network's sign-in signs the accounts with that it vouches for. Without it, none is linked.</summary>
+    public string SocialKey { get; init; } = "";
+
+    /// <summary>YAML whose keys stand in for those of the content's server.yaml.</summary>
+    public string? Settings { get; init; }
+
     /// <summary>When none, the nearest "content" folder above the executable.</summary>
     public string? ContentPath { get; init; }
 

@@ -63,9 +63,10 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         return store.Transact(players =>
         {
             NoteEnvelope(players, request, now);
-            var player = Holder(players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
+            var player = Holder(players, players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
                 ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now));
-            var call = new Call(request.Data, player, content, now, players);
+            player.LastDevice = login.Client?.Device ?? "";
+            var call = new Call(request.Data, player, content, now, players, players);
             var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
             players.Save(player);
             http.Response.Headers["Auth"] = tokens.Issue(new Claims(player.Session, player.Id, login.Client?.Version ?? ""));
@@ -90,8 +91,10 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             var repeat = Repeats.KeyOf(code, Repeats.ActionTime(http.Request.Headers[Repeats.ActionTimeHeader]), request.Data);
             if (Repeats.Find(player, repeat) is { } earlier)
                 return earlier;
-            var call = new Call(request.Data, player, content, now, players);
+            var call = new Call(request.Data, player, content, now, players, players);
             var answer = call.Answer(route(call));
+            if (call.IsDeleted)
+                return answer;
             Repeats.Keep(player, repeat, answer);
             players.Save(player);
             return answer;
@@ -117,11 +120,20 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             "The envelope was carried out before.");
     }
 
-    /// <summary>The named player, when the login comes from the device that holds it: an id alone proves nothing.</summary>
-    Player? Holder(Player? named, CommonLoginRequestProto login)
+    /// <summary>
+    /// The named player, when the login comes from the device that holds it, or from one that took it over by a social account
+    /// linked to it: an id alone proves nothing.
+    /// </summary>
+    Player? Holder(PlayerStore players, Player? named, CommonLoginRequestProto login)
     {
-        if (named == null || named.Device != "" && named.Device == login.Client?.Device)
+        var device = login.Client?.Device ?? "";
+        if (named == null || device != "" && (named.Device == device || named.Devices.Contains(device)))
             return named;
+        if (device != "" && players.TakeSwitch(device, named.Id))
+        {
+            named.Devices.Add(device);
+            return named;
+        }
         options.ReportRefusal("A login named a player of another device, and was not taken as that player.");
         return null;
     }

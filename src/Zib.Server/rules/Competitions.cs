@@ -14,7 +14,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
 
     const int DefaultGroupSize = 100;
     const int MostListed = 100;
-    const int MostFriends = 100;
+    public const int MostFriends = 100;
     const string LevelCurrency = "LevelPoint";
     const string StarCurrency = "StarPoint";
     const string AvatarKey = "CURRENT_AVATAR";

@@ -16,7 +16,7 @@ sealed class GameContent
         CalendarStart = calendarStart;
         Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
-        Settings = ServerSettings.Read(Folder) is var settings && options.CompletedTutorialTasks is { } done
+        Settings = ServerSettings.Read(Folder, options.Settings) is var settings && options.CompletedTutorialTasks is { } done
             ? settings with { CompletedTutorialTasks = done }
             : settings;
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
@@ -25,6 +25,7 @@ sealed class GameContent
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
         StoreReceipts = new StoreReceipts(options.StoreKey);
+        SocialAccounts = new SocialAccounts(options.SocialKey);
         StoreProducts =
             Tables.Table<IapPackageBlueprint>().Packages.DistinctBy(product => product.Name).ToDictionary(product => product.Name);
         events = Tables.Table<RbeEventBlueprint>().Event;
@@ -57,6 +58,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }
     public StoreReceipts StoreReceipts { get; }
+    public SocialAccounts SocialAccounts { get; }
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
@@ -83,17 +85,38 @@ sealed class GameContent
 }
 
 /// <summary>content/server.yaml: what only the server needs to know.</summary>
+/// <param name="AgeGateChances">Percents, which the game takes in the order of their keys.</param>
+/// <param name="MinimumAges">Years, by country; the game takes 13 for a country that is not here.</param>
 /// <param name="PreRegistered">Whether every player counts as having signed up before release, and so finds the early-bird gift.</param>
-sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTutorialTasks, bool PreRegistered = false)
+sealed record ServerSettings(
+    bool ShowAgeGate,
+    IReadOnlyList<string> CompletedTutorialTasks,
+    Dictionary<string, int> AgeGateChances,
+    Dictionary<string, int> MinimumAges,
+    bool PreRegistered = false)
 {
-    public static ServerSettings Read(string contentFolder)
+    const string FileName = "server.yaml";
+
+    /// <param name="patch">YAML whose keys stand in for the file's.</param>
+    public static ServerSettings Read(string contentFolder, string? patch = null)
     {
-        var file = YamlFile.Read(contentFolder, "server.yaml");
-        if (file.Errors.Count > 0)
-            throw new ContentException([.. file.Errors]);
+        var file = YamlFile.Read(contentFolder, FileName);
+        var over = patch == null ? null : YamlFile.Parse(FileName, patch);
+        if (file.Errors.Concat(over?.Errors ?? []).ToList() is { Count: > 0 } errors)
+            throw new ContentException([.. errors]);
+        YamlValue? Value(string key) => over?.Root[key] ?? file.Root[key];
+
         return new ServerSettings(
-            file.Root["show_age_gate"] is YamlScalar { Text: "true" },
-            [.. (file.Root["completed_tutorial_tasks"] as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []],
-            file.Root["pre_registered"] is YamlScalar { Text: "true" });
+            Value("show_age_gate") is YamlScalar { Text: "true" },
+            [.. (Value("completed_tutorial_tasks") as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []],
+            Numbers(Value("age_gate_chances")),
+            Numbers(Value("minimum_age")),
+            Value("pre_registered") is YamlScalar { Text: "true" });
     }
+
+    static Dictionary<string, int> Numbers(YamlValue? map) =>
+        (map as YamlMap)?.Entries
+            .Where(entry => entry.Value is YamlScalar scalar && int.TryParse(scalar.Text, System.Globalization.CultureInfo.InvariantCulture, out _))
+            .ToDictionary(entry => entry.Key.Text, entry => int.Parse(((YamlScalar)entry.Value).Text, System.Globalization.CultureInfo.InvariantCulture))
+        ?? [];
 }

@@ -41,12 +41,27 @@ sealed class Player
     /// <summary>The country that the game last logged in from, which picks the local leaderboard.</summary>
     public string Country { get; set; } = "";
 
+    /// <summary>The device of the latest login, which may be one that took the player over by a social account.</summary>
+    public string LastDevice { get; set; } = "";
+
+    /// <summary>Devices besides its own that may log in as this player: each took it over by a social account that it holds.</summary>
+    public HashSet<string> Devices { get; init; } = [];
+
+    /// <summary>Social account ids by their kind (1 the social network, 2 and 3 the platforms' game services).</summary>
+    public Dictionary<int, string> SocialLinks { get; init; } = [];
+
+    /// <summary>The social account that this player proved to hold while another player had it linked, which it may free.</summary>
+    public HeldLink? ProvenLink { get; set; }
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"
             .Split(';', StringSplitOptions.RemoveEmptyEntries),
     ];
 }
+
+/// <param name="Holder">The player that had the account linked when this one proved to hold it.</param>
+sealed record HeldLink(int Type, string Account, string Holder);
 
 sealed record PlayedLevel(string Id, LevelConfigMode Mode);
 

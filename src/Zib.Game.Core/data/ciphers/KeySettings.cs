@@ -25,6 +25,7 @@ public sealed class KeySettings
         FileKey = Setting("ZIB_FILE_KEY", "fileKey");
         SigningKey = Setting("ZIB_SIGNING_KEY", "signingKey");
         StoreKey = Setting("ZIB_STORE_KEY", "storeKey");
+        SocialKey = Setting("ZIB_SOCIAL_KEY", "socialKey");
         if (FileKey.Length < FileEncrypted.KeyBytes)
             throw new InvalidOperationException($"The file key (ZIB_FILE_KEY or {FileName}) needs {FileEncrypted.KeyBytes} characters.");
         if (hasGenerated)
@@ -53,6 +54,9 @@ public sealed class KeySettings
 
     /// <summary>Signs the stand-in store's transactions, as a platform store would. The server must be given the same.</summary>
     public string StoreKey { get; }
+
+    /// <summary>Signs the accounts that the stand-in social sign-in vouches for. The server must be given the same.</summary>
+    public string SocialKey { get; }
 
     static JObject Read(DataFolder folder)
     {

@@ -77,7 +77,7 @@ public sealed class PlayerData
     int ReadWinStreak()
     {
         var synced = Resolve<IClientData>().GetData(GameConstants.WINSTREAK_NAME);
-        if (LoginSocialManager.HasChangedAccount())
+        if (AccountChange.HasChangedAccount())
         {
             if (synced.Length == 0)
                 return 0;

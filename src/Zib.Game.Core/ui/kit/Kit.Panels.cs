@@ -40,6 +40,16 @@ public static partial class Kit
             Text("Label", text, TextStyles.Number.Sized(42)).Stretch(new Insets(20, 2, 20, 6))).Sized(0, 72);
     }
 
+    /// <summary>A <see cref="Slider"/> from 0 to 1 that the player drags by its "Handle", or taps along.</summary>
+    public static RectObject SliderBar(string name, Tone tone = Tone.Info)
+    {
+        var fill = Pill("Fill", Art("fill", tone)).Sized(0);
+        var handle = Icon("Kit[knob]", 110).Named("Handle");
+        return Pill(name, "Kit[track]", new Slider { Fill = fill, Handle = handle },
+            Box("FillArea", fill).Stretch(9),
+            Box("HandleArea", handle).Stretch(new Insets(30, 0, 30, 0))).Sized(0, 84);
+    }
+
     /// <summary>A balance: "Icon" and "Amount" on a pill. With <paramref name="onAdd"/> it has a plus, and is a button.</summary>
     public static RectObject Counter(string name, string? icon, string amount = "0", Action? onAdd = null)
     {

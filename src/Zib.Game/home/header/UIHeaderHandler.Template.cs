@@ -24,9 +24,10 @@ public sealed partial class UIHeaderHandler
                 Panel("Band", "Kit[header]").Docked(Anchor.Top, 176),
                 Avatar(header).Pinned(Anchor.TopLeft, 124, -108),
                 Counters.Energy(OpenShop, out header.energyIcon, out header.energyAmountLb, out header.timeLb)
-                    .Pinned(Anchor.Top, -92, -70),
+                    .Pinned(Anchor.Top, -126, -70),
                 Counters.Wide("Gold", Icons.Gold, OpenShop, out header.goldIcon, out header.goldAmountLb)
-                    .Pinned(Anchor.Top, 340, -70))
+                    .Pinned(Anchor.Top, 276, -70),
+                Kit.RoundButton("Settings", Icons.Settings, header.OnClickSettings).Sized(104).Pinned(Anchor.TopRight, -60, -72))
             .Stretch())
             .Docked(Anchor.Top, Height);
     }
@@ -34,9 +35,10 @@ public sealed partial class UIHeaderHandler
     static void OpenShop() => Resolve<HomeFooterView>().OnClickShop();
 
     static RectObject Avatar(UIHeaderHandler header) =>
-        Box("Avatar", new BlockInGameFeature { featureName = nameof(FeatureType.PlayerProfile) },
+        Kit.Pressable("Avatar", header.OnClickAvatar,
             Picture("Back", "HomeScreen[avatar_back]").Stretch(),
             Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
             Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),
-            header.objNewAvatar = Kit.Badge().Breathing()).Sized(196);
+            header.objNewAvatar = Kit.Badge().Breathing())
+            .With(new BlockInGameFeature { featureName = nameof(FeatureType.PlayerProfile) }).Sized(196);
 }

@@ -1,3 +1,7 @@
+using Korvane.TutorialSystem;
+using Korvane.ToolTip;
+using Korvane.Zib.Account;
+
 namespace Korvane.Zib.Home;
 
 /// <summary>The top of the home page: the avatar, the lives with their countdown, and the gold.</summary>
@@ -6,6 +10,7 @@ public sealed partial class UIHeaderHandler : Behaviour
     public const string TriggerIn = "In";
     public const string TriggerOut = "Out";
     public const string TriggerIdle = "Idle";
+    public const string ProfileLockTip = "TIP_PLAYER_PROFILE_LOCK";
 
     readonly CompositeDisposable listeners = [];
     Animator _animator = null!;
@@ -32,6 +37,26 @@ public sealed partial class UIHeaderHandler : Behaviour
     public void SlideIn(bool inOurOut) => PlayAnimation(inOurOut ? TriggerIn : TriggerOut);
 
     public void ForceUpdateCurrencyValue() => UpdateLiveCount();
+
+    /// <summary>The settings, once the linked accounts are known.</summary>
+    public void OnClickSettings()
+    {
+        Resolve<LoginSocialManager>().GetConnectedAccount(false);
+        Resolve<IGameScreenManager>().Show<UISettingPopup>();
+    }
+
+    /// <summary>The profile, once the feature is open; until then a tip says how to open it.</summary>
+    public void OnClickAvatar()
+    {
+        if (GameUtils.IsUnlockPlayerProfile())
+        {
+            Resolve<IGameScreenManager>().Show<UIPlayerProfilePopup>();
+            return;
+        }
+        var avatar = (RectObject)imgAvatar.Owner.Parent!;
+        Resolve<ToolTipsController>().ShowUITip(avatar, avatar, ProfileLockTip, autoHide: true, subKey: null, isLongOffset: false,
+            param: [Resolve<TutorialRuleManager>().GetFeatureUnlockDetail(FeatureType.PlayerProfile)]);
+    }
 
     public void UpdateLiveCount()
     {

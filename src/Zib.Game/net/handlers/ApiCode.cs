@@ -19,6 +19,9 @@ public static class ApiCode
     public const string RBE_CLIENT_EVENT = "004004";
     public const string RBE_JOIN_EVENT = "004005";
     public const string RBE_LEADERBOARD_BY_SOCIAL_ID = "004007";
+    public const string SOCIAL_LOGIN = "006001";
+    public const string UNLINK_ACCOUNT = "006005";
+    public const string LOAD_CONNECTED_ACCOUNT = "006006";
     public const string START_LEVEL = "101001";
     public const string END_LEVEL = "101002";
     public const string OPEN_COLLECTIONS = "101003";

@@ -56,6 +56,10 @@ public sealed partial class SessionManager
         Add<ITutorialBridge>(new TutorialBridge()).Init();
         Host<ToolTipsController>(nameof(ToolTipsController));
 
+        // The player's accounts
+        Host<LoginSocialManager>(nameof(LoginSocialManager));
+        Host<FacebookManager>(nameof(FacebookManager));
+
         // Home
         Map<IEpisodeContent, EpisodeContent>();
         Map<ISuperStreakContent, SuperStreakContent>();
@@ -98,6 +102,13 @@ public sealed partial class SessionManager
         // The player's data
         Bind<SendClientDataSignal, SendClientDataCommand>();
         Bind<LoadSegmentSignal, ZibLoadSegmentCommand>();
+
+        // The player's profile and accounts
+        Bind<OnUpdateProfileDataSignal, UpdateProfileCommand>();
+        Bind<OnUpdateProfileSuccessResponseSignal, UpdateProfileSuccessCommand>();
+        Bind<OnUpdateProfileFailResponseSignal, UpdateProfileFailCommand>();
+        Bind<OnCreateDefaultNameSignal, CreateDefaultNameCommand>();
+        Bind<Korvane.Platform.NetworkManager.OnLoginSocialFailSignal, LoginSocialFailCommand>();
 
         // Levels
         Bind<StartLevelSignal, StartLevelCommand>();

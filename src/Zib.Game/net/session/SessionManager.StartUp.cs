@@ -20,6 +20,7 @@ public sealed partial class SessionManager
         Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
+        Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
 
         void OnGameInitSuccess(BaseAPIHandler api, BaseResponseProto response)
@@ -34,24 +35,38 @@ public sealed partial class SessionManager
         yield return Wait.For(InitAddressables(login.Asset));
         Resolve<GameData>().PlayerData.MinAge = GameUtils.GetMinimumAge(login.AgeGateConfigMinimumAge);
         Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
-        SettleConsent(login.ShowAgeGate);
+        yield return Wait.For(CheckShowAgeGate(login));
         SetUpNotifications();
         yield return Wait.Seconds(PauseBeforeTables);
         LoadBluePrint(bpVersion);
     }
 
-    static void SettleConsent(bool showAgeGate)
+    // A new player of whom the server asks it passes the age gate, in the form that the server's chances draw, before anything else.
+    static IEnumerator<Wait> CheckShowAgeGate(CommonLoginResponseProto login)
     {
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_AgeGate);
-        if (!showAgeGate)
+        if (!login.ShowAgeGate)
             AgeGateFlowRepository.ForceAcceptTOSAndPP();
         else if (AgeGateFlowRepository.HasAcceptTOSAndPP())
-            Resolve<IAnalyticServices>().DataConsent = true;
+            AgeGateFlowRepository.RestoreDataConsent();
+        else
+        {
+            int[] chances = [.. login.AgeGateChances.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => pair.Value)];
+            var type = AgeGateFlowRepository.GetRandomAgeGateType(chances);
+            Log.Info($"[CheckShowAgeGate] -- random type: {type}");
+            var flow = new AgeGateFlowFactory().GetAgeGateFlow(type);
+            flow?.Start();
+            while (!AgeGateFlowRepository.HasAcceptTOSAndPP())
+                yield return Wait.Seconds(0.1f);
+            (flow as IDisposable)?.Dispose();
+        }
         LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_AgeGate);
     }
 
     static void SetUpNotifications()
     {
+        if (ResolveExisting<NotificationManager>() == null)
+            Host<NotificationManager>("__NotificationsManager__");
         var notifications = Add<ILocalNotificationService>(new LocalNotificationService());
         notifications.Init();
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.PUSH_ENABLED, notifications.GetEnableNotificationStatus());

@@ -17,7 +17,7 @@ public sealed class SystemDialog : Behaviour, INativeDialog
 
     /// <summary>
     /// Each of its buttons closes it and then calls back. One that declines ("No", "Cancel" or "Decline") is also what its
-    /// round close button does.
+    /// round close button does. An empty title leaves out the ribbon.
     /// </summary>
     public static SystemDialog Open(
         string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
@@ -28,7 +28,7 @@ public sealed class SystemDialog : Behaviour, INativeDialog
         var root = Box("SystemDialog", dialog, new Canvas { Order = Order }, new CanvasGroup { Alpha = 0 },
             ClipPlayer.Playing(Kit.PopIntro),
             Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
-            Box("Window", Kit.Frame(title, () => dialog.Answer(declines.FirstOrDefault()), new DialogLook(Tone.Violet, HasClose: declines.Count > 0),
+            Box("Window", Kit.Frame(title.Length == 0 ? null : title, () => dialog.Answer(declines.FirstOrDefault()), new DialogLook(Tone.Violet, HasClose: declines.Count > 0),
                 content,
                 buttons.Count == 2 ? Row(16, choices.Select(choice => choice.Sized(390, 164))) : Column(12, choices))).Stretch());
         Stage.Keep(root.Spawn());

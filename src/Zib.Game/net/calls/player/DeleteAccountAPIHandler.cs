@@ -2,14 +2,14 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
-/// <summary>Deletes the player on the server, then everything on the device, and quits.</summary>
+/// <summary>Deletes the player on the server, then everything on the device, and quits. Takes the player's own id.</summary>
 [GameAPI(ApiCode.DELETE_ACCOUNT)]
 public sealed class DeleteAccountAPIHandler : ZibAsyncBaseAPIHandler
 {
     protected override Any RequestProtoData(object?[] data)
     {
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
-        return Any.Pack(new DeleteAccountRequestProto());
+        return Any.Pack(new DeleteAccountRequestProto { Token = data.Length > 0 ? (string?)data[0] ?? "" : "" });
     }
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)

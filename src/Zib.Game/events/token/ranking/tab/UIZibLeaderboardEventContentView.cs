@@ -24,7 +24,7 @@ public sealed partial class UIZibLeaderboardEventContentView : ComponentView, IZ
     public bool IsPinShown => isShowPinPlayer;
     public UIZibLeaderboardPlayerRowView PinnedRow => pinPlayerRowView;
 
-    static bool IsSocialLoggedIn => false;
+    static bool IsSocialLoggedIn => ResolveExisting<Account.LoginSocialManager>()?.HasConnectFacebook == true;
 
     public Observable<Unit> OnClickGlobalButtonAsObservable() => btnGlobal.Clicked.AsObservable();
     public Observable<Unit> OnClickFriendButtonAsObservable() => btnFriend.Clicked.AsObservable();

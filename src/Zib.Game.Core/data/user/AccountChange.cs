@@ -1,6 +1,7 @@
 namespace Korvane.Zib.Account;
 
-public sealed class LoginSocialManager
+/// <summary>Whether the device has just taken another account, which some of the player's data must then take from the server.</summary>
+public static class AccountChange
 {
     public const string HAS_CHANGED_ACCOUNT = "HAS_CHANGED_ACCOUNT";
 

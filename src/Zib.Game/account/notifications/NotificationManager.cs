@@ -1,0 +1,195 @@
+using Korvane.Zib.Data;
+using Korvane.Zib.Event;
+using Korvane.Zib.SeasonPath;
+
+namespace Korvane.Core.Service;
+
+/// <summary>
+/// What the game leaves behind when the player leaves it: on pause, one-shot reminders of full lives, of the set days and of the
+/// live events' starts and ends; on resume, none, so that nothing stale fires while the game is open.
+/// </summary>
+public sealed class NotificationManager : Behaviour
+{
+    const int DefaultMinutes = 60;
+    const int DefaultComeBackMinutes = 7200;
+
+    static GameData _gameData => Resolve<GameData>();
+
+    /// <summary>The device's time at the server's moment.</summary>
+    public static DateTime GenerateLocalTimeFromServerTime(DateTime targetTime) => Clock.LocalNow + (targetTime - ServerTime.CurrentTime);
+
+    /// <summary>The next such weekday, Sunday 0, at that time: today when today is that day.</summary>
+    public static DateTime CreateDayOfWeek(int DayOfWeek, int hour, int min, int sec)
+    {
+        var today = Clock.LocalNow.Date.AddHours(hour).AddMinutes(min).AddSeconds(sec);
+        return today.AddDays((DayOfWeek - (int)today.DayOfWeek + 7) % 7);
+    }
+
+    /// <summary>The day of this month, or of the next once it has passed; none for a day that the month lacks.</summary>
+    public static DateTime? DayOfMonth(int day, int hour, DateTime now)
+    {
+        var month = new DateTime(now.Year, now.Month, 1);
+        if (day < now.Day)
+            month = month.AddMonths(1);
+        return day >= 1 && day <= DateTime.DaysInMonth(month.Year, month.Month) && hour is >= 0 and <= 23
+            ? month.AddDays(day - 1).AddHours(hour)
+            : null;
+    }
+
+    public void NotiPlayerNotComeBack() =>
+        Send("!!Noti_NotComeBack_Title", "!!Noti_NotComeBack_Content", Clock.LocalNow.AddMinutes(Misc?.SpecificDayPlayerNotComebackNotification ?? DefaultComeBackMinutes));
+
+    public void NotiFullLive()
+    {
+        if (_gameData.ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is not { Amount: <= 0 } energy)
+            return;
+        var row = energy.BlueprintData;
+        Send("!!Noti_full_live_title", "!!Noti_full_live_content",
+            Clock.LocalNow + energy.TimeToRegenerate + TimeSpan.FromSeconds((double)row.GenerateTime * (row.Capacity - 1)));
+    }
+
+    public void NotiHourDayOfWeek()
+    {
+        foreach (var entry in Misc?.SpecificDailyWeekNotifications ?? [])
+        {
+            if (entry.Hour is >= 0 and <= 23 && entry.Day is >= 0 and <= 6)
+                Send("!!Noti_DailyDayOfWeek_Title", "!!Noti_DailyDayOfWeek_Content", CreateDayOfWeek(entry.Day, entry.Hour, 0, 0));
+        }
+    }
+
+    public void NotiHourDayOfMonth()
+    {
+        foreach (var entry in Misc?.SpecificDailyMonthNotifications ?? [])
+        {
+            if (DayOfMonth(entry.Day, entry.Hour, Clock.LocalNow) is { } time)
+                Send("!!Noti_DailyDayOfMonth_Title", "!!Noti_DailyDayOfMonth_Content", time);
+        }
+    }
+
+    public void NotiStart_Starpass()
+    {
+        if (Events.GetNextStarPassEvent() is { } next)
+            Send("!!Noti_StartStarPass_Title", "!!Noti_StartStarPass_Content", GenerateLocalTimeFromServerTime(next.StartDate));
+    }
+
+    public void NotiEnd_Starpass()
+    {
+        if (Events.CurrentStarPass.Value is not { } pass)
+            return;
+        var minutes = Misc?.SpecificHoursStarpassNotification ?? DefaultMinutes;
+        Send("!!Noti_EndStarPass_Title", Localize.Format("!!Noti_EndStarPass_Content", minutes),
+            GenerateLocalTimeFromServerTime(ServerTime.CurrentTime + pass.TimeToEnd).AddMinutes(-minutes), localized: true);
+    }
+
+    public void NotiStartAndEnd_Seasonal()
+    {
+        var season = Events.CurrentSeasonalEvent.Value;
+        if (season == null)
+        {
+            if (Events.GetNextSeasonalPassEvent() is not { } next)
+                return;
+            NotiStart_Seasonal(next.StartDate);
+            NotiEnd_Seasonal(next.EndDate, claimedCostume: false);
+            return;
+        }
+        var claimed = season.CurrentChallengeEvent.Value?.CostumeClaimed.Value ?? false;
+        foreach (var week in season.WeeklyLeaderboards)
+        {
+            NotiStart_Seasonal(week.StartDate);
+            NotiEnd_Seasonal(week.EndDate, claimed);
+        }
+    }
+
+    public void NotiStart_Seasonal(DateTime date) =>
+        Send("!!Noti_StartSeasonal_Title", "!!Noti_StartSeasonal_Content", GenerateLocalTimeFromServerTime(date));
+
+    public void NotiEnd_Seasonal(DateTime date, bool claimedCostume) => Send("!!Noti_EndSeasonal_Title",
+        claimedCostume ? "!!Noti_EndSeasonal_Content" : "!!Noti_EndSeasonal_NotUnlockCostume_Content",
+        GenerateLocalTimeFromServerTime(date).AddMinutes(-(Misc?.SpecificMinutesSeasonalNotification ?? DefaultMinutes)));
+
+    public void NotiStart_LeaderboardEvent()
+    {
+        if (Events.GetNextStartDateTimeLeaderboard() is var start && start > ServerTime.CurrentTime)
+            Send("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", GenerateLocalTimeFromServerTime(start));
+    }
+
+    public void NotiEnd_LeaderboardEvent()
+    {
+        if (Events.GetCurrentLeaderboardEvent() is not { } race)
+            return;
+        var minutes = Misc?.SpecificMinutesLeaderboardNotification ?? DefaultMinutes;
+        Send("!!Noti_EndLeaderboard_Title", Localize.Format("!!Noti_EndLeaderboard_Content", minutes),
+            GenerateLocalTimeFromServerTime(race.EndDate).AddMinutes(-minutes), localized: true);
+    }
+
+    public void NotiStart_DiggingEvent()
+    {
+        if (Events.GetNextStartDateDiggingEvent() is var start && start > ServerTime.CurrentTime)
+            Send("!!Noti_StartDigging_Title", "!!Noti_StartDigging_Content", GenerateLocalTimeFromServerTime(start));
+    }
+
+    public void NotiEnd_Digging()
+    {
+        if (Events.CurrentCollectTokenEvent.Value is not { } dig || dig.Chest is { Claimed.Value: true })
+            return;
+        var left = dig.Holes.Count > 0 ? dig.Holes[^1].Score - dig.Holes[^1].Current.Value : 0;
+        Send("!!Noti_EndDigging_Title", Localize.Format("!!Noti_EndDigging_Content", left),
+            GenerateLocalTimeFromServerTime(dig.EndDate).AddMinutes(-(Misc?.SpecificMinutesDiggingNotification ?? DefaultMinutes)), localized: true);
+    }
+
+    public void NotiStart_SuperStreakEvent()
+    {
+        if (Events.GetNextStartDateTimeSuperStreak() is var start && start > ServerTime.CurrentTime)
+            Send("!!Noti_StartSuperStreak_Title", "!!Noti_StartSuperStreak_Content", GenerateLocalTimeFromServerTime(start));
+    }
+
+    public void NotiEnd_SuperStreakEvent()
+    {
+        if (Events.GetCurrentSuperStreakEvent() is not { } streak)
+            return;
+        var minutes = Misc?.SpecificMinutesSuperStreakNotification ?? DefaultMinutes;
+        Send("!!Noti_EndSuperStreak_Title", Localize.Format("!!Noti_EndSuperStreak_Content", minutes),
+            GenerateLocalTimeFromServerTime(streak.EndDate).AddMinutes(-minutes), localized: true);
+    }
+
+    protected override void OnCreate() => ServiceLocator.Set(this);
+
+    protected override void OnDestroy()
+    {
+        if (ResolveExisting<NotificationManager>() == this)
+            ServiceLocator.Unset<NotificationManager>();
+    }
+
+    protected override void OnAppPause(bool isPaused)
+    {
+        if (!isPaused)
+        {
+            if (ServiceLocator.IsSet<ILocalNotificationService>())
+                Resolve<ILocalNotificationService>().CancelScheduledNotifications();
+            return;
+        }
+        if (!ServiceLocator.IsSet<ILocalNotificationService>())
+            return;
+        // Each row on its own: one that fails leaves the others.
+        Action[] rows =
+        [
+            NotiPlayerNotComeBack, NotiFullLive, NotiHourDayOfWeek, NotiHourDayOfMonth, NotiStart_Starpass, NotiEnd_Starpass,
+            NotiStartAndEnd_Seasonal, NotiStart_LeaderboardEvent, NotiEnd_LeaderboardEvent, NotiStart_DiggingEvent, NotiEnd_Digging,
+            NotiStart_SuperStreakEvent, NotiEnd_SuperStreakEvent,
+        ];
+        foreach (var row in rows)
+            Guard.Run(row);
+    }
+
+    static EventData Events => _gameData.EventData;
+
+    static MiscParamsBlueprint? Misc => ServiceLocator.IsSet<MiscParamsDataManager>() ? Resolve<MiscParamsDataManager>().Data : null;
+
+    static void Send(string title, string content, DateTime time, bool localized = false)
+    {
+        if (time <= Clock.LocalNow)
+            return;
+        Resolve<ILocalNotificationService>().SendNotification(
+            Localize.GetText(title) ?? title, localized ? content : Localize.GetText(content) ?? content, time, repeat: false);
+    }
+}

@@ -1,0 +1,356 @@
+using Korvane.Common;
+using Korvane.Core.Service;
+using Korvane.Zib.Account;
+using Korvane.Zib.Analytics;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The age gate, the privacy choice, the profile and the reminders, played through the pointer.</summary>
+public sealed class AccountJourneys
+{
+    const string OnePageSlider = "show_age_gate: true\nage_gate_chances: { a: 0, b: 0, c: 100, d: 0 }";
+    const string TwoPagesSlider = "show_age_gate: true\nage_gate_chances: { a: 0, b: 100, c: 0, d: 0 }";
+
+    static IAnalyticServices Analytics => ServiceLocator.Get<IAnalyticServices>();
+
+    [Fact]
+    public void A_first_start_asks_the_age_a_young_answer_waits_and_a_later_start_keeps_the_choice() => Journey.RunUnlaunched(3, player =>
+    {
+        player.ServerSettings = OnePageSlider;
+        player.Launch();
+        player.WaitFor("UIAgeGateFullPopup/Continue");
+        Assert.Equal("50", player.Read("UIAgeGateFullPopup/Age"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+
+        SlideAgeTo(player, 0.1f);
+        Assert.Equal("10", player.Read("UIAgeGateFullPopup/Age"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+        player.Press("UIAgeGateFullPopup/Terms");
+        player.Press("UIAgeGateFullPopup/Continue");
+        player.Press("UIAgeGateSorryPopup/Close");
+        player.WaitUntilGone("UIAgeGateSorryPopup");
+        player.Host.Advance(2);
+        Assert.Matches("00:2[0-9]", player.Read("UIAgeGateFullPopup/Continue"));
+        Assert.False(player.CanPress("UIAgeGateFullPopup/Continue"));
+
+        player.Host.Advance(30);
+        SlideAgeTo(player, 0.5f);
+        player.Press("UIAgeGateFullPopup/Continue");
+        player.WaitForHome();
+        Assert.True(Analytics.DataConsent);
+        Assert.True(Analytics.Age13OrAboveConsent);
+        Assert.False(Analytics.AdTargetingConsent);
+        Assert.Equal(1, ServiceLocator.Get<ISaveData>().Get<int>("fail_count"));
+
+        player.Restart();
+        Assert.False(player.Sees("UIAgeGateFullPopup"));
+        Assert.True(Analytics.DataConsent);
+    });
+
+    [Fact]
+    public void The_two_page_gate_asks_for_the_terms_after_the_age() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = TwoPagesSlider;
+        player.Launch();
+        player.WaitFor("UIAgeConfirm/Continue");
+        SlideAgeTo(player, 0.3f, "UIAgeConfirm");
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Yes");
+        player.WaitForHome();
+        Assert.True(Analytics.AdTargetingConsent);
+        Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
+    });
+
+    [Fact]
+    public void Data_sharing_refused_in_the_settings_stays_refused_after_restarts() => Journey.Run(5, player =>
+    {
+        Assert.True(Analytics.DataConsent);
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Privacy");
+        player.Press("UIDoNotSellMyPersonalInformationPopup/Confirm");
+        player.Press("UILegalPagePopup/Done");
+        Assert.False(Analytics.DataConsent);
+
+        player.Restart();
+        Assert.False(Analytics.DataConsent);
+        player.ServerSettings = "show_age_gate: true";
+        player.Restart();
+        Assert.False(Analytics.DataConsent);
+    });
+
+    [Fact]
+    public void A_name_is_checked_before_it_is_sent_and_the_picture_follows_the_account() => Journey.Run(6, player =>
+    {
+        player.WaitUntil(() => player.StateOnServer().PlayerName != GameConstants.DEFAULT_PLAYER_NAME);
+        var given = player.StateOnServer().PlayerName;
+        Assert.Matches("^[A-Z][a-z]+ [A-Z][a-z]+$", given);
+
+        player.Give("Avatar_red_Pirate", 1);
+        player.Press("Header/Avatar");
+        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
+        {
+            Rename(player, name);
+            player.WaitUntil(() => player.Sees("UIErrorPopup/Body"), $"the error for '{name}'");
+            Assert.Contains(error, player.Read("UIErrorPopup/Body"), StringComparison.Ordinal);
+            player.Press("UIErrorPopup/Confirm");
+            player.WaitUntilGone("UIErrorPopup");
+        }
+        Assert.Equal(given, player.StateOnServer().PlayerName);
+        Type(player, "Jolly Panda Supreme");
+        Assert.Equal("Jolly Panda Supr", player.Read("UIPlayerProfilePopup/NameInput"));
+
+        player.Press("UIPlayerProfilePopup/Avatar");
+        player.WaitFor("UIListAvatarPopup/Grid");
+        player.Host.Advance(0.5f);
+        player.Press("UIListAvatarPopup/Avatar_red_Pirate");
+        player.WaitUntilGone("UIListAvatarPopup");
+        Rename(player, "Pip the Brave");
+        player.WaitUntilGone("UIPlayerProfilePopup");
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Pip the Brave");
+        Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
+
+        player.Restart();
+        Assert.Equal("Pip the Brave", player.Data.PlayerData.Name);
+        Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
+    });
+
+    [Fact]
+    public void The_settings_lead_to_the_language_and_the_game_comes_back_in_it() => Journey.Run(14, player =>
+    {
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Language");
+        player.Press("UILanguagePopup/Languages/Language-FR");
+        player.Press("UILanguagePopup/Apply");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => player.IsAtHome && ResolveExisting<ILocalizeManager>()?.CurrentLanguage == "FR");
+        player.Press("Header/Settings");
+        Assert.Equal("Réglages", player.Read("UISettingPopup/Title"));
+        Assert.Equal("Amis", player.Read("UISettingPopup/Facebook/Label"));
+    }, tables => tables.Patch<MiscParamsBlueprint>("languages: EN,FR"));
+
+    [Fact]
+    public void A_locked_profile_says_how_it_opens() => Journey.Run(13, player =>
+    {
+        // A locked avatar is grey and off; its feature block takes the tap.
+        player.Host.Click(((RectObject)player.WaitFor("Header/Content/Avatar")).ScreenCenter);
+        player.WaitFor("UITipView");
+        Assert.Contains("Keep playing to open your profile.", string.Join(" ", player.Texts("UITipView")), StringComparison.Ordinal);
+        Assert.False(player.Sees("UIPlayerProfilePopup"));
+    }, tables => tables.Patch<TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: PlayerProfile } }"));
+
+    [Fact]
+    public void Minimised_without_lives_the_game_reminds_the_player_once_they_are_full_and_clears_the_rest_on_return() => Journey.Run(7, player =>
+    {
+        player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
+        var seen = new List<string>();
+        ServiceLocator.Get<ILocalNotificationService>().OnNotificationReceive += notification => seen.Add(notification.Title);
+
+        player.Suspend(TimeSpan.FromHours(3));
+        Assert.Contains("Lives are full!", seen);
+        Assert.DoesNotContain("We miss you!", seen);
+
+        seen.Clear();
+        player.Host.Advance(10);
+        Assert.Empty(seen);
+    });
+
+    static void Rename(Player player, string name)
+    {
+        Type(player, name);
+        player.Press("UIPlayerProfilePopup/Save");
+    }
+
+    static void Type(Player player, string name)
+    {
+        player.Press("UIPlayerProfilePopup/NameInput");
+        player.Host.Input.PressKey(Key.End);
+        for (var i = 0; i < 30; i++)
+            player.Host.Input.PressKey(Key.Backspace);
+        player.Host.Step();
+        player.Type(name);
+    }
+
+    static void SlideAgeTo(Player player, float share, string popup = "UIAgeGateFullPopup")
+    {
+        player.Host.Advance(0.5f);
+        var track = (RectObject)player.WaitFor($"{popup}/AgeSlider/HandleArea");
+        player.Host.Click(track.ScreenPointAt(new Vector2(share, 0.5f)));
+        player.Host.Step();
+    }
+}
+
+/// <summary>Social sign-in through the stand-in network, links, a second device that moves to the linked account, unlinking and deletion.</summary>
+public sealed class SocialAccountJourneys
+{
+    static LoginSocialManager Social => ServiceLocator.Get<LoginSocialManager>();
+
+    static string? UserId => ResolveExisting<IGameNetworkManager>()?.UserID;
+
+    [Fact]
+    public void A_linked_account_follows_the_player_to_a_second_device_until_it_is_unlinked_and_deleted() => Journey.Run(8, player =>
+    {
+        player.Give(GameConstants.GOLD_NAME, 777);
+        var (first, gold) = (UserId, player.Balance(GameConstants.GOLD_NAME));
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Caption");
+        Assert.False(player.Sees("UISettingPopup/LogOut"));
+        SignIn(player, "Pip");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Close");
+
+        // A second device: everything but the server's own files is new.
+        player.Restart(meanwhile: NewDevice);
+        Assert.NotEqual(first, UserId);
+        Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
+        player.Press("Header/Settings");
+        SignIn(player, "pip");
+        player.Press("UIPopupSwitchAccount/OtherAccount");
+        Assert.Equal("Level 1", player.Read("UIPopupSwitchAccount/OtherAccount/Level"));
+        player.Press("UIPopupSwitchAccount/GotIt");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => UserId == first && player.IsAtHome);
+        Assert.Equal(gold, player.Balance(GameConstants.GOLD_NAME));
+        player.AssertMatchesServer();
+
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Facebook");
+        player.Press("UISettingPopup/LogOut");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !Social.HasConnectFacebook);
+        player.WaitUntilGone("UISettingPopup/LogOut");
+
+        player.Press("UISettingPopup/Legal");
+        player.Press("UIPopupSubSetting/DeleteAccount");
+        player.Press("UIPopupDeleteAccount/Delete");
+        player.WaitUntil(() => Runtime.Current.IsQuitRequested);
+        player.Restart(orderly: false);
+        Assert.NotEqual(first, UserId);
+        Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
+    });
+
+    [Fact]
+    public void Each_sign_in_links_once_and_the_game_service_links_its_own_account() => Journey.Run(9, player =>
+    {
+        player.Press("Header/Settings");
+        for (var attempt = 0; attempt < 2; attempt++)
+        {
+            player.Press("UISettingPopup/Facebook");
+            player.Press("SystemDialog/Cancel");
+            player.WaitUntilGone("SystemDialog");
+        }
+        Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+        SignIn(player, "Quinn");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        Assert.Equal(1, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+
+        player.Press("UISettingPopup/GameService");
+        player.Press("SystemDialog/Yes");
+        player.WaitUntil(() => Social.HasConnectGoogle);
+        player.WaitFor("UISettingPopup/GameService/Linked");
+        Assert.Equal(2, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+    });
+
+    [Fact]
+    public void The_help_desk_writes_a_ticket_with_the_players_data_to_the_data_folder_and_its_handlers_are_added_once() => Journey.Run(10, player =>
+    {
+        for (var showing = 0; showing < 3; showing++)
+        {
+            player.Press("Header/Settings");
+            player.Press("UISettingPopup/Close");
+            player.WaitUntilGone("UISettingPopup");
+        }
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Support");
+        player.Press("SupportDesk/Article-PLAY_1/Yes");
+        player.Press("SupportDesk/Ticket");
+        player.Press("SupportDesk/Message");
+        player.Type("My lives did not come back.");
+        player.Press("SupportDesk/Send");
+        player.WaitUntilGone("SupportDesk/TicketForm");
+        Assert.Single(player.Host.Logged, entry => entry.Message == "Zendesk was initialized.");
+
+        var ticket = Assert.Single(DataFolder.Root.List(Vellicor.Zendesk.SupportDesk.TicketFolder));
+        var text = DataFolder.Root.ReadText($"{Vellicor.Zendesk.SupportDesk.TicketFolder}/{Path.GetFileName(ticket)}")!;
+        Assert.Contains("My lives did not come back.", text, StringComparison.Ordinal);
+        Assert.Contains(Vellicor.Zendesk.CustomFields.AppVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), text, StringComparison.Ordinal);
+    });
+
+    [Fact]
+    public void A_share_is_rewarded_once_by_its_own_package() => Journey.Run(11, player =>
+    {
+        player.Press("Header/Settings");
+        SignIn(player, "Rio");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        var gold = player.Balance(GameConstants.GOLD_NAME);
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Referral");
+        player.WaitFor("UIFacebookReferralPopup/Share");
+        player.Host.Advance(1);
+        player.Press("UIFacebookReferralPopup/Share");
+        player.Press("SystemDialog/Accept");
+        // Another purchase that ends meanwhile is not the share's.
+        ServiceLocator.Get<ShopPurchaseSuccessSignal>().Dispatch("Daily_Gift", [], null);
+        Assert.False(ServiceLocator.Get<IGameScreenManager>().IsPopupShowing<HomeScreenRewardsPopupController>());
+        player.WaitUntil(() => player.Balance(GameConstants.GOLD_NAME) == gold + 200);
+        player.WaitUntilGone("UIFacebookReferralPopup");
+
+        // The rewards took the popup's place; a second share, once it is open again, is not rewarded.
+        player.Press("UISettingPopup/Referral");
+        player.WaitFor("UIFacebookReferralPopup/Share");
+        player.Host.Advance(1);
+        player.Press("UIFacebookReferralPopup/Share");
+        player.Press("SystemDialog/Accept");
+        player.Host.Advance(2);
+        Assert.Equal(1, player.Network.Count(ApiCode.SHOP_PURCHASE));
+    });
+
+    [Fact]
+    public void The_friends_tab_ranks_the_friends_who_play_here_once_the_player_connects() => Journey.Run(12, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        SignIn(player, "Ada");
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.Press("UISettingPopup/Close");
+        var ada = UserId;
+
+        player.Restart(meanwhile: NewDevice);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<Korvane.Zib.ZibLeaderboard.ZibLeaderboardEventView>();
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        player.Press("ZibLeaderboardEventView/Content/Connect/Card/Connect");
+        player.Press("SystemDialog/Name");
+        player.Type("Pip");
+        player.Press("SystemDialog/SignIn");
+        player.WaitUntil(() => Social.HasConnectFacebook && page.ContentPresenter is { Rows.Count: 2 });
+        Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == ada);
+        Assert.Single(page.ContentPresenter.Rows, row => row.IsOwned);
+        Assert.False(player.Sees("ZibLeaderboardEventView/Content/Connect/Card/Connect"));
+    });
+
+    static void NewDevice(DataFolder folder)
+    {
+        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
+        {
+            if (entry.Name is "server" or KeySettings.FileName)
+                continue;
+            if (entry is DirectoryInfo directory)
+                directory.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
+    }
+
+    static void SignIn(Player player, string name)
+    {
+        player.Press("UISettingPopup/Facebook");
+        player.Press("SystemDialog/Name");
+        player.Type(name);
+        player.Press("SystemDialog/SignIn");
+    }
+}
