@@ -1,4 +1,6 @@
 using Korvane.TutorialSystem;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Driver;
 
@@ -22,7 +24,8 @@ public sealed partial class Player
     /// <summary>Taps where the hand points, once it shows, as a child would.</summary>
     public void FollowTheHand()
     {
-        WaitUntil(() => Hand() != null, "a tutorial's hand");
+        // A tap while the game holds all input back, as it does for a moment when home opens, is lost: a child would wait for it.
+        WaitUntil(() => Hand() != null && ResolveExisting<LoadingCanvas>()?.IsBlockInput != true, "a tutorial's hand");
         var point = Hand()!.Value;
         // The hand bobs over its target: wait until the target has settled under it.
         Host.Advance(seconds: 0.3f);
