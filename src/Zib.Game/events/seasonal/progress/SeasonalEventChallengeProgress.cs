@@ -312,8 +312,9 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         return Kit.FullScreen(popup, "",
             Box("Top",
                 Kit.Card(
+                    Kit.Text("Season", "", TextStyles.Light.Sized(40)).Out(out popup.seasonalTitleLbl).Sized(0, 50),
                     Kit.Text("Week", "", TextStyles.Title.Sized(60)).Out(out popup.weekNameLbl).Sized(0, 80),
-                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 220)
+                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 270)
                     .Pinned(Anchor.Top, 0, -130),
                 Box("Costume",
                     Kit.Sunburst(420).Pinned(Anchor.Center),

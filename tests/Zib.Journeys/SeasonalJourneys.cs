@@ -1,0 +1,118 @@
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The carnival season of the game's own content, from the twelfth win on: its Event tab, its opening costume and its weeks.</summary>
+public sealed class SeasonalJourneys
+{
+    const string Opening = "Carnival/Action";
+    const string FirstWeek = "Carnival_Week_1";
+
+    [Fact]
+    public void The_season_is_joined_from_the_Event_tab_and_its_opening_costume_is_claimed_once() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        Assert.True(season.OnBoardEvent.CostumeMilestone!.Claimable.CurrentValue, "Joining did not make the opening costume claimable.");
+        Assert.False(season.OnBoardEvent.CostumeClaimed.Value);
+
+        ClaimOpening(player);
+        Assert.True(season.OnBoardEvent.CostumeClaimed.Value);
+        Assert.Equal(1, player.Balance("Yellow_Jester"));
+        Assert.True(season.OnBoardEvent.CostumeMilestone.Claimed.Value);
+        Assert.Equal(1, season.CostumeMultiplier.Value);
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_refused_opening_claim_shows_no_popup_and_leaves_the_costume_to_claim_with_the_input_free() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        player.Host.AllowError("claim");
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Press(Opening);
+        player.WaitUntil(() => !InputBlocked, "the refused claim to come back");
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UISeasonalEventCostumeCollectionPopup"), "A refused claim showed the costume.");
+        Assert.False(season.OnBoardEvent.CostumeClaimed.Value);
+        Assert.False(season.OnBoardEvent.CostumeMilestone!.Claimed.Value);
+        Assert.True(player.CanPress(Opening), "The refused claim is no longer offered.");
+
+        player.Network.Mend();
+        ClaimOpening(player);
+        Assert.Equal(1, player.Balance("Yellow_Jester"));
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_seasonal_win_lands_its_tokens_and_points_and_the_path_walks_to_the_node_reached() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        Assert.Equal(FirstWeek, week.StaticData.Id);
+        Assert.Equal(1, week.GetCurrentNodeIndex());
+
+        WinSeasonalLevel(player);
+        var points = week.CostumeMilestone!.Current.Value;
+        Assert.True(points > 0, "The win brought the week no points.");
+        var board = season.CurrentWeeklyLeaderboard.Value!;
+        Assert.Equal(points, ((ZibCompetitiveEvent)board).Leaderboard.Score);
+        var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
+        player.WaitUntil(() => progress.Model!.PreviousNodeId == 1 && progress.Model.CurrentNodeId > 1, "the path to walk");
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
+
+    // Past the twelve wins that open the season.
+    static ContentTables AtTheTwelfthWin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+
+    /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
+    static ISeasonalEventData Arrive(Player player)
+    {
+        player.WaitFor("UISeasonalEventOnboardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalEventOnboardingPopup/Go");
+        player.WaitUntilGone("UISeasonalEventOnboardingPopup");
+        player.WaitFor("SeasonalEventView/Challenges");
+        player.WaitFor(Opening);
+        var season = player.Data.EventData.CurrentSeasonalEvent.Value!;
+        player.WaitUntil(() => season.OnBoardEvent.CostumeMilestone!.Reached.Value, "the season to be joined");
+        return season;
+    }
+
+    /// <summary>Follows the week's opening popup, which comes after the opening costume, to the week's screen.</summary>
+    static void OpenWeek(Player player)
+    {
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press(FirstWeek + "/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        player.Host.Advance(2);
+    }
+
+    /// <summary>Plays the week's next level from its screen to a win, and comes back to the Event tab.</summary>
+    static void WinSeasonalLevel(Player player)
+    {
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+    }
+
+    static void ClaimOpening(Player player)
+    {
+        player.Press(Opening);
+        player.WaitFor("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(2);
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(1);
+    }
+}
