@@ -1,3 +1,5 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
 
 namespace Korvane.Zib.Journeys;
@@ -62,6 +64,66 @@ public sealed class SeasonalJourneys
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);
 
+    [Fact]
+    public void The_path_climbs_node_by_node_and_a_reached_nodes_bag_is_claimed_once() => Journey.Run(2, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var first = week.Milestones.OrderBy(task => task.Score).First();
+        while (!first.Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
+        var gold = player.Balance("Gold");
+        player.Press(bag);
+        player.Press("UIHomeScreenRewardsPopup/Claim");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.True(first.Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.True(player.Sees(bag + "/Tick"), "A claimed bag bears no tick.");
+
+        // A second press only tells what the bag held.
+        player.Press(bag);
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        // The lose popup asks again as often as it has offers to make.
+        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        var week = season.CurrentChallengeEvent.Value!;
+        Assert.Equal(0, week.CostumeMilestone!.Current.Value);
+
+        // The carousel's entrance takes no press.
+        player.Host.Advance(3);
+        player.Press("SeasonalUIRetryPopup/Retry");
+        player.WaitUntilGone("SeasonalUIRetryPopup");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        Assert.True(Resolve<ILevelFlowController>().IsSeasonalLevel, "The retry left the season's levels.");
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        player.WaitUntil(() => week.CostumeMilestone.Current.Value > 0, "the retried win's points");
+    }, AtTheTwelfthWin);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season.
@@ -70,6 +132,7 @@ public sealed class SeasonalJourneys
     /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
     static ISeasonalEventData Arrive(Player player)
     {
+        EventStand.SawFirstStreak(player);
         player.WaitFor("UISeasonalEventOnboardingPopup/Go");
         player.Host.Advance(1);
         player.Press("UISeasonalEventOnboardingPopup/Go");
@@ -104,6 +167,16 @@ public sealed class SeasonalJourneys
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
         player.WaitForHome();
+    }
+
+    /// <summary>Waits on the week's screen, which opens again after a seasonal level, for its path to reach the node won.</summary>
+    static void WalkThePath(Player player)
+    {
+        var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
+        player.WaitUntil(() => progress.Model is { } model && model.ChallengeEvent.GetCurrentNodeIndex() == model.CurrentNodeId
+            && Resolve<IClientData>().GetData(SeasonalEventChallengeProgressModel.NODE_PROGRESS).EndsWith($",{model.CurrentNodeId}"),
+            "the path to walk");
+        player.Host.Advance(1);
     }
 
     static void ClaimOpening(Player player)

@@ -335,7 +335,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                 Kit.Downloaded("Background", out popup.background).Stretch(),
                 Scroll("PathScroller", Axis.Horizontal, popup.pathRow = Row(0).Named("Nodes").Sized(400, 420),
                     popup.pathScroller = new ScrollView { Movement = ScrollMovement.Clamped }).Stretch())
-                .Spanning(0, 0, 1, 0).Sized(0, 440).Pinned(Anchor.Bottom, 0, 480),
+                .Docked(Anchor.Bottom, 440, fromEdge: 480),
             Kit.GoButton("Play", "!!PLAY", popup.OnClickPlay).Out(out popup.playButton).Sized(520, 164).Pinned(Anchor.Bottom, 0, 160));
     }
 }
