@@ -124,6 +124,46 @@ public sealed class SeasonalJourneys
         player.WaitUntil(() => week.CostumeMilestone.Current.Value > 0, "the retried win's points");
     }, AtTheTwelfthWin);
 
+    [Fact]
+    public void At_the_weeks_end_its_milestones_and_band_are_paid_its_recap_shows_and_the_next_week_opens() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
+        while (!week.Milestones[0].Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        var reached = week.Milestones.Where(task => task.Reached.Value).ToList();
+        Assert.NotEmpty(reached);
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        var gold = player.Balance("Gold");
+
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        Assert.All(reached, task => Assert.True(task.Claimed.Value, $"{task.StaticData.Id} was not paid at the week's end."));
+        Assert.True(board.Claimed.Value, "The week's band was not paid.");
+        Assert.True(player.Balance("Gold") > gold + reached.Count * 49, "The week's rewards did not land.");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        var next = season.CurrentChallengeEvent.Value!;
+        Assert.Equal("Carnival_Week_2", next.StaticData.Id);
+        Assert.Equal("Carnival_Board_2", season.CurrentWeeklyLeaderboard.Value!.StaticData.Id);
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Carnival_Week_2/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season.

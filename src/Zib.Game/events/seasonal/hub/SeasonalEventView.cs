@@ -74,8 +74,12 @@ public sealed class SeasonalEventView : HomeUIModal
         {
             var active = available || season.OnBoardEvent.CostumeMilestone is { Claimed.Value: true } && !season.OnBoardEvent.IsSummaryShowed.Value;
             ShowEventActive(active);
-            if (active)
-                UpdateSeasonalEventUI(season);
+            if (!active)
+                return;
+            UpdateSeasonalEventUI(season);
+            // Back from a seasonal level, the running week opens again.
+            if (Resolve<ILevelFlowController>().IsSeasonalLevel && items.Find(item => item.IsActiveWeek) is { } week)
+                week.OpenWeeklyProgressionScreen();
         });
     }
 
@@ -129,8 +133,6 @@ public sealed class SeasonalEventView : HomeUIModal
             item.Bind(season, row.Entry, row.Type, row.Challenge, row.Kind);
             items.Add(item);
         }
-        if (Resolve<ILevelFlowController>().IsSeasonalLevel && items.Find(item => item.IsActiveWeek) is { } week)
-            week.OpenWeeklyProgressionScreen();
     }
 
     [Template(nameof(SeasonalEventView))]
