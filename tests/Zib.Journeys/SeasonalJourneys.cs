@@ -164,6 +164,56 @@ public sealed class SeasonalJourneys
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);
 
+    [Fact]
+    public void A_refused_payment_at_the_weeks_end_shows_nothing_is_not_sent_again_in_that_visit_and_the_next_visit_pays() =>
+        Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
+        while (!week.Milestones[0].Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        player.Press("Footer/HomeTab");
+        player.Host.Advance(2);
+
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
+        var (claims, bands) = (player.Network.Count(ApiCode.RBE_CLAIM_TASKS), player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        // The star pass's next season greets the player first.
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Network.Count(ApiCode.RBE_CLAIM_TASKS) > claims,
+            "the week's milestones to be claimed");
+        player.Host.Advance(30);
+        Assert.False(player.Sees("UISeasonalWeeklyRecapPopup"), "A refused claim showed the recap.");
+        Assert.False(week.Milestones[0].Claimed.Value);
+        Assert.False(week.IsSummaryShowed.Value || season.CurrentWeeklyLeaderboard.Value!.IsSummaryShowed.Value, "A refused claim marked the week as seen.");
+        Assert.False(InputBlocked);
+        Assert.Equal(claims + 1, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
+        Assert.Equal(bands, player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+
+        // The next visit home tries again, and pays.
+        player.Network.Mend();
+        player.Restart();
+        player.WaitForHome();
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyRecapPopup/Ok"),
+            "the week's recap");
+        season = player.Data.EventData.CurrentSeasonalEvent.Value!;
+        week = season.ChallengeEvents[1];
+        board = (ZibCompetitiveEvent)season.WeeklyLeaderboards[0];
+        Assert.True(week.Milestones[0].Claimed.Value);
+        Assert.True(board.Claimed.Value);
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+    }, AtTheTwelfthWin);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season.
