@@ -214,6 +214,106 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
     }, AtTheTwelfthWin);
 
+    [Fact]
+    public void The_weeks_leaderboard_opens_from_its_widget_with_the_own_row_and_the_next_weeks_is_a_new_one() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        var board = OpenLeaderboard(player);
+        Assert.Equal("Carnival_Board_1", board.Model.LeaderboardEvent.StaticData.Id);
+        var own = Assert.Single(board.Rows, row => row.IsOwned);
+        Assert.Equal(season.ChallengeEvents[1].CostumeMilestone!.Current.Value, own.Score);
+        Assert.True(player.Sees("WeeklyLeaderboardController/You"), "The own row is neither in view nor pinned.");
+        Assert.True(board.Rows.Count > 1, "The player's group has no rivals.");
+        player.Press("WeeklyLeaderboardController/Header/Close");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+
+        // The next week's leaderboard is built anew, not the closed one shown again.
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Carnival_Week_2/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        board = OpenLeaderboard(player);
+        Assert.Equal("Carnival_Board_2", board.Model.LeaderboardEvent.StaticData.Id);
+        Assert.Equal(season.ChallengeEvents[2].CostumeMilestone!.Current.Value, Assert.Single(board.Rows, row => row.IsOwned).Score);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void With_every_week_done_the_widget_says_the_next_is_prepared_and_opens_the_tab_and_the_leaderboard_stays_locked() =>
+        Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Footer/HomeTab");
+        player.Host.Advance(2);
+        var widget = (UISeasonalEventWidget)player.WaitFor("RightWidgets/SeasonalWidget").Get<UISeasonalEventWidget>()!;
+        Assert.NotEqual("", widget.TimeText);
+
+        // The weeks pass unplayed: each closes without a word.
+        for (var week = 0; week < 3; week++)
+        {
+            player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(2));
+            player.Host.Advance(5);
+            while (player.TryPress("UISeasonIntroView/Continue") || player.TryPress("UISeasonalWeeklyOnBoardingPopup/Close"))
+                player.Host.Advance(3);
+        }
+        player.WaitUntil(() => season.CurrentChallengeEvent.Value is null, "every week to be done");
+        Assert.True(season.Available.CurrentValue, "The season ended with its weeks.");
+        player.WaitUntil(() => widget.TimeText == "Soon", "the preparing text");
+        // The season's recap follows its last week.
+        player.WaitFor("UISeasonalRecapPopup/Ok");
+        player.Host.Advance(1);
+        player.Press("UISeasonalRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalRecapPopup");
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),
+            "the widget to take a tap");
+        player.Press("RightWidgets/SeasonalWidget");
+        player.WaitFor("SeasonalEventView/Challenges");
+        Assert.False(player.Sees("SeasonalEventChallengeProgressController"), "A tap opened a week that is not there.");
+
+        // Its place is the week's screen, which no week opens now: one is put on the tab instead.
+        UISeasonalLeaderboardWidget.Build("Probe", out var leaderboard).Spawn(Resolve<SeasonalEventView>().Owner);
+        player.Host.Advance(1);
+        Assert.True(leaderboard.IsLocked, "The leaderboard widget is open with no week.");
+        player.Press("Probe/Container");
+        Assert.Contains("Win a season level this week to join the leaderboard.", player.Read("UITipView"));
+        Assert.False(player.Sees("WeeklyLeaderboardController"));
+        leaderboard.Owner.Destroy();
+    }, tables => WithAWeekAfterTheWeeks(AtTheTwelfthWin(tables)));
+
+    // The season runs on for a week after its last week has ended.
+    static ContentTables WithAWeekAfterTheWeeks(ContentTables tables)
+    {
+        var events = tables.Table<Korvane.Platform.Blueprint.Proto.RbeEventBlueprint>().Clone();
+        events.Event.Single(record => record.Id == "Carnival").End += 7 * 86_400;
+        return tables.With(events);
+    }
+
+    static WeeklyLeaderboardPresenter OpenLeaderboard(Player player)
+    {
+        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
+        player.WaitFor("WeeklyLeaderboardController/Header/Close");
+        player.Host.Advance(2);
+        return Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().BoardPresenter!;
+    }
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season.

@@ -22,7 +22,8 @@ public sealed partial class HomeView
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView(),
                     view._uiEventGridView.Register(UIEventGridView.EventType.Token, UIEventWidget.Build()),
                     view._uiEventGridView.Register(UIEventGridView.EventType.SuperStreak, UISuperStreakEventWidget.Build(new())),
-                    view._uiEventGridView.Register(UIEventGridView.EventType.Leaderboard, UILeaderboardEventWidget.Build(new())))
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Leaderboard, UILeaderboardEventWidget.Build(new())),
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Seasonal, UISeasonalEventWidget.Build(new())))
                 .Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)

@@ -107,6 +107,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal ScrollView pathScroller = null!;
     internal RectObject pathRow = null!;
     internal Button playButton = null!;
+    internal UISeasonalLeaderboardWidget leaderboardWidget = null!;
 
     SeasonalEventChallengeProgressModel? model;
     readonly CompositeDisposable disposables = [];
@@ -115,6 +116,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     bool isClaiming;
 
     public SeasonalEventChallengeProgressModel? Model => model;
+    public UISeasonalLeaderboardWidget LeaderboardWidget => leaderboardWidget;
     public IReadOnlyList<SeasonalPathNodeView> NodeViews => [.. nodes.Select(each => each.View)];
 
     public override void Populate(IScreenData? data)
@@ -328,6 +330,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                         Kit.Text("PointText", "0/0", TextStyles.Number.Sized(52)).Out(out popup.seasonalPointLbl).Stretch(new Insets(100, 0, 20, 0)))
                         .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 320, -560),
                 UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -700),
+                UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.TopLeft, 115, -400),
                 popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 320, -860))
                 .Stretch(),
             Box("Path",
