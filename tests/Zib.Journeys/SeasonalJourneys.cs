@@ -314,6 +314,27 @@ public sealed class SeasonalJourneys
         return Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().BoardPresenter!;
     }
 
+    [Fact]
+    public void Play_after_the_weeks_end_with_its_screen_open_gives_a_word_on_the_end_and_closes_both_pages() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        player.Host.Advance(2);
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.Press("SeasonalPreLevelView/Play");
+        player.WaitFor("UIPopupWarning/Confirm");
+        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
+        player.Host.Advance(1);
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitUntilGone("SeasonalPreLevelView");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        Assert.Equal("Home", Stage.ActiveScene?.Name);
+        Assert.False(Resolve<ILevelFlowController>().IsLoadingGameScreen, "A level began after the week's end.");
+    }, AtTheTwelfthWin);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season.
