@@ -107,9 +107,9 @@ public sealed class UISeasonalEventWidget : UIEventWidgetBase, IHomeWidgetRight
     internal static RectObject Build(UISeasonalEventWidget widget) =>
         Box("SeasonalWidget", widget, widget.animator = new Animator(Graph),
             Kit.Pressable("Container", widget.OnClickEventWidget,
-                    Picture("Plate", Kit.Art("round", Tone.Danger)).Sized(180).Pinned(Anchor.Top, 0, -4),
-                    Kit.Downloaded("Token", out widget.tokenIcon).Sized(140).Pinned(Anchor.Top, 0, -24),
-                    Kit.TimerPill("Time").Part("Time", out widget.timeLbl).Sized(210, 56).Pinned(Anchor.Top, 0, -172))
+                    Picture("Plate", Kit.Art("round", Tone.Danger)).Sized(170).Pinned(Anchor.Top, 0, -90),
+                    Kit.Downloaded("Token", out widget.tokenIcon).Sized(120).Pinned(Anchor.Top, 0, -90),
+                    Kit.TimerPill("Time").Part("Time", out widget.timeLbl).Sized(210, 56).Pinned(Anchor.Top, 0, -192))
                 .Out(out widget.button).Stretch().Out(out widget.container))
-        .Sized(210, 230);
+        .Sized(210, 240);
 }

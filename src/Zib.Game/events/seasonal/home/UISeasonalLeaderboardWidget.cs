@@ -210,13 +210,13 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
         var w = widget = new UISeasonalLeaderboardWidget();
         return Box(name, w, w.animator = new Animator(Graph),
             Kit.Pressable("Container", w.OnClickEventWidget,
-                    Box("Plate", w.background = new Image(Kit.Art("round", Tone.Info))).Sized(180).Pinned(Anchor.Top, 0, -4),
-                    Box("Cup", w.cupIcon = new Image(Icons.Trophy)).Sized(120).Pinned(Anchor.Top, 0, -34),
-                    w.rankObject = Kit.Tag("Rank", "#0", Tone.Go).Part("Label", out w.txtRank).Sized(150, 60).Pinned(Anchor.Top, 0, -130)
+                    Box("Plate", w.background = new Image(Kit.Art("round", Tone.Info))).Sized(170).Pinned(Anchor.Top, 0, -90),
+                    Box("Cup", w.cupIcon = new Image(Icons.Trophy)).Sized(110).Pinned(Anchor.Top, 0, -90),
+                    w.rankObject = Kit.Tag("Rank", "#0", Tone.Go).Part("Label", out w.txtRank).Sized(150, 56).Pinned(Anchor.Top, 0, -160)
                         .Inactive(),
-                    w.lockIcon = Kit.Icon(Icons.Lock, 80).Named("Lock").Pinned(Anchor.TopRight, -30, -20).Inactive(),
-                    Kit.TimerPill("Time").Part("Time", out w.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -172))
+                    w.lockIcon = Kit.Icon(Icons.Lock, 80).Named("Lock").Pinned(Anchor.TopRight, -40, -40).Inactive(),
+                    Kit.TimerPill("Time").Part("Time", out w.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -206))
                 .Out(out w.button).Stretch().Out(out w.container))
-        .Sized(210, 230);
+        .Sized(210, 250);
     }
 }

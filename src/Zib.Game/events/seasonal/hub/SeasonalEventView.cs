@@ -302,7 +302,7 @@ public sealed class SeasonalEventChallengeItem : Behaviour, IDisposable
     [Template(nameof(SeasonalEventChallengeItem))]
     static SceneObject Build(SeasonalEventChallengeItem item) =>
         Box(nameof(SeasonalEventChallengeItem), item,
-            Kit.Downloaded("Background", out item.background).Stretch(),
+            Kit.Downloaded("Background", out item.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
             item.grayout = Box("Grayout", new Image { Sprite = Sprites.Get("Kit[rounded]"), Color = Palette.Ink.WithAlpha(0.35f) }).Stretch().Inactive(),
             Kit.Downloaded("Costume", out item.costumeIcon).Spanning(0.58f, 0.02f, 1, 0.98f),
             Kit.Text("Name", "", TextStyles.Title.Sized(60)).Out(out item.eventNameLbl).Spanning(0.04f, 0.7f, 0.62f, 0.95f),

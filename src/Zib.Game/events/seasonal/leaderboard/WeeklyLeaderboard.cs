@@ -128,7 +128,7 @@ public sealed class WeeklyLeaderboardController : UIFullscreenPopup
                     .Pinned(Anchor.Top, 180, -510),
                 Kit.Text("Multiplier", "x1", TextStyles.Number.Sized(48)).Out(out v.txtTokenMultiplier).Sized(140, 70).Pinned(Anchor.Top, 430, -380)
                     .Inactive(),
-                UISeasonalTokenPanel.Build("TokenPanel", out v.seasonalTokenPanel).Pinned(Anchor.Top, 320, -620),
+                UISeasonalTokenPanel.Build("TokenPanel", out v.seasonalTokenPanel).Pinned(Anchor.Top, 320, -660),
                 Box("Leaderboard",
                     Box("TopMark").Docked(Anchor.Top, 1).Out(out v.topPosition),
                     Box("BottomMark").Docked(Anchor.Bottom, 1).Out(out v.bottomPosition),
@@ -484,6 +484,6 @@ public sealed class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowView
                 .Named("Points").Sized(220, 60).Pinned(Anchor.Left, 420, -34),
             Row(6).Named("Rewards").Out(out row.grid).Sized(0, 110).Pinned(Anchor.Right, -170, 0)
                 .With(Kit.Text("More", "...", TextStyles.Number.Sized(48)).Sized(60, 60).Out(out row.andMoreItem).Inactive()),
-            Kit.Tag("You", "!!LEADERBOARD_YOU", Tone.Pink).Sized(110, 50).Pinned(Anchor.TopLeft, 300, -8).Out(out row.playerIndicator).Inactive())
+            Kit.Tag("You", "!!LEADERBOARD_YOU", Tone.Pink).Sized(110, 50).Pinned(Anchor.BottomLeft, 230, 24).Out(out row.playerIndicator).Inactive())
         .Sized(0, own ? WeeklyLeaderboardPresenter.OWN_PLAYER_ROW_HEIGHT : WeeklyLeaderboardPresenter.PLAYER_ROW_HEIGHT);
 }

@@ -98,6 +98,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal Label seasonalPointLbl = null!;
     internal SceneObject pointPanel = null!;
     internal SceneObject claimObject = null!;
+    internal SceneObject claimButton = null!;
     internal SceneObject collectedObject = null!;
     internal SceneObject descriptionObject = null!;
     internal ODLImage costumeIcon = null!;
@@ -158,6 +159,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             UpdateSeasonalPoint(points, costume.Score);
         else
             pointPanel.SetActive(false);
+        if (week.CostumeMilestone is { } toClaim)
+            disposables.Add(toClaim.Claimable.Subscribe(claimButton.SetActive));
         disposables.Add(week.CostumeClaimed.Subscribe(claimed =>
         {
             claimObject.SetActive(claimed);
@@ -323,19 +326,19 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                     Kit.Downloaded("CostumeIcon", out popup.costumeIcon).Sized(380).Pinned(Anchor.Center),
                     popup.collectedObject = Kit.Tag("Collected", "!!SEASONAL_COLLECTED", Tone.Go).Sized(320, 80).Pinned(Anchor.Bottom, 0, 20).Inactive(),
                     popup.claimObject = Kit.Icon(Icons.Check, 90).Named("ClaimedMark").Pinned(Anchor.TopRight, -60, -60).Inactive(),
-                    Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -40))
+                    popup.claimButton = Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -40).Inactive())
                     .Sized(500, 440).Pinned(Anchor.Top, -180, -500),
                 Box("Points",
                     Kit.Pill("PointPlate", "Kit[capsule]", Kit.Icon("Icons[SeasonalEventToken]", 70).Pinned(Anchor.Left, 50),
                         Kit.Text("PointText", "0/0", TextStyles.Number.Sized(52)).Out(out popup.seasonalPointLbl).Stretch(new Insets(100, 0, 20, 0)))
-                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 320, -560),
-                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -700),
+                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 300, -340),
+                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -470),
                 UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.TopLeft, 115, -400),
-                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 320, -860))
+                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 300, -630))
                 .Stretch(),
             Box("Path",
                 popup.greyBackground = Box("Grey", new Image { Color = Color.Rgb(0xE7DCEF) }).Stretch(),
-                Kit.Downloaded("Background", out popup.background).Stretch(),
+                Kit.Downloaded("Background", out popup.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
                 Scroll("PathScroller", Axis.Horizontal, popup.pathRow = Row(0).Named("Nodes").Sized(400, 420),
                     popup.pathScroller = new ScrollView { Movement = ScrollMovement.Clamped }).Stretch())
                 .Docked(Anchor.Bottom, 440, fromEdge: 480),

@@ -141,8 +141,8 @@ public sealed class SeasonalUIRetryPopup : UIRetryPopup
     [Template("SeasonalUIRetryPopup")]
     static SceneObject Build(SeasonalUIRetryPopup view) =>
         view.Page(RetryButton, view.OnClickRetry, view.GoalBoard(), [.. SeasonalPreLevelViewExtras.Build(out view.extras),
-                Box("TokenTint", view.token = new Image("Kit[disc]") { Color = Color.White.WithAlpha(0.8f) }).Sized(300)
-                    .Pinned(Anchor.TopLeft, 110, -Kit.HeaderHeight - 420)])
+                Box("TokenTint", view.token = new PillImage("Kit[capsule]") { Color = Color.White.WithAlpha(0.85f) }).Sized(380, 150)
+                    .Pinned(Anchor.TopLeft, 205, -Kit.HeaderHeight - 420)])
             .With(SeasonalLevelPage.TokenPanel(out view.seasonalTokenPanel));
 }
 
