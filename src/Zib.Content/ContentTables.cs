@@ -51,6 +51,9 @@ public sealed class ContentTables
     public IMessage Table(string key, string language = DefaultLanguage) =>
         TableCatalog.MessageOf(key).Parser.ParseFrom(BytesOf(key, language));
 
+    /// <summary>The texts that a language's own files hold, without those it takes from the default language.</summary>
+    public LocalizationBlueprint OwnTexts(string language) => LocalizationBlueprint.Parser.ParseFrom(texts[language].Bytes);
+
     /// <summary>A table in the JSON form of the game's built-in copies.</summary>
     public string Json(string key, string language = DefaultLanguage) => JsonFormatter.Default.Format(Table(key, language));
 

@@ -12,7 +12,7 @@ public static class GameCommand
     const int BadUsage = 2;
 
     /// <summary>Plays with the run's options, window size and named server, unless there is help or a mistake to print.</summary>
-    public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, string?, int> play)
+    public static int Run(string[] arguments, Func<RuntimeOptions, Vector2?, string?, bool, int> play)
     {
         var dataDir = new Option<string>("--data-dir")
         {
@@ -44,13 +44,19 @@ public static class GameCommand
             CustomParser = ParseLater,
         };
 
-        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed, server, later };
+        var developer = new Option<bool>("--dev")
+        {
+            Description = "For testers: the debug menu, and a local server that takes its cheats. A server named by --server needs its own --dev.",
+        };
+
+        var command = new RootCommand("Zib, a tap-to-blast puzzle game.") { dataDir, size, seed, server, later, developer };
         command.SetAction(given =>
         {
             var options = new RuntimeOptions { DataPath = given.GetRequiredValue(dataDir) };
             if (given.GetValue(later) is { } ahead)
                 options = options with { WallClock = new AheadClock(options.WallClock, ahead) };
-            return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size), given.GetValue(server));
+            return play(options with { Seed = given.GetValue(seed) ?? options.Seed }, given.GetValue(size), given.GetValue(server),
+                given.GetValue(developer));
         });
 
         var parsed = command.Parse(arguments);

@@ -17,7 +17,8 @@ sealed class LocalServer : IDisposable
     public string Url => opening!.GetAwaiter().GetResult().Url;
 
     /// <summary>Call it once the run holds the data folder, so that a second copy of the game never touches the database.</summary>
-    public void BeginStart(TimeProvider clock)
+    /// <param name="allowsCheats">Started for testers, it answers the debug menu's cheats.</param>
+    public void BeginStart(TimeProvider clock, bool allowsCheats = false)
     {
         // The cheats that it refuses join the game's log, which takes entries on the main thread alone.
         var refusals = new ConcurrentQueue<string>();
@@ -32,6 +33,7 @@ sealed class LocalServer : IDisposable
             StoreKey = KeySettings.Current.StoreKey,
             ContentPath = ContentFolder.Current.FullPath,
             ReportRefusal = refusals.Enqueue,
+            AllowsCheats = allowsCheats,
         };
         opening = Task.Run(() => GameServer.Open(options));
     }

@@ -7,7 +7,7 @@ using Zib.Desktop.Window;
 
 return GameCommand.Run(args, Play);
 
-static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
+static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool developer)
 {
     // Before the server's threads begin to allocate.
     NativeHeap.ShareArenas();
@@ -17,13 +17,13 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl)
     try
     {
         using var localServer = new LocalServer();
-        Action? beforeWindow = serverUrl is null ? () => localServer.BeginStart(options.WallClock) : null;
+        Action? beforeWindow = serverUrl is null ? () => localServer.BeginStart(options.WallClock, allowsCheats: developer) : null;
         using var host = new WindowHost(options, size, beforeWindow);
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         if (!TryUrl(out var url))
             return 1;
-        ZibGame.Start(url, overridesSettings: serverUrl != null);
+        ZibGame.Start(url, overridesSettings: serverUrl != null, developer);
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();

@@ -13,7 +13,7 @@ public static class EventStand
     /// <summary>Digging, a star pass, a super streak and a collection of 50 of "Berry". Every milestone gives 10 gold.</summary>
     public static ContentTables WithRunningEvents(ContentTables tables)
     {
-        tables = WithoutDigging(tables);
+        tables = WithoutCollections(WithoutDigging(tables));
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         Add(RbeEventType.RetCollectToken, "BATTLE_COLLECT", "Event_Token", ("hole_1", 3), ("hole_2", 9), ("collect_token_chest", 99));
         Add(RbeEventType.RetStarPass, "COLLECT_ITEM", "StarPoint", ("star_pass_1_0", 5), ("star_pass_1_1", 50));
@@ -45,6 +45,24 @@ public static class EventStand
             events.Event.Remove(own);
         return tables.With(events);
     }
+
+    /// <summary>The tables without the game's own collection events, whose dressing a stand of its own replaces.</summary>
+    public static ContentTables WithoutCollections(ContentTables tables)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        foreach (var own in events.Event.Where(record => record.Type == RbeEventType.RetMultipleCollection).ToList())
+            events.Event.Remove(own);
+        return tables.With(events);
+    }
+
+    /// <summary>
+    /// The tables without what greets a player at home from the eighth win on: the collection events, the interstitial offers, the
+    /// welcome gift and the step-up ladder, each of which opens by itself.
+    /// </summary>
+    public static ContentTables WithoutOffers(ContentTables tables) => WithoutCollections(tables)
+        .With<InterstitialPopupBlueprint>("{}")
+        .With<StepUpOfferEventBlueprint>("{}")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100000");
 
     /// <summary>The tables without the game's own seasons, whose opening would greet a player from the twelfth win on.</summary>
     public static ContentTables WithoutSeasons(ContentTables tables)

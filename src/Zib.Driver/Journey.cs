@@ -10,21 +10,22 @@ public static class Journey
 {
     /// <summary>Begins on the home screen.</summary>
     /// <param name="tables">Changes what the server serves: <c>tables => tables.Patch&lt;…&gt;("…")</c>.</param>
-    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null) =>
+    /// <param name="developer">Launches as with --dev: the debug menu is there, and the server takes its cheats.</param>
+    public static void Run(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool developer = false) =>
         RunUnlaunched(seed, player =>
         {
             player.Launch();
             player.WaitForHome();
             play(player);
-        }, tables);
+        }, tables, developer);
 
     /// <summary>Begins before <see cref="Player.Launch"/>, for a journey about the start-up itself.</summary>
-    public static void RunUnlaunched(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null)
+    public static void RunUnlaunched(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool developer = false)
     {
         var host = new HeadlessHost(seed);
         try
         {
-            var player = new Player(host) { Tables = tables?.Invoke(ContentTables.Load()) };
+            var player = new Player(host) { Tables = tables?.Invoke(ContentTables.Load()), Developer = developer };
             play(player);
             player.AssertEndsAsTheServer();
         }

@@ -22,6 +22,9 @@ public sealed partial class Player
     /// <summary>How far the server's clock is ahead of the device's, from the next launch on; behind when negative.</summary>
     public TimeSpan ServerClockAhead { get; set; }
 
+    /// <summary>Launches as with --dev: the debug menu is there, and the server takes its cheats.</summary>
+    public bool Developer { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -36,7 +39,7 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead));
+        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer), developer: Developer);
     }
 
     public void WaitForHome() => WaitUntil(() => IsAtHome, "the home screen");

@@ -61,11 +61,16 @@ public static class PopupStand
         var (store, loader) = (new PrefsSaveData(), new BlueprintDataManager());
         store.Init();
         ServiceLocator.Set<ISaveData>(store);
-        ServiceLocator.Set(new BuiltInBlueprints(content));
+        // In the language that the store says the player chose, as the game's start-up does.
+        var language = store.Get(SaveGameKeys.CURRENT_LANGUAGE, ContentTables.DefaultLanguage);
+        ServiceLocator.Set(new BuiltInBlueprints(content) { Language = language });
         ServiceLocator.Set<IABTestingManager>(new ABTestingManager());
         ServiceLocator.Set<IBlueprintDataManager>(loader);
         loader.Init();
-        loader.ReadAllData(content.Bundle().ToByteArray());
+        loader.ReadAllData(content.Bundle(language).ToByteArray());
+        if (!ServiceLocator.IsSet<ILocalizeManager>())
+            ServiceLocator.Set<ILocalizeManager>(new LocalizeManager());
+        ServiceLocator.Get<ILocalizeManager>().Init(language);
         ServiceLocator.Get<IABTestingManager>().SetData(new Dictionary<string, string>());
     }
 }

@@ -22,7 +22,8 @@ sealed class RunServer : IDisposable
 
     /// <returns>Its address.</returns>
     /// <param name="ahead">How far the server's clock is ahead of the device's.</param>
-    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default)
+    /// <param name="allowsCheats">It answers the debug menu's cheats, as for a game started with --dev.</param>
+    public static string Start(TimeProvider clock, ContentTables? tables, TimeSpan ahead = default, bool allowsCheats = false)
     {
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
@@ -32,6 +33,7 @@ sealed class RunServer : IDisposable
             Tables = tables,
             ReportError = run.errors.Enqueue,
             ReportRefusal = run.errors.Enqueue,
+            AllowsCheats = allowsCheats,
         });
         return run.server.Url;
     }

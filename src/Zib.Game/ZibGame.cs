@@ -6,8 +6,11 @@ namespace Korvane.Zib;
 public static class ZibGame
 {
     /// <param name="overridesSettings">The player asked for this server, so it holds over the profiles of the settings file.</param>
-    public static void Start(string serverUrl, bool overridesSettings = false)
+    /// <param name="developer">Started for testers: the debug menu is there.</param>
+    public static void Start(string serverUrl, bool overridesSettings = false, bool developer = false)
     {
+        if (developer)
+            Debug.DeveloperMode.TurnOn();
         ServerProfiles.PointAt(serverUrl, overridesSettings);
         LoadFirstScene().Forget();
     }

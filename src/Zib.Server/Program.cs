@@ -9,8 +9,9 @@ var later = new Option<TimeSpan?>("--later")
     HelpName = "SPAN",
     CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
 };
+var developer = new Option<bool>("--dev") { Description = "Answers the testers' cheat calls, which it refuses otherwise." };
 var command = new RootCommand(
-    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir, later };
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, and the store's from ZIB_STORE_KEY.") { port, dataDir, later, developer };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -29,9 +30,10 @@ command.SetAction(async (given, stop) =>
             Port = given.GetValue(port),
             Clock = clock,
             StoreKey = storeKey,
+            AllowsCheats = given.GetValue(developer),
         };
         using var server = GameServer.Start(options);
-        Console.WriteLine($"Listening on {server.Url}");
+        Console.WriteLine(options.AllowsCheats ? $"Listening on {server.Url}, and taking cheats" : $"Listening on {server.Url}");
         await Task.Delay(Timeout.Infinite, stop).ConfigureAwait(ConfigureAwaitOptions.SuppressThrowing);
         return 0;
     }

@@ -84,6 +84,8 @@ public sealed class ContentTablesTests : IDisposable
         Assert.Equal(TableCatalog.Keys, bundle.Blueprints.Keys);
         Assert.Equal([yes, no], bundle.Blueprints["Localization"].Unpack<LocalizationBlueprint>().Records.Values.ToArray());
         Assert.Equal("Localization", Assert.Single(content.Bundle(language, "Localization", "Unknown").Blueprints.Keys));
+        if (content.Languages.Contains(language))
+            Assert.Equal(language == "EN" ? 2 : 1, content.OwnTexts(language).Records.Count);
     }
 
     [Fact]

@@ -135,6 +135,8 @@ public sealed class GainFlightJourneys
     /// <summary>Enough for the milestone, and something of an event that has gone.</summary>
     static void CollectBerries(Player player)
     {
+        // The collection's own popup would greet its first berries, and stop the queue before the flight.
+        player.Data.EventData.MultipleCollectionEvents[0].IsIntroShowed.Value = true;
         Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
         var level = Resolve<Level.ILevelProgressData>().LevelData;
         player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));

@@ -90,7 +90,7 @@ public sealed class MapJourneys
         Assert.Null(Stage.FindByTag(CharacterController.CarTag));
         Assert.Equal(1, nearMisses);
         AssertStandsOn(12);
-    });
+    }, EventStand.WithoutOffers);
 
     [Fact]
     public void A_finished_episode_plays_its_outro_and_the_next_one_downloads_and_opens() => Journey.Run(seed: 5, player =>
@@ -113,7 +113,7 @@ public sealed class MapJourneys
         Assert.Equal(["Green_Normal", "Yellow_Sailor"], Stage.Find("Map")!.GetAllInChildren<CharacterController>()
             .Where(figure => figure.Owner.IsActiveInHierarchy).Select(figure => figure.Id).Order());
         player.AssertBalancesMatchServer();
-    }, tables => EventStand.WithoutSeasons(tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100")));
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100"))));
 
     [Fact]
     public void Each_episode_ends_in_an_outro_of_its_own_and_the_last_one_leads_to_the_repeat_levels() => Journey.Run(seed: 8, player =>
@@ -132,7 +132,7 @@ public sealed class MapJourneys
         Assert.Equal("Episode_3", player.Episode.EpisodeData.Id);
         Assert.True(Resolve<ILevelProgressData>().IsPlayRepeatLevel());
         Assert.InRange(Resolve<ILevelProgressData>().LevelData.Order, 1, 60);
-    }, EventStand.WithoutSeasons);
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
     [Fact]
     public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>

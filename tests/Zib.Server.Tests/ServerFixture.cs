@@ -112,8 +112,12 @@ public abstract class ServerFixture : IDisposable
     /// <summary>What the server logged of the cheats that it refused.</summary>
     protected List<string> Refusals { get; } = [];
 
+    /// <summary>Whether the server answers the testers' cheat calls.</summary>
+    protected virtual bool AllowsCheats => false;
+
     protected ServerOptions Options => new(Folder, Key)
     {
+        AllowsCheats = AllowsCheats,
         StoreKey = StoreKey,
         Clock = clock,
         Tables = tables,

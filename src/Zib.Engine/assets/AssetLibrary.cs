@@ -91,6 +91,18 @@ public static class AssetLibrary
         return Task.FromResult(true);
     });
 
+    /// <summary>Removes every downloaded bundle from the disk: the next load fetches it again.</summary>
+    /// <returns>How many were removed.</returns>
+    public static int ClearDiskCache()
+    {
+        var bundles = Store.Bundles.ToList();
+        bundles.ForEach(Store.Remove);
+        return bundles.Count;
+    }
+
+    /// <summary>Where downloads are kept on the disk.</summary>
+    public static IReadOnlyList<string> CacheFolders => [Store.FolderPath];
+
     internal static void ReportFailure(Exception error) => Guard.Run(FailureHandler ?? Log.Exception, error);
 
     static IEnumerable<AssetLocation> Locate(string key)

@@ -18,6 +18,8 @@ sealed class BundleStore
 
     DownloadCache Cache => field ??= new DownloadCache(folder);
 
+    public string FolderPath => folder.FullPath;
+
     public IEnumerable<BundleInfo> Bundles => Catalog?.Bundles.Where(bundle => !bundle.IsVariant) ?? [];
 
     /// <summary>With the server out of reach, the last catalog that it sent still finds what is cached.</summary>

@@ -11,6 +11,8 @@ public enum Key
     Right,
     Home,
     End,
+    Up,
+    Down,
 }
 
 public static class Keyboard

@@ -28,19 +28,28 @@ public static class Device
 {
     const string IdFile = "device-id";
 
-    static readonly PerRun<Tuple<string, bool>> id = new(LoadId);
+    static readonly PerRunValue<Tuple<string, bool>?> id = new();
 
     public static DeviceInfo Info => Runtime.Current.Options.Device;
 
     /// <summary>Made up on the first run and kept in the data folder: it tells nothing about the machine.</summary>
-    public static string UniqueId => id.Value.Item1;
+    public static string UniqueId => Id.Item1;
 
     /// <summary>This run made up <see cref="UniqueId"/>, as there was none, or none that could be read.</summary>
-    public static bool IsNewId => id.Value.Item2;
+    public static bool IsNewId => Id.Item2;
 
     public static long FreeDiskBytes => new DriveInfo(DataFolder.Root.FullPath).AvailableFreeSpace;
 
     public static long TotalDiskBytes => new DriveInfo(DataFolder.Root.FullPath).TotalSize;
+
+    static Tuple<string, bool> Id => id.Value ??= LoadId();
+
+    /// <summary>Forgets the id, as if the game had never run here: the next ask makes up a new one.</summary>
+    public static void ForgetId()
+    {
+        DataFolder.Root.Delete(IdFile);
+        id.Value = null;
+    }
 
     static Tuple<string, bool> LoadId()
     {

@@ -5,3 +5,6 @@ public sealed class OnEndMoveScreenSignal : Signal;
 public sealed class OnOpenScreenSignal : Signal<HomeFooterButtonEnum, bool>;
 public sealed class OnShowTooltipRewardSignal : Signal<SceneObject, RectObject, IReadOnlyDictionary<string, int>>;
 public sealed class OnStartMoveScreenSignal : Signal;
+
+/// <summary>Replays the map's reward fly-up with three rewards, for testers: nothing is granted.</summary>
+public sealed class PlayRewardHomeScreenVFX : Signal;

@@ -55,10 +55,19 @@ static class AccountCalls
             },
             RbeEvent = { call.Events.All, call.Competitions.All },
             FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },
-            UserProps = { call.Player.Properties },
+            UserProps = { PlayerProperties(call) },
             UnlockSeasonProgress = new UnlockSeasonProgressProto { UnlockProgress = { call.Player.ClientData } },
         },
     };
+
+    /// <summary>What the game is told of the player besides its state: its segments of this moment, and whether it signed up early.</summary>
+    static Dictionary<string, string> PlayerProperties(Call call)
+    {
+        var properties = Segments.With(call.Player.Properties, Segments.Of(call.Content.Tables, call.Wallet, call.Now));
+        if (call.Content.Settings.PreRegistered)
+            properties["PreRegistered"] = "1";
+        return properties;
+    }
 
     public static IMessage Blueprint(Call call)
     {

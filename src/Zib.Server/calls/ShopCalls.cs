@@ -29,6 +29,9 @@ static class ShopCalls
             RefusalCode.NotAvailable,
             "The package is not on sale.");
         Refusal.Unless(package.StockLimit <= 0 || Bought(call, package) < package.StockLimit, RefusalCode.NotAvailable, "Out of stock.");
+        Refusal.Unless(call.Content.Ladders.MayBuy(package.Name, earlier =>
+            call.Content.PackagesFor(call.Player).FirstOrDefault(each => each.Name == earlier) is { } found ? Bought(call, found) : 1), RefusalCode.NotAvailable,
+            "The step before it on the ladder is not bought.");
 
         if (package.Type == ShopPackageItemPurchaseType.Currency)
         {

@@ -23,6 +23,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>Hears of each call refused as a cheat, and of a login that named a player of another device. No id is told.</summary>
     public Action<string> ReportRefusal { get; init; } = Console.Error.WriteLine;
 
+    /// <summary>Answers the testers' cheat calls. Off, every cheat is refused.</summary>
+    public bool AllowsCheats { get; init; }
+
     /// <summary>How many players one address may start in an hour.</summary>
     public int NewPlayersPerHour { get; init; } = 30;
 

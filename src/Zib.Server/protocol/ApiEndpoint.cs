@@ -77,6 +77,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
     BaseResponseProto Run(HttpContext http, GameContent content, string code, BaseRequestProto request, long now)
     {
         var route = Routes.Find(code) ?? throw new Refusal(RefusalCode.NotFound, "There is no such call.");
+        Refusal.Unless(options.AllowsCheats || !CheatCalls.IsCheat(code), RefusalCode.NoCheats,
+            "This server takes no cheats: start it with --dev to test with them.");
         var claims = tokens.Read(http.Request.Headers["Auth"]);
         CheckSignature(request, claims.Session);
         CheckTime(request, now);

@@ -27,6 +27,9 @@ public enum RefusalCode
 
     /// <summary>A store grant whose transaction the store did not sign. The client keeps the purchase, and asks again later.</summary>
     NotPaid = 14,
+
+    /// <summary>A tester's cheat, sent to a server that was not started to take them.</summary>
+    NoCheats = 15,
 }
 
 /// <summary>Ends a call with no change of state.</summary>
@@ -40,12 +43,14 @@ sealed class Refusal(RefusalCode code, string reason) : Exception(reason)
         RefusalCode.NotFound => 404,
         RefusalCode.InvalidInput or RefusalCode.Replayed or RefusalCode.OutOfTime => 400,
         RefusalCode.TooMany => 429,
+        RefusalCode.NoCheats => 403,
         RefusalCode.ServerFault => 500,
         _ => 409,
     };
 
     /// <summary>What an honest client never sends: such a refusal is logged.</summary>
-    public bool IsCheat => Code is RefusalCode.Replayed or RefusalCode.OutOfTime or RefusalCode.NotEarned or RefusalCode.TooMany or RefusalCode.NotPaid;
+    public bool IsCheat => Code is RefusalCode.Replayed or RefusalCode.OutOfTime or RefusalCode.NotEarned or RefusalCode.TooMany or RefusalCode.NotPaid
+        or RefusalCode.NoCheats;
 
     public static void Unless([System.Diagnostics.CodeAnalysis.DoesNotReturnIf(false)] bool condition, RefusalCode code, string reason)
     {

@@ -26,6 +26,8 @@ static class Routes
         "002002" => ShopCalls.Load,
         "002003" => ShopCalls.Purchase,
         "002004" => ShopCalls.GrantStorePurchase,
+        CheatCalls.Resources => CheatCalls.GrantResources,
+        CheatCalls.EventTasks => CheatCalls.AdvanceTasks,
         _ => null,
     };
 }

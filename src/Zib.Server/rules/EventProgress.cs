@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Korvane.Zib.Server;
 
 /// <summary>A player's progress in the live events, episodes included. The client only shows what is counted here.</summary>
-sealed class EventProgress(Player player, GameContent content, Wallet wallet, long now)
+sealed partial class EventProgress(Player player, GameContent content, Wallet wallet, long now)
 {
     const string JoinAction = "JOIN_EVENT";
 

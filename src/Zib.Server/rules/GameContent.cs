@@ -32,6 +32,7 @@ sealed class GameContent
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
         Levels = LevelLimits.Read(Tables);
         Ads = new AdLimits(Tables.Table<AdsBlueprint>());
+        Ladders = new StepUpLadders(Tables);
         EpisodeCurrencies = new HashSet<string>(
             from record in events
             where record.Type == RbeEventType.RetEpisode
@@ -57,6 +58,7 @@ sealed class GameContent
     public IReadOnlyDictionary<string, IapPackageItem> StoreProducts { get; }
     public IReadOnlyDictionary<string, LevelLimits> Levels { get; }
     public AdLimits Ads { get; }
+    public StepUpLadders Ladders { get; }
     public IReadOnlyDictionary<string, RbeRewardRecord> RewardBands { get; }
     public Rivals Rivals { get; }
 
@@ -79,7 +81,8 @@ sealed class GameContent
 }
 
 /// <summary>content/server.yaml: what only the server needs to know.</summary>
-sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTutorialTasks)
+/// <param name="PreRegistered">Whether every player counts as having signed up before release, and so finds the early-bird gift.</param>
+sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTutorialTasks, bool PreRegistered = false)
 {
     public static ServerSettings Read(string contentFolder)
     {
@@ -88,6 +91,7 @@ sealed record ServerSettings(bool ShowAgeGate, IReadOnlyList<string> CompletedTu
             throw new ContentException([.. file.Errors]);
         return new ServerSettings(
             file.Root["show_age_gate"] is YamlScalar { Text: "true" },
-            [.. (file.Root["completed_tutorial_tasks"] as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []]);
+            [.. (file.Root["completed_tutorial_tasks"] as YamlList)?.Items.OfType<YamlScalar>().Select(task => task.Text) ?? []],
+            file.Root["pre_registered"] is YamlScalar { Text: "true" });
     }
 }

@@ -34,6 +34,15 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
         balances[name] = balance with { Amount = balance.Amount - amount };
     }
 
+    /// <summary>Takes what there is, up to the amount: never below nothing.</summary>
+    public void TakeAtMost(string name, long amount)
+    {
+        var row = Row(name);
+        Refusal.Unless(!row.IsExpirable, RefusalCode.InvalidInput, $"{name} runs out by itself.");
+        var balance = Settled(row);
+        balances[name] = balance with { Amount = (int)Math.Max(balance.Amount - amount, 0) };
+    }
+
     public Dictionary<string, CurrencyResourceProto> Records() => balances.Keys.Where(content.Currencies.ContainsKey).ToDictionary(
         name => name,
         name =>

@@ -10,6 +10,7 @@ static class CheckVerb
         new SchemaCheck(),
         new TranslationCheck(),
         new ReferenceCheck(),
+        new OfferCheck(),
         new AddressCheck(),
         new TemplateCheck(),
         new SceneCheck(),

@@ -19,6 +19,7 @@ sealed class ReferenceCheck : IContentCheck
             "MiscParamsBlueprint.booster_extra_default_package_id", "MiscParamsBlueprint.out_of_live_pakage_id",
             "MiscParamsBlueprint.add_gold_package_name", "MiscParamsBlueprint.add_gold_package_enough_to_buy_more_live_id",
             "MiscParamsBlueprint.facebook_share_package", "MiscParamsBlueprint.facebook_invite_package",
+            "InterstitialPopupData.shop_package_id", "StepUpOfferData.shop_package", "PersonaData.package_name",
         ]),
         ("product", "IapPackageItem.name", ["ShopPackageItem.iap_package"]),
         ("costume", "CostumeCharacterData.id",
@@ -27,13 +28,14 @@ sealed class ReferenceCheck : IContentCheck
             "MiscParamsBlueprint.costume_collection_default",
         ]),
         ("skill", "SkillBlueprint.items.key", ["CostumeSkillData.costume_skill_id"]),
-        ("event", "RbeEventRecord.id", ["PathData.event_id", "AvatarData.episode_unlock"]),
+        ("event", "RbeEventRecord.id", ["PathData.event_id", "AvatarData.episode_unlock", "MultipleCollectionEventBlueprint.items.key"]),
         ("task", "RbeTaskRecord.id", ["RbeEventRecord.task"]),
         ("narrative", "PathNarrativeBlueprint.items.key", ["PathNodeData.narrative"]),
         ("piece", "ObjectsBlueprint.items.key",
         [
             "ObjectData.spawn_tile_after_destroy", "MiscParamsBlueprint.power_tile_generated.key", "MiscParamsBlueprint.balloon_spawn",
-            "MiscParamsBlueprint.bonus_level_reward_amount.key",
+            "MiscParamsBlueprint.bonus_level_reward_amount.key", "MultipleCollectionEventItem.objective_id",
+            "MultipleCollectionEventItem.targets",
         ]),
     ];
 

@@ -26,16 +26,25 @@ static class DialogShots
     {
         studio.Open<UIPopupOutOfStock>();
         studio.Snap("one");
-        studio.Open<UIPopupConfirm>(new PopupConfirmData("Switch Account", "Load your other game?", "You are on level 12 there.", "Load"));
+        studio.Open<UIPopupConfirm>(new PopupConfirmData(Localize.GetText("!!ASK_DOWNLOAD_TITLE"),
+            Localize.GetText("!!REQUIRE_DOWNLOAD_WIFI"), Localize.GetText("!!DOWNLOADING_DES"), Localize.GetText("!!DOWNLOAD")));
         studio.Snap("two");
     }
 
     [Shot("dialog-warning")]
-    static void Warning(Studio studio) =>
-        studio.Open<UIPopupWarning>(new PopupConfirmData("Careful", "Your game is open on another device.", null, "Reload"));
+    static void Warning(Studio studio)
+    {
+        studio.Stand();
+        studio.Open<UIPopupWarning>(new PopupConfirmData(Localize.GetText("!!LOGIN_MULTI_DEVICE_TITLE"),
+            Localize.GetText("!!LOGIN_MULTI_DEVICE_CONTENT"), null, Localize.GetText("LOGIN_MULTI_DEVICE_BUTTON_RELOAD")));
+    }
 
     [Shot("dialog-error")]
-    static void Error(Studio studio) => studio.Open<UIErrorPopup>(new ErrorPopupData("Error", "7"));
+    static void Error(Studio studio)
+    {
+        studio.Stand();
+        studio.Open<UIErrorPopup>(new ErrorPopupData(Localize.GetText("!!ERROR"), "7"));
+    }
 
     [Shot("dialog-network")]
     static void Network(Studio studio) => studio.Open<UINetworkErrorPopup>(new UIRetryErrorPopupData(null));
@@ -43,10 +52,10 @@ static class DialogShots
     [Shot("dialog-configured")]
     static void Configured(Studio studio) => studio.Open<GenericDialogModal>(new GenericDialogScreenData(new GenericDialog
     {
-        Title = "A Present",
-        Body = "It is waiting/nin the shop.",
+        Title = "!!HOME_ADS_TITLE",
+        Body = "!!HOME_ADS_DESC",
         BackgroundImage = Icons.ChestOpen,
-        Buttons = { ["shop"] = new ButtonConfig { ButtonText = "Shop" }, ["cancel"] = new ButtonConfig { ButtonText = "!!CANCEL" } },
+        Buttons = { ["shop"] = new ButtonConfig { ButtonText = "!!SHOP_VISIT" }, ["cancel"] = new ButtonConfig { ButtonText = "!!CANCEL" } },
     }));
 
     [Shot("dialog-busy")]

@@ -58,7 +58,7 @@ static class HomeShots
     static void Notification(Studio studio)
     {
         Arrive(studio);
-        Resolve<ILocalNotificationService>().SendNotification("Lives", "All back!", TimeSpan.FromSeconds(1), repeat: false);
+        Resolve<ILocalNotificationService>().SendNotification(Localize.GetText("!!CURRENCY_ENERGY_NAME"), Localize.GetText("!!ENERGY_FULL"), TimeSpan.FromSeconds(1), repeat: false);
         studio.Host.Advance(1.5f);
     }
 
@@ -77,8 +77,12 @@ static class HomeShots
     static void EventOver(Studio studio) => studio.Open<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.Token));
 
     [Shot("popup-force-quit")]
-    static void ForceQuit(Studio studio) =>
-        studio.Open<UIForceQuitPopup>(new YesNoPopupData("Quit", "The game has to close now.", null, "Quit", "Cancel"));
+    static void ForceQuit(Studio studio)
+    {
+        studio.Stand();
+        studio.Open<UIForceQuitPopup>(new YesNoPopupData(Localize.GetText("!!QUIT_GAME_TITLE"),
+            Localize.GetText("!!CONFIRM_FORCE_EXIT_DES"), null, Localize.GetText("!!EXIT"), Localize.GetText("!!CANCEL")));
+    }
 
     [Shot("popup-survey")]
     static void Survey(Studio studio) =>

@@ -21,8 +21,11 @@ public sealed class BuiltInBlueprints(ContentTables content)
         set => dated = undated.Anchored(value);
     }
 
-    public byte[] Bytes(string path) =>
-        path == BundlePath ? dated.BuiltInBundle() : dated.Table(BlueprintReaderAttribute.KeyOf(path)).ToByteArray();
+    /// <summary>The language of the texts: the player's choice, so that what shows before the tables arrive speaks it too.</summary>
+    public string Language { get; set; } = Preferences.GetString(SaveGameKeys.CURRENT_LANGUAGE, ContentTables.DefaultLanguage);
 
-    public string Text(string path) => dated.Json(BlueprintReaderAttribute.KeyOf(path));
+    public byte[] Bytes(string path) =>
+        path == BundlePath ? dated.BuiltInBundle(Language) : dated.Table(BlueprintReaderAttribute.KeyOf(path), Language).ToByteArray();
+
+    public string Text(string path) => dated.Json(BlueprintReaderAttribute.KeyOf(path), Language);
 }

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane.Zib.UI;
 
 namespace Korvane.Common;
 
@@ -64,12 +65,16 @@ public static partial class Utils
 
     static string HoursAndMinutes(TimeSpan time) => time switch
     {
-        { Hours: > 0 } => $"{time.Hours:D2}H {time.Minutes:D2}MIN",
-        { Minutes: > 1 } => $"{time.Minutes}MINS",
-        { Minutes: 1 } => "1MIN",
-        { Seconds: > 0 } => "01MIN",
-        _ => "00MIN",
+        { Hours: > 0 } => Units("!!TIME_HOURS_MINUTES_UPPER", "{0:D2}H {1:D2}MIN", time.Hours, time.Minutes),
+        { Minutes: > 1 } => Units("!!TIME_MINUTES_UPPER", "{0}MINS", time.Minutes),
+        { Minutes: 1 } => Units("!!TIME_MINUTE_UPPER", "{0}MIN", "1"),
+        { Seconds: > 0 } => Units("!!TIME_MINUTE_UPPER", "{0}MIN", "01"),
+        _ => Units("!!TIME_MINUTE_UPPER", "{0}MIN", "00"),
     };
+
+    // In the player's language once the texts have arrived.
+    static string Units(string key, string builtIn, params object[] values) =>
+        Localize.Format(CultureInfo.InvariantCulture, Localize.GetText(key) is var text && text != key ? text : builtIn, values);
 
     static T Number<T>(string text) where T : IParsable<T> => T.Parse(text, CultureInfo.InvariantCulture);
 

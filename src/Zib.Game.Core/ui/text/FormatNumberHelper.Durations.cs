@@ -22,7 +22,7 @@ public static partial class FormatNumberHelper
     public static string ConvertToTimeElapsed(long time)
     {
         var (unit, total) = InLargestUnit(TimeSpan.FromSeconds(ServerTime.CurrentTimestamp.Value - time));
-        return $"{InWords((long)total, unit, isSingular: total is > 0 and < 2)} {Localize.GetText("!!AGO_LOW")}";
+        return Localize.Format("!!TIME_AGO", InWords((long)total, unit, isSingular: total is > 0 and < 2));
     }
 
     /// <summary>"30 minutes", rounded to one unit.</summary>
@@ -41,7 +41,7 @@ public static partial class FormatNumberHelper
 
     /// <summary>The two largest units: "01d 05h" or "01: 05".</summary>
     public static string ToTimeString(TimeSpan time, bool useColons, bool space) =>
-        Countdown(time, RankOf(time), count: 2, useColons ? null : UnitLetters, space);
+        Countdown(time, RankOf(time), count: 2, useColons ? null : LocalizedUnits(upper: false), space);
 
     /// <summary>The two largest units, named in the player's language.</summary>
     public static string ToTimeString2(TimeSpan time, bool useColons, bool space, bool upper) =>
@@ -49,7 +49,7 @@ public static partial class FormatNumberHelper
 
     /// <summary>The three largest units.</summary>
     public static string ToTimeFormatForEventWidget(TimeSpan time, bool useColons, bool space) =>
-        Countdown(time, RankOf(time), count: 3, useColons ? null : UnitLetters, space);
+        Countdown(time, RankOf(time), count: 3, useColons ? null : LocalizedUnits(upper: false), space);
 
     /// <summary>The countdown of the event and offer widgets.</summary>
     public static string ConvertTimeToString(
@@ -91,5 +91,7 @@ public static partial class FormatNumberHelper
     static string InWords(long number, TimeUnit unit, bool isSingular) =>
         $"{number} {Localize.GetText((isSingular ? SingularKeys : PluralKeys)[(int)unit])}";
 
-    static string[] LocalizedUnits(bool upper) => [.. (upper ? UpperKeys : LowerKeys).Select(key => Localize.GetText(key))];
+    // The letters stand in until the texts have arrived.
+    static string[] LocalizedUnits(bool upper) =>
+        [.. (upper ? UpperKeys : LowerKeys).Select((key, unit) => Localize.GetText(key) is var text && text != key ? text : UnitLetters[unit])];
 }

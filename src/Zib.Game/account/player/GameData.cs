@@ -62,6 +62,7 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         Resolve<IABTestingManager>().SetData(user.UserProps);
         TakeRecords(user);
         ResolveExisting<ISegmentationManager>()?.SetData(user.UserProps);
+        PreRegistration.Note(user.UserProps);
         UpdateFTUEStatus();
         await EventData.Init(user.RbeEvent);
 
@@ -79,6 +80,9 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         SaveToLocal();
         onComplete?.Invoke();
     }
+
+    /// <summary>Lets go of the player's records before a wipe, so that nothing writes them back.</summary>
+    public void DropRecords() => IsLoadedData = false;
 
     public bool HasLocalData() => DataFolder.Current.Exists(LOCAL_PLAYER_DATA);
 

@@ -104,10 +104,11 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
            select new Batch(gained.Key, gained.Value, found),
     ];
 
-    // The widgets report each time they are built, and a milestone must be claimed only once.
+    // The widgets report each time they are built, and a milestone must be claimed only once; a report before anything was gained,
+    // as on coming home with nothing won, leaves the claim to the report that follows a gain.
     void OnWidgetShowed()
     {
-        if (isWidgetShowed)
+        if (isWidgetShowed || GainedToken == 0)
             return;
         isWidgetShowed = true;
         ClaimRewardAsync().Forget();

@@ -55,10 +55,10 @@ public partial class CurrencyView : Behaviour
                 ShowPrice(currencyName, amount);
                 break;
             case ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free:
-                SetOnlyText("FREE");
+                SetOnlyText(Localize.GetText("!!SHOP_ADS_1_FREE"));
                 break;
             case ShopPackageItemPurchaseType.Ads:
-                SetOnlyText("ADS");
+                SetOnlyText(Localize.GetText("!!SHOP_PRICE_ADS"));
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(type), type, null);

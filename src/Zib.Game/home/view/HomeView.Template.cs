@@ -18,12 +18,14 @@ public sealed partial class HomeView
                 WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
                 WidgetColumn("LeftWidgets",
                     UISeasonPathWidgetView.Build(view.seasonPathWidget = new()).Out(out view._widget),
-                    UIHomeAdsWidget.Build(view.homeAdsWidget = new())).Anchored(Anchor.TopLeft, 20, -190),
+                    UIHomeAdsWidget.Build(view.homeAdsWidget = new()),
+                    Offers.UIHomeLeftWidgetController.Build(new())).Anchored(Anchor.TopLeft, 20, -190),
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView(),
                     view._uiEventGridView.Register(UIEventGridView.EventType.Token, UIEventWidget.Build()),
                     view._uiEventGridView.Register(UIEventGridView.EventType.SuperStreak, UISuperStreakEventWidget.Build(new())),
                     view._uiEventGridView.Register(UIEventGridView.EventType.Leaderboard, UILeaderboardEventWidget.Build(new())),
-                    view._uiEventGridView.Register(UIEventGridView.EventType.Seasonal, UISeasonalEventWidget.Build(new())))
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Seasonal, UISeasonalEventWidget.Build(new())),
+                    view._uiEventGridView.Register(UIEventGridView.EventType.CollectObjectives, UIEventCollectObjectiveManager.Build(new())))
                 .Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),
             UIHeaderHandler.Build().Out(out view._headerAnimator)

@@ -95,6 +95,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void HideWhenOutsideViewport()
     {
         base.HideWhenOutsideViewport();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         SetMapInView(false);
     }
 
@@ -110,6 +111,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         base.OnCreate();
         ServiceLocator.Set(this);
         Resolve<BagNodeRewardFlyUpSignal>().Subscribe(BagNodeRewardUpdateCurrency).DisposeWith(this);
+        Resolve<PlayRewardHomeScreenVFX>().Subscribe(TestRewardVFX).DisposeWith(this);
         postLevelGainStarVFX.SetActiveStarVFX(GameUtils.IsUnlockSeasonPath());
         Resolve<GameData>().EventData.CurrentStarPass.Subscribe(_ => ShowSeasonPath()).DisposeWith(this);
         Resolve<OnPopupCameraUpdateSignal>().Dispatch(Resolve<MainCamera>().Owner.Position);
@@ -122,6 +124,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         if (loadingTimes.IsRecording(LoadTimeStep.LoadTime_HomeScreen))
             loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
         AnnounceFlyTargets();
+        Offers.ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
         FollowEpisodes();
         Resolve<OnGetDataSignal>().Dispatch(true);
         if (Resolve<ILevelFlowController>().IsSeasonalLevel)
@@ -145,6 +148,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<PostLevelGainStarVFX>(),
         Resolve<LeaderboardGainStarVFX>(),
         Resolve<GainEventTokenVFX>(),
+        Resolve<ShowCollectObjectiveEventIntro>(),
         Resolve<GainEventCollectObjectiveVFX>(),
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
@@ -156,6 +160,11 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowSeasonalEventWeeklyRecap>(),
         Resolve<ShowSeasonalEventWeeklyOnBoarding>(),
         Resolve<ShowSeasonalEventRecap>(),
+        Resolve<Offers.ShowInterstitialPopupOnHomeScreen>(),
+        Resolve<ShowPopupWelcomeGiftView>(),
+        Resolve<ShowPreRegisterPopup>(),
+        Resolve<ShowPersonaSurveyPopup>(),
+        Resolve<ShowStepUpOfferPopup>(),
     ];
 
     static void OnLoadingOperationCompleted()
@@ -173,6 +182,13 @@ public sealed partial class HomeView : HomeUIModal, IModel
         var bundles = Resolve<IBundleManager>();
         bundles.AllLoadingOperationComplete -= OnLoadingOperationCompleted;
         bundles.AllLoadingOperationComplete += OnLoadingOperationCompleted;
+    }
+
+    static void TestRewardVFX()
+    {
+        List<IResourceItem> rewards = [.. new[] { GameConstants.GOLD_NAME, GameConstants.ENERGY_NAME, "Booster_Hammer" }
+            .Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
     }
 
     static void BagNodeRewardUpdateCurrency(IReadOnlyList<IResourceItem> rewards) =>

@@ -22,8 +22,14 @@ public sealed class UIEventGridView : Behaviour
 
     public Vector3 GetWidgetPosition(int type) => widgetList[(EventType)type].Position;
 
-    /// <summary>The collection events share one place in the column.</summary>
-    public Vector3 GetCollectObjectiveWidgetPosition(string eventId) => GetWidgetPosition((int)EventType.CollectObjectives);
+    /// <summary>The collection events' column of widgets, one for each event.</summary>
+    public UIEventCollectObjectiveManager? CollectObjectives =>
+        widgetList.GetValueOrDefault(EventType.CollectObjectives)?.Get<UIEventCollectObjectiveManager>();
+
+    public Vector3 GetCollectObjectiveWidgetPosition(string eventId) =>
+        CollectObjectives?.GetWidgetPosition(eventId) is { } position && position != Vector3.Zero
+            ? position
+            : GetWidgetPosition((int)EventType.CollectObjectives);
 
     public void UpdateWidget(List<int> orderList, EventType eventType, bool show)
     {
@@ -48,8 +54,8 @@ public sealed class UIEventGridView : Behaviour
         Follow(order, EventType.Leaderboard, () => WhileCurrent(events.CurrentLeaderboardEvent, race => race.IsShowWidget));
         Follow(order, EventType.Seasonal, () => WhileCurrent(events.CurrentSeasonalEvent, season => season.Available));
         Follow(order, EventType.Token, () => WhileCurrent(events.CurrentCollectTokenEvent, dig => dig.Available));
-        Follow(order, EventType.CollectObjectives,
-            () => Resolve<IMultipleCollectionEventManager>().AvailableEventCount.Select(count => count > 0));
+        Follow(order, EventType.CollectObjectives, () => events.multipleCollectionEventManager.AvailableEventCount.Select(count => count > 0)
+            .Do(isShown => CollectObjectives?.UpdateWidgets(isShown)));
         Follow(order, EventType.SuperStreak, () => WhileCurrent(events.CurrentSuperStreakEvent,
             streak => streak.EnableShowWidget.Select(isOn => isOn && streak.IsJoinedWithEntryRule(true))));
     }

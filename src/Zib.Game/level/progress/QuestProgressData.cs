@@ -127,7 +127,7 @@ public sealed class QuestProgressData : LevelProgressData
             : ShuffleListRepeatLevel()[0];
     }
 
-    List<int> ShuffleListRepeatLevel()
+    public List<int> ShuffleListRepeatLevel()
     {
         var candidates = Levels.Take(LevelIndex - 1).Where(played => !played.IsBonusLevel && !played.Ftue).ToArray();
         Chance.Source.Shuffle(candidates);

@@ -85,6 +85,23 @@ public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
 
     public void ClaimFirstTask() => Nodes[0].ClaimRewardAsync().Forget();
 
+    public async Task CheatSetNode(int nodeId)
+    {
+        if (Nodes.FirstOrDefault(node => node.Id == nodeId) is not IEventTask target)
+        {
+            Log.Warning($"Can't find node {nodeId} in episode {EpisodeData.Id}");
+            return;
+        }
+        // Every task counts the same wins, and each stops at its own target, so one amount serves them all.
+        var missing = target.Score - Tasks[^1].Current.Value;
+        if (missing < 1)
+        {
+            Log.Warning("Already at the last node. Can't go farther.");
+            return;
+        }
+        await Resolve<Debug.CheatEventTaskAPIHandler>().SendRawAsync(Tasks.ToDictionary(task => task.StaticData.Id, _ => missing));
+    }
+
     protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateEpisodeEventTask(taskData, this);
 
     async Task<bool> SendForceSendJoinEvent()

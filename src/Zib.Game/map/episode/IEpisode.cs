@@ -30,6 +30,9 @@ public interface IEpisode : IModel, ICompletable
 
     bool IsReachedLockNodeOrEventCompleted();
     bool IsReachedLockNode();
+
+    /// <summary>For testers: brings every task up to the node's target through the server, which moves the map there.</summary>
+    Task CheatSetNode(int nodeId);
 }
 
 /// <summary>The episode side of the event registry.</summary>

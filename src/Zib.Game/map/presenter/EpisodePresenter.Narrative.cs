@@ -12,10 +12,12 @@ public sealed partial class EpisodePresenter
     IEnumerator<Wait> CharacterNarrativeRoutine(int node)
     {
         SetInputBlocked(true);
-        if (ViewOf(node).Character.IfAlive() is not { } nextCharacter)
+        // A tester's jump arrives alone: whoever waits there does not take over.
+        if (ViewOf(node).Character.IfAlive() is not { } nextCharacter || Debug.DebugMenuManager.IsCheatJumping)
         {
             if (NarrativeOf(DataOf(node).Narrative) is { } monologue)
                 yield return Wait.For(TalkToPlayer(characterController!, monologue));
+            Debug.DebugMenuManager.Instance?.IsCheatJumpOnNote = false;
             yield break;
         }
 

@@ -1,3 +1,5 @@
+using Korvane.Zib.Debug;
+
 namespace Korvane.Zib.UI;
 
 /// <summary>The first scene. It sets up what stands for the rest of the session.</summary>
@@ -21,6 +23,7 @@ static class LoadingScene
         Kept(new EpisodeFilesDeletion()),
         .. UIRig.Popups(),
         LoadingCanvas.Build(showsSplash: true),
+        .. DebugMenuManager.Standing(),
     ];
 
     static SceneObject Kept(Behaviour behaviour) => Node(behaviour.GetType().Name, behaviour, new KeepAcrossScenes());

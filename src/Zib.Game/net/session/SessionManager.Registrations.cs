@@ -6,6 +6,7 @@ using Korvane.Platform.Segmentation;
 using Korvane.RuleEngine;
 using Korvane.Shop;
 using Korvane.ToolTip;
+using Korvane.Zib.Account;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
@@ -104,11 +105,16 @@ public sealed partial class SessionManager
         Bind<OnStartLevelFailedSignal, StartLevelFailCommand>();
         Bind<CancelStartLevelSignal, CancelStartLevelCommand>();
 
+        // The player's account
+        Bind<ShowLanguagePopupSignal, ShowLanguagePopupCommand>();
+
         // Characters
         Bind<LoadCharacter3DSignal, LoadCharacter3DCommand>();
 
         // Rewards
         Bind<OnShowRewardFromCustomEventWidgetSignal, FlyRewardFromWidgetCommand>();
+        Bind<ShowInterstitialPopupSignal, Korvane.Zib.Offers.ZibShowInterstitialPopupCommand>();
+        Bind<ShopPurchaseSuccessSignal, PurchaseWelcomeGiftSuccessCommand>();
         Bind<OnShowTooltipRewardSignal, OnShowTooltipRewardCommand>();
         Bind<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();
 
@@ -137,6 +143,10 @@ public sealed partial class SessionManager
         adService.Initialize();
         adService.LoadVideoAds(AdType.Interstitial, AdsNames.LEVEL_COMPLETETION_HOME);
         Add<IAdsManager>(new AdsManager());
+        Add<IWelcomeGiftManager>(new WelcomeGiftManager()).Init();
+        // The gift's packages come with the shop, before the offers that may sell them are built.
+        Resolve<IShopContent>().Status.Where(status => status == ShopInitStatus.Initialized)
+            .Subscribe(_ => Resolve<IWelcomeGiftManager>().LoadShopPackage()).DisposeWith(this);
         InterstitialPopupManager.FollowShop(Resolve<IShopContent>()).DisposeWith(this);
         Host<CostumeCollectionManager>("__CostumeCollectionManager__");
         Host<ListCharacterDataManager>(nameof(ListCharacterDataManager));

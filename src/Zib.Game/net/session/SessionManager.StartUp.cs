@@ -72,6 +72,7 @@ public sealed partial class SessionManager
     {
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_LoadBlueprint);
         var language = Resolve<ISaveData>().Get(SaveGameKeys.CURRENT_LANGUAGE, nameof(LanguageCode.EN));
+        Resolve<BuiltInBlueprints>().Language = language;
         if (Resolve<ILocalizeManager>().CurrentLanguage == language && BlueprintCache.LoadLocalBlueprint(blueprintVersion))
         {
             // A server that announces no version has no tables to give, so the built-in ones stand in for a missing cache.

@@ -19,8 +19,8 @@ public static class ShopPackageExtensions
     {
         ShopPackageItemPurchaseType.Iap => Resolve<IIAPDataManager>().GetDataById(shopPackage.BlueprintData.IapPackage).PriceString(),
         ShopPackageItemPurchaseType.Currency => $"{shopPackage.BlueprintData.Price.Amount}",
-        ShopPackageItemPurchaseType.Free => "FREE",
-        ShopPackageItemPurchaseType.Ads => "ADS",
+        ShopPackageItemPurchaseType.Free => Localize.GetText("!!SHOP_ADS_1_FREE"),
+        ShopPackageItemPurchaseType.Ads => Localize.GetText("!!SHOP_PRICE_ADS"),
         var other => throw new ArgumentOutOfRangeException(nameof(shopPackage), other, null),
     };
 }

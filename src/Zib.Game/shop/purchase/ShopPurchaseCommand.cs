@@ -22,7 +22,10 @@ public sealed class ShopPurchaseCommand : BaseCommand
         Silent = (bool)data[1];
         var context = (TransactionContext)data[2];
         if (Resolve<IShopContent>().GetPackage(name) is not { } package || !CanBuy(package))
+        {
+            Resolve<ShopPurchaseRefusedSignal>().Dispatch(name);
             return;
+        }
         awaitedPing.Disposable = Resolve<OnPingResponseSignal>().Subscribe(PingServerResponse);
         Resolve<PingToCheckAPIHandler>().SendRaw();
 
@@ -33,6 +36,8 @@ public sealed class ShopPurchaseCommand : BaseCommand
                 Fail(package);
             else if (CanBuy(package))
                 HandlePurchase(package, context);
+            else
+                Resolve<ShopPurchaseRefusedSignal>().Dispatch(package.BlueprintData.Name);
         }
     }
 
@@ -65,6 +70,7 @@ public sealed class ShopPurchaseCommand : BaseCommand
                 break;
             case ShopPackageItemPurchaseType.Currency when !Resolve<GameData>().ResourceData.IsEnoughCurrency(currency, price):
                 Resolve<ShopNotEnoughCurrencySignal>().Dispatch(currency, price);
+                Resolve<ShopPurchaseRefusedSignal>().Dispatch(package.BlueprintData.Name);
                 break;
             case ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free:
                 PurchaseInternal(package, context);

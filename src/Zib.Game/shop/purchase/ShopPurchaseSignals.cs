@@ -12,6 +12,10 @@ public sealed class ShopPurchaseFinishSignal : Signal<bool, string, IReadOnlyLis
 /// <summary>The package's name. The purchase ended without a grant.</summary>
 public sealed class ShopPurchaseFailSignal : Signal<string>;
 
+/// <summary>The package's name. The request was turned down before anything was asked of the store or the server: the package is
+/// unknown, already being bought, sold out, or too dear. Every request ends in this, a success or a failure.</summary>
+public sealed class ShopPurchaseRefusedSignal : Signal<string>;
+
 /// <summary>The package's name.</summary>
 public sealed class ShopPurchaseOutOfStockSignal : Signal<string>;
 

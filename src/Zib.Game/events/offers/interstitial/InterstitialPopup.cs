@@ -36,7 +36,10 @@ public class InterstitialPopup : IInterstitialPopup
     public InterstitialPopup(InterstitialPopupData data)
     {
         BlueprintData = data;
-        ShopPackage = data.ShopPackageId == "" ? null : Resolve<IShopContent>().GetPackage(data.ShopPackageId);
+        // A row without its package is reported by the content check, and is never offered.
+        ShopPackage = data.ShopPackageId == ""
+            ? null
+            : Resolve<IShopContent>().Packages.FirstOrDefault(package => package.BlueprintData.Name == data.ShopPackageId);
         LocalSegmentation = Resolve<ILocalSegmentManager>().GetSegment(data.SegmentId);
         calendar = new(data.StartDate, data.EndDate, data.Duration, data.Recurring);
         RecurringCycle = calendar.CycleAt(ServerTime.Now);

@@ -19,6 +19,12 @@ public interface ISeasonPath : IModel, ICompletable
     int GetMaxStarInStage();
 
     int GetMaxStarInPreviousStage();
+
+    /// <summary>For testers: moves the path to the milestone through the server. A path from the table has no tasks to move.</summary>
+    Task CheatSetMilestone(int milestoneId) => Task.CompletedTask;
+
+    /// <summary>For testers: claims whatever is open from the first milestone up to this one.</summary>
+    Task CheatClaimMilestone(int milestoneId) => Task.CompletedTask;
 }
 
 public interface ISeasonPathMilestone : IModel

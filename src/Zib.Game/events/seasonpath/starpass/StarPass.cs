@@ -58,6 +58,30 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
     public bool IsShowSummary() =>
         !IsSummaryShowed.Value && (Ended || IsFTUEStarPass && Completed.Value && ClaimableRewardsCount.Value == 0);
 
+    public async Task CheatSetMilestone(int milestoneId)
+    {
+        if (MilestoneIndex.Value >= milestoneId)
+            return;
+        if (!dicMilestoneTasks.TryGetValue(milestoneId, out var tasks) || tasks.Count == 0)
+        {
+            Log.Warning($"Can't find milestone {milestoneId}");
+            return;
+        }
+        // The server adds, and stops each task at its target: the stars missing to this milestone take the pass exactly there.
+        var missing = tasks[0].Score - Star.Value;
+        var amounts = dicMilestoneTasks.Where(each => each.Key >= Math.Max(0, MilestoneIndex.Value))
+            .SelectMany(each => each.Value)
+            .ToDictionary(task => task.StaticData.Id, _ => missing);
+        Log.Info("cheat set star pass milestone " + string.Join(",", amounts.Select(pair => $"{pair.Key}:{pair.Value}")));
+        await Resolve<Debug.CheatEventTaskAPIHandler>().SendRawAsync(amounts);
+    }
+
+    public async Task CheatClaimMilestone(int milestoneId)
+    {
+        foreach (var milestone in milestones.Take(milestoneId + 1).Where(milestone => milestone.ClaimableCount.Value > 0).ToList())
+            await milestone.Claim();
+    }
+
     protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateStarPassTask(taskData, this);
 
     /// <summary>"star_pass_1_3_free" belongs to milestone 3.</summary>

@@ -109,7 +109,7 @@ public sealed partial class PopupWinView
             hasX2Multiplier |= MultiplierOf(id) > 1;
             return new(quantity * MultiplierOf(id), Resolve<ObjectDataManager>().GetDataById(id)?.SpriteName ?? "", IsOnDemand: false);
         }
-        if (Resolve<IMultipleCollectionEventManager>().GetAvailableMultipleCollectionEventByObjectiveId(id)?.ExtraData is { } collection)
+        if (Resolve<GameData>().EventData.multipleCollectionEventManager.GetAvailableMultipleCollectionEventByObjectiveId(id)?.ExtraData is { } collection)
             return new(quantity * MultiplierOf(GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE), collection.ObjectiveIcon, IsOnDemand: true);
         Log.Error("Not found icon of " + id);
         return null;

@@ -131,6 +131,9 @@ public partial class CharacterController
 
     IEnumerator<Wait> RunLeg(bool isLast, bool isFirst)
     {
+        // A tester's jump starts from standing, whatever the character was doing.
+        if (isFirst && Debug.DebugMenuManager.IsCheatJumping)
+            SetTriggerAnimatorByName(nameof(CharacterAnimation.Idle));
         jumpToNodePositionTweenRoutine = null;
         var start = Owner.Position;
         var target = Node!.transform.Position with { Y = start.Y };

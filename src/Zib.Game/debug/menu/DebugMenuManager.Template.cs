@@ -1,0 +1,30 @@
+namespace Korvane.Zib.Debug;
+
+public sealed partial class DebugMenuManager
+{
+    const int Order = 1500;
+
+    static readonly TextStyle InfoStyle = TextStyles.Body.Sized(26).Colored(Color.White);
+
+    [Template("Debug/DebugMenu")]
+    static SceneObject Build(DebugMenuManager menu) =>
+        Box("DebugMenu", menu, new Canvas { Order = Order },
+            Kit.Plate(
+                    Info("Fps", out menu.fpsText), Info("Memory", out menu.memoryText), Info("Version", out menu.versionText),
+                    Info("Build", out menu.version), Info("User", out menu.userId), Info("AssetVersion", out menu.assetVersionText),
+                    Info("TextureVariant", out menu.texureVariantText), Info("LevelId", out menu.levelId))
+                .Named("Info").With(new CanvasGroup { Alpha = 0.7f, ReceivesPointer = false }).Sized(360, 0)
+                .Anchored(Anchor.BottomLeft, 16, 380).Out(out menu.infoRows),
+            Box("Menus",
+                Fill("Dim", Palette.Ink.WithAlpha(0.55f)).Stretch(),
+                Column(0, Grid(3, new Vector2(292, 76), 10).Named("Menu1").Out(out menu.buttonsMenu1))
+                    .Named("Categories").Backed("Kit[plate]").Padded(24).Spanning(0.14f, 0.66f, 0.98f, 0.94f).Out(out menu.menu1Frame),
+                Column(0, Scroll("Menu2Scroll", Axis.Vertical, Grid(3, new Vector2(292, 80), 10).Named("Menu2").Out(out menu.buttonsMenu2))
+                        .Flexible())
+                    .Named("Actions").Backed("Kit[plate]").Padded(24).Spanning(0.14f, 0.39f, 0.98f, 0.65f).Out(out menu.menu2Frame),
+                Kit.Card().Named("Extra").Spanning(0.14f, 0.02f, 0.98f, 0.38f).Out(out menu.extraMenu)).Stretch().Out(out menu.menus),
+            Kit.RoundButton("OpenDebugMenu", Icons.Settings, menu.EventOpenDebugMenu, Tone.Violet).Sized(112)
+                .Pinned(Anchor.BottomLeft, 76, 300).Out(out menu.btnOpenDebugMenu)).Stretch();
+
+    static RectObject Info(string name, out Label label) => Kit.Text(name, "", InfoStyle).Out(out label);
+}

@@ -1,0 +1,242 @@
+using System.Reflection;
+using LoginSuccessSignal = Korvane.Zib.Framework.OnLoginSuccessSignal;
+
+namespace Korvane.Zib.Debug;
+
+/// <summary>
+/// The testers' overlay: an open button, a column of categories, a column of their actions and an area for a panel, with a few
+/// lines about the build. Its actions are its own public parameterless operations named "_Category_Action"; it exists only in a
+/// game started with the developer option, and the soft restart makes a new one.
+/// </summary>
+public sealed partial class DebugMenuManager : Behaviour
+{
+    const float InfoSeconds = 0.5f;
+
+    static readonly PerRunValue<DebugMenuManager?> instance = new();
+
+    readonly List<DebugRowScript> menu1List = [];
+    readonly Dictionary<Type, DebugPanel> livePanels = [];
+    readonly Template<DebugRowScript> rowTemplate = Template.Of<DebugRowScript>();
+
+    Button btnOpenDebugMenu = null!;
+    RectObject menus = null!;
+    RectObject menu1Frame = null!;
+    RectObject menu2Frame = null!;
+    RectObject buttonsMenu1 = null!;
+    RectObject buttonsMenu2 = null!;
+    RectObject extraMenu = null!;
+    RectObject infoRows = null!;
+    Label fpsText = null!;
+    Label versionText = null!;
+    Label memoryText = null!;
+    Label assetVersionText = null!;
+    Label texureVariantText = null!;
+    Label levelId = null!;
+    Label version = null!;
+    Label userId = null!;
+    float infoTimer;
+    int infoFrames;
+
+    /// <summary>The one live menu; none in a game started without the developer option.</summary>
+    public static DebugMenuManager? Instance => instance.Value.IfAlive();
+
+    /// <summary>Whether the FPS and memory lines are shown from the start.</summary>
+    public bool enableInfo { get; set; } = true;
+
+    /// <summary>Every action, in the menu's order.</summary>
+    public IReadOnlyList<DebugMenuEntry> entryNames { get; private set; } = [];
+
+    /// <summary>The board takes its bodies' settings from the tuning panel's stored values.</summary>
+    public bool debugTileParam { get; set; }
+
+    /// <summary>A map-node cheat is under way: the map lets the character arrive alone and idle.</summary>
+    public bool IsCheatJumpOnNote { get; set; }
+
+    /// <summary>The jump panel is passing several episodes at once.</summary>
+    public bool IsCheatJumpUsed { get; set; }
+
+    public bool enableAverageFPS { get; set; }
+
+    public bool IsOpen => menus.IsActive;
+
+    /// <summary>Whether the map should let the character arrive as after a cheat.</summary>
+    public static bool IsCheatJumping => Instance is { IsCheatJumpOnNote: true };
+
+    /// <summary>The standing objects of a tester's game, for the first scene to keep: the menu and the self-building tool.</summary>
+    public static IEnumerable<SceneObject> Standing() =>
+        DeveloperMode.IsOn ? [Templates.Find("Debug/DebugMenu")!.Build(), Miscs.Debug.KorvaneDebugTool.Standing()] : [];
+
+    protected override void OnCreate()
+    {
+        if (Instance is not null)
+        {
+            Owner.Destroy();
+            return;
+        }
+        instance.Value = this;
+        Stage.Keep(Owner);
+    }
+
+    protected override void OnStart()
+    {
+        if (instance.Value != this)
+            return;
+        menus.SetActive(false);
+        menu1Frame.SetActive(false);
+        menu2Frame.SetActive(false);
+        HideExtraMenu();
+        fpsText.Owner.SetActive(enableInfo);
+        memoryText.Owner.SetActive(enableInfo);
+        entryNames = ListActions();
+
+        versionText.Text = "Runtime: " + Resolve<ZIBAppInfoExtension>().AppRuntimeVersion;
+        version.Text = "Build: " + BuildInfo.BuildNumber;
+        userId.Text = "User: " + ResolveExisting<IGameNetworkManager>()?.UserID;
+        Resolve<LoginSuccessSignal>().Subscribe(OnLogin).DisposeWith(this);
+        Resolve<OnLoadBlueprintSuccessSignal>().Subscribe(OnBlueprintLoaded).DisposeWith(this);
+    }
+
+    protected override void OnUpdate()
+    {
+        infoFrames++;
+        infoTimer += Clock.UnscaledDeltaTime;
+        if (infoTimer < InfoSeconds)
+            return;
+        fpsText.Text = $"FPS: {infoFrames / infoTimer:0}";
+        memoryText.Text = $"Memory: {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB";
+        (infoTimer, infoFrames) = (0, 0);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance.Value == this)
+            instance.Value = null;
+    }
+
+    /// <summary>Opens the menu when it is closed, and closes it, with its panel, when it is open.</summary>
+    public void EventOpenDebugMenu()
+    {
+        var opening = !menus.IsActive;
+        menus.SetActive(opening);
+        menu1Frame.SetActive(opening);
+        if (opening)
+            ShowMenu1();
+        menu2Frame.SetActive(false);
+        HideExtraMenu();
+    }
+
+    /// <summary>The soft restart of the whole game.</summary>
+    public void ReloadGame() => SceneLoader.ReloadGame();
+
+    public void ShowExtraMenu() => extraMenu.SetActive(true);
+
+    public void HideExtraMenu()
+    {
+        // Later in the frame: a panel may be clearing itself from one of its own buttons.
+        foreach (var child in extraMenu.Children.ToList())
+            child.Destroy();
+        livePanels.Clear();
+        extraMenu.SetActive(false);
+    }
+
+    /// <summary>Shows the area with a panel of this kind, made afresh unless one still stands there.</summary>
+    public T ShowPanel<T>() where T : DebugPanel
+    {
+        ShowExtraMenu();
+        if (livePanels.GetValueOrDefault(typeof(T)).IfAlive() is T live)
+            return live;
+        var panel = Template.Of<T>().Instantiate(extraMenu);
+        panel.Owner.Name = typeof(T).Name;
+        livePanels[typeof(T)] = panel;
+        return panel;
+    }
+
+    /// <summary>Shows a panel in place of the one that is there.</summary>
+    public T ShowPanelInstead<T>() where T : DebugPanel
+    {
+        HideExtraMenu();
+        return ShowPanel<T>();
+    }
+
+    /// <summary>Flips the object of a view, once the container has made it.</summary>
+    public void HideToggle<T>() where T : Behaviour
+    {
+        if (!ServiceLocator.IsSet<T>())
+        {
+            Log.Warning($"Datatype {typeof(T).Name} hasn't been resolved yet ??");
+            return;
+        }
+        ShowOrHideObject(Resolve<T>().Owner);
+    }
+
+    public static void ShowOrHideObject(SceneObject? target) => target?.SetActive(!target.IsActive);
+
+    /// <summary>Every public parameterless operation whose name begins with "_", in the menu's order.</summary>
+    public static IReadOnlyList<DebugMenuEntry> ListActions() =>
+    [
+        .. typeof(DebugMenuManager).GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static | BindingFlags.DeclaredOnly)
+            .Where(method => method.Name.StartsWith('_') && method.GetParameters().Length == 0 && !method.IsSpecialName)
+            .Select(method => new DebugMenuEntry(method.Name, method))
+            .OrderBy(entry => entry.name, DebugMenuEntry.Order),
+    ];
+
+    void ShowMenu1()
+    {
+        foreach (var category in entryNames.Select(entry => entry.Category).Distinct())
+        {
+            if (menu1List.Any(row => row.IsAlive() && row.Label == category))
+                continue;
+            var row = rowTemplate.Instantiate(buttonsMenu1);
+            row.Init(new DebugMenuEntry(category), OnMenu1Click);
+            menu1List.Add(row);
+        }
+    }
+
+    void OnMenu1Click(DebugRowScript clicked)
+    {
+        HideExtraMenu();
+        foreach (var child in buttonsMenu2.Children.ToList())
+            child.DestroyNow();
+        menu2Frame.SetActive(true);
+        foreach (var entry in entryNames.Where(entry => entry.Category == clicked.Label))
+        {
+            var row = rowTemplate.Instantiate(buttonsMenu2);
+            row.Init(new DebugMenuEntry(entry.Action, entry.method), OnMenu2Click);
+        }
+    }
+
+    void OnMenu2Click(DebugRowScript clicked)
+    {
+        HideExtraMenu();
+        Log.Info($"Debug action {clicked.entryData.method?.Name}");
+        clicked.entryData.method?.Invoke(clicked.entryData.method.IsStatic ? null : this, null);
+    }
+
+    void OnLogin(CommonLoginResponseProto login)
+    {
+        // The address ends in the version, which is what a tester reads.
+        assetVersionText.Text = "asset_version:\n" + login.Asset.TrimEnd('/').Split('/')[^1];
+        userId.Text = "User: " + ResolveExisting<IGameNetworkManager>()?.UserID;
+    }
+
+    void OnBlueprintLoaded()
+    {
+        texureVariantText.Text = ResolveExisting<IBundleManager>() is { IsSD: true } ? "SD" : "HD";
+        Resolve<IRoutineRunner>().StartRoutine(FollowLevelOnceHome());
+    }
+
+    IEnumerator<Wait> FollowLevelOnceHome()
+    {
+        yield return Wait.Until(() => Stage.ActiveScene.Name == GameConstants.SCENE_HOME);
+        if (this.IsAlive())
+            Resolve<QuestProgressData>().Level.Subscribe(level => levelId.Text = "Level: " + level).DisposeWith(this);
+    }
+}
+
+/// <summary>A panel of the menu's extra area. It acts on the live game, and most close the menu once they have.</summary>
+public abstract class DebugPanel : Behaviour
+{
+    protected static DebugMenuManager? Menu => DebugMenuManager.Instance;
+
+    protected static void CloseMenu() => Menu?.EventOpenDebugMenu();
+}

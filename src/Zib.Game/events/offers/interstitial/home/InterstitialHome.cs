@@ -1,0 +1,104 @@
+namespace Korvane.Zib.Offers;
+
+/// <summary>The available offers of the screen that asked, for the left column.</summary>
+public sealed class OnUpdateUIInterstitialGridViewSignal : Signal<List<IInterstitialPopup>, bool>;
+
+/// <summary>The player closed an offer's popup.</summary>
+public sealed class OnCloseInterstitialPopupSignal : Signal;
+
+public sealed class OnUpdateUIInterstitialWidgetSignal : Signal;
+
+/// <summary>Turns a screen's request into the list of its available offers, once the offers exist.</summary>
+public sealed class ZibShowInterstitialPopupCommand : BaseCommand
+{
+    Routine? running;
+
+    protected override void Execute(object[] data)
+    {
+        var screenId = data.ElementAtOrDefault(0) as string;
+        var isOnlyShowWidget = data.ElementAtOrDefault(1) is true;
+        var runner = Resolve<IRoutineRunner>();
+        runner.StopRoutine(running);
+        running = runner.StartRoutine(Answer(screenId ?? "", isOnlyShowWidget));
+    }
+
+    static IEnumerator<Wait> Answer(string screenId, bool isOnlyShowWidget)
+    {
+        yield return Wait.Until(() => ResolveExisting<IInterstitialPopupManager>() is not null);
+        Resolve<OnUpdateUIInterstitialGridViewSignal>().Dispatch(
+            Resolve<IInterstitialPopupManager>().GetPopupsInScreen(screenId).FindAll(InterstitialShown.IsSellable), isOnlyShowWidget);
+    }
+}
+
+/// <summary>Which offers' popups the home flow has opened, by offer id, so each cycle of an offer opens by itself once.</summary>
+public static class InterstitialShown
+{
+    public const string INTERSTITIAL_POPUP_DATA_SHOWN = "interstitial_popup_data_shown";
+
+    public static List<string> Ids => Resolve<ISaveData>().Get(INTERSTITIAL_POPUP_DATA_SHOWN, new List<string>());
+
+    public static bool Contains(string id) => Ids.Contains(id);
+
+    public static void Add(string id)
+    {
+        var ids = Ids;
+        if (ids.Contains(id))
+            return;
+        ids.Add(id);
+        Resolve<ISaveData>().Save(INTERSTITIAL_POPUP_DATA_SHOWN, ids);
+    }
+
+    /// <summary>An offer without a shop package would open a popup that can sell nothing, so it is left out.</summary>
+    public static bool IsSellable(IInterstitialPopup offer) => offer.ShopPackage is not null;
+}
+
+/// <summary>Opens the offers of home that the player has not been shown yet, one after another.</summary>
+public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScreen<PopupInterstitialView>
+{
+    public const string HOME = "Main:Home";
+
+    // An offer that did not open, because it ended meanwhile, is not tried again until the next visit home.
+    HomeView? triedAt;
+
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.INTERSTITIAL_POPUP;
+
+    public override bool ShouldRun
+    {
+        get => triedAt != ResolveExisting<HomeView>() && ShouldShowInterstitialPopup(HOME) && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+        set { }
+    }
+
+    protected override Action<Action<PopupInterstitialView?>> Show => ShowInterstitialPopup;
+
+    public static bool ShouldShowInterstitialPopup(string screenId) =>
+        ResolveExisting<IInterstitialPopupManager>() is { } manager
+        && manager.GetPopupsInScreen(screenId).Any(offer => InterstitialShown.IsSellable(offer) && !InterstitialShown.Contains(offer.Id));
+
+    /// <summary>Asks for the rule of every home offer to be looked at again, at the next question.</summary>
+    public static void ForceRerunRuleCheck()
+    {
+        if (ResolveExisting<IInterstitialPopupManager>() is not { } manager)
+            return;
+        foreach (var offer in manager.GetAllPopupsInScreen(HOME))
+            offer.MustRunRuleCheckAgain();
+    }
+
+    void ShowInterstitialPopup(Action<PopupInterstitialView?> onShow) => routineRunner.StartRoutine(ShowInterstitialPopupRoutine(onShow));
+
+    IEnumerator<Wait> ShowInterstitialPopupRoutine(Action<PopupInterstitialView?> onShow)
+    {
+        triedAt = ResolveExisting<HomeView>();
+        Resolve<ShowInterstitialPopupSignal>().Dispatch(HOME, false);
+        if (ResolveExisting<UIHomeLeftWidgetController>() is not { } column)
+        {
+            Log.Error("No UIHomeLeftWidgetController found");
+            onShow(null);
+            yield break;
+        }
+        // The column opens the popup once the command has answered; when nothing is left to open, the operation ends with none.
+        var screens = Resolve<IGameScreenManager>();
+        yield return Wait.Until(() => screens.IsPopupShowing<PopupInterstitialView>() || column.HasAnswered);
+        onShow(screens.IsPopupShowing<PopupInterstitialView>() ? screens.GetPopupInPool<PopupInterstitialView>() : null);
+    }
+}

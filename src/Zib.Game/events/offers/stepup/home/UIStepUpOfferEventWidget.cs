@@ -1,0 +1,119 @@
+using Korvane.Shop;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>The step-up offer in home's left column: its icon, its time, a badge until its popup has been seen, and a tap opens it.</summary>
+public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLeft, IDisposable
+{
+    public const string STEP_UP_OFFER_BADGE = "step_up_offer_badge";
+    public const string EVENT_STEP_UP_OFFER = "Event:StepUpOffer";
+
+    internal Label timeLbl = null!;
+    internal SceneObject badgeObject = null!;
+    internal ODLImage homeIcon = null!;
+    IStepUpOfferEvent? stepUpOfferEvent;
+    bool isPopupLoaded;
+
+    public void ShowWidgetByAnimator()
+    {
+        isHiding = false;
+        animator.SetTrigger("Show");
+    }
+
+    public void HideWidgetByAnimator()
+    {
+        isHiding = true;
+        animator.SetTrigger("Hide");
+    }
+
+    public override void PlayIdleAnim()
+    {
+        if (stepUpOfferEvent is not null)
+            base.PlayIdleAnim();
+    }
+
+    public void OnClickEventWidget()
+    {
+        if (isPopupLoaded || stepUpOfferEvent is not { } offer)
+            return;
+        if (badgeObject.IsActive)
+            Resolve<ISaveData>().Save(STEP_UP_OFFER_BADGE, offer.StaticData.Id);
+        badgeObject.SetActive(false);
+        isPopupLoaded = true;
+        Resolve<IGameScreenManager>().Show<StepUpOfferEventController>(onPopupLoaded: _ => isPopupLoaded = false);
+    }
+
+    public void Dispose() => TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        stepUpOfferEvent = Resolve<GameData>().EventData.CurrentStepUpOfferEvent.Value;
+        UpdateBadge();
+        homeIcon.Load(stepUpOfferEvent?.StaticData.HomeIconImage ?? "");
+        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        EveryOneSecondMainThread();
+    }
+
+    protected override void OnDisable()
+    {
+        Dispose();
+        base.OnDisable();
+    }
+
+    void UpdateBadge() =>
+        badgeObject.SetActive(stepUpOfferEvent is { } offer && Resolve<ISaveData>().Get(STEP_UP_OFFER_BADGE, "") != offer.StaticData.Id);
+
+    void EveryOneSecondMainThread()
+    {
+        if (stepUpOfferEvent is not { IsCompleted: false } offer)
+        {
+            Owner.SetActive(false);
+            return;
+        }
+        if (!Resolve<GameData>().ClientData.HasData(EVENT_STEP_UP_OFFER))
+            UpdateBadge();
+        timeLbl.Text = FormatNumberHelper.ConvertTimeToString(TimeSpan.FromSeconds(offer.TimeToEnd), useColons: false, space: true, upper: true, twoValues: true);
+    }
+
+    static readonly AnimatorGraph Graph = GraphFor(side: -1);
+
+    [Template(nameof(UIStepUpOfferEventWidget))]
+    internal static RectObject Build(UIStepUpOfferEventWidget widget) =>
+        Box("StepUpWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
+            widget.container = Box("Container",
+                Picture("Plate", Kit.Art("round", Tone.Violet)).Sized(180).Pinned(Anchor.Center, 0, 30),
+                Kit.Downloaded("Icon", out widget.homeIcon).Sized(150).Pinned(Anchor.Center, 0, 34),
+                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Bottom, 0, 16).Part("Time", out widget.timeLbl),
+                Kit.Badge("!").Out(out widget.badgeObject).Inactive()).Stretch())
+        .Sized(210, 230);
+}
+
+/// <summary>Opens the step-up offer's popup by itself, once for each player, the first time an offer is on.</summary>
+public sealed class ShowStepUpOfferPopup : ShowEventPopupOnHomeScreen<StepUpOfferEventController>
+{
+    public const string SHOW_STEP_UP_OFFER = "show_step_up_offer";
+
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.STEP_UP_OFFER;
+
+    public override bool ShouldRun
+    {
+        // The ladder is made of the shop's packages, and the offers that come before it in the queue wait for the shop too.
+        get => eventData.CurrentStepUpOfferEvent.Value is { Available.Value: true }
+            && Resolve<IShopContent>().Status.Value == ShopInitStatus.Initialized
+            && !Resolve<GameData>().ClientData.HasData(SHOW_STEP_UP_OFFER)
+            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+        set { }
+    }
+
+    protected override Action<Action<StepUpOfferEventController?>> Show => ShowStepUpOffer;
+
+    void ShowStepUpOffer(Action<StepUpOfferEventController?> onShow)
+    {
+        if (eventData.CurrentStepUpOfferEvent.Value is { } offer)
+            Resolve<ISaveData>().Save(UIStepUpOfferEventWidget.STEP_UP_OFFER_BADGE, offer.StaticData.Id);
+        Resolve<IGameScreenManager>().Show<StepUpOfferEventController>(onPopupLoaded: onShow);
+        Resolve<GameData>().ClientData.SetData(SHOW_STEP_UP_OFFER, "1", sendImmediately: false);
+    }
+}

@@ -1,0 +1,216 @@
+using Korvane.Platform.Payment;
+using Korvane.Platform.Commodity;
+using Korvane.Shop;
+using Korvane.Zib.Services;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>One package of the ladder: locked, to buy, or being bought. Only its own package's outcome moves it on.</summary>
+public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePresenter<IStepUpOfferView>
+{
+    public const int MAX_REWARDS = 3;
+    public const float DELAY_SHOW_LOADING_SECONDS = 4;
+
+    readonly CompositeDisposable subscriptions = [];
+    IStepUpOfferView? view;
+    OfferPurchase? purchase;
+    Routine? loadingIcon;
+    bool unlockOffer;
+    bool isFreeItem;
+    bool isShowedReward;
+
+    public IStepUpOfferModel Model => model;
+    public bool IsUnlocked => unlockOffer;
+
+    public override void Bind(IStepUpOfferView view)
+    {
+        base.Bind(view);
+        this.view = view;
+        UpdateUI();
+        if (model.Data is not { } item)
+            return;
+        subscriptions.Add(view.BuyButton.OnClickAsObservable().Subscribe(_ => OnBuy()));
+        view.Banner.Load(item.RowImage);
+        subscriptions.Add(Resolve<OnClickStepOfferSignal>().Subscribe(OnClickStepOfferSignalHandler));
+        subscriptions.Add(Resolve<OnStepUpOfferUnlockSignal>().Subscribe(OnStepUpOfferUnlockSignalHandler));
+        view.Disabled += OnStepUpOfferViewDisable;
+    }
+
+    public void UpdateUI()
+    {
+        if (view is null || model.Data is not { } item)
+            return;
+        var package = item.ShopPackage.BlueprintData;
+        isFreeItem = IsFreeItem(package);
+        view.PriceLbl.Text = GetIAPPrice(isFreeItem, package);
+        view.PriceIcon.SetActive(!isFreeItem && package.Type == ShopPackageItemPurchaseType.Currency);
+        view.NameLbl.Text = Localize.GetText(package.TitlePackage) ?? "";
+        unlockOffer = model.Event.LastOfferIndex + 1 == item.Index;
+        view.Lock.SetActive(!unlockOffer);
+        view.Toast.SetActive(false);
+        var fits = package.Items.Count <= MAX_REWARDS;
+        view.ItemArea.SetActive(fits);
+        view.MoreRewardsButton.SetActive(!fits);
+        if (fits)
+            LoadRewardAsync(package);
+        view.PriceLbl.Style = view.PriceLbl.Style.Aligned(unlockOffer ? Anchor.Center : Anchor.Right);
+    }
+
+    /// <summary>The list calls it for the rows in sight once the ladder has moved on.</summary>
+    public void RefreshIfShown()
+    {
+        if (view.IsAlive() && view.Presenter == this)
+            UpdateUI();
+    }
+
+    public static bool IsFreeItem(ShopPackageItem package) =>
+        package.Type != ShopPackageItemPurchaseType.Iap && package.PriceCurrencies.Values.FirstOrDefault() == 0;
+
+    public static string GetIAPPrice(bool isFree, ShopPackageItem package)
+    {
+        if (isFree)
+            return Localize.GetText("!!FREE") ?? "";
+        if (package.Type != ShopPackageItemPurchaseType.Iap)
+            return FormatNumberHelper.ConvertToCurrencyNumber(package.PriceCurrencies.Values.FirstOrDefault());
+        return Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is { } product
+            ? product.LocalizedPriceString ?? ""
+            : $"USD {package.PriceCurrencies.Values.FirstOrDefault()}";
+    }
+
+    public void LoadRewardAsync(ShopPackageItem package)
+    {
+        if (view is null)
+            return;
+        var cells = view.RewardCells;
+        foreach (var (index, (id, amount)) in package.Items.Index())
+        {
+            if (index >= cells.Count)
+                break;
+            cells[index].Populate(id, amount);
+            cells[index].Owner.SetActive(true);
+        }
+        foreach (var cell in cells.Skip(package.Items.Count))
+            cell.Owner.SetActive(false);
+    }
+
+    void OnClickStepOfferSignalHandler(int index)
+    {
+        if (view is null)
+            return;
+        view.Toast.SetActive(index == model.Data?.Index && !view.Toast.IsActive);
+    }
+
+    void OnStepUpOfferUnlockSignalHandler(int index, bool completed)
+    {
+        if (model.Data?.Index == index)
+            view?.ButtonAnimator.SetTrigger("Unlock");
+    }
+
+    void OnBuy()
+    {
+        if (model.Data is not { } item)
+            return;
+        if (model.Event.Ended)
+        {
+            Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.StepUp), keepOldModal: true);
+            return;
+        }
+        if (!unlockOffer)
+        {
+            Resolve<OnClickStepOfferSignal>().Dispatch(item.Index);
+            return;
+        }
+        if (purchase is not null)
+            return;
+        Resolve<OnClickStepOfferSignal>().Dispatch(-1);
+        Resolve<BlockInputSignal>().Dispatch(true);
+        var name = item.ShopPackage.BlueprintData.Name;
+        purchase = OfferPurchase.Listen(name, OnPurchaseSuccessHandler, OnPurchaseFailHandler);
+        Resolve<ShopPurchaseSignal>().Dispatch(name, false, TransactionContext.STEPUP);
+        // A refusal may have ended it already.
+        if (purchase is null)
+            return;
+        if (isFreeItem)
+            OnShowRewardAsync().Forget();
+        else
+            Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
+    }
+
+    void OnPurchaseSuccessHandler(IReadOnlyList<IResourceItem> items, StoreProduct? product)
+    {
+        if (!isFreeItem)
+            OnShowRewardAsync().Forget();
+        OnPurchaseSuccessAsync().Forget();
+    }
+
+    async Task OnPurchaseSuccessAsync()
+    {
+        if (model.Data is not { } item)
+            return;
+        model.Event.SaveProgress(item.Index);
+        OnRemoveListeners();
+        while (!isShowedReward)
+            await Delay.NextFrame();
+        Resolve<OnUpdateStepUpEventUISignal>().Dispatch(item.Index);
+    }
+
+    async Task OnShowRewardAsync()
+    {
+        if (model.Data is not { } item)
+            return;
+        var rewards = item.ShopPackage.BlueprintData.Items.Select(entry => (IResourceItem)new CurrencyResourceItem(entry.Key, entry.Value)).ToList();
+        if (isFreeItem)
+            loadingIcon = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
+        view?.OfferAnimator.SetTrigger("Fadeout");
+        view?.ButtonAnimator.SetTrigger("Fadeout");
+        var screens = Resolve<IGameScreenManager>();
+        if (!isFreeItem)
+            screens.ClosePopup<UILoadingCircle>();
+        screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true), keepOldModal: true);
+        while (!screens.IsPopupShowing<HomeScreenRewardsPopupController>())
+            await Delay.NextFrame();
+        while (screens.IsPopupShowing<HomeScreenRewardsPopupController>())
+            await Delay.NextFrame();
+        await Delay.Seconds(0.2f);
+        isShowedReward = true;
+    }
+
+    void OnPurchaseFailHandler()
+    {
+        Resolve<OnUpdateStepUpEventUISignal>().Dispatch(-1);
+        if (!isFreeItem)
+            Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+        OnRemoveListeners();
+    }
+
+    IEnumerator<Wait> ShowLoadingIconWhenClaim()
+    {
+        yield return Wait.Seconds(DELAY_SHOW_LOADING_SECONDS);
+        Resolve<IGameScreenManager>().Show<UILoadingCircleWithoutDim>(keepOldModal: true);
+    }
+
+    void OnRemoveListeners()
+    {
+        if (isFreeItem)
+        {
+            Resolve<IRoutineRunner>().StopRoutine(loadingIcon);
+            if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
+                Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
+        }
+        purchase?.Dispose();
+        purchase = null;
+    }
+
+    void OnStepUpOfferViewDisable() => Dispose();
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        subscriptions.Clear();
+        if (view is not null)
+        {
+            view.Disabled -= OnStepUpOfferViewDisable;
+            view.Toast.IfAlive()?.SetActive(false);
+        }
+    }
+}

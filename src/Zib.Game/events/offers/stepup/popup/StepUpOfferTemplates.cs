@@ -1,0 +1,78 @@
+namespace Korvane.Zib.Event;
+
+public sealed partial class StepUpOfferEventController
+{
+    [Template("UIStepUpOfferEventView")]
+    static SceneObject Build(StepUpOfferEventController popup, UIStepOfferEventView view, RecyclingList list, PreventClickDragScrollRect scroll)
+    {
+        (popup.view, view.offerScroller, popup.isCloseWhenTapOutside) = (view, list, false);
+        return Kit.Dialog(popup, "!!STEP_UP_OFFER_TITLE", new DialogLook(Tone.Violet, Spacing: 20),
+            Box("Ladder", view,
+                Column(12,
+                    Kit.Banner(812, 250, out view.topBanner),
+                    Kit.TimerPill("Timer").Part("Time", out view.timeLbl).Sized(560, 64),
+                    Kit.Text("Description", "!!STEP_UP_OFFER_DESC", TextStyles.Body.Sized(38)).Out(out view.descriptionLbl).Sized(780, 100),
+                    Scroll("List", Axis.Vertical, Box("Rows", view.contentButton = new Button()), scroll)
+                        .With(list, new ShapeMask { CornerRadius = 30 }).Out(out view.scrollRect).Sized(812, UIStepUpOfferSingleRowView.Height * 2)).Stretch())
+                .Sized(812, 250 + 64 + 100 + UIStepUpOfferSingleRowView.Height * 2 + 36))
+            .Part("Title", out view.titleLbl).Part("Close", out view.closeButton);
+    }
+}
+
+public sealed partial class UIStepUpOfferSingleRowView
+{
+    static readonly AnimatorGraph ButtonGraph = AnimatorGraph.Resting()
+        .Triggered(Clip.Named("Unlock", 0.6f).Scale("Lock", (0, 1), (0.2f, 1.3f), (0.6f, 0, Ease.InBack)).Scale("Buy", (0.3f, 0.8f), (0.6f, 1, Ease.OutBack)), then: "Idle")
+        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Buy", (0, 1), (0.3f, 0.9f)), then: "Idle");
+
+    static readonly AnimatorGraph OfferGraph = AnimatorGraph.Resting()
+        .Triggered(Clip.Named("Show", 0.3f).PopIn(""), then: "Idle")
+        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Card", (0, 1), (0.15f, 1.04f), (0.3f, 1)), then: "Idle");
+
+    [Template(nameof(UIStepUpOfferSingleRowView))]
+    static SceneObject Build(UIStepUpOfferSingleRowView row, UIStepUpOfferView view)
+    {
+        row.stepUpOfferView = view;
+        var cells = Enumerable.Range(0, StepUpOfferItemPresenter.MAX_REWARDS).Select(index => UIRewardCurrencyView.Cell($"Reward{index}", 130)).ToList();
+        view.rewardCells.AddRange(cells.Select(cell => cell.Require<UIRewardCurrencyView>()));
+        return Box("StepUpRow", row,
+            Box("Card", view, view.offerAnimator = new Animator(OfferGraph),
+                Kit.Card().Named("Plate").Stretch(),
+                Box("BannerClip", new ShapeMask { CornerRadius = 26 }, Kit.Downloaded("Banner", out view.banner).Stretch()).Sized(760, 120).Pinned(Anchor.Top, 0, -20),
+                Kit.Text("Name", "", TextStyles.Light.Sized(52)).Out(out view.nameLbl).Sized(520, 80).Pinned(Anchor.Top, 60, -40),
+                Row(12, cells).Out(out view.itemArea).Sized(414, 150).Pinned(Anchor.Left, 237, -40),
+                Kit.Icon(Icons.Gift, 130).Named("MoreRewards").Pinned(Anchor.Left, 130, -40).Out(out view.moreRewardsButton).Inactive(),
+                Box("Button", view.buttonAnimator = new Animator(ButtonGraph),
+                    Kit.PriceButton("Buy", "", null, currency: Icons.Gold).Out(out view.buyButton).Part("Price", out view.priceLbl)
+                        .Part("Icon", out view.priceIcon).Sized(300, 130).Pinned(Anchor.Center),
+                    Box("Lock", Kit.Pill("Shade", "Kit[capsule]").Tinted(Palette.Ink.WithAlpha(0.45f)).PassThrough().Stretch(new Insets(6, 14, 6, 6)),
+                            Kit.Icon(Icons.Lock, 84).PassThrough().Pinned(Anchor.TopLeft, 10, -6))
+                        .Sized(300, 130).Pinned(Anchor.Center).Out(out view.lockObject))
+                    .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
+                Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive())
+                .Stretch(new Insets(20, 16, 20, 16)))
+        .Sized(0, Height);
+    }
+}
+
+public sealed partial class UIStepUpOfferEmptyRowView
+{
+    [Template(nameof(UIStepUpOfferEmptyRowView))]
+    static SceneObject Build(UIStepUpOfferEmptyRowView row) =>
+        Box("StepUpEmptyRow", row, Picture("Dots", "Kit[rounded]").Tinted(Palette.Frame.WithAlpha(0.25f)).Stretch(new Insets(60, 40, 60, 40)))
+            .Sized(0, UIStepUpOfferSingleRowView.Height);
+}
+
+public sealed partial class UIStepUpOfferEventCompletedRowView
+{
+    static readonly AnimatorGraph BubbleGraph = AnimatorGraph.Resting().Triggered(Clip.Named("Show", 0.4f).PopIn("Bubble"), then: "Shown")
+        .State(Clip.Loop("Shown", 1.2f).Pulse("Bubble", 0.04f));
+
+    [Template(nameof(UIStepUpOfferEventCompletedRowView))]
+    static SceneObject Build(UIStepUpOfferEventCompletedRowView row) =>
+        Box("StepUpCompletedRow", row, row.bubbleAnimator = new Animator(BubbleGraph),
+            Kit.Sunburst(380, Palette.Gold.WithAlpha(0.5f)).Pinned(Anchor.Center, 0, 30),
+            Kit.Icon(Icons.Trophy, 200).Pinned(Anchor.Center, 0, 40),
+            Kit.Bubble(Kit.Heading("!!STEP_UP_OFFER_COMPLETED")).Named("Bubble").Sized(640, 0).Pinned(Anchor.Bottom, 0, 70))
+        .Sized(0, UIStepUpOfferSingleRowView.Height);
+}

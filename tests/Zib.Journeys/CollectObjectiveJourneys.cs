@@ -1,0 +1,98 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Event;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The sweet hunt: red sweets popped in won levels fill its widget's steps at home, and its milestones are claimed.</summary>
+public sealed class CollectObjectiveJourneys
+{
+    const string Popup = "UICollectObjectiveEventPopupView";
+    const string Progress = "UICollectObjectiveEventProgressView";
+
+    [Fact]
+    public void Wins_fill_the_widget_step_by_step_its_popup_leads_to_the_milestones_and_one_reached_away_from_home_is_claimed_there() =>
+        Journey.Run(1, player =>
+        {
+            var hunt = player.Data.EventData.multipleCollectionEventManager;
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.WaitFor(Popup);
+            var @event = hunt.AvailableEvents.Single();
+            Assert.Equal("Sweet Hunt", player.Read($"{Popup}/Window/Frame/Ribbon/Title"));
+            var count = @event.CurrentCount;
+            Assert.True(count >= 6, $"A win popped only {count} red sweets.");
+            Assert.True(@event.IsIntroShowed.Value);
+            player.Press($"{Popup}/Window/Frame/Close");
+            player.WaitUntilGone(Popup);
+
+            var widget = $"CollectObjectives/Widget_{@event.Id}";
+            player.WaitFor(widget);
+            var view = Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets[@event.Id];
+            Assert.Equal([(0, 3, 0, 3), (3, 6, 3, 6), (6, 1000, 6, count), (6, 1000, count, count)], view.Segments);
+            player.WaitUntil(() => @event.Milestones[1].Claimed.Value, "the two milestones reached to be claimed at home");
+            player.WaitUntil(() => player.Read($"{widget}/Container/Progress/Bar/Label") == $"{count - 6}/994", "the bar to reach the count");
+
+            player.Press(widget);
+            player.WaitFor(Popup);
+            player.Press($"{Popup}/Window/Frame/GrandPrize");
+            player.WaitFor(Progress);
+            player.Host.Advance(1);
+            Assert.Equal([EProgressItemState.Claimed, EProgressItemState.Claimed, EProgressItemState.InProgress], States());
+            Resolve<IGameScreenManager>().CloseAllPopup();
+            player.Host.Advance(1);
+
+        }, Hunt);
+
+    [Fact]
+    public void A_milestone_whose_claim_was_refused_at_home_is_claimed_on_the_list_of_milestones() => Journey.Run(2, player =>
+    {
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitFor(Popup);
+        player.Press($"{Popup}/Window/Frame/Close");
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        player.WaitUntil(() => player.Read($"{widget}/Container/Badge/Count") == "2", "the badge to count the two milestones to claim");
+        Assert.True(@event.Milestones[0].Claimable.CurrentValue);
+        player.Network.Mend();
+
+        player.Press(widget);
+        player.WaitFor(Popup);
+        player.Press($"{Popup}/Window/Frame/GiftBox");
+        player.WaitFor(Progress);
+        player.Host.Advance(1);
+        Assert.Equal([EProgressItemState.Claimable, EProgressItemState.Claimable, EProgressItemState.InProgress], States());
+        var gold = player.Balance("Gold");
+        player.Press("Item0");
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.WaitUntil(() => States()[0] == EProgressItemState.Claimed, "the milestone to show as claimed");
+        Assert.True(@event.Milestones[0].Claimed.Value);
+        Assert.Equal(gold + 30, player.Balance("Gold"));
+        player.Press("Item2");
+        player.Host.Advance(1);
+        Assert.True(player.Sees("UITooltipRewardView"), "A milestone on the way showed no tooltip of its rewards.");
+    }, Hunt);
+
+    static List<EProgressItemState> States() =>
+    [
+        .. Resolve<IGameScreenManager>().GetPopupInPool<CollectObjectiveEventProgressController>().Owner.GetAllInChildren<UICollectObjectiveProgressItemView>()
+            .Where(item => item.Owner.IsActiveInHierarchy).Select(item => item.ShownState),
+    ];
+
+    /// <summary>The hunt from the first win, with milestones at 3, 6 and 1000, and no super streak in the way.</summary>
+    static ContentTables Hunt(ContentTables tables)
+    {
+        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
+        events.Event.Remove(events.Event.Single(record => record.Id == "Super_Streak"));
+        var hunt = events.Event.Single(record => record.Id == "Sweet_Hunt");
+        hunt.EntryRule.Clear();
+        hunt.Task.Clear();
+        hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
+        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6), ("sweet_hunt_3", 1000) })
+            tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
+        return EventStand.WithoutSeasons(tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}"));
+    }
+}

@@ -1,0 +1,197 @@
+using Korvane.Common;
+using Korvane.TutorialSystem;
+using Korvane.Event.Model;
+using Korvane.Zib.Level;
+using Korvane.Zib.Debug;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The testers' menu in a game started with the developer option, against a server that takes cheats; and without both.</summary>
+public sealed class DebugMenuJourneys
+{
+    const string Open = "DebugMenu/OpenDebugMenu";
+    const string Categories = "DebugMenu/Menus/Categories/Menu1/";
+    const string Actions = "DebugMenu/Menus/Actions/Menu2Scroll/Menu2/";
+    const string Panels = "DebugMenu/Menus/Extra/";
+
+    [Fact]
+    public void Without_the_option_there_is_no_menu_and_the_server_refuses_every_cheat() => Journey.Run(2, player =>
+    {
+        Assert.Null(DebugMenuManager.Instance);
+        Assert.False(player.Sees(Open));
+        var refusal = Assert.Throws<InvalidOperationException>(() => Resolve<CheatResourcesAPIHandler>().SendRaw(Gold(1000)));
+        Assert.Contains("--dev", refusal.Message, StringComparison.Ordinal);
+
+        // Even a game that sends them anyway meets a server started without its switch.
+        DeveloperMode.TurnOn();
+        player.Host.AllowError("Response Error: 15");
+        player.Host.AllowError("refused (NoCheats)");
+        var (gold, lastNode) = (player.Balance("Gold"), ((IEvent)player.Episode).Tasks[^1].StaticData.Id);
+        Assert.Null(player.Host.Run(Resolve<CheatResourcesAPIHandler>().SendRawAsync(Gold(1000))));
+        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { [lastNode] = 3 })));
+        Assert.Equal(gold, player.StateOnServer().Currencies["Gold"].Amount);
+    });
+
+    [Fact]
+    public void Gold_added_and_taken_from_the_menu_agrees_with_the_server_and_never_goes_below_nothing() => Journey.Run(2, player =>
+    {
+        var gold = player.Balance("Gold");
+        Act(player, "Resource", "Add1000Gold");
+        Assert.False(player.Sees(Categories + "Resource"), "A resource cheat leaves the menu open.");
+        Settle(player);
+        Assert.Equal(gold + 1000, player.Balance("Gold"));
+        player.AssertMatchesServer();
+
+        for (var taken = 0; taken < 3; taken++)
+            Act(player, "Resource", "Sub1000Gold");
+        Settle(player);
+        Assert.Equal(0, player.Balance("Gold"));
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_level_won_from_the_menu_is_won_on_the_board_and_on_the_server() => Journey.Run(2, player =>
+    {
+        LevelStand.Enter(player);
+        var level = Resolve<ILevelProgressData>().LevelData.Id;
+        Act(player, "Level", "Win");
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        Assert.NotEqual(level, Resolve<ILevelProgressData>().LevelData.Id);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_node_set_from_the_menu_moves_the_episode_on_the_server_and_the_character_runs_there_alone() => Journey.Run(2, player =>
+    {
+        player.WaitForMapToRest();
+        var from = player.Episode.CurrentNodeId.Value;
+        Act(player, "Level", "Change");
+        player.Press(Panels + "Debug_ChangeLevel/Buttons/Node");
+        player.Press(Panels + "Debug_SetEpisodeNode/Nodes");
+        player.Press("Item 2");
+        player.Press(Panels + "Debug_SetEpisodeNode/Set");
+        player.WaitUntil(() => player.Episode.CurrentNodeId.Value == from + 3, "the node to be set");
+        Assert.True(DebugMenuManager.Instance!.IsCheatJumpOnNote);
+        player.WaitUntil(() => ResolveExisting<Episode.IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: false }, "the character to run");
+        var session = player.Data;
+        player.WaitUntil(() => !DebugMenuManager.Instance.IsCheatJumpOnNote, "the run to end");
+
+        // The restart that follows lines the main road up with the episode.
+        WaitForRestart(player, session);
+        Assert.Equal(from + 3, player.Episode.CurrentNodeId.Value);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_star_pass_milestone_is_reached_from_the_menu_and_its_reward_claimed_as_on_the_server() => Journey.Run(2, player =>
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Act(player, "StarPass", "SetMilestone");
+        player.Press(Panels + "Debug_SetStarPassMilestone/Set");
+        player.WaitUntil(() => pass.MilestoneIndex.Value == 0, "the first milestone");
+        Assert.Equal(pass.Milestones[0].MilestoneData.RequiredStars, pass.Star.Value);
+        player.AssertMatchesServer();
+
+        Act(player, "StarPass", "ClaimMilestone");
+        player.Press(Panels + "Debug_ClaimStarPassMilestone/Claim");
+        player.WaitUntil(() => pass.Milestones[0].ClaimableCount.Value == 0, "the claim");
+        Settle(player);
+        Assert.True(pass.Milestones[0].Rewards.Where(reward => reward.Unlocked.Value).All(reward => reward.Claimed.Value));
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void Finishing_the_first_time_experience_from_the_menu_holds_after_its_restart() => Journey.Run(2, player =>
+    {
+        Act(player, "FTUE", "FinishAll");
+        Assert.False(TutorialManager.IsFTUE);
+        player.MoveClock(TimeSpan.FromSeconds(16));
+        player.WaitForHome();
+        Assert.False(TutorialManager.IsFTUE);
+        Assert.False(TutorialManager.IsTutorialProcess);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_new_user_from_the_menu_is_a_new_player_on_the_server_and_the_old_save_stays_gone() => Journey.Run(2, player =>
+    {
+        Act(player, "Resource", "Add1000Gold");
+        Settle(player);
+        var before = Resolve<IGameNetworkManager>().UserID;
+        var session = player.Data;
+        Act(player, "Leaderboard", "CreateNewUser");
+        // The restart saves as it begins: the wiped save must not come back then.
+        Assert.False(DataFolder.Current.Exists(GameData.LOCAL_PLAYER_DATA), "The restart wrote the old save back.");
+        WaitForRestart(player, session);
+        Assert.NotEqual(before, Resolve<IGameNetworkManager>().UserID);
+        Assert.Equal(Resolve<InitUserDataManager>().Data.Currencies["Gold"], player.Balance("Gold"));
+        player.AssertMatchesServer();
+
+        player.Restart();
+        Assert.NotEqual(before, Resolve<IGameNetworkManager>().UserID);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void Logging_in_with_a_user_id_from_the_menu_starts_from_the_server_and_not_from_the_old_save() => Journey.Run(2, player =>
+    {
+        var id = Resolve<IGameNetworkManager>().UserID;
+        var session = player.Data;
+        Act(player, "User", "SetId");
+        player.Press(Panels + "Debug_SetUserId/UserId");
+        player.Type(id);
+        player.Press(Panels + "Debug_SetUserId/Login");
+        Assert.False(DataFolder.Current.Exists(GameData.LOCAL_PLAYER_DATA), "The restart wrote the old save back.");
+        Assert.False(DataFolder.Current.Exists(BlueprintCache.FileName));
+        WaitForRestart(player, session);
+        Assert.Equal(id, Resolve<IGameNetworkManager>().UserID);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void The_menu_s_other_actions_run_at_home_and_leave_the_game_as_the_server_has_it() => Journey.Run(2, player =>
+    {
+        (string Category, string Action)[] actions =
+        [
+            ("AssetAddress", "CheckDownloadSize"), ("AssetAddress", "DebugCacheLocation"), ("AssetAddress", "TestLoadTemplate"),
+            ("AssetAddress", "TestUnloadUnused"), ("Misc", "DeviceInfo"), ("Misc", "Haptic"), ("Misc", "CheckIronSource"),
+            ("OnOffToggle", "Info"), ("OnOffToggle", "Info"), ("OnOffToggle", "Footer"), ("OnOffToggle", "Footer"),
+            ("OnOffToggle", "HomeUI"), ("OnOffToggle", "HomeUI"), ("Resource", "CheckSpendPoint"), ("Test", "DecryptUserId"),
+            ("Event", "Dig"), ("Event", "Add1EventToken"), ("Resource", "AddMaxEnergy"), ("Resource", "AddPlus5MoveToken"),
+        ];
+        foreach (var (category, action) in actions)
+        {
+            Act(player, category, action);
+            Settle(player);
+        }
+        Assert.True(player.Sees("HomeCanvas/Footer/Bar/HomeButton/Play"), "The footer did not come back.");
+
+        Act(player, "Resource", "HomeRewardVFX");
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.Host.Advance(5);
+        Act(player, "StarPass", "Open");
+        player.WaitFor("SeasonPathView(Clone)");
+        Act(player, "StarPass", "Close");
+        player.WaitUntilGone("SeasonPathView(Clone)");
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    static void WaitForRestart(Player player, GameData before) =>
+        player.WaitUntil(() => ServiceLocator.IsSet<GameData>() && player.Data != before && player.IsAtHome, "the game to restart");
+
+    static Dictionary<string, int> Gold(int amount) => new() { ["Gold"] = amount };
+
+    /// <summary>Opens the menu if it is closed, and presses the action.</summary>
+    static void Act(Player player, string category, string action)
+    {
+        if (!player.Sees(Categories + category))
+            player.Press(Open);
+        player.Press(Categories + category);
+        player.Press(Actions + action);
+    }
+
+    /// <summary>Lets the calls that the menu sent come back.</summary>
+    static void Settle(Player player) => player.Host.Advance(1);
+}

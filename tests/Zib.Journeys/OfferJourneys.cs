@@ -1,0 +1,216 @@
+using Korvane.Zib.Services;
+using Korvane.Shop;
+using Korvane.Zib.Event;
+using Korvane.Zib.Offers;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The offers of home: the step-up ladder, the interstitial offers and the welcome gift, bought through the screen.</summary>
+public sealed class OfferJourneys
+{
+    const string Ladder = "UIStepUpOfferEventView";
+
+    [Fact]
+    public void The_ladder_opens_by_itself_once_climbs_a_free_step_and_a_paid_one_refuses_one_too_dear_and_restocks_next_week() =>
+        Journey.Run(1, player =>
+        {
+            player.WaitFor(Ladder);
+            player.Host.Advance(1);
+            var offer = player.Data.EventData.CurrentStepUpOfferEvent.Value!;
+            Assert.Equal(-1, offer.LastOfferIndex);
+
+            Climb(player, 1);
+            Assert.Equal(0, offer.LastOfferIndex);
+            Assert.Equal(550, player.Balance("Gold"));
+            // Every request ends for its package, a refusal too: a sold-out step, and a package that the shop lacks.
+            var refused = new List<string>();
+            Resolve<ShopPurchaseRefusedSignal>().AddListener(refused.Add);
+            player.Host.AllowError("Package No_Such_Package not found??");
+            player.Host.AllowError("Out of Stock");
+            Resolve<ShopPurchaseSignal>().Dispatch("StepUp_1", false, TransactionContext.STEPUP);
+            Resolve<ShopPurchaseSignal>().Dispatch("No_Such_Package", false, TransactionContext.STEPUP);
+            player.Host.Advance(1);
+            Assert.Equal(["StepUp_1", "No_Such_Package"], refused);
+            Climb(player, 2);
+            Assert.Equal((1, 400), (offer.LastOfferIndex, player.Balance("Gold")));
+
+            player.Give("Gold", -100);
+            player.WaitUntil(() => !player.Sees("step_3/Card/Button/Lock"), "the third step to be unlocked");
+            player.Press(Buy(3));
+            player.Host.Advance(6);
+            Assert.Equal(1, offer.LastOfferIndex);
+            Assert.False(InputBlocked, "A refused step left the input blocked.");
+            Resolve<IGameScreenManager>().CloseAllPopup();
+            player.Host.Advance(2);
+            player.AssertMatchesServer();
+
+            player.MoveClock(TimeSpan.FromSeconds(offer.EndDate - ServerTime.Now + 1));
+            player.Host.Advance(2);
+            Assert.Equal(-1, offer.LastOfferIndex);
+            // A new week also brings the next star pass, whose introduction stands in the way.
+            player.Press("UISeasonIntroView/Window/Continue");
+            player.WaitUntilGone("UISeasonIntroView");
+            player.Press("Offers/StepUpWidget");
+            player.WaitFor(Ladder);
+            player.Host.Advance(1);
+            Climb(player, 1);
+            Assert.Equal(0, offer.LastOfferIndex);
+            Resolve<IGameScreenManager>().CloseAllPopup();
+            player.Host.Advance(1);
+            player.Restart();
+            player.Host.Advance(3);
+            Assert.False(player.Sees(Ladder), "The ladder opened by itself a second time.");
+            Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
+        }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
+    const string Offer = "PopupInterstitialView";
+
+    [Fact]
+    public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>
+    {
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        Assert.Equal("Sweet_Box", popup.Offer!.BlueprintData.Id);
+        Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
+        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.Press("Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        var sweetBox = popup.Offer;
+        Assert.Equal((1, true), (sweetBox.Purchased, sweetBox.IsOutOfStock));
+        Assert.Equal(2000, player.Balance("Gold"));
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "An offer whose rule is false opened.");
+        Assert.False(player.Sees("Offers/Interstitial_Sweet_Box"), "A sold-out offer kept its widget.");
+
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "A bought offer opened again.");
+
+        player.Give("LevelPoint", 5);
+        player.Restart();
+        player.Host.Advance(3);
+        var chest = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Booster_Chest");
+        Assert.True(chest.Available, "The rule was not looked at again at the start of home.");
+        player.WaitFor(Offer);
+        Assert.Equal("Booster_Chest", Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>().Offer!.BlueprintData.Id);
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone(Offer);
+        player.WaitFor("Offers/Interstitial_Booster_Chest");
+        player.Press("Offers/Interstitial_Booster_Chest");
+        player.WaitFor(Offer);
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone(Offer);
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    [Fact]
+    public void An_offer_without_its_package_is_passed_over_and_the_queue_goes_on_to_the_ladder() => Journey.Run(4, player =>
+    {
+        player.WaitFor(Ladder);
+        Assert.False(player.Sees(Offer), "An offer that sells nothing opened.");
+        Assert.False(player.Sees("Offers/Interstitial_Gone"), "An offer that sells nothing has a widget.");
+        Assert.DoesNotContain(InterstitialShown.Ids, id => id.StartsWith("Gone|", StringComparison.Ordinal));
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("items: { Gone: { shop_package_id: Gone, location: 'Main:Home', start_date: 2026-01-05, end_date: 2100-01-01, stock_limit: 1 } }"));
+
+    [Fact]
+    public void An_open_offer_stops_selling_when_its_time_is_up_and_closes_only_for_its_own_package() => Journey.Run(5, player =>
+    {
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        Assert.True(popup.CanBuy);
+        Resolve<ShopPurchaseFailSignal>().Dispatch("Gold_1");
+        Resolve<ShopPurchaseRefusedSignal>().Dispatch("Gold_1");
+        player.Host.Advance(1);
+        Assert.True(player.Sees(Offer), "Another package's failure closed the offer.");
+
+        player.MoveClock(popup.Offer!.TimeToEnd + TimeSpan.FromSeconds(1));
+        player.Host.Advance(2);
+        Assert.False(popup.CanBuy, "An offer whose time is up can still be bought.");
+        var requests = new List<string>();
+        Resolve<ShopPurchaseSignal>().AddListener((name, _, _) => requests.Add(name));
+        Assert.False(player.TryPress("PopupInterstitialView/Window/Frame/Prices/Buy"), "The buy button of an ended offer takes a click.");
+        player.Host.Advance(1);
+        Assert.Empty(requests);
+    }, tables => EventStand.WithoutSeasons(tables)
+        // A day from the first sight of it, within a window that is always open.
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { segment_duration: 1d } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+
+    [Fact]
+    public void An_offer_that_is_gone_by_the_time_it_would_open_ends_the_home_step_without_a_popup() => Journey.Run(6, player =>
+    {
+        player.Host.Advance(3);
+        var step = Resolve<ShowInterstitialPopupOnHomeScreen>();
+        Assert.False(step.ShouldRun);
+
+        // The chest's rule holds when the home queue asks, and no longer when the column would open it.
+        player.Give("LevelPoint", 1);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        Assert.True(step.ShouldRun);
+        var run = step.Run;
+        player.Give("LevelPoint", -1);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        player.WaitUntil(() => run is not { IsRunning: true }, "the home step to end");
+        Assert.False(player.Sees(Offer));
+        Assert.False(step.ShouldRun, "The step would try again before the next visit home.");
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 14 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { location: Elsewhere }, Champion: { location: Elsewhere } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    [Fact]
+    public void The_welcome_gift_is_claimed_once_and_a_refused_claim_is_not_reported_as_one() => Journey.Run(3, player =>
+    {
+        player.WaitFor("UIPopupWelcomeGiftView");
+        var claimed = new List<string>();
+        Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.SHOP_PURCHASE);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.Press("UINetworkErrorPopup/Window/Frame/Close");
+        player.WaitUntilGone("UIPopupWelcomeGiftView");
+        player.Host.Advance(1);
+        Assert.Empty(claimed);
+        player.Network.Mend();
+        // The gift is still on offer, and the next visit home offers it again.
+        Assert.False(player.Sees("UIPopupWelcomeGiftView"), "A closed gift opened again at once.");
+        player.Restart();
+        player.WaitFor("UIPopupWelcomeGiftView");
+        // A restart makes a new run, whose signals are new.
+        Resolve<OnWelcomeGiftClaimed>().AddListener(claimed.Add);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(["WelcomeGift"], claimed);
+        Assert.Equal((800, 5), (player.Balance("Gold"), player.Balance("Booster_Hammer")));
+        Assert.False(Resolve<IWelcomeGiftManager>().HasWelcomeGiftSet.Value);
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIPopupWelcomeGiftView"), "The welcome gift was offered again.");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
+
+    static bool InputBlocked => ResolveExisting<LoadingCanvas>() is { IsBlockInput: true };
+
+    static string Buy(int step) => $"step_{step}/Card/Button/Buy";
+
+    static void Climb(Player player, int step)
+    {
+        player.WaitUntil(() => !player.Sees($"step_{step}/Card/Button/Lock"), "the step to be unlocked");
+        player.Press(Buy(step));
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.WaitUntil(() => !InputBlocked, "the ladder to move on");
+    }
+}

@@ -1,0 +1,50 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class CollectObjectiveShots
+{
+    [Shot("collect-objective")]
+    static void Collect(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }");
+        player.Launch();
+        player.WaitForHome();
+        Dismiss(studio);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        // The super streak opens its popup at the same wins; the intro comes first in the queue, or once that is closed.
+        for (var step = 0; step < 40 && !player.Sees("UICollectObjectiveEventPopupView"); step++)
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { } other && other is not CollectObjectiveEventPopupController)
+                other.CloseMe();
+            studio.Host.Advance(0.5f);
+        }
+        player.WaitFor("UICollectObjectiveEventPopupView");
+        studio.Host.Advance(1.5f);
+        studio.Snap("intro-popup");
+        player.Press("UICollectObjectiveEventPopupView/Window/Frame/GrandPrize");
+        player.WaitFor("UICollectObjectiveEventProgressView");
+        studio.Host.Advance(1.5f);
+        studio.Snap("progress");
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(6);
+        studio.Snap("widget");
+    }
+
+    static void Dismiss(Studio studio)
+    {
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+    }
+}

@@ -1,0 +1,85 @@
+using Korvane.Zib.Debug;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>The testers' menu, in a game started with the developer option, and each of its panels.</summary>
+static class DebugShots
+{
+    const string Categories = "DebugMenu/Menus/Categories/Menu1/";
+    const string Actions = "DebugMenu/Menus/Actions/Menu2Scroll/Menu2/";
+    const string Panel = "DebugMenu/Menus/Extra/";
+
+    [Shot("debug-menu")]
+    static void Menu(Studio studio)
+    {
+        var player = Launched(studio);
+        studio.Snap("closed");
+        player.Press("DebugMenu/OpenDebugMenu");
+        studio.Host.Advance(0.5f);
+        studio.Snap("categories");
+        Choose(studio, "Misc");
+        studio.Snap("actions");
+    }
+
+    [Shot("debug-panels")]
+    static void Panels(Studio studio)
+    {
+        var player = Launched(studio);
+        player.Press("DebugMenu/OpenDebugMenu");
+        (string Category, string Action, string Name)[] panels =
+        [
+            ("Level", "Change", "level"), ("Resource", "AddPowerCandy", "power-candy"), ("Resource", "AddCharacter", "character"),
+            ("StarPass", "SetMilestone", "star-pass-set"), ("StarPass", "ClaimMilestone", "star-pass-claim"), ("Tile", "SetParam", "tiles"),
+            ("FPS", "Optimize", "performance"), ("Application", "Version", "version"), ("User", "SetId", "set-user"),
+            ("User", "GetId", "get-user"), ("RuleEngine", "ValidateRule", "rule"), ("CustomEvent", "AddToken", "collect-tokens"),
+        ];
+        foreach (var (category, action, name) in panels)
+        {
+            Choose(studio, category);
+            player.Press(Actions + action);
+            studio.Host.Advance(0.5f);
+            studio.Snap(name);
+        }
+        (string Button, string Name)[] mapPanels =
+            [("Node", "map-node"), ("WinNode", "map-win-node"), ("Jump", "map-episode"), ("Environment", "scenery"), ("OldEpisodes", "downloads")];
+        foreach (var (button, name) in mapPanels)
+        {
+            Choose(studio, "Level");
+            player.Press(Actions + "Change");
+            player.Press(Panel + "Debug_ChangeLevel/Buttons/" + button);
+            studio.Host.Advance(0.5f);
+            studio.Snap(name);
+        }
+    }
+
+    [Shot("debug-tool")]
+    static void Tool(Studio studio)
+    {
+        Launched(studio);
+        for (var press = 0; press < 4; press++)
+        {
+            studio.Host.Input.PressKey(Key.Up);
+            studio.Host.Step();
+        }
+        studio.Host.Advance(0.5f);
+        studio.Snap("closed-groups");
+        Miscs.Debug.KorvaneDebugTool.Instance!.CollapseGroup(0);
+        studio.Host.Advance(0.5f);
+        studio.Snap("open-group");
+    }
+
+    static void Choose(Studio studio, string category)
+    {
+        studio.Player.Press(Categories + category);
+        studio.Host.Advance(0.5f);
+    }
+
+    static Driver.Player Launched(Studio studio)
+    {
+        studio.Player.Developer = true;
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(2);
+        return studio.Player;
+    }
+}

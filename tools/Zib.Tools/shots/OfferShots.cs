@@ -1,0 +1,75 @@
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Event;
+using Korvane.Zib.Offers;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class OfferShots
+{
+    // A player past twenty wins meets every offer of home on arrival: the interstitial offers, the welcome gift and the ladder.
+    [Shot("offers")]
+    static void Offers(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20, Gold: 2000 }"));
+        player.Launch();
+        player.WaitForHome();
+        var seen = new HashSet<string>();
+        for (var step = 0; step < 80; step++)
+        {
+            studio.Host.Advance(0.5f);
+            if (Resolve<IGameScreenManager>().CurrentModal is not { IsOpened: true } popup)
+                continue;
+            var name = popup is PopupInterstitialView offer ? "interstitial-" + offer.Offer?.BlueprintData.Id : popup.GetType().Name;
+            if (popup is PopupInterstitialView or UIPopupWelcomeGiftView or StepUpOfferEventController && seen.Add(name))
+            {
+                studio.Host.Advance(1);
+                studio.Snap(name);
+            }
+            if (popup is StepUpOfferEventController)
+                break;
+            popup.CloseMe();
+        }
+        player.Press("step_1/Card/Button/Buy");
+        studio.Host.Advance(1.2f);
+        studio.Snap("ladder-free-step-rewards");
+        studio.Host.Advance(8);
+        studio.Snap("ladder-second-step");
+        for (var step = 0; step < 20; step++)
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { } open)
+                open.CloseMe();
+            studio.Host.Advance(0.5f);
+        }
+        studio.Host.Advance(2);
+        studio.Snap("home-left-column");
+    }
+
+    [Shot("popup-collect-objective-intro")]
+    static void CollectIntro(Studio studio) => studio.Open<UICollectObjectiveEventIntroPopup>();
+
+    // In the running game, whose server hands out the banners.
+    [Shot("popup-early-bird-gift")]
+    static void EarlyBird(Studio studio) => OpenAtHome<UIPreRegisterGiftPopup>(studio);
+
+    [Shot("popup-survey")]
+    static void Survey(Studio studio) => OpenAtHome<UIPersonaSurveyPopup>(studio);
+
+    static void OpenAtHome<T>(Studio studio) where T : UIModal
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } open)
+        {
+            open.CloseMe();
+            studio.Host.Advance(1);
+        }
+        Resolve<IGameScreenManager>().Show<T>();
+        studio.Host.Advance(2);
+    }
+}
