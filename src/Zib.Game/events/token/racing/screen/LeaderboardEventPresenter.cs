@@ -258,6 +258,11 @@ public sealed class LeaderboardEventPresenter : BasePresenter<ILeaderboardEventV
         var list = view.ScrollList;
         var isSummary = race.IsShowSummary();
         view.ShowObject(view.FinishLineAndTreeShadow, isSummary);
+        // The end's few rows lie on the same road.
+        var road = await Resolve<IBundleManager>().LoadSpriteAsync("Leaderboard[BG_Road_Tile]");
+        if (isDisposed)
+            return;
+        view.SetBackground(road);
         if (isSummary)
         {
             list.Padding = new Insets(Top: 300, Bottom: 100);
@@ -266,10 +271,6 @@ public sealed class LeaderboardEventPresenter : BasePresenter<ILeaderboardEventV
         else
         {
             list.Padding = new Insets(Top: 111);
-            var road = await Resolve<IBundleManager>().LoadSpriteAsync("Leaderboard[BG_Road_Tile]");
-            if (isDisposed)
-                return;
-            view.SetBackground(road);
             if (IsJoined && Resolve<ListAvatarDataManager>().GetDataById(OwnAvatar(board)) is { } avatar)
                 view.UpdateIndicatorAvatar(avatar.SpriteUnlockName);
             list.LookAheadBefore = list.LookAheadAfter = LOOKAHEAD;
@@ -283,6 +284,7 @@ public sealed class LeaderboardEventPresenter : BasePresenter<ILeaderboardEventV
         list.Reload();
         ShowLeaderboardTopBarReward(board, rewardRecord, positions);
         list.Scroll.Movement = list.ContentSize > list.ViewportSize ? ScrollMovement.Elastic : ScrollMovement.Clamped;
+        view.ShowVerge(list.ContentSize < list.ViewportSize);
         if (list.ContentSize > list.ViewportSize && playerDataIndex >= 0)
             await view.JumpToPlayerIndex(playerDataIndex, 0);
         if (isDisposed)

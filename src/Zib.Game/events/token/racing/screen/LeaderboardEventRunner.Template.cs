@@ -55,7 +55,7 @@ public sealed partial class UILeaderboardEventItemView
         // Enabled only while one of its states plays.
         view.animator = new Animator(HidePlayer, HideOpponent, AppearPlayer, AppearOpponent, UpdateStar, Show, EventEnd) { Enabled = false };
         return Box("Runner", view, controller, view.animator,
-            view.root, Box("Tap", view.button = new Button(), new Image { Color = Color.Clear }).Sized(140, 170).Pinned(Anchor.Center, 0, -10))
+            view.root, Box("Tap", view.button = new Button()).Sized(140, 170).Pinned(Anchor.Center, 0, -10))
             .Sized(140, 200);
     }
 

@@ -42,6 +42,9 @@ public sealed partial class UILeaderboardEventView
                 view.startBannerAnimator = new Animator(BannerIn), view.bottomAnimator = new Animator(BubbleStart),
                 view.summaryAnimator = new Animator(SummaryNormal, SummaryTop),
                 Box("Track", new CanvasGroup(),
+                    // Under the rows' own road, which scrolls with them, for a track shorter than the screen.
+                    Box("Verge", new Image("Leaderboard[BG_Road_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false }).Stretch()
+                        .Out(out view.verge).Inactive(),
                     Recycler("Road").Out(out view.scroller).Stretch(),
                     Box("FinishLine", view.finishLineAnimator = new Animator(FinishEnd) { Enabled = false },
                         Box("Tiles", new Image("Leaderboard[Finish_Line_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false }).Sized(1125, 104)
@@ -51,7 +54,7 @@ public sealed partial class UILeaderboardEventView
                         Box("ShadeRight", new Image("Leaderboard[Tree_Sha_Bottom]") { Alpha = 0.45f, ReceivesPointer = false }).Sized(1028, 1189)
                             .Pinned(Anchor.Top, 455, -200))
                         .Stretch().Out(out view.finishLineAndTreeShadow).Inactive(),
-                    Indicator(view).Pinned(Anchor.Center, 0, IndicatorBottomY).Inactive(),
+                    Indicator(view).Pinned(Anchor.Center).Inactive(),
                     Kit.RoundButton("Zone", Icons.User).Out(out view.racingZoneButton).Sized(120).Pinned(Anchor.BottomLeft, 90, 90))
                     .Stretch(new Insets(Top: TopBarHeight)),
                 TopBar(view).Docked(Anchor.Top, TopBarHeight),
@@ -76,6 +79,8 @@ public sealed partial class UILeaderboardEventView
                 Summary(view))
             .Stretch());
         view.titleLb = root.Find("Header/Title")!.Require<Label>();
+        // The road covers the page's backdrop whole: drawing both would fill the screen twice more each frame.
+        root.Find("Backdrop")!.SetActive(false);
         view.closeButton = root.Find("Header/Close")!.Require<Button>();
         return root;
     }

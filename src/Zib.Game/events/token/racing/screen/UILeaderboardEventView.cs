@@ -28,6 +28,7 @@ public interface ILeaderboardEventView : IView
     Task PlayEndEventAnim(string state);
     Task PlaySummaryState(string state);
     void UpdateIndicatorAvatar(string address);
+    void ShowVerge(bool isShow);
     Animator PopupAnimator { get; }
     Animator BlackBgAnimator { get; }
     Animator StartBannerAnimator { get; }
@@ -47,8 +48,9 @@ public interface ILeaderboardEventView : IView
 /// <summary>The race as a road of eight lanes, the runners on it in rank order from the finish line down.</summary>
 public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboardEventView
 {
-    public const float IndicatorTopY = 571;
-    public const float IndicatorBottomY = -534;
+    // From the track's top and bottom edges: 571 and -534 on a track of 1480, as at 9:16.
+    public const float IndicatorTopMargin = 169;
+    public const float IndicatorBottomMargin = 206;
 
     internal RecyclingList scroller = null!;
     internal Label titleLb = null!, timeLb = null!, startBannerLbl = null!, summaryRankLbl = null!, summaryStarsLbl = null!;
@@ -56,6 +58,7 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     internal Image medalIcon = null!, iconImage = null!;
     internal ODLImage indicatorAvatar = null!;
     internal SceneObject clock = null!, icon = null!, summaryRoot = null!, summaryRow = null!, startBanner = null!, characterBubble = null!;
+    internal SceneObject verge = null!;
     internal SceneObject dim = null!, startScrollObject = null!, finishLineAndTreeShadow = null!, closeSummaryButton = null!;
     internal RectObject indicator = null!, bgIndicator = null!, avatarIndicator = null!, topBarRewardTrans = null!;
     internal Animator popupAnimator = null!, startBannerAnimator = null!, blackBgAnimator = null!, bottomAnimator = null!;
@@ -94,7 +97,8 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
             return;
         bgIndicator.LocalScale = new Vector3(1, isTop ? -1 : 1, 1);
         avatarIndicator.LocalPosition = new Vector3(0, isTop ? -30 : 0, 0);
-        indicator.LocalPosition = new Vector3(x, isTop ? IndicatorTopY : IndicatorBottomY, 0);
+        var half = ((RectObject)indicator.Parent!).Height / 2;
+        indicator.LocalPosition = new Vector3(x, isTop ? half - IndicatorTopMargin : IndicatorBottomMargin - half, 0);
     }
 
     public void SetTime(string time)
@@ -191,4 +195,7 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     }
 
     public void UpdateIndicatorAvatar(string address) => indicatorAvatar.Replace(address);
+
+    /// <summary>A road under the rows' own, for a track that ends before the screen does; a longer one would only be drawn twice.</summary>
+    public void ShowVerge(bool isShow) => verge.SetActive(isShow);
 }

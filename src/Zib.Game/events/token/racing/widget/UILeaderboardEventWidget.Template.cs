@@ -20,13 +20,13 @@ public sealed partial class UILeaderboardEventWidget
     internal static RectObject Build(UILeaderboardEventWidget widget) =>
         Box("RaceWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
             widget.container = Box("Container",
-                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(150).Pinned(Anchor.Top, 0, -6),
-                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(110).Pinned(Anchor.Top, 0, -22).Out(out widget.icon),
+                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(132).Pinned(Anchor.Top, 0, -2),
+                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(96).Pinned(Anchor.Top, 0, -14).Out(out widget.icon),
                 Kit.Pill("Rank", Kit.Art("fill", Tone.Pink), Kit.Text("Text", "#0", TextStyles.Number.Sized(38)).Stretch(new Insets(8, 4, 8, 8)))
-                    .Sized(112, 52).Pinned(Anchor.Top, 0, -118).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
-                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -172).Part("Time", out widget.txtTime),
-                Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(140), Kit.Icon(Icons.Lock, 80))
-                    .Sized(150).Pinned(Anchor.Top, 0, -6).Out(out widget.lockIcon),
-                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(190, 60).Pinned(Anchor.Top, 0, -80).Inactive()).Stretch())
+                    .Sized(106, 48).Pinned(Anchor.Top, 0, -82).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
+                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -122).Part("Time", out widget.txtTime),
+                Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(124), Kit.Icon(Icons.Lock, 72))
+                    .Sized(132).Pinned(Anchor.Top, 0, -2).Out(out widget.lockIcon),
+                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(180, 56).Pinned(Anchor.Top, 0, -60).Inactive()).Stretch())
         .Sized(210, 220);
 }

@@ -110,13 +110,13 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         (joinStr, calculatingStr, claimStr, endedStr) = (Localize.GetText("!!SEASONAL_EVENT_WIDGET_JOIN"),
             Localize.GetText("!!LEADERBOARD_CAlCULATING"), Localize.GetText("!!LEADERBOARD_CLAIMING"), Localize.GetText("!!LEADERBOARD_ENDED"));
         EveryOneSecondMainThread();
-        routine = Resolve<IRoutineRunner>().StartRoutine(PlayUnlockEventRoutine());
+        StartAppearance();
         availableDisposable = competitive.Available.Skip(1).Where(available => !available).Subscribe(_ =>
         {
             if (!startAnimationFinished)
                 return;
             StopRoutine();
-            routine = Resolve<IRoutineRunner>().StartRoutine(PlayUnlockEventRoutine());
+            StartAppearance();
         });
     }
 
@@ -127,13 +127,23 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         availableDisposable?.Dispose();
         widgetSignal?.Dispose();
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        // A widget put away before its entrance has played has nothing for the stars to wait for.
+        if (routine is { IsRunning: true })
+            IsReadyToPlayStarAnimation = true;
         StopRoutine();
+    }
+
+    // A routine that has nothing to wait for ends within the start, and is not kept: stopping it later could stop another.
+    void StartAppearance()
+    {
+        var started = Resolve<IRoutineRunner>().StartRoutine(PlayUnlockEventRoutine());
+        routine = started.IsRunning ? started : null;
     }
 
     void StopRoutine()
     {
-        if (routine is not null)
-            Resolve<IRoutineRunner>().StopRoutine(routine);
+        if (routine is { IsRunning: true } running)
+            ResolveExisting<IRoutineRunner>()?.StopRoutine(running);
         routine = null;
     }
 

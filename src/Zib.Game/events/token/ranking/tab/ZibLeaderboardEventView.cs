@@ -51,7 +51,7 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
         foreach (var loop in requestLoops)
         {
             if (loop is not null)
-                Resolve<IRoutineRunner>().StopRoutine(loop);
+                ResolveExisting<IRoutineRunner>()?.StopRoutine(loop);
         }
         if (ResolveExisting<ZibLeaderboardEventView>() == this)
             ServiceLocator.Unset<ZibLeaderboardEventView>();
@@ -87,6 +87,9 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
 
     public void LoadLeaderboardData()
     {
+        // A tab that is off says so, and asks for nothing.
+        if (Resolve<MiscParamsDataManager>().Data.ActiveFeature.GetValueOrDefault(nameof(HomeFooterButtonEnum.Leaderboard), 1) == 0)
+            return;
         if (Pair is not { } pair || !pair.CurrentZibGlobalLeaderboard.Value.IsJoined() || presenter is null)
             return;
         var tab = view.CurrentTab;
