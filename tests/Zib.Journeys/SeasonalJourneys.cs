@@ -337,8 +337,9 @@ public sealed class SeasonalJourneys
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
-    // Past the twelve wins that open the season.
-    static ContentTables AtTheTwelfthWin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+    // Past the twelve wins that open the season, without the offers that would greet the player at home as well.
+    static ContentTables AtTheTwelfthWin(ContentTables tables) =>
+        EventStand.WithoutOffers(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
 
     /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
     static ISeasonalEventData Arrive(Player player)
@@ -367,14 +368,22 @@ public sealed class SeasonalJourneys
         player.Host.Advance(2);
     }
 
-    /// <summary>Plays the week's next level from its screen to a win, and comes back to the Event tab.</summary>
+    /// <summary>Plays the week's next level from its screen to a win, retrying it from its retry screen when lost, and comes back to
+    /// the Event tab.</summary>
     static void WinSeasonalLevel(Player player)
     {
         player.Press("SeasonalEventChallengeProgressController/Play");
         player.Press("SeasonalPreLevelView/Play");
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
-        new Bot(player.Host).PlayOut();
+        while (!new Bot(player.Host).PlayOut())
+        {
+            player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+            player.Host.Advance(3);
+            player.Press("SeasonalUIRetryPopup/Retry");
+            BoardStand.AwaitStart(player.Host);
+            player.Host.Advance(seconds: 3);
+        }
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
         player.WaitForHome();

@@ -19,7 +19,7 @@ static class SeasonalShots
     static void Season(Studio studio)
     {
         var player = studio.Player;
-        player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
         player.Launch();
         player.WaitForHome();
         EventStand.SawFirstStreak(player);
