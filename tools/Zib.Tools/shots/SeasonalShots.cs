@@ -61,7 +61,14 @@ static class SeasonalShots
         BoardStand.AwaitStart(studio.Host);
         studio.Host.Advance(3);
         studio.Snap("hud");
-        new Bot(studio.Host).PlayOut();
+        while (!new Bot(studio.Host).PlayOut())
+        {
+            player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+            studio.Host.Advance(3);
+            player.Press("SeasonalUIRetryPopup/Retry");
+            BoardStand.AwaitStart(studio.Host);
+            studio.Host.Advance(3);
+        }
         player.WaitFor("TapToContinue");
         studio.Host.Advance(2);
         studio.Snap("win");
