@@ -80,8 +80,8 @@ public sealed class SeasonalJourneys
         var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
         var gold = player.Balance("Gold");
         player.Press(bag);
-        player.Press("UIHomeScreenRewardsPopup/Claim");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Press("SeasonalEventSummaryController/Claim");
+        player.WaitUntilGone("SeasonalEventSummaryController");
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.True(player.Sees(bag + "/Tick"), "A claimed bag bears no tick.");
@@ -89,7 +89,7 @@ public sealed class SeasonalJourneys
         // A second press only tells what the bag held.
         player.Press(bag);
         player.Host.Advance(1);
-        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+        Assert.False(player.Sees("SeasonalEventSummaryController"));
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);

@@ -110,5 +110,11 @@ static class SeasonalShots
         studio.Open<UISeasonalRecapPopup>();
         studio.Host.Advance(2);
         studio.Snap("recap");
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(1);
+        studio.Open<SeasonalEventSummaryController>(new UISummaryRewardData(
+            [Korvane.Platform.Commodity.ResourceItemUtilities.LoadResourceItem("Gold", 50), Korvane.Platform.Commodity.ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)]));
+        studio.Host.Advance(3);
+        studio.Snap("node-rewards");
     }
 }

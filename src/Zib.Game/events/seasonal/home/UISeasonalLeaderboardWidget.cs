@@ -156,7 +156,7 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
         if (week?.CostumeMilestone != null)
         {
             await Delay.Seconds(1);
-            while (screens.IsPopupShowing<UISeasonalEventCostumeCollectionPopup>() || screens.IsPopupShowing<HomeScreenRewardsPopupController>())
+            while (screens.IsPopupShowing<UISeasonalEventCostumeCollectionPopup>() || screens.IsPopupShowing<SeasonalEventSummaryController>())
                 await Delay.NextFrame();
         }
         else

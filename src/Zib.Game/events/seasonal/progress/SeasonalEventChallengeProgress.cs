@@ -262,9 +262,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             var items = await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(node.Task, null, true);
             if (items is null || !this.IsAlive())
                 return;
-            Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-                new UIHomeScreenRewardsPopupData(items, ShowClaimButton: true, ShowHighestDimInHome: false, SlideHeaderFooter: false),
-                keepOldModal: true);
+            Resolve<IGameScreenManager>().Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), keepOldModal: true);
             NodeView(node).Render(node, OnClickBag);
         }
         finally
