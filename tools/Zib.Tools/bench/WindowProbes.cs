@@ -39,6 +39,7 @@ static class WindowProbes
     public const string SeasonPathShapings = "season path shapings";
     public const string Race = "race";
     public const string Rankings = "rankings";
+    public const string WeekPath = "week path";
     public const int Width = 540;
     public const int Height = 960;
 
@@ -124,6 +125,10 @@ static class WindowProbes
             Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
             player.Host.Advance(1);
             RaceAndRankings(player, frames, triangles, window, Frame);
+            ScrollWeekPath(player, frames, Frame);
+            triangles[WeekPath] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<SeasonalEventChallengeProgressController>();
+            player.Host.Advance(1);
             LevelStand.Enter(player);
             frames[Board] = Measure(Frame);
             triangles[Board] = window.TrianglesDrawn;
@@ -205,6 +210,24 @@ static class WindowProbes
         triangles[Rankings] = window.TrianglesDrawn;
         player.Press("HomeTab");
         player.Host.Advance(2);
+    }
+
+    /// <summary>The season's first week, its path of nodes scrolled from its first node to its last and back.</summary>
+    static void ScrollWeekPath(Player player, Dictionary<string, FrameCost> frames, Action frame)
+    {
+        var season = player.Data.EventData.CurrentSeasonalEvent.Value!;
+        var popups = Resolve<IGameScreenManager>();
+        popups.Show<SeasonalEventChallengeProgressController>(new SeasonalEventChallengeProgressData(season.Item.ChallengeItems[1], 1));
+        player.WaitFor("SeasonalEventChallengeProgressController/Node1");
+        player.Host.Advance(3);
+        var scroll = popups.GetPopupInPool<SeasonalEventChallengeProgressController>().Owner.GetInChildren<ScrollView>()!;
+        var step = 0;
+        frames[WeekPath] = Measure(() =>
+        {
+            var phase = step++ % SweepFrames / (float)(SweepFrames / 2);
+            scroll.Offset = scroll.Offset with { X = scroll.Range.X * (phase <= 1 ? phase : 2 - phase) };
+            frame();
+        });
     }
 
     // The median batch: the first ones also pay for compiling code and shaders.

@@ -1,3 +1,4 @@
+using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Level;
@@ -9,12 +10,13 @@ namespace Korvane.Zib.Tools.Bots;
 /// <param name="Trouble">What broke: a hang, an error in the log, a piece out of the well.</param>
 sealed record BotPlay(string LevelId, int Seed, bool Won, int MovesLeft, int Score, int Stars, float Missing, string? Trouble = null)
 {
-    public static BotPlay Run(string levelId, int seed)
+    /// <param name="change">What a seasonal level changes of the map level that it plays.</param>
+    public static BotPlay Run(string levelId, int seed, string? playedId = null, Action<LevelConfigData>? change = null)
     {
         using var host = new HeadlessHost(seed);
         try
         {
-            BoardStand.Play(host, levelId);
+            BoardStand.Play(host, playedId ?? levelId, change: change);
             var state = Contexts.sharedInstance.gameState;
             var wanted = Math.Max(1, ObjectivesLeft(state));
             var won = new Bot(host).PlayOut();

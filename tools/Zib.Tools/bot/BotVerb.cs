@@ -20,25 +20,38 @@ static class BotVerb
             DefaultValueFactory = _ => 1..int.MaxValue,
         };
         var seeds = new Option<int>("--seeds") { Description = "Plays of each level.", HelpName = "N", DefaultValueFactory = _ => 20 };
+        var season = new Option<bool>("--season") { Description = "Only the seasonal levels." };
         var log = new Option<FileInfo?>("--out") { Description = "Also write every play to this file, as JSON.", HelpName = "FILE" };
-        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, log };
-        command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds), given.GetValue(log)));
+        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log };
+        command.SetAction(given => Run(given.GetValue(season) ? 0..0 : given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
+            given.GetValue(season)));
         return command;
     }
 
-    static int Run(Range orders, int seeds, FileInfo? log)
+    /// <summary>A level to play: a map level, or a seasonal one, which plays a map level with some of its fields replaced.</summary>
+    sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
+
+    static int Run(Range orders, int seeds, FileInfo? log, bool seasonOnly = false)
     {
-        var levels = ContentTables.Load().Table<LevelConfigBlueprint>().Items.Values
+        var tables = ContentTables.Load();
+        var map = tables.Table<LevelConfigBlueprint>().Items;
+        var levels = map.Values
             .Where(level => level.Order >= orders.Start.Value && level.Order <= orders.End.Value)
             .OrderBy(level => level.Order)
+            .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
             .ToList();
+        // The seasonal levels are played with every run that is not limited to some map levels.
+        if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
+            levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
+                .Where(level => map.ContainsKey(level.NormalLevelId))
+                .Select(level => Seasonal(level, map[level.NormalLevelId])));
         if (levels.Count == 0 || seeds < 1)
         {
             Console.Error.WriteLine("There is nothing to play.");
             return 1;
         }
 
-        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level.Id, seed))]);
+        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))]);
         if (log != null)
             File.WriteAllText(log.FullName, JsonSerializer.Serialize(plays));
         Report(levels, plays.ToLookup(play => play.LevelId));
@@ -48,10 +61,46 @@ static class BotVerb
         return broken.Count == 0 ? 0 : 1;
     }
 
-    static ConcurrentBag<BotPlay> PlayAll(List<(string LevelId, int Seed)> jobs) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
+    static Playable Seasonal(Blueprint.Proto.SeasonalLevelConfigData level, LevelConfigData normal)
+    {
+        var shown = normal.Clone();
+        Override(shown, level.OverrideData);
+        shown.Id = level.Id;
+        return new Playable(level.Id, level.Id, shown, normal.Id, played => Override(played, level.OverrideData));
+    }
+
+    // As the game reads a seasonal level: each field that its row sets replaces the map level's.
+    static void Override(LevelConfigData level, LevelConfigData? row)
+    {
+        if (row is null)
+            return;
+        if (row.Type != LevelType.LtNone)
+            level.Type = row.Type;
+        if (row.Move > 0)
+            level.Move = row.Move;
+        if (row.EnvId.Length > 0)
+            level.EnvId = row.EnvId;
+        if (row.Objectives.Count > 0)
+        {
+            level.Objectives.Clear();
+            level.Objectives.Add(row.Objectives);
+        }
+        if (row.Milestones.Count > 0)
+        {
+            level.Milestones.Clear();
+            level.Milestones.Add(row.Milestones);
+        }
+        if (row.Stages.Count > 0)
+        {
+            level.Stages.Clear();
+            level.Stages.Add(row.Stages);
+        }
+    }
+
+    static ConcurrentBag<BotPlay> PlayAll(List<(Playable Level, int Seed)> jobs) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
     {
         var bar = progress.AddTask("Playing", maxValue: jobs.Count);
-        var waiting = new ConcurrentQueue<(string LevelId, int Seed)>(jobs);
+        var waiting = new ConcurrentQueue<(Playable Level, int Seed)>(jobs);
         var plays = new ConcurrentBag<BotPlay>();
         // Threads of their own, as the games need the pool for their loading.
         Task.WaitAll(Enumerable.Range(0, Environment.ProcessorCount)
@@ -62,22 +111,22 @@ static class BotVerb
         {
             while (waiting.TryDequeue(out var job))
             {
-                plays.Add(BotPlay.Run(job.LevelId, job.Seed));
+                plays.Add(BotPlay.Run(job.Level.Id, job.Seed, job.Level.PlayedId, job.Level.Change));
                 bar.Increment(1);
             }
         }
     });
 
-    static void Report(List<LevelConfigData> levels, ILookup<string, BotPlay> plays)
+    static void Report(List<Playable> levels, ILookup<string, BotPlay> plays)
     {
         var table =
             new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by");
-        foreach (var level in levels)
+        foreach (var (id, label, level, _, _) in levels)
         {
-            var byOutcome = plays[level.Id].ToLookup(play => play.Won);
+            var byOutcome = plays[id].ToLookup(play => play.Won);
             var (wins, losses) = (byOutcome[true].ToList(), byOutcome[false].ToList());
             table.AddRow(
-                $"{level.Order}", $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
+                label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
                 Mean(losses, play => play.Missing, "0%"));
         }

@@ -1,6 +1,8 @@
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
@@ -9,51 +11,110 @@ namespace Korvane.Zib.Tools.Shots;
 
 static class SeasonalShots
 {
-    /// <summary>A player from the twelfth win on: the season opens, its costume is claimed, its first week is shown.</summary>
+    /// <summary>
+    /// A player from the twelfth win on: the season opens, its costume is claimed, its first week is played to a win and lost once,
+    /// its leaderboard looked at, and its end seen.
+    /// </summary>
     [Shot("season")]
     static void Season(Studio studio)
     {
         var player = studio.Player;
-        player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
         player.Launch();
         player.WaitForHome();
-        studio.Host.Advance(3);
-        CloseUntil<UISeasonalEventOnboardingPopup>(studio);
-        player.WaitFor("UISeasonalEventOnboardingPopup");
-        studio.Host.Advance(1);
+        EventStand.SawFirstStreak(player);
+        player.WaitFor("UISeasonalEventOnboardingPopup/Go");
+        studio.Host.Advance(2);
         studio.Snap("onboarding");
         player.Press("UISeasonalEventOnboardingPopup/Go");
+        player.WaitFor("Carnival/Action");
         studio.Host.Advance(2);
         studio.Snap("hub");
         player.Press("Carnival/Action");
+        player.WaitFor("UISeasonalEventCostumeCollectionPopup/Close");
         studio.Host.Advance(2);
         studio.Snap("costume");
-        Resolve<IGameScreenManager>().CloseAllPopup();
-        studio.Host.Advance(3);
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        studio.Host.Advance(2);
         studio.Snap("weekly-onboarding");
-        Resolve<IGameScreenManager>().CloseAllPopup();
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
         studio.Host.Advance(2);
         studio.Snap("hub-week");
         player.Press("Carnival_Week_1/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
         studio.Host.Advance(3);
         studio.Snap("progress");
-        var season = Resolve<GameData>().EventData.CurrentSeasonalEvent.Value!;
+        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
+        player.WaitFor("WeeklyLeaderboardController/Header/Close");
+        studio.Host.Advance(3);
+        studio.Snap("leaderboard-not-joined");
+        player.Press("WeeklyLeaderboardController/Header/Close");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        studio.Host.Advance(3);
+        studio.Snap("prelevel");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(studio.Host);
+        studio.Host.Advance(3);
+        studio.Snap("hud");
+        while (!new Bot(studio.Host).PlayOut())
+        {
+            player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+            studio.Host.Advance(3);
+            player.Press("SeasonalUIRetryPopup/Retry");
+            BoardStand.AwaitStart(studio.Host);
+            studio.Host.Advance(3);
+        }
+        player.WaitFor("TapToContinue");
+        studio.Host.Advance(2);
+        studio.Snap("win");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        studio.Host.Advance(8);
+        studio.Snap("progress-walked");
+        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
+        player.WaitFor("WeeklyLeaderboardController/Header/Close");
+        studio.Host.Advance(3);
+        studio.Snap("leaderboard");
+        player.Press("WeeklyLeaderboardController/Header/Close");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(studio.Host);
+        studio.Host.Advance(3);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        studio.Host.Advance(3);
+        studio.Snap("retry");
+        player.Press("SeasonalUIRetryPopup/Header/Close");
+        player.WaitForHome();
+        studio.Host.Advance(3);
         Resolve<IGameScreenManager>().CloseAllPopup();
-        studio.Open<UISeasonalWeeklyRecapPopup>(new SeasonalWeeklyRecapPopupData("Carnival", season.ChallengeEvents[1]));
+        studio.Host.Advance(2);
+        player.Press("Footer/HomeTab");
+        studio.Host.Advance(3);
+        studio.Snap("home-widget");
+
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyRecapPopup/Ok"),
+            "the week's recap");
         studio.Host.Advance(2);
         studio.Snap("weekly-recap");
         Resolve<IGameScreenManager>().CloseAllPopup();
         studio.Open<UISeasonalRecapPopup>();
         studio.Host.Advance(2);
         studio.Snap("recap");
-    }
-
-    static void CloseUntil<T>(Studio studio) where T : UIModal
-    {
-        for (var tries = 0; tries < 10 && Resolve<IGameScreenManager>().CurrentModal is { } popup && popup is not T; tries++)
-        {
-            popup.CloseMe();
-            studio.Host.Advance(2);
-        }
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(1);
+        studio.Open<SeasonalEventSummaryController>(new UISummaryRewardData(
+            [Korvane.Platform.Commodity.ResourceItemUtilities.LoadResourceItem("Gold", 50), Korvane.Platform.Commodity.ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)]));
+        studio.Host.Advance(3);
+        studio.Snap("node-rewards");
     }
 }

@@ -9,6 +9,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     UIModal? _currentPopup;
     UIModal? nextPopup;
     int loadsInFlight;
+    int showsUnderWay;
 
     public UIModal? CurrentModal => _currentPopup.IfAlive();
     public UIModal? NextModal => nextPopup.IfAlive();
@@ -16,6 +17,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     public bool HasFullscreenPopupShowing =>
         _currentPopupViews.Any(popup => IsShowing(popup) && popup is { IsClosing: false, IsClosed: false, IsFullScreen: true });
+
+    public bool IsPopupOnItsWay => showsUnderWay > 0;
 
     bool isLoading => loadsInFlight > 0;
 
@@ -28,8 +31,11 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         IScreenData? data = null,
         Action<T?>? onPopupLoaded = null,
         bool keepOldModal = false,
-        SceneObject? root = null) where T : UIModal =>
+        SceneObject? root = null) where T : UIModal
+    {
+        showsUnderWay++;
         StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root));
+    }
 
     public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
         InitPopupView(ModalIdOf(popupClass), usingAssetAddresses: true, RootUICanvas.Instance?.Owner, popup => onCompleted?.Invoke(popup));
@@ -128,28 +134,39 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root)
         where T : UIModal
     {
-        if (!keepOldModal)
+        var handedOn = false;
+        try
         {
-            yield return Wait.For(CR_CloseCurrentPopup());
-            yield return Wait.EndOfFrame;
-        }
-        while (CurrentModal is { IsOpening: true })
-            yield return Wait.NextFrame;
+            if (!keepOldModal)
+            {
+                yield return Wait.For(CR_CloseCurrentPopup());
+                yield return Wait.EndOfFrame;
+            }
+            while (CurrentModal is { IsOpening: true })
+                yield return Wait.NextFrame;
 
-        var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
-        if (Pooled<T>().IfAlive() is { } pooled)
-        {
-            InitBasePopupViewCompleted(pooled, data, parent);
-            onPopupLoaded?.Invoke((T)pooled);
-            yield break;
+            var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
+            if (Pooled<T>().IfAlive() is { } pooled)
+            {
+                InitBasePopupViewCompleted(pooled, data, parent);
+                onPopupLoaded?.Invoke((T)pooled);
+                yield break;
+            }
+            loadsInFlight++;
+            handedOn = true;
+            InitPopupView(modalId, usingAssetAddresses, parent, popup =>
+            {
+                Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent));
+                loadsInFlight--;
+                showsUnderWay--;
+                onPopupLoaded?.Invoke((T?)popup);
+            });
         }
-        loadsInFlight++;
-        InitPopupView(modalId, usingAssetAddresses, parent, popup =>
+        finally
         {
-            Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent));
-            loadsInFlight--;
-            onPopupLoaded?.Invoke((T?)popup);
-        });
+            if (!handedOn)
+                showsUnderWay--;
+        }
     }
 
     void InitBasePopupViewCompleted(UIModal? popup, IScreenData? data, SceneObject? parent)

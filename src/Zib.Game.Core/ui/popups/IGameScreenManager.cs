@@ -18,6 +18,9 @@ public interface IGameScreenManager
     bool HasPopupShowing { get; }
     bool HasFullscreenPopupShowing { get; }
 
+    /// <summary>A popup has been asked for and is not open yet: it is waiting for the one before it to close, or loading.</summary>
+    bool IsPopupOnItsWay { get; }
+
     /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
     /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>
     /// <param name="root">Its parent, when that is not the root UI canvas.</param>

@@ -26,5 +26,7 @@ public sealed class SeasonalWeeklyLeaderboardEvent : ZibCompetitiveEvent, ISeaso
 
     public bool IsShowSummary() => IsReadyShowSummary() && !Claimed.Value && TimeToHide > TimeSpan.Zero;
 
-    protected override IEnumerator<Wait> GetDataRoutine() => Poll(when: Available.Value);
+    // Its screen reads the rows once, when it is built: no new rows while it shows.
+    protected override IEnumerator<Wait> GetDataRoutine() =>
+        Poll(when: Available.Value, holdWhile: () => ResolveExisting<IGameScreenManager>()?.IsPopupShowing<WeeklyLeaderboardController>() == true);
 }

@@ -13,7 +13,7 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen 
 
     protected override IEnumerator<Wait> RunInternal()
     {
-        while (Resolve<IGameScreenManager>().HasPopupShowing || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true })
+        while (Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true } || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true })
             yield return Wait.NextFrame;
 
         var isLoaded = false;

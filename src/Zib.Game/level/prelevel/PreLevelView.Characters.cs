@@ -14,7 +14,7 @@ public partial class PreLevelView
     protected CharacterAnimation? greetingAnimation;
 
     (IReadOnlyCollection<string> Characters, LevelType Type)? shownCarousel;
-    bool isOpeningSkillInfoPopup;
+    protected bool isOpeningSkillInfoPopup;
 
     public void PlayListCharacterStartAnim() => Resolve<OnPlayListCharacterStartAnim>().Dispatch();
 

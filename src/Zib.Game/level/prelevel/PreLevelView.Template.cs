@@ -27,13 +27,15 @@ public partial class PreLevelView
     UIWinStreakView uiWinStreakView = null!;
 
     /// <summary>The whole page, around its main button and the board that hangs under the header.</summary>
-    protected RectObject Page(string mainButton, Action onMainButton, RectObject top)
+    /// <param name="scenery">What stands over the place's picture, behind the rest.</param>
+    protected RectObject Page(string mainButton, Action onMainButton, RectObject top, params SceneItem?[] scenery)
     {
         screenId = mainButton == PlayButton ? GameConstants.SCREEN_PRELEVEL : GameConstants.SCREEN_RETRY;
         isCloseWhenTapOutside = isEnableBlur = false;
         return Kit.Popup(this, Intro, Kit.FadeOutro,
             Kit.Backdrop(),
             Picture("Place", (Sprite?)null).With(new AspectFitter(0.45f, AspectMode.CoverParent)).Out(out background),
+            scenery.Length > 0 ? Box("Scenery", scenery).Stretch() : null,
             Column(0, top.Named("Top"), Carousel().Sized(0).Flexible(), Tray(mainButton, onMainButton))
                 .Padded(new Insets(0, Kit.HeaderHeight + 16, 0, 30)).Stretch(),
             Header());
@@ -50,6 +52,9 @@ public partial class PreLevelView
         Box("Top", topObjectiveBackground = new Image("Kit[card]"),
             Column(0, Kit.Text("Difficulty", "", TextStyles.Number.Sized(44)), Goals()).Part<Label>("Difficulty", out difficultyText)
                 .Stretch(new Insets(40, 16, 40, 30))).Sized(900, 300);
+
+    /// <summary>The meter of the tray; a mode may show the streak its own way.</summary>
+    protected virtual UIWinStreakView NewWinStreakView() => new();
 
     [Template("PreLevelView")]
     static SceneObject Build(PreLevelView view) => view.Page(PlayButton, view.OnClickPlay, view.GoalBoard());
@@ -85,7 +90,7 @@ public partial class PreLevelView
 
     RectObject Tray(string mainButton, Action onMainButton) =>
         Column(14,
-            UIWinStreakView.Build(new UIWinStreakView()).Out(out uiWinStreakView),
+            UIWinStreakView.Build(NewWinStreakView()).Out(out uiWinStreakView),
             powerCandyRow = Row(6).Named("PowerCandies"),
             Box("Buttons",
                 Kit.Pressable(mainButton, onMainButton,

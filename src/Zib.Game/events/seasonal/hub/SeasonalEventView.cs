@@ -74,8 +74,12 @@ public sealed class SeasonalEventView : HomeUIModal
         {
             var active = available || season.OnBoardEvent.CostumeMilestone is { Claimed.Value: true } && !season.OnBoardEvent.IsSummaryShowed.Value;
             ShowEventActive(active);
-            if (active)
-                UpdateSeasonalEventUI(season);
+            if (!active)
+                return;
+            UpdateSeasonalEventUI(season);
+            // Back from a seasonal level, the running week opens again.
+            if (Resolve<ILevelFlowController>().IsSeasonalLevel && items.Find(item => item.IsActiveWeek) is { } week)
+                week.OpenWeeklyProgressionScreen();
         });
     }
 
@@ -129,8 +133,6 @@ public sealed class SeasonalEventView : HomeUIModal
             item.Bind(season, row.Entry, row.Type, row.Challenge, row.Kind);
             items.Add(item);
         }
-        if (Resolve<ILevelFlowController>().IsSeasonalLevel && items.Find(item => item.IsActiveWeek) is { } week)
-            week.OpenWeeklyProgressionScreen();
     }
 
     [Template(nameof(SeasonalEventView))]
@@ -300,7 +302,7 @@ public sealed class SeasonalEventChallengeItem : Behaviour, IDisposable
     [Template(nameof(SeasonalEventChallengeItem))]
     static SceneObject Build(SeasonalEventChallengeItem item) =>
         Box(nameof(SeasonalEventChallengeItem), item,
-            Kit.Downloaded("Background", out item.background).Stretch(),
+            Kit.Downloaded("Background", out item.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
             item.grayout = Box("Grayout", new Image { Sprite = Sprites.Get("Kit[rounded]"), Color = Palette.Ink.WithAlpha(0.35f) }).Stretch().Inactive(),
             Kit.Downloaded("Costume", out item.costumeIcon).Spanning(0.58f, 0.02f, 1, 0.98f),
             Kit.Text("Name", "", TextStyles.Title.Sized(60)).Out(out item.eventNameLbl).Spanning(0.04f, 0.7f, 0.62f, 0.95f),

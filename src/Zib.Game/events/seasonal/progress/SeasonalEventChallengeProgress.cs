@@ -98,6 +98,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal Label seasonalPointLbl = null!;
     internal SceneObject pointPanel = null!;
     internal SceneObject claimObject = null!;
+    internal SceneObject claimButton = null!;
     internal SceneObject collectedObject = null!;
     internal SceneObject descriptionObject = null!;
     internal ODLImage costumeIcon = null!;
@@ -107,6 +108,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal ScrollView pathScroller = null!;
     internal RectObject pathRow = null!;
     internal Button playButton = null!;
+    internal UISeasonalLeaderboardWidget leaderboardWidget = null!;
 
     SeasonalEventChallengeProgressModel? model;
     readonly CompositeDisposable disposables = [];
@@ -115,6 +117,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     bool isClaiming;
 
     public SeasonalEventChallengeProgressModel? Model => model;
+    public UISeasonalLeaderboardWidget LeaderboardWidget => leaderboardWidget;
     public IReadOnlyList<SeasonalPathNodeView> NodeViews => [.. nodes.Select(each => each.View)];
 
     public override void Populate(IScreenData? data)
@@ -156,6 +159,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             UpdateSeasonalPoint(points, costume.Score);
         else
             pointPanel.SetActive(false);
+        if (week.CostumeMilestone is { } toClaim)
+            disposables.Add(toClaim.Claimable.Subscribe(claimButton.SetActive));
         disposables.Add(week.CostumeClaimed.Subscribe(claimed =>
         {
             claimObject.SetActive(claimed);
@@ -257,9 +262,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             var items = await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(node.Task, null, true);
             if (items is null || !this.IsAlive())
                 return;
-            Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-                new UIHomeScreenRewardsPopupData(items, ShowClaimButton: true, ShowHighestDimInHome: false, SlideHeaderFooter: false),
-                keepOldModal: true);
+            Resolve<IGameScreenManager>().Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), keepOldModal: true);
             NodeView(node).Render(node, OnClickBag);
         }
         finally
@@ -312,29 +315,31 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         return Kit.FullScreen(popup, "",
             Box("Top",
                 Kit.Card(
+                    Kit.Text("Season", "", TextStyles.Light.Sized(40)).Out(out popup.seasonalTitleLbl).Sized(0, 50),
                     Kit.Text("Week", "", TextStyles.Title.Sized(60)).Out(out popup.weekNameLbl).Sized(0, 80),
-                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 220)
+                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 270)
                     .Pinned(Anchor.Top, 0, -130),
                 Box("Costume",
                     Kit.Sunburst(420).Pinned(Anchor.Center),
                     Kit.Downloaded("CostumeIcon", out popup.costumeIcon).Sized(380).Pinned(Anchor.Center),
                     popup.collectedObject = Kit.Tag("Collected", "!!SEASONAL_COLLECTED", Tone.Go).Sized(320, 80).Pinned(Anchor.Bottom, 0, 20).Inactive(),
                     popup.claimObject = Kit.Icon(Icons.Check, 90).Named("ClaimedMark").Pinned(Anchor.TopRight, -60, -60).Inactive(),
-                    Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -40))
+                    popup.claimButton = Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -40).Inactive())
                     .Sized(500, 440).Pinned(Anchor.Top, -180, -500),
                 Box("Points",
                     Kit.Pill("PointPlate", "Kit[capsule]", Kit.Icon("Icons[SeasonalEventToken]", 70).Pinned(Anchor.Left, 50),
                         Kit.Text("PointText", "0/0", TextStyles.Number.Sized(52)).Out(out popup.seasonalPointLbl).Stretch(new Insets(100, 0, 20, 0)))
-                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 320, -560),
-                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -700),
-                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 320, -860))
+                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 300, -340),
+                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -470),
+                UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.TopLeft, 115, -400),
+                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 300, -630))
                 .Stretch(),
             Box("Path",
                 popup.greyBackground = Box("Grey", new Image { Color = Color.Rgb(0xE7DCEF) }).Stretch(),
-                Kit.Downloaded("Background", out popup.background).Stretch(),
+                Kit.Downloaded("Background", out popup.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
                 Scroll("PathScroller", Axis.Horizontal, popup.pathRow = Row(0).Named("Nodes").Sized(400, 420),
                     popup.pathScroller = new ScrollView { Movement = ScrollMovement.Clamped }).Stretch())
-                .Spanning(0, 0, 1, 0).Sized(0, 440).Pinned(Anchor.Bottom, 0, 480),
+                .Docked(Anchor.Bottom, 440, fromEdge: 480),
             Kit.GoButton("Play", "!!PLAY", popup.OnClickPlay).Out(out popup.playButton).Sized(520, 164).Pinned(Anchor.Bottom, 0, 160));
     }
 }

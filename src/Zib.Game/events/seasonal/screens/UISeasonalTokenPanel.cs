@@ -147,9 +147,9 @@ public sealed class UISeasonalTokenPanel : Behaviour
         Label multiplier = null!;
         var box = Box(name, p,
             p.highlightObject = Kit.Glow(300, Palette.Info.WithAlpha(0.5f)).Named("Highlight").Pinned(Anchor.Left, 60).Inactive(),
-            Kit.ButtonOf("Info", Tone.Info, p.ShowInfo,
-                    Box("Frame", p.tokenFrame = new Image { Sprite = Sprites.Get("Kit[rounded]") }).Sized(120),
-                    Kit.Downloaded("Token", out p.tokenIcon).Sized(100),
+            Kit.Pressable("Info", p.ShowInfo,
+                    Box("Frame", p.tokenFrame = new Image { Sprite = Sprites.Get("Kit[rounded]") }).Sized(124).Pinned(Anchor.Center),
+                    Kit.Downloaded("Token", out p.tokenIcon).Sized(100).Pinned(Anchor.Center),
                     p.infoIcon = Kit.Icon(Icons.Info, 44).Named("InfoIcon").Pinned(Anchor.TopRight, -4, -4))
                 .Out(out p.button).Sized(130).Pinned(Anchor.Left, 65),
             withMultiplier

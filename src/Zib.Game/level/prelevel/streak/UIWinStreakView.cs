@@ -9,7 +9,7 @@ public partial class UIWinStreakView : Behaviour
 
     public static int StepOf(int streak) => Math.Clamp(streak, 0, GameConstants.WINSTREAK_MAX_VALUE);
 
-    public void SetIdleAnim(int currentWinStreak) =>
+    public virtual void SetIdleAnim(int currentWinStreak) =>
         Play(currentWinStreak > 0 && CachedStep == 0 ? noPlayButtonTimeline : arrayIdle[CachedStep]);
 
     public virtual void Populate(int currentWinStreak)

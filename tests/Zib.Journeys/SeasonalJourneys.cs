@@ -1,0 +1,411 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The carnival season of the game's own content, from the twelfth win on: its Event tab, its opening costume and its weeks.</summary>
+public sealed class SeasonalJourneys
+{
+    const string Opening = "Carnival/Action";
+    const string FirstWeek = "Carnival_Week_1";
+
+    [Fact]
+    public void The_season_is_joined_from_the_Event_tab_and_its_opening_costume_is_claimed_once() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        Assert.True(season.OnBoardEvent.CostumeMilestone!.Claimable.CurrentValue, "Joining did not make the opening costume claimable.");
+        Assert.False(season.OnBoardEvent.CostumeClaimed.Value);
+
+        ClaimOpening(player);
+        Assert.True(season.OnBoardEvent.CostumeClaimed.Value);
+        Assert.Equal(1, player.Balance("Yellow_Jester"));
+        Assert.True(season.OnBoardEvent.CostumeMilestone.Claimed.Value);
+        Assert.Equal(1, season.CostumeMultiplier.Value);
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_refused_opening_claim_shows_no_popup_and_leaves_the_costume_to_claim_with_the_input_free() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        player.Host.AllowError("claim");
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Press(Opening);
+        player.WaitUntil(() => !InputBlocked, "the refused claim to come back");
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UISeasonalEventCostumeCollectionPopup"), "A refused claim showed the costume.");
+        Assert.False(season.OnBoardEvent.CostumeClaimed.Value);
+        Assert.False(season.OnBoardEvent.CostumeMilestone!.Claimed.Value);
+        Assert.True(player.CanPress(Opening), "The refused claim is no longer offered.");
+
+        player.Network.Mend();
+        ClaimOpening(player);
+        Assert.Equal(1, player.Balance("Yellow_Jester"));
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_seasonal_win_lands_its_tokens_and_points_and_the_path_walks_to_the_node_reached() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        Assert.Equal(FirstWeek, week.StaticData.Id);
+        Assert.Equal(1, week.GetCurrentNodeIndex());
+
+        WinSeasonalLevel(player);
+        var points = week.CostumeMilestone!.Current.Value;
+        Assert.True(points > 0, "The win brought the week no points.");
+        var board = season.CurrentWeeklyLeaderboard.Value!;
+        Assert.Equal(points, ((ZibCompetitiveEvent)board).Leaderboard.Score);
+        var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
+        player.WaitUntil(() => progress.Model!.PreviousNodeId == 1 && progress.Model.CurrentNodeId > 1, "the path to walk");
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void The_path_climbs_node_by_node_and_a_reached_nodes_bag_is_claimed_once() => Journey.Run(2, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var first = week.Milestones.OrderBy(task => task.Score).First();
+        while (!first.Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
+        var gold = player.Balance("Gold");
+        player.Press(bag);
+        player.Press("SeasonalEventSummaryController/Claim");
+        player.WaitUntilGone("SeasonalEventSummaryController");
+        Assert.True(first.Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.True(player.Sees(bag + "/Tick"), "A claimed bag bears no tick.");
+
+        // A second press only tells what the bag held.
+        player.Press(bag);
+        player.Host.Advance(1);
+        Assert.False(player.Sees("SeasonalEventSummaryController"));
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        // The lose popup asks again as often as it has offers to make.
+        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        var week = season.CurrentChallengeEvent.Value!;
+        Assert.Equal(0, week.CostumeMilestone!.Current.Value);
+
+        // The carousel's entrance takes no press.
+        player.Host.Advance(3);
+        player.Press("SeasonalUIRetryPopup/Retry");
+        player.WaitUntilGone("SeasonalUIRetryPopup");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        Assert.True(Resolve<ILevelFlowController>().IsSeasonalLevel, "The retry left the season's levels.");
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        player.WaitUntil(() => week.CostumeMilestone.Current.Value > 0, "the retried win's points");
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void At_the_weeks_end_its_milestones_and_band_are_paid_its_recap_shows_and_the_next_week_opens() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
+        while (!week.Milestones[0].Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        var reached = week.Milestones.Where(task => task.Reached.Value).ToList();
+        Assert.NotEmpty(reached);
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        var gold = player.Balance("Gold");
+
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        Assert.All(reached, task => Assert.True(task.Claimed.Value, $"{task.StaticData.Id} was not paid at the week's end."));
+        Assert.True(board.Claimed.Value, "The week's band was not paid.");
+        Assert.True(player.Balance("Gold") > gold + reached.Count * 49, "The week's rewards did not land.");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        var next = season.CurrentChallengeEvent.Value!;
+        Assert.Equal("Carnival_Week_2", next.StaticData.Id);
+        Assert.Equal("Carnival_Board_2", season.CurrentWeeklyLeaderboard.Value!.StaticData.Id);
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Carnival_Week_2/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_refused_payment_at_the_weeks_end_shows_nothing_is_not_sent_again_in_that_visit_and_the_next_visit_pays() =>
+        Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
+        while (!week.Milestones[0].Reached.Value)
+        {
+            WinSeasonalLevel(player);
+            WalkThePath(player);
+        }
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        player.Press("Footer/HomeTab");
+        player.Host.Advance(2);
+
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
+        var (claims, bands) = (player.Network.Count(ApiCode.RBE_CLAIM_TASKS), player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        // The star pass's next season greets the player first.
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Network.Count(ApiCode.RBE_CLAIM_TASKS) > claims,
+            "the week's milestones to be claimed");
+        player.Host.Advance(30);
+        Assert.False(player.Sees("UISeasonalWeeklyRecapPopup"), "A refused claim showed the recap.");
+        Assert.False(week.Milestones[0].Claimed.Value);
+        Assert.False(week.IsSummaryShowed.Value || season.CurrentWeeklyLeaderboard.Value!.IsSummaryShowed.Value, "A refused claim marked the week as seen.");
+        Assert.False(InputBlocked);
+        Assert.Equal(claims + 1, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
+        Assert.Equal(bands, player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+
+        // The next visit home tries again, and pays.
+        player.Network.Mend();
+        player.Restart();
+        player.WaitForHome();
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyRecapPopup/Ok"),
+            "the week's recap");
+        season = player.Data.EventData.CurrentSeasonalEvent.Value!;
+        week = season.ChallengeEvents[1];
+        board = (ZibCompetitiveEvent)season.WeeklyLeaderboards[0];
+        Assert.True(week.Milestones[0].Claimed.Value);
+        Assert.True(board.Claimed.Value);
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void The_weeks_leaderboard_opens_from_its_widget_with_the_own_row_and_the_next_weeks_is_a_new_one() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        var board = OpenLeaderboard(player);
+        Assert.Equal("Carnival_Board_1", board.Model.LeaderboardEvent.StaticData.Id);
+        var own = Assert.Single(board.Rows, row => row.IsOwned);
+        Assert.Equal(season.ChallengeEvents[1].CostumeMilestone!.Current.Value, own.Score);
+        Assert.True(player.Sees("WeeklyLeaderboardController/You"), "The own row is neither in view nor pinned.");
+        Assert.True(board.Rows.Count > 1, "The player's group has no rivals.");
+        player.Press("WeeklyLeaderboardController/Header/Close");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+
+        // The next week's leaderboard is built anew, not the closed one shown again.
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyRecapPopup/Ok");
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Carnival_Week_2/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        board = OpenLeaderboard(player);
+        Assert.Equal("Carnival_Board_2", board.Model.LeaderboardEvent.StaticData.Id);
+        Assert.Equal(season.ChallengeEvents[2].CostumeMilestone!.Current.Value, Assert.Single(board.Rows, row => row.IsOwned).Score);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void With_every_week_done_the_widget_says_the_next_is_prepared_and_opens_the_tab_and_the_leaderboard_stays_locked() =>
+        Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Footer/HomeTab");
+        player.Host.Advance(2);
+        var widget = (UISeasonalEventWidget)player.WaitFor("RightWidgets/SeasonalWidget").Get<UISeasonalEventWidget>()!;
+        Assert.NotEqual("", widget.TimeText);
+
+        // The weeks pass unplayed: each closes without a word.
+        for (var week = 0; week < 3; week++)
+        {
+            player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(2));
+            player.Host.Advance(5);
+            while (player.TryPress("UISeasonIntroView/Continue") || player.TryPress("UISeasonalWeeklyOnBoardingPopup/Close"))
+                player.Host.Advance(3);
+        }
+        player.WaitUntil(() => season.CurrentChallengeEvent.Value is null, "every week to be done");
+        Assert.True(season.Available.CurrentValue, "The season ended with its weeks.");
+        player.WaitUntil(() => widget.TimeText == "Soon", "the preparing text");
+        // The season's recap follows its last week.
+        player.WaitFor("UISeasonalRecapPopup/Ok");
+        player.Host.Advance(1);
+        player.Press("UISeasonalRecapPopup/Ok");
+        player.WaitUntilGone("UISeasonalRecapPopup");
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),
+            "the widget to take a tap");
+        player.Press("RightWidgets/SeasonalWidget");
+        player.WaitFor("SeasonalEventView/Challenges");
+        Assert.False(player.Sees("SeasonalEventChallengeProgressController"), "A tap opened a week that is not there.");
+
+        // Its place is the week's screen, which no week opens now: one is put on the tab instead.
+        UISeasonalLeaderboardWidget.Build("Probe", out var leaderboard).Spawn(Resolve<SeasonalEventView>().Owner);
+        player.Host.Advance(1);
+        Assert.True(leaderboard.IsLocked, "The leaderboard widget is open with no week.");
+        player.Press("Probe/Container");
+        Assert.Contains("Win a season level this week to join the leaderboard.", player.Read("UITipView"));
+        Assert.False(player.Sees("WeeklyLeaderboardController"));
+        leaderboard.Owner.Destroy();
+    }, tables => WithAWeekAfterTheWeeks(AtTheTwelfthWin(tables)));
+
+    // The season runs on for a week after its last week has ended.
+    static ContentTables WithAWeekAfterTheWeeks(ContentTables tables)
+    {
+        var events = tables.Table<Korvane.Platform.Blueprint.Proto.RbeEventBlueprint>().Clone();
+        events.Event.Single(record => record.Id == "Carnival").End += 7 * 86_400;
+        return tables.With(events);
+    }
+
+    static WeeklyLeaderboardPresenter OpenLeaderboard(Player player)
+    {
+        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
+        player.WaitFor("WeeklyLeaderboardController/Header/Close");
+        player.Host.Advance(2);
+        return Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().BoardPresenter!;
+    }
+
+    [Fact]
+    public void Play_after_the_weeks_end_with_its_screen_open_gives_a_word_on_the_end_and_closes_both_pages() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        player.Host.Advance(2);
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.Press("SeasonalPreLevelView/Play");
+        player.WaitFor("UIPopupWarning/Confirm");
+        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
+        player.Host.Advance(1);
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitUntilGone("SeasonalPreLevelView");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        Assert.Equal("Home", Stage.ActiveScene?.Name);
+        Assert.False(Resolve<ILevelFlowController>().IsLoadingGameScreen, "A level began after the week's end.");
+    }, AtTheTwelfthWin);
+
+    static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
+
+    // Past the twelve wins that open the season, without the offers that would greet the player at home as well.
+    static ContentTables AtTheTwelfthWin(ContentTables tables) =>
+        EventStand.WithoutOffers(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+
+    /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
+    static ISeasonalEventData Arrive(Player player)
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitFor("UISeasonalEventOnboardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalEventOnboardingPopup/Go");
+        player.WaitUntilGone("UISeasonalEventOnboardingPopup");
+        player.WaitFor("SeasonalEventView/Challenges");
+        player.WaitFor(Opening);
+        var season = player.Data.EventData.CurrentSeasonalEvent.Value!;
+        player.WaitUntil(() => season.OnBoardEvent.CostumeMilestone!.Reached.Value, "the season to be joined");
+        return season;
+    }
+
+    /// <summary>Follows the week's opening popup, which comes after the opening costume, to the week's screen.</summary>
+    static void OpenWeek(Player player)
+    {
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press(FirstWeek + "/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        player.Host.Advance(2);
+    }
+
+    /// <summary>Plays the week's next level from its screen to a win, retrying it from its retry screen when lost, and comes back to
+    /// the Event tab.</summary>
+    static void WinSeasonalLevel(Player player)
+    {
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        while (!new Bot(player.Host).PlayOut())
+        {
+            player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+            player.Host.Advance(3);
+            player.Press("SeasonalUIRetryPopup/Retry");
+            BoardStand.AwaitStart(player.Host);
+            player.Host.Advance(seconds: 3);
+        }
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+    }
+
+    /// <summary>Waits on the week's screen, which opens again after a seasonal level, for its path to reach the node won.</summary>
+    static void WalkThePath(Player player)
+    {
+        var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
+        player.WaitUntil(() => progress.Model is { } model && model.ChallengeEvent.GetCurrentNodeIndex() == model.CurrentNodeId
+            && Resolve<IClientData>().GetData(SeasonalEventChallengeProgressModel.NODE_PROGRESS).EndsWith($",{model.CurrentNodeId}"),
+            "the path to walk");
+        player.Host.Advance(1);
+    }
+
+    static void ClaimOpening(Player player)
+    {
+        player.Press(Opening);
+        player.WaitFor("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(2);
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(1);
+    }
+}
