@@ -89,7 +89,7 @@ public sealed class SeasonalEventChallengeProgressModel
 public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
 {
     public const float MOVE_NODE_DURATION = 0.5f;
-    const float NodeWidth = 200;
+    const float NodeWidth = 240;
     static readonly Color YELLOW_COLOR = new(0.9764706f, 0.8666667f, 0.0577778f, 1);
 
     internal Label weekNameLbl = null!;
@@ -318,28 +318,31 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                     Kit.Text("Season", "", TextStyles.Light.Sized(40)).Out(out popup.seasonalTitleLbl).Sized(0, 50),
                     Kit.Text("Week", "", TextStyles.Title.Sized(60)).Out(out popup.weekNameLbl).Sized(0, 80),
                     Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 270)
-                    .Pinned(Anchor.Top, 0, -130),
+                    .Pinned(Anchor.Top, 0, -130))
+                .Stretch(),
+            // The costume and its points sit in the middle of what the week card and the path leave, so tall screens stay filled.
+            Box("Middle",
                 Box("Costume",
                     Kit.Sunburst(420).Pinned(Anchor.Center),
                     Kit.Downloaded("CostumeIcon", out popup.costumeIcon).Sized(380).Pinned(Anchor.Center),
                     popup.collectedObject = Kit.Tag("Collected", "!!SEASONAL_COLLECTED", Tone.Go).Sized(320, 80).Pinned(Anchor.Bottom, 0, 20).Inactive(),
                     popup.claimObject = Kit.Icon(Icons.Check, 90).Named("ClaimedMark").Pinned(Anchor.TopRight, -60, -60).Inactive(),
-                    popup.claimButton = Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -40).Inactive())
-                    .Sized(500, 440).Pinned(Anchor.Top, -180, -500),
+                    popup.claimButton = Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -30).Inactive())
+                    .Sized(500, 420).Pinned(Anchor.Center, -180, 10),
                 Box("Points",
                     Kit.Pill("PointPlate", "Kit[capsule]", Kit.Icon("Icons[SeasonalEventToken]", 70).Pinned(Anchor.Left, 50),
                         Kit.Text("PointText", "0/0", TextStyles.Number.Sized(52)).Out(out popup.seasonalPointLbl).Stretch(new Insets(100, 0, 20, 0)))
-                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Top, 300, -340),
-                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Top, 320, -470),
-                UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.TopLeft, 115, -400),
-                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Top, 300, -630))
-                .Stretch(),
+                        .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Center, 300, 170),
+                UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Center, 320, 40),
+                UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.Left, 115, 110),
+                popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Center, 300, -120))
+                .Spanning(0, 0.45f, 1, 0.76f),
             Box("Path",
                 popup.greyBackground = Box("Grey", new Image { Color = Color.Rgb(0xE7DCEF) }).Stretch(),
                 Kit.Downloaded("Background", out popup.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
                 Scroll("PathScroller", Axis.Horizontal, popup.pathRow = Row(0).Named("Nodes").Sized(400, 420),
                     popup.pathScroller = new ScrollView { Movement = ScrollMovement.Clamped }).Stretch())
-                .Docked(Anchor.Bottom, 440, fromEdge: 480),
+                .Spanning(0, 0.15f, 1, 0.45f),
             Kit.GoButton("Play", "!!PLAY", popup.OnClickPlay).Out(out popup.playButton).Sized(520, 164).Pinned(Anchor.Bottom, 0, 160));
     }
 }
@@ -381,14 +384,14 @@ public sealed class SeasonalPathNodeView : Behaviour
     [Template(nameof(SeasonalPathNodeView))]
     static SceneObject Build(SeasonalPathNodeView view) =>
         Box(nameof(SeasonalPathNodeView), view,
-            Box("Line", view.line = new Image()).Sized(200, 40).Pinned(Anchor.Bottom, 100, 90),
-            view.highlight = Kit.Glow(220, Palette.Gold.WithAlpha(0.7f)).Named("Highlight").Pinned(Anchor.Bottom, 0, 90).Inactive(),
+            Box("Line", view.line = new Image()).Sized(240, 46).Pinned(Anchor.Center, 120, -70),
+            view.highlight = Kit.Glow(270, Palette.Gold.WithAlpha(0.7f)).Named("Highlight").Pinned(Anchor.Center, 0, -70).Inactive(),
             view.nodeTransform = Box("Node", view.nodeImage = new Image(),
-                Kit.Text("Number", "1", TextStyles.Number.Sized(52)).Out(out view.levelLbl).Stretch()).Sized(120).Pinned(Anchor.Bottom, 0, 90),
+                Kit.Text("Number", "1", TextStyles.Number.Sized(64)).Out(out view.levelLbl).Stretch()).Sized(150).Pinned(Anchor.Center, 0, -70),
             view.bag = Kit.Pressable("Bag", view.OnClickBag,
-                    view.claimGlow = Kit.Glow(200, Palette.Gold).Named("ClaimGlow").Pinned(Anchor.Center).Inactive(),
-                    Box("BagIcon", view.bagIcon = new Image()).Sized(150).Pinned(Anchor.Center),
-                    view.tickDone = Kit.Icon(Icons.Check, 64).Named("Tick").Pinned(Anchor.BottomRight, -10, 10).Inactive())
-                .Sized(170).Pinned(Anchor.Bottom, 0, 270).Inactive())
-        .Sized(200, 420);
+                    view.claimGlow = Kit.Glow(240, Palette.Gold).Named("ClaimGlow").Pinned(Anchor.Center).Inactive(),
+                    Box("BagIcon", view.bagIcon = new Image()).Sized(180).Pinned(Anchor.Center),
+                    view.tickDone = Kit.Icon(Icons.Check, 72).Named("Tick").Pinned(Anchor.BottomRight, -10, 10).Inactive())
+                .Sized(200).Pinned(Anchor.Center, 0, 160).Inactive())
+        .Sized(240, 560);
 }

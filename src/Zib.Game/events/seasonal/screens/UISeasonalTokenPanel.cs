@@ -9,8 +9,8 @@ namespace Korvane.Zib.Event;
 /// </summary>
 public sealed class UISeasonalTokenPanel : Behaviour
 {
-    public static readonly Color NormalColor = Color.Rgb(0x4B301F);
-    public static readonly Color BoosterColor = Color.Rgb(0x283CFF);
+    public static readonly Color NormalColor = Color.White;
+    public static readonly Color BoosterColor = Palette.Gold;
 
     internal ODLImage tokenIcon = null!;
     internal Image tokenFrame = null!;
@@ -155,7 +155,7 @@ public sealed class UISeasonalTokenPanel : Behaviour
             withMultiplier
                 ? Kit.Pill("MultiplierPlate", "Kit[capsule]",
                         Kit.Text("Multiplier", "x1", TextStyles.Number.Sized(52)).Out(out multiplier).Stretch(new Insets(10, 0, 10, 0)))
-                    .Sized(150, 80).Pinned(Anchor.Left, 200)
+                    .Set<PillImage>(plate => plate.Color = Palette.Violet).Sized(150, 80).Pinned(Anchor.Left, 200)
                 : null,
             p.timePanel = Kit.TimerPill("Time").Part("Time", out p.txtBoosterDuration).Sized(200, 60).Pinned(Anchor.Bottom, 40, -10).Inactive(),
             p.infoPanel = Kit.Bubble(Kit.Caption("!!SEASONAL_TOKEN_BOOSTER")).Named("InfoPanel").Sized(360, 120)
