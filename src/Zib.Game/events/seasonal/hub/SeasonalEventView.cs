@@ -17,6 +17,8 @@ public sealed class SeasonalEventView : HomeUIModal
     internal SceneObject eventActive = null!;
     internal SceneObject comingObject = null!;
     internal RectObject list = null!;
+    internal ScrollView challengeScroller = null!;
+    internal SceneObject scrollHint = null!;
 
     IDisposable? disposable;
     IDisposable? seasonalEventDisposable;
@@ -49,6 +51,15 @@ public sealed class SeasonalEventView : HomeUIModal
     {
         base.OnHide();
         routineOperator?.Stop();
+    }
+
+    /// <summary>While more of the list waits below the fold, a chevron over the footer says so.</summary>
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        var more = eventActive.IsActive && challengeScroller.Range.Y > 1 && challengeScroller.Offset.Y < challengeScroller.Range.Y - 20;
+        if (scrollHint.IsActive != more)
+            scrollHint.SetActive(more);
     }
 
     protected override void OnDestroy()
@@ -140,8 +151,10 @@ public sealed class SeasonalEventView : HomeUIModal
         Box(nameof(SeasonalEventView), view, new CanvasGroup(), Kit.Backdrop(Color.Rgb(0xC9A2F0), Color.Rgb(0xFFD9EA)),
             Kit.Header("!!FOOTER_SEASONAL_EVENT").Part("Title", out view.titleLbl).Spanning(0, 1, 1, 1).Sized(0, 170).Pinned(Anchor.Top, 0, -300),
             view.eventActive = Scroll("Challenges", Axis.Vertical, view.list = Column(30).Named("List").Padded(new Insets(40, 20, 40, 40)),
-                    new ScrollView { Movement = ScrollMovement.Elastic })
+                    view.challengeScroller = new ScrollView { Movement = ScrollMovement.Elastic })
                 .Stretch(new Insets(Top: 480, Bottom: 300)).Inactive(),
+            view.scrollHint = Kit.Pill("ScrollHint", "Kit[capsule]", Kit.Icon(Icons.Play, 44).Tinted(Palette.Ink).Turned(-90).Pinned(Anchor.Center))
+                .Sized(120, 64).Breathing().Pinned(Anchor.Bottom, 0, 330).Inactive(),
             view.comingObject = Column(30, Kit.Hero(Icons.Calendar, 300), Kit.Heading("!!EVENT_TITLE")).Named("Coming").Sized(900, 500)
                 .Pinned(Anchor.Center)).Stretch();
 }
