@@ -42,6 +42,13 @@ public sealed partial class Player(HeadlessHost host)
         Host.Drag(start, start + new Vector2(share * Display.Width, 0));
     }
 
+    /// <summary>Drags up (a positive share of the screen's height) or down from the middle of what the path names, as a finger scrolls a list.</summary>
+    public void SwipeUp(string path, float share)
+    {
+        var start = ((RectObject)WaitFor(path)).ScreenCenter;
+        Host.Drag(start, start + new Vector2(0, share * Display.Height));
+    }
+
     public void Back()
     {
         Host.Input.PressKey(Key.Escape);

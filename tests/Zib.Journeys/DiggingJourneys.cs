@@ -40,6 +40,10 @@ public sealed class DiggingJourneys
         player.Host.Advance(3);
         Assert.Equal((false, tokens), (Digging.Holes[0].Dug.Value, Digging.AvailableToken.CurrentValue));
         Assert.True(player.CanPress("UIHoleRowView_1/UIHoleView_0"), "The hole can be tapped again.");
+        Assert.False(InputBlocked, "A refused dig leaves the input free.");
+        var page = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
+        Assert.False(page.IsDetectorActive, "The detector has gone back.");
+        Assert.False(player.Sees("Dim"), "A refused dig takes the dimmer away.");
 
         player.Network.Mend();
         player.Press("UIHoleRowView_1/UIHoleView_0");
@@ -109,7 +113,68 @@ public sealed class DiggingJourneys
             player.AssertMatchesServer();
         }, LastStandInHoldsAKey);
 
+    [Fact]
+    public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        var box = Resolve<Event3DRootController>();
+        Assert.Equal("2", box.KeyText);
+
+        // The character beside the box speaks its hint shortly after the page opens; a tap on it sends the hint away.
+        player.Host.Advance(1.5f);
+        Assert.True(player.Sees("CharacterBubble"), "The hint shows.");
+        player.Press("Stage/Box/Character");
+        player.Host.Advance(0.5f);
+        Assert.False(player.Sees("CharacterBubble"), "A tap on the character hides its hint.");
+
+        // Each dig sends the detector to its hole; the first key leaves one more to find.
+        player.Press("UIHoleRowView_1/UIHoleView_2");
+        player.Host.Advance(1.5f);
+        var view = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
+        Assert.True(view.IsDetectorActive, "The detector is on its way to the hole.");
+        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
+        player.Host.Advance(4);
+        Assert.Equal(("1", false), (box.KeyText, view.IsDetectorActive));
+        Assert.False(Digging.Chest!.Claimable.CurrentValue);
+
+        player.Press("UIHoleRowView_2/UIHoleView_3");
+        player.WaitUntil(() => Digging.Chest.Claimed.Value);
+        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+        Assert.Equal("0", box.KeyText);
+        Assert.Equal((6, 11), (Digging.Holes[0].SlotIndex, Digging.Holes[1].SlotIndex));
+
+        player.Press("Front/Claim/ClaimButton");
+        player.WaitUntil(() => Digging.Holes.All(hole => hole.SlotIndex >= 0));
+        player.Host.Advance(8);
+        Assert.False(InputBlocked);
+        Assert.Equal(12, Digging.Holes.Select(hole => hole.SlotIndex).Distinct().Count());
+        Assert.DoesNotContain(view.GetAllInChildren<UIHoleView>(), hole => hole.Owner.Parent != hole.OriginalParent);
+        Assert.Equal(Localize.GetText("!!COMPLETE_EVENT"), view.Status);
+        player.AssertMatchesServer();
+    }, TwoKeysInTheFirstHoles);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
+
+    /// <summary>The first two holes hold the two keys that the chest asks for.</summary>
+    static ContentTables TwoKeysInTheFirstHoles(ContentTables tables)
+    {
+        var tasks = tables.Table<RbeTaskBlueprint>().Clone();
+        foreach (var id in new[] { "dig_hole_1", "dig_hole_2" })
+        {
+            var hole = tasks.Task.Single(task => task.Id == id);
+            hole.Reward.Clear();
+            hole.Reward["EventKey"] = 1;
+        }
+        var third = tasks.Task.Single(task => task.Id == "dig_hole_3");
+        third.Reward.Clear();
+        third.Reward["Gold"] = 50;
+        tasks.Task.Single(task => task.Id == "dig_collect_token_chest").Segment[0].Score = 2;
+        return tables.With(tasks);
+    }
 
     /// <summary>The second hole holds the one key that opens the chest, and the last of the holes dug for free holds one more.</summary>
     static ContentTables LastStandInHoldsAKey(ContentTables tables)

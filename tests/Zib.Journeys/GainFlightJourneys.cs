@@ -19,8 +19,8 @@ public sealed class GainFlightJourneys
         player.WaitUntil(() => !star.IsActive);
         Assert.InRange(Vector3.Distance(star.Position, Resolve<HomeView>().SeasonPathWidgetTransform.Position), 0, 0.1f);
         player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
-        player.Host.Advance(10);
-        Assert.True(player.CanPress("Footer/Play"));
+        // The race's widget plays its first entrance before the same stars fly on to it, and the character runs after that.
+        player.WaitUntil(() => player.CanPress("Footer/Play"));
     }, EventStand.WithRunningEvents);
 
     [Theory]

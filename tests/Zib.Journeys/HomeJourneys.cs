@@ -2,6 +2,7 @@ using Korvane.Common;
 using Korvane.Platform.Commodity;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Services;
+using Korvane.Zib.ZibLeaderboard;
 
 namespace Korvane.Zib.Journeys;
 
@@ -27,7 +28,7 @@ public sealed class HomeJourneys
 
         player.Press("LeaderboardTab");
         player.WaitFor("UIDisableFeature");
-        Assert.Empty(Shown<Label>(Stage.Find<TeamView>()!));
+        Assert.Empty(Stage.Find<ZibLeaderboardEventView>()!.ContentPresenter!.Rows);
         player.Press("UIDisableFeature/Exit");
 
         player.Press("HomeTab");

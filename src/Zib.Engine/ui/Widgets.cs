@@ -97,6 +97,10 @@ public static class Widgets
 
         public RectObject AtLeast(float width = 0, float height = 0) => box.Item(item => item.MinSize = new Vector2(width, height));
 
+        /// <summary>The most that it takes as a flexible item; the others share what it leaves.</summary>
+        public RectObject AtMost(float width = float.PositiveInfinity, float height = float.PositiveInfinity) =>
+            box.Item(item => item.MaxSize = new Vector2(width, height));
+
         /// <summary>The margin inside a row, a column or a grid.</summary>
         public RectObject Padded(Insets padding) => box.Set<LayoutGroup>(group => group.Padding = padding);
 

@@ -1,6 +1,7 @@
 using Korvane.Shop;
 using Korvane.Zib.Collection;
 using Korvane.Zib.Event;
+using Korvane.Zib.ZibLeaderboard;
 
 namespace Korvane.Zib.Home;
 
@@ -20,7 +21,7 @@ static class HomeScene
     /// <summary>In the order of <see cref="HomeFooterButtonEnum"/>.</summary>
     static RectObject[] Pages() =>
     [
-        Page<TeamView>("TeamView", "Main:Leaderboard"),
+        Page<ZibLeaderboardEventView>("ZibLeaderboardEventView", "Main:Leaderboard"),
         Page<UICostumeCollectionView>(nameof(UICostumeCollectionView), "Main:Collection"),
         HomeView.Build(new HomeView()),
         Page<SeasonalEventView>(nameof(SeasonalEventView), "Main:Event"),

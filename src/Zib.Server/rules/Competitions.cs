@@ -319,12 +319,15 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         return new Standing($"rival-{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
     }
 
-    // FNV-1a: the same in every process, unlike a string's own hash.
+    // FNV-1a, the same in every process unlike a string's own hash, then mixed: seats that differ only in their last letter would
+    // otherwise share the upper bits, and with them their names and avatars.
     static ulong Seed(string text)
     {
         var hash = 14695981039346656037UL;
         foreach (var letter in text)
             hash = (hash ^ letter) * 1099511628211UL;
-        return hash;
+        hash = (hash ^ hash >> 30) * 0xBF58476D1CE4E5B9UL;
+        hash = (hash ^ hash >> 27) * 0x94D049BB133111EBUL;
+        return hash ^ hash >> 31;
     }
 }

@@ -42,6 +42,22 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void A_flexible_child_at_its_most_leaves_the_rest_to_the_others_or_to_the_alignment()
+    {
+        var (one, two) = (Box("One").Flexible().AtMost(width: 100), Box("Two").Flexible(2));
+        Show(Row(50, Box("Fixed"), one, two).Sized(800, 100).Anchored(Anchor.BottomLeft));
+
+        AssertCovers(new Rect(150, 0, 100, 100), one);
+        AssertCovers(new Rect(300, 0, 500, 100), two);
+
+        // Both at their most: the room that none takes stays empty.
+        two.AtMost(width: 200);
+        Host.Step();
+        var (first, second) = (one.Rect.ScreenBounds, two.Rect.ScreenBounds);
+        Assert.Equal((100f, 200f, 50f), (first.Width, second.Width, second.Min.X - first.Max.X));
+    }
+
+    [Fact]
     public void A_long_text_in_a_nested_row_wraps_and_makes_the_column_taller()
     {
         var column = Column(0, Row(0, Box("Icon").Sized(100, 10), Text("Body", "Short").Out(out Label body))).Sized(500, 0);

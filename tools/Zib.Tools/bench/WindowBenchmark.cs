@@ -14,6 +14,8 @@ sealed class WindowBenchmark : IBenchmark
             FrameRow("Window frame of home / bare loop", game, WindowProbes.Home, bare.Frames[Bare]),
             FrameRow("Window frame of home with the dig's 3D box shown / bare loop", game, WindowProbes.DigBox, bare.Frames[Bare]),
             FrameRow("Window frame of the season path, scrolling its whole ladder / bare loop", game, WindowProbes.SeasonPath, bare.Frames[Bare]),
+            FrameRow("Window frame of the race's page of runners / bare loop", game, WindowProbes.Race, bare.Frames[Bare]),
+            FrameRow("Window frame of the rankings, scrolling the whole list / bare loop", game, WindowProbes.Rankings, bare.Frames[Bare]),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
             new("Peak memory / bare loop", game.PeakMegabytes / bare.PeakMegabytes, 2.5, "x",

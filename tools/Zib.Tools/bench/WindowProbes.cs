@@ -4,7 +4,9 @@ using System.Runtime;
 using System.Text.Json;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
+using Korvane.Zib.Leaderboard;
 using Korvane.Zib.SeasonPath;
+using Korvane.Zib.ZibLeaderboard;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 using Raylib_cs;
@@ -35,6 +37,8 @@ static class WindowProbes
     public const string SeasonPath = "season path";
     public const string SeasonPathLayouts = "season path layouts";
     public const string SeasonPathShapings = "season path shapings";
+    public const string Race = "race";
+    public const string Rankings = "rankings";
     public const int Width = 540;
     public const int Height = 960;
 
@@ -119,6 +123,7 @@ static class WindowProbes
             triangles[SeasonPath] = window.TrianglesDrawn;
             Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
             player.Host.Advance(1);
+            RaceAndRankings(player, frames, triangles, window, Frame);
             LevelStand.Enter(player);
             frames[Board] = Measure(Frame);
             triangles[Board] = window.TrianglesDrawn;
@@ -165,6 +170,41 @@ static class WindowProbes
             scroll.Offset = scroll.Offset with { Y = scroll.Range.Y * (phase <= 1 ? phase : 2 - phase) };
             frame();
         }
+    }
+
+    /// <summary>The race's page of runners, once its opening has played, and the rankings' list scrolled from its top to its end and back.</summary>
+    static void RaceAndRankings(Player player, Dictionary<string, FrameCost> frames, Dictionary<string, int> triangles, GameWindow window, Action frame)
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Host.Advance(5);
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        player.Host.Advance(1);
+        var popups = Resolve<IGameScreenManager>();
+        popups.Show<LeaderboardEventController>();
+        player.WaitUntil(() => popups.IsPopupShowing<LeaderboardEventController>()
+            && popups.GetPopupInPool<LeaderboardEventController>() is { RacePresenter.Opening.IsCompleted: true });
+        player.Host.Advance(1);
+        frames[Race] = Measure(frame);
+        triangles[Race] = window.TrianglesDrawn;
+        popups.ClosePopup<LeaderboardEventController>();
+        player.Host.Advance(1);
+
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => !page.IsLoadingData && page.ContentPresenter is { Rows.Count: > 0 });
+        player.Host.Advance(2);
+        var list = page.Content.ScrollList;
+        var step = 0;
+        frames[Rankings] = Measure(() =>
+        {
+            var phase = step++ % SweepFrames / (float)(SweepFrames / 2);
+            list.ScrollPosition = (list.ContentSize - list.ViewportSize) * (phase <= 1 ? phase : 2 - phase);
+            frame();
+        });
+        triangles[Rankings] = window.TrianglesDrawn;
+        player.Press("HomeTab");
+        player.Host.Advance(2);
     }
 
     // The median batch: the first ones also pay for compiling code and shaders.

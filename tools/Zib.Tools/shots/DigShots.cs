@@ -1,8 +1,12 @@
 using Korvane.Core.Service;
 using Korvane.Platform.Model.Proto;
 using Korvane.Event.Model;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Content;
 using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
+using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
@@ -26,6 +30,29 @@ static class DigShots
         Snap(studio, "battery-tip");
     }
 
+    [Shot("popup-dig-detector")]
+    static void Detector(Studio studio)
+    {
+        var dig = Arrive(studio);
+        // Tokens won on the board, so that the server grants the dig and its reward flies.
+        while (dig.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(studio.Player);
+        studio.Player.WaitUntil(() => studio.Player.CanPress("TokenWidget"));
+        studio.Player.Press("TokenWidget");
+        studio.Host.Advance(2);
+        studio.Player.Press("UIHoleRowView_2/UIHoleView_1");
+        studio.Host.Advance(0.95f);
+        studio.Snap("battery");
+        studio.Host.Advance(0.65f);
+        studio.Snap("flight");
+        studio.Host.Advance(0.5f);
+        studio.Snap("over-hole");
+        studio.Host.Advance(0.6f);
+        studio.Snap("dug");
+        studio.Host.Advance(0.5f);
+        studio.Snap("reward-flight");
+    }
+
     [Shot("popup-dig-chest")]
     static void Chest(Studio studio)
     {
@@ -34,6 +61,44 @@ static class DigShots
             ("dig_hole_6", 7), ("dig_hole_7", 8), ("dig_hole_8", 9), ("dig_hole_9", 10), ("dig_hole_10", 11), ("dig_hole_11", 3));
         studio.Player.Press("TokenWidget");
         Snap(studio, "ready");
+    }
+
+    /// <summary>The whole dig of a chest that asks for one key, which the first hole holds: through the server, as a player sees it.</summary>
+    [Shot("popup-dig-flow")]
+    static void Flow(Studio studio)
+    {
+        var tasks = ContentTables.Load().Table<RbeTaskBlueprint>().Clone();
+        var first = tasks.Task.Single(task => task.Id == "dig_hole_1");
+        first.Reward.Clear();
+        first.Reward["EventKey"] = 1;
+        tasks.Task.Single(task => task.Id == "dig_hole_3").Reward.Remove("EventKey");
+        tasks.Task.Single(task => task.Id == "dig_hole_3").Reward["Gold"] = 50;
+        tasks.Task.Single(task => task.Id == "dig_collect_token_chest").Segment[0].Score = 1;
+        studio.Player.Tables = ContentTables.Load().With(tasks);
+        var dig = Arrive(studio);
+        while (dig.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(studio.Player);
+        studio.Player.WaitUntil(() => studio.Player.CanPress("TokenWidget"));
+        studio.Player.Press("TokenWidget");
+        studio.Host.Advance(2);
+        studio.Player.Press("UIHoleRowView_0/UIHoleView_1");
+        studio.Host.Advance(3.2f);
+        studio.Snap("key-flight");
+        studio.Host.Advance(2.2f);
+        studio.Snap("chest-opening");
+        studio.Host.Advance(3);
+        studio.Snap("chest-open");
+        studio.Player.WaitUntil(() => studio.Player.CanPress("Front/Claim/ClaimButton"));
+        studio.Player.Press("Front/Claim/ClaimButton");
+        studio.Host.Advance(0.7f);
+        studio.Snap("claim-flight");
+        studio.Host.Advance(2.2f);
+        studio.Snap("free-digging");
+        studio.Host.Advance(8);
+        studio.Snap("complete");
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(2);
+        studio.Snap("widget-complete");
     }
 
     static ICollectingTokenEvent Arrive(Studio studio)

@@ -1,4 +1,5 @@
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
@@ -41,6 +42,26 @@ static class SuperStreakShots
         Resolve<IGameScreenManager>().CloseAllPopup();
         studio.Host.Advance(2);
         studio.Snap("widget");
+
+        // A level given up: the streak falls to the foot, and the best run so far stays marked on the track.
+        LevelStand.Enter(player);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        foreach (var button in new[] { "FirstPanel/Quit", "SecondPanel/Quit", "ThirdPanel/Quit" })
+        {
+            player.Press(button);
+            studio.Host.Advance(1);
+        }
+        player.Press("UIRetryPopup/Header/Close");
+        player.WaitForHome();
+        Dismiss(studio);
+        studio.Host.Advance(3);
+        studio.Snap("widget-fallen");
+        player.Press(Widget);
+        player.WaitFor("UISuperStreakPopupView");
+        studio.Host.Advance(1.6f);
+        studio.Snap("popup-falling");
+        studio.Host.Advance(6);
+        studio.Snap("popup-fallen");
     }
 
     static Player Arrive(Studio studio)

@@ -18,6 +18,9 @@ public sealed class LayoutItem : LayoutWidget
     public float? PreferredWidth { get; set => Change(ref field, value); }
     public float? PreferredHeight { get; set => Change(ref field, value); }
 
+    /// <summary>The most that a flexible item takes of the room left; the others share what it leaves.</summary>
+    public Vector2 MaxSize { get; set => Change(ref field, value); } = Vector2.PositiveInfinity;
+
     /// <summary>Above 0, its share of the room that the others of a row or a column leave.</summary>
     public float Flexible { get; set => Change(ref field, value); }
 

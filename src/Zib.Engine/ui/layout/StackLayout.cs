@@ -56,16 +56,47 @@ public sealed class StackLayout(Axis direction = Axis.Vertical, float spacing = 
         }
         var spare = Room(axis) - wanted;
         var squeeze = give > 0 ? MathX.Clamp01(-spare / give) : 0;
-        var share = weights > 0 ? MathF.Max(0, spare) / weights : 0;
+        var flexible = ShareFlexible(children, axis, MathF.Max(0, spare), weights);
 
-        var pen = Start(axis, wanted - give * squeeze + weights * share);
+        var pen = Start(axis, wanted - give * squeeze + flexible);
         for (var step = 0; step < children.Count; step++)
         {
             var i = IsReversed ? children.Count - 1 - step : step;
-            var size = demands[i].Size - demands[i].Give * squeeze + demands[i].Weight * share;
+            var size = demands[i].Size - demands[i].Give * squeeze + demands[i].Flexible;
             children[i].Place(axis, pen, size);
             pen += size + Spacing;
         }
+    }
+
+    // Shares the spare room by weight. One that would pass its item's largest size keeps to it, and the others share what it
+    // leaves; what none can take stays empty, placed by the alignment. Returns the room given.
+    float ShareFlexible(List<LayoutSlot> children, Axis axis, float room, float weights)
+    {
+        var capped = true;
+        while (capped && weights > 0)
+        {
+            capped = false;
+            var share = room / weights;
+            for (var i = 0; i < demands.Count; i++)
+            {
+                if (demands[i].Weight <= 0 || demands[i].IsCapped)
+                    continue;
+                var most = Layout.Enabled<LayoutItem>(children[i].Owner)?.MaxSize.On(axis) ?? float.PositiveInfinity;
+                if (demands[i].Weight * share <= most)
+                    continue;
+                demands[i] = demands[i] with { Flexible = most, IsCapped = true };
+                (room, weights, capped) = (room - most, weights - demands[i].Weight, true);
+                break;
+            }
+        }
+        var given = 0f;
+        for (var i = 0; i < demands.Count; i++)
+        {
+            if (demands[i].Weight > 0 && !demands[i].IsCapped)
+                demands[i] = demands[i] with { Flexible = weights > 0 ? demands[i].Weight * room / weights : 0 };
+            given += demands[i].Flexible;
+        }
+        return given;
     }
 
     float Gaps(List<LayoutSlot> children) => Spacing * Math.Max(0, children.Count - 1);
@@ -84,5 +115,5 @@ public sealed class StackLayout(Axis direction = Axis.Vertical, float spacing = 
 
     static float Floor(LayoutSlot child, Axis axis) => Layout.Enabled<LayoutItem>(child.Owner)?.MinSize.On(axis) ?? 0;
 
-    readonly record struct Demand(float Size, float Give, float Weight);
+    readonly record struct Demand(float Size, float Give, float Weight, float Flexible = 0, bool IsCapped = false);
 }

@@ -20,6 +20,11 @@ public static partial class Kit
         Column(16, parts).Named("Bubble").Backed("Kit[bubble]").Padded(new Insets(48, 36, 48, 54))
             .With(Picture("Tail", "Kit[bubble_tail]").Pinned(Anchor.Bottom, 0, -2));
 
+    /// <summary>A speech bubble around a column, under what it explains: its "Tail" points up, <paramref name="tailX"/> off its middle.</summary>
+    public static RectObject BubbleBelow(float tailX, params IEnumerable<SceneItem?> parts) =>
+        Column(16, parts).Named("Bubble").Backed("Kit[bubble]").Padded(new Insets(48, 54, 48, 36))
+            .With(Picture("Tail", "Kit[bubble_tail]").Set<Image>(image => image.FlipY = true).Pinned(Anchor.Top, tailX, 2));
+
     /// <summary>A banner with a "Title".</summary>
     public static RectObject Ribbon(string title, Tone tone = Tone.Info) =>
         Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.14f, 0.3f, 0.86f, 0.94f)).Sized(810, 176);

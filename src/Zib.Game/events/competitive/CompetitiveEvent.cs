@@ -65,6 +65,9 @@ public class CompetitiveEvent : TimeBasedEvent
             return Refuse(EventClaimResult.NotJoined, "LastUpdateTime zero, NotJoined");
         if (TimeToClaim > TimeSpan.Zero)
             return Refuse(EventClaimResult.NotClaimable, "TimeToClaim.Ticks > 0, NotClaimable");
+        // The server pays once: a second claim would only be refused.
+        if (Claimed.Value)
+            return Refuse(EventClaimResult.NotClaimable, "Claimed already, NotClaimable");
 
         if (!isClaiming)
         {

@@ -20,8 +20,11 @@ public class ZibCompetitiveEvent : CompetitiveEvent
         yield break;
     }
 
-    /// <summary>Asks for the leaderboard over and over. The condition, and the player's having scored, are tested only once.</summary>
-    protected IEnumerator<Wait> Poll(bool when, bool isHomeLeaderboard = false)
+    /// <summary>
+    /// Asks for the leaderboard over and over. The condition, and the player's having scored, are tested only once. A request that
+    /// falls due while <paramref name="holdWhile"/> holds waits until it no longer does.
+    /// </summary>
+    protected IEnumerator<Wait> Poll(bool when, bool isHomeLeaderboard = false, Func<bool>? holdWhile = null)
     {
         if (!when || !IsJoined())
             yield break;
@@ -29,6 +32,8 @@ public class ZibCompetitiveEvent : CompetitiveEvent
         {
             Resolve<IEventServer>().GetLeaderboard(Id, isHomeLeaderboard).Forget();
             yield return Wait.Seconds(GET_DATA_TIME);
+            if (holdWhile is not null)
+                yield return Wait.While(holdWhile);
         }
     }
 

@@ -23,6 +23,7 @@ public sealed partial class HomeView
                 WidgetColumn("RightWidgets", view._uiEventGridView = new UIEventGridView(),
                     view._uiEventGridView.Register(UIEventGridView.EventType.Token, UIEventWidget.Build()),
                     view._uiEventGridView.Register(UIEventGridView.EventType.SuperStreak, UISuperStreakEventWidget.Build(new())),
+                    view._uiEventGridView.Register(UIEventGridView.EventType.Leaderboard, UILeaderboardEventWidget.Build(new())),
                     view._uiEventGridView.Register(UIEventGridView.EventType.CollectObjectives, UIEventCollectObjectiveManager.Build(new())))
                 .Anchored(Anchor.TopRight, -20, -190))
             .Stretch(new Insets(Top: UIHeaderHandler.Height, Bottom: HomeFooterView.Height)),

@@ -47,7 +47,9 @@ public sealed class LeaderboardEvent : ZibCompetitiveEvent, ILeaderboardEvent
 
     protected override IEventTask CreateTask(IEventTaskData taskData) => Resolve<EventContext>().CreateLeaderboardEventTask(taskData, this);
 
-    protected override IEnumerator<Wait> GetDataRoutine() => Poll(when: !EndDisplay.Value);
+    // The race's own page shows the rows it opened with: a fresh answer would move the runners under the player's eyes.
+    protected override IEnumerator<Wait> GetDataRoutine() =>
+        Poll(when: !EndDisplay.Value, holdWhile: () => Resolve<IGameScreenManager>().IsPopupShowing<LeaderboardEventController>());
 
     protected override void ResetRecurringEventData()
     {

@@ -18,4 +18,7 @@ public sealed class LeaderboardEventModel(string id) : ILeaderboardEventModel
         Log.Info("EventClaimResult: " + result);
         return result;
     }
+
+    /// <summary>Asks for the race's rows; the answer reaches the event through the registry. Ends with the answer or the failure.</summary>
+    public Task LoadData() => Resolve<IEventServer>().GetLeaderboard(ID, isHomeLeaderboard: false);
 }

@@ -2,11 +2,24 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
-/// <summary>Claims the reward for the player's rank in a finished competition. Takes the event's id.</summary>
+/// <summary>
+/// Claims the reward of a competitive event's final rank. Takes the event's id.
+/// The server pays a band once and refuses a second claim without replaying the first answer. So a claim whose answer was lost
+/// waits behind the network popup, and a claim refused as taken while the game knows of none (the resend of that one, or a claim
+/// made after the popup was turned down) is settled from the server's standing: the final rank comes from the leaderboard, and the
+/// band that the server paid for it is granted here too.
+/// </summary>
 [GameAPI(ApiCode.RBE_CLAIM_EVENT)]
 public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IResourceItem>>
 {
+    /// <summary>The server's code for a reward that has been paid already.</summary>
+    public const int ALREADY_TAKEN = 6;
+
     const int NoRank = -1;
+
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
 
     protected override Any RequestProtoData(object?[] data)
     {
@@ -23,19 +36,45 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
         var items = ResourceItemUtilities.LoadFlatResourceItems(answer.Rewards);
         Log.Info($"ClaimCompetitiveEventApiHandler {items.Count} {EventRewards.Describe(items)}");
         EventRewards.Grant(items, response.Id, "EventTaskID : " + Recall<string>());
-        Announce(success: true, answer.Rank);
+        Announce(Recall<string>(), success: true, answer.Rank);
         return items;
     }
 
     protected override void HandleErrorResponse(int code)
     {
         Log.Info($"error {code}");
-        Announce(success: false, NoRank);
+        var eventId = Recall<string>();
+        if (code == ALREADY_TAKEN && Unclaimed(eventId) is { } race)
+        {
+            SettleLostAnswer(race).Forget();
+            return;
+        }
+        Announce(eventId, success: false, NoRank);
     }
 
-    void Announce(bool success, int rank)
+    static CompetitiveEvent? Unclaimed(string eventId) =>
+        Resolve<GameData>().EventData.GetEventData(eventId) is CompetitiveEvent { Claimed.Value: false } race ? race : null;
+
+    async Task SettleLostAnswer(CompetitiveEvent race)
     {
-        Resolve<EventCompetitiveClaimedSignal>().Dispatch(Recall<string>(), success);
-        Resolve<OnClaimEventSignal>().Dispatch(Recall<string>(), rank);
+        Log.Warning($"{this}: the claim of {race.Id} was carried out, but its answer was lost; it is settled from the standing.");
+        await Resolve<IEventServer>().GetLeaderboard(race.Id, isHomeLeaderboard: false);
+        var rank = race.Leaderboard.Rank;
+        var record = Resolve<RbeRewardDataManager>().GetDataById(race.CompetitiveRecord.Reward);
+        var band = record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize));
+        if (rank <= 0 || band is null)
+        {
+            Announce(race.Id, success: false, NoRank);
+            return;
+        }
+        var items = band.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value)).ToList();
+        EventRewards.Grant(items, race.Id, "EventTaskID : " + race.Id);
+        Announce(race.Id, success: true, rank);
+    }
+
+    static void Announce(string eventId, bool success, int rank)
+    {
+        Resolve<EventCompetitiveClaimedSignal>().Dispatch(eventId, success);
+        Resolve<OnClaimEventSignal>().Dispatch(eventId, rank);
     }
 }

@@ -130,17 +130,8 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
     }
 
     /// <summary>The row whose part of the track holds a streak: the bottom row for 0, else the lowest milestone that reaches it.</summary>
-    public int GetSuperStreakItemIndex(int score)
-    {
-        if (score < 1)
-            return BottomIndex;
-        for (var index = BottomIndex - 1; index >= 1; index--)
-        {
-            if (Task(index).Score >= score)
-                return index;
-        }
-        return BottomIndex;
-    }
+    public int GetSuperStreakItemIndex(int score) =>
+        SuperStreakRowGeometry.RowOf([.. Enumerable.Range(1, BottomIndex - 1).Select(index => Task(index).Score)], score);
 
     public void UpdatePositionSuperStreakElevator(RectObject parent, Vector3 currentPos, int score)
     {
@@ -229,6 +220,9 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
                 UpdateSuperStreakSinglePackageView(min, cell, false, isIncrease, firstTimeFill, min == max);
             if (min == max)
             {
+                // A fall ends at the foot, below the rows that the ride has shown: bring it into view.
+                if (min == BottomIndex && lastScrollIndex != min)
+                    SetupScrollerJumpToDataIndex(min, min, 0.25f);
                 foreach (var step in PlayUnlock(min))
                     yield return step;
                 superStreakEvent!.CacheProgressValueBeforeOpenPopup = superStreakEvent.GetCurrentProgress();
@@ -269,9 +263,10 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
         var (a, b) = Segment(index);
         int c = streak.GetBestScore(), d = streak.GetCurrentProgress(), k = streak.CacheProgressValueBeforeOpenPopup;
         float span = a - b;
-        var (e, f) = b < d && d <= a ? ((d - b) / span, (d - b) / span * ROW_HEIGHT + SLIDER_END_POINT) : (0f, 0f);
-        var g = b < k && k <= a ? (k - b) / span : 0;
-        var resting = b < k && k <= a ? new Vector3(0, g * ROW_HEIGHT + SLIDER_END_POINT, 0) : Vector3.Zero;
+        var e = SuperStreakRowGeometry.Fill(d, b, a);
+        var f = b < d && d <= a ? SuperStreakRowGeometry.ElevatorY(e) : 0;
+        var g = SuperStreakRowGeometry.Fill(k, b, a);
+        var resting = b < k && k <= a ? new Vector3(0, SuperStreakRowGeometry.ElevatorY(g), 0) : Vector3.Zero;
         if (cell?.Get<SuperStreakSinglePackageView>() is not { } row)
             return;
         var view = row.PackageView;

@@ -35,7 +35,6 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
     public const float DELAY_SHOW_LOADING_SECONDS = 3;
     public const int TIME_DELAY = 700;
     const float MarkerX = -115;
-    const float MarkerSpan = 406;
 
     readonly ISuperStreakPackage superStreakPackage = package;
     ISuperStreakMilestoneView? superStreakMilestoneView;
@@ -118,7 +117,8 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         var showMarker = minValue < bestScore && bestScore <= maxValue && cacheValue < bestScore;
         view.BestScoreContainer.SetActive(showMarker);
         view.BestScoreText.Text = StoredText.Of(bestScore);
-        view.BestScoreContainer.AnchoredPosition = new Vector2(MarkerX, MarkerSpan * (bestScore - minValue) / span + END_POINT);
+        // Level with the end of the blue bar, where the elevator would stand for that streak.
+        view.BestScoreContainer.AnchoredPosition = new Vector2(MarkerX, SuperStreakRowGeometry.ElevatorY((bestScore - minValue) / span));
         view.SliderCalculate.UpdateBlueSlider(bestScore > maxValue ? 1 : bestScore <= minValue ? 0 : (bestScore - minValue) / span, -1);
         view.MilestoneText.Text = StoredText.Of(maxValue);
         var parent = (RectObject)view.MilestoneText.Owner.Parent!;

@@ -19,7 +19,9 @@ static class SuperStreakLook
     {
         var fill = Box("Fill", new Image { Color = color }).Sized(0);
         slider = new Slider { Fill = fill, Direction = Axis.Vertical, Interactable = false };
-        return Box(name, new Image { Color = width > 40 ? Palette.Ink.WithAlpha(0.3f) : Color.Clear }, slider, Box("FillArea", fill).Stretch(4))
+        // The fill keeps a rim at the sides only: at the ends it meets the next row's fill with no gap between.
+        return Box(name, new Image { Color = width > 40 ? Palette.Ink.WithAlpha(0.3f) : Color.Clear }, slider,
+                Box("FillArea", fill).Stretch(Insets.Symmetric(4, 0)))
             .Spanning(0.5f, 0, 0.5f, 1).Sized(width, 0);
     }
 }
@@ -41,7 +43,8 @@ public partial class SuperStreakContentPresenter
     {
         var cab = Box("Elevator", view,
             Picture("Cab", "Kit[rounded]").Tinted(Palette.Frame).Sized(150, 120).Pinned(Anchor.Bottom, 0, 60),
-            Picture("Character", "SuperStreak[Character_Default]").Out(out view.imgCharacter).Sized(130).Pinned(Anchor.Top, 0, -40),
+            // The rider stands beside the cab, not on it, so that it never reaches the next milestone's badge above.
+            Picture("Character", "SuperStreak[Character_Default]").Out(out view.imgCharacter).Sized(104).Pinned(Anchor.Bottom, -112, 64),
             Kit.Pill("Sign", Kit.Art("fill", Tone.Pink),
                 Kit.Text("Streak", "0", TextStyles.Number.Sized(52)).Out(out view.currentMilestoneText).Stretch(new Insets(6, 2, 6, 8)))
                 .Sized(120, 76).Pinned(Anchor.Bottom, 0, 60),
@@ -64,8 +67,10 @@ public partial class SuperStreakContentPresenter
     [Template("SuperStreakBottomView")]
     static SceneObject BuildBottom(SuperStreakBottomPackageView view, SuperstreakSliderCalculate bars) =>
         Box("SuperStreakBottomView", view,
-            // The foot of the lowest milestone's bars, 33 below this row's top, is where this row's bar ends at 36.
-            Box("Start", SuperStreakLook.Bars(view.slider = bars, new Insets(Bottom: SLIDER_BOTTOM_END_POINT)))
+            // The lowest milestone's bars end 33 below this row's top, at 36 up the start box: this row's bars take over there,
+            // without running under them, which would show a darker seam.
+            Box("Start", SuperStreakLook.Bars(view.slider = bars, new Insets(Top: StartTop - SLIDER_BOTTOM_START_POINT,
+                    Bottom: SLIDER_BOTTOM_END_POINT)))
                 .Sized(SuperStreakLook.TrackWidth, StartTop).Pinned(Anchor.TopLeft, SuperStreakLook.TrackX, -StartTop / 2),
             Kit.Card(Kit.Heading("!!SUPERSTREAK_START"), Kit.Body("!!SUPERSTREAK_START_DESC")).Named("Hint")
                 .Sized(900, 0).Pinned(Anchor.Bottom, 0, 200))
@@ -104,8 +109,8 @@ public partial class SuperStreakContentPresenter
                 Box("Lock",
                     Kit.Icon(Icons.Lock, 76).Pinned(Anchor.Left, 40),
                     Kit.Text("LockText", "", TextStyles.Body.Sized(44)).Out(out view.lockText).Stretch(new Insets(130, 0, 10, 0)))
-                    .Sized(520, 100).Pinned(Anchor.Bottom, 0, 76).Out(out view.lockObj),
-                view.dim = Box("Dim", new Image { Color = Palette.Ink.WithAlpha(0.25f) }).Stretch(new Insets(12, 14, 20, 10)).Inactive(),
+                    .Sized(700, 100).Pinned(Anchor.Bottom, 0, 76).Out(out view.lockObj),
+                view.dim = Box("Dim").Backed("Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.25f)).Stretch(new Insets(4, 2, 4, 10)).Inactive(),
                 Box("Claimed", Kit.Icon(Icons.Check, 130).Pinned(Anchor.Center, 0, 30), Kit.Tag("ClaimedTag", "!!CLAIMED", Tone.Go).Sized(300, 80)
                     .Pinned(Anchor.Bottom, 0, 60)).Stretch().Out(out view.claimedObj).Inactive())
                 .Sized(840, 370).Pinned(Anchor.Right, -460, 0))

@@ -97,7 +97,8 @@ public sealed partial class Event3DRootController
                     Node("Key", new SpriteRenderer(Icons.Key) { Size = new(0.36f, 0.36f) }).At(-0.22f, 0, -0.14f),
                     Node("Amount", box.keyAmountLbl = new WorldText("0", TextStyles.Number.Sized(36))).At(0.17f, 0, -0.14f))
                     .At(0, 1.55f, -0.2f)).Inactive(),
-            box.character3DContainer = Node("Character"),
+            // To the box's left, under the hint bubble that the page shows there, turned to the camera.
+            box.character3DContainer = Node("Character").At(-1.55f, 0, 0.15f).Turned(0, 200, 0).Scaled(0.5f).Inactive(),
             Node("Camera", box.camera = PortraitCamera.Embedded(fieldOfView: 30)).At(0, 1.45f, -5.2f).Turned(10, 0, 0))
             .At(-300, 0);
     }

@@ -15,7 +15,11 @@ public sealed partial class Event3DRootController : Behaviour
     public const string StateClose = "BoxEventPopup_Anim_Close";
     public const string StateCloseIdle = "BoxEventPopup_Anim_Close_Idle";
 
+    const float CharacterIdleDelay = 5;
+
     SceneObject character3DContainer = null!;
+    SceneObject? character3D;
+    string characterId = "";
     SceneObject chest = null!;
     WorldText keyAmountLbl = null!;
     Animator animator = null!;
@@ -45,12 +49,28 @@ public sealed partial class Event3DRootController : Behaviour
     public void OnShow3DObjectsHandler(bool isActive)
     {
         chest.SetActive(isActive);
+        character3DContainer.SetActive(isActive);
         camera.Enabled = isActive;
         if (isActive)
         {
             animator.Play(StateIdle);
             UpdateKey();
+            LoadCharacter();
         }
+    }
+
+    /// <summary>The player's own character stands beside the box, and speaks the page's hints.</summary>
+    void LoadCharacter()
+    {
+        var id = Resolve<IListCharacterDataManager>().GetCharacterInGameId(Resolve<ILevelProgressData>().CurrentCharacterId);
+        if (id == characterId)
+            return;
+        characterId = id;
+        Resolve<LoadCharacter3DSignal>().Dispatch(id, character3DContainer, CharacterIdleDelay, figure =>
+        {
+            character3D.IfAlive()?.Recycle();
+            character3D = figure;
+        });
     }
 
     protected override void OnCreate() => ServiceLocator.Set(this);

@@ -131,16 +131,28 @@ public sealed class EventPresenter : BasePresenter<UIEventView>
             }
             isShowReward = true;
             var claim = model.Dig(holeModel.SlotIndex);
-            await Task.WhenAll(holeView.PlayTapAim(), holeView.DigHole());
-            var items = await claim;
-            if (items is [var found, ..])
+            try
             {
+                holeView.UpdateParent(view.HoleRoot, 0).Forget();
+                holeView.PlayTapAim().Forget();
+                await Delay.Seconds(0.5f, view.Lifetime);
+                await Task.WhenAll(view.PlayEventTokenActive(), view.PlayEventTokenMove(),
+                    view.MoveDetectorToTarget(holeView.DigTrans, MOVE_SHOVEL_DURATION));
+                var items = await claim;
+                if (items is not [var found, ..])
+                {
+                    holeModel.SetState(false);
+                    return;
+                }
+                await holeView.DigHole();
                 holeModel.SetState(true);
                 holeView.Reward = found;
-                await ShowRewards([holeView], isDugAlready: true);
             }
-            else
-                holeModel.SetState(false);
+            finally
+            {
+                holeView.UpdateParent(holeView.OriginalParent ?? holeView.Owner.Parent!, 0).Forget();
+            }
+            await ShowRewards([holeView], isDugAlready: true);
         }
         catch (Exception failure)
         {
@@ -149,6 +161,9 @@ public sealed class EventPresenter : BasePresenter<UIEventView>
         }
         finally
         {
+            // A refused dig has no reward to take the dimmer away.
+            if (view.IsAlive() && !holeModel.IsDug.Value)
+                view.OnShowDimSignalHandler(false);
             isShowReward = false;
             UpdateStatus();
             ShowHoleGlow().Forget();

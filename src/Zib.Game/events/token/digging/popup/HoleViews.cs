@@ -25,13 +25,50 @@ public sealed partial class UIHoleRowView : ComponentView
 public sealed partial class UIHoleView : ComponentView
 {
     const string NotEnoughTokenTip = "TIP_EVENT_NOT_ENOUGH_TOKEN";
+    const float RewardRise = 70;
 
     Image bg = null!;
     Button button = null!;
     Animator animator = null!;
     SceneObject glowVfx = null!;
+    SceneObject digTrans = null!;
+
+    /// <summary>Where the detector hovers while it finds what the hole holds.</summary>
+    public SceneObject DigTrans => digTrans;
+
+    SceneObject? stand;
 
     public IResourceItem? Reward { get; set; }
+
+    /// <summary>The row the hole belongs to, which it leaves while it is dug over the dimmed page.</summary>
+    public SceneObject? OriginalParent { get; private set; }
+
+    /// <summary>
+    /// Moves the hole under another parent, keeping its place on screen; an empty stand keeps its place in the row meanwhile, so
+    /// that the other holes stay where they are.
+    /// </summary>
+    public async Task UpdateParent(SceneObject parent, float delay)
+    {
+        if (delay > 0)
+            await Delay.Seconds(delay, Lifetime);
+        if (!this.IsAlive() || Owner.Parent == parent)
+            return;
+        if (stand is { } place && parent == OriginalParent)
+        {
+            var index = place.SiblingIndex;
+            Owner.SetParent(parent);
+            Owner.SiblingIndex = index;
+            place.Destroy();
+            stand = null;
+            return;
+        }
+        if (Owner.Parent is { } row && stand == null)
+        {
+            stand = Box($"{Owner.Name}_Stand").Sized(Size).Spawn(row);
+            stand.SiblingIndex = Owner.SiblingIndex;
+        }
+        Owner.SetParent(parent);
+    }
 
     public void UpdateBackground(Sprite? sprite) => bg.Sprite = sprite;
 
@@ -40,6 +77,12 @@ public sealed partial class UIHoleView : ComponentView
     public Observable<Unit> OnDigClickAsObservable() => button.OnClickAsObservable();
 
     public void ShowGlow(bool isShow) => glowVfx.SetActive(isShow);
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        OriginalParent = Owner.Parent;
+    }
 
     public Task PlayTapAim() => animator.PlayOneShotAsync("UIHoleView_Anim_Tap", 1);
 
@@ -61,7 +104,9 @@ public sealed partial class UIHoleView : ComponentView
         if (Reward is not { } reward || model.UiEventRewardTemplate is not { } template || model.EventRewardRoot is not { } root)
             return Task.CompletedTask;
         var cell = template.Instantiate(root).Require<UIEventRewardView>();
+        // It rises above the pile, so that its amount shows even under the bottom row.
         cell.Owner.Position = Owner.Position;
+        cell.Owner.LocalPosition += new Vector3(0, RewardRise, 0);
         cell.PopulateReward(reward.GetName(), reward.GetAmount());
         return IsKey(reward) ? ShowKeyReward(model, cell) : ShowNormalReward(model, cell, framing);
     }

@@ -12,6 +12,10 @@ public sealed partial class UIEventView : ComponentView
     public const float FLY_TARGET_DURATION = 0.25f;
     public const float DELAY_REWARD_FLY_TARGET = 0.15f;
     public const string BUBBLE_TEXT_KEY_DEFAULT = "!!COMPLETE_EVENT";
+    public const float DELAY_MOVE_SHOVEL = 1;
+    public const string StateTokenActive = "EventToken_Active";
+    public const string StateBatteryActive = "EventToken_Battery_Active";
+    public const string StateDetectorActive = "EventToken_Detector_Active";
     const float ChestRewardsDelay = 1.4f;
 
     internal Label tokenLbl = null!, timeLbl = null!, eventTileLbl = null!, statusLbl = null!, characterBubbleLbl = null!;
@@ -24,6 +28,11 @@ public sealed partial class UIEventView : ComponentView
     internal Button claimButton = null!, characterButton = null!;
     internal CameraView boxView = null!;
     internal SceneObject boxMarker = null!, keyMarker = null!, rewardsMarker = null!, claimMarker = null!;
+    internal SceneObject tokenIcon = null!, tokenMoveRoot = null!, detector = null!;
+    internal Animator tokenActiveAnimator = null!, tokenMoveAnimator = null!, detectorAnimator = null!;
+
+    /// <summary>Rest positions of the battery and of the detector, saved before they move.</summary>
+    public Vector3 tokenPosition, detectorPosition;
     bool isOpenToolTip;
     readonly CompositeDisposable signals = [];
 
@@ -84,6 +93,72 @@ public sealed partial class UIEventView : ComponentView
     public void OnClickEventToken() => batteryTooltip.ShowToggleTooltip(Localize.GetText("!!DIGGING_EVENT_BATTERY_TOOLTIP"));
 
     public Task PlayAnim(Animator animator, string state, float delay) => Play(animator, state, delay);
+
+    /// <summary>The token counter gives one token.</summary>
+    public Task PlayEventTokenActive() => Play(tokenActiveAnimator, StateTokenActive, 0);
+
+    /// <summary>A battery leaves the counter and charges the detector, which then works over the hole; the page dims.</summary>
+    public async Task PlayEventTokenMove()
+    {
+        await Delay.Seconds(0.1f, Lifetime);
+        tokenPosition = tokenMoveRoot.Position;
+        EnableEventTokenMoveRoot(true);
+        try
+        {
+            await tokenMoveAnimator.PlayOneShotAsync(StateBatteryActive, 1);
+        }
+        finally
+        {
+            EnableEventTokenMoveRoot(false);
+        }
+        detectorPosition = detector.Position;
+        EnableDetectorMoveRoot(true);
+        DetectorAtWork().Forget();
+        await Delay.Seconds(0.4f, Lifetime);
+        dim.SetActive(true);
+
+        async Task DetectorAtWork()
+        {
+            try
+            {
+                await detectorAnimator.PlayOneShotAsync(StateDetectorActive, 1);
+            }
+            finally
+            {
+                if (this.IsAlive())
+                    EnableDetectorMoveRoot(false);
+            }
+        }
+    }
+
+    /// <summary>After a lead-in, the detector flies to the hole and hovers there a moment.</summary>
+    public async Task MoveDetectorToTarget(SceneObject target, float duration)
+    {
+        await Delay.Seconds(DELAY_MOVE_SHOVEL, Lifetime);
+        await detector.MoveTo(target.Position, duration);
+        await Delay.Seconds(0.8f, Lifetime);
+    }
+
+    /// <summary>Turning it off puts the battery back on the counter first.</summary>
+    public void EnableEventTokenMoveRoot(bool isEnable)
+    {
+        if (!isEnable)
+            tokenMoveRoot.Position = tokenPosition;
+        tokenMoveRoot.SetActive(isEnable);
+    }
+
+    /// <summary>Turning it off puts the detector back where it waits first.</summary>
+    public void EnableDetectorMoveRoot(bool isEnable)
+    {
+        if (!isEnable)
+        {
+            Tween.KillAll(detector);
+            detector.Position = detectorPosition;
+        }
+        detector.SetActive(isEnable);
+    }
+
+    public bool IsDetectorActive => detector.IsActive;
 
     public void ShowCharacterBubble(bool isShow, string text)
     {
@@ -246,6 +321,11 @@ public sealed partial class UIEventView : ComponentView
         keyTarget.Position = keyMarker.Position;
         chestRewardFlyTargetRoot.Position = rewardsMarker.Position;
         claim.Position = claimMarker.Position;
+        // At rest they wait on the counter and beside it; once they move, they keep the places saved for them.
+        if (!tokenMoveRoot.IsActive)
+            tokenMoveRoot.Position = tokenIcon.Position;
+        if (!detector.IsActive)
+            detector.LocalPosition = tokenMoveRoot.LocalPosition + new Vector3(DetectorFromBattery, 0);
     }
 
     protected override void OnDestroy()

@@ -15,7 +15,7 @@ public sealed partial class UIEventWidget
             Kit.Pressable("Container", widget.OnClickEventWidget,
                 Kit.Icon(Icons.Chest, 170).Named("Icon").Pinned(Anchor.Top, 0, -4).Out(out widget.icon)
                     .With(Kit.Badge("0").Part("Count", out widget.txtTokenBadge)),
-                Kit.TimerPill("Time").Part("Time", out widget.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -172))
-                .Out(out widget.button).Stretch().Out(out widget.container)).Sized(210, 220);
+                Kit.TimerPill("Time").Part("Time", out widget.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -124))
+                .Out(out widget.button).Stretch().Out(out widget.container)).Sized(210, 182);
     }
 }

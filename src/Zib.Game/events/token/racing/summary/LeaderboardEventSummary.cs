@@ -1,0 +1,101 @@
+namespace Korvane.Zib.Leaderboard;
+
+/// <summary>
+/// The race's prizes for the final rank, in rows of three, flying home on the claim. It is destroyed once closed, for it fills only
+/// on its first opening, and the summary of a later race must not show this one's band.
+/// </summary>
+[UIModal("UILeaderboardEventSummaryView")]
+public sealed partial class LeaderboardEventSummaryController : UIModal
+{
+    internal UILeaderboardEventSummaryView view = null!;
+    SummaryRewardModel? model;
+    LeaderboardEventSummaryPresenter? presenter;
+    bool isInited;
+
+    public UILeaderboardEventSummaryView View => view;
+
+    public override void Populate(IScreenData? data)
+    {
+        if (isInited || data is not UISummaryRewardData rewards)
+            return;
+        Init(rewards.data).Forget();
+    }
+
+    protected override void OnDestroy()
+    {
+        presenter?.Dispose();
+        base.OnDestroy();
+    }
+
+    async Task Init(IReadOnlyList<IResourceItem> rewards)
+    {
+        isInited = true;
+        model = await SummaryRewardModel.LoadAsync(rewards);
+        if (!this.IsAlive() || IsClosing || IsClosed)
+            return;
+        model.ShowRewardDuration = 0.5f;
+        presenter = new LeaderboardEventSummaryPresenter(model, view);
+    }
+}
+
+public sealed partial class UILeaderboardEventSummaryView : UISummaryView;
+
+public sealed class LeaderboardEventSummaryPresenter : SummaryRewardPresenter, IDisposable
+{
+    public const int MAX_REWARD_PER_ROW = 3;
+    public const float PADDING_TOP = -380;
+    const float FlySeconds = 0.55f;
+
+    readonly IDisposable disposable;
+
+    public LeaderboardEventSummaryPresenter(SummaryRewardModel model, UISummaryView view) : base(model, view)
+    {
+        if (model.Rewards.Count <= MAX_REWARD_PER_ROW)
+            view.RewardVerticalLayoutGroup.Padding = view.RewardVerticalLayoutGroup.Padding with { Top = PADDING_TOP };
+        disposable = view.OnClaimClickAsObservable().Take(1).Subscribe(_ => Claim().Forget());
+    }
+
+    public override void Dispose() => disposable.Dispose();
+
+    async Task Claim()
+    {
+        await Task.WhenAll(
+            view.PlayClaimRewards(model, runSlideHeaderFooter: true, showDimHighlight: false, FlySeconds),
+            view.PlayClaimButtonState(UISummaryView.StateClaimDisappear));
+        Resolve<IGameScreenManager>().ClosePopup<LeaderboardEventSummaryController>();
+    }
+}
+
+/// <summary>From home: opens the race's page, which then claims the prize and shows the summary.</summary>
+public sealed class ShowLeaderboardSummary : ShowEventPopupOnHomeScreen<LeaderboardEventController>
+{
+    const float OpenWait = 3;
+
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.LEADERBOARD_SUMMARY;
+
+    public override bool ShouldRun
+    {
+        get => eventData.CurrentLeaderboardEvent.Value is { } race && race.IsShowSummary()
+            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+        set { }
+    }
+
+    protected override Action<Action<LeaderboardEventController?>> Show =>
+        onShow => routineRunner.StartRoutine(ShowLeaderboardSummaryPopupRoutine(onShow));
+
+    IEnumerator<Wait> ShowLeaderboardSummaryPopupRoutine(Action<LeaderboardEventController?> onShow)
+    {
+        var popups = Resolve<IGameScreenManager>();
+        popups.Show<LeaderboardEventController>();
+        yield return Wait.Seconds(OpenWait);
+        // A page that cannot be shown at all ends the operation rather than holding the queue.
+        var waited = 0f;
+        while (!popups.IsPopupShowing<LeaderboardEventController>() && waited < OpenWait)
+        {
+            waited += Clock.DeltaTime;
+            yield return Wait.NextFrame;
+        }
+        onShow(popups.IsPopupShowing<LeaderboardEventController>() ? popups.GetPopupInPool<LeaderboardEventController>() : null);
+    }
+}

@@ -1,0 +1,204 @@
+using System.Globalization;
+using Korvane.Zib.Leaderboard;
+
+/// <summary>
+/// The race in home's right column: the player's rank and the time left, or the state after the end. Each new race plays its first
+/// appearance once, its unlock the first time the player is seen joined, and its end once the prize can be claimed.
+/// </summary>
+public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeWidgetRight, IStarFlightTarget
+{
+    public const string APPEAR = "appear";
+    public const string APPEAR_UNLOCK = "appear_unlock";
+    public const string ENDED = "ended";
+    const float SplashlessWait = 1, LockSeconds = 0.5f, LockIdleSeconds = 0.09f, UnlockSeconds = 0.5f, ClaimDelay = 1.2f;
+
+    internal Label txtTime = null!, txtRank = null!;
+    internal SceneObject rankObject = null!, lockIcon = null!;
+    ILeaderboardEvent? leaderboardEvent;
+    IDisposable? rankDisposable, availableDisposable, widgetSignal;
+    string joinStr = "", calculatingStr = "", claimStr = "", endedStr = "";
+    Routine? routine;
+    bool startAnimationFinished, playLockAnim, playUnlockAnim, playClaimAnimation;
+
+    public bool IsReadyToPlayStarAnimation { get; private set; }
+
+    public override bool ShouldShow => leaderboardEvent?.IsShowWidget.Value == true;
+
+    static ISaveData Store => Resolve<ISaveData>();
+
+    CompetitiveEvent? Race => leaderboardEvent as CompetitiveEvent;
+
+    public void ShowWidgetByAnimator()
+    {
+        animator.SetTrigger("Show");
+        isHiding = false;
+    }
+
+    public void HideWidgetByAnimator()
+    {
+        isHiding = true;
+        animator.SetTrigger("Hide");
+    }
+
+    public void UpdateUIState(bool isLock, bool playUnlockAnim)
+    {
+        if (playUnlockAnim)
+        {
+            rankObject.SetActive(false);
+            lockIcon.SetActive(true);
+            return;
+        }
+        rankObject.SetActive(isLock);
+        lockIcon.SetActive(isLock);
+    }
+
+    public void UpdateRank(int rank) => txtRank.Text = string.Format(CultureInfo.InvariantCulture, "#{0}", rank);
+
+    public void OnClickEventWidget() => Resolve<IGameScreenManager>().Show<LeaderboardEventController>();
+
+    public void OnUpdateUIEventWidgetHandle()
+    {
+        if (!startAnimationFinished)
+            return;
+        animator.SetTrigger("Claim");
+        animator.SetTrigger("UnlockIdle");
+        playClaimAnimation = false;
+    }
+
+    public void EveryOneSecondMainThread()
+    {
+        if (leaderboardEvent is not { } race || Race is not { } competitive)
+            return;
+        txtTime.Text = !race.IsJoined() || playLockAnim || playUnlockAnim ? joinStr
+            : competitive.Available.Value
+                ? FormatNumberHelper.ConvertTimeToString(competitive.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true)
+            : race.TimeReadyToClaim > TimeSpan.Zero ? calculatingStr
+            : competitive.ClaimTime > 0 ? endedStr
+            : claimStr;
+    }
+
+    public override void PlayIdleAnim()
+    {
+        if (isHiding || playClaimAnimation || playLockAnim || leaderboardEvent is not { } race || Race is not { } competitive)
+            return;
+        if (!competitive.Available.Value && race.TimeReadyToClaim <= TimeSpan.Zero && Store.Get(ENDED, "") == race.Id)
+            animator.SetTrigger("EndedIdle");
+        else
+            animator.SetTrigger(race.IsJoined() && !playUnlockAnim ? "UnlockIdle" : "LockIdle");
+    }
+
+    public override void OnRigAnimationCompleted() => PlayIdleAnim();
+
+    protected override void OnEnable()
+    {
+        startAnimationFinished = false;
+        leaderboardEvent = Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value;
+        if (leaderboardEvent is not { } race || Race is not { } competitive)
+            return;
+        var joined = race.IsJoined();
+        playUnlockAnim = Store.Get(APPEAR_UNLOCK, "") != race.Id && joined;
+        playLockAnim = Store.Get(APPEAR, "") != race.Id;
+        playClaimAnimation = joined && Store.Get(SaveGameKeys.GAINED_STAR, 0) > 0;
+        if (playLockAnim)
+            UpdateUIState(true, false);
+        else
+            UpdateUIState(false, playUnlockAnim);
+        UpdateRank(competitive.Leaderboard.Rank);
+        rankDisposable = competitive.Leaderboard.Updating.Subscribe(_ => UpdateRank(competitive.Leaderboard.Rank));
+        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        widgetSignal = Resolve<OnUpdateUILeaderboardEventWidgetSignal>().Subscribe(OnUpdateUIEventWidgetHandle);
+        (joinStr, calculatingStr, claimStr, endedStr) = (Localize.GetText("!!SEASONAL_EVENT_WIDGET_JOIN"),
+            Localize.GetText("!!LEADERBOARD_CAlCULATING"), Localize.GetText("!!LEADERBOARD_CLAIMING"), Localize.GetText("!!LEADERBOARD_ENDED"));
+        EveryOneSecondMainThread();
+        StartAppearance();
+        availableDisposable = competitive.Available.Skip(1).Where(available => !available).Subscribe(_ =>
+        {
+            if (!startAnimationFinished)
+                return;
+            StopRoutine();
+            StartAppearance();
+        });
+    }
+
+    protected override void OnDisable()
+    {
+        startAnimationFinished = false;
+        rankDisposable?.Dispose();
+        availableDisposable?.Dispose();
+        widgetSignal?.Dispose();
+        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        // A widget put away before its entrance has played has nothing for the stars to wait for.
+        if (routine is { IsRunning: true })
+            IsReadyToPlayStarAnimation = true;
+        StopRoutine();
+    }
+
+    // A routine that has nothing to wait for ends within the start, and is not kept: stopping it later could stop another.
+    void StartAppearance()
+    {
+        var started = Resolve<IRoutineRunner>().StartRoutine(PlayUnlockEventRoutine());
+        routine = started.IsRunning ? started : null;
+    }
+
+    void StopRoutine()
+    {
+        if (routine is { IsRunning: true } running)
+            ResolveExisting<IRoutineRunner>()?.StopRoutine(running);
+        routine = null;
+    }
+
+    public IEnumerator<Wait> PlayUnlockEventRoutine()
+    {
+        if (leaderboardEvent is not { } race || Race is not { } competitive)
+            yield break;
+        container.SetActive(false);
+        lockIcon.SetActive(true);
+        var firstAppearance = playLockAnim;
+        if (!playLockAnim && !playUnlockAnim)
+            PlayIdleAnim();
+        else if (ResolveExisting<LoadingCanvas>() is { IsSplashScreenScreenShowing: true } loading)
+            yield return Wait.While(() => loading.IsAlive() && loading.IsSplashScreenScreenShowing);
+        else
+            yield return Wait.Seconds(SplashlessWait);
+        container.SetActive(true);
+        if (playLockAnim)
+        {
+            Store.Save(APPEAR, race.Id);
+            animator.SetTrigger("Lock");
+            yield return Wait.Seconds(LockSeconds);
+            playLockAnim = false;
+        }
+        if (playUnlockAnim)
+        {
+            if (!firstAppearance)
+            {
+                animator.SetTrigger("LockIdle");
+                yield return Wait.Seconds(LockIdleSeconds);
+            }
+            Store.Save(APPEAR_UNLOCK, race.Id);
+            animator.SetTrigger("Unlock");
+            playUnlockAnim = false;
+            yield return Wait.Seconds(UnlockSeconds);
+            IsReadyToPlayStarAnimation = true;
+            yield return Wait.Seconds(ClaimDelay);
+            animator.SetTrigger("Claim");
+            playClaimAnimation = false;
+        }
+        if (!competitive.Available.Value)
+        {
+            if (Store.Get(ENDED, "") == race.Id)
+                animator.SetTrigger("EndedIdle");
+            else
+            {
+                if (race.TimeReadyToClaim > TimeSpan.Zero)
+                    yield return Wait.Seconds((float)race.TimeReadyToClaim.TotalSeconds);
+                animator.SetTrigger("Ended");
+                Store.Save(ENDED, race.Id);
+            }
+        }
+        startAnimationFinished = true;
+        IsReadyToPlayStarAnimation = true;
+        routine = null;
+        EveryOneSecondMainThread();
+    }
+}

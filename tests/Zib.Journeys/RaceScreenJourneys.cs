@@ -1,0 +1,291 @@
+using Korvane.Event.Model;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Leaderboard;
+using Korvane.Zib.ZibLeaderboard;
+using BoardRecord = Korvane.Platform.Network.Proto.RbeLeaderBoardResponseProto.Types.BoardRecord;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The race's page, its prize table and its summary, and the footer's rankings, all through the pointer.</summary>
+public sealed class RaceScreenJourneys
+{
+    const string Widget = "RightWidgets/RaceWidget";
+    const string Page = "UILeaderboardEventView";
+    const string Close = Page + "/Header/Close";
+    const string Prize = Page + "/Content/Race/TopBar/Prize";
+    const string Rows = "ZibLeaderboardEventView/Content/Leaderboard/Rows";
+
+    [Fact]
+    public void A_racer_passes_rivals_sees_the_prizes_waits_out_the_count_and_collects_its_band_once() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        var board = race.Leaderboard;
+        var controller = Open(player);
+        var firstRank = board.Rank;
+        Assert.Equal(board.Score.ToString(), RunnerStars(controller));
+        Assert.Equal(board.Score, ((ILeaderboardEvent)race).GetPreviousScore());
+        CloseRace(player);
+
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        controller = Open(player);
+        Assert.True(board.Rank < firstRank, $"The player stayed at #{board.Rank}, behind #{firstRank}.");
+        Assert.Equal(board.Score.ToString(), RunnerStars(controller));
+        Assert.Equal(board.Score, ((ILeaderboardEvent)race).GetPreviousScore());
+
+        var table = OpenPrizes(player);
+        var rows = table.RewardPresenter!.Rows;
+        Assert.Equal(["1", "2", "3", "4-10", "11-25", "26-50"], rows.Select(Ranks));
+        Assert.Single(rows, row => row.IsOwned && row.StartIndex <= board.Rank && board.Rank <= row.EndIndex);
+        ClosePrizes(player);
+        CloseRace(player);
+
+        player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(30));
+        player.Host.Advance(2);
+        Assert.Equal(Localize.GetText("!!LEADERBOARD_CAlCULATING"), player.Read(Widget + "/Container/Timer/Time"));
+        Open(player);
+        Assert.Equal(Localize.GetText("!!LEADERBOARD_CALCULATING_REWARD"), player.Read(Page + "/Content/Race/TopBar/Timer/Time"));
+        Assert.False(race.Claimed.Value);
+        CloseRace(player);
+
+        player.MoveClock(TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE));
+        var gold = player.Balance("Gold");
+        Collect(player);
+        var band = Band(race, board.Rank);
+        Assert.Equal((gold + band, true), (player.Balance("Gold"), race.Claimed.Value));
+        Assert.Equal(Localize.Format("!!LEADERBOARD_SUMMARY_RANK", board.Rank), player.Read(Page + "/Content/Race/Summary/Panel/Card/Rank"));
+        player.AssertBalancesMatchServer();
+
+        // Nothing offers a second claim, and one sent anyway is refused by the game and then by the server.
+        Assert.Equal(EventClaimResult.NotClaimable, new LeaderboardEventModel(race.Id).Claim());
+        player.Host.AllowError("Response Error: 6 :: ClaimEventApiHandler");
+        player.Host.Run(Resolve<ClaimEventApiHandler>().SendRawAsync(race.Id));
+        Assert.Equal(gold + band, player.Balance("Gold"));
+        CloseRace(player);
+    });
+
+    [Fact]
+    public void A_claim_whose_answer_was_lost_is_refused_when_sent_again_and_the_band_is_still_paid_once() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 1));
+        player.Host.Advance(2);
+        var gold = player.Balance("Gold");
+        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_EVENT);
+        player.Press(Widget);
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Host.AllowError("Response Error: 6 :: ClaimEventApiHandler");
+        player.Press("UINetworkErrorPopup/Retry");
+        ClaimSummary(player);
+
+        var band = Band(race, race.Leaderboard.Rank);
+        Assert.True(band > 0);
+        Assert.Equal((gold + band, true), (player.Balance("Gold"), race.Claimed.Value));
+        Assert.Equal(2, player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+        CloseRace(player);
+    });
+
+    [Fact]
+    public void The_race_is_not_asked_for_while_its_page_shows_and_is_asked_for_once_the_page_has_closed() => Journey.Run(1, player =>
+    {
+        Join(player);
+        Open(player);
+        var sent = player.Network.Count(ApiCode.GET_LEADERBOARD);
+        // The loop waits in the game's own time, which a frame moves by a fraction of a second at most.
+        player.Host.Advance(ZibCompetitiveEvent.GET_DATA_TIME + 1);
+        Assert.Equal(sent, player.Network.Count(ApiCode.GET_LEADERBOARD));
+        CloseRace(player);
+        player.Host.Advance(1);
+        Assert.Equal(sent + 1, player.Network.Count(ApiCode.GET_LEADERBOARD));
+    });
+
+    [Fact]
+    public void The_prize_table_is_made_again_for_each_opening_and_shows_the_band_of_the_moment() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        Open(player);
+        var first = OpenPrizes(player);
+        var owned = first.RewardPresenter!.Rows.Single(row => row.IsOwned).StartIndex;
+        ClosePrizes(player);
+        Assert.False(first.IsAlive(), "The closed table stays, to show its first bands the next time.");
+
+        // The player falls to the last band, as at the start of a later race.
+        var last = new RbeLeaderBoardResponseProto { Id = race.Id, RankInfo = new() { Rank = 50, Score = 1 } };
+        last.Leaderboard.AddRange(Enumerable.Range(1, 49).Select(place => new BoardRecord { Id = $"rival{place}", Score = 100 - place, Rank = place }));
+        last.Leaderboard.Add(new BoardRecord { Id = player.Data.PlayerData.UserId, Score = 1, Rank = 50 });
+        Resolve<EventLeaderboardSignal>().Dispatch(race.Id, last);
+        Assert.Equal(50, race.Leaderboard.Rank);
+        var second = OpenPrizes(player);
+        Assert.NotEqual(owned, second.RewardPresenter!.Rows.Single(row => row.IsOwned).StartIndex);
+        Assert.Equal(26, second.RewardPresenter.Rows.Single(row => row.IsOwned).StartIndex);
+        ClosePrizes(player);
+        CloseRace(player);
+    });
+
+    [Fact]
+    public void The_rankings_show_the_world_and_the_country_with_the_own_row_pinned_and_the_friends_connect_panel() => Journey.Run(1, player =>
+    {
+        Join(player);
+        var page = OpenRankings(player);
+        var view = page.Content;
+        Assert.Equal(LeaderboardTab.Global, view.CurrentTab);
+        var presenter = page.ContentPresenter!;
+        Assert.True(presenter.Rows.Count > 10);
+        var own = presenter.Rows.Single(row => row.IsOwned);
+        // The player's row is far down the list: it is pinned at the bottom until the list reaches it.
+        Assert.True(view.IsPinShown);
+        Assert.Equal(own.ID, view.PinnedRow.Data!.ID);
+        for (var swipe = 0; swipe < 12 && view.IsPinShown; swipe++)
+        {
+            player.SwipeUp(Rows, 0.35f);
+            player.Host.Advance(1);
+        }
+        Assert.False(view.IsPinShown, "The pin stays while the list shows the player's own row.");
+
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        player.WaitUntil(() => !page.IsLoadingData && presenter.Rows.Count > 0);
+        Assert.Equal(LeaderboardTab.Local, view.CurrentTab);
+        Assert.Single(presenter.Rows, row => row.IsOwned);
+
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        player.Host.Advance(1);
+        Assert.True(player.Sees("ZibLeaderboardEventView/Content/Connect/Card/Connect"));
+        Assert.False(player.Sees(Rows));
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Global");
+        player.WaitUntil(() => !page.IsLoadingData && presenter.Rows.Count > 0);
+        Assert.Equal(own.Rank, presenter.Rows.Single(row => row.IsOwned).Rank);
+    });
+
+    [Fact]
+    public void A_reload_of_the_rankings_replaces_the_tabs_request_loop_rather_than_adding_one() => Journey.Run(1, player =>
+    {
+        Join(player);
+        var page = OpenRankings(player);
+        var global = player.Data.EventData.CurrentZibLeaderboard.Value!.CurrentZibGlobalLeaderboard.Value;
+        var heard = new List<string>();
+        using var listening = Resolve<OnLoadZibLeaderboardSignal>().Subscribe((id, _) => heard.Add(id));
+        for (var reload = 0; reload < 2; reload++)
+        {
+            player.MoveClock(TimeSpan.FromSeconds(ZibLeaderboardEventView.TIME_TO_RELOAD + 1));
+            player.Press("HomeTab");
+            player.Host.Advance(1);
+            player.Press("LeaderboardTab");
+            player.WaitUntil(() => !page.IsLoadingData);
+        }
+        Assert.Contains(global.Id, heard);
+        heard.Clear();
+        // The loops wait in the game's own time, which a frame moves by a fraction of a second at most.
+        player.Host.Advance(ZibCompetitiveEvent.GET_DATA_TIME + 1);
+        Assert.Single(heard, id => id == global.Id);
+    });
+
+    [Fact]
+    public void A_tab_whose_list_will_not_be_asked_for_closes_its_spinner_and_a_list_without_the_player_unpins_the_row() =>
+        Journey.Run(1, player =>
+        {
+            Join(player);
+            var page = OpenRankings(player);
+            var view = page.Content;
+            Assert.True(view.IsPinShown);
+            // The country's list as a server that has not yet placed the player there would send it.
+            var local = player.Data.EventData.CurrentZibLeaderboard.Value!.CurrentZibLocalLeaderboard.Value!;
+            Resolve<EventLeaderboardSignal>().Dispatch(local.Id, new RbeLeaderBoardResponseProto
+            {
+                Id = local.Id,
+                RankInfo = new() { Score = 0 },
+                Leaderboard = { new BoardRecord { Id = "someone", Name = "Someone", Score = 40, Level = 12, Stars = 40, Rank = 1 } },
+            });
+            BoardOf(local).Score = 0;
+            Assert.False(local.IsJoined());
+            var sent = player.Network.Count(ApiCode.GET_LEADERBOARD);
+
+            player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+            player.Host.Advance(1);
+            Assert.Equal(sent, player.Network.Count(ApiCode.GET_LEADERBOARD));
+            Assert.False(page.IsLoadingData, "The spinner waits for an answer to a request that was never sent.");
+            Assert.False(player.Sees("UILoadingCircle"));
+            Assert.Equal(["someone"], page.ContentPresenter!.Rows.Select(row => row.ID));
+            Assert.False(view.IsPinShown, "The pin still shows the world's row of the player over a list without it.");
+        });
+
+    static IEventLeaderboard BoardOf(IZibLeaderboardEvent board) => ((CompetitiveEvent)board).Leaderboard;
+
+    static ZibCompetitiveEvent Join(Player player)
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var race = (ZibCompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!;
+        player.WaitUntil(() => race.IsJoined() && player.CanPress(Widget));
+        return race;
+    }
+
+    static LeaderboardEventController Open(Player player)
+    {
+        player.Press(Widget);
+        var controller = player.WaitFor(Page).Require<LeaderboardEventController>();
+        player.WaitUntil(() => controller.RacePresenter is { Opening.IsCompleted: true } && player.CanPress(Close));
+        return controller;
+    }
+
+    static void CloseRace(Player player)
+    {
+        player.Press(Close);
+        player.WaitUntilGone(Page);
+    }
+
+    static LeaderboardRewardPopupController OpenPrizes(Player player)
+    {
+        player.Press(Prize);
+        var table = player.WaitFor("UILeaderboardRewardPopup").Require<LeaderboardRewardPopupController>();
+        player.WaitUntil(() => table.RewardPresenter is { Rows.Count: > 0 });
+        return table;
+    }
+
+    static void ClosePrizes(Player player)
+    {
+        player.Press("UILeaderboardRewardPopup/Window/Frame/Close");
+        player.WaitUntilGone("UILeaderboardRewardPopup");
+    }
+
+    static void Collect(Player player)
+    {
+        player.Press(Widget);
+        ClaimSummary(player);
+    }
+
+    static void ClaimSummary(Player player)
+    {
+        var summary = player.WaitFor("UILeaderboardEventSummaryView");
+        player.WaitUntil(() => player.CanPress("UILeaderboardEventSummaryView/Content/Claim"));
+        player.Press("UILeaderboardEventSummaryView/Content/Claim");
+        player.WaitUntilGone("UILeaderboardEventSummaryView");
+        player.WaitUntil(() => player.CanPress(Close));
+        // Kept, it would show this band again in the next race's summary.
+        Assert.False(summary.IsAlive(), "The closed summary stays.");
+    }
+
+    static ZibLeaderboardEventView OpenRankings(Player player)
+    {
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => !page.IsLoadingData && page.ContentPresenter is { Rows.Count: > 0 });
+        player.Host.Advance(1);
+        return page;
+    }
+
+    static string RunnerStars(LeaderboardEventController controller)
+    {
+        var presenter = controller.RacePresenter!;
+        var own = (LeaderboardEventPlayerController)presenter.Rows[presenter.PlayerDataIndex];
+        return own.Data.View!.StarNumber;
+    }
+
+    static string Ranks(ILeaderboardRewardRowModel row) => row.StartIndex == row.EndIndex ? $"{row.StartIndex}" : $"{row.StartIndex}-{row.EndIndex}";
+
+    static int Band(CompetitiveEvent race, int rank)
+    {
+        var record = Resolve<RbeRewardDataManager>().GetDataById(race.CompetitiveRecord.Reward);
+        return record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize))!["Gold"];
+    }
+}

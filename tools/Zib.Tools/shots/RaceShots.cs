@@ -1,0 +1,101 @@
+using Korvane.Zib.Data;
+using Korvane.Zib.Net;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Leaderboard;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+static class RaceShots
+{
+    const string Widget = "RightWidgets/RaceWidget";
+
+    [Shot("race")]
+    static void Race(Studio studio)
+    {
+        var player = Arrive(studio);
+        studio.Snap("widget-join");
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        Dismiss(studio);
+        studio.Snap("widget");
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(1.2f);
+        studio.Snap("track-opening");
+        studio.Host.Advance(9);
+        studio.Snap("track");
+        player.SwipeUp("UILeaderboardEventView/Content/Race/Track/Road", 0.3f);
+        studio.Host.Advance(1.5f);
+        studio.Snap("track-rows");
+        player.Press("UILeaderboardEventView/Content/Race/TopBar/Prize");
+        studio.Host.Advance(1.5f);
+        studio.Snap("reward-table");
+    }
+
+    [Shot("race-summary")]
+    static void Summary(Studio studio)
+    {
+        var player = Arrive(studio);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        Dismiss(studio);
+        var race = Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value!;
+        player.MoveClock(((Korvane.Event.Model.CompetitiveEvent)race).EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(30));
+        studio.Host.Advance(2);
+        studio.Snap("widget-calculating");
+        player.MoveClock(TimeSpan.FromSeconds(100));
+        studio.Host.Advance(3);
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(5);
+        studio.Snap("track-end");
+        player.WaitFor("UILeaderboardEventSummaryView");
+        studio.Host.Advance(3);
+        studio.Snap("summary");
+    }
+
+    [Shot("leaderboard-tab")]
+    static void Tab(Studio studio)
+    {
+        var player = Arrive(studio);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        Dismiss(studio);
+        player.Press("LeaderboardTab");
+        player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
+        studio.Host.Advance(2);
+        studio.Snap("global");
+        player.SwipeUp("ZibLeaderboardEventView/Content/Leaderboard/Rows", 0.25f);
+        studio.Host.Advance(2);
+        studio.Snap("global-scrolled");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        studio.Host.Advance(2);
+        studio.Snap("local");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        studio.Host.Advance(2);
+        studio.Snap("friends");
+    }
+
+    static Player Arrive(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        Dismiss(studio);
+        return studio.Player;
+    }
+
+    static void Dismiss(Studio studio)
+    {
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+    }
+}
