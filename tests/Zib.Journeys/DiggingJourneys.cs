@@ -10,6 +10,22 @@ public sealed class DiggingJourneys
     static ICollectingTokenEvent Digging => Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value!;
 
     [Fact]
+    public void The_dig_joins_at_start_up_and_nothing_takes_it_for_an_episode() => Journey.RunUnlaunched(1, player =>
+    {
+        // It joins through the call that the episodes join through, while the first episode's join is being answered.
+        var complaints = new List<string>();
+        Log.Written += entry =>
+        {
+            if (entry.Level >= LogLevel.Warning && entry.Message.Contains("Dig|", StringComparison.Ordinal))
+                complaints.Add(entry.Message);
+        };
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => Digging.IsJoined(), "the dig to be joined");
+        Assert.Empty(complaints);
+    });
+
+    [Fact]
     public void Tokens_won_on_the_board_dig_a_hole_and_a_refused_dig_leaves_it_closed() => Journey.Run(1, player =>
     {
         while (Digging.AvailableToken.CurrentValue < 2)

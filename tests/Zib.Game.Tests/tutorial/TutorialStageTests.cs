@@ -112,4 +112,22 @@ public sealed class TutorialStageTests : GameTest
         Host.Click(other.ScreenCenter);
         Assert.Equal(["target", "other"], taps);
     }
+
+    [Fact]
+    public void A_hole_in_the_dim_lights_the_whole_of_its_target_and_a_rim_around_it()
+    {
+        var target = Stand();
+        Environments.SetUpEnvironment(2, () => { });
+        Host.Step(3);
+
+        var hole = Assert.Single(Environments.LightMasks);
+        var (holeMin, holeMax) = (hole.ScreenPointAt(Anchor.BottomLeft), hole.ScreenPointAt(Anchor.TopRight));
+        var (targetMin, targetMax) = (target.ScreenPointAt(Anchor.BottomLeft), target.ScreenPointAt(Anchor.TopRight));
+        // The soft edge fades inside the hole's rectangle: only what lies within it stands in full light.
+        var edge = hole.Get<ShapeMask>()!.Softness * (holeMax.X - holeMin.X) / hole.Size.X;
+        var (lightMin, lightMax) = (holeMin + new Vector2(edge), holeMax - new Vector2(edge));
+        Assert.True(lightMin.X < targetMin.X && lightMin.Y < targetMin.Y && lightMax.X > targetMax.X && lightMax.Y > targetMax.Y,
+            $"Full light {lightMin}..{lightMax} around the target {targetMin}..{targetMax}");
+        Assert.True(Vector2.Distance(hole.ScreenCenter, target.ScreenCenter) < 1, $"{hole.ScreenCenter} over {target.ScreenCenter}");
+    }
 }

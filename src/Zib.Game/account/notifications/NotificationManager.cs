@@ -83,20 +83,25 @@ public sealed class NotificationManager : Behaviour
 
     public void NotiStartAndEnd_Seasonal()
     {
-        var season = Events.CurrentSeasonalEvent.Value;
-        if (season == null)
+        if (Events.CurrentSeasonalEvent.Value is { } current)
         {
-            if (Events.GetNextSeasonalPassEvent() is not { } next)
-                return;
-            NotiStart_Seasonal(next.StartDate);
-            NotiEnd_Seasonal(next.EndDate, claimedCostume: false);
+            ScheduleWeeks(current, current.CurrentChallengeEvent.Value?.CostumeClaimed.Value ?? false);
             return;
         }
-        var claimed = season.CurrentChallengeEvent.Value?.CostumeClaimed.Value ?? false;
+        // Before a season opens, its weeks come from its own record; the model made for that is let go at once.
+        if (Events.GetNextSeasonalPassEvent() is not { } next
+            || Resolve<SeasonalEventDataManager>().GetDataById(next.StaticData.Id) is not { } record)
+            return;
+        using var season = new SeasonalEventData(record);
+        ScheduleWeeks(season, claimedCostume: false);
+    }
+
+    void ScheduleWeeks(ISeasonalEventData season, bool claimedCostume)
+    {
         foreach (var week in season.WeeklyLeaderboards)
         {
             NotiStart_Seasonal(week.StartDate);
-            NotiEnd_Seasonal(week.EndDate, claimed);
+            NotiEnd_Seasonal(week.EndDate, claimedCostume);
         }
     }
 

@@ -11,7 +11,10 @@ public class JoinEventApiHandler : ZibAsyncBaseAPIHandler
     protected override void HandleErrorResponse(int code) => Log.Info($"Join event failed {code}");
 }
 
-/// <summary>Also marks an episode as joining for as long as the call takes, and tells the star pass of a success.</summary>
+/// <summary>
+/// Also marks an episode as joining for as long as the call takes, and tells the star pass of a success. Every event joins
+/// through it: an id that is no episode's, such as a dig's or a star pass's, has nothing to mark.
+/// </summary>
 public sealed class RbeJoinEventApiHandler : JoinEventApiHandler
 {
     protected override Any RequestProtoData(object?[] data)
@@ -38,7 +41,5 @@ public sealed class RbeJoinEventApiHandler : JoinEventApiHandler
     {
         if (Resolve<GameData>().EventData.EpisodeEvents.FirstOrDefault(each => each.Id == eventId) is { } episode)
             episode.Joining.Value = joining;
-        else
-            Log.Warning($"[ERROR] Can't get episode {eventId}???");
     }
 }

@@ -10,6 +10,12 @@ public static class TutorialCanvas
     public const int Order = (UIRig.PopupOrder + UIRig.LoadingOrder) / 2;
     public const float LightMaskSoftness = 28;
 
+    /// <summary>How far a hole reaches beyond its target on each side: past the soft edge, which fades inside the hole's rectangle.</summary>
+    public const float LightMaskMargin = LightMaskSoftness + 16;
+
+    /// <summary>The size of a hole that leaves the whole of a target of <paramref name="size"/> in full light, with a lit rim.</summary>
+    public static Vector2 HoleAround(Vector2 size) => size + new Vector2(2 * LightMaskMargin);
+
     /// <summary>A part of the canvas by its path from "TutorialCanvas/", shown or hidden.</summary>
     public static SceneObject? Part(string path) =>
         path.StartsWith("TutorialCanvas/", StringComparison.Ordinal) && Stage.Find("TutorialCanvas") is { } canvas

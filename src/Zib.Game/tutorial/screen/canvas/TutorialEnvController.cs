@@ -142,7 +142,10 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     public void SetForceEffect(SceneObject target, bool circle, SceneObject? container)
     {
-        var (position, size) = target is RectObject box ? (box.WorldPointAt(Anchor.Center), box.Size) : (target.Position, Vector2.Zero);
+        // A hole the size of its target would fade over the target's own edge and light nothing around it.
+        var (position, size) = target is RectObject box
+            ? (box.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(box.Size))
+            : (target.Position, Vector2.Zero);
         SetForceEffect(position, size, circle, isDimScreen: true, container);
     }
 
