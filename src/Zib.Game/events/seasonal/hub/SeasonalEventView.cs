@@ -154,7 +154,7 @@ public sealed class SeasonalEventView : HomeUIModal
                     view.challengeScroller = new ScrollView { Movement = ScrollMovement.Elastic })
                 .Stretch(new Insets(Top: 480, Bottom: 300)).Inactive(),
             view.scrollHint = Kit.Pill("ScrollHint", "Kit[capsule]", Kit.Icon(Icons.Play, 44).Tinted(Palette.Ink).Turned(-90).Pinned(Anchor.Center))
-                .Sized(120, 64).Breathing().Pinned(Anchor.Bottom, 0, 330).Inactive(),
+                .Sized(120, 64).Breathing().Pinned(Anchor.Bottom, 0, 250).Inactive(),
             view.comingObject = Column(30, Kit.Hero(Icons.Calendar, 300), Kit.Heading("!!EVENT_TITLE")).Named("Coming").Sized(900, 500)
                 .Pinned(Anchor.Center)).Stretch();
 }
