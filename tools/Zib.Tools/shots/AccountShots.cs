@@ -51,26 +51,20 @@ static class AccountShots
     [Shot("account-settings")]
     static void Settings(Studio studio)
     {
-        var player = Arrive(studio);
-        player.Press("Header/Settings");
-        studio.Host.Advance(1);
-        studio.Snap("signed-out");
-        player.Press("UISettingPopup/Facebook");
-        studio.Host.Advance(1);
-        studio.Snap("sign-in");
+        var player = studio.ArriveHome();
+        studio.PressAndSnap("Header/Settings", "signed-out");
+        studio.PressAndSnap("UISettingPopup/Facebook", "sign-in");
         player.Press("SystemDialog/Name");
         player.Type("Pip");
         player.Press("SystemDialog/SignIn");
         player.WaitFor("UISettingPopup/Facebook/Linked");
-        player.Press("UISettingPopup/Facebook");
-        studio.Host.Advance(1);
-        studio.Snap("linked");
+        studio.PressAndSnap("UISettingPopup/Facebook", "linked");
     }
 
     [Shot("account-game-service")]
     static void GameService(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Settings");
         player.Press("UISettingPopup/GameService");
         studio.Host.Advance(1);
@@ -79,64 +73,48 @@ static class AccountShots
     [Shot("account-sub-settings")]
     static void SubSettings(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Settings");
-        player.Press("UISettingPopup/Legal");
-        studio.Host.Advance(1);
-        studio.Snap("list");
-        player.Press("UIPopupSubSetting/DeleteAccount");
-        studio.Host.Advance(1);
-        studio.Snap("delete");
+        studio.PressAndSnap("UISettingPopup/Legal", "list");
+        studio.PressAndSnap("UIPopupSubSetting/DeleteAccount", "delete");
     }
 
     [Shot("account-privacy")]
     static void Privacy(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Settings");
-        player.Press("UISettingPopup/Privacy");
-        studio.Host.Advance(1);
-        studio.Snap("choice");
-        player.Press("UIDoNotSellMyPersonalInformationPopup/Confirm");
-        studio.Host.Advance(1);
-        studio.Snap("page");
+        studio.PressAndSnap("UISettingPopup/Privacy", "choice");
+        studio.PressAndSnap("UIDoNotSellMyPersonalInformationPopup/Confirm", "page");
     }
 
     [Shot("account-legal-pages")]
     static void LegalPages(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Settings");
-        player.Press("UISettingPopup/Terms");
-        studio.Host.Advance(1);
-        studio.Snap("terms");
+        studio.PressAndSnap("UISettingPopup/Terms", "terms");
         player.Press("UILegalPagePopup/Done");
         player.Press("UISettingPopup/Legal");
-        player.Press("UIPopupSubSetting/Partners");
-        studio.Host.Advance(1);
-        studio.Snap("partners");
+        studio.PressAndSnap("UIPopupSubSetting/Partners", "partners");
     }
 
     [Shot("account-profile")]
     static void Profile(Studio studio)
     {
-        var player = Arrive(studio);
-        player.Press("Header/Avatar");
-        studio.Host.Advance(1);
-        studio.Snap("profile");
+        var player = studio.ArriveHome();
+        studio.PressAndSnap("Header/Avatar", "profile");
         player.Press("UIPlayerProfilePopup/NameInput");
         studio.Host.Advance(0.5f);
         studio.Snap("editing");
         player.Type("!");
-        player.Press("UIPlayerProfilePopup/Save");
-        studio.Host.Advance(1);
-        studio.Snap("refused");
+        studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused");
     }
 
     [Shot("account-profile-tutorial")]
     static void ProfileTutorial(Studio studio)
     {
-        Arrive(studio);
+        studio.ArriveHome();
         ServiceLocator.Get<IGameScreenManager>().Show<UIPlayerProfileFTUEPopup>();
         studio.Host.Advance(1);
     }
@@ -144,7 +122,7 @@ static class AccountShots
     [Shot("account-switch")]
     static void Switch(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         ServiceLocator.Get<LoginSocialManager>().PlayerDataLoaded =
             new UserConnectResponseProto { Id = "other", Username = "Pip", LevelPoint = 41, SoftCurrency = 12500 };
         SwitchAccountOffer.Show(LoginSocialType.Facebook);
@@ -153,21 +131,17 @@ static class AccountShots
         player.Press("UIPopupSwitchAccount/OtherAccount");
         studio.Host.Advance(0.5f);
         studio.Snap("chosen");
-        player.Press("UIPopupSwitchAccount/GotIt");
-        studio.Host.Advance(1);
-        studio.Snap("confirm");
+        studio.PressAndSnap("UIPopupSwitchAccount/GotIt", "confirm");
     }
 
     [Shot("account-referral")]
     static void Referral(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         ServiceLocator.Get<IGameScreenManager>().Show<UIFacebookReferralPopup>();
         studio.Host.Advance(1);
         studio.Snap("popup");
-        player.Press("UIFacebookReferralPopup/Share");
-        studio.Host.Advance(1);
-        studio.Snap("share");
+        studio.PressAndSnap("UIFacebookReferralPopup/Share", "share");
     }
 
     [Shot("account-profile-lock")]
@@ -175,7 +149,7 @@ static class AccountShots
     {
         studio.Player.Tables = Content.ContentTables.Load()
             .Patch<Blueprint.Proto.TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: PlayerProfile } }");
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Avatar");
         studio.Host.Advance(0.6f);
     }
@@ -186,14 +160,10 @@ static class AccountShots
     [Shot("account-help-desk")]
     static void HelpDesk(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("Header/Settings");
-        player.Press("UISettingPopup/Support");
-        studio.Host.Advance(1);
-        studio.Snap("help-centre");
-        player.Press("SupportDesk/Ticket");
-        studio.Host.Advance(1);
-        studio.Snap("ticket");
+        studio.PressAndSnap("UISettingPopup/Support", "help-centre");
+        studio.PressAndSnap("SupportDesk/Ticket", "ticket");
     }
 
     static void Gate(Studio studio, string chances, string path)
@@ -205,11 +175,4 @@ static class AccountShots
         studio.Host.Advance(1);
     }
 
-    static Player Arrive(Studio studio)
-    {
-        studio.Player.Launch();
-        studio.Player.WaitForHome();
-        studio.Host.Advance(1);
-        return studio.Player;
-    }
 }

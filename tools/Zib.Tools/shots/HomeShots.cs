@@ -10,12 +10,12 @@ namespace Korvane.Zib.Tools.Shots;
 static class HomeShots
 {
     [Shot("home")]
-    static void Home(Studio studio) => Arrive(studio);
+    static void Home(Studio studio) => studio.ArriveHome();
 
     [Shot("home-tabs")]
     static void Tabs(Studio studio)
     {
-        var player = Arrive(studio);
+        var player = studio.ArriveHome();
         player.Press("LeaderboardTab");
         Snap(studio, "off");
         player.Press("UIDisableFeature/Exit");
@@ -27,7 +27,7 @@ static class HomeShots
     [Shot("home-play-button")]
     static void PlayButton(Studio studio)
     {
-        var data = Arrive(studio).Data;
+        var data = studio.ArriveHome().Data;
         data.ResourceData.UpdateCurrencyItem("Energy", -2);
         Grant("DoubleStarItem_15_minutes");
         Snap(studio, "one-booster");
@@ -46,7 +46,7 @@ static class HomeShots
     [Shot("home-counters")]
     static void Counters(Studio studio)
     {
-        Arrive(studio);
+        studio.ArriveHome();
         var price = CurrencyView.Build(new CurrencyView { changeColorWhenNotEnough = true });
         Column(40, EnergyView.Counter(), CurrencyView.Counter("Gold"), Kit.ButtonOf("Buy", Tone.Go, null, price))
             .Pinned(Anchor.Top, 0, -820).SetParent(Resolve<HomeUICanvasView>().TransformHighest, keepWorldPlacement: false);
@@ -57,7 +57,7 @@ static class HomeShots
     [Shot("home-notification")]
     static void Notification(Studio studio)
     {
-        Arrive(studio);
+        studio.ArriveHome();
         Resolve<ILocalNotificationService>().SendNotification(Localize.GetText("!!CURRENCY_ENERGY_NAME"), Localize.GetText("!!ENERGY_FULL"), TimeSpan.FromSeconds(1), repeat: false);
         studio.Host.Advance(1.5f);
     }
@@ -88,13 +88,6 @@ static class HomeShots
     static void Survey(Studio studio) =>
         studio.Open<UISurveyPopup>(new YesNoPopupData("Survey", "Will you answer a few questions?", "It takes two minutes.", "Yes", "No"));
 
-    static Player Arrive(Studio studio)
-    {
-        studio.Player.Launch();
-        studio.Player.WaitForHome();
-        studio.Host.Advance(1);
-        return studio.Player;
-    }
 
     static void Snap(Studio studio, string name)
     {

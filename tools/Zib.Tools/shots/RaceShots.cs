@@ -19,7 +19,7 @@ static class RaceShots
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         studio.Host.Advance(5);
-        Dismiss(studio);
+        studio.DismissPopups();
         studio.Snap("widget");
         player.Press(Widget);
         player.WaitFor("UILeaderboardEventView");
@@ -42,7 +42,7 @@ static class RaceShots
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         studio.Host.Advance(5);
-        Dismiss(studio);
+        studio.DismissPopups();
         var race = Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value!;
         player.MoveClock(((Korvane.Event.Model.CompetitiveEvent)race).EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(30));
         studio.Host.Advance(2);
@@ -65,7 +65,7 @@ static class RaceShots
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         studio.Host.Advance(5);
-        Dismiss(studio);
+        studio.DismissPopups();
         player.Press("LeaderboardTab");
         player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
         studio.Host.Advance(2);
@@ -85,17 +85,8 @@ static class RaceShots
     {
         studio.Player.Launch();
         studio.Player.WaitForHome();
-        Dismiss(studio);
+        studio.DismissPopups();
         return studio.Player;
     }
 
-    static void Dismiss(Studio studio)
-    {
-        studio.Host.Advance(3);
-        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
-        {
-            popup.CloseMe();
-            studio.Host.Advance(1);
-        }
-    }
 }

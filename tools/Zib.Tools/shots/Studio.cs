@@ -1,5 +1,6 @@
 using Korvane.Zib.Driver;
 using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -31,6 +32,34 @@ sealed class Studio(HeadlessHost host, Action<string> save)
         var popup = PopupStand.Open<T>(host, data);
         host.Advance(SettleSeconds);
         return popup;
+    }
+
+    /// <summary>Starts the game against its server, waits for home and lets a second go by.</summary>
+    public Player ArriveHome()
+    {
+        Player.Launch();
+        Player.WaitForHome();
+        host.Advance(1);
+        return Player;
+    }
+
+    /// <summary>Closes the popups that home opened by itself, one by one.</summary>
+    public void DismissPopups()
+    {
+        host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            host.Advance(1);
+        }
+    }
+
+    /// <summary>Presses the object, lets a second go by for what it opens, and saves the screen under the name.</summary>
+    public void PressAndSnap(string path, string name)
+    {
+        Player.Press(path);
+        host.Advance(1);
+        Snap(name);
     }
 
     /// <summary>Saves what is on screen now, as the shot's name followed by this one.</summary>

@@ -53,7 +53,7 @@ static class SuperStreakShots
         }
         player.Press("UIRetryPopup/Header/Close");
         player.WaitForHome();
-        Dismiss(studio);
+        studio.DismissPopups();
         studio.Host.Advance(3);
         studio.Snap("widget-fallen");
         player.Press(Widget);
@@ -69,17 +69,8 @@ static class SuperStreakShots
         studio.Player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
         studio.Player.Launch();
         studio.Player.WaitForHome();
-        Dismiss(studio);
+        studio.DismissPopups();
         return studio.Player;
     }
 
-    static void Dismiss(Studio studio)
-    {
-        studio.Host.Advance(3);
-        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
-        {
-            popup.CloseMe();
-            studio.Host.Advance(1);
-        }
-    }
 }

@@ -133,32 +133,6 @@ public sealed class UISettingPopup : UIModal
         },
         OnClose: () => { }), keepOldModal: true);
 
-    public void OnClickRestorePurchase()
-    {
-        Kit.PlayTap();
-        Log.Warning("On Click Restore Purchase");
-    }
-
-    public void OnClickCredits()
-    {
-        Kit.PlayTap();
-        Log.Info("On Click Credits");
-    }
-
-    public void OnClickTermsOfService()
-    {
-        Kit.PlayTap();
-        LegalPages.Open(LegalPages.TermsOfService);
-    }
-
-    public void OnClickPrivacyPolicy()
-    {
-        Kit.PlayTap();
-        LegalPages.Open(LegalPages.PrivacyPolicy);
-    }
-
-    public void OstrelPolicy() => LegalPages.Open(LegalPages.PartnerPrivacy);
-
     public void OnClickFollowUsFacebookButton() => LegalPages.Open(Resolve<MiscParamsDataManager>().Data.FollowUsFacebookUrl);
 
     public void OnClickLegalButton() => Resolve<IGameScreenManager>().Show<UIPopupSubSetting>(keepOldModal: true);
@@ -417,8 +391,8 @@ public sealed class UISettingPopup : UIModal
                 Kit.Button("Legal", "!!SETTING_LEGAL", popup.OnClickLegalButton, Tone.Violet, Icons.Info).Sized(390, 140),
                 Kit.Button("Privacy", "!!SETTING_PRIVACY", popup.DoNotSellMyPersonalInformation, Tone.Violet, Icons.Key).Sized(390, 140)),
             Row(24,
-                Kit.Link("Terms", "!!SETTING_TERMS", popup.OnClickTermsOfService).Sized(380, 64),
-                Kit.Link("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", popup.OnClickPrivacyPolicy).Sized(380, 64)),
+                Kit.Link("Terms", "!!SETTING_TERMS", UIPopupSubSetting.OnClickTermsOfService).Sized(380, 64),
+                Kit.Link("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", UIPopupSubSetting.OnClickPrivacyPolicy).Sized(380, 64)),
             Kit.Caption().Named("Version").Out(out popup.textVersion),
             Kit.Caption().Named("Id").Out(out popup.textId));
     }
@@ -455,31 +429,32 @@ public sealed class UIPopupSubSetting : UIModal
 
     public void ShowLanguagePopup() => UISettingPopup.ShowLanguage();
 
-    public void OnClickRestorePurchase()
+    // The settings and the sub-settings share these.
+    public static void OnClickRestorePurchase()
     {
         Kit.PlayTap();
         Log.Warning("On Click Restore Purchase");
     }
 
-    public void OnClickCredits()
+    public static void OnClickCredits()
     {
         Kit.PlayTap();
         Log.Info("On Click Credits");
     }
 
-    public void OnClickTermsOfService()
+    public static void OnClickTermsOfService()
     {
         Kit.PlayTap();
         LegalPages.Open(LegalPages.TermsOfService);
     }
 
-    public void OnClickPrivacyPolicy()
+    public static void OnClickPrivacyPolicy()
     {
         Kit.PlayTap();
         LegalPages.Open(LegalPages.PrivacyPolicy);
     }
 
-    public void OstrelPolicy() => LegalPages.Open(LegalPages.PartnerPrivacy);
+    public static void OstrelPolicy() => LegalPages.Open(LegalPages.PartnerPrivacy);
 
     public void OnClickDeleteAccount() => Resolve<IGameScreenManager>().Show<UIPopupDeleteAccount>(keepOldModal: true);
 
@@ -503,9 +478,9 @@ public sealed class UIPopupSubSetting : UIModal
     [Template("UIPopupSubSetting")]
     static SceneObject Build(UIPopupSubSetting popup) =>
         Kit.Dialog(popup, "!!SUB_SETTING_TITLE",
-            Kit.InfoButton("Terms", "!!SETTING_TERMS", popup.OnClickTermsOfService).Sized(700, 140),
-            Kit.InfoButton("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", popup.OnClickPrivacyPolicy).Sized(700, 140),
-            Kit.InfoButton("Partners", "!!SETTING_PARTNERS", popup.OstrelPolicy).Sized(700, 140),
+            Kit.InfoButton("Terms", "!!SETTING_TERMS", UIPopupSubSetting.OnClickTermsOfService).Sized(700, 140),
+            Kit.InfoButton("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", UIPopupSubSetting.OnClickPrivacyPolicy).Sized(700, 140),
+            Kit.InfoButton("Partners", "!!SETTING_PARTNERS", UIPopupSubSetting.OstrelPolicy).Sized(700, 140),
             Kit.Button("Privacy", "!!SETTING_PRIVACY", popup.DoNotSellMyPersonalInformation, Tone.Violet).Sized(700, 140),
             Kit.Button("Language", "!!SETTING_LANGUAGE", popup.ShowLanguagePopup, Tone.Violet, Icons.Globe).Sized(700, 140),
             Kit.Button("Support", "!!SETTING_CONTACT_US", popup.CustomerSupport, Tone.Go, Icons.Mail).Sized(700, 140),

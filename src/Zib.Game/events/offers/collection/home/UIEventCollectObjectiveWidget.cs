@@ -242,6 +242,6 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
             return;
         txtTime.Text = FinishProgressRunning
             ? Localize.GetText("!!EVENT_COMPLETED") ?? ""
-            : FormatNumberHelper.ConvertTimeToString(@event.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true);
+            : CollectObjectiveTimes.Left(@event);
     }
 }

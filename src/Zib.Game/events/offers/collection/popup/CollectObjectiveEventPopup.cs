@@ -171,14 +171,9 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
     {
         if (view is null)
             return;
-        if (!model.Ended)
-        {
-            view.UpdateTimeEnd(Localize.Format("!!COLLECT_OBJECTIVE_EVENT_END_IN",
-                FormatNumberHelper.ConvertTimeToString(model.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true)));
-            return;
-        }
-        view.UpdateTimeEnd(Localize.GetText("!!COLLECT_OBJECTIVE_EVENT_END") ?? "");
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        view.UpdateTimeEnd(CollectObjectiveTimes.EndText(model));
+        if (model.Ended)
+            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
     }
 
     public override void Dispose()
