@@ -21,3 +21,6 @@ echo "== Tests"
 screen=()
 [[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24") && export ZIB_REQUIRE_DISPLAY=1
 "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none
+
+echo "== Soak"
+"${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet

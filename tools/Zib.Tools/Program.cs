@@ -4,6 +4,7 @@ using Korvane.Zib.Tools.Audio;
 using Korvane.Zib.Tools.Bots;
 using Korvane.Zib.Tools.Check;
 using Korvane.Zib.Tools.Shots;
+using Korvane.Zib.Tools.Soak;
 
 var tools = new RootCommand("Zib's developer tools.")
 {
@@ -14,5 +15,6 @@ var tools = new RootCommand("Zib's developer tools.")
     BenchVerb.Create(),
     WindowProbes.CreateVerb(),
     ShotsVerb.Create(),
+    SoakVerb.Create(),
 };
 return tools.Parse(args).Invoke();

@@ -1,0 +1,80 @@
+using System.CommandLine;
+using System.Diagnostics;
+using Spectre.Console;
+
+namespace Korvane.Zib.Tools.Soak;
+
+/// <summary>
+/// Plays the real game against its real server, at random and under abuse, trial after trial, and fails with the command that
+/// repeats the first failure.
+/// </summary>
+static class SoakVerb
+{
+    static readonly ISoak[] Kinds = [];
+
+    public static Command Create()
+    {
+        var kinds = new Option<string[]>("--kind")
+        {
+            Description = "Only these kinds of abuse.",
+            HelpName = "kind",
+            AllowMultipleArgumentsPerToken = true,
+        }.AcceptOnlyFromAmong([.. Kinds.Select(kind => kind.Name)]);
+        var seed = new Option<int>("--seed") { Description = "The first trial's seed; the next ones count on from it.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var trials = new Option<int>("--trials") { Description = "Trials of each kind.", HelpName = "N", DefaultValueFactory = _ => 1 };
+        var count = new Option<int?>("--count") { Description = "What one trial does: inputs, faults, kills, files or calls.", HelpName = "N" };
+        var minutes = new Option<double>("--minutes") { Description = "Stops every kind after this long, done or not.", HelpName = "M", DefaultValueFactory = _ => 60 };
+        var window = new Option<bool>("--window") { Description = "Plays in a real window instead of headless." };
+        var isShort = new Option<bool>("--short") { Description = "One short trial of each kind, headless and in the window, as the tests run it." };
+        var quiet = new Option<bool>("--quiet") { Description = "Prints only the table and the failure." };
+        var command = new Command("soak", "Abuse the whole game, and fail with the command that repeats what went wrong.")
+        {
+            kinds, seed, trials, count, minutes, window, isShort, quiet,
+        };
+        command.SetAction(given => Run(
+            [.. Kinds.Where(kind => given.GetValue(kinds) is not { Length: > 0 } only || only.Contains(kind.Name))],
+            given.GetValue(seed), given.GetValue(trials), given.GetValue(count), given.GetValue(minutes), given.GetValue(window),
+            given.GetValue(isShort), given.GetValue(quiet)));
+        return command;
+    }
+
+    static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet)
+    {
+        var table = new Table().AddColumns("Kind", "Trials", "Survived", "Done", "Checks", "Lost", "Time");
+        string? failure = null;
+        foreach (var kind in kinds)
+        {
+            var until = DateTime.UtcNow.AddMinutes(minutes);
+            var clock = Stopwatch.StartNew();
+            var (tried, survived, done, checks) = (0, 0, 0L, 0L);
+            foreach (var window in isShort ? (kind.PlaysInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
+            {
+                for (var i = 0; i < trials && failure == null && DateTime.UtcNow < until; i++)
+                {
+                    var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
+                        isQuiet ? _ => { } : line => Console.WriteLine($"[{kind.Name} {seed + i}] {line}"));
+                    tried++;
+                    try
+                    {
+                        var outcome = kind.Run(trial);
+                        (survived, done, checks) = (survived + 1, done + outcome.Done, checks + outcome.Checks);
+                    }
+                    catch (Exception fault)
+                    {
+                        failure = $"{fault}\n\nTo repeat it: ./dev.sh soak --kind {kind.Name} --seed {trial.Seed} --count {trial.Count}"
+                            + (window ? " --window" : "");
+                    }
+                }
+            }
+            table.AddRow(kind.Name, $"{tried}", $"{survived}", $"{done} {kind.Unit}", $"{checks}",
+                failure == null ? "nothing" : "[red]see below[/]", $"{clock.Elapsed:hh\\:mm\\:ss}");
+            if (failure != null)
+                break;
+        }
+        AnsiConsole.Write(table);
+        if (failure == null)
+            return 0;
+        Console.Error.WriteLine(failure);
+        return 1;
+    }
+}
