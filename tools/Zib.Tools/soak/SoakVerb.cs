@@ -52,7 +52,8 @@ static class SoakVerb
                 for (var i = 0; i < trials && failure == null && DateTime.UtcNow < until; i++)
                 {
                     var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
-                        isQuiet ? _ => { } : line => Console.WriteLine($"[{kind.Name} {seed + i}] {line}"));
+                        isQuiet ? _ => { }
+                    : line => Console.WriteLine($"[{kind.Name} {seed + i}] {line}"));
                     tried++;
                     try
                     {
