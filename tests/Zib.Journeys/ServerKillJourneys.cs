@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.Journeys;
 
 /// <summary>A server that goes away in the middle of play, as one killed and started again: the game waits for it, and loses nothing.</summary>
@@ -25,5 +27,21 @@ public sealed class ServerKillJourneys
         player.Press("Yes");
         player.WaitUntil(() => player.Balance("Gold") > gold, "the gold");
         Assert.False(player.Sees("UIPopupWarning"));
+    });
+
+    [Fact]
+    public void A_tutorial_step_done_while_the_server_is_away_reaches_it_once_the_server_answers_again() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("FTUE ERROR");
+        player.Data.FTUEData.FTUEKeys["7"] = 0;
+        player.Network.Break(Network.Unreachable, ApiCode.UPDATE_FTUE);
+        Resolve<TutorialTaskCompleteSignal>().Dispatch(7);
+        player.Host.Advance(3);
+        Assert.Equal(["7"], player.Data.FTUEData.PendingFTUE);
+        player.Network.Mend();
+
+        // The next call that the server answers, such as a level's start, shows that it is back.
+        LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.Data.FTUEData.PendingFTUE.Count == 0, "the step to reach the server");
     });
 }
