@@ -147,6 +147,7 @@ sealed class KillPlay(Player player, Random chance)
                 case 7:
                     Moment("save");
                     player.Restart(orderly: true);
+                    Check();
                     break;
                 case 8 when chance.Next(3) == 0:
                     DeleteAccount();
@@ -277,6 +278,7 @@ sealed class KillPlay(Player player, Random chance)
         player.Press("UIPopupConfirm/Confirm");
         player.WaitUntil(() => !player.IsAtHome, "the restart in the new language");
         player.WaitForHome();
+        Check();
     }
 
     // The end of a player: the game quits, and its next start begins a new one.
@@ -290,6 +292,7 @@ sealed class KillPlay(Player player, Random chance)
         player.WaitUntil(() => Runtime.Current.IsQuitRequested, "the game to quit");
         player.Restart(orderly: true);
         KillPlayVerb.Say($"HOME {UserId}");
+        Check();
     }
 
     // A few presses anywhere that takes one, as a child does, and what it leads to.

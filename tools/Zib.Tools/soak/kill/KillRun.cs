@@ -15,7 +15,7 @@ sealed class KillRun : IDisposable
     const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     static readonly string[] Moments = ["play", "purchase", "claim", "save", "language", "account"];
-    static readonly TimeSpan MomentPatience = TimeSpan.FromSeconds(20);
+    static readonly TimeSpan MomentPatience = TimeSpan.FromSeconds(6);
     static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     readonly SoakTrial trial;
