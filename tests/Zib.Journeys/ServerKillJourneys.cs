@@ -1,4 +1,5 @@
 using Korvane.TutorialSystem;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Journeys;
 
@@ -44,4 +45,23 @@ public sealed class ServerKillJourneys
         LevelStand.WinAndGoHome(player);
         player.WaitUntil(() => player.Data.FTUEData.PendingFTUE.Count == 0, "the step to reach the server");
     });
+
+    [Theory]
+    [InlineData("unreachable")]
+    [InlineData("answer lost")]
+    public void Gold_spent_in_a_level_while_the_server_is_away_waits_behind_the_network_popup_and_is_charged_once(string fault) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var gold = player.Balance("Gold");
+            player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
+            // As a continue bought with gold reports it.
+            Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
+                new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
+            player.WaitFor("UINetworkErrorPopup");
+            player.Network.Mend();
+            player.Press("UINetworkErrorPopup/Retry");
+            player.WaitUntil(() => player.Balance("Gold") == gold - 100, "the gold to be spent");
+            player.AssertBalancesMatchServer();
+        });
 }
