@@ -93,6 +93,7 @@ sealed class KillPlay(Player player, Random chance)
         player.Launch();
         player.WaitForHome();
         KillPlayVerb.Say($"HOME {UserId}");
+        SayDialogs();
         if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint) && !player.Host.HasLogged(complaint))
             throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
         Check();
@@ -204,6 +205,18 @@ sealed class KillPlay(Player player, Random chance)
             KillPlayVerb.Say($"ACK {UserId} {acknowledged}");
     }
 
+    // What the start says in a dialog, such as that an earlier player's save was set aside after its account was deleted.
+    void SayDialogs()
+    {
+        player.Host.Advance(1);
+        while (player.CanPress("SystemDialog/Ok"))
+        {
+            KillPlayVerb.Say($"DIALOG {string.Join(" / ", player.Texts("SystemDialog"))}");
+            player.Press("SystemDialog/Ok");
+            player.Host.Advance(1);
+        }
+    }
+
     void Moment(string kind) => KillPlayVerb.Say($"MOMENT {kind}");
 
     void ReadOrders()
@@ -292,6 +305,7 @@ sealed class KillPlay(Player player, Random chance)
         player.WaitUntil(() => Runtime.Current.IsQuitRequested, "the game to quit");
         player.Restart(orderly: true);
         KillPlayVerb.Say($"HOME {UserId}");
+        SayDialogs();
         Check();
     }
 
