@@ -309,13 +309,15 @@ sealed class KillPlay(Player player, Random chance)
         Check();
     }
 
+    static readonly string[] LeftAlone = ["Delete", "Quit", "Language", "Settings", "UISettingPopup", "SystemDialog"];
+
     // A few presses anywhere that takes one, as a child does, and what it leads to.
     void PressAround(int presses)
     {
         for (var i = 0; i < presses; i++)
         {
-            var pressable = player.Pressable().Where(path => !path.Contains("Delete", StringComparison.Ordinal)
-                && !path.Contains("Quit", StringComparison.Ordinal) && !path.Contains("Language", StringComparison.Ordinal)).ToList();
+            // The settings have moments of their own; their sign-ins, declined, are failures of the platform's that the log tells.
+            var pressable = player.Pressable().Where(path => !LeftAlone.Any(name => path.Contains(name, StringComparison.Ordinal))).ToList();
             if (pressable.Count == 0)
                 break;
             if (Player.PointOn(pressable[chance.Next(pressable.Count)]) is { } point)
