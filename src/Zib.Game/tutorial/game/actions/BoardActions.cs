@@ -36,6 +36,11 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     readonly TutorialObjectData effectData = new(0, "", TutorialObjectState.Highlight, TutorialEffect.None, TutorialObjectState.None,
         "", false, TutorialEffectAnchor.MiddleCenter);
     readonly HashSet<GameEntity> listForcedEntities = [];
+
+    // What forcing changed, by the views themselves: a piece cleared meanwhile takes its view back to the pool, and the next
+    // piece that gets it would stay untappable, or drawn over the others, for the rest of the level.
+    readonly List<Tappable> turnedOff = [];
+    readonly List<SceneObject> raised = [];
     TutorialObjectData currentEffect = null!;
     RectObject? containerEffectObj;
     GameEntity? targetEntity;
@@ -100,13 +105,12 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         if (IsForce)
         {
             Resolve<OnUpdateDimSignal>().Dispatch(false, false);
-            foreach (var piece in Pieces)
-                SetTappable(piece, true);
-            foreach (var piece in listForcedEntities)
-            {
-                SetTappable(piece, true);
-                ChangeOrder(piece, -SORTING_ORDER_DELTA);
-            }
+            foreach (var tap in turnedOff.Where(tap => tap.IsAlive()))
+                tap.Enabled = true;
+            foreach (var view in raised.Where(view => view.IsAlive()))
+                ChangeOrder(view, -SORTING_ORDER_DELTA);
+            turnedOff.Clear();
+            raised.Clear();
             listForcedEntities.Clear();
         }
         if (TutorialEffect != TutorialEffect.None)
@@ -118,16 +122,10 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         targetEntity = null;
     }
 
-    static void SetTappable(GameEntity piece, bool on)
-    {
-        if (piece.hasView && piece.view.value.IfAlive()?.Get<Tappable>() is { } tap)
-            tap.Enabled = on;
-    }
+    static Tappable? TappableOf(GameEntity piece) => piece.hasView ? piece.view.value.IfAlive()?.Get<Tappable>() : null;
 
-    static void ChangeOrder(GameEntity piece, int delta)
+    static void ChangeOrder(SceneObject view, int delta)
     {
-        if (!piece.hasView || piece.view.value.IfAlive() is not { } view)
-            return;
         foreach (var sprite in view.GetAllInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Order += delta;
         view.GetInChildren<MeshRenderer>(includeInactive: true)?.Order += delta;
@@ -146,14 +144,21 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     {
         var snapshot = Pieces.ToList();
         Resolve<OnUpdateDimSignal>().Dispatch(true, false);
-        foreach (var piece in snapshot)
-            SetTappable(piece, false);
+        foreach (var tap in snapshot.Select(TappableOf).OfType<Tappable>().Where(tap => tap.Enabled))
+        {
+            tap.Enabled = false;
+            turnedOff.Add(tap);
+        }
         listForcedEntities.Clear();
         listForcedEntities.UnionWith(target.tileType.value == TileType.TpNormal ? GroupOf(target, snapshot) : [target]);
         foreach (var piece in listForcedEntities)
         {
-            SetTappable(piece, true);
-            ChangeOrder(piece, SORTING_ORDER_DELTA);
+            TappableOf(piece)?.Enabled = true;
+            if (piece.view.value.IfAlive() is { } view)
+            {
+                ChangeOrder(view, SORTING_ORDER_DELTA);
+                raised.Add(view);
+            }
         }
     }
 
