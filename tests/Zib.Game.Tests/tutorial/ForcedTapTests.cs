@@ -28,4 +28,30 @@ public sealed class ForcedTapTests : BoardTest
         Assert.Equal(9, Moves);
         Assert.All(views, view => Assert.True(view.Get<Tappable>()!.Enabled, $"{view.Name} stays untappable."));
     }
+
+    [Fact]
+    public void The_hand_passes_over_a_candy_left_alone_and_lets_go_of_one_whose_partner_goes()
+    {
+        Play($$"""
+            pieces:
+              - { piece: Red, at: [-2, {{Floor}}], tutorial: 1 }
+              - { piece: Red, at: [[0, {{Floor}}], [0.5, {{Floor}}]], tutorial: 2 }
+              - { piece: Blue, at: [[2, {{Floor}}], [1.5, {{Floor}}]] }
+            """);
+        var (lone, pair) = (PieceAt(-2), new[] { PieceAt(0), PieceAt(0.5f) });
+        var done = 0;
+        using var tap = new TutorialActionTapToTile();
+        tap.SetData("FindNormalCandyByFirstOrder", isForce: true, TutorialEffect.None, TutorialEffectAnchor.MiddleCenter, "");
+        tap.AddOnCompleteListener(() => done++);
+        tap.Execute();
+        Assert.Equal(pair[0], tap.Target);
+        Assert.Equal(pair, tap.ForcedEntities.OrderBy(piece => piece.ViewPosition.X));
+        Assert.False(lone.view.value.Get<Tappable>()!.Enabled);
+
+        pair[1].isTileDestroy = true;
+        Host.Advance(0.5f);
+        Assert.Equal(0, done);
+        Host.Advance(1);
+        Assert.Equal(1, done);
+    }
 }
