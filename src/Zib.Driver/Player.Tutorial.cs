@@ -25,7 +25,7 @@ public sealed partial class Player
             return "no tutorials";
         var step = steps.curTutorialStep is { } running
             ? $"task {running.OwnerTask.ID} step {running.ID} {running.Name}"
-            : "no step";
+            : $"no step of the tasks under way ({string.Join(' ', Resolve<TutorialTaskController>().ActiveTutorialTasks.Select(task => task.ID))})";
         var action = ResolveExisting<TutorialSubActionController>()?.Current is { } current
             ? $"{current.ActionType} {current.actionValue}".TrimEnd()
             : "no action";
