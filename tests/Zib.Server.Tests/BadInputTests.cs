@@ -46,6 +46,23 @@ public sealed class BadInputTests : ServerFixture
         Assert.Equal(before, State());
     }
 
+    /// <summary>The table of calls tells which message each reads, which a client that builds its calls from the schema relies on.</summary>
+    [Fact]
+    public void Every_call_reads_the_request_that_the_table_of_calls_names()
+    {
+        const string WrongMessage = "Wrong message for this call.";
+        foreach (var (code, request) in Routes.Requests.Where(route => route.Key != Routes.Login && !route.Key.StartsWith('c')))
+        {
+            var other = Post(code, Signed(new BaseMessageProto())).Answer;
+            Assert.True(request == null ? other.Message != WrongMessage : other.Message == WrongMessage, $"{code} with another message: {other.Message}");
+            if (request != null)
+                Assert.NotEqual(WrongMessage, Post(code, Signed(request.Parser.ParseFrom(ByteString.Empty))).Answer.Message);
+            if (code == "101016")
+                LogIn();
+        }
+        Assert.Equal(RefusalCode.NoCheats, (RefusalCode)Post("c001001", Signed(new BaseMessageProto())).Answer.Code);
+    }
+
     [Fact]
     public void A_call_needs_the_signature_and_the_token_of_the_latest_login()
     {
