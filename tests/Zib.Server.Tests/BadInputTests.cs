@@ -63,6 +63,19 @@ public sealed class BadInputTests : ServerFixture
         Assert.Equal(RefusalCode.NoCheats, (RefusalCode)Post("c001001", Signed(new BaseMessageProto())).Answer.Code);
     }
 
+    /// <summary>The version goes into the token, which comes back in a header: an answer with a header beyond reading was lost.</summary>
+    [Fact]
+    public void A_login_that_describes_its_client_at_great_length_is_refused_with_an_answer_that_can_be_read()
+    {
+        var before = State();
+        (Token, Session) = (null, "");
+        foreach (var client in (CommonLoginClientProto[])[new() { Device = "desk", Version = new string('9', 70_000) }, new() { Device = new string('d', 129) }])
+            AssertRefused("001002", Signed(new CommonLoginRequestProto { Client = client }), RefusalCode.InvalidInput);
+
+        LogIn();
+        Assert.Equal(before.PlayerId, State().PlayerId);
+    }
+
     [Fact]
     public void A_call_needs_the_signature_and_the_token_of_the_latest_login()
     {
