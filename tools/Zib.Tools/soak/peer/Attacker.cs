@@ -27,6 +27,8 @@ sealed class Attacker
         var reply = client.Post(call.Code, call.Body, call.Token, call.WithToken);
         arena.ThrowOnErrors($"at a {kind} call ({call.Variant}) to {call.Code}: {call.Shown}");
         tally.Judge(call, reply);
+        if (reply.Code == (int)RefusalCode.AccountInUse)
+            LogIn(arena);
         if (!reply.IsDone)
             return;
         accepted.Add((call.Code, call.Body, call.Token ?? client.Token));

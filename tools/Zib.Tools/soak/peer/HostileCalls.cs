@@ -302,7 +302,8 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
         var other = Pick(Requests.Where(descriptor => descriptor.FullName != own?.FullName).Append(BaseMessageProto.Descriptor));
         var request = Build(other, HostileKind.Amounts, 0);
         return Sealed(HostileKind.WrongType, $"a {other.Name}", code, client, client.Envelope(request),
-            cheat ? [RefusalCode.NoCheats] : own == null ? null : [RefusalCode.InvalidInput], request);
+            // A hostile login elsewhere may have named the device that made this player: the message is read after the session.
+            cheat ? [RefusalCode.NoCheats] : own == null ? null : [RefusalCode.InvalidInput, RefusalCode.AccountInUse], request);
     }
 
     static HostileCall Sealed(HostileKind kind, string variant, string code, PeerClient client, BaseRequestProto envelope, RefusalCode[]? expected,
