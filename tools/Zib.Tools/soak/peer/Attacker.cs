@@ -7,6 +7,7 @@ namespace Korvane.Zib.Tools.Soak.Peer;
 sealed class Attacker
 {
     const int KeptForReplay = 64;
+    const string FairLevel = "Level_1";
 
     readonly PeerClient client;
     readonly string device;
@@ -24,6 +25,12 @@ sealed class Attacker
         // The end of a level is judged only while that level is open, so the level is started first, fairly.
         if (call.Request is EndLevelRequestProto { Id: { Length: > 0 } level } && kind != HostileKind.WrongType)
             client.Call("101001", new StartLevelRequestProto { LevelId = level });
+        // What a video adds to a win is judged only right after a win, so one is won first, fairly.
+        if (call.Request is UpdateScoreRequestProto && kind != HostileKind.WrongType)
+        {
+            client.Call("101001", new StartLevelRequestProto { LevelId = FairLevel });
+            client.Call("101002", new EndLevelRequestProto { Id = FairLevel, IsWin = true, Stars = 1, Score = 100_000 });
+        }
         var reply = client.Post(call.Code, call.Body, call.Token, call.WithToken);
         arena.ThrowOnErrors($"at a {kind} call ({call.Variant}) to {call.Code}: {call.Shown}");
         tally.Judge(call, reply);
