@@ -44,6 +44,7 @@ sealed class PeerSoak : ISoak
         var chance = new Random(trial.Seed);
         var tables = ContentTables.Load();
         string[] levels = [.. tables.Table<LevelConfigBlueprint>().Items.Keys.Where(id => id.StartsWith("Level_", StringComparison.Ordinal)).Order(StringComparer.Ordinal).Take(20)];
+        var episode = EpisodeOf(tables);
         using var arena = new PeerArena();
         var filesBefore = arena.FilesOutside();
         var tally = new PeerTally();
@@ -53,7 +54,7 @@ sealed class PeerSoak : ISoak
         var hostile = new HostileCalls(chance, Plausible(tables, levels));
         for (var i = 0; i < Victims; i++)
         {
-            var victim = new HonestPlayer(arena.Client(new Random(chance.Next())), levels);
+            var victim = new HonestPlayer(arena.Client(new Random(chance.Next())), levels, episode);
             victim.Begin($"victim-{trial.Seed}-{i}");
             for (var step = 0; step < 6; step++)
                 victim.Step();
@@ -83,7 +84,7 @@ sealed class PeerSoak : ISoak
 
         var crowd = TimeSpan.FromSeconds(Math.Clamp(Crowd.TotalSeconds * trial.Count / DefaultCount, 3, Crowd.TotalSeconds));
         trial.Log($"{Clients} clients for {crowd.TotalSeconds:0} s");
-        var (honest, crowdCalls) = PlayTogether(arena, trial.Seed, chance.Next(), levels, Plausible(tables, levels), hostile.Foreign, kept.Keys, tally, crowd);
+        var (honest, crowdCalls) = PlayTogether(arena, trial.Seed, chance.Next(), levels, episode, Plausible(tables, levels), hostile.Foreign, kept.Keys, tally, crowd);
         done += crowdCalls;
         CheckVictims(arena, kept, "after the fifty clients");
         foreach (var player in honest)
@@ -102,16 +103,16 @@ sealed class PeerSoak : ISoak
         if (appeared.Count > 0)
             throw new SoakFailure($"Files appeared or changed outside the server's data folder: {string.Join(", ", appeared.Take(10))}.");
 
-        foreach (var line in tally.Table(honest.Sum(player => player.Calls) + victims.Sum(victim => victim.Calls), arena.CheatsReported))
+        foreach (var line in tally.Table([.. honest, .. victims], arena.CheatsReported))
             trial.Log(line);
         return new SoakOutcome(done, tally.Refused + honest.Count * 2 + Victims * 3);
     }
 
     /// <summary>Fifty clients at once: most play fair, the rest attack, until the time is up.</summary>
-    static (List<HonestPlayer> Honest, int Hostile) PlayTogether(PeerArena arena, int seed, int draw, string[] levels, IReadOnlyList<string> plausible,
+    static (List<HonestPlayer> Honest, int Hostile) PlayTogether(PeerArena arena, int seed, int draw, string[] levels, EpisodeTasks episode, IReadOnlyList<string> plausible,
         IReadOnlyList<string> foreign, IEnumerable<string> victims, PeerTally tally, TimeSpan length)
     {
-        var honest = Enumerable.Range(0, HonestClients).Select(i => new HonestPlayer(arena.Client(new Random(HashCode.Combine(draw, i))), levels)).ToList();
+        var honest = Enumerable.Range(0, HonestClients).Select(i => new HonestPlayer(arena.Client(new Random(HashCode.Combine(draw, i))), levels, episode)).ToList();
         foreach (var (i, player) in honest.Index())
             player.Begin($"honest-{seed}-{i}");
         var attackers = Enumerable.Range(HonestClients, Clients - HonestClients)
@@ -176,6 +177,16 @@ sealed class PeerSoak : ISoak
                 return kind;
         }
         return HostileKind.Forged;
+    }
+
+    /// <summary>The map's first episode, which has no start of its own: its running id is the definition's and its start.</summary>
+    static EpisodeTasks EpisodeOf(ContentTables tables)
+    {
+        var record = tables.Table<RbeEventBlueprint>().Event.First(each => each.Type == RbeEventType.RetEpisode && each.EntryRule.Count == 0);
+        var tasks = tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
+        return new EpisodeTasks($"{record.Id}|{record.Start}", record.Task.Select(tasks.GetValueOrDefault).OfType<RbeTaskRecord>()
+            .Where(task => task.Require.Count == 0 && task.Segment.Count > 0)
+            .ToDictionary(task => task.Id, task => task.Segment[0].Score));
     }
 
     /// <summary>Ids that the content holds, so that a hostile call reaches past the first check of a name.</summary>

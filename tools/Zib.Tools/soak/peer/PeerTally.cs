@@ -48,7 +48,7 @@ sealed class PeerTally
     }
 
     /// <summary>The table of the trial, a line at a time.</summary>
-    public IEnumerable<string> Table(int honestCalls, int cheatsReported)
+    public IEnumerable<string> Table(IReadOnlyCollection<HonestPlayer> honest, int cheatsReported)
     {
         yield return "| kind | calls | carried out | refused, by code | slowest answer |";
         yield return "|---|---|---|---|---|";
@@ -57,7 +57,10 @@ sealed class PeerTally
             var codes = string.Join(", ", row.Codes.OrderByDescending(pair => pair.Value).Select(pair => $"{pair.Key} ({(int)pair.Key}) {pair.Value}"));
             yield return $"| {kind} | {row.Calls} | {row.Done} | {codes} | {row.Slowest.TotalMilliseconds:0} ms |";
         }
-        yield return $"| honest | {honestCalls} | {honestCalls} | none | |";
+        var calls = honest.Sum(player => player.Calls);
+        var played = honest.Select(player => player.Played).ToList();
+        yield return $"| honest ({honest.Count} players: {played.Sum(each => each.Wins)} wins, {played.Sum(each => each.Losses)} losses, "
+            + $"{played.Sum(each => each.Purchases)} purchases, {played.Sum(each => each.Claims)} claims) | {calls} | {calls} | none | {honest.Max(player => player.Client.Slowest).TotalMilliseconds:0} ms |";
         yield return $"The server logged {cheatsReported} refusals as cheats. Lost: nothing.";
     }
 
