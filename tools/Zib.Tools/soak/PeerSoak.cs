@@ -35,7 +35,7 @@ sealed class PeerSoak : ISoak
 
     public bool PlaysInWindow => false;
 
-    public int ShortCount => 12_000;
+    public int ShortCount => 20_000;
 
     public int DefaultCount => 100_000;
 
@@ -51,7 +51,9 @@ sealed class PeerSoak : ISoak
 
         // The players that no one else's call may touch, each with an account of the social network linked.
         var victims = new List<HonestPlayer>();
-        var hostile = new HostileCalls(chance, Plausible(tables, levels));
+        var plausible = Plausible(tables, levels, episode);
+        plausible.AddRange(RunningEvents(tables, arena.Client(new Random(chance.Next())), trial.Seed));
+        var hostile = new HostileCalls(chance, plausible);
         for (var i = 0; i < Victims; i++)
         {
             var victim = new HonestPlayer(arena.Client(new Random(chance.Next())), levels, episode);
@@ -84,7 +86,7 @@ sealed class PeerSoak : ISoak
 
         var crowd = TimeSpan.FromSeconds(Math.Clamp(Crowd.TotalSeconds * trial.Count / DefaultCount, 3, Crowd.TotalSeconds));
         trial.Log($"{Clients} clients for {crowd.TotalSeconds:0} s");
-        var (honest, crowdCalls) = PlayTogether(arena, trial.Seed, chance.Next(), levels, episode, Plausible(tables, levels), hostile.Foreign, kept.Keys, tally, crowd);
+        var (honest, crowdCalls) = PlayTogether(arena, trial.Seed, chance.Next(), levels, episode, plausible, hostile.Foreign, kept.Keys, tally, crowd);
         done += crowdCalls;
         CheckVictims(arena, kept, "after the fifty clients");
         foreach (var player in honest)
@@ -189,9 +191,22 @@ sealed class PeerSoak : ISoak
             .ToDictionary(task => task.Id, task => task.Segment[0].Score));
     }
 
+    /// <summary>The running ids of every live event as the server dates it, so that hostile calls name events that run.</summary>
+    static IEnumerable<string> RunningEvents(ContentTables tables, PeerClient probe, int seed)
+    {
+        var login = probe.LogIn($"probe-{seed}");
+        if (login is not { IsDone: true, Answer.Data: { } data })
+            throw new SoakFailure($"A first login was refused: {login.Message}");
+        var dated = tables.Anchored(data.Unpack<CommonLoginResponseProto>().CalendarStart);
+        var now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        return dated.Table<RbeEventBlueprint>().Event.Concat(dated.Table<RbeCompetitiveBlueprint>().Event).Select(record =>
+            $"{record.Id}|{(record.Recurring <= 0 ? record.Start : record.Start + Math.Max(Math.Min(now, record.End) - record.Start, 0) / record.Recurring * record.Recurring)}");
+    }
+
     /// <summary>Ids that the content holds, so that a hostile call reaches past the first check of a name.</summary>
-    static List<string> Plausible(ContentTables tables, string[] levels) =>
+    static List<string> Plausible(ContentTables tables, string[] levels, EpisodeTasks episode) =>
     [
+        episode.Id, .. episode.Targets.Keys,
         .. levels, .. tables.Table<CurrencyBlueprint>().Currencies.Keys, .. tables.Table<ShopPackageBlueprint>().Packages.Select(package => package.Name),
         .. tables.Table<RbeEventBlueprint>().Event.Select(record => record.Id), .. tables.Table<RbeTaskBlueprint>().Task.Select(task => task.Id).Take(50),
         "gold.small", "EN", "FR", "FR-fr", "someone@example.com", "",
