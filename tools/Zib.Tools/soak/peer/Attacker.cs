@@ -31,7 +31,7 @@ sealed class Attacker
             client.Call("101001", new StartLevelRequestProto { LevelId = FairLevel });
             client.Call("101002", new EndLevelRequestProto { Id = FairLevel, IsWin = true, Stars = 1, Score = 100_000 });
         }
-        var reply = client.Post(call.Code, call.Body, call.Token, call.WithToken);
+        var reply = client.Post(call.Code, call.Body, call.Token, call.WithToken, actionTimeHeader: call.ActionTime);
         arena.ThrowOnErrors($"at a {kind} call ({call.Variant}) to {call.Code}: {call.Shown}");
         tally.Judge(call, reply);
         if (reply.Code == (int)RefusalCode.AccountInUse)

@@ -43,7 +43,11 @@ enum HostileKind
 /// <param name="Expected">The codes that must refuse it; none when any clear refusal, or success, will do.</param>
 /// <param name="Request">The call's message as built, when it has one that is whole.</param>
 sealed record HostileCall(HostileKind Kind, string Variant, string Code, byte[] Body, string? Token, bool WithToken, RefusalCode[]? Expected,
-    string Shown, IMessage? Request = null);
+    string Shown, IMessage? Request = null)
+{
+    /// <summary>What the header of the moment of the player's action says, if it is sent.</summary>
+    public string? ActionTime { get; init; }
+}
 
 /// <summary>
 /// Makes hostile calls of every call in the server's table, from the schema of the message that each reads: every field of every
@@ -134,7 +138,12 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
                         envelope.Data = new Any { TypeUrl = envelope.Data.TypeUrl, Value = envelope.Data.Value.Concat(Raw(field.FieldNumber, [0xFF, 0xFE, 0xC0, 0x80, 0xED, 0xA0, 0x80])) };
                         variant = $"with no UTF-8 in {field.Name}";
                     }
-                    return Sealed(kind, variant, code, client, envelope, isCheat ? [RefusalCode.NoCheats] : null, request);
+                    var call = Sealed(kind, variant, code, client, envelope, isCheat ? [RefusalCode.NoCheats] : null, request);
+                    // The moment of the player's action, which tells a purchase sent again from a new one, is outside input too.
+                    return chance.Next(4) != 0 ? call : call with
+                    {
+                        ActionTime = kind == HostileKind.Metacharacters ? Pick(Metacharacters.Where(text => text.All(letter => letter is >= ' ' and < '\x7f'))) : $"{(chance.Next(2) == 0 ? Pick(Longs) : Pick(Ints))}",
+                    };
                 }
         }
     }
@@ -245,8 +254,15 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
         var cheat = code.StartsWith('c');
         // The body is read before the call is looked at: only one that can be read is refused for being a cheat.
         RefusalCode[] unreadable = cheat ? [RefusalCode.InvalidInput, RefusalCode.NoCheats] : [RefusalCode.InvalidInput, RefusalCode.NotSigned];
-        switch (chance.Next(6))
+        switch (chance.Next(7))
         {
+            case 6:
+                // A call that does not exist, named with what a path must not hold. A control character the web server itself
+                // refuses, before any call is looked for, with a bare 400.
+                string[] printable = [.. Metacharacters.Where(text => !text.Any(char.IsControl))];
+                var made = $"{Pick(printable)}{code}{Pick(printable)}";
+                return new(HostileKind.Malformed, "no such call", made.Length == 0 || made == "." || made == ".." ? "..." : made, sealedBody, null, true,
+                    [RefusalCode.NotFound], $"to {made}");
             case 0:
                 return new(HostileKind.Malformed, "an empty body", code, [], null, true, unreadable, "");
             case 1:

@@ -78,15 +78,15 @@ sealed class PeerClient(HttpClient http, string url, string signingKey, Random c
     }
 
     /// <summary>Sends the body as it stands, with this client's token unless another is given, and keeps a token that comes back.</summary>
-    public Reply Post(string code, byte[] body, string? token = null, bool withToken = true, long actionTime = 0)
+    public Reply Post(string code, byte[] body, string? token = null, bool withToken = true, long actionTime = 0, string? actionTimeHeader = null)
     {
         using var request = new HttpRequestMessage(HttpMethod.Post, $"{url}/{Uri.EscapeDataString(code)}") { Content = new ByteArrayContent(body) };
         if (withToken && (token ?? Token) is { } auth)
             request.Headers.TryAddWithoutValidation("Auth", auth);
         // A body beyond what the server takes asks first, so that the refusal can be heard before the rest is sent.
         request.Headers.ExpectContinue = body.Length > ApiEndpointLimit;
-        if (actionTime > 0)
-            request.Headers.TryAddWithoutValidation("X-Client-Action-Time", actionTime.ToString(CultureInfo.InvariantCulture));
+        if (actionTime > 0 || actionTimeHeader != null)
+            request.Headers.TryAddWithoutValidation("X-Client-Action-Time", actionTimeHeader ?? actionTime.ToString(CultureInfo.InvariantCulture));
         var clock = Stopwatch.StartNew();
         try
         {
