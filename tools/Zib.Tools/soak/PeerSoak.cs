@@ -89,13 +89,13 @@ sealed class PeerSoak : ISoak
         var (honest, crowdCalls) = PlayTogether(arena, trial.Seed, chance.Next(), levels, episode, plausible, hostile.Foreign, kept.Keys, tally, crowd);
         done += crowdCalls;
         CheckVictims(arena, kept, "after the fifty clients");
-        foreach (var player in honest)
+        foreach (var player in honest.Concat(victims))
             player.Check("after the fifty clients");
 
         arena.Restart();
-        foreach (var player in honest)
+        foreach (var player in honest.Concat(victims))
         {
-            player.Begin(player.Client.Device);
+            player.LogInAgain();
             player.Check("after a restart of the server");
         }
         arena.ThrowOnErrors("after a restart");

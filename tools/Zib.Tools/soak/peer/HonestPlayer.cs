@@ -53,6 +53,9 @@ sealed class HonestPlayer(PeerClient client, IReadOnlyList<string> levels, Episo
         lossCount = state.QuestProgress?.LossCount ?? 0;
     }
 
+    /// <summary>Logs in again, as after a restart, keeping its sums.</summary>
+    public void LogInAgain() => Must(client.LogIn(client.Device), Routes.Login);
+
     public void Step()
     {
         var chance = client.Chance;

@@ -261,6 +261,7 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
                 // refuses, before any call is looked for, with a bare 400.
                 string[] printable = [.. Metacharacters.Where(text => !text.Any(char.IsControl))];
                 var made = $"{Pick(printable)}{code}{Pick(printable)}";
+                made = Routes.Requests.ContainsKey(made) ? made + "'" : made;
                 return new(HostileKind.Malformed, "no such call", made.Length == 0 || made == "." || made == ".." ? "..." : made, sealedBody, null, true,
                     [RefusalCode.NotFound], $"to {made}");
             case 0:
