@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Google.Protobuf;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
@@ -75,6 +76,32 @@ public sealed class BadInputTests : ServerFixture
         Assert.Contains("cannot be opened", Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }))
             .Message);
         Assert.Equal(noise, File.ReadAllText(Path.Combine(folder, "players.db")));
+    }
+
+    [Theory]
+    [InlineData("'{\"Id\": \"a\", \"Gold\": 5x'")]
+    [InlineData("'null'")]
+    [InlineData("x'c328'")]
+    public void A_database_with_a_player_that_cannot_be_read_is_reported_and_left_alone(string state)
+    {
+        LogIn();
+        Server.Dispose();
+        var path = Path.Combine(Folder, "players.db");
+        using (var database = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = $"UPDATE players SET state = {state}";
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        var bytes = File.ReadAllBytes(path);
+
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains("cannot be opened", refusal.Message);
+        Assert.Contains("the player in row 1 cannot be read", refusal.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        File.Delete(path);
+        Restart();
     }
 
     [Fact]
