@@ -105,6 +105,25 @@ public sealed class BadInputTests : ServerFixture
     }
 
     [Fact]
+    public void A_database_whose_header_forbids_writing_is_told_as_damaged_and_left_alone()
+    {
+        LogIn();
+        Server.Dispose();
+        var path = Path.Combine(Folder, "players.db");
+        var bytes = File.ReadAllBytes(path);
+        // The file format's version for writing, which this library does not know.
+        bytes[18] = 3;
+        File.WriteAllBytes(path, bytes);
+
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains("cannot be opened, and was left as it is", refusal.Message);
+        Assert.Contains("Put back a copy that works", refusal.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        File.Delete(path);
+        Restart();
+    }
+
+    [Fact]
     public async Task Content_that_cannot_be_read_fails_the_start_and_the_calls_that_came_meanwhile()
     {
         var options = Options with
