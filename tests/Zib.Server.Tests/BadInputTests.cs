@@ -79,10 +79,14 @@ public sealed class BadInputTests : ServerFixture
     }
 
     [Theory]
-    [InlineData("'{\"Id\": \"a\", \"Gold\": 5x'")]
-    [InlineData("'null'")]
-    [InlineData("x'c328'")]
-    public void A_database_with_a_player_that_cannot_be_read_is_reported_and_left_alone(string state)
+    [InlineData("UPDATE players SET state = '{\"Id\": \"a\", \"Gold\": 5x'", "the player in row 1 cannot be read")]
+    [InlineData("UPDATE players SET state = 'null'", "the player in row 1 cannot be read")]
+    [InlineData("UPDATE players SET state = x'c328'", "the player in row 1 cannot be read")]
+    [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'members', 'membres') WHERE name = 'boards'",
+        "its table 'boards' has the columns")]
+    [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'calendar', 'calender'), name = 'calender', "
+        + "tbl_name = 'calender' WHERE name = 'calendar'", "a table, 'calender', that this server does not make")]
+    public void A_database_that_reads_but_says_what_this_server_never_wrote_is_reported_and_left_alone(string damage, string told)
     {
         LogIn();
         Server.Dispose();
@@ -91,14 +95,14 @@ public sealed class BadInputTests : ServerFixture
         {
             database.Open();
             using var command = database.CreateCommand();
-            command.CommandText = $"UPDATE players SET state = {state}";
+            command.CommandText = damage;
             Assert.Equal(1, command.ExecuteNonQuery());
         }
         var bytes = File.ReadAllBytes(path);
 
         var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
         Assert.Contains("cannot be opened", refusal.Message);
-        Assert.Contains("the player in row 1 cannot be read", refusal.Message);
+        Assert.Contains(told, refusal.Message);
         Assert.Equal(bytes, File.ReadAllBytes(path));
         File.Delete(path);
         Restart();

@@ -26,15 +26,9 @@ sealed partial class PlayerStore : IDisposable
             database.Open();
             if (Query("PRAGMA quick_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
+            CheckTables();
             CheckPlayers();
-            // A rollback journal, which lives only while a transaction does: what was committed is in the database file itself, so
-            // a crash, and the loss of whatever lay beside the file, costs at most the call that was not yet answered.
-            Query("""
-                PRAGMA journal_mode = DELETE;
-                PRAGMA synchronous = FULL;
-                CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
-                """);
-            MakeStandings();
+            MakeTables();
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -44,6 +38,26 @@ sealed partial class PlayerStore : IDisposable
                 + "Put back a copy that works, or move it away to begin a new game.",
                 error);
         }
+    }
+
+    // An empty store, in memory, for the tables that this server makes.
+    PlayerStore(SqliteConnection database)
+    {
+        (this.database, reportError) = (database, _ => { });
+        database.Open();
+        MakeTables();
+    }
+
+    void MakeTables()
+    {
+        // A rollback journal, which lives only while a transaction does: what was committed is in the database file itself, so
+        // a crash, and the loss of whatever lay beside the file, costs at most the call that was not yet answered.
+        Query("""
+            PRAGMA journal_mode = DELETE;
+            PRAGMA synchronous = FULL;
+            CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
+            """);
+        MakeStandings();
     }
 
     // The check above sees the file's structure, not what a record says: a player that cannot be read would fail every login.
