@@ -61,7 +61,11 @@ public sealed class SeasonalJourneys
         Assert.Equal(points, ((ZibCompetitiveEvent)board).Leaderboard.Score);
         var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
         player.WaitUntil(() => progress.Model!.PreviousNodeId == 1 && progress.Model.CurrentNodeId > 1, "the path to walk");
-        Assert.False(InputBlocked);
+        // The points won fly to the costume, and its counter takes them as they land.
+        Assert.True(Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) > 0, "The win's points were not kept to fly.");
+        player.WaitFor("SeasonalEventChallengeProgressController/UIClaimedTokenView");
+        player.WaitUntil(() => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) == 0 && !InputBlocked, "the points to land");
+        Assert.Equal($"{points}/{week.CostumeMilestone.Score}", player.Read("SeasonalEventChallengeProgressController/PointText"));
     }, AtTheTwelfthWin);
 
     [Fact]
@@ -86,10 +90,13 @@ public sealed class SeasonalJourneys
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.True(player.Sees(bag + "/Tick"), "A claimed bag bears no tick.");
 
-        // A second press only tells what the bag held.
+        // A second press only tells what the bag held, and a press beside it closes that.
         player.Press(bag);
         player.Host.Advance(1);
         Assert.False(player.Sees("SeasonalEventSummaryController"));
+        Assert.True(player.Sees(bag + "/Bubble/Reward0"), "The bag told nothing of what it held.");
+        player.Press(bag);
+        Assert.False(player.Sees(bag + "/Bubble"), "A second press left the bag's rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);
