@@ -1,3 +1,4 @@
+using Korvane.ODL;
 using System.Globalization;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Level;
@@ -120,6 +121,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal UISeasonalLeaderboardWidget leaderboardWidget = null!;
     internal Animator topBarAnimator = null!;
     internal Animator popupAnimator = null!;
+    internal Image seasonalTokenIconAtProgress = null!;
+    ODLDownload? tokenIcon;
 
     SeasonalEventChallengeProgressModel? model;
     readonly CompositeDisposable disposables = [];
@@ -204,6 +207,9 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         }));
         if (Resolve<CostumeCharacterDataManager>().GetDataById(model.Item.CostumeId) is { } look)
             costumeIcon.Load(look.UnlockSpriteFull);
+        tokenIcon?.Dispose();
+        if (season?.Item.TokenIcon is { Length: > 0 } token)
+            tokenIcon = ODLManager.LoadODLAsync(token, SetTokenIcon);
         timeDescription = Localize.GetText(week.IsLastWeek ? "!!SEASONAL_EVENT_END_IN" : "!!SEASONAL_NEW_WEEK_IN") ?? "{0}";
         EveryOneSecondMainThread();
         var claimableCostume = week.CostumeMilestone is { Claimable.CurrentValue: true, Claimed.CurrentValue: false };
@@ -317,6 +323,12 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         Resolve<ISaveData>().Save(LastPointKey, costume.Current.Value);
     }
 
+    void SetTokenIcon(Sprite? sprite)
+    {
+        if (sprite is not null && this.IsAlive())
+            seasonalTokenIconAtProgress.Sprite = sprite;
+    }
+
     void OnPlayAnimationHandler(string trigger) => popupAnimator.SetTrigger(trigger);
 
     void UpdateSeasonalPoint(int current, int max)
@@ -412,6 +424,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         ResolveExisting<FinishClaimTokenLeaderboardSignal>()?.RemoveListener(FinishClaimTokenLeaderboardSignalHandler);
         tokenFlight?.Stop();
         tokenFlight = null;
+        tokenIcon?.Dispose();
+        tokenIcon = null;
         BlockInput(false);
     }
 
@@ -461,7 +475,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                     popup.claimButton = Kit.GoButton("Claim", "!!CLAIM", popup.OnClickClaim).Sized(360, 120).Pinned(Anchor.Bottom, 0, -30).Inactive())
                     .Sized(500, 420).Pinned(Anchor.Center, -150, 10),
                 Box("Points",
-                    Kit.Pill("PointPlate", "Kit[capsule]", Kit.Icon("Icons[SeasonalEventToken]", 70).Pinned(Anchor.Left, 50),
+                    Kit.Pill("PointPlate", "Kit[capsule]", Kit.Icon("Icons[SeasonalEventToken]", 70).Named("TokenIcon").Pinned(Anchor.Left, 50)
+                            .Set<Image>(image => popup.seasonalTokenIconAtProgress = image),
                         Kit.Text("PointText", "0/0", TextStyles.Number.Sized(52)).Out(out popup.seasonalPointLbl).Stretch(new Insets(100, 0, 20, 0)))
                         .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Center, 300, 170),
                 UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Center, 320, 40),

@@ -173,7 +173,7 @@ public sealed class UISeasonalEventChallengeNodeRewardsView : ComponentView
     {
         var count = Data.RewardCount;
         var rows = count < 4 ? 1 : 2;
-        bubble.SizeDelta = new Vector2(BACKGROUND_SIZES[Math.Clamp(count - 1, 0, 2)], rows * CellSide + 70);
+        bubble.SizeDelta = new Vector2(BACKGROUND_SIZES[Math.Clamp(count - 1, 0, 2)], rows * CellSide + 50);
     }
 
     [Template(nameof(UISeasonalEventChallengeNodeRewardsView))]
@@ -182,7 +182,7 @@ public sealed class UISeasonalEventChallengeNodeRewardsView : ComponentView
             view.bubble = Box("Bubble", new Image("Kit[bubble]") { Fit = ImageFit.Sliced },
                     Picture("Tail", "Kit[bubble_tail]").Pinned(Anchor.Bottom, 0, -2),
                     view.itemRectTransform = Column(0).Named("Rows").Stretch(new Insets(20, 20, 20, 34)))
-                .Pivoted(new Vector2(0.5f, 0)).Sized(480, 200).Pinned(Anchor.Bottom, 0, 110))
+                .Sized(480, 180).Pinned(Anchor.Center, 0, 165))
         .Sized(0);
 }
 
