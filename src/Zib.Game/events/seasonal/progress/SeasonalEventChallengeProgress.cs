@@ -122,6 +122,9 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal Animator topBarAnimator = null!;
     internal Animator popupAnimator = null!;
     internal Image seasonalTokenIconAtProgress = null!;
+    internal SceneObject leaderboardUnlockTooltip = null!;
+    internal Animator leaderboardUnlockAnimator = null!;
+    Routine? tooltipHide;
     ODLDownload? tokenIcon;
 
     SeasonalEventChallengeProgressModel? model;
@@ -154,6 +157,8 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         Resolve<OnPlayAnimation>().AddListener(OnPlayAnimationHandler);
         Resolve<FinishClaimTokenLeaderboardSignal>().AddListener(FinishClaimTokenLeaderboardSignalHandler);
+        leaderboardUnlockTooltip.SetActive(false);
+        Resolve<OnActiveAnimationCompleteSignal>().AddListener(ShowUnlockLeaderboardToolTip);
         PredownloadCharacterBundles();
         StartRoutine(BuildProgressUI());
     }
@@ -323,6 +328,21 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         Resolve<ISaveData>().Save(LastPointKey, costume.Current.Value);
     }
 
+    /// <summary>Once the week's leaderboard has opened on its widget, a word under the widget says so for a moment.</summary>
+    void ShowUnlockLeaderboardToolTip()
+    {
+        leaderboardUnlockTooltip.SetActive(true);
+        leaderboardUnlockAnimator.SetTrigger("Play");
+        StopRoutine(tooltipHide);
+        tooltipHide = StartRoutine(HideTooltipLater());
+
+        IEnumerator<Wait> HideTooltipLater()
+        {
+            yield return Wait.Seconds(UnlockTooltipSeconds);
+            leaderboardUnlockTooltip.SetActive(false);
+        }
+    }
+
     void SetTokenIcon(Sprite? sprite)
     {
         if (sprite is not null && this.IsAlive())
@@ -422,6 +442,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         ResolveExisting<OnPlayAnimation>()?.RemoveListener(OnPlayAnimationHandler);
         ResolveExisting<FinishClaimTokenLeaderboardSignal>()?.RemoveListener(FinishClaimTokenLeaderboardSignalHandler);
+        ResolveExisting<OnActiveAnimationCompleteSignal>()?.RemoveListener(ShowUnlockLeaderboardToolTip);
         tokenFlight?.Stop();
         tokenFlight = null;
         tokenIcon?.Dispose();
@@ -447,6 +468,11 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             .Grow("Costume", (0, 1), (0.3f, 1.15f, Ease.OutBack), (0.9f, 1), (1.2f, 1.08f), (1.6f, 1)), then: SeasonalPathAnimations.ActiveIdle)
         .Triggered(Clip.Loop(SeasonalPathAnimations.ActiveIdle, 1.2f).Pulse("Costume/Claim", 0.05f))
         .Triggered(Clip.Named("Collect", 0.4f).Grow("Costume", (0, 1), (0.15f, 0.92f), (0.4f, 1, Ease.OutBack)));
+
+    const float UnlockTooltipSeconds = 3;
+
+    static readonly AnimatorGraph UnlockTooltipGraph = AnimatorGraph.Resting()
+        .Triggered(Clip.Named("Play", UnlockTooltipSeconds).PopIn("").FadeOut("", at: UnlockTooltipSeconds - 0.4f, seconds: 0.4f));
 
     static readonly AnimatorGraph PopupGraph = AnimatorGraph.Resting()
         .Triggered(Clip.Named("CollectReward", 0.5f).Grow("Path", (0, 1), (0.15f, 1.02f), (0.5f, 1)))
@@ -481,6 +507,9 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                         .Sized(300, 90).Pinned(Anchor.Top, 0, 0)).Out(out popup.pointPanel).Sized(300, 90).Pinned(Anchor.Center, 300, 170),
                 UISeasonalTokenPanel.Build("TokenPanel", out popup.seasonalTokenPanel).Pinned(Anchor.Center, 320, 40),
                 UISeasonalLeaderboardWidget.Build("LeaderboardWidget", out popup.leaderboardWidget).Pinned(Anchor.Left, 185, 110),
+                popup.leaderboardUnlockTooltip = Kit.BubbleBelow(-60, Kit.Caption("!!SEASONAL_LEADERBOARD_UNLOCKED"))
+                    .Named("LeaderboardUnlockTooltip").With(popup.leaderboardUnlockAnimator = new Animator(UnlockTooltipGraph))
+                    .Sized(400, 170).Pinned(Anchor.Left, 245, -95).Inactive(),
                 popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Center, 300, -120))
                 .Spanning(0, 0.48f, 1, 0.76f),
             Box("Path",
