@@ -488,7 +488,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                 Kit.Card(
                     Kit.Text("Season", "", TextStyles.Light.Sized(40)).Out(out popup.seasonalTitleLbl).Sized(0, 50),
                     Kit.Text("Week", "", TextStyles.Title.Sized(60)).Out(out popup.weekNameLbl).Sized(0, 80),
-                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(460, 76)).Named("WeekCard").Sized(1000, 270)
+                    Kit.TimerPill("Time").Part("Time", out popup.timeLbl).Sized(620, 76)).Named("WeekCard").Sized(1000, 270)
                     .Pinned(Anchor.Top, 0, -130))
                 .Stretch(),
             // The costume and its points sit in the middle of what the week card and the path leave, so tall screens stay filled.
