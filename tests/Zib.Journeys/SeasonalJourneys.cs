@@ -97,6 +97,10 @@ public sealed class SeasonalJourneys
         Assert.True(player.Sees(bag + "/Bubble/Reward0"), "The bag told nothing of what it held.");
         player.Press(bag);
         Assert.False(player.Sees(bag + "/Bubble"), "A second press left the bag's rewards open.");
+        player.Press(bag);
+        player.Host.Advance(1);
+        player.Press($"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground");
+        Assert.False(player.Sees(bag + "/Bubble"), "A tap on the path beside the bag left its rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);

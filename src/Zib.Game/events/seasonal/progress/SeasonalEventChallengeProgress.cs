@@ -122,6 +122,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     internal Animator topBarAnimator = null!;
     internal Animator popupAnimator = null!;
     internal Image seasonalTokenIconAtProgress = null!;
+    internal Image seasonalTokenIconAtPlay = null!;
     internal SceneObject leaderboardUnlockTooltip = null!;
     internal Animator leaderboardUnlockAnimator = null!;
     Routine? tooltipHide;
@@ -346,7 +347,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
     void SetTokenIcon(Sprite? sprite)
     {
         if (sprite is not null && this.IsAlive())
-            seasonalTokenIconAtProgress.Sprite = sprite;
+            seasonalTokenIconAtProgress.Sprite = seasonalTokenIconAtPlay.Sprite = sprite;
     }
 
     void OnPlayAnimationHandler(string trigger) => popupAnimator.SetTrigger(trigger);
@@ -396,8 +397,6 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
         Resolve<ILevelFlowController>().OpenPreLevel(Mode.Seasonal);
         Resolve<OnShowNodeRewardsSignal>().Dispatch("", false);
     }
-
-    void OnClickPath() => Resolve<OnShowNodeRewardsSignal>().Dispatch("", false);
 
     async void OnClickClaim()
     {
@@ -515,10 +514,10 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
             Box("Path",
                 popup.greyBackground = Box("Grey", new Image { Color = Color.Rgb(0xE7DCEF) }).Stretch(),
                 Kit.Downloaded("Background", out popup.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),
-                Kit.Pressable("PathArea", popup.OnClickPath).Stretch(),
                 Recycler("PathScroller", Axis.Horizontal, view: new ScrollView { Movement = ScrollMovement.Clamped })
                     .Set<RecyclingList>(list => list.Padding = new Insets(Left: 200, Right: 200)).Out(out popup.pathScroller).Stretch())
                 .Spanning(0, 0.14f, 1, 0.48f),
-            Kit.GoButton("Play", "!!PLAY", popup.OnClickPlay).Out(out popup.playButton).Sized(520, 164).Pinned(Anchor.Bottom, 0, 160));
+            Kit.Button("Play", "!!PLAY", popup.OnClickPlay, Tone.Go, "Icons[SeasonalEventToken]").Part("Icon", out popup.seasonalTokenIconAtPlay)
+                .Out(out popup.playButton).Sized(520, 164).Pinned(Anchor.Bottom, 0, 160));
     }
 }

@@ -89,6 +89,9 @@ public sealed class UISeasonalEventChallengePathNodeView : ComponentView, ISeaso
     [Template(nameof(UISeasonalEventChallengePathNodeView))]
     static SceneObject Build(UISeasonalEventChallengePathNodeView view) =>
         Box("Node", view, view.animator = new Animator(SeasonalPathAnimations.Node),
+            // A tap on the path beside the bags closes any bag's list of rewards.
+            Box("Ground", new Image(Color.Clear), new Button(() => Resolve<OnShowNodeRewardsSignal>().Dispatch("", false)) { ShowsState = false })
+                .Stretch(),
             Box("Line", view.line = new Image()).Sized(Width, 46).Pinned(Anchor.Center, Width / 2, NodeY),
             view.lineYellow = Box("LineYellow").Sized(0).Inactive(),
             view.highlight = Kit.Glow(270, Palette.Gold.WithAlpha(0.7f)).Named("Highlight").Pinned(Anchor.Center, 0, NodeY).Inactive(),
