@@ -92,7 +92,8 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
 
     public override void Dispose()
     {
-        Resolve<IRoutineRunner>().StopRoutine(setUp);
+        // A soft restart disposes the pooled popup after the routine host has gone.
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(setUp);
         if (superStreakMilestoneView is { } view)
             view.OnClickClaim -= OnClickClaim;
         Resolve<OnClaimEventTaskFailureSignal>().RemoveListener(OnClaimEventTaskFailureHandle);
