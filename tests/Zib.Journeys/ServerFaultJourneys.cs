@@ -38,4 +38,24 @@ public sealed class ServerFaultJourneys
         Assert.Equal((2, 1), (ends, retries));
         player.AssertMatchesServer();
     }, LevelStand.Shortened);
+
+    [Fact]
+    public void A_server_fault_on_a_level_end_sent_again_after_a_lost_answer_asks_again_and_the_win_counts_once() => Journey.Run(1, player =>
+    {
+        var ends = 0;
+        player.Network.Break((request, send) => ++ends switch
+        {
+            1 => Network.AnswerLost(request, send),
+            2 => Network.Answering(500, code: 9)(request, send),
+            _ => send(),
+        }, ApiCode.END_LEVEL);
+        player.Host.AllowError("The server failed");
+        var retries = 0;
+        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
+        campaigner.PlayUntilWon(1);
+
+        // The first end was carried out: the second and third ask for it again, and the level is won once.
+        Assert.Equal((3, 2, 1), (ends, retries, player.Balance("QuestLevelPoint")));
+        player.AssertMatchesServer();
+    }, LevelStand.Shortened);
 }
