@@ -59,7 +59,7 @@ sealed class NetworkSoak : ISoak
     {
         Array.ForEach(ErrorsOfFaults, player.Host.AllowError);
         var before = player.StateOnServer();
-        var errand = new Errands(player, trial.Seed);
+        var errand = new Errands(player, trial.Seed, trial.Log);
         Campaigner? campaigner = null;
         errand.WinsSoFar = () => campaigner?.Wins ?? 0;
         campaigner = new Campaigner(player) { OnNews = trial.Log, OnPress = trial.Log, Aside = errand.Next };
@@ -80,8 +80,10 @@ sealed class NetworkSoak : ISoak
         if (campaigner.Errors.Count > 0)
             throw new SoakFailure($"The game logged errors:\n{string.Join('\n', campaigner.Errors)}");
 
-        // The game's own sums of what it was told must be the server's, before a restart takes the server's word.
-        Fail("Before the restart", [.. Differences(player.AssertBalancesMatchServer)]);
+        // The game's own sums of what it was told must be the server's, before a restart takes the server's word; unless the
+        // player closed a retry popup over a call that the server may have carried out, which only the restart then tells.
+        if (errand.ClosesPressed == 0)
+            Fail("Before the restart", [.. Differences(player.AssertBalancesMatchServer)]);
         player.Restart();
         var after = player.StateOnServer();
         Fail("After the restart", [.. ledger.Losses(before, after, Contents), .. Differences(player.AssertMatchesServer)]);
@@ -123,7 +125,7 @@ sealed class NetworkSoak : ISoak
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
 
     /// <summary>What the soak does between the campaign's presses: it answers the retry popup, and now and then it goes shopping.</summary>
-    sealed class Errands(Player player, int seed)
+    sealed class Errands(Player player, int seed, Action<string> log)
     {
         const string HomeTab = "HomeButton/HomeTab";
         static readonly string[] ToBuy = ["ShopTab", "ShowMore", $"{Bought}/Buy", "PurchaseShopPackagePopup/Buy"];
@@ -178,14 +180,17 @@ sealed class NetworkSoak : ISoak
             switch (chance.Next(10))
             {
                 case 0 when player.TryPress($"{RetryPopup}/Close"):
+                    log("  Closed the retry popup");
                     ClosesPressed++;
                     break;
                 case 1:
                     player.Back();
+                    log("  Pressed Escape on the retry popup");
                     ClosesPressed++;
                     break;
                 default:
                     player.Press($"{RetryPopup}/Retry");
+                    log("  Pressed Retry");
                     RetriesPressed++;
                     break;
             }
@@ -197,6 +202,7 @@ sealed class NetworkSoak : ISoak
             var wanted = ToBuy[step];
             if (player.TryPress(wanted))
             {
+                log($"  Shopping: pressed {wanted}");
                 (step, tries) = step + 1 == ToBuy.Length ? (-1, 0) : (step + 1, 0);
                 Purchases += step < 0 ? 1 : 0;
                 isBackHomeDue |= step < 0;
