@@ -86,7 +86,7 @@ sealed class NetworkSoak : ISoak
             Fail("Before the restart", [.. Differences(player.AssertBalancesMatchServer)]);
         player.Restart();
         var after = player.StateOnServer();
-        Fail("After the restart", [.. ledger.Losses(before, after, Contents), .. Differences(player.AssertMatchesServer)]);
+        Fail("After the restart", [.. ledger.Losses(before, after, campaigner.Wins, Contents), .. Differences(player.AssertMatchesServer)]);
         trial.Log($"{campaigner.Wins} won, {errand.Purchases} purchases pressed, {errand.RetriesPressed} retries and "
             + $"{errand.ClosesPressed} closes pressed.");
         return 2 + errand.PopupsChecked;

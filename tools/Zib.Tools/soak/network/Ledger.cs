@@ -69,8 +69,10 @@ sealed partial class Ledger
 
     /// <summary>What of the ledger the server's state lacks, or holds twice.</summary>
     /// <param name="before">The state before the first fault.</param>
+    /// <param name="boardsWon">Wins on the board, each of which may count once on the server.</param>
     /// <param name="bought">Each package's contents, for those that the soak buys.</param>
-    public IEnumerable<string> Losses(UserDataModelProto before, UserDataModelProto after, IReadOnlyDictionary<string, (string Item, int Amount)> bought)
+    public IEnumerable<string> Losses(
+        UserDataModelProto before, UserDataModelProto after, int boardsWon, IReadOnlyDictionary<string, (string Item, int Amount)> bought)
     {
         var done = after.FtueProgress?.FtueKeys ?? [];
         foreach (var step in TutorialSteps.Where(step => done.GetValueOrDefault(step) != 1).Order())
@@ -82,9 +84,10 @@ sealed partial class Ledger
             yield return $"win of {level}: acknowledged, not on the server";
         foreach (var level in won.Except(wonBefore).Except(AskedWins).Order())
             yield return $"win of {level}: on the server, never asked for";
+        // A level whose end the player gave up on counts as lost in the game, and may be won again on the board.
         var counted = Amount(after, "QuestLevelPoint") - Amount(before, "QuestLevelPoint");
-        if (counted != won.Except(wonBefore).Count())
-            yield return $"wins counted {counted} times on the server for {won.Except(wonBefore).Count()} levels won";
+        if (counted < Wins.Count || counted > boardsWon)
+            yield return $"wins counted {counted} times on the server, for {Wins.Count} acknowledged and {boardsWon} won on the board";
 
         var claimed = after.RbeEvent.SelectMany(each => each.Tasks.Where(task => task.Reward > 0).Select(task => (each.Id, task.Id))).ToHashSet();
         foreach (var (@event, task) in Claims.Where(claim => !claimed.Contains(claim)).Order())
