@@ -38,7 +38,7 @@ sealed class NetworkSoak : ISoak
     public string Name => "network";
     public string Unit => "faults";
     public bool PlaysInWindow => false;
-    public int ShortCount => 12;
+    public int ShortCount => 30;
     public int DefaultCount => 60;
 
     public SoakOutcome Run(SoakTrial trial)
