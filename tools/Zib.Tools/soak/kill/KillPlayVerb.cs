@@ -133,30 +133,30 @@ sealed class KillPlay(Player player, Random chance)
         if (Player.Hand() != null || !player.IsAtHome || !player.CanPress(needs))
             choice = 0;
         switch (choice)
-            {
-                case < 4:
-                    Moment("play");
-                    Campaign(1);
-                    break;
-                case < 6:
-                    Buy();
-                    break;
-                case 6:
-                    ChangeLanguage();
-                    break;
-                case 7:
-                    Moment("save");
-                    player.Restart(orderly: true);
-                    Check();
-                    break;
-                case 8 when chance.Next(3) == 0:
-                    DeleteAccount();
-                    break;
-                default:
-                    Moment("claim");
-                    PressAround(8);
-                    break;
-            }
+        {
+            case < 4:
+                Moment("play");
+                Campaign(1);
+                break;
+            case < 6:
+                Buy();
+                break;
+            case 6:
+                ChangeLanguage();
+                break;
+            case 7:
+                Moment("save");
+                player.Restart(orderly: true);
+                Check();
+                break;
+            case 8 when chance.Next(3) == 0:
+                DeleteAccount();
+                break;
+            default:
+                Moment("claim");
+                PressAround(8);
+                break;
+        }
     }
 
     // A campaigner of its own for each stretch, as it counts its patience from its first press.
