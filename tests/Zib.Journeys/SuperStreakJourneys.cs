@@ -36,6 +36,20 @@ public sealed class SuperStreakJourneys
     }, ReadyToJoin);
 
     [Fact]
+    public void A_soft_restart_after_the_popup_was_open_goes_home_cleanly() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        WinInARow(player, 1);
+        OpenFromWidget(player);
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+        Resolve<OnReloadApplication>().Dispatch();
+        player.WaitUntil(() => !player.IsAtHome);
+        player.WaitForHome();
+        OpenFromWidget(player);
+    }, ReadyToJoin);
+
+    [Fact]
     public void A_lost_level_takes_the_elevator_down_to_the_foot_and_the_best_stays() => Journey.Run(1, player =>
     {
         var streak = Arrive(player);
