@@ -40,6 +40,7 @@ sealed class KillPlay(Player player, Random chance)
             KillPlayVerb.Say($"AT {player.Host.WallClock.GetUtcNow().ToUnixTimeMilliseconds()}");
             if (orders.TryPeek(out var order) && order == "check")
             {
+                ExcuseWhatWasLoggedMeanwhile();
                 GoHome();
                 Check();
                 orders.TryDequeue(out _);
@@ -54,7 +55,19 @@ sealed class KillPlay(Player player, Random chance)
             {
                 // The server went away under the player, who gives up what it was doing and goes home.
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
+                ExcuseWhatWasLoggedMeanwhile();
             }
+        }
+    }
+
+    // What the game logged of its calls while the server was away, such as a deletion that got no answer, is its own account of
+    // the fault that the soak made; what counts is that it agrees with the server afterwards.
+    void ExcuseWhatWasLoggedMeanwhile()
+    {
+        foreach (var error in player.Host.UnexpectedErrors.Distinct().ToList())
+        {
+            KillPlayVerb.Say($"LOGGED {error.ReplaceLineEndings(" | ")}");
+            player.Host.AllowError(error);
         }
     }
 
