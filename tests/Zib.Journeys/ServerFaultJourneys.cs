@@ -78,4 +78,19 @@ public sealed class ServerFaultJourneys
         Resolve<LoginSocialManager>().GetConnectedAccount(isForceCheck: false);
         player.WaitUntil(() => Resolve<ISaveData>().Get(LoginSocialManager.HAS_LOAD_CONNECTED_ACCOUNT, false));
     });
+
+    [Fact]
+    public void A_ping_that_fails_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        LevelStand.WinAndGoHome(player);
+        player.WaitFor("UIPopupWelcomeGiftView");
+        player.Network.Break(Network.Answering(429), ApiCode.SESSION_PING);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.Press("UIPopupWarning/Confirm");
+        player.Network.Mend();
+        player.WaitUntil(() => !player.IsAtHome);
+        player.WaitForHome();
+        player.Host.Advance(5);
+    }, tables => EventStand.WithoutSeasons(LevelStand.Shortened(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 7 }"));
 }
