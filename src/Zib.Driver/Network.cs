@@ -78,6 +78,9 @@ public sealed class Network(HeadlessHost host)
 
     public IReadOnlyList<HttpRequest> Requests => requests;
 
+    /// <summary>Told of every answer as it reaches the game, a failed one too, before the game reads it.</summary>
+    public event Action<HttpRequest, HttpResponse>? Answered;
+
     /// <summary>The server carries the call out, and then gets an earlier request again, byte for byte, whose answer nobody hears.</summary>
     public Fault Replaying(HttpRequest earlier) => async (_, send) =>
     {
@@ -104,8 +107,11 @@ public sealed class Network(HeadlessHost host)
     public void Break(Fault fault, string path = "")
     {
         faults.Add((path, fault));
-        Array.ForEach(ErrorsOfAFailedRequest, host.AllowError);
+        AllowFailedRequests();
     }
+
+    /// <summary>The errors that the game logs for a failed request are allowed from now on, as for a server that may go away.</summary>
+    public void AllowFailedRequests() => Array.ForEach(ErrorsOfAFailedRequest, host.AllowError);
 
     public void Mend() => faults.Clear();
 
@@ -119,7 +125,15 @@ public sealed class Network(HeadlessHost host)
         {
             requests.Add(request);
             var fault = faults.FindLast(broken => IsFor(request, broken.Path)).Fault;
-            return fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
+            var exchange = fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
+            return Answered == null ? exchange : Tell(exchange);
+
+            async Task<HttpResponse> Tell(Task<HttpResponse> answer)
+            {
+                var response = await answer;
+                Answered?.Invoke(request, response);
+                return response;
+            }
         };
     }
 

@@ -1,3 +1,4 @@
+using Korvane.Zib.Account;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 
@@ -119,6 +120,24 @@ public sealed class SuperStreakJourneys
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
     // Past the entry rule's five wins, with the first unlock's own opening of the popup already seen.
+    [Fact]
+    public void A_restart_in_another_language_after_the_popup_was_open_comes_home_without_a_fault() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        WinInARow(player, 1);
+        OpenFromWidget(player);
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+
+        Resolve<ShowLanguagePopupSignal>().Dispatch();
+        player.Press("Language-FR");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
+        player.Press("UILanguagePopup/Apply");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !player.IsAtHome, "the restart");
+        player.WaitForHome();
+    }, ReadyToJoin);
+
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

@@ -17,7 +17,8 @@ public sealed class Campaigner(Player player)
     const int PlentyOfGold = 1400;
 
     static readonly string[] Dismissals =
-        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry"];
+        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry",
+            "UINetworkErrorPopup/Retry"];
 
     int pressesSinceBoard;
     float calmFor;
