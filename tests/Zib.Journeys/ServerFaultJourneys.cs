@@ -80,12 +80,12 @@ public sealed class ServerFaultJourneys
     });
 
     [Fact]
-    public void A_ping_that_fails_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
+    public void An_account_in_use_told_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
     {
         EventStand.SawFirstStreak(player);
         LevelStand.WinAndGoHome(player);
         player.WaitFor("UIPopupWelcomeGiftView");
-        player.Network.Break(Network.Answering(429), ApiCode.SESSION_PING);
+        player.Network.Break(Network.Answering(401, code: -3), ApiCode.SESSION_PING);
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
         player.Press("UIPopupWarning/Confirm");
         player.Network.Mend();
