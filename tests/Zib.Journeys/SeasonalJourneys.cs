@@ -115,6 +115,8 @@ public sealed class SeasonalJourneys
         player.Press("SeasonalPreLevelView/Play");
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
+        // The header is the season's: its token, with the multiplier that the costumes owned give.
+        Assert.Equal("x1", player.Read("HeaderBG/SeasonalTokens/Multiplier"));
         Contexts.sharedInstance.gameState.ReplaceMoves(0);
         // The lose popup asks again as often as it has offers to make.
         player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
