@@ -293,6 +293,13 @@ public sealed class SeasonalJourneys
         // The season's recap follows its last week.
         player.WaitFor("UISeasonalRecapPopup/Ok");
         player.Host.Advance(1);
+        // Every costume of the season stands on the recap's stage, and the one won bears its mark.
+        var stage = (RectObject)player.WaitFor("UISeasonalRecapPopup/Stage");
+        var costumes = stage.GetAllInChildren<UISeasonalCharacterIcon>().ToList();
+        Assert.Equal(season.Item.ChallengeItems.Count, costumes.Count);
+        Assert.All(costumes, costume => Assert.True(stage.ContainsScreenPoint(((RectObject)costume.Owner).ScreenCenter),
+            "A costume stands off the recap's stage."));
+        Assert.Single(costumes, costume => costume.Owner.Children.Any(part => part.Name == "Unlocked" && part.IsActive));
         player.Press("UISeasonalRecapPopup/Ok");
         player.WaitUntilGone("UISeasonalRecapPopup");
         player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),
