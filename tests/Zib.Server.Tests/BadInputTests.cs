@@ -47,6 +47,36 @@ public sealed class BadInputTests : ServerFixture
         Assert.Equal(before, State());
     }
 
+    /// <summary>The table of calls tells which message each reads, which a client that builds its calls from the schema relies on.</summary>
+    [Fact]
+    public void Every_call_reads_the_request_that_the_table_of_calls_names()
+    {
+        const string WrongMessage = "Wrong message for this call.";
+        foreach (var (code, request) in Routes.Requests.Where(route => route.Key != Routes.Login && !route.Key.StartsWith('c')))
+        {
+            var other = Post(code, Signed(new BaseMessageProto())).Answer;
+            Assert.True(request == null ? other.Message != WrongMessage : other.Message == WrongMessage, $"{code} with another message: {other.Message}");
+            if (request != null)
+                Assert.NotEqual(WrongMessage, Post(code, Signed(request.Parser.ParseFrom(ByteString.Empty))).Answer.Message);
+            if (code == "101016")
+                LogIn();
+        }
+        Assert.Equal(RefusalCode.NoCheats, (RefusalCode)Post("c001001", Signed(new BaseMessageProto())).Answer.Code);
+    }
+
+    /// <summary>The version goes into the token, which comes back in a header: an answer with a header beyond reading was lost.</summary>
+    [Fact]
+    public void A_login_that_describes_its_client_at_great_length_is_refused_with_an_answer_that_can_be_read()
+    {
+        var before = State();
+        (Token, Session) = (null, "");
+        foreach (var client in (CommonLoginClientProto[])[new() { Device = "desk", Version = new string('9', 70_000) }, new() { Device = new string('d', 129) }])
+            AssertRefused("001002", Signed(new CommonLoginRequestProto { Client = client }), RefusalCode.InvalidInput);
+
+        LogIn();
+        Assert.Equal(before.PlayerId, State().PlayerId);
+    }
+
     [Fact]
     public void A_call_needs_the_signature_and_the_token_of_the_latest_login()
     {
