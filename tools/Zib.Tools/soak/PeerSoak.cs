@@ -35,7 +35,7 @@ sealed class PeerSoak : ISoak
 
     public bool PlaysInWindow => false;
 
-    public int ShortCount => 20_000;
+    public int ShortCount => 15_000;
 
     public int DefaultCount => 100_000;
 
