@@ -10,7 +10,7 @@ namespace Korvane.Zib.Tools.Soak;
 /// </summary>
 static class SoakVerb
 {
-    static readonly ISoak[] Kinds = [];
+    static readonly ISoak[] Kinds = [new MonkeySoak()];
 
     public static Command Create()
     {
