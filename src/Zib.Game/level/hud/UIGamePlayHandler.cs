@@ -135,6 +135,9 @@ public sealed partial class UIGamePlayHandler
     {
         while (Popups.HasPopupShowing)
             yield return Wait.NextFrame;
+        // A reload after a long absence clears the board while a popup shows; its objectives are then nobody's.
+        if (!State.hasLevel)
+            yield break;
         if (Flow.IsBonusLevel)
             Popups.Show<UIBonusLevelObjectivePopup>();
         else
