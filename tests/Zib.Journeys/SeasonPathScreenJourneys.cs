@@ -107,6 +107,29 @@ public sealed class SeasonPathScreenJourneys
         return pass;
     }
 
+    [Fact]
+    public void The_pass_is_bought_while_home_shows_another_of_its_pages() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        DismissHomePopups(player);
+        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+
+        OpenScreen(player);
+        // The pages behind the screen went on to the collection, as a swipe across it leaves them.
+        Resolve<HomeController>().MoveTo(HomeController.COLLECTION_TARGET, moveImmediately: true);
+        player.WaitUntil(() => Resolve<ScreenManager>().ActiveScreens.All(screen => screen.ScreenId != GameConstants.SCREEN_HOME));
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value);
+        player.AssertBalancesMatchServer();
+    });
+
     static void DismissHomePopups(Player player)
     {
         player.Host.Advance(3);
