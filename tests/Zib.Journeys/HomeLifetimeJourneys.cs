@@ -1,12 +1,24 @@
 using System.Runtime.CompilerServices;
 using Korvane.Event.Model;
 using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Journeys;
 
 /// <summary>What home leaves behind once a level has taken the screen.</summary>
 public sealed class HomeLifetimeJourneys
 {
+    [Fact]
+    public void A_popup_closed_while_the_game_reloads_does_not_wake_home_s_queue() => Journey.Run(1, player =>
+    {
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Close");
+        SceneLoader.ReloadGame();
+        player.Back();
+        player.Host.Advance(3);
+        player.WaitForHome();
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,6 +1,7 @@
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Home;
 
@@ -75,7 +76,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void OnShow()
     {
         base.OnShow();
-        routineOperator.Start();
+        // Shown again as a popup closes during a restart, home is about to go: its queue would ask a session that is gone.
+        if (!SceneLoader.IsRestarting)
+            routineOperator.Start();
     }
 
     public override void OnHide()
