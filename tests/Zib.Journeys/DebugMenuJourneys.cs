@@ -184,6 +184,15 @@ public sealed class DebugMenuJourneys
     static Dictionary<string, int> Gold(int amount) => new() { ["Gold"] = amount };
 
     /// <summary>Opens the menu if it is closed, and presses the action.</summary>
+    [Fact]
+    public void Ads_started_again_from_the_menu_take_their_listeners_once() => Journey.Run(2, player =>
+    {
+        // A second set of listeners would hear each ad twice; the SDK logs an error for the second reward listener.
+        Act(player, "Misc", "InitializeAds");
+        Act(player, "Misc", "InitializeAds");
+        Settle(player);
+    }, developer: true);
+
     static void Act(Player player, string category, string action)
     {
         if (!player.Sees(Categories + category))
