@@ -19,6 +19,18 @@ public sealed class HomeLifetimeJourneys
         player.WaitForHome();
     });
 
+    [Fact]
+    public void Home_takes_no_press_while_the_game_reloads() => Journey.Run(1, player =>
+    {
+        SceneLoader.ReloadGame();
+        foreach (var tab in new[] { "Footer/Bar/EventTab", "Footer/Bar/ShopTab", "Footer/Bar/HomeTab", "Header/Settings" })
+        {
+            player.TryPress(tab);
+            player.Host.Advance(0.3f);
+        }
+        player.WaitForHome();
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -37,6 +37,8 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
+        // What is pressed now would reach a session that is being taken down.
+        UIInput.Enabled = false;
         ResolveExisting<HomeView>()?.OnStopHomeRoutineOperator();
         ResolveExisting<SessionManager>()?.SaveAllToLocal();
         GameStateEntityService.CleanUpRunningBoard();
@@ -52,6 +54,7 @@ public sealed class SceneLoader : Behaviour
             root.DestroyNow();
         yield return Wait.NextFrame;
         yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
+        UIInput.Enabled = true;
         isRestarting = false;
         GC.Collect();
     }
