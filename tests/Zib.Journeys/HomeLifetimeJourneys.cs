@@ -31,6 +31,15 @@ public sealed class HomeLifetimeJourneys
         player.WaitForHome();
     });
 
+    [Fact]
+    public void The_game_minimised_while_it_reloads_comes_back_home() => Journey.Run(1, player =>
+    {
+        SceneLoader.ReloadGame();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+        player.Suspend(TimeSpan.FromSeconds(2));
+        player.WaitForHome();
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
