@@ -26,6 +26,9 @@ static class HeadlessTrial
                 {
                     monkey.Act();
                     Check(player, watch);
+                    // The game closed itself, as it does once its account is deleted: the player opens it again.
+                    if (player.Host.Runtime.IsQuitRequested)
+                        checks += RestartAndCompare(player, watch, coverage);
                     if (done % 3 == 0)
                         coverage.Look();
                     if (chance.Next(RestartEvery) == 0)
@@ -79,12 +82,12 @@ static class HeadlessTrial
     {
         HeadlessHost Host => player.Host;
 
-        public void Click(Vector2 point) => Then(() => Host.Click(point));
+        public void Click(Vector2 point) => Then(() => Tap(point));
 
         public void DoubleClick(Vector2 point) => Then(() =>
         {
-            Host.Click(point);
-            Host.Click(point);
+            Tap(point);
+            Tap(point);
         });
 
         public void Drag(Vector2 from, Vector2 to) => Then(() => Host.Drag(from, to, frames: chance.Next(3, 16)));
@@ -129,11 +132,20 @@ static class HeadlessTrial
             return true;
         }
 
-        // A hand takes a moment before the next input.
+        // A hand takes a moment before the next input. A game that has asked to close runs no further frame.
         void Then(Action input)
         {
             input();
-            Host.Step(chance.Next(1, 24));
+            for (var frames = chance.Next(1, 24); frames > 0 && !Host.Runtime.IsQuitRequested; frames--)
+                Host.Step();
+        }
+
+        void Tap(Vector2 point)
+        {
+            Host.Input.Press(point);
+            Host.Input.Release(point);
+            for (var frames = 0; frames < 2 && !Host.Runtime.IsQuitRequested; frames++)
+                Host.Step();
         }
     }
 }
