@@ -1,3 +1,4 @@
+using Korvane.Zib.Board;
 using Korvane.Platform.Payment;
 
 namespace Korvane.Zib.Journeys;
@@ -128,6 +129,15 @@ public sealed class SeasonPathScreenJourneys
         player.Press("Yes");
         player.WaitUntil(() => premium.Unlocked.Value);
         player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_screen_open_as_the_game_restarts_goes_with_it() => Journey.Run(1, player =>
+    {
+        OpenScreen(player);
+        SceneLoader.ReloadGame();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+        player.WaitForHome();
     });
 
     static void DismissHomePopups(Player player)
