@@ -149,8 +149,10 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, tables => RichPlayer(tables).Patch<LevelConfigBlueprint>("items: { Level_1: { type: LT_BONUS, objectives: { Gold: 4 } } }"));
 
-    [Fact]
-    public void A_level_left_for_hours_behind_its_pause_reloads_the_game_without_showing_its_objectives() => Journey.Run(1, player =>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_left_for_hours_behind_its_pause_reloads_the_game_without_showing_its_objectives(bool closesThePause) => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
         // The board is ready while the pause shows: its objectives wait for the pause to close.
@@ -160,7 +162,8 @@ public sealed class LevelScreenJourneys
         hud.OnAnyLevelReady(State.levelEntity!);
         // So long away, the game reloads, and clears the board first.
         player.Suspend(TimeSpan.FromDays(1.2));
-        player.Press("UIPausePopup/Continue");
+        if (closesThePause)
+            player.Press("UIPausePopup/Continue");
         player.WaitForHome();
     });
 

@@ -133,10 +133,11 @@ public sealed partial class UIGamePlayHandler
 
     static IEnumerator<Wait> ShowObjectivePopup()
     {
-        while (Popups.HasPopupShowing)
+        // A reload after a long absence clears the board, and then the run's services, while a popup shows; the objectives are
+        // then nobody's.
+        while (!SceneLoader.IsRestarting && Popups.HasPopupShowing)
             yield return Wait.NextFrame;
-        // A reload after a long absence clears the board while a popup shows; its objectives are then nobody's.
-        if (!State.hasLevel)
+        if (SceneLoader.IsRestarting || !State.hasLevel)
             yield break;
         if (Flow.IsBonusLevel)
             Popups.Show<UIBonusLevelObjectivePopup>();
