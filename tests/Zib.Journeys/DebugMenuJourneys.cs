@@ -193,6 +193,14 @@ public sealed class DebugMenuJourneys
         Settle(player);
     }, developer: true);
 
+    [Fact]
+    public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
+    {
+        Act(player, "Event", "SeasonalLevel");
+        Settle(player);
+        Assert.False(player.Sees("SeasonalPreLevelView"));
+    }, EventStand.WithoutSeasons, developer: true);
+
     static void Act(Player player, string category, string action)
     {
         if (!player.Sees(Categories + category))
