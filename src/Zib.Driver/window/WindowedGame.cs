@@ -60,6 +60,9 @@ public sealed class WindowedGame : IDisposable
 
     public bool IsMinimised => Raylib.IsWindowMinimized();
 
+    /// <summary>The game has asked to close, as it does once its account is deleted; the window would close now.</summary>
+    public bool IsQuitRequested => host.Runtime.IsQuitRequested;
+
     /// <summary>One frame, at the pace of the window.</summary>
     public void Step() => host.Step();
 

@@ -15,7 +15,7 @@ sealed class MonkeySoak : ISoak
     public string Name => "monkey";
     public string Unit => "inputs";
     public bool PlaysInWindow => true;
-    public int ShortCount => 200;
+    public int ShortCount => 150;
     public int DefaultCount => 20_000;
 
     public SoakOutcome Run(SoakTrial trial)

@@ -20,7 +20,7 @@ static class WindowTrial
         var developer = chance.Next(3) == 0;
         trial.Log($"Plays in the window as {(developer ? "a tester with the debug menu" : "a new player")}, {trial.Count} inputs.");
         var data = new DataFolder(Directory.CreateTempSubdirectory("zib-monkey-").FullName);
-        var done = 0;
+        var (done, closedItself) = (0, false);
         try
         {
             using (var game = new WindowedGame(data.FullPath, developer))
@@ -32,7 +32,7 @@ static class WindowTrial
                 coverage.Begin();
                 try
                 {
-                    for (; done < trial.Count && !trial.IsOverTime; done++)
+                    for (; done < trial.Count && !trial.IsOverTime && !game.IsQuitRequested; done++)
                     {
                         monkey.Act();
                         if (game.Errors.FirstOrDefault() is { } error)
@@ -55,9 +55,14 @@ static class WindowTrial
                 {
                     coverage.Count(game.Requests);
                 }
+                closedItself = game.IsQuitRequested;
             }
             using var again = new WindowedGame(data.FullPath, developer);
-            again.WaitUntil(() => IsAtHome);
+            // A game that closed itself had deleted its account: a new player starts, and passes the age gate again.
+            if (closedItself)
+                again.PressUntil(AgeGate, () => IsAtHome);
+            else
+                again.WaitUntil(() => IsAtHome);
             coverage.Restarted();
             Player.AssertMatches(Player.StateOnServer(answered => again.WaitUntil(answered, "the server to tell the player's state")));
             return new SoakOutcome(done, 1);
