@@ -177,6 +177,19 @@ public sealed class ShopJourneys
     });
 
     [Fact]
+    public void A_purchase_turned_down_elsewhere_in_the_shop_is_none_of_the_video_ladder_s_business() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.Press("Videos");
+        player.WaitFor("UIShopAdsPopup/Close");
+        // Bought from under the ladder as it opens.
+        Resolve<ShopPurchaseSignal>().Dispatch("Starter_Pack", false, TransactionContext.SHOP);
+        player.Press("No");
+        player.Host.Advance(1);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
     public void The_ladder_moves_only_for_a_whole_video_waits_out_its_cool_down_and_is_back_the_next_day() => Journey.Run(1, player =>
     {
         player.OpenShop();
