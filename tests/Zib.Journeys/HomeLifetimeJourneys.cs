@@ -22,8 +22,10 @@ public sealed class HomeLifetimeJourneys
     [Fact]
     public void Home_takes_no_press_while_the_game_reloads() => Journey.Run(1, player =>
     {
+        // A popup that opens meanwhile turns input back on at the end of its intro, which must not end the hold.
+        player.Back();
         SceneLoader.ReloadGame();
-        foreach (var tab in new[] { "Footer/Bar/EventTab", "Footer/Bar/ShopTab", "Footer/Bar/HomeTab", "Header/Settings" })
+        foreach (var tab in new[] { "UIPopupQuit/Close", "Footer/Bar/EventTab", "Footer/Bar/ShopTab", "Footer/Bar/HomeTab", "Header/Settings" })
         {
             player.TryPress(tab);
             player.Host.Advance(0.3f);

@@ -38,7 +38,7 @@ public sealed class SceneLoader : Behaviour
     {
         isRestarting = true;
         // What is pressed now would reach a session that is being taken down.
-        UIInput.Enabled = false;
+        UIInput.IsHeld = true;
         ResolveExisting<HomeView>()?.OnStopHomeRoutineOperator();
         ResolveExisting<SessionManager>()?.SaveAllToLocal();
         GameStateEntityService.CleanUpRunningBoard();
@@ -54,7 +54,7 @@ public sealed class SceneLoader : Behaviour
             root.DestroyNow();
         yield return Wait.NextFrame;
         yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
-        UIInput.Enabled = true;
+        UIInput.IsHeld = false;
         isRestarting = false;
         GC.Collect();
     }
