@@ -19,6 +19,20 @@ public sealed class HomeLifetimeJourneys
         player.WaitForHome();
     });
 
+    [Theory]
+    [InlineData("Widgets/TopWidget/EpisodeWidget/Container", "UIEpisodeView")]
+    [InlineData("Footer/Bar/ShopTab", "ShopView")]
+    [InlineData("Footer/Bar/EventTab", "SeasonalEventView")]
+    public void What_home_shows_goes_before_the_services_that_it_stands_on_as_the_game_restarts(string button, string shown) =>
+        Journey.Run(1, player =>
+        {
+            player.Press(button);
+            player.WaitFor(shown);
+            SceneLoader.ReloadGame();
+            player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+            player.WaitForHome();
+        });
+
     [Fact]
     public void Home_takes_no_press_while_the_game_reloads() => Journey.Run(1, player =>
     {

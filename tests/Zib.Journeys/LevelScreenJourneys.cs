@@ -162,8 +162,9 @@ public sealed class LevelScreenJourneys
         hud.OnAnyLevelReady(State.levelEntity!);
         // So long away, the game reloads, and clears the board first.
         player.Suspend(TimeSpan.FromDays(1.2));
+        // The restart holds the pointer back, so a press meant to close the pause finds nothing to take it.
         if (closesThePause)
-            player.Press("UIPausePopup/Continue");
+            Assert.False(player.TryPress("UIPausePopup/Continue"));
         player.WaitForHome();
     });
 

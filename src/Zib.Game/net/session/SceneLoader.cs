@@ -48,10 +48,12 @@ public sealed class SceneLoader : Behaviour
 
         ResolveExisting<SessionManager>()?.RemoveListenters();
         yield return Wait.NextFrame;
-        ServiceLocatorLazy.Instance.Reset();
-        yield return Wait.NextFrame;
-        foreach (var root in Stage.Roots.Where(root => root.Scene == Owner.Scene && !KeepList.Contains(root.Name)).ToList())
+        // The screens go while the services that they stand on are still there: no frame of theirs and no teardown of theirs may
+        // meet an empty container.
+        var scene = Stage.ActiveScene;
+        foreach (var root in Stage.Roots.Where(root => root.Scene == scene || root.Scene == Owner.Scene && !KeepList.Contains(root.Name)).ToList())
             root.DestroyNow();
+        ServiceLocatorLazy.Instance.Reset();
         yield return Wait.NextFrame;
         yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
         UIInput.IsHeld = false;
