@@ -12,6 +12,20 @@ namespace Korvane.Zib.Driver;
 /// <summary>A short way from the home screen into a level that the server knows of.</summary>
 public static class LevelStand
 {
+    /// <summary>The tables with every level cut down to a few moves and one of each objective, for a quick campaign.</summary>
+    public static ContentTables Shortened(ContentTables tables)
+    {
+        var levels = tables.Table<LevelConfigBlueprint>();
+        foreach (var level in levels.Items.Values)
+        {
+            // Moves to spare, since an objective may lie in the last stage.
+            level.Move = level.Type == LevelType.LtBonus ? 3 : 2 * level.Move;
+            foreach (var piece in level.Objectives.Keys.ToList())
+                level.Objectives[piece] = 1;
+        }
+        return tables.With(levels);
+    }
+
     /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
     /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
     public static void Enter(Player player, int? superStreak = null)

@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Google.Protobuf;
 using Korvane.Platform.Network.Proto;
 
@@ -15,6 +16,7 @@ public sealed class Network(HeadlessHost host)
 
     readonly List<HttpRequest> requests = [];
     readonly List<(string Path, Fault Fault)> faults = [];
+    HttpTransport? real;
 
     public static Fault Unreachable { get; } = (_, _) => Task.FromResult(HttpResponse.Failed(HttpFailure.Unreachable));
 
@@ -34,7 +36,62 @@ public sealed class Network(HeadlessHost host)
 
     public static Fault Noise { get; } = (_, _) => Task.FromResult(new HttpResponse(200, [.. "<html>Welcome to the guest network"u8]));
 
+    /// <summary>The server carries the call out, and the answer arrives cut short at a point that chance picks.</summary>
+    public static Fault Truncated(Random chance) => async (_, send) =>
+    {
+        var answer = await send();
+        return answer with { Body = answer.Body[..chance.Next(answer.Body.Length)] };
+    };
+
+    /// <summary>The server carries the call out, and up to eight of the answer's bytes arrive changed.</summary>
+    public static Fault Garbled(Random chance) => async (_, send) =>
+    {
+        var answer = await send();
+        var body = answer.Body.ToArray();
+        for (var i = Math.Min(body.Length, 1 + chance.Next(8)); i > 0; i--)
+            body[chance.Next(body.Length)] ^= (byte)(1 + chance.Next(255));
+        return answer with { Body = body };
+    };
+
+    /// <summary>The server carries the call out, and a proxy packs the answer without saying so.</summary>
+    public static Fault PackedUnsaid { get; } = async (_, send) =>
+    {
+        var answer = await send();
+        if (answer.Headers.ContainsKey("Compress"))
+            return answer with { Headers = answer.Headers.Where(header => header.Key != "Compress").ToDictionary(StringComparer.OrdinalIgnoreCase) };
+        var packed = new MemoryStream();
+        using (var zlib = new ZLibStream(packed, CompressionLevel.Fastest))
+            zlib.Write(answer.Body);
+        return answer with { Body = packed.ToArray() };
+    };
+
+    /// <summary>The server carries the call out, and the answer claims a packing that its body does not have.</summary>
+    public static Fault PackingClaimed { get; } = async (_, send) =>
+    {
+        var answer = await send();
+        var body = answer.Headers.ContainsKey("Compress") ? Unpack(answer.Body) : answer.Body;
+        return answer with { Body = body, Headers = new Dictionary<string, string>(answer.Headers, StringComparer.OrdinalIgnoreCase) { ["Compress"] = "zlib" } };
+    };
+
+    /// <summary>An earlier answer, to another request, comes in place of this one's, which is never sent.</summary>
+    public static Fault Stale(HttpResponse earlier) => (_, _) => Task.FromResult(earlier);
+
     public IReadOnlyList<HttpRequest> Requests => requests;
+
+    /// <summary>Told of every answer as it reaches the game, a failed one too, before the game reads it.</summary>
+    public event Action<HttpRequest, HttpResponse>? Answered;
+
+    /// <summary>The server carries the call out, and then gets an earlier request again, byte for byte, whose answer nobody hears.</summary>
+    public Fault Replaying(HttpRequest earlier) => async (_, send) =>
+    {
+        var answer = await send();
+        await Resend(earlier);
+        return answer;
+    };
+
+    /// <summary>Sends a request again as it was, past every fault, as one who copied it off the wire would.</summary>
+    public Task<HttpResponse> Resend(HttpRequest earlier) =>
+        (real ?? throw new InvalidOperationException("The game has not sent anything yet."))(earlier, CancellationToken.None);
 
     public static Fault Slow(float seconds) => async (_, send) =>
     {
@@ -50,20 +107,43 @@ public sealed class Network(HeadlessHost host)
     public void Break(Fault fault, string path = "")
     {
         faults.Add((path, fault));
-        Array.ForEach(ErrorsOfAFailedRequest, host.AllowError);
+        AllowFailedRequests();
     }
+
+    /// <summary>The errors that the game logs for a failed request are allowed from now on, as for a server that may go away.</summary>
+    public void AllowFailedRequests() => Array.ForEach(ErrorsOfAFailedRequest, host.AllowError);
 
     public void Mend() => faults.Clear();
 
     /// <summary>How many requests went to an API code or path, broken ones too.</summary>
     public int Count(string path) => requests.Count(request => IsFor(request, path));
 
-    internal HttpTransport Around(HttpTransport real) => (request, cancel) =>
+    internal HttpTransport Around(HttpTransport real)
     {
-        requests.Add(request);
-        var fault = faults.FindLast(broken => IsFor(request, broken.Path)).Fault;
-        return fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
-    };
+        this.real = real;
+        return (request, cancel) =>
+        {
+            requests.Add(request);
+            var fault = faults.FindLast(broken => IsFor(request, broken.Path)).Fault;
+            var exchange = fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
+            return Answered == null ? exchange : Tell(exchange);
+
+            async Task<HttpResponse> Tell(Task<HttpResponse> answer)
+            {
+                var response = await answer;
+                Answered?.Invoke(request, response);
+                return response;
+            }
+        };
+    }
+
+    static byte[] Unpack(byte[] packed)
+    {
+        using var zlib = new ZLibStream(new MemoryStream(packed), CompressionMode.Decompress);
+        var plain = new MemoryStream();
+        zlib.CopyTo(plain);
+        return plain.ToArray();
+    }
 
     static bool IsFor(HttpRequest request, string path) =>
         new Uri(request.Url).AbsolutePath.StartsWith($"/{path}", StringComparison.Ordinal);

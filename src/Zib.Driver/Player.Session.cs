@@ -46,6 +46,9 @@ public sealed partial class Player
     /// <summary>The tutorial tasks that a new player has done at the next launch; none means all of them.</summary>
     public IReadOnlyList<int>? TutorialsDone { get; set; }
 
+    /// <summary>A server of the caller's, such as one in a process of its own, in place of the one that the run starts.</summary>
+    public string? Server { get; set; }
+
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
@@ -62,6 +65,11 @@ public sealed partial class Player
     public void Launch()
     {
         Http.Transport = Network.Around(Http.Transport);
+        if (Server != null)
+        {
+            ZibGame.Start(Server, overridesSettings: true, developer: Developer);
+            return;
+        }
         ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer, ServerSettings,
             TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()), developer: Developer);
     }

@@ -18,6 +18,38 @@ public sealed partial class Player
     /// <summary>What the trainer says, or nothing.</summary>
     public static string TrainerSays => Stage.FindAll<TutorialDialogView>().FirstOrDefault(dialog => dialog.IsShown)?.Message ?? "";
 
+    /// <summary>Where the tutorials stand, in a line: the running step and sub-action, the hand, the skip button and the input lock.</summary>
+    public static string TutorialNow()
+    {
+        if (ResolveExisting<TutorialStepController>() is not { } steps)
+            return "no tutorials";
+        var step = steps.curTutorialStep is { } running
+            ? $"task {running.OwnerTask.ID} step {running.ID} {running.Name}"
+            : $"no step of the tasks under way ({string.Join(' ', Resolve<TutorialTaskController>().ActiveTutorialTasks.Select(task => task.ID))})";
+        var action = ResolveExisting<TutorialSubActionController>()?.Current is { } current
+            ? $"{current.ActionType} {current.actionValue}".TrimEnd()
+            : "no action";
+        var hand = Hand() is { } point ? $"hand at {point.X:0},{point.Y:0} over {Under(point)}" : "no hand";
+        if (ResolveExisting<TutorialSubActionController>()?.CurrentAction is TutorialActionTapToTile { Target: { } target } tap)
+        {
+            var takes = tap.ForcedEntities.Count(piece => piece.hasView && piece.view.value.Get<Tappable>() is { Enabled: true });
+            action += $" at {target.tileName.value} ({takes} of {tap.ForcedEntities.Count} forced take taps)";
+        }
+        var skip = TutorialCanvas.Part(SkipButton) is { IsActiveInHierarchy: true } ? ", skip shown" : "";
+        var blocked = ResolveExisting<LoadingCanvas>()?.IsBlockInput == true ? ", input blocked" : "";
+        var settingUp = ResolveExisting<TutorialEnvController>()?.IsSettingUp == true ? ", staging" : "";
+        return $"{step}, {action}, {hand}{skip}{blocked}{settingUp}";
+    }
+
+    // What a tap there would reach: a control, or else a piece of the board.
+    static string Under(Vector2 point)
+    {
+        if (UIInput.ClickTargetAt(point) is { } control)
+            return control.Name;
+        var world = Camera.Main?.ScreenToWorld(point.WithZ()).XY;
+        return world is { } at && Stage.Find<ColliderPicker>()?.Pick(at) is { } piece ? $"the piece {piece.Owner.Name}" : "nothing";
+    }
+
     /// <summary>A tutorial waits for a tap anywhere.</summary>
     public bool AsksToGoOn => Sees(SkipButton);
 

@@ -107,7 +107,8 @@ public sealed partial class Player(HeadlessHost host)
         Stage.FindAll<Control>().Select(control => control.Rect).Where(TakesClick).Select(box => (box.Path, box.ScreenCenter));
 
     /// <summary>Where the player is, for the message of a failure.</summary>
-    public string Surroundings() => $"Scene: {Stage.ActiveScene}. Can be pressed:\n{string.Join('\n', Pressable())}";
+    public string Surroundings() =>
+        $"Scene: {Stage.ActiveScene}. Tutorials: {TutorialNow()}. The bot {Bot.Reading()}. Can be pressed:\n{string.Join('\n', Pressable())}";
 
     Vector2 Reach(string path)
     {

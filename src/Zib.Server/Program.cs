@@ -9,9 +9,14 @@ var later = new Option<TimeSpan?>("--later")
     HelpName = "SPAN",
     CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
 };
+var settings = new Option<string?>("--settings")
+{
+    Description = "YAML that stands in for keys of content/server.yaml, such as \"show_age_gate: false\".",
+    HelpName = "YAML",
+};
 var developer = new Option<bool>("--dev") { Description = "Answers the testers' cheat calls, which it refuses otherwise." };
 var command = new RootCommand(
-    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, the store's from ZIB_STORE_KEY, and the social sign-in's from ZIB_SOCIAL_KEY.") { port, dataDir, later, developer };
+    "Zib's game server. It takes its signing key from ZIB_SIGNING_KEY, the store's from ZIB_STORE_KEY, and the social sign-in's from ZIB_SOCIAL_KEY.") { port, dataDir, later, settings, developer };
 command.SetAction(async (given, stop) =>
 {
     if (Environment.GetEnvironmentVariable("ZIB_SIGNING_KEY") is not { Length: > 0 } key)
@@ -32,6 +37,7 @@ command.SetAction(async (given, stop) =>
             StoreKey = storeKey,
             SocialKey = Environment.GetEnvironmentVariable("ZIB_SOCIAL_KEY") ?? "",
             AllowsCheats = given.GetValue(developer),
+            Settings = given.GetValue(settings),
         };
         using var server = GameServer.Start(options);
         Console.WriteLine(options.AllowsCheats ? $"Listening on {server.Url}, and taking cheats" : $"Listening on {server.Url}");

@@ -16,6 +16,7 @@ public sealed class DamagedFileJourneys
         ["preferences.json"] = "The preferences file is damaged",
         ["player/" + BlueprintCache.FileName] = "The cached tables cannot be read",
         ["settings.json"] = "The settings file is damaged",
+        ["device-id"] = "The device's id file is damaged",
         [Picture] = "The cached copy of episodes/town is damaged",
     };
 

@@ -7,7 +7,8 @@ public sealed class LostFileJourneys
 
     [Theory]
     [InlineData("server/players.db", "did not give back the player")]
-    [InlineData("settings.json device-id", "lost its key file")]
+    [InlineData("settings.json device-id preferences.json", "lost its key file")]
+    [InlineData("settings.json device-id", "", true)]
     [InlineData("preferences.json device-id", "did not give back the player", true)]
     public void A_lost_file_finds_the_player_or_says_what_was_lost_and_keeps_the_earlier_save(
         string lost, string told, bool mayBeFound = false) =>

@@ -61,7 +61,11 @@ public sealed class SeasonalJourneys
         Assert.Equal(points, ((ZibCompetitiveEvent)board).Leaderboard.Score);
         var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
         player.WaitUntil(() => progress.Model!.PreviousNodeId == 1 && progress.Model.CurrentNodeId > 1, "the path to walk");
-        Assert.False(InputBlocked);
+        // The points won fly to the costume, and its counter takes them as they land.
+        Assert.True(Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) > 0, "The win's points were not kept to fly.");
+        player.WaitFor("SeasonalEventChallengeProgressController/UIClaimedTokenView");
+        player.WaitUntil(() => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) == 0 && !InputBlocked, "the points to land");
+        Assert.Equal($"{points}/{week.CostumeMilestone.Score}", player.Read("SeasonalEventChallengeProgressController/PointText"));
     }, AtTheTwelfthWin);
 
     [Fact]
@@ -86,10 +90,17 @@ public sealed class SeasonalJourneys
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.True(player.Sees(bag + "/Tick"), "A claimed bag bears no tick.");
 
-        // A second press only tells what the bag held.
+        // A second press only tells what the bag held, and a press beside it closes that.
         player.Press(bag);
         player.Host.Advance(1);
         Assert.False(player.Sees("SeasonalEventSummaryController"));
+        Assert.True(player.Sees(bag + "/Bubble/Reward0"), "The bag told nothing of what it held.");
+        player.Press(bag);
+        Assert.False(player.Sees(bag + "/Bubble"), "A second press left the bag's rewards open.");
+        player.Press(bag);
+        player.Host.Advance(1);
+        player.Press($"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground");
+        Assert.False(player.Sees(bag + "/Bubble"), "A tap on the path beside the bag left its rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
     }, AtTheTwelfthWin);
@@ -333,6 +344,103 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("SeasonalEventChallengeProgressController");
         Assert.Equal("Home", Stage.ActiveScene?.Name);
         Assert.False(Resolve<ILevelFlowController>().IsLoadingGameScreen, "A level began after the week's end.");
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void The_weeks_leaderboard_opens_on_its_widget_once_with_a_word_under_it_and_is_open_at_later_visits() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        var board = season.CurrentWeeklyLeaderboard.Value!;
+        var flag = string.Format(UISeasonalLeaderboardWidget.LEADERBOARD_WIDGET_UNLOCK, board.Id);
+        Assert.False(player.Data.EventData.HasSeasonalEventData(flag));
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press(FirstWeek + "/Action");
+        var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
+
+        // The lock comes off once, and a word under the widget says that the leaderboard is open.
+        player.WaitFor("SeasonalEventChallengeProgressController/LeaderboardUnlockTooltip");
+        Assert.Contains("The weekly leaderboard is open!", player.Texts("SeasonalEventChallengeProgressController/LeaderboardUnlockTooltip"));
+        Assert.True(player.Data.EventData.HasSeasonalEventData(flag), "The opening of the week's leaderboard was not kept.");
+        Assert.False(progress.LeaderboardWidget.IsLocked);
+        player.WaitUntilGone("SeasonalEventChallengeProgressController/LeaderboardUnlockTooltip");
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+
+        // The next visit finds it open, with nothing to celebrate.
+        player.Press(FirstWeek + "/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        for (var second = 0; second < 8; second++)
+        {
+            player.Host.Advance(1);
+            Assert.False(player.Sees("SeasonalEventChallengeProgressController/LeaderboardUnlockTooltip"), "The leaderboard opened twice.");
+        }
+        Assert.False(progress.LeaderboardWidget.IsLocked);
+        Assert.False(InputBlocked);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void Retry_after_the_weeks_end_gives_a_word_on_the_end_and_starts_nothing() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        Contexts.sharedInstance.gameState.ReplaceMoves(0);
+        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        player.Host.Advance(3);
+
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        Assert.True(week.Ended);
+        player.Press("SeasonalUIRetryPopup/Retry");
+        player.WaitFor("UIPopupWarning/Confirm");
+        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
+        player.Host.Advance(1);
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitUntilGone("SeasonalUIRetryPopup");
+        player.WaitForHome();
+        Assert.False(Resolve<ILevelFlowController>().IsLoadingGameScreen, "A level began after the week's end.");
+
+        player.Host.Advance(3);
+        Assert.Equal("Home", Stage.ActiveScene?.Name);
+        Assert.Equal(0, week.CostumeMilestone!.Current.Value);
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void The_weeks_end_with_its_leaderboard_open_says_it_is_over_and_closes_the_leaderboard_with_its_word() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        OpenLeaderboard(player);
+        var board = season.CurrentWeeklyLeaderboard.Value!;
+
+        player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
+        player.WaitFor("UIEventOverPopup/Confirm");
+        Assert.True(board.EventEnded.Value);
+        Assert.True(player.Sees("WeeklyLeaderboardController"), "The leaderboard closed before its word on the end.");
+        player.Host.Advance(1);
+        player.Press("UIEventOverPopup/Confirm");
+        player.WaitUntilGone("UIEventOverPopup");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+        Assert.True(player.Sees("SeasonalEventChallengeProgressController"), "The week's screen went with its leaderboard.");
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+
+        // The week, unplayed, closes without a recap, and the next one opens.
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyOnBoardingPopup/Go"),
+            "the next week");
+        Assert.Equal("Carnival_Week_2", season.CurrentChallengeEvent.Value!.StaticData.Id);
+        player.Host.Advance(1);
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
     }, AtTheTwelfthWin);
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

@@ -22,4 +22,40 @@ public sealed class ServerFaultJourneys
         Assert.False(player.Sees("UIErrorPopup"), "The retries stacked a popup each.");
         player.Network.Mend();
     });
+
+    [Fact]
+    public void An_earlier_level_end_s_answer_given_to_the_next_level_s_end_is_no_answer_and_the_retry_ends_it() => Journey.Run(1, player =>
+    {
+        HttpResponse? earlier = null;
+        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.END_LEVEL);
+        var retries = 0;
+        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
+        campaigner.PlayUntilWon(1);
+
+        var ends = 0;
+        player.Network.Break((request, send) => ends++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.END_LEVEL);
+        campaigner.PlayUntilWon(2);
+        Assert.Equal((2, 1), (ends, retries));
+        player.AssertMatchesServer();
+    }, LevelStand.Shortened);
+
+    [Fact]
+    public void A_server_fault_on_a_level_end_sent_again_after_a_lost_answer_asks_again_and_the_win_counts_once() => Journey.Run(1, player =>
+    {
+        var ends = 0;
+        player.Network.Break((request, send) => ++ends switch
+        {
+            1 => Network.AnswerLost(request, send),
+            2 => Network.Answering(500, code: 9)(request, send),
+            _ => send(),
+        }, ApiCode.END_LEVEL);
+        player.Host.AllowError("The server failed");
+        var retries = 0;
+        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
+        campaigner.PlayUntilWon(1);
+
+        // The first end was carried out: the second and third ask for it again, and the level is won once.
+        Assert.Equal((3, 2, 1), (ends, retries, player.Balance("QuestLevelPoint")));
+        player.AssertMatchesServer();
+    }, LevelStand.Shortened);
 }

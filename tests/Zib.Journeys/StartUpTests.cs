@@ -27,15 +27,19 @@ public sealed class StartUpTests
     });
 
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_lost_or_damaged_cache_is_downloaded_again_once(bool isLost) => Journey.Run(1, player =>
+    [InlineData("lost")]
+    [InlineData("noise")]
+    [InlineData("one byte changed")]
+    public void A_lost_or_damaged_cache_is_downloaded_again_once(string damage) => Journey.Run(1, player =>
     {
         player.Host.AllowError("The cached tables cannot be read");
-        if (isLost)
+        var cache = DataFolder.Current.ReadBytes(BlueprintCache.FileName)!;
+        // A block of the cipher comes out as noise, which may still parse as tables: only a check of the file tells.
+        cache[cache.Length / 2] ^= 0x40;
+        if (damage == "lost")
             DataFolder.Current.Delete(BlueprintCache.FileName);
         else
-            DataFolder.Current.Write(BlueprintCache.FileName, "noise");
+            DataFolder.Current.Write(BlueprintCache.FileName, damage == "noise" ? [.. "noise"u8] : cache);
 
         player.Restart();
         player.Restart();

@@ -1,3 +1,4 @@
+using Korvane.Zib.Account;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 
@@ -32,6 +33,20 @@ public sealed class SuperStreakJourneys
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(player.Sees(Claim), "A claimed milestone still offers its claim.");
         Assert.False(InputBlocked);
+    }, ReadyToJoin);
+
+    [Fact]
+    public void A_soft_restart_after_the_popup_was_open_goes_home_cleanly() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        WinInARow(player, 1);
+        OpenFromWidget(player);
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+        Resolve<OnReloadApplication>().Dispatch();
+        player.WaitUntil(() => !player.IsAtHome);
+        player.WaitForHome();
+        OpenFromWidget(player);
     }, ReadyToJoin);
 
     [Fact]
@@ -105,6 +120,24 @@ public sealed class SuperStreakJourneys
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
     // Past the entry rule's five wins, with the first unlock's own opening of the popup already seen.
+    [Fact]
+    public void A_restart_in_another_language_after_the_popup_was_open_comes_home_without_a_fault() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        WinInARow(player, 1);
+        OpenFromWidget(player);
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+
+        Resolve<ShowLanguagePopupSignal>().Dispatch();
+        player.Press("Language-FR");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
+        player.Press("UILanguagePopup/Apply");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !player.IsAtHome, "the restart");
+        player.WaitForHome();
+    }, ReadyToJoin);
+
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

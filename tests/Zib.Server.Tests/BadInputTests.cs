@@ -1,4 +1,5 @@
 using System.Net;
+using Microsoft.Data.Sqlite;
 using Google.Protobuf;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
@@ -46,6 +47,36 @@ public sealed class BadInputTests : ServerFixture
         Assert.Equal(before, State());
     }
 
+    /// <summary>The table of calls tells which message each reads, which a client that builds its calls from the schema relies on.</summary>
+    [Fact]
+    public void Every_call_reads_the_request_that_the_table_of_calls_names()
+    {
+        const string WrongMessage = "Wrong message for this call.";
+        foreach (var (code, request) in Routes.Requests.Where(route => route.Key != Routes.Login && !route.Key.StartsWith('c')))
+        {
+            var other = Post(code, Signed(new BaseMessageProto())).Answer;
+            Assert.True(request == null ? other.Message != WrongMessage : other.Message == WrongMessage, $"{code} with another message: {other.Message}");
+            if (request != null)
+                Assert.NotEqual(WrongMessage, Post(code, Signed(request.Parser.ParseFrom(ByteString.Empty))).Answer.Message);
+            if (code == "101016")
+                LogIn();
+        }
+        Assert.Equal(RefusalCode.NoCheats, (RefusalCode)Post("c001001", Signed(new BaseMessageProto())).Answer.Code);
+    }
+
+    /// <summary>The version goes into the token, which comes back in a header: an answer with a header beyond reading was lost.</summary>
+    [Fact]
+    public void A_login_that_describes_its_client_at_great_length_is_refused_with_an_answer_that_can_be_read()
+    {
+        var before = State();
+        (Token, Session) = (null, "");
+        foreach (var client in (CommonLoginClientProto[])[new() { Device = "desk", Version = new string('9', 70_000) }, new() { Device = new string('d', 129) }])
+            AssertRefused("001002", Signed(new CommonLoginRequestProto { Client = client }), RefusalCode.InvalidInput);
+
+        LogIn();
+        Assert.Equal(before.PlayerId, State().PlayerId);
+    }
+
     [Fact]
     public void A_call_needs_the_signature_and_the_token_of_the_latest_login()
     {
@@ -75,6 +106,55 @@ public sealed class BadInputTests : ServerFixture
         Assert.Contains("cannot be opened", Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }))
             .Message);
         Assert.Equal(noise, File.ReadAllText(Path.Combine(folder, "players.db")));
+    }
+
+    [Theory]
+    [InlineData("UPDATE players SET state = '{\"Id\": \"a\", \"Gold\": 5x'", "the player in row 1 cannot be read")]
+    [InlineData("UPDATE players SET state = 'null'", "the player in row 1 cannot be read")]
+    [InlineData("UPDATE players SET state = x'c328'", "the player in row 1 cannot be read")]
+    [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'members', 'membres') WHERE name = 'boards'",
+        "its table 'boards' has the columns")]
+    [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'calendar', 'calender'), name = 'calender', "
+        + "tbl_name = 'calender' WHERE name = 'calendar'", "a table, 'calender', that this server does not make")]
+    public void A_database_that_reads_but_says_what_this_server_never_wrote_is_reported_and_left_alone(string damage, string told)
+    {
+        LogIn();
+        Server.Dispose();
+        var path = Path.Combine(Folder, "players.db");
+        using (var database = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = damage;
+            Assert.Equal(1, command.ExecuteNonQuery());
+        }
+        var bytes = File.ReadAllBytes(path);
+
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains("cannot be opened", refusal.Message);
+        Assert.Contains(told, refusal.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        File.Delete(path);
+        Restart();
+    }
+
+    [Fact]
+    public void A_database_whose_header_forbids_writing_is_told_as_damaged_and_left_alone()
+    {
+        LogIn();
+        Server.Dispose();
+        var path = Path.Combine(Folder, "players.db");
+        var bytes = File.ReadAllBytes(path);
+        // The file format's version for writing, which this library does not know.
+        bytes[18] = 3;
+        File.WriteAllBytes(path, bytes);
+
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options));
+        Assert.Contains("cannot be opened, and was left as it is", refusal.Message);
+        Assert.Contains("Put back a copy that works", refusal.Message);
+        Assert.Equal(bytes, File.ReadAllBytes(path));
+        File.Delete(path);
+        Restart();
     }
 
     [Fact]

@@ -16,5 +16,6 @@ var tools = new RootCommand("Zib's developer tools.")
     WindowProbes.CreateVerb(),
     ShotsVerb.Create(),
     SoakVerb.Create(),
+    Korvane.Zib.Tools.Soak.Kill.KillPlayVerb.Create(),
 };
 return tools.Parse(args).Invoke();

@@ -78,6 +78,24 @@ public sealed class Bot(HeadlessHost host)
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
         : null);
 
+    /// <summary>What <see cref="Advice"/> goes by, in a line: the tutorial's point, or why the board offers none, or its best choice.</summary>
+    public static string Reading()
+    {
+        if (TutorialAdvice() is { } point)
+            return $"follows the tutorial to {point.X:0},{point.Y:0}";
+        if (State is not { hasStateGame: true, hasMoves: true, hasInputLock: true })
+            return "no board";
+        if (!TakesTaps)
+            return $"waits, the board takes no taps: {Activity}, ready: {State.isLevelReady}";
+        var moving = Pieces.Where(piece => piece.isSelected || piece.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed)
+            .Take(3).Select(piece => piece.tileName.value).ToList();
+        if (!IsCalm)
+            return $"waits for calm: {Activity}, moving: {string.Join(' ', moving)}";
+        return Choices().MaxBy(choice => choice.Worth) is { } best
+            ? $"taps {best.Piece.tileName.value}, worth {best.Worth:0.#}"
+            : "sees nothing to tap";
+    }
+
     static Vector2? TutorialAdvice() => Player.Hand()
         ?? (TutorialCanvas.Part(TutorialSkipButton.PATH) is RectObject { IsActiveInHierarchy: true } skip ? skip.ScreenCenter : null);
 

@@ -17,13 +17,17 @@ public sealed class Campaigner(Player player)
     const int PlentyOfGold = 1400;
 
     static readonly string[] Dismissals =
-        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry"];
+        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry",
+            "UINetworkErrorPopup/Retry"];
 
     int pressesSinceBoard;
     float calmFor;
     double lastAction = Clock.RealTime;
 
     public Action<string>? OnPress { get; init; }
+
+    /// <summary>Asked first at every glance; true when it did something itself, such as answer a popup its own way or go shopping.</summary>
+    public Func<bool>? Aside { get; init; }
 
     /// <summary>Told of each verdict and each error.</summary>
     public Action<string>? OnNews { get; init; }
@@ -71,7 +75,9 @@ public sealed class Campaigner(Player player)
 
     void Act(bool wantsMore)
     {
-        if (IsBoardOpen)
+        if (Aside?.Invoke() == true)
+            NotePress("an errand of its own");
+        else if (IsBoardOpen)
             PlayBoard();
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);

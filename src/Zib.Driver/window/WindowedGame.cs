@@ -8,7 +8,8 @@ namespace Korvane.Zib.Driver;
 
 /// <summary>
 /// The game as its executable starts it, in a real window on real time, stepped by its caller and played with the display's own
-/// pointer and keys. An error in the log fails a wait.
+/// pointer and keys. An error in the log fails a wait; a wait that runs out says what the game and the tutorials were doing, what the
+/// log said and where it clicked, in the order it happened.
 /// </summary>
 public sealed class WindowedGame : IDisposable
 {
@@ -17,6 +18,8 @@ public sealed class WindowedGame : IDisposable
 
     static readonly TimeSpan Patience = TimeSpan.FromSeconds(80);
     static readonly TimeSpan BetweenClicks = TimeSpan.FromSeconds(0.4);
+    static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.25);
+    const int TraceShown = 40;
 
     readonly LocalServer server = new();
     readonly WindowHost host;
@@ -24,6 +27,10 @@ public sealed class WindowedGame : IDisposable
     readonly List<HttpRequest> requests = [];
     readonly List<string> expectedErrors = [];
     readonly Stopwatch sinceClick = Stopwatch.StartNew();
+    readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    readonly Stopwatch sinceLook = Stopwatch.StartNew();
+    readonly List<TraceLine> trace = [];
+    string lastLook = "";
     bool isMinimisedByHand;
 
     /// <param name="developer">Starts as with --dev: the debug menu is there, and the server takes its cheats.</param>
@@ -31,7 +38,11 @@ public sealed class WindowedGame : IDisposable
     {
         var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = 1 };
         host = new WindowHost(options, new Vector2(Width, Height), () => server.BeginStart(options.WallClock, allowsCheats: developer));
-        global::Zib.Engine.Platform.Log.Written += log.Add;
+        global::Zib.Engine.Platform.Log.Written += entry =>
+        {
+            log.Add(entry);
+            Note($"log {entry}");
+        };
         Mouse.MoveWindowToCorner(Width, Height);
         var send = Http.Transport;
         Http.Transport = (request, cancel) =>
@@ -118,6 +129,10 @@ public sealed class WindowedGame : IDisposable
     public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);
 
+    /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
+    public static string Look() =>
+        $"{Stage.ActiveScene.Name}, {Player.TutorialNow()}; the bot {Bot.Reading()}";
+
     /// <summary>Presses whichever of the objects takes a click, and again if it had moved away, until the condition holds.</summary>
     public void PressUntil(string[] paths, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => paths.Select(Player.PointOn).FirstOrDefault(point => point != null), condition, what);
@@ -129,16 +144,47 @@ public sealed class WindowedGame : IDisposable
         for (var watch = Stopwatch.StartNew(); !condition(); host.Step())
         {
             if (Errors.FirstOrDefault() is { } error)
-                throw new InvalidOperationException($"While waiting for {what}, the game logged: {error}");
+                throw new InvalidOperationException($"While waiting for {what}, the game logged: {error}\n{Trace()}");
             if (watch.Elapsed > Patience)
-                throw new TimeoutException($"Still waiting for {what}. The log ends:\n{string.Join('\n', log.TakeLast(10))}");
+                throw new TimeoutException($"Still waiting for {what}.\n{Trace()}");
+            if (sinceLook.Elapsed >= BetweenLooks)
+            {
+                sinceLook.Restart();
+                if (Look() is var look && look != lastLook)
+                    Note(lastLook = look);
+            }
             if (sinceClick.Elapsed < BetweenClicks || aim() is not { } point)
                 continue;
             var (x, y) = OnDisplay(point);
+            Note($"click {point.X:0},{point.Y:0}");
             Mouse.Click(x, y);
             sinceClick.Restart();
         }
     }
+
+    // The local server may log from its own threads. The same line again only counts up.
+    void Note(string line)
+    {
+        lock (trace)
+        {
+            if (trace.Count > 0 && trace[^1].Line == line)
+                trace[^1] = trace[^1] with { Times = trace[^1].Times + 1 };
+            else
+                trace.Add(new(sinceStart.Elapsed, line, 1));
+        }
+    }
+
+    string Trace()
+    {
+        lock (trace)
+        {
+            var lines = trace.TakeLast(TraceShown).Select(note =>
+                $"{note.At.TotalSeconds,6:0.00} {note.Line}{(note.Times > 1 ? $" ({note.Times} times)" : "")}");
+            return $"Now: {Look()}\nWhat happened last:\n{string.Join('\n', lines)}";
+        }
+    }
+
+    readonly record struct TraceLine(TimeSpan At, string Line, int Times);
 
     public void Dispose()
     {

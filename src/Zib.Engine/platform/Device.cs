@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+using System.Text;
 
 namespace Zib.Engine.Platform;
 
@@ -28,6 +30,10 @@ public static class Device
 {
     const string IdFile = "device-id";
 
+    // A copy in the preferences, as the server hands the player only to the device that holds this id: a damaged id file
+    // would otherwise begin a new game.
+    const string CopyKey = "deviceId";
+
     static readonly PerRunValue<Tuple<string, bool>?> id = new();
 
     public static DeviceInfo Info => Runtime.Current.Options.Device;
@@ -48,15 +54,50 @@ public static class Device
     public static void ForgetId()
     {
         DataFolder.Root.Delete(IdFile);
+        Preferences.DeleteKey(CopyKey);
+        Preferences.Save();
         id.Value = null;
     }
 
+    // The file holds the id and a check of it, so that a damaged id is not taken for another one; a file of an older game holds
+    // the id alone.
     static Tuple<string, bool> LoadId()
     {
-        if (Guid.TryParse(DataFolder.Root.ReadText(IdFile), out var stored))
-            return Tuple.Create(stored.ToString("N"), false);
+        var copy = Checked(Preferences.GetString(CopyKey));
+        var stored = DataFolder.Root.ReadText(IdFile);
+        if ((Checked(stored) ?? Unchecked(stored)) is { } kept)
+        {
+            // This game wrote both: the preferences, which hold the settings and the language, are gone.
+            if (copy == null && Checked(stored) != null && Preferences.WasMissing)
+                Log.Warning("The preferences file is missing, so the settings and the language are back to their defaults.");
+            Keep(kept, toFile: stored != Stamped(kept), toCopy: copy != kept);
+            return Tuple.Create(kept, false);
+        }
+        if (copy != null)
+        {
+            Log.Warning("The device's id file is damaged or missing, and was written again from the preferences.");
+            Keep(copy, toFile: true, toCopy: false);
+            return Tuple.Create(copy, false);
+        }
         var fresh = Chance.NewGuid().ToString("N");
-        DataFolder.Root.Write(IdFile, fresh);
+        Keep(fresh, toFile: true, toCopy: true);
         return Tuple.Create(fresh, true);
+    }
+
+    static string Stamped(string id) => $"{id}\n{Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(id)))[..8]}";
+
+    static string? Checked(string? text) =>
+        text?.Split('\n') is [var id, _] && Guid.TryParse(id, out var parsed) && Stamped(parsed.ToString("N")) == text ? id : null;
+
+    static string? Unchecked(string? text) => text?.Contains('\n') == false && Guid.TryParse(text, out var id) ? id.ToString("N") : null;
+
+    static void Keep(string id, bool toFile, bool toCopy)
+    {
+        if (toFile)
+            DataFolder.Root.Write(IdFile, Stamped(id));
+        if (!toCopy)
+            return;
+        Preferences.SetString(CopyKey, Stamped(id));
+        Preferences.Save();
     }
 }

@@ -13,11 +13,15 @@ public sealed class HeadlessHost : IDisposable
     readonly List<Uri> openedLinks = [];
     readonly List<string> expectedErrors = [];
 
-    public HeadlessHost(int seed = 1, Func<RuntimeOptions, RuntimeOptions>? configure = null)
+    /// <param name="dataPath">A data folder of the caller's, which outlives the host; none is a scratch folder of its own.</param>
+    /// <param name="startsAt">When the wall clock starts; by default a fixed day, the same in every run.</param>
+    public HeadlessHost(int seed = 1, Func<RuntimeOptions, RuntimeOptions>? configure = null, string? dataPath = null,
+        DateTimeOffset? startsAt = null)
     {
+        WallClock = startsAt is { } start ? new VirtualClock(start) : new VirtualClock();
         options = new RuntimeOptions
         {
-            DataPath = scratch,
+            DataPath = dataPath ?? scratch,
             Seed = seed,
             WallClock = WallClock,
             Device = DeviceInfo.Reference,
@@ -30,7 +34,7 @@ public sealed class HeadlessHost : IDisposable
     }
 
     public Runtime Runtime { get; private set; }
-    public VirtualClock WallClock { get; } = new();
+    public VirtualClock WallClock { get; }
     public InputQueue Input => Runtime.Input;
     public IReadOnlyList<LogEntry> Logged => log;
     public IReadOnlyList<Uri> OpenedLinks => openedLinks;

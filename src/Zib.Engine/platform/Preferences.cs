@@ -12,6 +12,9 @@ public static partial class Preferences
 
     public static IReadOnlyCollection<string> Keys => store.Value.Entries.Keys;
 
+    /// <summary>There was no file of preferences when they were first read in this run.</summary>
+    public static bool WasMissing => store.Value.WasMissing;
+
     public static bool HasKey(string key) => store.Value.Entries.ContainsKey(key);
 
     public static int GetInt(string key, int fallback = 0) => Find(key).Int ?? fallback;
@@ -57,7 +60,7 @@ public static partial class Preferences
     static Store Load()
     {
         if (DataFolder.Root.ReadBytes(FileName) is not { } bytes)
-            return new Store([]);
+            return new Store([]) { WasMissing = true };
         try
         {
             return new Store(JsonSerializer.Deserialize(bytes, Format.Default.DictionaryStringEntry) ?? []);
@@ -84,5 +87,7 @@ public static partial class Preferences
     sealed record Store(Dictionary<string, Entry> Entries)
     {
         public bool IsDirty { get; set; }
+
+        public bool WasMissing { get; init; }
     }
 }

@@ -10,6 +10,9 @@ namespace Korvane.Zib.Server;
 /// <summary>The game's server, and its save game. Login carries no secret, so it listens on loopback only.</summary>
 public sealed class GameServer : IDisposable
 {
+    const int SqliteIoError = 10;
+    const int SqliteFull = 13;
+
     readonly WebApplication web;
     readonly PlayerStore store;
     readonly Task<GameContent> reading;
@@ -85,9 +88,12 @@ public sealed class GameServer : IDisposable
         catch (SqliteException error)
         {
             store.Dispose();
-            throw new ServerStartException(
-                $"The saved game in {options.DataPath} cannot be written: {error.Message.TrimEnd('.')}. Free some space on the disk, then "
-                + "start again.",
+            // A full or failing disk is the disk's fault; anything else, such as a header that forbids writing, is the file's.
+            throw new ServerStartException(error.SqliteErrorCode is SqliteFull or SqliteIoError
+                ? $"The saved game in {options.DataPath} cannot be written: {error.Message.TrimEnd('.')}. Free some space on the disk, "
+                    + "then start again."
+                : $"The saved game in {options.DataPath} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                    + "Put back a copy that works, or move it away to begin a new game.",
                 error);
         }
         var reading = ReadContent(options, calendarStart);

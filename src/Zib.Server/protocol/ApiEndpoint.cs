@@ -23,6 +23,9 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
 
     const int LongestEnvelopeId = 64;
 
+    /// <summary>The longest platform, device, version, language or country that a login may name: the version goes into the token.</summary>
+    const int LongestClientField = 128;
+
     readonly Tokens tokens = new(options.SigningKey);
     readonly NewPlayerRate newPlayers = new(options.NewPlayersPerHour);
 
@@ -60,6 +63,9 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         CheckSignature(request, session: "");
         CheckTime(request, now);
         var login = Call.Unpack<CommonLoginRequestProto>(request.Data);
+        Refusal.Unless(login.Client is not { } client
+            || ((string[])[client.Platform, client.Device, client.Version, client.Language, client.Country]).All(field => field.Length <= LongestClientField),
+            RefusalCode.InvalidInput, "The login describes its client at too great a length.");
         return store.Transact(players =>
         {
             NoteEnvelope(players, request, now);

@@ -1,37 +1,51 @@
+using Google.Protobuf.Reflection;
+
 namespace Korvane.Zib.Server;
 
-/// <summary>Every call that needs a login, by its code.</summary>
-static class Routes
+/// <summary>Every call, by its code, with the request that it reads.</summary>
+public static class Routes
 {
     public const string Login = "001002";
 
-    public static Func<Call, IMessage?>? Find(string code) => code switch
+    static readonly Dictionary<string, Route> needingLogin = new()
     {
-        "001001" or "101009" => _ => null,
-        "001003" => AccountCalls.Init,
-        "001004" => AccountCalls.Blueprint,
-        "101004" => AccountCalls.UpdateTutorial,
-        "101007" => AccountCalls.UpdateClientData,
-        "101010" => AccountCalls.UpdateProfile,
-        "101016" => SocialCalls.Delete,
-        "006001" => SocialCalls.Link,
-        "006005" => SocialCalls.Unlink,
-        "006006" => SocialCalls.Linked,
-        "101014" => EventCalls.EnterRaffle,
-        "101001" => LevelCalls.Start,
-        "101008" => LevelCalls.Update,
-        "101002" => LevelCalls.End,
-        "101015" => LevelCalls.UpdateScore,
-        "004005" => EventCalls.Join,
-        "004001" => EventCalls.ClaimTasks,
-        "004002" => EventCalls.ClaimStanding,
-        "004003" => EventCalls.Leaderboard,
-        "004007" => EventCalls.LeaderboardOf,
-        "002002" => ShopCalls.Load,
-        "002003" => ShopCalls.Purchase,
-        "002004" => ShopCalls.GrantStorePurchase,
-        CheatCalls.Resources => CheatCalls.GrantResources,
-        CheatCalls.EventTasks => CheatCalls.AdvanceTasks,
-        _ => null,
+        ["001001"] = new(null, _ => null),
+        ["101009"] = new(null, _ => null),
+        ["001003"] = new(null, AccountCalls.Init),
+        ["001004"] = new(CommonBlueprintRequestProto.Descriptor, AccountCalls.Blueprint),
+        ["101004"] = new(UpdateFTUERequestProto.Descriptor, AccountCalls.UpdateTutorial),
+        ["101007"] = new(UpdateUnlockSeasonPathRequestProto.Descriptor, AccountCalls.UpdateClientData),
+        ["101010"] = new(UpdateProfileRequestProto.Descriptor, AccountCalls.UpdateProfile),
+        ["101016"] = new(DeleteAccountRequestProto.Descriptor, SocialCalls.Delete),
+        ["006001"] = new(UserConnectRequestProto.Descriptor, SocialCalls.Link),
+        ["006005"] = new(UserConnectRequestProto.Descriptor, SocialCalls.Unlink),
+        ["006006"] = new(null, SocialCalls.Linked),
+        ["101014"] = new(UpdateRaffleProfileRequestProto.Descriptor, EventCalls.EnterRaffle),
+        ["101001"] = new(StartLevelRequestProto.Descriptor, LevelCalls.Start),
+        ["101008"] = new(UpdateLevelRequestProto.Descriptor, LevelCalls.Update),
+        ["101002"] = new(EndLevelRequestProto.Descriptor, LevelCalls.End),
+        ["101015"] = new(UpdateScoreRequestProto.Descriptor, LevelCalls.UpdateScore),
+        ["004005"] = new(RbeJoinEventRequestProto.Descriptor, EventCalls.Join),
+        ["004001"] = new(RbeClaimTaskRequestProto.Descriptor, EventCalls.ClaimTasks),
+        ["004002"] = new(RbeClaimEventRequestProto.Descriptor, EventCalls.ClaimStanding),
+        ["004003"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.Leaderboard),
+        ["004007"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.LeaderboardOf),
+        ["002002"] = new(null, ShopCalls.Load),
+        ["002003"] = new(ShopPurchaseRequestProto.Descriptor, ShopCalls.Purchase),
+        ["002004"] = new(ShopIapRequestProto.Descriptor, ShopCalls.GrantStorePurchase),
+        [CheatCalls.Resources] = new(CheatUserResourceRequestProto.Descriptor, CheatCalls.GrantResources),
+        [CheatCalls.EventTasks] = new(CheatRbeTaskRequestProto.Descriptor, CheatCalls.AdvanceTasks),
     };
+
+    /// <summary>Every call's code, the login's among them, and the message that it reads: none for a call that reads nothing.</summary>
+    public static IReadOnlyDictionary<string, MessageDescriptor?> Requests { get; } = new Dictionary<string, MessageDescriptor?>(
+        needingLogin.Select(route => KeyValuePair.Create(route.Key, route.Value.Request)))
+    {
+        [Login] = CommonLoginRequestProto.Descriptor,
+    };
+
+    /// <summary>A call that needs a login, or none for an unknown code or the login itself.</summary>
+    internal static Func<Call, IMessage?>? Find(string code) => needingLogin.GetValueOrDefault(code)?.Run;
+
+    sealed record Route(MessageDescriptor? Request, Func<Call, IMessage?> Run);
 }

@@ -26,14 +26,9 @@ sealed partial class PlayerStore : IDisposable
             database.Open();
             if (Query("PRAGMA quick_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
-            // A rollback journal, which lives only while a transaction does: what was committed is in the database file itself, so
-            // a crash, and the loss of whatever lay beside the file, costs at most the call that was not yet answered.
-            Query("""
-                PRAGMA journal_mode = DELETE;
-                PRAGMA synchronous = FULL;
-                CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
-                """);
-            MakeStandings();
+            CheckTables();
+            CheckPlayers();
+            MakeTables();
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -42,6 +37,47 @@ sealed partial class PlayerStore : IDisposable
                 $"The saved game in {path} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
                 + "Put back a copy that works, or move it away to begin a new game.",
                 error);
+        }
+    }
+
+    // An empty store, in memory, for the tables that this server makes.
+    PlayerStore(SqliteConnection database)
+    {
+        (this.database, reportError) = (database, _ => { });
+        database.Open();
+        MakeTables();
+    }
+
+    void MakeTables()
+    {
+        // A rollback journal, which lives only while a transaction does: what was committed is in the database file itself, so
+        // a crash, and the loss of whatever lay beside the file, costs at most the call that was not yet answered.
+        Query("""
+            PRAGMA journal_mode = DELETE;
+            PRAGMA synchronous = FULL;
+            CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
+            """);
+        MakeStandings();
+    }
+
+    // The check above sees the file's structure, not what a record says: a player that cannot be read would fail every login.
+    void CheckPlayers()
+    {
+        if (Query("SELECT 1 FROM sqlite_schema WHERE name = 'players'") == null)
+            return;
+        using var command = database.CreateCommand();
+        command.CommandText = "SELECT rowid, state FROM players";
+        using var rows = command.ExecuteReader();
+        while (rows.Read())
+        {
+            try
+            {
+                _ = Read(rows.GetValue(1)) ?? throw new JsonException("It is not a player.");
+            }
+            catch (JsonException error)
+            {
+                throw new InvalidDataException($"the player in row {rows.GetInt64(0)} cannot be read ({error.Message.TrimEnd('.')})");
+            }
         }
     }
 

@@ -95,6 +95,53 @@ public sealed class StorageTests
     }
 
     [Theory]
+    [InlineData("deleted")]
+    [InlineData("emptied")]
+    [InlineData("truncated")]
+    [InlineData("zeroed")]
+    [InlineData("another id")]
+    public void A_damaged_device_id_is_written_again_from_its_copy_and_never_taken_for_another(string damage)
+    {
+        using var host = new HeadlessHost();
+        var device = Device.UniqueId;
+
+        host.Relaunch(meanwhile: folder =>
+        {
+            var text = folder.ReadText("device-id")!;
+            if (damage == "deleted")
+                folder.Delete("device-id");
+            else
+            {
+                folder.Write("device-id", damage switch
+                {
+                    "emptied" => "",
+                    "truncated" => text[..20],
+                    "zeroed" => new string('\0', text.Length),
+                    _ => (text[0] == 'a' ? "b" : "a") + text[1..],
+                });
+            }
+        });
+
+        Assert.Equal((device, false), (Device.UniqueId, Device.IsNewId));
+        Assert.True(host.HasLogged("The device's id file is damaged or missing"));
+        host.Relaunch();
+        Assert.Equal(device, Device.UniqueId);
+    }
+
+    [Fact]
+    public void An_id_file_of_an_older_game_is_kept_and_lost_preferences_are_told()
+    {
+        using var host = new HeadlessHost();
+        host.Relaunch(meanwhile: folder => folder.Write("device-id", "0123456789abcdef0123456789abcdef"));
+        Assert.Equal(("0123456789abcdef0123456789abcdef", false), (Device.UniqueId, Device.IsNewId));
+        Assert.False(host.HasLogged("missing"));
+
+        host.Relaunch(meanwhile: folder => folder.Delete("preferences.json"));
+        Assert.Equal("0123456789abcdef0123456789abcdef", Device.UniqueId);
+        Assert.True(host.HasLogged("The preferences file is missing"));
+    }
+
+    [Theory]
     [InlineData("https://example.com/terms", true)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("/bin/sh", false)]

@@ -28,7 +28,7 @@ static class CampaignVerb
         try
         {
             // As a new player: the campaign is shown the way and follows the hand.
-            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? Shorten : null, playsTutorials: true);
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? LevelStand.Shortened : null, playsTutorials: true);
         }
         catch (Exception failure)
         {
@@ -70,18 +70,5 @@ static class CampaignVerb
             Console.WriteLine($"  {name,-10}{before,8}{after,8}{change,7:+0%;-0%} {(isSteady ? "" : "TOO MUCH")} {changes}");
             return isSteady;
         }
-    }
-
-    static ContentTables Shorten(ContentTables tables)
-    {
-        var levels = tables.Table<LevelConfigBlueprint>();
-        foreach (var level in levels.Items.Values)
-        {
-            // Moves to spare, since an objective may lie in the last stage.
-            level.Move = level.Type == LevelType.LtBonus ? 3 : 2 * level.Move;
-            foreach (var piece in level.Objectives.Keys.ToList())
-                level.Objectives[piece] = 1;
-        }
-        return tables.With(levels);
     }
 }

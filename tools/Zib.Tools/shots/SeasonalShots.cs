@@ -77,6 +77,11 @@ static class SeasonalShots
         player.WaitFor("SeasonalEventChallengeProgressController/Play");
         studio.Host.Advance(8);
         studio.Snap("progress-walked");
+        var firstBag = Resolve<GameData>().EventData.CurrentSeasonalEvent.Value!.CurrentChallengeEvent.Value!.Milestones.Min(task => task.Score);
+        player.Press($"SeasonalEventChallengeProgressController/Node{firstBag}/Bag");
+        studio.Host.Advance(1);
+        studio.Snap("progress-bag-rewards");
+        player.Press($"SeasonalEventChallengeProgressController/Node{firstBag}/Bag");
         player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
         player.WaitFor("WeeklyLeaderboardController/Header/Close");
         studio.Host.Advance(3);

@@ -113,7 +113,8 @@ static class TutorialShots
 
     static void WinAndPress(Player player, string button)
     {
-        new Bot(player.Host).PlayOut();
+        if (!new Bot(player.Host).PlayOut())
+            throw new InvalidOperationException($"The bot lost {State.level.value.Id}.");
         player.Press(button);
     }
 }

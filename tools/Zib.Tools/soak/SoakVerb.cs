@@ -10,7 +10,7 @@ namespace Korvane.Zib.Tools.Soak;
 /// </summary>
 static class SoakVerb
 {
-    static readonly ISoak[] Kinds = [new MonkeySoak()];
+    static readonly ISoak[] Kinds = [new MonkeySoak(), new NetworkSoak(), new KillSoak(), new PeerSoak()];
 
     public static Command Create()
     {
@@ -42,11 +42,13 @@ static class SoakVerb
     {
         var table = new Table().AddColumns("Kind", "Trials", "Survived", "Done", "Checks", "Lost", "Time");
         string? failure = null;
+        List<string> breakdowns = [];
         foreach (var kind in kinds)
         {
             var until = DateTime.UtcNow.AddMinutes(minutes);
             var clock = Stopwatch.StartNew();
             var (tried, survived, done, checks) = (0, 0, 0L, 0L);
+            var byKind = new SortedDictionary<string, long>(StringComparer.Ordinal);
             foreach (var window in isShort ? (kind.PlaysInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
                 for (var i = 0; i < trials && failure == null && DateTime.UtcNow < until; i++)
@@ -59,6 +61,8 @@ static class SoakVerb
                     {
                         var outcome = kind.Run(trial);
                         (survived, done, checks) = (survived + 1, done + outcome.Done, checks + outcome.Checks);
+                        foreach (var (name, amount) in outcome.Kinds ?? new Dictionary<string, int>())
+                            byKind[name] = byKind.GetValueOrDefault(name) + amount;
                     }
                     catch (Exception fault)
                     {
@@ -67,12 +71,15 @@ static class SoakVerb
                     }
                 }
             }
+            if (byKind.Count > 0)
+                breakdowns.Add($"{kind.Name}: {string.Join(", ", byKind.Select(pair => $"{pair.Value} {pair.Key}"))}");
             table.AddRow(kind.Name, $"{tried}", $"{survived}", $"{done} {kind.Unit}", $"{checks}",
                 failure == null ? "nothing" : "[red]see below[/]", $"{clock.Elapsed:hh\\:mm\\:ss}");
             if (failure != null)
                 break;
         }
         AnsiConsole.Write(table);
+        breakdowns.ForEach(Console.WriteLine);
         if (failure == null)
             return 0;
         Console.Error.WriteLine(failure);

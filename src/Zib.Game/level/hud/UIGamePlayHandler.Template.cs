@@ -1,3 +1,5 @@
+using Korvane.Zib.Event;
+
 namespace Korvane.Zib.Level;
 
 public sealed partial class UIGamePlayHandler
@@ -39,6 +41,7 @@ public sealed partial class UIGamePlayHandler
             StarProgressView.Build().Part("Label", out hud.scoreLabel).Pinned(Anchor.TopLeft, 392, -284),
             SkillPointProgressView.Build(hud.OnClickCharacter).Out(out hud.skillMeter).Part("Avatar", out hud.avatar)
                 .Pinned(Anchor.TopRight, -166, -190),
+            UISeasonalTokenPanel.Build("SeasonalTokens", out hud.seasonalTokens).Scaled(0.7f).Pinned(Anchor.TopRight, -150, -345).Inactive(),
             Toast(hud).Pinned(Anchor.TopRight, -340, -440).Inactive()).Stretch();
 
     static RectObject Caption(string text) => Kit.Text("Title", text, TextStyles.Number.Sized(38)).Stretch(new Insets(22, 4, 22, 16));

@@ -1,6 +1,7 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Event;
 using Zib.Engine.Entities;
 
 namespace Korvane.Zib.Level;
@@ -17,6 +18,7 @@ public sealed partial class UIGamePlayHandler
     Label scoreLabel = null!;
     SceneObject objectiveContainer = null!, avatar = null!, moves = null!, skip = null!;
     SkillPointProgressView skillMeter = null!;
+    UISeasonalTokenPanel seasonalTokens = null!;
 
     GameStateEntity? stateEntity;
     EntityGroup<GameEntity>? environments;
@@ -86,6 +88,7 @@ public sealed partial class UIGamePlayHandler
         Layout.Rebuild(Owner);
         PublishPositions();
         skip.SetActive(false);
+        ShowSeasonalTokens();
         PopulateBoosters();
         ObjectPool.Spawn(nameof(CharacterWinView), Vector3.Zero, rig => (CharacterWinView = rig?.Require<CharacterWinView>())?.Populate());
 
@@ -186,6 +189,15 @@ public sealed partial class UIGamePlayHandler
     {
         State.ReplaceCharacterAvatarPosition(CharacterAvatarPosition);
         State.ReplaceMoveBackgroundPosition(moves.Position);
+    }
+
+    // A seasonal level's header carries the season's token with the multiplier that its wins earn with.
+    void ShowSeasonalTokens()
+    {
+        var season = Flow.IsSeasonalLevel ? LevelFlow.Event : null;
+        seasonalTokens.Owner.SetActive(season != null);
+        if (season != null)
+            seasonalTokens.Populate(season, showInfoButton: false);
     }
 
     void PopulateBoosters()

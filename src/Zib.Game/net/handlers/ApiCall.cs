@@ -13,6 +13,9 @@ public sealed class ApiCall
     internal double StartSendingTime { get; set; }
     internal int RetryCount { get; set; }
     internal bool IsResentForTime { get; set; }
+
+    /// <summary>An attempt got no answer, so the server may have carried the call out already.</summary>
+    internal bool WentUnanswered { get; set; }
     internal object? Note { get; set; }
     internal object? Completion { get; set; }
 }

@@ -68,7 +68,11 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
 
     protected override void OnRequestFailed(int code)
     {
-        var isUnanswered = code == NoAnswer && ShowRetryPopup;
+        // The server's fault on a call sent again says nothing of an earlier attempt, which it may have carried out: the
+        // popup asks again, and the server answers a repeat as it answered the first.
+        var isUnanswered = ShowRetryPopup && (code == NoAnswer || code == ERR_SERVER_FAULT && Call.WentUnanswered);
+        if (isUnanswered)
+            Call.WentUnanswered = true;
         if (isUnanswered || IsEssential)
         {
             if (!isUnanswered)

@@ -19,6 +19,9 @@ public static class BlueprintCache
         {
             if (DataFolder.Current.ReadBytes(FileName) is not { } stored)
                 return null;
+            // The cipher does not tell a changed byte: it only turns its block into noise, which may still read as tables.
+            if (Preferences.GetString(SaveGameKeys.BLUEPRINT_HASH_KEY) is { Length: > 0 } hash && hash != DownloadCache.HashOf(stored))
+                throw new CryptographicException("The file is not as it was written.");
             var bundle = FileEncrypted.DecryptData(stored);
             return CommonBlueprintResponseProto.Parser.ParseFrom(bundle).Blueprints.Count > 0 ? bundle : null;
         }
@@ -33,10 +36,13 @@ public static class BlueprintCache
     {
         // No version may vouch for a file that was not written.
         Preferences.DeleteKey(SaveGameKeys.BLUEPRINT_VERSION_KEY);
+        Preferences.DeleteKey(SaveGameKeys.BLUEPRINT_HASH_KEY);
         try
         {
-            DataFolder.Current.Write(FileName, FileEncrypted.EncryptData(bundle));
+            var stored = FileEncrypted.EncryptData(bundle);
+            DataFolder.Current.Write(FileName, stored);
             Preferences.SetString(SaveGameKeys.BLUEPRINT_VERSION_KEY, bpVersion);
+            Preferences.SetString(SaveGameKeys.BLUEPRINT_HASH_KEY, DownloadCache.HashOf(stored));
         }
         catch (IOException error)
         {

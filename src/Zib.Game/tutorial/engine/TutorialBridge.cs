@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Korvane.Zib.Analytics;
 
 namespace Korvane.Zib.Tutorial;
@@ -15,11 +16,21 @@ public sealed class TutorialBridge : ITutorialBridge
 {
     readonly CompositeDisposable owned = [];
 
+    // A task whose report got no answer is sent again as soon as the server answers any call, and not only at the next start.
+    static readonly PerRun<StrongBox<bool>> isAwaitingServer = new(() => new StrongBox<bool>());
+
     public void Init()
     {
         owned.Add(Resolve<TutorialManager>());
         owned.Add(Resolve<TutorialTaskCompleteSignal>().Subscribe(OnTutorialTaskComplete));
         owned.Add(Resolve<OnSyncFinishedSignal>().Subscribe(SyncPendingFTUE));
+        owned.Add(Resolve<OnRequestFinishedSuccessSignal>().Subscribe(() =>
+        {
+            if (!isAwaitingServer.Value.Value)
+                return;
+            isAwaitingServer.Value.Value = false;
+            SyncPendingFTUE();
+        }));
     }
 
     public void SyncTutorialCompleteWithServer(IReadOnlyDictionary<string, int> serverFTUE, IReadOnlyDictionary<string, int> localFTUE)
@@ -43,5 +54,11 @@ public sealed class TutorialBridge : ITutorialBridge
                 .TrackCustomEvent(GameAnalyticEventName.TUTORIAL_STEP, new() { [GameAnalyticParamName.STEP_NUMBER] = task.priority });
     }
 
-    static void Send(string taskId) => Resolve<UpdateFTUEAPIHandler>().SendRaw(taskId);
+    static void Send(string taskId) => SendAsync(taskId).Forget();
+
+    static async Task SendAsync(string taskId)
+    {
+        if (await Resolve<UpdateFTUEAPIHandler>().SendRawAsync(taskId) == null)
+            isAwaitingServer.Value.Value = true;
+    }
 }

@@ -109,6 +109,37 @@ public sealed class SeasonTests : EventKindTest
         Assert.Equal(repeats, Play(Season.ChallengeEvents[2], 3));
     }
 
+    [Fact]
+    public void The_path_walks_over_nodes_out_of_sight_by_their_state_alone()
+    {
+        Launch();
+        Count(CurrentWeek, 7);
+        var nodes = new SeasonalEventChallengeProgressModel(Season.Item!.ChallengeItems[1], CurrentWeek, 1).BuildPathNodeRowData();
+        var (bag, plain) = (nodes.Single(node => node.Node == 5), nodes.Single(node => node.Node == 3));
+        Assert.Equal((true, ChallengePathNodeState.NotReached, PathNodeRewardState.NotClaimable), (bag.NodeHasReward, bag.State, bag.RewardState));
+
+        // Neither has had a cell, nor its bag a presenter.
+        foreach (var node in new[] { plain, bag })
+        {
+            var presenter = new SeasonalEventChallengePathNodePresenter(node);
+            presenter.PlayState(SeasonalPathAnimations.RunOver);
+            presenter.UpdateChallengePathNodeState(ChallengePathNodeState.Completed);
+            Assert.Equal((ChallengePathNodeState.Completed, null), (node.State, presenter.View));
+        }
+        Assert.Equal(PathNodeRewardState.Claimable, bag.RewardState);
+
+        // A cell that the list gave to another node takes no orders from the node that had it.
+        var cell = Template.Of<UISeasonalEventChallengePathNodeView>().Instantiate();
+        var (left, taker) = (new SeasonalEventChallengePathNodePresenter(bag), new SeasonalEventChallengePathNodePresenter(plain));
+        cell.FillData(left);
+        Assert.Same(cell, left.View);
+        cell.FillData(taker);
+        Assert.Equal(("Node3", null, null), (cell.Owner.Name, left.View, left.NodeRewardPresenter));
+        left.UpdateChallengePathNodeState(ChallengePathNodeState.Current);
+        Assert.Equal((ChallengePathNodeState.Current, false), (bag.State, cell.NodeRewardView.Owner.IsActive));
+        cell.Owner.Destroy();
+    }
+
     [Theory]
     [InlineData(0, 0)]
     [InlineData(5, 5)]

@@ -5,6 +5,7 @@ public static class SaveGameKeys
 {
     public const string BLUEPRINT_KEY = "bp";
     public const string BLUEPRINT_VERSION_KEY = "bp_version";
+    public const string BLUEPRINT_HASH_KEY = "bp_hash";
     public const string CURRENT_LANGUAGE = "CURRENT_LANGUAGE";
     public const string GAINED_STAR = "gained_star";
     public const string GAINED_TOKEN = "gained_token";

@@ -482,7 +482,7 @@ public sealed class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowView
             Row(8, Box("Token", row.tokenImage = new ODLImage()).Sized(54), Kit.Text("Score", "0", TextStyles.Number.Sized(42)).Out(out row.txtScore)
                     .Sized(140, 56))
                 .Named("Points").Sized(220, 60).Pinned(Anchor.Left, 420, -34),
-            Row(6).Named("Rewards").Out(out row.grid).Sized(0, 110).Pinned(Anchor.Right, -170, 0)
+            Row(6).Named("Rewards").Out(out row.grid).Sized(0, 110).Pinned(Anchor.Right, -34, 0).Pivoted(new Vector2(1, 0.5f))
                 .With(Kit.Text("More", "...", TextStyles.Number.Sized(48)).Sized(60, 60).Out(out row.andMoreItem).Inactive()),
             Kit.Tag("You", "!!LEADERBOARD_YOU", Tone.Pink).Sized(110, 50).Pinned(Anchor.BottomLeft, 230, 24).Out(out row.playerIndicator).Inactive())
         .Sized(0, own ? WeeklyLeaderboardPresenter.OWN_PLAYER_ROW_HEIGHT : WeeklyLeaderboardPresenter.PLAYER_ROW_HEIGHT);

@@ -51,7 +51,8 @@ public sealed class UISeasonalTokenPanel : Behaviour
         updates.RemoveListener(OnUpdateCurrency);
         updates.AddListener(OnUpdateCurrency);
         infoPanel.SetActive(false);
-        button.Interactable = showInfoButton;
+        // Without its info the token is a picture, not a button that is out of use: it keeps its colours.
+        (button.Interactable, button.ShowsState) = (showInfoButton, showInfoButton);
         infoIcon.SetActive(showInfoButton);
     }
 

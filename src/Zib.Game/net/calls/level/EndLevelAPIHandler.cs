@@ -53,8 +53,9 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
         outcome.EventCollectingData, outcome.CustomEventCollectingData, forceNotShowRetryPopup,
     ];
 
+    // An answer about another level, such as an earlier one's repeated on the way, does not end this one.
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<EndLevelResponseProto>() != null;
+        envelope.Data.TryRead<EndLevelResponseProto>() is { } answer && answer.Id == Recall<LevelReport>().Request.Id;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {

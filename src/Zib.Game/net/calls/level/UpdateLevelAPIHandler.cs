@@ -3,12 +3,18 @@ using Google.Protobuf.WellKnownTypes;
 namespace Korvane.Zib.Net;
 
 /// <summary>
-/// Reports what was spent during a level, and deducts it whether or not the server answers.
+/// Reports what was spent during a level, and deducts it once the server has answered, or refused it. One that gets no answer
+/// waits behind the network popup, so that the server charges what the game shows spent; turned down, nothing is charged on
+/// either side. Each spending is charged once however often it is resent.
 /// Takes the level's id and the amounts, then optionally the transaction's type, description and context.
 /// </summary>
 [GameAPI(ApiCode.UPDATE_LEVEL)]
 public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
 {
+    public override bool ShowRetryPopup => true;
+
+    protected override bool IsChargedEachTime => true;
+
     Spending last = new([], TransactionType.NONE, "", TransactionContext.NONE);
     string id = "";
 

@@ -9,22 +9,30 @@ public sealed class PingAPIHandler : ListenedAPIHandler
     protected override Any RequestProtoData(object?[] data) => new();
 }
 
-/// <summary>Makes sure of the connection before a purchase.</summary>
+/// <summary>
+/// Makes sure of the connection before a purchase. One that gets no answer waits behind the network-error popup, whose retry
+/// asks again and lets the purchase go on; turned down, the purchase fails. Another device that took the session over is told
+/// by every call alike, so a failed ping says nothing of it.
+/// </summary>
 [GameAPI(ApiCode.SESSION_PING)]
-public sealed class PingToCheckAPIHandler : BaseAPIHandler
+public sealed class PingToCheckAPIHandler : ZibAsyncBaseAPIHandler
 {
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
+
     protected override Any? RequestProtoData(object?[] data) => null;
 
-    protected override void OnRequestSuccess(BaseResponseProto response)
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Log.Info($"data {response}");
         Resolve<OnPingResponseSignal>().Dispatch(true);
+        return response.Data;
     }
 
-    protected override void OnRequestFailed(int code)
+    protected override void HandleErrorResponse(int code)
     {
         Log.Info($"ping failed {code}");
-        Resolve<ShowMultiDeviceError>().Dispatch();
         Resolve<OnPingResponseSignal>().Dispatch(false);
     }
 }

@@ -16,6 +16,12 @@ public sealed class TutorialSubActionController
 
     public ITutorialDialogView? DialogView => ResolveExisting<ITutorialDialogView>();
 
+    /// <summary>The sub-action that runs or waits to begin, if any.</summary>
+    public TutorialSubActionData? Current => _subActionData;
+
+    /// <summary>The action of the running sub-action, once it has begun.</summary>
+    public ITutorialAction? CurrentAction => _curTutorialAction;
+
     public void SetData(TutorialSubActionData? data, Action? onComplete)
     {
         if (data == null)

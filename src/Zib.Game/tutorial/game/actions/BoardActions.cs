@@ -5,16 +5,18 @@ using Korvane.Zib.Tutorial;
 namespace Korvane.TutorialSystem;
 
 /// <summary>Finds the pieces that a board tutorial points at. Its finders are named by the tables.</summary>
-public sealed class TapToTileHelper
+/// <param name="canBeMatched">Whether a candy has a partner to go with it: a candy alone is no match, and a tap on it does nothing.</param>
+public sealed class TapToTileHelper(Func<GameEntity, bool> canBeMatched)
 {
     static GameContext Game => Contexts.sharedInstance.game;
 
     // What a blast has already hit is on its way out.
     static IEnumerable<GameEntity> Standing => Game.GetEntities().Where(entity => entity is { isTileDestroy: false, isDestroy: false, isBlasting: false });
 
+    // A marked candy whose partners were cleared by an early tap, or have rolled away, is passed over.
     GameEntity? FindNormalCandyByFirstOrder() => Standing
         .Where(entity => entity is { hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpNormal
-            && entity.view.value.IsAlive() && entity.view.value.Get<TutorialItem>() != null)
+            && entity.view.value.IsAlive() && entity.view.value.Get<TutorialItem>() != null && canBeMatched(entity))
         .MinBy(entity => entity.view.value.Get<TutorialItem>()!.index);
 
     GameEntity? FindYellowPowerCandy() => FindPowerCandy(PowerTileType.PtYellow);
@@ -31,11 +33,19 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
 {
     const int SORTING_ORDER_DELTA = 20;
 
-    readonly TapToTileHelper tapToTileHelper = new();
+    /// <summary>How long the pointed candy may lie apart from its partners before the step goes on without it.</summary>
+    const float LetGoSeconds = 1;
+
+    readonly TapToTileHelper tapToTileHelper;
     readonly float mathcingPrecent = 1 + Resolve<MiscParamsDataManager>().Data.NormalTileThresholdMatchingPercent;
     readonly TutorialObjectData effectData = new(0, "", TutorialObjectState.Highlight, TutorialEffect.None, TutorialObjectState.None,
         "", false, TutorialEffectAnchor.MiddleCenter);
     readonly HashSet<GameEntity> listForcedEntities = [];
+
+    // What forcing changed, by the views themselves: a piece cleared meanwhile takes its view back to the pool, and the next
+    // piece that gets it would stay untappable, or drawn over the others, for the rest of the level.
+    readonly List<Tappable> turnedOff = [];
+    readonly List<SceneObject> raised = [];
     TutorialObjectData currentEffect = null!;
     RectObject? containerEffectObj;
     GameEntity? targetEntity;
@@ -44,6 +54,8 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     float delayTimeToShowEffect;
     IDisposable? observableSpawnEffect;
     Routine? waiting;
+
+    public TutorialActionTapToTile() => tapToTileHelper = new(CanBeMatched);
 
     public override TutorialActionType Type => TutorialActionType.TapToTile;
     public IReadOnlyCollection<GameEntity> ForcedEntities => listForcedEntities;
@@ -100,13 +112,12 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         if (IsForce)
         {
             Resolve<OnUpdateDimSignal>().Dispatch(false, false);
-            foreach (var piece in Pieces)
-                SetTappable(piece, true);
-            foreach (var piece in listForcedEntities)
-            {
-                SetTappable(piece, true);
-                ChangeOrder(piece, -SORTING_ORDER_DELTA);
-            }
+            foreach (var tap in turnedOff.Where(tap => tap.IsAlive()))
+                tap.Enabled = true;
+            foreach (var view in raised.Where(view => view.IsAlive()))
+                ChangeOrder(view, -SORTING_ORDER_DELTA);
+            turnedOff.Clear();
+            raised.Clear();
             listForcedEntities.Clear();
         }
         if (TutorialEffect != TutorialEffect.None)
@@ -118,16 +129,10 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         targetEntity = null;
     }
 
-    static void SetTappable(GameEntity piece, bool on)
-    {
-        if (piece.hasView && piece.view.value.IfAlive()?.Get<Tappable>() is { } tap)
-            tap.Enabled = on;
-    }
+    static Tappable? TappableOf(GameEntity piece) => piece.hasView ? piece.view.value.IfAlive()?.Get<Tappable>() : null;
 
-    static void ChangeOrder(GameEntity piece, int delta)
+    static void ChangeOrder(SceneObject view, int delta)
     {
-        if (!piece.hasView || piece.view.value.IfAlive() is not { } view)
-            return;
         foreach (var sprite in view.GetAllInChildren<SpriteRenderer>(includeInactive: true))
             sprite.Order += delta;
         view.GetInChildren<MeshRenderer>(includeInactive: true)?.Order += delta;
@@ -146,14 +151,21 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     {
         var snapshot = Pieces.ToList();
         Resolve<OnUpdateDimSignal>().Dispatch(true, false);
-        foreach (var piece in snapshot)
-            SetTappable(piece, false);
+        foreach (var tap in snapshot.Select(TappableOf).OfType<Tappable>().Where(tap => tap.Enabled))
+        {
+            tap.Enabled = false;
+            turnedOff.Add(tap);
+        }
         listForcedEntities.Clear();
         listForcedEntities.UnionWith(target.tileType.value == TileType.TpNormal ? GroupOf(target, snapshot) : [target]);
         foreach (var piece in listForcedEntities)
         {
-            SetTappable(piece, true);
-            ChangeOrder(piece, SORTING_ORDER_DELTA);
+            TappableOf(piece)?.Enabled = true;
+            if (piece.view.value.IfAlive() is { } view)
+            {
+                ChangeOrder(view, SORTING_ORDER_DELTA);
+                raised.Add(view);
+            }
         }
     }
 
@@ -183,13 +195,22 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
             piece.ReplaceAnimatorState(AnimatorState.Candy_Hint, isForce: false);
     }
 
-    // The pointer stays on the piece as it rolls or falls.
+    /// <summary>A candy with another of its kind in reach, or any other piece, which a tap sets off alone.</summary>
+    bool CanBeMatched(GameEntity piece) => piece is not { hasTileType: true, hasView: true, hasRadius: true }
+        || piece.tileType.value != TileType.TpNormal || GroupOf(piece, [.. Pieces]).Count > 1;
+
+    // The pointer stays on the piece as it rolls or falls. A candy that no tap can set off any more, its partners gone or
+    // rolled away for good, would hold the board locked for ever: the step goes on without it.
     IEnumerator<Wait> WaitForBlast(GameEntity target)
     {
+        var apart = 0f;
         while (!(target.isTileDestroy || target.isBlasting || target.isDestroy || target.IsGone))
         {
             if (containerEffectObj.IfAlive() is { } container && target.hasView && target.view.value.IfAlive() is { } view)
                 container.Position = view.Position with { Z = container.Position.Z };
+            apart = CanBeMatched(target) ? 0 : apart + Clock.DeltaTime;
+            if (apart > LetGoSeconds)
+                break;
             yield return Wait.NextFrame;
         }
         OnComplete?.Invoke();

@@ -7,8 +7,10 @@ public sealed partial class TutorialDialogView
     const float SpeechShift = 140;
     const float SpeechLift = 30;
 
-    // Clear of the bars of the screens: the header above, the footer below.
+    // Clear of the bars of the screens: the header above, the footer below. The board's bar is taller, with the goals that a
+    // lesson speaks of.
     const float TopMargin = 150;
+    const float BoardTopMargin = 230;
     const float BottomMargin = 200;
 
     static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)

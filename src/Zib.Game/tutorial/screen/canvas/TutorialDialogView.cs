@@ -40,7 +40,8 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
             (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
             trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with
             {
-                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin : -(trainerObj.Height * 0.5f + TopMargin),
+                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin
+                    : -(trainerObj.Height * 0.5f + (Stage.ActiveScene.Name == GameConstants.SCENE_GAME ? BoardTopMargin : TopMargin)),
             };
         }
         PlaceSpeech();

@@ -90,12 +90,13 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         Resolve<IGameScreenManager>().Show<UILoadingCircleWithoutDim>(keepOldModal: true);
     }
 
+    // Also when a restart has already taken the services down.
     public override void Dispose()
     {
-        Resolve<IRoutineRunner>().StopRoutine(setUp);
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(setUp);
         if (superStreakMilestoneView is { } view)
             view.OnClickClaim -= OnClickClaim;
-        Resolve<OnClaimEventTaskFailureSignal>().RemoveListener(OnClaimEventTaskFailureHandle);
+        ResolveExisting<OnClaimEventTaskFailureSignal>()?.RemoveListener(OnClaimEventTaskFailureHandle);
     }
 
     static void OnClaimEventTaskFailureHandle()

@@ -1,0 +1,36 @@
+using Korvane.Zib.Data;
+using Korvane.Zib.Net;
+using Korvane.Zib.Tools.Soak.Kill;
+
+namespace Korvane.Zib.Tools.Soak;
+
+/// <summary>
+/// Kills the real game's process, and in turn the real server's, with SIGKILL at random moments of play, purchases, claims,
+/// saves, language changes and account deletions. After each kill the one killed starts again: a game must reach home with
+/// every win, purchase and claim that the server acknowledged to it, and agree with the server; a game whose server was killed
+/// must get over it through its retry popups, and then agree with it. A save or table cache left half written loads as a clear
+/// fallback.
+/// </summary>
+sealed class KillSoak : ISoak
+{
+    /// <summary>A data file that the soak may leave half written, and what the next start must say of it; none, to say nothing.</summary>
+    public static readonly IReadOnlyDictionary<string, string> TornComplaints = new Dictionary<string, string>
+    {
+        ["player/" + BlueprintCache.FileName] = "The cached tables cannot be read",
+        ["player/" + GameData.LOCAL_PLAYER_DATA] = "",
+    };
+
+    public string Name => "kill";
+    public string Unit => "kills";
+    public bool PlaysInWindow => false;
+    public int ShortCount => 6;
+
+    /// <summary>Half of them of the game's process, half of the server's.</summary>
+    public int DefaultCount => 400;
+
+    public SoakOutcome Run(SoakTrial trial)
+    {
+        using var run = new KillRun(trial);
+        return run.Go();
+    }
+}

@@ -1,0 +1,130 @@
+using System.Text;
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tools.Soak;
+
+/// <summary>What may befall a call to the server.</summary>
+enum WireFault
+{
+    /// <summary>Dropped before the server hears it.</summary>
+    Unreachable,
+
+    /// <summary>Dropped after the server has carried it out.</summary>
+    AnswerLost,
+
+    /// <summary>No answer until the request's time is up.</summary>
+    Silent,
+
+    /// <summary>The answer comes late, within the time-out.</summary>
+    Slow,
+
+    Http500,
+    Http502,
+    Http503,
+    Http429,
+    Http404,
+
+    /// <summary>A refusal in the envelope, as the server gives for a call that it will not carry out.</summary>
+    EnvelopeCode,
+
+    Truncated,
+    Garbled,
+
+    /// <summary>The body packed, without the header that says so.</summary>
+    PackedUnsaid,
+
+    /// <summary>The header that says the body is packed, on a body that is not.</summary>
+    PackingClaimed,
+
+    /// <summary>The call goes through, and an earlier request reaches the server again, byte for byte.</summary>
+    RequestReplayed,
+
+    /// <summary>An earlier answer, to another request, in place of this one's, which is never sent.</summary>
+    AnswerReplayed,
+}
+
+/// <summary>
+/// Breaks calls to the server at random, one in <see cref="Share"/>, until it has broken as many as it was given. All its chance
+/// comes from its seed, and calls go one at a time, so that a seed and a count break the same calls the same way.
+/// </summary>
+sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
+{
+    const double Share = 0.3;
+
+    /// <summary>Refusals that the real server gives, with the status it gives them with.</summary>
+    static readonly (int Status, int Code)[] Refusals = [(400, 1), (409, 2), (404, 3), (409, 4), (409, 6), (400, 11)];
+
+    readonly Random chance = new(seed);
+    readonly List<HttpRequest> heard = [];
+    readonly List<HttpResponse> answers = [];
+    bool isMended;
+
+    /// <summary>Told of each fault as it is injected.</summary>
+    public Action<string>? OnFault { get; init; }
+
+    public Dictionary<WireFault, int> Injected { get; } = Enum.GetValues<WireFault>().ToDictionary(fault => fault, _ => 0);
+
+    public int Left => isMended ? 0 : count - Injected.Values.Sum();
+
+    /// <summary>Breaks nothing more, and still hears every answer.</summary>
+    public void Mend() => isMended = true;
+
+    public async Task<HttpResponse> Carry(HttpRequest request, Func<Task<HttpResponse>> send)
+    {
+        // Downloads of assets have their own popups and are not the server's.
+        if (Ledger.CodeOf(request) is not { } code)
+            return await send();
+        WireFault? fault = Left > 0 && chance.NextDouble() < Share ? (WireFault)chance.Next(Injected.Count) : null;
+        if (fault is { } picked)
+        {
+            Injected[picked]++;
+            OnFault?.Invoke($"  {picked} on {code}");
+        }
+        var (answer, isOwn) = fault switch
+        {
+            null => (await send(), true),
+            WireFault.Slow => (await Network.Slow((float)(0.5 * request.Timeout.TotalSeconds * chance.NextDouble()))(request, send), true),
+            WireFault.RequestReplayed => (await player.Network.Replaying(heard.Count > 0 && chance.Next(2) == 0 ? heard[chance.Next(heard.Count)] : request)(request, send), true),
+            _ => (await Break(fault.Value, request, send), false),
+        };
+        ledger.Hear(code, request, answer, isOwn);
+        if (isOwn && answer.Status != 0)
+        {
+            heard.Add(request);
+            answers.Add(answer);
+        }
+        return answer;
+    }
+
+    Task<HttpResponse> Break(WireFault fault, HttpRequest request, Func<Task<HttpResponse>> send)
+    {
+        var broken = fault switch
+        {
+            WireFault.Unreachable => Network.Unreachable,
+            WireFault.AnswerLost => Network.AnswerLost,
+            WireFault.Silent => Network.Silent,
+            WireFault.Http500 => chance.Next(2) == 0 ? Network.Answering(500, 9, "The server failed.") : Plain(500, ""),
+            WireFault.Http502 => Plain(502, "<html><body>502 Bad Gateway</body></html>"),
+            WireFault.Http503 => chance.Next(2) == 0 ? Network.Answering(503) : Plain(503, "Service Unavailable"),
+            WireFault.Http429 => Plain(429, "Too Many Requests"),
+            WireFault.Http404 => Plain(404, "<html><body>Not Found</body></html>"),
+            WireFault.EnvelopeCode => Refusal(Refusals[chance.Next(Refusals.Length)]),
+            WireFault.Truncated => Network.Truncated(new Random(chance.Next())),
+            WireFault.Garbled => Network.Garbled(new Random(chance.Next())),
+            WireFault.PackedUnsaid => Network.PackedUnsaid,
+            WireFault.PackingClaimed => Network.PackingClaimed,
+            WireFault.AnswerReplayed => answers.Count > 0 ? Network.Stale(answers[chance.Next(answers.Count)]) : Network.Unreachable,
+            _ => throw new ArgumentOutOfRangeException(nameof(fault)),
+        };
+        return broken(request, send);
+    }
+
+    Fault Refusal((int Status, int Code) refusal)
+    {
+        var status = chance.Next(3) == 0 ? 200 : refusal.Status;
+        OnFault?.Invoke($"    as {status} with code {refusal.Code}");
+        return Network.Answering(status, refusal.Code, "Refused on the way.");
+    }
+
+    static Fault Plain(int status, string body) => (_, _) => Task.FromResult(new HttpResponse(status, Encoding.UTF8.GetBytes(body)));
+}
