@@ -169,6 +169,12 @@ public sealed class ShopJourneys
         player.Host.Advance(1);
         Assert.False(player.Sees(Confirm));
         Assert.Equal(("0/1", true), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+        // Asked for anyway, as a gift of another screen may ask, it is refused and told, which is no error of the game.
+        var soldOut = new List<string>();
+        Resolve<ShopPurchaseOutOfStockSignal>().AddListener(soldOut.Add);
+        Resolve<ShopPurchaseSignal>().Dispatch("Daily_Gift", false, TransactionContext.SHOP);
+        player.Host.Advance(1);
+        Assert.Equal(["Daily_Gift"], soldOut);
         player.AssertBalancesMatchServer();
 
         ServerTime.CurrentTimestamp.Value += 86400;
