@@ -5,7 +5,7 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// <summary>
 /// A monkey's trial in the game's real window, on real time, with the display's own pointer and keys, and resizes and minimising
 /// of the real window. A new player, or a tester, passes the age gate as anyone would; then chance plays. The game is closed and
-/// opened again at the end, and must then equal its server.
+/// opened again at the end, and whenever it closes itself, and must then equal its server.
 /// </summary>
 static class WindowTrial
 {
@@ -20,56 +20,68 @@ static class WindowTrial
         var developer = chance.Next(3) == 0;
         trial.Log($"Plays in the window as {(developer ? "a tester with the debug menu" : "a new player")}, {trial.Count} inputs.");
         var data = new DataFolder(Directory.CreateTempSubdirectory("zib-monkey-").FullName);
-        var (done, closedItself) = (0, false);
+        var (done, checks, closedItself) = (0, 0, false);
         try
         {
-            using (var game = new WindowedGame(data.FullPath, developer))
+            for (var start = 0; ; start++)
             {
+                using var game = new WindowedGame(data.FullPath, developer);
                 game.AllowError(Monkey.TestersCrash);
-                game.PressUntil(AgeGate, () => IsAtHome);
-                var watch = new StuckWatch();
-                var monkey = new Monkey(new Hands(game, chance), chance, coverage);
-                coverage.Begin();
-                try
+                // The first start, and one after the game closed itself (a new player, if it had deleted its account), may meet the
+                // age gate; any other start must come straight home.
+                if (start == 0 || closedItself)
+                    game.PressUntil(AgeGate, () => IsAtHome);
+                else
+                    game.WaitUntil(() => IsAtHome);
+                if (start > 0)
                 {
-                    for (; done < trial.Count && !trial.IsOverTime && !game.IsQuitRequested; done++)
-                    {
-                        monkey.Act();
-                        if (game.Errors.FirstOrDefault() is { } error)
-                            throw new InvalidOperationException($"The game logged an error: {error}");
-                        watch.Check(() => Player.PressableNow().Select(each => each.Path), () =>
-                        {
-                            Mouse.Key("Escape");
-                            game.Run(TimeSpan.FromSeconds(1));
-                        });
-                        if (done % 3 == 0)
-                            coverage.Look();
-                    }
+                    coverage.Restarted();
+                    Player.AssertMatches(Player.StateOnServer(answered => game.WaitUntil(answered, "the server to tell the player's state")));
+                    checks++;
                 }
-                catch (Exception fault)
-                {
-                    throw new SoakFailure($"In the window, after {done} inputs: {fault.Message}\n"
-                        + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\nScene: {Stage.ActiveScene.Name}", fault);
-                }
-                finally
-                {
-                    coverage.Count(game.Requests);
-                }
+                if (done >= trial.Count || trial.IsOverTime)
+                    return new SoakOutcome(done, checks);
+                done += Play(trial, game, chance, coverage, done);
                 closedItself = game.IsQuitRequested;
             }
-            using var again = new WindowedGame(data.FullPath, developer);
-            // A game that closed itself had deleted its account: a new player starts, and passes the age gate again.
-            if (closedItself)
-                again.PressUntil(AgeGate, () => IsAtHome);
-            else
-                again.WaitUntil(() => IsAtHome);
-            coverage.Restarted();
-            Player.AssertMatches(Player.StateOnServer(answered => again.WaitUntil(answered, "the server to tell the player's state")));
-            return new SoakOutcome(done, 1);
         }
         finally
         {
             data.Clear();
+        }
+    }
+
+    // Until the count is done, the time is up, or the game closes itself, as from its quit popup.
+    static int Play(SoakTrial trial, WindowedGame game, Random chance, Coverage coverage, int before)
+    {
+        var (watch, done) = (new StuckWatch(), 0);
+        var monkey = new Monkey(new Hands(game, chance), chance, coverage);
+        coverage.Begin();
+        try
+        {
+            for (; before + done < trial.Count && !trial.IsOverTime && !game.IsQuitRequested; done++)
+            {
+                monkey.Act();
+                if (game.Errors.FirstOrDefault() is { } error)
+                    throw new InvalidOperationException($"The game logged an error: {error}");
+                watch.Check(() => Player.PressableNow().Select(each => each.Path), () =>
+                {
+                    Mouse.Key("Escape");
+                    game.Run(TimeSpan.FromSeconds(1));
+                });
+                if (done % 3 == 0)
+                    coverage.Look();
+            }
+            return done;
+        }
+        catch (Exception fault)
+        {
+            throw new SoakFailure($"In the window, after {before + done} inputs: {fault.Message}\n"
+                + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\nScene: {Stage.ActiveScene.Name}", fault);
+        }
+        finally
+        {
+            coverage.Count(game.Requests);
         }
     }
 
