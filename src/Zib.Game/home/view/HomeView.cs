@@ -76,7 +76,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void OnShow()
     {
         base.OnShow();
-        // Shown again as a popup closes during a restart, home is about to go: its queue would ask a session that is gone.
+        // A popup that closes into a reload shows home once more, whose queue would then run on as the session goes.
         if (!SceneLoader.IsRestarting)
             routineOperator.Start();
     }

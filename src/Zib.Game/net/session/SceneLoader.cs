@@ -17,7 +17,7 @@ public sealed class SceneLoader : Behaviour
     /// <summary>The first scene's loader, or a new one if a restart is asked for before that exists.</summary>
     public static SceneLoader Instance => instance.Value.IfAlive() ?? SceneObject.Create(nameof(SceneLoader)).Add<SceneLoader>();
 
-    /// <summary>A restart is under way: what stands will be dismantled, and nothing of it should start anew.</summary>
+    /// <summary>The game is being taken down to start again: what is still on screen must start nothing new.</summary>
     public static bool IsRestarting => instance.Value.IfAlive()?.isRestarting == true;
 
     public static void ReloadGame()
