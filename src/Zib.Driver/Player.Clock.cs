@@ -25,6 +25,8 @@ public sealed partial class Player
 
     // The server shares the moved clock, so a call still on its way would reach it after the move, with the time at which it
     // was sent: a thing that cannot happen to a real device, whose server's clock goes on while it sleeps.
+    // During a restart in place there is no network manager, and so no call on its way.
     void WaitForCallsOnTheirWay() =>
-        WaitUntil(() => Common.ServiceLocator.Get<IGameNetworkManager>() is not GameNetworkManager { IsSending: true }, "the calls on their way to be answered");
+        WaitUntil(() => Common.KorvaneShorthand.ResolveExisting<IGameNetworkManager>() is not GameNetworkManager { IsSending: true },
+            "the calls on their way to be answered");
 }

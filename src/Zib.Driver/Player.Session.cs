@@ -52,7 +52,9 @@ public sealed partial class Player
     public Network Network => field ??= new Network(Host);
 
     /// <summary>The game's own records of the player.</summary>
-    public GameData Data => ServiceLocator.Get<GameData>();
+    public GameData Data => Records;
+
+    static GameData Records => ServiceLocator.Get<GameData>();
 
     public bool IsAtHome =>
         Stage.ActiveScene.Name == GameConstants.SCENE_HOME
@@ -103,11 +105,15 @@ public sealed partial class Player
     public int Balance(string currency) => Data.ResourceData.GetCurrencyAmount(currency);
 
     /// <summary>What the next start would load, fetched with a real game-init call behind every call that is still queued.</summary>
-    public UserDataModelProto StateOnServer()
+    public UserDataModelProto StateOnServer() => StateOnServer(answered => WaitUntil(answered, "the server to tell the player's state"));
+
+    /// <summary>What the next start would load, for a game that is not played through a <see cref="Player"/>, such as a window.</summary>
+    /// <param name="wait">Runs the game until the condition holds.</param>
+    public static UserDataModelProto StateOnServer(Action<Func<bool>> wait)
     {
         BaseResponseProto? answer = null;
         new GameInitAPIHandler().SendRaw().OnRequestSuccessListener((_, response) => answer = response);
-        WaitUntil(() => answer != null, "the server to tell the player's state");
+        wait(() => answer != null);
         return answer!.Data.Unpack<GameInitResponse>().UserData;
     }
 
@@ -116,17 +122,18 @@ public sealed partial class Player
 
     /// <summary>How every journey ends: balances, the place on the main road and the state of every event task.</summary>
     /// <exception cref="InvalidOperationException">A restart would change any of them.</exception>
-    public void AssertMatchesServer()
-    {
-        var state = StateOnServer();
+    public void AssertMatchesServer() => AssertMatches(StateOnServer());
+
+    /// <summary>As <see cref="AssertMatchesServer"/>, against a state that has been fetched already.</summary>
+    /// <exception cref="InvalidOperationException">A restart would change any of them.</exception>
+    public static void AssertMatches(UserDataModelProto state) =>
         Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state)]);
-    }
 
     // What the game counts as done, the server must hold as done, and the other way round.
-    IEnumerable<string> TutorialDifferences(UserDataModelProto state)
+    static IEnumerable<string> TutorialDifferences(UserDataModelProto state)
     {
         var onServer = state.FtueProgress?.FtueKeys ?? [];
-        var done = Data.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
+        var done = Records.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
         var doneThere = onServer.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
         foreach (var task in done.Except(doneThere).Order())
             yield return $"tutorial task {task}: done in the game, not on the server";
@@ -151,7 +158,7 @@ public sealed partial class Player
             throw new InvalidOperationException($"The game and the server differ.\n{string.Join('\n', differences)}");
     }
 
-    IEnumerable<string> BalanceDifferences(UserDataModelProto state)
+    static IEnumerable<string> BalanceDifferences(UserDataModelProto state)
     {
         var records = state.Currencies.Values.ToDictionary(record => record.Name);
         return
@@ -159,14 +166,15 @@ public sealed partial class Player
             let onServer = records.TryGetValue(row.Id, out var record)
                 ? new Currency(row.Id, record.Amount, record.Update, record.ExpiredTime, row).Amount
                 : 0
-            where Balance(row.Id) != onServer
-            select $"{row.Id}: {Balance(row.Id)} in the game, {onServer} on the server";
+            let inGame = Records.ResourceData.GetCurrencyAmount(row.Id)
+            where inGame != onServer
+            select $"{row.Id}: {inGame} in the game, {onServer} on the server";
     }
 
     // A start puts the player at the sum of the episodes' last tasks, as far as the levels go.
-    IEnumerable<string> LevelDifferences(UserDataModelProto state)
+    static IEnumerable<string> LevelDifferences(UserDataModelProto state)
     {
-        var episodes = Data.EventData.EpisodeEvents;
+        var episodes = Records.EventData.EpisodeEvents;
         if (episodes.Count == 0)
             yield break;
         var tasks = state.RbeEvent.SelectMany(each => each.Tasks.Select(task => (each.Id, task))).ToLookup(pair => pair.Id, pair => pair.task);
@@ -177,10 +185,10 @@ public sealed partial class Player
             yield return $"main road: level index {index} in the game, {won} won on the server";
     }
 
-    IEnumerable<string> TaskDifferences(UserDataModelProto state)
+    static IEnumerable<string> TaskDifferences(UserDataModelProto state)
     {
         var onServer = state.RbeEvent.ToDictionary(each => each.Id);
-        foreach (var @event in Data.EventData.Events)
+        foreach (var @event in Records.EventData.Events)
         {
             var tasks = onServer.TryGetValue(@event.Id, out var record) ? record.Tasks.ToDictionary(task => task.Id) : [];
             foreach (var task in @event.Tasks)

@@ -100,8 +100,11 @@ public sealed partial class Player(HeadlessHost host)
     public void Screenshot(string name) => Photographer?.Invoke(name);
 
     /// <summary>The paths of all that would take a click now.</summary>
-    public IEnumerable<string> Pressable() =>
-        Stage.FindAll<Control>().Select(control => control.Rect).Where(TakesClick).Select(box => box.Path);
+    public IEnumerable<string> Pressable() => PressableNow().Select(each => each.Path);
+
+    /// <summary>All that would take a click now, each with its path and the point that a click must land on.</summary>
+    public static IEnumerable<(string Path, Vector2 Point)> PressableNow() =>
+        Stage.FindAll<Control>().Select(control => control.Rect).Where(TakesClick).Select(box => (box.Path, box.ScreenCenter));
 
     /// <summary>Where the player is, for the message of a failure.</summary>
     public string Surroundings() =>

@@ -4,6 +4,7 @@ using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.Data;
+using Korvane.Zib.Driver;
 
 namespace Zib.Desktop.Tests;
 

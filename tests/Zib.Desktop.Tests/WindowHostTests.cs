@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Korvane.Zib.Driver;
 using Zib.Desktop.Window;
 
 namespace Zib.Desktop.Tests;

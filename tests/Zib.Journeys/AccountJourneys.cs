@@ -252,6 +252,20 @@ public sealed class SocialAccountJourneys
         Assert.Equal(2, player.Network.Count(ApiCode.SOCIAL_LOGIN));
     });
 
+    [Theory]
+    [InlineData("UISettingPopup/Facebook", "SystemDialog/Fail")]
+    [InlineData("UISettingPopup/GameService", "SystemDialog/No")]
+    public void A_sign_in_that_fails_links_nothing_and_is_no_error_of_the_game(string service, string failure) => Journey.Run(9, player =>
+    {
+        player.Press("Header/Settings");
+        player.Press(service);
+        player.Press(failure);
+        player.WaitUntilGone("SystemDialog");
+        player.Host.Advance(2);
+        Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+        Assert.False(Social.HasConnectFacebook || Social.HasConnectGoogle);
+    });
+
     [Fact]
     public void The_help_desk_writes_a_ticket_with_the_players_data_to_the_data_folder_and_its_handlers_are_added_once() => Journey.Run(10, player =>
     {

@@ -184,6 +184,23 @@ public sealed class DebugMenuJourneys
     static Dictionary<string, int> Gold(int amount) => new() { ["Gold"] = amount };
 
     /// <summary>Opens the menu if it is closed, and presses the action.</summary>
+    [Fact]
+    public void Ads_started_again_from_the_menu_take_their_listeners_once() => Journey.Run(2, player =>
+    {
+        // A second set of listeners would hear each ad twice; the SDK logs an error for the second reward listener.
+        Act(player, "Misc", "InitializeAds");
+        Act(player, "Misc", "InitializeAds");
+        Settle(player);
+    }, developer: true);
+
+    [Fact]
+    public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
+    {
+        Act(player, "Event", "SeasonalLevel");
+        Settle(player);
+        Assert.False(player.Sees("SeasonalPreLevelView"));
+    }, EventStand.WithoutSeasons, developer: true);
+
     static void Act(Player player, string category, string action)
     {
         if (!player.Sees(Categories + category))

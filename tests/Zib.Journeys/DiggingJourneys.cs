@@ -1,3 +1,4 @@
+using Korvane.Zib.Board;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
@@ -23,6 +24,20 @@ public sealed class DiggingJourneys
         player.WaitForHome();
         player.WaitUntil(() => Digging.IsJoined(), "the dig to be joined");
         Assert.Empty(complaints);
+    });
+
+    [Fact]
+    public void A_dig_cut_short_by_a_restart_is_no_error_and_the_game_agrees_with_the_server() => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Press("UIHoleRowView_1/UIHoleView_0");
+        SceneLoader.ReloadGame();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+        player.WaitForHome();
     });
 
     [Fact]

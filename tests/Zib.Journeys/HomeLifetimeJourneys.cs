@@ -1,12 +1,61 @@
 using System.Runtime.CompilerServices;
 using Korvane.Event.Model;
 using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Journeys;
 
 /// <summary>What home leaves behind once a level has taken the screen.</summary>
 public sealed class HomeLifetimeJourneys
 {
+    [Fact]
+    public void A_popup_closed_while_the_game_reloads_does_not_wake_home_s_queue() => Journey.Run(1, player =>
+    {
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Close");
+        SceneLoader.ReloadGame();
+        player.Back();
+        player.Host.Advance(3);
+        player.WaitForHome();
+    });
+
+    [Theory]
+    [InlineData("Widgets/TopWidget/EpisodeWidget/Container", "UIEpisodeView")]
+    [InlineData("Footer/Bar/ShopTab", "ShopView")]
+    [InlineData("Footer/Bar/EventTab", "SeasonalEventView")]
+    public void What_home_shows_goes_before_the_services_that_it_stands_on_as_the_game_restarts(string button, string shown) =>
+        Journey.Run(1, player =>
+        {
+            player.Press(button);
+            player.WaitFor(shown);
+            SceneLoader.ReloadGame();
+            player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+            player.WaitForHome();
+        });
+
+    [Fact]
+    public void Home_takes_no_press_while_the_game_reloads() => Journey.Run(1, player =>
+    {
+        // A popup that opens meanwhile turns input back on at the end of its intro, which must not end the hold.
+        player.Back();
+        SceneLoader.ReloadGame();
+        foreach (var tab in new[] { "UIPopupQuit/Close", "Footer/Bar/EventTab", "Footer/Bar/ShopTab", "Footer/Bar/HomeTab", "Header/Settings" })
+        {
+            player.TryPress(tab);
+            player.Host.Advance(0.3f);
+        }
+        player.WaitForHome();
+    });
+
+    [Fact]
+    public void The_game_minimised_while_it_reloads_comes_back_home() => Journey.Run(1, player =>
+    {
+        SceneLoader.ReloadGame();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+        player.Suspend(TimeSpan.FromSeconds(2));
+        player.WaitForHome();
+    });
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -1,6 +1,7 @@
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Level;
+using Korvane.TutorialSystem;
 
 namespace Korvane.Zib.Journeys;
 
@@ -147,6 +148,25 @@ public sealed class LevelScreenJourneys
         Assert.Equal(gold + 20, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
     }, tables => RichPlayer(tables).Patch<LevelConfigBlueprint>("items: { Level_1: { type: LT_BONUS, objectives: { Gold: 4 } } }"));
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_level_left_for_hours_behind_its_pause_reloads_the_game_without_showing_its_objectives(bool closesThePause) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        // The board is ready while the pause shows: its objectives wait for the pause to close.
+        var hud = Resolve<UIGamePlayHandler>();
+        hud.OnClickPause();
+        player.WaitFor("UIPausePopup/Continue");
+        hud.OnAnyLevelReady(State.levelEntity!);
+        // So long away, the game reloads, and clears the board first.
+        player.Suspend(TimeSpan.FromDays(1.2));
+        // The restart holds the pointer back, so a press meant to close the pause finds nothing to take it.
+        if (closesThePause)
+            Assert.False(player.TryPress("UIPausePopup/Continue"));
+        player.WaitForHome();
+    });
 
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")

@@ -26,7 +26,6 @@ public sealed class OfferJourneys
             var refused = new List<string>();
             Resolve<ShopPurchaseRefusedSignal>().AddListener(refused.Add);
             player.Host.AllowError("Package No_Such_Package not found??");
-            player.Host.AllowError("Out of Stock");
             Resolve<ShopPurchaseSignal>().Dispatch("StepUp_1", false, TransactionContext.STEPUP);
             Resolve<ShopPurchaseSignal>().Dispatch("No_Such_Package", false, TransactionContext.STEPUP);
             player.Host.Advance(1);

@@ -117,6 +117,19 @@ public sealed class RewardJourneys
         return landed;
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Rewards_shown_during_a_level_go_without_home_to_fly_to(bool slides) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        Show(player, hasButton: true, slides, "Gold", "Booster_Hammer");
+        player.Press($"{Popup}/Claim");
+        player.WaitUntilGone(Popup);
+        player.Host.Advance(2);
+        Assert.Null(ResolveExisting<HomeView>());
+    });
+
     static UISummaryView Show(Player player, bool hasButton, bool slides, params string[] rewards)
     {
         var items = rewards.Select(id => ResourceItemUtilities.LoadResourceItem(id, 1)).ToList();

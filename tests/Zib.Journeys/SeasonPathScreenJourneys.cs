@@ -1,3 +1,4 @@
+using Korvane.Zib.Board;
 using Korvane.Platform.Payment;
 
 namespace Korvane.Zib.Journeys;
@@ -106,6 +107,38 @@ public sealed class SeasonPathScreenJourneys
         }
         return pass;
     }
+
+    [Fact]
+    public void The_pass_is_bought_while_home_shows_another_of_its_pages() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        DismissHomePopups(player);
+        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+
+        OpenScreen(player);
+        // The pages behind the screen went on to the collection, as a swipe across it leaves them.
+        Resolve<HomeController>().MoveTo(HomeController.COLLECTION_TARGET, moveImmediately: true);
+        player.WaitUntil(() => Resolve<ScreenManager>().ActiveScreens.All(screen => screen.ScreenId != GameConstants.SCREEN_HOME));
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
+    public void The_screen_open_as_the_game_restarts_goes_with_it() => Journey.Run(1, player =>
+    {
+        OpenScreen(player);
+        SceneLoader.ReloadGame();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
+        player.WaitForHome();
+    });
 
     static void DismissHomePopups(Player player)
     {

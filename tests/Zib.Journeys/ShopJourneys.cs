@@ -169,11 +169,30 @@ public sealed class ShopJourneys
         player.Host.Advance(1);
         Assert.False(player.Sees(Confirm));
         Assert.Equal(("0/1", true), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+        // Asked for anyway, as a gift of another screen may ask, it is refused and told, which is no error of the game.
+        var soldOut = new List<string>();
+        Resolve<ShopPurchaseOutOfStockSignal>().AddListener(soldOut.Add);
+        Resolve<ShopPurchaseSignal>().Dispatch("Daily_Gift", false, TransactionContext.SHOP);
+        player.Host.Advance(1);
+        Assert.Equal(["Daily_Gift"], soldOut);
         player.AssertBalancesMatchServer();
 
         ServerTime.CurrentTimestamp.Value += 86400;
         player.Host.Advance(1.1f);
         Assert.Equal(("1/1", false), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+    });
+
+    [Fact]
+    public void A_purchase_turned_down_elsewhere_in_the_shop_is_none_of_the_video_ladder_s_business() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        player.Press("Videos");
+        player.WaitFor("UIShopAdsPopup/Close");
+        // Bought from under the ladder as it opens.
+        Resolve<ShopPurchaseSignal>().Dispatch("Starter_Pack", false, TransactionContext.SHOP);
+        player.Press("No");
+        player.Host.Advance(1);
+        player.AssertBalancesMatchServer();
     });
 
     [Fact]

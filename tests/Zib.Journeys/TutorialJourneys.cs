@@ -9,6 +9,20 @@ namespace Korvane.Zib.Journeys;
 public sealed class TutorialJourneys
 {
     [Fact]
+    public void The_page_before_a_level_closed_with_the_back_key_under_its_tutorial_lets_the_game_go_on() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        player.GoOn();
+        player.FollowTheHand();
+        // The tutorial points at the page's Play next; the page is gone before it can.
+        player.Back();
+        player.Host.Advance(3);
+        player.WaitForHome();
+    });
+
+    [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {
         Assert.False(TutorialManager.IsInFirstThreeFTUELevels());

@@ -54,6 +54,14 @@ public abstract partial class Tween
     public Task Ended => IsActive ? (ended ??= new TaskCompletionSource()).Task : Task.CompletedTask;
 
     internal float TotalSeconds => delay + Duration * Math.Max(1, loops);
+
+    /// <summary>
+    /// Seconds until the first playing tween of the run that has an end reaches it, at the current time scale; infinity when
+    /// none will, as when only endless loops run.
+    /// </summary>
+    public static double NextEnd => TweenRunner.Current.NextEnd;
+
+    internal double SecondsLeft => RunsAlone && !IsPaused && loops > 0 ? Math.Max(0, TotalSeconds - elapsed) : double.PositiveInfinity;
     internal bool RunsAlone => IsActive && !isNested;
 
     bool HasLostTarget => Target is SceneItem item && !item.IsAlive();

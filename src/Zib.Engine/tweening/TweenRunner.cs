@@ -12,6 +12,8 @@ sealed class TweenRunner
 
     public void Add(Tween tween) => tweens.Add(tween);
 
+    public double NextEnd => tweens.Count == 0 ? double.PositiveInfinity : tweens.Min(tween => tween.SecondsLeft);
+
     public List<Tween> Of(object target) => tweens.FindAll(tween => tween.RunsAlone && Equals(tween.Target, target));
 
     void Update()

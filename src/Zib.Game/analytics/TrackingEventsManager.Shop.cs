@@ -6,6 +6,8 @@ namespace Korvane.Zib.Analytics;
 
 public sealed partial class TrackingEventsManager
 {
+    const string HomePages = "Main:";
+
     string purchaseLocation = "";
 
     static ShopPackageItem? FindPackage(string name)
@@ -24,6 +26,8 @@ public sealed partial class TrackingEventsManager
         GameConstants.SCREEN_HOME => INHOME,
         GameConstants.SCREEN_STORE => context == TransactionContext.SHOW_MORE ? STORE_SHOW_MORE : INSTORE,
         GameConstants.STEP_UP_OFFER_EVENT => STEP_UP_OFFER_EVENT,
+        // The other pages of home, and the screens opened from them, such as the season path over the collection.
+        var id when id.StartsWith(HomePages, StringComparison.Ordinal) => INHOME,
         _ => null,
     };
 

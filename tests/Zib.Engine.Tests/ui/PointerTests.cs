@@ -46,6 +46,7 @@ public sealed class PointerTests : UITest
     [InlineData("not interactable", "")]
     [InlineData("group not interactable", "")]
     [InlineData("input off", "")]
+    [InlineData("input held and turned on again", "")]
     [InlineData("group lets through", "behind")]
     [InlineData("clipped away", "behind")]
     [InlineData("in a hole", "behind")]
@@ -57,6 +58,7 @@ public sealed class PointerTests : UITest
         Show(Target("behind"), parent);
         button.Require<Button>().Interactable = how != "not interactable";
         (group.Interactable, group.ReceivesPointer) = (how != "group not interactable", how != "group lets through");
+        UIInput.IsHeld = how == "input held and turned on again";
         UIInput.Enabled = how != "input off";
         parent.With(how == "in a hole" ? new ShapeMask { IsInverted = true, CornerRadius = ShapeMask.Round } : new RectMask());
         parent.Scaled(how == "scaled to nothing" ? 0 : 1);

@@ -17,7 +17,11 @@ sealed class PointerRouter
 
     public event Action<Vector2>? Swiped;
 
-    public bool Enabled { get; set; } = true;
+    bool enabled = true;
+
+    public bool Enabled { get => enabled && !IsHeld; set => enabled = value; }
+
+    public bool IsHeld { get; set; }
     public bool IsDragging { get; private set; }
     public List<Func<Vector2, SceneObject?>> Pickers { get; } = [];
 

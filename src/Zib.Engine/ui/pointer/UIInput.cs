@@ -8,6 +8,12 @@ public static class UIInput
     /// <summary>Off, no object hears of the pointer, and a press under way ends without a click.</summary>
     public static bool Enabled { get => Router.Enabled; set => Router.Enabled = value; }
 
+    /// <summary>
+    /// While held, input is off whatever <see cref="Enabled"/> is set to meanwhile, as while the whole game restarts: what turns
+    /// input back on after an animation of its own cannot end the hold.
+    /// </summary>
+    public static bool IsHeld { get => Router.IsHeld; set => Router.IsHeld = value; }
+
     public static bool IsDragging => Router.IsDragging;
 
     public static bool IsPointerOverUI => HitTest(Pointer.Position) is not null;

@@ -173,7 +173,8 @@ public sealed class NotificationManager : Behaviour
                 Resolve<ILocalNotificationService>().CancelScheduledNotifications();
             return;
         }
-        if (!ServiceLocator.IsSet<ILocalNotificationService>())
+        // Before the player's records have loaded there is nothing to remind of.
+        if (!ServiceLocator.IsSet<ILocalNotificationService>() || ResolveExisting<SessionManager>() is not { IsLoadDataCompleted: true })
             return;
         // Each row on its own: one that fails leaves the others.
         Action[] rows =

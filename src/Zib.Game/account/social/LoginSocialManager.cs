@@ -60,7 +60,8 @@ public sealed class LoginSocialManager : Behaviour
         {
             case LoginResult.Error:
                 Resolve<OnLoginSocialFailSignal>().Dispatch(LoginSocialFailCommand.SignInFailed);
-                Log.Error("Login Error: " + loginResult);
+                // The network or the player refused it; the player is told, and nothing is linked.
+                Log.Warning("Login Error: " + loginResult);
                 return;
             case LoginResult.Cancelled or LoginResult.Unknown:
                 return;

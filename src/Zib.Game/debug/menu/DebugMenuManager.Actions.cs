@@ -120,7 +120,14 @@ public sealed partial class DebugMenuManager
             dig.Dig(free[Chance.Range(0, free.Count)]);
     }
 
-    public void _Event_SeasonalLevel() => Resolve<ILevelFlowController>().OpenPreLevel(Mode.Seasonal);
+    public void _Event_SeasonalLevel()
+    {
+        // Only a running week has a level to open.
+        if (ResolveExisting<SeasonalProgressData>() is { WeeklyEvent: not null })
+            Resolve<ILevelFlowController>().OpenPreLevel(Mode.Seasonal);
+        else
+            Log.Warning("No week of a season runs, so there is no seasonal level to open.");
+    }
 
     public void _Event_SetWeeklyNode()
     {

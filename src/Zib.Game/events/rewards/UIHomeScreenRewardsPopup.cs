@@ -15,6 +15,7 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
     {
         Resolve<BlockInputSignal>().Dispatch(true);
         Resolve<OnShowCloseButtonSignal>().Dispatch(true);
+        runSlideHeaderFooter &= IsHomeThere;
         PerformanceThrottler.instance?.RequestHighPerformance(HighPerformanceSeconds);
         try
         {

@@ -16,10 +16,17 @@ public partial class UISummaryView
         return way < NoDistance || usualWay < NoDistance ? 1 : way / usualWay;
     }
 
+    /// <summary>
+    /// Home stands, with its header, footer and the places that rewards fly to. Over a level there is none: the rewards are shown,
+    /// and fly nowhere.
+    /// </summary>
+    protected static bool IsHomeThere => ResolveExisting<HomeView>() != null && ResolveExisting<HomeFooterView>() != null;
+
     public virtual async Task PlayClaimRewards(SummaryRewardModel model, bool runSlideHeaderFooter, bool showDimHighlight, float duration)
     {
         Log.Info("PlayClaimRewards===========");
         Resolve<BlockInputSignal>().Dispatch(true);
+        runSlideHeaderFooter &= IsHomeThere;
         var showsDim = runSlideHeaderFooter && showDimHighlight;
         try
         {
@@ -76,6 +83,8 @@ public partial class UISummaryView
     protected Task FlyCells(SummaryRewardModel model, bool showsDim, float duration)
     {
         Lifetime.ThrowIfCancellationRequested();
+        if (!IsHomeThere)
+            return Task.CompletedTask;
         if (showsDim)
             Resolve<HomeUICanvasView>().ShowHighestDim(true);
         if (RewardViews.Count > 0)

@@ -1,6 +1,7 @@
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Home;
 

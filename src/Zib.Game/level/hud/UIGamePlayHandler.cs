@@ -136,8 +136,12 @@ public sealed partial class UIGamePlayHandler
 
     static IEnumerator<Wait> ShowObjectivePopup()
     {
-        while (Popups.HasPopupShowing)
+        // A reload after a long absence clears the board, and then the run's services, while a popup shows; the objectives are
+        // then nobody's.
+        while (!SceneLoader.IsRestarting && Popups.HasPopupShowing)
             yield return Wait.NextFrame;
+        if (SceneLoader.IsRestarting || !State.hasLevel)
+            yield break;
         if (Flow.IsBonusLevel)
             Popups.Show<UIBonusLevelObjectivePopup>();
         else

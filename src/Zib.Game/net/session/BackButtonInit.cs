@@ -35,7 +35,7 @@ public sealed class BackButtonInit : Behaviour
     protected override void OnUpdate()
     {
         quitWindowLeft -= Clock.DeltaTime;
-        if (Keyboard.WasPressed(Key.Escape) && Stage.ActiveScene.Name != GameConstants.SCENE_LOADING
+        if (Keyboard.WasPressed(Key.Escape) && Stage.ActiveScene.Name != GameConstants.SCENE_LOADING && !SceneLoader.IsRestarting
             && !SystemDialog.IsShowing && !Services.PlaceholderAd.IsShowing)
             OnBack();
     }

@@ -37,6 +37,8 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
+        // What is pressed now would reach a session that is being taken down.
+        UIInput.IsHeld = true;
         ResolveExisting<HomeView>()?.OnStopHomeRoutineOperator();
         ResolveExisting<SessionManager>()?.SaveAllToLocal();
         GameStateEntityService.CleanUpRunningBoard();
@@ -46,12 +48,15 @@ public sealed class SceneLoader : Behaviour
 
         ResolveExisting<SessionManager>()?.RemoveListenters();
         yield return Wait.NextFrame;
+        // The screens go while the services that they stand on are still there: no frame of theirs and no teardown of theirs may
+        // meet an empty container.
+        var scene = Stage.ActiveScene;
+        foreach (var root in Stage.Roots.Where(root => root.Scene == scene || root.Scene == Owner.Scene && !KeepList.Contains(root.Name)).ToList())
+            root.DestroyNow();
         ServiceLocatorLazy.Instance.Reset();
         yield return Wait.NextFrame;
-        foreach (var root in Stage.Roots.Where(root => root.Scene == Owner.Scene && !KeepList.Contains(root.Name)).ToList())
-            root.DestroyNow();
-        yield return Wait.NextFrame;
         yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
+        UIInput.IsHeld = false;
         isRestarting = false;
         GC.Collect();
     }

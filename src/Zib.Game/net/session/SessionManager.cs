@@ -22,6 +22,9 @@ public sealed partial class SessionManager : Behaviour
     public string CurrentProfile { get; private set; } = "";
     public bool IsUpgradeRequired { get; private set; }
 
+    /// <summary>The player's records and the tables have loaded: there is something to save and to remind of.</summary>
+    public bool IsLoadDataCompleted => isLoadDataCompleted;
+
     public void SaveAllToLocal()
     {
         if (ResolveExisting<GameData>() is not { ResourceData: not null } data)
@@ -80,7 +83,9 @@ public sealed partial class SessionManager : Behaviour
         if (isPaused)
         {
             timeBeforeAppPause = Clock.RealTime;
-            SaveAllToLocal();
+            // Minimised while it still loads, the game has nothing of the player's to save yet.
+            if (isLoadDataCompleted)
+                SaveAllToLocal();
         }
         else
         {
@@ -124,9 +129,8 @@ public sealed partial class SessionManager : Behaviour
 
     void ForceUpdateCurrencyValue()
     {
-        if (!isLoadDataCompleted)
-            Log.Error(NoResourceData);
-        else if (Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BonusByTime: >= 1 } energy)
+        // Resumed while it still loads, the game has no lives to count yet; the load counts them.
+        if (isLoadDataCompleted && Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BonusByTime: >= 1 } energy)
             energy.Update((int)energy.BonusByTime, ServerTime.Now, 0, 0);
     }
 

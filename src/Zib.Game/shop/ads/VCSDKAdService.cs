@@ -18,6 +18,8 @@ public sealed class VCSDKAdService : IAdService, IDisposable
     public void Initialize()
     {
         Log.Info("VCSDKAdService Initialize");
+        // Started again, as the debug menu can, it must still hear each ad once.
+        Unsubscribe();
         SdkAds.OnAdDidLoad += OnAdDidLoad;
         SdkAds.OnAdFailedLoad += OnAdFailedLoad;
         SdkAds.OnAdWillShow += OnAdWillShow;
@@ -31,6 +33,11 @@ public sealed class VCSDKAdService : IAdService, IDisposable
     public void RemoveListeners()
     {
         Log.Info("VCSDKAdService RemoveListeners");
+        Unsubscribe();
+    }
+
+    void Unsubscribe()
+    {
         SdkAds.OnAdDidLoad -= OnAdDidLoad;
         SdkAds.OnAdFailedLoad -= OnAdFailedLoad;
         SdkAds.OnAdWillShow -= OnAdWillShow;

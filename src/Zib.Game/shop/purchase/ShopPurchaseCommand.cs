@@ -43,14 +43,15 @@ public sealed class ShopPurchaseCommand : BaseCommand
 
     static bool CanBuy(IShopPackage package)
     {
+        // Both are refusals that the game tells of, as a second tap or a gift of another screen may ask for them.
         if (package.IsPurchasing)
         {
-            Log.Error($"Already purchasing shop package {package.BlueprintData.Name}");
+            Log.Warning($"Already purchasing shop package {package.BlueprintData.Name}");
             return false;
         }
         if (!package.IsOutOfStock)
             return true;
-        Log.Error("Out of Stock");
+        Log.Warning($"Out of Stock: {package.BlueprintData.Name}");
         Resolve<ShopPurchaseOutOfStockSignal>().Dispatch(package.BlueprintData.Name);
         return false;
     }

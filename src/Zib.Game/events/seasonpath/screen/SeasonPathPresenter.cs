@@ -81,14 +81,16 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
     public void Dispose()
     {
         composite.Dispose();
-        Resolve<IRoutineRunner>().StopRoutine(raffleBubble);
+        // Taken down by a restart, the screen outlives the run's services: their routines are gone with them.
+        var runner = ResolveExisting<IRoutineRunner>();
+        runner?.StopRoutine(raffleBubble);
         if (view.IsAlive() && view.raffle.IsActive)
             view.PlayBubbleState("Idle");
         isShowingRaffleBubble = false;
         if (hasTimer)
             TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         foreach (var update in updates)
-            Resolve<IRoutineRunner>().StopRoutine(update);
+            runner?.StopRoutine(update);
         updates.Clear();
     }
 

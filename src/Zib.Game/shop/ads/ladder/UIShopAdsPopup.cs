@@ -73,9 +73,13 @@ public sealed class UIShopAdsPopup : UIModal
         CheckStatus();
     }
 
+    // Only the ladder's own step is its business; the player may turn down another purchase while it shows.
     void OnPurchaseFail(string packageName)
     {
-        Log.Error($"===UIShopAdsPopup==OnPurchaseFail==========={packageName}=============");
+        if (packageName != requestedPackage)
+            return;
+        requestedPackage = null;
+        Log.Warning($"The video ladder's step {packageName} was not granted.");
         CheckStatus();
     }
 

@@ -96,7 +96,9 @@ public class TutorialActionTapToButton : TutorialActionBase
         _curSceneObject = CreateSceneObjectExtend(SceneObjectPath);
         if (_curSceneObject?.value is not { } target)
         {
-            Log.Error($"Don't find any object with path {SceneObjectPath}");
+            // Its screen went before the step began, as when the back key closes the page that the step points into: the step
+            // is passed over, and the tutorial goes on.
+            Log.Warning($"Don't find any object with path {SceneObjectPath}");
             _curSceneObject = null;
             OnComplete?.Invoke();
             return;

@@ -154,6 +154,11 @@ public sealed class EventPresenter : BasePresenter<UIEventView>
             }
             await ShowRewards([holeView], isDugAlready: true);
         }
+        catch (OperationCanceledException) when (view.Lifetime.IsCancellationRequested)
+        {
+            // The page went before the dig's show was over, as when the game restarts: what the server dug comes with its answer.
+            holeModel.SetState(false);
+        }
         catch (Exception failure)
         {
             Log.Error($" Dig error  {failure}");

@@ -1,0 +1,119 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Runtime.InteropServices;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// The X server's own pointer and keyboard, moved from outside the game, and its window, moved and sized as a window manager does.
+/// Points are the display's pixels, from its top left.
+/// </summary>
+public static class Mouse
+{
+    public static void MoveWindowToCorner(int width, int height) =>
+        Send($"search --sync --pid {Environment.ProcessId} --all --name Zib windowmove %1 0 0 windowsize %1 {width} {height}");
+
+    /// <summary>Sizes the window, which stays in its corner.</summary>
+    public static void Resize(int width, int height) =>
+        Send($"search --sync --pid {Environment.ProcessId} --all --name Zib windowsize %1 {width} {height}");
+
+    public static void Click(int x, int y) => Send($"mousemove {x} {y} click 1");
+
+    /// <summary>Two clicks as quick as a hand makes them.</summary>
+    public static void DoubleClick(int x, int y) => Send($"mousemove {x} {y} click --repeat 2 --delay 60 1");
+
+    /// <summary>Holds the button down at one point, moves to the other in steps, and lets go.</summary>
+    public static void Drag(int fromX, int fromY, int toX, int toY, int steps = 6)
+    {
+        var moves = string.Join(' ', Enumerable.Range(1, steps).Select(i =>
+            $"mousemove {fromX + (toX - fromX) * i / steps} {fromY + (toY - fromY) * i / steps} sleep 0.02"));
+        Send($"mousemove {fromX} {fromY} mousedown 1 sleep 0.05 {moves} mouseup 1");
+    }
+
+    /// <summary>Turns the wheel by so many notches at the point: up when positive.</summary>
+    public static void Wheel(int x, int y, int notches) =>
+        Send($"mousemove {x} {y} click --repeat {Math.Max(1, Math.Abs(notches))} --delay 30 {(notches > 0 ? 4 : 5)}");
+
+    /// <summary>Presses and releases a key, by its X name, such as "Escape" or "Up".</summary>
+    public static void Key(string name) => Send($"key {name}");
+
+    /// <summary>Types text as keys.</summary>
+    public static void Type(string text) => Send($"type --delay 20 {Quote(text)}");
+
+    /// <summary>
+    /// Marks the game's window as minimised or as shown again, as a window manager does: it unmaps or maps the window and sets its
+    /// state, which the window library watches. Where a window manager runs, ask it first; under a bare virtual display none
+    /// answers, and this stands in for it.
+    /// </summary>
+    public static void SetMinimised(bool minimised)
+    {
+        var window = GameWindowId();
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+            throw new InvalidOperationException("The X display cannot be opened.");
+        try
+        {
+            var state = XInternAtom(display, "WM_STATE", onlyIfExists: false);
+            if (minimised)
+                XUnmapWindow(display, window);
+            else
+                XMapWindow(display, window);
+            long[] value = [minimised ? IconicState : NormalState, 0];
+            XChangeProperty(display, window, state, state, 32, PropModeReplace, value, value.Length);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
+    const long NormalState = 1;
+    const long IconicState = 3;
+    const int PropModeReplace = 0;
+
+    static IntPtr GameWindowId()
+    {
+        var found = Run($"search --pid {Environment.ProcessId} --all --name Zib").Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        return found.Length > 0 ? (IntPtr)long.Parse(found[0], CultureInfo.InvariantCulture)
+            : throw new InvalidOperationException("The game's window cannot be found.");
+    }
+
+    static string Quote(string text) => $"'{text.Replace("'", "'\\''", StringComparison.Ordinal)}'";
+
+    static void Send(string commands) => Run(commands);
+
+    static string Run(string commands)
+    {
+        var start = new ProcessStartInfo("sh", ["-c", $"xdotool {commands}"]) { RedirectStandardOutput = true };
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException("xdotool cannot be started.");
+        var output = tool.StandardOutput.ReadToEndAsync();
+        if (!tool.WaitForExit(20_000))
+        {
+            tool.Kill();
+            throw new TimeoutException($"xdotool {commands} did not end.");
+        }
+        return output.Result;
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XOpenDisplay(IntPtr name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6")]
+    static extern IntPtr XInternAtom(IntPtr display, string name, bool onlyIfExists);
+
+    [DllImport("libX11.so.6")]
+    static extern int XMapWindow(IntPtr display, IntPtr window);
+
+    [DllImport("libX11.so.6")]
+    static extern int XUnmapWindow(IntPtr display, IntPtr window);
+
+    [DllImport("libX11.so.6")]
+    static extern int XChangeProperty(IntPtr display, IntPtr window, IntPtr property, IntPtr type, int format, int mode, long[] data, int elements);
+
+    [DllImport("libX11.so.6")]
+    static extern int XFlush(IntPtr display);
+}

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using System.Runtime.CompilerServices;
+using Raylib_cs;
+using Zib.Desktop;
+using Zib.Desktop.Window;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// The game as its executable starts it, in a real window on real time, stepped by its caller and played with the display's own
+/// pointer and keys. An error in the log fails a wait; a wait that runs out says what the game and the tutorials were doing, what the
+/// log said and where it clicked, in the order it happened.
+/// </summary>
+public sealed class WindowedGame : IDisposable
+{
+    public const int Width = 270;
+    public const int Height = 480;
+
+    static readonly TimeSpan Patience = TimeSpan.FromSeconds(80);
+    static readonly TimeSpan BetweenClicks = TimeSpan.FromSeconds(0.4);
+    static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.25);
+    const int TraceShown = 40;
+
+    readonly LocalServer server = new();
+    readonly WindowHost host;
+    readonly List<LogEntry> log = [];
+    readonly List<HttpRequest> requests = [];
+    readonly List<string> expectedErrors = [];
+    readonly Stopwatch sinceClick = Stopwatch.StartNew();
+    readonly Stopwatch sinceStart = Stopwatch.StartNew();
+    readonly Stopwatch sinceLook = Stopwatch.StartNew();
+    readonly List<TraceLine> trace = [];
+    string lastLook = "";
+    bool isMinimisedByHand;
+
+    /// <param name="developer">Starts as with --dev: the debug menu is there, and the server takes its cheats.</param>
+    public WindowedGame(string dataPath, bool developer = false)
+    {
+        var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = 1 };
+        host = new WindowHost(options, new Vector2(Width, Height), () => server.BeginStart(options.WallClock, allowsCheats: developer));
+        global::Zib.Engine.Platform.Log.Written += entry =>
+        {
+            log.Add(entry);
+            Note($"log {entry}");
+        };
+        Mouse.MoveWindowToCorner(Width, Height);
+        var send = Http.Transport;
+        Http.Transport = (request, cancel) =>
+        {
+            requests.Add(request);
+            return send(request, cancel);
+        };
+        ZibGame.Start(server.Url, developer: developer);
+    }
+
+    /// <summary>The address of the game's own server.</summary>
+    public string ServerUrl => server.Url;
+
+    public IReadOnlyList<LogEntry> Log => log;
+
+    /// <summary>Every request that the game has sent, in order.</summary>
+    public IReadOnlyList<HttpRequest> Requests => requests;
+
+    /// <summary>The errors logged that <see cref="AllowError"/> does not cover.</summary>
+    public IEnumerable<string> Errors => log
+        .Where(entry => entry.Level == LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
+        .Select(entry => entry.Message);
+
+    /// <summary>Errors that contain <paramref name="fragment"/> are part of the play, and fail no wait.</summary>
+    public void AllowError(string fragment) => expectedErrors.Add(fragment);
+
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+
+    /// <summary>The game has asked to close, as it does once its account is deleted; the window would close now.</summary>
+    public bool IsQuitRequested => host.Runtime.IsQuitRequested;
+
+    /// <summary>One frame, at the pace of the window.</summary>
+    public void Step() => host.Step();
+
+    /// <summary>Runs frames for that long of real time.</summary>
+    public void Run(TimeSpan time)
+    {
+        for (var watch = Stopwatch.StartNew(); watch.Elapsed < time;)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+    }
+
+    /// <summary>Where the display's pointer must go to point at a point of the game's screen, with the window in its corner.</summary>
+    public static (int X, int Y) OnDisplay(Vector2 point)
+    {
+        var (window, area) = (GameWindow.PixelSize, GameWindow.FitPortrait(GameWindow.PixelSize).ToRect());
+        var (x, y) = (area.Min.X + point.X, window.Y - (area.Min.Y + point.Y));
+        return ((int)(x / GameWindow.Density.X), (int)(y / GameWindow.Density.Y));
+    }
+
+    /// <summary>Sizes the window, and waits until the game has taken the new size.</summary>
+    public void Resize(int width, int height)
+    {
+        Mouse.Resize(width, height);
+        WaitUntil(() => GameWindow.PixelSize == new Vector2(width, height) * GameWindow.Density, $"the window to be {width}×{height}");
+    }
+
+    /// <summary>Minimises the window, through the window manager where one answers, and waits until the game has paused.</summary>
+    public void Minimise()
+    {
+        Raylib.MinimizeWindow();
+        Run(TimeSpan.FromSeconds(0.3));
+        if (!IsMinimised)
+        {
+            Mouse.SetMinimised(true);
+            isMinimisedByHand = true;
+        }
+        WaitUntil(() => IsMinimised && host.Runtime.IsPaused, "the game to pause");
+    }
+
+    /// <summary>Brings the minimised window back, and waits until the game runs again.</summary>
+    public void Restore()
+    {
+        if (isMinimisedByHand)
+            Mouse.SetMinimised(false);
+        else
+            Raylib.RestoreWindow();
+        isMinimisedByHand = false;
+        WaitUntil(() => !IsMinimised && !host.Runtime.IsPaused, "the game to go on");
+    }
+
+    public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        ClickUntil(() => null, condition, what);
+
+    /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
+    public static string Look() =>
+        $"{Stage.ActiveScene.Name}, {Player.TutorialNow()}; the bot {Bot.Reading()}";
+
+    /// <summary>Presses whichever of the objects takes a click, and again if it had moved away, until the condition holds.</summary>
+    public void PressUntil(string[] paths, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        ClickUntil(() => paths.Select(Player.PointOn).FirstOrDefault(point => point != null), condition, what);
+
+    /// <exception cref="InvalidOperationException">An error was logged.</exception>
+    /// <exception cref="TimeoutException">The condition did not come true in time.</exception>
+    public void ClickUntil(Func<Vector2?> aim, Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "")
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); host.Step())
+        {
+            if (Errors.FirstOrDefault() is { } error)
+                throw new InvalidOperationException($"While waiting for {what}, the game logged: {error}\n{Trace()}");
+            if (watch.Elapsed > Patience)
+                throw new TimeoutException($"Still waiting for {what}.\n{Trace()}");
+            if (sinceLook.Elapsed >= BetweenLooks)
+            {
+                sinceLook.Restart();
+                if (Look() is var look && look != lastLook)
+                    Note(lastLook = look);
+            }
+            if (sinceClick.Elapsed < BetweenClicks || aim() is not { } point)
+                continue;
+            var (x, y) = OnDisplay(point);
+            Note($"click {point.X:0},{point.Y:0}");
+            Mouse.Click(x, y);
+            sinceClick.Restart();
+        }
+    }
+
+    // The local server may log from its own threads. The same line again only counts up.
+    void Note(string line)
+    {
+        lock (trace)
+        {
+            if (trace.Count > 0 && trace[^1].Line == line)
+                trace[^1] = trace[^1] with { Times = trace[^1].Times + 1 };
+            else
+                trace.Add(new(sinceStart.Elapsed, line, 1));
+        }
+    }
+
+    string Trace()
+    {
+        lock (trace)
+        {
+            var lines = trace.TakeLast(TraceShown).Select(note =>
+                $"{note.At.TotalSeconds,6:0.00} {note.Line}{(note.Times > 1 ? $" ({note.Times} times)" : "")}");
+            return $"Now: {Look()}\nWhat happened last:\n{string.Join('\n', lines)}";
+        }
+    }
+
+    readonly record struct TraceLine(TimeSpan At, string Line, int Times);
+
+    public void Dispose()
+    {
+        host.RequestClose();
+        host.Run();
+        host.Dispose();
+        server.Dispose();
+    }
+}

@@ -1,0 +1,28 @@
+using Korvane.Zib.Tools.Soak.Monkey;
+
+namespace Korvane.Zib.Tools.Soak;
+
+/// <summary>
+/// Random presses, double presses, drags, the wheel, Escape and keys, resizes, minimising and the clock moved on, over whatever the
+/// player can reach: a new player with every tutorial, one who has done them, or a tester with the debug menu. It fails on an
+/// exception, an error in the log, a wait that does not end, or 30 game seconds in which the player can do nothing; and each
+/// trial ends, after a restart, with the game equal to its server.
+/// </summary>
+sealed class MonkeySoak : ISoak
+{
+    readonly Coverage coverage = new();
+
+    public string Name => "monkey";
+    public string Unit => "inputs";
+    public bool PlaysInWindow => true;
+    public int ShortCount => 150;
+    public int DefaultCount => 20_000;
+
+    public SoakOutcome Run(SoakTrial trial)
+    {
+        var outcome = trial.InWindow ? WindowTrial.Run(trial, coverage) : HeadlessTrial.Run(trial, coverage);
+        foreach (var line in coverage.Report())
+            trial.Log(line);
+        return outcome;
+    }
+}

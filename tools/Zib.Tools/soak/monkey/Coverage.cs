@@ -1,0 +1,138 @@
+using System.Reflection;
+using Korvane.Common;
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Data;
+using Korvane.Zib.Debug;
+using Korvane.Zib.Net;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Tools.Soak.Monkey;
+
+/// <summary>
+/// What random play has reached, over every trial of a run: scenes, screens and popups (settings pages among them), debug
+/// panels, live events running and ended, tutorial steps done, and the server's calls that change what the player owns.
+/// </summary>
+sealed class Coverage
+{
+    /// <summary>The calls that grant, charge or keep something, by what the table calls them.</summary>
+    public static readonly (string Code, string Name)[] Kept =
+    [
+        (ApiCode.START_LEVEL, "level starts"), (ApiCode.END_LEVEL, "level ends"), (ApiCode.SHOP_PURCHASE, "purchases"),
+        (ApiCode.SHOP_IAP, "store purchases"), (ApiCode.RBE_CLAIM_TASK, "claims"), (ApiCode.RBE_CLAIM_EVENT, "event claims"),
+        (ApiCode.CLAIM_SEASON_REWARDS, "season claims"), (ApiCode.UPDATE_FTUE, "tutorial steps"),
+        (ApiCode.UPDATE_PROFILE, "profile changes"), (ApiCode.RBE_JOIN_EVENT, "event joins"), (ApiCode.OPEN_COLLECTIONS, "collections"),
+    ];
+
+    readonly Dictionary<string, int> pressed = [];
+    readonly SortedSet<string> scenes = new(StringComparer.Ordinal);
+    readonly SortedSet<string> screens = new(StringComparer.Ordinal);
+    readonly SortedSet<string> panels = new(StringComparer.Ordinal);
+    readonly SortedSet<string> running = new(StringComparer.Ordinal);
+    readonly SortedSet<string> ended = new(StringComparer.Ordinal);
+    readonly SortedSet<int> tutorialSteps = [];
+    readonly Dictionary<string, long> calls = [];
+    HashSet<int> doneAtStart = [];
+
+    public int ClockMoves { get; private set; }
+    public int Restarts { get; private set; }
+
+    public int TimesPressed(string path) => pressed.GetValueOrDefault(path);
+
+    public void Pressed(string path) => pressed[path] = TimesPressed(path) + 1;
+
+    public void ClockMoved() => ClockMoves++;
+
+    public void Restarted() => Restarts++;
+
+    /// <summary>At a trial's start, so that only the tutorial steps that the trial itself does count.</summary>
+    public void Begin() => doneAtStart = [.. DoneTutorialSteps()];
+
+    /// <summary>Looks at what the game shows now.</summary>
+    public void Look()
+    {
+        scenes.Add(Stage.ActiveScene.Name);
+        foreach (var screen in Stage.FindAll<Screen>())
+        {
+            if (screen.Owner.IsActiveInHierarchy && screen.Owner.Get<CanvasGroup>() is not { Alpha: <= 0 })
+            {
+                for (var type = screen.GetType(); type != null && type != typeof(Screen); type = type.BaseType)
+                    screens.Add(type.Name);
+            }
+        }
+        foreach (var panel in Stage.FindAll<DebugPanel>())
+        {
+            if (panel.Owner.IsActiveInHierarchy)
+                panels.Add(panel.GetType().Name);
+        }
+        if (!ServiceLocator.IsSet<GameData>() || ServiceLocator.Get<GameData>().EventData is not { } events)
+            return;
+        foreach (var @event in events.Events)
+        {
+            if (@event.Available.Value)
+                running.Add(@event.StaticData.Id);
+            if (@event.Ended)
+                ended.Add(@event.StaticData.Id);
+        }
+        tutorialSteps.UnionWith(DoneTutorialSteps().Where(step => !doneAtStart.Contains(step)));
+    }
+
+    /// <summary>Counts a trial's calls to the server, by what the game asked for, failed ones too.</summary>
+    public void Count(IReadOnlyList<HttpRequest> requests)
+    {
+        foreach (var request in requests)
+        {
+            var code = new Uri(request.Url).AbsolutePath.TrimStart('/');
+            calls[code] = calls.GetValueOrDefault(code) + 1;
+        }
+    }
+
+    public long Calls(string code) => calls.GetValueOrDefault(code);
+
+    /// <summary>What was reached, against all there is, and what was missed.</summary>
+    public IEnumerable<string> Report()
+    {
+        var tables = ContentTables.Load();
+        var allScreens = Concrete(typeof(Screen)).Where(name => !name.StartsWith("Debug", StringComparison.Ordinal)).ToList();
+        var allPanels = Concrete(typeof(DebugPanel)).ToList();
+        var allEvents = tables.Table<RbeEventBlueprint>().Event.Select(record => record.Id).Distinct().Order(StringComparer.Ordinal).ToList();
+        var allSteps = tables.Table<TutorialTaskBlueprint>().Items.Keys.Order().ToList();
+        yield return $"Scenes: {string.Join(", ", scenes)}";
+        yield return $"Controls pressed: {pressed.Count} different ones, {pressed.Values.Sum()} presses";
+        yield return Line("Screens and popups", screens, allScreens);
+        yield return Line("Debug panels", panels, allPanels);
+        yield return Line("Live events running", running, allEvents);
+        yield return Line("Live events seen ended", ended, allEvents);
+        yield return Line("Tutorial steps done", tutorialSteps.Select(step => $"{step}"), allSteps.Select(step => $"{step}"));
+        yield return $"Server calls: {string.Join(", ", Kept.Select(call => $"{call.Name} {Calls(call.Code)}"))}";
+        yield return $"Clock moves: {ClockMoves}, restarts: {Restarts}";
+    }
+
+    static string Line(string what, IEnumerable<string> reached, IEnumerable<string> all)
+    {
+        var (seen, every) = (reached.ToHashSet(StringComparer.Ordinal), all.ToList());
+        var missed = every.Where(item => !seen.Contains(item)).ToList();
+        return $"{what}: {every.Count(seen.Contains)} of {every.Count}" + (missed.Count > 0 ? $"; missed: {string.Join(", ", missed)}" : "");
+    }
+
+    static IEnumerable<string> Concrete(Type root) =>
+        root.Assembly.GetReferencingAssemblies().Append(root.Assembly)
+            .SelectMany(assembly => assembly.GetTypes())
+            .Where(type => type is { IsAbstract: false, IsGenericTypeDefinition: false } && type.IsSubclassOf(root))
+            .Select(type => type.Name).Distinct().Order(StringComparer.Ordinal);
+
+    static IEnumerable<int> DoneTutorialSteps() =>
+        ServiceLocator.IsSet<GameData>()
+            ? ServiceLocator.Get<GameData>().FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed)
+                .Select(pair => int.TryParse(pair.Key, out var id) ? id : -1).Where(id => id >= 0)
+            : [];
+}
+
+static class AssemblyLinks
+{
+    /// <summary>The game's assemblies that are loaded and stand on this one.</summary>
+    public static IEnumerable<Assembly> GetReferencingAssemblies(this Assembly assembly) =>
+        AppDomain.CurrentDomain.GetAssemblies().Where(loaded => loaded != assembly
+            && loaded.GetReferencedAssemblies().Any(name => name.Name == assembly.GetName().Name));
+}
