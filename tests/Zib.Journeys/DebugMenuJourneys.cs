@@ -194,6 +194,27 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void The_ads_of_the_menu_wait_while_the_game_loads() => Journey.Run(2, player =>
+    {
+        // Held at the loading screen, the game has no session and so no ads.
+        player.Network.Break(Network.Unreachable);
+        player.Host.Relaunch(orderly: true, meanwhile: null);
+        player.Launch();
+        player.WaitFor(Open);
+        Act(player, "Misc", "InitializeAds");
+        Act(player, "Misc", "LoadRewardAds");
+        Settle(player);
+        Assert.False(player.IsAtHome);
+        player.Network.Mend();
+        player.Press(Open);
+        player.WaitUntil(() =>
+        {
+            player.TryPress("UINetworkErrorPopup/Retry");
+            return player.IsAtHome;
+        });
+    }, developer: true);
+
+    [Fact]
     public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
     {
         Act(player, "Event", "SeasonalLevel");

@@ -223,7 +223,7 @@ public sealed partial class DebugMenuManager
         Haptics.Impact(HapticStrength.Medium);
     }
 
-    public void _Misc_InitializeAds() => Resolve<IAdService>().Initialize();
+    public void _Misc_InitializeAds() => AdService()?.Initialize();
 
     public void _Misc_LoadInterstitialAds() => Ads(AdType.Interstitial, InterstitialPlacement, show: false);
 
@@ -442,11 +442,21 @@ public sealed partial class DebugMenuManager
 
     static void Ads(AdType type, string placement, bool show)
     {
-        var ads = Resolve<IAdService>();
+        if (AdService() is not { } ads)
+            return;
         Log.Info($"Has ads {ads.HasVideoAds(type, placement)}");
         if (show)
             ads.ShowVideoAds(type, placement);
         else
             ads.LoadVideoAds(type, placement);
+    }
+
+    // The ads come with the player's session: while the game loads there are none to start.
+    static IAdService? AdService()
+    {
+        var ads = ResolveExisting<IAdService>();
+        if (ads == null)
+            Log.Warning("There are no ads until the game has loaded.");
+        return ads;
     }
 }
