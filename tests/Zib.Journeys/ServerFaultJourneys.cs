@@ -1,3 +1,8 @@
+using Google.Protobuf;
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Account;
+
 namespace Korvane.Zib.Journeys;
 
 /// <summary>A server that cannot carry out calls, through no fault of theirs, is heard of in the window, in its own words.</summary>
@@ -58,4 +63,34 @@ public sealed class ServerFaultJourneys
         Assert.Equal((3, 2, 1), (ends, retries, player.Balance("QuestLevelPoint")));
         player.AssertMatchesServer();
     }, LevelStand.Shortened);
+
+    [Fact]
+    public void Another_call_s_answer_to_the_linked_accounts_is_no_answer_and_a_later_check_asks_again() => Journey.RunUnlaunched(1, player =>
+    {
+        var other = new Korvane.Platform.Network.Proto.BaseResponseProto { Data = Any.Pack(new StartLevelResponseProto { Id = "Level_1" }) };
+        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, other.ToByteArray())), ApiCode.LOAD_CONNECTED_ACCOUNT);
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(2);
+        Assert.False(Resolve<ISaveData>().Get(LoginSocialManager.HAS_LOAD_CONNECTED_ACCOUNT, false));
+
+        player.Network.Mend();
+        Resolve<LoginSocialManager>().GetConnectedAccount(isForceCheck: false);
+        player.WaitUntil(() => Resolve<ISaveData>().Get(LoginSocialManager.HAS_LOAD_CONNECTED_ACCOUNT, false));
+    });
+
+    [Fact]
+    public void An_account_in_use_told_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        LevelStand.WinAndGoHome(player);
+        player.WaitFor("UIPopupWelcomeGiftView");
+        player.Network.Break(Network.Answering(401, code: -3), ApiCode.SESSION_PING);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.Press("UIPopupWarning/Confirm");
+        player.Network.Mend();
+        player.WaitUntil(() => !player.IsAtHome);
+        player.WaitForHome();
+        player.Host.Advance(5);
+    }, tables => EventStand.WithoutSeasons(LevelStand.Shortened(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 7 }"));
 }

@@ -89,8 +89,18 @@ public sealed class LoadConnectedAccountApiHandler : BaseAPIHandler
 {
     protected override Any? RequestProtoData(object?[] data) => null;
 
-    protected override void OnRequestSuccess(BaseResponseProto response) => Resolve<UpdateStatusCheckedSocial>().Dispatch(
-        true, response.Data?.Unpack<UserConnectResponseProto>().ConnectedAccounts ?? new Google.Protobuf.Collections.MapField<int, string>());
+    protected override void OnRequestSuccess(BaseResponseProto response)
+    {
+        // An answer that is not about linked accounts, such as another call's repeated on the way, tells nothing: the next
+        // check asks again.
+        if (response.Data != null && response.Data.TryRead<UserConnectResponseProto>() is null)
+        {
+            Log.Warning($"{this}: the answer is not about linked accounts.");
+            return;
+        }
+        Resolve<UpdateStatusCheckedSocial>().Dispatch(
+            true, response.Data.TryRead<UserConnectResponseProto>()?.ConnectedAccounts ?? new Google.Protobuf.Collections.MapField<int, string>());
+    }
 
     protected override void OnRequestFailed(int code)
     {

@@ -75,7 +75,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public override void OnShow()
     {
         base.OnShow();
-        routineOperator.Start();
+        // A popup that closes into a reload shows home once more, whose queue would then run on as the session goes.
+        if (!SceneLoader.IsRestarting)
+            routineOperator.Start();
     }
 
     public override void OnHide()

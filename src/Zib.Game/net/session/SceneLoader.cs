@@ -17,6 +17,9 @@ public sealed class SceneLoader : Behaviour
     /// <summary>The first scene's loader, or a new one if a restart is asked for before that exists.</summary>
     public static SceneLoader Instance => instance.Value.IfAlive() ?? SceneObject.Create(nameof(SceneLoader)).Add<SceneLoader>();
 
+    /// <summary>The game is being taken down to start again: what is still on screen must start nothing new.</summary>
+    public static bool IsRestarting => instance.Value.IfAlive()?.isRestarting == true;
+
     public static void ReloadGame()
     {
         if (!Instance.isRestarting)

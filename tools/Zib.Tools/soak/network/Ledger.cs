@@ -96,12 +96,10 @@ sealed partial class Ledger
         foreach (var (package, (item, amount)) in bought)
         {
             var (acknowledged, asked) = (Purchases.Count(each => each.Package == package), AskedPurchases.Count(each => each.Package == package));
+            // The item comes from videos and rewards too: a purchase made twice shows in the balances before the restart.
             var gained = Amount(after, item) - Amount(before, item);
-            if (gained < acknowledged * amount || gained > asked * amount)
-            {
-                yield return $"{package}: {acknowledged} purchases acknowledged and {asked} asked for, but {gained} {item} gained on the "
-                    + "server";
-            }
+            if (gained < acknowledged * amount)
+                yield return $"{package}: {acknowledged} purchases acknowledged and {asked} asked for, but {gained} {item} gained on the server";
         }
     }
 
