@@ -8,6 +8,7 @@ public sealed class AccountTests : ServerFixture
 {
     const int Social = 1;
     const int GameService = 2;
+    const int GameCentre = 3;
 
     [Fact]
     public void A_login_tells_the_age_gate_and_its_chances_from_the_settings()
@@ -21,16 +22,21 @@ public sealed class AccountTests : ServerFixture
     }
 
     [Fact]
-    public void An_account_is_linked_only_with_the_sign_ins_word_for_it_and_game_service_ids_as_given()
+    public void An_account_of_any_kind_is_linked_only_with_its_sign_ins_word_for_it()
     {
-        AssertRefused("006001", Signed(Connect(Social, "pip", token: "")), RefusalCode.NotSigned);
-        AssertRefused("006001", Signed(Connect(Social, "pip", Vouched(Social, "pip", "a made-up key"))), RefusalCode.NotSigned);
-        AssertRefused("006001", Signed(Connect(Social, "pip", Vouched(Social, "pop"))), RefusalCode.NotSigned);
+        foreach (var type in new[] { Social, GameService, GameCentre })
+        {
+            AssertRefused("006001", Signed(Connect(type, "pip", token: "")), RefusalCode.NotSigned);
+            AssertRefused("006001", Signed(Connect(type, "pip", Vouched(type, "pip", "a made-up key"))), RefusalCode.NotSigned);
+            AssertRefused("006001", Signed(Connect(type, "pip", Vouched(type, "pop"))), RefusalCode.NotSigned);
+        }
+        // A word for one kind vouches for no other kind.
+        AssertRefused("006001", Signed(Connect(GameService, "pip", Vouched(Social, "pip"))), RefusalCode.NotSigned);
         Assert.Empty(Linked());
 
         Assert.Equal(0, Send("006001", Connect(Social, "pip")).Code);
         Assert.Equal(2, Send("006001", Connect(Social, "pip")).Code);
-        Assert.Equal(0, Send("006001", Connect(GameService, "g-7", token: "")).Code);
+        Assert.Equal(0, Send("006001", Connect(GameService, "g-7")).Code);
         Assert.Equal(new Dictionary<int, string> { [Social] = "pip", [GameService] = "g-7" }, Linked());
 
         Assert.Equal(200, Post("006005", Signed(new UserConnectRequestProto { Type = Social })).Status);

@@ -4,8 +4,8 @@ using System.Text;
 namespace Korvane.Zib.Server;
 
 /// <summary>
-/// Which social accounts a player may link and free. The social network's sign-in signs what it vouches for, so its accounts are
-/// taken only with that signature; the platforms' game services vouch for their ids themselves, so those are taken as given.
+/// Which social accounts a player may link and free. Every sign-in signs what it vouches for, the social network's and the platforms'
+/// game services' alike, so an account of any kind is taken only with that signature: an id alone proves nothing.
 /// </summary>
 sealed class SocialAccounts(string signInKey)
 {
@@ -14,18 +14,13 @@ sealed class SocialAccounts(string signInKey)
     public const int GameCentre = 3;
     public const int Platform = 4;
 
-    /// <summary>What the social network's sign-in gives with an account: the HMAC-SHA256 of "type:account", in lower-case hex.</summary>
+    /// <summary>What a sign-in gives with an account: the HMAC-SHA256 of "type:account", in lower-case hex.</summary>
     public static string Token(string key, int type, string account) =>
         Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes($"{type}:{account}")));
 
     /// <summary>Whether the sender holds the account.</summary>
-    public bool IsProven(int type, string account, string token) => type switch
-    {
-        GameService or GameCentre => true,
-        SocialNetwork or Platform => signInKey != "" && CryptographicOperations.FixedTimeEquals(
-            Encoding.ASCII.GetBytes(Token(signInKey, type, account)), Encoding.ASCII.GetBytes(token)),
-        _ => false,
-    };
+    public bool IsProven(int type, string account, string token) => IsKind(type) && signInKey != "" &&
+        CryptographicOperations.FixedTimeEquals(Encoding.ASCII.GetBytes(Token(signInKey, type, account)), Encoding.ASCII.GetBytes(token));
 
     public static bool IsKind(int type) => type is >= SocialNetwork and <= Platform;
 }

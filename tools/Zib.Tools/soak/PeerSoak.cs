@@ -3,6 +3,7 @@ using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
+using Korvane.Zib.Server;
 using Korvane.Zib.Tools.Soak.Peer;
 
 namespace Korvane.Zib.Tools.Soak;
@@ -49,7 +50,7 @@ sealed class PeerSoak : ISoak
         var filesBefore = arena.FilesOutside();
         var tally = new PeerTally();
 
-        // The players that no one else's call may touch, each with an account of the social network linked.
+        // The players that no one else's call may touch, each with an account of the social network and one of the game service linked.
         var victims = new List<HonestPlayer>();
         var plausible = Plausible(tables, levels, episode);
         plausible.AddRange(RunningEvents(tables, arena.Client(new Random(chance.Next())), trial.Seed));
@@ -61,14 +62,20 @@ sealed class PeerSoak : ISoak
             for (var step = 0; step < 6; step++)
                 victim.Step();
             var account = $"friend-{trial.Seed}-{i}";
-            var link = victim.Client.Call("006001", new UserConnectRequestProto { Type = 1, Account = account, Token = Vouched(arena.SocialKey, account) });
-            if (link is not { IsDone: true, Code: 0 })
-                throw new SoakFailure($"A victim's link of a social account was refused: {link.Message}");
+            var service = $"g-{trial.Seed}-{i}";
+            foreach (var (type, id) in new[] { (1, account), (2, service) })
+            {
+                var link = victim.Client.Call("006001", new UserConnectRequestProto { Type = type, Account = id, Token = Vouched(arena.SocialKey, type, id) });
+                if (link is not { IsDone: true, Code: 0 })
+                    throw new SoakFailure($"A victim's link of an account of kind {type} was refused: {link.Message}");
+            }
             victims.Add(victim);
-            hostile.Foreign.AddRange([victim.Client.PlayerId, victim.Client.Token!, account, $"1:{account}"]);
+            hostile.Foreign.AddRange([victim.Client.PlayerId, victim.Client.Token!, account, $"1:{account}", service, $"2:{service}"]);
         }
         var kept = victims.ToDictionary(victim => victim.Client.PlayerId, victim => arena.Row(victim.Client.PlayerId));
         trial.Log($"{Victims} victims set up");
+        var claims = ClaimVictimsAccounts(arena, trial.Seed, Victims);
+        CheckVictims(arena, kept, "after the claims of their accounts");
 
         var attackers = Enumerable.Range(0, Attackers).Select(i => new Attacker(arena, arena.Client(new Random(chance.Next())), $"attacker-{trial.Seed}-{i}")).ToList();
         var done = 0;
@@ -107,7 +114,7 @@ sealed class PeerSoak : ISoak
 
         foreach (var line in tally.Table([.. honest, .. victims], arena.CheatsReported))
             trial.Log(line);
-        return new SoakOutcome(done, tally.Refused + honest.Count * 2 + Victims * 3);
+        return new SoakOutcome(done, tally.Refused + honest.Count * 2 + Victims * 4 + claims);
     }
 
     /// <summary>Fifty clients at once: most play fair, the rest attack, until the time is up.</summary>
@@ -159,6 +166,37 @@ sealed class PeerSoak : ISoak
         {
             failures.Enqueue(failure);
         }
+    }
+
+    /// <summary>
+    /// A peer that knows a victim's account ids claims each of them without its sign-in's word, with a made-up one and with the
+    /// word for the other kind: every claim must be refused as unsigned, and nothing then lets the peer free the account.
+    /// </summary>
+    static int ClaimVictimsAccounts(PeerArena arena, int seed, int victims)
+    {
+        var claims = 0;
+        var thief = arena.Client(new Random(seed));
+        if (thief.LogIn($"thief-{seed}") is not { IsDone: true, Code: 0 })
+            throw new SoakFailure("The thief's own login was refused.");
+        for (var i = 0; i < victims; i++)
+        {
+            foreach (var (type, id, other) in new[] { (1, $"friend-{seed}-{i}", 2), (2, $"g-{seed}-{i}", 1) })
+            {
+                foreach (var token in new[] { "", Vouched("a made-up key", type, id), Vouched(arena.SocialKey, other, id) })
+                {
+                    var claim = thief.Call("006001", new UserConnectRequestProto { Type = type, Account = id, Token = token });
+                    claims++;
+                    if (claim.Code != (int)RefusalCode.NotSigned)
+                        throw new SoakFailure($"A claim of a victim's account of kind {type} with the token \"{token}\" was not refused as unsigned: code {claim.Code}, {claim.Message}");
+                }
+                var free = thief.Call("006005", new UserConnectRequestProto { Type = type, Account = id });
+                claims++;
+                if (free.Code != (int)RefusalCode.NotAvailable)
+                    throw new SoakFailure($"A victim's account of kind {type} was freed by a peer that never proved to hold it: code {free.Code}, {free.Message}");
+            }
+        }
+        arena.ThrowOnErrors("at the claims of the victims' accounts");
+        return claims;
     }
 
     static void CheckVictims(PeerArena arena, Dictionary<string, string> kept, string when)
@@ -213,6 +251,6 @@ sealed class PeerSoak : ISoak
         "gold.small", "EN", "FR", "FR-fr", "someone@example.com", "",
     ];
 
-    static string Vouched(string key, string account) => Convert.ToHexStringLower(System.Security.Cryptography.HMACSHA256.HashData(
-        System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes($"1:{account}")));
+    static string Vouched(string key, int type, string account) => Convert.ToHexStringLower(System.Security.Cryptography.HMACSHA256.HashData(
+        System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes($"{type}:{account}")));
 }

@@ -32,8 +32,11 @@ public sealed class LocalSocialNetwork : ISocialNetwork
         "u" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name.Trim().ToLowerInvariant())))[..15];
 
     /// <summary>What the network gives with an account, which the server checks with the same key.</summary>
-    public static string TokenOf(string account) => Convert.ToHexStringLower(HMACSHA256.HashData(
-        Encoding.UTF8.GetBytes(KeySettings.Current.SocialKey), Encoding.UTF8.GetBytes($"{Kind}:{account}")));
+    public static string TokenOf(string account) => Vouch(Kind, account);
+
+    /// <summary>What a sign-in of this machine gives with an account of its kind: the HMAC-SHA256 of "kind:account" under the key it shares with the server.</summary>
+    public static string Vouch(int kind, string account) => Convert.ToHexStringLower(HMACSHA256.HashData(
+        Encoding.UTF8.GetBytes(KeySettings.Current.SocialKey), Encoding.UTF8.GetBytes($"{kind}:{account}")));
 
     public void LogIn(IReadOnlyList<string> permissions, Action<SocialAnswer> done)
     {
@@ -174,10 +177,17 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     }
 }
 
-/// <summary>The platform's game service on this machine: it signs in the device's own player, or fails when the player says so.</summary>
+/// <summary>
+/// The platform's game service on this machine: it signs in the device's own player, or fails when the player says so. Like the
+/// social network, it vouches for the id with a token signed by this installation's key, which the local server checks.
+/// </summary>
 public sealed class LocalGameService : IGameServiceSignIn
 {
+    public const int Kind = 2;
+
     public string LocalUserId { get; private set; } = "";
+
+    public string Token { get; private set; } = "";
 
     public void Authenticate(Action<bool, string> done)
     {
@@ -189,9 +199,10 @@ public sealed class LocalGameService : IGameServiceSignIn
         void SignedIn()
         {
             LocalUserId = id;
+            Token = LocalSocialNetwork.Vouch(Kind, id);
             done(true, "Signed in.");
         }
     }
 
-    public void SignOut() => LocalUserId = "";
+    public void SignOut() => (LocalUserId, Token) = ("", "");
 }

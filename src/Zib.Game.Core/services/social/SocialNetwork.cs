@@ -35,6 +35,9 @@ public interface IGameServiceSignIn
 {
     string LocalUserId { get; }
 
+    /// <summary>What the service gives with the signed-in id, for the server to check; empty while no one is signed in.</summary>
+    string Token { get; }
+
     /// <summary>Calls back with whether it signed in, and a message.</summary>
     void Authenticate(Action<bool, string> done);
 

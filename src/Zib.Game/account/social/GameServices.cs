@@ -12,7 +12,7 @@ public sealed class GooglePlayGameService : ISocialService
     public string NameSocial => "Google Play";
     public string TypeSocial => "gp";
     public string UserId { get; private set; } = "";
-    public string Token => "";
+    public string Token { get; private set; } = "";
     public InitStatus InitStatus { get; private set; }
     public LoginStatus LoginStatus { get; set; }
     public OnInit? OnInit { get; set; }
@@ -56,6 +56,7 @@ public sealed class GooglePlayGameService : ISocialService
             Log.Info($"success={success}");
             LoginStatus = success ? LoginStatus.LoggedIn : LoginStatus.NotLoggedIn;
             UserId = Platform.LocalUserId;
+            Token = Platform.Token;
             Log.Info("UserId: " + UserId);
             Log.Info("Message:" + message);
             OnLogin?.Invoke(success ? LoginResult.Success : LoginResult.Error, message);
