@@ -13,9 +13,9 @@ public sealed partial class UIEventWidget
         var widget = new UIEventWidget();
         return Box("TokenWidget", widget, widget.animator = new Animator(Graph),
             Kit.Pressable("Container", widget.OnClickEventWidget,
-                Kit.Icon(Icons.Chest, 170).Named("Icon").Pinned(Anchor.Top, 0, -4).Out(out widget.icon)
+                Kit.Icon(Icons.Chest, 170).Named("Icon").Pinned(Anchor.Top, 0, -89).Out(out widget.icon)
                     .With(Kit.Badge("0").Part("Count", out widget.txtTokenBadge)),
-                Kit.TimerPill("Time").Part("Time", out widget.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -124))
-                .Out(out widget.button).Stretch().Out(out widget.container)).Sized(210, 182);
+                Kit.TimerPill("Time").Part("Time", out widget.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -209))
+                .Out(out widget.button).Stretch().Out(out widget.container)).Sized(210, 241);
     }
 }

@@ -20,13 +20,13 @@ public sealed partial class UILeaderboardEventWidget
     internal static RectObject Build(UILeaderboardEventWidget widget) =>
         Box("RaceWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
             widget.container = Box("Container",
-                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(132).Pinned(Anchor.Top, 0, -2),
-                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(96).Pinned(Anchor.Top, 0, -14).Out(out widget.icon),
+                Picture("Plate", Kit.Art("round", Tone.Go)).Sized(132).Pinned(Anchor.Top, 0, -68),
+                Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(96).Pinned(Anchor.Top, 0, -80).Out(out widget.icon),
                 Kit.Pill("Rank", Kit.Art("fill", Tone.Pink), Kit.Text("Text", "#0", TextStyles.Number.Sized(38)).Stretch(new Insets(8, 4, 8, 8)))
-                    .Sized(106, 48).Pinned(Anchor.Top, 0, -82).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
-                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -122).Part("Time", out widget.txtTime),
+                    .Sized(106, 48).Pinned(Anchor.Top, 0, -148).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
+                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -188).Part("Time", out widget.txtTime),
                 Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(124), Kit.Icon(Icons.Lock, 72))
-                    .Sized(132).Pinned(Anchor.Top, 0, -2).Out(out widget.lockIcon),
-                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(180, 56).Pinned(Anchor.Top, 0, -60).Inactive()).Stretch())
+                    .Sized(132).Pinned(Anchor.Top, 0, -68).Out(out widget.lockIcon),
+                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(180, 56).Pinned(Anchor.Top, 0, -126).Inactive()).Stretch())
         .Sized(210, 220);
 }
