@@ -115,6 +115,8 @@ public sealed class SeasonalJourneys
         player.Press("SeasonalPreLevelView/Play");
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
+        // The header is the season's: its token, with the multiplier that the costumes owned give.
+        Assert.Equal("x1", player.Read("HeaderBG/SeasonalTokens/Multiplier"));
         Contexts.sharedInstance.gameState.ReplaceMoves(0);
         // The lose popup asks again as often as it has offers to make.
         player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
@@ -291,6 +293,13 @@ public sealed class SeasonalJourneys
         // The season's recap follows its last week.
         player.WaitFor("UISeasonalRecapPopup/Ok");
         player.Host.Advance(1);
+        // Every costume of the season stands on the recap's stage, and the one won bears its mark.
+        var stage = (RectObject)player.WaitFor("UISeasonalRecapPopup/Stage");
+        var costumes = stage.GetAllInChildren<UISeasonalCharacterIcon>().ToList();
+        Assert.Equal(season.Item.ChallengeItems.Count, costumes.Count);
+        Assert.All(costumes, costume => Assert.True(stage.ContainsScreenPoint(((RectObject)costume.Owner).ScreenCenter),
+            "A costume stands off the recap's stage."));
+        Assert.Single(costumes, costume => costume.Owner.Children.Any(part => part.Name == "Unlocked" && part.IsActive));
         player.Press("UISeasonalRecapPopup/Ok");
         player.WaitUntilGone("UISeasonalRecapPopup");
         player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),

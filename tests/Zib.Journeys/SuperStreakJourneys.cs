@@ -138,6 +138,20 @@ public sealed class SuperStreakJourneys
         player.WaitForHome();
     }, ReadyToJoin);
 
+    [Fact]
+    public void A_restart_in_the_middle_of_the_elevator_ride_comes_home_without_a_fault() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        WinInARow(player, 2);
+        player.Press(Widget);
+        player.WaitFor("UISuperStreakPopupView");
+        player.Host.Advance(0.5f);
+        Resolve<OnReloadApplication>().Dispatch();
+        player.WaitUntil(() => !player.IsAtHome, "the restart");
+        player.WaitForHome();
+        Assert.False(InputBlocked, "The ride left the input blocked.");
+    }, ReadyToJoin);
+
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

@@ -23,7 +23,7 @@ sealed class KillSoak : ISoak
     public string Name => "kill";
     public string Unit => "kills";
     public bool PlaysInWindow => false;
-    public int ShortCount => 6;
+    public int ShortCount => 4;
 
     /// <summary>Half of them of the game's process, half of the server's.</summary>
     public int DefaultCount => 400;

@@ -16,6 +16,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
 
     Tappable? touch;
     Routine? scare;
+    bool isHeld;
 
     public string PowerTileName => powerTileName;
 
@@ -30,7 +31,12 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         ReadBlastSize();
     }
 
-    public void Place(string name, LayoutEntry entry) => powerTileName = name;
+    /// <summary>"fixed" holds a candy of the layout where it stands, as a lesson that shows it needs.</summary>
+    public void Place(string name, LayoutEntry entry)
+    {
+        powerTileName = name;
+        isHeld = entry.Flag("fixed", false);
+    }
 
     public override void Populate(Vector3 position, int index)
     {
@@ -120,7 +126,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         parent?.LocalScale = Vector3.Zero;
         touch = Get<Tappable>();
         touch?.Selected += OnSelected;
-        Get<PhysicsBody>()?.Constraints = BodyConstraints.FreezeRotation;
+        Get<PhysicsBody>()?.Constraints = isHeld ? BodyConstraints.FreezeAll : BodyConstraints.FreezeRotation;
         ReadBlastSize();
     }
 

@@ -49,6 +49,22 @@ public sealed class PowerCandyTests : BoardTest
         Assert.Empty(Named("Red"));
     }
 
+    [Fact]
+    public void Held_twins_of_the_layout_stand_side_by_side_until_a_tap_sets_both_off()
+    {
+        // Sweets pour onto them, as in the level that teaches them, and would push free twins together.
+        Play($"pieces: [{{ piece: Small_Yellow, at: [[-0.26, {Floor}], [0.26, {Floor}]], fixed: true }}]",
+            "stages: { 1: { spawnTileNumber: 40, random_tiles: { Red: 1, Blue: 1 } } }");
+        var twins = Named("Small_Yellow");
+        var places = twins.Select(candy => candy.ViewPosition).ToList();
+        Host.Advance(4);
+        Assert.Equal(places, Named("Small_Yellow").Select(candy => candy.ViewPosition));
+
+        TapAndSettle(twins[0]);
+        Assert.Empty(Named("Small_Yellow"));
+        Assert.Equal(9, Moves);
+    }
+
     [Theory]
     [InlineData("Small_Yellow", "Small_Yellow", "Small_Red")]
     [InlineData("Medium_Red", "Small_Red", "Medium_Orange")]

@@ -38,6 +38,8 @@ sealed class KillRun : IDisposable
     public KillRun(SoakTrial trial)
     {
         this.trial = trial;
+        // A soak stopped from outside leaves no game or server of its own behind.
+        AppDomain.CurrentDomain.ProcessExit += EndProcesses;
         chance = new Random(trial.Seed);
         string Key(int length) => new([.. Enumerable.Range(0, length).Select(_ => Alphabet[chance.Next(Alphabet.Length)])]);
         keys = new()
@@ -384,14 +386,28 @@ sealed class KillRun : IDisposable
         return ((IPEndPoint)listener.LocalEndpoint).Port;
     }
 
-    public void Dispose()
+    void EndProcesses(object? sender, EventArgs e)
     {
         foreach (var process in new[] { game, server })
         {
-            if (process is { HasExited: false })
-                Kill(process);
-            process?.Dispose();
+            try
+            {
+                if (process is { HasExited: false })
+                    Kill(process);
+            }
+            catch (InvalidOperationException)
+            {
+                // It was never started, or is gone already.
+            }
         }
+    }
+
+    public void Dispose()
+    {
+        AppDomain.CurrentDomain.ProcessExit -= EndProcesses;
+        EndProcesses(null, EventArgs.Empty);
+        game?.Dispose();
+        server?.Dispose();
         try
         {
             if (!hasFailed)

@@ -167,7 +167,7 @@ public sealed class UISeasonalCharacterIcon : Behaviour
         iconUnlock.SetActive(isUnlock);
         if (SeasonalPopupTexts.Costume(costumeId) is { } costume)
             picture.Load(isUnlock ? costume.UnlockSpriteCrop : costume.LockSprite);
-        ((RectObject)Owner).Position = new Vector3(pos.X, pos.Y, 0);
+        ((RectObject)Owner).LocalPosition = new Vector3(pos.X, pos.Y, 0);
     }
 
     [Template(nameof(UISeasonalCharacterIcon))]

@@ -510,7 +510,7 @@ public sealed class SeasonalEventChallengeProgressController : UIFullscreenPopup
                     .Named("LeaderboardUnlockTooltip").With(popup.leaderboardUnlockAnimator = new Animator(UnlockTooltipGraph))
                     .Sized(400, 170).Pinned(Anchor.Left, 245, -95).Inactive(),
                 popup.descriptionObject = Kit.Caption("!!SEASONAL_PROGRESS_DESC").Named("Description").Sized(420, 150).Pinned(Anchor.Center, 300, -120))
-                .Spanning(0, 0.48f, 1, 0.76f),
+                .Spanning(0, 0.48f, 1, 0.78f),
             Box("Path",
                 popup.greyBackground = Box("Grey", new Image { Color = Color.Rgb(0xE7DCEF) }).Stretch(),
                 Kit.Downloaded("Background", out popup.background).Stretch().Set<ODLImage>(image => image.Fit = ImageFit.Stretched),

@@ -144,8 +144,9 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
     public override void Dispose()
     {
         readyListener?.Dispose();
-        Resolve<OnElevatorPosUpdate>().RemoveListener(UpdatePositionSuperStreakElevator);
-        Resolve<OnWinStreakValueChange>().RemoveListener(OnWinStreakValueChangeHandle);
+        // Also when a restart has already taken the services down.
+        ResolveExisting<OnElevatorPosUpdate>()?.RemoveListener(UpdatePositionSuperStreakElevator);
+        ResolveExisting<OnWinStreakValueChange>()?.RemoveListener(OnWinStreakValueChangeHandle);
         StopRide();
         if (superStreakContentView?.ScrollList is { } list && list.IsAlive() && list.Delegate == this)
             list.Delegate = null;
@@ -155,7 +156,7 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
     {
         if (ride is null)
             return;
-        Resolve<IRoutineRunner>().StopRoutine(ride);
+        ResolveExisting<IRoutineRunner>()?.StopRoutine(ride);
         ride = null;
         // A ride cut short still leaves the input free.
         BlockInput(false);
@@ -166,7 +167,7 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
         if (block == isBlockingInput)
             return;
         isBlockingInput = block;
-        Resolve<BlockInputSignal>().Dispatch(block);
+        ResolveExisting<BlockInputSignal>()?.Dispatch(block);
     }
 
     void OnWinStreakValueChangeHandle() => superStreakContentView?.SuperstreakElevator.IfAlive()?.ActiveVfx();

@@ -94,7 +94,8 @@ public sealed class SuperstreakSliderCalculate : Behaviour
     internal Slider yellowSlider = null!;
     Tween? blueTween, yellowTween;
 
-    static ISuperStreakEvent? Streak => Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value;
+    // A bar may still be filling as a restart takes the player's data down and builds it again.
+    static ISuperStreakEvent? Streak => ResolveExisting<GameData>()?.EventData?.CurrentSuperStreakEvent.Value;
 
     public void UpdateBlueSlider(float fillAmount, float duration)
     {
@@ -125,7 +126,7 @@ public sealed class SuperstreakSliderCalculate : Behaviour
             if (value != shown && isIncrease)
             {
                 shown = value;
-                Resolve<OnWinStreakValueChange>().Dispatch();
+                ResolveExisting<OnWinStreakValueChange>()?.Dispatch();
             }
             txt.Text = StoredText.Of(value);
             if (bestScore is not null && Streak is { } streak)

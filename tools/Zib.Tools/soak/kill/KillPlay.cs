@@ -1,0 +1,275 @@
+using System.Collections.Concurrent;
+using System.CommandLine;
+using System.Globalization;
+using Korvane.Common;
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.API.Proto;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Tools.Soak.Kill;
+
+/// <summary>A player who does a bit of everything, at random, until the process is killed or its input ends.</summary>
+sealed class KillPlay(Player player, Random chance)
+{
+    readonly ConcurrentQueue<string> orders = [];
+    volatile bool hasInputEnded;
+    volatile bool isServerDown;
+
+    string UserId => KorvaneShorthand.ResolveExisting<IGameNetworkManager>()?.UserID ?? "";
+
+    public void Start(string? torn)
+    {
+        new Thread(ReadOrders) { IsBackground = true }.Start();
+        player.Launch();
+        player.WaitForHome();
+        KillPlayVerb.Say($"HOME {UserId}");
+        SayDialogs();
+        if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint) && !player.Host.HasLogged(complaint))
+            throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
+        Check();
+    }
+
+    public void PlayOn()
+    {
+        while (!hasInputEnded)
+        {
+            KillPlayVerb.Say($"AT {player.Host.WallClock.GetUtcNow().ToUnixTimeMilliseconds()}");
+            if (orders.TryPeek(out var order) && order == "check")
+            {
+                ExcuseWhatWasLoggedMeanwhile();
+                GoHome();
+                Check();
+                orders.TryDequeue(out _);
+                isServerDown = false;
+                continue;
+            }
+            try
+            {
+                Act();
+            }
+            catch (Exception stuck) when (isServerDown && stuck is TimeoutException or InvalidOperationException)
+            {
+                // The server went away under the player, who gives up what it was doing and goes home.
+                KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
+                ExcuseWhatWasLoggedMeanwhile();
+            }
+        }
+    }
+
+    // What the game logged of its calls while the server was away, such as a deletion that got no answer, is its own account of
+    // the fault that the soak made; what counts is that it agrees with the server afterwards.
+    void ExcuseWhatWasLoggedMeanwhile()
+    {
+        foreach (var error in player.Host.UnexpectedErrors.Distinct().ToList())
+        {
+            KillPlayVerb.Say($"LOGGED {error.ReplaceLineEndings(" | ")}");
+            player.Host.AllowError(error);
+        }
+    }
+
+    void Act()
+    {
+        if (Player.Hand() == null && !player.IsMapCalm)
+            GoHome();
+        var choice = chance.Next(10);
+        // A new player is led through its first levels before the shop and the settings open.
+        var needs = choice switch { < 4 or 7 => "Footer/Play", 6 or 8 => "Header/Settings", _ => "ShopTab" };
+        if (Player.Hand() != null || !player.IsAtHome || !player.CanPress(needs))
+            choice = 0;
+        switch (choice)
+        {
+            case < 4:
+                Moment("play");
+                Campaign(1);
+                break;
+            case < 6:
+                Buy();
+                break;
+            case 6:
+                ChangeLanguage();
+                break;
+            case 7:
+                Moment("save");
+                player.Restart(orderly: true);
+                Check();
+                break;
+            case 8 when chance.Next(3) == 0:
+                DeleteAccount();
+                break;
+            default:
+                Moment("claim");
+                PressAround(8);
+                break;
+        }
+    }
+
+    // A campaigner of its own for each stretch, as it counts its patience from its first press.
+    void Campaign(int wins) => new Campaigner(player)
+    {
+        OnPress = press =>
+        {
+            if (press.Contains("Claim", StringComparison.Ordinal))
+                Moment("claim");
+        },
+    }.PlayUntilWon(wins);
+
+    /// <summary>Tells of each acknowledged win, purchase, claim and deletion as its answer reaches the game.</summary>
+    public void Note(HttpRequest request, HttpResponse response)
+    {
+        if (!response.IsSuccess || request.Body is not { } body)
+            return;
+        var code = new Uri(request.Url).AbsolutePath.Split('/')[^1];
+        if (code is not (ApiCode.END_LEVEL or ApiCode.SHOP_PURCHASE or ApiCode.SHOP_IAP or ApiCode.RBE_CLAIM_TASKS or ApiCode.DELETE_ACCOUNT))
+            return;
+        BaseResponseProto answer;
+        BaseRequestProto asked;
+        try
+        {
+            answer = BaseResponseProto.Parser.ParseFrom(response.Headers.ContainsKey("Compress") ? BaseAPIHandler.DecompressString(response.Body) : response.Body);
+            asked = BaseRequestProto.Parser.ParseFrom(body);
+        }
+        catch (Exception error) when (error is IOException or InvalidDataException or Google.Protobuf.InvalidProtocolBufferException)
+        {
+            return;
+        }
+        if (answer.Code != 0)
+            return;
+        var acknowledged = code switch
+        {
+            ApiCode.END_LEVEL when asked.Data.TryUnpack<EndLevelRequestProto>(out var end) && end.IsWin => $"win {end.Id}",
+            ApiCode.SHOP_PURCHASE when asked.Data.TryUnpack<ShopPurchaseRequestProto>(out var purchase) => $"buy {purchase.Id}",
+            ApiCode.SHOP_IAP when asked.Data.TryUnpack<ShopIapRequestProto>(out var paid) => $"paid {paid.TransactionId}",
+            ApiCode.RBE_CLAIM_TASKS when asked.Data.TryUnpack<RbeClaimTaskRequestProto>(out var claim) =>
+                $"claim {claim.Id} {string.Join(',', claim.Tasks.Append(claim.Task).Where(task => task.Length > 0))}",
+            ApiCode.DELETE_ACCOUNT => "deleted -",
+            _ => null,
+        };
+        if (acknowledged != null)
+            KillPlayVerb.Say($"ACK {UserId} {acknowledged}");
+    }
+
+    // What the start says in a dialog, such as that an earlier player's save was set aside after its account was deleted.
+    void SayDialogs()
+    {
+        player.Host.Advance(1);
+        while (player.CanPress("SystemDialog/Ok"))
+        {
+            KillPlayVerb.Say($"DIALOG {string.Join(" / ", player.Texts("SystemDialog"))}");
+            player.Press("SystemDialog/Ok");
+            player.Host.Advance(1);
+        }
+    }
+
+    void Moment(string kind) => KillPlayVerb.Say($"MOMENT {kind}");
+
+    void ReadOrders()
+    {
+        while (Console.In.ReadLine() is { } line)
+        {
+            if (line.Trim() == "down")
+                isServerDown = true;
+            else
+                orders.Enqueue(line.Trim());
+        }
+        hasInputEnded = true;
+    }
+
+    // What the next start would load must be what the game shows now.
+    void Check()
+    {
+        player.WaitUntil(() => !KorvaneShorthand.Resolve<IGameScreenManager>().HasPopupShowing || player.IsAtHome, "a calm home");
+        // A call of the player's state in the middle of the guided first levels would lead them astray: they are played first.
+        while (TutorialManager.IsInFirstThreeFTUELevels())
+            Campaign(1);
+        player.AssertMatchesServer();
+        KillPlayVerb.Say($"CHECKED {UserId}");
+    }
+
+    void GoHome()
+    {
+        string[] ways = ["UINetworkErrorPopup/Retry", "UIRetryPopup/Retry", "HomeTab", "Results/Home", "Close", "Confirm", "Claim", "Later",
+            "Continue", "No"];
+        for (var tries = 0; tries < 200 && !(player.IsAtHome && player.IsMapCalm); tries++)
+        {
+            if (Player.Hand() != null || player.AsksToGoOn || Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
+                Campaign(0);
+            else if (ways.FirstOrDefault(player.TryPress) is null)
+                player.Host.Advance(0.5f);
+            player.Host.Advance(0.5f);
+        }
+        player.WaitForMapToRest();
+    }
+
+    // The shop: a paid pack now and then, and whatever gold buys.
+    void Buy()
+    {
+        player.OpenShop();
+        Moment("purchase");
+        var buys = player.Pressable().Where(path => path.EndsWith("/Buy", StringComparison.Ordinal)).ToList();
+        if (buys.Count > 0)
+        {
+            player.Host.Click(Player.PointOn(buys[chance.Next(buys.Count)]) ?? Vector2.Zero);
+            player.Host.Advance(1);
+            foreach (var answer in new[] { "Yes", "SystemDialog/Yes", "Confirm", "Claim", "Continue" })
+            {
+                if (player.TryPress(answer))
+                    player.Host.Advance(2);
+            }
+        }
+        PressAround(3);
+        GoHome();
+    }
+
+    // The settings' language popup, to another language and now and then back.
+    void ChangeLanguage()
+    {
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Language");
+        player.WaitFor("UILanguagePopup/Languages");
+        var other = KorvaneShorthand.Resolve<ILocalizeManager>().CurrentLanguage == "EN" ? "FR" : "EN";
+        player.Press($"Language-{other}");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
+        player.Press("UILanguagePopup/Apply");
+        Moment("language");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !player.IsAtHome, "the restart in the new language");
+        player.WaitForHome();
+        Check();
+    }
+
+    // The end of a player: the game quits, and its next start begins a new one.
+    void DeleteAccount()
+    {
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Legal");
+        player.Press("UIPopupSubSetting/DeleteAccount");
+        Moment("account");
+        player.Press("UIPopupDeleteAccount/Delete");
+        player.WaitUntil(() => Runtime.Current.IsQuitRequested, "the game to quit");
+        player.Restart(orderly: true);
+        KillPlayVerb.Say($"HOME {UserId}");
+        SayDialogs();
+        Check();
+    }
+
+    static readonly string[] LeftAlone = ["Delete", "Quit", "Language", "Settings", "UISettingPopup", "SystemDialog"];
+
+    // A few presses anywhere that takes one, as a child does, and what it leads to.
+    void PressAround(int presses)
+    {
+        for (var i = 0; i < presses; i++)
+        {
+            // The settings have moments of their own; their sign-ins, declined, are failures of the platform's that the log tells.
+            var pressable = player.Pressable().Where(path => !LeftAlone.Any(name => path.Contains(name, StringComparison.Ordinal))).ToList();
+            if (pressable.Count == 0)
+                break;
+            if (Player.PointOn(pressable[chance.Next(pressable.Count)]) is { } point)
+                player.Host.Click(point);
+            player.Host.Advance(1);
+        }
+    }
+}
