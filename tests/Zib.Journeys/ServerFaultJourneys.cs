@@ -80,6 +80,32 @@ public sealed class ServerFaultJourneys
     });
 
     [Fact]
+    public void A_purchase_answer_whose_items_are_damaged_is_no_answer_and_the_retry_grants_the_gift_once() => Journey.Run(3, player =>
+    {
+        player.WaitFor("UIPopupWelcomeGiftView");
+        var damaged = new Korvane.Platform.Network.Proto.BaseResponseProto
+        {
+            Data = Any.Pack(new Korvane.Platform.Network.Proto.ShopPurchaseResponseProto
+            {
+                Items = { new Any { TypeUrl = "type.googleapis.com/" + Korvane.Platform.Model.Proto.CurrencyResourceProto.Descriptor.FullName, Value = ByteString.CopyFrom(0x0A, 0x7F) } },
+            }),
+        };
+        var purchases = 0;
+        player.Network.Break(async (_, send) =>
+        {
+            var answer = await send();
+            return ++purchases == 1 ? new HttpResponse(200, damaged.ToByteArray()) : answer;
+        }, ApiCode.SHOP_PURCHASE);
+        player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Network.Mend();
+        Assert.Equal((2, 800, 5), (purchases, player.Balance("Gold"), player.Balance("Booster_Hammer")));
+        player.AssertMatchesServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
+
+    [Fact]
     public void An_account_in_use_told_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
     {
         EventStand.SawFirstStreak(player);

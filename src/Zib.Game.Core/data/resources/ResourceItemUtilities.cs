@@ -18,6 +18,29 @@ public static class ResourceItemUtilities
 
     public static IResourceItem LoadResourceItem(string name, int value) => new CurrencyResourceItem(name, value);
 
+    /// <returns>Whether every record is a resource this game knows, whole down to its nested items.</returns>
+    public static bool AreReadable(IEnumerable<Any> records) => records.All(record => IsReadable(record, depth: 0));
+
+    static bool IsReadable(Any record, int depth)
+    {
+        try
+        {
+            return depth <= MaxDepth && record switch
+            {
+                _ when record.TryUnpack(out CurrencyResourceProto _) => true,
+                _ when record.TryUnpack(out LevelResourceProto level) => level.Rewards.All(item => IsReadable(item, depth + 1)),
+                _ when record.TryUnpack(out XpResourceProto _) => true,
+                _ when record.TryUnpack(out GachaResourceProto gacha) => gacha.Items.All(item => IsReadable(item, depth + 1)),
+                _ when record.TryUnpack(out ChestResourceProto chest) => chest.Items.All(item => IsReadable(item, depth + 1)),
+                _ => false,
+            };
+        }
+        catch (Google.Protobuf.InvalidProtocolBufferException)
+        {
+            return false;
+        }
+    }
+
     static List<IResourceItem> Load(IEnumerable<Any> records, int depth) =>
         [.. records.Select(record => Load(record, depth)).OfType<IResourceItem>()];
 

@@ -18,7 +18,7 @@ public sealed class ShopIapAPIHandler : ZibBaseAPIHandler<GrantOutcome>
     }
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<ShopIapResponseProto>() != null;
+        envelope.Data.TryRead<ShopIapResponseProto>() is { } answer && ResourceItemUtilities.AreReadable(answer.Items);
 
     protected override GrantOutcome HandleSuccessResponse(BaseResponseProto response) => new(GrantStatus.Ok, response);
 

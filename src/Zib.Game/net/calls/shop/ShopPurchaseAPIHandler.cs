@@ -19,7 +19,7 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
     }
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<ShopPurchaseResponseProto>() != null;
+        envelope.Data.TryRead<ShopPurchaseResponseProto>() is { } answer && ResourceItemUtilities.AreReadable(answer.Items);
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
