@@ -116,6 +116,8 @@ public sealed class BadInputTests : ServerFixture
         "its table 'boards' has the columns")]
     [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, 'calendar', 'calender'), name = 'calender', "
         + "tbl_name = 'calender' WHERE name = 'calendar'", "a table, 'calender', that this server does not make")]
+    [InlineData("PRAGMA writable_schema = ON; UPDATE sqlite_schema SET sql = replace(sql, '(seen)', '(id)') WHERE name = 'envelopes_by_time'",
+        "envelopes_by_time")]
     public void A_database_that_reads_but_says_what_this_server_never_wrote_is_reported_and_left_alone(string damage, string told)
     {
         LogIn();

@@ -24,7 +24,7 @@ sealed partial class PlayerStore : IDisposable
         {
             Directory.CreateDirectory(folder);
             database.Open();
-            if (Query("PRAGMA quick_check") is string verdict and not "ok")
+            if (Query("PRAGMA integrity_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
             CheckTables();
             CheckPlayers();

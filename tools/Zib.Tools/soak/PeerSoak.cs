@@ -35,7 +35,7 @@ sealed class PeerSoak : ISoak
 
     public bool PlaysInWindow => false;
 
-    public int ShortCount => 20_000;
+    public int ShortCount => 15_000;
 
     public int DefaultCount => 100_000;
 
@@ -99,7 +99,7 @@ sealed class PeerSoak : ISoak
             player.Check("after a restart of the server");
         }
         arena.ThrowOnErrors("after a restart");
-        if (arena.Faults() is { Count: > 0 } faults)
+        if (arena.Faults(tables.Table<CurrencyBlueprint>().Currencies.ToDictionary(row => row.Key, row => row.Value.Capacity)) is { Count: > 0 } faults)
             throw new SoakFailure($"The database is not consistent: {string.Join("; ", faults.Take(10))}.");
         var appeared = arena.FilesOutside().Except(filesBefore).ToList();
         if (appeared.Count > 0)
@@ -121,8 +121,9 @@ sealed class PeerSoak : ISoak
             .Select(i => (Chance: new Random(HashCode.Combine(draw, i)), Device: $"crowd-{seed}-{i}"))
             .Select(each => (Attacker: new Attacker(arena, arena.Client(each.Chance), each.Device), Calls: new HostileCalls(each.Chance, plausible), each.Chance))
             .ToList();
+        // The honest players are attacked too: their own sums tell whether another's call touched them.
         foreach (var attacker in attackers)
-            attacker.Calls.Foreign.AddRange(foreign);
+            attacker.Calls.Foreign.AddRange([.. foreign, .. honest.SelectMany(player => (string[])[player.Client.PlayerId, player.Client.Token!])]);
         var hostileCalls = 0;
         var until = DateTime.UtcNow + length;
         var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();

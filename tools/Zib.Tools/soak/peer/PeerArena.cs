@@ -79,8 +79,12 @@ sealed class PeerArena : IDisposable
             .Concat(Rows(database, "SELECT type || ' ' || account FROM links WHERE player = $0 ORDER BY type", player)));
     }
 
-    /// <returns>What is wrong with the database, none when nothing is: its integrity, its players' balances, and its tables that count each other.</returns>
-    public List<string> Faults()
+    /// <returns>
+    /// What is wrong with the database, none when nothing is: its integrity, its players' balances, and its tables that count
+    /// each other.
+    /// </returns>
+    /// <param name="capacities">The most of each currency that a player may hold.</param>
+    public List<string> Faults(IReadOnlyDictionary<string, int> capacities)
     {
         using var database = Open();
         var faults = Rows(database, "PRAGMA integrity_check").Where(verdict => verdict != "ok").Select(verdict => $"integrity: {verdict}").ToList();
@@ -91,8 +95,9 @@ sealed class PeerArena : IDisposable
                 using var json = JsonDocument.Parse(state);
                 foreach (var balance in json.RootElement.GetProperty("Balances").EnumerateObject())
                 {
-                    if (balance.Value.GetProperty("Amount").GetInt32() < 0)
-                        faults.Add($"player {id} holds {balance.Value.GetProperty("Amount").GetInt32()} {balance.Name}");
+                    var amount = balance.Value.GetProperty("Amount").GetInt32();
+                    if (amount < 0 || amount > capacities.GetValueOrDefault(balance.Name, int.MaxValue))
+                        faults.Add($"player {id} holds {amount} {balance.Name}");
                 }
             }
             catch (JsonException error)
