@@ -16,6 +16,13 @@ public sealed class TutorialTests : GameTest
         Host.Logged.Select(entry => entry.Message).Where(line => line.StartsWith("highlight ")).Select(line => line[10..]);
 
     [Fact]
+    public void A_task_that_the_tables_do_not_hold_is_not_ready_to_start()
+    {
+        ServiceLocator.Set(new TutorialTaskDatabase());
+        Assert.False(TutorialManager.CheckRequirePreTasks(2));
+    }
+
+    [Fact]
     public void Tasks_run_their_sub_actions_in_order_and_wait_for_their_pre_tasks()
     {
         var completions = Record<TutorialTaskCompleteSignal>();

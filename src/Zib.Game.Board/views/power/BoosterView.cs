@@ -158,7 +158,9 @@ public class BoosterView : BoosterBaseView
 
     protected virtual void OnLandedOnBoard(GameEntity piece)
     {
-        piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: false);
+        // A blast may have taken the booster while it flew: it stays in the clip that removes it.
+        if (!piece.isTileDestroy && !piece.isDestroy)
+            piece.ReplaceAnimatorState(AnimatorState.BoosterSpawn, isForce: false);
         if (!EntityServices.IsBurnBooster(piece.tileName.value))
             piece.isThrowBooster = false;
     }

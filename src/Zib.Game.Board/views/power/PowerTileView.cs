@@ -56,7 +56,9 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         }
         FlyToDestination(DefaultThrowDuration, () =>
         {
-            Piece?.ReplaceAnimatorState(IsFromSkillOnly ? AnimatorState.Create : AnimatorState.BoosterSpawn, isForce: false);
+            // A blast may have taken the candy while it flew: it stays in the clip that removes it.
+            if (Piece is { isTileDestroy: false, isDestroy: false } piece)
+                piece.ReplaceAnimatorState(IsFromSkillOnly ? AnimatorState.Create : AnimatorState.BoosterSpawn, isForce: false);
             Haptics.Impact(HapticStrength.Medium);
         });
     }

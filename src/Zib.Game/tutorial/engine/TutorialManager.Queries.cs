@@ -29,7 +29,8 @@ public sealed partial class TutorialManager
 
     public static bool CheckTaskUnlocked(int id) => Instance._tutorialRemainTaskIDs.Contains(id);
 
-    public static bool CheckRequirePreTasks(int id) => Tasks[id].preStepIDs.All(CheckCompletedTask);
+    /// <summary>A task the tables do not hold, as when a step of the run before a restart ends while the next one loads, can not start.</summary>
+    public static bool CheckRequirePreTasks(int id) => Tasks.TryGetValue(id, out var task) && task.preStepIDs.All(CheckCompletedTask);
 
     public static bool CheckTaskActivated(int id) => Running.Find(id) != null;
 

@@ -118,6 +118,35 @@ public sealed class ViewTests : BoardTest
     }
 
     [Fact]
+    public void A_thrown_power_candy_that_a_blast_takes_in_flight_lands_without_an_error()
+    {
+        Play(OneSweet);
+        var candy = EntityServices.CreatePowerTile("Small_Red", 2, 4, true)!;
+        Host.RunUntil(() => candy.hasView);
+        var view = candy.view.value.Require<PowerTileView>();
+        view.Populate(new(-1.5f, -2, 0), index: 0);
+        view.OnLink(candy);
+        List<string> errors = [];
+        Action<LogEntry> listen = entry =>
+        {
+            if (entry.Level == LogLevel.Error)
+                errors.Add(entry.Message);
+        };
+        Log.Written += listen;
+        try
+        {
+            Resolve<OnThrowBoosterSignal>().Dispatch(0);
+            candy.isTileDestroy = true;
+            Host.Advance(seconds: 2);
+        }
+        finally
+        {
+            Log.Written -= listen;
+        }
+        Assert.Empty(errors);
+    }
+
+    [Fact]
     public void An_ability_piece_lands_unlifted_and_acts_through_its_clip()
     {
         Templates.Register("test_ability", () => Korvane.Zib.Board.Pieces.Piece(
