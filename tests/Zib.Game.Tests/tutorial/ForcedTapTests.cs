@@ -54,4 +54,26 @@ public sealed class ForcedTapTests : BoardTest
         Host.Advance(1);
         Assert.Equal(1, done);
     }
+
+    [Fact]
+    public void The_hand_points_only_at_a_pair_that_the_tap_takes()
+    {
+        // The first pair lies just beyond the tap's reach: a tap on it takes nothing, so the hand must not point there.
+        Play($$"""
+            pieces:
+              - { piece: Red, at: [[-2, {{Floor}}], [-1.44, {{Floor}}]], tutorial: 1 }
+              - { piece: Red, at: [[1, {{Floor}}], [1.5, {{Floor}}]], tutorial: 2 }
+            """);
+        var (apart, pair) = (new[] { PieceAt(-2), PieceAt(-1.44f) }, new[] { PieceAt(1), PieceAt(1.5f) });
+        Assert.InRange(Vector3.Distance(apart[0].ViewPosition, apart[1].ViewPosition),
+            OnTileSelectedSystem.MatchReach(apart[0]) + apart[1].radius.value, 2.4f * apart[0].radius.value);
+        using var tap = new TutorialActionTapToTile();
+        tap.SetData("FindNormalCandyByFirstOrder", isForce: true, TutorialEffect.None, TutorialEffectAnchor.MiddleCenter, "");
+        tap.Execute();
+        Assert.Contains(tap.Target, pair);
+        Assert.Equal(pair, tap.ForcedEntities.OrderBy(piece => piece.ViewPosition.X));
+
+        TapAndSettle(tap.Target!);
+        Assert.All(pair, piece => Assert.True(piece.IsGone || piece.isTileDestroy, "The pointed pair is taken."));
+    }
 }

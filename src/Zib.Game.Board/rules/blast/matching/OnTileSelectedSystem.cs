@@ -19,6 +19,16 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
             CheckMatch(candy);
     }
 
+    /// <summary>How far around a candy's middle the colliders of its partners are looked for.</summary>
+    public static float MatchReach(GameEntity candy) =>
+        candy.radius.value * (1 + Resolve<MiscParamsDataManager>().Data.NormalTileThresholdMatchingPercent);
+
+    /// <summary>The candies that a tap on <paramref name="member"/> would take with it, by the rule of the tap itself.</summary>
+    public static IEnumerable<GameEntity> Partners(GameEntity member, NeighbourSearch neighbours, LineHit[] cachedHits) =>
+        neighbours.Around(member.ViewPosition, MatchReach(member)).Where(other => other != member && !other.isDestroyByFireworkBox
+            && MatchName(other) == MatchName(member)
+            && !BoardQueries.HasChainBetween(other.ViewPosition, member.ViewPosition, cachedHits, canCheckRope: true)).ToList();
+
     static string MatchName(GameEntity piece) => piece.hasTileDestroyerName ? piece.tileDestroyerName.value : piece.tileName.value;
 
     void CheckMatch(GameEntity tapped)
@@ -74,8 +84,7 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
 
     void EnqueueMatches(GameEntity member, GameEntity tapped, Queue<GameEntity> queue)
     {
-        var reach = member.radius.value * (1 + Resolve<MiscParamsDataManager>().Data.NormalTileThresholdMatchingPercent);
-        foreach (var other in neighbours.Around(member.ViewPosition, reach))
+        foreach (var other in neighbours.Around(member.ViewPosition, MatchReach(member)))
         {
             if (other is { isDestroyByFireworkBox: false, isScanned: false }
                 && MatchName(other) == MatchName(member)

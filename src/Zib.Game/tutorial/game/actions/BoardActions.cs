@@ -37,7 +37,8 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     const float LetGoSeconds = 1;
 
     readonly TapToTileHelper tapToTileHelper;
-    readonly float mathcingPrecent = 1 + Resolve<MiscParamsDataManager>().Data.NormalTileThresholdMatchingPercent;
+    readonly NeighbourSearch neighbours = new(capacity: 30);
+    readonly LineHit[] cachedHits = new LineHit[10];
     readonly TutorialObjectData effectData = new(0, "", TutorialObjectState.Highlight, TutorialEffect.None, TutorialObjectState.None,
         "", false, TutorialEffectAnchor.MiddleCenter);
     readonly HashSet<GameEntity> listForcedEntities = [];
@@ -169,17 +170,19 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         }
     }
 
+    // The group by the tap's own rule: partners whose colliders lie in a candy's reach. A reach of its own would let the
+    // hand point at a pair that the tap does not take, and hold the board for ever.
     List<GameEntity> GroupOf(GameEntity target, List<GameEntity> snapshot)
     {
-        var candidates = snapshot.Where(piece => piece.hasTileName && piece.tileName.value == target.tileName.value).ToList();
+        var candidates = snapshot.Where(piece => piece.hasTileName && piece.tileName.value == target.tileName.value).ToHashSet();
         var group = new List<GameEntity> { target };
         for (var i = 0; i < group.Count; i++)
         {
-            var member = group[i];
-            foreach (var other in candidates.Where(other => !group.Contains(other)
-                && Vector3.Distance(member.view.value.Position, other.view.value.Position)
-                <= (member.radius.value + other.radius.value) * mathcingPrecent))
-                group.Add(other);
+            foreach (var other in OnTileSelectedSystem.Partners(group[i], neighbours, cachedHits))
+            {
+                if (candidates.Contains(other) && !group.Contains(other))
+                    group.Add(other);
+            }
         }
         return group;
     }
