@@ -30,16 +30,21 @@ static class DigShots
         Snap(studio, "battery-tip");
     }
 
-    [Shot("popup-dig-detector")]
-    static void Detector(Studio studio)
+    /// <summary>Wins a token on the board, so that the server grants a dig and its reward flies, and opens the page.</summary>
+    static void OpenWithAToken(Studio studio)
     {
         var dig = Arrive(studio);
-        // Tokens won on the board, so that the server grants the dig and its reward flies.
         while (dig.AvailableToken.CurrentValue < 1)
             LevelStand.WinAndGoHome(studio.Player);
         studio.Player.WaitUntil(() => studio.Player.CanPress("TokenWidget"));
         studio.Player.Press("TokenWidget");
         studio.Host.Advance(2);
+    }
+
+    [Shot("popup-dig-detector")]
+    static void Detector(Studio studio)
+    {
+        OpenWithAToken(studio);
         studio.Player.Press("UIHoleRowView_2/UIHoleView_1");
         studio.Host.Advance(0.95f);
         studio.Snap("battery");
@@ -75,12 +80,7 @@ static class DigShots
         tasks.Task.Single(task => task.Id == "dig_hole_3").Reward["Gold"] = 50;
         tasks.Task.Single(task => task.Id == "dig_collect_token_chest").Segment[0].Score = 1;
         studio.Player.Tables = ContentTables.Load().With(tasks);
-        var dig = Arrive(studio);
-        while (dig.AvailableToken.CurrentValue < 1)
-            LevelStand.WinAndGoHome(studio.Player);
-        studio.Player.WaitUntil(() => studio.Player.CanPress("TokenWidget"));
-        studio.Player.Press("TokenWidget");
-        studio.Host.Advance(2);
+        OpenWithAToken(studio);
         studio.Player.Press("UIHoleRowView_0/UIHoleView_1");
         studio.Host.Advance(3.2f);
         studio.Snap("key-flight");

@@ -35,14 +35,21 @@ static class RaceShots
         studio.Snap("reward-table");
     }
 
-    [Shot("race-summary")]
-    static void Summary(Studio studio)
+    /// <summary>Home after a won level, so that the race has the player's stars, with its popups out of the way.</summary>
+    static Player ArriveAfterAWin(Studio studio)
     {
         var player = Arrive(studio);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         studio.Host.Advance(5);
         studio.DismissPopups();
+        return player;
+    }
+
+    [Shot("race-summary")]
+    static void Summary(Studio studio)
+    {
+        var player = ArriveAfterAWin(studio);
         var race = Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value!;
         player.MoveClock(((Korvane.Event.Model.CompetitiveEvent)race).EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(30));
         studio.Host.Advance(2);
@@ -61,11 +68,7 @@ static class RaceShots
     [Shot("leaderboard-tab")]
     static void Tab(Studio studio)
     {
-        var player = Arrive(studio);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        studio.Host.Advance(5);
-        studio.DismissPopups();
+        var player = ArriveAfterAWin(studio);
         player.Press("LeaderboardTab");
         player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
         studio.Host.Advance(2);

@@ -1,14 +1,5 @@
-using System.Collections.Concurrent;
 using System.CommandLine;
-using System.Globalization;
-using Korvane.Common;
-using Korvane.Platform.Network.Proto;
-using Korvane.Zib.API.Proto;
 using Korvane.Zib.Driver;
-using Korvane.Zib.Net;
-using Korvane.TutorialSystem;
-using Korvane.Zib.Framework;
-using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Tools.Soak.Kill;
 
