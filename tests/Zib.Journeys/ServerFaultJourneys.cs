@@ -136,4 +136,24 @@ public sealed class ServerFaultJourneys
         player.WaitForHome();
         player.Host.Advance(5);
     }, tables => EventStand.WithoutSeasons(LevelStand.Shortened(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 7 }"));
+
+    [Fact]
+    public void The_upgrade_popup_told_as_a_level_is_left_for_home_stays_over_home() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        // The curtain is up and home has not begun to load, when the game's next call finds the server upgraded.
+        player.WaitUntil(() => ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true);
+        Assert.Equal(GameConstants.SCENE_GAME, Stage.ActiveScene.Name);
+        player.Network.Break(Network.Answering(426));
+        Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_HOME);
+        player.Host.Advance(5);
+        Assert.True(player.Sees("UIUpgradePopup"), player.Surroundings());
+        player.Press("UIUpgradePopup/Yes");
+        player.Back();
+        player.Host.Advance(2);
+        Assert.True(player.Sees("UIUpgradePopup"), player.Surroundings());
+        player.Network.Mend();
+        player.Restart();
+    }, LevelStand.Shortened);
 }
