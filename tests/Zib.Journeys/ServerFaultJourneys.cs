@@ -156,4 +156,25 @@ public sealed class ServerFaultJourneys
         player.Network.Mend();
         player.Restart();
     }, LevelStand.Shortened);
+
+    [Fact]
+    public void An_account_in_use_told_as_a_level_loads_is_warned_of_in_the_level_and_reloads_the_game() => Journey.Run(1, player =>
+    {
+        player.DoubleClick("Footer/Play");
+        player.Network.Break(Network.Answering(401, code: -3), ApiCode.SESSION_PING);
+        player.Network.Break(async (request, send) =>
+        {
+            var answer = await send();
+            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+            return answer;
+        }, ApiCode.START_LEVEL);
+        player.Press("Tray/Play");
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        player.Host.Advance(3);
+        Assert.True(player.Sees("UIPopupWarning"), player.Surroundings());
+        player.Network.Mend();
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitForHome();
+        Assert.False(player.Sees("UIPopupWarning"));
+    }, LevelStand.Shortened);
 }
