@@ -158,4 +158,22 @@ public sealed class FirstPlayJourneys
         Assert.True(new Bot(player.Host).PlayOut());
         player.Press(button);
     }
+
+    [Fact]
+    public void A_new_player_who_goes_on_from_the_third_level_is_shown_one_hand_at_a_time_on_the_way_to_the_next() => Journey.Run(3, player =>
+    {
+        Campaigner? campaigner = null;
+        var (hands, wentOn) = (0, false);
+        campaigner = new Campaigner(player)
+        {
+            Aside = () =>
+            {
+                hands = Math.Max(hands, Stage.FindAll<TutorialObjectEffect>().Count(effect => effect.IsHandShown));
+                // On from the third win to the fourth level, so that the home's tutorials meet the collection's.
+                return campaigner!.Wins == 3 && !wentOn && (wentOn = player.TryPress("Results/NextLevel"));
+            },
+        };
+        campaigner.PlayUntilWon(5);
+        Assert.Equal((true, 1), (wentOn, hands));
+    }, LevelStand.Shortened, playsTutorials: true);
 }

@@ -14,6 +14,9 @@ public sealed class TutorialStepController
     {
         if (step.IsComplete)
             return;
+        // A step taken over by another, as a screen opens over its own, takes its staging away: it runs again on its screen later.
+        if (curTutorialStep is { IsComplete: false } interrupted && interrupted != step)
+            TutorialEnvController?.ResetEnvironment(interrupted.StaticData.tutorialEnvId, true);
         curTutorialStep = step;
         step.OwnerTask.MarkStepStart(step.IndexInTask);
         TutorialManager.IsFTUEWithoutPauseButton = TutorialManager.ListEnvCanNotBack?.Contains(step.StaticData.tutorialEnvId) == true;
