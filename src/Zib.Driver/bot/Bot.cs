@@ -15,6 +15,12 @@ public sealed class Bot(HeadlessHost host)
     // What was tapped in vain since the last move, as when a rope runs through a group.
     readonly HashSet<GameEntity> fruitless = [];
 
+    /// <summary>Asked at every glance: true when something that the board does not know of, such as a popup that ends the session, has stopped play.</summary>
+    public Func<bool>? Stops { get; init; }
+
+    /// <summary>The last play ended because <see cref="Stops"/> said so, with no verdict.</summary>
+    public bool WasStopped { get; private set; }
+
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static IEnumerable<GameEntity> Pieces => Contexts.sharedInstance.game.LivePieces.Where(piece => piece.IsOnBoard);
 
@@ -125,10 +131,14 @@ public sealed class Bot(HeadlessHost host)
         var fedUp = Clock.Time + Patience;
         while (!IsOver && !(TakesTaps && (Clock.Time > fedUp || IsCalm)))
         {
+            if (WasStopped = Stops?.Invoke() == true)
+                return false;
             if (Clock.Time > fedUp + LongestWait)
                 throw new InvalidOperationException($"The board hangs: {Activity}.");
             host.Step(FramesPerGlance);
         }
+        if (WasStopped = Stops?.Invoke() == true)
+            return false;
         CheckNothingIsLost();
         return !IsOver;
     }

@@ -29,6 +29,9 @@ public sealed class Campaigner(Player player)
     /// <summary>Asked first at every glance; true when it did something itself, such as answer a popup its own way or go shopping.</summary>
     public Func<bool>? Aside { get; init; }
 
+    /// <summary>Asked as the bot plays: true when play has been stopped from outside the board, which leaves the level undecided.</summary>
+    public Func<bool>? StopsPlay { get; init; }
+
     /// <summary>Told of each verdict and each error.</summary>
     public Action<string>? OnNews { get; init; }
 
@@ -133,9 +136,10 @@ public sealed class Campaigner(Player player)
     void PlayBoard()
     {
         var level = State.level.value;
-        var won = new Bot(player.Host).PlayOut();
-        (Wins, Losses) = won ? (Wins + 1, Losses) : (Wins, Losses + 1);
-        OnNews?.Invoke($"{(won ? "Won" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+        var bot = new Bot(player.Host) { Stops = StopsPlay };
+        var won = bot.PlayOut();
+        (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
+        OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
     }
 

@@ -25,12 +25,8 @@ sealed class NetworkSoak : ISoak
     /// <summary>Levels to win at most, so that a trial whose faults all miss still ends.</summary>
     const int MostWins = 40;
 
-    /// <summary>
-    /// As a new player, shown every tutorial, or as one who has been through them. A new player's guided levels and popups still
-    /// stall under some faults (a refused level start between the guided levels; a go-on tap under the win popup), which is why
-    /// the soak plays past them for now.
-    /// </summary>
-    const bool PlaysTutorials = false;
+    /// <summary>One trial in this many plays as a new player, shown every tutorial; the others as one who has been through them.</summary>
+    const int NewPlayerEvery = 3;
 
     static readonly Dictionary<string, (string Item, int Amount)> Contents = new() { [Bought] = ("Booster_Shuffle", 3) };
 
@@ -48,11 +44,13 @@ sealed class NetworkSoak : ISoak
         var ledger = new Ledger();
         FaultyWire? wire = null;
         var checks = 0;
+        var isNewPlayer = new Random(~trial.Seed).Next(NewPlayerEvery) == 0;
+        trial.Log(isNewPlayer ? "As a new player" : "As a player who has been through the tutorials");
         Journey.Run(trial.Seed, player =>
         {
             wire = new FaultyWire(player, trial.Seed, trial.Count, ledger) { OnFault = trial.Log };
             checks = Play(player, trial, wire, ledger);
-        }, Tables, playsTutorials: PlaysTutorials);
+        }, Tables, playsTutorials: isNewPlayer);
         trial.Log($"{string.Join(", ", wire!.Injected.Where(pair => pair.Value > 0).Select(pair => $"{pair.Value} {pair.Key}"))}. {ledger}.");
         return new SoakOutcome(trial.Count - wire.Left, checks, wire.Injected.ToDictionary(pair => $"{pair.Key}", pair => pair.Value));
     }
@@ -64,7 +62,11 @@ sealed class NetworkSoak : ISoak
         var errand = new Errands(player, wire, trial.Seed, trial.Log);
         Campaigner? campaigner = null;
         errand.WinsSoFar = () => campaigner?.Wins ?? 0;
-        campaigner = new Campaigner(player) { OnNews = trial.Log, OnPress = trial.Log, Aside = errand.Next };
+        campaigner = new Campaigner(player)
+        {
+            OnNews = trial.Log, OnPress = trial.Log, Aside = errand.Next,
+            StopsPlay = () => player.Sees(UpgradePopup) || player.Sees(OtherDevicePopup),
+        };
         player.Network.Break(wire.Carry);
 
         // Plays on while faults remain, and one level more, so that the last fault is ridden out in play.
@@ -233,14 +235,16 @@ sealed class NetworkSoak : ISoak
             return true;
         }
 
+        // The home that the reload came to stands as the server has it: a restart must change nothing of it.
         void CompareAfterReload()
         {
             isReloading = false;
             Reloads++;
             wire.Pause(true);
-            Fail("After a reload for another device", [.. Differences(player.AssertMatchesServer)]);
+            player.Restart();
+            Fail("After a reload for another device and a restart", [.. Differences(player.AssertMatchesServer)]);
             wire.Pause(false);
-            log("  Back home after the reload, as the server has it");
+            log("  Back home after the reload, and again after a restart, as the server has it");
         }
 
         // The popup cannot be passed: its button opens the store. The player comes back with the newer client.
