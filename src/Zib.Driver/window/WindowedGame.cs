@@ -130,6 +130,16 @@ public sealed class WindowedGame : IDisposable
     public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);
 
+    /// <summary>Home is up and its Play button takes a click.</summary>
+    public static bool IsAtHome => Player.PointOn("Footer/Play") != null;
+
+    /// <summary>
+    /// Passes the age gate, in whichever of its forms the server draws, as a new player would, until the condition holds; a start
+    /// that meets no gate only waits.
+    /// </summary>
+    public void PassAgeGateUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], condition, what);
+
     /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
     public static string Look() =>
         $"{Stage.ActiveScene.Name}, {Player.TutorialNow()}; the bot {Bot.Reading()}";

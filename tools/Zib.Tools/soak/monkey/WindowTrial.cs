@@ -1,4 +1,5 @@
 using Korvane.Zib.Driver;
+using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Korvane.Zib.Tools.Soak.Monkey;
 
@@ -9,11 +10,6 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
-    static readonly string[] AgeGate =
-        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"];
-
-    static bool IsAtHome => Player.PointOn("Footer/Play") != null;
-
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
         var chance = new Random(trial.Seed);
@@ -31,7 +27,7 @@ static class WindowTrial
                 // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
                 // must come straight home.
                 if (start == 0 || closedItself || developer)
-                    game.PressUntil(AgeGate, () => IsAtHome);
+                    game.PassAgeGateUntil(() => IsAtHome);
                 else
                     game.WaitUntil(() => IsAtHome);
                 if (start > 0)
