@@ -271,6 +271,16 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_cheat_that_the_server_refuses_is_told_in_the_menu_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        // With the menu open, as a tester has it; then a task that no running event has, as when its event ended meanwhile.
+        Act(player, "Event", "Add1EventToken");
+        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { ["ended_task"] = 1 })));
+        Assert.Contains("refused the event cheat (code 3)", player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
     public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
     {
         Act(player, "Event", "SeasonalLevel");
