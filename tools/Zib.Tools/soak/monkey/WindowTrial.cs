@@ -10,7 +10,10 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 static class WindowTrial
 {
     static readonly string[] AgeGate =
-        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"];
+        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms", TutorialSkip];
+
+    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
+    const string TutorialSkip = "TutorialPanel/btnSkip";
 
     static bool IsAtHome => Player.PointOn("Footer/Play") != null;
 
@@ -32,7 +35,7 @@ static class WindowTrial
                 if (start == 0 || closedItself)
                     game.PressUntil(AgeGate, () => IsAtHome);
                 else
-                    game.WaitUntil(() => IsAtHome);
+                    game.PressUntil([TutorialSkip], () => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
