@@ -182,7 +182,8 @@ public sealed class DebugMenuJourneys
     static readonly string[] Leaving =
     [
         "_Application_ClearData", "_Application_ClearDataAndQuit", "_Application_ReloadApp", "_FTUE_FinishAll", "_FTUE_FinishMain",
-        "_Leaderboard_CreateNewUser", "_Level_Lose", "_Level_Win", "_Misc_ReloadGame", "_OnOffToggle_Debug", "_TestCrash_Crash", "_Tile_ResetDefault",
+        "_Leaderboard_CreateNewUser", "_Level_Lose", "_Level_Win", "_Misc_ReloadGame", "_OnOffToggle_Debug", "_TestCrash_Crash",
+        "_Tile_ResetDefault",
     ];
 
     public enum Where { Home, Level, Loading }

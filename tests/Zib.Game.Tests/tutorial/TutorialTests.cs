@@ -49,7 +49,7 @@ public sealed class TutorialTests : GameTest
         Load("{ 3: { id: 3, sequence_step_ids: [30] } }");
         Host.Step();
         Assert.True(TutorialManager.CheckTaskActivated(3));
-        var listeners = (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount);
+        var (shown, gone) = (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount);
 
         TutorialManager.Instance.Dispose();
         var shop = new Screen { screenId = "ShopScreen" };
@@ -57,7 +57,8 @@ public sealed class TutorialTests : GameTest
         screens.OnCurrentScreenChange.Dispatch(shop);
 
         Assert.Empty(completions);
-        Assert.Equal((listeners.Item1 - 2, listeners.Item2 - 1), (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount));
+        // The engine's own listeners and the waiting step's are gone.
+        Assert.Equal((shown - 2, gone - 1), (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount));
     }
 
     [Fact]
@@ -115,8 +116,12 @@ public sealed class TutorialTests : GameTest
     {
         TestTables.Load(tables => tables
             .With<TutorialTaskBlueprint>($"items:\n  {tasks.ReplaceLineEndings("\n  ")}")
-            .With<TutorialTriggerBlueprint>(
-                "items: { 10: { id: 10, tutorial_action_id: 1 }, 20: { id: 20, tutorial_action_id: 2 }, 30: { id: 30, tutorial_action_id: 3 } }")
+            .With<TutorialTriggerBlueprint>("""
+                items:
+                  10: { id: 10, tutorial_action_id: 1 }
+                  20: { id: 20, tutorial_action_id: 2 }
+                  30: { id: 30, tutorial_action_id: 3 }
+                """)
             .With(Actions())
             .Patch<LocalizationBlueprint>("""records: { "!!CONDITION_UNLOCK_WINSTREAK_PLAYERLEVEL": "Reach level {0}" }"""));
         TutorialManager.Instance.LoadTutUserData(new TutorialUserData());
