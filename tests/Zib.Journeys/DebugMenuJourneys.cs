@@ -180,6 +180,63 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     }, developer: true);
 
+    /// <summary>What restarts, wipes or quits the game, crashes it on purpose, ends the level or hides the menu.</summary>
+    static readonly string[] Leaving =
+    [
+        "_Application_ClearData", "_Application_ClearDataAndQuit", "_Application_ReloadApp", "_FTUE_FinishAll", "_FTUE_FinishMain",
+        "_Leaderboard_CreateNewUser", "_Level_Lose", "_Level_Win", "_Misc_ReloadGame", "_OnOffToggle_Debug", "_TestCrash_Crash",
+        "_Tile_ResetDefault",
+    ];
+
+    public enum Where { Home, Level, Loading }
+
+    [Theory]
+    [InlineData(Where.Home)]
+    [InlineData(Where.Level)]
+    [InlineData(Where.Loading)]
+    public void Every_item_of_the_menu_pressed_with_no_event_running_logs_no_error(Where where) => Journey.Run(2, player =>
+    {
+        if (where == Where.Level)
+            LevelStand.Enter(player);
+        if (where == Where.Loading)
+        {
+            // Held at the loading screen: no session, no tables of the player's, no home.
+            player.Network.Break(Network.Unreachable);
+            player.Host.Relaunch(orderly: true, meanwhile: null);
+            player.Launch();
+            player.WaitFor(Open);
+        }
+        // It says plainly, in the menu, what it cannot do now.
+        Act(player, "StarPass", "Open");
+        Assert.Contains(where == Where.Loading ? "waits until the game has loaded" : "No star pass is running",
+            player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        string? last = null;
+        foreach (var entry in DebugMenuManager.ListActions().Where(entry => !Leaving.Contains(entry.method!.Name)))
+        {
+            try
+            {
+                Act(player, entry.Category, entry.Action);
+            }
+            catch (InvalidOperationException fault)
+            {
+                throw new InvalidOperationException($"After {last}: {fault.Message}", fault);
+            }
+            last = entry.method!.Name;
+            Settle(player);
+            // What an item opens over the menu, an ad or a popup, is closed as a tester would.
+            for (var tries = 0; tries < 5 && !player.CanPress(Open); tries++)
+            {
+                if (!player.TryPress("Ad/Close"))
+                    player.Back();
+                Settle(player);
+            }
+        }
+        player.Host.Advance(5);
+        player.Network.Mend();
+        // The avatars of the menu are kept on this device alone; the next start takes the server's.
+        player.Restart();
+    }, EventStand.WithoutEvents, developer: true);
+
     static void WaitForRestart(Player player, GameData before) =>
         player.WaitUntil(() => ServiceLocator.IsSet<GameData>() && player.Data != before && player.IsAtHome, "the game to restart");
 
@@ -214,6 +271,16 @@ public sealed class DebugMenuJourneys
             player.TryPress("UINetworkErrorPopup/Retry");
             return player.IsAtHome;
         });
+    }, developer: true);
+
+    [Fact]
+    public void A_cheat_that_the_server_refuses_is_told_in_the_menu_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        // With the menu open, as a tester has it; then a task that no running event has, as when its event ended meanwhile.
+        Act(player, "Event", "Add1EventToken");
+        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { ["ended_task"] = 1 })));
+        Assert.Contains("refused the event cheat (code 3)", player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        player.AssertMatchesServer();
     }, developer: true);
 
     [Fact]

@@ -138,7 +138,11 @@ public sealed class WindowedGame : IDisposable
     /// that meets no gate only waits.
     /// </summary>
     public void PassAgeGateUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
-        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], condition, what);
+        PressUntil(AgeGateButtons, condition, what);
+
+    /// <summary>What a new player presses to pass the age gate, in each of its forms.</summary>
+    public static readonly string[] AgeGateButtons =
+        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"];
 
     /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
     public static string Look() =>

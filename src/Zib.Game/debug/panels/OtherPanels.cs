@@ -17,6 +17,19 @@ static class DebugGrants
     }
 }
 
+/// <summary>Why the action just pressed cannot be done now.</summary>
+public sealed class Debug_NotNow : DebugPanel
+{
+    Label reason = null!;
+
+    public string Reason => reason.Text;
+
+    public void Say(string why) => reason.Text = why;
+
+    [Template("Debug/NotNow")]
+    static SceneObject Build(Debug_NotNow panel) => Frame(panel, "Not now", Line("Reason", out panel.reason));
+}
+
 /// <summary>One power candy of the chosen kind.</summary>
 public sealed class Debug_AddPowerCandy : DebugPanel
 {

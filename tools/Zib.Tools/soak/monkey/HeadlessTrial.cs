@@ -62,9 +62,14 @@ static class HeadlessTrial
 
     static void Check(Player player, StuckWatch watch)
     {
-        if (player.Host.UnexpectedErrors.FirstOrDefault() is { } error)
-            throw new InvalidOperationException($"The game logged an error: {error}");
-        watch.Check(player.Pressable, () => player.Back());
+        if (player.Host.UnexpectedErrors.FirstOrDefault() is not { } error)
+        {
+            watch.Check(player.Pressable, () => player.Back());
+            return;
+        }
+        // A thrown error is told with where it was thrown: a seed repeats only on the build that found it.
+        var thrown = player.Host.Logged.FirstOrDefault(entry => entry.Message == error).Exception;
+        throw new InvalidOperationException($"The game logged an error: {error}{(thrown is null ? "" : $"\n{thrown.StackTrace}")}");
     }
 
     static string Cut(string line) => line.Length > 300 ? $"{line[..300]}…" : line;

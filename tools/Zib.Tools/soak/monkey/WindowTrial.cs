@@ -10,6 +10,9 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
+    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
+    const string TutorialSkip = "TutorialPanel/btnSkip";
+
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
         var chance = new Random(trial.Seed);
@@ -27,9 +30,9 @@ static class WindowTrial
                 // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
                 // must come straight home.
                 if (start == 0 || closedItself || developer)
-                    game.PassAgeGateUntil(() => IsAtHome);
+                    game.PressUntil([.. AgeGateButtons, TutorialSkip], () => IsAtHome);
                 else
-                    game.WaitUntil(() => IsAtHome);
+                    game.PressUntil([TutorialSkip], () => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
