@@ -12,33 +12,45 @@ static class HeadlessTrial
     {
         var chance = new Random(trial.Seed);
         var who = (Who)chance.Next(3);
-        trial.Log($"Plays {Describe(who)}, {trial.Count} inputs.");
+        var start = Start.Choose(chance, who == Who.NewPlayer);
+        trial.Log($"Plays {Describe(who)}, {start.Describe()}, {trial.Count} inputs.");
         var (done, checks) = (0, 0);
-        Journey.Run(trial.Seed, player =>
+        Journey.RunUnlaunched(trial.Seed, player =>
         {
             player.Host.AllowError(Monkey.TestersCrash);
+            player.TutorialsDone = start.TutorialsDone(who == Who.NewPlayer);
+            player.ServerSettings = start.ServerSettings;
+            player.Launch();
+            // Asked its age, the player is not at home until the monkey has answered.
+            if (start.AgeGate == null)
+            {
+                player.WaitForHome();
+                start.Prepare(player);
+            }
             var watch = new StuckWatch();
-            var monkey = new Monkey(new Hands(player, chance, watch), chance, coverage);
+            var monkey = new Monkey(new Hands(player, chance, watch), chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
             coverage.Begin();
+            var (atHome, restarts) = (start.AgeGate == null, 0);
             try
             {
                 for (; done < trial.Count && !trial.IsOverTime; done++)
                 {
                     monkey.Act();
                     Check(player, watch);
+                    atHome |= player.IsAtHome;
                     // The game closed itself, as it does once its account is deleted: the player opens it again.
                     if (player.Host.Runtime.IsQuitRequested)
-                        checks += RestartAndCompare(player, watch, coverage);
+                        checks += RestartAndCompare(player, watch, coverage, atHome);
                     if (done % 3 == 0)
                         coverage.Look();
                     if (chance.Next(RestartEvery) == 0)
-                        checks += RestartAndCompare(player, watch, coverage);
+                        checks += RestartAndCompare(player, watch, coverage, atHome);
                 }
-                checks += RestartAndCompare(player, watch, coverage);
+                checks += RestartAndCompare(player, watch, coverage, atHome);
             }
             catch (Exception fault)
             {
-                throw new SoakFailure($"After {done} inputs, playing {Describe(who)}: {fault.Message}\n"
+                throw new SoakFailure($"After {done} inputs, playing {Describe(who)}, {start.Describe()}: {fault.Message}\n"
                     + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\n"
                     + $"The log ends:\n  {string.Join("\n  ", player.Host.Logged.TakeLast(12).Select(entry => Cut(entry.Message)))}\n"
                     + player.Surroundings(), fault);
@@ -47,14 +59,24 @@ static class HeadlessTrial
             {
                 coverage.Count(player.Network.Requests);
             }
-        }, developer: who == Who.Developer, playsTutorials: who == Who.NewPlayer);
+        }, start.Tables, developer: who == Who.Developer);
+        coverage.EndTrial();
         return new SoakOutcome(done, checks);
     }
 
-    static int RestartAndCompare(Player player, StuckWatch watch, Coverage coverage)
+    // A player that has never been home may meet the age gate again, and has nothing yet to compare.
+    static int RestartAndCompare(Player player, StuckWatch watch, Coverage coverage, bool beenHome)
     {
-        player.Restart();
         coverage.Restarted();
+        if (!beenHome)
+        {
+            player.Host.Relaunch();
+            player.Launch();
+            player.WaitUntil(() => player.IsAtHome || Player.PressableNow().Any(), "the home screen or the age gate");
+            watch.Forgive();
+            return 0;
+        }
+        player.Restart();
         watch.Forgive();
         player.AssertMatchesServer();
         return 1;

@@ -50,6 +50,12 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
 
     readonly Queue<string> lastInputs = new();
 
+    /// <summary>Whether it often leaves the game, or moves the clock, for days; otherwise mostly for hours, as a season's player does.</summary>
+    public bool LongAways { get; init; } = true;
+
+    /// <summary>A name that the player knows, such as that of its social account on another device, typed as often as any other.</summary>
+    public string? Name { get; init; }
+
     /// <summary>What it did last, newest last, for the message of a failure.</summary>
     public IEnumerable<string> LastInputs => lastInputs;
 
@@ -110,7 +116,7 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         }
         else if (roll < 0.92)
         {
-            var text = Names[chance.Next(Names.Length)];
+            var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
             Do($"types '{text}'", () => hands.Type(text));
         }
         else if (roll < 0.975)
@@ -125,12 +131,12 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         }
         else if (roll < 0.993)
         {
-            var away = TimeSpan.FromSeconds(chance.NextDouble() < 0.7 ? chance.Next(1, 120) : chance.Next(600, 3 * 86_400));
+            var away = TimeSpan.FromSeconds(chance.NextDouble() < (LongAways ? 0.7 : 0.9) ? chance.Next(1, 120) : chance.Next(600, 3 * 86_400));
             Do($"minimises the game for {away}", () => hands.Away(away));
         }
         else
         {
-            var span = TimeSpan.FromHours(chance.NextDouble() < 0.5 ? chance.Next(1, 24) : chance.Next(24, 8 * 24));
+            var span = TimeSpan.FromHours(chance.NextDouble() < (LongAways ? 0.5 : 0.9) ? chance.Next(1, 24) : chance.Next(24, 8 * 24));
             Do($"moves the clock on by {span}", () =>
             {
                 if (hands.MoveClock(span))

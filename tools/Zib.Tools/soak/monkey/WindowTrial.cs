@@ -47,6 +47,7 @@ static class WindowTrial
         }
         finally
         {
+            coverage.EndTrial();
             data.Clear();
         }
     }
