@@ -86,6 +86,29 @@ public sealed class OfferJourneys
         Assert.False(InputBlocked);
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
+    [Fact]
+    public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
+    {
+        player.ServerSettings = "show_age_gate: false\npre_registered: true";
+        player.PlaysTutorials = false;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => player.TryPress("UIPopupWelcomeGiftView/Close") && false || player.CanPress("UIPreRegisterGiftPopup/Claim"),
+            "the early-bird gift");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        player.Press("UIPreRegisterGiftPopup/Claim");
+        player.Press("SystemDialog/Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(gold + 500, player.Balance("Gold"));
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     const string Offer = "PopupInterstitialView";
 
     [Fact]
