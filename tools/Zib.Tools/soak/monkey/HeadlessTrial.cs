@@ -21,16 +21,17 @@ static class HeadlessTrial
             player.TutorialsDone = start.TutorialsDone(who == Who.NewPlayer);
             player.ServerSettings = start.ServerSettings;
             player.Launch();
-            // Asked its age, the player is not at home until the monkey has answered.
-            if (start.AgeGate == null)
+            // Asked its age, or to update the game, the player is not at home until the monkey has answered.
+            if (start.StartsAtHome)
             {
                 player.WaitForHome();
                 start.Prepare(player);
             }
             var watch = new StuckWatch();
-            var monkey = new Monkey(new Hands(player, chance, watch), chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
+            var hands = new Hands(player, chance, watch);
+            var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
             coverage.Begin();
-            var (atHome, restarts) = (start.AgeGate == null, 0);
+            var atHome = start.StartsAtHome;
             try
             {
                 for (; done < trial.Count && !trial.IsOverTime; done++)
@@ -39,14 +40,15 @@ static class HeadlessTrial
                     Check(player, watch);
                     atHome |= player.IsAtHome;
                     // The game closed itself, as it does once its account is deleted: the player opens it again.
+                    // A player that deleted its account or its data is a new one, and may be asked its age again.
                     if (player.Host.Runtime.IsQuitRequested)
-                        checks += RestartAndCompare(player, watch, coverage, atHome);
+                        checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
                     if (done % 3 == 0)
                         coverage.Look();
                     if (chance.Next(RestartEvery) == 0)
-                        checks += RestartAndCompare(player, watch, coverage, atHome);
+                        checks += RestartAndCompare(player, hands, watch, coverage, atHome);
                 }
-                checks += RestartAndCompare(player, watch, coverage, atHome);
+                checks += RestartAndCompare(player, hands, watch, coverage, atHome);
             }
             catch (Exception fault)
             {
@@ -65,16 +67,20 @@ static class HeadlessTrial
     }
 
     // A player that has never been home may meet the age gate again, and has nothing yet to compare.
-    static int RestartAndCompare(Player player, StuckWatch watch, Coverage coverage, bool beenHome)
+    static int RestartAndCompare(Player player, Hands hands, StuckWatch watch, Coverage coverage, bool beenHome)
     {
         coverage.Restarted();
+        hands.Reconnect();
         if (!beenHome)
         {
             player.Host.Relaunch();
             player.Launch();
             player.WaitUntil(() => player.IsAtHome || Player.PressableNow().Any(), "the home screen or the age gate");
             watch.Forgive();
-            return 0;
+            if (!player.IsAtHome)
+                return 0;
+            player.AssertMatchesServer();
+            return 1;
         }
         player.Restart();
         watch.Forgive();
@@ -102,7 +108,27 @@ static class HeadlessTrial
 
     sealed class Hands(Player player, Random chance, StuckWatch watch) : IHands
     {
+        // What the game logs of the calls that it sends again once the network is back, as the network's soak allows too.
+        static readonly string[] ErrorsOfALostNetwork = ["FTUE ERROR", "Shop load failed"];
+
+        int offlineFor;
+
         HeadlessHost Host => player.Host;
+
+        public bool GoOffline(int inputs)
+        {
+            player.Network.Break(Network.Unreachable);
+            Array.ForEach(ErrorsOfALostNetwork, Host.AllowError);
+            offlineFor = inputs;
+            return true;
+        }
+
+        /// <summary>The network comes back, as before a restart, whose comparison with the server needs it.</summary>
+        public void Reconnect()
+        {
+            offlineFor = 0;
+            player.Network.Mend();
+        }
 
         public void Click(Vector2 point) => Then(() => Tap(point));
 
@@ -157,6 +183,8 @@ static class HeadlessTrial
         // A hand takes a moment before the next input. A game that has asked to close runs no further frame.
         void Then(Action input)
         {
+            if (offlineFor > 0 && --offlineFor == 0)
+                player.Network.Mend();
             input();
             for (var frames = chance.Next(1, 24); frames > 0 && !Host.Runtime.IsQuitRequested; frames--)
                 Host.Step();

@@ -29,6 +29,9 @@ interface IHands
 
     /// <summary>Moves the game's and the server's clocks on at once, if the game runs on a clock that can be moved.</summary>
     bool MoveClock(TimeSpan span);
+
+    /// <summary>The device loses its network for the next so many inputs, as on a train, if the hands can cut it.</summary>
+    bool GoOffline(int inputs);
 }
 
 /// <summary>
@@ -118,6 +121,11 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         {
             var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
             Do($"types '{text}'", () => hands.Type(text));
+        }
+        else if (roll >= 0.973 && roll < 0.975)
+        {
+            var inputs = chance.Next(3, 40);
+            Do($"loses the network for {inputs} inputs", () => hands.GoOffline(inputs));
         }
         else if (roll < 0.975)
         {

@@ -18,10 +18,14 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// <param name="AgeGate">The age gate's form at the first start (a, b, c or d), or none.</param>
 /// <param name="LinkedName">The name of a social account linked on another device, whose player is this one's other account.</param>
 /// <param name="LongAways">Whether the monkey leaves the game for days at a time, as a player of the calendar's far events.</param>
+/// <param name="ClosedFeature">A page of home that the live tables have closed, or none.</param>
+/// <param name="OldVersion">The live tables no longer take this version of the game, which stops at its start.</param>
 sealed record Start(
     int Wins, int Days, bool OutOfLives, bool OutOfGold, string? AgeGate, bool PreRegistered, bool Raffle, string? LinkedName,
-    bool LongAways)
+    bool LongAways, string? ClosedFeature = null, bool OldVersion = false)
 {
+    static readonly string[] Features = ["Leaderboard", "Collection", "Event", "Shop"];
+
     // Levels won: the tutorials' unlocks (to the tenth), the bonus levels after the tenth, twentieth and thirtieth, the season
     // from the twelfth, the sweet hunt from the tenth, the offers from the tenth and fifteenth, and each episode's end.
     static readonly int[] FurtherOn = [4, 5, 6, 7, 8, 9, 10, 10, 11, 12, 12, 13, 14, 15, 16, 18, 19, 20, 20, 22, 25, 29, 30, 33, 38, 40];
@@ -38,19 +42,24 @@ sealed record Start(
     {
         var wins = chance.NextDouble() < 0.3 ? 0 : FurtherOn[chance.Next(FurtherOn.Length)];
         var (preRegistered, raffle, longAways) = (chance.NextDouble() < 0.15, chance.NextDouble() < 0.2, chance.NextDouble() < 0.3);
+        var closed = chance.NextDouble() < 0.08 ? Features[chance.Next(Features.Length)] : null;
+        if (chance.NextDouble() < 0.03)
+            return new Start(0, 0, false, false, null, false, false, null, false, OldVersion: true);
         // Only a first start asks the age; such a player is still on the gate when the monkey takes over.
         if (wins == 0 && chance.NextDouble() < 0.4)
-            return new Start(0, 0, false, false, $"{(char)('a' + chance.Next(4))}", preRegistered, raffle, null, longAways);
+            return new Start(0, 0, false, false, $"{(char)('a' + chance.Next(4))}", preRegistered, raffle, null, longAways, closed);
         return new Start(
             wins,
             Days: wins >= 12 && chance.NextDouble() < 0.5 ? 7 * chance.Next(1, 3) + chance.Next(0, 3) : 0,
-            OutOfLives: chance.NextDouble() < 0.15,
+            // A new player has all its lives: only one that has played has lost them.
+            OutOfLives: chance.NextDouble() < 0.15 && wins > 0,
             OutOfGold: chance.NextDouble() < 0.15,
             AgeGate: null,
             preRegistered,
             raffle,
             LinkedName: !(newPlayer && wins == 0) && chance.NextDouble() < 0.12 ? "Zib" : null,
-            longAways);
+            longAways,
+            closed);
     }
 
     public string Describe() => string.Join(", ", new[]
@@ -64,10 +73,21 @@ sealed record Start(
         Raffle ? "where the raffle runs" : null,
         LinkedName is { } name ? $"on a second device of the linked account '{name}'" : null,
         LongAways ? "away for days at a time" : null,
+        ClosedFeature is { } feature ? $"with the {feature} page closed" : null,
+        OldVersion ? "on a version that the game no longer takes" : null,
     }.OfType<string>());
 
-    public ContentTables Tables(ContentTables tables) =>
-        Raffle ? tables.Patch<MiscParamsBlueprint>($"raffle_countries: [{Country}]") : tables;
+    /// <summary>Whether the player comes straight home at its first start, with nothing to answer first.</summary>
+    public bool StartsAtHome => AgeGate == null && !OldVersion;
+
+    public ContentTables Tables(ContentTables tables)
+    {
+        if (Raffle)
+            tables = tables.Patch<MiscParamsBlueprint>($"raffle_countries: [{Country}]");
+        if (ClosedFeature is { } feature)
+            tables = tables.Patch<MiscParamsBlueprint>($"active_feature: {{ {feature}: 0 }}");
+        return OldVersion ? tables.Patch<MiscParamsBlueprint>("active_version: 0") : tables;
+    }
 
     // The country that every headless run believes it is in.
     static string Country => global::Zib.Engine.Platform.DeviceInfo.Reference.Country;

@@ -129,6 +129,9 @@ static class WindowTrial
         // The window runs on the machine's clock, which nobody moves.
         public bool MoveClock(TimeSpan span) => false;
 
+        // Its network is the machine's.
+        public bool GoOffline(int inputs) => false;
+
         static (int X, int Y) At(Vector2 point) => WindowedGame.OnDisplay(Vector2.Clamp(point, Vector2.Zero, Display.Size - Vector2.One));
 
         void Then(Action input)
