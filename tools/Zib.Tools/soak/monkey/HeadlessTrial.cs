@@ -43,8 +43,7 @@ static class HeadlessTrial
                     // A player that deleted its account or its data is a new one, and may be asked its age again.
                     if (player.Host.Runtime.IsQuitRequested)
                         checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
-                    if (done % 3 == 0)
-                        coverage.Look();
+                    coverage.Look();
                     if (chance.Next(RestartEvery) == 0)
                         checks += RestartAndCompare(player, hands, watch, coverage, atHome);
                 }

@@ -46,7 +46,8 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     /// <summary>What the debug menu's own crash logs: a tester asks for it, and the game carries on.</summary>
     public const string TestersCrash = "A crash asked for from the debug menu.";
 
-    static readonly string[] Names = ["Zib", "Bo", "a very long name for a player of this game", "ÉÀ ü ß", "<b>x</b>", "'; --", "../..", ""];
+    static readonly string[] Names =
+        ["Zib", "Bo", "a very long name for a player of this game", "ÉÀ ü ß", "<b>x</b>", "'; --", "../..", "", "pip@zib.example", "not@", "12"];
 
     static readonly (int Width, int Height)[] Sizes =
         [(270, 480), (216, 480), (360, 640), (405, 720), (540, 960), (432, 960), (300, 600), (720, 1280), (250, 500)];
@@ -69,6 +70,9 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         var roll = chance.NextDouble();
         if (Player.Hand() is { } hand && roll < 0.5)
             Do($"follows the hand at {Show(hand)}", () => hands.Click(hand));
+        // A player at a field that it has opened mostly types into it.
+        else if (roll < 0.4 && Stage.FindAll<InputField>().Any(field => field.IsEditing))
+            TypeSomething();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && roll < 0.55 && Bot.Advice() is { } move)
             Do($"plays the move at {Show(move)}", () => hands.Click(move));
         else
@@ -118,10 +122,7 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
             });
         }
         else if (roll < 0.92)
-        {
-            var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
-            Do($"types '{text}'", () => hands.Type(text));
-        }
+            TypeSomething();
         else if (roll >= 0.973 && roll < 0.975)
         {
             var inputs = chance.Next(3, 40);
@@ -151,6 +152,12 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
                     coverage.ClockMoved();
             });
         }
+    }
+
+    void TypeSomething()
+    {
+        var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
+        Do($"types '{text}'", () => hands.Type(text));
     }
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.

@@ -82,6 +82,10 @@ sealed record Start(
 
     public ContentTables Tables(ContentTables tables)
     {
+        // A player that has spent its lives, or its gold, as the server holds it from the first start on.
+        if (OutOfLives || OutOfGold)
+            tables = tables.Patch<InitialUserBlueprint>(
+                $"currencies: {{ {string.Join(", ", new[] { OutOfLives ? "Energy: 0" : null, OutOfGold ? "Gold: 0" : null }.OfType<string>())} }}");
         if (Raffle)
             tables = tables.Patch<MiscParamsBlueprint>($"raffle_countries: [{Country}]");
         if (ClosedFeature is { } feature)
@@ -112,11 +116,7 @@ sealed record Start(
         WinLevels(player, Wins);
         if (Days > 0)
             player.MoveClock(TimeSpan.FromDays(Days) + TimeSpan.FromHours(1));
-        if (OutOfLives)
-            player.Give("Energy", -player.Balance("Energy"));
-        if (OutOfGold)
-            player.Give(GameConstants.GOLD_NAME, -player.Balance(GameConstants.GOLD_NAME));
-        if (Wins > 0 || Days > 0 || OutOfLives || OutOfGold || LinkedName != null)
+        if (Wins > 0 || Days > 0 || LinkedName != null)
             player.Restart();
     }
 
