@@ -15,53 +15,60 @@ static class HeadlessTrial
         var start = Start.Choose(chance, who == Who.NewPlayer);
         trial.Log($"Plays {Describe(who)}, {start.Describe()}, {trial.Count} inputs.");
         var (done, checks) = (0, 0);
-        Journey.RunUnlaunched(trial.Seed, player =>
+        try
         {
-            player.Host.AllowError(Monkey.TestersCrash);
-            player.TutorialsDone = start.TutorialsDone(who == Who.NewPlayer);
-            player.ServerSettings = start.ServerSettings;
-            player.Launch();
-            // Asked its age, or to update the game, the player is not at home until the monkey has answered.
-            if (start.StartsAtHome)
+            Journey.RunUnlaunched(trial.Seed, player =>
             {
-                player.WaitForHome();
-                start.Prepare(player);
-            }
-            var watch = new StuckWatch();
-            var hands = new Hands(player, chance, watch);
-            var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
-            coverage.Begin();
-            var atHome = start.StartsAtHome;
-            try
-            {
-                for (; done < trial.Count && !trial.IsOverTime; done++)
+                player.Host.AllowError(Monkey.TestersCrash);
+                player.TutorialsDone = start.TutorialsDone(who == Who.NewPlayer);
+                player.ServerSettings = start.ServerSettings;
+                player.Launch();
+                // Asked its age, or to update the game, the player is not at home until the monkey has answered.
+                if (start.StartsAtHome)
                 {
-                    monkey.Act();
-                    Check(player, watch);
-                    atHome |= player.IsAtHome;
-                    // The game closed itself, as it does once its account is deleted: the player opens it again.
-                    // A player that deleted its account or its data is a new one, and may be asked its age again.
-                    if (player.Host.Runtime.IsQuitRequested)
-                        checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
-                    coverage.Look();
-                    if (chance.Next(RestartEvery) == 0)
-                        checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                    player.WaitForHome();
+                    start.Prepare(player);
                 }
-                checks += RestartAndCompare(player, hands, watch, coverage, atHome);
-            }
-            catch (Exception fault)
-            {
-                throw new SoakFailure($"After {done} inputs, playing {Describe(who)}, {start.Describe()}: {fault.Message}\n"
-                    + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\n"
-                    + $"The log ends:\n  {string.Join("\n  ", player.Host.Logged.TakeLast(12).Select(entry => Cut(entry.Message)))}\n"
-                    + player.Surroundings(), fault);
-            }
-            finally
-            {
-                coverage.Count(player.Network.Requests);
-            }
-        }, start.Tables, developer: who == Who.Developer);
-        coverage.EndTrial();
+                var watch = new StuckWatch();
+                var hands = new Hands(player, chance, watch);
+                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
+                coverage.Begin();
+                var atHome = start.StartsAtHome;
+                try
+                {
+                    for (; done < trial.Count && !trial.IsOverTime; done++)
+                    {
+                        monkey.Act();
+                        Check(player, watch);
+                        atHome |= player.IsAtHome;
+                        // The game closed itself, as it does once its account is deleted: the player opens it again.
+                        // A player that deleted its account or its data is a new one, and may be asked its age again.
+                        if (player.Host.Runtime.IsQuitRequested)
+                            checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
+                        coverage.Look();
+                        if (chance.Next(RestartEvery) == 0)
+                            checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                    }
+                    checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                }
+                catch (Exception fault)
+                {
+                    throw new SoakFailure($"After {done} inputs, playing {Describe(who)}, {start.Describe()}: {fault.Message}\n"
+                        + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\n"
+                        + $"The log ends:\n  {string.Join("\n  ", player.Host.Logged.TakeLast(12).Select(entry => Cut(entry.Message)))}\n"
+                        + player.Surroundings(), fault);
+                }
+                finally
+                {
+                    coverage.Count(player.Network.Requests);
+                }
+            }, start.Tables, developer: who == Who.Developer);
+        }
+        finally
+        {
+            // A trial that fails has reached what it reached all the same.
+            coverage.EndTrial();
+        }
         return new SoakOutcome(done, checks);
     }
 
