@@ -137,6 +137,17 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_typed_rule_that_cannot_be_read_is_answered_false_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        Act(player, "RuleEngine", "ValidateRule");
+        player.Press(Panels + "Debug_RuleEngine/Rule");
+        player.Type("pip@zib.example");
+        player.Press(Panels + "Debug_RuleEngine/Check");
+        player.Host.Advance(1);
+        Assert.True(player.Host.HasLogged("Result: False"));
+    }, developer: true);
+
+    [Fact]
     public void Logging_in_with_a_user_id_from_the_menu_starts_from_the_server_and_not_from_the_old_save() => Journey.Run(2, player =>
     {
         var id = Resolve<IGameNetworkManager>().UserID;

@@ -372,7 +372,8 @@ public sealed class Debug_RuleEngine : DebugPanel
     public void CheckRule()
     {
         var rule = ruleField.Text.Trim();
-        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule)}");
+        // A rule that the tester typed wrong is the tester's answer to read, not a fault of the game.
+        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule, Log.Warning)}");
     }
 
     [Template("Debug/RuleEngine")]

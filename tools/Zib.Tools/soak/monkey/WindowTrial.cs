@@ -47,6 +47,7 @@ static class WindowTrial
         }
         finally
         {
+            coverage.EndTrial();
             data.Clear();
         }
     }
@@ -127,6 +128,9 @@ static class WindowTrial
 
         // The window runs on the machine's clock, which nobody moves.
         public bool MoveClock(TimeSpan span) => false;
+
+        // Its network is the machine's.
+        public bool GoOffline(int inputs) => false;
 
         static (int X, int Y) At(Vector2 point) => WindowedGame.OnDisplay(Vector2.Clamp(point, Vector2.Zero, Display.Size - Vector2.One));
 
