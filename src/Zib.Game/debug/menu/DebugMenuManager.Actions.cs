@@ -325,7 +325,14 @@ public sealed partial class DebugMenuManager
             screen.CloseMe();
     }
 
-    public void _StarPass_Open() => Resolve<IGameScreenManager>().Show<SeasonPathController>();
+    public void _StarPass_Open()
+    {
+        // The path screen shows a running pass; between passes there is nothing to open.
+        if (ResolveExisting<ZibEventContext>()?.GetStarPassEvent() != null)
+            Resolve<IGameScreenManager>().Show<SeasonPathController>();
+        else
+            Log.Warning("No star pass runs, so there is no season path to open.");
+    }
 
     public void _StarPass_SetMilestone() => ShowPanel<Debug_SetStarPassMilestone>();
 

@@ -28,8 +28,9 @@ static class WindowTrial
                 using var game = new WindowedGame(data.FullPath, developer);
                 game.AllowError(Monkey.TestersCrash);
                 // The first start, and one after the game closed itself (a new player, if it had deleted its account), may meet the
-                // age gate; any other start must come straight home.
-                if (start == 0 || closedItself)
+                // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
+                // must come straight home.
+                if (start == 0 || closedItself || developer)
                     game.PressUntil(AgeGate, () => IsAtHome);
                 else
                     game.WaitUntil(() => IsAtHome);
