@@ -180,7 +180,6 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         KillPlayVerb.Say($"MOMENT {kind}");
     }
 
-
     // What the next start would load must be what the game shows now.
     void Check()
     {
