@@ -52,7 +52,7 @@ static class SoakVerb
             var (tried, survived, done, checks) = (0, 0, 0L, 0L);
             var byKind = new SortedDictionary<string, long>(StringComparer.Ordinal);
             var failedBefore = failures.Count;
-            foreach (var window in isShort ? (kind.PlaysInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
+            foreach (var window in isShort ? (kind.ShortRunInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
                 for (var i = 0; i < trials && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
                 {
