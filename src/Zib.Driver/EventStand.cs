@@ -37,6 +37,14 @@ public static class EventStand
         }
     }
 
+    /// <summary>The tables with no live event at all.</summary>
+    public static ContentTables WithoutEvents(ContentTables tables)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        events.Event.Clear();
+        return tables.With(events);
+    }
+
     /// <summary>The tables without the game's own digging events, which would otherwise run from the calendar's start.</summary>
     public static ContentTables WithoutDigging(ContentTables tables)
     {

@@ -1,5 +1,3 @@
-using Korvane.Platform.Blueprint.Proto;
-using Korvane.Zib.Content;
 using Korvane.Common;
 using Korvane.TutorialSystem;
 using Korvane.Event.Model;
@@ -137,6 +135,17 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_typed_rule_that_cannot_be_read_is_answered_false_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        Act(player, "RuleEngine", "ValidateRule");
+        player.Press(Panels + "Debug_RuleEngine/Rule");
+        player.Type("pip@zib.example");
+        player.Press(Panels + "Debug_RuleEngine/Check");
+        player.Host.Advance(1);
+        Assert.True(player.Host.HasLogged("Result: False"));
+    }, developer: true);
+
+    [Fact]
     public void Logging_in_with_a_user_id_from_the_menu_starts_from_the_server_and_not_from_the_old_save() => Journey.Run(2, player =>
     {
         var id = Resolve<IGameNetworkManager>().UserID;
@@ -180,6 +189,63 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     }, developer: true);
 
+    /// <summary>What restarts, wipes or quits the game, crashes it on purpose, ends the level or hides the menu.</summary>
+    static readonly string[] Leaving =
+    [
+        "_Application_ClearData", "_Application_ClearDataAndQuit", "_Application_ReloadApp", "_FTUE_FinishAll", "_FTUE_FinishMain",
+        "_Leaderboard_CreateNewUser", "_Level_Lose", "_Level_Win", "_Misc_ReloadGame", "_OnOffToggle_Debug", "_TestCrash_Crash",
+        "_Tile_ResetDefault",
+    ];
+
+    public enum Where { Home, Level, Loading }
+
+    [Theory]
+    [InlineData(Where.Home)]
+    [InlineData(Where.Level)]
+    [InlineData(Where.Loading)]
+    public void Every_item_of_the_menu_pressed_with_no_event_running_logs_no_error(Where where) => Journey.Run(2, player =>
+    {
+        if (where == Where.Level)
+            LevelStand.Enter(player);
+        if (where == Where.Loading)
+        {
+            // Held at the loading screen: no session, no tables of the player's, no home.
+            player.Network.Break(Network.Unreachable);
+            player.Host.Relaunch(orderly: true, meanwhile: null);
+            player.Launch();
+            player.WaitFor(Open);
+        }
+        // It says plainly, in the menu, what it cannot do now.
+        Act(player, "StarPass", "Open");
+        Assert.Contains(where == Where.Loading ? "waits until the game has loaded" : "No star pass is running",
+            player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        string? last = null;
+        foreach (var entry in DebugMenuManager.ListActions().Where(entry => !Leaving.Contains(entry.method!.Name)))
+        {
+            try
+            {
+                Act(player, entry.Category, entry.Action);
+            }
+            catch (InvalidOperationException fault)
+            {
+                throw new InvalidOperationException($"After {last}: {fault.Message}", fault);
+            }
+            last = entry.method!.Name;
+            Settle(player);
+            // What an item opens over the menu, an ad or a popup, is closed as a tester would.
+            for (var tries = 0; tries < 5 && !player.CanPress(Open); tries++)
+            {
+                if (!player.TryPress("Ad/Close"))
+                    player.Back();
+                Settle(player);
+            }
+        }
+        player.Host.Advance(5);
+        player.Network.Mend();
+        // The avatars of the menu are kept on this device alone; the next start takes the server's.
+        player.Restart();
+    }, EventStand.WithoutEvents, developer: true);
+
     static void WaitForRestart(Player player, GameData before) =>
         player.WaitUntil(() => ServiceLocator.IsSet<GameData>() && player.Data != before && player.IsAtHome, "the game to restart");
 
@@ -217,29 +283,22 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_cheat_that_the_server_refuses_is_told_in_the_menu_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        // With the menu open, as a tester has it; then a task that no running event has, as when its event ended meanwhile.
+        Act(player, "Event", "Add1EventToken");
+        Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { ["ended_task"] = 1 })));
+        Assert.Contains("refused the event cheat (code 3)", player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
     public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
     {
         Act(player, "Event", "SeasonalLevel");
         Settle(player);
         Assert.False(player.Sees("SeasonalPreLevelView"));
     }, EventStand.WithoutSeasons, developer: true);
-
-    [Fact]
-    public void The_season_path_of_the_menu_opens_nothing_while_no_star_pass_runs() => Journey.Run(2, player =>
-    {
-        Act(player, "StarPass", "Open");
-        Settle(player);
-        Assert.False(player.Sees("SeasonPathView(Clone)"));
-        player.AssertMatchesServer();
-    }, WithoutStarPasses, developer: true);
-
-    static ContentTables WithoutStarPasses(ContentTables tables)
-    {
-        var events = tables.Table<RbeEventBlueprint>().Clone();
-        foreach (var pass in events.Event.Where(record => record.Type == RbeEventType.RetStarPass).ToList())
-            events.Event.Remove(pass);
-        return tables.With(events);
-    }
 
     static void Act(Player player, string category, string action)
     {

@@ -135,6 +135,27 @@ public sealed class LevelScreenJourneys
         }, RichPlayer);
 
     [Fact]
+    public void The_last_booster_used_is_gone_from_the_bar_before_the_server_has_answered_for_it() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        // The spending's answer is slow: the balance falls only once it has come.
+        player.Network.Break(Network.Slow(3), ApiCode.UPDATE_LEVEL);
+        player.Press("Booster1");
+        player.Host.Advance(0.3f);
+        BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First());
+        player.WaitUntil(() => !Contexts.sharedInstance.game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value);
+        Assert.Equal((1, "0"), (player.Balance("Booster_Hammer"), player.Read("Booster1/Count")));
+
+        // A second press finds none left to pick up, as the server would: it offers more for sale.
+        player.Press("Booster1");
+        player.Host.Advance(0.3f);
+        Assert.False(State.isAnyBoosterSelected);
+        player.Network.Mend();
+        player.WaitUntil(() => player.Balance("Booster_Hammer") == 0);
+        player.AssertBalancesMatchServer();
+    }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 1 }"));
+
+    [Fact]
     public void A_doubled_reward_is_paid_as_the_server_pays_it() => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);

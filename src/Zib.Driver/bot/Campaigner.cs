@@ -85,7 +85,8 @@ public sealed class Campaigner(Player player)
             PlayBoard();
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);
-        else if (player.AsksToGoOn)
+        // A popup over the tutorial, such as the network's, is answered first.
+        else if (player.AsksToGoOn && player.CanPress(TutorialGoOn))
         {
             player.Press(TutorialGoOn);
             NotePress(TutorialGoOn);

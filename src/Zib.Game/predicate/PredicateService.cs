@@ -8,8 +8,11 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
 {
     readonly RuleEnginePredicateEvalVisitor evaluator = new(userAttributesProvider, deviceAttributesProvider);
 
-    /// <summary>Never throws. A blank predicate is true; one that cannot be evaluated is logged, and false.</summary>
-    public bool Eval(string? predicate)
+    /// <summary>Never throws. A blank predicate is true; one that cannot be evaluated is logged as an error, and false.</summary>
+    public bool Eval(string? predicate) => Eval(predicate, Log.Error);
+
+    /// <param name="complain">Told why a predicate cannot be evaluated: a fault of the tables is an error, a typed one is not.</param>
+    public bool Eval(string? predicate, Action<string> complain)
     {
         if (predicate?.Trim() is "")
             return true;
@@ -25,8 +28,8 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
         }
         catch (Exception fault)
         {
-            Log.Error("PredicateService.Eval===predicate: " + predicate);
-            Log.Error($"{fault.GetType().Name}: {fault.Message}\n{syntaxErrors}".TrimEnd());
+            complain("PredicateService.Eval===predicate: " + predicate);
+            complain($"{fault.GetType().Name}: {fault.Message}\n{syntaxErrors}".TrimEnd());
             return false;
         }
     }

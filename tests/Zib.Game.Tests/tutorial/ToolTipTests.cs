@@ -1,4 +1,6 @@
 using Korvane.ToolTip;
+using Korvane.Zib.Content;
+using Korvane.Zib.Map;
 using Korvane.Zib.Tutorial;
 
 namespace Korvane.Zib.Tests;
@@ -7,6 +9,9 @@ namespace Korvane.Zib.Tests;
 public sealed class ToolTipTests : BoardTest
 {
     static ToolTipsController Tips => Resolve<ToolTipsController>();
+
+    protected override ContentTables Patch(ContentTables content) => content.Patch<EventTokenBlueprint>(
+        $"items: {{ Dig: {{ id: Dig, max_tokens: {{ {GameConstants.EVENT_TOKEN}: 2 }} }} }}");
 
     static string TextOf(string key) =>
         Localize.GetText(Resolve<ToolTipsDatabase>().Get(key)!.Title)!;
@@ -64,6 +69,24 @@ public sealed class ToolTipTests : BoardTest
         Host.Advance(0.1f);
         Assert.False(Tips.worldTipView.Owner.IsActiveInHierarchy);
         Assert.Same(Tips.Owner, Tips.worldTipView.Owner.Parent);
+    }
+
+    [Fact]
+    public void A_token_that_falls_in_from_the_pool_shows_the_tip_of_its_kind()
+    {
+        // The pool creates a token's view before its entity names it.
+        Prepare($"pieces: [{{ at: [0, {Floor}], rows: [R R R B B] }}]", "stages: { 1: { spawnTileNumber: 5, random_tiles: { Green: 1 } } }");
+        ServiceLocator.Set<IBoardEvents>(new Board.CountingTests.RunningEvents("Dig", true, []));
+        HostTips();
+        Enter();
+        var token = Named(GameConstants.EVENT_TOKEN)[0];
+        Host.RunUntil(() => State is { hasStateGame: true, stateGame.value: StateGame.Play });
+
+        Tap(token);
+        Host.Advance(0.2f);
+        Assert.Same(token.view.value.Owner, Tips.worldTipView.Owner.Parent);
+        Assert.StartsWith($"<size=150%>{TextOf(AddInGameToolTipComponentCommand.KeyOf(GameConstants.EVENT_TOKEN))}</size>",
+            Tips.worldTipView.text.Text);
     }
 
     [Theory]

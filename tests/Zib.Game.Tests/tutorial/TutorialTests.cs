@@ -40,6 +40,28 @@ public sealed class TutorialTests : GameTest
     }
 
     [Fact]
+    public void A_step_of_a_run_that_has_ended_does_not_go_on_when_the_next_run_shows_its_screen()
+    {
+        // The screens outlast the restart; the step waits for one of them.
+        var screens = SceneObject.Create("Screens").Add<ScreenManager>();
+        Host.Step();
+        var completions = Record<TutorialTaskCompleteSignal>();
+        Load("{ 3: { id: 3, sequence_step_ids: [30] } }");
+        Host.Step();
+        Assert.True(TutorialManager.CheckTaskActivated(3));
+        var (shown, gone) = (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount);
+
+        TutorialManager.Instance.Dispose();
+        var shop = new Screen { screenId = "ShopScreen" };
+        Box("Canvas", new Canvas(), Box("Shop", shop)).Spawn();
+        screens.OnCurrentScreenChange.Dispatch(shop);
+
+        Assert.Empty(completions);
+        // The engine's own listeners and the waiting step's are gone.
+        Assert.Equal((shown - 2, gone - 1), (screens.OnCurrentScreenChange.ListenerCount, screens.OnScreenDestroyed.ListenerCount));
+    }
+
+    [Fact]
     public void A_sub_action_that_ends_during_its_delay_never_starts()
     {
         Load("{ 2: { id: 2, sequence_step_ids: [20] } }");
@@ -94,7 +116,12 @@ public sealed class TutorialTests : GameTest
     {
         TestTables.Load(tables => tables
             .With<TutorialTaskBlueprint>($"items:\n  {tasks.ReplaceLineEndings("\n  ")}")
-            .With<TutorialTriggerBlueprint>("items: { 10: { id: 10, tutorial_action_id: 1 }, 20: { id: 20, tutorial_action_id: 2 } }")
+            .With<TutorialTriggerBlueprint>("""
+                items:
+                  10: { id: 10, tutorial_action_id: 1 }
+                  20: { id: 20, tutorial_action_id: 2 }
+                  30: { id: 30, tutorial_action_id: 3 }
+                """)
             .With(Actions())
             .Patch<LocalizationBlueprint>("""records: { "!!CONDITION_UNLOCK_WINSTREAK_PLAYERLEVEL": "Reach level {0}" }"""));
         TutorialManager.Instance.LoadTutUserData(new TutorialUserData());
@@ -105,7 +132,8 @@ public sealed class TutorialTests : GameTest
         { "items": {
             "1": { "id": 1, "steps": { "9": { "action": 31, "action_values": "first" }, "2": { "action": 31, "action_values": "second" } } },
             "2": { "id": 2, "steps": { "1": { "action": 31, "delay": 3, "require_to_next_step": 3, "require_value": "OnIceDestroyedSignal",
-                "custom_script": "Wave:late" } } }
+                "custom_script": "Wave:late" } } },
+            "3": { "id": 3, "steps": { "1": { "action": 31, "require_to_next_step": 2, "require_value": "ShopScreen" } } }
         } }
         """);
 }

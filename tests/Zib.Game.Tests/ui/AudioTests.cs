@@ -56,6 +56,17 @@ public sealed class AudioTests : GameTest
         Assert.Empty(Audio.Owner.Children);
     }
 
+    [Fact]
+    public void A_sound_that_loads_after_its_player_has_gone_is_not_started()
+    {
+        // As when a restart takes the player down while a sound that it asked for is still loading.
+        var first = Audio;
+        first.PlayAudioSFX(AudioId.COLLECTION_COMPLETE);
+        first.Owner.DestroyNow();
+        Host.Step(5);
+        Assert.False(first.IsAudioLoaded(AudioType.SFX, AudioId.COLLECTION_COMPLETE));
+    }
+
     static float Loudness()
     {
         var samples = new float[4096];

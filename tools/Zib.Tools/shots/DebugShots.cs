@@ -40,6 +40,11 @@ static class DebugShots
             studio.Host.Advance(0.5f);
             studio.Snap(name);
         }
+        // What any action that cannot be done now shows in the area.
+        Choose(studio, "StarPass");
+        DebugMenuManager.CannotNow("No star pass is running, so there is none to open.");
+        studio.Host.Advance(0.5f);
+        studio.Snap("not-now");
         (string Button, string Name)[] mapPanels =
             [("Node", "map-node"), ("WinNode", "map-win-node"), ("Jump", "map-episode"), ("Environment", "scenery"), ("OldEpisodes", "downloads")];
         foreach (var (button, name) in mapPanels)

@@ -23,9 +23,12 @@ public partial class BlockerView : GameEntityView
         base.OnLink(entity);
         AddVisible();
 
-        // A pooled view may have shown another kind.
-        if (gameEntity is { hasTileName: true })
+        // A pooled view may have shown another kind, and one spawned from the pool was created before it had a name.
+        if (gameEntity is { hasTileName: true } && gameEntity.tileName.value != tileName)
+        {
             tileName = gameEntity.tileName.value;
+            AddToolTip();
+        }
     }
 
     public virtual void PlaySoundDestroy() { }
@@ -74,7 +77,7 @@ public partial class BlockerView : GameEntityView
         if (turnOffPhysicTemp)
             SetPhysics(false);
         WatchVisibility();
-        Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, tileName);
+        AddToolTip();
     }
 
     protected override void OnEnable()
@@ -97,6 +100,13 @@ public partial class BlockerView : GameEntityView
     {
         touch?.Selected -= OnSelected;
         gameEntity = null;
+    }
+
+    /// <summary>A tap shows the tip of the kind that it is; one with no name yet gets its tip once it is linked.</summary>
+    void AddToolTip()
+    {
+        if (tileName.Length > 0)
+            Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, tileName);
     }
 
     IEnumerator<Wait> AwaitLink()

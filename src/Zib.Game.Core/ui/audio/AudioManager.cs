@@ -50,6 +50,9 @@ public sealed class AudioManager : Behaviour
         }
         Resolve<IBundleManager>().LoadAssetAsync<Sound>(row.name, clip =>
         {
+            // A player that a restart took down while the sound loaded has nowhere to play it.
+            if (!this.IsAlive())
+                return;
             if (clip == null)
             {
                 Log.Error($"SoundManager.TryLoadAudio error load audio type: {type} id: {id}");

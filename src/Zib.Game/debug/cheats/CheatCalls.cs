@@ -35,7 +35,11 @@ public sealed class CheatResourcesAPIHandler : ZibAsyncBaseAPIHandler
         return response.Data;
     }
 
-    protected override void HandleErrorResponse(int code) => Log.Warning($"Cheat Failed!! {code}");
+    // The server is the judge of a cheat: one it refuses, as for a currency it does not hold, is told to the tester.
+    protected override bool IsToldRefusal(int code) => true;
+
+    protected override void HandleErrorResponse(int code) =>
+        DebugMenuManager.CannotNow($"The server refused the resource cheat (code {code}).");
 }
 
 /// <summary>Takes a map of event-task id to the progress to add. The answer's event states move the events.</summary>
@@ -54,7 +58,11 @@ public sealed class CheatEventTaskAPIHandler : ZibAsyncBaseAPIHandler
         return response.Data;
     }
 
-    protected override void HandleErrorResponse(int code) => Log.Warning($"Can't cheat task {code}");
+    // A task of an event that has ended, or not begun, is refused: the tester is told so.
+    protected override bool IsToldRefusal(int code) => true;
+
+    protected override void HandleErrorResponse(int code) =>
+        DebugMenuManager.CannotNow($"The server refused the event cheat (code {code}).");
 }
 
 /// <summary>Starts a level with nothing taken along. Takes the level's id.</summary>

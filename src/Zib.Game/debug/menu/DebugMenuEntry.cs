@@ -11,6 +11,9 @@ public sealed record DebugMenuEntry(string name, MethodInfo? method = null)
     /// <summary>"Win" of "_Level_Win".</summary>
     public string Action => name.TrimStart('_').Split('_') is [_, var action, ..] ? action : "";
 
+    /// <summary>Whether the action may be pressed while the game loads: see <see cref="WhileLoadingAttribute"/>.</summary>
+    public bool WorksWhileLoading => method?.GetCustomAttribute<WhileLoadingAttribute>() is not null;
+
     /// <summary>
     /// The menu's order: letters alike in either case, "_" before digits, digits before letters, and a name before a longer one
     /// that begins with it.
@@ -33,6 +36,10 @@ public sealed record DebugMenuEntry(string name, MethodInfo? method = null)
         };
     });
 }
+
+/// <summary>An action of the menu that needs neither the tables nor the player, and so may be pressed while the game loads.</summary>
+[AttributeUsage(AttributeTargets.Method)]
+public sealed class WhileLoadingAttribute : Attribute;
 
 /// <summary>One button row of the menu. It hands itself to its callback when pressed.</summary>
 public sealed partial class DebugRowScript : Behaviour

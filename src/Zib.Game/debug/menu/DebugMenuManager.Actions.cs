@@ -36,8 +36,10 @@ public sealed partial class DebugMenuManager
     static bool IsOnBoard => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Board.hasObjectives;
 
     // Application
+    [WhileLoading]
     public void _Application_ClearCache() => Log.Info($"Cleared {AssetLibrary.ClearDiskCache()} downloads");
 
+    [WhileLoading]
     public void _Application_ClearData()
     {
         ResolveExisting<GameData>()?.DropRecords();
@@ -45,6 +47,7 @@ public sealed partial class DebugMenuManager
         ClearGameData();
     }
 
+    [WhileLoading]
     public static void _Application_ClearDataAndQuit()
     {
         ResolveExisting<GameData>()?.DropRecords();
@@ -54,8 +57,10 @@ public sealed partial class DebugMenuManager
         Application.Quit();
     }
 
+    [WhileLoading]
     public void _Application_ReloadApp() => ReloadGame();
 
+    [WhileLoading]
     public void _Application_Version() => ShowPanel<Debug_SetAppVersion>();
 
     // AssetAddress
@@ -68,12 +73,14 @@ public sealed partial class DebugMenuManager
             TaskScheduler.FromCurrentSynchronizationContext()).Forget();
     }
 
+    [WhileLoading]
     public void _AssetAddress_ClearCache()
     {
         AssetLibrary.ClearDiskCache();
         AssetLibrary.ClearCache(["default"]);
     }
 
+    [WhileLoading]
     public void _AssetAddress_DebugCacheLocation()
     {
         foreach (var folder in AssetLibrary.CacheFolders)
@@ -87,6 +94,7 @@ public sealed partial class DebugMenuManager
     public void _AssetAddress_TestLoadTemplate() =>
         Resolve<CostumeCharacterDataManager>().LoadAssetBundleCharacter("Orange_Normal", model => model.Instantiate(Vector3.Zero)).Forget();
 
+    [WhileLoading]
     public void _AssetAddress_TestUnloadUnused() => ObjectPool.ClearAllCachedTemplates();
 
     // CustomEvent
@@ -126,7 +134,7 @@ public sealed partial class DebugMenuManager
         if (ResolveExisting<SeasonalProgressData>() is { WeeklyEvent: not null })
             Resolve<ILevelFlowController>().OpenPreLevel(Mode.Seasonal);
         else
-            Log.Warning("No week of a season runs, so there is no seasonal level to open.");
+            CannotNow("No week of a season runs, so there is no seasonal level to open.");
     }
 
     public void _Event_SetWeeklyNode()
@@ -136,6 +144,7 @@ public sealed partial class DebugMenuManager
     }
 
     // FPS
+    [WhileLoading]
     public void _FPS_Optimize() => ShowPanel<Debug_OptimizePerformance>();
 
     // FTUE
@@ -208,8 +217,10 @@ public sealed partial class DebugMenuManager
     }
 
     // Misc
+    [WhileLoading]
     public void _Misc_CheckIronSource() => Log.Info($"Ads: {ResolveExisting<IAdService>()?.GetType().Name ?? "none"}");
 
+    [WhileLoading]
     public void _Misc_DeviceInfo()
     {
         Log.Info(Device.Info.Model);
@@ -223,21 +234,28 @@ public sealed partial class DebugMenuManager
         Haptics.Impact(HapticStrength.Medium);
     }
 
+    [WhileLoading]
     public void _Misc_InitializeAds() => AdService()?.Initialize();
 
+    [WhileLoading]
     public void _Misc_LoadInterstitialAds() => Ads(AdType.Interstitial, InterstitialPlacement, show: false);
 
+    [WhileLoading]
     public void _Misc_LoadRewardAds() => Ads(AdType.RewardedVideo, RewardedPlacement, show: false);
 
     public void _Misc_RateUs() => Resolve<IRoutineRunner>().StartRoutine(ShowRateUs());
 
+    [WhileLoading]
     public void _Misc_ReloadGame() => SceneLoader.ReloadGame();
 
+    [WhileLoading]
     public void _Misc_ShowInterstitialAds() => Ads(AdType.Interstitial, InterstitialPlacement, show: true);
 
+    [WhileLoading]
     public void _Misc_ShowRewardAds() => Ads(AdType.RewardedVideo, RewardedPlacement, show: true);
 
     // OnOffToggle
+    [WhileLoading]
     public void _OnOffToggle_Debug()
     {
         EventOpenDebugMenu();
@@ -262,6 +280,7 @@ public sealed partial class DebugMenuManager
             ShowOrHideObject(episodes.Owner);
     }
 
+    [WhileLoading]
     public void _OnOffToggle_Info()
     {
         ShowOrHideObject(infoRows);
@@ -327,11 +346,10 @@ public sealed partial class DebugMenuManager
 
     public void _StarPass_Open()
     {
-        // The path screen shows a running pass; between passes there is nothing to open.
-        if (ResolveExisting<ZibEventContext>()?.GetStarPassEvent() != null)
-            Resolve<IGameScreenManager>().Show<SeasonPathController>();
+        if (ResolveExisting<ZibEventContext>()?.GetStarPassEvent() is null)
+            CannotNow("No star pass is running, so there is none to open.");
         else
-            Log.Warning("No star pass runs, so there is no season path to open.");
+            Resolve<IGameScreenManager>().Show<SeasonPathController>();
     }
 
     public void _StarPass_SetMilestone() => ShowPanel<Debug_SetStarPassMilestone>();
@@ -348,6 +366,7 @@ public sealed partial class DebugMenuManager
 
     // Test
     /// <summary>The ciphers deciphered and enciphered with test data. What they give is a test of the build, and nothing else is logged.</summary>
+    [WhileLoading]
     public void _Test_DecryptUserId()
     {
         Log.Info(SurveyTestCipher.Decrypt(SurveyTestKey) ?? "");
@@ -359,7 +378,7 @@ public sealed partial class DebugMenuManager
     {
         if (TypeCatalog.All.FirstOrDefault(type => type.Name == SurveyPopup && typeof(UIModal).IsAssignableFrom(type)) is not { } survey)
         {
-            Log.Warning($"There is no {SurveyPopup} in this build.");
+            CannotNow($"There is no {SurveyPopup} in this build.");
             return;
         }
         typeof(IGameScreenManager).GetMethods().First(method => method.Name == "Show" && method.IsGenericMethod && method.GetParameters().Length == 4)
@@ -368,9 +387,11 @@ public sealed partial class DebugMenuManager
 
     // TestCrash
     /// <summary>A failure that the crash reports take in, as they would a real one.</summary>
+    [WhileLoading]
     public void _TestCrash_Crash() => throw new InvalidOperationException("A crash asked for from the debug menu.");
 
     // Tile
+    [WhileLoading]
     public void _Tile_ResetDefault()
     {
         foreach (var (key, value) in TileDefaults)
@@ -378,6 +399,7 @@ public sealed partial class DebugMenuManager
         ReloadGame();
     }
 
+    [WhileLoading]
     public void _Tile_SetParam() => ShowPanel<Debug_TileParameter>();
 
     // User
@@ -463,7 +485,7 @@ public sealed partial class DebugMenuManager
     {
         var ads = ResolveExisting<IAdService>();
         if (ads == null)
-            Log.Warning("There are no ads until the game has loaded.");
+            CannotNow("There are no ads until the game has loaded.");
         return ads;
     }
 }

@@ -139,6 +139,16 @@ public sealed partial class DebugMenuManager : Behaviour
         extraMenu.SetActive(false);
     }
 
+    /// <summary>
+    /// Says, in the menu's area and in the log, that the action pressed cannot be done now and why: a tester's action that the
+    /// game's state does not allow is no error of the game.
+    /// </summary>
+    public static void CannotNow(string why)
+    {
+        Log.Warning($"Testers' menu: {why}");
+        Instance?.ShowPanel<Debug_NotNow>().Say(why);
+    }
+
     /// <summary>Shows the area with a panel of this kind, made afresh unless one still stands there.</summary>
     public T ShowPanel<T>() where T : DebugPanel
     {
@@ -208,9 +218,17 @@ public sealed partial class DebugMenuManager : Behaviour
     void OnMenu2Click(DebugRowScript clicked)
     {
         HideExtraMenu();
-        Log.Info($"Debug action {clicked.entryData.method?.Name}");
-        clicked.entryData.method?.Invoke(clicked.entryData.method.IsStatic ? null : this, null);
+        var entry = clicked.entryData;
+        Log.Info($"Debug action {entry.method?.Name}");
+        if (!HasLoaded && !entry.WorksWhileLoading)
+            CannotNow($"{entry.Category} {entry.Action} waits until the game has loaded.");
+        else
+            entry.method?.Invoke(entry.method.IsStatic ? null : this, null);
     }
+
+    /// <summary>The tables and the player are there once the game is at home or in a level.</summary>
+    static bool HasLoaded => Stage.ActiveScene.Name is GameConstants.SCENE_HOME or GameConstants.SCENE_GAME
+        && ResolveExisting<IBlueprintDataManager>() is { IsLoadCompleted.CurrentValue: true };
 
     void OnLogin(CommonLoginResponseProto login)
     {

@@ -17,6 +17,19 @@ static class DebugGrants
     }
 }
 
+/// <summary>Why the action just pressed cannot be done now.</summary>
+public sealed class Debug_NotNow : DebugPanel
+{
+    Label reason = null!;
+
+    public string Reason => reason.Text;
+
+    public void Say(string why) => reason.Text = why;
+
+    [Template("Debug/NotNow")]
+    static SceneObject Build(Debug_NotNow panel) => Frame(panel, "Not now", Line("Reason", out panel.reason));
+}
+
 /// <summary>One power candy of the chosen kind.</summary>
 public sealed class Debug_AddPowerCandy : DebugPanel
 {
@@ -359,7 +372,8 @@ public sealed class Debug_RuleEngine : DebugPanel
     public void CheckRule()
     {
         var rule = ruleField.Text.Trim();
-        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule)}");
+        // A rule that the tester typed wrong is the tester's answer to read, not a fault of the game.
+        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule, Log.Warning)}");
     }
 
     [Template("Debug/RuleEngine")]

@@ -13,7 +13,8 @@ public static class LeaderboardExtension
 
     public static readonly string[] RANK_ICONS = ["HomeScreen[Icn_Rank_1]", "HomeScreen[Icn_Rank_2]", "HomeScreen[Icn_Rank_3]"];
 
-    public static bool IsPlayer(string id) => id == Resolve<GameData>().PlayerData.UserId;
+    /// <summary>Nobody is the player while the records hold none yet, as while the next run loads.</summary>
+    public static bool IsPlayer(string id) => ResolveExisting<GameData>()?.PlayerData is { } player && id == player.UserId;
 
     public static bool IsLeaderPoint(string id) => id == LEADER_POINT;
 

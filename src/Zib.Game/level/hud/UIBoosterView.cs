@@ -22,6 +22,9 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     BoosterData? boosterData;
     ActionType actionType;
     bool isSelected;
+
+    // Used here and not yet charged: the balance falls only once the server has answered the spending.
+    int inFlight;
     GameEntity? gameEntity;
     IBoosterVFX? boosterVFX;
     IDisposable? activeFXTimer, boosterCurrencyListener;
@@ -36,7 +39,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
 
     public void Populate(BoosterData data)
     {
-        boosterData = data;
+        (boosterData, inFlight) = (data, 0);
         var record = Resolve<ObjectDataManager>().GetDataById(data.id)!;
         actionType = record.ActionType;
         icon.LoadSprite(record.SpriteName);
@@ -56,7 +59,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         BlockTip(!isRefused || State.isAnyBoosterSelected);
         if (isRefused || boosterData is null)
             return;
-        if (boosterData.number < 1)
+        if (boosterData.number - inFlight < 1)
         {
             Resolve<ShopServices>().CrossSellBooster(boosterData.id, isSellPowerCandy: false, TransactionContext.GAMEPLAY);
             return;
@@ -81,6 +84,11 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         if (boosterData is not { id: var id } || !entity.hasActivatedBoosterId || entity.activatedBoosterId.value != id)
             return;
         PlayAnimation(entity);
+        if (!Resources.HasInfinityCurrencyByName(id))
+        {
+            inFlight++;
+            ShowCount(boosterData.number);
+        }
         LevelSpending.Report(id, 1, TransactionContext.GAMEPLAY);
         Resolve<OnSelectBoosterSignal>().Dispatch(BoosterSelectStatus.Activated, boosterData);
         State.isActiveBoosterState = isSelected = false;
@@ -161,11 +169,15 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
             gameEntity.Destroy();
     }
 
+    /// <summary>What is left to use: the balance, less what has been used and is still on its way to the server.</summary>
     void ShowCount(int count)
     {
-        boosterData!.number = count;
-        numberLbl.Text = $"{count}";
-        getMore.SetActive(count < 1);
+        if (count < boosterData!.number)
+            inFlight = Math.Max(0, inFlight - (boosterData.number - count));
+        boosterData.number = count;
+        var left = Math.Max(0, count - inFlight);
+        numberLbl.Text = $"{left}";
+        getMore.SetActive(left < 1);
     }
 
     void CreateUseEffect(Template? template)

@@ -52,6 +52,12 @@ public abstract partial class BaseAPIHandler
         }
     }
 
+    /// <summary>
+    /// Whether the server's refusal with this code is an answer that the call tells of, such as a tester's cheat that the
+    /// game's state no longer allows, rather than an error of the game.
+    /// </summary>
+    protected virtual bool IsToldRefusal(int code) => false;
+
     /// <summary>Whether a success answer holds what the call cannot do without. One that does not counts as no answer.</summary>
     protected virtual bool IsUsable(HttpResponse response, BaseResponseProto envelope) => true;
 
@@ -146,7 +152,11 @@ public abstract partial class BaseAPIHandler
         {
             if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
                 ServerErrorCode.NoteFault(envelope.Message);
-            Log.Error($"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}");
+            var message = $"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}";
+            if (!isSuccess && envelope != null && IsToldRefusal(envelope.Code))
+                Log.Warning(message);
+            else
+                Log.Error(message);
             OnRequestFailedInternal(isSuccess || envelope == null ? NoAnswer : envelope.Code);
         }
     }

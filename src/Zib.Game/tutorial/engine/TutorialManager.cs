@@ -24,6 +24,7 @@ public sealed partial class TutorialManager : IDisposable
     readonly HashSet<int> _tutorialCompletedTaskIDs = [];
     readonly List<int> _tutorialRemainTaskIDs = [];
     TutorialRuleManager? _tutorialRuleManager;
+    ScreenManager? screens;
     bool isTutorialProcess;
     bool isFTUE;
     bool isFTUEWithoutPauseButton;
@@ -44,7 +45,8 @@ public sealed partial class TutorialManager : IDisposable
 
     public void LoadTutUserData(TutorialUserData tutData)
     {
-        var screens = ResolveExisting<ScreenManager>();
+        StopHearingScreens();
+        screens = ResolveExisting<ScreenManager>();
         screens?.OnCurrentScreenChange.AddListener(OnShowNewScreen);
         screens?.OnScreenDestroyed.AddListener(OnScreenDestroyed);
         _tutorialRuleManager?.Dispose();
@@ -141,10 +143,23 @@ public sealed partial class TutorialManager : IDisposable
         && _tutorialTaskController.ActiveTutorialTasks.Any(task =>
             task is { Status: TutorialStatus.Active, StaticData.IsFTUEInGameScene: true });
 
+    /// <summary>
+    /// The screens outlast the run: once it ends, neither this manager nor a step of its own that waits for a screen may hear
+    /// them, or a step of the run before a restart would go on in the next one and be reported as done there.
+    /// </summary>
     public void Dispose()
     {
         Stage.ActiveSceneChanged -= OnLoadNewScene;
+        StopHearingScreens();
+        ResolveExisting<TutorialSubActionController>()?.RefreshStepData();
         _tutorialRuleManager?.Dispose();
+    }
+
+    void StopHearingScreens()
+    {
+        screens?.OnCurrentScreenChange.RemoveListener(OnShowNewScreen);
+        screens?.OnScreenDestroyed.RemoveListener(OnScreenDestroyed);
+        screens = null;
     }
 
     /// <summary>A new instance of the class that a table names, or none.</summary>

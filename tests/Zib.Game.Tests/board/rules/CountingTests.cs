@@ -83,7 +83,7 @@ public sealed class CountingTests : BoardTest
         Enter();
     }
 
-    sealed record RunningEvents(string TokenEventId, bool IsTokenEventAvailable, IEnumerable<CollectionGoal> CollectionGoals)
+    internal sealed record RunningEvents(string TokenEventId, bool IsTokenEventAvailable, IEnumerable<CollectionGoal> CollectionGoals)
         : IBoardEvents
     {
         public EventTokenData? TokenEventData => Resolve<EventTokenDataManager>().GetDataById(TokenEventId);

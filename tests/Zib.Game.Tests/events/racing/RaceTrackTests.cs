@@ -81,4 +81,13 @@ public sealed class RaceTrackTests : EventTest
         var heights = rows.OfType<LeaderboardEventPlayerController>().Select(row => row.Data.Model.Height).ToList();
         Assert.Equal([270f, 125f, 71f], heights[9..12]);
     }
+
+    [Fact]
+    public void While_the_next_run_loads_its_records_hold_no_player_and_no_runner_is_the_player()
+    {
+        Assert.True(LeaderboardExtension.IsPlayer("me"));
+        // A runner of the page before a restart may still ask, once the next run has made its records and not yet filled them.
+        ServiceLocator.Set(new GameData());
+        Assert.False(LeaderboardExtension.IsPlayer("me"));
+    }
 }

@@ -1,4 +1,5 @@
 using Korvane.Zib.Driver;
+using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Korvane.Zib.Tools.Soak.Monkey;
 
@@ -9,10 +10,8 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
-    static readonly string[] AgeGate =
-        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"];
-
-    static bool IsAtHome => Player.PointOn("Footer/Play") != null;
+    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
+    const string TutorialSkip = "TutorialPanel/btnSkip";
 
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
@@ -31,9 +30,9 @@ static class WindowTrial
                 // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
                 // must come straight home.
                 if (start == 0 || closedItself || developer)
-                    game.PressUntil(AgeGate, () => IsAtHome);
+                    game.PressUntil([.. AgeGateButtons, TutorialSkip], () => IsAtHome);
                 else
-                    game.WaitUntil(() => IsAtHome);
+                    game.PressUntil([TutorialSkip], () => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
@@ -48,6 +47,7 @@ static class WindowTrial
         }
         finally
         {
+            coverage.EndTrial();
             data.Clear();
         }
     }
@@ -128,6 +128,9 @@ static class WindowTrial
 
         // The window runs on the machine's clock, which nobody moves.
         public bool MoveClock(TimeSpan span) => false;
+
+        // Its network is the machine's.
+        public bool GoOffline(int inputs) => false;
 
         static (int X, int Y) At(Vector2 point) => WindowedGame.OnDisplay(Vector2.Clamp(point, Vector2.Zero, Display.Size - Vector2.One));
 

@@ -47,15 +47,17 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
             await PlayPlayerState(HIDE_PLAYER + Side);
         var seconds = MathF.Abs(item.Owner.LocalPosition.Y) / MOVE_PLAYER_VELOCITY;
         item.Move(seconds);
+        // A row whose page has gone meanwhile, as with a restart, moves no further.
         if (state == UPDATE_STAR_ANIM)
         {
             await Delay.Seconds(seconds * 0.5f);
-            if (model.IsPlayer())
+            if (View is not null && model.IsPlayer())
                 await PlayUpdateStarNumberState();
             return;
         }
         await Delay.Seconds(seconds / 3);
-        await PlayPlayerState(state + Side);
+        if (View is not null)
+            await PlayPlayerState(state + Side);
     }
 
     public Task PlayPlayerState(string state) => View?.PlayState(state) ?? Task.CompletedTask;
