@@ -64,7 +64,9 @@ sealed class NetworkSoak : ISoak
         errand.WinsSoFar = () => campaigner?.Wins ?? 0;
         campaigner = new Campaigner(player)
         {
-            OnNews = trial.Log, OnPress = trial.Log, Aside = errand.Next,
+            OnNews = trial.Log,
+            OnPress = trial.Log,
+            Aside = errand.Next,
             StopsPlay = () => player.Sees(UpgradePopup) || player.Sees(OtherDevicePopup),
         };
         player.Network.Break(wire.Carry);
