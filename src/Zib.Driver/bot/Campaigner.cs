@@ -99,7 +99,8 @@ public sealed class Campaigner(Player player)
 
     IEnumerable<string> Wishes(bool wantsMore)
     {
-        if (player.Balance("Gold") >= PlentyOfGold)
+        // Asked only of a continue on offer: while the game reloads, it has no tables to read a balance from.
+        if (player.CanPress("BuyMoves") && player.Balance("Gold") >= PlentyOfGold)
             yield return "BuyMoves";
         foreach (var button in Dismissals)
             yield return button;
