@@ -54,6 +54,13 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
                 orders.Done();
                 continue;
             }
+            if (orders.IsServerDown)
+            {
+                // What it was doing when the server went away is given up; it waits for the server on the machine's time, as a
+                // player would, and not on the game's own clock, which would run hours ahead of the server's while nothing answers.
+                Thread.Sleep(20);
+                continue;
+            }
             try
             {
                 Act();
