@@ -54,6 +54,13 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
                 orders.Done();
                 continue;
             }
+            if (orders.IsServerDown)
+            {
+                // What it was doing when the server went away is given up; it waits for the server on the machine's time, as a
+                // player would, and not on the game's own clock, which would run hours ahead of the server's while nothing answers.
+                Thread.Sleep(20);
+                continue;
+            }
             try
             {
                 Act();
@@ -195,15 +202,26 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     {
         string[] ways = ["UINetworkErrorPopup/Retry", "UIRetryPopup/Retry", "HomeTab", "Results/Home", "Close", "Confirm", "Claim", "Later",
             "Continue", "No"];
-        for (var tries = 0; tries < 200 && !(player.IsAtHome && player.IsMapCalm); tries++)
+        for (var round = 0; ; round++)
         {
-            if (Player.Hand() != null || player.AsksToGoOn || Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
-                Campaign(0);
-            else if (ways.FirstOrDefault(player.TryPress) is null)
+            for (var tries = 0; tries < 200 && !(player.IsAtHome && player.IsMapCalm); tries++)
+            {
+                if (Player.Hand() != null || player.AsksToGoOn || Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
+                    Campaign(0);
+                else if (ways.FirstOrDefault(player.TryPress) is null)
+                    player.Host.Advance(0.5f);
                 player.Host.Advance(0.5f);
-            player.Host.Advance(0.5f);
+            }
+            try
+            {
+                player.WaitForMapToRest();
+                return;
+            }
+            catch (TimeoutException) when (round < 3 && KorvaneShorthand.Resolve<IGameScreenManager>().HasPopupShowing)
+            {
+                // Home brought up a popup of its own as it settled, such as an offer: it is closed in turn.
+            }
         }
-        player.WaitForMapToRest();
     }
 
     // The shop: a paid pack now and then, and whatever gold buys.

@@ -371,11 +371,13 @@ sealed class KillRun : IDisposable
         if (refusals.TryDequeue(out var refusal))
             throw new SoakFailure($"The server refused an honest game or failed, at {what}: {refusal}");
         var lost = new List<string>();
-        foreach (var alike in ledger.GroupBy(entry => entry.User))
+        foreach (var alike in ledger.ToList().GroupBy(entry => entry.User))
         {
             var state = ServerState(alike.Key);
             if (state is null)
             {
+                // The game plays on while the database is read: a deletion that it carries out now is told on its way, first.
+                Listen(TimeSpan.FromMilliseconds(500));
                 if (!mayBeDeleted.Contains(alike.Key))
                     lost.Add($"player {alike.Key} is gone from the server, with {alike.Count()} acknowledgements");
                 continue;
