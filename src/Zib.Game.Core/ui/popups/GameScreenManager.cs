@@ -10,6 +10,9 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     UIModal? nextPopup;
     int loadsInFlight;
     int showsUnderWay;
+    // Shows not yet handed on, by popup class; and the classes that were asked to close while one was on its way.
+    readonly Dictionary<Type, int> onItsWay = [];
+    readonly HashSet<Type> closeOnArrival = [];
 
     public UIModal? CurrentModal => _currentPopup.IfAlive();
     public UIModal? NextModal => nextPopup.IfAlive();
@@ -34,6 +37,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         SceneObject? root = null) where T : UIModal
     {
         showsUnderWay++;
+        onItsWay[typeof(T)] = onItsWay.GetValueOrDefault(typeof(T)) + 1;
         StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root));
     }
 
@@ -49,11 +53,15 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     public void ClosePopup(UIModal? popup) => StartRoutine(CR_ClosePopup(popup));
 
+    /// <summary>Closes the popup of that class; one still on its way, as a call that failed at once leaves it, closes as it arrives.</summary>
     public void ClosePopup<T>() where T : UIModal
     {
+        var isOnItsWay = onItsWay.ContainsKey(typeof(T));
+        if (isOnItsWay)
+            closeOnArrival.Add(typeof(T));
         if (Pooled<T>() is { } popup)
             ClosePopup(popup);
-        else
+        else if (!isOnItsWay)
             Log.Error($"don't find : {typeof(T).Name}");
     }
 
@@ -148,8 +156,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
             if (Pooled<T>().IfAlive() is { } pooled)
             {
+                handedOn = true;
                 InitBasePopupViewCompleted(pooled, data, parent);
                 onPopupLoaded?.Invoke((T)pooled);
+                Arrive<T>(pooled);
                 yield break;
             }
             loadsInFlight++;
@@ -158,15 +168,28 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             {
                 Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent));
                 loadsInFlight--;
-                showsUnderWay--;
+                Arrive<T>(popup);
                 onPopupLoaded?.Invoke((T?)popup);
             });
         }
         finally
         {
             if (!handedOn)
-                showsUnderWay--;
+                Arrive<T>(null);
         }
+    }
+
+    // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
+    void Arrive<T>(UIModal? popup) where T : UIModal
+    {
+        showsUnderWay--;
+        if (onItsWay.TryGetValue(typeof(T), out var count) && count > 1)
+            onItsWay[typeof(T)] = count - 1;
+        else
+            onItsWay.Remove(typeof(T));
+        // A show that came to nothing leaves the close to a later one of the same class, if any is still on its way.
+        if ((popup != null || !onItsWay.ContainsKey(typeof(T))) && closeOnArrival.Remove(typeof(T)) && popup != null)
+            ClosePopup(popup);
     }
 
     void InitBasePopupViewCompleted(UIModal? popup, IScreenData? data, SceneObject? parent)

@@ -80,6 +80,27 @@ public sealed class PopupStackTests : PopupTest
         Assert.Equal([null], answers);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_closed_while_still_on_its_way_closes_as_it_arrives(bool shownBefore)
+    {
+        // As a call that fails at once closes its loading circle before the circle has come up.
+        if (shownBefore)
+        {
+            Popups.Show<UILoadingCircle>(keepOldModal: true);
+            Host.RunUntil(() => Popups.IsPopupShowing<UILoadingCircle>());
+            Popups.ClosePopup<UILoadingCircle>();
+            Host.RunUntil(() => !Popups.IsPopupShowing<UILoadingCircle>());
+        }
+        Popups.Show<UILoadingCircle>(keepOldModal: true);
+        Popups.ClosePopup<UILoadingCircle>();
+        Host.Advance(2);
+
+        Assert.False(Popups.IsPopupShowing<UILoadingCircle>());
+        Assert.True(UIInput.Enabled);
+    }
+
     [Fact]
     public void A_popup_that_destroys_itself_makes_way_for_the_next()
     {
