@@ -5,14 +5,13 @@ using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using static Korvane.Common.KorvaneShorthand;
+using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;
 
 public sealed class NewPlayerTests : IDisposable
 {
     readonly DataFolder data = new(Directory.CreateTempSubdirectory("zib-player-").FullName);
-
-    static bool IsAtHome => Player.PointOn("Footer/Play") != null;
 
     public void Dispose() => data.Clear();
 
@@ -24,9 +23,8 @@ public sealed class NewPlayerTests : IDisposable
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
-            // A new player passes the age gate first, in whichever of its forms the server draws.
-            game.PressUntil(
-                ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], () => IsAtHome);
+            // A new player passes the age gate first.
+            game.PassAgeGateUntil(() => IsAtHome);
             // The first three levels are guided, one after the other; then the player comes home and watches the run.
             game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
             WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_2"));

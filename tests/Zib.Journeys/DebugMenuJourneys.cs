@@ -1,3 +1,5 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Content;
 using Korvane.Common;
 using Korvane.TutorialSystem;
 using Korvane.Event.Model;
@@ -288,6 +290,23 @@ public sealed class DebugMenuJourneys
         Settle(player);
         Assert.False(player.Sees("SeasonalPreLevelView"));
     }, EventStand.WithoutSeasons, developer: true);
+
+    [Fact]
+    public void The_season_path_of_the_menu_opens_nothing_while_no_star_pass_runs() => Journey.Run(2, player =>
+    {
+        Act(player, "StarPass", "Open");
+        Settle(player);
+        Assert.False(player.Sees("SeasonPathView(Clone)"));
+        player.AssertMatchesServer();
+    }, WithoutStarPasses, developer: true);
+
+    static ContentTables WithoutStarPasses(ContentTables tables)
+    {
+        var events = tables.Table<RbeEventBlueprint>().Clone();
+        foreach (var pass in events.Event.Where(record => record.Type == RbeEventType.RetStarPass).ToList())
+            events.Event.Remove(pass);
+        return tables.With(events);
+    }
 
     static void Act(Player player, string category, string action)
     {

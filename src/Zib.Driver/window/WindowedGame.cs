@@ -8,8 +8,8 @@ namespace Korvane.Zib.Driver;
 
 /// <summary>
 /// The game as its executable starts it, in a real window on real time, stepped by its caller and played with the display's own
-/// pointer and keys. An error in the log fails a wait; a wait that runs out says what the game and the tutorials were doing, what the
-/// log said and where it clicked, in the order it happened.
+/// pointer and keys. An error in the log fails a wait; a wait that runs out says what the game and the tutorials were doing, which
+/// popups were up and what took a click, and what the log said and where it clicked, in the order it happened.
 /// </summary>
 public sealed class WindowedGame : IDisposable
 {
@@ -20,6 +20,7 @@ public sealed class WindowedGame : IDisposable
     static readonly TimeSpan BetweenClicks = TimeSpan.FromSeconds(0.4);
     static readonly TimeSpan BetweenLooks = TimeSpan.FromSeconds(0.25);
     const int TraceShown = 40;
+    const int PressableShown = 20;
 
     readonly LocalServer server = new();
     readonly WindowHost host;
@@ -129,6 +130,16 @@ public sealed class WindowedGame : IDisposable
     public void WaitUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
         ClickUntil(() => null, condition, what);
 
+    /// <summary>Home is up and its Play button takes a click.</summary>
+    public static bool IsAtHome => Player.PointOn("Footer/Play") != null;
+
+    /// <summary>
+    /// Passes the age gate, in whichever of its forms the server draws, as a new player would, until the condition holds; a start
+    /// that meets no gate only waits.
+    /// </summary>
+    public void PassAgeGateUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], condition, what);
+
     /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
     public static string Look() =>
         $"{Stage.ActiveScene.Name}, {Player.TutorialNow()}; the bot {Bot.Reading()}";
@@ -180,7 +191,12 @@ public sealed class WindowedGame : IDisposable
         {
             var lines = trace.TakeLast(TraceShown).Select(note =>
                 $"{note.At.TotalSeconds,6:0.00} {note.Line}{(note.Times > 1 ? $" ({note.Times} times)" : "")}");
-            return $"Now: {Look()}\nWhat happened last:\n{string.Join('\n', lines)}";
+            var pressable = Player.PressableNow().Select(each => each.Path).Distinct().Take(PressableShown).ToList();
+            var popups = Stage.FindAll<Korvane.Zib.UI.UIModal>().Where(popup => popup.Owner.IsActiveInHierarchy).Select(popup =>
+                $"{popup.Owner.Name} ({(popup.IsOpening ? "opening" : popup.IsOpened ? "open" : popup.IsClosing ? "closing" : "closed")})");
+            return $"Now: {Look()}\nPopups: {string.Join(", ", popups.DefaultIfEmpty("none"))}\n"
+                + $"Takes a click: {(pressable.Count == 0 ? "nothing" : string.Join(", ", pressable))}\n"
+                + $"What happened last:\n{string.Join('\n', lines)}";
         }
     }
 

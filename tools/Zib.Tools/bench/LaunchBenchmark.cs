@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using Korvane.Zib.Driver;
 using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using Zib.Desktop;
 
 namespace Korvane.Zib.Tools.Bench;
 
-/// <summary>The real executable, from its start to the first frame of home, on a data folder that it has used before.</summary>
+/// <summary>
+/// The real executable, from its start to the first frame of home, on a data folder that it has used before: the first start,
+/// a new player's, passes the age gate in the window with the display's pointer.
+/// </summary>
 sealed class LaunchBenchmark : IBenchmark
 {
     const int Launches = 3;
@@ -17,12 +21,13 @@ sealed class LaunchBenchmark : IBenchmark
         var data = Directory.CreateTempSubdirectory("zib-launch-");
         try
         {
-            var first = SecondsToHome(data.FullName);
+            using (var first = new WindowedGame(data.FullName))
+                first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
             var later = Enumerable.Range(0, Launches).Select(_ => SecondsToHome(data.FullName)).Order().ElementAt(Launches / 2);
             return
             [
                 new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 2, "s",
-                    $"{later:0.00} s in all; the first launch took {first:0.00} s"),
+                    $"{later:0.00} s in all, the middle of {Launches}"),
             ];
         }
         finally

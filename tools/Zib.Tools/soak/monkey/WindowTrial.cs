@@ -1,4 +1,5 @@
 using Korvane.Zib.Driver;
+using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Korvane.Zib.Tools.Soak.Monkey;
 
@@ -9,14 +10,6 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
-    static readonly string[] AgeGate =
-        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms", TutorialSkip];
-
-    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
-    const string TutorialSkip = "TutorialPanel/btnSkip";
-
-    static bool IsAtHome => Player.PointOn("Footer/Play") != null;
-
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
         var chance = new Random(trial.Seed);
@@ -31,11 +24,12 @@ static class WindowTrial
                 using var game = new WindowedGame(data.FullPath, developer);
                 game.AllowError(Monkey.TestersCrash);
                 // The first start, and one after the game closed itself (a new player, if it had deleted its account), may meet the
-                // age gate; any other start must come straight home.
-                if (start == 0 || closedItself)
-                    game.PressUntil(AgeGate, () => IsAtHome);
+                // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
+                // must come straight home.
+                if (start == 0 || closedItself || developer)
+                    game.PassAgeGateUntil(() => IsAtHome);
                 else
-                    game.PressUntil([TutorialSkip], () => IsAtHome);
+                    game.WaitUntil(() => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
