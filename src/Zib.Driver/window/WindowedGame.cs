@@ -138,7 +138,11 @@ public sealed class WindowedGame : IDisposable
     /// that meets no gate only waits.
     /// </summary>
     public void PassAgeGateUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
-        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"], condition, what);
+        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms", TutorialSkip],
+            condition, what);
+
+    /// <summary>A new player's first step at home may cover home's buttons before they are seen; a tap on it goes on.</summary>
+    public const string TutorialSkip = "TutorialPanel/btnSkip";
 
     /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
     public static string Look() =>

@@ -29,7 +29,7 @@ static class WindowTrial
                 if (start == 0 || closedItself || developer)
                     game.PassAgeGateUntil(() => IsAtHome);
                 else
-                    game.WaitUntil(() => IsAtHome);
+                    game.PressUntil([TutorialSkip], () => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
