@@ -11,6 +11,17 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
     /// <summary>Never throws. A blank predicate is true; one that cannot be evaluated is logged, and false.</summary>
     public bool Eval(string? predicate)
     {
+        if (TryEval(predicate, out var holds, out var fault))
+            return holds;
+        Log.Error("PredicateService.Eval===predicate: " + predicate);
+        Log.Error(fault);
+        return false;
+    }
+
+    /// <summary>Whether the predicate can be evaluated, and then whether it holds; otherwise what is wrong with it. Logs nothing.</summary>
+    public bool TryEval(string? predicate, out bool holds, out string fault)
+    {
+        (holds, fault) = (true, "");
         if (predicate?.Trim() is "")
             return true;
 
@@ -21,12 +32,12 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
             ArgumentNullException.ThrowIfNull(predicate);
             var tokens = new RuleEnginePredicateLexer(predicate, syntaxErrors).GetAllTokens();
             var tree = new RuleEnginePredicateParser(tokens, syntaxErrors).parse();
-            return evaluator.Visit(tree) as bool? ?? throw new PredicateException("the result is not a truth value");
+            holds = evaluator.Visit(tree) as bool? ?? throw new PredicateException("the result is not a truth value");
+            return true;
         }
-        catch (Exception fault)
+        catch (Exception error)
         {
-            Log.Error("PredicateService.Eval===predicate: " + predicate);
-            Log.Error($"{fault.GetType().Name}: {fault.Message}\n{syntaxErrors}".TrimEnd());
+            (holds, fault) = (false, $"{error.GetType().Name}: {error.Message}\n{syntaxErrors}".TrimEnd());
             return false;
         }
     }

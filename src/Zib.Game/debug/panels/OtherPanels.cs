@@ -368,16 +368,26 @@ public sealed class Debug_GetUserId : DebugPanel
 public sealed class Debug_RuleEngine : DebugPanel
 {
     InputField ruleField = null!;
+    Label result = null!;
 
+    /// <summary>A rule typed wrong is the tester's to mend: the panel says what is wrong with it, and no error is logged.</summary>
     public void CheckRule()
     {
         var rule = ruleField.Text.Trim();
-        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule)}");
+        if (Resolve<PredicateService>().TryEval(rule, out var holds, out var fault))
+        {
+            result.Text = holds ? "It holds." : "It does not hold.";
+            Log.Info($"_Misc_CheckRule===rule {rule} Result: {holds}");
+            return;
+        }
+        result.Text = $"Not a rule: {fault.Split('\n')[0]}";
+        Log.Warning($"Testers' menu: the rule '{rule}' is not one: {fault}");
     }
 
     [Template("Debug/RuleEngine")]
     static SceneObject Build(Debug_RuleEngine panel) =>
-        Frame(panel, "Rule", Field("Rule", "Rule", out panel.ruleField), Action("Check", "Check", panel.CheckRule));
+        Frame(panel, "Rule", Field("Rule", "Rule", out panel.ruleField), Action("Check", "Check", panel.CheckRule),
+            Line("Result", out panel.result));
 }
 
 /// <summary>Deletes the downloads of the episodes before the one typed.</summary>
