@@ -94,6 +94,20 @@ public sealed partial class Player
         WaitForHome();
     }
 
+    /// <summary>For <see cref="Restart"/>: the game opens on a second device, where everything but the server's own files is new.</summary>
+    public static void NewDevice(DataFolder folder)
+    {
+        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
+        {
+            if (entry.Name is "server" or KeySettings.FileName)
+                continue;
+            if (entry is DirectoryInfo directory)
+                directory.Delete(recursive: true);
+            else
+                entry.Delete();
+        }
+    }
+
     /// <summary>Gives the player an amount, or takes it when negative, on both sides, as a setting for a journey.</summary>
     public void Give(string currency, int amount)
     {

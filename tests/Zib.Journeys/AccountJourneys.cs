@@ -200,7 +200,7 @@ public sealed class SocialAccountJourneys
         player.Press("UISettingPopup/Close");
 
         // A second device: everything but the server's own files is new.
-        player.Restart(meanwhile: NewDevice);
+        player.Restart(meanwhile: Player.NewDevice);
         Assert.NotEqual(first, UserId);
         Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
         player.Press("Header/Settings");
@@ -331,7 +331,7 @@ public sealed class SocialAccountJourneys
         player.Press("UISettingPopup/Close");
         var ada = UserId;
 
-        player.Restart(meanwhile: NewDevice);
+        player.Restart(meanwhile: Player.NewDevice);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         player.Press("LeaderboardTab");
@@ -346,19 +346,6 @@ public sealed class SocialAccountJourneys
         Assert.Single(page.ContentPresenter.Rows, row => row.IsOwned);
         Assert.False(player.Sees("ZibLeaderboardEventView/Content/Connect/Card/Connect"));
     });
-
-    static void NewDevice(DataFolder folder)
-    {
-        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos())
-        {
-            if (entry.Name is "server" or KeySettings.FileName)
-                continue;
-            if (entry is DirectoryInfo directory)
-                directory.Delete(recursive: true);
-            else
-                entry.Delete();
-        }
-    }
 
     static void SignIn(Player player, string name)
     {

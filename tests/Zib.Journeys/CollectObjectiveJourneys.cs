@@ -83,6 +83,19 @@ public sealed class CollectObjectiveJourneys
     ];
 
     /// <summary>The hunt from the first win, with milestones at 3, 6 and 1000, and no super streak in the way.</summary>
+    [Fact]
+    public void A_hunt_that_ends_during_a_level_leaves_the_win_without_its_sweets_and_without_an_error() => Journey.Run(3, player =>
+    {
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        LevelStand.Enter(player);
+        // The week's hunt is over, and no longer shown, while the level is played.
+        player.MoveClock((@event.TimeToHide > @event.TimeToEnd ? @event.TimeToHide : @event.TimeToEnd) + TimeSpan.FromMinutes(1));
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Host.Advance(3);
+        Assert.True(@event.Ended);
+    }, Hunt);
+
     static ContentTables Hunt(ContentTables tables)
     {
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());

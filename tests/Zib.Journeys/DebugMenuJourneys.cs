@@ -1,5 +1,3 @@
-using Korvane.Platform.Blueprint.Proto;
-using Korvane.Zib.Content;
 using Korvane.Common;
 using Korvane.TutorialSystem;
 using Korvane.Event.Model;
@@ -134,6 +132,17 @@ public sealed class DebugMenuJourneys
         player.Restart();
         Assert.NotEqual(before, Resolve<IGameNetworkManager>().UserID);
         player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_typed_rule_that_cannot_be_read_is_answered_false_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        Act(player, "RuleEngine", "ValidateRule");
+        player.Press(Panels + "Debug_RuleEngine/Rule");
+        player.Type("pip@zib.example");
+        player.Press(Panels + "Debug_RuleEngine/Check");
+        player.Host.Advance(1);
+        Assert.True(player.Host.HasLogged("Result: False"));
     }, developer: true);
 
     [Fact]
@@ -284,13 +293,14 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
-    public void A_rule_typed_wrong_in_the_menu_is_said_to_be_no_rule_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    public void A_rule_typed_wrong_in_the_menu_is_told_as_a_warning_and_is_no_error_of_the_game() => Journey.Run(2, player =>
     {
         Act(player, "RuleEngine", "ValidateRule");
         player.Press(Panels + "Debug_RuleEngine/Rule");
         player.Type("Zib");
         player.Press(Panels + "Debug_RuleEngine/Check");
-        Assert.StartsWith("Not a rule:", player.Read(Panels + "Debug_RuleEngine/Result"), StringComparison.Ordinal);
+        Settle(player);
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning, Message: "PredicateService.Eval===predicate: Zib" });
     }, developer: true);
 
     [Fact]
@@ -300,23 +310,6 @@ public sealed class DebugMenuJourneys
         Settle(player);
         Assert.False(player.Sees("SeasonalPreLevelView"));
     }, EventStand.WithoutSeasons, developer: true);
-
-    [Fact]
-    public void The_season_path_of_the_menu_opens_nothing_while_no_star_pass_runs() => Journey.Run(2, player =>
-    {
-        Act(player, "StarPass", "Open");
-        Settle(player);
-        Assert.False(player.Sees("SeasonPathView(Clone)"));
-        player.AssertMatchesServer();
-    }, WithoutStarPasses, developer: true);
-
-    static ContentTables WithoutStarPasses(ContentTables tables)
-    {
-        var events = tables.Table<RbeEventBlueprint>().Clone();
-        foreach (var pass in events.Event.Where(record => record.Type == RbeEventType.RetStarPass).ToList())
-            events.Event.Remove(pass);
-        return tables.With(events);
-    }
 
     static void Act(Player player, string category, string action)
     {

@@ -62,6 +62,53 @@ public sealed class OfferJourneys
             Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
         }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
+    [Fact]
+    public void A_step_left_open_on_the_ladder_over_the_weeks_end_is_locked_again_and_buys_nothing() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        var offer = player.Data.EventData.CurrentStepUpOfferEvent.Value!;
+        Climb(player, 1);
+        Climb(player, 2);
+        player.WaitUntil(() => !player.Sees("step_3/Card/Button/Lock"), "the third step to be unlocked");
+        var purchases = player.Network.Count(ApiCode.SHOP_PURCHASE);
+
+        // The week ends with the ladder open: it begins again from its first step, which the rows shown are not.
+        player.MoveClock(TimeSpan.FromSeconds(offer.EndDate - ServerTime.Now + 1));
+        player.Host.Advance(2);
+        Assert.Equal(-1, offer.LastOfferIndex);
+        player.TryPress("UISeasonIntroView/Window/Continue");
+        player.Host.Advance(2);
+        player.Press(Buy(3));
+        player.Host.Advance(3);
+        Assert.Equal(purchases, player.Network.Count(ApiCode.SHOP_PURCHASE));
+        Assert.True(player.Sees("step_3/Card/Button/Lock"), "The step of last week still offers itself.");
+        Assert.False(InputBlocked);
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
+    [Fact]
+    public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
+    {
+        player.ServerSettings = "show_age_gate: false\npre_registered: true";
+        player.PlaysTutorials = false;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => player.TryPress("UIPopupWelcomeGiftView/Close") && false || player.CanPress("UIPreRegisterGiftPopup/Claim"),
+            "the early-bird gift");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        player.Press("UIPreRegisterGiftPopup/Claim");
+        player.Press("SystemDialog/Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(gold + 500, player.Balance("Gold"));
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     const string Offer = "PopupInterstitialView";
 
     [Fact]

@@ -158,6 +158,22 @@ public sealed class RaceScreenJourneys
     });
 
     [Fact]
+    public void Rankings_that_cannot_be_loaded_say_so_before_their_circle_has_ever_come_up_and_leave_no_circle() => Journey.Run(2, player =>
+    {
+        Join(player);
+        // A fresh start, in which no loading circle has come up yet.
+        player.Restart();
+        player.Network.Break(Network.Unreachable, ApiCode.GET_LEADERBOARD);
+        player.Press("LeaderboardTab");
+        player.WaitFor("UILoadZibLeaderboardErrorPopup/Confirm");
+        player.Host.Advance(2);
+        Assert.False(player.Sees("UILoadingCircle"), "The circle stayed up over the error.");
+        player.Network.Mend();
+        player.Press("UILoadZibLeaderboardErrorPopup/Confirm");
+        player.WaitUntilGone("UILoadZibLeaderboardErrorPopup");
+    });
+
+    [Fact]
     public void A_reload_of_the_rankings_replaces_the_tabs_request_loop_rather_than_adding_one() => Journey.Run(1, player =>
     {
         Join(player);

@@ -106,6 +106,24 @@ public sealed class SeasonalJourneys
     }, AtTheTwelfthWin);
 
     [Fact]
+    public void A_seasonal_level_left_unfinished_by_a_closed_game_is_told_as_lost_at_the_next_start_as_a_seasonal_level() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+
+        // The next start finds the map on the campaign, and the record of the level left unfinished a season's: its loss is told
+        // without looking the level up among the campaign's.
+        player.Restart();
+        player.Host.Advance(2);
+        Assert.True(player.IsAtHome);
+    }, AtTheTwelfthWin);
+
+    [Fact]
     public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
     {
         var season = Arrive(player);

@@ -45,6 +45,23 @@ public sealed class ServerFaultJourneys
     }, LevelStand.Shortened);
 
     [Fact]
+    public void An_earlier_level_start_s_answer_given_to_the_next_level_s_start_is_no_answer_and_the_retry_starts_it() => Journey.Run(1, player =>
+    {
+        HttpResponse? earlier = null;
+        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.START_LEVEL);
+        var retries = 0;
+        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
+        campaigner.PlayUntilWon(1);
+
+        // Taken as the start, it would leave the server with no level open, and the win would be refused at the end.
+        var starts = 0;
+        player.Network.Break((request, send) => starts++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.START_LEVEL);
+        campaigner.PlayUntilWon(2);
+        Assert.Equal((2, 1, 2), (starts, retries, player.Balance("QuestLevelPoint")));
+        player.AssertMatchesServer();
+    }, LevelStand.Shortened);
+
+    [Fact]
     public void A_server_fault_on_a_level_end_sent_again_after_a_lost_answer_asks_again_and_the_win_counts_once() => Journey.Run(1, player =>
     {
         var ends = 0;
@@ -119,4 +136,45 @@ public sealed class ServerFaultJourneys
         player.WaitForHome();
         player.Host.Advance(5);
     }, tables => EventStand.WithoutSeasons(LevelStand.Shortened(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 7 }"));
+
+    [Fact]
+    public void The_upgrade_popup_told_as_a_level_is_left_for_home_stays_over_home() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        // The curtain is up and home has not begun to load, when the game's next call finds the server upgraded.
+        player.WaitUntil(() => ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true);
+        Assert.Equal(GameConstants.SCENE_GAME, Stage.ActiveScene.Name);
+        player.Network.Break(Network.Answering(426));
+        Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_HOME);
+        player.Host.Advance(5);
+        Assert.True(player.Sees("UIUpgradePopup"), player.Surroundings());
+        player.Press("UIUpgradePopup/Yes");
+        player.Back();
+        player.Host.Advance(2);
+        Assert.True(player.Sees("UIUpgradePopup"), player.Surroundings());
+        player.Network.Mend();
+        player.Restart();
+    }, LevelStand.Shortened);
+
+    [Fact]
+    public void An_account_in_use_told_as_a_level_loads_is_warned_of_in_the_level_and_reloads_the_game() => Journey.Run(1, player =>
+    {
+        player.DoubleClick("Footer/Play");
+        player.Network.Break(Network.Answering(401, code: -3), ApiCode.SESSION_PING);
+        player.Network.Break(async (request, send) =>
+        {
+            var answer = await send();
+            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+            return answer;
+        }, ApiCode.START_LEVEL);
+        player.Press("Tray/Play");
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        player.Host.Advance(3);
+        Assert.True(player.Sees("UIPopupWarning"), player.Surroundings());
+        player.Network.Mend();
+        player.Press("UIPopupWarning/Confirm");
+        player.WaitForHome();
+        Assert.False(player.Sees("UIPopupWarning"));
+    }, LevelStand.Shortened);
 }

@@ -41,9 +41,10 @@ public sealed class Campaigner(Player player)
     public TimeSpan WaitedForLives { get; private set; }
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
-    static IGameScreenManager Popups => Resolve<IGameScreenManager>();
+    // None while the game reloads.
+    static IGameScreenManager? Popups => ResolveExisting<IGameScreenManager>();
 
-    static bool IsBoardOpen => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && !Popups.HasPopupShowing;
+    static bool IsBoardOpen => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && Popups is { HasPopupShowing: false };
 
     // Long enough for whatever home has queued to begin.
     bool IsHomeAtRest => calmFor >= 4;
@@ -81,7 +82,8 @@ public sealed class Campaigner(Player player)
             PlayBoard();
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);
-        else if (player.AsksToGoOn)
+        // A popup over the tutorial, such as the network's, is answered first.
+        else if (player.AsksToGoOn && player.CanPress(TutorialGoOn))
         {
             player.Press(TutorialGoOn);
             NotePress(TutorialGoOn);
@@ -122,7 +124,7 @@ public sealed class Campaigner(Player player)
 
     void NotePress(string button)
     {
-        OnPress?.Invoke($"  Pressed {button} ({Popups.CurrentModal?.GetType().Name})");
+        OnPress?.Invoke($"  Pressed {button} ({Popups?.CurrentModal?.GetType().Name})");
         Continues += button == "BuyMoves" ? 1 : 0;
         pressesSinceBoard++;
         player.Host.Advance(1);

@@ -35,10 +35,12 @@ public sealed class WindowedGame : IDisposable
     bool isMinimisedByHand;
 
     /// <param name="developer">Starts as with --dev: the debug menu is there, and the server takes its cheats.</param>
-    public WindowedGame(string dataPath, bool developer = false)
+    /// <param name="serverUrl">Plays against that server, as with --server, in place of a server of its own.</param>
+    public WindowedGame(string dataPath, bool developer = false, string? serverUrl = null, int seed = 1)
     {
-        var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = 1 };
-        host = new WindowHost(options, new Vector2(Width, Height), () => server.BeginStart(options.WallClock, allowsCheats: developer));
+        var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = seed };
+        host = new WindowHost(options, new Vector2(Width, Height),
+            serverUrl is null ? () => server.BeginStart(options.WallClock, allowsCheats: developer) : null);
         global::Zib.Engine.Platform.Log.Written += entry =>
         {
             log.Add(entry);
@@ -49,13 +51,24 @@ public sealed class WindowedGame : IDisposable
         Http.Transport = (request, cancel) =>
         {
             requests.Add(request);
-            return send(request, cancel);
+            return Answered == null ? send(request, cancel) : Tell(send(request, cancel));
+
+            async Task<HttpResponse> Tell(Task<HttpResponse> answer)
+            {
+                var response = await answer;
+                Answered?.Invoke(request, response);
+                return response;
+            }
         };
-        ZibGame.Start(server.Url, developer: developer);
+        ServerUrl = serverUrl ?? server.Url;
+        ZibGame.Start(ServerUrl, overridesSettings: serverUrl != null, developer: developer);
     }
 
-    /// <summary>The address of the game's own server.</summary>
-    public string ServerUrl => server.Url;
+    /// <summary>The address of the server that the game plays against.</summary>
+    public string ServerUrl { get; }
+
+    /// <summary>Told of each answer as it reaches the game, on the main thread.</summary>
+    public event Action<HttpRequest, HttpResponse>? Answered;
 
     public IReadOnlyList<LogEntry> Log => log;
 
@@ -138,11 +151,11 @@ public sealed class WindowedGame : IDisposable
     /// that meets no gate only waits.
     /// </summary>
     public void PassAgeGateUntil(Func<bool> condition, [CallerArgumentExpression(nameof(condition))] string what = "") =>
-        PressUntil(["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms", TutorialSkip],
-            condition, what);
+        PressUntil(AgeGateButtons, condition, what);
 
-    /// <summary>A new player's first step at home may cover home's buttons before they are seen; a tap on it goes on.</summary>
-    public const string TutorialSkip = "TutorialPanel/btnSkip";
+    /// <summary>What a new player presses to pass the age gate, in each of its forms.</summary>
+    public static readonly string[] AgeGateButtons =
+        ["UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue", "SystemDialog/Yes", "UIAgeGateFullPopup/Terms"];
 
     /// <summary>What the game does now, in a line, noted whenever it changes.</summary>
     public static string Look() =>

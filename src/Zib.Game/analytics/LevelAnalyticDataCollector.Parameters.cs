@@ -12,8 +12,10 @@ public sealed partial class LevelAnalyticDataCollector
 
     public Dictionary<string, object?> ToPreLevelAnalyticData()
     {
-        var modifier = Flow.IsSeasonalLevel ? 1 : ResolveExisting<IWinRateManager>()?.MoveModifier ?? 1;
-        var moves = Flow.IsSeasonalLevel ? 0 : Resolve<ILevelConfigDataManager>().GetDataById(LevelId ?? "")?.Move ?? 0;
+        // The record may be of a level left unfinished in the last run, a season's, while the map is now on the campaign.
+        var isSeasonal = Flow.IsSeasonalLevel || SeasonalEventId != null;
+        var modifier = isSeasonal ? 1 : ResolveExisting<IWinRateManager>()?.MoveModifier ?? 1;
+        var moves = isSeasonal ? 0 : Resolve<ILevelConfigDataManager>().GetDataById(LevelId ?? "")?.Move ?? 0;
         return new()
         {
             [LEVEL_CHARACTER_SELECTED] = CharacterId,

@@ -8,20 +8,12 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
 {
     readonly RuleEnginePredicateEvalVisitor evaluator = new(userAttributesProvider, deviceAttributesProvider);
 
-    /// <summary>Never throws. A blank predicate is true; one that cannot be evaluated is logged, and false.</summary>
-    public bool Eval(string? predicate)
-    {
-        if (TryEval(predicate, out var holds, out var fault))
-            return holds;
-        Log.Error("PredicateService.Eval===predicate: " + predicate);
-        Log.Error(fault);
-        return false;
-    }
+    /// <summary>Never throws. A blank predicate is true; one that cannot be evaluated is logged as an error, and false.</summary>
+    public bool Eval(string? predicate) => Eval(predicate, Log.Error);
 
-    /// <summary>Whether the predicate can be evaluated, and then whether it holds; otherwise what is wrong with it. Logs nothing.</summary>
-    public bool TryEval(string? predicate, out bool holds, out string fault)
+    /// <param name="complain">Told why a predicate cannot be evaluated: a fault of the tables is an error, a typed one is not.</param>
+    public bool Eval(string? predicate, Action<string> complain)
     {
-        (holds, fault) = (true, "");
         if (predicate?.Trim() is "")
             return true;
 
@@ -32,12 +24,12 @@ public sealed class PredicateService(IAttributesProvider? userAttributesProvider
             ArgumentNullException.ThrowIfNull(predicate);
             var tokens = new RuleEnginePredicateLexer(predicate, syntaxErrors).GetAllTokens();
             var tree = new RuleEnginePredicateParser(tokens, syntaxErrors).parse();
-            holds = evaluator.Visit(tree) as bool? ?? throw new PredicateException("the result is not a truth value");
-            return true;
+            return evaluator.Visit(tree) as bool? ?? throw new PredicateException("the result is not a truth value");
         }
-        catch (Exception error)
+        catch (Exception fault)
         {
-            (holds, fault) = (false, $"{error.GetType().Name}: {error.Message}\n{syntaxErrors}".TrimEnd());
+            complain("PredicateService.Eval===predicate: " + predicate);
+            complain($"{fault.GetType().Name}: {fault.Message}\n{syntaxErrors}".TrimEnd());
             return false;
         }
     }

@@ -24,6 +24,9 @@ public sealed class VariantTests : GameTest
         Assert.Equal("Town", Resolve<LevelConfigDataManager>().GetUnvariantNormalDataById("One")?.EnvId);
         Assert.Equal((-1, true, false), (levels.GetLevelIndexById("Twin"), levels.IsFTUELevel("Twin"), levels.IsFTUELevel("Two")));
         Assert.Equal((false, true), (levels.IsOutOfLevel(2), levels.IsOutOfLevel(3)));
+        // A level of another table, such as a season's left unfinished, is no tutorial level, and no error of the table.
+        Assert.False(levels.IsFTUELevel("Carnival_9"));
+        Assert.False(Host.HasLogged("Data not found"));
     }
 
     [Theory]

@@ -15,6 +15,9 @@ interface ISoak
     /// <summary>Whether it plays in a real window as well as headless; the short run then tries both.</summary>
     bool PlaysInWindow { get; }
 
+    /// <summary>Whether the short run tries it in the window too, when it plays there.</summary>
+    bool ShortRunInWindow => PlaysInWindow;
+
     /// <summary>The count of one trial of the short run that the tests make, which must end within a minute or two.</summary>
     int ShortCount { get; }
 

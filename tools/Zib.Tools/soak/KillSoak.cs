@@ -6,10 +6,12 @@ namespace Korvane.Zib.Tools.Soak;
 
 /// <summary>
 /// Kills the real game's process, and in turn the real server's, with SIGKILL at random moments of play, purchases, claims,
-/// saves, language changes and account deletions. After each kill the one killed starts again: a game must reach home with
-/// every win, purchase and claim that the server acknowledged to it, and agree with the server; a game whose server was killed
-/// must get over it through its retry popups, and then agree with it. A save or table cache left half written loads as a clear
-/// fallback.
+/// saves, language changes and account changes: deletions, and social sign-ins that link a name, take it over from another player
+/// or switch to the player that holds it. After each kill the one killed starts again: a game must reach home as the player it
+/// last came home as (or the one it was switching to), with every win, purchase and claim that the server acknowledged to it,
+/// and agree with the server; a game whose server was killed must get over it through its retry popups, and then agree with it.
+/// A save or table cache left half written loads as a clear fallback. With --window the game is the desktop game in its real
+/// window, on real time, which plays, buys, claims, saves and changes the language, but leaves accounts to the headless trials.
 /// </summary>
 sealed class KillSoak : ISoak
 {
@@ -22,7 +24,10 @@ sealed class KillSoak : ISoak
 
     public string Name => "kill";
     public string Unit => "kills";
-    public bool PlaysInWindow => false;
+    public bool PlaysInWindow => true;
+
+    // A new player's guided levels alone take the window a minute of real time.
+    public bool ShortRunInWindow => false;
     public int ShortCount => 4;
 
     /// <summary>Half of them of the game's process, half of the server's.</summary>

@@ -20,9 +20,15 @@ sealed class MonkeySoak : ISoak
 
     public SoakOutcome Run(SoakTrial trial)
     {
-        var outcome = trial.InWindow ? WindowTrial.Run(trial, coverage) : HeadlessTrial.Run(trial, coverage);
-        foreach (var line in coverage.Report())
-            trial.Log(line);
-        return outcome;
+        try
+        {
+            return trial.InWindow ? WindowTrial.Run(trial, coverage) : HeadlessTrial.Run(trial, coverage);
+        }
+        finally
+        {
+            // What all the trials so far have reached, failed ones too.
+            foreach (var line in coverage.Report())
+                trial.Log(line);
+        }
     }
 }

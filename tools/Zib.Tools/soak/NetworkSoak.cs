@@ -15,6 +15,8 @@ namespace Korvane.Zib.Tools.Soak;
 sealed class NetworkSoak : ISoak
 {
     const string RetryPopup = "UINetworkErrorPopup";
+    const string OtherDevicePopup = "UIPopupWarning";
+    const string UpgradePopup = "UIUpgradePopup";
     const string Bought = "Booster_Shuffle_3";
 
     /// <summary>How long the retry popup may stand without its button taking a press.</summary>
@@ -59,7 +61,7 @@ sealed class NetworkSoak : ISoak
     {
         Array.ForEach(ErrorsOfFaults, player.Host.AllowError);
         var before = player.StateOnServer();
-        var errand = new Errands(player, trial.Seed, trial.Log);
+        var errand = new Errands(player, wire, trial.Seed, trial.Log);
         Campaigner? campaigner = null;
         errand.WinsSoFar = () => campaigner?.Wins ?? 0;
         campaigner = new Campaigner(player) { OnNews = trial.Log, OnPress = trial.Log, Aside = errand.Next };
@@ -88,17 +90,17 @@ sealed class NetworkSoak : ISoak
         var after = player.StateOnServer();
         Fail("After the restart", [.. ledger.Losses(before, after, campaigner.Wins, Contents), .. Differences(player.AssertMatchesServer)]);
         trial.Log($"{campaigner.Wins} won, {errand.Purchases} purchases pressed, {errand.RetriesPressed} retries and "
-            + $"{errand.ClosesPressed} closes pressed.");
-        return 2 + errand.PopupsChecked;
+            + $"{errand.ClosesPressed} closes pressed, {errand.Reloads} reloads for another device and {errand.Upgrades} upgrades.");
+        return 2 + errand.PopupsChecked + errand.Reloads + errand.Upgrades;
     }
 
     // What holds the player up, beyond what can be pressed.
     static string Describe()
     {
         var loading = ResolveExisting<LoadingCanvas>();
-        var popups = Resolve<IGameScreenManager>();
+        var popups = ResolveExisting<IGameScreenManager>();
         return $"Input held back: {loading?.IsBlockInput}. Loading screen: {loading?.IsLoadingShowing()}. Popup: "
-            + $"{popups.CurrentModal?.GetType().Name ?? "none"}. Tutorial hand: {Player.Hand()?.ToString() ?? "none"}, on "
+            + $"{popups?.CurrentModal?.GetType().Name ?? "none"}. Tutorial hand: {Player.Hand()?.ToString() ?? "none"}, on "
             + $"{Stage.FindAll<Korvane.TutorialSystem.TutorialObjectEffect>().FirstOrDefault(effect => effect.IsHandShown)?.Box.Path ?? "nothing"}.";
     }
 
@@ -124,8 +126,12 @@ sealed class NetworkSoak : ISoak
     static ContentTables Tables(ContentTables tables) => LevelStand.Shortened(EventStand.WithRunningEvents(tables))
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
 
-    /// <summary>What the soak does between the campaign's presses: it answers the retry popup, and now and then it goes shopping.</summary>
-    sealed class Errands(Player player, int seed, Action<string> log)
+    /// <summary>
+    /// What the soak does between the campaign's presses: it answers the retry popup, the other-device popup (then compares with
+    /// the server once the reload is home) and the upgrade popup (then restarts as the newer client and compares), and now and
+    /// then it goes shopping.
+    /// </summary>
+    sealed class Errands(Player player, FaultyWire wire, int seed, Action<string> log)
     {
         const string HomeTab = "HomeButton/HomeTab";
         static readonly string[] ToBuy = ["ShopTab", "ShowMore", $"{Bought}/Buy", "PurchaseShopPackagePopup/Buy"];
@@ -138,6 +144,7 @@ sealed class NetworkSoak : ISoak
         bool isBackHomeDue;
 
         int shoppedAt = -1;
+        bool isReloading;
 
         public Func<int> WinsSoFar { get; set; } = () => 0;
 
@@ -145,15 +152,23 @@ sealed class NetworkSoak : ISoak
         public int RetriesPressed { get; private set; }
         public int ClosesPressed { get; private set; }
         public int PopupsChecked { get; private set; }
+        public int Reloads { get; private set; }
+        public int Upgrades { get; private set; }
 
         public bool Next()
         {
-            calmFor = player.IsAtHome && player.IsMapCalm && !Resolve<IGameScreenManager>().HasPopupShowing ? calmFor + 0.5f : 0;
+            calmFor = player.IsAtHome && player.IsMapCalm && ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } ? calmFor + 0.5f : 0;
+            if (player.Sees(UpgradePopup))
+                return Upgrade();
+            if (player.Sees(OtherDevicePopup) && wire.IsTakenOver)
+                return AnswerOtherDevice();
+            if (isReloading && calmFor >= 4)
+                CompareAfterReload();
             if (player.Sees(RetryPopup))
                 return AnswerRetry();
             coveredFor = 0;
             // Once the purchase's gains have flown, back to the home screen.
-            if (isBackHomeDue && !Resolve<IGameScreenManager>().HasPopupShowing && player.TryPress(HomeTab))
+            if (isBackHomeDue && ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && player.TryPress(HomeTab))
             {
                 isBackHomeDue = false;
                 return true;
@@ -194,6 +209,62 @@ sealed class NetworkSoak : ISoak
                     RetriesPressed++;
                     break;
             }
+            return true;
+        }
+
+        // Every way out of it reloads the game, which must come home with the server's state.
+        bool AnswerOtherDevice()
+        {
+            if (Player.PointOn($"{OtherDevicePopup}/Confirm") == null)
+                return true;
+            wire.IsTakenOver = false;
+            if (chance.Next(4) == 0)
+            {
+                player.Back();
+                log("  Pressed Escape on the other-device popup");
+            }
+            else
+            {
+                player.Press($"{OtherDevicePopup}/Confirm");
+                log("  Pressed Reload on the other-device popup");
+            }
+            player.WaitUntil(() => !player.IsAtHome);
+            (isReloading, step, isBackHomeDue) = (true, -1, false);
+            return true;
+        }
+
+        void CompareAfterReload()
+        {
+            isReloading = false;
+            Reloads++;
+            wire.Pause(true);
+            Fail("After a reload for another device", [.. Differences(player.AssertMatchesServer)]);
+            wire.Pause(false);
+            log("  Back home after the reload, as the server has it");
+        }
+
+        // The popup cannot be passed: its button opens the store. The player comes back with the newer client.
+        bool Upgrade()
+        {
+            if (Player.PointOn($"{UpgradePopup}/Yes") == null)
+            {
+                if ((coveredFor += 0.5f) > LongestCovered)
+                    throw new SoakFailure($"The upgrade popup's button takes no press. {player.Surroundings()}");
+                return true;
+            }
+            player.Press($"{UpgradePopup}/Yes");
+            player.Back();
+            player.Host.Advance(1);
+            if (!player.Sees(UpgradePopup))
+                throw new SoakFailure($"The upgrade popup let the player past it. {player.Surroundings()}");
+            log("  Pressed Update on the upgrade popup, and came back with the newer client");
+            Upgrades++;
+            wire.Upgrade();
+            wire.Pause(true);
+            player.Restart();
+            Fail("After the upgrade", [.. Differences(player.AssertMatchesServer)]);
+            wire.Pause(false);
+            (coveredFor, step, isBackHomeDue, isReloading) = (0, -1, false, false);
             return true;
         }
 

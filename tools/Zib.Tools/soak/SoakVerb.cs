@@ -27,19 +27,21 @@ static class SoakVerb
         var window = new Option<bool>("--window") { Description = "Plays in a real window instead of headless." };
         var isShort = new Option<bool>("--short") { Description = "One short trial of each kind, headless and in the window, as the tests run it." };
         var quiet = new Option<bool>("--quiet") { Description = "Prints only the table and the failure." };
+        var keepGoing = new Option<bool>("--keep-going") { Description = "Goes on after a failure, and tells every failure's repeat command at the end." };
         var command = new Command("soak", "Abuse the whole game, and fail with the command that repeats what went wrong.")
         {
-            kinds, seed, trials, count, minutes, window, isShort, quiet,
+            kinds, seed, trials, count, minutes, window, isShort, quiet, keepGoing,
         };
         command.SetAction(given => Run(
             [.. Kinds.Where(kind => given.GetValue(kinds) is not { Length: > 0 } only || only.Contains(kind.Name))],
             given.GetValue(seed), given.GetValue(trials), given.GetValue(count), given.GetValue(minutes), given.GetValue(window),
-            given.GetValue(isShort), given.GetValue(quiet)));
+            given.GetValue(isShort), given.GetValue(quiet), given.GetValue(keepGoing)));
         return command;
     }
 
-    static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet)
+    static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet, bool keepGoing)
     {
+        List<string> failures = [];
         var table = new Table().AddColumns("Kind", "Trials", "Survived", "Done", "Checks", "Lost", "Time");
         string? failure = null;
         List<string> breakdowns = [];
@@ -49,9 +51,10 @@ static class SoakVerb
             var clock = Stopwatch.StartNew();
             var (tried, survived, done, checks) = (0, 0, 0L, 0L);
             var byKind = new SortedDictionary<string, long>(StringComparer.Ordinal);
-            foreach (var window in isShort ? (kind.PlaysInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
+            var failedBefore = failures.Count;
+            foreach (var window in isShort ? (kind.ShortRunInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
-                for (var i = 0; i < trials && failure == null && DateTime.UtcNow < until; i++)
+                for (var i = 0; i < trials && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
                 {
                     var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
                         isQuiet ? _ => { }
@@ -66,16 +69,19 @@ static class SoakVerb
                     }
                     catch (Exception fault)
                     {
-                        failure = $"{fault}\n\nTo repeat it: ./dev.sh soak --kind {kind.Name} --seed {trial.Seed} --count {trial.Count}"
-                            + (window ? " --window" : "");
+                        var repeat = $"./dev.sh soak --kind {kind.Name} --seed {trial.Seed} --count {trial.Count}" + (window ? " --window" : "");
+                        failure ??= $"{fault}\n\nTo repeat it: {repeat}";
+                        failures.Add($"{repeat}: {fault.Message.Split('\n')[0]}");
+                        if (keepGoing)
+                            Console.WriteLine($"[{kind.Name} {trial.Seed}] Failed: {fault}");
                     }
                 }
             }
             if (byKind.Count > 0)
                 breakdowns.Add($"{kind.Name}: {string.Join(", ", byKind.Select(pair => $"{pair.Value} {pair.Key}"))}");
             table.AddRow(kind.Name, $"{tried}", $"{survived}", $"{done} {kind.Unit}", $"{checks}",
-                failure == null ? "nothing" : "[red]see below[/]", $"{clock.Elapsed:hh\\:mm\\:ss}");
-            if (failure != null)
+                failures.Count == failedBefore ? "nothing" : "[red]see below[/]", $"{clock.Elapsed:hh\\:mm\\:ss}");
+            if (failure != null && !keepGoing)
                 break;
         }
         AnsiConsole.Write(table);
@@ -83,6 +89,8 @@ static class SoakVerb
         if (failure == null)
             return 0;
         Console.Error.WriteLine(failure);
+        if (failures.Count > 1)
+            Console.Error.WriteLine($"\nEvery failure:\n  {string.Join("\n  ", failures)}");
         return 1;
     }
 }

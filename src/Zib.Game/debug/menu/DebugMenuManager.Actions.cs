@@ -346,7 +346,6 @@ public sealed partial class DebugMenuManager
 
     public void _StarPass_Open()
     {
-        // The path screen shows a running pass; between passes there is nothing to open.
         if (ResolveExisting<ZibEventContext>()?.GetStarPassEvent() is null)
             CannotNow("No star pass is running, so there is none to open.");
         else

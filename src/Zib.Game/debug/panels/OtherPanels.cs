@@ -368,26 +368,17 @@ public sealed class Debug_GetUserId : DebugPanel
 public sealed class Debug_RuleEngine : DebugPanel
 {
     InputField ruleField = null!;
-    Label result = null!;
 
-    /// <summary>A rule typed wrong is the tester's to mend: the panel says what is wrong with it, and no error is logged.</summary>
     public void CheckRule()
     {
         var rule = ruleField.Text.Trim();
-        if (Resolve<PredicateService>().TryEval(rule, out var holds, out var fault))
-        {
-            result.Text = holds ? "It holds." : "It does not hold.";
-            Log.Info($"_Misc_CheckRule===rule {rule} Result: {holds}");
-            return;
-        }
-        result.Text = $"Not a rule: {fault.Split('\n')[0]}";
-        Log.Warning($"Testers' menu: the rule '{rule}' is not one: {fault}");
+        // A rule that the tester typed wrong is the tester's answer to read, not a fault of the game.
+        Log.Info($"_Misc_CheckRule===rule {rule} Result: {Resolve<PredicateService>().Eval(rule, Log.Warning)}");
     }
 
     [Template("Debug/RuleEngine")]
     static SceneObject Build(Debug_RuleEngine panel) =>
-        Frame(panel, "Rule", Field("Rule", "Rule", out panel.ruleField), Action("Check", "Check", panel.CheckRule),
-            Line("Result", out panel.result));
+        Frame(panel, "Rule", Field("Rule", "Rule", out panel.ruleField), Action("Check", "Check", panel.CheckRule));
 }
 
 /// <summary>Deletes the downloads of the episodes before the one typed.</summary>

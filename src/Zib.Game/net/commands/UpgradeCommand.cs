@@ -1,20 +1,14 @@
 namespace Korvane.Zib.Net;
 
-/// <summary>The server refuses this version of the client.</summary>
+/// <summary>The server refuses this version of the client. Its popup stands until the player upgrades.</summary>
 public sealed class UpgradeCommand : BaseCommand
 {
-    protected override void Execute(object[] data) => Resolve<IRoutineRunner>().StartRoutine(ShowBetweenScenes());
-
-    static IEnumerator<Wait> ShowBetweenScenes()
-    {
-        while (Resolve<IBundleManager>().IsSceneLoading)
-            yield return Wait.NextFrame;
-        NetworkPopups.EnsureTexts();
-        NetworkPopups.Show<UIUpgradePopup>(new YesNoPopupData(
+    protected override void Execute(object[] data) => NetworkPopups.KeepShown<UIUpgradePopup>(
+        () => new YesNoPopupData(
             Localize.GetText("!!POPUP_UPGRADE_TITLE"),
             Localize.GetText("!!POPUP_UPGRADE_CONTENT"),
             Localize.GetText("!!POPUP_UPGRADE_SUB_CONTENT"),
             Localize.GetText("!!POPUP_UPGRADE_TEXT_BUTTON_CONFIRM"),
-            textButtonNo: ""));
-    }
+            textButtonNo: ""),
+        stands: () => ResolveExisting<SessionManager>() is { IsUpgradeRequired: true });
 }

@@ -1,7 +1,7 @@
-using System.Collections.Concurrent;
 using System.CommandLine;
 using System.Globalization;
 using Korvane.Common;
+using Korvane.Zib.Account;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Driver;
@@ -13,17 +13,25 @@ using Korvane.Zib.UI;
 namespace Korvane.Zib.Tools.Soak.Kill;
 
 /// <summary>A player who does a bit of everything, at random, until the process is killed or its input ends.</summary>
-sealed class KillPlay(Player player, Random chance)
+sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> socialNames)
 {
-    readonly ConcurrentQueue<string> orders = [];
-    volatile bool hasInputEnded;
-    volatile bool isServerDown;
+    static readonly Dictionary<string, int> Choices = new()
+    {
+        ["play"] = 0,
+        ["purchase"] = 4,
+        ["language"] = 6,
+        ["save"] = 7,
+        ["account"] = 8,
+        ["claim"] = 9,
+    };
 
-    string UserId => KorvaneShorthand.ResolveExisting<IGameNetworkManager>()?.UserID ?? "";
+    readonly KillOrders orders = new();
+
+    static string UserId => KorvaneShorthand.ResolveExisting<IGameNetworkManager>()?.UserID ?? "";
 
     public void Start(string? torn)
     {
-        new Thread(ReadOrders) { IsBackground = true }.Start();
+        orders.Listen();
         player.Launch();
         player.WaitForHome();
         KillPlayVerb.Say($"HOME {UserId}");
@@ -35,23 +43,22 @@ sealed class KillPlay(Player player, Random chance)
 
     public void PlayOn()
     {
-        while (!hasInputEnded)
+        while (!orders.HasEnded)
         {
             KillPlayVerb.Say($"AT {player.Host.WallClock.GetUtcNow().ToUnixTimeMilliseconds()}");
-            if (orders.TryPeek(out var order) && order == "check")
+            if (orders.IsNext("check"))
             {
                 ExcuseWhatWasLoggedMeanwhile();
                 GoHome();
                 Check();
-                orders.TryDequeue(out _);
-                isServerDown = false;
+                orders.Done();
                 continue;
             }
             try
             {
                 Act();
             }
-            catch (Exception stuck) when (isServerDown && stuck is TimeoutException or InvalidOperationException)
+            catch (Exception stuck) when (orders.IsServerDown && stuck is TimeoutException or InvalidOperationException)
             {
                 // The server went away under the player, who gives up what it was doing and goes home.
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
@@ -75,7 +82,7 @@ sealed class KillPlay(Player player, Random chance)
     {
         if (Player.Hand() == null && !player.IsMapCalm)
             GoHome();
-        var choice = chance.Next(10);
+        var choice = orders.Wanted(Choices) ?? chance.Next(Choices.Values.Max() + 1);
         // A new player is led through its first levels before the shop and the settings open.
         var needs = choice switch { < 4 or 7 => "Footer/Play", 6 or 8 => "Header/Settings", _ => "ShopTab" };
         if (Player.Hand() != null || !player.IsAtHome || !player.CanPress(needs))
@@ -97,8 +104,11 @@ sealed class KillPlay(Player player, Random chance)
                 player.Restart(orderly: true);
                 Check();
                 break;
-            case 8 when chance.Next(3) == 0:
-                DeleteAccount();
+            case 8 when orders.Wants("account") || chance.Next(3) == 0:
+                if (chance.Next(4) == 0)
+                    DeleteAccount();
+                else
+                    SignInSocially();
                 break;
             default:
                 Moment("claim");
@@ -118,7 +128,7 @@ sealed class KillPlay(Player player, Random chance)
     }.PlayUntilWon(wins);
 
     /// <summary>Tells of each acknowledged win, purchase, claim and deletion as its answer reaches the game.</summary>
-    public void Note(HttpRequest request, HttpResponse response)
+    public static void Note(HttpRequest request, HttpResponse response)
     {
         if (!response.IsSuccess || request.Body is not { } body)
             return;
@@ -164,18 +174,10 @@ sealed class KillPlay(Player player, Random chance)
         }
     }
 
-    void Moment(string kind) => KillPlayVerb.Say($"MOMENT {kind}");
-
-    void ReadOrders()
+    void Moment(string kind)
     {
-        while (Console.In.ReadLine() is { } line)
-        {
-            if (line.Trim() == "down")
-                isServerDown = true;
-            else
-                orders.Enqueue(line.Trim());
-        }
-        hasInputEnded = true;
+        orders.Reached(kind);
+        KillPlayVerb.Say($"MOMENT {kind}");
     }
 
     // What the next start would load must be what the game shows now.
@@ -247,12 +249,59 @@ sealed class KillPlay(Player player, Random chance)
         player.Press("Header/Settings");
         player.Press("UISettingPopup/Legal");
         player.Press("UIPopupSubSetting/DeleteAccount");
-        Moment("account");
+        Moment("account deletion");
         player.Press("UIPopupDeleteAccount/Delete");
         player.WaitUntil(() => Runtime.Current.IsQuitRequested, "the game to quit");
         player.Restart(orderly: true);
         KillPlayVerb.Say($"HOME {UserId}");
         SayDialogs();
+        Check();
+    }
+
+    static LoginSocialManager Social => KorvaneShorthand.Resolve<LoginSocialManager>();
+
+    // The social network's sign-in, under one of the trial's few names: a name that no player holds links to this one; one that
+    // another player holds offers to switch to that player, or to keep this one and take the name over. A linked name is signed
+    // out of first.
+    void SignInSocially()
+    {
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Caption");
+        if (Social.HasConnectFacebook)
+        {
+            player.Press("UISettingPopup/Facebook");
+            player.Press("UISettingPopup/LogOut");
+            Moment("account sign-out");
+            player.Press("UIPopupConfirm/Confirm");
+            player.WaitUntil(() => !Social.HasConnectFacebook, "the sign-out");
+        }
+        var name = socialNames[chance.Next(socialNames.Count)];
+        player.Press("UISettingPopup/Facebook");
+        player.Press("SystemDialog/Name");
+        player.Type(name);
+        Moment("account sign-in");
+        player.Press("SystemDialog/SignIn");
+        player.WaitUntil(() => Social.HasConnectFacebook || player.CanPress("UIPopupSwitchAccount/OtherAccount"), "the sign-in");
+        if (!Social.HasConnectFacebook)
+            Switch(name);
+        GoHome();
+    }
+
+    void Switch(string name)
+    {
+        var (keeps, other) = (chance.Next(3) == 0, Social.PlayerDataLoaded?.Id ?? "");
+        player.Press(keeps ? "UIPopupSwitchAccount/CurrentAccount" : "UIPopupSwitchAccount/OtherAccount");
+        player.Press("UIPopupSwitchAccount/GotIt");
+        Moment(keeps ? $"account kept {name}" : $"account switch {other}");
+        player.Press("UIPopupConfirm/Confirm");
+        if (keeps)
+        {
+            player.WaitUntil(() => Social.HasConnectFacebook, "the name to come over");
+            return;
+        }
+        player.WaitUntil(() => UserId == other && player.IsAtHome, "the switch to the other player");
+        player.WaitForHome();
+        KillPlayVerb.Say($"HOME {UserId}");
         Check();
     }
 

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using Korvane.Zib.Driver;
+using Zib.Desktop;
 
 namespace Korvane.Zib.Tools.Soak.Kill;
 
@@ -9,8 +10,10 @@ namespace Korvane.Zib.Tools.Soak.Kill;
 /// it is doing and every win, purchase and claim that the server acknowledged to it, as the answer reaches the game.
 /// </summary>
 /// <remarks>
-/// Lines: "HOME user", "CHECKED user", "MOMENT kind", "ACK user kind key", "AT unix-ms", "FAIL what". A line "check" on its
-/// standard input has it go home and compare itself with the server, as after the server was killed and started again.
+/// Lines: "HOME user", "CHECKED user", "MOMENT kind", "ACK user kind key", "AT unix-ms", "FAIL what"; the moment of a switch to
+/// another player is "MOMENT account switch user". On its standard input, a line "check" has it go home and compare itself with the
+/// server, as after the server was killed and started again; "down" tells it that the server is going away; "next kind" has it go
+/// to a moment of that kind when it can.
 /// </remarks>
 static class KillPlayVerb
 {
@@ -23,14 +26,28 @@ static class KillPlayVerb
         var seed = new Option<int>("--seed") { DefaultValueFactory = _ => 1 };
         var clockFrom = new Option<long>("--clock-from") { Description = "The unix milliseconds that its clock starts from, at the least." };
         var torn = new Option<string?>("--torn") { Description = "The file of the data folder that was left half written." };
-        var command = new Command(Name, "The game of the kill soak, which the soak starts and kills.") { server, dataDir, seed, clockFrom, torn };
+        var names = new Option<string[]>("--social")
+        {
+            Description = "The names that it signs in to the social network with.",
+            AllowMultipleArgumentsPerToken = true,
+        };
+        var window = new Option<bool>("--window")
+        {
+            Description = "Plays in the desktop game's real window, started from the command line that a player gives it.",
+        };
+        var command = new Command(Name, "The game of the kill soak, which the soak starts and kills.")
+        {
+            server, dataDir, seed, clockFrom, torn, names, window,
+        };
         command.Hidden = true;
-        command.SetAction(given => Run(given.GetRequiredValue(server), given.GetRequiredValue(dataDir), given.GetValue(seed),
-            given.GetValue(clockFrom), given.GetValue(torn)));
+        command.SetAction(given => given.GetValue(window)
+            ? RunInWindow(given.GetRequiredValue(server), given.GetRequiredValue(dataDir), given.GetValue(seed), given.GetValue(torn))
+            : Run(given.GetRequiredValue(server), given.GetRequiredValue(dataDir), given.GetValue(seed),
+            given.GetValue(clockFrom), given.GetValue(torn), given.GetValue(names) is { Length: > 0 } some ? some : ["Kip"]));
         return command;
     }
 
-    static int Run(string server, string dataDir, int seed, long clockFrom, string? torn)
+    static int Run(string server, string dataDir, int seed, long clockFrom, string? torn, string[] socialNames)
     {
         var startsAt = DateTimeOffset.FromUnixTimeMilliseconds(Math.Max(clockFrom, DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()));
         var host = new HeadlessHost(seed, dataPath: dataDir, startsAt: startsAt);
@@ -41,8 +58,8 @@ static class KillPlayVerb
             player.Network.AllowFailedRequests();
             if (torn != null)
                 host.AllowError(KillSoak.TornComplaints.GetValueOrDefault(torn, "\0"));
-            var play = new KillPlay(player, new Random(seed));
-            player.Network.Answered += play.Note;
+            var play = new KillPlay(player, new Random(seed), socialNames);
+            player.Network.Answered += KillPlay.Note;
             play.Start(torn);
             play.PlayOn();
             return 0;
@@ -58,6 +75,35 @@ static class KillPlayVerb
             host.Dispose();
         }
     }
+
+    // The desktop game's own command line gives the options of its run, as a player's would.
+    static int RunInWindow(string server, string dataDir, int seed, string? torn) => GameCommand.Run(
+        ["--data-dir", dataDir, "--server", server, "--seed", $"{seed}", "--size", $"{WindowedGame.Width}x{WindowedGame.Height}"],
+        (options, _, url, _) =>
+        {
+            var play = new KillWindowPlay(() =>
+            {
+                var game = new WindowedGame(options.DataPath, serverUrl: url, seed: options.Seed);
+                if (torn != null)
+                    game.AllowError(KillSoak.TornComplaints.GetValueOrDefault(torn, "\0"));
+                return game;
+            }, new Random(seed));
+            try
+            {
+                play.Start(torn);
+                play.PlayOn();
+                return 0;
+            }
+            catch (Exception failure)
+            {
+                Say($"FAIL {failure.ToString().ReplaceLineEndings(" | ")}");
+                return 1;
+            }
+            finally
+            {
+                play.Close();
+            }
+        });
 
     public static void Say(string line)
     {

@@ -9,13 +9,21 @@ using Microsoft.Data.Sqlite;
 
 namespace Korvane.Zib.Tools.Soak.Kill;
 
-/// <summary>One trial of the kill soak: a server process and a game process on a folder of their own, killed in turn.</summary>
+/// <summary>
+/// One trial of the kill soak: a server process and a game process on a folder of their own, killed in turn. The game's process is
+/// the game headless, or in the desktop game's real window; now and then it starts again on a new device, as a player who took up
+/// the game elsewhere, so that the social sign-in finds names that other players hold and switches between them.
+/// </summary>
 sealed class KillRun : IDisposable
 {
     const string Alphabet = "ABCDEFGHIJKLMNOPQRSTUVWXYZabcdefghijklmnopqrstuvwxyz0123456789";
 
     static readonly string[] Moments = ["play", "purchase", "claim", "save", "language", "account"];
+    // The social network's names of a trial: few, so that players meet names that others hold.
+    static readonly string[] SocialNames = ["Kip", "Lux"];
+    // Headless, the game is told which moment comes next and is there within a second or two; the window plays on real time.
     static readonly TimeSpan MomentPatience = TimeSpan.FromSeconds(6);
+    static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(40);
     static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     readonly SoakTrial trial;
@@ -25,13 +33,25 @@ sealed class KillRun : IDisposable
     readonly int port = FreePort();
     readonly List<Acknowledged> ledger = [];
     readonly HashSet<string> mayBeDeleted = [];
+    // The player that the game set out to switch to, which it may come back as until it has come home as one or the other.
+    string pendingSwitch = "";
     readonly Dictionary<string, int> kills = new() { ["game"] = 0, ["server"] = 0 };
+    // The moments heard of each kind, and the real time spent on starting the game again and on waiting for moments.
+    readonly SortedDictionary<string, int> heardMoments = [];
+    readonly Stopwatch starting = new();
+    readonly Stopwatch awaiting = new();
+    readonly SortedDictionary<string, int> killedAt = [];
+    int switches;
 
     Process? server;
     Process? game;
     BlockingCollection<string> gameSays = [];
     string user = "";
+    // The game's clock, in unix milliseconds: headless, it runs ahead of this machine's whenever it has nothing to wait for.
     long clock;
+    // How far the server's clock runs ahead of this machine's: at each start it catches up with the game's, whose envelopes it
+    // refuses once they are an hour from its own time.
+    long serverAhead;
     int launches;
     int checks;
 
@@ -54,6 +74,7 @@ sealed class KillRun : IDisposable
     string GameFolder => Path.Combine(folder.FullName, "game");
     string ServerFolder => Path.Combine(folder.FullName, "server");
     string Url => $"http://127.0.0.1:{port}";
+    long ServerNow => DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + serverAhead;
 
     readonly Queue<string> lastHeard = [];
     bool hasFailed;
@@ -80,8 +101,13 @@ sealed class KillRun : IDisposable
         for (; done < trial.Count && !trial.IsOverTime; done++)
         {
             var killsGame = done % 2 == 0;
-            var moment = Moments[chance.Next(Moments.Length)];
+            // The window's player leaves accounts alone.
+            var moments = trial.InWindow ? Moments[..^1] : Moments;
+            var moment = moments[chance.Next(moments.Length)];
+            Tell($"next {moment}");
+            awaiting.Start();
             var heard = AwaitMoment(moment);
+            awaiting.Stop();
             // Somewhere within the moment: before its call, during it, or as its answer comes.
             Listen(TimeSpan.FromMilliseconds(chance.Next(600)));
             var what = $"kill {done + 1} of the {(killsGame ? "game" : "server")}, {(heard ? "during" : "after waiting for")} {moment}";
@@ -92,11 +118,26 @@ sealed class KillRun : IDisposable
             else
                 KillServerAndStartAgain(what);
             kills[killsGame ? "game" : "server"]++;
+            var at = $"{(killsGame ? "game" : "server")} killed {(heard ? "during" : "after waiting for")} {moment}";
+            killedAt[at] = killedAt.GetValueOrDefault(at) + 1;
             Verify(what);
         }
         trial.Log($"{kills["game"]} kills of the game and {kills["server"]} of the server survived, "
-            + $"{ledger.Count} acknowledgements kept, {launches} starts of the game");
-        return new SoakOutcome(done, checks);
+            + $"{ledger.Count} acknowledgements kept, {launches} starts of the game, "
+            + $"{starting.Elapsed.TotalSeconds / Math.Max(1, launches):0.0} s a start, "
+            + $"{awaiting.Elapsed.TotalSeconds / Math.Max(1, done):0.0} s a wait for a moment; "
+            + $"moments: {string.Join(", ", heardMoments.Select(pair => $"{pair.Key} {pair.Value}"))}");
+        var kinds = new Dictionary<string, int> { ["game killed"] = kills["game"], ["server killed"] = kills["server"] };
+        foreach (var (moment, count) in killedAt)
+            kinds[moment] = count;
+        kinds["switches to another player"] = switches;
+        return new SoakOutcome(done, checks, kinds);
+    }
+
+    void Tell(string order)
+    {
+        game!.StandardInput.WriteLine(order);
+        game.StandardInput.Flush();
     }
 
     void KillGameAndStartAgain(string what)
@@ -104,22 +145,31 @@ sealed class KillRun : IDisposable
         Kill(game!);
         DrainGame();
         string? torn = null;
-        if (chance.Next(3) == 0)
+        if (chance.Next(5) == 0)
+            NewDevice();
+        else if (chance.Next(3) == 0)
             torn = Tear();
         StartGame(torn, what);
+    }
+
+    // The player takes up the game on another device, which begins a new player; the one before stays on the server, with its
+    // social name, to be switched back to.
+    void NewDevice()
+    {
+        Directory.Delete(GameFolder, recursive: true);
+        trial.Log($"the next start is on a new device, away from {user}");
+        user = "";
     }
 
     void KillServerAndStartAgain(string what)
     {
         // Told first, so that it takes a wait that does not end for the network's fault, until it is asked to agree again.
-        game!.StandardInput.WriteLine("down");
-        game.StandardInput.Flush();
+        Tell("down");
         Listen(TimeSpan.FromMilliseconds(50));
         Kill(server!);
         Listen(TimeSpan.FromMilliseconds(200 + chance.Next(2500)));
         StartServer();
-        game!.StandardInput.WriteLine("check");
-        game.StandardInput.Flush();
+        Tell("check");
         AwaitChecked(what + ", and the game's recovery");
     }
 
@@ -139,9 +189,10 @@ sealed class KillRun : IDisposable
 
     void StartServer()
     {
+        serverAhead = Math.Max(serverAhead, clock - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         var start = Start(Path.Combine(AppContext.BaseDirectory, "Zib.Server.dll"), "--port", $"{port}", "--data-dir", ServerFolder,
             // A new player comes home at once, as in the journeys, whose own tests ask the age.
-            "--settings", "show_age_gate: false");
+            "--settings", "show_age_gate: false", "--later", $"{serverAhead / 1000}s");
         start.RedirectStandardInput = false;
         server = Process.Start(start)!;
         var listening = new TaskCompletionSource();
@@ -173,11 +224,13 @@ sealed class KillRun : IDisposable
 
     void StartGame(string? torn, string? after = null)
     {
+        starting.Start();
         launches++;
         string[] arguments =
         [
             typeof(KillRun).Assembly.Location, KillPlayVerb.Name, "--server", Url, "--data-dir", GameFolder,
-            "--seed", $"{trial.Seed * 1000 + launches}", "--clock-from", $"{clock}", .. torn is null ? [] : (string[])["--torn", torn],
+            "--seed", $"{trial.Seed * 1000 + launches}", "--social", .. SocialNames, .. trial.InWindow ? ["--window"] : (string[])[],
+            "--clock-from", $"{Math.Max(clock, ServerNow)}", .. torn is null ? [] : (string[])["--torn", torn],
         ];
         var start = Start(arguments);
         game = Process.Start(start)!;
@@ -193,6 +246,7 @@ sealed class KillRun : IDisposable
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         AwaitChecked(after == null ? "the first start" : $"the start after {after}" + (torn is null ? "" : $" that left {torn} half written"));
+        starting.Stop();
     }
 
     ProcessStartInfo Start(params string[] arguments)
@@ -224,10 +278,11 @@ sealed class KillRun : IDisposable
 
     bool AwaitMoment(string moment)
     {
-        var until = DateTime.UtcNow + MomentPatience;
+        var until = DateTime.UtcNow + (trial.InWindow ? MomentPatienceInWindow : MomentPatience);
         while (DateTime.UtcNow < until)
         {
-            if (gameSays.TryTake(out var line, TimeSpan.FromMilliseconds(100)) && Hear(line) == $"MOMENT {moment}")
+            if (gameSays.TryTake(out var line, TimeSpan.FromMilliseconds(100))
+                && Hear(line).StartsWith($"MOMENT {moment}", StringComparison.Ordinal))
                 return true;
             if (gameSays.IsCompleted)
                 throw new SoakFailure($"The game ended by itself while waiting for {moment}.");
@@ -279,16 +334,30 @@ sealed class KillRun : IDisposable
                 break;
             case "HOME" or "CHECKED":
                 var now = words.ElementAtOrDefault(1) ?? "";
-                if (user != "" && now != user && !mayBeDeleted.Contains(user))
-                    throw new SoakFailure($"The game began another player ({now}) in place of {user}, whose every acknowledgement is lost.");
-                user = now;
+                if (user != "" && now != user && now != pendingSwitch && !mayBeDeleted.Contains(user))
+                {
+                    throw new SoakFailure(pendingSwitch == ""
+                        ? $"The game began another player ({now}) in place of {user}, whose every acknowledgement is lost."
+                        : $"The game came back as {now}, neither {user} nor {pendingSwitch} that it was switching to.");
+                }
+                if (now != user && now == pendingSwitch)
+                    switches++;
+                if (now != user)
+                    trial.Log($"the game is now {now}" + (now == pendingSwitch ? ", switched to by the social sign-in" : ""));
+                (user, pendingSwitch) = (now, "");
                 break;
-            case "MOMENT" when words[1] == "account":
-                mayBeDeleted.Add(user);
+            case "MOMENT" when words[1].Split(' ') is var moment:
+                var kind = string.Join(' ', moment.Take(moment[0] == "account" ? 2 : 1));
+                heardMoments[kind] = heardMoments.GetValueOrDefault(kind) + 1;
+                if (kind == "account deletion")
+                    mayBeDeleted.Add(user);
+                else if (kind == "account switch")
+                    pendingSwitch = moment[2];
                 break;
+
             case "ACK":
                 var parts = words[1].Split(' ', 3);
-                ledger.Add(new Acknowledged(parts[0], parts[1], parts.ElementAtOrDefault(2) ?? "", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                ledger.Add(new Acknowledged(parts[0], parts[1], parts.ElementAtOrDefault(2) ?? "", ServerNow / 1000));
                 if (parts[1] == "deleted")
                     mayBeDeleted.Add(parts[0]);
                 break;
@@ -419,6 +488,6 @@ sealed class KillRun : IDisposable
         }
     }
 
-    /// <param name="At">When it was heard, in unix seconds of the server's clock, which is this machine's.</param>
+    /// <param name="At">When it was heard, in unix seconds of the server's clock.</param>
     sealed record Acknowledged(string User, string Kind, string Key, long At);
 }

@@ -33,7 +33,11 @@ sealed class Coverage
     readonly SortedSet<string> ended = new(StringComparer.Ordinal);
     readonly SortedSet<int> tutorialSteps = [];
     readonly Dictionary<string, long> calls = [];
+    readonly HashSet<(string Group, string Name)> thisTrial = [];
+    readonly Dictionary<(string Group, string Name), int> trialsReaching = [];
     HashSet<int> doneAtStart = [];
+
+    public int Trials { get; private set; }
 
     public int ClockMoves { get; private set; }
     public int Restarts { get; private set; }
@@ -49,33 +53,52 @@ sealed class Coverage
     /// <summary>At a trial's start, so that only the tutorial steps that the trial itself does count.</summary>
     public void Begin() => doneAtStart = [.. DoneTutorialSteps()];
 
+    /// <summary>At a trial's end: what it reached counts once more towards how many trials reached each thing.</summary>
+    public void EndTrial()
+    {
+        Trials++;
+        foreach (var reached in thisTrial)
+            trialsReaching[reached] = trialsReaching.GetValueOrDefault(reached) + 1;
+        thisTrial.Clear();
+    }
+
+    void Reach(SortedSet<string> set, string group, string name)
+    {
+        set.Add(name);
+        thisTrial.Add((group, name));
+    }
+
     /// <summary>Looks at what the game shows now.</summary>
     public void Look()
     {
-        scenes.Add(Stage.ActiveScene.Name);
+        Reach(scenes, ScenesGroup, Stage.ActiveScene.Name);
         foreach (var screen in Stage.FindAll<Screen>())
         {
             if (screen.Owner.IsActiveInHierarchy && screen.Owner.Get<CanvasGroup>() is not { Alpha: <= 0 })
             {
                 for (var type = screen.GetType(); type != null && type != typeof(Screen); type = type.BaseType)
-                    screens.Add(type.Name);
+                    Reach(screens, ScreensGroup, type.Name);
             }
         }
         foreach (var panel in Stage.FindAll<DebugPanel>())
         {
             if (panel.Owner.IsActiveInHierarchy)
-                panels.Add(panel.GetType().Name);
+                Reach(panels, PanelsGroup, panel.GetType().Name);
         }
         if (!ServiceLocator.IsSet<GameData>() || ServiceLocator.Get<GameData>().EventData is not { } events)
             return;
         foreach (var @event in events.Events)
         {
             if (@event.Available.Value)
-                running.Add(@event.StaticData.Id);
+                Reach(running, RunningGroup, @event.StaticData.Id);
             if (@event.Ended)
-                ended.Add(@event.StaticData.Id);
+                Reach(ended, EndedGroup, @event.StaticData.Id);
         }
-        tutorialSteps.UnionWith(DoneTutorialSteps().Where(step => !doneAtStart.Contains(step)));
+        foreach (var step in DoneTutorialSteps().Where(step => !doneAtStart.Contains(step)))
+        {
+            tutorialSteps.Add(step);
+            thisTrial.Add((StepsGroup, $"{step}"));
+        }
     }
 
     /// <summary>Counts a trial's calls to the server, by what the game asked for, failed ones too.</summary>
@@ -90,6 +113,9 @@ sealed class Coverage
 
     public long Calls(string code) => calls.GetValueOrDefault(code);
 
+    const string ScenesGroup = "Scenes", ScreensGroup = "Screens and popups", PanelsGroup = "Debug panels",
+        RunningGroup = "Live events running", EndedGroup = "Live events seen ended", StepsGroup = "Tutorial steps done";
+
     /// <summary>What was reached, against all there is, and what was missed.</summary>
     public IEnumerable<string> Report()
     {
@@ -100,13 +126,21 @@ sealed class Coverage
         var allSteps = tables.Table<TutorialTaskBlueprint>().Items.Keys.Order().ToList();
         yield return $"Scenes: {string.Join(", ", scenes)}";
         yield return $"Controls pressed: {pressed.Count} different ones, {pressed.Values.Sum()} presses";
-        yield return Line("Screens and popups", screens, allScreens);
-        yield return Line("Debug panels", panels, allPanels);
-        yield return Line("Live events running", running, allEvents);
-        yield return Line("Live events seen ended", ended, allEvents);
-        yield return Line("Tutorial steps done", tutorialSteps.Select(step => $"{step}"), allSteps.Select(step => $"{step}"));
+        yield return Line(ScreensGroup, screens, allScreens);
+        yield return Line(PanelsGroup, panels, allPanels);
+        yield return Line(RunningGroup, running, allEvents);
+        yield return Line(EndedGroup, ended, allEvents);
+        yield return Line(StepsGroup, tutorialSteps.Select(step => $"{step}"), allSteps.Select(step => $"{step}"));
         yield return $"Server calls: {string.Join(", ", Kept.Select(call => $"{call.Name} {Calls(call.Code)}"))}";
         yield return $"Clock moves: {ClockMoves}, restarts: {Restarts}";
+        if (Trials == 0)
+            yield break;
+        foreach (var group in new[] { ScreensGroup, PanelsGroup, RunningGroup, EndedGroup, StepsGroup })
+        {
+            var reached = trialsReaching.Where(pair => pair.Key.Group == group).OrderByDescending(pair => pair.Value)
+                .ThenBy(pair => pair.Key.Name, StringComparer.Ordinal).Select(pair => $"{pair.Key.Name} {pair.Value}");
+            yield return $"{group}, by the trials of {Trials} that reached each: {string.Join(", ", reached)}";
+        }
     }
 
     static string Line(string what, IEnumerable<string> reached, IEnumerable<string> all)

@@ -12,49 +12,83 @@ static class HeadlessTrial
     {
         var chance = new Random(trial.Seed);
         var who = (Who)chance.Next(3);
-        trial.Log($"Plays {Describe(who)}, {trial.Count} inputs.");
+        var start = Start.Choose(chance, who == Who.NewPlayer);
+        trial.Log($"Plays {Describe(who)}, {start.Describe()}, {trial.Count} inputs.");
         var (done, checks) = (0, 0);
-        Journey.Run(trial.Seed, player =>
+        try
         {
-            player.Host.AllowError(Monkey.TestersCrash);
-            var watch = new StuckWatch();
-            var monkey = new Monkey(new Hands(player, chance, watch), chance, coverage);
-            coverage.Begin();
-            try
+            Journey.RunUnlaunched(trial.Seed, player =>
             {
-                for (; done < trial.Count && !trial.IsOverTime; done++)
+                player.Host.AllowError(Monkey.TestersCrash);
+                player.TutorialsDone = start.TutorialsDone(who == Who.NewPlayer);
+                player.ServerSettings = start.ServerSettings;
+                player.Launch();
+                // Asked its age, or to update the game, the player is not at home until the monkey has answered.
+                if (start.StartsAtHome)
                 {
-                    monkey.Act();
-                    Check(player, watch);
-                    // The game closed itself, as it does once its account is deleted: the player opens it again.
-                    if (player.Host.Runtime.IsQuitRequested)
-                        checks += RestartAndCompare(player, watch, coverage);
-                    if (done % 3 == 0)
-                        coverage.Look();
-                    if (chance.Next(RestartEvery) == 0)
-                        checks += RestartAndCompare(player, watch, coverage);
+                    player.WaitForHome();
+                    start.Prepare(player);
                 }
-                checks += RestartAndCompare(player, watch, coverage);
-            }
-            catch (Exception fault)
-            {
-                throw new SoakFailure($"After {done} inputs, playing {Describe(who)}: {fault.Message}\n"
-                    + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\n"
-                    + $"The log ends:\n  {string.Join("\n  ", player.Host.Logged.TakeLast(12).Select(entry => Cut(entry.Message)))}\n"
-                    + player.Surroundings(), fault);
-            }
-            finally
-            {
-                coverage.Count(player.Network.Requests);
-            }
-        }, developer: who == Who.Developer, playsTutorials: who == Who.NewPlayer);
+                var watch = new StuckWatch();
+                var hands = new Hands(player, chance, watch);
+                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
+                coverage.Begin();
+                var atHome = start.StartsAtHome;
+                try
+                {
+                    for (; done < trial.Count && !trial.IsOverTime; done++)
+                    {
+                        monkey.Act();
+                        Check(player, watch);
+                        atHome |= player.IsAtHome;
+                        // The game closed itself, as it does once its account is deleted: the player opens it again.
+                        // A player that deleted its account or its data is a new one, and may be asked its age again.
+                        if (player.Host.Runtime.IsQuitRequested)
+                            checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
+                        coverage.Look();
+                        if (chance.Next(RestartEvery) == 0)
+                            checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                    }
+                    checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                }
+                catch (Exception fault)
+                {
+                    throw new SoakFailure($"After {done} inputs, playing {Describe(who)}, {start.Describe()}: {fault.Message}\n"
+                        + $"The last inputs:\n  {string.Join("\n  ", monkey.LastInputs)}\n"
+                        + $"The log ends:\n  {string.Join("\n  ", player.Host.Logged.TakeLast(12).Select(entry => Cut(entry.Message)))}\n"
+                        + player.Surroundings(), fault);
+                }
+                finally
+                {
+                    coverage.Count(player.Network.Requests);
+                }
+            }, start.Tables, developer: who == Who.Developer);
+        }
+        finally
+        {
+            // A trial that fails has reached what it reached all the same.
+            coverage.EndTrial();
+        }
         return new SoakOutcome(done, checks);
     }
 
-    static int RestartAndCompare(Player player, StuckWatch watch, Coverage coverage)
+    // A player that has never been home may meet the age gate again, and has nothing yet to compare.
+    static int RestartAndCompare(Player player, Hands hands, StuckWatch watch, Coverage coverage, bool beenHome)
     {
-        player.Restart();
         coverage.Restarted();
+        hands.Reconnect();
+        if (!beenHome)
+        {
+            player.Host.Relaunch();
+            player.Launch();
+            player.WaitUntil(() => player.IsAtHome || Player.PressableNow().Any(), "the home screen or the age gate");
+            watch.Forgive();
+            if (!player.IsAtHome)
+                return 0;
+            player.AssertMatchesServer();
+            return 1;
+        }
+        player.Restart();
         watch.Forgive();
         player.AssertMatchesServer();
         return 1;
@@ -85,7 +119,27 @@ static class HeadlessTrial
 
     sealed class Hands(Player player, Random chance, StuckWatch watch) : IHands
     {
+        // What the game logs of the calls that it sends again once the network is back, as the network's soak allows too.
+        static readonly string[] ErrorsOfALostNetwork = ["FTUE ERROR", "Shop load failed"];
+
+        int offlineFor;
+
         HeadlessHost Host => player.Host;
+
+        public bool GoOffline(int inputs)
+        {
+            player.Network.Break(Network.Unreachable);
+            Array.ForEach(ErrorsOfALostNetwork, Host.AllowError);
+            offlineFor = inputs;
+            return true;
+        }
+
+        /// <summary>The network comes back, as before a restart, whose comparison with the server needs it.</summary>
+        public void Reconnect()
+        {
+            offlineFor = 0;
+            player.Network.Mend();
+        }
 
         public void Click(Vector2 point) => Then(() => Tap(point));
 
@@ -140,6 +194,8 @@ static class HeadlessTrial
         // A hand takes a moment before the next input. A game that has asked to close runs no further frame.
         void Then(Action input)
         {
+            if (offlineFor > 0 && --offlineFor == 0)
+                player.Network.Mend();
             input();
             for (var frames = chance.Next(1, 24); frames > 0 && !Host.Runtime.IsQuitRequested; frames--)
                 Host.Step();

@@ -29,6 +29,9 @@ interface IHands
 
     /// <summary>Moves the game's and the server's clocks on at once, if the game runs on a clock that can be moved.</summary>
     bool MoveClock(TimeSpan span);
+
+    /// <summary>The device loses its network for the next so many inputs, as on a train, if the hands can cut it.</summary>
+    bool GoOffline(int inputs);
 }
 
 /// <summary>
@@ -43,12 +46,19 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     /// <summary>What the debug menu's own crash logs: a tester asks for it, and the game carries on.</summary>
     public const string TestersCrash = "A crash asked for from the debug menu.";
 
-    static readonly string[] Names = ["Zib", "Bo", "a very long name for a player of this game", "ÉÀ ü ß", "<b>x</b>", "'; --", "../..", ""];
+    static readonly string[] Names =
+        ["Zib", "Bo", "a very long name for a player of this game", "ÉÀ ü ß", "<b>x</b>", "'; --", "../..", "", "pip@zib.example", "not@", "12"];
 
     static readonly (int Width, int Height)[] Sizes =
         [(270, 480), (216, 480), (360, 640), (405, 720), (540, 960), (432, 960), (300, 600), (720, 1280), (250, 500)];
 
     readonly Queue<string> lastInputs = new();
+
+    /// <summary>Whether it often leaves the game, or moves the clock, for days; otherwise mostly for hours, as a season's player does.</summary>
+    public bool LongAways { get; init; } = true;
+
+    /// <summary>A name that the player knows, such as that of its social account on another device, typed as often as any other.</summary>
+    public string? Name { get; init; }
 
     /// <summary>What it did last, newest last, for the message of a failure.</summary>
     public IEnumerable<string> LastInputs => lastInputs;
@@ -60,6 +70,9 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         var roll = chance.NextDouble();
         if (Player.Hand() is { } hand && roll < 0.5)
             Do($"follows the hand at {Show(hand)}", () => hands.Click(hand));
+        // A player at a field that it has opened mostly types into it.
+        else if (roll < 0.4 && Stage.FindAll<InputField>().Any(field => field.IsEditing))
+            TypeSomething();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && roll < 0.55 && Bot.Advice() is { } move)
             Do($"plays the move at {Show(move)}", () => hands.Click(move));
         else
@@ -109,9 +122,11 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
             });
         }
         else if (roll < 0.92)
+            TypeSomething();
+        else if (roll >= 0.973 && roll < 0.975)
         {
-            var text = Names[chance.Next(Names.Length)];
-            Do($"types '{text}'", () => hands.Type(text));
+            var inputs = chance.Next(3, 40);
+            Do($"loses the network for {inputs} inputs", () => hands.GoOffline(inputs));
         }
         else if (roll < 0.975)
         {
@@ -125,18 +140,24 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         }
         else if (roll < 0.993)
         {
-            var away = TimeSpan.FromSeconds(chance.NextDouble() < 0.7 ? chance.Next(1, 120) : chance.Next(600, 3 * 86_400));
+            var away = TimeSpan.FromSeconds(chance.NextDouble() < (LongAways ? 0.7 : 0.9) ? chance.Next(1, 120) : chance.Next(600, 3 * 86_400));
             Do($"minimises the game for {away}", () => hands.Away(away));
         }
         else
         {
-            var span = TimeSpan.FromHours(chance.NextDouble() < 0.5 ? chance.Next(1, 24) : chance.Next(24, 8 * 24));
+            var span = TimeSpan.FromHours(chance.NextDouble() < (LongAways ? 0.5 : 0.9) ? chance.Next(1, 24) : chance.Next(24, 8 * 24));
             Do($"moves the clock on by {span}", () =>
             {
                 if (hands.MoveClock(span))
                     coverage.ClockMoved();
             });
         }
+    }
+
+    void TypeSomething()
+    {
+        var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
+        Do($"types '{text}'", () => hands.Type(text));
     }
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.

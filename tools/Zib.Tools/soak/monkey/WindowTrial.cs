@@ -10,6 +10,9 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
+    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
+    const string TutorialSkip = "TutorialPanel/btnSkip";
+
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
         var chance = new Random(trial.Seed);
@@ -27,7 +30,7 @@ static class WindowTrial
                 // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
                 // must come straight home.
                 if (start == 0 || closedItself || developer)
-                    game.PassAgeGateUntil(() => IsAtHome);
+                    game.PressUntil([.. AgeGateButtons, TutorialSkip], () => IsAtHome);
                 else
                     game.PressUntil([TutorialSkip], () => IsAtHome);
                 if (start > 0)
@@ -44,6 +47,7 @@ static class WindowTrial
         }
         finally
         {
+            coverage.EndTrial();
             data.Clear();
         }
     }
@@ -124,6 +128,9 @@ static class WindowTrial
 
         // The window runs on the machine's clock, which nobody moves.
         public bool MoveClock(TimeSpan span) => false;
+
+        // Its network is the machine's.
+        public bool GoOffline(int inputs) => false;
 
         static (int X, int Y) At(Vector2 point) => WindowedGame.OnDisplay(Vector2.Clamp(point, Vector2.Zero, Display.Size - Vector2.One));
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Tools.Soak;
 
@@ -41,6 +42,12 @@ enum WireFault
 
     /// <summary>An earlier answer, to another request, in place of this one's, which is never sent.</summary>
     AnswerReplayed,
+
+    /// <summary>The refusal of a call whose session another login has replaced, which the server gives to every call but a login.</summary>
+    AccountInUse,
+
+    /// <summary>The server now asks for a newer client: this call and every one after it are refused, until the player upgrades.</summary>
+    UpgradeRequired,
 }
 
 /// <summary>
@@ -50,6 +57,8 @@ enum WireFault
 sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
 {
     const double Share = 0.3;
+    const int UpgradeRequired = 426;
+    const int AccountInUseCode = -3;
 
     /// <summary>Refusals that the real server gives, with the status it gives them with.</summary>
     static readonly (int Status, int Code)[] Refusals = [(400, 1), (409, 2), (404, 3), (409, 4), (409, 6), (400, 11)];
@@ -58,6 +67,7 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
     readonly List<HttpRequest> heard = [];
     readonly List<HttpResponse> answers = [];
     bool isMended;
+    bool isPaused;
 
     /// <summary>Told of each fault as it is injected.</summary>
     public Action<string>? OnFault { get; init; }
@@ -66,15 +76,32 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
 
     public int Left => isMended ? 0 : count - Injected.Values.Sum();
 
+    /// <summary>The server refuses every call as from an outdated client, until <see cref="Upgrade"/>.</summary>
+    public bool IsOutdated { get; private set; }
+
+    /// <summary>Told when the server has told the game that another login took its session.</summary>
+    public bool IsTakenOver { get; set; }
+
     /// <summary>Breaks nothing more, and still hears every answer.</summary>
     public void Mend() => isMended = true;
+
+    /// <summary>The player has the newer client: the server takes its calls again.</summary>
+    public void Upgrade() => IsOutdated = false;
+
+    /// <summary>Breaks nothing while the soak itself restarts and compares with the server.</summary>
+    public void Pause(bool paused) => isPaused = paused;
 
     public async Task<HttpResponse> Carry(HttpRequest request, Func<Task<HttpResponse>> send)
     {
         // Downloads of assets have their own popups and are not the server's.
-        if (Ledger.CodeOf(request) is not { } code)
+        if (Ledger.CodeOf(request) is not { } code || isPaused)
             return await send();
+        if (IsOutdated)
+            return Refused(UpgradeRequired);
         WireFault? fault = Left > 0 && chance.NextDouble() < Share ? (WireFault)chance.Next(Injected.Count) : null;
+        // A login makes a session; it cannot have lost one.
+        if (fault == WireFault.AccountInUse && code == ApiCode.LOGIN)
+            fault = WireFault.Unreachable;
         if (fault is { } picked)
         {
             Injected[picked]++;
@@ -114,6 +141,8 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
             WireFault.PackedUnsaid => Network.PackedUnsaid,
             WireFault.PackingClaimed => Network.PackingClaimed,
             WireFault.AnswerReplayed => answers.Count > 0 ? Network.Stale(answers[chance.Next(answers.Count)]) : Network.Unreachable,
+            WireFault.AccountInUse => TakenOver,
+            WireFault.UpgradeRequired => Outdated,
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
         return broken(request, send);
@@ -125,6 +154,21 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
         OnFault?.Invoke($"    as {status} with code {refusal.Code}");
         return Network.Answering(status, refusal.Code, "Refused on the way.");
     }
+
+    // As the server refuses them: before the call is carried out.
+    Fault TakenOver => (request, send) =>
+    {
+        IsTakenOver = true;
+        return Network.Answering(401, AccountInUseCode, "The player has logged in elsewhere.")(request, send);
+    };
+
+    Fault Outdated => (_, _) =>
+    {
+        IsOutdated = true;
+        return Task.FromResult(Refused(UpgradeRequired));
+    };
+
+    static HttpResponse Refused(int status) => new(status, []);
 
     static Fault Plain(int status, string body) => (_, _) => Task.FromResult(new HttpResponse(status, Encoding.UTF8.GetBytes(body)));
 }

@@ -23,7 +23,8 @@ public sealed class LevelConfigDataManager : ABTestingBlueprintData<LevelConfigB
 
     public bool IsOutOfLevel(int levelSortedId) => sortedListData.Count < levelSortedId;
 
-    public bool IsFTUELevel(string levelId) => GetDataById(levelId) is { Ftue: true };
+    /// <summary>False for an id that the table does not hold, such as a seasonal level's.</summary>
+    public bool IsFTUELevel(string levelId) => data.GetValueOrDefault(levelId) is { Ftue: true };
 
     public int GetLevelIndexById(string id) => sortedListData.FindIndex(level => level.Id == id);
 

@@ -32,6 +32,13 @@ public static class PreRegistration
         Resolve<ISaveData>().Save(DefaultPaymentService.PRE_REGISTER_TRANSACTION, pending, commitImmediately: true);
     }
 
+    /// <summary>
+    /// Whether the shop holds the gift as sold: a grant that the device was still to note, such as one noted again at a start after
+    /// the device forgot its list, has been received already.
+    /// </summary>
+    public static bool IsReceived(string packageName) =>
+        ResolveExisting<IShopContent>()?.Packages.FirstOrDefault(each => each.BlueprintData.Name == packageName) is { IsOutOfStock: true };
+
     public static void Received(string packageName)
     {
         var pending = Pending;
@@ -49,7 +56,7 @@ public sealed class ShowPreRegisterPopup : ShowEventPopupOnHomeScreen<UIPreRegis
     public override bool ShouldRun
     {
         get => Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT) >= Resolve<MiscParamsDataManager>().Data.LevelPointShowWelcomeGift
-            && PreRegistration.Pending.Count > 0
+            && PreRegistration.Pending.Any(name => !PreRegistration.IsReceived(name))
             && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
         set { }
     }

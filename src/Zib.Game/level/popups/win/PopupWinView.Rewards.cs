@@ -111,7 +111,8 @@ public sealed partial class PopupWinView
         }
         if (Resolve<GameData>().EventData.multipleCollectionEventManager.GetAvailableMultipleCollectionEventByObjectiveId(id)?.ExtraData is { } collection)
             return new(quantity * MultiplierOf(GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE), collection.ObjectiveIcon, IsOnDemand: true);
-        Log.Error("Not found icon of " + id);
+        // The objective was an event's when the level began; that event has ended since, and counts it no more.
+        Log.Warning($"No running collection counts {id} now: its sweets are not shown");
         return null;
     }
 

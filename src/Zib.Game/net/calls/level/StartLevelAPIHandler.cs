@@ -27,6 +27,10 @@ public sealed class StartLevelAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(request);
     }
 
+    // An answer about another level, or to another call, repeated on the way, does not start this one.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<StartLevelResponseProto>() is { } answer && answer.Id == Recall<StartLevelRequestProto>().LevelId;
+
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Resolve<ILevelProgressData>().QuestStatus = QuestStatus.Started;

@@ -115,6 +115,9 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
             Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.StepUp), keepOldModal: true);
             return;
         }
+        // The ladder begins again each week, under rows that may still show last week's next step.
+        if (unlockOffer && model.Event.LastOfferIndex + 1 != item.Index)
+            UpdateUI();
         if (!unlockOffer)
         {
             Resolve<OnClickStepOfferSignal>().Dispatch(item.Index);

@@ -100,8 +100,8 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
     {
         if (!isLoadingData)
             return;
+        // The circle's own routine closes it once it has come up.
         isLoadingData = false;
-        Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
         Resolve<IGameScreenManager>().Show<UILoadZibLeaderboardErrorPopup>(keepOldModal: true);
     }
 
