@@ -293,6 +293,17 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_rule_typed_wrong_in_the_menu_is_told_as_a_warning_and_is_no_error_of_the_game() => Journey.Run(2, player =>
+    {
+        Act(player, "RuleEngine", "ValidateRule");
+        player.Press(Panels + "Debug_RuleEngine/Rule");
+        player.Type("Zib");
+        player.Press(Panels + "Debug_RuleEngine/Check");
+        Settle(player);
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning, Message: "PredicateService.Eval===predicate: Zib" });
+    }, developer: true);
+
+    [Fact]
     public void The_seasonal_level_of_the_menu_opens_nothing_while_no_week_runs() => Journey.Run(2, player =>
     {
         Act(player, "Event", "SeasonalLevel");

@@ -5,8 +5,11 @@ public static class CurrencyFx
 {
     public const string Address = "Currency_FX";
 
+    /// <summary>Nothing for a target that has gone meanwhile, as when a restart took its home away while the reward flew.</summary>
     public static void Play(Template effect, SceneObject target)
     {
+        if (!target.IsAlive())
+            return;
         var puff = effect.Instantiate(target);
         puff.Position = target.Position;
         puff.Require<VfxController>().Play(delay: 0, duration: 1, puff.Destroy, isAutoDestroy: false);
