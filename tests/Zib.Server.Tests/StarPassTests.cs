@@ -91,6 +91,19 @@ public sealed class StarPassTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_pass_that_ran_out_as_its_turn_ended_still_pays_the_premium_rewards_reached_in_that_turn()
+    {
+        // Bought as the turn began, the pass lasts exactly as long as the turn; its rewards are claimed once the turn is over.
+        Wait(7 * Day);
+        var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        Buy("Star_Pass_1", "whole turn");
+        Wait(14 * Day + 60);
+
+        var answer = Send("004001", new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_premium" });
+        Assert.NotEmpty(answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);
+    }
+
+    [Fact]
     public void A_raffle_entry_is_kept_for_a_holder_of_a_sold_pass_and_answered_with_data()
     {
         var first = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_0|", StringComparison.Ordinal)).Id;

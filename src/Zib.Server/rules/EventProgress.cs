@@ -59,7 +59,9 @@ sealed partial class EventProgress(Player player, GameContent content, Wallet wa
         if (state.ClaimedAt > 0)
             return null;
         Refusal.Unless(state.Progress >= segment.Score, RefusalCode.NotAvailable, "The task is not done.");
-        Refusal.Unless(task.Require.Keys.Take(1).All(pass => wallet.Amount(pass) > 0), RefusalCode.NotEnough, "The reward needs a pass.");
+        // A premium reward reached in a turn of the pass is the player's if the pass was held in that turn, as the game shows it.
+        Refusal.Unless(task.Require.Keys.Take(1).All(pass => wallet.HeldDuring(pass, cycle.Start, cycle.End)), RefusalCode.NotEnough,
+            "The reward needs a pass.");
         state.ClaimedAt = now;
         return task;
     }

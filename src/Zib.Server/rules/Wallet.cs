@@ -5,6 +5,22 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
 {
     public int Amount(string name) => content.Currencies.TryGetValue(name, out var row) ? Settled(row).Amount : 0;
 
+    /// <summary>
+    /// Whether the player held the pass at some time from start to end. A timed pass counts from its purchase, which lies the
+    /// duration that bought it before its expiry, so a pass that ran out as its turn ended still counts for that turn.
+    /// </summary>
+    public bool HeldDuring(string name, long start, long end)
+    {
+        if (!content.Currencies.TryGetValue(name, out var row))
+            return false;
+        if (!row.IsExpirable)
+            return Amount(name) > 0;
+        var expires = balances.GetValueOrDefault(name)?.Expires ?? 0;
+        var bought = content.Currencies.Values.Where(each => each.Categories.Contains(row.InfinityGroup))
+            .Select(each => (long)each.Duration).DefaultIfEmpty(0).Max();
+        return expires > start && expires - bought < end;
+    }
+
     public bool IsUnlimited(string name) => content.Currencies.TryGetValue(name, out var row) && Amount(row.InfinityCurrency) > 0;
 
     /// <summary>1 unless the currency's first multiplier is running.</summary>
