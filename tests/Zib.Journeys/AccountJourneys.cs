@@ -267,6 +267,19 @@ public sealed class SocialAccountJourneys
     });
 
     [Fact]
+    public void A_sign_in_that_cannot_reach_the_server_links_nothing_and_is_no_error_of_the_game() => Journey.Run(9, player =>
+    {
+        player.Press("Header/Settings");
+        player.Network.Break(Network.Unreachable);
+        SignIn(player, "Pip");
+        player.Press("UIErrorPopup/Close");
+        player.Network.Mend();
+        player.WaitUntilGone("UIErrorPopup");
+        Assert.False(Social.HasConnectFacebook);
+        player.AssertMatchesServer();
+    });
+
+    [Fact]
     public void The_help_desk_writes_a_ticket_with_the_players_data_to_the_data_folder_and_its_handlers_are_added_once() => Journey.Run(10, player =>
     {
         for (var showing = 0; showing < 3; showing++)

@@ -48,7 +48,11 @@ public sealed class SocialLoginHandler : BaseAPIHandler
     protected override void OnRequestFailed(int code)
     {
         Resolve<OnLoginSocialFailSignal>().Dispatch(code);
-        Log.Error("SocialLoginHandler error code: " + code);
+        // No answer is the network's failure, which the player is told of; a refusal is the game's own.
+        if (code == NoAnswer)
+            Log.Warning("SocialLoginHandler got no answer: " + code);
+        else
+            Log.Error("SocialLoginHandler error code: " + code);
     }
 }
 
