@@ -94,6 +94,14 @@ public sealed partial class Player
         WaitForHome();
     }
 
+    /// <summary>Signs in under that name in the stand-in social network's dialog, which a sign-in button has opened.</summary>
+    public void SignInAs(string name)
+    {
+        Press("SystemDialog/Name");
+        Type(name);
+        Press("SystemDialog/SignIn");
+    }
+
     /// <summary>For <see cref="Restart"/>: the game opens on a second device, where everything but the server's own files is new.</summary>
     public static void NewDevice(DataFolder folder)
     {

@@ -6,7 +6,8 @@ namespace Korvane.Zib.Driver;
 
 public sealed partial class Player
 {
-    const string SkipButton = "TutorialCanvas/TutorialPanel/btnSkip";
+    /// <summary>The tutorial panel's one button: it goes on past a step that asks for a tap, or leaves the tutorial.</summary>
+    public const string TutorialButton = "TutorialCanvas/TutorialPanel/btnSkip";
 
     /// <summary>Where a tutorial's hand points now, on the screen, if it shows one.</summary>
     public static Vector2? Hand() =>
@@ -35,7 +36,7 @@ public sealed partial class Player
             var takes = tap.ForcedEntities.Count(piece => piece.hasView && piece.view.value.Get<Tappable>() is { Enabled: true });
             action += $" at {target.tileName.value} ({takes} of {tap.ForcedEntities.Count} forced take taps)";
         }
-        var skip = TutorialCanvas.Part(SkipButton) is { IsActiveInHierarchy: true } ? ", skip shown" : "";
+        var skip = TutorialCanvas.Part(TutorialButton) is { IsActiveInHierarchy: true } ? ", skip shown" : "";
         var blocked = ResolveExisting<LoadingCanvas>()?.IsBlockInput == true ? ", input blocked" : "";
         var settingUp = ResolveExisting<TutorialEnvController>()?.IsSettingUp == true ? ", staging" : "";
         return $"{step}, {action}, {hand}{skip}{blocked}{settingUp}";
@@ -51,7 +52,7 @@ public sealed partial class Player
     }
 
     /// <summary>A tutorial waits for a tap anywhere.</summary>
-    public bool AsksToGoOn => Sees(SkipButton);
+    public bool AsksToGoOn => Sees(TutorialButton);
 
     /// <summary>Taps where the hand points, once it shows, as a child would.</summary>
     public void FollowTheHand()
@@ -69,7 +70,7 @@ public sealed partial class Player
     public void GoOn()
     {
         WaitUntil(() => AsksToGoOn, "a tutorial to ask for a tap");
-        Press(SkipButton);
+        Press(TutorialButton);
         Host.Advance(seconds: 0.3f);
     }
 }

@@ -47,7 +47,7 @@ public sealed class NewPlayerTests : IDisposable
     static void WinAndGoOn(WindowedGame game, string onward, Func<bool> isThere)
     {
         game.ClickUntil(Bot.Advice, () => Contexts.sharedInstance.gameState.Is(StateGame.Win));
-        game.PressUntil([onward, "PopupWinView/Background", "TutorialCanvas/TutorialPanel/btnSkip"], isThere);
+        game.PressUntil([onward, "PopupWinView/Background", Player.TutorialButton], isThere);
     }
 
     sealed record Progress(string NextLevel, int Stars, int Gold, int Lives)

@@ -351,9 +351,7 @@ public sealed class SocialAccountJourneys
         var page = player.WaitFor("ZibLeaderboardEventView").Require<Korvane.Zib.ZibLeaderboard.ZibLeaderboardEventView>();
         player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
         player.Press("ZibLeaderboardEventView/Content/Connect/Card/Connect");
-        player.Press("SystemDialog/Name");
-        player.Type("Pip");
-        player.Press("SystemDialog/SignIn");
+        player.SignInAs("Pip");
         player.WaitUntil(() => Social.HasConnectFacebook && page.ContentPresenter is { Rows.Count: 2 });
         Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == ada);
         Assert.Single(page.ContentPresenter.Rows, row => row.IsOwned);
@@ -363,8 +361,6 @@ public sealed class SocialAccountJourneys
     static void SignIn(Player player, string name)
     {
         player.Press("UISettingPopup/Facebook");
-        player.Press("SystemDialog/Name");
-        player.Type(name);
-        player.Press("SystemDialog/SignIn");
+        player.SignInAs(name);
     }
 }

@@ -28,38 +28,29 @@ public sealed class ServerFaultJourneys
         player.Network.Mend();
     });
 
-    [Fact]
-    public void An_earlier_level_end_s_answer_given_to_the_next_level_s_end_is_no_answer_and_the_retry_ends_it() => Journey.Run(1, player =>
-    {
-        HttpResponse? earlier = null;
-        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.END_LEVEL);
-        var retries = 0;
-        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
-        campaigner.PlayUntilWon(1);
+    /// <summary>
+    /// An earlier level's answer to the same call, repeated on the way, is no answer to the next level's: taken as the start, it
+    /// would leave the server with no level open and the win refused at the end; taken as the end, it would count a win that the
+    /// server never heard.
+    /// </summary>
+    [Theory]
+    [InlineData(ApiCode.START_LEVEL)]
+    [InlineData(ApiCode.END_LEVEL)]
+    public void An_earlier_level_s_answer_given_to_the_next_level_s_same_call_is_no_answer_and_the_retry_carries_it_out(string call) =>
+        Journey.Run(1, player =>
+        {
+            HttpResponse? earlier = null;
+            player.Network.Break(async (_, send) => earlier = await send(), call);
+            var retries = 0;
+            var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
+            campaigner.PlayUntilWon(1);
 
-        var ends = 0;
-        player.Network.Break((request, send) => ends++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.END_LEVEL);
-        campaigner.PlayUntilWon(2);
-        Assert.Equal((2, 1), (ends, retries));
-        player.AssertMatchesServer();
-    }, LevelStand.Shortened);
-
-    [Fact]
-    public void An_earlier_level_start_s_answer_given_to_the_next_level_s_start_is_no_answer_and_the_retry_starts_it() => Journey.Run(1, player =>
-    {
-        HttpResponse? earlier = null;
-        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.START_LEVEL);
-        var retries = 0;
-        var campaigner = new Campaigner(player) { Aside = () => player.TryPress("UINetworkErrorPopup/Retry") && ++retries > 0 };
-        campaigner.PlayUntilWon(1);
-
-        // Taken as the start, it would leave the server with no level open, and the win would be refused at the end.
-        var starts = 0;
-        player.Network.Break((request, send) => starts++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.START_LEVEL);
-        campaigner.PlayUntilWon(2);
-        Assert.Equal((2, 1, 2), (starts, retries, player.Balance("QuestLevelPoint")));
-        player.AssertMatchesServer();
-    }, LevelStand.Shortened);
+            var calls = 0;
+            player.Network.Break((request, send) => calls++ == 0 ? Network.Stale(earlier!)(request, send) : send(), call);
+            campaigner.PlayUntilWon(2);
+            Assert.Equal((2, 1, 2), (calls, retries, player.Balance("QuestLevelPoint")));
+            player.AssertMatchesServer();
+        }, LevelStand.Shortened);
 
     [Fact]
     public void A_server_fault_on_a_level_end_sent_again_after_a_lost_answer_asks_again_and_the_win_counts_once() => Journey.Run(1, player =>

@@ -86,10 +86,10 @@ public sealed class Campaigner(Player player)
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);
         // A popup over the tutorial, such as the network's, is answered first.
-        else if (player.AsksToGoOn && player.CanPress(TutorialGoOn))
+        else if (player.AsksToGoOn && player.CanPress(Player.TutorialButton))
         {
-            player.Press(TutorialGoOn);
-            NotePress(TutorialGoOn);
+            player.Press(Player.TutorialButton);
+            NotePress(Player.TutorialButton);
         }
         else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
             WaitForLife();
@@ -115,8 +115,6 @@ public sealed class Campaigner(Player player)
         if (wantsMore && IsHomeAtRest)
             yield return "Footer/Play";
     }
-
-    const string TutorialGoOn = "TutorialCanvas/TutorialPanel/btnSkip";
 
     // A tutorial points the way: the campaign goes where the hand shows, and taps to go on when it is asked to.
     void FollowTheHand(Vector2 hand)

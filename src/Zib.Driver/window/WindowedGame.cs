@@ -109,6 +109,13 @@ public sealed class WindowedGame : IDisposable
         return ((int)(x / GameWindow.Density.X), (int)(y / GameWindow.Density.Y));
     }
 
+    /// <summary>Clicks the display's own pointer on a point of the game's screen.</summary>
+    public static void Click(Vector2 point)
+    {
+        var (x, y) = OnDisplay(point);
+        Mouse.Click(x, y);
+    }
+
     /// <summary>Sizes the window, and waits until the game has taken the new size.</summary>
     public void Resize(int width, int height)
     {
@@ -183,9 +190,8 @@ public sealed class WindowedGame : IDisposable
             }
             if (sinceClick.Elapsed < BetweenClicks || aim() is not { } point)
                 continue;
-            var (x, y) = OnDisplay(point);
             Note($"click {point.X:0},{point.Y:0}");
-            Mouse.Click(x, y);
+            Click(point);
             sinceClick.Restart();
         }
     }

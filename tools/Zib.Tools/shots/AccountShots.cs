@@ -54,9 +54,7 @@ static class AccountShots
         var player = studio.ArriveHome();
         studio.PressAndSnap("Header/Settings", "signed-out");
         studio.PressAndSnap("UISettingPopup/Facebook", "sign-in");
-        player.Press("SystemDialog/Name");
-        player.Type("Pip");
-        player.Press("SystemDialog/SignIn");
+        player.SignInAs("Pip");
         player.WaitFor("UISettingPopup/Facebook/Linked");
         studio.PressAndSnap("UISettingPopup/Facebook", "linked");
     }

@@ -295,10 +295,8 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         }
         var name = socialNames[chance.Next(socialNames.Count)];
         player.Press("UISettingPopup/Facebook");
-        player.Press("SystemDialog/Name");
-        player.Type(name);
         Moment("account sign-in");
-        player.Press("SystemDialog/SignIn");
+        player.SignInAs(name);
         player.WaitUntil(() => Social.HasConnectFacebook || player.CanPress("UIPopupSwitchAccount/OtherAccount"), "the sign-in");
         if (!Social.HasConnectFacebook)
             Switch(name);

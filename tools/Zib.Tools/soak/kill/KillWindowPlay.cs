@@ -18,7 +18,7 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
     // What leads on from a popup or a board's end, in the order a player who wants home takes them.
     static readonly string[] Onward =
         ["UINetworkErrorPopup/Retry", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry", "SystemDialog/Ok", "Download", "Later", "Claim",
-            "Confirm", "Continue", "Results/Home", "Results/NextLevel", "PopupWinView/Background", "TutorialCanvas/TutorialPanel/btnSkip"];
+            "Confirm", "Continue", "Results/Home", "Results/NextLevel", "PopupWinView/Background", Player.TutorialButton];
 
     static readonly string[] ToBoard = ["Footer/Play", "Tray/Play", .. Onward];
 
@@ -154,10 +154,10 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
 
     Vector2? Aim(string[] ways)
     {
-        var way = ways.FirstOrDefault(path => Player.PointOn(path) != null);
+        var (way, point) = ways.Select(path => (path, Player.PointOn(path))).FirstOrDefault(each => each.Item2 != null);
         if (way != null && way.EndsWith("Claim", StringComparison.Ordinal))
             Moment("claim");
-        return way is null ? null : Player.PointOn(way);
+        return point;
     }
 
     // A board on the way, such as the next guided level, is played out.
@@ -181,13 +181,13 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
         game.PressUntil(["ShopTab"], () => Buys().Count > 0, "the shop");
         var buys = Buys();
         Moment("purchase");
-        Click(buys[chance.Next(buys.Count)].Point);
+        WindowedGame.Click(buys[chance.Next(buys.Count)].Point);
         game.Run(TimeSpan.FromSeconds(1));
         foreach (var answer in new[] { "Yes", "SystemDialog/Yes", "Confirm", "Claim", "Continue" })
         {
             if (Player.PointOn(answer) is { } point)
             {
-                Click(point);
+                WindowedGame.Click(point);
                 game.Run(TimeSpan.FromSeconds(1));
             }
         }
@@ -214,15 +214,9 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
                 .Where(each => !LeftAlone.Any(name => each.Path.Contains(name, StringComparison.Ordinal))).ToList();
             if (pressable.Count == 0)
                 break;
-            Click(pressable[chance.Next(pressable.Count)].Point);
+            WindowedGame.Click(pressable[chance.Next(pressable.Count)].Point);
             game.Run(TimeSpan.FromSeconds(0.6));
         }
-    }
-
-    static void Click(Vector2 point)
-    {
-        var (x, y) = WindowedGame.OnDisplay(point);
-        Mouse.Click(x, y);
     }
 
     // What the next start would load must be what the game shows now; the guided first levels are played first.
@@ -234,5 +228,4 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
         Player.AssertMatches(Player.StateOnServer(answered => game.WaitUntil(answered, "the server to tell the player's state")));
         KillPlayVerb.Say($"CHECKED {UserId}");
     }
-
 }

@@ -146,9 +146,7 @@ sealed record Start(
     {
         player.Press("Header/Settings");
         player.Press("UISettingPopup/Facebook");
-        player.Press("SystemDialog/Name");
-        player.Type(name);
-        player.Press("SystemDialog/SignIn");
+        player.SignInAs(name);
         player.WaitFor("UISettingPopup/Facebook/Linked");
         player.Press("UISettingPopup/Close");
         player.WaitUntilGone("UISettingPopup");

@@ -10,9 +10,6 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// </summary>
 static class WindowTrial
 {
-    /// <summary>A new player's first step at home may cover its buttons before they are seen: a tap goes on.</summary>
-    const string TutorialSkip = "TutorialPanel/btnSkip";
-
     public static SoakOutcome Run(SoakTrial trial, Coverage coverage)
     {
         var chance = new Random(trial.Seed);
@@ -28,11 +25,12 @@ static class WindowTrial
                 game.AllowError(Monkey.TestersCrash);
                 // The first start, and one after the game closed itself (a new player, if it had deleted its account), may meet the
                 // age gate; so may any start of a tester, whose menu clears the device's data or begins a new user. Any other start
-                // must come straight home.
+                // must come straight home, but for a new player's first step at home, which may cover home's buttons before they
+                // are seen and goes on with a tap.
                 if (start == 0 || closedItself || developer)
-                    game.PressUntil([.. AgeGateButtons, TutorialSkip], () => IsAtHome);
+                    game.PressUntil([.. AgeGateButtons, Player.TutorialButton], () => IsAtHome);
                 else
-                    game.PressUntil([TutorialSkip], () => IsAtHome);
+                    game.PressUntil([Player.TutorialButton], () => IsAtHome);
                 if (start > 0)
                 {
                     coverage.Restarted();
