@@ -73,10 +73,14 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         Resolve<OnSelectBoosterSignal>().Dispatch(isSelected ? BoosterSelectStatus.Selected : BoosterSelectStatus.NotSelected, boosterData);
     }
 
+    /// <summary>
+    /// Puts down the booster picked up and not yet aimed. One used a moment before may still be playing its show, and it is
+    /// not the one put down: the picked one would stay armed, to go off later without being counted.
+    /// </summary>
     public void DeSelectBooster()
     {
         State.isAnyBoosterSelected = false;
-        Game.GetEntities(GameMatcher.ActivatedBoosterId).FirstOrDefault()?.isDestroy = true;
+        Game.GetEntities(GameMatcher.ActivatedBoosterId).FirstOrDefault(booster => !booster.isActivatedBooster)?.isDestroy = true;
     }
 
     public void OnAnyActivatedBooster(GameEntity entity)
