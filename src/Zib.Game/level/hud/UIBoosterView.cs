@@ -141,6 +141,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     {
         base.OnEnable();
         Resolve<OnSelectBoosterSignal>().AddListener(OnOtherBooster);
+        Resolve<LevelSpendingRefusedSignal>().AddListener(OnSpendingRefused);
         Blasts.Added += OnBlastsChanged;
         Blasts.Removed += OnBlastsChanged;
         if (boosterData != null)
@@ -151,6 +152,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     {
         base.OnDisable();
         ResolveExisting<OnSelectBoosterSignal>()?.RemoveListener(OnOtherBooster);
+        ResolveExisting<LevelSpendingRefusedSignal>()?.RemoveListener(OnSpendingRefused);
         Blasts.Added -= OnBlastsChanged;
         Blasts.Removed -= OnBlastsChanged;
         activeFXTimer?.Dispose();
@@ -171,6 +173,15 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         boosterCurrencyListener?.Dispose();
         if (gameEntity.IsAlive())
             gameEntity.Destroy();
+    }
+
+    // A use that the server refused to charge is no longer on its way: the balance stands.
+    void OnSpendingRefused(IReadOnlyDictionary<string, int> refused)
+    {
+        if (boosterData is null || !refused.TryGetValue(boosterData.id, out var amount) || inFlight == 0)
+            return;
+        inFlight = Math.Max(0, inFlight - amount);
+        ShowCount(boosterData.number);
     }
 
     /// <summary>What is left to use: the balance, less what has been used and is still on its way to the server.</summary>
