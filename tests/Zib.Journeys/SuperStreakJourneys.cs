@@ -109,6 +109,23 @@ public sealed class SuperStreakJourneys
     }, ReadyToJoin);
 
     [Fact]
+    public void A_claim_that_gets_no_answer_is_told_to_the_player_and_left_to_claim_again() => Journey.Run(1, player =>
+    {
+        var streak = Arrive(player);
+        WinInARow(player, 3);
+        OpenFromWidget(player);
+
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        player.Press(Claim);
+        player.WaitFor("UIErrorPopup");
+        Assert.False(streak.Tasks[0].Claimed.Value);
+        player.Network.Mend();
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
+        Assert.True(player.CanPress(Claim), "The unanswered row does not offer its claim again.");
+    }, ReadyToJoin);
+
+    [Fact]
     public void A_locked_widget_says_how_to_join_and_opens_no_popup() => Journey.Run(1, player =>
     {
         Arrive(player);

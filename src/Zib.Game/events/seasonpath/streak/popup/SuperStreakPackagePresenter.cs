@@ -80,7 +80,7 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         var granted = await send;
         await shortest;
         if (granted is null)
-            throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was refused");
+            throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was not granted");
         Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
     }
 
@@ -169,7 +169,9 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         }
         catch (Exception error)
         {
-            Log.Error($"[SuperStreakPackagePresenter] claim error {error.Message}");
+            // The player is told below. A claim that got no answer is no error of the game, and the server's refusal of one is
+            // logged as an error where it arrives.
+            Log.Warning($"[SuperStreakPackagePresenter] claim error {error.Message}");
             runner.StopRoutine(spinner);
             CloseSpinner();
             SetSuperStreakMilestoneViewState(eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
