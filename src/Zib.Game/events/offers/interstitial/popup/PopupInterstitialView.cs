@@ -32,15 +32,13 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     long rest;
     OfferPurchase? purchase;
     IDisposable? storeOpening;
+    // The store's price is shown: until the store has opened there is none, and nothing to buy.
     bool priced;
 
     public Label Title => title;
     public Label Description => description;
     public IInterstitialPopup? Offer => popupInterstitialData?.InterstitialPopupData;
     public bool CanBuy => purchaseButton.Interactable;
-
-    /// <summary>Whether the store's price is shown; until the store has opened there is none, and nothing to buy.</summary>
-    public bool IsPriced => priced;
 
     public override void Populate(IScreenData? data)
     {
