@@ -207,8 +207,12 @@ sealed class NetworkSoak : ISoak
                     log("  Pressed Escape on the retry popup");
                     ClosesPressed++;
                     break;
+                // Not a press that waits for the button: another popup, such as the other-device one, may come over it meanwhile,
+                // and is then answered at the next glance.
+                case var _ when !player.TryPress($"{RetryPopup}/Retry"):
+                    PopupsChecked--;
+                    break;
                 default:
-                    player.Press($"{RetryPopup}/Retry");
                     log("  Pressed Retry");
                     RetriesPressed++;
                     break;
