@@ -125,15 +125,15 @@ public sealed class ServerFaultJourneys
         player.Network.Break((request, send) => ++starts == 3 ? Network.Answering(400, code: 1)(request, send) : send(), ApiCode.START_LEVEL);
         var campaigner = new Campaigner(player)
         {
-            Aside = () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && starts == 4 ? throw new ThirdLevelReached() : false,
+            Aside = () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && starts == 4 ? throw new LevelReached() : false,
         };
-        Assert.Throws<ThirdLevelReached>(() => campaigner.PlayUntilWon(3));
+        Assert.Throws<LevelReached>(() => campaigner.PlayUntilWon(3));
         Assert.Equal((2, "Level_3"), (campaigner.Wins, Korvane.Zib.Board.Contexts.sharedInstance.gameState.level.value.Id));
         player.Network.Mend();
         player.AssertMatchesServer();
     }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
 
-    sealed class ThirdLevelReached : Exception;
+    sealed class LevelReached : Exception;
 
     [Fact]
     public void An_account_in_use_told_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
