@@ -133,6 +133,26 @@ public sealed class ServerFaultJourneys
         player.AssertMatchesServer();
     }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
 
+    /// <summary>
+    /// The first levels are never lost, so no retry screen follows a win whose report the player gave up on: the player goes
+    /// home, where the tutorial leads back to the level, which the server has still to hear of.
+    /// </summary>
+    [Fact]
+    public void A_new_player_who_closes_the_retry_popup_over_the_first_win_s_report_is_led_home_and_back_to_the_level() => Journey.Run(1, player =>
+    {
+        var ends = 0;
+        player.Network.Break((request, send) => ++ends == 1 ? Network.Unreachable(request, send) : send(), ApiCode.END_LEVEL);
+        var campaigner = new Campaigner(player)
+        {
+            Aside = () => player.TryPress("UINetworkErrorPopup/Close")
+                || (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && player.Network.Count(ApiCode.START_LEVEL) == 2 ? throw new LevelReached() : false),
+        };
+        Assert.Throws<LevelReached>(() => campaigner.PlayUntilWon(2));
+        Assert.Equal((1, "Level_1"), (ends, Korvane.Zib.Board.Contexts.sharedInstance.gameState.level.value.Id));
+        player.Network.Mend();
+        player.AssertMatchesServer();
+    }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
+
     sealed class LevelReached : Exception;
 
     [Fact]
