@@ -37,6 +37,9 @@ sealed class NetworkSoak : ISoak
     public string Unit => "faults";
     public bool PlaysInWindow => false;
     public int ShortCount => 30;
+
+    // The first seed's player has been through the tutorials, the second's is new.
+    public int ShortTrials => 2;
     public int DefaultCount => 60;
 
     public SoakOutcome Run(SoakTrial trial)
