@@ -157,7 +157,16 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     void TypeSomething()
     {
         var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
-        Do($"types '{text}'", () => hands.Type(text));
+        // Its own name it types whole, over what the field held, as at a sign-in page.
+        var erase = text == Name ? Stage.FindAll<InputField>().FirstOrDefault(field => field.IsEditing)?.Text.Length ?? 0 : 0;
+        Do(erase > 0 ? $"erases the field and types '{text}'" : $"types '{text}'", () =>
+        {
+            if (erase > 0)
+                hands.Press(Key.End);
+            for (var i = 0; i < erase; i++)
+                hands.Press(Key.Backspace);
+            hands.Type(text);
+        });
     }
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.
