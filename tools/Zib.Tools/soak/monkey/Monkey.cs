@@ -86,7 +86,14 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         {
             var (path, point) = LeastPressed(pressable);
             coverage.Pressed(path);
-            Do($"presses {path}", () => hands.Click(Near(point)));
+            // A slider is pressed anywhere along it, as a player sets it, so that every value comes up: a young age too.
+            if (SliderAt(path) is { } slider && chance.NextDouble() < 0.7)
+            {
+                var share = (float)chance.NextDouble();
+                Do($"sets {path} at {share:0.00} of its length", () => hands.Click(slider.ScreenPointAt(new Vector2(share, 0.5f))));
+            }
+            else
+                Do($"presses {path}", () => hands.Click(Near(point)));
         }
         else if (roll < 0.62)
         {
@@ -168,6 +175,10 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
             hands.Type(text);
         });
     }
+
+    static RectObject? SliderAt(string path) =>
+        Stage.FindAll<Slider>().Select(slider => slider.Owner).OfType<RectObject>()
+            .FirstOrDefault(owner => path.Split('/').Contains(owner.Name) && owner.IsActiveInHierarchy);
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.
     (string Path, Vector2 Point) LeastPressed(List<(string Path, Vector2 Point)> pressable)
