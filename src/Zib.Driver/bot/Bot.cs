@@ -57,7 +57,9 @@ public sealed class Bot(HeadlessHost host)
         {
             if (taps == MostIdleTaps)
                 throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left. The bot {Reading()}; " +
-                    $"its last tap at {lastTap.X:0},{lastTap.Y:0} met {UIInput.ClickTargetAt(lastTap)?.Path ?? "no control"}.");
+                    $"{Pieces.Count(IsInSight)} of {Pieces.Count()} pieces in sight; its last tap at {lastTap.X:0},{lastTap.Y:0} met " +
+                    $"{UIInput.ClickTargetAt(lastTap)?.Path ?? "no control"}, the middle of the screen " +
+                    $"{UIInput.ClickTargetAt(Display.Size / 2)?.Path ?? "no control"}.");
             if (FollowTutorial())
             {
                 if (State.moves.value != moves)
