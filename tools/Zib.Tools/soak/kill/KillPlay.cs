@@ -73,11 +73,12 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
                 ExcuseWhatWasLoggedMeanwhile();
             }
-            catch (Exception stuck) when (stuck is TimeoutException or InvalidOperationException && ++interruptions <= MostInterruptions)
+            catch (Exception stuck) when (stuck is TimeoutException or InvalidOperationException && !player.Host.UnexpectedErrors.Any()
+                && ++interruptions <= MostInterruptions)
             {
                 // Something came between the player and what it meant to do: a popup of home's over the button it was going for,
                 // a page it was left on, a board it could not get on with. It gives that up and goes home, as a player would; the
-                // next moment must then go through, or home itself is stuck.
+                // next moment must then go through, or home itself is stuck. An error that the game logged is never one.
                 KillPlayVerb.Say($"INTERRUPTED {stuck.Message.ReplaceLineEndings(" | ")}");
             }
         }
