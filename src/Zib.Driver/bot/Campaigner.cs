@@ -20,6 +20,8 @@ public sealed class Campaigner(Player player)
         ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry",
             "UINetworkErrorPopup/Retry"];
 
+    const string HomeTab = "Footer/Bar/HomeButton/HomeTab";
+
     int pressesSinceBoard;
     float calmFor;
     double lastAction = Clock.RealTime;
@@ -85,12 +87,10 @@ public sealed class Campaigner(Player player)
             PlayBoard();
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);
-        // A popup over the tutorial, such as the network's, is answered first.
-        else if (player.AsksToGoOn && player.CanPress(Player.TutorialButton))
-        {
-            player.Press(Player.TutorialButton);
+        // A popup over the tutorial, such as the network's, is answered first; so is one that comes up as the button is pressed,
+        // such as the other-device one, at the next glance.
+        else if (player.AsksToGoOn && player.TryPress(Player.TutorialButton))
             NotePress(Player.TutorialButton);
-        }
         else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
             WaitForLife();
         else if (Wishes(wantsMore).FirstOrDefault(player.TryPress) is { } button)
@@ -112,6 +112,8 @@ public sealed class Campaigner(Player player)
             yield return "Tray/Play";
         if (!player.Sees("Ad") && !player.Sees("UIAssetDownloading"))
             yield return "Close";
+        // Left on another page of home, such as the events' or the shop's, it goes back to the map; the tab shows only there.
+        yield return HomeTab;
         if (wantsMore && IsHomeAtRest)
             yield return "Footer/Play";
     }
