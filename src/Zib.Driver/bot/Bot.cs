@@ -14,6 +14,7 @@ public sealed class Bot(HeadlessHost host)
 
     // What was tapped in vain since the last move, as when a rope runs through a group.
     readonly HashSet<GameEntity> fruitless = [];
+    Vector2 lastTap;
 
     /// <summary>Asked at every glance: true when something that the board does not know of, such as a popup that ends the session, has stopped play.</summary>
     public Func<bool>? Stops { get; init; }
@@ -55,7 +56,10 @@ public sealed class Bot(HeadlessHost host)
         for (var taps = 0; AwaitTurn(); taps++)
         {
             if (taps == MostIdleTaps)
-                throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left.");
+                throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left. The bot {Reading()}; " +
+                    $"{Pieces.Count(IsInSight)} of {Pieces.Count()} pieces in sight; its last tap at {lastTap.X:0},{lastTap.Y:0} met " +
+                    $"{UIInput.ClickTargetAt(lastTap)?.Path ?? "no control"}, the middle of the screen " +
+                    $"{UIInput.ClickTargetAt(Display.Size / 2)?.Path ?? "no control"}.");
             if (FollowTutorial())
             {
                 if (State.moves.value != moves)
@@ -119,7 +123,8 @@ public sealed class Bot(HeadlessHost host)
             return false;
         }
         var moves = State.moves.value;
-        BoardStand.Tap(host, choice.Piece);
+        lastTap = Camera.Main!.WorldToScreen(choice.Piece.ViewPosition).XY;
+        host.Click(lastTap);
         host.Advance(seconds: 0.5f);
         fruitless.Add(choice.Piece);
         return State.moves.value != moves;

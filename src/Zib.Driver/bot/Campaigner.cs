@@ -20,6 +20,8 @@ public sealed class Campaigner(Player player)
         ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry",
             "UINetworkErrorPopup/Retry"];
 
+    const string HomeTab = "Footer/Bar/HomeButton/HomeTab";
+
     int pressesSinceBoard;
     float calmFor;
     double lastAction = Clock.RealTime;
@@ -110,6 +112,8 @@ public sealed class Campaigner(Player player)
             yield return "Tray/Play";
         if (!player.Sees("Ad") && !player.Sees("UIAssetDownloading"))
             yield return "Close";
+        // Left on another page of home, such as the events' or the shop's, it goes back to the map; the tab shows only there.
+        yield return HomeTab;
         if (wantsMore && IsHomeAtRest)
             yield return "Footer/Play";
     }

@@ -4,6 +4,7 @@ using Korvane.Common;
 using Korvane.Zib.Account;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
+using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Net;
 using Korvane.TutorialSystem;
@@ -64,15 +65,28 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
             try
             {
                 Act();
+                interruptions = 0;
             }
-            catch (Exception stuck) when (orders.IsServerDown && stuck is TimeoutException or InvalidOperationException)
+            catch (Exception stuck) when (orders.IsServerDown && stuck is TimeoutException or InvalidOperationException or Differs)
             {
                 // The server went away under the player, who gives up what it was doing and goes home.
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
                 ExcuseWhatWasLoggedMeanwhile();
             }
+            catch (Exception stuck) when (stuck is TimeoutException or InvalidOperationException && !player.Host.UnexpectedErrors.Any()
+                && ++interruptions <= MostInterruptions)
+            {
+                // Something came between the player and what it meant to do: a popup of home's over the button it was going for,
+                // a page it was left on, a board it could not get on with. It gives that up and goes home, as a player would; the
+                // next moment must then go through, or home itself is stuck. An error that the game logged is never one.
+                KillPlayVerb.Say($"INTERRUPTED {stuck.Message.ReplaceLineEndings(" | ")}");
+            }
         }
     }
+
+    // Interruptions in a row before the player takes it that the game is stuck.
+    const int MostInterruptions = 3;
+    int interruptions;
 
     // What the game logged of its calls while the server was away, such as a deletion that got no answer, is its own account of
     // the fault that the soak made; what counts is that it agrees with the server afterwards.
@@ -125,8 +139,12 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     }
 
     // A campaigner of its own for each stretch, as it counts its patience from its first press.
+    // A popup over a board that still takes taps, such as one that a call of the game's brought up, stops the bot's play: the
+    // campaign answers it and goes back to the board.
     void Campaign(int wins) => new Campaigner(player)
     {
+        StopsPlay = () => Player.Hand() == null && KorvaneShorthand.ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true }
+            && Contexts.sharedInstance.gameState is { hasStateGame: true, hasMoves: true, moves.value: > 0 } state && state.Is(StateGame.Play),
         OnPress = press =>
         {
             if (press.Contains("Claim", StringComparison.Ordinal))
@@ -194,7 +212,15 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         // A call of the player's state in the middle of the guided first levels would lead them astray: they are played first.
         while (TutorialManager.IsInFirstThreeFTUELevels())
             Campaign(1);
-        player.AssertMatchesServer();
+        try
+        {
+            player.AssertMatchesServer();
+        }
+        catch (InvalidOperationException differs)
+        {
+            // A difference is a failure at once, never an interruption.
+            throw new Differs(differs);
+        }
         KillPlayVerb.Say($"CHECKED {UserId}");
     }
 
@@ -320,6 +346,9 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         KillPlayVerb.Say($"HOME {UserId}");
         Check();
     }
+
+    /// <summary>The game and the server differ: never taken for an interruption.</summary>
+    sealed class Differs(InvalidOperationException difference) : Exception(difference.Message, difference);
 
     static readonly string[] LeftAlone = ["Delete", "Quit", "Language", "Settings", "UISettingPopup", "SystemDialog"];
 

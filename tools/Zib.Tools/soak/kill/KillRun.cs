@@ -42,6 +42,10 @@ sealed class KillRun : IDisposable
     readonly Stopwatch awaiting = new();
     readonly SortedDictionary<string, int> killedAt = [];
     int switches;
+    int newDevices;
+    int halfWritten;
+    // Moments that the game's player gave up: something came between it and what it meant to do, or the server went away.
+    readonly Dictionary<string, int> givenUp = new() { ["moments interrupted"] = 0, ["moments given up with the server away"] = 0 };
 
     Process? server;
     Process? game;
@@ -131,6 +135,10 @@ sealed class KillRun : IDisposable
         foreach (var (moment, count) in killedAt)
             kinds[moment] = count;
         kinds["switches to another player"] = switches;
+        kinds["new devices"] = newDevices;
+        kinds["half-written files"] = halfWritten;
+        foreach (var (why, count) in givenUp)
+            kinds[why] = count;
         return new SoakOutcome(done, checks, kinds);
     }
 
@@ -158,6 +166,7 @@ sealed class KillRun : IDisposable
     {
         Directory.Delete(GameFolder, recursive: true);
         trial.Log($"the next start is on a new device, away from {user}");
+        newDevices++;
         user = "";
     }
 
@@ -184,6 +193,7 @@ sealed class KillRun : IDisposable
         var bytes = File.ReadAllBytes(path);
         File.WriteAllBytes(path, bytes[..chance.Next(bytes.Length)]);
         trial.Log($"left {name} half written: {bytes.Length} bytes cut to {new FileInfo(path).Length}");
+        halfWritten++;
         return name;
     }
 
@@ -329,6 +339,9 @@ sealed class KillRun : IDisposable
         {
             case "FAIL":
                 throw new SoakFailure($"The game failed: {line[5..]}");
+            case "INTERRUPTED" or "GAVE":
+                givenUp[words[0] == "GAVE" ? "moments given up with the server away" : "moments interrupted"]++;
+                break;
             case "AT" when long.TryParse(words[1], out var at):
                 clock = Math.Max(clock, at);
                 break;
