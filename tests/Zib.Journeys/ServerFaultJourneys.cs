@@ -153,6 +153,36 @@ public sealed class ServerFaultJourneys
         player.AssertMatchesServer();
     }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
 
+    /// <summary>
+    /// A new player reloaded for another device as the second win's report was sent again comes home onto a bag whose claim
+    /// failed as the game started. Home's Play, where the tutorial's hand points, opens the bag: its popup's Claim takes the tap,
+    /// and the hand is back on Play once the bag is claimed.
+    /// </summary>
+    [Fact]
+    public void A_new_player_reloaded_after_the_second_win_claims_the_bag_at_home_and_is_led_on_to_the_next_level() => Journey.Run(1, player =>
+    {
+        Array.ForEach(["The server failed", "Response Error"], player.Host.AllowError);
+        var ends = 0;
+        player.Network.Break((request, send) => ++ends switch
+        {
+            2 => Network.PackedUnsaid(request, send),
+            3 => Network.Answering(401, code: -3)(request, send),
+            _ => send(),
+        }, ApiCode.END_LEVEL);
+        var claims = 0;
+        player.Network.Break((request, send) => ends >= 3 && ++claims == 1 ? Network.Truncated(new Random(1))(request, send) : send(), ApiCode.RBE_CLAIM_TASK);
+        var campaigner = new Campaigner(player)
+        {
+            Aside = () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && ends >= 3 && player.Network.Count(ApiCode.START_LEVEL) == 3
+                ? throw new LevelReached() : false,
+        };
+        Assert.Throws<LevelReached>(() => campaigner.PlayUntilWon(3));
+        // The one that failed as the game started, and the bag's.
+        Assert.Equal(2, claims);
+        player.Network.Mend();
+        player.AssertMatchesServer();
+    }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
+
     sealed class LevelReached : Exception;
 
     [Fact]

@@ -85,7 +85,9 @@ public sealed class Campaigner(Player player)
             NotePress("an errand of its own");
         else if (IsBoardOpen)
             PlayBoard();
-        else if (Player.Hand() is { } hand)
+        // At home, a hand leads on to play: one that wants no more levels rests there instead. It took a tutorial's hand on Play,
+        // which opened the screen before a level, and then closed that screen, as wanting no level, for ever.
+        else if (Player.Hand() is { } hand && (wantsMore || !player.IsAtHome))
             FollowTheHand(hand);
         // A popup over the tutorial, such as the network's, is answered first; so is one that comes up as the button is pressed,
         // such as the other-device one, at the next glance.

@@ -294,9 +294,10 @@ sealed class NetworkSoak : ISoak
             }
             if (++tries > 8)
             {
-                // As a player who gives up: back to the home screen, whatever stands in the way.
-                step = -1;
-                player.TryPress(HomeTab);
+                // As a player who gives up: back to the home screen, once nothing stands in the way, as after a purchase. A popup
+                // that came up over the shop, such as an offer, kept an at-once press from going back, and the campaign, which
+                // plays only from the home page, waited on the shop page for ever.
+                (step, isBackHomeDue) = (-1, true);
                 return false;
             }
             if (wanted is $"{Bought}/Buy" or "ShowMore")

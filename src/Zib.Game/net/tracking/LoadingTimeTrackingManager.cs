@@ -35,9 +35,11 @@ public sealed class LoadingTimeTrackingManager
     {
         if (!isFirstStart)
             return;
+        // A first start that ended before it was marked done (closed, killed, or its data wiped) leaves the next one a first
+        // start too, with its early steps measured already: each is measured once, and is not measured again.
         if (store.HasKey(step.ToString()))
         {
-            Log.Error("StartRecordingLoadingTime: step already tracked!!!");
+            Log.Info($"StartRecordingLoadingTime: {step} was measured at an earlier start");
             return;
         }
         groupStartResult ??= performanceTuner.Measure(GroupName);
@@ -51,6 +53,8 @@ public sealed class LoadingTimeTrackingManager
             return;
         if (!trackingStepResults.Remove(step, out var recording))
         {
+            if (store.HasKey(step.ToString()))
+                return;
             Log.Error($"StopRecordingLoadingTime failed: {step}");
             return;
         }

@@ -31,7 +31,7 @@ static class HeadlessTrial
                 }
                 var watch = new StuckWatch();
                 var hands = new Hands(player, chance, watch);
-                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
+                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName, Young = start.Young };
                 coverage.Begin();
                 var atHome = start.StartsAtHome;
                 var idle = 0;
@@ -111,6 +111,9 @@ static class HeadlessTrial
     {
         if (player.Host.UnexpectedErrors.FirstOrDefault() is not { } error)
         {
+            // An answer too young has the age gate count down its wait, 30 s and longer, on its button: a wait that ends.
+            if (AgeGateCountsDown(player))
+                watch.Forgive();
             watch.Check(player.Pressable, () => player.Back());
             return;
         }
@@ -118,6 +121,10 @@ static class HeadlessTrial
         var thrown = player.Host.Logged.FirstOrDefault(entry => entry.Message == error).Exception;
         throw new InvalidOperationException($"The game logged an error: {error}{(thrown is null ? "" : $"\n{thrown.StackTrace}")}");
     }
+
+    static bool AgeGateCountsDown(Player player) =>
+        new[] { "UIAgeGateFullPopup/Continue", "UIAgeConfirm/Continue" }.Any(path =>
+            player.Sees(path) && System.Text.RegularExpressions.Regex.IsMatch(player.Read(path), @"^\d\d:\d\d"));
 
     static string Cut(string line) => line.Length > 300 ? $"{line[..300]}…" : line;
 

@@ -57,6 +57,9 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     /// <summary>Whether it often leaves the game, or moves the clock, for days; otherwise mostly for hours, as a season's player does.</summary>
     public bool LongAways { get; init; } = true;
 
+    /// <summary>Whether it sets sliders low, as a player too young for the age gate would.</summary>
+    public bool Young { get; init; }
+
     /// <summary>A name that the player knows, such as that of its social account on another device, typed as often as any other.</summary>
     public string? Name { get; init; }
 
@@ -75,6 +78,12 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
             TypeSomething();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && roll < 0.55 && Bot.Advice() is { } move)
             Do($"plays the move at {Show(move)}", () => hands.Click(move));
+        // A slider is set anywhere along it, as a player sets it, so that every value comes up: a young age too.
+        else if (roll > (Young ? 0.4 : 0.85) && SliderInSight() is { } slider)
+        {
+            var share = (float)chance.NextDouble() * (Young ? 0.12f : 1);
+            Do($"sets {slider.Name} at {share:0.00} of its length", () => hands.Click(slider.ScreenPointAt(new Vector2(share, 0.5f))));
+        }
         else
             ActAtRandom(pressable);
     }
@@ -86,14 +95,7 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         {
             var (path, point) = LeastPressed(pressable);
             coverage.Pressed(path);
-            // A slider is pressed anywhere along it, as a player sets it, so that every value comes up: a young age too.
-            if (SliderAt(path) is { } slider && chance.NextDouble() < 0.7)
-            {
-                var share = (float)chance.NextDouble();
-                Do($"sets {path} at {share:0.00} of its length", () => hands.Click(slider.ScreenPointAt(new Vector2(share, 0.5f))));
-            }
-            else
-                Do($"presses {path}", () => hands.Click(Near(point)));
+            Do($"presses {path}", () => hands.Click(Near(point)));
         }
         else if (roll < 0.62)
         {
@@ -176,9 +178,12 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         });
     }
 
-    static RectObject? SliderAt(string path) =>
-        Stage.FindAll<Slider>().Select(slider => slider.Owner).OfType<RectObject>()
-            .FirstOrDefault(owner => path.Split('/').Contains(owner.Name) && owner.IsActiveInHierarchy);
+    // A slider takes a drag, not a press, so it is never among what can be pressed; one under a popup, or a bar that shows
+    // progress, takes no pointer.
+    static RectObject? SliderInSight() =>
+        Stage.FindAll<Slider>().Where(slider => slider.IsOperable).Select(slider => slider.Owner).OfType<RectObject>()
+            .FirstOrDefault(owner => new Rect(Vector2.Zero, Display.Size).Contains(owner.ScreenCenter)
+                && UIInput.HitTest(owner.ScreenCenter) is { } hit && (hit == owner || hit.IsInside(owner)));
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.
     (string Path, Vector2 Point) LeastPressed(List<(string Path, Vector2 Point)> pressable)

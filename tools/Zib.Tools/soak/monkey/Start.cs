@@ -20,9 +20,10 @@ namespace Korvane.Zib.Tools.Soak.Monkey;
 /// <param name="LongAways">Whether the monkey leaves the game for days at a time, as a player of the calendar's far events.</param>
 /// <param name="ClosedFeature">A page of home that the live tables have closed, or none.</param>
 /// <param name="OldVersion">The live tables no longer take this version of the game, which stops at its start.</param>
+/// <param name="Young">Asked its age, the player is too young to play: it sets the age slider low.</param>
 sealed record Start(
     int Wins, int Days, bool OutOfLives, bool OutOfGold, string? AgeGate, bool PreRegistered, bool Raffle, string? LinkedName,
-    bool LongAways, string? ClosedFeature = null, bool OldVersion = false)
+    bool LongAways, string? ClosedFeature = null, bool OldVersion = false, bool Young = false)
 {
     static readonly string[] Features = ["Leaderboard", "Collection", "Event", "Shop"];
 
@@ -47,7 +48,8 @@ sealed record Start(
             return new Start(0, 0, false, false, null, false, false, null, false, OldVersion: true);
         // Only a first start asks the age; such a player is still on the gate when the monkey takes over.
         if (wins == 0 && chance.NextDouble() < 0.4)
-            return new Start(0, 0, false, false, $"{(char)('a' + chance.Next(4))}", preRegistered, raffle, null, longAways, closed);
+            return new Start(0, 0, false, false, $"{(char)('a' + chance.Next(4))}", preRegistered, raffle, null, longAways, closed,
+                Young: chance.NextDouble() < 0.35);
         return new Start(
             wins,
             Days: wins >= 12 && chance.NextDouble() < 0.5 ? 7 * chance.Next(1, 3) + chance.Next(0, 3) : 0,
@@ -75,6 +77,7 @@ sealed record Start(
         LongAways ? "away for days at a time" : null,
         ClosedFeature is { } feature ? $"with the {feature} page closed" : null,
         OldVersion ? "on a version that the game no longer takes" : null,
+        Young ? "too young to play" : null,
     }.OfType<string>());
 
     /// <summary>Whether the player comes straight home at its first start, with nothing to answer first.</summary>

@@ -16,6 +16,8 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     readonly Dictionary<string, int> cacheLocationVersions = [];
     readonly Dictionary<SceneObject, ControlEvent> buttonClickedEvents = [];
+    readonly List<SceneObject> forcedTargets = [];
+    bool isSteppedAside;
     HashSet<string> markLoadedLocations = [];
     List<RectObject>? listLightMasks;
     List<string>? globalEnableElements;
@@ -150,6 +152,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
             ? (box.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(box.Size))
             : (target.Position, Vector2.Zero);
         SetForceEffect(position, size, circle, isDimScreen: true, container);
+        forcedTargets.Add(target);
     }
 
     public void SetForceEffect(Vector3 position, Vector2 size, bool circle, bool isDimScreen, SceneObject? container)
@@ -173,6 +176,8 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     public void UnSetForceEffect()
     {
+        StepAside(false);
+        forcedTargets.Clear();
         if (listLightMasks is not { Count: > 0 })
             return;
         DarkMask.SetParent(Owner);
@@ -263,6 +268,26 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
         ServiceLocator.Set<ITutorialEnvController>(this);
         ServiceLocator.Set(this);
         markLoadedLocations = [];
+    }
+
+    // A popup over a target that the dim leaves alone to be tapped, as the bag that home's Play opens where the character stands
+    // on one: the dim and the hand step aside while it stands, so that its own buttons take the taps, and come back once it has
+    // closed. A popup that holds the target, as the screen before a level holds its Play, is no cover.
+    protected override void OnUpdate()
+    {
+        if (forcedTargets.Count > 0)
+            StepAside(ResolveExisting<Korvane.Zib.UI.IGameScreenManager>() is { CurrentModal: { } modal }
+                && forcedTargets.Any(target => target.IsAlive() && !target.IsInside(modal.Owner)));
+    }
+
+    void StepAside(bool isCovered)
+    {
+        if (isCovered == isSteppedAside)
+            return;
+        isSteppedAside = isCovered;
+        DarkMask.SetActive(!isCovered);
+        foreach (var target in forcedTargets.Where(target => target.IsAlive()))
+            GetEffectObject(target)?.Owner.SetActive(!isCovered);
     }
 
     protected override void OnDestroy()

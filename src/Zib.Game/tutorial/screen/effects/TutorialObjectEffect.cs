@@ -34,7 +34,7 @@ public sealed partial class TutorialObjectEffect : Behaviour
     public TutorialEffect _curStartValue { get; private set; }
 
     public RectObject Box => (RectObject)Owner;
-    public bool IsHandShown => hand.Owner.IsActive;
+    public bool IsHandShown => hand.Owner.IsActiveInHierarchy;
     public bool IsSwipeHandShown => swipeHand.Owner.IsActive;
     public bool IsSwipingRight => swipeHand.GetBool(Right);
     public float RingGlowScale => ringGlow.Owner.IsActive ? ringGlow.Scale : 0;
