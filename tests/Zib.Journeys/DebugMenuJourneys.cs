@@ -103,6 +103,30 @@ public sealed class DebugMenuJourneys
     }, developer: true);
 
     [Fact]
+    public void A_premium_reward_claimed_from_the_menu_without_its_pass_is_told_refused_in_the_menu() => Journey.Run(2, player =>
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Act(player, "StarPass", "SetMilestone");
+        player.Press(Panels + "Debug_SetStarPassMilestone/Set");
+        player.WaitUntil(() => pass.MilestoneIndex.Value == 0, "the first milestone");
+        // A tester takes the pass away; its premium rewards stay open here, as a pass once held opens them for good, and the
+        // server, which holds no pass now, refuses them.
+        var premium = pass.Milestones[0].Rewards.First(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        Assert.True(premium.Unlocked.Value);
+        player.Data.ResourceData.UpdateCurrencyItem(premium.Data.Require, -1);
+        player.Host.Run(Resolve<CheatResourcesAPIHandler>().SendRawAsync(new Dictionary<string, int> { [premium.Data.Require] = -1 }));
+        Assert.Equal(0, player.Balance(premium.Data.Require));
+        player.Host.AllowError("Response Error: 2 :: ClaimEventTaskAPIHandler");
+
+        Act(player, "StarPass", "ClaimMilestone");
+        player.Press(Panels + "Debug_ClaimStarPassMilestone/Claim");
+        Settle(player);
+        Assert.False(premium.Claimed.Value);
+        Assert.Contains("did not grant", DebugMenuManager.Instance!.ShowPanel<Debug_NotNow>().Reason, StringComparison.Ordinal);
+        player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
     public void Finishing_the_first_time_experience_from_the_menu_holds_after_its_restart() => Journey.Run(2, player =>
     {
         Act(player, "FTUE", "FinishAll");

@@ -111,9 +111,22 @@ public sealed class Debug_ClaimStarPassMilestone : DebugPanel
 
     public void ClaimStarPassMilestone()
     {
-        if (Number(milestoneDropdown) is { } milestone)
-            seasonPath?.CheatClaimMilestone(milestone).Forget();
+        if (Number(milestoneDropdown) is { } milestone && seasonPath is { } path)
+            ClaimUpTo(path, milestone).Forget();
         CloseMenu();
+    }
+
+    // The server is the judge of what the player holds, as a premium reward's pass: a claim it refuses is told to the tester.
+    static async Task ClaimUpTo(ISeasonPath path, int milestone)
+    {
+        try
+        {
+            await path.CheatClaimMilestone(milestone);
+        }
+        catch (IOException refused)
+        {
+            DebugMenuManager.CannotNow($"{refused.Message} The server did not grant it.");
+        }
     }
 
     [Template("Debug/ClaimStarPassMilestone")]
