@@ -83,14 +83,24 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
             try
             {
                 Act();
+                interruptions = 0;
             }
             catch (Exception stuck) when (orders.IsServerDown && stuck is TimeoutException or InvalidOperationException)
             {
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
                 Excuse();
             }
+            catch (TimeoutException stuck) when (!game.Errors.Any() && ++interruptions <= MostInterruptions)
+            {
+                // As headless: something came between the player and what it meant to do, such as a popup of home's over the
+                // button it was going for; it goes home, and the next moment must go through. A logged error is never one.
+                KillPlayVerb.Say($"INTERRUPTED {stuck.Message.ReplaceLineEndings(" | ")}");
+            }
         }
     }
+
+    const int MostInterruptions = 3;
+    int interruptions;
 
     void Excuse()
     {
