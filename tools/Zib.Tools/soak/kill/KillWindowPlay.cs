@@ -206,8 +206,9 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
     void ChangeLanguage()
     {
         game.PressUntil(["Header/Settings"], () => Player.PointOn("UISettingPopup/Language") != null, "the settings");
-        game.PressUntil(["UISettingPopup/Language"], () => Player.PointOn("UILanguagePopup/Languages") != null, "the languages");
         var other = KorvaneShorthand.Resolve<ILocalizeManager>().CurrentLanguage == "EN" ? "FR" : "EN";
+        // The list itself takes no click; its rows do.
+        game.PressUntil(["UISettingPopup/Language"], () => Player.PointOn($"UILanguagePopup/Language-{other}") != null, "the languages");
         game.PressUntil([$"Language-{other}"], () => Player.PointOn("UILanguagePopup/Apply") != null, "the language chosen");
         game.PressUntil(["UILanguagePopup/Apply"], () => Player.PointOn("UIPopupConfirm/Confirm") != null, "the question");
         Moment("language");
