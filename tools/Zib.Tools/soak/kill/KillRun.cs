@@ -21,9 +21,10 @@ sealed class KillRun : IDisposable
     static readonly string[] Moments = ["play", "purchase", "claim", "save", "language", "account"];
     // The social network's names of a trial: few, so that players meet names that others hold.
     static readonly string[] SocialNames = ["Kip", "Lux"];
-    // Headless, the game is told which moment comes next and is there within a second or two; the window plays on real time.
+    // Headless, the game is told which moment comes next and is there within a second or two; the window plays on real time, and
+    // a language change there is four presses, each waiting for the next popup, after a level of the guided ones at times.
     static readonly TimeSpan MomentPatience = TimeSpan.FromSeconds(6);
-    static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(90);
     static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     readonly SoakTrial trial;
