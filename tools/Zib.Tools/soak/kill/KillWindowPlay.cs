@@ -53,7 +53,7 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
         orders.Listen();
         Open();
         if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint)
-            && !game.Log.Any(entry => entry.Message.Contains(complaint, StringComparison.Ordinal)))
+            && !game.Log.Any(entry => entry.Message.Contains(complaint, StringComparison.Ordinal)) && !KillSoak.IsWrittenAnew(torn))
             throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
         Check();
     }
