@@ -80,6 +80,13 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
                 orders.Done();
                 continue;
             }
+            if (orders.IsServerDown)
+            {
+                // As headless, what it was doing when the server went away is given up, and it waits for the server to be back
+                // and the soak to ask it to agree, rather than go on to a level whose real time would keep that check waiting.
+                game.Run(TimeSpan.FromMilliseconds(50));
+                continue;
+            }
             try
             {
                 Act();
