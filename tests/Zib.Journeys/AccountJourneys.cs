@@ -280,6 +280,23 @@ public sealed class SocialAccountJourneys
     });
 
     [Fact]
+    public void A_log_out_that_cannot_reach_the_server_keeps_the_link_says_so_and_is_no_error_of_the_game() => Journey.Run(9, player =>
+    {
+        player.Press("Header/Settings");
+        SignIn(player, "Pip");
+        player.WaitFor("UISettingPopup/Facebook/Linked");
+        player.Press("UISettingPopup/Facebook");
+        player.Network.Break(Network.Unreachable);
+        player.Press("UISettingPopup/LogOut");
+        player.Press("UIPopupConfirm/Confirm");
+        player.Press("UIErrorPopup/Close");
+        player.Network.Mend();
+        player.WaitUntilGone("UIErrorPopup");
+        Assert.True(Social.HasConnectFacebook);
+        player.AssertMatchesServer();
+    });
+
+    [Fact]
     public void The_help_desk_writes_a_ticket_with_the_players_data_to_the_data_folder_and_its_handlers_are_added_once() => Journey.Run(10, player =>
     {
         for (var showing = 0; showing < 3; showing++)

@@ -246,6 +246,24 @@ public sealed class DebugMenuJourneys
         player.Restart();
     }, EventStand.WithoutEvents, developer: true);
 
+    [Fact]
+    public void What_the_performance_panel_hides_it_shows_again_even_from_a_new_panel() => Journey.Run(2, player =>
+    {
+        const string Panel = Panels + "Debug_OptimizePerformance/";
+        Act(player, "FPS", "Optimize");
+        player.Press(Panel + "PopupCamera");
+        player.Press(Panel + "Map");
+        Assert.Null(Stage.Find("PopupCanvasCamera"));
+        Assert.Null(Stage.Find("Scenery"));
+        // The panel is made anew at each opening; what it hid is found no longer by its name.
+        player.Press(Open);
+        Act(player, "FPS", "Optimize");
+        player.Press(Panel + "PopupCamera");
+        player.Press(Panel + "Map");
+        Assert.NotNull(Stage.Find("PopupCanvasCamera"));
+        Assert.NotNull(Stage.Find("Scenery"));
+    }, developer: true);
+
     static void WaitForRestart(Player player, GameData before) =>
         player.WaitUntil(() => ServiceLocator.IsSet<GameData>() && player.Data != before && player.IsAtHome, "the game to restart");
 

@@ -156,6 +156,46 @@ public sealed class LevelScreenJourneys
     }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 1 }"));
 
     [Fact]
+    public void A_booster_picked_up_and_put_down_while_the_last_one_still_plays_is_put_down_and_goes_off_no_more() =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var boosters = Contexts.sharedInstance.game.GetGroup(GameMatcher.ActivatedBoosterId);
+            player.Press("Booster3");
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First());
+            // The board is free again while the shuffle's show still plays.
+            player.WaitUntil(() => !State.inputLock.value && boosters.Count > 0, "the board free during the show");
+            player.Press("Booster3");
+            player.Press("Booster3");
+            Assert.False(State.isAnyBoosterSelected);
+            player.WaitUntil(() => boosters.Count == 0, "no booster left armed");
+
+            player.Press("Booster3");
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First());
+            player.WaitUntil(() => boosters.Count == 0 && !State.inputLock.value, "the second shuffle done");
+            Assert.Equal((0, "0"), (player.Balance("Booster_Shuffle"), player.Read("Booster3/Count")));
+            player.AssertBalancesMatchServer();
+        }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Shuffle: 2 }"));
+
+    [Fact]
+    public void A_booster_use_that_the_server_refuses_to_charge_is_not_taken_off_the_balance() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        player.Host.AllowError("UpdateLevelAPIHandler ERROR ========2");
+        player.Network.Break(Network.Answering(500, code: 2), ApiCode.UPDATE_LEVEL);
+        player.Press("Booster1");
+        player.Host.Advance(0.3f);
+        BoardStand.Tap(player.Host, Contexts.sharedInstance.game.LivePieces.First());
+        player.WaitUntil(() => !Contexts.sharedInstance.game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value);
+        player.Network.Mend();
+        player.Host.Advance(1);
+        Assert.Equal((3, "3"), (player.Balance("Booster_Hammer"), player.Read("Booster1/Count")));
+        player.AssertBalancesMatchServer();
+    }, RichPlayer);
+
+    [Fact]
     public void A_doubled_reward_is_paid_as_the_server_pays_it() => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);

@@ -158,6 +158,52 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     [Fact]
+    public void An_offer_that_opens_before_the_store_shows_its_price_once_the_store_has_opened() => Journey.RunUnlaunched(2, player =>
+    {
+        var store = new StoreOpenedLater();
+        OutsideServices.Current.Store = store;
+        player.Launch();
+        player.WaitForHome();
+        // The shop's packages, which the offers hold, can come before the store: a purchase delivered at the start builds them.
+        Resolve<IShopContent>().Initialize();
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        Assert.False(player.Sees("PopupInterstitialView/Window/Frame/Prices/Buy/Label"), "A price was shown before the store had one.");
+        Assert.False(popup.CanBuy, "An offer without a price can be bought.");
+
+        store.OpenNow();
+        player.Host.Advance(1);
+        Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
+        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
+        Assert.True(popup.CanBuy, "The offer does not sell once the store has opened.");
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.Press("Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    /// <summary>The game's own stand-in store, which opens only when told: a platform store can take its time.</summary>
+    sealed class StoreOpenedLater : IStore
+    {
+        readonly LocalStore store = new();
+        Action? open;
+
+        public IReadOnlyList<StoreProduct> Products => store.Products;
+
+        public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings) => open = () => store.Open(customer, listings);
+
+        public void OpenNow() => open!();
+
+        public void InitiatePurchase(string productId) => store.InitiatePurchase(productId);
+
+        public void ConfirmPendingPurchase(StoreProduct product) => store.ConfirmPendingPurchase(product);
+
+        public void RestoreTransactions(Action<bool> onDone) => store.RestoreTransactions(onDone);
+    }
+
+    [Fact]
     public void An_offer_without_its_package_is_passed_over_and_the_queue_goes_on_to_the_ladder() => Journey.Run(4, player =>
     {
         player.WaitFor(Ladder);

@@ -158,6 +158,23 @@ public sealed class RaceScreenJourneys
     });
 
     [Fact]
+    public void Rankings_loaded_again_keep_their_rows_until_the_new_ones_come_while_the_list_is_scrolled_and_resized() => Journey.Run(1, player =>
+    {
+        Join(player);
+        var page = OpenRankings(player);
+        var presenter = page.ContentPresenter!;
+        var shown = presenter.Rows.Count;
+        // A reload, as after a purchase or a new answer, while the screen turns and the list still holds the old rows.
+        presenter.LoadLeaderboard();
+        Assert.Equal(shown, presenter.Rows.Count);
+        player.Host.Runtime.Display.Resize(new Vector2(360, 640));
+        page.Content.ScrollList.ScrollPosition = page.Content.ScrollList.ContentSize;
+        player.Host.Advance(1);
+        player.WaitUntil(() => presenter.Rows.Count > 0);
+        Assert.Single(presenter.Rows, row => row.IsOwned);
+    });
+
+    [Fact]
     public void Rankings_that_cannot_be_loaded_say_so_before_their_circle_has_ever_come_up_and_leave_no_circle() => Journey.Run(2, player =>
     {
         Join(player);

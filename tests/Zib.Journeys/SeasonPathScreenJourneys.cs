@@ -140,6 +140,42 @@ public sealed class SeasonPathScreenJourneys
         player.WaitForHome();
     });
 
+    public enum WayIn { Widget, ShopCard, Raffle, RaffleThanks }
+
+    // The pass may end while what leads to it is still on show: its widget, the season hub's card, the shop's card being bought
+    // or the raffle's popups. The screen then says that the event is over, and leaves nothing open over home.
+    [Theory]
+    [InlineData(WayIn.Widget)]
+    [InlineData(WayIn.ShopCard)]
+    [InlineData(WayIn.Raffle)]
+    [InlineData(WayIn.RaffleThanks)]
+    public void A_way_into_the_screen_taken_with_no_pass_running_says_the_event_is_over(WayIn way) => Journey.Run(1, player =>
+    {
+        Assert.Null(Resolve<ZibEventContext>().GetStarPassEvent());
+        var screens = Resolve<IGameScreenManager>();
+        switch (way)
+        {
+            case WayIn.Widget:
+                // What the widget and the hub's card do.
+                screens.Show<SeasonPathController>();
+                break;
+            case WayIn.ShopCard:
+                ShopPackagePresenter.OnPurchaseStarPassPackageSuccessful();
+                break;
+            case WayIn.Raffle:
+                screens.Show<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: true));
+                player.WaitFor("UIRaffleParticipationPopup").Require<UIRaffleParticipationPopup>().CloseMe();
+                break;
+            case WayIn.RaffleThanks:
+                screens.Show<UIRaffleParticipationSuccessfulPopup>(new UIRafflePopupData(IsOpenStarPass: true));
+                player.WaitFor("UIRaffleParticipationSuccessfulPopup").Require<UIRaffleParticipationSuccessfulPopup>().CloseMe();
+                break;
+        }
+        player.Press("UIEventOverPopup/Confirm");
+        player.WaitUntilGone("UIEventOverPopup");
+        player.WaitUntil(() => !screens.IsPopupShowing<SeasonPathController>() && player.CanPress("Footer/Play"));
+    }, EventStand.WithoutEvents);
+
     static void DismissHomePopups(Player player)
     {
         player.Host.Advance(3);

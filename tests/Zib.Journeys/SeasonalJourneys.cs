@@ -124,6 +124,25 @@ public sealed class SeasonalJourneys
     }, AtTheTwelfthWin);
 
     [Fact]
+    public void A_booster_bought_in_a_seasonal_level_is_bought_in_the_level() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        var gold = player.Balance("Gold");
+        player.Press("Booster1");
+        player.Press("UIOutOfBooster/Buy");
+        player.WaitUntilGone("UIOutOfBooster");
+        player.Host.Advance(1);
+        Assert.Equal((3, gold - 450), (player.Balance("Booster_Hammer"), player.Balance("Gold")));
+        player.AssertBalancesMatchServer();
+    }, tables => AtTheTwelfthWin(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 0, Gold: 1000 }"));
+
+    [Fact]
     public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
     {
         var season = Arrive(player);

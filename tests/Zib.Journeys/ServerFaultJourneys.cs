@@ -113,6 +113,48 @@ public sealed class ServerFaultJourneys
         player.AssertMatchesServer();
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
 
+    /// <summary>
+    /// Home's tutorial step holds every input but Play: nothing that home brings up by itself, such as the super streak's first
+    /// opening or an offer, may come up over Play while it does, or the player could press neither.
+    /// </summary>
+    [Fact]
+    public void A_new_player_whose_third_level_start_is_refused_is_led_back_to_it_from_home_with_nothing_over_the_hand() => Journey.Run(1, player =>
+    {
+        Array.ForEach(["The server failed", "Response Error"], player.Host.AllowError);
+        var starts = 0;
+        player.Network.Break((request, send) => ++starts == 3 ? Network.Answering(400, code: 1)(request, send) : send(), ApiCode.START_LEVEL);
+        var campaigner = new Campaigner(player)
+        {
+            Aside = () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && starts == 4 ? throw new LevelReached() : false,
+        };
+        Assert.Throws<LevelReached>(() => campaigner.PlayUntilWon(3));
+        Assert.Equal((2, "Level_3"), (campaigner.Wins, Korvane.Zib.Board.Contexts.sharedInstance.gameState.level.value.Id));
+        player.Network.Mend();
+        player.AssertMatchesServer();
+    }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
+
+    /// <summary>
+    /// The first levels are never lost, so no retry screen follows a win whose report the player gave up on: the player goes
+    /// home, where the tutorial leads back to the level, which the server has still to hear of.
+    /// </summary>
+    [Fact]
+    public void A_new_player_who_closes_the_retry_popup_over_the_first_win_s_report_is_led_home_and_back_to_the_level() => Journey.Run(1, player =>
+    {
+        var ends = 0;
+        player.Network.Break((request, send) => ++ends == 1 ? Network.Unreachable(request, send) : send(), ApiCode.END_LEVEL);
+        var campaigner = new Campaigner(player)
+        {
+            Aside = () => player.TryPress("UINetworkErrorPopup/Close")
+                || (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && player.Network.Count(ApiCode.START_LEVEL) == 2 ? throw new LevelReached() : false),
+        };
+        Assert.Throws<LevelReached>(() => campaigner.PlayUntilWon(2));
+        Assert.Equal((1, "Level_1"), (ends, Korvane.Zib.Board.Contexts.sharedInstance.gameState.level.value.Id));
+        player.Network.Mend();
+        player.AssertMatchesServer();
+    }, tables => LevelStand.Shortened(EventStand.WithRunningEvents(tables)), playsTutorials: true);
+
+    sealed class LevelReached : Exception;
+
     [Fact]
     public void An_account_in_use_told_as_the_welcome_gift_is_claimed_after_a_win_reloads_the_game_cleanly() => Journey.Run(1, player =>
     {

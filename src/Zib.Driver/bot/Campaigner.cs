@@ -87,12 +87,10 @@ public sealed class Campaigner(Player player)
             PlayBoard();
         else if (Player.Hand() is { } hand)
             FollowTheHand(hand);
-        // A popup over the tutorial, such as the network's, is answered first.
-        else if (player.AsksToGoOn && player.CanPress(Player.TutorialButton))
-        {
-            player.Press(Player.TutorialButton);
+        // A popup over the tutorial, such as the network's, is answered first; so is one that comes up as the button is pressed,
+        // such as the other-device one, at the next glance.
+        else if (player.AsksToGoOn && player.TryPress(Player.TutorialButton))
             NotePress(Player.TutorialButton);
-        }
         else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
             WaitForLife();
         else if (Wishes(wantsMore).FirstOrDefault(player.TryPress) is { } button)

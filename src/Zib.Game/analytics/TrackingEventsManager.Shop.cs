@@ -7,6 +7,7 @@ namespace Korvane.Zib.Analytics;
 public sealed partial class TrackingEventsManager
 {
     const string HomePages = "Main:";
+    const string SeasonalLevel = "_Seasonal";
 
     string purchaseLocation = "";
 
@@ -21,7 +22,8 @@ public sealed partial class TrackingEventsManager
     static string? LocationOf(Screen screen, TransactionContext context) => screen.ScreenId switch
     {
         GameConstants.SCREEN_RETRY => INRETRY,
-        GameConstants.SCREEN_GAME => INLEVEL,
+        // A seasonal level's board is the game screen too; its id only tells the season's levels apart.
+        GameConstants.SCREEN_GAME or GameConstants.SCREEN_GAME + SeasonalLevel => INLEVEL,
         GameConstants.SCREEN_PRELEVEL => INPRELEVEL,
         GameConstants.SCREEN_HOME => INHOME,
         GameConstants.SCREEN_STORE => context == TransactionContext.SHOW_MORE ? STORE_SHOW_MORE : INSTORE,

@@ -21,6 +21,9 @@ interface ISoak
     /// <summary>The count of one trial of the short run that the tests make, which must end within a minute or two.</summary>
     int ShortCount { get; }
 
+    /// <summary>The trials of the short run, one seed after another from its first.</summary>
+    int ShortTrials => 1;
+
     /// <summary>The count of one trial when none is given.</summary>
     int DefaultCount { get; }
 

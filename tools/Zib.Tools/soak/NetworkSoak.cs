@@ -37,6 +37,9 @@ sealed class NetworkSoak : ISoak
     public string Unit => "faults";
     public bool PlaysInWindow => false;
     public int ShortCount => 30;
+
+    // The first seed's player has been through the tutorials, the second's is new.
+    public int ShortTrials => 2;
     public int DefaultCount => 60;
 
     public SoakOutcome Run(SoakTrial trial)
@@ -207,8 +210,12 @@ sealed class NetworkSoak : ISoak
                     log("  Pressed Escape on the retry popup");
                     ClosesPressed++;
                     break;
+                // Not a press that waits for the button: another popup, such as the other-device one, may come over it meanwhile,
+                // and is then answered at the next glance.
+                case var _ when !player.TryPress($"{RetryPopup}/Retry"):
+                    PopupsChecked--;
+                    break;
                 default:
-                    player.Press($"{RetryPopup}/Retry");
                     log("  Pressed Retry");
                     RetriesPressed++;
                     break;

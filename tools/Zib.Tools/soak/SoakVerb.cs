@@ -25,7 +25,7 @@ static class SoakVerb
         var count = new Option<int?>("--count") { Description = "What one trial does: inputs, faults, kills, files or calls.", HelpName = "N" };
         var minutes = new Option<double>("--minutes") { Description = "Stops every kind after this long, done or not.", HelpName = "M", DefaultValueFactory = _ => 60 };
         var window = new Option<bool>("--window") { Description = "Plays in a real window instead of headless." };
-        var isShort = new Option<bool>("--short") { Description = "One short trial of each kind, headless and in the window, as the tests run it." };
+        var isShort = new Option<bool>("--short") { Description = "A short run of each kind, headless and in the window, as the tests run it." };
         var quiet = new Option<bool>("--quiet") { Description = "Prints only the table and the failure." };
         var keepGoing = new Option<bool>("--keep-going") { Description = "Goes on after a failure, and tells every failure's repeat command at the end." };
         var command = new Command("soak", "Abuse the whole game, and fail with the command that repeats what went wrong.")
@@ -54,7 +54,7 @@ static class SoakVerb
             var failedBefore = failures.Count;
             foreach (var window in isShort ? (kind.ShortRunInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
-                for (var i = 0; i < trials && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
+                for (var i = 0; i < (isShort ? kind.ShortTrials : trials) && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
                 {
                     var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
                         isQuiet ? _ => { }

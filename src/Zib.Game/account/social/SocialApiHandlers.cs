@@ -74,6 +74,13 @@ public sealed class UnLinkAccountApiHandler : BaseAPIHandler
 
     protected override void OnRequestFailed(int code)
     {
+        // No answer is the network's failure: the link stays, and the player is told, as at a sign-in.
+        if (code == NoAnswer)
+        {
+            Log.Warning("Unlink got no answer: " + code);
+            Resolve<OnLoginSocialFailSignal>().Dispatch(code);
+            return;
+        }
         Log.Error("Unlink response error: " + code);
         if (code == NotLinked)
             Unlinked();

@@ -216,7 +216,6 @@ public sealed class Debug_OptimizePerformance : DebugPanel
     Slider cameraRangeSlider = null!;
     List<Light>? lights;
     bool lightEnable = true;
-    bool mapEnable = true;
 
     public Vector2 cameraRangeValue { get; set; } = new(50, 10000);
 
@@ -231,11 +230,7 @@ public sealed class Debug_OptimizePerformance : DebugPanel
         cameraRangeSlider.SetWithoutNotify(camera.FarClip / cameraRangeValue.Y);
     }
 
-    public void Toggle3DMap()
-    {
-        mapEnable = !mapEnable;
-        Stage.Find(MapPath)?.SetActive(mapEnable);
-    }
+    public void Toggle3DMap() => Flip(MapPath);
 
     public void ToggleLight()
     {
@@ -269,7 +264,19 @@ public sealed class Debug_OptimizePerformance : DebugPanel
         cameraText.Text = $"Camera: {camera.NearClip}-{camera.FarClip}";
     }
 
-    static void Flip(string path) => DebugMenuManager.ShowOrHideObject(Stage.Find(path));
+    // What the panel hid is no longer found by its name, and the panel is made anew at each opening: the run keeps it.
+    static readonly PerRun<Dictionary<string, SceneObject>> hidden = new(() => []);
+
+    static void Flip(string path)
+    {
+        if (hidden.Value.Remove(path, out var shown) && shown.IsAlive())
+            shown.SetActive(true);
+        else if (Stage.Find(path) is { } found)
+        {
+            found.SetActive(false);
+            hidden.Value[path] = found;
+        }
+    }
 
     [Template("Debug/OptimizePerformance")]
     static SceneObject Build(Debug_OptimizePerformance panel) =>

@@ -16,6 +16,9 @@ public sealed class RoutineOperator
 
     public IReadOnlyList<IRoutineOperation> Operations => operations;
 
+    /// <summary>While it holds, the walk waits before a popup, which keeps its turn.</summary>
+    public Func<bool> HoldsPopups { get; init; } = () => false;
+
     public void Add(IRoutineOperation? operation)
     {
         if (operation is null)
@@ -55,6 +58,12 @@ public sealed class RoutineOperator
             operations = operations.RemoveAll(operation => !operation.IsAlive());
             foreach (var operation in operations)
             {
+                while (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun && HoldsPopups())
+                {
+                    yield return Wait.NextFrame;
+                    if (stops != stopsAtStart)
+                        yield break;
+                }
                 if (operations.Contains(operation) && operation.IsAlive() && operation.ShouldRun)
                 {
                     operation.ShouldRun = false;

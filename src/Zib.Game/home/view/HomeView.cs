@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.BonusLevel;
@@ -14,7 +15,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public const float REWARD_FLY_TO_TARGET_INTERVAL = 0.3f;
     const int FinishedLoadingStep = 6;
 
-    readonly RoutineOperator routineOperator = new();
+    readonly RoutineOperator routineOperator = new() { HoldsPopups = () => TutorialManager.IsHoldingInput };
     SceneObject _heartIcon = null!;
     SceneObject _goldIcon = null!;
     SceneObject tfAvatar = null!;

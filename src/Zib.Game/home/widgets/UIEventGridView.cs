@@ -11,7 +11,7 @@ public sealed class UIEventGridView : Behaviour
 
     readonly CompositeDisposable disposables = [];
 
-    public enum EventType { Token, Leaderboard, Seasonal, CollectObjectives, SuperStreak, StepUp }
+    public enum EventType { Token, Leaderboard, Seasonal, CollectObjectives, SuperStreak, StepUp, StarPass }
 
     static IClientData ClientData => Resolve<GameData>().ClientData;
 

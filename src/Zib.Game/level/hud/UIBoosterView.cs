@@ -73,10 +73,14 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         Resolve<OnSelectBoosterSignal>().Dispatch(isSelected ? BoosterSelectStatus.Selected : BoosterSelectStatus.NotSelected, boosterData);
     }
 
+    /// <summary>
+    /// Puts down the booster picked up and not yet aimed. One used a moment before may still be playing its show, and it is
+    /// not the one put down: the picked one would stay armed, to go off later without being counted.
+    /// </summary>
     public void DeSelectBooster()
     {
         State.isAnyBoosterSelected = false;
-        Game.GetEntities(GameMatcher.ActivatedBoosterId).FirstOrDefault()?.isDestroy = true;
+        Game.GetEntities(GameMatcher.ActivatedBoosterId).FirstOrDefault(booster => !booster.isActivatedBooster)?.isDestroy = true;
     }
 
     public void OnAnyActivatedBooster(GameEntity entity)
@@ -137,6 +141,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     {
         base.OnEnable();
         Resolve<OnSelectBoosterSignal>().AddListener(OnOtherBooster);
+        Resolve<LevelSpendingRefusedSignal>().AddListener(OnSpendingRefused);
         Blasts.Added += OnBlastsChanged;
         Blasts.Removed += OnBlastsChanged;
         if (boosterData != null)
@@ -147,6 +152,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
     {
         base.OnDisable();
         ResolveExisting<OnSelectBoosterSignal>()?.RemoveListener(OnOtherBooster);
+        ResolveExisting<LevelSpendingRefusedSignal>()?.RemoveListener(OnSpendingRefused);
         Blasts.Added -= OnBlastsChanged;
         Blasts.Removed -= OnBlastsChanged;
         activeFXTimer?.Dispose();
@@ -167,6 +173,15 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
         boosterCurrencyListener?.Dispose();
         if (gameEntity.IsAlive())
             gameEntity.Destroy();
+    }
+
+    // A use that the server refused to charge is no longer on its way: the balance stands.
+    void OnSpendingRefused(IReadOnlyDictionary<string, int> refused)
+    {
+        if (boosterData is null || !refused.TryGetValue(boosterData.id, out var amount) || inFlight == 0)
+            return;
+        inFlight = Math.Max(0, inFlight - amount);
+        ShowCount(boosterData.number);
     }
 
     /// <summary>What is left to use: the balance, less what has been used and is still on its way to the server.</summary>

@@ -12,6 +12,12 @@ public sealed partial class TutorialManager
     /// <summary>The first-time experience is not over.</summary>
     public static bool IsFTUE => Instance.isFTUE;
 
+    /// <summary>
+    /// A step leaves only its target to be tapped, as home's Play while the first levels are led through. Nothing that a screen
+    /// brings up by itself may then come up over it, or the player could tap neither.
+    /// </summary>
+    public static bool IsHoldingInput => ResolveExisting<TutorialEnvController>() is { IsHoldingInput: true };
+
     public static bool IsFTUEWithoutPauseButton
     {
         get => Instance.isFTUEWithoutPauseButton;

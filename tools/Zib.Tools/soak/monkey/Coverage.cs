@@ -26,6 +26,7 @@ sealed class Coverage
     ];
 
     readonly Dictionary<string, int> pressed = [];
+    readonly Dictionary<string, int> pressedThisTrial = [];
     readonly SortedSet<string> scenes = new(StringComparer.Ordinal);
     readonly SortedSet<string> screens = new(StringComparer.Ordinal);
     readonly SortedSet<string> panels = new(StringComparer.Ordinal);
@@ -42,16 +43,27 @@ sealed class Coverage
     public int ClockMoves { get; private set; }
     public int Restarts { get; private set; }
 
-    public int TimesPressed(string path) => pressed.GetValueOrDefault(path);
+    /// <summary>
+    /// Within this trial: what the trials before it pressed must not sway its choices, or its seed alone would not repeat it.
+    /// </summary>
+    public int TimesPressed(string path) => pressedThisTrial.GetValueOrDefault(path);
 
-    public void Pressed(string path) => pressed[path] = TimesPressed(path) + 1;
+    public void Pressed(string path)
+    {
+        pressed[path] = pressed.GetValueOrDefault(path) + 1;
+        pressedThisTrial[path] = TimesPressed(path) + 1;
+    }
 
     public void ClockMoved() => ClockMoves++;
 
     public void Restarted() => Restarts++;
 
     /// <summary>At a trial's start, so that only the tutorial steps that the trial itself does count.</summary>
-    public void Begin() => doneAtStart = [.. DoneTutorialSteps()];
+    public void Begin()
+    {
+        doneAtStart = [.. DoneTutorialSteps()];
+        pressedThisTrial.Clear();
+    }
 
     /// <summary>At a trial's end: what it reached counts once more towards how many trials reached each thing.</summary>
     public void EndTrial()

@@ -34,11 +34,24 @@ static class HeadlessTrial
                 var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName };
                 coverage.Begin();
                 var atHome = start.StartsAtHome;
+                var idle = 0;
                 try
                 {
                     for (; done < trial.Count && !trial.IsOverTime; done++)
                     {
                         monkey.Act();
+                        // A tester who has hidden its own menu, and for a while has had nothing left to press (its popups' camera
+                        // hidden too, say), starts the game again.
+                        var cutOff = who == Who.Developer && Korvane.Zib.Debug.DebugMenuManager.Instance?.Owner.IsActive == false
+                            && !Player.PressableNow().Any();
+                        idle = cutOff ? idle + 1 : 0;
+                        if (idle >= 10)
+                        {
+                            idle = 0;
+                            player.Host.Relaunch();
+                            player.Launch();
+                            watch.Forgive();
+                        }
                         Check(player, watch);
                         atHome |= player.IsAtHome;
                         // The game closed itself, as it does once its account is deleted: the player opens it again.

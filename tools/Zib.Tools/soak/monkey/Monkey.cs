@@ -86,7 +86,14 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         {
             var (path, point) = LeastPressed(pressable);
             coverage.Pressed(path);
-            Do($"presses {path}", () => hands.Click(Near(point)));
+            // A slider is pressed anywhere along it, as a player sets it, so that every value comes up: a young age too.
+            if (SliderAt(path) is { } slider && chance.NextDouble() < 0.7)
+            {
+                var share = (float)chance.NextDouble();
+                Do($"sets {path} at {share:0.00} of its length", () => hands.Click(slider.ScreenPointAt(new Vector2(share, 0.5f))));
+            }
+            else
+                Do($"presses {path}", () => hands.Click(Near(point)));
         }
         else if (roll < 0.62)
         {
@@ -157,8 +164,21 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     void TypeSomething()
     {
         var text = Name != null && chance.NextDouble() < 0.5 ? Name : Names[chance.Next(Names.Length)];
-        Do($"types '{text}'", () => hands.Type(text));
+        // Its own name it types whole, over what the field held, as at a sign-in page.
+        var erase = text == Name ? Stage.FindAll<InputField>().FirstOrDefault(field => field.IsEditing)?.Text.Length ?? 0 : 0;
+        Do(erase > 0 ? $"erases the field and types '{text}'" : $"types '{text}'", () =>
+        {
+            if (erase > 0)
+                hands.Press(Key.End);
+            for (var i = 0; i < erase; i++)
+                hands.Press(Key.Backspace);
+            hands.Type(text);
+        });
     }
+
+    static RectObject? SliderAt(string path) =>
+        Stage.FindAll<Slider>().Select(slider => slider.Owner).OfType<RectObject>()
+            .FirstOrDefault(owner => path.Split('/').Contains(owner.Name) && owner.IsActiveInHierarchy);
 
     // The least pressed of what can be pressed has the most weight, so that the rare buttons get their turn.
     (string Path, Vector2 Point) LeastPressed(List<(string Path, Vector2 Point)> pressable)

@@ -109,8 +109,16 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
         try
         {
             Dispose();
+            // What led here (its widget, the hub's card, the shop's card, the raffle) may have outlived the pass.
+            if (Resolve<ZibEventContext>().GetStarPassEvent() is not { } running)
+            {
+                Log.Info("[SeasonPathController] no star pass is running: the event is over");
+                CloseMe();
+                Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.StarPass), keepOldModal: true);
+                return;
+            }
             ServiceLocator.Set<ISeasonPathController>(this);
-            seasonPath = Resolve<ZibEventContext>().GetStarPassEvent() ?? throw new InvalidOperationException("No star pass is running.");
+            seasonPath = running;
             Resolve<StarPassJoinEventSignal>().Dispatch();
 
             var width = Owner is RectObject rect ? rect.Size.X : 1125;

@@ -27,11 +27,17 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
     public Task<Any?> ReportAsync(LevelOutcome outcome, bool forceNotShowRetryPopup) => SendRawAsync(Arguments(outcome, forceNotShowRetryPopup));
     static ILevelFlowController Flow => Resolve<ILevelFlowController>();
 
-    /// <summary>A level whose end the server never heard of counts as lost, even a won one.</summary>
+    /// <summary>
+    /// A level whose end the server never heard of counts as lost, even a won one. The first levels are never lost, so no retry
+    /// screen follows there: the player goes home, where the tutorial leads back to the level.
+    /// </summary>
     public override void Cancel()
     {
         base.Cancel();
-        HandleLevelLose(Recall<LevelReport>(), transactionId: "");
+        var report = Recall<LevelReport>();
+        HandleLevelLose(report, transactionId: "");
+        if (TutorialManager.IsFTUE && TutorialManager.IsInFirstThreeFTUELevels() && !report.ForceNotShowRetryPopup)
+            Resolve<Director>().GoToHomeScreen();
     }
 
     protected override Any RequestProtoData(object?[] data)

@@ -2,10 +2,13 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
+/// <summary>What the server refused to charge of a level's spending: the game charges none of it either.</summary>
+public sealed class LevelSpendingRefusedSignal : Signal<IReadOnlyDictionary<string, int>>;
+
 /// <summary>
-/// Reports what was spent during a level, and deducts it once the server has answered, or refused it. One that gets no answer
-/// waits behind the network popup, so that the server charges what the game shows spent; turned down, nothing is charged on
-/// either side. Each spending is charged once however often it is resent.
+/// Reports what was spent during a level, and deducts it once the server has answered. One that gets no answer waits behind the
+/// network popup, so that the server charges what the game shows spent; turned down, or refused, nothing is charged on either
+/// side. Each spending is charged once however often it is resent.
 /// Takes the level's id and the amounts, then optionally the transaction's type, description and context.
 /// </summary>
 [GameAPI(ApiCode.UPDATE_LEVEL)]
@@ -43,7 +46,9 @@ public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
     protected override void HandleErrorResponse(int code)
     {
         Log.Error($"UpdateLevelAPIHandler ERROR ========{code}");
-        Deduct(Recall<Spending>());
+        // The server has charged nothing, and keeps the balance that the game then shows: taken off here, it would stay too
+        // low, below nothing even for the last booster, until the next start.
+        Resolve<LevelSpendingRefusedSignal>().Dispatch(Recall<Spending>().Amounts);
     }
 
     void Deduct(Spending spending)

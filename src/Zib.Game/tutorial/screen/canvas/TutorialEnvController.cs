@@ -28,6 +28,9 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
     public IReadOnlyList<RectObject> LightMasks => listLightMasks ?? [];
     public bool IsSettingUp => _setUpEnvironmentCR is { IsRunning: true };
 
+    /// <summary>A stage is being set, or its dim stands: only what lies in one of its holes takes a tap.</summary>
+    public bool IsHoldingInput => IsSettingUp || listLightMasks is { Count: > 0 };
+
     public List<string> GlobalEnableElements
     {
         get => globalEnableElements ??= Resolve<ISaveData>().Get(SaveKeys.GLOBAL_ENABLE_ELEMENT, new List<string>());

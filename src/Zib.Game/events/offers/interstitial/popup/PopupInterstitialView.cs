@@ -1,5 +1,6 @@
 using Korvane.Platform.Commodity;
 using Korvane.Platform.Payment;
+using Korvane.Platform.Payment.PaymentSignal;
 using Korvane.Shop;
 using Korvane.Zib.Services;
 
@@ -30,11 +31,16 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     int totalRow;
     long rest;
     OfferPurchase? purchase;
+    IDisposable? storeOpening;
+    bool priced;
 
     public Label Title => title;
     public Label Description => description;
     public IInterstitialPopup? Offer => popupInterstitialData?.InterstitialPopupData;
     public bool CanBuy => purchaseButton.Interactable;
+
+    /// <summary>Whether the store's price is shown; until the store has opened there is none, and nothing to buy.</summary>
+    public bool IsPriced => priced;
 
     public override void Populate(IScreenData? data)
     {
@@ -88,6 +94,8 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         TimerManager.EveryOneSecondMainThread -= UpdateTimer;
         purchase?.Dispose();
         purchase = null;
+        storeOpening?.Dispose();
+        storeOpening = null;
     }
 
     void UpdateUI()
@@ -106,13 +114,20 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         UpdateTimer();
     }
 
-    void SetIAPPriceText(ShopPackageItem package)
+    void SetIAPPriceText(ShopPackageItem package, bool storeHasOpened = false)
     {
-        if (Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is not { } product)
+        var payment = Resolve<IPaymentService>();
+        var product = payment.GetProductMetadata(package.IapPackage);
+        priced = product != null;
+        if (product == null)
         {
             price.Owner.SetActive(false);
             oldPrice.Owner.Parent?.SetActive(false);
-            Log.Error("No IAP package found for shop package " + package.Name);
+            // An offer can open before the store has: its price comes once the store is open.
+            if (!storeHasOpened && !payment.IsInitCompletedSuccessfully)
+                storeOpening ??= Resolve<OnPaymentInitSuccessSignal>().Subscribe(OnStoreOpened);
+            else
+                Log.Error("No IAP package found for shop package " + package.Name);
             return;
         }
         price.Owner.SetActive(true);
@@ -141,8 +156,18 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         var left = popupInterstitialData.InterstitialPopupData.TimeToEnd;
         rest = (long)left.TotalSeconds;
-        purchaseButton.Interactable = rest > 0;
+        purchaseButton.Interactable = rest > 0 && priced;
         timer.Text = Localize.Format("!!INTERSTITIAL_TIMER", FormatNumberHelper.ToTimeString(left, useColons: false, space: true).ToUpperInvariant());
+    }
+
+    void OnStoreOpened(bool _)
+    {
+        storeOpening?.Dispose();
+        storeOpening = null;
+        if (shopPackage is null)
+            return;
+        SetIAPPriceText(shopPackage.BlueprintData, storeHasOpened: true);
+        UpdateTimer();
     }
 
     void OnPurchaseSuccess(IReadOnlyList<IResourceItem> items, StoreProduct? product)

@@ -1,4 +1,5 @@
 using Korvane.ToolTip;
+using Korvane.TutorialSystem;
 
 namespace Korvane.Zib.Event;
 
@@ -83,8 +84,14 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
 
     public void PlayFTUEWhenFirstTimeUnlock()
     {
-        if (IsTheFirstTimeUnlock())
-            return;
+        if (!IsTheFirstTimeUnlock())
+            StartRoutine(OpenOnceInputIsFree());
+    }
+
+    // Not over a tutorial's only tappable target: the popup waits for the step to end, and with the widget, for the next visit.
+    IEnumerator<Wait> OpenOnceInputIsFree()
+    {
+        yield return Wait.Until(() => !TutorialManager.IsHoldingInput);
         ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
         OnClickEventWidget();
     }
@@ -143,7 +150,12 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             StartRoutine(UnlockEvent(false));
         }
         else if (unlockShown)
+        {
             animator.SetTrigger("Idle");
+            // The very first unlock's popup, held back last time for a tutorial's step, opens now.
+            if (!IsTheFirstTimeUnlock() && !streak.IsFirstTimeOpenPopup())
+                StartRoutine(OpenOnceInputIsFree());
+        }
         else
             StartRoutine(UnlockEvent(streak.GetCurrentProgress() >= 1 || streak.GetBestScore() > 0));
     }

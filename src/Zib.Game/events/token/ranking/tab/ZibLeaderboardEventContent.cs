@@ -116,13 +116,14 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
             return;
         isLoading = true;
         view.ScrollList.Scrolled -= OnScrolled;
-        playerRowModels = [];
+        // The list keeps the rows it measured until the new ones are there: it may fill a cell in any frame until then.
         Resolve<IBundleManager>().LoadSceneObjectAsync("ZibLeaderboardPlayerRow", template =>
         {
             isLoading = false;
             if (template is null || view is null || !view.IsAlive())
                 return;
             friendRowTemplate = template;
+            playerRowModels = [];
             UpdatePlayerRowLayout();
             view.ScrollList.Source = this;
             view.ScrollList.Reload();
