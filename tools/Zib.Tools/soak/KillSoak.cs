@@ -1,6 +1,9 @@
 using Korvane.Zib.Data;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Net;
 using Korvane.Zib.Tools.Soak.Kill;
+using Zib.Engine.Assets;
+using Zib.Engine.Platform;
 
 namespace Korvane.Zib.Tools.Soak;
 
@@ -21,6 +24,15 @@ sealed class KillSoak : ISoak
         ["player/" + BlueprintCache.FileName] = "The cached tables cannot be read",
         ["player/" + GameData.LOCAL_PLAYER_DATA] = "",
     };
+
+    /// <summary>
+    /// The half-written file was not what the start read, but a whole one the game wrote in its place: a table cache of another
+    /// language, as one killed during a language change leaves, or of another version is not read at all; the tables come
+    /// again from the server, and the cache is written anew, which its hash on record vouches for.
+    /// </summary>
+    public static bool IsWrittenAnew(string torn) =>
+        torn == "player/" + BlueprintCache.FileName && DataFolder.Current.ReadBytes(BlueprintCache.FileName) is { } now
+        && Preferences.GetString(SaveGameKeys.BLUEPRINT_HASH_KEY) == DownloadCache.HashOf(now);
 
     public string Name => "kill";
     public string Unit => "kills";

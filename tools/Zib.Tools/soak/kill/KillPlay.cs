@@ -37,7 +37,8 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         player.WaitForHome();
         KillPlayVerb.Say($"HOME {UserId}");
         SayDialogs();
-        if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint) && !player.Host.HasLogged(complaint))
+        if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint) && !player.Host.HasLogged(complaint)
+            && !KillSoak.IsWrittenAnew(torn))
             throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
         Check();
     }

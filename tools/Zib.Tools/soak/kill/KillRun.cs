@@ -21,9 +21,10 @@ sealed class KillRun : IDisposable
     static readonly string[] Moments = ["play", "purchase", "claim", "save", "language", "account"];
     // The social network's names of a trial: few, so that players meet names that others hold.
     static readonly string[] SocialNames = ["Kip", "Lux"];
-    // Headless, the game is told which moment comes next and is there within a second or two; the window plays on real time.
+    // Headless, the game is told which moment comes next and is there within a second or two; the window plays on real time, and
+    // a language change there is four presses, each waiting for the next popup, after a level of the guided ones at times.
     static readonly TimeSpan MomentPatience = TimeSpan.FromSeconds(6);
-    static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(40);
+    static readonly TimeSpan MomentPatienceInWindow = TimeSpan.FromSeconds(90);
     static readonly TimeSpan StartPatience = TimeSpan.FromMinutes(2);
 
     readonly SoakTrial trial;
@@ -43,6 +44,7 @@ sealed class KillRun : IDisposable
     readonly SortedDictionary<string, int> killedAt = [];
     int switches;
     int newDevices;
+    int clockRefusals;
     int halfWritten;
     // Moments that the game's player gave up: something came between it and what it meant to do, or the server went away.
     readonly Dictionary<string, int> givenUp = new() { ["moments interrupted"] = 0, ["moments given up with the server away"] = 0 };
@@ -137,6 +139,7 @@ sealed class KillRun : IDisposable
         kinds["switches to another player"] = switches;
         kinds["new devices"] = newDevices;
         kinds["half-written files"] = halfWritten;
+        kinds["envelopes refused for their time, and sent again"] = clockRefusals;
         foreach (var (why, count) in givenUp)
             kinds[why] = count;
         return new SoakOutcome(done, checks, kinds);
@@ -222,10 +225,17 @@ sealed class KillRun : IDisposable
         if (!listening.Task.Wait(StartPatience))
             throw new SoakFailure($"The server did not start again: {string.Join(" ", complaints)}");
         server.EnableRaisingEvents = true;
-        // What the server refuses an honest game is a fault, as in a journey; its complaints about its keys are not.
+        // What the server refuses an honest game is a fault, as in a journey; its complaints about its keys are not. Nor is an
+        // envelope's time refused: the headless game's clock runs ahead of the server's through its waits, such as for lives,
+        // while the server catches up only as it starts; the game takes the server's time from the refusal and sends the call
+        // again, as a device with a wrong clock does, and what it then holds is checked as ever.
         server.ErrorDataReceived += (_, line) =>
         {
-            if (line.Data is { Length: > 0 } complaint && !complaint.Contains("ZIB_STORE_KEY", StringComparison.Ordinal))
+            if (line.Data is not { Length: > 0 } complaint || complaint.Contains("ZIB_STORE_KEY", StringComparison.Ordinal))
+                return;
+            if (complaint.Contains("(OutOfTime)", StringComparison.Ordinal))
+                Interlocked.Increment(ref clockRefusals);
+            else
                 refusals.Enqueue(complaint);
         };
     }

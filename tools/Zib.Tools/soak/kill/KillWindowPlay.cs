@@ -53,7 +53,7 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
         orders.Listen();
         Open();
         if (torn != null && KillSoak.TornComplaints.TryGetValue(torn, out var complaint)
-            && !game.Log.Any(entry => entry.Message.Contains(complaint, StringComparison.Ordinal)))
+            && !game.Log.Any(entry => entry.Message.Contains(complaint, StringComparison.Ordinal)) && !KillSoak.IsWrittenAnew(torn))
             throw new InvalidOperationException($"The half-written {torn} was loaded without a word: nothing said \"{complaint}\".");
         Check();
     }
@@ -80,17 +80,34 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
                 orders.Done();
                 continue;
             }
+            if (orders.IsServerDown)
+            {
+                // As headless, what it was doing when the server went away is given up, and it waits for the server to be back
+                // and the soak to ask it to agree, rather than go on to a level whose real time would keep that check waiting.
+                game.Run(TimeSpan.FromMilliseconds(50));
+                continue;
+            }
             try
             {
                 Act();
+                interruptions = 0;
             }
             catch (Exception stuck) when (orders.IsServerDown && stuck is TimeoutException or InvalidOperationException)
             {
                 KillPlayVerb.Say($"GAVE UP {stuck.Message.ReplaceLineEndings(" | ")}");
                 Excuse();
             }
+            catch (TimeoutException stuck) when (!game.Errors.Any() && ++interruptions <= MostInterruptions)
+            {
+                // As headless: something came between the player and what it meant to do, such as a popup of home's over the
+                // button it was going for; it goes home, and the next moment must go through. A logged error is never one.
+                KillPlayVerb.Say($"INTERRUPTED {stuck.Message.ReplaceLineEndings(" | ")}");
+            }
         }
     }
+
+    const int MostInterruptions = 3;
+    int interruptions;
 
     void Excuse()
     {
@@ -196,8 +213,9 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
     void ChangeLanguage()
     {
         game.PressUntil(["Header/Settings"], () => Player.PointOn("UISettingPopup/Language") != null, "the settings");
-        game.PressUntil(["UISettingPopup/Language"], () => Player.PointOn("UILanguagePopup/Languages") != null, "the languages");
         var other = KorvaneShorthand.Resolve<ILocalizeManager>().CurrentLanguage == "EN" ? "FR" : "EN";
+        // The list itself takes no click; its rows do.
+        game.PressUntil(["UISettingPopup/Language"], () => Player.PointOn($"UILanguagePopup/Language-{other}") != null, "the languages");
         game.PressUntil([$"Language-{other}"], () => Player.PointOn("UILanguagePopup/Apply") != null, "the language chosen");
         game.PressUntil(["UILanguagePopup/Apply"], () => Player.PointOn("UIPopupConfirm/Confirm") != null, "the question");
         Moment("language");
