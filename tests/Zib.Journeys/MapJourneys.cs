@@ -51,6 +51,28 @@ public sealed class MapJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// A bag left behind, as when the next level was won from the retry screen without coming home, is not the one where the
+    /// character lands: with no bag there, the play button plays, and does not wear the claim's gold.
+    /// </summary>
+    [Fact]
+    public void A_bag_left_behind_leaves_the_play_button_to_play_on_the_node_without_a_bag() => Journey.Run(seed: 2, player =>
+    {
+        player.WaitForMapToRest();
+        player.WinOnTheSpot(2);
+        player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
+        player.WaitForMapToRest();
+
+        player.WinOnTheSpot(1);
+        player.WaitUntil(() => player.Episode.CurrentNodeId.Value == 3);
+        player.WaitForMapToRest();
+        AssertStandsOn(3);
+        Assert.False(Resolve<HomeFooterView>().isClaimable);
+        player.Press("Footer/Play");
+        player.WaitFor("Tray/Play");
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void The_character_met_takes_over_even_if_the_conversation_is_skipped_and_its_costume_is_shown() =>
         Journey.Run(seed: 3, player =>

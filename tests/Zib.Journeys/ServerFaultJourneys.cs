@@ -52,6 +52,52 @@ public sealed class ServerFaultJourneys
             player.AssertMatchesServer();
         }, LevelStand.Shortened);
 
+    /// <summary>
+    /// An earlier win's answer, repeated on the way to the check that comes before a purchase, is no answer to it: taken, its
+    /// events would set the map back to the node of that win, and home, laid out again, would find no node under the character.
+    /// </summary>
+    [Fact]
+    public void An_earlier_win_s_answer_given_to_the_purchase_s_check_is_no_answer_and_the_map_keeps_the_node_reached() => Journey.Run(1, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        HttpResponse? earlier = null;
+        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.END_LEVEL);
+        player.WinUnseen();
+        player.Network.Mend();
+        player.WinUnseen(12);
+        RestAtHome(player);
+        var reached = player.Episode.CurrentNodeId.Value;
+
+        player.Host.AllowError("Response Error");
+        var pings = 0;
+        player.Network.Break((request, send) => pings++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.SESSION_PING);
+        player.OpenShop();
+        var gold = player.Balance("Gold");
+        player.Press("Gold_1/Buy");
+        player.WaitUntil(() =>
+        {
+            player.TryPress("UINetworkErrorPopup/Retry");
+            player.TryPress("Yes");
+            return player.Balance("Gold") > gold;
+        }, "the gold");
+        Assert.Equal(reached, player.Episode.CurrentNodeId.Value);
+
+        // Home laid out again, as after a level, puts the character on the node reached.
+        Stage.Register("Away", () => []);
+        player.Host.Run(Stage.LoadAsync("Away"));
+        player.Host.Run(Stage.LoadAsync(GameConstants.SCENE_HOME));
+        RestAtHome(player);
+        Assert.Equal(reached, HomeScreenCharacterController.Current!.Node!.Index);
+        player.AssertMatchesServer();
+    });
+
+    // Closes the popups that the wins brought.
+    static void RestAtHome(Player player)
+    {
+        var calmFrames = 0;
+        player.WaitUntil(() => (calmFrames = !player.TryPress("Close") && player.IsMapCalm ? calmFrames + 1 : 0) > 90, "home to come to rest");
+    }
+
     [Fact]
     public void A_server_fault_on_a_level_end_sent_again_after_a_lost_answer_asks_again_and_the_win_counts_once() => Journey.Run(1, player =>
     {

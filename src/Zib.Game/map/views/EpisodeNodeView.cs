@@ -26,19 +26,17 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
     public bool HasReward => RewardView?.EpisodeNode.Rewards.Count > 0;
     public bool RewardClaimed => RewardView?.EpisodeNode.Claimed.Value ?? false;
 
+    /// <summary>The character has landed here: only a bag of this node's own waits for the play button, not one left behind.</summary>
     public void NodeUp()
     {
         ShowLevel(true);
         animator.SetBool(_UP, true);
+        var waits = HasReward && !RewardClaimed;
         if (RewardClaimed)
-        {
             RewardView?.Burst();
-        }
-        else if (HasReward)
-        {
+        else if (waits)
             RewardView?.ActiveWaitToOpenState();
-            Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = true;
-        }
+        Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = waits;
     }
 
     public void ShowLevel(bool isShow)
