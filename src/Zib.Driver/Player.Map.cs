@@ -58,16 +58,22 @@ public sealed partial class Player
         WaitForMapToRest();
     }
 
-    /// <summary>Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review.</summary>
+    /// <summary>
+    /// Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review, and takes
+    /// the download that an episode whose art is missing asks for, as after a cache lost with the game.
+    /// </summary>
     public void WaitForMapToRest()
     {
         const string Later = "UIRateUsPopup/Later";
+        const string Download = "UIAskingDownload/Download";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later), "the map to come to rest");
-        if (!CanPress(Later))
+        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download),
+            "the map to come to rest");
+        var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : null;
+        if (answer is null)
             return;
-        Press(Later);
-        WaitUntilGone(Later);
+        Press(answer);
+        WaitUntilGone(answer);
         WaitForMapToRest();
     }
 }
