@@ -56,8 +56,11 @@ public sealed class ServerFaultJourneys
     /// An earlier win's answer, repeated on the way to the check that comes before a purchase, is no answer to it: taken, its
     /// events would set the map back to the node of that win, and home, laid out again, would find no node under the character.
     /// </summary>
-    [Fact]
-    public void An_earlier_win_s_answer_given_to_the_purchase_s_check_is_no_answer_and_the_map_keeps_the_node_reached() => Journey.Run(1, player =>
+    [Theory]
+    [InlineData(ApiCode.SESSION_PING)]
+    [InlineData(ApiCode.UPDATE_CLIENT_DATA)]
+    public void An_earlier_win_s_answer_given_to_a_call_answered_with_nothing_is_no_answer_and_the_map_keeps_the_node_reached(string code) =>
+        Journey.Run(1, player =>
     {
         EventStand.SawFirstStreak(player);
         HttpResponse? earlier = null;
@@ -69,17 +72,28 @@ public sealed class ServerFaultJourneys
         var reached = player.Episode.CurrentNodeId.Value;
 
         player.Host.AllowError("Response Error");
-        var pings = 0;
-        player.Network.Break((request, send) => pings++ == 0 ? Network.Stale(earlier!)(request, send) : send(), ApiCode.SESSION_PING);
-        player.OpenShop();
-        var gold = player.Balance("Gold");
-        player.Press("Gold_1/Buy");
-        player.WaitUntil(() =>
+        var calls = 0;
+        player.Network.Break((request, send) => calls++ == 0 ? Network.Stale(earlier!)(request, send) : send(), code);
+        if (code == ApiCode.SESSION_PING)
         {
-            player.TryPress("UINetworkErrorPopup/Retry");
-            player.TryPress("Yes");
-            return player.Balance("Gold") > gold;
-        }, "the gold");
+            // The check before a purchase.
+            player.OpenShop();
+            var gold = player.Balance("Gold");
+            player.Press("Gold_1/Buy");
+            player.WaitUntil(() =>
+            {
+                player.TryPress("UINetworkErrorPopup/Retry");
+                player.TryPress("Yes");
+                return player.Balance("Gold") > gold;
+            }, "the gold");
+        }
+        else
+        {
+            // A copy of the client data; one that gets no answer stays pending for the next.
+            Resolve<IClientData>().SetData("probe", "1", sendImmediately: true);
+            player.WaitUntil(() => calls > 0, "the client data sent");
+            player.Host.Advance(3);
+        }
         Assert.Equal(reached, player.Episode.CurrentNodeId.Value);
 
         // Home laid out again, as after a level, puts the character on the node reached.

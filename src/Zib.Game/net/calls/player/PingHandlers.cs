@@ -23,7 +23,7 @@ public sealed class PingToCheckAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override Any? RequestProtoData(object?[] data) => null;
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => PingAnswer.IsOne(envelope);
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
@@ -45,7 +45,7 @@ public sealed class PingToUpdateTimerAPIHandler : BaseAPIHandler
 {
     protected override Any? RequestProtoData(object?[] data) => null;
 
-    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => PingAnswer.IsOne(envelope);
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
 
     protected override void OnRequestSuccess(BaseResponseProto response)
     {
@@ -54,13 +54,4 @@ public sealed class PingToUpdateTimerAPIHandler : BaseAPIHandler
     }
 
     protected override void OnRequestFailed(int code) => Log.Info("OnRequestFailed");
-}
-
-static class PingAnswer
-{
-    /// <summary>
-    /// The server answers a ping with nothing. An answer that carries something is another call's, repeated on the way: the
-    /// state of the events in it may be long gone, and taking it would set the map back to an earlier node.
-    /// </summary>
-    public static bool IsOne(BaseResponseProto envelope) => envelope.Data is null;
 }

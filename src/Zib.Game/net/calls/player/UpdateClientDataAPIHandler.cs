@@ -13,6 +13,8 @@ public sealed class UpdateClientDataAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(new UpdateUnlockSeasonPathRequestProto { SeasonPathUnlockProgress = { entries } });
     }
 
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
+
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Resolve<IClientData>().ConfirmData(Recall<Dictionary<string, string>>());
