@@ -53,6 +53,31 @@ public sealed class ServerFaultJourneys
         }, LevelStand.Shortened);
 
     /// <summary>
+    /// Another call's answer, repeated on the way, confirms nothing: taken, a tutorial step would count as done and an event as
+    /// joined where the server has neither. The step stays pending until a report is answered.
+    /// </summary>
+    [Fact]
+    public void Another_call_s_answer_given_to_a_tutorial_step_or_a_join_is_no_answer() => Journey.Run(1, player =>
+    {
+        HttpResponse? shop = null;
+        player.Network.Break(async (_, send) => shop = await send(), ApiCode.SHOP_LOAD);
+        player.Host.Run(Resolve<ShopLoadAPIHandler>().SendRawAsync());
+        player.Network.Break(Network.Stale(shop!));
+        player.Host.AllowError("FTUE ERROR");
+
+        var step = Resolve<UpdateFTUEAPIHandler>().SendRawAsync(7);
+        var join = Resolve<RbeJoinEventApiHandler>().SendRawAsync("Race");
+        player.Host.Run(Task.WhenAll(step, join));
+        Assert.Equal((null, null), (step.Result, join.Result));
+        Assert.Contains("7", player.Data.FTUEData.PendingFTUE);
+
+        player.Network.Mend();
+        player.Host.Run(Resolve<UpdateFTUEAPIHandler>().SendRawAsync(7));
+        Assert.Empty(player.Data.FTUEData.PendingFTUE);
+        player.AssertMatchesServer();
+    });
+
+    /// <summary>
     /// An earlier win's answer, repeated on the way to the check that comes before a purchase, is no answer to it: taken, its
     /// events would set the map back to the node of that win, and home, laid out again, would find no node under the character.
     /// </summary>

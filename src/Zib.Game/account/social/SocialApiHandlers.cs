@@ -27,6 +27,10 @@ public sealed class SocialLoginHandler : BaseAPIHandler
         });
     }
 
+    // Every answer of a link carries a player's summary; one that does not is another call's, repeated on the way.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<UserConnectResponseProto>() is not null;
+
     protected override void OnRequestSuccess(BaseResponseProto response)
     {
         loginType = Recall<LoginSocialType>();
@@ -69,6 +73,8 @@ public sealed class UnLinkAccountApiHandler : BaseAPIHandler
         Remember((LoginSocialType)type);
         return Any.Pack(new UserConnectRequestProto { Type = type, Account = data.Length > 1 ? (string?)data[1] ?? "" : "" });
     }
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
 
     protected override void OnRequestSuccess(BaseResponseProto response) => Unlinked();
 

@@ -6,7 +6,16 @@ namespace Korvane.Zib.Net;
 [GameAPI(ApiCode.RBE_JOIN_EVENT)]
 public class JoinEventApiHandler : ZibAsyncBaseAPIHandler
 {
-    protected override Any RequestProtoData(object?[] data) => Any.Pack(new RbeJoinEventRequestProto { Id = (string)data[0]! });
+    protected override Any RequestProtoData(object?[] data)
+    {
+        Remember(data[0]!);
+        return Any.Pack(new RbeJoinEventRequestProto { Id = (string)data[0]! });
+    }
+
+    // Only the join of the event asked for: another call's answer, repeated on the way, would mark an event joined that the
+    // server never heard of.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<RbeJoinEventResponseProto>()?.Id == Recall<string>();
 
     protected override void HandleErrorResponse(int code) => Log.Info($"Join event failed {code}");
 }
@@ -19,7 +28,6 @@ public sealed class RbeJoinEventApiHandler : JoinEventApiHandler
 {
     protected override Any RequestProtoData(object?[] data)
     {
-        Remember(data[0]!);
         SetJoining((string)data[0]!, true);
         return base.RequestProtoData(data);
     }

@@ -14,6 +14,8 @@ public sealed class UpdateScoreApiHandler : ZibAsyncBaseAPIHandler
         Scores = { data.MapAt<int>(3).ToDictionary(score => score.Key, score => (long)score.Value) },
     });
 
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
+
     // The answer has no payload, and no result would read as a failure.
     protected override Any? HandleSuccessResponse(BaseResponseProto response) => response.Data ?? new Any();
 

@@ -18,23 +18,28 @@ public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override bool IsChargedEachTime => true;
 
-    Spending last = new([], TransactionType.NONE, "", TransactionContext.NONE);
+    Spending last = new("", [], TransactionType.NONE, "", TransactionContext.NONE);
     string id = "";
 
     protected override Any RequestProtoData(object?[] data)
     {
         Remember(last = new Spending(
+            (string)data[0]!,
             data.MapAt<int>(1).ToDictionary(),
             data.ElementAtOrDefault(2) as TransactionType? ?? last.Type,
             data.ElementAtOrDefault(3) as string ?? last.Description,
             data.ElementAtOrDefault(4) as TransactionContext? ?? last.Context));
         return Any.Pack(new UpdateLevelRequestProto
         {
-            Id = (string)data[0]!,
+            Id = last.LevelId,
             UsedBoosters = { last.Amounts },
             LevelMode = (int)GameUtils.GetLevelMode(Resolve<ILevelProgressData>().LevelData),
         });
     }
+
+    // Only this level's spending: another call's answer, repeated on the way, would take off what the server never charged.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<UpdateLevelResponseProto>()?.Id == Recall<Spending>().LevelId;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
@@ -58,5 +63,5 @@ public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
             resources.UpdateCurrencyItem(name, -amount, spending.Type, 0, spending.Context, id, spending.Description);
     }
 
-    sealed record Spending(Dictionary<string, int> Amounts, TransactionType Type, string Description, TransactionContext Context);
+    sealed record Spending(string LevelId, Dictionary<string, int> Amounts, TransactionType Type, string Description, TransactionContext Context);
 }

@@ -12,6 +12,9 @@ public sealed class DeleteAccountAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(new DeleteAccountRequestProto { Token = data.Length > 0 ? (string?)data[0] ?? "" : "" });
     }
 
+    // Another call's answer, repeated on the way, would wipe the device of a player whom the server still has.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
+
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Log.Info("DeleteAccountAPIHandler====HandleSuccessResponse==========");

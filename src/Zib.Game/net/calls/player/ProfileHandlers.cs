@@ -8,6 +8,8 @@ public sealed class UpdateProfileAPIHandler : BaseAPIHandler
 {
     protected override Any RequestProtoData(object?[] data) => Any.Pack(new UpdateProfileRequestProto { PlayerName = (string)data[0]! });
 
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
+
     protected override void OnRequestSuccess(BaseResponseProto response) => Resolve<OnUpdateProfileSuccessResponseSignal>().Dispatch();
 
     protected override void OnRequestFailed(int code) => Resolve<OnUpdateProfileFailResponseSignal>().Dispatch(code);
@@ -24,6 +26,9 @@ public sealed class UpdateRaffleProfileApiHandler : ZibAsyncBaseAPIHandler
         Email = (string)data[2]!,
         StarPassId = (string)data[3]!,
     });
+
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
+        envelope.Data.TryRead<UpdateRaffleProfileResponseProto>() is not null;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {

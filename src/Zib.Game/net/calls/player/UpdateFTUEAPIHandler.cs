@@ -22,6 +22,9 @@ public sealed class UpdateFTUEAPIHandler : ZibAsyncBaseAPIHandler
         return Any.Pack(request);
     }
 
+    // Taken from another call's answer, repeated on the way, the step would count as done where the server never had it.
+    protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
+
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         var request = Recall<UpdateFTUERequestProto>();
