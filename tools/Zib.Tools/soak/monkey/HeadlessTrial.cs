@@ -1,4 +1,6 @@
+using Korvane.Zib.Account;
 using Korvane.Zib.Driver;
+using Korvane.Common;
 
 namespace Korvane.Zib.Tools.Soak.Monkey;
 
@@ -59,6 +61,8 @@ static class HeadlessTrial
                         if (player.Host.Runtime.IsQuitRequested)
                             checks += RestartAndCompare(player, hands, watch, coverage, atHome &= start.StartsAtHome);
                         coverage.Look();
+                        // A tester that made itself a new player from the debug menu is asked its age again.
+                        atHome &= !MeetsAgeGate();
                         if (chance.Next(RestartEvery) == 0)
                             checks += RestartAndCompare(player, hands, watch, coverage, atHome);
                     }
@@ -106,6 +110,10 @@ static class HeadlessTrial
         player.AssertMatchesServer();
         return 1;
     }
+
+    // The device holds no answer to the age gate, as after the debug menu's new player or a wipe of its data.
+    static bool MeetsAgeGate() =>
+        KorvaneShorthand.ResolveExisting<Korvane.Zib.Data.ISaveData>() is { } save && !save.HasKey(AgeGateFlowRepository.AcceptedKey);
 
     static void Check(Player player, StuckWatch watch)
     {
