@@ -24,5 +24,15 @@ public abstract class EntityView : Behaviour, IEntityView
         return false;
     }
 
-    protected static void LogUnlinked() => Log.Error("No GameEntity linked???");
+    /// <remarks>
+    /// Once the board is left its entities are gone, while their views stay on screen until the scene is taken down, and a burst
+    /// that was under way may still end on one: no fault of the board's.
+    /// </remarks>
+    protected static void LogUnlinked()
+    {
+        if (!IsBoardLeft)
+            Log.Error("No GameEntity linked???");
+    }
+
+    static bool IsBoardLeft => Contexts.sharedInstance.gameState is { hasStateGame: false } or { stateGame.value: StateGame.CleanUp };
 }

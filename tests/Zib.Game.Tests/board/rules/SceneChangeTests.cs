@@ -120,6 +120,26 @@ public sealed class SceneChangeTests : BoardTest
         Assert.NotSame(director, Director);
     }
 
+    /// <summary>
+    /// A crate's burst that ends once the soft restart has ended the board meets a view whose entity is gone, while the scene waits
+    /// to be taken down: no fault. While the board is played, the same is logged.
+    /// </summary>
+    [Fact]
+    public void A_blocker_whose_burst_ends_after_the_board_is_left_logs_nothing()
+    {
+        Play("pieces: [{ at: [0, 0], fixed: true, piece: Rock }]");
+        var view = Named("Rock").Single().view.value.Require<RockView>();
+        GameStateEntityService.CleanUpRunningBoard();
+        Host.Step();
+        view.OnDestroyBlocker();
+        Assert.Empty(Host.UnexpectedErrors);
+
+        Play("pieces: [{ at: [0, 0], fixed: true, piece: Rock }]");
+        Host.AllowError("No GameEntity linked");
+        view.OnDestroyBlocker();
+        Assert.True(Host.HasLogged("No GameEntity linked???"));
+    }
+
     [Fact]
     public void A_timer_ends_on_the_update_after_its_duration_and_never_after_the_board()
     {
