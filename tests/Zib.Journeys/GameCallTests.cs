@@ -164,6 +164,39 @@ public sealed class GameCallTests
         Assert.True(Episode.IsJoined);
     });
 
+    /// <summary>
+    /// A bonus level of the main road counts for its episode as any other: the first of an episode, started while the join goes
+    /// unanswered, would be won for no episode, and the next start would put the player back before it.
+    /// </summary>
+    [Fact]
+    public void No_bonus_level_that_opens_an_episode_starts_before_the_episode_is_joined() => Journey.Run(5, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
+        player.WaitForMapToRest();
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_JOIN_EVENT);
+        player.GoOnToNextEpisode();
+        var flow = Resolve<ILevelFlowController>();
+        Assert.Equal(("Episode_2", false, "Level_21"), (Episode.StaticData.Id, Episode.IsJoined, Progress.LevelData.Id));
+
+        var starts = player.Network.Count(ApiCode.START_LEVEL);
+        player.Press("Footer/Play");
+        player.Press("BonusLevelPreLevelView/Column/Tray/Buttons/Play");
+        player.WaitFor("UIErrorPopup");
+        Assert.Equal((Mode.Bonus, starts), (flow.CurrentMode, player.Network.Count(ApiCode.START_LEVEL)));
+
+        player.Network.Mend();
+        player.Press("UIErrorPopup/Close");
+        player.WaitUntil(() => !flow.IsLoadingGameScreen);
+        player.Host.Run(Episode.EnsureJoined());
+        player.WinOnTheSpot(1);
+        player.Restart();
+        Assert.Equal(("Episode_2", 1), (Episode.StaticData.Id, Episode.CurrentNodeId.Value));
+        player.AssertMatchesServer();
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
+
     [Fact]
     public void A_claim_whose_answer_was_lost_is_granted_once_when_made_again() => Journey.Run(1, player =>
     {

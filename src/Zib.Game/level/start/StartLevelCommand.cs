@@ -22,11 +22,11 @@ public sealed class StartLevelCommand : BaseCommand
         ReportCharacterChange(Resolve<ILevelProgressData>());
     }
 
-    // A level of the main road counts for its episode only once the server has the join.
+    // A level of the main road, a bonus level among them, counts for its episode only once the server has the join.
     static async Task Announce(ILevelConfigData level)
     {
         var flow = Resolve<ILevelFlowController>();
-        if (flow.CurrentMode == Mode.Normal && !flow.IsPlayingRepeatLevel
+        if (flow.CurrentMode is Mode.Normal or Mode.Bonus && !flow.IsPlayingRepeatLevel
             && Resolve<GameData>().EpisodeData.CurrentEpisode.Value is IEpisodeEvent { IsJoined: false } episode
             && !await episode.EnsureJoined())
         {
