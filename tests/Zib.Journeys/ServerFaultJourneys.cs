@@ -53,16 +53,19 @@ public sealed class ServerFaultJourneys
         }, LevelStand.Shortened);
 
     /// <summary>
-    /// Another call's answer, repeated on the way, confirms nothing: taken, a tutorial step would count as done and an event as
-    /// joined where the server has neither. The step stays pending until a report is answered.
+    /// Another call's answer, repeated on the way, or a refusal's code under a success status, which the server never answers,
+    /// confirms nothing: taken, a tutorial step would count as done and an event as joined where the server has neither. The step
+    /// stays pending until a report is answered.
     /// </summary>
-    [Fact]
-    public void Another_call_s_answer_given_to_a_tutorial_step_or_a_join_is_no_answer() => Journey.Run(1, player =>
+    [Theory]
+    [InlineData("another call's answer")]
+    [InlineData("a refusal under a success")]
+    public void An_answer_that_is_not_the_call_s_own_confirms_no_tutorial_step_or_join(string answer) => Journey.Run(1, player =>
     {
         HttpResponse? shop = null;
         player.Network.Break(async (_, send) => shop = await send(), ApiCode.SHOP_LOAD);
         player.Host.Run(Resolve<ShopLoadAPIHandler>().SendRawAsync());
-        player.Network.Break(Network.Stale(shop!));
+        player.Network.Break(answer == "another call's answer" ? Network.Stale(shop!) : Network.Answering(200, code: 6));
         player.Host.AllowError("FTUE ERROR");
 
         var step = Resolve<UpdateFTUEAPIHandler>().SendRawAsync(7);

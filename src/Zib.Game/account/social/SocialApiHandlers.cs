@@ -27,6 +27,8 @@ public sealed class SocialLoginHandler : BaseAPIHandler
         });
     }
 
+    protected override bool IsSuccessCode(int code) => code is Linked or HeldByAnother or AlreadyLinked;
+
     // Every answer of a link carries a player's summary; one that does not is another call's, repeated on the way.
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
         envelope.Data.TryRead<UserConnectResponseProto>() is not null;

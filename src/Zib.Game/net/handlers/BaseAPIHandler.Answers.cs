@@ -58,6 +58,13 @@ public abstract partial class BaseAPIHandler
     /// </summary>
     protected virtual bool IsToldRefusal(int code) => false;
 
+    /// <summary>
+    /// The envelope codes that a success of this call carries: none but for a call whose success tells more, such as a link to an
+    /// account that another player holds. Any other code under a success status is no answer of the server's, which never answers
+    /// so: taken, a tutorial step would count as reported that the server never had.
+    /// </summary>
+    protected virtual bool IsSuccessCode(int code) => code == 0;
+
     /// <summary>Whether a success answer holds what the call cannot do without. One that does not counts as no answer.</summary>
     protected virtual bool IsUsable(HttpResponse response, BaseResponseProto envelope) => true;
 
@@ -132,7 +139,7 @@ public abstract partial class BaseAPIHandler
                 Resolve<OnServerMaintainSignal>().Dispatch(notice);
             OnRequestFailedInternal(NoAnswer);
         }
-        else if (isSuccess && envelope != null && IsUsable(response, envelope))
+        else if (isSuccess && envelope != null && IsSuccessCode(envelope.Code) && IsUsable(response, envelope))
         {
             Succeed(response, envelope);
         }
