@@ -223,6 +223,13 @@ public sealed class SocialAccountJourneys
 
         player.Press("UISettingPopup/Legal");
         player.Press("UIPopupSubSetting/DeleteAccount");
+        // With no answer nothing is deleted, and the player is told why.
+        player.Network.Break(Network.Unreachable, ApiCode.DELETE_ACCOUNT);
+        player.Press("UIPopupDeleteAccount/Delete");
+        player.WaitFor("Toast/Label");
+        Assert.Equal("We can't reach the server. Check your connection and try again.", player.Read("Toast"));
+        Assert.False(Runtime.Current.IsQuitRequested);
+        player.Network.Mend();
         player.Press("UIPopupDeleteAccount/Delete");
         player.WaitUntil(() => Runtime.Current.IsQuitRequested);
         player.Restart(orderly: false);

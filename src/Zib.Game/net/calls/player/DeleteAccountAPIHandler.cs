@@ -25,8 +25,15 @@ public sealed class DeleteAccountAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override void HandleErrorResponse(int code)
     {
-        Log.Error($"DeleteAccountAPIHandler ERROR {code}");
         Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+        // No answer is the network's failure, not the game's: the account stays, the player is told, and may ask again.
+        if (code == NoAnswer)
+        {
+            Log.Warning("DeleteAccountAPIHandler got no answer");
+            Toast.Show(Localize.GetText("!!NO_CONNECTION_BODY"));
+            return;
+        }
+        Log.Error($"DeleteAccountAPIHandler ERROR {code}");
     }
 
     static void ClearGameData()
