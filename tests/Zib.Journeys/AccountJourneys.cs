@@ -339,6 +339,13 @@ public sealed class SocialAccountJourneys
         player.Press("UISettingPopup/Referral");
         player.WaitFor("UIFacebookReferralPopup/Share");
         player.Host.Advance(1);
+        // With no connection, and the retry turned down, nothing is claimed and the share may be made again.
+        player.Network.Break(Network.Unreachable, ApiCode.SESSION_PING);
+        player.Press("UIFacebookReferralPopup/Share");
+        player.Press("SystemDialog/Accept");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
         player.Press("UIFacebookReferralPopup/Share");
         player.Press("SystemDialog/Accept");
         // Another purchase that ends meanwhile is not the share's.

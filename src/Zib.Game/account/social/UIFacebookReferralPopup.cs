@@ -58,7 +58,10 @@ public sealed class UIFacebookReferralPopup : UIModal
     {
         if (packageName != claiming)
             return;
-        Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+        // A purchase turned down before it was under way, as when the connection could not be made sure of, shows no circle.
+        var popups = Resolve<IGameScreenManager>();
+        if (popups.IsPopupShowing<UILoadingCircle>())
+            popups.ClosePopup<UILoadingCircle>();
         StopListening();
     }
 
