@@ -2,6 +2,7 @@ using Korvane.Common;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.Account;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using Vellicor.Zendesk;
 
@@ -75,6 +76,10 @@ static class AccountShots
         player.Press("Header/Settings");
         studio.PressAndSnap("UISettingPopup/Legal", "list");
         studio.PressAndSnap("UIPopupSubSetting/DeleteAccount", "delete");
+        player.Network.Break(Network.Unreachable, ApiCode.DELETE_ACCOUNT);
+        player.Press("UIPopupDeleteAccount/Delete");
+        studio.Host.Advance(0.5f);
+        studio.Snap("delete-offline");
     }
 
     [Shot("account-privacy")]
