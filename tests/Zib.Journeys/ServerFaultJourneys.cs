@@ -133,6 +133,40 @@ public sealed class ServerFaultJourneys
         player.AssertMatchesServer();
     });
 
+    /// <summary>
+    /// A purchase's answer whose currency's name was damaged on the way, but still reads, is no answer: booked, it would add
+    /// nothing, and what the server granted would be missing until the next start. The retry is answered as the purchase was.
+    /// </summary>
+    [Fact]
+    public void A_purchase_whose_answer_names_no_currency_of_the_game_is_no_answer_and_the_retry_grants_it_once() => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        var shuffles = player.Balance("Booster_Shuffle");
+        var answers = 0;
+        player.Network.Break(async (_, send) =>
+        {
+            var answer = await send();
+            return answers++ > 0 ? answer : answer with { Body = Renamed(answer.Body, "Booster_Shuffle"u8, "Boost~r_Shuffle"u8) };
+        }, ApiCode.SHOP_PURCHASE);
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.WaitUntil(() => player.TryPress("UINetworkErrorPopup/Retry") || player.Balance("Booster_Shuffle") > shuffles, "the retry");
+        player.WaitUntil(() => player.Balance("Booster_Shuffle") > shuffles, "the boosters");
+        player.Host.Advance(2);
+        Assert.Equal((2, shuffles + 3), (answers, player.Balance("Booster_Shuffle")));
+        player.AssertMatchesServer();
+
+        static byte[] Renamed(byte[] body, ReadOnlySpan<byte> name, ReadOnlySpan<byte> damaged)
+        {
+            var renamed = body.ToArray();
+            var found = renamed.AsSpan().IndexOf(name);
+            Assert.True(found >= 0, "the answer names the currency plainly");
+            damaged.CopyTo(renamed.AsSpan(found));
+            return renamed;
+        }
+    });
+
     // Closes the popups that the wins brought.
     static void RestAtHome(Player player)
     {

@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Zib.Data;
 using Korvane.Platform.Model.Proto;
 
 namespace Korvane.Platform.Commodity;
@@ -18,20 +19,27 @@ public static class ResourceItemUtilities
 
     public static IResourceItem LoadResourceItem(string name, int value) => new CurrencyResourceItem(name, value);
 
-    /// <returns>Whether every record is a resource this game knows, whole down to its nested items.</returns>
-    public static bool AreReadable(IEnumerable<Any> records) => records.All(record => IsReadable(record, depth: 0));
+    /// <returns>
+    /// Whether every record is a resource this game knows, whole down to its nested items, each currency among them one of the
+    /// currencies' table: a name damaged on the way would be booked as nothing.
+    /// </returns>
+    public static bool AreReadable(IEnumerable<Any> records)
+    {
+        var currencies = Resolve<CurrenciesCollection>();
+        return records.All(record => IsReadable(record, name => currencies.GetCurrencyById(name) != null, depth: 0));
+    }
 
-    static bool IsReadable(Any record, int depth)
+    static bool IsReadable(Any record, Func<string, bool> isCurrency, int depth)
     {
         try
         {
             return depth <= MaxDepth && record switch
             {
-                _ when record.TryUnpack(out CurrencyResourceProto _) => true,
-                _ when record.TryUnpack(out LevelResourceProto level) => level.Rewards.All(item => IsReadable(item, depth + 1)),
+                _ when record.TryUnpack(out CurrencyResourceProto currency) => isCurrency(currency.Name),
+                _ when record.TryUnpack(out LevelResourceProto level) => level.Rewards.All(item => IsReadable(item, isCurrency, depth + 1)),
                 _ when record.TryUnpack(out XpResourceProto _) => true,
-                _ when record.TryUnpack(out GachaResourceProto gacha) => gacha.Items.All(item => IsReadable(item, depth + 1)),
-                _ when record.TryUnpack(out ChestResourceProto chest) => chest.Items.All(item => IsReadable(item, depth + 1)),
+                _ when record.TryUnpack(out GachaResourceProto gacha) => gacha.Items.All(item => IsReadable(item, isCurrency, depth + 1)),
+                _ when record.TryUnpack(out ChestResourceProto chest) => chest.Items.All(item => IsReadable(item, isCurrency, depth + 1)),
                 _ => false,
             };
         }
