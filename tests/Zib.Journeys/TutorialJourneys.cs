@@ -22,6 +22,22 @@ public sealed class TutorialJourneys
         player.WaitForHome();
     });
 
+    /// <summary>The dim's hole stays over the target that the hand points at when the window is resized, and the tap reaches it.</summary>
+    [Fact]
+    public void The_dim_s_hole_follows_its_target_when_the_window_is_resized() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        player.GoOn();
+        player.WaitUntil(() => Player.Hand() != null, "the hand on home's Play");
+        var size = player.Host.Runtime.Display.Size;
+        player.Host.Runtime.Display.Resize(size * new Vector2(0.8f, 1));
+        player.Host.Advance(1);
+        player.FollowTheHand();
+        player.WaitFor("PreLevelView/Column/Tray/Play");
+    });
+
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {

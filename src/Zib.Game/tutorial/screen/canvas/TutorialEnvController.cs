@@ -17,6 +17,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
     readonly Dictionary<string, int> cacheLocationVersions = [];
     readonly Dictionary<SceneObject, ControlEvent> buttonClickedEvents = [];
     readonly List<SceneObject> forcedTargets = [];
+    readonly Dictionary<RectObject, RectObject> litTargets = [];
     bool isSteppedAside;
     HashSet<string> markLoadedLocations = [];
     List<RectObject>? listLightMasks;
@@ -153,6 +154,8 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
             : (target.Position, Vector2.Zero);
         SetForceEffect(position, size, circle, isDimScreen: true, container);
         forcedTargets.Add(target);
+        if (target is RectObject lit)
+            litTargets[listLightMasks![^1]] = lit;
     }
 
     public void SetForceEffect(Vector3 position, Vector2 size, bool circle, bool isDimScreen, SceneObject? container)
@@ -188,6 +191,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
             TutorialCamRef?.HideCam();
         }
         listLightMasks.Clear();
+        litTargets.Clear();
     }
 
     public void ChangeButtonFunction(SceneObject target, string function)
@@ -278,6 +282,26 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
         if (forcedTargets.Count > 0)
             StepAside(ResolveExisting<Korvane.Zib.UI.IGameScreenManager>() is { CurrentModal: { } modal }
                 && forcedTargets.Any(target => target.IsAlive() && !target.IsInside(modal.Owner)));
+    }
+
+    // A hole stays over its target when the layout moves the target, as a window resized does: left where the target was, the
+    // dim would cover it, and nothing could be tapped.
+    protected override void OnLateUpdate()
+    {
+        if (litTargets.Count == 0)
+            return;
+        foreach (var mask in LightMasks)
+        {
+            if (!litTargets.TryGetValue(mask, out var target) || !target.IsAlive())
+                continue;
+            var (position, size) = (target.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(target.Size));
+            if (mask.Position != position)
+                mask.Position = position;
+            if (mask.Size != size)
+                mask.Size = size;
+        }
+        if (DarkMask.Position != Owner.Position)
+            DarkMask.Position = Owner.Position;
     }
 
     void StepAside(bool isCovered)
