@@ -128,6 +128,41 @@ public sealed class DiggingJourneys
             player.AssertMatchesServer();
         }, LastStandInHoldsAKey);
 
+    /// <summary>
+    /// The page's free digs after the chest are its own: a soft restart while the chest's rewards fly leaves them to the next visit,
+    /// and the next session does not take their grants before it has its tables.
+    /// </summary>
+    [Fact]
+    public void A_soft_restart_while_the_chest_s_rewards_fly_leaves_the_free_digs_to_the_next_visit() => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.Press("UIHoleRowView_0/UIHoleView_0");
+        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
+        player.Host.Advance(4);
+        player.Press("UIHoleRowView_0/UIHoleView_2");
+        player.WaitUntil(() => Digging.Chest!.Claimed.Value);
+        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+
+        // Slow claims keep the page's flow under way past the restart.
+        player.Network.Break(Network.Slow(3), ApiCode.RBE_CLAIM_TASK);
+        player.Press("Front/Claim/ClaimButton");
+        player.Host.Advance(1);
+        SceneLoader.ReloadGame();
+        player.Network.Mend();
+        player.WaitForHome();
+        player.Host.Advance(6);
+        player.AssertMatchesServer();
+
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitUntil(() => Digging.Holes.All(hole => hole.SlotIndex >= 0), "the free digs on the next visit");
+        player.Host.Advance(8);
+        player.AssertMatchesServer();
+    }, LastStandInHoldsAKey);
+
     [Fact]
     public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
     {

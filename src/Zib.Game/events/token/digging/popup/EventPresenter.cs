@@ -268,6 +268,10 @@ public sealed class EventPresenter : BasePresenter<UIEventView>
     /// <summary>Digs every closed slot for free. A slot whose claim was refused stays closed, and can be dug on the next visit.</summary>
     public async Task DigRemainingHoles()
     {
+        // The page went while its rewards flew, as when the game restarts in place: what it would dig waits for the next visit,
+        // rather than reach the next session's server before that has its tables.
+        if (!view.IsAlive() || isDisposed)
+            return;
         var pairs = GetAvailableHoles();
         if (pairs.Count > 0 && tokenEvent != null)
         {
