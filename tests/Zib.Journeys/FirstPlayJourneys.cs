@@ -153,6 +153,28 @@ public sealed class FirstPlayJourneys
     static void AwaitBoard(Player player) =>
         player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");
 
+    /// <summary>
+    /// A player past the first levels whose third lesson went unrecorded (its level won through a retry, then on to the next
+    /// level without coming home) goes on from a win to the next level's pre-level screen uncovered: the first levels' curtain,
+    /// drawn while they go straight on to the board, stood over it with nothing to press.
+    /// </summary>
+    [Fact]
+    public void A_player_past_the_first_levels_without_the_third_s_lesson_goes_on_to_an_uncovered_pre_level_screen() =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.WinAndGoHome(player);
+            LevelStand.Enter(player);
+            var tasks = player.Data.FTUEData.ToTutorialUserData();
+            tasks.ListCompletedTasks.Remove((int)TutorialTaskName.ThirdLevel);
+            TutorialManager.Instance.LoadTutUserData(tasks);
+            Assert.True(TutorialManager.IsFTUE && TutorialManager.IsInFirstThreeFTUELevels() && !TutorialManager.IsDisablePrelevelScreen());
+
+            WinAndPress(player, "Results/NextLevel");
+            player.WaitFor("PreLevelView/Column/Tray/Play");
+            player.Host.Advance(2);
+            Assert.False(ResolveExisting<LoadingCanvas>()!.IsLoadingShowing(), "The curtain stands over the pre-level screen.");
+        });
+
     static void WinAndPress(Player player, string button)
     {
         Assert.True(new Bot(player.Host).PlayOut());

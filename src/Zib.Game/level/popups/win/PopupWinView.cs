@@ -140,7 +140,9 @@ public sealed partial class PopupWinView : UIModal
         AudioManager.Instance.StopAudioSFX(AudioId.LEVEL_COMPLETE_CANDY_WATERFALL);
         if (ResolveExisting<SessionManager>() is { IsUpgradeRequired: true })
             return;
-        if (IsInFirstLevels)
+        // The first levels go straight on to the board behind the curtain; a next level that opens its pre-level screen, as for a
+        // player whose lesson of a first level went unrecorded, must not have the curtain over that screen.
+        if (IsInFirstLevels && (!isNextLevel || TutorialManager.IsDisablePrelevelScreen()))
             Resolve<Director>().OpenLoadingScreen();
         if (isNextLevel)
         {
