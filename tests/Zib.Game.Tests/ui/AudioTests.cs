@@ -57,6 +57,16 @@ public sealed class AudioTests : GameTest
     }
 
     [Fact]
+    public void A_sound_asked_for_between_the_sessions_of_a_soft_restart_is_not_played()
+    {
+        // As the restart leaves the container, before the next session has registered its services.
+        Container.Reset();
+        Audio.PlayAudioSFX(AudioId.COLLECTION_COMPLETE);
+        Host.Step();
+        Assert.Empty(Audio.Owner.Children);
+    }
+
+    [Fact]
     public void A_sound_that_loads_after_its_player_has_gone_is_not_started()
     {
         // As when a restart takes the player down while a sound that it asked for is still loading.

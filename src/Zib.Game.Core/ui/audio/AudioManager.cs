@@ -48,6 +48,10 @@ public sealed class AudioManager : Behaviour
             Start(type, row, cached, loop, fadeInDuration);
             return;
         }
+        // Between the two sessions of a soft restart nothing loads: a sound asked for then, as by a screen going away, is not played.
+        var container = ServiceLocatorLazy.Instance;
+        if (!container.WasResolved<IBundleManager>() && !container.WasRegisterSingleton<IBundleManager>())
+            return;
         Resolve<IBundleManager>().LoadAssetAsync<Sound>(row.name, clip =>
         {
             // A player that a restart took down while the sound loaded has nowhere to play it.
