@@ -240,6 +240,24 @@ public sealed class OfferJourneys
         .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { segment_duration: 1d } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
+    /// <summary>A home step whose turn comes once the player has left home, as for a level, opens nothing there.</summary>
+    [Fact]
+    public void A_home_offer_whose_turn_comes_after_home_was_left_opens_nothing_in_the_level() => Journey.Run(6, player =>
+    {
+        player.Host.Advance(3);
+        var step = Resolve<ShowInterstitialPopupOnHomeScreen>();
+        player.Give("LevelPoint", 1);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        Assert.True(step.ShouldRun);
+
+        LevelStand.Enter(player);
+        var run = step.Run;
+        player.WaitUntil(() => run is not { IsRunning: true }, "the home step to end");
+        Assert.False(player.Sees(Offer));
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 14 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { location: Elsewhere }, Champion: { location: Elsewhere } }"));
+
     [Fact]
     public void An_offer_that_is_gone_by_the_time_it_would_open_ends_the_home_step_without_a_popup() => Journey.Run(6, player =>
     {

@@ -15,6 +15,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen 
     {
         while (Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true } || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true })
             yield return Wait.NextFrame;
+        // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
+        if (ResolveExisting<HomeView>() is null)
+            yield break;
 
         var isLoaded = false;
         T? popup = null;
