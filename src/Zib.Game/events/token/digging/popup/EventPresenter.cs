@@ -276,6 +276,9 @@ public sealed class EventPresenter : BasePresenter<UIEventView>
         if (pairs.Count > 0 && tokenEvent != null)
         {
             var items = await model.DigHoles([.. pairs.Select(pair => pair.Model.SlotIndex)]);
+            // Granted while the page went: the rewards are the player's, and there is no page left to show them on.
+            if (!view.IsAlive() || isDisposed)
+                return;
             var dug = pairs.Where(pair => tokenEvent.Holes.Any(hole => hole.SlotIndex == pair.Model.SlotIndex)).ToList();
             foreach (var (i, (holeModel, holeView)) in dug.Index())
             {

@@ -101,7 +101,9 @@ public sealed partial class UIHoleView : ComponentView
     /// </summary>
     public Task ShowReward(EventModel model, HoleRewardFraming framing)
     {
-        if (Reward is not { } reward || model.UiEventRewardTemplate is not { } template || model.EventRewardRoot is not { } root)
+        // A page gone meanwhile, as at a soft restart between two holes, has nowhere to show it.
+        if (Reward is not { } reward || model.UiEventRewardTemplate is not { } template || model.EventRewardRoot.IfAlive() is not { } root
+            || !this.IsAlive())
             return Task.CompletedTask;
         var cell = template.Instantiate(root).Require<UIEventRewardView>();
         // It rises above the pile, so that its amount shows even under the bottom row.
