@@ -197,6 +197,23 @@ public sealed class GameCallTests
         player.AssertMatchesServer();
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
+    /// <summary>
+    /// The first node's reward, which the join brings unasked and nothing on screen offers again, is claimed again when its
+    /// answer is lost on the way: the server had granted it, and the game would lack it until the next start.
+    /// </summary>
+    [Fact]
+    public void The_first_node_s_claim_whose_answer_is_lost_is_made_again_and_granted_once() => Journey.RunUnlaunched(1, player =>
+    {
+        var claims = 0;
+        player.Network.Break((request, send) => claims++ == 0 ? Network.AnswerLost(request, send) : send(), ApiCode.RBE_CLAIM_TASK);
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => Episode.Nodes[0].Claimed.Value, "the first node claimed");
+        player.Network.Mend();
+        Assert.Equal((2, 1), (claims, player.Balance("Yellow_Normal")));
+        player.AssertMatchesServer();
+    }, PlainLevels);
+
     [Fact]
     public void A_claim_whose_answer_was_lost_is_granted_once_when_made_again() => Journey.Run(1, player =>
     {

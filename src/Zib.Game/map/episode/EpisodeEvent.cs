@@ -83,7 +83,21 @@ public sealed class EpisodeEvent : TimeBasedEvent, IEpisodeEvent
         return IsJoined;
     }
 
-    public void ClaimFirstTask() => Nodes[0].ClaimRewardAsync().Forget();
+    public void ClaimFirstTask() => ClaimFirstTaskUntilClaimed().Forget();
+
+    // The first node's reward comes with the join, unasked, and nothing on screen offers it again: a claim that got no answer is
+    // made again, as the join is, until the node is claimed. The server answers a claim made again as it answered the first.
+    async Task ClaimFirstTaskUntilClaimed()
+    {
+        var first = Nodes[0];
+        for (var pause = FirstJoinPause; first.Rewards.Count > 0 && !first.Claimed.Value && !lifetime.IsDisposed;
+             pause = Math.Min(pause * 2, LongestJoinPause))
+        {
+            if ((await first.ClaimRewardAsync()).Count > 0)
+                return;
+            await Delay.RealSeconds(pause);
+        }
+    }
 
     public async Task CheatSetNode(int nodeId)
     {
