@@ -125,6 +125,16 @@ public sealed class GameCallTests
         Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
+        // Its own task's answer with a reward damaged on the way is none either.
+        var damagedReward = new Any { TypeUrl = Any.Pack(new Korvane.Platform.Model.Proto.CurrencyResourceProto()).TypeUrl, Value = ByteString.CopyFrom(0, 0, 0) };
+        var damaged = new BaseResponseProto
+        {
+            Data = Any.Pack(new RbeClaimTaskResponseProto { Task = Episode.Tasks[2].StaticData.Id, Rewards = { damagedReward } }),
+        };
+        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, damaged.ToByteArray())), ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.Network.Mend();
+
         Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.AssertBalancesMatchServer();
     }, PlainLevels);

@@ -28,7 +28,7 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
     }
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<RbeClaimEventResponseProto>() != null;
+        envelope.Data.TryRead<RbeClaimEventResponseProto>() is { } answer && ResourceItemUtilities.AreReadable(answer.Rewards);
 
     protected override IReadOnlyList<IResourceItem> HandleSuccessResponse(BaseResponseProto response)
     {

@@ -15,8 +15,10 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
         return Any.Pack(request);
     }
 
+    // Its rewards whole, too: one damaged on the way, that still reads as a claim, would throw or be booked as nothing.
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<RbeClaimTaskResponseProto>()?.Task == Recall<Claim>().Task.StaticData.Id;
+        envelope.Data.TryRead<RbeClaimTaskResponseProto>() is { } answer && answer.Task == Recall<Claim>().Task.StaticData.Id
+        && ResourceItemUtilities.AreReadable(answer.Rewards);
 
     protected override IReadOnlyList<IResourceItem> HandleSuccessResponse(BaseResponseProto response)
     {

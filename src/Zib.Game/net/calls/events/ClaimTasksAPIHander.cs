@@ -17,7 +17,7 @@ public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
     }
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        envelope.Data.TryRead<RbeClaimTaskResponseProto>() != null;
+        envelope.Data.TryRead<RbeClaimTaskResponseProto>() is { } answer && ResourceItemUtilities.AreReadable(answer.Rewards);
 
     protected override ClaimedTasks HandleSuccessResponse(BaseResponseProto response)
     {
