@@ -229,7 +229,8 @@ sealed class NetworkSoak : ISoak
             if (Player.PointOn($"{OtherDevicePopup}/Confirm") == null)
                 return true;
             wire.IsTakenOver = false;
-            if (chance.Next(4) == 0)
+            // In the first levels the back key only asks whether to quit, popup or not.
+            if (chance.Next(4) == 0 && !Korvane.TutorialSystem.TutorialManager.IsInFirstThreeFTUELevels())
             {
                 player.Back();
                 log("  Pressed Escape on the other-device popup");
