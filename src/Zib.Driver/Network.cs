@@ -100,7 +100,11 @@ public sealed class Network(HeadlessHost host)
     };
 
     public static Fault Answering(int status, int code = 0, string message = "") =>
-        (_, _) => Task.FromResult(new HttpResponse(status, new BaseResponseProto { Code = code, Message = message }.ToByteArray()));
+        Answering(new BaseResponseProto { Code = code, Message = message }, status);
+
+    /// <summary>The server is never asked; this envelope comes back in its place.</summary>
+    public static Fault Answering(BaseResponseProto envelope, int status = 200) =>
+        (_, _) => Task.FromResult(new HttpResponse(status, envelope.ToByteArray()));
 
     /// <summary>Until <see cref="Mend"/>. The errors that the game logs for a failed request are allowed from now on.</summary>
     /// <param name="path">An API code, or the start of any other path, such as "odl". Empty breaks everything.</param>

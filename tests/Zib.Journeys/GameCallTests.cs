@@ -121,7 +121,7 @@ public sealed class GameCallTests
         player.Network.Mend();
 
         var otherTask = new BaseResponseProto { Data = Any.Pack(new RbeClaimTaskResponseProto { Task = "another" }) };
-        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, otherTask.ToByteArray())), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(otherTask), ApiCode.RBE_CLAIM_TASK);
         Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
@@ -131,7 +131,7 @@ public sealed class GameCallTests
         {
             Data = Any.Pack(new RbeClaimTaskResponseProto { Task = Episode.Tasks[2].StaticData.Id, Rewards = { damagedReward } }),
         };
-        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, damaged.ToByteArray())), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(damaged), ApiCode.RBE_CLAIM_TASK);
         Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 

@@ -198,7 +198,7 @@ public sealed class ServerFaultJourneys
     public void Another_call_s_answer_to_the_linked_accounts_is_no_answer_and_a_later_check_asks_again() => Journey.RunUnlaunched(1, player =>
     {
         var other = new Korvane.Platform.Network.Proto.BaseResponseProto { Data = Any.Pack(new StartLevelResponseProto { Id = "Level_1" }) };
-        player.Network.Break((_, _) => Task.FromResult(new HttpResponse(200, other.ToByteArray())), ApiCode.LOAD_CONNECTED_ACCOUNT);
+        player.Network.Break(Network.Answering(other), ApiCode.LOAD_CONNECTED_ACCOUNT);
         player.Launch();
         player.WaitForHome();
         player.Host.Advance(2);
