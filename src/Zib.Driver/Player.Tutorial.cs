@@ -46,7 +46,7 @@ public sealed partial class Player
     static string Under(Vector2 point)
     {
         if (UIInput.ClickTargetAt(point) is { } control)
-            return control.Name;
+            return control.Get<Control>()?.IsOperable == false ? $"{control.Name} (which takes no click)" : control.Name;
         var world = Camera.Main?.ScreenToWorld(point.WithZ()).XY;
         return world is { } at && Stage.Find<ColliderPicker>()?.Pick(at) is { } piece ? $"the piece {piece.Owner.Name}" : "nothing";
     }
