@@ -150,6 +150,23 @@ public sealed class FirstPlayJourneys
         Assert.False(Player.IsTrainerSpeaking);
     });
 
+    /// <summary>The second pair that the first level marks still touches when the first group has gone, however the sweets settle.</summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void The_first_level_s_lesson_points_at_its_second_pair_once_the_first_group_has_gone(int seed) => Journey.Run(seed, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Reds are on your list"), "the hand on the first reds");
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.TrainerSays.Contains("two reds") || Player.TrainerSays.Contains("Touching sweets"), "the next step");
+        Assert.Contains("Now pop these two reds", Player.TrainerSays);
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.TrainerSays.Contains("Touching sweets"), "the lesson's last words");
+    }, playsTutorials: true);
+
     static void AwaitBoard(Player player) =>
         player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");
 

@@ -153,7 +153,8 @@ static class AccountShots
         studio.Player.Tables = Content.ContentTables.Load()
             .Patch<Blueprint.Proto.TutorialTaskBlueprint>("items: { 90: { id: 90, lock_feature: PlayerProfile } }");
         var player = studio.ArriveHome();
-        player.Press("Header/Avatar");
+        // A locked feature takes no press, but a tap on it tells what unlocks it.
+        studio.Host.Click(((RectObject)player.WaitFor("Header/Content/Avatar")).ScreenCenter);
         studio.Host.Advance(0.6f);
     }
 

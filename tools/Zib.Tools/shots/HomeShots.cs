@@ -15,6 +15,9 @@ static class HomeShots
     [Shot("home-tabs")]
     static void Tabs(Studio studio)
     {
+        // The tables can switch a tab off: the rankings' is, for the shot of what its press says.
+        studio.Player.Tables = Content.ContentTables.Load()
+            .Patch<Blueprint.Proto.MiscParamsBlueprint>("active_feature: { Leaderboard: 0, Collection: 1, Home: 1, Event: 1, Shop: 1 }");
         var player = studio.ArriveHome();
         player.Press("LeaderboardTab");
         Snap(studio, "off");
