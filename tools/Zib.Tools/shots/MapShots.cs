@@ -20,24 +20,36 @@ static class MapShots
         player.WaitForHome();
         player.WaitForMapToRest();
         studio.Snap("town-start");
+
         player.WinUnseen(7);
-        player.WaitUntil(() => Stage.Find<NarrativeBubble>() is not null);
-        studio.Host.Advance(4);
-        studio.Snap("conversation");
-        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        // The seventh win opens the super streak too, which home shows first; the costume comes as the friends begin to talk.
+        CloseStreakUntil(() => player.Sees("UIAutoClaimBagNodeRewardView"), "the costume");
         studio.Host.Advance(1.2f);
         studio.Snap("costume");
+        player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is null && Stage.Find<NarrativeBubble>() is not null, "the conversation");
+        studio.Host.Advance(1);
+        studio.Snap("conversation");
         Visit(studio, 4, "town-crossing");
         Outro(studio, "town");
 
         foreach (var place in new[] { "seaside", "mountain" })
         {
+            Rest(studio);
             player.GoOnToNextEpisode();
+            Rest(studio);
             studio.Snap($"{place}-start");
             Visit(studio, 11, $"{place}-middle");
             Outro(studio, place);
         }
-        player.WaitForMapToRest();
+        Rest(studio);
+
+        void CloseStreakUntil(Func<bool> done, string what) => player.WaitUntil(() =>
+        {
+            var streak = Resolve<IGameScreenManager>().CurrentModal as Event.UISuperStreakPopupView;
+            if (streak is { IsOpening: false, IsClosing: false })
+                streak.CloseMe();
+            return streak is null && done();
+        }, what);
     }
 
     [Shot("popup-node-reward")]
@@ -77,10 +89,24 @@ static class MapShots
 
     static void Visit(Studio studio, int wins, string name)
     {
-        studio.Player.WaitForMapToRest();
+        Rest(studio);
         studio.Player.WinUnseen(wins);
-        studio.Player.WaitForMapToRest();
+        Rest(studio);
         studio.Snap(name);
+    }
+
+    /// <summary>Waits for the map to rest, closing what home opens by itself on the way, such as its offers, but for a download's question.</summary>
+    static void Rest(Studio studio)
+    {
+        var player = studio.Player;
+        var calmFrames = 0;
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIAskingDownload)
+                popup.CloseMe();
+            return (calmFrames = player.IsMapCalm ? calmFrames + 1 : 0) > 90 || player.Sees("UIAskingDownload");
+        }, "the map to come to rest, its popups closed");
+        player.WaitForMapToRest();
     }
 
     /// <summary>Wins the episode's last nine levels, and takes its cut-scene halfway through.</summary>

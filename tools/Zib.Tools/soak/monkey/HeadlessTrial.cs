@@ -98,7 +98,8 @@ static class HeadlessTrial
         {
             player.Host.Relaunch();
             player.Launch();
-            player.WaitUntil(() => player.IsAtHome || Player.PressableNow().Any(), "the home screen or the age gate");
+            // The gate may open counting down a wait that a restart does not cut short.
+            player.WaitUntil(() => player.IsAtHome || Player.PressableNow().Any() || AgeGateCountsDown(player), "the home screen or the age gate");
             watch.Forgive();
             if (!player.IsAtHome)
                 return 0;
