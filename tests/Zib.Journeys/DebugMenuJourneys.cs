@@ -126,6 +126,18 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     }, developer: true);
 
+    /// <summary>The version field takes no more than a version: a long one would have every login refused from the next start on.</summary>
+    [Fact]
+    public void A_version_typed_at_length_in_the_menu_is_cut_and_the_next_start_reaches_home() => Journey.Run(2, player =>
+    {
+        Act(player, "Application", "Version");
+        player.Press(Panels + "Debug_SetAppVersion/Version");
+        player.Type(string.Concat(Enumerable.Repeat("a long name ", 20)));
+        player.Press(Panels + "Debug_SetAppVersion/Submit");
+        Assert.InRange(Resolve<ZIBAppInfoExtension>().AppRuntimeVersion.Length, 1, Debug_SetAppVersion.LongestVersion);
+        player.Restart();
+    }, developer: true);
+
     [Fact]
     public void Finishing_the_first_time_experience_from_the_menu_holds_after_its_restart() => Journey.Run(2, player =>
     {

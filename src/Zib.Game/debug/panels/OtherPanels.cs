@@ -307,6 +307,9 @@ public sealed class Debug_SetAppVersion : DebugPanel
 {
     static readonly string[] servers = [GameConstants.PROFILE_DEV, GameConstants.PROFILE_STAGING, GameConstants.PROFILE_LIVEOPS];
 
+    /// <summary>A version is a few numbers; the server refuses every login whose client is described at great length.</summary>
+    public const int LongestVersion = 32;
+
     InputField input = null!;
     Dropdown dropdown = null!;
     Label networkTxt = null!;
@@ -315,6 +318,7 @@ public sealed class Debug_SetAppVersion : DebugPanel
 
     protected override void OnStart()
     {
+        input.CharacterLimit = LongestVersion;
         input.Text = AppInfo.AppRuntimeVersion;
         var current = ServerProfiles.Choose().Name;
         Log.Info("currentProfile: " + current);
