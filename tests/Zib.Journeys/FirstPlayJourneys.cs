@@ -129,6 +129,36 @@ public sealed class FirstPlayJourneys
         Assert.True(GameUtils.IsUnlockSeasonPath());
     });
 
+    /// <summary>
+    /// Two preloads of the star path's screen that overlap, as two home screens in quick succession make them, are no visit: its
+    /// lesson waits for the screen itself, where it had shown its first words over home with no screen under them.
+    /// </summary>
+    [Fact]
+    public void Overlapping_preloads_of_the_star_path_s_screen_start_none_of_its_lesson() => Journey.RunUnlaunched(8, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        player.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            player.Host.Advance(1);
+        }
+        Assert.True(TutorialManager.CheckTaskActivated(TutorialTaskName.IntroSeasonPathMini));
+
+        Resolve<PreloadTemplateSeasonPathSignal>().Dispatch();
+        Resolve<PreloadTemplateSeasonPathSignal>().Dispatch();
+        player.Host.Advance(3);
+        Assert.Null(Resolve<TutorialStepController>().curTutorialStep);
+        Assert.False(Player.IsTrainerSpeaking);
+
+        player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+    });
+
     [Fact]
     public void Ice_introduces_itself_the_first_time_that_a_level_starts_with_it() => Journey.RunUnlaunched(9, player =>
     {

@@ -35,11 +35,13 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
 
     public static bool isPreloadPopup { get => preloading.Value; set => preloading.Value = value; }
 
+    // A preloaded copy never counts as the screen, even after the flag is down: when two preloads overlap, the first to land
+    // lowers it while the second is still on its way, and that copy would start the screen's tutorial over home.
     public override string ScreenId
     {
         get
         {
-            if (isPreloadPopup)
+            if (isPreloadPopup || wasPreloaded)
                 return base.ScreenId;
             screenId = screen_Id;
             return screenId;
