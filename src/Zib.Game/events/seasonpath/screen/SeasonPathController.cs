@@ -35,8 +35,8 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
 
     public static bool isPreloadPopup { get => preloading.Value; set => preloading.Value = value; }
 
-    // A preloaded copy never counts as the screen, even after the flag is down: when two preloads overlap, the first to land
-    // lowers it while the second is still on its way, and that copy would start the screen's tutorial over home.
+    // A preloaded copy never counts as the screen, not even for the rest of the frame in which it lands, after the flag is down
+    // and before it is destroyed: taken for the screen, it would start the screen's tutorial over home.
     public override string ScreenId
     {
         get
