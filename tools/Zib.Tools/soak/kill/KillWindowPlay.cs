@@ -22,7 +22,10 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
 
     static readonly string[] ToBoard = ["Footer/Play", "Tray/Play", .. Onward];
 
-    static readonly string[] Home = [.. Onward, "HomeTab", "Close", "No"];
+    // A lost level is left, not tried again: in the window each try takes the machine's own time, and a check after the server
+    // came back would wait through them.
+    static readonly string[] Home =
+        ["UIRetryPopup/Close", "BonusLevelUIRetryPopup/Close", "SeasonalUIRetryPopup/Close", .. Onward, "HomeTab", "Close", "No"];
 
     static readonly string[] LeftAlone = ["Delete", "Quit", "Language", "Settings", "UISettingPopup", "SystemDialog", "Facebook", "Google"];
 
