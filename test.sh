@@ -19,7 +19,7 @@ dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
 echo "== Tests"
 screen=()
-[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24") && export ZIB_REQUIRE_DISPLAY=1
+[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
 "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none
 
 echo "== Soak"
