@@ -12,6 +12,7 @@ public sealed class Network(HeadlessHost host)
 {
     static readonly string[] ErrorsOfAFailedRequest =
         ["[RESTRequest] FAILED", "response is null", "Response Error", "The server's answer cannot be read",
+            "The server's answer is to another call",
             "LOAD BLUEPRINT ERROR", "Cannot download"];
 
     readonly List<HttpRequest> requests = [];
@@ -102,9 +103,17 @@ public sealed class Network(HeadlessHost host)
     public static Fault Answering(int status, int code = 0, string message = "") =>
         Answering(new BaseResponseProto { Code = code, Message = message }, status);
 
-    /// <summary>The server is never asked; this envelope comes back in its place.</summary>
-    public static Fault Answering(BaseResponseProto envelope, int status = 200) =>
-        (_, _) => Task.FromResult(new HttpResponse(status, envelope.ToByteArray()));
+    /// <summary>The server is never asked; this envelope comes back in its place, as the answer to the request's envelope.</summary>
+    public static Fault Answering(BaseResponseProto envelope, int status = 200) => (request, _) =>
+    {
+        var answer = envelope.Clone();
+        if (answer.Id == "")
+            answer.Id = EnvelopeIdOf(request);
+        return Task.FromResult(new HttpResponse(status, answer.ToByteArray()));
+    };
+
+    /// <summary>The id of the envelope that a request carries, which the server's answer repeats.</summary>
+    public static string EnvelopeIdOf(HttpRequest request) => request.Body is { } body ? BaseRequestProto.Parser.ParseFrom(body).Id : "";
 
     /// <summary>Until <see cref="Mend"/>. The errors that the game logs for a failed request are allowed from now on.</summary>
     /// <param name="path">An API code, or the start of any other path, such as "odl". Empty breaks everything.</param>

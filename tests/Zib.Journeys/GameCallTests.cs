@@ -267,6 +267,20 @@ public sealed class GameCallTests
         player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["heard"] = "1" }));
         Assert.Equal((true, false), (data.PendingClientData.ContainsKey("lost"), data.PendingClientData.ContainsKey("heard")));
 
+        // An earlier answer to the same call, repeated on the way, answers with nothing as this one's would, but is not this one's:
+        // taken, it would confirm an entry, such as a cut-scene seen, that the server never had, and the next start would lose it.
+        HttpResponse? earlier = null;
+        player.Network.Break(async (_, send) => earlier = await send(), ApiCode.UPDATE_CLIENT_DATA);
+        player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["lost"] = "1" }));
+        player.Network.Break((request, send) => Network.Stale(earlier!)(request, send), ApiCode.UPDATE_CLIENT_DATA);
+        data.SetData("replayed", "1");
+        player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["replayed"] = "1" }));
+        Assert.True(data.PendingClientData.ContainsKey("replayed"));
+        player.Network.Mend();
+        player.Host.Run(Resolve<UpdateClientDataAPIHandler>().SendRawAsync(new Dictionary<string, string> { ["replayed"] = "1" }));
+        Assert.False(data.PendingClientData.ContainsKey("replayed"));
+        player.AssertMatchesServer();
+
         var (tutorial, reports) = (Resolve<UpdateFTUEAPIHandler>(), 0);
         player.Network.Break((request, send) => reports++ == 0 ? send() : Network.Unreachable(request, send), ApiCode.UPDATE_FTUE);
         player.Host.AllowError("FTUE ERROR");

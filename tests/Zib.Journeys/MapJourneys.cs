@@ -156,6 +156,32 @@ public sealed class MapJourneys
         Assert.InRange(Resolve<ILevelProgressData>().LevelData.Order, 1, 60);
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
+    /// <summary>
+    /// An outro played again, as when its mark did not reach the server, ends by handing the map over to the next episode, which
+    /// is laid out at once: the home that comes is not left under the outro's black, which would take every press.
+    /// </summary>
+    [Fact]
+    public void An_outro_that_hands_the_map_over_as_it_ends_leaves_the_next_episode_uncovered() => Journey.Run(seed: 8, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
+        player.WaitForMapToRest();
+        var first = player.Episode;
+        player.GoOnToNextEpisode();
+
+        first.Nodes[^1].CutscenePlayed.Value = false;
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"), "the outro again");
+        player.WaitUntil(() => player.Episode != first, "the next episode");
+        player.WaitForMapToRest();
+
+        Assert.NotNull(Stage.Find("MapOverlay/MapOverlayCanvas/Fade"));
+        Assert.Null(Stage.Find("MapOverlay/MapOverlayCanvas/Fade/Black"));
+        player.Press("Footer/Play");
+        player.WaitFor("Tray/Play");
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
+
     [Fact]
     public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>
     {

@@ -221,9 +221,10 @@ public sealed class ServerFaultJourneys
             }),
         };
         var purchases = 0;
-        player.Network.Break(async (_, send) =>
+        player.Network.Break(async (request, send) =>
         {
             var answer = await send();
+            damaged.Id = Network.EnvelopeIdOf(request);
             return ++purchases == 1 ? new HttpResponse(200, damaged.ToByteArray()) : answer;
         }, ApiCode.SHOP_PURCHASE);
         player.Press("UIPopupWelcomeGiftView/Window/Frame/Claim");

@@ -36,9 +36,10 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         var now = options.Clock.GetUtcNow();
         var code = (string)http.Request.RouteValues["code"]!;
         BaseResponseProto answer;
+        BaseRequestProto? request = null;
         try
         {
-            var request = await ReadEnvelope(http.Request);
+            request = await ReadEnvelope(http.Request);
             var content = await reading;
             answer = code == Routes.Login
                 ? LogIn(http, content, request, now.ToUnixTimeSeconds())
@@ -53,7 +54,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             http.Response.StatusCode = refusal.Status;
             answer = new BaseResponseProto { Code = (int)refusal.Code, Message = refusal.Message };
         }
-        answer.Id = Guid.NewGuid().ToString();
+        // The answer carries the id of the envelope that it answers, so that the client tells it from an answer to another call.
+        answer.Id = request?.Id is { Length: > 0 and <= LongestEnvelopeId } id ? id : Guid.NewGuid().ToString();
         http.Response.Headers.Date = now.ToString("r", CultureInfo.InvariantCulture);
         await Write(http.Response, answer.ToByteArray());
     }

@@ -24,6 +24,13 @@ public sealed class FadeEffectView : Behaviour
         onComplete?.Invoke();
     }
 
+    /// <summary>Takes the black away at once, as when whoever covered the screen was stopped before it uncovered it.</summary>
+    public void Uncover()
+    {
+        fadeTween?.Kill();
+        _image.Owner.SetActive(false);
+    }
+
     public Task FadeInAsync(float duration, Image? subDimImg = null) =>
         Delay.For(Wait.For(StartRoutine(FadeIn(duration, null, subDimImg))));
 

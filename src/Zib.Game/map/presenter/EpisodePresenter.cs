@@ -70,6 +70,9 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         currentNodeObserver?.Dispose();
         if (run is not null)
             SetInputBlocked(false);
+        // An outro that hands the map over to the next episode ends this presenter before its last fade, under the black.
+        if (run is { IsRunning: true } || finishing is { IsRunning: true })
+            ResolveExisting<FadeEffectView>().IfAlive()?.Uncover();
         runner.IfAlive()?.StopRoutine(run);
         runner.IfAlive()?.StopRoutine(finishing);
         if (episodeView.IsAlive())

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using Google.Protobuf;
 
 namespace Korvane.Zib.Net;
 
@@ -141,7 +142,13 @@ public abstract partial class BaseAPIHandler
         }
         else if (isSuccess && envelope != null && IsSuccessCode(envelope.Code) && IsUsable(response, envelope))
         {
-            Succeed(response, envelope);
+            if (IsAnswerTo(request, envelope))
+            {
+                Succeed(response, envelope);
+                return;
+            }
+            Log.Error($"The server's answer is to another call, and counts as none: {this}");
+            OnRequestFailedInternal(NoAnswer);
         }
         else if (!isSuccess && envelope?.Code == ERR_INVAILD_SESSION)
         {
@@ -165,6 +172,22 @@ public abstract partial class BaseAPIHandler
             else
                 Log.Error(message);
             OnRequestFailedInternal(isSuccess || envelope == null ? NoAnswer : envelope.Code);
+        }
+    }
+
+    /// <summary>
+    /// The server's answer carries the id of the envelope that it answers. One that carries another, such as an earlier answer
+    /// that a relay sends again, is no answer to this call: taken, it would confirm what the server never had.
+    /// </summary>
+    static bool IsAnswerTo(HttpRequest request, BaseResponseProto envelope)
+    {
+        try
+        {
+            return request.Body is { } body && BaseRequestProto.Parser.ParseFrom(body).Id == envelope.Id;
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return false;
         }
     }
 
