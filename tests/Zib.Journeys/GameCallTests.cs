@@ -135,6 +135,22 @@ public sealed class GameCallTests
         Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
+        // The server's own answer, changed on the way where it still reads as an envelope (a reward a hundred times larger), is
+        // none either: it no longer matches the server's digest. The claim made, the next attempt gets the server's answer again.
+        player.Network.Break(async (_, send) =>
+        {
+            var answer = await send();
+            var envelope = BaseResponseProto.Parser.ParseFrom(answer.Body);
+            var claim = envelope.Data.Unpack<RbeClaimTaskResponseProto>();
+            var reward = claim.Rewards[0].Unpack<Korvane.Platform.Model.Proto.CurrencyResourceProto>();
+            reward.Amount *= 100;
+            claim.Rewards[0] = Any.Pack(reward);
+            envelope.Data = Any.Pack(claim);
+            return answer with { Body = envelope.ToByteArray() };
+        }, ApiCode.RBE_CLAIM_TASK);
+        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        player.Network.Mend();
+
         Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
         player.AssertBalancesMatchServer();
     }, PlainLevels);

@@ -171,6 +171,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             body = packed.ToArray();
             response.Headers["Compress"] = "zlib";
         }
+        // What was sent, as it was sent, so that the game tells an answer damaged on the way from the server's.
+        response.Headers[AnswerDigest.Header] = AnswerDigest.Of(body);
         response.ContentLength = body.Length;
         await response.Body.WriteAsync(body);
     }

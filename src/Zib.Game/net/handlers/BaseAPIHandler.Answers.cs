@@ -98,6 +98,11 @@ public abstract partial class BaseAPIHandler
 
     static BaseResponseProto? ReadEnvelope(HttpResponse response)
     {
+        if (!AnswerDigest.Matches(response.Headers, response.Body))
+        {
+            Log.Error("The server's answer cannot be read. It was changed on the way.");
+            return null;
+        }
         try
         {
             var body = response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body;
