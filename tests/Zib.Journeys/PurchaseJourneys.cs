@@ -101,6 +101,26 @@ public sealed class PurchaseJourneys
         Assert.Equal(1, player.Balance($"{pass.BlueprintData.Id}_Pass"));
     });
 
+    /// <summary>
+    /// A purchase that the shop refuses, as while its catalogue has not loaded, is no purchase under way: the popup closes as after
+    /// a failure and lets go of the input, which it would otherwise hold for ever.
+    /// </summary>
+    [Fact]
+    public void The_star_pass_popup_over_a_shop_that_has_not_loaded_closes_on_the_refusal_and_lets_go_of_the_input() => Journey.RunUnlaunched(1, player =>
+    {
+        Array.ForEach(["Shop load failed", "Package", "response is null"], player.Host.AllowError);
+        player.Network.Break(Network.Unreachable, ApiCode.SHOP_LOAD);
+        player.Launch();
+        player.WaitForHome();
+        var pass = player.Data.EventData.StarPassEvents.First(pass => !pass.IsFTUEStarPass);
+        Resolve<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(pass.BlueprintData.Id, pass));
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.WaitUntilGone("UIPurchaseStarPassPopup");
+
+        Assert.Equal(0, player.Balance($"{pass.BlueprintData.Id}_Pass"));
+        Assert.True(player.CanPress("ShopTab"));
+    });
+
     [Fact]
     public void A_paid_purchase_without_an_answer_outlasts_the_loss_of_the_preferences_in_the_store_s_own_file() => Journey.Run(1, player =>
     {

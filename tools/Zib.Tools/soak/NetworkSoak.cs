@@ -31,7 +31,7 @@ sealed class NetworkSoak : ISoak
     static readonly Dictionary<string, (string Item, int Amount)> Contents = new() { [Bought] = ("Booster_Shuffle", 3) };
 
     // What the game logs of faults that it rides out, and what the server logs of the replays that it refuses.
-    static readonly string[] ErrorsOfFaults = ["The server failed", "FTUE ERROR", "Shop load failed", "UNKNOWN RESOURCE TYPE", "Response Error", "refused (Replayed)", "refused (OutOfTime)"];
+    static readonly string[] ErrorsOfFaults = ["The server failed", "FTUE ERROR", "Shop load failed", "UNKNOWN RESOURCE TYPE", "Response Error", "refused (Replayed)", "refused (OutOfTime)", " not found??"];
 
     public string Name => "network";
     public string Unit => "faults";

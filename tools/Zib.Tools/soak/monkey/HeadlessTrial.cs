@@ -148,8 +148,9 @@ static class HeadlessTrial
 
     sealed class Hands(Player player, Random chance, StuckWatch watch) : IHands
     {
-        // What the game logs of the calls that it sends again once the network is back, as the network's soak allows too.
-        static readonly string[] ErrorsOfALostNetwork = ["FTUE ERROR", "Shop load failed"];
+        // What the game logs of the calls that it sends again once the network is back, as the network's soak allows too, and of a
+        // purchase asked for while the shop's catalogue, whose load failed, is still to come.
+        static readonly string[] ErrorsOfALostNetwork = ["FTUE ERROR", "Shop load failed", " not found??"];
 
         int offlineFor;
 

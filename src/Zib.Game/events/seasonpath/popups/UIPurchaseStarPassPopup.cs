@@ -32,6 +32,8 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         buyButton.Interactable = package is not null;
         shopListeners.Add(Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnPurchaseSuccess));
         shopListeners.Add(Resolve<ShopPurchaseFailSignal>().Subscribe(OnPurchaseFailed));
+        // A purchase that the shop refuses, as while its catalogue has not loaded, never fails: without this the input stayed held.
+        shopListeners.Add(Resolve<ShopPurchaseRefusedSignal>().Subscribe(OnPurchaseFailed));
         isShowRaffle = popupData?.starPassEvent is { } pass && RaffleContext.CanShowRaffle(pass);
         raffle.SetActive(isShowRaffle);
     }
