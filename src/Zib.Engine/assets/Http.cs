@@ -53,6 +53,9 @@ public static class Http
         set => transport.Value = value;
     }
 
+    /// <summary>A transport through a message handler of the caller's, with the failures of the network told as responses.</summary>
+    public static HttpTransport Over(HttpMessageHandler handler) => SocketTransport.Over(handler);
+
     /// <summary>Answers on the main thread, never inside this call, and never with an exception.</summary>
     public static async Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel = default)
     {

@@ -1,15 +1,23 @@
+using System.Net.Sockets;
+
 namespace Zib.Engine.Assets;
 
 static class SocketTransport
 {
     const int LargestAnswer = 64 << 20;
 
-    static readonly PerRun<HttpClient> client = new(() =>
-        new HttpClient(new SocketsHttpHandler { UseProxy = false, UseCookies = false }) { Timeout = Timeout.InfiniteTimeSpan });
+    static readonly PerRun<HttpTransport> direct = new(() => Over(new SocketsHttpHandler { UseProxy = false, UseCookies = false }));
 
-    public static Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel)
+    public static Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel) => direct.Value(request, cancel);
+
+    public static HttpTransport Over(HttpMessageHandler handler)
     {
-        var http = client.Value;
+        var http = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
+        return (request, cancel) => Exchange(http, request, cancel);
+    }
+
+    static Task<HttpResponse> Exchange(HttpClient http, HttpRequest request, CancellationToken cancel)
+    {
         return Background.RunAsync(async ending =>
         {
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, ending);
@@ -30,8 +38,9 @@ static class SocketTransport
             {
                 return HttpResponse.Failed(cancel.IsCancellationRequested ? HttpFailure.Cancelled : HttpFailure.TimedOut);
             }
-            catch (Exception error) when (
-                error is HttpRequestException or IOException or FormatException or InvalidOperationException or NotSupportedException)
+            // A peer that goes away as the connection is made can surface as the socket's own error, unwrapped.
+            catch (Exception error) when (error is HttpRequestException or IOException or SocketException or FormatException
+                or InvalidOperationException or NotSupportedException)
             {
                 return HttpResponse.Failed(isAnswering ? HttpFailure.Cut : HttpFailure.Unreachable);
             }

@@ -70,6 +70,30 @@ public sealed class DownloadTests : IDisposable
         Assert.True(host.HasLogged("is damaged"));
     }
 
+    /// <summary>However the network fails, the socket's own error included, which a peer that goes as the connection is made raises.</summary>
+    [Theory]
+    [InlineData("socket")]
+    [InlineData("request")]
+    [InlineData("stream")]
+    public void A_failure_of_the_network_is_an_answer_and_never_an_exception(string kind)
+    {
+        Exception failure = kind switch
+        {
+            "socket" => new SocketException((int)SocketError.NotConnected),
+            "request" => new HttpRequestException("Connection refused"),
+            _ => new IOException("Connection reset"),
+        };
+        var transport = Http.Over(new Failing(failure));
+
+        Assert.Equal(HttpFailure.Unreachable, host.Run(transport(new HttpRequest("http://localhost/"), CancellationToken.None)).Failure);
+    }
+
+    sealed class Failing(Exception failure) : HttpMessageHandler
+    {
+        protected override Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken) =>
+            Task.FromException<HttpResponseMessage>(failure);
+    }
+
     [Fact]
     public void An_unreachable_server_is_an_answer_on_a_later_frame()
     {
