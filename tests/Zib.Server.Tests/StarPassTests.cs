@@ -104,6 +104,20 @@ public sealed class StarPassTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_pass_bought_again_while_held_still_pays_the_premium_rewards_of_its_turn()
+    {
+        // The second purchase runs on from the first one's expiry, beyond the turn's end.
+        Wait(7 * Day);
+        var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        Buy("Star_Pass_1", "first");
+        Wait(4 * Day);
+        Buy("Star_Pass_1", "again");
+
+        var answer = Send("004001", new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_premium" });
+        Assert.NotEmpty(answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);
+    }
+
+    [Fact]
     public void A_raffle_entry_is_kept_for_a_holder_of_a_sold_pass_and_answered_with_data()
     {
         var first = Win(1).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_0|", StringComparison.Ordinal)).Id;

@@ -7,7 +7,8 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
 
     /// <summary>
     /// Whether the player held the pass at some time from start to end. A timed pass counts from its purchase, which lies the
-    /// duration that bought it before its expiry, so a pass that ran out as its turn ended still counts for that turn.
+    /// duration that bought it before its expiry, so a pass that ran out as its turn ended still counts for that turn. A pass
+    /// bought again while it was held runs on from its expiry, which then lies further off: it was held no later than now.
     /// </summary>
     public bool HeldDuring(string name, long start, long end)
     {
@@ -18,7 +19,7 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
         var expires = balances.GetValueOrDefault(name)?.Expires ?? 0;
         var bought = content.Currencies.Values.Where(each => each.Categories.Contains(row.InfinityGroup))
             .Select(each => (long)each.Duration).DefaultIfEmpty(0).Max();
-        return expires > start && expires - bought < end;
+        return expires > start && Math.Min(now, expires - bought) < end;
     }
 
     public bool IsUnlimited(string name) => content.Currencies.TryGetValue(name, out var row) && Amount(row.InfinityCurrency) > 0;
