@@ -343,6 +343,25 @@ public sealed class ServerFaultJourneys
         player.Restart();
     }, LevelStand.Shortened);
 
+    /// <summary>A popup that home opens in the place of its current one, such as the super streak's, opens under the upgrade popup.</summary>
+    [Fact]
+    public void A_popup_opened_in_the_place_of_the_current_one_leaves_the_upgrade_popup_standing_over_it() => Journey.Run(1, player =>
+    {
+        player.Network.Break(Network.Answering(426));
+        Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+        player.WaitFor("UIUpgradePopup");
+        Resolve<IGameScreenManager>().Show<UIErrorPopup>(new ErrorPopupData("Oops", "Something else"));
+        for (var frame = 0; frame < 60; frame++)
+        {
+            player.Host.Advance(1 / 60f);
+            Assert.True(player.Sees("UIUpgradePopup"), $"Gone at frame {frame}. {player.Surroundings()}");
+        }
+        Assert.True(player.Sees("UIErrorPopup"));
+        Assert.NotNull(Player.PointOn("UIUpgradePopup/Yes"));
+        player.Network.Mend();
+        player.Restart();
+    });
+
     [Fact]
     public void An_account_in_use_told_as_a_level_loads_is_warned_of_in_the_level_and_reloads_the_game() => Journey.Run(1, player =>
     {

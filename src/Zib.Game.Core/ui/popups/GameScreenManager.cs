@@ -147,7 +147,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         {
             if (!keepOldModal)
             {
-                yield return Wait.For(CR_CloseCurrentPopup());
+                yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));
                 yield return Wait.EndOfFrame;
             }
             while (CurrentModal is { IsOpening: true })
@@ -211,11 +211,13 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         _currentPopupViews.Push(popup);
     }
 
-    IEnumerator<Wait> CR_CloseCurrentPopup()
+    /// <param name="replacedOn">The canvas of the popup that takes the current one's place. A popup replaces only one of its own
+    /// canvas: the network's, which stand on the loading canvas over all, stay until they are answered.</param>
+    IEnumerator<Wait> CR_CloseCurrentPopup(SceneObject? replacedOn = null)
     {
         while (isLoading)
             yield return Wait.NextFrame;
-        if (CurrentModal is not { } closing)
+        if (CurrentModal is not { } closing || (replacedOn != null && closing.Owner.Parent != replacedOn))
             yield break;
         PopCurrent();
         BeginClosing(closing);
