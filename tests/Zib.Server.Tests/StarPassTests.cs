@@ -103,15 +103,27 @@ public sealed class StarPassTests() : ServerFixture(Content)
         Assert.NotEmpty(answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);
     }
 
-    [Fact]
-    public void A_pass_bought_again_while_held_still_pays_the_premium_rewards_of_its_turn()
+    /// <summary>
+    /// A purchase made while the pass is held runs on from its expiry, beyond the turn's end, and the turn's rewards may be claimed
+    /// once the next has begun, after a purchase in it too: the turn in which the pass was first held still pays.
+    /// </summary>
+    [Theory]
+    [InlineData("again while held")]
+    [InlineData("again in the next turn")]
+    [InlineData("in the next turn after it ran out")]
+    public void A_pass_bought_again_still_pays_the_premium_rewards_of_the_turn_it_was_held_in(string purchases)
     {
-        // The second purchase runs on from the first one's expiry, beyond the turn's end.
         Wait(7 * Day);
         var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
         Buy("Star_Pass_1", "first");
         Wait(4 * Day);
-        Buy("Star_Pass_1", "again");
+        if (purchases != "in the next turn after it ran out")
+            Buy("Star_Pass_1", "second");
+        if (purchases != "again while held")
+        {
+            Wait(purchases == "again in the next turn" ? 11 * Day : 25 * Day);
+            Buy("Star_Pass_1", "third");
+        }
 
         var answer = Send("004001", new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_premium" });
         Assert.NotEmpty(answer.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);

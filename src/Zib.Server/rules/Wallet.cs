@@ -3,12 +3,14 @@ namespace Korvane.Zib.Server;
 /// <summary>A player's balances under the currency table's rules: caps, regeneration and timed items.</summary>
 sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, long now)
 {
+    /// <summary>Spans of a timed item that are kept: more than the turns of a pass whose rewards are still to claim.</summary>
+    const int KeptSpans = 8;
+
     public int Amount(string name) => content.Currencies.TryGetValue(name, out var row) ? Settled(row).Amount : 0;
 
     /// <summary>
-    /// Whether the player held the pass at some time from start to end. A timed pass counts from its purchase, which lies the
-    /// duration that bought it before its expiry, so a pass that ran out as its turn ended still counts for that turn. A pass
-    /// bought again while it was held runs on from its expiry, which then lies further off: it was held no later than now.
+    /// Whether the player held the pass at some time from start to end, so that a pass that ran out as its turn ended still
+    /// counts for that turn, and one bought again while held, or again after it ran out, still counts for the turns before.
     /// </summary>
     public bool HeldDuring(string name, long start, long end)
     {
@@ -16,7 +18,12 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
             return false;
         if (!row.IsExpirable)
             return Amount(name) > 0;
-        var expires = balances.GetValueOrDefault(name)?.Expires ?? 0;
+        var balance = balances.GetValueOrDefault(name);
+        if (balance?.Held is { Count: > 0 } spans)
+            return spans.Any(span => span.From < end && span.To > start);
+        // A balance kept before its spans were: the pass counts from its last purchase, the duration that bought it before its
+        // expiry, and no later than now.
+        var expires = balance?.Expires ?? 0;
         var bought = content.Currencies.Values.Where(each => each.Categories.Contains(row.InfinityGroup))
             .Select(each => (long)each.Duration).DefaultIfEmpty(0).Max();
         return expires > start && Math.Min(now, expires - bought) < end;
@@ -64,8 +71,8 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
         name => name,
         name =>
         {
-            var (amount, update, expires) = Settled(Row(name));
-            return new CurrencyResourceProto { Name = name, Amount = amount, Update = update, ExpiredTime = expires };
+            var balance = Settled(Row(name));
+            return new CurrencyResourceProto { Name = name, Amount = balance.Amount, Update = balance.Update, ExpiredTime = balance.Expires };
         });
 
     CurrencyItem Row(string name) =>
@@ -94,7 +101,14 @@ sealed class Wallet(Dictionary<string, Balance> balances, GameContent content, l
 
     void Extend(CurrencyItem timed, long seconds)
     {
-        balances[timed.Id] = new Balance(1, 0, Math.Max(Settled(timed).Expires, now) + seconds);
+        var held = Settled(timed);
+        var expires = Math.Max(held.Expires, now) + seconds;
+        List<HeldSpan> spans = [.. held.Held ?? []];
+        if (now < held.Expires && spans.Count > 0)
+            spans[^1] = spans[^1] with { To = expires };
+        else
+            spans.Add(new HeldSpan(now, expires));
+        balances[timed.Id] = new Balance(1, 0, expires, [.. spans.TakeLast(KeptSpans)]);
         if (!timed.InfinityRefillOnActivated)
             return;
         foreach (var linked in content.Currencies.Values.Where(row => row.InfinityCurrency == timed.Id))

@@ -66,7 +66,12 @@ sealed record HeldLink(int Type, string Account, string Holder);
 sealed record PlayedLevel(string Id, LevelConfigMode Mode);
 
 /// <param name="Update">When regeneration was last counted.</param>
-sealed record Balance(int Amount, long Update, long Expires);
+/// <param name="Held">For a timed item, the latest spans in which it was held without a break; none in a balance kept before
+/// they were.</param>
+sealed record Balance(int Amount, long Update, long Expires, IReadOnlyList<HeldSpan>? Held = null);
+
+/// <summary>From a purchase that found the item run out to the expiry of the last one that extended it, in Unix seconds.</summary>
+sealed record HeldSpan(long From, long To);
 
 sealed record PurchaseRecord(int Count, long LastRestock);
 
