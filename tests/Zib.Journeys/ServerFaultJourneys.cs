@@ -343,7 +343,10 @@ public sealed class ServerFaultJourneys
         player.Restart();
     }, LevelStand.Shortened);
 
-    /// <summary>A popup that home opens in the place of its current one, such as the super streak's, opens under the upgrade popup.</summary>
+    /// <summary>
+    /// A popup that home opens in the place of its current one, such as the super streak's, opens under the upgrade popup, which
+    /// stays the current one, the one that the back key answers.
+    /// </summary>
     [Fact]
     public void A_popup_opened_in_the_place_of_the_current_one_leaves_the_upgrade_popup_standing_over_it() => Journey.Run(1, player =>
     {
@@ -358,6 +361,7 @@ public sealed class ServerFaultJourneys
         }
         Assert.True(player.Sees("UIErrorPopup"));
         Assert.NotNull(Player.PointOn("UIUpgradePopup/Yes"));
+        Assert.IsType<UIUpgradePopup>(Resolve<IGameScreenManager>().CurrentModal);
         player.Network.Mend();
         player.Restart();
     });

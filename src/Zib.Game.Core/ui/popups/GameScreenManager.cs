@@ -204,11 +204,35 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         if (parent.IsAlive())
             popup.Owner.SetParent(parent, keepWorldPlacement: false);
         popup.Owner.Scaled(1).At(0, 0).MoveToFront();
-        _currentPopup = popup;
+        // A popup of the root canvas opens under the network's, which stand over all on the loading canvas: they stay current,
+        // and the back key still answers them.
+        var over = StandsOverAll(popup) ? [] : _currentPopupViews.TakeWhile(top => StandsOverAll(top) && !top.IsClosed).ToList();
+        _currentPopup = over.Count > 0 ? over[0] : popup;
         popup.Open();
         Guard.Run(() => popup.Populate(data));
         Resolve<ModalOpeningSignal>().Dispatch(popup);
+        Insert(popup, under: over.Count);
+    }
+
+    static bool StandsOverAll(UIModal popup) =>
+        popup.IsAlive() && ResolveExisting<LoadingCanvas>()?.Owner is { } canvas && popup.Owner.Parent == canvas;
+
+    /// <summary>Puts the popup into the stack under as many of those at its top.</summary>
+    void Insert(UIModal popup, int under)
+    {
+        var above = new Stack<UIModal>();
+        for (var i = 0; i < under && _currentPopupViews.TryPop(out var top); i++)
+            above.Push(top);
         _currentPopupViews.Push(popup);
+        while (above.TryPop(out var top))
+            _currentPopupViews.Push(top);
+    }
+
+    void Remove(UIModal popup)
+    {
+        var kept = _currentPopupViews.Where(each => each != popup).Reverse().ToList();
+        _currentPopupViews.Clear();
+        kept.ForEach(_currentPopupViews.Push);
     }
 
     /// <param name="replacedOn">The canvas of the popup that takes the current one's place. A popup replaces only one of its own
@@ -217,8 +241,20 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     {
         while (isLoading)
             yield return Wait.NextFrame;
-        if (CurrentModal is not { } closing || (replacedOn != null && closing.Owner.Parent != replacedOn))
+        if (CurrentModal is not { } closing)
             yield break;
+        if (replacedOn != null && closing.Owner.Parent != replacedOn)
+        {
+            // The current one stands over all: the one replaced is the top one of the new popup's canvas, under it.
+            if (_currentPopupViews.FirstOrDefault(popup => popup.IsAlive() && popup.Owner.Parent == replacedOn && !popup.IsClosed) is { } under)
+            {
+                Remove(under);
+                BeginClosing(under);
+                while (under.IsAlive() && !under.IsClosed)
+                    yield return Wait.NextFrame;
+            }
+            yield break;
+        }
         PopCurrent();
         BeginClosing(closing);
         while (closing.IsAlive() && !closing.IsClosed)
