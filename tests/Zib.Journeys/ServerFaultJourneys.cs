@@ -362,6 +362,8 @@ public sealed class ServerFaultJourneys
         Assert.True(player.Sees("UIErrorPopup"));
         Assert.NotNull(Player.PointOn("UIUpgradePopup/Yes"));
         Assert.IsType<UIUpgradePopup>(Resolve<IGameScreenManager>().CurrentModal);
+        // The shared still goes over the popup under it, which takes no tap outside it either.
+        Assert.True(Stage.Find<ScreenDarkerManager>()!.Owner.SiblingIndex > Stage.Find<UIErrorPopup>()!.Owner.SiblingIndex);
         player.Network.Mend();
         player.Restart();
     });

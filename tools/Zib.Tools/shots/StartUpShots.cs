@@ -1,6 +1,9 @@
+using Korvane.Zib.Account;
+using Korvane.Zib.UI;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -11,6 +14,19 @@ static class StartUpShots
 
     [Shot("start-upgrade")]
     static void Upgrade(Studio studio) => Fail(studio, Network.Answering(426), "UIUpgradePopup");
+
+    /// <summary>Home's own popup, opened after the upgrade was asked for, comes under it.</summary>
+    [Shot("start-upgrade-over-home")]
+    static void UpgradeOverHome(Studio studio)
+    {
+        var player = studio.ArriveHome();
+        player.Network.Break(Network.Answering(426));
+        Resolve<Korvane.Zib.Net.PingToUpdateTimerAPIHandler>().SendRaw();
+        player.WaitFor("UIUpgradePopup");
+        Resolve<IGameScreenManager>().Show<UISettingPopup>();
+        player.WaitFor("UISettingPopup");
+        studio.Host.Advance(1);
+    }
 
     [Shot("start-elsewhere")]
     static void Elsewhere(Studio studio) => Fail(studio, Network.Answering(401, code: -3), "UIPopupWarning");

@@ -25,9 +25,11 @@ public class ScreenDarkerManager : Behaviour
             return;
         if (popup.IsEnableBlur)
             ShowImage(true);
-        btnClose.Owner.SetActive(popup.IsEnableBlur);
+        // One that opens under the network's popups stays current: the still goes over the new one too, behind those.
+        var current = Popups.CurrentModal ?? popup;
+        btnClose.Owner.SetActive(current.IsEnableBlur);
         popup.Owner.SiblingIndex = TopPlace;
-        MoveBehind(popup);
+        MoveBehind(current);
     }
 
     protected virtual void OnModalClosing(UIModal popup)
