@@ -64,6 +64,8 @@ public sealed class FirstPlayJourneys
         player.FollowTheHand();
         AwaitBoard(player);
         Assert.Equal("Level_4", State.level.value.Id);
+        // A new player's way is normal play, and normal play is no cause for a warning.
+        Assert.Empty(player.Host.Logged.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Message));
     }, playsTutorials: true);
 
     [Fact]

@@ -36,7 +36,8 @@ static class AbilityPieces
         .Transition(Scorched.Name, Idle.Name, When.Trigger(AnimatorTriggerSystem.ACTIVE_STATE_NAME))
         .State(Idle.Renamed(nameof(AnimatorState.Idle)))
         .State(IntoPortal)
-        .State(OutOfPortal, then: Idle.Name);
+        .State(OutOfPortal, then: Idle.Name)
+        .State(PieceClips.Hint);
 
     /// <summary>Swells and bursts, and is removed at the end.</summary>
     public static Clip GoingOff(float seconds) => Clip.Named(nameof(AnimatorState.BoosterActive), seconds)

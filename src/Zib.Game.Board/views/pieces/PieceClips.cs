@@ -10,6 +10,11 @@ public static class PieceClips
     public static readonly Clip Shake = Clip.Named(nameof(AnimatorState.Shake), 0.4f)
         .Turn("Body", (0, 0), (0.08f, 14), (0.18f, -12), (0.28f, 7), (0.4f, 0));
 
+    /// <summary>Pulses where a lesson wants the piece tapped.</summary>
+    public static readonly Clip Hint = Clip.Loop(nameof(AnimatorState.Candy_Hint), 1.2f)
+        .Scale("Body", (0, 1), (0.2f, 1.16f), (0.4f, 1), (0.6f, 1.16f), (0.8f, 1))
+        .Flashing((0, 0), (0.2f, 0.35f), (0.4f, 0), (0.6f, 0.35f), (0.8f, 0));
+
     /// <summary>Swells, whitens and is gone, which ends its entity.</summary>
     public static Clip Pop(AnimatorState state, float swell) =>
         Swell(state, swell).AtEnd<AnimationEventController>(events => events.OnAnimationFinished());
@@ -28,6 +33,7 @@ public static class PieceClips
         .State(Create, then: Idle.Name)
         .State(Create.Renamed(nameof(AnimatorState.Appear)), then: Idle.Name)
         .State(Shake, then: Idle.Name)
+        .State(Hint)
         .State(Vanish(AnimatorState.FadeIn))
         .State(Vanish(AnimatorState.PortalIn))
         .State(Create.Renamed(nameof(AnimatorState.FadeOut)), then: Idle.Name)

@@ -2,10 +2,6 @@ namespace Korvane.Zib.Board;
 
 public partial class TileView
 {
-    static readonly Clip Hint = Clip.Loop(nameof(AnimatorState.Candy_Hint), 1.2f)
-        .Scale("Body", (0, 1), (0.2f, 1.16f), (0.4f, 1), (0.6f, 1.16f), (0.8f, 1))
-        .Flashing((0, 0), (0.2f, 0.35f), (0.4f, 0), (0.6f, 0.35f), (0.8f, 0));
-
     static readonly Clip Dance = Clip.Named(nameof(AnimatorState.Dance), 0.9f)
         .Sway("Body", 25, cycles: 3)
         .Scale("Body", (0, 1), (0.2f, 1.15f), (0.45f, 1), (0.9f, 1.3f))
@@ -24,7 +20,6 @@ public partial class TileView
     static readonly AnimatorGraph Graph = PieceClips.Common
         .State(PieceClips.Pop(AnimatorState.Bounce, 0.11f))
         .State(PieceClips.Pop(AnimatorState.SelectedBlast, 0.05f))
-        .State(Hint)
         .State(Shake)
         .State(Dance);
 

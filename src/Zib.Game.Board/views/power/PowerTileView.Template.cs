@@ -42,6 +42,7 @@ public partial class PowerTileView
         .State(Blast)
         .Transition(Fuse.Name, Blast.Name, When.Trigger(AnimatorTriggerSystem.ACTIVE_STATE_NAME))
         .State(Recharge)
+        .State(PieceClips.Hint)
         .State(Burst(AnimatorState.AutoBlast, 0.14f))
         .State(Merge(AnimatorState.MergeLeft, 1))
         .State(Merge(AnimatorState.MergeRight, -1))
