@@ -21,6 +21,6 @@ public sealed partial class UITipView
         view.container = Column(0, Kit.Text("Desc", "", TextStyles.Body.Sized(40)).Sized(TextWidth, 0).Out(out view.txtDescTip))
             .Named("Container").Backed("Kit[bubble]").Padded(new Insets(44, 34, 44, 38)).With(bottom, top).Pinned(Anchor.Center);
         return Box(Address, view,
-            view.animation = Box("Animation", ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center);
+            view.animation = Box("Animation", new CanvasGroup(), ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center);
     }
 }
