@@ -102,7 +102,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     static string TemplateNameOf(string modalId)
     {
-        if (ResolveExisting<TemplateNameCollection>()?.GetTemplateById(modalId) is { } row)
+        // The start-up's popups, the age gate's among them, come before the tables do, and a modal id is its own address.
+        if (ResolveExisting<TemplateNameCollection>() is not { HasTable: true } names)
+            return modalId;
+        if (names.GetTemplateById(modalId) is { } row)
             return row.Prefab;
         Log.Warning("Modal data is null");
         return modalId;
