@@ -12,7 +12,8 @@ public sealed class SignalDispatchRuleListener : BaseTutorialRuleListener<string
     {
         if (NameOf(require) is { } name && resultCache.TryGetValue(name, out var wasRaised))
             return wasRaised;
-        Log.Warning($"Haven't add requirement {NameOf(require)}");
+        // The rule manager asks before it registers a signal's first task, so this is how every new requirement begins.
+        Log.Info($"Haven't add requirement {NameOf(require)}");
         return false;
     }
 

@@ -11,10 +11,18 @@ public sealed class TutorialObjectCollection : Behaviour
 
     public SceneObject? GetObjectInstanceByName(string name)
     {
+        if (Find(name) is { } found)
+            return found;
+        Log.Warning($"Don't find {name} object in scene");
+        return null;
+    }
+
+    /// <summary>The object, or null with no word: what a finished step put back may have gone with its scene.</summary>
+    public SceneObject? Find(string name)
+    {
         if ((ObjectCollectionDic.GetValueOrDefault(name).IfAlive() ?? Stage.Find(name)) is { } found)
             return ObjectCollectionDic[name] = found;
         ObjectCollectionDic.Remove(name);
-        Log.Warning($"Don't find {name} object in scene");
         return null;
     }
 

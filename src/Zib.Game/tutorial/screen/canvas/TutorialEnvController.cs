@@ -58,7 +58,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
             script.ResetEnvironment();
             ServiceLocatorLazy.Instance.UnRegisterSingleton(script.GetType());
         }
-        foreach (var (record, target) in Resolved(environment))
+        foreach (var (record, target) in Resolved(environment, isPuttingBack: true))
         {
             switch (record.StartState)
             {
@@ -323,8 +323,11 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     static string ScreenIdHead(string location) => location.Split(':')[0];
 
-    static IEnumerable<(TutorialObjectData Record, SceneObject Target)> Resolved(TutorialEnvironmentData environment) =>
-        environment.ObjectDatas.Select(record => (record, TutorialObjectCollection.Current.GetObjectInstanceByName(record.ObjectPath)))
+    // A step put back after its scene has gone finds nothing left to put back, which is no fault.
+    static IEnumerable<(TutorialObjectData Record, SceneObject Target)> Resolved(TutorialEnvironmentData environment, bool isPuttingBack = false) =>
+        environment.ObjectDatas.Select(record => (record, isPuttingBack
+                ? TutorialObjectCollection.Current.Find(record.ObjectPath)
+                : TutorialObjectCollection.Current.GetObjectInstanceByName(record.ObjectPath)))
             .Where(pair => pair.Item2 != null)!;
 
     // A script that an earlier set-up made, and no reset has released, goes on.
