@@ -57,8 +57,10 @@ public sealed class ClientData : IClientData
     {
         foreach (var (key, value) in sent)
         {
+            // A later sync carries every entry still unanswered, and a key may be written again while its copy is on the way:
+            // either way the pending map already holds the truth.
             if (!Settle(key, value))
-                Log.Warning("Possible un-sync here");
+                Log.Info("Possible un-sync here");
         }
     }
 

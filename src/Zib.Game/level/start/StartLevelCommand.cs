@@ -51,6 +51,9 @@ public sealed class StartLevelCommand : BaseCommand
 
         void AddName(string parameter, string costumeId)
         {
+            // A first choice has no previous character, which is no fault of the tables.
+            if (costumeId == "")
+                return;
             if (Resolve<CostumeCharacterDataManager>().Data.Items.GetValueOrDefault(costumeId) is { } costume)
                 parameters[parameter] = Resolve<GameData>().GetCharacterName(costume.Group);
             else

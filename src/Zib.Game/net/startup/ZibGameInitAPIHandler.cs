@@ -38,7 +38,7 @@ public sealed class ZibGameInitAPIHandler : StartUpAPIHandler, IDisposable
         blueprintLoadedSubscribe = Resolve<IBlueprintDataManager>().IsLoadCompleted.Subscribe(hasTables =>
         {
             if (!hasTables)
-                Log.Warning("Got user data but blueprint hasn't been loaded???");
+                Log.Info("Got user data but blueprint hasn't been loaded???"); // at login the answer comes before the tables, always
             else if (!isLoadSegmentations)
                 LoadUserData(response.Data.Unpack<GameInitResponse>()).Forget();
         });
