@@ -1,4 +1,6 @@
 using System.CommandLine;
+using System.Text.RegularExpressions;
+using Zib.Engine.Platform;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
@@ -46,6 +48,7 @@ static class CampaignVerb
         player.AssertBalancesMatchServer();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
+        ReportWarnings(player.Host.Logged);
         return isSteady && campaigner.Errors.Count == 0;
 
         Census CensusAfter(int level)
@@ -54,6 +57,27 @@ static class CampaignVerb
             player.AssertBalancesMatchServer();
             return Census.Take();
         }
+    }
+
+    /// <summary>Says how many warnings the play logged, grouped by kind, so that a noisy path shows at a glance.</summary>
+    static void ReportWarnings(IEnumerable<LogEntry> logged)
+    {
+        var kinds = logged.Where(entry => entry.Level == LogLevel.Warning)
+            .GroupBy(entry => WarningKind(entry.Message))
+            .OrderByDescending(kind => kind.Count()).ThenBy(kind => kind.Key, StringComparer.Ordinal)
+            .ToList();
+        var count = kinds.Sum(kind => kind.Count());
+        Console.WriteLine($"{count} warning{(count == 1 ? "" : "s")}" + (count == 0 ? "." : ":"));
+        foreach (var kind in kinds)
+            Console.WriteLine($"  {kind.Count(),4} {kind.Key}");
+    }
+
+    // Names and numbers vary from one warning of a kind to the next; the words around them stay.
+    static string WarningKind(string message)
+    {
+        var line = message.Split('\n', 2)[0];
+        var kind = Regex.Replace(line, @"'[^']*'|""[^""]*""|\d+", "…");
+        return kind.Length <= 100 ? kind : kind[..100] + "…";
     }
 
     static bool Compare(Census early, Census late)
