@@ -71,6 +71,15 @@ public sealed class WindowHostTests : IDisposable
     public void Without_a_display_the_game_says_so() => ExpectRefusal("--data-dir {0}", "needs a display");
 
     [WindowFact]
+    public void The_collector_runs_with_the_executable_s_settings()
+    {
+        ExpectRefusal("--data-dir {0}", "needs a display");
+        var log = data.ReadText("zib.log");
+        Assert.Contains("young generation may grow to 4194304 bytes", log);
+        Assert.Contains("conserves memory at level 5", log);
+    }
+
+    [WindowFact]
     public void A_damaged_database_is_told_in_the_window_and_the_log_and_left_alone()
     {
         var noise = new string('x', 5000);

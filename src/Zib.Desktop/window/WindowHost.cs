@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null)
     {
         Runtime = new Runtime(options);
+        LogCollectorSettings();
         Templates.DiscoverAhead();
         try
         {
@@ -51,6 +52,14 @@ public sealed class WindowHost : IDisposable
     }
 
     public Runtime Runtime { get; }
+
+    // The runtime drops a setting whose name it does not know without a word, so the log says what the collector took.
+    static void LogCollectorSettings()
+    {
+        var settings = GC.GetConfigurationVariables();
+        Log.Info($"The collector's young generation may grow to {settings.GetValueOrDefault("GCGen0MaxBudget")} bytes, "
+            + $"and it conserves memory at level {settings.GetValueOrDefault("GCConserveMem")}.");
+    }
     public GameWindow Window { get; }
 
     /// <summary>Asks <see cref="Run"/> to end as if the window were closed. Any thread may call it.</summary>
