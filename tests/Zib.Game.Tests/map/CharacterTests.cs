@@ -13,6 +13,31 @@ public sealed class CharacterTests : GameTest
         BoardStand.StartNewPlayer();
     }
 
+    /// <summary>
+    /// The bubble is half as wide and tall again as its text, which keeps its own line breaks and wraps no further: a line too long
+    /// for the map is broken in the text itself.
+    /// </summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void A_speech_bubble_is_half_again_as_large_as_its_lines(string language)
+    {
+        var text = new WorldText("", TextStyles.Body.Sized(30));
+        Assert.Equal(Vector2.One, NarrativeBubble.Measure(text));
+        var lines = Korvane.Zib.Content.ContentTables.Load().Table<LocalizationBlueprint>(language).Records.Where(pair => pair.Key.StartsWith("!!NARRATIVE_", StringComparison.Ordinal)).ToList();
+        Assert.NotEmpty(lines);
+        foreach (var (key, said) in lines)
+        {
+            text.Text = said.Replace("\\n", "\n");
+            text.Size = Vector2.Zero;
+            var free = text.PreferredSize;
+            var bubble = NarrativeBubble.Measure(text);
+            Assert.Equal(free, text.Size);
+            Assert.Equal(Vector2.Max(free * 1.5f, Vector2.One), bubble);
+            Assert.True(bubble.X <= 4.5f, $"{key} makes a bubble {bubble.X:0.00} wide: break its line.");
+        }
+    }
+
     [Fact]
     public void Every_costume_has_both_models_and_a_node_that_gives_it()
     {

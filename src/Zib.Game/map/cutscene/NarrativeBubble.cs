@@ -1,9 +1,11 @@
 namespace Korvane.Zib.Map;
 
-/// <summary>The speech bubble above a character. Its origin is the tip of its pointer.</summary>
+/// <summary>
+/// The speech bubble above a character. Its origin is the tip of its pointer. The text is as wide as its longest line, which
+/// the texts break with "\n", and the bubble grows with it.
+/// </summary>
 public sealed class NarrativeBubble : Behaviour
 {
-    const float WidestText = 2.5f;
     const float PointerHeight = 0.24f;
 
     static readonly int _SHOW = Animator.Hash("show");
@@ -24,10 +26,7 @@ public sealed class NarrativeBubble : Behaviour
     {
         Owner.SetActive(true);
         (textMesh.Text, textMesh.Size) = (text.Replace("\\n", "\n"), Vector2.Zero);
-        var width = MathF.Min(textMesh.PreferredSize.X, WidestText);
-        var size = new Vector2(width + 0.05f, textMesh.PreferredHeight(width + 0.05f));
-        textMesh.Size = size;
-        var outer = Vector2.Max(size * Margin, Vector2.One);
+        var outer = Measure(textMesh);
         bubble.Size = outer;
         textMesh.Owner.At(0, TextRise);
         bubble.Owner.At(0, PointerHeight + outer.Y / 2);
@@ -35,6 +34,16 @@ public sealed class NarrativeBubble : Behaviour
         animator.SetBool(_SHOW, true);
         if (!FaceCamera())
             Log.Warning("No 3D camera found, can't align to it");
+    }
+
+    /// <summary>Sizes the text to its own lines, and answers the bubble's size.</summary>
+    public static Vector2 Measure(WorldText text)
+    {
+        var (width, height) = (text.PreferredSize.X, text.PreferredSize.Y);
+        text.Size = new Vector2(width, height);
+        var fitted = text.PreferredHeight(width);
+        text.Size = new Vector2(width, fitted);
+        return Vector2.Max(new Vector2(width, fitted) * Margin, Vector2.One);
     }
 
     public void Hide() => animator.SetBool(_SHOW, false);
