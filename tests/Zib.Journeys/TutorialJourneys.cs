@@ -65,3 +65,40 @@ public sealed class TutorialJourneys
         Assert.Equal(["Lives"], titles);
     });
 }
+
+public sealed class ProfileTutorialJourneys
+{
+    const int UnlockPlayerProfile = 45;
+
+    /// <summary>
+    /// With the wins that open the profile, the trainer says so and the profile's tutorial popup shows the player's picture; once
+    /// closed, the profile is open from home, and the tutorial is done on the server too, so a restart shows neither again.
+    /// </summary>
+    [Fact]
+    public void The_profile_opens_with_its_tutorial_popup_once() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(UnlockPlayerProfile);
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => Player.TrainerSays.Length > 0, "the trainer");
+        Assert.Equal(Localize.GetTextNoBackslash("!!TUT_PROFILE"), Player.TrainerSays);
+        player.GoOn();
+        player.WaitFor("UIPlayerProfileFTUEPopup");
+        Assert.False(Player.IsTrainerSpeaking, "The trainer spoke over the profile's popup.");
+        Assert.Equal(Localize.GetText("!!POPUP_PROFILE_DESC_TUTORIAL"), player.Read("UIPlayerProfileFTUEPopup/Window/Frame/Body"));
+        player.Press("UIPlayerProfileFTUEPopup/Confirm");
+        player.WaitUntilGone("UIPlayerProfileFTUEPopup");
+        player.WaitUntil(() => TutorialManager.CheckCompletedTask(UnlockPlayerProfile) && player.Data.FTUEData.PendingFTUE.Count == 0,
+            "the tutorial to be done");
+        Assert.True(GameUtils.IsUnlockPlayerProfile());
+        player.AssertMatchesServer();
+
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIPlayerProfileFTUEPopup"), "The profile's tutorial popup opened again.");
+        Assert.False(Player.IsTrainerSpeaking);
+        Assert.True(GameUtils.IsUnlockPlayerProfile());
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+}
