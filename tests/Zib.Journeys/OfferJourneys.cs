@@ -109,6 +109,44 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
+    /// <summary>
+    /// Past its wins the survey invites once: taking it gives its package once, opens the game's own survey page over home, whose
+    /// answers go to a file, and the rewards show below it. A restart invites no more and gives nothing again.
+    /// </summary>
+    [Fact]
+    public void The_survey_invites_once_is_answered_on_its_page_and_rewards_once() => Journey.Run(4, player =>
+    {
+        player.WaitFor("UIPersonaSurveyPopup");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        player.Press("UIPersonaSurveyPopup/TakeSurvey");
+        player.WaitFor("SurveyPage");
+        var page = Stage.Find<SurveyPage>()!;
+        player.Press("SurveyPage/Window/Frame/Questions/WHEN/Tabs/EVENING");
+        player.Press("SurveyPage/Window/Frame/Questions/LIKE/Tabs/FRIENDS");
+        Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["HOW_LONG"] = "MINUTES", ["LIKE"] = "FRIENDS" }, page.Answers);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.Press("SurveyPage/Window/Frame/Send");
+        player.WaitUntilGone("SurveyPage");
+        var answer = Assert.Single(DataFolder.Root.List(SurveyPage.AnswerFolder));
+        var written = DataFolder.Root.ReadText($"{SurveyPage.AnswerFolder}/{Path.GetFileName(answer)}")!;
+        Assert.Contains("\"EVENING\"", written);
+        Assert.Contains(UIPersonaSurveyPopup.CreateSurveyLink(player.Data.PlayerData.UserId!, out _).Split("id=")[1], written);
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(gold + 300, player.Balance("Gold"));
+        Assert.False(player.Sees("UIPersonaSurveyPopup"));
+        player.AssertMatchesServer();
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPersonaSurveyPopup"), "The survey invited a second time.");
+        Assert.Equal(gold + 300, player.Balance("Gold"));
+        Assert.False(GameUtils.IsPersonaSurveyRewardAvailable());
+        player.AssertMatchesServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     const string Offer = "PopupInterstitialView";
 
     [Fact]

@@ -56,8 +56,27 @@ static class OfferShots
     [Shot("popup-early-bird-gift")]
     static void EarlyBird(Studio studio) => OpenAtHome<UIPreRegisterGiftPopup>(studio);
 
+    // A player past the survey's wins is invited on arrival, answers on the survey's page, and finds the reward under it.
     [Shot("popup-survey")]
-    static void Survey(Studio studio) => OpenAtHome<UIPersonaSurveyPopup>(studio);
+    static void Survey(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("UIPersonaSurveyPopup");
+        studio.Host.Advance(1.5f);
+        studio.Snap("invitation");
+        player.Press("UIPersonaSurveyPopup/TakeSurvey");
+        player.WaitFor("SurveyPage");
+        player.Press("SurveyPage/Window/Frame/Questions/HOW_LONG/Tabs/HALF_HOUR");
+        studio.Host.Advance(1);
+        studio.Snap("page");
+        player.Press("SurveyPage/Window/Frame/Send");
+        studio.Host.Advance(0.6f);
+        studio.Snap("sent");
+    }
 
     static void OpenAtHome<T>(Studio studio) where T : UIModal
     {

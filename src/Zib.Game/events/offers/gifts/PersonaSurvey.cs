@@ -59,7 +59,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
             (items, _) => Resolve<IRoutineRunner>().StartRoutine(OpenLink(true, items)), () => Resolve<IRoutineRunner>().StartRoutine(OpenLink(false, [])));
     }
 
-    /// <summary>Only an absolute http or https address is opened; anything else in the link's text is dropped.</summary>
+    /// <summary>Besides the game's own survey page, only an absolute http or https address is opened; anything else is dropped.</summary>
     public static bool IsSafeLink(string link) =>
         Uri.TryCreate(link, UriKind.Absolute, out var uri) && (uri.Scheme == Uri.UriSchemeHttps || uri.Scheme == Uri.UriSchemeHttp);
 
@@ -114,7 +114,9 @@ public sealed class UIPersonaSurveyPopup : UIModal
         purchase?.Dispose();
         purchase = null;
         Track(PersonaSurveyAction.TAKE_THE_SURVEY);
-        if (IsSafeLink(surveyUrl))
+        if (SurveyPage.IsSurveyLink(surveyUrl))
+            SurveyPage.Open(surveyUrl);
+        else if (IsSafeLink(surveyUrl))
             Application.OpenUrl(surveyUrl);
         else
             Log.Warning("The survey's link is not a web address, and was not opened.");
