@@ -110,6 +110,46 @@ public sealed class OfferJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
+    /// A tester's menu counts the player as signed up early on the server; home then offers the early-bird gift, which is received
+    /// once, and the next start, which the server tells that the player signed up early, offers it no more.
+    /// </summary>
+    [Fact]
+    public void A_player_made_an_early_bird_from_the_testers_menu_receives_the_gift_once() => Journey.Run(3, player =>
+    {
+        // The welcome gift, for the same wins, comes first.
+        player.WaitFor("UIPopupWelcomeGiftView");
+        player.Press("UIPopupWelcomeGiftView/Close");
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "A player who did not sign up early was offered the gift.");
+        Assert.DoesNotContain("PreRegistered", player.StateOnServer().UserProps.Keys);
+        player.Press("DebugMenu/OpenDebugMenu");
+        player.Press("DebugMenu/Menus/Categories/Menu1/Misc");
+        player.Press("DebugMenu/Menus/Actions/Menu2Scroll/Menu2/PreRegister");
+        player.Host.Advance(1);
+        Assert.Equal("1", player.StateOnServer().UserProps["PreRegistered"]);
+        if (player.Sees("DebugMenu/Menus/Categories/Menu1/Misc"))
+            player.Press("DebugMenu/OpenDebugMenu");
+        player.Restart();
+        player.WaitUntil(() => player.TryPress("UIPopupWelcomeGiftView/Close") && false || player.CanPress("UIPreRegisterGiftPopup/Claim"),
+            "the early-bird gift");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        player.Press("UIPreRegisterGiftPopup/Claim");
+        player.Press("SystemDialog/Yes");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(gold + 500, player.Balance("Gold"));
+        player.AssertMatchesServer();
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
+        Assert.Equal(gold + 500, player.Balance("Gold"));
+        player.AssertMatchesServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), developer: true);
+
+    /// <summary>
     /// Past its wins the survey invites once: taking it gives its package once, opens the game's own survey page over home, whose
     /// answers go to a file, and the rewards show below it. A restart invites no more and gives nothing again.
     /// </summary>

@@ -62,12 +62,15 @@ static class AccountCalls
         },
     };
 
+    /// <summary>The player's property that says it signed up before release, for the early-bird gift.</summary>
+    public const string PreRegistered = "PreRegistered";
+
     /// <summary>What the game is told of the player besides its state: its segments of this moment, and whether it signed up early.</summary>
     static Dictionary<string, string> PlayerProperties(Call call)
     {
         var properties = Segments.With(call.Player.Properties, Segments.Of(call.Content.Tables, call.Wallet, call.Now));
         if (call.Content.Settings.PreRegistered)
-            properties["PreRegistered"] = "1";
+            properties[PreRegistered] = "1";
         return properties;
     }
 

@@ -8,8 +8,9 @@ static class CheatCalls
 {
     public const string Resources = "c001001";
     public const string EventTasks = "c003001";
+    public const string PreRegister = "c006001";
 
-    public static bool IsCheat(string code) => code is Resources or EventTasks;
+    public static bool IsCheat(string code) => code is Resources or EventTasks or PreRegister;
 
     /// <summary>Signed amounts, as the client applied them: a subtraction stops at nothing left. The answer carries no balances.</summary>
     public static IMessage GrantResources(Call call)
@@ -24,6 +25,13 @@ static class CheatCalls
                 call.Wallet.TakeAtMost(name, -(long)amount);
         }
         return new CheatUserResourceResponseProto();
+    }
+
+    /// <summary>Counts the player as having signed up before release, as the store would: every later start says so.</summary>
+    public static IMessage? MarkPreRegistered(Call call)
+    {
+        call.Player.Properties[AccountCalls.PreRegistered] = "1";
+        return null;
     }
 
     /// <summary>Adds to the named tasks of the events' current cycles, each up to its target. The answer carries their states.</summary>

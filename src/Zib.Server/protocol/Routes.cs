@@ -35,6 +35,7 @@ public static class Routes
         ["002004"] = new(ShopIapRequestProto.Descriptor, ShopCalls.GrantStorePurchase),
         [CheatCalls.Resources] = new(CheatUserResourceRequestProto.Descriptor, CheatCalls.GrantResources),
         [CheatCalls.EventTasks] = new(CheatRbeTaskRequestProto.Descriptor, CheatCalls.AdvanceTasks),
+        [CheatCalls.PreRegister] = new(null, CheatCalls.MarkPreRegistered),
     };
 
     /// <summary>Every call's code, the login's among them, and the message that it reads: none for a call that reads nothing.</summary>

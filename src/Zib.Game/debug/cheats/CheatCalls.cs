@@ -65,6 +65,28 @@ public sealed class CheatEventTaskAPIHandler : ZibAsyncBaseAPIHandler
         DebugMenuManager.CannotNow($"The server refused the event cheat (code {code}).");
 }
 
+/// <summary>Has the server count the player as signed up before release; the early-bird gift is then pending, as at a start.</summary>
+[GameAPI(ApiCode.CHEAT_PRE_REGISTER)]
+public sealed class CheatPreRegisterAPIHandler : ZibAsyncBaseAPIHandler
+{
+    protected override Any? RequestProtoData(object?[] data)
+    {
+        CheatGuard.Check();
+        return null;
+    }
+
+    protected override Any? HandleSuccessResponse(BaseResponseProto response)
+    {
+        Korvane.Zib.Event.PreRegistration.Note(new Dictionary<string, string> { [Korvane.Zib.Event.PreRegistration.PRE_REGISTERED] = "1" });
+        return response.Data;
+    }
+
+    protected override bool IsToldRefusal(int code) => true;
+
+    protected override void HandleErrorResponse(int code) =>
+        DebugMenuManager.CannotNow($"The server refused the early-bird cheat (code {code}).");
+}
+
 /// <summary>Starts a level with nothing taken along. Takes the level's id.</summary>
 [GameAPI(ApiCode.START_LEVEL)]
 public sealed class CheatStartLevelApiHandler : ZibAsyncBaseAPIHandler

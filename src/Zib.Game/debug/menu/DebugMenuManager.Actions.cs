@@ -243,6 +243,9 @@ public sealed partial class DebugMenuManager
     [WhileLoading]
     public void _Misc_LoadRewardAds() => Ads(AdType.RewardedVideo, RewardedPlacement, show: false);
 
+    /// <summary>Counts the player as signed up before release, so that home offers the early-bird gift.</summary>
+    public void _Misc_PreRegister() => Resolve<CheatPreRegisterAPIHandler>().SendRaw();
+
     public void _Misc_RateUs() => Resolve<IRoutineRunner>().StartRoutine(ShowRateUs());
 
     [WhileLoading]

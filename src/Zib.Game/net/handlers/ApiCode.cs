@@ -36,4 +36,5 @@ public static class ApiCode
     public const string DELETE_ACCOUNT = "101016";
     public const string CHEAT_RESOURCES = "c001001";
     public const string CHEAT_RBE_TASK = "c003001";
+    public const string CHEAT_PRE_REGISTER = "c006001";
 }
