@@ -18,6 +18,7 @@ public sealed class NarrativeBubble : Behaviour
             Clip.Named("Chat_Popup_Disappear", 0.2f).PopOut("Balloon").At<NarrativeBubble>(0, bubble => bubble.PlayOutroSound()))
         .Transition("Chat_Popup_Appear", "Chat_Popup_Disappear", When.False(_SHOW));
 
+    SceneObject textTransform = null!;
     WorldText textMesh = null!;
     SpriteRenderer bubble = null!;
     Animator animator = null!;
@@ -28,7 +29,7 @@ public sealed class NarrativeBubble : Behaviour
         (textMesh.Text, textMesh.Size) = (text.Replace("\\n", "\n"), Vector2.Zero);
         var outer = Measure(textMesh);
         bubble.Size = outer;
-        textMesh.Owner.At(0, TextRise);
+        textTransform.At(0, TextRise);
         bubble.Owner.At(0, PointerHeight + outer.Y / 2);
         animator.Play("Chat_Popup_Appear", normalizedTime: 0);
         animator.SetBool(_SHOW, true);
@@ -74,6 +75,6 @@ public sealed class NarrativeBubble : Behaviour
         Node("NarrativeBubble", view, view.animator = new Animator(Graph),
             Node("Balloon",
                 Node("Bubble", view.bubble = new SpriteRenderer("Characters[bubble]") { Fit = SpriteFit.Sliced, Order = 10 },
-                    Node("Text", view.textMesh = new WorldText("", TextStyles.Body.Sized(30)) { Order = 12 })),
+                    Node("Text", view.textMesh = new WorldText("", TextStyles.Body.Sized(30)) { Order = 12 }).Out(out view.textTransform)),
                 Node("Pointer", new SpriteRenderer("Characters[bubble_pointer]") { Order = 11 }).At(0, 0.18f))).Inactive();
 }

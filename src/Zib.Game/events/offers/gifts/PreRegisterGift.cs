@@ -61,7 +61,9 @@ public sealed class ShowPreRegisterPopup : ShowEventPopupOnHomeScreen<UIPreRegis
         set { }
     }
 
-    protected override Action<Action<UIPreRegisterGiftPopup?>> Show => onShow =>
+    protected override Action<Action<UIPreRegisterGiftPopup?>> Show => ShowRegisterGiftPopup;
+
+    public static void ShowRegisterGiftPopup(Action<UIPreRegisterGiftPopup?> onShow) =>
         Resolve<IGameScreenManager>().Show<UIPreRegisterGiftPopup>(onPopupLoaded: onShow);
 }
 
