@@ -65,12 +65,12 @@ public static class EventStand
 
     /// <summary>
     /// The tables without what greets a player at home from the eighth win on: the collection events, the interstitial offers, the
-    /// welcome gift and the step-up ladder, each of which opens by itself.
+    /// welcome gift, the step-up ladder and the survey's invitation, each of which opens by itself.
     /// </summary>
     public static ContentTables WithoutOffers(ContentTables tables) => WithoutCollections(tables)
         .With<InterstitialPopupBlueprint>("{}")
         .With<StepUpOfferEventBlueprint>("{}")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100000");
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100000\npersona_data: { enable_popup: false }");
 
     /// <summary>The tables without the game's own seasons, whose opening would greet a player from the twelfth win on.</summary>
     public static ContentTables WithoutSeasons(ContentTables tables)

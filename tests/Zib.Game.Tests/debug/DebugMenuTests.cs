@@ -13,7 +13,7 @@ public sealed class DebugMenuTests : GameTest
     public void The_actions_are_the_menus_underscored_operations_in_its_order_and_nothing_else()
     {
         var actions = DebugMenuManager.ListActions();
-        Assert.Equal(72, actions.Count);
+        Assert.Equal(73, actions.Count);
         Assert.Equal(
             ["Application", "AssetAddress", "CustomEvent", "Event", "FPS", "FTUE", "GamePlay", "Leaderboard", "Level", "Misc",
                 "OnOffToggle", "Resource", "RuleEngine", "StarPass", "Test", "TestCrash", "Tile", "User"],
@@ -58,7 +58,7 @@ public sealed class DebugMenuTests : GameTest
 
         Press("Level");
         Press("Misc");
-        Assert.Equal(10, Stage.Find(Actions)!.Children.Count);
+        Assert.Equal(11, Stage.Find(Actions)!.Children.Count);
         Assert.Contains(Stage.Find(Actions)!.Children, row => row.Name == "RateUs");
     }
 
