@@ -168,6 +168,7 @@ public sealed class OfferJourneys
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.Press("SurveyPage/Window/Frame/Send");
         player.WaitUntilGone("SurveyPage");
+        Assert.Null(SurveyPage.Showing);
         var answer = Assert.Single(DataFolder.Root.List(SurveyPage.AnswerFolder));
         var written = DataFolder.Root.ReadText($"{SurveyPage.AnswerFolder}/{Path.GetFileName(answer)}")!;
         Assert.Contains("\"EVENING\"", written);
@@ -183,6 +184,47 @@ public sealed class OfferJourneys
         Assert.Equal(gold + 300, player.Balance("Gold"));
         Assert.False(GameUtils.IsPersonaSurveyRewardAvailable());
         player.AssertMatchesServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
+    /// The back key closes the survey's page before what lies under it, and writes no answers; the package was given all the same.
+    /// An invitation put off for later is not made again after a restart.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_survey_left_on_its_page_or_put_off_invites_no_more(bool takes) => Journey.Run(4, player =>
+    {
+        player.WaitFor("UIPersonaSurveyPopup");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        if (takes)
+        {
+            player.Press("UIPersonaSurveyPopup/TakeSurvey");
+            player.WaitFor("SurveyPage");
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.Back();
+            player.Host.Advance(0.5f);
+            Assert.False(player.Sees("SurveyPage"), "The back key left the survey's page open.");
+            Assert.True(player.Sees("UIHomeScreenRewardsPopup"), "The back key reached under the survey's page.");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
+        }
+        else
+        {
+            player.Press("UIPersonaSurveyPopup/Later");
+            player.WaitUntilGone("UIPersonaSurveyPopup");
+        }
+        var kept = gold + (takes ? 300 : 0);
+        Assert.Equal(kept, player.Balance("Gold"));
+        player.AssertMatchesServer();
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPersonaSurveyPopup"), "The survey invited a second time.");
+        Assert.Equal(kept, player.Balance("Gold"));
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));

@@ -45,6 +45,8 @@ public sealed class BackButtonInit : Behaviour
         var popups = Resolve<IGameScreenManager>();
         if (IsFirstTimeTutorial)
             QuitOnSecondPress();
+        else if (Event.SurveyPage.Showing is { } survey)
+            survey.Close();
         else if (popups.CurrentModal is { } popup)
             popup.CloseMe();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)

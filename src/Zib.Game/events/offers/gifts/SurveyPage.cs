@@ -28,6 +28,9 @@ public sealed partial class SurveyPage : Behaviour
 
     public IReadOnlyDictionary<string, string> Answers => answers;
 
+    /// <summary>The page over the game, which the back key closes before anything under it.</summary>
+    public static SurveyPage? Showing => Stage.Find<SurveyPage>() is { IsActiveAndEnabled: true } page ? page : null;
+
     /// <summary>Whether a link is this page's.</summary>
     public static bool IsSurveyLink(string link) =>
         link == Address || link.StartsWith(Address + "?", StringComparison.Ordinal);
