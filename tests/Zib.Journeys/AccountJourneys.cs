@@ -87,6 +87,12 @@ public sealed class AccountJourneys
 
         player.Give("Avatar_red_Pirate", 1);
         player.Press("Header/Avatar");
+        // The name's field lights up while it is typed in, and not before.
+        var field = player.WaitFor("UIPlayerProfilePopup/Name").Require<Image>();
+        player.Host.Advance(0.5f);
+        Assert.Equal("Text_Field", field.Sprite?.Name);
+        player.Press("UIPlayerProfilePopup/NameInput");
+        Assert.Equal("Btn_Yellow_highlight", field.Sprite?.Name);
         foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
         {
             Rename(player, name);

@@ -15,6 +15,7 @@ public sealed class UIPlayerProfilePopup : UIModal
     ODLImage imgAvatar = null!;
     Image imgBackgroundAvatar = null!, imgBackgroundInputField = null!;
     InputField inputField = null!;
+    Sprite? spriteBackgroudInputTextNormal, spriteBackgroundInputTextChanged;
     PlayerData playerData = null!;
     string currentAvatarId = "";
     string currentPlayerName = "";
@@ -37,14 +38,28 @@ public sealed class UIPlayerProfilePopup : UIModal
         inputField.Text = name;
         currentPlayerName = name;
         playerData.CachePlayerName = name;
-        imgBackgroundInputField.LoadSprite(nameSpriteBackgroudTextNormal);
+        // Both backgrounds are loaded once, so that one that arrives late never stands for the other.
+        var sprites = Resolve<IBundleManager>();
+        sprites.LoadSpriteAsync(nameSpriteBackgroudTextNormal, sprite =>
+        {
+            spriteBackgroudInputTextNormal = sprite;
+            if (imgBackgroundInputField.IfAlive() is { } image && !inputField.IsEditing)
+                image.Sprite = sprite;
+        });
+        sprites.LoadSpriteAsync(nameSpriteBackgroudTextChanged, sprite => spriteBackgroundInputTextChanged = sprite);
     }
 
     public void OnClickEditAvatar() => Resolve<IGameScreenManager>().Show<UIListAvatarPopup>(keepOldModal: true);
 
-    public void OnSelectInput() => imgBackgroundInputField.LoadSprite(nameSpriteBackgroudTextChanged);
+    public void OnSelectInput() => ShowInputBackground(spriteBackgroundInputTextChanged);
 
-    public void OnEndInput() => imgBackgroundInputField.LoadSprite(nameSpriteBackgroudTextNormal);
+    public void OnEndInput() => ShowInputBackground(spriteBackgroudInputTextNormal);
+
+    void ShowInputBackground(Sprite? sprite)
+    {
+        if (sprite is not null)
+            imgBackgroundInputField.Sprite = sprite;
+    }
 
     public void OnClickSave()
     {
