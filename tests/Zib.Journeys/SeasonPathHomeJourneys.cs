@@ -67,6 +67,7 @@ public sealed class SeasonPathHomeJourneys
         Assert.Equal(next.Id, player.Data.EventData.CurrentStarPass.Value!.Id);
     });
 
+    /// <summary>Where the raffle does not run: elsewhere the raffle's popup comes first, and leads on to the season path.</summary>
     [Fact]
     public void The_running_pass_bought_in_the_shop_opens_its_premium_rewards_and_leads_to_the_season_path() => Journey.Run(1, player =>
     {
@@ -88,5 +89,5 @@ public sealed class SeasonPathHomeJourneys
         player.WaitFor("SeasonPathView");
         Assert.True(premium.Unlocked.Value);
         player.AssertBalancesMatchServer();
-    });
+    }, tables => tables.Patch<MiscParamsBlueprint>("raffle_countries: []"));
 }

@@ -57,6 +57,8 @@ static class StarPassShots
         player.Press("Star_Pass_1/Buy");
         studio.Host.Advance(0.5f);
         player.Press("Yes");
+        // The raffle's popup comes first, where it runs; closing it leads on to the season path.
+        player.Press("UIRaffleParticipationPopup/Close");
         player.WaitFor("SeasonPathView");
         studio.Host.Advance(2);
         studio.Snap("season-path");
@@ -106,6 +108,13 @@ static class StarPassShots
         studio.Host.Advance(0.5f);
         studio.Snap("typed");
         studio.Host.Advance(0.5f);
+    }
+
+    [Shot("popup-sp-raffle-terms")]
+    static void RaffleTerms(Studio studio)
+    {
+        studio.Open<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: false));
+        studio.PressAndSnap("UIRaffleParticipationPopup/Window/Frame/Terms", "page");
     }
 
     [Shot("popup-sp-raffle-success")]

@@ -1,12 +1,16 @@
 namespace Korvane.Zib.Account;
 
-/// <summary>The terms, the privacy policy and the partners' privacy page are the game's own pages; any other link opens in the browser.</summary>
+/// <summary>
+/// The terms, the privacy policy, the partners' privacy page and the raffle's terms are the game's own pages; any other link opens
+/// in the browser.
+/// </summary>
 public static class LegalPages
 {
     public const string Scheme = "zib://pages/";
     public const string TermsOfService = Scheme + "terms";
     public const string PrivacyPolicy = Scheme + "privacy";
     public const string PartnerPrivacy = Scheme + "partners";
+    public const string RaffleTerms = Scheme + "raffle";
 
     public static void Open(string? link)
     {
@@ -17,7 +21,7 @@ public static class LegalPages
     }
 }
 
-/// <param name="Page">"terms", "privacy" or "partners".</param>
+/// <param name="Page">"terms", "privacy", "partners" or "raffle".</param>
 public sealed record LegalPageData(string Page) : IScreenData;
 
 /// <summary>One of the legal pages, to read through.</summary>

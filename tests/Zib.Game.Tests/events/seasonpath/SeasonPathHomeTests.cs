@@ -1,3 +1,4 @@
+using Korvane.Zib.Account;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 using Korvane.Zib.SeasonPath;
@@ -26,14 +27,20 @@ public sealed class SeasonPathHomeTests : EventKindTest
     [InlineData("terms.html", false)]
     [InlineData("file:///etc/passwd", false)]
     [InlineData("https://zib.example/raffle-terms", true)]
-    public void The_terms_link_opens_only_a_web_address(string link, bool opens)
+    [InlineData(LegalPages.RaffleTerms, false)]
+    public void The_terms_link_opens_the_game_s_own_page_and_of_any_other_only_a_web_address(string link, bool opens)
     {
         Launch();
         Resolve<MiscParamsDataManager>().Data.RaffleTermAndConditionLink = link;
         PopupStand.Build(Host);
         PopupStand.Open<UIRaffleParticipationPopup>(Host, new UIRafflePopupData(false));
-        new Player(Host).Press("UIRaffleParticipationPopup/Window/Frame/Terms");
+        var player = new Player(Host);
+        player.Press("UIRaffleParticipationPopup/Window/Frame/Terms");
+        Host.Advance(1);
         Assert.Equal(opens ? [link] : [], Host.OpenedLinks.Select(uri => uri.OriginalString));
+        Assert.Equal(link == LegalPages.RaffleTerms, player.Sees("UILegalPagePopup/Window/Frame/Done"));
+        if (link == LegalPages.RaffleTerms)
+            Assert.Equal(Localize.GetText("!!LEGAL_RAFFLE_TITLE"), player.Read("UILegalPagePopup/Window/Frame/Title"));
     }
 
     [Fact]

@@ -89,8 +89,8 @@ sealed record Start(
         if (OutOfLives || OutOfGold)
             tables = tables.Patch<InitialUserBlueprint>(
                 $"currencies: {{ {string.Join(", ", new[] { OutOfLives ? "Energy: 0" : null, OutOfGold ? "Gold: 0" : null }.OfType<string>())} }}");
-        if (Raffle)
-            tables = tables.Patch<MiscParamsBlueprint>($"raffle_countries: [{Country}]");
+        // The content runs the raffle where every headless run believes it is; a player anywhere else is offered none.
+        tables = tables.Patch<MiscParamsBlueprint>(Raffle ? $"raffle_countries: [{Country}]" : "raffle_countries: []");
         if (ClosedFeature is { } feature)
             tables = tables.Patch<MiscParamsBlueprint>($"active_feature: {{ {feature}: 0 }}");
         return OldVersion ? tables.Patch<MiscParamsBlueprint>("active_version: 0") : tables;

@@ -1,3 +1,4 @@
+using Korvane.Zib.Account;
 using Korvane.Zib.Events;
 
 namespace Korvane.Zib.SeasonPath;
@@ -34,8 +35,8 @@ public sealed class UIRaffleParticipationPopup : UIModal
 
     public void OnSubmitNow() => Submit().Forget();
 
-    /// <summary>Only an absolute web address is opened: the link comes from the tables.</summary>
-    public void OnClickTermsAndCondition() => Application.OpenUrl(Resolve<MiscParamsDataManager>().Data.RaffleTermAndConditionLink);
+    /// <summary>A page of the game's own opens over the popup; of any other link, only an absolute web address is opened.</summary>
+    public void OnClickTermsAndCondition() => LegalPages.Open(Resolve<MiscParamsDataManager>().Data.RaffleTermAndConditionLink);
 
     public override void CloseMe()
     {
