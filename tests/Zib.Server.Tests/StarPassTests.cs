@@ -154,6 +154,44 @@ public sealed class StarPassTests() : ServerFixture(Content)
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
     }
 
+    /// <summary>A reward named by its place on the ladder is its task's claim, with the same checks, paid once whichever way it is asked.</summary>
+    [Fact]
+    public void A_ladder_reward_named_by_its_place_is_claimed_as_its_task_is()
+    {
+        Wait(7 * Day);
+        var pass = Win(3).RbeEvent.Single(state => state.Id.StartsWith("Star_Pass_1|", StringComparison.Ordinal)).Id;
+        var gold = Amount("Gold");
+        var answer = Send("101005", Place(0, 0));
+        var claimed = answer.Data.Unpack<ClaimSeasonRewardsResponseProto>();
+
+        Assert.Equal(("SeasonPath:Star_Pass_1:Star_Pass_1:0:0:0", "1", 50), (claimed.RewardKey, claimed.RewardValue, claimed.Rewards["Gold"]));
+        Assert.True(answer.RbeEvent.Single(state => state.Id == pass).Tasks.Single(task => task.Id == "star_pass_1_0_free").Reward > 0);
+        // Sent again, as when its answer was lost, it is answered as before and pays nothing more; nor does the task's own claim.
+        Assert.Equal(answer.Data, Send("101005", Place(0, 0)).Data);
+        Assert.Equal(409, Post("004001", Signed(new RbeClaimTaskRequestProto { Id = pass, Task = "star_pass_1_0_free" })).Status);
+        Assert.Equal(gold + 50, Amount("Gold"));
+
+        (ClaimSeasonRewardsRequestProto Claim, int Status)[] refused =
+        [
+            (Place(0, 1), 409),
+            (Place(5, 0), 409),
+            (Place(0, 2), 404),
+            (Place(40, 0), 404),
+            (Place(0, 0, "Star_Pass_9"), 404),
+            (Place(0, 0, "Episode_1"), 404),
+            (new(Place(1, 0)) { SectionId = "Other" }, 404),
+            (new(Place(1, 0)) { StageIndex = 1 }, 404),
+            (new(Place(1, 0)) { IsSectionReward = true }, 404),
+        ];
+        Assert.All(refused, each => Assert.Equal(each.Status, Post("101005", Signed(each.Claim)).Status));
+
+        Buy("Star_Pass_1", "for the ladder");
+        Assert.NotEmpty(Send("101005", Place(0, 1)).Data.Unpack<ClaimSeasonRewardsResponseProto>().Rewards);
+    }
+
+    static ClaimSeasonRewardsRequestProto Place(int milestone, int order, string pass = "Star_Pass_1") =>
+        new() { SeasonId = pass, SectionId = pass, MilestoneIndex = milestone, RewardOrder = order };
+
     // The first level's stars take 550, 1750 and 2450 points.
     BaseResponseProto Win(int stars) => Play(new EndLevelRequestProto { IsWin = true, Stars = stars, Score = 2500 });
 

@@ -30,6 +30,30 @@ static class EventCalls
         return answer;
     }
 
+    /// <summary>
+    /// A reward of the star pass's ladder named by its place: the pass, which is its own one section of one stage, the milestone and
+    /// the reward's place in it. It is the claim of that reward's task, with the same checks, and is carried out once.
+    /// </summary>
+    public static IMessage ClaimSeasonReward(Call call)
+    {
+        var request = call.Request<ClaimSeasonRewardsRequestProto>();
+        Refusal.Unless(!request.IsSectionReward, RefusalCode.NotFound, "The season path has no section rewards.");
+        Refusal.Unless(request.SectionId == request.SeasonId && request.StageIndex == 0, RefusalCode.NotFound,
+            "The season path has one section of one stage.");
+        var (eventId, taskId) = call.Events.LadderReward(request.SeasonId, request.MilestoneIndex, request.RewardOrder);
+        var task = call.Events.Claim(eventId, taskId) ?? throw new Refusal(RefusalCode.AlreadyTaken, "The reward is already claimed.");
+        call.Grant(task.Reward);
+        call.Events.Count("EVENT_TASK_CLAIM", new Dictionary<string, int> { [task.Id] = 1 });
+        // The claim is kept in the pass's state, which every turn has anew: a property under this key would outlive the turn.
+        return new ClaimSeasonRewardsResponseProto
+        {
+            RewardKey = string.Join(':', "SeasonPath", request.SeasonId, request.SectionId, request.StageIndex, request.MilestoneIndex,
+                request.RewardOrder),
+            RewardValue = "1",
+            Rewards = { task.Reward },
+        };
+    }
+
     /// <summary>The reward of a finished competitive event's final rank, once.</summary>
     public static IMessage ClaimStanding(Call call)
     {

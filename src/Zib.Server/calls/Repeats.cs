@@ -17,10 +17,11 @@ static class Repeats
     const string Purchase = "002003";
     const string Spending = "101008";
     const string Claim = "004001";
+    const string LadderClaim = "101005";
 
     /// <returns>None for a call that is not kept, such as a purchase that names no action.</returns>
     public static string? KeyOf(string code, long actionTime, Any? payload) =>
-        code == Claim || code is Purchase or Spending && actionTime > 0
+        code is Claim or LadderClaim || code is Purchase or Spending && actionTime > 0
             ? $"{code}:{actionTime}:{Convert.ToBase64String(SHA256.HashData(payload?.ToByteArray() ?? []))}"
             : null;
 

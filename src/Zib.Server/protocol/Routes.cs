@@ -27,6 +27,7 @@ public static class Routes
         ["101015"] = new(UpdateScoreRequestProto.Descriptor, LevelCalls.UpdateScore),
         ["004005"] = new(RbeJoinEventRequestProto.Descriptor, EventCalls.Join),
         ["004001"] = new(RbeClaimTaskRequestProto.Descriptor, EventCalls.ClaimTasks),
+        ["101005"] = new(ClaimSeasonRewardsRequestProto.Descriptor, EventCalls.ClaimSeasonReward),
         ["004002"] = new(RbeClaimEventRequestProto.Descriptor, EventCalls.ClaimStanding),
         ["004003"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.Leaderboard),
         ["004007"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.LeaderboardOf),

@@ -66,6 +66,21 @@ sealed partial class EventProgress(Player player, GameContent content, Wallet wa
         return task;
     }
 
+    /// <summary>
+    /// The current turn of a star pass, by the pass's own id, and the task of a reward on its ladder: the milestone's number, and the
+    /// reward's place among that milestone's tasks in the pass's order ("star_pass_1_3_free" is of milestone 3).
+    /// </summary>
+    public (string EventId, string TaskId) LadderReward(string passId, int milestone, int order)
+    {
+        var cycle = cycles.Find(each => each.Record?.Id == passId && each.Record.Type == RbeEventType.RetStarPass);
+        Refusal.Unless(cycle.Record != null, RefusalCode.NotFound, "There is no such star pass.");
+        var tasks = TasksOf(cycle).Select(each => each.Task.Id)
+            .Where(id => id.Split('_') is [.., var number, _] && number == milestone.ToString(CultureInfo.InvariantCulture))
+            .ToList();
+        Refusal.Unless(order >= 0 && order < tasks.Count, RefusalCode.NotFound, "The milestone has no such reward.");
+        return (cycle.Id, tasks[order]);
+    }
+
     /// <summary>Whether the player holds the pass of a running star pass: what a raffle entry needs.</summary>
     public bool HoldsPass(string eventId)
     {
