@@ -126,6 +126,11 @@ public sealed partial class Player
 
     public int Balance(string currency) => Data.ResourceData.GetCurrencyAmount(currency);
 
+    /// <summary>The raffle entries that the server keeps for the player: the star pass's running id, the address and the country.</summary>
+    public IReadOnlyList<(string Pass, string Email, string Country)> RaffleEntriesOnServer() =>
+        (RunServer.Current ?? throw new InvalidOperationException("The game has not started its server."))
+            .RaffleEntries(ServiceLocator.Get<IGameNetworkManager>().UserID);
+
     /// <summary>What the next start would load, fetched with a real game-init call behind every call that is still queued.</summary>
     public UserDataModelProto StateOnServer() => StateOnServer(answered => WaitUntil(answered, "the server to tell the player's state"));
 

@@ -67,6 +67,11 @@ public sealed class GameServer : IDisposable
         });
     }
 
+    /// <summary>A player's raffle entries as kept, by the star pass's running id: how a test sees what reached the server.</summary>
+    internal IReadOnlyList<(string Pass, string Email, string Country)> RaffleEntries(string playerId) =>
+        store.Transact(players => players.Find(playerId) ?? throw new ArgumentException("There is no such player.", nameof(playerId)))
+            .RaffleEntries.Select(entry => (entry.Key, entry.Value.Email, entry.Value.Country)).ToList();
+
     public void Dispose()
     {
         Task.Run(async () =>

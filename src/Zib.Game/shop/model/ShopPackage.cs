@@ -37,7 +37,8 @@ public class ShopPackage : IShopPackage, IDisposable
     public bool CanRestock => IsStockLimited && Refresh > 0;
     public int RestockCycle => CanRestock ? (int)((ServerTime.Now - UpdateTime) / Refresh) : 0;
     public int Remaining => IsStockLimited ? BlueprintData.StockLimit - Purchased : int.MaxValue;
-    public bool IsOutOfStock => Remaining < 1;
+    /// <summary>None is left, or it is a star pass that the player holds to the end of its turn, which a purchase would add nothing to.</summary>
+    public bool IsOutOfStock => Remaining < 1 || IsStarPassPackage && Zib.SeasonPath.StarPassSale.GivesNothing(this);
     public TimeSpan TimeToRestock => CanRestock ? Until(UpdateTime + Refresh) : TimeSpan.Zero;
 
     public int Purchased

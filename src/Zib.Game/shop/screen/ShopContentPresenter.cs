@@ -31,6 +31,7 @@ public sealed class ShopContentPresenter : BasePresenter<IShopContentView>, ILis
     RecyclingList? scroller;
     IStarPassEvent? currentStarPass;
     bool showStarPassPackage;
+    bool isStarPassHeld;
     bool isShowMoreButtonClicked;
 
     public ShopContentPresenter(IShopContent shopContent)
@@ -39,6 +40,7 @@ public sealed class ShopContentPresenter : BasePresenter<IShopContentView>, ILis
         subscriptions.Add(expandOrCollapse.Skip(1).Subscribe(_ => Refresh(keepScrollPosition: true, canTracking: false)));
         subscriptions.Add(showMoreOffersClicked.Skip(1).Subscribe(isClicked => Refresh(keepScrollPosition: false, canTracking: isClicked)));
         subscriptions.Add(Resolve<GameData>().EventData.CurrentStarPass.Subscribe(OnStarPassChanged));
+        subscriptions.Add(Resolve<OnUpdateUISeasonPathSignal>().Subscribe(_ => OnStarPassUpdated()));
     }
 
     public bool ShowMoreOffersClicked => showMoreOffersClicked.Value;
@@ -117,8 +119,20 @@ public sealed class ShopContentPresenter : BasePresenter<IShopContentView>, ILis
     {
         var hasChanged = currentStarPass != null && currentStarPass.Id != pass?.Id;
         (currentStarPass, showStarPassPackage) = (pass, pass is { IsFTUEStarPass: false });
+        isStarPassHeld = IsStarPassHeld;
         if (hasChanged)
             Refresh(keepScrollPosition: false, canTracking: false);
+    }
+
+    bool IsStarPassHeld => currentStarPass is { } pass && StarPassSale.IsHeldToTheEnd(pass);
+
+    // A pass bought here or on the season path, held to its turn's end, is sold no more: its card leaves the list.
+    void OnStarPassUpdated()
+    {
+        if (IsStarPassHeld == isStarPassHeld)
+            return;
+        isStarPassHeld = !isStarPassHeld;
+        Refresh(keepScrollPosition: true, canTracking: false);
     }
 
     IEnumerator<Wait> DoRefresh(bool keepScrollPosition, bool canTracking)

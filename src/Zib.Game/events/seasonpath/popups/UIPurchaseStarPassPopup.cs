@@ -29,7 +29,8 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         var package = popupData is null ? null : Resolve<ShopPackageDataManager>().GetDataById(popupData.id);
         packageName = package?.Name ?? "";
         priceLbl.Text = package is null ? "" : Resolve<IPaymentService>().GetProductMetadata(package.IapPackage)?.LocalizedPriceString ?? "";
-        buyButton.Interactable = package is not null;
+        // A pass held to the end of its turn is not sold again: the purchase would add nothing.
+        buyButton.Interactable = package is not null && popupData?.starPassEvent is { } sold && !StarPassSale.IsHeldToTheEnd(sold);
         shopListeners.Add(Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnPurchaseSuccess));
         shopListeners.Add(Resolve<ShopPurchaseFailSignal>().Subscribe(OnPurchaseFailed));
         // A purchase that the shop refuses, as while its catalogue has not loaded, never fails: without this the input stayed held.

@@ -1,0 +1,144 @@
+using Korvane.Platform.Payment;
+using Korvane.Shop;
+using Korvane.Zib.Events;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// The star pass's raffle, in the country that every headless run believes it is in: a purchase of the pass leads on to it, the
+/// address is checked as it is typed, and the server keeps the entry, which the game itself keeps nowhere.
+/// </summary>
+public sealed class RaffleJourneys
+{
+    const string Badge = "SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge";
+    const string Popup = "UIRaffleParticipationPopup/Window/Frame";
+    const string Address = "pip@mail.test";
+
+    [Fact]
+    public void A_pass_bought_from_the_screen_s_badge_enters_the_raffle_with_a_checked_address_and_the_server_keeps_it() =>
+        Journey.Run(1, player =>
+        {
+            var pass = ReachSoldPass(player);
+            var actions = Heard();
+            player.Press("LeftWidgets/SeasonPathWidget");
+            player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+            player.Press(Badge);
+            player.WaitFor("UIPurchaseStarPassPopup/Window/Frame/Pass/Raffle");
+            player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+            player.Press("Yes");
+
+            player.WaitFor(Popup);
+            player.Host.Advance(1);
+            // Nothing typed, then an address without its domain's last label: the look turns red and nothing is sent.
+            player.Press($"{Popup}/Submit");
+            Assert.Equal(Red, Look(player));
+            player.Press($"{Popup}/EmailFrame/Email");
+            player.Host.Advance(0.5f);
+            Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
+            player.Type("pip@mail");
+            player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+            player.Host.Advance(0.5f);
+            Assert.Equal(Red, Look(player));
+            player.Press($"{Popup}/Submit");
+            player.Host.Advance(1);
+            Assert.Empty(player.RaffleEntriesOnServer());
+
+            player.Press($"{Popup}/EmailFrame/Email");
+            player.Host.Input.PressKey(global::Zib.Engine.Input.Key.End);
+            player.Host.Advance(0.5f);
+            player.Type(".test");
+            player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+            player.Host.Advance(0.5f);
+            Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
+            player.Press($"{Popup}/Submit");
+            player.Press("UIRaffleParticipationSuccessfulPopup/Window/Frame/Done");
+            player.WaitUntilGone("UIRaffleParticipationSuccessfulPopup");
+
+            // Back on the screen that the purchase was made from, with the pass held on both sides.
+            Assert.True(player.Sees(Badge));
+            Assert.Equal([(pass.Id, Address, "US")], player.RaffleEntriesOnServer());
+            Assert.Equal([RaffleAction.PURCHASED, RaffleAction.PARTICIPATED], actions);
+            Assert.Equal(1, player.Balance("Star_Pass_1_Pass"));
+            player.AssertMatchesServer();
+            AssertKeptNowhere(player);
+        });
+
+    /// <summary>Bought from the shop's card, closing the popup opts out, and leads on to the season path as a purchase there does.</summary>
+    [Fact]
+    public void A_pass_bought_in_the_shop_whose_raffle_popup_is_closed_opts_out_and_goes_on_to_the_season_path() => Journey.Run(1, player =>
+    {
+        ReachSoldPass(player);
+        var actions = Heard();
+        player.OpenFullShop();
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.ScrollShopTo("Star_Pass_1/Buy");
+        player.Press("Star_Pass_1/Buy");
+        player.Press("Yes");
+        player.WaitFor(Popup);
+        player.Host.Advance(1);
+        player.Press("UIRaffleParticipationPopup/Close");
+        player.Host.Advance(1);
+        player.WaitFor(Badge);
+
+        Assert.Equal([RaffleAction.PURCHASED, RaffleAction.OPTED_OUT], actions);
+        Assert.Empty(player.RaffleEntriesOnServer());
+
+        // Held to the end of its turn, the pass would gain nothing by another purchase: the shop refuses it before the store is
+        // asked, so that nothing is charged, and lists it no more.
+        List<string> refused = [];
+        Resolve<ShopPurchaseRefusedSignal>().AddListener(refused.Add);
+        Resolve<ShopPurchaseSignal>().Dispatch("Star_Pass_1", false, TransactionContext.SHOP);
+        player.Host.Advance(2);
+        Assert.Equal(["Star_Pass_1"], refused);
+        Assert.False(player.Sees("Yes"));
+        Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+        player.WaitForHome();
+        // The shop stays as full as it was left.
+        player.OpenShop();
+        Resolve<ShopView>().GetInChildren<RecyclingList>()!.ScrollPosition = 0;
+        player.Host.Advance(1);
+        Assert.True(player.Sees("Packages/Buy"));
+        Assert.False(player.Sees("Star_Pass_1/Buy"));
+        Assert.Equal(1, player.Balance("Star_Pass_1_Pass"));
+        player.AssertMatchesServer();
+    });
+
+    static readonly Color Red = new(1f, 0f, 0f, 1f);
+
+    static Color Look(Player player) => player.WaitFor($"{Popup}/EmailFrame").Require<Image>().Color;
+
+    static List<RaffleAction> Heard()
+    {
+        List<RaffleAction> actions = [];
+        Resolve<OnUpdateRaffleActionSignal>().AddListener((action, _, _, _) => actions.Add(action));
+        return actions;
+    }
+
+    // The first pass is every new player's, and has no raffle: the next one is sold.
+    static IStarPassEvent ReachSoldPass(Player player)
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            player.Host.Advance(1);
+        }
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.Equal("Star_Pass_1", pass.StaticData.Id);
+        return pass;
+    }
+
+    // The address went to the server alone: no save, preference, analytics journal or log line of the game holds it.
+    static void AssertKeptNowhere(Player player)
+    {
+        Assert.False(player.Host.HasLogged(Address));
+        var files = Directory.EnumerateFiles(DataFolder.Root.FullPath, "*", SearchOption.AllDirectories)
+            .Where(path => !Path.GetRelativePath(DataFolder.Root.FullPath, path).StartsWith("server", StringComparison.Ordinal))
+            .Where(path => Path.GetFileName(path) != "zib.lock");
+        Assert.All(files, path => Assert.DoesNotContain(Address, File.ReadAllText(path), StringComparison.Ordinal));
+    }
+}
