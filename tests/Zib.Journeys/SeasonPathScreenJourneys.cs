@@ -140,6 +140,28 @@ public sealed class SeasonPathScreenJourneys
         player.WaitForHome();
     });
 
+    /// <summary>The player's star stands above the last milestone reached, on the way to the next, and on its star when exactly there.</summary>
+    [Fact]
+    public void The_player_s_star_stands_on_the_milestone_s_star_when_it_has_exactly_its_stars() => Journey.Run(1, player =>
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        pass.CheatSetMilestone(1).Forget();
+        player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
+        OpenScreen(player);
+        player.Host.Advance(3);
+        var view = Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View;
+        Assert.Equal(view.MilestoneViews[1].Owner.Position, view.StarView.Owner.Position);
+
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        DismissHomePopups(player);
+        OpenScreen(player);
+        player.Host.Advance(3);
+        view = Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View;
+        Assert.True(pass.Star.Value > pass.Milestones[1].MilestoneData.RequiredStars);
+        Assert.Equal(view.GetMilestonePositionToMove(pass.MilestoneIndex.Value), view.StarView.Owner.Position);
+    }, developer: true);
+
     public enum WayIn { Widget, ShopCard, Raffle, RaffleThanks }
 
     // The pass may end while what leads to it is still on show: its widget, the season hub's card, the shop's card being bought

@@ -44,6 +44,21 @@ static class SeasonPathShots
         studio.Snap("claimed");
     }
 
+    /// <summary>The stars gathered are exactly a milestone's: the player's star stands beside that milestone's, not over it.</summary>
+    [Shot("season-path-even")]
+    static void Even(Studio studio)
+    {
+        studio.Player.Developer = true;
+        var player = Arrive(studio);
+        Dismiss(studio);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        pass.CheatSetMilestone(1).Forget();
+        player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        studio.Snap("reached");
+    }
+
     [Shot("season-path-locked")]
     static void Locked(Studio studio)
     {

@@ -162,6 +162,8 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
         cached = Math.Clamp(cached, 0, Math.Max(0, model.MilestoneModels.Count - 1));
         CenterToCurrentMilestone(cached, isTween: false);
         yield return Wait.Seconds(timeDelayToUpdateContainer);
+        view.IsStarOnMilestone = model.SeasonPath.Milestones.ElementAtOrDefault(index) is { } reached
+            && model.SeasonPath.Star.Value == reached.MilestoneData.RequiredStars;
         view.SetActiveLastReachedView(cached, index);
         clientData.SetData(GameConstants.LAST_PLAYER_MILESTONE, index.ToString(System.Globalization.CultureInfo.InvariantCulture));
         view.ShowNextNode(index, model);

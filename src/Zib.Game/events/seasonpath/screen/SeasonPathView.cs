@@ -80,13 +80,16 @@ public sealed partial class SeasonPathView : ComponentView
             Log.Error("Something was wrong!");
     }
 
+    /// <summary>The stars gathered are exactly those of the last milestone reached.</summary>
+    public bool IsStarOnMilestone { get; set; }
+
     public void SetStarPositionAtIndex(int lastCacheValue, int currentValue)
     {
         _starView.Owner.SetActive(true);
         if (lastCacheValue == currentValue)
-            _starView.UpdateStarPosition(GetMilestonePositionToMove(lastCacheValue));
+            _starView.UpdateStarPosition(GetStarPosition(lastCacheValue));
         else
-            _starView.PlayStarUnlockMilestoneAnim(GetMilestonePositionToMove(lastCacheValue), GetMilestonePositionToMove(currentValue), currentValue);
+            _starView.PlayStarUnlockMilestoneAnim(GetMilestonePositionToMove(lastCacheValue), GetStarPosition(currentValue), currentValue);
         _starView.Owner.MoveToFront();
     }
 
@@ -95,6 +98,10 @@ public sealed partial class SeasonPathView : ComponentView
         var row = milestoneViews[index];
         return row.Owner.Position + new Vector3(0, row.Height, 0);
     }
+
+    // Past a milestone the token stands above its star, on the way to the next; with exactly its stars it stands on that star,
+    // which would otherwise show the same number just below it.
+    Vector3 GetStarPosition(int index) => IsStarOnMilestone ? milestoneViews[index].Owner.Position : GetMilestonePositionToMove(index);
 
     public void UpdateTextZ()
     {
