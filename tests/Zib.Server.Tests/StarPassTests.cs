@@ -147,11 +147,15 @@ public sealed class StarPassTests() : ServerFixture(Content)
         [
             (new(entry) { PlayerId = Guid.NewGuid().ToString() }, 400),
             (new(entry) { Email = "pip at mail" }, 400),
+            (new(entry) { Email = "pip o@mail.test" }, 400),
             (new(entry) { Location = "FR" }, 409),
             (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
         ];
         Assert.All(refused, each => Assert.Equal(each.Status, Post("101014", Signed(each.Entry)).Status));
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
+        // What the game takes as an address, the server takes too, a quoted local part with a space among them.
+        Assert.Equal(pass, Send("101014", new UpdateRaffleProfileRequestProto(entry) { Email = "\"pip o\"@mail.test" })
+            .Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
     }
 
     /// <summary>A reward named by its place on the ladder is its task's claim, with the same checks, paid once whichever way it is asked.</summary>

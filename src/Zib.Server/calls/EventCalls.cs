@@ -94,7 +94,16 @@ static class EventCalls
         return new UpdateRaffleProfileResponseProto { StarPassId = request.StarPassId };
     }
 
-    static bool IsAddress(string text) =>
-        text.Length <= 254 && text.Split('@') is [{ Length: > 0 }, { Length: > 2 } domain] && domain.Contains('.')
-        && !text.Any(letter => char.IsWhiteSpace(letter) || char.IsControl(letter));
+    /// <summary>A local part, an at sign and a dotted domain. Only a quoted local part may hold spaces and at signs, as the game allows.</summary>
+    static bool IsAddress(string text)
+    {
+        var at = text.LastIndexOf('@');
+        if (text.Length > 254 || at < 1)
+            return false;
+        var (local, domain) = (text[..at], text[(at + 1)..]);
+        var isQuoted = local.Length > 1 && local[0] == '"' && local[^1] == '"';
+        return domain.Length > 2 && domain.Contains('.') && !domain.Any(IsOutsideQuotes) && (isQuoted || !local.Any(IsOutsideQuotes));
+    }
+
+    static bool IsOutsideQuotes(char letter) => char.IsWhiteSpace(letter) || char.IsControl(letter) || letter is '@' or '"';
 }
