@@ -58,6 +58,9 @@ static class StarPassShots
         studio.Host.Advance(0.5f);
         player.Press("Yes");
         // The raffle's popup comes first, where it runs; closing it leads on to the season path.
+        player.WaitFor("UIRaffleParticipationPopup/Window/Frame/Submit");
+        studio.Host.Advance(1);
+        studio.Snap("raffle");
         player.Press("UIRaffleParticipationPopup/Close");
         player.WaitFor("SeasonPathView");
         studio.Host.Advance(2);

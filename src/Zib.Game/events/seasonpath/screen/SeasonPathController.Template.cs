@@ -25,6 +25,17 @@ public sealed partial class SeasonPathController
         return root;
     }
 
+    // The button stands at the screen's right edge: its bubble reaches left of it, its tail still pointing at the button.
+    const float RaffleBubbleShift = 190;
+
+    static RectObject RaffleBubble(SeasonPathView view)
+    {
+        var bubble = Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
+            .Named("RaffleBubble").With(view.bubbleAnimator = new Animator(BubbleGraph));
+        ((RectObject)bubble.Find("Tail")!).Pinned(Anchor.Bottom, RaffleBubbleShift, -2);
+        return bubble;
+    }
+
     // The season's banner, when the content has one, lies behind a trophy in rays, the season's line, its clock and the pass.
     static RectObject Top(SeasonPathView view, SeasonPassBadge badge)
     {
@@ -39,8 +50,7 @@ public sealed partial class SeasonPathController
             Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
             Kit.RoundButton("Info", Icons.Info).Sized(100).Pinned(Anchor.TopRight, -70, -70).OnClick(view.OnClickInfo),
             Box("Raffle", Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
-                Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
-                    .Named("RaffleBubble").Pinned(Anchor.Top, 0, 150).With(view.bubbleAnimator = new Animator(BubbleGraph)))
+                RaffleBubble(view).Pinned(Anchor.Top, -RaffleBubbleShift, 150))
                 .Sized(120).Pinned(Anchor.TopLeft, 1000, -300).Inactive().Named("Raffle"),
             view._dividerRectTrans = Kit.Divider().Docked(Anchor.Bottom, 6));
         (view.clock, view.raffle) = (top.Find("Timer")!, top.Find("Raffle")!);
