@@ -57,6 +57,7 @@ public sealed class RaffleJourneys
             // Back on the screen that the purchase was made from, with the pass held on both sides.
             Assert.True(player.Sees(Badge));
             Assert.Equal([(pass.Id, Address, "US")], player.RaffleEntriesOnServer());
+            AssertFormKeepsNone();
             Assert.Equal([RaffleAction.PURCHASED, RaffleAction.PARTICIPATED], actions);
             Assert.Equal(1, player.Balance("Star_Pass_1_Pass"));
             player.AssertMatchesServer();
@@ -130,6 +131,21 @@ public sealed class RaffleJourneys
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         Assert.Equal("Star_Pass_1", pass.StaticData.Id);
         return pass;
+    }
+
+    // A form kept for the next purchase holds no address either.
+    static void AssertFormKeepsNone()
+    {
+        UIRaffleParticipationPopup form;
+        try
+        {
+            form = Resolve<IGameScreenManager>().GetPopupInPool<UIRaffleParticipationPopup>();
+        }
+        catch (KeyNotFoundException)
+        {
+            return;
+        }
+        Assert.All(form.Owner.GetAllInChildren<InputField>(includeInactive: true), input => Assert.Equal("", input.Text));
     }
 
     // The address went to the server alone: no save, preference, analytics journal or log line of the game holds it.

@@ -43,6 +43,8 @@ public sealed class UIRaffleParticipationPopup : UIModal
         if (IsClosing)
             return;
         base.CloseMe();
+        // The address went to the server, or nowhere: the popup, which may be shown again, keeps none.
+        emailInput.Text = "";
         if (isSubmitted)
             return;
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.OPTED_OUT, PassId, Resolve<GameData>().PlayerData.Country, "");
@@ -86,6 +88,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
             return;
         }
         isSubmitted = true;
+        emailInput.Text = "";
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.PARTICIPATED, passId, country, email);
         Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData);
     }
