@@ -50,6 +50,17 @@ public sealed class RaffleJourneys
             player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
             player.Host.Advance(0.5f);
             Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
+
+            // An entry that does not reach the server says so, and leaves the form open with the address for another try.
+            player.Network.Break(Network.Unreachable, ApiCode.UPDATE_RAFFLE_PROFILE);
+            player.Press($"{Popup}/Submit");
+            player.WaitFor("UIErrorPopup");
+            Assert.Contains(Localize.GetText("!!RAFFLE_SUBMIT_FAILED"), player.Texts("UIErrorPopup"));
+            player.Press("UIErrorPopup/Close");
+            player.WaitUntilGone("UIErrorPopup");
+            Assert.Equal(Address, player.WaitFor($"{Popup}/EmailFrame/Email").Require<InputField>().Text);
+            player.Network.Mend();
+
             player.Press($"{Popup}/Submit");
             player.Press("UIRaffleParticipationSuccessfulPopup/Window/Frame/Done");
             player.WaitUntilGone("UIRaffleParticipationSuccessfulPopup");
