@@ -137,6 +137,25 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_friend_is_found_by_the_social_account_ranked_by_the_levels_of_the_map_and_shown_by_its_latest_name()
+    {
+        LogIn("friend", "");
+        Win(2);
+        Play(new EndLevelRequestProto { IsWin = true, Stars = 3, Score = 2500 }, LevelConfigMode.LctSeasonal);
+        Assert.Equal(0, Send("006001", new UserConnectRequestProto { Type = 1, Account = "ada", Token = Vouched(1, "ada") }).Code);
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Ada" });
+        var friend = PlayerId;
+        LogIn("player", "");
+        Win(1);
+        var global = State().RbeEvent.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id;
+
+        var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = global, UserIds = { "ada", PlayerId, "nobody" } }).Data.Unpack<Board>();
+        Assert.Equal([(friend, "Ada", 1, "ada"), (PlayerId, "Player", 1, "")],
+            rows.Leaderboard.Select(row => (row.Id, row.Name, row.Level, row.SocialId)).OrderBy(row => row.Name));
+        Assert.Equal("Ada", Standings(global, 100).Leaderboard.Single(row => row.Id == friend).Name);
+    }
+
+    [Fact]
     public void The_races_bands_cover_every_rank_of_a_group()
     {
         Assert.All(Enumerable.Range(1, Group), rank => Assert.NotEmpty(Band(rank)));

@@ -101,6 +101,7 @@ static class AccountCalls
         var name = call.Request<UpdateProfileRequestProto>().PlayerName;
         Refusal.Unless(!string.IsNullOrWhiteSpace(name) && name.Length <= LongestName, RefusalCode.InvalidInput, "That is no name.");
         call.Player.Name = name;
+        call.Competitions.Renamed();
         return null;
     }
 }

@@ -69,13 +69,23 @@ static class EventCalls
     public static IMessage LeaderboardOf(Call call)
     {
         var request = call.Request<RbeLeaderBoardRequestProto>();
+        Dictionary<string, string> socialIds = [];
         if (request.UserIds.Count <= Competitions.MostFriends)
         {
+            foreach (var id in request.UserIds)
+            {
+                if (call.Accounts.HolderOf(SocialAccounts.SocialNetwork, id) is { } holder)
+                    socialIds.TryAdd(holder, id);
+            }
             string[] named = [.. request.UserIds.Select(id => call.Accounts.HolderOf(SocialAccounts.SocialNetwork, id) ?? id).Distinct()];
             request.UserIds.Clear();
             request.UserIds.Add(named);
         }
-        return call.Competitions.Rows(request);
+        var answer = call.Competitions.Rows(request);
+        // Each row says which of the named social accounts it is, for the picture that the network has of it.
+        foreach (var row in answer.Leaderboard)
+            row.SocialId = socialIds.GetValueOrDefault(row.Id, "");
+        return answer;
     }
 
     /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>

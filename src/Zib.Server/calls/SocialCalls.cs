@@ -88,7 +88,7 @@ static class SocialCalls
     {
         Id = player.Id,
         Username = player.Name,
-        Level = wallet.Amount("LevelPoint") + 1,
+        Level = wallet.Amount("QuestLevelPoint") + 1,
         LevelPoint = wallet.Amount("LevelPoint"),
         SoftCurrency = wallet.Amount("Gold"),
         HardCurrency = wallet.Amount("Gem"),

@@ -15,7 +15,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     const int DefaultGroupSize = 100;
     const int MostListed = 100;
     public const int MostFriends = 100;
-    const string LevelCurrency = "LevelPoint";
+    // The levels of the map that were won: a seasonal level is none of them.
+    const string LevelCurrency = "QuestLevelPoint";
     const string StarCurrency = "StarPoint";
     const string AvatarKey = "CURRENT_AVATAR";
 
@@ -70,6 +71,16 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
                 continue;
             (standing.Board, standing.Score, standing.Level, standing.ScoredAt) = (board, stars, level, now);
             Keep(cycle, standing);
+        }
+    }
+
+    /// <summary>A new name shows at once on every running board that the player stands on, as the player's own row shows it.</summary>
+    public void Renamed()
+    {
+        foreach (var (eventId, state) in player.Events)
+        {
+            if (state.Competitive is { } standing && cycles.Find(cycle => cycle.Id == eventId) is { } cycle && cycle.IsRunningAt(now))
+                Standings.Put(cycle.Id, standing.Board, StandingOf(cycle, standing));
         }
     }
 

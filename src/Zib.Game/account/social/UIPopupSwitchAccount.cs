@@ -23,6 +23,7 @@ public static class SwitchAccountOffer
         {
             Id = Resolve<IGameNetworkManager>().UserID,
             Username = player.Name ?? "",
+            Level = GameUtils.GetLevelCount(),
             LevelPoint = resources.GetCurrencyAmount(GameConstants.LEVEL_POINT),
             SoftCurrency = resources.GetCurrencyAmount(GameConstants.GOLD_NAME),
             HardCurrency = resources.GetCurrencyAmount("Gem"),
@@ -46,7 +47,8 @@ public sealed class UIAccountSwitchView : Behaviour
 
     public void Populate(UserConnectResponseProto data)
     {
-        levelLbl.Text = Localize.Format("!!LEVEL_NUMBER", StoredText.Of(data.LevelPoint + 1));
+        // The level of the map that the account is on, which seasonal wins do not move.
+        levelLbl.Text = Localize.Format("!!LEVEL_NUMBER", StoredText.Of(Math.Max(data.Level, 1)));
         nameLbl.Text = data.Username is { Length: > 0 } name && name != GameConstants.DEFAULT_PLAYER_NAME ? name : "";
         textNumberSoftCurrency.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.SoftCurrency);
         iconSoftCurrency.ShowCurrency(GameConstants.GOLD_NAME);
