@@ -2,6 +2,7 @@ using Korvane.Common;
 using Korvane.Core.Service;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
+using Korvane.Zib.ZibLeaderboard;
 
 namespace Korvane.Zib.Journeys;
 
@@ -201,7 +202,7 @@ public sealed class SocialAccountJourneys
         player.WaitFor("UISettingPopup/Caption");
         Assert.False(player.Sees("UISettingPopup/LogOut"));
         SignIn(player, "Pip");
-        player.WaitUntil(() => Social.HasConnectFacebook);
+        Welcomed(player);
         player.WaitFor("UISettingPopup/Facebook/Linked");
         player.Press("UISettingPopup/Close");
 
@@ -255,7 +256,7 @@ public sealed class SocialAccountJourneys
         }
         Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
         SignIn(player, "Quinn");
-        player.WaitUntil(() => Social.HasConnectFacebook);
+        Welcomed(player);
         Assert.Equal(1, player.Network.Count(ApiCode.SOCIAL_LOGIN));
 
         player.Press("UISettingPopup/GameService");
@@ -267,16 +268,47 @@ public sealed class SocialAccountJourneys
 
     [Theory]
     [InlineData("UISettingPopup/Facebook", "SystemDialog/Fail")]
-    [InlineData("UISettingPopup/GameService", "SystemDialog/No")]
-    public void A_sign_in_that_fails_links_nothing_and_is_no_error_of_the_game(string service, string failure) => Journey.Run(9, player =>
+    [InlineData("UISettingPopup/GameService", "SystemDialog/Fail")]
+    public void A_sign_in_that_fails_links_nothing_says_so_over_the_settings_and_is_no_error_of_the_game(string service, string failure) =>
+        Journey.Run(9, player =>
+        {
+            player.Press("Header/Settings");
+            player.Press(service);
+            player.Press(failure);
+            player.WaitUntilGone("SystemDialog");
+            Assert.Contains("The sign-in did not work. Please try again.", player.Texts("UIErrorPopup"));
+            player.Press("UIErrorPopup/Close");
+            player.WaitUntilGone("UIErrorPopup");
+            Assert.True(player.CanPress("UISettingPopup/GameService"));
+            Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
+            Assert.False(Social.HasConnectFacebook || Social.HasConnectGoogle);
+        });
+
+    [Theory]
+    [InlineData("UISettingPopup/Facebook", "SystemDialog/Cancel")]
+    [InlineData("UISettingPopup/Facebook", "SystemDialog/Window/Frame/Close")]
+    [InlineData("UISettingPopup/Facebook", "Escape")]
+    [InlineData("UISettingPopup/GameService", "SystemDialog/Cancel")]
+    [InlineData("UISettingPopup/GameService", "SystemDialog/Window/Frame/Close")]
+    [InlineData("UISettingPopup/GameService", "Escape")]
+    public void A_sign_in_cancelled_goes_quietly_back_to_the_settings(string service, string cancel) => Journey.Run(9, player =>
     {
         player.Press("Header/Settings");
         player.Press(service);
-        player.Press(failure);
+        player.WaitFor("SystemDialog/Cancel");
+        if (cancel == "Escape")
+            player.Back();
+        else
+            player.Press(cancel);
         player.WaitUntilGone("SystemDialog");
         player.Host.Advance(2);
+        Assert.False(player.Sees("UIErrorPopup"));
+        Assert.True(player.CanPress(service));
         Assert.Equal(0, player.Network.Count(ApiCode.SOCIAL_LOGIN));
-        Assert.False(Social.HasConnectFacebook || Social.HasConnectGoogle);
+
+        // The sign-in may be tried again at once.
+        player.Press(service);
+        player.WaitFor("SystemDialog/Cancel");
     });
 
     [Fact]
@@ -297,6 +329,7 @@ public sealed class SocialAccountJourneys
     {
         player.Press("Header/Settings");
         SignIn(player, "Pip");
+        Welcomed(player);
         player.WaitFor("UISettingPopup/Facebook/Linked");
         player.Press("UISettingPopup/Facebook");
         player.Network.Break(Network.Unreachable);
@@ -339,7 +372,7 @@ public sealed class SocialAccountJourneys
     {
         player.Press("Header/Settings");
         SignIn(player, "Rio");
-        player.WaitUntil(() => Social.HasConnectFacebook);
+        Welcomed(player);
         var gold = player.Balance(GameConstants.GOLD_NAME);
         player.WaitFor("UISettingPopup/Facebook/Linked");
         player.Press("UISettingPopup/Referral");
@@ -377,7 +410,7 @@ public sealed class SocialAccountJourneys
         player.WaitForHome();
         player.Press("Header/Settings");
         SignIn(player, "Ada");
-        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.Press("UISettingPopup/Close");
         var ada = UserId;
 
@@ -385,15 +418,78 @@ public sealed class SocialAccountJourneys
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         player.Press("LeaderboardTab");
-        var page = player.WaitFor("ZibLeaderboardEventView").Require<Korvane.Zib.ZibLeaderboard.ZibLeaderboardEventView>();
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
         player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
         player.Press("ZibLeaderboardEventView/Content/Connect/Card/Connect");
         player.SignInAs("Pip");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.WaitUntil(() => Social.HasConnectFacebook && page.ContentPresenter is { Rows.Count: 2 });
-        Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == ada);
+        Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == ada && row.PlayerName == "Ada");
         Assert.Single(page.ContentPresenter.Rows, row => row.IsOwned);
         Assert.False(player.Sees("ZibLeaderboardEventView/Content/Connect/Card/Connect"));
     });
+
+    [Fact]
+    public void A_player_signed_in_from_the_settings_is_ranked_by_that_name_among_friends_and_country() => Journey.Run(13, player =>
+    {
+        // A friend of the network who plays on another device.
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        SignIn(player, "Bruno");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.Press("UISettingPopup/Close");
+        var bruno = UserId;
+
+        player.Restart(meanwhile: Player.NewDevice);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        SignIn(player, "Cosima");
+        Assert.Contains("Welcome, Cosima!", player.Texts("UILoginFacebookSuccessfulPopup"));
+        Assert.Equal(Korvane.Zib.Services.LocalSocialNetwork.IdOf("Cosima"), Preferences.GetString(GameConstants.FACEBOOK_ID));
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        Assert.Equal("Signed in as Cosima", player.Read("UISettingPopup/SignedInAs"));
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+        Assert.Equal("Cosima", ServiceLocator.Get<GameData>().PlayerData.Name);
+
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        Assert.Equal("Cosima", ShownOwnName(page));
+        Assert.Equal(1, OwnRow(page).Level);
+
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        player.WaitUntil(() => page.Content.CurrentTab == LeaderboardTab.Friend && page.ContentPresenter is { Rows.Count: 2 });
+        Assert.Contains(page.ContentPresenter!.Rows, row => row.ID == bruno && row.PlayerName == "Bruno");
+        // The server has the new name by now, for the friends to see.
+        Assert.Equal("Cosima", OwnRow(page).PlayerName);
+        player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
+
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        player.WaitUntil(() => page.Content.CurrentTab == LeaderboardTab.Local && page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        Assert.Equal("Cosima", ShownOwnName(page));
+        Assert.Contains(page.ContentPresenter!.Rows, row => !row.IsOwned);
+
+        player.Restart();
+        player.AssertMatchesServer();
+        Assert.Equal("Cosima", ServiceLocator.Get<GameData>().PlayerData.Name);
+        Assert.Equal("Cosima", player.StateOnServer().PlayerName);
+    });
+
+    static ZibLeaderboardPlayerModel OwnRow(ZibLeaderboardEventView page) => Assert.Single(page.ContentPresenter!.Rows, row => row.IsOwned);
+
+    static string ShownOwnName(ZibLeaderboardEventView page) => page.Content.PinnedRow.Owner.Find("Name")!.Require<Label>().Text;
+
+    // A link made says so, and who is signed in, over the screen that asked for it.
+    static void Welcomed(Player player)
+    {
+        player.WaitUntil(() => Social.HasConnectFacebook);
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+    }
 
     static void SignIn(Player player, string name)
     {

@@ -56,6 +56,10 @@ static class AccountShots
         studio.PressAndSnap("Header/Settings", "signed-out");
         studio.PressAndSnap("UISettingPopup/Facebook", "sign-in");
         player.SignInAs("Pip");
+        player.WaitFor("UILoginFacebookSuccessfulPopup/Confirm");
+        studio.Host.Advance(1);
+        studio.Snap("welcome");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.WaitFor("UISettingPopup/Facebook/Linked");
         studio.PressAndSnap("UISettingPopup/Facebook", "linked");
     }
@@ -158,8 +162,6 @@ static class AccountShots
         studio.Host.Advance(0.6f);
     }
 
-    [Shot("account-login-success")]
-    static void LoginSuccess(Studio studio) => studio.Open<UILoginFacebookSuccessfulPopup>();
 
     [Shot("account-help-desk")]
     static void HelpDesk(Studio studio)

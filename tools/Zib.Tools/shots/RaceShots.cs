@@ -84,6 +84,47 @@ static class RaceShots
         studio.Snap("friends");
     }
 
+    [Shot("leaderboard-friends")]
+    static void Friends(Studio studio)
+    {
+        // A friend of the network who plays on another device, then the player, who signs in from the Friends tab.
+        var player = ArriveAfterAWin(studio);
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Facebook");
+        player.SignInAs("Ada");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.Press("UISettingPopup/Close");
+        // The second device speaks the language of the shot too.
+        var language = Preferences.GetString(Korvane.Zib.Framework.SaveGameKeys.CURRENT_LANGUAGE, "");
+        player.Restart(meanwhile: Player.NewDevice);
+        if (language.Length > 0)
+        {
+            Preferences.SetString(Korvane.Zib.Framework.SaveGameKeys.CURRENT_LANGUAGE, language);
+            Preferences.Save();
+            player.Restart();
+        }
+        studio.DismissPopups();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        studio.DismissPopups();
+        player.Press("LeaderboardTab");
+        player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
+        studio.PressAndSnap("ZibLeaderboardEventView/Content/Connect/Card/Connect", "sign-in");
+        player.SignInAs("Pip");
+        player.WaitFor("UILoginFacebookSuccessfulPopup/Confirm");
+        studio.Host.Advance(1);
+        studio.Snap("welcome");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        studio.Host.Advance(2);
+        studio.Snap("list");
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        studio.Host.Advance(2);
+        studio.Snap("country");
+    }
+
     static Player Arrive(Studio studio)
     {
         studio.Player.Launch();

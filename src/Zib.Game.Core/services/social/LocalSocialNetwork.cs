@@ -27,6 +27,8 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 
     public string? Session => signedIn;
 
+    public string? Name => signedIn is null ? null : JObject.Parse(signedIn).Value<string>("name");
+
     /// <summary>The account id of a name: the same wherever it is typed.</summary>
     public static string IdOf(string name) =>
         "u" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(name.Trim().ToLowerInvariant())))[..15];
@@ -70,6 +72,7 @@ public sealed class LocalSocialNetwork : ISocialNetwork
             var result = new JObject
             {
                 ["user_id"] = id,
+                ["name"] = name.Trim(),
                 ["access_token"] = TokenOf(id),
                 ["permissions"] = string.Join(",", permissions),
                 ["granted_permissions"] = new JArray(permissions),
@@ -139,7 +142,12 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     /// <summary>The stand-in's friends: the same few for everybody, with ids of their own.</summary>
     public static List<object> Friends() =>
     [
-        .. FriendNames.Select(name => (object)new Dictionary<string, object> { ["id"] = IdOf(name), ["name"] = name, ["picture"] = Picture }),
+        .. FriendNames.Select(name => (object)new Dictionary<string, object>
+        {
+            ["id"] = IdOf(name),
+            ["name"] = name,
+            ["picture"] = new Dictionary<string, object> { ["data"] = new Dictionary<string, object> { ["url"] = Picture } },
+        }),
     ];
 
     static void Ask(string title, RectObject content, string confirm, Action<SocialAnswer> done) =>
@@ -178,8 +186,9 @@ public sealed class LocalSocialNetwork : ISocialNetwork
 }
 
 /// <summary>
-/// The platform's game service on this machine: it signs in the device's own player, or fails when the player says so. Like the
-/// social network, it vouches for the id with a token signed by this installation's key, which the local server checks.
+/// The platform's game service on this machine: it signs in the device's own player, fails when the player says so, or is
+/// cancelled. Like the social network, it vouches for the id with a token signed by this installation's key, which the local
+/// server checks.
 /// </summary>
 public sealed class LocalGameService : IGameServiceSignIn
 {
@@ -189,18 +198,19 @@ public sealed class LocalGameService : IGameServiceSignIn
 
     public string Token { get; private set; } = "";
 
-    public void Authenticate(Action<bool, string> done)
+    public void Authenticate(Action<SocialAnswer> done)
     {
         var id = "g" + Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(Device.UniqueId)))[..15];
         SystemDialog.Open("!!GAME_SERVICE_TITLE", Kit.Inset(Kit.Body(Localize.Format("!!GAME_SERVICE_DESC", id))).Padded(40),
             ("Yes", "!!GAME_SERVICE_BUTTON", Tone.Go, SignedIn),
-            ("No", "!!SOCIAL_SIGN_IN_FAIL", Tone.Danger, () => done(false, "The player did not sign in.")));
+            ("Fail", "!!SOCIAL_SIGN_IN_FAIL", Tone.Violet, () => done(new SocialAnswer("The game service could not be reached.", false))),
+            ("Cancel", "!!CANCEL", Tone.Danger, () => done(new SocialAnswer(null, Cancelled: true))));
 
         void SignedIn()
         {
             LocalUserId = id;
             Token = LocalSocialNetwork.Vouch(Kind, id);
-            done(true, "Signed in.");
+            done(new SocialAnswer(null, false, "Signed in."));
         }
     }
 

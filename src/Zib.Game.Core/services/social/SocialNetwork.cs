@@ -14,6 +14,9 @@ public interface ISocialNetwork
     /// <summary>The raw result of the sign-in that the network still holds from an earlier run, if any.</summary>
     string? Session { get; }
 
+    /// <summary>The name that the signed-in account goes by on the network; none while no one is signed in.</summary>
+    string? Name { get; }
+
     /// <summary>
     /// Asks the player who to sign in as. A success carries a JSON object with "user_id", "access_token", "permissions",
     /// "granted_permissions", "declined_permissions", "expiration_timestamp", "last_refresh" and "callback_id".
@@ -38,8 +41,8 @@ public interface IGameServiceSignIn
     /// <summary>What the service gives with the signed-in id, for the server to check; empty while no one is signed in.</summary>
     string Token { get; }
 
-    /// <summary>Calls back with whether it signed in, and a message.</summary>
-    void Authenticate(Action<bool, string> done);
+    /// <summary>Calls back with an error, a cancel, or a success whose raw result is a message.</summary>
+    void Authenticate(Action<SocialAnswer> done);
 
     void SignOut();
 }

@@ -14,7 +14,7 @@ public sealed class UISettingPopup : UIModal
 {
     public const long HelpCentreCategory = 9000000000001;
 
-    Label textVersion = null!, textId = null!, textStatusLogin = null!;
+    Label textVersion = null!, textId = null!, textStatusLogin = null!, textSignedInAs = null!;
     Image imgSound = null!, imgMusic = null!, imgHaptic = null!, imgBgSound = null!, imgBgMusic = null!, imgBgHaptic = null!;
     SceneObject objLoginSocial = null!, objMarkLoggedIn = null!, objBackgroundSocialLoggedIn = null!, objMiniFacebookIcon = null!;
     SceneObject objButtonLogOut = null!, imgSocialSelected = null!, imgFacebookSelected = null!;
@@ -241,6 +241,8 @@ public sealed class UISettingPopup : UIModal
 
     void CheckStatusSocial()
     {
+        var name = hasConnectedFacebook ? facebookService.UserName : "";
+        textSignedInAs.ShowOrHide(name.Length > 0 ? Localize.Format("!!SETTING_SIGNED_IN_AS", name) : null);
         if (HasConnectedSocial())
         {
             textStatusLogin.Owner.SetActive(false);
@@ -378,6 +380,7 @@ public sealed class UISettingPopup : UIModal
                         out popup.imgSocialIcon, out popup.imgSocialSelected, out popup.objMarkLoggedIn, out popup.objBackgroundSocialLoggedIn)
                     .Out(out popup.objLoginSocial)),
                 Kit.Caption("!!SETTING_LOGIN_HINT").Out(out popup.textStatusLogin),
+                Kit.Text("SignedInAs", "", TextStyles.Body).Out(out popup.textSignedInAs).Inactive(),
                 Row(16,
                     Kit.DangerButton("LogOut", "!!SETTING_LOGOUT_TEXT", popup.OnClickLogOut).Sized(390, 140)
                         .Out(out popup.btnLogOut))

@@ -45,6 +45,9 @@ public sealed class FacebookService : ISocialService
     public OnLogoutCallback? OnLogout { get; set; }
     public FacebookLoginResult? Result { get; private set; }
 
+    /// <summary>The name of the account signed in, as the network shows it; empty while no one is.</summary>
+    public string UserName => LoginStatus == LoginStatus.LoggedIn ? Network.Name ?? "" : "";
+
     /// <summary>Kept for a later request of publishing; never asked for.</summary>
     public IReadOnlyList<string> PublishPermissions => publishPermissions;
 

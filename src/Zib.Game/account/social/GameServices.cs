@@ -51,15 +51,17 @@ public sealed class GooglePlayGameService : ISocialService
                 return;
         }
         LoginStatus = LoginStatus.LoggingIn;
-        Platform.Authenticate((success, message) =>
+        Platform.Authenticate(answer =>
         {
-            Log.Info($"success={success}");
+            var success = answer is { Error: null, Cancelled: false };
             LoginStatus = success ? LoginStatus.LoggedIn : LoginStatus.NotLoggedIn;
             UserId = Platform.LocalUserId;
             Token = Platform.Token;
+            Log.Info($"success={success}");
             Log.Info("UserId: " + UserId);
-            Log.Info("Message:" + message);
-            OnLogin?.Invoke(success ? LoginResult.Success : LoginResult.Error, message);
+            Log.Info("Message:" + (answer.Error ?? answer.RawResult));
+            OnLogin?.Invoke(success ? LoginResult.Success : answer.Cancelled ? LoginResult.Cancelled : LoginResult.Error,
+                answer.Error ?? answer.RawResult);
         });
     }
 

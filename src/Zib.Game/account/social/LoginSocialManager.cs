@@ -114,22 +114,49 @@ public sealed class LoginSocialManager : Behaviour
         }
     }
 
+    /// <summary>
+    /// A player still known by the name that the game made up goes by the social account's name once it is linked, so that
+    /// the rankings show who is signed in. A name that the player chose stays, and one that the rules of names refuse is not taken.
+    /// </summary>
+    public void TakeSocialName()
+    {
+        var name = FacebookService.Instance.UserName.Trim();
+        var player = Resolve<GameData>().PlayerData;
+        if (name.Length == 0 || name == player.Name || !IsMadeUpName(player.Name) || !IsAllowedName(name))
+            return;
+        player.CachePlayerName = player.Name;
+        player.Name = name;
+        Resolve<OnUpdateProfileDataSignal>().Dispatch(name);
+    }
+
+    static bool IsMadeUpName(string? name) => name is null or "" or GameConstants.DEFAULT_PLAYER_NAME
+        || name == Resolve<ListNameDefaultDataManager>().GetRandomName(Resolve<IGameNetworkManager>().UserID);
+
+    static bool IsAllowedName(string name)
+    {
+        var misc = Resolve<MiscParamsDataManager>().Data;
+        return name.Length >= misc.MinUserName && name.Length <= misc.MaxUserName && GameUtils.IsNameValid(name)
+            && !Resolve<ListProfanityDataManager>().IsProfanity(name);
+    }
+
     protected override void OnCreate()
     {
         ServiceLocator.Set(this);
         Resolve<UpdateStatusCheckedSocial>().AddListener(UpdateConnectedSocialStatus);
         Resolve<UpdateStatusConnectSocial>().AddListener(UnlinkResponse);
+        Resolve<OnLoginFacebookSuccessSignal>().AddListener(TakeSocialName);
     }
 
     protected override void OnDestroy()
     {
         ResolveExisting<UpdateStatusCheckedSocial>()?.RemoveListener(UpdateConnectedSocialStatus);
         ResolveExisting<UpdateStatusConnectSocial>()?.RemoveListener(UnlinkResponse);
+        ResolveExisting<OnLoginFacebookSuccessSignal>()?.RemoveListener(TakeSocialName);
         ServiceLocator.Unset<LoginSocialManager>();
     }
 }
 
-/// <summary>Shows why a social sign-in or its link failed.</summary>
+/// <summary>Shows why a social sign-in or its link failed, over the screen that asked for it, which stays once it is closed.</summary>
 public sealed class LoginSocialFailCommand : BaseCommand
 {
     /// <summary>The social network's own sign-in failed.</summary>
@@ -140,7 +167,7 @@ public sealed class LoginSocialFailCommand : BaseCommand
         var code = (int)data[0];
         Resolve<IGameScreenManager>().Show<UIErrorPopup>(new ErrorPopupData(
             Localize.GetText("!!ERROR") ?? "", Localize.GetText($"!!LOGIN_SOCIAL_ERROR_CODE_{StoredText.Of(code)}") ?? "",
-            "", isCleanUp: true, OnClose: null, hasDispatchCloseLoading: true));
+            "", isCleanUp: true, OnClose: null, hasDispatchCloseLoading: true), keepOldModal: true);
         Complete();
     }
 }

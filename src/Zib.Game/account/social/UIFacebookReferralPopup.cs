@@ -102,18 +102,20 @@ public sealed class UIFacebookReferralPopup : UIModal
             Kit.GoButton("Invite", "!!REFERRAL_INVITE", popup.OnClickInviteFacebook));
 }
 
-/// <summary>Says that the social network is now linked. Nothing opens it yet.</summary>
+/// <summary>Says that the social network is now linked, and who is signed in. The rankings open it after a sign-in.</summary>
 [UIModal("UILoginFacebookSuccessfulPopup")]
 public sealed class UILoginFacebookSuccessfulPopup : UIModal
 {
-    public override void Populate(IScreenData? data)
-    {
-    }
+    Label signedInAs = null!;
+
+    public override void Populate(IScreenData? data) =>
+        signedInAs.ShowOrHide(FacebookService.Instance.UserName is { Length: > 0 } name ? Localize.Format("!!LOGIN_SUCCESS_AS", name) : null);
 
     [Template("UILoginFacebookSuccessfulPopup")]
     static SceneObject Build(UILoginFacebookSuccessfulPopup popup) =>
         Kit.Dialog(popup, "!!LOGIN_SUCCESS_TITLE", new DialogLook(Tone.Go),
             Kit.Hero(Icons.Check, 220),
+            Kit.Heading("").Named("SignedInAs").Out(out popup.signedInAs),
             Kit.Body("!!LOGIN_SUCCESS_DESC"),
             Kit.GoButton("Confirm", "!!OKAY", popup.CloseMe));
 }

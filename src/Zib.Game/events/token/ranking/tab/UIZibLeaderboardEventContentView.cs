@@ -24,7 +24,9 @@ public sealed partial class UIZibLeaderboardEventContentView : ComponentView, IZ
     public bool IsPinShown => isShowPinPlayer;
     public UIZibLeaderboardPlayerRowView PinnedRow => pinPlayerRowView;
 
-    static bool IsSocialLoggedIn => ResolveExisting<Account.LoginSocialManager>()?.HasConnectFacebook == true;
+    /// <summary>The social network is linked to the player, and signed in here, so that it can list the friends.</summary>
+    public static bool IsSocialLoggedIn => ResolveExisting<Account.LoginSocialManager>()?.HasConnectFacebook == true
+        && Platform.Social.FacebookService.Instance.LoginStatus == Platform.Social.LoginStatus.LoggedIn;
 
     public Observable<Unit> OnClickGlobalButtonAsObservable() => btnGlobal.Clicked.AsObservable();
     public Observable<Unit> OnClickFriendButtonAsObservable() => btnFriend.Clicked.AsObservable();

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvane.Platform.NetworkManager;
+using Korvane.Platform.Social;
 using Korvane.Zib.Analytics;
 
 namespace Korvane.Zib.ZibLeaderboard;
@@ -69,7 +71,36 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
         disposables.Add(view.OnClickGlobalButtonAsObservable().Subscribe(_ => OnClickList(LeaderboardTab.Global)));
         disposables.Add(view.OnClickLocalButtonAsObservable().Subscribe(_ => OnClickList(LeaderboardTab.Local)));
         disposables.Add(Resolve<OnGetFacebookFriendInGameSignal>().Subscribe(UpdateFriendData));
+        disposables.Add(Resolve<OnLoginFacebookSuccessSignal>().Subscribe(OnLoginFacebookSuccess));
+        FacebookService.Instance.OnLoadFriends += OnFriendsLoaded;
         this.view.ShowJoinedLeaderboardPanel(IsGlobalJoined);
+    }
+
+    /// <summary>Asks the social network for the friends; their rows come back through <see cref="UpdateFriendData"/>.</summary>
+    public static void RequestFriends()
+    {
+        var social = FacebookService.Instance;
+        if (social.LoginStatus == LoginStatus.LoggedIn)
+            social.GetFriendList();
+        else
+            social.OnLoadFriends?.Invoke([]);
+    }
+
+    // A social account is now linked: the ranking keeps its id and asks for its friends.
+    void OnLoginFacebookSuccess()
+    {
+        Preferences.SetString(GameConstants.FACEBOOK_ID, FacebookService.Instance.UserId);
+        Preferences.Save();
+        RequestFriends();
+        Resolve<IGameScreenManager>().Show<Account.UILoginFacebookSuccessfulPopup>(keepOldModal: true);
+    }
+
+    // The network lists the friends and not the player, who is ranked among them all the same.
+    void OnFriendsLoaded(List<object> friends)
+    {
+        var social = FacebookService.Instance;
+        IReadOnlyDictionary<string, object>[] own = social.UserId is { Length: > 0 } id ? [new Dictionary<string, object> { ["id"] = id }] : [];
+        LoadFacebookFriend([.. friends.OfType<IReadOnlyDictionary<string, object>>(), .. own]);
     }
 
     public void UpdateLeaderboardData(IZibLeaderboardEventData data)
@@ -175,7 +206,7 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
         {
             record.Rank = i + 1;
             yield return new ZibLeaderboardPlayerModel(record.Rank, record.Id, record.Name, record.Avatar, record.Score, record.Level, record.Stars,
-                friendRowTemplate!, "", IsOwnedPlayer(record.Id), friendsUrlAvatar.GetValueOrDefault(record.Avatar, ""));
+                friendRowTemplate!, "", IsOwnedPlayer(record.Id), friendsUrlAvatar.GetValueOrDefault(record.SocialId, ""));
         }
     }
 
@@ -232,6 +263,8 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
             return;
         ClearScrollView();
         view.SetCurrentTab(LeaderboardTab.Friend);
+        if (UIZibLeaderboardEventContentView.IsSocialLoggedIn)
+            parentView.LoadLeaderboardData();
     }
 
     void OnClickList(LeaderboardTab tab)
@@ -269,6 +302,7 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
     {
         base.Dispose();
         disposables.Dispose();
+        FacebookService.Instance.OnLoadFriends -= OnFriendsLoaded;
         if (view?.ScrollList is { } list && list.IsAlive())
         {
             list.Scrolled -= OnScrolled;

@@ -37,7 +37,6 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
         base.OnStart();
         disposable.Add(Resolve<FocusOnLeaderboardTabSignal>().Subscribe(LoadLeaderboardData));
         disposable.Add(Resolve<OnGetFacebookFriendInGameSignal>().Subscribe(FinishLoadFriendData));
-        disposable.Add(Resolve<Korvane.Platform.NetworkManager.UpdateStatusConnectSocial>().Subscribe(OnSocialLinked));
         disposable.Add(Resolve<OnLoadZibLeaderboardSignal>().Subscribe(FinishLoadLeaderboardData));
         disposable.Add(Resolve<OnLoadZibLeaderboardErrorSignal>().Subscribe(GetLeaderboardError));
         presenter = new ZibLeaderboardEventContentPrestener(this);
@@ -66,28 +65,6 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
     }
 
     public void FinishLoadFriendData(string id, RbeLeaderBoardResponseProto response) => isLoadingData = false;
-
-    // The social network's friends, and the player among them; none until the player has linked it.
-    static void LoadFriends(ZibLeaderboardEventContentPrestener presenter)
-    {
-        var social = Platform.Social.FacebookService.Instance;
-        if (ResolveExisting<Account.LoginSocialManager>()?.HasConnectFacebook != true || social.LoginStatus != Platform.Social.LoginStatus.LoggedIn)
-        {
-            presenter.LoadFacebookFriend([]);
-            return;
-        }
-        social.OnLoadFriends = friends => presenter.LoadFacebookFriend(
-            [.. friends.OfType<IReadOnlyDictionary<string, object>>(), new Dictionary<string, object> { ["id"] = social.UserId }]);
-        social.GetFriendList();
-    }
-
-    void OnSocialLinked(Account.LoginSocialType type, bool linked)
-    {
-        if (type != Account.LoginSocialType.Facebook || !linked || view.CurrentTab != LeaderboardTab.Friend)
-            return;
-        lastLoadedTime[(int)LeaderboardTab.Friend] = 0;
-        LoadLeaderboardData();
-    }
 
     public void OnLeaderboardEventDataChange(IZibLeaderboardEventData? data)
     {
@@ -124,7 +101,7 @@ public sealed partial class ZibLeaderboardEventView : HomeUIModal
         isLoadingData = true;
         view.SetCurrentTab(tab);
         if (tab == LeaderboardTab.Friend)
-            LoadFriends(presenter);
+            ZibLeaderboardEventContentPrestener.RequestFriends();
         else if ((tab == LeaderboardTab.Global ? pair.CurrentZibGlobalLeaderboard.Value : pair.CurrentZibLocalLeaderboard.Value) is { } board)
             Request(tab, board);
         else
