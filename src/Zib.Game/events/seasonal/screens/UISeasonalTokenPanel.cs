@@ -151,7 +151,8 @@ public sealed class UISeasonalTokenPanel : Behaviour
             Kit.Pressable("Info", p.ShowInfo,
                     Box("Frame", p.tokenFrame = new Image { Sprite = Sprites.Get("Kit[rounded]") }).Sized(124).Pinned(Anchor.Center),
                     Kit.Downloaded("Token", out p.tokenIcon).Sized(100).Pinned(Anchor.Center),
-                    p.infoIcon = Kit.Icon(Icons.Info, 44).Named("InfoIcon").Pinned(Anchor.TopRight, -4, -4))
+                    // On the corner away from the multiplier, which stands close on the right.
+                    p.infoIcon = Kit.Dot("InfoIcon", Icons.Info).Sized(50).Pinned(Anchor.TopLeft, 6, -6))
                 .Out(out p.button).Sized(130).Pinned(Anchor.Left, 65),
             withMultiplier
                 ? Kit.Pill("MultiplierPlate", "Kit[capsule]",

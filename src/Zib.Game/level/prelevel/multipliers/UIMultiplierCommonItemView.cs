@@ -42,8 +42,7 @@ public sealed class UIMultiplierCommonItemView : UIMultiplierItemView
         view.rowTransforms = [.. Enumerable.Range(0, Rows).Select(row => Row(12).Named($"Row{row}"))];
         return view.Tile().With(
             view.button = new Button(view.ShowInfo) { ShowsState = false },
-            view.infoIcon = Picture("Info", Kit.Art("round", Tone.Info)).With(Kit.Icon(Icons.Info).Spanning(0.21f, 0.26f, 0.79f, 0.84f))
-                .Sized(60).Pinned(Anchor.TopRight, -18, -22),
+            view.infoIcon = Kit.Dot("Info", Icons.Info).Pinned(Anchor.TopRight, -18, -22),
             view.gridTransform = Kit.Bubble([Kit.Caption("!!MULTIPLIER_OBJECTIVES"), .. view.rowTransforms])
                 .Part("Tail", out RectObject tail).Sized(420, 0).Pinned(Anchor.Top, -110).Pivoted(Anchor.Bottom).Inactive())
             .Set<Button>(_ => tail.Pinned(Anchor.Bottom, 110, -2));
