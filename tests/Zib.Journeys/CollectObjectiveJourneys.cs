@@ -35,7 +35,12 @@ public sealed class CollectObjectiveJourneys
             player.WaitUntil(() => player.Read($"{widget}/Container/Progress/Bar/Label") == $"{count - 6}/994", "the bar to reach the count");
 
             player.Press(widget);
-            player.WaitFor(Popup);
+            var popup = player.WaitFor(Popup).Require<CollectObjectiveEventPopupController>();
+            player.Host.Advance(1);
+            // The next prize and the whole grand prize, each amount written alike.
+            Assert.Equal("x60", player.Read($"{Popup}/Window/Frame/GrandPrize/Prizes/Prize/Amount"));
+            Assert.Equal(["x2"], popup.View.MoreGrandPrizeAmounts);
+            Assert.Equal("x60", player.Read($"{Popup}/Window/Frame/GiftBox/Gift/Amount"));
             player.Press($"{Popup}/Window/Frame/GrandPrize");
             player.WaitFor(Progress);
             player.Host.Advance(1);
@@ -106,6 +111,8 @@ public sealed class CollectObjectiveJourneys
         hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
         foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6), ("sweet_hunt_3", 1000) })
             tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
+        // A grand prize of two rewards, as the hunt's own last milestone pays.
+        tasks.Task.Single(task => task.Id == "sweet_hunt_3").Reward.Add("Booster_Bomb", 2);
         return EventStand.WithoutSeasons(tables.With(events).With(tasks).With<InterstitialPopupBlueprint>("{}"));
     }
 }

@@ -31,10 +31,29 @@ public sealed partial class CollectObjectiveEventPopupController
                     Kit.Caption("!!COLLECT_OBJECTIVE_NEXT_REWARD").Sized(260, 50).Pinned(Anchor.Bottom, 0, 4)).Out(out view.btnGiftBox).Sized(260, 240),
                 Kit.Pressable("GrandPrize", null,
                     Kit.Glow(240, Palette.Gold.WithAlpha(0.5f)),
-                    Picture("Prize").Out(out view.imgGrandPrize).Sized(150).Pinned(Anchor.Center, 0, 30),
-                    Kit.Text("Amount", "", TextStyles.Number.Sized(46)).Out(out view.txtRewardAmount).Sized(220, 60).Pinned(Anchor.Center, 0, -50),
-                    Kit.Caption("!!COLLECT_OBJECTIVE_GRAND_PRIZE").Sized(260, 50).Pinned(Anchor.Bottom, 0, 4)).Out(out view.btnGrandPrize).Sized(260, 240)),
+                    // The last milestone's first reward leads; the others that it pays stand beside it.
+                    Row(12, [Prize("Prize", 150, out view.imgGrandPrize, out view.txtRewardAmount), .. MorePrizes(view)])
+                        .Named("Prizes").Sized(0, 200).Pinned(Anchor.Center, 0, 24),
+                    Kit.Caption("!!COLLECT_OBJECTIVE_GRAND_PRIZE").Sized(400, 50).Pinned(Anchor.Bottom, 0, 4)).Out(out view.btnGrandPrize).Sized(420, 240)),
             Kit.Body("").Out(out view.txtDesc).Sized(812, 150))
             .Part("Title", out view.txtTitle).Part("Close", out view.btnClose);
+    }
+
+    static RectObject Prize(string name, float side, out Image icon, out Label amount) =>
+        Box(name,
+            Picture("Icon").Out(out icon).Sized(side).Pinned(Anchor.Center, 0, 30),
+            Kit.Text("Amount", "", TextStyles.Number.Sized(46)).Out(out amount).Sized(side + 60, 60).Pinned(Anchor.Center, 0, -50))
+        .Sized(side + 20, 200);
+
+    static List<RectObject> MorePrizes(UICollectObjectiveEventPopupView view)
+    {
+        var boxes = new List<RectObject>();
+        for (var index = 0; index < UICollectObjectiveEventPopupView.MorePrizeSlots; index++)
+        {
+            var box = Prize($"More{index}", 110, out var icon, out var amount).Inactive();
+            view.morePrizes.Add((box, icon, amount));
+            boxes.Add(box);
+        }
+        return boxes;
     }
 }

@@ -31,6 +31,7 @@ public interface ICollectObjectiveEventPopupView : IView
     void UpdateMainBanner(Sprite sprite);
     void UpdateGiftBoxIcon(string currencyId, int amount);
     void UpdateGrandPrizeIcon(Sprite sprite, int amount);
+    void ShowMoreGrandPrizes(IReadOnlyList<KeyValuePair<string, int>> rewards);
     void UpdateProgressBarBody(Sprite sprite);
     void UpdateProgressBarHeader(Sprite sprite);
     Observable<Unit> OnClickGrandPrizeButtonAsObservable();
@@ -47,6 +48,10 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
     internal Button btnGrandPrize = null!, btnGiftBox = null!, btnClose = null!;
     internal SceneObject goCompletedState = null!, loadingIcon = null!;
     internal UIRewardCurrencyView rewardView = null!;
+    internal readonly List<(SceneObject Root, Image Icon, Label Amount)> morePrizes = [];
+
+    /// <summary>How many of the grand prize's rewards, after its first, it can show.</summary>
+    public const int MorePrizeSlots = 2;
 
     public SceneObject TransformComponent => Owner;
     public SceneObject LoadingIcon => loadingIcon;
@@ -77,7 +82,30 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
         loadingIcon.SetActive(false);
     }
 
-    public void UpdateGiftBoxIcon(string currencyId, int amount) => rewardView.Populate(currencyId, amount);
+    // Shown as the grand prize beside it is, "x30" by "x300".
+    public void UpdateGiftBoxIcon(string currencyId, int amount) => rewardView.Populate(currencyId, amount, Localize.GetText("!!AMOUNT_X") ?? "");
+
+    /// <summary>The grand prize's other rewards, beside its first.</summary>
+    public void ShowMoreGrandPrizes(IReadOnlyList<KeyValuePair<string, int>> rewards)
+    {
+        for (var index = 0; index < morePrizes.Count; index++)
+        {
+            var (root, icon, amount) = morePrizes[index];
+            root.SetActive(index < rewards.Count);
+            if (index >= rewards.Count)
+                continue;
+            var (id, count) = (rewards[index].Key, rewards[index].Value);
+            amount.Text = Localize.Format("!!AMOUNT_X", count);
+            icon.Enabled = false;
+            GameUtils.LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(id), sprite =>
+            {
+                if (sprite is not null && icon.IsAlive())
+                    Show(icon, sprite);
+            });
+        }
+    }
+
+    public IEnumerable<string> MoreGrandPrizeAmounts => morePrizes.Where(prize => prize.Root.IsActive).Select(prize => prize.Amount.Text);
 
     public void UpdateGrandPrizeIcon(Sprite sprite, int amount)
     {
@@ -135,8 +163,9 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
             Load(extra.ObjectiveIcon, view.UpdateObjectiveIcon);
         if (model.GetIncomingMilestoneTask()?.Rewards.FirstOrDefault() is { Key: { } gift, Value: var giftAmount })
             view.UpdateGiftBoxIcon(gift, giftAmount);
-        if (model.Milestones.LastOrDefault()?.Rewards.FirstOrDefault() is { Key: { } prize, Value: var prizeAmount })
+        if (model.Milestones.LastOrDefault()?.Rewards.ToArray() is [{ Key: { } prize, Value: var prizeAmount }, .. var more])
         {
+            view.ShowMoreGrandPrizes(more);
             GameUtils.LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(prize), sprite =>
             {
                 if (sprite is not null && this.view.IsAlive())
