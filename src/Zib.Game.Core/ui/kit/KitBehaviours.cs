@@ -87,6 +87,25 @@ public sealed class ShrinkToParent(float margin) : Behaviour
     }
 }
 
+/// <summary>
+/// Stretches over its parent, less the margins, at a size larger by one over the scale, and is shown at that scale: what is placed
+/// for a room wider than the screen, such as lanes that run to its very edges, then fits it whole.
+/// </summary>
+public sealed class ZoomedOut(float scale, Insets margins = default) : Behaviour
+{
+    protected override void OnLateUpdate()
+    {
+        if (Owner is not RectObject box || box.Parent is not RectObject { Size: var parent })
+            return;
+        var room = parent - new Vector2(margins.Left + margins.Right, margins.Bottom + margins.Top);
+        var grown = room * (1 / scale - 1) / 2;
+        (box.AnchorMin, box.AnchorMax, box.Pivot) = (Vector2.Zero, Vector2.One, new Vector2(0.5f));
+        box.SetOffsets(new Vector2(margins.Left, margins.Bottom) - grown, new Vector2(-margins.Right, -margins.Top) + grown);
+        if (box.LocalScale != new Vector3(scale, scale, 1))
+            box.LocalScale = new Vector3(scale, scale, 1);
+    }
+}
+
 /// <summary>A toggle that answers a tap with a sound and a small bounce.</summary>
 public sealed class KitToggle(Action<bool>? onChange) : Toggle(onChange)
 {

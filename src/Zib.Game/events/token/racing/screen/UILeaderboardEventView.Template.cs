@@ -6,6 +6,12 @@ public sealed partial class UILeaderboardEventView
     public const string IntroNormal = "UILeaderboardEventView_IntroNormal";
     public const float TopBarHeight = 250;
 
+    /// <summary>
+    /// The track and the places above it are shown a little smaller than they are laid out: the outer lanes lie so close to the
+    /// screen's edges that their runners and prizes would be cut.
+    /// </summary>
+    public const float LaneZoom = 0.94f;
+
     static readonly Clip OpenIntro = Clip.Named(IntroStartEvent, 1.2f)
         .SlideIn("TopBar", 0, 260, seconds: 0.5f).FadeIn("Track", seconds: 0.6f);
 
@@ -47,16 +53,16 @@ public sealed partial class UILeaderboardEventView
                         .Out(out view.verge).Inactive(),
                     Recycler("Road").Out(out view.scroller).Stretch(),
                     Box("FinishLine", view.finishLineAnimator = new Animator(FinishEnd) { Enabled = false },
-                        Box("Tiles", new Image("Leaderboard[Finish_Line_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false }).Sized(1125, 104)
-                            .Pinned(Anchor.Top, 0, -130),
+                        Box("Tiles", new Image("Leaderboard[Finish_Line_Tile]") { Fit = ImageFit.Tiled, ReceivesPointer = false })
+                            .Sized(1125 / LaneZoom, 104).Pinned(Anchor.Top, 0, -130),
                         Box("ShadeLeft", new Image("Leaderboard[Tree_Sha_Top]") { Alpha = 0.45f, ReceivesPointer = false }).Sized(1028, 1189)
                             .Pinned(Anchor.Top, -455, -200),
                         Box("ShadeRight", new Image("Leaderboard[Tree_Sha_Bottom]") { Alpha = 0.45f, ReceivesPointer = false }).Sized(1028, 1189)
                             .Pinned(Anchor.Top, 455, -200))
                         .Stretch().Out(out view.finishLineAndTreeShadow).Inactive(),
                     Indicator(view).Pinned(Anchor.Center).Inactive(),
-                    Kit.RoundButton("Zone", Icons.User).Out(out view.racingZoneButton).Sized(120).Pinned(Anchor.BottomLeft, 90, 90))
-                    .Stretch(new Insets(Top: TopBarHeight)),
+                    Kit.RoundButton("Zone", Icons.User).Out(out view.racingZoneButton).Sized(120).Pinned(Anchor.BottomLeft, 90, 90),
+                    new ZoomedOut(LaneZoom, new Insets(Top: TopBarHeight))),
                 TopBar(view).Docked(Anchor.Top, TopBarHeight),
                 Box("StartLine", view.startScrollAnimator = new Animator(StartScroll),
                     Box("Gate",
@@ -90,7 +96,7 @@ public sealed partial class UILeaderboardEventView
             Kit.TimerPill("Timer").Sized(360, 70).Pinned(Anchor.TopLeft, 220, -50).Part("Time", out view.timeLb)
                 .Part("Icon", out view.clock),
             Kit.RoundButton("Prize", Icons.Gift, tone: Tone.Gold).Out(out view.prizeButton).Sized(110).Pinned(Anchor.TopRight, -80, -52),
-            Box("Rewards").Stretch(new Insets(Top: 100)).Out(out view.topBarRewardTrans));
+            Box("Rewards", new ZoomedOut(LaneZoom, new Insets(Top: 100))).Out(out view.topBarRewardTrans));
 
     static RectObject Indicator(UILeaderboardEventView view) =>
         Box("Indicator", view.indicationBoardButton = new Button(),
