@@ -65,6 +65,41 @@ public sealed class RaceScreenJourneys
     });
 
     [Fact]
+    public void The_track_fits_the_screen_its_rivals_stay_clear_of_the_players_balloon_and_home_stays_hidden_after_the_claim() =>
+        Journey.Run(1, player =>
+        {
+            var race = Join(player);
+            var page = Open(player);
+            Assert.True(race.Leaderboard.Rank > 8, $"The player is #{race.Leaderboard.Rank}, in the lanes of the first eight.");
+            var width = player.Host.Runtime.Display.Size.X;
+            var tiles = Parts<UILeaderboardTopRewardView>(page, "Plate").ToList();
+            Assert.Equal(8, tiles.Count);
+            var runners = Parts<UILeaderboardEventItemView>(page, "Root/AvatarBg").Concat(Parts<UILeaderboardEventItemView>(page, "Root/Star")).ToList();
+            Assert.NotEmpty(runners);
+            Assert.All(tiles.Concat(runners), part => Assert.True(part.ScreenBounds.X >= 0 && part.ScreenBounds.Right <= width,
+                $"{part.Path} runs from {part.ScreenBounds.X} to {part.ScreenBounds.Right} on a screen {width} wide."));
+
+            var balloon = Parts<UILeaderboardEventItemView>(page, "Root/Balloon").Single().ScreenBounds;
+            var rivals = Parts<UILeaderboardEventItemView>(page, "Root/SmallRank").Concat(Parts<UILeaderboardEventItemView>(page, "Root/AvatarBg/Avatar")).ToList();
+            Assert.All(rivals, part => Assert.False(part.ScreenBounds.Overlaps(balloon), $"The player's balloon covers {part.Path}."));
+            CloseRace(player);
+
+            player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 1));
+            player.Host.Advance(2);
+            Collect(player);
+            // The rewards flew into home's header, which then slides away again under the race's page.
+            player.Host.Advance(3);
+            Assert.False(Resolve<HomeUICanvasView>().Require<Canvas>().Enabled, "Home shows through the race's page.");
+            CloseRace(player);
+            Assert.True(Resolve<HomeUICanvasView>().Require<Canvas>().Enabled);
+        });
+
+    /// <summary>The shown parts at a path below each shown object of the page that has such a view.</summary>
+    static IEnumerable<RectObject> Parts<TView>(LeaderboardEventController page, string path) where TView : Behaviour =>
+        page.Owner.SelfAndDescendants().Where(part => part.Get<TView>() is not null && part.IsActiveInHierarchy)
+            .Select(part => part.Find(path)).OfType<RectObject>().Where(part => part.IsActiveInHierarchy);
+
+    [Fact]
     public void A_claim_whose_answer_was_lost_is_refused_when_sent_again_and_the_band_is_still_paid_once() => Journey.Run(1, player =>
     {
         var race = Join(player);

@@ -31,7 +31,8 @@ public static class HomeViewUtils
     {
         await Slide(isShow: false);
         Restack(Resolve<ISaveData>().Get(MainCamOrder, 0));
-        HomeCanvas.Enabled = showHomeCanvasOnFinish;
+        // A page that covers the whole screen, such as the race's after its claim, still hides home.
+        HomeCanvas.Enabled = showHomeCanvasOnFinish && !Resolve<IGameScreenManager>().HasFullscreenPopupShowing;
         await Slide(isShow: true);
         Resolve<HomeView>().ShowWidget(true);
         ShowPage(Footer.CurrentActiveButtonEnum);
