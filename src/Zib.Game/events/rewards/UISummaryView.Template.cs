@@ -12,6 +12,12 @@ public partial class UISummaryView
         .State(Clip.Named(StateClaimAppear, 0.3f).Alpha("", (0, 0), (0.1f, 1)).Scale("", (0, 0.5f), (0.3f, 1, Ease.OutBack)))
         .State(Clip.Named(StateClaimDisappear, 0.2f).Scale("", (0, 1), (0.2f, 0, Ease.InBack)));
 
+    /// <summary>
+    /// For a template: the shade behind the rewards. It hides what lies beneath, for a screen beneath, such as the race's end with
+    /// its own card, would otherwise read through the rewards; the intro and the outro fade it in and out.
+    /// </summary>
+    public static RectObject BuildShade() => Fill("Dim", Color.Rgb(0x24103A));
+
     /// <summary>For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than four.</summary>
     protected RectObject BuildRewardArea()
     {

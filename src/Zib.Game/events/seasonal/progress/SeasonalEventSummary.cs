@@ -47,7 +47,7 @@ public sealed class UISeasonalEventSummaryView : UISummaryView
         popup.isDestroyAfterClosed = true;
         return Kit.Popup(popup, Kit.FadeIntro.PopIn("Content/Bag", at: 0.1f), Kit.FadeOutro,
             Box("Content", view,
-                Fill("Dim", Color.Rgb(0x24103A, 0.88f)),
+                UISummaryView.BuildShade(),
                 Box("Bag", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Picture("BagIcon", "UIGameScreen[Bag_Red_Small]").Sized(300),
                     Kit.Sparkles(260)).Sized(420).Pinned(Anchor.Center, 0, 600),
                 Kit.Ribbon("!!YOUR_REWARDS", Tone.Pink).Sized(860, 176).Pinned(Anchor.Center, 0, 360),

@@ -129,7 +129,7 @@ public sealed class UIStarPassRecapView : UISummaryView
         var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Close).State(Outro).State(Fadeout);
         return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
             Box("Content", view, view.animator = new Animator(graph),
-                Fill("Dim", Color.Rgb(0x24103A, 0.9f)),
+                UISummaryView.BuildShade(),
                 Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
                     .Sized(420).Pinned(Anchor.Center, 0, 620),
                 Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Sized(860, 176).Pinned(Anchor.Center, 0, 380),

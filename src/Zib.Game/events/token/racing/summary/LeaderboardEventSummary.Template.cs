@@ -10,7 +10,7 @@ public sealed partial class UILeaderboardEventSummaryView
         popup.isDestroyAfterClosed = true;
         return Kit.Popup(popup, Kit.FadeIntro.PopIn("Content/Trophy", at: 0.1f), Kit.FadeOutro,
             Box("Content", view,
-                Fill("Dim", Color.Rgb(0x24103A, 0.88f)),
+                UISummaryView.BuildShade(),
                 Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 300), Kit.Sparkles(260))
                     .Sized(420).Pinned(Anchor.Center, 0, 600),
                 Kit.Ribbon("!!LEADERBOARD_SUMMARY_TITLE", Tone.Gold).Sized(860, 176).Pinned(Anchor.Center, 0, 360),
