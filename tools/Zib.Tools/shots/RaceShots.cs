@@ -63,6 +63,13 @@ static class RaceShots
         player.WaitFor("UILeaderboardEventSummaryView");
         studio.Host.Advance(3);
         studio.Snap("summary");
+        player.WaitUntil(() => player.CanPress("UILeaderboardEventSummaryView/Content/Claim"), "the claim");
+        player.Press("UILeaderboardEventSummaryView/Content/Claim");
+        studio.Host.Advance(0.6f);
+        studio.Snap("claim-flight");
+        player.WaitUntilGone("UILeaderboardEventSummaryView");
+        studio.Host.Advance(4);
+        studio.Snap("claimed");
     }
 
     [Shot("leaderboard-tab")]
