@@ -100,6 +100,24 @@ public sealed class WidgetTests : GameTest
     }
 
     [Fact]
+    public void A_zoomed_out_piece_is_laid_out_wider_than_its_room_and_shown_over_exactly_that_room()
+    {
+        var edge = Box("Edge").Sized(100).Pinned(Anchor.Right, -50);
+        var zoomed = Box("Zoomed", new ZoomedOut(0.8f, new Insets(Top: 200)), edge);
+        Show(Box("Room", zoomed).Stretch());
+        Host.Step();
+        var parent = (RectObject)zoomed.Parent!;
+        var (room, shown, unit) = (parent.ScreenBounds, zoomed.ScreenBounds, parent.ScreenBounds.Height / parent.Height);
+        Assert.Equal(parent.Width / 0.8f, zoomed.Width, 0.5f);
+        Assert.Equal(room.X, shown.X, 0.5f);
+        Assert.Equal(room.Right, shown.Right, 0.5f);
+        Assert.Equal(room.Y, shown.Y, 0.5f);
+        Assert.Equal(room.Top - 200 * unit, shown.Top, 0.5f);
+        // What was placed at the edge of the wider layout ends within the room.
+        Assert.InRange(edge.ScreenBounds.Right, room.X, room.Right + 0.5f);
+    }
+
+    [Fact]
     public void Tiles_are_cut_at_the_edge_and_mirrored_in_odd_rows()
     {
         var image = new CustomTiledImage(new Sprite("tile", new Vector2(100), _ => { })) { FlipHorizontal = true };
