@@ -37,10 +37,10 @@ public sealed class CollectObjectiveJourneys
             player.Press(widget);
             var popup = player.WaitFor(Popup).Require<CollectObjectiveEventPopupController>();
             player.Host.Advance(1);
-            // The next prize and the whole grand prize, each amount written alike.
+            // The whole grand prize; the next prize's amount stands bare.
             Assert.Equal("x60", player.Read($"{Popup}/Window/Frame/GrandPrize/Prizes/Prize/Amount"));
             Assert.Equal(["x2"], popup.View.MoreGrandPrizeAmounts);
-            Assert.Equal("x60", player.Read($"{Popup}/Window/Frame/GiftBox/Gift/Amount"));
+            Assert.Equal("60", player.Read($"{Popup}/Window/Frame/GiftBox/Gift/Amount"));
             player.Press($"{Popup}/Window/Frame/GrandPrize");
             player.WaitFor(Progress);
             player.Host.Advance(1);

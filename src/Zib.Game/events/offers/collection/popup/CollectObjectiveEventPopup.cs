@@ -82,8 +82,7 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
         loadingIcon.SetActive(false);
     }
 
-    // Shown as the grand prize beside it is, "x30" by "x300".
-    public void UpdateGiftBoxIcon(string currencyId, int amount) => rewardView.Populate(currencyId, amount, Localize.GetText("!!AMOUNT_X") ?? "");
+    public void UpdateGiftBoxIcon(string currencyId, int amount) => rewardView.Populate(currencyId, amount);
 
     /// <summary>The grand prize's other rewards, beside its first.</summary>
     public void ShowMoreGrandPrizes(IReadOnlyList<KeyValuePair<string, int>> rewards)
