@@ -49,8 +49,9 @@ public sealed class BlockInGameFeature : Widget, IClickable
             rules.UnSubscribeUnlockFeature(featureName, "", OnUnlocked);
     }
 
-    // A tap on a blocked control lands here, so it must catch one even where nothing else would.
-    protected override bool Catches(Vector2 point) => isBlock;
+    // A tap on a blocked control lands here, so it catches one anywhere on the control, even where no picture of it would; and
+    // nowhere else, for what lies beside the control must still hear its own taps.
+    protected override bool Catches(Vector2 point) => isBlock && Rect.Bounds.Contains(point);
 
     IEnumerable<T> ActiveBelow<T>() where T : class =>
         Owner.SelfAndDescendants().Where(item => item == Owner || item.IsActiveInHierarchy).SelectMany(item => item.GetAll<T>());
