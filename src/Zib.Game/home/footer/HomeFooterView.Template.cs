@@ -1,4 +1,5 @@
 using Korvane.Engine.UI;
+using Korvane.Tutorial.Helper;
 
 namespace Korvane.Zib.Home;
 
@@ -23,7 +24,9 @@ public sealed partial class HomeFooterView
         [
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Leaderboard, Icons.Trophy, footer.OnClickLeaderboard),
             HomeFooterButtonView.Build(new(), HomeFooterButtonEnum.Collection, "HomeScreen[tab_collection]", footer.OnClickCollection)
-                .Out(out footer.btnCollectionInActive).With(Badge(out footer.collectionBadgeNotification)),
+                .Out(out footer.btnCollectionInActive).With(Badge(out footer.collectionBadgeNotification))
+                // While locked it keeps its faded look, and a tap says how it opens.
+                .With(new BlockInGameFeature { featureName = CollectionFeature, isGrayScale = false }),
             HomeFooterButtonHome.Build(footer.OnClickHome, footer.OnClickLevel)
                 .Out(out footer.homeView).Part("Play", out footer._btnPlayTrans),
             HomeFooterButtonEvent.Build(footer.OnClickEvent),

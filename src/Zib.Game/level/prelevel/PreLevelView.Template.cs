@@ -19,7 +19,8 @@ public partial class PreLevelView
     Image background = null!, difficultyHeader = null!, playImage = null!, playMask = null!, adIcon = null!, rewardIcon = null!;
     Image toastItem = null!, toastBackground = null!, toastArrow = null!;
     Image? topObjectiveBackground;
-    Label textButton = null!, lockText = null!;
+    Label textButton = null!, lockText = null!, helpersLockText = null!;
+    SceneObject helpersLock = null!;
     private protected Label toastText = null!;
     Label? difficultyText;
     Button btnPlay = null!;
@@ -91,6 +92,9 @@ public partial class PreLevelView
     RectObject Tray(string mainButton, Action onMainButton) =>
         Column(14,
             UIWinStreakView.Build(NewWinStreakView()).Out(out uiWinStreakView),
+            // In the streak's place until it opens: what opens it.
+            helpersLock = Row(16, Kit.Icon(Icons.Lock, 64), Kit.Body().Named("Text").Sized(760, 0).Out(out helpersLockText))
+                .Named("HelpersLock").Inactive(),
             powerCandyRow = Row(6).Named("PowerCandies"),
             Box("Buttons",
                 Kit.Pressable(mainButton, onMainButton,

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Episode;
 
@@ -167,8 +168,12 @@ public partial class PreLevelView : UIFullscreenPopup
     /// <summary>The meter opens on the streak that was last shown, and moves to the present one after the intro.</summary>
     void CheckStatusWinStreak()
     {
-        uiWinStreakView.Owner.SetActive(GameUtils.IsUnlockWinStreak());
-        if (!GameUtils.IsUnlockWinStreak())
+        var isOpen = GameUtils.IsUnlockWinStreak();
+        uiWinStreakView.Owner.SetActive(isOpen);
+        var lockDetail = isOpen ? "" : Resolve<TutorialRuleManager>().GetFeatureUnlockDetail(FeatureType.WinStreak);
+        helpersLock.SetActive(lockDetail.Length > 0);
+        helpersLockText.Text = lockDetail;
+        if (!isOpen)
             return;
         if (PlayerData is not { NumberWinStreak: 1, CacheWinStreak: 0 })
             UpdateWinstreakData(PlayerData.CacheWinStreak);
