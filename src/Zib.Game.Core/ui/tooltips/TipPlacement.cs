@@ -24,6 +24,8 @@ public static class TipPlacement
             (own.SortingLayer, own.Order) = (nearest.SortingLayer, nearest.Order + 1);
         view.SetPositionFollowObject(Offset(view, target, root, gap));
         onPlaced();
+        // Placed, it stands on the canvas itself, so that it takes neither the tint nor the fade of a greyed or faded target.
+        view.Owner.SetParent(nearest.Owner, keepWorldPlacement: true);
     }
 
     /// <summary>The anchored position within the target, in the target's units.</summary>

@@ -44,6 +44,7 @@ public sealed partial class UITipView : Behaviour
         Owner.LocalScale = Vector3.One;
         IsShowed = true;
         animation.SetActive(true);
+        Get<Canvas>()?.Enabled = true;
     }
 
     public void Hide()
@@ -51,6 +52,7 @@ public sealed partial class UITipView : Behaviour
         Owner.LocalScale = Vector3.Zero;
         IsShowed = false;
         animation.SetActive(false);
+        Get<Canvas>()?.Enabled = false;
     }
 
     /// <summary>The arrow on the target's side keeps pointing at it when the bubble moves aside.</summary>

@@ -98,6 +98,16 @@ public sealed class ToolTipsController : Behaviour
 
     public void HideCurrentUITip(bool forceHide) => HideUITip(_curTipView, forceHide);
 
+    /// <summary>What the back key does first: it closes a bubble that a tap would, and says whether there was one.</summary>
+    public bool HideTipsOnBack()
+    {
+        var isShowing = _curTipView.IsAlive() && _curTipView.IsShowed && _curTipView.AutoHide
+            || worldTipView.IsAlive() && worldTipView.Owner.IsActive && worldTipView.AutoHide;
+        HideCurrentUITip(forceHide: false);
+        HideWorldTip(forceHide: false);
+        return isShowing;
+    }
+
     public void HideAllUITip(bool forceHide)
     {
         foreach (var view in _tipViewCollection.Values.ToList())

@@ -10,7 +10,11 @@ public sealed partial class UITipView
         .Alpha("", (0, 0), (0.1f, 1))
         .Scale("Container", (0, 0.6f), (0.22f, 1, Ease.OutBack));
 
-    /// <summary>The bubble's middle stands on the view's anchor; the arrows reach out of its top and bottom edges.</summary>
+    /// <summary>
+    /// The bubble's middle stands on the view's anchor; the arrows reach out of its top and bottom edges. It sorts by itself, over
+    /// the canvas of what it explains, so that the target's later neighbours and the masks above it neither cover nor cut it.
+    /// The canvas is on only while it shows.
+    /// </summary>
     [Template(Address)]
     static SceneObject Build(UITipView view)
     {
@@ -21,6 +25,7 @@ public sealed partial class UITipView
         view.container = Column(0, Kit.Text("Desc", "", TextStyles.Body.Sized(40)).Sized(TextWidth, 0).Out(out view.txtDescTip))
             .Named("Container").Backed("Kit[bubble]").Padded(new Insets(44, 34, 44, 38)).With(bottom, top).Pinned(Anchor.Center);
         return Box(Address, view,
-            view.animation = Box("Animation", new CanvasGroup(), ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center);
+            view.animation = Box("Animation", new CanvasGroup(), ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center)
+            .With(new Canvas { OverridesSorting = true, Order = 1, Enabled = false });
     }
 }

@@ -1,3 +1,4 @@
+using Korvane.ToolTip;
 using Korvane.TutorialSystem;
 
 namespace Korvane.Zib.UI;
@@ -43,6 +44,8 @@ public sealed class BackButtonInit : Behaviour
     void OnBack()
     {
         var popups = Resolve<IGameScreenManager>();
+        if (ResolveExisting<ToolTipsController>()?.HideTipsOnBack() == true)
+            return;
         if (IsFirstTimeTutorial)
             QuitOnSecondPress();
         else if (Event.SurveyPage.Showing is { } survey)
