@@ -19,6 +19,9 @@ public sealed class SeasonalEventView : HomeUIModal
     internal RectObject list = null!;
     internal ScrollView challengeScroller = null!;
     internal SceneObject scrollHint = null!;
+    internal Label comingText = null!;
+    internal Slider comingProgress = null!;
+    internal Label comingProgressLabel = null!;
 
     IDisposable? disposable;
     IDisposable? seasonalEventDisposable;
@@ -39,6 +42,7 @@ public sealed class SeasonalEventView : HomeUIModal
         routineOperator.Add(Resolve<ShowSeasonalEventWeeklyOnBoarding>());
         routineOperator.Add(Resolve<ShowSeasonalEventRecap>());
         Resolve<OnReloadEventHubSignal>().AddListener(OnReloadEventHubSignalHandler);
+        TimerManager.EveryOneSecondMainThread += ShowWhenItOpens;
     }
 
     public override void OnShow()
@@ -69,6 +73,7 @@ public sealed class SeasonalEventView : HomeUIModal
         seasonalEventDisposable?.Dispose();
         routineOperator?.Stop();
         ResolveExisting<OnReloadEventHubSignal>()?.RemoveListener(OnReloadEventHubSignalHandler);
+        TimerManager.EveryOneSecondMainThread -= ShowWhenItOpens;
         foreach (var item in items)
             item.Dispose();
     }
@@ -99,6 +104,45 @@ public sealed class SeasonalEventView : HomeUIModal
         eventActive.SetActive(active);
         comingObject.SetActive(!active);
         titleLbl.Text = Localize.GetText(active ? "!!FOOTER_SEASONAL_EVENT" : "!!EVENT_TITLE") ?? "";
+        ShowWhenItOpens();
+    }
+
+    /// <summary>Until a season opens to the player, the page says what it waits for: wins, or the season's start.</summary>
+    void ShowWhenItOpens()
+    {
+        if (!comingObject.IsActive)
+            return;
+        var (text, wins) = WhenItOpens(Resolve<GameData>().EventData);
+        comingText.Text = text;
+        comingProgress.Owner.SetActive(wins is not null);
+        if (wins is not var (won, needed))
+            return;
+        comingProgress.SetWithoutNotify(Math.Clamp((float)won / needed, 0, 1));
+        comingProgressLabel.Text = $"{StoredText.Of(Math.Min(won, needed))}/{StoredText.Of(needed)}";
+    }
+
+    static (string Text, (int Won, int Needed)? Wins) WhenItOpens(EventData events)
+    {
+        var season = events.CurrentSeasonalEvent.Value;
+        var opening = season?.OnBoardEvent;
+        if (opening is { Ended: false } && !opening.CheckEntryRule())
+        {
+            var needed = opening.StaticData.Entry.OfType<EntryRuleWinLevelCount>().Select(rule => int.TryParse(rule.Value, out var wins) ? wins : 0)
+                .DefaultIfEmpty(0).Max();
+            var won = Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT);
+            return needed > won
+                ? (Localize.Format(needed - won == 1 ? "!!EVENT_TAB_OPENS_AFTER_WIN" : "!!EVENT_TAB_OPENS_AFTER_WINS", StoredText.Of(needed - won)),
+                    (won, needed))
+                : (opening.EntryRuleDetail, null);
+        }
+        if (opening is { Started: false })
+            return (Localize.Format("!!EVENT_TAB_OPENS_IN", Countdown(opening.TimeToStart)), null);
+        if (events.GetNextSeasonalPassEvent() is { } next && next != opening)
+            return (Localize.Format("!!EVENT_TAB_OPENS_IN", Countdown(next.TimeToStart)), null);
+        return (Localize.GetText("!!EVENT_TAB_SOON") ?? "", null);
+
+        static string Countdown(TimeSpan left) =>
+            FormatNumberHelper.ConvertTimeToString(left, useColons: false, space: true, upper: false, twoValues: true);
     }
 
     void OnReloadEventHubSignalHandler(bool keepPosition)
@@ -155,8 +199,12 @@ public sealed class SeasonalEventView : HomeUIModal
                 .Stretch(new Insets(Top: 480, Bottom: 300)).Inactive(),
             view.scrollHint = Kit.Pill("ScrollHint", "Kit[capsule]", Kit.Icon(Icons.Play, 44).Tinted(Palette.Ink).Turned(-90).Pinned(Anchor.Center))
                 .Sized(120, 64).Breathing().Pinned(Anchor.Bottom, 0, 250).Inactive(),
-            view.comingObject = Column(30, Kit.Hero(Icons.Calendar, 300), Kit.Heading("!!EVENT_TITLE")).Named("Coming").Sized(900, 500)
-                .Pinned(Anchor.Center)).Stretch();
+            view.comingObject = Column(30,
+                    Kit.Hero(Icons.Calendar, 300),
+                    Kit.Heading("!!EVENT_TAB_COMING").Sized(820, 0),
+                    Kit.Body().Named("When").Sized(820, 0).Out(out view.comingText),
+                    Kit.ProgressBar("Wins").Sized(600, 72).Part("Label", out view.comingProgressLabel).Out(out view.comingProgress))
+                .Named("Coming").Backed("Kit[card]").Padded(new Insets(50, 50, 50, 60)).Sized(920, 0).Pinned(Anchor.Center)).Stretch();
 }
 
 /// <summary>One entry of the season in the Event tab: the opening, a week, or the star pass, drawn big, medium or small.</summary>
