@@ -86,7 +86,7 @@ public sealed class UIPopupOutOfLives : UIModal
                 .With(popup.claimAnimation = new TimelineDirector([Claim.AtEnd<TimelineDirector>(_ => popup.OnCompleteClaim())]))
                 .With(popup.burst = Kit.Burst("Burst", reach: 420).Inactive()),
             Kit.Body("!!OUT_OF_LIVES_CONTENT"),
-            Row(20, Kit.Body("!!OUT_OF_LIVES_NEXT_LIFE").Named("Caption"), Kit.TimerPill("Timer").Part("Time", out popup.nextLifeTime))
+            Row(48, Kit.Body("!!OUT_OF_LIVES_NEXT_LIFE").Named("Caption"), Kit.TimerPill("Timer").Part("Time", out popup.nextLifeTime))
                 .Named("NextLife").Out(out popup.nextLife),
             Kit.PriceButton("Buy", "!!OUT_OF_LIVES_REFILL", popup.OnClickBuy)
                 .Part("Price", out popup.price).Part("Icon", out popup.priceImage).Sized(680, 176));
