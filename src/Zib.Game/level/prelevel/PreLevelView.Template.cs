@@ -93,7 +93,7 @@ public partial class PreLevelView
         Column(14,
             UIWinStreakView.Build(NewWinStreakView()).Out(out uiWinStreakView),
             // In the streak's place until it opens: what opens it.
-            helpersLock = Row(16, Kit.Icon(Icons.Lock, 64), Kit.Body().Named("Text").Sized(760, 0).Out(out helpersLockText))
+            helpersLock = Row(16, Kit.Icon(Icons.Lock, 64), Kit.Text("Text", "", TextStyles.Body.Sized(42)).Sized(820, 0).Out(out helpersLockText))
                 .Named("HelpersLock").Inactive(),
             powerCandyRow = Row(6).Named("PowerCandies"),
             Box("Buttons",
