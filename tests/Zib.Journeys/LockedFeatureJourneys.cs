@@ -1,0 +1,155 @@
+using Korvane.ToolTip;
+using Korvane.Zib.Episode;
+using Korvane.Zib.Event;
+using UIInput = Zib.Engine.UI.UIInput;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>Home while features are still locked: each press reaches what is under the finger, and a locked one says how it opens.</summary>
+public sealed class LockedFeatureJourneys
+{
+    // The profile, the win streak, the in-level boosters and the star path, which open from the sixth to the tenth win.
+    static readonly int[] LockingTutorials = [45, 24, 22, 44];
+
+    static string? Modal => Resolve<IGameScreenManager>().CurrentModal?.Owner.Name.Replace("(Clone)", "", StringComparison.Ordinal);
+
+    static string Tip => Resolve<ToolTipsController>().CurrentTipView is { IsShowed: true } tip
+        ? string.Join(" ", tip.Owner.GetAllInChildren<Label>().Select(label => label.PlainText))
+        : "";
+
+    [Fact]
+    public void At_the_sixth_level_every_home_control_answers_while_the_profile_is_locked() => Journey.RunUnlaunched(6, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut([7, .. LockingTutorials]);
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        Tap(player, "Footer/CollectionTab");
+        Assert.Equal("Win 4 levels to open the collection.", Tip);
+        player.Back();
+        Assert.Equal("", Tip);
+
+        Resolve<ToolTipsController>().HideCurrentUITip(forceHide: true);
+        player.WinUnseen(5);
+        player.WaitForMapToRest();
+        player.Host.Advance(3);
+        AssertEveryPressLandsOnWhatItHits(player);
+
+        Tap(player, "Header/Content/Avatar");
+        Assert.Equal("Win 10 levels to open your profile.", Tip);
+        player.Back();
+        Assert.Equal("", Tip);
+        Assert.Null(Modal);
+
+        // The sky and the street only answer as the map does: no profile, no popup.
+        player.Host.Click(new Vector2(Display.Width * 0.3f, Display.Height * 0.45f));
+        player.Host.Advance(1);
+        Assert.Equal("", Tip);
+        Assert.Null(Modal);
+
+        Tap(player, "RightWidgets/SuperStreakWidget");
+        Assert.Contains("Win a level to join", Tip, StringComparison.Ordinal);
+        player.Back();
+
+        foreach (var (control, opens) in new[]
+        {
+            ("RightWidgets/RaceWidget", "UILeaderboardEventView"), ("LeftWidgets/AdsWidget", "UIHomeAdsPopup"),
+            ("TopWidget/EpisodeWidget/Container", "UIEpisodeView"), ("Header/Content/Settings", "UISettingPopup"),
+        })
+        {
+            player.Press(control);
+            player.WaitUntil(() => Modal == opens, $"{control} to open {opens}");
+            Assert.Equal("", Tip);
+            player.Back();
+            player.WaitUntil(() => Modal == null && player.CanPress("Footer/Play"), $"{opens} to close");
+        }
+
+        player.Press("RightWidgets/TokenWidget/Container");
+        player.WaitUntil(() => Modal is not null, "the chest's event to open");
+        Assert.Equal("", Tip);
+    });
+
+    [Fact]
+    public void A_tip_that_hangs_over_the_next_widget_is_drawn_over_it() => Journey.Run(6, player =>
+    {
+        player.WaitForMapToRest();
+        // The streak's widget at the top of its column, so that its tip hangs down over the race's.
+        player.WaitFor("RightWidgets/SuperStreakWidget").MoveToBack();
+        player.Host.Advance(1);
+        var below = (RectObject)player.WaitFor("RightWidgets/RaceWidget");
+        Tap(player, "RightWidgets/SuperStreakWidget");
+        Assert.Contains("Win a level to join", Tip, StringComparison.Ordinal);
+        var bubble = Resolve<ToolTipsController>().CurrentTipView!.container;
+        var overlap = Enumerable.Range(0, 1600).Select(i => new Vector2(Display.Width * (i % 40 + 0.5f) / 40, Display.Height * (i / 40 + 0.5f) / 40))
+            .Where(point => bubble.ContainsScreenPoint(point) && below.ContainsScreenPoint(point)).ToList();
+        Assert.NotEmpty(overlap);
+        Assert.All(overlap, point => Assert.True(UIInput.HitTest(point)?.IsInside(bubble.Owner), $"The tip is drawn under the race's widget at {point}."));
+    }, EventStand.WithRunningEvents);
+
+    [Fact]
+    public void The_events_tab_says_how_many_wins_open_the_season_and_then_lists_it() => Journey.Run(6, player =>
+    {
+        player.WinUnseen(5);
+        player.WaitForMapToRest();
+        player.Press("EventTab");
+        Assert.Equal("Win 7 more levels and the seasons open here, with weeks of special levels, costumes and prizes.",
+            player.Read("SeasonalEventView/Coming/When"));
+        Assert.Equal("5/12", player.Read("SeasonalEventView/Coming/Wins/Label"));
+        Assert.False(player.Sees("SeasonalEventView/Challenges"));
+        player.Press("HomeTab");
+
+        player.WinUnseen(7);
+        player.WaitUntil(() => player.IsAtHome);
+        player.Press("EventTab");
+        player.WaitUntil(() => player.Sees("SeasonalEventView/Challenges") && Stage.Find<SeasonalEventView>()!.Items.Count > 0);
+        Assert.False(player.Sees("SeasonalEventView/Coming"));
+    });
+
+    [Fact]
+    public void Before_the_win_streak_opens_the_pre_level_tray_says_what_opens_it() => Journey.RunUnlaunched(4, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(LockingTutorials);
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(3);
+        player.WaitForMapToRest();
+        player.Press("Footer/Play");
+        Assert.Equal("Win 6 levels to open the win streak.", player.Read("Tray/HelpersLock/Text"));
+        Assert.False(player.Sees("Tray/WinStreak"));
+    });
+
+    [Fact]
+    public void The_out_of_lives_popup_counts_down_to_the_next_life() => Journey.Run(4, player =>
+    {
+        player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
+        player.Press("Footer/Play");
+        var first = player.Read("UIPopupOutOfLives/NextLife/Time");
+        Assert.Matches("^[0-9]+m [0-9]+s$", first);
+        player.Host.Advance(2);
+        Assert.NotEqual(first, player.Read("UIPopupOutOfLives/NextLife/Time"));
+
+        player.Give(GameConstants.ENERGY_NAME, 5);
+        player.Host.Advance(1.5f);
+        Assert.False(player.Sees("UIPopupOutOfLives/NextLife"));
+    });
+
+    static void Tap(Player player, string path)
+    {
+        player.Host.Click(((RectObject)player.WaitFor(path)).ScreenCenter);
+        player.Host.Advance(0.6f);
+    }
+
+    /// <summary>Over a grid of the screen, whatever takes a press at a point is drawn there.</summary>
+    static void AssertEveryPressLandsOnWhatItHits(Player player)
+    {
+        for (var x = 0.05f; x < 1; x += 0.1f)
+        {
+            for (var y = 0.03f; y < 1; y += 0.06f)
+            {
+                var point = new Vector2(x * Display.Width, y * Display.Height);
+                if (UIInput.HitTest(point) is RectObject hit)
+                    Assert.True(hit.ContainsScreenPoint(point), $"{hit.Path} takes a press at {point}, outside itself.");
+            }
+        }
+    }
+}
