@@ -1,4 +1,5 @@
 using Korvane.Core.Service;
+using Korvane.ToolTip;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Home;
@@ -25,6 +26,51 @@ static class HomeShots
         Snap(studio, "leaderboard");
         player.Press("ShopTab");
         Snap(studio, "shop");
+    }
+
+    /// <summary>Home at the sixth level, with the profile, the super streak and the rest still locked: what a tap on each says.</summary>
+    [Shot("home-locked")]
+    static void Locked(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [1, 2, 3, 5, 43];
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        Tap("CollectionTab", "collection");
+        player.WinUnseen(5);
+        player.WaitForMapToRest();
+        Snap(studio, "home");
+        Tap("Header/Content/Avatar", "avatar");
+        // The back key closes the tip, and asks nothing more.
+        Snap(studio, "avatar-back");
+        Tap("RightWidgets/SuperStreakWidget", "streak");
+        Tap("HomeView/MapTaps", "sky");
+        player.Press("EventTab");
+        Snap(studio, "events");
+
+        void Tap(string path, string name)
+        {
+            player.Host.Click(((RectObject)player.WaitFor(path)).ScreenCenter);
+            studio.Host.Advance(0.6f);
+            studio.Snap(name);
+            if (Resolve<ToolTipsController>().CurrentTipView is { IsShowed: true })
+                player.Back();
+            studio.Host.Advance(1);
+        }
+    }
+
+    /// <summary>A tip that hangs down over the next widget of its column: the locked streak's, over the race's.</summary>
+    [Shot("home-tip-over-widget")]
+    static void TipOverWidget(Studio studio)
+    {
+        studio.Player.Tables = EventStand.WithRunningEvents(Content.ContentTables.Load());
+        var player = studio.ArriveHome();
+        player.WaitForMapToRest();
+        player.WaitFor("RightWidgets/SuperStreakWidget").MoveToBack();
+        studio.Host.Advance(1);
+        player.Host.Click(((RectObject)player.WaitFor("RightWidgets/SuperStreakWidget")).ScreenCenter);
+        studio.Host.Advance(0.6f);
     }
 
     [Shot("home-play-button")]

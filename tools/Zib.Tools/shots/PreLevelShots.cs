@@ -24,6 +24,15 @@ static class PreLevelShots
         PressAndSnap(studio, "StreakInfo", "streak-info");
     }
 
+    /// <summary>Before the win streak opens, the tray says what opens it.</summary>
+    [Shot("prelevel-streak-locked")]
+    static void StreakLocked(Studio studio)
+    {
+        studio.Player.TutorialsDone = [1, 2, 3, 5, 43];
+        Launch(studio, ContentTables.Load());
+        PressAndSnap(studio, "Footer/Play", "tray");
+    }
+
     [Shot("prelevel-hard")]
     static void Hard(Studio studio)
     {

@@ -25,6 +25,7 @@ static class RunningOutShots
         player.Launch();
         player.WaitForHome();
         studio.Host.Advance(seconds: 1);
+        player.Give("Energy", -player.Balance("Energy"));
         Resolve<ShopServices>().CrossSellEnergy();
         Snap("lives");
         player.Press("UIPopupOutOfLives/Close");
