@@ -12,13 +12,14 @@ public sealed class ShopServices
             && Resolve<GameData>().ResourceData.IsEnoughCurrency(GameConstants.GOLD_NAME, price))
             Popups.Show<UIPopupOutOfLives>(keepOldModal: true);
         else
-            CrossSellCoin(Localize.GetText("!!OUT_OF_LIVES"), Localize.GetText("!!OUT_OF_COIN_CONTENT_BUY_LIVE"));
+            CrossSellCoin(Localize.GetText("!!OUT_OF_LIVES"), Localize.GetText("!!OUT_OF_COIN_CONTENT_BUY_LIVE"), showsNextLife: true);
     }
 
-    public void CrossSellCoin(string title, string content)
+    public void CrossSellCoin(string title, string content, bool showsNextLife = false)
     {
         var package = Resolve<MiscParamsDataManager>().Data.AddGoldPackageEnoughToBuyMoreLiveId;
-        Popups.Show<UIOutOfCoin>(new OutOfCoinData(package, TransactionContext.HOME, title, content), keepOldModal: true);
+        Popups.Show<UIOutOfCoin>(new OutOfCoinData(package, TransactionContext.HOME, title, content, ShowsNextLife: showsNextLife),
+            keepOldModal: true);
     }
 
     /// <param name="isSellPowerCandy">Keeps the open popup under the offer.</param>

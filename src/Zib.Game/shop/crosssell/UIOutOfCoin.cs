@@ -9,7 +9,8 @@ public sealed record OutOfCoinData(
     string TextTitle = "",
     string TextContent = "",
     Action? OnPurchaseSuccess = null,
-    Action? OnClose = null) : IScreenData
+    Action? OnClose = null,
+    bool ShowsNextLife = false) : IScreenData
 {
     public string TextTitle { get; } = TextTitle == "" ? Localize.GetText("!!OUT_OF_COIN") : TextTitle;
     public string TextContent { get; } = TextContent == "" ? Localize.GetText("!!OUT_OF_BOOSTER_DES") : TextContent;
@@ -21,12 +22,15 @@ public sealed class UIOutOfCoin : UIModal
     CurrencyView price = null!;
     Image itemImage = null!;
     Label amount = null!, title = null!, content = null!;
+    NextLifeCountdown nextLife = null!;
     OutOfCoinData? offer;
     ShopPackageItem? pack;
 
     public override void Populate(IScreenData? data)
     {
         offer = data as OutOfCoinData;
+        nextLife.IsOn = offer is { ShowsNextLife: true };
+        nextLife.Show();
         pack = offer == null ? null : Resolve<IShopDataManager>().GetDataById(offer.ShopPackageName);
         if (offer == null || pack == null)
             return;
@@ -72,6 +76,7 @@ public sealed class UIOutOfCoin : UIModal
         Kit.Dialog(popup, "", new DialogLook(Tone.Gold),
             OfferPicture.Build(Icons.Gold, out popup.itemImage, out popup.amount),
             Kit.Body("").Out(out popup.content),
+            NextLifeCountdown.Build().Out(out popup.nextLife),
             Kit.ButtonOf("Buy", Tone.Go, popup.OnClickOpenShop, CurrencyView.Build(popup.price = new CurrencyView())))
         .Part("Title", out popup.title);
 }

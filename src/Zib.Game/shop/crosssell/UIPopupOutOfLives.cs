@@ -9,8 +9,9 @@ public sealed class UIPopupOutOfLives : UIModal
 
     TimelineDirector claimAnimation = null!;
     Image priceImage = null!;
-    Label amount = null!, price = null!, nextLifeTime = null!;
-    SceneObject burst = null!, nextLife = null!;
+    Label amount = null!, price = null!;
+    SceneObject burst = null!;
+    NextLifeCountdown nextLife = null!;
     ShopPackageItem? pack;
     bool hasClaim;
 
@@ -19,7 +20,7 @@ public sealed class UIPopupOutOfLives : UIModal
         var shop = Resolve<IShopContent>();
         (pack, hasClaim) = (shop.GetPackage(shop.PackageIdToBuyMoreLive)?.BlueprintData, false);
         burst.SetActive(false);
-        ShowNextLife();
+        nextLife.Show();
         if (pack == null)
             return;
         (amount.Text, price.Text) = ($"{pack.Items.Values.FirstOrDefault()}", $"{pack.Price.Amount}");
@@ -44,24 +45,6 @@ public sealed class UIPopupOutOfLives : UIModal
         Resolve<ShopPurchaseFailSignal>().Subscribe(_ => GiveUp()).DisposeWith(this);
         Resolve<ShopPurchaseOutOfStockSignal>().Subscribe(_ => GiveUp()).DisposeWith(this);
         Resolve<ShopNotEnoughCurrencySignal>().Subscribe((_, _) => GiveUp()).DisposeWith(this);
-        TimerManager.EveryOneSecondMainThread += ShowNextLife;
-    }
-
-    protected override void OnDestroy()
-    {
-        TimerManager.EveryOneSecondMainThread -= ShowNextLife;
-        base.OnDestroy();
-    }
-
-    /// <summary>The time until the next life comes back by itself; once lives are full, or unlimited, there is none.</summary>
-    void ShowNextLife()
-    {
-        var resources = Resolve<GameData>().ResourceData;
-        var isWaiting = resources.GetCurrency(GameConstants.INFINITY_ENERGY_NAME) is not { Amount: > 0 }
-            && resources.GetCurrency(GameConstants.ENERGY_NAME) is { IsMax: false };
-        nextLife.SetActive(isWaiting);
-        if (isWaiting)
-            nextLifeTime.Text = resources.GetCurrency(GameConstants.ENERGY_NAME)!.TimeToRegenerate.ToLocalizedTimeString();
     }
 
     void Celebrate(string packageName)
@@ -86,8 +69,7 @@ public sealed class UIPopupOutOfLives : UIModal
                 .With(popup.claimAnimation = new TimelineDirector([Claim.AtEnd<TimelineDirector>(_ => popup.OnCompleteClaim())]))
                 .With(popup.burst = Kit.Burst("Burst", reach: 420).Inactive()),
             Kit.Body("!!OUT_OF_LIVES_CONTENT"),
-            Row(48, Kit.Body("!!OUT_OF_LIVES_NEXT_LIFE").Named("Caption"), Kit.TimerPill("Timer").Part("Time", out popup.nextLifeTime))
-                .Named("NextLife").Out(out popup.nextLife),
+            NextLifeCountdown.Build().Out(out popup.nextLife),
             Kit.PriceButton("Buy", "!!OUT_OF_LIVES_REFILL", popup.OnClickBuy)
                 .Part("Price", out popup.price).Part("Icon", out popup.priceImage).Sized(680, 176));
 }
