@@ -131,6 +131,14 @@ public sealed class LockedFeatureJourneys
         player.Give(GameConstants.ENERGY_NAME, 5);
         player.Host.Advance(1.5f);
         Assert.False(player.Sees("UIPopupOutOfLives/NextLife"));
+        player.Press("UIPopupOutOfLives/Close");
+        player.WaitUntilGone("UIPopupOutOfLives");
+
+        // Without the gold for a refill, the offer of gold counts down too.
+        player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
+        player.Give(GameConstants.GOLD_NAME, -player.Balance(GameConstants.GOLD_NAME));
+        player.Press("Footer/Play");
+        Assert.Matches("^[0-9]+m [0-9]+s$", player.Read("UIOutOfCoin/NextLife/Time"));
     });
 
     static void Tap(Player player, string path)

@@ -29,6 +29,12 @@ static class RunningOutShots
         Resolve<ShopServices>().CrossSellEnergy();
         Snap("lives");
         player.Press("UIPopupOutOfLives/Close");
+        var gold = player.Balance("Gold");
+        player.Give("Gold", -gold);
+        Resolve<ShopServices>().CrossSellEnergy();
+        Snap("lives-without-gold");
+        player.Press("UIOutOfCoin/Close");
+        player.Give("Gold", gold);
 
         LevelStand.Enter(player);
         var state = Contexts.sharedInstance.gameState;
