@@ -112,8 +112,21 @@ public sealed class Network(HeadlessHost host)
         return Task.FromResult(new HttpResponse(status, answer.ToByteArray()));
     };
 
-    /// <summary>The id of the envelope that a request carries, which the server's answer repeats.</summary>
-    public static string EnvelopeIdOf(HttpRequest request) => request.Body is { } body ? BaseRequestProto.Parser.ParseFrom(body).Id : "";
+    /// <summary>
+    /// The id of the envelope that a request carries, which the server's answer repeats; none for a request that carries no
+    /// envelope, such as the analytics' device registration, whose body is JSON.
+    /// </summary>
+    public static string EnvelopeIdOf(HttpRequest request)
+    {
+        try
+        {
+            return request.Body is { } body ? BaseRequestProto.Parser.ParseFrom(body).Id : "";
+        }
+        catch (InvalidProtocolBufferException)
+        {
+            return "";
+        }
+    }
 
     /// <summary>Until <see cref="Mend"/>. The errors that the game logs for a failed request are allowed from now on.</summary>
     /// <param name="path">An API code, or the start of any other path, such as "odl". Empty breaks everything.</param>

@@ -78,6 +78,18 @@ public sealed class BrokenStartUpTests
         Assert.Equal(2, player.Network.Count(ApiCode.LOGIN));
     });
 
+    // Every request, the analytics' own that carry no envelope too, gets the same answer.
+    [Theory]
+    [InlineData(426, 0, "UIUpgradePopup")]
+    [InlineData(401, -3, "UIPopupWarning")]
+    public void A_server_that_refuses_everything_holds_the_start_at_its_popup(int status, int code, string popup) =>
+        Start("", Network.Answering(status, code), player =>
+        {
+            player.WaitFor(popup);
+            player.Host.Advance(2);
+            Assert.True(player.Sees(popup));
+        });
+
     [Fact]
     public void A_slow_server_only_delays_the_start() => Start("", Network.Slow(seconds: 10), player => player.WaitForHome());
 
