@@ -221,8 +221,9 @@ public sealed class Debug_TileItemValue : Behaviour
 /// <summary>Switches parts of the map, its lights and cameras, and the frame-rate cap, to see what they cost.</summary>
 public sealed class Debug_OptimizePerformance : DebugPanel
 {
-    // This game's map: the scenery, its landscape, its traffic and its ground.
+    // This game's map: the scenery, its landscape, its buildings, its traffic and its ground; and the level's backdrop.
     const string MapPath = "Scenery";
+    const string LevelBackdrop = "/Backdrop";
 
     Label fpsCapText = null!;
     Label cameraText = null!;
@@ -258,6 +259,8 @@ public sealed class Debug_OptimizePerformance : DebugPanel
 
     public void Toggle3DMapPavements() => Flip(MapPath + "/Environment");
 
+    public void Toggle3DMapBuildings() => Flip(MapPath + "/Buildings");
+
     public void ToggleFPS_30_60()
     {
         Clock.TargetFrameRate = Clock.TargetFrameRate == 60 ? 30 : 60;
@@ -267,6 +270,9 @@ public sealed class Debug_OptimizePerformance : DebugPanel
     public void ToggleAverageFPS() => Menu?.enableAverageFPS = !(Menu?.enableAverageFPS ?? true);
 
     public void TogglePopupCamera() => Flip("PopupLayer/PopupCanvasCamera");
+
+    /// <summary>The soft picture of the episode behind a level's board, which its own camera draws.</summary>
+    public void ToggleInGameBlurBackground() => Flip(LevelBackdrop);
 
     public void OnValueChange(float value)
     {
@@ -296,9 +302,11 @@ public sealed class Debug_OptimizePerformance : DebugPanel
         Frame(panel, "Performance",
             Row(20, Line("FpsCap", out panel.fpsCapText).Flexible(), Line("Camera", out panel.cameraText).Flexible()).Sized(0, 70),
             Actions(Kit.Button("Map", "Map", panel.Toggle3DMap, Tone.Info), Kit.Button("Props", "Scenery", panel.Toggle3DMapProps, Tone.Info),
+                Kit.Button("Buildings", "Buildings", panel.Toggle3DMapBuildings, Tone.Info),
                 Kit.Button("Cars", "Cars", panel.Toggle3DMapCars, Tone.Info), Kit.Button("Ground", "Ground", panel.Toggle3DMapPavements, Tone.Info)),
             Actions(Kit.Button("Light", "Lights", panel.ToggleLight, Tone.Info), Kit.Button("Fps", "30/60", panel.ToggleFPS_30_60, Tone.Info),
-                Kit.Button("Average", "Average", panel.ToggleAverageFPS, Tone.Info), Kit.Button("PopupCamera", "Popups", panel.TogglePopupCamera, Tone.Info)),
+                Kit.Button("Average", "Average", panel.ToggleAverageFPS, Tone.Info), Kit.Button("PopupCamera", "Popups", panel.TogglePopupCamera, Tone.Info),
+                Kit.Button("Backdrop", "Backdrop", panel.ToggleInGameBlurBackground, Tone.Info)),
             Kit.ProgressBar("CameraRange").Out(out panel.cameraRangeSlider).Set<Slider>(slider => slider.Changed.AddListener(panel.OnValueChange)));
 }
 

@@ -5,6 +5,8 @@ enum StretchPart
     Standing,
     Ground,
     Shadow,
+    /// <summary>What the file lists as its buildings, merged apart so that they can be shown or hidden together.</summary>
+    Building,
 }
 
 sealed record Stretch(Mesh Mesh, StretchPart Part, float NearDistance, float DrawDistance);
@@ -27,11 +29,19 @@ sealed class Landscape(PropShelf shelf, Route route)
     readonly Dictionary<(int Stretch, int Row, StretchPart Part, float NearDistance, float DrawDistance, bool IsApart), MeshBuilder>
         meshes = [];
     readonly List<(Vector3 At, float Radius)> taken = [];
+    readonly HashSet<string> buildings = [];
     uint dice = 2463534242;
 
     public static List<Stretch> Build(LayoutEntry file, PropShelf shelf, Route route)
     {
         var landscape = new Landscape(shelf, route);
+        foreach (var name in file.Texts("buildings"))
+        {
+            if (shelf.Has(name))
+                landscape.buildings.Add(name);
+            else
+                file.Report($"the building '{name}' is no prop");
+        }
         // Higher bands first: the lower ones that they cover then fail the depth test, which costs next to nothing.
         foreach (var band in file.Entries("bands").OrderByDescending(band => band.Number("y")))
             landscape.AddBand(band);
@@ -118,16 +128,17 @@ sealed class Landscape(PropShelf shelf, Route route)
             ? (MathF.Sign(side) * (MathF.Abs(side) < FarSide ? 1 : 2), isLoose)
             : (MathF.Sign(side), false);
         var (turn, size) = (Vector3.UnitY * yaw, new Vector3(scale));
+        var part = buildings.Contains(name) ? StretchPart.Building : StretchPart.Standing;
         // The near and the coarse mesh of a stretch hold the same props, so that they share their middle and take turns.
         if (shelf.MakeCoarse(name, tint) is { } coarse)
         {
             var coarseFrom = MathF.Min(CoarseFrom, drawDistance / 2);
-            MeshAt(at.Z, row, drawDistance: coarseFrom, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
-            MeshAt(at.Z, row, nearDistance: coarseFrom, drawDistance: drawDistance, isApart: isApart)
+            MeshAt(at.Z, row, part, drawDistance: coarseFrom, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
+            MeshAt(at.Z, row, part, nearDistance: coarseFrom, drawDistance: drawDistance, isApart: isApart)
                 .Add(coarse, at: at, turn: turn, scale: size);
         }
         else
-            MeshAt(at.Z, row, drawDistance: drawDistance, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
+            MeshAt(at.Z, row, part, drawDistance: drawDistance, isApart: isApart).Add(prop, at: at, turn: turn, scale: size);
         if (isLoose)
             return;
         var radius = RadiusOf(prop) * scale;

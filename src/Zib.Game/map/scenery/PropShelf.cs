@@ -36,6 +36,8 @@ sealed class PropShelf
         return Color.White;
     }
 
+    public bool Has(string name) => parts.ContainsKey(name);
+
     /// <param name="tint">The colour of the parts that name none.</param>
     public Mesh Make(string name, Color tint)
     {

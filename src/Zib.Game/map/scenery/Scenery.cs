@@ -57,20 +57,22 @@ public sealed class Scenery
         SceneObject[] roots =
         [
             Node("Scenery", Weather(), traffic, crossing,
-                Node("Landscape", landscape.Select(part =>
-                    Node("Stretch", new MeshRenderer(part.Mesh, part.Part == StretchPart.Shadow ? shadow : solid)
-                    {
-                        NearDistance = part.NearDistance,
-                        DrawDistance = part.DrawDistance,
-                        IsGround = part.Part == StretchPart.Ground,
-                        IsStill = true,
-                    })))),
+                Node("Landscape", landscape.Where(part => part.Part != StretchPart.Building).Select(Stretch)),
+                Node("Buildings", landscape.Where(part => part.Part == StretchPart.Building).Select(Stretch))),
             Node("Environment",
                 crossing is null
                     ? new EnvironmentController()
                     : new TownSquareEnvironment(traffic.Require<Animator>(), crossing.Children[0])),
         ];
         return errors.Count == 0 ? roots : throw new ContentException([.. errors]);
+
+        SceneObject Stretch(Stretch part) => Node("Stretch", new MeshRenderer(part.Mesh, part.Part == StretchPart.Shadow ? shadow : solid)
+        {
+            NearDistance = part.NearDistance,
+            DrawDistance = part.DrawDistance,
+            IsGround = part.Part == StretchPart.Ground,
+            IsStill = true,
+        });
     }
 
     SceneObject Weather()
