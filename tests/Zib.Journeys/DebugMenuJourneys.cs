@@ -1,6 +1,8 @@
 using Korvane.Common;
 using Korvane.TutorialSystem;
 using Korvane.Event.Model;
+using Korvane.Zib.Board;
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Level;
 using Korvane.Zib.Debug;
 
@@ -13,6 +15,8 @@ public sealed class DebugMenuJourneys
     const string Categories = "DebugMenu/Menus/Categories/Menu1/";
     const string Actions = "DebugMenu/Menus/Actions/Menu2Scroll/Menu2/";
     const string Panels = "DebugMenu/Menus/Extra/";
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
 
     [Fact]
     public void Without_the_option_there_is_no_menu_and_the_server_refuses_every_cheat() => Journey.Run(2, player =>
@@ -60,6 +64,48 @@ public sealed class DebugMenuJourneys
         player.WaitForHome();
         Assert.NotEqual(level, Resolve<ILevelProgressData>().LevelData.Id);
         player.AssertMatchesServer();
+    }, developer: true);
+
+    [Fact]
+    public void A_bonus_level_won_from_the_menu_ends_as_its_moves_running_out_do_and_is_won_on_the_server() => Journey.Run(2, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Footer/Play");
+        player.Press("BonusLevelPreLevelView/Play");
+        // Its objective closes by itself.
+        player.WaitUntil(() => State.hasMoves && State.Is(StateGame.Play) && !Resolve<IGameScreenManager>().HasPopupShowing
+            && !State.inputLock.value);
+        Assert.True(Resolve<ILevelFlowController>().IsBonusLevel);
+        Act(player, "Level", "Win");
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        Assert.Equal("Level_3", Resolve<ILevelProgressData>().LevelData.Id);
+        player.AssertMatchesServer();
+    }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_2: { level_mode: LCT_BONUS, type: LT_BONUS, objectives: { Gold: 0 } } }"),
+        developer: true);
+
+    [Fact]
+    public void While_a_popup_shows_the_menu_keeps_out_of_its_way_and_still_opens() => Journey.Run(2, player =>
+    {
+        var menu = DebugMenuManager.Instance!;
+        var button = (RectObject)player.WaitFor(Open);
+        Assert.False(menu.IsTucked);
+        player.Press("Header/Settings");
+        var dialog = (RectObject)player.WaitFor("UISettingPopup/Frame");
+        player.Host.Advance(1);
+        Assert.True(menu.IsTucked);
+        Assert.False(button.ScreenBounds.Overlaps(dialog.ScreenBounds), "The button lies over the dialog.");
+        Assert.Equal(0, Stage.Find("DebugMenu/Info")!.Get<CanvasGroup>()!.Alpha);
+
+        player.Press(Open);
+        Assert.True(menu.IsOpen);
+        player.Press(Open);
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+        player.Host.Advance(1);
+        Assert.False(menu.IsTucked);
     }, developer: true);
 
     [Fact]
@@ -286,7 +332,12 @@ public sealed class DebugMenuJourneys
     public void What_the_performance_panel_hides_it_shows_again_even_from_a_new_panel() => Journey.Run(2, player =>
     {
         const string Panel = Panels + "Debug_OptimizePerformance/";
+        var buildings = Stage.Find("Scenery/Buildings")!;
+        Assert.NotEmpty(buildings.Children);
         Act(player, "FPS", "Optimize");
+        player.Press(Panel + "Buildings");
+        Assert.False(buildings.IsActive);
+        Assert.True(Stage.Find("Scenery/Landscape")!.IsActive);
         player.Press(Panel + "PopupCamera");
         player.Press(Panel + "Map");
         Assert.Null(Stage.Find("PopupCanvasCamera"));
@@ -296,8 +347,19 @@ public sealed class DebugMenuJourneys
         Act(player, "FPS", "Optimize");
         player.Press(Panel + "PopupCamera");
         player.Press(Panel + "Map");
+        player.Press(Panel + "Buildings");
         Assert.NotNull(Stage.Find("PopupCanvasCamera"));
-        Assert.NotNull(Stage.Find("Scenery"));
+        Assert.True(buildings.IsActiveInHierarchy);
+
+        // A level's backdrop, behind the board.
+        player.Press(Open);
+        LevelStand.Enter(player);
+        var backdrop = Stage.Find("/Backdrop")!;
+        Act(player, "FPS", "Optimize");
+        player.Press(Panel + "Backdrop");
+        Assert.False(backdrop.IsActive);
+        player.Press(Panel + "Backdrop");
+        Assert.True(backdrop.IsActive);
     }, developer: true);
 
     static void WaitForRestart(Player player, GameData before) =>

@@ -14,6 +14,14 @@ static class DebugShots
     {
         var player = Launched(studio);
         studio.Snap("closed");
+        // Out of a popup's way.
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Frame");
+        studio.Host.Advance(1);
+        studio.Snap("over-a-popup");
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+        studio.Host.Advance(1);
         player.Press("DebugMenu/OpenDebugMenu");
         studio.Host.Advance(0.5f);
         studio.Snap("categories");

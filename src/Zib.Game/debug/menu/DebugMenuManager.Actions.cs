@@ -33,7 +33,8 @@ public sealed partial class DebugMenuManager
 
     static GameStateContext Board => Contexts.sharedInstance.gameState;
 
-    static bool IsOnBoard => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Board.hasObjectives;
+    // Every level counts its moves; a bonus level has coins to take in place of objectives.
+    static bool IsOnBoard => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Board.hasMoves;
 
     // Application
     [WhileLoading]

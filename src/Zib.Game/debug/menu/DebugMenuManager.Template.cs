@@ -3,6 +3,12 @@ namespace Korvane.Zib.Debug;
 public sealed partial class DebugMenuManager
 {
     const int Order = 1500;
+    const float InfoAlpha = 0.7f;
+    const float TuckSeconds = 0.2f;
+    const float TuckedButtonScale = 0.58f;
+
+    static readonly Vector2 ButtonPlace = new(76, 300);
+    static readonly Vector2 TuckedButtonPlace = new(36, 300);
 
     static readonly TextStyle InfoStyle = TextStyles.Body.Sized(26).Colored(Color.White);
 
@@ -13,7 +19,7 @@ public sealed partial class DebugMenuManager
                     Info("Fps", out menu.fpsText), Info("Memory", out menu.memoryText), Info("Version", out menu.versionText),
                     Info("Build", out menu.version), Info("User", out menu.userId), Info("AssetVersion", out menu.assetVersionText),
                     Info("TextureVariant", out menu.texureVariantText), Info("LevelId", out menu.levelId))
-                .Named("Info").With(new CanvasGroup { Alpha = 0.7f, ReceivesPointer = false }).Sized(360, 0)
+                .Named("Info").With(menu.infoFade = new CanvasGroup { Alpha = InfoAlpha, ReceivesPointer = false }).Sized(360, 0)
                 .Anchored(Anchor.BottomLeft, 16, 380).Out(out menu.infoRows),
             Box("Menus",
                 Fill("Dim", Palette.Ink.WithAlpha(0.55f)).Stretch(),
@@ -24,7 +30,7 @@ public sealed partial class DebugMenuManager
                     .Named("Actions").Backed("Kit[plate]").Padded(24).Spanning(0.14f, 0.39f, 0.98f, 0.65f).Out(out menu.menu2Frame),
                 Kit.Card().Named("Extra").Spanning(0.14f, 0.02f, 0.98f, 0.38f).Out(out menu.extraMenu)).Stretch().Out(out menu.menus),
             Kit.RoundButton("OpenDebugMenu", Icons.Settings, menu.EventOpenDebugMenu, Tone.Violet).Sized(112)
-                .Pinned(Anchor.BottomLeft, 76, 300).Out(out menu.btnOpenDebugMenu)).Stretch();
+                .Pinned(Anchor.BottomLeft, ButtonPlace.X, ButtonPlace.Y).Out(out menu.btnOpenDebugMenu)).Stretch();
 
     static RectObject Info(string name, out Label label) => Kit.Text(name, "", InfoStyle).Out(out label);
 }

@@ -34,8 +34,10 @@ public sealed partial class DebugMenuManager : Behaviour
     Label levelId = null!;
     Label version = null!;
     Label userId = null!;
+    CanvasGroup infoFade = null!;
     float infoTimer;
     int infoFrames;
+    float tuck;
 
     /// <summary>The one live menu; none in a game started without the developer option.</summary>
     public static DebugMenuManager? Instance => instance.Value.IfAlive();
@@ -98,6 +100,7 @@ public sealed partial class DebugMenuManager : Behaviour
 
     protected override void OnUpdate()
     {
+        KeepOutOfPopups();
         infoFrames++;
         infoTimer += Clock.UnscaledDeltaTime;
         if (infoTimer < InfoSeconds)
@@ -111,6 +114,24 @@ public sealed partial class DebugMenuManager : Behaviour
     {
         if (instance.Value == this)
             instance.Value = null;
+    }
+
+    /// <summary>Whether the lines have faded and the button waits, smaller, at the screen's edge, because a popup shows.</summary>
+    public bool IsTucked => tuck > 0;
+
+    // A popup's text comes first. While one shows, the lines fade and the button slides into the margin that a dialog, 980 of the
+    // screen's 1125 wide, leaves at the left, where it still opens the menu.
+    void KeepOutOfPopups()
+    {
+        var isPopupUp = !IsOpen && (ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true } || SystemDialog.IsShowing);
+        var wanted = isPopupUp ? 1f : 0f;
+        if (tuck == wanted)
+            return;
+        tuck = MathX.MoveTowards(tuck, wanted, Clock.UnscaledDeltaTime / TuckSeconds);
+        var eased = Ease.OutCubic.At(tuck);
+        btnOpenDebugMenu.Rect.AnchoredPosition = Vector2.Lerp(ButtonPlace, TuckedButtonPlace, eased);
+        btnOpenDebugMenu.Owner.LocalScale = new Vector3(float.Lerp(1, TuckedButtonScale, eased));
+        infoFade.Alpha = InfoAlpha * (1 - eased);
     }
 
     /// <summary>Opens the menu when it is closed, and closes it, with its panel, when it is open.</summary>

@@ -21,7 +21,8 @@ public sealed class Debug_ChangeLevel : DebugPanel
     {
         isSeasonalLevel = Resolve<ILevelFlowController>().IsSeasonalLevel;
         Init();
-        levelTxt.Text = isSeasonalLevel ? Seasonal?.LevelData.Id ?? "" : "Level " + Quest.LevelId;
+        // The ids already say "Level_6" or "Carnival_2": the line names the one that the id field takes.
+        levelTxt.Text = "Current: " + (isSeasonalLevel ? Seasonal?.LevelData.Id ?? "none" : Quest.LevelId);
     }
 
     static SeasonalProgressData? Seasonal => ResolveExisting<SeasonalProgressData>() is { WeeklyEvent: not null } seasonal ? seasonal : null;
