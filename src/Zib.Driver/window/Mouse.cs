@@ -37,6 +37,10 @@ public static class Mouse
     /// <summary>Presses and releases a key, by its X name, such as "Escape" or "Up".</summary>
     public static void Key(string name) => Send($"key {name}");
 
+    /// <summary>Presses a key so many times, at a hand's pace, while the caller goes on: the game must run meanwhile to see them.</summary>
+    public static Task KeyRepeatedly(string name, int times, TimeSpan between) =>
+        Task.Run(() => Send($"key --delay {(int)between.TotalMilliseconds} {string.Join(' ', Enumerable.Repeat(name, times))}"));
+
     /// <summary>Types text as keys.</summary>
     public static void Type(string text) => Send($"type --delay 20 {Quote(text)}");
 

@@ -125,6 +125,21 @@ public sealed class DebugToolTests : GameTest
         Assert.All(parts, part => Assert.False(part.IsActive));
     }
 
+    [Fact]
+    public void Presses_that_a_slow_frame_brings_together_count_each()
+    {
+        PopupStand.Build(Host);
+        Miscs.Debug.KorvaneDebugTool.Standing().Spawn();
+        Host.Step();
+        for (var frame = 0; frame < 2; frame++)
+        {
+            Host.Input.PressKey(Key.Up);
+            Host.Input.PressKey(Key.Up);
+            Host.Step();
+        }
+        Assert.True(Miscs.Debug.KorvaneDebugTool.Instance!.IsOpen);
+    }
+
     [Theory]
     [InlineData(typeof(int), "12", 12)]
     [InlineData(typeof(int), "twelve", 0)]

@@ -96,8 +96,9 @@ public sealed class KorvaneDebugTool : Behaviour
     {
         if (isOpenning)
             return;
-        if (Keyboard.WasPressed(Key.Up))
-            (pressCount, timeCount) = (pressCount + 1, KeyWindow);
+        // A slow frame may bring several presses at once: each one counts.
+        if (Keyboard.Pressed.Count(key => key == Key.Up) is > 0 and var presses)
+            (pressCount, timeCount) = (pressCount + presses, KeyWindow);
         if (pressCount > 3 || swipeCount > 2)
             Open();
         if (timeCount > 0)
