@@ -338,12 +338,12 @@ public sealed class Debug_SetAppVersion : DebugPanel
     {
         if (input.Text.Trim() is { Length: > 0 } version)
         {
-            Log.Info("TRY SET VERSION: " + version);
+            Log.Info("<color=magenta>TRY SET VERSION: " + version + "</color>");
             AppInfo.AppRuntimeVersion = version;
         }
         if (dropdown.Text is { Length: > 0 } profile)
         {
-            Log.Info("TRY SET SERVER: " + profile);
+            Log.Info("<color=magenta>TRY SET SERVER: " + profile + "</color>");
             AppInfo.OverrideProfile = profile;
         }
         CloseMenu();

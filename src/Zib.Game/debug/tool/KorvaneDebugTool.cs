@@ -30,6 +30,8 @@ public sealed class KorvaneDebugTool : Behaviour
     readonly List<ListUiRect> debugGroupsRects = [];
 
     RectObject? parentPanel;
+    RectObject? mainScrollView;
+    Button buttonClose = null!;
     SwipeDetector? swipes;
     int pressCount;
     int swipeCount;
@@ -182,14 +184,19 @@ public sealed class KorvaneDebugTool : Behaviour
     {
         var marked = type.GetMethods(BindingFlags.Public | BindingFlags.Instance | BindingFlags.Static)
             .Select(method => (Method: method, Mark: method.GetCustomAttributes<DebugActionAttribute>(inherit: false).FirstOrDefault()))
-            .Where(each => each.Mark is { isEnable: true })
-            .OrderByDescending(each => each.Mark!.Priority)
+            .Where(each => each.Mark is not null)
+            .Select(each => new GameDebugMethodAtt(each.Method, each.Mark!))
             .ToList();
-        foreach (var (method, _) in marked)
-            Log.Info(method.Name);
-        return [.. marked.GroupBy(each => each.Mark!.ActionGroup)
-            .Select(group => (group.Key, (IReadOnlyList<(string, MethodInfo)>)[.. group.Select(each => (each.Mark!.ActionName, each.Method))]))];
+        foreach (var action in marked)
+            Log.Info(action.method.Name);
+        return [.. marked.Where(action => action.debug.isEnable)
+            .OrderByDescending(action => action.debug.Priority)
+            .GroupBy(action => action.debug.ActionGroup)
+            .Select(group => (group.Key, (IReadOnlyList<(string, MethodInfo)>)[.. group.Select(action => (action.debug.ActionName, action.method))]))];
     }
+
+    /// <summary>A marked operation and its first mark.</summary>
+    public sealed record GameDebugMethodAtt(MethodInfo method, DebugActionAttribute debug);
 
     static string Line(string label, string color, object? value) => $"{label}: <color={color}>{value}</color>";
 
@@ -220,9 +227,10 @@ public sealed class KorvaneDebugTool : Behaviour
         foreach (var (index, (group, actions)) in GroupsOf(type).Index())
             content.With(Group(index, group, actions, target));
 
-        var scroll = Scroll("ScrollView", Axis.Vertical, content).With(new Image { Color = Palette.Ink.WithAlpha(0.5f) }).Stretch(20);
-        parentPanel = Fill("MainPanel", Palette.Ink.WithAlpha(0.4f), scroll,
-            Kit.RoundButton("Button Close", Icons.Close, Close, Tone.Danger).Sized(112).Pinned(Anchor.TopRight, -100, -100)).Stretch();
+        mainScrollView = Scroll("ScrollView", Axis.Vertical, content).With(new Image { Color = Palette.Ink.WithAlpha(0.5f) }).Stretch(20);
+        parentPanel = Fill("MainPanel", Palette.Ink.WithAlpha(0.4f), mainScrollView,
+            Kit.RoundButton("Button Close", Icons.Close, Close, Tone.Danger).Out(out buttonClose).Sized(112).Pinned(Anchor.TopRight, -100, -100))
+            .Stretch();
         Box("Canvas", new Canvas { Order = Order }, parentPanel).Stretch().Spawn(Owner);
         CloseImmediately();
     }
