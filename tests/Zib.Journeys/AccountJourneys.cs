@@ -62,6 +62,39 @@ public sealed class AccountJourneys
         Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
     });
 
+    /// <summary>The gate stands over the loading screen: the terms open over it at once, and closing them leads back to it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_terms_open_over_the_age_gate_at_once_and_close_back_to_it(bool twoPages) => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = twoPages ? TwoPagesSlider : OnePageSlider;
+        player.Launch();
+        var gate = twoPages ? "UIAgeConfirm" : "UIAgeGateFullPopup";
+        player.WaitFor($"{gate}/Continue");
+        SlideAgeTo(player, 0.3f, gate);
+        if (twoPages)
+        {
+            player.Press("UIAgeConfirm/Continue");
+            player.Press("SystemDialog/No");
+        }
+        else
+            player.Press("UIAgeGateFullPopup/ReadTerms");
+        player.Host.Advance(1);
+        Assert.True(player.CanPress("UILegalPagePopup/Done"));
+        player.Press("UILegalPagePopup/Done");
+        player.WaitUntilGone("UILegalPagePopup");
+        if (twoPages)
+            player.Press("SystemDialog/Yes");
+        else
+        {
+            Assert.True(player.CanPress("UIAgeGateFullPopup/ReadTerms"));
+            player.Press("UIAgeGateFullPopup/Terms");
+            player.Press("UIAgeGateFullPopup/Continue");
+        }
+        player.WaitForHome();
+    });
+
     [Fact]
     public void Data_sharing_refused_in_the_settings_stays_refused_after_restarts() => Journey.Run(5, player =>
     {

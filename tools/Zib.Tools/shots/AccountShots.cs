@@ -26,6 +26,14 @@ static class AccountShots
         studio.Snap("terms");
     }
 
+    [Shot("account-age-gate-terms")]
+    static void GateTerms(Studio studio)
+    {
+        Gate(studio, "0, 0, 100, 0", "UIAgeGateFullPopup/Continue");
+        studio.Player.Press("UIAgeGateFullPopup/ReadTerms");
+        studio.Host.Advance(1);
+    }
+
     [Shot("account-age-gate-sorry")]
     static void Sorry(Studio studio)
     {

@@ -137,8 +137,13 @@ public sealed class AgeGateAgeFlow : AgeGateFullFlow
             () =>
             {
                 Log.Info("[NativePopup] -- press Term");
-                popup.OpenTermsOfService();
+                // The game's own page comes back to the question when it closes; a page in the browser, when the game resumes.
                 isOpeningTerm = true;
+                popup.OpenTermsOfService(() =>
+                {
+                    if (isOpeningTerm && popup.IsAlive() && !popup.IsClosed)
+                        OpenNativeDialog(popup);
+                });
             });
     }
 }

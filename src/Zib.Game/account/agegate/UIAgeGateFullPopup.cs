@@ -168,7 +168,10 @@ public partial class UIAgeGateFullPopup : UIModal, IAgeGateController, IDisposab
 
     public void GoPlay() => CloseMe();
 
-    public void OpenTermsOfService() => LegalPages.Open(LegalPages.TermsOfService);
+    public void OpenTermsOfService() => OpenTermsOfService(null);
+
+    /// <summary>Opens the terms over the gate, which stands over the loading screen.</summary>
+    public void OpenTermsOfService(Action? onClosed) => LegalPages.Open(LegalPages.TermsOfService, from: this, onClosed);
 
     public void SetViewBySlider(bool useSlider)
     {

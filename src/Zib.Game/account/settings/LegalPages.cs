@@ -12,12 +12,22 @@ public static class LegalPages
     public const string PartnerPrivacy = Scheme + "partners";
     public const string RaffleTerms = Scheme + "raffle";
 
-    public static void Open(string? link)
+    /// <param name="from">The popup that asks for the page: the page opens on its canvas, over it. The age gate stands on the
+    /// loading canvas, over the loading screen, where a page of the root canvas would wait unseen until the loading ends.</param>
+    /// <param name="onClosed">Called once the game's own page has closed, or at once for a link that opens in the browser.</param>
+    public static void Open(string? link, UIModal? from = null, Action? onClosed = null)
     {
-        if (link?.StartsWith(Scheme, StringComparison.Ordinal) == true)
-            Resolve<IGameScreenManager>().Show<UILegalPagePopup>(new LegalPageData(link[Scheme.Length..]), keepOldModal: true);
-        else
+        if (link?.StartsWith(Scheme, StringComparison.Ordinal) != true)
+        {
             Application.OpenUrl(link);
+            onClosed?.Invoke();
+            return;
+        }
+        Resolve<IGameScreenManager>().Show<UILegalPagePopup>(new LegalPageData(link[Scheme.Length..]), page =>
+        {
+            if (page != null && onClosed != null)
+                page.WhenClosed(onClosed);
+        }, keepOldModal: true, root: from.IfAlive()?.Owner.Parent);
     }
 }
 
@@ -30,12 +40,27 @@ public sealed class UILegalPagePopup : UIModal
 {
     Label title = null!;
     Label body = null!;
+    Action? onClosed;
+
+    /// <summary>Calls <paramref name="then"/> once, when this showing of the page closes.</summary>
+    public void WhenClosed(Action then) => onClosed = then;
 
     public override void Populate(IScreenData? data)
     {
+        onClosed = null;
         var page = (data as LegalPageData)?.Page.ToUpperInvariant() ?? "TERMS";
         title.Text = Localize.GetText($"!!LEGAL_{page}_TITLE") ?? "";
         body.Text = Localize.GetTextNoBackslash($"!!LEGAL_{page}_BODY") ?? "";
+    }
+
+    protected override void OnOutroAnimationCompleted()
+    {
+        base.OnOutroAnimationCompleted();
+        if (!IsClosed)
+            return;
+        var then = onClosed;
+        onClosed = null;
+        then?.Invoke();
     }
 
     [Template("UILegalPagePopup")]
