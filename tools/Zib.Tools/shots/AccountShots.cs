@@ -178,6 +178,7 @@ static class AccountShots
         player.Press("Header/Settings");
         studio.PressAndSnap("UISettingPopup/Support", "help-centre");
         studio.PressAndSnap("SupportDesk/Ticket", "ticket");
+        studio.PressAndSnap("SupportDesk/TicketForm/Close", "back-to-help-centre");
     }
 
     static void Gate(Studio studio, string chances, string path)

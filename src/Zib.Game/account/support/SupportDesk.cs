@@ -26,6 +26,7 @@ public sealed partial class SupportDesk : Behaviour
     InputField subject = null!;
     InputField message = null!;
     int framesToStart = 1;
+    bool isTicketOverHelpCentre;
 
     public InitialisationStatus InitialisationStatus { get; private set; } = InitialisationStatus.InProgress;
 
@@ -34,6 +35,9 @@ public sealed partial class SupportDesk : Behaviour
     public bool ShowsTicketButton { get; set; } = true;
     public bool ShowsVotes { get; set; }
     public long CategoryFilter { get; set; }
+
+    /// <summary>The help centre or the ticket form shows.</summary>
+    public bool IsShowing => helpCentre.IsActive || ticketForm.IsActive;
 
     /// <summary>The hidden fields that the next ticket carries.</summary>
     public IReadOnlyDictionary<long, string> TicketFields => fields;
@@ -62,6 +66,8 @@ public sealed partial class SupportDesk : Behaviour
     public void OpenSupportPanel(string text)
     {
         (subject.Text, message.Text) = ("", text);
+        // Opened from the help centre, the form leads back to it.
+        isTicketOverHelpCentre = helpCentre.IsActive;
         helpCentre.SetActive(false);
         ticketForm.SetActive(true);
     }
@@ -70,6 +76,22 @@ public sealed partial class SupportDesk : Behaviour
     {
         helpCentre.SetActive(false);
         ticketForm.SetActive(false);
+    }
+
+    /// <summary>The back key: the form goes back to where it was opened from, and the help centre closes.</summary>
+    public void Back()
+    {
+        if (ticketForm.IsActive)
+            CloseTicketForm();
+        else
+            Close();
+    }
+
+    void CloseTicketForm()
+    {
+        ticketForm.SetActive(false);
+        helpCentre.SetActive(isTicketOverHelpCentre);
+        isTicketOverHelpCentre = false;
     }
 
     protected override void OnUpdate()
@@ -98,7 +120,7 @@ public sealed partial class SupportDesk : Behaviour
         {
             DataFolder.Root.Write(name, JsonConvert.SerializeObject(ticket, Formatting.Indented));
             Toast.Show(Localize.GetText("!!SUPPORT_TICKET_SENT") ?? "");
-            Close();
+            CloseTicketForm();
         }
         catch (IOException error)
         {
@@ -170,7 +192,7 @@ public sealed partial class SupportDesk : Behaviour
             .Stretch().Inactive().Out(out desk.helpCentre),
             Box("TicketForm",
                 Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
-                Box("Window", Kit.Frame("!!SUPPORT_TICKET_TITLE", desk.Close, new DialogLook(Tone.Go),
+                Box("Window", Kit.Frame("!!SUPPORT_TICKET_TITLE", desk.CloseTicketForm, new DialogLook(Tone.Go),
                     Kit.Body("!!SUPPORT_TICKET_DESC"),
                     Kit.Input("Subject", "!!SUPPORT_TICKET_SUBJECT").Set<InputField>(input => input.CharacterLimit = 80).Out(out desk.subject),
                     Kit.Input("Message", "!!SUPPORT_TICKET_MESSAGE").Set<InputField>(input => input.CharacterLimit = 500).Out(out desk.message),

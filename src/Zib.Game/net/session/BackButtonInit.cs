@@ -46,7 +46,10 @@ public sealed class BackButtonInit : Behaviour
         var popups = Resolve<IGameScreenManager>();
         if (ResolveExisting<ToolTipsController>()?.HideTipsOnBack() == true)
             return;
-        if (IsFirstTimeTutorial)
+        // The support desk stands over the popups, outside their stack.
+        if (Vellicor.Zendesk.ZendeskAdapter.ZendeskObjectInstance?.Get<Vellicor.Zendesk.SupportDesk>() is { IsShowing: true } desk)
+            desk.Back();
+        else if (IsFirstTimeTutorial)
             QuitOnSecondPress();
         else if (Event.SurveyPage.Showing is { } survey)
             survey.Close();
