@@ -400,6 +400,44 @@ public sealed class SocialAccountJourneys
         Assert.Contains(Vellicor.Zendesk.CustomFields.AppVersion.ToString(System.Globalization.CultureInfo.InvariantCulture), text, StringComparison.Ordinal);
     });
 
+    /// <summary>The form opened from the help centre goes back to it, by its close button and by the back key; the help centre goes
+    /// back to the settings. A ticket tells the system and the language that the game runs in: French, on the journeys' Linux.</summary>
+    [Fact]
+    public void The_ticket_form_goes_back_to_the_help_centre_and_tells_the_game_s_system_and_language() => Journey.Run(10, player =>
+    {
+        ServiceLocator.Get<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, "FR");
+        player.Restart();
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Support");
+        player.Press("SupportDesk/Ticket");
+        player.Press("SupportDesk/TicketForm/Close");
+        player.WaitUntilGone("SupportDesk/TicketForm");
+        Assert.True(player.CanPress("SupportDesk/Ticket"));
+
+        player.Press("SupportDesk/Ticket");
+        player.Back();
+        Assert.False(player.Sees("SupportDesk/TicketForm"));
+        Assert.True(player.CanPress("SupportDesk/Ticket"));
+        player.Back();
+        Assert.False(player.Sees("SupportDesk/HelpCentre"));
+        Assert.True(player.CanPress("UISettingPopup/Support"));
+
+        player.Press("UISettingPopup/Support");
+        player.Press("SupportDesk/Ticket");
+        player.Press("SupportDesk/Message");
+        player.Type("Mes vies ne reviennent pas.");
+        player.Press("SupportDesk/Send");
+        player.WaitUntilGone("SupportDesk/TicketForm");
+        Assert.True(player.CanPress("SupportDesk/Ticket"));
+        var ticket = Assert.Single(DataFolder.Root.List(Vellicor.Zendesk.SupportDesk.TicketFolder));
+        var fields = Newtonsoft.Json.Linq.JObject.Parse(
+            DataFolder.Root.ReadText($"{Vellicor.Zendesk.SupportDesk.TicketFolder}/{Path.GetFileName(ticket)}")!)["fields"]!;
+        string Field(long id) => (string)fields[id.ToString(System.Globalization.CultureInfo.InvariantCulture)]!;
+        Assert.Equal(("Linux", "fr"), (Field(Vellicor.Zendesk.CustomFields.Platform), Field(Vellicor.Zendesk.CustomFields.DeviceLanguage)));
+        Assert.Contains(player.Host.Logged, entry => entry.Message.StartsWith("Registering device", StringComparison.Ordinal)
+            && entry.Message.Contains("\"platform\":\"linux\"", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void A_share_is_rewarded_once_by_its_own_package() => Journey.Run(11, player =>
     {

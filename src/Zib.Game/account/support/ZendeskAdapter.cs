@@ -273,7 +273,8 @@ public static class ZendeskAdapter
             CustomFields.SetCustomField(CustomFields.DeviceModel, properties.DeviceModel ?? "");
             CustomFields.SetCustomField(CustomFields.OsVersion, properties.PlatformVersion ?? "");
             CustomFields.SetCustomField(CustomFields.Country, properties.DeviceCountry ?? "");
-            CustomFields.SetCustomField(CustomFields.DeviceLanguage, properties.DeviceLanguage ?? "");
+            // The language that the player reads the game in, which may not be the system's.
+            CustomFields.SetCustomField(CustomFields.DeviceLanguage, GameLanguage());
             CustomFields.SetCustomField(CustomFields.PayerLevel, PayerLevel((decimal)properties.UserTotalSpend, properties.InstallDate, Clock.LocalNow));
         }
         else
@@ -292,6 +293,9 @@ public static class ZendeskAdapter
             CustomFields.LogFields(new HashSet<long> { CustomFields.LeanplumClientKey });
         ZendeskObjectInstance?.Get<SupportDesk>()?.SetCustomFields(CustomFields.CachedCustomFields);
     }
+
+    static string GameLanguage() =>
+        (ResolveExisting<ILocalizeManager>()?.CurrentLanguage is { Length: > 0 } language ? language : Device.Info.Language).ToLowerInvariant();
 
     /// <param name="installDate">"yyyyMMdd".</param>
     public static string PayerLevel(decimal spend, string? installDate, DateTime now)

@@ -38,7 +38,7 @@ sealed class DeviceRegistration
     {
         var json = JsonConvert.SerializeObject(new RegistrationData(
             SDK.Properties.Vcdid, DeviceInfo.Gaid is "" ? DeviceInfo.InstallId : DeviceInfo.Gaid, DeviceInfo.AndroidId,
-            "android", Device.Info.Model, Device.Info.Model));
+            DeviceInfo.SystemName.ToLowerInvariant(), Device.Info.Model, Device.Info.Model));
         Log.Info("Registering device with properties:\n" + json);
         RESTRequest.Post(SDK.RegistrationEndpoint, Encoding.UTF8.GetBytes(JsonConvert.SerializeObject(TransmitRegData.Of(json))))
             .OnTrue(OnRegistration)

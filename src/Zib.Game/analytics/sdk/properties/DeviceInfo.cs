@@ -21,7 +21,10 @@ public static class DeviceInfo
     public static string Family => native.Value?.deviceFamily ?? "";
     public static string Make => native.Value?.deviceBrand ?? "";
     public static string AndroidId => native.Value?.androidId ?? "";
-    public static string Platform => native.Value == null ? "" : "Android";
+    public static string Platform => native.Value == null ? "" : SystemName;
+
+    /// <summary>The system that the game runs on, as "Linux", "Windows" or "Mac".</summary>
+    public static string SystemName => Device.Info.OperatingSystem.Split(" OS ")[0];
     public static string Gaid => gaid.Value;
     public static bool IsTestflightBuild => false;
 
