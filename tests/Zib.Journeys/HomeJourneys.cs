@@ -74,7 +74,7 @@ public sealed class HomeJourneys
 
         player.Give("InfinityEnergyItem_5_minutes", 1);
         Assert.False(player.Sees("Header/Energy/Count"));
-        Assert.Equal("5m 0s", player.Read("Header/Energy/Amount"));
+        Assert.Equal("05m 00s", player.Read("Header/Energy/Amount"));
 
         player.Host.Idle(TimeSpan.FromMinutes(6));
         Assert.Equal("5", player.Read("Header/Energy/Count"));

@@ -1,3 +1,5 @@
+using Google.Protobuf;
+using Korvane.Zib.Content;
 using static Korvane.Zib.UI.FormatNumberHelper;
 
 namespace Korvane.Zib.Tests;
@@ -67,6 +69,20 @@ public sealed class TextTests : GameTest
             [colons, widget, threeUnits, withMinutes],
             [ToTimeString(time, true, true), ConvertTimeToString(time), ToTimeFormatForEventWidget(time, false, false),
                 ConvertTimeToString2(time)]);
+    }
+
+    /// <summary>A countdown, the time a booster or a life has left and the length of a timed reward read alike.</summary>
+    [Theory]
+    [InlineData("EN", "04d 15h", "02h 00m", "05m 00s")]
+    [InlineData("FR", "04j 15h", "02h 00m", "05m 00s")]
+    public void Every_timer_writes_a_time_in_one_form(string language, string days, string hours, string minutes)
+    {
+        var content = ContentTables.Load();
+        TestTables.Register(content).ReadAllData(content.Bundle(language).ToByteArray());
+        foreach (var (time, shown) in new[] { (new TimeSpan(4, 15, 0, 0), days), (TimeSpan.FromHours(2), hours), (TimeSpan.FromMinutes(5), minutes) })
+            Assert.All([ToTimeString(time, false, true), ConvertTimeToString(time), time.ToLocalizedTimeString()], text => Assert.Equal(shown, text));
+        Assert.Equal(hours, Utils.TimeStringFromSeconds(7200));
+        Assert.Equal("1h 30m", TimeSpan.FromMinutes(90).ToLocalizedCurrencyTimeString());
     }
 
     [Theory]

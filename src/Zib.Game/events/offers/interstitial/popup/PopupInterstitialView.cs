@@ -155,7 +155,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         var left = popupInterstitialData.InterstitialPopupData.TimeToEnd;
         rest = (long)left.TotalSeconds;
         purchaseButton.Interactable = rest > 0 && priced;
-        timer.Text = Localize.Format("!!INTERSTITIAL_TIMER", FormatNumberHelper.ToTimeString(left, useColons: false, space: true).ToUpperInvariant());
+        timer.Text = Localize.Format("!!INTERSTITIAL_TIMER", FormatNumberHelper.ToTimeString(left, useColons: false, space: true));
     }
 
     void OnStoreOpened(bool _)
