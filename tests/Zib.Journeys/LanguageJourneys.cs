@@ -16,6 +16,14 @@ public sealed class LanguageJourneys
         // The language in use is no choice.
         player.Press("Language-EN");
         Assert.False(player.CanPress("UILanguagePopup/Apply"));
+        Assert.True(player.Sees("Language-EN/Tick"));
+        player.Press("Language-FR");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
+        // The tick moves to the choice, and back to the language in use.
+        Assert.Equal((true, false), (player.Sees("Language-FR/Tick"), player.Sees("Language-EN/Tick")));
+        player.Press("Language-EN");
+        Assert.Equal((false, true), (player.Sees("Language-FR/Tick"), player.Sees("Language-EN/Tick")));
+        Assert.False(player.CanPress("UILanguagePopup/Apply"));
         player.Press("Language-FR");
         player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"));
 

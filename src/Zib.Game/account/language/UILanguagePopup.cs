@@ -60,18 +60,20 @@ public sealed partial class UILanguagePopup : UIModal
     {
         selectingLanguage = Resolve<ILocalizeManager>().CurrentLanguage;
         btnApply.Interactable = false;
+        ShowTicks();
         // A popup that is shown again reuses its selectors, which must not answer a tap twice.
         choices.Clear();
         foreach (var selector in selectors)
         {
             selector.OnSelectAsObservable().Subscribe(_ =>
             {
-                if (selector.Language == currentLanguage)
-                    return;
+                // The language in use is no choice to apply, but takes the tick back.
                 selectingLanguage = selector.Language;
-                btnApply.Interactable = true;
+                btnApply.Interactable = selector.Language != currentLanguage;
                 UnselectingAllOptions();
-                selector.ShowSelectingState(true);
+                if (selector.Language != currentLanguage)
+                    selector.ShowSelectingState(true);
+                ShowTicks();
             }).AddTo(choices);
         }
     }
@@ -86,6 +88,12 @@ public sealed partial class UILanguagePopup : UIModal
     {
         foreach (var selector in selectors.Where(selector => selector.Language != currentLanguage))
             selector.ShowSelectingState(false);
+    }
+
+    void ShowTicks()
+    {
+        foreach (var selector in selectors)
+            selector.ShowTick(selector.Language == selectingLanguage);
     }
 
     public void ApplyLanguage() =>

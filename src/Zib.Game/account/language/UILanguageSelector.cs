@@ -11,6 +11,7 @@ public sealed class UILanguageSelector : Behaviour
     SceneObject stateNormal = null!;
     SceneObject stateSelected = null!;
     SceneObject stateSelecting = null!;
+    SceneObject tick = null!;
     Button button = null!;
 
     public string Language { get; private set; } = "";
@@ -36,6 +37,9 @@ public sealed class UILanguageSelector : Behaviour
         stateSelected.SetActive(false);
     }
 
+    /// <summary>The tick marks the language that Apply would choose, the one in use until another is picked.</summary>
+    public void ShowTick(bool isShow) => tick.SetActive(isShow);
+
     public Observable<Unit> OnSelectAsObservable() => button.OnClickAsObservable();
 
     [Template(nameof(UILanguageSelector))]
@@ -43,8 +47,8 @@ public sealed class UILanguageSelector : Behaviour
         Kit.Pressable("Button", null,
                 view.stateNormal = Box("Normal").Backed("Kit[card]").Stretch(),
                 view.stateSelecting = Box("Selecting").Backed(Kit.Art("card", Tone.Info)).Stretch(),
-                view.stateSelected = Box("Selected", Kit.Icon(Icons.Check, 84).Pinned(Anchor.Right, -64, 4))
-                    .Backed(Kit.Art("card", Tone.Go)).Stretch(),
+                view.stateSelected = Box("Selected").Backed(Kit.Art("card", Tone.Go)).Stretch(),
+                view.tick = Kit.Icon(Icons.Check, 84).Named("Tick").Pinned(Anchor.Right, -64, 4).Inactive(),
                 Kit.Text("Label", "", TextStyles.Heading.OneLine()).Stretch(new Insets(140, 30, 140, 42))
                     .Set<Label>(view.txtLabels.Add))
             .Out(out view.button).Sized(0, 150).With(view);
