@@ -21,6 +21,8 @@ public sealed class TextBlock
     readonly List<PlacedGlyph> placed = [];
     Glyph[]? shaped;
     Rect? arrangedIn;
+    Rect? fittedIn;
+    float fitted = 1;
     TextArt? art;
 
     public string Text
@@ -29,7 +31,7 @@ public sealed class TextBlock
         set
         {
             if (field != value)
-                (field, shaped, arrangedIn) = (value, null, null);
+                (field, shaped, arrangedIn, fittedIn) = (value, null, null, null);
         }
     } = "";
 
@@ -39,9 +41,20 @@ public sealed class TextBlock
         set
         {
             if (field != value)
-                (field, shaped, arrangedIn) = (value, null, null);
+                (field, shaped, arrangedIn, fittedIn) = (value, null, null, null);
         }
     } = TextStyle.Default;
+
+    /// <summary>The largest scale that the text may take, however much room it has: texts that shrink alike share one.</summary>
+    public float ScaleCap
+    {
+        get;
+        set
+        {
+            if (field != value)
+                (field, arrangedIn) = (value, null);
+        }
+    } = 1;
 
     /// <summary>The string without its tags.</summary>
     public string PlainText => Style.IsRich
@@ -95,7 +108,7 @@ public sealed class TextBlock
         if (arrangedIn == box)
             return placed;
         (arrangedIn, art) = (box, null);
-        Scale = Style.ShrinksToFit ? LargestScaleWithin(box.Size) : 1;
+        Scale = Style.ShrinksToFit ? MathF.Min(FitScale(box), ScaleCap) : 1;
         var height = BreakLines(box.Width / Scale, splitWords: true).Y * Scale;
 
         placed.Clear();
@@ -119,6 +132,16 @@ public sealed class TextBlock
     }
 
     float Margin => Style.OutlineWidth * Style.Size;
+
+    /// <summary>How far the text must shrink to fit the box, whatever its cap: 1 when it fits.</summary>
+    public float FitScale(Rect box)
+    {
+        if (!Style.ShrinksToFit)
+            return 1;
+        if (fittedIn != box)
+            (fittedIn, fitted) = (box, LargestScaleWithin(box.Size));
+        return fitted;
+    }
 
     float LargestScaleWithin(Vector2 room)
     {

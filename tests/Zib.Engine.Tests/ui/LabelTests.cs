@@ -50,6 +50,24 @@ public sealed class LabelTests : UITest
     }
 
     [Fact]
+    public void Labels_that_shrink_alike_take_the_size_of_the_one_that_shrank_most()
+    {
+        Show(Row(10,
+                Text("Short", "Play").Sized(300, 80).Out(out Label shorter),
+                Text("Long", "Unbreakablylongword").Sized(300, 80).Out(out Label longer))
+            .With(new SameTextSize()));
+        Host.Step();
+        Host.Step();
+
+        Assert.InRange(longer.ShownSize, 10, 47);
+        Assert.Equal(longer.ShownSize, shorter.ShownSize, 0.01f);
+        longer.Text = "Go";
+        Host.Step();
+        Host.Step();
+        Assert.Equal((48f, 48f), (shorter.ShownSize, longer.ShownSize));
+    }
+
+    [Fact]
     public void Only_the_link_of_a_label_takes_the_pointer()
     {
         List<string?> opened = [];

@@ -74,6 +74,12 @@ public sealed class Label : Graphic, ILayoutContent
         }
     }
 
+    /// <summary>The scale that shrinking to fit its rectangle takes, before any cap.</summary>
+    public float FitScale => block.FitScale(Area);
+
+    /// <summary>The largest scale the text may be drawn at; <see cref="SameTextSize"/> sets it.</summary>
+    public float ScaleCap { get => block.ScaleCap; set => block.ScaleCap = value; }
+
     protected override Color Tint => Color.White.WithAlpha(Color.A);
 
     Rect Area => block.GrowEmpty(Rect.Bounds, Rect.Pivot);

@@ -370,7 +370,7 @@ public sealed class UISettingPopup : UIModal
             Kit.Inset(Row(10,
                 Switch("Sound", "!!PAUSE_SOUND", popup.OnClickSound, out popup.imgBgSound, out popup.imgSound),
                 Switch("Music", "!!PAUSE_MUSIC", popup.OnClickMusic, out popup.imgBgMusic, out popup.imgMusic),
-                Switch("Haptics", "!!PAUSE_HAPTICS", popup.OnClickHaptic, out popup.imgBgHaptic, out popup.imgHaptic))),
+                Switch("Haptics", "!!PAUSE_HAPTICS", popup.OnClickHaptic, out popup.imgBgHaptic, out popup.imgHaptic)).With(new SameTextSize())),
             Kit.Card(
                 Kit.Heading("!!SETTING_CONNECT_TITLE"),
                 Row(24,
@@ -378,7 +378,7 @@ public sealed class UISettingPopup : UIModal
                         out popup.imgFacebook, out popup.imgFacebookSelected, out popup.objMiniFacebookIcon, out _),
                     SocialButton("GameService", "HomeScreen[icon_google]", "!!SETTING_GAME_SERVICE", popup.OnClickButtonAppleOrAndroid,
                         out popup.imgSocialIcon, out popup.imgSocialSelected, out popup.objMarkLoggedIn, out popup.objBackgroundSocialLoggedIn)
-                    .Out(out popup.objLoginSocial)),
+                    .Out(out popup.objLoginSocial)).With(new SameTextSize()),
                 Kit.Caption("!!SETTING_LOGIN_HINT").Out(out popup.textStatusLogin),
                 Kit.Text("SignedInAs", "", TextStyles.Body).Out(out popup.textSignedInAs).Inactive(),
                 Row(16,
@@ -387,15 +387,19 @@ public sealed class UISettingPopup : UIModal
                 .Out(out popup.objButtonLogOut),
                 Kit.InfoButton("Referral", "!!SETTING_REFERRAL", popup.OnClickFacebookReferral).Sized(620, 140)
                     .Out(out popup.btnFacebookReferral)),
-            Row(16,
-                Kit.Button("Language", "!!SETTING_LANGUAGE", ShowLanguage, Tone.Info, Icons.Globe).Sized(390, 140),
-                Kit.Button("Support", "!!SETTING_SUPPORT", popup.CustomerSupport, Tone.Info, Icons.Help).Sized(390, 140)),
-            Row(16,
-                Kit.Button("Legal", "!!SETTING_LEGAL", popup.OnClickLegalButton, Tone.Violet, Icons.Info).Sized(390, 140),
-                Kit.Button("Privacy", "!!SETTING_PRIVACY", popup.DoNotSellMyPersonalInformation, Tone.Violet, Icons.Key).Sized(390, 140)),
+            // The four buttons and the two links read alike, whichever of their words are longest in the player's language.
+            Column(36,
+                Row(16,
+                    Kit.Button("Language", "!!SETTING_LANGUAGE", ShowLanguage, Tone.Info, Icons.Globe).Sized(390, 140),
+                    Kit.Button("Support", "!!SETTING_SUPPORT", popup.CustomerSupport, Tone.Info, Icons.Help).Sized(390, 140)),
+                Row(16,
+                    Kit.Button("Legal", "!!SETTING_LEGAL", popup.OnClickLegalButton, Tone.Violet, Icons.Info).Sized(390, 140),
+                    Kit.Button("Privacy", "!!SETTING_PRIVACY", popup.DoNotSellMyPersonalInformation, Tone.Violet, Icons.Key).Sized(390, 140)))
+            .With(new SameTextSize()),
             Row(24,
                 Kit.Link("Terms", "!!SETTING_TERMS", UIPopupSubSetting.OnClickTermsOfService).Sized(380, 64),
-                Kit.Link("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", UIPopupSubSetting.OnClickPrivacyPolicy).Sized(380, 64)),
+                Kit.Link("PrivacyPolicy", "!!SETTING_PRIVACY_POLICY", UIPopupSubSetting.OnClickPrivacyPolicy).Sized(380, 64))
+            .With(new SameTextSize()),
             Kit.Caption().Named("Version").Out(out popup.textVersion),
             Kit.Caption().Named("Id").Out(out popup.textId));
     }

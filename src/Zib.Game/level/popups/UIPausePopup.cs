@@ -56,7 +56,7 @@ public sealed class UIPausePopup : UIModal
             Kit.Inset(Row(10,
                 Switch("Sound", "!!PAUSE_SOUND", popup.OnClickSound, out popup.imgBgSound, out popup.imgSound),
                 Switch("Music", "!!PAUSE_MUSIC", popup.OnClickMusic, out popup.imgBgMusic, out popup.imgMusic),
-                Switch("Haptics", "!!PAUSE_HAPTICS", popup.OnClickHaptic, out popup.imgBgHaptic, out popup.imgHaptic))),
+                Switch("Haptics", "!!PAUSE_HAPTICS", popup.OnClickHaptic, out popup.imgBgHaptic, out popup.imgHaptic)).With(new SameTextSize())),
             Kit.GoButton("Continue", "!!KEEP_PLAYING", popup.CloseMe).Sized(620, 164),
             Kit.DangerButton("Exit", "!!QUIT_LEVEL", popup.OnClickExitLevel).Sized(620, 164));
     }
