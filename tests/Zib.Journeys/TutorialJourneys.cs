@@ -38,6 +38,60 @@ public sealed class TutorialJourneys
         player.WaitFor("PreLevelView/Column/Tray/Play");
     });
 
+    /// <summary>The first level is won by its two taught taps: its last lesson ends with it, and no bubble or "tap to go on" stands
+    /// over the win screen.</summary>
+    [Fact]
+    public void A_level_s_lesson_ends_with_the_level_and_leaves_the_win_screen_free() => Journey.RunUnlaunched(1, player =>
+    {
+        player.PlaysTutorials = true;
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        var overTheWin = new List<string>();
+        player.WaitUntil(() =>
+        {
+            if (ServiceLocator.Get<IGameScreenManager>().CurrentModal is Level.PopupWinView && (Player.IsTrainerSpeaking || player.AsksToGoOn))
+                overTheWin.Add(Player.TutorialNow());
+            return player.CanPress("Results/NextLevel");
+        }, "the win screen's Next level");
+        Assert.Empty(overTheWin);
+        player.Press("Results/NextLevel");
+        player.WaitUntil(() => Player.TrainerSays.Contains("Greens", StringComparison.Ordinal), "the next level's lesson");
+    }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_1: { objectives: { Red: 7 } } }"));
+
+    /// <summary>In the first level the back key asks, as it does elsewhere; the trainer and its "tap to go on" stand aside for the
+    /// question, and come back once it is answered.</summary>
+    [Fact]
+    public void The_back_key_in_the_first_level_asks_to_quit_over_the_lesson() => Journey.RunUnlaunched(1, player =>
+    {
+        player.PlaysTutorials = true;
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.WaitUntil(() => player.AsksToGoOn, "the lesson to ask for a tap");
+
+        player.Back();
+        player.WaitFor("UIPopupQuit/Stay");
+        player.Host.Advance(1);
+        Assert.False(player.Sees(Player.TutorialButton));
+        Assert.False(player.Sees("TutorialCanvas/TutorialPanel/Dialog/DialogTutorial"));
+        Assert.True(player.CanPress("UIPopupQuit/Exit"));
+        player.Back();
+        player.WaitUntilGone("UIPopupQuit");
+        Assert.True(player.AsksToGoOn);
+        Assert.True(Player.IsTrainerSpeaking);
+
+        player.Back();
+        player.Press("UIPopupQuit/Stay");
+        player.WaitUntilGone("UIPopupQuit");
+        player.GoOn();
+        Assert.Equal(GameConstants.SCENE_GAME, Stage.ActiveScene.Name);
+    });
+
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {

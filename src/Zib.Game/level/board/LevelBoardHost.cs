@@ -44,17 +44,22 @@ public sealed partial class LevelBoardHost : IBoardHost
 
     public void StageReached(int stage) => Analytics.LevelStage = stage;
 
-    public void OpenWinScreen(Action opening) => Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: popup =>
+    public void OpenWinScreen(Action opening)
     {
-        winScreen = popup;
-        if (popup != null)
-            opening();
-    });
+        TutorialDispatcher.OnLevelEnded();
+        Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: popup =>
+        {
+            winScreen = popup;
+            if (popup != null)
+                opening();
+        });
+    }
 
     public void ReportOutcome(LevelOutcome outcome)
     {
         if (!outcome.IsWin)
         {
+            TutorialDispatcher.OnLevelEnded();
             // The popup offers to play on; only when the player gives up does it report the loss.
             Resolve<IGameScreenManager>().Show<UILosePopup>();
             return;

@@ -1,15 +1,12 @@
 using Korvane.ToolTip;
 using Korvane.TutorialSystem;
+using Korvane.Zib.Home;
 
 namespace Korvane.Zib.UI;
 
 /// <summary>Gives the back key, Escape, its meaning everywhere in the game.</summary>
 public sealed class BackButtonInit : Behaviour
 {
-    const float LENGTH_LONG = 5;
-
-    float quitWindowLeft;
-
     static bool IsFirstTimeTutorial =>
         ResolveExisting<TutorialManager>() is { } tutorial && (tutorial.IsFTUEInGameView() || TutorialManager.IsInFirstThreeFTUELevels());
 
@@ -17,12 +14,6 @@ public sealed class BackButtonInit : Behaviour
     {
         if (!Resolve<MiscParamsDataManager>().ShouldDisableApplicationQuit)
             Application.Quit();
-    }
-
-    public void ShowToast()
-    {
-        Toast.Show(Localize.GetText("!!CONFIRM_FORCE_EXIT_DES"));
-        quitWindowLeft = LENGTH_LONG;
     }
 
     public void ReloadGame() => SceneLoader.ReloadGame();
@@ -35,7 +26,6 @@ public sealed class BackButtonInit : Behaviour
 
     protected override void OnUpdate()
     {
-        quitWindowLeft -= Clock.DeltaTime;
         if (Keyboard.WasPressed(Key.Escape) && Stage.ActiveScene.Name != GameConstants.SCENE_LOADING && !SceneLoader.IsRestarting
             && !SystemDialog.IsShowing && !Services.PlaceholderAd.IsShowing)
             OnBack();
@@ -46,13 +36,13 @@ public sealed class BackButtonInit : Behaviour
         var popups = Resolve<IGameScreenManager>();
         if (ResolveExisting<ToolTipsController>()?.HideTipsOnBack() == true)
             return;
-        // The support desk stands over the popups, outside their stack.
+        // The support desk and the survey's page stand over the popups, outside their stack.
         if (Vellicor.Zendesk.ZendeskAdapter.ZendeskObjectInstance?.Get<Vellicor.Zendesk.SupportDesk>() is { IsShowing: true } desk)
             desk.Back();
-        else if (IsFirstTimeTutorial)
-            QuitOnSecondPress();
         else if (Event.SurveyPage.Showing is { } survey)
             survey.Close();
+        else if (IsFirstTimeTutorial)
+            AskDuringTheLessons(popups);
         else if (popups.CurrentModal is { } popup)
             popup.CloseMe();
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
@@ -61,11 +51,13 @@ public sealed class BackButtonInit : Behaviour
             popups.Show<UIPopupQuit>();
     }
 
-    void QuitOnSecondPress()
+    // The first lessons may be neither paused nor left, and their own popups not closed: the back key asks whether to quit the
+    // game, over them, as it does at home, and answers that question as any popup.
+    static void AskDuringTheLessons(IGameScreenManager popups)
     {
-        if (quitWindowLeft > 0)
-            QuitGame();
-        else
-            ShowToast();
+        if (popups.CurrentModal is UIPopupQuit quit)
+            quit.CloseMe();
+        else if (!popups.IsPopupShowing<UIPopupQuit>() && !popups.IsPopupOnItsWay)
+            popups.Show<UIPopupQuit>(keepOldModal: true);
     }
 }

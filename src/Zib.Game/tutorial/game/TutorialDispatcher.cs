@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.Tutorial;
 
 /// <summary>Turns what happens on the board into the signals that tutorials wait for.</summary>
@@ -14,6 +16,13 @@ public static class TutorialDispatcher
     ];
 
     static readonly string[] LockColours = ["Red", "Blue", "Green", "Brown", "Yellow", "Orange"];
+
+    /// <summary>The level has ended: a lesson's "tap to go on" ends with it, rather than stand over the screen that follows.</summary>
+    public static void OnLevelEnded()
+    {
+        if (TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActive: true } skip)
+            skip.Get<Button>()?.Clicked.Invoke();
+    }
 
     public static void OnBindingTile(GameEntity entity) => Resolve<OnTileBindingSignal>().Dispatch(entity);
 

@@ -23,6 +23,12 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
 
     public override void Execute()
     {
+        // A lesson that comes once its level has ended ends with it.
+        if (IsLevelOver)
+        {
+            Complete();
+            return;
+        }
         btnSkip.Show(Complete);
         if (ActionValues.TryParseSeconds(RawValue, out var seconds) && seconds > 0)
             _autoSkipListener = Timers.After(TimeSpan.FromSeconds(seconds), Complete);
@@ -35,6 +41,9 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
         _autoSkipListener = null;
         btnSkip.Hide();
     }
+
+    static bool IsLevelOver => Stage.ActiveScene.Name == Korvane.Zib.Framework.GameConstants.SCENE_GAME
+        && Korvane.Zib.Board.Contexts.sharedInstance.gameState is var state && (state.Is(Korvane.Zib.Board.StateGame.Win) || state.Is(Korvane.Zib.Board.StateGame.Lose));
 
     void Complete() => OnComplete?.Invoke();
 }

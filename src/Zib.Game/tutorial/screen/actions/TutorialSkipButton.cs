@@ -17,6 +17,7 @@ public sealed class TutorialSkipButton
             return;
         listener = onTap;
         btnSkip.AddListener(onTap);
+        ResolveExisting<TutorialEnvController>()?.MarkStaged();
         if (!button.IsActive)
         {
             button.SetActive(true);

@@ -48,6 +48,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
         containerSceneObject.SetParent(container ?? Owner);
         txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
+        ResolveExisting<TutorialEnvController>()?.MarkStaged();
         if (!wasShown && ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
             Resolve<TutorialCamRef>().ShowCam();
     }

@@ -19,6 +19,9 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
     readonly List<SceneObject> forcedTargets = [];
     readonly Dictionary<RectObject, RectObject> litTargets = [];
     bool isSteppedAside;
+    bool wasDimShown;
+    UIModal? stagedUnder;
+    SceneObject? panel;
     HashSet<string> markLoadedLocations = [];
     List<RectObject>? listLightMasks;
     List<string>? globalEnableElements;
@@ -148,6 +151,7 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     public void SetForceEffect(SceneObject target, bool circle, SceneObject? container)
     {
+        MarkStaged();
         // A hole the size of its target would fade over the target's own edge and light nothing around it.
         var (position, size) = target is RectObject box
             ? (box.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(box.Size))
@@ -274,14 +278,35 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
         markLoadedLocations = [];
     }
 
-    // A popup over a target that the dim leaves alone to be tapped, as the bag that home's Play opens where the character stands
-    // on one: the dim and the hand step aside while it stands, so that its own buttons take the taps, and come back once it has
-    // closed. A popup that holds the target, as the screen before a level holds its Play, is no cover.
+    /// <summary>A message or a hand was put up now: over the popup that is current, which it belongs to.</summary>
+    public void MarkStaged() => stagedUnder = CurrentModal;
+
+    /// <summary>The trainer, the skip button, the dim and the hand stand aside for a popup that opened after them.</summary>
+    public bool IsSteppedAside => isSteppedAside;
+
+    static UIModal? CurrentModal => ResolveExisting<IGameScreenManager>()?.CurrentModal is { IsClosing: false, IsClosed: false } modal ? modal : null;
+
+    SceneObject? Panel => panel.IsAlive() ? panel : panel = Owner.Find("TutorialPanel");
+
+    // One message at a time. A popup that opened after what the tutorial shows, as the quit question, the win screen or an event's
+    // intro, would have the trainer, its "tap to go on" and the dim over its own text and buttons: they step aside while it stands,
+    // and come back once it has closed. A popup over a target that the dim leaves alone to be tapped, as the bag that home's Play
+    // opens where the character stands on one, is such a cover too; one that holds the target, as the screen before a level holds
+    // its Play, is none.
     protected override void OnUpdate()
     {
-        if (forcedTargets.Count > 0)
-            StepAside(ResolveExisting<Korvane.Zib.UI.IGameScreenManager>() is { CurrentModal: { } modal }
-                && forcedTargets.Any(target => target.IsAlive() && !target.IsInside(modal.Owner)));
+        var modal = CurrentModal;
+        var isStaged = forcedTargets.Count > 0 || Panel?.Find("Dialog/DialogTutorial") is { IsActive: true }
+            || Panel?.Find("btnSkip") is { IsActive: true };
+        if (!isStaged)
+        {
+            stagedUnder = modal;
+            StepAside(false);
+            return;
+        }
+        StepAside(modal != null && (forcedTargets.Count > 0
+            ? forcedTargets.Any(target => target.IsAlive() && !target.IsInside(modal.Owner))
+            : modal != stagedUnder.IfAlive()));
     }
 
     // A hole stays over its target when the layout moves the target, as a window resized does: left where the target was, the
@@ -306,10 +331,21 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     void StepAside(bool isCovered)
     {
+        // A hole cut while the popup stands stays out of its way too.
+        if (isCovered && isSteppedAside && DarkMask.IsActive)
+        {
+            wasDimShown = true;
+            DarkMask.SetActive(false);
+        }
         if (isCovered == isSteppedAside)
             return;
         isSteppedAside = isCovered;
-        DarkMask.SetActive(!isCovered);
+        Panel?.SetActive(!isCovered);
+        // The dim moves into the holes of a forced tap, out of the panel.
+        if (isCovered)
+            wasDimShown = DarkMask.IsActive;
+        if (wasDimShown)
+            DarkMask.SetActive(!isCovered);
         foreach (var target in forcedTargets.Where(target => target.IsAlive()))
             GetEffectObject(target)?.Owner.SetActive(!isCovered);
     }
