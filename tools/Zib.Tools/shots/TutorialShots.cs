@@ -1,6 +1,9 @@
 using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
+using Korvane.Zib.SeasonPath;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -85,6 +88,41 @@ static class TutorialShots
         }
         LevelStand.Enter(player);
         Await(studio, () => Player.TrainerSays.Contains("Ice!"), "tutorial-ice");
+    }
+
+    /// <summary>A popup that opens over the trainer's words, as the season's intro does on coming home: the trainer stands aside.</summary>
+    [Shot("tutorial-under-a-later-popup")]
+    static void UnderALaterPopup(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [1, 2, 3, 43];
+        player.Launch();
+        player.WaitForHome();
+        Await(studio, () => Player.IsTrainerSpeaking, "lesson");
+        Resolve<IGameScreenManager>().Show<UISeasonIntroController>(keepOldModal: true);
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is UISeasonIntroController { IsOpened: true }, "popup-over-the-lesson");
+        Resolve<IGameScreenManager>().CurrentModal!.CloseMe();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.IsTrainerSpeaking, "lesson-back");
+    }
+
+    /// <summary>The first level, won by its two taught taps: the back key asks over the lesson, and the win screen stands free.</summary>
+    [Shot("tutorial-level1-quit-and-win")]
+    static void QuitAndWin(Studio studio)
+    {
+        var player = studio.Player;
+        player.PlaysTutorials = true;
+        player.Tables = Content.ContentTables.Load()
+            .Patch<Blueprint.Proto.LevelConfigBlueprint>("items: { Level_1: { objectives: { Red: 7 } } }");
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.Back();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is Home.UIPopupQuit { IsOpened: true }, "quit-question");
+        player.Back();
+        player.FollowTheHand();
+        Await(studio, () => player.CanPress("Results/NextLevel"), "won");
     }
 
     [Shot("tutorial-locked-profile")]
