@@ -90,6 +90,9 @@ static class LevelShots
         player.WaitForHome();
         LevelStand.Enter(player, superStreak: 6);
         player.Press("Pause");
+        player.WaitFor("UIPausePopup/Exit");
+        studio.Host.Advance(1);
+        studio.Snap("pause");
         PressAndSnap(studio, "UIPausePopup/Exit", "exit");
         player.Press("UIExitLevelPopup/Continue");
         State.ReplaceMoves(0);
