@@ -150,18 +150,20 @@ public sealed class HomeJourneys
         Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
     }, tables => tables.Patch<MiscParamsBlueprint>($"disable_quit_android_devices: [{forbiddenOn}]"));
 
-    [Theory]
-    [InlineData(4.8f, true)]
-    [InlineData(5.1f, false)]
-    public void In_a_tutorial_a_second_back_key_quits_only_soon_after_the_toast(float pause, bool quits) => Journey.Run(1, player =>
+    /// <summary>In a tutorial the back key asks, as it does elsewhere: a second back key answers the question, and only Exit quits.</summary>
+    [Fact]
+    public void In_a_tutorial_the_back_key_asks_before_it_quits() => Journey.Run(1, player =>
     {
         ForgetTutorials();
         player.Back();
-        Assert.Equal("Press Escape again to quit.", player.Read("Toast"));
-        player.Host.Advance(pause);
+        player.WaitFor("UIPopupQuit/Exit");
         player.Back();
+        player.WaitUntilGone("UIPopupQuit");
+        Assert.False(player.Host.Runtime.IsQuitRequested);
 
-        Assert.Equal(quits, player.Host.Runtime.IsQuitRequested);
+        player.Back();
+        player.Press("UIPopupQuit/Exit");
+        Assert.True(player.Host.Runtime.IsQuitRequested);
     });
 
     [Fact]
