@@ -62,7 +62,7 @@ public sealed class TutorialJourneys
     }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_1: { objectives: { Red: 7 } } }"));
 
     /// <summary>In the first level the back key asks, as it does elsewhere; the trainer and its "tap to go on" stand aside for the
-    /// question, and come back once it is answered.</summary>
+    /// question, and come back, unskipped, once it is answered.</summary>
     [Fact]
     public void The_back_key_in_the_first_level_asks_to_quit_over_the_lesson() => Journey.RunUnlaunched(1, player =>
     {
@@ -76,7 +76,8 @@ public sealed class TutorialJourneys
 
         player.Back();
         player.WaitFor("UIPopupQuit/Stay");
-        player.Host.Advance(1);
+        // Longer than the lesson waits for a tap: its time runs only while it is seen.
+        player.Host.Advance(6);
         Assert.False(player.Sees(Player.TutorialButton));
         Assert.False(player.Sees("TutorialCanvas/TutorialPanel/Dialog/DialogTutorial"));
         Assert.True(player.CanPress("UIPopupQuit/Exit"));

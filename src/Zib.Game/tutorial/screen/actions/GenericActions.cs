@@ -30,8 +30,19 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
             return;
         }
         btnSkip.Show(Complete);
-        if (ActionValues.TryParseSeconds(RawValue, out var seconds) && seconds > 0)
-            _autoSkipListener = Timers.After(TimeSpan.FromSeconds(seconds), Complete);
+        if (!ActionValues.TryParseSeconds(RawValue, out var seconds) || seconds <= 0)
+            return;
+        // The time runs only while the words are seen: a popup that they stand aside for holds it.
+        var left = seconds;
+        const float Tick = 0.1f;
+        IDisposable? timer = null;
+        timer = _autoSkipListener = Timers.Every(TimeSpan.FromSeconds(Tick), () =>
+        {
+            if (ActionValues.Environments?.IsSteppedAside == true || (left -= Tick) > 0.001f)
+                return;
+            timer?.Dispose();
+            Complete();
+        });
     }
 
     public override void Dispose()
