@@ -36,6 +36,56 @@ public sealed class SuperStreakJourneys
     }, ReadyToJoin);
 
     [Fact]
+    public void Wins_played_on_through_the_next_level_open_the_milestones_that_they_reach_and_a_restart_keeps_the_claims() =>
+        Journey.Run(1, player =>
+        {
+            var streak = Arrive(player);
+            LevelStand.Enter(player);
+            for (var won = 1; won <= 5; won++)
+            {
+                Assert.True(new Bot(player.Host).PlayOut());
+                player.WaitFor("TapToContinue");
+                if (won == 5)
+                    break;
+                player.Press("Results/NextLevel");
+                player.Press("Tray/Play");
+                BoardStand.AwaitStart(player.Host);
+            }
+            player.Press("Results/Home");
+            GoHome(player);
+            Assert.Equal((5, 5), (streak.GetCurrentProgress(), streak.CurrentCount));
+            // Once the widget has shown the streak, as it does when home comes back after a page over it, the popup opens with the
+            // elevator at rest there, and no ride raises the best kept.
+            streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            streak.CacheProgressValueBeforePlay = streak.CacheProgressValueBeforeOpenPopup = 5;
+            OpenFromWidget(player);
+            var gold = player.Balance("Gold");
+            var rows = Stage.FindAll<SuperStreakMilestoneView>().Where(row => row.Owner.IsActiveInHierarchy).ToList();
+            foreach (var target in new[] { "3", "5" })
+            {
+                var row = rows.Single(each => each.MilestoneText.PlainText == target);
+                Assert.True(row.ClaimButton.Owner.IsActiveInHierarchy, $"The milestone {target}, reached, offers no claim.");
+                Assert.False(row.LockObj.IsActiveInHierarchy, $"The milestone {target}, reached, shows its lock.");
+            }
+            Assert.False(rows.Single(each => each.MilestoneText.PlainText == "8").ClaimButton.Owner.IsActiveInHierarchy);
+
+            for (var claimed = 1; claimed <= 2; claimed++)
+            {
+                player.Press(Claim);
+                player.WaitFor("UIHomeScreenRewardsPopup");
+                player.WaitUntilGone("UIHomeScreenRewardsPopup");
+                Assert.Equal(claimed, streak.Tasks.Count(task => task.Claimed.Value));
+            }
+            Assert.True(gold < player.Balance("Gold"));
+            player.AssertBalancesMatchServer();
+
+            player.Restart();
+            var again = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            Assert.Equal([true, true, false], again.Tasks.Take(3).Select(task => task.Claimed.Value));
+            player.AssertBalancesMatchServer();
+        }, ReadyToJoin);
+
+    [Fact]
     public void A_soft_restart_after_the_popup_was_open_goes_home_cleanly() => Journey.Run(1, player =>
     {
         Arrive(player);

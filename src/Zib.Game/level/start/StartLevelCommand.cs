@@ -69,13 +69,15 @@ public sealed class StartLevelCommand : BaseCommand
             Preferences.SetInt(GameConstants.STATUS_SAVE_WINSTREAK, 1);
         player.UpdateWinStreak(0, isCacheWinstreak: true);
 
+        // Also for the next level or a retry, which reload the game: else wins played on from the win screen would leave the kept
+        // best behind the streak, and the milestones that they reached would show locked.
+        if (Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value is { } superStreak)
+            superStreak.SaveBestScore(superStreak.GetCurrentProgress());
         if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
         {
             Resolve<Director>().ReloadGameScreen(delayTime);
             return;
         }
-        if (Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value is { } superStreak)
-            superStreak.SaveBestScore(superStreak.GetCurrentProgress());
         Resolve<Director>().GoToGameScreen(delayTime);
     }
 }

@@ -227,6 +227,7 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
                 foreach (var step in PlayUnlock(min))
                     yield return step;
                 superStreakEvent!.CacheProgressValueBeforeOpenPopup = superStreakEvent.GetCurrentProgress();
+                ShowRewardStates();
                 BlockInput(false);
                 yield break;
             }
@@ -241,6 +242,13 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
             }
             min += isIncrease ? -1 : 1;
         }
+    }
+
+    // Whatever the ride did or did not unlock on its way, every milestone reached now offers its claim.
+    void ShowRewardStates()
+    {
+        foreach (var row in superStreakLayout.OfType<SuperStreakItemRow>())
+            row.Data.ShowRewardState();
     }
 
     bool KBelowBest => superStreakEvent is { } streak && streak.CacheProgressValueBeforeOpenPopup < streak.GetBestScore();

@@ -84,6 +84,23 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
     }
 
+    /// <summary>Shows the row as it stands now, once the elevator has stopped.</summary>
+    public void ShowRewardState() => SetSuperStreakMilestoneViewState(RewardState(awaitsRide: false));
+
+    /// <summary>
+    /// A milestone is to claim once the streak has reached its target, by the server's count or by the streak kept here, however the
+    /// wins were played: the best kept here rises only at some steps of the way.
+    /// </summary>
+    SuperStreakRewardState RewardState(bool awaitsRide)
+    {
+        if (eventTask.Claimed.Value)
+            return SuperStreakRewardState.Claimed;
+        var reached = superStreakEvent is { } streak
+            ? Math.Max(Math.Max(streak.GetBestScore(), streak.GetCurrentProgress()), streak.CurrentCount)
+            : bestScore;
+        return !awaitsRide && (reached >= maxValue || eventTask.Claimable.CurrentValue) ? SuperStreakRewardState.Claim : SuperStreakRewardState.Lock;
+    }
+
     public IEnumerator<Wait> ShowLoadingIconWhenClaim()
     {
         yield return Wait.Seconds(DELAY_SHOW_LOADING_SECONDS);
@@ -96,6 +113,8 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         ResolveExisting<IRoutineRunner>()?.StopRoutine(setUp);
         if (superStreakMilestoneView is { } view)
             view.OnClickClaim -= OnClickClaim;
+        // The cell now belongs to another row.
+        superStreakMilestoneView = null;
         ResolveExisting<OnClaimEventTaskFailureSignal>()?.RemoveListener(OnClaimEventTaskFailureHandle);
     }
 
@@ -112,8 +131,9 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             yield break;
         var rewards = (eventTask as ISuperStreakEventTask)?.Rewards ?? new Dictionary<string, int>();
         view.SuperStreakRow.Populate([.. rewards.Select(reward => new Cost(reward.Value, reward.Key))]);
-        SetSuperStreakMilestoneViewState(bestScore < maxValue ? SuperStreakRewardState.Lock
-            : eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
+        // A milestone that the elevator is about to reach stays locked for the ride to open it.
+        SetSuperStreakMilestoneViewState(RewardState(awaitsRide: cacheValue < maxValue && maxValue <= superStreakEvent?.GetCurrentProgress()
+            && bestScore < maxValue));
         float span = maxValue - minValue;
         var showMarker = minValue < bestScore && bestScore <= maxValue && cacheValue < bestScore;
         view.BestScoreContainer.SetActive(showMarker);
