@@ -69,6 +69,40 @@ public sealed class SeasonPathHomeJourneys
 
     /// <summary>Where the raffle does not run: elsewhere the raffle's popup comes first, and leads on to the season path.</summary>
     [Fact]
+    public void The_first_season_ended_with_rewards_left_pays_them_in_its_recap_before_the_next_season_begins() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.True(first.IsFTUEStarPass);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
+        List<ISeasonPathReward> left = [.. first.Rewards.Where(reward => reward.Claimable.CurrentValue)];
+        var owed = left.GroupBy(reward => reward.Data.Id).ToDictionary(same => same.Key, same => player.Balance(same.Key) + same.Sum(reward => reward.Data.Amount));
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        Assert.All(left, reward => Assert.True(reward.Claimed.Value, $"{reward.Data.Id} of the first season was not claimed."));
+        Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
+        player.AssertBalancesMatchServer();
+
+        // Then the next season greets the player, and a restart neither settles the first again nor goes back to it.
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
+        player.Restart();
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
+        var kept = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks;
+        Assert.All(left.OfType<Korvane.Event.Model.IEventTask>(), reward => Assert.True(kept.Single(task => task.Id == reward.StaticData.Id).Reward > 0));
+        Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
     public void The_running_pass_bought_in_the_shop_opens_its_premium_rewards_and_leads_to_the_season_path() => Journey.Run(1, player =>
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;

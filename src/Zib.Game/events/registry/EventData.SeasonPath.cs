@@ -33,9 +33,15 @@ public sealed partial class EventData : IStarPassData
     });
 
     int ChooseStarPass(bool[] finished) =>
-        FirstIndex(StarPassEvents, (pass, index) => (pass.Available.Value || pass.IsIntroShowed) && !finished[index]) is >= 0 and var open
+        FirstIndex(StarPassEvents, (pass, index) => (pass.Available.Value || pass.IsIntroShowed || IsLeftToSettle(pass)) && !finished[index])
+            is >= 0 and var open
             ? open
             : finished.Length - 1;
+
+    // A pass that the player never saw open is passed over, but not one that ended with rewards earned and unclaimed, such as the
+    // first season's, which has no intro: it stays current until its settlement has claimed them.
+    static bool IsLeftToSettle(IStarPassEvent pass) =>
+        pass.Ended && !pass.IsSummaryShowed.Value && pass.Rewards.Any(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value);
 
     void FollowSuperStreaks() => Follow(
         SuperStreakEvents,
