@@ -86,6 +86,44 @@ public sealed class SuperStreakJourneys
         }, ReadyToJoin);
 
     [Fact]
+    public void A_milestone_left_unclaimed_at_the_end_of_the_week_is_claimed_on_the_day_after_and_the_next_week_starts_anew() =>
+        Journey.Run(1, player =>
+        {
+            var streak = Arrive(player);
+            WinInARow(player, 3);
+            var week = streak.Id;
+            player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
+            GoHome(player);
+
+            // The week is over, and its widget stays for the claim.
+            streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            Assert.Equal((week, true), (streak.Id, streak.Ended));
+            Dismiss(player);
+            var gold = player.Balance("Gold");
+            OpenFromWidget(player);
+            player.Press(Claim);
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            Assert.Equal(gold + 50, player.Balance("Gold"));
+            player.Press("UISuperStreakPopupView/Header/Close");
+            player.WaitUntilGone("UISuperStreakPopupView");
+            player.Restart();
+            Assert.True(player.StateOnServer().RbeEvent.Single(state => state.Id == week).Tasks.Single(task => task.Id == "super_streak_3").Reward > 0);
+            player.AssertBalancesMatchServer();
+
+            // The next week begins once the day for claims is over, from nothing.
+            player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
+            GoHome(player);
+            LevelStand.WinAndGoHome(player);
+            GoHome(player);
+            var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            Assert.NotEqual(week, next.Id);
+            Assert.Equal((1, 1), (next.GetCurrentProgress(), next.CurrentCount));
+        }, ReadyToJoin);
+
+    static DateTime Now => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
+
+    [Fact]
     public void A_soft_restart_after_the_popup_was_open_goes_home_cleanly() => Journey.Run(1, player =>
     {
         Arrive(player);

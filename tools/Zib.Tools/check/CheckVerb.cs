@@ -11,6 +11,7 @@ static class CheckVerb
         new TranslationCheck(),
         new ReferenceCheck(),
         new OfferCheck(),
+        new CalendarCheck(),
         new AddressCheck(),
         new TemplateCheck(),
         new SceneCheck(),
