@@ -142,6 +142,22 @@ public sealed class SeasonalJourneys
         player.AssertBalancesMatchServer();
     }, tables => AtTheTwelfthWin(tables).Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 0, Gold: 1000 }"));
 
+    [Theory]
+    [InlineData(2, "2/3")]
+    [InlineData(6, "3/3")]
+    public void The_seasonal_page_counts_the_win_streak_in_the_steps_of_its_bar(int streak, string shown) => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Data.PlayerData.UpdateWinStreak(streak, isCacheWinstreak: false);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        player.Host.Advance(2);
+        var meter = Stage.FindAll<Korvane.Zib.Level.SeasonalPreLevelWinStreakView>().Single(view => view.Owner.IsActiveInHierarchy);
+        Assert.Equal(shown, meter.ProgressText);
+    }, AtTheTwelfthWin);
+
     [Fact]
     public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
     {

@@ -11,6 +11,28 @@ namespace Korvane.Zib.Tools.Shots;
 
 static class SeasonalShots
 {
+    /// <summary>The seasonal page before a level with a win streak past the bar's three steps.</summary>
+    [Shot("season-prelevel-streak")]
+    static void PreLevelStreak(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.Press("UISeasonalEventOnboardingPopup/Go");
+        player.Press("Carnival/Action");
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        player.Press("UISeasonalWeeklyOnBoardingPopup/Go");
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Carnival_Week_1/Action");
+        player.Data.PlayerData.UpdateWinStreak(6, isCacheWinstreak: false);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        studio.Host.Advance(3);
+        studio.Snap("prelevel-streak");
+    }
+
     /// <summary>
     /// A player from the twelfth win on: the season opens, its costume is claimed, its first week is played to a win and lost once,
     /// its leaderboard looked at, and its end seen.

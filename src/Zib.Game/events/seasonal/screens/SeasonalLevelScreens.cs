@@ -146,7 +146,7 @@ public sealed class SeasonalUIRetryPopup : UIRetryPopup
             .With(SeasonalLevelPage.TokenPanel(out view.seasonalTokenPanel));
 }
 
-/// <summary>The win streak of a seasonal page: only the bonus of the step reached is lit, with the count over three, and it does
+/// <summary>The win streak of a seasonal page: only the bonus of the step reached is lit, with the step over three, and it does
 /// not play the rises and falls of the normal meter.</summary>
 public sealed class SeasonalPreLevelWinStreakView : UIWinStreakView
 {
@@ -178,7 +178,8 @@ public sealed class SeasonalPreLevelWinStreakView : UIWinStreakView
         var step = Math.Min(winStreakBonuses.Count - 1, currentWinStreak - 1);
         foreach (var (bonus, index) in winStreakBonuses.Select((bonus, index) => (bonus, index)))
             ((RectObject)bonus).LocalScale = Vector3.One * (index == step ? 1 : 0);
-        winStreakProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/3", currentWinStreak);
+        // The bar has three steps, and a longer streak keeps the last one full.
+        winStreakProgressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", step + 1, winStreakBonuses.Count);
         winStreakProgressBar.LoadSprite(string.Format(CultureInfo.InvariantCulture, "UIGameScreen[Bar_Green_{0}3]", step + 1));
     }
 }
