@@ -1,9 +1,13 @@
 using Korvane.Common;
 using Korvane.Platform.Commodity;
+using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
 using Korvane.Zib.SeasonPath;
+using Korvane.Zib.Data;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -95,6 +99,30 @@ static class StarPassShots
         studio.Player.Press("UIStarPassRecapView/Content/Claim");
         studio.Host.Advance(0.7f);
         studio.Snap("flying");
+    }
+
+    /// <summary>The first season ends with a milestone reached and left: its recap pays it before the next season greets the player.</summary>
+    [Shot("popup-sp-recap-first-season")]
+    static void FirstSeasonRecap(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        studio.DismissPopups();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(2.5f);
+        studio.Snap("shown");
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitFor("UISeasonIntroView/Window/Continue");
+        studio.Host.Advance(2);
+        studio.Snap("next-season");
     }
 
     [Shot("popup-sp-raffle")]

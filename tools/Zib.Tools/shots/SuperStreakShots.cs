@@ -3,6 +3,8 @@ using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
+using Korvane.Zib.Data;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -62,6 +64,51 @@ static class SuperStreakShots
         studio.Snap("popup-falling");
         studio.Host.Advance(6);
         studio.Snap("popup-fallen");
+    }
+
+    /// <summary>Five wins played on from the win screen, then the popup with the elevator at rest on them, and the claim day.</summary>
+    [Shot("super-streak-next-level")]
+    static void NextLevel(Studio studio)
+    {
+        var player = Arrive(studio);
+        EventStand.SawFirstStreak(player);
+        LevelStand.Enter(player);
+        for (var won = 1; won <= 5; won++)
+        {
+            new Bot(studio.Host).PlayOut();
+            player.WaitFor("TapToContinue");
+            if (won == 5)
+                break;
+            player.Press("Results/NextLevel");
+            player.Press("Tray/Play");
+            BoardStand.AwaitStart(studio.Host);
+        }
+        player.Press("Results/Home");
+        player.WaitForHome();
+        studio.DismissPopups();
+        studio.Host.Advance(4);
+        studio.DismissPopups();
+        studio.Snap("widget");
+        var streak = Resolve<GameData>().EventData.CurrentSuperStreakEvent.Value!;
+        streak.CacheProgressValueBeforePlay = streak.CacheProgressValueBeforeOpenPopup = streak.GetCurrentProgress();
+        player.Press(Widget);
+        player.WaitFor("UISuperStreakPopupView");
+        studio.Host.Advance(2);
+        studio.Snap("popup");
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(1);
+
+        // The day after the week: the widget stays, and the milestones left can still be claimed.
+        player.MoveClock(streak.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromHours(1));
+        player.WaitForHome();
+        studio.DismissPopups();
+        studio.Host.Advance(4);
+        studio.DismissPopups();
+        studio.Snap("claim-day-widget");
+        player.Press(Widget);
+        player.WaitFor("UISuperStreakPopupView");
+        studio.Host.Advance(4);
+        studio.Snap("claim-day-popup");
     }
 
     static Player Arrive(Studio studio)
