@@ -103,6 +103,35 @@ public sealed class SeasonPathHomeJourneys
     });
 
     [Fact]
+    public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
+        var gold = player.Balance("Gold");
+
+        player.Host.AllowError("refused");
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASKS);
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => player.Network.Count(ApiCode.RBE_CLAIM_TASKS) > claims, "the first season's rewards to be claimed");
+        player.Host.Advance(20);
+        Assert.Equal(claims + 1, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
+        Assert.False(player.Sees("UIStarPassRecapView"), "A refused claim showed the recap.");
+        Assert.Equal(gold, player.Balance("Gold"));
+
+        player.Network.Mend();
+        player.Restart();
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        Assert.True(player.Balance("Gold") > gold);
+        player.AssertBalancesMatchServer();
+    });
+
+    [Fact]
     public void The_running_pass_bought_in_the_shop_opens_its_premium_rewards_and_leads_to_the_season_path() => Journey.Run(1, player =>
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;

@@ -261,15 +261,17 @@ public sealed class SeasonalJourneys
         Assert.False(week.Milestones[0].Claimed.Value);
         Assert.False(week.IsSummaryShowed.Value || season.CurrentWeeklyLeaderboard.Value!.IsSummaryShowed.Value, "A refused claim marked the week as seen.");
         Assert.False(InputBlocked);
-        Assert.Equal(claims + 1, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
+        // Once for the week, and once for the first season of the star pass, which ended with it and left a reward to settle.
+        Assert.Equal(claims + 2, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
         Assert.Equal(bands, player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
 
         // The next visit home tries again, and pays.
         player.Network.Mend();
         player.Restart();
         player.WaitForHome();
-        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyRecapPopup/Ok"),
-            "the week's recap");
+        // The first season's recap, and the next season's greeting, come first.
+        player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
+            || player.Sees("UISeasonalWeeklyRecapPopup/Ok"), "the week's recap");
         season = player.Data.EventData.CurrentSeasonalEvent.Value!;
         week = season.ChallengeEvents[1];
         board = (ZibCompetitiveEvent)season.WeeklyLeaderboards[0];

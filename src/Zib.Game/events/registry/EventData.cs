@@ -40,7 +40,7 @@ public sealed partial class EventData : EventController, IModel
         var make = eventContext;
         CollectingTokenEvents = Register(table.CollectingTokenEventData.NotEnded().Select(make.CreateCollectingTokenEvent)).ByStartDate();
         CreateEpisodes(table.EpisodeEventDatas);
-        StarPassEvents = Register(table.StarPassEventDatas.NotEnded().Select(make.CreateStarPassEvent)).ByStartDate();
+        StarPassEvents = Register(table.StarPassEventDatas.Where(IsRunningOrUnsettled).Select(make.CreateStarPassEvent)).ByStartDate();
         LeaderboardEvents = Register(ranked.LeaderboardEventDatas.NotEnded().Select(make.CreateLeaderboardEvent)).ByStartDate();
         SeasonalChallengeEvents = Register(table.SeasonalChallengeEventDatas.Select(make.CreateSeasonalChallengeEvent));
         SeasonalWeeklyLeaderboardEvents =

@@ -3,15 +3,20 @@ namespace Korvane.Zib.SeasonPath;
 /// <summary>Settles a pass that is over: claims what was earned and left, and shows it in the recap.</summary>
 public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRecapController>
 {
+    // The home screen of the visit in which a claim failed: the queue would otherwise try again at once, and again, without end.
+    Home.HomeView? failedVisit;
+
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.STARPASS_SUMMARY;
 
     public override bool ShouldRun
     {
-        get => eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
+        get => !HasFailedThisVisit && eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
             && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
         set { }
     }
+
+    bool HasFailedThisVisit => failedVisit.IsAlive() && failedVisit == ResolveExisting<Home.HomeView>();
 
     protected override Action<Action<StarPassRecapController?>> Show => onShow =>
     {
@@ -20,11 +25,17 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             onShow(null);
             return;
         }
-        routineRunner.StartRoutine(Settle(pass, onShow));
+        routineRunner.StartRoutine(Settle(pass, popup =>
+        {
+            // Only a failed settlement ends with neither a popup nor the pass marked as settled.
+            if (popup is null && !pass.IsSummaryShowed.Value)
+                failedVisit = ResolveExisting<Home.HomeView>();
+            onShow(popup);
+        }));
     };
 
     /// <summary>
-    /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit settles the rest.
+    /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit home settles the rest.
     /// The queue goes on without a popup either way.
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
