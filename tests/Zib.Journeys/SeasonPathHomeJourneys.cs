@@ -153,4 +153,51 @@ public sealed class SeasonPathHomeJourneys
         Assert.True(premium.Unlocked.Value);
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<MiscParamsBlueprint>("raffle_countries: []"));
+    [Fact]
+    public void The_season_path_opens_by_itself_for_a_new_milestone_and_not_again_at_the_next_launch() => Journey.Run(1, player =>
+    {
+        // The screen, once seen, remembers the first milestone; the next level's start takes that to the server.
+        var pass = ReachMilestone(player, 0);
+        player.Press(Widget);
+        player.WaitFor("SeasonPathView");
+        player.Host.Advance(3);
+        Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+        player.WaitForHome();
+
+        pass = ReachMilestone(player, 1);
+        player.WaitFor("SeasonPathView");
+        player.Host.Advance(3);
+        Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+        player.WaitForHome();
+        player.Host.Advance(2);
+        Assert.False(player.Sees("SeasonPathView"));
+
+        // What the screen showed last is still known after a restart, before the server has heard of it.
+        for (var launch = 0; launch < 3; launch++)
+        {
+            player.Restart();
+            player.Host.Advance(5);
+            Assert.False(player.Sees("SeasonPathView"), $"The season path opened by itself at launch {launch + 2} with nothing new.");
+        }
+        Assert.Equal("1", Resolve<IClientData>().GetData(GameConstants.LAST_PLAYER_MILESTONE));
+    });
+
+    /// <summary>Wins levels until the pass's milestone is reached, closing on the way home whatever is not the season path.</summary>
+    static IStarPassEvent ReachMilestone(Player player, int index)
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[index].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.Host.Advance(3);
+            while (Resolve<IGameScreenManager>().CurrentModal is { } popup && popup is not SeasonPathController)
+            {
+                popup.CloseMe();
+                player.Host.Advance(1);
+            }
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        return pass;
+    }
 }

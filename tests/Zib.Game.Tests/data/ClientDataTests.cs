@@ -19,15 +19,18 @@ public sealed class ClientDataTests : PlayerTest
     }
 
     [Fact]
-    public void An_unconfirmed_write_survives_a_restart_but_not_a_newer_write()
+    public void An_unconfirmed_write_survives_a_restart_and_reads_as_written_but_not_a_newer_write()
     {
         Client.SetData("a", "2");
+        Client.SetData("b", "3");
         Restart();
-        Client.InitData(new Dictionary<string, string> { ["a"] = "1" });
-        Assert.Equal(("1", "2"), (Client.GetData("a"), Client.PendingClientData["a"]));
+        Client.InitData(new Dictionary<string, string> { ["a"] = "1", ["b"] = "3", ["c"] = "4" });
+        Assert.Equal(("2", "2"), (Client.GetData("a"), Client.PendingClientData["a"]));
+        Assert.Equal(("3", "4"), (Client.GetData("b"), Client.GetData("c")));
+        Assert.False(Client.PendingClientData.ContainsKey("b"));
 
         Client.SetData("a", "1");
-        Assert.Equal("1", Client.PendingClientData["a"]);
+        Assert.Equal(("1", "1"), (Client.GetData("a"), Client.PendingClientData["a"]));
     }
 
     [Fact]

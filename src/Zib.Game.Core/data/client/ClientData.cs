@@ -29,11 +29,17 @@ public sealed class ClientData : IClientData
 
     public IReadOnlyDictionary<string, string> PendingClientData => pendingClientData;
 
+    /// <summary>
+    /// Takes the server's pairs, and over them the changes it has not confirmed yet: those are newer, and are sent with the
+    /// next sync, so a change made just before the game closed still reads as made.
+    /// </summary>
     public void InitData(IDictionary<string, string> serverData)
     {
-        clientData = serverData;
+        clientData = new Dictionary<string, string>(serverData);
         foreach (var (key, value) in serverData)
             Settle(key, value);
+        foreach (var (key, value) in pendingClientData)
+            clientData[key] = value;
     }
 
     public void SetData(IReadOnlyDictionary<string, string> data, bool sendImmediately = false)
