@@ -28,14 +28,33 @@ public abstract class TutorialActionBase : ITutorialAction
     public Action? OnComplete { get; private set; }
 
     public virtual void SetData(string rawValue, bool isForce, TutorialEffect effect, TutorialEffectAnchor anchor,
-        string containerObject) =>
+        string containerObject)
+    {
         (RawValue, IsForce, TutorialEffect, EffectAnchor, ContainerObject) = (rawValue, isForce, effect, anchor, containerObject);
+        ReadValues(rawValue.Split(','));
+    }
+
+    /// <summary>Takes what the action needs from its value, split at its commas, once all five values are stored.</summary>
+    protected virtual void ReadValues(string[] parts) { }
 
     public abstract void Execute();
 
     public virtual void AddOnCompleteListener(Action callback) => OnComplete += callback;
 
     public virtual void Dispose() => OnComplete = null;
+
+    /// <summary>Ends the action, if anyone is waiting for its end.</summary>
+    protected void Complete() => OnComplete?.Invoke();
+
+    /// <summary>Ends the action once the seconds have passed, unless the timer it gives is disposed first.</summary>
+    protected IDisposable CompleteAfter(float seconds) => Timers.After(TimeSpan.FromSeconds(seconds), Complete);
+
+    /// <summary>Ends the action at the first dispatch that passes the test, unless the subscription it gives is disposed first.</summary>
+    protected IDisposable CompleteOn<T>(Signal<T> signal, Func<T, bool> when) => signal.Subscribe(value =>
+    {
+        if (when(value))
+            Complete();
+    });
 }
 
 /// <summary>A script that lasts for one sub-action.</summary>

@@ -1,32 +1,6 @@
-using System.Globalization;
 using System.Reflection;
-using Korvane.Zib.Tutorial;
 
 namespace Korvane.TutorialSystem;
-
-/// <summary>Finds the pieces that a board tutorial points at. Its finders are named by the tables.</summary>
-/// <param name="canBeMatched">Whether a candy has a partner to go with it: a candy alone is no match, and a tap on it does nothing.</param>
-public sealed class TapToTileHelper(Func<GameEntity, bool> canBeMatched)
-{
-    static GameContext Game => Contexts.sharedInstance.game;
-
-    // What a blast has already hit is on its way out.
-    static IEnumerable<GameEntity> Standing => Game.GetEntities().Where(entity => entity is { isTileDestroy: false, isDestroy: false, isBlasting: false });
-
-    // A marked candy whose partners were cleared by an early tap, or have rolled away, is passed over.
-    GameEntity? FindNormalCandyByFirstOrder() => Standing
-        .Where(entity => entity is { hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpNormal
-            && entity.view.value.IsAlive() && entity.view.value.Get<TutorialItem>() != null && canBeMatched(entity))
-        .MinBy(entity => entity.view.value.Get<TutorialItem>()!.index);
-
-    GameEntity? FindYellowPowerCandy() => FindPowerCandy(PowerTileType.PtYellow);
-
-    GameEntity? FindRedPowerCandy() => FindPowerCandy(PowerTileType.PtRed);
-
-    GameEntity? FindPowerCandy(PowerTileType type) => Standing.FirstOrDefault(entity =>
-        entity is { hasPowerTileType: true, hasView: true, hasTileType: true } && entity.tileType.value == TileType.TpPower
-        && entity.powerTileType.value == type);
-}
 
 /// <summary>Has the player tap one piece. Forced, the board is dimmed and only that piece, or its group, can be tapped.</summary>
 public sealed class TutorialActionTapToTile : TutorialActionBase
@@ -65,16 +39,12 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
     static IEnumerable<GameEntity> Pieces => Contexts.sharedInstance.game.GetEntities()
         .Where(entity => entity is { hasTileType: true, hasView: true, hasRadius: true, isTileDestroy: false, isDestroy: false });
 
-    public override void SetData(string rawValue, bool isForce, TutorialEffect effect, TutorialEffectAnchor anchor,
-        string containerObject)
+    protected override void ReadValues(string[] parts)
     {
-        base.SetData(rawValue, isForce, effect, anchor, containerObject);
-        var parts = rawValue.Split(',');
         methodName = parts[0];
         isShowHint = parts.Length > 1 && parts[1].Equals("true", StringComparison.OrdinalIgnoreCase);
-        delayTimeToShowEffect = parts.Length > 2 && float.TryParse(parts[2], NumberStyles.Float, CultureInfo.InvariantCulture,
-            out var delay) ? delay : 0;
-        currentEffect = effectData with { StartValue = effect, Anchor = anchor };
+        delayTimeToShowEffect = ActionValues.SecondsAt(parts, 2, 0);
+        currentEffect = effectData with { StartValue = TutorialEffect, Anchor = EffectAnchor };
     }
 
     public GameEntity? GetTargetEntity() =>
@@ -87,7 +57,7 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
         if (targetEntity is not { isTapable: true } target)
         {
             targetEntity = null;
-            OnComplete?.Invoke();
+            Complete();
             return;
         }
         if (IsForce)
@@ -216,35 +186,6 @@ public sealed class TutorialActionTapToTile : TutorialActionBase
                 break;
             yield return Wait.NextFrame;
         }
-        OnComplete?.Invoke();
-    }
-}
-
-/// <summary>Ends when a piece of a given name gets its view.</summary>
-public sealed class TutorialActionWaitTileInstance : TutorialActionBase
-{
-    IDisposable? listening;
-
-    public override TutorialActionType Type => TutorialActionType.WaitTileInstance;
-
-    public override void Execute()
-    {
-        if (RawValue == "")
-        {
-            OnComplete?.Invoke();
-            return;
-        }
-        listening = Resolve<OnTileBindingSignal>().Subscribe(entity =>
-        {
-            if (entity.hasTileName && entity.tileName.value == RawValue)
-                OnComplete?.Invoke();
-        });
-    }
-
-    public override void Dispose()
-    {
-        base.Dispose();
-        listening?.Dispose();
-        listening = null;
+        Complete();
     }
 }

@@ -1,0 +1,8 @@
+namespace Korvane.TutorialSystem;
+
+public sealed class TutorialActionNone : TutorialActionBase
+{
+    public override TutorialActionType Type => TutorialActionType.None;
+
+    public override void Execute() => Complete();
+}

@@ -1,0 +1,46 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>Waits for a tap anywhere, or for a time.</summary>
+public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
+{
+    readonly TutorialSkipButton btnSkip = new();
+    IDisposable? _autoSkipListener;
+
+    public override TutorialActionType Type => TutorialActionType.TapOrAutoSkip;
+
+    public override void Execute()
+    {
+        // A lesson that comes once its level has ended ends with it.
+        if (IsLevelOver)
+        {
+            Complete();
+            return;
+        }
+        btnSkip.Show(Complete);
+        if (!ActionValues.TryParseSeconds(RawValue, out var seconds) || seconds <= 0)
+            return;
+        // The time runs only while the words are seen: a popup that they stand aside for holds it.
+        var left = seconds;
+        const float Tick = 0.1f;
+        IDisposable? timer = null;
+        timer = _autoSkipListener = Timers.Every(TimeSpan.FromSeconds(Tick), () =>
+        {
+            if (ActionValues.Environments?.IsSteppedAside == true || (left -= Tick) > 0.001f)
+                return;
+            timer?.Dispose();
+            Complete();
+        });
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _autoSkipListener?.Dispose();
+        _autoSkipListener = null;
+        btnSkip.Hide();
+    }
+
+    static bool IsLevelOver => Stage.ActiveScene.Name == Korvane.Zib.Framework.GameConstants.SCENE_GAME
+        && Korvane.Zib.Board.Contexts.sharedInstance.gameState is var state && (state.Is(Korvane.Zib.Board.StateGame.Win) || state.Is(Korvane.Zib.Board.StateGame.Lose));
+
+}

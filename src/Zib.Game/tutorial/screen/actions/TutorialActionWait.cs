@@ -1,0 +1,26 @@
+namespace Korvane.TutorialSystem;
+
+/// <summary>Waits for a time; at once for none.</summary>
+public sealed class TutorialActionWait : TutorialActionBase
+{
+    IDisposable? _autoSkipListener;
+
+    public override TutorialActionType Type => TutorialActionType.Wait;
+
+    public override void Execute()
+    {
+        if (!ActionValues.TryParseSeconds(RawValue, out var seconds))
+            return;
+        if (seconds > 0)
+            _autoSkipListener = CompleteAfter(seconds);
+        else
+            Complete();
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        _autoSkipListener?.Dispose();
+        _autoSkipListener = null;
+    }
+}
