@@ -4,10 +4,9 @@ namespace Korvane.TutorialSystem;
 /// Stages a screen for a step: hides, shows, highlights, blocks or rewires its objects, cuts holes in a dim over it, and holds
 /// the input while it does so. It remembers the last stage of each screen, which comes back when the screen is shown again.
 /// </summary>
-public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
+public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvController
 {
     public const string ENV_CUSTOM_SCRIPT_PATH = "Korvane.TutorialSystem.CustomScripts.";
-    const float DimAlpha = 0.4f;
 
     public Template effectObjectTemplate = null!;
     public Template LightMaskTemplate = null!;
@@ -16,22 +15,11 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     readonly Dictionary<string, int> cacheLocationVersions = [];
     readonly Dictionary<SceneObject, ControlEvent> buttonClickedEvents = [];
-    readonly List<SceneObject> forcedTargets = [];
-    readonly Dictionary<RectObject, RectObject> litTargets = [];
-    bool isSteppedAside;
-    bool wasDimShown;
-    UIModal? stagedUnder;
-    SceneObject? panel;
     HashSet<string> markLoadedLocations = [];
-    List<RectObject>? listLightMasks;
     List<string>? globalEnableElements;
     Routine? _setUpEnvironmentCR;
     bool isInputLocked;
-    TutorialCamRef? _tutorialCamRef;
 
-    public SceneObject DarkMaskObject => DarkMask;
-    public TutorialCamRef? TutorialCamRef => _tutorialCamRef ??= ResolveExisting<TutorialCamRef>();
-    public IReadOnlyList<RectObject> LightMasks => listLightMasks ?? [];
     public bool IsSettingUp => _setUpEnvironmentCR is { IsRunning: true };
 
     /// <summary>A stage is being set, or its dim stands: only what lies in one of its holes takes a tap.</summary>
@@ -134,70 +122,6 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     public string GetLocation(int TutEnvId) => Environments.GetLocation(TutEnvId);
 
-    public TutorialObjectEffect? GetEffectObject(SceneObject target) =>
-        target.Children.Select(child => child.Get<TutorialObjectEffect>()).FirstOrDefault(effect => effect != null);
-
-    public void SetHighlightObject(SceneObject target, TutorialObjectData record) =>
-        EffectFor(target, TutorialObjectState.Highlight)?.SetHighlightEffect(target, record);
-
-    public void SetBlockObject(SceneObject target, TutorialObjectData record) =>
-        EffectFor(target, TutorialObjectState.Block)?.SetBlockEffect(target, record);
-
-    public void UnSetEffectObject(SceneObject? target, bool isDestroyEffectObj)
-    {
-        if (target.IsAlive() && GetEffectObject(target!) is { } effect)
-            effect.UnsetEffect(target, isDestroyEffectObj);
-    }
-
-    public void SetForceEffect(SceneObject target, bool circle, SceneObject? container)
-    {
-        MarkStaged();
-        // A hole the size of its target would fade over the target's own edge and light nothing around it.
-        var (position, size) = target is RectObject box
-            ? (box.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(box.Size))
-            : (target.Position, Vector2.Zero);
-        SetForceEffect(position, size, circle, isDimScreen: true, container);
-        forcedTargets.Add(target);
-        if (target is RectObject lit)
-            litTargets[listLightMasks![^1]] = lit;
-    }
-
-    public void SetForceEffect(Vector3 position, Vector2 size, bool circle, bool isDimScreen, SceneObject? container)
-    {
-        listLightMasks ??= [];
-        var parent = listLightMasks.Count > 0 ? listLightMasks[^1] : Owner;
-        var mask = (RectObject)ObjectPool.Spawn(LightMaskTemplate, parent);
-        mask.Position = position;
-        if (size is { X: > 0, Y: > 0 })
-            mask.Size = size;
-        mask.Get<ShapeMask>()!.CornerRadius = circle ? ShapeMask.Round : 36;
-        DarkMask.SetParent(mask);
-        DarkMask.Position = Owner.Position;
-        DarkMask.SetActive(true);
-        DarkMask.Get<Image>()!.Color = Color.Black.WithAlpha(isDimScreen ? DimAlpha : 0);
-        listLightMasks.Add(mask);
-        if (container != null)
-            listLightMasks[0].SetParent(container);
-        TutorialCamRef?.ShowCam();
-    }
-
-    public void UnSetForceEffect()
-    {
-        StepAside(false);
-        forcedTargets.Clear();
-        if (listLightMasks is not { Count: > 0 })
-            return;
-        DarkMask.SetParent(Owner);
-        DarkMask.SetActive(false);
-        foreach (var mask in Enumerable.Reverse(listLightMasks))
-        {
-            Release(mask, Owner);
-            TutorialCamRef?.HideCam();
-        }
-        listLightMasks.Clear();
-        litTargets.Clear();
-    }
-
     public void ChangeButtonFunction(SceneObject target, string function)
     {
         if (target.Get<Button>() is not { } button)
@@ -251,103 +175,11 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
         Resolve<ISaveData>().Save(SaveKeys.GLOBAL_ENABLE_ELEMENT, GlobalEnableElements);
     }
 
-    public void DestroyPoolEffectObject() => ObjectPool.DestroyPooled(effectObjectTemplate);
-
-    /// <summary>A new scene has its own pool: what the old one lent goes.</summary>
-    public void DestroyEffects()
-    {
-        UnSetForceEffect();
-        DestroyPoolEffectObject();
-    }
-
-    /// <summary>Back to the pool that lent it, or gone when that pool went with its scene.</summary>
-    public static void Release(SceneObject item, SceneObject? parent)
-    {
-        if (!item.IsAlive())
-            return;
-        if (ObjectPool.IsSpawned(item))
-            ObjectPool.Recycle(item, parent);
-        else
-            item.Destroy();
-    }
-
     protected override void OnCreate()
     {
         ServiceLocator.Set<ITutorialEnvController>(this);
         ServiceLocator.Set(this);
         markLoadedLocations = [];
-    }
-
-    /// <summary>A message or a hand was put up now: over the popup that is current, which it belongs to.</summary>
-    public void MarkStaged() => stagedUnder = CurrentModal;
-
-    /// <summary>The trainer, the skip button, the dim and the hand stand aside for a popup that opened after them.</summary>
-    public bool IsSteppedAside => isSteppedAside;
-
-    static UIModal? CurrentModal => ResolveExisting<IGameScreenManager>()?.CurrentModal is { IsClosing: false, IsClosed: false } modal ? modal : null;
-
-    SceneObject? Panel => panel.IsAlive() ? panel : panel = Owner.Find("TutorialPanel");
-
-    // One message at a time. A popup that opened after what the tutorial shows, as the quit question, the win screen or an event's
-    // intro, would have the trainer, its "tap to go on" and the dim over its own text and buttons: they step aside while it stands,
-    // and come back once it has closed. A popup over a target that the dim leaves alone to be tapped, as the bag that home's Play
-    // opens where the character stands on one, is such a cover too; one that holds the target, as the screen before a level holds
-    // its Play, is none.
-    protected override void OnUpdate()
-    {
-        var modal = CurrentModal;
-        var isStaged = forcedTargets.Count > 0 || Panel?.Find("Dialog/DialogTutorial") is { IsActive: true }
-            || Panel?.Find("btnSkip") is { IsActive: true };
-        if (!isStaged)
-        {
-            stagedUnder = modal;
-            StepAside(false);
-            return;
-        }
-        StepAside(modal != null && (forcedTargets.Count > 0
-            ? forcedTargets.Any(target => target.IsAlive() && !target.IsInside(modal.Owner))
-            : modal != stagedUnder.IfAlive()));
-    }
-
-    // A hole stays over its target when the layout moves the target, as a window resized does: left where the target was, the
-    // dim would cover it, and nothing could be tapped.
-    protected override void OnLateUpdate()
-    {
-        if (litTargets.Count == 0)
-            return;
-        foreach (var mask in LightMasks)
-        {
-            if (!litTargets.TryGetValue(mask, out var target) || !target.IsAlive())
-                continue;
-            var (position, size) = (target.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(target.Size));
-            if (mask.Position != position)
-                mask.Position = position;
-            if (mask.Size != size)
-                mask.Size = size;
-        }
-        if (DarkMask.Position != Owner.Position)
-            DarkMask.Position = Owner.Position;
-    }
-
-    void StepAside(bool isCovered)
-    {
-        // A hole cut while the popup stands stays out of its way too.
-        if (isCovered && isSteppedAside && DarkMask.IsActive)
-        {
-            wasDimShown = true;
-            DarkMask.SetActive(false);
-        }
-        if (isCovered == isSteppedAside)
-            return;
-        isSteppedAside = isCovered;
-        Panel?.SetActive(!isCovered);
-        // The dim moves into the holes of a forced tap, out of the panel.
-        if (isCovered)
-            wasDimShown = DarkMask.IsActive;
-        if (wasDimShown)
-            DarkMask.SetActive(!isCovered);
-        foreach (var target in forcedTargets.Where(target => target.IsAlive()))
-            GetEffectObject(target)?.Owner.SetActive(!isCovered);
     }
 
     protected override void OnDestroy()
@@ -438,16 +270,4 @@ public sealed class TutorialEnvController : Behaviour, ITutorialEnvController
 
     void Hide(SceneObject target, TutorialObjectData record) =>
         target.SetActive(record.isGlobalElement && GlobalEnableElements.Contains(record.ObjectPath));
-
-    TutorialObjectEffect? EffectFor(SceneObject target, TutorialObjectState state)
-    {
-        if (GetEffectObject(target) is { } effect)
-        {
-            if (effect.curStartState == state)
-                return null;
-            effect.UnsetEffect(target, false);
-            return effect;
-        }
-        return ObjectPool.Spawn(effectObjectTemplate, target).Get<TutorialObjectEffect>();
-    }
 }
