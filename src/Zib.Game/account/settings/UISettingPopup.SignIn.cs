@@ -165,9 +165,7 @@ public sealed partial class UISettingPopup
     {
         facebookService.OnLogin -= OnFacebookLogin;
         isSelectedFacebook = false;
-        UpdateSelectedButtonState();
-        CheckStatusSocial();
-        loginSocialManager.SendLoginToServer(result, (int)LoginSocialType.Facebook, details);
+        SendLogin(result, LoginSocialType.Facebook, details);
     }
 
     void LoginAppleOrAndroid()
@@ -203,8 +201,14 @@ public sealed partial class UISettingPopup
     {
         googlePlayGameService.OnLogin -= OnGameServiceLogin;
         isSelectedAppleOrAndroid = false;
+        SendLogin(result, LoginSocialType.Google, details);
+    }
+
+    // The choice is let go once a sign-in has answered; the server links the account, or says why not.
+    void SendLogin(LoginResult result, LoginSocialType type, string details)
+    {
         UpdateSelectedButtonState();
         CheckStatusSocial();
-        loginSocialManager.SendLoginToServer(result, (int)LoginSocialType.Google, details);
+        loginSocialManager.SendLoginToServer(result, (int)type, details);
     }
 }

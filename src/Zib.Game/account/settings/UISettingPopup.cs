@@ -1,6 +1,5 @@
 using Korvane.Platform.NetworkManager;
 using Korvane.Platform.Social;
-using Korvane.Zib.Level;
 using Vellicor.Zendesk;
 
 namespace Korvane.Zib.Account;
@@ -22,7 +21,6 @@ public sealed partial class UISettingPopup : UIModal
     KitButton btnLogOut = null!, btnFacebookReferral = null!;
     bool supportHandlersAdded;
 
-    static UserSettingData Settings => Resolve<GameData>().UserSettingData;
     static AudioManager Audio => AudioManager.Instance;
 
     public override void Populate(IScreenData? data)
@@ -51,9 +49,7 @@ public sealed partial class UISettingPopup : UIModal
 
     public void OnClickSound()
     {
-        Settings.SoundToggleIsOn = !Settings.SoundToggleIsOn;
-        if (!Settings.SoundToggleIsOn)
-            Audio.StopAllAudioSFX();
+        AudioSwitches.FlipSound();
         DrawSwitches();
         Audio.TapMenuButton();
     }
@@ -61,18 +57,14 @@ public sealed partial class UISettingPopup : UIModal
     public void OnClickMusic()
     {
         Audio.TapMenuButton();
-        Settings.MusicToggleIsOn = !Settings.MusicToggleIsOn;
-        if (Settings.MusicToggleIsOn)
-            Audio.PlayAudioBGM(AudioId.HOME_BACKGROUND_MUSIC, loop: true, GameConstants.MUSIC_FADE_IN_DURATION);
-        else
-            Audio.StopAllAudioBGM(GameConstants.MUSIC_FADE_OUT_DURATION);
+        AudioSwitches.FlipMusic(AudioId.HOME_BACKGROUND_MUSIC);
         DrawSwitches();
     }
 
     public void OnClickHaptic()
     {
         Audio.TapMenuButton();
-        Settings.HapticToggleIsOn = !Settings.HapticToggleIsOn;
+        AudioSwitches.FlipHaptics();
         DrawSwitches();
     }
 
@@ -149,12 +141,7 @@ public sealed partial class UISettingPopup : UIModal
         base.OnDestroy();
     }
 
-    void DrawSwitches()
-    {
-        UIPausePopup.LoadImage(Settings.SoundToggleIsOn, imgBgSound, imgSound, "UIGameScreen[icon_sound_on]", "UIGameScreen[icon_sound_off]");
-        UIPausePopup.LoadImage(Settings.MusicToggleIsOn, imgBgMusic, imgMusic, "UIGameScreen[icon_music_on]", "UIGameScreen[icon_music_off]");
-        UIPausePopup.LoadImage(Settings.HapticToggleIsOn, imgBgHaptic, imgHaptic, "UIGameScreen[icon_haptic]", "UIGameScreen[icon_haptic_off]");
-    }
+    void DrawSwitches() => AudioSwitches.Show(imgBgSound, imgSound, imgBgMusic, imgMusic, imgBgHaptic, imgHaptic);
 
     static void LogSupportReady() => Log.Info("Zendesk was initialized.");
 

@@ -1,12 +1,11 @@
+using Korvane.Zib.Account;
+
 namespace Korvane.Zib.Level;
 
 [UIModal("UIPausePopup")]
 public sealed class UIPausePopup : UIModal
 {
     Image imgBgSound = null!, imgSound = null!, imgBgMusic = null!, imgMusic = null!, imgBgHaptic = null!, imgHaptic = null!;
-
-    static UserSettingData Settings => Resolve<GameData>().UserSettingData;
-    static AudioManager Audio => AudioManager.Instance;
 
     public static string GetBgSprite(bool on) => on ? "UIGameScreen[btn_green]" : "UIGameScreen[btn_red]";
 
@@ -20,25 +19,19 @@ public sealed class UIPausePopup : UIModal
 
     public void OnClickSound()
     {
-        Settings.SoundToggleIsOn = !Settings.SoundToggleIsOn;
-        if (!Settings.SoundToggleIsOn)
-            Audio.StopAllAudioSFX();
+        AudioSwitches.FlipSound();
         ShowSwitches();
     }
 
     public void OnClickMusic()
     {
-        Settings.MusicToggleIsOn = !Settings.MusicToggleIsOn;
-        if (Settings.MusicToggleIsOn)
-            Audio.PlayAudioBGM(AudioId.GAME_PLAY_BACKGROUND_MUSIC, loop: true, GameConstants.MUSIC_FADE_IN_DURATION);
-        else
-            Audio.StopAllAudioBGM(GameConstants.MUSIC_FADE_OUT_DURATION);
+        AudioSwitches.FlipMusic(AudioId.GAME_PLAY_BACKGROUND_MUSIC);
         ShowSwitches();
     }
 
     public void OnClickHaptic()
     {
-        Settings.HapticToggleIsOn = !Settings.HapticToggleIsOn;
+        AudioSwitches.FlipHaptics();
         ShowSwitches();
     }
 
@@ -66,10 +59,5 @@ public sealed class UIPausePopup : UIModal
             Kit.RoundButton(name, Icons.Sound, onClick, Tone.Go).Sized(176).Part("Face", out background).Part("Icon", out icon),
             Kit.Caption(caption)).Sized(236, 0);
 
-    void ShowSwitches()
-    {
-        LoadImage(Settings.SoundToggleIsOn, imgBgSound, imgSound, "UIGameScreen[icon_sound_on]", "UIGameScreen[icon_sound_off]");
-        LoadImage(Settings.MusicToggleIsOn, imgBgMusic, imgMusic, "UIGameScreen[icon_music_on]", "UIGameScreen[icon_music_off]");
-        LoadImage(Settings.HapticToggleIsOn, imgBgHaptic, imgHaptic, "UIGameScreen[icon_haptic]", "UIGameScreen[icon_haptic_off]");
-    }
+    void ShowSwitches() => AudioSwitches.Show(imgBgSound, imgSound, imgBgMusic, imgMusic, imgBgHaptic, imgHaptic);
 }

@@ -46,8 +46,14 @@ public abstract class TutorialActionBase : ITutorialAction
     /// <summary>Ends the action, if anyone is waiting for its end.</summary>
     protected void Complete() => OnComplete?.Invoke();
 
-    /// <summary>Ends the action once the seconds have passed, unless the timer it gives is disposed first.</summary>
-    protected IDisposable CompleteAfter(float seconds) => Timers.After(TimeSpan.FromSeconds(seconds), Complete);
+    /// <summary>Ends the action once the seconds have passed, and at once for none; disposing the timer that it gives stops it.</summary>
+    protected IDisposable? CompleteAfter(float seconds)
+    {
+        if (seconds > 0)
+            return Timers.After(TimeSpan.FromSeconds(seconds), Complete);
+        Complete();
+        return null;
+    }
 
     /// <summary>Ends the action at the first dispatch that passes the test, unless the subscription it gives is disposed first.</summary>
     protected IDisposable CompleteOn<T>(Signal<T> signal, Func<T, bool> when) => signal.Subscribe(value =>

@@ -44,9 +44,6 @@ public sealed class TutorialActionLoadScene : TutorialActionBase
     async Task Load()
     {
         currentLoadedScene = await Stage.LoadAsync(sceneName, loadSceneMode);
-        if (activeTime > 0)
-            autoHideListener = CompleteAfter(activeTime);
-        else
-            Complete();
+        autoHideListener = CompleteAfter(activeTime);
     }
 }

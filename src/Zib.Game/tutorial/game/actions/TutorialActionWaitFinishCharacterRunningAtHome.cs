@@ -25,10 +25,7 @@ public sealed class TutorialActionWaitFinishCharacterRunningAtHome : TutorialAct
         {
             if (!isDone)
                 return;
-            if (delayTime > 0)
-                observableDelay = CompleteAfter(delayTime);
-            else
-                Complete();
+            observableDelay = CompleteAfter(delayTime);
         });
     }
 

@@ -11,10 +11,7 @@ public sealed class TutorialActionWait : TutorialActionBase
     {
         if (!ActionValues.TryParseSeconds(RawValue, out var seconds))
             return;
-        if (seconds > 0)
-            _autoSkipListener = CompleteAfter(seconds);
-        else
-            Complete();
+        _autoSkipListener = CompleteAfter(seconds);
     }
 
     public override void Dispose()
