@@ -12,6 +12,12 @@ public sealed class LeaderboardEventModel(string id) : ILeaderboardEventModel
     public string ID => id;
     public ILeaderboardEvent? LeaderboardEvent { get; } = Resolve<GameData>().EventData.GetLeaderboardEvent(id);
 
+    public IEventLeaderboard? Board => (LeaderboardEvent as CompetitiveEvent)?.Leaderboard;
+    public RbeCompetitiveRecord Competitive => (LeaderboardEvent as CompetitiveEvent)?.CompetitiveRecord ?? new RbeCompetitiveRecord();
+
+    /// <summary>The race's bands of rewards by rank.</summary>
+    public RbeRewardRecord? RewardRecord => Resolve<RbeRewardDataManager>().GetDataById(Competitive.Reward);
+
     public EventClaimResult Claim()
     {
         var result = LeaderboardEvent?.Leaderboard?.Event.Claim() ?? EventClaimResult.NotJoined;
