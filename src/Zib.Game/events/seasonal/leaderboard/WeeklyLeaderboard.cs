@@ -242,7 +242,7 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
     Template? playerRowTemplate;
     WeeklyLeaderboardPlayerModel? pinPlayerData;
     string tokenIcon = "";
-    bool isTicking;
+    SecondTick? ticking;
 
     public WeeklyLeaderboardPresenter(WeeklyLeaderboardModel model)
     {
@@ -365,16 +365,7 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
         return cell.Owner;
     }
 
-    void Tick(bool on)
-    {
-        if (on == isTicking)
-            return;
-        isTicking = on;
-        if (on)
-            TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
-        else
-            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
-    }
+    void Tick(bool on) => (ticking ??= new SecondTick(EveryOneSecondMainThread)).IsOn = on;
 
     public void EveryOneSecondMainThread()
     {

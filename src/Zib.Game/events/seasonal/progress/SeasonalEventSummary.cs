@@ -5,34 +5,19 @@ namespace Korvane.Zib.Event;
 /// destroyed once closed, for it fills only on its first opening.
 /// </summary>
 [UIModal(nameof(SeasonalEventSummaryController))]
-public sealed class SeasonalEventSummaryController : UIModal
+public sealed class SeasonalEventSummaryController : SummaryRewardController<SeasonalEventSummaryPresenter>
 {
     internal UISeasonalEventSummaryView view = null!;
-    SeasonalEventSummaryPresenter? _presenter;
-    bool isInited;
 
     public UISeasonalEventSummaryView View => view;
 
-    public override void Populate(IScreenData? data)
-    {
-        if (isInited || data is not UISummaryRewardData rewards)
-            return;
-        Init(rewards.data).Forget();
-    }
+    protected override float ShowRewardDuration => 1;
 
-    async Task Init(IReadOnlyList<IResourceItem> resourceItems)
-    {
-        isInited = true;
-        var model = await SummaryRewardModel.LoadAsync(resourceItems);
-        if (!this.IsAlive() || IsClosing || IsClosed)
-            return;
-        model.ShowRewardDuration = 1;
-        _presenter = new SeasonalEventSummaryPresenter(model, view);
-    }
+    protected override SeasonalEventSummaryPresenter CreatePresenter(SummaryRewardModel model) => new(model, view);
 
     protected override void OnDisable()
     {
-        _presenter?.Dispose();
+        presenter?.Dispose();
         base.OnDisable();
     }
 }

@@ -29,7 +29,7 @@ public sealed class UISeasonalTokenPanel : Behaviour
     float costumeMultiplier;
     ICurrency? multiplierCurrency;
     IDisposable? getMouseDownObservable;
-    bool isTicking;
+    SecondTick? ticking;
 
     public void Populate(ISeasonalEventData seasonalEvent, bool showInfoButton)
     {
@@ -104,16 +104,7 @@ public sealed class UISeasonalTokenPanel : Behaviour
         return isBoosted;
     }
 
-    void Tick(bool on)
-    {
-        if (on == isTicking)
-            return;
-        isTicking = on;
-        if (on)
-            TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
-        else
-            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
-    }
+    void Tick(bool on) => (ticking ??= new SecondTick(EveryOneSecondMainThread)).IsOn = on;
 
     void EveryOneSecondMainThread()
     {

@@ -5,19 +5,13 @@ namespace Korvane.Zib.SeasonPath;
 /// and a recap of a later pass must not show this one's prizes.
 /// </summary>
 [UIModal(nameof(UIStarPassRecapView))]
-public sealed class StarPassRecapController : UIModal
+public sealed class StarPassRecapController : SummaryRewardController<StarPassRecapPresenter>
 {
     internal UIStarPassRecapView view = null!;
-    SummaryRewardModel? model;
-    StarPassRecapPresenter? presenter;
-    bool isInited;
 
-    public override void Populate(IScreenData? data)
-    {
-        if (isInited || data is not UISummaryRewardData rewards)
-            return;
-        Init(rewards.data).Forget();
-    }
+    protected override float ShowRewardDuration => 0.5f;
+
+    protected override StarPassRecapPresenter CreatePresenter(SummaryRewardModel model) => new(model, view);
 
     public override void CloseMe()
     {
@@ -25,16 +19,6 @@ public sealed class StarPassRecapController : UIModal
             return;
         presenter?.Dispose();
         base.CloseMe();
-    }
-
-    async Task Init(IReadOnlyList<IResourceItem> rewards)
-    {
-        isInited = true;
-        model = await SummaryRewardModel.LoadAsync(rewards);
-        if (!this.IsAlive() || IsClosing || IsClosed)
-            return;
-        model.ShowRewardDuration = 0.5f;
-        presenter = new StarPassRecapPresenter(model, view);
     }
 
     protected override void OnDestroy()

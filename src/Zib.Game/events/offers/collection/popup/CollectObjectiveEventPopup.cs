@@ -153,11 +153,10 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
     {
         base.Bind(view);
         this.view = view;
-        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         var id = model.StaticData.Id.ToUpperInvariant();
         view.UpdateTitle(Localize.GetText("!!COLLECT_OBJECTIVE_TITLE_" + id) ?? "");
         ShowTheLastestProgress(model.CurrentCount);
-        EveryOneSecondMainThread();
+        subscriptions.Add(CollectObjectiveTimes.ShowEndTextEverySecond(model, view.UpdateTimeEnd));
         if (model.ExtraData is { } extra)
             Load(extra.ObjectiveIcon, view.UpdateObjectiveIcon);
         if (model.GetIncomingMilestoneTask()?.Rewards.FirstOrDefault() is { Key: { } gift, Value: var giftAmount })
@@ -195,20 +194,10 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
         view?.UpdateProgressCount(Math.Min(tmpCurrentToken, upper) - lower, upper - lower);
     }
 
-    public void EveryOneSecondMainThread()
-    {
-        if (view is null)
-            return;
-        view.UpdateTimeEnd(CollectObjectiveTimes.EndText(model));
-        if (model.Ended)
-            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
-    }
-
     public override void Dispose()
     {
         base.Dispose();
         subscriptions.Dispose();
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         foreach (var download in downloads)
             download?.Dispose();
     }

@@ -73,9 +73,8 @@ public sealed class CollectObjectiveEventProgressPresenter(IMultipleCollectionEv
     {
         base.Bind(view);
         this.view = view;
-        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         view.UpdateTitle(Localize.Format("!!COLLECT_OBJECTIVE_TITLE", model.Objective?.ToUpperInvariant()));
-        EveryOneSecondMainThread();
+        disposables.Add(CollectObjectiveTimes.ShowEndTextEverySecond(model, view.UpdateTimeEnd));
         if (model.ExtraData is { ObjectiveIcon.Length: > 0 } extra)
             icon = ODLManager.LoadODLAsync(extra.ObjectiveIcon, sprite =>
             {
@@ -108,21 +107,11 @@ public sealed class CollectObjectiveEventProgressPresenter(IMultipleCollectionEv
         return cell.Owner;
     }
 
-    public void EveryOneSecondMainThread()
-    {
-        if (view is null)
-            return;
-        view.UpdateTimeEnd(CollectObjectiveTimes.EndText(model));
-        if (model.Ended)
-            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
-    }
-
     public override void Dispose()
     {
         base.Dispose();
         disposables.Dispose();
         icon?.Dispose();
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
     }
 }
 

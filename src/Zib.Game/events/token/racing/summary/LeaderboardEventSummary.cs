@@ -5,36 +5,20 @@ namespace Korvane.Zib.Leaderboard;
 /// on its first opening, and the summary of a later race must not show this one's band.
 /// </summary>
 [UIModal("UILeaderboardEventSummaryView")]
-public sealed partial class LeaderboardEventSummaryController : UIModal
+public sealed partial class LeaderboardEventSummaryController : SummaryRewardController<LeaderboardEventSummaryPresenter>
 {
     internal UILeaderboardEventSummaryView view = null!;
-    SummaryRewardModel? model;
-    LeaderboardEventSummaryPresenter? presenter;
-    bool isInited;
 
     public UILeaderboardEventSummaryView View => view;
 
-    public override void Populate(IScreenData? data)
-    {
-        if (isInited || data is not UISummaryRewardData rewards)
-            return;
-        Init(rewards.data).Forget();
-    }
+    protected override float ShowRewardDuration => 0.5f;
+
+    protected override LeaderboardEventSummaryPresenter CreatePresenter(SummaryRewardModel model) => new(model, view);
 
     protected override void OnDestroy()
     {
         presenter?.Dispose();
         base.OnDestroy();
-    }
-
-    async Task Init(IReadOnlyList<IResourceItem> rewards)
-    {
-        isInited = true;
-        model = await SummaryRewardModel.LoadAsync(rewards);
-        if (!this.IsAlive() || IsClosing || IsClosed)
-            return;
-        model.ShowRewardDuration = 0.5f;
-        presenter = new LeaderboardEventSummaryPresenter(model, view);
     }
 }
 
