@@ -30,9 +30,8 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     int top10LineRowIndex = -1;
     LeaderboardEventTop10LineLayoutController? eventTop10LineLayoutController;
 
-    // From the opening's start until its sequence has shown the runners, the player's own waits below the track.
+    // From the opening's start until its sequence has shown them, the runners that the list draws wait below the track.
     bool isHidePlayer;
-    float hidePosition;
     bool isLoadRewardPopup;
     bool isBlockingInput;
     bool isDisposed;
@@ -82,7 +81,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
                 cell.Require<UILeaderboardEventPlayerView>().FillData(player.Data);
                 if (isHidePlayer)
                 {
-                    hidePosition = Math.Max(scroller.ContentSize, scroller.ViewportSize);
+                    var hidePosition = Math.Max(scroller.ContentSize, scroller.ViewportSize);
                     player.Data.UpdateLocalPosition(scroller.EndOf(dataIndex) - hidePosition - DELTA_POSITION);
                 }
                 break;
@@ -203,58 +202,77 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
             Subscribe(board);
     }
 
+    /// <summary>The four ways the page opens, chosen in this order.</summary>
+    enum OpeningWay { JoinBanner, Intro, End, StarsUpdate }
+
+    static OpeningWay WayOf(ILeaderboardEvent race, IEventLeaderboard board, bool isSummary) =>
+        board.Players.Count == 0 ? OpeningWay.JoinBanner
+        : race.IsShowIntro() ? OpeningWay.Intro
+        : isSummary ? OpeningWay.End
+        : OpeningWay.StarsUpdate;
+
     async Task PlayOpening(ILeaderboardEvent race, IEventLeaderboard board, bool isSummary)
     {
-        var view = this.view!;
-        if (board.Players.Count == 0)
+        var way = WayOf(race, board, isSummary);
+        view!.StartBannerLbl.Text = Localize.GetText(way == OpeningWay.JoinBanner ? "!!JOIN_RACING_EVENT" : "!!LEADERBOARD_TOP_REWARD");
+        await (way switch
         {
-            view.StartBannerLbl.Text = Localize.GetText("!!JOIN_RACING_EVENT");
-            await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
-            view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
-            HideStart(view);
-            BlockInput(false);
-            return;
-        }
-        view.StartBannerLbl.Text = Localize.GetText("!!LEADERBOARD_TOP_REWARD");
-        if (race.IsShowIntro())
-        {
-            view.ShowObject(view.Dim, true);
-            await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
-            view.PlayCharacterBubbleAnim("LB_Bottom_Start").Forget();
-            view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
-            await Delay.Seconds(IntroBannerSeconds);
-            view.PlayStartEventAnim("LB_Start_Scroll").Forget();
-            await Delay.Seconds(IntroScrollSeconds);
-            await Delay.Seconds(IntroRunSeconds);
-            await ShowPlayers("LB_PlayerView_Appear");
-            HideStart(view);
-            race.SaveShowIntro();
-            BlockInput(false);
-            race.UpdateScore(board.Score);
-            isHidePlayer = false;
-            return;
-        }
+            OpeningWay.JoinBanner => PlayJoinBanner(view),
+            OpeningWay.Intro => PlayIntro(view, race, board),
+            OpeningWay.End => PlayEnd(view),
+            _ => PlayStarsUpdate(race, board),
+        });
+        isHidePlayer = false;
+    }
+
+    async Task PlayJoinBanner(ILeaderboardEventView view)
+    {
+        await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
+        view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
+        HideStart(view);
+        BlockInput(false);
+    }
+
+    async Task PlayIntro(ILeaderboardEventView view, ILeaderboardEvent race, IEventLeaderboard board)
+    {
+        view.ShowObject(view.Dim, true);
+        await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
+        view.PlayCharacterBubbleAnim("LB_Bottom_Start").Forget();
+        view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
+        await Delay.Seconds(IntroBannerSeconds);
+        view.PlayStartEventAnim("LB_Start_Scroll").Forget();
+        await Delay.Seconds(IntroScrollSeconds);
+        await Delay.Seconds(IntroRunSeconds);
+        await ShowPlayers("LB_PlayerView_Appear");
+        HideStart(view);
+        race.SaveShowIntro();
+        BlockInput(false);
+        race.UpdateScore(board.Score);
+    }
+
+    /// <summary>The claim goes out as the finish line is drawn; input stays blocked until its answer has been shown.</summary>
+    async Task PlayEnd(ILeaderboardEventView view)
+    {
         await ShowPlayers("LB_PlayerView_UpdateStar");
-        if (isSummary)
-        {
-            var own = PlayerRow;
-            claim!.Claim();
-            await view.PlayEndEventAnim("LB_EventEnd_Line");
-            if (isDisposed)
-                return;
-            own?.Data.UpdateParent(view.Dim);
-            await Task.WhenAll(view.PlayBlackBgAnim("LB_BlackBG_Appear"), own?.Data.PlayPlayerState("LB_PlayerView_EventEnd") ?? Task.CompletedTask);
-            view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
-            claim!.EndShown();
-            isHidePlayer = false;
+        var own = PlayerRow;
+        claim!.Claim();
+        await view.PlayEndEventAnim("LB_EventEnd_Line");
+        if (isDisposed)
             return;
-        }
+        own?.Data.UpdateParent(view.Dim);
+        await Task.WhenAll(view.PlayBlackBgAnim("LB_BlackBG_Appear"), own?.Data.PlayPlayerState("LB_PlayerView_EventEnd") ?? Task.CompletedTask);
+        view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
+        claim.EndShown();
+    }
+
+    async Task PlayStarsUpdate(ILeaderboardEvent race, IEventLeaderboard board)
+    {
+        await ShowPlayers("LB_PlayerView_UpdateStar");
         eventTop10LineLayoutController = top10LineRowIndex >= 0 ? rows[top10LineRowIndex] as LeaderboardEventTop10LineLayoutController : null;
         if (eventTop10LineLayoutController is { } line)
             await line.Data.PlayTop10LineState();
         BlockInput(false);
         race.UpdateScore(board.Score);
-        isHidePlayer = false;
     }
 
     LeaderboardEventPlayerController? PlayerRow => playerDataIndex >= 0 ? rows[playerDataIndex] as LeaderboardEventPlayerController : null;
