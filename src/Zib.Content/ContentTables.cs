@@ -37,11 +37,24 @@ public sealed class ContentTables
 
     public IReadOnlyList<string> Languages { get; }
 
+    internal IReadOnlyDictionary<string, BuiltTable> Built => tables;
+
+    internal IReadOnlyDictionary<string, BuiltTable> BuiltTexts => texts;
+
     /// <summary>Reads a folder, by default the game's own, once for the whole process.</summary>
     /// <exception cref="ContentException">The content has mistakes.</exception>
     public static ContentTables Load(string? folder = null) =>
         Loaded.GetOrAdd(Path.GetFullPath(folder ?? ContentFiles.FindFolder()), path => new(() => OrThrow(errors => Read(path, errors))))
             .Value;
+
+    /// <summary>
+    /// Reads a folder once for the whole process, from the snapshot file that the last reading of the same files left, and
+    /// otherwise from the YAML, leaving such a snapshot for the next process.
+    /// </summary>
+    /// <exception cref="ContentException">The content has mistakes.</exception>
+    public static ContentTables Load(string? folder, string snapshot) =>
+        Loaded.GetOrAdd(Path.GetFullPath(folder ?? ContentFiles.FindFolder()),
+            path => new(() => TableSnapshot.Load(path, snapshot, () => OrThrow(errors => Read(path, errors))))).Value;
 
     /// <summary>Reads a folder afresh, reporting what is wrong and keeping the rest.</summary>
     public static ContentTables Read(string folder, ICollection<ContentError> errors) => FolderReader.Read(folder, errors);

@@ -118,6 +118,44 @@ public sealed class ContentTablesTests : IDisposable
         Assert.Equal(20, original.Table<LevelConfigBlueprint>().Items["L1"].Move);
     }
 
+    [Fact]
+    public void A_snapshot_gives_back_the_same_tables_until_a_file_changes()
+    {
+        Write("levels/L7.yaml", "walls: []\nconfig: {move: 5}");
+        Write("texts/EN/common.yaml", "'!!OK': Fine");
+        Write("texts/FR/common.yaml", "'!!OK': Bien");
+        var snapshot = Path.Combine(folder, "tables.snapshot");
+        var first = ContentTables.Load(Copy("first"), snapshot);
+        Assert.True(File.Exists(snapshot));
+
+        // Each copy is another folder, so the process reads it anew: the same files, from the snapshot.
+        var again = ContentTables.Load(Copy("again"), snapshot);
+        Assert.Equal(first.Version, again.Version);
+        Assert.Equal(first.BuiltInBundle("FR"), again.BuiltInBundle("FR"));
+        Assert.Equal("levels/L7.yaml:2: L7: too easy", again.ErrorAt<LevelConfigBlueprint>("L7", "too easy").ToString());
+
+        Write("levels/L7.yaml", "walls: []\nconfig: {move: 6}");
+        var changed = ContentTables.Load(Copy("changed"), snapshot);
+        Assert.Equal(6, changed.Table<LevelConfigBlueprint>().Items["L7"].Move);
+        File.WriteAllText(snapshot, "cut short");
+        Assert.Equal(6, ContentTables.Load(Copy("mended"), snapshot).Table<LevelConfigBlueprint>().Items["L7"].Move);
+
+        string Copy(string name)
+        {
+            var copy = Path.Combine(folder, name);
+            foreach (var file in Directory.EnumerateFiles(folder, "*.yaml", SearchOption.AllDirectories).Where(file => !file.StartsWith(copy)))
+            {
+                var relative = Path.GetRelativePath(folder, file);
+                if (relative.Split(Path.DirectorySeparatorChar)[0] is "levels" or "texts" or "tables")
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(Path.Combine(copy, relative))!);
+                    File.Copy(file, Path.Combine(copy, relative));
+                }
+            }
+            return copy;
+        }
+    }
+
     void Write(string name, string text)
     {
         var path = Path.Combine(folder, name);

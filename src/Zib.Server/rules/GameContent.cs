@@ -5,6 +5,9 @@ namespace Korvane.Zib.Server;
 /// <summary>The content as the server's rules read it, parsed once.</summary>
 sealed class GameContent
 {
+    /// <summary>The tables as the last start read them, beside the database.</summary>
+    public const string TablesSnapshot = "tables.snapshot";
+
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
     readonly IReadOnlyList<RbeEventRecord> competitions;
@@ -14,7 +17,7 @@ sealed class GameContent
     {
         Folder = options.ContentPath ?? ContentFiles.FindFolder();
         CalendarStart = calendarStart;
-        Tables = (options.Tables ?? ContentTables.Load(Folder)).Anchored(calendarStart);
+        Tables = (options.Tables ?? ContentTables.Load(Folder, Path.Combine(options.DataPath, TablesSnapshot))).Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
         Settings = ServerSettings.Read(Folder, options.Settings) is var settings && options.CompletedTutorialTasks is { } done
             ? settings with { CompletedTutorialTasks = done }
