@@ -12,6 +12,10 @@ public static class TypeCatalog
     /// <summary>Loads every type of these assemblies, which costs memory and time: prefer a list made at build time.</summary>
     public static IReadOnlyList<Type> All => types.Value;
 
+    /// <summary>The type of that full name, found by name alone, as the first of <see cref="All"/> that bears it would be.</summary>
+    public static Type? Named(string fullName) =>
+        assemblies.Value.Select(assembly => assembly.GetType(fullName)).FirstOrDefault(type => type != null);
+
     /// <summary>The engine and the assemblies written against it, without loading any of their types.</summary>
     public static IReadOnlyList<Assembly> Assemblies => assemblies.Value;
 

@@ -164,7 +164,7 @@ public sealed partial class TutorialManager : IDisposable
 
     /// <summary>A new instance of the class that a table names, or none.</summary>
     internal static T? Create<T>(string className) where T : class =>
-        TypeCatalog.All.FirstOrDefault(type => type.FullName == className) is { } found ? Activator.CreateInstance(found) as T : null;
+        TypeCatalog.Named(className) is { } found ? Activator.CreateInstance(found) as T : null;
 
     static void CacheTriggerTask(int id) => Resolve<TutorialTaskUnlockSignal>().Dispatch(id);
 
