@@ -12,6 +12,7 @@ public static class ZibGame
         if (developer)
             Debug.DeveloperMode.TurnOn();
         ServerProfiles.PointAt(serverUrl, overridesSettings);
+        Sounds.ReadAhead();
         LoadFirstScene().Forget();
     }
 

@@ -37,12 +37,32 @@ public sealed class Sound(string name, SoundRecipe recipe)
 public static class Sounds
 {
     // Keyed by the file's text, so runs in one process share the parsing and the samples.
-    static readonly ConcurrentDictionary<string, Sound[]> parsed = new();
+    static readonly ConcurrentDictionary<string, Lazy<Sound[]>> parsed = new();
     static readonly PerRun<Dictionary<string, Sound>> library = new(ReadAll);
 
     public static IReadOnlyCollection<Sound> All => library.Value.Values;
 
     public static Sound? Find(string name) => library.Value.GetValueOrDefault(name);
+
+    /// <summary>Parses the files on another thread, so that the first screen to ask for a sound finds them read.</summary>
+    public static void ReadAhead()
+    {
+        var files = Files().Select(file => file.Recipes).ToList();
+        Background.Run(() =>
+        {
+            foreach (var recipes in files)
+            {
+                try
+                {
+                    _ = recipes.Value;
+                }
+                catch (Exception error) when (IsMistake(error))
+                {
+                    // Said when the sounds are asked for.
+                }
+            }
+        });
+    }
 
     internal static async Task<object> Load(string name)
     {
@@ -55,20 +75,25 @@ public static class Sounds
     static Dictionary<string, Sound> ReadAll()
     {
         var sounds = new Dictionary<string, Sound>();
-        foreach (var file in ContentFolder.Current.List("sounds", "*.yaml"))
+        foreach (var (file, recipes) in Files())
         {
             try
             {
-                foreach (var sound in parsed.GetOrAdd(ContentFolder.Current.ReadText(file)!, Parse))
+                foreach (var sound in recipes.Value)
                     sounds.Add(sound.Name, sound);
             }
-            catch (Exception error) when (error is YamlException or FormatException or ArgumentException)
+            catch (Exception error) when (IsMistake(error))
             {
                 Log.Error($"Cannot read {file}: {error.Message}");
             }
         }
         return sounds;
     }
+
+    static IEnumerable<(string File, Lazy<Sound[]> Recipes)> Files() => ContentFolder.Current.List("sounds", "*.yaml")
+        .Select(file => (file, parsed.GetOrAdd(ContentFolder.Current.ReadText(file)!, text => new(() => Parse(text)))));
+
+    static bool IsMistake(Exception error) => error is YamlException or FormatException or ArgumentException;
 
     static Sound[] Parse(string yaml)
     {
