@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Zib.Engine.Drawing;
 
 /// <summary>Merges coloured parts into one mesh, so that a house, or a whole street, is a single draw.</summary>
@@ -15,13 +17,29 @@ public sealed class MeshBuilder
 
     public MeshBuilder Add(Mesh part, Matrix4x4 transform, Color? color = null)
     {
-        var first = vertices.Count;
+        var (first, tint) = (vertices.Count, color ?? Color.White);
         var forNormals = Matrix4x4.Invert(transform, out var inverse) ? Matrix4x4.Transpose(inverse) : transform;
-        foreach (var (position, normal, own) in part.Vertices)
-            AddVertex(Vector3.Transform(position, transform), Vector3.TransformNormal(normal, forNormals), own * (color ?? Color.White));
+        // Written in place, into room made once for the whole part: a street is some hundred thousand vertices.
+        var from = part.Vertices;
+        CollectionsMarshal.SetCount(vertices, first + from.Length);
+        var into = CollectionsMarshal.AsSpan(vertices)[first..];
+        for (var i = 0; i < from.Length; i++)
+        {
+            var (position, normal, own) = from[i];
+            into[i] = new MeshVertex(Vector3.Transform(position, transform), Vector3.TransformNormal(normal, forNormals).Normalized,
+                own * tint);
+        }
         var (second, third) = transform.GetDeterminant() < 0 ? (2, 1) : (1, 2);
-        for (var i = 0; i < part.Indices.Length; i += 3)
-            indices.AddRange([first + part.Indices[i], first + part.Indices[i + second], first + part.Indices[i + third]]);
+        var corners = part.Indices;
+        var start = indices.Count;
+        CollectionsMarshal.SetCount(indices, start + corners.Length);
+        var triangles = CollectionsMarshal.AsSpan(indices)[start..];
+        for (var i = 0; i < corners.Length; i += 3)
+        {
+            triangles[i] = first + corners[i];
+            triangles[i + 1] = first + corners[i + second];
+            triangles[i + 2] = first + corners[i + third];
+        }
         return this;
     }
 
@@ -39,7 +57,9 @@ public sealed class MeshBuilder
         if (facing.LengthSquared() < 1e-16f)
             return;
         var isClockwise = Vector3.Dot(facing, vertices[a].Normal + vertices[b].Normal + vertices[c].Normal) >= 0;
-        indices.AddRange([a, isClockwise ? b : c, isClockwise ? c : b]);
+        indices.Add(a);
+        indices.Add(isClockwise ? b : c);
+        indices.Add(isClockwise ? c : b);
     }
 
     /// <summary>Adds a sheet through a grid of vertices.</summary>
