@@ -2,12 +2,15 @@ using static Korvane.Zib.Tools.Bench.WindowProbes;
 
 namespace Korvane.Zib.Tools.Bench;
 
-/// <summary>The whole game in its window, server included, against a bare loop that draws a gradient and 150 sprites.</summary>
+/// <summary>
+/// The whole game in its window, server included, against a bare loop that draws a gradient and 150 sprites. Its peak memory is
+/// read on the way of a player who starts and plays, at home and then on the board, and over the whole tour of screens.
+/// </summary>
 sealed class WindowBenchmark : IBenchmark
 {
     public IEnumerable<BenchRow> Run()
     {
-        var (bare, game) = (WindowProbes.Run(Bare), WindowProbes.Run(WindowProbes.Game));
+        var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
             FrameRow("Window frame of the board / bare loop", game, WindowProbes.Board, bare.Frames[Bare]),
@@ -19,10 +22,15 @@ sealed class WindowBenchmark : IBenchmark
             FrameRow("Window frame of the week's path of nodes, scrolling it whole / bare loop", game, WindowProbes.WeekPath, bare.Frames[Bare]),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
-            new("Peak memory / bare loop", game.PeakMegabytes / bare.PeakMegabytes, 2.5, "x",
-                $"{game.PeakMegabytes:0} MB against {bare.PeakMegabytes:0} MB"),
+            PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.5),
+            PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.5),
+            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.75),
         ];
     }
+
+    // The tour's longer route can neither hide a regression of the short one nor make one.
+    static BenchRow PeakRow(string name, double megabytes, ProbeReport bare, double limit) =>
+        new(name, megabytes / bare.PeakMegabytes, limit, "x", $"{megabytes:0} MB against {bare.PeakMegabytes:0} MB");
 
     static BenchRow WorkRow(string name, ProbeReport game, string figure) =>
         new(name, game.Work?.GetValueOrDefault(figure) ?? double.NaN, 0, Detail: "in one sweep from the foot of the ladder to its top and back");

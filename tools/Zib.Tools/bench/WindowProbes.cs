@@ -23,14 +23,18 @@ sealed record FrameCost(double Processor, double Wall)
 
 /// <param name="Triangles">Those of the last frame of each screen.</param>
 /// <param name="Work">Layouts and texts shaped while a screen ran, by the name of the figure.</param>
+/// <param name="Peaks">The process's peak memory so far, in megabytes, read once each of these screens had been drawn.</param>
 sealed record ProbeReport(
-    Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null, Dictionary<string, int>? Work = null);
+    Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null, Dictionary<string, int>? Work = null,
+    Dictionary<string, double>? Peaks = null);
 
 /// <summary>The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too.</summary>
 static class WindowProbes
 {
     public const string Bare = "bare";
     public const string Game = "game";
+    /// <summary>Home, and then the board straight from it, as a player who starts and plays goes.</summary>
+    public const string Route = "route";
     public const string Home = "home";
     public const string DigBox = "dig box";
     public const string Board = "board";
@@ -54,15 +58,20 @@ static class WindowProbes
 
     public static Command CreateVerb()
     {
-        var side = new Argument<string>("side").AcceptOnlyFromAmong(Bare, Game);
+        var side = new Argument<string>("side").AcceptOnlyFromAmong(Bare, Game, Route);
         var command = new Command(Verb) { side };
         command.Hidden = true;
         command.SetAction(given =>
         {
             Dictionary<string, int> triangles = [], work = [];
-            var frames = given.GetValue(side) == Bare ? DrawBare() : PlayGame(triangles, work);
-            Console.WriteLine(
-                JsonSerializer.Serialize(new ProbeReport(frames, Process.GetCurrentProcess().PeakWorkingSet64 / 1e6, triangles, work)));
+            Dictionary<string, double> peaks = [];
+            var frames = given.GetValue(side) switch
+            {
+                Bare => DrawBare(),
+                Route => PlayRoute(peaks),
+                _ => PlayGame(triangles, work),
+            };
+            Console.WriteLine(JsonSerializer.Serialize(new ProbeReport(frames, PeakMegabytes(), triangles, work, peaks)));
         });
         return command;
     }
@@ -99,6 +108,36 @@ static class WindowProbes
         });
         Raylib.CloseWindow();
         return new() { [Bare] = cost };
+    }
+
+    static double PeakMegabytes() => Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
+
+    static Dictionary<string, FrameCost> PlayRoute(Dictionary<string, double> peaks)
+    {
+        Dictionary<string, FrameCost> frames = [];
+        using var window = new GameWindow();
+        window.Show(new Vector2(Width, Height));
+        window.SmoothsEdges = false;
+        Journey.RunUnlaunched(seed: 1, player =>
+        {
+            player.Host.Runtime.Display.Resize(new Vector2(Width, Height));
+            player.Launch();
+            player.WaitForHome();
+            player.WaitForMapToRest();
+            frames[Home] = Measure(Frame);
+            peaks[Home] = PeakMegabytes();
+            LevelStand.Enter(player);
+            frames[Board] = Measure(Frame);
+            peaks[Board] = PeakMegabytes();
+
+            void Frame()
+            {
+                player.Host.Step();
+                window.Draw();
+                window.Present();
+            }
+        });
+        return frames;
     }
 
     static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work)
