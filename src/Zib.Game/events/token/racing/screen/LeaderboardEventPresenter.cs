@@ -23,7 +23,8 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
     readonly List<ILeaderboardEventRow> rows = [];
     ILeaderboardEventView? view;
     LeaderboardEventClaimPresenter? claim;
-    Template? uiLeaderboardTopRewardView;
+    // The five templates of the rows and the bar, held as the screen opens; the track's rows are made from the first four.
+    Template? emptyLayoutTemplate, playerTemplate, decorativeLayoutView, eventTop10LineLayoutView, uiLeaderboardTopRewardView;
     int playerDataIndex = -1;
     float playerCellPosition = -1;
     int playerLane = MIDDLE_POSITION;
@@ -393,7 +394,8 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
             Log.Error("[LeaderboardEventPresenter] the track's templates did not load");
             return null;
         }
-        uiLeaderboardTopRewardView = topReward;
+        (emptyLayoutTemplate, playerTemplate, decorativeLayoutView, eventTop10LineLayoutView, uiLeaderboardTopRewardView) =
+            (empty, player, decorative, line, topReward);
         return new RowTemplates(empty, player, decorative, line);
     }
 }
