@@ -477,17 +477,7 @@ public sealed class SocialAccountJourneys
     [Fact]
     public void The_friends_tab_ranks_the_friends_who_play_here_once_the_player_connects() => Journey.Run(12, player =>
     {
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        player.Press("Header/Settings");
-        SignIn(player, "Ada");
-        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
-        player.Press("UISettingPopup/Close");
-        var ada = UserId;
-
-        player.Restart(meanwhile: Player.NewDevice);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
+        var ada = AFriendPlaysOnADeviceOfTheirOwn(player, "Ada");
         player.Press("LeaderboardTab");
         var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
         player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
@@ -503,18 +493,7 @@ public sealed class SocialAccountJourneys
     [Fact]
     public void A_player_signed_in_from_the_settings_is_ranked_by_that_name_among_friends_and_country() => Journey.Run(13, player =>
     {
-        // A friend of the network who plays on another device.
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        player.Press("Header/Settings");
-        SignIn(player, "Bruno");
-        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
-        player.Press("UISettingPopup/Close");
-        var bruno = UserId;
-
-        player.Restart(meanwhile: Player.NewDevice);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
+        var bruno = AFriendPlaysOnADeviceOfTheirOwn(player, "Bruno");
         player.Press("Header/Settings");
         SignIn(player, "Cosima");
         Assert.Contains("Welcome, Cosima!", player.Texts("UILoginFacebookSuccessfulPopup"));
@@ -549,6 +528,23 @@ public sealed class SocialAccountJourneys
         Assert.Equal("Cosima", ServiceLocator.Get<GameData>().PlayerData.Name);
         Assert.Equal("Cosima", player.StateOnServer().PlayerName);
     });
+
+    /// <summary>A friend of the network wins a level and signs in; then the player starts on a new device, a level won, at home.</summary>
+    static string? AFriendPlaysOnADeviceOfTheirOwn(Player player, string friend)
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        SignIn(player, friend);
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.Press("UISettingPopup/Close");
+        var id = UserId;
+
+        player.Restart(meanwhile: Player.NewDevice);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        return id;
+    }
 
     static ZibLeaderboardPlayerModel OwnRow(ZibLeaderboardEventView page) => Assert.Single(page.ContentPresenter!.Rows, row => row.IsOwned);
 

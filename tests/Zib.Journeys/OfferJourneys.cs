@@ -93,8 +93,22 @@ public sealed class OfferJourneys
         player.PlaysTutorials = false;
         player.Launch();
         player.WaitForHome();
-        player.WaitUntil(() => player.TryPress("UIPopupWelcomeGiftView/Close") && false || player.CanPress("UIPreRegisterGiftPopup/Claim"),
-            "the early-bird gift");
+        ReceiveTheEarlyBirdGift(player);
+
+        player.Restart();
+        player.Host.Advance(8);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    // Answers the gold held before the gift. The welcome gift, for the same wins, may come first: it is put by on the way.
+    static int ReceiveTheEarlyBirdGift(Player player)
+    {
+        player.WaitUntil(() =>
+        {
+            player.TryPress("UIPopupWelcomeGiftView/Close");
+            return player.CanPress("UIPreRegisterGiftPopup/Claim");
+        }, "the early-bird gift");
         player.Host.Advance(1);
         var gold = player.Balance("Gold");
         player.Press("UIPreRegisterGiftPopup/Claim");
@@ -102,12 +116,8 @@ public sealed class OfferJourneys
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Assert.Equal(gold + 500, player.Balance("Gold"));
-
-        player.Restart();
-        player.Host.Advance(8);
-        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+        return gold;
+    }
 
     /// <summary>
     /// A tester's menu counts the player as signed up early on the server; home then offers the early-bird gift, which is received
@@ -130,15 +140,7 @@ public sealed class OfferJourneys
         if (player.Sees("DebugMenu/Menus/Categories/Menu1/Misc"))
             player.Press("DebugMenu/OpenDebugMenu");
         player.Restart();
-        player.WaitUntil(() => player.TryPress("UIPopupWelcomeGiftView/Close") && false || player.CanPress("UIPreRegisterGiftPopup/Claim"),
-            "the early-bird gift");
-        player.Host.Advance(1);
-        var gold = player.Balance("Gold");
-        player.Press("UIPreRegisterGiftPopup/Claim");
-        player.Press("SystemDialog/Yes");
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(gold + 500, player.Balance("Gold"));
+        var gold = ReceiveTheEarlyBirdGift(player);
         player.AssertMatchesServer();
 
         player.Restart();

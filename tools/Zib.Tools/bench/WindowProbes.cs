@@ -112,35 +112,20 @@ static class WindowProbes
 
     static double PeakMegabytes() => Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
 
-    static Dictionary<string, FrameCost> PlayRoute(Dictionary<string, double> peaks)
+    static Dictionary<string, FrameCost> PlayRoute(Dictionary<string, double> peaks) => AtHome((player, window, frames, frame) =>
     {
-        Dictionary<string, FrameCost> frames = [];
-        using var window = new GameWindow();
-        window.Show(new Vector2(Width, Height));
-        window.SmoothsEdges = false;
-        Journey.RunUnlaunched(seed: 1, player =>
-        {
-            player.Host.Runtime.Display.Resize(new Vector2(Width, Height));
-            player.Launch();
-            player.WaitForHome();
-            player.WaitForMapToRest();
-            frames[Home] = Measure(Frame);
-            peaks[Home] = PeakMegabytes();
-            LevelStand.Enter(player);
-            frames[Board] = Measure(Frame);
-            peaks[Board] = PeakMegabytes();
+        frames[Home] = Measure(frame);
+        peaks[Home] = PeakMegabytes();
+        LevelStand.Enter(player);
+        frames[Board] = Measure(frame);
+        peaks[Board] = PeakMegabytes();
+    });
 
-            void Frame()
-            {
-                player.Host.Step();
-                window.Draw();
-                window.Present();
-            }
-        });
-        return frames;
-    }
-
-    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work)
+    /// <summary>
+    /// Opens the window, starts the game and waits for home with its map at rest, then runs the tour, whose frame is one step of
+    /// the game drawn and shown.
+    /// </summary>
+    static Dictionary<string, FrameCost> AtHome(Action<Player, GameWindow, Dictionary<string, FrameCost>, Action> tour)
     {
         Dictionary<string, FrameCost> frames = [];
         using var window = new GameWindow();
@@ -153,24 +138,7 @@ static class WindowProbes
             player.Launch();
             player.WaitForHome();
             player.WaitForMapToRest();
-            frames[Home] = Measure(Frame);
-            triangles[Home] = window.TrianglesDrawn;
-            ShowDigBox(player, frames, Frame);
-            triangles[DigBox] = window.TrianglesDrawn;
-            Resolve<IGameScreenManager>().ClosePopup<EventPopupController>();
-            player.Host.Advance(1);
-            ScrollSeasonPath(player, frames, work, Frame);
-            triangles[SeasonPath] = window.TrianglesDrawn;
-            Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
-            player.Host.Advance(1);
-            RaceAndRankings(player, frames, triangles, window, Frame);
-            ScrollWeekPath(player, frames, Frame);
-            triangles[WeekPath] = window.TrianglesDrawn;
-            Resolve<IGameScreenManager>().ClosePopup<SeasonalEventChallengeProgressController>();
-            player.Host.Advance(1);
-            LevelStand.Enter(player);
-            frames[Board] = Measure(Frame);
-            triangles[Board] = window.TrianglesDrawn;
+            tour(player, window, frames, Frame);
 
             void Frame()
             {
@@ -181,6 +149,29 @@ static class WindowProbes
         });
         return frames;
     }
+
+    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work) =>
+        AtHome((player, window, frames, frame) =>
+        {
+            frames[Home] = Measure(frame);
+            triangles[Home] = window.TrianglesDrawn;
+            ShowDigBox(player, frames, frame);
+            triangles[DigBox] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<EventPopupController>();
+            player.Host.Advance(1);
+            ScrollSeasonPath(player, frames, work, frame);
+            triangles[SeasonPath] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+            player.Host.Advance(1);
+            RaceAndRankings(player, frames, triangles, window, frame);
+            ScrollWeekPath(player, frames, frame);
+            triangles[WeekPath] = window.TrianglesDrawn;
+            Resolve<IGameScreenManager>().ClosePopup<SeasonalEventChallengeProgressController>();
+            player.Host.Advance(1);
+            LevelStand.Enter(player);
+            frames[Board] = Measure(frame);
+            triangles[Board] = window.TrianglesDrawn;
+        });
 
     /// <summary>The digging page over home, with the 3D box that stands in home's scene filmed into it.</summary>
     static void ShowDigBox(Player player, Dictionary<string, FrameCost> frames, Action frame)
