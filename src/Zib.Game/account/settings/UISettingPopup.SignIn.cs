@@ -49,19 +49,18 @@ public sealed partial class UISettingPopup
         () =>
         {
             if (isSelectedFacebook)
-            {
-                isSelectedFacebook = false;
-                UpdateSelectedButtonState();
-                Resolve<Net.UnLinkAccountApiHandler>().SendRaw((int)LoginSocialType.Facebook);
-            }
+                Unlink(LoginSocialType.Facebook, () => isSelectedFacebook = false);
             if (isSelectedAppleOrAndroid)
-            {
-                isSelectedAppleOrAndroid = false;
-                UpdateSelectedButtonState();
-                Resolve<Net.UnLinkAccountApiHandler>().SendRaw((int)LoginSocialType.Google);
-            }
+                Unlink(LoginSocialType.Google, () => isSelectedAppleOrAndroid = false);
         },
         OnClose: () => { }), keepOldModal: true);
+
+    void Unlink(LoginSocialType type, Action deselect)
+    {
+        deselect();
+        UpdateSelectedButtonState();
+        Resolve<Net.UnLinkAccountApiHandler>().SendRaw((int)type);
+    }
 
     public void UpdateStatusSocial(LoginSocialType type, bool hasConnected)
     {
