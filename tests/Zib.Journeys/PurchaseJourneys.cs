@@ -46,11 +46,13 @@ public sealed class PurchaseJourneys
     public void A_store_purchase_is_granted_and_counted_and_a_cancelled_one_fails() => Journey.Run(1, player =>
     {
         var outcomes = Outcomes();
+        var purchasesTracked = Vellicor.SDK.Properties.UserTotalPurchases;
         Buy(player, "Gold_3", answer: "Yes");
         Buy(player, "Gold_3", answer: "No");
 
         Assert.Equal(["bought Gold_3", "failed Gold_3"], outcomes);
         Assert.Equal((5100, 498), (player.Balance("Gold"), player.Balance("SpendPoint")));
+        Assert.Equal(purchasesTracked + 1, Vellicor.SDK.Properties.UserTotalPurchases);
         player.AssertBalancesMatchServer();
     });
 

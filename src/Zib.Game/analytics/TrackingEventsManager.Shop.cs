@@ -48,7 +48,8 @@ public sealed partial class TrackingEventsManager
             analyticServices.TrackItemPurchase(purchaseLocation, package, items, product);
     }
 
-    void OnItemIAP(string packageName, StoreProduct product)
+    /// <summary>The payment tells of each store purchase that the server has granted, as the store lets go of it.</summary>
+    public void OnItemIAP(string packageName, StoreProduct product)
     {
         if (!DefaultPaymentService.IsPreRegisterPackage(product.Id) && FindPackage(packageName) is { } package)
             analyticServices.TrackItemIAP(purchaseLocation, package, product);

@@ -5,7 +5,7 @@ using EventName = Korvane.Zib.Analytics.GameAnalyticEventName;
 
 namespace Korvane.Zib.Analytics;
 
-/// <summary>Turns the game's signals into analytics events and user properties.</summary>
+/// <summary>Turns the game's signals into analytics events and user properties. The payment tells it of each store purchase itself.</summary>
 public sealed partial class TrackingEventsManager : IDisposable
 {
     const int IntroStartedStep = 7;
@@ -30,7 +30,6 @@ public sealed partial class TrackingEventsManager : IDisposable
             Resolve<CharacterEquippedSignal>().Subscribe(OnCharacterEquipped),
             Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnItemPurchase),
             Resolve<ShopPurchaseSignal>().Subscribe(SetPurchaseLocation),
-            Resolve<ShopPurchaseConfirmedSignal>().Subscribe(OnItemIAP),
             Resolve<EpisodeOverviewSignal>().Subscribe(OnEpisodeOverview),
             Resolve<OnUpdateNewCollectionTrackingSignal>().Subscribe(OnCostumeGained),
             Resolve<OnWelcomeGiftClaimed>().Subscribe(OnWelcomeGiftClaimedHandler),

@@ -3,6 +3,7 @@ using Korvane.Platform.CorePayment;
 using Korvane.Platform.Data;
 using Korvane.Platform.Payment;
 using Korvane.Platform.Payment.PaymentSignal;
+using Korvane.Zib.Analytics;
 using Korvane.Zib.Services;
 
 namespace Korvane.Shop;
@@ -169,6 +170,6 @@ public sealed class DefaultPaymentService : IPaymentService
         if (IsDebug)
             ResourceItemUtilities.LoadFlatResourceItems(granted.Items).ForEach(item => Log.Info($"{item.GetName()}:::{item.GetAmount()}"));
         Resolve<OnPurchaseAnItemSucessSignal>().Dispatch(package, granted, product, grant.Answer!.Id, context);
-        Resolve<ShopPurchaseConfirmedSignal>().Dispatch(package, product);
+        ResolveExisting<TrackingEventsManager>()?.OnItemIAP(package, product);
     }
 }

@@ -15,6 +15,5 @@ public sealed class ShopLoadSignal : Signal;
 
 // The first value of each is the name of a shop package.
 public sealed class OnWelcomeGiftClaimed : Signal<string>;
-public sealed class ShopPurchaseConfirmedSignal : Signal<string, StoreProduct>;
 public sealed class ShopPurchaseSignal : Signal<string, bool, TransactionContext>;
 public sealed class ShopPurchaseSuccessSignal : Signal<string, IReadOnlyList<IResourceItem>, StoreProduct?>;

@@ -19,7 +19,7 @@ public sealed class UIPurchaseStarPassPopup : UIModal
     string packageName = "";
     UIPurchaseStarPassPopupData? popupData;
     bool isPurchasing;
-    readonly CompositeDisposable shopListeners = [];
+    OfferPurchase? purchase;
 
     public override void Populate(IScreenData? data)
     {
@@ -31,10 +31,8 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         priceLbl.Text = package is null ? "" : Resolve<IPaymentService>().GetProductMetadata(package.IapPackage)?.LocalizedPriceString ?? "";
         // A pass held to the end of its turn is not sold again: the purchase would add nothing.
         buyButton.Interactable = package is not null && popupData?.starPassEvent is { } sold && !StarPassSale.IsHeldToTheEnd(sold);
-        shopListeners.Add(Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnPurchaseSuccess));
-        shopListeners.Add(Resolve<ShopPurchaseFailSignal>().Subscribe(OnPurchaseFailed));
-        // A purchase that the shop refuses, as while its catalogue has not loaded, never fails: without this the input stayed held.
-        shopListeners.Add(Resolve<ShopPurchaseRefusedSignal>().Subscribe(OnPurchaseFailed));
+        // A purchase that the shop refuses, as while its catalogue has not loaded, never fails: the refusal also lets go of the input.
+        purchase = packageName == "" ? null : OfferPurchase.Listen(packageName, OnPurchaseSuccess, OnPurchaseFailed);
         isShowRaffle = popupData?.starPassEvent is { } pass && RaffleContext.CanShowRaffle(pass);
         raffle.SetActive(isShowRaffle);
     }
@@ -63,9 +61,9 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         base.OnDestroy();
     }
 
-    void OnPurchaseSuccess(string package, IReadOnlyList<IResourceItem> items, StoreProduct? product)
+    void OnPurchaseSuccess(IReadOnlyList<IResourceItem> items, StoreProduct? product)
     {
-        if (package != packageName || !isPurchasing)
+        if (!isPurchasing)
             return;
         Resolve<OnUpdateUISeasonPathSignal>().Dispatch(false);
         if (!isShowRaffle)
@@ -81,13 +79,17 @@ public sealed class UIPurchaseStarPassPopup : UIModal
             new UIRafflePopupData(IsOpenStarPass: false), _ => Resolve<BlockInputSignal>().Dispatch(false));
     }
 
-    void OnPurchaseFailed(string package)
+    void OnPurchaseFailed()
     {
-        if (package == packageName && isPurchasing)
+        if (isPurchasing)
             CloseMe();
     }
 
-    void StopListening() => shopListeners.Clear();
+    void StopListening()
+    {
+        purchase?.Dispose();
+        purchase = null;
+    }
 
     [Template(nameof(UIPurchaseStarPassPopup))]
     static SceneObject Build(UIPurchaseStarPassPopup popup)
