@@ -73,6 +73,43 @@ static class SeasonPathShots
         studio.Snap("premium-locked");
     }
 
+    /// <summary>The pass bought from the screen's badge: the premium track shows as owned, and a reached reward offers its claim.</summary>
+    [Shot("season-path-bought")]
+    static void Bought(Studio studio)
+    {
+        var player = Arrive(studio);
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        Dismiss(studio);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            Dismiss(studio);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        player.WaitUntil(() => Resolve<Korvane.Platform.Payment.IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press("SeasonPassBadge");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        var premium = pass.Milestones[0].Rewards.First(reward => reward.Data.Type == Blueprint.Proto.RewardCategoryType.RctPremium);
+        player.WaitUntil(() => premium.Claimable.CurrentValue, "the first premium reward to claim");
+        // Where the raffle runs, its popup comes over the screen first.
+        studio.Host.Advance(1);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup and not SeasonPathController)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+        studio.Host.Advance(2.5f);
+        studio.Snap("premium-owned");
+    }
+
     static Player Arrive(Studio studio)
     {
         studio.Player.Tables = ContentTables.Load();
