@@ -1,0 +1,3 @@
+namespace Korvane.Zib.Event;
+
+public sealed record SeasonalEventChallengeProgressData(SeasonalChallengeItem challengeItem, float costumeMultiplier) : IScreenData;
