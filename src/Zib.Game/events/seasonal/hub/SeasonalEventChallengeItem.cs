@@ -1,0 +1,159 @@
+using Korvane.Zib.SeasonPath;
+
+namespace Korvane.Zib.Event;
+
+public enum ChallengeViewType { Small = 0, Medium = 1, Big = 2 }
+
+/// <summary>One entry of the season in the Event tab: the opening, a week, or the star pass, drawn big, medium or small.</summary>
+public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
+{
+    internal Label eventNameLbl = null!;
+    internal Label descriptionLbl = null!;
+    internal Label timeLbl = null!;
+    internal Label timeDescriptionLbl = null!;
+    internal Label buttonLbl = null!;
+    internal ODLImage background = null!;
+    internal ODLImage costumeIcon = null!;
+    internal SceneObject collectedObject = null!;
+    internal SceneObject button = null!;
+    internal SceneObject timeObject = null!;
+    internal SceneObject grayout = null!;
+    internal UISeasonalTokenPanel seasonalTokenPanel = null!;
+    internal SceneObject tokenPanelObject = null!;
+
+    readonly CompositeDisposable disposables = [];
+    ISeasonalEventData season = null!;
+    SeasonalChallengeItem entry = null!;
+    ISeasonalChallengeEvent? challenge;
+    RbeEventType kind;
+    ChallengeViewType viewType;
+    bool isPopupLoaded;
+    bool isTicking;
+
+    public bool IsActiveWeek => viewType == ChallengeViewType.Big && kind == RbeEventType.RetWeekly;
+    public ChallengeViewType ViewType => viewType;
+
+    public void Bind(ISeasonalEventData season, SeasonalChallengeItem entry, ChallengeViewType viewType, ISeasonalChallengeEvent? challenge,
+        RbeEventType kind)
+    {
+        (this.season, this.entry, this.viewType, this.challenge, this.kind) = (season, entry, viewType, challenge, kind);
+        eventNameLbl.Text = Localize.GetText($"!!SEASONAL_EVENT_CHALLENGE_{entry.ChallengeId}".ToUpperInvariant()) ?? "";
+        descriptionLbl.Text = Localize.GetText($"!!SEASONAL_EVENT_COLLECT_DECS_{entry.ChallengeId}".ToUpperInvariant()) ?? "";
+        if (Resolve<CostumeCharacterDataManager>().GetDataById(entry.CostumeId) is { } costume)
+            costumeIcon.Load(costume.UnlockSpriteFull);
+        background.Load(entry.ChallengeBackground);
+        var isBig = viewType == ChallengeViewType.Big;
+        ((RectObject)Owner).SizeDelta = new Vector2(980, isBig ? 560 : viewType == ChallengeViewType.Medium ? 400 : 340);
+        button.SetActive(viewType != ChallengeViewType.Small);
+        buttonLbl.Text = Localize.GetText(viewType == ChallengeViewType.Medium ? "!!SEASON_PASS"
+            : kind == RbeEventType.RetOnBoarding ? "!!SEASON_PATH_CLAIM_BUTTON1_NAME" : "!!PLAY") ?? "";
+        tokenPanelObject.SetActive(isBig && kind != RbeEventType.RetOnBoarding);
+        // The star pass has no timer: its button takes the timer's place.
+        ((RectObject)button).AnchoredPosition = new Vector2(220, viewType == ChallengeViewType.Medium ? 75 : 160);
+        if (isBig)
+            seasonalTokenPanel.Populate(season, false);
+        var ended = challenge is { Ended: true };
+        grayout.SetActive(viewType == ChallengeViewType.Small && (ended || challenge?.CostumeClaimed.Value == true));
+        if (challenge != null)
+            disposables.Add(challenge.CostumeClaimed.Subscribe(claimed => collectedObject.SetActive(claimed)));
+        else
+            collectedObject.SetActive(Resolve<GameData>().ResourceData.GetCurrencyAmount(entry.CostumeId) > 0);
+        if (viewType == ChallengeViewType.Small && kind == RbeEventType.RetWeekly && challenge is { Available.Value: true })
+            Resolve<HasSeasonalWeekyEventAvailableSignal>().Dispatch(true);
+        timeObject.SetActive(kind != RbeEventType.RetStarPass);
+        if (kind != RbeEventType.RetStarPass)
+        {
+            isTicking = true;
+            TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+            EveryOneSecondMainThread();
+        }
+    }
+
+    public void EveryOneSecondMainThread()
+    {
+        if (challenge == null)
+            return;
+        if (challenge.Ended)
+        {
+            timeLbl.Text = Localize.GetText("!!SEASONAL_EVENT_CHALLENGE_END") ?? "";
+            timeDescriptionLbl.Owner.SetActive(false);
+            StopTicking();
+            return;
+        }
+        var available = challenge.Available.Value;
+        timeLbl.Text = available ? FormatNumberHelper.ConvertTimeToString(challenge.TimeToEnd)
+            : challenge.Started ? Localize.GetText("!!SEASONAL_EVENT_CHALLENGE_STARTED") ?? ""
+            : FormatNumberHelper.ConvertTimeToString(challenge.TimeToStart);
+        timeDescriptionLbl.Text = Localize.GetText(available ? "!!ENDS_IN" : "!!COMING_IN") ?? "";
+    }
+
+    void OnClickButton()
+    {
+        if (viewType == ChallengeViewType.Medium)
+        {
+            if (isPopupLoaded)
+                return;
+            isPopupLoaded = true;
+            Resolve<IGameScreenManager>().Show<SeasonPathController>(onPopupLoaded: _ => isPopupLoaded = false);
+            return;
+        }
+        if (kind != RbeEventType.RetOnBoarding)
+        {
+            if (challenge is { Ended: true })
+                Resolve<IGameScreenManager>().Show<UIPopupWarning>(new PopupConfirmData(Localize.GetText("!!NOTIFICATION")!,
+                    Localize.GetText("!!EVENT_END_TITLE")!, "", Localize.GetText("!!GOT_IT")!));
+            else
+                OpenWeeklyProgressionScreen();
+            return;
+        }
+        ClaimOpeningCostume().Forget();
+    }
+
+    /// <summary>A refused claim shows nothing and leaves the claim offered.</summary>
+    async Task ClaimOpeningCostume()
+    {
+        if (isPopupLoaded || challenge is not { CostumeMilestone: { } milestone })
+            return;
+        isPopupLoaded = true;
+        try
+        {
+            await challenge.ClaimCostume(false);
+        }
+        catch (Exception failure)
+        {
+            Log.Warning($"The opening costume was not claimed: {failure.Message}");
+            isPopupLoaded = false;
+            return;
+        }
+        Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
+            new PopupSeasonalEventCostumeData(entry.CostumeId, "Intro", UIPopupSeasonalEventCostumeVariant.EventCostume), _ =>
+            {
+                milestone.ClaimTime = ServerTime.CurrentTimestamp.Value;
+                isPopupLoaded = false;
+            });
+    }
+
+    public void OpenWeeklyProgressionScreen()
+    {
+        if (challenge is null or { Ended: true } || isPopupLoaded)
+            return;
+        isPopupLoaded = true;
+        Resolve<IGameScreenManager>().Show<SeasonalEventChallengeProgressController>(
+            new SeasonalEventChallengeProgressData(entry, season.CostumeMultiplier.Value), _ => isPopupLoaded = false, keepOldModal: true);
+    }
+
+    void StopTicking()
+    {
+        if (isTicking)
+            TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        isTicking = false;
+    }
+
+    public void Dispose()
+    {
+        disposables.Clear();
+        StopTicking();
+    }
+
+    protected override void OnDestroy() => Dispose();
+}

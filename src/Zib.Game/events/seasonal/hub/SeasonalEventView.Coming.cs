@@ -1,0 +1,42 @@
+namespace Korvane.Zib.Event;
+
+public sealed partial class SeasonalEventView
+{
+    /// <summary>Until a season opens to the player, the page says what it waits for: wins, or the season's start.</summary>
+    void ShowWhenItOpens()
+    {
+        if (!comingObject.IsActive)
+            return;
+        var (text, wins) = WhenItOpens(Resolve<GameData>().EventData);
+        comingText.Text = text;
+        comingProgress.Owner.SetActive(wins is not null);
+        if (wins is not var (won, needed))
+            return;
+        comingProgress.SetWithoutNotify(Math.Clamp((float)won / needed, 0, 1));
+        comingProgressLabel.Text = $"{StoredText.Of(Math.Min(won, needed))}/{StoredText.Of(needed)}";
+    }
+
+    static (string Text, (int Won, int Needed)? Wins) WhenItOpens(EventData events)
+    {
+        var season = events.CurrentSeasonalEvent.Value;
+        var opening = season?.OnBoardEvent;
+        if (opening is { Ended: false } && !opening.CheckEntryRule())
+        {
+            var needed = opening.StaticData.Entry.OfType<EntryRuleWinLevelCount>().Select(rule => int.TryParse(rule.Value, out var wins) ? wins : 0)
+                .DefaultIfEmpty(0).Max();
+            var won = Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT);
+            return needed > won
+                ? (Localize.Format(needed - won == 1 ? "!!EVENT_TAB_OPENS_AFTER_WIN" : "!!EVENT_TAB_OPENS_AFTER_WINS", StoredText.Of(needed - won)),
+                    (won, needed))
+                : (opening.EntryRuleDetail, null);
+        }
+        if (opening is { Started: false })
+            return (Localize.Format("!!EVENT_TAB_OPENS_IN", Countdown(opening.TimeToStart)), null);
+        if (events.GetNextSeasonalPassEvent() is { } next && next != opening)
+            return (Localize.Format("!!EVENT_TAB_OPENS_IN", Countdown(next.TimeToStart)), null);
+        return (Localize.GetText("!!EVENT_TAB_SOON") ?? "", null);
+
+        static string Countdown(TimeSpan left) =>
+            FormatNumberHelper.ConvertTimeToString(left, useColons: false, space: true, upper: false, twoValues: true);
+    }
+}
