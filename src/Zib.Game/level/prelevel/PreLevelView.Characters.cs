@@ -63,14 +63,19 @@ public partial class PreLevelView
         }
         var month = state == CollectionEventState.Active ? CostumeCollectionManager.EventOf(collection.UnlockRequire) : null;
         var data = new CostumeCollectionPopupData(new(costume, state) { EventMonth = month }, collection.Banner);
-        isOpeningSkillInfoPopup = true;
         if (Resources.GetCharacterActiveState(currentCharacter))
-            Show<UICostumeCollectionUnlockView>();
+            ShowSkillInfoPopup<UICostumeCollectionUnlockView>(data);
         else
-            Show<UICostumeCollectionLockView>();
+            ShowSkillInfoPopup<UICostumeCollectionLockView>(data);
+    }
 
-        void Show<T>() where T : UIModal =>
-            Resolve<IGameScreenManager>().Show<T>(data, _ => isOpeningSkillInfoPopup = false, keepOldModal: true);
+    /// <summary>Opens the popup of a skill over the page; a second press while it loads opens nothing.</summary>
+    protected void ShowSkillInfoPopup<T>(IScreenData data) where T : UIModal
+    {
+        if (isOpeningSkillInfoPopup)
+            return;
+        isOpeningSkillInfoPopup = true;
+        Resolve<IGameScreenManager>().Show<T>(data, _ => isOpeningSkillInfoPopup = false, keepOldModal: true);
     }
 
     /// <summary>False when the character in front is locked: the carousel then turns back to one that is not.</summary>
