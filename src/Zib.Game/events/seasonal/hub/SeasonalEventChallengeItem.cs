@@ -33,6 +33,7 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
     public bool IsActiveWeek => viewType == ChallengeViewType.Big && kind == RbeEventType.RetWeekly;
     public ChallengeViewType ViewType => viewType;
 
+    /// <summary>Fills the entry once: the list makes its entries anew each time it is built.</summary>
     public void Bind(ISeasonalEventData season, SeasonalChallengeItem entry, ChallengeViewType viewType, ISeasonalChallengeEvent? challenge,
         RbeEventType kind)
     {
@@ -42,31 +43,46 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
         if (Resolve<CostumeCharacterDataManager>().GetDataById(entry.CostumeId) is { } costume)
             costumeIcon.Load(costume.UnlockSpriteFull);
         background.Load(entry.ChallengeBackground);
-        var isBig = viewType == ChallengeViewType.Big;
-        ((RectObject)Owner).SizeDelta = new Vector2(980, isBig ? 560 : viewType == ChallengeViewType.Medium ? 400 : 340);
+        var height = viewType switch { ChallengeViewType.Big => 560, ChallengeViewType.Medium => 400, _ => 340 };
+        ((RectObject)Owner).SizeDelta = new Vector2(980, height);
         button.SetActive(viewType != ChallengeViewType.Small);
-        buttonLbl.Text = Localize.GetText(viewType == ChallengeViewType.Medium ? "!!SEASON_PASS"
-            : kind == RbeEventType.RetOnBoarding ? "!!SEASON_PATH_CLAIM_BUTTON1_NAME" : "!!PLAY") ?? "";
-        tokenPanelObject.SetActive(isBig && kind != RbeEventType.RetOnBoarding);
-        // The star pass has no timer: its button takes the timer's place.
-        ((RectObject)button).AnchoredPosition = new Vector2(220, viewType == ChallengeViewType.Medium ? 75 : 160);
-        if (isBig)
-            seasonalTokenPanel.Populate(season, false);
-        var ended = challenge is { Ended: true };
-        grayout.SetActive(viewType == ChallengeViewType.Small && (ended || challenge?.CostumeClaimed.Value == true));
-        if (challenge != null)
-            disposables.Add(challenge.CostumeClaimed.Subscribe(claimed => collectedObject.SetActive(claimed)));
+        if (challenge is null)
+            ShowStarPass();
         else
-            collectedObject.SetActive(Resolve<GameData>().ResourceData.GetCurrencyAmount(entry.CostumeId) > 0);
-        if (viewType == ChallengeViewType.Small && kind == RbeEventType.RetWeekly && challenge is { Available.Value: true })
-            Resolve<HasSeasonalWeekyEventAvailableSignal>().Dispatch(true);
-        timeObject.SetActive(kind != RbeEventType.RetStarPass);
-        if (kind != RbeEventType.RetStarPass)
+            ShowChallenge(challenge);
+    }
+
+    /// <summary>The star pass has no timer: its button takes the timer's place. Its costume is collected once the player owns it.</summary>
+    void ShowStarPass()
+    {
+        buttonLbl.Text = Localize.GetText("!!SEASON_PASS") ?? "";
+        ((RectObject)button).AnchoredPosition = new Vector2(220, 75);
+        collectedObject.SetActive(Resolve<GameData>().ResourceData.GetCurrencyAmount(entry.CostumeId) > 0);
+        timeObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The opening or a week. Big, it is the one to play now, with its button and, for a week, the token panel; small, it has no button,
+    /// and it is greyed once it has ended or its costume is claimed. Both count down, and show the costume collected once claimed.
+    /// </summary>
+    void ShowChallenge(ISeasonalChallengeEvent challenge)
+    {
+        buttonLbl.Text = Localize.GetText(kind == RbeEventType.RetOnBoarding ? "!!SEASON_PATH_CLAIM_BUTTON1_NAME" : "!!PLAY") ?? "";
+        ((RectObject)button).AnchoredPosition = new Vector2(220, 160);
+        if (viewType == ChallengeViewType.Big)
         {
-            isTicking = true;
-            TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
-            EveryOneSecondMainThread();
+            tokenPanelObject.SetActive(kind != RbeEventType.RetOnBoarding);
+            seasonalTokenPanel.Populate(season, false);
         }
+        else
+            grayout.SetActive(challenge.Ended || challenge.CostumeClaimed.Value);
+        disposables.Add(challenge.CostumeClaimed.Subscribe(claimed => collectedObject.SetActive(claimed)));
+        if (viewType == ChallengeViewType.Small && kind == RbeEventType.RetWeekly && challenge.Available.Value)
+            Resolve<HasSeasonalWeekyEventAvailableSignal>().Dispatch(true);
+        timeObject.SetActive(true);
+        isTicking = true;
+        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        EveryOneSecondMainThread();
     }
 
     public void EveryOneSecondMainThread()
