@@ -124,6 +124,25 @@ public sealed class SeasonalJourneys
     }, AtTheTwelfthWin);
 
     [Fact]
+    public void The_skill_button_of_a_seasonal_page_shows_the_costumes_skills_at_each_press() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.WaitFor("SeasonalPreLevelView/Play");
+        for (var press = 1; press <= 2; press++)
+        {
+            player.Press("SeasonalPreLevelView/SkillInfo");
+            player.WaitFor("UISeasonalEventCostumeCollectionPopup/Close");
+            Assert.Equal("SKILLS", player.Read("UISeasonalEventCostumeCollectionPopup/Title"));
+            player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+            player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+        }
+        Assert.True(player.CanPress("SeasonalPreLevelView/Play"), "The costume's popup left the page covered.");
+    }, AtTheTwelfthWin);
+
+    [Fact]
     public void A_booster_bought_in_a_seasonal_level_is_bought_in_the_level() => Journey.Run(1, player =>
     {
         Arrive(player);
