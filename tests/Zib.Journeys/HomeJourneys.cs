@@ -297,9 +297,9 @@ public sealed class HomeJourneys
 
     sealed class Widget(List<string> heard) : UIEventWidgetBase, IHomeWidgetLeft
     {
-        public void ShowWidgetByAnimator() => heard.Add($"show {Owner.Name}");
+        public override void ShowWidgetByAnimator() => heard.Add($"show {Owner.Name}");
 
-        public void HideWidgetByAnimator() => heard.Add($"hide {Owner.Name}");
+        public override void HideWidgetByAnimator() => heard.Add($"hide {Owner.Name}");
 
         public override void PlayIdleAnim() => heard.Add($"idle {Owner.Name}");
     }

@@ -1,6 +1,9 @@
 namespace Korvane.Zib.Home;
 
-/// <summary>The base of the widgets in the two columns. Each adds a group's tag, and how it shows and hides.</summary>
+/// <summary>
+/// The base of the widgets in the two columns. Each adds a group's tag; it slides in and out by its triggers "Show" and "Hide",
+/// and while it is out it neither stirs nor answers a press with its release.
+/// </summary>
 public class UIEventWidgetBase : Behaviour, IPressable
 {
     public const string HOLD_ANIM = "Hold";
@@ -25,6 +28,18 @@ public class UIEventWidgetBase : Behaviour, IPressable
         buttonScale?.Enabled = isActive;
         if (!isActive)
             Owner.MoveToFront();
+    }
+
+    public virtual void ShowWidgetByAnimator()
+    {
+        isHiding = false;
+        animator.SetTrigger("Show");
+    }
+
+    public virtual void HideWidgetByAnimator()
+    {
+        isHiding = true;
+        animator.SetTrigger("Hide");
     }
 
     public virtual void PlayIdleAnim()

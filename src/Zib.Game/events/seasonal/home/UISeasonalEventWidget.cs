@@ -20,22 +20,10 @@ public sealed class UISeasonalEventWidget : UIEventWidgetBase, IHomeWidgetRight
 
     public string TimeText => timeLbl.Text;
 
-    public void ShowWidgetByAnimator()
-    {
-        animator.SetTrigger("Show");
-        isHiding = false;
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
     public override void PlayIdleAnim()
     {
-        if (seasonalEvent != null && !isHiding)
-            animator.SetTrigger("Idle");
+        if (seasonalEvent != null)
+            base.PlayIdleAnim();
     }
 
     protected override void OnEnable()

@@ -30,9 +30,10 @@ public sealed class UISeasonPathWidgetView : UIEventWidgetBase, IHomeWidgetLeft
     public UISeasonPathWidgetNotificationView NotiView => notiView;
     public Label Timer => timer;
 
-    public void ShowWidgetByAnimator() => animator.SetTrigger("Show");
+    // Only the slide, without the hiding flag: out of sight it stirs and answers a press as in sight.
+    public override void ShowWidgetByAnimator() => animator.SetTrigger("Show");
 
-    public void HideWidgetByAnimator() => animator.SetTrigger("Hide");
+    public override void HideWidgetByAnimator() => animator.SetTrigger("Hide");
 
     public override void PlayIdleAnim() => animator.SetTrigger("Idle");
 

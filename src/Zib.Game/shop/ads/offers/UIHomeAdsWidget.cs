@@ -21,9 +21,10 @@ public sealed class UIHomeAdsWidget : UIEventWidgetBase, IHomeWidgetLeft
 
     public void OnClickHomeAdsWidget() => Resolve<IGameScreenManager>().Show<UIHomeAdsPopup>(new UIHomeAdsPopupData(adsMiscParams, this));
 
-    public void ShowWidgetByAnimator() => animator.SetTrigger("Show");
+    // Only the slide, without the hiding flag: out of sight it stirs as in sight.
+    public override void ShowWidgetByAnimator() => animator.SetTrigger("Show");
 
-    public void HideWidgetByAnimator() => animator.SetTrigger("Hide");
+    public override void HideWidgetByAnimator() => animator.SetTrigger("Hide");
 
     internal static RectObject Build(UIHomeAdsWidget widget) =>
         Box("AdsWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickHomeAdsWidget),

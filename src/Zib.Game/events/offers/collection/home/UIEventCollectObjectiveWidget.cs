@@ -163,24 +163,6 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         txtTime.Text = Localize.GetText("!!EVENT_COMPLETED") ?? "";
     }
 
-    public void ShowWidgetByAnimator()
-    {
-        isHiding = false;
-        animator.SetTrigger("Show");
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
-    public override void PlayIdleAnim()
-    {
-        if (!isHiding)
-            animator.SetTrigger("Idle");
-    }
-
     public void UpdateUIBeforeClaim() => animator.SetTrigger("AppearBadge");
 
     public void UpdateUIAfterClaim() => UpdateBadge(--claimableTaskCount);

@@ -134,18 +134,6 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
             Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL));
     }
 
-    public void ShowWidgetByAnimator()
-    {
-        isHiding = false;
-        animator.SetTrigger("Show");
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
     protected override void OnDestroy()
     {
         TimerManager.EveryOneSecondMainThread -= UpdateTime;

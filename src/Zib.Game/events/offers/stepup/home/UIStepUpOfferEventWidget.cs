@@ -14,18 +14,6 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
     IStepUpOfferEvent? stepUpOfferEvent;
     bool isPopupLoaded;
 
-    public void ShowWidgetByAnimator()
-    {
-        isHiding = false;
-        animator.SetTrigger("Show");
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
     public override void PlayIdleAnim()
     {
         if (stepUpOfferEvent is not null)

@@ -31,18 +31,6 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
 
     static IClientData ClientData => Resolve<GameData>().ClientData;
 
-    public void ShowWidgetByAnimator()
-    {
-        isHiding = false;
-        animator.SetTrigger("Show");
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
     public override void PlayIdleAnim() { }
 
     public override void OnClaimAnimationCompleted() { }

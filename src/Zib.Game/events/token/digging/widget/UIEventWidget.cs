@@ -16,24 +16,6 @@ public sealed partial class UIEventWidget : UIEventWidgetBase, IHomeWidgetRight
 
     public override bool ShouldShow => collectingTokenEvent?.Available.Value == true;
 
-    public void ShowWidgetByAnimator()
-    {
-        animator.SetTrigger("Show");
-        isHiding = false;
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
-    public override void PlayIdleAnim()
-    {
-        if (!isHiding)
-            animator.SetTrigger("Idle");
-    }
-
     public void Populate()
     {
         if (collectingTokenEvent == null)

@@ -28,18 +28,6 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
 
     CompetitiveEvent? Race => leaderboardEvent as CompetitiveEvent;
 
-    public void ShowWidgetByAnimator()
-    {
-        animator.SetTrigger("Show");
-        isHiding = false;
-    }
-
-    public void HideWidgetByAnimator()
-    {
-        isHiding = true;
-        animator.SetTrigger("Hide");
-    }
-
     public void UpdateUIState(bool isLock, bool playUnlockAnim)
     {
         if (playUnlockAnim)
