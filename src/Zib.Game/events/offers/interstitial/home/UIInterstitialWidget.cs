@@ -1,0 +1,56 @@
+namespace Korvane.Zib.Offers;
+
+/// <summary>A shown offer's place in home's left column, with its time; a tap opens its popup again.</summary>
+public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
+{
+    internal Label txtTime = null!, txtTag = null!;
+    internal ODLImage widgetIcon = null!;
+    IInterstitialPopup? interstitialPopupData;
+
+    public IInterstitialPopup? Offer => interstitialPopupData;
+
+    public void Populate(IInterstitialPopup offer)
+    {
+        interstitialPopupData = offer;
+        Owner.Name = "Interstitial_" + offer.BlueprintData.Id;
+        UpdateTime();
+        if (offer.BlueprintData.WidgetIcon != "")
+            widgetIcon.Replace(offer.BlueprintData.WidgetIcon);
+        TimerManager.EveryOneSecondMainThread -= UpdateTime;
+        TimerManager.EveryOneSecondMainThread += UpdateTime;
+    }
+
+    public void OnClickInterstitialWidget()
+    {
+        if (interstitialPopupData is { } offer)
+            Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL));
+    }
+
+    protected override void OnDestroy()
+    {
+        TimerManager.EveryOneSecondMainThread -= UpdateTime;
+        base.OnDestroy();
+    }
+
+    void UpdateTime()
+    {
+        if (interstitialPopupData is not { } offer)
+            return;
+        var left = offer.TimeToEnd;
+        container.SetActive(left > TimeSpan.Zero);
+        txtTime.Text = FormatNumberHelper.ToTimeString(left, useColons: false, space: true);
+    }
+
+    static readonly AnimatorGraph Graph = GraphFor(side: -1);
+
+    [Template(nameof(UIInterstitialWidget))]
+    internal static RectObject Build(UIInterstitialWidget widget) =>
+        Box("InterstitialWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickInterstitialWidget),
+            widget.container = Box("Container",
+                Picture("Plate", Kit.Art("round", Tone.Gold)).Sized(180).Pinned(Anchor.Center, 0, 30),
+                Kit.Icon(Icons.Gift, 120).Pinned(Anchor.Center, 0, 34),
+                Kit.Downloaded("Icon", out widget.widgetIcon).Sized(150).Pinned(Anchor.Center, 0, 34),
+                Kit.Tag("Tag", "!!INTERSTITIAL_TAG", Tone.Pink).Sized(170, 60).Pinned(Anchor.Top, 0, -8).Part("Label", out widget.txtTag),
+                Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Bottom, 0, 16).Part("Time", out widget.txtTime)).Stretch())
+        .Sized(210, 230);
+}
