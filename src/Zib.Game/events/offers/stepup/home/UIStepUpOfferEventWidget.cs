@@ -59,7 +59,7 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
         }
         if (!Resolve<GameData>().ClientData.HasData(EVENT_STEP_UP_OFFER))
             UpdateBadge();
-        timeLbl.Text = FormatNumberHelper.ConvertTimeToString(TimeSpan.FromSeconds(offer.TimeToEnd), useColons: false, space: true, upper: true, twoValues: true);
+        timeLbl.Text = FormatNumberHelper.ConvertTimeToString(TimeSpan.FromSeconds(offer.TimeToEnd));
     }
 
     static readonly AnimatorGraph Graph = GraphFor(side: -1);

@@ -267,6 +267,6 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             return;
         timeLbl.Text = isLock || !streak.IsFirstTimeUnlockEvent()
             ? Localize.GetText("!!JOIN")
-            : FormatNumberHelper.ConvertTimeToString(streak.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true);
+            : FormatNumberHelper.ConvertTimeToString(streak.TimeToEnd);
     }
 }

@@ -44,7 +44,7 @@ public sealed partial class UIEventWidget : UIEventWidgetBase, IHomeWidgetRight
             txtTokenBadge.Owner.SetActive(false);
         txtTime.Text = collectingTokenEvent.Chest is { Claimed.Value: true }
             ? Localize.GetText("!!EVENT_COMPLETED")
-            : FormatNumberHelper.ConvertTimeToString(collectingTokenEvent.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true);
+            : FormatNumberHelper.ConvertTimeToString(collectingTokenEvent.TimeToEnd);
     }
 
     public void UpdateBadge(int value)

@@ -59,7 +59,7 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
             return;
         txtTime.Text = !race.IsJoined() || playLockAnim || playUnlockAnim ? joinStr
             : competitive.Available.Value
-                ? FormatNumberHelper.ConvertTimeToString(competitive.TimeToEnd, useColons: false, space: true, upper: true, twoValues: true)
+                ? FormatNumberHelper.ConvertTimeToString(competitive.TimeToEnd)
             : race.TimeReadyToClaim > TimeSpan.Zero ? calculatingStr
             : competitive.ClaimTime > 0 ? endedStr
             : claimStr;
