@@ -1,0 +1,126 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>The digs: one hole for a token, with the detector's show, and the free digging of every hole left once the chest is claimed.</summary>
+public sealed partial class EventPresenter
+{
+    const float DigSpacing = 0.05f;
+
+    async Task OnTapHole(UIHoleView holeView, HoleModel holeModel)
+    {
+        CancelGlow();
+        if (tokenEvent == null || isShowReward || holeModel.IsDug.Value)
+            return;
+        if (tokenEvent.Ended)
+        {
+            Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.Token), keepOldModal: true);
+            return;
+        }
+        BlockInput(true);
+        try
+        {
+            if (!tokenEvent.CanDig.CurrentValue)
+            {
+                holeView.ShowToolTip();
+                return;
+            }
+            isShowReward = true;
+            var claim = model.Dig(holeModel.SlotIndex);
+            try
+            {
+                holeView.UpdateParent(view.HoleRoot, 0).Forget();
+                holeView.PlayTapAim().Forget();
+                await Delay.Seconds(0.5f, view.Lifetime);
+                await Task.WhenAll(view.PlayEventTokenActive(), view.PlayEventTokenMove(),
+                    view.MoveDetectorToTarget(holeView.DigTrans, MOVE_SHOVEL_DURATION));
+                var items = await claim;
+                if (items is not [var found, ..])
+                {
+                    holeModel.SetState(false);
+                    return;
+                }
+                await holeView.DigHole();
+                holeModel.SetState(true);
+                holeView.Reward = found;
+            }
+            finally
+            {
+                holeView.UpdateParent(holeView.OriginalParent ?? holeView.Owner.Parent!, 0).Forget();
+            }
+            await ShowRewards([holeView], isDugAlready: true);
+        }
+        catch (OperationCanceledException) when (view.Lifetime.IsCancellationRequested)
+        {
+            // The page went before the dig's show was over, as when the game restarts: what the server dug comes with its answer.
+            holeModel.SetState(false);
+        }
+        catch (Exception failure)
+        {
+            Log.Error($" Dig error  {failure}");
+            holeModel.SetState(false);
+        }
+        finally
+        {
+            // A refused dig has no reward to take the dimmer away.
+            if (view.IsAlive() && !holeModel.IsDug.Value)
+                view.OnShowDimSignalHandler(false);
+            isShowReward = false;
+            UpdateStatus();
+            ShowHoleGlow().Forget();
+            BlockInput(false);
+        }
+    }
+
+    /// <summary>Digs every closed slot for free. A slot whose claim was refused stays closed, and can be dug on the next visit.</summary>
+    public async Task DigRemainingHoles()
+    {
+        // The page went while its rewards flew, as when the game restarts in place: what it would dig waits for the next visit,
+        // rather than reach the next session's server before that has its tables.
+        if (!view.IsAlive() || isDisposed)
+            return;
+        var pairs = GetAvailableHoles();
+        if (pairs.Count > 0 && tokenEvent != null)
+        {
+            var items = await model.DigHoles([.. pairs.Select(pair => pair.Model.SlotIndex)]);
+            // Granted while the page went: the rewards are the player's, and there is no page left to show them on.
+            if (!view.IsAlive() || isDisposed)
+                return;
+            var dug = pairs.Where(pair => tokenEvent.Holes.Any(hole => hole.SlotIndex == pair.Model.SlotIndex)).ToList();
+            foreach (var (i, (holeModel, holeView)) in dug.Index())
+            {
+                holeView.Reward = items.ElementAtOrDefault(i);
+                holeModel.SetState(true);
+            }
+            await ShowRewards([.. dug.Select(pair => pair.View)], isDugAlready: false);
+        }
+        if (!view.IsAlive() || isDisposed)
+            return;
+        if (HasAvailableHole())
+            view.ShowStatus(Localize.GetText("!!DIG_TRY_AGAIN"));
+        else
+            ShowComplete();
+    }
+
+    /// <summary>
+    /// Shows what a run of holes held, one after another. The header comes over the page for the first reward that flies home, and
+    /// goes, with the close button and the top bar back, after the last hole, whatever that one held.
+    /// </summary>
+    async Task ShowRewards(IReadOnlyList<UIHoleView> holes, bool isDugAlready)
+    {
+        var framing = new HoleRewardFraming();
+        List<Task> shown = [];
+        try
+        {
+            foreach (var (i, hole) in holes.Index())
+            {
+                shown.Add(isDugAlready ? hole.ShowReward(model, framing) : Task.WhenAll(hole.DigHole(), hole.ShowReward(model, framing)));
+                if (i < holes.Count - 1)
+                    await Delay.Seconds(DigSpacing);
+            }
+            await Task.WhenAll(shown);
+        }
+        finally
+        {
+            await framing.LowerAsync();
+        }
+    }
+}

@@ -1,0 +1,71 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>The token counter gives a battery, which charges the detector that flies to the hole being dug.</summary>
+public sealed partial class UIEventView
+{
+    /// <summary>The token counter gives one token.</summary>
+    public Task PlayEventTokenActive() => Play(tokenActiveAnimator, StateTokenActive, 0);
+
+    /// <summary>A battery leaves the counter and charges the detector, which then works over the hole; the page dims.</summary>
+    public async Task PlayEventTokenMove()
+    {
+        await Delay.Seconds(0.1f, Lifetime);
+        tokenPosition = tokenMoveRoot.Position;
+        EnableEventTokenMoveRoot(true);
+        try
+        {
+            await tokenMoveAnimator.PlayOneShotAsync(StateBatteryActive, 1);
+        }
+        finally
+        {
+            EnableEventTokenMoveRoot(false);
+        }
+        detectorPosition = detector.Position;
+        EnableDetectorMoveRoot(true);
+        DetectorAtWork().Forget();
+        await Delay.Seconds(0.4f, Lifetime);
+        dim.SetActive(true);
+
+        async Task DetectorAtWork()
+        {
+            try
+            {
+                await detectorAnimator.PlayOneShotAsync(StateDetectorActive, 1);
+            }
+            finally
+            {
+                if (this.IsAlive())
+                    EnableDetectorMoveRoot(false);
+            }
+        }
+    }
+
+    /// <summary>After a lead-in, the detector flies to the hole and hovers there a moment.</summary>
+    public async Task MoveDetectorToTarget(SceneObject target, float duration)
+    {
+        await Delay.Seconds(DELAY_MOVE_SHOVEL, Lifetime);
+        await detector.MoveTo(target.Position, duration);
+        await Delay.Seconds(0.8f, Lifetime);
+    }
+
+    /// <summary>Turning it off puts the battery back on the counter first.</summary>
+    public void EnableEventTokenMoveRoot(bool isEnable)
+    {
+        if (!isEnable)
+            tokenMoveRoot.Position = tokenPosition;
+        tokenMoveRoot.SetActive(isEnable);
+    }
+
+    /// <summary>Turning it off puts the detector back where it waits first.</summary>
+    public void EnableDetectorMoveRoot(bool isEnable)
+    {
+        if (!isEnable)
+        {
+            Tween.KillAll(detector);
+            detector.Position = detectorPosition;
+        }
+        detector.SetActive(isEnable);
+    }
+
+    public bool IsDetectorActive => detector.IsActive;
+}
