@@ -1,27 +1,6 @@
 using Korvane.Model;
 namespace Korvane.Zib.Event;
 
-public enum SuperStreakRewardState { Lock, Claim, Claimed }
-
-public interface ISuperStreakMilestoneView : IView
-{
-    Button ClaimButton { get; }
-    Label LockText { get; }
-    Label BestScoreText { get; }
-    Label MilestoneText { get; }
-    UISuperStreakRow SuperStreakRow { get; }
-    CanvasGroup CanvasGroup { get; }
-    SceneObject ClaimedObj { get; }
-    SceneObject Dim { get; }
-    SceneObject LockObj { get; }
-    SceneObject Highlight { get; }
-    Animator Animator { get; }
-    Animator BestScoreAnimator { get; }
-    RectObject BestScoreContainer { get; }
-    SuperstreakSliderCalculate SliderCalculate { get; }
-    event Action OnClickClaim;
-}
-
 /// <summary>
 /// One milestone's row: whether it is locked, to claim or claimed, its part of the two bars and the best streak's marker, and the
 /// claim through the server. A refused claim puts the row back as it was and says so; the rewards show once they are granted.
@@ -206,89 +185,4 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
             Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
     }
-}
-
-/// <summary>A milestone's cell: its number, rewards, lock, claim button and its part of the track.</summary>
-public sealed class SuperStreakMilestoneView : ComponentView, ISuperStreakMilestoneView
-{
-    internal Button claimButton = null!;
-    internal SuperstreakSliderCalculate sliderCalculate = null!;
-    internal SceneObject claimedObj = null!, lockObj = null!, dim = null!, highlight = null!;
-    internal UISuperStreakRow superStreakRow = null!;
-    internal Label lockText = null!, bestScoreText = null!, milestoneText = null!;
-    internal CanvasGroup canvasGroup = null!;
-    internal Animator animator = null!, bestScoreAnimator = null!;
-    internal RectObject bestScoreContainer = null!;
-
-    public event Action? OnClickClaim;
-
-    public Button ClaimButton => claimButton;
-    public Label LockText => lockText;
-    public Label BestScoreText => bestScoreText;
-    public Label MilestoneText => milestoneText;
-    public UISuperStreakRow SuperStreakRow => superStreakRow;
-    public CanvasGroup CanvasGroup => canvasGroup;
-    public SceneObject ClaimedObj => claimedObj;
-    public SceneObject Dim => dim;
-    public SceneObject LockObj => lockObj;
-    public SceneObject Highlight => highlight;
-    public Animator Animator => animator;
-    public Animator BestScoreAnimator => bestScoreAnimator;
-    public RectObject BestScoreContainer => bestScoreContainer;
-    public SuperstreakSliderCalculate SliderCalculate => sliderCalculate;
-
-    event Action ISuperStreakMilestoneView.OnClickClaim { add => OnClickClaim += value; remove => OnClickClaim -= value; }
-
-    public void OnButtonClaimClicked() => OnClickClaim?.Invoke();
-
-    public IEnumerator<Wait> BestScoreActive(bool isActive, float duration)
-    {
-        bestScoreContainer.SetActive(false);
-        if (!isActive)
-            yield break;
-        yield return Wait.Seconds(duration);
-        bestScoreContainer.SetActive(true);
-        bestScoreAnimator.SetTrigger("Active");
-    }
-
-    public void ActiveVfx() => superStreakRow.ActiveVfx(true);
-
-    public void DisableLockView() => lockObj.SetActive(false);
-
-    public void ActiveClaimButtonObj()
-    {
-        claimButton.Owner.SetActive(true);
-        highlight.SetActive(true);
-    }
-}
-
-/// <summary>A milestone's rewards, side by side.</summary>
-public sealed class UISuperStreakRow : Behaviour
-{
-    public const float CONTAINER_DEFAULT_WIGHT = 818;
-    public const float CONTAINER_2_ROW_WIGHT = 660;
-
-    internal readonly List<UIRewardCurrencyView> rewards = [];
-    internal RectObject rectTranform = null!;
-
-    public void Populate(IReadOnlyList<Cost> rewardList)
-    {
-        rectTranform.Width = rewardList.Count < 3 ? CONTAINER_2_ROW_WIGHT : CONTAINER_DEFAULT_WIGHT;
-        foreach (var cell in rewards)
-            cell.Owner.SetActive(false);
-        SetupDataForItemInRow(rewardList);
-    }
-
-    public void SetupDataForItemInRow(IReadOnlyList<Cost> rewardList)
-    {
-        foreach (var (index, reward) in rewardList.Take(rewards.Count).Index())
-        {
-            rewards[index].Owner.SetActive(true);
-            rewards[index].Populate(reward.Name, reward.Value, Localize.GetText("!!AMOUNT_X"));
-        }
-    }
-
-    public void ActiveVfx(bool isActive) => rewards.ForEach(cell => cell.ActiveVfx(isActive));
-
-    public void ActiveVfxExplosion() => rewards.ForEach(cell => cell.ActiveVfxExplosion());
 }
