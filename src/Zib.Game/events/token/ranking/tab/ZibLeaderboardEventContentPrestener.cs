@@ -1,46 +1,14 @@
-using System.Globalization;
 using Korvane.Platform.NetworkManager;
 using Korvane.Platform.Social;
 using Korvane.Zib.Analytics;
 
 namespace Korvane.Zib.ZibLeaderboard;
 
-/// <summary>One row of a home list.</summary>
-public sealed class ZibLeaderboardPlayerModel
-{
-    public ZibLeaderboardPlayerModel(int rank, string id, string playerName, string avatar, int score, int level, int star, Template template,
-        string rankIconName, bool isOwned, string avatarUrl)
-    {
-        (Rank, ID, PlayerName, Avatar, Score, Level, Star, Template, IsOwned, AvatarUrl) =
-            (rank, id, playerName, avatar, score, level, star, template, isOwned, avatarUrl);
-        RankIconName = string.Format(CultureInfo.InvariantCulture, "Icn_Rank_{0}", Math.Min(rank, 4));
-    }
-
-    public string ID { get; set; }
-    public bool IsOwned { get; set; }
-    public int Rank { get; set; }
-    public string RankIconName { get; set; }
-    public Template Template { get; }
-    public string PlayerName { get; }
-    public string Avatar { get; }
-    public int Score { get; }
-    public int Level { get; }
-    public int Star { get; }
-    public string AvatarUrl { get; }
-}
-
-public interface IZibLeaderboardEventContentView : IView
-{
-    RecyclingList ScrollList { get; }
-    LeaderboardTab CurrentTab { get; }
-    Observable<Unit> OnClickGlobalButtonAsObservable();
-    Observable<Unit> OnClickFriendButtonAsObservable();
-    Observable<Unit> OnClickLocalButtonAsObservable();
-    void SetCurrentTab(LeaderboardTab tab);
-}
-
-/// <summary>Builds the shown list's rows, pins the player's own row when it is out of sight, and switches the tabs.</summary>
-public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView parentView)
+/// <summary>
+/// Builds the shown list's rows, pins the player's own row when it is out of sight, and switches the tabs. The friends' list, from
+/// the social network's friends to the server's rows of those who play, is in <c>ZibLeaderboardEventContentPrestener.Friends.cs</c>.
+/// </summary>
+public sealed partial class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView parentView)
     : BasePresenter<IZibLeaderboardEventContentView>, IListSource
 {
     public const float OWN_PLAYER_ROW_HEIGHT = 214;
@@ -76,33 +44,6 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
         this.view.ShowJoinedLeaderboardPanel(IsGlobalJoined);
     }
 
-    /// <summary>Asks the social network for the friends; their rows come back through <see cref="UpdateFriendData"/>.</summary>
-    public static void RequestFriends()
-    {
-        var social = FacebookService.Instance;
-        if (social.LoginStatus == LoginStatus.LoggedIn)
-            social.GetFriendList();
-        else
-            social.OnLoadFriends?.Invoke([]);
-    }
-
-    // A social account is now linked: the ranking keeps its id and asks for its friends.
-    void OnLoginFacebookSuccess()
-    {
-        Preferences.SetString(GameConstants.FACEBOOK_ID, FacebookService.Instance.UserId);
-        Preferences.Save();
-        RequestFriends();
-        Resolve<IGameScreenManager>().Show<Account.UILoginFacebookSuccessfulPopup>(keepOldModal: true);
-    }
-
-    // The network lists the friends and not the player, who is ranked among them all the same.
-    void OnFriendsLoaded(List<object> friends)
-    {
-        var social = FacebookService.Instance;
-        IReadOnlyDictionary<string, object>[] own = social.UserId is { Length: > 0 } id ? [new Dictionary<string, object> { ["id"] = id }] : [];
-        LoadFacebookFriend([.. friends.OfType<IReadOnlyDictionary<string, object>>(), .. own]);
-    }
-
     public void UpdateLeaderboardData(IZibLeaderboardEventData data)
     {
         model = data;
@@ -110,35 +51,6 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
         view?.ShowJoinedLeaderboardPanel(IsGlobalJoined);
         if (data.CurrentZibGlobalLeaderboard.Value is CompetitiveEvent { Leaderboard.Players.Count: > 0 } && view?.CurrentTab != LeaderboardTab.Friend)
             LoadLeaderboard();
-    }
-
-    /// <summary>The social network's friends; none until the player can sign in.</summary>
-    public void LoadFacebookFriend(IReadOnlyList<IReadOnlyDictionary<string, object>> list) => LoadFriendData(list);
-
-    public void LoadFriendData(IReadOnlyList<IReadOnlyDictionary<string, object>> list)
-    {
-        friendsUrlAvatar = [];
-        var ids = new List<string>();
-        foreach (var entry in list)
-        {
-            var id = entry.GetValueOrDefault("id")?.ToString() ?? "";
-            if (entry.GetValueOrDefault("picture") is IReadOnlyDictionary<string, object> picture
-                && picture.GetValueOrDefault("data") is IReadOnlyDictionary<string, object> data
-                && data.GetValueOrDefault("url")?.ToString() is { Length: > 0 } url)
-                friendsUrlAvatar[id] = url;
-            ids.Add(id);
-        }
-        if (model?.CurrentZibGlobalLeaderboard.Value is { } global)
-            Resolve<GetLeaderboardByUserIdsApiHandler>().SendRawAsync(global.Id, ids).Forget();
-    }
-
-    public void UpdateFriendData(string id, RbeLeaderBoardResponseProto response)
-    {
-        friendLeaderboard = response;
-        if (view?.CurrentTab != LeaderboardTab.Friend)
-            return;
-        view.SetCurrentTab(LeaderboardTab.Friend);
-        LoadLeaderboard();
     }
 
     public void LoadLeaderboard()
@@ -196,17 +108,6 @@ public sealed class ZibLeaderboardEventContentPrestener(ZibLeaderboardEventView 
         {
             playerRank = -1;
             view.ShowPinPlayer(false, true);
-        }
-    }
-
-    IEnumerable<ZibLeaderboardPlayerModel> FriendRows()
-    {
-        var records = friendLeaderboard?.Leaderboard.OrderByDescending(record => record.Score).ToList() ?? [];
-        foreach (var (i, record) in records.Index())
-        {
-            record.Rank = i + 1;
-            yield return new ZibLeaderboardPlayerModel(record.Rank, record.Id, record.Name, record.Avatar, record.Score, record.Level, record.Stars,
-                friendRowTemplate!, "", IsOwnedPlayer(record.Id), friendsUrlAvatar.GetValueOrDefault(record.SocialId, ""));
         }
     }
 
