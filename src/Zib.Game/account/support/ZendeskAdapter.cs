@@ -1,85 +1,12 @@
-using System.Globalization;
 using Vellicor;
 
 namespace Vellicor.Zendesk;
 
-public enum InitialisationStatus { NotInitialised, InProgress, Initialised, Failed }
-
-public static class InitialisationStatusMapper
-{
-    public static InitialisationStatus Map(int status) => status is >= 1 and <= 3 ? (InitialisationStatus)status : InitialisationStatus.NotInitialised;
-}
-
-/// <summary>Where the support desk's object comes from.</summary>
-public sealed class ZendeskReference
-{
-    public Template? ZendeskTemplate { get; init; }
-
-    public static ZendeskReference? Load() =>
-        Templates.Find(SupportDesk.TemplateAddress) is { } template ? new ZendeskReference { ZendeskTemplate = template } : null;
-}
-
-/// <summary>Tells when its object is shown, hidden and destroyed.</summary>
-public sealed class UiTracking : Behaviour
-{
-    public event Action? OnUiEnabled;
-    public event Action? OnUiDisabled;
-    public event Action? OnUiDestroyed;
-
-    protected override void OnEnable() => OnUiEnabled?.Invoke();
-
-    protected override void OnDisable() => OnUiDisabled?.Invoke();
-
-    protected override void OnDestroy() => OnUiDestroyed?.Invoke();
-}
-
-/// <summary>The ticket's hidden fields, by their ids on the desk. They last the whole run.</summary>
-public static class CustomFields
-{
-    public const long PayerLevel = 900000000001;
-    public const long UserId = 900000000002;
-    public const long VcUserId = 900000000003;
-    public const long UserInstallDate = 900000000004;
-    public const long TotalSpend = 900000000005;
-    public const long TotalNumberOfPurchases = 900000000006;
-    public const long Platform = 900000000007;
-    public const long DeviceModel = 900000000008;
-    public const long AppVersion = 900000000009;
-    public const long AppId = 900000000010;
-    public const long OsVersion = 900000000011;
-    public const long Country = 900000000012;
-    public const long DeviceLanguage = 900000000013;
-    public const long LeanplumAppId = 900000000014;
-    public const long LeanplumClientKey = 900000000015;
-
-    /// <summary>What only the data consent lets the desk have.</summary>
-    public static readonly long[] WithConsentOnly =
-        [PayerLevel, UserInstallDate, TotalSpend, TotalNumberOfPurchases, Platform, DeviceModel, OsVersion, Country, DeviceLanguage];
-
-    static readonly PerRun<Dictionary<long, string>> cached = new(() => []);
-
-    public static Dictionary<long, string> CachedCustomFields => cached.Value;
-
-    public static Dictionary<long, string> GetCachedCustomFields() => cached.Value;
-
-    public static void SetCustomField(long fieldId, string value)
-    {
-        if (fieldId < 0)
-        {
-            Log.Error($"Wrong fieldId: {fieldId}!");
-            return;
-        }
-        cached.Value[fieldId] = value;
-    }
-
-    public static void RemoveCustomField(long fieldId) => cached.Value.Remove(fieldId);
-
-    public static void LogFields(IReadOnlySet<long>? hidden = null) => Log.Info(string.Concat(
-        cached.Value.Select(field => $"{field.Key} : {(hidden?.Contains(field.Key) == true ? "***" : field.Value)}\n")));
-}
-
-/// <summary>The game's way to the support desk: its help centre and its ticket form, in the player's language, with the player's data.</summary>
-public static class ZendeskAdapter
+/// <summary>
+/// The game's way to the support desk: its help centre and its ticket form, in the player's language. The player's data in the
+/// ticket's hidden fields is in <c>ZendeskAdapter.Fields.cs</c>.
+/// </summary>
+public static partial class ZendeskAdapter
 {
     const string LastLocaleKey = "LastZendeskLocale";
     const int Unknown = 42;
@@ -124,7 +51,6 @@ public static class ZendeskAdapter
         add => state.Value.OnZendeskInitializationFailed += value;
         remove => state.Value.OnZendeskInitializationFailed -= value;
     }
-
 
     public static SceneObject? ZendeskObjectInstance => state.Value.Instance.IfAlive();
 
@@ -258,58 +184,6 @@ public static class ZendeskAdapter
         }
         desk.OpenSupportPanel("");
         SetInvisibleFields();
-    }
-
-    /// <summary>The player's and the device's data for the ticket; what needs the data consent only while it is given.</summary>
-    public static void SetInvisibleFields()
-    {
-        var properties = SDK.Properties;
-        if (IsDataSharingAllowed)
-        {
-            CustomFields.SetCustomField(CustomFields.UserInstallDate, properties.InstallDate ?? "");
-            CustomFields.SetCustomField(CustomFields.TotalSpend, properties.UserTotalSpend.ToString(CultureInfo.InvariantCulture));
-            CustomFields.SetCustomField(CustomFields.TotalNumberOfPurchases, properties.UserTotalPurchases.ToString(CultureInfo.InvariantCulture));
-            CustomFields.SetCustomField(CustomFields.Platform, properties.PlatformName ?? "");
-            CustomFields.SetCustomField(CustomFields.DeviceModel, properties.DeviceModel ?? "");
-            CustomFields.SetCustomField(CustomFields.OsVersion, properties.PlatformVersion ?? "");
-            CustomFields.SetCustomField(CustomFields.Country, properties.DeviceCountry ?? "");
-            // The language that the player reads the game in, which may not be the system's.
-            CustomFields.SetCustomField(CustomFields.DeviceLanguage, GameLanguage());
-            CustomFields.SetCustomField(CustomFields.PayerLevel, PayerLevel((decimal)properties.UserTotalSpend, properties.InstallDate, Clock.LocalNow));
-        }
-        else
-        {
-            // A withdrawn consent takes back what an earlier showing was given.
-            foreach (var field in CustomFields.WithConsentOnly)
-                CustomFields.RemoveCustomField(field);
-        }
-        CustomFields.SetCustomField(CustomFields.UserId, properties.UserId ?? "");
-        CustomFields.SetCustomField(CustomFields.VcUserId, properties.Vcdid ?? "");
-        CustomFields.SetCustomField(CustomFields.AppVersion, $"{properties.GameVersionName}({properties.GameVersionCode})");
-        CustomFields.SetCustomField(CustomFields.AppId, properties.GameBundleId ?? "");
-        CustomFields.SetCustomField(CustomFields.LeanplumAppId, Config.GetKey("crm", "leanplum", "app_id") ?? "");
-        CustomFields.SetCustomField(CustomFields.LeanplumClientKey, Config.GetKey("crm", "leanplum", IsDevelopment ? "dev_key" : "sandbox_prod_key") ?? "");
-        if (IsDevelopment)
-            CustomFields.LogFields(new HashSet<long> { CustomFields.LeanplumClientKey });
-        ZendeskObjectInstance?.Get<SupportDesk>()?.SetCustomFields(CustomFields.CachedCustomFields);
-    }
-
-    static string GameLanguage() =>
-        (ResolveExisting<ILocalizeManager>()?.CurrentLanguage is { Length: > 0 } language ? language : Device.Info.Language).ToLowerInvariant();
-
-    /// <param name="installDate">"yyyyMMdd".</param>
-    public static string PayerLevel(decimal spend, string? installDate, DateTime now)
-    {
-        if (spend >= 500)
-            return "Whales";
-        if (spend >= 50)
-            return "Dolphin";
-        if (spend >= 1)
-            return "Minnow";
-        return DateTime.TryParseExact(installDate, "yyyyMMdd", CultureInfo.InvariantCulture, DateTimeStyles.None, out var installed)
-            && (now - installed).TotalDays > 5
-            ? "New users"
-            : "Non-Payers";
     }
 
     public static void InstantiateZendesk()
