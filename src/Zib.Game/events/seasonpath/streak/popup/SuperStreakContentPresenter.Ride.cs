@@ -13,17 +13,17 @@ public partial class SuperStreakContentPresenter
     {
         if (superStreakEvent is not { } streak)
             yield break;
-        int k = streak.CacheProgressValueBeforeOpenPopup, d = streak.GetCurrentProgress(), c = streak.GetBestScore();
-        var previous = GetSuperStreakItemIndex(k);
-        var current = GetSuperStreakItemIndex(d);
+        int lastSeen = streak.CacheProgressValueBeforeOpenPopup, running = streak.GetCurrentProgress(), best = streak.GetBestScore();
+        var previous = GetSuperStreakItemIndex(lastSeen);
+        var current = GetSuperStreakItemIndex(running);
         SetupScrollerJumpToDataIndex(previous, current, -1);
         var cell = CellAt(previous);
-        if (k != 0)
+        if (lastSeen != 0)
             UpdateSuperStreakSinglePackageView(previous, cell, isDefaultSet: true);
         else
-            UpdateSuperStreakBottomView(cell, isDefaultSet: true, isShowBlueSlider: k < c);
+            UpdateSuperStreakBottomView(cell, isDefaultSet: true, isShowBlueSlider: lastSeen < best);
         var elevator = superStreakContentView!.SuperstreakElevator;
-        if (k == d)
+        if (lastSeen == running)
         {
             elevator.UpdateCharacterImage(SuperStreakCharacterState.Default);
             ride = null;
@@ -47,7 +47,7 @@ public partial class SuperStreakContentPresenter
         {
             var cell = CellAt(min);
             if (min == BottomIndex)
-                UpdateSuperStreakBottomView(cell, false, KBelowBest, isIncrease, firstTimeFill, min == max);
+                UpdateSuperStreakBottomView(cell, false, LastSeenBelowBest, isIncrease, firstTimeFill, min == max);
             else
                 UpdateSuperStreakSinglePackageView(min, cell, false, isIncrease, firstTimeFill, min == max);
             if (min == max)
@@ -82,7 +82,7 @@ public partial class SuperStreakContentPresenter
             row.Data.ShowRewardState();
     }
 
-    bool KBelowBest => superStreakEvent is { } streak && streak.CacheProgressValueBeforeOpenPopup < streak.GetBestScore();
+    bool LastSeenBelowBest => superStreakEvent is { } streak && streak.CacheProgressValueBeforeOpenPopup < streak.GetBestScore();
 
     IEnumerable<Wait> PlayUnlock(int index)
     {
@@ -100,13 +100,15 @@ public partial class SuperStreakContentPresenter
     {
         if (superStreakEvent is not { } streak)
             return;
-        var (a, b) = Segment(index);
-        int c = streak.GetBestScore(), d = streak.GetCurrentProgress(), k = streak.CacheProgressValueBeforeOpenPopup;
-        float span = a - b;
-        var e = SuperStreakRowGeometry.Fill(d, b, a);
-        var f = b < d && d <= a ? SuperStreakRowGeometry.ElevatorY(e) : 0;
-        var g = SuperStreakRowGeometry.Fill(k, b, a);
-        var resting = b < k && k <= a ? new Vector3(0, SuperStreakRowGeometry.ElevatorY(g), 0) : Vector3.Zero;
+        var (top, bottom) = Segment(index);
+        int best = streak.GetBestScore(), running = streak.GetCurrentProgress(), lastSeen = streak.CacheProgressValueBeforeOpenPopup;
+        float span = top - bottom;
+        var runningFill = SuperStreakRowGeometry.Fill(running, bottom, top);
+        var runningY = bottom < running && running <= top ? SuperStreakRowGeometry.ElevatorY(runningFill) : 0;
+        var lastSeenFill = SuperStreakRowGeometry.Fill(lastSeen, bottom, top);
+        var resting = bottom < lastSeen && lastSeen <= top
+            ? new Vector3(0, SuperStreakRowGeometry.ElevatorY(lastSeenFill), 0)
+            : Vector3.Zero;
         if (cell?.Get<SuperStreakSinglePackageView>() is not { } row)
             return;
         var view = row.PackageView;
@@ -115,25 +117,26 @@ public partial class SuperStreakContentPresenter
         var elevator = superStreakContentView!.SuperstreakElevator;
         if (isDefaultSet)
         {
-            UpdatePositionSuperStreakElevator(parent, resting, k);
-            bars.UpdateYellowSlider(g, null, false, -1, 0, 0, null);
-            bars.UpdateBlueSlider(c > a ? 1 : b < c && c <= a ? (c - b) / span : 0, -1);
+            UpdatePositionSuperStreakElevator(parent, resting, lastSeen);
+            bars.UpdateYellowSlider(lastSeenFill, null, false, -1, 0, 0, null);
+            bars.UpdateBlueSlider(best > top ? 1 : bottom < best && best <= top ? (best - bottom) / span : 0, -1);
             return;
         }
         if (!firstTimeFill)
-            UpdatePositionSuperStreakElevator(parent, new Vector3(0, isIncrease ? SLIDER_END_POINT : SLIDER_START_POINT, 0), isIncrease ? b : a);
-        elevator.UpdateElevatorPos(isMinEqualMax ? f : isIncrease ? SLIDER_START_POINT : SLIDER_END_POINT, WAIT_TIME);
-        bars.UpdateYellowSlider(isMinEqualMax ? e : isIncrease ? 1 : 0, elevator.CurrentMilestoneText, isIncrease, WAIT_TIME, b, a,
-            isIncrease ? view.BestScoreContainer : null);
+            UpdatePositionSuperStreakElevator(parent, new Vector3(0, isIncrease ? SLIDER_END_POINT : SLIDER_START_POINT, 0),
+                isIncrease ? bottom : top);
+        elevator.UpdateElevatorPos(isMinEqualMax ? runningY : isIncrease ? SLIDER_START_POINT : SLIDER_END_POINT, WAIT_TIME);
+        bars.UpdateYellowSlider(isMinEqualMax ? runningFill : isIncrease ? 1 : 0, elevator.CurrentMilestoneText, isIncrease, WAIT_TIME,
+            bottom, top, isIncrease ? view.BestScoreContainer : null);
         if (!isIncrease)
         {
-            view.StartRoutine(view.BestScoreActive(b < c && c <= a, 1));
+            view.StartRoutine(view.BestScoreActive(bottom < best && best <= top, 1));
             return;
         }
-        if (b <= c && c < a && c <= d)
+        if (bottom <= best && best < top && best <= running)
         {
-            var reached = d >= a;
-            var target = reached ? 1 : (d - b) / span;
+            var reached = running >= top;
+            var target = reached ? 1 : (running - bottom) / span;
             if (reached)
                 waitingAnimationTime = 1.5f;
             bars.UpdateBlueSlider(target, target * WAIT_TIME);
