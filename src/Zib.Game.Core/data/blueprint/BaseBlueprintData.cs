@@ -41,4 +41,8 @@ public abstract class BaseBlueprintData<T> : IBlueprintData where T : class, IMe
     /// <summary>The row under a key; a miss is logged.</summary>
     protected static TRow? Find<TRow>(IReadOnlyDictionary<string, TRow> rows, string id, string message = "Data not found: ")
         where TRow : class => rows.GetValueOrDefault(id) ?? Miss<TRow>(id, message);
+
+    /// <summary>The row under a numbered key, given as text; a miss, or a text that is no number, is logged.</summary>
+    protected static TRow? Find<TRow>(IReadOnlyDictionary<int, TRow> rows, string id, string message = "Data not found: ")
+        where TRow : class => (StoredText.TryParse(id, out int key) ? rows.GetValueOrDefault(key) : null) ?? Miss<TRow>(id, message);
 }

@@ -18,8 +18,5 @@ public sealed class ToolTipDataManager : BaseBlueprintData<ToolTipBlueprint>
         }
     }
 
-    public Korvane.Zib.Blueprint.Proto.ToolTipData? GetDataById(string id) =>
-        StoredText.TryParse(id, out int number) && Data.Items.GetValueOrDefault(number) is { } record
-            ? record
-            : Miss<Korvane.Zib.Blueprint.Proto.ToolTipData>(id, "Tooltip not found: ");
+    public Korvane.Zib.Blueprint.Proto.ToolTipData? GetDataById(string id) => Find(Data.Items, id, "Tooltip not found: ");
 }

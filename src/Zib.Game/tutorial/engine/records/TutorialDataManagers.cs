@@ -6,9 +6,7 @@ namespace Korvane.Zib.Tutorial;
 [BlueprintReader("Blueprint/TutorialTask")]
 public sealed class TutorialTaskDataManager : ABTestingBlueprintData<TutorialTaskBlueprint>
 {
-    public Rows.TutorialTaskData? GetDataById(string id) =>
-        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null)
-            ?? Miss<Rows.TutorialTaskData>(id, "TutorialTaskData not found: ");
+    public Rows.TutorialTaskData? GetDataById(string id) => Find(Data.Items, id, "TutorialTaskData not found: ");
 
     public override bool ProcessVariants(IReadOnlySet<string> variants)
     {
@@ -37,9 +35,7 @@ public sealed class TutorialTaskDataManager : ABTestingBlueprintData<TutorialTas
 [BlueprintReader("Blueprint/TutorialTrigger")]
 public sealed class TutorialTriggerDataManager : BaseBlueprintData<TutorialTriggerBlueprint>
 {
-    public Rows.TutorialTriggerData? GetDataById(string id) =>
-        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null)
-        ?? Miss<Rows.TutorialTriggerData>(id, "TutorialTriggerData not found: ");
+    public Rows.TutorialTriggerData? GetDataById(string id) => Find(Data.Items, id, "TutorialTriggerData not found: ");
 
     protected override void Load() => TutorialDatabases.Register<TutorialStepDatabase, TutorialStepData>(
         Data.Items.Values.Select(TutorialStepData.From), record => record.ID);
@@ -48,9 +44,7 @@ public sealed class TutorialTriggerDataManager : BaseBlueprintData<TutorialTrigg
 [BlueprintReader("Blueprint/TutorialAction")]
 public sealed class TutorialActionDataManager : BaseBlueprintData<TutorialActionBlueprint>
 {
-    public Rows.TutorialActionData? GetDataById(string id) =>
-        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null)
-        ?? Miss<Rows.TutorialActionData>(id, "TutorialActionData not found: ");
+    public Rows.TutorialActionData? GetDataById(string id) => Find(Data.Items, id, "TutorialActionData not found: ");
 
     protected override void Load() => TutorialDatabases.Register<TutorialActionDatabase, TutorialSystem.TutorialActionData>(
         Data.Items.Values.Select(TutorialSystem.TutorialActionData.From), record => record.ID);
@@ -59,9 +53,7 @@ public sealed class TutorialActionDataManager : BaseBlueprintData<TutorialAction
 [BlueprintReader("Blueprint/TutorialEnvironment")]
 public sealed class TutorialEnvironmentDataManager : BaseBlueprintData<TutorialEnvironmentBlueprint>
 {
-    public Rows.TutorialEnvironmentData? GetDataById(string id) =>
-        (StoredText.TryParse(id, out int key) ? Data.Items.GetValueOrDefault(key) : null)
-        ?? Miss<Rows.TutorialEnvironmentData>(id, "TutorialEnvironmentData not found: ");
+    public Rows.TutorialEnvironmentData? GetDataById(string id) => Find(Data.Items, id, "TutorialEnvironmentData not found: ");
 
     protected override void Load() => TutorialDatabases.Register<TutorialEnvironmentDatabase, TutorialSystem.TutorialEnvironmentData>(
         Data.Items.Values.Select(TutorialSystem.TutorialEnvironmentData.From), record => record.Id);
