@@ -61,6 +61,22 @@ public static class Stage
     /// <summary>Makes the object a root that survives scene loads.</summary>
     public static void Keep(SceneObject item) => MoveToScene(item, KeptScene);
 
+    /// <summary>
+    /// Makes the first of its kind the run's one instance, kept across loads. A later one, made while that lives, destroys its object.
+    /// </summary>
+    /// <returns>Whether <paramref name="behaviour"/> became the instance.</returns>
+    public static bool KeepOnly<T>(T behaviour, PerRunValue<T?> instance) where T : Behaviour
+    {
+        if (instance.Value.IsAlive())
+        {
+            behaviour.Owner.Destroy();
+            return false;
+        }
+        instance.Value = behaviour;
+        Keep(behaviour.Owner);
+        return true;
+    }
+
     public static void MoveToScene(SceneObject item, Scene scene) => item.Move(null, scene, keepWorldPlacement: true);
 
     /// <summary>The first active object with that name, or at that path below any object. A leading "/" means from a root.</summary>

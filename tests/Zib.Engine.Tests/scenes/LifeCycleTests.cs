@@ -77,6 +77,28 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void The_first_of_a_kept_kind_outlives_loads_and_one_made_beside_it_destroys_itself()
+    {
+        using var host = new HeadlessHost();
+        Stage.Register("Next", () => [Node("Leaf")]);
+        Only first = new(), second = new(), third = new();
+        Node("First", first).Spawn();
+        Node("Second", second).Spawn();
+        host.Step();
+        Assert.Same(first, Only.Instance);
+        Assert.False(second.IsAlive());
+
+        Stage.LoadAsync("Next");
+        host.Step();
+        Assert.Same(first.Owner, Stage.Find("/First"));
+
+        first.Owner.Destroy();
+        host.Step();
+        Node("Third", third).Spawn();
+        Assert.Same(third, Only.Instance);
+    }
+
+    [Fact]
     public void Instances_of_a_template_share_nothing_and_are_placed_before_they_are_created()
     {
         using var host = new HeadlessHost();
@@ -116,6 +138,15 @@ public sealed class LifeCycleTests
         protected override void OnLateUpdate() => calls.Add($"{name}.late");
         protected override void OnDisable() => calls.Add($"{name}.disable");
         protected override void OnDestroy() => calls.Add($"{name}.destroy");
+    }
+
+    sealed class Only : Behaviour
+    {
+        static readonly PerRunValue<Only?> instance = new();
+
+        public static Only? Instance => instance.Value;
+
+        protected override void OnCreate() => Stage.KeepOnly(this, instance);
     }
 
     sealed class Beacon : Behaviour

@@ -100,16 +100,7 @@ public sealed class AudioManager : Behaviour
 
     public string GetPathAudioSFX(AudioId id) => "Audio/SFX/" + AudioDataReference.GetAudioNameByID(id);
 
-    protected override void OnCreate()
-    {
-        if (instance.Value.IsAlive())
-        {
-            Owner.Destroy();
-            return;
-        }
-        instance.Value = this;
-        Stage.Keep(Owner);
-    }
+    protected override void OnCreate() => Stage.KeepOnly(this, instance);
 
     static string ObjectName(AudioType type, AudioId id) => $"{type}_{id}";
 

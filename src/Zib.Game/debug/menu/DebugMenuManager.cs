@@ -68,16 +68,7 @@ public sealed partial class DebugMenuManager : Behaviour
     public static IEnumerable<SceneObject> Standing() =>
         DeveloperMode.IsOn ? [Templates.Find("Debug/DebugMenu")!.Build(), Miscs.Debug.KorvaneDebugTool.Standing()] : [];
 
-    protected override void OnCreate()
-    {
-        if (Instance is not null)
-        {
-            Owner.Destroy();
-            return;
-        }
-        instance.Value = this;
-        Stage.Keep(Owner);
-    }
+    protected override void OnCreate() => Stage.KeepOnly(this, instance);
 
     protected override void OnStart()
     {

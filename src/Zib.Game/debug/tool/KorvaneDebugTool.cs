@@ -63,16 +63,7 @@ public sealed class KorvaneDebugTool : Behaviour
         return Node(nameof(KorvaneDebugTool), new SwipeDetector(), functions, new KorvaneDebugTool { functionObj = functions });
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance is not null)
-        {
-            Owner.Destroy();
-            return;
-        }
-        instance.Value = this;
-        Stage.Keep(Owner);
-    }
+    protected override void OnCreate() => Stage.KeepOnly(this, instance);
 
     protected override void OnStart()
     {

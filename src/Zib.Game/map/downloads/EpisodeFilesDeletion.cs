@@ -35,16 +35,7 @@ public sealed class EpisodeFilesDeletion : Behaviour
             }));
     }
 
-    protected override void OnCreate()
-    {
-        if (Instance != null)
-        {
-            Owner.Destroy();
-            return;
-        }
-        instance.Value = this;
-        Stage.Keep(Owner);
-    }
+    protected override void OnCreate() => Stage.KeepOnly(this, instance);
 
     static List<PathNodeData> Populate(int limit)
     {
