@@ -76,9 +76,8 @@ public sealed class NotificationManager : Behaviour
     {
         if (Events.CurrentStarPass.Value is not { } pass)
             return;
-        var minutes = Misc?.SpecificHoursStarpassNotification ?? DefaultMinutes;
-        Send("!!Noti_EndStarPass_Title", Localize.Format("!!Noti_EndStarPass_Content", minutes),
-            GenerateLocalTimeFromServerTime(ServerTime.CurrentTime + pass.TimeToEnd).AddMinutes(-minutes), localized: true);
+        SendMinutesBeforeEnd("!!Noti_EndStarPass_Title", "!!Noti_EndStarPass_Content", ServerTime.CurrentTime + pass.TimeToEnd,
+            Misc?.SpecificHoursStarpassNotification ?? DefaultMinutes);
     }
 
     public void NotiStartAndEnd_Seasonal()
@@ -112,26 +111,19 @@ public sealed class NotificationManager : Behaviour
         claimedCostume ? "!!Noti_EndSeasonal_Content" : "!!Noti_EndSeasonal_NotUnlockCostume_Content",
         GenerateLocalTimeFromServerTime(date).AddMinutes(-(Misc?.SpecificMinutesSeasonalNotification ?? DefaultMinutes)));
 
-    public void NotiStart_LeaderboardEvent()
-    {
-        if (Events.GetNextStartDateTimeLeaderboard() is var start && start > ServerTime.CurrentTime)
-            Send("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", GenerateLocalTimeFromServerTime(start));
-    }
+    public void NotiStart_LeaderboardEvent() =>
+        SendAtStart("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", Events.GetNextStartDateTimeLeaderboard());
 
     public void NotiEnd_LeaderboardEvent()
     {
         if (Events.GetCurrentLeaderboardEvent() is not { } race)
             return;
-        var minutes = Misc?.SpecificMinutesLeaderboardNotification ?? DefaultMinutes;
-        Send("!!Noti_EndLeaderboard_Title", Localize.Format("!!Noti_EndLeaderboard_Content", minutes),
-            GenerateLocalTimeFromServerTime(race.EndDate).AddMinutes(-minutes), localized: true);
+        SendMinutesBeforeEnd("!!Noti_EndLeaderboard_Title", "!!Noti_EndLeaderboard_Content", race.EndDate,
+            Misc?.SpecificMinutesLeaderboardNotification ?? DefaultMinutes);
     }
 
-    public void NotiStart_DiggingEvent()
-    {
-        if (Events.GetNextStartDateDiggingEvent() is var start && start > ServerTime.CurrentTime)
-            Send("!!Noti_StartDigging_Title", "!!Noti_StartDigging_Content", GenerateLocalTimeFromServerTime(start));
-    }
+    public void NotiStart_DiggingEvent() =>
+        SendAtStart("!!Noti_StartDigging_Title", "!!Noti_StartDigging_Content", Events.GetNextStartDateDiggingEvent());
 
     public void NotiEnd_Digging()
     {
@@ -142,19 +134,15 @@ public sealed class NotificationManager : Behaviour
             GenerateLocalTimeFromServerTime(dig.EndDate).AddMinutes(-(Misc?.SpecificMinutesDiggingNotification ?? DefaultMinutes)), localized: true);
     }
 
-    public void NotiStart_SuperStreakEvent()
-    {
-        if (Events.GetNextStartDateTimeSuperStreak() is var start && start > ServerTime.CurrentTime)
-            Send("!!Noti_StartSuperStreak_Title", "!!Noti_StartSuperStreak_Content", GenerateLocalTimeFromServerTime(start));
-    }
+    public void NotiStart_SuperStreakEvent() =>
+        SendAtStart("!!Noti_StartSuperStreak_Title", "!!Noti_StartSuperStreak_Content", Events.GetNextStartDateTimeSuperStreak());
 
     public void NotiEnd_SuperStreakEvent()
     {
         if (Events.GetCurrentSuperStreakEvent() is not { } streak)
             return;
-        var minutes = Misc?.SpecificMinutesSuperStreakNotification ?? DefaultMinutes;
-        Send("!!Noti_EndSuperStreak_Title", Localize.Format("!!Noti_EndSuperStreak_Content", minutes),
-            GenerateLocalTimeFromServerTime(streak.EndDate).AddMinutes(-minutes), localized: true);
+        SendMinutesBeforeEnd("!!Noti_EndSuperStreak_Title", "!!Noti_EndSuperStreak_Content", streak.EndDate,
+            Misc?.SpecificMinutesSuperStreakNotification ?? DefaultMinutes);
     }
 
     protected override void OnCreate() => ServiceLocator.Set(this);
@@ -198,4 +186,15 @@ public sealed class NotificationManager : Behaviour
         Resolve<ILocalNotificationService>().SendNotification(
             Localize.GetText(title) ?? title, localized ? content : Localize.GetText(content) ?? content, time, repeat: false);
     }
+
+    /// <summary>An event's start, for as long as it is still to come.</summary>
+    static void SendAtStart(string title, string content, DateTime start)
+    {
+        if (start > ServerTime.CurrentTime)
+            Send(title, content, GenerateLocalTimeFromServerTime(start));
+    }
+
+    /// <summary>So many minutes before an event's end, in a text that says how many.</summary>
+    static void SendMinutesBeforeEnd(string title, string content, DateTime end, int minutes) =>
+        Send(title, Localize.Format(content, minutes), GenerateLocalTimeFromServerTime(end).AddMinutes(-minutes), localized: true);
 }
