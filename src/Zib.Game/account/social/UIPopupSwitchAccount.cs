@@ -107,27 +107,9 @@ public sealed class UIPopupSwitchAccount : UIModal
         accountSwitchView.Populate(popupData.AccountDataSwitch);
     }
 
-    public void OnClickAccount1()
-    {
-        if (isClickedCurrentAccount)
-            return;
-        (isClickedCurrentAccount, isClickedAccountSwitch) = (true, false);
-        currentAccountView.SelectedState(true);
-        accountSwitchView.SelectedState(false);
-        SetStatusAccountClicked();
-        SetEnableButtonGotIt();
-    }
+    public void OnClickAccount1() => Choose(currentAccount: true);
 
-    public void OnClickAccount2()
-    {
-        if (isClickedAccountSwitch)
-            return;
-        (isClickedCurrentAccount, isClickedAccountSwitch) = (false, true);
-        currentAccountView.SelectedState(false);
-        accountSwitchView.SelectedState(true);
-        SetStatusAccountClicked();
-        SetEnableButtonGotIt();
-    }
+    public void OnClickAccount2() => Choose(currentAccount: false);
 
     public void OnClickGotIt()
     {
@@ -221,6 +203,18 @@ public sealed class UIPopupSwitchAccount : UIModal
 
     // The plain close, which leaves the social sign-in as it is.
     void CloseQuietly() => base.CloseMe();
+
+    /// <summary>Picks the account kept here, or the one of the social account; picking the same again changes nothing.</summary>
+    void Choose(bool currentAccount)
+    {
+        if (currentAccount ? isClickedCurrentAccount : isClickedAccountSwitch)
+            return;
+        (isClickedCurrentAccount, isClickedAccountSwitch) = (currentAccount, !currentAccount);
+        currentAccountView.SelectedState(currentAccount);
+        accountSwitchView.SelectedState(!currentAccount);
+        SetStatusAccountClicked();
+        SetEnableButtonGotIt();
+    }
 
     void SetStatusAccountClicked()
     {
