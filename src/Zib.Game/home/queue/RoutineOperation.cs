@@ -14,6 +14,9 @@ public abstract class RoutineOperation : IRoutineOperation
     public abstract bool ShouldRun { get; set; }
     public virtual bool ForceContinueToEnd { get; set; }
 
+    /// <summary>What home shows on coming back waits for the start's splash screen to have gone.</summary>
+    protected static bool IsSplashScreenGone => ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+
     public virtual Routine? Run
     {
         get

@@ -57,7 +57,7 @@ public sealed class ShowPreRegisterPopup : ShowEventPopupOnHomeScreen<UIPreRegis
     {
         get => Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT) >= Resolve<MiscParamsDataManager>().Data.LevelPointShowWelcomeGift
             && PreRegistration.Pending.Any(name => !PreRegistration.IsReceived(name))
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 

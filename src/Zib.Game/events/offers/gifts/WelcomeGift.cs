@@ -163,7 +163,7 @@ public sealed class ShowPopupWelcomeGiftView : ShowEventPopupOnHomeScreen<UIPopu
             if (ResolveExisting<IWelcomeGiftManager>() is not { } gift || shownAt == ResolveExisting<HomeView>())
                 return false;
             gift.ReloadAtHome();
-            return gift.HasWelcomeGiftSet.Value && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            return gift.HasWelcomeGiftSet.Value && IsSplashScreenGone;
         }
         set { }
     }

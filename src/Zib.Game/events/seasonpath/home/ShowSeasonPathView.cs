@@ -12,7 +12,7 @@ public sealed class ShowSeasonPathView : ShowEventPopupOnHomeScreen<SeasonPathCo
     {
         get => GameUtils.IsUnlockSeasonPath() && HasReachedNewMilestone()
             && TutorialManager.CheckCompletedTask(ftue_task_open_seasonPath)
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 

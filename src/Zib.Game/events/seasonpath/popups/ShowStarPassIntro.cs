@@ -12,7 +12,7 @@ public sealed class ShowStarPassIntro : ShowEventPopupOnHomeScreen<UISeasonIntro
     public override bool ShouldRun
     {
         get => eventData.CurrentStarPass.Value is { } pass && pass.IsShowIntro()
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 

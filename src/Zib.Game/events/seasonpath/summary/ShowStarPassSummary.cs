@@ -12,7 +12,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     public override bool ShouldRun
     {
         get => !HasFailedThisVisit && eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 

@@ -14,7 +14,7 @@ public sealed class ShowCollectObjectiveEventIntro : ShowEventPopupOnHomeScreen<
         {
             var wanting = eventData.multipleCollectionEventManager.AvailableEvents.FirstOrDefault(@event => @event.IsShowIntro());
             tmpEventId = wanting?.Id ?? "";
-            return wanting is not null && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            return wanting is not null && IsSplashScreenGone;
         }
         set { }
     }

@@ -65,7 +65,7 @@ public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScre
 
     public override bool ShouldRun
     {
-        get => triedAt != ResolveExisting<HomeView>() && ShouldShowInterstitialPopup(HOME) && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+        get => triedAt != ResolveExisting<HomeView>() && ShouldShowInterstitialPopup(HOME) && IsSplashScreenGone;
         set { }
     }
 

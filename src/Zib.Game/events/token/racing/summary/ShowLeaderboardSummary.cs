@@ -11,7 +11,7 @@ public sealed class ShowLeaderboardSummary : ShowEventPopupOnHomeScreen<Leaderbo
     public override bool ShouldRun
     {
         get => eventData.CurrentLeaderboardEvent.Value is { } race && race.IsShowSummary()
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 
