@@ -15,9 +15,21 @@ static class CheatGuard
     }
 }
 
+/// <summary>
+/// A cheat that the server judges: one that it refuses, as for a currency that it does not hold or a task of an event that has
+/// ended or not begun, is told to the tester.
+/// </summary>
+public abstract class RefusableCheatAPIHandler(string cheat) : ZibAsyncBaseAPIHandler
+{
+    protected override bool IsToldRefusal(int code) => true;
+
+    protected override void HandleErrorResponse(int code) =>
+        DebugMenuManager.CannotNow($"The server refused the {cheat} cheat (code {code}).");
+}
+
 /// <summary>Takes a map of currency to signed amount, which the caller has already applied to its own balances.</summary>
 [GameAPI(ApiCode.CHEAT_RESOURCES)]
-public sealed class CheatResourcesAPIHandler : ZibAsyncBaseAPIHandler
+public sealed class CheatResourcesAPIHandler() : RefusableCheatAPIHandler("resource")
 {
     public bool isCheatResourceSuccess { get; private set; }
 
@@ -34,17 +46,11 @@ public sealed class CheatResourcesAPIHandler : ZibAsyncBaseAPIHandler
         isCheatResourceSuccess = true;
         return response.Data;
     }
-
-    // The server is the judge of a cheat: one it refuses, as for a currency it does not hold, is told to the tester.
-    protected override bool IsToldRefusal(int code) => true;
-
-    protected override void HandleErrorResponse(int code) =>
-        DebugMenuManager.CannotNow($"The server refused the resource cheat (code {code}).");
 }
 
 /// <summary>Takes a map of event-task id to the progress to add. The answer's event states move the events.</summary>
 [GameAPI(ApiCode.CHEAT_RBE_TASK)]
-public sealed class CheatEventTaskAPIHandler : ZibAsyncBaseAPIHandler
+public sealed class CheatEventTaskAPIHandler() : RefusableCheatAPIHandler("event")
 {
     protected override Any RequestProtoData(object?[] data)
     {
@@ -57,17 +63,11 @@ public sealed class CheatEventTaskAPIHandler : ZibAsyncBaseAPIHandler
         Log.Info($"Cheat task successful {response.RbeEvent.Count}");
         return response.Data;
     }
-
-    // A task of an event that has ended, or not begun, is refused: the tester is told so.
-    protected override bool IsToldRefusal(int code) => true;
-
-    protected override void HandleErrorResponse(int code) =>
-        DebugMenuManager.CannotNow($"The server refused the event cheat (code {code}).");
 }
 
 /// <summary>Has the server count the player as signed up before release; the early-bird gift is then pending, as at a start.</summary>
 [GameAPI(ApiCode.CHEAT_PRE_REGISTER)]
-public sealed class CheatPreRegisterAPIHandler : ZibAsyncBaseAPIHandler
+public sealed class CheatPreRegisterAPIHandler() : RefusableCheatAPIHandler("early-bird")
 {
     protected override Any? RequestProtoData(object?[] data)
     {
@@ -80,11 +80,6 @@ public sealed class CheatPreRegisterAPIHandler : ZibAsyncBaseAPIHandler
         Korvane.Zib.Event.PreRegistration.Note(new Dictionary<string, string> { [Korvane.Zib.Event.PreRegistration.PRE_REGISTERED] = "1" });
         return response.Data;
     }
-
-    protected override bool IsToldRefusal(int code) => true;
-
-    protected override void HandleErrorResponse(int code) =>
-        DebugMenuManager.CannotNow($"The server refused the early-bird cheat (code {code}).");
 }
 
 /// <summary>Starts a level with nothing taken along. Takes the level's id.</summary>
