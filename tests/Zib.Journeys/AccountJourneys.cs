@@ -245,6 +245,11 @@ public sealed class SocialAccountJourneys
         Assert.NotEqual(gold, player.Balance(GameConstants.GOLD_NAME));
         player.Press("Header/Settings");
         SignIn(player, "pip");
+        // Nothing is chosen at first; the choice may change before it is confirmed, and the last one holds.
+        player.WaitFor("UIPopupSwitchAccount/GotIt");
+        Assert.False(player.CanPress("UIPopupSwitchAccount/GotIt"));
+        player.Press("UIPopupSwitchAccount/CurrentAccount");
+        Assert.True(player.CanPress("UIPopupSwitchAccount/GotIt"));
         player.Press("UIPopupSwitchAccount/OtherAccount");
         Assert.Equal("Level 1", player.Read("UIPopupSwitchAccount/OtherAccount/Level"));
         player.Press("UIPopupSwitchAccount/GotIt");
