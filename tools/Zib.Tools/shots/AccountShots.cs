@@ -139,7 +139,7 @@ static class AccountShots
     {
         var player = studio.ArriveHome();
         ServiceLocator.Get<LoginSocialManager>().PlayerDataLoaded =
-            new UserConnectResponseProto { Id = "other", Username = "Pip", LevelPoint = 41, SoftCurrency = 12500 };
+            new UserConnectResponseProto { Id = "other", Username = "Pip", Level = 38, LevelPoint = 41, SoftCurrency = 12500 };
         SwitchAccountOffer.Show(LoginSocialType.Facebook);
         studio.Host.Advance(1);
         studio.Snap("choice");

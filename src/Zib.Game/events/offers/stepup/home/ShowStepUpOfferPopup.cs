@@ -16,7 +16,7 @@ public sealed class ShowStepUpOfferPopup : ShowEventPopupOnHomeScreen<StepUpOffe
         get => eventData.CurrentStepUpOfferEvent.Value is { Available.Value: true }
             && Resolve<IShopContent>().Status.Value == ShopInitStatus.Initialized
             && !Resolve<GameData>().ClientData.HasData(SHOW_STEP_UP_OFFER)
-            && ResolveExisting<LoadingCanvas>() is not { IsSplashScreenScreenShowing: true };
+            && IsSplashScreenGone;
         set { }
     }
 
