@@ -405,6 +405,7 @@ public sealed class DebugMenuJourneys
         Act(player, "Event", "Add1EventToken");
         Assert.Null(player.Host.Run(Resolve<CheatEventTaskAPIHandler>().SendRawAsync(new Dictionary<string, int> { ["ended_task"] = 1 })));
         Assert.Contains("refused the event cheat (code 3)", player.Read(Panels + "Debug_NotNow/Reason"), StringComparison.Ordinal);
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning, Message: "Can't cheat task" });
         player.AssertMatchesServer();
     }, developer: true);
 

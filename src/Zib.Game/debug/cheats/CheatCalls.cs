@@ -19,17 +19,21 @@ static class CheatGuard
 /// A cheat that the server judges: one that it refuses, as for a currency that it does not hold or a task of an event that has
 /// ended or not begun, is told to the tester.
 /// </summary>
-public abstract class RefusableCheatAPIHandler(string cheat) : ZibAsyncBaseAPIHandler
+public abstract class RefusableCheatAPIHandler(string cheat, string failureLog) : ZibAsyncBaseAPIHandler
 {
     protected override bool IsToldRefusal(int code) => true;
 
-    protected override void HandleErrorResponse(int code) =>
+    protected override void HandleErrorResponse(int code)
+    {
+        // The server's judgement, not a fault of the game: a warning, and no error.
+        Log.Warning(failureLog);
         DebugMenuManager.CannotNow($"The server refused the {cheat} cheat (code {code}).");
+    }
 }
 
 /// <summary>Takes a map of currency to signed amount, which the caller has already applied to its own balances.</summary>
 [GameAPI(ApiCode.CHEAT_RESOURCES)]
-public sealed class CheatResourcesAPIHandler() : RefusableCheatAPIHandler("resource")
+public sealed class CheatResourcesAPIHandler() : RefusableCheatAPIHandler("resource", "Cheat Failed!!")
 {
     public bool isCheatResourceSuccess { get; private set; }
 
@@ -50,7 +54,7 @@ public sealed class CheatResourcesAPIHandler() : RefusableCheatAPIHandler("resou
 
 /// <summary>Takes a map of event-task id to the progress to add. The answer's event states move the events.</summary>
 [GameAPI(ApiCode.CHEAT_RBE_TASK)]
-public sealed class CheatEventTaskAPIHandler() : RefusableCheatAPIHandler("event")
+public sealed class CheatEventTaskAPIHandler() : RefusableCheatAPIHandler("event", "Can't cheat task")
 {
     protected override Any RequestProtoData(object?[] data)
     {
@@ -60,14 +64,14 @@ public sealed class CheatEventTaskAPIHandler() : RefusableCheatAPIHandler("event
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
-        Log.Info($"Cheat task successful {response.RbeEvent.Count}");
+        Log.Info($"Chest Rbe successful {response.Data}");
         return response.Data;
     }
 }
 
 /// <summary>Has the server count the player as signed up before release; the early-bird gift is then pending, as at a start.</summary>
 [GameAPI(ApiCode.CHEAT_PRE_REGISTER)]
-public sealed class CheatPreRegisterAPIHandler() : RefusableCheatAPIHandler("early-bird")
+public sealed class CheatPreRegisterAPIHandler() : RefusableCheatAPIHandler("early-bird", "The early-bird cheat failed")
 {
     protected override Any? RequestProtoData(object?[] data)
     {
