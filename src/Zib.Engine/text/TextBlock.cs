@@ -13,6 +13,11 @@ public sealed class TextBlock
 {
     const float SmallestScale = 0.2f;
     const float Slack = 0.01f;
+    const int PicturesKept = 1024;
+
+    // The rows of a list that are filled anew as it scrolls show the same texts again and again: alike, they share one
+    // picture, painted once, instead of one each time a row shows a text again.
+    static readonly PerRun<Dictionary<(string Text, TextStyle Style, Rect Box, float ScaleCap), TextArt>> pictures = new(() => []);
 
     // Half the height of a capital: lines are centred on their capitals, which is what the eye takes for the middle.
     const float MiddleEms = 0.35f;
@@ -88,9 +93,20 @@ public sealed class TextBlock
     public void Draw(DrawList list, Rect box, in Paint paint)
     {
         var glyphs = Arrange(box);
-        art ??= new TextArt([.. glyphs], Style);
+        art ??= Picture(glyphs, box);
         if (!art.Area.IsEmpty)
             list.CrispPicture(art, art.Area, paint);
+    }
+
+    TextArt Picture(List<PlacedGlyph> glyphs, Rect box)
+    {
+        var known = pictures.Value;
+        var key = (Text, Style, box, ScaleCap);
+        if (known.TryGetValue(key, out var shared))
+            return shared;
+        if (known.Count >= PicturesKept)
+            known.Clear();
+        return known[key] = new TextArt([.. glyphs], Style);
     }
 
     /// <summary>The box itself, grown around <paramref name="pivot"/> to hold the text on an axis where it has no extent.</summary>

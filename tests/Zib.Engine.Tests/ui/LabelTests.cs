@@ -68,6 +68,28 @@ public sealed class LabelTests : UITest
     }
 
     [Fact]
+    public void A_text_that_a_label_shows_again_alike_is_not_painted_again()
+    {
+        Show(Text("Row", "Anna").Sized(300, 80).Out(out Label row));
+        var composer = new FrameComposer();
+        var art = composer.Compose().Art;
+        var first = art.PaintCount;
+
+        foreach (var name in (string[])["Bruno", "Anna", "Bruno", "Anna"])
+        {
+            row.Text = name;
+            Host.Step();
+            composer.Compose();
+        }
+
+        Assert.Equal(first + 1, art.PaintCount);
+        row.Style = row.Style.Colored(Color.Rgb(0xE0301E));
+        Host.Step();
+        composer.Compose();
+        Assert.Equal(first + 2, art.PaintCount);
+    }
+
+    [Fact]
     public void Only_the_link_of_a_label_takes_the_pointer()
     {
         List<string?> opened = [];
