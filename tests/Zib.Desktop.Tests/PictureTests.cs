@@ -39,6 +39,32 @@ public sealed class PictureTests
     }
 
     [WindowFact]
+    public void A_new_scene_lets_go_of_the_art_of_the_last_at_once_and_paints_its_own_before_it_is_shown()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        var flag = Sprite.FromSvg("flag", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2 2">
+              <path d="M0 0h2v1H0z" fill="#F00"/><path d="M0 1h2v1H0z" fill="#0F0"/>
+            </svg>
+            """u8.ToArray());
+        SceneObject Scene(float left) => Node("Overlay", new Overlay(list => list.Picture(flag, new Rect(left, 0, 100, 100), Color.White)));
+        Stage.Register("Next", () => [Node("Camera", new Camera { ClearColor = Blue }), Scene(left: 200)]);
+        Node("Camera", new Camera { ClearColor = Blue }).Spawn();
+        Scene(left: 0).Spawn();
+        window.Capture().Dispose();
+        var freed = window.FreedCount;
+
+        _ = Stage.LoadAsync("Next");
+        host.Step();
+        window.Draw();
+
+        Assert.True(window.FreedCount > freed, "The last scene's page of art is still on the card.");
+        using var picture = window.Capture();
+        Expect(picture, (250, 75, Red), (250, 25, Green), (50, 50, Blue));
+    }
+
+    [WindowFact]
     public void Near_meshes_hide_far_ones_in_a_texture_and_a_blurred_still_stays_as_it_was_taken()
     {
         using var host = new HeadlessHost();

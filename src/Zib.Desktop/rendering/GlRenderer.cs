@@ -13,7 +13,8 @@ sealed unsafe class GlRenderer
     static readonly Color Ink = Color.Rgb(0x3B1E54);
 
     // A texture keeps no pixels once they are uploaded, so one that is freed here has to be painted anew.
-    readonly GpuCache<Texture, GpuTexture> textures = new(GpuTexture.Of, framesKept: 300, freed: texture => texture.MarkLost());
+    readonly GpuCache<Texture, GpuTexture> textures =
+        new(GpuTexture.Of, framesKept: 300, freed: texture => texture.MarkLost(), isDone: texture => texture.IsReleased);
     // A mesh keeps its vertices, so one that is freed here costs only a copy to bring back: what the last screen showed
     // need not wait long on the card beside what this one shows.
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 120);
@@ -53,6 +54,8 @@ sealed unsafe class GlRenderer
     /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
     public void Render(DrawList list, int width, int height, bool fillsWindow)
     {
+        // Before anything new is made for this frame, so that what it replaces is never held beside it.
+        textures.FreeDone();
         // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
         // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
         var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth())

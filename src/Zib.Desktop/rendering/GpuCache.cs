@@ -4,7 +4,8 @@ namespace Zib.Desktop.Rendering;
 
 /// <summary>Things on the graphics card that are made on first use and freed once they have gone unused for a while.</summary>
 /// <param name="freed">Told of each key whose value is freed.</param>
-sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, Action<TKey>? freed = null)
+/// <param name="isDone">Whether a key's owner is done with it, so that <see cref="FreeDone"/> frees its value.</param>
+sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, Action<TKey>? freed = null, Func<TKey, bool>? isDone = null)
     where TKey : notnull where TValue : class, IDisposable
 {
     readonly Dictionary<TKey, (TValue? Value, long LastUsed)> entries = [];
@@ -35,6 +36,16 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
         entry.Value?.Dispose();
         FreedCount++;
         freed?.Invoke(key);
+    }
+
+    /// <summary>Frees the values whose owners are done with them.</summary>
+    public void FreeDone()
+    {
+        foreach (var (key, _) in entries)
+        {
+            if (isDone?.Invoke(key) == true)
+                Free(key);
+        }
     }
 
     public void EndFrame()

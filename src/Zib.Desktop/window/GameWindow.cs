@@ -28,6 +28,7 @@ public sealed class GameWindow : IDisposable
     readonly GlRenderer renderer;
     int lastChanges;
     Scene? settledScene;
+    Scene? drawnScene;
     bool hasScratch;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
@@ -48,6 +49,9 @@ public sealed class GameWindow : IDisposable
     internal bool HasSmoothed => renderer.HasSmoothed;
 
     internal bool HasShownStill => renderer.HasShownStill;
+
+    /// <summary>How many textures, meshes and surfaces the card has let go of so far.</summary>
+    internal int FreedCount => renderer.FreedCount;
 
     /// <summary>How many triangles the last <see cref="Draw"/> gave the renderer.</summary>
     public int TrianglesDrawn { get; private set; }
@@ -84,6 +88,11 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the run as it stands, at <see cref="Display.Size"/>, without showing it.</summary>
     public void Draw()
     {
+        if (Stage.ActiveScene != drawnScene)
+        {
+            drawnScene = Stage.ActiveScene;
+            composer.Art.DropAllPages();
+        }
         var list = composer.Compose();
         TrianglesDrawn = list.TriangleCount;
         var window = PixelSize;

@@ -24,6 +24,9 @@ public sealed class FrameComposer
         set => list.FilmsViews = value;
     }
 
+    /// <summary>The art that the list is drawn with, painted as it is needed.</summary>
+    public ArtCache Art => list.Art;
+
     /// <summary>The list is the same object every time, and is good until the next call.</summary>
     public DrawList Compose()
     {

@@ -40,6 +40,16 @@ public sealed class ArtCache
             Drop(pages.MinBy(page => page.LastUsed)!);
     }
 
+    /// <summary>
+    /// Drops every page, for a new screen in place of the last: what it shows is painted again, packed together, before it is
+    /// first shown, and the pages filled by the screens before it go at once instead of lingering beside its own.
+    /// </summary>
+    public void DropAllPages()
+    {
+        for (var i = pages.Count - 1; i >= 0; i--)
+            Drop(pages[i]);
+    }
+
     void Drop(AtlasPage page)
     {
         pages.Remove(page);

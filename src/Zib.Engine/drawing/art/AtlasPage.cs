@@ -36,7 +36,12 @@ sealed class AtlasPage
 
     public static AtlasPage Own(Raster raster) => new(new Texture(raster.Width, raster.Height) { Repeats = raster.Repeats }, gutter: 0);
 
-    public void Drop() => Texture = null;
+    /// <summary>Gives up the page: the host may let go of its texture at once.</summary>
+    public void Drop()
+    {
+        Texture?.Release();
+        Texture = null;
+    }
 
     public bool TryPlace(Raster raster)
     {

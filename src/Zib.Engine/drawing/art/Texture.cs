@@ -47,6 +47,12 @@ public class Texture(int width, int height)
     /// <summary>True once the host has let go of its copy. What was written is gone, and whoever wrote it must write it anew.</summary>
     public bool IsLost { get; private set; }
 
+    /// <summary>True once its owner is done with it, so that the host lets go of its copy without waiting.</summary>
+    public bool IsReleased { get; private set; }
+
+    /// <summary>For the owner, once nothing will draw it again.</summary>
+    public void Release() => IsReleased = true;
+
     /// <summary>Hands pixels to the host, which uploads them before the texture is next drawn. Any thread may call it.</summary>
     public void Write(PixelPatch patch)
     {
