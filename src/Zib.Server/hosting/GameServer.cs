@@ -84,7 +84,18 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        var store = new PlayerStore(options.DataPath, options.ReportError);
+        // The web stack takes about as long to build as the database to open and check, and neither needs the other.
+        var building = Task.Run(() => BuildWeb(options.Port));
+        PlayerStore store;
+        try
+        {
+            store = new PlayerStore(options.DataPath, options.ReportError);
+        }
+        catch
+        {
+            await Abandon(building);
+            throw;
+        }
         long calendarStart;
         try
         {
@@ -93,6 +104,7 @@ public sealed class GameServer : IDisposable
         catch (SqliteException error)
         {
             store.Dispose();
+            await Abandon(building);
             // A full or failing disk is the disk's fault; anything else, such as a header that forbids writing, is the file's.
             throw new ServerStartException(error.SqliteErrorCode is SqliteFull or SqliteIoError
                 ? $"The saved game in {options.DataPath} cannot be written: {error.Message.TrimEnd('.')}. Free some space on the disk, "
@@ -102,7 +114,7 @@ public sealed class GameServer : IDisposable
                 error);
         }
         var reading = ReadContent(options, calendarStart);
-        var web = BuildWeb(options.Port);
+        var web = await building;
         var server = new GameServer(web, store, reading, options.Clock);
         try
         {
@@ -129,6 +141,13 @@ public sealed class GameServer : IDisposable
         {
             throw new ServerStartException($"The local server cannot start: {error.Message}", error);
         }
+    }
+
+    // A web stack that was built is let go of even when it is not to listen.
+    static async Task Abandon(Task<WebApplication> building)
+    {
+        if (await building.ContinueWith(built => built.IsCompletedSuccessfully ? built.Result : null) is { } web)
+            await web.DisposeAsync();
     }
 
     static WebApplication BuildWeb(int port)
