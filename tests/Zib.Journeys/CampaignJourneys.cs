@@ -4,15 +4,32 @@ namespace Korvane.Zib.Journeys;
 public sealed class CampaignJourneys
 {
     [Fact]
-    public void A_player_without_a_life_waits_for_one_and_plays_on_past_the_first_character_met() => Journey.Run(1, player =>
+    public void A_player_without_a_life_waits_for_one_and_plays_on() => Journey.Run(1, player =>
     {
         var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(8);
+        campaigner.PlayUntilWon(4);
 
         Assert.Empty(campaigner.Errors);
         Assert.InRange(campaigner.WaitedForLives.TotalMinutes, 10, 120);
-        Assert.Equal(1, player.Balance("Red_Normal"));
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 0 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }"));
+
+    // The first levels are won through the server's own calls, as the campaign would have won them; the game then starts
+    // again where they left the player, and the rest are played.
+    [Fact]
+    public void A_player_plays_on_past_the_first_character_met() => Journey.Run(1, player =>
+    {
+        player.WinUnseen(4);
+        player.Restart();
+        player.WaitForMapToRest();
+        Assert.Equal(0, player.Balance("Red_Normal"));
+
+        var campaigner = new Campaigner(player);
+        campaigner.PlayUntilWon(4);
+
+        Assert.Empty(campaigner.Errors);
+        Assert.Equal(1, player.Balance("Red_Normal"));
+        player.AssertBalancesMatchServer();
+    });
 }

@@ -219,7 +219,7 @@ public sealed class ShopJourneys
         Assert.False(IsLadderListed());
         player.AssertBalancesMatchServer();
 
-        player.Host.Idle(TimeSpan.FromDays(1));
+        player.MoveClock(TimeSpan.FromDays(1));
         Assert.True(IsLadderListed());
         player.Press("Videos");
         player.WaitUntil(() => player.CanPress("Watch"));
