@@ -8,19 +8,36 @@ require_dotnet
 fetch_precompiler
 install_missing "${PLAY_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 
-echo "== Format"
-dotnet format whitespace --folder --exclude '**/bin' '**/obj' --verify-no-changes
+screen=()
+[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
+work=$(mktemp -d)
+# A run cut short ends what it started beside the tests too.
+trap 'status=$?; kill $(jobs -p) 2>/dev/null || true; rm -rf "$work"; exit $status' EXIT
 
+# The format check reads only the sources, so it runs beside the build; its verdict is told first all the same.
+echo "== Format"
+dotnet format whitespace --folder --exclude '**/bin' '**/obj' --verify-no-changes >"$work/format" 2>&1 &
+format=$!
+dotnet build -c Release -v quiet -clp:NoSummary >"$work/build" 2>&1 && built=0 || built=$?
+wait "$format" && formatted=0 || formatted=$?
+cat "$work/format"
+((formatted == 0)) || exit "$formatted"
 echo "== Build"
-dotnet build -c Release -v quiet -clp:NoSummary
+cat "$work/build"
+((built == 0)) || exit "$built"
 
 echo "== Content"
 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
+# The soak is a process of its own on a display of its own, so it runs beside the tests, which leave cores free as they end.
+"${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet >"$work/soak" 2>&1 &
+soak=$!
+
 echo "== Tests"
-screen=()
-[[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
-"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none
+"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none && tested=0 || tested=$?
 
 echo "== Soak"
-"${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet
+wait "$soak" && soaked=0 || soaked=$?
+cat "$work/soak"
+((tested == 0)) || exit "$tested"
+exit "$soaked"

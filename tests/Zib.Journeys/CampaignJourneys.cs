@@ -1,6 +1,7 @@
 namespace Korvane.Zib.Journeys;
 
 /// <summary>The opening of the campaign. <c>./dev.sh campaign</c> plays all of it.</summary>
+[LongJourney]
 public sealed class CampaignJourneys
 {
     [Fact]
@@ -14,7 +15,12 @@ public sealed class CampaignJourneys
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 0 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }"));
+}
 
+/// <summary>The campaign on from where its opening left the player, beside it: the journeys of one class run one after another.</summary>
+[LongJourney]
+public sealed class CampaignOnwardJourneys
+{
     // The first levels are won through the server's own calls, as the campaign would have won them; the game then starts
     // again where they left the player, and the rest are played.
     [Fact]

@@ -6,6 +6,7 @@ using Korvane.Zib.Driver;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>The game's own digging event: tokens won on the board dig its holes, through its page.</summary>
+[LongJourney]
 public sealed class DiggingJourneys
 {
     static ICollectingTokenEvent Digging => Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value!;

@@ -7,6 +7,7 @@ using Korvane.Zib.Level;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>A new player is shown the way through the first levels, by a trainer and a hand.</summary>
+[LongJourney]
 public sealed class FirstPlayJourneys
 {
     static readonly int[] PastTheFirstLevels = [1, 2, 3, 5, 43];

@@ -5,6 +5,7 @@ using Korvane.Zib.Content;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>The game's own super streak, open from the fifth win: its widget at home, its popup's elevator and a milestone's claim.</summary>
+[LongJourney]
 public sealed class SuperStreakJourneys
 {
     const string Widget = "RightWidgets/SuperStreakWidget";
