@@ -56,7 +56,9 @@ public sealed class DamagedFileJourneys
     [Fact]
     public void A_decimal_comma_or_Turkish_casing_changes_nothing_in_a_game()
     {
-        var played = ((string[])["en-US", "de-DE", "tr-TR"]).Select(locale => (locale, PlayTwoLevels(locale))).ToList();
+        // The three games play side by side, each on a thread of its own that has its culture.
+        var played = ((string[])["en-US", "de-DE", "tr-TR"]).AsParallel().AsOrdered().WithDegreeOfParallelism(3)
+            .Select(locale => (locale, PlayTwoLevels(locale))).ToList();
         Assert.StartsWith("(3, 2, ", played[0].Item2);
         Assert.All(played, game => Assert.Equal(played[0].Item2, game.Item2));
     }
