@@ -87,44 +87,6 @@ public sealed class SuperStreakJourneys
         }, ReadyToJoin);
 
     [Fact]
-    public void A_milestone_left_unclaimed_at_the_end_of_the_week_is_claimed_on_the_day_after_and_the_next_week_starts_anew() =>
-        Journey.Run(1, player =>
-        {
-            var streak = Arrive(player);
-            WinInARow(player, 3);
-            var week = streak.Id;
-            player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
-            GoHome(player);
-
-            // The week is over, and its widget stays for the claim.
-            streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
-            Assert.Equal((week, true), (streak.Id, streak.Ended));
-            Dismiss(player);
-            var gold = player.Balance("Gold");
-            OpenFromWidget(player);
-            player.Press(Claim);
-            player.WaitFor("UIHomeScreenRewardsPopup");
-            player.WaitUntilGone("UIHomeScreenRewardsPopup");
-            Assert.Equal(gold + 50, player.Balance("Gold"));
-            player.Press("UISuperStreakPopupView/Header/Close");
-            player.WaitUntilGone("UISuperStreakPopupView");
-            player.Restart();
-            Assert.True(player.StateOnServer().RbeEvent.Single(state => state.Id == week).Tasks.Single(task => task.Id == "super_streak_3").Reward > 0);
-            player.AssertBalancesMatchServer();
-
-            // The next week begins once the day for claims is over, from nothing.
-            player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
-            GoHome(player);
-            LevelStand.WinAndGoHome(player);
-            GoHome(player);
-            var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
-            Assert.NotEqual(week, next.Id);
-            Assert.Equal((1, 1), (next.GetCurrentProgress(), next.CurrentCount));
-        }, ReadyToJoin);
-
-    static DateTime Now => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
-
-    [Fact]
     public void A_soft_restart_after_the_popup_was_open_goes_home_cleanly() => Journey.Run(1, player =>
     {
         Arrive(player);
@@ -165,53 +127,6 @@ public sealed class SuperStreakJourneys
         Assert.Equal(0, streak.CacheProgressValueBeforeOpenPopup);
         Assert.Equal(2, streak.GetBestScore());
         Assert.False(InputBlocked);
-    }, ReadyToJoin);
-
-    [Fact]
-    public void A_refused_claim_leaves_the_row_to_claim_with_the_input_free_and_a_second_try_is_paid() => Journey.Run(1, player =>
-    {
-        var streak = Arrive(player);
-        WinInARow(player, 3);
-        OpenFromWidget(player);
-        var gold = player.Balance("Gold");
-
-        player.Host.AllowError("[SuperStreakPackagePresenter] claim error");
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
-        player.Press(Claim);
-        Assert.True(InputBlocked, "A claim under way leaves the input free.");
-        player.WaitFor("UIErrorPopup");
-        player.Host.Advance(1);
-        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "Rewards were shown for a refused claim.");
-        Assert.False(InputBlocked);
-        Assert.False(streak.Tasks[0].Claimed.Value);
-        player.Press("UIErrorPopup/Confirm");
-        player.WaitUntilGone("UIErrorPopup");
-        Assert.True(player.CanPress(Claim), "The refused row does not offer its claim again.");
-        Assert.Equal(gold, player.Balance("Gold"));
-
-        player.Network.Mend();
-        player.Press(Claim);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.True(streak.Tasks[0].Claimed.Value);
-        Assert.Equal(gold + 50, player.Balance("Gold"));
-    }, ReadyToJoin);
-
-    [Fact]
-    public void A_claim_that_gets_no_answer_is_told_to_the_player_and_left_to_claim_again() => Journey.Run(1, player =>
-    {
-        var streak = Arrive(player);
-        WinInARow(player, 3);
-        OpenFromWidget(player);
-
-        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
-        player.Press(Claim);
-        player.WaitFor("UIErrorPopup");
-        Assert.False(streak.Tasks[0].Claimed.Value);
-        player.Network.Mend();
-        player.Press("UIErrorPopup/Confirm");
-        player.WaitUntilGone("UIErrorPopup");
-        Assert.True(player.CanPress(Claim), "The unanswered row does not offer its claim again.");
     }, ReadyToJoin);
 
     [Fact]
@@ -314,5 +229,95 @@ public sealed class SuperStreakJourneys
             popup.CloseMe();
             player.Host.Advance(1);
         }
+    }
+
+    /// <summary>The milestones' claims, refused, unanswered or left to the next week: beside the rest, as they are long.</summary>
+    [LongJourney]
+    public sealed class Claims
+    {
+        [Fact]
+        public void A_milestone_left_unclaimed_at_the_end_of_the_week_is_claimed_on_the_day_after_and_the_next_week_starts_anew() =>
+            Journey.Run(1, player =>
+            {
+                var streak = Arrive(player);
+                WinInARow(player, 3);
+                var week = streak.Id;
+                player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
+                GoHome(player);
+
+                // The week is over, and its widget stays for the claim.
+                streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+                Assert.Equal((week, true), (streak.Id, streak.Ended));
+                Dismiss(player);
+                var gold = player.Balance("Gold");
+                OpenFromWidget(player);
+                player.Press(Claim);
+                player.WaitFor("UIHomeScreenRewardsPopup");
+                player.WaitUntilGone("UIHomeScreenRewardsPopup");
+                Assert.Equal(gold + 50, player.Balance("Gold"));
+                player.Press("UISuperStreakPopupView/Header/Close");
+                player.WaitUntilGone("UISuperStreakPopupView");
+                player.Restart();
+                Assert.True(player.StateOnServer().RbeEvent.Single(state => state.Id == week).Tasks.Single(task => task.Id == "super_streak_3").Reward > 0);
+                player.AssertBalancesMatchServer();
+
+                // The next week begins once the day for claims is over, from nothing.
+                player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
+                GoHome(player);
+                LevelStand.WinAndGoHome(player);
+                GoHome(player);
+                var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+                Assert.NotEqual(week, next.Id);
+                Assert.Equal((1, 1), (next.GetCurrentProgress(), next.CurrentCount));
+            }, ReadyToJoin);
+
+        static DateTime Now => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
+
+        [Fact]
+        public void A_refused_claim_leaves_the_row_to_claim_with_the_input_free_and_a_second_try_is_paid() => Journey.Run(1, player =>
+        {
+            var streak = Arrive(player);
+            WinInARow(player, 3);
+            OpenFromWidget(player);
+            var gold = player.Balance("Gold");
+
+            player.Host.AllowError("[SuperStreakPackagePresenter] claim error");
+            player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+            player.Press(Claim);
+            Assert.True(InputBlocked, "A claim under way leaves the input free.");
+            player.WaitFor("UIErrorPopup");
+            player.Host.Advance(1);
+            Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "Rewards were shown for a refused claim.");
+            Assert.False(InputBlocked);
+            Assert.False(streak.Tasks[0].Claimed.Value);
+            player.Press("UIErrorPopup/Confirm");
+            player.WaitUntilGone("UIErrorPopup");
+            Assert.True(player.CanPress(Claim), "The refused row does not offer its claim again.");
+            Assert.Equal(gold, player.Balance("Gold"));
+
+            player.Network.Mend();
+            player.Press(Claim);
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            Assert.True(streak.Tasks[0].Claimed.Value);
+            Assert.Equal(gold + 50, player.Balance("Gold"));
+        }, ReadyToJoin);
+
+        [Fact]
+        public void A_claim_that_gets_no_answer_is_told_to_the_player_and_left_to_claim_again() => Journey.Run(1, player =>
+        {
+            var streak = Arrive(player);
+            WinInARow(player, 3);
+            OpenFromWidget(player);
+
+            player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+            player.Press(Claim);
+            player.WaitFor("UIErrorPopup");
+            Assert.False(streak.Tasks[0].Claimed.Value);
+            player.Network.Mend();
+            player.Press("UIErrorPopup/Confirm");
+            player.WaitUntilGone("UIErrorPopup");
+            Assert.True(player.CanPress(Claim), "The unanswered row does not offer its claim again.");
+        }, ReadyToJoin);
     }
 }
