@@ -88,9 +88,12 @@ public sealed class DataFolder(string path) : Folder(path)
 
     public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
 
-    /// <summary>Writes under a temporary name and renames, so a failure leaves the previous file whole.</summary>
+    /// <summary>
+    /// Writes under a temporary name and renames, so a failure leaves the previous file whole. A file that is not
+    /// <paramref name="durable"/> may be left short by a crash of the system, as a cache can afford.
+    /// </summary>
     /// <exception cref="IOException">The disk is full or the file cannot be written.</exception>
-    public void Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false)
+    public void Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false, bool durable = true)
     {
         var target = PathOf(name);
         var temporary = target + ".tmp";
@@ -103,7 +106,7 @@ public sealed class DataFolder(string path) : Folder(path)
             using (var file = new FileStream(temporary, options))
             {
                 file.Write(bytes);
-                file.Flush(flushToDisk: true);
+                file.Flush(flushToDisk: durable);
             }
             File.Move(temporary, target, overwrite: true);
         }

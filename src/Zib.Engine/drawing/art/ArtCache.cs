@@ -23,8 +23,13 @@ public sealed class ArtCache
     public long BudgetBytes { get; set; } = 160 << 20;
     public long Bytes { get; private set; }
 
-    /// <summary>How many rasters have been painted so far.</summary>
+    /// <summary>How many rasters have been painted so far, read back from the disk or not.</summary>
     public int PaintCount { get; private set; }
+
+    /// <summary>How many of them were read back as painted on an earlier run, and not painted again.</summary>
+    public int ReadCount => readCount;
+
+    int readCount;
 
     internal void BeginFrame()
     {
@@ -85,20 +90,22 @@ public sealed class ArtCache
     void PaintAll()
     {
         var failures = new ConcurrentQueue<(VectorArt Art, Exception Error)>();
-        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, failures));
+        var store = RasterStore.Current;
+        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, failures));
         foreach (var raster in unpainted.Where(raster => !raster.Art.RendersOnAnyThread))
-            Paint(raster, failures);
+            Paint(raster, store, failures);
         PaintCount += unpainted.Count;
         unpainted.Clear();
         foreach (var (art, error) in failures)
             Log.Error($"Cannot paint {art}: {error.Message}");
     }
 
-    static void Paint(Raster raster, ConcurrentQueue<(VectorArt, Exception)> failures)
+    void Paint(Raster raster, RasterStore store, ConcurrentQueue<(VectorArt, Exception)> failures)
     {
         try
         {
-            raster.Page!.Paint(raster);
+            if (raster.Page!.Paint(raster, store))
+                Interlocked.Increment(ref readCount);
         }
         catch (Exception error)
         {

@@ -54,25 +54,23 @@ sealed class AtlasPage
         return true;
     }
 
-    /// <summary>Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own.</summary>
-    public void Paint(Raster raster)
+    /// <summary>
+    /// Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own. SVG art that
+    /// the store holds at this size is read back from it instead. True when it was.
+    /// </summary>
+    public bool Paint(Raster raster, RasterStore store)
     {
         var (texture, area) = (Texture!, raster.Area);
         var slot = new PixelRect(area.X - gutter, area.Y - gutter, area.Width + 2 * gutter, area.Height + 2 * gutter);
         var pixels = new byte[slot.Width * slot.Height * 4];
-        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
-        try
+        var (first, stride) = ((gutter * slot.Width + gutter) * 4, slot.Width * 4);
+        var key = raster.Art is Sprite sprite ? sprite.StoreKey : null;
+        var isRead = key is not null && store.TryRead(key, area.Width, area.Height, pixels, first, stride);
+        if (!isRead)
         {
-            var first = pin.AddrOfPinnedObject() + (gutter * slot.Width + gutter) * 4;
-            var format = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
-            using var surface = SKSurface.Create(format, first, slot.Width * 4);
-            surface.Canvas.Translate(0, area.Height);
-            surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
-            raster.Art.Render(surface.Canvas);
-        }
-        finally
-        {
-            pin.Free();
+            Render(raster, pixels, first, stride);
+            if (key is not null)
+                store.Write(key, area.Width, area.Height, pixels, first, stride);
         }
         var painted = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
         var inSlot = new PixelRect(gutter, gutter, area.Width, area.Height);
@@ -83,6 +81,25 @@ sealed class AtlasPage
         else
             texture.IsOpaque = raster.OpaqueCore == new Rect(0, 0, 1, 1);
         texture.Write(new PixelPatch(slot, pixels));
+        return isRead;
+    }
+
+    static void Render(Raster raster, byte[] pixels, int first, int stride)
+    {
+        var area = raster.Area;
+        var pin = GCHandle.Alloc(pixels, GCHandleType.Pinned);
+        try
+        {
+            var format = new SKImageInfo(area.Width, area.Height, SKColorType.Rgba8888, SKAlphaType.Premul);
+            using var surface = SKSurface.Create(format, pin.AddrOfPinnedObject() + first, stride);
+            surface.Canvas.Translate(0, area.Height);
+            surface.Canvas.Scale(area.Width / raster.Art.Size.X, -area.Height / raster.Art.Size.Y);
+            raster.Art.Render(surface.Canvas);
+        }
+        finally
+        {
+            pin.Free();
+        }
     }
 
     /// <summary>

@@ -35,6 +35,11 @@ public sealed class Sprite : VectorArt
 
     bool IsSvg { get; init; }
 
+    /// <summary>Names the source and the painting code where painted pictures are kept; none for art painted by code.</summary>
+    internal string? StoreKey => storeKey?.Value;
+
+    Lazy<string>? storeKey;
+
     /// <summary>
     /// Reads the root element only: "viewBox" (or "width" and "height"), and the optional "data-pivot" (x y),
     /// "data-border" (one number, or left top right bottom) and "data-pixels-per-unit".
@@ -53,6 +58,7 @@ public sealed class Sprite : VectorArt
         return new Sprite(name, size, canvas => Render(canvas, document.Value, size))
         {
             IsSvg = true,
+            storeKey = new Lazy<string>(() => RasterStore.KeyOf(svg)),
             Pivot = Numbers(root, "data-pivot") switch
             {
                 [] => new Vector2(0.5f),

@@ -1,0 +1,145 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Text;
+using SkiaSharp;
+using Svg.Skia;
+
+namespace Zib.Engine.Drawing;
+
+/// <summary>
+/// Pictures painted from SVG, kept in the data folder between runs, so that art shown before is read back in place of being
+/// parsed and painted again. A file is named for a hash of the SVG, of the painting code and of the size, so a changed one is
+/// painted anew; one that does not read back whole is painted and written again. Safe to use from several threads.
+/// </summary>
+sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.DefaultMostBytes)
+{
+    public const long DefaultMostBytes = 96 << 20;
+    const string FolderName = "cache/art";
+    const uint Magic = 0x3158505A;
+    const int HeaderBytes = 20;
+
+    // Whatever changes how a picture comes out: the engine's own steps, and the libraries that parse and paint.
+    static readonly string PaintingVersion =
+        $"1/{typeof(SKCanvas).Assembly.GetName().Version}/{typeof(SKSvg).Assembly.GetName().Version}";
+
+    static readonly PerRun<RasterStore> current = new(() => new RasterStore(DataFolder.Current.Subfolder(FolderName)).TrimmedLater());
+
+    /// <summary>The current run's, in its data folder.</summary>
+    public static RasterStore Current => current.Value;
+
+    /// <summary>Stands for the source and the painting code in the names of the files.</summary>
+    public static string KeyOf(byte[] svg)
+    {
+        // Two independent lanes of 64 bits: collisions are out of reach for a folder of pictures, and hashing in managed code
+        // spares the start of a run the set-up of a cryptographic library.
+        var version = Encoding.UTF8.GetBytes(PaintingVersion);
+        Span<byte> key = stackalloc byte[16];
+        BinaryPrimitives.WriteUInt64LittleEndian(key, Mix(Mix(0x9E3779B97F4A7C15UL, version), svg));
+        BinaryPrimitives.WriteUInt64LittleEndian(key[8..], Mix(Mix(0xC2B2AE3D27D4EB4FUL, version), svg));
+        return Convert.ToHexStringLower(key);
+    }
+
+    /// <summary>
+    /// Copies a stored picture into rows of <paramref name="stride"/> bytes from <paramref name="offset"/> on.
+    /// False, with the rows untouched, when there is none or it is not whole.
+    /// </summary>
+    public bool TryRead(string key, int width, int height, Span<byte> pixels, int offset, int stride)
+    {
+        byte[]? file;
+        try
+        {
+            file = folder.ReadBytes(NameOf(key, width, height));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        var rowBytes = width * 4;
+        if (file is null || file.Length != HeaderBytes + rowBytes * height)
+            return false;
+        var header = file.AsSpan(0, HeaderBytes);
+        var body = file.AsSpan(HeaderBytes);
+        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+            || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
+            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body))
+            return false;
+        for (var row = 0; row < height; row++)
+            body.Slice(row * rowBytes, rowBytes).CopyTo(pixels[(offset + row * stride)..]);
+        return true;
+    }
+
+    /// <summary>Keeps a picture laid out as <see cref="TryRead"/> takes it. A disk that refuses it costs only a later repaint.</summary>
+    public void Write(string key, int width, int height, ReadOnlySpan<byte> pixels, int offset, int stride)
+    {
+        var rowBytes = width * 4;
+        var file = new byte[HeaderBytes + rowBytes * height];
+        var body = file.AsSpan(HeaderBytes);
+        for (var row = 0; row < height; row++)
+            pixels.Slice(offset + row * stride, rowBytes).CopyTo(body[(row * rowBytes)..]);
+        BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), width);
+        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), height);
+        BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(12), Checksum(body));
+        try
+        {
+            // A cache need not reach the platter before the game goes on: a file cut short by a crash is caught on reading.
+            folder.Write(NameOf(key, width, height), file, durable: false);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Deletes the pictures used longest ago while the folder holds more than its limit.</summary>
+    public void Trim()
+    {
+        try
+        {
+            var files = new DirectoryInfo(folder.FullPath).EnumerateFiles()
+                .Select(file => (File: file, Used: file.LastAccessTimeUtc > file.LastWriteTimeUtc ? file.LastAccessTimeUtc : file.LastWriteTimeUtc))
+                .OrderByDescending(entry => entry.Used)
+                .ToList();
+            var kept = 0L;
+            foreach (var (file, _) in files)
+            {
+                kept += file.Length;
+                if (kept > mostBytes)
+                    file.Delete();
+            }
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            // What is left is trimmed on a later run.
+        }
+    }
+
+    RasterStore TrimmedLater()
+    {
+        ThreadPool.QueueUserWorkItem(_ => Trim());
+        return this;
+    }
+
+    static string NameOf(string key, int width, int height) => $"{key}-{width}x{height}";
+
+    // Finds a file that was cut short or damaged; it need not withstand anyone who means harm, as the player's own files.
+    static ulong Checksum(ReadOnlySpan<byte> bytes) => Mix(0x165667B19E3779F9UL, bytes);
+
+    static ulong Mix(ulong seed, ReadOnlySpan<byte> bytes)
+    {
+        const ulong Prime1 = 0x9E3779B185EBCA87UL, Prime2 = 0xC2B2AE3D27D4EB4FUL;
+        var sum = seed ^ ((ulong)bytes.Length * Prime1);
+        var words = MemoryMarshal.Cast<byte, ulong>(bytes);
+        foreach (var word in words)
+            sum = BitOperations.RotateLeft(sum ^ (word * Prime2), 31) * Prime1;
+        foreach (var rest in bytes[(words.Length * 8)..])
+            sum = BitOperations.RotateLeft(sum ^ (rest * Prime2), 23) * Prime1;
+        // The last steps of a well-known finaliser, so that every input bit reaches every output bit.
+        sum ^= sum >> 33;
+        sum *= 0xFF51AFD7ED558CCDUL;
+        sum ^= sum >> 33;
+        sum *= 0xC4CEB9FE1A85EC53UL;
+        return sum ^ (sum >> 33);
+    }
+}

@@ -1,0 +1,111 @@
+namespace Zib.Engine.Tests.Drawing;
+
+public sealed class StoredArtTests : IDisposable
+{
+    const string Red = """<svg viewBox="0 0 60 40"><circle cx="30" cy="20" r="18" fill="#e03020" stroke="#201010" stroke-width="3"/></svg>""";
+    const string Blue = """<svg viewBox="0 0 60 40"><circle cx="30" cy="20" r="18" fill="#2050e0" stroke="#201010" stroke-width="3"/></svg>""";
+
+    readonly DataFolder content = new(Directory.CreateTempSubdirectory("zib-art-").FullName);
+    readonly HeadlessHost host;
+
+    public StoredArtTests()
+    {
+        host = new HeadlessHost(configure: options => options with { ContentPath = content.FullPath });
+        content.Write("art/Kit/dot.svg", Red);
+    }
+
+    static DataFolder Stored => DataFolder.Current.Subfolder("cache/art");
+
+    public void Dispose()
+    {
+        content.Clear();
+        host.Dispose();
+    }
+
+    [Fact]
+    public void Art_painted_on_one_run_is_read_back_on_the_next_with_the_same_pixels()
+    {
+        var painted = Load(60, 40);
+        var read = Load(60, 40);
+
+        Assert.Equal((0, 1), (painted.Reads, read.Reads));
+        Assert.Equal(painted.Pixels, read.Pixels);
+        Assert.Contains(painted.Pixels, value => value is > 0 and < 255);
+    }
+
+    [Fact]
+    public void A_changed_source_or_size_is_painted_anew()
+    {
+        var red = Load(60, 40);
+        var larger = Load(90, 60);
+        content.Write("art/Kit/dot.svg", Blue);
+        var blue = Load(60, 40);
+        content.Write("art/Kit/dot.svg", Red);
+        var redAgain = Load(60, 40);
+
+        Assert.Equal((0, 0, 1), (larger.Reads, blue.Reads, redAgain.Reads));
+        Assert.Equal(62 * 42 * 4, red.Pixels.Length);
+        Assert.Equal(92 * 62 * 4, larger.Pixels.Length);
+        Assert.NotEqual(red.Pixels, blue.Pixels);
+        Assert.Equal(red.Pixels, redAgain.Pixels);
+        Assert.Equal(3, Stored.List().Count);
+    }
+
+    [Theory]
+    [InlineData("short")]
+    [InlineData("flipped")]
+    [InlineData("empty")]
+    public void A_damaged_picture_is_painted_and_written_again(string damage)
+    {
+        var painted = Load(60, 40);
+        var name = Assert.Single(Stored.List());
+        var bytes = Stored.ReadBytes(name)!;
+        Stored.Write(name, damage switch
+        {
+            "short" => bytes[..^7],
+            "flipped" => [.. bytes[..^100], (byte)(bytes[^100] ^ 1), .. bytes[^99..]],
+            _ => [],
+        });
+
+        var repainted = Load(60, 40);
+        var read = Load(60, 40);
+
+        Assert.Equal((0, 1), (repainted.Reads, read.Reads));
+        Assert.Equal(painted.Pixels, repainted.Pixels);
+        Assert.Equal(bytes, Stored.ReadBytes(name));
+    }
+
+    [Fact]
+    public void Pictures_past_the_limit_of_the_folder_are_deleted_used_longest_ago_first()
+    {
+        Load(60, 40);
+        Load(90, 60);
+        Load(120, 80);
+        var names = Stored.List();
+        var age = new DateTime(2020, 1, 1, 0, 0, 0, DateTimeKind.Utc);
+        foreach (var name in names)
+        {
+            var file = new FileInfo(Stored.PathOf(name));
+            age += TimeSpan.FromDays(1);
+            (file.LastWriteTimeUtc, file.LastAccessTimeUtc) = (age, age);
+        }
+
+        var limit = names.Skip(1).Sum(Stored.SizeOf);
+        new RasterStore(Stored, limit).Trim();
+
+        Assert.Equal(names.Skip(1), Stored.List());
+    }
+
+    (int Reads, byte[] Pixels) Load(int width, int height)
+    {
+        host.Relaunch();
+        var sprite = Sprites.Get("Kit[dot]")!;
+        Node("Overlay", new Probe(list => list.Picture(sprite, new Rect(0, 0, width, height), Color.White), isOverlay: true)).Spawn();
+        var list = new FrameComposer().Compose();
+        var texture = list.Commands[0].Texture!;
+        PixelPatch? shown = null;
+        while (texture.TryTakeWritten(out var patch))
+            shown = patch;
+        return (list.Art.ReadCount, shown!.Value.Pixels);
+    }
+}
