@@ -93,7 +93,16 @@ public sealed class DataFolder(string path) : Folder(path)
     /// <paramref name="durable"/> may be left short by a crash of the system, as a cache can afford.
     /// </summary>
     /// <exception cref="IOException">The disk is full or the file cannot be written.</exception>
-    public void Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false, bool durable = true)
+    public void Write(string name, ReadOnlySpan<byte> bytes, bool ownerOnly = false, bool durable = true) =>
+        Write(name, bytes, static (file, bytes) => file.Write(bytes), ownerOnly, durable);
+
+    /// <summary>Like the other form, for a file that is written piece by piece.</summary>
+    /// <exception cref="IOException">The disk is full or the file cannot be written.</exception>
+    public void Write(string name, Action<Stream> write, bool ownerOnly = false, bool durable = true) =>
+        Write(name, write, static (file, write) => write(file), ownerOnly, durable);
+
+    void Write<TState>(string name, TState state, Action<Stream, TState> write, bool ownerOnly, bool durable)
+        where TState : allows ref struct
     {
         var target = PathOf(name);
         var temporary = target + ".tmp";
@@ -105,7 +114,7 @@ public sealed class DataFolder(string path) : Folder(path)
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
             using (var file = new FileStream(temporary, options))
             {
-                file.Write(bytes);
+                write(file, state);
                 file.Flush(flushToDisk: durable);
             }
             File.Move(temporary, target, overwrite: true);

@@ -63,7 +63,7 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
         if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
             || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
             || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
-            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body))
+            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body, width, height, 0, width * 4))
             return false;
         for (var row = 0; row < height; row++)
             body.Slice(row * rowBytes, rowBytes).CopyTo(pixels[(offset + row * stride)..]);
@@ -71,21 +71,23 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     }
 
     /// <summary>Keeps a picture laid out as <see cref="TryRead"/> takes it. A disk that refuses it costs only a later repaint.</summary>
-    public void Write(string key, int width, int height, ReadOnlySpan<byte> pixels, int offset, int stride)
+    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride)
     {
-        var rowBytes = width * 4;
-        var file = new byte[HeaderBytes + rowBytes * height];
-        var body = file.AsSpan(HeaderBytes);
-        for (var row = 0; row < height; row++)
-            pixels.Slice(offset + row * stride, rowBytes).CopyTo(body[(row * rowBytes)..]);
-        BinaryPrimitives.WriteUInt32LittleEndian(file, Magic);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(4), width);
-        BinaryPrimitives.WriteInt32LittleEndian(file.AsSpan(8), height);
-        BinaryPrimitives.WriteUInt64LittleEndian(file.AsSpan(12), Checksum(body));
+        var header = new byte[HeaderBytes];
+        BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), width);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), height);
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(12), Checksum(pixels, width, height, offset, stride));
         try
         {
-            // A cache need not reach the platter before the game goes on: a file cut short by a crash is caught on reading.
-            folder.Write(NameOf(key, width, height), file, durable: false);
+            // Row by row from the page's pixels, without a copy of them. A cache need not reach the platter before the game
+            // goes on: a file cut short by a crash is caught on reading.
+            folder.Write(NameOf(key, width, height), file =>
+            {
+                file.Write(header);
+                for (var row = 0; row < height; row++)
+                    file.Write(pixels, offset + row * stride, width * 4);
+            }, durable: false);
         }
         catch (IOException)
         {
@@ -124,7 +126,13 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     static string NameOf(string key, int width, int height) => $"{key}-{width}x{height}";
 
     // Finds a file that was cut short or damaged; it need not withstand anyone who means harm, as the player's own files.
-    static ulong Checksum(ReadOnlySpan<byte> bytes) => Mix(0x165667B19E3779F9UL, bytes);
+    static ulong Checksum(ReadOnlySpan<byte> pixels, int width, int height, int offset, int stride)
+    {
+        var sum = 0x165667B19E3779F9UL;
+        for (var row = 0; row < height; row++)
+            sum = Mix(sum, pixels.Slice(offset + row * stride, width * 4));
+        return sum;
+    }
 
     static ulong Mix(ulong seed, ReadOnlySpan<byte> bytes)
     {
