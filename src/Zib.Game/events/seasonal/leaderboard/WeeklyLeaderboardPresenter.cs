@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Leaderboard;
 
@@ -149,13 +148,9 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
     {
         if (view == null || model.ChallengeEvent is not { } week)
             return;
+        view.SetTime(SeasonalWeekTime.Text(week, Localize.GetText("!!SEASONAL_NEW_WEEK_IN") ?? "{0}"));
         if (!week.Ended)
-        {
-            view.SetTime(string.Format(CultureInfo.InvariantCulture, Localize.GetText("!!SEASONAL_NEW_WEEK_IN") ?? "{0}",
-                FormatNumberHelper.ConvertTimeToString(week.TimeToEnd)));
             return;
-        }
-        view.SetTime(Localize.GetText("!!SEASONAL_EVENT_CHALLENGE_END") ?? "");
         Tick(false);
         ShowEventOver();
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Zib.BonusLevel;
 
 namespace Korvane.Zib.Event;
@@ -51,12 +50,15 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
 
     SeasonalEventChallengeProgressModel? model;
     readonly CompositeDisposable disposables = [];
+    readonly SecondTick ticking;
     readonly SortedDictionary<int, SeasonalEventChallengePathNodeController> pathRowViewsDict = [];
     RoutineOperator? tokenFlight;
     GainSeasonalTokenVFX? tokenEffect;
     string timeDescription = "";
     bool isClaiming;
     bool isBlockingInput;
+
+    public SeasonalEventChallengeProgressController() => ticking = new SecondTick(EveryOneSecondMainThread);
 
     public SeasonalEventChallengeProgressModel? Model => model;
     public UISeasonalLeaderboardWidget LeaderboardWidget => leaderboardWidget;
@@ -76,7 +78,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
             || Resolve<GameData>().EventData.GetSeasonalChallengeEvent(progress.challengeItem.ChallengeId) is not { } week)
             return;
         model = new SeasonalEventChallengeProgressModel(progress.challengeItem, week, progress.costumeMultiplier);
-        TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
+        ticking.IsOn = true;
         Resolve<OnPlayAnimation>().AddListener(OnPlayAnimationHandler);
         Resolve<FinishClaimTokenLeaderboardSignal>().AddListener(FinishClaimTokenLeaderboardSignalHandler);
         leaderboardUnlockTooltip.SetActive(false);
@@ -159,13 +161,9 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
     {
         if (model is not { ChallengeEvent: var week })
             return;
-        if (!week.Ended)
-        {
-            timeLbl.Text = string.Format(CultureInfo.InvariantCulture, timeDescription, FormatNumberHelper.ConvertTimeToString(week.TimeToEnd));
-            return;
-        }
-        timeLbl.Text = Localize.GetText("!!SEASONAL_EVENT_CHALLENGE_END") ?? "";
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        timeLbl.Text = SeasonalWeekTime.Text(week, timeDescription);
+        if (week.Ended)
+            ticking.IsOn = false;
     }
 
     void OnClickPlay()
@@ -224,7 +222,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
     void Release()
     {
         disposables.Clear();
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
+        ticking.IsOn = false;
         ResolveExisting<OnPlayAnimation>()?.RemoveListener(OnPlayAnimationHandler);
         ResolveExisting<FinishClaimTokenLeaderboardSignal>()?.RemoveListener(FinishClaimTokenLeaderboardSignalHandler);
         ResolveExisting<OnActiveAnimationCompleteSignal>()?.RemoveListener(ShowUnlockLeaderboardToolTip);
