@@ -30,6 +30,7 @@ public sealed class FrameComposer
     /// <summary>The list is the same object every time, and is good until the next call.</summary>
     public DrawList Compose()
     {
+        using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: composed") : default;
         list.BeginFrame();
         foreach (var camera in cameras.Sort())
             Draw(camera);

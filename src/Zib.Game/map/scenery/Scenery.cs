@@ -19,10 +19,14 @@ public sealed class Scenery
     Scenery(string name)
     {
         var path = Resolve<PathDataManager>().OrderedData.First(path => path.Nodes.Any(node => node.Scene == name));
-        file = Read(name, errors);
-        shelf = new PropShelf(Read(SharedFile, errors), file);
+        using (StartTrace.Step($"scenery {name}: read"))
+        {
+            file = Read(name, errors);
+            shelf = new PropShelf(Read(SharedFile, errors), file);
+        }
         route = new Route([.. path.Nodes.Select(node => MapAngles.Point(node.Position))]);
-        landscape = Landscape.Build(file, shelf, route);
+        using (StartTrace.Step($"scenery {name}: landscape built"))
+            landscape = Landscape.Build(file, shelf, route);
     }
 
     /// <summary>A prop of the file that all places share.</summary>
@@ -38,6 +42,7 @@ public sealed class Scenery
         // Home is loaded again after every level, nearly always in the same place.
         if (cache.Value.Latest?.Name != name)
             cache.Value.Latest = (name, new Scenery(name));
+        using var trace = StartTrace.Step($"scenery {name}: its objects made");
         return cache.Value.Latest!.Value.Scenery.Roots();
     }
 
