@@ -89,22 +89,33 @@ public sealed class ArtCache
 
     void PaintAll()
     {
+        var (started, readBefore, count) = (StartTrace.Mark(), readCount, unpainted.Count);
+        var times = StartTrace.IsFrameTold(Clock.Frame) ? new PaintTimes() : null;
         var failures = new ConcurrentQueue<(VectorArt Art, Exception Error)>();
         var store = RasterStore.Current;
-        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, failures));
+        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, failures, times));
+        var alone = StartTrace.Mark();
         foreach (var raster in unpainted.Where(raster => !raster.Art.RendersOnAnyThread))
-            Paint(raster, store, failures);
+            Paint(raster, store, failures, times);
+        if (StartTrace.IsFrameTold(Clock.Frame))
+            StartTrace.Tell($"frame {Clock.Frame}: art painted on the main thread alone", alone);
         PaintCount += unpainted.Count;
+        if (StartTrace.IsFrameTold(Clock.Frame))
+        {
+            var texts = unpainted.Count(raster => raster.Art is not Sprite);
+            StartTrace.Tell($"frame {Clock.Frame}: art painted", started,
+                $"{count} pictures, {readCount - readBefore} read back, {texts} of them not SVG; {times}");
+        }
         unpainted.Clear();
         foreach (var (art, error) in failures)
             Log.Error($"Cannot paint {art}: {error.Message}");
     }
 
-    void Paint(Raster raster, RasterStore store, ConcurrentQueue<(VectorArt, Exception)> failures)
+    void Paint(Raster raster, RasterStore store, ConcurrentQueue<(VectorArt, Exception)> failures, PaintTimes? times)
     {
         try
         {
-            if (raster.Page!.Paint(raster, store))
+            if (raster.Page!.Paint(raster, store, times))
                 Interlocked.Increment(ref readCount);
         }
         catch (Exception error)
