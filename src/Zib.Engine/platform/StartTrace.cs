@@ -46,6 +46,13 @@ public static class StartTrace
     /// <summary>Tells a step that began at <paramref name="mark"/>, with what it did.</summary>
     public static void Tell(string name, long mark, string? detail = null) => Tell(name, Stopwatch.GetElapsedTime(mark), detail);
 
+    /// <summary>Tells what was timed elsewhere, such as on another thread, which cannot write to the log.</summary>
+    public static void Note(string name, string detail)
+    {
+        if (IsOn)
+            Log.Info(string.Create(CultureInfo.InvariantCulture, $"trace {name}, at {Since():0} ms: {detail}"));
+    }
+
     /// <summary>Tells a step that began at <paramref name="mark"/> only if it took long enough to matter.</summary>
     public static void TellIfLong(string name, long mark)
     {
