@@ -72,6 +72,25 @@ public sealed class StoredArtTests : IDisposable
         Assert.Equal(3, Stored.List().Count);
     }
 
+    [Fact]
+    public void A_label_first_shown_long_after_its_screen_opened_is_painted_but_kept_only_when_a_screen_opens_with_it()
+    {
+        host.Relaunch();
+        var composer = new FrameComposer();
+        for (var i = 0; i < 61; i++)
+            composer.Compose();
+        var label = new TextBlock { Text = "12:59", Style = TextStyle.Default };
+        Node("Overlay", new Probe(list => label.Draw(list, new Rect(0, 0, 300, 100), Color.White), isOverlay: true)).Spawn();
+
+        composer.Compose();
+        var keptLate = Stored.List().Count;
+        composer.Art.DropAllPages();
+        composer.Compose();
+
+        // Painted twice, the second time into the new screen's pages, and kept only then.
+        Assert.Equal((2, 0, 1), (composer.Art.PaintCount, keptLate, Stored.List().Count));
+    }
+
     [Theory]
     [InlineData("short")]
     [InlineData("flipped")]

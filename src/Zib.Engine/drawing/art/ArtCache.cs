@@ -13,10 +13,14 @@ public sealed class ArtCache
     const int FramesToSettle = 4;
     const int SizesPerArt = 16;
     const int RefinedPixelsPerFrame = 400_000;
+    // Labels are kept on disk only as a screen opens, for its next opening: a counter that ticks, or a clock, would otherwise
+    // write a file for every number it shows.
+    const int FramesThatKeepText = 60;
 
     readonly List<AtlasPage> pages = [];
     readonly List<Raster> unpainted = [];
     long frame;
+    long openedAt;
     int refinedPixels;
 
     /// <summary>Past this, the pages used longest ago are dropped and what is still needed of them is painted again.</summary>
@@ -51,6 +55,7 @@ public sealed class ArtCache
     /// </summary>
     public void DropAllPages()
     {
+        openedAt = frame;
         for (var i = pages.Count - 1; i >= 0; i--)
             Drop(pages[i]);
     }
@@ -93,10 +98,11 @@ public sealed class ArtCache
         var times = StartTrace.IsFrameTold(Clock.Frame) ? new PaintTimes() : null;
         var failures = new ConcurrentQueue<(VectorArt Art, Exception Error)>();
         var store = RasterStore.Current;
-        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, failures, times));
+        var keepsText = frame - openedAt <= FramesThatKeepText;
+        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, keepsText, failures, times));
         var alone = StartTrace.Mark();
         foreach (var raster in unpainted.Where(raster => !raster.Art.RendersOnAnyThread))
-            Paint(raster, store, failures, times);
+            Paint(raster, store, keepsText, failures, times);
         if (StartTrace.IsFrameTold(Clock.Frame))
             StartTrace.Tell($"frame {Clock.Frame}: art painted on the main thread alone", alone);
         PaintCount += unpainted.Count;
@@ -111,11 +117,12 @@ public sealed class ArtCache
             Log.Error($"Cannot paint {art}: {error.Message}");
     }
 
-    void Paint(Raster raster, RasterStore store, ConcurrentQueue<(VectorArt, Exception)> failures, PaintTimes? times)
+    void Paint(Raster raster, RasterStore store, bool keepsText, ConcurrentQueue<(VectorArt, Exception)> failures,
+        PaintTimes? times)
     {
         try
         {
-            if (raster.Page!.Paint(raster, store, times))
+            if (raster.Page!.Paint(raster, store, keeps: keepsText || raster.Art is Sprite, times))
                 Interlocked.Increment(ref readCount);
         }
         catch (Exception error)

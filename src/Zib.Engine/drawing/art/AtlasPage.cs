@@ -56,9 +56,10 @@ sealed class AtlasPage
 
     /// <summary>
     /// Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own. Art that the
-    /// store holds at this size is read back from it instead, with its coverage. True when it was.
+    /// store holds at this size is read back from it instead, with its coverage. True when it was. Art that it does not hold
+    /// is written there if <paramref name="keeps"/>.
     /// </summary>
-    public bool Paint(Raster raster, RasterStore store, PaintTimes? times = null)
+    public bool Paint(Raster raster, RasterStore store, bool keeps = true, PaintTimes? times = null)
     {
         var mark = StartTrace.Mark();
         var (texture, area) = (Texture!, raster.Area);
@@ -76,7 +77,7 @@ sealed class AtlasPage
             times?.Add(ref raster.Art is Sprite ? ref times.PaintingSvg : ref times.PaintingText, ref mark);
             coverage = Coverage.Of(painted, slot.Width, new PixelRect(gutter, gutter, area.Width, area.Height));
             times?.Add(ref times.Weighing, ref mark);
-            if (key is not null)
+            if (key is not null && keeps)
                 store.Write(key, area.Width, area.Height, pixels, first, stride, coverage.Value);
             times?.Add(ref times.Writing, ref mark);
         }
