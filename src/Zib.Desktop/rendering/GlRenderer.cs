@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Zib.Desktop.Rendering;
 
-/// <summary>Plays draw lists into a surface of its own, which is then shown in the window or read back.</summary>
+/// <summary>
+/// Plays draw lists into a surface of its own, which is then shown in the window or read back. That surface is kept upside
+/// down, as a software rasteriser keeps the window, so that showing it costs a copy of memory.
+/// </summary>
 sealed unsafe class GlRenderer
 {
     const int Samples = 4;
@@ -19,19 +22,18 @@ sealed unsafe class GlRenderer
     // need not wait long on the card beside what this one shows.
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 120);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
-    readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch =
-        new(key => new Surface(key.Width, key.Height, key.Samples), framesKept: 4);
+    readonly GpuCache<(int Width, int Height, int Samples, bool IsUpsideDown), Surface> scratch =
+        new(key => new Surface(key.Width, key.Height, key.Samples, isUpsideDown: key.IsUpsideDown), framesKept: 4);
     readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> programs = [];
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
     // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, and whether it shows them as
-    // they are. Kept for one pass a frame; the window's depth may be of a kind it cannot copy, and then none is kept.
+    // they are. Kept for one pass a frame; where the card cannot copy it, none is kept.
     Surface? still;
     bool isStillKept;
     bool canKeepStill = true;
     bool hasStillPass;
-    bool? windowHasDepth;
     bool isScreenCleared;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
@@ -51,19 +53,16 @@ sealed unsafe class GlRenderer
     /// <summary>How many textures, meshes and surfaces have been freed so far.</summary>
     public int FreedCount => textures.FreedCount + meshes.FreedCount + targets.FreedCount + scratch.FreedCount;
 
-    /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
-    public void Render(DrawList list, int width, int height, bool fillsWindow)
+    public void Render(DrawList list, int width, int height)
     {
         // Before anything new is made for this frame, so that what it replaces is never held beside it.
         textures.FreeDone();
-        // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
-        // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
-        var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth())
-            && (!HasViewsOnScreen(list) || WindowHasDepth()) && !HasStillDepthOnScreen(list);
-        if (screen?.Width != width || screen.Height != height || screen.IsWindow != isDirect)
+        // Never the window's own buffer, whose depth is of another kind: a kept picture of still things with depth is copied
+        // in at every frame, and a multisampled pass is copied into its target and back.
+        if (screen?.Width != width || screen.Height != height)
         {
             screen?.Dispose();
-            screen = isDirect ? Surface.Window(width, height) : new Surface(width, height);
+            screen = new Surface(width, height, isUpsideDown: true);
         }
         HasSmoothed = false;
         isScreenCleared = false;
@@ -90,8 +89,6 @@ sealed unsafe class GlRenderer
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
     public void Present(PixelRect area, bool hasBars)
     {
-        if (Screen.IsWindow)
-            return;
         if (hasBars)
         {
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
@@ -100,50 +97,7 @@ sealed unsafe class GlRenderer
         Screen.CopyToWindow(area);
     }
 
-    static bool HasMeshesOnScreen(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { Target: null, HasMeshes: true })
-                return true;
-        }
-        return false;
-    }
-
-    // A picture of still things with depth is copied in at every frame. Between surfaces of one kind that takes a fraction
-    // of what a copy from the window's depth, which may be of another kind, takes: more than the frame's copy into the window.
-    static bool HasStillDepthOnScreen(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { Target: null, StillCount: > 0 } && HasDepth(pass))
-                return true;
-        }
-        return false;
-    }
-
     static bool HasDepth(in DrawPass pass) => pass.HasMeshes || pass.HasViews;
-
-    static bool HasViewsOnScreen(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { Target: null, HasViews: true })
-                return true;
-        }
-        return false;
-    }
-
-    // Asked rather than assumed: a window can be made without one. Mesa reports no size for it, only that it is there.
-    bool WindowHasDepth()
-    {
-        if (windowHasDepth is { } known)
-            return known;
-        var kind = 0;
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Gl.GetFramebufferAttachmentParameteriv(Gl.Framebuffer, Gl.Depth, Gl.AttachmentKind, &kind);
-        return (windowHasDepth = kind != 0).Value;
-    }
 
     // Only when the screen is first drawn on: a software rasteriser finishes all it has been given whenever the target
     // changes, so a clear ahead of a pass into a texture costs a whole extra round over the screen.
@@ -163,7 +117,7 @@ sealed unsafe class GlRenderer
             isScreenCleared = true;
         }
         var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
-        var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
+        var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples, target.IsUpsideDown)] : target;
         var keepsStill = pass.StillCount > 0 && canKeepStill && !hasStillPass;
         hasStillPass |= keepsStill;
         var shown = keepsStill && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
@@ -187,15 +141,15 @@ sealed unsafe class GlRenderer
             if (command.State.View != view)
             {
                 view = command.State.View;
-                var area = view == 0 ? canvas.Area : list.Views[view - 1].Viewport;
+                var area = view == 0 ? canvas.Area : canvas.Place(list.Views[view - 1].Viewport);
                 Gl.Viewport(area.X, area.Y, area.Width, area.Height);
             }
             if (command.Kind == DrawKind.Triangles)
                 DrawTriangles(list, pass, command, canvas);
             else if (command.Kind == DrawKind.Mesh)
-                DrawMesh(list, list.Meshes[command.First], pass, command.State);
+                DrawMesh(list, list.Meshes[command.First], pass, command.State, canvas);
             else if (command.Kind == DrawKind.ClearDepth)
-                Surface.ClearDepth(command.State.Clip);
+                canvas.ClearDepth(command.State.Clip);
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
             if (keepsStill && shown == 0 && index == pass.StillCount - 1)
@@ -238,7 +192,7 @@ sealed unsafe class GlRenderer
         if (still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
         {
             still?.Dispose();
-            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass));
+            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass), canvas.IsUpsideDown);
         }
         isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
         canKeepStill = isStillKept;
@@ -246,13 +200,14 @@ sealed unsafe class GlRenderer
     }
 
     static bool IsPictureOf(Surface picture, Surface canvas, bool hasDepth) =>
-        (picture.Width, picture.Height, picture.Samples, picture.HasDepth) == (canvas.Width, canvas.Height, canvas.Samples, hasDepth);
+        (picture.Width, picture.Height, picture.Samples, picture.HasDepth, picture.IsUpsideDown)
+        == (canvas.Width, canvas.Height, canvas.Samples, hasDepth, canvas.IsUpsideDown);
 
     // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
     void MarkHidden(in DrawPass pass, Surface canvas)
     {
-        Program("flat", ShaderFeatures.None).Use([Matrix4x4.Identity], [Vector4.Zero]);
-        SetState(canvas.Area, testsDepth: true, isSolid: true, culls: false);
+        Program("flat", ShaderFeatures.None).Use([canvas.Place(Matrix4x4.Identity)], [Vector4.Zero]);
+        SetState(canvas, canvas.Area, testsDepth: true, isSolid: true, culls: false);
         Gl.ColorMask(0, 0, 0, 0);
         batches.Draw(pass.FirstHidden, pass.HiddenCount);
         Gl.ColorMask(1, 1, 1, 1);
@@ -272,12 +227,13 @@ sealed unsafe class GlRenderer
         }
 
         Span<Vector4> values = stackalloc Vector4[1 + 2 * state.MaskCount];
-        PutMasks(list, state, values);
+        PutMasks(list, state, values, canvas);
         var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
-        Program("flat", features).Use([state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection], values);
+        var toClip = state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection;
+        Program("flat", features).Use([canvas.Place(toClip)], values);
         var testsDepth = state.IsDepthTested && (pass.HasMeshes || state.View != 0);
-        SetState(state.Clip, testsDepth, isSolid: false, culls: false);
+        SetState(canvas, state.Clip, testsDepth, isSolid: false, culls: false);
         // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
         Gl.Set(Gl.Blend, !command.IsOpaque);
         if (state.IsBackdrop && testsDepth)
@@ -291,7 +247,7 @@ sealed unsafe class GlRenderer
         batches.Draw(command.First, command.Count);
     }
 
-    void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state)
+    void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state, Surface canvas)
     {
         var (mesh, material, transform, paint) = draw;
         var geometry = meshes[mesh];
@@ -308,13 +264,13 @@ sealed unsafe class GlRenderer
             AsVector(look.Lighting.Shade * material.ShadeTint), look.Eye, AsVector(fog.Color),
             new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
             new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0));
-        PutMasks(list, state, values[MeshValues..]);
-        Program("mesh", features).Use([transform, look.ViewProjection], values);
-        SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
+        PutMasks(list, state, values[MeshValues..], canvas);
+        Program("mesh", features).Use([transform, canvas.Place(look.ViewProjection)], values);
+        SetState(canvas, state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
         // A mask's soft edge lets what lies behind show through, even where the mesh is solid.
         if (state.MaskCount > 0)
             Gl.Enable(Gl.Blend);
-        Gl.FrontFace(transform.GetDeterminant() < 0 ? Gl.CounterClockwise : Gl.Clockwise);
+        Gl.FrontFace(canvas.PlaceFrontFace(isClockwise: transform.GetDeterminant() >= 0));
         geometry.Draw(0, mesh.Indices.Length);
     }
 
@@ -331,11 +287,11 @@ sealed unsafe class GlRenderer
         var source = target;
         while (source.Height > 2 * into.Height)
         {
-            var half = scratch[(Math.Max(1, source.Width / 2), source.Height / 2, 0)];
+            var half = scratch[(Math.Max(1, source.Width / 2), source.Height / 2, 0, false)];
             source.CopyTo(half);
             source = half;
         }
-        var (still, between) = (SurfaceOf(into), scratch[(into.Width, into.Height, 0)]);
+        var (still, between) = (SurfaceOf(into), scratch[(into.Width, into.Height, 0, false)]);
         source.CopyTo(still);
         Filter(still, between, Vector2.UnitX / into.Size);
         Filter(between, still, Vector2.UnitY / into.Size);
@@ -347,7 +303,7 @@ sealed unsafe class GlRenderer
         target.Bind();
         source.Texture!.Bind();
         Program("blur", ShaderFeatures.None).Use([], [new Vector4(step, 0, 0)]);
-        SetState(target.Area, testsDepth: false, isSolid: true, culls: false);
+        SetState(target, target.Area, testsDepth: false, isSolid: true, culls: false);
         cover.DrawCover();
     }
 
@@ -361,8 +317,9 @@ sealed unsafe class GlRenderer
     ShaderProgram Program(string name, ShaderFeatures features) =>
         CollectionsMarshal.GetValueRefOrAddDefault(programs, (name, features), out _) ??= new ShaderProgram(name, features);
 
-    static void SetState(PixelRect clip, bool testsDepth, bool isSolid, bool culls)
+    static void SetState(Surface canvas, PixelRect clip, bool testsDepth, bool isSolid, bool culls)
     {
+        clip = canvas.Place(clip);
         Gl.Enable(Gl.ScissorTest);
         Gl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         Gl.Set(Gl.DepthTest, testsDepth);
@@ -372,13 +329,13 @@ sealed unsafe class GlRenderer
     }
 
     // The mask count, then two for each mask: (centre, half size) and (corner radius, softness, inverted).
-    static void PutMasks(DrawList list, in DrawState state, Span<Vector4> values)
+    static void PutMasks(DrawList list, in DrawState state, Span<Vector4> values, Surface canvas)
     {
         values[0].X = state.MaskCount;
         for (var i = 0; i < state.MaskCount; i++)
         {
             var (area, radius, softness, inverted) = list.Masks[state.FirstMask + i];
-            values[1 + 2 * i] = new Vector4(area.Center, area.Width / 2, area.Height / 2);
+            values[1 + 2 * i] = new Vector4(area.Center.X, canvas.PlaceY(area.Center.Y), area.Width / 2, area.Height / 2);
             values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
         }
     }

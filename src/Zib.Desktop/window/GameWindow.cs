@@ -95,9 +95,7 @@ public sealed class GameWindow : IDisposable
         }
         var list = composer.Compose();
         TrianglesDrawn = list.TriangleCount;
-        var window = PixelSize;
-        var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
-        renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
+        renderer.Render(list, (int)Display.Width, (int)Display.Height);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
         GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
     }
