@@ -3,8 +3,8 @@ using System.Runtime.InteropServices;
 namespace Zib.Desktop.Rendering;
 
 /// <summary>
-/// Plays draw lists into a surface of its own, which is then shown in the window or read back. That surface is kept upside
-/// down, as a software rasteriser keeps the window, so that showing it costs a copy of memory.
+/// Plays draw lists into a surface of its own, which is then shown in the window or read back. Unless it is multisampled,
+/// that surface is kept upside down, as a software rasteriser keeps the window, so that showing it costs a copy of memory.
 /// </summary>
 sealed unsafe class GlRenderer
 {
@@ -58,11 +58,13 @@ sealed unsafe class GlRenderer
         // Before anything new is made for this frame, so that what it replaces is never held beside it.
         textures.FreeDone();
         // Never the window's own buffer, whose depth is of another kind: a kept picture of still things with depth is copied
-        // in at every frame, and a multisampled pass is copied into its target and back.
-        if (screen?.Width != width || screen.Height != height)
+        // in at every frame, and a multisampled pass is copied into its target and back. Upside down, unless the screen is
+        // multisampled: the samples of an edge would then lie elsewhere, and its smoothing would change.
+        var isUpsideDown = !SmoothsEdges || !HasMeshesOnScreen(list);
+        if (screen?.Width != width || screen.Height != height || screen.IsUpsideDown != isUpsideDown)
         {
             screen?.Dispose();
-            screen = new Surface(width, height, isUpsideDown: true);
+            screen = new Surface(width, height, isUpsideDown: isUpsideDown);
         }
         HasSmoothed = false;
         isScreenCleared = false;
@@ -95,6 +97,16 @@ sealed unsafe class GlRenderer
             Surface.Clear(Ink);
         }
         Screen.CopyToWindow(area);
+    }
+
+    static bool HasMeshesOnScreen(DrawList list)
+    {
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass is { Target: null, HasMeshes: true })
+                return true;
+        }
+        return false;
     }
 
     static bool HasDepth(in DrawPass pass) => pass.HasMeshes || pass.HasViews;
