@@ -28,12 +28,14 @@ sealed unsafe class GlRenderer
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
-    // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, and whether it shows them as
-    // they are. Kept for one pass a frame; where the card cannot copy it, none is kept.
+    // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, whether it shows them as they
+    // are, and the pass whose still things it ends with. Kept for one pass a frame, or for one and the pass that continues
+    // it (DrawPass.ContinuesStill); where the card cannot copy it, none is kept.
     Surface? still;
     bool isStillKept;
+    int stillOwner = -1;
     bool canKeepStill = true;
-    bool hasStillPass;
+    int stillUser;
     bool isScreenCleared;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
@@ -45,7 +47,10 @@ sealed unsafe class GlRenderer
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 
     /// <summary>Whether the last frame showed a kept picture of a pass's still things instead of drawing them.</summary>
-    public bool HasShownStill { get; private set; }
+    public bool HasShownStill => ShownStillCount > 0;
+
+    /// <summary>How many commands of the last frame a kept picture showed.</summary>
+    public int ShownStillCount { get; private set; }
 
     /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
     public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
@@ -68,19 +73,19 @@ sealed unsafe class GlRenderer
         }
         HasSmoothed = false;
         isScreenCleared = false;
-        (hasStillPass, HasShownStill) = (false, false);
+        (stillUser, ShownStillCount) = (-1, 0);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
-        foreach (ref readonly var pass in list.Passes)
-            Play(list, pass);
+        for (var index = 0; index < list.Passes.Length; index++)
+            Play(list, index);
         if (!isScreenCleared)
             ClearScreen();
         // A screen with nothing still lets its picture go.
-        if (!hasStillPass && still is not null)
+        if (stillUser < 0 && still is not null)
         {
             still.Dispose();
-            (still, isStillKept) = (null, false);
+            (still, isStillKept, stillOwner) = (null, false, -1);
         }
         textures.EndFrame();
         meshes.EndFrame();
@@ -120,20 +125,32 @@ sealed unsafe class GlRenderer
         isScreenCleared = true;
     }
 
-    void Play(DrawList list, in DrawPass pass)
+    void Play(DrawList list, int passIndex)
     {
+        ref readonly var pass = ref list.Passes[passIndex];
+        if (IsShownByNext(list, passIndex))
+        {
+            // The next pass's picture shows all that this one draws.
+            isScreenCleared = true;
+            stillUser = passIndex;
+            KeepOnCard(list, pass, pass.CommandCount);
+            ShownStillCount += pass.CommandCount;
+            return;
+        }
         if (pass.Target is null && !isScreenCleared)
         {
             if (pass.Clear is null)
                 ClearScreen();
             isScreenCleared = true;
         }
-        var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
-        var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples, target.IsUpsideDown)] : target;
-        var keepsStill = pass.StillCount > 0 && canKeepStill && !hasStillPass;
-        hasStillPass |= keepsStill;
-        var shown = keepsStill && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
-        HasShownStill |= shown > 0;
+        var (target, canvas) = SurfacesOf(pass);
+        var usesStill = pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
+        if (usesStill)
+            stillUser = passIndex;
+        var shown = usesStill && stillOwner == passIndex && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
+        // The pass that continues this one takes the picture of both.
+        var keepsStill = usesStill && !IsContinued(list, passIndex);
+        ShownStillCount += shown;
         canvas.Bind();
         if (shown == 0)
         {
@@ -166,7 +183,7 @@ sealed unsafe class GlRenderer
                 Blur(canvas, target, (RenderTexture)command.Texture!);
             if (keepsStill && shown == 0 && index == pass.StillCount - 1)
             {
-                KeepStill(pass, canvas);
+                KeepStill(pass, canvas, passIndex);
                 view = 0; // Binding the canvas again set its whole area.
             }
         }
@@ -178,26 +195,51 @@ sealed unsafe class GlRenderer
         HasSmoothed = true;
     }
 
+    (Surface Target, Surface Canvas) SurfacesOf(in DrawPass pass)
+    {
+        var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
+        return (target, pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples, target.IsUpsideDown)] : target);
+    }
+
+    // Whether the next pass on the screen continues this one's still things, and they draw as before.
+    static bool IsContinued(DrawList list, int passIndex) =>
+        passIndex + 1 < list.Passes.Length && list.Passes[passIndex + 1] is { ContinuesStill: true, StillCount: > 0, IsStillAsBefore: true };
+
+    // Whether the next pass will show a picture that takes in all of this one.
+    bool IsShownByNext(DrawList list, int passIndex)
+    {
+        if (!IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
+            || still is null)
+            return false;
+        ref readonly var next = ref list.Passes[passIndex + 1];
+        return IsPictureOf(still, SurfacesOf(next).Canvas, HasDepth(next));
+    }
+
     // The picture replaces the clear, the hidden rectangles and the still commands, which drew it.
     bool ShowStill(DrawList list, in DrawPass pass, Surface canvas)
     {
         if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
             return isStillKept = false;
         still.CopyAllTo(canvas, withDepth: HasDepth(pass));
-        // What the picture shows stays on the card, ready for when it is drawn again.
-        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.StillCount))
+        KeepOnCard(list, pass, pass.StillCount);
+        return true;
+    }
+
+    // What a picture shows stays on the card, ready for when it is drawn again.
+    void KeepOnCard(DrawList list, in DrawPass pass, int count)
+    {
+        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, count))
         {
             if (command.Kind == DrawKind.Mesh)
                 _ = meshes[list.Meshes[command.First].Mesh];
             else if (command.Texture is { } texture and not RenderTexture)
                 _ = textures[texture];
         }
-        return true;
     }
 
     // Taken the second time running that the still things draw alike: while the camera moves they seldom do, and a copy
     // makes a software rasteriser finish all it has been given.
-    void KeepStill(in DrawPass pass, Surface canvas)
+    void KeepStill(in DrawPass pass, Surface canvas, int passIndex)
     {
         if (!pass.IsStillAsBefore)
             return;
@@ -207,7 +249,7 @@ sealed unsafe class GlRenderer
             still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass), canvas.IsUpsideDown);
         }
         isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
-        canKeepStill = isStillKept;
+        (canKeepStill, stillOwner) = (isStillKept, isStillKept ? passIndex : -1);
         canvas.Bind();
     }
 

@@ -50,6 +50,8 @@ public sealed class GameWindow : IDisposable
 
     internal bool HasShownStill => renderer.HasShownStill;
 
+    internal int ShownStillCount => renderer.ShownStillCount;
+
     /// <summary>How many textures, meshes and surfaces the card has let go of so far.</summary>
     internal int FreedCount => renderer.FreedCount;
 
