@@ -9,6 +9,7 @@ return GameCommand.Run(args, Play);
 
 static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool developer)
 {
+    StartTrace.Point("main");
     // Before the server's threads begin to allocate.
     NativeHeap.ShareArenas();
     // Spare cores compile, ahead of need, the code that the last launch used.
@@ -18,12 +19,14 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
     {
         using var localServer = new LocalServer();
         Action? beforeWindow = serverUrl is null ? () => localServer.BeginStart(options.WallClock, allowsCheats: developer) : null;
-        using var host = new WindowHost(options, size, beforeWindow);
+        using var host = new WindowHost(options, size, beforeWindow, () => ZibGame.Prepare(developer));
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         if (!TryUrl(out var url))
             return 1;
+        StartTrace.Point("server's address");
         ZibGame.Start(url, overridesSettings: serverUrl != null, developer);
+        StartTrace.Point("game started");
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();

@@ -7,12 +7,30 @@ public static class ZibGame
 {
     /// <param name="overridesSettings">The player asked for this server, so it holds over the profiles of the settings file.</param>
     /// <param name="developer">Started for testers: the debug menu is there.</param>
-    public static void Start(string serverUrl, bool overridesSettings = false, bool developer = false)
+    static readonly PerRunValue<bool> isPrepared = new();
+
+    /// <summary>
+    /// The part of the start that needs neither the window nor the server, which a host may run beside the window's opening.
+    /// <see cref="Start"/> does it when no one did.
+    /// </summary>
+    /// <param name="developer">Started for testers: the debug menu is there.</param>
+    public static void Prepare(bool developer = false)
     {
+        if (isPrepared.Value)
+            return;
+        isPrepared.Value = true;
         if (developer)
             Debug.DeveloperMode.TurnOn();
-        ServerProfiles.PointAt(serverUrl, overridesSettings);
         Sounds.ReadAhead();
+        StartTrace.Point("sounds");
+        StartHooks.BeforeFirstScene();
+        StartTrace.Point("trackers");
+    }
+
+    public static void Start(string serverUrl, bool overridesSettings = false, bool developer = false)
+    {
+        Prepare(developer);
+        ServerProfiles.PointAt(serverUrl, overridesSettings);
         LoadFirstScene().Forget();
     }
 
@@ -29,8 +47,9 @@ public static class ZibGame
 
     static async Task LoadFirstScene()
     {
-        StartHooks.BeforeFirstScene();
         await Stage.LoadAsync(GameConstants.SCENE_LOADING);
+        StartTrace.Point("loading scene");
         StartHooks.AfterFirstScene();
+        StartTrace.Point("analytics and ads");
     }
 }

@@ -35,6 +35,7 @@ public sealed class GameWindow : IDisposable
     public GameWindow()
     {
         NativeStart.OpenHiddenWindow("Zib");
+        StartTrace.Point("GL context");
         renderer = new GlRenderer();
         composer.SmoothsEdges = renderer.SmoothsEdges;
     }

@@ -26,17 +26,24 @@ public sealed class WindowHost : IDisposable
 
     /// <param name="size">The window's size; none fits it to the monitor.</param>
     /// <param name="beforeWindow">Runs once the run exists, to begin work that can go on while the window opens.</param>
+    /// <param name="besideWindow">The run's own work that needs no window: it runs on another thread, as the run's main thread,
+    /// while this one opens the window.</param>
     /// <exception cref="DataFolderException">The data folder cannot be written, or another copy of the game has it.</exception>
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
-    public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null)
+    public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null, Action? besideWindow = null)
     {
         Runtime = new Runtime(options);
+        StartTrace.Point("runtime");
         LogCollectorSettings();
         Templates.DiscoverAhead();
         try
         {
             beforeWindow?.Invoke();
-            Window = new GameWindow();
+            StartTrace.Point("server begun");
+            GameWindow? window = null;
+            Runtime.RunBeside(besideWindow ?? delegate { }, () => window = new GameWindow());
+            Window = window!;
+            StartTrace.Point("window");
         }
         catch
         {
@@ -45,10 +52,13 @@ public sealed class WindowHost : IDisposable
         }
         input = new WindowInput(Runtime.Input);
         Window.Show(size);
+        StartTrace.Point("window shown");
         FitDisplay();
         Show(); // The window would be black until the game's first frame.
+        StartTrace.Point("first picture");
         speaker = Speaker.Open();
         WindowIcon.Apply().Forget();
+        StartTrace.Point("speaker and icon");
     }
 
     public Runtime Runtime { get; }
@@ -91,8 +101,12 @@ public sealed class WindowHost : IDisposable
             return;
         }
         FitDisplay();
+        var started = watch.Elapsed;
         Runtime.Step(TakeElapsedTime().TotalSeconds);
+        var stepped = watch.Elapsed;
         Show();
+        StartTrace.Slow("a frame's step", stepped - started);
+        StartTrace.Slow("a frame's drawing", watch.Elapsed - stepped);
     }
 
     public void Dispose()

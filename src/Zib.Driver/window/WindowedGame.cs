@@ -40,7 +40,8 @@ public sealed class WindowedGame : IDisposable
     {
         var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = seed };
         host = new WindowHost(options, new Vector2(Width, Height),
-            serverUrl is null ? () => server.BeginStart(options.WallClock, allowsCheats: developer) : null);
+            serverUrl is null ? () => server.BeginStart(options.WallClock, allowsCheats: developer) : null,
+            () => ZibGame.Prepare(developer));
         global::Zib.Engine.Platform.Log.Written += entry =>
         {
             log.Add(entry);

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Runtime.ExceptionServices;
+
 namespace Zib.Engine.Platform;
 
 /// <summary>One running game. It belongs to the thread that made it, and its host steps it once a frame.</summary>
@@ -42,6 +45,51 @@ public sealed class Runtime : IDisposable
     }
 
     public static bool IsMainThread => current != null;
+
+    /// <summary>
+    /// Runs <paramref name="lent"/> on another thread, as this run's main thread, while this thread does
+    /// <paramref name="meanwhile"/>, which must not touch the run: there the engine throws as it does off the main thread. It
+    /// returns once both are done, and throws what either threw. The run's work thus goes on beside a slow call of the
+    /// system's, such as opening the window, and no frame can come between.
+    /// </summary>
+    public void RunBeside(Action lent, Action meanwhile)
+    {
+        if (current != this)
+            throw new InvalidOperationException("Only the run's own thread can lend it.");
+        var (culture, uiCulture) = (CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture);
+        ExceptionDispatchInfo? failure = null;
+        var helper = new Thread(() =>
+        {
+            (current, CultureInfo.CurrentCulture, CultureInfo.CurrentUICulture) = (this, culture, uiCulture);
+            SynchronizationContext.SetSynchronizationContext(MainThread);
+            try
+            {
+                lent();
+            }
+            catch (Exception error)
+            {
+                failure = ExceptionDispatchInfo.Capture(error);
+            }
+            finally
+            {
+                current = null;
+                SynchronizationContext.SetSynchronizationContext(null);
+            }
+        })
+        { IsBackground = true, Name = "Run beside" };
+        helper.Start();
+        current = null;
+        try
+        {
+            meanwhile();
+        }
+        finally
+        {
+            helper.Join();
+            current = this;
+        }
+        failure?.Throw();
+    }
 
     public RuntimeOptions Options { get; }
 

@@ -1,11 +1,18 @@
+using System.Collections.Concurrent;
 using System.Diagnostics;
+using System.Diagnostics.Tracing;
 using System.Globalization;
+using System.Runtime;
 
 namespace Zib.Engine.Platform;
 
 /// <summary>
 /// Timings of the steps of a start, written to the log when the environment variable ZIB_TRACE is 1: each line tells a step's
-/// own time and when it ended, counted from the start of the process. Off, a step costs a test of a flag.
+/// own time and when it ended, counted from the start of the process. The points of the start up to home (<see cref="Point"/>)
+/// also tell what the main thread spent compiling and the collector's count and pauses, and until home is up a stretch of the
+/// main thread's work longer than <see cref="SlowStretch"/> is told too. With ZIB_TRACE=jit, standard error also gets, once
+/// home is up, the methods that the main thread compiled itself and the types that allocated most. Off, a step costs a test
+/// of a flag.
 /// </summary>
 public static class StartTrace
 {
@@ -15,9 +22,23 @@ public static class StartTrace
     /// <summary>Steps shorter than this are told only as parts of their frame.</summary>
     const double LongMs = 3;
 
+    static readonly TimeSpan SlowStretch = TimeSpan.FromMilliseconds(15);
+
     public const string BeganLine = "trace run began";
 
-    public static bool IsOn { get; } = Environment.GetEnvironmentVariable("ZIB_TRACE") == "1";
+    static readonly string? setting = Environment.GetEnvironmentVariable("ZIB_TRACE");
+
+    public static bool IsOn { get; } = setting is "1" or "jit";
+
+    static readonly CompileWatch? compiles = setting == "jit" ? new CompileWatch() : null;
+
+    // Lines told before the log exists, or on a thread that does not own the run, wait for the main thread's next line.
+    static readonly ConcurrentQueue<string> waiting = [];
+
+#pragma warning disable ZIB001 // The trace follows the process's one start, not a run.
+    static TimeSpan lastPoint;
+    static bool isHome;
+#pragma warning restore ZIB001
 
     // Declared after the switch, which it reads.
     static readonly long processStart = IsOn
@@ -34,7 +55,40 @@ public static class StartTrace
     internal static void Begin()
     {
         if (IsOn)
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"{BeganLine} at {Since():0} ms"));
+            Write(string.Create(CultureInfo.InvariantCulture, $"{BeganLine} at {Since():0} ms"), first: true);
+    }
+
+    /// <summary>
+    /// Tells a point of the start up to home, on whichever thread reaches it, with the time since the point before, the main
+    /// thread's compiling and the collector's work so far.
+    /// </summary>
+    public static void Point(string step)
+    {
+        if (!IsOn || isHome)
+            return;
+        var now = TimeSpan.FromMilliseconds(Since());
+        Write(string.Create(CultureInfo.InvariantCulture,
+            $"trace point {step}: +{(now - lastPoint).TotalMilliseconds:0} ms, at {now.TotalMilliseconds:0} ms on thread "
+            + $"{Environment.CurrentManagedThreadId} (compiled here {JitInfo.GetCompiledMethodCount(currentThread: true)} in "
+            + $"{JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:0} ms, in all {JitInfo.GetCompiledMethodCount()}; "
+            + $"collections {GC.CollectionCount(0)}/{GC.CollectionCount(1)}/{GC.CollectionCount(2)} pausing "
+            + $"{GC.GetTotalPauseDuration().TotalMilliseconds:0} ms, {GC.GetTotalAllocatedBytes() >> 20} MB allocated)"));
+        lastPoint = now;
+    }
+
+    /// <summary>Tells a stretch of the main thread's work, such as a frame's step or drawing, if it was slow, until home is up.</summary>
+    public static void Slow(string what, TimeSpan took)
+    {
+        if (IsOn && !isHome && took > SlowStretch)
+            Point($"{what} took {took.TotalMilliseconds:0} ms");
+    }
+
+    /// <summary>Home is up: the start's points end, and with ZIB_TRACE=jit the main thread's compiles are listed.</summary>
+    public static void End(string step)
+    {
+        Point(step);
+        isHome = true;
+        compiles?.Report();
     }
 
     /// <summary>A point in time to tell a step from, with <see cref="Tell"/>.</summary>
@@ -50,7 +104,7 @@ public static class StartTrace
     public static void Note(string name, string detail)
     {
         if (IsOn)
-            Log.Info(string.Create(CultureInfo.InvariantCulture, $"trace {name}, at {Since():0} ms: {detail}"));
+            Write(string.Create(CultureInfo.InvariantCulture, $"trace {name}, at {Since():0} ms: {detail}"));
     }
 
     /// <summary>Tells a step that began at <paramref name="mark"/> only if it took long enough to matter.</summary>
@@ -65,7 +119,22 @@ public static class StartTrace
         if (!IsOn)
             return;
         var line = string.Create(CultureInfo.InvariantCulture, $"trace {name}: {took.TotalMilliseconds:0.0} ms, at {Since():0} ms");
-        Log.Info(detail is null ? line : $"{line} ({detail})");
+        Write(detail is null ? line : $"{line} ({detail})");
+    }
+
+    static void Write(string line, bool first = false)
+    {
+        if (!Runtime.IsMainThread)
+        {
+            waiting.Enqueue(line);
+            return;
+        }
+        if (first)
+            Log.Info(line);
+        while (waiting.TryDequeue(out var earlier))
+            Log.Info(earlier);
+        if (!first)
+            Log.Info(line);
     }
 
     static double Since() => Stopwatch.GetElapsedTime(processStart).TotalMilliseconds;
@@ -96,6 +165,54 @@ public static class StartTrace
         {
             if (name is not null)
                 Tell(name, Stopwatch.GetElapsedTime(start), null);
+        }
+    }
+
+    // The runtime tells of each method that it begins to compile, with the thread that asked; the main thread's own is the process's.
+    sealed class CompileWatch : EventListener
+    {
+        const int MethodJittingStarted = 145;
+        const int AllocationTick = 10;
+        const EventKeywords Jit = (EventKeywords)0x10;
+        const EventKeywords Collector = (EventKeywords)0x1;
+
+        readonly ConcurrentQueue<string> methods = [];
+        readonly ConcurrentDictionary<(string Type, bool IsMain), long> allocated = [];
+
+        protected override void OnEventSourceCreated(EventSource source)
+        {
+            if (source.Name == "Microsoft-Windows-DotNETRuntime")
+                EnableEvents(source, EventLevel.Verbose, Jit | Collector);
+        }
+
+        protected override void OnEventWritten(EventWrittenEventArgs e)
+        {
+            if (e.EventId == MethodJittingStarted && e.OSThreadId == Environment.ProcessId && e.Payload is { Count: > 6 } payload)
+                methods.Enqueue($"{payload[4]}::{payload[5]}");
+            else if (e.EventId == AllocationTick && e.Payload is { Count: > 5 } tick && tick[3] is ulong bytes)
+                allocated.AddOrUpdate(($"{tick[5]}", e.OSThreadId == Environment.ProcessId), (long)bytes, (_, sum) => sum + (long)bytes);
+        }
+
+        public void Report()
+        {
+            var all = methods.ToArray();
+            Console.Error.WriteLine($"[trace] the main thread compiled {all.Length} methods");
+            foreach (var group in all.GroupBy(Area).OrderByDescending(group => group.Count()))
+                Console.Error.WriteLine($"[trace]   {group.Count(),5} {group.Key}");
+            foreach (var method in all)
+                Console.Error.WriteLine($"[jit] {method}");
+            // The collector tells of about every hundred kilobytes allocated, naming the type that crossed the mark.
+            foreach (var ((type, isMain), bytes) in allocated.OrderByDescending(pair => pair.Value).Take(60))
+                Console.Error.WriteLine($"[trace] allocated {bytes >> 10,7} KB {(isMain ? "main" : "other")} {type}");
+        }
+
+        static string Area(string method)
+        {
+            var type = method[..method.IndexOf("::", StringComparison.Ordinal)];
+            var generic = type.IndexOf('`');
+            var name = generic < 0 ? type : type[..generic];
+            var dots = name.Split('.');
+            return string.Join('.', dots.Take(Math.Min(2, dots.Length - 1)));
         }
     }
 }

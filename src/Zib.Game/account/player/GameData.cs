@@ -64,7 +64,9 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         ResolveExisting<ISegmentationManager>()?.SetData(user.UserProps);
         PreRegistration.Note(user.UserProps);
         UpdateFTUEStatus();
+        StartTrace.Point("player's records");
         await EventData.Init(user.RbeEvent);
+        StartTrace.Point("events' data");
 
         levelFlowController.Init(null);
         levelFlowController.QuestProgressData.LossCount = user.QuestProgress?.LossCount ?? 0;
@@ -72,12 +74,15 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         IsLoadedData = true;
         levelFlowController.UpdateQuestStatus(isDecreaseEnergy: false);
         Resolve<IWinRateManager>().Initialize();
+        StartTrace.Point("quests and win rate");
 
         UpdateTutorialRuleStatus();
         InitNewAvatarMarks();
         LoadCharacterOnNode();
         CheckToClaimCharacterOnOldNode();
+        StartTrace.Point("tutorials and characters");
         SaveToLocal();
+        StartTrace.Point("player saved");
         onComplete?.Invoke();
     }
 

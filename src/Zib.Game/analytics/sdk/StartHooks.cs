@@ -10,13 +10,16 @@ public static class StartHooks
     public static void BeforeFirstScene()
     {
         AppsFlyerTracker.Start();
+        StartTrace.Point("attribution tracker");
         FirebaseTracker.Start();
+        StartTrace.Point("firebase tracker");
         AmplitudeTracker.Start();
     }
 
     public static void AfterFirstScene()
     {
         SDK.Start();
+        StartTrace.Point("sdk");
         TimeKeeper.Reset();
         MainThreadDispatcher.Initialize();
         RuntimeInitPrioritizer.Setup();

@@ -91,11 +91,15 @@ public sealed class BlueprintDataManager : IBlueprintDataManager
             var rule = BlueprintReaderAttribute.Of(holder);
             if (rule.Ignore)
                 continue;
+            var began = StartTrace.Mark();
             Feed(holder, rule, bpData?.Blueprints.GetValueOrDefault(rule.RemotePath)?.Value.ToByteArray());
+            StartTrace.TellIfLong(holder.GetType().Name, began);
             OnLoaded?.Invoke(++done);
         }
+        StartTrace.Point("tables fed");
         isLoadCompleted.Value = true;
         Resolve<OnLoadBlueprintSuccessSignal>().Dispatch();
+        StartTrace.Point("tables' listeners");
     }
 
     static void Feed(IBlueprintData holder, BlueprintReaderAttribute rule, byte[]? table)

@@ -19,6 +19,7 @@ public sealed partial class SessionManager
         Resolve<BuiltInBlueprints>().CalendarStart = login.CalendarStart;
         Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
+        StartTrace.Point("logged in");
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
         Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
@@ -26,6 +27,7 @@ public sealed partial class SessionManager
         void OnGameInitSuccess(BaseAPIHandler api, BaseResponseProto response)
         {
             api.RemoveRequestSuccessListener(OnGameInitSuccess);
+            StartTrace.Point("player's state");
             StartRoutine(PrepareForBlueprint(login));
         }
     }
@@ -38,6 +40,7 @@ public sealed partial class SessionManager
         yield return Wait.For(CheckShowAgeGate(login));
         SetUpNotifications();
         yield return Wait.Seconds(PauseBeforeTables);
+        StartTrace.Point("tables begin");
         LoadBluePrint(bpVersion);
     }
 
@@ -111,7 +114,9 @@ public sealed partial class SessionManager
     void OnLoadBlueprintSuccessSignalHandler()
     {
         LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_LoadBlueprint);
+        StartTrace.Point("tables read");
         RegisterServicesAfterLoadBlueprint();
+        StartTrace.Point("services after the tables");
         if (Resolve<GameData>().PlayerData.Name == GameConstants.DEFAULT_PLAYER_NAME)
             Resolve<OnCreateDefaultNameSignal>().Dispatch();
         if (MiscParams.RequestTimeOut >= 1)
@@ -133,6 +138,7 @@ public sealed partial class SessionManager
         if (Stage.ActiveScene.Name == GameConstants.SCENE_HOME)
             return;
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
+        StartTrace.Point("home begins");
         Resolve<IBundleManager>().LoadSceneAsync(GameConstants.SCENE_HOME).Forget();
     }
 }

@@ -48,6 +48,7 @@ public sealed partial class SessionManager : Behaviour
 
     protected override void OnCreate()
     {
+        StartTrace.Point("session");
         Clock.FixedStep = 0.02f;
         Clock.TargetFrameRate = GameConstants.LOW_FPS;
         ODLManager.ExpirationDelay = ImageCacheSeconds;
@@ -55,17 +56,22 @@ public sealed partial class SessionManager : Behaviour
         CurrentProfile = ServerProfiles.Choose().Name;
 
         RegisterServices();
+        StartTrace.Point("services");
         RegisterListeners();
         RegisterCommands();
         InitGameNetworkManager();
+        StartTrace.Point("services registered");
     }
 
     protected override void OnStart()
     {
         MarkFirstBoot();
+        StartTrace.Point("session starts");
         Resolve<GameData>().Init();
+        StartTrace.Point("game data");
         Resolve<GameData>().OnGetUserPropData = Resolve<IAnalyticServices>().TrackABTestingVariants;
         Resolve<LoginHandler>().Login();
+        StartTrace.Point("login sent");
         Resolve<AssetDownloadingStoryBoard>().Start();
 
         ODLManager.DebugLog = false;

@@ -17,7 +17,9 @@ public sealed class ZibGameInitAPIHandler : StartUpAPIHandler, IDisposable
     internal static void AnnounceUserData(GameInitResponse answer)
     {
         Resolve<OnLoadUserDataSuccessSignal>().Dispatch();
+        StartTrace.Point("player's data announced");
         Resolve<ShopLoadSignal>().Dispatch();
+        StartTrace.Point("shop asked");
         ResolveExisting<Tutorial.ITutorialBridge>()?.SyncTutorialCompleteWithServer(
             answer.UserData?.FtueProgress?.FtueKeys ?? [], Resolve<GameData>().FTUEData.FTUEKeys);
     }

@@ -84,6 +84,7 @@ public sealed class LoadingCanvas : Behaviour
     {
         yield return Wait.NextFrame;
         Log.Info(SplashGoneMessage);
+        StartTrace.End("home");
     }
 
     // The splash leaves little garbage of its own, and the window compacts the heap once the first screen has settled: a
