@@ -22,6 +22,7 @@ public static class ZibGame
         if (developer)
             Debug.DeveloperMode.TurnOn();
         Sounds.ReadAhead();
+        ServiceLocatorLazyExtensions.ListAhead();
         StartTrace.Point("sounds");
         StartHooks.BeforeFirstScene();
         StartTrace.Point("trackers");

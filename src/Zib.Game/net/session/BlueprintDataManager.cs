@@ -85,6 +85,7 @@ public sealed class BlueprintDataManager : IBlueprintDataManager
 
     public void ReadAllDataCommon(CommonBlueprintResponseProto? bpData)
     {
+        StartTrace.Point("tables parsed");
         var done = 0;
         foreach (var holder in holders)
         {

@@ -95,6 +95,7 @@ public sealed partial class SessionManager
         {
             // A server that announces no version has no tables to give, so the built-in ones stand in for a missing cache.
             var cached = BlueprintCache.Read();
+            StartTrace.Point("tables' cache read");
             if (cached != null || string.IsNullOrEmpty(blueprintVersion))
             {
                 Resolve<IBlueprintDataManager>().ReadAllData(cached);

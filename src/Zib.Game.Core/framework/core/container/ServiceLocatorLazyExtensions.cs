@@ -29,6 +29,9 @@ public static class ServiceLocatorLazyExtensions
             container.UnRegisterSingleton(type);
     }
 
+    /// <summary>Lists the classes that can be named, on another thread, well before the tutorials' rules first name one.</summary>
+    public static void ListAhead() => Background.Run(() => _ = namedTypes.Value);
+
     static Type? FindType(string typeName, string? additionalAssembly)
     {
         var type = namedTypes.Value.GetValueOrDefault(typeName) ?? namedTypes.Value.GetValueOrDefault($"{typeName}, {additionalAssembly}");
