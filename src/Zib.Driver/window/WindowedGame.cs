@@ -41,12 +41,16 @@ public sealed class WindowedGame : IDisposable
         var options = new RuntimeOptions { DataPath = dataPath, LogToConsole = false, Seed = seed };
         host = new WindowHost(options, new Vector2(Width, Height),
             serverUrl is null ? () => server.BeginStart(options.WallClock, allowsCheats: developer) : null,
-            () => ZibGame.Prepare(developer));
-        global::Zib.Engine.Platform.Log.Written += entry =>
-        {
-            log.Add(entry);
-            Note($"log {entry}");
-        };
+            () =>
+            {
+                // The part of the start that runs beside the window's opening logs too.
+                global::Zib.Engine.Platform.Log.Written += entry =>
+                {
+                    log.Add(entry);
+                    Note($"log {entry}");
+                };
+                ZibGame.Prepare(developer);
+            });
         Mouse.MoveWindowToCorner(Width, Height);
         var send = Http.Transport;
         Http.Transport = (request, cancel) =>
