@@ -26,7 +26,8 @@ public static class Journey
     /// <summary>Begins before <see cref="Player.Launch"/>, for a journey about the start-up itself.</summary>
     public static void RunUnlaunched(int seed, Action<Player> play, Func<ContentTables, ContentTables>? tables = null, bool developer = false)
     {
-        var host = new HeadlessHost(seed);
+        // Journeys run side by side in one process, where a game's collection between screens would stop all the others.
+        var host = new HeadlessHost(seed, options => options with { CompactsBetweenScreens = false });
         try
         {
             var player = new Player(host) { Tables = tables?.Invoke(ContentTables.Load()), Developer = developer };

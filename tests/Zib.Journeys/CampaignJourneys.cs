@@ -22,17 +22,37 @@ public sealed class CampaignJourneys
 public sealed class CampaignOnwardJourneys
 {
     // The first levels are won through the server's own calls, as the campaign would have won them; the game then starts
-    // again where they left the player, and the rest are played.
+    // again where they left the player, and the next are played.
+    [Fact]
+    public void A_player_plays_on_from_the_first_levels_won() => Journey.Run(1, player =>
+    {
+        player.WinUnseen(4);
+        player.Restart();
+        player.WaitForMapToRest();
+
+        var campaigner = new Campaigner(player);
+        campaigner.PlayUntilWon(2);
+
+        Assert.Empty(campaigner.Errors);
+        player.AssertBalancesMatchServer();
+    });
+}
+
+/// <summary>The campaign on from where its onward part left the player, beside both.</summary>
+[LongJourney]
+public sealed class CampaignFirstCharacterJourneys
+{
+    // The first character is met at the seventh win: the six before it are won through the server's own calls.
     [Fact]
     public void A_player_plays_on_past_the_first_character_met() => Journey.Run(1, player =>
     {
-        player.WinUnseen(4);
+        player.WinUnseen(6);
         player.Restart();
         player.WaitForMapToRest();
         Assert.Equal(0, player.Balance("Red_Normal"));
 
         var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(4);
+        campaigner.PlayUntilWon(2);
 
         Assert.Empty(campaigner.Errors);
         Assert.Equal(1, player.Balance("Red_Normal"));

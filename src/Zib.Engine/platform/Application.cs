@@ -27,6 +27,9 @@ public static class Application
         remove => Runtime.Current.Events.Quitting -= value;
     }
 
+    /// <summary>A new screen may end with a full collection; see <see cref="RuntimeOptions.CompactsBetweenScreens"/>.</summary>
+    public static bool CompactsBetweenScreens => Runtime.Current.Options.CompactsBetweenScreens;
+
     /// <summary>Asks the host to close the game after this frame.</summary>
     public static void Quit() => Runtime.Current.IsQuitRequested = true;
 

@@ -22,4 +22,10 @@ public sealed record RuntimeOptions
     public bool WaitsForBackgroundWork { get; init; }
 
     public Action<Uri> OpenLink { get; init; } = SystemBrowser.Open;
+
+    /// <summary>
+    /// A new screen ends with a full collection that hands what loading it took back to the system. A host that runs several
+    /// games in one process turns it off: each such collection stops every game in the process, and all of them share the heap.
+    /// </summary>
+    public bool CompactsBetweenScreens { get; init; } = true;
 }

@@ -58,6 +58,7 @@ public sealed class SceneLoader : Behaviour
         yield return Wait.For(Stage.LoadAsync(GameConstants.SCENE_LOADING));
         UIInput.IsHeld = false;
         isRestarting = false;
-        GC.Collect();
+        if (Application.CompactsBetweenScreens)
+            GC.Collect();
     }
 }

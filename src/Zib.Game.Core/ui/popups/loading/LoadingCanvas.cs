@@ -92,7 +92,7 @@ public sealed class LoadingCanvas : Behaviour
     IEnumerator<Wait> HideAfterOutro(bool collects)
     {
         // The old scene's garbage goes now, while the pause cannot be seen, and the memory that it took goes back to the system.
-        if (collects && activatingScene != cachedCurrentScene)
+        if (collects && activatingScene != cachedCurrentScene && Application.CompactsBetweenScreens)
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         yield return Wait.Seconds(timePlayOuttroAnimation);
         uiLoadingScreen.Owner.SetActive(false);
