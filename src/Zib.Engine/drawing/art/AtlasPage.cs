@@ -8,7 +8,7 @@ sealed class AtlasPage
 {
     // Half as high as wide: a page costs its whole size on the graphics card, and the art of home and a level fills most of it.
     public const int SharedWidth = 2048;
-    public const int SharedHeight = 1024;
+    public const int SharedHeight = 512;
     const int WhiteSide = 4;
 
     // The top of what is packed over each run of columns, left to right across the whole page.
