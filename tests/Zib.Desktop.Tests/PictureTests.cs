@@ -118,7 +118,7 @@ public sealed class PictureTests
         Node("Wall", wall).At(-100, 0, 99).Spawn();
         var mover = Node("Mover", new MeshRenderer(Shapes.Box(new Vector3(4, 4, 0.1f)), new Material(Green) { IsLit = false }))
             .At(-2.5f, 0, 10).Spawn();
-        // Directly into the window, and multisampled into a surface of its own.
+        // Upside down, as the window keeps its pixels, and multisampled the right way up.
         foreach (var smooths in new[] { false, true })
         {
             window.SmoothsEdges = smooths;
@@ -159,6 +159,35 @@ public sealed class PictureTests
         using var moved = window.Capture();
         Assert.True(window.HasShownStill);
         Expect(moved, (100, 480, Red), (440, 480, Green), (440, 900, Blue));
+    }
+
+    [WindowFact]
+    public void A_view_over_a_still_one_shows_its_own_leading_still_things_from_one_picture_with_it()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        var back = new Layer(3);
+        Node("BackCamera", new Camera { ClearColor = Blue, Depth = -1, CullingMask = back }).At(0, 0, -10).Spawn();
+        Node("Backdrop", new Flat(list => list.Fill(new Rect(-5, -5, 5, 10), Red)) { IsStill = true }).OnLayer(back).Spawn();
+        Node("Camera", new Camera { CullingMask = ~(LayerMask)back }).At(0, 0, -10).Spawn();
+        var well = new Flat(list => list.Fill(new Rect(-5, -5, 10, 3), Green)) { IsStill = true };
+        Node("Well", well).Spawn();
+        var mover = Node("Mover", new Flat(list => list.Fill(new Rect(-1, -1, 2, 2), Color.White)) { Order = 1 }).At(-2.5f, 2, 0).Spawn();
+        for (var i = 0; i < 3; i++)
+            window.Draw();
+        Assert.Equal(2, window.ShownStillCount);
+
+        mover.Position = new Vector3(2.5f, 2, 0);
+        using (var moved = window.Capture())
+            Expect(moved, (100, 600, Red), (440, 650, Color.White), (440, 450, Blue), (100, 150, Green), (440, 150, Green));
+        Assert.True(window.HasShownStill);
+
+        // A change to either view's still things draws both anew, and shows it at once.
+        (well.Owner.Position, mover.Position) = (new Vector3(0, 3, 0), new Vector3(-2.5f, 2, 0));
+        using (var lifted = window.Capture())
+            Expect(lifted, (100, 150, Red), (440, 150, Blue), (440, 400, Green), (100, 400, Green), (100, 650, Color.White));
+        window.Draw();
+        Assert.Equal(2, window.ShownStillCount);
     }
 
     [WindowFact]

@@ -13,13 +13,13 @@ static unsafe class Gl
     public const uint LessOrEqual = 0x203;
     public const uint CullFace = 0xB44, DepthTest = 0xB71, Blend = 0xBE2, ScissorTest = 0xC11, DepthBit = 0x100, ColorBit = 0x4000;
     public const uint UnsignedByte = 0x1401, Short = 0x1402, UnsignedShort = 0x1403, UnsignedInt = 0x1405, Float = 0x1406;
-    public const uint Rgba = 0x1908, Rgba8 = 0x8058, Depth24 = 0x81A6, NoError = 0;
+    public const uint Rgba = 0x1908, Bgra = 0x80E1, Rgba8 = 0x8058, Depth24 = 0x81A6, NoError = 0;
     public const uint Texture2D = 0xDE1, UnpackRowLength = 0xCF2, MagFilter = 0x2800, MinFilter = 0x2801, WrapS = 0x2802, WrapT = 0x2803;
     public const uint Nearest = 0x2600, Linear = 0x2601, Repeat = 0x2901, ClampToEdge = 0x812F;
     public const uint ArrayBuffer = 0x8892, ElementBuffer = 0x8893, StreamDraw = 0x88E0, StaticDraw = 0x88E4;
     public const uint FragmentShader = 0x8B30, VertexShader = 0x8B31, CompileStatus = 0x8B81;
     public const uint ReadFramebuffer = 0x8CA8, DrawFramebuffer = 0x8CA9, Framebuffer = 0x8D40, Renderbuffer = 0x8D41;
-    public const uint ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00, Depth = 0x1801, AttachmentKind = 0x8CD0;
+    public const uint ColorAttachment = 0x8CE0, DepthAttachment = 0x8D00;
 
     static readonly nint Library = NativeLibrary.Load(
         OperatingSystem.IsWindows() ? "opengl32.dll"
@@ -70,8 +70,6 @@ static unsafe class Gl
     public static readonly delegate* unmanaged<int, uint*, void> GenRenderbuffers = (delegate* unmanaged<int, uint*, void>)Load();
     public static readonly delegate* unmanaged<int, uint*, void> GenTextures = (delegate* unmanaged<int, uint*, void>)Load();
     public static readonly delegate* unmanaged<int, uint*, void> GenVertexArrays = (delegate* unmanaged<int, uint*, void>)Load();
-    public static readonly delegate* unmanaged<uint, uint, uint, int*, void> GetFramebufferAttachmentParameteriv =
-        (delegate* unmanaged<uint, uint, uint, int*, void>)Load();
     public static readonly delegate* unmanaged<uint, int, int*, byte*, void> GetShaderInfoLog =
         (delegate* unmanaged<uint, int, int*, byte*, void>)Load();
     public static readonly delegate* unmanaged<uint, uint, int*, void> GetShaderiv = (delegate* unmanaged<uint, uint, int*, void>)Load();

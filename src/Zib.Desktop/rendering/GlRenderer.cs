@@ -2,7 +2,10 @@ using System.Runtime.InteropServices;
 
 namespace Zib.Desktop.Rendering;
 
-/// <summary>Plays draw lists into a surface of its own, which is then shown in the window or read back.</summary>
+/// <summary>
+/// Plays draw lists into a surface of its own, which is then shown in the window or read back. Unless it is multisampled,
+/// that surface is kept upside down, as a software rasteriser keeps the window, so that showing it costs a copy of memory.
+/// </summary>
 sealed unsafe class GlRenderer
 {
     const int Samples = 4;
@@ -19,19 +22,20 @@ sealed unsafe class GlRenderer
     // need not wait long on the card beside what this one shows.
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 120);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
-    readonly GpuCache<(int Width, int Height, int Samples), Surface> scratch =
-        new(key => new Surface(key.Width, key.Height, key.Samples), framesKept: 4);
+    readonly GpuCache<(int Width, int Height, int Samples, bool IsUpsideDown), Surface> scratch =
+        new(key => new Surface(key.Width, key.Height, key.Samples, isUpsideDown: key.IsUpsideDown), framesKept: 4);
     readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> programs = [];
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
     Surface? screen;
-    // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, and whether it shows them as
-    // they are. Kept for one pass a frame; the window's depth may be of a kind it cannot copy, and then none is kept.
+    // A picture of the still things of a pass (see DrawPass.StillCount), colour and depth, whether it shows them as they
+    // are, and the pass whose still things it ends with. Kept for one pass a frame, or for one and the pass that continues
+    // it (DrawPass.ContinuesStill); where the card cannot copy it, none is kept.
     Surface? still;
     bool isStillKept;
+    int stillOwner = -1;
     bool canKeepStill = true;
-    bool hasStillPass;
-    bool? windowHasDepth;
+    int stillUser;
     bool isScreenCleared;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
@@ -43,7 +47,10 @@ sealed unsafe class GlRenderer
     public Surface Screen => screen ?? throw new InvalidOperationException("Nothing has been drawn yet.");
 
     /// <summary>Whether the last frame showed a kept picture of a pass's still things instead of drawing them.</summary>
-    public bool HasShownStill { get; private set; }
+    public bool HasShownStill => ShownStillCount > 0;
+
+    /// <summary>How many commands of the last frame a kept picture showed.</summary>
+    public int ShownStillCount { get; private set; }
 
     /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
     public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
@@ -51,35 +58,34 @@ sealed unsafe class GlRenderer
     /// <summary>How many textures, meshes and surfaces have been freed so far.</summary>
     public int FreedCount => textures.FreedCount + meshes.FreedCount + targets.FreedCount + scratch.FreedCount;
 
-    /// <param name="fillsWindow">Whether the frame is exactly the size of the window, so that it can be drawn straight into it.</param>
-    public void Render(DrawList list, int width, int height, bool fillsWindow)
+    public void Render(DrawList list, int width, int height)
     {
         // Before anything new is made for this frame, so that what it replaces is never held beside it.
         textures.FreeDone();
-        // A copy of the whole frame costs a software rasteriser about as much as drawing a full-screen picture.
-        // A multisampled pass is copied into its target, and the target into it, which the window's buffer cannot be.
-        var isDirect = fillsWindow && (!HasMeshesOnScreen(list) || !SmoothsEdges && WindowHasDepth())
-            && (!HasViewsOnScreen(list) || WindowHasDepth()) && !HasStillDepthOnScreen(list);
-        if (screen?.Width != width || screen.Height != height || screen.IsWindow != isDirect)
+        // Never the window's own buffer, whose depth is of another kind: a kept picture of still things with depth is copied
+        // in at every frame, and a multisampled pass is copied into its target and back. Upside down, unless the screen is
+        // multisampled: the samples of an edge would then lie elsewhere, and its smoothing would change.
+        var isUpsideDown = !SmoothsEdges || !HasMeshesOnScreen(list);
+        if (screen?.Width != width || screen.Height != height || screen.IsUpsideDown != isUpsideDown)
         {
             screen?.Dispose();
-            screen = isDirect ? Surface.Window(width, height) : new Surface(width, height);
+            screen = new Surface(width, height, isUpsideDown: isUpsideDown);
         }
         HasSmoothed = false;
         isScreenCleared = false;
-        (hasStillPass, HasShownStill) = (false, false);
+        (stillUser, ShownStillCount) = (-1, 0);
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
-        foreach (ref readonly var pass in list.Passes)
-            Play(list, pass);
+        for (var index = 0; index < list.Passes.Length; index++)
+            Play(list, index);
         if (!isScreenCleared)
             ClearScreen();
         // A screen with nothing still lets its picture go.
-        if (!hasStillPass && still is not null)
+        if (stillUser < 0 && still is not null)
         {
             still.Dispose();
-            (still, isStillKept) = (null, false);
+            (still, isStillKept, stillOwner) = (null, false, -1);
         }
         textures.EndFrame();
         meshes.EndFrame();
@@ -90,8 +96,6 @@ sealed unsafe class GlRenderer
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
     public void Present(PixelRect area, bool hasBars)
     {
-        if (Screen.IsWindow)
-            return;
         if (hasBars)
         {
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
@@ -110,40 +114,7 @@ sealed unsafe class GlRenderer
         return false;
     }
 
-    // A picture of still things with depth is copied in at every frame. Between surfaces of one kind that takes a fraction
-    // of what a copy from the window's depth, which may be of another kind, takes: more than the frame's copy into the window.
-    static bool HasStillDepthOnScreen(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { Target: null, StillCount: > 0 } && HasDepth(pass))
-                return true;
-        }
-        return false;
-    }
-
     static bool HasDepth(in DrawPass pass) => pass.HasMeshes || pass.HasViews;
-
-    static bool HasViewsOnScreen(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { Target: null, HasViews: true })
-                return true;
-        }
-        return false;
-    }
-
-    // Asked rather than assumed: a window can be made without one. Mesa reports no size for it, only that it is there.
-    bool WindowHasDepth()
-    {
-        if (windowHasDepth is { } known)
-            return known;
-        var kind = 0;
-        Gl.BindFramebuffer(Gl.Framebuffer, 0);
-        Gl.GetFramebufferAttachmentParameteriv(Gl.Framebuffer, Gl.Depth, Gl.AttachmentKind, &kind);
-        return (windowHasDepth = kind != 0).Value;
-    }
 
     // Only when the screen is first drawn on: a software rasteriser finishes all it has been given whenever the target
     // changes, so a clear ahead of a pass into a texture costs a whole extra round over the screen.
@@ -154,20 +125,32 @@ sealed unsafe class GlRenderer
         isScreenCleared = true;
     }
 
-    void Play(DrawList list, in DrawPass pass)
+    void Play(DrawList list, int passIndex)
     {
+        ref readonly var pass = ref list.Passes[passIndex];
+        if (IsShownByNext(list, passIndex))
+        {
+            // The next pass's picture shows all that this one draws.
+            isScreenCleared = true;
+            stillUser = passIndex;
+            KeepOnCard(list, pass, pass.CommandCount);
+            ShownStillCount += pass.CommandCount;
+            return;
+        }
         if (pass.Target is null && !isScreenCleared)
         {
             if (pass.Clear is null)
                 ClearScreen();
             isScreenCleared = true;
         }
-        var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
-        var canvas = pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples)] : target;
-        var keepsStill = pass.StillCount > 0 && canKeepStill && !hasStillPass;
-        hasStillPass |= keepsStill;
-        var shown = keepsStill && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
-        HasShownStill |= shown > 0;
+        var (target, canvas) = SurfacesOf(pass);
+        var usesStill = pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
+        if (usesStill)
+            stillUser = passIndex;
+        var shown = usesStill && stillOwner == passIndex && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
+        // The pass that continues this one takes the picture of both.
+        var keepsStill = usesStill && !IsContinued(list, passIndex);
+        ShownStillCount += shown;
         canvas.Bind();
         if (shown == 0)
         {
@@ -187,20 +170,20 @@ sealed unsafe class GlRenderer
             if (command.State.View != view)
             {
                 view = command.State.View;
-                var area = view == 0 ? canvas.Area : list.Views[view - 1].Viewport;
+                var area = view == 0 ? canvas.Area : canvas.Place(list.Views[view - 1].Viewport);
                 Gl.Viewport(area.X, area.Y, area.Width, area.Height);
             }
             if (command.Kind == DrawKind.Triangles)
                 DrawTriangles(list, pass, command, canvas);
             else if (command.Kind == DrawKind.Mesh)
-                DrawMesh(list, list.Meshes[command.First], pass, command.State);
+                DrawMesh(list, list.Meshes[command.First], pass, command.State, canvas);
             else if (command.Kind == DrawKind.ClearDepth)
-                Surface.ClearDepth(command.State.Clip);
+                canvas.ClearDepth(command.State.Clip);
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
             if (keepsStill && shown == 0 && index == pass.StillCount - 1)
             {
-                KeepStill(pass, canvas);
+                KeepStill(pass, canvas, passIndex);
                 view = 0; // Binding the canvas again set its whole area.
             }
         }
@@ -212,47 +195,73 @@ sealed unsafe class GlRenderer
         HasSmoothed = true;
     }
 
+    (Surface Target, Surface Canvas) SurfacesOf(in DrawPass pass)
+    {
+        var target = pass.Target is null ? Screen : SurfaceOf(pass.Target);
+        return (target, pass.HasMeshes && SmoothsEdges ? scratch[(target.Width, target.Height, Samples, target.IsUpsideDown)] : target);
+    }
+
+    // Whether the next pass on the screen continues this one's still things, and they draw as before.
+    static bool IsContinued(DrawList list, int passIndex) =>
+        passIndex + 1 < list.Passes.Length && list.Passes[passIndex + 1] is { ContinuesStill: true, StillCount: > 0, IsStillAsBefore: true };
+
+    // Whether the next pass will show a picture that takes in all of this one.
+    bool IsShownByNext(DrawList list, int passIndex)
+    {
+        if (!IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
+            || still is null)
+            return false;
+        ref readonly var next = ref list.Passes[passIndex + 1];
+        return IsPictureOf(still, SurfacesOf(next).Canvas, HasDepth(next));
+    }
+
     // The picture replaces the clear, the hidden rectangles and the still commands, which drew it.
     bool ShowStill(DrawList list, in DrawPass pass, Surface canvas)
     {
         if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
             return isStillKept = false;
         still.CopyAllTo(canvas, withDepth: HasDepth(pass));
-        // What the picture shows stays on the card, ready for when it is drawn again.
-        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, pass.StillCount))
+        KeepOnCard(list, pass, pass.StillCount);
+        return true;
+    }
+
+    // What a picture shows stays on the card, ready for when it is drawn again.
+    void KeepOnCard(DrawList list, in DrawPass pass, int count)
+    {
+        foreach (ref readonly var command in list.Commands.Slice(pass.FirstCommand, count))
         {
             if (command.Kind == DrawKind.Mesh)
                 _ = meshes[list.Meshes[command.First].Mesh];
             else if (command.Texture is { } texture and not RenderTexture)
                 _ = textures[texture];
         }
-        return true;
     }
 
     // Taken the second time running that the still things draw alike: while the camera moves they seldom do, and a copy
     // makes a software rasteriser finish all it has been given.
-    void KeepStill(in DrawPass pass, Surface canvas)
+    void KeepStill(in DrawPass pass, Surface canvas, int passIndex)
     {
         if (!pass.IsStillAsBefore)
             return;
         if (still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
         {
             still?.Dispose();
-            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass));
+            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass), canvas.IsUpsideDown);
         }
         isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
-        canKeepStill = isStillKept;
+        (canKeepStill, stillOwner) = (isStillKept, isStillKept ? passIndex : -1);
         canvas.Bind();
     }
 
     static bool IsPictureOf(Surface picture, Surface canvas, bool hasDepth) =>
-        (picture.Width, picture.Height, picture.Samples, picture.HasDepth) == (canvas.Width, canvas.Height, canvas.Samples, hasDepth);
+        (picture.Width, picture.Height, picture.Samples, picture.HasDepth, picture.IsUpsideDown)
+        == (canvas.Width, canvas.Height, canvas.Samples, hasDepth, canvas.IsUpsideDown);
 
     // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
     void MarkHidden(in DrawPass pass, Surface canvas)
     {
-        Program("flat", ShaderFeatures.None).Use([Matrix4x4.Identity], [Vector4.Zero]);
-        SetState(canvas.Area, testsDepth: true, isSolid: true, culls: false);
+        Program("flat", ShaderFeatures.None).Use([canvas.Place(Matrix4x4.Identity)], [Vector4.Zero]);
+        SetState(canvas, canvas.Area, testsDepth: true, isSolid: true, culls: false);
         Gl.ColorMask(0, 0, 0, 0);
         batches.Draw(pass.FirstHidden, pass.HiddenCount);
         Gl.ColorMask(1, 1, 1, 1);
@@ -272,12 +281,13 @@ sealed unsafe class GlRenderer
         }
 
         Span<Vector4> values = stackalloc Vector4[1 + 2 * state.MaskCount];
-        PutMasks(list, state, values);
+        PutMasks(list, state, values, canvas);
         var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
-        Program("flat", features).Use([state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection], values);
+        var toClip = state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection;
+        Program("flat", features).Use([canvas.Place(toClip)], values);
         var testsDepth = state.IsDepthTested && (pass.HasMeshes || state.View != 0);
-        SetState(state.Clip, testsDepth, isSolid: false, culls: false);
+        SetState(canvas, state.Clip, testsDepth, isSolid: false, culls: false);
         // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
         Gl.Set(Gl.Blend, !command.IsOpaque);
         if (state.IsBackdrop && testsDepth)
@@ -291,7 +301,7 @@ sealed unsafe class GlRenderer
         batches.Draw(command.First, command.Count);
     }
 
-    void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state)
+    void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state, Surface canvas)
     {
         var (mesh, material, transform, paint) = draw;
         var geometry = meshes[mesh];
@@ -308,13 +318,13 @@ sealed unsafe class GlRenderer
             AsVector(look.Lighting.Shade * material.ShadeTint), look.Eye, AsVector(fog.Color),
             new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
             new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0));
-        PutMasks(list, state, values[MeshValues..]);
-        Program("mesh", features).Use([transform, look.ViewProjection], values);
-        SetState(state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
+        PutMasks(list, state, values[MeshValues..], canvas);
+        Program("mesh", features).Use([transform, canvas.Place(look.ViewProjection)], values);
+        SetState(canvas, state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
         // A mask's soft edge lets what lies behind show through, even where the mesh is solid.
         if (state.MaskCount > 0)
             Gl.Enable(Gl.Blend);
-        Gl.FrontFace(transform.GetDeterminant() < 0 ? Gl.CounterClockwise : Gl.Clockwise);
+        Gl.FrontFace(canvas.PlaceFrontFace(isClockwise: transform.GetDeterminant() >= 0));
         geometry.Draw(0, mesh.Indices.Length);
     }
 
@@ -331,11 +341,11 @@ sealed unsafe class GlRenderer
         var source = target;
         while (source.Height > 2 * into.Height)
         {
-            var half = scratch[(Math.Max(1, source.Width / 2), source.Height / 2, 0)];
+            var half = scratch[(Math.Max(1, source.Width / 2), source.Height / 2, 0, false)];
             source.CopyTo(half);
             source = half;
         }
-        var (still, between) = (SurfaceOf(into), scratch[(into.Width, into.Height, 0)]);
+        var (still, between) = (SurfaceOf(into), scratch[(into.Width, into.Height, 0, false)]);
         source.CopyTo(still);
         Filter(still, between, Vector2.UnitX / into.Size);
         Filter(between, still, Vector2.UnitY / into.Size);
@@ -347,7 +357,7 @@ sealed unsafe class GlRenderer
         target.Bind();
         source.Texture!.Bind();
         Program("blur", ShaderFeatures.None).Use([], [new Vector4(step, 0, 0)]);
-        SetState(target.Area, testsDepth: false, isSolid: true, culls: false);
+        SetState(target, target.Area, testsDepth: false, isSolid: true, culls: false);
         cover.DrawCover();
     }
 
@@ -361,8 +371,9 @@ sealed unsafe class GlRenderer
     ShaderProgram Program(string name, ShaderFeatures features) =>
         CollectionsMarshal.GetValueRefOrAddDefault(programs, (name, features), out _) ??= new ShaderProgram(name, features);
 
-    static void SetState(PixelRect clip, bool testsDepth, bool isSolid, bool culls)
+    static void SetState(Surface canvas, PixelRect clip, bool testsDepth, bool isSolid, bool culls)
     {
+        clip = canvas.Place(clip);
         Gl.Enable(Gl.ScissorTest);
         Gl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         Gl.Set(Gl.DepthTest, testsDepth);
@@ -372,13 +383,13 @@ sealed unsafe class GlRenderer
     }
 
     // The mask count, then two for each mask: (centre, half size) and (corner radius, softness, inverted).
-    static void PutMasks(DrawList list, in DrawState state, Span<Vector4> values)
+    static void PutMasks(DrawList list, in DrawState state, Span<Vector4> values, Surface canvas)
     {
         values[0].X = state.MaskCount;
         for (var i = 0; i < state.MaskCount; i++)
         {
             var (area, radius, softness, inverted) = list.Masks[state.FirstMask + i];
-            values[1 + 2 * i] = new Vector4(area.Center, area.Width / 2, area.Height / 2);
+            values[1 + 2 * i] = new Vector4(area.Center.X, canvas.PlaceY(area.Center.Y), area.Width / 2, area.Height / 2);
             values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
         }
     }

@@ -50,6 +50,8 @@ public sealed class GameWindow : IDisposable
 
     internal bool HasShownStill => renderer.HasShownStill;
 
+    internal int ShownStillCount => renderer.ShownStillCount;
+
     /// <summary>How many textures, meshes and surfaces the card has let go of so far.</summary>
     internal int FreedCount => renderer.FreedCount;
 
@@ -97,9 +99,7 @@ public sealed class GameWindow : IDisposable
         }
         var list = composer.Compose();
         TrianglesDrawn = list.TriangleCount;
-        var window = PixelSize;
-        var fillsWindow = FitPortrait(window).ToRect().Size == window && window == Display.Size;
-        renderer.Render(list, (int)Display.Width, (int)Display.Height, fillsWindow);
+        renderer.Render(list, (int)Display.Width, (int)Display.Height);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
         GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
     }

@@ -30,6 +30,7 @@ public sealed class FrameComposer
     /// <summary>The list is the same object every time, and is good until the next call.</summary>
     public DrawList Compose()
     {
+        using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: composed") : default;
         list.BeginFrame();
         foreach (var camera in cameras.Sort())
             Draw(camera);
@@ -49,10 +50,12 @@ public sealed class FrameComposer
             Fog = camera.Fog,
             Eye = DrawList.EyeOf(camera),
         }, camera);
-        // Only a pass that starts afresh on the screen can be shown from a picture of its still things.
-        var keepsStill = camera.Target is null && isBase
-            && (camera.Sky?.Bottom ?? camera.ClearColor) is not null;
-        DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null, keepsStill);
+        // Only a pass that starts afresh on the screen can be shown from a picture of its still things, or one that draws
+        // over such a pass and nothing else, whose picture then takes in that pass too.
+        var startsStill = camera.Target is null && isBase && (camera.Sky?.Bottom ?? camera.ClearColor) is not null;
+        var continuesStill = camera.Target is null && !startsStill && list.EndsInStill;
+        list.ContinuesStill = continuesStill;
+        DrawSeenBy(camera, isBase && camera.Sky is not null ? camera : null, startsStill || continuesStill);
         list.EndPass();
     }
 

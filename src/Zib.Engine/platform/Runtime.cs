@@ -25,6 +25,7 @@ public sealed class Runtime : IDisposable
         Display = new DisplayState(options.ScreenSize);
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);
+        StartTrace.Begin();
     }
 
     public static Runtime Current
@@ -78,34 +79,46 @@ public sealed class Runtime : IDisposable
     public void Step(double seconds)
     {
         Clock.BeginFrame(seconds);
+        var laps = StartTrace.IsFrameTold(Clock.Frame) ? new StartTrace.Laps($"frame {Clock.Frame}") : null;
         Jobs.Deliver(Options.WaitsForBackgroundWork);
         MainThread.Drain();
         Timers.Fire(Clock.RealTime);
+        laps?.Lap("arrivals delivered");
         World.FinishLoads();
+        laps?.Lap("loads finished");
         Run(FramePhase.Arrivals);
         World.StartBehaviours();
+        laps?.Lap("started");
 
         Input.BeginFrame();
         Run(FramePhase.Input);
         RunFixedSteps();
+        laps?.Lap("fixed steps");
 
         World.Call(Hook.Update);
         Run(FramePhase.Update);
+        laps?.Lap("updated");
         Routines.Resume(FramePhase.Routines);
         MainThread.Drain();
         Run(FramePhase.Routines);
+        laps?.Lap("routines");
         World.StartBehaviours();
         Run(FramePhase.Tweens);
         Run(FramePhase.Animation);
+        laps?.Lap("animated");
 
         World.Call(Hook.LateUpdate);
         Run(FramePhase.LateUpdate);
         Run(FramePhase.Effects);
+        laps?.Lap("late update");
         Run(FramePhase.Layout);
+        laps?.Lap("laid out");
         Run(FramePhase.Visibility);
         Routines.Resume(FramePhase.EndOfFrame);
         Run(FramePhase.EndOfFrame);
         World.DestroyDoomed();
+        laps?.Lap("ended");
+        laps?.End();
     }
 
     /// <summary>

@@ -17,6 +17,11 @@ public sealed class MainThread : SynchronizationContext
     {
         // What these callbacks post waits for the next drain, so a task that keeps yielding cannot hold the frame.
         for (var left = posted.Count; left > 0 && posted.TryDequeue(out var next); left--)
+        {
+            var mark = StartTrace.Mark();
             Guard.Run(static call => call.Callback(call.State), next);
+            if (StartTrace.IsOn)
+                StartTrace.TellIfLong($"posted {next.Callback.Method.DeclaringType?.Name}.{next.Callback.Method.Name}", mark);
+        }
     }
 }

@@ -76,7 +76,10 @@ public sealed class Routine
     {
         while (stack.TryPeek(out var steps))
         {
+            var mark = StartTrace.Mark();
             var hasMore = steps.MoveNext();
+            if (StartTrace.IsFrameTold(clock.Frame))
+                StartTrace.TellIfLong($"frame {clock.Frame}: routine {steps.GetType().Name}", mark);
             if (!IsRunning)
                 return;
             if (!hasMore)

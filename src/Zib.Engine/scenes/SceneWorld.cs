@@ -107,8 +107,10 @@ sealed class SceneWorld
             Log.Error($"There is no scene named '{name}'.");
             return null;
         }
+        using var trace = StartTrace.Step($"scene {name}");
         SceneObject[]? roots = null;
-        Guard.Run(() => roots = [.. build()]);
+        using (StartTrace.Step($"scene {name}: its objects built"))
+            Guard.Run(() => roots = [.. build()]);
         if (roots == null)
             return null;
 
@@ -126,8 +128,11 @@ sealed class SceneWorld
             root.Link(null, scene);
             root.UpdateActivityFlags();
         }
-        foreach (var root in roots)
-            root.SyncBehaviours();
+        using (StartTrace.Step($"scene {name}: its behaviours created"))
+        {
+            foreach (var root in roots)
+                root.SyncBehaviours();
+        }
         if (Active != previous)
             Guard.Each(ActiveSceneChanged, scene);
         Guard.Each(SceneLoaded, scene);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Zib.Engine.Drawing;
 
 namespace Zib.Engine.Text;
 
@@ -7,6 +8,9 @@ sealed class TextArt : VectorArt
 {
     // Room for accents, descenders and italic overhang beyond a glyph's cell.
     const float OverhangEms = 0.15f;
+
+    // To be raised with any change to how text is painted here, so that text kept from earlier runs is painted anew.
+    const int PaintingVersion = 1;
 
     readonly PlacedGlyph[] glyphs;
     readonly TextStyle style;
@@ -28,6 +32,45 @@ sealed class TextArt : VectorArt
     public Rect Area { get; }
 
     public override Vector2 Size => Area.Size;
+
+    internal override string? StoreKey => RendersOnAnyThread ? storeKey ??= KeyOfPainting() : null;
+
+    string? storeKey;
+
+    // Everything that Render reads, exactly: the fonts by their files' bytes, the numbers by their bits.
+    string KeyOfPainting()
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        writer.Write(PaintingVersion);
+        writer.Write(TextShaper.BoldEms);
+        foreach (var value in (ReadOnlySpan<float>)[Area.Left, Area.Top, Area.Width, Area.Height, style.OutlineWidth, style.ShadowOffset.X,
+            style.ShadowOffset.Y])
+            writer.Write(value);
+        foreach (var color in (ReadOnlySpan<Color>)[style.Color, style.OutlineColor, style.ShadowColor])
+            Write(color);
+        foreach (var placed in glyphs)
+        {
+            var glyph = placed.Glyph;
+            writer.Write(glyph.Face?.FileKey ?? "");
+            writer.Write(glyph.Id);
+            foreach (var value in (ReadOnlySpan<float>)[glyph.Style.Size, glyph.Advance, glyph.Offset.X, glyph.Offset.Y, placed.Origin.X,
+                placed.Origin.Y, placed.Scale])
+                writer.Write(value);
+            writer.Write(glyph.Style.Bold);
+            writer.Write(glyph.Style.Underline);
+            writer.Write(glyph.Style.Color is not null);
+            Write(glyph.Style.Color ?? default);
+        }
+        writer.Flush();
+        return RasterStore.KeyOf(bytes.GetBuffer().AsSpan(0, (int)bytes.Length));
+
+        void Write(Color color)
+        {
+            foreach (var channel in (ReadOnlySpan<float>)[color.R, color.G, color.B, color.A])
+                writer.Write(channel);
+        }
+    }
 
     protected internal override bool RendersOnAnyThread => Array.TrueForAll(sprites, sprite => sprite is null);
 

@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using HarfBuzzSharp;
 using SkiaSharp;
 using SkiaSharp.HarfBuzz;
+using Zib.Engine.Drawing;
 
 namespace Zib.Engine.Text;
 
@@ -24,6 +25,7 @@ sealed class Typeface
         Family = face.FamilyName;
         outlines = new SKFont(face, Units) { Hinting = SKFontHinting.None };
         using var blob = face.OpenStream(out var index)?.ToHarfBuzzBlob() ?? Blob.Empty;
+        FileKey = $"{RasterStore.KeyOf(blob.AsSpan())}/{index}";
         using var tables = new Face(blob, index);
         shaper = new Font(tables);
         shaper.SetScale(Units, Units);
@@ -33,6 +35,9 @@ sealed class Typeface
     public static Typeface Main => preferred.Value[0];
 
     public string Family { get; }
+
+    /// <summary>Stands for the font file's bytes and the face in it, for the names of painted text kept between runs.</summary>
+    public string FileKey { get; }
 
     /// <summary>The first preferred font that has the character, else any installed one that does.</summary>
     public static Typeface For(int codePoint) => byCharacter.GetOrAdd(codePoint, Find);

@@ -23,7 +23,7 @@ public sealed class StoredArtTests : IDisposable
     }
 
     [Fact]
-    public void Art_painted_on_one_run_is_read_back_on_the_next_with_the_same_pixels()
+    public void Art_painted_on_one_run_is_read_back_on_the_next_with_the_same_pixels_and_shape()
     {
         var painted = Load(60, 40);
         var read = Load(60, 40);
@@ -31,6 +31,27 @@ public sealed class StoredArtTests : IDisposable
         Assert.Equal((0, 1), (painted.Reads, read.Reads));
         Assert.Equal(painted.Pixels, read.Pixels);
         Assert.Contains(painted.Pixels, value => value is > 0 and < 255);
+        Assert.NotNull(painted.Raster.OpaqueCore);
+        Assert.NotNull(painted.Raster.Outline);
+        Assert.Equal(painted.Raster.OpaqueCore, read.Raster.OpaqueCore);
+        Assert.Equal(painted.Raster.Outline, read.Raster.Outline);
+    }
+
+    [Fact]
+    public void A_label_painted_on_one_run_is_read_back_on_the_next_and_another_text_or_style_is_painted_anew()
+    {
+        var style = TextStyle.Default.Outlined(Color.Rgb(0x3B1E54)).Shadowed(Color.Rgb(0x3B1E54).WithAlpha(0.5f));
+        var painted = Label("Play", style);
+        var read = Label("Play", style);
+        var other = Label("Plays", style);
+        var recoloured = Label("Play", style.Colored(Color.Rgb(0xFFC531)));
+        var larger = Label("Play", style.Sized(72));
+
+        Assert.Equal((0, 1, 0, 0, 0), (painted.Reads, read.Reads, other.Reads, recoloured.Reads, larger.Reads));
+        Assert.Equal(painted.Pixels, read.Pixels);
+        Assert.Equal(painted.Pixels.Length, recoloured.Pixels.Length);
+        Assert.NotEqual(painted.Pixels, recoloured.Pixels);
+        Assert.Equal(4, Stored.List().Count);
     }
 
     [Fact]
@@ -51,10 +72,31 @@ public sealed class StoredArtTests : IDisposable
         Assert.Equal(3, Stored.List().Count);
     }
 
+    [Fact]
+    public void A_label_first_shown_long_after_its_screen_opened_is_painted_but_kept_only_when_a_screen_opens_with_it()
+    {
+        host.Relaunch();
+        var composer = new FrameComposer();
+        for (var i = 0; i < 61; i++)
+            composer.Compose();
+        var label = new TextBlock { Text = "12:59", Style = TextStyle.Default };
+        Node("Overlay", new Probe(list => label.Draw(list, new Rect(0, 0, 300, 100), Color.White), isOverlay: true)).Spawn();
+
+        composer.Compose();
+        var keptLate = Stored.List().Count;
+        composer.Art.DropAllPages();
+        composer.Compose();
+
+        // Painted twice, the second time into the new screen's pages, and kept only then.
+        Assert.Equal((2, 0, 1), (composer.Art.PaintCount, keptLate, Stored.List().Count));
+    }
+
     [Theory]
     [InlineData("short")]
     [InlineData("flipped")]
+    [InlineData("shape flipped")]
     [InlineData("empty")]
+    [InlineData("of the older format")]
     public void A_damaged_picture_is_painted_and_written_again(string damage)
     {
         var painted = Load(60, 40);
@@ -64,6 +106,9 @@ public sealed class StoredArtTests : IDisposable
         {
             "short" => bytes[..^7],
             "flipped" => [.. bytes[..^100], (byte)(bytes[^100] ^ 1), .. bytes[^99..]],
+            "shape flipped" => [.. bytes[..30], (byte)(bytes[30] ^ 4), .. bytes[31..]],
+            // The first format: a mark ending in 1, and no shape after the checksum.
+            "of the older format" => [.. bytes[..3], 0x31, .. bytes[4..20], .. bytes[68..]],
             _ => [],
         });
 
@@ -96,16 +141,30 @@ public sealed class StoredArtTests : IDisposable
         Assert.Equal(names.Skip(1), Stored.List());
     }
 
-    (int Reads, byte[] Pixels) Load(int width, int height)
+    (int Reads, byte[] Pixels, Raster Raster) Load(int width, int height)
     {
         host.Relaunch();
         var sprite = Sprites.Get("Kit[dot]")!;
-        Node("Overlay", new Probe(list => list.Picture(sprite, new Rect(0, 0, width, height), Color.White), isOverlay: true)).Spawn();
+        var (reads, pixels, raster) = Shown(list => list.Picture(sprite, new Rect(0, 0, width, height), Color.White), sprite);
+        return (reads, pixels, raster!);
+    }
+
+    (int Reads, byte[] Pixels) Label(string text, TextStyle style)
+    {
+        host.Relaunch();
+        var label = new TextBlock { Text = text, Style = style };
+        var (reads, pixels, _) = Shown(list => label.Draw(list, new Rect(0, 0, 300, 100), Color.White));
+        return (reads, pixels);
+    }
+
+    static (int Reads, byte[] Pixels, Raster? Raster) Shown(Action<DrawList> draw, VectorArt? art = null)
+    {
+        Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();
         var list = new FrameComposer().Compose();
         var texture = list.Commands[0].Texture!;
         PixelPatch? shown = null;
         while (texture.TryTakeWritten(out var patch))
             shown = patch;
-        return (list.Art.ReadCount, shown!.Value.Pixels);
+        return (list.Art.ReadCount, shown!.Value.Pixels, art is null ? null : Assert.Single(art.Rasters));
     }
 }

@@ -24,6 +24,8 @@ sealed class LaunchBenchmark : IBenchmark
             using (var first = new WindowedGame(data.FullName))
                 first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
             var later = Enumerable.Range(0, Launches).Select(_ => SecondsToHome(data.FullName)).Order().ElementAt(Launches / 2);
+            if (StartTrace.IsOn)
+                TellTrace(data.FullName);
             return
             [
                 new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 2, "s",
@@ -34,6 +36,15 @@ sealed class LaunchBenchmark : IBenchmark
         {
             data.Delete(recursive: true);
         }
+    }
+
+    // With the trace on, the games write the steps of their starts to their log; those of the last launch are told here.
+    static void TellTrace(string dataPath)
+    {
+        var lines = File.ReadAllLines(Path.Combine(dataPath, "zib.log"));
+        var lastStart = Array.FindLastIndex(lines, line => line.Contains(StartTrace.BeganLine, StringComparison.Ordinal));
+        foreach (var line in lines.Skip(Math.Max(0, lastStart)))
+            Console.Error.WriteLine(line);
     }
 
     static double SecondsToHome(string dataPath)

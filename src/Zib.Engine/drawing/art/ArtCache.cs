@@ -13,10 +13,14 @@ public sealed class ArtCache
     const int FramesToSettle = 4;
     const int SizesPerArt = 16;
     const int RefinedPixelsPerFrame = 400_000;
+    // Labels are kept on disk only as a screen opens, for its next opening: a counter that ticks, or a clock, would otherwise
+    // write a file for every number it shows.
+    const int FramesThatKeepText = 60;
 
     readonly List<AtlasPage> pages = [];
     readonly List<Raster> unpainted = [];
     long frame;
+    long openedAt;
     int refinedPixels;
 
     /// <summary>Past this, the pages used longest ago are dropped and what is still needed of them is painted again.</summary>
@@ -51,6 +55,7 @@ public sealed class ArtCache
     /// </summary>
     public void DropAllPages()
     {
+        openedAt = frame;
         for (var i = pages.Count - 1; i >= 0; i--)
             Drop(pages[i]);
     }
@@ -89,22 +94,35 @@ public sealed class ArtCache
 
     void PaintAll()
     {
+        var (started, readBefore, count) = (StartTrace.Mark(), readCount, unpainted.Count);
+        var times = StartTrace.IsFrameTold(Clock.Frame) ? new PaintTimes() : null;
         var failures = new ConcurrentQueue<(VectorArt Art, Exception Error)>();
         var store = RasterStore.Current;
-        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, failures));
+        var keepsText = frame - openedAt <= FramesThatKeepText;
+        Parallel.ForEach(unpainted.Where(raster => raster.Art.RendersOnAnyThread).ToArray(), raster => Paint(raster, store, keepsText, failures, times));
+        var alone = StartTrace.Mark();
         foreach (var raster in unpainted.Where(raster => !raster.Art.RendersOnAnyThread))
-            Paint(raster, store, failures);
+            Paint(raster, store, keepsText, failures, times);
+        if (StartTrace.IsFrameTold(Clock.Frame))
+            StartTrace.Tell($"frame {Clock.Frame}: art painted on the main thread alone", alone);
         PaintCount += unpainted.Count;
+        if (StartTrace.IsFrameTold(Clock.Frame))
+        {
+            var texts = unpainted.Count(raster => raster.Art is not Sprite);
+            StartTrace.Tell($"frame {Clock.Frame}: art painted", started,
+                $"{count} pictures, {readCount - readBefore} read back, {texts} of them not SVG; {times}");
+        }
         unpainted.Clear();
         foreach (var (art, error) in failures)
             Log.Error($"Cannot paint {art}: {error.Message}");
     }
 
-    void Paint(Raster raster, RasterStore store, ConcurrentQueue<(VectorArt, Exception)> failures)
+    void Paint(Raster raster, RasterStore store, bool keepsText, ConcurrentQueue<(VectorArt, Exception)> failures,
+        PaintTimes? times)
     {
         try
         {
-            if (raster.Page!.Paint(raster, store))
+            if (raster.Page!.Paint(raster, store, keeps: keepsText || raster.Art is Sprite, times))
                 Interlocked.Increment(ref readCount);
         }
         catch (Exception error)

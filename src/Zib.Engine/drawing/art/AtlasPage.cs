@@ -56,31 +56,39 @@ sealed class AtlasPage
     }
 
     /// <summary>
-    /// Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own. SVG art that
-    /// the store holds at this size is read back from it instead. True when it was.
+    /// Paints the raster and its gutter apart, and hands them to the host: the page keeps no pixels of its own. Art that the
+    /// store holds at this size is read back from it instead, with its coverage. True when it was. Art that it does not hold
+    /// is written there if <paramref name="keeps"/>.
     /// </summary>
-    public bool Paint(Raster raster, RasterStore store)
+    public bool Paint(Raster raster, RasterStore store, bool keeps = true, PaintTimes? times = null)
     {
+        var mark = StartTrace.Mark();
         var (texture, area) = (Texture!, raster.Area);
         var slot = new PixelRect(area.X - gutter, area.Y - gutter, area.Width + 2 * gutter, area.Height + 2 * gutter);
         var pixels = new byte[slot.Width * slot.Height * 4];
         var (first, stride) = ((gutter * slot.Width + gutter) * 4, slot.Width * 4);
-        var key = raster.Art is Sprite sprite ? sprite.StoreKey : null;
-        var isRead = key is not null && store.TryRead(key, area.Width, area.Height, pixels, first, stride);
-        if (!isRead)
+        var painted = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
+        var key = raster.Art.StoreKey;
+        var coverage = key is null ? null : store.TryRead(key, area.Width, area.Height, pixels, first, stride);
+        var isRead = coverage is not null;
+        times?.Add(ref times.Reading, ref mark);
+        if (coverage is null)
         {
             Render(raster, pixels, first, stride);
-            if (key is not null)
-                store.Write(key, area.Width, area.Height, pixels, first, stride);
+            times?.Add(ref raster.Art is Sprite ? ref times.PaintingSvg : ref times.PaintingText, ref mark);
+            coverage = Coverage.Of(painted, slot.Width, new PixelRect(gutter, gutter, area.Width, area.Height));
+            times?.Add(ref times.Weighing, ref mark);
+            if (key is not null && keeps)
+                store.Write(key, area.Width, area.Height, pixels, first, stride, coverage.Value);
+            times?.Add(ref times.Writing, ref mark);
         }
-        var painted = MemoryMarshal.Cast<byte, uint>(pixels.AsSpan());
-        var inSlot = new PixelRect(gutter, gutter, area.Width, area.Height);
-        raster.OpaqueCore = OpaqueCore(painted, slot.Width, inSlot);
-        raster.Outline = Outline(painted, slot.Width, inSlot);
+        raster.OpaqueCore = OpaqueCore(coverage.Value, area.Width, area.Height);
+        raster.Outline = Outline(coverage.Value, area.Width, area.Height);
         if (IsShared)
             ExtendEdges(painted, slot.Width, slot.Height);
         else
             texture.IsOpaque = raster.OpaqueCore == new Rect(0, 0, 1, 1);
+        times?.Add(ref times.Edging, ref mark);
         texture.Write(new PixelPatch(slot, pixels));
         return isRead;
     }
@@ -107,34 +115,22 @@ sealed class AtlasPage
     /// The octagon of upright and diagonal edges around every pixel that is not wholly clear. Filtering reads up to a pixel
     /// around the point it samples, so the edges keep that far off.
     /// </summary>
-    static Vector2[]? Outline(ReadOnlySpan<uint> pixels, int stride, PixelRect area)
+    static Vector2[]? Outline(Coverage coverage, int width, int height)
     {
         const float MostKept = 0.9f;
-        var (left, right, bottom, top) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
-        var (leastSum, mostSum, leastDifference, mostDifference) = (int.MaxValue, int.MinValue, int.MaxValue, int.MinValue);
-        for (var y = 0; y < area.Height; y++)
-        {
-            var line = pixels.Slice((area.Y + y) * stride + area.X, area.Width);
-            for (var x = 0; x < area.Width; x++)
-            {
-                if (line[x] >> 24 == 0)
-                    continue;
-                (left, right, bottom, top) = (Math.Min(left, x), Math.Max(right, x), Math.Min(bottom, y), Math.Max(top, y));
-                (leastSum, mostSum) = (Math.Min(leastSum, x + y), Math.Max(mostSum, x + y));
-                (leastDifference, mostDifference) = (Math.Min(leastDifference, x - y), Math.Max(mostDifference, x - y));
-            }
-        }
-        if (left > right)
+        if (coverage.IsClear)
             return null;
+        var (left, right, bottom, top) = (coverage.Left, coverage.Right, coverage.Bottom, coverage.Top);
         // A pixel at (x, y) spans x..x+1; filtering carries it half a pixel further each way, and the sums and differences twice that.
-        var (minX, maxX, minY, maxY) = (Math.Max(0, left - 1), Math.Min(area.Width, right + 2), Math.Max(0, bottom - 1), Math.Min(area.Height, top + 2));
-        var (minSum, maxSum, minDifference, maxDifference) = (leastSum - 1, mostSum + 3, leastDifference - 2, mostDifference + 2);
+        var (minX, maxX, minY, maxY) = (Math.Max(0, left - 1), Math.Min(width, right + 2), Math.Max(0, bottom - 1), Math.Min(height, top + 2));
+        var (minSum, maxSum) = (coverage.LeastSum - 1, coverage.MostSum + 3);
+        var (minDifference, maxDifference) = (coverage.LeastDifference - 2, coverage.MostDifference + 2);
         Vector2[] corners =
         [
             new(maxX, maxX - maxDifference), new(maxX, maxSum - maxX), new(maxSum - maxY, maxY), new(minDifference + maxY, maxY),
             new(minX, minX - minDifference), new(minX, minSum - minX), new(minSum - minY, minY), new(maxDifference + minY, minY),
         ];
-        var (least, most, size) = (new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(area.Width, area.Height));
+        var (least, most, size) = (new Vector2(minX, minY), new Vector2(maxX, maxY), new Vector2(width, height));
         var kept = 0f;
         for (var i = 0; i < corners.Length; i++)
         {
@@ -142,7 +138,7 @@ sealed class AtlasPage
             var next = Vector2.Clamp(corners[(i + 1) % corners.Length], least, most);
             kept += Vector2.Cross(corners[i], next) / 2;
         }
-        if (kept > MostKept * area.Width * area.Height)
+        if (kept > MostKept * width * height)
             return null;
         for (var i = 0; i < corners.Length; i++)
             corners[i] /= size;
@@ -150,44 +146,21 @@ sealed class AtlasPage
     }
 
     /// <summary>
-    /// The largest rectangle of fully opaque pixels, found row by row from the heights of the opaque runs above each pixel.
-    /// Less a pixel on each side inside the raster, because filtering mixes in the neighbours; a page of its own is opaque
-    /// only if all of it is.
+    /// The largest rectangle of fully opaque pixels, less a pixel on each side inside the raster, because filtering mixes in
+    /// the neighbours; a page of its own is opaque only if all of it is.
     /// </summary>
-    Rect? OpaqueCore(ReadOnlySpan<uint> pixels, int stride, PixelRect area)
+    Rect? OpaqueCore(Coverage coverage, int width, int height)
     {
-        const uint Opaque = 0xFF000000;
-        var heights = new int[area.Width + 1];
-        var starts = new Stack<(int Start, int Height)>();
-        var (best, bestArea) = (default(PixelRect), 0);
-        for (var row = 0; row < area.Height; row++)
-        {
-            var line = pixels.Slice((area.Y + row) * stride + area.X, area.Width);
-            for (var x = 0; x < area.Width; x++)
-                heights[x] = line[x] >= Opaque ? heights[x] + 1 : 0;
-            starts.Clear();
-            for (var x = 0; x <= area.Width; x++)
-            {
-                var start = x;
-                while (starts.Count > 0 && starts.Peek().Height >= heights[x])
-                {
-                    var (from, height) = starts.Pop();
-                    if (height * (x - from) > bestArea)
-                        (best, bestArea) = (new PixelRect(from, row - height + 1, x - from, height), height * (x - from));
-                    start = from;
-                }
-                starts.Push((start, heights[x]));
-            }
-        }
-        if (bestArea == area.Width * area.Height && !IsShared)
+        var best = coverage.Opaque;
+        if (best.Width * best.Height == width * height && !IsShared)
             return new Rect(0, 0, 1, 1);
         if (best.Width <= 2 || best.Height <= 2)
             return null;
         // Past the raster's own edge, filtering finds that edge again, in the gutter or by clamping, unless the page repeats.
         var keepsEdges = Texture?.Repeats != true;
         var (left, bottom) = (Inset(best.X == 0), Inset(best.Y == 0));
-        var (right, top) = (Inset(best.X + best.Width == area.Width), Inset(best.Y + best.Height == area.Height));
-        var size = new Vector2(area.Width, area.Height);
+        var (right, top) = (Inset(best.X + best.Width == width), Inset(best.Y + best.Height == height));
+        var size = new Vector2(width, height);
         return new Rect(new Vector2(best.X + left, best.Y + bottom) / size,
             new Vector2(best.Width - left - right, best.Height - bottom - top) / size);
 
@@ -236,4 +209,22 @@ sealed class AtlasPage
         }
         return new PixelRect(left, bestTop - height, width, height);
     }
+}
+
+/// <summary>Where the time of painting went, summed over the threads that painted, for the start's trace.</summary>
+sealed class PaintTimes
+{
+    public long Reading, PaintingSvg, PaintingText, Writing, Weighing, Edging;
+
+    public void Add(ref long sum, ref long mark)
+    {
+        var now = StartTrace.Mark();
+        Interlocked.Add(ref sum, now - mark);
+        mark = now;
+    }
+
+    public override string ToString() =>
+        $"summed: read {Ms(Reading)}, SVG painted {Ms(PaintingSvg)}, text painted {Ms(PaintingText)}, written {Ms(Writing)}, weighed {Ms(Weighing)}, edged {Ms(Edging)}";
+
+    static string Ms(long ticks) => $"{StartTrace.Milliseconds(ticks):0.0} ms";
 }

@@ -8,16 +8,17 @@ using Svg.Skia;
 namespace Zib.Engine.Drawing;
 
 /// <summary>
-/// Pictures painted from SVG, kept in the data folder between runs, so that art shown before is read back in place of being
-/// parsed and painted again. A file is named for a hash of the SVG, of the painting code and of the size, so a changed one is
-/// painted anew; one that does not read back whole is painted and written again. Safe to use from several threads.
+/// Pictures painted from SVG or from text, kept in the data folder between runs, so that art shown before is read back in
+/// place of being painted again. A file is named for a hash of the source, of the painting code and of the size, so a changed
+/// one is painted anew; one that does not read back whole is painted and written again. Safe to use from several threads.
 /// </summary>
 sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.DefaultMostBytes)
 {
     public const long DefaultMostBytes = 96 << 20;
     const string FolderName = "cache/art";
-    const uint Magic = 0x3158505A;
-    const int HeaderBytes = 20;
+    // The mark of the format: its last byte counts its versions, so that files of an older one are painted again, not misread.
+    const uint Magic = 0x3258505A;
+    const int HeaderBytes = 20 + Coverage.Bytes;
 
     // Whatever changes how a picture comes out: the engine's own steps, and the libraries that parse and paint.
     static readonly string PaintingVersion =
@@ -29,22 +30,22 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     public static RasterStore Current => current.Value;
 
     /// <summary>Stands for the source and the painting code in the names of the files.</summary>
-    public static string KeyOf(byte[] svg)
+    public static string KeyOf(ReadOnlySpan<byte> source)
     {
         // Two independent lanes of 64 bits: collisions are out of reach for a folder of pictures, and hashing in managed code
         // spares the start of a run the set-up of a cryptographic library.
         var version = Encoding.UTF8.GetBytes(PaintingVersion);
         Span<byte> key = stackalloc byte[16];
-        BinaryPrimitives.WriteUInt64LittleEndian(key, Mix(Mix(0x9E3779B97F4A7C15UL, version), svg));
-        BinaryPrimitives.WriteUInt64LittleEndian(key[8..], Mix(Mix(0xC2B2AE3D27D4EB4FUL, version), svg));
+        BinaryPrimitives.WriteUInt64LittleEndian(key, Mix(Mix(0x9E3779B97F4A7C15UL, version), source));
+        BinaryPrimitives.WriteUInt64LittleEndian(key[8..], Mix(Mix(0xC2B2AE3D27D4EB4FUL, version), source));
         return Convert.ToHexStringLower(key);
     }
 
     /// <summary>
-    /// Copies a stored picture into rows of <paramref name="stride"/> bytes from <paramref name="offset"/> on.
-    /// False, with the rows untouched, when there is none or it is not whole.
+    /// Copies a stored picture into rows of <paramref name="stride"/> bytes from <paramref name="offset"/> on, and answers
+    /// with its coverage. None, with the rows untouched, when there is no such picture or it is not whole.
     /// </summary>
-    public bool TryRead(string key, int width, int height, Span<byte> pixels, int offset, int stride)
+    public Coverage? TryRead(string key, int width, int height, Span<byte> pixels, int offset, int stride)
     {
         byte[]? file;
         try
@@ -53,31 +54,37 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return false;
+            return null;
         }
         var rowBytes = width * 4;
         if (file is null || file.Length != HeaderBytes + rowBytes * height)
-            return false;
+            return null;
         var header = file.AsSpan(0, HeaderBytes);
         var body = file.AsSpan(HeaderBytes);
+        var shape = header[20..];
         if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
             || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
             || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
-            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body, width, height, 0, width * 4))
-            return false;
+            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body, width, height, 0, width * 4, shape)
+            || Coverage.Read(shape, width, height) is not { } coverage)
+            return null;
         for (var row = 0; row < height; row++)
             body.Slice(row * rowBytes, rowBytes).CopyTo(pixels[(offset + row * stride)..]);
-        return true;
+        return coverage;
     }
 
-    /// <summary>Keeps a picture laid out as <see cref="TryRead"/> takes it. A disk that refuses it costs only a later repaint.</summary>
-    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride)
+    /// <summary>
+    /// Keeps a picture laid out as <see cref="TryRead"/> takes it, with its coverage. A disk that refuses it costs only a later
+    /// repaint.
+    /// </summary>
+    public void Write(string key, int width, int height, byte[] pixels, int offset, int stride, Coverage coverage)
     {
         var header = new byte[HeaderBytes];
         BinaryPrimitives.WriteUInt32LittleEndian(header, Magic);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(4), width);
         BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8), height);
-        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(12), Checksum(pixels, width, height, offset, stride));
+        coverage.Write(header.AsSpan(20));
+        BinaryPrimitives.WriteUInt64LittleEndian(header.AsSpan(12), Checksum(pixels, width, height, offset, stride, header.AsSpan(20)));
         try
         {
             // Row by row from the page's pixels, without a copy of them. A cache need not reach the platter before the game
@@ -126,9 +133,9 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     static string NameOf(string key, int width, int height) => $"{key}-{width}x{height}";
 
     // Finds a file that was cut short or damaged; it need not withstand anyone who means harm, as the player's own files.
-    static ulong Checksum(ReadOnlySpan<byte> pixels, int width, int height, int offset, int stride)
+    static ulong Checksum(ReadOnlySpan<byte> pixels, int width, int height, int offset, int stride, ReadOnlySpan<byte> coverage)
     {
-        var sum = 0x165667B19E3779F9UL;
+        var sum = Mix(0x165667B19E3779F9UL, coverage);
         for (var row = 0; row < height; row++)
             sum = Mix(sum, pixels.Slice(offset + row * stride, width * 4));
         return sum;

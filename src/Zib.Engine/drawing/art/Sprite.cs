@@ -36,7 +36,7 @@ public sealed class Sprite : VectorArt
     bool IsSvg { get; init; }
 
     /// <summary>Names the source and the painting code where painted pictures are kept; none for art painted by code.</summary>
-    internal string? StoreKey => storeKey?.Value;
+    internal override string? StoreKey => storeKey?.Value;
 
     Lazy<string>? storeKey;
 

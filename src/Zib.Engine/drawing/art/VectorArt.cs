@@ -16,6 +16,12 @@ public abstract class VectorArt
 
     internal List<Raster> Rasters => field ??= [];
 
+    /// <summary>
+    /// Stands for everything that the pixels depend on, so that art painted on an earlier run can be read back in place of
+    /// being painted again; none for art that is always painted.
+    /// </summary>
+    internal virtual string? StoreKey => null;
+
     /// <summary>Paints within (0, 0) to <see cref="Size"/>, with y pointing down as in SVG.</summary>
     protected internal abstract void Render(SKCanvas canvas);
 

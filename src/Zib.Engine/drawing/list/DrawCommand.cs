@@ -67,9 +67,16 @@ public record struct DrawPass(RenderTexture? Target, Vector2 Size, Matrix4x4 Vie
 
     /// <summary>
     /// Whether those commands, and the hidden rectangles, are exactly as in the last frame's pass of the same place in the
-    /// list: a picture of them taken then shows them as they are now.
+    /// list: a picture of them taken then shows them as they are now. For a pass that <see cref="ContinuesStill"/>, the
+    /// pass before must be so too.
     /// </summary>
     public bool IsStillAsBefore { get; internal set; }
+
+    /// <summary>
+    /// Whether it draws on the screen over the pass before, which draws only still things on the screen, so that one
+    /// picture can show both: that pass, and this one's first <see cref="StillCount"/> commands.
+    /// </summary>
+    public bool ContinuesStill { get; internal set; }
 
     /// <summary>A pass whose units are the screen's pixels.</summary>
     public static DrawPass Screen(Vector2 size) =>

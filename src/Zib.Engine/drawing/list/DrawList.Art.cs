@@ -4,6 +4,10 @@ public sealed partial class DrawList
 {
     static readonly int[] OutlineFan = [.. Enumerable.Range(1, 6).SelectMany(i => new[] { 0, i, i + 1 })];
 
+    // A software rasteriser shades a picture block by block, each block once for every triangle that touches it: the
+    // outline's four more triangles cost about as much as a thousand pixels, and pay only where they leave out more.
+    const float LeastPixelsLeftOut = 1000;
+
     /// <summary>The art, rasterised for showing at <paramref name="size"/> units of the current space. Good for this frame only.</summary>
     public TextureRegion Rasterise(VectorArt art, Vector2 size) => RasteriseAtPixels(art, Vector2.Abs(size) * PixelScaleAt(Vector3.Zero));
 
@@ -19,12 +23,21 @@ public sealed partial class DrawList
         if (ShownPixels(rect, paint) is not { } pixels)
             return;
         var raster = Art.Get(art, pixels, exact: false, repeats: false);
-        if (raster.Outline is { } outline)
+        if (raster.Outline is { } outline && LeavesOut(outline, pixels) >= LeastPixelsLeftOut)
             Outlined(raster.Region, outline, rect, paint);
         else
             Quad(raster.Region, rect, paint);
         if (raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
             Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
+    }
+
+    /// <summary>How many of the picture's pixels, shown at that size, lie outside its outline.</summary>
+    static float LeavesOut(Vector2[] outline, Vector2 pixels)
+    {
+        var kept = 0f;
+        for (var i = 0; i < outline.Length; i++)
+            kept += Vector2.Cross(outline[i], outline[(i + 1) % outline.Length]) / 2;
+        return (1 - kept) * pixels.X * pixels.Y;
     }
 
     // A round picture need not shade its clear corners.

@@ -7,6 +7,17 @@ public sealed partial class DrawList
     // What the still commands of the passes drew, in the last frame and in this one.
     StillRecord lastStill = new(), thisStill = new();
 
+    /// <summary>Whether the last pass drawn on the screen draws only still things, and starts afresh or continues such a pass.</summary>
+    internal bool EndsInStill =>
+        passes.Count > 0 && passes[^1] is { Target: null, StillCount: > 0 } last && last.StillCount == last.CommandCount
+        && (last.Clear is not null || last.ContinuesStill);
+
+    /// <summary>Whether the current pass continues the still things of the one before (see <see cref="DrawPass.ContinuesStill"/>).</summary>
+    internal bool ContinuesStill
+    {
+        set => pass.ContinuesStill = value;
+    }
+
     /// <summary>Ends the run of commands at the start of the current pass that draw its still things. Nothing joins them.</summary>
     internal void EndStill()
     {
@@ -25,7 +36,8 @@ public sealed partial class DrawList
             if (drawn.StillCount == 0)
                 continue;
             thisStill.Begin(index);
-            drawn.IsStillAsBefore = Record(drawn) && thisStill.Matches(lastStill, index);
+            drawn.IsStillAsBefore = Record(drawn) && thisStill.Matches(lastStill, index)
+                && (!drawn.ContinuesStill || drawnPasses[index - 1].IsStillAsBefore);
         }
         (lastStill, thisStill) = (thisStill, lastStill);
     }

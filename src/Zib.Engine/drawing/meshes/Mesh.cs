@@ -80,9 +80,18 @@ public sealed class Mesh(MeshVertex[] vertices, int[] indices)
     public ReadOnlySpan<MeshVertex> Vertices => vertices;
     public ReadOnlySpan<int> Indices => indices;
 
-    public Bounds Bounds { get; } = vertices.Length == 0 ? default : Bounds.Between(
-        vertices.Aggregate(vertices[0].Position, (min, vertex) => Vector3.Min(min, vertex.Position)),
-        vertices.Aggregate(vertices[0].Position, (max, vertex) => Vector3.Max(max, vertex.Position)));
+    public Bounds Bounds { get; } = BoundsOf(vertices);
+
+
+    static Bounds BoundsOf(MeshVertex[] vertices)
+    {
+        if (vertices.Length == 0)
+            return default;
+        var (min, max) = (vertices[0].Position, vertices[0].Position);
+        foreach (var vertex in vertices)
+            (min, max) = (Vector3.Min(min, vertex.Position), Vector3.Max(max, vertex.Position));
+        return Bounds.Between(min, max);
+    }
 
     /// <summary>A copy coloured by position, for gradients, stripes and snow caps.</summary>
     public Mesh Painted(Func<Vector3, Color> colorAt) => new([.. vertices.Select(v => v with { Color = colorAt(v.Position) })], indices);

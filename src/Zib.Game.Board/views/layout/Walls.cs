@@ -1,6 +1,9 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>The well and the islands in it: what they look like, and what the sweets run into.</summary>
+/// <summary>
+/// The well and the islands in it: what they look like, and what the sweets run into. They stand still, and are drawn
+/// first, so that the window shows them from its picture of the backdrop.
+/// </summary>
 public static class Walls
 {
     const float RimWidth = 0.27f;
@@ -20,7 +23,7 @@ public static class Walls
         var (left, right) = (face[0], face[^1]);
         var above = new Vector2(0, GuideHeight);
         var lip = FarLip(right, left);
-        var inside = new SplineShape([.. face, .. lip]) { Skin = new("Well", Sprites.Get("Walls[well]")), Order = BoardOrder.Well };
+        var inside = new SplineShape([.. face, .. lip]) { Skin = new("Well", Sprites.Get("Walls[well]")), Order = BoardOrder.Well, IsStill = true };
         var farRim = Bricks(Band(lip, -0.04f, 0.14f), BoardOrder.Well + 2);
         farRim.FillColor = Color.Rgb(0xD8B8C8);
         return Solid("Well", Band(face, 0, RimWidth),
@@ -69,15 +72,16 @@ public static class Walls
         EdgeColor = Ink,
         EdgeWidth = InkWidth,
         Order = order,
+        IsStill = true,
     };
 
-    static SceneObject Knob(Vector2 at) => Node("Knob", new SpriteRenderer("Walls[knob]") { Order = BoardOrder.Wall + 2 }).At(at);
+    static SceneObject Knob(Vector2 at) => Node("Knob", new SpriteRenderer("Walls[knob]") { Order = BoardOrder.Wall + 2, IsStill = true }).At(at);
 
     static SceneObject Shade(string name, IReadOnlyList<Vector2> shape, float alpha) =>
         Node(name, Plain(shape, Color.Rgb(0x1A0B33, alpha), BoardOrder.Well + 1));
 
     static SplineShape Plain(IReadOnlyList<Vector2> shape, Color color, int order) =>
-        new(shape) { FillColor = color, EdgeColor = color.WithAlpha(color.A / 2), EdgeWidth = 0.025f, Order = order };
+        new(shape) { FillColor = color, EdgeColor = color.WithAlpha(color.A / 2), EdgeWidth = 0.025f, Order = order, IsStill = true };
 
     /// <summary>The strip between two distances from the well's face; outwards is positive.</summary>
     static Vector2[] Band(Vector2[] face, float from, float to) => [.. Offset(face, from), .. Offset(face, to).AsEnumerable().Reverse()];

@@ -88,7 +88,10 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
     {
         SceneStatus = EpisodeSceneStatus.Loading;
         if (episode.Nodes[StandingNode].NodeData.Scene is { Length: > 0 } key)
+        {
+            Scenery.Prepare(key);
             scene = (await Resolve<IBundleManager>().LoadSceneAsync(key, LoadSceneMode.Additive)).Result;
+        }
         SceneStatus = EpisodeSceneStatus.Loaded;
         if (IsDisposed)
             await UnloadScene();

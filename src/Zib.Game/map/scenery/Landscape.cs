@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Korvane.Zib.Map;
 
 enum StretchPart
@@ -32,7 +34,8 @@ sealed class Landscape(PropShelf shelf, Route route)
     readonly HashSet<string> buildings = [];
     uint dice = 2463534242;
 
-    public static List<Stretch> Build(LayoutEntry file, PropShelf shelf, Route route)
+    /// <param name="laps">Hears the end of each step, for the start's trace: its name and its mark.</param>
+    public static List<Stretch> Build(LayoutEntry file, PropShelf shelf, Route route, Action<string>? laps = null)
     {
         var landscape = new Landscape(shelf, route);
         foreach (var name in file.Texts("buildings"))
@@ -45,11 +48,16 @@ sealed class Landscape(PropShelf shelf, Route route)
         // Higher bands first: the lower ones that they cover then fail the depth test, which costs next to nothing.
         foreach (var band in file.Entries("bands").OrderByDescending(band => band.Number("y")))
             landscape.AddBand(band);
+        laps?.Invoke("bands");
         file.Entries("landmarks").ForEach(landscape.AddLandmark);
+        laps?.Invoke("landmarks");
         var gaps = file.Points("gaps");
         file.Entries("scatter").ForEach(rule => landscape.Scatter(rule, gaps));
-        return [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.Part, entry.Key.NearDistance,
-            entry.Key.DrawDistance))];
+        laps?.Invoke("scattered");
+        List<Stretch> stretches = [.. landscape.meshes.Select(entry => new Stretch(entry.Value.Build(), entry.Key.Part,
+            entry.Key.NearDistance, entry.Key.DrawDistance))];
+        laps?.Invoke($"{stretches.Count} meshes of {stretches.Sum(stretch => stretch.Mesh.Vertices.Length)} vertices made");
+        return stretches;
     }
 
     static float RadiusOf(Mesh prop) => (prop.Bounds.Size.X + prop.Bounds.Size.Z) / 4;
@@ -114,9 +122,15 @@ sealed class Landscape(PropShelf shelf, Route route)
         }
     }
 
-    bool IsFree(Vector3 at, float radius, float height) =>
-        !taken.Exists(other => Vector3.Distance(at, other.At) < 0.85f * (radius + other.Radius))
-        && !(height > InTheWayAbove && route.Hides(at, radius));
+    bool IsFree(Vector3 at, float radius, float height)
+    {
+        foreach (var other in CollectionsMarshal.AsSpan(taken))
+        {
+            if (Vector3.Distance(at, other.At) < 0.85f * (radius + other.Radius))
+                return false;
+        }
+        return !(height > InTheWayAbove && route.Hides(at, radius));
+    }
 
     /// <param name="isLoose">It takes no room and casts no shadow.</param>
     void Put(string name, Color tint, Vector3 at, float side, float yaw, float scale, bool isLoose)

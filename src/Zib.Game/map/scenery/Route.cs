@@ -21,17 +21,25 @@ sealed class Route(IReadOnlyList<Vector3> nodes)
     public float Heading(float z) => MapAngles.Yaw(new(X(z - 1), 0, z - 1), new(X(z + 1), 0, z + 1));
 
     /// <summary>Whether something tall here would come between the camera and a node.</summary>
-    public bool Hides(Vector3 at, float radius) => nodes.Index().Any(each =>
+    public bool Hides(Vector3 at, float radius)
     {
-        var (i, node) = each;
-        var back = i + 1 < nodes.Count ? (node - nodes[i + 1]).Normalized : -Vector3.UnitZ;
-        var nearest = node + back * Math.Clamp(Vector3.Dot(at - node, back), 0, CameraReach);
-        return Vector3.Distance(at, nearest) < radius + 2;
-    });
+        // Loops in place of queries: a place asks this and the next of every prop it scatters, thousands of times at a start.
+        for (var i = 0; i < nodes.Count; i++)
+        {
+            var node = nodes[i];
+            var back = i + 1 < nodes.Count ? (node - nodes[i + 1]).Normalized : -Vector3.UnitZ;
+            var nearest = node + back * Math.Clamp(Vector3.Dot(at - node, back), 0, CameraReach);
+            if (Vector3.Distance(at, nearest) < radius + 2)
+                return true;
+        }
+        return false;
+    }
 
     float X(float z)
     {
-        var i = nodes.Count(node => node.Z <= z) - 1;
+        var i = -1;
+        for (var node = 0; node < nodes.Count; node++)
+            i += nodes[node].Z <= z ? 1 : 0;
         if (i < 0)
             return nodes[0].X + Slope(0) * (z - nodes[0].Z);
         if (i == nodes.Count - 1)

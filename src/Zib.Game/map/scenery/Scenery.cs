@@ -16,13 +16,62 @@ public sealed class Scenery
     readonly Route route;
     readonly List<Stretch> landscape;
 
-    Scenery(string name)
+    /// <summary>Runs on any thread: it reads only what it is given.</summary>
+    Scenery(Sources sources)
     {
-        var path = Resolve<PathDataManager>().OrderedData.First(path => path.Nodes.Any(node => node.Scene == name));
-        file = Read(name, errors);
-        shelf = new PropShelf(Read(SharedFile, errors), file);
-        route = new Route([.. path.Nodes.Select(node => MapAngles.Point(node.Position))]);
-        landscape = Landscape.Build(file, shelf, route);
+        var mark = StartTrace.Mark();
+        file = Parse(sources.Name, sources.Place, errors);
+        shelf = new PropShelf(Parse(SharedFile, sources.Shared, errors), file);
+        Lap("read");
+        route = new Route(sources.Nodes);
+        landscape = Landscape.Build(file, shelf, route, StartTrace.IsOn ? Lap : null);
+
+        void Lap(string step)
+        {
+            var now = StartTrace.Mark();
+            if (StartTrace.IsOn)
+                BuildSteps.Add($"{step} {StartTrace.Milliseconds(now - mark):0.0} ms");
+            mark = now;
+        }
+    }
+
+    /// <summary>How long each step of the building took, for the start's trace, which cannot be written from another thread.</summary>
+    List<string> BuildSteps { get; } = [];
+
+    /// <summary>
+    /// Begins to build a place on another thread, for its scene's load to take up: the map asks for the scene a frame before
+    /// it is made, and the place's meshes are most of what making it costs. True when it began; false when the place is
+    /// built or being built already, or is none.
+    /// </summary>
+    public static bool Prepare(string name)
+    {
+        var state = cache.Value;
+        if (state.Latest?.Name == name || state.Pending?.Name == name || !Places.Contains(name))
+            return false;
+        Sources sources;
+        try
+        {
+            sources = Gather(name);
+        }
+        catch (Exception error) when (error is FileNotFoundException or InvalidOperationException)
+        {
+            // The scene's own load meets it again, and reports it as it would have without this head start.
+            return false;
+        }
+        var built = new TaskCompletionSource<Scenery>(TaskCreationOptions.RunContinuationsAsynchronously);
+        Background.Run(() =>
+        {
+            try
+            {
+                built.SetResult(new Scenery(sources));
+            }
+            catch (Exception error)
+            {
+                built.SetException(error);
+            }
+        });
+        state.Pending = (name, built.Task);
+        return true;
     }
 
     /// <summary>A prop of the file that all places share.</summary>
@@ -36,18 +85,48 @@ public sealed class Scenery
     static IEnumerable<SceneObject> Build(string name)
     {
         // Home is loaded again after every level, nearly always in the same place.
-        if (cache.Value.Latest?.Name != name)
-            cache.Value.Latest = (name, new Scenery(name));
-        return cache.Value.Latest!.Value.Scenery.Roots();
+        var state = cache.Value;
+        if (state.Latest?.Name != name)
+        {
+            using var trace = StartTrace.Step($"scenery {name}: built, or waited for");
+            var pending = state.Pending is { } prepared && prepared.Name == name ? prepared.Scenery : null;
+            state.Pending = null;
+            // What the other thread met, such as a file that is missing, is thrown here as if met on this one.
+            state.Latest = (name, pending?.GetAwaiter().GetResult() ?? new Scenery(Gather(name)));
+            StartTrace.Note($"scenery {name}: its steps", string.Join(", ", state.Latest.Value.Scenery.BuildSteps));
+        }
+        using var made = StartTrace.Step($"scenery {name}: its objects made");
+        return state.Latest!.Value.Scenery.Roots();
     }
 
-    static LayoutEntry Read(string name, List<ContentError> errors)
+    static readonly string[] Places = ["Town", "Seaside", "Mountain"];
+
+    /// <summary>What a place is built from, read on the main thread: its nodes from the tables, and its files.</summary>
+    static Sources Gather(string name)
     {
-        var path = $"scenery/{name}.yaml";
-        var yaml = YamlFile.Parse(path, ContentFolder.Current.ReadText(path) ?? throw new FileNotFoundException($"There is no {path}."));
+        var path = Resolve<PathDataManager>().OrderedData.First(path => path.Nodes.Any(node => node.Scene == name));
+        return new Sources(name, [.. path.Nodes.Select(node => MapAngles.Point(node.Position))], Text(name), Text(SharedFile));
+    }
+
+    static string Text(string name)
+    {
+        var path = PathOf(name);
+        return ContentFolder.Current.ReadText(path) ?? throw new FileNotFoundException($"There is no {path}.");
+    }
+
+    static string PathOf(string name) => $"scenery/{name}.yaml";
+
+    static LayoutEntry Read(string name, List<ContentError> errors) => Parse(name, Text(name), errors);
+
+    static LayoutEntry Parse(string name, string text, List<ContentError> errors)
+    {
+        var path = PathOf(name);
+        var yaml = YamlFile.Parse(path, text);
         errors.AddRange(yaml.Errors);
         return new LayoutEntry(yaml.Root, path, "", errors);
     }
+
+    readonly record struct Sources(string Name, Vector3[] Nodes, string Place, string Shared);
 
     SceneObject[] Roots()
     {
@@ -139,5 +218,6 @@ public sealed class Scenery
     {
         public PropShelf? Shared { get; set; }
         public (string Name, Scenery Scenery)? Latest { get; set; }
+        public (string Name, Task<Scenery> Scenery)? Pending { get; set; }
     }
 }
