@@ -6,7 +6,8 @@ namespace Zib.Engine.Drawing;
 /// <summary>A texture that rasters are packed into. Space comes back only when the whole page is dropped.</summary>
 sealed class AtlasPage
 {
-    // Half as high as wide: a page costs its whole size on the graphics card, and the art of home and a level fills most of it.
+    // A quarter as high as wide: a software driver clears a texture whole when it makes it, so a page costs its full size at
+    // once, and the art of home or of a level fills about half of one.
     public const int SharedWidth = 2048;
     public const int SharedHeight = 512;
     const int WhiteSide = 4;
