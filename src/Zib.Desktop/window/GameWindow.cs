@@ -95,6 +95,8 @@ public sealed class GameWindow : IDisposable
         {
             drawnScene = Stage.ActiveScene;
             composer.Art.DropAllPages();
+            // What loading the scene left behind goes before its art is painted, so that the two are never held at once.
+            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         var list = composer.Compose();
         TrianglesDrawn = list.TriangleCount;

@@ -3,19 +3,21 @@ using SkiaSharp;
 
 namespace Zib.Engine.Drawing;
 
-/// <summary>A texture that rasters are packed into, shelf by shelf. Space comes back only when the whole page is dropped.</summary>
+/// <summary>A texture that rasters are packed into. Space comes back only when the whole page is dropped.</summary>
 sealed class AtlasPage
 {
-    // Half as high as wide: a page costs its whole size on the graphics card, and the art of home and a level fills most of it.
+    // A quarter as high as wide: a software driver clears a texture whole when it makes it, so a page costs its full size at
+    // once, and the art of home or of a level fills about half of one.
     public const int SharedWidth = 2048;
-    public const int SharedHeight = 1024;
+    public const int SharedHeight = 512;
     const int WhiteSide = 4;
 
-    readonly List<(int Y, int Height, int Used)> shelves = [];
+    // The top of what is packed over each run of columns, left to right across the whole page.
+    readonly List<(int X, int Width, int Top)> skyline;
     readonly int gutter;
-    int top;
 
-    AtlasPage(Texture texture, int gutter) => (Texture, this.gutter, Bytes) = (texture, gutter, texture.Width * texture.Height * 4L);
+    AtlasPage(Texture texture, int gutter) =>
+        (Texture, this.gutter, Bytes, skyline) = (texture, gutter, texture.Width * texture.Height * 4L, [(0, texture.Width, 0)]);
 
     /// <summary>Null once the page is dropped.</summary>
     public Texture? Texture { get; private set; }
@@ -175,27 +177,38 @@ sealed class AtlasPage
         pixels.Slice((height - 2) * width, width).CopyTo(pixels[((height - 1) * width)..]);
     }
 
+    // Bottom left first: a picture goes where its top comes lowest, so that short and tall ones fill each other's gaps
+    // instead of each tall one opening a row across the whole page.
     PixelRect? Reserve(int width, int height)
     {
-        var best = -1;
-        for (var i = 0; i < shelves.Count; i++)
+        var (best, bestTop) = (-1, int.MaxValue);
+        for (var i = 0; i < skyline.Count && skyline[i].X + width <= Texture!.Width; i++)
         {
-            var shelf = shelves[i];
-            var fits = shelf.Height >= height && shelf.Height <= height * 3 / 2 + 8 && shelf.Used + width <= Texture!.Width;
-            if (fits && (best < 0 || shelf.Height < shelves[best].Height))
-                best = i;
+            var (x, bottom) = (skyline[i].X, 0);
+            for (var j = i; j < skyline.Count && skyline[j].X < x + width; j++)
+                bottom = Math.Max(bottom, skyline[j].Top);
+            if (bottom + height <= Texture.Height && bottom + height < bestTop)
+                (best, bestTop) = (i, bottom + height);
         }
         if (best < 0)
+            return null;
+        var (left, right) = (skyline[best].X, skyline[best].X + width);
+        while (best < skyline.Count && skyline[best].X + skyline[best].Width <= right)
+            skyline.RemoveAt(best);
+        if (best < skyline.Count && skyline[best].X < right)
+            skyline[best] = (right, skyline[best].X + skyline[best].Width - right, skyline[best].Top);
+        skyline.Insert(best, (left, width, bestTop));
+        if (best + 1 < skyline.Count && skyline[best + 1].Top == bestTop)
         {
-            if (top + height > Texture!.Height)
-                return null;
-            best = shelves.Count;
-            shelves.Add((top, Math.Min((height + 7) / 8 * 8, Texture.Height - top), 0));
-            top += shelves[best].Height;
+            skyline[best] = (left, width + skyline[best + 1].Width, bestTop);
+            skyline.RemoveAt(best + 1);
         }
-        var (y, shelfHeight, used) = shelves[best];
-        shelves[best] = (y, shelfHeight, used + width);
-        return new PixelRect(used, y, width, height);
+        if (best > 0 && skyline[best - 1].Top == bestTop)
+        {
+            skyline[best - 1] = (skyline[best - 1].X, skyline[best - 1].Width + skyline[best].Width, bestTop);
+            skyline.RemoveAt(best);
+        }
+        return new PixelRect(left, bestTop - height, width, height);
     }
 }
 

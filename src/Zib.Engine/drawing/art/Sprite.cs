@@ -54,8 +54,8 @@ public sealed class Sprite : VectorArt
             ([_, _, > 0 and var width, > 0 and var height], _, _) => new Vector2(width, height),
             _ => throw new FormatException("The picture has no size."),
         };
-        var document = new Lazy<SKSvg>(() => Parse(svg));
-        return new Sprite(name, size, canvas => Render(canvas, document.Value, size))
+        var picture = new Lazy<SKPicture>(() => Parse(svg));
+        return new Sprite(name, size, canvas => Render(canvas, picture.Value, size))
         {
             IsSvg = true,
             storeKey = new Lazy<string>(() => RasterStore.KeyOf(svg)),
@@ -89,18 +89,19 @@ public sealed class Sprite : VectorArt
 
     protected internal override void Render(SKCanvas canvas) => render(canvas);
 
-    static void Render(SKCanvas canvas, SKSvg document, Vector2 size)
+    static void Render(SKCanvas canvas, SKPicture picture, Vector2 size)
     {
-        var picture = document.Picture ?? throw new FormatException("The picture is empty.");
         canvas.Scale(size.X / picture.CullRect.Width, size.Y / picture.CullRect.Height);
         canvas.DrawPicture(picture);
     }
 
-    static SKSvg Parse(byte[] svg)
+    // Only the picture is kept: the parsed document, its models and its scene hold far more memory, and nothing reads them
+    // once the picture is made.
+    static SKPicture Parse(byte[] svg)
     {
         var document = new SKSvg();
         document.Load(new MemoryStream(svg));
-        return document;
+        return document.Picture ?? throw new FormatException("The picture is empty.");
     }
 
     static XmlReader OpenRoot(byte[] svg)
