@@ -54,8 +54,11 @@ public static class StartTrace
     /// <summary>The first line of a run's trace.</summary>
     internal static void Begin()
     {
-        if (IsOn)
-            Write(string.Create(CultureInfo.InvariantCulture, $"{BeganLine} at {Since():0} ms"), first: true);
+        if (!IsOn)
+            return;
+        // What was told before the run began follows its first line.
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{BeganLine} at {Since():0} ms"));
+        WriteWaiting();
     }
 
     /// <summary>
@@ -110,7 +113,13 @@ public static class StartTrace
     /// <summary>Tells a step that began at <paramref name="mark"/> only if it took long enough to matter.</summary>
     public static void TellIfLong(string name, long mark)
     {
-        if (IsOn && Stopwatch.GetElapsedTime(mark) is { TotalMilliseconds: >= LongMs } took)
+        if (IsOn)
+            TellIfLong(name, Stopwatch.GetElapsedTime(mark));
+    }
+
+    static void TellIfLong(string name, TimeSpan took)
+    {
+        if (took.TotalMilliseconds >= LongMs)
             Tell(name, took, null);
     }
 
@@ -122,19 +131,21 @@ public static class StartTrace
         Write(detail is null ? line : $"{line} ({detail})");
     }
 
-    static void Write(string line, bool first = false)
+    static void Write(string line)
     {
         if (!Runtime.IsMainThread)
         {
             waiting.Enqueue(line);
             return;
         }
-        if (first)
-            Log.Info(line);
+        WriteWaiting();
+        Log.Info(line);
+    }
+
+    static void WriteWaiting()
+    {
         while (waiting.TryDequeue(out var earlier))
             Log.Info(earlier);
-        if (!first)
-            Log.Info(line);
     }
 
     static double Since() => Stopwatch.GetElapsedTime(processStart).TotalMilliseconds;
@@ -148,9 +159,7 @@ public static class StartTrace
         public void Lap(string part)
         {
             var now = Stopwatch.GetTimestamp();
-            var took = Stopwatch.GetElapsedTime(lap, now);
-            if (took.TotalMilliseconds >= LongMs)
-                Tell($"{name}: {part}", took, null);
+            TellIfLong($"{name}: {part}", Stopwatch.GetElapsedTime(lap, now));
             lap = now;
         }
 
