@@ -9,6 +9,10 @@ using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;
 
+/// <summary>
+/// A new player's first three levels, which are guided, won with the mouse in the window: a test for each, the later ones from
+/// where the levels before them, won by the game's own play without the window, leave the player.
+/// </summary>
 public sealed class NewPlayerTests : IDisposable
 {
     readonly DataFolder data = new(Directory.CreateTempSubdirectory("zib-player-").FullName);
@@ -16,19 +20,40 @@ public sealed class NewPlayerTests : IDisposable
     public void Dispose() => data.Clear();
 
     [WindowFact]
-    public void A_new_player_wins_two_levels_with_the_mouse_sees_the_run_and_has_it_all_after_a_restart()
+    public void A_new_player_passes_the_age_gate_and_wins_the_first_level_with_the_mouse_on_to_the_second()
     {
+        using var game = new WindowedGame(data.FullPath);
+        // A new player passes the age gate first.
+        game.PassAgeGateUntil(() => IsAtHome);
+        game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
+        WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_2"));
+    }
+
+    [WindowFact]
+    public void A_player_who_won_the_first_level_wins_the_second_with_the_mouse_on_to_the_third()
+    {
+        WinWithoutTheWindow(levels: 1);
+        using var game = new WindowedGame(data.FullPath);
+        game.WaitUntil(() => IsAtHome);
+        game.PressUntil(["Footer/Play", "PreLevelView/Play", Player.TutorialButton], () => IsOnBoard("Level_2"));
+        WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_3"));
+    }
+
+    [WindowFact]
+    public void A_player_who_won_the_first_two_levels_wins_the_third_with_the_mouse_sees_the_run_and_has_it_all_after_a_restart()
+    {
+        WinWithoutTheWindow(levels: 2);
         Progress won;
         using (var game = new WindowedGame(data.FullPath))
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
-            // A new player passes the age gate first.
-            game.PassAgeGateUntil(() => IsAtHome);
-            // The first three levels are guided, one after the other; then the player comes home and watches the run.
-            game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
-            WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_2"));
-            WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_3"));
+            game.WaitUntil(() => IsAtHome);
+            // Home opens with the bag that the second level's node gave, as it does for a player who comes home from it.
+            game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
+                () => IsOnBoard("Level_3"));
+            // The run that counts is the one after the third level: home may have shown one as it opened.
+            runs = 0;
             WinAndGoOn(game, "Results/Home", () => runs >= 1 && IsAtHome);
             won = Progress.Now();
         }
@@ -39,6 +64,43 @@ public sealed class NewPlayerTests : IDisposable
         again.WaitUntil(() => IsAtHome);
         Assert.Equal(won, Progress.Now());
     }
+
+    // The game's own play, without a window and on a virtual clock: the first guided levels won by the bot, one after the other
+    // as a new player goes on from each, up to the results of the last, and then the game closed in order. The player's account
+    // and the server's files stay in the data folder.
+    void WinWithoutTheWindow(int levels)
+    {
+        using var host = new HeadlessHost(dataPath: data.FullPath);
+        var player = new Player(host) { PlaysTutorials = true };
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        for (var level = 1; level <= levels; level++)
+        {
+            var id = $"Level_{level}";
+            player.WaitUntil(() => IsOnBoard(id), id);
+            Assert.True(new Bot(host).PlayOut());
+            if (level < levels)
+            {
+                var next = $"Level_{level + 1}";
+                PressUntil(player, ["Results/NextLevel", "PopupWinView/Background", Player.TutorialButton], () => IsOnBoard(next), next);
+            }
+        }
+        player.WaitFor("Results/NextLevel");
+        Assert.Equal($"Level_{levels + 1}", Resolve<ILevelProgressData>().LevelData.Id);
+        player.AssertBalancesMatchServer();
+        host.Runtime.Shutdown();
+    }
+
+    // As the window's own, a frame at a time: whichever of the objects takes a click is pressed until the condition holds.
+    static void PressUntil(Player player, string[] paths, Func<bool> isThere, string what) => player.WaitUntil(() =>
+    {
+        if (isThere())
+            return true;
+        if (paths.FirstOrDefault(player.CanPress) is { } path)
+            player.Press(path);
+        return false;
+    }, what);
 
     static bool IsOnBoard(string level) =>
         Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state

@@ -236,11 +236,10 @@ public sealed class SuperStreakJourneys
     public sealed class Claims
     {
         [Fact]
-        public void A_milestone_left_unclaimed_at_the_end_of_the_week_is_claimed_on_the_day_after_and_the_next_week_starts_anew() =>
+        public void A_milestone_left_unclaimed_at_the_end_of_the_week_is_claimed_on_the_day_after_and_kept_on_the_server() =>
             Journey.Run(1, player =>
             {
-                var streak = Arrive(player);
-                WinInARow(player, 3);
+                var streak = ThreeWinsUnseen(player);
                 var week = streak.Id;
                 player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
                 GoHome(player);
@@ -248,28 +247,58 @@ public sealed class SuperStreakJourneys
                 // The week is over, and its widget stays for the claim.
                 streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
                 Assert.Equal((week, true), (streak.Id, streak.Ended));
-                Dismiss(player);
-                var gold = player.Balance("Gold");
-                OpenFromWidget(player);
-                player.Press(Claim);
-                player.WaitFor("UIHomeScreenRewardsPopup");
-                player.WaitUntilGone("UIHomeScreenRewardsPopup");
+                var gold = ClaimTheFirstMilestone(player);
                 Assert.Equal(gold + 50, player.Balance("Gold"));
-                player.Press("UISuperStreakPopupView/Header/Close");
-                player.WaitUntilGone("UISuperStreakPopupView");
                 player.Restart();
                 Assert.True(player.StateOnServer().RbeEvent.Single(state => state.Id == week).Tasks.Single(task => task.Id == "super_streak_3").Reward > 0);
                 player.AssertBalancesMatchServer();
-
-                // The next week begins once the day for claims is over, from nothing.
-                player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
-                GoHome(player);
-                LevelStand.WinAndGoHome(player);
-                GoHome(player);
-                var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
-                Assert.NotEqual(week, next.Id);
-                Assert.Equal((1, 1), (next.GetCurrentProgress(), next.CurrentCount));
             }, ReadyToJoin);
+
+        [Fact]
+        public void Once_the_day_for_claims_is_over_the_next_week_starts_anew_from_nothing() => Journey.Run(1, player =>
+        {
+            var streak = ThreeWinsUnseen(player);
+            var week = streak.Id;
+            player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
+            GoHome(player);
+            ClaimTheFirstMilestone(player);
+
+            player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
+            GoHome(player);
+            LevelStand.WinAndGoHome(player);
+            GoHome(player);
+            var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            Assert.NotEqual(week, next.Id);
+            Assert.Equal((1, 1), (next.GetCurrentProgress(), next.CurrentCount));
+            player.AssertBalancesMatchServer();
+        }, ReadyToJoin);
+
+        // The week's wins are won through the server's own calls, as the board would have won them (the journeys above play
+        // theirs), and the game then starts again where they left the player.
+        static ISuperStreakEvent ThreeWinsUnseen(Player player)
+        {
+            Arrive(player);
+            player.WinUnseen(3);
+            player.Restart();
+            GoHome(player);
+            var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            Assert.Equal((3, 3), (streak.GetCurrentProgress(), streak.CurrentCount));
+            return streak;
+        }
+
+        /// <returns>The gold before the claim.</returns>
+        static int ClaimTheFirstMilestone(Player player)
+        {
+            Dismiss(player);
+            var gold = player.Balance("Gold");
+            OpenFromWidget(player);
+            player.Press(Claim);
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.Press("UISuperStreakPopupView/Header/Close");
+            player.WaitUntilGone("UISuperStreakPopupView");
+            return gold;
+        }
 
         static DateTime Now => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
 
