@@ -29,15 +29,24 @@ cat "$work/build"
 echo "== Content"
 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
-# The soak is a process of its own on a display of its own, so it runs beside the tests, which leave cores free as they end.
-"${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet >"$work/soak" 2>&1 &
-soak=$!
+# The soak runs beside the tests, which leave cores free as they end. Its kinds run one after another, which alone would take
+# longer than all the tests: they are two processes, each on a display of its own, of about the same length.
+soaks=()
+for kinds in "monkey files" "network kill peer"; do
+    # shellcheck disable=SC2086 # the kinds are separate words
+    "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --kind $kinds \
+        >"$work/soak-${kinds%% *}" 2>&1 &
+    soaks+=($!)
+done
 
 echo "== Tests"
 "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none && tested=0 || tested=$?
 
 echo "== Soak"
-wait "$soak" && soaked=0 || soaked=$?
-cat "$work/soak"
+soaked=0
+for soak in "${soaks[@]}"; do
+    wait "$soak" || soaked=$?
+done
+cat "$work/soak-monkey" "$work/soak-network"
 ((tested == 0)) || exit "$tested"
 exit "$soaked"
