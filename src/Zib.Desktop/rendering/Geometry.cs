@@ -35,9 +35,11 @@ sealed unsafe class Geometry : IDisposable
 
     public static Geometry Of(Mesh mesh)
     {
+        var mark = DrawTrace.Mark();
         var geometry =
             new Geometry(sizeof(MeshVertex), (3, Gl.Float), (4, Gl.Short), (4, Gl.UnsignedShort)) { SharedNormal = SharedBy(mesh) };
         geometry.Upload(mesh.Vertices, mesh.Indices, Gl.StaticDraw);
+        DrawTrace.MeshUploaded(mark, mesh.Vertices.Length * sizeof(MeshVertex) + mesh.Indices.Length * sizeof(int));
         return geometry;
     }
 

@@ -6,7 +6,7 @@ namespace Zib.Desktop.Rendering;
 /// Plays draw lists into a surface of its own, which is then shown in the window or read back. Unless it is multisampled,
 /// that surface is kept upside down, as a software rasteriser keeps the window, so that showing it costs a copy of memory.
 /// </summary>
-sealed unsafe class GlRenderer
+sealed unsafe partial class GlRenderer
 {
     const int Samples = 4;
 
@@ -22,8 +22,7 @@ sealed unsafe class GlRenderer
     // need not wait long on the card beside what this one shows.
     readonly GpuCache<Mesh, Geometry> meshes = new(Geometry.Of, framesKept: 120);
     readonly GpuCache<RenderTexture, Surface> targets = new(target => new Surface(target.Width, target.Height), framesKept: 3600);
-    readonly GpuCache<(int Width, int Height, int Samples, bool IsUpsideDown), Surface> scratch =
-        new(key => new Surface(key.Width, key.Height, key.Samples, isUpsideDown: key.IsUpsideDown), framesKept: 4);
+    readonly GpuCache<(int Width, int Height, int Samples, bool IsUpsideDown), Surface> scratch;
     readonly Dictionary<(string Name, ShaderFeatures Features), ShaderProgram> programs = [];
     readonly Geometry batches = Geometry.ForBatches();
     readonly Geometry cover = Geometry.Empty();
@@ -37,6 +36,9 @@ sealed unsafe class GlRenderer
     bool canKeepStill = true;
     int stillUser;
     bool isScreenCleared;
+
+    public GlRenderer() =>
+        scratch = new(key => MadeSurface(key.Width, key.Height, key.Samples, hasDepth: true, key.IsUpsideDown), framesKept: 4);
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
     public bool SmoothsEdges { get; set; } = true;
@@ -60,6 +62,7 @@ sealed unsafe class GlRenderer
 
     public void Render(DrawList list, int width, int height)
     {
+        var mark = DrawTrace.Mark();
         // Before anything new is made for this frame, so that what it replaces is never held beside it.
         textures.FreeDone();
         // Never the window's own buffer, whose depth is of another kind: a kept picture of still things with depth is copied
@@ -69,7 +72,7 @@ sealed unsafe class GlRenderer
         if (screen?.Width != width || screen.Height != height || screen.IsUpsideDown != isUpsideDown)
         {
             screen?.Dispose();
-            screen = new Surface(width, height, isUpsideDown: isUpsideDown);
+            screen = MadeSurface(width, height, samples: 0, hasDepth: true, isUpsideDown);
         }
         HasSmoothed = false;
         isScreenCleared = false;
@@ -91,6 +94,8 @@ sealed unsafe class GlRenderer
         meshes.EndFrame();
         targets.EndFrame();
         scratch.EndFrame();
+        DropUnusedAhead();
+        DrawTrace.TellFrame("rendered", mark);
     }
 
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
@@ -246,7 +251,7 @@ sealed unsafe class GlRenderer
         if (still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
         {
             still?.Dispose();
-            still = new Surface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass), canvas.IsUpsideDown);
+            still = MadeSurface(canvas.Width, canvas.Height, canvas.Samples, HasDepth(pass), canvas.IsUpsideDown);
         }
         isStillKept = canvas.CopyAllTo(still, withDepth: HasDepth(pass));
         (canKeepStill, stillOwner) = (isStillKept, isStillKept ? passIndex : -1);
@@ -260,10 +265,13 @@ sealed unsafe class GlRenderer
     // Depth at its nearest where later drawing is opaque: there the pass's fragments fail the test before they are shaded.
     void MarkHidden(in DrawPass pass, Surface canvas)
     {
-        Program("flat", ShaderFeatures.None).Use([canvas.Place(Matrix4x4.Identity)], [Vector4.Zero]);
+        var program = Program("flat", ShaderFeatures.None);
+        program.Use([canvas.Place(Matrix4x4.Identity)], [Vector4.Zero]);
         SetState(canvas, canvas.Area, testsDepth: true, isSolid: true, culls: false);
         Gl.ColorMask(0, 0, 0, 0);
+        var mark = DrawTrace.Mark();
         batches.Draw(pass.FirstHidden, pass.HiddenCount);
+        DrawTrace.Drawn(mark, program, StateKey(canvas, testsDepth: true, isSolid: true, blends: false, culls: false) | HidesKey);
         Gl.ColorMask(1, 1, 1, 1);
     }
 
@@ -285,20 +293,25 @@ sealed unsafe class GlRenderer
         var features = If(command.Texture is not null, ShaderFeatures.Textured) | If(command.HasEffects, ShaderFeatures.Effects)
             | If(state.MaskCount > 0, ShaderFeatures.Masked);
         var toClip = state.View == 0 ? pass.ViewProjection : list.Views[state.View - 1].ViewProjection;
-        Program("flat", features).Use([canvas.Place(toClip)], values);
+        var program = Program("flat", features);
+        program.Use([canvas.Place(toClip)], values);
         var testsDepth = state.IsDepthTested && (pass.HasMeshes || state.View != 0);
         SetState(canvas, state.Clip, testsDepth, isSolid: false, culls: false);
         // Blending an opaque pixel gives the pixel itself, and costs a software rasteriser a read of what lies behind.
         Gl.Set(Gl.Blend, !command.IsOpaque);
+        var (mark, key) = (DrawTrace.Mark(), StateKey(canvas, testsDepth, isSolid: false, !command.IsOpaque, culls: false)
+            | (command.Texture is RenderTexture ? DrawnKey : 0));
         if (state.IsBackdrop && testsDepth)
         {
             // At the far end of the depth range, where only the cleared depth lets it through.
             Gl.DepthRange(1, 1);
             batches.Draw(command.First, command.Count);
             Gl.DepthRange(0, 1);
+            DrawTrace.Drawn(mark, program, key | BackdropKey);
             return;
         }
         batches.Draw(command.First, command.Count);
+        DrawTrace.Drawn(mark, program, key);
     }
 
     void DrawMesh(DrawList list, in MeshDraw draw, in DrawPass pass, in DrawState state, Surface canvas)
@@ -319,13 +332,18 @@ sealed unsafe class GlRenderer
             new Vector4(fog.Start, fog.End, material.Rim, material.Gloss),
             new Vector4(paint.Grey, paint.Flash, paint.Additive ? 0 : 1, 0));
         PutMasks(list, state, values[MeshValues..], canvas);
-        Program("mesh", features).Use([transform, canvas.Place(look.ViewProjection)], values);
-        SetState(canvas, state.Clip, testsDepth: true, material.IsSolidWith(paint), culls: !material.IsDoubleSided);
+        var program = Program("mesh", features);
+        program.Use([transform, canvas.Place(look.ViewProjection)], values);
+        var isSolid = material.IsSolidWith(paint);
+        SetState(canvas, state.Clip, testsDepth: true, isSolid, culls: !material.IsDoubleSided);
         // A mask's soft edge lets what lies behind show through, even where the mesh is solid.
         if (state.MaskCount > 0)
             Gl.Enable(Gl.Blend);
         Gl.FrontFace(canvas.PlaceFrontFace(isClockwise: transform.GetDeterminant() >= 0));
+        var mark = DrawTrace.Mark();
         geometry.Draw(0, mesh.Indices.Length);
+        DrawTrace.Drawn(mark, program, StateKey(canvas, testsDepth: true, isSolid, blends: !isSolid || state.MaskCount > 0,
+            culls: !material.IsDoubleSided));
     }
 
     // Ground seen from above: the shader gives no rim to what faces up, and the light on it is the same everywhere.
@@ -356,9 +374,12 @@ sealed unsafe class GlRenderer
     {
         target.Bind();
         source.Texture!.Bind();
-        Program("blur", ShaderFeatures.None).Use([], [new Vector4(step, 0, 0)]);
+        var program = Program("blur", ShaderFeatures.None);
+        program.Use([], [new Vector4(step, 0, 0)]);
         SetState(target, target.Area, testsDepth: false, isSolid: true, culls: false);
+        var mark = DrawTrace.Mark();
         cover.DrawCover();
+        DrawTrace.Drawn(mark, program, StateKey(target, testsDepth: false, isSolid: true, blends: false, culls: false));
     }
 
     Surface SurfaceOf(RenderTexture texture)
@@ -393,6 +414,13 @@ sealed unsafe class GlRenderer
             values[2 + 2 * i] = new Vector4(radius, softness, inverted ? 1 : 0, 0);
         }
     }
+
+    const uint HidesKey = 1 << 8, DrawnKey = 1 << 9, BackdropKey = 1 << 10;
+
+    // What a software rasteriser compiles a program's variants for, as far as the trace tells them apart.
+    static uint StateKey(Surface canvas, bool testsDepth, bool isSolid, bool blends, bool culls) =>
+        (testsDepth ? 1u : 0) | (isSolid ? 2u : 0) | (blends ? 4u : 0) | (culls ? 8u : 0) | (canvas.Samples > 0 ? 16u : 0)
+        | (canvas.HasDepth ? 32u : 0);
 
     static ShaderFeatures If(bool condition, ShaderFeatures feature) => condition ? feature : ShaderFeatures.None;
 

@@ -38,9 +38,10 @@ sealed unsafe class GpuTexture : IDisposable
         Gl.PixelStorei(Gl.UnpackRowLength, 0);
         do
         {
-            var area = patch.Area;
+            var (area, mark) = (patch.Area, DrawTrace.Mark());
             fixed (byte* first = patch.Pixels)
                 Gl.TexSubImage2D(Gl.Texture2D, 0, area.X, area.Y, area.Width, area.Height, Gl.Rgba, Gl.UnsignedByte, first);
+            DrawTrace.PictureUploaded(mark, (long)area.Width * area.Height * 4);
         }
         while (texture.TryTakeWritten(out patch));
     }

@@ -22,11 +22,14 @@ enum ShaderFeatures
 sealed unsafe class ShaderProgram
 {
     readonly uint id = Gl.CreateProgram();
+    readonly string name;
     readonly int matricesLocation;
     readonly int valuesLocation;
 
     public ShaderProgram(string name, ShaderFeatures features)
     {
+        var mark = DrawTrace.Mark();
+        this.name = $"{name} {features}";
         using var file = new StreamReader(typeof(ShaderProgram).Assembly.GetManifestResourceStream($"{name}.glsl")!);
         var defines = Enum.GetValues<ShaderFeatures>().Where(feature => (features & feature) != 0)
             .Select(feature => $"#define {feature.ToString().ToUpperInvariant()}\n");
@@ -35,7 +38,10 @@ sealed unsafe class ShaderProgram
         Gl.AttachShader(id, Compile(Gl.FragmentShader, $"#version 330\n#define VARYING in\n{source}"));
         Gl.LinkProgram(id);
         (matricesLocation, valuesLocation) = (Locate("matrices\0"u8), Locate("values\0"u8));
+        DrawTrace.ProgramMade(mark);
     }
+
+    public override string ToString() => name;
 
     public void Use(ReadOnlySpan<Matrix4x4> matrices, ReadOnlySpan<Vector4> values)
     {

@@ -13,6 +13,7 @@ sealed unsafe class Surface : IDisposable
 
     public Surface(int width, int height, int samples = 0, bool hasDepth = true, bool isUpsideDown = false)
     {
+        var mark = DrawTrace.Mark();
         framebuffer = Gl.Create(Gl.GenFramebuffers);
         (Width, Height, Samples, HasDepth, IsUpsideDown) = (width, height, samples, hasDepth, isUpsideDown);
         Gl.BindFramebuffer(Gl.Framebuffer, framebuffer);
@@ -23,6 +24,7 @@ sealed unsafe class Surface : IDisposable
         else
             Gl.FramebufferTexture2D(Gl.Framebuffer, Gl.ColorAttachment, Gl.Texture2D, (Texture = GpuTexture.ForDrawing(width, height)).Id, 0);
         Clear(Color.Clear);
+        DrawTrace.SurfaceMade(mark);
     }
 
     public int Width { get; }
@@ -130,7 +132,10 @@ sealed unsafe class Surface : IDisposable
         Gl.BindFramebuffer(Gl.DrawFramebuffer, target);
         var filter = area.Width == Width && area.Height == Height ? Gl.Nearest : Gl.Linear;
         var (bottom, top) = turns ? (Height, 0) : (0, Height);
+        var mark = DrawTrace.Mark();
         Gl.BlitFramebuffer(0, bottom, Width, top, area.X, area.Y, area.X + area.Width, area.Y + area.Height, what, filter);
+        DrawTrace.Copied(mark, (Samples > 0 ? 1u : 0) | (turns ? 2u : 0) | (what & Gl.DepthBit) | (filter == Gl.Linear ? 4u : 0)
+            | (target == 0 ? 8u : 0) | (uint)Math.Min(Width, 0xFFFF) << 16);
     }
 
     void Attach(uint attachment, uint format, int samples)

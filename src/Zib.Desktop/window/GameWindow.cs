@@ -96,6 +96,7 @@ public sealed class GameWindow : IDisposable
             drawnScene = Stage.ActiveScene;
             composer.Art.DropAllPages();
             // What loading the scene left behind goes before its art is painted, so that the two are never held at once.
+            using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: collected") : default;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
         var list = composer.Compose();
@@ -117,6 +118,7 @@ public sealed class GameWindow : IDisposable
         else if (hasScratch)
         {
             hasScratch = false;
+            using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: scratch given back") : default;
             CompactOnceSceneSettled();
             NativeHeap.GiveBackFreed();
         }
@@ -135,9 +137,23 @@ public sealed class GameWindow : IDisposable
     /// <summary>Shows what was drawn last.</summary>
     public void Present()
     {
+        using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: shown") : default;
         var area = FitPortrait(PixelSize);
         renderer.Present(area, hasBars: area.ToRect().Size != PixelSize);
         Raylib.SwapScreenBuffer();
+    }
+
+    /// <summary>Whether some of what the start's screens first draw with has yet to be rehearsed off screen.</summary>
+    internal bool IsRehearsing => renderer.IsRehearsing;
+
+    /// <summary>
+    /// Rehearses the next of what the start's screens first draw with, before the next <see cref="Present"/>: what takes tens
+    /// of milliseconds only if <paramref name="mayTakeLong"/>. False when nothing was left to do in the time given.
+    /// </summary>
+    internal bool RehearseNext(bool mayTakeLong)
+    {
+        using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: rehearsed") : default;
+        return renderer.RehearseNext((int)Display.Width, (int)Display.Height, mayTakeLong);
     }
 
     /// <summary>Waits until the graphics card has done all it was asked to, for timing.</summary>

@@ -14,6 +14,9 @@ public sealed class WindowHost : IDisposable
     static readonly TimeSpan SleepGap = TimeSpan.FromSeconds(5);
     static readonly TimeSpan PausedPollInterval = TimeSpan.FromMilliseconds(50);
 
+    /// <summary>The least time to the next frame in which a piece of the drawing's rehearsal is begun.</summary>
+    static readonly TimeSpan RehearsalRoom = TimeSpan.FromMilliseconds(8);
+
     readonly Stopwatch watch = Stopwatch.StartNew();
     readonly WindowInput input;
     readonly Speaker? speaker;
@@ -155,9 +158,18 @@ public sealed class WindowHost : IDisposable
         else
         {
             // What the server or the disk answers is taken as it comes, so that the start's chain of requests is not held to
-            // the frame rate.
-            while (spare > TimeSpan.Zero && Runtime.TakeArrivals(spare))
+            // the frame rate. Time that nothing waits in rehearses the drawing's first uses.
+            while (spare > TimeSpan.Zero)
+            {
+                if (!(spare > RehearsalRoom && TakeArrivalsOrRehearse()) && !Runtime.TakeArrivals(spare))
+                    break;
                 spare = nextFrame - watch.Elapsed;
+            }
         }
     }
+
+    // What has arrived, else a piece of the drawing's rehearsal: a draw delays an answer by a few milliseconds at most, and
+    // a surface's first copies wait for a pause in which no answer is awaited.
+    bool TakeArrivalsOrRehearse() => Window.IsRehearsing
+        && (Runtime.TakeArrivals(TimeSpan.Zero) || Window.RehearseNext(mayTakeLong: !Runtime.IsAwaitingArrivals));
 }

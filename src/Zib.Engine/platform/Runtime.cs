@@ -169,6 +169,9 @@ public sealed class Runtime : IDisposable
         laps?.End();
     }
 
+    /// <summary>Whether background work is under way, whose answers the main thread will take.</summary>
+    public bool IsAwaitingArrivals => Jobs.IsBusy;
+
     /// <summary>
     /// Between frames: waits at most <paramref name="limit"/> for background work to finish, and if some does, hands its
     /// answers over at once, with what they post to the main thread. A chain of answers, each of which asks for the next,

@@ -39,6 +39,8 @@ sealed class BackgroundJobs
         return answer.Task;
     }
 
+    public bool IsBusy => jobs.Count > 0;
+
     public void Deliver(bool waitForAll)
     {
         if (waitForAll)
