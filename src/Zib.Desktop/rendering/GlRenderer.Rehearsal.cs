@@ -10,7 +10,7 @@ namespace Zib.Desktop.Rendering;
 sealed unsafe partial class GlRenderer
 {
     const int RehearsalSide = 8;
-    const int CopyRehearsals = 4;
+    const int CopyRehearsals = 3;
 
     // Surfaces made ahead go once they have waited this many frames unused.
     const int FramesAheadKept = 600;
@@ -59,8 +59,9 @@ sealed unsafe partial class GlRenderer
         switch (step)
         {
             case 0:
-                // A screen with meshes and its multisampled canvas, the pass's copy into the screen, the screen's into the
-                // window, and the picture of the pass's still things, kept and shown again.
+                // A screen with meshes and its multisampled canvas, the pass's copy into the screen and the screen's into
+                // the window. The picture of the pass's still things, as large as the canvas, is left to be made when it is
+                // first kept: made here it would be held through the building of home, when memory is at its peak.
                 if (SmoothsEdges && width > 0 && height > 0)
                 {
                     MadeAhead(width, height, 0);
@@ -71,17 +72,9 @@ sealed unsafe partial class GlRenderer
                 if (ahead is [var screenAhead, var canvasAhead])
                     canvasAhead.CopyTo(screenAhead);
                 break;
-            case 2:
+            default:
                 if (ahead is [var shown, _])
                     shown.CopyToWindow(shown.Area);
-                break;
-            default:
-                if (ahead is [_, var kept])
-                {
-                    var stillAhead = MadeAhead(kept.Width, kept.Height, Samples);
-                    kept.CopyAllTo(stillAhead, withDepth: true);
-                    stillAhead.CopyAllTo(kept, withDepth: true);
-                }
                 break;
         }
         // The copies are done here, not in the frame that next waits for the card.
