@@ -109,6 +109,29 @@ public sealed class PictureTests
     }
 
     [WindowFact]
+    public void A_rehearsed_window_shows_its_first_scene_with_meshes_pixel_for_pixel_as_one_that_was_not_and_takes_what_it_made_ahead()
+    {
+        static byte[] Shot(bool rehearses)
+        {
+            using var host = new HeadlessHost();
+            using var window = new GameWindow();
+            while (rehearses && window.IsRehearsing)
+                window.RehearseNext(mayTakeLong: true);
+            Assert.Equal(rehearses ? 2 : 0, window.SurfacesAhead);
+            Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Blue, Blue), Fog = new(Red, 5, 60) }).Spawn();
+            Node("Ground", new MeshRenderer(Shapes.Box(new Vector3(40, 1, 40)), new Material(Green))).At(0, -3, 20).Spawn();
+            Node("Ball", new MeshRenderer(Shapes.Box(new Vector3(2, 2, 2)), new Material(Red) { Gloss = 0.5f })).At(0, 0, 10).Spawn();
+            Node("Overlay", new Overlay(list => list.Fill(new Rect(0, 0, 100, 100), Green.WithAlpha(0.5f)))).Spawn();
+            using var picture = window.Capture();
+            Assert.True(window.HasSmoothed, "The scene's meshes were not drawn into a multisampled canvas.");
+            Assert.Equal(0, window.SurfacesAhead);
+            return picture.Bytes;
+        }
+
+        Assert.Equal(Shot(rehearses: false), Shot(rehearses: true));
+    }
+
+    [WindowFact]
     public void Still_things_show_from_a_picture_while_they_rest_and_are_drawn_anew_once_they_change()
     {
         using var host = new HeadlessHost();

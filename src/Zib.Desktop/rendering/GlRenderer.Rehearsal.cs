@@ -32,6 +32,9 @@ sealed unsafe partial class GlRenderer
     int drawsRehearsed;
     int copiesRehearsed;
 
+    /// <summary>How many surfaces made ahead wait to be taken.</summary>
+    public int SurfacesAhead => ahead.Count;
+
     /// <summary>Whether some of the start's first mixes and surfaces have yet to be rehearsed.</summary>
     public bool IsRehearsing => drawsRehearsed < DrawRehearsals || copiesRehearsed < CopyRehearsals;
 

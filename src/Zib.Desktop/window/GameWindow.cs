@@ -143,6 +143,9 @@ public sealed class GameWindow : IDisposable
         Raylib.SwapScreenBuffer();
     }
 
+    /// <summary>How many surfaces the rehearsal made ahead wait to be taken.</summary>
+    internal int SurfacesAhead => renderer.SurfacesAhead;
+
     /// <summary>Whether some of what the start's screens first draw with has yet to be rehearsed off screen.</summary>
     internal bool IsRehearsing => renderer.IsRehearsing;
 
