@@ -29,29 +29,21 @@ static class DrawTrace
     /// <summary>A draw that began at <paramref name="mark"/>, with its program and the state that the driver compiles for.</summary>
     public static void Drawn(long mark, ShaderProgram program, uint state)
     {
-        if (!IsOn)
-            return;
-        if (drawnStates.Add((program, state)))
-        {
-            firstDraws.Add(mark, 0);
+        if (IsOn && IsFirst(drawnStates.Add((program, state)), mark, ref firstDraws, ref draws))
             StartTrace.TellIfLong($"frame {Clock.Frame}: first draw of {program} in state {state}", mark);
-        }
-        else
-            draws.Add(mark, 0);
     }
 
     /// <summary>A copy between surfaces that began at <paramref name="mark"/>, of a kind that the driver may compile for.</summary>
     public static void Copied(long mark, uint kind)
     {
-        if (!IsOn)
-            return;
-        if (copiedKinds.Add(kind))
-        {
-            firstCopies.Add(mark, 0);
+        if (IsOn && IsFirst(copiedKinds.Add(kind), mark, ref firstCopies, ref copies))
             StartTrace.TellIfLong($"frame {Clock.Frame}: first copy of kind {kind}", mark);
-        }
-        else
-            copies.Add(mark, 0);
+    }
+
+    static bool IsFirst(bool isFirst, long mark, ref Tally first, ref Tally others)
+    {
+        (isFirst ? ref first : ref others).Add(mark, 0);
+        return isFirst;
     }
 
     /// <summary>Tells the frame's tallies, if any, and begins anew.</summary>
