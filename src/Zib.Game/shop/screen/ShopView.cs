@@ -82,9 +82,10 @@ public sealed partial class ShopView : HomeUIModal
         base.OnDestroy();
     }
 
+    // The list of a page out of view waits for home's first sight, which it would only hold up.
     IEnumerator<Wait> BindShopContentViewRoutine()
     {
-        while (!Resolve<IPaymentService>().IsInitCompletedSuccessfully)
+        while (!Resolve<IPaymentService>().IsInitCompletedSuccessfully || LoadingCanvas.IsSplashUp && !IsShopScreenActive())
             yield return Wait.NextFrame;
         presenter = new ShopContentPresenter(Resolve<IShopContent>());
         presenter.Bind(shopContentView);

@@ -13,6 +13,11 @@ public sealed class LoadingCanvas : Behaviour
     Routine? routineOuttro;
     string cachedCurrentScene = "";
     string activatingScene = "";
+    bool isSplashGoing;
+
+    /// <summary>The splash is up, or has gone but no frame has been drawn without it yet.</summary>
+    public static bool IsSplashUp =>
+        ResolveExisting<LoadingCanvas>() is { } canvas && (canvas.IsSplashScreenScreenShowing || canvas.isSplashGoing);
 
     /// <summary>The loading screen has not covered the game yet.</summary>
     public static bool IsLoadingIntro => ResolveExisting<LoadingCanvas>()?.UiLoadingScreen.IsLoadingIntro == true;
@@ -80,9 +85,11 @@ public sealed class LoadingCanvas : Behaviour
     }
 
     // Once a frame has been drawn without it: this is where a launch is timed to.
-    static IEnumerator<Wait> ReportSplashGone()
+    IEnumerator<Wait> ReportSplashGone()
     {
+        isSplashGoing = true;
         yield return Wait.NextFrame;
+        isSplashGoing = false;
         Log.Info(SplashGoneMessage);
         StartTrace.End("home");
     }
