@@ -99,10 +99,11 @@ public sealed class GameWindow : IDisposable
             using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: collected") : default;
             GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
+        composer.Art.ScreenPixels = (long)(Display.Width * Display.Height);
         var list = composer.Compose();
         TrianglesDrawn = list.TriangleCount;
         renderer.Render(list, (int)Display.Width, (int)Display.Height);
-        list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * (long)(Display.Width * Display.Height) * 4, LeastArtBytes, MostArtBytes);
+        list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * list.Art.ScreenPixels * 4, LeastArtBytes, MostArtBytes);
         GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
     }
 

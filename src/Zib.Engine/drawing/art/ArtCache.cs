@@ -27,6 +27,9 @@ public sealed class ArtCache
     public long BudgetBytes { get; set; } = 160 << 20;
     public long Bytes { get; private set; }
 
+    /// <summary>The pixels of the screen that the art is shown on, which the size of a new page follows.</summary>
+    public long ScreenPixels { get; set; }
+
     /// <summary>How many rasters have been painted so far, read back from the disk or not.</summary>
     public int PaintCount { get; private set; }
 
@@ -206,13 +209,13 @@ public sealed class ArtCache
     {
         unpainted.Add(raster);
         var canShare = !raster.Repeats && raster.Width * raster.Height <= LargestSharedArea
-            && raster.Width <= AtlasPage.SharedWidth / 2 && raster.Height <= AtlasPage.SharedHeight / 2;
+            && raster.Width <= AtlasPage.SharedWidth / 2 && raster.Height <= AtlasPage.TallSharedHeight / 2;
         for (var i = pages.Count - 1; canShare && i >= 0; i--)
         {
             if (pages[i].IsShared && pages[i].TryPlace(raster))
                 return raster;
         }
-        var page = canShare ? AtlasPage.Shared() : AtlasPage.Own(raster);
+        var page = canShare ? AtlasPage.Shared(raster.Height, ScreenPixels) : AtlasPage.Own(raster);
         pages.Add(page);
         Bytes += page.Bytes;
         page.TryPlace(raster);

@@ -6,10 +6,12 @@ namespace Zib.Engine.Drawing;
 /// <summary>A texture that rasters are packed into. Space comes back only when the whole page is dropped.</summary>
 sealed class AtlasPage
 {
-    // A quarter as high as wide: a software driver clears a texture whole when it makes it, so a page costs its full size at
-    // once, and the art of home or of a level fills about half of one.
+    // A software driver clears a texture whole when it makes it, so a page costs its full size at once. A screen's art fills
+    // about a screen's worth of page: on a small screen an eighth as high as wide, on a larger one a quarter. A picture too
+    // tall for the lower one gets the higher.
     public const int SharedWidth = 2048;
-    public const int SharedHeight = 512;
+    public const int SharedHeight = 256;
+    public const int TallSharedHeight = 2 * SharedHeight;
     const int WhiteSide = 4;
 
     // The top of what is packed over each run of columns, left to right across the whole page.
@@ -25,9 +27,14 @@ sealed class AtlasPage
     public long LastUsed { get; set; }
     public bool IsShared => gutter > 0;
 
-    public static AtlasPage Shared()
+    /// <summary>
+    /// A page for a screen of <paramref name="screenPixels"/>, that a picture of <paramref name="height"/> pixels fits into,
+    /// gutter included, beside the white corner.
+    /// </summary>
+    public static AtlasPage Shared(int height = 0, long screenPixels = 0)
     {
-        var texture = new Texture(SharedWidth, SharedHeight) { Name = "Atlas", HasWhiteCorner = true };
+        var isTall = height + 2 > SharedHeight || screenPixels > SharedWidth * SharedHeight;
+        var texture = new Texture(SharedWidth, isTall ? TallSharedHeight : SharedHeight) { Name = "Atlas", HasWhiteCorner = true };
         var white = new byte[WhiteSide * WhiteSide * 4];
         Array.Fill(white, (byte)255);
         texture.Write(new PixelPatch(new PixelRect(0, 0, WhiteSide, WhiteSide), white));

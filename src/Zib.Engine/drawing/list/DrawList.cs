@@ -8,7 +8,8 @@ namespace Zib.Engine.Drawing;
 /// </summary>
 public sealed partial class DrawList
 {
-    static readonly Vector2 WhiteUv = new Vector2(2) / new Vector2(AtlasPage.SharedWidth, AtlasPage.SharedHeight);
+    // Within the white corner of every page, tall or not: two pixels in on a tall one, and one up on the other.
+    static readonly Vector2 WhiteUv = new Vector2(2) / new Vector2(AtlasPage.SharedWidth, AtlasPage.TallSharedHeight);
 
     readonly List<PackedVertex> vertices = [];
     readonly List<int> indices = [];
