@@ -35,4 +35,30 @@ public sealed class ShapesTests
 
         Assert.InRange(measured, volume * 0.95f, volume * 1.01f);
     }
+
+    // Parts are written only when the mesh is built; single vertices and triangles added between them keep their places.
+    [Fact]
+    public void Parts_and_single_vertices_keep_the_order_they_were_added_in()
+    {
+        var box = Shapes.Box(Vector3.One);
+        var builder = new MeshBuilder().Add(box, new Color(1, 0, 0, 1), at: Vector3.UnitX);
+        var (a, b, c) = (builder.AddVertex(Vector3.Zero, Vector3.UnitY), builder.AddVertex(Vector3.UnitZ, Vector3.UnitY),
+            builder.AddVertex(Vector3.UnitX, Vector3.UnitY));
+        builder.AddTriangle(a, b, c);
+        var mesh = builder.Add(box, scale: new(-1, 1, 1)).Build();
+
+        var count = box.Vertices.Length;
+        Assert.Equal((count, count + 1, count + 2), (a, b, c));
+        Assert.Equal(2 * count + 3, mesh.Vertices.Length);
+        Assert.Equal(2 * box.Indices.Length + 3, mesh.Indices.Length);
+        Assert.Equal(box.Vertices[0].Position + Vector3.UnitX, mesh.Vertices[0].Position);
+        Assert.Equal(new Color(1, 0, 0, 1) * box.Vertices[0].Color, mesh.Vertices[0].Color);
+        Assert.Equal(box.Indices[0], mesh.Indices[0]);
+        Assert.Equal(box.Vertices[0].Position * new Vector3(-1, 1, 1), mesh.Vertices[count + 3].Position);
+        // The mirrored part turns its corners round, so that its triangles still face outward, and counts from its own first vertex.
+        Assert.Equal((box.Indices[0], box.Indices[2], box.Indices[1]),
+            (mesh.Indices[box.Indices.Length + 3] - count - 3, mesh.Indices[box.Indices.Length + 4] - count - 3,
+                mesh.Indices[box.Indices.Length + 5] - count - 3));
+        Assert.InRange(mesh.Indices.ToArray().Max(), 0, mesh.Vertices.Length - 1);
+    }
 }
