@@ -95,9 +95,14 @@ public sealed class GameWindow : IDisposable
         {
             drawnScene = Stage.ActiveScene;
             composer.Art.DropAllPages();
-            // What loading the scene left behind goes before its art is painted, so that the two are never held at once.
-            using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: collected") : default;
-            GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            // What loading the scene left behind goes before its art is painted, so that the two are never held at once. Until a
+            // first screen has settled, the heap is a small part of what any later screen holds, and the compaction once that
+            // screen has settled takes what these screens left: a collection here would only hold up the start.
+            if (settledScene is not null)
+            {
+                using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: collected") : default;
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
         }
         composer.Art.ScreenPixels = (long)(Display.Width * Display.Height);
         var list = composer.Compose();
