@@ -98,6 +98,10 @@ public sealed class MeshBuilder
     /// <summary>Adds a sheet through a grid of vertices.</summary>
     public MeshBuilder AddSheet(int columns, int rows, Func<int, int, MeshVertex> vertexAt)
     {
+        // Room for the whole sheet at once: most shapes are a single sheet, whose lists then never grow.
+        Settle();
+        vertices.EnsureCapacity(vertices.Count + columns * rows);
+        indices.EnsureCapacity(indices.Count + 6 * Math.Max(0, columns - 1) * Math.Max(0, rows - 1));
         for (var row = 0; row < rows; row++)
         {
             for (var column = 0; column < columns; column++)

@@ -8,6 +8,8 @@ sealed class PropShelf
     readonly Dictionary<string, List<LayoutEntry>> parts = [];
     readonly Dictionary<string, string> colors = [];
     readonly Dictionary<(string Name, Color Tint), Mesh> made = [];
+    // A part's shape is the same in every tint that its prop is made in: only its painting differs.
+    readonly Dictionary<LayoutEntry, Mesh> solids = new(ReferenceEqualityComparer.Instance);
 
     public PropShelf(params LayoutEntry[] files)
     {
@@ -55,7 +57,7 @@ sealed class PropShelf
     void Add(MeshBuilder builder, LayoutEntry part, Color tint)
     {
         var color = part.Has("color") ? ColorOf(part, part.Text("color")) : tint;
-        var shape = part.Has("prop") ? Make(part.Text("prop"), color) : Solid(part).Painted(_ => color);
+        var shape = part.Has("prop") ? Make(part.Text("prop"), color) : SolidOf(part).Painted(_ => color);
         var turn = part.Numbers("turn") is [var yaw] ? Vector3.UnitY * yaw : Triple(part, "turn");
         var placed =
             new MeshBuilder().Add(part.Flag("faceted") ? shape.Faceted() : shape, null, Triple(part, "at"), turn, Triple(part, "scale", 1))
@@ -64,7 +66,17 @@ sealed class PropShelf
             builder.Add(placed, at: Triple(part, "step") * i, turn: Vector3.UnitY * part.Number("around") * i);
     }
 
-    static Mesh Solid(LayoutEntry part)
+    Mesh SolidOf(LayoutEntry part)
+    {
+        if (solids.TryGetValue(part, out var solid))
+            return solid;
+        if (Solid(part) is { } shape)
+            return solids[part] = shape;
+        // Told again for each tint, as the part is met.
+        return Shapes.Box(Vector3.One);
+    }
+
+    static Mesh? Solid(LayoutEntry part)
     {
         var (kind, sides) = (part.Keys.First(), part.Whole("sides", 10));
         int? steps = part.Has("steps") ? Math.Max(1, part.Whole("steps")) : null;
@@ -92,7 +104,7 @@ sealed class PropShelf
                 return Shapes.Extrusion(Outlines.Star(5, radius, radius / 2), depth);
             default:
                 part.Report($"'{kind}' with these numbers is no shape");
-                return Shapes.Box(Vector3.One);
+                return null;
         }
     }
 }
