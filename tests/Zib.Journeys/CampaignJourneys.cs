@@ -9,16 +9,38 @@ public sealed class CampaignJourneys
     [Fact]
     public void A_player_without_a_life_waits_for_one_and_plays_on() => Journey.Run(1, player =>
     {
-        var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(2);
+        var campaigner = Campaign.PlayOn(player, levels: 2);
 
-        Assert.Empty(campaigner.Errors);
         Assert.InRange(campaigner.WaitedForLives.TotalMinutes, 10, 120);
         player.AssertBalancesMatchServer();
     }, WithoutLives);
 
     internal static ContentTables WithoutLives(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 0 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }");
+}
+
+/// <summary>What the campaign's parts share: each later part begins where the one before it leaves the player.</summary>
+static class Campaign
+{
+    /// <summary>
+    /// The first levels won through the server's own calls, as the campaign would have won them, and the game started again
+    /// where they left the player, with the map at rest.
+    /// </summary>
+    public static void PastLevelsWon(Player player, int won)
+    {
+        player.WinUnseen(won);
+        player.Restart();
+        player.WaitForMapToRest();
+    }
+
+    /// <summary>The next levels played as the campaign plays them, with nothing gone wrong on the way.</summary>
+    public static Campaigner PlayOn(Player player, int levels)
+    {
+        var campaigner = new Campaigner(player);
+        campaigner.PlayUntilWon(levels);
+        Assert.Empty(campaigner.Errors);
+        return campaigner;
+    }
 }
 
 /// <summary>The opening's next two levels, beside it: the first two are won through the server's own calls.</summary>
@@ -28,15 +50,11 @@ public sealed class CampaignOpeningOnwardJourneys
     [Fact]
     public void A_player_without_a_life_past_the_first_two_levels_waits_for_one_and_plays_on() => Journey.Run(1, player =>
     {
-        player.WinUnseen(2);
-        player.Restart();
-        player.WaitForMapToRest();
+        Campaign.PastLevelsWon(player, won: 2);
         Assert.Equal(0, player.Balance("Energy"));
 
-        var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(2);
+        var campaigner = Campaign.PlayOn(player, levels: 2);
 
-        Assert.Empty(campaigner.Errors);
         Assert.InRange(campaigner.WaitedForLives.TotalMinutes, 10, 120);
         player.AssertBalancesMatchServer();
     }, CampaignJourneys.WithoutLives);
@@ -51,14 +69,8 @@ public sealed class CampaignOnwardJourneys
     [Fact]
     public void A_player_plays_on_from_the_first_levels_won() => Journey.Run(1, player =>
     {
-        player.WinUnseen(4);
-        player.Restart();
-        player.WaitForMapToRest();
-
-        var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(2);
-
-        Assert.Empty(campaigner.Errors);
+        Campaign.PastLevelsWon(player, won: 4);
+        Campaign.PlayOn(player, levels: 2);
         player.AssertBalancesMatchServer();
     });
 }
@@ -72,16 +84,12 @@ public sealed class CampaignFirstCharacterJourneys
     [Fact]
     public void A_player_meets_the_first_character_at_the_seventh_win() => Journey.Run(1, player =>
     {
-        player.WinUnseen(6);
-        player.Restart();
-        player.WaitForMapToRest();
+        Campaign.PastLevelsWon(player, won: 6);
         Assert.Equal(0, player.Balance("Red_Normal"));
 
-        var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(1);
+        Campaign.PlayOn(player, levels: 1);
         player.WaitForMapToRest();
 
-        Assert.Empty(campaigner.Errors);
         Assert.Equal(1, player.Balance("Red_Normal"));
         player.AssertBalancesMatchServer();
     });
@@ -99,10 +107,8 @@ public sealed class CampaignPastTheFirstCharacterJourneys
         player.Restart();
         Assert.Equal(1, player.Balance("Red_Normal"));
 
-        var campaigner = new Campaigner(player);
-        campaigner.PlayUntilWon(1);
+        Campaign.PlayOn(player, levels: 1);
 
-        Assert.Empty(campaigner.Errors);
         Assert.Equal(1, player.Balance("Red_Normal"));
         player.AssertBalancesMatchServer();
     });
