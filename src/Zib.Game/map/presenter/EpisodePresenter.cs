@@ -31,7 +31,7 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
     bool IsDisposed => subscriptions.IsDisposed;
 
     // An episode that is still being joined has no node yet.
-    int StandingNode => Math.Max(episode.PreviousNodeId, 0);
+    int StandingNode => StandingNodeOf(episode);
     int ReachedNode => Math.Max(episode.CurrentNodeId.Value, 0);
 
     public override void Bind(IEpisodeView view)
@@ -83,6 +83,18 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
     }
 
     static void SetInputBlocked(bool isBlocked) => Resolve<BlockInputSignal>().Dispatch(isBlocked);
+
+    /// <summary>
+    /// Begins to build, on another thread, the place that the episode's presenter will show, ahead of it: of all that home
+    /// shows, the place takes longest to make. A presenter that comes to stand elsewhere builds its own place as before.
+    /// </summary>
+    public static void PrepareSceneOf(IEpisode? episode)
+    {
+        if (episode?.Nodes.ElementAtOrDefault(StandingNodeOf(episode))?.NodeData.Scene is { Length: > 0 } key)
+            Scenery.Prepare(key);
+    }
+
+    static int StandingNodeOf(IEpisode episode) => Math.Max(episode.PreviousNodeId, 0);
 
     async Task InitEnvironmentScene()
     {

@@ -1,6 +1,7 @@
 using Korvane.Core.Service;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Episode;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Net;
@@ -140,6 +141,7 @@ public sealed partial class SessionManager
             return;
         LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_HomeScreen);
         StartTrace.Point("home begins");
+        EpisodePresenter.PrepareSceneOf(Resolve<GameData>().EpisodeData.CurrentEpisode.Value);
         Resolve<IBundleManager>().LoadSceneAsync(GameConstants.SCENE_HOME).Forget();
     }
 }
