@@ -11,6 +11,9 @@ public sealed partial class SessionManager
 {
     string bpVersion = "";
 
+    // The catalog's fetch, begun at the login.
+    Routine? addressables;
+
     static LoadingTimeTrackingManager LoadingTimes => Resolve<LoadingTimeTrackingManager>();
     static MiscParamsBlueprint MiscParams => Resolve<MiscParamsDataManager>().Data;
 
@@ -22,6 +25,9 @@ public sealed partial class SessionManager
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         StartTrace.Point("logged in");
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
+        // The catalog needs only the login's address: it is fetched while the player's state is asked for, and what comes after
+        // the player's state still waits for it.
+        addressables = StartRoutine(InitAddressables(login.Asset));
         Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
 
@@ -35,11 +41,13 @@ public sealed partial class SessionManager
 
     IEnumerator<Wait> PrepareForBlueprint(CommonLoginResponseProto login)
     {
-        yield return Wait.For(InitAddressables(login.Asset));
+        yield return Wait.For(addressables);
+        StartTrace.Point("catalog");
         Resolve<GameData>().PlayerData.MinAge = GameUtils.GetMinimumAge(login.AgeGateConfigMinimumAge);
         Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
         yield return Wait.For(CheckShowAgeGate(login));
         SetUpNotifications();
+        StartTrace.Point("pause begins");
         yield return Wait.Seconds(PauseBeforeTables);
         StartTrace.Point("tables begin");
         LoadBluePrint(bpVersion);
