@@ -24,12 +24,16 @@ public sealed class GameWindow : IDisposable
     const long LeastArtBytes = 56 << 20;
     const long MostArtBytes = 160 << 20;
 
+    // A second at the start's frame rate.
+    const int MostFramesPutOff = 30;
+
     readonly FrameComposer composer = new();
     readonly GlRenderer renderer;
     int lastChanges;
     Scene? settledScene;
     Scene? drawnScene;
     bool hasScratch;
+    int framesPutOff;
 
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
     public GameWindow()
@@ -89,7 +93,9 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the run as it stands, at <see cref="Display.Size"/>, without showing it.</summary>
-    public void Draw()
+    /// <param name="isAnswerAwaited">Whether the run waits for background work, such as a server's answer: the pause of
+    /// giving back what a burst of painting left is then put off, for a few frames at most, so as not to hold up the answer.</param>
+    public void Draw(bool isAnswerAwaited = false)
     {
         if (Stage.ActiveScene != drawnScene)
         {
@@ -109,21 +115,21 @@ public sealed class GameWindow : IDisposable
         TrianglesDrawn = list.TriangleCount;
         renderer.Render(list, (int)Display.Width, (int)Display.Height);
         list.Art.BudgetBytes = Math.Clamp(ScreensOfArtKept * list.Art.ScreenPixels * 4, LeastArtBytes, MostArtBytes);
-        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount);
+        GiveBackScratchOnceSettled(list.Art.PaintCount + renderer.MadeCount + renderer.FreedCount, isAnswerAwaited);
     }
 
     // Painting art and compiling shaders leave much freed memory in the C library's heap, which it would keep for good, and
     // so do the textures and meshes that the card lets go of. Once a frame makes and frees nothing, the burst is over and its
     // pages go back to the system.
-    void GiveBackScratchOnceSettled(int changes)
+    void GiveBackScratchOnceSettled(int changes, bool isAnswerAwaited)
     {
         if (changes != lastChanges)
         {
             (lastChanges, hasScratch) = (changes, true);
         }
-        else if (hasScratch)
+        else if (hasScratch && !(isAnswerAwaited && ++framesPutOff < MostFramesPutOff))
         {
-            hasScratch = false;
+            (hasScratch, framesPutOff) = (false, 0);
             using var trace = StartTrace.IsFrameTold(Clock.Frame) ? StartTrace.Step($"frame {Clock.Frame}: scratch given back") : default;
             CompactOnceSceneSettled();
             NativeHeap.GiveBackFreed();

@@ -123,7 +123,7 @@ public sealed class WindowHost : IDisposable
     void Show()
     {
         var start = watch.Elapsed;
-        Window.Draw();
+        Window.Draw(isAnswerAwaited: Runtime.IsAwaitingArrivals);
         Window.Present();
         if (!Window.HasSmoothed)
             return;
