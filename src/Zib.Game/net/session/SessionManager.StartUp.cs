@@ -24,10 +24,10 @@ public sealed partial class SessionManager
         Resolve<IAnalyticServices>().SetUserId(gameNetworkManager.UserID);
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.BLUEPRINT_VERSION, bpVersion);
         StartTrace.Point("logged in");
-        Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
         // The catalog needs only the login's address: it is fetched while the player's state is asked for, and what comes after
         // the player's state still waits for it.
         addressables = StartRoutine(InitAddressables(login.Asset));
+        Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
         Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
 
