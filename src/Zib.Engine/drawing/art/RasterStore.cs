@@ -3,7 +3,6 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
 using SkiaSharp;
-using Svg.Skia;
 
 namespace Zib.Engine.Drawing;
 
@@ -20,9 +19,13 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     const uint Magic = 0x3258505A;
     const int HeaderBytes = 20 + Coverage.Bytes;
 
-    // Whatever changes how a picture comes out: the engine's own steps, and the libraries that parse and paint.
-    static readonly string PaintingVersion =
-        $"1/{typeof(SKCanvas).Assembly.GetName().Version}/{typeof(SKSvg).Assembly.GetName().Version}";
+    // Whatever changes how a picture comes out: the engine's own steps, and the libraries that parse and paint. The SVG
+    // library's is the one that the engine was built against, which is the one it runs with: read so, it is not loaded for a
+    // run that draws only baked art.
+    internal static readonly string PaintingVersion =
+        $"1/{typeof(SKCanvas).Assembly.GetName().Version}/{VersionOf(SvgLibrary)}";
+
+    const string SvgLibrary = "Svg.Skia";
 
     static readonly PerRun<RasterStore> current = new(() => new RasterStore(DataFolder.Current.Subfolder(FolderName)).TrimmedLater());
 
@@ -129,6 +132,9 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
         ThreadPool.QueueUserWorkItem(_ => Trim());
         return this;
     }
+
+    static Version? VersionOf(string library) =>
+        typeof(RasterStore).Assembly.GetReferencedAssemblies().First(assembly => assembly.Name == library).Version;
 
     static string NameOf(string key, int width, int height) => $"{key}-{width}x{height}";
 

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Xml;
 using SkiaSharp;
 using Svg.Skia;
@@ -45,35 +46,75 @@ public sealed class Sprite : VectorArt
     /// "data-border" (one number, or left top right bottom) and "data-pixels-per-unit".
     /// </summary>
     /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
-    public static Sprite FromSvg(string name, byte[] svg)
+    public static Sprite FromSvg(string name, byte[] svg) => FromRoot(name, ReadRoot(svg), new Lazy<SKPicture>(() => Parse(svg)), () => RasterStore.KeyOf(svg));
+
+    /// <summary>
+    /// A sprite of the content's own art: from its baked form where that was made from these very bytes, otherwise from the SVG
+    /// as <see cref="FromSvg"/> reads it. The two paint the same pixels.
+    /// </summary>
+    /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
+    internal static Sprite FromContent(string path, byte[] svg)
     {
-        using var root = OpenRoot(svg);
-        var size = (Numbers(root, "viewBox"), Numbers(root, "width"), Numbers(root, "height")) switch
-        {
-            (_, [> 0 and var width], [> 0 and var height]) => new Vector2(width, height),
-            ([_, _, > 0 and var width, > 0 and var height], _, _) => new Vector2(width, height),
-            _ => throw new FormatException("The picture has no size."),
-        };
-        var picture = new Lazy<SKPicture>(() => Parse(svg));
+        var name = Path.GetFileNameWithoutExtension(path);
+        var key = RasterStore.KeyOf(svg);
+        return BakedArt.Current.Find(path, key) is { } baked ? FromBaked(name, baked, svg, key) : FromSvg(name, svg);
+    }
+
+    /// <summary>A sprite drawn from a baked picture, made from these bytes of an SVG, which have this key.</summary>
+    internal static Sprite FromBaked(string name, BakedArt.Baked baked, byte[] svg, string key)
+    {
+        // A baked picture that cannot be read back, which its checks make all but impossible, is parsed from its source.
+        var picture = new Lazy<SKPicture>(() => baked.Picture() ?? Parse(svg));
+        return FromRoot(name, baked.Root, picture, () => key, isBaked: true);
+    }
+
+    /// <summary>The root's measures, and the picture as the SVG library makes it: what baked art keeps of an SVG.</summary>
+    /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
+    internal static (ArtRoot Root, SKPicture Picture) ReadWhole(byte[] svg) => (ReadRoot(svg), Parse(svg));
+
+    /// <summary>True for content art that is drawn from its baked form.</summary>
+    internal bool IsBaked { get; private init; }
+
+    static Sprite FromRoot(string name, ArtRoot root, Lazy<SKPicture> picture, Func<string> key, bool isBaked = false)
+    {
+        var size = root.Size;
         return new Sprite(name, size, canvas => Render(canvas, picture.Value, size))
         {
             IsSvg = true,
-            storeKey = new Lazy<string>(() => RasterStore.KeyOf(svg)),
-            Pivot = Numbers(root, "data-pivot") switch
+            IsBaked = isBaked,
+            storeKey = new Lazy<string>(key),
+            Pivot = root.Pivot,
+            Border = root.Border,
+            PixelsPerUnit = root.PixelsPerUnit,
+        };
+    }
+
+    // Kept apart from the rest, so that a run that draws only baked art never loads the XML reader.
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    static ArtRoot ReadRoot(byte[] svg)
+    {
+        using var root = OpenRoot(svg);
+        return new ArtRoot(
+            (Numbers(root, "viewBox"), Numbers(root, "width"), Numbers(root, "height")) switch
+            {
+                (_, [> 0 and var width], [> 0 and var height]) => new Vector2(width, height),
+                ([_, _, > 0 and var width, > 0 and var height], _, _) => new Vector2(width, height),
+                _ => throw new FormatException("The picture has no size."),
+            },
+            Numbers(root, "data-pivot") switch
             {
                 [] => new Vector2(0.5f),
                 [var x, var y] => new Vector2(x, y),
                 _ => throw new FormatException("data-pivot takes two numbers."),
             },
-            Border = Numbers(root, "data-border") switch
+            Numbers(root, "data-border") switch
             {
                 [] => default,
                 [var all] => all,
                 [var left, var top, var right, var bottom] => new Insets(left, top, right, bottom),
                 _ => throw new FormatException("data-border takes one number or four."),
             },
-            PixelsPerUnit = Numbers(root, "data-pixels-per-unit") is [> 0 and var density] ? density : DefaultPixelsPerUnit,
-        };
+            Numbers(root, "data-pixels-per-unit") is [> 0 and var density] ? density : DefaultPixelsPerUnit);
     }
 
     /// <summary>Paints the picture into another one, such as a procedural sprite that is made of several.</summary>
@@ -89,7 +130,7 @@ public sealed class Sprite : VectorArt
 
     protected internal override void Render(SKCanvas canvas) => render(canvas);
 
-    static void Render(SKCanvas canvas, SKPicture picture, Vector2 size)
+    internal static void Render(SKCanvas canvas, SKPicture picture, Vector2 size)
     {
         canvas.Scale(size.X / picture.CullRect.Width, size.Y / picture.CullRect.Height);
         canvas.DrawPicture(picture);
@@ -97,6 +138,7 @@ public sealed class Sprite : VectorArt
 
     // Only the picture is kept: the parsed document, its models and its scene hold far more memory, and nothing reads them
     // once the picture is made.
+    [MethodImpl(MethodImplOptions.NoInlining)]
     static SKPicture Parse(byte[] svg)
     {
         var document = new SKSvg();
@@ -123,3 +165,6 @@ public sealed class Sprite : VectorArt
             .Select(word => float.Parse(word, CultureInfo.InvariantCulture))]
         : [];
 }
+
+/// <summary>What the root element of a picture's SVG says of it, besides its drawing.</summary>
+readonly record struct ArtRoot(Vector2 Size, Vector2 Pivot, Insets Border, float PixelsPerUnit);

@@ -39,7 +39,7 @@ public static class Sprites
             return null;
         try
         {
-            return Sprite.FromSvg(Path.GetFileNameWithoutExtension(path), svg);
+            return Sprite.FromContent(path, svg);
         }
         catch (FormatException error)
         {
