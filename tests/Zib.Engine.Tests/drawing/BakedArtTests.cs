@@ -22,28 +22,22 @@ public sealed class BakedArtTests : IDisposable
         host.Dispose();
     }
 
-    // The build bakes the content's art; a sprite drawn from it must be the very picture that its SVG makes. The few that would
-    // not paint the same are left to their SVG.
+    // The build bakes the content's art; a sprite drawn from it must be the very picture that its SVG makes. A piece that could
+    // not be baked would be parsed, and bring the SVG library back into every run that shows it.
     [Fact]
-    public void Nearly_all_of_the_contents_art_is_baked_by_the_build_and_paints_the_pixels_of_its_svg()
+    public void All_of_the_contents_art_is_baked_by_the_build_and_paints_the_pixels_of_its_svg()
     {
         var content = new ContentFolder(ContentFolder.Locate());
         var baked = new BakedArt(BakedArt.FolderBeside(content));
         var sources = content.List("art", "*.svg");
         Assert.True(sources.Count > 100);
 
-        var unbaked = 0;
         var differing = sources.AsParallel().Where(source =>
         {
             var svg = content.ReadBytes(source)!;
             var key = RasterStore.KeyOf(svg);
             if (baked.Find(source, key) is not { } found)
-            {
-                // Left to its SVG only where a baked form would paint otherwise.
-                Assert.Null(BakedArt.Bake(svg));
-                Interlocked.Increment(ref unbaked);
-                return false;
-            }
+                return true;
             var fromSvg = Sprite.FromSvg(source, svg);
             var fromBaked = Sprite.FromBaked(source, found, svg, key);
             return (fromSvg.Size, fromSvg.Pivot, fromSvg.Border, fromSvg.PixelsPerUnit, fromSvg.StoreKey)
@@ -53,7 +47,6 @@ public sealed class BakedArtTests : IDisposable
         }).ToList();
 
         Assert.Empty(differing);
-        Assert.InRange(unbaked, 0, sources.Count / 20);
     }
 
     [Fact]
@@ -77,6 +70,27 @@ public sealed class BakedArtTests : IDisposable
         Assert.Equal(Paint(plain, 1), Paint(broken, 1));
         Assert.Equal(Paint(Sprite.FromSvg("blue", System.Text.Encoding.UTF8.GetBytes(Blue)), 1), Paint(stale, 1));
         Assert.NotEqual(Paint(plain, 1), Paint(stale, 1));
+    }
+
+    // A native picture of such a gradient does not read back the same unless its ends are stops of their own.
+    [Theory]
+    [InlineData("radialGradient", "offset='.5'", "offset='90%'")]
+    [InlineData("linearGradient", "offset='0.3'", "offset='1'")]
+    [InlineData("linearGradient", "", "offset='0.6'")]
+    public void A_gradient_whose_stops_leave_its_ends_open_bakes_to_the_same_pixels(string kind, string first, string last)
+    {
+        var svg = System.Text.Encoding.UTF8.GetBytes($"""
+            <svg viewBox="-70 -70 140 140"><defs><{kind} id="b"><stop {first} stop-color="#FFE97A" stop-opacity=".1"/>
+            <stop {last} stop-color="#3050A0" stop-opacity=".7"/></{kind}></defs><circle r="62" fill="url(#b)"/></svg>
+            """);
+        Content.Write("art/Kit/open.svg", svg);
+        Baked.Write("art/Kit/open.picture", BakedArt.Bake(svg)!);
+
+        var sprite = Sprites.Get("Kit[open]")!;
+
+        Assert.True(sprite.IsBaked);
+        Assert.Equal(Paint(Sprite.FromSvg("open", svg), 1), Paint(sprite, 1));
+        Assert.Equal(Paint(Sprite.FromSvg("open", svg), 0.37f), Paint(sprite, 0.37f));
     }
 
     // A player's painted pictures are kept under keys that name the SVG library's version; reading it without loading the

@@ -1,5 +1,8 @@
 using System.Buffers.Binary;
+using System.Globalization;
 using System.Text;
+using System.Xml;
+using System.Xml.Linq;
 using SkiaSharp;
 
 namespace Zib.Engine.Drawing;
@@ -34,17 +37,18 @@ public sealed class BakedArt(string path) : Folder(path)
 
     /// <summary>
     /// An SVG's baked form: its root's measures and its picture, serialized. None when the picture, read back, would not paint
-    /// the same pixels (a few of the SVG library's gradients do not come back whole): that art is parsed from its SVG.
+    /// the same pixels as the SVG's: that art is parsed from its SVG.
     /// </summary>
     /// <exception cref="FormatException">The bytes are not an SVG document with a size, or it draws nothing.</exception>
     public static byte[]? Bake(byte[] svg)
     {
-        var (root, picture) = Sprite.ReadWhole(svg);
-        using (picture)
-        using (var data = picture.Serialize())
+        var (root, original) = Sprite.ReadWhole(svg);
+        using (original)
+        using (var picture = WithWholeGradients(svg) is { } padded ? Sprite.Parse(padded) : null)
+        using (var data = (picture ?? original).Serialize())
         using (var readBack = SKPicture.Deserialize(data))
         {
-            if (readBack is null || !PaintsAlike(picture, readBack, root.Size))
+            if (readBack is null || !PaintsAlike(original, readBack, root.Size))
                 return null;
             var bytes = new byte[HeaderBytes + data.Size];
             var header = bytes.AsSpan(0, HeaderBytes);
@@ -61,6 +65,63 @@ public sealed class BakedArt(string path) : Folder(path)
             data.AsSpan().CopyTo(bytes.AsSpan(HeaderBytes));
             return bytes;
         }
+    }
+
+    /// <summary>
+    /// The SVG with a stop at each end of every gradient whose stops start after 0 or end before 1, each a copy of the stop
+    /// beside it; none if there is no such gradient. It paints the same, as a gradient holds its end colours beyond its
+    /// stops; but a native picture of a gradient that leaves its ends to be filled so does not read back the same.
+    /// </summary>
+    static byte[]? WithWholeGradients(byte[] svg)
+    {
+        XDocument document;
+        try
+        {
+            using var reader = XmlReader.Create(new MemoryStream(svg), new XmlReaderSettings { DtdProcessing = DtdProcessing.Ignore });
+            document = XDocument.Load(reader, LoadOptions.PreserveWhitespace);
+        }
+        catch (XmlException)
+        {
+            return null;
+        }
+        var changed = false;
+        foreach (var gradient in document.Descendants().Where(element => element.Name.LocalName is "linearGradient" or "radialGradient"))
+        {
+            if (gradient.Elements().Where(element => element.Name.LocalName == "stop").ToList() is not [var first, .., var last])
+                continue;
+            if (Offset(first) is > 0)
+            {
+                first.AddBeforeSelf(CopyAt(first, "0"));
+                changed = true;
+            }
+            if (Offset(last) is < 1)
+            {
+                last.AddAfterSelf(CopyAt(last, "1"));
+                changed = true;
+            }
+        }
+        if (!changed)
+            return null;
+        var padded = new MemoryStream();
+        document.Save(padded, SaveOptions.DisableFormatting);
+        return padded.ToArray();
+    }
+
+    static XElement CopyAt(XElement stop, string offset)
+    {
+        var copy = new XElement(stop);
+        copy.SetAttributeValue("offset", offset);
+        return copy;
+    }
+
+    // As the SVG library reads a stop's offset: a number or a percentage; none for one it would not read.
+    static float? Offset(XElement stop)
+    {
+        var text = stop.Attribute("offset")?.Value.Trim() ?? "0";
+        var percent = text.EndsWith('%');
+        return float.TryParse(percent ? text[..^1] : text, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+            ? (percent ? value / 100 : value)
+            : null;
     }
 
     // At the design size and at an odd smaller one, where edges fall between pixels.

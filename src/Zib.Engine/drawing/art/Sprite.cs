@@ -139,7 +139,7 @@ public sealed class Sprite : VectorArt
     // Only the picture is kept: the parsed document, its models and its scene hold far more memory, and nothing reads them
     // once the picture is made.
     [MethodImpl(MethodImplOptions.NoInlining)]
-    static SKPicture Parse(byte[] svg)
+    internal static SKPicture Parse(byte[] svg)
     {
         var document = new SKSvg();
         document.Load(new MemoryStream(svg));
