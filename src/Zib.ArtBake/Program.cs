@@ -10,7 +10,10 @@ if (args is not [var contentPath])
 }
 var content = new ContentFolder(contentPath);
 var baked = BakedArt.FolderBeside(content);
-var sources = content.List("art", "*.svg");
+// The art, and the pictures that the server offers for download: the game draws those from here too, where it downloads the
+// very same bytes.
+string[] folders = ["art", "odl"];
+var sources = folders.SelectMany(folder => content.List(folder, "*.svg")).ToList();
 var failed = 0;
 var made = 0;
 var unbakeable = 0;
@@ -46,9 +49,9 @@ Parallel.ForEach(sources, source =>
     }
 });
 var wanted = sources.Select(source => Path.GetFullPath(Path.Combine(baked, BakedArt.NameOf(source)))).ToHashSet();
-if (Directory.Exists(Path.Combine(baked, "art")))
+foreach (var folder in folders.Select(folder => Path.Combine(baked, folder)).Where(Directory.Exists))
 {
-    foreach (var stale in Directory.EnumerateFiles(Path.Combine(baked, "art"), "*" + BakedArt.Extension, SearchOption.AllDirectories).Where(file => !wanted.Contains(file)))
+    foreach (var stale in Directory.EnumerateFiles(folder, "*" + BakedArt.Extension, SearchOption.AllDirectories).Where(file => !wanted.Contains(file)))
         File.Delete(stale);
 }
 Console.WriteLine($"Art baked: {made} of {sources.Count} pictures anew; {unbakeable} left to their SVG, {failed} broken.");

@@ -22,14 +22,15 @@ public sealed class BakedArtTests : IDisposable
         host.Dispose();
     }
 
-    // The build bakes the content's art; a sprite drawn from it must be the very picture that its SVG makes. A piece that could
-    // not be baked would be parsed, and bring the SVG library back into every run that shows it.
+    // The build bakes the content's art and the pictures that the server offers; a sprite drawn from one must be the very
+    // picture that its SVG makes. A piece that could not be baked would be parsed, and bring the SVG library back into every
+    // run that shows it.
     [Fact]
     public void All_of_the_contents_art_is_baked_by_the_build_and_paints_the_pixels_of_its_svg()
     {
         var content = new ContentFolder(ContentFolder.Locate());
         var baked = new BakedArt(BakedArt.FolderBeside(content));
-        var sources = content.List("art", "*.svg");
+        var sources = content.List("art", "*.svg").Concat(content.List("odl", "*.svg")).ToList();
         Assert.True(sources.Count > 100);
 
         var differing = sources.AsParallel().Where(source =>

@@ -49,15 +49,16 @@ public sealed class Sprite : VectorArt
     public static Sprite FromSvg(string name, byte[] svg) => FromRoot(name, ReadRoot(svg), new Lazy<SKPicture>(() => Parse(svg)), () => RasterStore.KeyOf(svg));
 
     /// <summary>
-    /// A sprite of the content's own art: from its baked form where that was made from these very bytes, otherwise from the SVG
-    /// as <see cref="FromSvg"/> reads it. The two paint the same pixels.
+    /// Like <see cref="FromSvg"/>, for bytes that may be those of an SVG of the content, such as "odl/events/banner.svg" for a
+    /// picture downloaded by that name: drawn from the build's baked form of that file where it was made from these very bytes,
+    /// otherwise parsed. The two paint the same pixels. Only the bytes' hash is compared with the baked form, so bytes from
+    /// outside never become anything but an SVG.
     /// </summary>
     /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
-    internal static Sprite FromContent(string path, byte[] svg)
+    public static Sprite FromSvg(string name, byte[] svg, string contentPath)
     {
-        var name = Path.GetFileNameWithoutExtension(path);
         var key = RasterStore.KeyOf(svg);
-        return BakedArt.Current.Find(path, key) is { } baked ? FromBaked(name, baked, svg, key) : FromSvg(name, svg);
+        return BakedArt.Current.Find(contentPath, key) is { } baked ? FromBaked(name, baked, svg, key) : FromSvg(name, svg);
     }
 
     /// <summary>A sprite drawn from a baked picture, made from these bytes of an SVG, which have this key.</summary>

@@ -39,7 +39,7 @@ public static class Sprites
             return null;
         try
         {
-            return Sprite.FromContent(path, svg);
+            return Sprite.FromSvg(Path.GetFileNameWithoutExtension(path), svg, path);
         }
         catch (FormatException error)
         {

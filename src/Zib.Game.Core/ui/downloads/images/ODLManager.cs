@@ -173,7 +173,9 @@ public sealed partial class ODLManager : Behaviour
     {
         try
         {
-            return cache[address] = Sprite.FromSvg(Split(address).Path, package);
+            // The server serves the content's own pictures; the same bytes are drawn from what the build baked of them.
+            var path = Split(address).Path;
+            return cache[address] = Sprite.FromSvg(path, package, $"odl/{path}.svg");
         }
         catch (FormatException)
         {
