@@ -72,7 +72,7 @@ static class CharacterShots
         from picture in new[] { "full", "lock", "crop", "avatar" }.Index()
         let file = $"odl/characters/{costume.Item.Id.ToLowerInvariant()}_{picture.Item}.svg"
         let cell = costume.Index * 4 + picture.Index
-        select Box(file, new Image(Sprite.FromSvg(file, ContentFolder.Current.ReadBytes(file)!)))
+        select Box(file, new Image(Sprite.FromSvg(file, ContentFolder.Current.ReadBytes(file)!, file)))
             .Sized(185).At(cell / 8 * 186 - 465, 700 - cell % 8 * 200));
 
     static IEnumerable<CostumeCharacterData> Costumes(Studio studio)

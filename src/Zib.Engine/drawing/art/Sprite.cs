@@ -46,7 +46,8 @@ public sealed class Sprite : VectorArt
     /// "data-border" (one number, or left top right bottom) and "data-pixels-per-unit".
     /// </summary>
     /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
-    public static Sprite FromSvg(string name, byte[] svg) => FromRoot(name, ReadRoot(svg), new Lazy<SKPicture>(() => Parse(svg)), () => RasterStore.KeyOf(svg));
+    public static Sprite FromSvg(string name, byte[] svg) =>
+        FromRoot(name, ReadRoot(svg), new Lazy<SKPicture>(() => Parse(svg)), () => RasterStore.KeyOf(svg));
 
     /// <summary>
     /// Like <see cref="FromSvg"/>, for bytes that may be those of an SVG of the content, such as "odl/events/banner.svg" for a
@@ -73,7 +74,7 @@ public sealed class Sprite : VectorArt
     /// <exception cref="FormatException">The bytes are not an SVG document with a size.</exception>
     internal static (ArtRoot Root, SKPicture Picture) ReadWhole(byte[] svg) => (ReadRoot(svg), Parse(svg));
 
-    /// <summary>True for content art that is drawn from its baked form.</summary>
+    /// <summary>True for a sprite that is drawn from the build's baked picture of its SVG.</summary>
     internal bool IsBaked { get; private init; }
 
     static Sprite FromRoot(string name, ArtRoot root, Lazy<SKPicture> picture, Func<string> key, bool isBaked = false)
