@@ -8,7 +8,8 @@ using SkiaSharp;
 namespace Zib.Engine.Drawing;
 
 /// <summary>
-/// The content's SVG art turned into native pictures when the game is built, so that a run draws it without parsing XML.
+/// The content's SVG art and downloadable pictures turned into native pictures when the game is built, so that a run draws
+/// them without parsing XML.
 /// A baked picture lies in the folder "obj/content" beside the content, under its SVG's name with ".picture" in place of ".svg",
 /// and holds the root's measures and the picture that the SVG library makes of the source. It records the source's key in the
 /// painted pictures' store (<see cref="RasterStore.KeyOf"/>: a hash of the SVG's bytes and of the libraries that parse and
