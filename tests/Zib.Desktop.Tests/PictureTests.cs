@@ -39,7 +39,7 @@ public sealed class PictureTests
     }
 
     [WindowFact]
-    public void A_new_scene_lets_go_of_the_art_of_the_last_at_once_and_paints_its_own_before_it_is_shown()
+    public void A_new_scene_lets_go_of_the_art_and_meshes_of_the_last_at_once_and_paints_its_own_before_it_is_shown()
     {
         using var host = new HeadlessHost();
         using var window = new GameWindow();
@@ -52,14 +52,17 @@ public sealed class PictureTests
         Stage.Register("Next", () => [Node("Camera", new Camera { ClearColor = Blue }), Scene(left: 200)]);
         Node("Camera", new Camera { ClearColor = Blue }).Spawn();
         Scene(left: 0).Spawn();
+        Node("Block", new MeshRenderer(Shapes.Box(Vector3.One), new Material(Red) { IsLit = false })).At(0, 0, 5).Spawn();
         window.Capture().Dispose();
         var freed = window.FreedCount;
+        Assert.Equal(1, window.MeshesOnCard);
 
         _ = Stage.LoadAsync("Next");
         host.Step();
         window.Draw();
 
-        Assert.True(window.FreedCount > freed, "The last scene's page of art is still on the card.");
+        Assert.True(window.FreedCount > freed + 1, "The last scene's page of art or its mesh is still on the card.");
+        Assert.Equal(0, window.MeshesOnCard);
         using var picture = window.Capture();
         Expect(picture, (250, 75, Red), (250, 25, Green), (50, 50, Blue));
     }

@@ -60,6 +60,20 @@ sealed unsafe partial class GlRenderer
     /// <summary>How many textures, meshes and surfaces have been freed so far.</summary>
     public int FreedCount => textures.FreedCount + meshes.FreedCount + targets.FreedCount + scratch.FreedCount;
 
+    /// <summary>How many meshes are on the card.</summary>
+    public int MeshesOnCard => meshes.Count;
+
+    /// <summary>
+    /// For a new screen, before anything of it is painted or built for the card: lets go of the pictures that their owners
+    /// are done with, such as the last screen's pages of art, and of every mesh, so that neither is held beside the new
+    /// screen's own while they are made. A mesh that the new screen draws too costs only a copy to bring back.
+    /// </summary>
+    public void LetGoOfLastScreen()
+    {
+        textures.FreeDone();
+        meshes.FreeAll();
+    }
+
     public void Render(DrawList list, int width, int height)
     {
         var mark = DrawTrace.Mark();

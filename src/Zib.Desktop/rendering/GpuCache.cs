@@ -17,6 +17,9 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
     /// <summary>How many values have been freed so far.</summary>
     public int FreedCount { get; private set; }
 
+    /// <summary>How many values are on the card now.</summary>
+    public int Count => entries.Count;
+
     public TValue this[TKey key]
     {
         get
@@ -36,6 +39,12 @@ sealed class GpuCache<TKey, TValue>(Func<TKey, TValue> create, int framesKept, A
         entry.Value?.Dispose();
         FreedCount++;
         freed?.Invoke(key);
+    }
+
+    public void FreeAll()
+    {
+        foreach (var (key, _) in entries)
+            Free(key);
     }
 
     /// <summary>Frees the values whose owners are done with them.</summary>

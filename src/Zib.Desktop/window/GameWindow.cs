@@ -60,6 +60,8 @@ public sealed class GameWindow : IDisposable
     /// <summary>How many textures, meshes and surfaces the card has let go of so far.</summary>
     internal int FreedCount => renderer.FreedCount;
 
+    internal int MeshesOnCard => renderer.MeshesOnCard;
+
     /// <summary>How many triangles the last <see cref="Draw"/> gave the renderer.</summary>
     public int TrianglesDrawn { get; private set; }
 
@@ -101,6 +103,7 @@ public sealed class GameWindow : IDisposable
         {
             drawnScene = Stage.ActiveScene;
             composer.Art.DropAllPages();
+            renderer.LetGoOfLastScreen();
             // What loading the scene left behind goes before its art is painted, so that the two are never held at once. Until a
             // first screen has settled, the heap is a small part of what any later screen holds, and the compaction once that
             // screen has settled takes what these screens left: a collection here would only hold up the start.
