@@ -74,6 +74,12 @@ public sealed class Scenery
         return true;
     }
 
+    /// <summary>
+    /// Begins to build again, on another thread, the place that a level's board let go of (see <see cref="Cache"/>), so that
+    /// it is ready by the time home is loaded. False when no place was let go of, or it is built or being built already.
+    /// </summary>
+    public static bool PrepareAgain() => cache.Value.LetGo is { } name && Prepare(name);
+
     /// <summary>A prop of the file that all places share.</summary>
     public static Mesh SharedProp(string name) => (cache.Value.Shared ??= new PropShelf(Read(SharedFile, []))).Make(name, Color.White);
 
@@ -93,6 +99,7 @@ public sealed class Scenery
             state.Pending = null;
             // What the other thread met, such as a file that is missing, is thrown here as if met on this one.
             state.Latest = (name, pending?.GetAwaiter().GetResult() ?? new Scenery(Gather(name)));
+            state.LetGo = null;
             StartTrace.Note($"scenery {name}: its steps", string.Join(", ", state.Latest.Value.Scenery.BuildSteps));
         }
         using var made = StartTrace.Step($"scenery {name}: its objects made");
@@ -214,10 +221,38 @@ public sealed class Scenery
             .At(route.At(crossing.Number("z"))).Turned(0, 90, 0).Scaled(Stretch);
     }
 
+    /// <summary>
+    /// The last place built, kept while home shows, for home is loaded again after every level. A level's board needs none
+    /// of its meshes, which are most of what home holds: they go once the board is loaded, and the way home builds them again.
+    /// </summary>
     sealed class Cache
     {
+        public Cache()
+        {
+            Stage.SceneLoaded += OnSceneLoaded;
+            Stage.SceneUnloaded += OnSceneUnloaded;
+        }
+
         public PropShelf? Shared { get; set; }
         public (string Name, Scenery Scenery)? Latest { get; set; }
         public (string Name, Task<Scenery> Scenery)? Pending { get; set; }
+
+        /// <summary>The place let go of while a board shows.</summary>
+        public string? LetGo { get; set; }
+
+        void OnSceneLoaded(Scene scene)
+        {
+            if (scene.Name != GameConstants.SCENE_GAME || Latest is not { Name: var name })
+                return;
+            (Latest, LetGo) = (null, name);
+        }
+
+        // The board leaves much behind, which would otherwise be held beside the place built again and home made from it,
+        // until the window's collection once home is first drawn.
+        void OnSceneUnloaded(Scene scene)
+        {
+            if (scene.Name == GameConstants.SCENE_GAME && LetGo is not null)
+                GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+        }
     }
 }

@@ -1,3 +1,5 @@
+using Korvane.Zib.Map;
+
 namespace Korvane.Zib.Board;
 
 /// <summary>Takes the player between the home scene and the game scene.</summary>
@@ -10,6 +12,8 @@ public sealed class Director
 
     public void GoToHomeScreen()
     {
+        // The place's scenery, let go of while the board showed, is built again while home's load waits.
+        Scenery.PrepareAgain();
         PlayBackgroundAudio();
         LoadScene(GameConstants.SCENE_HOME, cleanUp: true, HomeDelay, showLoading: true);
     }
