@@ -248,10 +248,10 @@ public sealed class Scenery
         }
 
         // The board leaves much behind, which would otherwise be held beside the place built again and home made from it,
-        // until the window's collection once home is first drawn.
+        // until the window's collection once home is first drawn. A board that only makes way for another collects nothing.
         void OnSceneUnloaded(Scene scene)
         {
-            if (scene.Name == GameConstants.SCENE_GAME && LetGo is not null)
+            if (scene.Name == GameConstants.SCENE_GAME && LetGo is { } name && Pending?.Name == name)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
