@@ -248,10 +248,11 @@ public sealed class Scenery
         }
 
         // The board leaves much behind, which would otherwise be held beside the place built again and home made from it,
-        // until the window's collection once home is first drawn. A board that only makes way for another collects nothing.
+        // until the window's collection once home is first drawn. A board that only makes way for another collects nothing, nor
+        // does a run whose screens are not to end with a collection, such as many games played side by side in one process.
         void OnSceneUnloaded(Scene scene)
         {
-            if (scene.Name == GameConstants.SCENE_GAME && LetGo is { } name && Pending?.Name == name)
+            if (scene.Name == GameConstants.SCENE_GAME && LetGo is { } name && Pending?.Name == name && Application.CompactsBetweenScreens)
                 GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         }
     }
