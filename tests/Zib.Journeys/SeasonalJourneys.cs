@@ -82,6 +82,13 @@ public sealed class SeasonalJourneys
             WalkThePath(player);
         }
         var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
+        // A win can carry the path past the node, out of view: the player drags the path back to it.
+        var beside = $"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground";
+        for (var drags = 0; !(player.CanPress(bag) && player.CanPress(beside)) && drags < 10; drags++)
+        {
+            player.Swipe("SeasonalEventChallengeProgressController/PathScroller", 0.15f);
+            player.Host.Advance(1);
+        }
         var gold = player.Balance("Gold");
         player.Press(bag);
         player.Press("SeasonalEventSummaryController/Claim");
@@ -99,7 +106,7 @@ public sealed class SeasonalJourneys
         Assert.False(player.Sees(bag + "/Bubble"), "A second press left the bag's rewards open.");
         player.Press(bag);
         player.Host.Advance(1);
-        player.Press($"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground");
+        player.Press(beside);
         Assert.False(player.Sees(bag + "/Bubble"), "A tap on the path beside the bag left its rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
