@@ -65,12 +65,25 @@ public sealed class CampaignOpeningOnwardJourneys
 public sealed class CampaignOnwardJourneys
 {
     // The first levels are won through the server's own calls, as the campaign would have won them; the game then starts
-    // again where they left the player, and the next are played.
+    // again where they left the player, and the next is played.
     [Fact]
     public void A_player_plays_on_from_the_first_levels_won() => Journey.Run(1, player =>
     {
         Campaign.PastLevelsWon(player, won: 4);
-        Campaign.PlayOn(player, levels: 2);
+        Campaign.PlayOn(player, levels: 1);
+        player.AssertBalancesMatchServer();
+    });
+}
+
+/// <summary>The level after the onward part's, beside it: the five before it are won through the server's calls.</summary>
+[LongJourney]
+public sealed class CampaignSixthLevelJourneys
+{
+    [Fact]
+    public void A_player_plays_the_sixth_level_from_the_first_five_won() => Journey.Run(1, player =>
+    {
+        Campaign.PastLevelsWon(player, won: 5);
+        Campaign.PlayOn(player, levels: 1);
         player.AssertBalancesMatchServer();
     });
 }
