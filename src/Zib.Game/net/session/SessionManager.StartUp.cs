@@ -2,6 +2,7 @@ using Korvane.Core.Service;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.Episode;
+using Korvane.Zib.Map;
 using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Net;
@@ -127,6 +128,7 @@ public sealed partial class SessionManager
         StartTrace.Point("tables read");
         RegisterServicesAfterLoadBlueprint();
         StartTrace.Point("services after the tables");
+        PrepareHomeFigures();
         if (Resolve<GameData>().PlayerData.Name == GameConstants.DEFAULT_PLAYER_NAME)
             Resolve<OnCreateDefaultNameSignal>().Dispatch();
         if (MiscParams.RequestTimeOut >= 1)
@@ -151,5 +153,25 @@ public sealed partial class SessionManager
         StartTrace.Point("home begins");
         EpisodePresenter.PrepareSceneOf(Resolve<GameData>().EpisodeData.CurrentEpisode.Value);
         Resolve<IBundleManager>().LoadSceneAsync(GameConstants.SCENE_HOME).Forget();
+        arePlayersFiguresDue = true;
+        PrepareHomeFigures();
+    }
+
+    // Set when home is first loaded, until the figures that it shows are begun: the costumes of the pre-level's carousel, among
+    // which are those that stand on the map.
+    bool arePlayersFiguresDue;
+
+    /// <summary>
+    /// Models the figures of the player's costumes on another thread while home's scene loads, once both the player's state and
+    /// the tables' services are there, whichever came first.
+    /// </summary>
+    void PrepareHomeFigures()
+    {
+        if (!arePlayersFiguresDue || ResolveExisting<IListCharacterDataManager>() is not { } characters)
+            return;
+        arePlayersFiguresDue = false;
+        var costumes = Resolve<CostumeCharacterDataManager>();
+        CharacterTemplates.Prepare(characters.GetListCharacterInPrelevel().Select(costumes.GetDataById).OfType<CostumeCharacterData>()
+            .Select(costume => costume.AssetPath3D));
     }
 }

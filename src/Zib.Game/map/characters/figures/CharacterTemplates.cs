@@ -56,9 +56,22 @@ static class CharacterTemplates
         return character.Owner.With(new PreviewAnimatorController(character.characterAnimatorController));
     }
 
+    /// <summary>
+    /// Begins to model, on another thread, the figures of the costumes at these addresses, for the templates that show them to
+    /// find them made: a figure's meshes are most of what its template costs. An address that names no figure is passed over.
+    /// </summary>
+    public static void Prepare(IEnumerable<string> addresses)
+    {
+        SharedFigure[] figures = [.. addresses.Select(address => Figures.GetValueOrDefault(IdOf(address))).OfType<SharedFigure>().Distinct()];
+        if (figures.Length > 0)
+            Background.Run(() => Array.ForEach(figures, figure => figure.Prepare()));
+    }
+
+    static string IdOf(string address) => address[(address.IndexOf('/') + 1)..];
+
     static CharacterController Build(string address)
     {
-        var id = address[(address.IndexOf('/') + 1)..];
+        var id = IdOf(address);
         var figure = Figures[id].Build();
         var character = id.Split('_')[0] switch
         {
