@@ -49,6 +49,7 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         SeasonData = new SeasonData();
         UserPropsData = new UserPropsData();
         EventData = new EventData();
+        SaveFile.Prepare();
 
         // The records below the features reach the player's data and the tutorial's gates through these.
         ServiceLocator.Set<IPlayerRecords>(this);

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Korvane.Zib.UserData;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Serialization;
 
 namespace Korvane.Zib.Data;
 
@@ -52,6 +53,31 @@ public sealed record SaveFile(
     }
 
     public string ToJson() => JsonConvert.SerializeObject(this, Settings);
+
+    /// <summary>
+    /// Works out, on another thread, how each record is written, which the serializer keeps for the whole run: the first save,
+    /// made as home is first loaded, then spends its time on the records alone.
+    /// </summary>
+    public static void Prepare() =>
+        Background.Run(() => Contracts(JsonSerializer.CreateDefault(Settings).ContractResolver, typeof(SaveFile), []));
+
+    static void Contracts(IContractResolver resolver, Type type, HashSet<Type> seen)
+    {
+        if (!seen.Add(type))
+            return;
+        var inner = resolver.ResolveContract(type) switch
+        {
+            JsonObjectContract record => record.Properties.Select(property => property.PropertyType),
+            JsonDictionaryContract dictionary => [dictionary.DictionaryKeyType, dictionary.DictionaryValueType],
+            JsonArrayContract list => [list.CollectionItemType],
+            _ => [],
+        };
+        foreach (var each in inner)
+        {
+            if (each is { } known)
+                Contracts(resolver, known, seen);
+        }
+    }
 
     /// <summary>A failure is logged, and leaves the previous file whole.</summary>
     public void Write(string name)

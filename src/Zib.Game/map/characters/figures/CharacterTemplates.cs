@@ -62,7 +62,8 @@ static class CharacterTemplates
     /// </summary>
     public static void Prepare(IEnumerable<string> addresses)
     {
-        SharedFigure[] figures = [.. addresses.Select(address => Figures.GetValueOrDefault(IdOf(address))).OfType<SharedFigure>().Distinct()];
+        SharedFigure[] figures =
+            [.. addresses.Select(address => Figures.GetValueOrDefault(IdOf(address))).OfType<SharedFigure>().Distinct()];
         if (figures.Length > 0)
             Background.Run(() => Array.ForEach(figures, figure => figure.Prepare()));
     }
