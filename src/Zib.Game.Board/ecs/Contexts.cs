@@ -13,6 +13,9 @@ public sealed class Contexts
     /// <summary>Lasts for the whole run: scene changes and the soft restart leave it in place.</summary>
     public static Contexts sharedInstance => shared.Value;
 
+    /// <summary>Whether a board has been made in this run: before that no state holds, and none needs making to be asked.</summary>
+    public static bool IsCreated => shared.IsCreated;
+
     public GameContext game { get; } = new();
     public GameStateContext gameState { get; } = new();
     public InputContext input { get; } = new();

@@ -20,9 +20,10 @@ public partial class CharacterController
     /// <summary>The animation last asked for.</summary>
     public CharacterAnimation anim { get; private set; }
 
-    // The carousel is open exactly while a pre-level popup is.
-    static bool IsLevelWon =>
-        Contexts.sharedInstance.gameState.Is(StateGame.Win) && ResolveExisting<ListCharacterController>() is not { IsOpen: true };
+    // The carousel is open exactly while a pre-level popup is. Before the first board of the run no level is won, and its state
+    // is not made only to say so.
+    static bool IsLevelWon => Contexts.IsCreated && Contexts.sharedInstance.gameState.Is(StateGame.Win)
+        && ResolveExisting<ListCharacterController>() is not { IsOpen: true };
 
     /// <summary>On the map the figure answers a tap as the level's avatar does, unless <paramref name="answer"/> has answered it.</summary>
     public void AnswerTaps(Func<bool>? answer = null)
