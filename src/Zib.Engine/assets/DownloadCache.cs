@@ -14,6 +14,10 @@ public sealed class DownloadCache(DataFolder folder)
 {
     const string LastUse = "used";
 
+    // Entries are removed after months unused, so a use is recorded to the hour: a launch that finds its files cached does not
+    // rewrite each one's stamp again and again.
+    const long StampSeconds = 60 * 60;
+
     /// <summary>The first 128 bits of the SHA-256, in lower-case hexadecimal.</summary>
     public static string HashOf(ReadOnlySpan<byte> bytes) => Convert.ToHexStringLower(SHA256.HashData(bytes).AsSpan(0, 16));
 
@@ -81,6 +85,10 @@ public sealed class DownloadCache(DataFolder folder)
         _ => $"status {response.Status}",
     };
 
+    bool WasUsedLately(string entry) =>
+        long.TryParse(folder.ReadText($"{entry}/{LastUse}"), CultureInfo.InvariantCulture, out var used)
+        && Clock.UnixSeconds - used is >= 0 and < StampSeconds;
+
     static bool Matches(byte[] bytes, string hash) => HashOf(bytes).Equals(hash, StringComparison.OrdinalIgnoreCase);
 
     // Entry names may nest, so the files of deeper folders belong to other entries.
@@ -94,6 +102,10 @@ public sealed class DownloadCache(DataFolder folder)
             {
                 Remove(entry);
                 folder.Write($"{entry}/{hash}", bytes);
+            }
+            else if (WasUsedLately(entry))
+            {
+                return;
             }
             folder.Write($"{entry}/{LastUse}", Clock.UnixSeconds.ToString(CultureInfo.InvariantCulture));
         }

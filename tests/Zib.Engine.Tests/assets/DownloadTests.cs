@@ -70,6 +70,27 @@ public sealed class DownloadTests : IDisposable
         Assert.True(host.HasLogged("is damaged"));
     }
 
+    [Fact]
+    public void A_cached_bundle_records_its_use_again_only_once_its_stamp_is_an_hour_old()
+    {
+        LoadAtlas();
+        var written = Stamps();
+        Assert.NotEmpty(written);
+
+        foreach (var (later, isRewritten) in new[] { (TimeSpan.FromMinutes(50), false), (TimeSpan.FromMinutes(11), true) })
+        {
+            host.WallClock.Advance(later);
+            host.Relaunch();
+            LoadCatalog();
+            Assert.True(LoadAtlas().Succeeded);
+            var now = Clock.UnixSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            Assert.All(Stamps(), stamp => Assert.Equal(isRewritten ? now : written[0], stamp));
+        }
+        Assert.Equal(1, bundleRequests);
+
+        static string[] Stamps() => [.. DataFolder.Root.List(pattern: "used").Select(name => DataFolder.Root.ReadText(name)!)];
+    }
+
     /// <summary>However the network fails, the socket's own error included, which a peer that goes as the connection is made raises.</summary>
     [Theory]
     [InlineData("socket")]
