@@ -28,7 +28,7 @@ sealed class LaunchBenchmark : IBenchmark
                 TellTrace(data.FullName);
             return
             [
-                new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 2, "s",
+                new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 1.5, "s",
                     $"{later:0.00} s in all, the middle of {Launches}"),
             ];
         }
