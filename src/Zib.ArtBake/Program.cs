@@ -28,9 +28,7 @@ Parallel.ForEach(sources, source =>
         if (BakedArt.Bake(svg) is not { } picture)
         {
             // Drawn from its SVG, as it would not paint the same from a baked form.
-            if (File.Exists(target))
-                File.Delete(target);
-            Interlocked.Increment(ref unbakeable);
+            LeaveToSvg(target, ref unbakeable);
             return;
         }
         Directory.CreateDirectory(Path.GetDirectoryName(target)!);
@@ -42,10 +40,8 @@ Parallel.ForEach(sources, source =>
     catch (FormatException error)
     {
         // The game reports a broken picture when it reads it; with no baked form it reads the SVG.
-        if (File.Exists(target))
-            File.Delete(target);
         Console.Error.WriteLine($"{source} is not baked: {error.Message}");
-        Interlocked.Increment(ref failed);
+        LeaveToSvg(target, ref failed);
     }
 });
 var wanted = sources.Select(source => Path.GetFullPath(Path.Combine(baked, BakedArt.NameOf(source)))).ToHashSet();
@@ -56,3 +52,11 @@ foreach (var folder in folders.Select(folder => Path.Combine(baked, folder)).Whe
 }
 Console.WriteLine($"Art baked: {made} of {sources.Count} pictures anew; {unbakeable} left to their SVG, {failed} broken.");
 return 0;
+
+// What an earlier bake left of a picture that now goes without one.
+static void LeaveToSvg(string target, ref int count)
+{
+    if (File.Exists(target))
+        File.Delete(target);
+    Interlocked.Increment(ref count);
+}
