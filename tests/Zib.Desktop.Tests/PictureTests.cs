@@ -139,6 +139,8 @@ public sealed class PictureTests
     {
         using var host = new HeadlessHost();
         using var window = new GameWindow();
+        // Drawn whole every frame, as where what moves is all over the screen.
+        window.DrawsOnlyChanges = false;
         Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Blue, Blue) }).Spawn();
         var wall = new MeshRenderer(Shapes.Box(new Vector3(200, 400, 1)), new Material(Red) { IsLit = false }) { IsStill = true };
         Node("Wall", wall).At(-100, 0, 99).Spawn();
@@ -173,6 +175,8 @@ public sealed class PictureTests
     {
         using var host = new HeadlessHost();
         using var window = new GameWindow();
+        // Drawn whole every frame, as where what moves is all over the screen.
+        window.DrawsOnlyChanges = false;
         Node("Camera", new Camera { ClearColor = Blue }).At(0, 0, -10).Spawn();
         Node("Backdrop", new Flat(list => list.Fill(new Rect(-5, -5, 5, 10), Red)) { IsStill = true }).Spawn();
         var mover = Node("Mover", new Flat(list => list.Fill(new Rect(-1, -1, 2, 2), Green)) { Order = 1 }).At(-2.5f, 0, 0).Spawn();
@@ -192,6 +196,8 @@ public sealed class PictureTests
     {
         using var host = new HeadlessHost();
         using var window = new GameWindow();
+        // Drawn whole every frame, as where what moves is all over the screen.
+        window.DrawsOnlyChanges = false;
         var back = new Layer(3);
         Node("BackCamera", new Camera { ClearColor = Blue, Depth = -1, CullingMask = back }).At(0, 0, -10).Spawn();
         Node("Backdrop", new Flat(list => list.Fill(new Rect(-5, -5, 5, 10), Red)) { IsStill = true }).OnLayer(back).Spawn();
@@ -214,6 +220,78 @@ public sealed class PictureTests
             Expect(lifted, (100, 150, Red), (440, 150, Blue), (440, 400, Green), (100, 400, Green), (100, 650, Color.White));
         window.Draw();
         Assert.Equal(2, window.ShownStillCount);
+    }
+
+    [WindowFact]
+    public void A_frame_drawn_only_where_it_changed_shows_pixel_for_pixel_what_the_whole_frame_shows()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        window.SmoothsEdges = false;
+        var flag = Sprite.FromSvg("flag", """
+            <svg xmlns="http://www.w3.org/2000/svg" viewBox="0 0 2 2">
+              <path d="M0 0h2v1H0z" fill="#F00"/><path d="M1 1h1v1H1z" fill="#0F0"/>
+            </svg>
+            """u8.ToArray());
+        var random = new Random(7);
+        var back = new Layer(3);
+        Node("BackCamera", new Camera { ClearColor = Blue, Depth = -1, CullingMask = back }).At(0, 0, -10).Spawn();
+        var backdrop = Color.White;
+        Node("Backdrop", new Flat(list => list.Fill(new Rect(-5, -5, 5, 10), backdrop)) { IsStill = true }).OnLayer(back).Spawn();
+        var camera = Node("Camera", new Camera { CullingMask = ~(LayerMask)back }).At(0, 0, -10).Spawn().Require<Camera>();
+        var dots = Enumerable.Range(0, 40).Select(_ => new Vector2(random.NextSingle() * 5 - 2.8f, random.NextSingle() * 9.6f - 5)).ToArray();
+        var (tint, isBlinking) = (Color.White, false);
+        Node("Dots", new Flat(list =>
+        {
+            for (var i = 0; i < dots.Length; i++)
+            {
+                list.Picture(flag, new Rect(dots[i], new Vector2(0.43f)), i == 3 ? tint : Color.White);
+                if (i == 20 && isBlinking)
+                    list.Fill(new Rect(dots[0] + new Vector2(0.2f), new Vector2(0.31f)), Green);
+            }
+            list.PushMask(new SoftMask(new Rect(dots[5], Vector2.One), CornerRadius: 0.5f, Softness: 0.1f));
+            list.Fill(new Rect(dots[5] - new Vector2(0.5f), new Vector2(2)), Red.WithAlpha(0.7f));
+            list.Pop();
+        }) { Order = 1 }).Spawn();
+        // A turning box seen by a camera of its own, in a round place on a canvas.
+        var portrait = new Camera { IsEmbedded = true, IsOrthographic = false, ClearColor = Color.Clear };
+        Node("Portrait", portrait).At(500, 0, -3).Spawn();
+        var box = Node("Figure", new MeshRenderer(new MeshBuilder().Add(Shapes.Box(Vector3.One)).Build(), new Material(Green)))
+            .At(500, 0, 0).Spawn();
+        Box("Canvas", new Canvas(camera), Box("Round", new ShapeMask { CornerRadius = ShapeMask.Round },
+            Box("View", new CameraView(portrait)).Stretch()).Sized(120).At(150, 350)).Spawn();
+        host.Step();
+        window.Capture().Dispose();
+
+        List<int> drawnIn = [];
+        for (var frame = 0; frame < 24; frame++)
+        {
+            // Now and then nothing, one dot or two far apart, a shape that comes and goes amid the others, a new tint, a
+            // turn of the box; once the still backdrop, once the camera.
+            if (frame % 3 != 2)
+                dots[random.Next(dots.Length)] += new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.2f;
+            if (frame % 4 == 1)
+                dots[random.Next(dots.Length)] = new Vector2(random.NextSingle() * 5 - 2.8f, random.NextSingle() * 9.6f - 5);
+            isBlinking = frame % 5 < 2;
+            tint = frame == 9 ? Green : tint;
+            if (frame % 6 == 0)
+                box.Rotation = Quaternion.Euler(0, 20 * frame, 10);
+            backdrop = frame == 14 ? Color.Rgb(0x808080) : backdrop;
+            camera.Owner.Position = new Vector3(frame == 18 ? 0.1f : 0, 0, -10);
+            host.Step();
+
+            window.DrawsOnlyChanges = true;
+            window.Draw();
+            var (changes, drawn) = (window.DrawnChangeCount, window.ReadFrame());
+            drawnIn.Add(changes);
+            window.DrawsOnlyChanges = false;
+            window.Draw();
+            Assert.True(window.ReadFrame().AsSpan().SequenceEqual(drawn), $"Frame {frame}, drawn in {changes} changes, is not as drawn whole.");
+        }
+
+        Assert.True(drawnIn.Count(count => count > 0) >= 12, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
+        Assert.Contains(0, drawnIn);
+        Assert.Contains(-1, drawnIn);
     }
 
     [WindowFact]

@@ -36,9 +36,17 @@ sealed unsafe partial class GlRenderer
     bool canKeepStill = true;
     int stillUser;
     bool isScreenCleared;
+    // The screen as the last list drew it, and that list's frame: the next one's changes are drawn over it.
+    Surface? drawnScreen;
+    int drawnFrame = -1;
+    // While only a change is drawn, where it lies on the screen: all drawing there is limited to it.
+    PixelRect? limit;
 
     public GlRenderer() =>
         scratch = new(key => MadeSurface(key.Width, key.Height, key.Samples, hasDepth: true, key.IsUpsideDown), framesKept: 4);
+
+    /// <summary>Whether a frame that changed only in places is drawn only there, over the last one kept on the screen.</summary>
+    public bool DrawsOnlyChanges { get; set; } = true;
 
     /// <summary>Whether passes with meshes are multisampled.</summary>
     public bool SmoothsEdges { get; set; } = true;
@@ -53,6 +61,12 @@ sealed unsafe partial class GlRenderer
 
     /// <summary>How many commands of the last frame a kept picture showed.</summary>
     public int ShownStillCount { get; private set; }
+
+    /// <summary>
+    /// How many rectangles of changes the last frame was drawn in, over the frame before it kept on the screen; none when
+    /// nothing changed, and -1 when it was drawn whole.
+    /// </summary>
+    public int DrawnChangeCount { get; private set; } = -1;
 
     /// <summary>How many textures, meshes, surfaces and shader programs have been made for the card so far.</summary>
     public int MadeCount => textures.MadeCount + meshes.MadeCount + targets.MadeCount + scratch.MadeCount + programs.Count;
@@ -94,12 +108,14 @@ sealed unsafe partial class GlRenderer
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
-        for (var index = 0; index < list.Passes.Length; index++)
-            Play(list, index);
-        if (!isScreenCleared)
-            ClearScreen();
+        DrawnChangeCount = CanDrawOnlyChanges(list) ? list.Changes.Length : -1;
+        if (DrawnChangeCount >= 0)
+            DrawChanges(list);
+        else
+            PlayAll(list);
+        (drawnScreen, drawnFrame) = (screen, list.Frame);
         // A screen with nothing still lets its picture go.
-        if (stillUser < 0 && still is not null)
+        if (DrawnChangeCount < 0 && stillUser < 0 && still is not null)
         {
             still.Dispose();
             (still, isStillKept, stillOwner) = (null, false, -1);
@@ -110,6 +126,46 @@ sealed unsafe partial class GlRenderer
         scratch.EndFrame();
         DropUnusedAhead();
         DrawTrace.TellFrame("rendered", mark);
+    }
+
+    void PlayAll(DrawList list)
+    {
+        (isScreenCleared, stillUser) = (false, -1);
+        for (var index = 0; index < list.Passes.Length; index++)
+            Play(list, index);
+        if (!isScreenCleared)
+            ClearScreen();
+    }
+
+    // Whether the screen holds the frame before this one, drawn straight into it, and the list tells where this one differs.
+    bool CanDrawOnlyChanges(DrawList list)
+    {
+        if (!DrawsOnlyChanges || list.IsChangedEverywhere || screen != drawnScreen || list.Frame != drawnFrame + 1)
+            return false;
+        foreach (ref readonly var pass in list.Passes)
+        {
+            // A multisampled canvas starts afresh every frame.
+            if (pass.Target is not null || pass.HasMeshes && SmoothsEdges)
+                return false;
+        }
+        return true;
+    }
+
+    // The whole frame again within each change, so that what shows there is what the whole frame would show. Kept pictures
+    // of still things are neither shown nor taken, and one whose things changed is no longer theirs.
+    void DrawChanges(DrawList list)
+    {
+        foreach (var change in list.Changes)
+        {
+            limit = change;
+            PlayAll(list);
+        }
+        limit = null;
+        foreach (ref readonly var pass in list.Passes)
+        {
+            if (pass.StillCount > 0 && !pass.IsStillAsBefore)
+                isStillKept = false;
+        }
     }
 
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
@@ -140,9 +196,27 @@ sealed unsafe partial class GlRenderer
     void ClearScreen()
     {
         Screen.Bind();
-        Surface.Clear(Ink);
+        Clear(Screen, Ink);
         isScreenCleared = true;
     }
+
+    void Clear(Surface canvas, Color color)
+    {
+        if (limit is { } area && canvas == screen)
+            canvas.Clear(color, area);
+        else
+            Surface.Clear(color);
+    }
+
+    void ClearDepth(Surface canvas)
+    {
+        if (limit is { } area && canvas == screen)
+            canvas.ClearDepth(area);
+        else
+            Surface.ClearDepth();
+    }
+
+    PixelRect Limited(Surface canvas, PixelRect clip) => limit is { } area && canvas == screen ? clip.Intersect(area) : clip;
 
     void Play(DrawList list, int passIndex)
     {
@@ -163,7 +237,7 @@ sealed unsafe partial class GlRenderer
             isScreenCleared = true;
         }
         var (target, canvas) = SurfacesOf(pass);
-        var usesStill = pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
+        var usesStill = limit is null && pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
         if (usesStill)
             stillUser = passIndex;
         var shown = usesStill && stillOwner == passIndex && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
@@ -174,11 +248,11 @@ sealed unsafe partial class GlRenderer
         if (shown == 0)
         {
             if (pass.Clear is { } color)
-                Surface.Clear(color);
+                Clear(canvas, color);
             else if (canvas != target)
                 Filter(target, canvas, step: Vector2.Zero);
             if (pass.HasMeshes)
-                Surface.ClearDepth();
+                ClearDepth(canvas);
             if (pass.HiddenCount > 0)
                 MarkHidden(pass, canvas);
         }
@@ -186,6 +260,8 @@ sealed unsafe partial class GlRenderer
         for (var index = shown; index < pass.CommandCount; index++)
         {
             ref readonly var command = ref list.Commands[pass.FirstCommand + index];
+            if (Limited(canvas, command.State.Clip).IsEmpty)
+                continue;
             if (command.State.View != view)
             {
                 view = command.State.View;
@@ -197,7 +273,7 @@ sealed unsafe partial class GlRenderer
             else if (command.Kind == DrawKind.Mesh)
                 DrawMesh(list, list.Meshes[command.First], pass, command.State, canvas);
             else if (command.Kind == DrawKind.ClearDepth)
-                canvas.ClearDepth(command.State.Clip);
+                canvas.ClearDepth(Limited(canvas, command.State.Clip));
             else
                 Blur(canvas, target, (RenderTexture)command.Texture!);
             if (keepsStill && shown == 0 && index == pass.StillCount - 1)
@@ -227,7 +303,7 @@ sealed unsafe partial class GlRenderer
     // Whether the next pass will show a picture that takes in all of this one.
     bool IsShownByNext(DrawList list, int passIndex)
     {
-        if (!IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
+        if (limit is not null || !IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
             || still is null)
             return false;
         ref readonly var next = ref list.Passes[passIndex + 1];
@@ -406,9 +482,9 @@ sealed unsafe partial class GlRenderer
     ShaderProgram Program(string name, ShaderFeatures features) =>
         CollectionsMarshal.GetValueRefOrAddDefault(programs, (name, features), out _) ??= new ShaderProgram(name, features);
 
-    static void SetState(Surface canvas, PixelRect clip, bool testsDepth, bool isSolid, bool culls)
+    void SetState(Surface canvas, PixelRect clip, bool testsDepth, bool isSolid, bool culls)
     {
-        clip = canvas.Place(clip);
+        clip = canvas.Place(Limited(canvas, clip));
         Gl.Enable(Gl.ScissorTest);
         Gl.Scissor(clip.X, clip.Y, clip.Width, clip.Height);
         Gl.Set(Gl.DepthTest, testsDepth);

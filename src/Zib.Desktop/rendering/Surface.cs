@@ -55,6 +55,16 @@ sealed unsafe class Surface : IDisposable
         Gl.Clear(Gl.ColorBit);
     }
 
+    /// <summary>Fills a rectangle of the surface, which is bound.</summary>
+    public void Clear(Color color, PixelRect area)
+    {
+        area = Place(area);
+        Gl.Enable(Gl.ScissorTest);
+        Gl.Scissor(area.X, area.Y, area.Width, area.Height);
+        Gl.ClearColor(color.R * color.A, color.G * color.A, color.B * color.A, color.A);
+        Gl.Clear(Gl.ColorBit);
+    }
+
     public static void ClearDepth()
     {
         Gl.Disable(Gl.ScissorTest);

@@ -57,6 +57,18 @@ public sealed class GameWindow : IDisposable
 
     internal int ShownStillCount => renderer.ShownStillCount;
 
+    /// <summary>In how many rectangles of changes the last frame was drawn over the one before, or -1 when it was drawn whole.</summary>
+    internal int DrawnChangeCount => renderer.DrawnChangeCount;
+
+    internal bool DrawsOnlyChanges
+    {
+        get => renderer.DrawsOnlyChanges;
+        set => renderer.DrawsOnlyChanges = value;
+    }
+
+    /// <summary>The last frame drawn, RGBA from the bottom row up, as it is before it is shown.</summary>
+    internal byte[] ReadFrame() => renderer.Screen.ReadPixels();
+
     /// <summary>How many textures, meshes and surfaces the card has let go of so far.</summary>
     internal int FreedCount => renderer.FreedCount;
 

@@ -15,6 +15,8 @@ public readonly record struct PixelRect(int X, int Y, int Width, int Height)
 
     public PixelRect Union(PixelRect other) => IsEmpty ? other : Nearest(ToRect().Union(other.ToRect()));
 
+    public PixelRect Intersect(PixelRect other) => Nearest(ToRect().Intersect(other.ToRect()));
+
     public Rect ToRect() => new(X, Y, Width, Height);
 }
 

@@ -91,6 +91,7 @@ public sealed partial class DrawList
         }
         LimitPassesToShown();
         CompareStill();
+        FindChanges();
     }
 
     /// <summary>

@@ -171,6 +171,7 @@ public sealed partial class DrawList
 
     internal void BeginFrame()
     {
+        Frame++;
         vertices.Clear();
         indices.Clear();
         commands.Clear();

@@ -1,0 +1,338 @@
+using System.Runtime.InteropServices;
+
+namespace Zib.Engine.Drawing;
+
+public sealed partial class DrawList
+{
+    // Changes are gathered in squares of the screen, and given as a few rectangles around them: each costs the host another
+    // round of the frame's commands, limited to it.
+    const int ChangeCell = 16;
+    const int MostChanges = 4;
+
+    // Beyond this share of the screen, drawing only the changes saves too little to be worth the rounds.
+    const float MostChangedShare = 0.5f;
+
+    readonly LastFrame last = new();
+    readonly List<PixelRect> changes = [];
+    bool[] changedCells = [];
+    (int Columns, int Rows) cells;
+
+    /// <summary>Counts the lists composed, so that a host can tell that this one follows the last that it drew.</summary>
+    public int Frame { get; private set; }
+
+    /// <summary>
+    /// Whether this frame's screen may differ from the last frame's anywhere, as when a camera moved, a pass draws into a
+    /// texture or there was no frame before: a host that keeps the last frame then draws it whole.
+    /// </summary>
+    public bool IsChangedEverywhere { get; private set; } = true;
+
+    /// <summary>
+    /// Where this frame's screen can differ from the last frame's (<see cref="Frame"/> − 1), in the screen's pixels from its
+    /// bottom left, when it is not <see cref="IsChangedEverywhere"/>. Outside them, drawing the list gives what drawing the
+    /// last one gave, so that a host that kept that picture may draw the whole list limited to these rectangles instead.
+    /// None when nothing changed.
+    /// </summary>
+    public ReadOnlySpan<PixelRect> Changes => CollectionsMarshal.AsSpan(changes);
+
+    // Once the frame is final.
+    void FindChanges()
+    {
+        changes.Clear();
+        IsChangedEverywhere = !last.IsKept || !MarkChanges() || !GatherChanges();
+        if (IsChangedEverywhere)
+            changes.Clear();
+        last.Keep(this);
+    }
+
+    // False where anything of the frame as a whole changed, or something that may change its pixels unseen.
+    bool MarkChanges()
+    {
+        ReadOnlySpan<DrawPass> now = Passes, before = last.Passes;
+        if (now.Length == 0 || now.Length != before.Length || Views.Length != last.Views.Length)
+            return false;
+        var size = now[0].Size;
+        foreach (ref readonly var drawn in now)
+        {
+            if (drawn.Target is not null || drawn.Size != size)
+                return false;
+        }
+        cells = ((int)MathF.Ceiling(size.X / ChangeCell), (int)MathF.Ceiling(size.Y / ChangeCell));
+        if (changedCells.Length < cells.Columns * cells.Rows)
+            changedCells = new bool[cells.Columns * cells.Rows];
+        Array.Clear(changedCells);
+        for (var index = 0; index < now.Length; index++)
+        {
+            if (!IsAlike(now[index], before[index]))
+                return false;
+            for (var command = 0; command < now[index].CommandCount; command++)
+            {
+                if (!MarkChanged(now[index], now[index].FirstCommand + command, before[index].FirstCommand + command))
+                    return false;
+            }
+        }
+        return true;
+    }
+
+    bool IsAlike(in DrawPass now, in DrawPass before) =>
+        (now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.CommandCount, now.HasMeshes, now.HasViews)
+        == (before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.CommandCount, before.HasMeshes,
+            before.HasViews)
+        && AreSameTriangles(now.FirstHidden, now.HiddenCount, before.FirstHidden, before.HiddenCount);
+
+    bool MarkChanged(in DrawPass drawn, int index, int lastIndex)
+    {
+        ref readonly var now = ref Commands[index];
+        ref readonly var before = ref last.Commands[lastIndex];
+        // What a blur or a film shows is not in the list.
+        if (now.Kind != before.Kind || now.Kind == DrawKind.Blur || now.Texture is RenderTexture || before.Texture is RenderTexture)
+            return false;
+        var isAlike = IsSameState(now.State, Masks, before.State, last.Masks) && IsSameView(now.State.View)
+            && (now.Texture, now.HasEffects, now.IsOpaque) == (before.Texture, before.HasEffects, before.IsOpaque)
+            && (now.Texture?.Version ?? 0) == last.Versions[lastIndex];
+        switch (now.Kind)
+        {
+            case DrawKind.Triangles when isAlike:
+                MarkChangedTriangles(drawn, now, before);
+                break;
+            case DrawKind.Triangles:
+                MarkTriangles(drawn, now, new(Vertices, Indices, Views));
+                MarkTriangles(drawn, before, new(last.Vertices, last.Indices, last.Views));
+                break;
+            case DrawKind.Mesh when !isAlike || !IsSameMesh(Meshes[now.First], last.Meshes[before.First], last.Looks[before.First]):
+            case DrawKind.ClearDepth when !isAlike:
+                Mark(now.State.Clip);
+                Mark(before.State.Clip);
+                break;
+        }
+        return true;
+    }
+
+    bool IsSameView(int view) => view == 0 || Views[view - 1] == last.Views[view - 1];
+
+    static bool IsSameState(in DrawState now, ReadOnlySpan<SoftMask> masks, in DrawState before, ReadOnlySpan<SoftMask> lastMasks) =>
+        (now.Clip, now.MaskCount, now.IsDepthTested, now.IsBackdrop, now.View)
+        == (before.Clip, before.MaskCount, before.IsDepthTested, before.IsBackdrop, before.View)
+        && masks.Slice(now.FirstMask, now.MaskCount).SequenceEqual(lastMasks.Slice(before.FirstMask, before.MaskCount));
+
+    static bool IsSameMesh(in MeshDraw now, in MeshDraw before, in MaterialLook look) =>
+        (now.Mesh, now.Material, now.Transform, now.Paint) == (before.Mesh, before.Material, before.Transform, before.Paint)
+        && MaterialLook.Of(now.Material) == look;
+
+    // The triangles that both runs start with and end with are drawn alike, in the same order; those between are changes.
+    void MarkChangedTriangles(in DrawPass drawn, in DrawCommand now, in DrawCommand before)
+    {
+        var (count, lastCount) = (now.Count / 3, before.Count / 3);
+        var same = Math.Min(count, lastCount);
+        var lead = 0;
+        while (lead < same && IsSameTriangle(now.First + 3 * lead, before.First + 3 * lead))
+            lead++;
+        var tail = 0;
+        while (tail < same - lead && IsSameTriangle(now.First + 3 * (count - 1 - tail), before.First + 3 * (lastCount - 1 - tail)))
+            tail++;
+        for (var triangle = lead; triangle < count - tail; triangle++)
+            MarkTriangle(drawn, now.State, now.First + 3 * triangle, new(Vertices, Indices, Views));
+        for (var triangle = lead; triangle < lastCount - tail; triangle++)
+            MarkTriangle(drawn, before.State, before.First + 3 * triangle, new(last.Vertices, last.Indices, last.Views));
+    }
+
+    bool AreSameTriangles(int first, int count, int lastFirst, int lastCount)
+    {
+        if (count != lastCount)
+            return false;
+        for (var triangle = 0; triangle < count / 3; triangle++)
+        {
+            if (!IsSameTriangle(first + 3 * triangle, lastFirst + 3 * triangle))
+                return false;
+        }
+        return true;
+    }
+
+    // Byte for byte: a corner that only looks the same counts as changed, which costs a little drawing and never a pixel.
+    bool IsSameTriangle(int first, int lastFirst)
+    {
+        for (var corner = 0; corner < 3; corner++)
+        {
+            var (now, before) = (Vertices[Indices[first + corner]], last.Vertices[last.Indices[lastFirst + corner]]);
+            if (!MemoryMarshal.AsBytes(new ReadOnlySpan<PackedVertex>(in now)).SequenceEqual(
+                MemoryMarshal.AsBytes(new ReadOnlySpan<PackedVertex>(in before))))
+                return false;
+        }
+        return true;
+    }
+
+    void MarkTriangles(in DrawPass drawn, in DrawCommand command, in Corners frame)
+    {
+        for (var triangle = 0; triangle < command.Count / 3; triangle++)
+            MarkTriangle(drawn, command.State, command.First + 3 * triangle, frame);
+    }
+
+    // The box around the triangle's pixels, and one more around it for the filtering of its edges. The pass's projection is
+    // the same in both frames, or nothing is compared.
+    void MarkTriangle(in DrawPass drawn, in DrawState state, int first, in Corners frame)
+    {
+        var (toClip, area) = state.View == 0
+            ? (drawn.ViewProjection, new PixelRect(0, 0, (int)drawn.Size.X, (int)drawn.Size.Y))
+            : (frame.Views[state.View - 1].ViewProjection, frame.Views[state.View - 1].Viewport);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 3; corner++)
+        {
+            var clip = Vector4.Transform(frame.Vertices[frame.Indices[first + corner]].Position, toClip);
+            // Behind the eye, a corner has no place on the screen to bound it by.
+            if (clip.W < 1e-4f)
+            {
+                Mark(state.Clip);
+                return;
+            }
+            var pixel = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * new Vector2(area.Width, area.Height)
+                + new Vector2(area.X, area.Y);
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+        }
+        var box = Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(state.Clip.ToRect());
+        if (!box.IsEmpty)
+            Mark(box);
+    }
+
+    void Mark(PixelRect rect) => Mark(rect.ToRect());
+
+    void Mark(Rect rect)
+    {
+        if (rect.IsEmpty)
+            return;
+        var (left, bottom) = (Math.Max(0, (int)(rect.Left / ChangeCell)), Math.Max(0, (int)(rect.Bottom / ChangeCell)));
+        var (right, top) = (Math.Min(cells.Columns - 1, (int)(rect.Right / ChangeCell)), Math.Min(cells.Rows - 1, (int)(rect.Top / ChangeCell)));
+        for (var row = bottom; row <= top; row++)
+            changedCells.AsSpan(row * cells.Columns + left, Math.Max(0, right - left + 1)).Fill(true);
+    }
+
+    // Runs of cells in a row, joined with the same run in the row below, then merged while there are too many. False when
+    // what changed is so much of the screen that drawing it all is as cheap.
+    bool GatherChanges()
+    {
+        for (var row = 0; row < cells.Rows; row++)
+        {
+            for (var column = 0; column < cells.Columns; column++)
+            {
+                if (!changedCells[row * cells.Columns + column])
+                    continue;
+                var start = column;
+                while (column + 1 < cells.Columns && changedCells[row * cells.Columns + column + 1])
+                    column++;
+                var run = new PixelRect(start * ChangeCell, row * ChangeCell, (column - start + 1) * ChangeCell, ChangeCell);
+                var below = RunBelow(run);
+                if (below >= 0)
+                    changes[below] = changes[below] with { Height = changes[below].Height + ChangeCell };
+                else
+                    changes.Add(run);
+            }
+        }
+        while (changes.Count > MostChanges)
+            MergeClosestChanges();
+        var screen = Passes[0].Size;
+        long changed = 0;
+        for (var index = 0; index < changes.Count; index++)
+        {
+            var within = changes[index].ToRect().Intersect(new Rect(Vector2.Zero, screen));
+            changes[index] = PixelRect.Nearest(within);
+            changed += (long)changes[index].Width * changes[index].Height;
+        }
+        return changed <= MostChangedShare * screen.X * screen.Y;
+    }
+
+    int RunBelow(PixelRect run)
+    {
+        for (var index = 0; index < changes.Count; index++)
+        {
+            if (changes[index] is var rect && rect.X == run.X && rect.Width == run.Width && rect.Y + rect.Height == run.Y)
+                return index;
+        }
+        return -1;
+    }
+
+    // The two whose box adds least to what they cover become that box.
+    void MergeClosestChanges()
+    {
+        var (best, first, second) = (long.MaxValue, 0, 1);
+        for (var i = 0; i < changes.Count; i++)
+        {
+            for (var j = i + 1; j < changes.Count; j++)
+            {
+                var box = changes[i].Union(changes[j]);
+                var added = Area(box) - Area(changes[i]) - Area(changes[j]);
+                if (added < best)
+                    (best, first, second) = (added, i, j);
+            }
+        }
+        changes[first] = changes[first].Union(changes[second]);
+        changes.RemoveAt(second);
+
+        static long Area(PixelRect rect) => (long)rect.Width * rect.Height;
+    }
+
+    /// <summary>What a changed triangle is read from: this frame, or the last.</summary>
+    readonly ref struct Corners(ReadOnlySpan<PackedVertex> vertices, ReadOnlySpan<int> indices, ReadOnlySpan<DrawView> views)
+    {
+        public ReadOnlySpan<PackedVertex> Vertices { get; } = vertices;
+        public ReadOnlySpan<int> Indices { get; } = indices;
+        public ReadOnlySpan<DrawView> Views { get; } = views;
+    }
+
+    /// <summary>A material's look as it was drawn: a material can change after the frame that drew it.</summary>
+    readonly record struct MaterialLook(
+        Color Color, Color ShadeTint, float Rim, float Gloss, bool IsLit, bool IsTranslucent, bool IsDoubleSided, bool TakesFog, bool IsShadow)
+    {
+        public static MaterialLook Of(Material material) => new(material.Color, material.ShadeTint, material.Rim, material.Gloss,
+            material.IsLit, material.IsTranslucent, material.IsDoubleSided, material.TakesFog, material.IsShadow);
+    }
+
+    /// <summary>The last frame's list, copied into lists of its own that are kept from frame to frame.</summary>
+    sealed class LastFrame
+    {
+        readonly List<PackedVertex> vertices = [];
+        readonly List<int> indices = [];
+        readonly List<DrawCommand> commands = [];
+        readonly List<int> versions = [];
+        readonly List<MeshDraw> meshes = [];
+        readonly List<MaterialLook> looks = [];
+        readonly List<DrawPass> passes = [];
+        readonly List<DrawView> views = [];
+        readonly List<SoftMask> masks = [];
+
+        public bool IsKept { get; private set; }
+        public ReadOnlySpan<PackedVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+        public ReadOnlySpan<int> Indices => CollectionsMarshal.AsSpan(indices);
+        public ReadOnlySpan<DrawCommand> Commands => CollectionsMarshal.AsSpan(commands);
+
+        /// <summary>The version of each command's texture when it was drawn, or 0.</summary>
+        public ReadOnlySpan<int> Versions => CollectionsMarshal.AsSpan(versions);
+
+        public ReadOnlySpan<MeshDraw> Meshes => CollectionsMarshal.AsSpan(meshes);
+        public ReadOnlySpan<MaterialLook> Looks => CollectionsMarshal.AsSpan(looks);
+        public ReadOnlySpan<DrawPass> Passes => CollectionsMarshal.AsSpan(passes);
+        public ReadOnlySpan<DrawView> Views => CollectionsMarshal.AsSpan(views);
+        public ReadOnlySpan<SoftMask> Masks => CollectionsMarshal.AsSpan(masks);
+
+        public void Keep(DrawList list)
+        {
+            Copy(list.Vertices, vertices);
+            Copy(list.Indices, indices);
+            Copy(list.Commands, commands);
+            Copy(list.Meshes, meshes);
+            Copy(list.Passes, passes);
+            Copy(list.Views, views);
+            Copy(list.Masks, masks);
+            versions.Clear();
+            foreach (ref readonly var command in list.Commands)
+                versions.Add(command.Texture?.Version ?? 0);
+            looks.Clear();
+            foreach (ref readonly var draw in list.Meshes)
+                looks.Add(MaterialLook.Of(draw.Material));
+            IsKept = true;
+        }
+
+        static void Copy<T>(ReadOnlySpan<T> from, List<T> into)
+        {
+            into.Clear();
+            into.AddRange(from);
+        }
+    }
+}
