@@ -292,6 +292,13 @@ public sealed class PictureTests
         Assert.True(drawnIn.Count(count => count > 0) >= 12, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
         Assert.Contains(0, drawnIn);
         Assert.Contains(-1, drawnIn);
+
+        // What only the kept frame shows stays on the card, however long nothing changes.
+        var freed = window.FreedCount;
+        window.DrawsOnlyChanges = true;
+        for (var frame = 0; frame < 320; frame++)
+            window.Draw();
+        Assert.Equal((0, freed), (window.DrawnChangeCount, window.FreedCount));
     }
 
     [WindowFact]

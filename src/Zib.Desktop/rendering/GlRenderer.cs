@@ -155,6 +155,9 @@ sealed unsafe partial class GlRenderer
     // of still things are neither shown nor taken, and one whose things changed is no longer theirs.
     void DrawChanges(DrawList list)
     {
+        // What only the kept frame shows is still in use.
+        foreach (ref readonly var pass in list.Passes)
+            KeepOnCard(list, pass, pass.CommandCount);
         foreach (var change in list.Changes)
         {
             limit = change;
