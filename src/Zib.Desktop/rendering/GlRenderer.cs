@@ -263,7 +263,8 @@ sealed unsafe partial class GlRenderer
         for (var index = shown; index < pass.CommandCount; index++)
         {
             ref readonly var command = ref list.Commands[pass.FirstCommand + index];
-            if (Limited(canvas, command.State.Clip).IsEmpty)
+            // A change leaves out what lies elsewhere; a whole frame still takes its picture of still things at its place.
+            if (limit is not null && Limited(canvas, command.State.Clip).IsEmpty)
                 continue;
             if (command.State.View != view)
             {

@@ -74,9 +74,9 @@ public sealed partial class DrawList
     }
 
     bool IsAlike(in DrawPass now, in DrawPass before) =>
-        (now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.CommandCount, now.HasMeshes, now.HasViews)
-        == (before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.CommandCount, before.HasMeshes,
-            before.HasViews)
+        (now.Size, now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.CommandCount, now.HasMeshes, now.HasViews)
+        == (before.Size, before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.CommandCount,
+            before.HasMeshes, before.HasViews)
         && AreSameTriangles(now.FirstHidden, now.HiddenCount, before.FirstHidden, before.HiddenCount);
 
     bool MarkChanged(in DrawPass drawn, int index, int lastIndex)
