@@ -263,11 +263,10 @@ public sealed class PictureTests
         host.Step();
         window.Capture().Dispose();
 
-        List<int> drawnIn = [];
-        for (var frame = 0; frame < 24; frame++)
+        // Now and then nothing, one dot or two far apart, a shape that comes and goes amid the others, a new tint, a turn of
+        // the box; once the still backdrop, once the camera.
+        var drawnIn = DrawInChanges(host, window, 30, frame =>
         {
-            // Now and then nothing, one dot or two far apart, a shape that comes and goes amid the others, a new tint, a
-            // turn of the box; once the still backdrop, once the camera.
             if (frame % 3 != 2)
                 dots[random.Next(dots.Length)] += new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.2f;
             if (frame % 4 == 1)
@@ -277,19 +276,10 @@ public sealed class PictureTests
             if (frame % 6 == 0)
                 box.Rotation = Quaternion.Euler(0, 20 * frame, 10);
             backdrop = frame == 14 ? Color.Rgb(0x808080) : backdrop;
-            camera.Owner.Position = new Vector3(frame == 18 ? 0.1f : 0, 0, -10);
-            host.Step();
+            camera.Owner.Position = new Vector3(frame == 19 ? 0.1f : 0, 0, -10);
+        });
 
-            window.DrawsOnlyChanges = true;
-            window.Draw();
-            var (changes, drawn) = (window.DrawnChangeCount, window.ReadFrame());
-            drawnIn.Add(changes);
-            window.DrawsOnlyChanges = false;
-            window.Draw();
-            Assert.True(window.ReadFrame().AsSpan().SequenceEqual(drawn), $"Frame {frame}, drawn in {changes} changes, is not as drawn whole.");
-        }
-
-        Assert.True(drawnIn.Count(count => count > 0) >= 12, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
+        Assert.True(drawnIn.Count(count => count > 0) >= 15, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
         Assert.Contains(0, drawnIn);
         Assert.Contains(-1, drawnIn);
 
@@ -299,6 +289,59 @@ public sealed class PictureTests
         for (var frame = 0; frame < 320; frame++)
             window.Draw();
         Assert.Equal((0, freed), (window.DrawnChangeCount, window.FreedCount));
+    }
+
+    [WindowFact]
+    public void A_3D_view_drawn_only_where_it_changed_shows_its_kept_still_things_there_pixel_for_pixel()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        window.SmoothsEdges = false;
+        var camera = Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Color.White, Blue) }).Spawn();
+        var wall = new MeshRenderer(Shapes.Box(new Vector3(12, 40, 1)), new Material(Red)) { IsStill = true };
+        Node("Wall", wall).At(-8, 0, 60).Turned(0, 30, 0).Spawn();
+        Node("Sun", new Light()).Turned(-40, 20, 0).Spawn();
+        var mover = Node("Mover", new MeshRenderer(Shapes.Box(new Vector3(1, 1, 1)), new Material(Green))).At(-1, -2, 12).Spawn();
+        var turner = Node("Turner", new MeshRenderer(Shapes.Box(new Vector3(1, 2, 1)), new Material(Color.White))).At(2, 3, 14).Spawn();
+        var dot = new Vector2(100, 100);
+        Node("Overlay", new Overlay(list => list.Fill(new Rect(dot, new Vector2(30)), Color.White.WithAlpha(0.6f)))).Spawn();
+        window.Capture().Dispose();
+
+        // The near box slides by, the far one turns, the dot goes its way; once the wall takes another colour, once the camera moves.
+        var drawnIn = DrawInChanges(host, window, 24, frame =>
+        {
+            mover.Position += new Vector3(0.15f, 0.05f, 0);
+            if (frame % 4 == 0)
+                turner.Rotation = Quaternion.Euler(10 * frame, 15 * frame, 0);
+            dot += new Vector2(7, 11);
+            wall.Material.Color = frame >= 10 ? Color.Rgb(0xCC8844) : Red;
+            camera.Owner.Position = new Vector3(frame == 16 ? 0.05f : 0, 0, 0);
+        });
+
+        Assert.True(drawnIn.Count(count => count > 0) >= 18, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
+        Assert.Contains(-1, drawnIn);
+    }
+
+    // Draws the frames in changes, and every third one whole as well, which then shows pixel for pixel what the changes
+    // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole.
+    static List<int> DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
+    {
+        List<int> drawnIn = [];
+        for (var frame = 0; frame < frames; frame++)
+        {
+            change(frame);
+            host.Step();
+            window.DrawsOnlyChanges = true;
+            window.Draw();
+            var (changes, drawn) = (window.DrawnChangeCount, window.ReadFrame());
+            drawnIn.Add(changes);
+            if (frame % 3 != 2)
+                continue;
+            window.DrawsOnlyChanges = false;
+            window.Draw();
+            Assert.True(window.ReadFrame().AsSpan().SequenceEqual(drawn), $"Frame {frame}, drawn in {changes} changes, is not as drawn whole.");
+        }
+        return drawnIn;
     }
 
     [WindowFact]

@@ -151,8 +151,8 @@ sealed unsafe partial class GlRenderer
         return true;
     }
 
-    // The whole frame again within each change, so that what shows there is what the whole frame would show. Kept pictures
-    // of still things are neither shown nor taken, and one whose things changed is no longer theirs.
+    // The whole frame again within each change, so that what shows there is what the whole frame would show: a kept picture
+    // of still things shows there too. None is taken, and one whose things changed is no longer theirs.
     void DrawChanges(DrawList list)
     {
         // What only the kept frame shows is still in use.
@@ -240,12 +240,13 @@ sealed unsafe partial class GlRenderer
             isScreenCleared = true;
         }
         var (target, canvas) = SurfacesOf(pass);
-        var usesStill = limit is null && pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
+        var usesStill = pass.StillCount > 0 && canKeepStill && (stillUser < 0 || pass.ContinuesStill && stillUser == passIndex - 1);
         if (usesStill)
             stillUser = passIndex;
         var shown = usesStill && stillOwner == passIndex && ShowStill(list, pass, canvas) ? pass.StillCount : 0;
         // The pass that continues this one takes the picture of both.
-        var keepsStill = usesStill && !IsContinued(list, passIndex);
+        // A picture is taken only of a whole frame: around a change, the screen still shows the last frame's moving things.
+        var keepsStill = usesStill && limit is null && !IsContinued(list, passIndex);
         ShownStillCount += shown;
         canvas.Bind();
         if (shown == 0)
@@ -264,7 +265,7 @@ sealed unsafe partial class GlRenderer
         {
             ref readonly var command = ref list.Commands[pass.FirstCommand + index];
             // A change leaves out what lies elsewhere; a whole frame still takes its picture of still things at its place.
-            if (limit is not null && Limited(canvas, command.State.Clip).IsEmpty)
+            if (limit is not null && Limited(canvas, list.Reaches[pass.FirstCommand + index]).IsEmpty)
                 continue;
             if (command.State.View != view)
             {
@@ -307,7 +308,7 @@ sealed unsafe partial class GlRenderer
     // Whether the next pass will show a picture that takes in all of this one.
     bool IsShownByNext(DrawList list, int passIndex)
     {
-        if (limit is not null || !IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
+        if (!IsContinued(list, passIndex) || stillUser >= 0 || !canKeepStill || stillOwner != passIndex + 1 || !isStillKept
             || still is null)
             return false;
         ref readonly var next = ref list.Passes[passIndex + 1];
@@ -319,7 +320,7 @@ sealed unsafe partial class GlRenderer
     {
         if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
             return isStillKept = false;
-        still.CopyAllTo(canvas, withDepth: HasDepth(pass));
+        still.CopyAllTo(canvas, withDepth: HasDepth(pass), limit);
         KeepOnCard(list, pass, pass.StillCount);
         return true;
     }

@@ -94,10 +94,15 @@ sealed unsafe class Surface : IDisposable
     /// Copies colour, and depth if asked, into a surface of the same size and samples. The window's depth may be of another
     /// kind. False where it could not.
     /// </summary>
-    public bool CopyAllTo(Surface target, bool withDepth)
+    /// <param name="within">Only this rectangle of both, counted from the bottom left, when given.</param>
+    public bool CopyAllTo(Surface target, bool withDepth, PixelRect? within = null)
     {
         Gl.ForgetErrors();
-        CopyTo(target.framebuffer, target.Area, IsUpsideDown != target.IsUpsideDown, withDepth ? Gl.ColorBit | Gl.DepthBit : Gl.ColorBit);
+        var what = withDepth ? Gl.ColorBit | Gl.DepthBit : Gl.ColorBit;
+        if (within is { } area && IsUpsideDown == target.IsUpsideDown)
+            CopyPart(target.framebuffer, Place(area), what);
+        else
+            CopyTo(target.framebuffer, target.Area, IsUpsideDown != target.IsUpsideDown, what);
         return Gl.GetError() == Gl.NoError;
     }
 
@@ -146,6 +151,18 @@ sealed unsafe class Surface : IDisposable
         Gl.BlitFramebuffer(0, bottom, Width, top, area.X, area.Y, area.X + area.Width, area.Y + area.Height, what, filter);
         DrawTrace.Copied(mark, (Samples > 0 ? 1u : 0) | (turns ? 2u : 0) | (what & Gl.DepthBit) | (filter == Gl.Linear ? 4u : 0)
             | (target == 0 ? 8u : 0) | (uint)Math.Min(Width, 0xFFFF) << 16);
+    }
+
+    // The same rectangle of both, which lie the same way up.
+    void CopyPart(uint target, PixelRect area, uint what)
+    {
+        Gl.Disable(Gl.ScissorTest);
+        Gl.BindFramebuffer(Gl.ReadFramebuffer, framebuffer);
+        Gl.BindFramebuffer(Gl.DrawFramebuffer, target);
+        var (left, bottom, right, top) = (area.X, area.Y, area.X + area.Width, area.Y + area.Height);
+        var mark = DrawTrace.Mark();
+        Gl.BlitFramebuffer(left, bottom, right, top, left, bottom, right, top, what, Gl.Nearest);
+        DrawTrace.Copied(mark, (Samples > 0 ? 1u : 0) | (what & Gl.DepthBit) | 32u | (uint)Math.Min(Width, 0xFFFF) << 16);
     }
 
     void Attach(uint attachment, uint format, int samples)

@@ -14,6 +14,7 @@ public sealed partial class DrawList
 
     readonly LastFrame last = new();
     readonly List<PixelRect> changes = [];
+    readonly List<PixelRect> reaches = [];
     bool[] changedCells = [];
     (int Columns, int Rows) cells;
 
@@ -34,13 +35,22 @@ public sealed partial class DrawList
     /// </summary>
     public ReadOnlySpan<PixelRect> Changes => CollectionsMarshal.AsSpan(changes);
 
+    /// <summary>
+    /// Where each command can draw on the screen, within its clip, while there are <see cref="Changes"/>: a command that
+    /// reaches none of a change's rectangle can be left out there.
+    /// </summary>
+    public ReadOnlySpan<PixelRect> Reaches => CollectionsMarshal.AsSpan(reaches);
+
     // Once the frame is final.
     void FindChanges()
     {
         changes.Clear();
+        reaches.Clear();
         IsChangedEverywhere = !last.IsKept || !MarkChanges() || !GatherChanges();
         if (IsChangedEverywhere)
             changes.Clear();
+        else if (changes.Count > 0)
+            FindReaches();
         last.Keep(this);
     }
 
@@ -98,7 +108,13 @@ public sealed partial class DrawList
                 MarkTriangles(drawn, now, new(Vertices, Indices, Views));
                 MarkTriangles(drawn, before, new(last.Vertices, last.Indices, last.Views));
                 break;
-            case DrawKind.Mesh when !isAlike || !IsSameMesh(Meshes[now.First], last.Meshes[before.First], last.Looks[before.First]):
+            case DrawKind.Mesh when isAlike && !IsSameMesh(Meshes[now.First], last.Meshes[before.First], last.Looks[before.First]):
+                // Light, fog and depth are worked out at each pixel of a mesh alone: one that moved or changed its look changes
+                // only the pixels that it covered and covers.
+                MarkMesh(drawn, now.State, Meshes[now.First], Views);
+                MarkMesh(drawn, before.State, last.Meshes[before.First], last.Views);
+                break;
+            case DrawKind.Mesh when !isAlike:
             case DrawKind.ClearDepth when !isAlike:
                 Mark(now.State.Clip);
                 Mark(before.State.Clip);
@@ -170,26 +186,79 @@ public sealed partial class DrawList
     // the same in both frames, or nothing is compared.
     void MarkTriangle(in DrawPass drawn, in DrawState state, int first, in Corners frame)
     {
-        var (toClip, area) = state.View == 0
-            ? (drawn.ViewProjection, new PixelRect(0, 0, (int)drawn.Size.X, (int)drawn.Size.Y))
-            : (frame.Views[state.View - 1].ViewProjection, frame.Views[state.View - 1].Viewport);
+        var (toClip, area) = ToPixelsOf(drawn, state, frame.Views);
         var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
         for (var corner = 0; corner < 3; corner++)
         {
-            var clip = Vector4.Transform(frame.Vertices[frame.Indices[first + corner]].Position, toClip);
-            // Behind the eye, a corner has no place on the screen to bound it by.
-            if (clip.W < 1e-4f)
+            if (PixelOf(frame.Vertices[frame.Indices[first + corner]].Position, toClip, area) is not { } pixel)
             {
                 Mark(state.Clip);
                 return;
             }
-            var pixel = (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * new Vector2(area.Width, area.Height)
-                + new Vector2(area.X, area.Y);
             (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
         }
         var box = Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(state.Clip.ToRect());
         if (!box.IsEmpty)
             Mark(box);
+    }
+
+    void FindReaches()
+    {
+        foreach (ref readonly var drawn in Passes)
+        {
+            foreach (ref readonly var command in Commands.Slice(drawn.FirstCommand, drawn.CommandCount))
+                reaches.Add(ReachOf(drawn, command));
+        }
+    }
+
+    PixelRect ReachOf(in DrawPass drawn, in DrawCommand command)
+    {
+        if (command.Kind == DrawKind.Mesh)
+            return BoxOf(drawn, command.State, Meshes[command.First], Views);
+        if (command.Kind != DrawKind.Triangles)
+            return command.State.Clip;
+        var (toClip, area) = ToPixelsOf(drawn, command.State, Views);
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        foreach (var index in Indices.Slice(command.First, command.Count))
+        {
+            if (PixelOf(Vertices[index].Position, toClip, area) is not { } pixel)
+                return command.State.Clip;
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+        }
+        return min.X > max.X ? default : PixelRect.Nearest(Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(command.State.Clip.ToRect()));
+    }
+
+    void MarkMesh(in DrawPass drawn, in DrawState state, in MeshDraw draw, ReadOnlySpan<DrawView> views) =>
+        Mark(BoxOf(drawn, state, draw, views));
+
+    // The box around the corners of the mesh's bounds on the screen, within the clip.
+    static PixelRect BoxOf(in DrawPass drawn, in DrawState state, in MeshDraw draw, ReadOnlySpan<DrawView> views)
+    {
+        var (toClip, area) = ToPixelsOf(drawn, state, views);
+        var bounds = draw.Mesh.Bounds;
+        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var at = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
+            if (PixelOf(Vector3.Transform(at, draw.Transform), toClip, area) is not { } pixel)
+                return state.Clip;
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+        }
+        return PixelRect.Nearest(Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(state.Clip.ToRect()));
+    }
+
+    // The projection that a command's corners go through, and the rectangle of pixels that it fills.
+    static (Matrix4x4 ToClip, PixelRect Area) ToPixelsOf(in DrawPass drawn, in DrawState state, ReadOnlySpan<DrawView> views) =>
+        state.View == 0
+            ? (drawn.ViewProjection, new PixelRect(0, 0, (int)drawn.Size.X, (int)drawn.Size.Y))
+            : (views[state.View - 1].ViewProjection, views[state.View - 1].Viewport);
+
+    // Behind the eye, a point has no place on the screen to bound anything by.
+    static Vector2? PixelOf(Vector3 point, in Matrix4x4 toClip, PixelRect area)
+    {
+        var clip = Vector4.Transform(point, toClip);
+        return clip.W < 1e-4f ? null
+            : (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * new Vector2(area.Width, area.Height) + new Vector2(area.X, area.Y);
     }
 
     void Mark(PixelRect rect) => Mark(rect.ToRect());
