@@ -241,7 +241,7 @@ public sealed class PictureTests
         var camera = Node("Camera", new Camera { CullingMask = ~(LayerMask)back }).At(0, 0, -10).Spawn().Require<Camera>();
         var dots = Enumerable.Range(0, 40).Select(_ => new Vector2(random.NextSingle() * 5 - 2.8f, random.NextSingle() * 9.6f - 5)).ToArray();
         var (tint, isBlinking) = (Color.White, false);
-        Node("Dots", new Flat(list =>
+        var shapes = new Flat(list =>
         {
             for (var i = 0; i < dots.Length; i++)
             {
@@ -252,7 +252,9 @@ public sealed class PictureTests
             list.PushMask(new SoftMask(new Rect(dots[5], Vector2.One), CornerRadius: 0.5f, Softness: 0.1f));
             list.Fill(new Rect(dots[5] - new Vector2(0.5f), new Vector2(2)), Red.WithAlpha(0.7f));
             list.Pop();
-        }) { Order = 1 }).Spawn();
+        });
+        shapes.Order = 1;
+        Node("Dots", shapes).Spawn();
         // A turning box seen by a camera of its own, in a round place on a canvas.
         var portrait = new Camera { IsEmbedded = true, IsOrthographic = false, ClearColor = Color.Clear };
         Node("Portrait", portrait).At(500, 0, -3).Spawn();
