@@ -182,24 +182,13 @@ public sealed partial class DrawList
             MarkTriangle(drawn, command.State, command.First + 3 * triangle, frame);
     }
 
-    // The box around the triangle's pixels, and one more around it for the filtering of its edges. The pass's projection is
-    // the same in both frames, or nothing is compared.
+    // The pass's projection is the same in both frames, or nothing is compared.
     void MarkTriangle(in DrawPass drawn, in DrawState state, int first, in Corners frame)
     {
-        var (toClip, area) = ToPixelsOf(drawn, state, frame.Views);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var box = ScreenBox.Of(drawn, state, frame.Views);
         for (var corner = 0; corner < 3; corner++)
-        {
-            if (PixelOf(frame.Vertices[frame.Indices[first + corner]].Position, toClip, area) is not { } pixel)
-            {
-                Mark(state.Clip);
-                return;
-            }
-            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
-        }
-        var box = Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(state.Clip.ToRect());
-        if (!box.IsEmpty)
-            Mark(box);
+            box.Add(frame.Vertices[frame.Indices[first + corner]].Position);
+        Mark(box.Pixels);
     }
 
     void FindReaches()
@@ -217,48 +206,63 @@ public sealed partial class DrawList
             return BoxOf(drawn, command.State, Meshes[command.First], Views);
         if (command.Kind != DrawKind.Triangles)
             return command.State.Clip;
-        var (toClip, area) = ToPixelsOf(drawn, command.State, Views);
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var box = ScreenBox.Of(drawn, command.State, Views);
         foreach (var index in Indices.Slice(command.First, command.Count))
         {
-            if (PixelOf(Vertices[index].Position, toClip, area) is not { } pixel)
-                return command.State.Clip;
-            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+            if (!box.Add(Vertices[index].Position))
+                break;
         }
-        return min.X > max.X ? default : PixelRect.Nearest(Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(command.State.Clip.ToRect()));
+        return box.Pixels;
     }
 
     void MarkMesh(in DrawPass drawn, in DrawState state, in MeshDraw draw, ReadOnlySpan<DrawView> views) =>
         Mark(BoxOf(drawn, state, draw, views));
 
-    // The box around the corners of the mesh's bounds on the screen, within the clip.
+    // The box around the corners of the mesh's bounds on the screen.
     static PixelRect BoxOf(in DrawPass drawn, in DrawState state, in MeshDraw draw, ReadOnlySpan<DrawView> views)
     {
-        var (toClip, area) = ToPixelsOf(drawn, state, views);
-        var bounds = draw.Mesh.Bounds;
-        var (min, max) = (new Vector2(float.MaxValue), new Vector2(float.MinValue));
+        var (box, bounds) = (ScreenBox.Of(drawn, state, views), draw.Mesh.Bounds);
         for (var corner = 0; corner < 8; corner++)
         {
             var at = bounds.Center + bounds.Extents * new Vector3((corner & 1) == 0 ? -1 : 1, (corner & 2) == 0 ? -1 : 1, (corner & 4) == 0 ? -1 : 1);
-            if (PixelOf(Vector3.Transform(at, draw.Transform), toClip, area) is not { } pixel)
-                return state.Clip;
-            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+            box.Add(Vector3.Transform(at, draw.Transform));
         }
-        return PixelRect.Nearest(Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(state.Clip.ToRect()));
+        return box.Pixels;
     }
 
-    // The projection that a command's corners go through, and the rectangle of pixels that it fills.
-    static (Matrix4x4 ToClip, PixelRect Area) ToPixelsOf(in DrawPass drawn, in DrawState state, ReadOnlySpan<DrawView> views) =>
-        state.View == 0
-            ? (drawn.ViewProjection, new PixelRect(0, 0, (int)drawn.Size.X, (int)drawn.Size.Y))
-            : (views[state.View - 1].ViewProjection, views[state.View - 1].Viewport);
-
-    // Behind the eye, a point has no place on the screen to bound anything by.
-    static Vector2? PixelOf(Vector3 point, in Matrix4x4 toClip, PixelRect area)
+    /// <summary>
+    /// The pixels around points that a command draws through, one more on each side for the filtering of edges, within its
+    /// clip: the whole clip once a point lies behind the eye, where it has no place on the screen to bound anything by.
+    /// </summary>
+    struct ScreenBox(Matrix4x4 toClip, PixelRect area, PixelRect clip)
     {
-        var clip = Vector4.Transform(point, toClip);
-        return clip.W < 1e-4f ? null
-            : (new Vector2(clip.X, clip.Y) / clip.W + Vector2.One) / 2 * new Vector2(area.Width, area.Height) + new Vector2(area.X, area.Y);
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        bool isBehind;
+
+        public static ScreenBox Of(in DrawPass drawn, in DrawState state, ReadOnlySpan<DrawView> views) => state.View == 0
+            ? new(drawn.ViewProjection, new PixelRect(0, 0, (int)drawn.Size.X, (int)drawn.Size.Y), state.Clip)
+            : new(views[state.View - 1].ViewProjection, views[state.View - 1].Viewport, state.Clip);
+
+        public readonly PixelRect Pixels =>
+            isBehind ? clip
+            : min.X > max.X ? default
+            : PixelRect.Nearest(Rect.Between(min - Vector2.One, max + Vector2.One).Intersect(clip.ToRect()));
+
+        /// <summary>False once the box is the whole clip, whatever comes.</summary>
+        public bool Add(Vector3 point)
+        {
+            if (isBehind)
+                return false;
+            var at = Vector4.Transform(point, toClip);
+            if (at.W < 1e-4f)
+            {
+                isBehind = true;
+                return false;
+            }
+            var pixel = (new Vector2(at.X, at.Y) / at.W + Vector2.One) / 2 * new Vector2(area.Width, area.Height) + new Vector2(area.X, area.Y);
+            (min, max) = (Vector2.Min(min, pixel), Vector2.Max(max, pixel));
+            return true;
+        }
     }
 
     void Mark(PixelRect rect) => Mark(rect.ToRect());
