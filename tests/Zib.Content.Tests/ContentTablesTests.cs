@@ -88,6 +88,20 @@ public sealed class ContentTablesTests : IDisposable
             Assert.Equal(language == "EN" ? 2 : 1, content.OwnTexts(language).Records.Count);
     }
 
+    /// <summary>The trainer who brings in a blocker calls it by the name on its card.</summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void A_blockers_first_lesson_names_it_as_its_card_does(string language)
+    {
+        var texts = ContentTables.Load().OwnTexts(language).Records;
+        var cards = new[] { ("ICE", "ICE"), ("ROCK", "ROCK"), ("BALLOON", "BALLOON"), ("JAR", "EGG"), ("JELLY", "JELLY"), ("KEY", "KEY"),
+            ("LOCK", "LOCK_RED"), ("CLOUD", "CLOUD") };
+        Assert.All(cards, card => Assert.Contains(Text("TIP_TITLE_" + card.Item2), Text("TUT_BLOCKER_" + card.Item1), StringComparison.OrdinalIgnoreCase));
+
+        string Text(string key) => texts.TryGetValue("!!" + key, out var text) ? text : texts[key];
+    }
+
     [Fact]
     public void The_version_follows_values_and_their_order_but_not_formatting()
     {
