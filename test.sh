@@ -11,8 +11,24 @@ install_missing "${PLAY_PACKAGES[@]}" "${TEST_PACKAGES[@]}"
 screen=()
 [[ "$(uname)" == Linux ]] && screen=(xvfb-run -a -s "-screen 0 1600x1400x24")
 work=$(mktemp -d)
+stage="the format check"
+
+# The last line sums the whole run: how many tests passed, and what failed first.
+verdict() {
+    local status=$1 counts=""
+    [[ -f "$work/tests" ]] && counts=$(awk '/^(Passed|Failed)! +- Failed:/ {
+            gsub(/,/, ""); failed += $4; passed += $6; skipped += $8; total += $10; projects++ }
+        END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total, projects, failed, skipped }' \
+        "$work/tests")
+    if ((status == 0)); then
+        echo "== All passed: ${counts}, and the soak"
+    else
+        echo "== Failed at ${stage}${counts:+ (${counts})}"
+    fi
+}
+
 # A run cut short ends what it started beside the tests too.
-trap 'status=$?; kill $(jobs -p) 2>/dev/null || true; rm -rf "$work"; exit $status' EXIT
+trap 'status=$?; kill $(jobs -p) 2>/dev/null || true; verdict "$status"; rm -rf "$work"; exit $status' EXIT
 
 # The format check reads only the sources, so it runs beside the build; its verdict is told first all the same.
 echo "== Format"
@@ -22,10 +38,12 @@ dotnet build -c Release -v quiet -clp:NoSummary >"$work/build" 2>&1 && built=0 |
 wait "$format" && formatted=0 || formatted=$?
 cat "$work/format"
 ((formatted == 0)) || exit "$formatted"
+stage="the build"
 echo "== Build"
 cat "$work/build"
 ((built == 0)) || exit "$built"
 
+stage="the content check"
 echo "== Content"
 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
@@ -39,8 +57,10 @@ for kinds in "monkey files" "network kill peer"; do
     soaks+=($!)
 done
 
+stage="the tests"
 echo "== Tests"
-"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none && tested=0 || tested=$?
+"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none | tee "$work/tests" \
+    && tested=0 || tested=$?
 
 echo "== Soak"
 soaked=0
@@ -49,4 +69,5 @@ for soak in "${soaks[@]}"; do
 done
 cat "$work/soak-monkey" "$work/soak-network"
 ((tested == 0)) || exit "$tested"
+stage="the soak"
 exit "$soaked"
