@@ -129,11 +129,35 @@ public sealed class CompetitionTests() : ServerFixture(Content)
         Assert.Equal(100, global.Leaderboard.Count);
         Assert.Equal(global.Leaderboard.OrderByDescending(row => (row.Level, row.Stars)).ThenBy(row => row.ScoredAt), global.Leaderboard);
         var (leading, own) = (global.Leaderboard.Single(row => row.Id == first), global.Leaderboard.Single(row => row.Id == PlayerId));
-        Assert.Equal(((2, 6), (1, 1)), ((leading.Level, leading.Stars), (own.Level, own.Stars)));
+        // A row tells the level that its player is on: the one after those won.
+        Assert.Equal(((3, 6), (2, 1)), ((leading.Level, leading.Stars), (own.Level, own.Stars)));
         Assert.True(leading.Rank < own.Rank);
         Assert.Equal(own.Rank, global.RankInfo.Rank);
         Wait(Day);
         Assert.True(Standings(global.Id, 100).RankInfo.Rank >= own.Rank);
+    }
+
+    [Fact]
+    public void The_home_leaderboards_name_no_one_twice_and_a_country_ranks_its_player_no_lower_than_the_world()
+    {
+        LogIn("first", "");
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Mira" });
+        foreach (var day in Enumerable.Range(0, 6))
+        {
+            Win(2);
+            var states = State().RbeEvent.Where(state => state.Id.StartsWith("Leaderboard_", StringComparison.Ordinal)).ToList();
+            var (world, country) = (Standings(states.Single(state => state.Id.Contains("Global", StringComparison.Ordinal)).Id, 100),
+                Standings(states.Single(state => state.Id.Contains("Local", StringComparison.Ordinal)).Id, 100));
+            Assert.All(new[] { world, country }, board =>
+            {
+                Assert.Equal(board.Leaderboard.Count, board.Leaderboard.Select(row => row.Name).Distinct().Count());
+                Assert.Equal("Mira", Assert.Single(board.Leaderboard, row => row.Name == "Mira").Name);
+                Assert.Equal(PlayerId, board.Leaderboard.Single(row => row.Name == "Mira").Id);
+            });
+            Assert.True(country.RankInfo.Rank <= world.RankInfo.Rank, $"{country.RankInfo.Rank} of the country, {world.RankInfo.Rank} of the world");
+            Assert.All(country.Leaderboard.Where(row => row.Id != PlayerId), row => Assert.Contains(world.Leaderboard, each => each.Id == row.Id));
+            Wait(Day);
+        }
     }
 
     [Fact]
@@ -150,7 +174,7 @@ public sealed class CompetitionTests() : ServerFixture(Content)
         var global = State().RbeEvent.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id;
 
         var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = global, UserIds = { "ada", PlayerId, "nobody" } }).Data.Unpack<Board>();
-        Assert.Equal([(friend, "Ada", 1, "ada"), (PlayerId, "Player", 1, "")],
+        Assert.Equal([(friend, "Ada", 2, "ada"), (PlayerId, "Player", 2, "")],
             rows.Leaderboard.Select(row => (row.Id, row.Name, row.Level, row.SocialId)).OrderBy(row => row.Name));
         Assert.Equal("Ada", Standings(global, 100).Leaderboard.Single(row => row.Id == friend).Name);
     }

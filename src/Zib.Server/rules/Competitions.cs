@@ -60,9 +60,11 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     {
         if (country is { Length: > 0 and <= 8 })
             player.Country = country;
-        var (level, stars) = (wallet.Amount(LevelCurrency), wallet.Amount(StarCurrency));
-        if (level <= 0 || stars <= 0)
+        var (won, stars) = (wallet.Amount(LevelCurrency), wallet.Amount(StarCurrency));
+        if (won <= 0 || stars <= 0)
             return;
+        // A row tells the level that the player is on, as the map does: the one after those won.
+        var level = won + 1;
         foreach (var cycle in cycles.Where(cycle => IsHome(cycle.Record) && cycle.IsRunningAt(now)))
         {
             var board = cycle.Record.Type == RbeEventType.RetZibLeaderboardGlobal ? "world" : "local-" + player.Country;
@@ -160,6 +162,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     static bool IsHome(RbeEventRecord record) =>
         record.Type is RbeEventType.RetZibLeaderboardLocal or RbeEventType.RetZibLeaderboardGlobal;
 
+    static bool IsWorld(RbeEventRecord record) => record.Type == RbeEventType.RetZibLeaderboardGlobal;
+
     // The weekly leaderboards of the seasonal event count the season's points instead of stars.
     static bool IsRace(RbeEventRecord record) => !IsHome(record) && !IsWeekly(record);
 
@@ -220,15 +224,23 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     int Rank(EventCycle cycle, string board, Standing standing, IReadOnlyList<Standing> rivals) =>
         Standings.Ahead(cycle.Id, board, standing) + rivals.Count(rival => InOrder.Compare(rival, standing) < 0) + 1;
 
-    /// <summary>Enough invented rivals to fill the group, each at its own pace from its own start, stopped by the end.</summary>
+    /// <summary>
+    /// Enough invented rivals to fill the group, each at its own pace from its own start, stopped by the end, and each under a name
+    /// that no one else on the board has. A country's rivals are some of the world's, so that no one ranks lower there.
+    /// </summary>
     List<Standing> Rivals(EventCycle cycle, string board)
     {
-        var count = GroupSize(cycle.Record) - Standings.Members(cycle.Id, board);
+        var count = Math.Max(GroupSize(cycle.Record) - Standings.Members(cycle.Id, board), 0);
+        if (IsHome(cycle.Record) && board != "world" && cycles.Find(each => IsWorld(each.Record) && each.IsRunningAt(now)) is { } world)
+            return [.. Rivals(world, "world").Where((_, seat) => Server.Rivals.IsFrom(board, seat)).Take(count)];
+        var taken = Standings.Leading(cycle.Id, board, GroupSize(cycle.Record)).Select(standing => standing.Name)
+            .Append(NameOf(player.Name)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+        var names = content.Rivals.NamesFor($"{cycle.Id}/{board}", count, taken);
         return
         [
-            .. Enumerable.Range(0, Math.Max(count, 0)).Select(seat => IsHome(cycle.Record)
-                ? content.Rivals.OnHomeBoard(cycle, board, seat, now)
-                : content.Rivals.At(cycle, board, seat, now)),
+            .. Enumerable.Range(0, count).Select(seat => IsHome(cycle.Record)
+                ? content.Rivals.OnHomeBoard(cycle, board, seat, names[seat], now)
+                : content.Rivals.At(cycle, board, seat, names[seat], now)),
         ];
     }
 
@@ -298,7 +310,23 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
     /// <summary>A player's chosen avatar when the game has it, else the first.</summary>
     public string AvatarOr(string? chosen) => chosen != null && avatars.Contains(chosen) ? chosen : avatars.FirstOrDefault() ?? "";
 
-    public Standing At(EventCycle cycle, string board, int seat, long now)
+    /// <summary>
+    /// A name for each of a board's seats, none of them taken and none twice while there are names enough, in an order of the
+    /// board's own.
+    /// </summary>
+    public IReadOnlyList<string> NamesFor(string board, int seats, IReadOnlySet<string> taken)
+    {
+        var free = names.Where(name => !taken.Contains(name)).ToList();
+        if (free.Count == 0)
+            free = [.. names];
+        var start = (int)(Seed(board) % (ulong)free.Count);
+        return [.. Enumerable.Range(0, seats).Select(seat => free[(start + seat) % free.Count])];
+    }
+
+    /// <summary>Whether a seat of the world's board is a rival from the country of the given board: about one in three.</summary>
+    public static bool IsFrom(string board, int seat) => Seed($"{board}/{seat}") % 3 == 0;
+
+    public Standing At(EventCycle cycle, string board, int seat, string name, long now)
     {
         var seed = Seed($"{cycle.Id}/{board}/{seat}");
         var length = Math.Max(cycle.End - cycle.Start, 1);
@@ -308,13 +336,12 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var running = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - delay;
         var score = running <= 0 ? 0 : (int)(total * running / (length - delay));
         var scoredAt = score == 0 ? cycle.Start : cycle.Start + delay + ((long)score * (length - delay) + total - 1) / total;
-        var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
         return new Standing($"rival-{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
     }
 
     /// <summary>A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars.</summary>
-    public Standing OnHomeBoard(EventCycle cycle, string board, int seat, long now)
+    public Standing OnHomeBoard(EventCycle cycle, string board, int seat, string name, long now)
     {
         const long Day = 86_400;
         var seed = Seed($"{cycle.Id}/{board}/{seat}");
@@ -325,7 +352,6 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var level = (int)Math.Min(first + days * perDay, 10_000);
         var stars = level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10;
         var scoredAt = days == 0 ? cycle.Start : cycle.Start + offset + (days - 1) * Day;
-        var name = names[(int)(seed >> 24 & 0xFFFF) % names.Count];
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
         return new Standing($"rival-{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
     }
