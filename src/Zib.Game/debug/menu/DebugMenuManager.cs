@@ -259,7 +259,7 @@ public sealed partial class DebugMenuManager : Behaviour
     {
         yield return Wait.Until(() => Stage.ActiveScene.Name == GameConstants.SCENE_HOME);
         if (this.IsAlive())
-            Resolve<QuestProgressData>().Level.Subscribe(level => levelId.Text = "Level: " + level).DisposeWith(this);
+            Resolve<QuestProgressData>().Level.Subscribe(_ => levelId.Text = "Level: " + GameUtils.GetLevelCount()).DisposeWith(this);
     }
 }
 
