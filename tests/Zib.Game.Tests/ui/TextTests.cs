@@ -86,6 +86,16 @@ public sealed class TextTests : GameTest
     }
 
     [Theory]
+    [InlineData("EN", "$1.99", "$1 234.50")]
+    [InlineData("FR", "1,99 $", "1 234,50 $")]
+    public void A_price_is_written_as_its_language_writes_one(string language, string small, string large)
+    {
+        var content = ContentTables.Load();
+        TestTables.Register(content).ReadAllData(content.Bundle(language).ToByteArray());
+        Assert.Equal([small, large], [ConvertToPrice(1.99m, "$"), ConvertToPrice(1234.499m, "$")]);
+    }
+
+    [Theory]
     [InlineData(60, "1 minute")]
     [InlineData(90, "2 minutes")]
     [InlineData(3_600, "1 hour")]

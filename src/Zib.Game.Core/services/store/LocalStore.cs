@@ -43,7 +43,7 @@ public sealed class LocalStore : IStore
             return;
         }
         NativeDialogHub.OpenDialog(
-            "!!LOCAL_STORE_TITLE", Localize.Format("!!LOCAL_STORE_QUESTION", product.LocalizedPriceString), "!!LOCAL_STORE_BUY", "!!CANCEL",
+            "!!LOCAL_STORE_TITLE", Localize.Format("!!LOCAL_STORE_QUESTION", FormatNumberHelper.ConvertToPrice(product.LocalizedPrice, "$")), "!!LOCAL_STORE_BUY", "!!CANCEL",
             onYes: () => Charge(product),
             onNo: () => customer?.OnPurchaseFailed(product, PurchaseFailure.UserCancelled));
     }
@@ -71,8 +71,8 @@ public sealed class LocalStore : IStore
     static StoreProduct Stock(StoreListing listing) => new(listing.Id, listing.Id, listing.UsPrice, "USD")
     {
         LocalizedTitle = listing.Title,
-        // As the shop writes an earlier price beside it: the symbol, a space, and two decimals.
-        LocalizedPriceString = string.Create(CultureInfo.InvariantCulture, $"$ {listing.UsPrice:F2}"),
+        // The store's own wording; the game writes its prices in the player's language (FormatNumberHelper.ConvertToPrice).
+        LocalizedPriceString = string.Create(CultureInfo.InvariantCulture, $"${listing.UsPrice:F2}"),
     };
 
     static void Later(Action answer) => Timers.After(TimeSpan.FromSeconds(0.1), answer);

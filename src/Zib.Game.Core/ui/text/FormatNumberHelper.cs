@@ -17,6 +17,21 @@ public static partial class FormatNumberHelper
 
     public static string ConvertToStatNumber(double number) => number.ToString("#,0.##", Spaced);
 
+    /// <summary>
+    /// A price as the language writes it, "$1.99" or "1,99 $", to the cent. The text "!!PRICE" places the symbol {0}, the whole
+    /// units {1} and the cents {2}.
+    /// </summary>
+    public static string ConvertToPrice(decimal amount, string symbol)
+    {
+        var cents = (long)decimal.Round(amount * 100, MidpointRounding.AwayFromZero);
+        var (whole, part) = (cents / 100, Math.Abs(cents % 100));
+        var format = Localize.GetText(PriceKey) is { } text && text != PriceKey ? text : "{0}{1}.{2}";
+        return Localize.Format(CultureInfo.InvariantCulture, format, symbol, ConvertToCurrencyNumber(whole),
+            part.ToString("00", CultureInfo.InvariantCulture)).Trim();
+    }
+
+    const string PriceKey = "!!PRICE";
+
     /// <summary>1.5K, with the device's decimal separator.</summary>
     public static string ConvertToCurrencyNumberWithText(long number) => number switch
     {

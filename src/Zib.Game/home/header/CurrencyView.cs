@@ -49,7 +49,7 @@ public partial class CurrencyView : Behaviour
         switch (type)
         {
             case ShopPackageItemPurchaseType.Iap:
-                SetOnlyText(Resolve<IPaymentService>().GetProductMetadata(iap)?.LocalizedPriceString ?? "");
+                SetOnlyText(Resolve<IPaymentService>().GetProductMetadata(iap)?.PriceText() ?? "");
                 break;
             case ShopPackageItemPurchaseType.Currency when amount != 0:
                 ShowPrice(currencyName, amount);

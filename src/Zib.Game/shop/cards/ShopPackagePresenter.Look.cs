@@ -14,9 +14,8 @@ public sealed partial class ShopPackagePresenter
         var product = Resolve<IPaymentService>().GetProductMetadata(Item.IapPackage);
         if (product == null)
             Log.Info("No IAP package found for shop package " + Item.Name);
-        priceAfterDiscount.ShowOrHide(product?.LocalizedPriceString);
-        priceBeforeDiscount.ShowOrHide(product == null || !HasOldPrice ? null : string.Format(CultureInfo.InvariantCulture, "{0} {1:F2}",
-            CurrencyTools.TryGetCurrencySymbol(product.IsoCurrencyCode), product.LocalizedPrice / (1 - Item.Discount * 0.01m)));
+        priceAfterDiscount.ShowOrHide(product?.PriceText());
+        priceBeforeDiscount.ShowOrHide(product == null || !HasOldPrice ? null : product.PriceText(product.LocalizedPrice / (1 - Item.Discount * 0.01m)));
     }
 
     public void SetCurrencyPriceText(CurrencyView currencyPriceBeforeDiscount, CurrencyView currencyPriceAfterDiscount)

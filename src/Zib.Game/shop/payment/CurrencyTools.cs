@@ -1,5 +1,6 @@
 using System.Collections.Frozen;
 using System.Globalization;
+using Korvane.Zib.Services;
 
 namespace Korvane.Platform.Payment;
 
@@ -17,6 +18,10 @@ public static class CurrencyTools
     /// <summary>Empty for an unknown code.</summary>
     public static string TryGetCurrencySymbol(string isoCurrencySymbol) =>
         isoCurrencySymbol == Dollar ? "$" : Symbols.Value.GetValueOrDefault(isoCurrencySymbol, "");
+
+    /// <summary>The product's price, or another amount in its currency, as the player's language writes a price.</summary>
+    public static string PriceText(this StoreProduct product, decimal? amount = null) =>
+        FormatNumberHelper.ConvertToPrice(amount ?? product.LocalizedPrice, TryGetCurrencySymbol(product.IsoCurrencyCode));
 
     static (string Code, string Symbol)[] CurrencyOf(CultureInfo culture)
     {

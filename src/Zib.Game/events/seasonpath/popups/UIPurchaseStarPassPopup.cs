@@ -28,7 +28,7 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         isPurchasing = false;
         var package = popupData is null ? null : Resolve<ShopPackageDataManager>().GetDataById(popupData.id);
         packageName = package?.Name ?? "";
-        priceLbl.Text = package is null ? "" : Resolve<IPaymentService>().GetProductMetadata(package.IapPackage)?.LocalizedPriceString ?? "";
+        priceLbl.Text = package is null ? "" : Resolve<IPaymentService>().GetProductMetadata(package.IapPackage)?.PriceText() ?? "";
         // A pass held to the end of its turn is not sold again: the purchase would add nothing.
         buyButton.Interactable = package is not null && popupData?.starPassEvent is { } sold && !StarPassSale.IsHeldToTheEnd(sold);
         // A purchase that the shop refuses, as while its catalogue has not loaded, never fails: the refusal also lets go of the input.

@@ -41,7 +41,7 @@ sealed class LoseOfferView : Behaviour
         title.Text = Localize.GetText(item.TitlePackage);
         description.ShowOrHide(choice.IsLimitedOffer ? "" : Localize.GetText(item.Description));
         if (Resolve<IPaymentService>().GetProductMetadata(item.IapPackage) is { } product)
-            price.Text = product.LocalizedPriceString;
+            price.Text = product.PriceText();
         else
             Log.Error("No IAP package found for shop package " + item.Name);
         return package;

@@ -129,16 +129,15 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         }
         price.Owner.SetActive(true);
-        var symbol = CurrencyTools.TryGetCurrencySymbol(product.IsoCurrencyCode);
         var localized = product.LocalizedPrice;
-        price.Text = $"{symbol} {MathF.Ceiling((float)localized * 100) / 100:0.##}";
+        price.Text = product.PriceText();
         if (package.Discount < 1)
         {
             oldPrice.Owner.Parent?.SetActive(false);
             return;
         }
         oldPrice.Owner.Parent?.SetActive(true);
-        oldPrice.Text = $"{symbol} {OldPrice(localized, package.Discount, product.IsoCurrencyCode):0.##}";
+        oldPrice.Text = product.PriceText((decimal)OldPrice(localized, package.Discount, product.IsoCurrencyCode));
     }
 
     void ShowInterstitialItems()

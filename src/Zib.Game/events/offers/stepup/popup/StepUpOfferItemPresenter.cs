@@ -73,8 +73,8 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         if (package.Type != ShopPackageItemPurchaseType.Iap)
             return FormatNumberHelper.ConvertToCurrencyNumber(package.PriceCurrencies.Values.FirstOrDefault());
         return Resolve<IPaymentService>().GetProductMetadata(package.IapPackage) is { } product
-            ? product.LocalizedPriceString ?? ""
-            : $"USD {package.PriceCurrencies.Values.FirstOrDefault()}";
+            ? product.PriceText()
+            : FormatNumberHelper.ConvertToPrice(package.PriceCurrencies.Values.FirstOrDefault(), "$");
     }
 
     public void LoadRewardAsync(ShopPackageItem package)
