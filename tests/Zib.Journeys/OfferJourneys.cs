@@ -239,8 +239,8 @@ public sealed class OfferJourneys
         player.WaitFor(Offer);
         var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
         Assert.Equal("Sweet_Box", popup.Offer!.BlueprintData.Id);
-        Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
-        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
+        Assert.Equal("$4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
+        Assert.Equal("$9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
         player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
         player.Press("Yes");
         player.WaitFor("UIHomeScreenRewardsPopup");
@@ -295,8 +295,8 @@ public sealed class OfferJourneys
 
         store.OpenNow();
         player.Host.Advance(1);
-        Assert.Equal("$ 4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
-        Assert.Equal("$ 9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
+        Assert.Equal("$4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
+        Assert.Equal("$9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
         Assert.True(popup.CanBuy, "The offer does not sell once the store has opened.");
         player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
         player.Press("Yes");

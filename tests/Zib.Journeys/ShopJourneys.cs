@@ -80,7 +80,7 @@ public sealed class ShopJourneys
         Assert.True(player.Sees("ShopTab/Badge"));
         player.OpenShop();
         Assert.False(player.Sees("ShopTab/Badge") || player.Sees("Bundle_1"));
-        Assert.Equal(("$ 4.98", "$ 1.99"), (player.Read("Starter_Pack/OldPrice"), player.Read("Starter_Pack/BigStorePrice/Price")));
+        Assert.Equal(("$4.98", "$1.99"), (player.Read("Starter_Pack/OldPrice"), player.Read("Starter_Pack/BigStorePrice/Price")));
         player.Press("Starter_Pack/Buy");
         player.Press("No");
         player.Host.Advance(1);
