@@ -163,12 +163,15 @@ public sealed class ShopJourneys
         player.OpenFullShop();
         player.ScrollShopTo("Daily_Gift/Buy");
         player.Press("Daily_Gift/Buy");
+        // A gift is offered as one, not as a choice that was made.
+        Assert.Equal("A Gift for You!", player.Read($"{Confirm}/Window/Frame/Ribbon/Title"));
         player.Press($"{Confirm}/Buy");
         AwaitRewards(player);
         player.Press("Daily_Gift/Buy");
         player.Host.Advance(1);
         Assert.False(player.Sees(Confirm));
         Assert.Equal(("0/1", true), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+        Assert.Matches(@"^Back in \d\dh \d\dm$", player.Read("Daily_Gift/SoldOut/BackIn/Time"));
         // Asked for anyway, as a gift of another screen may ask, it is refused and told, which is no error of the game.
         var soldOut = new List<string>();
         Resolve<ShopPurchaseOutOfStockSignal>().AddListener(soldOut.Add);
@@ -180,6 +183,12 @@ public sealed class ShopJourneys
         ServerTime.CurrentTimestamp.Value += 86400;
         player.Host.Advance(1.1f);
         Assert.Equal(("1/1", false), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
+        player.Press("Daily_Gift/Buy");
+        Assert.Equal("A Gift for You!", player.Read($"{Confirm}/Window/Frame/Ribbon/Title"));
+        player.Press($"{Confirm}/Close");
+        player.ScrollShopTo("Medium_Orange_3/Buy");
+        player.Press("Medium_Orange_3/Buy");
+        Assert.Equal("Good Choice!", player.Read($"{Confirm}/Window/Frame/Ribbon/Title"));
     });
 
     [Fact]

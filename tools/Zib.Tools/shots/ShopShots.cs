@@ -31,6 +31,7 @@ static class ShopShots
         Snap(studio, "gold");
         list.ScrollPosition = 4500;
         player.Press("Daily_Gift/Buy");
+        Snap(studio, "gift");
         player.Press("PurchaseShopPackagePopup/Buy");
         Snap(studio, "reward");
         studio.Host.Advance(5);

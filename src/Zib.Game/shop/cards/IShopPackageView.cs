@@ -18,6 +18,10 @@ public interface IShopPackageView : IView
     Animator OutOfStock { get; }
     Label TextEndsIn { get; }
     Label TextRemaining { get; }
+
+    /// <summary>On the sold-out cover of a package that comes back: when it does.</summary>
+    RectObject BackIn { get; }
+    Label TextBackIn { get; }
     Label TextDescription { get; }
     SceneObject PriceFrameBig { get; }
     SceneObject VisitStoreFrameBig { get; }

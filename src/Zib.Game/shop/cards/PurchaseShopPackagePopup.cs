@@ -13,6 +13,9 @@ public interface IPurchaseShopPackagePopup : IView
     Image PackageIcon { get; }
     Label PackageName { get; }
 
+    /// <summary>Names the ribbon: what the popup asks of a gift is not what it asks of a purchase.</summary>
+    void ShowTitle(string key);
+
     void CloseMe();
 }
 
@@ -36,6 +39,8 @@ public sealed class PurchaseShopPackagePopup : UIModal, IPurchaseShopPackagePopu
     public Label PackageName => packageName;
 
     public override void Populate(IScreenData? data) { }
+
+    public void ShowTitle(string key) => Owner.Find("Window/Frame/Ribbon/Title")?.Get<LocalizeRichText>()?.SetKey(key);
 
     public void OnButtonPurchaseClicked() => RaiseWhileOpen(OnClickPurchase);
 

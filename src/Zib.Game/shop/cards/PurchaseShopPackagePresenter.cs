@@ -77,6 +77,7 @@ public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : Bas
             view.PackageIcon.LoadSprite($"ShopUI[{item.IconImage}]");
         ShowPrice(view.CurrencyViewCost, item);
         view.PackageName.Text = Localize.GetText(item.Name);
+        view.ShowTitle(item.Type == ShopPackageItemPurchaseType.Free ? "!!SHOP_FREE_GIFT_TITLE" : "!!SHOP_CONFIRM_TITLE");
 
         var (currency, price) = item.Price;
         if (item.Type == ShopPackageItemPurchaseType.Currency && price > 0

@@ -59,6 +59,9 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             return;
         if (Package.CanRestock)
             view.TextRemaining.Text = $"{Package.Remaining}/{Item.StockLimit}";
+        view.BackIn.SetActive(Package.IsOutOfStock && Package.CanRestock);
+        if (Package.IsOutOfStock && Package.CanRestock)
+            view.TextBackIn.Text = Localize.Format("!!SHOP_BACK_IN", Package.TimeToRestock.ToLocalizedTimeString());
         if (Package.IsOutOfStock == isOutOfStock)
             return;
         isOutOfStock = Package.IsOutOfStock;

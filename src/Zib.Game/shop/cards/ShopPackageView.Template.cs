@@ -47,6 +47,7 @@ public sealed partial class ShopPackageView
             card.EndsIn.Pinned(Anchor.Top, 10, -104).Scaled(0.85f);
             card.Discount.Rect.Pinned(Anchor.TopLeft, 34, -30).Scaled(0.7f);
             card.Remaining.Rect.Pinned(Anchor.Right, -64, 60);
+            card.BackIn.Scaled(0.75f);
             // A struck price stands between the picture and the contents, and a countdown under the name, so the picture draws
             // back between them.
             card.roomForOldPrice = shown =>
@@ -67,19 +68,23 @@ public sealed partial class ShopPackageView
                     .Sized(136).Pinned(Anchor.TopLeft, 40, -36).Turned(12),
                 card.EndsIn = Kit.TimerPill("EndsIn").Sized(300, 56).Pinned(Anchor.BottomLeft, 230, 62),
                 card.RaffleIcon = Kit.Icon(Icons.Trophy, 110).Named("Raffle").Pinned(Anchor.TopRight, -50, -44).Inactive(),
-                SoldOutCover(),
+                SoldOutCover(card),
                 card.Remaining = Kit.Tag("Remaining", "", Tone.Info).Sized(116, 66).Pinned(Anchor.TopLeft, 54, -22))
             .Stretch())
-            .Set<ShopPackageView>(_ => (card.TextEndsIn, card.TextRemaining) = (LabelOf(card.EndsIn), LabelOf(card.Remaining)));
+            .Set<ShopPackageView>(_ => (card.TextEndsIn, card.TextRemaining, card.TextBackIn) =
+                (LabelOf(card.EndsIn), LabelOf(card.Remaining), LabelOf(card.BackIn)));
 
-        static Label LabelOf(SceneObject holder) => holder.Children.Select(child => child.Get<Label>()).OfType<Label>().First();
     }
 
-    static RectObject SoldOutCover() =>
+    static Label LabelOf(SceneObject holder) => holder.Children.Select(child => child.Get<Label>()).OfType<Label>().First();
+
+    // A package that comes back tells when, under its stamp.
+    static RectObject SoldOutCover(ShopPackageView card) =>
         Box("SoldOut", new CanvasGroup(),
             Panel("Veil", "Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.55f)).Stretch(new Insets(6, 4, 6, 12)),
             Box("Stamp", Kit.Text("Label", "!!SHOP_SOLD_OUT", TextStyles.Title.Sized(60)).Stretch(new Insets(26, 8, 26, 26)))
-                .With(new PillImage(Kit.Art("button", Tone.Danger))).Sized(330, 130).Turned(10))
+                .With(new PillImage(Kit.Art("button", Tone.Danger))).Sized(330, 130).Turned(10),
+            card.BackIn = Kit.TimerPill("BackIn").Sized(380, 64).Pinned(Anchor.Bottom, 0, 64))
         .Stretch().Inactive();
 
     static IEnumerable<RectObject> Prices(ShopPackageView card, Vector2 oldPriceAt)

@@ -18,6 +18,8 @@ public sealed partial class ShopPackageView : ComponentView, IShopPackageView
     public Animator OutOfStock { get; private set; } = null!;
     public Label TextEndsIn { get; private set; } = null!;
     public Label TextRemaining { get; private set; } = null!;
+    public RectObject BackIn { get; private set; } = null!;
+    public Label TextBackIn { get; private set; } = null!;
     public Label TextDescription { get; private set; } = null!;
     public SceneObject PriceFrameBig { get; private set; } = null!;
     public SceneObject VisitStoreFrameBig { get; private set; } = null!;
