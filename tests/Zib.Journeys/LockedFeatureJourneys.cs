@@ -25,7 +25,7 @@ public sealed class LockedFeatureJourneys
         player.WaitForHome();
         player.WaitForMapToRest();
         Tap(player, "Footer/CollectionTab");
-        Assert.Equal("Win 4 levels to open the collection.", Tip);
+        Assert.Equal("The collection opens at 4 wins: 4 to go!", Tip);
         player.Back();
         Assert.Equal("", Tip);
 
@@ -36,7 +36,7 @@ public sealed class LockedFeatureJourneys
         AssertEveryPressLandsOnWhatItHits(player);
 
         Tap(player, "Header/Content/Avatar");
-        Assert.Equal("Win 10 levels to open your profile.", Tip);
+        Assert.Equal("Your profile opens at 10 wins: 5 to go!", Tip);
         player.Back();
         Assert.Equal("", Tip);
         Assert.Null(Modal);
@@ -114,8 +114,14 @@ public sealed class LockedFeatureJourneys
         player.WinUnseen(3);
         player.WaitForMapToRest();
         player.Press("Footer/Play");
-        Assert.Equal("Win 6 levels to open the win streak.", player.Read("Tray/HelpersLock/Text"));
+        Assert.Equal("The win streak opens at 6 wins: 3 to go!", player.Read("Tray/HelpersLock/Text"));
         Assert.False(player.Sees("Tray/WinStreak"));
+        // The count goes down as levels are won.
+        player.Back();
+        player.WinUnseen(2);
+        player.WaitForMapToRest();
+        player.Press("Footer/Play");
+        Assert.Equal("The win streak opens at 6 wins: 1 to go!", player.Read("Tray/HelpersLock/Text"));
     });
 
     [Fact]

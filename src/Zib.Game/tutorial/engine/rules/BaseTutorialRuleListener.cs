@@ -8,6 +8,9 @@ public interface ITutorialRuleListener : IDisposable
 
     string? GetTaskProgress(int taskID);
 
+    /// <summary>How much of an amount the task still waits for, as text; none for a requirement of another kind.</summary>
+    string? GetTaskRemaining(int taskID) => null;
+
     /// <summary>False when the requirement is met already, or the task waits here already.</summary>
     bool TryAddTask(int id, ITutorialRequire require);
 
@@ -22,6 +25,11 @@ public abstract class BaseTutorialRuleListener<T> : ITutorialRuleListener
     protected T? curValue { get; set; }
 
     public abstract string? GetTaskProgress(int taskID);
+
+    public string? GetTaskRemaining(int taskID) =>
+        listTaskRequiredByRule.GetValueOrDefault(taskID) is TutorialCheckAmountRequire amount && curValue is int current
+            ? StoredText.Of(Math.Max(amount.requireValue - current, 0))
+            : null;
 
     public virtual bool TryAddTask(int id, ITutorialRequire require)
     {

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lookup = System.Collections.Generic.Dictionary<Korvane.TutorialSystem.ConditionType, Korvane.TutorialSystem.ITutorialRuleListener?>;
 
 namespace Korvane.TutorialSystem;
@@ -73,9 +74,10 @@ public sealed class TutorialRuleManager : IDisposable
         var prefix = $"!!CONDITION_UNLOCK_{type}{(string.IsNullOrEmpty(value) ? "" : $"_{value}")}".ToUpperInvariant();
         if (task.UnlockTaskRequire == null)
             return Localize.GetText(prefix);
-        return FirstUnmet(task) is { ConditionType: var condition }
-            ? string.Format(Localize.GetText($"{prefix}_{condition}".ToUpperInvariant()),
-                unlockListenerLookup[condition]?.GetTaskProgress(task.ID))
+        // {0} is what the requirement asks for, and {1}, for an amount, what is still missing.
+        return FirstUnmet(task) is { ConditionType: var condition } && unlockListenerLookup[condition] is var listener
+            ? Localize.Format(CultureInfo.InvariantCulture, Localize.GetText($"{prefix}_{condition}".ToUpperInvariant()),
+                listener?.GetTaskProgress(task.ID), listener?.GetTaskRemaining(task.ID) ?? listener?.GetTaskProgress(task.ID)) ?? ""
             : "";
     }
 
