@@ -105,7 +105,7 @@ public sealed class FirstPlayJourneys
 
         player.Host.Click(((RectObject)avatar).ScreenCenter);
         player.WaitUntil(() => player.Sees("UITipView"), "the unlock tip");
-        Assert.Contains("Win 10 levels", string.Join(" ", player.Texts("UITipView")));
+        Assert.Contains("Your profile opens at 10 wins: 10 to go!", string.Join(" ", player.Texts("UITipView")));
 
         TutorialManager.ForceCompleteTask(45);
         Assert.False(block.isBlock);

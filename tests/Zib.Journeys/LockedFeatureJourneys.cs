@@ -124,6 +124,21 @@ public sealed class LockedFeatureJourneys
         Assert.Equal("The win streak opens at 6 wins: 1 to go!", player.Read("Tray/HelpersLock/Text"));
     });
 
+    /// <summary>Boosters can be used from the first level on: their lesson comes in the first level after the three taught ones.</summary>
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(3, true)]
+    public void The_boosters_lesson_comes_once_the_taught_levels_are_won(int won, bool taught) => Journey.RunUnlaunched(4, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut([22]);
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, won);
+        LevelStand.Enter(player);
+        player.Host.Advance(3);
+        Assert.Equal(taught, Player.TrainerSays.StartsWith("Need a hand?", StringComparison.Ordinal));
+    });
+
     [Fact]
     public void The_out_of_lives_popup_counts_down_to_the_next_life() => Journey.Run(4, player =>
     {
