@@ -285,6 +285,19 @@ public sealed class ShopJourneys
         player.WaitUntil(() => player.CanPress("AdsWidget"));
     }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.WIDGET_HOME, """["Video_Hammer"]""")));
 
+    /// <summary>Unlimited lives carry their mark in their heart: the offer shows no second one, and the reward only its length.</summary>
+    [Fact]
+    public void Unlimited_lives_for_a_video_are_marked_once_and_told_by_their_length() => Journey.Run(1, player =>
+    {
+        player.Press("AdsWidget");
+        player.WaitFor("UIHomeAdsPopup/Watch");
+        Assert.Equal(("15m", false), (player.Read("UIHomeAdsPopup/Amount/Label"), player.Sees("UIHomeAdsPopup/Infinity")));
+        player.Press("Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        Assert.Equal(("15m", ""), (player.Read("UIHomeScreenRewardsPopup/Duration"), player.Read("UIHomeScreenRewardsPopup/Amount")));
+    }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.WIDGET_HOME, """["Video_Lives"]""")));
+
     [Fact]
     public void The_booster_video_keeps_its_callback_until_it_is_watched_to_the_end() => Journey.Run(1, player =>
     {

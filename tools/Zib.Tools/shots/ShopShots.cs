@@ -5,6 +5,7 @@ using Korvane.Zib.Ads;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
 using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
@@ -73,9 +74,19 @@ static class ShopShots
         player.Press("UIShopAdsPopup/Close");
         player.Press("HomeTab");
         Snap(studio, "widget");
+        // The video's gift drawn as unlimited lives, and what it gives.
+        Preferences.SetString(GameConstants.WIDGET_HOME_ADS_ALREADY_RANDOM, "Video_Lives");
         player.Press("AdsWidget");
         Snap(studio, "home");
-        player.Press("UIHomeAdsPopup/Close");
+        player.Press("UIHomeAdsPopup/Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(0.6f);
+        studio.Snap("home-rewards");
+        studio.Host.Advance(0.6f);
+        studio.Snap("home-rewards-later");
+        studio.Host.Advance(4.4f);
+        player.Press("AdsWidget");
         studio.Host.Advance(1);
         Resolve<IGameScreenManager>().Show<PopupShop>();
         Snap(studio, "shop-popup");

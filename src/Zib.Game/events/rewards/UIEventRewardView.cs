@@ -30,9 +30,10 @@ public partial class UIEventRewardView : ComponentView, IModel
             if (sprite is not null && this.IsAlive())
                 (rewardIcon.Sprite, rewardIcon.Rect.Size) = (sprite, new Vector2(size_normal_reward));
         });
-        amountLbl.Text = $"{amount}";
+        var marks = TimedRewardMarks.Of(id);
+        amountLbl.Text = marks.AmountOf(amount);
         FlyTarget = row?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone;
-        TimedRewardMarks.Of(id).Show(txtMultiplier, txtDuration, infinityIcon);
+        marks.Show(txtMultiplier, txtDuration, infinityIcon);
     }
 
     public virtual void PopulateToken(Sprite? icon, int amount)

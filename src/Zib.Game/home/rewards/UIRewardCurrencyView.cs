@@ -23,9 +23,10 @@ public sealed class UIRewardCurrencyView : Behaviour
             if (this.IsAlive() && shownId == currencyId)
                 (icon.Sprite, icon.Enabled) = (sprite, true);
         });
-        TimedRewardMarks.Of(currencyId).Show(txtMultiplier, txtDuration, infinityIcon);
+        var marks = TimedRewardMarks.Of(currencyId);
+        marks.Show(txtMultiplier, txtDuration, infinityIcon);
         var isAvatar = row.Is(CurrencyCategory.Avatar);
-        amountText.Text = amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : $"{amount}";
+        amountText.Text = amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : marks.AmountOf(amount);
         costumeBG.SetActive(isAvatar);
     }
 

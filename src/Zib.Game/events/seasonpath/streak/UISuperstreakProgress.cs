@@ -15,7 +15,7 @@ public sealed class UISuperstreakProgress : Behaviour
     const float Length = 600;
 
     Slider slider = null!;
-    Label txtMax = null!;
+    Label txtMax = null!, txtCount = null!;
     CanvasGroup canvasGroup = null!;
     UISuperStreakMilestoneRewardView currentProgress = null!;
     SceneObject vfxIdle = null!, vfxExplosion = null!;
@@ -32,7 +32,7 @@ public sealed class UISuperstreakProgress : Behaviour
         var view = new UISuperstreakProgress();
         var marker = Kit.Badge("0").Named("Marker").Sized(88).Pinned(Anchor.Left).Part("Count", out Label streak);
         return Box("SuperStreak", view, view.canvasGroup = new CanvasGroup(),
-            Kit.ProgressBar("Bar", Tone.Pink).Out(out view.slider).Sized(Length, 60).Pinned(Anchor.Center, -60)
+            Kit.ProgressBar("Bar", Tone.Pink).Out(out view.slider).Part("Label", out view.txtCount).Sized(Length, 60).Pinned(Anchor.Center, -60)
                 .With(marker.With(view.currentProgress = new UISuperStreakMilestoneRewardView(streak))),
             Box("Milestone",
                 view.vfxIdle = Kit.Sunburst(300).Inactive(),
@@ -103,6 +103,8 @@ public sealed class UISuperstreakProgress : Behaviour
             ShowFill(fill);
             currentProgress.Populate(current);
             txtMax.Text = $"{max}";
+            // The fill runs from the milestone before; the count says how far the streak is from the gift.
+            txtCount.Text = $"{current}/{max}";
         }
     }
 

@@ -1,4 +1,5 @@
 using Korvane.Shop;
+using Korvane.Zib.Home;
 
 namespace Korvane.Zib.Ads;
 
@@ -15,7 +16,8 @@ public abstract class VideoOfferPopup : UIModal
     {
         icon.LoadSprite(reward.Icon);
         amountText.Text = reward.AmountText;
-        infinityIcon.SetActive(reward.IsTimed);
+        // Unlimited lives carry their mark in their icon; other unlimited items get it beside theirs.
+        infinityIcon.SetActive(reward.IsTimed && TimedRewardMarks.Of(reward.Currency).IsInfinite);
     }
 
     protected RectObject BuildDialog(string title, string text) =>
