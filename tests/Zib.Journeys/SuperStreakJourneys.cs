@@ -46,6 +46,9 @@ public sealed class SuperStreakJourneys
             {
                 Assert.True(new Bot(player.Host).PlayOut());
                 player.WaitFor("TapToContinue");
+                // The bar fills from the milestone before, and its count is told against the next one.
+                player.Host.Advance(2);
+                Assert.Equal($"{won}/{(won < 3 ? 3 : won < 5 ? 5 : 8)}", player.Read("SuperStreak/Bar/Count"));
                 if (won == 5)
                     break;
                 player.Press("Results/NextLevel");

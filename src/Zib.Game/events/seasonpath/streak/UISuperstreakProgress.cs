@@ -32,7 +32,9 @@ public sealed class UISuperstreakProgress : Behaviour
         var view = new UISuperstreakProgress();
         var marker = Kit.Badge("0").Named("Marker").Sized(88).Pinned(Anchor.Left).Part("Count", out Label streak);
         return Box("SuperStreak", view, view.canvasGroup = new CanvasGroup(),
-            Kit.ProgressBar("Bar", Tone.Pink).Out(out view.slider).Part("Label", out view.txtCount).Sized(Length, 60).Pinned(Anchor.Center, -60)
+            Kit.ProgressBar("Bar", Tone.Pink).Out(out view.slider).Sized(Length, 60).Pinned(Anchor.Center, -60)
+                .With(Kit.Text("Count", "", TextStyles.Number.Sized(36).Aligned(Anchor.Right)).Out(out view.txtCount)
+                    .Stretch(new Insets(Length / 2, 4, 24, 8)))
                 .With(marker.With(view.currentProgress = new UISuperStreakMilestoneRewardView(streak))),
             Box("Milestone",
                 view.vfxIdle = Kit.Sunburst(300).Inactive(),
@@ -87,10 +89,11 @@ public sealed class UISuperstreakProgress : Behaviour
 
     protected override void OnDisable() => this.KillTweens();
 
+    // The win view's bar runs from the milestone before, so it also says how far the streak is from the gift.
     void ShowInSegment(ISuperStreakEvent streak, int current, int max, float seconds) =>
-        UpdateSlider(current, streak.Tasks.LastOrDefault(task => task.Score < max)?.Score ?? 0, max, seconds);
+        UpdateSlider(current, streak.Tasks.LastOrDefault(task => task.Score < max)?.Score ?? 0, max, seconds, counted: true);
 
-    void UpdateSlider(int current, int min, int max, float seconds)
+    void UpdateSlider(int current, int min, int max, float seconds, bool counted = false)
     {
         var fill = max > min ? (float)(current - min) / (max - min) : 1;
         if (seconds > 0)
@@ -103,8 +106,7 @@ public sealed class UISuperstreakProgress : Behaviour
             ShowFill(fill);
             currentProgress.Populate(current);
             txtMax.Text = $"{max}";
-            // The fill runs from the milestone before; the count says how far the streak is from the gift.
-            txtCount.Text = $"{current}/{max}";
+            txtCount.Text = counted ? $"{current}/{max}" : "";
         }
     }
 
