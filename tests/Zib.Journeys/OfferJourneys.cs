@@ -241,6 +241,8 @@ public sealed class OfferJourneys
         Assert.Equal("Sweet_Box", popup.Offer!.BlueprintData.Id);
         Assert.Equal("$4.99", player.Read("PopupInterstitialView/Window/Frame/Prices/Buy/Label"));
         Assert.Equal("$9.98", player.Read("PopupInterstitialView/Window/Frame/Prices/Was/OldPrice"));
+        // Coins are counted as the shop counts them; what else there is, multiplied.
+        Assert.Equal(["1 500", "x2"], new[] { "Reward0", "Reward1" }.Select(cell => player.Read($"PopupInterstitialView/{cell}/Amount")));
         player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
         player.Press("Yes");
         player.WaitFor("UIHomeScreenRewardsPopup");

@@ -84,7 +84,8 @@ public static partial class Kit
             bare ? null : new Image("Kit[card]") { Fit = ImageFit.Sliced, ReceivesPointer = false },
             Glow(0, Palette.Gold.WithAlpha(0.55f)).Spanning(0.04f, 0.1f, 0.96f, 1),
             Icon(icon).Spanning(0.16f, 0.24f, 0.84f, 0.9f),
-            Text("Amount", amount, TextStyles.Number.Sized(52)).Spanning(0.08f, 0.1f, 0.92f, 0.4f)).Sized(210);
+            // A long amount shrinks inside the card's rim rather than run over it.
+            Text("Amount", amount, TextStyles.Number.Sized(52)).Spanning(0.14f, 0.1f, 0.86f, 0.4f)).Sized(210);
 
     static RectObject CardOf(string address, IEnumerable<SceneItem?> parts) =>
         Column(16, parts).Named("Card").Backed(address).Padded(new Insets(32, 28, 32, 42));

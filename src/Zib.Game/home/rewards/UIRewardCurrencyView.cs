@@ -26,7 +26,9 @@ public sealed class UIRewardCurrencyView : Behaviour
         var marks = TimedRewardMarks.Of(currencyId);
         marks.Show(txtMultiplier, txtDuration, infinityIcon);
         var isAvatar = row.Is(CurrencyCategory.Avatar);
-        amountText.Text = amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : marks.AmountOf(amount);
+        // Coins are counted, never multiplied: "1 500", as the shop writes them.
+        amountText.Text = currencyId == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(amount)
+            : amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : marks.AmountOf(amount);
         costumeBG.SetActive(isAvatar);
     }
 
