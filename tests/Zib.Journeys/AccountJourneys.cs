@@ -514,7 +514,8 @@ public sealed class SocialAccountJourneys
         var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
         player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
         Assert.Equal("Cosima", ShownOwnName(page));
-        Assert.Equal(1, OwnRow(page).Level);
+        // One level won: the row tells the level that the player is on, as the map does.
+        Assert.Equal(2, OwnRow(page).Level);
 
         player.Press("ZibLeaderboardEventView/Content/Tabs/Friend");
         player.WaitUntil(() => page.Content.CurrentTab == LeaderboardTab.Friend && page.ContentPresenter is { Rows.Count: 2 });

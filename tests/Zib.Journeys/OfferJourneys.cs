@@ -405,6 +405,19 @@ public sealed class OfferJourneys
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
+    /// <summary>The welcome gift comes home with the win that reaches its level, in the same session: no restart is needed.</summary>
+    [Fact]
+    public void The_welcome_gift_comes_home_with_the_win_that_reaches_its_level() => Journey.RunUnlaunched(1, player =>
+    {
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(7);
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIPopupWelcomeGiftView"));
+        player.WinUnseen(1);
+        player.WaitFor("UIPopupWelcomeGiftView");
+    }, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     [Fact]
     public void The_welcome_gift_is_claimed_once_and_a_refused_claim_is_not_reported_as_one() => Journey.Run(3, player =>
     {

@@ -10,7 +10,8 @@ public sealed partial class TutorialObjectEffect : Behaviour
     public const string HAND_STATE = "FTUE_Collection_Intro2";
     public const string RIGHT = "right";
 
-    const float LowOnScreen = 0.22f;
+    // How far the finger reaches below the point that it presses, on the canvas.
+    const float HandReach = 96 + 188 / 2f;
 
     static readonly NameHash Right = RIGHT;
 
@@ -188,8 +189,9 @@ public sealed partial class TutorialObjectEffect : Behaviour
         if (!hand.IsAlive())
             return;
         hand.Owner.SetActive(true);
-        // Near the foot of the screen the hand comes from above, so that none of it is cut off.
-        var isLow = Box.ScreenCenter.Y < Display.Height * LowOnScreen;
+        // The hand comes from below, off what stands above its target, unless the foot of the screen would cut it off.
+        var unit = hand.Owner.Find("Finger") is RectObject { Size.Y: > 0 } finger ? finger.ScreenBounds.Height / finger.Size.Y : 1;
+        var isLow = Box.ScreenCenter.Y < HandReach * unit;
         hand.Owner.LocalScale = hand.Owner.LocalScale with { Y = isLow ? -1 : 1 };
         hand.Play(HAND_STATE);
     }
