@@ -322,6 +322,8 @@ public sealed class OfferJourneys
 
         public void ConfirmPendingPurchase(StoreProduct product) => store.ConfirmPendingPurchase(product);
 
+        public void ReturnPendingPurchase(StoreProduct product) => store.ReturnPendingPurchase(product);
+
         public void RestoreTransactions(Action<bool> onDone) => store.RestoreTransactions(onDone);
     }
 

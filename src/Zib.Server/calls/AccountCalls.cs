@@ -74,6 +74,10 @@ static class AccountCalls
         return properties;
     }
 
+    /// <summary>Whether the player finds the early-bird gift: every player while the content says so, else one that was marked.</summary>
+    public static bool IsPreRegistered(Call call) =>
+        call.Content.Settings.PreRegistered || call.Player.Properties.GetValueOrDefault(PreRegistered) == "1";
+
     public static IMessage Blueprint(Call call)
     {
         var request = call.Request<CommonBlueprintRequestProto>();
