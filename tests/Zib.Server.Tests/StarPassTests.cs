@@ -164,6 +164,9 @@ public sealed class StarPassTests() : ServerFixture(Content)
         ];
         Assert.All(refused, each => Assert.Equal(each.Status, Post("101014", Signed(each.Entry)).Status));
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
+        // Each start says which raffles hold an entry, and not with which address.
+        Assert.Equal("1", State().UserProps["Raffle:" + pass]);
+        Assert.DoesNotContain(State().UserProps, property => property.Value.Contains('@'));
         // What the game takes as an address, the server takes too, a quoted local part with a space among them.
         Assert.All(["\"pip o\"@mail.test", "\"p\\\"ip\"@mail.test", $"{new string('p', 64)}@mail.test", "pip@mail.test."],
             email => Assert.Equal(pass, Send("101014", new UpdateRaffleProfileRequestProto(entry) { Email = email })
