@@ -128,6 +128,15 @@ public sealed class DataFolder : Folder
         return [.. found.Order(StringComparer.Ordinal)];
     }
 
+    /// <summary>Whether a subfolder is a real one below this folder, or not there yet: no link, and no file in its place.</summary>
+    public bool MayHoldFolder(string name)
+    {
+        var kind = Kind(PathOf(name));
+        if (kind is not (Entry.Folder or Entry.None))
+            Found(PathOf(name));
+        return kind is Entry.Folder or Entry.None;
+    }
+
     public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
 
     public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
