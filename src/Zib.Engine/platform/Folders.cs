@@ -100,14 +100,25 @@ public sealed class DataFolder : Folder
     /// <summary>Where to tell of a link or an odd entry that the folder and its subfolders have left alone. Any thread may call it.</summary>
     internal void TellStrangersTo(Action<string> report) => strangers.Report = report;
 
-    public override bool Exists(string name) => IsSafeName(name) && Kind(PathOf(name)) == Entry.File;
+    public override bool Exists(string name)
+    {
+        if (!IsSafeName(name))
+            return false;
+        var kind = Kind(PathOf(name));
+        if (kind is Entry.Link or Entry.Stranger)
+            Found(PathOf(name));
+        return kind == Entry.File;
+    }
 
     public override byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
 
     public override IReadOnlyList<string> List(string subfolder = ".", string pattern = "*")
     {
         var root = PathOf(subfolder);
-        if (Kind(root) != Entry.Folder)
+        var kind = Kind(root);
+        if (kind is Entry.Link or Entry.Stranger)
+            Found(root);
+        if (kind != Entry.Folder)
             return [];
         var found = new List<string>();
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0, IgnoreInaccessible = true };
@@ -167,11 +178,23 @@ public sealed class DataFolder : Folder
         try
         {
             MakeFolderFor(target);
+            // A link in the file's own place is replaced by the file: the rename leaves whatever it led to as it was.
             RequirePlace(name, target);
-            RequirePlace(name, temporary);
-            // Left by a write that a crash cut short.
-            if (Kind(temporary) == Entry.File)
-                File.Delete(temporary);
+            switch (Kind(temporary))
+            {
+                case Entry.File:
+                    // Left by a write that a crash cut short.
+                    File.Delete(temporary);
+                    break;
+                case Entry.Link:
+                    // Someone else's, and left alone: the file is written under a name of its own.
+                    Found(temporary);
+                    temporary = $"{target}.{Guid.NewGuid():N}.tmp";
+                    break;
+                default:
+                    RequirePlace(name, temporary);
+                    break;
+            }
             using (var file = new FileStream(temporary, options))
             {
                 created = true;
@@ -200,12 +223,20 @@ public sealed class DataFolder : Folder
                 Rename(name, name + ".old");
             var path = PathOf(name);
             MakeFolderFor(path);
-            if (Kind(path) is not (Entry.File or Entry.None))
+            switch (Kind(path))
             {
-                Found(path);
-                return;
+                case Entry.File or Entry.None:
+                    File.AppendAllText(path, line + "\n");
+                    break;
+                case Entry.Link:
+                    // Appending would follow it: the journal begins again in its place.
+                    Found(path);
+                    Write(name, line + "\n");
+                    break;
+                default:
+                    Found(path);
+                    break;
             }
-            File.AppendAllText(path, line + "\n");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -217,7 +248,11 @@ public sealed class DataFolder : Folder
     public void Rename(string name, string newName)
     {
         var (from, to) = (PathOf(name), PathOf(newName));
-        RequirePlace(name, from);
+        if (Kind(from) != Entry.File)
+        {
+            Found(from);
+            throw new IOException($"Cannot rename '{name}': it is not a file of the game's own.");
+        }
         RequirePlace(newName, to);
         File.Move(from, to, overwrite: true);
     }
@@ -234,7 +269,7 @@ public sealed class DataFolder : Folder
             case Entry.File:
                 File.Delete(path);
                 break;
-            case Entry.Stranger:
+            case Entry.Link or Entry.Stranger:
                 Found(path);
                 break;
         }
@@ -244,11 +279,12 @@ public sealed class DataFolder : Folder
     {
         if (Kind(FullPath) == Entry.Folder)
             Directory.Delete(FullPath, recursive: true);
-        else if (Kind(FullPath) == Entry.Stranger)
+        else if (Kind(FullPath) is Entry.Link or Entry.Stranger)
             Found(FullPath);
     }
 
-    enum Entry { None, File, Folder, Stranger }
+    /// <summary>A link is one in the entry's own place; a stranger has one on the way there, or is not what the place holds.</summary>
+    enum Entry { None, File, Folder, Link, Stranger }
 
     // What a path is, seen step by step from the boundary down: a link on the way makes it a stranger, whatever it leads to.
     Entry Kind(string path)
@@ -265,7 +301,7 @@ public sealed class DataFolder : Folder
             step = Path.Combine(step, part);
             var info = new FileInfo(step);
             if (info.LinkTarget is not null)
-                return Entry.Stranger;
+                return index == parts.Length - 1 ? Entry.Link : Entry.Stranger;
             if (info.Exists)
                 return index == parts.Length - 1 ? Entry.File : Entry.Stranger;
             if (!Directory.Exists(step))
@@ -274,9 +310,13 @@ public sealed class DataFolder : Folder
         return Entry.Folder;
     }
 
+    // A file may take the place of a file or of a link, never of a folder.
     void RequirePlace(string name, string path)
     {
-        if (Kind(path) is Entry.File or Entry.None)
+        var kind = Kind(path);
+        if (kind is Entry.Link)
+            Found(path);
+        if (kind is Entry.File or Entry.None or Entry.Link)
             return;
         Found(path);
         throw new IOException($"Cannot write '{name}': something other than a file of the game's own is in its place.");

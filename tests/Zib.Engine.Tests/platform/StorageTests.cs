@@ -103,14 +103,17 @@ public sealed class StorageTests
 
             var read = folder.ReadText(where == "as the folder" ? "kept" : "save");
             var listed = folder.List();
+            folder.Delete(where == "as the folder" ? "kept" : linked);
             var written = Record.Exception(() => folder.Write("save", "ours"));
             folder.AppendLine("journal.jsonl", "ours", maxBytes: 1 << 20);
-            folder.Delete(where == "as the folder" ? "kept" : linked);
             host.Step();
 
             Assert.Null(read);
             Assert.DoesNotContain(listed, name => name.Contains("kept") || name == linked);
-            Assert.Equal(where is "at the temporary name" or "at the name" or "as the folder", written is IOException);
+            // A file takes a link's place, and a journal begins again there; into a folder that leads out nothing is written.
+            Assert.Equal(where == "as the folder", written is IOException);
+            if (where != "as the folder")
+                Assert.Equal(("ours", "ours\n"), (folder.ReadText("save"), folder.ReadText("journal.jsonl")));
             Assert.Equal("theirs", File.ReadAllText(victim));
             Assert.Equal(["kept"], Directory.GetFiles(outside).Select(Path.GetFileName));
             Assert.Single(host.Logged, entry => entry.Message.Contains("link or an odd entry"));
