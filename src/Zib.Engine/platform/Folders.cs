@@ -73,8 +73,9 @@ public sealed class DataFolderException(string message, Exception cause) : Excep
 
 /// <summary>
 /// Where the game may write. It reads, writes, renames and deletes only plain files that really lie below the folder that the
-/// run was given: a link, or a folder where a file belongs, anywhere below it is taken for a missing file and left alone, since
-/// it could lead outside. The first one that a folder meets is told once to the log.
+/// run was given: a link, or a folder where a file belongs, anywhere below it is taken for a missing file and never followed
+/// or deleted, since it could lead outside; a file written anew takes the place of a link at its own name. The first such entry
+/// that a folder meets is told once to the log.
 /// </summary>
 public sealed class DataFolder : Folder
 {
