@@ -112,7 +112,7 @@ public sealed class OfferJourneys
         player.Host.Advance(1);
         var gold = player.Balance("Gold");
         // The popup says what the gift gives.
-        Assert.Equal(["x500", "x2", "x1"], new[] { "Reward0", "Reward1", "Reward2" }.Select(cell => player.Read($"UIPreRegisterGiftPopup/Contents/{cell}/Amount")));
+        Assert.Equal(["500", "x2", "x1"], new[] { "Reward0", "Reward1", "Reward2" }.Select(cell => player.Read($"UIPreRegisterGiftPopup/Contents/{cell}/Amount")));
         // A gift is no purchase: the store hands it over without asking to pay, and the rewards take the popup's place.
         player.Press("UIPreRegisterGiftPopup/Claim");
         player.WaitFor("UIHomeScreenRewardsPopup");

@@ -231,7 +231,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     List<Standing> Rivals(EventCycle cycle, string board)
     {
         var count = Math.Max(GroupSize(cycle.Record) - Standings.Members(cycle.Id, board), 0);
-        if (IsHome(cycle.Record) && board != "world" && cycles.Find(each => IsWorld(each.Record) && each.IsRunningAt(now)) is { } world)
+        if (IsHome(cycle.Record) && board != "world" && cycles.Find(each => IsWorld(each.Record) && each.IsRunningAt(now)) is { Record: not null } world)
             return [.. Rivals(world, "world").Where((_, seat) => Server.Rivals.IsFrom(board, seat)).Take(count)];
         var taken = Standings.Leading(cycle.Id, board, GroupSize(cycle.Record)).Select(standing => standing.Name)
             .Append(NameOf(player.Name)).ToHashSet(StringComparer.OrdinalIgnoreCase);
