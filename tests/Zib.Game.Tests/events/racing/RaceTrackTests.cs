@@ -77,6 +77,19 @@ public sealed class RaceTrackTests : EventTest
         Assert.Same(rows[marks.Player], rows.OfType<LeaderboardEventPlayerController>().Single(row => row.Data.Model.IsPlayer()));
     }
 
+    /// <summary>A runner's prize hangs 143 below its middle, and its rank stands 103 above; the line's label is 64 high.</summary>
+    [Fact]
+    public void The_top_ten_line_passes_between_the_tenth_runners_prize_and_the_eleventh_runners_rank()
+    {
+        var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(20, 15), 15, false, null, 50, Lanes, Cells, out var marks);
+        var tops = rows.Select((_, index) => rows.Take(index).Sum(LeaderboardEventPresenter.RowHeight)).ToList();
+        float Middle(int rank) => rows.Index().Where(row => row.Item is LeaderboardEventPlayerController runner && runner.Data.Model.Player.Rank == rank)
+            .Select(row => tops[row.Index] + LeaderboardEventPresenter.RowHeight(row.Item) / 2).Single();
+        var line = tops[marks.Top10Line] + UILeaderboardEventTop10LineLayoutView.LineDepth;
+        Assert.True(Middle(10) + 143 < line - 32, $"The tenth runner's prize reaches {Middle(10) + 143}, the line's label {line - 32}.");
+        Assert.True(Middle(11) - 103 > line + 32, $"The eleventh runner's rank reaches {Middle(11) - 103}, the line's label {line + 32}.");
+    }
+
     [Fact]
     public void A_long_track_plants_a_tree_on_alternate_sides_every_fifteen_rows()
     {

@@ -5,7 +5,7 @@ public sealed partial class UILeaderboardEventTop10LineLayoutView
     // A runner reaches 143 below the middle of its row, to the foot of its prize, and 103 above, to the top of its rank: the tenth's
     // prize hangs 108 into this row and the eleventh's rank 68, and the line with its label lies clear between the two.
     public const float Height = 264;
-    const float LineDepth = 152;
+    public const float LineDepth = 152;
 
     static readonly Clip Appear = Clip.Named("LB_Top10Line_Appear", 0.8f)
         .Scale("Line", (0, 0, 1), (0.5f, 1.05f, 1), (0.8f, 1, 1)).Alpha("Label", (0, 0), (0.4f, 0), (0.8f, 1));
