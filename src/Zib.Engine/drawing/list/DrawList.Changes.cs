@@ -16,7 +16,7 @@ public sealed partial class DrawList
     const int PixelsPerRound = 16_384;
 
     // Beyond this share of the screen, drawing only the changes saves too little to be worth the rounds.
-    const float MostChangedShare = 0.5f;
+    const float MostChangedShare = 0.8f;
 
     readonly LastFrame last = new();
     readonly List<PixelRect> changes = [];
