@@ -428,6 +428,40 @@ public sealed class DebugMenuJourneys
         Assert.False(player.Sees("SeasonalPreLevelView"));
     }, EventStand.WithoutSeasons, developer: true);
 
+    [Fact]
+    public void The_figures_beside_the_closed_menu_lie_over_nothing_that_a_player_presses() => Journey.Run(2, player =>
+    {
+        var figures = (RectObject)player.WaitFor("DebugMenu/Info");
+        player.Host.Advance(2);
+        Assert.Empty(PressedUnder(figures));
+        Assert.False(player.Sees("DebugMenu/Menus/About"), "The build's lines show with the menu closed.");
+
+        LevelStand.Enter(player);
+        player.Host.Advance(2);
+        Assert.Empty(PressedUnder(figures));
+        var bounds = figures.ScreenBounds;
+        Assert.DoesNotContain(Contexts.sharedInstance.game.LivePieces, piece => bounds.Contains(Camera.Main!.WorldToScreen(piece.ViewPosition).XY));
+
+        player.Press(Open);
+        Assert.True(player.Sees("DebugMenu/Menus/About"));
+        Assert.Contains(player.Texts("DebugMenu/Menus/About"), line => line.StartsWith("Build: ", StringComparison.Ordinal));
+    }, developer: true);
+
+    /// <summary>What a press on any of a grid of points over the box would reach, but the menu itself and what covers a whole page.</summary>
+    static List<string> PressedUnder(RectObject box)
+    {
+        var (bounds, menu) = (box.ScreenBounds, DebugMenuManager.Instance!.Owner);
+        return
+        [
+            .. (from x in Enumerable.Range(0, 7)
+                from y in Enumerable.Range(0, 4)
+                let point = bounds.Min + bounds.Size * new Vector2(x / 6f, y / 3f)
+                select UIInput.ClickTargetAt(point) ?? UIInput.PressTargetAt(point) into hit
+                where hit != null && !hit.IsInside(menu) && !(hit is RectObject page && page.ScreenBounds.Width * page.ScreenBounds.Height > Display.Width * Display.Height / 4)
+                select hit.Path).Distinct(),
+        ];
+    }
+
     static void Act(Player player, string category, string action)
     {
         if (!player.Sees(Categories + category))

@@ -29,7 +29,7 @@ public sealed partial class UIStepUpOfferSingleRowView
 
     static readonly AnimatorGraph OfferGraph = AnimatorGraph.Resting()
         .Triggered(Clip.Named("Show", 0.3f).PopIn(""), then: "Idle")
-        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Card", (0, 1), (0.15f, 1.04f), (0.3f, 1)), then: "Idle");
+        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("", (0, 1), (0.15f, 1.04f), (0.3f, 1)), then: "Idle");
 
     [Template(nameof(UIStepUpOfferSingleRowView))]
     static SceneObject Build(UIStepUpOfferSingleRowView row, UIStepUpOfferView view)

@@ -32,7 +32,7 @@ public sealed partial class UILeaderboardEventView
     static readonly Clip StartScroll = Clip.Named("LB_Start_Scroll", 2.2f)
         .PopIn("Flag", seconds: 0.4f).MoveY("Gate", (0.8f, 0), (2.2f, -1400, Ease.InCubic));
 
-    static readonly Clip FinishEnd = Clip.Named("LB_EventEnd_Line", 0.8f).Scale("FinishLine", (0, 1), (0.25f, 1.08f), (0.8f, 1, Ease.OutBack));
+    static readonly Clip FinishEnd = Clip.Named("LB_EventEnd_Line", 0.8f).Scale("", (0, 1), (0.25f, 1.08f), (0.8f, 1, Ease.OutBack));
 
     static readonly Clip SummaryNormal = Clip.Named("LB_Summary_Normal", 0.6f).PopIn("Summary/Panel", seconds: 0.45f);
 
