@@ -590,6 +590,33 @@ public sealed class SocialAccountJourneys
         Assert.Equal("Cosima", player.StateOnServer().PlayerName);
     });
 
+    [Fact]
+    public void A_racer_signed_in_under_an_accented_name_keeps_it_in_the_rankings_and_its_race_stays_open() => Journey.Run(14, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        const string race = "RightWidgets/RaceWidget";
+        player.WaitUntil(() => player.Sees($"{race}/Container/Rank") && !player.Sees($"{race}/Container/Lock"), "the race to show its rank");
+
+        player.Press("Header/Settings");
+        SignIn(player, "Zoé Lumière");
+        Assert.Contains("Welcome, Zoé Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+        player.Host.Advance(3);
+        Assert.False(player.Sees($"{race}/Container/Lock"), "The race that runs shows a lock after the sign-in.");
+        Assert.True(player.Sees($"{race}/Container/Rank"));
+
+        Assert.Equal("Zoé Lumière", ServiceLocator.Get<GameData>().PlayerData.Name);
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Zoé Lumière", "the server to have the name");
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        Assert.Equal("Zoé Lumière", OwnRow(page).PlayerName);
+    });
+
     /// <summary>A friend of the network wins a level and signs in; then the player starts on a new device, a level won, at home.</summary>
     static string? AFriendPlaysOnADeviceOfTheirOwn(Player player, string friend)
     {

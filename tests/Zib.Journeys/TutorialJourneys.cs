@@ -160,6 +160,9 @@ public sealed class ProfileTutorialJourneys
         player.WaitForHome();
         player.WaitUntil(() => Player.TrainerSays.Length > 0, "the trainer");
         Assert.Equal(Localize.GetTextNoBackslash("!!TUT_PROFILE"), Player.TrainerSays);
+        player.Host.Advance(1);
+        var (hint, speech) = ((RectObject)player.WaitFor("btnSkip/Hint"), (RectObject)player.WaitFor("Container/Speech"));
+        Assert.False(hint.ScreenBounds.Overlaps(speech.ScreenBounds), $"The hint to go on, {hint.ScreenBounds}, covers the trainer's words, {speech.ScreenBounds}.");
         player.GoOn();
         player.WaitFor("UIPlayerProfileFTUEPopup");
         Assert.False(Player.IsTrainerSpeaking, "The trainer spoke over the profile's popup.");

@@ -25,7 +25,11 @@ static class RaceShots
         player.WaitFor("UILeaderboardEventView");
         studio.Host.Advance(1.2f);
         studio.Snap("track-opening");
-        studio.Host.Advance(9);
+        studio.Host.Advance(0.8f);
+        studio.Snap("track-start");
+        studio.Host.Advance(0.6f);
+        studio.Snap("track-start-late");
+        studio.Host.Advance(7.6f);
         studio.Snap("track");
         player.SwipeUp("UILeaderboardEventView/Content/Race/Track/Road", 0.3f);
         studio.Host.Advance(1.5f);

@@ -64,13 +64,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
 
     public int GetNumberOfCells(RecyclingList scroller) => rows.Count;
 
-    public float GetCellViewSize(RecyclingList scroller, int dataIndex) => rows[dataIndex] switch
-    {
-        LeaderboardEventEmptyLayoutController empty => empty.Data.Model.Height,
-        LeaderboardEventDecorativeLayoutController decorative => decorative.Data.Model.Height,
-        LeaderboardEventPlayerController player => player.Data.Model.Height,
-        _ => UILeaderboardEventTop10LineLayoutView.Height,
-    };
+    public float GetCellViewSize(RecyclingList scroller, int dataIndex) => RowHeight(rows[dataIndex]);
 
     public SceneItem? GetCellView(RecyclingList scroller, int dataIndex)
     {
