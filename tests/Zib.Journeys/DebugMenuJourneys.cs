@@ -108,6 +108,31 @@ public sealed class DebugMenuJourneys
         Assert.False(menu.IsTucked);
     }, developer: true);
 
+    /// <summary>The back key closes the testers' tools, newest first, before it closes a popup that was there before them or asks to quit.</summary>
+    [Fact]
+    public void The_back_key_closes_the_testers_tools_newest_first() => Journey.Run(2, player =>
+    {
+        var (menu, tool) = (DebugMenuManager.Instance!, Miscs.Debug.KorvaneDebugTool.Instance!);
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Close");
+        player.Press(Open);
+        Act(player, "Level", "Change");
+        for (var i = 0; i < 4; i++)
+            player.Host.Input.PressKey(Key.Up);
+        player.Host.Step(2);
+        Assert.True(tool.IsOpen && menu.IsOpen);
+
+        List<string> left = [];
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            player.Back();
+            player.Host.Advance(1);
+            left.Add($"{tool.IsOpen} {menu.IsOpen} {player.Sees(Panels + "Debug_ChangeLevel")} {player.Sees("UISettingPopup")}");
+        }
+        Assert.Equal(["False True True True", "False True False True", "False False False True", "False False False False"], left);
+        Assert.False(player.Sees("UIPopupQuit"));
+    }, developer: true);
+
     [Fact]
     public void A_node_set_from_the_menu_moves_the_episode_on_the_server_and_the_character_runs_there_alone() => Journey.Run(2, player =>
     {

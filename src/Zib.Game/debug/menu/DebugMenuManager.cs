@@ -62,6 +62,9 @@ public sealed partial class DebugMenuManager : Behaviour
 
     public bool IsOpen => menus.IsActive;
 
+    /// <summary>The frame in which the menu last opened.</summary>
+    public int OpenedFrame { get; private set; } = -1;
+
     /// <summary>Whether the map should let the character arrive as after a cheat.</summary>
     public static bool IsCheatJumping => Instance is { IsCheatJumpOnNote: true };
 
@@ -130,12 +133,26 @@ public sealed partial class DebugMenuManager : Behaviour
     public void EventOpenDebugMenu()
     {
         var opening = !menus.IsActive;
+        if (opening)
+            OpenedFrame = Clock.Frame;
         menus.SetActive(opening);
         menu1Frame.SetActive(opening);
         if (opening)
             ShowMenu1();
         menu2Frame.SetActive(false);
         HideExtraMenu();
+    }
+
+    /// <summary>The back key: the panel shown goes first, then the menu. False when the menu is closed.</summary>
+    public bool Back()
+    {
+        if (!IsOpen)
+            return false;
+        if (extraMenu.IsActive)
+            HideExtraMenu();
+        else
+            EventOpenDebugMenu();
+        return true;
     }
 
     /// <summary>The soft restart of the whole game.</summary>
