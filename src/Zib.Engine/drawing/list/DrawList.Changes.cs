@@ -85,22 +85,67 @@ public sealed partial class DrawList
         Array.Clear(changedCells);
         for (var index = 0; index < now.Length; index++)
         {
-            if (!IsAlike(now[index], before[index]))
+            if (!IsAlike(now[index], before[index]) || !MarkChangedCommands(now[index], before[index]))
                 return false;
-            for (var command = 0; command < now[index].CommandCount; command++)
-            {
-                if (!MarkChanged(now[index], now[index].FirstCommand + command, before[index].FirstCommand + command))
-                    return false;
-            }
         }
         return true;
     }
 
     bool IsAlike(in DrawPass now, in DrawPass before) =>
-        (now.Size, now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.CommandCount, now.HasMeshes, now.HasViews)
-        == (before.Size, before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.CommandCount,
-            before.HasMeshes, before.HasViews)
+        (now.Size, now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.HasMeshes, now.HasViews)
+        == (before.Size, before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.HasMeshes, before.HasViews)
         && AreSameTriangles(now.FirstHidden, now.HiddenCount, before.FirstHidden, before.HiddenCount);
+
+    // Commands are paired from the start and from the end of the pass, in order, as long as they are of a kind; those left
+    // between, such as the rows that a scrolled list brought into view or let go of, change wherever they draw.
+    bool MarkChangedCommands(in DrawPass drawn, in DrawPass was)
+    {
+        var paired = Math.Min(drawn.CommandCount, was.CommandCount);
+        var lead = 0;
+        while (lead < paired && IsPair(drawn.FirstCommand + lead, was.FirstCommand + lead))
+            lead++;
+        var tail = 0;
+        while (tail < paired - lead && IsPair(drawn.FirstCommand + drawn.CommandCount - 1 - tail, was.FirstCommand + was.CommandCount - 1 - tail))
+            tail++;
+        for (var command = 0; command < lead; command++)
+        {
+            if (!MarkChanged(drawn, drawn.FirstCommand + command, was.FirstCommand + command))
+                return false;
+        }
+        for (var command = 1; command <= tail; command++)
+        {
+            if (!MarkChanged(drawn, drawn.FirstCommand + drawn.CommandCount - command, was.FirstCommand + was.CommandCount - command))
+                return false;
+        }
+        for (var command = drawn.FirstCommand + lead; command < drawn.FirstCommand + drawn.CommandCount - tail; command++)
+        {
+            if (!MarkAll(drawn, Commands[command], new(Vertices, Indices, Views), Meshes))
+                return false;
+        }
+        for (var command = was.FirstCommand + lead; command < was.FirstCommand + was.CommandCount - tail; command++)
+        {
+            if (!MarkAll(drawn, last.Commands[command], new(last.Vertices, last.Indices, last.Views), last.Meshes))
+                return false;
+        }
+        return true;
+    }
+
+    bool IsPair(int index, int lastIndex) =>
+        (Commands[index].Kind, Commands[index].Texture) == (last.Commands[lastIndex].Kind, last.Commands[lastIndex].Texture);
+
+    // All that a command of one frame draws, as where the other frame may differ. False for what is not in the list.
+    bool MarkAll(in DrawPass drawn, in DrawCommand command, in Corners frame, ReadOnlySpan<MeshDraw> meshes)
+    {
+        if (command.Kind == DrawKind.Blur || command.Texture is RenderTexture)
+            return false;
+        if (command.Kind == DrawKind.Triangles)
+            MarkTriangles(drawn, command, frame);
+        else if (command.Kind == DrawKind.Mesh)
+            MarkMesh(drawn, command.State, meshes[command.First], frame.Views);
+        else
+            Mark(command.State.Clip);
+        return true;
+    }
 
     bool MarkChanged(in DrawPass drawn, int index, int lastIndex)
     {
