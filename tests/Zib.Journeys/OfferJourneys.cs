@@ -87,6 +87,21 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
     [Fact]
+    public void The_next_step_opens_as_the_ladder_lands_on_it() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        player.Press(Buy(1));
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.True(player.Sees("step_2/Card/Button/Lock"));
+        // The rewards leave, the ladder scrolls for a second, and the lock flies off in 0.6 s.
+        player.Host.Advance(2.1f);
+        Assert.False(player.Sees("step_2/Card/Button/Lock"), "The lock stayed on the step that the ladder moved on to.");
+        Assert.True(player.CanPress(Buy(2)));
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
+    [Fact]
     public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
     {
         player.ServerSettings = "show_age_gate: false\npre_registered: true";

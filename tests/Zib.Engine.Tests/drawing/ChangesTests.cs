@@ -38,6 +38,32 @@ public sealed class ChangesTests : IDisposable
         Assert.True(composer.Compose().IsChangedEverywhere);
     }
 
+    // As when a scrolled list brings a row into view: what the frame draws besides changes only where the new things draw.
+    [Fact]
+    public void A_frame_with_more_commands_than_the_last_differs_only_where_they_draw()
+    {
+        Node("Camera", new Camera { ClearColor = Color.Black }).At(0, 0, -10).Spawn();
+        var (isShown, box) = (false, Shapes.Box(new Vector3(0.5f, 0.5f, 0.5f)));
+        Node("Shapes", new Probe(list =>
+        {
+            list.Fill(new Rect(-5, -5, 10, 10), Color.Rgb(0x336699));
+            list.Mesh(box, new Material(Color.White), Color.White);
+            if (isShown)
+                list.Fill(new Rect(-0.25f, -0.25f, 0.5f, 0.5f), Color.White);
+            list.Mesh(box, new Material(Color.Rgb(0x44AA44)), Color.White);
+        })).Spawn();
+        var composer = new FrameComposer();
+        composer.Compose();
+        composer.Compose();
+
+        isShown = true;
+        var shown = composer.Compose();
+
+        Assert.False(shown.IsChangedEverywhere);
+        var change = Assert.Single(shown.Changes.ToArray());
+        Assert.True(change.ToRect().Contains(Pixel(Vector2.Zero)) && change.Width * change.Height < 100 * 100, $"{change} is not where the new shape is.");
+    }
+
     // Each rectangle costs the host a round of the commands that reach it: two that much of the frame reaches both are one.
     [Theory]
     [InlineData(0, 2)]
@@ -64,6 +90,7 @@ public sealed class ChangesTests : IDisposable
 
         Assert.False(moved.IsChangedEverywhere);
         Assert.Equal(rounds, moved.Changes.Length);
+        Assert.True(moved.Changes.Length < 2 || moved.Changes[0].Intersect(moved.Changes[1]).IsEmpty, "Two rounds would draw the same pixels.");
         foreach (var shape in new[] { left, right })
         {
             Assert.Contains(moved.Changes.ToArray(), change => change.ToRect().Contains(Pixel(shape + new Vector2(0.25f))));

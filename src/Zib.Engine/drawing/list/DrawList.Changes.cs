@@ -37,7 +37,7 @@ public sealed partial class DrawList
     /// Where this frame's screen can differ from the last frame's (<see cref="Frame"/> − 1), in the screen's pixels from its
     /// bottom left, when it is not <see cref="IsChangedEverywhere"/>. Outside them, drawing the list gives what drawing the
     /// last one gave, so that a host that kept that picture may draw the whole list limited to these rectangles instead.
-    /// None when nothing changed.
+    /// They do not overlap. None when nothing changed.
     /// </summary>
     public ReadOnlySpan<PixelRect> Changes => CollectionsMarshal.AsSpan(changes);
 
@@ -85,22 +85,67 @@ public sealed partial class DrawList
         Array.Clear(changedCells);
         for (var index = 0; index < now.Length; index++)
         {
-            if (!IsAlike(now[index], before[index]))
+            if (!IsAlike(now[index], before[index]) || !MarkChangedCommands(now[index], before[index]))
                 return false;
-            for (var command = 0; command < now[index].CommandCount; command++)
-            {
-                if (!MarkChanged(now[index], now[index].FirstCommand + command, before[index].FirstCommand + command))
-                    return false;
-            }
         }
         return true;
     }
 
     bool IsAlike(in DrawPass now, in DrawPass before) =>
-        (now.Size, now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.CommandCount, now.HasMeshes, now.HasViews)
-        == (before.Size, before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.CommandCount,
-            before.HasMeshes, before.HasViews)
+        (now.Size, now.ViewProjection, now.Clear, now.Lighting, now.Fog, now.Eye, now.HasMeshes, now.HasViews)
+        == (before.Size, before.ViewProjection, before.Clear, before.Lighting, before.Fog, before.Eye, before.HasMeshes, before.HasViews)
         && AreSameTriangles(now.FirstHidden, now.HiddenCount, before.FirstHidden, before.HiddenCount);
+
+    // Commands are paired from the start and from the end of the pass, in order, as long as they are of a kind; those left
+    // between, such as the rows that a scrolled list brought into view or let go of, change wherever they draw.
+    bool MarkChangedCommands(in DrawPass drawn, in DrawPass was)
+    {
+        var paired = Math.Min(drawn.CommandCount, was.CommandCount);
+        var lead = 0;
+        while (lead < paired && IsPair(drawn.FirstCommand + lead, was.FirstCommand + lead))
+            lead++;
+        var tail = 0;
+        while (tail < paired - lead && IsPair(drawn.FirstCommand + drawn.CommandCount - 1 - tail, was.FirstCommand + was.CommandCount - 1 - tail))
+            tail++;
+        for (var command = 0; command < lead; command++)
+        {
+            if (!MarkChanged(drawn, drawn.FirstCommand + command, was.FirstCommand + command))
+                return false;
+        }
+        for (var command = 1; command <= tail; command++)
+        {
+            if (!MarkChanged(drawn, drawn.FirstCommand + drawn.CommandCount - command, was.FirstCommand + was.CommandCount - command))
+                return false;
+        }
+        for (var command = drawn.FirstCommand + lead; command < drawn.FirstCommand + drawn.CommandCount - tail; command++)
+        {
+            if (!MarkAll(drawn, Commands[command], new(Vertices, Indices, Views), Meshes))
+                return false;
+        }
+        for (var command = was.FirstCommand + lead; command < was.FirstCommand + was.CommandCount - tail; command++)
+        {
+            if (!MarkAll(drawn, last.Commands[command], new(last.Vertices, last.Indices, last.Views), last.Meshes))
+                return false;
+        }
+        return true;
+    }
+
+    bool IsPair(int index, int lastIndex) =>
+        (Commands[index].Kind, Commands[index].Texture) == (last.Commands[lastIndex].Kind, last.Commands[lastIndex].Texture);
+
+    // All that a command of one frame draws, as where the other frame may differ. False for what is not in the list.
+    bool MarkAll(in DrawPass drawn, in DrawCommand command, in Corners frame, ReadOnlySpan<MeshDraw> meshes)
+    {
+        if (command.Kind == DrawKind.Blur || command.Texture is RenderTexture)
+            return false;
+        if (command.Kind == DrawKind.Triangles)
+            MarkTriangles(drawn, command, frame);
+        else if (command.Kind == DrawKind.Mesh)
+            MarkMesh(drawn, command.State, meshes[command.First], frame.Views);
+        else
+            Mark(command.State.Clip);
+        return true;
+    }
 
     bool MarkChanged(in DrawPass drawn, int index, int lastIndex)
     {
@@ -313,6 +358,7 @@ public sealed partial class DrawList
         }
         while (changes.Count > MostChanges)
             MergeClosestChanges();
+        MergeOverlaps();
         var screen = new Rect(Vector2.Zero, Passes[0].Size);
         for (var index = 0; index < changes.Count; index++)
             changes[index] = PixelRect.Nearest(changes[index].ToRect().Intersect(screen));
@@ -349,6 +395,23 @@ public sealed partial class DrawList
                 return;
             changes[first] = changes[first].Union(changes[second]);
             changes.RemoveAt(second);
+            MergeOverlaps();
+        }
+    }
+
+    // A box of two may reach into a third: rectangles that overlap become their box, so that no pixel is drawn in two rounds.
+    void MergeOverlaps()
+    {
+        for (var i = 0; i < changes.Count; i++)
+        {
+            for (var j = i + 1; j < changes.Count; j++)
+            {
+                if (changes[i].Intersect(changes[j]).IsEmpty)
+                    continue;
+                changes[i] = changes[i].Union(changes[j]);
+                changes.RemoveAt(j);
+                (i, j) = (-1, changes.Count);
+            }
         }
     }
 
