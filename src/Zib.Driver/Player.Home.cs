@@ -20,8 +20,9 @@ public sealed partial class Player
     const float PlayAnswers = 5;
 
     /// <summary>
-    /// Home leads on: each popup or lesson that it brings up is put away as a player would, and then Play opens the level's screen,
-    /// or a popup that says why not, within a few seconds. That popup is closed again, and the player is back at home.
+    /// Home leads on: each popup or lesson's words that it brings up is put away as a player would, and then Play opens the level's
+    /// screen, or a popup that says why not, within a few seconds. That popup is closed again, and the player is back at home; where
+    /// Play leads straight to the board, as in the first lessons, the player is left there.
     /// </summary>
     /// <exception cref="TimeoutException">Home answers no press, with where the player is.</exception>
     public void AssertHomeAnswers()
@@ -37,7 +38,7 @@ public sealed partial class Player
                     return true;
                 if (playPressed is { } pressed)
                 {
-                    if (Resolve<IGameScreenManager>().HasPopupShowing)
+                    if (IsLevelOnItsWay || Resolve<IGameScreenManager>().HasPopupShowing)
                         return true;
                     if (Clock.RealTime > pressed + PlayAnswers)
                         throw new TimeoutException($"Play opened nothing in {PlayAnswers} s");
@@ -60,6 +61,9 @@ public sealed partial class Player
         }
         if (Host.UnexpectedErrors.FirstOrDefault() is { } error)
             throw new InvalidOperationException($"While home settled: {error}");
+        // In the first lessons Play leads straight to the board: the player stays there.
+        if (IsLevelOnItsWay)
+            return;
         // Back, as a player who only wanted to see that it answers.
         WaitUntil(() => Resolve<IGameScreenManager>() is { IsPopupOnItsWay: false }, "Play's popup to stand");
         Host.Advance(0.5f);
@@ -71,15 +75,14 @@ public sealed partial class Player
     bool IsHomeFree => IsAtHome && Resolve<IGameScreenManager>() is { HasPopupShowing: false, IsPopupOnItsWay: false } && !AsksToGoOn
         && CanPress("Footer/Play");
 
+    // A level is being loaded, or plays: Play has led to the board.
+    static bool IsLevelOnItsWay =>
+        Stage.ActiveScene.Name != GameConstants.SCENE_HOME || ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true;
+
     string? PutAway()
     {
         if (AsksToGoOn && TryPress(TutorialButton))
             return TutorialButton;
-        if (Hand() is { } hand)
-        {
-            Host.Click(hand);
-            return "the hand";
-        }
         // While nothing stands over home, the wait is for home itself, such as a flight to a widget.
         return Resolve<IGameScreenManager>().HasPopupShowing ? PutAways.FirstOrDefault(TryPress) : null;
     }
