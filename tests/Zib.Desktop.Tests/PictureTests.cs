@@ -267,7 +267,7 @@ public sealed class PictureTests
 
         // Now and then nothing, one dot or two far apart, a shape that comes and goes amid the others, a new tint, a turn of
         // the box; once the still backdrop, once the camera.
-        var drawnIn = DrawInChanges(host, window, 30, frame =>
+        var (drawnIn, _) = DrawInChanges(host, window, 30, frame =>
         {
             if (frame % 3 != 2)
                 dots[random.Next(dots.Length)] += new Vector2(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) * 0.2f;
@@ -310,7 +310,7 @@ public sealed class PictureTests
         window.Capture().Dispose();
 
         // The near box slides by, the far one turns, the dot goes its way; once the wall takes another colour, once the camera moves.
-        var drawnIn = DrawInChanges(host, window, 24, frame =>
+        var (drawnIn, shownIn) = DrawInChanges(host, window, 24, frame =>
         {
             mover.Position += new Vector3(0.15f, 0.05f, 0);
             if (frame % 4 == 0)
@@ -322,13 +322,17 @@ public sealed class PictureTests
 
         Assert.True(drawnIn.Count(count => count > 0) >= 18, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
         Assert.Contains(-1, drawnIn);
+        // The wall's new colour loses its picture: the frame after, with the wall at rest, is drawn whole to take it again, and
+        // the changes after show it.
+        Assert.True((drawnIn[11], shownIn[12] > 0) == (-1, true), $"Drawn in {string.Join(", ", drawnIn)}; still commands shown {string.Join(", ", shownIn)}.");
     }
 
     // Draws the frames in changes, and every third one whole as well, which then shows pixel for pixel what the changes
-    // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole.
-    static List<int> DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
+    // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole, and
+    // how many still commands a kept picture showed.
+    static (List<int> DrawnIn, List<int> ShownIn) DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
     {
-        List<int> drawnIn = [];
+        List<int> drawnIn = [], shownIn = [];
         for (var frame = 0; frame < frames; frame++)
         {
             change(frame);
@@ -337,13 +341,14 @@ public sealed class PictureTests
             window.Draw();
             var (changes, drawn) = (window.DrawnChangeCount, window.ReadFrame());
             drawnIn.Add(changes);
+            shownIn.Add(window.ShownStillCount);
             if (frame % 3 != 2)
                 continue;
             window.DrawsOnlyChanges = false;
             window.Draw();
             Assert.True(window.ReadFrame().AsSpan().SequenceEqual(drawn), $"Frame {frame}, drawn in {changes} changes, is not as drawn whole.");
         }
-        return drawnIn;
+        return (drawnIn, shownIn);
     }
 
     [WindowFact]

@@ -41,6 +41,8 @@ sealed unsafe partial class GlRenderer
     int drawnFrame = -1;
     // While only a change is drawn, where it lies on the screen: all drawing there is limited to it.
     PixelRect? limit;
+    // The pass whose kept picture was copied into all the changes before they were drawn, or -1.
+    int stillCopiedFor = -1;
 
     public GlRenderer() =>
         scratch = new(key => MadeSurface(key.Width, key.Height, key.Samples, hasDepth: true, key.IsUpsideDown), framesKept: 4);
@@ -147,6 +149,10 @@ sealed unsafe partial class GlRenderer
             // A multisampled canvas starts afresh every frame.
             if (pass.Target is not null || pass.HasMeshes && SmoothsEdges)
                 return false;
+            // Only a whole frame takes a picture of still things: one whose picture went stale is drawn whole once they stand
+            // still again, or every change would draw them anew.
+            if (pass is { StillCount: > 0, IsStillAsBefore: true } && canKeepStill && !isStillKept)
+                return false;
         }
         return true;
     }
@@ -158,17 +164,36 @@ sealed unsafe partial class GlRenderer
         // What only the kept frame shows is still in use.
         foreach (ref readonly var pass in list.Passes)
             KeepOnCard(list, pass, pass.CommandCount);
+        // A copy makes a software rasteriser finish all it has been given: a kept picture that the frame begins with is copied
+        // into every change before anything is drawn, so that no copy waits for the round before it.
+        if (StillShownFirst(list) is var first and >= 0)
+        {
+            foreach (var change in list.Changes)
+                still!.CopyAllTo(Screen, withDepth: HasDepth(list.Passes[first]), change);
+            stillCopiedFor = first;
+        }
         foreach (var change in list.Changes)
         {
             limit = change;
             PlayAll(list);
         }
-        limit = null;
+        (limit, stillCopiedFor) = (null, -1);
         foreach (ref readonly var pass in list.Passes)
         {
             if (pass.StillCount > 0 && !pass.IsStillAsBefore)
                 isStillKept = false;
         }
+    }
+
+    // The pass whose kept picture is the first thing that the frame shows, as it will be in each change, or -1: the first pass,
+    // or the second where it continues the first, which its picture then shows too.
+    int StillShownFirst(DrawList list)
+    {
+        if (!canKeepStill || !isStillKept || still is null || stillOwner < 0 || stillOwner >= list.Passes.Length)
+            return -1;
+        ref readonly var owner = ref list.Passes[stillOwner];
+        var leads = stillOwner == 0 || stillOwner == 1 && IsContinued(list, 0);
+        return leads && owner is { StillCount: > 0, IsStillAsBefore: true } && IsPictureOf(still, Screen, HasDepth(owner)) ? stillOwner : -1;
     }
 
     /// <summary>Copies the frame into its place in the window, with bars around it.</summary>
@@ -235,7 +260,7 @@ sealed unsafe partial class GlRenderer
         }
         if (pass.Target is null && !isScreenCleared)
         {
-            if (pass.Clear is null)
+            if (pass.Clear is null && stillCopiedFor != passIndex)
                 ClearScreen();
             isScreenCleared = true;
         }
@@ -320,7 +345,8 @@ sealed unsafe partial class GlRenderer
     {
         if (!pass.IsStillAsBefore || !isStillKept || still is null || !IsPictureOf(still, canvas, HasDepth(pass)))
             return isStillKept = false;
-        still.CopyAllTo(canvas, withDepth: HasDepth(pass), limit);
+        if (stillCopiedFor != stillOwner)
+            still.CopyAllTo(canvas, withDepth: HasDepth(pass), limit);
         KeepOnCard(list, pass, pass.StillCount);
         return true;
     }

@@ -38,5 +38,37 @@ public sealed class ChangesTests : IDisposable
         Assert.True(composer.Compose().IsChangedEverywhere);
     }
 
+    // Each rectangle costs the host a round of the commands that reach it: two that much of the frame reaches both are one.
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(3000, 1)]
+    public void Changes_apart_are_drawn_apart_unless_much_that_reaches_both_would_be_drawn_twice(int crumbs, int rounds)
+    {
+        Node("Camera", new Camera { ClearColor = Color.Black }).At(0, 0, -10).Spawn();
+        var (left, right) = (new Vector2(-1.4f, 0), new Vector2(1, 0.5f));
+        Node("Shapes", new Probe(list =>
+        {
+            list.Fill(new Rect(-5, -5, 10, 10), Color.Rgb(0x336699));
+            // Specks all over the screen, in the same run of triangles as the two shapes.
+            for (var index = 0; index < crumbs; index++)
+                list.Fill(new Rect(index % 50 * 0.1f - 2.5f, index / 50 * 0.1f - 3, 0.02f, 0.02f), Color.White);
+            list.Fill(new Rect(left, new Vector2(0.5f)), Color.White);
+            list.Fill(new Rect(right, new Vector2(0.5f)), Color.White);
+        })).Spawn();
+        var composer = new FrameComposer();
+        composer.Compose();
+        composer.Compose();
+
+        (left, right) = (left + new Vector2(0.1f, 0), right + new Vector2(0.1f, 0));
+        var moved = composer.Compose();
+
+        Assert.False(moved.IsChangedEverywhere);
+        Assert.Equal(rounds, moved.Changes.Length);
+        foreach (var shape in new[] { left, right })
+        {
+            Assert.Contains(moved.Changes.ToArray(), change => change.ToRect().Contains(Pixel(shape + new Vector2(0.25f))));
+        }
+    }
+
     static Vector2 Pixel(Vector2 world) => world * 96 + Display.Size / 2;
 }

@@ -11,19 +11,21 @@ sealed class WindowBenchmark : IBenchmark
     // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
     const double DrawnInPart = 1.5;
 
+    // The bare loop's frame is mostly its swap; the game's waits for its drawing too.
+    const double ClockLimit = 3;
+
     public IEnumerable<BenchRow> Run()
     {
         var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            FrameRow("Window frame of the board / bare loop", game, WindowProbes.Board, bare.Frames[Bare], DrawnInPart),
-            FrameRow("Window frame of home / bare loop", game, WindowProbes.Home, bare.Frames[Bare]),
-            FrameRow("Window frame of home with the dig's 3D box shown / bare loop", game, WindowProbes.DigBox, bare.Frames[Bare], DrawnInPart),
-            FrameRow("Window frame of the season path, scrolling its whole ladder / bare loop", game, WindowProbes.SeasonPath, bare.Frames[Bare]),
-            FrameRow("Window frame of the race's page of runners / bare loop", game, WindowProbes.Race, bare.Frames[Bare], DrawnInPart),
-            FrameRow("Window frame of the rankings, scrolling the whole list / bare loop", game, WindowProbes.Rankings, bare.Frames[Bare]),
-            FrameRow("Window frame of the week's path of nodes, scrolling it whole / bare loop", game, WindowProbes.WeekPath, bare.Frames[Bare],
-                DrawnInPart),
+            .. FrameRows("the board", game, WindowProbes.Board, bare, DrawnInPart),
+            .. FrameRows("home", game, WindowProbes.Home, bare),
+            .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
+            .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare),
+            .. FrameRows("the race's page of runners", game, WindowProbes.Race, bare, DrawnInPart),
+            .. FrameRows("the rankings, scrolling the whole list", game, WindowProbes.Rankings, bare),
+            .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, DrawnInPart),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
             PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.5),
@@ -39,10 +41,17 @@ sealed class WindowBenchmark : IBenchmark
     static BenchRow WorkRow(string name, ProbeReport game, string figure) =>
         new(name, game.Work?.GetValueOrDefault(figure) ?? double.NaN, 0, Detail: "in one sweep from the foot of the ladder to its top and back");
 
-    static BenchRow FrameRow(string name, ProbeReport game, string screen, FrameCost bare, double limit = 2)
+    // By the processor, all threads counted, and by the clock: a frame that costs less of the one can cost more of the other,
+    // as when the thread that draws waits for a software rasteriser's others.
+    static BenchRow[] FrameRows(string screen, ProbeReport game, string name, ProbeReport bare, double limit = 2)
     {
-        var frame = game.Frames[screen];
-        var triangles = game.Triangles?.GetValueOrDefault(screen) is > 0 and var count ? $", {count:N0} triangles" : "";
-        return new(name, frame.Processor / bare.Processor, limit, "x", $"{frame} against {bare}{triangles}");
+        var (frame, loop) = (game.Frames[name], bare.Frames[Bare]);
+        var triangles = game.Triangles?.GetValueOrDefault(name) is > 0 and var count ? $", {count:N0} triangles" : "";
+        return
+        [
+            new($"Window frame of {screen} / bare loop", frame.Processor / loop.Processor, limit, "x", $"{frame} against {loop}{triangles}"),
+            new($"Window frame of {screen} by the clock / bare loop's", frame.Wall / loop.Wall, ClockLimit, "x",
+                $"{frame.Wall:0.0} ms against {loop.Wall:0.0} ms"),
+        ];
     }
 }

@@ -9,6 +9,12 @@ public sealed partial class DrawList
     const int ChangeCell = 16;
     const int MostChanges = 4;
 
+    // What a round costs beside the pixels it fills, in pixels: it goes through the frame's commands and their states again,
+    // and a triangle that two rectangles both reach is transformed and sorted into place once for each, on the thread that
+    // draws, where the pixels are shared among many.
+    const int PixelsPerTriangleRound = 8;
+    const int PixelsPerRound = 16_384;
+
     // Beyond this share of the screen, drawing only the changes saves too little to be worth the rounds.
     const float MostChangedShare = 0.5f;
 
@@ -47,10 +53,17 @@ public sealed partial class DrawList
         changes.Clear();
         reaches.Clear();
         IsChangedEverywhere = !last.IsKept || !MarkChanges() || !GatherChanges();
-        if (IsChangedEverywhere)
-            changes.Clear();
-        else if (changes.Count > 0)
+        if (!IsChangedEverywhere && changes.Count > 0)
+        {
             FindReaches();
+            MergeCostlyRounds();
+            IsChangedEverywhere = !IsFewPixels();
+        }
+        if (IsChangedEverywhere)
+        {
+            changes.Clear();
+            reaches.Clear();
+        }
         last.Keep(this);
     }
 
@@ -300,16 +313,64 @@ public sealed partial class DrawList
         }
         while (changes.Count > MostChanges)
             MergeClosestChanges();
-        var screen = Passes[0].Size;
-        long changed = 0;
+        var screen = new Rect(Vector2.Zero, Passes[0].Size);
         for (var index = 0; index < changes.Count; index++)
-        {
-            var within = changes[index].ToRect().Intersect(new Rect(Vector2.Zero, screen));
-            changes[index] = PixelRect.Nearest(within);
-            changed += (long)changes[index].Width * changes[index].Height;
-        }
-        return changed <= MostChangedShare * screen.X * screen.Y;
+            changes[index] = PixelRect.Nearest(changes[index].ToRect().Intersect(screen));
+        return IsFewPixels();
     }
+
+    bool IsFewPixels()
+    {
+        long changed = 0;
+        foreach (var change in changes)
+            changed += Area(change);
+        return changed <= MostChangedShare * Passes[0].Size.X * Passes[0].Size.Y;
+    }
+
+    // Two rectangles drawn apart cost a round more than their box, and the commands that reach both are drawn twice: where
+    // that costs more than the pixels that the box adds, they are drawn as the box.
+    void MergeCostlyRounds()
+    {
+        while (changes.Count > 1)
+        {
+            var (best, first, second) = (0L, -1, -1);
+            for (var i = 0; i < changes.Count; i++)
+            {
+                for (var j = i + 1; j < changes.Count; j++)
+                {
+                    var box = changes[i].Union(changes[j]);
+                    var saved = PixelsPerRound + PixelsPerTriangleRound * TrianglesReaching(changes[i], changes[j])
+                        - (Area(box) - Area(changes[i]) - Area(changes[j]));
+                    if (saved > best)
+                        (best, first, second) = (saved, i, j);
+                }
+            }
+            if (first < 0)
+                return;
+            changes[first] = changes[first].Union(changes[second]);
+            changes.RemoveAt(second);
+        }
+    }
+
+    long TrianglesReaching(PixelRect one, PixelRect other)
+    {
+        long triangles = 0;
+        for (var index = 0; index < Commands.Length; index++)
+        {
+            if (reaches[index] is var reach && !reach.Intersect(one).IsEmpty && !reach.Intersect(other).IsEmpty)
+                triangles += TrianglesOf(Commands[index]);
+        }
+        return triangles;
+    }
+
+    int TrianglesOf(in DrawCommand command) => command.Kind switch
+    {
+        DrawKind.Triangles => command.Count / 3,
+        DrawKind.Mesh => Meshes[command.First].Mesh.Indices.Length / 3,
+        _ => 0,
+    };
+
+    static long Area(PixelRect rect) => (long)rect.Width * rect.Height;
 
     int RunBelow(PixelRect run)
     {
@@ -337,8 +398,6 @@ public sealed partial class DrawList
         }
         changes[first] = changes[first].Union(changes[second]);
         changes.RemoveAt(second);
-
-        static long Area(PixelRect rect) => (long)rect.Width * rect.Height;
     }
 
     /// <summary>What a changed triangle is read from: this frame, or the last.</summary>
