@@ -27,10 +27,12 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
     /// </summary>
     public async Task ClaimRewardAsync()
     {
+        // A column that keeps no list of its widgets answers for all of its events itself.
         var widgets = EventWidgets.CollectObjectives?.Widgets;
         foreach (var (objective, count) in EventManager.CacheGainedToken)
         {
-            if (count > 0 && (EventOf(objective) is not { } found || widgets?.GetValueOrDefault(found.Id)?.Owner.IsAlive() != true))
+            if (count > 0 && (EventOf(objective) is not { } found
+                || widgets is not null && widgets.GetValueOrDefault(found.Id)?.Owner.IsAlive() != true))
                 ClearTempCacheOnFinish(objective);
         }
         var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
