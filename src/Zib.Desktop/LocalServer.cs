@@ -10,6 +10,8 @@ namespace Zib.Desktop;
 /// </summary>
 sealed class LocalServer : IDisposable
 {
+    const string ServerFolder = "server";
+
     Task<GameServer>? opening;
 
     /// <summary>Waits until it listens.</summary>
@@ -27,7 +29,16 @@ sealed class LocalServer : IDisposable
             while (refusals.TryDequeue(out var refusal))
                 Log.Warning($"The local server: {refusal}");
         });
-        var options = new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), SigningKey())
+        // The database writes wherever its folder leads.
+        if (!DataFolder.Root.MayHoldFolder(ServerFolder))
+        {
+            var path = DataFolder.Root.PathOf(ServerFolder);
+            opening = Task.FromException<GameServer>(new ServerStartException(
+                $"The saved game's folder {path} is a link or a file, not a folder of the data folder's own. Move it away to go on.",
+                new IOException(path)));
+            return;
+        }
+        var options = new ServerOptions(DataFolder.Root.PathOf(ServerFolder), SigningKey())
         {
             Clock = clock,
             StoreKey = KeySettings.Current.StoreKey,

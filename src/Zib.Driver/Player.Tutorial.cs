@@ -51,8 +51,8 @@ public sealed partial class Player
         return world is { } at && Stage.Find<ColliderPicker>()?.Pick(at) is { } piece ? $"the piece {piece.Owner.Name}" : "nothing";
     }
 
-    /// <summary>A tutorial waits for a tap anywhere.</summary>
-    public bool AsksToGoOn => Sees(TutorialButton);
+    /// <summary>A tutorial waits for a tap anywhere, and says so.</summary>
+    public bool AsksToGoOn => Sees($"{TutorialButton}/Hint");
 
     /// <summary>Taps where the hand points, once it shows, as a child would.</summary>
     public void FollowTheHand()

@@ -156,6 +156,29 @@ public sealed class ContentTablesTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_link_at_the_snapshot_or_its_temporary_name_is_neither_written_through_nor_removed(bool atTemporaryName)
+    {
+        Write("levels/L7.yaml", "walls: []\nconfig: {move: 5}");
+        var outside = Path.Combine(Directory.CreateTempSubdirectory("zib-outside-").FullName, "kept");
+        File.WriteAllText(outside, "theirs");
+        var snapshot = Path.Combine(folder, "tables.snapshot");
+        File.CreateSymbolicLink(atTemporaryName ? $"{snapshot}.{Environment.ProcessId}.tmp" : snapshot, outside);
+        try
+        {
+            Assert.Equal(5, ContentTables.Load(folder, snapshot).Table<LevelConfigBlueprint>().Items["L7"].Move);
+
+            Assert.Equal("theirs", File.ReadAllText(outside));
+            Assert.Equal(!atTemporaryName, new FileInfo(snapshot).LinkTarget is not null);
+        }
+        finally
+        {
+            Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
+        }
+    }
+
     void Write(string name, string text)
     {
         var path = Path.Combine(folder, name);

@@ -84,6 +84,30 @@ public sealed class WindowHostTests : IDisposable
     {
         var noise = new string('x', 5000);
         data.Write("server/players.db", noise);
+        Assert.Contains("Put back a copy that works", TellsAndWaits("cannot be opened"));
+        Assert.Equal(noise, data.ReadText("server/players.db"));
+    }
+
+    [WindowFact]
+    public void A_link_in_place_of_the_server_s_folder_is_told_and_nothing_is_written_where_it_leads()
+    {
+        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
+        try
+        {
+            Directory.CreateDirectory(data.FullPath);
+            Directory.CreateSymbolicLink(data.PathOf("server"), outside);
+            Assert.Contains("Move it away", TellsAndWaits("is a link or a file"));
+            Assert.Empty(Directory.EnumerateFileSystemEntries(outside));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    // Starts the game, which must log the fragment and then wait for the player to read it; answers what it wrote to the terminal.
+    string TellsAndWaits(string fragment)
+    {
         var start = new ProcessStartInfo("dotnet", [typeof(WindowHost).Assembly.Location, "--data-dir", data.FullPath, "--size", "270x480"])
         {
             RedirectStandardError = true,
@@ -91,7 +115,7 @@ public sealed class WindowHostTests : IDisposable
         using var game = Process.Start(start)!;
         try
         {
-            for (var watch = Stopwatch.StartNew(); data.ReadText("zib.log")?.Contains("cannot be opened") != true; Thread.Sleep(100))
+            for (var watch = Stopwatch.StartNew(); data.ReadText("zib.log")?.Contains(fragment) != true; Thread.Sleep(100))
                 Assert.True(watch.Elapsed.TotalSeconds < 30 && !game.HasExited, "The reason was not logged.");
             // It waits for the player to read it, where it used to close after a second.
             Assert.False(game.WaitForExit(TimeSpan.FromSeconds(3)));
@@ -101,8 +125,7 @@ public sealed class WindowHostTests : IDisposable
             game.Kill();
             game.WaitForExit();
         }
-        Assert.Contains("Put back a copy that works", game.StandardError.ReadToEnd());
-        Assert.Equal(noise, data.ReadText("server/players.db"));
+        return game.StandardError.ReadToEnd();
     }
 
     void ExpectRefusal(string arguments, string message)

@@ -95,6 +95,62 @@ public sealed class AccountJourneys
         player.WaitForHome();
     });
 
+    /// <summary>
+    /// A grey Continue says what is still to do. The terms page that a press opened over the gate closes on Escape, which leaves
+    /// the gate itself, and opens again at its top.
+    /// </summary>
+    [Fact]
+    public void At_the_gate_a_grey_Continue_says_what_to_do_and_Escape_closes_the_terms_which_open_again_at_the_top() =>
+        Journey.RunUnlaunched(4, player =>
+        {
+            player.ServerSettings = OnePageSlider;
+            player.Launch();
+            var grey = (RectObject)player.WaitFor("UIAgeGateFullPopup/Continue");
+            SlideAgeTo(player, 0.3f);
+            player.Host.Click(grey.ScreenCenter);
+            player.Host.Advance(0.5f);
+            Assert.Equal(Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"), Tip);
+
+            player.Press("UIAgeGateFullPopup/ReadTerms");
+            var page = player.WaitFor("UILegalPagePopup/Page").Require<ScrollView>();
+            player.Host.Advance(1);
+            var middle = ((RectObject)page.Owner).ScreenCenter;
+            player.Host.Drag(middle, middle + new Vector2(0, 400));
+            player.Host.Advance(1);
+            Assert.True(page.Offset.Y > 100, "The page scrolled down.");
+            player.Back();
+            player.WaitUntilGone("UILegalPagePopup");
+            Assert.True(player.Sees("UIAgeGateFullPopup/Continue"), "Escape left the gate.");
+
+            player.Press("UIAgeGateFullPopup/ReadTerms");
+            player.Host.Advance(1);
+            Assert.Equal(0, page.Offset.Y, tolerance: 1);
+            player.Back();
+            player.WaitUntilGone("UILegalPagePopup");
+            player.Back();
+            player.Host.Advance(1);
+            Assert.True(player.Sees("UIAgeGateFullPopup/Continue"), "Escape closed the gate.");
+            player.Press("UIAgeGateFullPopup/Terms");
+            player.Press("UIAgeGateFullPopup/Continue");
+            player.WaitForHome();
+        });
+
+    [Fact]
+    public void Invite_friends_is_grey_before_a_sign_in_and_says_why_when_tapped() => Journey.Run(5, player =>
+    {
+        player.Press("Header/Settings");
+        var invite = (RectObject)player.WaitFor("UISettingPopup/Referral");
+        player.Host.Advance(1);
+        Assert.False(player.CanPress("UISettingPopup/Referral"));
+        player.Host.Click(invite.ScreenCenter);
+        player.Host.Advance(0.5f);
+        Assert.Equal(Localize.GetText("!!SETTING_REFERRAL_SIGN_IN"), Tip);
+    });
+
+    static string Tip => Resolve<ToolTip.ToolTipsController>().CurrentTipView is { IsShowed: true } tip
+        ? string.Join(" ", tip.Owner.GetAllInChildren<Label>().Select(label => label.PlainText).Where(text => text.Length > 0))
+        : "";
+
     [Fact]
     public void Data_sharing_refused_in_the_settings_stays_refused_after_restarts() => Journey.Run(5, player =>
     {
@@ -532,6 +588,33 @@ public sealed class SocialAccountJourneys
         player.AssertMatchesServer();
         Assert.Equal("Cosima", ServiceLocator.Get<GameData>().PlayerData.Name);
         Assert.Equal("Cosima", player.StateOnServer().PlayerName);
+    });
+
+    [Fact]
+    public void A_racer_signed_in_under_an_accented_name_keeps_it_in_the_rankings_and_its_race_stays_open() => Journey.Run(14, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        const string race = "RightWidgets/RaceWidget";
+        player.WaitUntil(() => player.Sees($"{race}/Container/Rank") && !player.Sees($"{race}/Container/Lock"), "the race to show its rank");
+
+        player.Press("Header/Settings");
+        SignIn(player, "Zoé Lumière");
+        Assert.Contains("Welcome, Zoé Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+        player.Host.Advance(3);
+        Assert.False(player.Sees($"{race}/Container/Lock"), "The race that runs shows a lock after the sign-in.");
+        Assert.True(player.Sees($"{race}/Container/Rank"));
+
+        Assert.Equal("Zoé Lumière", ServiceLocator.Get<GameData>().PlayerData.Name);
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Zoé Lumière", "the server to have the name");
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        Assert.Equal("Zoé Lumière", OwnRow(page).PlayerName);
     });
 
     /// <summary>A friend of the network wins a level and signs in; then the player starts on a new device, a level won, at home.</summary>

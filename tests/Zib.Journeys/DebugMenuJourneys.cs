@@ -108,6 +108,31 @@ public sealed class DebugMenuJourneys
         Assert.False(menu.IsTucked);
     }, developer: true);
 
+    /// <summary>The back key closes the testers' tools, newest first, before it closes a popup that was there before them or asks to quit.</summary>
+    [Fact]
+    public void The_back_key_closes_the_testers_tools_newest_first() => Journey.Run(2, player =>
+    {
+        var (menu, tool) = (DebugMenuManager.Instance!, Miscs.Debug.KorvaneDebugTool.Instance!);
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Close");
+        player.Press(Open);
+        Act(player, "Level", "Change");
+        for (var i = 0; i < 4; i++)
+            player.Host.Input.PressKey(Key.Up);
+        player.Host.Step(2);
+        Assert.True(tool.IsOpen && menu.IsOpen);
+
+        List<string> left = [];
+        foreach (var _ in Enumerable.Range(0, 4))
+        {
+            player.Back();
+            player.Host.Advance(1);
+            left.Add($"{tool.IsOpen} {menu.IsOpen} {player.Sees(Panels + "Debug_ChangeLevel")} {player.Sees("UISettingPopup")}");
+        }
+        Assert.Equal(["False True True True", "False True False True", "False False False True", "False False False False"], left);
+        Assert.False(player.Sees("UIPopupQuit"));
+    }, developer: true);
+
     [Fact]
     public void A_node_set_from_the_menu_moves_the_episode_on_the_server_and_the_character_runs_there_alone() => Journey.Run(2, player =>
     {
@@ -427,6 +452,40 @@ public sealed class DebugMenuJourneys
         Settle(player);
         Assert.False(player.Sees("SeasonalPreLevelView"));
     }, EventStand.WithoutSeasons, developer: true);
+
+    [Fact]
+    public void The_figures_beside_the_closed_menu_lie_over_nothing_that_a_player_presses() => Journey.Run(2, player =>
+    {
+        var figures = (RectObject)player.WaitFor("DebugMenu/Info");
+        player.Host.Advance(2);
+        Assert.Empty(PressedUnder(figures));
+        Assert.False(player.Sees("DebugMenu/Menus/About"), "The build's lines show with the menu closed.");
+
+        LevelStand.Enter(player);
+        player.Host.Advance(2);
+        Assert.Empty(PressedUnder(figures));
+        var bounds = figures.ScreenBounds;
+        Assert.DoesNotContain(Contexts.sharedInstance.game.LivePieces, piece => bounds.Contains(Camera.Main!.WorldToScreen(piece.ViewPosition).XY));
+
+        player.Press(Open);
+        Assert.True(player.Sees("DebugMenu/Menus/About"));
+        Assert.Contains(player.Texts("DebugMenu/Menus/About"), line => line.StartsWith("Build: ", StringComparison.Ordinal));
+    }, developer: true);
+
+    /// <summary>What a press on any of a grid of points over the box would reach, but the menu itself and what covers a whole page.</summary>
+    static List<string> PressedUnder(RectObject box)
+    {
+        var (bounds, menu) = (box.ScreenBounds, DebugMenuManager.Instance!.Owner);
+        return
+        [
+            .. (from x in Enumerable.Range(0, 7)
+                from y in Enumerable.Range(0, 4)
+                let point = bounds.Min + bounds.Size * new Vector2(x / 6f, y / 3f)
+                select UIInput.ClickTargetAt(point) ?? UIInput.PressTargetAt(point) into hit
+                where hit != null && !hit.IsInside(menu) && !(hit is RectObject page && page.ScreenBounds.Width * page.ScreenBounds.Height > Display.Width * Display.Height / 4)
+                select hit.Path).Distinct(),
+        ];
+    }
 
     static void Act(Player player, string category, string action)
     {

@@ -76,6 +76,33 @@ public sealed class DiggingJourneys
         Assert.Equal((4, 0), (Digging.Holes[0].SlotIndex, Digging.Holes[1].SlotIndex));
     });
 
+    /// <summary>Piles tapped while another one's dig still plays are not lost: each lights up and is dug in turn, once.</summary>
+    [Fact]
+    public void Piles_tapped_while_a_dig_plays_are_dug_in_turn_once_each() => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 3)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        var tokens = Digging.AvailableToken.CurrentValue;
+        string[] piles = ["UIHoleRowView_1/UIHoleView_0", "UIHoleRowView_1/UIHoleView_1", "UIHoleRowView_1/UIHoleView_2"];
+        var centres = piles.Select(pile => ((RectObject)player.WaitFor(pile)).ScreenCenter).ToList();
+
+        player.Press(piles[0]);
+        player.Host.Advance(1);
+        Assert.True(InputBlocked, "The first dig still plays.");
+        foreach (var centre in centres.Skip(1).Append(centres[1]))
+            player.Host.Click(centre);
+        var glowing = Stage.FindAll<UIHoleView>().Count(hole => hole.Owner.Find("Glow") is { IsActive: true });
+        Assert.Equal(2, glowing);
+
+        player.WaitUntil(() => Digging.Holes.Count(hole => hole.Dug.Value) == 3 && !InputBlocked, "the three piles to be dug");
+        player.Host.Advance(3);
+        Assert.Equal((3, tokens - 3), (Digging.Holes.Count(hole => hole.Dug.Value), Digging.AvailableToken.CurrentValue));
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void A_key_opens_the_chest_once_its_refused_claim_is_sent_again_and_the_holes_left_are_dug_free_with_the_page_restored() =>
         Journey.Run(1, player =>

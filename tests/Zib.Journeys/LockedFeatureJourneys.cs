@@ -35,6 +35,10 @@ public sealed class LockedFeatureJourneys
         player.Host.Advance(3);
         AssertEveryPressLandsOnWhatItHits(player);
 
+        // A picture won while the profile is still locked is new, and waits unmarked until it opens.
+        Resolve<Data.ListAvatarDataManager>().NewDataManager.AddNewDataUnlock("won_while_locked");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("Header/Content/Avatar/Badge"), "The locked profile shows a new mark.");
         Tap(player, "Header/Content/Avatar");
         Assert.Equal("Win 10 levels to open your profile.", Tip);
         player.Back();

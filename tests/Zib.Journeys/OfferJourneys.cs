@@ -87,6 +87,21 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
     [Fact]
+    public void The_next_step_opens_as_the_ladder_lands_on_it() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        player.Press(Buy(1));
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.True(player.Sees("step_2/Card/Button/Lock"));
+        // The rewards leave, the ladder scrolls for a second, and the lock flies off in 0.6 s.
+        player.Host.Advance(2.1f);
+        Assert.False(player.Sees("step_2/Card/Button/Lock"), "The lock stayed on the step that the ladder moved on to.");
+        Assert.True(player.CanPress(Buy(2)));
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
+    [Fact]
     public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
     {
         player.ServerSettings = "show_age_gate: false\npre_registered: true";
@@ -111,13 +126,45 @@ public sealed class OfferJourneys
         }, "the early-bird gift");
         player.Host.Advance(1);
         var gold = player.Balance("Gold");
+        // The popup says what the gift gives.
+        Assert.Equal(["x500", "x2", "x1"], new[] { "Reward0", "Reward1", "Reward2" }.Select(cell => player.Read($"UIPreRegisterGiftPopup/Contents/{cell}/Amount")));
+        // A gift is no purchase: the store hands it over without asking to pay, and the rewards take the popup's place.
         player.Press("UIPreRegisterGiftPopup/Claim");
-        player.Press("SystemDialog/Yes");
         player.WaitFor("UIHomeScreenRewardsPopup");
+        Assert.False(player.Sees("SystemDialog"), "The store asked to pay for a gift.");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received stayed open to be claimed again.");
         Assert.Equal(gold + 500, player.Balance("Gold"));
         return gold;
     }
+
+    /// <summary>
+    /// A device that takes itself for an early bird, though the server never marked it, is refused the gift: the store is given
+    /// the order back, so nothing is charged or delivered again, and the game says so.
+    /// </summary>
+    [Fact]
+    public void An_early_bird_gift_that_the_server_refuses_is_given_back_to_the_store_and_said_so() => Journey.Run(3, player =>
+    {
+        player.Host.AllowError("refused");
+        player.Host.AllowError("Response Error: 4");
+        player.WaitFor("UIPopupWelcomeGiftView");
+        player.Press("UIPopupWelcomeGiftView/Close");
+        Resolve<ISaveData>().Save(DefaultPaymentService.PRE_REGISTER_TRANSACTION, new List<string> { "PreRegister_Gift" }, commitImmediately: true);
+        player.WaitFor("UIPreRegisterGiftPopup/Claim");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+        player.Press("UIPreRegisterGiftPopup/Claim");
+        player.WaitFor("SystemDialog");
+        Assert.Contains(player.Texts("SystemDialog"), text => text.Contains("not charged"));
+
+        Assert.Equal("{}", DataFolder.Root.ReadText(LocalStore.FileName));
+        player.Restart();
+        player.Host.Advance(3);
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
     /// A tester's menu counts the player as signed up early on the server; home then offers the early-bird gift, which is received
@@ -321,6 +368,8 @@ public sealed class OfferJourneys
         public void InitiatePurchase(string productId) => store.InitiatePurchase(productId);
 
         public void ConfirmPendingPurchase(StoreProduct product) => store.ConfirmPendingPurchase(product);
+
+        public void ReturnPendingPurchase(StoreProduct product) => store.ReturnPendingPurchase(product);
 
         public void RestoreTransactions(Action<bool> onDone) => store.RestoreTransactions(onDone);
     }

@@ -285,6 +285,9 @@ public sealed class PurchaseJourneys
 
         public void ConfirmPendingPurchase(StoreProduct product) => hasSold = true;
 
+        // A purchase given back was never sold.
+        public void ReturnPendingPurchase(StoreProduct product) => hasSold = false;
+
         public void RestoreTransactions(Action<bool> onDone) => onDone(true);
     }
 }

@@ -94,6 +94,27 @@ public sealed class RaceScreenJourneys
             Assert.True(Resolve<HomeUICanvasView>().Require<Canvas>().Enabled);
         });
 
+    [Fact]
+    public void The_prizes_read_in_order_and_on_a_later_opening_the_runners_are_on_the_track_as_soon_as_the_page_stands() =>
+        Journey.Run(1, player =>
+        {
+            Join(player);
+            var page = Open(player);
+            var places = Parts<UILeaderboardTopRewardView>(page, "Plate").OrderBy(tile => tile.ScreenBounds.X).Select(tile => tile.Parent!.Name);
+            Assert.Equal(Enumerable.Range(1, 8).Select(rank => $"Place{rank}"), places);
+            CloseRace(player);
+
+            // The page's own opening takes 0.6 s; a moment later the runners are running into their places in sight.
+            player.Press(Widget);
+            page = player.WaitFor(Page).Require<LeaderboardEventController>();
+            player.Host.Advance(1);
+            var track = ((RectObject)page.Owner.Find("Content/Race/Track")!).ScreenBounds;
+            var inSight = Parts<UILeaderboardEventItemView>(page, "Root/AvatarBg").Count(runner => track.Contains(runner.ScreenCenter));
+            Assert.True(inSight >= 8, $"Only {inSight} runners are on the track a second after the page opened.");
+            player.WaitUntil(() => page.RacePresenter is { Opening.IsCompleted: true } && player.CanPress(Close));
+            CloseRace(player);
+        });
+
     /// <summary>The shown parts at a path below each shown object of the page that has such a view.</summary>
     static IEnumerable<RectObject> Parts<TView>(LeaderboardEventController page, string path) where TView : Behaviour =>
         page.Owner.SelfAndDescendants().Where(part => part.Get<TView>() is not null && part.IsActiveInHierarchy)

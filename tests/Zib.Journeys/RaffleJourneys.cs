@@ -115,6 +115,76 @@ public sealed class RaffleJourneys
         player.AssertMatchesServer();
     });
 
+    /// <summary>
+    /// An entry sent as the game is killed counts only once the server has it: a holder whose entry never arrived is not wished
+    /// luck but asked again, from the season path, and one whose answer alone was lost is wished luck, as the server holds it.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void An_entry_cut_off_by_a_kill_is_asked_for_again_until_the_server_holds_it(bool serverHeard) => Journey.Run(1, player =>
+    {
+        var pass = ReachSoldPass(player);
+        player.Press("LeftWidgets/SeasonPathWidget");
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press(Badge);
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitFor(Popup);
+        player.Host.Advance(1);
+        player.Press($"{Popup}/EmailFrame/Email");
+        player.Type(Address);
+        player.Network.Break(serverHeard ? Network.AnswerLost : Network.Unreachable, ApiCode.UPDATE_RAFFLE_PROFILE);
+        player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+        player.Press($"{Popup}/Submit");
+        player.Host.Advance(0.2f);
+        player.Restart(orderly: false);
+        player.Network.Mend();
+
+        Assert.Equal(serverHeard ? 1 : 0, player.RaffleEntriesOnServer().Count);
+        OpenSeasonPath(player);
+        Assert.Equal(Localize.GetText(serverHeard ? "!!RAFFLE_JOINED_DECS" : "!!RAFFLE_ENTER_DECS"), player.Read(Bubble));
+        if (serverHeard)
+            return;
+
+        player.Press(RaffleButton);
+        player.WaitFor(Popup);
+        player.Host.Advance(1);
+        player.Press($"{Popup}/EmailFrame/Email");
+        player.Type(Address);
+        player.Press($"{Popup}/Submit");
+        player.Press("UIRaffleParticipationSuccessfulPopup/Window/Frame/Done");
+        player.WaitUntilGone("UIRaffleParticipationSuccessfulPopup");
+        Assert.Equal([(pass.Id, Address, "US")], player.RaffleEntriesOnServer());
+        Assert.Equal(Localize.GetText("!!RAFFLE_JOINED_DECS"), player.Read(Bubble));
+
+        // Now the press only shows the bubble, and a start learns of the entry from the server.
+        player.Press(RaffleButton);
+        player.Host.Advance(1);
+        Assert.False(player.Sees(Popup), "The form was offered for an entry that the server holds.");
+        player.Restart();
+        OpenSeasonPath(player);
+        Assert.Equal(Localize.GetText("!!RAFFLE_JOINED_DECS"), player.Read(Bubble));
+        AssertKeptNowhere(player);
+    });
+
+    const string RaffleButton = "SeasonPathView(Clone)/Content/Body/Top/Raffle/RaffleButton";
+    const string Bubble = "SeasonPathView(Clone)/Content/Body/Top/Raffle/RaffleBubble";
+
+    static void OpenSeasonPath(Player player)
+    {
+        player.WaitForHome();
+        player.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+        {
+            popup.CloseMe();
+            player.Host.Advance(1);
+        }
+        player.Press("LeftWidgets/SeasonPathWidget");
+        player.WaitFor(RaffleButton);
+        player.Host.Advance(1);
+    }
+
     static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     static Color Look(Player player) => player.WaitFor($"{Popup}/EmailFrame").Require<Image>().Color;

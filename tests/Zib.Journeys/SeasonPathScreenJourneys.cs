@@ -66,6 +66,24 @@ public sealed class SeasonPathScreenJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>The pass opens the premium track, but only as far as the stars have climbed: the rest stays locked, as on the free track.</summary>
+    [Fact]
+    public void A_premium_reward_that_the_stars_have_not_reached_keeps_its_lock_while_the_pass_is_held() => Journey.Run(1, player =>
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        var premium = pass.Milestones[1].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        premium.Unlocked.Value = true;
+        Assert.False(pass.Milestones[1].Reached.Value);
+
+        OpenScreen(player);
+        var row = FirstRow[..^1] + "1";
+        var frame = player.WaitFor($"{row}/PremiumFrame").Require<UIPremiumRewardFrameView>();
+        Assert.Equal(StarPassRewardStateEnum.Have_SP_Lock_MS, frame.LastState);
+        Assert.True(player.Sees($"{row}/FreeFrame/Lock"));
+        Assert.True(player.Sees($"{row}/PremiumFrame/Lock"), "An unreached premium reward shows itself open.");
+        Assert.False(player.CanPress($"{row}/PremiumFrame/Claim"));
+    });
+
     [Fact]
     public void A_claim_that_the_server_refuses_leaves_the_row_claimable_and_says_so() => Journey.Run(1, player =>
     {

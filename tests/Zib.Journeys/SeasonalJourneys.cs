@@ -533,6 +533,35 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
     }, AtTheTwelfthWin);
 
+    /// <summary>The player's own row is pinned to the edge of the week's list past which it lies, and only while it is out of sight.</summary>
+    [Fact]
+    public void The_weeks_list_pins_the_players_row_only_while_it_is_out_of_sight() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
+        player.WaitFor("WeeklyLeaderboardController/Header/Close");
+        player.Host.Advance(2);
+        var view = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>()!.Owner.GetInChildren<UIWeeklyLeaderboardView>()!;
+        var (list, rows) = (view.LeaderboardScroller, Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>()!.BoardPresenter!.Rows);
+        var own = rows.Index().Single(row => row.Item.IsOwned).Index;
+        Assert.True(list.StartOf(own) > list.ViewportSize, "The player's row is in sight from the start.");
+
+        string? Pinned(float position)
+        {
+            list.ScrollPosition = position;
+            player.Host.Advance(0.3f);
+            return view.IsShowingPin ? view.PinPlayerRowView.Owner.Parent!.Name : null;
+        }
+        Assert.Equal("BottomPin", Pinned(0));
+        Assert.Null(Pinned(list.StartOf(own) - 20));
+        Assert.Null(Pinned(list.EndOf(own) - list.ViewportSize + 20));
+        Assert.Equal("TopPin", Pinned(list.EndOf(own) + 20));
+    }, AtTheTwelfthWin);
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season, without the offers that would greet the player at home as well.

@@ -93,6 +93,29 @@ public sealed class TutorialJourneys
         Assert.Equal(GameConstants.SCENE_GAME, Stage.ActiveScene.Name);
     });
 
+    /// <summary>
+    /// Home's words on the win streaks go by themselves as the player taps to close them: the tap that lands just after is the one
+    /// that closed them, and opens nothing under them; home answers the next.
+    /// </summary>
+    [Fact]
+    public void The_tap_that_closes_a_lesson_s_words_as_they_go_by_themselves_does_nothing_else() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockWinStreak);
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => player.AsksToGoOn, "the win streaks' lesson to ask for a tap");
+        player.WaitUntil(() => !player.AsksToGoOn, "the lesson's words to go by themselves");
+        const string Episodes = "TopWidget/EpisodeWidget/Container";
+        player.Host.Click(((RectObject)Stage.Find(Episodes)!).ScreenCenter);
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UIEpisodeView"));
+
+        player.Press(Episodes);
+        player.WaitFor("UIEpisodeView");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 6 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {
@@ -137,6 +160,9 @@ public sealed class ProfileTutorialJourneys
         player.WaitForHome();
         player.WaitUntil(() => Player.TrainerSays.Length > 0, "the trainer");
         Assert.Equal(Localize.GetTextNoBackslash("!!TUT_PROFILE"), Player.TrainerSays);
+        player.Host.Advance(1);
+        var (hint, speech) = ((RectObject)player.WaitFor("btnSkip/Hint"), (RectObject)player.WaitFor("Container/Speech"));
+        Assert.False(hint.ScreenBounds.Overlaps(speech.ScreenBounds), $"The hint to go on, {hint.ScreenBounds}, covers the trainer's words, {speech.ScreenBounds}.");
         player.GoOn();
         player.WaitFor("UIPlayerProfileFTUEPopup");
         Assert.False(Player.IsTrainerSpeaking, "The trainer spoke over the profile's popup.");

@@ -109,6 +109,21 @@ public sealed class BadInputTests : ServerFixture
     }
 
     [Theory]
+    [InlineData("players.db")]
+    [InlineData("players.db-journal")]
+    public void A_link_in_place_of_the_database_or_its_journal_is_reported_and_nothing_is_written_through_it(string linked)
+    {
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "linked")).FullName;
+        var outside = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "outside")).FullName, "kept");
+        File.WriteAllText(outside, "theirs");
+        File.CreateSymbolicLink(Path.Combine(folder, linked), outside);
+
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }));
+        Assert.Contains($"{linked} is a link", refusal.Message);
+        Assert.Equal("theirs", File.ReadAllText(outside));
+    }
+
+    [Theory]
     [InlineData("UPDATE players SET state = '{\"Id\": \"a\", \"Gold\": 5x'", "the player in row 1 cannot be read")]
     [InlineData("UPDATE players SET state = 'null'", "the player in row 1 cannot be read")]
     [InlineData("UPDATE players SET state = x'c328'", "the player in row 1 cannot be read")]

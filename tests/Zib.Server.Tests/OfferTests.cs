@@ -12,6 +12,8 @@ public sealed class OfferTests() : ServerFixture(ContentTables.Load().Patch<Init
     const long Tuesday = 1_767_744_000;
     const long Week = 7 * 86_400;
 
+    protected override bool AllowsCheats => true;
+
     [Fact]
     public void The_ladder_is_bought_in_order_once_a_week_and_restocks_with_its_next_cycle()
     {
@@ -28,6 +30,27 @@ public sealed class OfferTests() : ServerFixture(ContentTables.Load().Patch<Init
         Send("002003", new ShopPurchaseRequestProto { Id = "StepUp_1" });
         Send("002003", new ShopPurchaseRequestProto { Id = "StepUp_2" });
         Assert.Equal(2000 + 100 - 300, Amount("Gold"));
+    }
+
+    [Fact]
+    public void A_store_order_is_held_to_the_stock_and_the_conditions_of_its_package()
+    {
+        const string Product = "com.vellicor.zibs.prereg";
+        ShopIapRequestProto Order(int number) =>
+            new() { Id = "PreRegister_Gift", ProductId = Product, TransactionId = Paid($"{number}-{Product}") };
+
+        // The early-bird gift, through orders of its own: not to a player who did not sign up early.
+        foreach (var number in (int[])[1, 2, 3])
+            AssertRefused("002004", Signed(Order(number)), RefusalCode.NotAvailable);
+        Assert.Equal(2000, Amount("Gold"));
+
+        Send("c006001");
+        var gold = Send("002004", Order(4)).Data.Unpack<ShopIapResponseProto>().Items;
+        Assert.NotEmpty(gold);
+        AssertRefused("002004", Signed(Order(5)), RefusalCode.NotAvailable);
+        // The order that was granted is answered again, though the stock has run out since.
+        Assert.Equal(gold, Send("002004", Order(4)).Data.Unpack<ShopIapResponseProto>().Items);
+        Assert.Equal(2500, Amount("Gold"));
     }
 
     [Fact]

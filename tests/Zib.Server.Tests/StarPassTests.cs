@@ -148,14 +148,29 @@ public sealed class StarPassTests() : ServerFixture(Content)
             (new(entry) { PlayerId = Guid.NewGuid().ToString() }, 400),
             (new(entry) { Email = "pip at mail" }, 400),
             (new(entry) { Email = "pip o@mail.test" }, 400),
+            // A quoted local part holds no control character, no bare quote, and no more than the usual 64 characters.
+            (new(entry) { Email = "\"a\u0000b\"@mail.test" }, 400),
+            (new(entry) { Email = "\"a\nb\"@mail.test" }, 400),
+            (new(entry) { Email = "\"\r\nBcc: x@y.z\"@mail.test" }, 400),
+            (new(entry) { Email = "\"a\u001b[2Jb\"@mail.test" }, 400),
+            (new(entry) { Email = "\"a\\\u0007b\"@mail.test" }, 400),
+            (new(entry) { Email = "\"a\"b\"@mail.test" }, 400),
+            (new(entry) { Email = $"\"{new string('p', 63)}\"@mail.test" }, 400),
+            (new(entry) { Email = $"{new string('p', 65)}@mail.test" }, 400),
+            (new(entry) { Email = $"pip@{new string('m', 64)}.test" }, 400),
+            (new(entry) { Email = "pip@mail.test\u2028" }, 400),
             (new(entry) { Location = "FR" }, 409),
             (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
         ];
         Assert.All(refused, each => Assert.Equal(each.Status, Post("101014", Signed(each.Entry)).Status));
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
+        // Each start says which raffles hold an entry, and not with which address.
+        Assert.Equal("1", State().UserProps["Raffle:" + pass]);
+        Assert.DoesNotContain(State().UserProps, property => property.Value.Contains('@'));
         // What the game takes as an address, the server takes too, a quoted local part with a space among them.
-        Assert.Equal(pass, Send("101014", new UpdateRaffleProfileRequestProto(entry) { Email = "\"pip o\"@mail.test" })
-            .Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
+        Assert.All(["\"pip o\"@mail.test", "\"p\\\"ip\"@mail.test", $"{new string('p', 64)}@mail.test", "pip@mail.test."],
+            email => Assert.Equal(pass, Send("101014", new UpdateRaffleProfileRequestProto(entry) { Email = email })
+                .Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId));
     }
 
     /// <summary>A reward named by its place on the ladder is its task's claim, with the same checks, paid once whichever way it is asked.</summary>

@@ -44,6 +44,9 @@ static class TableSnapshot
     {
         try
         {
+            // A link could lead anywhere: only a file of the folder's own is the snapshot.
+            if (IsLink(snapshot))
+                return null;
             using var reader = new BinaryReader(File.OpenRead(snapshot), Encoding.UTF8);
             if (reader.ReadInt32() != Format || reader.ReadString() != key)
                 return null;
@@ -76,10 +79,17 @@ static class TableSnapshot
     static void TryWrite(string snapshot, string key, ContentTables content)
     {
         var written = $"{snapshot}.{Environment.ProcessId}.tmp";
+        var created = false;
         try
         {
-            using (var writer = new BinaryWriter(File.Create(written), Encoding.UTF8))
+            // What another put in its place, or at the temporary name, is left as it is: a new file is written, or none.
+            if (IsLink(snapshot))
+                return;
+            if (File.Exists(written) && !IsLink(written))
+                File.Delete(written);
+            using (var writer = new BinaryWriter(new FileStream(written, FileMode.CreateNew, FileAccess.Write), Encoding.UTF8))
             {
+                created = true;
                 writer.Write(Format);
                 writer.Write(key);
                 WriteTables(writer, content.Built);
@@ -89,10 +99,12 @@ static class TableSnapshot
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(written))
+            if (created && !IsLink(written) && File.Exists(written))
                 File.Delete(written);
         }
     }
+
+    static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
 
     static void WriteTables(BinaryWriter writer, IReadOnlyDictionary<string, BuiltTable> tables)
     {

@@ -71,10 +71,24 @@ public sealed class ContentFolder(string path) : Folder(path)
 
 public sealed class DataFolderException(string message, Exception cause) : Exception(message, cause);
 
-/// <summary>Where the game may write.</summary>
-public sealed class DataFolder(string path) : Folder(path)
+/// <summary>
+/// Where the game may write. It reads, writes, renames and deletes only plain files that really lie below the folder that the
+/// run was given: a link, or a folder where a file belongs, anywhere below it is taken for a missing file and never followed
+/// or deleted, since it could lead outside; a file written anew takes the place of a link at its own name. The first such entry
+/// that a folder meets is told once to the log.
+/// </summary>
+public sealed class DataFolder : Folder
 {
     static readonly PerRun<DataFolder> player = new(() => Root.Subfolder("player"));
+
+    // Below this the folder trusts no link. The folder that the run was given may itself be one: the player chose it.
+    readonly string boundary;
+    readonly Strangers strangers;
+
+    public DataFolder(string path) : this(path, null, new Strangers()) { }
+
+    DataFolder(string path, string? boundary, Strangers strangers) : base(path) =>
+        (this.boundary, this.strangers) = (boundary ?? FullPath, strangers);
 
     /// <summary>The client's saves and caches: what a phone would call its persistent folder. It may be wiped.</summary>
     public static DataFolder Current => player.Value;
@@ -82,7 +96,58 @@ public sealed class DataFolder(string path) : Folder(path)
     /// <summary>The folder above it, which also holds the log, the preferences, the settings and the local server's database.</summary>
     public static DataFolder Root => Runtime.Current.Data;
 
-    public DataFolder Subfolder(string name) => new(PathOf(name));
+    public DataFolder Subfolder(string name) => new(PathOf(name), boundary, strangers);
+
+    /// <summary>Where to tell of a link or an odd entry that the folder and its subfolders have left alone. Any thread may call it.</summary>
+    internal void TellStrangersTo(Action<string> report) => strangers.Report = report;
+
+    public override bool Exists(string name)
+    {
+        if (!IsSafeName(name))
+            return false;
+        var kind = Kind(PathOf(name));
+        if (kind is Entry.Link or Entry.Stranger)
+            Found(PathOf(name));
+        return kind == Entry.File;
+    }
+
+    public override byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+
+    public override IReadOnlyList<string> List(string subfolder = ".", string pattern = "*")
+    {
+        var root = PathOf(subfolder);
+        var kind = Kind(root);
+        if (kind is Entry.Link or Entry.Stranger)
+            Found(root);
+        if (kind != Entry.Folder)
+            return [];
+        var found = new List<string>();
+        var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0, IgnoreInaccessible = true };
+        var entries = new FileSystemEnumerable<(string Path, bool IsFile)>(root,
+            (ref FileSystemEntry entry) => (entry.ToFullPath(), !entry.IsDirectory && !IsLink(entry.Attributes)), options)
+        {
+            ShouldIncludePredicate = (ref FileSystemEntry entry) =>
+                IsLink(entry.Attributes) || (!entry.IsDirectory && FileSystemName.MatchesSimpleExpression(pattern, entry.FileName)),
+            ShouldRecursePredicate = (ref FileSystemEntry entry) => !IsLink(entry.Attributes),
+        };
+        foreach (var (path, isFile) in entries)
+        {
+            if (isFile)
+                found.Add(Path.GetRelativePath(FullPath, path).Replace('\\', '/'));
+            else
+                Found(path);
+        }
+        return [.. found.Order(StringComparer.Ordinal)];
+    }
+
+    /// <summary>Whether a subfolder is a real one below this folder, or not there yet: no link, and no file in its place.</summary>
+    public bool MayHoldFolder(string name)
+    {
+        var kind = Kind(PathOf(name));
+        if (kind is not (Entry.Folder or Entry.None))
+            Found(PathOf(name));
+        return kind is Entry.Folder or Entry.None;
+    }
 
     public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
 
@@ -106,22 +171,43 @@ public sealed class DataFolder(string path) : Folder(path)
     {
         var target = PathOf(name);
         var temporary = target + ".tmp";
-        var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write };
+        // A new file only: whatever lies at the temporary name is never opened, so no link there is written through.
+        var options = new FileStreamOptions { Mode = FileMode.CreateNew, Access = FileAccess.Write };
         if (ownerOnly && !OperatingSystem.IsWindows())
             options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+        var created = false;
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            MakeFolderFor(target);
+            // A link in the file's own place is replaced by the file: the rename leaves whatever it led to as it was.
+            RequirePlace(name, target);
+            switch (Kind(temporary))
+            {
+                case Entry.File:
+                    // Left by a write that a crash cut short.
+                    File.Delete(temporary);
+                    break;
+                case Entry.Link:
+                    // Someone else's, and left alone: the file is written under a name of its own.
+                    Found(temporary);
+                    temporary = $"{target}.{Guid.NewGuid():N}.tmp";
+                    break;
+                default:
+                    RequirePlace(name, temporary);
+                    break;
+            }
             using (var file = new FileStream(temporary, options))
             {
+                created = true;
                 write(file, state);
                 file.Flush(flushToDisk: durable);
             }
             File.Move(temporary, target, overwrite: true);
+            created = false;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (File.Exists(temporary))
+            if (created && Kind(temporary) == Entry.File)
                 File.Delete(temporary);
             throw new IOException($"Cannot write '{name}': {error.Message}", error);
         }
@@ -136,8 +222,22 @@ public sealed class DataFolder(string path) : Folder(path)
         {
             if (SizeOf(name) >= maxBytes)
                 Rename(name, name + ".old");
-            Directory.CreateDirectory(Path.GetDirectoryName(PathOf(name))!);
-            File.AppendAllText(PathOf(name), line + "\n");
+            var path = PathOf(name);
+            MakeFolderFor(path);
+            switch (Kind(path))
+            {
+                case Entry.File or Entry.None:
+                    File.AppendAllText(path, line + "\n");
+                    break;
+                case Entry.Link:
+                    // Appending would follow it: the journal begins again in its place.
+                    Found(path);
+                    Write(name, line + "\n");
+                    break;
+                default:
+                    Found(path);
+                    break;
+            }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -145,21 +245,113 @@ public sealed class DataFolder(string path) : Folder(path)
         }
     }
 
-    public void Rename(string name, string newName) => File.Move(PathOf(name), PathOf(newName), overwrite: true);
+    /// <exception cref="IOException">Either name holds something other than a file of the folder's own.</exception>
+    public void Rename(string name, string newName)
+    {
+        var (from, to) = (PathOf(name), PathOf(newName));
+        if (Kind(from) != Entry.File)
+        {
+            Found(from);
+            throw new IOException($"Cannot rename '{name}': it is not a file of the game's own.");
+        }
+        RequirePlace(newName, to);
+        File.Move(from, to, overwrite: true);
+    }
 
-    /// <summary>Deletes a file, or a subfolder with all in it. Nothing there is no error.</summary>
+    /// <summary>Deletes a file, or a subfolder with all in it. Nothing there is no error, and a link is left alone.</summary>
     public void Delete(string name)
     {
-        if (Directory.Exists(PathOf(name)))
-            Directory.Delete(PathOf(name), recursive: true);
-        else if (Exists(name))
-            File.Delete(PathOf(name));
+        var path = PathOf(name);
+        switch (Kind(path))
+        {
+            case Entry.Folder:
+                Directory.Delete(path, recursive: true);
+                break;
+            case Entry.File:
+                File.Delete(path);
+                break;
+            case Entry.Link or Entry.Stranger:
+                Found(path);
+                break;
+        }
     }
 
     public void Clear()
     {
-        if (Directory.Exists(FullPath))
+        if (Kind(FullPath) == Entry.Folder)
             Directory.Delete(FullPath, recursive: true);
+        else if (Kind(FullPath) is Entry.Link or Entry.Stranger)
+            Found(FullPath);
+    }
+
+    /// <summary>A link is one in the entry's own place; a stranger has one on the way there, or is not what the place holds.</summary>
+    enum Entry { None, File, Folder, Link, Stranger }
+
+    // What a path is, seen step by step from the boundary down: a link on the way makes it a stranger, whatever it leads to.
+    Entry Kind(string path)
+    {
+        var relative = Path.GetRelativePath(boundary, path);
+        if (relative == ".")
+            return Directory.Exists(path) ? Entry.Folder : File.Exists(path) ? Entry.Stranger : Entry.None;
+        if (relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Path.IsPathRooted(relative))
+            return Entry.Stranger;
+        var step = boundary;
+        var parts = relative.Split(Path.DirectorySeparatorChar);
+        foreach (var (index, part) in parts.Index())
+        {
+            step = Path.Combine(step, part);
+            var info = new FileInfo(step);
+            if (info.LinkTarget is not null)
+                return index == parts.Length - 1 ? Entry.Link : Entry.Stranger;
+            if (info.Exists)
+                return index == parts.Length - 1 ? Entry.File : Entry.Stranger;
+            if (!Directory.Exists(step))
+                return Entry.None;
+        }
+        return Entry.Folder;
+    }
+
+    // A file may take the place of a file or of a link, never of a folder.
+    void RequirePlace(string name, string path)
+    {
+        var kind = Kind(path);
+        if (kind is Entry.Link)
+            Found(path);
+        if (kind is Entry.File or Entry.None or Entry.Link)
+            return;
+        Found(path);
+        throw new IOException($"Cannot write '{name}': something other than a file of the game's own is in its place.");
+    }
+
+    // Makes the folders on the way, and makes sure that none of them is, or has become, a link.
+    void MakeFolderFor(string path)
+    {
+        var folder = Path.GetDirectoryName(path)!;
+        if (Kind(folder) == Entry.None)
+            Directory.CreateDirectory(folder);
+        if (Kind(folder) != Entry.Folder)
+        {
+            Found(folder);
+            throw new IOException($"'{Path.GetRelativePath(FullPath, folder)}' is not a folder of the game's own.");
+        }
+    }
+
+    static bool IsLink(FileAttributes attributes) => attributes.HasFlag(FileAttributes.ReparsePoint);
+
+    void Found(string path) => strangers.Tell(FullPath, path);
+
+    /// <summary>What the folders that share a boundary have found, told once for each folder.</summary>
+    sealed class Strangers
+    {
+        readonly ConcurrentDictionary<string, bool> told = new();
+
+        public Action<string>? Report { get; set; }
+
+        public void Tell(string folder, string path)
+        {
+            if (Report is { } report && told.TryAdd(folder, true))
+                report($"The data folder holds a link or an odd entry at {path}: it is left alone and taken for a missing file.");
+        }
     }
 
     /// <summary>Keeps other copies of the game out until the result is disposed.</summary>

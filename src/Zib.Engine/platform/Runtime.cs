@@ -25,6 +25,8 @@ public sealed class Runtime : IDisposable
         Data = new DataFolder(options.DataPath);
         owned.Add(Data.Claim());
         Logbook = new Logbook(Data, options.LogToConsole);
+        // Told on the frame, from whichever thread found it: the cache of pictures is read and written off the main thread.
+        Data.TellStrangersTo(message => MainThread.Post(_ => Log.Warning(message), null));
         Display = new DisplayState(options.ScreenSize);
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);

@@ -11,8 +11,8 @@ namespace Zib.Engine.Platform;
 /// own time and when it ended, counted from the start of the process. The points of the start up to home (<see cref="Point"/>)
 /// also tell what the main thread spent compiling and the collector's count and pauses, and until home is up a stretch of the
 /// main thread's work longer than <see cref="SlowStretch"/> is told too. With ZIB_TRACE=jit, standard error also gets, once
-/// home is up, the methods that the main thread compiled itself and the types that allocated most. Off, a step costs a test
-/// of a flag.
+/// home is up, the methods that the main thread compiled itself, the types that allocated most and the collections by what
+/// began them. Off, a step costs a test of a flag.
 /// </summary>
 public static class StartTrace
 {
@@ -182,11 +182,24 @@ public static class StartTrace
     {
         const int MethodJittingStarted = 145;
         const int AllocationTick = 10;
+        const int CollectionStarted = 1;
         const EventKeywords Jit = (EventKeywords)0x10;
         const EventKeywords Collector = (EventKeywords)0x1;
 
         readonly ConcurrentQueue<string> methods = [];
         readonly ConcurrentDictionary<(string Type, bool IsMain), long> allocated = [];
+        readonly ConcurrentDictionary<(uint Generation, string Kind, string Reason, bool IsMain), int> collections = [];
+
+        // The collector's own names for what began a collection, by its number.
+        static readonly string[] Reasons =
+        [
+            "allocation", "asked for", "low memory", "empty", "large allocation", "no room for small objects",
+            "no room for large objects", "asked for, unforced", "stress", "low memory, blocking", "asked for, compacting",
+            "the host's low memory", "full, by memory load", "the host's low memory, blocking", "tuning for small objects",
+            "tuning for large objects", "stepping", "asked for, aggressive",
+        ];
+
+        static readonly string[] Kinds = ["blocking", "in the background", "in the foreground"];
 
         protected override void OnEventSourceCreated(EventSource source)
         {
@@ -200,6 +213,10 @@ public static class StartTrace
                 methods.Enqueue($"{payload[4]}::{payload[5]}");
             else if (e.EventId == AllocationTick && e.Payload is { Count: > 5 } tick && tick[3] is ulong bytes)
                 allocated.AddOrUpdate(($"{tick[5]}", e.OSThreadId == Environment.ProcessId), (long)bytes, (_, sum) => sum + (long)bytes);
+            else if (e.EventId == CollectionStarted && e.Payload is { Count: > 3 } start && start[1] is uint depth
+                     && start[2] is uint reason && start[3] is uint kind)
+                collections.AddOrUpdate((depth, Name(Kinds, kind), Name(Reasons, reason), e.OSThreadId == Environment.ProcessId), 1,
+                    (_, count) => count + 1);
         }
 
         public void Report()
@@ -213,7 +230,13 @@ public static class StartTrace
             // The collector tells of about every hundred kilobytes allocated, naming the type that crossed the mark.
             foreach (var ((type, isMain), bytes) in allocated.OrderByDescending(pair => pair.Value).Take(60))
                 Console.Error.WriteLine($"[trace] allocated {bytes >> 10,7} KB {(isMain ? "main" : "other")} {type}");
+            foreach (var ((generation, kind, reason, isMain), count) in collections.OrderBy(pair => pair.Key.Generation)
+                         .ThenByDescending(pair => pair.Value))
+                Console.Error.WriteLine($"[trace] collections of generation {generation}: {count,3} {kind}, begun on the "
+                    + $"{(isMain ? "main" : "other")} thread by {reason}");
         }
+
+        static string Name(string[] names, uint number) => number < names.Length ? names[number] : $"{number}";
 
         static string Area(string method)
         {

@@ -65,14 +65,27 @@ static class AccountCalls
     /// <summary>The player's property that says it signed up before release, for the early-bird gift.</summary>
     public const string PreRegistered = "PreRegistered";
 
-    /// <summary>What the game is told of the player besides its state: its segments of this moment, and whether it signed up early.</summary>
+    /// <summary>
+    /// What the game is told of the player besides its state: its segments of this moment, whether it signed up early, and which
+    /// raffles it has entered.
+    /// </summary>
     static Dictionary<string, string> PlayerProperties(Call call)
     {
         var properties = Segments.With(call.Player.Properties, Segments.Of(call.Content.Tables, call.Wallet, call.Now));
         if (call.Content.Settings.PreRegistered)
             properties[PreRegistered] = "1";
+        // The passes whose raffle holds an entry of the player's, and never the address that it holds.
+        foreach (var pass in call.Player.RaffleEntries.Keys)
+            properties[RaffleEntered + pass] = "1";
         return properties;
     }
+
+    /// <summary>Before a star pass's running id, the player's property that says that its raffle holds the player's entry.</summary>
+    public const string RaffleEntered = "Raffle:";
+
+    /// <summary>Whether the player finds the early-bird gift: every player while the content says so, else one that was marked.</summary>
+    public static bool IsPreRegistered(Call call) =>
+        call.Content.Settings.PreRegistered || call.Player.Properties.GetValueOrDefault(PreRegistered) == "1";
 
     public static IMessage Blueprint(Call call)
     {

@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Text.RegularExpressions;
+
 namespace Korvane.Zib.Server;
 
 static class EventCalls
@@ -104,16 +107,36 @@ static class EventCalls
         return new UpdateRaffleProfileResponseProto { StarPassId = request.StarPassId };
     }
 
-    /// <summary>A local part, an at sign and a dotted domain. Only a quoted local part may hold spaces and at signs, as the game allows.</summary>
+    /// <summary>
+    /// What the game's form takes as an address, and no more: no control character anywhere, even quoted or escaped, so only
+    /// spaces fold a quoted local part, and the usual lengths of 64 for the local part, 63 for a label and 254 in all.
+    /// </summary>
     static bool IsAddress(string text)
     {
         var at = text.LastIndexOf('@');
-        if (text.Length > 254 || at < 1)
+        if (text.Length > 254 || at is < 1 or > 64 || text.Any(IsControl))
             return false;
-        var (local, domain) = (text[..at], text[(at + 1)..]);
-        var isQuoted = local.Length > 1 && local[0] == '"' && local[^1] == '"';
-        return domain.Length > 2 && domain.Contains('.') && !domain.Any(IsOutsideQuotes) && (isQuoted || !local.Any(IsOutsideQuotes));
+        try
+        {
+            return Address.IsMatch(text) && text[(at + 1)..].TrimEnd('.').Split('.').All(label => label.Length <= 63);
+        }
+        catch (RegexMatchTimeoutException)
+        {
+            return false;
+        }
     }
 
-    static bool IsOutsideQuotes(char letter) => char.IsWhiteSpace(letter) || char.IsControl(letter) || letter is '@' or '"';
+    static bool IsControl(char letter) =>
+        char.IsControl(letter) || char.GetUnicodeCategory(letter) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
+
+    const string Wide = @"\u00A0-\uD7FF\uF900-\uFDCF\uFDF0-\uFFEF";
+    const string Atom = $@"[a-z\d!#\$%&'\*\+\-/=\?\^_`{{\|}}~{Wide}]";
+    const string QuotedText = $@"[ !\x23-\x5B\x5D-\x7E{Wide}]";
+    const string QuotedPair = $@"\\[\x20-\x7E{Wide}]";
+    const string Label = $@"(?:[a-z\d{Wide}]|[a-z\d{Wide}][a-z\d\-\._~{Wide}]*[a-z\d{Wide}])";
+    const string LastLabel = $@"(?:[a-z{Wide}]|[a-z{Wide}][a-z\d\-\._~{Wide}]*[a-z{Wide}])";
+
+    static readonly Regex Address = new(
+        $@"\A(?:{Atom}+(?:\.{Atom}+)*|""(?:{QuotedText}|{QuotedPair})*"")@(?:{Label}\.)+{LastLabel}\.?\z",
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(250));
 }

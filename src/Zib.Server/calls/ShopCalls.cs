@@ -24,14 +24,7 @@ static class ShopCalls
             package.Type is ShopPackageItemPurchaseType.Currency or ShopPackageItemPurchaseType.Free,
             RefusalCode.InvalidInput,
             "The package is not bought this way.");
-        Refusal.Unless(
-            call.Now >= package.StartDateTime && (package.EndDateTime <= 0 || call.Now < package.EndDateTime),
-            RefusalCode.NotAvailable,
-            "The package is not on sale.");
-        Refusal.Unless(package.StockLimit <= 0 || Bought(call, package) < package.StockLimit, RefusalCode.NotAvailable, "Out of stock.");
-        Refusal.Unless(call.Content.Ladders.MayBuy(package.Name, earlier =>
-            call.Content.PackagesFor(call.Player).FirstOrDefault(each => each.Name == earlier) is { } found ? Bought(call, found) : 1), RefusalCode.NotAvailable,
-            "The step before it on the ladder is not bought.");
+        RequireOnSale(call, package);
 
         if (package.Type == ShopPackageItemPurchaseType.Currency)
         {
@@ -45,7 +38,10 @@ static class ShopCalls
         return new ShopPurchaseResponseProto { Items = { Call.Pack(package.Items) } };
     }
 
-    /// <summary>The store has taken its money, so the sale window and the stock no longer matter.</summary>
+    /// <summary>
+    /// A new order is held to the package's sale window, stock and conditions, as the shop's own purchase is: the store takes no
+    /// money for an order that the server refuses. An order granted before is answered again, whatever has changed since.
+    /// </summary>
     public static IMessage GrantStorePurchase(Call call)
     {
         var request = call.Request<ShopIapRequestProto>();
@@ -63,6 +59,7 @@ static class ShopCalls
         }
         else
         {
+            RequireOnSale(call, package);
             call.Player.StoreTransactions[order] = earlier = new StoreGrant(package.Name, call.Player.Session);
             Deliver(call, package);
             // In single precision and cut, as the client counts it: 4.99 is 498.
@@ -74,6 +71,23 @@ static class ShopCalls
             GrantedBeforeLogin = earlier.Session != call.Player.Session,
         };
     }
+
+    /// <summary>The package's sale window, its stock in the current period, its place on a ladder, and who may have it at all.</summary>
+    static void RequireOnSale(Call call, ShopPackageItem package)
+    {
+        Refusal.Unless(
+            call.Now >= package.StartDateTime && (package.EndDateTime <= 0 || call.Now < package.EndDateTime),
+            RefusalCode.NotAvailable,
+            "The package is not on sale.");
+        Refusal.Unless(package.StockLimit <= 0 || Bought(call, package) < package.StockLimit, RefusalCode.NotAvailable, "Out of stock.");
+        Refusal.Unless(call.Content.Ladders.MayBuy(package.Name, earlier =>
+            call.Content.PackagesFor(call.Player).FirstOrDefault(each => each.Name == earlier) is { } found ? Bought(call, found) : 1), RefusalCode.NotAvailable,
+            "The step before it on the ladder is not bought.");
+        Refusal.Unless(package.Category != PreRegisterGift || AccountCalls.IsPreRegistered(call), RefusalCode.NotAvailable,
+            "The early-bird gift is for players who signed up before release.");
+    }
+
+    const string PreRegisterGift = "PreRegisterGift";
 
     static ShopPackageItem Find(Call call, string name) =>
         call.Content.PackagesFor(call.Player).FirstOrDefault(package => package.Name == name)

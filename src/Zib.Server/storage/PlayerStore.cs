@@ -23,6 +23,12 @@ sealed partial class PlayerStore : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
+            // SQLite would follow a link there, and write the game, or its journal, wherever it leads.
+            foreach (var file in (string[])[path, path + "-journal"])
+            {
+                if (new FileInfo(file).LinkTarget is not null)
+                    throw new InvalidDataException($"{Path.GetFileName(file)} is a link, not a file of the folder's own");
+            }
             database.Open();
             if (Query("PRAGMA integrity_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));

@@ -64,6 +64,7 @@ public sealed class ChangesTests : IDisposable
 
         Assert.False(moved.IsChangedEverywhere);
         Assert.Equal(rounds, moved.Changes.Length);
+        Assert.True(moved.Changes.Length < 2 || moved.Changes[0].Intersect(moved.Changes[1]).IsEmpty, "Two rounds would draw the same pixels.");
         foreach (var shape in new[] { left, right })
         {
             Assert.Contains(moved.Changes.ToArray(), change => change.ToRect().Contains(Pixel(shape + new Vector2(0.25f))));

@@ -141,6 +141,54 @@ public sealed class StoredArtTests : IDisposable
         Assert.Equal(names.Skip(1), Stored.List());
     }
 
+    [Theory]
+    [InlineData("a picture")]
+    [InlineData("a temporary name")]
+    [InlineData("the folder")]
+    public void A_link_in_the_cache_is_taken_for_a_missing_picture_and_nothing_outside_is_read_written_or_deleted(string linked)
+    {
+        var painted = Load(60, 40);
+        var name = Assert.Single(Stored.List());
+        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
+        try
+        {
+            // What lies outside: a copy of the picture itself, so that a read through the link would pass every check.
+            var victim = Path.Combine(outside, "kept");
+            File.WriteAllBytes(victim, Stored.ReadBytes(name)!);
+            var before = File.ReadAllBytes(victim);
+            switch (linked)
+            {
+                case "a picture":
+                    Stored.Delete(name);
+                    File.CreateSymbolicLink(Stored.PathOf(name), victim);
+                    break;
+                case "a temporary name":
+                    Stored.Delete(name);
+                    File.CreateSymbolicLink(Stored.PathOf(name) + ".tmp", victim);
+                    break;
+                default:
+                    File.Copy(victim, Path.Combine(outside, name));
+                    Stored.Clear();
+                    Directory.CreateSymbolicLink(Stored.FullPath, outside);
+                    break;
+            }
+
+            var again = Load(60, 40);
+            new RasterStore(Stored, mostBytes: 0).Trim();
+            host.Step();
+
+            Assert.Equal(0, again.Reads);
+            Assert.Equal(painted.Pixels, again.Pixels);
+            Assert.Equal(before, File.ReadAllBytes(victim));
+            Assert.Equal(linked == "the folder" ? ["kept", name] : ["kept"], Directory.GetFiles(outside).Select(Path.GetFileName).OrderBy(file => file != "kept"));
+            Assert.Single(host.Logged, entry => entry.Message.Contains("link or an odd entry"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     (int Reads, byte[] Pixels, Raster Raster) Load(int width, int height)
     {
         host.Relaunch();

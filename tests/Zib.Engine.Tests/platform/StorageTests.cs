@@ -81,6 +81,49 @@ public sealed class StorageTests
         Assert.Equal("old", DataFolder.Current.ReadText("save"));
     }
 
+    [Theory]
+    [InlineData("at the temporary name", "save.tmp")]
+    [InlineData("at the name", "save")]
+    [InlineData("as the folder", "saves")]
+    [InlineData("as a journal", "journal.jsonl")]
+    public void A_link_in_the_data_folder_is_neither_read_nor_written_through_nor_deleted(string where, string linked)
+    {
+        using var host = new HeadlessHost();
+        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
+        try
+        {
+            var victim = Path.Combine(outside, "kept");
+            File.WriteAllText(victim, "theirs");
+            var folder = where == "as the folder" ? DataFolder.Current.Subfolder("saves") : DataFolder.Current;
+            Directory.CreateDirectory(DataFolder.Current.FullPath);
+            if (where == "as the folder")
+                Directory.CreateSymbolicLink(DataFolder.Current.PathOf(linked), outside);
+            else
+                File.CreateSymbolicLink(DataFolder.Current.PathOf(linked), victim);
+
+            var read = folder.ReadText(where == "as the folder" ? "kept" : "save");
+            var listed = folder.List();
+            folder.Delete(where == "as the folder" ? "kept" : linked);
+            var written = Record.Exception(() => folder.Write("save", "ours"));
+            folder.AppendLine("journal.jsonl", "ours", maxBytes: 1 << 20);
+            host.Step();
+
+            Assert.Null(read);
+            Assert.DoesNotContain(listed, name => name.Contains("kept") || name == linked);
+            // A file takes a link's place, and a journal begins again there; into a folder that leads out nothing is written.
+            Assert.Equal(where == "as the folder", written is IOException);
+            if (where != "as the folder")
+                Assert.Equal(("ours", "ours\n"), (folder.ReadText("save"), folder.ReadText("journal.jsonl")));
+            Assert.Equal("theirs", File.ReadAllText(victim));
+            Assert.Equal(["kept"], Directory.GetFiles(outside).Select(Path.GetFileName));
+            Assert.Single(host.Logged, entry => entry.Message.Contains("link or an odd entry"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_second_copy_on_the_same_folder_is_refused()
     {

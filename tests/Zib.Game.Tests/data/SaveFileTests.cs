@@ -88,11 +88,9 @@ public sealed class SaveFileTests : PlayerTest
     public void A_full_disk_leaves_the_previous_save_whole()
     {
         LoadFromServer(new() { PlayerName = "Old" });
-        var temporary = DataFolder.Current.PathOf(File + ".tmp");
-        if (OperatingSystem.IsLinux())
-            System.IO.File.CreateSymbolicLink(temporary, "/dev/full");
-        else
-            Directory.CreateDirectory(temporary);
+        // The write fails as on a full disk: a folder stands where its temporary file must go. A link to a full device would
+        // not do, as the data folder follows no link.
+        Directory.CreateDirectory(DataFolder.Current.PathOf(File + ".tmp"));
         Host.AllowError("could not be written");
 
         Game.PlayerData.Name = "New";

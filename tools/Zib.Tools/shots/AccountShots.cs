@@ -34,6 +34,15 @@ static class AccountShots
         studio.Host.Advance(1);
     }
 
+    /// <summary>A tap on the grey Continue says what is still to do.</summary>
+    [Shot("account-age-gate-why")]
+    static void GateWhy(Studio studio)
+    {
+        Gate(studio, "0, 0, 100, 0", "UIAgeGateFullPopup/Continue");
+        studio.Host.Click(((RectObject)studio.Player.WaitFor("UIAgeGateFullPopup/Continue")).ScreenCenter);
+        studio.Host.Advance(1);
+    }
+
     [Shot("account-age-gate-sorry")]
     static void Sorry(Studio studio)
     {
@@ -70,6 +79,17 @@ static class AccountShots
         player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.WaitFor("UISettingPopup/Facebook/Linked");
         studio.PressAndSnap("UISettingPopup/Facebook", "linked");
+    }
+
+    /// <summary>A tap on the grey Invite Friends, before any sign-in, says why it is grey.</summary>
+    [Shot("account-settings-why")]
+    static void SettingsWhy(Studio studio)
+    {
+        studio.ArriveHome();
+        studio.Player.Press("Header/Settings");
+        studio.Host.Advance(1);
+        studio.Host.Click(((RectObject)studio.Player.WaitFor("UISettingPopup/Referral")).ScreenCenter);
+        studio.Host.Advance(1);
     }
 
     [Shot("account-game-service")]

@@ -1,4 +1,5 @@
 using Korvane.Zib.Debug;
+using Korvane.Zib.Driver;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -27,6 +28,16 @@ static class DebugShots
         studio.Snap("categories");
         Choose(studio, "Misc");
         studio.Snap("actions");
+    }
+
+    /// <summary>The figures beside the closed menu, over a board.</summary>
+    [Shot("debug-in-a-level")]
+    static void InALevel(Studio studio)
+    {
+        var player = Launched(studio);
+        LevelStand.Enter(player);
+        studio.Host.Advance(2);
+        studio.Snap("closed");
     }
 
     [Shot("debug-panels")]

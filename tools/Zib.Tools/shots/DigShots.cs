@@ -58,6 +58,18 @@ static class DigShots
         studio.Snap("reward-flight");
     }
 
+    /// <summary>A pile tapped while another one's dig plays lights up, and waits its turn.</summary>
+    [Shot("popup-dig-kept")]
+    static void Kept(Studio studio)
+    {
+        OpenWithAToken(studio);
+        studio.Player.Press("UIHoleRowView_2/UIHoleView_1");
+        studio.Host.Advance(1.6f);
+        studio.Host.Click(((RectObject)studio.Player.WaitFor("UIHoleRowView_1/UIHoleView_3")).ScreenCenter);
+        studio.Host.Advance(0.4f);
+        studio.Snap("waiting");
+    }
+
     [Shot("popup-dig-chest")]
     static void Chest(Studio studio)
     {

@@ -56,6 +56,18 @@ static class OfferShots
     [Shot("popup-early-bird-gift")]
     static void EarlyBird(Studio studio) => OpenAtHome<UIPreRegisterGiftPopup>(studio);
 
+    // The player of a shot never signed up early, so the server refuses the gift, and the store is given the order back.
+    [Shot("popup-early-bird-gift-refused")]
+    static void EarlyBirdRefused(Studio studio)
+    {
+        studio.Host.AllowError("refused");
+        studio.Host.AllowError("Response Error: 4");
+        OpenAtHome<UIPreRegisterGiftPopup>(studio);
+        studio.Player.Press("UIPreRegisterGiftPopup/Claim");
+        studio.Player.WaitFor("SystemDialog");
+        studio.Host.Advance(1);
+    }
+
     // A player past the survey's wins is invited on arrival, answers on the survey's page, and finds the reward under it.
     [Shot("popup-survey")]
     static void Survey(Studio studio)

@@ -25,7 +25,11 @@ static class RaceShots
         player.WaitFor("UILeaderboardEventView");
         studio.Host.Advance(1.2f);
         studio.Snap("track-opening");
-        studio.Host.Advance(9);
+        studio.Host.Advance(0.8f);
+        studio.Snap("track-start");
+        studio.Host.Advance(0.6f);
+        studio.Snap("track-start-late");
+        studio.Host.Advance(7.6f);
         studio.Snap("track");
         player.SwipeUp("UILeaderboardEventView/Content/Race/Track/Road", 0.3f);
         studio.Host.Advance(1.5f);
@@ -33,6 +37,13 @@ static class RaceShots
         player.Press("UILeaderboardEventView/Content/Race/TopBar/Prize");
         studio.Host.Advance(1.5f);
         studio.Snap("reward-table");
+        // Opened again, the runners run into their places as soon as the page stands.
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(2);
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(0.9f);
+        studio.Snap("track-reopening");
     }
 
     /// <summary>Home after a won level, so that the race has the player's stars, with its popups out of the way.</summary>

@@ -154,6 +154,19 @@ static class TutorialShots
         Await(studio, () => player.Sees("UITipView"), "tutorial-locked-profile");
     }
 
+    /// <summary>The trainer speaks from the foot of home as the profile opens, with the hint to tap on above its bubble.</summary>
+    [Shot("tutorial-profile-open")]
+    static void ProfileOpen(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(Content.ContentTables.Load())
+            .Patch<Korvane.Zib.Blueprint.Proto.InitialUserBlueprint>("currencies: { LevelPoint: 10 }");
+        player.TutorialsDone = Player.TutorialsBut(45);
+        player.Launch();
+        player.WaitForHome();
+        Await(studio, () => Player.TrainerSays.Length > 0 && player.Sees("btnSkip/Hint"), "tutorial-profile-open");
+    }
+
     static void AwaitHand(Studio studio, string name) => Await(studio, () => Player.Hand() != null, name);
 
     static void Await(Studio studio, Func<bool> condition, string name)

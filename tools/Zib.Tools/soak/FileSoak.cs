@@ -5,7 +5,8 @@ namespace Korvane.Zib.Tools.Soak;
 
 /// <summary>
 /// Every file of the data folder, the client's and the server's, damaged in turn while the game is closed: the next start
-/// reaches home with what the server holds, says what it could not keep, and leaves a damaged database as it found it.
+/// reaches home with what the server holds, says what it could not keep, leaves a damaged database as it found it, and
+/// neither reads nor writes through a link that leads out of the folder.
 /// </summary>
 sealed class FileSoak : ISoak
 {
@@ -49,6 +50,8 @@ sealed class FileSoak : ISoak
             }
             // The last start may have been refused, and the game is to end on a folder that it can start from.
             player.Restart(meanwhile: snapshot.Restore);
+            if (Path.GetDirectoryName(Damages.Outside(DataFolder.Root, "any")) is { } outside && Directory.Exists(outside))
+                Directory.Delete(outside, recursive: true);
             foreach (var line in findings.Table())
                 trial.Log(line);
         });

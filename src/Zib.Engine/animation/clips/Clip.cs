@@ -98,6 +98,12 @@ public sealed partial record Clip
 
     public Clip AtEnd<T>(Action<T> call) where T : class => At(Length, call);
 
+    /// <summary>The tracks that would find nothing to animate under <paramref name="root"/>, each as "property at 'path'".</summary>
+    public IEnumerable<string> Unfound(SceneObject root) =>
+        from track in Tracks
+        where Pose.Locate(root, track.Path) is not { } found || track.Property.TargetOn(found) is null
+        select $"{track.Property.Id} at '{track.Path}'";
+
     public bool Equals(Clip? other) => ReferenceEquals(this, other);
 
     public override int GetHashCode() => System.Runtime.CompilerServices.RuntimeHelpers.GetHashCode(this);

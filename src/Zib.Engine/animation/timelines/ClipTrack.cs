@@ -17,6 +17,9 @@ public sealed class ClipTrack : TimelineTrack
 
     public override float End => marks.Select(mark => mark.Time).Append(base.End).Max();
 
+    /// <summary>The clips that it plays, in the order they were added.</summary>
+    public IEnumerable<Clip> Played => Clips.OfType<PlacedClip>().Select(placed => placed.Clip);
+
     internal override IEnumerable<Cue> Marks => Clips.OfType<PlacedClip>().SelectMany(placed => placed.Cues).Concat(marks);
 
     /// <param name="seconds">How long it runs, if not for one round.</param>
@@ -43,6 +46,8 @@ public sealed class ClipTrack : TimelineTrack
 
     sealed class PlacedClip(Clip clip) : TimelineClip
     {
+        public Clip Clip => clip;
+
         bool Repeats => clip is { IsLooping: true, Length: > 0 };
 
         public IEnumerable<Cue> Cues =>

@@ -109,16 +109,18 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     {
         try
         {
-            var files = new DirectoryInfo(folder.FullPath).EnumerateFiles()
-                .Select(file => (File: file, Used: file.LastAccessTimeUtc > file.LastWriteTimeUtc ? file.LastAccessTimeUtc : file.LastWriteTimeUtc))
+            // Only the folder's own files: a link planted among them, or in its place, is neither counted nor deleted.
+            var files = folder.List().Where(name => !name.Contains('/'))
+                .Select(name => (Name: name, File: new FileInfo(folder.PathOf(name))))
+                .Select(entry => (entry.Name, entry.File.Length, Used: entry.File.LastAccessTimeUtc > entry.File.LastWriteTimeUtc ? entry.File.LastAccessTimeUtc : entry.File.LastWriteTimeUtc))
                 .OrderByDescending(entry => entry.Used)
                 .ToList();
             var kept = 0L;
-            foreach (var (file, _) in files)
+            foreach (var (name, length, _) in files)
             {
-                kept += file.Length;
+                kept += length;
                 if (kept > mostBytes)
-                    file.Delete();
+                    folder.Delete(name);
             }
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -32,6 +32,9 @@ public sealed class Sprite : VectorArt
 
     public Vector2 WorldSize => Size / PixelsPerUnit;
 
+    /// <summary>Whether the picture is drawn at a point given as a fraction of its size from the bottom left; its clear parts are not.</summary>
+    public bool Shows(Vector2 fraction) => (silhouette ??= Silhouette.Of(this)).Shows(fraction);
+
     protected internal override bool RendersOnAnyThread => IsSvg;
 
     bool IsSvg { get; init; }
@@ -40,6 +43,8 @@ public sealed class Sprite : VectorArt
     internal override string? StoreKey => storeKey?.Value;
 
     Lazy<string>? storeKey;
+
+    Silhouette? silhouette;
 
     /// <summary>
     /// Reads the root element only: "viewBox" (or "width" and "height"), and the optional "data-pivot" (x y),

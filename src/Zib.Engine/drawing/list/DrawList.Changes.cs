@@ -16,7 +16,7 @@ public sealed partial class DrawList
     const int PixelsPerRound = 16_384;
 
     // Beyond this share of the screen, drawing only the changes saves too little to be worth the rounds.
-    const float MostChangedShare = 0.5f;
+    const float MostChangedShare = 0.8f;
 
     readonly LastFrame last = new();
     readonly List<PixelRect> changes = [];
@@ -37,7 +37,7 @@ public sealed partial class DrawList
     /// Where this frame's screen can differ from the last frame's (<see cref="Frame"/> − 1), in the screen's pixels from its
     /// bottom left, when it is not <see cref="IsChangedEverywhere"/>. Outside them, drawing the list gives what drawing the
     /// last one gave, so that a host that kept that picture may draw the whole list limited to these rectangles instead.
-    /// None when nothing changed.
+    /// They do not overlap. None when nothing changed.
     /// </summary>
     public ReadOnlySpan<PixelRect> Changes => CollectionsMarshal.AsSpan(changes);
 
@@ -313,6 +313,7 @@ public sealed partial class DrawList
         }
         while (changes.Count > MostChanges)
             MergeClosestChanges();
+        MergeOverlaps();
         var screen = new Rect(Vector2.Zero, Passes[0].Size);
         for (var index = 0; index < changes.Count; index++)
             changes[index] = PixelRect.Nearest(changes[index].ToRect().Intersect(screen));
@@ -349,6 +350,23 @@ public sealed partial class DrawList
                 return;
             changes[first] = changes[first].Union(changes[second]);
             changes.RemoveAt(second);
+            MergeOverlaps();
+        }
+    }
+
+    // A box of two may reach into a third: rectangles that overlap become their box, so that no pixel is drawn in two rounds.
+    void MergeOverlaps()
+    {
+        for (var i = 0; i < changes.Count; i++)
+        {
+            for (var j = i + 1; j < changes.Count; j++)
+            {
+                if (changes[i].Intersect(changes[j]).IsEmpty)
+                    continue;
+                changes[i] = changes[i].Union(changes[j]);
+                changes.RemoveAt(j);
+                (i, j) = (-1, changes.Count);
+            }
         }
     }
 

@@ -27,6 +27,18 @@ public sealed class SpriteRenderer(Sprite? sprite = null) : Renderer, ISpriteHol
 
     public override Bounds LocalBounds => new Rect(Area.Min * Mirror, Area.Size * Mirror);
 
+    /// <summary>Whether a world point falls where the sprite is drawn, not on its clear parts, with the object's placement as it is now.</summary>
+    public bool Shows(Vector2 worldPoint)
+    {
+        if (Sprite is null || !Matrix4x4.Invert(Owner.WorldMatrix, out var toLocal))
+            return false;
+        var area = Area;
+        if (area.Size.X <= 0 || area.Size.Y <= 0)
+            return false;
+        var fraction = (Vector3.Transform(worldPoint.WithZ(Owner.Position.Z), toLocal).XY * Mirror - area.Min) / area.Size;
+        return Fit == SpriteFit.Stretched ? Sprite.Shows(fraction) : fraction is { X: >= 0 and < 1, Y: >= 0 and < 1 };
+    }
+
     Vector2 Mirror => new(FlipX ? -1 : 1, FlipY ? -1 : 1);
 
     Rect Area

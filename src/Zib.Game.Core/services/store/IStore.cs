@@ -22,6 +22,9 @@ public interface IStore
     void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings);
     void InitiatePurchase(string productId);
     void ConfirmPendingPurchase(StoreProduct product);
+
+    /// <summary>The game could not grant a paid purchase: the store takes no money for it, and delivers it no more.</summary>
+    void ReturnPendingPurchase(StoreProduct product);
     void RestoreTransactions(Action<bool> onDone);
 }
 

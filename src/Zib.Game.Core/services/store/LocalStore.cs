@@ -42,6 +42,12 @@ public sealed class LocalStore : IStore
             Later(() => customer?.OnDelivered(paid));
             return;
         }
+        // What costs nothing, such as a gift that the store keeps for the player, is handed over without a question of paying.
+        if (product.LocalizedPrice == 0)
+        {
+            Later(() => Charge(product));
+            return;
+        }
         NativeDialogHub.OpenDialog(
             "!!LOCAL_STORE_TITLE", Localize.Format("!!LOCAL_STORE_QUESTION", product.LocalizedPriceString), "!!LOCAL_STORE_BUY", "!!CANCEL",
             onYes: () => Charge(product),
@@ -55,6 +61,15 @@ public sealed class LocalStore : IStore
         // Delivered again at the next start, if this is lost; the server knows the transaction and grants nothing twice.
         if (Write() is { } failure)
             Log.Error($"The store could not note a confirmed purchase. {failure}");
+    }
+
+    public void ReturnPendingPurchase(StoreProduct product)
+    {
+        if (!pending.Value.Remove(product.Id))
+            return;
+        // Delivered again at the next start, if this is lost, and refused again.
+        if (Write() is { } failure)
+            Log.Error($"The store could not note a returned purchase. {failure}");
     }
 
     public void RestoreTransactions(Action<bool> onDone) => Later(() =>

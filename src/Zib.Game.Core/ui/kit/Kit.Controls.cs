@@ -45,6 +45,12 @@ public static partial class Kit
     }
 
     /// <summary>Words that can be tapped, for the lesser choice.</summary>
+    /// <summary>
+    /// A button that is grey answers a tap all the same: a tip over it says what would make it work, the words that
+    /// <paramref name="reason"/> gives at that moment. None leaves the tap unanswered, as for a button that is only waiting.
+    /// </summary>
+    public static RectObject SaysWhyWhenOff(this RectObject button, Func<string?> reason) => button.With(new OffReason(reason));
+
     public static RectObject Link(string name, string text, Action? onClick = null) =>
         Pressable(name, onClick, Text("Label", text, TextStyles.Body.Sized(42).Colored(Color.Rgb(0x2469C6)).OneLine()).Stretch())
             .Sized(600, 72);

@@ -33,6 +33,18 @@ public sealed class KitButton(SceneObject face, Action? onClick) : Button(onClic
     }
 }
 
+/// <summary>Says, in a tip over a button that is grey, what would make it work (see <see cref="Kit.SaysWhyWhenOff"/>).</summary>
+public sealed class OffReason(Func<string?> reason) : Widget, IClickable
+{
+    public void OnPointerClick(PointerEvent pointer)
+    {
+        if (Get<Button>() is not { Interactable: false } || reason() is not { Length: > 0 } text)
+            return;
+        Resolve<ToolTip.ToolTipsController>().ShowUITip(this, Rect, "", text, "UITipView", autoHide: true, subKey: null, isLongOffset: false,
+            param: []);
+    }
+}
+
 /// <summary>A sliced sprite whose ends grow with its height, so that it keeps its shape at any size.</summary>
 public sealed class PillImage : Image
 {

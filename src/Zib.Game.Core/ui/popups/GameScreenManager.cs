@@ -160,6 +160,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             if (Pooled<T>().IfAlive() is { } pooled)
             {
                 handedOn = true;
+                RewindScrolls(pooled);
                 InitBasePopupViewCompleted(pooled, data, parent);
                 onPopupLoaded?.Invoke((T)pooled);
                 Arrive<T>(pooled);
@@ -215,6 +216,13 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         Guard.Run(() => popup.Populate(data));
         Resolve<ModalOpeningSignal>().Dispatch(popup);
         Insert(popup, under: over.Count);
+    }
+
+    // A popup shown again starts at the top of its pages, as a new one would; its own filling may scroll it elsewhere.
+    static void RewindScrolls(UIModal popup)
+    {
+        foreach (var scroll in popup.Owner.GetAllInChildren<ScrollView>(includeInactive: true))
+            scroll.Offset = Vector2.Zero;
     }
 
     static bool StandsOverAll(UIModal popup) =>

@@ -37,8 +37,27 @@ public class ScreenDarkerManager : Behaviour
         var remaining = Popups.CurrentModal;
         if (remaining is { IsFullScreen: false })
             MoveBehind(remaining);
-        btnClose.Owner.SetActive(remaining is { IsFullScreen: false, IsEnableBlur: true, IsClosing: false, IsClosed: false });
-        ShowImage(false);
+        var keepsBlur = remaining is { IsFullScreen: false, IsEnableBlur: true, IsClosing: false, IsClosed: false };
+        btnClose.Owner.SetActive(keepsBlur);
+        // The popup left on top keeps its blurred backdrop: a still taken for the closing one, which shows the other, is taken again.
+        if (!keepsBlur)
+            ShowImage(false);
+        else if (popup is { IsFullScreen: false, IsEnableBlur: true })
+            RetakeImage();
+    }
+
+    /// <summary>Takes a fresh still; one already shown stays so meanwhile, so that the backdrop does not blink.</summary>
+    void RetakeImage()
+    {
+        StopRoutine(showImageRoutine);
+        showImageRoutine = StartRoutine(fg.Enabled ? RetakeImageInternal() : ShowImageInternal(true));
+    }
+
+    IEnumerator<Wait> RetakeImageInternal()
+    {
+        translucentImageSource.Enabled = true;
+        yield return Wait.EndOfFrame;
+        translucentImageSource.Enabled = false;
     }
 
     protected override void OnStart()

@@ -28,6 +28,9 @@ public abstract class UIModal : Screen
     /// <summary>It stands in a scene and adds itself to the popup manager's pool.</summary>
     public bool _selfManaged;
 
+    /// <summary>The back key closes it over the loading screen too, as it does a page that a press opened over the age gate.</summary>
+    public bool isClosedByBackWhileLoading;
+
     Button? dimBackground;
     IDisposable? observableToEnableCloseByDim;
 
@@ -46,6 +49,9 @@ public abstract class UIModal : Screen
     public bool IsDestroyAfterClosed => isDestroyAfterClosed;
     public bool IsEnableCloseByKey { get => isEnableCloseByKey; set => isEnableCloseByKey = value; }
 
+    /// <summary>The frame in which it last opened, so that the back key can tell it from what opened before or after it.</summary>
+    public int OpenedFrame { get; private set; } = -1;
+
     /// <summary>Fills the popup. It runs at every show, just after <see cref="Open"/>.</summary>
     public abstract void Populate(IScreenData? data);
 
@@ -59,6 +65,7 @@ public abstract class UIModal : Screen
         if (isEnableCloseByKey)
             SetupDimBackground();
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
+        OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
         if (isPlayOpenSound)
             AudioManager.Instance.PlayAudioSFX(AudioId.POPUP_OPEN);

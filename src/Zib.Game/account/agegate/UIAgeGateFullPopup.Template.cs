@@ -32,7 +32,7 @@ public partial class UIAgeGateFullPopup
                     SwitchRow("Consent", "!!AGE_GATE_CONSENT", view.consent, out view.tsConsent))
                 : Kit.Caption("!!AGE_GATE_TWO_PAGES_HINT"),
             Box("ContinueArea",
-                Kit.GoButton("Continue", "!!CONTINUE", () => view.confirms.OnNext(Unit.Default))
+                Kit.GoButton("Continue", "!!CONTINUE", () => view.confirms.OnNext(Unit.Default)).SaysWhyWhenOff(popup.WhyContinueIsOff)
                     .Out(out view.buttonConfirm).Part("Label", out view.buttonLabel).Stretch(),
                 Kit.Icon(Icons.Clock, 80).Named("Wait").Pinned(Anchor.Left, 70, 4).Inactive().Out(out view.overlay))
             .Sized(520, 164))

@@ -52,6 +52,16 @@ public partial class UIAgeGateFullPopup : UIModal, IAgeGateController, IDisposab
     /// <summary>Opens the terms over the gate, which stands over the loading screen.</summary>
     public void OpenTermsOfService(Action? onClosed) => LegalPages.Open(LegalPages.TermsOfService, from: this, onClosed);
 
+    /// <summary>What a tap on the grey Continue is told: what is still to do. Nothing while it waits out its clock, which it shows.</summary>
+    public string? WhyContinueIsOff() => model switch
+    {
+        null or { ContinueStateRP.Value: AbstractAgeGateModel.ContinueStatus.Timer } => null,
+        { NeverAgeInput.CurrentValue: true } => Localize.GetText(ageGateData?.UseSlider != false ? "!!AGE_GATE_SET_AGE_FIRST"
+            : "!!AGE_GATE_SET_BIRTHDAY_FIRST"),
+        not AgeConfirmModel and { IsAcceptTsPP.CurrentValue: false } => Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"),
+        _ => null,
+    };
+
     public void SetViewBySlider(bool useSlider)
     {
         view.ShowHideAgeSlider(useSlider);

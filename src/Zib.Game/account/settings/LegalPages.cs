@@ -64,10 +64,13 @@ public sealed class UILegalPagePopup : UIModal
     }
 
     [Template("UILegalPagePopup")]
-    static SceneObject Build(UILegalPagePopup popup) =>
-        Kit.Dialog(popup, "!!LEGAL_TERMS_TITLE",
+    static SceneObject Build(UILegalPagePopup popup)
+    {
+        popup.isClosedByBackWhileLoading = true;
+        return Kit.Dialog(popup, "!!LEGAL_TERMS_TITLE",
             Kit.Inset(Scroll("Page", Axis.Vertical, Column(0, Kit.Body().Out(out popup.body)).Padded(new Insets(8, 8, 8, 8)))
                 .Sized(0, 1100)),
             Kit.GoButton("Done", "!!OKAY", popup.CloseMe))
         .Part("Title", out popup.title);
+    }
 }

@@ -26,7 +26,7 @@ public sealed partial class UISettingPopup
                         .Out(out popup.btnLogOut))
                 .Out(out popup.objButtonLogOut),
                 Kit.InfoButton("Referral", "!!SETTING_REFERRAL", popup.OnClickFacebookReferral).Sized(620, 140)
-                    .Out(out popup.btnFacebookReferral)),
+                    .SaysWhyWhenOff(() => Localize.GetText("!!SETTING_REFERRAL_SIGN_IN")).Out(out popup.btnFacebookReferral)),
             // The four buttons and the two links read alike, whichever of their words are longest in the player's language.
             Column(36,
                 Row(16,

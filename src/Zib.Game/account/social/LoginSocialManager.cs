@@ -116,7 +116,8 @@ public sealed class LoginSocialManager : Behaviour
 
     /// <summary>
     /// A player still known by the name that the game made up goes by the social account's name once it is linked, so that
-    /// the rankings show who is signed in. A name that the player chose stays, and one that the rules of names refuse is not taken.
+    /// the rankings show who is signed in. A name that the player chose stays, and one that the rules of names refuse is not taken;
+    /// the accents of a name, such as "Zoé", are its own and are kept, though the rules read the letters beneath them.
     /// </summary>
     public void TakeSocialName()
     {
@@ -135,9 +136,14 @@ public sealed class LoginSocialManager : Behaviour
     static bool IsAllowedName(string name)
     {
         var misc = Resolve<MiscParamsDataManager>().Data;
-        return name.Length >= misc.MinUserName && name.Length <= misc.MaxUserName && GameUtils.IsNameValid(name)
-            && !Resolve<ListProfanityDataManager>().IsProfanity(name);
+        var letters = WithoutAccents(name);
+        return name.Length >= misc.MinUserName && name.Length <= misc.MaxUserName && GameUtils.IsNameValid(letters)
+            && !Resolve<ListProfanityDataManager>().IsProfanity(name) && !Resolve<ListProfanityDataManager>().IsProfanity(letters);
     }
+
+    /// <summary>"Zoé Lumière" is "Zoe Lumiere": each letter without the marks over or under it.</summary>
+    public static string WithoutAccents(string name) =>
+        string.Concat(name.Select(letter => letter.ToString().Normalize(System.Text.NormalizationForm.FormD)[0]));
 
     protected override void OnCreate()
     {

@@ -4,8 +4,8 @@ using LoginSuccessSignal = Korvane.Zib.Framework.OnLoginSuccessSignal;
 namespace Korvane.Zib.Debug;
 
 /// <summary>
-/// The testers' overlay: an open button, a column of categories, a column of their actions and an area for a panel, with a few
-/// lines about the build. Its actions are its own public parameterless operations named "_Category_Action"; it exists only in a
+/// The testers' overlay: an open button with the frames per second and the memory beside it, and, once open, a column of
+/// categories, a column of their actions, a few lines about the build and an area for a panel. Its actions are its own public parameterless operations named "_Category_Action"; it exists only in a
 /// game started with the developer option, and the soft restart makes a new one.
 /// </summary>
 public sealed partial class DebugMenuManager : Behaviour
@@ -26,6 +26,7 @@ public sealed partial class DebugMenuManager : Behaviour
     RectObject buttonsMenu2 = null!;
     RectObject extraMenu = null!;
     RectObject infoRows = null!;
+    RectObject about = null!;
     Label fpsText = null!;
     Label versionText = null!;
     Label memoryText = null!;
@@ -60,6 +61,9 @@ public sealed partial class DebugMenuManager : Behaviour
     public bool enableAverageFPS { get; set; }
 
     public bool IsOpen => menus.IsActive;
+
+    /// <summary>The frame in which the menu last opened.</summary>
+    public int OpenedFrame { get; private set; } = -1;
 
     /// <summary>Whether the map should let the character arrive as after a cheat.</summary>
     public static bool IsCheatJumping => Instance is { IsCheatJumpOnNote: true };
@@ -129,6 +133,8 @@ public sealed partial class DebugMenuManager : Behaviour
     public void EventOpenDebugMenu()
     {
         var opening = !menus.IsActive;
+        if (opening)
+            OpenedFrame = Clock.Frame;
         menus.SetActive(opening);
         menu1Frame.SetActive(opening);
         if (opening)
@@ -137,10 +143,26 @@ public sealed partial class DebugMenuManager : Behaviour
         HideExtraMenu();
     }
 
+    /// <summary>The back key: the panel shown goes first, then the menu. False when the menu is closed.</summary>
+    public bool Back()
+    {
+        if (!IsOpen)
+            return false;
+        if (extraMenu.IsActive)
+            HideExtraMenu();
+        else
+            EventOpenDebugMenu();
+        return true;
+    }
+
     /// <summary>The soft restart of the whole game.</summary>
     public void ReloadGame() => SceneLoader.ReloadGame();
 
-    public void ShowExtraMenu() => extraMenu.SetActive(true);
+    public void ShowExtraMenu()
+    {
+        extraMenu.SetActive(true);
+        about.SetActive(false);
+    }
 
     public void HideExtraMenu()
     {
@@ -149,6 +171,7 @@ public sealed partial class DebugMenuManager : Behaviour
             child.Destroy();
         livePanels.Clear();
         extraMenu.SetActive(false);
+        about.SetActive(true);
     }
 
     /// <summary>

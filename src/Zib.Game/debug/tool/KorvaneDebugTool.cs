@@ -49,6 +49,9 @@ public sealed class KorvaneDebugTool : Behaviour
 
     public bool IsOpen => isOpenning;
 
+    /// <summary>The frame in which it last opened.</summary>
+    public int OpenedFrame { get; private set; } = -1;
+
     /// <summary>Each group's rows and button grid, in build order.</summary>
     public IReadOnlyList<ListUiRect> GroupParts => debugGroupsRects;
 
@@ -110,7 +113,7 @@ public sealed class KorvaneDebugTool : Behaviour
     {
         if (parentPanel is null)
             Init(functionObj);
-        (isOpenning, pressCount, swipeCount) = (true, 0, 0);
+        (isOpenning, pressCount, swipeCount, OpenedFrame) = (true, 0, 0, Clock.Frame);
         var panel = parentPanel!;
         panel.AnchoredPosition = new Vector2(0, -540);
         panel.SetActive(true);

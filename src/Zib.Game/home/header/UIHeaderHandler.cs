@@ -115,7 +115,9 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     void ShowAvatar(Sprite? portrait) => (imgAvatar.Sprite, imgAvatar.Alpha) = (portrait, portrait is null ? 0 : 1);
 
-    void OnUpdateStatusNewAvatar() => objNewAvatar.SetActive(Resolve<ListAvatarDataManager>().NewDataManager.Number > 0);
+    // A locked profile has nothing new to show: its tap only says how it opens.
+    void OnUpdateStatusNewAvatar() =>
+        objNewAvatar.SetActive(GameUtils.IsUnlockPlayerProfile() && Resolve<ListAvatarDataManager>().NewDataManager.Number > 0);
 
     void OnEnergyChange(int amount)
     {
@@ -133,7 +135,12 @@ public sealed partial class UIHeaderHandler : Behaviour
         EveryOneSecondMainThread();
     }
 
-    void EveryOneSecondMainThread() => timeLb.Text = Counters.EnergyCountdown();
+    void EveryOneSecondMainThread()
+    {
+        timeLb.Text = Counters.EnergyCountdown();
+        // The profile opens with a lesson, which says nothing to the header.
+        OnUpdateStatusNewAvatar();
+    }
 
     static void ShowAmount(Label label, Image icon, int amount)
     {

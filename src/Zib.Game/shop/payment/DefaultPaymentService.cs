@@ -161,6 +161,8 @@ public sealed class DefaultPaymentService : IPaymentService
         var (product, _, grant) = purchase.Result;
         var package = m_store!.PackagePaidBy(product);
         var granted = grant.Status == GrantStatus.Ok ? grant.Answer?.Data.TryRead<ShopIapResponseProto>() : null;
+        if (grant.Status == GrantStatus.Failed)
+            NativeDialogHub.OpenDialog("!!PURCHASE_NOT_GRANTED_TITLE", Localize.GetText("!!PURCHASE_NOT_GRANTED"), "!!GOT_IT", onOk: null);
         // What the server granted before this login is already in the balances.
         if (granted is not { GrantedBeforeLogin: false })
         {

@@ -35,10 +35,10 @@ public sealed class RaceTrackTests : EventTest
 
     [Theory]
     [InlineData(0, 0, false, "Finish_Line _140 TreeTop Line _100")]
-    [InlineData(3, 2, false, "Finish_Line _140 TreeTop 1 Me 3 Line _100")]
+    [InlineData(3, 2, false, "Finish_Line _140 TreeTop 1 _209 Me 3 Line _100")]
     [InlineData(10, 1, false, "Finish_Line _140 TreeTop Me 2 3 4 5 6 7 8 9 10 Line _100")]
     [InlineData(12, 12, false, "Finish_Line _140 TreeTop 1 2 3 4 5 6 7 8 9 10 Line 11 Me _100")]
-    [InlineData(50, 5, true, "3 4 Me 6 7 8 9 10 11 12 13")]
+    [InlineData(50, 5, true, "3 4 _138 Me 6 7 8 9 10 11 12 13")]
     [InlineData(50, 1, true, "Me 2 3 4 5 6 7 8 9")]
     [InlineData(50, 48, true, "46 47 Me 49 50")]
     public void The_track_has_the_finish_a_tree_the_top_ten_line_and_in_the_summary_only_the_places_around_the_player(
@@ -49,6 +49,45 @@ public sealed class RaceTrackTests : EventTest
         Assert.Equal(layout, Layout(rows));
         Assert.Equal(layout.Split(' ').ToList().IndexOf("Line"), marks.Top10Line);
         Assert.Equal(ownRank == 0 ? -1 : layout.Split(' ').ToList().IndexOf("Me"), marks.Player);
+    }
+
+    /// <summary>The player's balloon rises 224 over its middle and reaches 240 to each side: the ranks and faces above it stand higher.</summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    [InlineData(8)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void The_runners_next_above_the_player_keep_their_faces_above_its_balloon(int ownRank)
+    {
+        var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(20, ownRank), ownRank, false, null, 50, Lanes, Cells, out var marks);
+        var (middle, runners) = (0f, new List<(LeaderboardEventItem Item, float Middle)>());
+        foreach (var row in rows)
+        {
+            var height = LeaderboardEventPresenter.RowHeight(row);
+            if (row is LeaderboardEventPlayerController runner)
+                runners.Add((runner.Data.Model, middle + height / 2));
+            middle += height;
+        }
+        var own = runners.Single(runner => runner.Item.IsPlayer());
+        foreach (var (item, at) in runners.Where(runner => runner.Middle < own.Middle && MathF.Abs(runner.Item.Position.X - own.Item.Position.X) < 240 + 44))
+            Assert.True(own.Middle - at - 48 >= 224, $"The face of #{item.Player.Rank} lies {own.Middle - at - 48} above the middle of #{ownRank}.");
+        Assert.Same(rows[marks.Player], rows.OfType<LeaderboardEventPlayerController>().Single(row => row.Data.Model.IsPlayer()));
+    }
+
+    /// <summary>A runner's prize hangs 143 below its middle, and its rank stands 103 above; the line's label is 64 high.</summary>
+    [Fact]
+    public void The_top_ten_line_passes_between_the_tenth_runners_prize_and_the_eleventh_runners_rank()
+    {
+        var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(20, 15), 15, false, null, 50, Lanes, Cells, out var marks);
+        var tops = rows.Select((_, index) => rows.Take(index).Sum(LeaderboardEventPresenter.RowHeight)).ToList();
+        float Middle(int rank) => rows.Index().Where(row => row.Item is LeaderboardEventPlayerController runner && runner.Data.Model.Player.Rank == rank)
+            .Select(row => tops[row.Index] + LeaderboardEventPresenter.RowHeight(row.Item) / 2).Single();
+        var line = tops[marks.Top10Line] + UILeaderboardEventTop10LineLayoutView.LineDepth;
+        Assert.True(Middle(10) + 143 < line - 32, $"The tenth runner's prize reaches {Middle(10) + 143}, the line's label {line - 32}.");
+        Assert.True(Middle(11) - 103 > line + 32, $"The eleventh runner's rank reaches {Middle(11) - 103}, the line's label {line + 32}.");
     }
 
     [Fact]

@@ -49,6 +49,28 @@ public sealed class PopupStackTests : PopupTest
         Assert.Equal(["upper confirmed", "lower confirmed"], Heard);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_popup_left_on_top_keeps_its_blurred_backdrop_when_the_one_over_it_closes(bool upperBlurs)
+    {
+        var backdrop = Stage.Find<ScreenDarkerManager>()!.Owner.Require<BlurredBackdrop>();
+        var lower = Open<UIPopupConfirm>(Question("lower"));
+        UIModal upper = upperBlurs ? Open<UIPopupWarning>(Question("upper")) : Open<UILoadingCircle>();
+        Assert.Equal(upperBlurs, upper.IsEnableBlur);
+
+        upper.CloseMe();
+        Host.RunUntil(() => upper.IsClosed);
+        Host.Advance(0.5f);
+        Assert.Same(lower, Popups.CurrentModal);
+        Assert.True(backdrop.Enabled, "The popup left on top lost its blurred backdrop.");
+        Assert.Equal(1, backdrop.Alpha);
+
+        lower.CloseMe();
+        Host.RunUntil(() => lower.IsClosed);
+        Assert.False(backdrop.Enabled);
+    }
+
     [Fact]
     public void Showing_the_current_popup_anew_closes_it_and_reopens_the_same_instance()
     {

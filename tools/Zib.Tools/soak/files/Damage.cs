@@ -1,6 +1,9 @@
 namespace Korvane.Zib.Tools.Soak.Files;
 
-/// <summary>The ways in which a file can be found broken: cut short, cut to nothing, wiped, scribbled on, or gone.</summary>
+/// <summary>
+/// The ways in which a file can be found broken: cut short, cut to nothing, wiped, scribbled on, gone, or moved out of the
+/// folder with a link to it left in its place.
+/// </summary>
 enum Damage
 {
     Truncated,
@@ -8,6 +11,7 @@ enum Damage
     Zeroed,
     Garbled,
     Deleted,
+    Linked,
 }
 
 static class Damages
@@ -15,7 +19,11 @@ static class Damages
     public static readonly Damage[] All = Enum.GetValues<Damage>();
 
     /// <summary>Whether it changes a file of that size at all: nothing can be cut from, or wiped in, an empty file.</summary>
-    public static bool Changes(this Damage damage, long size) => damage == Damage.Deleted || size > (damage == Damage.Truncated ? 1 : 0);
+    public static bool Changes(this Damage damage, long size) =>
+        damage is Damage.Deleted or Damage.Linked || size > (damage == Damage.Truncated ? 1 : 0);
+
+    /// <summary>Where a linked file went: beside the data folder, outside it, where the game must neither read nor write.</summary>
+    public static string Outside(DataFolder folder, string name) => Path.Combine(folder.FullPath + "-outside", name.Replace('/', '_'));
 
     public static string Describe(this Damage damage) => damage.ToString().ToLowerInvariant();
 
@@ -27,6 +35,13 @@ static class Damages
         {
             case Damage.Deleted:
                 folder.Delete(name);
+                return;
+            case Damage.Linked:
+                var outside = Outside(folder, name);
+                Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
+                File.WriteAllBytes(outside, bytes);
+                File.Delete(folder.PathOf(name));
+                File.CreateSymbolicLink(folder.PathOf(name), outside);
                 return;
             case Damage.Truncated:
                 bytes = bytes[..chance.Next(1, bytes.Length)];

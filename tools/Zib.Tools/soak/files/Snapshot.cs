@@ -12,6 +12,8 @@ sealed class Snapshot
 
     public long SizeOf(string name) => files[name].Length;
 
+    public byte[] BytesOf(string name) => files[name];
+
     public static Snapshot Take(DataFolder folder) => new(folder.List().ToDictionary(name => name, name => folder.ReadBytes(name)!));
 
     /// <summary>Makes the folder hold these files and no others.</summary>
@@ -24,6 +26,9 @@ sealed class Snapshot
         }
         foreach (var (name, bytes) in files)
         {
+            // A link left by the damage before is taken away, not written through.
+            if (new FileInfo(folder.PathOf(name)).LinkTarget is not null)
+                File.Delete(folder.PathOf(name));
             Directory.CreateDirectory(Path.GetDirectoryName(folder.PathOf(name))!);
             File.WriteAllBytes(folder.PathOf(name), bytes);
         }

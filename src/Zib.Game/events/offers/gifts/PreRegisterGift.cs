@@ -73,6 +73,7 @@ public sealed class UIPreRegisterGiftPopup : UIModal
 {
     Label title = null!, description = null!, textButton = null!;
     ODLImage banner = null!;
+    UIGiftContents contents = null!;
     IapPackageItem? iapPackage;
     ShopPackageItem? shopPackageItem;
     OfferPurchase? purchase;
@@ -85,6 +86,7 @@ public sealed class UIPreRegisterGiftPopup : UIModal
         iapPackage = Resolve<IAPPackageDataManager>().GetDataByByGoogleProductId(DefaultPaymentService.PRE_REGISTER_PACKAGE);
         shopPackageItem = iapPackage is null ? null : Resolve<ShopPackageDataManager>().GetDataByPackageId(iapPackage.Name);
         banner.Load(shopPackageItem?.BannerImage ?? "");
+        contents.Populate(shopPackageItem);
     }
 
     public void OnClickClaim()
@@ -104,8 +106,11 @@ public sealed class UIPreRegisterGiftPopup : UIModal
         GameUtils.RemoveCollectedReward(items.Select(item => item.GetName()));
         Resolve<IPaymentService>().ConfirmPendingPurchase(product);
         PreRegistration.Received(shopPackageItem!.Name);
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false));
         StopListening();
+        // The rewards take the gift's place: received, it is not to be claimed again.
+        Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false),
+            _ => CloseMe());
     }
 
     public void OnPurchaseFail()
@@ -130,6 +135,7 @@ public sealed class UIPreRegisterGiftPopup : UIModal
     static SceneObject Build(UIPreRegisterGiftPopup popup) =>
         Kit.Dialog(popup, "", new DialogLook(Tone.Info),
             Kit.Banner(812, 325, out popup.banner),
+            UIGiftContents.Cells(out popup.contents),
             Kit.Body("").Out(out popup.description).Sized(812, 140),
             Kit.GoButton("Claim", "", popup.OnClickClaim).Part("Label", out popup.textButton))
         .Part("Title", out popup.title);

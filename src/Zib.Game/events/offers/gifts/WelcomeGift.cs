@@ -73,6 +73,7 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
 {
     Label title = null!, description = null!, textButton = null!;
     ODLImage banner = null!;
+    UIGiftContents contents = null!;
     IShopPackage? shopPakage;
     OfferPurchase? purchase;
 
@@ -83,6 +84,7 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
         description.Text = Localize.GetText("!!WELCOME_GIFT_POPUP_DESCRIPTION") ?? "";
         textButton.Text = Localize.GetText("!!WELCOME_GIFT_POPUP_BUTTON") ?? "";
         banner.Load(shopPakage?.BlueprintData.BannerImage ?? "");
+        contents.Populate(shopPakage?.BlueprintData);
         Listen();
     }
 
@@ -130,6 +132,7 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
     static SceneObject Build(UIPopupWelcomeGiftView popup) =>
         Kit.Dialog(popup, "", new DialogLook(Tone.Go),
             Kit.Banner(812, 325, out popup.banner),
+            UIGiftContents.Cells(out popup.contents),
             Kit.Body("").Out(out popup.description).Sized(812, 140),
             Kit.GoButton("Claim", "", popup.OnClickClaimReward).Part("Label", out popup.textButton))
         .Part("Title", out popup.title);

@@ -199,8 +199,8 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
     static readonly AnimatorGraph Graph = GraphFor(side: 1)
         .Triggered(Clip.Named("Unlock", 0.1f).Scale("Container", (0, 1)), then: "IdleDefault")
         .Triggered(Clip.Named("Active", 0.9f)
-            .Scale("Container/Lock", (0, 1), (0.3f, 1.3f), (0.6f, 0, Ease.InBack))
-            .Scale("Container/Cup", (0.5f, 1), (0.7f, 1.2f), (0.9f, 1, Ease.OutBack))
+            .Scale("Container/Face/Lock", (0, 1), (0.3f, 1.3f), (0.6f, 0, Ease.InBack))
+            .Scale("Container/Face/Cup", (0.5f, 1), (0.7f, 1.2f), (0.9f, 1, Ease.OutBack))
             .AtEnd<UISeasonalLeaderboardWidget>(widget => widget.OnActiveAnimationComplete()), then: "IdleDefault")
         .Triggered(Clip.Named("Claim", 0.4f).Scale("Container", (0, 1), (0.15f, 1.15f), (0.4f, 1, Ease.OutBack))
             .AtEnd<UISeasonalLeaderboardWidget>(widget => widget.OnClaimAnimationCompleted()), then: "IdleDefault");

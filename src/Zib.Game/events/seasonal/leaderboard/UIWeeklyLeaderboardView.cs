@@ -64,18 +64,17 @@ public sealed class UIWeeklyLeaderboardView : ComponentView
     public void TogglePlayToEnterLeaderboardText(bool isShow) => playToEnterLeaderboardText.SetActive(isShow);
 
     /// <summary>The own row, scrolled above or below the list's visible band, is pinned at that edge.</summary>
+    /// <param name="playerRowYPosition">How far the own row's middle lies below the top of the band.</param>
     public void ShowPinPlayer(float playerRowYPosition)
     {
-        var (top, bottom) = (topPosition.ScreenCenter.Y, bottomPosition.ScreenCenter.Y);
-        // Screen positions grow downwards.
-        var outOfView = playerRowYPosition > bottom || playerRowYPosition < top;
+        var outOfView = playerRowYPosition < 0 || playerRowYPosition > list.ViewportSize;
         if (outOfView == isShowPinPlayer)
             return;
         isShowPinPlayer = outOfView;
         pinPlayerRowView.Owner.SetActive(outOfView);
         if (!outOfView)
             return;
-        pinPlayerRowView.Owner.SetParent(playerRowYPosition < top ? topOwnPlayerParent : bottomOwnPlayerParent, keepWorldPlacement: false);
+        pinPlayerRowView.Owner.SetParent(playerRowYPosition < 0 ? topOwnPlayerParent : bottomOwnPlayerParent, keepWorldPlacement: false);
         ((RectObject)pinPlayerRowView.Owner).Stretch(new Insets(30, 0, 30, 0));
     }
 

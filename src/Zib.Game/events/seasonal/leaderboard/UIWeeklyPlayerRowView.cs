@@ -11,19 +11,16 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
     public const int MAX_OWN_PLAYER_NAME_LENGTH = 8;
     public const int MAX_PLAYER_NAME_LENGTH = 12;
 
-    public bool isPin;
     internal Label txtPlayerName = null!, txtScore = null!;
     internal ODLImage avatarImage = null!, tokenImage = null!;
     internal SceneObject highlight = null!, playerIndicator = null!, andMoreItem = null!, topPlayerVfx = null!;
     bool isOwnPlayer;
-    UIWeeklyLeaderboardView? leaderboardView;
 
     public string ShownName => txtPlayerName.Text;
     public bool ShowsMore => andMoreItem.IsActive;
 
     public void FillData(ILeaderboardRewardRowModel data, string tokenIcon, UIWeeklyLeaderboardView parentView)
     {
-        leaderboardView = parentView;
         isOwnPlayer = data.IsOwned;
         highlight.SetActive(isOwnPlayer);
         playerIndicator.SetActive(isOwnPlayer);
@@ -44,10 +41,4 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
     }
 
     public static string Shorten(string name, int most) => name.Length > most ? name[..most] + "..." : name;
-
-    protected override void OnUpdate()
-    {
-        if (!isPin && isOwnPlayer && leaderboardView != null && Owner.IsActiveInHierarchy)
-            leaderboardView.ShowPinPlayer(((RectObject)Owner).ScreenCenter.Y);
-    }
 }

@@ -7,7 +7,7 @@ public sealed partial class WeeklyLeaderboardController
     {
         popup.isDestroyAfterClosed = true;
         var v = popup.view = new UIWeeklyLeaderboardView();
-        var pin = UIWeeklyPlayerRowView.Build(v.pinPlayerRowView = new UIWeeklyPlayerRowView { isPin = true }, own: true);
+        var pin = UIWeeklyPlayerRowView.Build(v.pinPlayerRowView = new UIWeeklyPlayerRowView(), own: true);
         return Kit.FullScreen(popup, "",
             Box("Board", v,
                 Kit.Card(

@@ -5,7 +5,7 @@ namespace Korvane.Zib.Event;
 /// its claim, the time to the next week, and a row for every player of the player's group, the own row pinned while it is out of
 /// view. It is destroyed once closed, for it reads its week once: the next week's screen is a new one.
 /// </summary>
-[UIModal(nameof(WeeklyLeaderboardController))]
+[UIModal("UISeasonalWeeklyLeaderboard")]
 public sealed partial class WeeklyLeaderboardController : UIFullscreenPopup
 {
     internal UIWeeklyLeaderboardView view = null!;

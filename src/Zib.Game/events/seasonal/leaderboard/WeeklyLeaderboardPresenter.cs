@@ -83,6 +83,9 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
                 view.pinPlayerRowView.FillData(pinPlayerData, tokenIcon, view);
             else
                 view.HidePinPlayerView();
+            view.list.Scrolled -= CheckToShowPinPlayer;
+            view.list.Scrolled += CheckToShowPinPlayer;
+            CheckToShowPinPlayer(view.list.ScrollPosition);
         }
         else
             view.HidePinPlayerView();
@@ -120,6 +123,17 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
             if (row.IsOwned)
                 pinPlayerData = row;
         }
+    }
+
+    /// <summary>
+    /// Pins the player's row while its middle is out of the list's sight. The list says where its rows lie, also those whose cells
+    /// a fast scroll has already put away.
+    /// </summary>
+    void CheckToShowPinPlayer(float position)
+    {
+        if (view == null || pinPlayerData == null || playerModels.IndexOf(pinPlayerData) is not (>= 0 and var own) || own >= view.list.Count)
+            return;
+        view.ShowPinPlayer((view.list.StartOf(own) + view.list.EndOf(own)) / 2 - position);
     }
 
     /// <summary>The rewards of the band that holds a rank; none past the last band.</summary>
@@ -179,7 +193,10 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
         disposables.Dispose();
         playerModels.Clear();
         if (view?.list is { } list && list.IsAlive())
+        {
+            list.Scrolled -= CheckToShowPinPlayer;
             list.ScrollPosition = 0;
+        }
         Tick(false);
     }
 }

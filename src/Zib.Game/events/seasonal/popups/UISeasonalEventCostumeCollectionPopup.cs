@@ -56,8 +56,8 @@ public sealed class UISeasonalEventCostumeCollectionPopup : UIModal
     }
 
     static readonly AnimatorGraph Graph = AnimatorGraph.Resting()
-        .Triggered(Clip.Named("Intro", 0.6f).PopIn("Costume/Picture"), then: "Idle")
-        .Triggered(Clip.Named("Reward", 0.9f).PopIn("Costume/Picture").Scale("Costume/Glow", (0, 0), (0.4f, 1.2f), (0.9f, 1, Ease.OutBack)), then: "Idle");
+        .Triggered(Clip.Named("Intro", 0.6f).PopIn("Picture"), then: "Idle")
+        .Triggered(Clip.Named("Reward", 0.9f).PopIn("Picture").Scale("Glow", (0, 0), (0.4f, 1.2f), (0.9f, 1, Ease.OutBack)), then: "Idle");
 
     [Template(nameof(UISeasonalEventCostumeCollectionPopup))]
     static SceneObject Build(UISeasonalEventCostumeCollectionPopup popup)

@@ -4,7 +4,7 @@ namespace Korvane.Zib.Event;
 /// The rewards of a node of the week's path, already granted, shown in their slots; the claim flies them home and closes it. It is
 /// destroyed once closed, for it fills only on its first opening.
 /// </summary>
-[UIModal(nameof(SeasonalEventSummaryController))]
+[UIModal("UISeasonalEventSummaryView")]
 public sealed class SeasonalEventSummaryController : SummaryRewardController<SeasonalEventSummaryPresenter>
 {
     internal UISeasonalEventSummaryView view = null!;

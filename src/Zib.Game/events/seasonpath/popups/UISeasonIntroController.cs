@@ -113,7 +113,7 @@ public sealed class UISeasonIntroView : ComponentView
         var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Outro);
         return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
             Box("Window", view, view.animator = new Animator(graph),
-                Box("Poster",
+                Box("Poster", new CanvasGroup(),
                     Box("Background", view.background = new Image("Kit[rounded]") { Fit = ImageFit.Sliced, Color = Color.Rgb(0x7E46D6) },
                         Box("Wash", new Image("Kit[rounded]") { Fit = ImageFit.Sliced, Color = Color.Rgb(0xF27BB0, 0.55f), ReceivesPointer = false })
                             .Spanning(0, 0, 1, 0.45f)).Stretch(),

@@ -89,6 +89,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         }
         isSubmitted = true;
         emailInput.Text = "";
+        RaffleContext.Entered(passId);
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.PARTICIPATED, passId, country, email);
         Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData);
     }

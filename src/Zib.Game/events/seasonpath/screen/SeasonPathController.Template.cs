@@ -31,7 +31,7 @@ public sealed partial class SeasonPathController
     static RectObject RaffleBubble(SeasonPathView view)
     {
         var bubble = Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
-            .Named("RaffleBubble").With(view.bubbleAnimator = new Animator(BubbleGraph));
+            .Named("RaffleBubble");
         ((RectObject)bubble.Find("Tail")!).Pinned(Anchor.Bottom, RaffleBubbleShift, -2);
         return bubble;
     }
@@ -49,7 +49,9 @@ public sealed partial class SeasonPathController
             Kit.TimerPill("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 700, -196).Part("Time", out view.seasonTimeLbl),
             Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
             Kit.RoundButton("Info", Icons.Info).Sized(100).Pinned(Anchor.TopRight, -70, -70).OnClick(view.OnClickInfo),
-            Box("Raffle", Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
+            // The bubble's animator stands on the button's box, so that it can hide the bubble and bring it back.
+            Box("Raffle", view.bubbleAnimator = new Animator(BubbleGraph),
+                Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
                 RaffleBubble(view).Pinned(Anchor.Top, -RaffleBubbleShift, 150))
                 .Sized(120).Pinned(Anchor.TopLeft, 1000, -300).Inactive().Named("Raffle"),
             view._dividerRectTrans = Kit.Divider().Docked(Anchor.Bottom, 6));

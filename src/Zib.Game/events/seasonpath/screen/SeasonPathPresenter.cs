@@ -52,14 +52,30 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
         view.ShowRaffle(canShow);
         if (!canShow)
             return;
-        model.IsInteractable.Subscribe(open => view.UpdateRaffleBubble(Localize.GetText(open ? "!!RAFFLE_NOT_JOIN_DECS" : "!!RAFFLE_JOINED_DECS")))
-            .AddTo(composite);
+        model.IsInteractable.Subscribe(_ => UpdateRaffleBubble()).AddTo(composite);
+        model.IsLock.Subscribe(_ => UpdateRaffleBubble()).AddTo(composite);
+        Resolve<OnUpdateRaffleActionSignal>().Subscribe((_, _, _, _) => UpdateRaffleBubble()).AddTo(composite);
         if (!seasonPath.IsRaffleShowed1st)
         {
             seasonPath.IsRaffleShowed1st = true;
             PlayRaffleBubble();
         }
-        view.OnBtnRaffleAsObservable().Where(_ => !isShowingRaffleBubble).Subscribe(_ => PlayRaffleBubble()).AddTo(composite);
+        view.OnBtnRaffleAsObservable().Subscribe(_ => OnRaffleTap()).AddTo(composite);
+    }
+
+    // "Good luck!" only for an entry that the server holds: a holder whose entry never reached it is asked again.
+    void UpdateRaffleBubble() => view.UpdateRaffleBubble(Localize.GetText(
+        RaffleContext.HasEntered(seasonPath.Id) ? "!!RAFFLE_JOINED_DECS"
+        : RaffleContext.IsEntryOpen(seasonPath) ? "!!RAFFLE_ENTER_DECS"
+        : model.IsInteractable.Value ? "!!RAFFLE_NOT_JOIN_DECS"
+        : "!!RAFFLE_CLOSED_DECS"));
+
+    void OnRaffleTap()
+    {
+        if (RaffleContext.IsEntryOpen(seasonPath))
+            Resolve<IGameScreenManager>().Show<UIRaffleParticipationPopup>(new UIRafflePopupData(IsOpenStarPass: false), keepOldModal: true);
+        else if (!isShowingRaffleBubble)
+            PlayRaffleBubble();
     }
 
     void PlayRaffleBubble() => raffleBubble = Resolve<IRoutineRunner>().StartRoutine(PlayRaffleBubbleRoutine());

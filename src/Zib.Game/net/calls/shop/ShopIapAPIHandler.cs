@@ -8,8 +8,9 @@ namespace Korvane.Zib.Net;
 [GameAPI(ApiCode.SHOP_IAP)]
 public sealed class ShopIapAPIHandler : ZibBaseAPIHandler<GrantOutcome>
 {
-    // The request is invalid, names an unknown package, or its transaction has paid for something else.
-    static readonly int[] FinalRefusals = [1, 3, 6];
+    // The request is invalid, names an unknown package or one that is not to be had (past its sale, out of stock, or not for this
+    // player), or its transaction has paid for something else.
+    static readonly int[] FinalRefusals = [1, 3, 4, 6];
 
     protected override Any RequestProtoData(object?[] data)
     {

@@ -154,8 +154,11 @@ public abstract class StoreService : IDisposable
         {
             var paid = await pay();
             var result = new PurchaseResult(paid, restored, await Grant(paid, restored));
-            if (result.Grant.Status != GrantStatus.None)
+            // A grant refused for good is the store's to give back: the player pays for nothing that the game did not give.
+            if (result.Grant.Status == GrantStatus.Ok)
                 store.ConfirmPendingPurchase(paid);
+            else if (result.Grant.Status == GrantStatus.Failed)
+                store.ReturnPendingPurchase(paid);
             Guard.Run(PurchaseCompleted, new(id, result, Error: null));
             return result;
         }

@@ -5,8 +5,13 @@ public sealed class TutorialSkipButton
 {
     public const string PATH = "TutorialCanvas/TutorialPanel/btnSkip";
 
+    // A tip that goes by itself, as its time runs out, is often just being tapped away: the tap that lands this soon after is
+    // taken as the one that closed it, and reaches nothing under it.
+    static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
+
     SceneObjectExtend btnSkip => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(PATH));
     Action? listener;
+    int tappedAt = -1;
 
     public bool IsShown => btnSkip.value is { IsActive: true };
 
@@ -15,8 +20,13 @@ public sealed class TutorialSkipButton
         Hide();
         if (btnSkip.value is not { } button)
             return;
-        listener = onTap;
-        btnSkip.AddListener(onTap);
+        LateTapCatcher.Stop(button);
+        listener = () =>
+        {
+            tappedAt = Clock.Frame;
+            onTap();
+        };
+        btnSkip.AddListener(listener);
         ResolveExisting<TutorialEnvController>()?.MarkStaged();
         if (!button.IsActive)
         {
@@ -27,14 +37,69 @@ public sealed class TutorialSkipButton
 
     public void Hide()
     {
+        var wasTapped = tappedAt == Clock.Frame;
+        var wasWaiting = listener != null;
         if (listener != null)
             btnSkip.RemoveListener(listener);
         listener = null;
         if (btnSkip.value is not { IsActive: true } button)
             return;
+        if (wasWaiting && !wasTapped && LateTapCatcher.Start(button, LateTap))
+            return;
+        Close(button);
+    }
+
+    internal static void Close(SceneObject button)
+    {
         button.SetActive(false);
         ResolveExisting<TutorialCamRef>()?.HideCam();
     }
+}
+
+/// <summary>Keeps the skip button, without its words, a moment after its tip went by itself, to take a tap meant for the tip.</summary>
+sealed class LateTapCatcher : Behaviour
+{
+    IDisposable? timer;
+
+    public static bool Start(SceneObject button, TimeSpan span)
+    {
+        if (button.Get<Button>() is not { } press)
+            return false;
+        var catcher = button.Get<LateTapCatcher>() ?? button.Add<LateTapCatcher>();
+        catcher.timer?.Dispose();
+        button.Find("Hint")?.SetActive(false);
+        press.Clicked.AddListener(catcher.End);
+        catcher.timer = Timers.After(span, catcher.End);
+        return true;
+    }
+
+    /// <summary>Gives the button back to a tip that shows now.</summary>
+    public static void Stop(SceneObject button)
+    {
+        if (button.Get<LateTapCatcher>() is { } catcher)
+            catcher.Release();
+        button.Find("Hint")?.SetActive(true);
+    }
+
+    void End()
+    {
+        if (!Release() || !Owner.IsActive)
+            return;
+        TutorialSkipButton.Close(Owner);
+    }
+
+    bool Release()
+    {
+        if (timer == null)
+            return false;
+        timer.Dispose();
+        timer = null;
+        Owner.Get<Button>()?.Clicked.RemoveListener(End);
+        Owner.Find("Hint")?.SetActive(true);
+        return true;
+    }
+
+    protected override void OnDestroy() => timer?.Dispose();
 }
 
 /// <summary>Lifts a target above a dim: the light mask moves onto it, the dark mask goes under the light mask, the target over both.</summary>

@@ -24,6 +24,7 @@ public static class TutorialCanvas
 
     public static SceneObject Build()
     {
+        var dialog = new TutorialDialogView();
         var environments = new TutorialEnvController
         {
             effectObjectTemplate = Templates.Find(TutorialObjectEffect.Address)!,
@@ -35,8 +36,8 @@ public static class TutorialCanvas
                 Box("TutorialPanel",
                     Box("TutorialStep", LightMask().Named("LightMask").Inactive(), Dim("DarkMask", 0.44f).Inactive()).Stretch(),
                     Dim("Dim", 0.4f).Inactive().Out(out environments.DarkMask),
-                    TutorialDialogView.Build(new TutorialDialogView()),
-                    SkipButton(),
+                    TutorialDialogView.Build(dialog),
+                    SkipButton(dialog),
                     Box("BlockPointerInputMask", new Image(Color.Clear)).Stretch().Inactive()
                         .Out(out environments.BlockPointerInputMask)).Stretch()));
         camera.Owner.Get<TutorialCamRef>()!.Camera = camera;
@@ -53,9 +54,34 @@ public static class TutorialCanvas
     static RectObject Dim(string name, float alpha) => Box(name, new Image(Color.Black.WithAlpha(alpha))).Sized(6000, 6000)
         .Pinned(Anchor.Center);
 
-    static RectObject SkipButton() =>
+    static RectObject SkipButton(TutorialDialogView dialog) =>
         Box("btnSkip", new Button(), new Image(Color.Clear),
             Kit.Pill("Hint", "Kit[capsule]", Kit.Text("Label", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).Stretch())
-                .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, 360).Breathing())
+                .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, HintHeight).Breathing()
+                .With(new ClearOfTheTrainer(dialog, HintHeight)))
             .Stretch().Inactive();
+
+    const float HintHeight = 360;
+}
+
+/// <summary>
+/// Keeps the "tap to go on" hint off the trainer's words: a trainer at the foot of the screen speaks where the hint would stand,
+/// so the hint then stands over the bubble.
+/// </summary>
+sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
+{
+    const float Gap = 24;
+
+    protected override void OnLateUpdate()
+    {
+        var hint = (RectObject)Owner;
+        var speech = dialog.speechObj;
+        var lifted = height;
+        // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
+        if (dialog.IsShown && speech.AnchorMin.Y == 0 && dialog.containerSceneObject.Parent is { } parent
+            && (parent == dialog.Owner || parent == dialog.DialogTutorial))
+            lifted = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
+        if (hint.AnchoredPosition.Y != lifted)
+            hint.AnchoredPosition = hint.AnchoredPosition with { Y = lifted };
+    }
 }

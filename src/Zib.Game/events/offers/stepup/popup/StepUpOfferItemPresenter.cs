@@ -102,8 +102,17 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
 
     void OnStepUpOfferUnlockSignalHandler(int index, bool completed)
     {
-        if (model.Data?.Index == index)
-            view?.ButtonAnimator.SetTrigger("Unlock");
+        if (model.Data?.Index == index && view is not null)
+            Unlock(view).Forget();
+    }
+
+    /// <summary>The lock flies off, and the step opens as it lands: the animator's rest would otherwise bring the lock back.</summary>
+    async Task Unlock(IStepUpOfferView shown)
+    {
+        shown.ButtonAnimator.SetTrigger("Unlock");
+        await Delay.Seconds(UIStepUpOfferSingleRowView.UnlockSeconds);
+        if (view == shown)
+            RefreshIfShown();
     }
 
     void OnBuy()

@@ -21,13 +21,15 @@ public sealed partial class StepUpOfferEventController
 
 public sealed partial class UIStepUpOfferSingleRowView
 {
+    public const float UnlockSeconds = 0.6f;
+
     static readonly AnimatorGraph ButtonGraph = AnimatorGraph.Resting()
-        .Triggered(Clip.Named("Unlock", 0.6f).Scale("Lock", (0, 1), (0.2f, 1.3f), (0.6f, 0, Ease.InBack)).Scale("Buy", (0.3f, 0.8f), (0.6f, 1, Ease.OutBack)), then: "Idle")
+        .Triggered(Clip.Named("Unlock", UnlockSeconds).Scale("Lock", (0, 1), (0.2f, 1.3f), (0.6f, 0, Ease.InBack)).Scale("Buy", (0.3f, 0.8f), (0.6f, 1, Ease.OutBack)), then: "Idle")
         .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Buy", (0, 1), (0.3f, 0.9f)), then: "Idle");
 
     static readonly AnimatorGraph OfferGraph = AnimatorGraph.Resting()
         .Triggered(Clip.Named("Show", 0.3f).PopIn(""), then: "Idle")
-        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Card", (0, 1), (0.15f, 1.04f), (0.3f, 1)), then: "Idle");
+        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("", (0, 1), (0.15f, 1.04f), (0.3f, 1)), then: "Idle");
 
     [Template(nameof(UIStepUpOfferSingleRowView))]
     static SceneObject Build(UIStepUpOfferSingleRowView row, UIStepUpOfferView view)

@@ -126,18 +126,11 @@ public sealed partial class UISeasonPathMilestoneView
     static readonly AnimatorGraph FreeGraph =
         AnimatorGraph.Resting().State(FreeLock).State(FreeUnlock).State(FreeOpen).State(FreeClaim).State(FreeClaimed);
 
-    // The premium frame: the lock holds until the pass is bought; reached milestones then open with their claim button.
+    // The premium frame: the lock holds until the pass is bought and the milestone reached, which then opens with its claim button.
     static Clip Locked(StarPassRewardStateEnum state) => Clip.Named(state.ToString(), 0.1f).Show("Shade").Show("Lock").Hide("Claim").Hide("Stamp");
 
     static readonly Clip PremiumUnlockNoPass = Clip.Named(nameof(StarPassRewardStateEnum.Unlock_MS), 0.6f)
         .Show("Shade").Show("Lock").Hide("Claim").Hide("Stamp").Sway("Lock", 14, cycles: 2);
-
-    static readonly Clip PremiumPassHeld = Clip.Named(nameof(StarPassRewardStateEnum.Have_SP_Lock_MS), 0.45f)
-        .Show("Lock", until: 0.3f).Scale("Lock", (0, 1), (0.12f, 1.3f), (0.3f, 0, Ease.InBack))
-        .Show("Shade").Alpha("Shade", (0, 0.4f), (0.45f, 0.2f)).Hide("Claim").Hide("Stamp");
-
-    static readonly Clip PremiumPassHeldIdle = Clip.Named(nameof(StarPassRewardStateEnum.Have_SP_Lock_MS_Idle), 0.1f)
-        .Show("Shade").Alpha("Shade", (0, 0.2f)).Hide("Claim").Hide("Stamp");
 
     static Clip Opening(StarPassRewardStateEnum state) => Clip.Named(state.ToString(), 0.7f)
         .Show("Lock", until: 0.3f).Scale("Lock", (0, 1), (0.12f, 1.3f), (0.3f, 0, Ease.InBack))
@@ -154,7 +147,8 @@ public sealed partial class UISeasonPathMilestoneView
 
     static readonly AnimatorGraph PremiumGraph = AnimatorGraph.Resting()
         .State(Locked(StarPassRewardStateEnum.Lock_MS)).State(PremiumUnlockNoPass).State(Locked(StarPassRewardStateEnum.Unlock_MS_Idle))
-        .State(Opening(StarPassRewardStateEnum.Have_SP_Unlocked_MS)).State(PremiumPassHeld).State(PremiumPassHeldIdle)
+        .State(Opening(StarPassRewardStateEnum.Have_SP_Unlocked_MS)).State(Locked(StarPassRewardStateEnum.Have_SP_Lock_MS))
+        .State(Locked(StarPassRewardStateEnum.Have_SP_Lock_MS_Idle))
         .State(Opening(StarPassRewardStateEnum.Have_SP_Unlock_MS)).State(PremiumOpen).State(PremiumClaim).State(PremiumClaimed);
 }
 

@@ -5,6 +5,12 @@ public sealed partial class EventPresenter
 {
     const float DigSpacing = 0.05f;
 
+    /// <summary>
+    /// Piles tapped while a dig's show played, which takes no taps: each lights up over the dimmed page, and is dug in turn once
+    /// the show is over.
+    /// </summary>
+    readonly List<(HoleModel Model, UIHoleView View)> keptTaps = [];
+
     async Task OnTapHole(UIHoleView holeView, HoleModel holeModel)
     {
         CancelGlow();
@@ -20,10 +26,12 @@ public sealed partial class EventPresenter
         {
             if (!tokenEvent.CanDig.CurrentValue)
             {
+                DropKeptTaps();
                 holeView.ShowToolTip();
                 return;
             }
             isShowReward = true;
+            _ = view.StartRoutine(KeepTapsWhileDigging(holeView));
             var claim = model.Dig(holeModel.SlotIndex);
             try
             {
@@ -67,7 +75,51 @@ public sealed partial class EventPresenter
             UpdateStatus();
             ShowHoleGlow().Forget();
             BlockInput(false);
+            DigKeptTap();
         }
+    }
+
+    IEnumerator<Wait> KeepTapsWhileDigging(UIHoleView dug)
+    {
+        while (isShowReward)
+        {
+            if (Pointer.WasPressed && GetAvailableHoles().FirstOrDefault(pair => pair.View != dug && !keptTaps.Contains(pair)
+                && pair.View.Owner is RectObject pile && pile.ContainsScreenPoint(Pointer.Position)) is { View: { } view } tapped)
+            {
+                keptTaps.Add(tapped);
+                view.UpdateParent(this.view.HoleRoot, 0).Forget();
+                view.ShowGlow(true);
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void DigKeptTap()
+    {
+        if (keptTaps.Count == 0)
+            return;
+        var (nextModel, next) = keptTaps[0];
+        keptTaps.RemoveAt(0);
+        Lower(next);
+        if (!view.IsAlive() || isDisposed)
+        {
+            DropKeptTaps();
+            return;
+        }
+        OnTapHole(next, nextModel).Forget();
+    }
+
+    void DropKeptTaps()
+    {
+        foreach (var (_, kept) in keptTaps.Where(pair => pair.View.IsAlive()))
+            Lower(kept);
+        keptTaps.Clear();
+    }
+
+    static void Lower(UIHoleView kept)
+    {
+        kept.ShowGlow(false);
+        kept.UpdateParent(kept.OriginalParent ?? kept.Owner.Parent!, 0).Forget();
     }
 
     /// <summary>Digs every closed slot for free. A slot whose claim was refused stays closed, and can be dug on the next visit.</summary>

@@ -58,7 +58,7 @@ public sealed partial class EventPopupController
                         .With(view.tokenActiveAnimator = new Animator(UIEventView.TokenActiveGraph)).Sized(250, 88),
                     Kit.TimerPill("Time").Part("Time", out view.timeLbl).Part("Icon", out view.clock).Sized(330, 70),
                     Kit.RoundButton("Info", Icons.Info, view.OnClickEventInfo).Sized(96))
-                    .Named("TopBar").With(view.topBarAnimator = new Animator(UIEventView.TopBarGraph)).Sized(1000, UIEventView.TopBarHeight),
+                    .Named("TopBar").With(new CanvasGroup(), view.topBarAnimator = new Animator(UIEventView.TopBarGraph)).Sized(1000, UIEventView.TopBarHeight),
                 // Where the screen is tall, the stage keeps its measure and the room left is shared above and below it and the holes.
                 Column(UIEventView.Gap,
                     Box("Stage",

@@ -6,7 +6,7 @@ public sealed partial class UIEventWidget
 {
     static readonly AnimatorGraph Graph = GraphFor(side: 1)
         .Triggered(Clip.Named("Claim", 0.4f).Scale("Container", (0, 1), (0.15f, 1.15f), (0.4f, 1, Ease.OutBack)), then: "IdleDefault")
-        .Triggered(Clip.Named("AppearBadge", 0.3f).Scale("Container/Icon/Badge", (0, 0), (0.3f, 1, Ease.OutBack)), then: "IdleDefault");
+        .Triggered(Clip.Named("AppearBadge", 0.3f).Scale("Container/Face/Icon/Badge", (0, 0), (0.3f, 1, Ease.OutBack)), then: "IdleDefault");
 
     internal static RectObject Build()
     {

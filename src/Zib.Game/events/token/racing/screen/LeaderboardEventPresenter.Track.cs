@@ -12,6 +12,14 @@ public sealed partial class LeaderboardEventPresenter
     public const float DISTANCE_BETWEEN_OPPONENT_AND_PLAYER_SAME_LANE = 270;
     public const int OPPONENT_NUMBER_HAVE_HIGHER_RANK_THAN_PLAYER = 3;
     public const int OPPONENT_NUMBER_HAVE_LOWER_RANK_THAN_PLAYER = 8;
+
+    /// <summary>
+    /// How far above the player's middle a runner within the reach of the player's balloon stands at least, so that its face and
+    /// rank show above the balloon, which rises 224 over the player's middle. The balloon reaches 240 to each side, and a rank 44 more;
+    /// runners two lanes away, 286 off, stay clear of it.
+    /// </summary>
+    public const float BALLOON_CLEARANCE = 280;
+    const float BalloonReach = 284;
     static readonly string[] Trees = ["Tree_Sha_Top", "Tree_Sha_Bottom"];
     const float EmptyTopHeight = 140;
     const float EmptyBottomHeight = 100;
@@ -39,6 +47,7 @@ public sealed partial class LeaderboardEventPresenter
             built.Add(Decoration(templates.Decorative, queue.Dequeue(), 0, 1028, 1189, ImageFit.Stretched, -455));
         }
         var height = EmptyTopHeight;
+        var above = new List<(float X, float Middle)>();
         for (var i = from; i < to; i++)
         {
             var player = players[i];
@@ -72,8 +81,15 @@ public sealed partial class LeaderboardEventPresenter
                 : DISTANCE_BETWEEN_OPPONENT;
             var reward = rewardRecord.GetReward(player.Rank, segmentSize) ?? default;
             var item = new LeaderboardEventItem(player, (lane - 1) * 143 - 500, 0, 0, lane, spacing, reward.Key ?? "", reward.Value);
+            var top = built.Sum(RowHeight);
+            if (isOwn && RoomForTheBalloon(above, item.Position.X, top + spacing / 2) is > 0 and var room)
+            {
+                built.Add(Empty(templates.Empty, room));
+                top += room;
+            }
             if (isOwn)
                 marks = marks with { Player = built.Count };
+            above.Add((item.Position.X, top + spacing / 2));
             built.Add(new LeaderboardEventPlayerController(templates.Player, new LeaderboardEventPlayerPresenter(item)));
         }
         if (!isSummary)
@@ -87,6 +103,19 @@ public sealed partial class LeaderboardEventPresenter
         }
         return built;
     }
+
+    /// <summary>The height of a row of the track.</summary>
+    public static float RowHeight(ILeaderboardEventRow row) => row switch
+    {
+        LeaderboardEventEmptyLayoutController empty => empty.Data.Model.Height,
+        LeaderboardEventDecorativeLayoutController decorative => decorative.Data.Model.Height,
+        LeaderboardEventPlayerController player => player.Data.Model.Height,
+        _ => UILeaderboardEventTop10LineLayoutView.Height,
+    };
+
+    /// <summary>The room to leave above the player, whose middle would lie at <paramref name="middle"/>, for the balloon to clear the runners above.</summary>
+    static float RoomForTheBalloon(IEnumerable<(float X, float Middle)> above, float x, float middle) =>
+        above.Where(runner => MathF.Abs(runner.X - x) < BalloonReach).Select(runner => BALLOON_CLEARANCE - (middle - runner.Middle)).DefaultIfEmpty(0).Max();
 
     static int LaneAt(IReadOnlyList<int> positions, int index) =>
         index < positions.Count && positions[index] is >= 1 and <= 8 and var lane ? lane : MIDDLE_POSITION;

@@ -64,13 +64,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
 
     public int GetNumberOfCells(RecyclingList scroller) => rows.Count;
 
-    public float GetCellViewSize(RecyclingList scroller, int dataIndex) => rows[dataIndex] switch
-    {
-        LeaderboardEventEmptyLayoutController empty => empty.Data.Model.Height,
-        LeaderboardEventDecorativeLayoutController decorative => decorative.Data.Model.Height,
-        LeaderboardEventPlayerController player => player.Data.Model.Height,
-        _ => UILeaderboardEventTop10LineLayoutView.Height,
-    };
+    public float GetCellViewSize(RecyclingList scroller, int dataIndex) => RowHeight(rows[dataIndex]);
 
     public SceneItem? GetCellView(RecyclingList scroller, int dataIndex)
     {
@@ -146,7 +140,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         BlockInput(true);
         isHidePlayer = true;
         view.ShowIndicationButton(false, 0, false);
-        view.PlayPopupAnim(race.IsShowIntro() || !race.IsJoined()).Forget();
+        var opening = view.PlayPopupAnim(race.IsShowIntro() || !race.IsJoined());
         var openedAt = Clock.RealTime;
         // The end's standings are final: the page shows them, and not the rows of the last answer before the end.
         if (race.IsShowSummary())
@@ -193,9 +187,10 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         if (isDisposed)
             return;
         playerCellPosition = playerDataIndex >= 0 ? list.EndOf(playerDataIndex) : -1;
+        // The page's own opening may be shorter than the longest that the sequence waits for: the runners need not wait longer.
         var left = POPUP_ANIM_DURATION - (float)(Clock.RealTime - openedAt);
         if (left > 0)
-            await Delay.Seconds(left);
+            await Task.WhenAny(opening, Delay.Seconds(left));
         if (isDisposed)
             return;
         await PlayOpening(race, board, isSummary);
@@ -291,8 +286,13 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         var shows = new List<Task>();
         for (var index = list.FirstIndex; index <= list.LastIndex && index < rows.Count; index++)
         {
-            if (index >= 0 && rows[index] is LeaderboardEventPlayerController player)
-                shows.Add(player.Data.Show(state));
+            if (index < 0 || rows[index] is not LeaderboardEventPlayerController player)
+                continue;
+            // Hidden below the whole road, a runner would run through what is out of sight before it is seen: it starts just
+            // below the track that is shown.
+            if (isHidePlayer)
+                player.Data.UpdateLocalPosition(list.EndOf(index) - (list.ScrollPosition + list.ViewportSize) - DELTA_POSITION);
+            shows.Add(player.Data.Show(state));
         }
         await Task.WhenAll(shows);
     }

@@ -25,13 +25,14 @@ public sealed partial class UILeaderboardEventView
 
     static readonly Clip BannerIn = Clip.Named("LB_StartBanner_Appear", 0.8f).PopIn("StartBanner", seconds: 0.45f);
 
+    // From the side, and above the start line, whose flag pops up as the trophy speaks and whose text it must not hide.
     static readonly Clip BubbleStart = Clip.Named("LB_Bottom_Start", 3.4f)
-        .SlideIn("CharacterBubble", 0, -500, seconds: 0.45f).SlideOut("CharacterBubble", 0, -500, at: 3, seconds: 0.4f);
+        .SlideIn("CharacterBubble", -1200, 0, seconds: 0.45f).SlideOut("CharacterBubble", -1200, 0, at: 3, seconds: 0.4f);
 
     static readonly Clip StartScroll = Clip.Named("LB_Start_Scroll", 2.2f)
         .PopIn("Flag", seconds: 0.4f).MoveY("Gate", (0.8f, 0), (2.2f, -1400, Ease.InCubic));
 
-    static readonly Clip FinishEnd = Clip.Named("LB_EventEnd_Line", 0.8f).Scale("FinishLine", (0, 1), (0.25f, 1.08f), (0.8f, 1, Ease.OutBack));
+    static readonly Clip FinishEnd = Clip.Named("LB_EventEnd_Line", 0.8f).Scale("", (0, 1), (0.25f, 1.08f), (0.8f, 1, Ease.OutBack));
 
     static readonly Clip SummaryNormal = Clip.Named("LB_Summary_Normal", 0.6f).PopIn("Summary/Panel", seconds: 0.45f);
 
@@ -80,8 +81,8 @@ public sealed partial class UILeaderboardEventView
                     .Sized(1000, 420).Pinned(Anchor.Center, 0, 200).Out(out view.startBanner).Inactive(),
                 Box("CharacterBubble",
                     Kit.Hero(Icons.Trophy, 220).Pinned(Anchor.Left, 150, 0),
-                    Kit.Bubble(Kit.Body("!!LEADERBOARD_REWARD_DES")).Sized(640, 0).Pinned(Anchor.Left, 310, 20))
-                    .Sized(1125, 330).Pinned(Anchor.Bottom, 0, 200).Out(out view.characterBubble).Inactive(),
+                    Kit.Bubble(Kit.Body("!!LEADERBOARD_REWARD_DES")).Sized(640, 0).Pinned(Anchor.Left, 600, 20))
+                    .Sized(1125, 330).Pinned(Anchor.Bottom, 0, 440).Out(out view.characterBubble).Inactive(),
                 Summary(view))
             .Stretch());
         view.titleLb = root.Find("Header/Title")!.Require<Label>();

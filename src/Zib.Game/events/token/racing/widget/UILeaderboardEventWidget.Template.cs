@@ -1,7 +1,8 @@
 public sealed partial class UILeaderboardEventWidget
 {
-    // The rank shows and the lock goes on the unlock; the end greys the flag and lays a ribbon over it.
-    static readonly AnimatorGraph Graph = GraphFor(side: 1)
+    // The rank shows and the lock goes on the unlock; the end greys the flag and lays a ribbon over it. These looks lie on a layer
+    // of their own, so that the widget's slides and presses, which rest between them, leave the lock, the rank and the ribbon alone.
+    static readonly AnimatorGraph Graph = GraphFor(side: 1).Layer("Look").State("Rest")
         .Triggered(Clip.Named("Lock", 0.5f).Show("Container/Lock").Hide("Container/Rank")
             .Scale("Container/Lock", (0, 0.6f), (0.3f, 1.15f, Ease.OutBack), (0.5f, 1)), then: "LockIdle")
         .Triggered(Clip.Named("LockIdle", 0.1f).Show("Container/Lock").Hide("Container/Rank"))
