@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Content;
 
 namespace Korvane.Zib.Journeys;
@@ -125,4 +126,22 @@ public sealed class CampaignPastTheFirstCharacterJourneys
         Assert.Equal(1, player.Balance("Red_Normal"));
         player.AssertBalancesMatchServer();
     });
+}
+
+/// <summary>
+/// A new player's first seven levels, played through home with the popups and the lessons that it brings up on the way: from the
+/// fifth on, the super streak opens as the collection's lesson begins, and the two take turns.
+/// </summary>
+[LongJourney]
+public sealed class CampaignThroughHomeJourneys
+{
+    [Fact]
+    public void A_new_player_plays_the_first_seven_levels_through_home_s_popups_and_lessons() => Journey.Run(1, player =>
+    {
+        Campaign.PlayOn(player, levels: 7);
+
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.UnlockCollectionScreen));
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.UnlockWinStreak));
+        player.AssertBalancesMatchServer();
+    }, LevelStand.Shortened, playsTutorials: true);
 }

@@ -182,4 +182,39 @@ public sealed class ProfileTutorialJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
+    /// The profile's lesson comes before the popups that home has queued, such as the offers: a tap on the face, as the lesson
+    /// asks, opens the profile's popup, and the offers follow it. While the quit question stands over the lesson, its hand and its
+    /// words stand aside.
+    /// </summary>
+    [Fact]
+    public void The_profile_s_lesson_takes_its_turn_before_home_s_offers_and_its_hand_stands_aside_for_a_popup() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(UnlockPlayerProfile);
+        player.Launch();
+        player.WaitForHome();
+        List<string> opened = [];
+        Resolve<ModalOpenedSignal>().AddListener(modal => opened.Add(modal.GetType().Name));
+        player.WaitUntil(() => Player.TrainerSays.Length > 0 && Player.Hand() != null, "the trainer to point at the face");
+
+        player.Back();
+        player.WaitFor("UIPopupQuit/Stay");
+        player.Host.Advance(0.5f);
+        Assert.Null(Player.Hand());
+        Assert.False(Player.IsTrainerSpeaking);
+        player.Press("UIPopupQuit/Stay");
+        player.WaitUntilGone("UIPopupQuit");
+        player.WaitUntil(() => Player.Hand() != null, "the hand to come back");
+        Assert.Equal(["UIPopupQuit"], opened);
+
+        player.Host.Click(Player.Hand()!.Value);
+        player.WaitFor("UIPlayerProfileFTUEPopup");
+        player.WaitUntil(() => opened.Count >= 2, "the profile's popup to open");
+        Assert.Equal(["UIPopupQuit", "UIPlayerProfileFTUEPopup"], opened);
+        player.Press("UIPlayerProfileFTUEPopup/Confirm");
+        player.WaitUntil(() => opened.Count > 2, "home's queue to go on");
+        Assert.True(opened[2] != "UIPlayerProfileFTUEPopup", string.Join(", ", opened));
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 }

@@ -105,6 +105,23 @@ static class TutorialShots
         Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.IsTrainerSpeaking, "lesson-back");
     }
 
+    /// <summary>The profile's lesson points at the face; the quit question over it has the hand stand aside with the words.</summary>
+    [Shot("tutorial-hand-under-a-later-popup")]
+    static void HandUnderALaterPopup(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 44];
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, 10);
+        player.Restart();
+        Await(studio, () => Player.IsTrainerSpeaking && Player.Hand() != null, "lesson");
+        player.Back();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is Home.UIPopupQuit { IsOpened: true }, "quit-question");
+        player.Back();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.Hand() != null, "lesson-back");
+    }
+
     /// <summary>The first level, won by its two taught taps: the back key asks over the lesson, and the win screen stands free.</summary>
     [Shot("tutorial-level1-quit-and-win")]
     static void QuitAndWin(Studio studio)

@@ -21,12 +21,18 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 
     public static RectObject Build() => Build(new GainEventCollectObjectiveVFX());
 
-    /// <summary>Claims every milestone that the batches have completed. One whose claim fails is not shown, and stays claimable.</summary>
+    /// <summary>
+    /// Claims every milestone that the batches have completed. One whose claim fails is not shown, and stays claimable. What no
+    /// widget stands for, such as what a level won for an event that has since ended, is dropped: nothing would count it up.
+    /// </summary>
     public async Task ClaimRewardAsync()
     {
+        // A column that keeps no list of its widgets answers for all of its events itself.
+        var widgets = EventWidgets.CollectObjectives?.Widgets;
         foreach (var (objective, count) in EventManager.CacheGainedToken)
         {
-            if (count > 0 && EventOf(objective) is null)
+            if (count > 0 && (EventOf(objective) is not { } found
+                || widgets is not null && widgets.GetValueOrDefault(found.Id)?.Owner.IsAlive() != true))
                 ClearTempCacheOnFinish(objective);
         }
         var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
@@ -72,6 +78,8 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         if (GainedToken == 0 || !Owner.IsActiveInHierarchy || !EventWidgets.HasWidget(UIEventGridView.EventType.CollectObjectives))
             yield break;
         yield return Wait.Until(() => isWidgetShowed);
+        if (GainedToken == 0)
+            yield break;
         yield return Wait.Seconds(0.1f);
 
         HoldInput(true);

@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.Home;
 
 public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
@@ -13,7 +15,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen 
 
     protected override IEnumerator<Wait> RunInternal()
     {
-        while (Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true } || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true })
+        // A lesson on home, even one that a popup such as the quit question stood over meanwhile, goes first.
+        while (Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true } || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true }
+            || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME))
             yield return Wait.NextFrame;
         // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
         if (ResolveExisting<HomeView>() is null)

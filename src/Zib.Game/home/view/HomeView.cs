@@ -15,7 +15,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public const float REWARD_FLY_TO_TARGET_INTERVAL = 0.3f;
     const int FinishedLoadingStep = 6;
 
-    readonly RoutineOperator routineOperator = new() { HoldsPopups = () => TutorialManager.IsHoldingInput };
+    readonly RoutineOperator routineOperator = new() { HoldsPopups = () => TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME) };
     SceneObject _heartIcon = null!;
     SceneObject _goldIcon = null!;
     SceneObject tfAvatar = null!;

@@ -18,6 +18,14 @@ public sealed partial class TutorialManager
     /// </summary>
     public static bool IsHoldingInput => ResolveExisting<TutorialEnvController>() is { IsHoldingInput: true };
 
+    /// <summary>
+    /// A lesson is under way on that screen: a step runs there, or the next one is about to, also while a popup stands over it.
+    /// What the screen brings up by itself waits for it to end, so that the lesson's press reaches its target and one message
+    /// shows at a time.
+    /// </summary>
+    public static bool IsLessonUnderWay(string screenId) =>
+        IsHoldingInput || ResolveExisting<TutorialManager>()?._tutorialTaskController.IsLessonOn(screenId) == true;
+
     public static bool IsFTUEWithoutPauseButton
     {
         get => Instance.isFTUEWithoutPauseButton;

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Driver;
 using Korvane.Common;
@@ -63,8 +64,9 @@ static class HeadlessTrial
                         coverage.Look();
                         // A tester that made itself a new player from the debug menu is asked its age again.
                         atHome &= !MeetsAgeGate();
-                        if (chance.Next(RestartEvery) == 0)
+                        if (chance.Next(RestartEvery) == 0 || hands.ClockMoved && atHome)
                             checks += RestartAndCompare(player, hands, watch, coverage, atHome);
+                        hands.ClockMoved = false;
                     }
                     checks += RestartAndCompare(player, hands, watch, coverage, atHome);
                 }
@@ -109,6 +111,13 @@ static class HeadlessTrial
         player.Restart();
         watch.Forgive();
         player.AssertMatchesServer();
+        // Back after a while, home leads on: Play answers once what it brings up has been put away. The first levels lead
+        // from one to the next without home, and a tester's tools may hide what they like.
+        if (!player.Developer && !TutorialManager.IsInFirstThreeFTUELevels())
+        {
+            player.AssertHomeAnswers();
+            watch.Forgive();
+        }
         return 1;
     }
 
@@ -214,11 +223,29 @@ static class HeadlessTrial
             watch.Forgive();
         });
 
+        /// <summary>Set by a move of the clock, for the trial to start the game again and see that home still answers.</summary>
+        public bool ClockMoved { get; set; }
+
         public bool MoveClock(TimeSpan span)
         {
             player.MoveClock(span);
             watch.Forgive();
+            ClockMoved = true;
             return true;
+        }
+
+        public TimeSpan? UntilAnEventEnds()
+        {
+            if (KorvaneShorthand.ResolveExisting<Korvane.Zib.Data.GameData>()?.EventData is not { } events)
+                return null;
+            IEnumerable<Korvane.Event.Model.IEvent> live =
+            [
+                .. events.StarPassEvents, .. events.SuperStreakEvents, .. events.SeasonalChallengeEvents,
+                .. events.SeasonalWeeklyLeaderboardEvents, .. events.MultipleCollectionEvents, .. events.CollectingTokenEvents,
+                .. events.LeaderboardEvents,
+            ];
+            var ends = live.Select(@event => @event.TimeToEnd).Where(left => left > TimeSpan.Zero && left < TimeSpan.FromDays(60)).ToList();
+            return ends.Count > 0 ? ends.Min() : null;
         }
 
         // A hand takes a moment before the next input. A game that has asked to close runs no further frame.

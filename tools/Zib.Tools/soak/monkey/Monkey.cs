@@ -30,6 +30,9 @@ interface IHands
     /// <summary>Moves the game's and the server's clocks on at once, if the game runs on a clock that can be moved.</summary>
     bool MoveClock(TimeSpan span);
 
+    /// <summary>How long until the soonest end of a live event that runs now, if the hands can tell.</summary>
+    TimeSpan? UntilAnEventEnds();
+
     /// <summary>The device loses its network for the next so many inputs, as on a train, if the hands can cut it.</summary>
     bool GoOffline(int inputs);
 }
@@ -155,6 +158,9 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         else
         {
             var span = TimeSpan.FromHours(chance.NextDouble() < (LongAways ? 0.5 : 0.9) ? chance.Next(1, 24) : chance.Next(24, 8 * 24));
+            // Often just past the end of an event, or of its week, with whatever it left unclaimed.
+            if (chance.NextDouble() < 0.5 && hands.UntilAnEventEnds() is { } end)
+                span = end + TimeSpan.FromMinutes(chance.Next(1, 180));
             Do($"moves the clock on by {span}", () =>
             {
                 if (hands.MoveClock(span))

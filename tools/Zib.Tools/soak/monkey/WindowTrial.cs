@@ -127,6 +127,8 @@ static class WindowTrial
         // The window runs on the machine's clock, which nobody moves.
         public bool MoveClock(TimeSpan span) => false;
 
+        public TimeSpan? UntilAnEventEnds() => null;
+
         // Its network is the machine's.
         public bool GoOffline(int inputs) => false;
 

@@ -14,6 +14,10 @@ public sealed class TutorialTaskController
 
     public TutorialTask? Find(int taskId) => ActiveTutorialTasks.Find(task => task.ID == taskId);
 
+    /// <summary>A step runs on that screen, or one of a running task waits to run there.</summary>
+    public bool IsLessonOn(string screenId) =>
+        TutorialStepController.curTutorialStep?.Location == screenId || GetStepAvailableAtLocation(screenId) != null;
+
     public void StartTutorialTask(TutorialTask task)
     {
         if (task.StaticData.name == "IntroSeasonPathMini")

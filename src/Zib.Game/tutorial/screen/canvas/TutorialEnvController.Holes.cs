@@ -6,6 +6,8 @@ public sealed partial class TutorialEnvController
     const float DimAlpha = 0.4f;
 
     readonly List<SceneObject> forcedTargets = [];
+    // Pointed at without a hole in a dim: their hands stand aside with the trainer.
+    readonly List<SceneObject> highlightedTargets = [];
     readonly Dictionary<RectObject, RectObject> litTargets = [];
     List<RectObject>? listLightMasks;
     TutorialCamRef? _tutorialCamRef;
@@ -17,14 +19,20 @@ public sealed partial class TutorialEnvController
     public TutorialObjectEffect? GetEffectObject(SceneObject target) =>
         target.Children.Select(child => child.Get<TutorialObjectEffect>()).FirstOrDefault(effect => effect != null);
 
-    public void SetHighlightObject(SceneObject target, TutorialObjectData record) =>
+    public void SetHighlightObject(SceneObject target, TutorialObjectData record)
+    {
         EffectFor(target, TutorialObjectState.Highlight)?.SetHighlightEffect(target, record);
+        if (!highlightedTargets.Contains(target))
+            highlightedTargets.Add(target);
+    }
 
     public void SetBlockObject(SceneObject target, TutorialObjectData record) =>
         EffectFor(target, TutorialObjectState.Block)?.SetBlockEffect(target, record);
 
     public void UnSetEffectObject(SceneObject? target, bool isDestroyEffectObj)
     {
+        if (target is not null)
+            highlightedTargets.Remove(target);
         if (target.IsAlive() && GetEffectObject(target!) is { } effect)
             effect.UnsetEffect(target, isDestroyEffectObj);
     }

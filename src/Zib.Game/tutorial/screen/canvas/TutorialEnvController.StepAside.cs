@@ -56,7 +56,7 @@ public sealed partial class TutorialEnvController
             wasDimShown = DarkMask.IsActive;
         if (wasDimShown)
             DarkMask.SetActive(!isCovered);
-        foreach (var target in forcedTargets.Where(target => target.IsAlive()))
+        foreach (var target in forcedTargets.Concat(highlightedTargets).Where(target => target.IsAlive()))
             GetEffectObject(target)?.Owner.SetActive(!isCovered);
     }
 }

@@ -76,10 +76,10 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             StartRoutine(OpenOnceInputIsFree());
     }
 
-    // Not over a tutorial's only tappable target: the popup waits for the step to end, and with the widget, for the next visit.
+    // Not over a lesson: the popup waits for it to end, and with the widget, for the next visit.
     IEnumerator<Wait> OpenOnceInputIsFree()
     {
-        yield return Wait.Until(() => !TutorialManager.IsHoldingInput);
+        yield return Wait.Until(() => !TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME));
         ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
         OnClickEventWidget();
     }

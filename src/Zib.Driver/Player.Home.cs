@@ -1,0 +1,89 @@
+using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+public sealed partial class Player
+{
+    // What a player presses to put away what home brings up on coming back, an intro, an offer or a recap: it closes what can be
+    // closed, and leaves what it may claim later unclaimed.
+    static readonly string[] PutAways = ["Close", "Exit", "Later", "Ok", "Continue", "Collect", "Claim"];
+
+    /// <summary>The longest that home may take to bring up and settle what it shows on coming back, popup after popup.</summary>
+    const float HomeSettles = 90;
+
+    /// <summary>How long home must bring up nothing before Play is pressed.</summary>
+    const float HomeRests = 4;
+
+    /// <summary>How soon Play must answer, with the level's screen or with a popup that says why not.</summary>
+    const float PlayAnswers = 5;
+
+    /// <summary>
+    /// Home leads on: each popup or lesson's words that it brings up is put away as a player would, and then Play opens the level's
+    /// screen, or a popup that says why not, within a few seconds. That popup is closed again, and the player is back at home; where
+    /// Play leads straight to the board, as in the first lessons, the player is left there.
+    /// </summary>
+    /// <exception cref="TimeoutException">Home answers no press, with where the player is.</exception>
+    public void AssertHomeAnswers()
+    {
+        WaitForHome();
+        var (lastPress, calmSince) = (Clock.RealTime, Clock.RealTime);
+        double? playPressed = null;
+        try
+        {
+            Host.RunUntil(() =>
+            {
+                if (Host.UnexpectedErrors.Any())
+                    return true;
+                if (playPressed is { } pressed)
+                {
+                    if (IsLevelOnItsWay || Resolve<IGameScreenManager>().HasPopupShowing)
+                        return true;
+                    if (Clock.RealTime > pressed + PlayAnswers)
+                        throw new TimeoutException($"Play opened nothing in {PlayAnswers} s");
+                    return false;
+                }
+                if (!IsHomeFree)
+                    calmSince = Clock.RealTime;
+                // Home is at rest once it has brought up nothing for a while: what it queues then has had its turn.
+                else if (Clock.RealTime > calmSince + HomeRests && TryPress("Footer/Play"))
+                    playPressed = Clock.RealTime;
+                // One press at a time, with a moment for what it opens or closes to move.
+                if (Clock.RealTime > lastPress + 0.5 && PutAway() is not null)
+                    lastPress = Clock.RealTime;
+                return false;
+            }, HomeSettles, "home to settle, and Play to answer");
+        }
+        catch (TimeoutException timeout)
+        {
+            throw new TimeoutException($"Home answers no press: {timeout.Message}\n{Surroundings()}");
+        }
+        if (Host.UnexpectedErrors.FirstOrDefault() is { } error)
+            throw new InvalidOperationException($"While home settled: {error}");
+        // In the first lessons Play leads straight to the board: the player stays there.
+        if (IsLevelOnItsWay)
+            return;
+        // Back, as a player who only wanted to see that it answers.
+        WaitUntil(() => Resolve<IGameScreenManager>() is { IsPopupOnItsWay: false }, "Play's popup to stand");
+        Host.Advance(0.5f);
+        Back();
+        WaitUntil(() => IsHomeFree, "home to be free again");
+    }
+
+    // Nothing stands over home, and its Play takes a click.
+    bool IsHomeFree => IsAtHome && Resolve<IGameScreenManager>() is { HasPopupShowing: false, IsPopupOnItsWay: false } && !AsksToGoOn
+        && CanPress("Footer/Play");
+
+    // A level is being loaded, or plays: Play has led to the board.
+    static bool IsLevelOnItsWay =>
+        Stage.ActiveScene.Name != GameConstants.SCENE_HOME || ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true;
+
+    string? PutAway()
+    {
+        if (AsksToGoOn && TryPress(TutorialButton))
+            return TutorialButton;
+        // While nothing stands over home, the wait is for home itself, such as a flight to a widget.
+        return Resolve<IGameScreenManager>().HasPopupShowing ? PutAways.FirstOrDefault(TryPress) : null;
+    }
+}
