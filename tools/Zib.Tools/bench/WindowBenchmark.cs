@@ -8,12 +8,12 @@ namespace Korvane.Zib.Tools.Bench;
 /// </summary>
 sealed class WindowBenchmark : IBenchmark
 {
-    // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one: a scrolled
-    // list too, below a header that stands still.
+    // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
     const double DrawnInPart = 1.5;
 
-    // The bare loop's frame is mostly its swap; the game's waits for its drawing too.
-    const double ClockLimit = 3;
+    // The bare loop's frame is mostly its swap, which a software rasteriser's threads make short; the game's waits for its
+    // drawing too.
+    const double ClockLimit = 4;
 
     public IEnumerable<BenchRow> Run()
     {
@@ -23,7 +23,7 @@ sealed class WindowBenchmark : IBenchmark
             .. FrameRows("the board", game, WindowProbes.Board, bare, DrawnInPart),
             .. FrameRows("home", game, WindowProbes.Home, bare),
             .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
-            .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, DrawnInPart),
+            .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare),
             .. FrameRows("the race's page of runners", game, WindowProbes.Race, bare, DrawnInPart),
             .. FrameRows("the rankings, scrolling the whole list", game, WindowProbes.Rankings, bare),
             .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, DrawnInPart),
