@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Zib.Engine.Drawing;
 
 /// <summary>Where a picture shows, on a coarse grid: what a tap on it is tested against.</summary>
@@ -19,16 +17,10 @@ sealed class Silhouette
     {
         var scale = Cells / MathF.Max(1, MathF.Max(sprite.Size.X, sprite.Size.Y));
         var (width, height) = (Math.Max(1, (int)MathF.Ceiling(sprite.Size.X * scale)), Math.Max(1, (int)MathF.Ceiling(sprite.Size.Y * scale)));
-        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-        using (var canvas = new SKCanvas(bitmap))
-        {
-            canvas.Clear(SKColors.Transparent);
-            sprite.RenderInto(canvas, new SKRect(0, 0, width, height));
-        }
+        var opacity = sprite.Opacity(width, height);
         var shown = new bool[width * height];
-        var pixels = bitmap.GetPixelSpan();
         for (var i = 0; i < shown.Length; i++)
-            shown[i] = pixels[i * 4 + 3] >= Solid;
+            shown[i] = opacity[i] >= Solid;
         return new Silhouette(shown, width, height);
     }
 

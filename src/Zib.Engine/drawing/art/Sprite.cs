@@ -133,6 +133,18 @@ public sealed class Sprite : VectorArt
         render(canvas);
     }
 
+    /// <summary>How opaque the picture is at each pixel, painted at that size: row by row from the top, 0 to 255.</summary>
+    public byte[] Opacity(int width, int height)
+    {
+        using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Alpha8, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        {
+            canvas.Clear(SKColors.Transparent);
+            RenderInto(canvas, new SKRect(0, 0, width, height));
+        }
+        return bitmap.GetPixelSpan().ToArray();
+    }
+
     public override string ToString() => Name;
 
     protected internal override void Render(SKCanvas canvas) => render(canvas);

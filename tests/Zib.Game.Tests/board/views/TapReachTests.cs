@@ -1,5 +1,3 @@
-using SkiaSharp;
-
 namespace Korvane.Zib.Tests;
 
 /// <summary>A tap anywhere on what is drawn of a piece selects it, rim and all, though its collider is a little smaller.</summary>
@@ -61,12 +59,7 @@ public sealed class TapReachTests : BoardTest
             if (!renderer.IsActiveAndEnabled || renderer.Sprite is not { } sprite || renderer.Fit != SpriteFit.Stretched)
                 continue;
             var (width, height) = ((int)MathF.Ceiling(sprite.Size.X), (int)MathF.Ceiling(sprite.Size.Y));
-            using var bitmap = new SKBitmap(new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Premul));
-            using (var canvas = new SKCanvas(bitmap))
-            {
-                canvas.Clear(SKColors.Transparent);
-                sprite.RenderInto(canvas, new SKRect(0, 0, width, height));
-            }
+            var opacity = sprite.Opacity(width, height);
             var size = renderer.Size ?? sprite.WorldSize;
             var corner = -size * sprite.Pivot;
             List<Vector2> points = [];
@@ -74,7 +67,7 @@ public sealed class TapReachTests : BoardTest
             {
                 for (var x = 0; x < width; x += 2)
                 {
-                    if (bitmap.GetPixel(x, y).Alpha < 128)
+                    if (opacity[y * width + x] < 128)
                         continue;
                     var local = corner + new Vector2((x + 0.5f) / width * size.X, (1 - (y + 0.5f) / height) * size.Y);
                     points.Add(Vector3.Transform(local.WithZ(0), renderer.Owner.WorldMatrix).XY);
