@@ -116,6 +116,34 @@ public sealed class TutorialJourneys
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
+    /// <summary>
+    /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
+    /// "tap to go on" stands under the words, clear of the boosters at the foot that the lesson points at.
+    /// </summary>
+    [Fact]
+    public void The_trainer_s_words_on_the_board_leave_the_goals_the_stars_and_the_boosters_in_view() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockInGameBooster);
+        player.Launch();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => player.AsksToGoOn, "the boosters' lesson to ask for a tap");
+        var dialog = Stage.Find<TutorialDialogView>()!;
+        const string Header = "UICanvas/UIPanelGamescreen/HeaderBG/Header";
+        Rect Bounds(string path) => ((RectObject)player.WaitFor(path)).ScreenBounds;
+        foreach (var lines in new[] { 1, 3, 7 })
+        {
+            dialog.txtMessage.Text = string.Join('\n', Enumerable.Repeat("Tap a booster to use it.", lines));
+            player.Host.Advance(0.5f);
+            var (speech, hint) = (dialog.speechObj.ScreenBounds, Bounds($"{Player.TutorialButton}/Hint"));
+            foreach (var path in new[] { $"{Header}/Objectives", $"{Header}/StarBar", "UICanvas/UIPanelGamescreen/FooterBG/Boosters" })
+            {
+                Assert.False(speech.Overlaps(Bounds(path)), $"{lines} lines of words cover {path}.");
+                Assert.False(hint.Overlaps(Bounds(path)), $"With {lines} lines of words the hint covers {path}.");
+            }
+            Assert.True(hint.Top < speech.Bottom, $"The hint stands off {lines} lines of words.");
+        }
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 3 }"));
+
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {

@@ -167,6 +167,57 @@ static class TutorialShots
         Await(studio, () => Player.TrainerSays.Length > 0 && player.Sees("btnSkip/Hint"), "tutorial-profile-open");
     }
 
+    /// <summary>Every lesson that the levels up to the tenth meet after the first three, on the board and at home, in turn.</summary>
+    [Shot("tutorial-lessons-to-ten")]
+    static void LessonsToTen(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = PastTheFirstLevels;
+        player.Tables = LevelStand.Shortened(Content.ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        for (var level = 1; level <= 10; level++)
+        {
+            LevelStand.Enter(player);
+            SnapLessons(studio, $"level{level}");
+            if (!new Bot(player.Host).PlayOut())
+                throw new InvalidOperationException($"The bot lost level {level}.");
+            player.WaitFor("TapToContinue");
+            player.Press("Results/Home");
+            player.WaitForHome();
+            SnapLessons(studio, $"home-after-{level}");
+        }
+    }
+
+    // Pictures each step that a trainer speaks in, then takes it as a player would: where the hand points, or anywhere.
+    static void SnapLessons(Studio studio, string name)
+    {
+        var player = studio.Player;
+        for (var step = 1; ; step++)
+        {
+            var waited = 0f;
+            for (; !Player.IsTrainerSpeaking && Resolve<IGameScreenManager>().CurrentModal is null && waited < 4; waited += 0.1f)
+                studio.Host.Advance(0.1f);
+            if (Resolve<IGameScreenManager>().CurrentModal is { } popup && !Player.IsTrainerSpeaking)
+            {
+                studio.Host.Advance(0.8f);
+                studio.Snap($"{name}-{step}-popup");
+                popup.CloseMe();
+                studio.Host.Advance(1);
+                continue;
+            }
+            if (!Player.IsTrainerSpeaking)
+                return;
+            studio.Host.Advance(0.8f);
+            studio.Snap($"{name}-{step}");
+            if (Player.Hand() != null)
+                player.FollowTheHand();
+            else
+                player.GoOn();
+            studio.Host.Advance(0.5f);
+        }
+    }
+
     static void AwaitHand(Studio studio, string name) => Await(studio, () => Player.Hand() != null, name);
 
     static void Await(Studio studio, Func<bool> condition, string name)

@@ -65,8 +65,8 @@ public static class TutorialCanvas
 }
 
 /// <summary>
-/// Keeps the "tap to go on" hint off the trainer's words: a trainer at the foot of the screen speaks where the hint would stand,
-/// so the hint then stands over the bubble.
+/// Keeps the "tap to go on" hint with the trainer's words and off them: under a bubble that hangs from the top, over one that
+/// stands at the foot of the screen, so that it leaves the rest of the screen, which the lesson speaks of, in view.
 /// </summary>
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
@@ -76,12 +76,17 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
     {
         var hint = (RectObject)Owner;
         var speech = dialog.speechObj;
-        var lifted = height;
+        var placed = height;
         // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
-        if (dialog.IsShown && speech.AnchorMin.Y == 0 && dialog.containerSceneObject.Parent is { } parent
-            && (parent == dialog.Owner || parent == dialog.DialogTutorial))
-            lifted = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
-        if (hint.AnchoredPosition.Y != lifted)
-            hint.AnchoredPosition = hint.AnchoredPosition with { Y = lifted };
+        if (dialog.IsShown && dialog.containerSceneObject.Parent is { } parent && (parent == dialog.Owner || parent == dialog.DialogTutorial)
+            && hint.Parent is RectObject panel)
+        {
+            if (speech.AnchorMin.Y == 0)
+                placed = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
+            else if (speech.AnchorMin.Y == 1)
+                placed = panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2;
+        }
+        if (hint.AnchoredPosition.Y != placed)
+            hint.AnchoredPosition = hint.AnchoredPosition with { Y = placed };
     }
 }

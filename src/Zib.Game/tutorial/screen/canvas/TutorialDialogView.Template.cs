@@ -5,12 +5,12 @@ public sealed partial class TutorialDialogView
     const float TrainerSize = 250;
     const float TrainerShift = 400;
     const float SpeechShift = 140;
-    const float SpeechLift = 30;
+    const float SpeechInset = 30;
 
-    // Clear of the bars of the screens: the header above, the footer below. The board's bar is taller, with the goals that a
-    // lesson speaks of.
+    // Clear of the bars of the screens: the header above, the footer below. The board's bar is taller, with the goals and the
+    // score's stars under them, which the trainer leaves in view.
     const float TopMargin = 150;
-    const float BoardTopMargin = 230;
+    const float BoardTopMargin = 340;
     const float BottomMargin = 200;
 
     static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)

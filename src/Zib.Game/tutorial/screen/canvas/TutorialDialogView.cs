@@ -120,12 +120,14 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         ServiceLocator.Unset<TutorialDialogView>();
     }
 
-    // The bubble stands beside the figure, on the side that it faces.
+    // The bubble stands beside the figure, on the side that it faces, and grows away from the edge that the figure keeps to:
+    // down from the figure's top under the bar above, up from its foot over the bar below, so that more words never reach the bar.
     void PlaceSpeech()
     {
         var side = MathF.Sign(trainerObj.AnchoredPosition.X) is 0 ? -1 : MathF.Sign(trainerObj.AnchoredPosition.X);
-        (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, Anchor.Center);
-        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + SpeechLift * MathF.Sign(
-            trainerObj.AnchorMin.Y == 0 ? 1 : trainerObj.AnchorMin.Y == 1 ? -1 : 0));
+        var edge = trainerObj.AnchorMin.Y switch { 1 => 1, 0 => -1, _ => 0 };
+        var pivot = edge switch { 1 => Anchor.Top, -1 => Anchor.Bottom, _ => Anchor.Center };
+        (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, pivot);
+        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + edge * (trainerObj.Height / 2 - SpeechInset));
     }
 }
