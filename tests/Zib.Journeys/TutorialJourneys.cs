@@ -3,6 +3,7 @@ using Korvane.Core.Service;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Journeys;
 
@@ -115,6 +116,34 @@ public sealed class TutorialJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 6 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
+    /// After the first level's taught taps its last words come in a little later: a tap meanwhile, as a child taps on for them, and
+    /// the tap that closes them, spend no move.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    [InlineData(32)]
+    [InlineData(50)]
+    public void A_tap_as_the_first_level_s_last_words_come_in_spends_no_move(int frames) => Journey.RunUnlaunched(1, player =>
+    {
+        player.PlaysTutorials = true;
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        var moves = Contexts.sharedInstance.gameState.moves.value;
+        player.Host.Step(frames);
+        var board = player.Host.Runtime.Display.Size * new Vector2(0.3f, 0.55f);
+        var now = Player.TutorialNow();
+        player.Host.Input.Press(board);
+        player.Host.Step();
+        player.Host.Input.Release(board);
+        player.Host.Advance(1);
+        Assert.True(moves == Contexts.sharedInstance.gameState.moves.value, $"A tap in {now} spent a move.");
+    });
 
     /// <summary>
     /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
