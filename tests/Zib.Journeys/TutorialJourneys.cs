@@ -173,6 +173,22 @@ public sealed class TutorialJourneys
         }
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 3 }"));
 
+    /// <summary>The page before a level: the trainer speaks from above its tray, where the Play it speaks of is, under the goals.</summary>
+    [Fact]
+    public void The_trainer_s_words_before_a_level_leave_its_goals_and_its_tray_in_view() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        player.GoOn();
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.Hand() != null && player.Sees("PreLevelView/Column/Tray"), "the hand on the page's Play");
+        player.Host.Advance(1);
+        var speech = Stage.Find<TutorialDialogView>()!.speechObj.ScreenBounds;
+        foreach (var path in new[] { "PreLevelView/Column/Top", "PreLevelView/Column/Tray" })
+            Assert.False(speech.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The trainer's words cover {path}.");
+    });
+
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>
     {

@@ -37,21 +37,21 @@ static class TutorialShots
         player.FollowTheHand();
         AwaitHand(studio, "tutorial-level2-power-candy");
         player.FollowTheHand();
-        Await(studio, () => Player.TrainerSays.Contains("big groups"), "tutorial-level2-free");
+        Await(studio, () => Says("!!TUT_POWER_FREE"), "tutorial-level2-free");
         player.GoOn();
         WinAndPress(player, "Results/NextLevel");
 
         AwaitBoard(player);
         AwaitHand(studio, "tutorial-level3-merge");
         player.FollowTheHand();
-        Await(studio, () => Player.TrainerSays.Contains("Wow"), "tutorial-level3-free");
+        Await(studio, () => Says("!!TUT_MERGE_FREE"), "tutorial-level3-free");
         player.GoOn();
         WinAndPress(player, "Results/Home");
 
         player.WaitForHome();
-        Await(studio, () => Player.TrainerSays.Contains("This is home"), "tutorial-home-welcome");
+        Await(studio, () => Says("!!TUT_HOME_WELCOME"), "tutorial-home-welcome");
         player.GoOn();
-        Await(studio, () => Player.TrainerSays.Contains("see your level"), "tutorial-home-prelevel-news");
+        Await(studio, () => Says("!!TUT_PRELEVEL_INTRO"), "tutorial-home-prelevel-news");
         player.GoOn();
         AwaitHand(studio, "tutorial-home-next-play");
         player.FollowTheHand();
@@ -69,7 +69,7 @@ static class TutorialShots
         player.Restart();
         if (!player.Sees("SeasonPathView"))
             player.Press("SeasonPathWidget");
-        Await(studio, () => Player.TrainerSays.Contains("This is your star path"), "tutorial-star-path-visit");
+        Await(studio, () => Says("!!TUT_SEASON_PATH"), "tutorial-star-path-visit");
         player.GoOn();
         AwaitHand(studio, "tutorial-star-path-pass");
     }
@@ -87,7 +87,7 @@ static class TutorialShots
             player.WaitForHome();
         }
         LevelStand.Enter(player);
-        Await(studio, () => Player.TrainerSays.Contains("Ice!"), "tutorial-ice");
+        Await(studio, () => Says("!!TUT_BLOCKER_ICE"), "tutorial-ice");
     }
 
     /// <summary>A popup that opens over the trainer's words, as the season's intro does on coming home: the trainer stands aside.</summary>
@@ -217,6 +217,9 @@ static class TutorialShots
             studio.Host.Advance(0.5f);
         }
     }
+
+    // What the trainer says now is that text, in the language shown.
+    static bool Says(string key) => Player.TrainerSays == Localize.GetTextNoBackslash(key);
 
     static void AwaitHand(Studio studio, string name) => Await(studio, () => Player.Hand() != null, name);
 

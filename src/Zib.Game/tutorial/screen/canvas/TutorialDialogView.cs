@@ -17,6 +17,8 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     public SceneObject dialogIdleArrow = null!;
     public Animator narratorAnimator = null!;
 
+    PositionEnum position;
+
     public bool IsShown => DialogTutorial.IsActive;
     public string Message => txtMessage.Text;
 
@@ -33,18 +35,8 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         narratorAnimator.Play(INTRO_STATE);
         ShowTrainer(data.TrainerAvatar, data.TrainerSequenceAnim);
         AlignTrainerPos(data.TrainerPosition == PositionEnum.Right ? 1 : -1);
-        if (data.TrainerPosition is not (PositionEnum.Right or PositionEnum.Left))
-        {
-            var isBottom = data.TrainerPosition == PositionEnum.Bottom;
-            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
-            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
-            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with
-            {
-                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin
-                    : -(trainerObj.Height * 0.5f + (Stage.ActiveScene.Name == GameConstants.SCENE_GAME ? BoardTopMargin : TopMargin)),
-            };
-        }
-        PlaceSpeech();
+        position = data.TrainerPosition;
+        Place();
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
         containerSceneObject.SetParent(container ?? Owner);
         txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
@@ -118,6 +110,45 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         if (ResolveExisting<ITutorialDialogView>() == this)
             ServiceLocator.Unset<ITutorialDialogView>();
         ServiceLocator.Unset<TutorialDialogView>();
+    }
+
+    // What the trainer keeps clear of moves in and out with its screen, and with the window's size.
+    protected override void OnLateUpdate()
+    {
+        if (IsShown)
+            Place();
+    }
+
+    void Place()
+    {
+        if (position is not (PositionEnum.Right or PositionEnum.Left))
+        {
+            var isBottom = position == PositionEnum.Bottom;
+            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
+            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
+            var y = trainerObj.Height * 0.5f + Clearance(isBottom);
+            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with { Y = isBottom ? y : -y };
+        }
+        PlaceSpeech();
+    }
+
+    // How far from its edge of the screen the figure stands: clear of the bars, and of what the screen marks to keep in view on
+    // that side.
+    float Clearance(bool isBottom)
+    {
+        var margin = isBottom ? BottomMargin : TopMargin;
+        if (Owner is not RectObject panel)
+            return margin;
+        var middle = panel.Bounds.Center.Y;
+        foreach (var part in TrainerKeepsInView.Shown)
+        {
+            var center = panel.ScreenToLocal(part.ScreenCenter).Y;
+            if (isBottom ? center > middle : center < middle)
+                continue;
+            var edge = panel.ScreenToLocal(part.ScreenPointAt(isBottom ? Anchor.Top : Anchor.Bottom)).Y;
+            margin = MathF.Max(margin, isBottom ? edge - panel.Bounds.Bottom : panel.Bounds.Top - edge);
+        }
+        return margin;
     }
 
     // The bubble stands beside the figure, on the side that it faces, and grows away from the edge that the figure keeps to:
