@@ -81,6 +81,40 @@ public sealed class CollectObjectiveJourneys
         Assert.True(player.Sees("UITooltipRewardView"), "A milestone on the way showed no tooltip of its rewards.");
     }, Hunt);
 
+    [Fact]
+    public void The_widget_s_badge_counts_what_is_left_to_claim_after_milestones_are_claimed_on_the_list() => Journey.Run(2, player =>
+    {
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitFor(Popup);
+        player.Press($"{Popup}/Window/Frame/Close");
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        var badge = $"{widget}/Container/Badge";
+        player.WaitUntil(() => player.Read($"{badge}/Count") == "2", "the badge to count the two milestones to claim");
+        player.Host.Advance(3);
+        player.Network.Mend();
+
+        foreach (var (item, left) in new[] { ("Item0", "1"), ("Item1", "") })
+        {
+            player.Press(widget);
+            player.WaitFor(Popup);
+            player.Press($"{Popup}/Window/Frame/GiftBox");
+            player.WaitFor(Progress);
+            player.Host.Advance(1);
+            player.Press(item);
+            player.WaitFor("UIAutoClaimBagNodeRewardView");
+            player.WaitUntilGone("UIAutoClaimBagNodeRewardView");
+            player.Host.Advance(2);
+            Resolve<IGameScreenManager>().CloseAllPopup();
+            player.WaitUntil(() => !Resolve<IGameScreenManager>().HasPopupShowing);
+            player.Host.Advance(2);
+            Assert.Equal(left, player.Sees(badge) ? player.Read($"{badge}/Count") : "");
+        }
+        Assert.All(@event.Milestones.Take(2), milestone => Assert.True(milestone.Claimed.Value));
+    }, Hunt);
+
     static List<EProgressItemState> States() =>
     [
         .. Resolve<IGameScreenManager>().GetPopupInPool<CollectObjectiveEventProgressController>().Owner.GetAllInChildren<UICollectObjectiveProgressItemView>()
