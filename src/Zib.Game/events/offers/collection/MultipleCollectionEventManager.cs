@@ -53,7 +53,10 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
     public void Init(IReadOnlyList<IMultipleCollectionEvent> events)
     {
         collectingEvents = events.ByStartDate();
-        availability = Observable.Merge(collectingEvents.Select(each => each.Available)).Subscribe(_ =>
+        // An event's end turns its flag off; one kept after its end for its claims goes once the clock passes its display.
+        var displayOver = ServerTime.CurrentTimestamp.Where(_ => availableEvents.Any(each => each.Ended && each.TimeToHide <= TimeSpan.Zero))
+            .Select(_ => false);
+        availability = Observable.Merge([.. collectingEvents.Select(each => each.Available), displayOver]).Subscribe(_ =>
         {
             availableEvents = collectingEvents.FindAll(IsOffered);
             AvailableEventCount.Value = availableEvents.Count;
@@ -81,6 +84,7 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
 
     public void Dispose() => availability?.Dispose();
 
+    // An event that has ended stays while its display lasts, if it still has milestones to claim.
     static bool IsOffered(IMultipleCollectionEvent @event) =>
-        @event.Available.Value && (!@event.Ended || @event.TimeToHide > TimeSpan.Zero && @event.UnclaimedTasks.Value > 0);
+        @event.Available.Value || @event.Ended && @event.TimeToHide > TimeSpan.Zero && @event.UnclaimedTasks.Value > 0;
 }

@@ -240,10 +240,12 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
     void EveryOneSecondMainThread()
     {
         CountWhatIsLeftToClaim();
-        if (model is not { Available.Value: true } @event)
+        if (model is not { } @event)
             return;
-        txtTime.Text = FinishProgressRunning
-            ? Localize.GetText("!!EVENT_COMPLETED") ?? ""
-            : CollectObjectiveTimes.Left(@event);
+        // Over, it stays for its claims a while.
+        if (@event.Ended)
+            txtTime.Text = Localize.GetText("!!EVENT_END_TITLE") ?? "";
+        else if (@event.Available.Value)
+            txtTime.Text = FinishProgressRunning ? Localize.GetText("!!EVENT_COMPLETED") ?? "" : CollectObjectiveTimes.Left(@event);
     }
 }
