@@ -10,6 +10,7 @@ public static class SaveGameKeys
     public const string GAINED_STAR = "gained_star";
     public const string GAINED_TOKEN = "gained_token";
     public const string GAINED_SEASONAL_TOKEN = "gained_seasonal_token";
+    public const string GAINED_SEASONAL_TOKEN_WEEK = "gained_seasonal_token_week";
     public const string GAINED_EVENT_COLLECT_OBJECTIVES = "GAINED_EVENT_COLLECT_OBJECTIVES";
     public const string GAINED_EVENT_COLLECT_OBJECTIVES_EVENT = "GAINED_EVENT_COLLECT_OBJECTIVES_EVENT";
     public const string PREVIOUS_CLAIMABLE_MILESTONE = "PREVIOUS_CLAIMABLE_MILESTONE";
