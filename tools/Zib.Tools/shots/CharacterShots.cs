@@ -71,6 +71,14 @@ static class CharacterShots
         studio.Snap("jump");
         studio.Host.Advance(1.5f);
         studio.Snap("wave");
+        // Each episode's ring dresses its friends from its own collection.
+        foreach (var collection in ServiceLocator.Get<CostumeCollectionDataManager>().Items.Skip(1))
+        {
+            Array.ForEach([.. collection.CostumeIds.Take(4)], id => ServiceLocator.Get<GameData>().ResourceData.UpdateCurrencyItem(id, 1));
+            ServiceLocator.Get<OnOpenListPlayerPreviewSignal>().Dispatch(true, [.. collection.CostumeIds], LevelType.LtNormal);
+            studio.Host.Advance(1.5f);
+            studio.Snap(collection.Id.ToLowerInvariant());
+        }
     }
 
     /// <summary>Each costume's four pictures, twelve costumes to a page.</summary>
