@@ -7,6 +7,7 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
     const float HighPerformanceSeconds = 5;
 
     const float RibbonPopSeconds = 0.25f;
+    const float DimFadeSeconds = 0.2f;
 
     CanvasGroup dimCanvasGroup = null!;
     RectObject ribbon = null!;
@@ -20,11 +21,11 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
         dimCanvasGroup.Alpha = 0;
     }
 
-    /// <summary>The dim comes in and the ribbon pops as the rewards are about to show.</summary>
+    /// <summary>The dim fades in and the ribbon pops as the rewards are about to show.</summary>
     public void ShowDim()
     {
         dimCanvasGroup.KillTweens();
-        dimCanvasGroup.Alpha = 1;
+        dimCanvasGroup.FadeTo(1, DimFadeSeconds);
         ribbon.LocalScale = new Vector3(0.6f);
         ribbon.ScaleTo(1, RibbonPopSeconds).Eased(Ease.OutBack);
     }
