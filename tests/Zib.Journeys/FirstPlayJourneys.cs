@@ -144,6 +144,11 @@ public sealed class FirstPlayJourneys
         if (!player.Sees("SeasonPathView"))
             player.Press("SeasonPathWidget");
         player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+        // The hint to go on leaves the words and the pass beside them, which the lesson comes to next, in view.
+        player.Host.Advance(1);
+        var hint = ((RectObject)player.WaitFor("btnSkip/Hint")).ScreenBounds;
+        foreach (var path in new[] { "Container/Speech", "SeasonPassBadge" })
+            Assert.False(hint.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The hint to go on covers {path}.");
         player.GoOn();
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
         player.FollowTheHand();

@@ -147,7 +147,7 @@ public sealed class TutorialJourneys
 
     /// <summary>
     /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
-    /// "tap to go on" stands under the words, clear of the boosters at the foot that the lesson points at.
+    /// "tap to go on" stands below the words, clear of the boosters at the foot that the lesson points at.
     /// </summary>
     [Fact]
     public void The_trainer_s_words_on_the_board_leave_the_goals_the_stars_and_the_boosters_in_view() => Journey.RunUnlaunched(1, player =>

@@ -65,8 +65,9 @@ public static class TutorialCanvas
 }
 
 /// <summary>
-/// Keeps the "tap to go on" hint with the trainer's words and off them: under a bubble that hangs from the top, over one that
-/// stands at the foot of the screen, so that it leaves the rest of the screen, which the lesson speaks of, in view.
+/// Keeps the "tap to go on" hint off the trainer's words: it stands low on the screen, clear of the bar at the foot, and over a
+/// bubble that stands there; under one that hangs from the top only when the words reach down that far. Just under words at the
+/// top it would sit on what the lesson speaks of, such as the button beside them.
 /// </summary>
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
@@ -84,7 +85,7 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
             if (speech.AnchorMin.Y == 0)
                 placed = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
             else if (speech.AnchorMin.Y == 1)
-                placed = panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2;
+                placed = MathF.Min(height, panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2);
         }
         if (hint.AnchoredPosition.Y != placed)
             hint.AnchoredPosition = hint.AnchoredPosition with { Y = placed };
