@@ -113,23 +113,31 @@ public sealed class FirstPlayJourneys
         Assert.DoesNotContain(avatar.GetAllInChildren<Image>(), image => image.IsGrey);
     });
 
-    /// <summary>The tap that closes a tip closes it and nothing else: what lies under it answers the next tap.</summary>
-    [Fact]
-    public void The_tap_that_closes_a_tip_reaches_nothing_under_it() => Journey.RunUnlaunched(7, player =>
+    /// <summary>
+    /// The tap that closes a tip closes it and nothing else, whichever bar or column of home the tip and the tap are in: what lies
+    /// under it answers the next tap.
+    /// </summary>
+    [Theory]
+    [InlineData("Header/Content/Avatar", "HomeButton/Play")]
+    [InlineData("RightWidgets/SuperStreakWidget", "HomeButton/Play")]
+    [InlineData("RightWidgets/SuperStreakWidget", "Header/Content/Avatar")]
+    public void The_tap_that_closes_a_tip_reaches_nothing_under_it(string source, string under) => Journey.RunUnlaunched(7, player =>
     {
         player.TutorialsDone = Player.TutorialsBut(45);
         player.Launch();
         player.WaitForHome();
-        player.Host.Click(((RectObject)player.WaitFor("Header/Content/Avatar")).ScreenCenter);
+        player.Host.Click(((RectObject)player.WaitFor(source)).ScreenCenter);
         player.WaitUntil(() => ResolveExisting<ToolTipsController>()?.CurrentTipView is { IsShowed: true }, "the unlock tip");
-        player.Host.Click(((RectObject)player.WaitFor("HomeButton/Play")).ScreenCenter);
+        var tip = ResolveExisting<ToolTipsController>()!.CurrentTipView!;
+        player.Host.Click(((RectObject)player.WaitFor(under)).ScreenCenter);
         player.Host.Advance(1);
-        Assert.False(ResolveExisting<ToolTipsController>()!.CurrentTipView!.IsShowed);
+        Assert.False(tip.IsShowed);
         Assert.False(player.Sees("PreLevelView"));
+        Assert.False(ResolveExisting<ToolTipsController>()!.CurrentTipView is { IsShowed: true }, "The tap that closed the tip opened another.");
 
         player.Press("HomeButton/Play");
         player.WaitFor("PreLevelView/Column/Tray/Play");
-    }, tables => tables.Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+    }, tables => EventStand.WithRunningEvents(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     [Fact]
     public void The_star_path_opens_after_eight_wins_and_its_first_visit_is_shown() => Journey.RunUnlaunched(8, player =>
