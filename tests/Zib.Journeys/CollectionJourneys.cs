@@ -1,4 +1,3 @@
-using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Collection;
 using Korvane.Zib.Content;
 using Korvane.Zib.Map;
@@ -157,31 +156,12 @@ public sealed class CollectionJourneys
     [Fact]
     public void Costumes_added_to_nodes_passed_before_come_at_the_next_start_and_only_once() => Journey.RunUnlaunched(9, player =>
     {
-        string[] caughtUp = ["Green_Surfer", "Avatar_green_Surfer", "Blue_Lifeguard", "Avatar_blue_Lifeguard",
-            "Brown_Angler", "Avatar_brown_Angler", "Yellow_Climber", "Avatar_yellow_Climber"];
+        var caughtUp = OutfitStand.Added;
         var now = EventStand.WithoutOffers(EventStand.WithoutSeasons(ContentTables.Load()));
-        var before = now.Table<RbeTaskBlueprint>().Clone();
-        foreach (var task in before.Task.Where(task => task.Id is "episode_2_node_7" or "episode_2_node_12"))
-            task.Reward.Clear();
-        foreach (var (node, costume) in new[] { ("episode_3_node_0", "brown_Angler"), ("episode_3_node_3", "yellow_Climber") })
-        {
-            var rewards = before.Task.Single(task => task.Id == node).Reward;
-            rewards.Remove(char.ToUpperInvariant(costume[0]) + costume[1..]);
-            rewards.Remove("Avatar_" + costume);
-        }
-        player.Tables = now.With(before);
+        player.Tables = OutfitStand.Before(now);
         player.Launch();
         player.WaitForHome();
-        EventStand.SawFirstStreak(player);
-        player.WaitForMapToRest();
-        player.WinUnseen(20);
-        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
-        player.GoOnToNextEpisode();
-        player.WinUnseen(20);
-        player.WaitUntil(() => Stage.IsLoaded("CutScene_Sail"));
-        player.GoOnToNextEpisode();
-        player.WinUnseen(3);
-        player.WaitForMapToRest();
+        OutfitStand.PassTheMountainsThirdNode(player);
         var claimed = player.StateOnServer().RbeEvent.Single(state => state.Id.StartsWith("Episode_3|", StringComparison.Ordinal)).Tasks
             .Where(task => task.Reward > 0).Select(task => task.Id).ToHashSet();
         Assert.Superset(new HashSet<string> { "episode_3_node_0", "episode_3_node_3" }, claimed);
@@ -194,8 +174,8 @@ public sealed class CollectionJourneys
         player.AssertBalancesMatchServer();
         Assert.Equal((gold, bear), (player.Balance("Gold"), player.Balance("Brown_Normal")));
         Assert.Equal(0, player.Balance("Red_Snowboarder"));
-        string[] costumes = ["Green_Surfer", "Blue_Lifeguard", "Brown_Angler", "Yellow_Climber"];
-        Assert.Superset(costumes.ToHashSet(), Resolve<ICostumeCollectionManager>().NewDataManager.CacheData!.Datas.ToHashSet());
+        Assert.Superset(caughtUp.Where(id => !id.StartsWith("Avatar_", StringComparison.Ordinal)).ToHashSet(),
+            Resolve<ICostumeCollectionManager>().NewDataManager.CacheData!.Datas.ToHashSet());
         player.Press("CollectionTab");
         player.WaitFor("Collections/Yellow_Normal");
         for (var swipe = 0; swipe < 8 && !player.Sees("Collections/Red_Snowboarder"); swipe++)
@@ -214,18 +194,9 @@ public sealed class CollectionJourneys
         Assert.Equal(gold, player.Balance("Gold"));
 
         // The same nodes gain outfits again: their claim names the same tasks as the last one, and still is a claim of its own.
-        var later = now.Table<RbeTaskBlueprint>().Clone();
-        foreach (var (node, outfit) in new[] { ("episode_3_node_0", "Sledder"), ("episode_3_node_3", "Snowboarder") })
-        {
-            var moved = later.Task.Single(task => task.Reward.ContainsKey($"Avatar_{(outfit == "Sledder" ? "orange" : "red")}_{outfit}"));
-            var rewards = later.Task.Single(task => task.Id == node).Reward;
-            foreach (var (name, amount) in moved.Reward)
-                rewards[name] = amount;
-            moved.Reward.Clear();
-        }
-        player.Tables = now.With(later);
+        player.Tables = OutfitStand.Moved(OutfitStand.Moved(now, "episode_3_node_14", "episode_3_node_0"), "episode_3_node_9", "episode_3_node_3");
         player.Restart();
-        player.WaitUntil(() => player.Balance("Red_Snowboarder") == 1 && player.Balance("Avatar_orange_Sledder") == 1, "the outfits added again");
+        player.WaitUntil(() => player.Balance("Red_Snowboarder") == 1 && player.Balance("Orange_Sledder") == 1, "the outfits added again");
         player.WaitForMapToRest();
         player.AssertBalancesMatchServer();
         Assert.All(caughtUp, id => Assert.Equal(1, player.Balance(id)));
