@@ -47,16 +47,6 @@ public sealed class WindowHostTests : IDisposable
         }
     }
 
-    [WindowFact]
-    public void While_the_run_prepares_beside_it_the_window_draws_ahead_only_what_the_first_screen_draws_with()
-    {
-        using var host = new WindowHost(new RuntimeOptions { DataPath = data.FullPath, LogToConsole = false }, new Vector2(270, 480),
-            besideWindow: () => Thread.Sleep(TimeSpan.FromSeconds(1)));
-
-        Assert.True(host.Window.HasRehearsedFirstScreen, "The first screen's draws were left for its first frame.");
-        Assert.True(host.Window.IsRehearsing, "Home's rehearsal, whose steps are long, was begun before the run was back.");
-    }
-
     [Theory]
     [InlineData("--size 12", "--size takes")]
     [InlineData("--size 0x0", "--size takes")]

@@ -5,8 +5,7 @@ namespace Zib.Desktop.Rendering;
 /// costs most the first time that it is drawn into and copied from, which makes the first frame of a screen slow. While the
 /// window waits between the start's frames, the mixes that its first screens meet are drawn once, a triangle of no area into
 /// small surfaces of the same kinds, and the surfaces of a screen with meshes at the window's size are made and copied
-/// through, so that home's first frames find them ready. The splash's own mixes come first, and can be drawn before there is
-/// a screen at all, while the window waits for the run. What they draw is never seen.
+/// through, so that home's first frames find them ready. What they draw is never seen.
 /// </summary>
 sealed unsafe partial class GlRenderer
 {
@@ -15,9 +14,6 @@ sealed unsafe partial class GlRenderer
 
     // Surfaces made ahead go once they have waited this many frames unused.
     const int FramesAheadKept = 600;
-
-    // What the splash, the start's first screen, draws with: its backdrop, opaque, and its pictures, blended.
-    static readonly (ShaderFeatures Features, bool IsOpaque)[] FlatFirst = [(ShaderFeatures.None, true), (ShaderFeatures.Textured, false)];
 
     static readonly ShaderFeatures[] FlatOnScreen =
     [
@@ -61,21 +57,6 @@ sealed unsafe partial class GlRenderer
         return true;
     }
 
-    /// <summary>Whether the mixes that the first screen meets have been drawn.</summary>
-    public bool HasRehearsedFirstScreen => drawsRehearsed >= FlatFirst.Length;
-
-    /// <summary>
-    /// Draws the next of the mixes that the first screen meets, which needs no screen: they are the first of the rehearsal's
-    /// draws. False when they are done.
-    /// </summary>
-    public bool RehearseFirstScreenNext()
-    {
-        if (HasRehearsedFirstScreen)
-            return false;
-        RehearseDraw(drawsRehearsed++);
-        return true;
-    }
-
     void RehearseCopy(int step, int width, int height)
     {
         switch (step)
@@ -103,18 +84,12 @@ sealed unsafe partial class GlRenderer
         Gl.Finish();
     }
 
-    static int DrawRehearsals => FlatFirst.Length + Meshes.Length + FlatOnScreen.Length + 2;
+    static int DrawRehearsals => Meshes.Length + FlatOnScreen.Length + 2;
 
     void RehearseDraw(int step)
     {
         rehearsal ??= new Rehearsal();
         var (single, multi) = (rehearsal.Single, rehearsal.Multi);
-        if (step < FlatFirst.Length)
-        {
-            RehearseFlat(single, FlatFirst[step].Features, testsDepth: false, FlatFirst[step].IsOpaque);
-            return;
-        }
-        step -= FlatFirst.Length;
         if (step < FlatOnScreen.Length)
         {
             RehearseFlat(single, FlatOnScreen[step], testsDepth: false, isOpaque: false);

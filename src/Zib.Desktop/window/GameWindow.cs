@@ -186,19 +186,6 @@ public sealed class GameWindow : IDisposable
         return renderer.RehearseNext((int)Display.Width, (int)Display.Height, mayTakeLong);
     }
 
-    /// <summary>Whether what the start's first screen draws with has been rehearsed.</summary>
-    internal bool HasRehearsedFirstScreen => renderer.HasRehearsedFirstScreen;
-
-    /// <summary>
-    /// Rehearses the next of the draws that the start's first screen makes, which its first frame would otherwise wait for. It
-    /// needs neither a screen size nor the run, which may be lent to another thread. False when none is left.
-    /// </summary>
-    internal bool RehearseFirstScreenNext()
-    {
-        using var trace = StartTrace.Step("first screen's draw rehearsed");
-        return renderer.RehearseFirstScreenNext();
-    }
-
     /// <summary>Waits until the graphics card has done all it was asked to, for timing.</summary>
     public unsafe void Finish() => Gl.Finish();
 

@@ -44,20 +44,7 @@ public sealed class WindowHost : IDisposable
             beforeWindow?.Invoke();
             StartTrace.Point("server begun");
             GameWindow? window = null;
-            var isPrepared = false;
-            Runtime.RunBeside(() =>
-            {
-                besideWindow?.Invoke();
-                Volatile.Write(ref isPrepared, true);
-            }, () =>
-            {
-                window = new GameWindow();
-                // The first frame's new draws, made here while the other thread still prepares, cost the start nothing. The
-                // rest of the rehearsal waits for the frames' spare time: a step begun here could outlast the wait.
-                while (!Volatile.Read(ref isPrepared) && window.RehearseFirstScreenNext())
-                {
-                }
-            });
+            Runtime.RunBeside(besideWindow ?? delegate { }, () => window = new GameWindow());
             Window = window!;
             StartTrace.Point("window");
         }
