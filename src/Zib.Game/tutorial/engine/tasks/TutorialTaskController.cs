@@ -106,7 +106,8 @@ public sealed class TutorialTaskController
         {
             yield return Wait.EndOfFrame;
             // What the screen plays by itself as it comes into view goes first; what it would show after waits for the lesson.
-            yield return Wait.Until(() => !HoldsLessons(step.Location));
+            if (HoldsLessons(step.Location))
+                yield return Wait.Until(() => !HoldsLessons(step.Location));
         }
         finally
         {
