@@ -363,7 +363,7 @@ public sealed class PictureTests
     // Draws the frames in changes, and every third one whole as well, which then shows pixel for pixel what the changes
     // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole, and
     // how many still commands a kept picture showed.
-    static (List<int> DrawnIn, List<int> ShownIn) DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
+    internal static (List<int> DrawnIn, List<int> ShownIn) DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
     {
         List<int> drawnIn = [], shownIn = [];
         for (var frame = 0; frame < frames; frame++)
