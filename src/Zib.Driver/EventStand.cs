@@ -85,16 +85,16 @@ public static class EventStand
     public static void SawFirstStreak(Player player) =>
         player.Data.ClientData.SetData(Korvane.Zib.Event.UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
 
-    /// <summary>Puts a widget into the home screen's right column. It answers the flights at once.</summary>
-    public static SceneObject AddWidget(UIEventGridView.EventType type)
+    /// <summary>Puts a widget into the home screen's right column. It answers the flights at once, or, not ready, never.</summary>
+    public static SceneObject AddWidget(UIEventGridView.EventType type, bool ready = true)
     {
         var column = Resolve<HomeView>().UIEventGridView;
-        return column.widgetList[type] = Kit.Icon(Icons.Trophy, 180).With(new Widget()).Spawn(column.Owner);
+        return column.widgetList[type] = Kit.Icon(Icons.Trophy, 180).With(new Widget { IsReadyToPlayStarAnimation = ready }).Spawn(column.Owner);
     }
 
     sealed class Widget : Behaviour, IStarFlightTarget
     {
-        public bool IsReadyToPlayStarAnimation => true;
+        public bool IsReadyToPlayStarAnimation { get; init; }
 
         protected override void OnCreate() => Resolve<OnUpdateUICustomEventWidgetSignal>()
             .Subscribe((string _) => Resolve<OnUpdateProgressDoneCustomEventWidgetSignal>().Dispatch()).DisposeWith(this);

@@ -81,6 +81,67 @@ public sealed class CollectObjectiveJourneys
         Assert.True(player.Sees("UITooltipRewardView"), "A milestone on the way showed no tooltip of its rewards.");
     }, Hunt);
 
+    [Fact]
+    public void The_widget_s_badge_counts_what_is_left_to_claim_after_milestones_are_claimed_on_the_list() => Journey.Run(2, player =>
+    {
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitFor(Popup);
+        player.Press($"{Popup}/Window/Frame/Close");
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        var badge = $"{widget}/Container/Badge";
+        player.WaitUntil(() => player.Read($"{badge}/Count") == "2", "the badge to count the two milestones to claim");
+        player.Host.Advance(3);
+        player.Network.Mend();
+
+        foreach (var (item, left) in new[] { ("Item0", "1"), ("Item1", "") })
+        {
+            player.Press(widget);
+            player.WaitFor(Popup);
+            player.Press($"{Popup}/Window/Frame/GiftBox");
+            player.WaitFor(Progress);
+            player.Host.Advance(1);
+            player.Press(item);
+            player.WaitFor("UIAutoClaimBagNodeRewardView");
+            player.WaitUntilGone("UIAutoClaimBagNodeRewardView");
+            player.Host.Advance(2);
+            Resolve<IGameScreenManager>().CloseAllPopup();
+            player.WaitUntil(() => !Resolve<IGameScreenManager>().HasPopupShowing);
+            player.Host.Advance(2);
+            Assert.Equal(left, player.Sees(badge) ? player.Read($"{badge}/Count") : "");
+        }
+        Assert.All(@event.Milestones.Take(2), milestone => Assert.True(milestone.Claimed.Value));
+    }, Hunt);
+
+    [Fact]
+    public void Milestones_reached_by_the_last_win_of_a_hunt_are_claimed_at_home_on_its_day_after() => Journey.Run(1, player =>
+    {
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        LevelStand.Enter(player);
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Host.Advance(3);
+        var gold = player.Balance("Gold");
+        var id = @event.Id;
+
+        // Left from the results, and back once the hunt is over, on the day that its widget stays for the claims.
+        player.MoveClock(@event.TimeToEnd + TimeSpan.FromHours(1));
+        player.Restart();
+        player.AssertHomeAnswers();
+        @event = player.Data.EventData.multipleCollectionEventManager.GetMultipleCollectionEvent(id)!;
+        Assert.True(@event.Ended && @event.TimeToHide > TimeSpan.Zero, $"{@event.Ended} {@event.TimeToHide} {@event.TimeToEnd} {@event.EndDate} {@event.EndDisplayDate}");
+        Assert.True(@event.Milestones[0].Claimed.Value && @event.Milestones[1].Claimed.Value, "A milestone reached was left unclaimed.");
+        Assert.Equal(gold + @event.Milestones.Take(2).Sum(milestone => milestone.Rewards.GetValueOrDefault("Gold")), player.Balance("Gold"));
+        player.AssertMatchesServer();
+
+        // Claimed, it leaves home once its day is over.
+        player.MoveClock(@event.TimeToHide + TimeSpan.FromMinutes(1));
+        player.Host.Advance(2);
+        Assert.False(player.Sees($"CollectObjectives/Widget_{id}"), $"The ended hunt's widget stays after its day. {@event.EndDisplay.Value} {@event.TimeToHide} {player.Data.EventData.multipleCollectionEventManager.AvailableEventCount.Value} {@event.Ended}");
+    }, Hunt);
+
     static List<EProgressItemState> States() =>
     [
         .. Resolve<IGameScreenManager>().GetPopupInPool<CollectObjectiveEventProgressController>().Owner.GetAllInChildren<UICollectObjectiveProgressItemView>()

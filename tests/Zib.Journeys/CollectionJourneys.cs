@@ -119,6 +119,35 @@ public sealed class CollectionJourneys
         player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "1/7");
     });
 
+    /// <summary>Each episode's collection fills as its levels are won: the seaside's last costume comes with the bear.</summary>
+    [Fact]
+    public void Playing_through_the_episodes_fills_each_collection_with_costumes_of_its_own() => Journey.Run(seed: 8, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        var collections = Resolve<CostumeCollectionDataManager>().Items.ToDictionary(collection => collection.Id, collection => collection.CostumeIds);
+        int[] Owned(string collection) => [.. collections[collection].Select(id => player.Balance(id))];
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
+        player.GoOnToNextEpisode();
+        Assert.Equal([0, 0, 0, 0, 0, 0], Owned("Seaside"));
+
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Sail"));
+        player.WaitForMapToRest();
+        Assert.Equal([1, 1, 1, 1, 1, 0], Owned("Seaside"));
+        player.GoOnToNextEpisode();
+        player.WaitUntil(() => player.Balance("Brown_Angler") == 1, "the bear's seaside costume");
+        Assert.Equal([1, 1, 1, 1, 1, 1], Owned("Seaside"));
+        Assert.Equal([0, 0, 0, 0, 0, 0], Owned("Mountain"));
+
+        player.WinUnseen(20);
+        player.WaitUntil(() => Stage.IsLoaded("CutScene_Summit"));
+        player.WaitForMapToRest();
+        Assert.Equal([1, 1, 1, 1, 1, 1], Owned("Mountain"));
+        player.AssertBalancesMatchServer();
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
+
     static void GoHome(Player player)
     {
         player.Host.Advance(1);

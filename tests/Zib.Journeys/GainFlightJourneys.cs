@@ -46,6 +46,22 @@ public sealed class GainFlightJourneys
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
+    public void A_race_widget_that_never_gets_ready_holds_the_stars_no_longer_than_its_entrance(bool inSight) => Journey.Run(1, player =>
+    {
+        BaseGainStarVFX.GainedStar = 2;
+        var effect = LeaderboardGainStarVFX.Build().Spawn(Resolve<HomeView>().Owner).Require<LeaderboardGainStarVFX>();
+        BaseGainStarVFX.GainedStar = 0;
+        EventStand.AddWidget(UIEventGridView.EventType.Leaderboard, ready: false).SetActive(inSight);
+        var run = effect.Run!;
+        player.Host.Advance(LeaderboardGainStarVFX.EntranceWait + 0.5f);
+        Assert.Equal(inSight, player.Sees("Star0"));
+        player.WaitUntil(() => !run.IsRunning, "the flight to end");
+        Assert.False(IsInputBlocked);
+    });
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
     public void Tokens_fly_to_a_running_event_and_are_dropped_without_one(bool isRunning) => Journey.Run(1, player =>
     {
         var countUps = 0;

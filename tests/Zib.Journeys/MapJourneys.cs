@@ -131,8 +131,8 @@ public sealed class MapJourneys
 
         Assert.Equal((true, false), (Stage.IsLoaded("Seaside"), Stage.IsLoaded("Town")));
         Assert.Equal("Green_Normal", Character.Id);
-        // Nobody is left over from the town: the only other figure is the one that waits at node 4.
-        Assert.Equal(["Green_Normal", "Yellow_Sailor"], Stage.Find("Map")!.GetAllInChildren<CharacterController>()
+        // Nobody is left over from the town: the only other figures are the ones that wait at nodes 4 and 7.
+        Assert.Equal(["Green_Normal", "Green_Surfer", "Yellow_Sailor"], Stage.Find("Map")!.GetAllInChildren<CharacterController>()
             .Where(figure => figure.Owner.IsActiveInHierarchy).Select(figure => figure.Id).Order());
         player.AssertBalancesMatchServer();
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables.Patch<MiscParamsBlueprint>("percent_progression_to_download_asset: 100"))));

@@ -162,6 +162,11 @@ public sealed class RaffleJourneys
         player.Press(RaffleButton);
         player.Host.Advance(1);
         Assert.False(player.Sees(Popup), "The form was offered for an entry that the server holds.");
+        // It leaves the season's line, its clock and the buttons over the path to be read.
+        var bubble = ((RectObject)player.WaitFor(Bubble)).ScreenBounds;
+        foreach (var part in new[] { "SubTitle", "Timer", "SeasonPassBadge", "Info" })
+            Assert.False(((RectObject)player.WaitFor($"SeasonPathView(Clone)/Content/Body/Top/{part}")).ScreenBounds.Overlaps(bubble),
+                $"The raffle's bubble covers the {part}.");
         player.Restart();
         OpenSeasonPath(player);
         Assert.Equal(Localize.GetText("!!RAFFLE_JOINED_DECS"), player.Read(Bubble));

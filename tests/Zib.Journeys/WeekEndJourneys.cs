@@ -1,5 +1,7 @@
 using System.Globalization;
+using Korvane.Event.Model;
 using Korvane.Zib.Event;
+using Korvane.Zib.Leaderboard;
 
 namespace Korvane.Zib.Journeys;
 
@@ -7,22 +9,21 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class WeekEndJourneys
 {
+    const string RaceWidget = "RightWidgets/RaceWidget";
+    const string RacePage = "UILeaderboardEventView";
+    const string RaceSummary = "UILeaderboardEventSummaryView";
+    const string StreakWidget = "RightWidgets/SuperStreakWidget";
+    const string StreakPopup = "UISuperStreakPopupView";
+    const string StreakClaim = "SuperStreakInfoView/Card/ClaimButton";
+
     [Fact]
     public void A_player_back_after_the_week_s_end_meets_what_ended_in_turn_and_a_home_that_answers() => Journey.Run(1, player =>
     {
-        player.WinUnseen(12);
-        player.Restart();
-        player.AssertHomeAnswers();
-        // The thirteenth is won on the board, and the game left from its results: the hunt's sweets have not flown home yet.
-        LevelStand.Enter(player);
-        Assert.True(new Bot(player.Host).PlayOut());
-        player.WaitFor("Results/Home");
-        var events = player.Data.EventData;
-        var hunt = events.multipleCollectionEventManager.AvailableEvents.Single();
-        Assert.True(events.multipleCollectionEventManager.CacheGainedToken.Values.Sum() > 0, "The win brought the hunt no sweets.");
-        var pass = events.CurrentStarPass.Value!;
+        var (hunt, streak) = ThirteenWinsLeftAtTheResults(player);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
         Assert.Contains(pass.Rewards, reward => reward.Claimable.CurrentValue && !reward.Claimed.Value);
         var settled = string.Format(CultureInfo.InvariantCulture, StarPass.STAR_PASS_TRANSIT, pass.Id);
+        var week = streak.Id;
 
         // Back when the next week's hunt has begun, and before anything of it has been won.
         player.MoveClock(hunt.TimeToEnd + TimeSpan.FromDays(2) + TimeSpan.FromHours(5.5));
@@ -34,6 +35,14 @@ public sealed class WeekEndJourneys
         Assert.Equal("1", player.Data.ClientData.GetData(settled));
         player.AssertBalancesMatchServer();
 
+        // The streak's day for claims is over: its milestones are offered no more, and the new week starts from nothing, here as on
+        // the server.
+        var next = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        Assert.NotEqual(week, next.Id);
+        Assert.Equal((0, 0), (next.GetCurrentProgress(), next.CurrentCount));
+        Assert.DoesNotContain(player.StateOnServer().RbeEvent.Where(state => state.Id == week).SelectMany(state => state.Tasks),
+            task => task.Reward > 0);
+
         // What ended is paid once: home shows it no more, and the server agrees.
         var gold = player.Balance("Gold");
         player.Restart();
@@ -42,4 +51,108 @@ public sealed class WeekEndJourneys
         Assert.Equal(gold, player.Balance("Gold"));
         player.AssertMatchesServer();
     }, LevelStand.Shortened);
+
+    [Fact]
+    public void A_player_back_on_each_day_for_claims_is_paid_what_was_left_once_and_the_server_keeps_it() => Journey.Run(1, player =>
+    {
+        var (_, streak) = ThirteenWinsLeftAtTheResults(player);
+        var pass = player.Data.EventData.CurrentStarPass.Value!.Id;
+        var race = (CompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!;
+
+        // The race's day for claims: its widget opens the page, which claims the band of the final rank.
+        MoveTo(player, race.EndDate + TimeSpan.FromHours(2));
+        race = (CompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!;
+        Assert.True(((ILeaderboardEvent)race).IsShowSummary());
+        var band = Band(race, race.Leaderboard.Rank);
+        var gold = player.Balance("Gold");
+        player.Press(RaceWidget);
+        player.WaitFor(RaceSummary);
+        player.WaitUntil(() => player.CanPress(RaceSummary + "/Content/Claim"));
+        player.Press(RaceSummary + "/Content/Claim");
+        player.WaitUntilGone(RaceSummary);
+        player.WaitUntil(() => player.CanPress(RacePage + "/Header/Close"));
+        player.Press(RacePage + "/Header/Close");
+        player.WaitUntilGone(RacePage);
+        Assert.Equal(gold + band, player.Balance("Gold"));
+        PaidOnce(player);
+        Assert.False(((ILeaderboardEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!).IsShowSummary());
+
+        // The streak's day for claims: its widget stays, and every milestone reached is claimed from the popup, one after another.
+        MoveTo(player, streak.EndDate + TimeSpan.FromHours(2));
+        streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        Assert.True(streak.Ended);
+        var reached = streak.Tasks.Cast<ISuperStreakEventTask>().Where(task => task.Claimable.CurrentValue).ToList();
+        Assert.Equal([3, 5, 8], reached.Select(task => task.Score));
+        gold = player.Balance("Gold");
+        player.Press(StreakWidget);
+        player.WaitFor(StreakPopup);
+        player.WaitUntil(() => streak.CacheProgressValueBeforeOpenPopup == streak.GetCurrentProgress(), "the ride to end");
+        foreach (var _ in reached)
+        {
+            // The lower milestones lie further down the track.
+            for (var flicks = 0; !player.CanPress(StreakClaim) && flicks < 8; flicks++)
+            {
+                player.SwipeUp(StreakPopup + "/Track/List", 0.25f);
+                player.Host.Advance(1);
+            }
+            player.Press(StreakClaim);
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        }
+        Assert.False(player.CanPress(StreakClaim), "A milestone claimed offers its claim again.");
+        player.Press(StreakPopup + "/Header/Close");
+        player.WaitUntilGone(StreakPopup);
+        Assert.Equal(gold + reached.Sum(task => task.Rewards.GetValueOrDefault("Gold")), player.Balance("Gold"));
+        Assert.All(reached, task => Assert.True(task.Claimed.Value));
+        PaidOnce(player);
+
+        // Past the week: the pass is settled once, and nothing that was claimed above is paid again.
+        MoveTo(player, streak.StartDate + TimeSpan.FromDays(7) + TimeSpan.FromHours(5.5));
+        var ended = player.Data.EventData.StarPassEvents.Single(each => each.Id == pass);
+        Assert.Contains(ended.Rewards, reward => reward.Claimed.Value);
+        Assert.DoesNotContain(ended.Rewards, reward => reward.Claimable.CurrentValue);
+        PaidOnce(player);
+    }, LevelStand.Shortened);
+
+    /// <summary>
+    /// Twelve levels won unseen and the thirteenth on the board, and the game left from its results: the hunt's sweets have not
+    /// flown home yet, and the streak's milestones 3, 5 and 8 wait for their claims.
+    /// </summary>
+    static (IMultipleCollectionEvent Hunt, ISuperStreakEvent Streak) ThirteenWinsLeftAtTheResults(Player player)
+    {
+        player.WinUnseen(12);
+        player.Restart();
+        player.AssertHomeAnswers();
+        LevelStand.Enter(player);
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.WaitFor("Results/Home");
+        var events = player.Data.EventData;
+        var hunt = events.multipleCollectionEventManager.AvailableEvents.Single();
+        Assert.True(events.multipleCollectionEventManager.CacheGainedToken.Values.Sum() > 0, "The win brought the hunt no sweets.");
+        return (hunt, events.CurrentSuperStreakEvent.Value!);
+    }
+
+    static void MoveTo(Player player, DateTime when)
+    {
+        player.MoveClock(when - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value));
+        player.Restart();
+        player.AssertHomeAnswers();
+    }
+
+    // A restart pays nothing more and changes nothing, and home then brings up nothing that pays again.
+    static void PaidOnce(Player player)
+    {
+        player.AssertMatchesServer();
+        var gold = player.Balance("Gold");
+        player.Restart();
+        player.AssertHomeAnswers();
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.AssertMatchesServer();
+    }
+
+    static int Band(CompetitiveEvent race, int rank)
+    {
+        var record = Resolve<RbeRewardDataManager>().GetDataById(race.CompetitiveRecord.Reward);
+        return record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize))!["Gold"];
+    }
 }

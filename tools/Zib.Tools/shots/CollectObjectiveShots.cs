@@ -38,6 +38,34 @@ static class CollectObjectiveShots
         studio.Snap("widget");
     }
 
+    // Over, with its first two milestones reached by the last win and not yet claimed: the day after, it stays for them.
+    [Shot("collect-objective-ended")]
+    static void Ended(Studio studio)
+    {
+        var player = studio.Player;
+        var tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }");
+        var tasks = tables.Table<Korvane.Platform.Blueprint.Proto.RbeTaskBlueprint>().Clone();
+        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6) })
+            tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
+        player.Tables = tables.With(tasks);
+        player.Launch();
+        player.WaitForHome();
+        Dismiss(studio);
+        var hunt = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        LevelStand.Enter(player);
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        studio.Host.Advance(3);
+        player.MoveClock(hunt.TimeToEnd + TimeSpan.FromHours(1));
+        player.Restart();
+        player.WaitForHome();
+        Dismiss(studio);
+        player.WaitFor("CollectObjectives/Widget_" + hunt.Id);
+        studio.Host.Advance(8);
+        Dismiss(studio);
+        studio.Snap("widget");
+    }
+
     static void Dismiss(Studio studio)
     {
         studio.Host.Advance(3);

@@ -21,6 +21,18 @@ static class CollectionShots
         player.Press("Collections/Orange_Normal");
         Snap(studio, "locked");
         player.Back();
+        // Each episode's collection is a title and two rows, 1105 high.
+        player.Data.ResourceData.UpdateCurrencyItem("Green_Surfer", 1);
+        ScrollTo(player, "Collections", 1105);
+        Snap(studio, "seaside");
+        player.Press("Collections/Green_Surfer");
+        Snap(studio, "seaside-owned");
+        player.Back();
+        ScrollTo(player, "Collections", 2210);
+        Snap(studio, "mountain");
+        player.Press("Collections/Orange_Sledder");
+        Snap(studio, "mountain-locked");
+        player.Back();
         ScrollTo(player, "Collections", 6000);
         Snap(studio, "end");
     }

@@ -62,6 +62,15 @@ static class MapShots
         PopupStand.Open<UIClaimBagNodeRewardView>(studio.Host, new ClaimBagNodeRewardViewData(
             [ResourceItemUtilities.LoadResourceItem("Gold", 50), ResourceItemUtilities.LoadResourceItem("Booster_Hammer", 1)], -1, true, null));
         studio.Host.Advance(1);
+        studio.Snap("bag");
+        Resolve<IGameScreenManager>().CurrentModal!.CloseMe();
+        studio.Host.Advance(1);
+        // The mountain's first node brings the bear in two costumes, each with its avatar.
+        PopupStand.Open<UIAutoClaimBagNodeRewardView>(studio.Host, new ClaimBagNodeRewardViewData(
+            [.. new[] { "Brown_Normal", "Avatar_brown_Normal", "Brown_Angler", "Avatar_brown_Angler" }
+                .Select(id => ResourceItemUtilities.LoadResourceItem(id, 1))], -1, false, null));
+        studio.Host.Advance(1.2f);
+        studio.Snap("costumes");
     }
 
     [Shot("map-download")]

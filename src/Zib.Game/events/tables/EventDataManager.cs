@@ -31,7 +31,9 @@ public sealed class EventDataManager : ABTestingBlueprintListData<RbeEventBluepr
         CollectingTokenEventData = Read(record => new CollectingTokenEventData(record), RbeEventType.RetCollectToken);
         SeasonalChallengeEventDatas =
             Read(record => new SeasonalWeeklyEventData(record), RbeEventType.RetWeekly, RbeEventType.RetOnBoarding);
-        MultipleCollectionEventDatas = Read(record => new MultipleCollectionEventData(record), RbeEventType.RetMultipleCollection);
+        // A collection event stays a while after its end, for what the last wins reached to be claimed at home.
+        MultipleCollectionEventDatas = Read(record => new MultipleCollectionEventData(record) { PostDuration = record.PostDuration },
+            RbeEventType.RetMultipleCollection);
         SuperStreakEventDatas =
             Read(record => new SuperStreakEventData(record) { PostDuration = record.PostDuration }, RbeEventType.RetSuperStreak);
     }

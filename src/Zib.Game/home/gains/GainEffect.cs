@@ -13,6 +13,9 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     public bool ForceContinueToEnd { get; set; }
     public Routine? Run => run is { IsRunning: true } ? run : run = Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
 
+    /// <summary>Whether it is flying now, or waiting for its turn to fly once the loading screen has lifted.</summary>
+    public bool IsRunning => run is { IsRunning: true };
+
     protected static EventData Events => Resolve<GameData>().EventData;
     protected static UIEventGridView EventWidgets => Resolve<HomeView>().UIEventGridView;
 

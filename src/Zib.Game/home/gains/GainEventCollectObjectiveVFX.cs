@@ -100,7 +100,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 
     static IMultipleCollectionEvent? EventOf(string objectiveId) =>
         EventManager.GetAvailableMultipleCollectionEventByObjectiveId(objectiveId) is { } found
-        && (!found.Unlocked.Value || found.Available.Value)
+        && (!found.Unlocked.Value || found.Available.Value || found.Ended)
             ? found
             : null;
 

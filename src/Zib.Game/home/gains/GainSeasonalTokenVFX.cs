@@ -15,9 +15,36 @@ public sealed class GainSeasonalTokenVFX : BaseGainTokenVFX
 
     public override int GainedToken
     {
-        get => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0);
+        get => Pending;
         set => Resolve<ISaveData>().Save(SaveGameKeys.GAINED_SEASONAL_TOKEN, value);
     }
+
+    /// <summary>
+    /// The points won in levels and not yet flown, if they were won for the week that runs now: those of a week before, which
+    /// the next one's screen would count as its own, are not. Points stored without their week count for the week that runs.
+    /// </summary>
+    public static int Pending
+    {
+        get
+        {
+            var store = Resolve<ISaveData>();
+            var week = store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN_WEEK, "");
+            return week.Length == 0 || week == CurrentWeekId ? store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) : 0;
+        }
+    }
+
+    /// <summary>Keeps the points that a level won for a week, after any still waiting from that week; those of another are let go.</summary>
+    public static void Gain(string week, int points)
+    {
+        var store = Resolve<ISaveData>();
+        var waiting = store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN_WEEK, "") is { Length: > 0 } stored && stored != week
+            ? 0
+            : store.Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0);
+        store.Save(SaveGameKeys.GAINED_SEASONAL_TOKEN, waiting + points);
+        store.Save(SaveGameKeys.GAINED_SEASONAL_TOKEN_WEEK, week);
+    }
+
+    static string? CurrentWeekId => Events.CurrentSeasonalEvent.Value?.CurrentChallengeEvent.Value?.Id;
 
     static ISeasonaChallengeTask? CostumeMilestone => Events.CurrentSeasonalEvent.Value?.CurrentChallengeEvent.Value?.CostumeMilestone;
 

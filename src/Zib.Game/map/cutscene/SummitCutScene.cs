@@ -1,12 +1,12 @@
 namespace Korvane.Zib.Map;
 
-/// <summary>The mountain's outro: all six friends run up to the top, line up in their best costumes and wave goodbye.</summary>
+/// <summary>The mountain's outro: all six friends run up to the top, line up in their mountain costumes and wave goodbye.</summary>
 static class SummitCutScene
 {
     const float Seconds = 9;
     const float Spacing = 1.2f;
 
-    static readonly string[] Friends = ["Yellow_Sailor", "Red_Pirate", "Orange_Swimmer", "Green_Skier", "Blue_Skater", "Brown_Ranger"];
+    static readonly string[] Friends = ["Yellow_Climber", "Red_Snowboarder", "Orange_Sledder", "Green_Skier", "Blue_Skater", "Brown_Ranger"];
 
     [Scene("CutScene_Summit")]
     static IEnumerable<SceneObject> Build()

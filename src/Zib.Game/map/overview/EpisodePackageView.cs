@@ -19,7 +19,8 @@ public interface IEpisodePackageView : IView
 /// <summary>An episode's card: a button for each milestone, and below them the chosen one.</summary>
 public sealed class EpisodePackageView : ComponentView, IEpisodePackageView
 {
-    const int MostMilestones = 5;
+    /// <summary>The buttons of a card: no episode has more milestones.</summary>
+    public const int MostMilestones = 7;
 
     Label levelDetail = null!, levelDescription = null!, progressText = null!, progressInfoText = null!, title = null!;
     SceneObject pointer = null!, levelCompleteObj = null!, selectBackground = null!;

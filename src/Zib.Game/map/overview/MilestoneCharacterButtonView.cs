@@ -44,7 +44,7 @@ public sealed class MilestoneCharacterButtonView : Behaviour
             Picture("Board", LOCK_ASSET_NAME).Stretch(4).Out(out view.buttonBG),
             Box("Clip", new ShapeMask { CornerRadius = ShapeMask.Round }, Kit.Downloaded("Avatar", out view.buttonIcon).Stretch())
                 .Stretch(12),
-            view.loadingIcon = Kit.Spinner(90)).With(view).Sized(164);
+            view.loadingIcon = Kit.Spinner(70)).With(view).Sized(116);
     }
 
     protected override void OnEnable() => Resolve<OnClickMilestoneCharacterButtonSignal>().AddListener(UpdateSelectedBackground);

@@ -100,6 +100,25 @@ public sealed class OfferTests : EventKindTest
         Assert.Equal((0, false, 1), (berries.CurrentCount, berries.IsIntroShowed.Value, manager.AvailableEventCount.Value));
     }
 
+    [Fact]
+    public void What_was_won_for_a_collection_s_cycle_is_not_shown_for_the_next_and_a_count_stored_bare_still_reads()
+    {
+        LaunchCollection();
+        var manager = Registry.multipleCollectionEventManager;
+        manager.AppendCacheGainedToken("Berry", 3);
+        SetClock(Day);
+        Assert.Equal(0, manager.CacheGainedToken.GetValueOrDefault("Berry"));
+        manager.AppendCacheGainedToken("Berry", 2);
+        Assert.Equal(2, manager.CacheGainedToken["Berry"]);
+
+        // As a save stored before each count knew its event.
+        Resolve<ISaveData>().DeleteKey(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT);
+        manager.CacheGainedToken = new() { ["Berry"] = 4 };
+        Assert.Equal(4, manager.CacheGainedToken["Berry"]);
+        manager.AppendCacheGainedToken("Berry", 1);
+        Assert.Equal(5, manager.CacheGainedToken["Berry"]);
+    }
+
     protected override ContentTables MoreTables(ContentTables content) => content.With(ladders).With(promotions).With(collections);
 
     StepUpOfferEventData AddLadder(string id, long start, long end) => ladders.Items[id] = new()

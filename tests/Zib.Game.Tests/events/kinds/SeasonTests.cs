@@ -43,6 +43,28 @@ public sealed class SeasonTests : EventKindTest
         Assert.Equal("Week2", CurrentWeek.StaticData.Id);
     }
 
+    [Fact]
+    public void Points_won_for_a_week_wait_to_fly_on_its_screen_only()
+    {
+        Launch();
+        Host.Step(2);
+        var first = CurrentWeek.Id;
+        GainSeasonalTokenVFX.Gain(first, 6);
+        GainSeasonalTokenVFX.Gain(first, 4);
+        Assert.Equal(10, GainSeasonalTokenVFX.Pending);
+
+        SetClock(Week + 120);
+        Season.CurrentWeeklyLeaderboard.Value!.IsSummaryShowed.Value = true;
+        Assert.NotEqual(first, CurrentWeek.Id);
+        Assert.Equal(0, GainSeasonalTokenVFX.Pending);
+        GainSeasonalTokenVFX.Gain(CurrentWeek.Id, 3);
+        Assert.Equal(3, GainSeasonalTokenVFX.Pending);
+
+        // As stored before the points knew their week.
+        Resolve<ISaveData>().DeleteKey(SaveGameKeys.GAINED_SEASONAL_TOKEN_WEEK);
+        Assert.Equal(3, GainSeasonalTokenVFX.Pending);
+    }
+
     [Theory]
     [InlineData(0, false)]
     [InlineData(Start, true)]

@@ -10,7 +10,9 @@ public static class SaveGameKeys
     public const string GAINED_STAR = "gained_star";
     public const string GAINED_TOKEN = "gained_token";
     public const string GAINED_SEASONAL_TOKEN = "gained_seasonal_token";
+    public const string GAINED_SEASONAL_TOKEN_WEEK = "gained_seasonal_token_week";
     public const string GAINED_EVENT_COLLECT_OBJECTIVES = "GAINED_EVENT_COLLECT_OBJECTIVES";
+    public const string GAINED_EVENT_COLLECT_OBJECTIVES_EVENT = "GAINED_EVENT_COLLECT_OBJECTIVES_EVENT";
     public const string PREVIOUS_CLAIMABLE_MILESTONE = "PREVIOUS_CLAIMABLE_MILESTONE";
     public const string SEASON_PATH_GAINED_STAR = "season_path_gained_star";
     public const string UNLOCKED_COSTUME = "unlocked_costume";

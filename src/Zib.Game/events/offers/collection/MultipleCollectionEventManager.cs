@@ -7,7 +7,10 @@ public interface IMultipleCollectionEventManager : IModel, IDisposable
 
     ReactiveProperty<int> AvailableEventCount { get; }
 
-    /// <summary>By objective, what has been won and not yet shown at home. Each read gives a copy.</summary>
+    /// <summary>
+    /// By objective, what has been won and not yet shown at home. Each read gives a copy, without what was won for an event that is
+    /// no longer the one that collects the objective, such as the week before of a hunt that comes back every week.
+    /// </summary>
     Dictionary<string, int> CacheGainedToken { get; set; }
 
     void Init(IReadOnlyList<IMultipleCollectionEvent> events);
@@ -27,14 +30,33 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
 
     public Dictionary<string, int> CacheGainedToken
     {
-        get => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES);
+        get
+        {
+            var (gained, owners) = (Stored, Owners);
+            foreach (var objective in gained.Keys.Where(objective => IsForAnEarlierEvent(objective, owners)).ToList())
+                gained.Remove(objective);
+            return gained;
+        }
         set => Resolve<ISaveData>().Save(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES, dict: value);
+    }
+
+    static Dictionary<string, int> Stored => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES);
+
+    // Beside the counts, and in a key of their own so that the counts keep their form: the event that each objective's count was
+    // won for. A count that has none was stored before they were kept, and counts for the event that collects its objective now.
+    static Dictionary<string, string> Owners
+    {
+        get => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT, new Dictionary<string, string>());
+        set => Resolve<ISaveData>().Save(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT, value);
     }
 
     public void Init(IReadOnlyList<IMultipleCollectionEvent> events)
     {
         collectingEvents = events.ByStartDate();
-        availability = Observable.Merge(collectingEvents.Select(each => each.Available)).Subscribe(_ =>
+        // An event's end turns its flag off; one kept after its end for its claims goes once the clock passes its display.
+        var displayOver = ServerTime.CurrentTimestamp.Where(_ => availableEvents.Any(each => each.Ended && each.TimeToHide <= TimeSpan.Zero))
+            .Select(_ => false);
+        availability = Observable.Merge([.. collectingEvents.Select(each => each.Available), displayOver]).Subscribe(_ =>
         {
             availableEvents = collectingEvents.FindAll(IsOffered);
             AvailableEventCount.Value = availableEvents.Count;
@@ -46,15 +68,23 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
     public IMultipleCollectionEvent? GetAvailableMultipleCollectionEventByObjectiveId(string objectiveId) =>
         availableEvents.Find(each => each.Objective == objectiveId);
 
+    /// <summary>Adds to what was won for the event that collects the objective now; what was won for an earlier one is let go.</summary>
     public void AppendCacheGainedToken(string key, int quantity)
     {
         var gained = CacheGainedToken;
         gained[key] = gained.GetValueOrDefault(key) + quantity;
         CacheGainedToken = gained;
+        if (GetAvailableMultipleCollectionEventByObjectiveId(key) is { } owner)
+            Owners = new(Owners) { [key] = owner.Id };
     }
+
+    bool IsForAnEarlierEvent(string objective, Dictionary<string, string> owners) =>
+        owners.GetValueOrDefault(objective) is { } owner && GetAvailableMultipleCollectionEventByObjectiveId(objective)?.Id is { } now
+        && owner != now;
 
     public void Dispose() => availability?.Dispose();
 
+    // An event that has ended stays while its display lasts, if it still has milestones to claim.
     static bool IsOffered(IMultipleCollectionEvent @event) =>
-        @event.Available.Value && (!@event.Ended || @event.TimeToHide > TimeSpan.Zero && @event.UnclaimedTasks.Value > 0);
+        @event.Available.Value || @event.Ended && @event.TimeToHide > TimeSpan.Zero && @event.UnclaimedTasks.Value > 0;
 }

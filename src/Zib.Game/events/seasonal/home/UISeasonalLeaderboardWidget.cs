@@ -167,7 +167,7 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
         }
         if (!this.IsAlive())
             return;
-        var isFlying = Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) >= 1;
+        var isFlying = GainSeasonalTokenVFX.Pending >= 1;
         if (isFlying)
             await Delay.Seconds(2.5f);
         if (!this.IsAlive() || seasonalEvent?.CurrentWeeklyLeaderboard.Value is not { } leaderboard)

@@ -133,7 +133,7 @@ public sealed partial class SeasonalEventChallengeProgressController
     /// <summary>Whether points won in levels wait to fly: to the costume while it is not won, and then to a joined leaderboard.</summary>
     static bool IsPlayGainSeasonalToken(ISeasonalChallengeEvent week, ISeasonalEventData? season)
     {
-        if (Resolve<ISaveData>().Get(SaveGameKeys.GAINED_SEASONAL_TOKEN, 0) < 1)
+        if (GainSeasonalTokenVFX.Pending < 1)
             return false;
         if (week.CostumeMilestone is { Claimed.CurrentValue: false })
             return true;

@@ -25,16 +25,13 @@ public sealed partial class SeasonPathController
         return root;
     }
 
-    // The button stands at the screen's right edge: its bubble reaches left of it, its tail still pointing at the button.
+    // The button stands at the screen's right edge: its bubble reaches left of it, its tail still pointing at the button. It hangs
+    // below the button, over the top of the path, and leaves the season's line and clock above to be read.
     const float RaffleBubbleShift = 190;
 
-    static RectObject RaffleBubble(SeasonPathView view)
-    {
-        var bubble = Kit.Bubble(Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
+    static RectObject RaffleBubble(SeasonPathView view) =>
+        Kit.BubbleBelow(RaffleBubbleShift, Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
             .Named("RaffleBubble");
-        ((RectObject)bubble.Find("Tail")!).Pinned(Anchor.Bottom, RaffleBubbleShift, -2);
-        return bubble;
-    }
 
     // The season's banner, when the content has one, lies behind a trophy in rays, the season's line, its clock and the pass.
     static RectObject Top(SeasonPathView view, SeasonPassBadge badge)
@@ -52,7 +49,7 @@ public sealed partial class SeasonPathController
             // The bubble's animator stands on the button's box, so that it can hide the bubble and bring it back.
             Box("Raffle", view.bubbleAnimator = new Animator(BubbleGraph),
                 Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
-                RaffleBubble(view).Pinned(Anchor.Top, -RaffleBubbleShift, 150))
+                RaffleBubble(view).Pinned(Anchor.Bottom, -RaffleBubbleShift, -150))
                 .Sized(120).Pinned(Anchor.TopLeft, 1000, -300).Inactive().Named("Raffle"),
             view._dividerRectTrans = Kit.Divider().Docked(Anchor.Bottom, 6));
         (view.clock, view.raffle) = (top.Find("Timer")!, top.Find("Raffle")!);

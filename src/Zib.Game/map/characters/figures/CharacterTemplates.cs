@@ -19,6 +19,12 @@ static class CharacterTemplates
         ["Blue_Skater"] = Dressed(Animals.Penguin, Outfits.Skater),
         ["Brown_Normal"] = Dressed(Animals.Bear, Outfit.None),
         ["Brown_Ranger"] = Dressed(Animals.Bear, Outfits.Ranger),
+        ["Green_Surfer"] = Dressed(Animals.Frog, Outfits.Surfer),
+        ["Blue_Lifeguard"] = Dressed(Animals.Penguin, Outfits.Lifeguard),
+        ["Brown_Angler"] = Dressed(Animals.Bear, Outfits.Angler),
+        ["Yellow_Climber"] = Dressed(Animals.Chick with { Ear = clay => clay }, Outfits.Climber),
+        ["Red_Snowboarder"] = Dressed(Animals.Fox, Outfits.Snowboarder),
+        ["Orange_Sledder"] = Dressed(Animals.Tiger, Outfits.Sledder),
         ["Yellow_Jester"] = Dressed(Animals.Chick with { Ear = clay => clay }, Outfits.Jester),
         ["Red_Magician"] = Dressed(Animals.Fox, Outfits.Magician),
         ["Blue_Chef"] = Dressed(Animals.Penguin, Outfits.Chef),
@@ -34,6 +40,8 @@ static class CharacterTemplates
     [Template("Characters/Brown_Normal"), Template("Characters/Brown_Ranger")]
     [Template("Characters/Yellow_Jester"), Template("Characters/Red_Magician"), Template("Characters/Blue_Chef")]
     [Template("Characters/Green_Prince"), Template("Characters/Orange_Party")]
+    [Template("Characters/Green_Surfer"), Template("Characters/Blue_Lifeguard"), Template("Characters/Brown_Angler")]
+    [Template("Characters/Yellow_Climber"), Template("Characters/Red_Snowboarder"), Template("Characters/Orange_Sledder")]
     static SceneObject OnMap(string address)
     {
         var character = Build(address);
@@ -50,6 +58,9 @@ static class CharacterTemplates
     [Template("Characters/Brown_Normal_Prelevel"), Template("Characters/Brown_Ranger_Prelevel")]
     [Template("Characters/Yellow_Jester_Prelevel"), Template("Characters/Red_Magician_Prelevel")]
     [Template("Characters/Blue_Chef_Prelevel"), Template("Characters/Green_Prince_Prelevel"), Template("Characters/Orange_Party_Prelevel")]
+    [Template("Characters/Green_Surfer_Prelevel"), Template("Characters/Blue_Lifeguard_Prelevel")]
+    [Template("Characters/Brown_Angler_Prelevel"), Template("Characters/Yellow_Climber_Prelevel")]
+    [Template("Characters/Red_Snowboarder_Prelevel"), Template("Characters/Orange_Sledder_Prelevel")]
     static SceneObject Preview(string address)
     {
         var character = Build(address.Replace("_Prelevel", ""));

@@ -4,6 +4,7 @@ namespace Korvane.Zib.Map;
 static class Outfits
 {
     static readonly Color White = Color.Rgb(0xFFFDF8), Navy = Color.Rgb(0x3558B8), Plum = Color.Rgb(0x56397E), Pine = Color.Rgb(0x2E9E63);
+    static readonly Color Straw = Color.Rgb(0xF7D58B), Olive = Color.Rgb(0x8A9A3B), Coral = Color.Rgb(0xFF8A5C), Rope = Color.Rgb(0xD9A066);
 
     public static readonly Outfit Sailor = new(
         head => head.Group(new(0.03f, 0.44f, 0.02f), new(-6, 0, -9), cap => cap
@@ -47,6 +48,62 @@ static class Outfits
         body => Neckerchief(body, Palette.Gold)
             .Solid(Shapes.RoundedBox(new(0.5f, 0.46f, 0.26f), 0.1f), Pine, new(0, 0.06f, -0.42f))
             .Solid(Shapes.Capsule(0.09f, 0.62f, sides: 10), Palette.Danger, new(0, -0.2f, -0.5f), new(0, 0, 90)));
+
+    // At the seaside.
+    public static readonly Outfit Surfer = new(
+        head => head.Group(new(0, 0.44f, -0.14f), new(-16, 0, 0), hat => hat
+            .Ball(Straw, new Shell(new(0.5f, 0.045f, 0.48f)))
+            .Solid(Shapes.Dome(0.3f), Straw, scale: new(1, 1.05f, 0.92f))
+            .Ring(Palette.Danger, 0.3f, 0.04f, new(0, 0.05f, 0))),
+        body => Garland(body, Palette.Pink, Palette.Gold));
+
+    public static readonly Outfit Lifeguard = new(
+        head => head.Group(new(0, 0.36f, -0.02f), new(-10, 0, 0), cap => cap
+            .Solid(Shapes.Dome(0.47f), Palette.Danger, scale: new(1, 0.8f, 0.94f))
+            .Ball(Palette.Danger, new Shell(new(0.28f, 0.04f, 0.2f), new(0, 0.01f, 0.5f)))
+            .Trim(Shapes.Box(new(0.2f, 0.06f, 0.02f)), White, new(0, 0.23f, 0.4f), new(-30, 0, 0))
+            .Trim(Shapes.Box(new(0.06f, 0.2f, 0.02f)), White, new(0, 0.23f, 0.4f), new(-30, 0, 0))),
+        body => body
+            .Ring(Palette.Danger, 0.33f, 0.03f, new(0, 0.22f, 0.01f), new(8, 0, 0))
+            .Line(Palette.Danger, 0.02f, new(0, 0.19f, 0.4f), new(0, 0.07f, 0.45f))
+            .Solid(Shapes.Capsule(0.05f, 0.16f, sides: 10), Palette.Gold, new(0, 0.03f, 0.46f), new(0, 0, 90)));
+
+    public static readonly Outfit Angler = new(
+        head => head.Group(new(0, 0.5f, 0.03f), new(-8, 0, 4), hat => hat
+            .Ball(Olive, new Shell(new(0.5f, 0.06f, 0.5f)))
+            .Solid(Shapes.Cylinder(0.32f, 0.26f, bevel: 0.06f), Olive, new(0, 0.13f, 0))
+            .Trim(Shapes.Cylinder(0.325f, 0.06f), Straw, new(0, 0.06f, 0))
+            .Dot(Palette.Info, new(0.045f, 0.045f, 0.02f), new(0.14f, 0.08f, 0.3f))
+            .Tuft(Palette.Danger, new(0.04f, 0.13f, 0.02f), new(0.16f, 0.09f, 0.3f), new(0, 0, -40))),
+        body => body.Solid(Shapes.Torus(1, 0.14f), Coral, new(0, 0.1f, 0), scale: new(0.41f, 0.8f, 0.38f))
+            .Solid(Shapes.RoundedBox(new(0.1f, 0.14f, 0.06f), 0.03f), Palette.Gold, new(0, 0.1f, 0.43f)));
+
+    // On the mountain.
+    public static readonly Outfit Climber = new(
+        head => head.Group(new(0.02f, 0.3f, 0.02f), new(-8, 0, -5), helmet => helmet
+            .Solid(Shapes.Dome(0.5f), Palette.Danger, scale: new(1, 0.82f, 1))
+            .Ring(Palette.Ink, 0.5f, 0.035f)
+            .Solid(Shapes.Cylinder(0.09f, 0.07f, bevel: 0.02f), Palette.Gold, new(0, 0.17f, 0.45f), new(80, 0, 0))
+            .Dot(Color.Rgb(0xFFF6C2), new(0.065f, 0.065f, 0.02f), new(0, 0.18f, 0.5f))),
+        body => body.Solid(Shapes.Torus(1, 0.05f), Rope, new(0, -0.05f, 0), new(0, 0, 32), new(0.42f, 1, 0.4f)));
+
+    public static readonly Outfit Snowboarder = new(
+        head => head.Group(new(0, 0.4f, 0.08f), new(-12, 0, 0), hat => hat
+            .Solid(Shapes.Dome(0.36f), Palette.Info, scale: new(1, 1.05f, 0.92f))
+            .Solid(Shapes.Torus(0.36f, 0.07f), White, scale: new(1, 1, 0.92f))
+            .Solid(Shapes.Torus(1, 0.04f), Palette.Gold, new(0, 0.12f, 0), scale: new(0.37f, 0.7f, 0.34f))
+            .Both(side => side.Group(new(0.11f, 0.16f, 0.3f), new(-20, 10, 0), lens => lens
+                .Ring(Palette.Gold, 0.09f, 0.03f, turn: new(90, 0, 0))
+                .Dot(Palette.Violet, new(0.09f, 0.09f, 0.03f))))),
+        body => body.Ring(Palette.Info, 0.3f, 0.12f, new(0, 0.2f, 0.01f), new(6, 0, 0)));
+
+    public static readonly Outfit Sledder = new(
+        head => head.Group(new(0, 0.34f, 0), new(-8, 0, 0), hat => hat
+            .Solid(Shapes.Dome(0.45f), Palette.Go, scale: new(1, 0.9f, 0.92f))
+            .Solid(Shapes.Torus(0.45f, 0.06f), White, scale: new(1, 1, 0.92f))
+            .Ball(White, new Vector3(0.12f), new(0, 0.43f, 0))
+            .Both(side => side.Tuft(Palette.Go, new(0.11f, 0.24f, 0.07f), new(0.42f, 0, 0.04f), new(0, 0, 172)))),
+        body => Scarf(body, Palette.Gold, Palette.Go));
 
     // The carnival season's costumes.
     public static readonly Outfit Jester = new(
@@ -93,6 +150,17 @@ static class Outfits
         .Ring(color, 0.3f, 0.07f, new(0, 0.23f, 0.01f), new(8, 0, 0))
         .Ball(color, new Vector3(0.06f), new(0, 0.16f, 0.38f))
         .Both(side => side.Tuft(color, new(0.06f, 0.2f, 0.03f), new(0.01f, 0.14f, 0.38f), new(0, 0, -150)));
+
+    static Clay Garland(Clay body, Color petal, Color heart)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            var angle = float.Pi * 2 * i / 10;
+            Vector3 at = new(float.Sin(angle) * 0.37f, 0.21f - float.Cos(angle) * 0.05f, float.Cos(angle) * 0.36f + 0.01f);
+            body.Ball(i % 2 == 0 ? petal : heart, new Vector3(0.075f, 0.06f, 0.075f), at);
+        }
+        return body;
+    }
 
     static Clay Scarf(Clay body, Color wool, Color stripe) => body
         .Ring(wool, 0.3f, 0.1f, new(0, 0.23f, 0.01f), new(6, 0, 0))

@@ -111,7 +111,10 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
             && report.EventTokens.TryGetValue(GameConstants.EVENT_TOKEN, out var tokens))
             Gain(SaveGameKeys.GAINED_TOKEN, GameConstants.EVENT_TOKEN, tokens);
         foreach (var (token, points) in report.Request.SeasonalPoints)
-            Gain(SaveGameKeys.GAINED_SEASONAL_TOKEN, token, points);
+        {
+            GainSeasonalTokenVFX.Gain(report.Request.EventId, points);
+            earned?[token] = points;
+        }
 
         if (Game.EventData.multipleCollectionEventManager is not { AvailableEvents.Count: > 0 } collections)
             return;

@@ -45,7 +45,7 @@ public sealed class UIEventCollectObjectiveManager : Behaviour
         if (!this.IsAlive())
             yield break;
         foreach (var @event in multipleCollectionEventManager.AvailableEvents
-            .Where(each => each.CurrentCount > 0 && each.Available.Value && !widgetUIs.ContainsKey(each.Id)))
+            .Where(each => each.CurrentCount > 0 && (each.Available.Value || each.Ended) && !widgetUIs.ContainsKey(each.Id)))
         {
             var widget = Template.Of<UIEventCollectObjectiveWidget>().Instantiate(Owner);
             widget.Owner.Name = "Widget_" + @event.Id;

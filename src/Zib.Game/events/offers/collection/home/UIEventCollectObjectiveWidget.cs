@@ -5,6 +5,8 @@ namespace Korvane.Zib.Event;
 /// <summary>
 /// A collection event in home's right column: its step as a bar and a count, the time left, the milestones to claim and the next
 /// reward. After won levels it shows the count before the gain, and runs the bar through each step once the gain has flown to it.
+/// Its badge then counts up with the bar, and down as home's claims fly out of it; at any other time it counts the milestones
+/// that wait for their claim, as claims made elsewhere, or while the widget was away, reach it by no signal.
 /// </summary>
 public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, IHomeWidgetRight
 {
@@ -154,11 +156,11 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         return done.Task;
     }
 
+    // The tick stays: it also keeps the badge to what is left to claim.
     public void FinishRunningProgress()
     {
         if (model is not { Completed.Value: true })
             return;
-        TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         goProgression.SetActive(false);
         txtTime.Text = Localize.GetText("!!EVENT_COMPLETED") ?? "";
     }
@@ -173,6 +175,7 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         listeners.Add(Resolve<OnUpdateUICustomEventWidgetSignal>().Subscribe(OnUpdateUIEventWidgetHandle));
         listeners.Add(Resolve<OnShowRewardFromCustomEventWidgetSignal>().Subscribe(OnShowRewardFromCustomEventWidgetSignalHandler));
+        CountWhatIsLeftToClaim();
     }
 
     protected override void OnDisable()
@@ -218,12 +221,31 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
             rewardCurrencyView.Populate(currency, 1);
     }
 
+    // A gain still to run, or home's gain effect under way, counts the badge itself.
+    bool IsShowingGain => gainedToken > 0 || ResolveExisting<GainEventCollectObjectiveVFX>() is { IsRunning: true };
+
+    void CountWhatIsLeftToClaim()
+    {
+        if (model is null || IsShowingGain)
+            return;
+        var left = model.Milestones.Where(task => task.Claimable.CurrentValue).ToList();
+        if (left.SequenceEqual(claimableTasks) && tokenBadgeObject.IsActive == left.Count > 0)
+            return;
+        (claimableTasks, claimableTaskCount) = (left, left.Count);
+        incomingMilestone = model.GetIncomingMilestoneTask();
+        UpdateBadge(claimableTaskCount);
+        ShowReward(claimableTasks.FirstOrDefault() ?? incomingMilestone);
+    }
+
     void EveryOneSecondMainThread()
     {
-        if (model is not { Available.Value: true } @event)
+        CountWhatIsLeftToClaim();
+        if (model is not { } @event)
             return;
-        txtTime.Text = FinishProgressRunning
-            ? Localize.GetText("!!EVENT_COMPLETED") ?? ""
-            : CollectObjectiveTimes.Left(@event);
+        // Over, it stays for its claims a while.
+        if (@event.Ended)
+            txtTime.Text = Localize.GetText("!!EVENT_END_TITLE") ?? "";
+        else if (@event.Available.Value)
+            txtTime.Text = FinishProgressRunning ? Localize.GetText("!!EVENT_COMPLETED") ?? "" : CollectObjectiveTimes.Left(@event);
     }
 }
