@@ -1,4 +1,5 @@
 using Korvane.Zib.Collection;
+using Korvane.Zib.Content;
 using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Journeys;
@@ -147,6 +148,60 @@ public sealed class CollectionJourneys
         Assert.Equal([1, 1, 1, 1, 1, 1], Owned("Mountain"));
         player.AssertBalancesMatchServer();
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
+
+    /// <summary>
+    /// Outfits that the seaside and the mountain gained after the player had passed their nodes come at the next start, once, marked
+    /// new: on a node claimed for its gold and on one claimed for its bear, nothing else is paid again; nodes ahead stay as they were.
+    /// </summary>
+    [Fact]
+    public void Costumes_added_to_nodes_passed_before_come_at_the_next_start_and_only_once() => Journey.RunUnlaunched(9, player =>
+    {
+        var caughtUp = OutfitStand.Added;
+        var now = EventStand.WithoutOffers(EventStand.WithoutSeasons(ContentTables.Load()));
+        player.Tables = OutfitStand.Before(now);
+        player.Launch();
+        player.WaitForHome();
+        OutfitStand.PassTheMountainsThirdNode(player);
+        var claimed = player.StateOnServer().RbeEvent.Single(state => state.Id.StartsWith("Episode_3|", StringComparison.Ordinal)).Tasks
+            .Where(task => task.Reward > 0).Select(task => task.Id).ToHashSet();
+        Assert.Superset(new HashSet<string> { "episode_3_node_0", "episode_3_node_3" }, claimed);
+        Assert.All(caughtUp, id => Assert.Equal(0, player.Balance(id)));
+        var (gold, bear) = (player.Balance("Gold"), player.Balance("Brown_Normal"));
+
+        player.Tables = now;
+        player.Restart();
+        player.WaitUntil(() => caughtUp.All(id => player.Balance(id) == 1), "the outfits added since");
+        player.AssertBalancesMatchServer();
+        Assert.Equal((gold, bear), (player.Balance("Gold"), player.Balance("Brown_Normal")));
+        Assert.Equal(0, player.Balance("Red_Snowboarder"));
+        Assert.Superset(caughtUp.Where(id => !id.StartsWith("Avatar_", StringComparison.Ordinal)).ToHashSet(),
+            Resolve<ICostumeCollectionManager>().NewDataManager.CacheData!.Datas.ToHashSet());
+        player.Press("CollectionTab");
+        player.WaitFor("Collections/Yellow_Normal");
+        for (var swipe = 0; swipe < 8 && !player.Sees("Collections/Red_Snowboarder"); swipe++)
+        {
+            player.SwipeUp("Collections", 0.2f);
+            player.Host.Advance(1);
+        }
+        Assert.True(player.Sees("Yellow_Climber/New") && !player.Sees("Yellow_Climber/Lock") && player.Sees("Red_Snowboarder/Lock"));
+        GoHome(player);
+
+        var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASKS);
+        player.Restart();
+        player.WaitForMapToRest();
+        Assert.Equal(claims, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));
+        Assert.All(caughtUp, id => Assert.Equal(1, player.Balance(id)));
+        Assert.Equal(gold, player.Balance("Gold"));
+
+        // The same nodes gain outfits again: their claim names the same tasks as the last one, and still is a claim of its own.
+        player.Tables = OutfitStand.Moved(OutfitStand.Moved(now, "episode_3_node_14", "episode_3_node_0"), "episode_3_node_9", "episode_3_node_3");
+        player.Restart();
+        player.WaitUntil(() => player.Balance("Red_Snowboarder") == 1 && player.Balance("Orange_Sledder") == 1, "the outfits added again");
+        player.WaitForMapToRest();
+        player.AssertBalancesMatchServer();
+        Assert.All(caughtUp, id => Assert.Equal(1, player.Balance(id)));
+        Assert.Equal(gold, player.Balance("Gold"));
+    });
 
     static void GoHome(Player player)
     {

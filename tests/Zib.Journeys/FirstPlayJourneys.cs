@@ -1,3 +1,4 @@
+using Korvane.ToolTip;
 using Korvane.Tutorial.Helper;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
@@ -112,6 +113,32 @@ public sealed class FirstPlayJourneys
         Assert.DoesNotContain(avatar.GetAllInChildren<Image>(), image => image.IsGrey);
     });
 
+    /// <summary>
+    /// The tap that closes a tip closes it and nothing else, whichever bar or column of home the tip and the tap are in: what lies
+    /// under it answers the next tap.
+    /// </summary>
+    [Theory]
+    [InlineData("Header/Content/Avatar", "HomeButton/Play")]
+    [InlineData("RightWidgets/SuperStreakWidget", "HomeButton/Play")]
+    [InlineData("RightWidgets/SuperStreakWidget", "Header/Content/Avatar")]
+    public void The_tap_that_closes_a_tip_reaches_nothing_under_it(string source, string under) => Journey.RunUnlaunched(7, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(45);
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Click(((RectObject)player.WaitFor(source)).ScreenCenter);
+        player.WaitUntil(() => ResolveExisting<ToolTipsController>()?.CurrentTipView is { IsShowed: true }, "the unlock tip");
+        var tip = ResolveExisting<ToolTipsController>()!.CurrentTipView!;
+        player.Host.Click(((RectObject)player.WaitFor(under)).ScreenCenter);
+        player.Host.Advance(1);
+        Assert.False(tip.IsShowed);
+        Assert.False(player.Sees("PreLevelView"));
+        Assert.False(ResolveExisting<ToolTipsController>()!.CurrentTipView is { IsShowed: true }, "The tap that closed the tip opened another.");
+
+        player.Press("HomeButton/Play");
+        player.WaitFor("PreLevelView/Column/Tray/Play");
+    }, tables => EventStand.WithRunningEvents(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+
     [Fact]
     public void The_star_path_opens_after_eight_wins_and_its_first_visit_is_shown() => Journey.RunUnlaunched(8, player =>
     {
@@ -125,6 +152,11 @@ public sealed class FirstPlayJourneys
         if (!player.Sees("SeasonPathView"))
             player.Press("SeasonPathWidget");
         player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+        // The hint to go on leaves the words and the pass beside them, which the lesson comes to next, in view.
+        player.Host.Advance(1);
+        var hint = ((RectObject)player.WaitFor("btnSkip/Hint")).ScreenBounds;
+        foreach (var path in new[] { "Container/Speech", "SeasonPassBadge" })
+            Assert.False(hint.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The hint to go on covers {path}.");
         player.GoOn();
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
         player.FollowTheHand();

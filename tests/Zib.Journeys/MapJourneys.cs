@@ -183,15 +183,16 @@ public sealed class MapJourneys
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
     [Fact]
-    public void Of_seven_rewards_six_are_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>
+    public void Seven_rewards_are_all_shown_and_the_popup_still_closes() => Journey.Run(seed: 6, player =>
     {
         player.WaitForMapToRest();
         var rewards = Enumerable.Range(1, 7).Select(amount => ResourceItemUtilities.LoadResourceItem("Gold", amount)).ToList();
         Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null));
         player.WaitFor("UIBagNodeReward");
 
-        Assert.Equal(6, Stage.FindAll<UIBagNodeReward>().Count);
+        Assert.Equal(7, Stage.FindAll<UIBagNodeReward>().Count);
         player.WaitForMapToRest();
+        Assert.False(player.Sees("UIAutoClaimBagNodeRewardView"));
     });
 
     [Fact]

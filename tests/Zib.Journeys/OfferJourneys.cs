@@ -127,7 +127,9 @@ public sealed class OfferJourneys
         player.Host.Advance(1);
         var gold = player.Balance("Gold");
         // The popup says what the gift gives.
-        Assert.Equal(["500", "x2", "x1"], new[] { "Reward0", "Reward1", "Reward2" }.Select(cell => player.Read($"UIPreRegisterGiftPopup/Contents/{cell}/Amount")));
+        // Unlimited lives for a time are told by how long they last, and by no count.
+        Assert.Equal(["500", "x2", ""], new[] { "Reward0", "Reward1", "Reward2" }.Select(cell => player.Read($"UIPreRegisterGiftPopup/Contents/{cell}/Amount")));
+        Assert.Equal("1h", player.Read("UIPreRegisterGiftPopup/Contents/Reward2/Duration"));
         // A gift is no purchase: the store hands it over without asking to pay, and the rewards take the popup's place.
         player.Press("UIPreRegisterGiftPopup/Claim");
         player.WaitFor("UIHomeScreenRewardsPopup");

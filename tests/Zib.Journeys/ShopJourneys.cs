@@ -294,7 +294,13 @@ public sealed class ShopJourneys
         Assert.Equal(("15m", false), (player.Read("UIHomeAdsPopup/Amount/Label"), player.Sees("UIHomeAdsPopup/Infinity")));
         player.Press("Watch");
         player.Press("Ad/Collect");
-        player.WaitFor("UIHomeScreenRewardsPopup");
+        // The ribbon over the rewards shows with them, a frame or two apart, never over nothing.
+        var frames = 0;
+        for (; !player.Sees("UIHomeScreenRewardsPopup/Dim/Ribbon"); frames++)
+            player.Host.Step();
+        player.Host.Step(2);
+        Assert.True(player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0"), $"The ribbon stood over nothing {frames} frames after Collect.");
+        player.Host.Advance(0.5f);
         Assert.Equal(("15m", ""), (player.Read("UIHomeScreenRewardsPopup/Duration"), player.Read("UIHomeScreenRewardsPopup/Amount")));
     }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.WIDGET_HOME, """["Video_Lives"]""")));
 

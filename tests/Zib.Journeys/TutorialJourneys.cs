@@ -3,6 +3,7 @@ using Korvane.Core.Service;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
+using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Journeys;
 
@@ -115,6 +116,78 @@ public sealed class TutorialJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 6 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
+    /// After the first level's taught taps its last words come in a little later: a tap meanwhile, as a child taps on for them, and
+    /// the tap that closes them, spend no move.
+    /// </summary>
+    [Theory]
+    [InlineData(4)]
+    [InlineData(20)]
+    [InlineData(32)]
+    [InlineData(50)]
+    public void A_tap_as_the_first_level_s_last_words_come_in_spends_no_move(int frames) => Journey.RunUnlaunched(1, player =>
+    {
+        player.PlaysTutorials = true;
+        player.Launch();
+        player.WaitForHome();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        var moves = Contexts.sharedInstance.gameState.moves.value;
+        player.Host.Step(frames);
+        var board = player.Host.Runtime.Display.Size * new Vector2(0.3f, 0.55f);
+        var now = Player.TutorialNow();
+        player.Host.Input.Press(board);
+        player.Host.Step();
+        player.Host.Input.Release(board);
+        player.Host.Advance(1);
+        Assert.True(moves == Contexts.sharedInstance.gameState.moves.value, $"A tap in {now} spent a move.");
+    });
+
+    /// <summary>
+    /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
+    /// "tap to go on" stands below the words, clear of the boosters at the foot that the lesson points at.
+    /// </summary>
+    [Fact]
+    public void The_trainer_s_words_on_the_board_leave_the_goals_the_stars_and_the_boosters_in_view() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockInGameBooster);
+        player.Launch();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => player.AsksToGoOn, "the boosters' lesson to ask for a tap");
+        var dialog = Stage.Find<TutorialDialogView>()!;
+        const string Header = "UICanvas/UIPanelGamescreen/HeaderBG/Header";
+        Rect Bounds(string path) => ((RectObject)player.WaitFor(path)).ScreenBounds;
+        foreach (var lines in new[] { 1, 3, 7 })
+        {
+            dialog.txtMessage.Text = string.Join('\n', Enumerable.Repeat("Tap a booster to use it.", lines));
+            player.Host.Advance(0.5f);
+            var (speech, hint) = (dialog.speechObj.ScreenBounds, Bounds($"{Player.TutorialButton}/Hint"));
+            foreach (var path in new[] { $"{Header}/Objectives", $"{Header}/StarBar", "UICanvas/UIPanelGamescreen/FooterBG/Boosters" })
+            {
+                Assert.False(speech.Overlaps(Bounds(path)), $"{lines} lines of words cover {path}.");
+                Assert.False(hint.Overlaps(Bounds(path)), $"With {lines} lines of words the hint covers {path}.");
+            }
+            Assert.True(hint.Top < speech.Bottom, $"The hint stands off {lines} lines of words.");
+        }
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 3 }"));
+
+    /// <summary>The page before a level: the trainer speaks from above its tray, where the Play it speaks of is, under the goals.</summary>
+    [Fact]
+    public void The_trainer_s_words_before_a_level_leave_its_goals_and_its_tray_in_view() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        player.GoOn();
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.Hand() != null && player.Sees("PreLevelView/Column/Tray"), "the hand on the page's Play");
+        player.Host.Advance(1);
+        var speech = Stage.Find<TutorialDialogView>()!.speechObj.ScreenBounds;
+        foreach (var path in new[] { "PreLevelView/Column/Top", "PreLevelView/Column/Tray" })
+            Assert.False(speech.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The trainer's words cover {path}.");
+    });
 
     [Fact]
     public void A_completed_task_reaches_the_server_even_when_it_was_known_as_unlocked() => Journey.Run(1, player =>

@@ -1,3 +1,5 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Platform.Model.Proto;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Blueprint.Proto;
@@ -88,6 +90,33 @@ public sealed class RulesTests : ServerFixture
         Assert.True(episode.Completed > 0);
         Assert.Equal(2, episode.Tasks.Single(task => task.Id == "n2").Progress);
         Assert.Equal(116, Amount("Gold"));
+    }
+
+    [Fact]
+    public void A_node_claimed_before_gives_once_the_outfits_that_it_has_gained_and_nothing_that_it_paid()
+    {
+        Send("004005", new RbeJoinEventRequestProto { Id = Episode });
+        Play(new EndLevelRequestProto { IsWin = true });
+        Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Task = "n1" });
+        AssertRefused("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1" } }), RefusalCode.AlreadyTaken);
+
+        Restart(Tables
+            .Patch<CurrencyBlueprint>("currencies: { Hat: { capacity: 1, categories: [Costume] }, Avatar_Hat: { capacity: 1, categories: [Avatar] } }")
+            .With<RbeTaskBlueprint>("""
+                _wins: &wins [{ action: COLLECT_ITEM, rule: { CURRENCY_IN: QuestLevelPoint } }]
+                task:
+                  - { id: n0, segment: [{ score: 1, ruleset: *wins }] }
+                  - { id: n1, reward: { Gold: 7, Hat: 1, Avatar_Hat: 1 }, segment: [{ score: 1, ruleset: *wins }] }
+                  - { id: n2, reward: { Gold: 9, Hat: 1 }, segment: [{ score: 2, ruleset: *wins }] }
+                """));
+        AssertRefused("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n2", "n1" } }), RefusalCode.NotAvailable);
+        Play(new EndLevelRequestProto { IsWin = true });
+        var claim = Send("004001", new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1", "n2" } });
+        // The costume that the new node pays is not paid again for the old one.
+        Assert.Equal(["Gold 9", "Hat 1", "Avatar_Hat 1"], claim.Data.Unpack<RbeClaimTaskResponseProto>().Rewards
+            .Select(reward => reward.Unpack<CurrencyResourceProto>()).Select(item => $"{item.Name} {item.Amount}"));
+        Assert.Equal((116, 1, 1), (Amount("Gold"), Amount("Hat"), Amount("Avatar_Hat")));
+        AssertRefused("004001", Signed(new RbeClaimTaskRequestProto { Id = Episode, Tasks = { "n1" } }), RefusalCode.AlreadyTaken);
     }
 
     [Fact]

@@ -22,7 +22,7 @@ public abstract class ServerFixture : IDisposable
     const string StoreKey = "the store's key for tests";
     const string SocialKey = "the social sign-in's key for tests";
 
-    static readonly ContentTables Tables = ContentTables.Empty
+    protected static readonly ContentTables Tables = ContentTables.Empty
         .With<CurrencyBlueprint>("""
             _counter: &counter { capacity: 1000000 }
             currencies:
@@ -81,7 +81,7 @@ public abstract class ServerFixture : IDisposable
     readonly MovableClock clock = new();
     readonly List<string> errors = [];
 
-    readonly ContentTables tables = Tables;
+    ContentTables tables = Tables;
     readonly ServerProcess? child;
 
     protected ServerFixture() : this(Tables)
@@ -155,6 +155,13 @@ public abstract class ServerFixture : IDisposable
             child.Start(Folder);
         }
         LogIn();
+    }
+
+    /// <summary>Starts the server again on other content, as after an update of the game's tables.</summary>
+    protected void Restart(ContentTables content)
+    {
+        tables = content;
+        Restart();
     }
 
     protected CommonLoginResponseProto LogIn(string device = "desk", string id = "")

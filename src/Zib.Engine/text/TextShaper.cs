@@ -100,11 +100,24 @@ public static class TextShaper
         return text[index] switch
         {
             ' ' or '\u200B' => true,
-            '-' => index > 0 && char.IsLetter(text[index - 1]) && char.IsLetter(next),
+            // A word breaks at its hyphen only between parts of three letters or more: "peut-être", not "ci-dessus" or "as-tu".
+            '-' => LettersAround(text, index) is ( >= MinHyphenPart, >= MinHyphenPart),
             // Chinese and Japanese have no spaces: they break between any two characters, but not before punctuation.
             (>= '\u2E80' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFFEF') => !char.IsPunctuation(next),
             _ => false,
         };
+    }
+
+    const int MinHyphenPart = 3;
+
+    static (int Before, int After) LettersAround(string text, int index)
+    {
+        var (before, after) = (index, index + 1);
+        while (before > 0 && char.IsLetter(text[before - 1]))
+            before--;
+        while (after < text.Length && char.IsLetter(text[after]))
+            after++;
+        return (index - before, after - index - 1);
     }
 
     sealed class State

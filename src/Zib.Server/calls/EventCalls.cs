@@ -23,12 +23,27 @@ static class EventCalls
             .Select(task => call.Events.Claim(request.Id, task))
             .OfType<RbeTaskRecord>()
             .ToList();
-        Refusal.Unless(claimed.Count > 0, RefusalCode.AlreadyTaken, "The reward is already claimed.");
+        // A node claimed before that has since gained a costume gives what the player lacks of it, once, whatever names it.
+        Dictionary<string, int> missing = [];
+        foreach (var id in named.Except(claimed.Select(task => task.Id)))
+        {
+            foreach (var (name, amount) in call.Events.Missing(request.Id, id))
+            {
+                if (!claimed.Any(task => task.Reward.ContainsKey(name)))
+                    missing.TryAdd(name, amount);
+            }
+        }
+        Refusal.Unless(claimed.Count > 0 || missing.Count > 0, RefusalCode.AlreadyTaken, "The reward is already claimed.");
         foreach (var task in claimed)
         {
             call.Grant(task.Reward);
             call.Events.Count("EVENT_TASK_CLAIM", new Dictionary<string, int> { [task.Id] = 1 });
             answer.Rewards.Add(Call.Pack(task.Reward));
+        }
+        if (missing.Count > 0)
+        {
+            call.Grant(missing);
+            answer.Rewards.Add(Call.Pack(missing));
         }
         return answer;
     }

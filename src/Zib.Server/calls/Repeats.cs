@@ -5,7 +5,8 @@ namespace Korvane.Zib.Server;
 /// <summary>
 /// The answers of the calls that grant or charge, kept so that a call sent again, whose first answer was lost, is answered as it
 /// was and carried out only once. A resend comes in a new envelope, so a call is known by its code, its payload and the moment of
-/// the player's action that it carries. A claim carries none: a task is claimed once, so the same claim again is always a resend.
+/// the player's action that it carries. A claim of one task carries none: a task is claimed once, so the same claim again is always
+/// a resend. A claim of several carries one, for it may name again nodes claimed before, for the outfits they have gained since.
 /// </summary>
 static class Repeats
 {

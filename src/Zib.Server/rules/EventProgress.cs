@@ -67,6 +67,19 @@ sealed partial class EventProgress(Player player, GameContent content, Wallet wa
     }
 
     /// <summary>
+    /// What a node of a path claimed before now rewards that one owns once and that the player lacks: a costume and its avatar
+    /// that the node has gained since. Nothing for a node not yet claimed, and nothing that is counted, which the claim paid.
+    /// </summary>
+    public Dictionary<string, int> Missing(string eventId, string taskId)
+    {
+        var cycle = Find(eventId);
+        if (!IsEpisode(cycle) || StateOf(cycle.Id)?.Tasks.GetValueOrDefault(taskId) is not { ClaimedAt: > 0 }
+            || TasksOf(cycle).FirstOrDefault(each => each.Task.Id == taskId).Task is not { } task)
+            return [];
+        return task.Reward.Where(item => content.IsOwnedOnce(item.Key) && wallet.Amount(item.Key) <= 0).ToDictionary();
+    }
+
+    /// <summary>
     /// The current turn of a star pass, by the pass's own id, and the task of a reward on its ladder: the milestone's number, and the
     /// reward's place among that milestone's tasks in the pass's order ("star_pass_1_3_free" is of milestone 3).
     /// </summary>

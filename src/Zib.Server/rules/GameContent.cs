@@ -72,6 +72,10 @@ sealed class GameContent
     /// <summary>What the episodes' tasks count, among which the currency in which an episode counts a win.</summary>
     public IReadOnlySet<string> EpisodeCurrencies { get; }
 
+    /// <summary>Whether one either owns the currency or not, as a costume or an avatar, rather than counting it.</summary>
+    public bool IsOwnedOnce(string name) =>
+        Currencies.TryGetValue(name, out var row) && row.Categories.Any(category => category is "Costume" or "Avatar");
+
     public IEnumerable<RbeEventRecord> EventsFor(Player player) => ForVariants(events, record => record.Variant, player);
 
     public IEnumerable<RbeEventRecord> CompetitionsFor(Player player) => ForVariants(competitions, record => record.Variant, player);

@@ -33,6 +33,23 @@ public sealed class LabelTests : UITest
         Assert.Equal(48, wrapped.ShownSize);
     }
 
+    /// <summary>A word too wide for its line breaks at its hyphen only between parts of three letters or more; else it shrinks whole.</summary>
+    [Theory]
+    [InlineData("peut-être", true)]
+    [InlineData("quelques-uns", true)]
+    [InlineData("ci-dessus", false)]
+    [InlineData("as-tu", false)]
+    [InlineData("c'est-à-dire", false)]
+    public void A_word_breaks_at_its_hyphen_only_between_parts_long_enough(string word, bool breaks)
+    {
+        Show(Text("Narrow", word).Sized(new Label(word).PreferredWidth * 0.8f, 0).Out(out Label label));
+
+        if (breaks)
+            Assert.Equal((2 * 48 * 1.2f, 48f), (label.PreferredHeight, label.ShownSize));
+        else
+            Assert.True(label.PreferredHeight <= 48 * 1.2f + 0.1f, $"\"{word}\" took {label.PreferredHeight / (label.ShownSize * 1.2f):0.#} lines.");
+    }
+
     [Theory]
     [InlineData(Sentence, 300, 100)]
     [InlineData("Unbreakablylongword", 200, 400)]

@@ -18,7 +18,7 @@ static class CharacterShots
         foreach (var (page, costumes) in Costumes(studio).Chunk(12).Index())
         {
             var cast = LineUp(costumes);
-            foreach (var (name, yaw) in new[] { ("front", 180), ("side", 125), ("back", 20) })
+            foreach (var (name, yaw) in new[] { ("front", 180), ("three-quarter", 140), ("side", 95), ("back", 20) })
             {
                 cast.ForEach(character => character.Owner.Turned(0, yaw, 0));
                 studio.Host.Advance(0.2f);

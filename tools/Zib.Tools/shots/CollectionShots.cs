@@ -1,4 +1,5 @@
 using Korvane.Zib.Collection;
+using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Map;
 using Korvane.Zib.UI;
@@ -35,6 +36,28 @@ static class CollectionShots
         player.Back();
         ScrollTo(player, "Collections", 6000);
         Snap(studio, "end");
+    }
+
+    /// <summary>A start after the seaside's and the mountain's nodes gained outfits that the player had passed.</summary>
+    [Shot("collection-catch-up")]
+    static void CatchUp(Studio studio)
+    {
+        var player = studio.Player;
+        var now = EventStand.WithoutOffers(EventStand.WithoutSeasons(ContentTables.Load()));
+        player.Tables = OutfitStand.Before(now);
+        Arrive(studio);
+        OutfitStand.PassTheMountainsThirdNode(player);
+        player.Tables = now;
+        player.Restart();
+        player.WaitUntil(() => OutfitStand.Added.All(id => player.Balance(id) == 1), "the outfits added since");
+        Snap(studio, "home");
+        studio.DismissPopups();
+        player.WaitForMapToRest();
+        player.Press("CollectionTab");
+        ScrollTo(player, "Collections", 1105);
+        Snap(studio, "seaside");
+        ScrollTo(player, "Collections", 2210);
+        Snap(studio, "mountain");
     }
 
     [Shot("collection-popups")]

@@ -85,8 +85,8 @@ static class ShopShots
         studio.Snap("home-rewards");
         studio.Host.Advance(0.6f);
         studio.Snap("home-rewards-later");
-        studio.Host.Advance(4.4f);
-        player.Press("AdsWidget");
+        // The widget rests once its video is watched: the shop opens over home as the rewards have flown.
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
         studio.Host.Advance(1);
         Resolve<IGameScreenManager>().Show<PopupShop>();
         Snap(studio, "shop-popup");

@@ -37,21 +37,21 @@ static class TutorialShots
         player.FollowTheHand();
         AwaitHand(studio, "tutorial-level2-power-candy");
         player.FollowTheHand();
-        Await(studio, () => Player.TrainerSays.Contains("big groups"), "tutorial-level2-free");
+        Await(studio, () => Says("!!TUT_POWER_FREE"), "tutorial-level2-free");
         player.GoOn();
         WinAndPress(player, "Results/NextLevel");
 
         AwaitBoard(player);
         AwaitHand(studio, "tutorial-level3-merge");
         player.FollowTheHand();
-        Await(studio, () => Player.TrainerSays.Contains("Wow"), "tutorial-level3-free");
+        Await(studio, () => Says("!!TUT_MERGE_FREE"), "tutorial-level3-free");
         player.GoOn();
         WinAndPress(player, "Results/Home");
 
         player.WaitForHome();
-        Await(studio, () => Player.TrainerSays.Contains("This is home"), "tutorial-home-welcome");
+        Await(studio, () => Says("!!TUT_HOME_WELCOME"), "tutorial-home-welcome");
         player.GoOn();
-        Await(studio, () => Player.TrainerSays.Contains("see your level"), "tutorial-home-prelevel-news");
+        Await(studio, () => Says("!!TUT_PRELEVEL_INTRO"), "tutorial-home-prelevel-news");
         player.GoOn();
         AwaitHand(studio, "tutorial-home-next-play");
         player.FollowTheHand();
@@ -69,7 +69,7 @@ static class TutorialShots
         player.Restart();
         if (!player.Sees("SeasonPathView"))
             player.Press("SeasonPathWidget");
-        Await(studio, () => Player.TrainerSays.Contains("This is your star path"), "tutorial-star-path-visit");
+        Await(studio, () => Says("!!TUT_SEASON_PATH"), "tutorial-star-path-visit");
         player.GoOn();
         AwaitHand(studio, "tutorial-star-path-pass");
     }
@@ -87,7 +87,7 @@ static class TutorialShots
             player.WaitForHome();
         }
         LevelStand.Enter(player);
-        Await(studio, () => Player.TrainerSays.Contains("Ice!"), "tutorial-ice");
+        Await(studio, () => Says("!!TUT_BLOCKER_ICE"), "tutorial-ice");
     }
 
     /// <summary>A popup that opens over the trainer's words, as the season's intro does on coming home: the trainer stands aside.</summary>
@@ -166,6 +166,60 @@ static class TutorialShots
         player.WaitForHome();
         Await(studio, () => Player.TrainerSays.Length > 0 && player.Sees("btnSkip/Hint"), "tutorial-profile-open");
     }
+
+    /// <summary>Every lesson that the levels up to the tenth meet after the first three, on the board and at home, in turn.</summary>
+    [Shot("tutorial-lessons-to-ten")]
+    static void LessonsToTen(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = PastTheFirstLevels;
+        player.Tables = LevelStand.Shortened(Content.ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        for (var level = 1; level <= 10; level++)
+        {
+            LevelStand.Enter(player);
+            SnapLessons(studio, $"level{level}");
+            if (!new Bot(player.Host).PlayOut())
+                throw new InvalidOperationException($"The bot lost level {level}.");
+            player.WaitFor("TapToContinue");
+            player.Press("Results/Home");
+            player.WaitForHome();
+            SnapLessons(studio, $"home-after-{level}");
+        }
+    }
+
+    // Pictures each step that a trainer speaks in, then takes it as a player would: where the hand points, or anywhere.
+    static void SnapLessons(Studio studio, string name)
+    {
+        var player = studio.Player;
+        for (var step = 1; ; step++)
+        {
+            var waited = 0f;
+            for (; !Player.IsTrainerSpeaking && Resolve<IGameScreenManager>().CurrentModal is null && waited < 4; waited += 0.1f)
+                studio.Host.Advance(0.1f);
+            if (Resolve<IGameScreenManager>().CurrentModal is { } popup && !Player.IsTrainerSpeaking)
+            {
+                studio.Host.Advance(0.8f);
+                studio.Snap($"{name}-{step}-popup");
+                popup.CloseMe();
+                studio.Host.Advance(1);
+                continue;
+            }
+            if (!Player.IsTrainerSpeaking)
+                return;
+            studio.Host.Advance(0.8f);
+            studio.Snap($"{name}-{step}");
+            if (Player.Hand() != null)
+                player.FollowTheHand();
+            else
+                player.GoOn();
+            studio.Host.Advance(0.5f);
+        }
+    }
+
+    // What the trainer says now is that text, in the language shown.
+    static bool Says(string key) => Player.TrainerSays == Localize.GetTextNoBackslash(key);
 
     static void AwaitHand(Studio studio, string name) => Await(studio, () => Player.Hand() != null, name);
 

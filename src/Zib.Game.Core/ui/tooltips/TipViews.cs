@@ -26,6 +26,7 @@ public sealed partial class UITipView : Behaviour
     public Label txtDescTip = null!;
     public SceneObject ArrowBottom = null!;
     public SceneObject ArrowTop = null!;
+    SceneObject catcher = null!;
 
     public bool AutoHide { get; set; }
     public bool IsShowed { get; private set; }
@@ -44,6 +45,7 @@ public sealed partial class UITipView : Behaviour
         Owner.LocalScale = Vector3.One;
         IsShowed = true;
         animation.SetActive(true);
+        catcher.SetActive(AutoHide);
         Get<Canvas>()?.Enabled = true;
     }
 
@@ -52,8 +54,11 @@ public sealed partial class UITipView : Behaviour
         Owner.LocalScale = Vector3.Zero;
         IsShowed = false;
         animation.SetActive(false);
+        catcher.SetActive(false);
         Get<Canvas>()?.Enabled = false;
     }
+
+    void OnTapAround() => Resolve<ToolTipsController>().HideUITip(this, forceHide: false);
 
     /// <summary>The arrow on the target's side keeps pointing at it when the bubble moves aside.</summary>
     public void SetPositionFollowObject(Vector3 position)

@@ -71,14 +71,17 @@ public sealed partial class GameData
         .SelectMany(episode => episode.Tasks)
         .Select(task => (task.StaticData.Id, task.StaticData.Rewards.AsEnumerable())));
 
-    /// <summary>Claims the costumes and avatars on nodes that the player has passed without getting them.</summary>
+    /// <summary>
+    /// Claims the costumes and avatars on nodes that the player has passed without getting them. A node claimed before it had
+    /// them is claimed again: the server then gives only what the player lacks of them.
+    /// </summary>
     void CheckToClaimCharacterOnOldNode()
     {
         ListCostumeAutoClaimed.Clear();
         foreach (var episode in EventData.EpisodeEvents)
         {
             var owed = episode.Tasks
-                .Where(task => task is { Claimable.CurrentValue: true, SendingClaim: false })
+                .Where(task => (task.Claimable.CurrentValue || task.Claimed.Value) && !task.SendingClaim)
                 .Where(task => MissingCharacters(task).Any())
                 .ToList();
             ListCostumeAutoClaimed.AddRange(owed.SelectMany(MissingCharacters));

@@ -18,6 +18,7 @@ public sealed class HomeScreenRewardsPopupController : UIModal
     {
         var rewards = (UIHomeScreenRewardsPopupData)data!;
         GameUtils.RemoveCollectedReward(rewards.Rewards.Select(reward => reward.GetName()));
+        view.AwaitRewards();
         Init(rewards.Rewards, rewards).Forget();
     }
 
@@ -33,8 +34,6 @@ public sealed class HomeScreenRewardsPopupController : UIModal
         if (!this.IsAlive() || IsClosing)
             return;
         presenter?.Dispose();
-        view.DimCanvasGroup.KillTweens();
-        view.DimCanvasGroup.Alpha = 1;
         view.Presenter = presenter = new HomeScreenRewardsPopupPresenter(model, view, summaryRewardData);
     }
 }

@@ -31,7 +31,14 @@ public sealed class HomeScreenRewardsPopupPresenter : IPresenter
     async Task ShowPopup(bool showClaimButton)
     {
         var reveal = popupView.ShowRewards(DELAY_SHOW_REWARD, popupModel.ShowRewardDuration);
-        await Task.WhenAll(reveal, showClaimButton ? ShowClaimButton() : AutoClaimRewards(reveal));
+        await Task.WhenAll(reveal, ShowDimWithTheRewards(), showClaimButton ? ShowClaimButton() : AutoClaimRewards(reveal));
+    }
+
+    async Task ShowDimWithTheRewards()
+    {
+        await Delay.Seconds(DELAY_SHOW_REWARD, popupView.Lifetime);
+        if (!isDisposed)
+            popupView.ShowDim();
     }
 
     async Task ShowClaimButton()

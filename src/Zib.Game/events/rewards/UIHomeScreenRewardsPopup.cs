@@ -6,9 +6,29 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
     public const float FlySeconds = 0.55f;
     const float HighPerformanceSeconds = 5;
 
+    const float RibbonPopSeconds = 0.25f;
+    const float DimFadeSeconds = 0.2f;
+
     CanvasGroup dimCanvasGroup = null!;
+    RectObject ribbon = null!;
 
     public CanvasGroup DimCanvasGroup => dimCanvasGroup;
+
+    /// <summary>Hides the dim and its ribbon while the rewards' pictures load, so that the ribbon never stands over nothing.</summary>
+    public void AwaitRewards()
+    {
+        dimCanvasGroup.KillTweens();
+        dimCanvasGroup.Alpha = 0;
+    }
+
+    /// <summary>The dim fades in and the ribbon pops as the rewards are about to show.</summary>
+    public void ShowDim()
+    {
+        dimCanvasGroup.KillTweens();
+        dimCanvasGroup.FadeTo(1, DimFadeSeconds);
+        ribbon.LocalScale = new Vector3(0.6f);
+        ribbon.ScaleTo(1, RibbonPopSeconds).Eased(Ease.OutBack);
+    }
 
     /// <summary>Unlike other summaries it has no frame to close first, and its flights always take the same time.</summary>
     public override async Task PlayClaimRewards(SummaryRewardModel model, bool runSlideHeaderFooter, bool showDimHighlight, float duration)
@@ -38,10 +58,10 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
         (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
         popup.isDestroyAfterClosed = true;
         var area = view.BuildRewardArea().With(view.BuildClaimButton().Pinned(Anchor.Bottom, 0, -130));
-        return Kit.Popup(popup, Kit.FadeIntro.PopIn("Ribbon"), Kit.FadeOutro,
+        return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
             popup.view = view,
             Fill("Dim", Color.Rgb(0x24103A, 0.78f), view.dimCanvasGroup = new CanvasGroup(),
-                Kit.Ribbon("!!YOUR_REWARDS", Tone.Gold).Pinned(Anchor.Center, 0, 720)),
+                Kit.Ribbon("!!YOUR_REWARDS", Tone.Gold).Pinned(Anchor.Center, 0, 720).Out(out view.ribbon)),
             area).Named(nameof(UIHomeScreenRewardsPopup));
     }
 }

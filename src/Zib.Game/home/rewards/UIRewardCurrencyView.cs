@@ -26,8 +26,9 @@ public sealed class UIRewardCurrencyView : Behaviour
         var marks = TimedRewardMarks.Of(currencyId);
         marks.Show(txtMultiplier, txtDuration, infinityIcon);
         var isAvatar = row.Is(CurrencyCategory.Avatar);
-        // Coins are counted, never multiplied: "1 500", as the shop writes them.
+        // Coins are counted, never multiplied: "1 500", as the shop writes them. A single timed reward is told by its length alone.
         amountText.Text = currencyId == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(amount)
+            : marks.AmountOf(amount) == "" ? ""
             : amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : marks.AmountOf(amount);
         costumeBG.SetActive(isAvatar);
     }

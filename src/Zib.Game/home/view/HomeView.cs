@@ -35,9 +35,10 @@ public sealed partial class HomeView : HomeUIModal, IModel
 
     static HomeFooterView Footer => Resolve<HomeFooterView>();
 
-    /// <summary>Where rewards hover, from the point at which they appeared. There are places for six at most.</summary>
+    /// <summary>Where rewards hover, from the point at which they appeared: one place for each, in two rows past six.</summary>
     public static Vector2[] GetRewardsFlyUpPositions(int numberOfRewards) => numberOfRewards switch
     {
+        > 6 => [.. InRow((numberOfRewards + 1) / 2, 440), .. InRow(numberOfRewards / 2, 210)],
         1 => [new(0, 400)],
         2 => [new(-200, 300), new(200, 300)],
         3 => [new(-300, 220), new(0, 400), new(300, 220)],
@@ -46,6 +47,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
         6 => [new(-420, 220), new(-280, 300), new(-140, 400), new(140, 400), new(280, 300), new(420, 220)],
         _ => [new(-420, 220), new(-300, 300), new(-180, 400), new(180, 400), new(300, 300), new(420, 220)],
     };
+
+    static IEnumerable<Vector2> InRow(int count, float height) =>
+        Enumerable.Range(0, count).Select(place => new Vector2(-420 + 840f * place / (count - 1), height));
 
     public (Vector3 Position, SceneObject Target) GetCurrencyFlyTarget(FloatingObjectFlyTarget flyTarget)
     {

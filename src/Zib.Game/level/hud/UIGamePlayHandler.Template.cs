@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Event;
 
 namespace Korvane.Zib.Level;
@@ -28,7 +29,7 @@ public sealed partial class UIGamePlayHandler
                     .Stretch().SortedAt(DEFAULT_ORDER, SortingLayer.Default).Inactive(),
                 hud.footerBackground = Footer(hud),
                 hud.headerBackground = Box("HeaderBG", hud.headerAnimator = new Animator(HeaderGraph), new HandlePositionHeaderUI(),
-                    Header(hud))
+                    Header(hud), new TrainerKeepsInView())
                     .Docked(Anchor.Top, 372).SortedAt(HeaderOrder).Out(out hud.headerCanvas)).Stretch());
     }
 
@@ -62,7 +63,7 @@ public sealed partial class UIGamePlayHandler
     {
         var boosters = Enumerable.Range(1, BoosterSlots).Select(slot => UIBoosterView.Build($"Booster{slot}")).ToList();
         hud.boosterViews.AddRange(boosters.Select(button => button.Require<UIBoosterView>()));
-        return Box("FooterBG",
+        return Box("FooterBG", new TrainerKeepsInView(),
             Panel("Band", "UIGameScreen[footer]").Docked(Anchor.Bottom, 170),
             Row(30, boosters).Named("Boosters").Sized(720, 200).Pinned(Anchor.Bottom, 0, 136),
             BoosterHint(hud).Pinned(Anchor.Bottom, 0, 330),

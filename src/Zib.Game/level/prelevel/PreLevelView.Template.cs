@@ -1,3 +1,5 @@
+using Korvane.TutorialSystem;
+
 namespace Korvane.Zib.Level;
 
 public partial class PreLevelView
@@ -37,7 +39,8 @@ public partial class PreLevelView
             Kit.Backdrop(),
             Picture("Place", (Sprite?)null).With(new AspectFitter(0.45f, AspectMode.CoverParent)).Out(out background),
             scenery.Length > 0 ? Box("Scenery", scenery).Stretch() : null,
-            Column(0, top.Named("Top"), Carousel().Sized(0).Flexible(), Tray(mainButton, onMainButton))
+            Column(0, top.Named("Top").With(new TrainerKeepsInView()), Carousel().Sized(0).Flexible(),
+                    Tray(mainButton, onMainButton).With(new TrainerKeepsInView()))
                 .Padded(new Insets(0, Kit.HeaderHeight + 16, 0, 30)).Stretch(),
             Header());
     }

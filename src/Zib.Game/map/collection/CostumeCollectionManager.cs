@@ -83,11 +83,11 @@ public sealed class CostumeCollectionManager : Behaviour, ICostumeCollectionMana
 
     static IEvent? FindEvent(string id) => Resolve<GameData>().EventData.Events.FirstOrDefault(each => each.StaticData.Id == id);
 
+    // The costumes claimed at load for nodes passed before are marked as they arrive, as any other: the player has not seen them.
     static CostumeCollectionNewDataManager ReadMarks()
     {
         var marks = new CostumeCollectionNewDataManager();
-        marks.Init(GameConstants.LIST_NEW_COLLECTION_UNLOCKED,
-            [.. Resolve<MiscParamsDataManager>().Data.CostumeCollectionDefault, .. Resolve<GameData>().ListCostumeAutoClaimed]);
+        marks.Init(GameConstants.LIST_NEW_COLLECTION_UNLOCKED, [.. Resolve<MiscParamsDataManager>().Data.CostumeCollectionDefault]);
         return marks;
     }
 

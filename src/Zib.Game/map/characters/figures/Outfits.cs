@@ -49,20 +49,28 @@ static class Outfits
             .Solid(Shapes.RoundedBox(new(0.5f, 0.46f, 0.26f), 0.1f), Pine, new(0, 0.06f, -0.42f))
             .Solid(Shapes.Capsule(0.09f, 0.62f, sides: 10), Palette.Danger, new(0, -0.2f, -0.5f), new(0, 0, 90)));
 
-    // At the seaside.
+    // At the seaside. The frog's eyes stand above its skull, so the surfer's hat perches on them, its crown reaching down to the head.
     public static readonly Outfit Surfer = new(
-        head => head.Group(new(0, 0.44f, -0.14f), new(-16, 0, 0), hat => hat
-            .Ball(Straw, new Shell(new(0.5f, 0.045f, 0.48f)))
-            .Solid(Shapes.Dome(0.3f), Straw, scale: new(1, 1.05f, 0.92f))
-            .Ring(Palette.Danger, 0.3f, 0.04f, new(0, 0.05f, 0))),
+        head => head.Group(new(0, 0.58f, -0.08f), new(-10, 0, 0), hat => hat
+            .Ball(Straw, new Shell(new(0.54f, 0.045f, 0.5f)))
+            .Ball(Straw, new Shell(new(0.29f, 0.31f, 0.27f), new(0, -0.02f, 0)))
+            .Ring(Palette.Danger, 0.275f, 0.035f, new(0, 0.07f, 0))),
         body => Garland(body, Palette.Pink, Palette.Gold));
+
+    static readonly Shell LifeguardCrown = new(new(0.47f, 0.376f, 0.442f));
+    static readonly Vector2 LifeguardBadge = new(0, 32);
+    static readonly Vector3 LifeguardBadgeTurn = Quaternion.Facing(LifeguardCrown.Normal(LifeguardBadge)).EulerAngles;
 
     public static readonly Outfit Lifeguard = new(
         head => head.Group(new(0, 0.36f, -0.02f), new(-10, 0, 0), cap => cap
-            .Solid(Shapes.Dome(0.47f), Palette.Danger, scale: new(1, 0.8f, 0.94f))
-            .Ball(Palette.Danger, new Shell(new(0.28f, 0.04f, 0.2f), new(0, 0.01f, 0.5f)))
-            .Trim(Shapes.Box(new(0.2f, 0.06f, 0.02f)), White, new(0, 0.23f, 0.4f), new(-30, 0, 0))
-            .Trim(Shapes.Box(new(0.06f, 0.2f, 0.02f)), White, new(0, 0.23f, 0.4f), new(-30, 0, 0))),
+            .Solid(Shapes.Dome(1), Palette.Danger, scale: LifeguardCrown.Radii)
+            // The peak dips over the eyes, so that from the front its top shows and not its rim.
+            .Group(new(0, 0.03f, 0.38f), new(24, 0, 0), peak => peak
+                .Ball(Palette.Danger, new Shell(new(0.3f, 0.035f, 0.22f), new(0, 0, 0.08f))))
+            // Sunk a little, so that the flat cross lies on the curve of the crown to its tips.
+            .Group(LifeguardCrown.Point(LifeguardBadge, -0.005f), LifeguardBadgeTurn, badge => badge
+                .Trim(Shapes.Box(new(0.2f, 0.06f, 0.03f)), White)
+                .Trim(Shapes.Box(new(0.06f, 0.2f, 0.03f)), White))),
         body => body
             .Ring(Palette.Danger, 0.33f, 0.03f, new(0, 0.22f, 0.01f), new(8, 0, 0))
             .Line(Palette.Danger, 0.02f, new(0, 0.19f, 0.4f), new(0, 0.07f, 0.45f))
@@ -79,20 +87,23 @@ static class Outfits
             .Solid(Shapes.RoundedBox(new(0.1f, 0.14f, 0.06f), 0.03f), Palette.Gold, new(0, 0.1f, 0.43f)));
 
     // On the mountain.
+    // Wide enough for the chick's head, whose sides would show through a round one.
+    static readonly Vector3 ClimberHelmet = new(0.58f, 0.42f, 0.52f);
+
     public static readonly Outfit Climber = new(
         head => head.Group(new(0.02f, 0.3f, 0.02f), new(-8, 0, -5), helmet => helmet
-            .Solid(Shapes.Dome(0.5f), Palette.Danger, scale: new(1, 0.82f, 1))
-            .Ring(Palette.Ink, 0.5f, 0.035f)
-            .Solid(Shapes.Cylinder(0.09f, 0.07f, bevel: 0.02f), Palette.Gold, new(0, 0.17f, 0.45f), new(80, 0, 0))
-            .Dot(Color.Rgb(0xFFF6C2), new(0.065f, 0.065f, 0.02f), new(0, 0.18f, 0.5f))),
+            .Solid(Shapes.Dome(1), Palette.Danger, scale: ClimberHelmet)
+            .Solid(Shapes.Torus(1, 0.06f), Palette.Ink, scale: ClimberHelmet with { Y = 0.6f })
+            .Solid(Shapes.Cylinder(0.09f, 0.07f, bevel: 0.02f), Palette.Gold, new(0, 0.17f, 0.475f), new(80, 0, 0))
+            .Dot(Color.Rgb(0xFFF6C2), new(0.065f, 0.065f, 0.02f), new(0, 0.176f, 0.512f))),
         body => body.Solid(Shapes.Torus(1, 0.05f), Rope, new(0, -0.05f, 0), new(0, 0, 32), new(0.42f, 1, 0.4f)));
 
     public static readonly Outfit Snowboarder = new(
-        head => head.Group(new(0, 0.4f, 0.08f), new(-12, 0, 0), hat => hat
-            .Solid(Shapes.Dome(0.36f), Palette.Info, scale: new(1, 1.05f, 0.92f))
-            .Solid(Shapes.Torus(0.36f, 0.07f), White, scale: new(1, 1, 0.92f))
-            .Solid(Shapes.Torus(1, 0.04f), Palette.Gold, new(0, 0.12f, 0), scale: new(0.37f, 0.7f, 0.34f))
-            .Both(side => side.Group(new(0.11f, 0.16f, 0.3f), new(-20, 10, 0), lens => lens
+        head => head.Group(new(0, 0.42f, 0.03f), new(-8, 0, 0), hat => hat
+            .Solid(Shapes.Dome(0.4f), Palette.Info, scale: new(1, 1.05f, 0.96f))
+            .Solid(Shapes.Torus(0.4f, 0.07f), White, scale: new(1, 1, 0.96f))
+            .Solid(Shapes.Torus(1, 0.04f), Palette.Gold, new(0, 0.12f, 0), scale: new(0.4f, 0.7f, 0.38f))
+            .Both(side => side.Group(new(0.11f, 0.16f, 0.34f), new(-20, 10, 0), lens => lens
                 .Ring(Palette.Gold, 0.09f, 0.03f, turn: new(90, 0, 0))
                 .Dot(Palette.Violet, new(0.09f, 0.09f, 0.03f))))),
         body => body.Ring(Palette.Info, 0.3f, 0.12f, new(0, 0.2f, 0.01f), new(6, 0, 0)));
@@ -102,7 +113,7 @@ static class Outfits
             .Solid(Shapes.Dome(0.45f), Palette.Go, scale: new(1, 0.9f, 0.92f))
             .Solid(Shapes.Torus(0.45f, 0.06f), White, scale: new(1, 1, 0.92f))
             .Ball(White, new Vector3(0.12f), new(0, 0.43f, 0))
-            .Both(side => side.Tuft(Palette.Go, new(0.11f, 0.24f, 0.07f), new(0.42f, 0, 0.04f), new(0, 0, 172)))),
+            .Both(side => side.Ball(Palette.Go, new Vector3(0.055f, 0.19f, 0.11f), new(0.56f, -0.1f, 0.12f), new(0, 0, 28)))),
         body => Scarf(body, Palette.Gold, Palette.Go));
 
     // The carnival season's costumes.

@@ -8,6 +8,9 @@ public sealed record ClaimedTasks(IReadOnlyList<IResourceItem> Items, string Tra
 [GameAPI(ApiCode.RBE_CLAIM_TASKS)]
 public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
 {
+    // The same tasks may be named again, by a later start, for outfits that their nodes have gained since the last claim.
+    protected override bool IsChargedEachTime => true;
+
     protected override Any RequestProtoData(object?[] data)
     {
         var request = new RbeClaimTaskRequestProto { Id = (string)data[0]!, Tasks = { (IEnumerable<string>)data[1]! } };

@@ -13,6 +13,7 @@ public sealed class TutorialSubActionController
     Routine? _stepRoutine;
     ITutorialAction? _curTutorialAction;
     Action? _onSubActionComplete;
+    bool isHoldingTaps;
 
     public ITutorialDialogView? DialogView => ResolveExisting<ITutorialDialogView>();
 
@@ -30,6 +31,7 @@ public sealed class TutorialSubActionController
             return;
         }
         _stepRoutine?.Stop();
+        HoldTaps(false);
         (_subActionData, _onSubActionComplete) = (data, onComplete);
         ListenForRequirement(data);
         if (data.delayTime > 0)
@@ -44,6 +46,7 @@ public sealed class TutorialSubActionController
         if (_subActionData is not { } data)
             return;
         _stepRoutine?.Stop();
+        HoldTaps(false);
         if (data.TrainerData?.TrainerType == TrainerType.Dialog)
             DialogView?.HideDialog();
         else if (data.TrainerData != null)
@@ -85,8 +88,20 @@ public sealed class TutorialSubActionController
 
     IEnumerator<Wait> BeginLater(TutorialSubActionData data)
     {
+        // The lesson's next words are on their way: a tap meanwhile, often one meant for them, would reach what lies under the
+        // lesson, such as the board, and spend a move.
+        HoldTaps(true);
         yield return Wait.Seconds(data.delayTime);
+        HoldTaps(false);
         Begin(data);
+    }
+
+    void HoldTaps(bool hold)
+    {
+        if (isHoldingTaps == hold)
+            return;
+        isHoldingTaps = hold;
+        ResolveExisting<TutorialEnvController>()?.EnableBlockMash(hold);
     }
 
     // The script or the action may end the sub-action on the spot, and then nothing more of it may start.

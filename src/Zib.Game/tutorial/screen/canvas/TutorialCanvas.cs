@@ -65,8 +65,9 @@ public static class TutorialCanvas
 }
 
 /// <summary>
-/// Keeps the "tap to go on" hint off the trainer's words: a trainer at the foot of the screen speaks where the hint would stand,
-/// so the hint then stands over the bubble.
+/// Keeps the "tap to go on" hint off the trainer's words: it stands low on the screen, clear of the bar at the foot, and over a
+/// bubble that stands there; under one that hangs from the top only when the words reach down that far. Just under words at the
+/// top it would sit on what the lesson speaks of, such as the button beside them.
 /// </summary>
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
@@ -76,12 +77,17 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
     {
         var hint = (RectObject)Owner;
         var speech = dialog.speechObj;
-        var lifted = height;
+        var placed = height;
         // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
-        if (dialog.IsShown && speech.AnchorMin.Y == 0 && dialog.containerSceneObject.Parent is { } parent
-            && (parent == dialog.Owner || parent == dialog.DialogTutorial))
-            lifted = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
-        if (hint.AnchoredPosition.Y != lifted)
-            hint.AnchoredPosition = hint.AnchoredPosition with { Y = lifted };
+        if (dialog.IsShown && dialog.containerSceneObject.Parent is { } parent && (parent == dialog.Owner || parent == dialog.DialogTutorial)
+            && hint.Parent is RectObject panel)
+        {
+            if (speech.AnchorMin.Y == 0)
+                placed = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
+            else if (speech.AnchorMin.Y == 1)
+                placed = MathF.Min(height, panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2);
+        }
+        if (hint.AnchoredPosition.Y != placed)
+            hint.AnchoredPosition = hint.AnchoredPosition with { Y = placed };
     }
 }

@@ -5,12 +5,10 @@ public sealed partial class TutorialDialogView
     const float TrainerSize = 250;
     const float TrainerShift = 400;
     const float SpeechShift = 140;
-    const float SpeechLift = 30;
+    const float SpeechInset = 30;
 
-    // Clear of the bars of the screens: the header above, the footer below. The board's bar is taller, with the goals that a
-    // lesson speaks of.
+    // Clear of home's bars, the header above and the footer below, at the least; a screen marks what else the trainer keeps in view.
     const float TopMargin = 150;
-    const float BoardTopMargin = 230;
     const float BottomMargin = 200;
 
     static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)

@@ -17,6 +17,8 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     public SceneObject dialogIdleArrow = null!;
     public Animator narratorAnimator = null!;
 
+    PositionEnum position;
+
     public bool IsShown => DialogTutorial.IsActive;
     public string Message => txtMessage.Text;
 
@@ -33,18 +35,8 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         narratorAnimator.Play(INTRO_STATE);
         ShowTrainer(data.TrainerAvatar, data.TrainerSequenceAnim);
         AlignTrainerPos(data.TrainerPosition == PositionEnum.Right ? 1 : -1);
-        if (data.TrainerPosition is not (PositionEnum.Right or PositionEnum.Left))
-        {
-            var isBottom = data.TrainerPosition == PositionEnum.Bottom;
-            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
-            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
-            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with
-            {
-                Y = isBottom ? trainerObj.Height * 0.5f + BottomMargin
-                    : -(trainerObj.Height * 0.5f + (Stage.ActiveScene.Name == GameConstants.SCENE_GAME ? BoardTopMargin : TopMargin)),
-            };
-        }
-        PlaceSpeech();
+        position = data.TrainerPosition;
+        Place();
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
         containerSceneObject.SetParent(container ?? Owner);
         txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
@@ -120,12 +112,53 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         ServiceLocator.Unset<TutorialDialogView>();
     }
 
-    // The bubble stands beside the figure, on the side that it faces.
+    // What the trainer keeps clear of moves in and out with its screen, and with the window's size.
+    protected override void OnLateUpdate()
+    {
+        if (IsShown)
+            Place();
+    }
+
+    void Place()
+    {
+        if (position is not (PositionEnum.Right or PositionEnum.Left))
+        {
+            var isBottom = position == PositionEnum.Bottom;
+            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
+            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
+            var y = trainerObj.Height * 0.5f + Clearance(isBottom);
+            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with { Y = isBottom ? y : -y };
+        }
+        PlaceSpeech();
+    }
+
+    // How far from its edge of the screen the figure stands: clear of the bars, and of what the screen marks to keep in view on
+    // that side.
+    float Clearance(bool isBottom)
+    {
+        var margin = isBottom ? BottomMargin : TopMargin;
+        if (Owner is not RectObject panel)
+            return margin;
+        var middle = panel.Bounds.Center.Y;
+        foreach (var part in TrainerKeepsInView.Shown)
+        {
+            var center = panel.ScreenToLocal(part.ScreenCenter).Y;
+            if (isBottom ? center > middle : center < middle)
+                continue;
+            var edge = panel.ScreenToLocal(part.ScreenPointAt(isBottom ? Anchor.Top : Anchor.Bottom)).Y;
+            margin = MathF.Max(margin, isBottom ? edge - panel.Bounds.Bottom : panel.Bounds.Top - edge);
+        }
+        return margin;
+    }
+
+    // The bubble stands beside the figure, on the side that it faces, and grows away from the edge that the figure keeps to:
+    // down from the figure's top under the bar above, up from its foot over the bar below, so that more words never reach the bar.
     void PlaceSpeech()
     {
         var side = MathF.Sign(trainerObj.AnchoredPosition.X) is 0 ? -1 : MathF.Sign(trainerObj.AnchoredPosition.X);
-        (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, Anchor.Center);
-        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + SpeechLift * MathF.Sign(
-            trainerObj.AnchorMin.Y == 0 ? 1 : trainerObj.AnchorMin.Y == 1 ? -1 : 0));
+        var edge = trainerObj.AnchorMin.Y switch { 1 => 1, 0 => -1, _ => 0 };
+        var pivot = edge switch { 1 => Anchor.Top, -1 => Anchor.Bottom, _ => Anchor.Center };
+        (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, pivot);
+        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + edge * (trainerObj.Height / 2 - SpeechInset));
     }
 }

@@ -165,7 +165,17 @@ public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvContr
         Resolve<BlockInputSignal>().Dispatch(isDisable);
     }
 
-    public void EnableBlockMash(bool value) => BlockPointerInputMask.SetActive(value);
+    /// <summary>Lays the clear mask over the screen, which takes every tap, or lifts it. The tutorial's camera is on while it lies.</summary>
+    public void EnableBlockMash(bool value)
+    {
+        if (BlockPointerInputMask.IsActive == value)
+            return;
+        BlockPointerInputMask.SetActive(value);
+        if (value)
+            ResolveExisting<TutorialCamRef>()?.ShowCam();
+        else
+            ResolveExisting<TutorialCamRef>()?.HideCam();
+    }
 
     public void SaveGlobalEnableElements(string objectPath)
     {
