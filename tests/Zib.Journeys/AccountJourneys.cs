@@ -151,6 +151,23 @@ public sealed class AccountJourneys
         Assert.Equal(Localize.GetText("!!SETTING_REFERRAL_SIGN_IN"), Tip);
     });
 
+    /// <summary>Log Out stays grey until the account to leave is tapped above it, as after a sign-in: tapped grey, it says so.</summary>
+    [Fact]
+    public void Log_out_grey_until_an_account_is_chosen_says_why_when_tapped() => Journey.Run(5, player =>
+    {
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Facebook");
+        player.SignInAs("Pip");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        var logOut = (RectObject)player.WaitFor("UISettingPopup/LogOut");
+        player.Host.Advance(1);
+        Assert.False(player.CanPress("UISettingPopup/LogOut"));
+        player.Host.Click(logOut.ScreenCenter);
+        player.Host.Advance(0.5f);
+        Assert.Equal(Localize.GetText("!!SETTING_LOGOUT_CHOOSE"), Tip);
+    });
+
     static string Tip => Resolve<ToolTip.ToolTipsController>().CurrentTipView is { IsShowed: true } tip
         ? string.Join(" ", tip.Owner.GetAllInChildren<Label>().Select(label => label.PlainText).Where(text => text.Length > 0))
         : "";

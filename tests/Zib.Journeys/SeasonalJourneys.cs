@@ -407,6 +407,47 @@ public sealed class SeasonalJourneys
         return tables.With(events);
     }
 
+    [Fact]
+    public void The_weeks_leaderboard_calls_the_player_by_the_name_signed_in_with_though_its_rows_were_fetched_before() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        OpenLeaderboard(player);
+        var before = OwnNamesShown();
+        Assert.NotEmpty(before);
+        Assert.DoesNotContain("Mira", before);
+        player.Press("WeeklyLeaderboardController/Header/Close");
+        player.WaitUntilGone("WeeklyLeaderboardController");
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+
+        player.Press("HomeTab");
+        player.WaitForHome();
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Facebook");
+        player.SignInAs("Mira");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+
+        player.Press("EventTab");
+        player.Press(FirstWeek + "/Action");
+        player.WaitFor("SeasonalEventChallengeProgressController/Play");
+        player.Host.Advance(2);
+        OpenLeaderboard(player);
+        Assert.Equal(["Mira"], OwnNamesShown().Distinct());
+
+        static List<string> OwnNamesShown() =>
+        [
+            .. Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().Owner.GetAllInChildren<UIWeeklyPlayerRowView>()
+                .Where(row => row.Owner.IsActiveInHierarchy && row.IsOwn).Select(row => row.ShownName),
+        ];
+    }, AtTheTwelfthWin);
+
     static WeeklyLeaderboardPresenter OpenLeaderboard(Player player)
     {
         player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");

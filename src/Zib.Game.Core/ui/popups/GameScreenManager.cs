@@ -201,7 +201,11 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         nextPopup = popup;
         if (popup is null)
         {
-            Log.Error("The popup isn't existing");
+            // A screen taken down while its popup loaded, as a restart does, leaves nothing to open it on: nothing is missing.
+            if (parent != null && !parent.IsAlive())
+                Log.Info("A popup's screen went while the popup loaded");
+            else
+                Log.Error("The popup isn't existing");
             return;
         }
         AddBasePopupView(popup);

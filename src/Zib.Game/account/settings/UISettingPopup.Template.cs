@@ -23,7 +23,7 @@ public sealed partial class UISettingPopup
                 Kit.Text("SignedInAs", "", TextStyles.Body).Out(out popup.textSignedInAs).Inactive(),
                 Row(16,
                     Kit.DangerButton("LogOut", "!!SETTING_LOGOUT_TEXT", popup.OnClickLogOut).Sized(390, 140)
-                        .Out(out popup.btnLogOut))
+                        .SaysWhyWhenOff(() => Localize.GetText("!!SETTING_LOGOUT_CHOOSE")).Out(out popup.btnLogOut))
                 .Out(out popup.objButtonLogOut),
                 Kit.InfoButton("Referral", "!!SETTING_REFERRAL", popup.OnClickFacebookReferral).Sized(620, 140)
                     .SaysWhyWhenOff(() => Localize.GetText("!!SETTING_REFERRAL_SIGN_IN")).Out(out popup.btnFacebookReferral)),

@@ -16,6 +16,10 @@ public static class LeaderboardExtension
     /// <summary>Nobody is the player while the records hold none yet, as while the next run loads.</summary>
     public static bool IsPlayer(string id) => ResolveExisting<GameData>()?.PlayerData is { } player && id == player.UserId;
 
+    /// <summary>The name that the player chose, which a list fetched before the choice still lacks; a player who has chosen none is
+    /// known by the server's name for it.</summary>
+    public static string? OwnName => ResolveExisting<GameData>()?.PlayerData.Name is { Length: > 0 } name && !Guid.TryParse(name, out _) ? name : null;
+
     public static bool IsLeaderPoint(string id) => id == LEADER_POINT;
 
     /// <summary>The index of the band that holds a rank, or -1.</summary>

@@ -6,7 +6,8 @@ public partial class UISummaryView : ComponentView
     public const int NUMBER_REWARD_PER_ROW = 3;
     public const float HEIGHT_OF_ROW = 200;
     const float DELAY_FLY_REWARD = 0.05f;
-    const int RowsInSight = 4;
+    /// <summary>The rows of rewards shown at once; more scroll.</summary>
+    protected virtual int RowsInSight => 4;
 
     protected Animator? animator;
     RectObject rewardFlyTarget = null!;

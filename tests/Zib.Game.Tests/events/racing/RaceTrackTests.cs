@@ -90,6 +90,26 @@ public sealed class RaceTrackTests : EventTest
         Assert.True(Middle(11) - 103 > line + 32, $"The eleventh runner's rank reaches {Middle(11) - 103}, the line's label {line + 32}.");
     }
 
+    /// <summary>Closer than four rows, as three rows once were, a runner's rank covers the prize of the runner above it in its lane.</summary>
+    [Fact]
+    public void Runners_of_one_lane_stand_at_least_four_rows_apart_on_the_games_own_track()
+    {
+        var lanes = Resolve<LeaderboardPositionDataManager>().GetDataById("default")!.Positions;
+        var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(50, 30), 30, false, null, 50, lanes, Cells, out _);
+        var (middle, runners) = (0f, new List<(LeaderboardEventItem Item, float Middle)>());
+        foreach (var row in rows)
+        {
+            var height = LeaderboardEventPresenter.RowHeight(row);
+            if (row is LeaderboardEventPlayerController runner)
+                runners.Add((runner.Data.Model, middle + height / 2));
+            middle += height;
+        }
+        foreach (var lane in runners.GroupBy(runner => runner.Item.IndexPosition))
+            foreach (var (upper, lower) in lane.Zip(lane.Skip(1)))
+                Assert.True(lower.Middle - upper.Middle >= 4 * LeaderboardEventPresenter.DISTANCE_BETWEEN_OPPONENT,
+                    $"#{lower.Item.Player.Rank} stands {lower.Middle - upper.Middle} below #{upper.Item.Player.Rank} in lane {lane.Key}.");
+    }
+
     [Fact]
     public void A_long_track_plants_a_tree_on_alternate_sides_every_fifteen_rows()
     {

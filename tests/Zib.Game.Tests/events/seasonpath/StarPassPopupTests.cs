@@ -105,6 +105,20 @@ public sealed class StarPassPopupTests : EventKindTest
         Assert.Equal(["222", "3"], [.. new[] { 0, 1 }.Select(index => player.Read($"UIEventChestRewardView_{index}/Amount"))]);
     }
 
+    /// <summary>Under the trophy, the ribbon and the words there is room for two rows above the button; the rest scroll.</summary>
+    [Fact]
+    public void A_recap_of_many_prizes_keeps_them_between_its_words_and_its_button()
+    {
+        StartPass();
+        var recap = PopupStand.Open<StarPassRecapController>(Host, Prizes([.. Enumerable.Repeat(("Gold", 50), 11)]));
+        Host.Advance(3);
+        RectObject Part(string name) => (RectObject)recap.Owner.SelfAndDescendants().First(part => part.Name == name);
+        var (words, prizes, claim) = (Part("Description").ScreenBounds, Part("Rewards").ScreenBounds, Part("Claim").ScreenBounds);
+        Assert.True(prizes.Top <= words.Bottom, $"The prizes reach {prizes.Top}, over the words down to {words.Bottom}.");
+        Assert.True(prizes.Bottom >= claim.Top, $"The prizes reach {prizes.Bottom}, under the button up to {claim.Top}.");
+        Assert.True(recap.Owner.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First().Enabled);
+    }
+
     protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)
         .With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }")
         .Patch<ShopPackageBlueprint>("packages: [{ name: Summer, type: IAP, category: StarPass, iap_package: starter, items: { Brown_Normal: 1 } }]");

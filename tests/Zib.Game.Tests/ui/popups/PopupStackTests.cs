@@ -102,6 +102,22 @@ public sealed class PopupStackTests : PopupTest
         Assert.Equal([null], answers);
     }
 
+    [Fact]
+    public void A_popup_whose_screen_goes_while_it_loads_is_dropped_quietly_and_holds_up_no_later_one()
+    {
+        // As a restart takes the screens down while a reward that an ad earned is being shown on them.
+        var screen = SceneObject.Create("Screen");
+        var answers = new List<UIModal?>();
+
+        Popups.Show<UIPopupConfirm>(Question("Gone"), answers.Add, keepOldModal: true, root: screen);
+        screen.DestroyNow();
+        Host.Step(frames: 5);
+        Open<UIPopupConfirm>(Question("Next"));
+
+        Assert.Equal([null], answers);
+        Assert.Equal("Next", Player.Read("Ribbon/Title"));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

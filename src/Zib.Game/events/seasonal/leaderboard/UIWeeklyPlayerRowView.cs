@@ -17,6 +17,7 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
     bool isOwnPlayer;
 
     public string ShownName => txtPlayerName.Text;
+    public bool IsOwn => isOwnPlayer;
     public bool ShowsMore => andMoreItem.IsActive;
 
     public void FillData(ILeaderboardRewardRowModel data, string tokenIcon, UIWeeklyLeaderboardView parentView)
@@ -27,7 +28,9 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
         txtRank.Text = data.StartIndex.ToString(CultureInfo.InvariantCulture);
         txtScore.Text = data.Score.ToString(CultureInfo.InvariantCulture);
         tokenImage.Replace(tokenIcon);
-        txtPlayerName.Text = Shorten(data.PlayerName, isOwnPlayer ? MAX_OWN_PLAYER_NAME_LENGTH : MAX_PLAYER_NAME_LENGTH);
+        txtPlayerName.Text = isOwnPlayer
+            ? Shorten(LeaderboardExtension.OwnName ?? data.PlayerName, MAX_OWN_PLAYER_NAME_LENGTH)
+            : Shorten(data.PlayerName, MAX_PLAYER_NAME_LENGTH);
         if (data.RankIconName is { Length: > 0 } icon)
             rankIcon.LoadSprite("HomeScreen[" + icon + "]");
         if (Resolve<ListAvatarDataManager>().GetDataById(data.Avatar) is { } avatar)

@@ -92,6 +92,9 @@ public sealed class UIStarPassRecapView : UISummaryView
     static readonly Clip Outro = Clip.Named(StateOutro, 0.3f).PopOut("Description", seconds: 0.2f).PopOut("Trophy", at: 0.1f);
     static readonly Clip Fadeout = Clip.Named(StateFadeout, 0.25f).FadeOut("Ribbon", seconds: 0.25f).FadeOut("Dim", seconds: 0.25f);
 
+    // Under the trophy, the ribbon and the words, two rows fit above the button.
+    protected override int RowsInSight => 2;
+
     protected override void OnCreate()
     {
         base.OnCreate();

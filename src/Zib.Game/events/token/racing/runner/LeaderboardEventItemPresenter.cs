@@ -72,7 +72,7 @@ public sealed class LeaderboardEventItemPresenter : BasePresenter<UILeaderboardE
         if (Resolve<ListAvatarDataManager>().GetDataById(avatarId) is { } avatar)
             view.avatar.Replace(avatar.SpriteUnlockName);
         view.UpdateRankNumber(model.Player.Rank);
-        view.UpdatePlayerName(model.Player.Name);
+        view.UpdatePlayerName(isPlayer ? LeaderboardExtension.OwnName ?? model.Player.Name : model.Player.Name);
         disposable?.Dispose();
         disposable = view.OnClickShowInforButtonClickAsObservable().Subscribe(_ =>
         {

@@ -92,8 +92,7 @@ public sealed partial class UIZibLeaderboardPlayerRowView : ComponentView
 
     public ZibLeaderboardPlayerModel? Data => data;
 
-    /// <summary>The name that the player chose; a player who has chosen none is known by the server's name for it.</summary>
-    static string? OwnName => Resolve<GameData>().PlayerData.Name is { Length: > 0 } name && !Guid.TryParse(name, out _) ? name : null;
+    static string? OwnName => LeaderboardExtension.OwnName;
 
     public void FillData(UIZibLeaderboardEventContentView view, ZibLeaderboardPlayerModel row)
     {
