@@ -27,7 +27,7 @@ public static partial class Kit
 
     /// <summary>A banner with a "Title". It grows, as far as its parent is wide, where its title would otherwise shrink.</summary>
     public static RectObject Ribbon(string title, Tone tone = Tone.Info) =>
-        Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.14f, 0.3f, 0.86f, 0.94f), new RoomForText())
+        Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.1f, 0.3f, 0.9f, 0.94f), new RoomForText())
             .Sized(810, 176);
 
     public static RectObject Divider() => Pill("Divider", "Kit[capsule]").Tinted(Palette.Frame.WithAlpha(0.5f)).Sized(0, 6);
