@@ -47,6 +47,27 @@ public sealed class WindowHostTests : IDisposable
         }
     }
 
+    [WindowFact]
+    public void Between_frames_a_surfaces_first_copies_wait_for_a_rest_of_the_games()
+    {
+        using var host = new WindowHost(new RuntimeOptions { DataPath = data.FullPath, LogToConsole = false }, new Vector2(270, 480));
+        var madeAhead = new List<int>();
+        Routine.Start(Steps());
+        host.Run();
+
+        Assert.Equal([0, 2], madeAhead);
+
+        IEnumerator<Wait> Steps()
+        {
+            for (var frame = 0; frame < 20; frame++)
+                yield return Wait.NextFrame;
+            madeAhead.Add(host.Window.SurfacesAhead);
+            yield return Wait.Rest(1);
+            madeAhead.Add(host.Window.SurfacesAhead);
+            host.RequestClose();
+        }
+    }
+
     [Theory]
     [InlineData("--size 12", "--size takes")]
     [InlineData("--size 0x0", "--size takes")]

@@ -17,6 +17,9 @@ public sealed class WindowHost : IDisposable
     /// <summary>The least time to the next frame in which a piece of the drawing's rehearsal is begun.</summary>
     static readonly TimeSpan RehearsalRoom = TimeSpan.FromMilliseconds(8);
 
+    /// <summary>The least time left of the game's rest in which a long piece of the rehearsal, a surface's first copy, is begun.</summary>
+    static readonly TimeSpan LongRehearsalRoom = TimeSpan.FromMilliseconds(50);
+
     readonly Stopwatch watch = Stopwatch.StartNew();
     readonly WindowInput input;
     readonly Speaker? speaker;
@@ -169,7 +172,11 @@ public sealed class WindowHost : IDisposable
     }
 
     // What has arrived, else a piece of the drawing's rehearsal: a draw delays an answer by a few milliseconds at most, and
-    // a surface's first copies wait for a pause in which no answer is awaited.
+    // a surface's first copies, which outlast a frame, wait for a rest of the game's that they fit in. Between the steps of
+    // a chain, where nothing is awaited for a frame or two, they would hold its next step back.
     bool TakeArrivalsOrRehearse() => Window.IsRehearsing
-        && (Runtime.TakeArrivals(TimeSpan.Zero) || Window.RehearseNext(mayTakeLong: !Runtime.IsAwaitingArrivals));
+        && (Runtime.TakeArrivals(TimeSpan.Zero) || Window.RehearseNext(mayTakeLong: RestLeft > LongRehearsalRoom));
+
+    // The rest's time is counted from the frame's start.
+    TimeSpan RestLeft => Runtime.RestLeft - (watch.Elapsed - lastFrame);
 }

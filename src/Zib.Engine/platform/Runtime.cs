@@ -175,6 +175,14 @@ public sealed class Runtime : IDisposable
     public bool IsAwaitingArrivals => Jobs.IsBusy;
 
     /// <summary>
+    /// How much longer, in real time from this frame's, a routine rests (<see cref="Wait.Rest"/>) with nothing on its way: a host can
+    /// spend that time between frames on long preparations without delaying what comes after. Zero when none rests, or when
+    /// background work is under way.
+    /// </summary>
+    public TimeSpan RestLeft => IsAwaitingArrivals || Routines.RestLeft(Clock) is not { } left ? TimeSpan.Zero
+        : double.IsFinite(left) ? TimeSpan.FromSeconds(left) : TimeSpan.MaxValue;
+
+    /// <summary>
     /// Between frames: waits at most <paramref name="limit"/> for background work to finish, and if some does, hands its
     /// answers over at once, with what they post to the main thread. A chain of answers, each of which asks for the next,
     /// then goes at the pace of the work and not of the frames. False when nothing finished in time.

@@ -40,6 +40,11 @@ public sealed class Routine
         ended?.SetResult();
     }
 
+    /// <summary>The real seconds left of the routine's rest, endless while time stands still; none when it is not resting.</summary>
+    internal double? RestLeft(FrameClock clock) => IsRunning && wait.Kind == WaitKind.Rest
+        ? clock.TimeScale > 0 ? Math.Max(due - clock.Time, 0) / clock.TimeScale : double.PositiveInfinity
+        : null;
+
     internal void Resume(FramePhase phase, FrameClock clock)
     {
         try
@@ -67,7 +72,7 @@ public sealed class Routine
         _ when phase != FramePhase.Routines => false,
         WaitKind.Until => ((Func<bool>)wait.Subject!)(),
         _ when clock.Frame == waitingSince => false,
-        WaitKind.Seconds => clock.Time >= due,
+        WaitKind.Seconds or WaitKind.Rest => clock.Time >= due,
         WaitKind.RealSeconds => clock.RealTime >= due,
         _ => true,
     };
@@ -98,7 +103,7 @@ public sealed class Routine
         const double Slack = 1e-5;
         wait = next;
         waitingSince = clock.Frame;
-        due = (next.Kind == WaitKind.Seconds ? clock.Time : clock.RealTime) + next.Duration - Slack;
+        due = (next.Kind is WaitKind.Seconds or WaitKind.Rest ? clock.Time : clock.RealTime) + next.Duration - Slack;
         return next.Kind != WaitKind.Until || !((Func<bool>)next.Subject!)();
     }
 }
@@ -108,6 +113,18 @@ sealed class RoutineScheduler
     readonly List<Routine> routines = [];
 
     public int Count => routines.Count;
+
+    /// <summary>The soonest end of a rest that a routine is in; none when no routine rests.</summary>
+    public double? RestLeft(FrameClock clock)
+    {
+        double? least = null;
+        foreach (var routine in routines)
+        {
+            if (routine.RestLeft(clock) is { } left && !(least <= left))
+                least = left;
+        }
+        return least;
+    }
 
     public Routine Start(Routine routine)
     {

@@ -22,6 +22,12 @@ public readonly struct Wait
 
     public static Wait RealSeconds(float seconds) => new(WaitKind.RealSeconds, duration: seconds);
 
+    /// <summary>
+    /// Game time, like <see cref="Seconds"/>, in which the routine waits for the clock alone and nothing is on its way: the host
+    /// may spend the frames' spare time meanwhile on preparations too long to fit between two frames.
+    /// </summary>
+    public static Wait Rest(float seconds) => new(WaitKind.Rest, duration: seconds);
+
     /// <summary>Tested at once and then every frame: a condition that already holds costs no frame.</summary>
     public static Wait Until(Func<bool> condition) => new(WaitKind.Until, condition);
 
@@ -47,6 +53,7 @@ enum WaitKind
     EndOfFrame,
     FixedUpdate,
     Seconds,
+    Rest,
     RealSeconds,
     Until,
     Nested,

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using System.Text.Json.Serialization;
 using Microsoft.Data.Sqlite;
 
 namespace Korvane.Zib.Server;
@@ -119,7 +120,7 @@ sealed partial class PlayerStore : IDisposable
         "INSERT INTO players VALUES ($0, $1, $2) ON CONFLICT (id) DO UPDATE SET state = $2 WHERE state <> $2",
         player.Id,
         player.Device,
-        JsonSerializer.Serialize(player));
+        ToJson(player));
 
     /// <summary>The live calendar's start: fixed by the first run, so that events keep their dates, and their ids, ever after.</summary>
     public long CalendarStart(long now)
@@ -140,7 +141,19 @@ sealed partial class PlayerStore : IDisposable
             database.Dispose();
     }
 
-    static Player? Read(object? state) => state is string json ? JsonSerializer.Deserialize<Player>(json) : null;
+    static Player? Read(object? state) => state is string json ? JsonSerializer.Deserialize(json, Format.Default.Player) : null;
+
+    /// <summary>A player as the store keeps it.</summary>
+    internal static string ToJson(Player player) => JsonSerializer.Serialize(player, Format.Default.Player);
+
+    /// <summary>A player that the store kept. None for JSON's null.</summary>
+    /// <exception cref="JsonException">It is not a player.</exception>
+    internal static Player? FromJson(string json) => Read(json);
+
+    // Written out at build time, with the serializer's defaults: the reflective way would cost the start of every server the
+    // working out of the whole record, which its check of the players waits for.
+    [JsonSerializable(typeof(Player))]
+    sealed partial class Format : JsonSerializerContext;
 
     object? Query(string sql, params object[] values)
     {

@@ -117,6 +117,40 @@ public sealed class WaitingTests
     }
 
     [Fact]
+    public void A_rest_ends_as_game_time_would_and_tells_the_host_the_least_of_it_left_while_nothing_is_on_its_way()
+    {
+        using var host = new HeadlessHost();
+        using var gate = new ManualResetEventSlim();
+        var ended = new List<int>();
+        Clock.TimeScale = 2;
+        Routine.Start(Resting(2, "long"));
+        Routine.Start(Resting(1, "short"));
+        Assert.Equal(0.5, host.Runtime.RestLeft.TotalSeconds, 3);
+
+        var work = Background.Run(() => gate.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(TimeSpan.Zero, host.Runtime.RestLeft);
+        gate.Set();
+        host.Run(work);
+        Assert.InRange(host.Runtime.RestLeft.TotalSeconds, 0.01, 0.5);
+
+        host.Advance(0.5f);
+        Assert.Equal([30], ended);
+        Assert.Equal(0.5, host.Runtime.RestLeft.TotalSeconds, 1);
+        Clock.TimeScale = 0;
+        Assert.Equal(TimeSpan.MaxValue, host.Runtime.RestLeft);
+        Clock.TimeScale = 2;
+        host.Advance(0.5f);
+        Assert.Equal([30, 60], ended);
+        Assert.Equal(TimeSpan.Zero, host.Runtime.RestLeft);
+
+        IEnumerator<Wait> Resting(float seconds, string name)
+        {
+            yield return Wait.Rest(seconds);
+            ended.Add(Clock.Frame);
+        }
+    }
+
+    [Fact]
     public void Intervals_skip_a_pause_while_one_shot_timers_count_it()
     {
         using var host = new HeadlessHost();

@@ -31,7 +31,9 @@ public static partial class Kit
     /// <summary>The dialog's frame alone, for a popup that has more around it.</summary>
     public static RectObject Frame(string? title, Action? onClose, DialogLook look, params IEnumerable<SceneItem?> content) =>
         Column(look.Spacing,
-            title is null ? null : Ribbon(title, look.Tone).Sized(look.Width - 170, 176).Pinned(Anchor.Top, 0, -22))
+            // A dialog's ribbon keeps clear of its close button.
+            title is null ? null : Ribbon(title, look.Tone).Sized(look.Width - 170, 176).Set<RoomForText>(room => room.MaxWidth = look.Width - 170)
+                .Pinned(Anchor.Top, 0, -22))
         .With(content)
         .With(look.HasClose ? CloseButton(onClose).Pinned(Anchor.TopRight, -34, title is null ? -40 : 4) : null, new ShrinkToParent(240))
         .Named("Frame").Backed("Kit[frame]").Padded(new Insets(84, title is null ? 92 : 140, 84, 104)).Sized(look.Width, 0);

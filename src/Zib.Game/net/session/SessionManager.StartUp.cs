@@ -49,7 +49,8 @@ public sealed partial class SessionManager
         yield return Wait.For(CheckShowAgeGate(login));
         SetUpNotifications();
         StartTrace.Point("pause begins");
-        yield return Wait.Seconds(PauseBeforeTables);
+        // Nothing is on its way meanwhile: the window may prepare what home's first frames draw with.
+        yield return Wait.Rest(PauseBeforeTables);
         StartTrace.Point("tables begin");
         LoadBluePrint(bpVersion);
     }
