@@ -67,12 +67,13 @@ public static partial class Kit
         Panel("Header", "Kit[header]", Text("Title", title, TextStyles.Title.Sized(88)).Stretch(new Insets(180, 10, 180, 44)))
             .With(parts).Docked(Anchor.Top, HeaderHeight);
 
-    /// <summary>A calm patterned wash over the whole parent. It stops the pointer.</summary>
+    /// <summary>A calm patterned wash over the whole parent. It stops the pointer, and stands still behind the page.</summary>
     public static RectObject Backdrop() => Backdrop(Color.Rgb(0x9FDCFF), Color.Rgb(0xFFD9EA));
 
     public static RectObject Backdrop(Color top, Color bottom) =>
-        Box("Backdrop", new Image { Gradient = (top, bottom) },
-            Box("Pattern", new Image("Kit[pattern]") { Fit = ImageFit.Tiled, Alpha = 0.2f, ReceivesPointer = false }).Stretch()).Stretch();
+        Box("Backdrop", new Image { Gradient = (top, bottom), IsStill = true },
+            Box("Pattern", new Image("Kit[pattern]") { Fit = ImageFit.Tiled, Alpha = 0.2f, ReceivesPointer = false, IsStill = true }).Stretch())
+            .Stretch();
 
     static UITimelineController AddTimeline(RectObject root, string name, BaseTimelineAnimation marker, TimelineTrack track)
     {
