@@ -327,10 +327,43 @@ public sealed class PictureTests
         Assert.True((drawnIn[11], shownIn[12] > 0) == (-1, true), $"Drawn in {string.Join(", ", drawnIn)}; still commands shown {string.Join(", ", shownIn)}.");
     }
 
+    [WindowFact]
+    public void A_page_scrolled_over_its_still_backdrop_shows_pixel_for_pixel_what_the_whole_frame_shows()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        window.SmoothsEdges = false;
+        var world = new Layer(3);
+        Node("WorldCamera", new Camera { IsOrthographic = false, ClearColor = Blue, Depth = -1, CullingMask = world }).Spawn();
+        Node("Wall", new MeshRenderer(Shapes.Box(new Vector3(12, 40, 1)), new Material(Red)) { IsStill = true }).OnLayer(world)
+            .At(-8, 0, 60).Spawn();
+        var camera = Node("Camera", new Camera { CullingMask = ~(LayerMask)world }).At(0, 0, -10).Spawn().Require<Camera>();
+        var backdrop = new Image { Gradient = (Color.Rgb(0x9FDCFF), Color.Rgb(0xFFD9EA)), IsStill = true };
+        var rows = Enumerable.Range(0, 8).Select(row => Box($"Row{row}", new Image(Color.White.WithAlpha(0.8f))).Sized(400, 90)).ToArray();
+        Box("Canvas", new Canvas(camera),
+            Box("Backdrop", backdrop,
+                Box("Pattern", new Image(Green.WithAlpha(0.2f)) { IsStill = true }).Sized(300, 1500)).Stretch(),
+            Box("Rows", new RectMask(), Box("Content").With(rows).Stretch()).Stretch(new Insets(Top: 200)),
+            Box("Header", new Image(Color.Rgb(0x7D5BE6))).Docked(Anchor.Top, 200)).Spawn();
+        window.Capture().Dispose();
+
+        // The rows scroll by whole and part pixels, and leave the screen at the bottom; once the backdrop takes another colour.
+        var (drawnIn, shownIn) = DrawInChanges(host, window, 24, frame =>
+        {
+            for (var row = 0; row < rows.Length; row++)
+                rows[row].At(0, 700 - 120 * row - 13.5f * frame);
+            backdrop.Gradient = frame == 10 ? (Color.Rgb(0x808080), Color.Rgb(0xFFD9EA)) : backdrop.Gradient;
+        });
+
+        Assert.True(drawnIn.Count(count => count > 0) >= 18, $"Drawn in changes: {string.Join(", ", drawnIn)}.");
+        // The wall's and the backdrop's.
+        Assert.True(shownIn.Count(count => count >= 2) >= 18, $"Still commands shown: {string.Join(", ", shownIn)}.");
+    }
+
     // Draws the frames in changes, and every third one whole as well, which then shows pixel for pixel what the changes
     // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole, and
     // how many still commands a kept picture showed.
-    static (List<int> DrawnIn, List<int> ShownIn) DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
+    internal static (List<int> DrawnIn, List<int> ShownIn) DrawInChanges(HeadlessHost host, GameWindow window, int frames, Action<int> change)
     {
         List<int> drawnIn = [], shownIn = [];
         for (var frame = 0; frame < frames; frame++)

@@ -117,9 +117,11 @@ public sealed class FrameComposer
         items.Sort();
         (SortingLayer, int)? lastSolid = null;
         // In perspective, the order of solids does not change what shows, and shadows only darken the ground under them:
-        // the still ones go first, and the sky with them. In a flat view order is all, and only those before any other can.
+        // the still ones go first, and the sky with them. In a flat view order is all, and only what comes before anything
+        // else can: the list takes it until the first shape of something that is not still, such as a canvas's first widget
+        // that is not.
         var stillFirst = keepsStill && isPerspective && items.Exists(IsStillSolidOrShadow);
-        var stillLead = keepsStill && !isPerspective ? LeadingStill(items) : 0;
+        list.IsTakingStill = keepsStill && !isPerspective;
         if (stillFirst)
         {
             foreach (var item in items)
@@ -132,20 +134,20 @@ public sealed class FrameComposer
             skyOf = null;
             list.EndStill();
         }
-        for (var index = 0; index < items.Count; index++)
+        foreach (var item in items)
         {
-            if (stillFirst && IsStillSolidOrShadow(items[index]))
-                continue;
-            DrawItem(items[index]);
-            if (index != stillLead - 1)
-                continue;
-            if (stillLead == items.Count && skyOf is not null)
-            {
+            if (!stillFirst || !IsStillSolidOrShadow(item))
+                DrawItem(item);
+        }
+        if (list.IsTakingStill && items.Count > 0)
+        {
+            list.IsDrawingStill = true;
+            if (skyOf is not null)
                 DrawSky(skyOf, skyOf.Sky!.Value);
-                skyOf = null;
-            }
+            skyOf = null;
             list.EndStill();
         }
+        list.IsTakingStill = false;
         if (skyOf is not null)
             DrawSky(skyOf, skyOf.Sky!.Value);
         items.Clear();
@@ -153,6 +155,7 @@ public sealed class FrameComposer
 
         void DrawItem(in DrawItem item)
         {
+            list.IsDrawingStill = item.Renderer.IsStill;
             if (skyOf is not null && !item.Outer.Stage.IsSolid())
             {
                 DrawSky(skyOf, skyOf.Sky!.Value);
@@ -169,11 +172,4 @@ public sealed class FrameComposer
 
     static bool IsStillSolidOrShadow(DrawItem item) => item.Renderer.IsStill && item.Outer.Stage <= DrawStage.Shadow;
 
-    static int LeadingStill(List<DrawItem> items)
-    {
-        var count = 0;
-        while (count < items.Count && items[count].Renderer.IsStill)
-            count++;
-        return count;
-    }
 }

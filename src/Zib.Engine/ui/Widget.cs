@@ -6,6 +6,12 @@ public abstract class Widget : Behaviour
     /// <summary>The nearest canvas at or above it.</summary>
     public Canvas? Canvas => GetInParent<Canvas>();
 
+    /// <summary>
+    /// Whether what it draws seldom changes, as a page's backdrop: drawn before anything else of its pass that is not, it is
+    /// then kept in the host's picture of the pass's still things (see <see cref="Renderer.IsStill"/>).
+    /// </summary>
+    public bool IsStill { get; set; }
+
     /// <summary>Adds its shapes, in its rectangle's space. It is not called in headless runs.</summary>
     protected internal virtual void Draw(DrawList list, in Paint paint) { }
 

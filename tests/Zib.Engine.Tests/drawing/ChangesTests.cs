@@ -64,6 +64,37 @@ public sealed class ChangesTests : IDisposable
         Assert.True(change.ToRect().Contains(Pixel(Vector2.Zero)) && change.Width * change.Height < 100 * 100, $"{change} is not where the new shape is.");
     }
 
+    // A list's rows share their clip and their page of art with one another, and the page with what is drawn after the list.
+    [Fact]
+    public void A_list_that_gains_a_row_differs_only_there_and_not_in_what_is_drawn_after_it()
+    {
+        Node("Camera", new Camera { ClearColor = Color.Black }).At(0, 0, -10).Spawn();
+        var (rows, box) = (2, Shapes.Box(new Vector3(0.2f, 0.2f, 0.2f)));
+        Node("Shapes", new Probe(list =>
+        {
+            list.Fill(new Rect(-5, -5, 10, 10), Color.Rgb(0x336699));
+            list.PushClip(new Rect(-2, -4, 4, 6));
+            for (var row = 0; row < rows; row++)
+            {
+                list.Fill(new Rect(-1.5f, 1 - row, 3, 0.8f), Color.White);
+                list.Mesh(box, new Material(Color.Rgb(0x44AA44)), Color.White);
+            }
+            list.Pop();
+            list.Fill(new Rect(-2.5f, 3, 5, 1), Color.Rgb(0xFFCC00));
+        })).Spawn();
+        var composer = new FrameComposer();
+        composer.Compose();
+        composer.Compose();
+
+        rows = 3;
+        var longer = composer.Compose();
+
+        Assert.False(longer.IsChangedEverywhere);
+        var header = new Rect(Pixel(new Vector2(-2.5f, 3)), new Vector2(5, 1) * 96);
+        Assert.Contains(longer.Changes.ToArray(), change => change.ToRect().Contains(Pixel(new Vector2(0, -0.6f))));
+        Assert.DoesNotContain(longer.Changes.ToArray(), change => change.ToRect().Overlaps(header));
+    }
+
     // Each rectangle costs the host a round of the commands that reach it: two that much of the frame reaches both are one.
     [Theory]
     [InlineData(0, 2)]

@@ -39,6 +39,37 @@ public sealed class CanvasDrawingTests : UITest
         Assert.Equal(hides, list.Commands.Slice(world.FirstCommand, world.CommandCount).ToArray().All(command => command.State.Clip.IsEmpty));
     }
 
+    // As a page's backdrop: a picture of it and of the world under it is shown while the page's rows scroll over it.
+    [Fact]
+    public void A_canvas_adds_its_still_widgets_drawn_before_any_other_to_the_still_things_of_its_view()
+    {
+        var camera = Node("Camera", new Camera { ClearColor = Color.White }).At(0, 0, -10).Spawn().Require<Camera>();
+        Node("Scenery", new SpriteRenderer(new Sprite("Dot", new Vector2(10), _ => { })) { Color = Mark(7), IsStill = true })
+            .Spawn();
+        var (backdrop, row) = (new Image(Mark(1)) { IsStill = true }, new Image(Mark(3)));
+        Box("Canvas", new Canvas(camera),
+            Box("Backdrop", backdrop, Box("Pattern", new Image(Mark(2)) { IsStill = true }).Stretch()).Stretch(),
+            Box("Row", row).Sized(100),
+            Box("Late", new Image(Mark(4)) { IsStill = true }).Sized(50)).Spawn();
+        Host.Step();
+        var composer = new FrameComposer();
+        composer.Compose();
+        composer.Compose();
+
+        var list = composer.Compose();
+
+        var pass = Assert.Single(list.Passes.ToArray());
+        var still = list.Commands.Slice(0, pass.StillCount).ToArray().Sum(command => command.Count);
+        var marks = list.Vertices.ToArray().Chunk(4).Select(quad => (int)(quad[0].Color & 255)).ToArray();
+        Assert.Equal([7, 1, 2, 3, 4], marks);
+        Assert.Equal(3 * 6, still);
+        Assert.True(pass.IsStillAsBefore);
+        row.Color = Mark(5);
+        Assert.True(composer.Compose().Passes[0].IsStillAsBefore);
+        backdrop.Color = Mark(6);
+        Assert.False(composer.Compose().Passes[0].IsStillAsBefore);
+    }
+
     [Fact]
     public void An_embedded_camera_draws_in_its_views_place_with_its_masks_and_a_depth_of_its_own()
     {

@@ -85,6 +85,23 @@ public sealed class LabelTests : UITest
     }
 
     [Fact]
+    public void Labels_that_shrink_alike_by_name_follow_only_those_of_their_own_name()
+    {
+        Show(Row(10,
+                Column(0, Text("Title", "Unbreakablylongword").Sized(300, 80).Out(out Label longTitle),
+                    Text("Text", "Short", TextStyle.Default.Sized(44)).Sized(300, 80).Out(out Label shortText)),
+                Column(0, Text("Title", "Play").Sized(300, 80).Out(out Label shortTitle),
+                    Text("Text", "Also short", TextStyle.Default.Sized(44)).Sized(300, 80).Out(out Label otherText)))
+            .With(new SameTextSize { ByName = true }));
+        Host.Step();
+        Host.Step();
+
+        Assert.InRange(longTitle.ShownSize, 10, 47);
+        Assert.Equal(longTitle.ShownSize, shortTitle.ShownSize, 0.01f);
+        Assert.Equal((44f, 44f), (shortText.ShownSize, otherText.ShownSize));
+    }
+
+    [Fact]
     public void A_text_that_a_label_shows_again_alike_is_not_painted_again()
     {
         Show(Text("Row", "Anna").Sized(300, 80).Out(out Label row));

@@ -96,6 +96,31 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void A_box_with_room_for_text_widens_for_a_long_word_as_far_as_its_parent_and_narrows_back()
+    {
+        Show(Box("Card",
+            Box("Tag", new RoomForText(), Text("Label", "New").Stretch(new Insets(20, 0, 20, 0)).Out(out Label label))
+                .Sized(150, 70).Out(out RectObject tag),
+            Box("Banner", new RoomForText { MaxWidth = 200 }, Text("Title", "A long title, longer still").Stretch(new Insets(40, 0, 40, 0)).Out(out Label title))
+                .Sized(150, 70).Out(out RectObject banner)).Sized(300, 300));
+
+        Assert.Equal(150, tag.Width);
+        Assert.Equal(label.FontSize, label.ShownSize);
+        label.Text = "Brand new";
+        Host.Step();
+        Assert.InRange(tag.Width, 151, 299);
+        Assert.Equal(label.FontSize, label.ShownSize);
+        label.Text = "A word far too long for any card it sits on";
+        Host.Step();
+        Assert.Equal(300, tag.Width);
+        label.Text = "New";
+        Host.Step();
+        Assert.Equal(150, tag.Width);
+        Assert.Equal(200, banner.Width);
+        Assert.True(title.ShownSize < title.FontSize);
+    }
+
+    [Fact]
     public void An_unchanged_screen_does_no_work_and_allocates_nothing()
     {
         var rows = Enumerable.Range(0, 40)

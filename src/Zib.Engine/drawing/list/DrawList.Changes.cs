@@ -130,8 +130,12 @@ public sealed partial class DrawList
         return true;
     }
 
-    bool IsPair(int index, int lastIndex) =>
-        (Commands[index].Kind, Commands[index].Texture) == (last.Commands[lastIndex].Kind, last.Commands[lastIndex].Texture);
+    // Of a kind, and drawn alike: most commands share a page of art, and a list that gained a row would otherwise pair the
+    // commands after its rows with those of other things, which then all change.
+    bool IsPair(int index, int lastIndex) => IsPair(Commands[index], last.Commands[lastIndex]);
+
+    static bool IsPair(in DrawCommand now, in DrawCommand before) =>
+        (now.Kind, now.Texture, now.State with { FirstMask = 0 }) == (before.Kind, before.Texture, before.State with { FirstMask = 0 });
 
     // All that a command of one frame draws, as where the other frame may differ. False for what is not in the list.
     bool MarkAll(in DrawPass drawn, in DrawCommand command, in Corners frame, ReadOnlySpan<MeshDraw> meshes)

@@ -51,6 +51,7 @@ public sealed partial class DrawList
         if (raster.OpaqueCore is { } core && paint is { Tint.A: >= 1, Additive: false })
             Cover(new Rect(rect.PointAt(core.Min), rect.Size * core.Size));
         var effects = PackEffects(paint);
+        EndStillUnlessStill();
         sealedCommand = commands.Count;
         commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count, 0, effects != 0)
         {

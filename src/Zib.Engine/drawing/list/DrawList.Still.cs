@@ -18,11 +18,28 @@ public sealed partial class DrawList
         set => pass.ContinuesStill = value;
     }
 
+    /// <summary>
+    /// Whether the current pass still takes what is drawn as its still things: until the first shape of something that is
+    /// not still (see <see cref="IsDrawingStill"/>), which ends them (see <see cref="EndStill"/>).
+    /// </summary>
+    internal bool IsTakingStill { get; set; }
+
+    /// <summary>Whether what is being drawn now is still, as a still renderer or a still widget of a canvas is.</summary>
+    internal bool IsDrawingStill { get; set; }
+
     /// <summary>Ends the run of commands at the start of the current pass that draw its still things. Nothing joins them.</summary>
     internal void EndStill()
     {
         pass.StillCount = commands.Count - pass.FirstCommand;
         sealedCommand = commands.Count - 1;
+        IsTakingStill = false;
+    }
+
+    // Before a command is added or grown.
+    void EndStillUnlessStill()
+    {
+        if (IsTakingStill && !IsDrawingStill)
+            EndStill();
     }
 
     // Once the clips and the hidden rectangles are final.

@@ -115,6 +115,7 @@ public sealed partial class DrawList
         var paint = InView(given);
         if (paint.Tint.A <= 0 || mesh.Indices.IsEmpty)
             return;
+        EndStillUnlessStill();
         commands.Add(new DrawCommand(DrawKind.Mesh, null, state, meshes.Count));
         meshes.Add(new MeshDraw(mesh, material, Transform, paint));
         pass.HasMeshes |= state.View == 0;
@@ -141,6 +142,9 @@ public sealed partial class DrawList
             return;
         }
         camera.Film = null;
+        // A picture of still things would not see the camera move.
+        if (IsTakingStill)
+            EndStill();
         camera.EmbeddedSize = new Vector2(area.Width, area.Height);
         var outer = (pass.ViewProjection, Camera, Transform, state, viewport, itemStart, outerStart, viewPaint);
         var viewProjection = camera.ViewProjection;
@@ -164,6 +168,7 @@ public sealed partial class DrawList
 
     internal void Blur(RenderTexture into)
     {
+        EndStillUnlessStill();
         if (pass.Target is null)
             screenBlurs.Add(commands.Count);
         commands.Add(new DrawCommand(DrawKind.Blur, into, state, 0));
@@ -189,6 +194,7 @@ public sealed partial class DrawList
         viewport = new PixelRect(0, 0, (int)pass.Size.X, (int)pass.Size.Y);
         (itemStart, outerStart) = (new DrawState(viewport, 0, 0, false), 0);
         outerStates.Clear();
+        (IsTakingStill, IsDrawingStill) = (false, false);
     }
 
     internal void BeginItem(in Matrix4x4 transform, bool isDepthTested, bool isBackdrop = false)
@@ -209,6 +215,7 @@ public sealed partial class DrawList
     /// <summary>Makes room in the last batch, or starts a new one, and answers with the texture coordinates to use.</summary>
     Rect Batch(in TextureRegion region, int indexCount, uint effects, bool isOpaque)
     {
+        EndStillUnlessStill();
         if (commands.Count == pass.FirstCommand || commands.Count - 1 == sealedCommand || !CanJoin(Commands[^1], region.Texture))
             commands.Add(new DrawCommand(DrawKind.Triangles, region.Texture, state, indices.Count) { IsOpaque = state.MaskCount == 0 });
         ref var batch = ref CollectionsMarshal.AsSpan(commands)[^1];

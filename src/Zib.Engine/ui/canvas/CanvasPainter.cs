@@ -13,10 +13,11 @@ static class CanvasPainter
                 return;
             paint = Shade(above, paint);
         }
-        DrawTree(canvas.Owner, list, paint);
+        DrawTree(canvas.Owner, list, paint, canvas.IsStill);
+        list.IsDrawingStill = canvas.IsStill;
     }
 
-    static void DrawTree(SceneObject node, DrawList list, Paint paint)
+    static void DrawTree(SceneObject node, DrawList list, Paint paint, bool isStill)
     {
         paint = Shade(node, paint);
         if (paint.Tint.A <= 0)
@@ -27,6 +28,7 @@ static class CanvasPainter
             if (behaviour is not Widget { IsActiveAndEnabled: true } widget)
                 continue;
             list.Transform = node.DrawMatrix;
+            list.IsDrawingStill = isStill || widget.IsStill;
             widget.Draw(list, paint);
         }
         foreach (var behaviour in node.BehaviourList)
@@ -37,7 +39,7 @@ static class CanvasPainter
         foreach (var child in node.ChildList)
         {
             if (child.IsActive && child.Get<Canvas>() is null or { Enabled: true, OverridesSorting: false })
-                DrawTree(child, list, paint);
+                DrawTree(child, list, paint, isStill);
         }
         for (; clips > 0; clips--)
             list.Pop();

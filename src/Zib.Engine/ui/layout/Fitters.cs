@@ -61,3 +61,47 @@ public sealed class AspectFitter(float ratio = 1, AspectMode mode = AspectMode.I
         }
     }
 }
+
+/// <summary>
+/// Widens its rectangle so that the label on it reads at its full size, as a word of another language that fits beside its
+/// neighbours should, but never past <see cref="MaxWidth"/> (by default its parent's width) nor below the width it was given.
+/// A stretched rectangle is left as it is.
+/// </summary>
+public sealed class RoomForText : Fitter
+{
+    float given = float.NaN;
+    float chosen = float.NaN;
+    Label? label;
+
+    /// <summary>The widest it may grow; NaN for the width of its parent.</summary>
+    public float MaxWidth { get; set => Change(ref field, value); } = float.NaN;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        label = Owner.Children.OfType<RectObject>().Select(child => child.Get<Label>()).FirstOrDefault(found => found is not null);
+        label?.TextChanged += OnTextChanged;
+    }
+
+    protected override void OnDisable()
+    {
+        label?.TextChanged -= OnTextChanged;
+        base.OnDisable();
+    }
+
+    void OnTextChanged(string text) => Layout.MarkDirty(this);
+
+    protected override void Fit(Axis axis)
+    {
+        if (axis != Axis.Horizontal || Rect.IsStretched(axis))
+            return;
+        if (Rect.SizeDelta.X != chosen)
+            given = Rect.SizeDelta.X;
+        var wanted = given;
+        if (label is { Text.Length: > 0, Owner: RectObject box } && box.AnchorMax.X - box.AnchorMin.X is > 0 and var span)
+            wanted = MathF.Max(given, (label.PreferredWidth + 1 - box.SizeDelta.X) / span);
+        var widest = float.IsNaN(MaxWidth) ? (Owner.Parent as RectObject)?.Width ?? wanted : MaxWidth;
+        chosen = MathF.Min(wanted, MathF.Max(given, widest));
+        Rect.Resize(axis, chosen);
+    }
+}

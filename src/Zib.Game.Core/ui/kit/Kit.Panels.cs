@@ -25,9 +25,10 @@ public static partial class Kit
         Column(16, parts).Named("Bubble").Backed("Kit[bubble]").Padded(new Insets(48, 54, 48, 36))
             .With(Picture("Tail", "Kit[bubble_tail]").Set<Image>(image => image.FlipY = true).Pinned(Anchor.Top, tailX, 2));
 
-    /// <summary>A banner with a "Title".</summary>
+    /// <summary>A banner with a "Title". It grows, as far as its parent is wide, where its title would otherwise shrink.</summary>
     public static RectObject Ribbon(string title, Tone tone = Tone.Info) =>
-        Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.14f, 0.3f, 0.86f, 0.94f)).Sized(810, 176);
+        Pill("Ribbon", Art("ribbon", tone), Text("Title", title, TextStyles.Title).Spanning(0.1f, 0.3f, 0.9f, 0.94f), new RoomForText())
+            .Sized(810, 176);
 
     public static RectObject Divider() => Pill("Divider", "Kit[capsule]").Tinted(Palette.Frame.WithAlpha(0.5f)).Sized(0, 6);
 
@@ -74,9 +75,13 @@ public static partial class Kit
         Pill("Badge", "Kit[badge]", Text("Count", text, TextStyles.Number.Sized(38)).Stretch(new Insets(9, 4, 9, 7)))
             .Sized(64).Pinned(Anchor.TopRight, -18, -18);
 
-    /// <summary>A small coloured "Label", such as "New" or "Best value".</summary>
+    /// <summary>
+    /// A small coloured "Label", such as "New" or "Best value". It grows, as far as its parent is wide, where a longer word
+    /// would otherwise read smaller than the same tag in another language.
+    /// </summary>
     public static RectObject Tag(string name, string text, Tone tone = Tone.Pink) =>
-        Pill(name, Art("button", tone), Text("Label", text, TextStyles.Number.Sized(36)).Stretch(new Insets(20, 4, 20, 16))).Sized(220, 76);
+        Pill(name, Art("button", tone), Text("Label", text, TextStyles.Number.Sized(36)).Stretch(new Insets(20, 4, 20, 16)), new RoomForText())
+            .Sized(220, 76);
 
     /// <summary>An "Icon" with its "Amount", on a card unless it is <paramref name="bare"/>.</summary>
     public static RectObject RewardCell(string name, string? icon = null, string amount = "", bool bare = false) =>

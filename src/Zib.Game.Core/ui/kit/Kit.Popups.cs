@@ -31,7 +31,9 @@ public static partial class Kit
     /// <summary>The dialog's frame alone, for a popup that has more around it.</summary>
     public static RectObject Frame(string? title, Action? onClose, DialogLook look, params IEnumerable<SceneItem?> content) =>
         Column(look.Spacing,
-            title is null ? null : Ribbon(title, look.Tone).Sized(look.Width - 170, 176).Pinned(Anchor.Top, 0, -22))
+            // A dialog's ribbon keeps clear of its close button.
+            title is null ? null : Ribbon(title, look.Tone).Sized(look.Width - 170, 176).Set<RoomForText>(room => room.MaxWidth = look.Width - 170)
+                .Pinned(Anchor.Top, 0, -22))
         .With(content)
         .With(look.HasClose ? CloseButton(onClose).Pinned(Anchor.TopRight, -34, title is null ? -40 : 4) : null, new ShrinkToParent(240))
         .Named("Frame").Backed("Kit[frame]").Padded(new Insets(84, title is null ? 92 : 140, 84, 104)).Sized(look.Width, 0);
@@ -65,12 +67,13 @@ public static partial class Kit
         Panel("Header", "Kit[header]", Text("Title", title, TextStyles.Title.Sized(88)).Stretch(new Insets(180, 10, 180, 44)))
             .With(parts).Docked(Anchor.Top, HeaderHeight);
 
-    /// <summary>A calm patterned wash over the whole parent. It stops the pointer.</summary>
+    /// <summary>A calm patterned wash over the whole parent. It stops the pointer, and stands still behind the page.</summary>
     public static RectObject Backdrop() => Backdrop(Color.Rgb(0x9FDCFF), Color.Rgb(0xFFD9EA));
 
     public static RectObject Backdrop(Color top, Color bottom) =>
-        Box("Backdrop", new Image { Gradient = (top, bottom) },
-            Box("Pattern", new Image("Kit[pattern]") { Fit = ImageFit.Tiled, Alpha = 0.2f, ReceivesPointer = false }).Stretch()).Stretch();
+        Box("Backdrop", new Image { Gradient = (top, bottom), IsStill = true },
+            Box("Pattern", new Image("Kit[pattern]") { Fit = ImageFit.Tiled, Alpha = 0.2f, ReceivesPointer = false, IsStill = true }).Stretch())
+            .Stretch();
 
     static UITimelineController AddTimeline(RectObject root, string name, BaseTimelineAnimation marker, TimelineTrack track)
     {

@@ -71,7 +71,7 @@ public sealed class UISeasonalEventCostumeCollectionPopup : UIModal
                 Kit.Downloaded("Picture", out popup.costumeImage).Sized(420).Pinned(Anchor.Center),
                 popup.lockImage = Kit.Icon(Icons.Lock, 120).Named("Lock").Pinned(Anchor.BottomRight, -80, 80)).Sized(812, 460),
             Kit.Body().Out(out popup.textCharacterDesc).Sized(780, 120),
-            Kit.Inset(Row(12, rows.Select(row => (SceneItem?)row.Owner))).Sized(812, 340))
+            Kit.Inset(Row(12, rows.Select(row => (SceneItem?)row.Owner)).With(new SameTextSize { ByName = true })).Sized(812, 430))
         .Part("Title", out popup.textTitle);
     }
 }

@@ -35,7 +35,7 @@ public class UICostumeCollectionLockView : UIModal
                 ornament).Sized(812, 420),
             Kit.Body().Out(out popup.description),
             Kit.Caption().Out(out popup.subDescription),
-            Kit.Inset(popup.skillLayout = Row(16).Named("Skills")))
+            Kit.Inset(popup.skillLayout = Row(16).Named("Skills").With(new SameTextSize { ByName = true })))
         .Part("Title", out popup.title);
 
     [Template(nameof(UICostumeCollectionLockView))]

@@ -23,8 +23,9 @@ public sealed class CostumeSkillView : Behaviour
     [Template(nameof(CostumeSkillView))]
     static SceneObject Build(CostumeSkillView view) =>
         Box(nameof(CostumeSkillView), view,
-            Kit.Downloaded("Icon", out view.icon).Spanning(0, 0.6f, 1, 1),
-            Kit.Text("Name", "", TextStyles.Heading.Sized(48).OneLine()).Spanning(0, 0.41f, 1, 0.6f).Out(out view.nameText),
-            Kit.Caption().Spanning(0.02f, 0, 0.98f, 0.41f).Out(out view.descriptionText),
-            view.line = Kit.Divider().Named("Line").Sized(280, 6).Pinned(Anchor.Right, 8).Turned(90)).Sized(0, 310).Flexible();
+            // The text hangs under the name, in more than half the height: beside a second skill it has half the width to wrap in.
+            Kit.Downloaded("Icon", out view.icon).Spanning(0, 0.72f, 1, 1),
+            Kit.Text("Name", "", TextStyles.Heading.Sized(48).OneLine()).Spanning(0, 0.56f, 1, 0.72f).Out(out view.nameText),
+            Kit.Text("Caption", "", TextStyles.Caption.Aligned(Anchor.Top)).Spanning(0.02f, 0, 0.98f, 0.56f).Out(out view.descriptionText),
+            view.line = Kit.Divider().Named("Line").Sized(360, 6).Pinned(Anchor.Right, 8).Turned(90)).Sized(0, 400).Flexible();
 }
