@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
@@ -54,7 +55,9 @@ public sealed class NewPlayerTests : IDisposable
                 () => IsOnBoard("Level_3"));
             // The run that counts is the one after the third level: home may have shown one as it opened.
             runs = 0;
-            WinAndGoOn(game, "Results/Home", () => runs >= 1 && IsAtHome);
+            // Home greets a player who comes from the third level once the character has run: the greeting is taken too.
+            WinAndGoOn(game, "Results/Home",
+                () => runs >= 1 && IsAtHome && TutorialManager.CheckCompletedTask(TutorialTaskName.FirstTimeOnHomeScreen));
             won = Progress.Now();
         }
         Assert.Equal("Level_4", won.NextLevel);

@@ -466,7 +466,13 @@ public sealed class OfferJourneys
         player.Host.Advance(5);
         Assert.False(player.Sees("UIPopupWelcomeGiftView"));
         player.WinUnseen(1);
-        player.WaitFor("UIPopupWelcomeGiftView");
+        // What home opens by itself comes one popup at a time, as the super streak's first one does before it: each is closed.
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } other and not UIPopupWelcomeGiftView)
+                other.CloseMe();
+            return player.Sees("UIPopupWelcomeGiftView");
+        }, "the welcome gift");
     }, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     [Fact]

@@ -257,6 +257,34 @@ public sealed class ProfileTutorialJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
+    /// The win that opens the profile comes home with stars to fly: the lesson waits until they have landed, so that the tap its
+    /// hand asks for goes on with it rather than hurrying the stars, and what home shows by itself follows the lesson.
+    /// </summary>
+    [Fact]
+    public void The_profile_s_lesson_waits_for_the_won_level_s_stars_and_its_tap_goes_on() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(UnlockPlayerProfile);
+        player.Launch();
+        player.WaitForHome();
+        LevelStand.WinAndGoHome(player);
+        List<string> opened = [];
+        Resolve<ModalOpenedSignal>().AddListener(modal => opened.Add(modal.GetType().Name));
+        // As a child would, the tap comes the moment that the hand shows.
+        player.WaitUntil(() => Player.Hand() != null, "the trainer to point at the face");
+        Assert.True(!Resolve<LoadingCanvas>().IsBlockInput && BaseGainStarVFX.GainedStar == 0,
+            $"The lesson came before the stars had landed: {Player.TutorialNow()}.");
+
+        player.Host.Click(Player.Hand()!.Value);
+        player.WaitFor("UIPlayerProfileFTUEPopup");
+        player.Host.Advance(2);
+        Assert.Equal(["UIPlayerProfileFTUEPopup"], opened);
+        player.Press("UIPlayerProfileFTUEPopup/Confirm");
+        player.WaitUntilGone("UIPlayerProfileFTUEPopup");
+        player.WaitUntil(() => opened.Count > 1, "what home shows after the lesson");
+    }, tables => EventStand.WithRunningEvents(EventStand.WithoutSeasons(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 9 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+
+    /// <summary>
     /// The profile's lesson comes before the popups that home has queued, such as the offers: a tap on the face, as the lesson
     /// asks, opens the profile's popup, and the offers follow it. While the quit question stands over the lesson, its hand and its
     /// words stand aside.

@@ -70,17 +70,47 @@ public sealed class RoutineOperatorTests : GameTest
         Assert.Equal("next", heard[^1]);
     }
 
-    Operation Add(string name, int priority, Action? onBegin = null)
+    /// <summary>
+    /// A lesson waits for the flights that hold all input, under way or to come, but not for those behind a popup: the walk holds
+    /// that popup back for the lesson, and waiting on what follows it would hold both for ever.
+    /// </summary>
+    [Fact]
+    public void A_lesson_waits_for_the_flights_ahead_of_the_first_popup_and_no_further()
     {
-        var operation = new Operation(name, priority, heard, onBegin);
-        queue.Add(operation);
+        var held = new RoutineOperator { HoldsPopups = () => true };
+        Add("flight", 1, type: RoutineOperationType.VFX, blocksInput: true, into: held);
+        Add("quiet", 2, type: RoutineOperationType.Animation, into: held);
+        var popup = Add("popup", 5, type: RoutineOperationType.Popup, into: held);
+        Add("late flight", 6, type: RoutineOperationType.VFX, blocksInput: true, into: held);
+        Assert.True(held.IsPlayingAhead);
+
+        held.Start();
+        Host.Advance(0.5f);
+        Assert.Equal(["flight"], heard);
+        Assert.True(held.IsPlayingAhead);
+        Host.Advance(3);
+        Assert.Equal(["flight", "/flight", "quiet", "/quiet"], heard);
+        Assert.False(held.IsPlayingAhead);
+
+        held.Remove(popup);
+        Assert.True(held.IsPlayingAhead);
+    }
+
+    Operation Add(
+        string name, int priority, Action? onBegin = null, RoutineOperationType type = RoutineOperationType.Other, bool blocksInput = false,
+        RoutineOperator? into = null)
+    {
+        var operation = new Operation(name, priority, heard, onBegin, type, blocksInput);
+        (into ?? queue).Add(operation);
         return operation;
     }
 
-    sealed class Operation(string name, int priority, List<string> heard, Action? onBegin) : RoutineOperation
+    sealed class Operation(
+        string name, int priority, List<string> heard, Action? onBegin, RoutineOperationType type, bool blocksInput) : RoutineOperation
     {
-        public override RoutineOperationType OperationType => RoutineOperationType.Other;
+        public override RoutineOperationType OperationType => type;
         public override int Priority => priority;
+        public override bool BlockInput => blocksInput;
         public override bool ShouldRun { get; set; } = true;
 
         protected override IEnumerator<Wait> RunInternal()

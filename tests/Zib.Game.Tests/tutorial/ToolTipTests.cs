@@ -57,6 +57,10 @@ public sealed class ToolTipTests : BoardTest
             Assert.StartsWith($"<size=150%>{TextOf(AddInGameToolTipComponentCommand.KeyOf(kind))}</size>", tip.text.Text);
             // Mirrored on x twice: the text reads from left to right.
             Assert.True(tip.text.Owner.WorldScale.X > 0);
+            // The tap that closes it reaches nothing, so the next kind's tap comes after.
+            Host.Click(new Vector2(10, 10));
+            Host.Advance(0.1f);
+            Assert.False(tip.Owner.IsActiveInHierarchy, kind);
         }
         var lockView = Stage.FindAll<LockView>().Single();
         Host.Click(Camera.Main!.WorldToScreen(lockView.Owner.Position).XY);
@@ -69,6 +73,40 @@ public sealed class ToolTipTests : BoardTest
         Host.Advance(0.1f);
         Assert.False(Tips.worldTipView.Owner.IsActiveInHierarchy);
         Assert.Same(Tips.Owner, Tips.worldTipView.Owner.Parent);
+    }
+
+    /// <summary>
+    /// A tip asked for by tapping a blocker is closed by the next tap wherever it lands, and that tap does nothing else: the group
+    /// under it stays and no move is spent. The tap after it plays, and a bubble that its piece takes away leaves no cover behind.
+    /// </summary>
+    [Fact]
+    public void The_tap_that_closes_a_piece_s_tip_pops_nothing_and_spends_no_move()
+    {
+        Prepare($$"""
+            pieces:
+              - { at: [0, {{Floor}}], rows: [R R R B B] }
+              - { piece: Ice, at: [1.6, 0], fixed: true }
+            """);
+        HostTips();
+        Enter();
+        Host.RunUntil(() => State is { hasStateGame: true, stateGame.value: StateGame.Play });
+        var (moves, reds) = (Moves, Named("Red").Count);
+
+        Tap(Named("Ice").Single());
+        Host.Advance(0.2f);
+        Assert.True(Tips.worldTipView.Owner.IsActiveInHierarchy);
+        Tap(Named("Red")[0]);
+        Host.Advance(1);
+        Assert.False(Tips.worldTipView.Owner.IsActiveInHierarchy);
+        Assert.Equal((moves, reds), (Moves, Named("Red").Count));
+
+        // The ice goes, bubble and all, as a blast would take it.
+        Tap(Named("Ice").Single());
+        Host.Advance(0.2f);
+        Tips.worldTipView.Owner.Parent!.SetActive(false);
+        Host.Step(2);
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => Moves == moves - 1, what: "the move once no tip shows");
     }
 
     [Fact]

@@ -31,11 +31,17 @@ static class TipShots
             BoardStand.Tap(studio.Host, piece);
             studio.Host.Advance(seconds: 0.4f);
             studio.Snap(name);
+            // The tap that closes a tip does nothing else: the next piece's tip needs a tap of its own.
+            studio.Host.Click(Camera.Main!.WorldToScreen(Vector3.Zero).XY);
+            studio.Host.Advance(seconds: 0.4f);
         }
         var lockView = Stage.FindAll<LockView>().First();
         studio.Host.Click(Camera.Main!.WorldToScreen(lockView.Owner.Position).XY);
         studio.Host.Advance(seconds: 0.4f);
         studio.Snap("lock");
+        studio.Host.Click(Camera.Main!.WorldToScreen(Vector3.Zero).XY);
+        studio.Host.Advance(seconds: 0.4f);
+        studio.Snap("closed");
     }
 
     [Shot("tips-booster")]

@@ -167,6 +167,29 @@ static class TutorialShots
         Await(studio, () => Player.TrainerSays.Length > 0 && player.Sees("btnSkip/Hint"), "tutorial-profile-open");
     }
 
+    /// <summary>
+    /// The win that opens the profile, home with its stars: they land first, then the trainer speaks, and its tap opens the
+    /// profile's popup.
+    /// </summary>
+    [Shot("tutorial-profile-after-win")]
+    static void ProfileAfterWin(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithRunningEvents(EventStand.WithoutSeasons(Content.ContentTables.Load()))
+            .Patch<Korvane.Zib.Blueprint.Proto.InitialUserBlueprint>("currencies: { LevelPoint: 9 }")
+            .Patch<Korvane.Zib.Blueprint.Proto.MiscParamsBlueprint>("level_point_show_welcome_gift: 100");
+        player.TutorialsDone = Player.TutorialsBut(45);
+        player.Launch();
+        player.WaitForHome();
+        LevelStand.WinAndGoHome(player);
+        player.WaitFor("PostLevelGainStarVFX/Star0");
+        studio.Host.Advance(0.6f);
+        studio.Snap("stars");
+        AwaitHand(studio, "lesson");
+        player.Host.Click(Player.Hand()!.Value);
+        Await(studio, () => player.Sees("UIPlayerProfileFTUEPopup"), "popup");
+    }
+
     /// <summary>Every lesson that the levels up to the tenth meet after the first three, on the board and at home, in turn.</summary>
     [Shot("tutorial-lessons-to-ten")]
     static void LessonsToTen(Studio studio)

@@ -39,6 +39,12 @@ public class Screen : ComponentView, IShow, IHide
     public List<IShow> Shows { get; set; } = [];
     public List<IHide> Hides { get; set; } = [];
 
+    /// <summary>
+    /// It is still playing what it brings by itself on coming into view, such as rewards that fly while all input is held. A lesson
+    /// on it waits, so that the press its hand asks for reaches its target.
+    /// </summary>
+    public virtual bool HoldsLessons => false;
+
     public virtual void OnShow() => Resolve<ShowInterstitialPopupSignal>().Dispatch(ScreenId, true);
 
     public virtual void OnHide() { }

@@ -15,6 +15,7 @@ public sealed class ToolTipsController : Behaviour
     readonly Dictionary<string, UITipView> _tipViewCollection = [];
     Routine? getMouseDownObservable;
     Routine? worldTipWatch;
+    SceneObject? worldTipCatcher;
     UITipView? _curTipView;
     UITipElement? _curTipElement;
     object? _curSource;
@@ -63,6 +64,8 @@ public sealed class ToolTipsController : Behaviour
             each.Layer = targetTransform.Layer;
         tip.SetActive(true);
         WorldTip.StayInView(Camera.Main, data.Offset.Y);
+        WorldTipCatcher.Require<Canvas>().Camera = Camera.Main;
+        WorldTipCatcher.SetActive(autoHide);
         StopRoutine(worldTipWatch);
         worldTipWatch = StartRoutine(HideWorldTipOnPress());
     }
@@ -120,8 +123,20 @@ public sealed class ToolTipsController : Behaviour
             return;
         worldTipView.Owner.SetActive(false);
         worldTipView.Owner.SetParent(Owner, keepWorldPlacement: false);
+        EndWorldTipWatch();
+    }
+
+    bool IsWorldTipShowing => worldTipView.IsAlive() && worldTipView.Owner.IsActiveInHierarchy;
+
+    /// <summary>Made on first use, under this controller, so that it outlives the boards that the world tip stands on.</summary>
+    SceneObject WorldTipCatcher => worldTipCatcher = worldTipCatcher.IfAlive()
+        ?? TipCatcher.OnCamera(() => HideWorldTip(forceHide: false)).Spawn(Owner);
+
+    void EndWorldTipWatch()
+    {
         StopRoutine(worldTipWatch);
         worldTipWatch = null;
+        worldTipCatcher.IfAlive()?.SetActive(false);
         ClearElement();
     }
 
@@ -192,7 +207,13 @@ public sealed class ToolTipsController : Behaviour
     {
         while (true)
         {
-            yield return Wait.Until(() => Pointer.WasPressed);
+            // A piece that goes, or a board that closes, takes the bubble with it: the cover must not stay over the screen.
+            yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing);
+            if (!IsWorldTipShowing)
+            {
+                EndWorldTipWatch();
+                yield break;
+            }
             HideWorldTip(forceHide: false);
             yield return Wait.NextFrame;
         }

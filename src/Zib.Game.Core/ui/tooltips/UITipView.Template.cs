@@ -6,9 +6,6 @@ public sealed partial class UITipView
     const float TextWidth = 600;
     const float ArrowReach = 38;
 
-    // Large enough to cover any screen from wherever the bubble stands.
-    const float CatcherSize = 12000;
-
     static readonly Clip Pop = Clip.Named("Show", 0.22f)
         .Alpha("", (0, 0), (0.1f, 1))
         .Scale("Container", (0, 0.6f), (0.22f, 1, Ease.OutBack));
@@ -28,8 +25,7 @@ public sealed partial class UITipView
         view.container = Column(0, Kit.Text("Desc", "", TextStyles.Body.Sized(40)).Sized(TextWidth, 0).Out(out view.txtDescTip))
             .Named("Container").Backed("Kit[bubble]").Padded(new Insets(44, 34, 44, 38)).With(bottom, top).Pinned(Anchor.Center);
         // While the bubble shows, the tap that closes it lands here and reaches nothing under it.
-        view.catcher = Box("Catcher", new Image(Color.Clear), new Button(view.OnTapAround) { ShowsState = false })
-            .Sized(CatcherSize, CatcherSize).Pinned(Anchor.Center).Inactive();
+        view.catcher = TipCatcher.Build(view.OnTapAround).Inactive();
         return Box(Address, view, view.catcher,
             view.animation = Box("Animation", new CanvasGroup(), ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center)
             .With(new Canvas { OverridesSorting = true, Order = 1, Enabled = false });

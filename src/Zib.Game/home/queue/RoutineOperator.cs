@@ -19,6 +19,28 @@ public sealed class RoutineOperator
     /// <summary>While it holds, the walk waits before a popup, which keeps its turn.</summary>
     public Func<bool> HoldsPopups { get; init; } = () => false;
 
+    /// <summary>
+    /// What holds all input and is no popup, such as a flight or the character's run, plays or is still to come before the first
+    /// popup that wants to show. A lesson waits for it, as popups wait for the lesson.
+    /// </summary>
+    public bool IsPlayingAhead
+    {
+        get
+        {
+            if (currentOperation is { OperationType: not RoutineOperationType.Popup, BlockInput: true } && currentRun is { IsRunning: true })
+                return true;
+            foreach (var operation in operations)
+            {
+                // The walk stops there for as long as the lesson lasts: what comes after is no reason for the lesson to wait.
+                if (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun)
+                    return false;
+                if (operation.BlockInput && operation.IsAlive() && operation.ShouldRun)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     public void Add(IRoutineOperation? operation)
     {
         if (operation is null)

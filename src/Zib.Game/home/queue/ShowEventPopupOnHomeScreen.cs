@@ -5,6 +5,15 @@ namespace Korvane.Zib.Home;
 public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
 {
     protected readonly EventData eventData = Resolve<GameData>().EventData;
+
+    /// <summary>
+    /// A popup stands or is on its way, all input is held, or a lesson on home is under way, even one that a popup such as the
+    /// quit question stood over meanwhile: what home opens by itself waits, so that one thing shows at a time.
+    /// </summary>
+    public static bool IsHomeBusy =>
+        Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
+        || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true }
+        || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME);
 }
 
 /// <summary>Waits until the screen is free, opens a popup, and ends when that has closed.</summary>
@@ -15,9 +24,7 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen 
 
     protected override IEnumerator<Wait> RunInternal()
     {
-        // A lesson on home, even one that a popup such as the quit question stood over meanwhile, goes first.
-        while (Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true } || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true }
-            || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME))
+        while (IsHomeBusy)
             yield return Wait.NextFrame;
         // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
         if (ResolveExisting<HomeView>() is null)

@@ -27,6 +27,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
     UIHomeAdsWidget homeAdsWidget = null!;
     UISeasonPathWidgetView seasonPathWidget = null!;
     bool isSeasonPathShown;
+    bool isQueueFilled;
 
     public SceneObject HearthIconTrans => _heartIcon;
     public SceneObject GoldIconTrans => _goldIcon;
@@ -75,6 +76,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
 
     public Task OnShowClaimSeasonPass(bool isShow) =>
         _headerAnimator.PlayOneShotAsync(isShow ? UIHeaderHandler.StateIn : UIHeaderHandler.StateOut);
+
+    /// <summary>The level's gains and the character's run come first: until they are over, all input is held.</summary>
+    public override bool HoldsLessons => !isQueueFilled || routineOperator.IsPlayingAhead;
 
     public void OnStopHomeRoutineOperator() => routineOperator.Stop();
 
@@ -216,6 +220,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
             routineOperator.Add(early);
         yield return Wait.Until(() => isFinishEpisodeBinding || Resolve<GameData>().EpisodeData.CurrentEpisode.Value is null);
         FillQueue();
+        isQueueFilled = true;
         LoadFinish();
     }
 

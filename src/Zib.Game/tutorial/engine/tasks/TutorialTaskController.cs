@@ -6,6 +6,7 @@ public sealed class OnRunSeasonPathTaskSignal : Signal;
 public sealed class TutorialTaskController
 {
     string _currentLocation = "";
+    readonly HashSet<TutorialStep> waitingSteps = [];
 
     /// <summary>In the order they started. A completed task stays until its last step is done.</summary>
     public List<TutorialTask> ActiveTutorialTasks { get; } = [];
@@ -98,9 +99,26 @@ public sealed class TutorialTaskController
 
     IEnumerator<Wait> RunAtEndOfFrame(TutorialStep step)
     {
-        yield return Wait.EndOfFrame;
+        // A step that is chosen again while it waits, as another task starts meanwhile, runs once.
+        if (!waitingSteps.Add(step))
+            yield break;
+        try
+        {
+            yield return Wait.EndOfFrame;
+            // What the screen plays by itself as it comes into view goes first; what it would show after waits for the lesson.
+            if (HoldsLessons(step.Location))
+                yield return Wait.Until(() => !HoldsLessons(step.Location));
+        }
+        finally
+        {
+            waitingSteps.Remove(step);
+        }
         TutorialStepController.RunTutorialStep(step);
     }
+
+    // The screen of the step's location, whether or not a page beside it is the one in view this frame.
+    static bool HoldsLessons(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
+        .Any(screen => screen.IsAlive() && screen.ScreenId == location && screen.HoldsLessons) == true;
 
     void OnStepComplete(TutorialStep step)
     {

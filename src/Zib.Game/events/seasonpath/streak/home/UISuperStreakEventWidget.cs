@@ -1,5 +1,6 @@
 using Korvane.ToolTip;
 using Korvane.TutorialSystem;
+using Korvane.Zib.Home;
 
 namespace Korvane.Zib.Event;
 
@@ -76,10 +77,11 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             StartRoutine(OpenOnceInputIsFree());
     }
 
-    // Not over a lesson: the popup waits for it to end, and with the widget, for the next visit.
+    // Not over a lesson, nor over the popup that a lesson ends with: the popup waits for home to be free, and with the widget, for
+    // the next visit.
     IEnumerator<Wait> OpenOnceInputIsFree()
     {
-        yield return Wait.Until(() => !TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME));
+        yield return Wait.Until(() => !ShowEventInfoOnHomeScreen.IsHomeBusy);
         ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
         OnClickEventWidget();
     }
