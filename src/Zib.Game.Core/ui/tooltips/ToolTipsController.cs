@@ -130,7 +130,14 @@ public sealed class ToolTipsController : Behaviour
 
     /// <summary>Made on first use, under this controller, so that it outlives the boards that the world tip stands on.</summary>
     SceneObject WorldTipCatcher => worldTipCatcher = worldTipCatcher.IfAlive()
-        ?? TipCatcher.OnCamera(() => HideWorldTip(forceHide: false)).Spawn(Owner);
+        ?? TipCatcher.OnCamera(OnTapOverWorldTip).Spawn(Owner);
+
+    // The cover takes one tap, whatever became of the bubble since it showed, so that it can never stand over the board for good.
+    void OnTapOverWorldTip()
+    {
+        HideWorldTip(forceHide: false);
+        worldTipCatcher.IfAlive()?.SetActive(false);
+    }
 
     void EndWorldTipWatch()
     {
