@@ -12,11 +12,7 @@ public sealed class TutorialJourneys
     [Fact]
     public void The_page_before_a_level_closed_with_the_back_key_under_its_tutorial_lets_the_game_go_on() => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
-        player.Launch();
-        player.WaitForHome();
-        player.GoOn();
-        player.FollowTheHand();
+        ToPreLevelUnderItsLesson(player);
         // The tutorial points at the page's Play next; the page is gone before it can.
         player.Back();
         player.Host.Advance(3);
@@ -177,11 +173,7 @@ public sealed class TutorialJourneys
     [Fact]
     public void The_trainer_s_words_before_a_level_leave_its_goals_and_its_tray_in_view() => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
-        player.Launch();
-        player.WaitForHome();
-        player.GoOn();
-        player.FollowTheHand();
+        ToPreLevelUnderItsLesson(player);
         player.WaitUntil(() => Player.Hand() != null && player.Sees("PreLevelView/Column/Tray"), "the hand on the page's Play");
         player.Host.Advance(1);
         var speech = Stage.Find<TutorialDialogView>()!.speechObj.ScreenBounds;
@@ -215,6 +207,16 @@ public sealed class TutorialJourneys
         player.Host.Advance(2);
         Assert.Equal(["Lives"], titles);
     });
+
+    // A new player whose only lesson left is the page before a level's, launched and led by the hand onto that page.
+    static void ToPreLevelUnderItsLesson(Player player)
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        player.GoOn();
+        player.FollowTheHand();
+    }
 }
 
 public sealed class ProfileTutorialJourneys

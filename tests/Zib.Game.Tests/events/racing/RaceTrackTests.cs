@@ -63,14 +63,7 @@ public sealed class RaceTrackTests : EventTest
     public void The_runners_next_above_the_player_keep_their_faces_above_its_balloon(int ownRank)
     {
         var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(20, ownRank), ownRank, false, null, 50, Lanes, Cells, out var marks);
-        var (middle, runners) = (0f, new List<(LeaderboardEventItem Item, float Middle)>());
-        foreach (var row in rows)
-        {
-            var height = LeaderboardEventPresenter.RowHeight(row);
-            if (row is LeaderboardEventPlayerController runner)
-                runners.Add((runner.Data.Model, middle + height / 2));
-            middle += height;
-        }
+        var runners = RunnerMiddles(rows);
         var own = runners.Single(runner => runner.Item.IsPlayer());
         foreach (var (item, at) in runners.Where(runner => runner.Middle < own.Middle && MathF.Abs(runner.Item.Position.X - own.Item.Position.X) < 240 + 44))
             Assert.True(own.Middle - at - 48 >= 224, $"The face of #{item.Player.Rank} lies {own.Middle - at - 48} above the middle of #{ownRank}.");
@@ -96,14 +89,7 @@ public sealed class RaceTrackTests : EventTest
     {
         var lanes = Resolve<LeaderboardPositionDataManager>().GetDataById("default")!.Positions;
         var rows = LeaderboardEventPresenter.BuildLeaderboardEventRowData(Players(50, 30), 30, false, null, 50, lanes, Cells, out _);
-        var (middle, runners) = (0f, new List<(LeaderboardEventItem Item, float Middle)>());
-        foreach (var row in rows)
-        {
-            var height = LeaderboardEventPresenter.RowHeight(row);
-            if (row is LeaderboardEventPlayerController runner)
-                runners.Add((runner.Data.Model, middle + height / 2));
-            middle += height;
-        }
+        var runners = RunnerMiddles(rows);
         foreach (var lane in runners.GroupBy(runner => runner.Item.IndexPosition))
             foreach (var (upper, lower) in lane.Zip(lane.Skip(1)))
                 Assert.True(lower.Middle - upper.Middle >= 4 * LeaderboardEventPresenter.DISTANCE_BETWEEN_OPPONENT,
@@ -148,5 +134,19 @@ public sealed class RaceTrackTests : EventTest
         // A runner of the page before a restart may still ask, once the next run has made its records and not yet filled them.
         ServiceLocator.Set(new GameData());
         Assert.False(LeaderboardExtension.IsPlayer("me"));
+    }
+
+    // Each runner of the track's rows, with the height of its middle from the top of the list.
+    static List<(LeaderboardEventItem Item, float Middle)> RunnerMiddles(IEnumerable<ILeaderboardEventRow> rows)
+    {
+        var (middle, runners) = (0f, new List<(LeaderboardEventItem Item, float Middle)>());
+        foreach (var row in rows)
+        {
+            var height = LeaderboardEventPresenter.RowHeight(row);
+            if (row is LeaderboardEventPlayerController runner)
+                runners.Add((runner.Data.Model, middle + height / 2));
+            middle += height;
+        }
+        return runners;
     }
 }
