@@ -66,10 +66,23 @@ public sealed class Bot(HeadlessHost host)
                     return true;
                 continue;
             }
+            if (CloseTip())
+                continue;
             if (TapBest())
                 return true;
         }
         return false;
+    }
+
+    /// <summary>A piece's tip, shown by a tap on it, covers the board until a tap closes it: the bot closes it as a player does.</summary>
+    bool CloseTip()
+    {
+        var middle = Display.Size / 2;
+        if (UIInput.ClickTargetAt(middle)?.Path.Contains("TipCatcher", StringComparison.Ordinal) != true)
+            return false;
+        host.Click(middle);
+        host.Advance(seconds: 0.2f);
+        return true;
     }
 
     /// <summary>Where a tutorial points or asks for a tap, the bot does as it is told.</summary>
