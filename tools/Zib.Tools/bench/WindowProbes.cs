@@ -53,6 +53,7 @@ static class WindowProbes
     const int Batches = 11;
     const int FramesPerBatch = 20;
     const int QuietFrames = 60;
+    static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
     const int MostSettlingFrames = 1500;
     const int SweepFrames = 240;
 
@@ -277,14 +278,19 @@ static class WindowProbes
     }
 
     // For some seconds after a screen first shows, the runtime recompiles its hot code on a thread of its own, at up to
-    // a third of a frame's cost, so that it would still fall in most batches. Frames are drawn until it has been quiet.
+    // a third of a frame's cost, so that it would still fall in most batches. Frames are drawn until it has been quiet, for
+    // some frames and for a second: the runtime starts counting calls only once no new code has run for a tenth of a second,
+    // so that on a screen whose frames take 2 ms, sixty quiet frames end just before its recompiling begins.
     static void SettleCompiler(Action frame)
     {
-        for (var (count, quiet) = (0, 0); quiet < QuietFrames && count < MostSettlingFrames; count++)
+        var quietFor = Stopwatch.StartNew();
+        for (var (count, quiet) = (0, 0); (quiet < QuietFrames || quietFor.Elapsed < QuietTime) && count < MostSettlingFrames; count++)
         {
             var compiled = JitInfo.GetCompiledMethodCount();
             frame();
             quiet = JitInfo.GetCompiledMethodCount() == compiled ? quiet + 1 : 0;
+            if (quiet == 0)
+                quietFor.Restart();
         }
     }
 }
