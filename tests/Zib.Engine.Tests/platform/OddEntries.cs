@@ -1,4 +1,5 @@
 using System.Net.Sockets;
+using System.Runtime.ExceptionServices;
 using System.Runtime.InteropServices;
 
 namespace Zib.Engine.Tests.Platform;
@@ -34,6 +35,17 @@ static class OddEntries
             default:
                 throw new ArgumentException(kind);
         }
+    }
+
+    /// <summary>Runs it on a thread of its own, so that what hangs fails the test rather than keeping the run waiting for ever.</summary>
+    public static void EndsWithin(int seconds, Action body)
+    {
+        Exception? failure = null;
+        var run = new Thread(() => failure = Record.Exception(body)) { IsBackground = true };
+        run.Start();
+        Assert.True(run.Join(TimeSpan.FromSeconds(seconds)), $"It did not end within {seconds} seconds.");
+        if (failure != null)
+            ExceptionDispatchInfo.Throw(failure);
     }
 
     /// <summary>Gives a file a second name, as a hard link does.</summary>

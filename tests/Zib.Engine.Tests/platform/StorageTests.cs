@@ -135,7 +135,7 @@ public sealed class StorageTests
     [InlineData(OddEntries.Fifo, "zib.log")]
     [InlineData(OddEntries.Device, "player/journal.jsonl")]
     [InlineData(OddEntries.Fifo, "player/cache/picture")]
-    public void An_odd_entry_where_a_file_belongs_is_a_missing_file_that_is_never_opened(string kind, string name) => WithinSeconds(30, () =>
+    public void An_odd_entry_where_a_file_belongs_is_a_missing_file_that_is_never_opened(string kind, string name) => OddEntries.EndsWithin(30, () =>
     {
         using var host = new HeadlessHost();
         var device = Device.UniqueId;
@@ -234,17 +234,6 @@ public sealed class StorageTests
         {
             Directory.Delete(folder, recursive: true);
         }
-    }
-
-    // What hangs fails here, rather than keeping the run waiting for ever.
-    static void WithinSeconds(int seconds, Action body)
-    {
-        Exception? failure = null;
-        var run = new Thread(() => failure = Record.Exception(body)) { IsBackground = true };
-        run.Start();
-        Assert.True(run.Join(TimeSpan.FromSeconds(seconds)), $"It did not end within {seconds} seconds.");
-        if (failure != null)
-            System.Runtime.ExceptionServices.ExceptionDispatchInfo.Throw(failure);
     }
 
     [Fact]
