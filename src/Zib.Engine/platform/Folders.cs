@@ -170,6 +170,20 @@ public sealed class DataFolder : Folder
         return kind is Entry.Folder or Entry.None;
     }
 
+    /// <summary>
+    /// Whether a file of that name is a plain file of the folder's own, with no other name, or is not there yet: what another
+    /// program may read and write in place, such as the runtime's own profile of a launch, and follows no link in doing so.
+    /// </summary>
+    public bool MayHoldFile(string name)
+    {
+        var path = PathOf(name);
+        var kind = Kind(path);
+        if (kind == Entry.None || (kind == Entry.File && PlainFile.Status(path) is { Type: EntryType.File, Names: 1 }))
+            return true;
+        Found(path);
+        return false;
+    }
+
     public long SizeOf(string name) => Exists(name) ? PlainFile.Status(PathOf(name)).Size : 0;
 
     public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
