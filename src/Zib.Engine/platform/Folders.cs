@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.IO.Enumeration;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Zib.Engine.Platform;
 
@@ -124,9 +125,11 @@ public sealed class DataFolder : Folder
         if (!Exists(name))
             return null;
         var path = PathOf(name);
-        // Opened without following a link, and only as a plain file, since the entry may have changed since it was looked at.
-        if (PlainFile.Read(path, maxBytes) is { } bytes)
-            return bytes;
+        using (var file = OpenHere(path, PlainFileUse.Read))
+        {
+            if (file != null && PlainFile.ReadAll(file, maxBytes) is { } bytes)
+                return bytes;
+        }
         Found(path);
         return null;
     }
@@ -266,7 +269,7 @@ public sealed class DataFolder : Folder
             }
             // Opened without following a link, and kept only as the journal's one name; a link swapped in after the look above
             // is refused by the open itself.
-            using (var journal = PlainFile.Open(path, PlainFileUse.Append))
+            using (var journal = OpenHere(path, PlainFileUse.Append))
             {
                 if (journal != null)
                 {
@@ -358,6 +361,18 @@ public sealed class DataFolder : Folder
         return Entry.Folder;
     }
 
+    // Opened without following a link there, and only as a plain file, since the entry may have changed since it was looked at;
+    // the way there, looked at again, must still lead to the very file opened, or a link swapped in on the way took the open
+    // elsewhere.
+    SafeFileHandle? OpenHere(string path, PlainFileUse use)
+    {
+        var handle = PlainFile.Open(path, use);
+        if (handle == null || (Kind(path) == Entry.File && PlainFile.Status(path).Identity == PlainFile.Status(handle).Identity))
+            return handle;
+        handle.Dispose();
+        return null;
+    }
+
     // A file may take the place of a file or of a link, never of a folder.
     void RequirePlace(string name, string path)
     {
@@ -413,13 +428,13 @@ public sealed class DataFolder : Folder
         {
             Directory.CreateDirectory(FullPath);
             var path = PathOf(LockName);
-            var held = PlainFile.Open(path, PlainFileUse.Hold);
+            var held = OpenHere(path, PlainFileUse.Hold);
             if (held == null)
             {
                 // A link, an odd entry or a file that another name shares: a lock of the game's own takes its place.
                 Found(path);
                 Write(LockName, []);
-                held = PlainFile.Open(path, PlainFileUse.Hold)
+                held = OpenHere(path, PlainFileUse.Hold)
                     ?? throw new IOException($"something other than a file of the game's own is in the place of {LockName}");
             }
             if (PlainFile.TryLock(held))

@@ -7,7 +7,8 @@ namespace Zib.Engine.Platform;
 enum EntryType { None, File, Folder, Link, Other }
 
 /// <param name="Names">How many names the file has: more than one means that another name, maybe outside, leads to it too.</param>
-readonly record struct EntryStatus(EntryType Type, long Size, long Names);
+/// <param name="Identity">Which file it is on which disk, the same for every name and handle of it; zero where it is not known.</param>
+readonly record struct EntryStatus(EntryType Type, long Size, long Names, (ulong File, ulong Disk) Identity = default);
 
 /// <summary>How a plain file is opened: none of them follows a link, and only a plain file is ever opened.</summary>
 enum PlainFileUse
@@ -63,9 +64,7 @@ static class PlainFile
                 : throw Failure(path, error);
         }
         var handle = new SafeFileHandle(descriptor, ownsHandle: true);
-        if (Native.statx(descriptor, "", Native.AtEmptyPath, Native.BasicStats, out var status) != 0
-            || status.Of() is not { Type: EntryType.File } opened
-            || (use != PlainFileUse.Read && opened.Names != 1))
+        if (Status(handle) is not { Type: EntryType.File } opened || (use != PlainFileUse.Read && opened.Names != 1))
         {
             handle.Dispose();
             return null;
@@ -73,13 +72,28 @@ static class PlainFile
         return handle;
     }
 
+    /// <summary>What an open handle holds, whatever has become of the name that it was opened by.</summary>
+    public static EntryStatus Status(SafeFileHandle handle)
+    {
+        if (!OperatingSystem.IsLinux())
+            return new(EntryType.File, RandomAccess.GetLength(handle), 1);
+        return Native.statx((int)handle.DangerousGetHandle(), "", Native.AtEmptyPath, Native.BasicStats, out var status) == 0
+            ? status.Of()
+            : new(EntryType.None, 0, 0);
+    }
+
     /// <summary>The whole of a plain file, or none when the path holds no plain file or one longer than the given size.</summary>
     /// <exception cref="IOException">It cannot be read.</exception>
     public static byte[]? Read(string path, long maxBytes)
     {
         using var handle = Open(path, PlainFileUse.Read);
-        if (handle == null)
-            return null;
+        return handle == null ? null : ReadAll(handle, maxBytes);
+    }
+
+    /// <summary>All that an open file holds, or none when it is longer than the given size.</summary>
+    /// <exception cref="IOException">It cannot be read.</exception>
+    public static byte[]? ReadAll(SafeFileHandle handle, long maxBytes)
+    {
         var length = RandomAccess.GetLength(handle);
         if (length > maxBytes)
             return null;
@@ -163,7 +177,10 @@ static class PlainFile
         {
             [FieldOffset(16)] public uint Names;
             [FieldOffset(28)] public ushort Mode;
+            [FieldOffset(32)] public ulong File;
             [FieldOffset(40)] public ulong Size;
+            [FieldOffset(136)] public uint DiskMajor;
+            [FieldOffset(140)] public uint DiskMinor;
 
             public readonly EntryStatus Of() => new((Mode & 0xF000) switch
             {
@@ -171,7 +188,7 @@ static class PlainFile
                 0x4000 => EntryType.Folder,
                 0xA000 => EntryType.Link,
                 _ => EntryType.Other,
-            }, (long)Size, Names);
+            }, (long)Size, Names, (File, ((ulong)DiskMajor << 32) | DiskMinor));
         }
 
         [DllImport("libc", SetLastError = true)]

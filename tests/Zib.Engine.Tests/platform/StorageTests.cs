@@ -267,6 +267,11 @@ public sealed class StorageTests
 
             Assert.Equal("theirs", File.ReadAllText(target));
             Assert.Equal(["link", "target"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+            // What the folder checks an opened file by, once the way there may have changed: which file it is.
+            File.WriteAllText(Path.Combine(folder, "other"), "theirs");
+            using var opened = PlainFile.Open(target, use)!;
+            Assert.Equal(PlainFile.Status(target).Identity, PlainFile.Status(opened).Identity);
+            Assert.NotEqual(PlainFile.Status(Path.Combine(folder, "other")).Identity, PlainFile.Status(opened).Identity);
         }
         finally
         {
