@@ -35,10 +35,13 @@ sealed partial class PlayerStore : IDisposable
                 {
                     case EntryType.Link:
                         throw new InvalidDataException($"{name} is a link, not a file of the folder's own");
-                    case EntryType.Folder or EntryType.Other:
-                        throw new InvalidDataException($"{name} is a folder, a FIFO, a socket or a device, not a file of the folder's own");
+                    case EntryType.Folder:
+                        throw new InvalidDataException($"{name} is a folder, not a file of the folder's own: take it away");
+                    case EntryType.Other:
+                        throw new InvalidDataException($"{name} is a FIFO, a socket or a device, not a file of the folder's own: take it away");
                     case EntryType.File when status.Names != 1:
-                        throw new InvalidDataException($"{name} has another name as well, maybe outside the folder, which would be written too");
+                        throw new InvalidDataException(
+                            $"{name} has another name as well, maybe outside the folder, which would be written too: keep a copy instead");
                 }
             }
             database.Open();
