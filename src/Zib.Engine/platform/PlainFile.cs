@@ -28,26 +28,31 @@ enum PlainFileUse
 /// </summary>
 static class PlainFile
 {
-    /// <summary>What the path names itself, a link in its place included; a link on the way to it is followed.</summary>
+    /// <summary>
+    /// What the path names itself, a link in its place included; a link on the way to it is followed. What cannot be looked at,
+    /// such as an entry that the user may not see, is another thing than a plain file.
+    /// </summary>
     public static EntryStatus Status(string path)
     {
         if (!OperatingSystem.IsLinux())
             return ManagedStatus(path);
         if (Native.statx(Native.AtCurrentFolder, path, Native.AtSymlinkNoFollow, Native.BasicStats, out var status) != 0)
-        {
-            var error = Marshal.GetLastPInvokeError();
-            return error is Native.NoEntry or Native.NotAFolder ? new(EntryType.None, 0, 0) : throw Failure(path, error);
-        }
+            return Marshal.GetLastPInvokeError() is Native.NoEntry or Native.NotAFolder ? new(EntryType.None, 0, 0) : new(EntryType.Other, 0, 0);
         return status.Of();
     }
 
     /// <summary>The handle of the plain file at the path, or none when the path holds something else or, to read, nothing.</summary>
     /// <exception cref="IOException">It is a plain file but cannot be opened.</exception>
+    /// <exception cref="UnauthorizedAccessException">It may not be opened so.</exception>
     public static SafeFileHandle? Open(string path, PlainFileUse use)
     {
         if (!OperatingSystem.IsLinux())
             return ManagedOpen(path, use);
-        var flags = Native.CloseOnExec | Native.NoFollow | Native.NonBlocking | use switch
+        // What is no plain file is not opened at all, as opening a device may do something; whatever takes its place in between
+        // is refused by the open, or by the look at its handle after.
+        if (Status(path).Type is not (EntryType.File or EntryType.None))
+            return null;
+        var flags = Native.CloseOnExec | Native.NoFollow | Native.NonBlocking | Native.NoTerminal | use switch
         {
             PlainFileUse.Read => Native.ReadOnly,
             PlainFileUse.Append => Native.WriteOnly | Native.Create | Native.AppendFlag,
@@ -120,7 +125,13 @@ static class PlainFile
         throw new IOException(Marshal.GetPInvokeErrorMessage(error));
     }
 
-    static IOException Failure(string path, int error) => new($"{path}: {Marshal.GetPInvokeErrorMessage(error)}");
+    // As the base library tells the same failures.
+    static Exception Failure(string path, int error)
+    {
+        const int NotPermitted = 1, AccessDenied = 13;
+        var message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
+        return error is NotPermitted or AccessDenied ? new UnauthorizedAccessException(message) : new IOException(message);
+    }
 
     static EntryStatus ManagedStatus(string path)
     {
@@ -157,6 +168,7 @@ static class PlainFile
         public const int WriteOnly = 1;
         public const int ReadWrite = 2;
         public const int Create = 0x40;
+        public const int NoTerminal = 0x100;
         public const int AppendFlag = 0x400;
         public const int NonBlocking = 0x800;
         public const int CloseOnExec = 0x80000;
