@@ -252,7 +252,7 @@ public sealed class StorageTests
     [InlineData("read")]
     [InlineData("append")]
     [InlineData("hold")]
-    public void A_link_swapped_in_after_a_look_is_refused_by_the_open_itself(string how)
+    public void A_link_at_the_name_is_opened_through_by_no_use_of_a_file(string how)
     {
         var use = Enum.Parse<PlainFileUse>(how, ignoreCase: true);
         var folder = Directory.CreateTempSubdirectory("zib-plain-").FullName;
