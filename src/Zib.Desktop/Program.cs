@@ -12,9 +12,14 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
     StartTrace.Point("main");
     // Before the server's threads begin to allocate.
     NativeHeap.ShareArenas();
-    // Spare cores compile, ahead of need, the code that the last launch used.
-    ProfileOptimization.SetProfileRoot(options.DataPath);
-    ProfileOptimization.StartProfile("launch.profile");
+    // Spare cores compile, ahead of need, the code that the last launch used. The runtime reads and writes the profile itself, so
+    // it is kept only in a plain file of the data folder's own: a FIFO there would hold the start for ever, a link lead outside.
+    const string LaunchProfile = "launch.profile";
+    if (new DataFolder(options.DataPath).MayHoldFile(LaunchProfile))
+    {
+        ProfileOptimization.SetProfileRoot(options.DataPath);
+        ProfileOptimization.StartProfile(LaunchProfile);
+    }
     try
     {
         using var localServer = new LocalServer();

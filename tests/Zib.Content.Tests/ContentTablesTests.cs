@@ -1,6 +1,7 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.Blueprint.Proto;
+using Zib.Engine.Tests.Platform;
 
 namespace Korvane.Zib.Content.Tests;
 
@@ -192,6 +193,23 @@ public sealed class ContentTablesTests : IDisposable
             Directory.Delete(Path.GetDirectoryName(outside)!, recursive: true);
         }
     }
+
+    [Theory]
+    [InlineData(OddEntries.Fifo, false)]
+    [InlineData(OddEntries.Fifo, true)]
+    [InlineData(OddEntries.Device, false)]
+    public void An_odd_entry_at_the_snapshot_or_its_temporary_name_keeps_no_one_waiting_and_is_left_alone(string kind, bool atTemporaryName) =>
+        OddEntries.EndsWithin(30, () =>
+        {
+            Write("levels/L7.yaml", "walls: []\nconfig: {move: 5}");
+            var snapshot = Path.Combine(folder, "tables.snapshot");
+            var odd = atTemporaryName ? $"{snapshot}.{Environment.ProcessId}.tmp" : snapshot;
+            OddEntries.Make(kind, odd);
+
+            Assert.Equal(5, ContentTables.Load(folder, snapshot).Table<LevelConfigBlueprint>().Items["L7"].Move);
+            Assert.True(File.Exists(odd));
+            Assert.Equal(0, new FileInfo(odd).Length);
+        });
 
     void Write(string name, string text)
     {

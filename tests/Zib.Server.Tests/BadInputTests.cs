@@ -3,6 +3,7 @@ using Microsoft.Data.Sqlite;
 using Google.Protobuf;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
+using Zib.Engine.Tests.Platform;
 
 namespace Korvane.Zib.Server.Tests;
 
@@ -109,19 +110,37 @@ public sealed class BadInputTests : ServerFixture
     }
 
     [Theory]
-    [InlineData("players.db")]
-    [InlineData("players.db-journal")]
-    public void A_link_in_place_of_the_database_or_its_journal_is_reported_and_nothing_is_written_through_it(string linked)
+    [InlineData("players.db", "a link", "is a link")]
+    [InlineData("players.db-journal", "a link", "is a link")]
+    [InlineData("players.db", "a hard link", "has another name")]
+    [InlineData("players.db", OddEntries.Fifo, "a FIFO")]
+    [InlineData("players.db-journal", OddEntries.Fifo, "a FIFO")]
+    [InlineData("players.db-journal", OddEntries.Device, "a device")]
+    public void Anything_but_a_plain_file_of_its_own_in_place_of_the_database_or_its_journal_is_reported_and_never_written(
+        string name, string kind, string told) => OddEntries.EndsWithin(30, () =>
     {
-        var folder = Directory.CreateDirectory(Path.Combine(Folder, "linked")).FullName;
+        LogIn();
+        Server.Dispose();
+        var folder = Directory.CreateDirectory(Path.Combine(Folder, "odd")).FullName;
+        // A game that works, so that only what stands in its place can stop the start.
+        File.Copy(Path.Combine(Folder, "players.db"), Path.Combine(folder, "players.db"));
         var outside = Path.Combine(Directory.CreateDirectory(Path.Combine(Folder, "outside")).FullName, "kept");
-        File.WriteAllText(outside, "theirs");
-        File.CreateSymbolicLink(Path.Combine(folder, linked), outside);
+        File.Copy(Path.Combine(Folder, "players.db"), outside);
+        var kept = File.ReadAllBytes(outside);
+        var path = Path.Combine(folder, name);
+        File.Delete(path);
+        if (kind == "a link")
+            File.CreateSymbolicLink(path, outside);
+        else if (kind == "a hard link")
+            OddEntries.Link(outside, path);
+        else
+            OddEntries.Make(kind, path);
 
         var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }));
-        Assert.Contains($"{linked} is a link", refusal.Message);
-        Assert.Equal("theirs", File.ReadAllText(outside));
-    }
+        Assert.Contains(name, refusal.Message);
+        Assert.Contains(told, refusal.Message);
+        Assert.Equal(kept, File.ReadAllBytes(outside));
+    });
 
     [Theory]
     [InlineData("UPDATE players SET state = '{\"Id\": \"a\", \"Gold\": 5x'", "the player in row 1 cannot be read")]

@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Google.Protobuf;
+using Zib.Engine.Platform;
 
 namespace Korvane.Zib.Content.Tables;
 
@@ -12,6 +13,9 @@ namespace Korvane.Zib.Content.Tables;
 static class TableSnapshot
 {
     const int Format = 1;
+
+    // Many times the tables of the whole game: a larger file is no snapshot of ours.
+    const long LargestFile = 256L << 20;
 
     static readonly string[] Inputs = ["tables", "levels", "texts", "odl"];
 
@@ -44,10 +48,11 @@ static class TableSnapshot
     {
         try
         {
-            // A link could lead anywhere: only a file of the folder's own is the snapshot.
-            if (IsLink(snapshot))
+            // A link could lead anywhere, and a FIFO or a device keep the reader waiting: only a plain file is the snapshot.
+            using var handle = PlainFile.Open(snapshot, PlainFileUse.Read);
+            if (handle == null || RandomAccess.GetLength(handle) > LargestFile)
                 return null;
-            using var reader = new BinaryReader(File.OpenRead(snapshot), Encoding.UTF8);
+            using var reader = new BinaryReader(new FileStream(handle, FileAccess.Read), Encoding.UTF8);
             if (reader.ReadInt32() != Format || reader.ReadString() != key)
                 return null;
             var tables = ReadTables(reader);
@@ -66,7 +71,10 @@ static class TableSnapshot
         for (var count = reader.ReadInt32(); count > 0; count--)
         {
             var name = reader.ReadString();
-            var bytes = ByteString.CopyFrom(reader.ReadBytes(reader.ReadInt32()));
+            var length = reader.ReadInt32();
+            if (length < 0 || length > reader.BaseStream.Length - reader.BaseStream.Position)
+                throw new FormatException("A table is longer than the rest of the snapshot.");
+            var bytes = ByteString.CopyFrom(reader.ReadBytes(length));
             var places = new Dictionary<string, ContentPlace>();
             for (var rows = reader.ReadInt32(); rows > 0; rows--)
                 places[reader.ReadString()] = new ContentPlace(reader.ReadString(), reader.ReadInt32());
@@ -83,9 +91,9 @@ static class TableSnapshot
         try
         {
             // What another put in its place, or at the temporary name, is left as it is: a new file is written, or none.
-            if (IsLink(snapshot))
+            if (!IsPlainOrNone(snapshot) || !IsPlainOrNone(written))
                 return;
-            if (File.Exists(written) && !IsLink(written))
+            if (PlainFile.Status(written).Type == EntryType.File)
                 File.Delete(written);
             using (var writer = new BinaryWriter(new FileStream(written, FileMode.CreateNew, FileAccess.Write), Encoding.UTF8))
             {
@@ -99,12 +107,12 @@ static class TableSnapshot
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            if (created && !IsLink(written) && File.Exists(written))
+            if (created && PlainFile.Status(written).Type == EntryType.File)
                 File.Delete(written);
         }
     }
 
-    static bool IsLink(string path) => new FileInfo(path).LinkTarget is not null;
+    static bool IsPlainOrNone(string path) => PlainFile.Status(path).Type is EntryType.File or EntryType.None;
 
     static void WriteTables(BinaryWriter writer, IReadOnlyDictionary<string, BuiltTable> tables)
     {

@@ -64,7 +64,7 @@ public static class Device
     static Tuple<string, bool> LoadId()
     {
         var copy = Checked(Preferences.GetString(CopyKey));
-        var stored = DataFolder.Root.ReadText(IdFile);
+        var stored = DataFolder.Root.ReadText(IdFile, maxBytes: 4096);
         if ((Checked(stored) ?? Unchecked(stored)) is { } kept)
         {
             // This game wrote both: the preferences, which hold the settings and the language, are gone.

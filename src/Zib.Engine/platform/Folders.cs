@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.IO.Enumeration;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 
 namespace Zib.Engine.Platform;
 
@@ -73,9 +74,11 @@ public sealed class DataFolderException(string message, Exception cause) : Excep
 
 /// <summary>
 /// Where the game may write. It reads, writes, renames and deletes only plain files that really lie below the folder that the
-/// run was given: a link, or a folder where a file belongs, anywhere below it is taken for a missing file and never followed
-/// or deleted, since it could lead outside; a file written anew takes the place of a link at its own name. The first such entry
-/// that a folder meets is told once to the log.
+/// run was given: a link, a FIFO, a socket, a device, or a folder where a file belongs, anywhere below it is taken for a missing
+/// file and never opened, followed or deleted, since it could lead outside or keep the game waiting for ever; a file written anew
+/// takes the place of such an entry at its own name. A file is added to, or held, in place only while it has no other name, which
+/// could lie outside, and a file far larger than its kind can be is not read. The first such entry that a folder meets is told
+/// once to the log.
 /// </summary>
 public sealed class DataFolder : Folder
 {
@@ -106,25 +109,46 @@ public sealed class DataFolder : Folder
         if (!IsSafeName(name))
             return false;
         var kind = Kind(PathOf(name));
-        if (kind is Entry.Link or Entry.Stranger)
+        if (kind is Entry.Odd or Entry.Stranger)
             Found(PathOf(name));
         return kind == Entry.File;
     }
 
-    public override byte[]? ReadBytes(string name) => Exists(name) ? File.ReadAllBytes(PathOf(name)) : null;
+    /// <summary>Larger than any file of the game's own: one that is larger is damaged, and reading it whole could use up the memory.</summary>
+    public const long LargestFile = 256L << 20;
+
+    public override byte[]? ReadBytes(string name) => ReadBytes(name, LargestFile);
+
+    /// <summary>None when there is no plain file of that name, or one longer than <paramref name="maxBytes"/>.</summary>
+    public byte[]? ReadBytes(string name, long maxBytes)
+    {
+        if (!Exists(name))
+            return null;
+        var path = PathOf(name);
+        using (var file = OpenHere(path, PlainFileUse.Read))
+        {
+            if (file != null && PlainFile.ReadAll(file, maxBytes) is { } bytes)
+                return bytes;
+        }
+        Found(path);
+        return null;
+    }
+
+    public string? ReadText(string name, long maxBytes) =>
+        ReadBytes(name, maxBytes) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
 
     public override IReadOnlyList<string> List(string subfolder = ".", string pattern = "*")
     {
         var root = PathOf(subfolder);
         var kind = Kind(root);
-        if (kind is Entry.Link or Entry.Stranger)
+        if (kind is Entry.Odd or Entry.Stranger)
             Found(root);
         if (kind != Entry.Folder)
             return [];
         var found = new List<string>();
         var options = new EnumerationOptions { RecurseSubdirectories = true, AttributesToSkip = 0, IgnoreInaccessible = true };
         var entries = new FileSystemEnumerable<(string Path, bool IsFile)>(root,
-            (ref FileSystemEntry entry) => (entry.ToFullPath(), !entry.IsDirectory && !IsLink(entry.Attributes)), options)
+            (ref FileSystemEntry entry) => (entry.ToFullPath(), IsPlainFile(ref entry)), options)
         {
             ShouldIncludePredicate = (ref FileSystemEntry entry) =>
                 IsLink(entry.Attributes) || (!entry.IsDirectory && FileSystemName.MatchesSimpleExpression(pattern, entry.FileName)),
@@ -149,7 +173,21 @@ public sealed class DataFolder : Folder
         return kind is Entry.Folder or Entry.None;
     }
 
-    public long SizeOf(string name) => Exists(name) ? new FileInfo(PathOf(name)).Length : 0;
+    /// <summary>
+    /// Whether a file of that name is a plain file of the folder's own, with no other name, or is not there yet: what another
+    /// program may read and write in place, such as the runtime's own profile of a launch, and follows no link in doing so.
+    /// </summary>
+    public bool MayHoldFile(string name)
+    {
+        var path = PathOf(name);
+        var kind = Kind(path);
+        if (kind == Entry.None || (kind == Entry.File && PlainFile.Status(path) is { Type: EntryType.File, Names: 1 }))
+            return true;
+        Found(path);
+        return false;
+    }
+
+    public long SizeOf(string name) => Exists(name) ? PlainFile.Status(PathOf(name)).Size : 0;
 
     public void Write(string name, string text, bool ownerOnly = false) => Write(name, Encoding.UTF8.GetBytes(text), ownerOnly);
 
@@ -187,7 +225,7 @@ public sealed class DataFolder : Folder
                     // Left by a write that a crash cut short.
                     File.Delete(temporary);
                     break;
-                case Entry.Link:
+                case Entry.Odd:
                     // Someone else's, and left alone: the file is written under a name of its own.
                     Found(temporary);
                     temporary = $"{target}.{Guid.NewGuid():N}.tmp";
@@ -224,20 +262,26 @@ public sealed class DataFolder : Folder
                 Rename(name, name + ".old");
             var path = PathOf(name);
             MakeFolderFor(path);
-            switch (Kind(path))
+            if (Kind(path) is not (Entry.File or Entry.None or Entry.Odd))
             {
-                case Entry.File or Entry.None:
-                    File.AppendAllText(path, line + "\n");
-                    break;
-                case Entry.Link:
-                    // Appending would follow it: the journal begins again in its place.
-                    Found(path);
-                    Write(name, line + "\n");
-                    break;
-                default:
-                    Found(path);
-                    break;
+                Found(path);
+                return;
             }
+            // Opened without following a link, and kept only as the journal's one name; a link swapped in after the look above
+            // is refused by the open itself.
+            using (var journal = OpenHere(path, PlainFileUse.Append))
+            {
+                if (journal != null)
+                {
+                    // At the end wherever the end has moved to: the file was opened to append.
+                    RandomAccess.Write(journal, Encoding.UTF8.GetBytes(line + "\n"), RandomAccess.GetLength(journal));
+                    return;
+                }
+            }
+            // A link, an odd entry, or a file that another name shares: appending would write through it, so the journal begins
+            // again in its place.
+            Found(path);
+            Write(name, line + "\n");
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
@@ -270,7 +314,7 @@ public sealed class DataFolder : Folder
             case Entry.File:
                 File.Delete(path);
                 break;
-            case Entry.Link or Entry.Stranger:
+            case Entry.Odd or Entry.Stranger:
                 Found(path);
                 break;
         }
@@ -280,19 +324,22 @@ public sealed class DataFolder : Folder
     {
         if (Kind(FullPath) == Entry.Folder)
             Directory.Delete(FullPath, recursive: true);
-        else if (Kind(FullPath) is Entry.Link or Entry.Stranger)
+        else if (Kind(FullPath) is Entry.Odd or Entry.Stranger)
             Found(FullPath);
     }
 
-    /// <summary>A link is one in the entry's own place; a stranger has one on the way there, or is not what the place holds.</summary>
-    enum Entry { None, File, Folder, Link, Stranger }
+    /// <summary>
+    /// An odd entry is a link, a FIFO, a socket or a device in the entry's own place; a stranger has a link or a file on the way
+    /// there, or lies outside.
+    /// </summary>
+    enum Entry { None, File, Folder, Odd, Stranger }
 
     // What a path is, seen step by step from the boundary down: a link on the way makes it a stranger, whatever it leads to.
     Entry Kind(string path)
     {
         var relative = Path.GetRelativePath(boundary, path);
         if (relative == ".")
-            return Directory.Exists(path) ? Entry.Folder : File.Exists(path) ? Entry.Stranger : Entry.None;
+            return Directory.Exists(path) ? Entry.Folder : PlainFile.Status(path).Type == EntryType.None ? Entry.None : Entry.Stranger;
         if (relative == ".." || relative.StartsWith(".." + Path.DirectorySeparatorChar, StringComparison.Ordinal) || Path.IsPathRooted(relative))
             return Entry.Stranger;
         var step = boundary;
@@ -300,24 +347,39 @@ public sealed class DataFolder : Folder
         foreach (var (index, part) in parts.Index())
         {
             step = Path.Combine(step, part);
-            var info = new FileInfo(step);
-            if (info.LinkTarget is not null)
-                return index == parts.Length - 1 ? Entry.Link : Entry.Stranger;
-            if (info.Exists)
-                return index == parts.Length - 1 ? Entry.File : Entry.Stranger;
-            if (!Directory.Exists(step))
-                return Entry.None;
+            var last = index == parts.Length - 1;
+            switch (PlainFile.Status(step).Type)
+            {
+                case EntryType.None:
+                    return Entry.None;
+                case EntryType.File:
+                    return last ? Entry.File : Entry.Stranger;
+                case EntryType.Link or EntryType.Other:
+                    return last ? Entry.Odd : Entry.Stranger;
+            }
         }
         return Entry.Folder;
+    }
+
+    // Opened without following a link there, and only as a plain file, since the entry may have changed since it was looked at;
+    // the way there, looked at again, must still lead to the very file opened, or a link swapped in on the way took the open
+    // elsewhere.
+    SafeFileHandle? OpenHere(string path, PlainFileUse use)
+    {
+        var handle = PlainFile.Open(path, use);
+        if (handle == null || (Kind(path) == Entry.File && PlainFile.Status(path).Identity == PlainFile.Status(handle).Identity))
+            return handle;
+        handle.Dispose();
+        return null;
     }
 
     // A file may take the place of a file or of a link, never of a folder.
     void RequirePlace(string name, string path)
     {
         var kind = Kind(path);
-        if (kind is Entry.Link)
+        if (kind is Entry.Odd)
             Found(path);
-        if (kind is Entry.File or Entry.None or Entry.Link)
+        if (kind is Entry.File or Entry.None or Entry.Odd)
             return;
         Found(path);
         throw new IOException($"Cannot write '{name}': something other than a file of the game's own is in its place.");
@@ -337,6 +399,10 @@ public sealed class DataFolder : Folder
     }
 
     static bool IsLink(FileAttributes attributes) => attributes.HasFlag(FileAttributes.ReparsePoint);
+
+    // A FIFO, a socket or a device shows as no folder and no link, as a file does: only its own status tells them apart.
+    static bool IsPlainFile(ref FileSystemEntry entry) =>
+        !entry.IsDirectory && !IsLink(entry.Attributes) && PlainFile.Status(entry.ToFullPath()).Type == EntryType.File;
 
     void Found(string path) => strangers.Tell(FullPath, path);
 
@@ -361,7 +427,20 @@ public sealed class DataFolder : Folder
         try
         {
             Directory.CreateDirectory(FullPath);
-            return new FileStream(PathOf(LockName), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+            var path = PathOf(LockName);
+            var held = OpenHere(path, PlainFileUse.Hold);
+            if (held == null)
+            {
+                // A link, an odd entry or a file that another name shares: a lock of the game's own takes its place.
+                Found(path);
+                Write(LockName, []);
+                held = OpenHere(path, PlainFileUse.Hold)
+                    ?? throw new IOException($"something other than a file of the game's own is in the place of {LockName}");
+            }
+            if (PlainFile.TryLock(held))
+                return held;
+            held.Dispose();
+            throw new DataFolderException($"Zib is already running with the data folder {FullPath}.", new IOException("The lock is held."));
         }
         catch (IOException error) when (Exists(LockName))
         {

@@ -8,6 +8,9 @@ public static partial class Preferences
 {
     const string FileName = "preferences.json";
 
+    // Far more than any number of settings and flags comes to.
+    const long LargestFile = 16 << 20;
+
     static readonly PerRun<Store> store = new(Load);
 
     public static IReadOnlyCollection<string> Keys => store.Value.Entries.Keys;
@@ -59,7 +62,7 @@ public static partial class Preferences
 
     static Store Load()
     {
-        if (DataFolder.Root.ReadBytes(FileName) is not { } bytes)
+        if (DataFolder.Root.ReadBytes(FileName, LargestFile) is not { } bytes)
             return new Store([]) { WasMissing = true };
         try
         {

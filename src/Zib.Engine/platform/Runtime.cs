@@ -23,10 +23,10 @@ public sealed class Runtime : IDisposable
         Options = options;
         Content = new ContentFolder(options.ContentPath ?? ContentFolder.Locate());
         Data = new DataFolder(options.DataPath);
-        owned.Add(Data.Claim());
-        Logbook = new Logbook(Data, options.LogToConsole);
         // Told on the frame, from whichever thread found it: the cache of pictures is read and written off the main thread.
         Data.TellStrangersTo(message => MainThread.Post(_ => Log.Warning(message), null));
+        owned.Add(Data.Claim());
+        Logbook = new Logbook(Data, options.LogToConsole);
         Display = new DisplayState(options.ScreenSize);
         current = this;
         SynchronizationContext.SetSynchronizationContext(MainThread);

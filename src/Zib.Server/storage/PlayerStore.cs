@@ -1,6 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.Data.Sqlite;
+using Zib.Engine.Platform;
 
 namespace Korvane.Zib.Server;
 
@@ -24,11 +25,24 @@ sealed partial class PlayerStore : IDisposable
         try
         {
             Directory.CreateDirectory(folder);
-            // SQLite would follow a link there, and write the game, or its journal, wherever it leads.
-            foreach (var file in (string[])[path, path + "-journal"])
+            // SQLite would follow a link there, and write the game, or its journal, wherever it leads; it would wait for ever on
+            // a FIFO, and write in place into a file that another name, maybe outside, shares.
+            foreach (var file in (string[])[path, path + "-journal", path + "-wal", path + "-shm"])
             {
-                if (new FileInfo(file).LinkTarget is not null)
-                    throw new InvalidDataException($"{Path.GetFileName(file)} is a link, not a file of the folder's own");
+                var status = PlainFile.Status(file);
+                var name = Path.GetFileName(file);
+                switch (status.Type)
+                {
+                    case EntryType.Link:
+                        throw new InvalidDataException($"{name} is a link, not a file of the folder's own");
+                    case EntryType.Folder:
+                        throw new InvalidDataException($"{name} is a folder, not a file of the folder's own: take it away");
+                    case EntryType.Other:
+                        throw new InvalidDataException($"{name} is a FIFO, a socket or a device, not a file of the folder's own: take it away");
+                    case EntryType.File when status.Names != 1:
+                        throw new InvalidDataException(
+                            $"{name} has another name as well, maybe outside the folder, which would be written too: keep a copy instead");
+                }
             }
             database.Open();
             if (Query("PRAGMA integrity_check") is string verdict and not "ok")

@@ -124,6 +124,161 @@ public sealed class StorageTests
         }
     }
 
+    const string Huge = "a file far too large";
+
+    [Theory]
+    [InlineData(OddEntries.Fifo, "preferences.json")]
+    [InlineData(OddEntries.Device, "preferences.json")]
+    [InlineData(Huge, "preferences.json")]
+    [InlineData(OddEntries.Socket, "device-id")]
+    [InlineData(OddEntries.Fifo, "device-id")]
+    [InlineData(OddEntries.Fifo, "zib.log")]
+    [InlineData(OddEntries.Device, "player/journal.jsonl")]
+    [InlineData(OddEntries.Fifo, "player/cache/picture")]
+    public void An_odd_entry_where_a_file_belongs_is_a_missing_file_that_is_never_opened(string kind, string name) => OddEntries.EndsWithin(30, () =>
+    {
+        using var host = new HeadlessHost();
+        var device = Device.UniqueId;
+        (byte[]? Read, IReadOnlyList<string> Listed) seen = (null, []);
+        host.Relaunch(meanwhile: folder =>
+        {
+            folder.Delete(name);
+            if (kind == Huge)
+            {
+                using var file = new FileStream(folder.PathOf(name), FileMode.CreateNew);
+                file.SetLength(DataFolder.LargestFile + 1);
+            }
+            else
+                OddEntries.Make(kind, folder.PathOf(name));
+            seen = (folder.ReadBytes(name), folder.List());
+        });
+
+        // The game's start read it, and may have written its own in its place.
+        var reloaded = Device.UniqueId;
+        var (read, listed) = seen;
+        DataFolder.Root.AppendLine(name, "ours", maxBytes: DataFolder.LargestFile * 2);
+        host.Step();
+
+        Assert.Null(read);
+        Assert.Equal(kind == Huge, listed.Contains(name));
+        Assert.Equal(device, reloaded);
+        // Taken for missing, and a journal begins again in its place.
+        Assert.Contains("ours\n", DataFolder.Root.ReadText(name));
+        Assert.True(host.Logged.Any(entry => entry.Message.Contains("link or an odd entry") && entry.Message.Contains(name)),
+            string.Join("\n", host.Logged.Select(entry => entry.Message)));
+    });
+
+    [Theory]
+    [InlineData("zib.log", "a hard link")]
+    [InlineData("player/journal.jsonl", "a hard link")]
+    [InlineData("zib.lock", "a hard link")]
+    [InlineData("zib.lock", "a link to nothing yet")]
+    public void Nothing_is_added_to_or_held_through_a_name_that_leads_outside(string name, string how)
+    {
+        using var host = new HeadlessHost();
+        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
+        try
+        {
+            var victim = Path.Combine(outside, "kept");
+            host.Relaunch(meanwhile: folder =>
+            {
+                folder.Delete(name);
+                Directory.CreateDirectory(Path.GetDirectoryName(folder.PathOf(name))!);
+                if (how == "a hard link")
+                {
+                    File.WriteAllText(victim, "theirs\n");
+                    OddEntries.Link(victim, folder.PathOf(name));
+                }
+                else
+                    File.CreateSymbolicLink(folder.PathOf(name), victim);
+            });
+            DataFolder.Root.AppendLine(name, "ours", maxBytes: 1 << 20);
+            host.Step();
+            var options = host.Runtime.Options;
+            Exception? refusal = null;
+            var second = new Thread(() => refusal = Record.Exception(() => new Runtime(options)));
+            second.Start();
+            second.Join();
+
+            Assert.Equal(how == "a hard link" ? "theirs\n" : null, File.Exists(victim) ? File.ReadAllText(victim) : null);
+            Assert.Contains("ours\n", DataFolder.Root.ReadText(name));
+            Assert.Contains("already running", Assert.IsType<DataFolderException>(refusal).Message);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("nothing", true)]
+    [InlineData("a file", true)]
+    [InlineData("a link", false)]
+    [InlineData("a hard link", false)]
+    [InlineData(OddEntries.Fifo, false)]
+    public void Only_a_plain_file_of_one_name_or_none_may_be_left_to_another_program_to_read_and_write(string what, bool may)
+    {
+        using var host = new HeadlessHost();
+        var path = DataFolder.Root.PathOf("launch.profile");
+        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(outside, "kept"), "theirs");
+            switch (what)
+            {
+                case "a file":
+                    File.WriteAllText(path, "ours");
+                    break;
+                case "a link":
+                    File.CreateSymbolicLink(path, Path.Combine(outside, "kept"));
+                    break;
+                case "a hard link":
+                    OddEntries.Link(Path.Combine(outside, "kept"), path);
+                    break;
+                case OddEntries.Fifo:
+                    OddEntries.Make(what, path);
+                    break;
+            }
+
+            Assert.Equal(may, DataFolder.Root.MayHoldFile("launch.profile"));
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    [Theory]
+    [InlineData("read")]
+    [InlineData("append")]
+    [InlineData("hold")]
+    public void A_link_at_the_name_is_opened_through_by_no_use_of_a_file(string how)
+    {
+        var use = Enum.Parse<PlainFileUse>(how, ignoreCase: true);
+        var folder = Directory.CreateTempSubdirectory("zib-plain-").FullName;
+        try
+        {
+            var target = Path.Combine(folder, "target");
+            var link = Path.Combine(folder, "link");
+            File.CreateSymbolicLink(link, target);
+            Assert.Null(PlainFile.Open(link, use));
+            File.WriteAllText(target, "theirs");
+            Assert.Null(PlainFile.Open(link, use));
+
+            Assert.Equal("theirs", File.ReadAllText(target));
+            Assert.Equal(["link", "target"], Directory.GetFileSystemEntries(folder).Select(Path.GetFileName).Order());
+            // What the folder checks an opened file by, once the way there may have changed: which file it is.
+            File.WriteAllText(Path.Combine(folder, "other"), "theirs");
+            using var opened = PlainFile.Open(target, use)!;
+            Assert.Equal(PlainFile.Status(target).Identity, PlainFile.Status(opened).Identity);
+            Assert.NotEqual(PlainFile.Status(Path.Combine(folder, "other")).Identity, PlainFile.Status(opened).Identity);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_second_copy_on_the_same_folder_is_refused()
     {

@@ -5,8 +5,8 @@ namespace Korvane.Zib.Tools.Soak;
 
 /// <summary>
 /// Every file of the data folder, the client's and the server's, damaged in turn while the game is closed: the next start
-/// reaches home with what the server holds, says what it could not keep, leaves a damaged database as it found it, and
-/// neither reads nor writes through a link that leads out of the folder.
+/// reaches home with what the server holds, says what it could not keep, leaves a damaged database as it found it, waits on no
+/// FIFO or device in a file's place, and neither reads nor writes through a link or a second name that leads out of the folder.
 /// </summary>
 sealed class FileSoak : ISoak
 {

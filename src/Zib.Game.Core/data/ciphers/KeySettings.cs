@@ -62,7 +62,7 @@ public sealed class KeySettings
     {
         try
         {
-            return JObject.Parse(folder.ReadText(FileName) ?? "{}");
+            return JObject.Parse(folder.ReadText(FileName, maxBytes: 1 << 20) ?? "{}");
         }
         catch (JsonException)
         {

@@ -50,8 +50,8 @@ static class Case
                 $"{what}, the game did not reach home: {fault.Message}\nIt logged:\n{string.Join('\n', errors)}\n{player.Surroundings()}", fault);
         }
 
-        if (damage == Damage.Linked && !File.ReadAllBytes(Damages.Outside(folder, file)).AsSpan().SequenceEqual(snapshot.BytesOf(file)))
-            throw new SoakFailure($"{what}, the game wrote through the link to the file outside the data folder.");
+        if (damage.LeadsOutside() && !File.ReadAllBytes(Damages.Outside(folder, file)).AsSpan().SequenceEqual(snapshot.BytesOf(file)))
+            throw new SoakFailure($"{what}, the game wrote through the link or the second name to the file outside the data folder.");
         var logged = player.Host.Logged.Skip(mark).ToList();
         var complaints = file.StartsWith("server/", StringComparison.Ordinal) ? FileSoak.ServerComplaints : FileSoak.Complaints;
         if (logged.Where(entry => entry.Level == LogLevel.Error && !complaints.Any(entry.Message.Contains))

@@ -1,8 +1,10 @@
+using System.Runtime.InteropServices;
+
 namespace Korvane.Zib.Tools.Soak.Files;
 
 /// <summary>
-/// The ways in which a file can be found broken: cut short, cut to nothing, wiped, scribbled on, gone, or moved out of the
-/// folder with a link to it left in its place.
+/// The ways in which a file can be found broken: cut short, cut to nothing, wiped, scribbled on, gone, moved out of the folder
+/// with a link or a second name of it left in its place, or taken by a FIFO or a device that never ends.
 /// </summary>
 enum Damage
 {
@@ -12,15 +14,23 @@ enum Damage
     Garbled,
     Deleted,
     Linked,
+    HardLinked,
+    Fifo,
+    Device,
 }
 
-static class Damages
+static partial class Damages
 {
-    public static readonly Damage[] All = Enum.GetValues<Damage>();
+    /// <summary>Every way, a device only where this process may make one.</summary>
+    public static readonly Damage[] All = [.. Enum.GetValues<Damage>().Where(damage => damage != Damage.Device || CanMakeDevices())];
 
     /// <summary>Whether it changes a file of that size at all: nothing can be cut from, or wiped in, an empty file.</summary>
     public static bool Changes(this Damage damage, long size) =>
-        damage is Damage.Deleted or Damage.Linked || size > (damage == Damage.Truncated ? 1 : 0);
+        damage is Damage.Deleted or Damage.Linked or Damage.HardLinked or Damage.Fifo or Damage.Device
+        || size > (damage == Damage.Truncated ? 1 : 0);
+
+    /// <summary>Whether what the damage put in the file's place leads outside the data folder, where nothing may change.</summary>
+    public static bool LeadsOutside(this Damage damage) => damage is Damage.Linked or Damage.HardLinked;
 
     /// <summary>Where a linked file went: beside the data folder, outside it, where the game must neither read nor write.</summary>
     public static string Outside(DataFolder folder, string name) => Path.Combine(folder.FullPath + "-outside", name.Replace('/', '_'));
@@ -36,12 +46,23 @@ static class Damages
             case Damage.Deleted:
                 folder.Delete(name);
                 return;
-            case Damage.Linked:
+            case Damage.Linked or Damage.HardLinked:
                 var outside = Outside(folder, name);
                 Directory.CreateDirectory(Path.GetDirectoryName(outside)!);
                 File.WriteAllBytes(outside, bytes);
                 File.Delete(folder.PathOf(name));
-                File.CreateSymbolicLink(folder.PathOf(name), outside);
+                if (damage == Damage.Linked)
+                    File.CreateSymbolicLink(folder.PathOf(name), outside);
+                else
+                    Check(link(outside, folder.PathOf(name)), name);
+                return;
+            case Damage.Fifo:
+                File.Delete(folder.PathOf(name));
+                Check(mkfifo(folder.PathOf(name), Convert.ToUInt32("644", 8)), name);
+                return;
+            case Damage.Device:
+                File.Delete(folder.PathOf(name));
+                Check(MakeEndlessDevice(folder.PathOf(name)), name);
                 return;
             case Damage.Truncated:
                 bytes = bytes[..chance.Next(1, bytes.Length)];
@@ -60,4 +81,30 @@ static class Damages
         // In place, as a disk or another program would leave it, rather than written whole and renamed.
         File.WriteAllBytes(folder.PathOf(name), bytes);
     }
+
+    static bool CanMakeDevices()
+    {
+        var trial = Path.Combine(Path.GetTempPath(), $"zib-device-{Environment.ProcessId}");
+        var made = MakeEndlessDevice(trial) == 0;
+        File.Delete(trial);
+        return made;
+    }
+
+    // One that reads as zeroes without end, as the system's own "zero" does.
+    static int MakeEndlessDevice(string path) => mknod(path, 0x2000 | Convert.ToUInt32("644", 8), (1 << 8) | 5);
+
+    static void Check(int result, string name)
+    {
+        if (result != 0)
+            throw new IOException($"{name}: {Marshal.GetPInvokeErrorMessage(Marshal.GetLastPInvokeError())}");
+    }
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mkfifo([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int mknod([MarshalAs(UnmanagedType.LPUTF8Str)] string path, uint mode, ulong device);
+
+    [DllImport("libc", SetLastError = true)]
+    private static extern int link([MarshalAs(UnmanagedType.LPUTF8Str)] string existing, [MarshalAs(UnmanagedType.LPUTF8Str)] string path);
 }

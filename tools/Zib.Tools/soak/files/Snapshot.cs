@@ -26,9 +26,9 @@ sealed class Snapshot
         }
         foreach (var (name, bytes) in files)
         {
-            // A link left by the damage before is taken away, not written through.
-            if (new FileInfo(folder.PathOf(name)).LinkTarget is not null)
-                File.Delete(folder.PathOf(name));
+            // Whatever the damage before left in the file's place, a link, a second name, a FIFO or a device, is taken away,
+            // never written through or waited on.
+            File.Delete(folder.PathOf(name));
             Directory.CreateDirectory(Path.GetDirectoryName(folder.PathOf(name))!);
             File.WriteAllBytes(folder.PathOf(name), bytes);
         }
