@@ -65,6 +65,7 @@ sealed partial class PlayerStore : IDisposable
             CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
             """);
         MakeStandings();
+        MakeOrders();
     }
 
     // The check above sees the file's structure, not what a record says: a player that cannot be read would fail every login.
