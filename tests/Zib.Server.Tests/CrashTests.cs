@@ -71,5 +71,7 @@ public sealed class CrashTests : ServerFixture
             Assert.StartsWith("--later is out of range", Assert.Single(lines, line => line.StartsWith("--", StringComparison.Ordinal)));
             Assert.DoesNotContain(lines, line => line.Contains("Exception", StringComparison.Ordinal) || line.StartsWith("   at ", StringComparison.Ordinal));
         }
+        // The furthest span that it takes starts a server.
+        Assert.Null(child.Start(Folder, null, "--later", $"{AheadClock.LongestLaterDays}d"));
     }
 }
