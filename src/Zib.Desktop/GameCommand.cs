@@ -84,9 +84,9 @@ public static class GameCommand
 
     static TimeSpan? ParseLater(ArgumentResult argument)
     {
-        var ahead = AheadClock.ParseLater(argument.Tokens[0].Value);
+        var ahead = AheadClock.ParseLater(argument.Tokens[0].Value, out var refusal);
         if (ahead is null)
-            argument.AddError("--later takes a span such as 14d, 36h or 90m.");
+            argument.AddError(refusal);
         return ahead;
     }
 

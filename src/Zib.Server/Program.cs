@@ -7,7 +7,7 @@ var later = new Option<TimeSpan?>("--later")
 {
     Description = "Runs the server's clock this far ahead, such as 14d or 36h, to play the ends and starts of live events.",
     HelpName = "SPAN",
-    CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value) ?? Refuse(argument),
+    CustomParser = argument => AheadClock.ParseLater(argument.Tokens[0].Value, out var refusal) ?? Refuse(argument, refusal),
 };
 var settings = new Option<string?>("--settings")
 {
@@ -52,8 +52,8 @@ command.SetAction(async (given, stop) =>
 });
 return await command.Parse(args).InvokeAsync();
 
-static TimeSpan? Refuse(System.CommandLine.Parsing.ArgumentResult argument)
+static TimeSpan? Refuse(System.CommandLine.Parsing.ArgumentResult argument, string refusal)
 {
-    argument.AddError("--later takes a span such as 14d, 36h or 90m.");
+    argument.AddError(refusal);
     return null;
 }

@@ -73,6 +73,8 @@ public sealed class WindowHostTests : IDisposable
     [InlineData("--size 0x0", "--size takes")]
     [InlineData("--seed many", "--seed takes")]
     [InlineData("--later soon", "--later takes")]
+    [InlineData("--later 2147483647d", "--later is out of range")]
+    [InlineData("--later 3651d", "--later is out of range")]
     [InlineData("--fast", "--fast")]
     [InlineData("--data-dir {0}/file/below", "cannot be written")]
     public void A_bad_start_is_one_line_and_a_failure(string arguments, string message)

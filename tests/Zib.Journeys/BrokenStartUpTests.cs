@@ -96,6 +96,23 @@ public sealed class BrokenStartUpTests
     [Fact]
     public void The_game_starts_without_the_asset_catalog() => Start("assetbundles", Network.Unreachable, player => player.WaitForHome());
 
+    /// <summary>With no date to read, the clock keeps to the device's rather than standing at 1970, and what runs out reads its time.</summary>
+    [Fact]
+    public void Answers_whose_date_cannot_be_read_leave_the_clock_at_the_device_s() => Start("", Undated, player =>
+    {
+        player.WaitForHome();
+        player.Give("InfinityEnergyItem_5_minutes", 1);
+        Assert.Equal("05m 00s", player.Read("Header/Energy/Amount"));
+        player.Host.Idle(TimeSpan.FromMinutes(6));
+        Assert.Equal("Full", player.Read("Header/Energy/Amount"));
+    });
+
+    static readonly Fault Undated = async (_, send) =>
+    {
+        var answer = await send();
+        return answer with { Headers = new Dictionary<string, string>(answer.Headers, StringComparer.OrdinalIgnoreCase) { ["Date"] = "not a date" } };
+    };
+
     static void Start(string path, Fault fault, Action<Player> play) => Journey.RunUnlaunched(1, player =>
     {
         player.Network.Break(fault, path);

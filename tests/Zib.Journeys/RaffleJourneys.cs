@@ -29,9 +29,11 @@ public sealed class RaffleJourneys
 
             player.WaitFor(Popup);
             player.Host.Advance(1);
-            // Nothing typed, then an address without its domain's last label: the look turns red and nothing is sent.
+            // Nothing typed, then an address without its domain's last label: the look turns red, the form says what is wrong, and
+            // nothing is sent. Return sends, as the form's button does.
             player.Press($"{Popup}/Submit");
             Assert.Equal(Red, Look(player));
+            Told(player, "!!RAFFLE_EMAIL_EMPTY");
             player.Press($"{Popup}/EmailFrame/Email");
             player.Host.Advance(0.5f);
             Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
@@ -39,7 +41,7 @@ public sealed class RaffleJourneys
             player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
             player.Host.Advance(0.5f);
             Assert.Equal(Red, Look(player));
-            player.Press($"{Popup}/Submit");
+            Told(player, "!!RAFFLE_EMAIL_INVALID");
             player.Host.Advance(1);
             Assert.Empty(player.RaffleEntriesOnServer());
 
@@ -47,17 +49,13 @@ public sealed class RaffleJourneys
             player.Host.Input.PressKey(global::Zib.Engine.Input.Key.End);
             player.Host.Advance(0.5f);
             player.Type(".test");
-            player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
-            player.Host.Advance(0.5f);
-            Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
 
             // An entry that does not reach the server says so, and leaves the form open with the address for another try.
             player.Network.Break(Network.Unreachable, ApiCode.UPDATE_RAFFLE_PROFILE);
-            player.Press($"{Popup}/Submit");
-            player.WaitFor("UIErrorPopup");
-            Assert.Contains(Localize.GetText("!!RAFFLE_SUBMIT_FAILED"), player.Texts("UIErrorPopup"));
-            player.Press("UIErrorPopup/Close");
-            player.WaitUntilGone("UIErrorPopup");
+            player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+            player.Host.Advance(0.5f);
+            Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
+            Told(player, "!!RAFFLE_SUBMIT_FAILED");
             Assert.Equal(Address, player.WaitFor($"{Popup}/EmailFrame/Email").Require<InputField>().Text);
             player.Network.Mend();
 
@@ -135,8 +133,9 @@ public sealed class RaffleJourneys
         player.Press($"{Popup}/EmailFrame/Email");
         player.Type(Address);
         player.Network.Break(serverHeard ? Network.AnswerLost : Network.Unreachable, ApiCode.UPDATE_RAFFLE_PROFILE);
+        // Return sends it, as the form's button does.
         player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
-        player.Press($"{Popup}/Submit");
+        player.Host.Step();
         player.Host.Advance(0.2f);
         player.Restart(orderly: false);
         player.Network.Mend();
@@ -193,6 +192,16 @@ public sealed class RaffleJourneys
     static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     static Color Look(Player player) => player.WaitFor($"{Popup}/EmailFrame").Require<Image>().Color;
+
+    /// <summary>The error popup says so, and closing it leaves the form as it was.</summary>
+    static void Told(Player player, string text)
+    {
+        player.WaitFor("UIErrorPopup");
+        Assert.Contains(Localize.GetText(text), player.Texts("UIErrorPopup"));
+        player.Press("UIErrorPopup/Close");
+        player.WaitUntilGone("UIErrorPopup");
+        player.WaitFor(Popup);
+    }
 
     static List<RaffleAction> Heard()
     {

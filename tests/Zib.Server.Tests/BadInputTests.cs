@@ -175,6 +175,16 @@ public sealed class BadInputTests : ServerFixture
     }
 
     [Fact]
+    public void A_data_folder_whose_path_is_too_long_for_the_database_says_so_in_a_message_that_can_be_read()
+    {
+        var deep = Path.Combine([Folder, .. Enumerable.Repeat(new string('d', 200), 15)]);
+        var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = deep }));
+        Assert.Contains("Choose a folder with a shorter path", refusal.Message);
+        Assert.DoesNotContain("cannot be opened", refusal.Message);
+        Assert.InRange(refusal.Message.Length, 1, 300);
+    }
+
+    [Fact]
     public void A_database_whose_header_forbids_writing_is_told_as_damaged_and_left_alone()
     {
         LogIn();

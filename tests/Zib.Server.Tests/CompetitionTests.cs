@@ -4,6 +4,7 @@ using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
+using Microsoft.Data.Sqlite;
 using Board = Korvane.Platform.Network.Proto.RbeLeaderBoardResponseProto;
 
 namespace Korvane.Zib.Server.Tests;
@@ -158,6 +159,35 @@ public sealed class CompetitionTests() : ServerFixture(Content)
             Assert.All(country.Leaderboard.Where(row => row.Id != PlayerId), row => Assert.Contains(world.Leaderboard, each => each.Id == row.Id));
             Wait(Day);
         }
+    }
+
+    [Fact]
+    public void A_name_is_held_to_the_game_s_rules_and_one_kept_before_them_is_shown_to_others_as_any_player_s()
+    {
+        Win(2);
+        string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot"];
+        Assert.All(refused, name => AssertRefused("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }), RefusalCode.InvalidInput));
+        // A social account's name keeps its accents, as the game takes it.
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Zoé Lumière" });
+        var global = State().RbeEvent.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id;
+        Assert.Equal("Zoé Lumière", Standings(global, 100).Leaderboard.Single(row => row.Id == PlayerId).Name);
+
+        // A server before the rules kept whatever it was sent.
+        Server.Dispose();
+        using (var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "players.db")};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = "UPDATE players SET state = json_set(state, '$.Name', $0); UPDATE standings SET name = $0";
+            command.Parameters.AddWithValue("$0", "Mi\u202Era\n");
+            command.ExecuteNonQuery();
+        }
+        Restart();
+        var me = PlayerId;
+        Assert.Equal("Player", Standings(global, 100).Leaderboard.Single(row => row.Id == me).Name);
+        LogIn("another", "");
+        var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = global, UserIds = { me } }).Data.Unpack<Board>();
+        Assert.Equal("Player", rows.Leaderboard.Single().Name);
     }
 
     [Fact]

@@ -56,4 +56,22 @@ public sealed class CrashTests : ServerFixture
         Restart();
         Assert.Equal("Pip", State().PlayerName);
     }
+
+    [Fact]
+    public void A_start_that_cannot_begin_says_what_is_wrong_in_a_line_of_its_own()
+    {
+        var told = child.Start(Path.Combine(Folder, "new"), largestFile: 1);
+        Assert.Contains("The game cannot be saved in", told);
+        Assert.Contains("Free some space on the disk", told);
+        Assert.DoesNotContain("cannot be opened", told);
+
+        foreach (var span in (string[])["2147483647d", "3651d"])
+        {
+            var lines = child.Start(Folder, null, "--later", span)!.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+            Assert.StartsWith("--later is out of range", Assert.Single(lines, line => line.StartsWith("--", StringComparison.Ordinal)));
+            Assert.DoesNotContain(lines, line => line.Contains("Exception", StringComparison.Ordinal) || line.StartsWith("   at ", StringComparison.Ordinal));
+        }
+        // The furthest span that it takes starts a server.
+        Assert.Null(child.Start(Folder, null, "--later", $"{AheadClock.LongestLaterDays}d"));
+    }
 }

@@ -3,6 +3,7 @@ using Korvane.Platform.Model.Proto;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Blueprint.Proto;
+using Microsoft.Data.Sqlite;
 
 namespace Korvane.Zib.Server.Tests;
 
@@ -155,5 +156,31 @@ public sealed class RulesTests : ServerFixture
         Restart();
         Assert.True(Send("002004", grant).Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
         Assert.Equal((600, 498), (Amount("Gold"), Amount("SpendPoint")));
+    }
+
+    [Fact]
+    public void A_store_order_pays_one_account_in_all_even_one_granted_by_an_older_server()
+    {
+        var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = Paid("2-gold.small") };
+        Send("002004", grant);
+        LogIn(device: "another desk");
+        AssertRefused("002004", Signed(grant), RefusalCode.AlreadyTaken);
+        Assert.Equal((100, 0), (Amount("Gold"), Amount("SpendPoint")));
+
+        // An older server kept the grant with its player alone.
+        Server.Dispose();
+        using (var database = new SqliteConnection($"Data Source={Path.Combine(Folder, "players.db")};Pooling=False"))
+        {
+            database.Open();
+            using var command = database.CreateCommand();
+            command.CommandText = "DROP TABLE orders";
+            command.ExecuteNonQuery();
+        }
+        Restart();
+        LogIn(device: "another desk");
+        AssertRefused("002004", Signed(grant), RefusalCode.AlreadyTaken);
+        LogIn();
+        Assert.True(Send("002004", grant).Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
+        Assert.Equal(600, Amount("Gold"));
     }
 }

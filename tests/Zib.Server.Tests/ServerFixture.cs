@@ -38,7 +38,7 @@ public abstract class ServerFixture : IDisposable
               DoubleHour: { capacity: 1, categories: [Double], duration: 3600 }
             """)
         .With<InitialUserBlueprint>("currencies: { Gold: 100, Energy: 5 }")
-        .With<MiscParamsBlueprint>("bonus_level_reward_amount: { Gold: 5 }")
+        .With<MiscParamsBlueprint>("{ bonus_level_reward_amount: { Gold: 5 }, min_user_name: 3, max_user_name: 16 }")
         .With<SeasonPathBlueprint>("items: { Old: { id: Old, end_date: 200 }, Now: { id: Now, end_date: 4000000000 } }")
         .With<IapPackageBlueprint>("packages: [{ name: small, google_product: gold.small, us_price: '4.99' }]")
         .With<ShopPackageBlueprint>("""

@@ -15,10 +15,12 @@ public sealed class ServerProcess(string signingKey) : IDisposable
     /// <summary>Kills the one that runs, if any, and starts another on the folder.</summary>
     /// <returns>What it wrote on stderr, if it did not start.</returns>
     /// <param name="largestFile">In kB, a size beyond which no file may grow, as on a full disk.</param>
-    public string? Start(string folder, int? largestFile = null)
+    /// <param name="options">More of the program's options.</param>
+    public string? Start(string folder, int? largestFile = null, params string[] options)
     {
         Kill();
-        string[] server = ["dotnet", typeof(GameServer).Assembly.Location, "--data-dir", folder];
+        Errors.Clear();
+        string[] server = ["dotnet", typeof(GameServer).Assembly.Location, "--data-dir", folder, .. options];
         // An ignored signal stays ignored across exec, so that a write beyond the limit fails instead of killing the process.
         var start = largestFile == null
             ? new ProcessStartInfo(server[0], server[1..])

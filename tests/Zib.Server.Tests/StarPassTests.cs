@@ -159,6 +159,9 @@ public sealed class StarPassTests() : ServerFixture(Content)
             (new(entry) { Email = $"{new string('p', 65)}@mail.test" }, 400),
             (new(entry) { Email = $"pip@{new string('m', 64)}.test" }, 400),
             (new(entry) { Email = "pip@mail.test\u2028" }, 400),
+            // Nor a bidirectional or zero-width character, which would make the entry read otherwise than it was typed.
+            (new(entry) { Email = "\"p\u200Fip\"@mail.test" }, 400),
+            (new(entry) { Email = "pi\u200Bp@mail.test" }, 400),
             (new(entry) { Location = "FR" }, 409),
             (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
         ];

@@ -102,6 +102,8 @@ public static class TextShaper
             ' ' or '\u200B' => true,
             // A word breaks at its hyphen only between parts of three letters or more: "peut-être", not "ci-dessus" or "as-tu".
             '-' => LettersAround(text, index) is ( >= MinHyphenPart, >= MinHyphenPart),
+            // A path breaks before a folder's name, "/home/" "pat/", so that a long one wraps; "3/5" stays whole.
+            '/' => char.IsLetter(next) || next is '.' or '_',
             // Chinese and Japanese have no spaces: they break between any two characters, but not before punctuation.
             (>= '\u2E80' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFFEF') => !char.IsPunctuation(next),
             _ => false,

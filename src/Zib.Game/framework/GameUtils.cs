@@ -1,4 +1,4 @@
-using System.Text.RegularExpressions;
+using Korvane.Zib.Content;
 
 namespace Korvane.Zib.Framework;
 
@@ -8,7 +8,7 @@ public static partial class GameUtils
     public static bool IsNameValid(string? name) => IsAlphaNumericWithUnderscore(name);
 
     /// <summary>ASCII letters, digits and spaces. Despite the name, no underscore.</summary>
-    public static bool IsAlphaNumericWithUnderscore(string? input) => input is not null && PlainName().IsMatch(input);
+    public static bool IsAlphaNumericWithUnderscore(string? input) => PlayerNames.IsPlain(input);
 
     /// <summary>The event that a requirement such as "Event:Spring:3" names; empty when it names none.</summary>
     public static string GetEventCollectionId(string unlockRequire) =>
@@ -23,7 +23,4 @@ public static partial class GameUtils
             remaining.Remove(reward);
         store.Save(SaveGameKeys.COLLECTED_REWARD, remaining);
     }
-
-    [GeneratedRegex(@"^[a-zA-Z0-9 ]+\z")]
-    private static partial Regex PlainName();
 }

@@ -6,7 +6,6 @@ namespace Korvane.Zib.Server;
 
 static class AccountCalls
 {
-    const int LongestName = 64;
 
     public static Player NewPlayer(CommonLoginRequestProto login, GameContent content, long now)
     {
@@ -112,7 +111,7 @@ static class AccountCalls
     public static IMessage? UpdateProfile(Call call)
     {
         var name = call.Request<UpdateProfileRequestProto>().PlayerName;
-        Refusal.Unless(!string.IsNullOrWhiteSpace(name) && name.Length <= LongestName, RefusalCode.InvalidInput, "That is no name.");
+        Refusal.Unless(call.Content.IsName(name), RefusalCode.InvalidInput, "That is no name that the game takes.");
         call.Player.Name = name;
         call.Competitions.Renamed();
         return null;

@@ -10,13 +10,17 @@ sealed class Call
 
     readonly Any? payload;
     readonly IAccounts? accounts;
+    readonly IStoreOrders? orders;
 
     /// <param name="standings">The leaderboards, which a call of the competitive events reads and writes.</param>
     /// <param name="accounts">The other players and their links, for the calls of social accounts.</param>
-    public Call(Any? payload, Player player, GameContent content, long now, IStandings? standings = null, IAccounts? accounts = null)
+    /// <param name="orders">The store orders granted to any player, for the grant of a store purchase.</param>
+    public Call(
+        Any? payload, Player player, GameContent content, long now, IStandings? standings = null, IAccounts? accounts = null,
+        IStoreOrders? orders = null)
     {
         (this.payload, Player, Content, Now) = (payload, player, content, now);
-        this.accounts = accounts;
+        (this.accounts, this.orders) = (accounts, orders);
         Wallet = new Wallet(player.Balances, content, now);
         Events = new EventProgress(player, content, Wallet, now);
         Competitions = new Competitions(player, content, Wallet, now, standings);
@@ -30,6 +34,8 @@ sealed class Call
     public Competitions Competitions { get; }
 
     public IAccounts Accounts => accounts ?? throw new InvalidOperationException("This call was given no accounts.");
+
+    public IStoreOrders Orders => orders ?? throw new InvalidOperationException("This call was given no store orders.");
 
     /// <summary>The answer's code, for a call whose answer says more than success.</summary>
     public int EnvelopeCode { get; set; }

@@ -111,7 +111,7 @@ static class EventCalls
     {
         var request = call.Request<UpdateRaffleProfileRequestProto>();
         Refusal.Unless(request.PlayerId == call.Player.Id, RefusalCode.InvalidInput, "The entry is for another player.");
-        Refusal.Unless(IsAddress(request.Email), RefusalCode.InvalidInput, "That is not an e-mail address.");
+        Refusal.Unless(RaffleAddresses.IsAddress(request.Email), RefusalCode.InvalidInput, "That is not an e-mail address.");
         var raffleCountries = call.Content.Tables.Table<MiscParamsBlueprint>().RaffleCountries;
         Refusal.Unless(raffleCountries.Contains(request.Location), RefusalCode.NotAvailable, "There is no raffle in that country.");
         // The first pass is every new player's, and never sold: it has no raffle.
@@ -121,37 +121,4 @@ static class EventCalls
         call.Player.RaffleEntries[request.StarPassId] = new RaffleEntry(request.Email, request.Location, call.Now);
         return new UpdateRaffleProfileResponseProto { StarPassId = request.StarPassId };
     }
-
-    /// <summary>
-    /// What the game's form takes as an address, and no more: no control character anywhere, even quoted or escaped, so only
-    /// spaces fold a quoted local part, and the usual lengths of 64 for the local part, 63 for a label and 254 in all.
-    /// </summary>
-    static bool IsAddress(string text)
-    {
-        var at = text.LastIndexOf('@');
-        if (text.Length > 254 || at is < 1 or > 64 || text.Any(IsControl))
-            return false;
-        try
-        {
-            return Address.IsMatch(text) && text[(at + 1)..].TrimEnd('.').Split('.').All(label => label.Length <= 63);
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            return false;
-        }
-    }
-
-    static bool IsControl(char letter) =>
-        char.IsControl(letter) || char.GetUnicodeCategory(letter) is UnicodeCategory.LineSeparator or UnicodeCategory.ParagraphSeparator;
-
-    const string Wide = @"\u00A0-\uD7FF\uF900-\uFDCF\uFDF0-\uFFEF";
-    const string Atom = $@"[a-z\d!#\$%&'\*\+\-/=\?\^_`{{\|}}~{Wide}]";
-    const string QuotedText = $@"[ !\x23-\x5B\x5D-\x7E{Wide}]";
-    const string QuotedPair = $@"\\[\x20-\x7E{Wide}]";
-    const string Label = $@"(?:[a-z\d{Wide}]|[a-z\d{Wide}][a-z\d\-\._~{Wide}]*[a-z\d{Wide}])";
-    const string LastLabel = $@"(?:[a-z{Wide}]|[a-z{Wide}][a-z\d\-\._~{Wide}]*[a-z{Wide}])";
-
-    static readonly Regex Address = new(
-        $@"\A(?:{Atom}+(?:\.{Atom}+)*|""(?:{QuotedText}|{QuotedPair})*"")@(?:{Label}\.)+{LastLabel}\.?\z",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(250));
 }

@@ -40,7 +40,8 @@ static class ShopCalls
 
     /// <summary>
     /// A new order is held to the package's sale window, stock and conditions, as the shop's own purchase is: the store takes no
-    /// money for an order that the server refuses. An order granted before is answered again, whatever has changed since.
+    /// money for an order that the server refuses. An order granted before is answered again, whatever has changed since, to the
+    /// player that it was granted to alone: a copy of it sent by another account pays nothing.
     /// </summary>
     public static IMessage GrantStorePurchase(Call call)
     {
@@ -53,6 +54,8 @@ static class ShopCalls
             "The purchase does not pay for that package.");
 
         var order = call.Content.StoreReceipts.Order(request.TransactionId, request.ProductId);
+        Refusal.Unless(call.Orders.GrantedTo(order) is not { } holder || holder == call.Player.Id, RefusalCode.AlreadyTaken,
+            "The order was granted to another account.");
         if (call.Player.StoreTransactions.TryGetValue(order, out var earlier))
         {
             Refusal.Unless(earlier.Package == package.Name, RefusalCode.AlreadyTaken, "The transaction paid for another package.");
@@ -61,6 +64,7 @@ static class ShopCalls
         {
             RequireOnSale(call, package);
             call.Player.StoreTransactions[order] = earlier = new StoreGrant(package.Name, call.Player.Session);
+            call.Orders.Grant(order, call.Player.Id);
             Deliver(call, package);
             // In single precision and cut, as the client counts it: 4.99 is 498.
             call.Wallet.Add("SpendPoint", (int)(float.Parse(product!.UsPrice, CultureInfo.InvariantCulture) * 100f));

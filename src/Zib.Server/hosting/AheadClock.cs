@@ -11,6 +11,17 @@ public sealed class AheadClock(TimeProvider clock, TimeSpan ahead) : TimeProvide
 
     public override TimeZoneInfo LocalTimeZone => clock.LocalTimeZone;
 
+    /// <summary>The furthest that a "--later" option runs a clock ahead: every date of the game and its server stays one they read.</summary>
+    public const int LongestLaterDays = 3650;
+
     /// <summary>The span that a "--later" option gives, such as 14d or 36h.</summary>
-    public static TimeSpan? ParseLater(string text) => LiveCalendar.ParseSpan(text) is { } seconds ? TimeSpan.FromSeconds(seconds) : null;
+    /// <param name="refusal">Why there is none, as the option's message: not a span, or one beyond <see cref="LongestLaterDays"/>.</param>
+    public static TimeSpan? ParseLater(string text, out string refusal)
+    {
+        var seconds = LiveCalendar.ParseSpan(text);
+        refusal = seconds is null ? "--later takes a span such as 14d, 36h or 90m."
+            : seconds > LongestLaterDays * 86_400L ? $"--later is out of range: it runs the clock at most {LongestLaterDays}d ahead."
+            : "";
+        return refusal == "" ? TimeSpan.FromSeconds(seconds!.Value) : null;
+    }
 }

@@ -107,10 +107,9 @@ public sealed class GameServer : IDisposable
             await Abandon(building);
             // A full or failing disk is the disk's fault; anything else, such as a header that forbids writing, is the file's.
             throw new ServerStartException(error.SqliteErrorCode is SqliteFull or SqliteIoError
-                ? $"The saved game in {options.DataPath} cannot be written: {error.Message.TrimEnd('.')}. Free some space on the disk, "
-                    + "then start again."
-                : $"The saved game in {options.DataPath} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
-                    + "Put back a copy that works, or move it away to begin a new game.",
+                ? PlayerStore.DiskRefused(options.DataPath, error)
+                : $"The saved game in {PlayerStore.Shown(options.DataPath)} cannot be opened, and was left as it is: "
+                    + $"{error.Message.TrimEnd('.')}. Put back a copy that works, or move it away to begin a new game.",
                 error);
         }
         var reading = ReadContent(options, calendarStart);

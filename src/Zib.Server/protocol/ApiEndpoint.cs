@@ -74,7 +74,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             var player = Holder(players, players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
                 ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now));
             player.LastDevice = login.Client?.Device ?? "";
-            var call = new Call(request.Data, player, content, now, players, players);
+            var call = new Call(request.Data, player, content, now, players, players, players);
             var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
             players.Save(player);
             http.Response.Headers["Auth"] = tokens.Issue(new Claims(player.Session, player.Id, login.Client?.Version ?? ""));
@@ -99,7 +99,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             var repeat = Repeats.KeyOf(code, Repeats.ActionTime(http.Request.Headers[Repeats.ActionTimeHeader]), request.Data);
             if (Repeats.Find(player, repeat) is { } earlier)
                 return earlier;
-            var call = new Call(request.Data, player, content, now, players, players);
+            var call = new Call(request.Data, player, content, now, players, players, players);
             var answer = call.Answer(route(call));
             if (call.IsDeleted)
                 return answer;

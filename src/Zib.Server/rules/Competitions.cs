@@ -98,7 +98,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
 
         var top = Math.Clamp(request.Top, 1, Math.Max(GroupSize(cycle.Record), MostListed));
         var rivals = Rivals(cycle, board);
-        var rows = Standings.Leading(cycle.Id, board, top).Concat(rivals).OrderBy(row => row, InOrder).Take(top).ToList();
+        var rows = Standings.Leading(cycle.Id, board, top).Select(Shown).Concat(rivals).OrderBy(row => row, InOrder).Take(top).ToList();
         foreach (var (place, row) in rows.Index())
             answer.Leaderboard.Add(Row(row, place + 1));
         if (own != null)
@@ -125,7 +125,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var cycle = Cycle(request.Id) ?? throw new Refusal(RefusalCode.NotFound, "There is no such leaderboard.");
         var answer = new RbeLeaderBoardResponseProto { Id = request.Id, RankInfo = new() };
         var found = Standings.Of(cycle.Id, request.UserIds)
-            .Select(each => (each.Standing, Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
+            .Select(each => (Standing: Shown(each.Standing), Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
             .OrderBy(each => each.Rank);
         answer.Leaderboard.AddRange(found.Select(each => Row(each.Standing, each.Rank)));
         return answer;
@@ -219,7 +219,13 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         IsHome(cycle.Record) ? (long)standing.Level << 32 | (uint)standing.Score : standing.Score,
         standing.Score, standing.Level, standing.Score, standing.ScoredAt);
 
-    static string NameOf(string name) => name == Guid.Empty.ToString() ? "Player" : name;
+    /// <summary>
+    /// The name that others see: an unnamed player's, and one that a server before the name rules kept though they refuse it,
+    /// such as one with a control or a bidirectional character, read as any player's.
+    /// </summary>
+    string NameOf(string name) => name == Guid.Empty.ToString() || !content.IsName(name) ? "Player" : name;
+
+    Standing Shown(Standing standing) => standing with { Name = NameOf(standing.Name) };
 
     int Rank(EventCycle cycle, string board, Standing standing, IReadOnlyList<Standing> rivals) =>
         Standings.Ahead(cycle.Id, board, standing) + rivals.Count(rival => InOrder.Compare(rival, standing) < 0) + 1;

@@ -11,6 +11,7 @@ sealed class GameContent
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
     readonly IReadOnlyList<RbeEventRecord> competitions;
+    readonly ListProfanityBlueprint profanity;
 
     /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
     public GameContent(ServerOptions options, long calendarStart)
@@ -24,7 +25,9 @@ sealed class GameContent
             : settings;
         Currencies = Tables.Table<CurrencyBlueprint>().Currencies;
         StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
-        RewardTileAmounts = Tables.Table<MiscParamsBlueprint>().BonusLevelRewardAmount;
+        Misc = Tables.Table<MiscParamsBlueprint>();
+        RewardTileAmounts = Misc.BonusLevelRewardAmount;
+        profanity = Tables.Table<ListProfanityBlueprint>();
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
         StoreReceipts = new StoreReceipts(options.StoreKey);
@@ -50,6 +53,9 @@ sealed class GameContent
             select name);
     }
 
+    /// <summary>A name that the game's forms take, from the profile or from a social account, and so one that others may be shown.</summary>
+    public bool IsName(string name) => PlayerNames.Check(name, Misc, profanity, accents: true) == NameFault.None;
+
     public string Folder { get; }
     public long CalendarStart { get; }
     public ContentTables Tables { get; }
@@ -57,6 +63,7 @@ sealed class GameContent
     public ServerSettings Settings { get; }
     public IReadOnlyDictionary<string, CurrencyItem> Currencies { get; }
     public IReadOnlyDictionary<string, int> StartingBalances { get; }
+    public MiscParamsBlueprint Misc { get; }
     public IReadOnlyDictionary<string, int> RewardTileAmounts { get; }
     public IReadOnlyDictionary<string, RbeTaskRecord> Tasks { get; }
     public IReadOnlyList<SeasonPathData> Seasons { get; }

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Serialization;
 using Microsoft.Data.Sqlite;
@@ -21,6 +22,7 @@ sealed partial class PlayerStore : IDisposable
     {
         this.reportError = reportError;
         var path = Path.GetFullPath(Path.Combine(folder, FileName));
+        var isNew = !File.Exists(path);
         database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
@@ -55,10 +57,42 @@ sealed partial class PlayerStore : IDisposable
         {
             database.Dispose();
             throw new ServerStartException(
-                $"The saved game in {path} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
-                + "Put back a copy that works, or move it away to begin a new game.",
+                error is SqliteException { SqliteErrorCode: Full or WriteFailed } disk ? DiskRefused(folder, disk)
+                : IsTooLong(path) || error is PathTooLongException
+                    ? $"The game cannot be saved in {Shown(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
+                        + "Choose a folder with a shorter path, then start again."
+                : isNew ? $"A new game cannot be saved in {Shown(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
+                    + "then start again."
+                : $"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                    + "Put back a copy that works, or move it away to begin a new game.",
                 error);
         }
+    }
+
+    /// <summary>Why a start cannot write to the disk, fit to show: a saved game that is there stays as it was.</summary>
+    internal static string DiskRefused(string folder, SqliteException error) =>
+        $"The game cannot be saved in {Shown(folder)}: {(error.SqliteErrorCode == Full ? "the disk is full" : "the disk refused to write")} "
+        + $"({error.Message.TrimEnd('.')}). Free some space on the disk, then start again.";
+
+    // SQLite opens no file whose path, its journal's included, is longer than this, in bytes.
+    const int LongestPath = 512;
+
+    static bool IsTooLong(string path) => System.Text.Encoding.UTF8.GetByteCount(path + "-journal") > LongestPath;
+
+    /// <summary>
+    /// A path as a message shows it: one of thousands of characters would shrink the message out of reading, so a long one keeps
+    /// its first and last two folders, each cut to a readable length.
+    /// </summary>
+    internal static string Shown(string path)
+    {
+        const int LongestShown = 96;
+        const int LongestPart = 24;
+        if (path.Length <= LongestShown)
+            return path;
+        var parts = path.Split(Path.DirectorySeparatorChar).Select(part => part.Length <= LongestPart ? part : part[..(LongestPart - 4)] + "…");
+        return parts.ToArray() is { Length: > 5 } all
+            ? string.Join(Path.DirectorySeparatorChar, [.. all[..3], "…", .. all[^2..]])
+            : string.Join(Path.DirectorySeparatorChar, parts);
     }
 
     // An empty store, in memory, for the tables that this server makes.
@@ -79,6 +113,7 @@ sealed partial class PlayerStore : IDisposable
             CREATE TABLE IF NOT EXISTS players (id TEXT PRIMARY KEY, device TEXT NOT NULL, state TEXT NOT NULL);
             """);
         MakeStandings();
+        MakeOrders();
     }
 
     // The check above sees the file's structure, not what a record says: a player that cannot be read would fail every login.

@@ -33,13 +33,18 @@ public sealed class LabelTests : UITest
         Assert.Equal(48, wrapped.ShownSize);
     }
 
-    /// <summary>A word too wide for its line breaks at its hyphen only between parts of three letters or more; else it shrinks whole.</summary>
+    /// <summary>
+    /// A word too wide for its line breaks at its hyphen only between parts of three letters or more, or a path before a folder's
+    /// name; else it shrinks whole.
+    /// </summary>
     [Theory]
     [InlineData("peut-être", true)]
     [InlineData("quelques-uns", true)]
     [InlineData("ci-dessus", false)]
     [InlineData("as-tu", false)]
     [InlineData("c'est-à-dire", false)]
+    [InlineData("/home/pat/.local", true)]
+    [InlineData("12345/67890", false)]
     public void A_word_breaks_at_its_hyphen_only_between_parts_long_enough(string word, bool breaks)
     {
         Show(Text("Narrow", word).Sized(new Label(word).PreferredWidth * 0.8f, 0).Out(out Label label));

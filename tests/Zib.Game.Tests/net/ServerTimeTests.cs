@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Tests;
@@ -19,6 +20,23 @@ public sealed class ServerTimeTests : GameTest
             ServerTime.CurrentTimestamp.Value = time;
 
         Assert.Equal([100, 107, 112], ran);
+    }
+
+    [Fact]
+    public void An_answer_whose_date_cannot_be_read_keeps_the_last_time_read_and_before_any_takes_the_device_s()
+    {
+        static HttpResponse Dated(string? date) =>
+            new(200, []) { Headers = date == null ? new Dictionary<string, string>() : new Dictionary<string, string> { ["date"] = date } };
+        ServerTime.CurrentTimestamp.Value = 0;
+
+        BaseAPIHandler.UpdateTimeStampFromServer(Dated("not a date"), 0);
+        Assert.Equal(Clock.UnixSeconds, ServerTime.Now);
+        BaseAPIHandler.UpdateTimeStampFromServer(Dated("Tue, 01 Jun 2027 12:00:00 GMT"), 0);
+        var read = DateTimeOffset.Parse("2027-06-01T12:00:00Z", CultureInfo.InvariantCulture).ToUnixTimeSeconds();
+        Assert.Equal(read, ServerTime.Now);
+        foreach (var date in (string?[])["", "Tue, 32 Jun 2027 25:00:00 GMT", "\u0000", null])
+            BaseAPIHandler.UpdateTimeStampFromServer(Dated(date), 0);
+        Assert.Equal(read, ServerTime.Now);
     }
 
     [Fact]

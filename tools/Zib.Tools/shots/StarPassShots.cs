@@ -132,13 +132,22 @@ static class StarPassShots
         studio.Snap("empty");
         studio.Player.Press("Submit");
         studio.Host.Advance(0.5f);
-        studio.Snap("invalid");
+        studio.Snap("empty-told");
+        studio.Player.Press("UIErrorPopup/Close");
+        studio.Host.Advance(0.5f);
         studio.Player.Press("Email");
-        studio.Player.Type("player@example.com");
+        studio.Player.Type("player@example");
         studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
         studio.Host.Advance(0.5f);
-        studio.Snap("typed");
+        studio.Snap("malformed-told");
+        studio.Player.Press("UIErrorPopup/Close");
         studio.Host.Advance(0.5f);
+        studio.Player.Press("Email");
+        studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.End);
+        studio.Host.Advance(0.5f);
+        studio.Player.Type(".com");
+        studio.Host.Advance(0.5f);
+        studio.Snap("typed");
     }
 
     [Shot("popup-sp-raffle-terms")]

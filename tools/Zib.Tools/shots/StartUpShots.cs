@@ -71,6 +71,38 @@ static class StartUpShots
         studio.Host.Advance(1);
     }
 
+    /// <summary>The real server's words for a data folder whose path is thousands of characters long.</summary>
+    [Shot("start-refused-long-path")]
+    static void RefusedForALongPath(Studio studio)
+    {
+        var top = Directory.CreateTempSubdirectory("zib-deep-").FullName;
+        try
+        {
+            var deep = Path.Combine([top, .. Enumerable.Repeat(new string('d', 200), 15)]);
+            var refusal = Refusal(() => Korvane.Zib.Server.GameServer.Start(new Korvane.Zib.Server.ServerOptions(deep, "key")));
+            studio.Host.AllowError("too long");
+            ZibGame.Refuse(refusal);
+            studio.Host.Advance(1);
+        }
+        finally
+        {
+            Directory.Delete(top, recursive: true);
+        }
+
+        static string Refusal(Action start)
+        {
+            try
+            {
+                start();
+            }
+            catch (Korvane.Zib.Server.ServerStartException error)
+            {
+                return error.Message;
+            }
+            throw new InvalidOperationException("The server started on a path too long for its database.");
+        }
+    }
+
     [Shot("start-earlier-game-lost")]
     static void EarlierGameLost(Studio studio)
     {

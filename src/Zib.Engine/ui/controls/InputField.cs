@@ -25,6 +25,9 @@ public class InputField : Control
     public ControlEvent<string> Selected { get; } = new();
     public ControlEvent<string> EditEnded { get; } = new();
 
+    /// <summary>Editing ended with Enter: the player sends what was typed, as a form's button would. Raised after <see cref="EditEnded"/>.</summary>
+    public ControlEvent<string> Submitted { get; } = new();
+
     public Label? Label
     {
         get;
@@ -118,7 +121,11 @@ public class InputField : Control
             case Key.Right: Replace(text, next); break;
             case Key.Home: Replace(text, 0); break;
             case Key.End: Replace(text, text.Length); break;
-            case Key.Enter or Key.Escape: EndEdit(); break;
+            case Key.Escape: EndEdit(); break;
+            case Key.Enter when IsEditing:
+                EndEdit();
+                Submitted.Invoke(text);
+                break;
         }
     }
 

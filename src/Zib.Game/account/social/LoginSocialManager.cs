@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using Korvane.Platform.NetworkManager;
 using Korvane.Platform.Social;
+using Korvane.Zib.Content;
 using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Account;
@@ -133,17 +134,8 @@ public sealed class LoginSocialManager : Behaviour
     static bool IsMadeUpName(string? name) => name is null or "" or GameConstants.DEFAULT_PLAYER_NAME
         || name == Resolve<ListNameDefaultDataManager>().GetRandomName(Resolve<IGameNetworkManager>().UserID);
 
-    static bool IsAllowedName(string name)
-    {
-        var misc = Resolve<MiscParamsDataManager>().Data;
-        var letters = WithoutAccents(name);
-        return name.Length >= misc.MinUserName && name.Length <= misc.MaxUserName && GameUtils.IsNameValid(letters)
-            && !Resolve<ListProfanityDataManager>().IsProfanity(name) && !Resolve<ListProfanityDataManager>().IsProfanity(letters);
-    }
-
-    /// <summary>"Zoé Lumière" is "Zoe Lumiere": each letter without the marks over or under it.</summary>
-    public static string WithoutAccents(string name) =>
-        string.Concat(name.Select(letter => letter.ToString().Normalize(System.Text.NormalizationForm.FormD)[0]));
+    static bool IsAllowedName(string name) => PlayerNames.Check(
+        name, Resolve<MiscParamsDataManager>().Data, Resolve<ListProfanityDataManager>().Data, accents: true) == NameFault.None;
 
     protected override void OnCreate()
     {

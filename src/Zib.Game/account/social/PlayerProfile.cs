@@ -1,3 +1,4 @@
+using Korvane.Zib.Content;
 using Korvane.Zib.Map;
 using Korvane.Zib.Net;
 
@@ -64,11 +65,14 @@ public sealed class UIPlayerProfilePopup : UIModal
     public void OnClickSave()
     {
         var text = inputField.Text.Trim();
-        var error = text.Length == 0 ? Localize.GetText("!!DONOT_INPUT_EMPTY")
-            : text.Length < minUserName || text.Length > maxUserName ? Localize.Format("!!NAME_LENGTH_ERROR", minUserName, maxUserName)
-            : !GameUtils.IsNameValid(text) ? Localize.GetText("!!NAME_RULE_ERROR")
-            : Resolve<ListProfanityDataManager>().IsProfanity(text) ? Localize.GetText("!!IS_PROFANITY_TEXT")
-            : null;
+        var error = PlayerNames.Check(text, Resolve<MiscParamsDataManager>().Data, Resolve<ListProfanityDataManager>().Data) switch
+        {
+            NameFault.Empty => Localize.GetText("!!DONOT_INPUT_EMPTY"),
+            NameFault.Length => Localize.Format("!!NAME_LENGTH_ERROR", minUserName, maxUserName),
+            NameFault.Letters => Localize.GetText("!!NAME_RULE_ERROR"),
+            NameFault.Profane => Localize.GetText("!!IS_PROFANITY_TEXT"),
+            _ => null,
+        };
         if (error != null)
         {
             Resolve<IGameScreenManager>().Show<UIErrorPopup>(

@@ -21,18 +21,24 @@ public abstract partial class BaseAPIHandler
         return plain.ToArray();
     }
 
+    /// <summary>
+    /// Sets the clock by the answer's date. An answer without one that can be read leaves the last time read, which goes on
+    /// ticking; before any, the clock would stand at 1970, so it takes the time by which envelopes are dated.
+    /// </summary>
     /// <param name="seconds">How long the call took. The answer is taken to be half that old.</param>
     public static void UpdateTimeStampFromServer(HttpResponse response, double seconds)
     {
-        if (!response.Headers.TryGetValue("date", out var text))
-            return;
-        if (DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
+        var hasDate = response.Headers.TryGetValue("date", out var text);
+        if (hasDate && DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
         {
             ServerTime.CurrentTimestamp.Value = date.ToUnixTimeSeconds() + (long)(seconds / 2);
             EnvelopeClock.Mark(ServerTime.Now);
+            return;
         }
-        else
-            Log.Warning("Can't parse data " + text);
+        if (hasDate)
+            Log.Warning($"The server's answer is dated in a way that cannot be read: {text}");
+        if (ServerTime.Now <= 0)
+            ServerTime.CurrentTimestamp.Value = EnvelopeClock.UnixSeconds;
     }
 
     internal void Receive(ApiCall call, HttpRequest request, HttpResponse response) =>

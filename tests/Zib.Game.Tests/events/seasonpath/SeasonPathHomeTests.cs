@@ -20,6 +20,12 @@ public sealed class SeasonPathHomeTests : EventKindTest
     [InlineData("player@example.c0m2", false)]
     [InlineData("player@example.2com", false)]
     [InlineData("", false)]
+    // What the server would refuse: the form takes the same rule.
+    [InlineData("pppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppp@mail.test", true)]
+    [InlineData("ppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppppp@mail.test", false)]
+    [InlineData("\"p\u200Fip\"@mail.test", false)]
+    [InlineData("\"p\tip\"@mail.test", false)]
+    [InlineData("\"p\r\n ip\"@mail.test", false)]
     public void Addresses_are_checked_as_a_whole(string email, bool isValid) => Assert.Equal(isValid, RaffleContext.IsValidEmail(email));
 
     [Theory]

@@ -1,40 +1,11 @@
-using System.Text.RegularExpressions;
+using Korvane.Zib.Content;
 
 namespace Korvane.Zib.SeasonPath;
 
 /// <summary>Whether buying the star pass enters the player in its raffle, and what an entry's address must look like.</summary>
 public static class RaffleContext
 {
-    const string Wide = @"\u00A0-\uD7FF\uF900-\uFDCF\uFDF0-\uFFEF";
-    const string Atom = $@"[a-z\d!#\$%&'\*\+\-/=\?\^_`{{\|}}~{Wide}]";
-    const string Fws = @"(?:(?:[ \t]*\r\n)?[ \t]+)";
-    const string QuotedText = $@"[\x01-\x08\x0B\x0C\x0E-\x1F\x7F!\x23-\x5B\x5D-\x7E{Wide}]";
-    const string QuotedPair = $@"\\[\x01-\x09\x0B\x0C\x0D-\x7F{Wide}]";
-    const string LetterOrDigit = $@"[a-z\d{Wide}]";
-    const string Letter = $@"[a-z{Wide}]";
-    const string Inner = $@"[a-z\d\-\._~{Wide}]";
-    const string Label = $@"(?:{LetterOrDigit}|{LetterOrDigit}{Inner}*{LetterOrDigit})";
-    const string LastLabel = $@"(?:{Letter}|{Letter}{Inner}*{Letter})";
-
-    /// <summary>A dot-atom or a quoted local part, an at sign, and a domain whose last label has no digit at either end.</summary>
-    public const string pattern =
-        $@"\A(?:{Atom}+(?:\.{Atom}+)*|""(?:{Fws}?(?:{QuotedText}|{QuotedPair}))*{Fws}?"")@(?:{Label}\.)+{LastLabel}\.?\z";
-
-    static readonly Regex Email = new(pattern, RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(250));
-
-    public static bool IsValidEmail(string? email)
-    {
-        if (string.IsNullOrEmpty(email))
-            return false;
-        try
-        {
-            return Email.IsMatch(email);
-        }
-        catch (RegexMatchTimeoutException)
-        {
-            return false;
-        }
-    }
+    public static bool IsValidEmail(string? email) => RaffleAddresses.IsAddress(email);
 
     public static bool IsCountryAvailableRaffle(string country)
     {

@@ -1,4 +1,5 @@
 using Korvane.Zib.Account;
+using Korvane.Zib.Content;
 using Korvane.Zib.Events;
 
 namespace Korvane.Zib.SeasonPath;
@@ -63,10 +64,22 @@ public sealed class UIRaffleParticipationPopup : UIModal
     async Task Submit()
     {
         var email = emailInput.Text.Trim();
-        var isValid = RaffleContext.IsValidEmail(email);
-        UpdateUI(isValid);
-        if (!isValid)
+        var fault = RaffleAddresses.Check(email);
+        UpdateUI(fault == AddressFault.None);
+        if (fault != AddressFault.None)
+        {
+            // The rule is the server's own, so what it would refuse is told here, before anything is sent.
+            var reason = fault switch
+            {
+                AddressFault.Empty => "!!RAFFLE_EMAIL_EMPTY",
+                AddressFault.TooLong => "!!RAFFLE_EMAIL_TOO_LONG",
+                _ => "!!RAFFLE_EMAIL_INVALID",
+            };
+            Resolve<IGameScreenManager>().Show<UIErrorPopup>(
+                new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText(reason), null, true, null, false),
+                keepOldModal: true);
             return;
+        }
         var (passId, country) = (PassId, Resolve<GameData>().PlayerData.Country);
         Resolve<BlockInputSignal>().Dispatch(true);
         Google.Protobuf.WellKnownTypes.Any? answer;
@@ -107,6 +120,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
                     {
                         input.Selected.AddListener(_ => popup.OnSelectInput());
                         input.EditEnded.AddListener(_ => popup.OnEndEdit());
+                        input.Submitted.AddListener(_ => popup.OnSubmitNow());
                     })).Sized(0, 136),
             Kit.GoButton("Submit", "!!RAFFLE_SUBMIT", popup.OnSubmitNow),
             Kit.Link("Terms", "!!RAFFLE_TERMS", popup.OnClickTermsAndCondition));
