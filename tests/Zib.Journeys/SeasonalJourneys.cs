@@ -399,6 +399,28 @@ public sealed class SeasonalJourneys
         leaderboard.Owner.Destroy();
     }, tables => WithAWeekAfterTheWeeks(AtTheTwelfthWin(tables)));
 
+    [Fact]
+    public void Long_after_the_season_the_Event_tab_says_seasons_are_coming_and_still_leads_to_the_running_star_pass() =>
+        Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        player.MoveClock(TimeSpan.FromDays(40));
+        player.Restart();
+        player.AssertHomeAnswers();
+        Assert.Null(player.Data.EventData.CurrentSeasonalEvent.Value);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.True(pass.Available.Value && !pass.IsFTUEStarPass, $"{pass.Id} does not run.");
+
+        player.Press("EventTab");
+        player.WaitFor("SeasonalEventView/Coming/Card/When");
+        Assert.False(player.Sees("SeasonalEventView/Challenges"));
+        Assert.Equal(Localize.GetText($"!!{pass.StaticData.Id.ToUpperInvariant()}_TITLE"), player.Read("SeasonalEventView/Coming/Pass/Title"));
+        Assert.Equal(FormatNumberHelper.ConvertTimeToString(pass.TimeToEnd), player.Read("SeasonalEventView/Coming/Pass/Timer/Time"));
+        player.Press("SeasonalEventView/Coming/Pass/Open");
+        player.WaitFor("SeasonPathView");
+    }, AtTheTwelfthWin);
+
     // The season runs on for a week after its last week has ended.
     static ContentTables WithAWeekAfterTheWeeks(ContentTables tables)
     {

@@ -33,6 +33,24 @@ static class SeasonalShots
         studio.Snap("prelevel-streak");
     }
 
+    /// <summary>Forty days on, the carnival is over and a star pass runs: the Event tab says seasons are coming and leads to the pass.</summary>
+    [Shot("season-over-pass")]
+    static void SeasonOverPass(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Launch();
+        player.WaitForHome();
+        player.MoveClock(TimeSpan.FromDays(40));
+        player.Restart();
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        studio.DismissPopups();
+        player.Press("EventTab");
+        studio.Host.Advance(3);
+        studio.Snap("tab");
+    }
+
     /// <summary>
     /// A player from the twelfth win on: the season opens, its costume is claimed, its first week is played to a win and lost once,
     /// its leaderboard looked at, and its end seen.
