@@ -1,6 +1,4 @@
-using Korvane.Zib.Event;
-
-namespace Korvane.Zib.Home;
+namespace Korvane.Zib.Event;
 
 /// <summary>Once a dig is over, says what it left unspent and unopened, which does not carry over to the next.</summary>
 public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOverPopup>
