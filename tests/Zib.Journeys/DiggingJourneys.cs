@@ -76,6 +76,41 @@ public sealed class DiggingJourneys
         Assert.Equal((4, 0), (Digging.Holes[0].SlotIndex, Digging.Holes[1].SlotIndex));
     });
 
+    [Fact]
+    public void A_dig_that_ends_with_tokens_unspent_says_so_once_at_home_and_the_next_dig_starts_afresh() => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        var ended = Digging;
+        var (tokens, cycle) = (ended.AvailableToken.CurrentValue, ended.Id);
+        var nextStart = ended.GetNextStartDate();
+
+        // Back the day after the dig's end: home says what it left, and when the next starts.
+        player.MoveClock(ended.EndDate - ServerTime.CurrentTime + TimeSpan.FromDays(1));
+        player.Restart();
+        // The first star pass's recap and the next pass's greeting come first.
+        player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
+            || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
+        var said = player.Read("UIEventOverPopup/Description");
+        Assert.Contains(tokens == 1 ? Localize.GetText("!!DIG_OVER_TOKEN")! : Localize.Format("!!DIG_OVER_TOKENS", tokens), said);
+        Assert.Contains(Localize.Format("!!DIG_OVER_NEXT", FormatNumberHelper.ConvertTimeToString(nextStart - ServerTime.CurrentTime)), said);
+        player.Host.Advance(1);
+        player.Press("UIEventOverPopup/Confirm");
+        player.WaitUntilGone("UIEventOverPopup");
+        player.AssertHomeAnswers();
+
+        // Said once: neither a restart nor the next dig's start brings it back, and the next dig holds nothing of the last.
+        player.Restart();
+        player.AssertHomeAnswers();
+        Assert.False(player.Sees("UIEventOverPopup"), "The dig's end was told twice.");
+        player.MoveClock(nextStart - ServerTime.CurrentTime + TimeSpan.FromHours(1));
+        player.Restart();
+        player.AssertHomeAnswers();
+        Assert.NotEqual(cycle, Digging.Id);
+        Assert.Equal(0, Digging.AvailableToken.CurrentValue);
+        Assert.False(player.Sees("UIEventOverPopup"), "The next dig's start told of the last one's end again.");
+    });
+
     /// <summary>Piles tapped while another one's dig still plays are not lost: each lights up and is dug in turn, once.</summary>
     [Fact]
     public void Piles_tapped_while_a_dig_plays_are_dug_in_turn_once_each() => Journey.Run(1, player =>

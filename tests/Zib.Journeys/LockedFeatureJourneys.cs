@@ -97,8 +97,8 @@ public sealed class LockedFeatureJourneys
         player.WaitForMapToRest();
         player.Press("EventTab");
         Assert.Equal("Win 7 more levels and the seasons open here, with weeks of special levels, costumes and prizes.",
-            player.Read("SeasonalEventView/Coming/When"));
-        Assert.Equal("5/12", player.Read("SeasonalEventView/Coming/Wins/Label"));
+            player.Read("SeasonalEventView/Coming/Card/When"));
+        Assert.Equal("5/12", player.Read("SeasonalEventView/Coming/Card/Wins/Label"));
         Assert.False(player.Sees("SeasonalEventView/Challenges"));
         player.Press("HomeTab");
 

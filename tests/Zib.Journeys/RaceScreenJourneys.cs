@@ -62,6 +62,12 @@ public sealed class RaceScreenJourneys
         player.Host.Run(Resolve<ClaimEventApiHandler>().SendRawAsync(race.Id));
         Assert.Equal(gold + band, player.Balance("Gold"));
         CloseRace(player);
+
+        // Once collected, the widget no longer says twice that the race has ended: it counts down to the next race.
+        player.Host.Advance(2);
+        Assert.Equal(Localize.GetText("!!LEADERBOARD_NEXT_RACE"), player.Read(Widget + "/Container/Ended/Label"));
+        Assert.Equal(FormatNumberHelper.ConvertTimeToString(race.TimeToStart), player.Read(Widget + "/Container/Timer/Time"));
+        Assert.True(race.TimeToStart > TimeSpan.FromDays(3), $"The next race starts in {race.TimeToStart}.");
     });
 
     [Fact]

@@ -241,6 +241,15 @@ public sealed class SeasonalJourneys
         Assert.True(board.Claimed.Value, "The week's band was not paid.");
         Assert.True(player.Balance("Gold") > gold + reached.Count * 49, "The week's rewards did not land.");
         player.Host.Advance(1);
+
+        // The recap says what the band was paid for, and what it held.
+        var rank = board.Leaderboard.Rank;
+        var band = Resolve<RbeRewardDataManager>().GetDataById(board.CompetitiveRecord.Reward)
+            .GetRewardByRank(rank, board.CompetitiveRecord.SegmentSize);
+        Assert.True(rank > 0, "The week's leaderboard has no rank.");
+        Assert.Equal(Localize.Format(band is null ? "!!SEASONAL_WEEKLY_RECAP_RANK" : "!!SEASONAL_WEEKLY_RECAP_RANK_PRIZE", rank),
+            player.Read("UISeasonalWeeklyRecapPopup/Result/Rank"));
+        Assert.Equal(band?.Keys ?? [], RecapPrizes(player).Select(prize => prize.Id));
         player.Press("UISeasonalWeeklyRecapPopup/Ok");
         player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
 
@@ -398,6 +407,38 @@ public sealed class SeasonalJourneys
         Assert.False(player.Sees("WeeklyLeaderboardController"));
         leaderboard.Owner.Destroy();
     }, tables => WithAWeekAfterTheWeeks(AtTheTwelfthWin(tables)));
+
+    [Fact]
+    public void A_weeks_recap_writes_under_the_final_rank_what_its_band_paid() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(new SeasonalWeeklyRecapPopupData(season.OnBoardEvent.StaticData.Id,
+            season.ChallengeEvents[1], 2, new Dictionary<string, int> { ["Gold"] = 1500, ["Gem"] = 6, ["Booster_Bomb"] = 1 }));
+        Assert.Equal("You finished #2 and won:", player.Read("UISeasonalWeeklyRecapPopup/Result/Rank"));
+        Assert.Equal([("Gold", "1 500"), ("Gem", "6"), ("Booster_Bomb", "1")], RecapPrizes(player));
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void Long_after_the_season_the_Event_tab_says_seasons_are_coming_and_still_leads_to_the_running_star_pass() =>
+        Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        player.MoveClock(TimeSpan.FromDays(40));
+        player.Restart();
+        player.AssertHomeAnswers();
+        Assert.Null(player.Data.EventData.CurrentSeasonalEvent.Value);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.True(pass.Available.Value && !pass.IsFTUEStarPass, $"{pass.Id} does not run.");
+
+        player.Press("EventTab");
+        player.WaitFor("SeasonalEventView/Coming/Card/When");
+        Assert.False(player.Sees("SeasonalEventView/Challenges"));
+        Assert.Equal(Localize.GetText($"!!{pass.StaticData.Id.ToUpperInvariant()}_TITLE"), player.Read("SeasonalEventView/Coming/Pass/Title"));
+        Assert.Equal(FormatNumberHelper.ConvertTimeToString(pass.TimeToEnd), player.Read("SeasonalEventView/Coming/Pass/Timer/Time"));
+        player.Press("SeasonalEventView/Coming/Pass/Open");
+        player.WaitFor("SeasonPathView");
+    }, AtTheTwelfthWin);
 
     // The season runs on for a week after its last week has ended.
     static ContentTables WithAWeekAfterTheWeeks(ContentTables tables)
@@ -606,6 +647,13 @@ public sealed class SeasonalJourneys
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     // Past the twelve wins that open the season, without the offers that would greet the player at home as well.
+    /// <summary>The prizes that the week's recap shows, in order: each by its currency and the amount written under it.</summary>
+    static List<(string Id, string Amount)> RecapPrizes(Player player) =>
+    [
+        .. ((RectObject)player.WaitFor("UISeasonalWeeklyRecapPopup/Result")).GetAllInChildren<UIRewardCurrencyView>()
+            .Where(cell => cell.Owner.IsActiveInHierarchy).Select(cell => (cell.ShownId ?? "", cell.Owner.Find("Amount")!.Get<Label>()!.Text)),
+    ];
+
     static ContentTables AtTheTwelfthWin(ContentTables tables) =>
         EventStand.WithoutOffers(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
 

@@ -5,6 +5,7 @@ using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
 using Korvane.Zib.Event;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
@@ -111,6 +112,22 @@ static class DigShots
         Resolve<IGameScreenManager>().CloseAllPopup();
         studio.Host.Advance(2);
         studio.Snap("widget-complete");
+    }
+
+    /// <summary>A dig left with tokens unspent, and the player back the day after its end: home says what it left.</summary>
+    [Shot("popup-dig-over")]
+    static void Over(Studio studio)
+    {
+        var dig = Arrive(studio);
+        var player = studio.Player;
+        while (dig.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        player.MoveClock(((TimeBasedEvent)dig).EndDate - ServerTime.CurrentTime + TimeSpan.FromDays(1));
+        player.Restart();
+        player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
+            || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
+        studio.Host.Advance(2);
+        studio.Snap("told");
     }
 
     static ICollectingTokenEvent Arrive(Studio studio)

@@ -81,6 +81,11 @@ static class RaceShots
         player.WaitUntilGone("UILeaderboardEventSummaryView");
         studio.Host.Advance(4);
         studio.Snap("claimed");
+        player.WaitUntil(() => player.CanPress("UILeaderboardEventView/Header/Close"), "the page's close");
+        player.Press("UILeaderboardEventView/Header/Close");
+        player.WaitUntilGone("UILeaderboardEventView");
+        studio.Host.Advance(3);
+        studio.Snap("widget-claimed");
     }
 
     [Shot("leaderboard-tab")]

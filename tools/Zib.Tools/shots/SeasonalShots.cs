@@ -33,6 +33,43 @@ static class SeasonalShots
         studio.Snap("prelevel-streak");
     }
 
+    /// <summary>A week's recap after its band was paid: the final rank and the band's prizes under the week's costume.</summary>
+    [Shot("season-weekly-recap-prize")]
+    static void WeeklyRecapPrize(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.Press("UISeasonalEventOnboardingPopup/Go");
+        player.WaitUntilGone("UISeasonalEventOnboardingPopup");
+        var season = Resolve<GameData>().EventData.CurrentSeasonalEvent.Value!;
+        Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(new SeasonalWeeklyRecapPopupData(season.OnBoardEvent.StaticData.Id,
+            season.ChallengeEvents[1], 2, new Dictionary<string, int> { ["Gold"] = 300, ["Gem"] = 6, ["Booster_Bomb"] = 1 }));
+        player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        studio.Host.Advance(3);
+        studio.Snap("popup");
+    }
+
+    /// <summary>Forty days on, the carnival is over and a star pass runs: the Event tab says seasons are coming and leads to the pass.</summary>
+    [Shot("season-over-pass")]
+    static void SeasonOverPass(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load()).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+        player.Launch();
+        player.WaitForHome();
+        player.MoveClock(TimeSpan.FromDays(40));
+        player.Restart();
+        player.WaitForHome();
+        studio.Host.Advance(5);
+        studio.DismissPopups();
+        player.Press("EventTab");
+        studio.Host.Advance(3);
+        studio.Snap("tab");
+    }
+
     /// <summary>
     /// A player from the twelfth win on: the season opens, its costume is claimed, its first week is played to a win and lost once,
     /// its leaderboard looked at, and its end seen.

@@ -26,5 +26,6 @@ public static class HomeScreenOperationOrder
     public const int SEASON_PATH_VIEW = 21;
     public const int PERSONA_SURVEY = 22;
     public const int STEP_UP_OFFER = 23;
+    public const int DIGGING_OVER = 24;
     public const int RATE_US_POPUP = 100;
 }

@@ -95,6 +95,9 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
 
     bool shouldShowPopup;
 
+    // The rank and the band that the week's leaderboard paid, for its recap to show.
+    (int Rank, IReadOnlyDictionary<string, int>? Prize) paid;
+
     // The home screen of the visit in which a claim failed: each visit builds its own.
     HomeView? failedVisit;
 
@@ -158,7 +161,8 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
             yield break;
         }
         Log.Info("OnShow popup");
-        var data = new SeasonalWeeklyRecapPopupData(eventData.CurrentSeasonalEvent.Value!.OnBoardEvent.StaticData.Id, challengeEvent);
+        var data = new SeasonalWeeklyRecapPopupData(eventData.CurrentSeasonalEvent.Value!.OnBoardEvent.StaticData.Id, challengeEvent, paid.Rank,
+            paid.Prize);
         Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(data, SeasonalQueue.Loaded(onShow, () =>
         {
             challengeEvent.IsSummaryShowed.Value = true;
@@ -170,6 +174,7 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
     async Task<bool> ClaimMilestoneTasksAndLeaderboardEvent(ISeasonalChallengeEvent challengeEvent, ISeasonalWeeklyLeaderboardEvent weeklyLeaderboard)
     {
         var hasReward = false;
+        paid = (0, null);
         var claimable = challengeEvent.ClaimableTasks;
         if (claimable.Count > 0)
         {
@@ -186,6 +191,12 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         }
         if (weeklyLeaderboard.IsShowSummary() && weeklyLeaderboard is ZibCompetitiveEvent competitive)
         {
+            var rank = 0;
+            using var ranked = Resolve<OnClaimEventSignal>().Subscribe((string id, int final) =>
+            {
+                if (id == competitive.Id)
+                    rank = final;
+            });
             var status = competitive.Claim();
             Log.Info(TAG + $"Send auto claim Leaderboard Tasks in: {weeklyLeaderboard.StaticData.Id} status: {status}");
             if (status == EventClaimResult.Success)
@@ -198,6 +209,9 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
                     await Delay.NextFrame();
                 }
                 hasReward = true;
+                if (rank > 0)
+                    paid = (rank, Resolve<RbeRewardDataManager>().GetDataById(competitive.CompetitiveRecord.Reward)
+                        .GetRewardByRank(rank, competitive.CompetitiveRecord.SegmentSize));
             }
         }
         shouldShowPopup = claimable.Count > 0 || hasReward;

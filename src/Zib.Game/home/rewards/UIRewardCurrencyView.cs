@@ -12,6 +12,9 @@ public sealed class UIRewardCurrencyView : Behaviour
     SceneObject costumeBG = null!;
     string? shownId;
 
+    /// <summary>The currency that the cell shows, if any.</summary>
+    public string? ShownId => shownId;
+
     /// <param name="amountFormat">Such as "x{0}". Without one the amount is plain, and an avatar has none.</param>
     public void Populate(string currencyId, int amount, string amountFormat = "")
     {

@@ -177,6 +177,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowPreRegisterPopup>(),
         Resolve<ShowPersonaSurveyPopup>(),
         Resolve<ShowStepUpOfferPopup>(),
+        Resolve<ShowDiggingLeftovers>(),
     ];
 
     static void OnLoadingOperationCompleted()

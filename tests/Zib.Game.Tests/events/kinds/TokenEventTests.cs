@@ -143,6 +143,36 @@ public sealed class TokenEventTests : EventKindTest
             (pair.CurrentZibGlobalLeaderboard.Value.StaticData.Id, pair.CurrentZibLocalLeaderboard.Value!.StaticData.Id));
     }
 
+    [Fact]
+    public void What_a_dig_leaves_is_kept_as_it_changes_told_once_it_is_over_and_the_next_digs_waits_until_then()
+    {
+        LaunchDigging();
+        Answer();
+        var ended = Digging.Id;
+        Receive(State(ended, ("hole1", 2, 0), ("hole2", 3, 0), ("hole3", 3, 0), ("collect_token_chest", 1, 0)));
+        Assert.Null(DiggingLeftovers.OfEnded(Registry));
+
+        // The next day's dig has begun: the last one's three tokens and its key are what is told, even once the new one counts.
+        SetClock(Day + Hour);
+        Host.Step(2);
+        Assert.NotEqual(ended, Digging.Id);
+        Receive(State(Digging.Id, ("hole1", 1, 0), ("hole2", 1, 0), ("hole3", 1, 0)));
+        var left = DiggingLeftovers.OfEnded(Registry);
+        Assert.Equal(new DiggingLeftovers(ended, 3, 1, 2, false), left);
+        Assert.Equal(string.Join("\n\n", Localize.Format("!!DIG_OVER_TOKENS", 3), Localize.Format("!!DIG_OVER_KEYS", 1, 2),
+            Localize.GetText("!!DIG_OVER_BEGUN")), left!.Value.Describe(nextHasBegun: true, ServerTime.CurrentTime));
+
+        // Told: the running dig is kept from then on, and is nothing to tell while it runs.
+        DiggingLeftovers.Forget(Registry);
+        Assert.Null(DiggingLeftovers.OfEnded(Registry));
+        var second = Digging.Id;
+        SetClock(2 * Day + Hour);
+        Host.Step(2);
+        Assert.Equal(new DiggingLeftovers(second, 1, 0, 2, false), DiggingLeftovers.OfEnded(Registry));
+        Assert.False(new DiggingLeftovers(ended, 3, 1, 2, ChestClaimed: true).IsAnything);
+        Assert.False(new DiggingLeftovers(ended, 0, 0, 2, false).IsAnything);
+    }
+
     void LaunchDigging()
     {
         Daily(AddEvent(RbeEventType.RetCollectToken, "Dig", Day,

@@ -1,3 +1,5 @@
+using Korvane.Zib.SeasonPath;
+
 namespace Korvane.Zib.Event;
 
 public sealed partial class SeasonalEventView
@@ -7,6 +9,7 @@ public sealed partial class SeasonalEventView
     {
         if (!comingObject.IsActive)
             return;
+        ShowRunningPass();
         var (text, wins) = WhenItOpens(Resolve<GameData>().EventData);
         comingText.Text = text;
         comingProgress.Owner.SetActive(wins is not null);
@@ -14,6 +17,28 @@ public sealed partial class SeasonalEventView
             return;
         comingProgress.SetWithoutNotify(Math.Clamp((float)won / needed, 0, 1));
         comingProgressLabel.Text = $"{StoredText.Of(Math.Min(won, needed))}/{StoredText.Of(needed)}";
+    }
+
+    /// <summary>A star pass runs on without a season: the page still leads to it, as the season's own list would.</summary>
+    void ShowRunningPass()
+    {
+        var pass = RunningPass(Resolve<GameData>().EventData);
+        passObject.SetActive(pass is not null);
+        if (pass is null)
+            return;
+        passTitle.Text = Localize.GetText($"!!{pass.StaticData.Id.ToUpperInvariant()}_TITLE") ?? "";
+        passTime.Text = FormatNumberHelper.ConvertTimeToString(pass.TimeToEnd);
+    }
+
+    static IStarPassEvent? RunningPass(EventData events) =>
+        events.CurrentStarPass.Value is { Available.Value: true, IsFTUEStarPass: false } pass ? pass : null;
+
+    void OpenRunningPass()
+    {
+        if (isPassLoading || RunningPass(Resolve<GameData>().EventData) is null)
+            return;
+        isPassLoading = true;
+        Resolve<IGameScreenManager>().Show<SeasonPathController>(onPopupLoaded: _ => isPassLoading = false);
     }
 
     static (string Text, (int Won, int Needed)? Wins) WhenItOpens(EventData events)

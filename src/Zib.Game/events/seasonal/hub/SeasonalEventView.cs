@@ -17,10 +17,14 @@ public sealed partial class SeasonalEventView : HomeUIModal
     internal Label comingText = null!;
     internal Slider comingProgress = null!;
     internal Label comingProgressLabel = null!;
+    internal SceneObject passObject = null!;
+    internal Label passTitle = null!;
+    internal Label passTime = null!;
 
     IDisposable? disposable;
     IDisposable? seasonalEventDisposable;
     RoutineOperator? routineOperator;
+    bool isPassLoading;
     readonly List<SeasonalEventChallengeItem> items = [];
 
     public IReadOnlyList<SeasonalEventChallengeItem> Items => items;

@@ -24,6 +24,10 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
             .ToReadOnlyReactiveProperty();
         CanDig =
             Observable.CombineLatest(Holes.Select(hole => hole.CanDig)).Select(open => open.Contains(true)).ToReadOnlyReactiveProperty();
+        // What the dig holds is kept as it changes, for home to say what was left once the dig is over.
+        lifetime.Add(Observable.Merge(AvailableToken.Select(_ => true), Available.Select(_ => true),
+                Chest?.Current.Select(_ => true) ?? Observable.Empty<bool>(), Chest?.Claimed.Select(_ => true) ?? Observable.Empty<bool>())
+            .Subscribe(_ => DiggingLeftovers.Remember(this)));
     }
 
     public ReadOnlyReactiveProperty<int> TotalToken { get; }

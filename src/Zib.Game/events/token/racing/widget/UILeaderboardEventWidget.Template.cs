@@ -28,6 +28,7 @@ public sealed partial class UILeaderboardEventWidget
                 Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -188).Part("Time", out widget.txtTime),
                 Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(124), Kit.Icon(Icons.Lock, 72))
                     .Sized(132).Pinned(Anchor.Top, 0, -68).Out(out widget.lockIcon),
-                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(180, 56).Pinned(Anchor.Top, 0, -126).Inactive()).Stretch())
+                Kit.Tag("Ended", "!!LEADERBOARD_ENDED", Tone.Violet).Sized(180, 56).Pinned(Anchor.Top, 0, -126).Part("Label", out widget.txtRibbon)
+                    .Inactive()).Stretch())
         .Sized(210, 220);
 }

@@ -12,11 +12,11 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
     public const string ENDED = "ended";
     const float SplashlessWait = 1, LockSeconds = 0.5f, LockIdleSeconds = 0.09f, UnlockSeconds = 0.5f, ClaimDelay = 1.2f;
 
-    internal Label txtTime = null!, txtRank = null!;
+    internal Label txtTime = null!, txtRank = null!, txtRibbon = null!;
     internal SceneObject rankObject = null!, lockIcon = null!;
     ILeaderboardEvent? leaderboardEvent;
     IDisposable? rankDisposable, availableDisposable, widgetSignal;
-    string joinStr = "", calculatingStr = "", claimStr = "", endedStr = "";
+    string joinStr = "", calculatingStr = "", claimStr = "", endedStr = "", nextStr = "";
     Routine? routine;
     bool startAnimationFinished, playLockAnim, playUnlockAnim, playClaimAnimation;
 
@@ -57,13 +57,21 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
     {
         if (leaderboardEvent is not { } race || Race is not { } competitive)
             return;
+        var next = competitive.ClaimTime > 0 && !competitive.Available.Value ? NextRaceIn(competitive) : null;
         txtTime.Text = !race.IsJoined() || playLockAnim || playUnlockAnim ? joinStr
             : competitive.Available.Value
                 ? FormatNumberHelper.ConvertTimeToString(competitive.TimeToEnd)
             : race.TimeReadyToClaim > TimeSpan.Zero ? calculatingStr
+            : next is { } wait ? FormatNumberHelper.ConvertTimeToString(wait)
             : competitive.ClaimTime > 0 ? endedStr
             : claimStr;
+        // Once the prize is taken, the ribbon over the ended race says what the pill counts down to.
+        txtRibbon.Text = next is null ? endedStr : nextStr;
     }
+
+    /// <summary>The time to the next race's start, when the calendar has one.</summary>
+    static TimeSpan? NextRaceIn(CompetitiveEvent race) =>
+        race.CanRecur && race.GetNextStartDate() > race.StartDate && race.TimeToStart > TimeSpan.Zero ? race.TimeToStart : null;
 
     public override void PlayIdleAnim()
     {
@@ -95,8 +103,9 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         rankDisposable = competitive.Leaderboard.Updating.Subscribe(_ => UpdateRank(competitive.Leaderboard.Rank));
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         widgetSignal = Resolve<OnUpdateUILeaderboardEventWidgetSignal>().Subscribe(OnUpdateUIEventWidgetHandle);
-        (joinStr, calculatingStr, claimStr, endedStr) = (Localize.GetText("!!SEASONAL_EVENT_WIDGET_JOIN"),
-            Localize.GetText("!!LEADERBOARD_CAlCULATING"), Localize.GetText("!!LEADERBOARD_CLAIMING"), Localize.GetText("!!LEADERBOARD_ENDED"));
+        (joinStr, calculatingStr, claimStr, endedStr, nextStr) = (Localize.GetText("!!SEASONAL_EVENT_WIDGET_JOIN"),
+            Localize.GetText("!!LEADERBOARD_CAlCULATING"), Localize.GetText("!!LEADERBOARD_CLAIMING"), Localize.GetText("!!LEADERBOARD_ENDED"),
+            Localize.GetText("!!LEADERBOARD_NEXT_RACE"));
         EveryOneSecondMainThread();
         StartAppearance();
         availableDisposable = competitive.Available.Skip(1).Where(available => !available).Subscribe(_ =>

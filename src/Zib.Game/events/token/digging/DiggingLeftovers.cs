@@ -1,0 +1,77 @@
+using System.Globalization;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>
+/// What a dig still held when last seen running: its unspent tokens and the chest's keys. None of it carries over to the next dig,
+/// so once the dig is over, home says so, once, even to a player who comes back after the next dig has begun.
+/// </summary>
+public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int Keys, int KeysNeeded, bool ChestClaimed)
+{
+    public const string SAVE_KEY = "digging_leftovers";
+
+    public bool IsAnything => !ChestClaimed && (Tokens > 0 || Keys > 0);
+
+    /// <summary>Keeps the running dig's state; the record of an earlier dig that is still to be told of stays until it is.</summary>
+    public static void Remember(ICollectingTokenEvent dig)
+    {
+        if (!dig.Available.Value || ResolveExisting<ISaveData>() is not { } store)
+            return;
+        if (Read(store) is { } kept && kept.CycleId != dig.Id && kept.IsAnything)
+            return;
+        var now = new DiggingLeftovers(dig.Id, dig.AvailableToken.CurrentValue, dig.Chest?.Current.Value ?? 0, dig.Chest?.Score ?? 0,
+            dig.Chest?.Claimed.Value ?? false);
+        if (Read(store) != now)
+            store.Save(SAVE_KEY, now.ToStored());
+    }
+
+    /// <summary>The leftovers of a dig that is over, unless they were told of already.</summary>
+    public static DiggingLeftovers? OfEnded(EventData events)
+    {
+        if (ResolveExisting<ISaveData>() is not { } store || Read(store) is not { IsAnything: true } kept)
+            return null;
+        return events.CollectingTokenEvents.Any(dig => dig.Id == kept.CycleId && dig.Available.Value) ? null : kept;
+    }
+
+    /// <summary>Told of: from now on the running dig, if there is one, is kept instead.</summary>
+    public static void Forget(EventData events)
+    {
+        ResolveExisting<ISaveData>()?.DeleteKey(SAVE_KEY);
+        foreach (var dig in events.CollectingTokenEvents)
+            Remember(dig);
+    }
+
+    /// <summary>What the player is told: what was left, and that the next dig, begun or to come, starts afresh.</summary>
+    public string Describe(bool nextHasBegun, DateTime nextStart)
+    {
+        var lines = new List<string>
+        {
+            Tokens switch
+            {
+                0 => Localize.GetText("!!DIG_OVER") ?? "",
+                1 => Localize.GetText("!!DIG_OVER_TOKEN") ?? "",
+                _ => Localize.Format("!!DIG_OVER_TOKENS", Tokens),
+            },
+        };
+        if (Keys > 0)
+            lines.Add(Localize.Format("!!DIG_OVER_KEYS", Keys, KeysNeeded));
+        lines.Add(nextHasBegun ? Localize.GetText("!!DIG_OVER_BEGUN") ?? ""
+            : nextStart > ServerTime.CurrentTime
+                ? Localize.Format("!!DIG_OVER_NEXT", FormatNumberHelper.ConvertTimeToString(nextStart - ServerTime.CurrentTime))
+            : Localize.GetText("!!DIG_OVER_LAST") ?? "");
+        return string.Join("\n\n", lines);
+    }
+
+    string ToStored() => string.Join(';', CycleId, Tokens.ToString(CultureInfo.InvariantCulture), Keys.ToString(CultureInfo.InvariantCulture),
+        KeysNeeded.ToString(CultureInfo.InvariantCulture), ChestClaimed ? "1" : "0");
+
+    static DiggingLeftovers? Read(ISaveData store)
+    {
+        if (store.Get(SAVE_KEY, "").Split(';') is not [var id, var tokens, var keys, var needed, var claimed] || id.Length == 0)
+            return null;
+        return int.TryParse(tokens, CultureInfo.InvariantCulture, out var t) && int.TryParse(keys, CultureInfo.InvariantCulture, out var k)
+            && int.TryParse(needed, CultureInfo.InvariantCulture, out var n)
+                ? new DiggingLeftovers(id, t, k, n, claimed == "1")
+                : null;
+    }
+}

@@ -1,0 +1,32 @@
+namespace Korvane.Zib.Event;
+
+/// <summary>Once a dig is over, says what it left unspent and unopened, which does not carry over to the next.</summary>
+public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOverPopup>
+{
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.DIGGING_OVER;
+
+    public override bool ShouldRun
+    {
+        get => IsSplashScreenGone && DiggingLeftovers.OfEnded(eventData) is not null;
+        set { }
+    }
+
+    protected override Action<Action<UIEventOverPopup?>> Show => ShowLeftovers;
+
+    void ShowLeftovers(Action<UIEventOverPopup?> onShow)
+    {
+        if (DiggingLeftovers.OfEnded(eventData) is not { } left)
+        {
+            onShow(null);
+            return;
+        }
+        var text = left.Describe(eventData.CurrentCollectTokenEvent.Value is { Available.Value: true }, eventData.GetNextStartDateDiggingEvent());
+        Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.Token, text), popup =>
+        {
+            if (popup is UIEventOverPopup)
+                DiggingLeftovers.Forget(eventData);
+            onShow(popup as UIEventOverPopup);
+        });
+    }
+}
