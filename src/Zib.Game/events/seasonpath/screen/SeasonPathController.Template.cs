@@ -89,14 +89,17 @@ public sealed partial class UISeasonPathStarView
         .At<UISeasonPathStarView>(0.2f, view => view.StartUpdateStarPositionEventAnim())
         .At<UISeasonPathStarView>(0.7f, view => view.EndUpdateStarPositionEventAnim());
 
+    // Halfway between two milestones' stars, it stands clear of both as it bobs, its halo alone reaching them.
+    const float TokenSize = 128;
+
     static readonly AnimatorGraph Graph = AnimatorGraph.Of(Idle).Triggered(Unlock, then: "Idle", fade: 0.1f);
 
     public static RectObject Build(UISeasonPathStarView view) =>
         Box("Star", view, view.animator = new Animator(Graph),
             Kit.Glow(210, Palette.Gold.WithAlpha(0.9f)).Named("Halo"),
             Box("Body",
-                Kit.Icon(Icons.Star, 156),
-                Kit.Text("Stars", "0", TextStyles.Number.Sized(46)).Stretch(new Insets(36, 40, 36, 42)).Out(out view._txtStarNumbers)).Stretch(),
+                Kit.Icon(Icons.Star, TokenSize),
+                Kit.Text("Stars", "0", TextStyles.Number.Sized(40)).Stretch(new Insets(29, 33, 29, 35)).Out(out view._txtStarNumbers)).Stretch(),
             Kit.Sparkles(150).Named("Burst").Inactive())
-        .Sized(156);
+        .Sized(TokenSize);
 }
