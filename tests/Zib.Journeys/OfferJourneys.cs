@@ -95,10 +95,30 @@ public sealed class OfferJourneys
         player.WaitFor("UIHomeScreenRewardsPopup");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Assert.True(player.Sees("step_2/Card/Button/Lock"));
+        Assert.False(player.Sees(Buy(1)), "The step just bought still offered itself while the ladder moved on.");
         // The rewards leave, the ladder scrolls for a second, and the lock flies off in 0.6 s.
         player.Host.Advance(2.1f);
         Assert.False(player.Sees("step_2/Card/Button/Lock"), "The lock stayed on the step that the ladder moved on to.");
         Assert.True(player.CanPress(Buy(2)));
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
+    /// <summary>A free step gives up its button as its rewards show, before the server has answered; a refusal gives it back.</summary>
+    [Fact]
+    public void A_free_step_whose_purchase_is_refused_offers_itself_again() => Journey.Run(1, player =>
+    {
+        player.WaitFor(Ladder);
+        player.Host.Advance(1);
+        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.SHOP_PURCHASE);
+        player.Press(Buy(1));
+        player.Host.Advance(1);
+        player.TryPress("UINetworkErrorPopup/Window/Frame/Close");
+        player.WaitUntil(() => !InputBlocked && !player.Sees("UIHomeScreenRewardsPopup"), "the ladder to be built again");
+        player.Host.Advance(1);
+        player.Network.Mend();
+        Assert.Equal(-1, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
+        Assert.True(player.CanPress(Buy(1)), "The refused step no longer offered itself.");
+        Climb(player, 1);
+        Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
     [Fact]

@@ -161,10 +161,10 @@ public sealed class RaffleJourneys
         player.Press(RaffleButton);
         player.Host.Advance(1);
         Assert.False(player.Sees(Popup), "The form was offered for an entry that the server holds.");
-        // It leaves the season's line, its clock and the buttons over the path to be read.
+        // It leaves the season's line, its clock, the buttons over the path and the names of its two lanes to be read.
         var bubble = ((RectObject)player.WaitFor(Bubble)).ScreenBounds;
-        foreach (var part in new[] { "SubTitle", "Timer", "SeasonPassBadge", "Info" })
-            Assert.False(((RectObject)player.WaitFor($"SeasonPathView(Clone)/Content/Body/Top/{part}")).ScreenBounds.Overlaps(bubble),
+        foreach (var part in new[] { "Top/SubTitle", "Top/Timer", "Top/SeasonPassBadge", "Top/Info", "Lanes/Free", "Lanes/Premium" })
+            Assert.False(((RectObject)player.WaitFor($"SeasonPathView(Clone)/Content/Body/{part}")).ScreenBounds.Overlaps(bubble),
                 $"The raffle's bubble covers the {part}.");
         player.Restart();
         OpenSeasonPath(player);
@@ -172,8 +172,8 @@ public sealed class RaffleJourneys
         AssertKeptNowhere(player);
     });
 
-    const string RaffleButton = "SeasonPathView(Clone)/Content/Body/Top/Raffle/RaffleButton";
-    const string Bubble = "SeasonPathView(Clone)/Content/Body/Top/Raffle/RaffleBubble";
+    const string RaffleButton = "SeasonPathView(Clone)/Content/Body/Lanes/Raffle/RaffleButton";
+    const string Bubble = "SeasonPathView(Clone)/Content/Body/Lanes/Raffle/RaffleBubble";
 
     static void OpenSeasonPath(Player player)
     {

@@ -178,6 +178,21 @@ public sealed class SeasonPathScreenJourneys
         view = Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View;
         Assert.True(pass.Star.Value > pass.Milestones[1].MilestoneData.RequiredStars);
         Assert.Equal(view.GetMilestonePositionToMove(pass.MilestoneIndex.Value), view.StarView.Owner.Position);
+        // Past it, the star stands halfway to the next milestone's, clear of both: as the screen grows into place, and in a
+        // window that has since been made taller.
+        AssertHalfway(view);
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        player.Host.Advance(1);
+        player.Host.Runtime.Display.Resize(Display.Size with { Y = Display.Size.X * 20 / 9 });
+        player.Host.Advance(1);
+        OpenScreen(player);
+        AssertHalfway(Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View);
+
+        static void AssertHalfway(SeasonPathView view)
+        {
+            var (reached, next) = (view.MilestoneViews[1].Owner.Position.Y, view.MilestoneViews[2].Owner.Position.Y);
+            Assert.Equal(0.5f, (view.StarView.Owner.Position.Y - reached) / (next - reached), 0.01f);
+        }
     }, developer: true);
 
     public enum WayIn { Widget, ShopCard, Raffle, RaffleThanks }

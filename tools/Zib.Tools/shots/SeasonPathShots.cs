@@ -59,6 +59,29 @@ static class SeasonPathShots
         studio.Snap("reached");
     }
 
+    /// <summary>A star or two past a milestone: the player's star stands on the way to the next, clear of the milestone's own.</summary>
+    [Shot("season-path-past")]
+    static void Past(Studio studio)
+    {
+        studio.Player.Developer = true;
+        var player = Arrive(studio);
+        Dismiss(studio);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        pass.CheatSetMilestone(1).Forget();
+        player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        studio.Snap("even");
+        Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().CloseMe();
+        studio.Host.Advance(1);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        Dismiss(studio);
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        studio.Snap($"by-{pass.Star.Value - pass.Milestones[1].MilestoneData.RequiredStars}");
+    }
+
     [Shot("season-path-locked")]
     static void Locked(Studio studio)
     {

@@ -101,6 +101,21 @@ static class StarPassShots
         studio.Snap("flying");
     }
 
+    /// <summary>A season that owed many prizes: the rows that do not fit scroll, and the popup says that more lie below.</summary>
+    [Shot("popup-sp-recap-many")]
+    static void RecapOfMany(Studio studio)
+    {
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        studio.Host.Advance(1);
+        (string Name, int Amount)[] prizes = [("Gold", 250), ("Booster_Hammer", 2), ("InfinityEnergyItem_30_minutes", 1), ("Booster_Bomb", 1),
+            ("Gold", 100), ("Booster_Shuffle", 1), ("Gold", 300), ("Booster_Hammer", 1), ("Booster_Bomb", 2)];
+        ServiceLocator.Get<IGameScreenManager>().Show<StarPassRecapController>(
+            new UISummaryRewardData([.. prizes.Select(prize => ResourceItemUtilities.LoadResourceItem(prize.Name, prize.Amount))]));
+        studio.Host.Advance(2.5f);
+        studio.Snap("shown");
+    }
+
     /// <summary>The first season ends with a milestone reached and left: its recap pays it before the next season greets the player.</summary>
     [Shot("popup-sp-recap-first-season")]
     static void FirstSeasonRecap(Studio studio)

@@ -96,6 +96,16 @@ public static partial class Kit
             .Set<Dropdown>(list => (list.ListSprite, list.ListMargin, list.ListTextColor) = (Sprites.Get("Kit[field]"), 16, Palette.Ink))
             .With(Icon(Icons.Play, 36).Tinted(Palette.Frame).Pinned(Anchor.Right, -34).Turned(-90));
 
+    /// <summary>
+    /// A chevron for the foot of a scroll area, which breathes while more of the content lies below what is in sight and goes once
+    /// the last of it has come up. Taps pass through it to the list.
+    /// </summary>
+    public static RectObject MoreBelow(ScrollView scroll) =>
+        Box("MoreBelow", new MoreBelowHint(scroll),
+            Pill("Chevron", "Kit[capsule]", Icon(Icons.Play, 44).Tinted(Palette.Ink).Turned(-90).Pinned(Anchor.Center))
+                .PassThrough().Breathing().Stretch().Inactive())
+        .Sized(120, 64);
+
     static SceneItem[] RoundFace(string icon, Tone tone) =>
         [new Image(Art("round", tone)) { Fit = ImageFit.KeepAspect }, Icon(icon).Spanning(0.21f, 0.26f, 0.79f, 0.84f)];
 

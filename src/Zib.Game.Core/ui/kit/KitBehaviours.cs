@@ -45,6 +45,22 @@ public sealed class OffReason(Func<string?> reason) : Widget, IClickable
     }
 }
 
+/// <summary>Shows its first child while the scroll area has more below what is in sight (see <see cref="Kit.MoreBelow"/>).</summary>
+public sealed class MoreBelowHint(ScrollView scroll) : Behaviour
+{
+    /// <summary>What is left below once the list is this near its end counts as shown: the cells' own margins are no more to see.</summary>
+    const float Slack = 20;
+
+    public bool ShowsMore => Owner.Children.FirstOrDefault()?.IsActive ?? false;
+
+    protected override void OnUpdate()
+    {
+        var more = scroll.IsAlive() && scroll.Owner.IsActiveInHierarchy && scroll.Range.Y > Slack && scroll.Offset.Y < scroll.Range.Y - Slack;
+        if (Owner.Children.FirstOrDefault() is { } chevron && chevron.IsActive != more)
+            chevron.SetActive(more);
+    }
+}
+
 /// <summary>A sliced sprite whose ends grow with its height, so that it keeps its shape at any size.</summary>
 public sealed class PillImage : Image
 {

@@ -70,6 +70,8 @@ public partial class UISummaryView
     /// <summary>Lets the cells leave the reward area: over the header and the footer, when those are to lie over the popup.</summary>
     protected void FreeCells(bool overHome)
     {
+        // Every cell flies, those below the fold too: none is left to scroll to.
+        moreBelow.SetActive(false);
         if (!overHome)
         {
             mask2D.Enabled = false;

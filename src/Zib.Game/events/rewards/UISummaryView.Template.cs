@@ -18,15 +18,20 @@ public partial class UISummaryView
     /// </summary>
     public static RectObject BuildShade() => Fill("Dim", Color.Rgb(0x24103A));
 
-    /// <summary>For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than four.</summary>
+    /// <summary>
+    /// For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than it shows, with a
+    /// chevron at its foot while some lie below.
+    /// </summary>
     protected RectObject BuildRewardArea()
     {
         rewardFlyTarget = Column(90).Named("Slots").Padded(new Insets(Top: 50)).Sized(AreaWidth, 0).Anchored(Anchor.Top);
         rewardViewContainer = Box("Cells", rewardFlyTarget).Sized(AreaWidth, HEIGHT_OF_ROW);
-        var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer).Stretch();
+        var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer, rewardScroll = new ScrollView()).Stretch();
         mask2D = scroll.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First();
         rewardSpawnTrans = Box("Spawn", Kit.Burst("Appear", reach: 420));
-        return rewardArea = Box("Rewards", rewardSpawnTrans, scroll).Sized(AreaWidth, HEIGHT_OF_ROW);
+        // Rows beyond those in sight are cut by the mask's edge, which alone does not tell that more lie below.
+        return rewardArea = Box("Rewards", rewardSpawnTrans, scroll, Kit.MoreBelow(rewardScroll).Pinned(Anchor.Bottom, 0, -10).Out(out moreBelow))
+            .Sized(AreaWidth, HEIGHT_OF_ROW);
     }
 
     protected RectObject BuildClaimButton() =>

@@ -16,6 +16,8 @@ public partial class UISummaryView : ComponentView
     Button claimButton = null!;
     SceneObject rewardSpawnTrans = null!;
     RectMask mask2D = null!;
+    ScrollView rewardScroll = null!;
+    SceneObject moreBelow = null!;
     RectObject rewardArea = null!;
 
     /// <summary>In the order of their slots. A claim destroys them.</summary>

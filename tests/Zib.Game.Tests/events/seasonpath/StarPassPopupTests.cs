@@ -119,6 +119,26 @@ public sealed class StarPassPopupTests : EventKindTest
         Assert.True(recap.Owner.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First().Enabled);
     }
 
+    /// <summary>The mask cuts the row below those in sight at its edge, which alone says nothing of what lies below.</summary>
+    [Fact]
+    public void A_recap_of_more_prizes_than_it_shows_says_that_more_lie_below_until_they_are_scrolled_up()
+    {
+        var player = StartPass();
+        const string More = "UIStarPassRecapView/Content/Rewards/MoreBelow/Chevron";
+        var few = PopupStand.Open<StarPassRecapController>(Host, Prizes([.. Enumerable.Repeat(("Gold", 50), 6)]));
+        Host.Advance(3);
+        Assert.False(player.Sees(More), "Six prizes, all in sight, said that more lay below.");
+        few.CloseMe();
+        Host.Advance(1);
+
+        PopupStand.Open<StarPassRecapController>(Host, Prizes([.. Enumerable.Repeat(("Gold", 50), 9)]));
+        Host.Advance(3);
+        Assert.True(player.Sees(More), "The third row of nine prizes lay below with no sign of it.");
+        player.SwipeUp("UIStarPassRecapView/Content/Rewards", 0.4f);
+        Host.Advance(2);
+        Assert.False(player.Sees(More), "The last row was in sight, and the popup still said that more lay below.");
+    }
+
     protected override ContentTables MoreTables(ContentTables content) => base.MoreTables(content)
         .With<TutorialTaskBlueprint>("items: { 44: { id: 44, name: IntroSeasonPathMini } }")
         .Patch<ShopPackageBlueprint>("packages: [{ name: Summer, type: IAP, category: StarPass, iap_package: starter, items: { Brown_Normal: 1 } }]");

@@ -17,7 +17,7 @@ public sealed partial class SeasonPathController
                 Box("Body", view,
                     Scroll("Ladder", Axis.Vertical, container, view.scrollRect = new ScrollView { Movement = ScrollMovement.Elastic })
                         .Stretch(new Insets(Top: TopHeight + LanesHeight)),
-                    Lanes().Docked(Anchor.Top, LanesHeight, fromEdge: TopHeight),
+                    Lanes(view).Docked(Anchor.Top, LanesHeight, fromEdge: TopHeight),
                     Top(view, badge).Docked(Anchor.Top, TopHeight)).Stretch(),
                 Box("RewardRoot", new Image { Color = Palette.Ink, Alpha = UISeasonPathMilestoneModel.DisableAlphaDark })
                     .Out(out view._rewardRoot).Stretch(new Insets(Top: -Kit.HeaderHeight)).Inactive())
@@ -25,13 +25,21 @@ public sealed partial class SeasonPathController
         return root;
     }
 
-    // The button stands at the screen's right edge: its bubble reaches left of it, its tail still pointing at the button. It hangs
-    // below the button, over the top of the path, and leaves the season's line and clock above to be read.
-    const float RaffleBubbleShift = 190;
+    const float RaffleButtonSize = 110;
 
-    static RectObject RaffleBubble(SeasonPathView view) =>
-        Kit.BubbleBelow(RaffleBubbleShift, Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
-            .Named("RaffleBubble");
+    // The button stands between the names of the two lanes, over the path: its bubble hangs below it, over the path's middle, and
+    // leaves the season's line, its clock, the buttons above and the lanes' names to be read.
+    static RectObject Raffle(SeasonPathView view)
+    {
+        var bubble = Kit.BubbleBelow(0, Kit.Text("Bubble", "", TextStyles.Body.Sized(36)).Sized(360, 0).Out(out view.raffleBubbleLbl))
+            .Named("RaffleBubble").Pinned(Anchor.Bottom, 0, -30);
+        // However many lines its text takes, it hangs from its top.
+        bubble.Pivot = Anchor.Top;
+        // The bubble's animator stands on the button's box, so that it can hide the bubble and bring it back.
+        return Box("Raffle", view.bubbleAnimator = new Animator(BubbleGraph),
+                Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(RaffleButtonSize).Out(out view.raffleButton), bubble)
+            .Sized(RaffleButtonSize).Pinned(Anchor.Center).Inactive();
+    }
 
     // The season's banner, when the content has one, lies behind a trophy in rays, the season's line, its clock and the pass.
     static RectObject Top(SeasonPathView view, SeasonPassBadge badge)
@@ -46,13 +54,8 @@ public sealed partial class SeasonPathController
             Kit.TimerPill("Timer").Sized(480, 70).Pinned(Anchor.TopLeft, 700, -196).Part("Time", out view.seasonTimeLbl),
             Badge(badge).Pinned(Anchor.TopLeft, 700, -300),
             Kit.RoundButton("Info", Icons.Info).Sized(100).Pinned(Anchor.TopRight, -70, -70).OnClick(view.OnClickInfo),
-            // The bubble's animator stands on the button's box, so that it can hide the bubble and bring it back.
-            Box("Raffle", view.bubbleAnimator = new Animator(BubbleGraph),
-                Kit.RoundButton("RaffleButton", Icons.Gift, tone: Tone.Pink).Sized(120).Out(out view.raffleButton),
-                RaffleBubble(view).Pinned(Anchor.Bottom, -RaffleBubbleShift, -150))
-                .Sized(120).Pinned(Anchor.TopLeft, 1000, -300).Inactive().Named("Raffle"),
             view._dividerRectTrans = Kit.Divider().Docked(Anchor.Bottom, 6));
-        (view.clock, view.raffle) = (top.Find("Timer")!, top.Find("Raffle")!);
+        view.clock = top.Find("Timer")!;
         return top;
     }
 
@@ -61,9 +64,15 @@ public sealed partial class SeasonPathController
                 badge._animator = new Animator(BadgeGraph))
             .Out(out badge._btnSeasonPass).Part("Label", out badge._txtSeasonPass).Part("Icon", out badge._imgSeasonPass);
 
-    static RectObject Lanes() => Box("Lanes",
-        Kit.Tag("Free", "!!SEASON_PATH_FREE", Tone.Info).Sized(330, 80).Pinned(Anchor.Center, -UISeasonPathMilestoneView.FrameX, 0),
-        Kit.Tag("Premium", "!!SEASON_PATH_PREMIUM", Tone.Violet).Sized(330, 80).Pinned(Anchor.Center, UISeasonPathMilestoneView.FrameX, 0));
+    static RectObject Lanes(SeasonPathView view)
+    {
+        var raffle = Raffle(view);
+        view.raffle = raffle;
+        return Box("Lanes",
+            Kit.Tag("Free", "!!SEASON_PATH_FREE", Tone.Info).Sized(330, 80).Pinned(Anchor.Center, -UISeasonPathMilestoneView.FrameX, 0),
+            Kit.Tag("Premium", "!!SEASON_PATH_PREMIUM", Tone.Violet).Sized(330, 80).Pinned(Anchor.Center, UISeasonPathMilestoneView.FrameX, 0),
+            raffle);
+    }
 
     static readonly Clip BadgeLocked = Clip.Loop("SP_GetPass_Idle", 1.6f).Pulse("Icon", 0.08f).Sway("Icon", 6);
     static readonly Clip BadgeOwned = Clip.Named("SP_GetPass_Done_Idle", 0.1f);
@@ -89,14 +98,17 @@ public sealed partial class UISeasonPathStarView
         .At<UISeasonPathStarView>(0.2f, view => view.StartUpdateStarPositionEventAnim())
         .At<UISeasonPathStarView>(0.7f, view => view.EndUpdateStarPositionEventAnim());
 
+    // Halfway between two milestones' stars, it stands clear of both as it bobs, its halo alone reaching them.
+    const float TokenSize = 128;
+
     static readonly AnimatorGraph Graph = AnimatorGraph.Of(Idle).Triggered(Unlock, then: "Idle", fade: 0.1f);
 
     public static RectObject Build(UISeasonPathStarView view) =>
         Box("Star", view, view.animator = new Animator(Graph),
             Kit.Glow(210, Palette.Gold.WithAlpha(0.9f)).Named("Halo"),
             Box("Body",
-                Kit.Icon(Icons.Star, 156),
-                Kit.Text("Stars", "0", TextStyles.Number.Sized(46)).Stretch(new Insets(36, 40, 36, 42)).Out(out view._txtStarNumbers)).Stretch(),
+                Kit.Icon(Icons.Star, TokenSize),
+                Kit.Text("Stars", "0", TextStyles.Number.Sized(40)).Stretch(new Insets(29, 33, 29, 35)).Out(out view._txtStarNumbers)).Stretch(),
             Kit.Sparkles(150).Named("Burst").Inactive())
-        .Sized(156);
+        .Sized(TokenSize);
 }

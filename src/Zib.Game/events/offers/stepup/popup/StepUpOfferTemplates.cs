@@ -22,10 +22,15 @@ public sealed partial class StepUpOfferEventController
 public sealed partial class UIStepUpOfferSingleRowView
 {
     public const float UnlockSeconds = 0.6f;
+    const string StateTaken = "Taken";
 
+    // A step bought trades its button for a check mark at once, while the ladder moves on to the next: it is no longer for sale. A cell
+    // that the list takes back and fills again comes back at rest, with its button.
     static readonly AnimatorGraph ButtonGraph = AnimatorGraph.Resting()
         .Triggered(Clip.Named("Unlock", UnlockSeconds).Scale("Lock", (0, 1), (0.2f, 1.3f), (0.6f, 0, Ease.InBack)).Scale("Buy", (0.3f, 0.8f), (0.6f, 1, Ease.OutBack)), then: "Idle")
-        .Triggered(Clip.Named("Fadeout", 0.3f).Scale("Buy", (0, 1), (0.3f, 0.9f)), then: "Idle");
+        .Triggered(Clip.Named("Fadeout", 0.45f).Scale("Buy", (0, 1), (0.1f, 1.08f), (0.3f, 0, Ease.InBack)).Hide("Buy", from: 0.3f)
+            .Show("Taken", from: 0.3f).Scale("Taken", (0.3f, 0.4f), (0.45f, 1, Ease.OutBack)), then: StateTaken)
+        .State(Clip.Named(StateTaken, 0.1f).Hide("Buy").Show("Taken"));
 
     static readonly AnimatorGraph OfferGraph = AnimatorGraph.Resting()
         .Triggered(Clip.Named("Show", 0.3f).PopIn(""), then: "Idle")
@@ -49,7 +54,8 @@ public sealed partial class UIStepUpOfferSingleRowView
                         .Part("Icon", out view.priceIcon).Sized(300, 130).Pinned(Anchor.Center),
                     Box("Lock", Kit.Pill("Shade", "Kit[capsule]").Tinted(Palette.Ink.WithAlpha(0.45f)).PassThrough().Stretch(new Insets(6, 14, 6, 6)),
                             Kit.Icon(Icons.Lock, 84).PassThrough().Pinned(Anchor.TopLeft, 10, -6))
-                        .Sized(300, 130).Pinned(Anchor.Center).Out(out view.lockObject))
+                        .Sized(300, 130).Pinned(Anchor.Center).Out(out view.lockObject),
+                    Kit.Icon(Icons.Check, 110).Named("Taken").Pinned(Anchor.Center).Inactive())
                     .Sized(280, 130).Pinned(Anchor.Right, -160, -40),
                 Kit.Bubble(Kit.Caption("!!STEP_UP_OFFER_LOCKED")).Named("Toast").Sized(420, 0).Pinned(Anchor.Right, -160, 60).Out(out view.toast).Inactive())
                 .Stretch(new Insets(20, 16, 20, 16)))

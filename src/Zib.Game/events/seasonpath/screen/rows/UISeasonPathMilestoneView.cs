@@ -25,14 +25,11 @@ public sealed partial class UISeasonPathMilestoneView : ComponentView, IModel
     public IReadOnlyList<UIFreeRewardFrameView> FreeFrames => _freeFrames;
     public UIPremiumRewardFrameView UsingPremiumFrame => usingPremiumFrame ?? premiumNormalFrame;
 
-    /// <summary>How far the row's top mark stands above the row, in world units.</summary>
-    public float Height { get; private set; }
-
-    protected override void OnEnable()
-    {
-        base.OnEnable();
-        Height = tfTop.Position.Y - Owner.Position.Y;
-    }
+    /// <summary>
+    /// How far the row's top mark stands above the row, in world units, as the screen stands now: a row comes on while the screen
+    /// still grows into place, and a measure kept from then fell short, leaving the player's star nearer the milestone below.
+    /// </summary>
+    public float Height => tfTop.Position.Y - Owner.Position.Y;
 
     public void ShowRewards(UISeasonPathMilestoneModel model)
     {
