@@ -62,6 +62,27 @@ public sealed class AccountJourneys
         Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
     });
 
+    /// <summary>The picker opens at the date that the field shows, the suggested one and then the one picked.</summary>
+    [Fact]
+    public void The_birth_date_picker_opens_at_the_date_in_its_field() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = "show_age_gate: true\nage_gate_chances: { a: 0, b: 0, c: 0, d: 100 }";
+        player.Launch();
+        player.WaitFor("UIAgeGateFullPopup/Continue");
+        Assert.Equal("1 / 2000", player.Read("UIAgeGateFullPopup/BirthDate/Date"));
+        player.Press("UIAgeGateFullPopup/BirthDate");
+        Assert.Equal(["01", "01", "2000"], new[] { "Day", "Month", "Year" }.Select(wheel => player.Read($"SystemDialog/{wheel}")));
+
+        player.Press("SystemDialog/Year");
+        player.Host.Advance(0.3f);
+        player.Host.Click(Stage.FindAll<Label>().Single(label => label.Text == "1999").Rect.ScreenCenter);
+        player.Press("SystemDialog/Ok");
+        player.WaitUntilGone("SystemDialog");
+        Assert.Equal("1 / 1999", player.Read("UIAgeGateFullPopup/BirthDate/Date"));
+        player.Press("UIAgeGateFullPopup/BirthDate");
+        Assert.Equal("1999", player.Read("SystemDialog/Year"));
+    });
+
     /// <summary>The gate stands over the loading screen: the terms open over it at once, and closing them leads back to it.</summary>
     [Theory]
     [InlineData(false)]
