@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Zib.Leaderboard;
 
 public enum RankPosition { Left, Right, Center }
@@ -45,10 +43,10 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
 
     public void UpdateAvatarPosition(float x, float y, float z) => avatarRect.LocalPosition = new Vector3(x, y, z);
 
-    public void UpdateStarNumber(int number) => starNumberLbl.Text = number.ToString(CultureInfo.InvariantCulture);
+    public void UpdateStarNumber(int number) => starNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(number);
 
     public void UpdateRankNumber(int number) =>
-        rankLbl.Text = rankSmallLbl.Text = "#" + number.ToString(CultureInfo.InvariantCulture);
+        rankLbl.Text = rankSmallLbl.Text = "#" + FormatNumberHelper.ConvertToCurrencyNumber(number);
 
     public void UpdatePlayerName(string name)
     {
@@ -127,7 +125,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     {
         rewardIcon.Sprite = sprite;
         rewardIcon.Owner.Parent!.SetActive(sprite is not null);
-        rewardNumberLbl.Text = string.Format(CultureInfo.InvariantCulture, "{0}", amount);
+        rewardNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
     }
 
     // At the outer lanes the balloon reaches past the road's edge, the more so as it grows: it is moved in, just enough.
