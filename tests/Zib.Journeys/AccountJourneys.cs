@@ -252,6 +252,33 @@ public sealed class AccountJourneys
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
     });
 
+    /// <summary>Home's widgets stay away while the profile stands, over the avatars and after them, and come back once it closes.</summary>
+    [Fact]
+    public void The_widgets_stay_away_behind_the_profile_after_an_avatar_is_picked() => Journey.Run(6, player =>
+    {
+        const string widget = "Widgets/TopWidget/EpisodeWidget/Container";
+        player.Give("Avatar_red_Pirate", 1);
+        player.Press("Header/Avatar");
+        player.WaitFor("UIPlayerProfilePopup/Avatar");
+        player.Host.Advance(1);
+        // The episode's widget goes by shrinking away.
+        bool Shown() => ((RectObject)player.WaitFor(widget)).ScreenBounds.Width > 1;
+        Assert.False(Shown(), "The episode's widget shows behind the profile.");
+
+        player.Press("UIPlayerProfilePopup/Avatar");
+        player.WaitFor("UIListAvatarPopup/Grid");
+        player.Host.Advance(0.5f);
+        player.Press("UIListAvatarPopup/Avatar_red_Pirate");
+        player.WaitUntilGone("UIListAvatarPopup");
+        player.Host.Advance(1);
+        Assert.False(Shown(), "The episode's widget came back behind the profile, into its blurred backdrop.");
+
+        player.Press("UIPlayerProfilePopup/Close");
+        player.WaitUntilGone("UIPlayerProfilePopup");
+        player.Host.Advance(1);
+        Assert.True(Shown(), "The episode's widget stays away after the profile closed.");
+    });
+
     [Fact]
     public void The_settings_lead_to_the_language_and_the_game_comes_back_in_it() => Journey.Run(14, player =>
     {
