@@ -62,6 +62,27 @@ public sealed class AccountJourneys
         Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
     });
 
+    /// <summary>The picker opens at the date that the field shows, the suggested one and then the one picked.</summary>
+    [Fact]
+    public void The_birth_date_picker_opens_at_the_date_in_its_field() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = "show_age_gate: true\nage_gate_chances: { a: 0, b: 0, c: 0, d: 100 }";
+        player.Launch();
+        player.WaitFor("UIAgeGateFullPopup/Continue");
+        Assert.Equal("1 / 2000", player.Read("UIAgeGateFullPopup/BirthDate/Date"));
+        player.Press("UIAgeGateFullPopup/BirthDate");
+        Assert.Equal(["01", "01", "2000"], new[] { "Day", "Month", "Year" }.Select(wheel => player.Read($"SystemDialog/{wheel}")));
+
+        player.Press("SystemDialog/Year");
+        player.Host.Advance(0.3f);
+        player.Host.Click(Stage.FindAll<Label>().Single(label => label.Text == "1999").Rect.ScreenCenter);
+        player.Press("SystemDialog/Ok");
+        player.WaitUntilGone("SystemDialog");
+        Assert.Equal("1 / 1999", player.Read("UIAgeGateFullPopup/BirthDate/Date"));
+        player.Press("UIAgeGateFullPopup/BirthDate");
+        Assert.Equal("1999", player.Read("SystemDialog/Year"));
+    });
+
     /// <summary>The gate stands over the loading screen: the terms open over it at once, and closing them leads back to it.</summary>
     [Theory]
     [InlineData(false)]
@@ -229,6 +250,33 @@ public sealed class AccountJourneys
         player.Restart();
         Assert.Equal("Pip the Brave", player.Data.PlayerData.Name);
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
+    });
+
+    /// <summary>Home's widgets stay away while the profile stands, over the avatars and after them, and come back once it closes.</summary>
+    [Fact]
+    public void The_widgets_stay_away_behind_the_profile_after_an_avatar_is_picked() => Journey.Run(6, player =>
+    {
+        const string widget = "Widgets/TopWidget/EpisodeWidget/Container";
+        player.Give("Avatar_red_Pirate", 1);
+        player.Press("Header/Avatar");
+        player.WaitFor("UIPlayerProfilePopup/Avatar");
+        player.Host.Advance(1);
+        // The episode's widget goes by shrinking away.
+        bool Shown() => ((RectObject)player.WaitFor(widget)).ScreenBounds.Width > 1;
+        Assert.False(Shown(), "The episode's widget shows behind the profile.");
+
+        player.Press("UIPlayerProfilePopup/Avatar");
+        player.WaitFor("UIListAvatarPopup/Grid");
+        player.Host.Advance(0.5f);
+        player.Press("UIListAvatarPopup/Avatar_red_Pirate");
+        player.WaitUntilGone("UIListAvatarPopup");
+        player.Host.Advance(1);
+        Assert.False(Shown(), "The episode's widget came back behind the profile, into its blurred backdrop.");
+
+        player.Press("UIPlayerProfilePopup/Close");
+        player.WaitUntilGone("UIPlayerProfilePopup");
+        player.Host.Advance(1);
+        Assert.True(Shown(), "The episode's widget stays away after the profile closed.");
     });
 
     [Fact]

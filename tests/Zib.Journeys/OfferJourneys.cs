@@ -1,3 +1,4 @@
+using Korvane.Zib.Content;
 using Korvane.Zib.Services;
 using Korvane.Shop;
 using Korvane.Zib.Event;
@@ -299,6 +300,35 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>Three offers, the ladder and the star pass stand in home's left column, clear of one another and of the footer.</summary>
+    [Fact]
+    public void A_full_left_column_ends_above_the_footer_and_its_timers_keep_clear_of_the_next_tag() => Journey.RunUnlaunched(2, player =>
+    {
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20 }"));
+        player.Launch();
+        player.WaitForHome();
+        // Each offer opens by itself once, and leaves its widget in the column.
+        for (var step = 0; step < 80 && !(Resolve<UIHomeLeftWidgetController>().Widgets.Count == 3 && Resolve<IGameScreenManager>().CurrentModal is null); step++)
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } popup)
+                popup.CloseMe();
+            player.Host.Advance(0.5f);
+        }
+        Assert.Equal(3, Resolve<UIHomeLeftWidgetController>().Widgets.Count);
+        player.Host.Advance(2);
+
+        var column = ((RectObject)player.WaitFor("LeftWidgets")).ScreenBounds;
+        Assert.False(column.Overlaps(((RectObject)player.WaitFor("Footer")).ScreenBounds), "The left column reaches the footer.");
+        var widgets = Resolve<UIHomeLeftWidgetController>().Widgets.Select(widget => widget.Owner)
+            .OrderByDescending(widget => ((RectObject)widget).ScreenBounds.Y).ToList();
+        foreach (var (upper, lower) in widgets.Zip(widgets.Skip(1)))
+        {
+            var timer = ((RectObject)upper.Find("Container")!.Find("Timer")!).ScreenBounds;
+            var tag = ((RectObject)lower.Find("Container")!.Find("Tag")!).ScreenBounds;
+            Assert.False(timer.Inset(new Insets(-2)).Overlaps(tag), "An offer's timer touches the next offer's tag.");
+        }
+    });
 
     const string Offer = "PopupInterstitialView";
 

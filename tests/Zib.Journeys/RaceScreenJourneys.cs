@@ -100,6 +100,27 @@ public sealed class RaceScreenJourneys
             Assert.True(Resolve<HomeUICanvasView>().Require<Canvas>().Enabled);
         });
 
+    /// <summary>A leader runs in the first lanes, at the road's left edge, and the balloon with its name still lies on the screen.</summary>
+    [Fact]
+    public void A_leader_s_name_balloon_stays_on_the_screen() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        for (var win = 0; win < 6 && race.Leaderboard.Rank > 1; win++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        Assert.Equal(1, race.Leaderboard.Rank);
+        var page = Open(player);
+        var width = player.Host.Runtime.Display.Size.X;
+        var balloon = Parts<UILeaderboardEventItemView>(page, "Root/Balloon").Single();
+        var parts = balloon.SelfAndDescendants().OfType<RectObject>().Where(part => part.IsActiveInHierarchy && part.Get<Graphic>() is not null).ToList();
+        Assert.NotEmpty(parts);
+        Assert.All(parts, part => Assert.True(part.ScreenBounds.X >= 0 && part.ScreenBounds.Right <= width,
+            $"{part.Path} runs from {part.ScreenBounds.X} to {part.ScreenBounds.Right} on a screen {width} wide."));
+        CloseRace(player);
+    });
+
     [Fact]
     public void The_prizes_read_in_order_and_on_a_later_opening_the_runners_are_on_the_track_as_soon_as_the_page_stands() =>
         Journey.Run(1, player =>

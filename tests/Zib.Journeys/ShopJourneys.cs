@@ -8,6 +8,15 @@ public sealed class ShopJourneys
 {
     const string Confirm = "PurchaseShopPackagePopup";
 
+    /// <summary>A balance reads alike in home's header and in the shop, grouped in thousands.</summary>
+    [Fact]
+    public void Gold_is_written_one_way_at_home_and_in_the_shop() => Journey.Run(1, player =>
+    {
+        Assert.Equal("4 165", player.Read("Header/Gold/Amount"));
+        player.OpenFullShop();
+        Assert.Equal("4 165", player.Read("Balances/Gold/Amount"));
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 4165 }"));
+
     [Fact]
     public void A_double_click_buys_boosters_for_gold_once() => Journey.Run(1, player =>
     {

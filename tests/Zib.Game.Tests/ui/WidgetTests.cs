@@ -117,6 +117,23 @@ public sealed class WidgetTests : GameTest
         Assert.InRange(edge.ScreenBounds.Right, room.X, room.Right + 0.5f);
     }
 
+    [Theory]
+    [InlineData(3, 1f)]
+    [InlineData(8, 0.75f)]
+    public void A_column_too_tall_for_its_room_is_shown_smaller_and_ends_above_its_margin(int boxes, float scale)
+    {
+        var column = Column(0, Enumerable.Range(0, boxes).Select(each => (SceneItem?)Box($"Box{each}").Sized(100, 100)))
+            .Anchored(Anchor.TopLeft, 0, -200).With(new ShrinksToRoom(margin: 200));
+        Show(Box("Room", column).Sized(400, 1000));
+        Host.Step();
+        Host.Step();
+        Assert.Equal(scale, column.LocalScale.Y, 0.01f);
+        var (room, shown, unit) = (((RectObject)column.Parent!).ScreenBounds, column.ScreenBounds, 1f);
+        unit = room.Height / 1000;
+        Assert.Equal(room.Top - 200 * unit, shown.Top, 0.5f);
+        Assert.True(shown.Y >= room.Y + 200 * unit - 0.5f, "The column runs into its margin.");
+    }
+
     [Fact]
     public void Tiles_are_cut_at_the_edge_and_mirrored_in_odd_rows()
     {

@@ -138,12 +138,20 @@ static class AccountShots
     static void Profile(Studio studio)
     {
         var player = studio.ArriveHome();
+        player.Give("Avatar_red_Pirate", 1);
         studio.PressAndSnap("Header/Avatar", "profile");
         player.Press("UIPlayerProfilePopup/NameInput");
         studio.Host.Advance(0.5f);
         studio.Snap("editing");
         player.Type("!");
         studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused");
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
+        studio.PressAndSnap("UIPlayerProfilePopup/Avatar", "avatars");
+        player.Press("UIListAvatarPopup/Avatar_red_Pirate");
+        player.WaitUntilGone("UIListAvatarPopup");
+        studio.Host.Advance(1);
+        studio.Snap("avatar-picked");
     }
 
     [Shot("account-profile-tutorial")]

@@ -1,3 +1,4 @@
+using Korvane.Event.Model;
 using Korvane.Zib.Data;
 using Korvane.Zib.Net;
 using Korvane.Zib.Driver;
@@ -44,6 +45,23 @@ static class RaceShots
         player.WaitFor("UILeaderboardEventView");
         studio.Host.Advance(0.9f);
         studio.Snap("track-reopening");
+    }
+
+    /// <summary>The leader runs in the first lane, at the road's left edge, under its balloon.</summary>
+    [Shot("race-leading")]
+    static void Leading(Studio studio)
+    {
+        var player = ArriveAfterAWin(studio);
+        for (var win = 0; win < 6 && player.Data.EventData.CurrentLeaderboardEvent.Value is CompetitiveEvent { Leaderboard.Rank: > 1 }; win++)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        studio.Host.Advance(5);
+        studio.DismissPopups();
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(10);
     }
 
     /// <summary>Home after a won level, so that the race has the player's stars, with its popups out of the way.</summary>

@@ -58,7 +58,7 @@ public class UIObjectiveView : Behaviour
     {
         ShowCheckMark(currentAmount < 1);
         if (currentAmount > 0)
-            amountLb.Text = $"{currentAmount}";
+            amountLb.Text = FormatNumberHelper.ConvertToCurrencyNumber(currentAmount);
     }
 
     protected virtual void OnUpdateObjectViewSignalHandler(string tile, bool isLastObject, bool isPlaySound)

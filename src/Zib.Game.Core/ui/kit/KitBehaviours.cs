@@ -134,6 +134,25 @@ public sealed class ZoomedOut(float scale, Insets margins = default) : Behaviour
     }
 }
 
+/// <summary>
+/// Shows a piece smaller, about its pivot, when it is laid out taller than the room from its top down to its parent's bottom, less
+/// the margin: a column that gains widgets then still ends above what lies below it.
+/// </summary>
+public sealed class ShrinksToRoom(float margin = 0) : Behaviour
+{
+    protected override void OnLateUpdate()
+    {
+        if (Owner is not RectObject { Height: > 0 } box || box.Parent is not RectObject parent)
+            return;
+        var scale = box.LocalScale.Y;
+        var top = box.LocalPosition.Y + box.Bounds.Top * scale;
+        var room = top - parent.Bounds.Bottom - margin;
+        var fitting = Math.Clamp(room / box.Height, 0.01f, 1);
+        if (MathF.Abs(fitting - scale) > 0.001f)
+            box.LocalScale = new Vector3(fitting, fitting, 1);
+    }
+}
+
 /// <summary>A toggle that answers a tap with a sound and a small bounce.</summary>
 public sealed class KitToggle(Action<bool>? onChange) : Toggle(onChange)
 {

@@ -12,7 +12,12 @@ public sealed class AgeGateBirthDateView : Behaviour
 
     public Subject<DateTime?> OnSubmitValue { get; } = new();
 
-    public void SetTextDate(DateTime date) => txtDate.Text = $"{date.Month} / {date.Year}";
+    /// <summary>The picker opens at the date that the field shows, the suggested one too.</summary>
+    public void SetTextDate(DateTime date)
+    {
+        txtDate.Text = $"{date.Month} / {date.Year}";
+        dfDate = date.ToString(dfFormat, System.Globalization.CultureInfo.InvariantCulture);
+    }
 
     public void OnClickField()
     {
@@ -21,7 +26,6 @@ public sealed class AgeGateBirthDateView : Behaviour
         {
             SetTextDate(picked);
             OnSubmitValue.OnNext(picked);
-            dfDate = picked.ToString(dfFormat, System.Globalization.CultureInfo.InvariantCulture);
         });
     }
 

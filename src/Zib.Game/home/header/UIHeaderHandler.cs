@@ -144,7 +144,7 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     static void ShowAmount(Label label, Image icon, int amount)
     {
-        var text = StoredText.Of(amount);
+        var text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
         if (label.Text.Length > 0 && label.Text != text)
         {
             icon.Owner.KillTweens(complete: true);

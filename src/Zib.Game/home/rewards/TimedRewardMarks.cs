@@ -30,7 +30,7 @@ public readonly record struct TimedRewardMarks(string Multiplier, string Duratio
     }
 
     /// <summary>The amount under the icon: none for a single timed reward, whose length is told above it.</summary>
-    public string AmountOf(int amount) => amount == 1 && Duration != "" ? "" : $"{amount}";
+    public string AmountOf(int amount) => amount == 1 && Duration != "" ? "" : FormatNumberHelper.ConvertToCurrencyNumber(amount);
 
     public void Show(Label multiplier, Label? duration, SceneObject infinityIcon)
     {

@@ -32,7 +32,7 @@ public sealed class UIRewardCurrencyView : Behaviour
         // Coins are counted, never multiplied: "1 500", as the shop writes them. A single timed reward is told by its length alone.
         amountText.Text = currencyId == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(amount)
             : marks.AmountOf(amount) == "" ? ""
-            : amountFormat != "" ? string.Format(amountFormat, amount) : isAvatar ? "" : marks.AmountOf(amount);
+            : amountFormat != "" ? string.Format(amountFormat, FormatNumberHelper.ConvertToCurrencyNumber(amount)) : isAvatar ? "" : marks.AmountOf(amount);
         costumeBG.SetActive(isAvatar);
     }
 

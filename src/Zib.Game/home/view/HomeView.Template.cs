@@ -37,5 +37,7 @@ public sealed partial class HomeView
             .Stretch();
     }
 
-    static RectObject WidgetColumn(string name, params IEnumerable<SceneItem?> parts) => Column(24, parts).Named(name);
+    // A column of many widgets is shown smaller, so that it still ends above the footer.
+    static RectObject WidgetColumn(string name, params IEnumerable<SceneItem?> parts) =>
+        Column(24, parts).Named(name).With(new ShrinksToRoom(margin: 24));
 }

@@ -36,11 +36,15 @@ public sealed class HomeWidgetShowHide : Behaviour
             HideWidgetSignalHandleAsync();
     }
 
+    // A popup that closes onto another, such as the avatars over the profile, leaves home covered: the widgets stay away.
     void ShowWidgetSignalHandle(UIModal modal)
     {
-        if (IsPlayWidgetAnimation(modal))
+        if (IsPlayWidgetAnimation(modal) && !IsStillCovered(modal))
             ShowWidgetSignalHandleAsync();
     }
+
+    static bool IsStillCovered(UIModal closing) =>
+        Resolve<IGameScreenManager>().CurrentModal is { IsClosing: false, IsClosed: false } left && left != closing && IsPlayWidgetAnimation(left);
 
     void HideWidgetSignalHandleAsync() => StartUnlessRunning(ref hideWidgetTask, () => InTurn(MoveInterval, widget =>
     {

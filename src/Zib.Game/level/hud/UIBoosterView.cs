@@ -191,7 +191,7 @@ public sealed partial class UIBoosterView : ComponentView, IAnyActivatedBoosterL
             inFlight = Math.Max(0, inFlight - (boosterData.number - count));
         boosterData.number = count;
         var left = Math.Max(0, count - inFlight);
-        numberLbl.Text = $"{left}";
+        numberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(left);
         getMore.SetActive(left < 1);
     }
 

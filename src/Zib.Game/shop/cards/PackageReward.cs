@@ -7,13 +7,13 @@ public readonly record struct PackageReward(string Currency, int Amount)
     public bool IsTimed => Row?.Duration > 0;
 
     /// <summary>The amount, or how long a timed item lasts.</summary>
-    public string AmountText => IsTimed ? Utils.TimeStringFromSeconds(Row!.Duration) : $"{Amount}";
+    public string AmountText => IsTimed ? Utils.TimeStringFromSeconds(Row!.Duration) : FormatNumberHelper.ConvertToCurrencyNumber(Amount);
 
     /// <summary>"2 000" of gold, "x3" of anything else that is counted.</summary>
     public string Caption =>
         IsTimed ? TimeSpan.FromSeconds(Row!.Duration * Amount).ToLocalizedCurrencyTimeString()
         : Currency == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(Amount)
-        : $"x{Amount}";
+        : "x" + FormatNumberHelper.ConvertToCurrencyNumber(Amount);
 
     CurrencyItem? Row => Resolve<CurrenciesCollection>().GetCurrencyById(Currency);
 

@@ -58,7 +58,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         if (!isBound)
             return;
         if (Package.CanRestock)
-            view.TextRemaining.Text = $"{Package.Remaining}/{Item.StockLimit}";
+            view.TextRemaining.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(Package.Remaining)}/{FormatNumberHelper.ConvertToCurrencyNumber(Item.StockLimit)}";
         view.BackIn.SetActive(Package.IsOutOfStock && Package.CanRestock);
         if (Package.IsOutOfStock && Package.CanRestock)
             view.TextBackIn.Text = Localize.Format("!!SHOP_BACK_IN", Package.TimeToRestock.ToLocalizedTimeString());

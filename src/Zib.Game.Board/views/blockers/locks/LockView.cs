@@ -51,7 +51,7 @@ public sealed partial class LockView : Behaviour
             bgSprite.Owner.LocalScale = ScaleSprite(bgSprite);
         });
         numberLbl.Owner.SetActive(!NeedsKey);
-        numberLbl.Text = $"{unlockRequired.amount}";
+        numberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(unlockRequired.amount);
     }
 
     public void DropKeyChain() => Resolve<OnOpenLockSignal>().Dispatch(this);
@@ -72,7 +72,7 @@ public sealed partial class LockView : Behaviour
             return;
 
         var left = unlockRequired.amount = Math.Max(0, unlockRequired.amount - 1);
-        numberLbl.Text = $"{left}";
+        numberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(left);
         BlastEffects.Show(left < 1 ? UnlockEffect : ClaimEffect, Owner.Position);
         if (left >= 1)
             return;

@@ -25,6 +25,6 @@ public class NumericBadgeNotification : BadgeNotification
     {
         base.OnValueUpdate(value);
         if (value > 0)
-            numberText?.Text = $"{value}";
+            numberText?.Text = FormatNumberHelper.ConvertToCurrencyNumber(value);
     }
 }

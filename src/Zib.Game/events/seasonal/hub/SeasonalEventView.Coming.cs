@@ -16,7 +16,7 @@ public sealed partial class SeasonalEventView
         if (wins is not var (won, needed))
             return;
         comingProgress.SetWithoutNotify(Math.Clamp((float)won / needed, 0, 1));
-        comingProgressLabel.Text = $"{StoredText.Of(Math.Min(won, needed))}/{StoredText.Of(needed)}";
+        comingProgressLabel.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(Math.Min(won, needed))}/{FormatNumberHelper.ConvertToCurrencyNumber(needed)}";
     }
 
     /// <summary>A star pass runs on without a season: the page still leads to it, as the season's own list would.</summary>

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Zib.Leaderboard;
 
 namespace Korvane.Zib.Event;
@@ -25,8 +24,8 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
         isOwnPlayer = data.IsOwned;
         highlight.SetActive(isOwnPlayer);
         playerIndicator.SetActive(isOwnPlayer);
-        txtRank.Text = data.StartIndex.ToString(CultureInfo.InvariantCulture);
-        txtScore.Text = data.Score.ToString(CultureInfo.InvariantCulture);
+        txtRank.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.StartIndex);
+        txtScore.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.Score);
         tokenImage.Replace(tokenIcon);
         txtPlayerName.Text = isOwnPlayer
             ? Shorten(LeaderboardExtension.OwnName ?? data.PlayerName, MAX_OWN_PLAYER_NAME_LENGTH)

@@ -143,7 +143,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
     void UpdateSeasonalPoint(int current, int max)
     {
         pointPanel.SetActive(true);
-        seasonalPointLbl.Text = $"{current}/{max}";
+        seasonalPointLbl.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(current)}/{FormatNumberHelper.ConvertToCurrencyNumber(max)}";
         seasonalPointLbl.Color = current < max ? Color.White : YELLOW_COLOR;
     }
 

@@ -35,12 +35,12 @@ public sealed class UISeasonPathWidgetNotificationView : ComponentView
         }
         if (hasPreviousStage)
         {
-            notiText.Text = $"{previous}";
+            notiText.Text = FormatNumberHelper.ConvertToCurrencyNumber(previous);
             delayedUpdate = StartRoutine(UpdateLater());
             PlayTimelineBonus();
             return;
         }
-        notiText.Text = $"{count}";
+        notiText.Text = FormatNumberHelper.ConvertToCurrencyNumber(count);
         PlayTimeLine(_timelineIdle);
     }
 

@@ -63,7 +63,7 @@ public sealed partial class UISeasonPathView : Behaviour
         if (Resolve<GameData>().SeasonData.GetActiveSeasonPath() is not { } path)
             return;
         var (current, max) = (path.GetCurrentStarInStage(), path.GetMaxStarInStage());
-        progressText.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{current}/{max}");
+        progressText.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(current)}/{FormatNumberHelper.ConvertToCurrencyNumber(max)}";
         slider.Value = max == 0 ? 1 : (float)current / max;
         badgeNotification.AddSource(path.ClaimableRewardsCount);
     }

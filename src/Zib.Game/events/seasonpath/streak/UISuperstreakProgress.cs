@@ -3,7 +3,7 @@ namespace Korvane.Zib.Event;
 /// <summary>The marker that rides on the super streak's bar.</summary>
 public sealed class UISuperStreakMilestoneRewardView(Label milestoneText) : Behaviour
 {
-    public void Populate(int milestone) => milestoneText.Text = $"{milestone}";
+    public void Populate(int milestone) => milestoneText.Text = FormatNumberHelper.ConvertToCurrencyNumber(milestone);
 }
 
 /// <summary>The super streak in the popups that end a level: it rises by one after a win, and drains when it is about to be lost.</summary>
@@ -105,8 +105,8 @@ public sealed class UISuperstreakProgress : Behaviour
         {
             ShowFill(fill);
             currentProgress.Populate(current);
-            txtMax.Text = $"{max}";
-            txtCount.Text = counted ? $"{current}/{max}" : "";
+            txtMax.Text = FormatNumberHelper.ConvertToCurrencyNumber(max);
+            txtCount.Text = counted ? $"{FormatNumberHelper.ConvertToCurrencyNumber(current)}/{FormatNumberHelper.ConvertToCurrencyNumber(max)}" : "";
         }
     }
 

@@ -75,7 +75,7 @@ public sealed class MovesCountView : ComponentView, IAnyMovesListener
     void Show(int moves)
     {
         currentMove = moves;
-        movelb.Text = $"{moves}";
+        movelb.Text = FormatNumberHelper.ConvertToCurrencyNumber(moves);
         movelb.Color = moves <= FewMoves && !State.Is(StateGame.Win) ? Palette.Danger : Palette.Ink;
     }
 

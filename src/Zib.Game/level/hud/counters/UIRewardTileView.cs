@@ -3,7 +3,7 @@ namespace Korvane.Zib.Level;
 /// <summary>A bonus level's counter, which counts up.</summary>
 public sealed class UIRewardTileView : UIObjectiveView
 {
-    protected override void UpdateAmount(int currentAmount) => amountLb.Text = $"{currentAmount}";
+    protected override void UpdateAmount(int currentAmount) => amountLb.Text = FormatNumberHelper.ConvertToCurrencyNumber(currentAmount);
 
     protected override void OnUpdateObjectViewSignalHandler(string tile, bool isLastObject, bool isPlaySound)
     {

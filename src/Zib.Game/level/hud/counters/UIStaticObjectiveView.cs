@@ -26,7 +26,7 @@ public sealed class UIStaticObjectiveView : Behaviour
     public void Populate(string tile, int amount)
     {
         icon.LoadSprite(Resolve<ObjectDataManager>().GetDataById(tile)?.SpriteName);
-        amountLb.Text = $"{amount}";
+        amountLb.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
         overlay.SetActive(IsShowOverlay(tile));
         // A goal already met is ticked, as the level's header ticks it.
         done.SetActive(amount < 1);

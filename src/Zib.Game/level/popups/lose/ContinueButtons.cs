@@ -33,7 +33,7 @@ sealed class ContinueButtons : Behaviour
         tokenButton.SetActive(tokens > 0);
         buyButton.SetActive(tokens < 1);
         tokensLeft.Text = Localize.Format("!!MOVE_LEFT", tokens);
-        (price.Text, extraMoves.Text) = ($"{cost}", $"+{moves}");
+        (price.Text, extraMoves.Text) = (FormatNumberHelper.ConvertToCurrencyNumber(cost), "+" + FormatNumberHelper.ConvertToCurrencyNumber(moves));
         currency.LoadSprite(CurrencyDataExtension.GetCurrencySprite(currencyName));
     }
 }

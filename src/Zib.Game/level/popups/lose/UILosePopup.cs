@@ -160,9 +160,9 @@ public sealed partial class UILosePopup : UIModal
     void UpdatePossibleLoseUI()
     {
         var (stars, tokens) = (State.hasStar ? State.star.value : 0, ShowTokensAtStake());
-        starCount.Text = $"{stars}";
+        starCount.Text = FormatNumberHelper.ConvertToCurrencyNumber(stars);
         starGroup.SetActive(stars > 0);
-        tokenCount.Text = $"{tokens}";
+        tokenCount.Text = FormatNumberHelper.ConvertToCurrencyNumber(tokens);
         tokenGroup.SetActive(tokens > 0);
         winStreak.UpdateUI();
 

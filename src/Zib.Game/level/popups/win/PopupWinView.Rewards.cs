@@ -66,7 +66,7 @@ public sealed partial class PopupWinView
         collectedTokenViews.ForEach(view => view.UpdateQuantity(multiplier));
         var found = tiles.Values.FirstOrDefault();
         _ = Tween.Int(found, (int)MathF.Round(found * multiplier), UICollectedTokenView.ANIM_QUANTITY_TIME,
-            shown => bonusAmountText.Text = $"{shown}")
+            shown => bonusAmountText.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown))
             .For(this);
     }
 
@@ -75,7 +75,7 @@ public sealed partial class PopupWinView
     IEnumerator<Wait> CountUpBonusReward(int total)
     {
         bonusToken.SetActive(total > 0);
-        bonusAmountText.Text = $"{total}";
+        bonusAmountText.Text = FormatNumberHelper.ConvertToCurrencyNumber(total);
         for (var frame = 1; frame <= INCREASE_TILE_REWARD_FRAMECOUNT; frame++)
         {
             rewardCollectedText.Text = $"{frame * total / INCREASE_TILE_REWARD_FRAMECOUNT}";

@@ -52,7 +52,7 @@ public sealed partial class PopupWinView : UIModal
         var streakStar = Resolve<GameData>().PlayerData.CacheStarBonus;
         starBonus = streakStar + (Resources.GetRunningMultiplier(GameConstants.STAR_POINT) is { } boost
             ? (boost.Multiplier - 1) * (earned + streakStar) : 0);
-        starBonusText.Text = $"+{starBonus}";
+        starBonusText.Text = "+" + FormatNumberHelper.ConvertToCurrencyNumber(starBonus);
         starBonusGroup.SetActive(starBonus > 0);
         scoreText.Text = FormatNumberHelper.ConvertToCurrencyNumber(State.totalScore.value);
         StartRoutine(SpawnCollectedTokens());

@@ -105,12 +105,12 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
     public void UpdateBadge(int value)
     {
         tokenBadgeObject.SetActive(value > 0);
-        txtTokenBadge.Text = StoredText.Of(value);
+        txtTokenBadge.Text = FormatNumberHelper.ConvertToCurrencyNumber(value);
     }
 
     public void UpdateProgress(int progress, int ceil)
     {
-        txtProgress.Text = $"{progress}/{ceil}";
+        txtProgress.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(progress)}/{FormatNumberHelper.ConvertToCurrencyNumber(ceil)}";
         sliderProgress.SetWithoutNotify(ceil == 0 ? 1 : (float)progress / ceil);
     }
 

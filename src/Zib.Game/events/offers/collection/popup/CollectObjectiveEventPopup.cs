@@ -66,7 +66,7 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
 
     public void UpdateProgressCount(int count, int total)
     {
-        txtProgressCount.Text = $"{count}/{total}";
+        txtProgressCount.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(count)}/{FormatNumberHelper.ConvertToCurrencyNumber(total)}";
         sliderProgress.SetWithoutNotify(total == 0 ? 1 : (float)count / total);
     }
 

@@ -46,7 +46,7 @@ public sealed class UICollectObjectiveEventProgressView : ComponentView, ICollec
 
     public void UpdateObjectiveIcon(Sprite sprite) => (imgObjective.Sprite, imgObjective.Enabled) = (sprite, true);
 
-    public void UpdateObjectiveCount(int count) => txtObjectiveCount.Text = StoredText.Of(count);
+    public void UpdateObjectiveCount(int count) => txtObjectiveCount.Text = FormatNumberHelper.ConvertToCurrencyNumber(count);
 
     public void UpdateTimeEnd(string time) => txtTimeEnd.Text = time;
 

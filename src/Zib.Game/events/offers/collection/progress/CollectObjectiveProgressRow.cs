@@ -42,7 +42,7 @@ public sealed class UICollectObjectiveProgressItemView : ComponentView, ICollect
     public void UpdateMainIcon(bool isSpecialMilestone) =>
         imgMainIcon.Sprite = Sprites.Get(Atlas(isSpecialMilestone ? "Bag_Yellow_Small" : "Bag_Blue_Small"));
 
-    public void UpdateRequirement(int require) => txtRequirement.Text = StoredText.Of(require);
+    public void UpdateRequirement(int require) => txtRequirement.Text = FormatNumberHelper.ConvertToCurrencyNumber(require);
 
     public void UpdateObjectiveIcon(Sprite objective) => (imgObjective.Sprite, imgObjective.Enabled) = (objective, true);
 

@@ -186,7 +186,7 @@ public sealed partial class UISeasonPathMilestoneProgressView : Behaviour
     public void UpdateProgressBar(int currentStar, int requiredStar)
     {
         starProgressBar.Value = requiredStar == 0 ? 1 : (float)currentStar / requiredStar;
-        progressLbl.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{currentStar}/{requiredStar}");
+        progressLbl.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(currentStar)}/{FormatNumberHelper.ConvertToCurrencyNumber(requiredStar)}";
     }
 
     public void OnFillStarTween(int star)

@@ -228,7 +228,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
         var reached = streak.FirstTimeLoadAtHome ? best : Math.Max(streak.CacheProgressValueBeforePlay, best);
         var count = GameUtils.GetTotalTaskClaimable(reached, streak);
         badge.SetActive(count >= 1 && streak.IsFirstTimeOpenPopup() && !isLock && streak.IsFirstTimeUnlockEvent());
-        badgeTxt.Text = StoredText.Of(count);
+        badgeTxt.Text = FormatNumberHelper.ConvertToCurrencyNumber(count);
         if (!streak.IsShowWidget() && !streak.Available.CurrentValue)
             Owner.SetActive(false);
     }

@@ -116,11 +116,11 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         float span = maxValue - minValue;
         var showMarker = minValue < bestScore && bestScore <= maxValue && cacheValue < bestScore;
         view.BestScoreContainer.SetActive(showMarker);
-        view.BestScoreText.Text = StoredText.Of(bestScore);
+        view.BestScoreText.Text = FormatNumberHelper.ConvertToCurrencyNumber(bestScore);
         // Level with the end of the blue bar, where the elevator would stand for that streak.
         view.BestScoreContainer.AnchoredPosition = new Vector2(MarkerX, SuperStreakRowGeometry.ElevatorY((bestScore - minValue) / span));
         view.SliderCalculate.UpdateBlueSlider(bestScore > maxValue ? 1 : bestScore <= minValue ? 0 : (bestScore - minValue) / span, -1);
-        view.MilestoneText.Text = StoredText.Of(maxValue);
+        view.MilestoneText.Text = FormatNumberHelper.ConvertToCurrencyNumber(maxValue);
         var parent = (RectObject)view.MilestoneText.Owner.Parent!;
         if (cacheValue > maxValue)
             view.SliderCalculate.UpdateYellowSlider(1, null, false, -1, 0, 0, null);

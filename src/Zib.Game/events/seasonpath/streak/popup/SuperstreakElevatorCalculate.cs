@@ -22,7 +22,7 @@ public sealed class SuperstreakElevatorCalculate : Behaviour
     public void UpdatePositionSuperStreakElevator(RectObject parent, Vector3 currentPos, int score)
     {
         ride?.Kill();
-        currentMilestoneText.Text = StoredText.Of(score);
+        currentMilestoneText.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
         elevator.SetParent(parent, keepWorldPlacement: false);
         elevator.AnchoredPosition = new Vector2(currentPos.X, currentPos.Y);
         elevator.LocalScale = Vector3.One;

@@ -41,7 +41,7 @@ public sealed class SuperstreakSliderCalculate : Behaviour
                 shown = value;
                 ResolveExisting<OnWinStreakValueChange>()?.Dispatch();
             }
-            txt.Text = StoredText.Of(value);
+            txt.Text = FormatNumberHelper.ConvertToCurrencyNumber(value);
             if (bestScore is not null && Streak is { } streak)
             {
                 var best = streak.GetBestScore();

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Zib.Event;
 
 /// <summary>
@@ -60,7 +58,7 @@ public sealed partial class UIEventView : ComponentView
 
     public void UpdateCurrentTokenId(string id) => currentTokenId = id;
 
-    public void UpdateTokenAmount(int amount) => tokenLbl.Text = amount.ToString(CultureInfo.InvariantCulture);
+    public void UpdateTokenAmount(int amount) => tokenLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
 
     public void UpdateEventTime(string time)
     {

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 using Korvane.Zib.Home;
 
 namespace Korvane.Zib.Event;
@@ -50,7 +48,7 @@ public sealed partial class UIEventWidget : UIEventWidgetBase, IHomeWidgetRight
     public void UpdateBadge(int value)
     {
         txtTokenBadge.Owner.Parent!.SetActive(value > 0);
-        txtTokenBadge.Text = value.ToString(CultureInfo.InvariantCulture);
+        txtTokenBadge.Text = FormatNumberHelper.ConvertToCurrencyNumber(value);
     }
 
     protected override void OnEnable()

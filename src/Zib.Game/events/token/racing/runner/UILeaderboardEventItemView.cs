@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Zib.Leaderboard;
 
 public enum RankPosition { Left, Right, Center }
@@ -14,6 +12,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     public const float RANK_PARENT_COMPONENT_PLAYER_X = 103;
     const int LongName = 13;
     const float LongNameWidth = 300;
+    const float BalloonMargin = 12;
 
     internal RectObject root = null!, avatarRect = null!, starRoot = null!, rankAndNameRoot = null!, rankAndName = null!;
     internal RectObject rankBgLeft = null!, rankBgRight = null!, rankBgCenter = null!, playerNameRectTransform = null!, rankRoot = null!;
@@ -25,6 +24,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     internal Button button = null!;
     internal Animator animator = null!;
     Tween? move;
+    float balloonX;
 
     /// <summary>The star count as it is shown.</summary>
     public string StarNumber => starNumberLbl.PlainText;
@@ -43,10 +43,10 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
 
     public void UpdateAvatarPosition(float x, float y, float z) => avatarRect.LocalPosition = new Vector3(x, y, z);
 
-    public void UpdateStarNumber(int number) => starNumberLbl.Text = number.ToString(CultureInfo.InvariantCulture);
+    public void UpdateStarNumber(int number) => starNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(number);
 
     public void UpdateRankNumber(int number) =>
-        rankLbl.Text = rankSmallLbl.Text = "#" + number.ToString(CultureInfo.InvariantCulture);
+        rankLbl.Text = rankSmallLbl.Text = "#" + FormatNumberHelper.ConvertToCurrencyNumber(number);
 
     public void UpdatePlayerName(string name)
     {
@@ -89,6 +89,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
         Place(rankBgLeft, start + leftSize.X / 2, leftSize);
         Place(rankBgCenter, start + leftSize.X + RANK_BG_CENTER_SIZE.X / 2, RANK_BG_CENTER_SIZE);
         Place(rankBgRight, start + leftSize.X + RANK_BG_CENTER_SIZE.X + rightSize.X / 2, rightSize);
+        balloonX = groupX;
         rankAndName.LocalPosition = rankAndName.LocalPosition with { X = groupX };
     }
 
@@ -124,7 +125,25 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     {
         rewardIcon.Sprite = sprite;
         rewardIcon.Owner.Parent!.SetActive(sprite is not null);
-        rewardNumberLbl.Text = string.Format(CultureInfo.InvariantCulture, "{0}", amount);
+        rewardNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
+    }
+
+    // At the outer lanes the balloon reaches past the road's edge, the more so as it grows: it is moved in, just enough.
+    protected override void OnLateUpdate()
+    {
+        if (!rankAndNameRoot.IsActiveInHierarchy || Owner.GetInParent<ZoomedOut>()?.Owner is not RectObject room)
+            return;
+        var unit = rankAndNameRoot.ToWorld(Vector3.UnitX).X - rankAndNameRoot.ToWorld(Vector3.Zero).X;
+        if (MathF.Abs(unit) < 1e-6f)
+            return;
+        var margin = BalloonMargin * room.WorldBounds.Width / Math.Max(room.Width, 1);
+        var (edges, shown) = (room.WorldBounds.Inset(Insets.Symmetric(margin, 0)), rankBgLeft.WorldBounds.Union(rankBgRight.WorldBounds));
+        var moved = (rankAndName.LocalPosition.X - balloonX) * unit;
+        var (left, right) = (shown.X - moved, shown.Right - moved);
+        var push = left < edges.X ? edges.X - left : right > edges.Right ? edges.Right - right : 0;
+        var x = balloonX + push / unit;
+        if (MathF.Abs(x - rankAndName.LocalPosition.X) > 0.01f)
+            rankAndName.LocalPosition = rankAndName.LocalPosition with { X = x };
     }
 
     protected override void OnDisable()

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Korvane.Zib.ZibLeaderboard;
 
 /// <summary>The page's tabs, its list, the pinned row of the player's own, and the friends' connect panel.</summary>
@@ -99,8 +97,8 @@ public sealed partial class UIZibLeaderboardPlayerRowView : ComponentView
         (leaderboardView, data, tab) = (view, row, view.CurrentTab);
         txtName.Text = row.IsOwned ? OwnName ?? row.PlayerName : row.PlayerName;
         txtLevel.Text = Localize.Format("!!LEADERBOARD_LEVEL", row.Level);
-        txtStar.Text = row.Star.ToString(CultureInfo.InvariantCulture);
-        txtRank.Text = row.Rank.ToString(CultureInfo.InvariantCulture);
+        txtStar.Text = FormatNumberHelper.ConvertToCurrencyNumber(row.Star);
+        txtRank.Text = FormatNumberHelper.ConvertToCurrencyNumber(row.Rank);
         txtRank.Owner.SetActive(row.Rank > 3);
         playerIndicator.SetActive(row.IsOwned);
         highlight.SetActive(row.IsOwned);
