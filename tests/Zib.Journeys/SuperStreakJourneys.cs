@@ -46,9 +46,12 @@ public sealed class SuperStreakJourneys
             {
                 Assert.True(new Bot(player.Host).PlayOut());
                 player.WaitFor("TapToContinue");
-                // The bar fills from the milestone before, and its count is told against the next one.
+                // The bar's count is told against the next gift, and the bar is filled as far as the count says.
                 player.Host.Advance(2);
-                Assert.Equal($"{won}/{(won < 3 ? 3 : won < 5 ? 5 : 8)}", player.Read("SuperStreak/Bar/Count"));
+                var next = won < 3 ? 3 : won < 5 ? 5 : 8;
+                Assert.Equal($"{won}/{next}", player.Read("SuperStreak/Bar/Count"));
+                Assert.Equal((float)won / next, player.WaitFor("SuperStreak/Bar").Require<Slider>().Value, 3);
+                Assert.Equal($"{next}", player.Read("SuperStreak/Milestone/Target"));
                 if (won == 5)
                     break;
                 player.Press("Results/NextLevel");
@@ -118,6 +121,9 @@ public sealed class SuperStreakJourneys
         {
             player.Press(button);
             player.Host.Advance(1);
+            // What giving up would end is told against the same next gift as the win screen's: two wins of the three.
+            if (button == "SecondPanel/Quit")
+                Assert.Equal(("2/3", "3"), (player.Read("SuperStreak/Bar/Count"), player.Read("SuperStreak/Milestone/Target")));
         }
         player.Press("UIRetryPopup/Header/Close");
         GoHome(player);
