@@ -34,6 +34,12 @@ public sealed class SuperStreakJourneys
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(player.Sees(Claim), "A claimed milestone still offers its claim.");
         Assert.False(InputBlocked);
+        // The claimed mark leaves the amounts that were claimed readable.
+        var row = Stage.FindAll<SuperStreakMilestoneView>().Single(each => each.Owner.IsActiveInHierarchy && each.MilestoneText.PlainText == "3");
+        var tick = (RectObject)row.ClaimedObj.Find("Mark/Tick")!;
+        Assert.True(tick.IsActiveInHierarchy);
+        foreach (var amount in row.GetAllInChildren<Label>().Where(label => label.Owner.Name == "Amount"))
+            Assert.False(tick.ScreenBounds.Overlaps(((RectObject)amount.Owner).ScreenBounds), $"The tick covers the amount {amount.PlainText}.");
     }, ReadyToJoin);
 
     [Fact]
