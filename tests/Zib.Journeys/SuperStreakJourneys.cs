@@ -28,7 +28,11 @@ public sealed class SuperStreakJourneys
         var gold = player.Balance("Gold");
         player.Press(Claim);
         player.WaitFor("UIHomeScreenRewardsPopup");
+        // Granted at once, the gold is counted in the header only when its coins land there.
+        player.WaitUntil(() => player.Balance("Gold") == gold + 50);
+        Assert.Equal($"{gold}", player.Read("Header/Gold/Amount"));
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal($"{gold + 50}", player.Read("Header/Gold/Amount"));
         var first = streak.Tasks[0];
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));

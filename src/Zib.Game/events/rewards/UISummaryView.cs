@@ -18,8 +18,23 @@ public partial class UISummaryView : ComponentView
     RectMask mask2D = null!;
     RectObject rewardArea = null!;
 
-    /// <summary>In the order of their slots. A claim destroys them.</summary>
-    public IReadOnlyList<UIEventChestRewardView> RewardViews { get; set; } = [];
+    readonly List<UIEventRewardView> holding = [];
+
+    /// <summary>In the order of their slots. A claim destroys them. Their counters leave them out until they land.</summary>
+    public IReadOnlyList<UIEventChestRewardView> RewardViews
+    {
+        get;
+        set
+        {
+            LetCountersGo();
+            field = value;
+            foreach (var cell in value.Where(cell => cell.Currency.Id.Length > 0))
+            {
+                CounterHold.Hold(cell.Currency.Id, cell.Currency.Amount);
+                holding.Add(cell);
+            }
+        }
+    } = [];
 
     public SceneObject RewardSpawnTrans => rewardSpawnTrans;
     public RectMask Mask2D => mask2D;
@@ -101,6 +116,25 @@ public partial class UISummaryView : ComponentView
     public void ShowClaimButton(bool isShow) => claimAnimator.Owner.SetActive(isShow);
 
     public void ShowAppearVfx(bool isShow) => rewardSpawnTrans.SetActive(isShow);
+
+    /// <summary>The cell has reached its counter, or is not to fly.</summary>
+    protected void Landed(UIEventRewardView cell)
+    {
+        if (holding.Remove(cell))
+            CounterHold.Release(cell.Currency.Id, cell.Currency.Amount);
+    }
+
+    protected void LetCountersGo()
+    {
+        foreach (var cell in holding.ToList())
+            Landed(cell);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        LetCountersGo();
+    }
 
     void DestroyRows()
     {
