@@ -20,7 +20,10 @@ public partial class UISummaryView : ComponentView
 
     readonly List<UIEventRewardView> holding = [];
 
-    /// <summary>In the order of their slots. A claim destroys them. Their counters leave them out until they land.</summary>
+    /// <summary>What it shows was granted just before it opened: the counters leave it out until it lands on them.</summary>
+    protected virtual bool HoldsCounters => false;
+
+    /// <summary>In the order of their slots. A claim destroys them.</summary>
     public IReadOnlyList<UIEventChestRewardView> RewardViews
     {
         get;
@@ -28,7 +31,7 @@ public partial class UISummaryView : ComponentView
         {
             LetCountersGo();
             field = value;
-            foreach (var cell in value.Where(cell => cell.Currency.Id.Length > 0))
+            foreach (var cell in value.Where(cell => HoldsCounters && cell.Currency.Id.Length > 0))
             {
                 CounterHold.Hold(cell.Currency.Id, cell.Currency.Amount);
                 holding.Add(cell);
