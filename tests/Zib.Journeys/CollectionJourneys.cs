@@ -120,6 +120,27 @@ public sealed class CollectionJourneys
         player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "1/7");
     });
 
+    [Fact]
+    public void The_widget_never_counts_back_through_a_finished_stretch() => Journey.Run(6, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(6);
+        player.WaitForMapToRest();
+        Assert.Equal("6/7", player.Read("EpisodeWidget/Progress/Label"));
+        player.WinUnseen(1);
+        var shown = new List<string>();
+        player.WaitUntil(() =>
+        {
+            var text = player.Read("EpisodeWidget/Progress/Label");
+            if (shown.LastOrDefault() != text)
+                shown.Add(text);
+            return player.Read("EpisodeWidget/Story").StartsWith("Rusk") && text == "0/7";
+        });
+        player.WaitForMapToRest();
+        Assert.Equal(["6/7", "7/7", "0/7"], shown);
+    });
+
     /// <summary>Each episode's collection fills as its levels are won: the seaside's last costume comes with the bear.</summary>
     [Fact]
     public void Playing_through_the_episodes_fills_each_collection_with_costumes_of_its_own() => Journey.Run(seed: 8, player =>

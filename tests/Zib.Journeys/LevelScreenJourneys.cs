@@ -210,6 +210,23 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, tables => RichPlayer(tables).Patch<LevelConfigBlueprint>("items: { Level_1: { type: LT_BONUS, objectives: { Gold: 4 } } }"));
 
+    [Fact]
+    public void A_bonus_level_won_counts_the_coins_picked_up_and_shows_the_gold_that_they_pay() => Journey.Run(2, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Press("Footer/Play");
+        player.Press("BonusLevelPreLevelView/Play");
+        player.WaitUntil(() => State.hasMoves && State.Is(StateGame.Play) && !Resolve<IGameScreenManager>().HasPopupShowing);
+        var gold = player.Balance("Gold");
+        State.ReplaceRewardTile(new() { ["Gold"] = 4 });
+        State.ReplaceMoves(0);
+        player.WaitFor("TapToContinue");
+        player.Host.Advance(2);
+        Assert.Equal(gold + 20, player.Balance("Gold"));
+        Assert.Equal(("4", "20"), (player.Read("Collected"), player.Read("Token/Amount")));
+    }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_2: { level_mode: LCT_BONUS, type: LT_BONUS, objectives: { Gold: 4 } } }"));
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

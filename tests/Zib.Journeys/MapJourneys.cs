@@ -43,10 +43,14 @@ public sealed class MapJourneys
         var gold = player.Balance("Gold");
 
         player.Press("Footer/Play");
+        player.WaitFor("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
+        // The header counts the bag's gold as it lands, neither before nor twice.
+        Assert.Equal($"{gold}", player.Read("Header/Gold/Amount"));
         player.Press("UIClaimBagNodeRewardView/Claim");
         player.WaitForMapToRest();
 
         Assert.Equal(gold + 50, player.Balance("Gold"));
+        Assert.Equal($"{gold + 50}", player.Read("Header/Gold/Amount"));
         Assert.False(Resolve<HomeFooterView>().isClaimable);
         player.AssertBalancesMatchServer();
     });

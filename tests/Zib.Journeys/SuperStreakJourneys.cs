@@ -28,12 +28,22 @@ public sealed class SuperStreakJourneys
         var gold = player.Balance("Gold");
         player.Press(Claim);
         player.WaitFor("UIHomeScreenRewardsPopup");
+        // Granted at once, the gold is counted in the header only when its coins land there.
+        player.WaitUntil(() => player.Balance("Gold") == gold + 50);
+        Assert.Equal($"{gold}", player.Read("Header/Gold/Amount"));
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal($"{gold + 50}", player.Read("Header/Gold/Amount"));
         var first = streak.Tasks[0];
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(player.Sees(Claim), "A claimed milestone still offers its claim.");
         Assert.False(InputBlocked);
+        // The claimed mark leaves the amounts that were claimed readable.
+        var row = Stage.FindAll<SuperStreakMilestoneView>().Single(each => each.Owner.IsActiveInHierarchy && each.MilestoneText.PlainText == "3");
+        var tick = (RectObject)row.ClaimedObj.Find("Mark/Tick")!;
+        Assert.True(tick.IsActiveInHierarchy);
+        foreach (var amount in row.GetAllInChildren<Label>().Where(label => label.Owner.Name == "Amount"))
+            Assert.False(tick.ScreenBounds.Overlaps(((RectObject)amount.Owner).ScreenBounds), $"The tick covers the amount {amount.PlainText}.");
     }, ReadyToJoin);
 
     [Fact]
@@ -46,9 +56,12 @@ public sealed class SuperStreakJourneys
             {
                 Assert.True(new Bot(player.Host).PlayOut());
                 player.WaitFor("TapToContinue");
-                // The bar fills from the milestone before, and its count is told against the next one.
+                // The bar's count is told against the next gift, and the bar is filled as far as the count says.
                 player.Host.Advance(2);
-                Assert.Equal($"{won}/{(won < 3 ? 3 : won < 5 ? 5 : 8)}", player.Read("SuperStreak/Bar/Count"));
+                var next = won < 3 ? 3 : won < 5 ? 5 : 8;
+                Assert.Equal($"{won}/{next}", player.Read("SuperStreak/Bar/Count"));
+                Assert.Equal((float)won / next, player.WaitFor("SuperStreak/Bar").Require<Slider>().Value, 3);
+                Assert.Equal($"{next}", player.Read("SuperStreak/Milestone/Target"));
                 if (won == 5)
                     break;
                 player.Press("Results/NextLevel");
@@ -118,6 +131,9 @@ public sealed class SuperStreakJourneys
         {
             player.Press(button);
             player.Host.Advance(1);
+            // What giving up would end is told against the same next gift as the win screen's: two wins of the three.
+            if (button == "SecondPanel/Quit")
+                Assert.Equal(("2/3", "3"), (player.Read("SuperStreak/Bar/Count"), player.Read("SuperStreak/Milestone/Target")));
         }
         player.Press("UIRetryPopup/Header/Close");
         GoHome(player);

@@ -95,6 +95,22 @@ static class CollectionShots
         Snap(studio, "ahead");
     }
 
+    /// <summary>The last level of a character's stretch won: the widget's bar fills to the whole stretch, then the next begins.</summary>
+    [Shot("collection-stretch-done")]
+    static void StretchDone(Studio studio)
+    {
+        var player = Arrive(studio);
+        EventStand.SawFirstStreak(player);
+        player.WinUnseen(6);
+        player.WaitForMapToRest();
+        player.WinUnseen(1);
+        player.WaitUntil(() => player.Read("EpisodeWidget/Progress/Label") == "7/7");
+        studio.Host.Advance(0.5f);
+        studio.Snap("full");
+        player.WaitForMapToRest();
+        Snap(studio, "next");
+    }
+
     [Shot("collection-road-end")]
     static void RoadEnd(Studio studio)
     {

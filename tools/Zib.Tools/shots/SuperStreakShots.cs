@@ -39,7 +39,12 @@ static class SuperStreakShots
         player.Press("SuperStreakInfoView/Card/ClaimButton");
         studio.Host.Advance(1.5f);
         studio.Snap("popup-rewards");
-        studio.Host.Advance(6);
+        // The header slides in over the page for the coins, and counts them once they land.
+        studio.Host.Advance(0.9f);
+        studio.Snap("popup-flying");
+        studio.Host.Advance(0.25f);
+        studio.Snap("popup-landed");
+        studio.Host.Advance(4.85f);
         studio.Snap("popup-claimed");
         Resolve<IGameScreenManager>().CloseAllPopup();
         studio.Host.Advance(2);

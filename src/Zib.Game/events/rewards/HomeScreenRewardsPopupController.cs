@@ -14,18 +14,38 @@ public sealed class HomeScreenRewardsPopupController : UIModal
 
     public bool IsShownDim => view.DimCanvasGroup.Alpha >= 1;
 
+    /// <summary>Kept out of their counters from the start, while the pictures load; the cells then take them over.</summary>
+    IReadOnlyList<IResourceItem> awaited = [];
+
     public override void Populate(IScreenData? data)
     {
         var rewards = (UIHomeScreenRewardsPopupData)data!;
         GameUtils.RemoveCollectedReward(rewards.Rewards.Select(reward => reward.GetName()));
         view.AwaitRewards();
+        StopAwaiting();
+        foreach (var reward in awaited = rewards.Rewards)
+            CounterHold.Hold(reward.GetName(), reward.GetAmount());
         Init(rewards.Rewards, rewards).Forget();
     }
 
     public override void Close()
     {
         presenter?.Dispose();
+        StopAwaiting();
         base.Close();
+    }
+
+    protected override void OnDestroy()
+    {
+        StopAwaiting();
+        base.OnDestroy();
+    }
+
+    void StopAwaiting()
+    {
+        foreach (var reward in awaited)
+            CounterHold.Release(reward.GetName(), reward.GetAmount());
+        awaited = [];
     }
 
     async Task Init(IReadOnlyList<IResourceItem> resourceItems, UIHomeScreenRewardsPopupData summaryRewardData)
@@ -35,5 +55,6 @@ public sealed class HomeScreenRewardsPopupController : UIModal
             return;
         presenter?.Dispose();
         view.Presenter = presenter = new HomeScreenRewardsPopupPresenter(model, view, summaryRewardData);
+        StopAwaiting();
     }
 }

@@ -17,6 +17,9 @@ public partial class UIEventRewardView : ComponentView, IModel
 
     public FloatingObjectFlyTarget FlyTarget { get; set; }
 
+    /// <summary>The currency that it shows, or empty for an event's token, and how much of it.</summary>
+    public (string Id, int Amount) Currency { get; private set; } = ("", 0);
+
     /// <summary>The thing on the screen that it flies to.</summary>
     public SceneObject? OnTopTarget { get; set; }
 
@@ -30,6 +33,7 @@ public partial class UIEventRewardView : ComponentView, IModel
             if (sprite is not null && this.IsAlive())
                 (rewardIcon.Sprite, rewardIcon.Rect.Size) = (sprite, new Vector2(size_normal_reward));
         });
+        Currency = (id, amount);
         var marks = TimedRewardMarks.Of(id);
         amountLbl.Text = marks.AmountOf(amount);
         FlyTarget = row?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone;
@@ -38,6 +42,7 @@ public partial class UIEventRewardView : ComponentView, IModel
 
     public virtual void PopulateToken(Sprite? icon, int amount)
     {
+        Currency = ("", 0);
         (rewardIcon.Sprite, amountLbl.Text) = (icon, $"{amount}");
         TimedRewardMarks.None.Show(txtMultiplier, txtDuration, infinityIcon);
     }

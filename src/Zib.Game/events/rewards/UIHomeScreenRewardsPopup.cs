@@ -14,6 +14,8 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
 
     public CanvasGroup DimCanvasGroup => dimCanvasGroup;
 
+    protected override bool HoldsCounters => true;
+
     /// <summary>Hides the dim and its ribbon while the rewards' pictures load, so that the ribbon never stands over nothing.</summary>
     public void AwaitRewards()
     {

@@ -62,6 +62,7 @@ public partial class UISummaryView
         {
             await view.FlyToTargetOneInstance(DELAY_REWARD_FLY_TARGET, duration / ratio);
             view.Lifetime.ThrowIfCancellationRequested();
+            Landed(view);
             Resolve<OnFinishFlyToTarget>().Dispatch(view.FlyTarget);
             CurrencyFx.Play(currencyVfx, flyTarget.Target);
         }
@@ -106,6 +107,7 @@ public partial class UISummaryView
                 HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: true).Forget();
         }
         ResolveExisting<BlockInputSignal>()?.Dispatch(false);
+        LetCountersGo();
 
         // Cells that still stand belong to a newer showing, unless the popup has gone from under them.
         if (!this.IsAlive() || RewardViews.All(cell => !cell.IsAlive()))

@@ -20,8 +20,26 @@ public partial class UISummaryView : ComponentView
     SceneObject moreBelow = null!;
     RectObject rewardArea = null!;
 
+    readonly List<UIEventRewardView> holding = [];
+
+    /// <summary>What it shows was granted just before it opened: the counters leave it out until it lands on them.</summary>
+    protected virtual bool HoldsCounters => false;
+
     /// <summary>In the order of their slots. A claim destroys them.</summary>
-    public IReadOnlyList<UIEventChestRewardView> RewardViews { get; set; } = [];
+    public IReadOnlyList<UIEventChestRewardView> RewardViews
+    {
+        get;
+        set
+        {
+            LetCountersGo();
+            field = value;
+            foreach (var cell in value.Where(cell => HoldsCounters && cell.Currency.Id.Length > 0))
+            {
+                CounterHold.Hold(cell.Currency.Id, cell.Currency.Amount);
+                holding.Add(cell);
+            }
+        }
+    } = [];
 
     public SceneObject RewardSpawnTrans => rewardSpawnTrans;
     public RectMask Mask2D => mask2D;
@@ -103,6 +121,25 @@ public partial class UISummaryView : ComponentView
     public void ShowClaimButton(bool isShow) => claimAnimator.Owner.SetActive(isShow);
 
     public void ShowAppearVfx(bool isShow) => rewardSpawnTrans.SetActive(isShow);
+
+    /// <summary>The cell has reached its counter, or is not to fly.</summary>
+    protected void Landed(UIEventRewardView cell)
+    {
+        if (holding.Remove(cell))
+            CounterHold.Release(cell.Currency.Id, cell.Currency.Amount);
+    }
+
+    protected void LetCountersGo()
+    {
+        foreach (var cell in holding.ToList())
+            Landed(cell);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        LetCountersGo();
+    }
 
     void DestroyRows()
     {

@@ -18,7 +18,7 @@ public partial class CurrencyView : Behaviour
 
     ICurrency? iCurrency;
     IDisposable? currencyListener;
-    int amountToDisplay;
+    int amountToDisplay, balance;
 
     public Image ImageIcon => imageIcon;
     public Label TextAmount => textAmount;
@@ -40,7 +40,21 @@ public partial class CurrencyView : Behaviour
             return;
         currencyListener?.Dispose();
         iCurrency = Balances.GetCurrency(currencyName);
-        currencyListener = iCurrency?.Subscribe(UpdateAmount);
+        currencyListener = iCurrency is null
+            ? null
+            : Disposable.Combine(iCurrency.Subscribe(amount => ShowBalance(balance = amount)),
+                Resolve<OnCounterHoldChangedSignal>().Subscribe(held =>
+                {
+                    if (held == currencyName)
+                        ShowBalance(balance);
+                }));
+    }
+
+    // What is granted and still flying here counts once it lands.
+    void ShowBalance(int amount)
+    {
+        if (iCurrency is not null)
+            UpdateAmount(amount - CounterHold.InFlight(iCurrency.Name));
     }
 
     /// <summary>Makes it a price tag.</summary>

@@ -23,6 +23,7 @@ public sealed partial class UIHeaderHandler : Behaviour
     SceneObject objNewAvatar = null!;
     IDisposable? energyListener;
     IDisposable? avatarLoad;
+    int gold;
 
     static ResourceData resourceData => Resolve<GameData>().ResourceData;
 
@@ -71,6 +72,11 @@ public sealed partial class UIHeaderHandler : Behaviour
         listeners.Add(Resolve<OnCompleteUpdateProfileSignal>().Subscribe(OnUpdateAvatar));
         listeners.Add(Resolve<OnUpdateNumberNewAvatarSignal>().Subscribe(OnUpdateStatusNewAvatar));
         listeners.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue));
+        listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(currency =>
+        {
+            if (currency == GameConstants.GOLD_NAME)
+                ShowGold();
+        }));
         OnUpdateAvatar();
         OnUpdateStatusNewAvatar();
         Follow(GameConstants.GOLD_NAME, OnGoldChange);
@@ -125,7 +131,15 @@ public sealed partial class UIHeaderHandler : Behaviour
         EveryOneSecondMainThread();
     }
 
-    void OnGoldChange(int amount) => ShowAmount(goldAmountLb, goldIcon, amount - GetCacheValue(GameConstants.GOLD_NAME));
+    void OnGoldChange(int amount)
+    {
+        gold = amount;
+        ShowGold();
+    }
+
+    // Gold granted and flying here counts once it lands.
+    void ShowGold() => ShowAmount(goldAmountLb, goldIcon,
+        gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
 
     void OnInfiniteEnergyChange(int amount)
     {

@@ -111,13 +111,14 @@ public sealed partial class UIEpisodeWidgetView : Behaviour, IHomeWidgetTop
         previousLevel = currentLevel;
         if (previousLevelData is { } previous)
         {
-            foreach (var step in Fill(from, previous.LevelEnd, previous))
+            // Past its last level the stretch is done: the bar fills and says so, and empties without counting back down.
+            foreach (var step in Fill(from, previous.LevelEnd + 1, previous))
                 yield return step;
             FX_Widget_StarFill.SetActive(false);
             FX_Widget_Full_Down.SetActive(true);
             yield return Wait.Seconds(FullBarPause);
 
-            foreach (var step in Count(previous.LevelEnd, previous.LevelStart, previous))
+            foreach (var step in Drain(previous))
                 yield return step;
             FX_Widget_Full_Down.SetActive(false);
             from = current.LevelStart;
@@ -131,6 +132,16 @@ public sealed partial class UIEpisodeWidgetView : Behaviour, IHomeWidgetTop
         FX_Widget_StarFill.SetActive(true);
         AudioManager.Instance.PlayAudioSFX(AudioId.SEASON_PATH_STAR_COUNTER_BLIP);
         return Count(from, to, stretch);
+    }
+
+    IEnumerable<Wait> Drain(EpisodeLevelData stretch)
+    {
+        for (var left = stretch.Length() - numberIncreaseByTime; left > 0; left -= numberIncreaseByTime)
+        {
+            yield return Wait.Seconds(speedUpdateSlider);
+            slider.Value = left / stretch.Length();
+        }
+        slider.Value = 0;
     }
 
     IEnumerable<Wait> Count(float level, float to, EpisodeLevelData stretch)

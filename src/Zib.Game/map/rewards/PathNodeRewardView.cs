@@ -16,6 +16,7 @@ public abstract class PathNodeRewardView : Behaviour
     RectObject[] arrayParticleIcon = [];
     int numberReward;
     bool hasSpawnVFX;
+    (string Id, int Amount)? held;
 
     /// <summary><see cref="FloatingObjectFlyTarget.FlyTargetNone"/> stands for the currency's own.</summary>
     public FloatingObjectFlyTarget OverrideFlyTarget { get; set; } = FloatingObjectFlyTarget.FlyTargetNone;
@@ -26,10 +27,16 @@ public abstract class PathNodeRewardView : Behaviour
 
     FloatingObjectFlyTarget OwnTarget => CurrencyItem?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone;
 
-    /// <summary>The icon follows when it has loaded, so that a slow download holds nothing up.</summary>
+    /// <summary>
+    /// The icon follows when it has loaded, so that a slow download holds nothing up. The reward is granted already: its counter
+    /// leaves it out until it lands.
+    /// </summary>
     public void Populate(string id, int amount)
     {
+        LetCounterGo();
         numberReward = amount;
+        CounterHold.Hold(id, amount);
+        held = (id, amount);
         cell.Populate(id, amount);
         CurrencyItem = Resolve<CurrenciesCollection>().GetCurrencyById(id);
         GameUtils.LoadIconCurrency(CurrencyItem, sprite =>
@@ -59,6 +66,7 @@ public abstract class PathNodeRewardView : Behaviour
         var kind = OverrideFlyTarget == FloatingObjectFlyTarget.FlyTargetNone ? OwnTarget : OverrideFlyTarget;
         if (UIFloatingObjectFlyTarget.GetFlyTarget(kind) is not { } target)
         {
+            LetCounterGo();
             onComplete?.Invoke();
             StartRoutine(Leave());
             return;
@@ -98,9 +106,20 @@ public abstract class PathNodeRewardView : Behaviour
         if (hasSpawnVFX)
             return;
         hasSpawnVFX = true;
+        LetCounterGo();
         Resolve<OnFinishFlyToTarget>().Dispatch(OwnTarget);
         targetObject.SetActive(true);
         StartRoutine(Leave());
+    }
+
+    protected override void OnDestroy() => LetCounterGo();
+
+    void LetCounterGo()
+    {
+        if (held is not { } reward)
+            return;
+        held = null;
+        CounterHold.Release(reward.Id, reward.Amount);
     }
 
     IEnumerator<Wait> Leave()

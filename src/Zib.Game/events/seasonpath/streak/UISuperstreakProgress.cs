@@ -43,10 +43,13 @@ public sealed class UISuperstreakProgress : Behaviour
                 view.vfxExplosion = Kit.Burst("Reached", reach: 220).Inactive()).Pinned(Anchor.Right, -70, 8)).Sized(800, 150);
     }
 
+    /// <summary>The streak at stake, against the same next gift as the win screen and the super streak's page.</summary>
     public void PopulateInPauseView()
     {
-        if (Event is { } streak)
-            UpdateSlider(streak.GetCurrentProgress(), 0, currentMax = streak.Tasks[^1].Score, seconds: 0);
+        if (Event is not { } streak)
+            return;
+        var current = streak.GetCurrentProgress();
+        UpdateSlider(current, currentMax = GameUtils.GetMilestoneScore(current, streak), seconds: 0);
     }
 
     public void UpdateUIInExitView()
@@ -54,7 +57,8 @@ public sealed class UISuperstreakProgress : Behaviour
         if (Event is not { } streak)
             return;
         canvasGroup.Alpha = 1;
-        After(DrainDelay, () => UpdateSlider(0, 0, streak.Tasks[^1].Score, WAITING_TIME));
+        var max = GameUtils.GetMilestoneScore(streak.GetCurrentProgress(), streak);
+        After(DrainDelay, () => UpdateSlider(0, max, WAITING_TIME));
     }
 
     public void UpdateUIInWinView()
@@ -65,7 +69,7 @@ public sealed class UISuperstreakProgress : Behaviour
         streak.FirstTimeLoadAtHome = false;
         previousMax = GameUtils.GetMilestoneScore(streak.PreviousProgressValue, streak);
         currentMax = GameUtils.GetMilestoneScore(streak.GetCurrentProgress(), streak);
-        ShowInSegment(streak, streak.PreviousProgressValue, previousMax, seconds: 0);
+        UpdateSlider(streak.PreviousProgressValue, previousMax, seconds: 0);
         canvasGroup.Alpha = 1;
     }
 
@@ -73,9 +77,9 @@ public sealed class UISuperstreakProgress : Behaviour
     {
         if (Event is not { } streak)
             return;
-        ShowInSegment(streak, streak.GetCurrentProgress(), previousMax, WAITING_TIME);
+        UpdateSlider(streak.GetCurrentProgress(), previousMax, WAITING_TIME);
         if (currentMax != previousMax)
-            After(NextSegmentDelay, () => ShowInSegment(streak, streak.GetCurrentProgress(), currentMax, WAITING_TIME));
+            After(NextSegmentDelay, () => UpdateSlider(streak.GetCurrentProgress(), currentMax, WAITING_TIME));
     }
 
     public void ActiveVfx(bool isActive)
@@ -89,13 +93,10 @@ public sealed class UISuperstreakProgress : Behaviour
 
     protected override void OnDisable() => this.KillTweens();
 
-    // The win view's bar runs from the milestone before, so it also says how far the streak is from the gift.
-    void ShowInSegment(ISuperStreakEvent streak, int current, int max, float seconds) =>
-        UpdateSlider(current, streak.Tasks.LastOrDefault(task => task.Score < max)?.Score ?? 0, max, seconds, counted: true);
-
-    void UpdateSlider(int current, int min, int max, float seconds, bool counted = false)
+    // Every bar runs from no wins to the next gift, so that its fill is the count written on it.
+    void UpdateSlider(int current, int max, float seconds)
     {
-        var fill = max > min ? (float)(current - min) / (max - min) : 1;
+        var fill = max > 0 ? Math.Clamp((float)current / max, 0, 1) : 1;
         if (seconds > 0)
             Tween.Float(slider.Value, fill, seconds, ShowFill).For(this).OnComplete(Arrive);
         else
@@ -106,7 +107,7 @@ public sealed class UISuperstreakProgress : Behaviour
             ShowFill(fill);
             currentProgress.Populate(current);
             txtMax.Text = FormatNumberHelper.ConvertToCurrencyNumber(max);
-            txtCount.Text = counted ? $"{FormatNumberHelper.ConvertToCurrencyNumber(current)}/{FormatNumberHelper.ConvertToCurrencyNumber(max)}" : "";
+            txtCount.Text = $"{FormatNumberHelper.ConvertToCurrencyNumber(current)}/{FormatNumberHelper.ConvertToCurrencyNumber(max)}";
         }
     }
 

@@ -44,8 +44,12 @@ public sealed partial class PopupWinView
     public void IncreaseBonusLevelRewardRoutine()
     {
         if (isBonusLevel)
-            StartRoutine(CountUpBonusReward(RewardTiles.Values.FirstOrDefault()));
+            StartRoutine(CountUpBonusReward(RewardTiles.FirstOrDefault()));
     }
+
+    /// <summary>What the reward pieces picked up pay, each as much as the table says.</summary>
+    static int PaidFor(string tile, int count) =>
+        count * Resolve<MiscParamsDataManager>().Data.BonusLevelRewardAmount.GetValueOrDefault(tile, 1);
 
     /// <summary>Reports what a watched video adds to the collected items, and counts it up once the server has accepted it.</summary>
     public async Task GrantDoubleReward(float multiplier)
@@ -57,28 +61,30 @@ public sealed partial class PopupWinView
             return;
 
         // The server pays for the tiles again, but its answer does not say so.
-        var worth = Resolve<MiscParamsDataManager>().Data.BonusLevelRewardAmount;
         foreach (var (tile, count) in tiles)
-            Resources.UpdateCurrencyItem(tile, count * worth.GetValueOrDefault(tile, 1), TransactionType.LEVEL, 0,
-                TransactionContext.WIN_LEVEL);
+            Resources.UpdateCurrencyItem(tile, PaidFor(tile, count), TransactionType.LEVEL, 0, TransactionContext.WIN_LEVEL);
         if (!this.IsAlive())
             return;
         collectedTokenViews.ForEach(view => view.UpdateQuantity(multiplier));
-        var found = tiles.Values.FirstOrDefault();
-        _ = Tween.Int(found, (int)MathF.Round(found * multiplier), UICollectedTokenView.ANIM_QUANTITY_TIME,
+        if (tiles.FirstOrDefault() is not { Key: { } first, Value: var found })
+            return;
+        var paid = PaidFor(first, found);
+        _ = Tween.Int(paid, (int)MathF.Round(paid * multiplier), UICollectedTokenView.ANIM_QUANTITY_TIME,
             shown => bonusAmountText.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown))
             .For(this);
     }
 
     static int MultiplierOf(string currency) => Math.Max(1, Resources.GetCurrentMultiplierValue(currency));
 
-    IEnumerator<Wait> CountUpBonusReward(int total)
+    // The count is of the pieces picked up on the board; the gold beside it is what they pay.
+    IEnumerator<Wait> CountUpBonusReward(KeyValuePair<string, int> tiles)
     {
+        var total = tiles.Value;
         bonusToken.SetActive(total > 0);
-        bonusAmountText.Text = FormatNumberHelper.ConvertToCurrencyNumber(total);
+        bonusAmountText.Text = total > 0 ? FormatNumberHelper.ConvertToCurrencyNumber(PaidFor(tiles.Key, total)) : "";
         for (var frame = 1; frame <= INCREASE_TILE_REWARD_FRAMECOUNT; frame++)
         {
-            rewardCollectedText.Text = $"{frame * total / INCREASE_TILE_REWARD_FRAMECOUNT}";
+            rewardCollectedText.Text = FormatNumberHelper.ConvertToCurrencyNumber(frame * total / INCREASE_TILE_REWARD_FRAMECOUNT);
             yield return Wait.NextFrame;
         }
     }

@@ -111,7 +111,8 @@ public partial class SuperStreakContentPresenter
                     Kit.Text("LockText", "", TextStyles.Body.Sized(44)).Out(out view.lockText).Stretch(new Insets(130, 0, 10, 0)))
                     .Sized(700, 100).Pinned(Anchor.Bottom, 0, 76).Out(out view.lockObj),
                 view.dim = Box("Dim").Backed("Kit[rounded]").Tinted(Palette.Ink.WithAlpha(0.25f)).Stretch(new Insets(4, 2, 4, 10)).Inactive(),
-                Box("Claimed", Kit.Icon(Icons.Check, 130).Pinned(Anchor.Center, 0, 30), Kit.Tag("ClaimedTag", "!!CLAIMED", Tone.Go).Sized(300, 80)
+                // The tick stands beside the word, below the rewards, whose amounts stay readable.
+                Box("Claimed", Row(12, Kit.Icon(Icons.Check, 110).Named("Tick"), Kit.Tag("ClaimedTag", "!!CLAIMED", Tone.Go).Sized(300, 80)).Named("Mark")
                     .Pinned(Anchor.Bottom, 0, 60)).Stretch().Out(out view.claimedObj).Inactive())
                 .Sized(840, 370).Pinned(Anchor.Right, -460, 0))
         .Sized(0, ROW_HEIGHT);

@@ -1,0 +1,34 @@
+namespace Korvane.Zib.Home;
+
+/// <summary>
+/// Rewards on their way to a counter. A reward is granted before it is shown flying, so a counter that it flies to leaves it out
+/// until it lands there.
+/// </summary>
+public static class CounterHold
+{
+    static readonly PerRun<Dictionary<string, int>> flying = new(() => []);
+
+    /// <summary>What is granted of the currency and still in the air.</summary>
+    public static int InFlight(string currency) => flying.Value.GetValueOrDefault(currency);
+
+    public static void Hold(string currency, int amount)
+    {
+        flying.Value[currency] = InFlight(currency) + amount;
+        ResolveExisting<OnCounterHoldChangedSignal>()?.Dispatch(currency);
+    }
+
+    /// <summary>A reward of that currency has landed, or will not fly.</summary>
+    public static void Release(string currency, int amount)
+    {
+        if (!flying.Value.TryGetValue(currency, out var held))
+            return;
+        if (held > amount)
+            flying.Value[currency] = held - amount;
+        else
+            flying.Value.Remove(currency);
+        ResolveExisting<OnCounterHoldChangedSignal>()?.Dispatch(currency);
+    }
+}
+
+/// <summary>A counter of that currency is to count more or less of its balance.</summary>
+public sealed class OnCounterHoldChangedSignal : Signal<string>;
