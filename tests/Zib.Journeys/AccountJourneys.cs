@@ -110,12 +110,8 @@ public sealed class AccountJourneys
             player.Host.Click(grey.ScreenCenter);
             player.Host.Advance(0.5f);
             Assert.Equal(Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"), Tip);
-            // The tap that closes the tip does nothing else.
+            // The tap that closes the tip presses the button under it.
             player.Host.Click(((RectObject)player.WaitFor("UIAgeGateFullPopup/ReadTerms")).ScreenCenter);
-            player.Host.Advance(1);
-            Assert.False(player.Sees("UILegalPagePopup"));
-
-            player.Press("UIAgeGateFullPopup/ReadTerms");
             var page = player.WaitFor("UILegalPagePopup/Page").Require<ScrollView>();
             player.Host.Advance(1);
             var middle = ((RectObject)page.Owner).ScreenCenter;
