@@ -51,6 +51,10 @@ public static partial class Kit
     /// </summary>
     public static RectObject SaysWhyWhenOff(this RectObject button, Func<string?> reason) => button.With(new OffReason(reason));
 
+    /// <summary>A piece that is no button, such as a counter, answers a tap with the tip of the key, which says what it is.</summary>
+    public static RectObject SaysWhatItIs(this RectObject piece, string tipKey) =>
+        piece.With(new PointerTrigger(), new ToolTip.UITipElement { Key = tipKey });
+
     public static RectObject Link(string name, string text, Action? onClick = null) =>
         Pressable(name, onClick, Text("Label", text, TextStyles.Body.Sized(42).Colored(Color.Rgb(0x2469C6)).OneLine()).Stretch())
             .Sized(600, 72);
