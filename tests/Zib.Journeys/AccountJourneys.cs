@@ -618,9 +618,11 @@ public sealed class SocialAccountJourneys
 
         player.Press("Header/Settings");
         SignIn(player, "Zoé Lumière");
-        Assert.Contains("Welcome, Zoé Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
+        // The name keeps to one line in the sentences that carry it: its space does not break.
+        Assert.Contains("Welcome, Zoé\u00A0Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
         player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        Assert.Equal("Signed in as Zoé\u00A0Lumière", player.Read("UISettingPopup/SignedInAs"));
         player.Press("UISettingPopup/Close");
         player.WaitUntilGone("UISettingPopup");
         player.Host.Advance(3);
