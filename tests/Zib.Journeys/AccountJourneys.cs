@@ -131,12 +131,8 @@ public sealed class AccountJourneys
             player.Host.Click(grey.ScreenCenter);
             player.Host.Advance(0.5f);
             Assert.Equal(Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"), Tip);
-            // The tap that closes the tip does nothing else.
+            // The tap that closes the tip presses the button under it.
             player.Host.Click(((RectObject)player.WaitFor("UIAgeGateFullPopup/ReadTerms")).ScreenCenter);
-            player.Host.Advance(1);
-            Assert.False(player.Sees("UILegalPagePopup"));
-
-            player.Press("UIAgeGateFullPopup/ReadTerms");
             var page = player.WaitFor("UILegalPagePopup/Page").Require<ScrollView>();
             player.Host.Advance(1);
             var middle = ((RectObject)page.Owner).ScreenCenter;
@@ -670,9 +666,11 @@ public sealed class SocialAccountJourneys
 
         player.Press("Header/Settings");
         SignIn(player, "Zoé Lumière");
-        Assert.Contains("Welcome, Zoé Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
+        // The name keeps to one line in the sentences that carry it: its space does not break.
+        Assert.Contains("Welcome, Zoé\u00A0Lumière!", player.Texts("UILoginFacebookSuccessfulPopup"));
         player.Press("UILoginFacebookSuccessfulPopup/Confirm");
         player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        Assert.Equal("Signed in as Zoé\u00A0Lumière", player.Read("UISettingPopup/SignedInAs"));
         player.Press("UISettingPopup/Close");
         player.WaitUntilGone("UISettingPopup");
         player.Host.Advance(3);

@@ -155,6 +155,40 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     }, developer: true);
 
+    /// <summary>
+    /// Levels won from the menu pass over their lessons as played levels would: none of them greets the player at home after the
+    /// jump, long after its level. A lesson that a piece on a board starts waits for its board.
+    /// </summary>
+    [Fact]
+    public void Levels_won_from_the_menu_leave_no_lesson_of_theirs_for_home() => Journey.RunUnlaunched(2, player =>
+    {
+        int[] firstLevels = [1, 2, 3, 5, 43], byWins = [7, 22, 24, 44, 45];
+        player.TutorialsDone = firstLevels;
+        player.Developer = true;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        var from = player.Episode.CurrentNodeId.Value;
+        Act(player, "Level", "Change");
+        player.Press(Panels + "Debug_ChangeLevel/Buttons/WinNode");
+        player.Press(Panels + "Debug_SetEpisodeWinNode/Nodes");
+        player.Press("Item 9");
+        player.Press(Panels + "Debug_SetEpisodeWinNode/Set");
+        var session = player.Data;
+        player.WaitUntil(() =>
+        {
+            ResolveExisting<IGameScreenManager>()?.CurrentModal?.CloseMe();
+            return ServiceLocator.IsSet<GameData>() && player.Data != session && player.IsAtHome;
+        }, "the game to restart");
+        Assert.Equal(from + 10, player.Episode.CurrentNodeId.Value);
+        player.Host.Advance(8);
+        Assert.All(byWins, task => Assert.True(TutorialManager.CheckCompletedTask(task), $"The lesson {task} is still to come."));
+        Assert.False(new[] { 26, 29, 30, 31, 32, 34, 35, 40 }.Any(TutorialManager.CheckCompletedTask), "A blocker's lesson was passed over.");
+        Assert.DoesNotContain(firstLevels.Concat(byWins), TutorialManager.CheckTaskActivated);
+        player.AssertHomeAnswers();
+        player.AssertMatchesServer();
+    });
+
     [Fact]
     public void A_star_pass_milestone_is_reached_from_the_menu_and_its_reward_claimed_as_on_the_server() => Journey.Run(2, player =>
     {

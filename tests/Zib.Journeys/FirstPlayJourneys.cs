@@ -114,14 +114,14 @@ public sealed class FirstPlayJourneys
     });
 
     /// <summary>
-    /// The tap that closes a tip closes it and nothing else, whichever bar or column of home the tip and the tap are in: what lies
-    /// under it answers the next tap.
+    /// The tap that closes a tip on home's bars and columns also presses the button under it, whichever bar or column the tip
+    /// and the tap are in: Play opens the page before the level, and a locked avatar says in its own tip what opens it.
     /// </summary>
     [Theory]
     [InlineData("Header/Content/Avatar", "HomeButton/Play")]
     [InlineData("RightWidgets/SuperStreakWidget", "HomeButton/Play")]
     [InlineData("RightWidgets/SuperStreakWidget", "Header/Content/Avatar")]
-    public void The_tap_that_closes_a_tip_reaches_nothing_under_it(string source, string under) => Journey.RunUnlaunched(7, player =>
+    public void The_tap_that_closes_a_tip_presses_the_button_under_it(string source, string under) => Journey.RunUnlaunched(7, player =>
     {
         player.TutorialsDone = Player.TutorialsBut(45);
         player.Launch();
@@ -129,14 +129,17 @@ public sealed class FirstPlayJourneys
         player.Host.Click(((RectObject)player.WaitFor(source)).ScreenCenter);
         player.WaitUntil(() => ResolveExisting<ToolTipsController>()?.CurrentTipView is { IsShowed: true }, "the unlock tip");
         var tip = ResolveExisting<ToolTipsController>()!.CurrentTipView!;
+        var text = tip.txtDescTip.Text;
         player.Host.Click(((RectObject)player.WaitFor(under)).ScreenCenter);
         player.Host.Advance(1);
-        Assert.False(tip.IsShowed);
-        Assert.False(player.Sees("PreLevelView"));
-        Assert.False(ResolveExisting<ToolTipsController>()!.CurrentTipView is { IsShowed: true }, "The tap that closed the tip opened another.");
-
-        player.Press("HomeButton/Play");
-        player.WaitFor("PreLevelView/Column/Tray/Play");
+        if (under == "HomeButton/Play")
+        {
+            Assert.False(tip.IsShowed);
+            player.WaitFor("PreLevelView/Column/Tray/Play");
+            return;
+        }
+        player.WaitUntil(() => ResolveExisting<ToolTipsController>()!.CurrentTipView is { IsShowed: true } shown && shown.txtDescTip.Text != text,
+            "the avatar's own tip");
     }, tables => EventStand.WithRunningEvents(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     [Fact]

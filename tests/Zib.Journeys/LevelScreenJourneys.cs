@@ -76,6 +76,31 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    /// <summary>The page after a loss calls it a near miss only when the moves ran out, not when the player gave the board up.</summary>
+    [Theory]
+    [InlineData(true, "So close! One more go?")]
+    [InlineData(false, "Ready for another go?")]
+    public void The_page_after_a_loss_greets_a_board_given_up_as_one(bool isOutOfMoves, string greeting) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        if (isOutOfMoves)
+        {
+            State.ReplaceMoves(0);
+            player.Press("FirstPanel/Quit");
+            player.Host.Advance(0.5f);
+            player.Press("SecondPanel/Quit");
+        }
+        else
+        {
+            player.Back();
+            player.Press("UIPausePopup/Exit");
+            player.Press("UIExitLevelPopup/Exit");
+        }
+        player.WaitFor("UIRetryPopup");
+        player.WaitFor("UIRetryPopup/Toast/Greeting");
+        Assert.Equal(greeting, player.Read("UIRetryPopup/Toast/Greeting"));
+    }, RichPlayer);
+
     [Theory]
     [InlineData("FirstPanel/Quit", "SecondPanel/Quit", "ThirdPanel/Quit")]
     [InlineData("Pause", "UIPausePopup/Exit", "UIExitLevelPopup/Exit", "UIExitLevelPopup/Exit")]

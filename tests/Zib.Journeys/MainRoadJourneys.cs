@@ -1,3 +1,4 @@
+using Korvane.ToolTip;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.Board;
@@ -137,6 +138,47 @@ public sealed class MainRoadJourneys
         Assert.Empty(Start.ListSelectedPowerCandy);
         player.AssertBalancesMatchServer();
     }, tables => LevelStand.WithEarlyPowerCandies(tables).Patch<InitialUserBlueprint>("currencies: { Medium_Red: 0, Gold: 600 }"));
+
+    /// <summary>
+    /// Each helper says what it is: a candy taken along explains itself in a tip, the video's offer names its candy and what it
+    /// does, and the shop's count of extra moves says what it counts.
+    /// </summary>
+    [Fact]
+    public void The_helpers_before_a_level_and_the_shop_s_extra_moves_say_what_they_are() => Journey.Run(1, player =>
+    {
+        player.Press("Footer/Play");
+        player.WaitFor("Medium_Red");
+        player.Host.Advance(1);
+        player.Press("Medium_Red");
+        player.Host.Advance(0.5f);
+        Assert.True(Start.ListSelectedPowerCandy.ContainsKey("Medium_Red"));
+        Assert.Equal(Localize.GetText("!!CURRENCY_MEDIUM_RED_NAME"), ShownTip(player, "the red candy's tip"));
+        player.Press("Medium_Red");
+        player.Host.Advance(0.5f);
+        Assert.False(Start.ListSelectedPowerCandy.ContainsKey("Medium_Red"));
+
+        player.Press("Tray/WatchAd");
+        player.WaitFor("UIBoosterAdsPopup/Watch");
+        var offer = player.Read("UIBoosterAdsPopup/Body");
+        var named = Assert.Single(new[] { "MEDIUM_YELLOW", "MEDIUM_RED", "MEDIUM_ORANGE" },
+            candy => offer.Contains(Localize.GetText($"!!CURRENCY_{candy}_NAME")!, StringComparison.Ordinal));
+        Assert.Contains(Localize.GetText($"!!ITEM_DESC_{named}")!, offer);
+        player.Back();
+        player.WaitUntilGone("UIBoosterAdsPopup");
+        player.Press("PreLevelView/Header/Close");
+        player.WaitForHome();
+
+        player.OpenFullShop();
+        player.Press("Balances/Plus5Moves");
+        Assert.Equal(Localize.GetText("!!CURRENCY_PLUS5MOVES_NAME"), ShownTip(player, "the extra moves' tip"));
+    }, LevelStand.WithEarlyPowerCandies);
+
+    static string ShownTip(Player player, string what)
+    {
+        player.WaitUntil(() => ResolveExisting<ToolTipsController>()?.CurrentTipView is { IsShowed: true }, what);
+        var text = ResolveExisting<ToolTipsController>()!.CurrentTipView!.txtDescTip.Text;
+        return System.Text.RegularExpressions.Regex.Match(text, "<size=150%>(.*)</size>").Groups[1].Value;
+    }
 
     [Fact]
     public void A_video_candy_outlives_a_cancelled_start_and_is_placed_once() => Journey.Run(1, player =>

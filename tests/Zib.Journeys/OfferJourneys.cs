@@ -223,7 +223,8 @@ public sealed class OfferJourneys
 
     /// <summary>
     /// Past its wins the survey invites once: taking it gives its package once, opens the game's own survey page over home, whose
-    /// answers go to a file, and the rewards show below it. A restart invites no more and gives nothing again.
+    /// answers go to a file, and the rewards greet the player once the page is sent, as on coming back from a browser, never under
+    /// it. A restart invites no more and gives nothing again.
     /// </summary>
     [Fact]
     public void The_survey_invites_once_is_answered_on_its_page_and_rewards_once() => Journey.Run(4, player =>
@@ -237,10 +238,12 @@ public sealed class OfferJourneys
         player.Press("SurveyPage/Window/Frame/Questions/WHEN/Tabs/EVENING");
         player.Press("SurveyPage/Window/Frame/Questions/LIKE/Tabs/FRIENDS");
         Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["HOW_LONG"] = "MINUTES", ["LIKE"] = "FRIENDS" }, page.Answers);
-        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The rewards showed under the survey's page.");
         player.Press("SurveyPage/Window/Frame/Send");
         player.WaitUntilGone("SurveyPage");
         Assert.Null(SurveyPage.Showing);
+        player.WaitFor("UIHomeScreenRewardsPopup");
         var answer = Assert.Single(DataFolder.Root.List(SurveyPage.AnswerFolder));
         var written = DataFolder.Root.ReadText($"{SurveyPage.AnswerFolder}/{Path.GetFileName(answer)}")!;
         Assert.Contains("\"EVENING\"", written);
@@ -248,6 +251,7 @@ public sealed class OfferJourneys
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         Assert.Equal(gold + 300, player.Balance("Gold"));
         Assert.False(player.Sees("UIPersonaSurveyPopup"));
+        Assert.False(player.Host.HasLogged("was not started"), "The survey's popup was asked to wait once it had gone.");
         player.AssertMatchesServer();
 
         player.Restart();
@@ -276,11 +280,11 @@ public sealed class OfferJourneys
         {
             player.Press("UIPersonaSurveyPopup/TakeSurvey");
             player.WaitFor("SurveyPage");
-            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.Host.Advance(1);
             player.Back();
-            player.Host.Advance(0.5f);
+            player.Host.Advance(0.2f);
             Assert.False(player.Sees("SurveyPage"), "The back key left the survey's page open.");
-            Assert.True(player.Sees("UIHomeScreenRewardsPopup"), "The back key reached under the survey's page.");
+            player.WaitFor("UIHomeScreenRewardsPopup");
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
             Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
         }

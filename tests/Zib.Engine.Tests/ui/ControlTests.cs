@@ -76,6 +76,28 @@ public sealed class ControlTests : UITest
     }
 
     [Fact]
+    public void An_open_list_scrolls_with_the_wheel_and_with_a_drag_over_its_rows()
+    {
+        var canvas = Show(Choice("Node", TextStyle.Default, [.. Enumerable.Range(1, 40).Select(node => $"{node}")]).Sized(500, 100)
+            .Out(out Dropdown dropdown));
+        Click(dropdown);
+        var list = (RectObject)canvas.Find("DropdownList/List")!;
+        var scroll = list.Require<ScrollView>();
+        var middle = list.ScreenCenter;
+
+        Host.Input.Move(middle);
+        Host.Step();
+        Host.Input.Scroll(-3);
+        Host.Step(30);
+        var wheeled = scroll.Offset.Y;
+        Assert.True(wheeled > 0, "The wheel left the list where it was.");
+        Host.Drag(middle, middle + new Vector2(0, 200));
+        Host.Step(30);
+        Assert.True(MathF.Abs(scroll.Offset.Y - wheeled) > 50, "A drag over the rows left the list where it was.");
+        Assert.True(dropdown.IsOpen, "A drag chose a row.");
+    }
+
+    [Fact]
     public void The_list_shows_whole_rows_around_the_chosen_one_and_opens_upward_when_asked()
     {
         var canvas = Show(Choice("Year", TextStyle.Default, [.. Enumerable.Range(1900, 50).Select(year => $"{year}")]).Sized(500, 100)

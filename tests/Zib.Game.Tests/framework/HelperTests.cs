@@ -58,7 +58,7 @@ public class HelperTests : GameTest
     {
         foreach (var unit in new[] { "s", " Sek." })
         {
-            Resolve<LocalizationCollection>().DeserializeJson($$"""{ "records": { "!!DURATION_SECONDS": "{0}{{unit}}" } }""");
+            Resolve<LocalizationCollection>().DeserializeJson($$"""{ "records": { "!!SECOND_LOWER_SHORT": "{{unit}}" } }""");
             Assert.Equal($"59{unit}", TimeSpan.FromSeconds(59).ToLocalizedTimeString());
         }
     }

@@ -109,6 +109,33 @@ public sealed class ToolTipTests : BoardTest
         Host.RunUntil(() => Moves == moves - 1, what: "the move once no tip shows");
     }
 
+    /// <summary>A control's tip over the board lets the tap that closes it press a button, but never pop a piece.</summary>
+    [Fact]
+    public void The_tap_that_closes_a_control_s_tip_over_the_board_pops_nothing()
+    {
+        Prepare($"pieces: [{{ at: [0, {Floor}], rows: [R R R B B] }}]");
+        HostTips();
+        Enter();
+        Host.RunUntil(() => State is { hasStateGame: true, stateGame.value: StateGame.Play });
+        var (moves, reds) = (Moves, Named("Red").Count);
+        var target = Box("Control").Sized(160, 160).Pinned(Anchor.TopLeft, 120, -120);
+        Box("Canvas", new Canvas { Order = 50 }, new ScreenScaler(), target).Spawn();
+        Host.Step();
+        var element = TooltipHelper.AddUITipElementComponent(target, null, "TIP_SUPER_STREAK_LOCK", null, []);
+
+        element.RequestShowTip();
+        Host.Advance(0.5f);
+        var view = Tips.CurrentTipView!;
+        Assert.True(view.IsShowed);
+        Tap(Named("Red")[0]);
+        Host.Advance(1);
+        Assert.False(view.IsShowed);
+        Assert.Equal((moves, reds), (Moves, Named("Red").Count));
+
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => Moves == moves - 1, what: "the move once no tip shows");
+    }
+
     [Fact]
     public void A_token_that_falls_in_from_the_pool_shows_the_tip_of_its_kind()
     {

@@ -71,18 +71,21 @@ public sealed class TextTests : GameTest
                 ConvertTimeToString2(time)]);
     }
 
-    /// <summary>A countdown, the time a booster or a life has left and the length of a timed reward read alike.</summary>
+    /// <summary>
+    /// A countdown, the time a booster or a life has left and the length of a timed reward read alike; French sets each unit apart
+    /// from its number by a space that does not break.
+    /// </summary>
     [Theory]
-    [InlineData("EN", "04d 15h", "02h 00m", "05m 00s")]
-    [InlineData("FR", "04j 15h", "02h 00m", "05m 00s")]
-    public void Every_timer_writes_a_time_in_one_form(string language, string days, string hours, string minutes)
+    [InlineData("EN", "04d 15h", "02h 00m", "05m 00s", "1h 30m")]
+    [InlineData("FR", "04\u00A0j 15\u00A0h", "02\u00A0h 00\u00A0min", "05\u00A0min 00\u00A0s", "1\u00A0h 30\u00A0min")]
+    public void Every_timer_writes_a_time_in_one_form(string language, string days, string hours, string minutes, string reward)
     {
         var content = ContentTables.Load();
         TestTables.Register(content).ReadAllData(content.Bundle(language).ToByteArray());
         foreach (var (time, shown) in new[] { (new TimeSpan(4, 15, 0, 0), days), (TimeSpan.FromHours(2), hours), (TimeSpan.FromMinutes(5), minutes) })
             Assert.All([ToTimeString(time, false, true), ConvertTimeToString(time), time.ToLocalizedTimeString()], text => Assert.Equal(shown, text));
         Assert.Equal(hours, Utils.TimeStringFromSeconds(7200));
-        Assert.Equal("1h 30m", TimeSpan.FromMinutes(90).ToLocalizedCurrencyTimeString());
+        Assert.Equal(reward, TimeSpan.FromMinutes(90).ToLocalizedCurrencyTimeString());
     }
 
     [Theory]

@@ -72,7 +72,7 @@ static class AccountShots
         var player = studio.ArriveHome();
         studio.PressAndSnap("Header/Settings", "signed-out");
         studio.PressAndSnap("UISettingPopup/Facebook", "sign-in");
-        player.SignInAs("Pip");
+        player.SignInAs("Zoé Lumière");
         player.WaitFor("UILoginFacebookSuccessfulPopup/Confirm");
         studio.Host.Advance(1);
         studio.Snap("welcome");

@@ -68,7 +68,7 @@ static class OfferShots
         studio.Host.Advance(1);
     }
 
-    // A player past the survey's wins is invited on arrival, answers on the survey's page, and finds the reward under it.
+    // A player past the survey's wins is invited on arrival, answers on the survey's page, and is greeted by the reward once it is sent.
     [Shot("popup-survey")]
     static void Survey(Studio studio)
     {
@@ -86,7 +86,7 @@ static class OfferShots
         studio.Host.Advance(1);
         studio.Snap("page");
         player.Press("SurveyPage/Window/Frame/Send");
-        studio.Host.Advance(0.6f);
+        studio.Host.Advance(1.5f);
         studio.Snap("sent");
     }
 

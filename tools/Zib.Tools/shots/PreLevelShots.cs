@@ -37,7 +37,7 @@ static class PreLevelShots
     static void Hard(Studio studio)
     {
         OpenWithEverything(studio, "type: LT_HARD");
-        studio.Player.Press("Medium_Red");
+        PressAndSnap(studio, "Medium_Red", "candy-tip");
         PressAndSnap(studio, "UIMultiplierCommonItemView_5", "full");
         studio.Player.Swipe("Carousel", 0);
         Play(studio);

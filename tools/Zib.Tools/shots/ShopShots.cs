@@ -20,6 +20,8 @@ static class ShopShots
         var player = Arrive(studio);
         player.OpenShop();
         studio.Snap("compact");
+        player.Press("Balances/Plus5Moves");
+        Snap(studio, "extra-moves-tip");
         player.ScrollShopTo("ShowMore");
         player.Press("ShowMore");
         Snap(studio, "offers");

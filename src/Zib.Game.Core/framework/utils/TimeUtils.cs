@@ -1,3 +1,5 @@
+using Korvane.Zib.UI;
+
 namespace Korvane.Zib.Framework;
 
 /// <summary>Unix clocks, and the texts of timers. Formats are looked up on each call, so they follow the language.</summary>
@@ -9,14 +11,8 @@ public static class TimeUtils
 
     public static string ConvertSecondToMinus(long second) => $"{MathF.Floor(second / 60f):00}m {second % 60:00}s";
 
-    /// <summary>The largest unit and the one after it.</summary>
-    public static string ToLocalizedTimeString(this TimeSpan time) => time switch
-    {
-        { Days: > 0 } => Localize.Format("!!DURATION_DAYS_HOURS", time.Days, time.Hours),
-        { Hours: > 0 } => Localize.Format("!!DURATION_HOURS_MINUTES", time.Hours, time.Minutes),
-        { Minutes: > 0 } => Localize.Format("!!DURATION_MINUTES_SECONDS", time.Minutes, time.Seconds),
-        _ => Localize.Format("!!DURATION_SECONDS", time.Seconds),
-    };
+    /// <summary>The largest unit and the one after it: "02h 05m", or "02 h 05 min" in French.</summary>
+    public static string ToLocalizedTimeString(this TimeSpan time) => FormatNumberHelper.ToTimeString(time, useColons: false, space: true);
 
     public static string ToTimeString(this TimeSpan time) => time.ToString(time switch
     {

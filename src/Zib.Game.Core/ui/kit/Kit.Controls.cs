@@ -51,6 +51,10 @@ public static partial class Kit
     /// </summary>
     public static RectObject SaysWhyWhenOff(this RectObject button, Func<string?> reason) => button.With(new OffReason(reason));
 
+    /// <summary>A piece that is no button, such as a counter, answers a tap with the tip of the key, which says what it is.</summary>
+    public static RectObject SaysWhatItIs(this RectObject piece, string tipKey) =>
+        piece.With(new PointerTrigger(), new ToolTip.UITipElement { Key = tipKey });
+
     public static RectObject Link(string name, string text, Action? onClick = null) =>
         Pressable(name, onClick, Text("Label", text, TextStyles.Body.Sized(42).Colored(Color.Rgb(0x2469C6)).OneLine()).Stretch())
             .Sized(600, 72);
@@ -72,17 +76,19 @@ public static partial class Kit
         ToggleOf(name, onChange, Box("On", Icon(Icons.Check).Spanning(0.05f, 0.1f, 1.1f, 1.15f)), Box("Off"))
             .Backed("Kit[field]").Sized(88);
 
-    /// <summary>A strip of <see cref="Tab"/>s, of which one is on. The first starts so.</summary>
+    /// <summary>A strip of <see cref="Tab"/>s, of which one is on. The first starts so; their words shrink alike.</summary>
     public static RectObject Tabs(params IReadOnlyList<RectObject> tabs)
     {
         tabs[0].Require<Toggle>().SetWithoutNotify(true);
-        return Row(8, tabs).Named("Tabs").With(new ToggleSet()).Backed("Kit[inset]").Padded(new Insets(12, 14, 12, 6)).Sized(0, 132);
+        return Row(8, tabs).Named("Tabs").With(new ToggleSet(), new SameTextSize()).Backed("Kit[inset]").Padded(new Insets(12, 14, 12, 6)).Sized(0, 132);
     }
 
+    /// <summary>A choice of <see cref="Tabs"/>, whose words take a second line before they shrink.</summary>
     public static RectObject Tab(string name, string text, Action<bool>? onChange = null) =>
         ToggleOf(name, onChange,
-            Pill("On", Art("button", Tone.Info), Text("Label", text, TextStyles.Number).Stretch(new Insets(24, 6, 24, 24))),
-            Box("Off", Text("Label", text, TextStyles.Caption.Sized(46).OneLine()).Stretch(new Insets(24, 6, 24, 20))))
+            Pill("On", Art("button", Tone.Info), Text("Label", text, TextStyles.Number with { Wraps = true, LineHeight = 1 })
+                .Stretch(new Insets(20, 6, 20, 24))),
+            Box("Off", Text("Label", text, TextStyles.Caption.Sized(46) with { LineHeight = 1 }).Stretch(new Insets(20, 6, 20, 20))))
         .Sized(0).Flexible();
 
     public static RectObject Input(string name, string placeholder = "") =>

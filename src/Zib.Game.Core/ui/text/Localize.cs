@@ -18,6 +18,9 @@ public static class Localize
 
     public static string Format(string key, params object?[] args) => Format(CultureInfo.InvariantCulture, GetText(key), args);
 
+    /// <summary>A name to set in a sentence: the line may break before it or after it, never inside it.</summary>
+    public static string Unbroken(string name) => name.Replace(' ', '\u00A0');
+
     /// <summary>A text whose placeholders do not fit the arguments is shown as it stands, so that it stops no screen.</summary>
     [return: NotNullIfNotNull(nameof(format))]
     public static string? Format(IFormatProvider? provider, string? format, params object?[] args)

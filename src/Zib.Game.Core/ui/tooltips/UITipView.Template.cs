@@ -24,8 +24,8 @@ public sealed partial class UITipView
         (view.ArrowBottom, view.ArrowTop) = (bottom, top.Inactive());
         view.container = Column(0, Kit.Text("Desc", "", TextStyles.Body.Sized(40)).Sized(TextWidth, 0).Out(out view.txtDescTip))
             .Named("Container").Backed("Kit[bubble]").Padded(new Insets(44, 34, 44, 38)).With(bottom, top).Pinned(Anchor.Center);
-        // While the bubble shows, the tap that closes it lands here and reaches nothing under it.
-        view.catcher = TipCatcher.Build(view.OnTapAround).Inactive();
+        // While the bubble shows, the tap that closes it and reaches no button lands here, and no piece of the world hears it.
+        view.catcher = TipCatcher.UnderTheUI(view.OnTapAround).Inactive();
         return Box(Address, view, view.catcher,
             view.animation = Box("Animation", new CanvasGroup(), ClipPlayer.Playing(Pop), view.container).Stretch()).Sized(0, 0).Pinned(Anchor.Center)
             .With(new Canvas { OverridesSorting = true, Order = 1, Enabled = false });

@@ -98,7 +98,7 @@ public sealed partial class UISettingPopup
     void CheckStatusSocial()
     {
         var name = hasConnectedFacebook ? facebookService.UserName : "";
-        textSignedInAs.ShowOrHide(name.Length > 0 ? Localize.Format("!!SETTING_SIGNED_IN_AS", name) : null);
+        textSignedInAs.ShowOrHide(name.Length > 0 ? Localize.Format("!!SETTING_SIGNED_IN_AS", Localize.Unbroken(name)) : null);
         if (HasConnectedSocial())
         {
             textStatusLogin.Owner.SetActive(false);

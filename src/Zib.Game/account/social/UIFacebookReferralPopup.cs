@@ -109,7 +109,7 @@ public sealed class UILoginFacebookSuccessfulPopup : UIModal
     Label signedInAs = null!;
 
     public override void Populate(IScreenData? data) =>
-        signedInAs.ShowOrHide(FacebookService.Instance.UserName is { Length: > 0 } name ? Localize.Format("!!LOGIN_SUCCESS_AS", name) : null);
+        signedInAs.ShowOrHide(FacebookService.Instance.UserName is { Length: > 0 } name ? Localize.Format("!!LOGIN_SUCCESS_AS", Localize.Unbroken(name)) : null);
 
     [Template("UILoginFacebookSuccessfulPopup")]
     static SceneObject Build(UILoginFacebookSuccessfulPopup popup) =>

@@ -181,17 +181,19 @@ public sealed partial class SupportDesk : Behaviour
         }
     }
 
+    // Each page has a backdrop of its own, as a help site has, so that the popup that opened it, close button and all, does not
+    // show through beside its own.
     [Template(TemplateAddress)]
     static SceneObject Build(SupportDesk desk) =>
         Box("SupportDesk", desk, new Canvas { Order = CanvasOrder },
             Box("HelpCentre",
-                Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
+                Kit.Backdrop(),
                 Box("Window", Kit.Frame("!!HELP_CENTRE_TITLE", desk.Close, new DialogLook(Tone.Info),
                     Kit.Inset(Scroll("Articles", Axis.Vertical, Column(16).Out(out desk.articles)).Sized(0, 1200)),
                     Kit.GoButton("Ticket", "!!HELP_CENTRE_CONTACT", () => desk.OpenSupportPanel("")).Out(out desk.ticketButton))).Stretch())
             .Stretch().Inactive().Out(out desk.helpCentre),
             Box("TicketForm",
-                Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
+                Kit.Backdrop(),
                 Box("Window", Kit.Frame("!!SUPPORT_TICKET_TITLE", desk.CloseTicketForm, new DialogLook(Tone.Go),
                     Kit.Body("!!SUPPORT_TICKET_DESC"),
                     Kit.Input("Subject", "!!SUPPORT_TICKET_SUBJECT").Set<InputField>(input => input.CharacterLimit = 80).Out(out desk.subject),

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using static Korvane.Zib.Debug.DebugPanelKit;
 
 namespace Korvane.Zib.Debug;
@@ -7,8 +8,12 @@ public sealed class Debug_SetEpisodeWinNode : EpisodeNodePanel
 {
     public void EventSetEpisodeNode()
     {
-        if (Chosen() is { } node && Episode is { } episode && node > episode.CurrentNodeId.Value)
-            WatchTheRun(() => CheatLevelAsync(node - episode.CurrentNodeId.Value)).Forget();
+        if (Chosen() is not { } node || Episode is not { } episode || node <= episode.CurrentNodeId.Value)
+            return;
+        var levels = node - episode.CurrentNodeId.Value;
+        // The lessons of the levels passed over would otherwise greet the player at home, long after their levels.
+        TutorialManager.CompleteLessonsPassedUpTo(Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT) + levels);
+        WatchTheRun(() => CheatLevelAsync(levels)).Forget();
     }
 
     /// <summary>Each level: a life for it, its start and its end as won with all stars, each awaited before the next.</summary>

@@ -12,7 +12,10 @@ public class UIRetryPopup : PreLevelView
         PlayerData.SendWinStreakAnalytic();
     }
 
-    const string LossGreeting = "!!RETRY_GREETING";
+    const string LossGreeting = "!!RETRY_GREETING", QuitGreeting = "!!RETRY_GREETING_QUIT";
+
+    // A board given up with moves to spare was not nearly won, so it is not greeted as a near miss.
+    static bool WasGivenUp => Contexts.sharedInstance.gameState is { hasMoves: true } state && state.moves.value > 0;
 
     // A loss is not greeted as a fresh start: the character owns up to it first.
     public UIRetryPopup() => greetingAnimation = CharacterAnimation.Lose;
@@ -23,7 +26,7 @@ public class UIRetryPopup : PreLevelView
     {
         base.SetActiveButtonPlay(characterId, isActive);
         if (isActive)
-            toastText.Text = Localize.GetText(LossGreeting);
+            toastText.Text = Localize.GetText(WasGivenUp ? QuitGreeting : LossGreeting);
     }
 
     public virtual void OnClickRetry()

@@ -91,6 +91,27 @@ public sealed partial class TutorialManager
 
     public static void RemoveTriggeredTask(TutorialTaskName name) => Instance.RemoveTriggeredTask((int)name);
 
+    /// <summary>
+    /// Completes the lessons that levels won unseen pass over, up to so many wins: those of the first levels, and those that open
+    /// with a number of wins. A lesson that something on a board starts is kept for the board that shows it.
+    /// </summary>
+    public static void CompleteLessonsPassedUpTo(int levelPoints)
+    {
+        foreach (var task in Tasks.Values.Where(task => task.TriggerTaskRequire is null).OrderBy(task => task.priority).ToList())
+        {
+            if (!(task.UnlockTaskRequire?.All(require => require is TutorialCheckAmountRequire { ConditionType: ConditionType.LevelPoint } wins
+                && wins.requireValue <= levelPoints) ?? true))
+                continue;
+            ForceCompleteTask(task.ID);
+            // One still locked is not among those to come, so it is recorded as unlocked and done at once.
+            if (CheckCompletedTask(task.ID))
+                continue;
+            if (task.UnlockTaskRequire != null)
+                CacheTriggerTask(task.ID);
+            Instance.CacheCompletedTask(task.ID, force: true);
+        }
+    }
+
     public static void AddCompletedTaskListener(TutorialTaskName name, Action<int> callback) =>
         AddCompletedTaskListener((int)name, callback);
 

@@ -114,15 +114,18 @@ public sealed class UIPersonaSurveyPopup : UIModal
         purchase?.Dispose();
         purchase = null;
         Track(PersonaSurveyAction.TAKE_THE_SURVEY);
+        SurveyPage? page = null;
         if (SurveyPage.IsSurveyLink(surveyUrl))
-            SurveyPage.Open(surveyUrl);
+            page = SurveyPage.Open(surveyUrl);
         else if (IsSafeLink(surveyUrl))
             Application.OpenUrl(surveyUrl);
         else
             Log.Warning("The survey's link is not a web address, and was not opened.");
-        yield return Wait.Seconds(0.5f);
         var screens = Resolve<IGameScreenManager>();
         screens.ClosePopup<UILoadingCircle>();
+        // The reward greets the player back from the page, as from a browser, rather than waiting under it.
+        yield return Wait.While(() => page.IsAlive());
+        yield return Wait.Seconds(0.5f);
         if (isSuccess)
         {
             screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false), _ => Dismiss());
@@ -137,7 +140,14 @@ public sealed class UIPersonaSurveyPopup : UIModal
         Track(PersonaSurveyAction.DISMISS);
         CloseMe();
         Resolve<IGameScreenManager>().RemovePopup(this);
-        After(1, () => Owner.IfAlive()?.Destroy());
+        // The rewards may have taken its place already, so the runner, not the popup, waits for the outro.
+        Resolve<IRoutineRunner>().StartRoutine(DestroyLater());
+    }
+
+    IEnumerator<Wait> DestroyLater()
+    {
+        yield return Wait.Seconds(1);
+        Owner.IfAlive()?.Destroy();
     }
 
     [Template("UIPersonaSurveyPopup")]

@@ -91,7 +91,8 @@ public sealed partial class SurveyPage : Behaviour
             Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
             Box("Window", Kit.Frame("!!SURVEY_PAGE_TITLE", page.Close, new DialogLook(Tone.Info),
                 Kit.Body("!!SURVEY_PAGE_DESC"),
-                Column(36, Questions.Select(row => page.Question(row.Question, row.Choices))).Named("Questions"),
+                Column(36, Questions.Select(row => page.Question(row.Question, row.Choices))).Named("Questions")
+                    .With(new SameTextSize { ByName = true }),
                 Kit.GoButton("Send", "!!SURVEY_PAGE_SEND", page.Send))).Stretch())
         .Stretch();
 }

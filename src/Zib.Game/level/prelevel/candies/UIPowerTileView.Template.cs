@@ -1,3 +1,5 @@
+using Korvane.ToolTip;
+
 namespace Korvane.Zib.Level;
 
 public sealed partial class UIPowerTileView
@@ -12,6 +14,7 @@ public sealed partial class UIPowerTileView
     SceneObject TickMark = null!, InfinityIcon = null!, chosenCard = null!;
     Label txtRemainingTime = null!, remainingCountLbl = null!;
     Animator animator = null!;
+    UITipElement tip = null!;
 
     [Template(nameof(UIPowerTileView))]
     static SceneObject Build(UIPowerTileView view) =>
@@ -23,7 +26,8 @@ public sealed partial class UIPowerTileView
             view.TickMark = Picture("Tick", Icons.Check).Sized(80).Pinned(Anchor.BottomRight, -32, 42).Inactive(),
             view.InfinityIcon = Picture("Unlimited", "HomeScreen[infinity]").Sized(76).Pinned(Anchor.TopRight, -36, -26).Inactive(),
             TimeLeft.Build(out view.txtRemainingTime).Inactive())
-        .With(view, view.animator = new Animator(AnimatorGraph.Resting().State(Select).State(Deselect).State(LimitedIdle)))
+        .With(view, view.animator = new Animator(AnimatorGraph.Resting().State(Select).State(Deselect).State(LimitedIdle)),
+            view.tip = new UITipElement())
         .Sized(172, 190);
 }
 

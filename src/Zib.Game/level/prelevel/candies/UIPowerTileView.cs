@@ -1,8 +1,12 @@
 using Korvane.Shop;
+using Korvane.ToolTip;
 
 namespace Korvane.Zib.Level;
 
-/// <summary>A power candy to take into the level or leave behind. While it is unlimited it always comes along.</summary>
+/// <summary>
+/// A power candy to take into the level or leave behind. While it is unlimited it always comes along. A tap that takes it, or
+/// leaves it, or finds it unlimited, also says in a tip what it is; one that finds none left offers more instead.
+/// </summary>
 public sealed partial class UIPowerTileView : Behaviour
 {
     CurrencyItem? data;
@@ -16,6 +20,7 @@ public sealed partial class UIPowerTileView : Behaviour
     public void Populate(CurrencyItem item)
     {
         data = item;
+        tip.SetData(TipKey(item.Id), target: null, subKey: null, param: []);
         icon.LoadSprite(item.Icon);
         infinityItem = Resources.GetActivateInfinityCurrency(item.Id);
         UpdateNumber(item.Id);
@@ -73,7 +78,16 @@ public sealed partial class UIPowerTileView : Behaviour
             ShowCount(count + amount);
     }
 
-    void ShowCount(int amount) => remainingCountLbl.Text = $"{count = amount}";
+    void ShowCount(int amount)
+    {
+        remainingCountLbl.Text = $"{count = amount}";
+        BlockTipWhileNoneLeft();
+    }
+
+    void BlockTipWhileNoneLeft() => tip.IsBlock = count <= 0 && infinityItem == null
+        || ResolveExisting<ToolTipsDatabase>()?.Get(tip.Key) is null;
+
+    public static string TipKey(string powerCandyId) => $"TIP_ITEM_{powerCandyId.ToUpperInvariant()}";
 
     void OnEverySecond()
     {
@@ -87,5 +101,6 @@ public sealed partial class UIPowerTileView : Behaviour
         infinityItem = null;
         SetSelectedState(false, playAnim: true);
         UpdateNumber(data!.Id);
+        BlockTipWhileNoneLeft();
     }
 }

@@ -26,7 +26,9 @@ public sealed class UICostumeCharacterTitleView : Behaviour, ICostumeCollectionI
     [Template(nameof(UICostumeCharacterTitleView))]
     static SceneObject Build(UICostumeCharacterTitleView view) =>
         Box(nameof(UICostumeCharacterTitleView), view, Cabinet.Slice(46, Cabinet.Open),
-            Kit.Ribbon("", Tone.Violet).Sized(760, 156).Pinned(Anchor.Center, 0, 2).Part("Title", out view.nameText));
+            // A long name widens the ribbon only as far as the cabinet under it; beyond that its words shrink.
+            Kit.Ribbon("", Tone.Violet).Sized(760, 156).Set<RoomForText>(fit => fit.MaxWidth = 960).Pinned(Anchor.Center, 0, 2)
+                .Part("Title", out view.nameText));
 }
 
 public sealed class UICostumeCharacterRowView : Behaviour, ICostumeCollectionItemView

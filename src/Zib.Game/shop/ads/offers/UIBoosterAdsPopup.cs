@@ -21,6 +21,16 @@ public sealed class UIBoosterAdsPopup : VideoOfferPopup
     {
         miscParamData = (UIBoosterAdsPopupData)data!;
         Show(new PackageReward(miscParamData.Reward, 1));
+        body.Text = Offer(miscParamData.Reward);
+    }
+
+    /// <summary>What the video gives, by name, and what that does, where the game has words for it.</summary>
+    static string Offer(string reward)
+    {
+        var id = reward.ToUpperInvariant();
+        var name = Localize.GetText($"!!CURRENCY_{id}_NAME") is { } found && found != $"!!CURRENCY_{id}_NAME" ? found : reward;
+        var offer = Localize.Format("!!BOOSTER_ADS_DESC", name);
+        return Localize.GetText($"!!ITEM_DESC_{id}") is { } what && what != $"!!ITEM_DESC_{id}" ? $"{offer}\n{what}" : offer;
     }
 
     public override void OnClickWatchAds() => Resolve<IAdsManager>().GetAds(AdsNames.PRE_LEVEL_BOOSTER, AdType.RewardedVideo)

@@ -9,6 +9,7 @@ public abstract class VideoOfferPopup : UIModal
     Image icon = null!;
     Label amountText = null!;
     SceneObject infinityIcon = null!;
+    private protected Label body = null!;
 
     public abstract void OnClickWatchAds();
 
@@ -24,6 +25,6 @@ public abstract class VideoOfferPopup : UIModal
         Kit.Dialog(this, title, new DialogLook(Tone.Violet),
             OfferPicture.Build(null, out icon, out amountText)
                 .With(infinityIcon = Kit.Text("Infinity", "∞", TextStyles.Banner).Sized(160, 130).Pinned(Anchor.Center, -170, -110)),
-            Kit.Body(text),
+            Kit.Body(text).Out(out body),
             Kit.Button("Watch", "!!WATCH_VIDEO", OnClickWatchAds, icon: Icons.Video).Sized(620, 164));
 }
