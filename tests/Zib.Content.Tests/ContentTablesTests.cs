@@ -103,6 +103,32 @@ public sealed class ContentTablesTests : IDisposable
         string Text(string key) => texts.TryGetValue("!!" + key, out var text) ? text : texts[key];
     }
 
+    /// <summary>The card of a piece that a character throws names what the skill says that it throws.</summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void A_thrown_piece_s_card_names_what_its_skill_throws(string language)
+    {
+        var content = ContentTables.Load();
+        var texts = content.OwnTexts(language).Records;
+        var cards = content.Table<ToolTipBlueprint>().Items.Values.ToDictionary(tip => tip.Key);
+        var thrown = content.Table<SkillBlueprint>().Items.Values
+            .Select(skill => (skill.Id, Piece: skill.Levels[0].Params.FirstOrDefault() ?? ""))
+            .Where(skill => cards.ContainsKey("TIP_INGAME_OBJECT_" + skill.Piece.ToUpperInvariant()))
+            .ToList();
+        Assert.NotEmpty(thrown);
+        Assert.All(thrown, skill =>
+        {
+            var card = texts[cards["TIP_INGAME_OBJECT_" + skill.Piece.ToUpperInvariant()].Title];
+            var says = Words(texts[$"!!SKILL_{skill.Id.ToUpperInvariant()}_DESC"]);
+            Assert.True(Words(card).Overlaps(says), $"{skill.Piece}'s card, \"{card}\", names nothing that {skill.Id} throws.");
+        });
+
+        static HashSet<string> Words(string text) =>
+            [.. text.Split([' ', '.', ',', '!', ':'], StringSplitOptions.RemoveEmptyEntries).Where(word => word.Length > 2)
+                .Select(word => word.ToLowerInvariant())];
+    }
+
     [Fact]
     public void The_version_follows_values_and_their_order_but_not_formatting()
     {

@@ -287,6 +287,42 @@ public sealed class ProfileTutorialJourneys
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     /// <summary>
+    /// Home's lesson waits for the won level's gains; a level started meanwhile, as the testers' menu starts one, leaves it behind:
+    /// the board hears nothing of the collection, and home tells of it once the player is back. It used to speak on that board, and
+    /// on each board after it that another lesson took its place on.
+    /// </summary>
+    [Fact]
+    public void A_home_lesson_left_behind_for_a_level_waits_for_home_and_never_speaks_on_the_board() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockCollectionScreen);
+        player.Launch();
+        player.WaitForHome();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        Assert.True(Stage.Find<Home.HomeView>()!.HoldsLessons, "Home no longer waits for the gains: this journey shows nothing.");
+        var (onTheBoard, listening) = (new List<string>(), true);
+        Resolve<IRoutineRunner>().StartRoutine(Listen());
+        LevelStand.Enter(player);
+        player.Host.Advance(8);
+        Assert.True(new Bot(player.Host).PlayOut());
+        listening = false;
+        Assert.Empty(onTheBoard);
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        player.WaitUntil(() => Player.TrainerSays.Contains("collection", StringComparison.Ordinal), "home's lesson of the collection");
+
+        IEnumerator<Wait> Listen()
+        {
+            while (listening)
+            {
+                if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Player.IsTrainerSpeaking)
+                    onTheBoard.Add(Player.TrainerSays);
+                yield return Wait.NextFrame;
+            }
+        }
+    }, tables => LevelStand.Shortened(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 3 }"));
+
+    /// <summary>
     /// The profile's lesson comes before the popups that home has queued, such as the offers: a tap on the face, as the lesson
     /// asks, opens the profile's popup, and the offers follow it. While the quit question stands over the lesson, its hand and its
     /// words stand aside.

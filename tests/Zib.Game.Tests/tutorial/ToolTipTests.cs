@@ -76,6 +76,30 @@ public sealed class ToolTipTests : BoardTest
     }
 
     /// <summary>
+    /// A piece's bubble follows its piece upright and inside the view: a piece that turns, as a thrown one does when it lands, or
+    /// rolls to the edge of the well, tilts its bubble no more than it pushes it out of the screen.
+    /// </summary>
+    [Fact]
+    public void A_piece_s_bubble_stays_upright_and_in_view_as_its_piece_turns_and_moves()
+    {
+        Prepare("pieces: [{ piece: Ice, at: [0, 0], fixed: true }]");
+        HostTips();
+        Enter();
+        var piece = Named("Ice").Single().view.value.Owner;
+        Tap(Named("Ice").Single());
+        Host.Advance(0.2f);
+        var tip = Tips.worldTipView;
+        Assert.True(tip.Owner.IsActiveInHierarchy);
+
+        piece.Position = piece.Position with { X = Camera.Main!.ViewportToWorld(new Vector3(0.02f, 0.5f, 0)).X };
+        piece.Rotation = Quaternion.Euler(new Vector3(0, 0, 20));
+        Host.Step();
+        Assert.True(Quaternion.Dot(tip.background.Owner.Rotation, Quaternion.Identity) is > 0.9999f or < -0.9999f, "The bubble tilts.");
+        var left = tip.background.Owner.Position.X - tip.background.Size!.Value.X / 2 * MathF.Abs(tip.background.Owner.WorldScale.X);
+        Assert.True(Camera.Main.WorldToViewport(new Vector3(left, 0, 0)).X >= 0, "The bubble crosses the left edge.");
+    }
+
+    /// <summary>
     /// A tip asked for by tapping a blocker is closed by the next tap wherever it lands, and that tap does nothing else: the group
     /// under it stays and no move is spent. The tap after it plays, and a bubble that its piece takes away leaves no cover behind.
     /// </summary>

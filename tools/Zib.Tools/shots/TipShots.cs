@@ -44,6 +44,18 @@ static class TipShots
         studio.Snap("closed");
     }
 
+    /// <summary>The card of the rockets that the fox throws, once they have landed.</summary>
+    [Shot("tips-thrown")]
+    static void Thrown(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_3", Layout, level => level.Stages[1].SpawnTileNumber = 60, "Red_Normal");
+        studio.Host.Advance(seconds: 2);
+        var piece = SkillStand.Charge(studio.Host, Contexts.sharedInstance.game.LivePieces.First(piece => piece.Is(Blueprint.Proto.TileType.TpNormal)));
+        piece.view.value.Owner.Get<UITipElement>()!.RequestShowTip();
+        studio.Host.Advance(seconds: 0.4f);
+        studio.Snap("rockets");
+    }
+
     [Shot("tips-booster")]
     static void Booster(Studio studio)
     {

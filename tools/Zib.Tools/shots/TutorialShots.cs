@@ -208,6 +208,8 @@ static class TutorialShots
             player.WaitFor("TapToContinue");
             player.Press("Results/Home");
             player.WaitForHome();
+            // A home lesson waits for the level's gains and the character's run, which hold all input: so does the player.
+            player.WaitUntil(() => Stage.Find<Home.HomeView>() is not { HoldsLessons: true }, "home's gains and run");
             SnapLessons(studio, $"home-after-{level}");
         }
     }

@@ -20,11 +20,15 @@ public sealed class GenerateTilesAfterBlastingSystem(Contexts contexts)
         GenerateMapServices.GenerateBlockersByChance(stageData);
         foreach (var (name, max) in stageData.MaxFixedObjects)
         {
-            var need = max - contexts.game.LivePieces.Count(piece => piece.IsNamed(name));
+            var need = Math.Min(max, StillAskedFor(name)) - contexts.game.LivePieces.Count(piece => piece.IsNamed(name));
             if (need > 0)
                 GenerateMapServices.GenerateNormalTiles(name, TakeFromBudget(name, need));
         }
     }
+
+    // No more of a goal's pieces than the goal still asks for, none once it is met: its counter counts what is on the board.
+    int StillAskedFor(string name) =>
+        state.hasObjectives && state.objectives.value.TryGetValue(name, out var left) ? Math.Max(left, 0) : int.MaxValue;
 
     protected override bool Filter(GameStateEntity entity) => entity.hasTotalObjectDestroyed && state.Is(StateGame.Play);
 

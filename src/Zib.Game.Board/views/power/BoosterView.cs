@@ -34,7 +34,11 @@ public class BoosterView : BoosterBaseView
         AwaitThrow(position, index);
         canSelect = animator == null;
         Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, GetName());
+        // Its card waits for it to land: over the avatar, or in flight, it would stand off the screen and tumble with the piece.
+        BlockTip(true);
     }
+
+    void BlockTip(bool isBlock) => Owner.Get<Korvane.ToolTip.UITipElement>()?.IsBlock = isBlock;
 
     public override void OnThrowBoosterHandler(int index)
     {
@@ -170,6 +174,7 @@ public class BoosterView : BoosterBaseView
         if (Piece is { } piece)
             OnLandedOnBoard(piece);
         canSelect = true;
+        BlockTip(false);
         if (canNotScaleParent)
         {
             collider2D?.Enabled = true;

@@ -91,8 +91,32 @@ public sealed partial class WorldTipView : Behaviour
     public WorldText text = null!;
 
     Vector2 outer;
+    SceneObject? target;
+    Vector2 offset;
+    Camera? camera;
 
     public bool AutoHide { get; set; }
+
+    /// <summary>Stands over the target, offset in its units, and follows it upright and in view as it falls, rolls or is thrown.</summary>
+    public void Follow(SceneObject over, Vector2 by, Camera? view)
+    {
+        (target, offset, camera) = (over, by, view);
+        Place();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        if (target.IsAlive() && Owner.Parent == target)
+            Place();
+    }
+
+    void Place()
+    {
+        var scale = MathF.Abs(target!.WorldScale.Y);
+        Owner.Rotation = Quaternion.Identity;
+        Owner.Position = target.Position + new Vector3(offset.X, offset.Y, 0) * scale;
+        StayInView(camera, offset.Y);
+    }
 
     public void FillData(string? name, string? desc, bool autoHide)
     {
@@ -124,7 +148,7 @@ public sealed partial class WorldTipView : Behaviour
             shift /= scale;
         }
         if (below)
-            Owner.LocalPosition = Owner.LocalPosition with { Y = -offsetY };
+            Owner.Position = Owner.Position with { Y = Owner.Position.Y - 2 * offsetY * scale };
         var middle = (ArrowHeight * 0.75f + outer.Y / 2) * (below ? -1 : 1);
         background.Owner.LocalPosition = new Vector3(shift, middle, 0);
         text.Owner.LocalPosition = new Vector3(shift, middle, -0.01f);

@@ -58,12 +58,11 @@ public sealed class ToolTipsController : Behaviour
         UpdateContentWorld(data, autoHide, subKey, param);
         var tip = WorldTip.Owner;
         tip.SetParent(targetTransform, keepWorldPlacement: true);
-        tip.LocalPosition = new Vector3(data.Offset.X, data.Offset.Y, 0);
         tip.LocalScale = new Vector3(-1, 1, 1);
         foreach (var each in tip.SelfAndDescendants())
             each.Layer = targetTransform.Layer;
         tip.SetActive(true);
-        WorldTip.StayInView(Camera.Main, data.Offset.Y);
+        WorldTip.Follow(targetTransform, data.Offset, Camera.Main);
         WorldTipCatcher.Require<Canvas>().Camera = Camera.Main;
         WorldTipCatcher.SetActive(autoHide);
         StopRoutine(worldTipWatch);

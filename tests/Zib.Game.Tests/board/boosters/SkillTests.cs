@@ -164,6 +164,32 @@ public sealed class SkillTests : AbilityTest
             $"{Localize.GetText("!!RETRY")} 7 40 <param_2>", level.GetSkillDescription("<param_loc_0> <param_1> <condition_0> <param_2>"));
     }
 
+    /// <summary>A thrown piece's card waits for it to land: in flight it would stand off the top of the screen and tumble with it.</summary>
+    [Fact]
+    public void A_thrown_piece_shows_its_card_only_once_it_has_landed()
+    {
+        CharacterId = "Red_Normal";
+        Prepare(Board);
+        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
+        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
+        Enter();
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true, isThrowBooster: true })) != null, what: "the throw");
+
+        piece!.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()!.OnPointerClick(default!);
+        Host.Advance(0.1f);
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true, "A card shows in flight.");
+
+        Host.RunUntil(() => !piece.isThrowBooster, what: "the landing");
+        piece.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()!.OnPointerClick(default!);
+        Host.Advance(0.1f);
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "No card shows on the board.");
+    }
+
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
 
     GameEntity Throw(string costume, string config = "")

@@ -35,6 +35,29 @@ public sealed class FillingTests : BoardTest
         Assert.Equal((2, 1, 4, 3), (Named("Green").Count, Named("Blue").Count, Named("Brown").Count, Named("Red").Count));
     }
 
+    /// <summary>
+    /// The refill brings in no more of a goal's pieces than the goal still asks for, as the stage's fill does: its counter then
+    /// counts what the player can see, and the level is never won with some of them still standing.
+    /// </summary>
+    [Fact]
+    public void The_refill_keeps_no_more_of_a_goal_s_pieces_than_its_counter_asks_for()
+    {
+        Play(
+            "pieces: []",
+            """
+            objectives: { Red: 99, Blue: 3 }, stages: { 1: { spawnTileNumber: 1, random_tiles: { Red: 1 },
+            max_fixed_objects: { Blue: 3 }, total_fixed_objects: { Blue: 50 } } }
+            """.ReplaceLineEndings(" "));
+        Assert.Equal(3, Named("Blue").Count);
+
+        for (var left = 2; left >= 0; left--)
+        {
+            Named("Blue")[0].isTileDestroy = true;
+            Settle();
+            Assert.Equal((left, left), (State.objectives.value["Blue"], Named("Blue").Count));
+        }
+    }
+
     [Theory]
     [InlineData(7, 0, 16, 2)]
     [InlineData(7, 1, 3, 3)]

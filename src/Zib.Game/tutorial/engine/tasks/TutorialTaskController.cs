@@ -113,8 +113,19 @@ public sealed class TutorialTaskController
         {
             waitingSteps.Remove(step);
         }
+        // Its screen went while it waited, as home does for a level: the step is offered again when that screen next shows, and
+        // never runs over another.
+        if (step.Location != "" && !IsInView(step.Location))
+        {
+            if (step.Status == TutorialStatus.Active)
+                step.ChangeState(TutorialStatus.NotStart);
+            yield break;
+        }
         TutorialStepController.RunTutorialStep(step);
     }
+
+    static bool IsInView(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
+        .Any(screen => screen.IsAlive() && screen.ScreenId == location) == true;
 
     // The screen of the step's location, whether or not a page beside it is the one in view this frame.
     static bool HoldsLessons(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
