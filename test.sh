@@ -60,7 +60,7 @@ done
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
 # one lane, the rest one after another in a second, each lane on a display of its own from a range apart from the soak's.
 shots_lane=("shots --size 540x960 --out $work/shots")
-other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short")
+other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short" "bench --short")
 # Runs one lane's tools, and tells each in a line, with the end of its output if it failed.
 run_lane() {
     local lane=$1 verb status=0

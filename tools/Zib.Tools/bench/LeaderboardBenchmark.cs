@@ -23,10 +23,10 @@ sealed class LeaderboardBenchmark : IBenchmark
     /// <summary>Groups of growing size: the answer's own costs weigh less as the rows grow, and it must never grow faster than them.</summary>
     static readonly (int Players, double Limit)[] Groups = [(1_000, 4), (10_000, 2.5), (100_000, 1.5)];
 
-    const int Rounds = 15;
+    static int Rounds => Brief.Of(15, 3);
     const string SigningKey = "a key for the bench";
 
-    public IEnumerable<BenchRow> Run() => Groups.Select(group => Measure(group.Players, group.Limit));
+    public IEnumerable<BenchRow> Run() => Groups.Take(Brief.Of(Groups.Length, 1)).Select(group => Measure(group.Players, group.Limit));
 
     static BenchRow Measure(int players, double limit)
     {
@@ -57,7 +57,7 @@ sealed class LeaderboardBenchmark : IBenchmark
                 () => rows = client.Send("004003", request).Data.Unpack<RbeLeaderBoardResponseProto>().Leaderboard.Count,
                 () => Query(database, race.Id, race.Competitive.Leaderboard, players),
                 Rounds,
-                warmUp: 2);
+                warmUp: Brief.Of(2, 1));
             return new($"Server: a race's leaderboard of {players:N0} players, to a bare query", answers.Median / queries.Median, limit,
                 "x", $"median answer {answers.Median:0.0} ms of {rows} rows, query {queries.Median:0.0} ms");
         }
