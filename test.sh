@@ -21,7 +21,7 @@ verdict() {
         END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total, projects, failed, skipped }' \
         "$work/tests")
     if ((status == 0)); then
-        echo "== All passed: ${counts}, and the soak"
+        echo "== All passed: ${counts}, the soak and the tools"
     else
         echo "== Failed at ${stage}${counts:+ (${counts})}"
     fi
@@ -57,6 +57,37 @@ for kinds in "monkey files" "network kill peer"; do
     soaks+=($!)
 done
 
+# Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
+# one lane, the rest one after another in a second, each lane on a display of its own from a range apart from the soak's.
+shots_lane=("shots --size 540x960 --out $work/shots")
+other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short" "bench --short")
+# Runs one lane's tools, and tells each in a line, with the end of its output if it failed.
+run_lane() {
+    local lane=$1 verb status=0
+    shift
+    for verb in "$@"; do
+        # shellcheck disable=SC2086 # the options are separate words
+        if dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll $verb >"$work/tool-$lane" 2>&1; then
+            echo "${verb%% *}: passed" >>"$work/tools-$lane"
+        else
+            status=$?
+            { echo "${verb%% *}: FAILED, ./dev.sh $verb, ending:"; tail -n 40 "$work/tool-$lane"; } >>"$work/tools-$lane"
+        fi
+    done
+    return "$status"
+}
+lanes=()
+display=300
+for lane in shots other; do
+    declare -n verbs="${lane}_lane"
+    tool_screen=("${screen[@]}")
+    ((${#screen[@]})) && tool_screen=(xvfb-run -a -n "$display" -s "-screen 0 1600x1400x24")
+    # xvfb-run starts its command from a shell that drops exported functions, so the lane is handed over as text.
+    "${tool_screen[@]}" bash -c "$(declare -p work; declare -f run_lane)"' && run_lane "$@"' lane "$lane" "${verbs[@]}" &
+    lanes+=($!)
+    display=$((display + 100))
+done
+
 stage="the tests"
 echo "== Tests"
 "${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none | tee "$work/tests" \
@@ -68,6 +99,15 @@ for soak in "${soaks[@]}"; do
     wait "$soak" || soaked=$?
 done
 cat "$work/soak-monkey" "$work/soak-network"
+
+echo "== Tools"
+tooled=0
+for lane in "${lanes[@]}"; do
+    wait "$lane" || tooled=$?
+done
+cat "$work/tools-shots" "$work/tools-other"
 ((tested == 0)) || exit "$tested"
 stage="the soak"
-exit "$soaked"
+((soaked == 0)) || exit "$soaked"
+stage="the tools"
+exit "$tooled"

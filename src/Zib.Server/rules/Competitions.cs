@@ -237,6 +237,9 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     List<Standing> Rivals(EventCycle cycle, string board)
     {
         var count = Math.Max(GroupSize(cycle.Record) - Standings.Members(cycle.Id, board), 0);
+        // A full group needs none, and reads nothing more of the board for their names.
+        if (count == 0)
+            return [];
         if (IsHome(cycle.Record) && board != "world" && cycles.Find(each => IsWorld(each.Record) && each.IsRunningAt(now)) is { Record: not null } world)
             return [.. Rivals(world, "world").Where((_, seat) => Server.Rivals.IsFrom(board, seat)).Take(count)];
         var taken = Standings.Leading(cycle.Id, board, GroupSize(cycle.Record)).Select(standing => standing.Name)

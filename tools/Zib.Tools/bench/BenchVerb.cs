@@ -24,8 +24,15 @@ static class BenchVerb
             HelpName = "group",
             AllowMultipleArgumentsPerToken = true,
         }.AcceptOnlyFromAmong([.. Benchmarks.Select(entry => entry.Name)]);
+        var brief = new Option<bool>("--short") { Description = "Only see that every benchmark runs: a few samples each, held to no limit." };
         command.Options.Add(only);
-        command.SetAction(given => Run(given.GetValue(only) ?? []));
+        command.Options.Add(brief);
+        command.SetAction(given =>
+        {
+            if (given.GetValue(brief))
+                Brief.TurnOn();
+            return Run(given.GetValue(only) ?? []);
+        });
         return command;
     }
 
@@ -37,9 +44,9 @@ static class BenchVerb
         foreach (var row in rows)
         {
             var name = Markup.Escape(row.Name) + (row.Detail is null ? "" : $"\n[grey]{Markup.Escape(row.Detail)}[/]");
-            table.AddRow(name, row.Format(row.Measured), row.Format(row.Limit), row.Passes ? "[green]pass[/]" : "[red]MISS[/]");
+            table.AddRow(name, row.Format(row.Measured), row.Format(row.Limit), Brief.IsOn ? "[grey]short[/]" : row.Passes ? "[green]pass[/]" : "[red]MISS[/]");
         }
         AnsiConsole.Write(table);
-        return rows.All(row => row.Passes) ? 0 : 1;
+        return Brief.IsOn || rows.All(row => row.Passes) ? 0 : 1;
     }
 }

@@ -43,13 +43,13 @@ sealed class BoardBenchmark : IBenchmark
         var pieces = Contexts.sharedInstance.game.LivePieces;
         var bare = new BareWorld([.. pieces.Select(piece => piece.view.value.Require<CircleCollider>())], Stage.FindAll<EdgeCollider>());
 
-        var (play, step) = Samples.Compare(Frame, bare.Step, rounds: 3000);
+        var (play, step) = Samples.Compare(Frame, bare.Step, rounds: Brief.Of(3000, 200), warmUp: Brief.Of(1500, 100));
 
         // The skill meter shows its charges one by one, and may be several throws behind.
         host.RunUntil(() => Contexts.sharedInstance.gameState.boosterSkillQueue.Value.Count == 0, seconds: 300);
         host.Advance(seconds: 15);
         var rest = new Samples();
-        for (var frame = 0; frame < 600; frame++)
+        for (var frame = 0; frame < Brief.Of(600, 60); frame++)
             rest.Take(() => host.Step());
         return (play, step, rest);
 

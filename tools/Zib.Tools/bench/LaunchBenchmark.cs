@@ -12,7 +12,7 @@ namespace Korvane.Zib.Tools.Bench;
 /// </summary>
 sealed class LaunchBenchmark : IBenchmark
 {
-    const int Launches = 3;
+    static int Launches => Brief.Of(3, 1);
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 

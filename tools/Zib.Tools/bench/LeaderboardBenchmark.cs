@@ -15,21 +15,25 @@ using Microsoft.Data.Sqlite;
 namespace Korvane.Zib.Tools.Bench;
 
 /// <summary>
-/// The server's answer to a race's leaderboard with 100,000 players in one group, against a bare SQLite query of the same rows
-/// on the same database, in the same run: the answer may cost at most three times the query.
+/// The server's answer to a race's leaderboard with up to 100,000 players in one group, against a bare SQLite query of the same
+/// rows on the same database, in the same run.
 /// </summary>
 sealed class LeaderboardBenchmark : IBenchmark
 {
-    const int Players = 100_000;
-    const int Rounds = 15;
+    /// <summary>Groups of growing size: the answer's own costs weigh less as the rows grow, and it must never grow faster than them.</summary>
+    static readonly (int Players, double Limit)[] Groups = [(1_000, 4), (10_000, 2.5), (100_000, 1.5)];
+
+    static int Rounds => Brief.Of(15, 3);
     const string SigningKey = "a key for the bench";
 
-    public IEnumerable<BenchRow> Run()
+    public IEnumerable<BenchRow> Run() => Groups.Take(Brief.Of(Groups.Length, 1)).Select(group => Measure(group.Players, group.Limit));
+
+    static BenchRow Measure(int players, double limit)
     {
         var folder = Directory.CreateTempSubdirectory("zib-bench-server-");
         var tables = ContentTables.Load();
         var races = tables.Table<RbeCompetitiveBlueprint>().Clone();
-        races.Event.First(record => record.Id == "Race").Competitive.SegmentSize = Players;
+        races.Event.First(record => record.Id == "Race").Competitive.SegmentSize = players;
         var server = GameServer.Start(new ServerOptions(folder.FullName, SigningKey) { Tables = tables.With(races) });
         try
         {
@@ -45,20 +49,17 @@ sealed class LeaderboardBenchmark : IBenchmark
                 Pooling = false,
             }.ToString());
             database.Open();
-            Fill(database, race.Id, race.Competitive.Leaderboard);
+            Fill(database, race.Id, race.Competitive.Leaderboard, players);
 
-            var request = new RbeLeaderBoardRequestProto { Id = race.Id, Top = Players, Above = 1, Below = 1 };
+            var request = new RbeLeaderBoardRequestProto { Id = race.Id, Top = players, Above = 1, Below = 1 };
             var rows = 0;
             var (answers, queries) = Samples.Compare(
                 () => rows = client.Send("004003", request).Data.Unpack<RbeLeaderBoardResponseProto>().Leaderboard.Count,
-                () => Query(database, race.Id, race.Competitive.Leaderboard),
+                () => Query(database, race.Id, race.Competitive.Leaderboard, players),
                 Rounds,
-                warmUp: 2);
-            return
-            [
-                new("Server: a race's leaderboard of 100,000 players, to a bare query", answers.Median / queries.Median, 3, "x",
-                    $"median answer {answers.Median:0.0} ms of {rows} rows, query {queries.Median:0.0} ms"),
-            ];
+                warmUp: Brief.Of(2, 1));
+            return new($"Server: a race's leaderboard of {players:N0} players, to a bare query", answers.Median / queries.Median, limit,
+                "x", $"median answer {answers.Median:0.0} ms of {rows} rows, query {queries.Median:0.0} ms");
         }
         finally
         {
@@ -69,7 +70,7 @@ sealed class LeaderboardBenchmark : IBenchmark
     }
 
     /// <summary>The other players of the group, written as the server writes them.</summary>
-    static void Fill(SqliteConnection database, string eventId, string board)
+    static void Fill(SqliteConnection database, string eventId, string board, int players)
     {
         var random = new Random(20);
         using var transaction = database.BeginTransaction();
@@ -82,7 +83,7 @@ sealed class LeaderboardBenchmark : IBenchmark
             .ToDictionary(name => name, name => command.Parameters.Add(name, SqliteType.Text));
         parameters["$event"].Value = eventId;
         parameters["$board"].Value = board;
-        for (var player = 1; player < Players; player++)
+        for (var player = 1; player < players; player++)
         {
             parameters["$player"].Value = $"bench-{player:d6}";
             parameters["$name"].Value = $"Player {player}";
@@ -93,7 +94,7 @@ sealed class LeaderboardBenchmark : IBenchmark
         transaction.Commit();
     }
 
-    static void Query(SqliteConnection database, string eventId, string board)
+    static void Query(SqliteConnection database, string eventId, string board, int players)
     {
         using var command = database.CreateCommand();
         command.CommandText = """
@@ -102,7 +103,7 @@ sealed class LeaderboardBenchmark : IBenchmark
             """;
         command.Parameters.AddWithValue("$0", eventId);
         command.Parameters.AddWithValue("$1", board);
-        command.Parameters.AddWithValue("$2", Players);
+        command.Parameters.AddWithValue("$2", players);
         using var rows = command.ExecuteReader();
         while (rows.Read())
         {

@@ -14,8 +14,10 @@ sealed class Samples
     public double MeanBytes => (double)bytes / milliseconds.Count;
 
     /// <summary>Runs the two by turns, so that whatever else the machine is doing slows both alike.</summary>
-    public static (Samples First, Samples Second) Compare(Action first, Action second, int rounds = 1500, int warmUp = WarmUpRounds)
+    public static (Samples First, Samples Second) Compare(Action first, Action second, int? rounds = null, int? warmUp = null)
     {
+        rounds ??= Brief.Of(1500, 100);
+        warmUp ??= Brief.Of(WarmUpRounds, 100);
         for (var round = 0; round < warmUp; round++)
         {
             first();

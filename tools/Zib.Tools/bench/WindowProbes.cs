@@ -50,11 +50,11 @@ static class WindowProbes
     const string Verb = "probe";
     const int Sprites = 150;
     const int SpriteSide = 54;
-    const int Batches = 11;
+    static int Batches => Brief.Of(11, 3);
     const int FramesPerBatch = 20;
     const int QuietFrames = 60;
-    static readonly TimeSpan QuietTime = TimeSpan.FromSeconds(1);
-    const int MostSettlingFrames = 1500;
+    static TimeSpan QuietTime => TimeSpan.FromSeconds(Brief.Of(1, 0));
+    static int MostSettlingFrames => Brief.Of(1500, 120);
     const int SweepFrames = 240;
 
     public static Command CreateVerb()

@@ -6,7 +6,12 @@ static class SoundsVerb
 {
     public static Command Create()
     {
-        var folder = new Option<DirectoryInfo>("--out") { Description = "Where to write the files.", Required = true };
+        var folder = new Option<DirectoryInfo>("--out")
+        {
+            Description = "Where to write the files.",
+            HelpName = "DIR",
+            DefaultValueFactory = _ => new DirectoryInfo("sounds"),
+        };
         var command = new Command("sounds", "Write every sound as a WAV file.") { folder };
         command.SetAction(arguments => Run(arguments.GetRequiredValue(folder)));
         return command;
