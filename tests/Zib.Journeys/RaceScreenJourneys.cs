@@ -100,6 +100,29 @@ public sealed class RaceScreenJourneys
             Assert.True(Resolve<HomeUICanvasView>().Require<Canvas>().Enabled);
         });
 
+    /// <summary>A race not yet joined has no runner to show: once the banner has gone, the road still says how to join it.</summary>
+    [Fact]
+    public void A_race_not_yet_joined_keeps_saying_on_its_road_that_a_won_level_enters_it() => Journey.Run(1, player =>
+    {
+        var race = (CompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!;
+        Assert.False(((ILeaderboardEvent)race).IsJoined());
+        Open(player);
+        player.Host.Advance(5);
+        const string Note = Page + "/Content/Race/Track/JoinNote";
+        Assert.True(player.Sees(Note), "The road of a race not yet joined says nothing of how to join it.");
+        Assert.Equal(Localize.GetText("!!JOIN_RACING_EVENT"), player.Read(Note + "/Card/Heading"));
+        Assert.Equal(Localize.Format("!!LEADERBOARD_JOIN_DES", race.CompetitiveRecord.SegmentSize - 1), player.Read(Note + "/Card/Body"));
+        // There is no runner of the player's own for its button to point out.
+        Assert.False(player.Sees(Page + "/Content/Race/Track/Zone"));
+        CloseRace(player);
+
+        Join(player);
+        Open(player);
+        Assert.False(player.Sees(Note), "The note stays over a race that the player has joined.");
+        Assert.True(player.Sees(Page + "/Content/Race/Track/Zone"));
+        CloseRace(player);
+    });
+
     /// <summary>A leader runs in the first lanes, at the road's left edge, and the balloon with its name still lies on the screen.</summary>
     [Fact]
     public void A_leader_s_name_balloon_stays_on_the_screen() => Journey.Run(1, player =>

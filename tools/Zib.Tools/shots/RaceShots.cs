@@ -47,6 +47,19 @@ static class RaceShots
         studio.Snap("track-reopening");
     }
 
+    /// <summary>The page of a race not yet joined: the banner says how to join, and the road keeps saying it once the banner has gone.</summary>
+    [Shot("race-join")]
+    static void Join(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(2.2f);
+        studio.Snap("banner");
+        studio.Host.Advance(4);
+        studio.Snap("road");
+    }
+
     /// <summary>The leader runs in the first lane, at the road's left edge, under its balloon.</summary>
     [Shot("race-leading")]
     static void Leading(Studio studio)

@@ -6,7 +6,7 @@ namespace Korvane.Zib.Net;
 [GameAPI(ApiCode.GET_LEADERBOARD)]
 public sealed class GetLeadeboardAPIHandler : ZibBaseAPIHandler<RbeLeaderBoardResponseProto>
 {
-    const int DefaultTop = 100;
+    public const int DefaultTop = 100;
 
     protected override Any RequestProtoData(object?[] data)
     {

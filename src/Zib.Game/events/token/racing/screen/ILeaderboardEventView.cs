@@ -29,6 +29,8 @@ public interface ILeaderboardEventView : IView
     Task PlaySummaryState(string state);
     void UpdateIndicatorAvatar(string address);
     void ShowVerge(bool isShow);
+    void ShowJoinNote(bool isShow, int rivals);
+    void ShowRacingZoneButton(bool isShow);
     Animator PopupAnimator { get; }
     Animator BlackBgAnimator { get; }
     Animator StartBannerAnimator { get; }

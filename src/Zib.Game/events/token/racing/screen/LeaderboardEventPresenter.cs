@@ -140,6 +140,8 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         BlockInput(true);
         isHidePlayer = true;
         view.ShowIndicationButton(false, 0, false);
+        view.ShowJoinNote(false, 0);
+        view.ShowRacingZoneButton(race.IsJoined());
         var opening = view.PlayPopupAnim(race.IsShowIntro() || !race.IsJoined());
         var openedAt = Clock.RealTime;
         // The end's standings are final: the page shows them, and not the rows of the last answer before the end.
@@ -226,6 +228,9 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         await Task.WhenAll(view.PlayStartBannerAnim("LB_StartBanner_Appear"), view.PlayBlackBgAnim("LB_BlackBG_Appear"));
         view.PlayBlackBgAnim("LB_BlackBG_DisAppear").Forget();
         HideStart(view);
+        // The banner goes, and the road would be left empty without a word: it keeps saying how to join, and with how many.
+        var group = model.Competitive.SegmentSize > 0 ? model.Competitive.SegmentSize : GetLeadeboardAPIHandler.DefaultTop;
+        view.ShowJoinNote(true, group - 1);
         BlockInput(false);
     }
 

@@ -61,6 +61,7 @@ public sealed partial class UILeaderboardEventView
                         Box("ShadeRight", new Image("Leaderboard[Tree_Sha_Bottom]") { Alpha = 0.45f, ReceivesPointer = false }).Sized(1028, 1189)
                             .Pinned(Anchor.Top, 455, -200))
                         .Stretch().Out(out view.finishLineAndTreeShadow).Inactive(),
+                    JoinNote(view).Pinned(Anchor.Center, 0, -260).Inactive(),
                     Indicator(view).Pinned(Anchor.Center).Inactive(),
                     Kit.RoundButton("Zone", Icons.User).Out(out view.racingZoneButton).Sized(120).Pinned(Anchor.BottomLeft, 90, 90),
                     new ZoomedOut(LaneZoom, new Insets(Top: TopBarHeight))),
@@ -98,6 +99,16 @@ public sealed partial class UILeaderboardEventView
                 .Part("Icon", out view.clock),
             Kit.RoundButton("Prize", Icons.Gift, tone: Tone.Gold).Out(out view.prizeButton).Sized(110).Pinned(Anchor.TopRight, -80, -52),
             Box("Rewards", new ZoomedOut(LaneZoom, new Insets(Top: 100))).Out(out view.topBarRewardTrans));
+
+    /// <summary>What a race not yet joined shows on its empty road once the join banner has gone: how to join, and with whom.</summary>
+    static RectObject JoinNote(UILeaderboardEventView view) =>
+        Box("JoinNote",
+            Kit.Card(
+                Kit.Icon(Icons.Star, 150),
+                Kit.Heading("!!JOIN_RACING_EVENT"),
+                Kit.Body("").Out(out view.joinNoteLbl))
+                .Named("Card").Sized(860, 0).Pinned(Anchor.Center))
+        .Sized(860, 520).Out(out view.joinNote);
 
     static RectObject Indicator(UILeaderboardEventView view) =>
         Box("Indicator", view.indicationBoardButton = new Button(),

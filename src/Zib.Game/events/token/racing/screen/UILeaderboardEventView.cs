@@ -13,7 +13,8 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     internal Image medalIcon = null!, iconImage = null!;
     internal ODLImage indicatorAvatar = null!;
     internal SceneObject clock = null!, icon = null!, summaryRoot = null!, summaryRow = null!, startBanner = null!, characterBubble = null!;
-    internal SceneObject verge = null!;
+    internal SceneObject verge = null!, joinNote = null!;
+    internal Label joinNoteLbl = null!;
     internal SceneObject dim = null!, startScrollObject = null!, finishLineAndTreeShadow = null!, closeSummaryButton = null!;
     internal RectObject indicator = null!, bgIndicator = null!, avatarIndicator = null!, topBarRewardTrans = null!;
     internal Animator popupAnimator = null!, startBannerAnimator = null!, blackBgAnimator = null!, bottomAnimator = null!;
@@ -150,6 +151,17 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     }
 
     public void UpdateIndicatorAvatar(string address) => indicatorAvatar.Replace(address);
+
+    /// <summary>The note on the road of a race not yet joined, which says that a won level enters it among so many rivals.</summary>
+    public void ShowJoinNote(bool isShow, int rivals)
+    {
+        joinNote.SetActive(isShow);
+        if (isShow)
+            joinNoteLbl.Text = Localize.Format("!!LEADERBOARD_JOIN_DES", rivals);
+    }
+
+    /// <summary>The button that points out the player's own runner, which a race not yet joined does not have.</summary>
+    public void ShowRacingZoneButton(bool isShow) => racingZoneButton.Owner.SetActive(isShow);
 
     /// <summary>A road under the rows' own, for a track that ends before the screen does; a longer one would only be drawn twice.</summary>
     public void ShowVerge(bool isShow) => verge.SetActive(isShow);
