@@ -31,14 +31,14 @@ public partial class UIEventRewardView : ComponentView, IModel
                 (rewardIcon.Sprite, rewardIcon.Rect.Size) = (sprite, new Vector2(size_normal_reward));
         });
         var marks = TimedRewardMarks.Of(id);
-        amountLbl.Text = marks.AmountOf(amount);
+        amountLbl.Text = RewardAmount.Of(id, amount);
         FlyTarget = row?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone;
         marks.Show(txtMultiplier, txtDuration, infinityIcon);
     }
 
     public virtual void PopulateToken(Sprite? icon, int amount)
     {
-        (rewardIcon.Sprite, amountLbl.Text) = (icon, $"{amount}");
+        (rewardIcon.Sprite, amountLbl.Text) = (icon, RewardAmount.Of(null, amount));
         TimedRewardMarks.None.Show(txtMultiplier, txtDuration, infinityIcon);
     }
 
