@@ -83,7 +83,7 @@ public sealed class RewardJourneys
 
     /// <summary>
     /// Each amount as every reward writes it: the cell of a reward list or an offer, the card of a lost level's offer, the cell of
-    /// an event and the shop's caption all agree, in either language.
+    /// an event, the list of what a purchase granted and the shop's caption all agree, in either language.
     /// </summary>
     [Fact]
     public void An_amount_of_a_reward_is_written_one_way_on_every_cell_card_and_offer() => Journey.Run(1, player =>
@@ -106,7 +106,9 @@ public sealed class RewardJourneys
                 offer.Populate(id, amount);
                 var prize = PooledWidgets.Take<UIEventRewardView>(layer, "Prize");
                 prize.PopulateReward(id, amount);
-                string[] shown = [.. new Behaviour[] { cell, offer, prize }.Select(view => view.Owner.SelfAndDescendants().First(part => part.Name == "Amount").Require<Label>().Text)];
+                var granted = PooledWidgets.Take<CurrencyView>(layer, "Granted");
+                granted.FillReward(id, amount);
+                string[] shown = [.. new Behaviour[] { cell, offer, prize, granted }.Select(view => view.Owner.SelfAndDescendants().First(part => part.Name == "Amount").Require<Label>().Text)];
                 Assert.True(shown.All(text => text == written), $"{id} {amount} in {language}: {string.Join(", ", shown)}");
                 if (!new PackageReward(id, amount).IsTimed)
                     Assert.Equal(written, new PackageReward(id, amount).Caption);
