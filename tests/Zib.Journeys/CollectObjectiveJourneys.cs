@@ -37,8 +37,8 @@ public sealed class CollectObjectiveJourneys
             player.Press(widget);
             var popup = player.WaitFor(Popup).Require<CollectObjectiveEventPopupController>();
             player.Host.Advance(1);
-            // The whole grand prize; the next prize's amount stands bare.
-            Assert.Equal("x60", player.Read($"{Popup}/Window/Frame/GrandPrize/Prizes/Prize/Amount"));
+            // The grand prize's coins are counted, as the gift's are; a booster beside them is so many of it.
+            Assert.Equal("60", player.Read($"{Popup}/Window/Frame/GrandPrize/Prizes/Prize/Amount"));
             Assert.Equal(["x2"], popup.View.MoreGrandPrizeAmounts);
             Assert.Equal("60", player.Read($"{Popup}/Window/Frame/GiftBox/Gift/Amount"));
             player.Press($"{Popup}/Window/Frame/GrandPrize");

@@ -1,3 +1,4 @@
+using Korvane.Shop;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Commodity;
 
@@ -79,6 +80,41 @@ public sealed class RewardJourneys
     [InlineData(-4, 4, 2)]
     public void A_flight_has_a_pace_even_from_its_target_or_to_the_origin(float from, float to, float ratio) =>
         Assert.Equal(ratio, UISummaryView.FlightRatio(new Vector3(0, from, 0), new Vector3(0, to, 0)));
+
+    /// <summary>
+    /// Each amount as every reward writes it: the cell of a reward list or an offer, the card of a lost level's offer, the cell of
+    /// an event, the list of what a purchase granted and the shop's caption all agree, in either language.
+    /// </summary>
+    [Fact]
+    public void An_amount_of_a_reward_is_written_one_way_on_every_cell_card_and_offer() => Journey.Run(1, player =>
+    {
+        (string Id, int Amount, string Written)[] rewards =
+        [
+            ("Gold", 4165, "4 165"), ("Gem", 20, "20"), ("Booster_Bomb", 2, "x2"), ("Booster_Hammer", 1, "x1"), ("Medium_Red", 1, "x1"),
+            ("Energy", 5, "x5"), ("EventKey", 2, "x2"), ("DoubleStarItem_60_minutes", 1, ""), ("DoubleStarItem_60_minutes", 2, "x2"),
+            ("Avatar_red_Pirate", 1, ""), ("Event_Token", 1200, "1 200"), ("StarPoint", 3, "3"),
+        ];
+        var layer = Resolve<HomeUICanvasView>().TransformHighest;
+        foreach (var language in new[] { "EN", "FR" })
+        {
+            Resolve<ILocalizeManager>().SetLanguage(language);
+            foreach (var (id, amount, written) in rewards)
+            {
+                var cell = PooledWidgets.Take<UIRewardCurrencyView>(layer, "Cell");
+                cell.Populate(id, amount);
+                var offer = PooledWidgets.Take<UIPackageItem>(layer, "Offer");
+                offer.Populate(id, amount);
+                var prize = PooledWidgets.Take<UIEventRewardView>(layer, "Prize");
+                prize.PopulateReward(id, amount);
+                var granted = PooledWidgets.Take<CurrencyView>(layer, "Granted");
+                granted.FillReward(id, amount);
+                string[] shown = [.. new Behaviour[] { cell, offer, prize, granted }.Select(view => view.Owner.SelfAndDescendants().First(part => part.Name == "Amount").Require<Label>().Text)];
+                Assert.True(shown.All(text => text == written), $"{id} {amount} in {language}: {string.Join(", ", shown)}");
+                if (!new PackageReward(id, amount).IsTimed)
+                    Assert.Equal(written, new PackageReward(id, amount).Caption);
+            }
+        }
+    });
 
     [Fact]
     public void The_tooltip_stays_on_screen_reuses_its_rows_and_goes_at_the_next_tap() => Journey.Run(1, player =>

@@ -415,7 +415,7 @@ public sealed class SeasonalJourneys
         Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(new SeasonalWeeklyRecapPopupData(season.OnBoardEvent.StaticData.Id,
             season.ChallengeEvents[1], 2, new Dictionary<string, int> { ["Gold"] = 1500, ["Gem"] = 6, ["Booster_Bomb"] = 1 }));
         Assert.Equal("You finished #2 and won:", player.Read("UISeasonalWeeklyRecapPopup/Result/Rank"));
-        Assert.Equal([("Gold", "1 500"), ("Gem", "6"), ("Booster_Bomb", "1")], RecapPrizes(player));
+        Assert.Equal([("Gold", "1 500"), ("Gem", "6"), ("Booster_Bomb", "x1")], RecapPrizes(player));
     }, AtTheTwelfthWin);
 
     [Fact]

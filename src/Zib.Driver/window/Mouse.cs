@@ -19,6 +19,9 @@ public static class Mouse
 
     public static void Click(int x, int y) => Send($"mousemove {x} {y} click 1");
 
+    /// <summary>Puts the button down at a point, or lets it go where it is: a press that a hand holds over several frames.</summary>
+    public static void Hold(int x, int y, bool down) => Send(down ? $"mousemove {x} {y} mousedown 1" : "mouseup 1");
+
     /// <summary>Two clicks as quick as a hand makes them.</summary>
     public static void DoubleClick(int x, int y) => Send($"mousemove {x} {y} click --repeat 2 --delay 60 1");
 

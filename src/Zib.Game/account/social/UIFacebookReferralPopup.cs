@@ -23,7 +23,7 @@ public sealed class UIFacebookReferralPopup : UIModal
             return;
         var currency = Resolve<CurrenciesCollection>().GetCurrencyById(id);
         var duration = currency?.Duration ?? 0;
-        amountItem.Text = duration < 1 ? FormatNumberHelper.ConvertToCurrencyNumber(amount) : Utils.TimeStringFromSeconds(duration);
+        amountItem.Text = duration < 1 ? RewardAmount.Of(id, amount) : Utils.TimeStringFromSeconds(duration);
         imgInfinite.SetActive(duration > 0);
         imgItem.LoadSprite(currency?.Icon);
     }

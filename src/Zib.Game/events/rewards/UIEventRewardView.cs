@@ -35,7 +35,7 @@ public partial class UIEventRewardView : ComponentView, IModel
         });
         Currency = (id, amount);
         var marks = TimedRewardMarks.Of(id);
-        amountLbl.Text = marks.AmountOf(amount);
+        amountLbl.Text = RewardAmount.Of(id, amount);
         FlyTarget = row?.FlyTarget ?? FloatingObjectFlyTarget.FlyTargetNone;
         marks.Show(txtMultiplier, txtDuration, infinityIcon);
     }
@@ -43,7 +43,7 @@ public partial class UIEventRewardView : ComponentView, IModel
     public virtual void PopulateToken(Sprite? icon, int amount)
     {
         Currency = ("", 0);
-        (rewardIcon.Sprite, amountLbl.Text) = (icon, $"{amount}");
+        (rewardIcon.Sprite, amountLbl.Text) = (icon, RewardAmount.Of(null, amount));
         TimedRewardMarks.None.Show(txtMultiplier, txtDuration, infinityIcon);
     }
 

@@ -79,6 +79,15 @@ public partial class CurrencyView : Behaviour
         }
     }
 
+    /// <summary>Shows what was granted: its icon, and its amount as every reward writes one.</summary>
+    public void FillReward(string currencyName, int amount)
+    {
+        currencyListener?.Dispose();
+        currencyListener = null;
+        if (ShowIconOf(currencyName))
+            textAmount.Text = RewardAmount.Of(currencyName, amount);
+    }
+
     public virtual void SetOnlyText(string text)
     {
         // A recycled tag may still be following the balance for its last price.

@@ -29,9 +29,6 @@ public readonly record struct TimedRewardMarks(string Multiplier, string Duratio
             Kit.Text("Duration", "", style.Colored(Palette.Gold))).Named("Marks").Pinned(Anchor.Top, 0, -side * 0.05f);
     }
 
-    /// <summary>The amount under the icon: none for a single timed reward, whose length is told above it.</summary>
-    public string AmountOf(int amount) => amount == 1 && Duration != "" ? "" : FormatNumberHelper.ConvertToCurrencyNumber(amount);
-
     public void Show(Label multiplier, Label? duration, SceneObject infinityIcon)
     {
         multiplier.Text = Multiplier;

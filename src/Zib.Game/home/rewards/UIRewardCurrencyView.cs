@@ -15,8 +15,7 @@ public sealed class UIRewardCurrencyView : Behaviour
     /// <summary>The currency that the cell shows, if any.</summary>
     public string? ShownId => shownId;
 
-    /// <param name="amountFormat">Such as "x{0}". Without one the amount is plain, and an avatar has none.</param>
-    public void Populate(string currencyId, int amount, string amountFormat = "")
+    public void Populate(string currencyId, int amount)
     {
         var row = Resolve<CurrenciesCollection>().GetCurrencyById(shownId = currencyId);
         icon.Enabled = false;
@@ -28,12 +27,8 @@ public sealed class UIRewardCurrencyView : Behaviour
         });
         var marks = TimedRewardMarks.Of(currencyId);
         marks.Show(txtMultiplier, txtDuration, infinityIcon);
-        var isAvatar = row.Is(CurrencyCategory.Avatar);
-        // Coins are counted, never multiplied: "1 500", as the shop writes them. A single timed reward is told by its length alone.
-        amountText.Text = currencyId == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(amount)
-            : marks.AmountOf(amount) == "" ? ""
-            : amountFormat != "" ? string.Format(amountFormat, FormatNumberHelper.ConvertToCurrencyNumber(amount)) : isAvatar ? "" : marks.AmountOf(amount);
-        costumeBG.SetActive(isAvatar);
+        amountText.Text = RewardAmount.Of(currencyId, amount);
+        costumeBG.SetActive(row.Is(CurrencyCategory.Avatar));
     }
 
     public void ActiveVfx(bool isActive) => vfx.SetActive(isActive);

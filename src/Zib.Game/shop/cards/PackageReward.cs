@@ -7,13 +7,11 @@ public readonly record struct PackageReward(string Currency, int Amount)
     public bool IsTimed => Row?.Duration > 0;
 
     /// <summary>The amount, or how long a timed item lasts.</summary>
-    public string AmountText => IsTimed ? Utils.TimeStringFromSeconds(Row!.Duration) : FormatNumberHelper.ConvertToCurrencyNumber(Amount);
+    public string AmountText => IsTimed ? Utils.TimeStringFromSeconds(Row!.Duration) : RewardAmount.Of(Currency, Amount);
 
-    /// <summary>"2 000" of gold, "x3" of anything else that is counted.</summary>
+    /// <summary>How long a timed item lasts in all, or the amount as every reward writes it.</summary>
     public string Caption =>
-        IsTimed ? TimeSpan.FromSeconds(Row!.Duration * Amount).ToLocalizedCurrencyTimeString()
-        : Currency == GameConstants.GOLD_NAME ? FormatNumberHelper.ConvertToCurrencyNumber(Amount)
-        : "x" + FormatNumberHelper.ConvertToCurrencyNumber(Amount);
+        IsTimed ? TimeSpan.FromSeconds(Row!.Duration * Amount).ToLocalizedCurrencyTimeString() : RewardAmount.Of(Currency, Amount);
 
     CurrencyItem? Row => Resolve<CurrenciesCollection>().GetCurrencyById(Currency);
 

@@ -15,8 +15,7 @@ public sealed class UIPurchaseSuccessPopup : UIModal
         Log.Info($"items {items.Count} {string.Join(",", items.Select(item => $"{item.GetName()}-{item.GetAmount()}"))}");
         foreach (var item in items)
         {
-            ObjectPool.Spawn("CurrencyView", itemsArea)?.Require<CurrencyView>()
-                .FillData(ShopPackageItemPurchaseType.Currency, item.GetName(), item.GetAmount(), "");
+            ObjectPool.Spawn("CurrencyView", itemsArea)?.Require<CurrencyView>().FillReward(item.GetName(), item.GetAmount());
         }
     }
 

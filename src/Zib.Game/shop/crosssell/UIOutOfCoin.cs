@@ -35,7 +35,7 @@ public sealed class UIOutOfCoin : UIModal
         if (offer == null || pack == null)
             return;
         var (currency, count) = pack.Items.FirstOrDefault();
-        (amount.Text, title.Text, content.Text) = ("x" + FormatNumberHelper.ConvertToCurrencyNumber(count), offer.TextTitle, offer.TextContent);
+        (amount.Text, title.Text, content.Text) = (RewardAmount.Of(currency, count), offer.TextTitle, offer.TextContent);
         itemImage.LoadSprite(CurrencyDataExtension.GetCurrencySprite(currency));
         price.FillData(pack.Type, pack.Price.Currency, pack.Price.Amount, pack.IapPackage);
     }

@@ -6,10 +6,10 @@ public sealed class UIPackageItem : Behaviour
     Image icon = null!;
     Label amount = null!;
 
-    public void Populate(string spriteName, int value)
+    public void Populate(string currency, int value)
     {
-        icon.LoadSprite(spriteName);
-        amount.Text = $"X{value}";
+        icon.LoadSprite(CurrencyDataExtension.GetCurrencySprite(currency));
+        amount.Text = RewardAmount.Of(currency, value);
     }
 
     [Template(nameof(UIPackageItem))]

@@ -102,7 +102,7 @@ public sealed class StarPassPopupTests : EventKindTest
 
         PopupStand.Open<StarPassRecapController>(Host, Prizes(("Gold", 222), ("Booster_Hammer", 3)));
         Host.Advance(2);
-        Assert.Equal(["222", "3"], [.. new[] { 0, 1 }.Select(index => player.Read($"UIEventChestRewardView_{index}/Amount"))]);
+        Assert.Equal(["222", "x3"], [.. new[] { 0, 1 }.Select(index => player.Read($"UIEventChestRewardView_{index}/Amount"))]);
     }
 
     /// <summary>Under the trophy, the ribbon and the words there is room for two rows above the button; the rest scroll.</summary>

@@ -16,7 +16,7 @@ public sealed class UIGiftContents : Behaviour
         {
             cell.Owner.SetActive(index < items.Count);
             if (index < items.Count)
-                cell.Populate(items[index].Key, items[index].Value, Localize.GetText("!!AMOUNT_X") ?? "");
+                cell.Populate(items[index].Key, items[index].Value);
         }
     }
 

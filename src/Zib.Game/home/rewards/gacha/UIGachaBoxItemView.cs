@@ -75,7 +75,7 @@ public sealed class UIGachaBoxItemNormalView : UIGachaBoxItemView
             UpdateSizeItem(size.X, size.Y, itemImage.Rect, totalNumberItem);
         });
         UpdateSizeItem(backgroundSize.X, backgroundSize.Y, Rect, totalNumberItem);
-        numberReward.Text = Localize.Format("!!GACHABOX_REWARD_NUMBER", number);
+        numberReward.Text = RewardAmount.Of(id, number);
         base.Populate(id, number, totalNumberItem);
     }
 

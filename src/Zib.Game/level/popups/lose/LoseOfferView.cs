@@ -56,7 +56,7 @@ sealed class LoseOfferView : Behaviour
         foreach (var (currency, amount) in shown)
         {
             PooledWidgets.Spawn<UIPackageItem>(
-                nameof(UIPackageItem), items, cell => cell.Populate(CurrencyDataExtension.GetCurrencySprite(currency), amount));
+                nameof(UIPackageItem), items, cell => cell.Populate(currency, amount));
         }
     }
 }

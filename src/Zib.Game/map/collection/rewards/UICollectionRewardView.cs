@@ -27,7 +27,7 @@ public sealed class UICollectionRewardView : Behaviour
         Owner.SetActive(true);
         GameUtils.LoadIconCurrency(id, sprite => icon.IfAlive()?.Sprite = sprite);
         animator.Enabled = isShowCompleteVFX;
-        amountText.Text = Is(CurrencyCategory.Costume) ? "" : $"{number}";
+        amountText.Text = RewardAmount.Of(id, number);
         data.SetActive(!isShowCompleteVFX);
         UpdateCompleteCollectionState(isComplete);
     }

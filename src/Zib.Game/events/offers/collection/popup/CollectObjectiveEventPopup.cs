@@ -30,7 +30,7 @@ public interface ICollectObjectiveEventPopupView : IView
     void UpdateTopBarIcon(Sprite sprite);
     void UpdateMainBanner(Sprite sprite);
     void UpdateGiftBoxIcon(string currencyId, int amount);
-    void UpdateGrandPrizeIcon(Sprite sprite, int amount);
+    void UpdateGrandPrizeIcon(Sprite sprite, string currencyId, int amount);
     void ShowMoreGrandPrizes(IReadOnlyList<KeyValuePair<string, int>> rewards);
     void UpdateProgressBarBody(Sprite sprite);
     void UpdateProgressBarHeader(Sprite sprite);
@@ -94,7 +94,7 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
             if (index >= rewards.Count)
                 continue;
             var (id, count) = (rewards[index].Key, rewards[index].Value);
-            amount.Text = Localize.Format("!!AMOUNT_X", count);
+            amount.Text = RewardAmount.Of(id, count);
             icon.Enabled = false;
             GameUtils.LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(id), sprite =>
             {
@@ -106,9 +106,9 @@ public sealed class UICollectObjectiveEventPopupView : ComponentView, ICollectOb
 
     public IEnumerable<string> MoreGrandPrizeAmounts => morePrizes.Where(prize => prize.Root.IsActive).Select(prize => prize.Amount.Text);
 
-    public void UpdateGrandPrizeIcon(Sprite sprite, int amount)
+    public void UpdateGrandPrizeIcon(Sprite sprite, string currencyId, int amount)
     {
-        txtRewardAmount.Text = Localize.Format("!!AMOUNT_X", amount);
+        txtRewardAmount.Text = RewardAmount.Of(currencyId, amount);
         Show(imgGrandPrize, sprite);
     }
 
@@ -167,7 +167,7 @@ public sealed class CollectObjectiveEventPopupPresenter(IMultipleCollectionEvent
             GameUtils.LoadIconCurrency(Resolve<CurrenciesCollection>().GetCurrencyById(prize), sprite =>
             {
                 if (sprite is not null && this.view.IsAlive())
-                    view.UpdateGrandPrizeIcon(sprite, prizeAmount);
+                    view.UpdateGrandPrizeIcon(sprite, prize, prizeAmount);
             });
         }
         if (model.ExtraData is { } look)

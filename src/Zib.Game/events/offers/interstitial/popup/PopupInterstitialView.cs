@@ -204,7 +204,7 @@ public sealed class UIInterstitialRow : Behaviour
         foreach (var (index, (id, amount)) in items.Index().Take(rewards.Count))
         {
             rewards[index].Owner.SetActive(true);
-            rewards[index].Populate(id, amount, Localize.GetText("!!AMOUNT_X") ?? "");
+            rewards[index].Populate(id, amount);
         }
     }
 

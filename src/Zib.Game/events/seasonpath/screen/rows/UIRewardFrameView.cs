@@ -125,7 +125,7 @@ public sealed partial class UISeasonPathRewardView : ComponentView
 
     public void SetInfo(SeasonPathRewardData record)
     {
-        amountLbl.Text = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"X{record.Amount}");
+        amountLbl.Text = RewardAmount.Of(record.Id, record.Amount);
         TimedRewardMarks.Of(record.Id).Show(txtMultiplier, txtDuration, infinityIcon);
     }
 

@@ -23,7 +23,7 @@ public sealed class UISuperStreakRow : Behaviour
         foreach (var (index, reward) in rewardList.Take(rewards.Count).Index())
         {
             rewards[index].Owner.SetActive(true);
-            rewards[index].Populate(reward.Name, reward.Value, Localize.GetText("!!AMOUNT_X"));
+            rewards[index].Populate(reward.Name, reward.Value);
         }
     }
 

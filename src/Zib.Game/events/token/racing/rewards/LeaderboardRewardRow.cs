@@ -73,7 +73,7 @@ public partial class UIBaseLeaderboardPlayerRowView : Behaviour
         for (var i = rewardViewlist.Count; i < entries.Count; i++)
         {
             var cell = Templates.Find("LeaderboardRewardItem")!.Instantiate(grid).Require<UIRewardCurrencyView>();
-            cell.Populate(entries[i].Key, entries[i].Value, Localize.GetText("!!AMOUNT_X"));
+            cell.Populate(entries[i].Key, entries[i].Value);
             rewardViewlist.Add(cell);
             cell.Owner.SetActive(i < shown);
         }

@@ -13,7 +13,7 @@ public sealed partial class UILeaderboardTopRewardView : Behaviour
         rewardIcon.Owner.SetActive(rewardName.Length > 0);
         if (Resolve<CurrenciesCollection>().GetCurrencyById(rewardName) is { } currency)
             GameUtils.LoadIconCurrency(currency, icon => rewardIcon.IfAlive()?.Sprite = icon);
-        rewardNumberLbl.Text = string.Format(CultureInfo.InvariantCulture, "{0}", amount);
+        rewardNumberLbl.Text = RewardAmount.Of(rewardName, amount);
         rankLbl.Text = string.Format(CultureInfo.InvariantCulture, "{0}", rank);
         var hasBadge = rank >= 1 && rank <= LeaderboardExtension.ICONS.Length;
         rankIconObj.SetActive(hasBadge);

@@ -64,9 +64,9 @@ public sealed class LeaderboardEventItemPresenter : BasePresenter<UILeaderboardE
         }
         view.UpdateOpponentRankBg(model.IndexPosition switch { 1 => RankPosition.Left, 8 => RankPosition.Right, _ => RankPosition.Center }, isPlayer);
         if (model.Reward.Key is { Length: > 0 } rewardName)
-            GameUtils.LoadIconCurrency(rewardName, icon => view.IfAlive()?.ShowReward(icon, model.Reward.Value));
+            GameUtils.LoadIconCurrency(rewardName, icon => view.IfAlive()?.ShowReward(icon, rewardName, model.Reward.Value));
         else
-            view.ShowReward(null, 0);
+            view.ShowReward(null, null, 0);
         LoadSprites(view, sprites);
         var avatarId = model.Player.Avatar is { Length: > 0 } id ? id : Resolve<GameData>().GetDefaultAvatar();
         if (Resolve<ListAvatarDataManager>().GetDataById(avatarId) is { } avatar)

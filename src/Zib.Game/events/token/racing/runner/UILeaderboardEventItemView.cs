@@ -121,11 +121,11 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
 
     public void UpdateSmallRankBgImage(Sprite sprite) => rankSmallFrameBg.Sprite = sprite;
 
-    public void ShowReward(Sprite? sprite, int amount)
+    public void ShowReward(Sprite? sprite, string? currencyId, int amount)
     {
         rewardIcon.Sprite = sprite;
         rewardIcon.Owner.Parent!.SetActive(sprite is not null);
-        rewardNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
+        rewardNumberLbl.Text = RewardAmount.Of(currencyId, amount);
     }
 
     // At the outer lanes the balloon reaches past the road's edge, the more so as it grows: it is moved in, just enough.
