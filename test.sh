@@ -61,17 +61,18 @@ done
 # one lane, the rest one after another in a second, each lane on a display of its own from a range apart from the soak's.
 shots_lane=("shots --size 540x960 --out $work/shots")
 other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short" "bench --short")
-# Runs one lane's tools, and tells each in a line, with the end of its output if it failed.
+# Runs one lane's tools, and tells each in a line, with what it said of its failure and the end of its output if it failed.
 run_lane() {
     local lane=$1 verb status=0
     shift
     for verb in "$@"; do
         # shellcheck disable=SC2086 # the options are separate words
-        if dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll $verb >"$work/tool-$lane" 2>&1; then
+        if dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll $verb >"$work/tool-$lane" 2>"$work/tool-$lane.errors"; then
             echo "${verb%% *}: passed" >>"$work/tools-$lane"
         else
             status=$?
-            { echo "${verb%% *}: FAILED, ./dev.sh $verb, ending:"; tail -n 40 "$work/tool-$lane"; } >>"$work/tools-$lane"
+            { echo "${verb%% *}: FAILED, ./dev.sh $verb, saying:"; tail -n 40 "$work/tool-$lane.errors"; echo "and ending:"
+                tail -n 10 "$work/tool-$lane"; } >>"$work/tools-$lane"
         fi
     done
     return "$status"

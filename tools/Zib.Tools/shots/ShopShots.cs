@@ -111,7 +111,12 @@ static class ShopShots
     }
 
     [Shot("shop-booster-video")]
-    static void BoosterVideo(Studio studio) => studio.Open<UIBoosterAdsPopup>(new UIBoosterAdsPopupData("Medium_Red"));
+    static void BoosterVideo(Studio studio)
+    {
+        // The popup writes its candy's amount from the player's records, as it does only in a running game.
+        Arrive(studio);
+        studio.Open<UIBoosterAdsPopup>(new UIBoosterAdsPopupData("Medium_Red"));
+    }
 
     [Shot("shop-success")]
     static void Success(Studio studio)
