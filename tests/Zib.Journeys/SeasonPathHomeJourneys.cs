@@ -78,12 +78,19 @@ public sealed class SeasonPathHomeJourneys
         player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
         List<ISeasonPathReward> left = [.. first.Rewards.Where(reward => reward.Claimable.CurrentValue)];
         var owed = left.GroupBy(reward => reward.Data.Id).ToDictionary(same => same.Key, same => player.Balance(same.Key) + same.Sum(reward => reward.Data.Amount));
+        Assert.Contains("Gold", owed.Keys);
+        var gold = player.Balance("Gold");
 
+        // The header counts the recap's gold as it lands, and not while the prizes are claimed or shown.
         player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => left.All(reward => reward.Claimed.Value));
+        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(gold), player.Read("Header/Gold/Amount"));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
+        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(gold), player.Read("Header/Gold/Amount"));
         player.Press("UIStarPassRecapView/Content/Claim");
         player.WaitUntilGone("UIStarPassRecapView");
+        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(owed["Gold"]), player.Read("Header/Gold/Amount"));
         Assert.All(left, reward => Assert.True(reward.Claimed.Value, $"{reward.Data.Id} of the first season was not claimed."));
         Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
         player.AssertBalancesMatchServer();

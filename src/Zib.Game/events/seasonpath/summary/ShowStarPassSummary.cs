@@ -36,7 +36,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
 
     /// <summary>
     /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit home settles the rest.
-    /// The queue goes on without a popup either way.
+    /// The queue goes on without a popup either way. What is claimed stays out of the counters until the recap flies it to them.
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
@@ -51,11 +51,14 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
 
         Resolve<BlockInputSignal>().Dispatch(true);
         var premiumByMilestone = new OrderedDictionary<int, List<ISeasonPathReward>>();
+        List<ISeasonPathReward> held = [];
         try
         {
             foreach (var reward in collected)
             {
                 var isFree = reward.Data.Type == RewardCategoryType.RctFree;
+                CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
+                held.Add(reward);
                 await reward.Claim(sendAnalytics: isFree);
                 if (isFree)
                     continue;
@@ -67,6 +70,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         catch (Exception failure)
         {
             Log.Warning($"The star pass {starPass.Id} stays unsettled: {failure.Message}");
+            LetCountersGo(held);
             Resolve<BlockInputSignal>().Dispatch(false);
             onShow(null);
             return;
@@ -77,10 +81,19 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         List<IResourceItem> items = [.. collected.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Data.Id, reward.Data.Amount))];
         Resolve<IGameScreenManager>().Show<StarPassRecapController>(new UISummaryRewardData(items), popup =>
         {
+            // The recap's cells hold them now, or there is no recap to fly them.
+            LetCountersGo(held);
             MarkSettled(starPass);
             Resolve<BlockInputSignal>().Dispatch(false);
             onShow(popup);
         });
+    }
+
+    static void LetCountersGo(List<ISeasonPathReward> held)
+    {
+        foreach (var reward in held)
+            CounterHold.Release(reward.Data.Id, reward.Data.Amount);
+        held.Clear();
     }
 
     static void MarkSettled(IStarPassEvent starPass)

@@ -11,20 +11,45 @@ public sealed class StarPassRecapController : SummaryRewardController<StarPassRe
 
     protected override float ShowRewardDuration => 0.5f;
 
-    protected override StarPassRecapPresenter CreatePresenter(SummaryRewardModel model) => new(model, view);
+    /// <summary>Kept out of their counters while the pictures load; the cells then take them over.</summary>
+    IReadOnlyList<IResourceItem> awaited = [];
+
+    public override void Populate(IScreenData? data)
+    {
+        if (presenter is null && awaited.Count == 0 && data is UISummaryRewardData rewards)
+            foreach (var reward in awaited = rewards.data)
+                CounterHold.Hold(reward.GetName(), reward.GetAmount());
+        base.Populate(data);
+    }
+
+    protected override StarPassRecapPresenter CreatePresenter(SummaryRewardModel model)
+    {
+        var created = new StarPassRecapPresenter(model, view);
+        StopAwaiting();
+        return created;
+    }
 
     public override void CloseMe()
     {
         if (IsClosing)
             return;
         presenter?.Dispose();
+        StopAwaiting();
         base.CloseMe();
     }
 
     protected override void OnDestroy()
     {
         presenter?.Dispose();
+        StopAwaiting();
         base.OnDestroy();
+    }
+
+    void StopAwaiting()
+    {
+        foreach (var reward in awaited)
+            CounterHold.Release(reward.GetName(), reward.GetAmount());
+        awaited = [];
     }
 
     [Template(nameof(UIStarPassRecapView))]
@@ -94,6 +119,9 @@ public sealed class UIStarPassRecapView : UISummaryView
 
     // Under the trophy, the ribbon and the words, two rows fit above the button.
     protected override int RowsInSight => 2;
+
+    // The pass's last prizes are claimed as it opens.
+    protected override bool HoldsCounters => true;
 
     protected override void OnCreate()
     {
