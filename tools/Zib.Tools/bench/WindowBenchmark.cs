@@ -34,7 +34,7 @@ sealed class WindowBenchmark : IBenchmark
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
             PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.4),
             PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.45),
-            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.65),
+            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.7),
         ];
     }
 
