@@ -11,6 +11,9 @@ sealed class WindowBenchmark : IBenchmark
     // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
     const double DrawnInPart = 1.5;
 
+    // The board rests between taps, and is drawn in its changes over a kept picture of its well.
+    const double BoardLimit = 1.25;
+
     // The bare loop's frame is mostly its swap, which a software rasteriser's threads make short; the game's waits for its
     // drawing too.
     const double ClockLimit = 4;
@@ -20,7 +23,7 @@ sealed class WindowBenchmark : IBenchmark
         var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            .. FrameRows("the board", game, WindowProbes.Board, bare, DrawnInPart),
+            .. FrameRows("the board", game, WindowProbes.Board, bare, BoardLimit),
             .. FrameRows("home", game, WindowProbes.Home, bare),
             .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
             .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, DrawnInPart),
@@ -29,9 +32,9 @@ sealed class WindowBenchmark : IBenchmark
             .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, DrawnInPart),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
-            PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.5),
-            PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.5),
-            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.75),
+            PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.4),
+            PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.45),
+            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.7),
         ];
     }
 
