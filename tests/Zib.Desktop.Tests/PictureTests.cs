@@ -360,36 +360,6 @@ public sealed class PictureTests
         Assert.True(shownIn.Count(count => count >= 2) >= 18, $"Still commands shown: {string.Join(", ", shownIn)}.");
     }
 
-    [WindowFact]
-    public void Still_things_that_keep_changing_are_taken_again_whole_only_once_they_rest()
-    {
-        using var host = new HeadlessHost();
-        using var window = new GameWindow();
-        window.SmoothsEdges = false;
-        Node("Camera", new Camera { IsOrthographic = false, FarClip = 100, Sky = new(Blue, Color.White, Blue) }).Spawn();
-        var wall = new MeshRenderer(Shapes.Box(new Vector3(12, 40, 1)), new Material(Red)) { IsStill = true };
-        Node("Wall", wall).At(-8, 0, 60).Turned(0, 30, 0).Spawn();
-        Node("Sun", new Light()).Turned(-40, 20, 0).Spawn();
-        var mover = Node("Mover", new MeshRenderer(Shapes.Box(new Vector3(1, 1, 1)), new Material(Green))).At(-1, -2, 12).Spawn();
-        window.Capture().Dispose();
-
-        // The wall takes another colour every fifth frame for a while, and then rests.
-        List<int> drawnIn = [];
-        for (var frame = 0; frame < 80; frame++)
-        {
-            mover.Position += new Vector3(0.05f, 0.02f, 0);
-            wall.Material.Color = frame < 30 && frame / 5 % 2 == 1 ? Color.Rgb(0xCC8844) : Red;
-            host.Step();
-            window.Draw();
-            drawnIn.Add(window.DrawnChangeCount);
-        }
-
-        // Its first change is taken again at once; those that follow within a moment wait until it has rested.
-        var whole = drawnIn.Select((count, frame) => (count, frame)).Where(entry => entry.count < 0).Select(entry => entry.frame).ToList();
-        Assert.True(whole.Count <= 3 && whole.Any(frame => frame >= 55), $"Drawn whole at {string.Join(", ", whole)}.");
-        Assert.True(window.ShownStillCount > 0, "The rested wall shows its kept picture again.");
-    }
-
     // Draws the frames in changes, and every third one whole as well, which then shows pixel for pixel what the changes
     // showed: in between, changes build on changes. Answers with how many rectangles each was drawn in, or -1 for whole, and
     // how many still commands a kept picture showed.

@@ -43,12 +43,6 @@ sealed unsafe partial class GlRenderer
     PixelRect? limit;
     // The pass whose kept picture was copied into all the changes before they were drawn, or -1.
     int stillCopiedFor = -1;
-    // The last frame whose still things drew otherwise than in the frame before, the last that lost a kept picture of them,
-    // and whether that picture had lasted fewer than FramesStillBeforeRetaking: one that lasts so little is taken again only
-    // once its things have rested that long.
-    int stillChangedAt = int.MinValue / 2, stillLostAt = int.MinValue / 2;
-    bool isStillRestless;
-    const int FramesStillBeforeRetaking = 30;
 
     public GlRenderer() =>
         scratch = new(key => MadeSurface(key.Width, key.Height, key.Samples, hasDepth: true, key.IsUpsideDown), framesKept: 4);
@@ -116,7 +110,6 @@ sealed unsafe partial class GlRenderer
         Gl.BlendFunc(Gl.One, Gl.OneMinusSourceAlpha);
         Gl.DepthFunc(Gl.LessOrEqual);
         batches.Upload(list.Vertices, list.Indices, Gl.StreamDraw);
-        NoteStillChanges(list);
         DrawnChangeCount = CanDrawOnlyChanges(list) ? list.Changes.Length : -1;
         if (DrawnChangeCount >= 0)
             DrawChanges(list);
@@ -157,27 +150,11 @@ sealed unsafe partial class GlRenderer
             if (pass.Target is not null || pass.HasMeshes && SmoothsEdges)
                 return false;
             // Only a whole frame takes a picture of still things: one whose picture went stale is drawn whole once they stand
-            // still again, or every change would draw them anew. Where they keep changing, a whole frame each time would
-            // cost more than the picture spares.
-            if (pass is { StillCount: > 0, IsStillAsBefore: true } && canKeepStill && !isStillKept
-                && (!isStillRestless || list.Frame - stillChangedAt >= FramesStillBeforeRetaking))
+            // still again, or every change would draw them anew.
+            if (pass is { StillCount: > 0, IsStillAsBefore: true } && canKeepStill && !isStillKept)
                 return false;
         }
         return true;
-    }
-
-    void NoteStillChanges(DrawList list)
-    {
-        foreach (ref readonly var pass in list.Passes)
-        {
-            if (pass is { StillCount: > 0, IsStillAsBefore: false })
-            {
-                if (isStillKept)
-                    (isStillRestless, stillLostAt) = (list.Frame - stillLostAt < FramesStillBeforeRetaking, list.Frame);
-                stillChangedAt = list.Frame;
-                return;
-            }
-        }
     }
 
     // The whole frame again within each change, so that what shows there is what the whole frame would show: a kept picture
