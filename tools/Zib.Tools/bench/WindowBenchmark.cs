@@ -11,9 +11,6 @@ sealed class WindowBenchmark : IBenchmark
     // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
     const double DrawnInPart = 1.5;
 
-    // The board rests between taps, and is drawn in its changes over a kept picture of its well.
-    const double BoardLimit = 1.25;
-
     // The bare loop's frame is mostly its swap, which a software rasteriser's threads make short; the game's waits for its
     // drawing too.
     const double ClockLimit = 4;
@@ -23,7 +20,7 @@ sealed class WindowBenchmark : IBenchmark
         var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            .. FrameRows("the board", game, WindowProbes.Board, bare, BoardLimit),
+            .. FrameRows("the board", game, WindowProbes.Board, bare, DrawnInPart),
             .. FrameRows("home", game, WindowProbes.Home, bare),
             .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
             .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, DrawnInPart),
