@@ -1,5 +1,5 @@
+using System.Buffers;
 using System.Text;
-using System.Text.RegularExpressions;
 using Korvane.Zib.Blueprint.Proto;
 
 namespace Korvane.Zib.Content;
@@ -19,9 +19,12 @@ public enum NameFault
 /// plain letters, digits and spaces, between the content's shortest and longest, and none of the words that no name may hold.
 /// A name taken from a social account may keep the accents of its letters, as the rules read the letters beneath them.
 /// </summary>
-public static partial class PlayerNames
+public static class PlayerNames
 {
-    public static NameFault Check(string name, MiscParamsBlueprint misc, ListProfanityBlueprint words, bool accents = false)
+    public static NameFault Check(string name, MiscParamsBlueprint misc, ListProfanityBlueprint words, bool accents = false) =>
+        Check(name, misc, new ProfaneWords(words), accents);
+
+    public static NameFault Check(string name, MiscParamsBlueprint misc, ProfaneWords words, bool accents = false)
     {
         if (name.Trim().Length == 0)
             return NameFault.Empty;
@@ -30,36 +33,20 @@ public static partial class PlayerNames
         var letters = accents ? WithoutAccents(name) : name;
         if (name.Trim().Length != name.Length || !IsPlain(letters))
             return NameFault.Letters;
-        return IsProfane(name, words) || IsProfane(letters, words) ? NameFault.Profane : NameFault.None;
+        return words.AreIn(name) || (object)letters != name && words.AreIn(letters) ? NameFault.Profane : NameFault.None;
     }
 
     /// <summary>ASCII letters, digits and spaces, and at least one of them.</summary>
-    public static bool IsPlain(string? name) => name is not null && PlainName().IsMatch(name);
+    public static bool IsPlain(string? name) => name is { Length: > 0 } && !name.AsSpan().ContainsAnyExcept(PlainLetters);
 
     /// <summary>"Zoé Lumière" is "Zoe Lumiere": each letter without the marks over or under it.</summary>
-    public static string WithoutAccents(string name) =>
-        string.Concat(name.Select(letter => letter.ToString().Normalize(NormalizationForm.FormD)[0]));
+    public static string WithoutAccents(string name) => Ascii.IsValid(name)
+        ? name
+        : string.Concat(name.Select(letter => letter.ToString().Normalize(NormalizationForm.FormD)[0]));
 
-    /// <summary>
-    /// A whole-word entry matches the name, the name without its blanks, or one of its words; any other matches anywhere in the
-    /// name without its blanks.
-    /// </summary>
-    public static bool IsProfane(string name, ListProfanityBlueprint words)
-    {
-        var text = name.ToLowerInvariant();
-        var joined = string.Concat(text.Where(letter => !char.IsWhiteSpace(letter)));
-        foreach (var entry in words.Words)
-        {
-            var word = entry.Word.ToLowerInvariant().Trim();
-            var matches = entry.IsOnlyCheckEqual
-                ? text == word || joined == word || text.Split(' ').Contains(word)
-                : joined.Contains(word, StringComparison.Ordinal);
-            if (matches)
-                return true;
-        }
-        return false;
-    }
+    /// <inheritdoc cref="ProfaneWords"/>
+    public static bool IsProfane(string name, ListProfanityBlueprint words) => new ProfaneWords(words).AreIn(name);
 
-    [GeneratedRegex(@"^[a-zA-Z0-9 ]+\z", RegexOptions.CultureInvariant)]
-    private static partial Regex PlainName();
+    static readonly SearchValues<char> PlainLetters =
+        SearchValues.Create("abcdefghijklmnopqrstuvwxyzABCDEFGHIJKLMNOPQRSTUVWXYZ0123456789 ");
 }

@@ -98,7 +98,9 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
 
         var top = Math.Clamp(request.Top, 1, Math.Max(GroupSize(cycle.Record), MostListed));
         var rivals = Rivals(cycle, board);
-        var rows = Standings.Leading(cycle.Id, board, top).Select(Shown).Concat(rivals).OrderBy(row => row, InOrder).Take(top).ToList();
+        // The board's own rows come in order; only rivals need to be sorted in among them.
+        var leading = Standings.Leading(cycle.Id, board, top).Select(Shown);
+        var rows = rivals.Count == 0 ? leading : leading.Concat(rivals).OrderBy(row => row, InOrder).Take(top);
         foreach (var (place, row) in rows.Index())
             answer.Leaderboard.Add(Row(row, place + 1));
         if (own != null)
@@ -225,7 +227,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     /// </summary>
     string NameOf(string name) => name == Guid.Empty.ToString() || !content.IsName(name) ? "Player" : name;
 
-    Standing Shown(Standing standing) => standing with { Name = NameOf(standing.Name) };
+    Standing Shown(Standing standing) =>
+        NameOf(standing.Name) is var name && ReferenceEquals(name, standing.Name) ? standing : standing with { Name = name };
 
     int Rank(EventCycle cycle, string board, Standing standing, IReadOnlyList<Standing> rivals) =>
         Standings.Ahead(cycle.Id, board, standing) + rivals.Count(rival => InOrder.Compare(rival, standing) < 0) + 1;

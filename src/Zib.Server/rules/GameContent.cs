@@ -11,7 +11,7 @@ sealed class GameContent
     readonly IReadOnlyList<RbeEventRecord> events;
     readonly IReadOnlyList<ShopPackageItem> packages;
     readonly IReadOnlyList<RbeEventRecord> competitions;
-    readonly ListProfanityBlueprint profanity;
+    readonly ProfaneWords profanity;
 
     /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
     public GameContent(ServerOptions options, long calendarStart)
@@ -27,7 +27,7 @@ sealed class GameContent
         StartingBalances = Tables.Table<InitialUserBlueprint>().Currencies;
         Misc = Tables.Table<MiscParamsBlueprint>();
         RewardTileAmounts = Misc.BonusLevelRewardAmount;
-        profanity = Tables.Table<ListProfanityBlueprint>();
+        profanity = new ProfaneWords(Tables.Table<ListProfanityBlueprint>());
         Tasks = Tables.Table<RbeTaskBlueprint>().Task.ToDictionary(task => task.Id);
         Seasons = [.. Tables.Table<SeasonPathBlueprint>().Items.Values];
         StoreReceipts = new StoreReceipts(options.StoreKey);

@@ -112,6 +112,7 @@ interface IStandings
 {
     string Place(string eventId, int groupSize);
     void Put(string eventId, string board, Standing standing);
+    /// <summary>The board's best rows, in its order: by key, then by who scored first, then by player.</summary>
     IReadOnlyList<Standing> Leading(string eventId, string board, int count);
     int Members(string eventId, string board);
     int Ahead(string eventId, string board, Standing standing);

@@ -54,6 +54,9 @@ public sealed class AccountTests : GameTest
     [InlineData("so dumb", true)]
     [InlineData("d u m b", true)]
     [InlineData("Hello", false)]
+    [InlineData("HELL yes", true)]
+    [InlineData("Big STUPID", true)]
+    [InlineData("", false)]
     public void A_name_is_refused_for_a_word_of_the_list_in_it_or_a_whole_word_equal_to_one(string name, bool refused)
     {
         TestTables.Load(tables => tables.With<ListProfanityBlueprint>(

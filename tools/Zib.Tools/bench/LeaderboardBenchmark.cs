@@ -21,7 +21,7 @@ namespace Korvane.Zib.Tools.Bench;
 sealed class LeaderboardBenchmark : IBenchmark
 {
     /// <summary>Groups of growing size: the answer's own costs weigh less as the rows grow, and it must never grow faster than them.</summary>
-    static readonly (int Players, double Limit)[] Groups = [(1_000, 3.5), (10_000, 2.25), (100_000, 1.3)];
+    static readonly (int Players, double Limit)[] Groups = [(1_000, 3.0), (10_000, 2.0), (100_000, 1.3)];
 
     static int Rounds => Brief.Of(15, 3);
     const string SigningKey = "a key for the bench";
