@@ -142,6 +142,20 @@ public sealed class CollectObjectiveJourneys
         Assert.False(player.Sees($"CollectObjectives/Widget_{id}"), $"The ended hunt's widget stays after its day. {@event.EndDisplay.Value} {@event.TimeToHide} {player.Data.EventData.multipleCollectionEventManager.AvailableEventCount.Value} {@event.Ended}");
     }, Hunt);
 
+    /// <summary>The hunt is over, and its widget gone, while the sweets of the last win fly to it.</summary>
+    [Fact]
+    public void A_hunt_that_goes_while_its_sweets_fly_home_leaves_home_answering() => Journey.Run(1, player =>
+    {
+        var @event = player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => Resolve<LoadingCanvas>().IsBlockInput && Resolve<GainEventCollectObjectiveVFX>().GainedToken > 0,
+            "the sweets to fly");
+        player.MoveClock((@event.TimeToHide > @event.TimeToEnd ? @event.TimeToHide : @event.TimeToEnd) + TimeSpan.FromMinutes(1));
+        Assert.Empty(Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets);
+        player.AssertHomeAnswers();
+    }, Hunt);
+
     static List<EProgressItemState> States() =>
     [
         .. Resolve<IGameScreenManager>().GetPopupInPool<CollectObjectiveEventProgressController>().Owner.GetAllInChildren<UICollectObjectiveProgressItemView>()
