@@ -96,6 +96,33 @@ public sealed class ChangesTests : IDisposable
     }
 
     // Each rectangle costs the host a round of the commands that reach it: two that much of the frame reaches both are one.
+    // As on a board whose pieces, all of one run of triangles, stir here and there while those between them rest.
+    [Fact]
+    public void Shapes_that_move_at_both_ends_of_a_run_leave_those_between_them_as_they_were()
+    {
+        Node("Camera", new Camera { ClearColor = Color.Black }).At(0, 0, -10).Spawn();
+        var (first, last, middle) = (new Vector2(-2, -4), new Vector2(1, 3), new Rect(-2, -2, 4, 4));
+        Node("Shapes", new Probe(list =>
+        {
+            list.Fill(new Rect(first, new Vector2(0.5f)), Color.White);
+            list.Fill(middle, Color.Rgb(0x336699));
+            list.Fill(new Rect(last, new Vector2(0.5f)), Color.White);
+        })).Spawn();
+        var composer = new FrameComposer();
+        composer.Compose();
+        composer.Compose();
+
+        (first, last) = (first + new Vector2(0.25f, 0), last + new Vector2(0.25f, 0));
+        var moved = composer.Compose();
+
+        Assert.False(moved.IsChangedEverywhere);
+        Assert.Equal(1, moved.Commands.Length);
+        var shown = new Rect(Pixel(middle.Min), middle.Size * 96);
+        Assert.All(moved.Changes.ToArray(), change => Assert.False(change.ToRect().Overlaps(shown), $"{change} redraws the shape between."));
+        foreach (var shape in new[] { first, last })
+            Assert.Contains(moved.Changes.ToArray(), change => change.ToRect().Contains(Pixel(shape + new Vector2(0.25f))));
+    }
+
     [Theory]
     [InlineData(0, 2)]
     [InlineData(3000, 1)]

@@ -206,11 +206,34 @@ public sealed class SpriteTests : IDisposable
         var list = composer.Compose();
         var shown = list.Commands[isBefore ? 1 : 0];
         var corners = list.Indices.Slice(shown.First, shown.Count).ToArray().Select(index => list.Vertices[index]).ToList();
-        var area = corners.Chunk(3).Sum(t => MathF.Abs(Vector2.Cross((t[1].Position - t[0].Position).XY, (t[2].Position - t[0].Position).XY)) / 2);
-        Assert.Equal(shownArea, area, 1f);
+        Assert.Equal(shownArea, AreaOf(list, shown), 1f);
         // Each piece shows the part of the picture that lies there.
         var (first, last) = (corners.First(v => v.Position.XY == screen.Min).Uv, corners.First(v => v.Position.XY == screen.Max).Uv);
         Assert.All(corners, corner => Assert.True(Vector2.Distance(corner.Uv, first + (last - first) * corner.Position.XY / screen.Size) < 1e-4f));
+    }
+
+    [Fact]
+    public void A_still_backdrop_is_left_out_only_under_still_things_so_that_a_piece_moving_over_it_keeps_its_picture()
+    {
+        Node("Camera", new Camera { ClearColor = Color.White }).Spawn();
+        var (backdrop, card, piece) = (Counted(), Counted(), new Rect(0, 0, 1, 1));
+        Node("Backdrop", new Probe(list => list.Underlay(backdrop, new Rect(-2, -4, 4, 8), Color.White)) { IsStill = true }).Spawn();
+        Node("Frame", new Probe(list => list.Picture(card, new Rect(-2, -4, 1, 1), Color.White)) { Order = 1, IsStill = true }).Spawn();
+        Node("Piece", new Probe(list => list.Picture(card, piece, Color.White)) { Order = 2 }).Spawn();
+        // The first frame paints the art, and the second knows where it is opaque.
+        composer.Compose();
+        composer.Compose();
+
+        foreach (var step in new[] { 0.3f, 0.6f, 0.9f })
+        {
+            piece = piece with { X = step };
+            var list = composer.Compose();
+
+            Assert.True(list.Passes[0].IsStillAsBefore, $"With the piece at {step}.");
+            Assert.Equal((2, 3), (list.Passes[0].StillCount, list.Passes[0].CommandCount));
+            // Left out under the still frame, not under the piece.
+            Assert.Equal(4 * 8 - 1, AreaOf(list, list.Commands[0]), 0.01f);
+        }
     }
 
     [Theory]
@@ -253,6 +276,10 @@ public sealed class SpriteTests : IDisposable
     }
 
     static void Show(Action<DrawList> draw) => Node("Overlay", new Probe(draw, isOverlay: true)).Spawn();
+
+    // In the space of its corners.
+    static float AreaOf(DrawList list, in DrawCommand command) => list.Indices.Slice(command.First, command.Count).ToArray()
+        .Select(index => list.Vertices[index].Position.XY).Chunk(3).Sum(t => MathF.Abs(Vector2.Cross(t[1] - t[0], t[2] - t[0])) / 2);
 
     Sprite Counted() => new("red", new Vector2(100), canvas =>
     {

@@ -11,6 +11,10 @@ sealed class WindowBenchmark : IBenchmark
     // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
     const double DrawnInPart = 1.5;
 
+    // The board rests between taps: it is drawn in its changes over a kept picture of its backdrop and well, which what stirs
+    // on it, as the second level's power candy does, leaves as it was.
+    const double BoardLimit = 0.7;
+
     // The bare loop's frame is mostly its swap, which a software rasteriser's threads make short; the game's waits for its
     // drawing too.
     const double ClockLimit = 4;
@@ -20,7 +24,7 @@ sealed class WindowBenchmark : IBenchmark
         var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            .. FrameRows("the board", game, WindowProbes.Board, bare, DrawnInPart),
+            .. FrameRows("the board", game, WindowProbes.Board, bare, BoardLimit),
             .. FrameRows("home", game, WindowProbes.Home, bare),
             .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
             .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, DrawnInPart),

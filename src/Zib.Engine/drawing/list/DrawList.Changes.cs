@@ -197,6 +197,9 @@ public sealed partial class DrawList
         && MaterialLook.Of(now.Material) == look;
 
     // The triangles that both runs start with and end with are drawn alike, in the same order; those between are changes.
+    // Runs of as many triangles pair them one to one instead: each pixel then lies under the same triangles in both, in the
+    // same order, except where one that differs drew or draws, so that two pieces that stir far apart in a run leave all
+    // between them as it was.
     void MarkChangedTriangles(in DrawPass drawn, in DrawCommand now, in DrawCommand before)
     {
         var (count, lastCount) = (now.Count / 3, before.Count / 3);
@@ -204,6 +207,17 @@ public sealed partial class DrawList
         var lead = 0;
         while (lead < same && IsSameTriangle(now.First + 3 * lead, before.First + 3 * lead))
             lead++;
+        if (count == lastCount)
+        {
+            for (var triangle = lead; triangle < count; triangle++)
+            {
+                if (IsSameTriangle(now.First + 3 * triangle, before.First + 3 * triangle))
+                    continue;
+                MarkTriangle(drawn, now.State, now.First + 3 * triangle, new(Vertices, Indices, Views));
+                MarkTriangle(drawn, before.State, before.First + 3 * triangle, new(last.Vertices, last.Indices, last.Views));
+            }
+            return;
+        }
         var tail = 0;
         while (tail < same - lead && IsSameTriangle(now.First + 3 * (count - 1 - tail), before.First + 3 * (lastCount - 1 - tail)))
             tail++;

@@ -7,7 +7,8 @@ public sealed partial class DrawList
     // Smaller covers would save less than the extra pieces cost.
     const float LeastCoverSide = 24;
 
-    readonly List<(PixelRect Area, int After)> covers = [];
+    // Each cover says whether a still thing laid it, one that stands as long as the kept picture of still things does.
+    readonly List<(PixelRect Area, int After, bool IsStill)> covers = [];
     readonly List<int> screenBlurs = [];
     readonly List<PendingUnderlay> underlays = [];
     readonly List<Rect> pieces = [];
@@ -29,12 +30,14 @@ public sealed partial class DrawList
         var min = new Vector2(MathF.Ceiling(area.Left - Rounding), MathF.Ceiling(area.Bottom - Rounding));
         var max = new Vector2(MathF.Floor(area.Right + Rounding), MathF.Floor(area.Top + Rounding));
         if (max.X - min.X >= LeastCoverSide && max.Y - min.Y >= LeastCoverSide)
-            covers.Add((PixelRect.Nearest(Rect.Between(min, max)), commands.Count));
+            covers.Add((PixelRect.Nearest(Rect.Between(min, max)), commands.Count, IsDrawingStill));
     }
 
     /// <summary>
     /// Like <see cref="Picture"/>, for a picture behind the others, such as a backdrop: the parts that are later covered
-    /// (see <see cref="Cover"/>) are left out, so that the host never shades them.
+    /// (see <see cref="Cover"/>) are left out, so that the host never shades them. A still backdrop is left out only under
+    /// still things: its shape is then theirs alone, and what moves over it, as a pulsing piece does, never makes its kept
+    /// picture stale.
     /// </summary>
     public void Underlay(VectorArt art, Rect rect, in Paint paint)
     {
@@ -59,7 +62,7 @@ public sealed partial class DrawList
         });
         var (from, to) = (ToPixels(rect.Min, toClip), ToPixels(rect.Max, toClip));
         underlays.Add(new PendingUnderlay(sealedCommand, Transform, rect, from, to, region.Texture is null ? new Rect(WhiteUv, Vector2.Zero) : region.Uv,
-            Pack(paint.Tint, paint.Additive), effects, state.Clip));
+            Pack(paint.Tint, paint.Additive), effects, state.Clip, IsTakingStill));
     }
 
     /// <summary>Cuts the underlays around what covers them, now that the whole frame is known.</summary>
@@ -79,9 +82,9 @@ public sealed partial class DrawList
                     break;
                 }
             }
-            foreach (var (area, after) in covers)
+            foreach (var (area, after, isStill) in covers)
             {
-                if (after > underlay.Command && after <= until)
+                if (after > underlay.Command && after <= until && (isStill || !underlay.IsStill))
                     Subtract(area.ToRect());
             }
             ref var command = ref CollectionsMarshal.AsSpan(commands)[underlay.Command];
@@ -122,7 +125,7 @@ public sealed partial class DrawList
             pieces.Clear();
             pieces.Add(new Rect(Vector2.Zero, drawn.Size));
             var isCovered = false;
-            foreach (var (area, after) in covers)
+            foreach (var (area, after, _) in covers)
             {
                 if (after > end && after <= until)
                 {
@@ -146,7 +149,7 @@ public sealed partial class DrawList
     void MarkHidden(ref DrawPass drawn, int end, int until, Rect shown)
     {
         drawn.FirstHidden = indices.Count;
-        foreach (var (area, after) in covers)
+        foreach (var (area, after, _) in covers)
         {
             var hidden = after > end && after <= until ? area.ToRect().Intersect(shown) : default;
             if (hidden.Width < LeastCoverSide || hidden.Height < LeastCoverSide)
@@ -226,6 +229,7 @@ public sealed partial class DrawList
     }
 
     /// <param name="From">The pixel where the rectangle's <see cref="Rect.Min"/> lands, and <paramref name="To"/> its Max.</param>
+    /// <param name="IsStill">Whether it is one of its pass's still things, kept in their picture.</param>
     readonly record struct PendingUnderlay(int Command, Matrix4x4 Transform, Rect Rect, Vector2 From, Vector2 To, Rect Uv, uint Color,
-        uint Effects, PixelRect Clip);
+        uint Effects, PixelRect Clip, bool IsStill);
 }
