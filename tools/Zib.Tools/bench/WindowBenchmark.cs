@@ -33,9 +33,9 @@ sealed class WindowBenchmark : IBenchmark
             .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, DrawnInPart),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
-            PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.4),
-            PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.45),
-            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.7),
+            PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.35),
+            PeakRow("Peak memory on the board reached from home / bare loop", route.Peaks![WindowProbes.Board], bare, 2.4),
+            PeakRow("Peak memory over the whole tour / bare loop", game.PeakMegabytes, bare, 2.65),
         ];
     }
 
