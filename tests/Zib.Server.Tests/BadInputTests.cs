@@ -184,6 +184,37 @@ public sealed class BadInputTests : ServerFixture
         Assert.InRange(refusal.Message.Length, 1, 300);
     }
 
+    /// <summary>A copy of a read-only folder is whole: the game may only not write it, which is what it is told.</summary>
+    [Theory]
+    [InlineData(true, false, 8, "cannot be written: the file is read-only")]
+    [InlineData(true, true, 8, "cannot be written: the file and its folder are read-only")]
+    [InlineData(false, true, 14, "cannot be written: its folder is read-only")]
+    [InlineData(false, false, 8, "cannot be opened, and was left as it is")]
+    [InlineData(true, false, 11, "cannot be opened, and was left as it is")]
+    [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
+    public void A_saved_game_that_may_not_be_written_is_told_so_and_not_as_damaged(bool fileReadOnly, bool folderReadOnly, int code, string told)
+    {
+        var folder = Directory.CreateTempSubdirectory().FullName;
+        var path = PlayerStore.PathIn(folder);
+        File.WriteAllText(path, "");
+        const UnixFileMode Readable = UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead;
+        const UnixFileMode Writable = Readable | UnixFileMode.UserWrite;
+        const UnixFileMode Open = UnixFileMode.UserExecute | UnixFileMode.GroupExecute | UnixFileMode.OtherExecute;
+        File.SetUnixFileMode(path, fileReadOnly ? Readable : Writable);
+        File.SetUnixFileMode(folder, (folderReadOnly ? Readable : Writable) | Open);
+        try
+        {
+            var message = PlayerStore.Unusable(path, new SqliteException("refused", code));
+            Assert.Contains(told, message);
+            Assert.Equal(told.StartsWith("cannot be written", StringComparison.Ordinal), message.EndsWith("Let the game write to them, then start again.", StringComparison.Ordinal));
+        }
+        finally
+        {
+            File.SetUnixFileMode(folder, Writable | Open);
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_database_whose_header_forbids_writing_is_told_as_damaged_and_left_alone()
     {

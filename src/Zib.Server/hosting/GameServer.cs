@@ -105,11 +105,11 @@ public sealed class GameServer : IDisposable
         {
             store.Dispose();
             await Abandon(building);
-            // A full or failing disk is the disk's fault; anything else, such as a header that forbids writing, is the file's.
+            // A full or failing disk is the disk's fault; a file or folder that the game may not write is told so; anything else,
+            // such as a header that forbids writing, is the file's.
             throw new ServerStartException(error.SqliteErrorCode is SqliteFull or SqliteIoError
                 ? PlayerStore.DiskRefused(options.DataPath, error)
-                : $"The saved game in {PlayerStore.Shown(options.DataPath)} cannot be opened, and was left as it is: "
-                    + $"{error.Message.TrimEnd('.')}. Put back a copy that works, or move it away to begin a new game.",
+                : PlayerStore.Unusable(PlayerStore.PathIn(options.DataPath), error),
                 error);
         }
         var reading = ReadContent(options, calendarStart);

@@ -13,6 +13,8 @@ sealed partial class PlayerStore : IDisposable
 
     const int Full = 13;
     const int WriteFailed = 10;
+    const int ReadOnly = 8;
+    const int CannotOpen = 14;
 
     readonly SqliteConnection database;
     readonly Action<string> reportError;
@@ -21,7 +23,7 @@ sealed partial class PlayerStore : IDisposable
     public PlayerStore(string folder, Action<string> reportError)
     {
         this.reportError = reportError;
-        var path = Path.GetFullPath(Path.Combine(folder, FileName));
+        var path = PathIn(folder);
         var isNew = !File.Exists(path);
         database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
@@ -63,11 +65,35 @@ sealed partial class PlayerStore : IDisposable
                         + "Choose a folder with a shorter path, then start again."
                 : isNew ? $"A new game cannot be saved in {Shown(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
                     + "then start again."
-                : $"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
-                    + "Put back a copy that works, or move it away to begin a new game.",
+                : Unusable(path, error),
                 error);
         }
     }
+
+    /// <summary>
+    /// Why a saved game that is there cannot be used, fit to show. One that the game may not write, as a copy of a read-only folder
+    /// is, is whole: it needs the right to be written, not a copy put back.
+    /// </summary>
+    internal static string Unusable(string path, Exception error)
+    {
+        var (file, folder) = (new FileInfo(path), new DirectoryInfo(Path.GetDirectoryName(path)!));
+        var protectedOnes = (IsReadOnly(file), IsReadOnly(folder)) switch
+        {
+            (true, true) => "the file and its folder are",
+            (true, false) => "the file is",
+            (false, true) => "its folder is",
+            _ => null,
+        };
+        return error is SqliteException { SqliteErrorCode: ReadOnly or CannotOpen } && protectedOnes is not null
+            ? $"The saved game in {Shown(path)} cannot be written: {protectedOnes} read-only. Let the game write to them, then start again."
+            : $"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                + "Put back a copy that works, or move it away to begin a new game.";
+    }
+
+    /// <summary>The saved game of a data folder's server files.</summary>
+    internal static string PathIn(string folder) => Path.GetFullPath(Path.Combine(folder, FileName));
+
+    static bool IsReadOnly(FileSystemInfo entry) => entry.Exists && entry.Attributes.HasFlag(FileAttributes.ReadOnly);
 
     /// <summary>Why a start cannot write to the disk, fit to show: a saved game that is there stays as it was.</summary>
     internal static string DiskRefused(string folder, SqliteException error) =>
