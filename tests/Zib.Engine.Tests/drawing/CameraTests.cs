@@ -144,7 +144,8 @@ public sealed class CameraTests : IDisposable
         Assert.False(list.Passes[0].IsStillAsBefore);
         Assert.True(composer.Compose().Passes[0].IsStillAsBefore);
 
-        // What is not still may change; a change to what is, to the view or to what covers it is told once.
+        // What is not still may change, and may cover it; a change to what is, to the view or to what still covers it is told once.
+        var button = new Rect(200, 800, 150, 100);
         (string Change, Action Make, bool IsAsBefore)[] changes =
         [
             ("the near box moves", () => near.Owner.At(1, 0, -5), true),
@@ -152,11 +153,18 @@ public sealed class CameraTests : IDisposable
             ("its material changes colour", () => far.Material.Color = Color.Black, false),
             ("it is tinted", () => far.Color = Color.Black.WithAlpha(1), false),
             ("the camera turns", () => camera.Turned(0, 5, 0), false),
-            ("a header covers it", () => Node("Header", new Probe(list =>
+            ("a still header covers it", () => Node("Header", new Probe(list =>
             {
                 list.Fill(new Rect(0, 0, 540, 100), Color.Black);
                 list.Cover(new Rect(0, 0, 540, 100));
-            }, isOverlay: true)).Spawn(), false),
+            }, isOverlay: true) { IsStill = true }).Spawn(), false),
+            ("a button covers it", () => Node("Button", new Probe(list =>
+            {
+                list.Fill(button, Color.Black);
+                list.Cover(button);
+            }, isOverlay: true)).Spawn(), true),
+            ("the button pulses", () => button = new Rect(196, 796, 158, 108), true),
+            ("the button shrinks back", () => button = new Rect(200, 800, 150, 100), true),
         ];
         foreach (var (change, make, isAsBefore) in changes)
         {

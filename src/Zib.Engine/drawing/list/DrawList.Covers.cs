@@ -145,13 +145,15 @@ public sealed partial class DrawList
         }
     }
 
-    // As quads in clip space at the near end of depth, where nothing of the pass can be in front of them.
+    // As quads in clip space at the near end of depth, where nothing of the pass can be in front of them. A pass with still
+    // things is hidden only under still things: its kept picture is taken with the hidden rectangles, and what moves or pulses
+    // over it, as a button does, would otherwise change them, and so the picture, at every step. What moves is drawn over it.
     void MarkHidden(ref DrawPass drawn, int end, int until, Rect shown)
     {
         drawn.FirstHidden = indices.Count;
-        foreach (var (area, after, _) in covers)
+        foreach (var (area, after, isStill) in covers)
         {
-            var hidden = after > end && after <= until ? area.ToRect().Intersect(shown) : default;
+            var hidden = after > end && after <= until && (isStill || drawn.StillCount == 0) ? area.ToRect().Intersect(shown) : default;
             if (hidden.Width < LeastCoverSide || hidden.Height < LeastCoverSide)
                 continue;
             var (from, to) = (hidden.Min / drawn.Size * 2 - Vector2.One, hidden.Max / drawn.Size * 2 - Vector2.One);
