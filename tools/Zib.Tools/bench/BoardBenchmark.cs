@@ -18,11 +18,13 @@ sealed class BoardBenchmark : IBenchmark
     public IEnumerable<BenchRow> Run()
     {
         var (half, full) = (Measure(Sweets / 2), Measure(Sweets));
+        // The frame and its slow tail are held to a quarter or so above what they cost now; twice the pieces may cost no more than
+        // a little over twice as much.
         return
         [
-            new($"Board of {Sweets} in play, median / bare step", full.Play.Median / full.Bare.Median, 5, "x",
+            new($"Board of {Sweets} in play, median / bare step", full.Play.Median / full.Bare.Median, 4.25, "x",
                 $"{full.Play.Median:0.000} ms against {full.Bare.Median:0.000} ms"),
-            new("Its 99th percentile / bare step", full.Play.Percentile(99) / full.Bare.Median, 30, "x",
+            new("Its 99th percentile / bare step", full.Play.Percentile(99) / full.Bare.Median, 9.5, "x",
                 $"{full.Play.Percentile(99):0.000} ms"),
             new("Its median / that of half the pieces", full.Play.Median / half.Play.Median, 2.5, "x",
                 $"{half.Play.Median:0.000} ms for half"),

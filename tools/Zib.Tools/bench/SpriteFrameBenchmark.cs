@@ -19,9 +19,10 @@ sealed class SpriteFrameBenchmark : IBenchmark
 
         var (frame, step) = Samples.Compare(Frame, bare.Step);
 
+        // Held to a quarter or so above what the frame costs now.
         return
         [
-            new($"Frame of {Sweets} awake sprites / bare step", frame.Median / step.Median, 4, "x",
+            new($"Frame of {Sweets} awake sprites / bare step", frame.Median / step.Median, 2.25, "x",
                 $"{frame.Median:0.000} ms against {step.Median:0.000} ms, {composer.Compose().Indices.Length / 3} triangles"),
             new("Its allocation above the bare step's", frame.MeanBytes - step.MeanBytes, 1000, "B",
                 $"{frame.MeanBytes:0} B against {step.MeanBytes:0} B"),

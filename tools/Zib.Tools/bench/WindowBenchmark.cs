@@ -8,29 +8,23 @@ namespace Korvane.Zib.Tools.Bench;
 /// </summary>
 sealed class WindowBenchmark : IBenchmark
 {
-    // A screen whose changes lie in a part of it is drawn only there, and its frame costs less than a whole one.
-    const double DrawnInPart = 1.5;
-
-    // The board rests between taps: it is drawn in its changes over a kept picture of its backdrop and well, which what stirs
-    // on it, as the second level's power candy does, leaves as it was.
-    const double BoardLimit = 0.7;
-
-    // The bare loop's frame is mostly its swap, which a software rasteriser's threads make short; the game's waits for its
-    // drawing too.
-    const double ClockLimit = 4;
-
+    // Each screen is held, by the processor and by the clock, to a quarter or so above what it costs now, so that a change that
+    // costs that much more is seen. Most are drawn only where they change, over kept pictures of what stands still: home and the
+    // board rest between taps, the lists scroll, and the race's page stands still once its runners are in their places. The bare
+    // loop's frame is mostly its swap, which a software rasteriser's threads make short, so by the clock the game's, which waits
+    // for its drawing too, is the longer.
     public IEnumerable<BenchRow> Run()
     {
         var (bare, route, game) = (WindowProbes.Run(Bare), WindowProbes.Run(Route), WindowProbes.Run(WindowProbes.Game));
         return
         [
-            .. FrameRows("the board", game, WindowProbes.Board, bare, BoardLimit),
-            .. FrameRows("home", game, WindowProbes.Home, bare),
-            .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, DrawnInPart),
-            .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, DrawnInPart),
-            .. FrameRows("the race's page of runners", game, WindowProbes.Race, bare, DrawnInPart),
-            .. FrameRows("the rankings, scrolling the whole list", game, WindowProbes.Rankings, bare, DrawnInPart),
-            .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, DrawnInPart),
+            .. FrameRows("the board", game, WindowProbes.Board, bare, 0.75, 3),
+            .. FrameRows("home", game, WindowProbes.Home, bare, 0.65, 2.7),
+            .. FrameRows("home with the dig's 3D box shown", game, WindowProbes.DigBox, bare, 0.7, 2.25),
+            .. FrameRows("the season path, scrolling its whole ladder", game, WindowProbes.SeasonPath, bare, 1.05, 2.2),
+            .. FrameRows("the race's page of runners", game, WindowProbes.Race, bare, 0.1, 0.9),
+            .. FrameRows("the rankings, scrolling the whole list", game, WindowProbes.Rankings, bare, 1.1, 2.6),
+            .. FrameRows("the week's path of nodes, scrolling it whole", game, WindowProbes.WeekPath, bare, 0.6, 1.4),
             WorkRow("Layouts of season path rows that only scroll", game, WindowProbes.SeasonPathLayouts),
             WorkRow("Texts shaped for season path rows that only scroll", game, WindowProbes.SeasonPathShapings),
             PeakRow("Peak memory at home / bare loop", route.Peaks![WindowProbes.Home], bare, 2.35),
@@ -48,14 +42,14 @@ sealed class WindowBenchmark : IBenchmark
 
     // By the processor, all threads counted, and by the clock: a frame that costs less of the one can cost more of the other,
     // as when the thread that draws waits for a software rasteriser's others.
-    static BenchRow[] FrameRows(string screen, ProbeReport game, string name, ProbeReport bare, double limit = 2)
+    static BenchRow[] FrameRows(string screen, ProbeReport game, string name, ProbeReport bare, double limit, double clockLimit)
     {
         var (frame, loop) = (game.Frames[name], bare.Frames[Bare]);
         var triangles = game.Triangles?.GetValueOrDefault(name) is > 0 and var count ? $", {count:N0} triangles" : "";
         return
         [
             new($"Window frame of {screen} / bare loop", frame.Processor / loop.Processor, limit, "x", $"{frame} against {loop}{triangles}"),
-            new($"Window frame of {screen} by the clock / bare loop's", frame.Wall / loop.Wall, ClockLimit, "x",
+            new($"Window frame of {screen} by the clock / bare loop's", frame.Wall / loop.Wall, clockLimit, "x",
                 $"{frame.Wall:0.0} ms against {loop.Wall:0.0} ms"),
         ];
     }
