@@ -14,16 +14,12 @@ namespace Zib.Desktop.Tests;
 /// A new player's first three levels, which are guided, won with the mouse in the window: a test for each, the later ones from
 /// where the levels before them, won by the game's own play without the window, leave the player.
 /// </summary>
-public sealed class NewPlayerTests : IDisposable
+public sealed class NewPlayerTests() : OwnDataFolder("player")
 {
-    readonly DataFolder data = new(Directory.CreateTempSubdirectory("zib-player-").FullName);
-
-    public void Dispose() => data.Clear();
-
     [WindowFact]
     public void A_new_player_passes_the_age_gate_and_wins_the_first_level_with_the_mouse_on_to_the_second()
     {
-        using var game = new WindowedGame(data.FullPath);
+        using var game = new WindowedGame(Data.FullPath);
         // A new player passes the age gate first.
         game.PassAgeGateUntil(() => IsAtHome);
         game.PressUntil(["Footer/Play", "PreLevelView/Play"], () => Stage.ActiveScene.Name == GameConstants.SCENE_GAME);
@@ -34,7 +30,7 @@ public sealed class NewPlayerTests : IDisposable
     public void A_player_who_won_the_first_level_wins_the_second_with_the_mouse_on_to_the_third()
     {
         WinWithoutTheWindow(levels: 1);
-        using var game = new WindowedGame(data.FullPath);
+        using var game = new WindowedGame(Data.FullPath);
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["Footer/Play", "PreLevelView/Play", Player.TutorialButton], () => IsOnBoard("Level_2"));
         WinAndGoOn(game, "Results/NextLevel", () => IsOnBoard("Level_3"));
@@ -45,7 +41,7 @@ public sealed class NewPlayerTests : IDisposable
     {
         WinWithoutTheWindow(levels: 2);
         Progress won;
-        using (var game = new WindowedGame(data.FullPath))
+        using (var game = new WindowedGame(Data.FullPath))
         {
             var runs = 0;
             Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) => runs += isStart ? 0 : 1);
@@ -63,7 +59,7 @@ public sealed class NewPlayerTests : IDisposable
         Assert.Equal("Level_4", won.NextLevel);
         Assert.InRange(won.Stars, 3, 9);
 
-        using var again = new WindowedGame(data.FullPath);
+        using var again = new WindowedGame(Data.FullPath);
         again.WaitUntil(() => IsAtHome);
         Assert.Equal(won, Progress.Now());
     }
@@ -71,18 +67,14 @@ public sealed class NewPlayerTests : IDisposable
     // The game's own play, without a window and on a virtual clock: the first guided levels won by the bot, one after the other
     // as a new player goes on from each, up to the results of the last, and then the game closed in order. The player's account
     // and the server's files stay in the data folder.
-    void WinWithoutTheWindow(int levels)
+    void WinWithoutTheWindow(int levels) => PlayWithoutTheWindow(player =>
     {
-        using var host = new HeadlessHost(dataPath: data.FullPath);
-        var player = new Player(host) { PlaysTutorials = true };
-        player.Launch();
-        player.WaitForHome();
         player.FollowTheHand();
         for (var level = 1; level <= levels; level++)
         {
             var id = $"Level_{level}";
             player.WaitUntil(() => IsOnBoard(id), id);
-            Assert.True(new Bot(host).PlayOut());
+            Assert.True(new Bot(player.Host).PlayOut());
             if (level < levels)
             {
                 var next = $"Level_{level + 1}";
@@ -92,8 +84,7 @@ public sealed class NewPlayerTests : IDisposable
         player.WaitFor("Results/NextLevel");
         Assert.Equal($"Level_{levels + 1}", Resolve<ILevelProgressData>().LevelData.Id);
         player.AssertBalancesMatchServer();
-        host.Runtime.Shutdown();
-    }
+    }, playsTutorials: true);
 
     // As the window's own, a frame at a time: whichever of the objects takes a click is pressed until the condition holds.
     static void PressUntil(Player player, string[] paths, Func<bool> isThere, string what) => player.WaitUntil(() =>

@@ -16,17 +16,13 @@ namespace Zib.Desktop.Tests;
 /// The way from the town's last level into the seaside, in the window on real time: the last win comes home to the outro and
 /// "Next episode", which a hand holds down and lets go, and the seaside's Play button then stands where the town's stood.
 /// </summary>
-public sealed class NextEpisodeTests : IDisposable
+public sealed class NextEpisodeTests() : OwnDataFolder("next")
 {
-    readonly DataFolder data = new(Directory.CreateTempSubdirectory("zib-next-").FullName);
-
-    public void Dispose() => data.Clear();
-
     [WindowFact]
     public void After_next_episode_the_seaside_play_button_stands_where_the_towns_stood()
     {
         WinWithoutTheWindow(levels: 19);
-        using var game = new WindowedGame(data.FullPath);
+        using var game = new WindowedGame(Data.FullPath);
         game.Resize(540, 960);
         game.ClickUntil(ClosingPopups, () => IsAtHome && IsMapCalm);
         WinTheLastLevel(game);
@@ -85,12 +81,8 @@ public sealed class NextEpisodeTests : IDisposable
         task.GetAwaiter().GetResult();
     }
 
-    void WinWithoutTheWindow(int levels)
+    void WinWithoutTheWindow(int levels) => PlayWithoutTheWindow(player =>
     {
-        using var host = new HeadlessHost(dataPath: data.FullPath);
-        var player = new Player(host);
-        player.Launch();
-        player.WaitForHome();
         EventStand.SawFirstStreak(player);
         player.WinUnseen(levels);
         player.WaitUntil(() =>
@@ -101,6 +93,5 @@ public sealed class NextEpisodeTests : IDisposable
                 player.Press(close);
             return false;
         }, "home to rest");
-        host.Runtime.Shutdown();
-    }
+    });
 }
