@@ -58,19 +58,7 @@ public sealed class LevelScreenJourneys
     public void Giving_up_costs_one_life_however_often_it_is_pressed(bool isOutOfMoves) => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
-        if (isOutOfMoves)
-        {
-            State.ReplaceMoves(0);
-            player.Press("FirstPanel/Quit");
-            player.Host.Advance(0.5f);
-            player.DoubleClick("SecondPanel/Quit");
-        }
-        else
-        {
-            player.Back();
-            player.Press("UIPausePopup/Exit");
-            player.DoubleClick("UIExitLevelPopup/Exit");
-        }
+        GiveUp(player, isOutOfMoves, player.DoubleClick);
         player.Host.Advance(2);
         Assert.Equal(4, player.Balance("Energy"));
         player.AssertBalancesMatchServer();
@@ -83,19 +71,7 @@ public sealed class LevelScreenJourneys
     public void The_page_after_a_loss_greets_a_board_given_up_as_one(bool isOutOfMoves, string greeting) => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
-        if (isOutOfMoves)
-        {
-            State.ReplaceMoves(0);
-            player.Press("FirstPanel/Quit");
-            player.Host.Advance(0.5f);
-            player.Press("SecondPanel/Quit");
-        }
-        else
-        {
-            player.Back();
-            player.Press("UIPausePopup/Exit");
-            player.Press("UIExitLevelPopup/Exit");
-        }
+        GiveUp(player, isOutOfMoves, player.Press);
         player.WaitFor("UIRetryPopup");
         player.WaitFor("UIRetryPopup/Toast/Greeting");
         Assert.Equal(greeting, player.Read("UIRetryPopup/Toast/Greeting"));
@@ -283,5 +259,24 @@ public sealed class LevelScreenJourneys
         player.WaitUntilGone("UILosePopup");
         player.WaitUntil(() => !State.inputLock.value);
         Assert.Equal((5, StateGame.Play), (State.moves.value, State.stateGame.value));
+    }
+
+    // Gives the board up as a player does: out of moves, from the panel that offers more; with moves left, from the pause menu.
+    // The last press, the one that gives it up, is the caller's.
+    static void GiveUp(Player player, bool isOutOfMoves, Action<string> confirm)
+    {
+        if (isOutOfMoves)
+        {
+            State.ReplaceMoves(0);
+            player.Press("FirstPanel/Quit");
+            player.Host.Advance(0.5f);
+            confirm("SecondPanel/Quit");
+        }
+        else
+        {
+            player.Back();
+            player.Press("UIPausePopup/Exit");
+            confirm("UIExitLevelPopup/Exit");
+        }
     }
 }
