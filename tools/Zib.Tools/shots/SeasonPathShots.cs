@@ -31,9 +31,7 @@ static class SeasonPathShots
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
         {
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            Dismiss(studio);
+            WinAndComeHome(studio, player);
             pass = player.Data.EventData.CurrentStarPass.Value!;
         }
         Open(studio);
@@ -46,23 +44,25 @@ static class SeasonPathShots
 
     /// <summary>The stars gathered are exactly a milestone's: the player's star stands beside that milestone's, not over it.</summary>
     [Shot("season-path-even")]
-    static void Even(Studio studio)
-    {
-        studio.Player.Developer = true;
-        var player = Arrive(studio);
-        Dismiss(studio);
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
-        pass.CheatSetMilestone(1).Forget();
-        player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
-        Open(studio);
-        studio.Host.Advance(2.5f);
-        studio.Snap("reached");
-    }
+    static void Even(Studio studio) => OpenOnTheSecondMilestone(studio, "reached");
 
     /// <summary>A star or two past a milestone: the player's star stands on the way to the next, clear of the milestone's own.</summary>
     [Shot("season-path-past")]
     static void Past(Studio studio)
     {
+        var player = OpenOnTheSecondMilestone(studio, "even");
+        Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().CloseMe();
+        studio.Host.Advance(1);
+        WinAndComeHome(studio, player);
+        Open(studio);
+        studio.Host.Advance(2.5f);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        studio.Snap($"by-{pass.Star.Value - pass.Milestones[1].MilestoneData.RequiredStars}");
+    }
+
+    // The pass's stars set by the testers' cheat to exactly those of its second milestone, and the screen opened on them.
+    static Player OpenOnTheSecondMilestone(Studio studio, string shot)
+    {
         studio.Player.Developer = true;
         var player = Arrive(studio);
         Dismiss(studio);
@@ -71,26 +71,14 @@ static class SeasonPathShots
         player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
         Open(studio);
         studio.Host.Advance(2.5f);
-        studio.Snap("even");
-        Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().CloseMe();
-        studio.Host.Advance(1);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        Dismiss(studio);
-        Open(studio);
-        studio.Host.Advance(2.5f);
-        studio.Snap($"by-{pass.Star.Value - pass.Milestones[1].MilestoneData.RequiredStars}");
+        studio.Snap(shot);
+        return player;
     }
 
     [Shot("season-path-locked")]
     static void Locked(Studio studio)
     {
-        var player = Arrive(studio);
-        var first = player.Data.EventData.CurrentStarPass.Value!;
-        player.MoveClock(first.EndDate - first.StartDate);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        Dismiss(studio);
+        var player = ArriveAtTheSecondPass(studio);
         Open(studio);
         studio.Host.Advance(2.5f);
         studio.Snap("premium-locked");
@@ -100,18 +88,11 @@ static class SeasonPathShots
     [Shot("season-path-bought")]
     static void Bought(Studio studio)
     {
-        var player = Arrive(studio);
-        var first = player.Data.EventData.CurrentStarPass.Value!;
-        player.MoveClock(first.EndDate - first.StartDate);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        Dismiss(studio);
+        var player = ArriveAtTheSecondPass(studio);
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
         {
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            Dismiss(studio);
+            WinAndComeHome(studio, player);
             pass = player.Data.EventData.CurrentStarPass.Value!;
         }
         Open(studio);
@@ -131,6 +112,24 @@ static class SeasonPathShots
         }
         studio.Host.Advance(2.5f);
         studio.Snap("premium-owned");
+    }
+
+    // The first pass runs out, and a win brings the player home to the next one, whose premium track is not bought.
+    static Player ArriveAtTheSecondPass(Studio studio)
+    {
+        var player = Arrive(studio);
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        WinAndComeHome(studio, player);
+        return player;
+    }
+
+    // A level won, and home's greetings put away.
+    static void WinAndComeHome(Studio studio, Player player)
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        Dismiss(studio);
     }
 
     static Player Arrive(Studio studio)
