@@ -17,11 +17,12 @@ public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int K
     {
         if (!dig.Available.Value || ResolveExisting<ISaveData>() is not { } store)
             return;
-        if (Read(store) is { } kept && kept.CycleId != dig.Id && kept.IsAnything)
+        var kept = Read(store);
+        if (kept is { } earlier && earlier.CycleId != dig.Id && earlier.IsAnything)
             return;
         var now = new DiggingLeftovers(dig.Id, dig.AvailableToken.CurrentValue, dig.Chest?.Current.Value ?? 0, dig.Chest?.Score ?? 0,
             dig.Chest?.Claimed.Value ?? false);
-        if (Read(store) != now)
+        if (kept != now)
             store.Save(SAVE_KEY, now.ToStored());
     }
 
