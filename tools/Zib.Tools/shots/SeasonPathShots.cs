@@ -28,14 +28,8 @@ static class SeasonPathShots
     static void Claim(Studio studio)
     {
         var player = Arrive(studio);
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
-        while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
-        {
-            WinAndComeHome(studio, player);
-            pass = player.Data.EventData.CurrentStarPass.Value!;
-        }
-        Open(studio);
-        studio.Host.Advance(2.5f);
+        WinUntilMilestone(studio, player, 1);
+        OpenSettled(studio);
         studio.Snap("claimable");
         player.Press("UISeasonPathMilestoneView_0/FreeFrame/Claim");
         studio.Host.Advance(4);
@@ -54,8 +48,7 @@ static class SeasonPathShots
         Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().CloseMe();
         studio.Host.Advance(1);
         WinAndComeHome(studio, player);
-        Open(studio);
-        studio.Host.Advance(2.5f);
+        OpenSettled(studio);
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         studio.Snap($"by-{pass.Star.Value - pass.Milestones[1].MilestoneData.RequiredStars}");
     }
@@ -69,8 +62,7 @@ static class SeasonPathShots
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         pass.CheatSetMilestone(1).Forget();
         player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars);
-        Open(studio);
-        studio.Host.Advance(2.5f);
+        OpenSettled(studio);
         studio.Snap(shot);
         return player;
     }
@@ -79,8 +71,7 @@ static class SeasonPathShots
     static void Locked(Studio studio)
     {
         var player = ArriveAtTheSecondPass(studio);
-        Open(studio);
-        studio.Host.Advance(2.5f);
+        OpenSettled(studio);
         studio.Snap("premium-locked");
     }
 
@@ -89,14 +80,8 @@ static class SeasonPathShots
     static void Bought(Studio studio)
     {
         var player = ArriveAtTheSecondPass(studio);
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
-        while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
-        {
-            WinAndComeHome(studio, player);
-            pass = player.Data.EventData.CurrentStarPass.Value!;
-        }
-        Open(studio);
-        studio.Host.Advance(2.5f);
+        var pass = WinUntilMilestone(studio, player, 0);
+        OpenSettled(studio);
         player.WaitUntil(() => Resolve<Korvane.Platform.Payment.IPaymentService>().IsInitCompletedSuccessfully);
         player.Press("SeasonPassBadge");
         player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
@@ -122,6 +107,18 @@ static class SeasonPathShots
         player.MoveClock(first.EndDate - first.StartDate);
         WinAndComeHome(studio, player);
         return player;
+    }
+
+    // Levels won, one after another, until the running pass has the stars of the milestone.
+    static IStarPassEvent WinUntilMilestone(Studio studio, Player player, int milestone)
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[milestone].MilestoneData.RequiredStars)
+        {
+            WinAndComeHome(studio, player);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        return pass;
     }
 
     // A level won, and home's greetings put away.
@@ -150,6 +147,13 @@ static class SeasonPathShots
             popup.CloseMe();
             studio.Host.Advance(1);
         }
+    }
+
+    // Opened, with the player's star landed on its place.
+    static void OpenSettled(Studio studio)
+    {
+        Open(studio);
+        studio.Host.Advance(2.5f);
     }
 
     static SeasonPathController Open(Studio studio)
