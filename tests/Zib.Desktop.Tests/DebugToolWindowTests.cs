@@ -1,6 +1,4 @@
 using Korvane.Miscs.Debug;
-using Korvane.Zib.Data;
-using Korvane.Zib.Driver;
 using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;

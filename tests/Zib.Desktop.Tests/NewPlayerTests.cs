@@ -1,11 +1,7 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
-using Korvane.Zib.Data;
-using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
-using Korvane.Zib.Map;
-using static Korvane.Common.KorvaneShorthand;
 using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;

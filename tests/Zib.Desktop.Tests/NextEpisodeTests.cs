@@ -1,13 +1,10 @@
 using Korvane.Zib.Board;
-using Korvane.Zib.Data;
-using Korvane.Zib.Driver;
 using Korvane.Zib.Episode;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Home;
 using Korvane.Zib.Level;
 using Korvane.Zib.Net;
 using Korvane.Zib.UI;
-using static Korvane.Common.KorvaneShorthand;
 using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;

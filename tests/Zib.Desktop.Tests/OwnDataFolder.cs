@@ -1,5 +1,3 @@
-using Korvane.Zib.Driver;
-using Korvane.Zib.Framework;
 
 namespace Zib.Desktop.Tests;
 

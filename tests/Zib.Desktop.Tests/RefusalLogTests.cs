@@ -3,8 +3,6 @@ using System.Text;
 using Google.Protobuf;
 using Google.Protobuf.WellKnownTypes;
 using Korvane.Platform.Network.Proto;
-using Korvane.Zib.Data;
-using Korvane.Zib.Driver;
 
 namespace Zib.Desktop.Tests;
 

@@ -1,9 +1,7 @@
-using Korvane.Zib.Driver;
 using Korvane.Zib.SeasonPath;
 using Korvane.Zib.UI;
 using Korvane.Zib.ZibLeaderboard;
 using Zib.Desktop.Window;
-using static Korvane.Common.KorvaneShorthand;
 
 namespace Zib.Desktop.Tests;
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Korvane.Zib.Driver;
 using Zib.Desktop.Window;
 
 namespace Zib.Desktop.Tests;
