@@ -52,7 +52,7 @@ public sealed class Campaigner(Player player)
 
     public Pace Pace { get; init; }
 
-    /// <summary>Asked once on the first try at each level, after its first move: true gives the board up from the pause menu.</summary>
+    /// <summary>Asked as the bot plays the first try at each level: true gives the board up from the pause menu.</summary>
     public Func<bool>? GivesUp { get; init; }
 
     /// <summary>Once that many levels are won, it changes the game's language from the settings, at home.</summary>
@@ -186,10 +186,12 @@ public sealed class Campaigner(Player player)
     void PlayBoard()
     {
         var level = State.level.value;
-        var bot = new Bot(player.Host) { Stops = StopsPlay };
         var isFirstTry = level.Id != lastTried;
         lastTried = level.Id;
-        if (isFirstTry && GivesUp != null && bot.Move() && GivesUp())
+        var givesUp = false;
+        var bot = new Bot(player.Host) { Stops = () => StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true) };
+        var won = bot.PlayOut();
+        if (givesUp && bot.WasStopped)
         {
             GiveUp();
             Losses++;
@@ -197,7 +199,6 @@ public sealed class Campaigner(Player player)
             (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
             return;
         }
-        var won = bot.PlayOut();
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
         OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, lastAction) = (0, Clock.RealTime);

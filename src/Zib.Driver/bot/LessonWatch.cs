@@ -40,8 +40,8 @@ public sealed class LessonWatch
     /// <summary>The lowest level that a fault names.</summary>
     public int? FirstFaultyLevel { get; private set; }
 
-    /// <summary>A lesson is due on the board open now, whether or not it has shown.</summary>
-    public bool HasLessonHere => board is { } open && dueOn.ContainsValue(open.Level);
+    /// <summary>A lesson has shown on the board open now, and has ended.</summary>
+    public bool HasTaughtHere => board is { Shown.Count: > 0 } && !Player.IsTrainerSpeaking && Player.Hand() == null;
 
     /// <summary>The number of the main level whose board is open, if one is.</summary>
     public int? Level => board?.Level;

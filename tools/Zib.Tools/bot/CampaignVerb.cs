@@ -67,7 +67,7 @@ static class CampaignVerb
             OnPress = tracesPresses ? Console.WriteLine : null,
             Pace = pace switch { "fast" => Pace.Fast, "slow" => Pace.Slow, _ => Pace.Usual },
             // The first levels offer no retry.
-            GivesUp = retries ? () => watch?.Level > 3 && watch.HasLessonHere : null,
+            GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
             ChangesLanguage = retries ? (levels / 2, "FR") : null,
         };
         var isSteady = levels < LateLevel || Compare(CensusAfter(EarlyLevel), CensusAfter(LateLevel));
