@@ -144,7 +144,8 @@ public sealed class LessonWatch
 
     // What the trainer says in a step, in the language in use.
     static IEnumerable<string> Messages(int step) =>
-        Resolve<TutorialStepDatabase>().TryGetValue(step, out var data) && Resolve<TutorialActionDatabase>().GetDataById(data.tutorialActionID) is { } action
+        Resolve<TutorialStepDatabase>().TryGetValue(step, out var data)
+        && Resolve<TutorialActionDatabase>().GetDataById(data.tutorialActionID) is { } action
             ? action.subActions.Where(sub => sub.TrainerData != null)
                 .Select(sub => Localize.GetText(sub.TrainerData!.Message).Replace("\\n", "\n", StringComparison.Ordinal))
             : [];

@@ -34,7 +34,10 @@ static class CampaignVerb
             Description = "Print a line for each lesson shown on a level's board, and fail, naming the level, where a level's own "
                 + "lesson is missing or a lesson of another screen or level shows.",
         };
-        var command = new Command("campaign", "Play the game as a new player, and look for leaks.") { seed, levels, isShort, trace, pace, lessons };
+        var command = new Command("campaign", "Play the game as a new player, and look for leaks.")
+        {
+            seed, levels, isShort, trace, pace, lessons,
+        };
         command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace),
             given.GetValue(pace)!, given.GetValue(lessons)));
         return command;
@@ -46,8 +49,8 @@ static class CampaignVerb
         try
         {
             // As a new player: the campaign is shown the way and follows the hand.
-            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons), isShort ? LevelStand.Shortened : null,
-                playsTutorials: true);
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons),
+                isShort ? LevelStand.Shortened : null, playsTutorials: true);
         }
         catch (Exception failure)
         {
@@ -80,7 +83,8 @@ static class CampaignVerb
         if (watch != null)
             Console.WriteLine(watch.Faults.Count == 0
                 ? $"Every level showed its own lessons, at the {pace} pace."
-                : $"{watch.Faults.Count} lesson fault{(watch.Faults.Count == 1 ? "" : "s")} at the {pace} pace, the first at level {watch.FirstFaultyLevel}.");
+                : $"{watch.Faults.Count} lesson fault{(watch.Faults.Count == 1 ? "" : "s")} at the {pace} pace, "
+                    + $"the first at level {watch.FirstFaultyLevel}.");
         return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0;
 
         Census CensusAfter(int level)
