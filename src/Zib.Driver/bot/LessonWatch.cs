@@ -173,7 +173,8 @@ public sealed class LessonWatch
         if (location != "" && location != GameConstants.SCREEN_GAME)
             Fault(open.Level, $"\"{FirstWords(words)}\" belongs to the screen {location}, not to the board");
         else if (!dueOn.TryGetValue(shown, out var due))
-            Fault(open.Level, $"\"{FirstWords(words)}\" is due on no level's board");
+            Fault(open.Level,
+                $"\"{FirstWords(words)}\" is due on no board yet: no task under way as a board opened brought it, nor a piece met");
         else if (due != open.Level)
             Fault(open.Level, $"\"{FirstWords(words)}\" belongs to level {due}");
     }
