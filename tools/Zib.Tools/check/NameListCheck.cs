@@ -31,9 +31,11 @@ sealed class NameListCheck : IContentCheck
         var misc = content.Tables.Table<MiscParamsBlueprint>();
         var list = new ProfaneWords(content.Tables.Table<ListProfanityBlueprint>());
         var names = content.Tables.Table<ListNameDefaultBlueprint>();
-        foreach (var name in from one in names.ListName1.DefaultIfEmpty("Character")
-                 from two in names.ListName2.Select(two => $" {two}").DefaultIfEmpty("")
-                 select one + two)
+        var defaults =
+            from one in names.ListName1.DefaultIfEmpty("Character")
+            from two in names.ListName2.Select(two => $" {two}").DefaultIfEmpty("")
+            select one + two;
+        foreach (var name in defaults)
         {
             if (PlayerNames.Check(name, misc, list) is var fault and not NameFault.None)
                 yield return content.Tables.ErrorAt("ListNameDefault", "", $"the default name '{name}' is refused by the name rules ({fault})");
