@@ -24,7 +24,7 @@ public sealed partial class Player
     /// <summary>The lesson that speaks now, by its task's name, with the trainer's words; none while no trainer speaks.</summary>
     public static Lesson? LessonNow =>
         IsTrainerSpeaking && ResolveExisting<TutorialStepController>()?.curTutorialStep is { } step
-            ? new Lesson(step.OwnerTask.StaticData.name, Where(), TrainerSays)
+            ? new Lesson(step.OwnerTask.StaticData.name, Where(), TrainerSays, step.Location)
             : null;
 
     /// <summary>
@@ -111,8 +111,11 @@ public sealed partial class Player
     }
 }
 
-/// <summary>A lesson as a player meets it: its task, where it speaks (a level's id, or a screen's), and its words.</summary>
-public sealed record Lesson(string Task, string Where, string Words)
+/// <summary>
+/// A lesson as a player meets it: its task, where it speaks (a level's id, or a screen's), its words, and the screen that it
+/// belongs to. A lesson that the pieces of a level call for belongs to no screen, but to the board that called it.
+/// </summary>
+public sealed record Lesson(string Task, string Where, string Words, string Screen)
 {
     public override string ToString() => $"{Where}: {Task} \"{Words}\"";
 }

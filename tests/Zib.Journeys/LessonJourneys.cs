@@ -1,3 +1,5 @@
+using Korvane.ToolTip;
+using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Board;
 
@@ -12,6 +14,7 @@ public sealed class LessonJourneys
 {
     const string Booster = "UnlockInGameBooster";
     const string Pass = "IntroSeasonPathMini";
+    const int LevelsInTheTown = 20;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static string LevelNow => State.hasLevel ? State.level.value.Id : "";
@@ -63,6 +66,8 @@ public sealed class LessonJourneys
             Assert.False(new Bot(player.Host).PlayOut(), "The ninth level was won.");
         }
         Assert.Equal(["JamJarIntro"], TasksOn(heard, "Level_9"));
+        Assert.All(heard.Where(lesson => lesson.Where.StartsWith("Level_", StringComparison.Ordinal)),
+            lesson => Assert.True(lesson.Screen is "" or GameConstants.SCREEN_GAME, $"{lesson} belongs to {lesson.Screen}."));
         Assert.DoesNotContain(heard, lesson => lesson.Task == Pass && lesson.Where.StartsWith("Level_", StringComparison.Ordinal));
 
         LeaveTheBoard(player);
@@ -96,6 +101,51 @@ public sealed class LessonJourneys
         Assert.Equal([Booster], TasksOn(afterwards, "Level_10"));
         Assert.Single(heard.Concat(afterwards), lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
+
+    /// <summary>
+    /// Banded crates, met at the thirtieth level after a jump of the testers' menu that passed over the crates' level, or at the
+    /// seventeenth by a player taught the crates at the eighth. Whatever has a "Rock" in its name is a crate to the lessons, so the
+    /// crates' lesson speaks over the first board with either kind, and no other; a tap on a banded crate tells what it is.
+    /// </summary>
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(17, false)]
+    public void Banded_crates_have_the_crates_lesson_where_it_is_still_to_come_and_their_own_card(int level, bool jumps) =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43] : Player.TutorialsBut();
+            player.Launch();
+            player.WaitForHome();
+            if (jumps)
+                TutorialManager.CompleteLessonsPassedUpTo(level - 1);
+            EventStand.SawFirstStreak(player);
+            player.WaitForMapToRest();
+            for (var left = level - 1; left > 0; left -= Math.Min(left, LevelsInTheTown))
+            {
+                player.WinUnseen(Math.Min(left, LevelsInTheTown));
+                if (left <= LevelsInTheTown)
+                    continue;
+                player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"), "the town's last scene");
+                player.GoOnToNextEpisode();
+            }
+            player.Restart();
+            player.WaitForHome();
+            var heard = Player.WatchLessons();
+            LevelStand.Enter(player);
+            player.Host.Advance(3);
+            Assert.Equal($"Level_{level}", LevelNow);
+            Assert.Equal(jumps ? ["BlockerBoxIntro"] : [], TasksOn(heard, LevelNow));
+            if (Player.LessonNow != null)
+                player.GoOn();
+
+            player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
+            var crate = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == "DarkRock");
+            player.Host.Click(Camera.Main!.WorldToScreen(crate.ViewPosition).XY);
+            var card = Resolve<ToolTipsController>().WorldTip;
+            player.WaitUntil(() => card.Owner.IsActiveInHierarchy, "the banded crate's card");
+            Assert.Contains(Localize.GetTextNoBackslash("!!TIP_TITLE_DARKROCK"), card.text.Text, StringComparison.Ordinal);
+        }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .With<InterstitialPopupBlueprint>("{}"));
 
     static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
         [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];
