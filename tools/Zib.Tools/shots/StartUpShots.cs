@@ -124,6 +124,21 @@ static class StartUpShots
         }, 500), "UINetworkErrorPopup", seconds: 70);
     }
 
+    /// <summary>A save that cannot be written, as in a read-only folder, told over home.</summary>
+    [Shot("local-save-failed")]
+    static void LocalSaveFailed(Studio studio)
+    {
+        studio.Host.AllowError("could not be written");
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        var save = "player/" + Korvane.Zib.Data.GameData.LOCAL_PLAYER_DATA;
+        DataFolder.Root.Delete(save);
+        Directory.CreateDirectory(DataFolder.Root.PathOf(save));
+        Resolve<Korvane.Zib.Data.GameData>().SaveToLocal();
+        studio.Player.WaitFor("UIErrorPopup");
+        studio.Host.Advance(1);
+    }
+
     /// <summary>Every answer's date far from the server's own, as a proxy or a clock years wrong on the way makes it.</summary>
     [Shot("start-clock-wrong")]
     static void ClockWrong(Studio studio)
