@@ -139,6 +139,9 @@ public sealed class BadInputTests : ServerFixture
         var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }));
         Assert.Contains(name, refusal.Message);
         Assert.Contains(told, refusal.Message);
+        // The save is whole: what stands in its place, or its journal's, is to be taken away, not a copy put back.
+        Assert.DoesNotContain("Put back", refusal.Message);
+        Assert.Equal((kind == "a hard link" ? SaveFault.SharedFile : SaveFault.OddEntry, path), (refusal.Fault, refusal.File));
         Assert.Equal(kept, File.ReadAllBytes(outside));
     });
 
