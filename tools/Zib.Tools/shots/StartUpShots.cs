@@ -200,9 +200,13 @@ static class StartUpShots
         studio.Host.AllowError("The server failed");
         studio.Player.Launch();
         studio.Player.WaitForHome();
-        studio.Player.Network.Break(Network.Answering(500, code: 9,
-            message: "The disk is full, so the game cannot be saved. Free some space on it, then try again."),
-            Korvane.Zib.Net.ApiCode.START_LEVEL);
+        studio.Player.Network.Break(Network.Answering(new Korvane.Platform.Network.Proto.BaseResponseProto
+        {
+            Code = 9,
+            Message = "The disk is full, so the game cannot be saved. Free some space on it, then try again.",
+            Fault = "DiskFull",
+            FaultFile = "/home/pat/.local/share/Zib/server",
+        }, 500), Korvane.Zib.Net.ApiCode.START_LEVEL);
         studio.Player.DoubleClick("Footer/Play");
         studio.Player.Press("Tray/Play");
         studio.Player.WaitFor("UIErrorPopup");
