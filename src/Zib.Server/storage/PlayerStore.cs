@@ -46,8 +46,10 @@ sealed partial class PlayerStore : IDisposable
         {
             database.Dispose();
             var fix = error.Fault == SaveFault.SharedFile ? "keep a copy instead" : "take it away";
-            throw new ServerStartException($"The saved game in {Shown(path)} cannot be opened: {error.Message}: {fix}, then start again. "
-                + "The saved game was left as it is.", error, error.Fault, Shown(error.Entry));
+            throw new ServerStartException(isNew
+                ? $"A new game cannot be saved in {Shown(folder)}: {error.Message}: {fix}, then start again."
+                : $"The saved game in {Shown(path)} cannot be opened: {error.Message}: {fix}, then start again. The saved game was left as it is.",
+                error, error.Fault, Shown(error.Entry));
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
