@@ -12,7 +12,8 @@ namespace Korvane.Zib.Driver;
 /// Watches, frame by frame, which lessons the trainer gives on each level's board, and holds them against what the tutorial tables
 /// make due there. A board lesson is due on the first level whose board opens with its task under way (as the first levels' and the
 /// boosters' are), or on the first level whose start raises the signal that its task waits for (a piece met for the first time,
-/// once the task's earlier tasks are done). A lesson of another screen, such as home's or the star pass's, is never due on a board.
+/// once the task's earlier tasks are done). A lesson under way gives way to the lesson of a piece met on the same board, and is due
+/// on the next board that has none. A lesson of another screen, such as home's or the star pass's, is never due on a board.
 /// </summary>
 public sealed class LessonWatch
 {
@@ -20,6 +21,7 @@ public sealed class LessonWatch
 
     readonly Player player;
     readonly Dictionary<int, int> dueOn = [];
+    readonly HashSet<int> ofPieces = [];
     readonly Dictionary<int, HashSet<int>> shownOn = [];
     readonly HashSet<Signal> followed = [];
     readonly List<IDisposable> subscriptions = [];
@@ -125,7 +127,10 @@ public sealed class LessonWatch
             if (TutorialManager.CheckCompletedTask(task.ID) || !TutorialManager.CheckRequirePreTasks(task.ID))
                 continue;
             foreach (var step in task.sequenceStepIDs.Where(step => IsBoardLesson(step, triggered: true)))
+            {
                 MakeDue(step, open.Level);
+                ofPieces.Add(step);
+            }
         }
     }
 
@@ -188,9 +193,15 @@ public sealed class LessonWatch
             return;
         }
         board = null;
-        foreach (var (step, due) in dueOn.Where(due => due.Value == left.Level).OrderBy(due => due.Key))
+        var hadPieceLesson = dueOn.Any(due => due.Value == left.Level && ofPieces.Contains(due.Key));
+        foreach (var (step, due) in dueOn.Where(due => due.Value == left.Level).OrderBy(due => due.Key).ToList())
         {
-            if (!(shownOn.TryGetValue(step, out var levels) && levels.Contains(due)))
+            if (shownOn.TryGetValue(step, out var levels) && levels.Contains(due))
+                continue;
+            // A lesson that was under way as the board opened gave way to its piece's: the next board with none of its own has it.
+            if (hadPieceLesson && !ofPieces.Contains(step))
+                dueOn.Remove(step);
+            else
                 Fault(due, $"its own lesson \"{FirstWords(Messages(step).FirstOrDefault() ?? "")}\" did not show");
         }
     }
