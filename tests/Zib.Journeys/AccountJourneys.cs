@@ -62,6 +62,26 @@ public sealed class AccountJourneys
         Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
     });
 
+    /// <summary>The question after the age has two ways on: its close button only puts it away, and Continue asks it again.</summary>
+    [Fact]
+    public void The_close_button_of_the_question_on_the_terms_puts_it_away_and_Continue_asks_it_again() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = TwoPagesSlider;
+        player.Launch();
+        player.WaitFor("UIAgeConfirm/Continue");
+        SlideAgeTo(player, 0.3f, "UIAgeConfirm");
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Close");
+        player.WaitUntilGone("SystemDialog");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UILegalPagePopup"));
+        Assert.False(ServiceLocator.Get<ISaveData>().HasKey(AgeGateFlowRepository.AcceptedKey));
+
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Yes");
+        player.WaitForHome();
+    });
+
     /// <summary>The picker opens at the date that the field shows, the suggested one and then the one picked.</summary>
     [Fact]
     public void The_birth_date_picker_opens_at_the_date_in_its_field() => Journey.RunUnlaunched(4, player =>
@@ -97,12 +117,16 @@ public sealed class AccountJourneys
         if (twoPages)
         {
             player.Press("UIAgeConfirm/Continue");
-            player.Press("SystemDialog/No");
+            player.Press("SystemDialog/Other");
         }
         else
             player.Press("UIAgeGateFullPopup/ReadTerms");
         player.Host.Advance(1);
         Assert.True(player.CanPress("UILegalPagePopup/Done"));
+        // What the gate asks the player to accept is there to read: the terms, and the privacy policy under them.
+        Assert.Equal(Localize.GetText("!!LEGAL_TERMS_PRIVACY_TITLE"), player.Read("UILegalPagePopup/Title"));
+        Assert.Equal([Localize.GetTextNoBackslash("!!LEGAL_TERMS_BODY"), Localize.GetText("!!LEGAL_PRIVACY_TITLE"),
+            Localize.GetTextNoBackslash("!!LEGAL_PRIVACY_BODY")], player.Texts("UILegalPagePopup/Page"));
         player.Press("UILegalPagePopup/Done");
         player.WaitUntilGone("UILegalPagePopup");
         if (twoPages)
