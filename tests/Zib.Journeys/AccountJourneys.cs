@@ -155,6 +155,11 @@ public sealed class AccountJourneys
             player.Host.Click(grey.ScreenCenter);
             player.Host.Advance(0.5f);
             Assert.Equal(Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"), Tip);
+            // It stands below the button, clear of the switches that it speaks of.
+            var bubble = Resolve<ToolTip.ToolTipsController>().CurrentTipView!.container.ScreenBounds;
+            Assert.True(bubble.Top < grey.ScreenBounds.Y, $"The tip reaches {bubble.Top}, over Continue's foot at {grey.ScreenBounds.Y}");
+            Assert.All(new[] { "Terms", "Consent", "ReadTerms" }, name =>
+                Assert.False(bubble.Overlaps(((RectObject)player.WaitFor($"UIAgeGateFullPopup/{name}")).ScreenBounds), name));
             // The tap that closes the tip presses the button under it.
             player.Host.Click(((RectObject)player.WaitFor("UIAgeGateFullPopup/ReadTerms")).ScreenCenter);
             var page = player.WaitFor("UILegalPagePopup/Page").Require<ScrollView>();
