@@ -56,6 +56,17 @@ static class TipShots
         studio.Snap("rockets");
     }
 
+    /// <summary>The bomb picked up over a full board: its hint leaves every row of the well in sight.</summary>
+    [Shot("tips-booster-bomb")]
+    static void Bomb(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2");
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(GameConstants.BOOSTER_BOMB, 3);
+        studio.Host.Advance(seconds: 3);
+        studio.Player.Press("Booster2");
+        studio.Host.Advance(seconds: 0.5f);
+    }
+
     [Shot("tips-booster")]
     static void Booster(Studio studio)
     {
