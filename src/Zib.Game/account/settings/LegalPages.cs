@@ -34,7 +34,7 @@ public static class LegalPages
     }
 }
 
-/// <param name="Page">"terms", "privacy", "partners" or "raffle", or several joined by "+", shown one under the other.</param>
+/// <param name="Page">"terms", "privacy", "partners" or "raffle", or two of them joined by "+", the second under the first.</param>
 public sealed record LegalPageData(string Page) : IScreenData;
 
 /// <summary>One of the legal pages, to read through.</summary>
@@ -54,7 +54,7 @@ public sealed class UILegalPagePopup : UIModal
     {
         onClosed = null;
         var pages = ((data as LegalPageData)?.Page ?? "terms").ToUpperInvariant().Split('+');
-        // Pages shown together have a title of their own, and each after the first its heading.
+        // Two pages shown together have a title of their own, and the second its heading.
         title.Text = Localize.GetText($"!!LEGAL_{string.Join('_', pages)}_TITLE") ?? "";
         body.Text = Localize.GetTextNoBackslash($"!!LEGAL_{pages[0]}_BODY") ?? "";
         var second = pages.Length > 1 ? pages[1] : null;
