@@ -66,6 +66,27 @@ static class LevelShots
         ShowResults(studio, stars: 2);
     }
 
+    /// <summary>A level won by play with moves to spare: the bar runs up to the final score as the board blasts, then the results.</summary>
+    [Shot("level-closing")]
+    static void Closing(Studio studio)
+    {
+        studio.Player.Launch();
+        LevelStand.Enter(studio.Player);
+        new Bot(studio.Host) { Stops = () => State.Is(StateGame.Win) }.PlayOut();
+        studio.Host.Advance(seconds: 0.6f);
+        studio.Snap("banner");
+        var played = State.totalScore.value;
+        var bar = Stage.Find<StarProgressView>()!;
+        studio.Player.WaitUntil(() => State.totalScore.value != played, "the final score");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("counting");
+        studio.Player.WaitUntil(() => bar.CurrentScore == State.totalScore.value, "the bar at the final score");
+        studio.Snap("final-score");
+        studio.Player.WaitUntil(() => studio.Player.Sees("Results"), "the results");
+        studio.Host.Advance(seconds: 2.5f);
+        studio.Snap("results");
+    }
+
     [Shot("level-bonus")]
     static void Bonus(Studio studio)
     {
