@@ -63,7 +63,18 @@ static class LevelShots
         Play(studio);
         Resolve<GameData>().PlayerData.CacheStarBonus = 1;
         State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
+        LevelFlow.Dig = DigTokens.Of(12, room: 12);
         ShowResults(studio, stars: 2);
+    }
+
+    /// <summary>A win that brought more tokens than the dig had room for: it shows what the dig kept, and says why.</summary>
+    [Shot("level-win-dig-full")]
+    static void WinIntoAFullDig(Studio studio)
+    {
+        Play(studio);
+        State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 4 });
+        LevelFlow.Dig = DigTokens.Of(4, room: 2);
+        ShowResults(studio, stars: 3);
     }
 
     /// <summary>A level won by play with moves to spare: the bar runs up to the final score as the board blasts, then the results.</summary>
