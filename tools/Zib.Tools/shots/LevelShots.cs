@@ -98,6 +98,29 @@ static class LevelShots
         studio.Snap("results");
     }
 
+    /// <summary>The quit popup with a streak of two at stake, then on the retry of the level that lost it: no streak is at stake.</summary>
+    [Shot("level-quit-after-loss")]
+    static void QuitAfterLoss(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.Data.PlayerData.UpdateWinStreak(2, isCacheWinstreak: false);
+        LevelStand.Enter(player);
+        PressAndSnap(studio, "Pause", "pause");
+        PressAndSnap(studio, "UIPausePopup/Exit", "streak-at-stake");
+        player.Press("UIExitLevelPopup/Continue");
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        player.Press("SecondPanel/Quit");
+        player.WaitFor("UIRetryPopup/Toast");
+        player.Press("UIRetryPopup/Retry");
+        BoardStand.AwaitStart(studio.Host);
+        studio.Host.Advance(seconds: 3);
+        player.Press("Pause");
+        PressAndSnap(studio, "UIPausePopup/Exit", "retried");
+    }
+
     [Shot("level-bonus")]
     static void Bonus(Studio studio)
     {
