@@ -109,6 +109,46 @@ public sealed class SeasonPathHomeJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// Home's Play, pressed where it shows through the recap as that fades, opens the page before a level over it, and the recap still
+    /// closes itself. Pressed as the next season's intro leaves, it is caught by the intro's backdrop. Either way the queue goes on.
+    /// </summary>
+    [Fact]
+    public void Play_pressed_as_the_recap_and_the_intro_leave_lets_both_go_and_the_queue_go_on() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
+        player.WaitUntil(() => Player.PointOn("Footer/Play") is not null);
+        var play = Player.PointOn("Footer/Play")!.Value;
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntil(() => ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true } && UIInput.HitTest(play)?.Name == "Play"
+            || !player.Sees("UIStarPassRecapView"));
+        Assert.True(player.Sees("UIStarPassRecapView"), "The recap went before Play took a press.");
+        player.Host.Click(play);
+        player.WaitFor("PreLevelView");
+        player.WaitUntilGone("UIStarPassRecapView");
+        player.Press("PreLevelView/Close");
+        player.WaitUntilGone("PreLevelView");
+
+        player.WaitFor("UISeasonIntroView/Window/Continue");
+        player.Host.Advance(1);
+        player.Press("UISeasonIntroView/Window/Continue");
+        while (player.Sees("UISeasonIntroView"))
+        {
+            player.Host.Click(play);
+            player.Host.Step();
+        }
+        if (player.Sees("PreLevelView"))
+            player.Press("PreLevelView/Close");
+        player.AssertHomeAnswers();
+    });
+
     [Fact]
     public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>
     {
