@@ -140,6 +140,42 @@ static class StarPassShots
         studio.Snap("next-season");
     }
 
+    /// <summary>
+    /// Play pressed where it shows through the first season's recap as that fades: the page before a level opens over it, the recap
+    /// goes, and once the page is closed the next season greets the player.
+    /// </summary>
+    [Shot("popup-sp-recap-play-pressed")]
+    static void PlayPressedAsTheRecapFades(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        studio.DismissPopups();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        player.WaitUntil(() => Player.PointOn("Footer/Play") is not null, "Play to take a press");
+        var play = Player.PointOn("Footer/Play")!.Value;
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(2.5f);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntil(() => ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true } && UIInput.HitTest(play)?.Name == "Play"
+            || !player.Sees("UIStarPassRecapView"), "Play to show through the fading recap");
+        studio.Host.Click(play);
+        player.WaitFor("PreLevelView");
+        player.WaitUntilGone("UIStarPassRecapView");
+        studio.Host.Advance(1);
+        studio.Snap("page-before-the-level");
+        player.Press("PreLevelView/Close");
+        player.WaitFor("UISeasonIntroView/Window/Continue");
+        studio.Host.Advance(2);
+        studio.Snap("next-season");
+    }
+
     [Shot("popup-sp-raffle")]
     static void Raffle(Studio studio)
     {
