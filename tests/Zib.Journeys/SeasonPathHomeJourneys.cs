@@ -13,17 +13,21 @@ public sealed class SeasonPathHomeJourneys
         Resolve<OnStarPassWidgetGainStarVFXSignal>().AddListener(() => gains++);
         LevelStand.WinAndGoHome(player);
         var star = player.WaitFor("PostLevelGainStarVFX/Star0");
-        player.WaitUntil(() => !star.IsActive);
         var widget = player.WaitFor(Widget);
+        // The first milestone is reached, and its rewards wait on the widget's badge, which had none to count before: it reads no
+        // "0" meanwhile.
+        const string count = $"{Widget}/Container/Notification/Badge/Pill/Count";
+        var badge = (RectObject)player.WaitFor($"{Widget}/Container/Notification/Badge");
+        for (var after = 0f; after < 3; after = BaseGainStarVFX.GainedStar == 0 && !star.IsActive ? after + 0.1f : 0)
+        {
+            player.Host.Advance(0.1f);
+            Assert.False(badge.LocalScale.X > 0.05f && player.Read(count) == "0", "The widget's badge reads 0.");
+        }
         Assert.Same(widget, Resolve<HomeView>().SeasonPathWidgetTransform);
         Assert.InRange(Vector3.Distance(star.Position, widget.Position), 0, 0.1f);
         Assert.Equal(1, gains);
-
-        // The first milestone is reached, and its rewards wait on the widget's badge.
         var pass = player.Data.EventData.CurrentStarPass.Value!;
-        player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
-        player.Host.Advance(3);
-        Assert.Equal($"{pass.ClaimableRewardsCount.Value}", player.Read($"{Widget}/Container/Notification/Badge/Pill/Count"));
+        Assert.Equal($"{pass.ClaimableRewardsCount.Value}", player.Read(count));
     });
 
     [Fact]
