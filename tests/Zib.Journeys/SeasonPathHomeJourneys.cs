@@ -114,11 +114,11 @@ public sealed class SeasonPathHomeJourneys
     });
 
     /// <summary>
-    /// Home's Play, pressed where it shows through the recap as that fades, opens the page before a level over it, and the recap still
-    /// closes itself. Pressed as the next season's intro leaves, it is caught by the intro's backdrop. Either way the queue goes on.
+    /// Home's Play, pressed again and again where it lies under the season's recap as that flies its prizes home and fades, and under
+    /// the next season's intro as that leaves, is ignored: neither stays drawn over home, and home's queue goes on.
     /// </summary>
     [Fact]
-    public void Play_pressed_as_the_recap_and_the_intro_leave_lets_both_go_and_the_queue_go_on() => Journey.Run(1, player =>
+    public void Play_pressed_as_the_recap_and_the_intro_leave_is_ignored_and_both_go() => Journey.Run(1, player =>
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;
         LevelStand.WinAndGoHome(player);
@@ -131,27 +131,25 @@ public sealed class SeasonPathHomeJourneys
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
         player.Press("UIStarPassRecapView/Content/Claim");
-        player.WaitUntil(() => ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true } && UIInput.HitTest(play)?.Name == "Play"
-            || !player.Sees("UIStarPassRecapView"));
-        Assert.True(player.Sees("UIStarPassRecapView"), "The recap went before Play took a press.");
-        player.Host.Click(play);
-        player.WaitFor("PreLevelView");
-        player.WaitUntilGone("UIStarPassRecapView");
-        player.Press("PreLevelView/Close");
-        player.WaitUntilGone("PreLevelView");
+        PressWhileItLeaves(player, "UIStarPassRecapView", play);
 
         player.WaitFor("UISeasonIntroView/Window/Continue");
         player.Host.Advance(1);
         player.Press("UISeasonIntroView/Window/Continue");
-        while (player.Sees("UISeasonIntroView"))
-        {
-            player.Host.Click(play);
-            player.Host.Step();
-        }
-        if (player.Sees("PreLevelView"))
-            player.Press("PreLevelView/Close");
+        PressWhileItLeaves(player, "UISeasonIntroView", play);
         player.AssertHomeAnswers();
     });
+
+    static void PressWhileItLeaves(Player player, string popup, Vector2 point)
+    {
+        for (var frame = 0; player.Sees(popup); frame++)
+        {
+            Assert.True(frame < 600, $"{popup} stays.");
+            player.Host.Click(point);
+            player.Host.Step();
+            Assert.False(player.Sees("PreLevelView"), $"Play was pressed through {popup}.");
+        }
+    }
 
     [Fact]
     public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>
