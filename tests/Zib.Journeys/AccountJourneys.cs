@@ -221,7 +221,7 @@ public sealed class AccountJourneys
         Assert.Equal("Text_Field", field.Sprite?.Name);
         player.Press("UIPlayerProfilePopup/NameInput");
         Assert.Equal("Btn_Yellow_highlight", field.Sprite?.Name);
-        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
+        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("K1ll3r", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
         {
             Rename(player, name);
             player.WaitUntil(() => player.Sees("UIErrorPopup/Body"), $"the error for '{name}'");
@@ -238,13 +238,14 @@ public sealed class AccountJourneys
         player.Host.Advance(0.5f);
         player.Press("UIListAvatarPopup/Avatar_red_Pirate");
         player.WaitUntilGone("UIListAvatarPopup");
-        Rename(player, "Pip the Brave");
+        // A name that only holds a listed word inside another is no listed word.
+        Rename(player, "Skill Master");
         player.WaitUntilGone("UIPlayerProfilePopup");
-        player.WaitUntil(() => player.StateOnServer().PlayerName == "Pip the Brave");
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Skill Master");
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
 
         player.Restart();
-        Assert.Equal("Pip the Brave", player.Data.PlayerData.Name);
+        Assert.Equal("Skill Master", player.Data.PlayerData.Name);
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
     });
 

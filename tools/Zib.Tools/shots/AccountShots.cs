@@ -147,6 +147,14 @@ static class AccountShots
         studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused");
         player.Press("UIErrorPopup/Confirm");
         player.WaitUntilGone("UIErrorPopup");
+        // A listed word, typed as players type it.
+        player.Press("UIPlayerProfilePopup/NameInput");
+        studio.Host.Advance(0.5f);
+        player.WaitFor("UIPlayerProfilePopup/NameInput").Require<InputField>().Text = "";
+        player.Type("K1ll3r");
+        studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused-word");
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
         studio.PressAndSnap("UIPlayerProfilePopup/Avatar", "avatars");
         player.Press("UIListAvatarPopup/Avatar_red_Pirate");
         player.WaitUntilGone("UIListAvatarPopup");
