@@ -141,8 +141,8 @@ static class StarPassShots
     }
 
     /// <summary>
-    /// Play pressed where it shows through the first season's recap as that fades: the page before a level opens over it, the recap
-    /// goes, and once the page is closed the next season greets the player.
+    /// Play pressed again and again where it lies under the first season's recap as that flies its prizes home and fades: nothing opens
+    /// through it, the recap goes whole, and the next season greets the player.
     /// </summary>
     [Shot("popup-sp-recap-play-pressed")]
     static void PlayPressedAsTheRecapFades(Studio studio)
@@ -163,14 +163,17 @@ static class StarPassShots
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         studio.Host.Advance(2.5f);
         player.Press("UIStarPassRecapView/Content/Claim");
-        player.WaitUntil(() => ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true } && UIInput.HitTest(play)?.Name == "Play"
-            || !player.Sees("UIStarPassRecapView"), "Play to show through the fading recap");
-        studio.Host.Click(play);
-        player.WaitFor("PreLevelView");
-        player.WaitUntilGone("UIStarPassRecapView");
-        studio.Host.Advance(1);
-        studio.Snap("page-before-the-level");
-        player.Press("PreLevelView/Close");
+        var snapped = false;
+        for (var frame = 0; player.Sees("UIStarPassRecapView") && frame < 600; frame++)
+        {
+            studio.Host.Click(play);
+            studio.Host.Step();
+            if (!snapped && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true })
+            {
+                studio.Snap("fading");
+                snapped = true;
+            }
+        }
         player.WaitFor("UISeasonIntroView/Window/Continue");
         studio.Host.Advance(2);
         studio.Snap("next-season");
