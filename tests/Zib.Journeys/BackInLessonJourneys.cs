@@ -68,8 +68,9 @@ public sealed class BackInLessonJourneys
             player.WaitUntil(() => Player.Hand() != null || player.AsksToGoOn, "the lesson to lead on");
             if (Player.Hand() is { } hand)
                 Assert.Equal(control, UIInput.ClickTargetAt(hand)?.Name);
+            player.Host.Advance(0.5f);
             var ofThePage = heard.Where(lesson => lesson.Screen == lessonScreen).ToList();
-            Assert.NotEmpty(ofThePage);
+            Assert.True(ofThePage.Count > 0, $"Heard {string.Join("; ", heard)}; now {Player.LessonNow}: {Player.TutorialNow()}");
             Assert.All(ofThePage, lesson => Assert.Equal(lessonScreen, lesson.Where));
         }, LevelStand.Shortened, playsTutorials: true);
 
