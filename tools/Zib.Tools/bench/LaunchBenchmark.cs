@@ -12,7 +12,10 @@ namespace Korvane.Zib.Tools.Bench;
 /// </summary>
 sealed class LaunchBenchmark : IBenchmark
 {
-    static int Launches => Brief.Of(3, 1);
+    static int FewestLaunches => Brief.Of(3, 1);
+    static int MostLaunches => Brief.Of(7, 1);
+    // By the clock: on a busy machine a launch's range reaches past a second and a half.
+    const double Limit = 1.8;
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -23,13 +26,17 @@ sealed class LaunchBenchmark : IBenchmark
         {
             using (var first = new WindowedGame(data.FullName))
                 first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
-            var later = Enumerable.Range(0, Launches).Select(_ => SecondsToHome(data.FullName)).Order().ElementAt(Launches / 2);
+            // Less its waits; more launches while the range of those so far holds the limit.
+            List<double> later = [];
+            while (later.Count < FewestLaunches || later.Count < MostLaunches && !Spread.Of(later).Settles(Limit))
+                later.Add(SecondsToHome(data.FullName) - SessionManager.PauseBeforeTables);
+            var spread = Spread.Of(later);
             if (StartTrace.IsOn)
                 TellTrace(data.FullName);
             return
             [
-                new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 1.5, "s",
-                    $"{later:0.00} s in all, the middle of {Launches}"),
+                new("Second launch to home, less its waits", spread, Limit, "s",
+                    $"{spread.Median + SessionManager.PauseBeforeTables:0.00} s in all, the middle of {spread.Rounds}"),
             ];
         }
         finally
@@ -43,9 +50,11 @@ sealed class LaunchBenchmark : IBenchmark
     {
         var lines = File.ReadAllLines(Path.Combine(dataPath, "zib.log"));
         var lastStart = Array.FindLastIndex(lines, line => line.Contains(StartTrace.BeganLine, StringComparison.Ordinal));
-        foreach (var line in lines.Skip(Math.Max(0, lastStart)))
+        foreach (var line in lines.Skip(Math.Max(0, lastStart)).Concat(lastTold))
             Console.Error.WriteLine(line);
     }
+
+    static List<string> lastTold = [];
 
     static double SecondsToHome(string dataPath)
     {
@@ -58,7 +67,14 @@ sealed class LaunchBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         game.OutputDataReceived += delegate { };
-        game.ErrorDataReceived += delegate { };
+        // With the trace on, the game's own report of what its main thread compiled comes on its standard error.
+        List<string> told = [];
+        game.ErrorDataReceived += (_, line) =>
+        {
+            if (StartTrace.IsOn && line.Data is { } text)
+                lock (told)
+                    told.Add(text);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
@@ -74,6 +90,8 @@ sealed class LaunchBenchmark : IBenchmark
         finally
         {
             Close(game);
+            lock (told)
+                lastTold = told;
         }
 
         bool HasReachedHome()

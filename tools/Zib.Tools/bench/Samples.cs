@@ -8,28 +8,37 @@ sealed class Samples
     const int WarmUpRounds = 1500;
 
     readonly List<double> milliseconds = [];
+    readonly List<double> processor = [];
     long bytes;
 
     public double Median => Percentile(50);
+
+    /// <summary>The median of the processor's time, all the process's threads counted, in milliseconds.</summary>
+    public double ProcessorMedian => processor.Order().ElementAt((processor.Count - 1) / 2);
     public double MeanBytes => (double)bytes / milliseconds.Count;
 
-    /// <summary>Runs the two by turns, so that whatever else the machine is doing slows both alike.</summary>
-    public static (Samples First, Samples Second) Compare(Action first, Action second, int? rounds = null, int? warmUp = null)
+    /// <summary>
+    /// Runs the pieces of work by turns, a sample of each in every round, so that whatever else the machine is doing slows them
+    /// alike, in blocks of rounds: as few as <see cref="Spread.FewestRounds"/>, and more, up to <see cref="Spread.MostRounds"/>,
+    /// while <paramref name="isSettled"/> says that the blocks so far leave a figure's verdict open.
+    /// </summary>
+    public static List<Samples[]> Blocks(Action[] works, int roundsPerBlock, Func<IReadOnlyList<Samples[]>, bool> isSettled, int? warmUp = null)
     {
-        rounds ??= Brief.Of(1500, 100);
         warmUp ??= Brief.Of(WarmUpRounds, 100);
         for (var round = 0; round < warmUp; round++)
+            Array.ForEach(works, work => work());
+        List<Samples[]> blocks = [];
+        while (blocks.Count < Spread.FewestRounds || blocks.Count < Spread.MostRounds && !isSettled(blocks))
         {
-            first();
-            second();
+            var block = Array.ConvertAll(works, _ => new Samples());
+            for (var round = 0; round < roundsPerBlock; round++)
+            {
+                for (var index = 0; index < works.Length; index++)
+                    block[index].Take(works[index]);
+            }
+            blocks.Add(block);
         }
-        var samples = (First: new Samples(), Second: new Samples());
-        for (var round = 0; round < rounds; round++)
-        {
-            samples.First.Take(first);
-            samples.Second.Take(second);
-        }
-        return samples;
+        return blocks;
     }
 
     /// <summary>In milliseconds.</summary>
@@ -37,9 +46,10 @@ sealed class Samples
 
     public void Take(Action work)
     {
-        var (allocated, start) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        var (allocated, used, start) = (GC.GetAllocatedBytesForCurrentThread(), Environment.CpuUsage.TotalTime, Stopwatch.GetTimestamp());
         work();
         var elapsed = Stopwatch.GetElapsedTime(start);
+        processor.Add((Environment.CpuUsage.TotalTime - used).TotalMilliseconds);
         bytes += GC.GetAllocatedBytesForCurrentThread() - allocated;
         milliseconds.Add(elapsed.TotalMilliseconds);
     }
