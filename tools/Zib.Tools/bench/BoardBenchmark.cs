@@ -28,24 +28,26 @@ sealed class BoardBenchmark : IBenchmark
         var (half, full) = (Measure(Sweets / 2, halfOfThem: false), Measure(Sweets, halfOfThem: true));
         // Both are timed against the same yardstick, a bare world of half the pieces, so that the machine's drift between the two
         // measurements does not count.
-        var doubled = Spread.Of(full.Select(block => block[0].Median / block[2].Median))
-            .Over(Spread.Of(half.Select(block => block[0].Median / block[1].Median)));
-        var (play, bare) = (Spread.Of(full.Select(block => block[0].Median)), Spread.Of(full.Select(block => block[1].Median)));
+        var doubled = Spread.Of(full.Select(block => block[0].ProcessorMedian / block[2].ProcessorMedian))
+            .Over(Spread.Of(half.Select(block => block[0].ProcessorMedian / block[1].ProcessorMedian)));
+        var (play, bare) = (Spread.Of(full.Select(block => block[0].ProcessorMedian)), Spread.Of(full.Select(block => block[1].ProcessorMedian)));
         return
         [
             new($"Board of {Sweets} in play, median / bare step", Typical(full), MedianLimit, "x",
                 $"{play.Median:0.000} ms against {bare.Median:0.000} ms"),
             new("Its 99th percentile / bare step", Tail(full), TailLimit, "x",
-                $"{Spread.Of(full.Select(block => block[0].Percentile(99))).Median:0.000} ms, the median of {RoundsPerBlock}-frame blocks'"),
+                $"{Spread.Of(full.Select(block => block[0].ProcessorPercentile(99))).Median:0.000} ms, the median of {RoundsPerBlock}-frame blocks'"),
             new("Its median / that of half the pieces", doubled, DoubledLimit, "x",
-                $"{Spread.Of(half.Select(block => block[0].Median)).Median:0.000} ms for half"),
+                $"{Spread.Of(half.Select(block => block[0].ProcessorMedian)).Median:0.000} ms for half"),
             new("Allocation of a frame at rest", AtRest().MeanBytes, 1000, "B"),
         ];
     }
 
-    static Spread Typical(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].Median / block[1].Median));
+    // By the processor: by the clock, a busy machine's slowest frames are those that waited longest for a core.
+    static Spread Typical(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].ProcessorMedian / block[1].ProcessorMedian));
 
-    static Spread Tail(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].Percentile(99) / block[1].Median));
+    static Spread Tail(IEnumerable<Samples[]> blocks) =>
+        Spread.Of(blocks.Select(block => block[0].ProcessorPercentile(99) / block[1].ProcessorMedian));
 
     /// <summary>Blocks of rounds of a frame in play and a bare step of the pieces, and with <paramref name="halfOfThem"/> one of half of them.</summary>
     static List<Samples[]> Measure(int sweets, bool halfOfThem)

@@ -14,8 +14,8 @@ sealed class LaunchBenchmark : IBenchmark
 {
     static int FewestLaunches => Brief.Of(3, 1);
     static int MostLaunches => Brief.Of(7, 1);
-    // By the clock: on a busy machine a launch's range reaches past a second and a half.
-    const double Limit = 1.8;
+    // A launch is timed by the clock, beside a bare window's launch, which a busy machine slows too.
+    const double Limit = 3.5;
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -26,17 +26,18 @@ sealed class LaunchBenchmark : IBenchmark
         {
             using (var first = new WindowedGame(data.FullName))
                 first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
-            // Less its waits; more launches while the range of those so far holds the limit.
-            List<double> later = [];
-            while (later.Count < FewestLaunches || later.Count < MostLaunches && !Spread.Of(later).Settles(Limit))
-                later.Add(SecondsToHome(data.FullName) - SessionManager.PauseBeforeTables);
-            var spread = Spread.Of(later);
+            // Less its waits, each beside a bare window's; more launches while the range of those so far holds the limit.
+            List<(double Game, double Bare)> later = [];
+            while (later.Count < FewestLaunches || later.Count < MostLaunches && !Ratio(later).Settles(Limit))
+                later.Add((SecondsToHome(data.FullName) - SessionManager.PauseBeforeTables, WindowProbes.SecondsToBareFrames()));
+            var (game, bare) = (Spread.Of(later.Select(launch => launch.Game)), Spread.Of(later.Select(launch => launch.Bare)));
             if (StartTrace.IsOn)
                 TellTrace(data.FullName);
             return
             [
-                new("Second launch to home, less its waits", spread, Limit, "s",
-                    $"{spread.Median + SessionManager.PauseBeforeTables:0.00} s in all, the middle of {spread.Rounds}"),
+                new("Second launch to home, less its waits / a bare window's launch", Ratio(later), Limit, "x",
+                    $"{game.Median:0.00} s ({game.Low:0.00}-{game.High:0.00}), {game.Median + SessionManager.PauseBeforeTables:0.00} s in all, "
+                    + $"against {bare.Median:0.00} s, the middle of {game.Rounds}"),
             ];
         }
         finally
@@ -53,6 +54,8 @@ sealed class LaunchBenchmark : IBenchmark
         foreach (var line in lines.Skip(Math.Max(0, lastStart)).Concat(lastTold))
             Console.Error.WriteLine(line);
     }
+
+    static Spread Ratio(IEnumerable<(double Game, double Bare)> launches) => Spread.Of(launches.Select(launch => launch.Game / launch.Bare));
 
     static List<string> lastTold = [];
 

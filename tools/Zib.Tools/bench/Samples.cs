@@ -13,8 +13,13 @@ sealed class Samples
 
     public double Median => Percentile(50);
 
-    /// <summary>The median of the processor's time, all the process's threads counted, in milliseconds.</summary>
-    public double ProcessorMedian => processor.Order().ElementAt((processor.Count - 1) / 2);
+    /// <summary>
+    /// The median of the processor's time, all the process's threads counted, in milliseconds: unlike the clock's, it does not
+    /// grow while the machine's other work holds the core.
+    /// </summary>
+    public double ProcessorMedian => ProcessorPercentile(50);
+
+    public double ProcessorPercentile(double percent) => processor.Order().ElementAt((int)((processor.Count - 1) * percent / 100));
     public double MeanBytes => (double)bytes / milliseconds.Count;
 
     /// <summary>

@@ -8,7 +8,8 @@ sealed class SpriteFrameBenchmark : IBenchmark
     // Held to a quarter or so above what the frame costs now.
     const double Limit = 2.25;
 
-    static Spread Ratio(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].Median / block[1].Median));
+    // By the processor, so that a frame that waited for a core counts no more than one that did not.
+    static Spread Ratio(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].ProcessorMedian / block[1].ProcessorMedian));
 
     public IEnumerable<BenchRow> Run()
     {
@@ -23,7 +24,7 @@ sealed class SpriteFrameBenchmark : IBenchmark
         var composer = new FrameComposer();
 
         var blocks = Samples.Blocks([Frame, bare.Step], RoundsPerBlock, blocks => Ratio(blocks).Settles(Limit));
-        var (frame, step) = (Spread.Of(blocks.Select(block => block[0].Median)), Spread.Of(blocks.Select(block => block[1].Median)));
+        var (frame, step) = (Spread.Of(blocks.Select(block => block[0].ProcessorMedian)), Spread.Of(blocks.Select(block => block[1].ProcessorMedian)));
         var (frameBytes, stepBytes) = (blocks.Average(block => block[0].MeanBytes), blocks.Average(block => block[1].MeanBytes));
 
         return

@@ -121,6 +121,12 @@ static class WindowProbes
     {
         readonly Process process = Start(Bare, takesInput: true);
 
+        public BarePartner()
+        {
+            if (process.StandardOutput.ReadLine() != ReadyLine)
+                throw new InvalidOperationException("The bare probe failed.");
+        }
+
         public FrameCost Batch()
         {
             process.StandardInput.WriteLine(FramesPerBatch);
@@ -145,6 +151,21 @@ static class WindowProbes
     }
 
     const string PeakAsk = "peak";
+    const string ReadyLine = "ready";
+
+    /// <summary>
+    /// The bare loop's process from its start until it has drawn its first frames: the yardstick of a launch, which a busy machine
+    /// slows alike.
+    /// </summary>
+    public static double SecondsToBareFrames()
+    {
+        var watch = Stopwatch.StartNew();
+        using var bare = Start(Bare, takesInput: true);
+        var ready = bare.StandardOutput.ReadLine() == ReadyLine ? watch.Elapsed.TotalSeconds : throw new InvalidOperationException("The bare probe failed.");
+        bare.StandardInput.Close();
+        bare.WaitForExit();
+        return ready;
+    }
 
     /// <summary>
     /// Draws a gradient and 150 sprites, in a window beside the game's: a batch of frames, timed, for each count read from the
@@ -159,6 +180,7 @@ static class WindowProbes
         var frame = 0;
         for (var count = 0; count < QuietFrames; count++)
             Draw();
+        Console.WriteLine(ReadyLine);
         while (Console.ReadLine() is { } ask)
         {
             if (ask == PeakAsk)
