@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 
 namespace Korvane.Zib.Tools.Bench;
 
@@ -32,6 +33,7 @@ sealed class Samples
         warmUp ??= Brief.Of(WarmUpRounds, 100);
         for (var round = 0; round < warmUp; round++)
             Array.ForEach(works, work => work());
+        SettleCompiler(works);
         List<Samples[]> blocks = [];
         while (blocks.Count < Spread.FewestRounds || blocks.Count < Spread.MostRounds && !isSettled(blocks))
         {
@@ -45,6 +47,23 @@ sealed class Samples
         }
         return blocks;
     }
+
+    // Then on until the runtime has compiled nothing for a second: on a busy machine its thread that recompiles hot code waits for
+    // a core, and what it compiled late would fall in the blocks, as slower frames and as its own time.
+    static void SettleCompiler(Action[] works)
+    {
+        var (quiet, settling) = (Stopwatch.StartNew(), Stopwatch.StartNew());
+        while (quiet.Elapsed < QuietTime && settling.Elapsed < MostSettlingTime)
+        {
+            var compiled = JitInfo.GetCompiledMethodCount();
+            Array.ForEach(works, work => work());
+            if (JitInfo.GetCompiledMethodCount() != compiled)
+                quiet.Restart();
+        }
+    }
+
+    static TimeSpan QuietTime => TimeSpan.FromSeconds(Brief.Of(1, 0));
+    static readonly TimeSpan MostSettlingTime = TimeSpan.FromSeconds(30);
 
     /// <summary>In milliseconds.</summary>
     public double Percentile(double percent) => milliseconds.Order().ElementAt((int)((milliseconds.Count - 1) * percent / 100));
