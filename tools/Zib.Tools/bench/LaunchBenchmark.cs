@@ -14,8 +14,9 @@ sealed class LaunchBenchmark : IBenchmark
 {
     static int FewestLaunches => Brief.Of(3, 1);
     static int MostLaunches => Brief.Of(7, 1);
-    // A launch is timed by the clock, beside a bare window's launch, which a busy machine slows too.
-    const double Limit = 3.5;
+    // The verdict is by the processor, all the game's threads counted, against a bare window's launch: by the clock a launch takes
+    // twice to four times as long on a busy machine as on a quiet one, and a bare window's launch does not slow alike.
+    const double Limit = 5.5;
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -26,18 +27,19 @@ sealed class LaunchBenchmark : IBenchmark
         {
             using (var first = new WindowedGame(data.FullName))
                 first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
-            // Less its waits, each beside a bare window's; more launches while the range of those so far holds the limit.
-            List<(double Game, double Bare)> later = [];
+            // Each beside a bare window's; more launches while the range of those so far holds the limit.
+            List<Launch> later = [];
             while (later.Count < FewestLaunches || later.Count < MostLaunches && !Ratio(later).Settles(Limit))
-                later.Add((SecondsToHome(data.FullName) - SessionManager.PauseBeforeTables, WindowProbes.SecondsToBareFrames()));
-            var (game, bare) = (Spread.Of(later.Select(launch => launch.Game)), Spread.Of(later.Select(launch => launch.Bare)));
+                later.Add(SecondsToHome(data.FullName) with { BareProcessor = WindowProbes.ProcessorToBareFrames() });
+            var game = Spread.Of(later.Select(launch => launch.Seconds - SessionManager.PauseBeforeTables));
+            var (processor, bare) = (Spread.Of(later.Select(launch => launch.Processor)), Spread.Of(later.Select(launch => launch.BareProcessor)));
             if (StartTrace.IsOn)
                 TellTrace(data.FullName);
             return
             [
-                new("Second launch to home, less its waits / a bare window's launch", Ratio(later), Limit, "x",
-                    $"{game.Median:0.00} s ({game.Low:0.00}-{game.High:0.00}), {game.Median + SessionManager.PauseBeforeTables:0.00} s in all, "
-                    + $"against {bare.Median:0.00} s, the middle of {game.Rounds}"),
+                new("Second launch to home by the processor / a bare window's launch", Ratio(later), Limit, "x",
+                    $"{processor.Median:0.00} s against {bare.Median:0.00} s; by the clock less its waits {game.Median:0.00} s "
+                    + $"({game.Low:0.00}-{game.High:0.00}), {game.Median + SessionManager.PauseBeforeTables:0.00} s in all, the middle of {game.Rounds}"),
             ];
         }
         finally
@@ -55,11 +57,14 @@ sealed class LaunchBenchmark : IBenchmark
             Console.Error.WriteLine(line);
     }
 
-    static Spread Ratio(IEnumerable<(double Game, double Bare)> launches) => Spread.Of(launches.Select(launch => launch.Game / launch.Bare));
+    /// <summary>A launch's seconds by the clock and the processor's until home, and the processor's for a bare window's beside it.</summary>
+    sealed record Launch(double Seconds, double Processor, double BareProcessor = double.NaN);
+
+    static Spread Ratio(IEnumerable<Launch> launches) => Spread.Of(launches.Select(launch => launch.Processor / launch.BareProcessor));
 
     static List<string> lastTold = [];
 
-    static double SecondsToHome(string dataPath)
+    static Launch SecondsToHome(string dataPath)
     {
         string[] arguments =
             [typeof(GameCommand).Assembly.Location, "--data-dir", dataPath, "--size", $"{WindowProbes.Width}x{WindowProbes.Height}"];
@@ -85,7 +90,7 @@ sealed class LaunchBenchmark : IBenchmark
             while (watch.Elapsed < Patience && !game.HasExited)
             {
                 if (HasReachedHome())
-                    return watch.Elapsed.TotalSeconds;
+                    return new(watch.Elapsed.TotalSeconds, game.TotalProcessorTime.TotalSeconds);
                 Thread.Sleep(10);
             }
             throw new TimeoutException("The game did not reach home.");

@@ -153,18 +153,16 @@ static class WindowProbes
     const string PeakAsk = "peak";
     const string ReadyLine = "ready";
 
-    /// <summary>
-    /// The bare loop's process from its start until it has drawn its first frames: the yardstick of a launch, which a busy machine
-    /// slows alike.
-    /// </summary>
-    public static double SecondsToBareFrames()
+    /// <summary>The processor's seconds, all threads counted, that the bare loop's process takes to start and draw its first frames.</summary>
+    public static double ProcessorToBareFrames()
     {
-        var watch = Stopwatch.StartNew();
         using var bare = Start(Bare, takesInput: true);
-        var ready = bare.StandardOutput.ReadLine() == ReadyLine ? watch.Elapsed.TotalSeconds : throw new InvalidOperationException("The bare probe failed.");
+        if (bare.StandardOutput.ReadLine() != ReadyLine)
+            throw new InvalidOperationException("The bare probe failed.");
+        var used = bare.TotalProcessorTime.TotalSeconds;
         bare.StandardInput.Close();
         bare.WaitForExit();
-        return ready;
+        return used;
     }
 
     /// <summary>
