@@ -58,9 +58,18 @@ for kinds in "monkey files" "network kill peer"; do
 done
 
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
-# one lane, the rest one after another in a second, each lane on a display of its own from a range apart from the soak's.
+# one lane, the campaign as players play it, at each pace over the first 30 levels with their lessons watched, in a second, the
+# rest one after another in a third, each lane on a display of its own from a range apart from the soak's.
 shots_lane=("shots --size 540x960 --out $work/shots")
-other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short" "bench --short")
+paces_lane=()
+for pace in fast slow retry; do
+    paces_lane+=("campaign --seed 1 --levels 30 --short --pace $pace --lessons")
+done
+other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons" "bench --short")
+# The campaign's pace, in a few words after the tool's name; nothing for another tool.
+pace_of() {
+    [[ "$1" == *"--pace "* ]] && echo " at the ${1##*--pace } pace" | sed 's/ --lessons//' || true
+}
 # Runs one lane's tools, and tells each in a line, with what it said of its failure and the end of its output if it failed.
 run_lane() {
     local lane=$1 verb status=0
@@ -68,23 +77,24 @@ run_lane() {
     for verb in "$@"; do
         # shellcheck disable=SC2086 # the options are separate words
         if dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll $verb >"$work/tool-$lane" 2>"$work/tool-$lane.errors"; then
-            echo "${verb%% *}: passed" >>"$work/tools-$lane"
+            echo "${verb%% *}$(pace_of "$verb"): passed" >>"$work/tools-$lane"
         else
             status=$?
-            { echo "${verb%% *}: FAILED, ./dev.sh $verb, saying:"; tail -n 40 "$work/tool-$lane.errors"; echo "and ending:"
-                tail -n 10 "$work/tool-$lane"; } >>"$work/tools-$lane"
+            # A lesson out of place is told by the line that names its level.
+            { echo "${verb%% *}$(pace_of "$verb"): FAILED, ./dev.sh $verb, saying:"; tail -n 40 "$work/tool-$lane.errors"
+                grep -F "FAULT" "$work/tool-$lane" || true; echo "and ending:"; tail -n 10 "$work/tool-$lane"; } >>"$work/tools-$lane"
         fi
     done
     return "$status"
 }
 lanes=()
 display=300
-for lane in shots other; do
+for lane in shots paces other; do
     declare -n verbs="${lane}_lane"
     tool_screen=("${screen[@]}")
     ((${#screen[@]})) && tool_screen=(xvfb-run -a -n "$display" -s "-screen 0 1600x1400x24")
     # xvfb-run starts its command from a shell that drops exported functions, so the lane is handed over as text.
-    "${tool_screen[@]}" bash -c "$(declare -p work; declare -f run_lane)"' && run_lane "$@"' lane "$lane" "${verbs[@]}" &
+    "${tool_screen[@]}" bash -c "$(declare -p work; declare -f pace_of run_lane)"' && run_lane "$@"' lane "$lane" "${verbs[@]}" &
     lanes+=($!)
     display=$((display + 100))
 done
@@ -106,7 +116,7 @@ tooled=0
 for lane in "${lanes[@]}"; do
     wait "$lane" || tooled=$?
 done
-cat "$work/tools-shots" "$work/tools-other"
+cat "$work/tools-shots" "$work/tools-paces" "$work/tools-other"
 ((tested == 0)) || exit "$tested"
 stage="the soak"
 ((soaked == 0)) || exit "$soaked"

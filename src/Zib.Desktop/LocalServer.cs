@@ -35,7 +35,7 @@ sealed class LocalServer : IDisposable
             var path = DataFolder.Root.PathOf(ServerFolder);
             opening = Task.FromException<GameServer>(new ServerStartException(
                 $"The saved game's folder {path} is a link or a file, not a folder of the data folder's own. Move it away to go on.",
-                new IOException(path)));
+                new IOException(path), SaveFault.OddEntry, path));
             return;
         }
         var options = new ServerOptions(DataFolder.Root.PathOf(ServerFolder), SigningKey())

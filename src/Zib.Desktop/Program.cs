@@ -47,7 +47,7 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
             }
             catch (ServerStartException error)
             {
-                ZibGame.Refuse(error.Message);
+                StartRefusals.Tell(error);
                 host.Run();
                 url = "";
                 return false;
@@ -61,7 +61,12 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
             host.RequestClose();
         }
     }
-    catch (Exception error) when (error is DataFolderException or NoDisplayException or ServerStartException)
+    catch (DataFolderException error)
+    {
+        // Started from a desktop, the player would see nothing at all of the error stream.
+        return StartRefusals.Tell(error, options, size);
+    }
+    catch (Exception error) when (error is NoDisplayException or ServerStartException)
     {
         Console.Error.WriteLine(error.Message);
         return 1;

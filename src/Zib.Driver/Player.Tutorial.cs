@@ -1,4 +1,6 @@
 using Korvane.TutorialSystem;
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -18,6 +20,40 @@ public sealed partial class Player
 
     /// <summary>What the trainer says, or nothing.</summary>
     public static string TrainerSays => Stage.FindAll<TutorialDialogView>().FirstOrDefault(dialog => dialog.IsShown)?.Message ?? "";
+
+    /// <summary>The lesson that speaks now, by its task's name, with the trainer's words; none while no trainer speaks.</summary>
+    public static Lesson? LessonNow =>
+        IsTrainerSpeaking && ResolveExisting<TutorialStepController>()?.curTutorialStep is { } step
+            ? new Lesson(step.OwnerTask.StaticData.name, Where(), TrainerSays, step.Location)
+            : null;
+
+    /// <summary>
+    /// Notes each lesson as it begins to speak, with where: the level on the board, or the screen. Until the next restart, which
+    /// ends the run that it watches.
+    /// </summary>
+    public static IReadOnlyList<Lesson> WatchLessons()
+    {
+        List<Lesson> heard = [];
+        Resolve<IRoutineRunner>().StartRoutine(Listen());
+        return heard;
+
+        IEnumerator<Wait> Listen()
+        {
+            Lesson? last = null;
+            while (true)
+            {
+                if (LessonNow is { } now && now != last)
+                    heard.Add(now);
+                last = LessonNow;
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    // The level on a board, or else the screen in view.
+    static string Where() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState.hasLevel
+        ? Contexts.sharedInstance.gameState.level.value.Id
+        : ResolveExisting<ScreenManager>()?.CurrentActiveScreen.IfAlive()?.ScreenId ?? Stage.ActiveScene.Name;
 
     /// <summary>Where the tutorials stand, in a line: the running step and sub-action, the hand, the skip button and the input lock.</summary>
     public static string TutorialNow()
@@ -73,4 +109,13 @@ public sealed partial class Player
         Press(TutorialButton);
         Host.Advance(seconds: 0.3f);
     }
+}
+
+/// <summary>
+/// A lesson as a player meets it: its task, where it speaks (a level's id, or a screen's), its words, and the screen that it
+/// belongs to. A lesson that the pieces of a level call for belongs to no screen, but to the board that called it.
+/// </summary>
+public sealed record Lesson(string Task, string Where, string Words, string Screen)
+{
+    public override string ToString() => $"{Where}: {Task} \"{Words}\"";
 }

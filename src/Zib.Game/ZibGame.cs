@@ -39,11 +39,21 @@ public static class ZibGame
     /// Shows, in place of the game, why it cannot start, in words fit for the player; the reason is logged too. Its one button
     /// quits.
     /// </summary>
-    public static void Refuse(string reason)
+    public static void Refuse(string reason) => Refuse(reason, words: null);
+
+    /// <summary>
+    /// As <see cref="Refuse(string)"/>, told in the player's language: the reason, as it is, goes to the log.
+    /// </summary>
+    /// <param name="words">A text's key, set with <paramref name="args"/>; none shows the reason as it is.</param>
+    /// <param name="title">A text's key.</param>
+    public static void Refuse(string reason, string? words, string title = "!!START_FAILED_TITLE", params object?[] args)
     {
         Log.Error(reason);
-        SystemDialog.Open("!!START_FAILED_TITLE", Kit.Inset(Kit.Body(reason)).Padded(48), ("Quit", "!!START_FAILED_QUIT", Tone.Danger,
-            Application.Quit));
+        // The start may stop before the server's texts arrive, or any were asked for.
+        if (words != null && Resolve<LocalizationCollection>() is { HasTable: false } texts)
+            texts.ForceLoadLocalData();
+        var told = words == null ? reason : Localize.Format(words, args);
+        SystemDialog.Open(title, Kit.Inset(Kit.Body(told)).Padded(48), ("Quit", "!!START_FAILED_QUIT", Tone.Danger, Application.Quit));
     }
 
     static async Task LoadFirstScene()

@@ -89,6 +89,40 @@ public sealed class WindowHostTests : IDisposable
         ExpectRefusal("--data-dir {0}", "already running");
     }
 
+    /// <summary>Started from a desktop, a player sees nothing of the error stream: a window says it, until the player closes it.</summary>
+    [Theory]
+    [InlineData("another copy", "already running")]
+    [InlineData("a file on the way", "cannot be written")]
+    public void A_data_folder_that_the_game_cannot_have_is_told_in_a_window_as_well(string what, string told)
+    {
+        using var first = what == "another copy" ? new Runtime(new RuntimeOptions { DataPath = data.FullPath, LogToConsole = false }) : null;
+        data.Write("file", "");
+        var path = what == "another copy" ? data.FullPath : data.PathOf("file/below");
+        var before = Directory.GetDirectories(Path.GetTempPath(), "zib-refused-*");
+        var start = new ProcessStartInfo("dotnet", [typeof(WindowHost).Assembly.Location, "--data-dir", path, "--size", "270x480"])
+        {
+            RedirectStandardError = true,
+        };
+        using var game = Process.Start(start)!;
+        try
+        {
+            Assert.False(game.WaitForExit(TimeSpan.FromSeconds(8)), "It ended without a window to say why.");
+            // As the window's close does.
+            Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "It did not end when asked.");
+        }
+        finally
+        {
+            if (!game.HasExited)
+                game.Kill();
+            game.WaitForExit();
+        }
+        Assert.Contains(told, Assert.Single(game.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+        Assert.Equal(1, game.ExitCode);
+        // What the window kept while it stood went with it.
+        Assert.Equal(before.Order(), Directory.GetDirectories(Path.GetTempPath(), "zib-refused-*").Order());
+    }
+
     [WindowFact]
     public void Without_a_display_the_game_says_so() => ExpectRefusal("--data-dir {0}", "needs a display");
 

@@ -62,6 +62,26 @@ public sealed class AccountJourneys
         Assert.Equal(AgeGateFlowType.SeparateWithSlider, AgeGateFlowRepository.GetAgeGateFlowType());
     });
 
+    /// <summary>The question after the age has two ways on: its close button only puts it away, and Continue asks it again.</summary>
+    [Fact]
+    public void The_close_button_of_the_question_on_the_terms_puts_it_away_and_Continue_asks_it_again() => Journey.RunUnlaunched(4, player =>
+    {
+        player.ServerSettings = TwoPagesSlider;
+        player.Launch();
+        player.WaitFor("UIAgeConfirm/Continue");
+        SlideAgeTo(player, 0.3f, "UIAgeConfirm");
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Close");
+        player.WaitUntilGone("SystemDialog");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("UILegalPagePopup"));
+        Assert.False(ServiceLocator.Get<ISaveData>().HasKey(AgeGateFlowRepository.AcceptedKey));
+
+        player.Press("UIAgeConfirm/Continue");
+        player.Press("SystemDialog/Yes");
+        player.WaitForHome();
+    });
+
     /// <summary>The picker opens at the date that the field shows, the suggested one and then the one picked.</summary>
     [Fact]
     public void The_birth_date_picker_opens_at_the_date_in_its_field() => Journey.RunUnlaunched(4, player =>
@@ -97,12 +117,16 @@ public sealed class AccountJourneys
         if (twoPages)
         {
             player.Press("UIAgeConfirm/Continue");
-            player.Press("SystemDialog/No");
+            player.Press("SystemDialog/Other");
         }
         else
             player.Press("UIAgeGateFullPopup/ReadTerms");
         player.Host.Advance(1);
         Assert.True(player.CanPress("UILegalPagePopup/Done"));
+        // What the gate asks the player to accept is there to read: the terms, and the privacy policy under them.
+        Assert.Equal(Localize.GetText("!!LEGAL_TERMS_PRIVACY_TITLE"), player.Read("UILegalPagePopup/Title"));
+        Assert.Equal([Localize.GetTextNoBackslash("!!LEGAL_TERMS_BODY"), Localize.GetText("!!LEGAL_PRIVACY_TITLE"),
+            Localize.GetTextNoBackslash("!!LEGAL_PRIVACY_BODY")], player.Texts("UILegalPagePopup/Page"));
         player.Press("UILegalPagePopup/Done");
         player.WaitUntilGone("UILegalPagePopup");
         if (twoPages)
@@ -131,6 +155,11 @@ public sealed class AccountJourneys
             player.Host.Click(grey.ScreenCenter);
             player.Host.Advance(0.5f);
             Assert.Equal(Localize.GetText("!!AGE_GATE_ACCEPT_TERMS_FIRST"), Tip);
+            // It stands below the button, clear of the switches that it speaks of.
+            var bubble = Resolve<ToolTip.ToolTipsController>().CurrentTipView!.container.ScreenBounds;
+            Assert.True(bubble.Top < grey.ScreenBounds.Y, $"The tip reaches {bubble.Top}, over Continue's foot at {grey.ScreenBounds.Y}");
+            Assert.All(new[] { "Terms", "Consent", "ReadTerms" }, name =>
+                Assert.False(bubble.Overlaps(((RectObject)player.WaitFor($"UIAgeGateFullPopup/{name}")).ScreenBounds), name));
             // The tap that closes the tip presses the button under it.
             player.Host.Click(((RectObject)player.WaitFor("UIAgeGateFullPopup/ReadTerms")).ScreenCenter);
             var page = player.WaitFor("UILegalPagePopup/Page").Require<ScrollView>();
@@ -221,7 +250,7 @@ public sealed class AccountJourneys
         Assert.Equal("Text_Field", field.Sprite?.Name);
         player.Press("UIPlayerProfilePopup/NameInput");
         Assert.Equal("Btn_Yellow_highlight", field.Sprite?.Name);
-        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
+        foreach (var (name, error) in new[] { ("Stupid Otter", "kinder"), ("K1ll3r", "kinder"), ("A", "letters"), ("Pip_7", "only letters") })
         {
             Rename(player, name);
             player.WaitUntil(() => player.Sees("UIErrorPopup/Body"), $"the error for '{name}'");
@@ -238,13 +267,14 @@ public sealed class AccountJourneys
         player.Host.Advance(0.5f);
         player.Press("UIListAvatarPopup/Avatar_red_Pirate");
         player.WaitUntilGone("UIListAvatarPopup");
-        Rename(player, "Pip the Brave");
+        // A name that only holds a listed word inside another is no listed word.
+        Rename(player, "Skill Master");
         player.WaitUntilGone("UIPlayerProfilePopup");
-        player.WaitUntil(() => player.StateOnServer().PlayerName == "Pip the Brave");
+        player.WaitUntil(() => player.StateOnServer().PlayerName == "Skill Master");
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
 
         player.Restart();
-        Assert.Equal("Pip the Brave", player.Data.PlayerData.Name);
+        Assert.Equal("Skill Master", player.Data.PlayerData.Name);
         Assert.Equal("Avatar_red_Pirate", player.Data.GetCurrentAvatar);
     });
 

@@ -107,6 +107,41 @@ public sealed class BrokenStartUpTests
         Assert.Equal("Full", player.Read("Header/Energy/Amount"));
     });
 
+    /// <summary>
+    /// A server that answers, and refuses the start for its saved game or for the time of the calls, says why and what to do, never
+    /// that it cannot be reached; once that is mended, the retry goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("DiskFull", "Cannot Save", "The disk is full, so the game cannot be saved in /data/server. Free some space")]
+    [InlineData("ReadOnly", "Cannot Save", "The game may not write /data/server, which holds its save.")]
+    [InlineData("OddEntry", "Cannot Save", "/data/server/players.db-wal is not a file of the game's own")]
+    [InlineData("clock", "Wrong Time", "Check that the date and time of this device are right")]
+    public void A_start_that_the_server_refuses_for_its_save_or_the_time_says_why_and_the_retry_goes_on(string fault, string title, string told) =>
+        Start(fault == "clock" ? "" : ApiCode.LOGIN, fault == "clock" ? FarOff : Network.Answering(new()
+        {
+            Code = 9,
+            Message = "The game cannot be saved.",
+            Fault = fault,
+            FaultFile = fault == "OddEntry" ? "/data/server/players.db-wal" : "/data/server",
+        }, 500), player =>
+        {
+            player.Host.AllowError("The server failed");
+            player.Host.AllowError("OutOfTime");
+            player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+            Assert.Equal(title, player.Read($"{Popup}/Title"));
+            Assert.Contains(told, player.Read($"{Popup}/Body"));
+            player.Network.Mend();
+            player.Press($"{Popup}/Retry");
+            player.WaitForHome();
+        });
+
+    // A proxy, or a clock years wrong, on the way: every answer's date is far from the server's own.
+    static readonly Fault FarOff = async (_, send) =>
+    {
+        var answer = await send();
+        return answer with { Headers = new Dictionary<string, string>(answer.Headers, StringComparer.OrdinalIgnoreCase) { ["Date"] = "Mon, 01 Jan 2001 00:00:00 GMT" } };
+    };
+
     static readonly Fault Undated = async (_, send) =>
     {
         var answer = await send();

@@ -53,6 +53,34 @@ public sealed class DamagedFileJourneys
         Assert.Equal(player.Data.PlayerData.Name, SaveFile.Read(GameData.LOCAL_PLAYER_DATA)!.Player.Name);
     });
 
+    /// <summary>
+    /// A save that cannot be written, as in a read-only folder, is told once, with where, and the game plays on: the server keeps
+    /// the progress.
+    /// </summary>
+    [Fact]
+    public void A_local_save_that_cannot_be_written_is_told_once_and_the_game_plays_on() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("could not be written");
+        player.Host.Relaunch(orderly: true, meanwhile: folder =>
+        {
+            // Something that is no file of the game's own stands where the save goes, as the write of a read-only folder fails.
+            folder.Delete("player/" + GameData.LOCAL_PLAYER_DATA);
+            Directory.CreateDirectory(folder.PathOf("player/" + GameData.LOCAL_PLAYER_DATA));
+        });
+        player.Launch();
+
+        player.WaitFor("UIErrorPopup");
+        Assert.Equal("Cannot Save", player.Read("UIErrorPopup/Title"));
+        Assert.Contains($"The game cannot write its files in {DataFolder.Current.FullPath}", player.Read("UIErrorPopup/Body"));
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitForHome();
+        player.WinUnseen(1);
+        Resolve<GameData>().SaveToLocal();
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIErrorPopup"), "The save's failure was told again.");
+        player.AssertHomeAnswers();
+    });
+
     [Fact]
     public void A_decimal_comma_or_Turkish_casing_changes_nothing_in_a_game()
     {

@@ -29,19 +29,20 @@ public sealed class RaffleJourneys
 
             player.WaitFor(Popup);
             player.Host.Advance(1);
-            // Nothing typed, then an address without its domain's last label: the look turns red, the form says what is wrong, and
-            // nothing is sent. Return sends, as the form's button does.
+            // Nothing typed, then an address without its domain's last label: the look turns red, the form says under the box
+            // what is wrong, and nothing is sent. Return sends, as the form's button does.
             player.Press($"{Popup}/Submit");
             Assert.Equal(Red, Look(player));
-            Told(player, "!!RAFFLE_EMAIL_EMPTY");
+            ToldUnderTheBox(player, "!!RAFFLE_EMAIL_EMPTY");
             player.Press($"{Popup}/EmailFrame/Email");
             player.Host.Advance(0.5f);
             Assert.Equal(UIRaffleParticipationPopup.VALID_EMAIL_COLOR, Look(player));
+            Assert.False(player.Sees($"{Popup}/Fault"), "What was wrong is still told while the address is typed again.");
             player.Type("pip@mail");
             player.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
             player.Host.Advance(0.5f);
             Assert.Equal(Red, Look(player));
-            Told(player, "!!RAFFLE_EMAIL_INVALID");
+            ToldUnderTheBox(player, "!!RAFFLE_EMAIL_INVALID");
             player.Host.Advance(1);
             Assert.Empty(player.RaffleEntriesOnServer());
 
@@ -192,6 +193,13 @@ public sealed class RaffleJourneys
     static readonly Color Red = new(1f, 0f, 0f, 1f);
 
     static Color Look(Player player) => player.WaitFor($"{Popup}/EmailFrame").Require<Image>().Color;
+
+    /// <summary>The form says so under the address's box, and no popup covers it.</summary>
+    static void ToldUnderTheBox(Player player, string text)
+    {
+        Assert.Equal(Localize.GetText(text), player.Read($"{Popup}/Fault"));
+        Assert.False(player.Sees("UIErrorPopup"));
+    }
 
     /// <summary>The error popup says so, and closing it leaves the form as it was.</summary>
     static void Told(Player player, string text)

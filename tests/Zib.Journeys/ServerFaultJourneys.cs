@@ -10,17 +10,21 @@ public sealed class ServerFaultJourneys
 {
     const string FullDisk = "The disk is full, so the game cannot be saved. Free some space on it, then try again.";
 
-    [Fact]
-    public void A_full_disk_during_play_is_told_once_at_the_level_start_and_logged() => Journey.Run(1, player =>
+    /// <summary>A server that names what failed is told in the game's own words, one that does not in the server's.</summary>
+    [Theory]
+    [InlineData("", FullDisk)]
+    [InlineData("DiskFull", "The disk is full, so the game cannot be saved in /data/server. Free some space on it, then try again.")]
+    public void A_full_disk_during_play_is_told_once_at_the_level_start_and_logged(string fault, string told) => Journey.Run(1, player =>
     {
         player.Host.AllowError("The server failed");
-        player.Network.Break(Network.Answering(500, code: 9, message: FullDisk), ApiCode.START_LEVEL);
+        player.Network.Break(Network.Answering(new() { Code = 9, Message = FullDisk, Fault = fault, FaultFile = "/data/server" }, 500),
+            ApiCode.START_LEVEL);
         player.DoubleClick("Footer/Play");
         player.Press("Tray/Play");
 
         player.WaitFor("UIErrorPopup");
         player.Host.Advance(5);
-        Assert.True(player.Texts("UIErrorPopup").Contains(FullDisk), string.Join(" / ", player.Texts("UIErrorPopup")));
+        Assert.True(player.Texts("UIErrorPopup").Contains(told), string.Join(" / ", player.Texts("UIErrorPopup")));
         Assert.True(player.Host.HasLogged($"The server failed: {FullDisk}"));
         player.Press("UIErrorPopup/Confirm");
         player.Host.Advance(2);

@@ -139,6 +139,9 @@ public sealed class BadInputTests : ServerFixture
         var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = folder }));
         Assert.Contains(name, refusal.Message);
         Assert.Contains(told, refusal.Message);
+        // The save is whole: what stands in its place, or its journal's, is to be taken away, not a copy put back.
+        Assert.DoesNotContain("Put back", refusal.Message);
+        Assert.Equal((kind == "a hard link" ? SaveFault.SharedFile : SaveFault.OddEntry, path), (refusal.Fault, refusal.File));
         Assert.Equal(kept, File.ReadAllBytes(outside));
     });
 
@@ -186,9 +189,9 @@ public sealed class BadInputTests : ServerFixture
 
     /// <summary>A copy of a read-only folder is whole: the game may only not write it, which is what it is told.</summary>
     [Theory]
-    [InlineData(true, false, 8, "cannot be written: the file is read-only")]
-    [InlineData(true, true, 8, "cannot be written: the file and its folder are read-only")]
-    [InlineData(false, true, 14, "cannot be written: its folder is read-only")]
+    [InlineData(true, false, 8, "cannot be written: the file is read-only. Let the game write to it, then start again.")]
+    [InlineData(true, true, 8, "cannot be written: the file and its folder are read-only. Let the game write to them, then start again.")]
+    [InlineData(false, true, 14, "cannot be written: its folder is read-only. Let the game write to it, then start again.")]
     [InlineData(false, false, 8, "cannot be opened, and was left as it is")]
     [InlineData(true, false, 11, "cannot be opened, and was left as it is")]
     [System.Runtime.Versioning.UnsupportedOSPlatform("windows")]
@@ -204,9 +207,16 @@ public sealed class BadInputTests : ServerFixture
         File.SetUnixFileMode(folder, (folderReadOnly ? Readable : Writable) | Open);
         try
         {
-            var message = PlayerStore.Unusable(path, new SqliteException("refused", code));
-            Assert.Contains(told, message);
-            Assert.Equal(told.StartsWith("cannot be written", StringComparison.Ordinal), message.EndsWith("Let the game write to them, then start again.", StringComparison.Ordinal));
+            var refusal = PlayerStore.Unusable(path, new SqliteException("refused", code));
+            Assert.Contains(told, refusal.Message);
+            var isReadOnly = told.StartsWith("cannot be written", StringComparison.Ordinal);
+            Assert.Equal(isReadOnly, refusal.Message.EndsWith(told, StringComparison.Ordinal));
+            Assert.Equal(isReadOnly ? SaveFault.ReadOnly : SaveFault.Damaged, refusal.Fault);
+            Assert.Equal(isReadOnly && folderReadOnly ? folder : path, refusal.File);
+            // A call that the same rights refuse, as when the folder became read-only while the game ran.
+            var refused = PlayerStore.Refused(path, new SqliteException("refused", code));
+            Assert.Equal(isReadOnly ? SaveFault.ReadOnly : SaveFault.DiskRefused, refused.Fault);
+            Assert.Equal(isReadOnly, refused.Message.EndsWith(told[(told.IndexOf(':') + 2)..].Replace("start again", "try again"), StringComparison.Ordinal));
         }
         finally
         {
@@ -214,6 +224,28 @@ public sealed class BadInputTests : ServerFixture
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void An_odd_entry_in_a_journal_s_place_while_the_server_runs_is_told_as_such_and_the_calls_go_on_once_it_is_gone() =>
+        OddEntries.EndsWithin(30, () =>
+    {
+        LogIn();
+        var wal = Path.Combine(Folder, "players.db-wal");
+        OddEntries.Make(OddEntries.Fifo, wal);
+
+        var (status, refused) = Post("101010", Signed(new UpdateProfileRequestProto { PlayerName = "Pip" }));
+        Assert.Equal(500, status);
+        Assert.Equal((int)RefusalCode.ServerFault, refused.Code);
+        Assert.Equal(nameof(SaveFault.OddEntry), refused.Fault);
+        Assert.Equal(wal, refused.FaultFile);
+        Assert.Contains("players.db-wal", refused.Message);
+        Assert.Contains("Take it away", refused.Message);
+        Assert.Contains("players.db-wal", Assert.Single(TakeErrors()));
+
+        File.Delete(wal);
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        Assert.Equal("Pip", State().PlayerName);
+    });
 
     [Fact]
     public void A_database_whose_header_forbids_writing_is_told_as_damaged_and_left_alone()

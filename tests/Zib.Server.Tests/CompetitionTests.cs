@@ -165,8 +165,11 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     public void A_name_is_held_to_the_game_s_rules_and_one_kept_before_them_is_shown_to_others_as_any_player_s()
     {
         Win(2);
-        string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot"];
+        string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot", "K1ll3r", "Shut Up", "adm1n"];
         Assert.All(refused, name => AssertRefused("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }), RefusalCode.InvalidInput));
+        // A name that holds a listed word only inside another of its own is taken.
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Killian" });
+        Assert.Equal("Killian", State().PlayerName);
         // A social account's name keeps its accents, as the game takes it.
         Send("101010", new UpdateProfileRequestProto { PlayerName = "Zoé Lumière" });
         var global = State().RbeEvent.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id;

@@ -49,6 +49,7 @@ public sealed class CrashTests : ServerFixture
         }
         Assert.Equal((int)RefusalCode.ServerFault, refused?.Code);
         Assert.Contains("cannot be saved", refused!.Message);
+        Assert.Contains(refused.Fault, (string[])[nameof(SaveFault.DiskFull), nameof(SaveFault.DiskRefused)]);
         // The child's standard error is read as it comes, so its line may arrive a little after the answer.
         Assert.True(SpinWait.SpinUntil(() => child.Errors.Any(line => line.Contains("cannot be saved", StringComparison.Ordinal)),
             TimeSpan.FromSeconds(10)), string.Join('\n', child.Errors));

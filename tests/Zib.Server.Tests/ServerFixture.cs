@@ -110,6 +110,14 @@ public abstract class ServerFixture : IDisposable
     protected string? Token { get; set; }
     protected string Session { get; set; } = "";
 
+    /// <summary>What the server has told of its own failures so far, which a test that causes them takes: the rest fail it.</summary>
+    protected IReadOnlyList<string> TakeErrors()
+    {
+        var taken = errors.ToList();
+        errors.Clear();
+        return taken;
+    }
+
     /// <summary>What the server logged of the cheats that it refused.</summary>
     protected List<string> Refusals { get; } = [];
 

@@ -159,13 +159,21 @@ public sealed class StarPassTests() : ServerFixture(Content)
             (new(entry) { Email = $"{new string('p', 65)}@mail.test" }, 400),
             (new(entry) { Email = $"pip@{new string('m', 64)}.test" }, 400),
             (new(entry) { Email = "pip@mail.test\u2028" }, 400),
-            // Nor a bidirectional or zero-width character, which would make the entry read otherwise than it was typed.
+            // Nor a bidirectional or zero-width character, a blank other than the space, a filler, accents stacked on a letter or a
+            // domain's label in two scripts, which would make the entry read otherwise than it was typed.
             (new(entry) { Email = "\"p\u200Fip\"@mail.test" }, 400),
             (new(entry) { Email = "pi\u200Bp@mail.test" }, 400),
+            (new(entry) { Email = "pip\u00A0o@mail.test" }, 400),
+            (new(entry) { Email = "pip\u3164@mail.test" }, 400),
+            (new(entry) { Email = "pa\u0301\u0301p@mail.test" }, 400),
+            (new(entry) { Email = "pip@ex\u0430mple.com" }, 400),
             (new(entry) { Location = "FR" }, 409),
             (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
         ];
         Assert.All(refused, each => Assert.Equal(each.Status, Post("101014", Signed(each.Entry)).Status));
+        // The answer says what is wrong, as the form does.
+        Assert.Equal("The domain of that e-mail address mixes scripts in one label.",
+            Post("101014", Signed(new UpdateRaffleProfileRequestProto(entry) { Email = "pip@ex\u0430mple.com" })).Answer.Message);
         Assert.Equal(pass, Send("101014", entry).Data.Unpack<UpdateRaffleProfileResponseProto>().StarPassId);
         // Each start says which raffles hold an entry, and not with which address.
         Assert.Equal("1", State().UserProps["Raffle:" + pass]);

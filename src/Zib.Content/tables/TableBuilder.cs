@@ -71,7 +71,10 @@ sealed class TableBuilder(IMessage table, ICollection<ContentError> errors)
         {
             var (id, variant) = (TextOf(yaml, IdField), TextOf(yaml, VariantField));
             if (id == "")
+            {
                 list.Add(binder.Read(field, yaml, $"{field.Name}.{index}"));
+                places.TryAdd($"{field.Name}.{index}", binder.PlaceOf(yaml));
+            }
             else if (Claim(binder, yaml, field, id, variant))
                 binder.Fill(FindOrAdd(list, field, id, variant), yaml, id);
         }

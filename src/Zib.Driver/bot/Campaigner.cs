@@ -5,6 +5,19 @@ using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Driver;
 
+/// <summary>How a player goes on between boards.</summary>
+public enum Pace
+{
+    /// <summary>Home after every third win, and straight on to the next level after the others.</summary>
+    Usual,
+
+    /// <summary>Straight on from every win, and to the next level the moment that home lets it go.</summary>
+    Fast,
+
+    /// <summary>Home after every win; it lingers on every screen, and follows what home offers before it plays on.</summary>
+    Slow,
+}
+
 /// <summary>
 /// A player who wants only the next level. The bot plays the boards; on every other screen this presses the button that leads on.
 /// It pays for a continue when gold is plenty, waits for lives, and never pays money.
@@ -22,11 +35,28 @@ public sealed class Campaigner(Player player)
 
     const string HomeTab = "Footer/Bar/HomeButton/HomeTab";
 
+    // What home offers beside the road: a slow player opens each once, when it shows, and looks at it before it plays on.
+    static readonly string[] HomeOffers =
+        ["LeftWidgets/SeasonPathWidget", "RightWidgets/TokenWidget", "RightWidgets/SuperStreakWidget", "RightWidgets/RaceWidget",
+            "RightWidgets/SeasonalWidget"];
+
+    readonly HashSet<string> opened = [];
+
     int pressesSinceBoard;
+    string lastTried = "";
+    bool hasChangedLanguage;
     float calmFor;
     double lastAction = Clock.RealTime;
 
     public Action<string>? OnPress { get; init; }
+
+    public Pace Pace { get; init; }
+
+    /// <summary>Asked as the bot plays the first try at each level: true gives the board up from the pause menu.</summary>
+    public Func<bool>? GivesUp { get; init; }
+
+    /// <summary>Once that many levels are won, it changes the game's language from the settings, at home.</summary>
+    public (int AfterWins, string Language)? ChangesLanguage { get; init; }
 
     /// <summary>Asked first at every glance; true when it did something itself, such as answer a popup its own way or go shopping.</summary>
     public Func<bool>? Aside { get; init; }
@@ -53,6 +83,12 @@ public sealed class Campaigner(Player player)
 
     // Long enough for whatever home has queued to begin.
     bool IsHomeAtRest => calmFor >= 4;
+
+    // How long home has to be calm before a press on Play: a fast player takes the first moment, a slow one looks around first.
+    bool IsHomeReadyToLeave => calmFor >= Pace switch { Pace.Fast => 1, Pace.Slow => 10, _ => 4 };
+
+    // How long it looks at what a press brought before the next.
+    float Pause => Pace switch { Pace.Fast => 0.5f, Pace.Slow => 3, _ => 1 };
 
     /// <summary>Plays on until that many levels are won in all, and then rests at home.</summary>
     /// <exception cref="InvalidOperationException">The game does not lead on.</exception>
@@ -95,6 +131,8 @@ public sealed class Campaigner(Player player)
             NotePress(Player.TutorialButton);
         else if (player.Sees("UIPopupOutOfLives") && player.Balance("Energy") == 0)
             WaitForLife();
+        else if (ChangesLanguage is { } change && !hasChangedLanguage && Wins >= change.AfterWins && IsHomeReadyToLeave)
+            ChangeLanguage(change.Language);
         else if (Wishes(wantsMore).FirstOrDefault(player.TryPress) is { } button)
             NotePress(button);
     }
@@ -106,8 +144,9 @@ public sealed class Campaigner(Player player)
             yield return "BuyMoves";
         foreach (var button in Dismissals)
             yield return button;
-        // Both ways on from a win get their turn.
-        if (wantsMore && Wins % 3 != 0 || !player.Sees("Results/Home"))
+        // Both ways on from a win get their turn, at the usual pace.
+        var goesStraightOn = Pace switch { Pace.Fast => true, Pace.Slow => false, _ => Wins % 3 != 0 };
+        if (wantsMore && goesStraightOn || !player.Sees("Results/Home"))
             yield return "Results/NextLevel";
         yield return "Results/Home";
         if (wantsMore)
@@ -116,7 +155,12 @@ public sealed class Campaigner(Player player)
             yield return "Close";
         // Left on another page of home, such as the events' or the shop's, it goes back to the map; the tab shows only there.
         yield return HomeTab;
-        if (wantsMore && IsHomeAtRest)
+        if (Pace == Pace.Slow && player.IsAtHome && IsHomeReadyToLeave)
+        {
+            foreach (var offer in HomeOffers.Where(offer => !opened.Contains(offer)))
+                yield return offer;
+        }
+        if (wantsMore && IsHomeReadyToLeave)
             yield return "Footer/Play";
     }
 
@@ -132,19 +176,68 @@ public sealed class Campaigner(Player player)
     {
         OnPress?.Invoke($"  Pressed {button} ({Popups?.CurrentModal?.GetType().Name})");
         Continues += button == "BuyMoves" ? 1 : 0;
+        if (HomeOffers.Contains(button))
+            opened.Add(button);
         pressesSinceBoard++;
-        player.Host.Advance(1);
+        player.Host.Advance(Pause);
         lastAction = Clock.RealTime;
     }
 
     void PlayBoard()
     {
         var level = State.level.value;
-        var bot = new Bot(player.Host) { Stops = StopsPlay };
+        var isFirstTry = level.Id != lastTried;
+        lastTried = level.Id;
+        var givesUp = false;
+        var bot = new Bot(player.Host) { Stops = () => StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true) };
         var won = bot.PlayOut();
+        if (givesUp && bot.WasStopped)
+        {
+            GiveUp();
+            Losses++;
+            OnNews?.Invoke($"Gave up {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+            (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
+            return;
+        }
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
         OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
+    }
+
+    // As a player who leaves a level: the pause menu, and its exit, confirmed. The retry screen that follows is the usual one.
+    void GiveUp()
+    {
+        // The key is withheld while a lesson stands over the board, as a player finds when it does nothing.
+        for (var tries = 0; !player.CanPress("UIPausePopup/Exit"); tries++)
+        {
+            if (tries == 20)
+                throw new InvalidOperationException($"The pause menu does not open. {player.Surroundings()}");
+            player.Back();
+            player.Host.Advance(1);
+        }
+        player.Press("UIPausePopup/Exit");
+        player.WaitUntil(() => player.CanPress("UIExitLevelPopup/Exit"), "the question whether to leave the level");
+        player.Press("UIExitLevelPopup/Exit");
+        player.Host.Advance(Pause);
+    }
+
+    // From the settings, as a player does: the new language restarts the game, which comes back home.
+    void ChangeLanguage(string language)
+    {
+        hasChangedLanguage = true;
+        player.Press("Header/Settings");
+        player.WaitUntil(() => player.CanPress("UISettingPopup/Language"), "the settings");
+        player.Press("UISettingPopup/Language");
+        player.WaitUntil(() => player.CanPress($"UILanguagePopup/Languages/Language-{language}"), "the languages");
+        player.Press($"UILanguagePopup/Languages/Language-{language}");
+        player.WaitUntil(() => player.CanPress("UILanguagePopup/Apply"), "the language's Apply");
+        player.Press("UILanguagePopup/Apply");
+        player.WaitUntil(() => player.CanPress("UIPopupConfirm/Confirm"), "the question whether to restart");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !player.IsAtHome, "the restart");
+        player.WaitForHome();
+        OnNews?.Invoke($"Changed the language to {language}");
+        (calmFor, lastAction) = (0, Clock.RealTime);
     }
 
     void WaitForLife()

@@ -70,7 +70,26 @@ public sealed class ContentFolder(string path) : Folder(path)
     }
 }
 
-public sealed class DataFolderException(string message, Exception cause) : Exception(message, cause);
+/// <summary>Why a run cannot have its data folder.</summary>
+public enum DataFolderTrouble
+{
+    /// <summary>Another copy of the game holds it.</summary>
+    InUse,
+
+    /// <summary>The game may not make or write its files there.</summary>
+    NotWritable,
+}
+
+public sealed class DataFolderException(DataFolderTrouble trouble, string folder, Exception cause)
+    : Exception(trouble == DataFolderTrouble.InUse
+        ? $"Zib is already running with the data folder {folder}."
+        : $"The data folder {folder} cannot be written: {cause.Message}", cause)
+{
+    public DataFolderTrouble Trouble { get; } = trouble;
+
+    /// <summary>The data folder's full path.</summary>
+    public string Folder { get; } = folder;
+}
 
 /// <summary>
 /// Where the game may write. It reads, writes, renames and deletes only plain files that really lie below the folder that the
@@ -431,7 +450,10 @@ public sealed class DataFolder : Folder
             var held = OpenHere(path, PlainFileUse.Hold);
             if (held == null)
             {
-                // A link, an odd entry or a file that another name shares: a lock of the game's own takes its place.
+                // A lock that another copy holds is held, however many names a backup by links has given it; else a link, an
+                // odd entry or a file that another name shares gives way to a lock of the game's own.
+                if (IsHeldElsewhere(path))
+                    throw new DataFolderException(DataFolderTrouble.InUse, FullPath, new IOException("The lock is held."));
                 Found(path);
                 Write(LockName, []);
                 held = OpenHere(path, PlainFileUse.Hold)
@@ -440,15 +462,24 @@ public sealed class DataFolder : Folder
             if (PlainFile.TryLock(held))
                 return held;
             held.Dispose();
-            throw new DataFolderException($"Zib is already running with the data folder {FullPath}.", new IOException("The lock is held."));
+            throw new DataFolderException(DataFolderTrouble.InUse, FullPath, new IOException("The lock is held."));
         }
         catch (IOException error) when (Exists(LockName))
         {
-            throw new DataFolderException($"Zib is already running with the data folder {FullPath}.", error);
+            throw new DataFolderException(DataFolderTrouble.InUse, FullPath, error);
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            throw new DataFolderException($"The data folder {FullPath} cannot be written: {error.Message}", error);
+            throw new DataFolderException(DataFolderTrouble.NotWritable, FullPath, error);
         }
+    }
+
+    // Looked at only as the plain file in its place, read, so that nothing is written through a name that may lead outside.
+    bool IsHeldElsewhere(string path)
+    {
+        if (Kind(path) != Entry.File)
+            return false;
+        using var seen = OpenHere(path, PlainFileUse.Read);
+        return seen != null && !PlainFile.TryLock(seen);
     }
 }

@@ -39,6 +39,9 @@ public sealed class HeadlessHost : IDisposable
     public IReadOnlyList<LogEntry> Logged => log;
     public IReadOnlyList<Uri> OpenedLinks => openedLinks;
 
+    /// <summary>Called after every frame, for a watcher that has to see what stays on the screen for a moment only.</summary>
+    public Action? AfterFrame { get; set; }
+
     public IEnumerable<string> UnexpectedErrors => log
         .Where(entry => entry.Level == LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
         .Select(entry => entry.Message);
@@ -155,5 +158,6 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Jobs.WaitForAll();
         WallClock.Advance(TimeSpan.FromSeconds(seconds));
         Runtime.Step(seconds);
+        AfterFrame?.Invoke();
     }
 }

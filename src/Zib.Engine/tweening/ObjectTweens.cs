@@ -59,6 +59,12 @@ public static class ObjectTweens
             Tween.From(() => target.LocalPosition, seconds, (start, t) => target.LocalPosition = start + strength * Tremble(t, swings))
                 .Eased(Ease.Linear).For(target);
 
+        /// <summary>Rocks about its own z axis by up to <paramref name="degrees"/>, ever less, and ends as it began.</summary>
+        public Tween Wobble(float degrees, float seconds, int swings = 3) =>
+            Tween.From(() => target.LocalRotation, seconds, (start, t) =>
+                    target.LocalRotation = start * Quaternion.CreateFromAxisAngle(Vector3.UnitZ, float.DegreesToRadians(degrees * Spring(t, swings))))
+                .Eased(Ease.Linear).For(target);
+
         public void KillTweens(bool complete = false) => Tween.KillAll(target, complete);
     }
 

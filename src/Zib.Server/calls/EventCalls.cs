@@ -111,7 +111,17 @@ static class EventCalls
     {
         var request = call.Request<UpdateRaffleProfileRequestProto>();
         Refusal.Unless(request.PlayerId == call.Player.Id, RefusalCode.InvalidInput, "The entry is for another player.");
-        Refusal.Unless(RaffleAddresses.IsAddress(request.Email), RefusalCode.InvalidInput, "That is not an e-mail address.");
+        var fault = RaffleAddresses.Check(request.Email);
+        Refusal.Unless(fault == AddressFault.None, RefusalCode.InvalidInput, fault switch
+        {
+            AddressFault.Empty => "The entry has no e-mail address.",
+            AddressFault.TooLong => "That e-mail address is too long.",
+            AddressFault.Blank => "That e-mail address holds a blank or a character that shows nothing.",
+            AddressFault.Sign => "That e-mail address holds a sign that no e-mail address takes.",
+            AddressFault.Marks => "That e-mail address has accents stacked on a letter, or on none.",
+            AddressFault.Scripts => "The domain of that e-mail address mixes scripts in one label.",
+            _ => "That is not an e-mail address.",
+        });
         var raffleCountries = call.Content.Tables.Table<MiscParamsBlueprint>().RaffleCountries;
         Refusal.Unless(raffleCountries.Contains(request.Location), RefusalCode.NotAvailable, "There is no raffle in that country.");
         // The first pass is every new player's, and never sold: it has no raffle.

@@ -107,10 +107,9 @@ public sealed class GameServer : IDisposable
             await Abandon(building);
             // A full or failing disk is the disk's fault; a file or folder that the game may not write is told so; anything else,
             // such as a header that forbids writing, is the file's.
-            throw new ServerStartException(error.SqliteErrorCode is SqliteFull or SqliteIoError
+            throw error.SqliteErrorCode is SqliteFull or SqliteIoError
                 ? PlayerStore.DiskRefused(options.DataPath, error)
-                : PlayerStore.Unusable(PlayerStore.PathIn(options.DataPath), error),
-                error);
+                : PlayerStore.Unusable(PlayerStore.PathIn(options.DataPath), error);
         }
         var reading = ReadContent(options, calendarStart);
         var web = await building;

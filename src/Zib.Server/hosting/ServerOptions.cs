@@ -42,4 +42,40 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
 }
 
 /// <summary>The database, the content or the port cannot be used. The message is fit to show as it is.</summary>
-public sealed class ServerStartException(string message, Exception cause) : Exception(message, cause);
+/// <param name="fault">What of the saved game failed, which a game may word in its player's language.</param>
+/// <param name="file">The file or folder that the fault is of, shortened as a message shows a path.</param>
+public sealed class ServerStartException(string message, Exception cause, SaveFault fault = SaveFault.None, string file = "")
+    : Exception(message, cause)
+{
+    public SaveFault Fault { get; } = fault;
+    public string File { get; } = file;
+}
+
+/// <summary>What of the saved game's own files failed: each is told in its own words, with what to do.</summary>
+public enum SaveFault
+{
+    /// <summary>Only the message tells it.</summary>
+    None,
+    DiskFull,
+
+    /// <summary>The disk failed to write, full or not.</summary>
+    DiskRefused,
+
+    /// <summary>The file, its folder, or both, may not be written: it is whole, and needs only the right.</summary>
+    ReadOnly,
+
+    /// <summary>A link, a folder, a FIFO, a socket or a device in the place of the database, its journals or its folder.</summary>
+    OddEntry,
+
+    /// <summary>The database has another name as well, maybe outside, which writing it would change too.</summary>
+    SharedFile,
+
+    /// <summary>The database cannot be read as a saved game: a copy that works may be put back.</summary>
+    Damaged,
+
+    /// <summary>The folder's path is longer than the database opens.</summary>
+    PathTooLong,
+
+    /// <summary>A new game cannot be made in the folder.</summary>
+    NewGameRefused,
+}

@@ -53,6 +53,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             http.Response.Headers.Clear();
             http.Response.StatusCode = refusal.Status;
             answer = new BaseResponseProto { Code = (int)refusal.Code, Message = refusal.Message };
+            if (refusal.Fault != SaveFault.None)
+                (answer.Fault, answer.FaultFile) = (refusal.Fault.ToString(), refusal.File);
         }
         // The answer carries the id of the envelope that it answers, so that the client tells it from an answer to another call.
         answer.Id = request?.Id is { Length: > 0 and <= LongestEnvelopeId } id ? id : Guid.NewGuid().ToString();

@@ -33,9 +33,12 @@ public enum RefusalCode
 }
 
 /// <summary>Ends a call with no change of state.</summary>
-sealed class Refusal(RefusalCode code, string reason) : Exception(reason)
+/// <param name="fault">With <see cref="RefusalCode.ServerFault"/>, what of the saved game failed, and of which file.</param>
+sealed class Refusal(RefusalCode code, string reason, SaveFault fault = SaveFault.None, string file = "") : Exception(reason)
 {
     public RefusalCode Code { get; } = code;
+    public SaveFault Fault { get; } = fault;
+    public string File { get; } = file;
 
     public int Status => Code switch
     {

@@ -18,36 +18,23 @@ sealed partial class PlayerStore : IDisposable
 
     readonly SqliteConnection database;
     readonly Action<string> reportError;
+    readonly string path;
+
+    // A write that failed may leave the connection failing every call after, even once its cause is gone: the next call opens
+    // it again.
+    bool isStale;
 
     /// <exception cref="ServerStartException">The file is there but cannot be used. It is left as it is.</exception>
     public PlayerStore(string folder, Action<string> reportError)
     {
         this.reportError = reportError;
-        var path = PathIn(folder);
+        path = PathIn(folder);
         var isNew = !File.Exists(path);
         database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
             Directory.CreateDirectory(folder);
-            // SQLite would follow a link there, and write the game, or its journal, wherever it leads; it would wait for ever on
-            // a FIFO, and write in place into a file that another name, maybe outside, shares.
-            foreach (var file in (string[])[path, path + "-journal", path + "-wal", path + "-shm"])
-            {
-                var status = PlainFile.Status(file);
-                var name = Path.GetFileName(file);
-                switch (status.Type)
-                {
-                    case EntryType.Link:
-                        throw new InvalidDataException($"{name} is a link, not a file of the folder's own");
-                    case EntryType.Folder:
-                        throw new InvalidDataException($"{name} is a folder, not a file of the folder's own: take it away");
-                    case EntryType.Other:
-                        throw new InvalidDataException($"{name} is a FIFO, a socket or a device, not a file of the folder's own: take it away");
-                    case EntryType.File when status.Names != 1:
-                        throw new InvalidDataException(
-                            $"{name} has another name as well, maybe outside the folder, which would be written too: keep a copy instead");
-                }
-            }
+            CheckEntries(path);
             database.Open();
             if (Query("PRAGMA integrity_check") is string verdict and not "ok")
                 throw new InvalidDataException(verdict.ReplaceLineEndings(" "));
@@ -55,39 +42,82 @@ sealed partial class PlayerStore : IDisposable
             CheckPlayers();
             MakeTables();
         }
+        catch (EntryException error)
+        {
+            database.Dispose();
+            var fix = error.Fault == SaveFault.SharedFile ? "keep a copy instead" : "take it away";
+            throw new ServerStartException(isNew
+                ? $"A new game cannot be saved in {Shown(folder)}: {error.Message}: {fix}, then start again."
+                : $"The saved game in {Shown(path)} cannot be opened: {error.Message}: {fix}, then start again. The saved game was left as it is.",
+                error, error.Fault, Shown(error.Entry));
+        }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
             database.Dispose();
-            throw new ServerStartException(
-                error is SqliteException { SqliteErrorCode: Full or WriteFailed } disk ? DiskRefused(folder, disk)
-                : IsTooLong(path) || error is PathTooLongException
-                    ? $"The game cannot be saved in {Shown(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
-                        + "Choose a folder with a shorter path, then start again."
-                : isNew ? $"A new game cannot be saved in {Shown(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
-                    + "then start again."
-                : Unusable(path, error),
-                error);
+            var tooLong = IsTooLong(path) || error is PathTooLongException;
+            throw error is SqliteException { SqliteErrorCode: Full or WriteFailed } disk ? DiskRefused(folder, disk)
+                : tooLong ? new ServerStartException(
+                    $"The game cannot be saved in {Shown(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
+                        + "Choose a folder with a shorter path, then start again.", error, SaveFault.PathTooLong, Shown(folder))
+                : isNew ? new ServerStartException(
+                    $"A new game cannot be saved in {Shown(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
+                        + "then start again.", error, SaveFault.NewGameRefused, Shown(folder))
+                : Unusable(path, error);
         }
+    }
+
+    // SQLite would follow a link there, and write the game, or its journal, wherever it leads; it would wait for ever on a FIFO,
+    // and write in place into a file that another name, maybe outside, shares.
+    static void CheckEntries(string path)
+    {
+        foreach (var file in (string[])[path, path + "-journal", path + "-wal", path + "-shm"])
+        {
+            var status = PlainFile.Status(file);
+            var name = Path.GetFileName(file);
+            switch (status.Type)
+            {
+                case EntryType.Link:
+                    throw new EntryException(file, SaveFault.OddEntry, $"{name} is a link, not a file of the folder's own");
+                case EntryType.Folder:
+                    throw new EntryException(file, SaveFault.OddEntry, $"{name} is a folder, not a file of the folder's own");
+                case EntryType.Other:
+                    throw new EntryException(file, SaveFault.OddEntry, $"{name} is a FIFO, a socket or a device, not a file of the folder's own");
+                case EntryType.File when status.Names != 1:
+                    throw new EntryException(file, SaveFault.SharedFile,
+                        $"{name} has another name as well, maybe outside the folder, which would be written too");
+            }
+        }
+    }
+
+    /// <summary>Something other than a plain file of the folder's own stands in the place of the database or a journal.</summary>
+    sealed class EntryException(string entry, SaveFault fault, string message) : IOException(message)
+    {
+        public string Entry { get; } = entry;
+        public SaveFault Fault { get; } = fault;
     }
 
     /// <summary>
     /// Why a saved game that is there cannot be used, fit to show. One that the game may not write, as a copy of a read-only folder
     /// is, is whole: it needs the right to be written, not a copy put back.
     /// </summary>
-    internal static string Unusable(string path, Exception error)
+    internal static ServerStartException Unusable(string path, Exception error) =>
+        error is SqliteException { SqliteErrorCode: ReadOnly or CannotOpen } && ReadOnlyOnes(path) is { } readOnly
+            ? new ServerStartException($"The saved game in {Shown(path)} cannot be written: {readOnly.Told}. Let the game write to {readOnly.Them}, then start again.",
+                error, SaveFault.ReadOnly, Shown(readOnly.Path))
+            : new ServerStartException($"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                + "Put back a copy that works, or move it away to begin a new game.", error, SaveFault.Damaged, Shown(path));
+
+    /// <summary>What of the saved game may not be written, told, and the path to show: none when both may be.</summary>
+    static (string Told, string Them, string Path)? ReadOnlyOnes(string path)
     {
         var (file, folder) = (new FileInfo(path), new DirectoryInfo(Path.GetDirectoryName(path)!));
-        var protectedOnes = (IsReadOnly(file), IsReadOnly(folder)) switch
+        return (IsReadOnly(file), IsReadOnly(folder)) switch
         {
-            (true, true) => "the file and its folder are",
-            (true, false) => "the file is",
-            (false, true) => "its folder is",
+            (true, true) => ("the file and its folder are read-only", "them", folder.FullName),
+            (true, false) => ("the file is read-only", "it", path),
+            (false, true) => ("its folder is read-only", "it", folder.FullName),
             _ => null,
         };
-        return error is SqliteException { SqliteErrorCode: ReadOnly or CannotOpen } && protectedOnes is not null
-            ? $"The saved game in {Shown(path)} cannot be written: {protectedOnes} read-only. Let the game write to them, then start again."
-            : $"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
-                + "Put back a copy that works, or move it away to begin a new game.";
     }
 
     /// <summary>The saved game of a data folder's server files.</summary>
@@ -96,9 +126,10 @@ sealed partial class PlayerStore : IDisposable
     static bool IsReadOnly(FileSystemInfo entry) => entry.Exists && entry.Attributes.HasFlag(FileAttributes.ReadOnly);
 
     /// <summary>Why a start cannot write to the disk, fit to show: a saved game that is there stays as it was.</summary>
-    internal static string DiskRefused(string folder, SqliteException error) =>
+    internal static ServerStartException DiskRefused(string folder, SqliteException error) => new(
         $"The game cannot be saved in {Shown(folder)}: {(error.SqliteErrorCode == Full ? "the disk is full" : "the disk refused to write")} "
-        + $"({error.Message.TrimEnd('.')}). Free some space on the disk, then start again.";
+        + $"({error.Message.TrimEnd('.')}). Free some space on the disk, then start again.",
+        error, error.SqliteErrorCode == Full ? SaveFault.DiskFull : SaveFault.DiskRefused, Shown(folder));
 
     // SQLite opens no file whose path, its journal's included, is longer than this, in bytes.
     const int LongestPath = 512;
@@ -124,7 +155,7 @@ sealed partial class PlayerStore : IDisposable
     // An empty store, in memory, for the tables that this server makes.
     PlayerStore(SqliteConnection database)
     {
-        (this.database, reportError) = (database, _ => { });
+        (this.database, reportError, path) = (database, _ => { }, "");
         database.Open();
         MakeTables();
     }
@@ -163,27 +194,75 @@ sealed partial class PlayerStore : IDisposable
         }
     }
 
-    /// <exception cref="Refusal">The disk is full or cannot be written: nothing was changed, and the reason is fit to show.</exception>
+    /// <exception cref="Refusal">The disk is full or cannot be written, or the saved game may not be written: nothing was changed,
+    /// and the reason is fit to show.</exception>
     public T Transact<T>(Func<PlayerStore, T> work)
     {
         lock (database)
         {
             try
             {
+                if (isStale)
+                    Reopen();
                 using var transaction = database.BeginTransaction();
                 var result = work(this);
                 transaction.Commit();
                 return result;
             }
-            catch (SqliteException error) when (error.SqliteErrorCode is Full or WriteFailed)
+            catch (SqliteException error) when (error.SqliteErrorCode is Full or WriteFailed or ReadOnly or CannotOpen)
             {
-                var reason = error.SqliteErrorCode == Full
-                    ? "The disk is full, so the game cannot be saved. Free some space on it, then try again."
-                    : "The game cannot be saved: the disk refused to write. Check the disk, then try again.";
-                reportError($"{reason} {error.Message}");
-                throw new Refusal(RefusalCode.ServerFault, reason);
+                isStale = true;
+                var refusal = Refused(path, error);
+                reportError($"{refusal.Message} {error.Message}");
+                throw refusal;
             }
         }
+    }
+
+    // What a write that failed is told as: a file of the saved game, or its folder, that may not be written is whole, and an odd
+    // entry that has taken a journal's place is what the disk refused.
+    internal static Refusal Refused(string path, SqliteException error)
+    {
+        if (OddEntryBeside(path) is { } odd)
+            return OddEntryRefusal(path, odd);
+        if (error.SqliteErrorCode is ReadOnly or CannotOpen && ReadOnlyOnes(path) is { } readOnly)
+            return new Refusal(RefusalCode.ServerFault,
+                $"The game cannot be saved: {readOnly.Told}. Let the game write to {readOnly.Them}, then try again.",
+                SaveFault.ReadOnly, Shown(readOnly.Path));
+        return error.SqliteErrorCode == Full
+            ? new Refusal(RefusalCode.ServerFault, "The disk is full, so the game cannot be saved. Free some space on it, then try again.",
+                SaveFault.DiskFull, Shown(Path.GetDirectoryName(path)!))
+            : new Refusal(RefusalCode.ServerFault, "The game cannot be saved: the disk refused to write. Check the disk, then try again.",
+                SaveFault.DiskRefused, Shown(Path.GetDirectoryName(path)!));
+    }
+
+    static Refusal OddEntryRefusal(string path, string odd) => new(RefusalCode.ServerFault,
+        $"The game cannot be saved: {Path.GetFileName(odd)} in {Shown(Path.GetDirectoryName(path)!)} is not a file of the folder's own. Take it away, then try again.",
+        SaveFault.OddEntry, Shown(odd));
+
+    static string? OddEntryBeside(string path)
+    {
+        if (path.Length == 0)
+            return null;
+        try
+        {
+            CheckEntries(path);
+            return null;
+        }
+        catch (EntryException odd)
+        {
+            return odd.Entry;
+        }
+    }
+
+    void Reopen()
+    {
+        database.Close();
+        if (OddEntryBeside(path) is { } odd)
+            throw OddEntryRefusal(path, odd);
+        database.Open();
+        MakeTables();
+        isStale = false;
     }
 
     public Player? Find(string id) => Read(Query("SELECT state FROM players WHERE id = $0", id));

@@ -279,17 +279,37 @@ public sealed class StorageTests
         }
     }
 
-    [Fact]
-    public void A_second_copy_on_the_same_folder_is_refused()
+    /// <summary>A backup by links, taken while the game runs, gives the lock that it holds a second name, inside or outside.</summary>
+    [Theory]
+    [InlineData(null)]
+    [InlineData("inside")]
+    [InlineData("outside")]
+    public void A_second_copy_on_the_same_folder_is_refused_however_many_names_the_held_lock_has(string? secondName)
     {
         using var host = new HeadlessHost();
-        var options = host.Runtime.Options;
-        Exception? refusal = null;
-        var second = new Thread(() => refusal = Record.Exception(() => new Runtime(options)));
-        second.Start();
-        second.Join();
+        var outside = Directory.CreateTempSubdirectory("zib-backup-").FullName;
+        try
+        {
+            var lockPath = DataFolder.Root.PathOf("zib.lock");
+            if (secondName != null)
+                OddEntries.Link(lockPath, secondName == "inside" ? DataFolder.Root.PathOf("zib.lock.backup") : Path.Combine(outside, "zib.lock"));
+            var identity = PlainFile.Status(lockPath).Identity;
+            var options = host.Runtime.Options;
+            Exception? refusal = null;
+            var second = new Thread(() => refusal = Record.Exception(() => new Runtime(options)));
+            second.Start();
+            second.Join();
 
-        Assert.Contains("already running", Assert.IsType<DataFolderException>(refusal).Message);
+            var refused = Assert.IsType<DataFolderException>(refusal);
+            Assert.Equal(DataFolderTrouble.InUse, refused.Trouble);
+            Assert.Contains("already running", refused.Message);
+            // The held lock stays where it was, under its names.
+            Assert.Equal(identity, PlainFile.Status(lockPath).Identity);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
     }
 
     [Theory]

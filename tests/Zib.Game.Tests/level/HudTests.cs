@@ -65,6 +65,25 @@ public sealed class HudTests : BoardTest
         Assert.Equal(0.3f, Stage.Find<SkillPointProgressView>()!.FillAmount);
     }
 
+    /// <summary>On a tall screen the hint stands under the well, on a shorter one over its lips; never over a piece in it, the score or the boosters.</summary>
+    [Theory]
+    [InlineData(1125, 2000)]
+    [InlineData(1125, 2500)]
+    public void A_booster_picked_up_says_what_to_tap_clear_of_the_well_the_score_and_the_boosters(float width, float height)
+    {
+        Host.Runtime.Display.Resize(new Vector2(width, height));
+        Play($"well: {{ outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true, rounding: 0.3 }}\n{Sweets}");
+        Player.Press("Booster2");
+        Host.Step(frames: 2);
+        var hint = (RectObject)Player.WaitFor("BoosterHint");
+        var bounds = hint.ScreenBounds;
+        var well = Stage.Find<Korvane.Zib.Board.WellBounds>()!;
+        var canvas = hint.GetInParent<Canvas>()!;
+        var (wellBottom, wellTop) = (canvas.WorldToScreen(new Vector3(0, well.Bottom, 0)).Y, canvas.WorldToScreen(new Vector3(0, well.Top, 0)).Y);
+        Assert.True(bounds.Top <= wellBottom || bounds.Y >= wellTop, $"The hint, {bounds.Y} to {bounds.Top}, covers the well, {wellBottom} to {wellTop}");
+        Assert.All(new[] { "StarBar", "Boosters" }, part => Assert.False(bounds.Overlaps(((RectObject)Player.WaitFor(part)).ScreenBounds), part));
+    }
+
     [Fact]
     public void One_booster_is_held_at_a_time_and_a_second_tap_puts_it_back()
     {

@@ -19,18 +19,38 @@ static class CampaignVerb
         var levels = new Option<int>("--levels") { Description = "How many levels to win.", HelpName = "N", DefaultValueFactory = _ => 62 };
         var isShort = new Option<bool>("--short") { Description = "Cut every level down to a few moves." };
         var trace = new Option<bool>("--trace") { Description = "Print every press, and not only the verdicts." };
-        var command = new Command("campaign", "Play the game as a new player, and look for leaks.") { seed, levels, isShort, trace };
-        command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace)));
+        var pace = new Option<string>("--pace")
+        {
+            Description = "usual: home after every third win. fast: straight on from every win, and on from home at once. "
+                + "slow: home after every win, lingering on every screen and following what home offers. "
+                + "retry: the usual pace, but it gives up the first try at each level with a lesson, and changes the language to "
+                + "French halfway.",
+            HelpName = "PACE",
+            DefaultValueFactory = _ => "usual",
+        };
+        pace.AcceptOnlyFromAmong("usual", "fast", "slow", "retry");
+        var lessons = new Option<bool>("--lessons")
+        {
+            Description = "Print a line for each lesson shown on a level's board, and fail, naming the level, where a level's own "
+                + "lesson is missing or a lesson of another screen or level shows.",
+        };
+        var command = new Command("campaign", "Play the game as a new player, and look for leaks.")
+        {
+            seed, levels, isShort, trace, pace, lessons,
+        };
+        command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace),
+            given.GetValue(pace)!, given.GetValue(lessons)));
         return command;
     }
 
-    static int Run(int seed, int levels, bool isShort, bool tracesPresses)
+    static int Run(int seed, int levels, bool isShort, bool tracesPresses, string pace, bool watchesLessons)
     {
         var isSound = true;
         try
         {
             // As a new player: the campaign is shown the way and follows the hand.
-            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses), isShort ? LevelStand.Shortened : null, playsTutorials: true);
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons),
+                isShort ? LevelStand.Shortened : null, playsTutorials: true);
         }
         catch (Exception failure)
         {
@@ -40,16 +60,32 @@ static class CampaignVerb
         return isSound ? 0 : 1;
     }
 
-    static bool Play(Player player, int levels, bool tracesPresses)
+    static bool Play(Player player, int levels, bool tracesPresses, string pace, bool watchesLessons)
     {
-        var campaigner = new Campaigner(player) { OnNews = Console.WriteLine, OnPress = tracesPresses ? Console.WriteLine : null };
+        var watch = watchesLessons ? new LessonWatch(player) { OnLine = Console.WriteLine } : null;
+        var retries = pace == "retry";
+        var campaigner = new Campaigner(player)
+        {
+            OnNews = watch == null || tracesPresses ? Console.WriteLine : null,
+            OnPress = tracesPresses ? Console.WriteLine : null,
+            Pace = pace switch { "fast" => Pace.Fast, "slow" => Pace.Slow, _ => Pace.Usual },
+            // The first levels offer no retry.
+            GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
+            ChangesLanguage = retries ? (levels / 2, "FR") : null,
+        };
         var isSteady = levels < LateLevel || Compare(CensusAfter(EarlyLevel), CensusAfter(LateLevel));
         campaigner.PlayUntilWon(levels);
         player.AssertBalancesMatchServer();
+        watch?.Stop();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
         ReportWarnings(player.Host.Logged);
-        return isSteady && campaigner.Errors.Count == 0;
+        if (watch != null)
+            Console.WriteLine(watch.Faults.Count == 0
+                ? $"Every level showed its own lessons, at the {pace} pace."
+                : $"{watch.Faults.Count} lesson fault{(watch.Faults.Count == 1 ? "" : "s")} at the {pace} pace, "
+                    + $"the first at level {watch.FirstFaultyLevel}.");
+        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0;
 
         Census CensusAfter(int level)
         {

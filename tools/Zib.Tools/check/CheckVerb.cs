@@ -19,6 +19,7 @@ static class CheckVerb
         new PieceCheck(),
         new LayoutCheck(),
         new TutorialCheck(),
+        new NameListCheck(),
     ];
 
     public static Command Create()

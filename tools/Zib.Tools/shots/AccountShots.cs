@@ -24,6 +24,14 @@ static class AccountShots
         studio.Player.Press("UIAgeConfirm/Continue");
         studio.Host.Advance(1);
         studio.Snap("terms");
+        // The question's close button puts it away, back to the age.
+        studio.Player.Press("SystemDialog/Close");
+        studio.Host.Advance(1);
+        studio.Snap("closed");
+        studio.Player.Press("UIAgeConfirm/Continue");
+        studio.Player.Press("SystemDialog/Other");
+        studio.Host.Advance(1);
+        studio.Snap("read");
     }
 
     [Shot("account-age-gate-terms")]
@@ -32,6 +40,11 @@ static class AccountShots
         Gate(studio, "0, 0, 100, 0", "UIAgeGateFullPopup/Continue");
         studio.Player.Press("UIAgeGateFullPopup/ReadTerms");
         studio.Host.Advance(1);
+        studio.Snap("top");
+        // The privacy policy, which the gate asks to accept with the terms, follows them.
+        studio.Player.SwipeUp("UILegalPagePopup/Page", 0.6f);
+        studio.Host.Advance(1.5f);
+        studio.Snap("privacy");
     }
 
     /// <summary>A tap on the grey Continue says what is still to do.</summary>
@@ -145,6 +158,14 @@ static class AccountShots
         studio.Snap("editing");
         player.Type("!");
         studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused");
+        player.Press("UIErrorPopup/Confirm");
+        player.WaitUntilGone("UIErrorPopup");
+        // A listed word, typed as players type it.
+        player.Press("UIPlayerProfilePopup/NameInput");
+        studio.Host.Advance(0.5f);
+        player.WaitFor("UIPlayerProfilePopup/NameInput").Require<InputField>().Text = "";
+        player.Type("K1ll3r");
+        studio.PressAndSnap("UIPlayerProfilePopup/Save", "refused-word");
         player.Press("UIErrorPopup/Confirm");
         player.WaitUntilGone("UIErrorPopup");
         studio.PressAndSnap("UIPlayerProfilePopup/Avatar", "avatars");

@@ -148,19 +148,25 @@ static class StarPassShots
         studio.Player.Press("Submit");
         studio.Host.Advance(0.5f);
         studio.Snap("empty-told");
-        studio.Player.Press("UIErrorPopup/Close");
-        studio.Host.Advance(0.5f);
+        // Each address is typed afresh, sent with Return, and told under its box.
+        foreach (var (name, address) in new[]
+        {
+            ("malformed", "player@example"), ("blank", "play\u00A0er@example.com"), ("marks", "pla\u0301\u0301yer@example.com"),
+            ("scripts", "player@ex\u0430mple.com"),
+        })
+        {
+            studio.Player.Press("Email");
+            studio.Host.Advance(0.5f);
+            studio.Player.WaitFor("Email").Require<InputField>().Text = "";
+            studio.Player.Type(address);
+            studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
+            studio.Host.Advance(0.5f);
+            studio.Snap($"{name}-told");
+        }
         studio.Player.Press("Email");
-        studio.Player.Type("player@example");
-        studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.Enter);
         studio.Host.Advance(0.5f);
-        studio.Snap("malformed-told");
-        studio.Player.Press("UIErrorPopup/Close");
-        studio.Host.Advance(0.5f);
-        studio.Player.Press("Email");
-        studio.Host.Input.PressKey(global::Zib.Engine.Input.Key.End);
-        studio.Host.Advance(0.5f);
-        studio.Player.Type(".com");
+        studio.Player.WaitFor("Email").Require<InputField>().Text = "";
+        studio.Player.Type("player@example.com");
         studio.Host.Advance(0.5f);
         studio.Snap("typed");
     }

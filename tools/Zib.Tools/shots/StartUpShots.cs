@@ -66,9 +66,89 @@ static class StartUpShots
     static void Refused(Studio studio)
     {
         studio.Host.AllowError("cannot be opened");
-        ZibGame.Refuse("The saved game in /home/pat/.local/share/zib/server/players.db cannot be opened, and was left as it is: "
-            + "SQLite Error 26: 'file is not a database'. Put back a copy that works, or move it away to begin a new game.");
+        const string Path = "/home/pat/.local/share/Zib/server/players.db";
+        global::Zib.Desktop.StartRefusals.Tell(new Korvane.Zib.Server.ServerStartException($"The saved game in {Path} cannot be opened, and was left "
+            + "as it is: SQLite Error 26: 'file is not a database'. Put back a copy that works, or move it away to begin a new game.",
+            new InvalidDataException("SQLite Error 26: 'file is not a database'."), Korvane.Zib.Server.SaveFault.Damaged, Path));
         studio.Host.Advance(1);
+    }
+
+    /// <summary>The real server's words for a FIFO in the place of its journal, at the start, of a saved game that is whole.</summary>
+    [Shot("start-refused-odd-entry")]
+    static void RefusedForAnOddEntry(Studio studio)
+    {
+        var folder = Directory.CreateTempSubdirectory("zib-odd-").FullName;
+        try
+        {
+            System.Diagnostics.Process.Start("mkfifo", [System.IO.Path.Combine(folder, "players.db-journal")])!.WaitForExit();
+            studio.Host.AllowError("FIFO");
+            global::Zib.Desktop.StartRefusals.Tell(StartRefusal(() => Korvane.Zib.Server.GameServer.Start(new Korvane.Zib.Server.ServerOptions(folder, "key"))));
+            studio.Host.Advance(1);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    /// <summary>A second start on a data folder that a running game holds, told in a window of its own.</summary>
+    [Shot("start-in-use")]
+    static void InUse(Studio studio)
+    {
+        studio.Host.AllowError("already running");
+        global::Zib.Desktop.StartRefusals.Show(new DataFolderException(DataFolderTrouble.InUse, "/home/pat/.local/share/Zib", new IOException("The lock is held.")));
+        studio.Host.Advance(1);
+    }
+
+    /// <summary>A data folder that the game may not write, as a copy of a read-only one, told in a window of its own.</summary>
+    [Shot("start-folder-read-only")]
+    static void FolderReadOnly(Studio studio)
+    {
+        studio.Host.AllowError("cannot be written");
+        global::Zib.Desktop.StartRefusals.Show(new DataFolderException(DataFolderTrouble.NotWritable, "/media/backup/Zib",
+            new UnauthorizedAccessException("Access to the path '/media/backup/Zib/zib.lock' is denied.")));
+        studio.Host.Advance(1);
+    }
+
+    /// <summary>A played game started again on a full disk: the server answers, and its login is refused for the disk.</summary>
+    [Shot("start-disk-full")]
+    static void DiskFull(Studio studio)
+    {
+        studio.Host.AllowError("The server failed");
+        Fail(studio, Network.Answering(new Korvane.Platform.Network.Proto.BaseResponseProto
+        {
+            Code = 9,
+            Message = "The disk is full, so the game cannot be saved. Free some space on it, then try again.",
+            Fault = "DiskFull",
+            FaultFile = "/home/pat/.local/share/Zib/server",
+        }, 500), "UINetworkErrorPopup", seconds: 70);
+    }
+
+    /// <summary>A save that cannot be written, as in a read-only folder, told over home.</summary>
+    [Shot("local-save-failed")]
+    static void LocalSaveFailed(Studio studio)
+    {
+        studio.Host.AllowError("could not be written");
+        studio.Player.Launch();
+        studio.Player.WaitForHome();
+        var save = "player/" + Korvane.Zib.Data.GameData.LOCAL_PLAYER_DATA;
+        DataFolder.Root.Delete(save);
+        Directory.CreateDirectory(DataFolder.Root.PathOf(save));
+        Resolve<Korvane.Zib.Data.GameData>().SaveToLocal();
+        studio.Player.WaitFor("UIErrorPopup");
+        studio.Host.Advance(1);
+    }
+
+    /// <summary>Every answer's date far from the server's own, as a proxy or a clock years wrong on the way makes it.</summary>
+    [Shot("start-clock-wrong")]
+    static void ClockWrong(Studio studio)
+    {
+        studio.Host.AllowError("OutOfTime");
+        Fail(studio, async (_, send) =>
+        {
+            var answer = await send();
+            return answer with { Headers = new Dictionary<string, string>(answer.Headers, StringComparer.OrdinalIgnoreCase) { ["Date"] = "Mon, 01 Jan 2001 00:00:00 GMT" } };
+        }, "UINetworkErrorPopup", seconds: 70);
     }
 
     /// <summary>The real server's words for a data folder whose path is thousands of characters long.</summary>
@@ -79,9 +159,9 @@ static class StartUpShots
         try
         {
             var deep = Path.Combine([top, .. Enumerable.Repeat(new string('d', 200), 15)]);
-            var refusal = Refusal(() => Korvane.Zib.Server.GameServer.Start(new Korvane.Zib.Server.ServerOptions(deep, "key")));
+            var refusal = StartRefusal(() => Korvane.Zib.Server.GameServer.Start(new Korvane.Zib.Server.ServerOptions(deep, "key")));
             studio.Host.AllowError("too long");
-            ZibGame.Refuse(refusal);
+            global::Zib.Desktop.StartRefusals.Tell(refusal);
             studio.Host.Advance(1);
         }
         finally
@@ -89,18 +169,19 @@ static class StartUpShots
             Directory.Delete(top, recursive: true);
         }
 
-        static string Refusal(Action start)
+    }
+
+    static Korvane.Zib.Server.ServerStartException StartRefusal(Action start)
+    {
+        try
         {
-            try
-            {
-                start();
-            }
-            catch (Korvane.Zib.Server.ServerStartException error)
-            {
-                return error.Message;
-            }
-            throw new InvalidOperationException("The server started on a path too long for its database.");
+            start();
         }
+        catch (Korvane.Zib.Server.ServerStartException error)
+        {
+            return error;
+        }
+        throw new InvalidOperationException("The server started where it should have refused.");
     }
 
     [Shot("start-earlier-game-lost")]
@@ -119,25 +200,32 @@ static class StartUpShots
         studio.Host.AllowError("The server failed");
         studio.Player.Launch();
         studio.Player.WaitForHome();
-        studio.Player.Network.Break(Network.Answering(500, code: 9,
-            message: "The disk is full, so the game cannot be saved. Free some space on it, then try again."),
-            Korvane.Zib.Net.ApiCode.START_LEVEL);
+        studio.Player.Network.Break(Network.Answering(new Korvane.Platform.Network.Proto.BaseResponseProto
+        {
+            Code = 9,
+            Message = "The disk is full, so the game cannot be saved. Free some space on it, then try again.",
+            Fault = "DiskFull",
+            FaultFile = "/home/pat/.local/share/Zib/server",
+        }, 500), Korvane.Zib.Net.ApiCode.START_LEVEL);
         studio.Player.DoubleClick("Footer/Play");
         studio.Player.Press("Tray/Play");
         studio.Player.WaitFor("UIErrorPopup");
         studio.Host.Advance(1);
     }
 
-    static void Fail(Studio studio, Fault fault, string popup)
+    static void Fail(Studio studio, Fault fault, string popup, float? seconds = null)
     {
         studio.Player.Network.Break(fault);
-        StartUntil(studio, popup);
+        StartUntil(studio, popup, seconds);
     }
 
-    static void StartUntil(Studio studio, string popup)
+    static void StartUntil(Studio studio, string popup, float? seconds = null)
     {
         studio.Player.Launch();
-        studio.Player.WaitFor(popup);
+        if (seconds is { } patience)
+            studio.Host.RunUntil(() => studio.Player.Sees(popup), patience);
+        else
+            studio.Player.WaitFor(popup);
         studio.Host.Advance(1);
     }
 }

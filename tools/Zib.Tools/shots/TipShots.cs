@@ -56,6 +56,32 @@ static class TipShots
         studio.Snap("rockets");
     }
 
+    /// <summary>The bomb picked up over a full board: its hint leaves every row of the well in sight.</summary>
+    [Shot("tips-booster-bomb")]
+    static void Bomb(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2");
+        Resolve<GameData>().ResourceData.UpdateCurrencyItem(GameConstants.BOOSTER_BOMB, 3);
+        studio.Host.Advance(seconds: 3);
+        studio.Player.Press("Booster2");
+        studio.Host.Advance(seconds: 0.5f);
+    }
+
+    /// <summary>A tap on a sweet with no partner of its colour rocks it, and spends no move.</summary>
+    [Shot("board-lone-tap")]
+    static void LoneTap(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_2", "well: { outline: [[-2.5, 3], [-2.5, -3.7]], mirror: true, rounding: 0.3 }\n"
+            + "pieces: [{ at: [0, -3.45], rows: [B Y B Y R Y B Y B Y, Y B Y B Y B Y B Y B] }]", level => level.Stages[1].SpawnTileNumber = 0);
+        studio.Host.Advance(seconds: 2);
+        var lone = Contexts.sharedInstance.game.LivePieces.First(piece => piece.IsNamed("Red"));
+        BoardStand.Tap(studio.Host, lone);
+        studio.Host.Advance(seconds: 0.06f);
+        studio.Snap("rocking");
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("rest");
+    }
+
     [Shot("tips-booster")]
     static void Booster(Studio studio)
     {

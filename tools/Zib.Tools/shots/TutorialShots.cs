@@ -214,6 +214,81 @@ static class TutorialShots
         }
     }
 
+    /// <summary>
+    /// A player who went on from the third level's win to the fourth, before home opened the boosters: the fifth opens with its
+    /// ice, and the boosters' lesson comes on the sixth.
+    /// </summary>
+    [Shot("tutorial-boosters-after-their-level")]
+    static void BoostersAfterTheirLevel(Studio studio)
+    {
+        var player = studio.Player;
+        player.PlaysTutorials = true;
+        player.Tables = LevelStand.Shortened(Content.ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        HashSet<string> snapped = [];
+        new Campaigner(player)
+        {
+            Aside = () => (State.hasLevel ? State.level.value.Id : "") switch
+            {
+                "Level_3" => player.TryPress("Results/NextLevel"),
+                "Level_4" => player.TryPress("Results/Home"),
+                _ => false,
+            },
+            // The bot follows a lesson as soon as it speaks: the picture is taken first.
+            StopsPlay = () =>
+            {
+                if (Player.LessonNow is { Where: "Level_5" or "Level_6" } lesson && snapped.Add(lesson.Where))
+                {
+                    studio.Host.Advance(0.8f);
+                    studio.Snap(lesson.Where.Replace("Level_", "level", StringComparison.Ordinal));
+                }
+                return false;
+            },
+        }.PlayUntilWon(6);
+    }
+
+    /// <summary>Banded crates after the testers' menu passed over the crates' level: the thirtieth opens with the crates' lesson.</summary>
+    [Shot("tutorial-banded-crates-after-a-jump")]
+    static void BandedCratesAfterAJump(Studio studio) => BandedCrates(studio, 30, jumps: true);
+
+    /// <summary>Banded crates met at the seventeenth by a player taught the crates: no lesson, and a tap tells what they are.</summary>
+    [Shot("tutorial-banded-crates-taught")]
+    static void BandedCratesTaught(Studio studio) => BandedCrates(studio, 17, jumps: false);
+
+    static void BandedCrates(Studio studio, int level, bool jumps)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(EventStand.WithoutSeasons(Content.ContentTables.Load()))
+            .Patch<Blueprint.Proto.MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .With<Blueprint.Proto.InterstitialPopupBlueprint>("{}");
+        player.TutorialsDone = jumps ? PastTheFirstLevels : Player.TutorialsBut();
+        player.Launch();
+        player.WaitForHome();
+        if (jumps)
+            TutorialSystem.TutorialManager.CompleteLessonsPassedUpTo(level - 1);
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(Math.Min(level - 1, 20));
+        if (level > 21)
+        {
+            player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"), "the town's last scene");
+            player.GoOnToNextEpisode();
+            player.WinUnseen(level - 21);
+        }
+        player.Restart();
+        player.WaitForHome();
+        LevelStand.Enter(player);
+        studio.Host.Advance(1.5f);
+        studio.Snap("board");
+        if (Player.LessonNow != null)
+            player.GoOn();
+        player.WaitUntil(() => Resolve<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking, "the board");
+        var crate = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == "DarkRock");
+        player.Host.Click(Camera.Main!.WorldToScreen(crate.ViewPosition).XY);
+        Await(studio, () => Resolve<ToolTip.ToolTipsController>().WorldTip.Owner.IsActiveInHierarchy, "card");
+    }
+
     // Pictures each step that a trainer speaks in, then takes it as a player would: where the hand points, or anywhere.
     static void SnapLessons(Studio studio, string name)
     {

@@ -83,6 +83,11 @@ sealed class FileSoak : ISoak
                 else if (round == 0)
                     yield return (file, Damage.Deleted);
             }
+            if (round == 0)
+            {
+                foreach (var planted in Damages.Beside)
+                    yield return (planted, Damage.Fifo);
+            }
         }
     }
 }

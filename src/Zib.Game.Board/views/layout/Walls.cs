@@ -30,6 +30,7 @@ public static class Walls
             // Unseen walls go on upwards, so that nothing which is dropped in can miss.
             new EdgeCollider([left + above, .. face, right + above]),
             new WellKeeper([left + above, .. face, right + above]),
+            new WellBounds(face.Min(point => point.Y), MathF.Max(left.Y, right.Y)),
             Node("Inside", inside),
             Node("FarRim", farRim),
             Shade("InnerShade", Band(face, -0.16f, 0), 0.25f),

@@ -48,8 +48,10 @@ public static partial class Kit
     /// <summary>
     /// A button that is grey answers a tap all the same: a tip over it says what would make it work, the words that
     /// <paramref name="reason"/> gives at that moment. None leaves the tap unanswered, as for a button that is only waiting.
+    /// The tip stands towards the middle of the screen, or on the <paramref name="side"/> asked, clear of what is still to do.
     /// </summary>
-    public static RectObject SaysWhyWhenOff(this RectObject button, Func<string?> reason) => button.With(new OffReason(reason));
+    public static RectObject SaysWhyWhenOff(this RectObject button, Func<string?> reason, ToolTip.TipSide side = ToolTip.TipSide.Inward) =>
+        button.With(new OffReason(reason, side));
 
     /// <summary>A piece that is no button, such as a counter, answers a tap with the tip of the key, which says what it is.</summary>
     public static RectObject SaysWhatItIs(this RectObject piece, string tipKey) =>

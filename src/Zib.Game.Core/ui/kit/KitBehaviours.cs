@@ -34,14 +34,14 @@ public sealed class KitButton(SceneObject face, Action? onClick) : Button(onClic
 }
 
 /// <summary>Says, in a tip over a button that is grey, what would make it work (see <see cref="Kit.SaysWhyWhenOff"/>).</summary>
-public sealed class OffReason(Func<string?> reason) : Widget, IClickable
+public sealed class OffReason(Func<string?> reason, ToolTip.TipSide side) : Widget, IClickable
 {
     public void OnPointerClick(PointerEvent pointer)
     {
         if (Get<Button>() is not { Interactable: false } || reason() is not { Length: > 0 } text)
             return;
         Resolve<ToolTip.ToolTipsController>().ShowUITip(this, Rect, "", text, "UITipView", autoHide: true, subKey: null, isLongOffset: false,
-            param: []);
+            param: [], side);
     }
 }
 

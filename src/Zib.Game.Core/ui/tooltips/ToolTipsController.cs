@@ -36,12 +36,12 @@ public sealed class ToolTipsController : Behaviour
             return;
         // Marked as showing only once the tip that shows now, if any, has hidden and cleared its own element.
         var element = source is SceneObject owner ? owner.Get<UITipElement>() : null;
-        Show(source, target, data.Title, data.Description, data.AssetPath, autoHide, subKey, isLongOffset, param, element);
+        Show(source, target, data.Title, data.Description, data.AssetPath, autoHide, subKey, isLongOffset, param, element, TipSide.Inward);
     }
 
     public void ShowUITip(object source, RectObject target, string title, string desc, string assetPath, bool autoHide,
-        List<string>? subKey, bool isLongOffset, List<object> param) =>
-        Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null);
+        List<string>? subKey, bool isLongOffset, List<object> param, TipSide side = TipSide.Inward) =>
+        Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null, side);
 
     public void ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
         List<object> param)
@@ -178,7 +178,7 @@ public sealed class ToolTipsController : Behaviour
     }
 
     void Show(object source, RectObject target, string title, string desc, string assetPath, bool autoHide, List<string>? subKey,
-        bool isLongOffset, List<object> param, UITipElement? element) => GetTipView(assetPath, view =>
+        bool isLongOffset, List<object> param, UITipElement? element, TipSide side) => GetTipView(assetPath, view =>
     {
         if (!target.IsAlive())
             return;
@@ -192,7 +192,7 @@ public sealed class ToolTipsController : Behaviour
         if (element is not null)
             (_curTipElement = element).OnShowTip();
         (_curSource, _curTipView) = (source, view);
-        StartRoutine(TipPlacement.Place(view, target, isLongOffset ? _posLongTipBoardOffset : _posShortTipBoardOffset, view.Show));
+        StartRoutine(TipPlacement.Place(view, target, isLongOffset ? _posLongTipBoardOffset : _posShortTipBoardOffset, view.Show, side));
         StopRoutine(getMouseDownObservable);
         getMouseDownObservable = StartRoutine(HideOnRelease());
     });

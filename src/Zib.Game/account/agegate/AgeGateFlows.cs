@@ -128,7 +128,8 @@ public sealed class AgeGateAgeFlow : AgeGateFullFlow
     void OpenNativeDialog(UIAgeGateFullPopup popup)
     {
         isOpeningTerm = false;
-        NativeDialogHub.OpenDialog("", Localize.GetTextNoBackslash("!!AGE_GATE_TERMS_QUESTION") ?? termDialogMsg, "!!AGE_GATE_TERMS_OK", "!!AGE_GATE_TERMS_READ",
+        // Both answers lead on; the close button only puts the question away, and Continue asks it again.
+        NativeDialogHub.OpenChoice("", Localize.GetTextNoBackslash("!!AGE_GATE_TERMS_QUESTION") ?? termDialogMsg, "!!AGE_GATE_TERMS_OK", "!!AGE_GATE_TERMS_READ",
             () =>
             {
                 Log.Info("[NativePopup] -- press OK");
@@ -144,7 +145,8 @@ public sealed class AgeGateAgeFlow : AgeGateFullFlow
                     if (isOpeningTerm && popup.IsAlive() && !popup.IsClosed)
                         OpenNativeDialog(popup);
                 });
-            });
+            },
+            () => Log.Info("[NativePopup] -- closed"));
     }
 }
 

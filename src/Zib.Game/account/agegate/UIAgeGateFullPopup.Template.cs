@@ -31,8 +31,9 @@ public partial class UIAgeGateFullPopup
                     Kit.Link("ReadTerms", "!!AGE_GATE_READ_TERMS", popup.OpenTermsOfService),
                     SwitchRow("Consent", "!!AGE_GATE_CONSENT", view.consent, out view.tsConsent))
                 : Kit.Caption("!!AGE_GATE_TWO_PAGES_HINT"),
+            // What Continue says when grey stands below it, clear of the age and the switches that it asks for.
             Box("ContinueArea",
-                Kit.GoButton("Continue", "!!CONTINUE", () => view.confirms.OnNext(Unit.Default)).SaysWhyWhenOff(popup.WhyContinueIsOff)
+                Kit.GoButton("Continue", "!!CONTINUE", () => view.confirms.OnNext(Unit.Default)).SaysWhyWhenOff(popup.WhyContinueIsOff, Korvane.ToolTip.TipSide.Below)
                     .Out(out view.buttonConfirm).Part("Label", out view.buttonLabel).Stretch(),
                 Kit.Icon(Icons.Clock, 80).Named("Wait").Pinned(Anchor.Left, 70, 4).Inactive().Out(out view.overlay))
             .Sized(520, 164))

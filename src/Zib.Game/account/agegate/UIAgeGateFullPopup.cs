@@ -49,8 +49,8 @@ public partial class UIAgeGateFullPopup : UIModal, IAgeGateController, IDisposab
 
     public void OpenTermsOfService() => OpenTermsOfService(null);
 
-    /// <summary>Opens the terms over the gate, which stands over the loading screen.</summary>
-    public void OpenTermsOfService(Action? onClosed) => LegalPages.Open(LegalPages.TermsOfService, from: this, onClosed);
+    /// <summary>Opens the terms, and the privacy policy that the gate asks to accept with them, over the gate, which stands over the loading screen.</summary>
+    public void OpenTermsOfService(Action? onClosed) => LegalPages.Open(LegalPages.TermsAndPrivacy, from: this, onClosed);
 
     /// <summary>What a tap on the grey Continue is told: what is still to do. Nothing while it waits out its clock, which it shows.</summary>
     public string? WhyContinueIsOff() => model switch

@@ -89,6 +89,7 @@ public sealed record SaveFile(
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
             Log.Error($"The save file {name} could not be written. {error.Message}");
+            LocalSaveTrouble.Tell(DataFolder.Current.FullPath);
         }
     }
 }

@@ -12,6 +12,9 @@ public static class LegalPages
     public const string PartnerPrivacy = Scheme + "partners";
     public const string RaffleTerms = Scheme + "raffle";
 
+    /// <summary>The terms with the privacy policy under them, as the age gate asks a player to accept both.</summary>
+    public const string TermsAndPrivacy = Scheme + "terms+privacy";
+
     /// <param name="from">The popup that asks for the page: the page opens on its canvas, over it. The age gate stands on the
     /// loading canvas, over the loading screen, where a page of the root canvas would wait unseen until the loading ends.</param>
     /// <param name="onClosed">Called once the game's own page has closed, or at once for a link that opens in the browser.</param>
@@ -31,7 +34,7 @@ public static class LegalPages
     }
 }
 
-/// <param name="Page">"terms", "privacy", "partners" or "raffle".</param>
+/// <param name="Page">"terms", "privacy", "partners" or "raffle", or two of them joined by "+", the second under the first.</param>
 public sealed record LegalPageData(string Page) : IScreenData;
 
 /// <summary>One of the legal pages, to read through.</summary>
@@ -40,6 +43,8 @@ public sealed class UILegalPagePopup : UIModal
 {
     Label title = null!;
     Label body = null!;
+    Label secondTitle = null!;
+    Label secondBody = null!;
     Action? onClosed;
 
     /// <summary>Calls <paramref name="then"/> once, when this showing of the page closes.</summary>
@@ -48,9 +53,13 @@ public sealed class UILegalPagePopup : UIModal
     public override void Populate(IScreenData? data)
     {
         onClosed = null;
-        var page = (data as LegalPageData)?.Page.ToUpperInvariant() ?? "TERMS";
-        title.Text = Localize.GetText($"!!LEGAL_{page}_TITLE") ?? "";
-        body.Text = Localize.GetTextNoBackslash($"!!LEGAL_{page}_BODY") ?? "";
+        var pages = ((data as LegalPageData)?.Page ?? "terms").ToUpperInvariant().Split('+');
+        // Two pages shown together have a title of their own, and the second its heading.
+        title.Text = Localize.GetText($"!!LEGAL_{string.Join('_', pages)}_TITLE") ?? "";
+        body.Text = Localize.GetTextNoBackslash($"!!LEGAL_{pages[0]}_BODY") ?? "";
+        var second = pages.Length > 1 ? pages[1] : null;
+        secondTitle.ShowOrHide(second is null ? null : Localize.GetText($"!!LEGAL_{second}_TITLE"));
+        secondBody.ShowOrHide(second is null ? null : Localize.GetTextNoBackslash($"!!LEGAL_{second}_BODY"));
     }
 
     protected override void OnOutroAnimationCompleted()
@@ -68,7 +77,9 @@ public sealed class UILegalPagePopup : UIModal
     {
         popup.isClosedByBackWhileLoading = true;
         return Kit.Dialog(popup, "!!LEGAL_TERMS_TITLE",
-            Kit.Inset(Scroll("Page", Axis.Vertical, Column(0, Kit.Body().Out(out popup.body)).Padded(new Insets(8, 8, 8, 8)))
+            Kit.Inset(Scroll("Page", Axis.Vertical, Column(24, Kit.Body().Out(out popup.body),
+                Kit.Heading().Named("SecondTitle").Out(out popup.secondTitle).Inactive(),
+                Kit.Body().Named("SecondBody").Out(out popup.secondBody).Inactive()).Padded(new Insets(8, 8, 8, 8)))
                 .Sized(0, 1100)),
             Kit.GoButton("Done", "!!OKAY", popup.CloseMe))
         .Part("Title", out popup.title);

@@ -39,7 +39,7 @@ public sealed partial class UIGamePlayHandler
             hud.moves = Plaque("Moves", 220, Tone.Pink, Caption("!!MOVES"), MovesCountView.Build()).Pinned(Anchor.TopLeft, 138, -142),
             Plaque("Objectives", 530, Tone.Gold, Caption("").With(new ShowLevelCounter()),
                 hud.objectiveContainer = Row(2).Named("Counters").Stretch(new Insets(12, 26, 12, 10))).Pinned(Anchor.TopLeft, 526, -142),
-            StarProgressView.Build().Part("Label", out hud.scoreLabel).Pinned(Anchor.TopLeft, 392, -284),
+            (hud.starBar = StarProgressView.Build()).Part("Label", out hud.scoreLabel).Pinned(Anchor.TopLeft, 392, -284),
             SkillPointProgressView.Build(hud.OnClickCharacter).Out(out hud.skillMeter).Part("Avatar", out hud.avatar)
                 .Pinned(Anchor.TopRight, -166, -190),
             UISeasonalTokenPanel.Build("SeasonalTokens", out hud.seasonalTokens).Scaled(0.7f).Pinned(Anchor.TopRight, -150, -345).Inactive(),
@@ -65,7 +65,7 @@ public sealed partial class UIGamePlayHandler
         hud.boosterViews.AddRange(boosters.Select(button => button.Require<UIBoosterView>()));
         return Box("FooterBG", new TrainerKeepsInView(),
             Panel("Band", "UIGameScreen[footer]").Docked(Anchor.Bottom, 170),
-            Row(30, boosters).Named("Boosters").Sized(720, 200).Pinned(Anchor.Bottom, 0, 136),
+            (hud.boosterRow = Row(30, boosters).Named("Boosters")).Sized(720, 200).Pinned(Anchor.Bottom, 0, 136),
             BoosterHint(hud).Pinned(Anchor.Bottom, 0, 330),
             Kit.RoundButton("Pause", Icons.Pause, hud.OnClickPause, Tone.Pink).Sized(128).Pinned(Anchor.BottomLeft, 104, 82),
             hud.skip = Kit.RoundButton("Skip", Icons.Next, hud.OnClickSkip, Tone.Go).Sized(128).Pinned(Anchor.BottomRight, -104, 82))

@@ -29,7 +29,9 @@ public sealed class RetryCommand : BaseCommand, IRetry
             return;
         isPopupOnItsWay = true;
         NetworkPopups.EnsureTexts();
-        NetworkPopups.Show<UINetworkErrorPopup>(new UIRetryErrorPopupData(this), _ => isPopupOnItsWay = false);
+        // A server that answered, and refused for a reason that the player can mend, says so rather than that it cannot be reached.
+        var told = (call as BaseAPIHandler)?.Trouble;
+        NetworkPopups.Show<UINetworkErrorPopup>(new UIRetryErrorPopupData(this, told?.Title, told?.Body), _ => isPopupOnItsWay = false);
     }
 
     // A call may come straight back, and then belongs to the next popup.

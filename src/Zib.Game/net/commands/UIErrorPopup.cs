@@ -54,15 +54,16 @@ public static class ServerErrorCode
     public const string ERR_INVALID_LEVEL = "2";
     public const string ERR_SERVER_FAULT = "9";
 
-    static readonly PerRun<StrongBox<string?>> lastFault = new(() => new StrongBox<string?>());
+    static readonly PerRun<StrongBox<(string Reason, AnsweredTrouble? Told)?>> lastFault = new(() => new());
 
     /// <summary>
     /// Keeps, and logs, what the server said of its own failure, such as a full disk: a popup of that code tells the player
     /// this, and what to do, rather than a number.
     /// </summary>
-    public static void NoteFault(string reason)
+    /// <param name="told">The same in the player's words, where the game has them.</param>
+    public static void NoteFault(string reason, AnsweredTrouble? told = null)
     {
-        lastFault.Value.Value = reason;
+        lastFault.Value.Value = (reason, told);
         Log.Error($"The server failed: {reason}");
     }
 
@@ -71,7 +72,7 @@ public static class ServerErrorCode
         ERR_LEVEL_STARTED => "LEVEL NOT STARTED",
         ERR_INVALID_LEVEL => "INVALID LEVEL",
         "5" => "LEVEL NOT FOUND",
-        ERR_SERVER_FAULT when lastFault.Value.Value is { } reason => reason,
+        ERR_SERVER_FAULT when lastFault.Value.Value is { } fault => fault.Told?.Body ?? fault.Reason,
         _ => Localize.Format("!!START_LEVEL_ERROR", code),
     };
 }

@@ -121,8 +121,15 @@ public abstract partial class BaseAPIHandler
         }
     }
 
+    /// <summary>
+    /// Why the server refused this call's last attempt, when the player can do something about it: the popup of a call that the
+    /// game cannot do without says so in place of a network that cannot be reached.
+    /// </summary>
+    public AnsweredTrouble? Trouble { get; private set; }
+
     void OnRequestFinishedHandler(HttpRequest request, HttpResponse response)
     {
+        Trouble = null;
         var elapsed = Clock.RealTime - Call.StartSendingTime;
         Log.Info($"Request <color=green>{this}</color> took {elapsed:0.###}");
         if (response.Failure != HttpFailure.None)
@@ -175,8 +182,10 @@ public abstract partial class BaseAPIHandler
         }
         else
         {
+            if (!isSuccess && envelope != null)
+                Trouble = AnsweredTrouble.Of(envelope);
             if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
-                ServerErrorCode.NoteFault(envelope.Message);
+                ServerErrorCode.NoteFault(envelope.Message, Trouble);
             var message = $"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}";
             if (!isSuccess && envelope != null && IsToldRefusal(envelope.Code))
                 Log.Warning(message);

@@ -30,6 +30,8 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
     {
         var calls = parked.ToList();
         parked.Clear();
+        // The player may have set the clock right meanwhile: a refusal for the time may be asked again at once.
+        calls.ForEach(call => call.IsResentForTime = false);
         calls.ForEach(Post);
     }
 

@@ -211,6 +211,7 @@ public sealed partial class TutorialManager : IDisposable
 
     void OnShowNewScreen(Screen? screen) => Guard.Run(() =>
     {
+        _tutorialTaskController.StandDownWhereGone();
         if (isTutorialProcess && screen.IfAlive()?.ScreenId is { } location && !_tutorialTaskController.TryRunTutorialAtLocation(location))
             Environments?.LoadLatestLocationEnv(location);
     });
@@ -218,6 +219,7 @@ public sealed partial class TutorialManager : IDisposable
     void OnLoadNewScene(Scene scene)
     {
         Environments?.DestroyEffects();
+        _tutorialTaskController.StandDownWhereGone();
         _tutorialTaskController.RefreshTasks();
     }
 }

@@ -27,6 +27,33 @@ public sealed class MatchingTests : BoardTest
         Assert.DoesNotContain(Pieces, piece => piece.isScanned || piece.isSelectedByPlayer);
     }
 
+    /// <summary>A tap on a sweet with no partner is seen to land: the sweet rocks and comes back to rest, and nothing is spent.</summary>
+    [Fact]
+    public void A_lone_sweet_rocks_when_tapped_and_comes_back_to_rest_with_no_move_spent()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [B Y B Y R Y B Y B Y] }}]");
+        var tapped = PieceAt(-0.25f);
+        var body = tapped.view.value.Find("Body")!.Find("Picture")!;
+        var rest = body.LocalRotation;
+        Tap(tapped);
+        var furthest = 1f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Host.Advance(0.02f);
+            furthest = MathF.Min(furthest, Quaternion.Dot(rest, body.LocalRotation));
+        }
+        // Some ten degrees at the most.
+        Assert.InRange(furthest, 0.99f, 0.999f);
+
+        // A second tap while it rocks starts again from rest, and it comes back to rest.
+        Tap(tapped);
+        Host.Advance(1);
+        Assert.True(Quaternion.Dot(rest, body.LocalRotation) > 0.99999f, "The sweet stays tilted");
+        Assert.Equal(Vector3.One, body.LocalScale);
+        Assert.Equal((10, 10), (Moves, Named("Red").Count + Named("Blue").Count + Named("Yellow").Count));
+        Assert.False(tapped.isSelectedByPlayer);
+    }
+
     [Fact]
     public void A_match_hits_the_blockers_beside_it_that_give_way_to_matches_or_to_its_colour()
     {

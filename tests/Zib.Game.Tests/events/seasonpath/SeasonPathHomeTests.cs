@@ -29,6 +29,30 @@ public sealed class SeasonPathHomeTests : EventKindTest
     public void Addresses_are_checked_as_a_whole(string email, bool isValid) => Assert.Equal(isValid, RaffleContext.IsValidEmail(email));
 
     [Theory]
+    [InlineData("pip\u00A0o@mail.test", "!!RAFFLE_EMAIL_BLANK")]
+    [InlineData("pip\u2603@mail.test", "!!RAFFLE_EMAIL_SIGN")]
+    [InlineData("pa\u0301\u0301p@mail.test", "!!RAFFLE_EMAIL_MARKS")]
+    [InlineData("pip@ex\u0430mple.com", "!!RAFFLE_EMAIL_SCRIPTS")]
+    public void An_address_left_with_a_fault_is_told_under_its_box_until_it_is_typed_again(string address, string reason)
+    {
+        Launch();
+        PopupStand.Build(Host);
+        PopupStand.Open<UIRaffleParticipationPopup>(Host, new UIRafflePopupData(false));
+        var player = new Player(Host);
+        const string Form = "UIRaffleParticipationPopup/Window/Frame";
+        player.Press($"{Form}/EmailFrame/Email");
+        player.Type(address);
+        // A press elsewhere ends the edit, as Return does.
+        Host.Click(((RectObject)player.WaitFor($"{Form}/Body")).ScreenCenter);
+        Host.Advance(0.5f);
+        Assert.Equal(Localize.GetText(reason), player.Read($"{Form}/Fault"));
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), player.WaitFor($"{Form}/EmailFrame").Require<Image>().Color);
+        player.Press($"{Form}/EmailFrame/Email");
+        Host.Advance(0.5f);
+        Assert.False(player.Sees($"{Form}/Fault"));
+    }
+
+    [Theory]
     [InlineData("javascript:alert(1)", false)]
     [InlineData("terms.html", false)]
     [InlineData("file:///etc/passwd", false)]

@@ -35,11 +35,18 @@ static class Case
                 damaged = closed.ReadBytes(file);
             });
         }
-        catch (ServerStartException refusal) when (file == Database)
+        catch (ServerStartException refusal) when (file == Database || Damages.Beside.Contains(file))
         {
-            if (!refusal.Message.Contains("Put back a copy that works", StringComparison.Ordinal))
+            // A file in the database's place that is none of the game's own is to be taken away, or copied, and the save is whole;
+            // a damaged one is to be put back from a copy.
+            var isOdd = damage is Damage.Linked or Damage.HardLinked or Damage.Fifo or Damage.Device;
+            var toDo = isOdd ? (string[])["take it away", "keep a copy instead"] : ["Put back a copy that works"];
+            if (!toDo.Any(words => refusal.Message.Contains(words, StringComparison.Ordinal)))
                 throw new SoakFailure($"{what}, the server's refusal to start does not say what to do: {refusal.Message}");
-            if (!(folder.ReadBytes(file) ?? []).AsSpan().SequenceEqual(damaged))
+            if (isOdd && refusal.Message.Contains("Put back a copy", StringComparison.Ordinal))
+                throw new SoakFailure($"{what}, the server's refusal asks for a copy put back of a save that is whole: {refusal.Message}");
+            if (!(folder.ReadBytes(file) ?? []).AsSpan().SequenceEqual(damaged)
+                || !(folder.ReadBytes(Database) ?? []).AsSpan().SequenceEqual(file == Database ? damaged : snapshot.BytesOf(Database)))
                 throw new SoakFailure($"{what}, the server refused to start but changed the file.");
             return new Outcome("the start, told, file left alone", refusal.Message);
         }

@@ -21,6 +21,12 @@ enum Damage
 
 static partial class Damages
 {
+    /// <summary>
+    /// Where no file is while the game is closed, but the server's database writes one while a transaction runs: a FIFO planted
+    /// there stops the start, of a saved game that is whole.
+    /// </summary>
+    public static readonly string[] Beside = ["server/players.db-journal", "server/players.db-wal"];
+
     /// <summary>Every way, a device only where this process may make one.</summary>
     public static readonly Damage[] All = [.. Enum.GetValues<Damage>().Where(damage => damage != Damage.Device || CanMakeDevices())];
 
@@ -40,6 +46,11 @@ static partial class Damages
     /// <summary>Does it to a file of the closed game's folder.</summary>
     public static void Apply(this Damage damage, DataFolder folder, string name, Random chance)
     {
+        if (damage == Damage.Fifo && Beside.Contains(name))
+        {
+            Check(mkfifo(folder.PathOf(name), Convert.ToUInt32("644", 8)), name);
+            return;
+        }
         var bytes = folder.ReadBytes(name) ?? throw new InvalidOperationException($"{name} is not in the data folder.");
         switch (damage)
         {

@@ -19,6 +19,9 @@ sealed class Snapshot
     /// <summary>Makes the folder hold these files and no others.</summary>
     public void Restore(DataFolder folder)
     {
+        // What was planted where no file was is no file, and lists as none.
+        foreach (var planted in Damages.Beside)
+            File.Delete(folder.PathOf(planted));
         foreach (var name in folder.List())
         {
             if (!files.ContainsKey(name))

@@ -37,7 +37,9 @@ public sealed class OnTileSelectedSystem(Contexts contexts)
         tapped.isSelected = false;
         if (group.Count < MIN_TILE)
         {
+            // A lone tap costs nothing and sounds nothing; the sweet only rocks, so that the tap is seen to have landed.
             tapped.isSelectedByPlayer = false;
+            tapped.view.value.Get<TileView>()?.Wobble();
             return;
         }
 

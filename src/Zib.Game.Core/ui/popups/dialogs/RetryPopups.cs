@@ -70,9 +70,27 @@ public class UIRetryErrorPopup : AbstractRetryErrorPopup<UIRetryErrorPopupData>
         popup.BuildRetry("!!OOPS", "!!SOMETHING_WENT_WRONG").Part("Title", out popup._titleLbl).Part("Body", out popup._descriptionLbl);
 }
 
+/// <summary>
+/// Asks whether to try the calls again that got no answer. Given a title and a description, it tells instead why a server that
+/// answered refused them, such as a disk that is full, with a warning in place of the network's mark.
+/// </summary>
 [UIModal("UINetworkErrorPopup")]
 public class UINetworkErrorPopup : AbstractRetryErrorPopup<UIRetryErrorPopupData>
 {
+    Label title = null!;
+    Label body = null!;
+    Image mark = null!;
+
+    protected override void Populate(UIRetryErrorPopupData data)
+    {
+        var isTold = !string.IsNullOrEmpty(data.description);
+        title.Text = Localize.GetText(isTold && !string.IsNullOrEmpty(data.title) ? data.title : "!!NO_CONNECTION_TITLE");
+        body.Text = isTold ? data.description! : Localize.GetText("!!NO_CONNECTION_BODY");
+        mark.Sprite = Sprites.Get(isTold ? Icons.Warning : Icons.Offline);
+    }
+
     [Template("UINetworkErrorPopup")]
-    static SceneObject Build(UINetworkErrorPopup popup) => popup.BuildRetry("!!NO_CONNECTION_TITLE", "!!NO_CONNECTION_BODY");
+    static SceneObject Build(UINetworkErrorPopup popup) =>
+        popup.BuildRetry("!!NO_CONNECTION_TITLE", "!!NO_CONNECTION_BODY").Part("Title", out popup.title).Part("Body", out popup.body)
+            .Part("Icon", out popup.mark);
 }

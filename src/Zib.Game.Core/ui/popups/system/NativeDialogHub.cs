@@ -13,6 +13,14 @@ public static class NativeDialogHub
     public static INativeDialog OpenDialog(string title, string message, string yes, string no, Action? onYes, Action? onNo) =>
         SystemDialog.Open(title, Message(message), ("No", no, Tone.Danger, onNo), ("Yes", yes, Tone.Go, onYes));
 
+    /// <summary>
+    /// Two ways on, neither of which declines: the round close button and the back key only put the question away, and call
+    /// <paramref name="onDismiss"/>.
+    /// </summary>
+    public static INativeDialog OpenChoice(
+        string title, string message, string yes, string other, Action? onYes, Action? onOther, Action? onDismiss) =>
+        SystemDialog.OpenDismissible(title, Message(message), onDismiss, ("Other", other, Tone.Info, onOther), ("Yes", yes, Tone.Go, onYes));
+
     public static void OpenDialog(
         string title, string message, string accept, string neutral, string decline,
         Action? onAccept, Action? onNeutral, Action? onDecline) =>

@@ -27,14 +27,27 @@ public sealed class SystemDialog : Behaviour, INativeDialog
     public static SystemDialog Open(
         string title, RectObject content, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
     {
-        var dialog = new SystemDialog();
-        var choices = buttons.Select(button => Kit.Button(button.Name, button.Text, () => dialog.Answer(button.Call), button.Tone));
         var declines = buttons.Where(button => button.Name is "No" or "Cancel" or "Decline").Select(button => button.Call).ToList();
-        (dialog.hasDecline, dialog.decline) = (declines.Count > 0, declines.FirstOrDefault());
+        return Build(title, content, declines.Count > 0, declines.FirstOrDefault(), buttons);
+    }
+
+    /// <summary>
+    /// A dialog none of whose buttons declines: its round close button and the back key put it away, answer none of them, and call
+    /// <paramref name="onDismiss"/>.
+    /// </summary>
+    public static SystemDialog OpenDismissible(
+        string title, RectObject content, Action? onDismiss, params IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons) =>
+        Build(title, content, hasDecline: true, onDismiss, buttons);
+
+    static SystemDialog Build(
+        string title, RectObject content, bool hasDecline, Action? decline, IReadOnlyList<(string Name, string Text, Tone Tone, Action? Call)> buttons)
+    {
+        var dialog = new SystemDialog { hasDecline = hasDecline, decline = decline };
+        var choices = buttons.Select(button => Kit.Button(button.Name, button.Text, () => dialog.Answer(button.Call), button.Tone));
         var root = Box("SystemDialog", dialog, new Canvas { Order = Order }, new CanvasGroup { Alpha = 0 },
             ClipPlayer.Playing(Kit.PopIntro),
             Fill("Dim", Palette.Ink.WithAlpha(0.7f)),
-            Box("Window", Kit.Frame(title.Length == 0 ? null : title, () => dialog.Answer(dialog.decline), new DialogLook(Tone.Violet, HasClose: declines.Count > 0),
+            Box("Window", Kit.Frame(title.Length == 0 ? null : title, () => dialog.Answer(dialog.decline), new DialogLook(Tone.Violet, HasClose: hasDecline),
                 content,
                 buttons.Count == 2 ? Row(16, choices.Select(choice => choice.Sized(390, 164))) : Column(12, choices))).Stretch());
         Stage.Keep(root.Spawn());

@@ -16,6 +16,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
 
     Image frame = null!;
     Label descLbl = null!;
+    Label faultLbl = null!;
     InputField emailInput = null!;
     UIRafflePopupData popupData = new(false);
 
@@ -32,7 +33,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
 
     public void OnSelectInput() => UpdateUI(true);
 
-    public void OnEndEdit() => UpdateUI(RaffleContext.IsValidEmail(emailInput.Text));
+    public void OnEndEdit() => Tell(RaffleAddresses.Check(emailInput.Text));
 
     public void OnSubmitNow() => Submit().Forget();
 
@@ -59,27 +60,36 @@ public sealed class UIRaffleParticipationPopup : UIModal
     {
         var color = isValid ? VALID_EMAIL_COLOR : InvalidColor;
         (descLbl.Color, frame.Color) = (color, color);
+        if (isValid)
+            faultLbl.ShowOrHide(null);
     }
+
+    /// <summary>The look of the address, and under its box what is wrong with it: the server's own rule, told before anything is sent.</summary>
+    void Tell(AddressFault fault)
+    {
+        UpdateUI(fault == AddressFault.None);
+        if (fault != AddressFault.None)
+            faultLbl.ShowOrHide(Localize.GetText(ReasonOf(fault)));
+    }
+
+    static string ReasonOf(AddressFault fault) => fault switch
+    {
+        AddressFault.Empty => "!!RAFFLE_EMAIL_EMPTY",
+        AddressFault.TooLong => "!!RAFFLE_EMAIL_TOO_LONG",
+        AddressFault.Blank => "!!RAFFLE_EMAIL_BLANK",
+        AddressFault.Sign => "!!RAFFLE_EMAIL_SIGN",
+        AddressFault.Marks => "!!RAFFLE_EMAIL_MARKS",
+        AddressFault.Scripts => "!!RAFFLE_EMAIL_SCRIPTS",
+        _ => "!!RAFFLE_EMAIL_INVALID",
+    };
 
     async Task Submit()
     {
         var email = emailInput.Text.Trim();
         var fault = RaffleAddresses.Check(email);
-        UpdateUI(fault == AddressFault.None);
+        Tell(fault);
         if (fault != AddressFault.None)
-        {
-            // The rule is the server's own, so what it would refuse is told here, before anything is sent.
-            var reason = fault switch
-            {
-                AddressFault.Empty => "!!RAFFLE_EMAIL_EMPTY",
-                AddressFault.TooLong => "!!RAFFLE_EMAIL_TOO_LONG",
-                _ => "!!RAFFLE_EMAIL_INVALID",
-            };
-            Resolve<IGameScreenManager>().Show<UIErrorPopup>(
-                new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText(reason), null, true, null, false),
-                keepOldModal: true);
             return;
-        }
         var (passId, country) = (PassId, Resolve<GameData>().PlayerData.Country);
         Resolve<BlockInputSignal>().Dispatch(true);
         Google.Protobuf.WellKnownTypes.Any? answer;
@@ -107,6 +117,8 @@ public sealed class UIRaffleParticipationPopup : UIModal
         Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData);
     }
 
+    static readonly TextStyle FaultStyle = TextStyles.Body.Sized(40).Colored(Palette.Danger);
+
     [Template(nameof(UIRaffleParticipationPopup))]
     static SceneObject Build(UIRaffleParticipationPopup popup)
     {
@@ -122,6 +134,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
                         input.EditEnded.AddListener(_ => popup.OnEndEdit());
                         input.Submitted.AddListener(_ => popup.OnSubmitNow());
                     })).Sized(0, 136),
+            Kit.Text("Fault", "", FaultStyle).Out(out popup.faultLbl).Inactive(),
             Kit.GoButton("Submit", "!!RAFFLE_SUBMIT", popup.OnSubmitNow),
             Kit.Link("Terms", "!!RAFFLE_TERMS", popup.OnClickTermsAndCondition));
     }

@@ -14,9 +14,13 @@ public sealed class TutorialStepController
     {
         if (step.IsComplete)
             return;
-        // A step taken over by another, as a screen opens over its own, takes its staging away: it runs again on its screen later.
+        // A step taken over by another, as a screen opens over its own or a level's piece calls for its own lesson, takes its
+        // staging away and is not spent: it is offered again, on its screen, the next time that screen shows.
         if (curTutorialStep is { IsComplete: false } interrupted && interrupted != step)
+        {
             TutorialEnvController?.ResetEnvironment(interrupted.StaticData.tutorialEnvId, true);
+            interrupted.ChangeState(TutorialStatus.NotStart);
+        }
         curTutorialStep = step;
         step.OwnerTask.MarkStepStart(step.IndexInTask);
         TutorialManager.IsFTUEWithoutPauseButton = TutorialManager.ListEnvCanNotBack?.Contains(step.StaticData.tutorialEnvId) == true;
@@ -34,6 +38,18 @@ public sealed class TutorialStepController
         if (curTutorialStep?.ID == step.ID)
             curTutorialStep = null;
         step.ChangeState(TutorialStatus.Complete);
+    }
+
+    /// <summary>
+    /// The running step stops where it stands and waits to be offered again, as when the screen it speaks on has gone: its words,
+    /// its hand and its staging go with it.
+    /// </summary>
+    public void StandDown()
+    {
+        if (curTutorialStep is not { IsComplete: false } step)
+            return;
+        CleanUp();
+        step.ChangeState(TutorialStatus.NotStart);
     }
 
     public void CleanUp()

@@ -33,6 +33,10 @@ public sealed class TutorialTaskController
     public bool TryRunTutorialAtLocation(string location)
     {
         _currentLocation = location;
+        // The step under way goes on where it speaks, as its screen comes back into view when a popup over it closes: only a
+        // screen opened over it, or a level's piece that calls for its own lesson, takes over from it.
+        if (TutorialStepController.curTutorialStep is { IsComplete: false } running && (running.Location == location || running.Location == ""))
+            return true;
         var step = GetStepAvailableAtLocation(location);
         step?.ChangeState(TutorialStatus.Active);
         return step != null;
@@ -124,6 +128,26 @@ public sealed class TutorialTaskController
         TutorialStepController.RunTutorialStep(step);
     }
 
+    /// <summary>
+    /// A step that speaks on one screen never goes on over another: once its screen has gone, or lies under the one now in view
+    /// as a page closes over it, the step stands down and is offered again when its screen next shows.
+    /// </summary>
+    public void StandDownWhereGone()
+    {
+        if (TutorialStepController.curTutorialStep is { Location: not "" and var location } && !IsUnderCurrent(location))
+            TutorialStepController.StandDown();
+    }
+
+    // The screen in view and those under it; a page that is closing still stands above the one that it uncovers.
+    static bool IsUnderCurrent(string location)
+    {
+        if (ResolveExisting<ScreenManager>() is not { } screens)
+            return false;
+        var shown = screens.ActiveScreens;
+        var top = screens.CurrentActiveScreen is { } current ? shown.ToList().IndexOf(current) : shown.Count - 1;
+        return shown.Take(top + 1).Any(screen => screen.IsAlive() && screen.ScreenId == location);
+    }
+
     static bool IsInView(string location) => ResolveExisting<ScreenManager>()?.ActiveScreens
         .Any(screen => screen.IsAlive() && screen.ScreenId == location) == true;
 
@@ -144,7 +168,8 @@ public sealed class TutorialTaskController
         }
         if (task is { IsComplete: true, SequenceSteps: [.., { IsComplete: true }] })
             ActiveTutorialTasks.Remove(task);
-        if (step.Location == _currentLocation)
+        // A step that runs anywhere ran on the screen in view, and the next one there follows it.
+        if (step.Location == _currentLocation || step.Location == "")
             TryRunTutorialAtLocation(_currentLocation);
     }
 }

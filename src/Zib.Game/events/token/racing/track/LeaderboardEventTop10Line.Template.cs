@@ -17,6 +17,6 @@ public sealed partial class UILeaderboardEventTop10LineLayoutView
         Box("UILeaderboardTop10LineLayoutView", cell, cell.animator = new Animator(AnimatorGraph.Resting("Rest").State(Appear).State(Idle)),
             Box("Line", new Image("Kit[capsule]") { Fit = ImageFit.Sliced, Color = Palette.Gold }).Sized(1060, 16).Pinned(Anchor.Top, 0, -LineDepth),
             Kit.Pill("Label", Kit.Art("fill", Tone.Gold), Kit.Text("Text", "!!LEADERBOARD_TOP_10", TextStyles.Light.Sized(36)).Stretch(new Insets(12, 4, 12, 8)))
-                .Sized(240, 64).Pinned(Anchor.Top, 0, -LineDepth))
+                .Sized(320, 64).Pinned(Anchor.Top, 0, -LineDepth))
         .Sized(0, Height);
 }

@@ -1,0 +1,183 @@
+using Korvane.ToolTip;
+using Korvane.TutorialSystem;
+using Korvane.Zib.Account;
+using Korvane.Zib.Board;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// Each level teaches its own piece as a player meets it, whatever came before: a lesson that missed its moment waits for a board
+/// with none of its own, and a lesson of one screen never speaks on another.
+/// </summary>
+[LongJourney]
+public sealed class LessonJourneys
+{
+    const string Booster = "UnlockInGameBooster";
+    const string Pass = "IntroSeasonPathMini";
+    const int LevelsInTheTown = 20;
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static string LevelNow => State.hasLevel ? State.level.value.Id : "";
+
+    /// <summary>
+    /// A new player goes on from the third level's win to the fourth, before home has opened the boosters, and home after it: the
+    /// fifth opens with its ice, and the boosters' lesson comes on the sixth, which has no lesson of its own.
+    /// </summary>
+    [Fact]
+    public void After_the_boosters_lesson_missed_the_fourth_level_the_fifth_opens_with_its_ice() => Journey.Run(1, player =>
+    {
+        var heard = Player.WatchLessons();
+        new Campaigner(player)
+        {
+            Aside = () => LevelNow switch
+            {
+                "Level_3" => player.TryPress("Results/NextLevel"),
+                "Level_4" => player.TryPress("Results/Home"),
+                _ => false,
+            },
+        }.PlayUntilWon(6);
+
+        Assert.Equal(["BlockerIceIntro"], TasksOn(heard, "Level_5"));
+        Assert.Equal([Booster], TasksOn(heard, "Level_6"));
+        Assert.Single(heard, lesson => lesson.Task == Booster);
+    }, LevelStand.Shortened, playsTutorials: true);
+
+    /// <summary>
+    /// A player who opens the star path at home after the eighth level and leaves it with the back key as its pass's tip speaks:
+    /// the tip goes with the page, and the ninth level, lost and tried again twice, opens with its jam jars, never the pass. The
+    /// tip comes back when the star path next opens.
+    /// </summary>
+    [Fact]
+    public void The_pass_s_tip_left_at_home_never_speaks_on_the_jam_jars_level_tried_three_times() => Journey.Run(1, player =>
+    {
+        var heard = Player.WatchLessons();
+        new Campaigner(player).PlayUntilWon(8);
+        player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Player.LessonNow is { Task: Pass }, "the star path's lesson");
+        player.GoOn();
+        player.WaitUntil(() => Player.LessonNow is { Task: Pass } && Player.Hand() != null, "the pass's tip");
+        player.Back();
+        player.WaitUntil(() => !Player.IsTrainerSpeaking && Player.Hand() == null, "the tip to go with its page");
+
+        for (var tries = 0; tries < 3; tries++)
+        {
+            ToTheBoard(player);
+            Assert.Equal("Level_9", LevelNow);
+            Assert.False(new Bot(player.Host).PlayOut(), "The ninth level was won.");
+        }
+        Assert.Equal(["JamJarIntro"], TasksOn(heard, "Level_9"));
+        Assert.All(heard.Where(lesson => lesson.Where.StartsWith("Level_", StringComparison.Ordinal)),
+            lesson => Assert.True(lesson.Screen is "" or GameConstants.SCREEN_GAME, $"{lesson} belongs to {lesson.Screen}."));
+        Assert.DoesNotContain(heard, lesson => lesson.Task == Pass && lesson.Where.StartsWith("Level_", StringComparison.Ordinal));
+
+        LeaveTheBoard(player);
+        player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Player.LessonNow is { Task: Pass } && Player.Hand() != null, "the pass's tip again");
+    }, tables => LevelStand.Shortened(tables).Patch<LevelConfigBlueprint>("items: { Level_9: { move: 1, objectives: { Egg: 5 } } }"),
+        playsTutorials: true);
+
+    /// <summary>
+    /// A lesson begun on a board and taken over by the level's own is not spent: after a change of language, which starts the game
+    /// afresh, the ninth level still opens with its jam jars, and the boosters' lesson that the eighth's crates took over is given
+    /// once, on a board without a lesson of its own.
+    /// </summary>
+    [Fact]
+    public void After_a_change_of_language_the_ninth_level_opens_with_its_jam_jars() => Journey.Run(1, player =>
+    {
+        var heard = Player.WatchLessons();
+        // On from the third win, as a hurried player goes: home's lessons wait until the seventh.
+        new Campaigner(player) { Aside = () => LevelNow != "Level_7" && player.TryPress("Results/NextLevel") }.PlayUntilWon(8);
+        Resolve<ShowLanguagePopupSignal>().Dispatch();
+        player.Press("UILanguagePopup/Languages/Language-FR");
+        player.Press("UILanguagePopup/Apply");
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => !player.IsAtHome, "the restart");
+        player.WaitForHome();
+        var afterwards = Player.WatchLessons();
+        new Campaigner(player).PlayUntilWon(2);
+
+        Assert.Equal("FR", Resolve<ILocalizeManager>().CurrentLanguage);
+        Assert.Equal(["JamJarIntro"], TasksOn(afterwards, "Level_9"));
+        Assert.Equal([Booster], TasksOn(afterwards, "Level_10"));
+        Assert.Single(heard.Concat(afterwards), lesson => lesson.Task == Booster);
+    }, LevelStand.Shortened, playsTutorials: true);
+
+    /// <summary>
+    /// Banded crates, met at the thirtieth level after a jump of the testers' menu that passed over the crates' level, or at the
+    /// seventeenth by a player taught the crates at the eighth. Whatever has a "Rock" in its name is a crate to the lessons, so the
+    /// crates' lesson speaks over the first board with either kind, and no other; a tap on a banded crate tells what it is.
+    /// </summary>
+    [Theory]
+    [InlineData(30, true)]
+    [InlineData(17, false)]
+    public void Banded_crates_have_the_crates_lesson_where_it_is_still_to_come_and_their_own_card(int level, bool jumps) =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43] : Player.TutorialsBut();
+            player.Launch();
+            player.WaitForHome();
+            if (jumps)
+                TutorialManager.CompleteLessonsPassedUpTo(level - 1);
+            EventStand.SawFirstStreak(player);
+            player.WaitForMapToRest();
+            for (var left = level - 1; left > 0; left -= Math.Min(left, LevelsInTheTown))
+            {
+                player.WinUnseen(Math.Min(left, LevelsInTheTown));
+                if (left <= LevelsInTheTown)
+                    continue;
+                player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"), "the town's last scene");
+                player.GoOnToNextEpisode();
+            }
+            player.Restart();
+            player.WaitForHome();
+            var heard = Player.WatchLessons();
+            LevelStand.Enter(player);
+            player.Host.Advance(3);
+            Assert.Equal($"Level_{level}", LevelNow);
+            Assert.Equal(jumps ? ["BlockerBoxIntro"] : [], TasksOn(heard, LevelNow));
+            if (Player.LessonNow != null)
+                player.GoOn();
+
+            player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
+            var crate = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == "DarkRock");
+            player.Host.Click(Camera.Main!.WorldToScreen(crate.ViewPosition).XY);
+            var card = Resolve<ToolTipsController>().WorldTip;
+            player.WaitUntil(() => card.Owner.IsActiveInHierarchy, "the banded crate's card");
+            Assert.Contains(Localize.GetTextNoBackslash("!!TIP_TITLE_DARKROCK"), card.text.Text, StringComparison.Ordinal);
+        }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .With<InterstitialPopupBlueprint>("{}"));
+
+    static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
+        [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];
+
+    // From home or a lost level's popups onto the board, as the player presses on.
+    static void ToTheBoard(Player player)
+    {
+        string[] onwards = ["UIRetryPopup/Retry", "Quit", "Tray/Play", "Footer/Play"];
+        player.WaitUntil(() =>
+        {
+            if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State.Is(StateGame.Play) && State.isLevelReady
+                && Resolve<IGameScreenManager>() is { HasPopupShowing: false })
+                return true;
+            if (player.AsksToGoOn)
+                player.TryPress(Player.TutorialButton);
+            else if (Resolve<IGameScreenManager>().CurrentModal is { } popup and not Level.UIRetryPopup && !player.Sees("Quit")
+                && !player.Sees("Tray/Play"))
+                popup.CloseMe();
+            else
+                onwards.FirstOrDefault(player.TryPress);
+            player.Host.Advance(0.5f);
+            return false;
+        }, "the board");
+    }
+
+    static void LeaveTheBoard(Player player) => player.WaitUntil(() =>
+    {
+        if (player.IsAtHome && Resolve<IGameScreenManager>().CurrentModal is null)
+            return true;
+        if (Resolve<IGameScreenManager>().CurrentModal is { } popup)
+            popup.CloseMe();
+        player.Host.Advance(0.5f);
+        return false;
+    }, "home");
+}

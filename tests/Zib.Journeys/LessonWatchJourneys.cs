@@ -1,0 +1,67 @@
+using Korvane.TutorialSystem;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>The campaign's watch on lessons: what it prints for each level's board, and that it names the level of each fault.</summary>
+[LongJourney]
+public sealed class LessonWatchJourneys
+{
+    const int HomeWelcome = 7;
+
+    // The second level's lesson is taken away before it can show, and home's welcome is spoken over the fourth level's board.
+    // The sixth has no lesson, and prints nothing.
+    [Fact]
+    public void The_watch_names_a_level_whose_own_lesson_is_missing_or_whose_board_speaks_another_screens_words() =>
+        Journey.Run(1, player =>
+        {
+            List<string> lines = [];
+            var watch = new LessonWatch(player) { OnLine = lines.Add };
+            var (taken, spoken) = (false, false);
+            var welcome = Resolve<TutorialActionDatabase>().GetDataById(HomeWelcome)!.subActions[0].TrainerData!;
+            var campaigner = new Campaigner(player)
+            {
+                Aside = () =>
+                {
+                    if (watch.Level == 2 && !taken)
+                    {
+                        TutorialManager.ForceCompleteTask((int)TutorialTaskName.SecondLevel);
+                        return taken = true;
+                    }
+                    if (watch is not { Level: 4, HasTaughtHere: true } || spoken)
+                        return false;
+                    var trainer = Stage.FindAll<TutorialDialogView>().First();
+                    trainer.ShowDialog(welcome, "");
+                    player.Host.Advance(0.5f);
+                    trainer.HideDialog();
+                    return spoken = true;
+                },
+            };
+
+            campaigner.PlayUntilWon(6);
+            watch.Stop();
+
+            var words = LessonWatch.FirstWords(Localize.GetText(welcome.Message));
+            // Its lesson taken away, the second level has the third's, which begins as its task is done: the third has none.
+            var third = "\"Two power candies touch. Tap…\"";
+            Assert.Equal(
+            [
+                "Level 1: \"Reds are on your list. Tap…\"",
+                $"Level 2: {third}",
+                $"Level 2: FAULT: {third} is due on no board yet: no task under way as a board opened brought it, nor a piece met",
+                "Level 2: FAULT: its own lesson \"Greens are on your list. Pop…\" did not show",
+                "Level 4: \"Need a hand? Tap a booster…\"",
+                $"Level 4: \"{words}\"",
+                $"Level 4: FAULT: \"{words}\" belongs to the screen Main:Home, not to the board",
+                "Level 5: \"Ice! Pop a group next to it,…\"",
+            ], lines);
+            Assert.Equal((3, 2), (watch.Faults.Count, watch.FirstFaultyLevel));
+            Assert.Empty(campaigner.Errors);
+        }, LevelStand.Shortened, playsTutorials: true);
+
+    [Theory]
+    [InlineData("Ice! Pop a group next to it, and it cracks.", "Ice! Pop a group next to it,…")]
+    [InlineData("Need a hand? Tap a booster to use it.", "Need a hand? Tap a booster…")]
+    [InlineData("Short\nwords.", "Short words.")]
+    [InlineData("", "")]
+    public void A_lesson_is_told_by_its_first_words(string said, string told) => Assert.Equal(told, LessonWatch.FirstWords(said));
+}
