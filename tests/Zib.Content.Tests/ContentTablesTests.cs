@@ -103,11 +103,14 @@ public sealed class ContentTablesTests : IDisposable
         string Text(string key) => texts.TryGetValue("!!" + key, out var text) ? text : texts[key];
     }
 
-    /// <summary>The card of a piece that a character throws names what the skill says that it throws.</summary>
+    /// <summary>
+    /// The card of a piece that a character throws names what the skill says that it throws, and says that the tap that sets it
+    /// off costs a move, as every tap on the board does.
+    /// </summary>
     [Theory]
-    [InlineData("EN")]
-    [InlineData("FR")]
-    public void A_thrown_piece_s_card_names_what_its_skill_throws(string language)
+    [InlineData("EN", "costs one move")]
+    [InlineData("FR", "coûte un coup")]
+    public void A_thrown_piece_s_card_names_what_its_skill_throws(string language, string costsAMove)
     {
         var content = ContentTables.Load();
         var texts = content.OwnTexts(language).Records;
@@ -122,6 +125,7 @@ public sealed class ContentTablesTests : IDisposable
             var card = texts[cards["TIP_INGAME_OBJECT_" + skill.Piece.ToUpperInvariant()].Title];
             var says = Words(texts[$"!!SKILL_{skill.Id.ToUpperInvariant()}_DESC"]);
             Assert.True(Words(card).Overlaps(says), $"{skill.Piece}'s card, \"{card}\", names nothing that {skill.Id} throws.");
+            Assert.Contains(costsAMove, texts[cards["TIP_INGAME_OBJECT_" + skill.Piece.ToUpperInvariant()].Description]);
         });
 
         static HashSet<string> Words(string text) =>

@@ -41,6 +41,53 @@ public sealed class DiggingJourneys
         player.WaitForHome();
     });
 
+    /// <summary>
+    /// A win shows the dig's tokens that the dig keeps. One that brings more than the dig has room for says why the rest is not
+    /// kept, and offers no video that would double tokens the dig cannot take; one with room to spare offers it, and its video
+    /// doubles them. The widget counts in only what was kept.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_win_shows_the_tokens_that_the_dig_keeps_and_says_when_it_is_full(bool isFull) => Journey.Run(1, player =>
+    {
+        while (isFull && Digging.Room > 2)
+            LevelStand.WinAndGoHome(player);
+        var (room, total) = (Digging.Room, Digging.TotalToken.CurrentValue);
+        var (brought, kept) = isFull ? (room + 2, room) : (1, 1);
+        LevelStand.Enter(player);
+        var state = Contexts.sharedInstance.gameState;
+        new Bot(player.Host) { Stops = () => state.Is(StateGame.Win) }.PlayOut();
+        // As the board reports it at the win.
+        state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = brought });
+        player.WaitFor("TapToContinue");
+        player.Host.Advance(1);
+
+        IReadOnlyList<string> Cells() =>
+            [.. Stage.FindAll<Korvane.Zib.Level.UICollectedTokenView>().Select(cell => cell.Owner.Find("Amount")!.Require<Label>().Text)];
+        Assert.Equal(kept > 0 ? [$"{kept}"] : new List<string>(), Cells());
+        Assert.Equal(isFull, player.Sees("Results/Summary/Tokens/DigFull"));
+        Assert.Equal((kept, total + kept), (Resolve<ISaveData>().Get(SaveGameKeys.GAINED_TOKEN, 0), Digging.TotalToken.CurrentValue));
+        Assert.True(isFull != player.Sees("WatchVideo"), isFull ? "A video is offered to double what the dig cannot take." : "No video.");
+        if (isFull)
+        {
+            Assert.Equal("The treasure dig takes no more tokens.", player.Read("Results/Summary/Tokens/DigFull"));
+            return;
+        }
+        player.Press("WatchVideo");
+        player.Press("Ad/Collect");
+        player.WaitUntil(() => Digging.TotalToken.CurrentValue == total + 2 * kept, "the doubled tokens");
+        player.Host.Advance(1.5f);
+        Assert.Equal([$"{2 * kept}"], Cells());
+    }, WinVideoFromTheStart);
+
+    static ContentTables WinVideoFromTheStart(ContentTables tables)
+    {
+        var ads = tables.Table<AdsBlueprint>().Clone();
+        ads.Ads.Single(placement => placement.Id == Korvane.Zib.Ads.AdsNames.LEVEL_WIN).LevelRequire = 1;
+        return tables.With(ads);
+    }
+
     [Fact]
     public void Tokens_won_on_the_board_dig_a_hole_and_a_refused_dig_leaves_it_closed() => Journey.Run(1, player =>
     {

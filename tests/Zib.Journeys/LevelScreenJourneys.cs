@@ -94,6 +94,26 @@ public sealed class LevelScreenJourneys
         Assert.Equal(4, player.Balance("Energy"));
     }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
 
+    /// <summary>
+    /// The moves left and the pieces on the board count into a won level's score at once: the star bar runs up to it within the
+    /// first part of the closing show, whatever the frame rate, and stands on the stars that the results give when they come.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void A_won_level_s_star_bar_shows_the_stars_of_its_results(int seed) => Journey.Run(seed, player =>
+    {
+        LevelStand.Enter(player);
+        new Bot(player.Host) { Stops = () => State.Is(StateGame.Win) }.PlayOut();
+        var (bar, played) = (Stage.Find<StarProgressView>()!, State.totalScore.value);
+        player.WaitUntil(() => State.totalScore.value != played, "the final score");
+        player.Host.Advance(1.5f);
+        var score = State.totalScore.value;
+        Assert.Equal((score, Math.Min(3, State.star.value)), (bar.CurrentScore, bar.Star));
+        player.WaitUntil(() => player.Sees("Results"), "the results");
+        Assert.Equal(score, bar.CurrentScore);
+    });
+
     [Fact]
     public void A_level_won_with_a_hammer_shows_its_results_and_leads_home() => Journey.Run(1, player =>
     {

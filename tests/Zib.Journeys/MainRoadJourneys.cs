@@ -74,10 +74,14 @@ public sealed class MainRoadJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// A loss ends the streak, as the meter shows it emptying: a retried level puts no streak at stake, and its win is the first of
+    /// a new one, as it is after the way home.
+    /// </summary>
     [Theory]
-    [InlineData("Retry", 4)]
-    [InlineData("Close", 1)]
-    public void A_streak_outlives_a_loss_only_by_a_retry(string button, int afterTheNextWin) => Journey.Run(1, player =>
+    [InlineData("Retry")]
+    [InlineData("Close")]
+    public void A_loss_ends_the_streak_whether_the_level_is_retried_or_not(string button) => Journey.Run(1, player =>
     {
         player.Data.PlayerData.UpdateWinStreak(3, isCacheWinstreak: false);
         player.Press("Footer/Play");
@@ -95,9 +99,14 @@ public sealed class MainRoadJourneys
         }
         BoardStand.AwaitStart(player.Host);
         Assert.Empty(PowerCandies(player));
+        player.Press("Pause");
+        player.Press("UIPausePopup/Exit");
+        player.WaitFor("UIExitLevelPopup/Exit");
+        Assert.False(player.Sees("UIExitLevelPopup/Stakes/WinStreak"), "Quitting a level after a loss threatens a streak.");
+        player.Press("UIExitLevelPopup/Continue");
         Assert.True(new Bot(player.Host).PlayOut());
         player.WaitFor("Results");
-        Assert.Equal(afterTheNextWin, player.Data.PlayerData.NumberWinStreak);
+        Assert.Equal(1, player.Data.PlayerData.NumberWinStreak);
     });
 
     [Fact]

@@ -22,10 +22,14 @@ public sealed class Contexts
 
     public EntityContext[] allContexts => [game, gameState, input];
 
+    /// <summary>The kinds of thrown piece whose card has shown by itself on this board.</summary>
+    public HashSet<string> CardsShown { get; } = [];
+
     public void Reset()
     {
         foreach (var context in allContexts)
             context.Reset();
+        CardsShown.Clear();
     }
 
     void InitializeEntityIndices()

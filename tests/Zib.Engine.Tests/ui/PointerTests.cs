@@ -42,6 +42,38 @@ public sealed class PointerTests : UITest
         Assert.Equal(0, Vector3.Distance(new Vector3(2.25f, 5, 0), corner.Position), 1e-3f);
     }
 
+    /// <summary>
+    /// After a cover went by itself, the next press within the span on the world reaches nothing, nor does its release; the one
+    /// after it does, a control takes its press meanwhile, and a span of zero, as a new cover asks, ends the wait at once.
+    /// </summary>
+    [Fact]
+    public void A_press_on_the_world_just_after_a_cover_went_by_itself_reaches_nothing()
+    {
+        var world = Node("World", new Heard(heard)).Spawn();
+        UIInput.Pickers.Add(_ => world);
+        var control = Target("control").Sized(200).Anchored(Anchor.TopLeft);
+        Show(control);
+        var onControl = ((RectObject)control).ScreenCenter;
+
+        UIInput.SwallowPressesFor(UIInput.LateTap);
+        Host.Click(onControl);
+        Host.Click(Middle);
+        Host.Click(Middle);
+        UIInput.SwallowPressesFor(UIInput.LateTap);
+        UIInput.SwallowPressesFor(TimeSpan.Zero);
+        Host.Click(Middle);
+        UIInput.SwallowPressesFor(UIInput.LateTap);
+        Host.Advance(0.6f);
+        Host.Click(Middle);
+
+        Assert.Equal(["control", "world", "world", "world"], heard);
+    }
+
+    sealed class Heard(List<string> heard) : Behaviour, IClickable
+    {
+        public void OnPointerClick(PointerEvent pointer) => heard.Add(Owner.Name.ToLowerInvariant());
+    }
+
     [Theory]
     [InlineData("not interactable", "")]
     [InlineData("group not interactable", "")]

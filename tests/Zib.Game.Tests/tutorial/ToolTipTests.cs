@@ -101,7 +101,8 @@ public sealed class ToolTipTests : BoardTest
 
     /// <summary>
     /// A tip asked for by tapping a blocker is closed by the next tap wherever it lands, and that tap does nothing else: the group
-    /// under it stays and no move is spent. The tap after it plays, and a bubble that its piece takes away leaves no cover behind.
+    /// under it stays and no move is spent. The tap after it plays. A bubble that its piece takes away leaves no cover behind: a
+    /// tap just after, meant for the bubble, pops nothing, and the next one plays.
     /// </summary>
     [Fact]
     public void The_tap_that_closes_a_piece_s_tip_pops_nothing_and_spends_no_move()
@@ -129,6 +130,9 @@ public sealed class ToolTipTests : BoardTest
         Host.Advance(0.2f);
         Tips.worldTipView.Owner.Parent!.SetActive(false);
         Host.Step(2);
+        Tap(Named("Red")[0]);
+        Host.Advance(1);
+        Assert.Equal((moves, reds), (Moves, Named("Red").Count));
         Tap(Named("Red")[0]);
         Host.RunUntil(() => Moves == moves - 1, what: "the move once no tip shows");
     }

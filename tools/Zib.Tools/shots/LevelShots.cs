@@ -63,7 +63,62 @@ static class LevelShots
         Play(studio);
         Resolve<GameData>().PlayerData.CacheStarBonus = 1;
         State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 12 });
+        LevelFlow.Dig = DigTokens.Of(12, room: 12);
         ShowResults(studio, stars: 2);
+    }
+
+    /// <summary>A win that brought more tokens than the dig had room for: it shows what the dig kept, and says why.</summary>
+    [Shot("level-win-dig-full")]
+    static void WinIntoAFullDig(Studio studio)
+    {
+        Play(studio);
+        State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = 4 });
+        LevelFlow.Dig = DigTokens.Of(4, room: 2);
+        ShowResults(studio, stars: 3);
+    }
+
+    /// <summary>A level won by play with moves to spare: the bar runs up to the final score as the board blasts, then the results.</summary>
+    [Shot("level-closing")]
+    static void Closing(Studio studio)
+    {
+        studio.Player.Launch();
+        LevelStand.Enter(studio.Player);
+        new Bot(studio.Host) { Stops = () => State.Is(StateGame.Win) }.PlayOut();
+        studio.Host.Advance(seconds: 0.6f);
+        studio.Snap("banner");
+        var played = State.totalScore.value;
+        var bar = Stage.Find<StarProgressView>()!;
+        studio.Player.WaitUntil(() => State.totalScore.value != played, "the final score");
+        studio.Host.Advance(seconds: 0.5f);
+        studio.Snap("counting");
+        studio.Player.WaitUntil(() => bar.CurrentScore == State.totalScore.value, "the bar at the final score");
+        studio.Snap("final-score");
+        studio.Player.WaitUntil(() => studio.Player.Sees("Results"), "the results");
+        studio.Host.Advance(seconds: 2.5f);
+        studio.Snap("results");
+    }
+
+    /// <summary>The quit popup with a streak of two at stake, then on the retry of the level that lost it: no streak is at stake.</summary>
+    [Shot("level-quit-after-loss")]
+    static void QuitAfterLoss(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.Data.PlayerData.UpdateWinStreak(2, isCacheWinstreak: false);
+        LevelStand.Enter(player);
+        PressAndSnap(studio, "Pause", "pause");
+        PressAndSnap(studio, "UIPausePopup/Exit", "streak-at-stake");
+        player.Press("UIExitLevelPopup/Continue");
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        player.Press("SecondPanel/Quit");
+        player.WaitFor("UIRetryPopup/Toast");
+        player.Press("UIRetryPopup/Retry");
+        BoardStand.AwaitStart(studio.Host);
+        studio.Host.Advance(seconds: 3);
+        player.Press("Pause");
+        PressAndSnap(studio, "UIPausePopup/Exit", "retried");
     }
 
     [Shot("level-bonus")]

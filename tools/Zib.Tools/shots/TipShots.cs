@@ -44,16 +44,19 @@ static class TipShots
         studio.Snap("closed");
     }
 
-    /// <summary>The card of the rockets that the fox throws, once they have landed.</summary>
+    /// <summary>The card that the fox's first rockets of a level bring as they land.</summary>
     [Shot("tips-thrown")]
-    static void Thrown(Studio studio)
+    static void Thrown(Studio studio) => Land(studio, "Red_Normal");
+
+    /// <summary>The card that the chick's first bubble of a level brings as it lands.</summary>
+    [Shot("tips-thrown-bubble")]
+    static void ThrownBubble(Studio studio) => Land(studio, "Yellow_Normal");
+
+    static void Land(Studio studio, string costume)
     {
-        BoardStand.Play(studio.Host, "Level_3", Layout, level => level.Stages[1].SpawnTileNumber = 60, "Red_Normal");
+        BoardStand.Play(studio.Host, "Level_3", Layout, level => level.Stages[1].SpawnTileNumber = 60, costume);
         studio.Host.Advance(seconds: 2);
-        var piece = SkillStand.Charge(studio.Host, Contexts.sharedInstance.game.LivePieces.First(piece => piece.Is(Blueprint.Proto.TileType.TpNormal)));
-        piece.view.value.Owner.Get<UITipElement>()!.RequestShowTip();
-        studio.Host.Advance(seconds: 0.4f);
-        studio.Snap("rockets");
+        SkillStand.Charge(studio.Host, Contexts.sharedInstance.game.LivePieces.First(piece => piece.Is(Blueprint.Proto.TileType.TpNormal)));
     }
 
     /// <summary>The bomb picked up over a full board: its hint leaves every row of the well in sight.</summary>

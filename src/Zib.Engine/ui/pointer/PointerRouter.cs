@@ -14,6 +14,7 @@ sealed class PointerRouter
     SceneObject? draggable;
     Vector2 pressPosition;
     double pressTime;
+    double swallowUntil = double.NegativeInfinity;
 
     public event Action<Vector2>? Swiped;
 
@@ -31,6 +32,11 @@ sealed class PointerRouter
             from = from.Parent;
         return from;
     }
+
+    /// <summary>
+    /// A press on no UI that lands before the span is over reaches nothing, nor does its release; a span of zero ends it.
+    /// </summary>
+    public void SwallowPressesFor(TimeSpan span) => swallowUntil = Clock.RealTime + span.TotalSeconds;
 
     public SceneObject? Pick(Vector2 screenPoint)
     {
@@ -51,6 +57,8 @@ sealed class PointerRouter
         Hover(pointer);
         if (!Enabled)
             Release(pointer);
+        else if (Pointer.WasPressed && Clock.RealTime < swallowUntil && UIInput.HitTest(Pointer.Position) is null)
+            swallowUntil = double.NegativeInfinity;
         else if (Pointer.WasPressed)
             Press(pointer);
         else if (draggable is not null && pointer.Delta != Vector2.Zero)

@@ -16,6 +16,16 @@ public static class UIInput
 
     public static bool IsDragging => Router.IsDragging;
 
+    /// <summary>
+    /// The next press that lands within the span where no UI is reaches nothing of the world, nor does its release: it is taken as
+    /// the tap meant for a cover, such as a tip or a lesson's words, that went by itself just before it. A control still takes
+    /// its press, as it does under a tip. A span of zero ends the wait, as a new cover does.
+    /// </summary>
+    public static void SwallowPressesFor(TimeSpan span) => Router.SwallowPressesFor(span);
+
+    /// <summary>How soon after a cover went by itself a tap is still taken as meant for it.</summary>
+    public static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
+
     public static bool IsPointerOverUI => HitTest(Pointer.Position) is not null;
 
     /// <summary>Asked in turn for the object at a screen point when no UI is there. What one finds gets the same events as UI.</summary>

@@ -38,6 +38,18 @@ public class BoosterView : BoosterBaseView
         BlockTip(true);
     }
 
+    /// <summary>
+    /// The first piece of each kind that the character throws in a level shows its card by itself as it lands, so that the player
+    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else.
+    /// </summary>
+    void ShowCardOnce()
+    {
+        if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
+            || !Contexts.sharedInstance.CardsShown.Add(GetName()))
+            return;
+        Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip();
+    }
+
     void BlockTip(bool isBlock) => Owner.Get<Korvane.ToolTip.UITipElement>()?.IsBlock = isBlock;
 
     public override void OnThrowBoosterHandler(int index)
@@ -56,8 +68,11 @@ public class BoosterView : BoosterBaseView
         if (GameState.isPowerTileBlasting || !IsLinked(gameEntity))
             return;
         var isOffered = gameEntity.isTapable || GameState.isActiveBoosterState;
-        if (isOffered && !gameEntity.isPlayFadeAnimationWithPortal && !gameEntity.isThrowBooster)
-            gameEntity.isPreSelected = true;
+        if (!isOffered || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
+            return;
+        gameEntity.isPreSelected = true;
+        // The tap sets it off: a card coming up with its release would tell of a piece already gone.
+        BlockTip(true);
     }
 
     public virtual string GetName() => tileName;
@@ -175,6 +190,7 @@ public class BoosterView : BoosterBaseView
             OnLandedOnBoard(piece);
         canSelect = true;
         BlockTip(false);
+        ShowCardOnce();
         if (canNotScaleParent)
         {
             collider2D?.Enabled = true;

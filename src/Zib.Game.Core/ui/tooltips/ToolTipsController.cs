@@ -217,6 +217,9 @@ public sealed class ToolTipsController : Behaviour
             yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing);
             if (!IsWorldTipShowing)
             {
+                // The card went by itself, with its piece: a tap that lands just after was meant for it, and pops nothing.
+                if (worldTipView.IsAlive() && worldTipView.AutoHide)
+                    UIInput.SwallowPressesFor(UIInput.LateTap);
                 EndWorldTipWatch();
                 yield break;
             }

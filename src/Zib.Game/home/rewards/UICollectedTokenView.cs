@@ -17,8 +17,8 @@ public sealed class UICollectedTokenView : Behaviour
         Owner.ScaleTo(1, 0.2f).OnComplete(() => goVfx.SetActive(true));
     }
 
-    public void UpdateQuantity(float increaseRatio) =>
-        Tween.Int(quantity, (int)MathF.Round(quantity * increaseRatio), ANIM_QUANTITY_TIME, Show).For(this);
+    /// <summary>Counts up to what a watched video brought in all.</summary>
+    public void CountTo(int total) => Tween.Int(quantity, total, ANIM_QUANTITY_TIME, Show).For(this);
 
     [Template(nameof(UICollectedTokenView))]
     static SceneObject Build(UICollectedTokenView view) =>

@@ -13,6 +13,9 @@ public static class LevelFlow
     /// <summary>For each collection objective, the amount collected in the last level and its multiplier.</summary>
     public static Dictionary<string, int[]> collectedToken => state.Value.CollectedToken;
 
+    /// <summary>The dig's tokens that the last level brought, what the dig kept of them and the room that it had left after.</summary>
+    public static DigTokens Dig { get => state.Value.Dig; set => state.Value.Dig = value; }
+
     public static bool AllowNextLevel => Resolve<ILevelProgressData>().AllowNextLevel;
 
     /// <summary>The season being played. None outside the seasonal mode, as is the week.</summary>
@@ -51,5 +54,16 @@ public static class LevelFlow
         public int ExtraScore { get; set; }
 
         public Dictionary<string, int[]> CollectedToken { get; } = [];
+
+        public DigTokens Dig { get; set; }
     }
+}
+
+/// <summary>A level's dig tokens against the dig's room: the server counts none beyond the dig's last hole.</summary>
+public readonly record struct DigTokens(int Brought, int Kept, int RoomLeft)
+{
+    public static DigTokens Of(int brought, int room) => new(brought, Math.Min(brought, room), Math.Max(0, room - brought));
+
+    /// <summary>The dig could not take all that the level brought.</summary>
+    public bool IsFull => Kept < Brought;
 }

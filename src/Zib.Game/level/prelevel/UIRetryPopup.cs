@@ -50,8 +50,9 @@ public class UIRetryPopup : PreLevelView
         if (IsClosing || IsClosed)
             return;
         var isRetry = !isClose;
-        if (!isRetry)
-            CacheWinStreak();
+        // A loss ends the streak, retried or not: the meter has emptied before the player's eyes, and a retried level starts
+        // without the streak's candies, so its win starts a new streak.
+        CacheWinStreak();
         ResetWinStreak();
         if (!isRetry)
             Resolve<Director>().GoToHomeScreen();

@@ -190,6 +190,40 @@ public sealed class SkillTests : AbilityTest
         Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "No card shows on the board.");
     }
 
+    /// <summary>
+    /// The first piece of a kind that the character throws in a level lands with its card, which says what it does and what its
+    /// tap costs. The touch that closes the card, on the piece itself, sets nothing off and spends no move; the next tap sets the
+    /// piece off for one move, with no card coming up over a piece that is going.
+    /// </summary>
+    [Theory]
+    [InlineData("Red_Normal")]
+    [InlineData("Yellow_Normal")]
+    public void The_first_thrown_piece_of_a_kind_lands_with_its_card_and_the_touch_that_closes_it_does_nothing_else(string costume)
+    {
+        CharacterId = costume;
+        Prepare(Board);
+        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
+        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
+        Enter();
+        var piece = SkillStand.Charge(Host, Named("Brown")[0]);
+        var card = tips.worldTipView;
+        Assert.True(card?.Owner.IsActiveInHierarchy, "The first piece lands with no card.");
+        Assert.Same(piece.view.value.Owner, card!.Owner.Parent);
+        Assert.Contains(Localize.GetText("!!TIP_DESC_" + piece.tileName.value.ToUpperInvariant())!, card.text.Text);
+        var moves = Moves;
+
+        Tap(piece);
+        Host.Advance(1);
+        Assert.False(card.Owner.IsActiveInHierarchy);
+        Assert.Equal((moves, false), (Moves, piece.IsGone));
+
+        Tap(piece);
+        Host.Advance(0.3f);
+        Assert.Equal(moves - 1, Moves);
+        Assert.False(card.Owner.IsActiveInHierarchy, "A card comes up over the piece that is going.");
+    }
+
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
 
     GameEntity Throw(string costume, string config = "")

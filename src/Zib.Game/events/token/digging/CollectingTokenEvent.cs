@@ -42,6 +42,8 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
         Available.Value && Holes is [.., { IsReached: false }] && Chest is { CanSpawnToken: true }
             && !Resolve<ILevelFlowController>().IsBonusLevel;
 
+    public int Room => Holes is [.., var last] ? Math.Max(0, last.Score - TotalToken.CurrentValue) : 0;
+
     // Made for each use, because a new cycle opens, and is joined, before the kind hears that its id has changed.
     ListStringKeyValuePairClientDataProperty tokenEventSaveData => new(COLLECT_TOKEN_EVENT, Id);
 

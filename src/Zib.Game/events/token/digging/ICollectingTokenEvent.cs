@@ -20,6 +20,9 @@ public interface ICollectingTokenEvent : IZibEvent, IJoined
 
     bool ShouldSpawnToken { get; }
 
+    /// <summary>The tokens that the dig can still take: the server counts none beyond its last hole.</summary>
+    int Room { get; }
+
     /// <summary>What is saved of this cycle: the join, and the slot of each hole dug.</summary>
     IReadOnlyList<string> TokenSlotData { get; }
 

@@ -6,6 +6,12 @@ namespace Korvane.Zib.Level;
 public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 {
     const int MAX_SCORE_PER_FRAME = 25;
+
+    /// <summary>
+    /// The frames in which the bar runs up to a won level's final score, besides its rests on the marks: the stars of the results
+    /// follow within the closing show, and the bar shows the same stars by then.
+    /// </summary>
+    const int FinalScoreFrames = 15;
     const float Width = 720;
 
     static readonly float[] MarkPlaces = [0.46f, 0.73f, 1];
@@ -14,6 +20,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     StarProgressItemView[] starProgressItemViews = [];
     int[] milestones = [];
     Routine? filling;
+    int stepPerFrame = MAX_SCORE_PER_FRAME;
 
     public IReadOnlyList<int> StarMilestones => milestones;
 
@@ -33,6 +40,8 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     public void OnAnyTotalScore(GameStateEntity entity, int score)
     {
         Resolve<LevelAnalyticDataCollector>().CurrentScore = score;
+        if (State.Is(StateGame.Win))
+            stepPerFrame = Math.Max(MAX_SCORE_PER_FRAME, (score - CurrentScore + FinalScoreFrames - 1) / FinalScoreFrames);
         RunTo(score);
     }
 
@@ -90,7 +99,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         while (CurrentScore != target)
         {
             if (!IsPaused)
-                Step(Math.Min(CurrentScore + MAX_SCORE_PER_FRAME, target));
+                Step(Math.Min(CurrentScore + stepPerFrame, target));
             yield return Wait.NextFrame;
         }
     }

@@ -21,6 +21,9 @@ public sealed partial class PopupWinView
         if (adsLevelWinBtnAppeared || hasX2Multiplier || isBonusLevel || Resolve<ILevelFlowController>().IsSeasonalLevel
             || RewardVideo is not { Available: true } video)
             return;
+        // A video that would add nothing, as to tokens that a full dig cannot take, is no gain to offer.
+        if (!ExtraOf(video.MiscParams<LevelWinAdsMiscParams>().Multiplier).Values.Any(extra => extra > 0))
+            return;
         adsLevelWinBtnAppeared = true;
         adButtonText.Text = Localize.Format("!!LEVEL_WIN_ADS_REWARD_BTN", video.MiscParams<LevelWinAdsMiscParams>().Multiplier);
         adButton.Owner.SetActive(true);

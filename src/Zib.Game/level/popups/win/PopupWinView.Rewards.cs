@@ -8,7 +8,7 @@ public sealed partial class PopupWinView
     const int INCREASE_TILE_REWARD_FRAMECOUNT = 45;
     const float TokenInterval = 0.2f;
 
-    readonly List<UICollectedTokenView> collectedTokenViews = [];
+    readonly Dictionary<string, UICollectedTokenView> collectedTokenViews = [];
     readonly OrderedDictionary<string, int> destroyedItems = [];
     bool hasX2Multiplier;
 
@@ -55,7 +55,7 @@ public sealed partial class PopupWinView
     public async Task GrantDoubleReward(float multiplier)
     {
         var tiles = RewardTiles.ToDictionary();
-        var extra = destroyedItems.ToDictionary(item => item.Key, item => (int)MathF.Round((multiplier - 1) * item.Value));
+        var extra = ExtraOf(multiplier);
         var seasonalPoints = extra.Where(item => item.Key == LevelFlow.SeasonalTokenName && item.Value > 0).ToDictionary();
         if (await Resolve<UpdateScoreApiHandler>().SendRawAsync(tiles, extra, seasonalPoints, null) == null)
             return;
@@ -65,7 +65,8 @@ public sealed partial class PopupWinView
             Resources.UpdateCurrencyItem(tile, PaidFor(tile, count), TransactionType.LEVEL, 0, TransactionContext.WIN_LEVEL);
         if (!this.IsAlive())
             return;
-        collectedTokenViews.ForEach(view => view.UpdateQuantity(multiplier));
+        foreach (var (id, view) in collectedTokenViews)
+            view.CountTo(destroyedItems.GetValueOrDefault(id) + extra.GetValueOrDefault(id));
         if (tiles.FirstOrDefault() is not { Key: { } first, Value: var found })
             return;
         var paid = PaidFor(first, found);
@@ -73,6 +74,15 @@ public sealed partial class PopupWinView
             shown => bonusAmountText.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown))
             .For(this);
     }
+
+    /// <summary>What a video of this multiplier adds to each item shown: the dig takes no more than the room it has left.</summary>
+    Dictionary<string, int> ExtraOf(float multiplier) => destroyedItems.ToDictionary(item => item.Key, item =>
+    {
+        var extra = (int)MathF.Round((multiplier - 1) * item.Value);
+        return IsDigToken(item.Key) ? Math.Min(extra, LevelFlow.Dig.RoomLeft) : extra;
+    });
+
+    static bool IsDigToken(string id) => id == GameConstants.EVENT_TOKEN && LevelFlow.Event is null;
 
     static int MultiplierOf(string currency) => Math.Max(1, Resources.GetCurrentMultiplierValue(currency));
 
@@ -91,17 +101,20 @@ public sealed partial class PopupWinView
 
     IEnumerator<Wait> SpawnCollectedTokens()
     {
-        collectedTokenViews.ForEach(view => view.Owner.Destroy());
+        foreach (var view in collectedTokenViews.Values)
+            view.Owner.Destroy();
         collectedTokenViews.Clear();
         destroyedItems.Clear();
         winningTokens.Alpha = 1;
+        // What a level brought beyond the dig's room is not shown as won: the screen says why.
+        digFull.SetActive(EventTokens.ContainsKey(GameConstants.EVENT_TOKEN) && IsDigToken(GameConstants.EVENT_TOKEN) && LevelFlow.Dig.IsFull);
         hasX2Multiplier = MultiplierOf(GameConstants.STAR_POINT) > 1 || MultiplierOf(GameConstants.ALL_COLLECTION_EVENT_OBJECTIVE) > 1;
         foreach (var (id, quantity) in EventTokens.Concat(EventObjectives).Concat(RewardTiles).DistinctBy(item => item.Key).ToList())
         {
             if (quantity <= 0 || Appraise(id, quantity) is not { } token)
                 continue;
             destroyedItems[id] = token.Quantity;
-            CreateCollectedTokens(token);
+            CreateCollectedTokens(id, token);
             yield return Wait.Seconds(TokenInterval);
         }
     }
@@ -110,6 +123,13 @@ public sealed partial class PopupWinView
     {
         if (LevelFlow.Event is { } season && id == season.Item.TokenId)
             return new(season.Multiplied(quantity), season.Item.TokenIcon, IsOnDemand: true);
+        if (IsDigToken(id))
+        {
+            hasX2Multiplier |= MultiplierOf(id) > 1;
+            return LevelFlow.Dig.Kept > 0
+                ? new(LevelFlow.Dig.Kept, Resolve<ObjectDataManager>().GetDataById(id)?.SpriteName ?? "", IsOnDemand: false)
+                : null;
+        }
         if (!EventObjectives.ContainsKey(id))
         {
             hasX2Multiplier |= MultiplierOf(id) > 1;
@@ -122,13 +142,13 @@ public sealed partial class PopupWinView
         return null;
     }
 
-    void CreateCollectedTokens(CollectedToken token) => Resolve<IBundleManager>()
+    void CreateCollectedTokens(string id, CollectedToken token) => Resolve<IBundleManager>()
         .LoadSceneObjectAsync(nameof(UICollectedTokenView), template =>
     {
         if (template == null || !this.IsAlive())
             return;
-        var view = template.Instantiate(winningTokens.Owner).Require<UICollectedTokenView>();
-        collectedTokenViews.Add(view);
+        var view = template.Instantiate(tokenRow).Require<UICollectedTokenView>();
+        collectedTokenViews[id] = view;
         EventTokenUtils.LoadIcon(token.Icon, token.IsOnDemand, icon => view.IfAlive()?.Populate(icon, token.Quantity));
         ShowAdsBtn();
     });

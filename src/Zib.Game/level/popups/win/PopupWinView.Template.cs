@@ -39,6 +39,7 @@ public sealed partial class PopupWinView
 
     readonly List<UIObjectiveView> objectiveCounters = [];
     TimelineDirector winningTimeline = null!;
+    SceneObject tokenRow = null!, digFull = null!;
     SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!, multiplierGrid = null!;
     Label starBonusText = null!, scoreText = null!, rewardCollectedText = null!, bonusAmountText = null!;
     CameraView champion = null!;
@@ -115,7 +116,9 @@ public sealed partial class PopupWinView
                     Kit.Text("Collected", "0", TextStyles.Title).Out(out rewardCollectedText),
                     bonusToken = Kit.RewardCell("Token", Icons.Gold, bare: true).Part("Amount", out bonusAmountText).Sized(130).Inactive()))
                     .Padded(12).Sized(620, 150),
-                Row(16, winningTokens = new CanvasGroup()).Named("Tokens"),
+                Column(6, tokenRow = Row(16).Named("Cells"),
+                    digFull = Kit.Text("DigFull", "!!WIN_DIG_FULL", TextStyles.Number.Sized(36)).Inactive())
+                    .Named("Tokens").With(winningTokens = new CanvasGroup()),
                 multiplierGrid = Row(24).Named("Multipliers"),
                 UISuperstreakProgress.Build().Out(out superStreakProgress).Inactive()).Named("Summary")
                     .With(new CanvasGroup { ReceivesPointer = false }),

@@ -107,9 +107,9 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
     static void NoteEventGains(LevelReport report)
     {
         var earned = ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned;
-        if (Game.EventData.CurrentCollectTokenEvent.Value is { Available.Value: true }
-            && report.EventTokens.TryGetValue(GameConstants.EVENT_TOKEN, out var tokens))
-            Gain(SaveGameKeys.GAINED_TOKEN, GameConstants.EVENT_TOKEN, tokens);
+        // What flies to the dig's widget is what the dig kept.
+        if (Game.EventData.CurrentCollectTokenEvent.Value is { Available.Value: true } && LevelFlow.Dig.Kept > 0)
+            Gain(SaveGameKeys.GAINED_TOKEN, GameConstants.EVENT_TOKEN, LevelFlow.Dig.Kept);
         foreach (var (token, points) in report.Request.SeasonalPoints)
         {
             GainSeasonalTokenVFX.Gain(report.Request.EventId, points);
