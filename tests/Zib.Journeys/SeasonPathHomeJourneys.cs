@@ -13,17 +13,21 @@ public sealed class SeasonPathHomeJourneys
         Resolve<OnStarPassWidgetGainStarVFXSignal>().AddListener(() => gains++);
         LevelStand.WinAndGoHome(player);
         var star = player.WaitFor("PostLevelGainStarVFX/Star0");
-        player.WaitUntil(() => !star.IsActive);
         var widget = player.WaitFor(Widget);
+        // The first milestone is reached, and its rewards wait on the widget's badge, which had none to count before: it reads no
+        // "0" meanwhile.
+        const string count = $"{Widget}/Container/Notification/Badge/Pill/Count";
+        var badge = (RectObject)player.WaitFor($"{Widget}/Container/Notification/Badge");
+        for (var after = 0f; after < 3; after = BaseGainStarVFX.GainedStar == 0 && !star.IsActive ? after + 0.1f : 0)
+        {
+            player.Host.Advance(0.1f);
+            Assert.False(badge.LocalScale.X > 0.05f && player.Read(count) == "0", "The widget's badge reads 0.");
+        }
         Assert.Same(widget, Resolve<HomeView>().SeasonPathWidgetTransform);
         Assert.InRange(Vector3.Distance(star.Position, widget.Position), 0, 0.1f);
         Assert.Equal(1, gains);
-
-        // The first milestone is reached, and its rewards wait on the widget's badge.
         var pass = player.Data.EventData.CurrentStarPass.Value!;
-        player.WaitUntil(() => BaseGainStarVFX.GainedStar == 0);
-        player.Host.Advance(3);
-        Assert.Equal($"{pass.ClaimableRewardsCount.Value}", player.Read($"{Widget}/Container/Notification/Badge/Pill/Count"));
+        Assert.Equal($"{pass.ClaimableRewardsCount.Value}", player.Read(count));
     });
 
     [Fact]
@@ -108,6 +112,44 @@ public sealed class SeasonPathHomeJourneys
         Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
         player.AssertBalancesMatchServer();
     });
+
+    /// <summary>
+    /// Home's Play, pressed again and again where it lies under the season's recap as that flies its prizes home and fades, and under
+    /// the next season's intro as that leaves, is ignored: neither stays drawn over home, and home's queue goes on.
+    /// </summary>
+    [Fact]
+    public void Play_pressed_as_the_recap_and_the_intro_leave_is_ignored_and_both_go() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
+        player.WaitUntil(() => Player.PointOn("Footer/Play") is not null);
+        var play = Player.PointOn("Footer/Play")!.Value;
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        PressWhileItLeaves(player, "UIStarPassRecapView", play);
+
+        player.WaitFor("UISeasonIntroView/Window/Continue");
+        player.Host.Advance(1);
+        player.Press("UISeasonIntroView/Window/Continue");
+        PressWhileItLeaves(player, "UISeasonIntroView", play);
+        player.AssertHomeAnswers();
+    });
+
+    static void PressWhileItLeaves(Player player, string popup, Vector2 point)
+    {
+        for (var frame = 0; player.Sees(popup); frame++)
+        {
+            Assert.True(frame < 600, $"{popup} stays.");
+            player.Host.Click(point);
+            player.Host.Step();
+            Assert.False(player.Sees("PreLevelView"), $"Play was pressed through {popup}.");
+        }
+    }
 
     [Fact]
     public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>

@@ -27,6 +27,40 @@ public sealed class SeasonPathScreenJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>The second Claim, pressed while the first one's reward flies home and all input is held, is kept and claimed in turn.</summary>
+    [Fact]
+    public void A_claim_pressed_while_another_s_reward_flies_is_claimed_in_its_turn() => Journey.Run(1, player =>
+    {
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            DismissHomePopups(player);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+        }
+        var (first, second) = (FreeOf(pass, 0), FreeOf(pass, 1));
+        var owed = new[] { first, second }.GroupBy(reward => reward.Data.Id)
+            .ToDictionary(same => same.Key, same => player.Balance(same.Key) + same.Sum(reward => reward.Data.Amount));
+        OpenScreen(player);
+        var secondClaim = Player.PointOn("UISeasonPathMilestoneView_1/FreeFrame/Claim")!.Value;
+
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntil(() => first.Claimed.Value && ResolveExisting<LoadingCanvas>() is { IsBlockInput: true });
+        player.Host.Click(secondClaim);
+        Assert.False(second.Claimed.Value);
+        Assert.Single(Stage.Find<SeasonPathView>()!.KeptClaims);
+
+        player.WaitUntil(() => second.Claimed.Value, "the kept claim to be made");
+        player.WaitUntil(() => !player.Sees("UIHomeScreenRewardsPopup") && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true });
+        Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
+        player.AssertBalancesMatchServer();
+    });
+
+    static ISeasonPathReward FreeOf(IStarPassEvent pass, int milestone) =>
+        pass.Milestones[milestone].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+
     [Fact]
     public void The_pass_is_bought_from_the_screen_s_badge_and_a_premium_reward_is_claimed_from_its_row() => Journey.Run(1, player =>
     {

@@ -15,6 +15,16 @@ public class HomeUICanvasView : Behaviour
     public RectObject transformHighest = null!;
     public TapToSkipCutscene? tapToSkipCutsceneScript;
 
+    /// <summary>
+    /// Off while home's header and footer lie over the popups for rewards to fly into them: a press there, as they slide away once
+    /// the rewards have landed, is for what they cover, and never reaches home through a page or a recap.
+    /// </summary>
+    public bool TakesPresses
+    {
+        get => canvasGroup.ReceivesPointer;
+        set => canvasGroup.ReceivesPointer = value;
+    }
+
     public Image DimImg => dimImg;
     public RectObject TransformHighest => transformHighest;
     public TapToSkipCutscene? TapToSkipCutscene => tapToSkipCutsceneScript;

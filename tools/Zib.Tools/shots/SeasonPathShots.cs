@@ -36,6 +36,24 @@ static class SeasonPathShots
         studio.Snap("claimed");
     }
 
+    /// <summary>A second Claim pressed while the first one's reward flies: it shows pressed, and is claimed once that has landed.</summary>
+    [Shot("season-path-kept-claim")]
+    static void KeptClaim(Studio studio)
+    {
+        var player = Arrive(studio);
+        WinUntilMilestone(studio, player, 1);
+        OpenSettled(studio);
+        var second = Player.PointOn("UISeasonPathMilestoneView_1/FreeFrame/Claim")!.Value;
+        player.Press("UISeasonPathMilestoneView_0/FreeFrame/Claim");
+        // The reward is revealed, then flies home under home's header, all input held.
+        studio.Host.Advance(2.4f);
+        studio.Host.Click(second);
+        studio.Host.Advance(0.3f);
+        studio.Snap("kept");
+        studio.Host.Advance(6);
+        studio.Snap("both-claimed");
+    }
+
     /// <summary>The stars gathered are exactly a milestone's: the player's star stands beside that milestone's, not over it.</summary>
     [Shot("season-path-even")]
     static void Even(Studio studio) => OpenOnTheSecondMilestone(studio, "reached");

@@ -140,6 +140,45 @@ static class StarPassShots
         studio.Snap("next-season");
     }
 
+    /// <summary>
+    /// Play pressed again and again where it lies under the first season's recap as that flies its prizes home and fades: nothing opens
+    /// through it, the recap goes whole, and the next season greets the player.
+    /// </summary>
+    [Shot("popup-sp-recap-play-pressed")]
+    static void PlayPressedAsTheRecapFades(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        studio.DismissPopups();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        player.WaitUntil(() => Player.PointOn("Footer/Play") is not null, "Play to take a press");
+        var play = Player.PointOn("Footer/Play")!.Value;
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(2.5f);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        var snapped = false;
+        for (var frame = 0; player.Sees("UIStarPassRecapView") && frame < 600; frame++)
+        {
+            studio.Host.Click(play);
+            studio.Host.Step();
+            if (!snapped && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true })
+            {
+                studio.Snap("fading");
+                snapped = true;
+            }
+        }
+        player.WaitFor("UISeasonIntroView/Window/Continue");
+        studio.Host.Advance(2);
+        studio.Snap("next-season");
+    }
+
     [Shot("popup-sp-raffle")]
     static void Raffle(Studio studio)
     {

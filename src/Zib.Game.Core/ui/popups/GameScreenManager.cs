@@ -288,6 +288,11 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             if (_currentPopup is null)
                 nextPopup = null;
         }
+        else
+        {
+            // One under the current popup, as a recap that a press opened another over while it faded, leaves the stack too.
+            Remove(popup);
+        }
         BeginClosing(popup);
     }
 

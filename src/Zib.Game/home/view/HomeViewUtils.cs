@@ -50,5 +50,7 @@ public static class HomeViewUtils
     {
         MainStacker.OrderInCameraStack = mainOrder;
         CameraStacker.BaseCamera?.ForceUpdateCameraStacker();
+        // Over the popups, the header and the footer are there for rewards to land on, not to be pressed.
+        Resolve<HomeUICanvasView>().TakesPresses = mainOrder <= Resolve<PopupCamera>().Require<CameraStacker>().OrderInCameraStack;
     }
 }

@@ -49,6 +49,25 @@ public sealed class PopupStackTests : PopupTest
         Assert.Equal(["upper confirmed", "lower confirmed"], Heard);
     }
 
+    /// <summary>As a recap that closes itself once it has faded, while a press has opened another popup over it.</summary>
+    [Fact]
+    public void A_popup_closed_from_under_another_leaves_the_stack_and_the_top_one_stays_current()
+    {
+        var lower = Open<UIPopupConfirm>(Question("lower"));
+        var upper = Open<UIPopupWarning>(Question("upper"));
+
+        Popups.ClosePopup(lower);
+        Host.RunUntil(() => lower.IsClosed);
+        Assert.Same(upper, Popups.CurrentModal);
+        Assert.True(upper.Owner.IsActiveInHierarchy);
+
+        Player.Press("Confirm");
+        Host.RunUntil(() => upper.IsClosed);
+        Assert.Null(Popups.CurrentModal);
+        Assert.False(Popups.HasPopupShowing);
+        Assert.Equal(["upper confirmed"], Heard);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

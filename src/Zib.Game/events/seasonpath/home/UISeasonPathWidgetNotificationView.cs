@@ -16,6 +16,7 @@ public sealed class UISeasonPathWidgetNotificationView : ComponentView
     UITimelineController _timelineIdle = null!;
     Label notiText = null!;
     UITimelineController? currentTimeline;
+    RectObject badge = null!;
     IDisposable? _disposable;
     Routine? delayedUpdate;
 
@@ -30,13 +31,20 @@ public sealed class UISeasonPathWidgetNotificationView : ComponentView
         StopRoutine(delayedUpdate);
         if (count < 1)
         {
-            PlayTimeLine(_timelineDeactive);
+            HideBadge();
             return;
         }
         if (hasPreviousStage)
         {
+            // With nothing to claim before, there was no badge: none reads "0" meanwhile, and the new count pops in.
+            var hadNone = previous < 1;
+            delayedUpdate = StartRoutine(UpdateLater(popIn: hadNone));
+            if (hadNone)
+            {
+                HideBadge();
+                return;
+            }
             notiText.Text = FormatNumberHelper.ConvertToCurrencyNumber(previous);
-            delayedUpdate = StartRoutine(UpdateLater());
             PlayTimelineBonus();
             return;
         }
@@ -48,6 +56,13 @@ public sealed class UISeasonPathWidgetNotificationView : ComponentView
     {
         if (Resolve<IGameScreenManager>().IsPopupShowing<SeasonPathController>())
             ShowNotiWithNoFx(false);
+    }
+
+    /// <summary>A badge that shows shrinks away; one that is away, as it starts, stays so rather than showing its "0" first.</summary>
+    void HideBadge()
+    {
+        if (badge.LocalScale.X > 0)
+            PlayTimeLine(_timelineDeactive);
     }
 
     public void PlayTimeLine(UITimelineController player)
@@ -88,20 +103,26 @@ public sealed class UISeasonPathWidgetNotificationView : ComponentView
         base.OnDestroy();
     }
 
-    IEnumerator<Wait> UpdateLater()
+    IEnumerator<Wait> UpdateLater(bool popIn)
     {
         yield return Wait.Seconds(time_delay_update_reward_count);
-        notiText.Text = $"{SeasonPath?.ClaimableRewardsCount.Value ?? 0}";
+        var count = SeasonPath?.ClaimableRewardsCount.Value ?? 0;
+        notiText.Text = FormatNumberHelper.ConvertToCurrencyNumber(count);
         SavePreviousClaimableMilestone();
+        if (!popIn || count < 1)
+            yield break;
+        currentTimeline?.Timeline.Stop();
+        currentTimeline = null;
+        PlayTimelineBonus();
     }
 
     internal static RectObject Build(UISeasonPathWidgetNotificationView view)
     {
         var badge = Box("Notification", view,
-            Box("Badge",
+            view.badge = Box("Badge",
                 Kit.Glow(130, Palette.Gold).Named("Glow"),
                 Kit.Pill("Pill", "Kit[badge]", Kit.Text("Count", "0", TextStyles.Number.Sized(38)).Stretch(new Insets(9, 4, 9, 7))
-                    .Out(out view.notiText)).Stretch()).Sized(68)).Sized(68).Pinned(Anchor.TopRight, -10, -6);
+                    .Out(out view.notiText)).Stretch()).Sized(68).Scaled(0)).Sized(68).Pinned(Anchor.TopRight, -10, -6);
         view._timelineBonus = Add(new TimelineDirector(Bonus, BonusGlow, DeactiveLook, IdleLook), "TimelineBonus");
         view._timelineDeactive = Add(new TimelineDirector(DeactiveLook), "TimelineDeactive");
         view._timelineIdle = Add(new TimelineDirector(IdleLook), "TimelineIdle");

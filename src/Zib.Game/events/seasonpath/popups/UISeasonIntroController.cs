@@ -70,7 +70,8 @@ public sealed class UISeasonIntroPresenter : IPresenter, IDisposable
     async Task Continue()
     {
         await view.PlayState(StateOutro);
-        Resolve<IGameScreenManager>().CloseCurrentModal();
+        // Not the current popup: one that a press opened over it as it left stays.
+        Resolve<IGameScreenManager>().ClosePopup<UISeasonIntroController>();
         Resolve<OnCloseSeasonIntroPopupSignal>().Dispatch();
     }
 }

@@ -96,7 +96,8 @@ public sealed class StarPassRecapPresenter : IPresenter, IDisposable
         await view.PlayState(UIStarPassRecapView.StateFadeout);
         if (isDisposed)
             return;
-        Resolve<IGameScreenManager>().CloseCurrentModal();
+        // Not the current popup: one that a press opened over it as it faded, such as the page before a level, stays.
+        Resolve<IGameScreenManager>().ClosePopup<StarPassRecapController>();
         await Delay.Seconds(DELAY_SHOW_WIDGET);
         HomeScreenCharacterController.Current?.PlayAnimation(CharacterAnimation.CheerUp, CheerDelay);
     }

@@ -148,6 +148,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         }
         var loading = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
         Resolve<BlockInputSignal>().Dispatch(true);
+        view.Owner.GetInParent<SeasonPathView>()?.KeepClaimsWhileClaiming();
         var succeeded = false;
         try
         {
