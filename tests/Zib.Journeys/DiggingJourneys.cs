@@ -81,6 +81,29 @@ public sealed class DiggingJourneys
         Assert.Equal([$"{2 * kept}"], Cells());
     }, WinVideoFromTheStart);
 
+    /// <summary>The loss panel puts at stake the dig's tokens that a win would keep: no more than the room that the dig has left.</summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_loss_puts_at_stake_the_tokens_that_the_dig_would_keep(bool isFull) => Journey.Run(1, player =>
+    {
+        while (isFull && Digging.Room > 2)
+            LevelStand.WinAndGoHome(player);
+        var room = Digging.Room;
+        var (picked, atStake) = isFull ? (room + 2, room) : (1, 1);
+        LevelStand.Enter(player);
+        var state = Contexts.sharedInstance.gameState;
+        state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = picked });
+        state.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.Host.Advance(1);
+        player.Press("FirstPanel/Quit");
+        player.Host.Advance(1);
+        Assert.Equal(atStake > 0, player.Sees("SecondPanel/Rewards/Tokens"));
+        if (atStake > 0)
+            Assert.Equal($"{atStake}", player.Read("SecondPanel/Rewards/Tokens/Amount"));
+    });
+
     static ContentTables WinVideoFromTheStart(ContentTables tables)
     {
         var ads = tables.Table<AdsBlueprint>().Clone();

@@ -121,6 +121,17 @@ public sealed class WindowedGame : IDisposable
         Mouse.Click(x, y);
     }
 
+    /// <summary>A hand's tap on a point of the game's screen: the press is held for the span while frames run, then let go.</summary>
+    public void Tap(Vector2 point, TimeSpan held)
+    {
+        var (x, y) = OnDisplay(point);
+        Note($"tap {point.X:0},{point.Y:0} held {held.TotalMilliseconds:0} ms");
+        Mouse.Hold(x, y, down: true);
+        Run(held);
+        Mouse.Hold(x, y, down: false);
+        sinceClick.Restart();
+    }
+
     /// <summary>Sizes the window, and waits until the game has taken the new size.</summary>
     public void Resize(int width, int height)
     {

@@ -57,6 +57,23 @@ static class LevelShots
         PressAndSnap(studio, "FirstPanel/Frame/Quit", "stakes");
     }
 
+    /// <summary>A loss with more dig tokens picked up than the dig has room for: it puts at stake only what a win would keep.</summary>
+    [Shot("level-lose-dig")]
+    static void LoseWithTheDigNearlyFull(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        var dig = Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value!;
+        player.WaitUntil(() => dig.IsJoined(), "the dig to be joined");
+        LevelStand.Enter(player);
+        State.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = dig.Room + 5 });
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        studio.Host.Advance(seconds: 1);
+        PressAndSnap(studio, "FirstPanel/Quit", "stakes");
+    }
+
     [Shot("level-win")]
     static void Win(Studio studio)
     {

@@ -16,6 +16,17 @@ public static class LevelFlow
     /// <summary>The dig's tokens that the last level brought, what the dig kept of them and the room that it had left after.</summary>
     public static DigTokens Dig { get => state.Value.Dig; set => state.Value.Dig = value; }
 
+    /// <summary>
+    /// The dig's tokens that a level counts for the ones picked up on its board, multiplied as its end counts them, against the
+    /// room that the dig has now: what a win would keep. A dig that is not running takes none.
+    /// </summary>
+    public static DigTokens DigFor(int picked)
+    {
+        var game = Resolve<GameData>();
+        var room = game.EventData.CurrentCollectTokenEvent.Value is { Available.Value: true } dig ? dig.Room : 0;
+        return DigTokens.Of(picked * Math.Max(1, game.ResourceData.GetCurrentMultiplierValue(GameConstants.EVENT_TOKEN)), room);
+    }
+
     public static bool AllowNextLevel => Resolve<ILevelProgressData>().AllowNextLevel;
 
     /// <summary>The season being played. None outside the seasonal mode, as is the week.</summary>

@@ -178,7 +178,8 @@ public sealed partial class UILosePopup : UIModal
     {
         var collected = State.hasEventCollectingData ? State.eventCollectingData.value : [];
         if (LevelFlow.Event is not { } season || !collected.TryGetValue(season.Item.TokenId, out var count))
-            return collected.GetValueOrDefault(GameConstants.EVENT_TOKEN);
+            // What a win would keep: the dig takes no more than its room.
+            return LevelFlow.DigFor(collected.GetValueOrDefault(GameConstants.EVENT_TOKEN)).Kept;
         ODLManager.LoadODLAsync(season.Item.TokenIcon, tokenIcon);
         return season.Multiplied(count);
     }

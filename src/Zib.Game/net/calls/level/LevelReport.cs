@@ -23,7 +23,8 @@ public sealed class LevelReport
             ClientData = { Resolve<IClientData>().CopyPending() },
         };
         EventTokens = tokens.ToDictionary(token => token.Key, token => IsSeasonal ? token.Value : Multiplied(token.Value, token.Key));
-        LevelFlow.Dig = DigTokens.Of(IsSeasonal ? 0 : EventTokens.GetValueOrDefault(GameConstants.EVENT_TOKEN), DigRoom);
+        // Read before the answer, which counts the level's tokens into the dig.
+        LevelFlow.Dig = LevelFlow.DigFor(IsSeasonal ? 0 : tokens.GetValueOrDefault(GameConstants.EVENT_TOKEN));
         NoteCollected(stars, tokens);
         if (IsSeasonal)
             AddSeasonalPoints(tokens);
@@ -48,9 +49,6 @@ public sealed class LevelReport
     public string? EpisodeCurrency { get; private set; }
 
     public bool IsSeasonal => Request.LevelMode == (int)LevelConfigMode.LctSeasonal;
-
-    // Read before the answer, which counts the level's tokens into the dig.
-    static int DigRoom => Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value is { Available.Value: true } dig ? dig.Room : 0;
 
     static int MultiplierOf(string currency) => Resolve<GameData>().ResourceData.GetCurrentMultiplierValue(currency);
 
