@@ -228,9 +228,10 @@ public static class StartTrace
             foreach (var method in all)
                 Console.Error.WriteLine($"[jit] {method}");
             // The collector tells of about every hundred kilobytes allocated, naming the type that crossed the mark.
-            foreach (var ((type, isMain), bytes) in allocated.OrderByDescending(pair => pair.Value).Take(60))
+            // Snapshots, for other threads go on allocating and collecting while this is told.
+            foreach (var ((type, isMain), bytes) in allocated.ToArray().OrderByDescending(pair => pair.Value).Take(60))
                 Console.Error.WriteLine($"[trace] allocated {bytes >> 10,7} KB {(isMain ? "main" : "other")} {type}");
-            foreach (var ((generation, kind, reason, isMain), count) in collections.OrderBy(pair => pair.Key.Generation)
+            foreach (var ((generation, kind, reason, isMain), count) in collections.ToArray().OrderBy(pair => pair.Key.Generation)
                          .ThenByDescending(pair => pair.Value))
                 Console.Error.WriteLine($"[trace] collections of generation {generation}: {count,3} {kind}, begun on the "
                     + $"{(isMain ? "main" : "other")} thread by {reason}");

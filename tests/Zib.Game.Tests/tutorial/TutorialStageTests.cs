@@ -19,6 +19,7 @@ public sealed class TutorialStageTests : GameTest
             items:
               1: { id: 1, location: Stand, delay_show: 1, objects: { 1: { id: 1, object_path: Target, start_state: OBJECT_STATE_HIDE } } }
               2: { id: 2, location: Stand, objects: { 1: { id: 1, object_path: Target, force_effect: true, start_state: OBJECT_STATE_NORMAL } } }
+              3: { id: 3, location: Stand, delay_show: 1, objects: { 1: { id: 1, object_path: Target, force_effect: true, start_state: OBJECT_STATE_NORMAL } } }
             """));
         var page = PopupStand.Build(Host);
         TutorialCanvas.Build().Spawn();
@@ -40,6 +41,33 @@ public sealed class TutorialStageTests : GameTest
         Host.Advance(2);
         Assert.Equal(false, blocks[^1][0]);
         Assert.Equal([99], ready);
+    }
+
+    /// <summary>As a step stands down while its page is being staged: the stage is never finished, over that page or the next.</summary>
+    [Fact]
+    public void A_stage_put_back_while_it_is_being_set_is_never_finished_and_gives_the_input_back()
+    {
+        var target = Stand();
+        var blocks = Record<BlockInputSignal>();
+        var ready = new List<int>();
+        Environments.SetUpEnvironment(3, () => ready.Add(3));
+        Host.Advance(0.5f);
+        Assert.Equal(true, blocks[^1][0]);
+
+        Environments.ResetEnvironment(3, isDestroyEffectObj: true);
+        Host.Advance(2);
+        Assert.Equal(false, blocks[^1][0]);
+        Assert.Empty(ready);
+        Assert.False(Environments.IsHoldingInput);
+        Assert.False(Environments.DarkMask.IsActiveInHierarchy);
+        Assert.True(target.IsActiveInHierarchy);
+
+        // Another stage put back meanwhile leaves this one to be set.
+        Environments.SetUpEnvironment(3, () => ready.Add(3));
+        Environments.ResetEnvironment(1, isDestroyEffectObj: true);
+        Host.Advance(2);
+        Assert.Equal([3], ready);
+        Assert.True(Environments.IsHoldingInput);
     }
 
     [Fact]

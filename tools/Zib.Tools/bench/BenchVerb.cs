@@ -40,13 +40,16 @@ static class BenchVerb
     {
         var rows = Benchmarks.Where(entry => only.Length == 0 || only.Contains(entry.Name))
             .SelectMany(entry => entry.Benchmark.Run()).ToList();
-        var table = new Table().AddColumns("Name", "Measured", "Limit", "Result");
+        var table = new Table().AddColumns("Name", "Measured", "Spread", "Limit", "Result");
         foreach (var row in rows)
         {
             var name = Markup.Escape(row.Name) + (row.Detail is null ? "" : $"\n[grey]{Markup.Escape(row.Detail)}[/]");
-            table.AddRow(name, row.Format(row.Measured), row.Format(row.Limit), Brief.IsOn ? "[grey]short[/]" : row.Passes ? "[green]pass[/]" : "[red]MISS[/]");
+            table.AddRow(name, row.Format(row.Measured), row.FormatSpread(), row.Format(row.Limit), Brief.IsOn ? "[grey]short[/]" : row.Passes ? "[green]pass[/]" : "[red]MISS[/]");
         }
         AnsiConsole.Write(table);
+        if (!Brief.IsOn)
+            AnsiConsole.MarkupLine("[grey]A timed row misses only when it is over its limit by more than its spread: the range, about its median, "
+                + "that the median of as many rounds again would fall in 99 times in 100.[/]");
         return Brief.IsOn || rows.All(row => row.Passes) ? 0 : 1;
     }
 }

@@ -12,7 +12,11 @@ namespace Korvane.Zib.Tools.Bench;
 /// </summary>
 sealed class LaunchBenchmark : IBenchmark
 {
-    static int Launches => Brief.Of(3, 1);
+    static int FewestLaunches => Brief.Of(3, 1);
+    static int MostLaunches => Brief.Of(7, 1);
+    // The verdict is by the processor, all the game's threads counted, against a bare window's launch: by the clock a launch takes
+    // twice to four times as long on a busy machine as on a quiet one, and a bare window's launch does not slow alike.
+    const double Limit = 5.5;
 
     static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
 
@@ -23,13 +27,19 @@ sealed class LaunchBenchmark : IBenchmark
         {
             using (var first = new WindowedGame(data.FullName))
                 first.PassAgeGateUntil(() => WindowedGame.IsAtHome);
-            var later = Enumerable.Range(0, Launches).Select(_ => SecondsToHome(data.FullName)).Order().ElementAt(Launches / 2);
+            // Each beside a bare window's; more launches while the range of those so far holds the limit.
+            List<Launch> later = [];
+            while (later.Count < FewestLaunches || later.Count < MostLaunches && !Ratio(later).Settles(Limit))
+                later.Add(SecondsToHome(data.FullName) with { BareProcessor = WindowProbes.ProcessorToBareFrames() });
+            var game = Spread.Of(later.Select(launch => launch.Seconds - SessionManager.PauseBeforeTables));
+            var (processor, bare) = (Spread.Of(later.Select(launch => launch.Processor)), Spread.Of(later.Select(launch => launch.BareProcessor)));
             if (StartTrace.IsOn)
                 TellTrace(data.FullName);
             return
             [
-                new("Second launch to home, less its waits", later - SessionManager.PauseBeforeTables, 1.5, "s",
-                    $"{later:0.00} s in all, the middle of {Launches}"),
+                new("Second launch to home by the processor / a bare window's launch", Ratio(later), Limit, "x",
+                    $"{processor.Median:0.00} s against {bare.Median:0.00} s; by the clock less its waits {game.Median:0.00} s "
+                    + $"({game.Low:0.00}-{game.High:0.00}), {game.Median + SessionManager.PauseBeforeTables:0.00} s in all, the middle of {game.Rounds}"),
             ];
         }
         finally
@@ -43,11 +53,18 @@ sealed class LaunchBenchmark : IBenchmark
     {
         var lines = File.ReadAllLines(Path.Combine(dataPath, "zib.log"));
         var lastStart = Array.FindLastIndex(lines, line => line.Contains(StartTrace.BeganLine, StringComparison.Ordinal));
-        foreach (var line in lines.Skip(Math.Max(0, lastStart)))
+        foreach (var line in lines.Skip(Math.Max(0, lastStart)).Concat(lastTold))
             Console.Error.WriteLine(line);
     }
 
-    static double SecondsToHome(string dataPath)
+    /// <summary>A launch's seconds by the clock and the processor's until home, and the processor's for a bare window's beside it.</summary>
+    sealed record Launch(double Seconds, double Processor, double BareProcessor = double.NaN);
+
+    static Spread Ratio(IEnumerable<Launch> launches) => Spread.Of(launches.Select(launch => launch.Processor / launch.BareProcessor));
+
+    static List<string> lastTold = [];
+
+    static Launch SecondsToHome(string dataPath)
     {
         string[] arguments =
             [typeof(GameCommand).Assembly.Location, "--data-dir", dataPath, "--size", $"{WindowProbes.Width}x{WindowProbes.Height}"];
@@ -58,7 +75,14 @@ sealed class LaunchBenchmark : IBenchmark
         var watch = Stopwatch.StartNew();
         using var game = Process.Start(start)!;
         game.OutputDataReceived += delegate { };
-        game.ErrorDataReceived += delegate { };
+        // With the trace on, the game's own report of what its main thread compiled comes on its standard error.
+        List<string> told = [];
+        game.ErrorDataReceived += (_, line) =>
+        {
+            if (StartTrace.IsOn && line.Data is { } text)
+                lock (told)
+                    told.Add(text);
+        };
         game.BeginOutputReadLine();
         game.BeginErrorReadLine();
         try
@@ -66,7 +90,7 @@ sealed class LaunchBenchmark : IBenchmark
             while (watch.Elapsed < Patience && !game.HasExited)
             {
                 if (HasReachedHome())
-                    return watch.Elapsed.TotalSeconds;
+                    return new(watch.Elapsed.TotalSeconds, game.TotalProcessorTime.TotalSeconds);
                 Thread.Sleep(10);
             }
             throw new TimeoutException("The game did not reach home.");
@@ -74,6 +98,8 @@ sealed class LaunchBenchmark : IBenchmark
         finally
         {
             Close(game);
+            lock (told)
+                lastTold = told;
         }
 
         bool HasReachedHome()

@@ -4,6 +4,12 @@ namespace Korvane.Zib.Tools.Bench;
 sealed class SpriteFrameBenchmark : IBenchmark
 {
     const int Sweets = 150;
+    const int RoundsPerBlock = 100;
+    // Held to a quarter or so above what the frame costs now.
+    const double Limit = 2.25;
+
+    // By the processor, so that a frame that waited for a core counts no more than one that did not.
+    static Spread Ratio(IEnumerable<Samples[]> blocks) => Spread.Of(blocks.Select(block => block[0].ProcessorMedian / block[1].ProcessorMedian));
 
     public IEnumerable<BenchRow> Run()
     {
@@ -17,15 +23,16 @@ sealed class SpriteFrameBenchmark : IBenchmark
         var bare = new BareWorld(sweets, [SampleScene.SpawnWell()]);
         var composer = new FrameComposer();
 
-        var (frame, step) = Samples.Compare(Frame, bare.Step);
+        var blocks = Samples.Blocks([Frame, bare.Step], RoundsPerBlock, blocks => Ratio(blocks).Settles(Limit));
+        var (frame, step) = (Spread.Of(blocks.Select(block => block[0].ProcessorMedian)), Spread.Of(blocks.Select(block => block[1].ProcessorMedian)));
+        var (frameBytes, stepBytes) = (blocks.Average(block => block[0].MeanBytes), blocks.Average(block => block[1].MeanBytes));
 
-        // Held to a quarter or so above what the frame costs now.
         return
         [
-            new($"Frame of {Sweets} awake sprites / bare step", frame.Median / step.Median, 2.25, "x",
+            new($"Frame of {Sweets} awake sprites / bare step", Ratio(blocks), Limit, "x",
                 $"{frame.Median:0.000} ms against {step.Median:0.000} ms, {composer.Compose().Indices.Length / 3} triangles"),
-            new("Its allocation above the bare step's", frame.MeanBytes - step.MeanBytes, 1000, "B",
-                $"{frame.MeanBytes:0} B against {step.MeanBytes:0} B"),
+            new("Its allocation above the bare step's", frameBytes - stepBytes, 1000, "B",
+                $"{frameBytes:0} B against {stepBytes:0} B"),
         ];
 
         void Frame()

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.Diagnostics;
+using System.Globalization;
 using System.Runtime;
 using System.Text.Json;
 using Korvane.Zib.Driver;
@@ -21,14 +22,29 @@ sealed record FrameCost(double Processor, double Wall)
     public override string ToString() => $"{Processor:0.0} ms ({Wall:0.0} by the clock)";
 }
 
+/// <summary>Batches of a screen's frames, each followed by a batch of the bare loop's, so that both see the machine alike.</summary>
+sealed record PairedFrames(List<FrameCost> Game, List<FrameCost> Bare)
+{
+    public Spread ByProcessor() => Spread.Of(Game.Zip(Bare, (game, bare) => game.Processor / bare.Processor));
+
+    public Spread ByClock() => Spread.Of(Game.Zip(Bare, (game, bare) => game.Wall / bare.Wall));
+
+    public static FrameCost Typical(List<FrameCost> batches) =>
+        new(Spread.Of(batches.Select(batch => batch.Processor)).Median, Spread.Of(batches.Select(batch => batch.Wall)).Median);
+}
+
 /// <param name="Triangles">Those of the last frame of each screen.</param>
 /// <param name="Work">Layouts and texts shaped while a screen ran, by the name of the figure.</param>
 /// <param name="Peaks">The process's peak memory so far, in megabytes, read once each of these screens had been drawn.</param>
+/// <param name="BarePeakMegabytes">That of the bare loop that ran beside the screens, in a process of its own.</param>
 sealed record ProbeReport(
-    Dictionary<string, FrameCost> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null, Dictionary<string, int>? Work = null,
-    Dictionary<string, double>? Peaks = null);
+    Dictionary<string, PairedFrames> Frames, double PeakMegabytes, Dictionary<string, int>? Triangles = null, Dictionary<string, int>? Work = null,
+    Dictionary<string, double>? Peaks = null, double? BarePeakMegabytes = null);
 
-/// <summary>The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too.</summary>
+/// <summary>
+/// The two sides of the window's benchmark. Each runs in a process of its own, so that its peak memory is its own too: the game's
+/// probe starts the bare loop's beside it, and has it draw a batch of frames after each of its own.
+/// </summary>
 static class WindowProbes
 {
     public const string Bare = "bare";
@@ -50,7 +66,6 @@ static class WindowProbes
     const string Verb = "probe";
     const int Sprites = 150;
     const int SpriteSide = 54;
-    static int Batches => Brief.Of(11, 3);
     const int FramesPerBatch = 20;
     const int QuietFrames = 60;
     static TimeSpan QuietTime => TimeSpan.FromSeconds(Brief.Of(1, 0));
@@ -64,26 +79,25 @@ static class WindowProbes
         command.Hidden = true;
         command.SetAction(given =>
         {
+            if (given.GetValue(side) == Bare)
+            {
+                ServeBare();
+                return;
+            }
             Dictionary<string, int> triangles = [], work = [];
             Dictionary<string, double> peaks = [];
-            var frames = given.GetValue(side) switch
-            {
-                Bare => DrawBare(),
-                Route => PlayRoute(peaks),
-                _ => PlayGame(triangles, work),
-            };
-            Console.WriteLine(JsonSerializer.Serialize(new ProbeReport(frames, PeakMegabytes(), triangles, work, peaks)));
+            using var bare = given.GetValue(side) == Game ? new BarePartner() : null;
+            partner = bare;
+            var frames = bare is null ? PlayRoute(peaks) : PlayGame(triangles, work);
+            var barePeak = bare?.PeakMegabytes();
+            Console.WriteLine(JsonSerializer.Serialize(new ProbeReport(frames, PeakMegabytes(), triangles, work, peaks, barePeak)));
         });
         return command;
     }
 
     public static ProbeReport Run(string side)
     {
-        // Both run with the executable's settings for the compiler and the collector.
-        var settings = Path.ChangeExtension(typeof(GameWindow).Assembly.Location, "runtimeconfig.json");
-        string[] arguments = ["exec", "--runtimeconfig", settings, typeof(WindowProbes).Assembly.Location, Verb, side];
-        var start = new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true };
-        using var probe = Process.Start(start)!;
+        using var probe = Start(side, takesInput: false);
         var output = probe.StandardOutput.ReadToEnd();
         probe.WaitForExit();
         return probe.ExitCode == 0
@@ -91,13 +105,94 @@ static class WindowProbes
             : throw new InvalidOperationException($"The {side} probe failed.\n{output}");
     }
 
-    static Dictionary<string, FrameCost> DrawBare()
+    static Process Start(string side, bool takesInput)
+    {
+        // Both run with the executable's settings for the compiler and the collector.
+        var settings = Path.ChangeExtension(typeof(GameWindow).Assembly.Location, "runtimeconfig.json");
+        string[] arguments = ["exec", "--runtimeconfig", settings, typeof(WindowProbes).Assembly.Location, Verb, side];
+        return Process.Start(new ProcessStartInfo("dotnet", arguments) { RedirectStandardOutput = true, RedirectStandardInput = takesInput })!;
+    }
+
+    // The bare loop of the game's probe, while it runs.
+    static BarePartner? partner;
+
+    /// <summary>The bare loop in its process, beside the game's: a batch of its frames at each ask.</summary>
+    sealed class BarePartner : IDisposable
+    {
+        readonly Process process = Start(Bare, takesInput: true);
+
+        public BarePartner()
+        {
+            if (process.StandardOutput.ReadLine() != ReadyLine)
+                throw new InvalidOperationException("The bare probe failed.");
+        }
+
+        public FrameCost Batch()
+        {
+            process.StandardInput.WriteLine(FramesPerBatch);
+            var figures = Answer().Split(' ').Select(figure => double.Parse(figure, CultureInfo.InvariantCulture)).ToArray();
+            return new(figures[0], figures[1]);
+        }
+
+        public double PeakMegabytes()
+        {
+            process.StandardInput.WriteLine(PeakAsk);
+            return double.Parse(Answer(), CultureInfo.InvariantCulture);
+        }
+
+        string Answer() => process.StandardOutput.ReadLine() ?? throw new InvalidOperationException("The bare probe failed.");
+
+        public void Dispose()
+        {
+            process.StandardInput.Close();
+            process.WaitForExit();
+            process.Dispose();
+        }
+    }
+
+    const string PeakAsk = "peak";
+    const string ReadyLine = "ready";
+
+    /// <summary>The processor's seconds, all threads counted, that the bare loop's process takes to start and draw its first frames.</summary>
+    public static double ProcessorToBareFrames()
+    {
+        using var bare = Start(Bare, takesInput: true);
+        if (bare.StandardOutput.ReadLine() != ReadyLine)
+            throw new InvalidOperationException("The bare probe failed.");
+        var used = bare.TotalProcessorTime.TotalSeconds;
+        bare.StandardInput.Close();
+        bare.WaitForExit();
+        return used;
+    }
+
+    /// <summary>
+    /// Draws a gradient and 150 sprites, in a window beside the game's: a batch of frames, timed, for each count read from the
+    /// standard input, and the peak memory when that is asked for.
+    /// </summary>
+    static void ServeBare()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Error);
         Raylib.InitWindow(Width, Height, "Bare");
+        Raylib.SetWindowPosition(0, 0);
         var sprite = Raylib.LoadTextureFromImage(Raylib.GenImageGradientRadial(SpriteSide, SpriteSide, 0.8f, Tint.Pink, Tint.Blank));
         var frame = 0;
-        var cost = Measure(() =>
+        for (var count = 0; count < QuietFrames; count++)
+            Draw();
+        Console.WriteLine(ReadyLine);
+        while (Console.ReadLine() is { } ask)
+        {
+            if (ask == PeakAsk)
+            {
+                Console.WriteLine(PeakMegabytes().ToString(CultureInfo.InvariantCulture));
+                continue;
+            }
+            // As plain figures, for the yardstick's memory to be its loop's and little else.
+            var cost = Batch(Draw, int.Parse(ask, CultureInfo.InvariantCulture));
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{cost.Processor:R} {cost.Wall:R}"));
+        }
+        Raylib.CloseWindow();
+
+        void Draw()
         {
             Raylib.BeginDrawing();
             Raylib.ClearBackground(Tint.Black);
@@ -106,19 +201,17 @@ static class WindowProbes
                 Raylib.DrawTexture(sprite, index % 10 * SpriteSide, index / 10 * SpriteSide + frame % 100, Tint.White);
             Raylib.EndDrawing();
             frame++;
-        });
-        Raylib.CloseWindow();
-        return new() { [Bare] = cost };
+        }
     }
 
     static double PeakMegabytes() => Process.GetCurrentProcess().PeakWorkingSet64 / 1e6;
 
-    static Dictionary<string, FrameCost> PlayRoute(Dictionary<string, double> peaks) => AtHome((player, window, frames, frame) =>
+    static Dictionary<string, PairedFrames> PlayRoute(Dictionary<string, double> peaks) => AtHome((player, window, frames, frame) =>
     {
-        frames[Home] = Measure(frame);
+        frames[Home] = Measure(frame, Home);
         peaks[Home] = PeakMegabytes();
         LevelStand.Enter(player);
-        frames[Board] = Measure(frame);
+        frames[Board] = Measure(frame, Board);
         peaks[Board] = PeakMegabytes();
     });
 
@@ -126,9 +219,9 @@ static class WindowProbes
     /// Opens the window, starts the game and waits for home with its map at rest, then runs the tour, whose frame is one step of
     /// the game drawn and shown.
     /// </summary>
-    static Dictionary<string, FrameCost> AtHome(Action<Player, GameWindow, Dictionary<string, FrameCost>, Action> tour)
+    static Dictionary<string, PairedFrames> AtHome(Action<Player, GameWindow, Dictionary<string, PairedFrames>, Action> tour)
     {
-        Dictionary<string, FrameCost> frames = [];
+        Dictionary<string, PairedFrames> frames = [];
         using var window = new GameWindow();
         window.Show(new Vector2(Width, Height));
         // The bare loop has no multisampling, and the game gives it up where frames are slow.
@@ -151,10 +244,10 @@ static class WindowProbes
         return frames;
     }
 
-    static Dictionary<string, FrameCost> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work) =>
+    static Dictionary<string, PairedFrames> PlayGame(Dictionary<string, int> triangles, Dictionary<string, int> work) =>
         AtHome((player, window, frames, frame) =>
         {
-            frames[Home] = Measure(frame);
+            frames[Home] = Measure(frame, Home);
             triangles[Home] = window.TrianglesDrawn;
             ShowDigBox(player, frames, frame);
             triangles[DigBox] = window.TrianglesDrawn;
@@ -170,29 +263,29 @@ static class WindowProbes
             Resolve<IGameScreenManager>().ClosePopup<SeasonalEventChallengeProgressController>();
             player.Host.Advance(1);
             LevelStand.Enter(player);
-            frames[Board] = Measure(frame);
+            frames[Board] = Measure(frame, Board);
             triangles[Board] = window.TrianglesDrawn;
         });
 
     /// <summary>The digging page over home, with the 3D box that stands in home's scene filmed into it.</summary>
-    static void ShowDigBox(Player player, Dictionary<string, FrameCost> frames, Action frame)
+    static void ShowDigBox(Player player, Dictionary<string, PairedFrames> frames, Action frame)
     {
         Resolve<IGameScreenManager>().Show<EventPopupController>();
         player.WaitFor("UIHoleRowView_0");
         player.Host.Advance(8);
-        frames[DigBox] = Measure(frame);
+        frames[DigBox] = Measure(frame, DigBox);
     }
 
     /// <summary>The season path screen, scrolled from the foot of its ladder to the top and back, again and again.</summary>
     static void ScrollSeasonPath(
-        Player player, Dictionary<string, FrameCost> frames, Dictionary<string, int> work, Action frame)
+        Player player, Dictionary<string, PairedFrames> frames, Dictionary<string, int> work, Action frame)
     {
         Resolve<IGameScreenManager>().Show<SeasonPathController>();
         player.WaitFor("UISeasonPathMilestoneView_0");
         player.Host.Advance(3);
         var scroll = Resolve<IGameScreenManager>().GetPopupInPool<SeasonPathController>().View.Scroll;
         var step = 0;
-        frames[SeasonPath] = Measure(Scrolled);
+        frames[SeasonPath] = Measure(Scrolled, SeasonPath);
 
         // One sweep more, counting: rows that only move need no layout and no text.
         var (layouts, shapings) = (Layout.RebuildCount, TextShaper.ShapedCount);
@@ -209,7 +302,7 @@ static class WindowProbes
     }
 
     /// <summary>The race's page of runners, once its opening has played, and the rankings' list scrolled from its top to its end and back.</summary>
-    static void RaceAndRankings(Player player, Dictionary<string, FrameCost> frames, Dictionary<string, int> triangles, GameWindow window, Action frame)
+    static void RaceAndRankings(Player player, Dictionary<string, PairedFrames> frames, Dictionary<string, int> triangles, GameWindow window, Action frame)
     {
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
@@ -221,7 +314,7 @@ static class WindowProbes
         player.WaitUntil(() => popups.IsPopupShowing<LeaderboardEventController>()
             && popups.GetPopupInPool<LeaderboardEventController>() is { RacePresenter.Opening.IsCompleted: true });
         player.Host.Advance(1);
-        frames[Race] = Measure(frame);
+        frames[Race] = Measure(frame, Race);
         triangles[Race] = window.TrianglesDrawn;
         popups.ClosePopup<LeaderboardEventController>();
         player.Host.Advance(1);
@@ -237,14 +330,14 @@ static class WindowProbes
             var phase = step++ % SweepFrames / (float)(SweepFrames / 2);
             list.ScrollPosition = (list.ContentSize - list.ViewportSize) * (phase <= 1 ? phase : 2 - phase);
             frame();
-        });
+        }, Rankings);
         triangles[Rankings] = window.TrianglesDrawn;
         player.Press("HomeTab");
         player.Host.Advance(2);
     }
 
     /// <summary>The season's first week, its path of nodes scrolled from its first node to its last and back.</summary>
-    static void ScrollWeekPath(Player player, Dictionary<string, FrameCost> frames, Action frame)
+    static void ScrollWeekPath(Player player, Dictionary<string, PairedFrames> frames, Action frame)
     {
         var season = player.Data.EventData.CurrentSeasonalEvent.Value!;
         var popups = Resolve<IGameScreenManager>();
@@ -258,23 +351,34 @@ static class WindowProbes
             var phase = step++ % SweepFrames / (float)(SweepFrames / 2);
             scroll.Offset = scroll.Offset with { X = scroll.Range.X * (phase <= 1 ? phase : 2 - phase) };
             frame();
-        });
+        }, WeekPath);
     }
 
-    // The median batch: the first ones also pay for compiling code and shaders.
-    static FrameCost Measure(Action frame)
+    // Batches once the compiler has settled: the first ones also pay for compiling code and shaders. Beside the game's bare loop,
+    // more are taken while a figure's range still holds its limit.
+    static PairedFrames Measure(Action frame, string screen)
     {
         SettleCompiler(frame);
-        List<FrameCost> batches = [];
-        while (batches.Count < Batches)
+        var paired = new PairedFrames([], []);
+        var limits = WindowBenchmark.Limits.GetValueOrDefault(screen);
+        while (paired.Game.Count < Spread.FewestRounds
+               || partner is not null && paired.Game.Count < Spread.MostRounds
+               && !(paired.ByProcessor().Settles(limits.Processor) && paired.ByClock().Settles(limits.Clock)))
         {
-            var (used, watch) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
-            for (var count = 0; count < FramesPerBatch; count++)
-                frame();
-            used = Environment.CpuUsage.TotalTime - used;
-            batches.Add(new(used.TotalMilliseconds / FramesPerBatch, watch.Elapsed.TotalMilliseconds / FramesPerBatch));
+            paired.Game.Add(Batch(frame, FramesPerBatch));
+            if (partner is not null)
+                paired.Bare.Add(partner.Batch());
         }
-        return batches.OrderBy(batch => batch.Processor).ElementAt(Batches / 2);
+        return paired;
+    }
+
+    static FrameCost Batch(Action frame, int frames)
+    {
+        var (used, watch) = (Environment.CpuUsage.TotalTime, Stopwatch.StartNew());
+        for (var count = 0; count < frames; count++)
+            frame();
+        used = Environment.CpuUsage.TotalTime - used;
+        return new(used.TotalMilliseconds / frames, watch.Elapsed.TotalMilliseconds / frames);
     }
 
     // For some seconds after a screen first shows, the runtime recompiles its hot code on a thread of its own, at up to

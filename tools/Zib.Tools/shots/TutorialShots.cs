@@ -74,6 +74,38 @@ static class TutorialShots
         AwaitHand(studio, "tutorial-star-path-pass");
     }
 
+    /// <summary>
+    /// The back key on the star path, at its pass's hand and again as the page is staged for it when it comes back: home stands
+    /// free each time, and the lesson speaks again on the star path when it next opens.
+    /// </summary>
+    [Shot("tutorial-back-in-a-page-lesson")]
+    static void BackInAPageLesson(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        if (!player.Sees("SeasonPathView"))
+            player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Says("!!TUT_SEASON_PATH"), "the star path's words");
+        player.GoOn();
+        AwaitHand(studio, "hand");
+        player.Back();
+        Await(studio, AtFreeHome, "home-after-the-hand");
+        player.Press("SeasonPathWidget");
+        player.WaitUntil(() => Resolve<TutorialSystem.TutorialEnvController>().IsSettingUp, "the page staged for the hand");
+        studio.Host.Advance(0.1f);
+        player.Back();
+        Await(studio, AtFreeHome, "home-after-the-staging");
+        player.Press("SeasonPathWidget");
+        AwaitHand(studio, "lesson-back");
+
+        bool AtFreeHome() => player.IsAtHome && Resolve<IGameScreenManager>() is { HasPopupShowing: false, IsPopupOnItsWay: false }
+            && player.CanPress("Footer/Play");
+    }
+
     [Shot("tutorial-ice")]
     static void Ice(Studio studio)
     {

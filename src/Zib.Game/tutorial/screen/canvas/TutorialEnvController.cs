@@ -18,6 +18,7 @@ public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvContr
     HashSet<string> markLoadedLocations = [];
     List<string>? globalEnableElements;
     Routine? _setUpEnvironmentCR;
+    int settingUpId;
     bool isInputLocked;
 
     public bool IsSettingUp => _setUpEnvironmentCR is { IsRunning: true };
@@ -36,11 +37,20 @@ public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvContr
     public void SetUpEnvironment(int TutEnvId, Action OnComplete)
     {
         StopRoutine(_setUpEnvironmentCR);
+        settingUpId = TutEnvId;
         _setUpEnvironmentCR = StartRoutine(SetUpEnvironmentCR(TutEnvId, OnComplete));
     }
 
     public void ResetEnvironment(int TutEnvId, bool isDestroyEffectObj)
     {
+        // A stage being set for a step that stands down is never finished: it would dim a screen that has gone, round objects that
+        // it knew there, over the screen now in view, and hold every tap there.
+        if (IsSettingUp && settingUpId == TutEnvId)
+        {
+            StopRoutine(_setUpEnvironmentCR);
+            _setUpEnvironmentCR = null;
+            DisableAllPointerInput(false);
+        }
         UnSetForceEffect();
         if (Environments.GetDataById(TutEnvId) is not { } environment)
             return;
