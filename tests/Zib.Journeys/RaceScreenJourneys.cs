@@ -348,6 +348,36 @@ public sealed class RaceScreenJourneys
             Assert.False(view.IsPinShown, "The pin still shows the world's row of the player over a list without it.");
         });
 
+    [Fact]
+    public void The_players_runner_reads_the_stars_of_its_standing_while_the_list_is_on_its_way_and_as_many_as_the_card_once_ended() =>
+        Journey.Run(1, player =>
+        {
+            var race = Join(player);
+            var board = race.Leaderboard;
+            Open(player);
+            CloseRace(player);
+            // The list after the next win is slow to come: the page opens on the rows of before it.
+            player.Network.Break(Network.Slow(30), ApiCode.GET_LEADERBOARD);
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.WaitUntil(() => player.CanPress(Widget));
+            var row = board.Players.Single(each => LeaderboardExtension.IsPlayer(each.Id));
+            Assert.True(row.Score < board.Score, $"The list already holds the win: {row.Score} of {board.Score} stars.");
+            var controller = Open(player);
+            Assert.Equal(board.Score.ToString(), RunnerStars(controller));
+            CloseRace(player);
+
+            player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 30));
+            player.Host.Advance(2);
+            // The card stands under the band's rewards until they are claimed.
+            player.Press(Widget);
+            player.WaitFor("UILeaderboardEventSummaryView");
+            controller = player.WaitFor(Page).Require<LeaderboardEventController>();
+            Assert.Equal(Localize.Format("!!LEADERBOARD_SUMMARY_STARS", board.Score), player.Read(Page + "/Content/Race/Summary/Panel/Card/Row/Stars"));
+            Assert.Equal(board.Score.ToString(), RunnerStars(controller));
+            ClaimSummary(player);
+        });
+
     static IEventLeaderboard BoardOf(IZibLeaderboardEvent board) => ((CompetitiveEvent)board).Leaderboard;
 
     static ZibCompetitiveEvent Join(Player player)

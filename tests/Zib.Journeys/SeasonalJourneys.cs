@@ -68,6 +68,60 @@ public sealed class SeasonalJourneys
         Assert.Equal($"{points}/{week.CostumeMilestone.Score}", player.Read("SeasonalEventChallengeProgressController/PointText"));
     }, AtTheTwelfthWin);
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Seasonal_wins_that_join_the_hunt_keep_its_sweets_to_fly_and_its_widget_runs_from_the_count_before_them_at_home(bool restart) =>
+        Journey.Run(1, player =>
+        {
+            Arrive(player);
+            ClaimOpening(player);
+            OpenWeek(player);
+            var hunt = player.Data.EventData.multipleCollectionEventManager;
+            Assert.DoesNotContain(hunt.AvailableEvents, each => each.IsJoined());
+            WinSeasonalLevel(player);
+            player.WaitFor("SeasonalEventChallengeProgressController/Play");
+            player.Host.Advance(3);
+            var @event = hunt.AvailableEvents.Single();
+            var first = @event.CurrentCount;
+            Assert.True(first > 0, "The win popped no red sweets.");
+            Assert.Equal(first, hunt.CacheGainedToken["Red"]);
+            WinSeasonalLevel(player);
+            player.WaitFor("SeasonalEventChallengeProgressController/Play");
+            player.Host.Advance(3);
+            var count = @event.CurrentCount;
+            Assert.True(count > first, "The second win popped no red sweets.");
+            // Both wins' sweets wait for home, where the widget shows the count before them: the hunt was joined at 0.
+            Assert.Equal(count, hunt.CacheGainedToken["Red"]);
+
+            if (restart)
+            {
+                player.Restart();
+                player.WaitForHome();
+                hunt = player.Data.EventData.multipleCollectionEventManager;
+                @event = hunt.AvailableEvents.Single();
+                Assert.Equal(count, @event.CurrentCount);
+            }
+            else
+            {
+                Resolve<IGameScreenManager>().CloseAllPopup();
+                player.Host.Advance(1);
+                player.Press("HomeTab");
+            }
+            var label = $"CollectObjectives/Widget_{@event.Id}/Container/Progress/Bar/Label";
+            player.WaitFor(label);
+            Assert.Equal($"0/{@event.Milestones[0].Score}", player.Read(label));
+            // The star pass's and the race's stars fly first, and the hunt's opening comes before its sweets.
+            player.WaitFor("UICollectObjectiveEventPopupView/Window/Frame/Close");
+            Assert.Equal(count, hunt.CacheGainedToken["Red"]);
+            player.Host.Advance(1);
+            player.Press("UICollectObjectiveEventPopupView/Window/Frame/Close");
+            player.WaitUntilGone("UICollectObjectiveEventPopupView");
+            player.WaitUntil(() => hunt.CacheGainedToken.GetValueOrDefault("Red") == 0, "the sweets to fly to the widget");
+            var (lower, upper, _) = @event.GetMilestoneRangeAroundTokens(count);
+            player.WaitUntil(() => player.Sees(label) && player.Read(label) == $"{count - lower}/{upper - lower}", "the bar to reach the count");
+        }, tables => AtTheTwelfthWin(tables, withTheHunt: true));
+
     [Fact]
     public void The_path_climbs_node_by_node_and_a_reached_nodes_bag_is_claimed_once() => Journey.Run(2, player =>
     {
@@ -654,8 +708,13 @@ public sealed class SeasonalJourneys
             .Where(cell => cell.Owner.IsActiveInHierarchy).Select(cell => (cell.ShownId ?? "", cell.Owner.Find("Amount")!.Get<Label>()!.Text)),
     ];
 
-    static ContentTables AtTheTwelfthWin(ContentTables tables) =>
-        EventStand.WithoutOffers(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
+    static ContentTables AtTheTwelfthWin(ContentTables tables) => AtTheTwelfthWin(tables, withTheHunt: false);
+
+    static ContentTables AtTheTwelfthWin(ContentTables tables, bool withTheHunt) =>
+        (withTheHunt
+            ? tables.With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}")
+                .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100000\npersona_data: { enable_popup: false }")
+            : EventStand.WithoutOffers(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
 
     /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
     static ISeasonalEventData Arrive(Player player)

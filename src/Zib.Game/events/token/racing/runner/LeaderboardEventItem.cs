@@ -7,6 +7,13 @@ public interface ILeaderboardEventItem : IModel
     int IndexPosition { get; }
     float Height { get; }
     bool IsPlayer();
+
+    /// <summary>
+    /// The stars shown on the runner. The player's own are the race's own standing, which each won level's answer brings: the rows
+    /// come with the list, which can still be on its way after a win, and the page's card and the next opening count from the standing.
+    /// </summary>
+    int Stars { get; }
+
     KeyValuePair<string, int> Reward { get; }
 }
 
@@ -22,4 +29,8 @@ public sealed class LeaderboardEventItem(
     public KeyValuePair<string, int> Reward { get; } = new(rewardName, rewardAmount);
 
     public bool IsPlayer() => LeaderboardExtension.IsPlayer(Player.Id);
+
+    public int Stars => IsPlayer() && Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value is CompetitiveEvent { Leaderboard: { } board }
+        ? board.Score
+        : Player.Score;
 }

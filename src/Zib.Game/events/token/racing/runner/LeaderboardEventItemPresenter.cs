@@ -45,7 +45,7 @@ public sealed class LeaderboardEventItemPresenter : BasePresenter<UILeaderboardE
             view.UpdateRootSize(1.2f);
             view.UpdateRank(0.8f, 0, 124, 0);
             view.UpdateAvatarPosition(1, -1, 0);
-            view.UpdateStarNumber(Race is { } race && race.IsShowIntro() ? ((CompetitiveEvent)race).Leaderboard.Score : Race?.GetPreviousScore() ?? 0);
+            view.UpdateStarNumber(Race is { } race && race.IsShowIntro() ? model.Stars : Race?.GetPreviousScore() ?? 0);
             view.ShowRankAndName(true);
             view.ShowRank(false);
             isShowInformation = true;
@@ -56,7 +56,7 @@ public sealed class LeaderboardEventItemPresenter : BasePresenter<UILeaderboardE
             view.UpdateRootSize(1);
             view.UpdateRank(1, 0, 142, 0);
             view.UpdateAvatarPosition(-1, 3, 0);
-            view.UpdateStarNumber(model.Player.Score);
+            view.UpdateStarNumber(model.Stars);
             view.ShowRankAndName(false);
             view.ShowRank(true);
             isShowInformation = false;

@@ -61,7 +61,7 @@ public sealed class LeaderboardEventPlayerPresenter(LeaderboardEventItem model) 
     public async Task PlayUpdateStarNumberState()
     {
         var previous = Race?.GetPreviousScore() ?? 0;
-        var current = model.Player.Score;
+        var current = model.Stars;
         if (previous == current || View is not { } item)
             return;
         item.PlayState(UPDATE_STAR_ANIM).Forget();
