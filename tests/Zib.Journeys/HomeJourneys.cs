@@ -59,6 +59,22 @@ public sealed class HomeJourneys
         Assert.Equal(1, presses);
     });
 
+    /// <summary>A season reward claimed away from its screen waits to be shown, but never past the next start, when the server holds the truth.</summary>
+    [Fact]
+    public void The_header_s_gold_held_back_for_a_season_reward_is_the_balance_again_after_a_restart() => Journey.Run(1, player =>
+    {
+        Resolve<ISaveData>().Save(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD, "Gold", 100);
+        player.Give("Gold", 130);
+        player.Host.Advance(1);
+        Assert.Equal($"{player.Balance("Gold") - 100}", player.Read("Header/Gold/Amount"));
+
+        player.Restart();
+        player.WaitForHome();
+        player.Host.Advance(1);
+        Assert.Equal($"{player.Balance("Gold")}", player.Read("Header/Gold/Amount"));
+        Assert.False(Resolve<ISaveData>().HasKey(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD));
+    });
+
     [Fact]
     public void The_header_follows_gold_and_lives_and_unlimited_lives_refill_them() => Journey.Run(1, player =>
     {

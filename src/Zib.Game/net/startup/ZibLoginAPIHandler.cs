@@ -34,6 +34,8 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
+        // The server's balances are the truth at each start, and nothing claimed before it is still flying home.
+        ClaimSeasonRewardsAPIHandler.ForgetHomeRewards();
         Resolve<LoginAnsweredSignal>().Dispatch(lastResponseData!);
         return response.Data;
     }

@@ -94,6 +94,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         foreach (var reward in held)
             CounterHold.Release(reward.Data.Id, reward.Data.Amount);
         held.Clear();
+        Net.ClaimSeasonRewardsAPIHandler.ForgetHomeRewards();
     }
 
     static void MarkSettled(IStarPassEvent starPass)

@@ -28,10 +28,22 @@ public sealed class ClaimSeasonRewardsAPIHandler : ZibBaseAPIHandler<ClaimSeason
     protected override ClaimSeasonRewardsResponseProto HandleSuccessResponse(BaseResponseProto response)
     {
         var answer = ClaimSeasonRewardsResponseProto.Parser.ParseFrom(response.Data.Value);
-        foreach (var (name, amount) in answer.Rewards)
-            Resolve<ISaveData>().Save(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD, name, amount);
+        // The season path's own screen flies what it claims at once; what is claimed away from it waits to be shown at home.
+        if (!IsSeasonPathShowing())
+        {
+            foreach (var (name, amount) in answer.Rewards)
+                Resolve<ISaveData>().Save(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD, name, amount);
+        }
         return answer;
     }
+
+    static bool IsSeasonPathShowing() =>
+        ResolveExisting<ISeasonPathController>()?.View is { } view && view.IsAlive() && view.Owner.IsActiveInHierarchy;
+
+    /// <summary>
+    /// What the season path claimed away from its screen has been shown, or can no longer be: the header counts it as owned again.
+    /// </summary>
+    public static void ForgetHomeRewards() => Resolve<ISaveData>().DeleteKey(SaveGameKeys.SEASON_PATH_NODE_HOME_REWARD);
 
     protected override void HandleErrorResponse(int code) =>
         completionSource?.TrySetException(new IOException($"[ClaimSeasonRewardsAPIHandler] Request Failed with code {code}"));
