@@ -249,4 +249,29 @@ public sealed class SeasonPathHomeJourneys
         }
         return pass;
     }
+
+    /// <summary>A week on, the ended pass's recap claims what it will fly home: the header holds it back, but never shows less than was owned.</summary>
+    [Fact]
+    public void The_header_never_shows_less_gold_than_is_owned_while_the_ended_pass_s_recap_claims_its_rewards() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.Host.Advance(10);
+        var owned = player.Balance("Gold");
+        List<int> shown = [];
+        player.Host.Relaunch(true, null);
+        player.MoveClock(TimeSpan.FromDays(8));
+        player.Host.AfterFrame = () =>
+        {
+            if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+                shown.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit))));
+        };
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(12);
+        player.Host.AfterFrame = null;
+        Assert.True(player.Balance("Gold") > owned, "The recap paid no gold, so this journey shows nothing.");
+        Assert.NotEmpty(shown);
+        Assert.All(shown, amount => Assert.True(amount >= owned, $"The header showed {amount} of the {owned} owned."));
+    });
 }

@@ -57,9 +57,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             foreach (var reward in collected)
             {
                 var isFree = reward.Data.Type == RewardCategoryType.RctFree;
-                CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
-                held.Add(reward);
-                await reward.Claim(sendAnalytics: isFree);
+                await ClaimHeldFromItsCounter(reward, isFree, held);
                 if (isFree)
                     continue;
                 if (!premiumByMilestone.TryGetValue(reward.Milestone.IndexInSeason, out var group))
@@ -87,6 +85,39 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             Resolve<BlockInputSignal>().Dispatch(false);
             onShow(popup);
         });
+    }
+
+    /// <summary>
+    /// Claims a reward and keeps it out of its counter until the recap flies it there: from the moment the claim raises its balance,
+    /// so that the counter never shows less than was owned before the claim.
+    /// </summary>
+    static async Task ClaimHeldFromItsCounter(ISeasonPathReward reward, bool sendAnalytics, List<ISeasonPathReward> held)
+    {
+        void Hold()
+        {
+            if (held.Contains(reward))
+                return;
+            CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
+            held.Add(reward);
+        }
+
+        if (Resolve<GameData>().ResourceData.GetCurrency(reward.Data.Id) is not { } currency)
+        {
+            Hold();
+            await reward.Claim(sendAnalytics);
+            return;
+        }
+        var before = currency.Amount;
+        using (currency.Subscribe(amount =>
+        {
+            if (amount > before)
+                Hold();
+        }))
+        {
+            await reward.Claim(sendAnalytics);
+        }
+        // A claim that raised no balance here, as one the server had granted before, is held all the same until the recap shows it.
+        Hold();
     }
 
     static void LetCountersGo(List<ISeasonPathReward> held)
