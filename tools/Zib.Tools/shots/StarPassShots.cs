@@ -121,18 +121,8 @@ static class StarPassShots
     static void FirstSeasonRecap(Studio studio)
     {
         var player = studio.Player;
-        player.Launch();
-        player.WaitForHome();
-        studio.DismissPopups();
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
-        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
-        studio.Host.Advance(3);
-        studio.DismissPopups();
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
-        studio.Host.Advance(2.5f);
+        var first = FirstSeasonWithARewardLeft(studio);
+        EndSeason(studio, first);
         studio.Snap("shown");
         player.Press("UIStarPassRecapView/Content/Claim");
         player.WaitFor("UISeasonIntroView/Window/Continue");
@@ -148,20 +138,10 @@ static class StarPassShots
     static void PlayPressedAsTheRecapFades(Studio studio)
     {
         var player = studio.Player;
-        player.Launch();
-        player.WaitForHome();
-        studio.DismissPopups();
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
-        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
-        studio.Host.Advance(3);
-        studio.DismissPopups();
+        var first = FirstSeasonWithARewardLeft(studio);
         player.WaitUntil(() => Player.PointOn("Footer/Play") is not null, "Play to take a press");
         var play = Player.PointOn("Footer/Play")!.Value;
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
-        studio.Host.Advance(2.5f);
+        EndSeason(studio, first);
         player.Press("UIStarPassRecapView/Content/Claim");
         var snapped = false;
         for (var frame = 0; player.Sees("UIStarPassRecapView") && frame < 600; frame++)
@@ -177,6 +157,30 @@ static class StarPassShots
         player.WaitFor("UISeasonIntroView/Window/Continue");
         studio.Host.Advance(2);
         studio.Snap("next-season");
+    }
+
+    // A new player wins a level, which reaches the first season's first reward, and leaves it unclaimed at home.
+    static IStarPassEvent FirstSeasonWithARewardLeft(Studio studio)
+    {
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        studio.DismissPopups();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var first = Resolve<GameData>().EventData.CurrentStarPass.Value!;
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0, "a reward of the first season to claim");
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        return first;
+    }
+
+    // The clock runs a minute past the season's end, and its recap comes up with a Claim.
+    static void EndSeason(Studio studio, IStarPassEvent season)
+    {
+        studio.Player.MoveClock(season.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        studio.Player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(2.5f);
     }
 
     [Shot("popup-sp-raffle")]

@@ -61,25 +61,14 @@ static class TutorialShots
     [Shot("tutorial-star-path")]
     static void StarPath(Studio studio)
     {
-        var player = studio.Player;
-        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
-        player.Launch();
-        player.WaitForHome();
-        player.Give(GameConstants.LEVEL_POINT, 8);
-        player.Restart();
-        if (!player.Sees("SeasonPathView"))
-            player.Press("SeasonPathWidget");
+        var player = OpenTheStarPathForItsLesson(studio);
         Await(studio, () => Says("!!TUT_SEASON_PATH"), "tutorial-star-path-visit");
         player.GoOn();
         AwaitHand(studio, "tutorial-star-path-pass");
     }
 
-    /// <summary>
-    /// The back key on the star path, at its pass's hand and again as the page is staged for it when it comes back: home stands
-    /// free each time, and the lesson speaks again on the star path when it next opens.
-    /// </summary>
-    [Shot("tutorial-back-in-a-page-lesson")]
-    static void BackInAPageLesson(Studio studio)
+    // A player past the first lessons with eight levels' points, whose star path opens with its own lesson.
+    static Player OpenTheStarPathForItsLesson(Studio studio)
     {
         var player = studio.Player;
         player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
@@ -89,6 +78,17 @@ static class TutorialShots
         player.Restart();
         if (!player.Sees("SeasonPathView"))
             player.Press("SeasonPathWidget");
+        return player;
+    }
+
+    /// <summary>
+    /// The back key on the star path, at its pass's hand and again as the page is staged for it when it comes back: home stands
+    /// free each time, and the lesson speaks again on the star path when it next opens.
+    /// </summary>
+    [Shot("tutorial-back-in-a-page-lesson")]
+    static void BackInAPageLesson(Studio studio)
+    {
+        var player = OpenTheStarPathForItsLesson(studio);
         player.WaitUntil(() => Says("!!TUT_SEASON_PATH"), "the star path's words");
         player.GoOn();
         AwaitHand(studio, "hand");
