@@ -5,6 +5,7 @@ using Korvane.Zib.Server;
 using Zib.Desktop;
 using Zib.Desktop.Window;
 
+StartTrace.Point("entry");
 return GameCommand.Run(args, Play);
 
 static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool developer)

@@ -21,12 +21,20 @@ sealed unsafe class Speaker : IDisposable
         Raylib.PlayAudioStream(stream);
     }
 
-    /// <summary>None when the machine has no sound device: the game then plays silently.</summary>
-    public static Speaker? Open()
+    /// <summary>Opens the system's sound device, the slow part of opening the speaker: it needs no run.</summary>
+    /// <returns>Whether there is one.</returns>
+    public static bool OpenDevice()
     {
         HushSoundLibrary();
         Raylib.InitAudioDevice();
-        if (Raylib.IsAudioDeviceReady())
+        return Raylib.IsAudioDeviceReady();
+    }
+
+    /// <summary>Plays the run's sounds through the device that <see cref="OpenDevice"/> opened. None when the machine has no sound
+    /// device: the game then plays silently.</summary>
+    public static Speaker? Open(bool hasDevice)
+    {
+        if (hasDevice)
             return new Speaker(Mixer.Current);
         Log.Info("There is no sound device, so the game is silent.");
         return null;

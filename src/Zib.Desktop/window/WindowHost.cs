@@ -42,12 +42,22 @@ public sealed class WindowHost : IDisposable
         StartTrace.Point("runtime");
         LogCollectorSettings();
         Templates.DiscoverAhead();
+        var hasSoundDevice = false;
         try
         {
             beforeWindow?.Invoke();
             StartTrace.Point("server begun");
+            // What the window and the sound device need of the system alone is done while the run's own work goes on: all of
+            // it, when that work takes the longer.
             GameWindow? window = null;
-            Runtime.RunBeside(besideWindow ?? delegate { }, () => window = new GameWindow());
+            Runtime.RunBeside(besideWindow ?? delegate { }, () =>
+            {
+                window = new GameWindow();
+                window.Show(size);
+                StartTrace.Point("window shown");
+                hasSoundDevice = Speaker.OpenDevice();
+                StartTrace.Point("sound device");
+            });
             Window = window!;
             StartTrace.Point("window");
         }
@@ -57,12 +67,10 @@ public sealed class WindowHost : IDisposable
             throw;
         }
         input = new WindowInput(Runtime.Input);
-        Window.Show(size);
-        StartTrace.Point("window shown");
         FitDisplay();
         Show(); // The window would be black until the game's first frame.
         StartTrace.Point("first picture");
-        speaker = Speaker.Open();
+        speaker = Speaker.Open(hasSoundDevice);
         WindowIcon.Apply().Forget();
         StartTrace.Point("speaker and icon");
     }

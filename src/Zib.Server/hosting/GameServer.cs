@@ -4,6 +4,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.Data.Sqlite;
 using Microsoft.Extensions.DependencyInjection;
 using Microsoft.Extensions.Hosting;
+using Zib.Engine.Platform;
 
 namespace Korvane.Zib.Server;
 
@@ -84,8 +85,11 @@ public sealed class GameServer : IDisposable
 
     static async Task<GameServer> OpenAsync(ServerOptions options)
     {
-        // The web stack takes about as long to build as the database to open and check, and neither needs the other.
+        // The web stack takes about as long to build as the database to open and check, and neither needs the other. Nor do the
+        // tables, which take longer still: they are read meanwhile too, when the folder that keeps their snapshot is already
+        // there. On a first start the database makes it, and they are read once it is open.
         var building = Task.Run(() => BuildWeb(options.Port));
+        var tables = PlainFile.Status(options.DataPath).Type == EntryType.Folder ? Task.Run(() => GameContent.ReadTables(options)) : null;
         PlayerStore store;
         try
         {
@@ -111,7 +115,7 @@ public sealed class GameServer : IDisposable
                 ? PlayerStore.DiskRefused(options.DataPath, error)
                 : PlayerStore.Unusable(PlayerStore.PathIn(options.DataPath), error);
         }
-        var reading = ReadContent(options, calendarStart);
+        var reading = ReadContent(options, tables, calendarStart);
         var web = await building;
         var server = new GameServer(web, store, reading, options.Clock);
         try
@@ -129,11 +133,12 @@ public sealed class GameServer : IDisposable
         }
     }
 
-    static async Task<GameContent> ReadContent(ServerOptions options, long calendarStart)
+    static async Task<GameContent> ReadContent(ServerOptions options, Task<ContentTables>? tables, long calendarStart)
     {
         try
         {
-            return await Task.Run(() => new GameContent(options, calendarStart));
+            var read = await (tables ?? Task.Run(() => GameContent.ReadTables(options)));
+            return await Task.Run(() => new GameContent(options, read, calendarStart));
         }
         catch (Exception error) when (error is IOException or ContentException)
         {

@@ -13,12 +13,13 @@ sealed class GameContent
     readonly IReadOnlyList<RbeEventRecord> competitions;
     readonly ProfaneWords profanity;
 
+    /// <param name="tables">The tables as <see cref="ReadTables"/> gave them.</param>
     /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
-    public GameContent(ServerOptions options, long calendarStart)
+    public GameContent(ServerOptions options, ContentTables tables, long calendarStart)
     {
-        Folder = options.ContentPath ?? ContentFiles.FindFolder();
+        Folder = FolderOf(options);
         CalendarStart = calendarStart;
-        Tables = (options.Tables ?? ContentTables.Load(Folder, Path.Combine(options.DataPath, TablesSnapshot))).Anchored(calendarStart);
+        Tables = tables.Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
         Settings = ServerSettings.Read(Folder, options.Settings) is var settings && options.CompletedTutorialTasks is { } done
             ? settings with { CompletedTutorialTasks = done }
@@ -52,6 +53,13 @@ sealed class GameContent
             from name in rule.Value.Split(',', StringSplitOptions.TrimEntries)
             select name);
     }
+
+    /// <summary>The tables before their events are dated: the longest part of reading the content, and one that needs no database.</summary>
+    /// <exception cref="ContentException">The content has mistakes.</exception>
+    public static ContentTables ReadTables(ServerOptions options) =>
+        options.Tables ?? ContentTables.Load(FolderOf(options), Path.Combine(options.DataPath, TablesSnapshot));
+
+    static string FolderOf(ServerOptions options) => options.ContentPath ?? ContentFiles.FindFolder();
 
     /// <summary>A name that the game's forms take, from the profile or from a social account, and so one that others may be shown.</summary>
     public bool IsName(string name) => PlayerNames.Check(name, Misc, profanity, accents: true) == NameFault.None;
