@@ -12,7 +12,8 @@ namespace Zib.Engine.Platform;
 /// also tell what the main thread spent compiling and the collector's count and pauses, and until home is up a stretch of the
 /// main thread's work longer than <see cref="SlowStretch"/> is told too. With ZIB_TRACE=jit, standard error also gets, once
 /// home is up, the methods that the main thread compiled itself, the types that allocated most and the collections by what
-/// began them. Off, a step costs a test of a flag.
+/// began them, each with when it began and how long it held the threads; ZIB_TRACE=gc lists only the collections. Off, a step
+/// costs a test of a flag.
 /// </summary>
 public static class StartTrace
 {
@@ -28,9 +29,9 @@ public static class StartTrace
 
     static readonly string? setting = Environment.GetEnvironmentVariable("ZIB_TRACE");
 
-    public static bool IsOn { get; } = setting is "1" or "jit";
+    public static bool IsOn { get; } = setting is "1" or "jit" or "gc";
 
-    static readonly CompileWatch? compiles = setting == "jit" ? new CompileWatch() : null;
+    static readonly CompileWatch? compiles = setting is "jit" or "gc" ? new CompileWatch(isJitWatched: setting == "jit") : null;
 
     // Lines told before the log exists, or on a thread that does not own the run, wait for the main thread's next line.
     static readonly ConcurrentQueue<string> waiting = [];
@@ -178,17 +179,20 @@ public static class StartTrace
     }
 
     // The runtime tells of each method that it begins to compile, with the thread that asked; the main thread's own is the process's.
-    sealed class CompileWatch : EventListener
+    sealed class CompileWatch(bool isJitWatched) : EventListener
     {
         const int MethodJittingStarted = 145;
         const int AllocationTick = 10;
         const int CollectionStarted = 1;
+        const int ThreadsSuspending = 9;
+        const int ThreadsResumed = 3;
         const EventKeywords Jit = (EventKeywords)0x10;
         const EventKeywords Collector = (EventKeywords)0x1;
 
         readonly ConcurrentQueue<string> methods = [];
         readonly ConcurrentDictionary<(string Type, bool IsMain), long> allocated = [];
         readonly ConcurrentDictionary<(uint Generation, string Kind, string Reason, bool IsMain), int> collections = [];
+        readonly ConcurrentQueue<(DateTime At, int Event, string What)> collectorSteps = [];
 
         // The collector's own names for what began a collection, by its number.
         static readonly string[] Reasons =
@@ -203,8 +207,9 @@ public static class StartTrace
 
         protected override void OnEventSourceCreated(EventSource source)
         {
+            // Without the compiles, only the collections: the collector's tick of allocations is a verbose event.
             if (source.Name == "Microsoft-Windows-DotNETRuntime")
-                EnableEvents(source, EventLevel.Verbose, Jit | Collector);
+                EnableEvents(source, isJitWatched ? EventLevel.Verbose : EventLevel.Informational, isJitWatched ? Jit | Collector : Collector);
         }
 
         protected override void OnEventWritten(EventWrittenEventArgs e)
@@ -215,18 +220,27 @@ public static class StartTrace
                 allocated.AddOrUpdate(($"{tick[5]}", e.OSThreadId == Environment.ProcessId), (long)bytes, (_, sum) => sum + (long)bytes);
             else if (e.EventId == CollectionStarted && e.Payload is { Count: > 3 } start && start[1] is uint depth
                      && start[2] is uint reason && start[3] is uint kind)
+            {
                 collections.AddOrUpdate((depth, Name(Kinds, kind), Name(Reasons, reason), e.OSThreadId == Environment.ProcessId), 1,
                     (_, count) => count + 1);
+                collectorSteps.Enqueue((e.TimeStamp, e.EventId, $"generation {depth} {Name(Kinds, kind)}, begun on the "
+                    + $"{(e.OSThreadId == Environment.ProcessId ? "main" : "other")} thread by {Name(Reasons, reason)}"));
+            }
+            else if (e.EventId is ThreadsSuspending or ThreadsResumed)
+                collectorSteps.Enqueue((e.TimeStamp, e.EventId, ""));
         }
 
         public void Report()
         {
             var all = methods.ToArray();
-            Console.Error.WriteLine($"[trace] the main thread compiled {all.Length} methods");
-            foreach (var group in all.GroupBy(Area).OrderByDescending(group => group.Count()))
-                Console.Error.WriteLine($"[trace]   {group.Count(),5} {group.Key}");
-            foreach (var method in all)
-                Console.Error.WriteLine($"[jit] {method}");
+            if (isJitWatched)
+            {
+                Console.Error.WriteLine($"[trace] the main thread compiled {all.Length} methods");
+                foreach (var group in all.GroupBy(Area).OrderByDescending(group => group.Count()))
+                    Console.Error.WriteLine($"[trace]   {group.Count(),5} {group.Key}");
+                foreach (var method in all)
+                    Console.Error.WriteLine($"[jit] {method}");
+            }
             // The collector tells of about every hundred kilobytes allocated, naming the type that crossed the mark.
             // Snapshots, for other threads go on allocating and collecting while this is told.
             foreach (var ((type, isMain), bytes) in allocated.ToArray().OrderByDescending(pair => pair.Value).Take(60))
@@ -235,6 +249,31 @@ public static class StartTrace
                          .ThenByDescending(pair => pair.Value))
                 Console.Error.WriteLine($"[trace] collections of generation {generation}: {count,3} {kind}, begun on the "
                     + $"{(isMain ? "main" : "other")} thread by {reason}");
+            ReportEachCollection();
+        }
+
+        // Each collection with when it began and how long it held the threads, summed over its stops: a background one stops
+        // them more than once, and a young one may run inside it.
+        void ReportEachCollection()
+        {
+            var processStart = Process.GetCurrentProcess().StartTime.ToUniversalTime();
+            var listed = new List<(double At, string What, double PausedMs)>();
+            DateTime? suspending = null;
+            foreach (var (at, id, what) in collectorSteps.ToArray())
+            {
+                if (id == CollectionStarted)
+                    listed.Add(((at.ToUniversalTime() - processStart).TotalMilliseconds, what, 0));
+                else if (id == ThreadsSuspending)
+                    suspending = at;
+                else if (suspending is { } began && listed.Count > 0)
+                {
+                    listed[^1] = listed[^1] with { PausedMs = listed[^1].PausedMs + (at - began).TotalMilliseconds };
+                    suspending = null;
+                }
+            }
+            foreach (var (at, what, paused) in listed)
+                Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"[trace] collection at {at:0} ms: {what}, holding the threads {paused:0.0} ms"));
         }
 
         static string Name(string[] names, uint number) => number < names.Length ? names[number] : $"{number}";
