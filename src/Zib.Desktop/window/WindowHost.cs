@@ -161,7 +161,7 @@ public sealed class WindowHost : IDisposable
     {
         var rate = Clock.TargetFrameRate;
         nextFrame += Runtime.IsPaused ? PausedPollInterval : rate > 0 ? TimeSpan.FromSeconds(1.0 / rate) : TimeSpan.Zero;
-        var spare = nextFrame - watch.Elapsed;
+        var spare = UntilNextFrame();
         if (spare <= TimeSpan.Zero)
             nextFrame = watch.Elapsed;
         else if (Runtime.IsPaused)
@@ -172,18 +172,29 @@ public sealed class WindowHost : IDisposable
             // the frame rate. Time that nothing waits in rehearses the drawing's first uses.
             while (spare > TimeSpan.Zero)
             {
-                if (!(spare > RehearsalRoom && TakeArrivalsOrRehearse()) && !Runtime.TakeArrivals(spare))
+                if (!(spare > RehearsalRoom && TakeArrivalsOrRehearse()) && !Runtime.TakeArrivals(spare, SinceFrame))
                     break;
-                spare = nextFrame - watch.Elapsed;
+                spare = UntilNextFrame();
             }
         }
     }
+
+    // A rest of the game's, which may have begun as an answer arrived, ends on a frame of its own rather than on the frame rate's
+    // next: what waits for it goes on when it is over.
+    TimeSpan UntilNextFrame()
+    {
+        if (!Runtime.IsPaused && Runtime.RestEnds is { } rest && lastFrame + rest < nextFrame)
+            nextFrame = lastFrame + rest;
+        return nextFrame - watch.Elapsed;
+    }
+
+    TimeSpan SinceFrame() => watch.Elapsed - lastFrame;
 
     // What has arrived, else a piece of the drawing's rehearsal: a draw delays an answer by a few milliseconds at most, and
     // a surface's first copies, which outlast a frame, wait for a rest of the game's that they fit in. Between the steps of
     // a chain, where nothing is awaited for a frame or two, they would hold its next step back.
     bool TakeArrivalsOrRehearse() => Window.IsRehearsing
-        && (Runtime.TakeArrivals(TimeSpan.Zero) || Window.RehearseNext(mayTakeLong: RestLeft > LongRehearsalRoom));
+        && (Runtime.TakeArrivals(TimeSpan.Zero, SinceFrame) || Window.RehearseNext(mayTakeLong: RestLeft > LongRehearsalRoom));
 
     // The rest's time is counted from the frame's start.
     TimeSpan RestLeft => Runtime.RestLeft - (watch.Elapsed - lastFrame);

@@ -62,6 +62,18 @@ sealed class FrameClock
     public float FixedStep { get; set; } = 0.02f;
     public int TargetFrameRate { get; set; } = 60;
 
+    /// <summary>
+    /// Between frames, while the host hands over what has arrived, the real seconds since this frame began, as the host counts
+    /// them; none within a frame.
+    /// </summary>
+    public Func<double>? SinceFrame { get; set; }
+
+    /// <summary>Game time now: the frame's, and between frames what has passed since it began.</summary>
+    public double TimeNow => Time + (SinceFrame?.Invoke() ?? 0) * TimeScale;
+
+    /// <summary>Real time now: the frame's, and between frames what has passed since it began.</summary>
+    public double RealTimeNow => RealTime + (SinceFrame?.Invoke() ?? 0);
+
     public void BeginFrame(double seconds)
     {
         Frame++;

@@ -183,16 +183,32 @@ public sealed class Runtime : IDisposable
         : double.IsFinite(left) ? TimeSpan.FromSeconds(left) : TimeSpan.MaxValue;
 
     /// <summary>
+    /// When, in real time from this frame's, the soonest rest of a routine ends, whether or not background work is under way: a
+    /// host can begin its next frame then rather than at its frame rate's. None when no routine rests, or time stands still.
+    /// </summary>
+    public TimeSpan? RestEnds => Routines.RestLeft(Clock) is { } left && double.IsFinite(left) ? TimeSpan.FromSeconds(left) : null;
+
+    /// <summary>
     /// Between frames: waits at most <paramref name="limit"/> for background work to finish, and if some does, hands its
     /// answers over at once, with what they post to the main thread. A chain of answers, each of which asks for the next,
     /// then goes at the pace of the work and not of the frames. False when nothing finished in time.
     /// </summary>
-    public bool TakeArrivals(TimeSpan limit)
+    /// <param name="sinceFrame">The real time since this frame began, as the host counts it: a wait that the answers begin counts
+    /// from when it is begun. Without it, from the frame's start.</param>
+    public bool TakeArrivals(TimeSpan limit, Func<TimeSpan>? sinceFrame = null)
     {
         if (!Jobs.WaitForFinished(limit))
             return false;
-        Jobs.Deliver(waitForAll: false);
-        MainThread.Drain();
+        Clock.SinceFrame = sinceFrame == null ? null : () => sinceFrame().TotalSeconds;
+        try
+        {
+            Jobs.Deliver(waitForAll: false);
+            MainThread.Drain();
+        }
+        finally
+        {
+            Clock.SinceFrame = null;
+        }
         return true;
     }
 

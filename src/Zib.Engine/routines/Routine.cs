@@ -103,7 +103,8 @@ public sealed class Routine
         const double Slack = 1e-5;
         wait = next;
         waitingSince = clock.Frame;
-        due = (next.Kind is WaitKind.Seconds or WaitKind.Rest ? clock.Time : clock.RealTime) + next.Duration - Slack;
+        // A wait begun between frames, as an answer arrives, counts from then rather than from the frame's start.
+        due = (next.Kind is WaitKind.Seconds or WaitKind.Rest ? clock.TimeNow : clock.RealTimeNow) + next.Duration - Slack;
         return next.Kind != WaitKind.Until || !((Func<bool>)next.Subject!)();
     }
 }

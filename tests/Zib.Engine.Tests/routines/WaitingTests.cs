@@ -151,6 +151,45 @@ public sealed class WaitingTests
     }
 
     [Fact]
+    public void A_wait_begun_as_answers_are_taken_between_frames_counts_from_then_and_its_rest_tells_when_it_ends_even_while_work_is_under_way()
+    {
+        using var host = new HeadlessHost();
+        using var gate = new ManualResetEventSlim();
+        var ended = new List<int>();
+        var sinceFrame = TimeSpan.FromSeconds(0.25);
+        var chain = Chain();
+        Assert.True(host.Runtime.TakeArrivals(TimeSpan.FromSeconds(10), () => sinceFrame));
+        Assert.Equal(TimeSpan.Zero, host.Runtime.RestLeft);
+        Assert.Equal(0.75, host.Runtime.RestEnds!.Value.TotalSeconds, 3);
+        Assert.True(host.Runtime.TakeArrivals(TimeSpan.FromSeconds(10)));
+        Assert.Equal(0.5, host.Runtime.RestLeft.TotalSeconds, 3);
+
+        var work = Background.Run(() => gate.Wait(TimeSpan.FromSeconds(10)));
+        Assert.Equal(TimeSpan.Zero, host.Runtime.RestLeft);
+        Assert.Equal(0.5, host.Runtime.RestEnds!.Value.TotalSeconds, 3);
+        gate.Set();
+        host.Run(work);
+        host.Advance(1);
+        Assert.Equal([30, 45], ended);
+        Assert.Null(host.Runtime.RestEnds);
+        Assert.True(chain.IsCompletedSuccessfully);
+
+        async Task Chain()
+        {
+            await Background.Run(() => 1);
+            _ = Routine.Start(Resting());
+            await Background.Run(() => 2);
+            _ = Routine.Start(Resting());
+        }
+
+        IEnumerator<Wait> Resting()
+        {
+            yield return Wait.Rest(0.5f);
+            ended.Add(Clock.Frame);
+        }
+    }
+
+    [Fact]
     public void Intervals_skip_a_pause_while_one_shot_timers_count_it()
     {
         using var host = new HeadlessHost();

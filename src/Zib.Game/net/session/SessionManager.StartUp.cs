@@ -13,7 +13,7 @@ public sealed partial class SessionManager
     string bpVersion = "";
 
     // The catalog's fetch, begun at the login.
-    Routine? addressables;
+    LoadHandle<Catalog>? catalog;
 
     static LoadingTimeTrackingManager LoadingTimes => Resolve<LoadingTimeTrackingManager>();
     static MiscParamsBlueprint MiscParams => Resolve<MiscParamsDataManager>().Data;
@@ -27,7 +27,7 @@ public sealed partial class SessionManager
         StartTrace.Point("logged in");
         // The catalog needs only the login's address: it is fetched while the player's state is asked for, and what comes after
         // the player's state still waits for it.
-        addressables = StartRoutine(InitAddressables(login.Asset));
+        catalog = InitAddressables(login.Asset);
         Resolve<ZibGameInitAPIHandler>().SendRaw().OnRequestSuccessListener(OnGameInitSuccess);
         Resolve<LoginSocialManager>().GetConnectedAccount(true);
         listeners.Add(Timers.Every(TimeSpan.FromSeconds(1), () => ServerTime.CurrentTimestamp.Value++));
@@ -42,7 +42,8 @@ public sealed partial class SessionManager
 
     IEnumerator<Wait> PrepareForBlueprint(CommonLoginResponseProto login)
     {
-        yield return Wait.For(addressables);
+        // Tested at once: a catalog that came in before the player's state costs no frame.
+        yield return Wait.Until(() => catalog is not { IsDone: false });
         StartTrace.Point("catalog");
         Resolve<GameData>().PlayerData.MinAge = GameUtils.GetMinimumAge(login.AgeGateConfigMinimumAge);
         Resolve<ICrashReports>().UserId = gameNetworkManager.UserID;
@@ -86,15 +87,23 @@ public sealed partial class SessionManager
         Resolve<IAnalyticServices>().SetUserProperty(GameAnalyticParamName.PUSH_ENABLED, notifications.GetEnableNotificationStatus());
     }
 
-    // A catalog that does not arrive holds nothing up: the first download that needs it asks again.
-    static IEnumerator<Wait> InitAddressables(string bundlesUrl)
+    // A catalog that does not arrive holds nothing up: the first download that needs it asks again. The loader is marked
+    // initialised as the catalog comes in, before anything that waits for it goes on.
+    LoadHandle<Catalog> InitAddressables(string bundlesUrl)
     {
         var assets = Resolve<IBundleManager>();
-        LoadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
+        var loadingTimes = LoadingTimes;
+        loadingTimes.StartRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
         AABundleManager.AssetBundleURL = bundlesUrl;
-        yield return assets.Init();
-        LoadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
-        assets.IsInitialized = true;
+        var handle = assets.Init();
+        handle.Completed += _ =>
+        {
+            if (!this.IsAlive())
+                return;
+            loadingTimes.StopRecordingLoadingTime(LoadTimeStep.LoadTime_InitAddressable);
+            assets.IsInitialized = true;
+        };
+        return handle;
     }
 
     void LoadBluePrint(string blueprintVersion)
