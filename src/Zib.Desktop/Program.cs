@@ -15,12 +15,11 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
     NativeHeap.ShareArenas();
     // Spare cores compile, ahead of need, the code that the last launch used. The runtime reads and writes the profile itself, so
     // it is kept only in a plain file of the data folder's own: a FIFO there would hold the start for ever, a link lead outside.
-    const string LaunchProfile = "launch.profile";
-    if (new DataFolder(options.DataPath).MayHoldFile(LaunchProfile))
-    {
-        ProfileOptimization.SetProfileRoot(options.DataPath);
-        ProfileOptimization.StartProfile(LaunchProfile);
-    }
+    // A profile holds only so many methods, the precompiled ones that the start takes up among them: one alone was full about
+    // halfway home, and the rest of the way was compiled on the main thread. So the start is kept in two: up to the game's start,
+    // and from there on.
+    ProfileOptimization.SetProfileRoot(options.DataPath);
+    Profile(options, "launch.profile");
     try
     {
         using var localServer = new LocalServer();
@@ -33,6 +32,7 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
         StartTrace.Point("server's address");
         ZibGame.Start(url, overridesSettings: serverUrl != null, developer);
         StartTrace.Point("game started");
+        Profile(options, "launch-home.profile");
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();
@@ -72,4 +72,11 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
         Console.Error.WriteLine(error.Message);
         return 1;
     }
+}
+
+// Plays the named profile back and records it anew, ending the one before, which is written then.
+static void Profile(RuntimeOptions options, string name)
+{
+    if (new DataFolder(options.DataPath).MayHoldFile(name))
+        ProfileOptimization.StartProfile(name);
 }
