@@ -21,6 +21,7 @@ public static class ZibGame
         isPrepared.Value = true;
         if (developer)
             Debug.DeveloperMode.TurnOn();
+        TextShaper.OpenFontsAhead();
         Sounds.ReadAhead();
         ServiceLocatorLazyExtensions.ListAhead();
         StartTrace.Point("sounds");

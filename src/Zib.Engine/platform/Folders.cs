@@ -153,6 +153,21 @@ public sealed class DataFolder : Folder
         return null;
     }
 
+    /// <summary>
+    /// A plain file of the folder's own, open for reading, for a caller that reads it piece by piece where it needs the bytes;
+    /// none when there is no such file. The caller disposes of it.
+    /// </summary>
+    public SafeFileHandle? OpenToRead(string name)
+    {
+        if (!Exists(name))
+            return null;
+        var path = PathOf(name);
+        if (OpenHere(path, PlainFileUse.Read) is { } file)
+            return file;
+        Found(path);
+        return null;
+    }
+
     public string? ReadText(string name, long maxBytes) =>
         ReadBytes(name, maxBytes) is { } bytes ? Encoding.UTF8.GetString(bytes).TrimStart('\uFEFF') : null;
 

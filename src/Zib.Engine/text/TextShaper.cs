@@ -27,6 +27,12 @@ public static class TextShaper
     /// <summary>How many strings this run has shaped.</summary>
     public static int ShapedCount => state.Value.ShapedCount;
 
+    /// <summary>
+    /// Opens the installed fonts on another thread, so that the first screen's first text finds them open: asking the system
+    /// for them and reading them takes tens of milliseconds.
+    /// </summary>
+    public static void OpenFontsAhead() => Background.Run(Typeface.OpenAhead);
+
     internal static Glyph[] Shape(string text, float size, bool isRich)
     {
         var shaper = state.Value;

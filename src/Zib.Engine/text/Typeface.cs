@@ -34,6 +34,19 @@ sealed class Typeface
 
     public static Typeface Main => preferred.Value[0];
 
+    /// <summary>Opens the preferred fonts now, which every run shares from then on.</summary>
+    public static void OpenAhead()
+    {
+        try
+        {
+            _ = preferred.Value;
+        }
+        catch (Exception)
+        {
+            // The fonts keep the failure, and the first text to need them tells it.
+        }
+    }
+
     public string Family { get; }
 
     /// <summary>Stands for the font file's bytes and the face in it, for the names of painted text kept between runs.</summary>

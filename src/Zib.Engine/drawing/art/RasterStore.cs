@@ -1,7 +1,9 @@
+using System.Buffers;
 using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.InteropServices;
 using System.Text;
+using Microsoft.Win32.SafeHandles;
 using SkiaSharp;
 
 namespace Zib.Engine.Drawing;
@@ -18,6 +20,7 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
     // The mark of the format: its last byte counts its versions, so that files of an older one are painted again, not misread.
     const uint Magic = 0x3258505A;
     const int HeaderBytes = 20 + Coverage.Bytes;
+    const int ChunkBytes = 64 << 10;
 
     // Whatever changes how a picture comes out: the engine's own steps, and the libraries that parse and paint. The SVG
     // library's is the one that the engine was built against, which is the one it runs with: read so, it is not loaded for a
@@ -46,34 +49,74 @@ sealed class RasterStore(DataFolder folder, long mostBytes = RasterStore.Default
 
     /// <summary>
     /// Copies a stored picture into rows of <paramref name="stride"/> bytes from <paramref name="offset"/> on, and answers
-    /// with its coverage. None, with the rows untouched, when there is no such picture or it is not whole.
+    /// with its coverage. None, with the rows left clear, when there is no such picture or it is not whole.
     /// </summary>
     public Coverage? TryRead(string key, int width, int height, Span<byte> pixels, int offset, int stride)
     {
-        byte[]? file;
         try
         {
-            file = folder.ReadBytes(NameOf(key, width, height));
+            using var file = folder.OpenToRead(NameOf(key, width, height));
+            if (file is null)
+                return null;
+            if (TryRead(file, width, height, pixels, offset, stride) is { } coverage)
+                return coverage;
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {
-            return null;
         }
-        var rowBytes = width * 4;
-        if (file is null || file.Length != HeaderBytes + rowBytes * height)
-            return null;
-        var header = file.AsSpan(0, HeaderBytes);
-        var body = file.AsSpan(HeaderBytes);
-        var shape = header[20..];
-        if (BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
-            || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
-            || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height
-            || BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) != Checksum(body, width, height, 0, width * 4, shape)
-            || Coverage.Read(shape, width, height) is not { } coverage)
-            return null;
         for (var row = 0; row < height; row++)
-            body.Slice(row * rowBytes, rowBytes).CopyTo(pixels[(offset + row * stride)..]);
-        return coverage;
+            pixels.Slice(offset + row * stride, width * 4).Clear();
+        return null;
+    }
+
+    // Straight into the rows, through a small buffer: a whole file read first would be a large array to collect for every picture.
+    static Coverage? TryRead(SafeFileHandle file, int width, int height, Span<byte> pixels, int offset, int stride)
+    {
+        var rowBytes = width * 4;
+        if (RandomAccess.GetLength(file) != HeaderBytes + (long)rowBytes * height)
+            return null;
+        Span<byte> header = stackalloc byte[HeaderBytes];
+        if (!TryReadExactly(file, header, 0)
+            || BinaryPrimitives.ReadUInt32LittleEndian(header) != Magic
+            || BinaryPrimitives.ReadInt32LittleEndian(header[4..]) != width
+            || BinaryPrimitives.ReadInt32LittleEndian(header[8..]) != height)
+            return null;
+        var rowsAtOnce = Math.Clamp(ChunkBytes / rowBytes, 1, height);
+        var chunk = ArrayPool<byte>.Shared.Rent(rowsAtOnce * rowBytes);
+        try
+        {
+            for (var row = 0; row < height; row += rowsAtOnce)
+            {
+                var rows = Math.Min(rowsAtOnce, height - row);
+                var read = chunk.AsSpan(0, rows * rowBytes);
+                if (!TryReadExactly(file, read, HeaderBytes + (long)row * rowBytes))
+                    return null;
+                for (var i = 0; i < rows; i++)
+                    read.Slice(i * rowBytes, rowBytes).CopyTo(pixels[(offset + (row + i) * stride)..]);
+            }
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(chunk);
+        }
+        var shape = header[20..];
+        return BinaryPrimitives.ReadUInt64LittleEndian(header[12..]) == Checksum(pixels, width, height, offset, stride, shape)
+            ? Coverage.Read(shape, width, height)
+            : null;
+    }
+
+    // Something still writing the file may have made it shorter meanwhile.
+    static bool TryReadExactly(SafeFileHandle file, Span<byte> bytes, long at)
+    {
+        while (bytes.Length > 0)
+        {
+            var count = RandomAccess.Read(file, bytes, at);
+            if (count <= 0)
+                return false;
+            bytes = bytes[count..];
+            at += count;
+        }
+        return true;
     }
 
     /// <summary>
