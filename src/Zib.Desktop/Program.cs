@@ -11,6 +11,7 @@ return GameCommand.Run(args, Play);
 static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool developer)
 {
     StartTrace.Point("main");
+    StartHeap.HoldOffCollections();
     // Before the server's threads begin to allocate.
     NativeHeap.ShareArenas();
     // Spare cores compile, ahead of need, the code that the last launch used. The runtime reads and writes the profile itself, so

@@ -158,6 +158,7 @@ public sealed class GameWindow : IDisposable
         if (Stage.ActiveScene == settledScene)
             return;
         settledScene = Stage.ActiveScene;
+        StartHeap.LetCollectionsRun();
         GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
