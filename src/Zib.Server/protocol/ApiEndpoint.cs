@@ -93,6 +93,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         var claims = tokens.Read(http.Request.Headers["Auth"]);
         CheckSignature(request, claims.Session);
         CheckTime(request, now);
+        route.Judge?.Invoke(request.Data, content);
         return store.Transact(players =>
         {
             NoteEnvelope(players, request, now);
@@ -102,7 +103,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             if (Repeats.Find(player, repeat) is { } earlier)
                 return earlier;
             var call = new Call(request.Data, player, content, now, players, players, players);
-            var answer = call.Answer(route(call));
+            var answer = call.Answer(route.Run(call));
             if (call.IsDeleted)
                 return answer;
             Repeats.Keep(player, repeat, answer);
