@@ -48,4 +48,14 @@ public sealed class TextInputTests : ServerFixture
         Assert.Equal(kept == null ? (int)RefusalCode.InvalidInput : 0, answer.Code);
         Assert.Empty(TakeErrors());
     }
+
+    /// <summary>The name is judged before the call holds the store, and its refusal told where the call reads it: after its envelope.</summary>
+    [Fact]
+    public void An_envelope_carried_out_before_is_refused_as_replayed_before_its_name_is_judged()
+    {
+        var body = Signed(new UpdateFTUERequestProto());
+        Assert.Equal(200, Post("101004", body).Status);
+        AssertRefused("101010", body, RefusalCode.Replayed);
+        AssertRefused("101010", Signed(new UpdateFTUERequestProto()), RefusalCode.InvalidInput);
+    }
 }
