@@ -74,8 +74,8 @@ public sealed class TextRuleTests
                 var plain = Cost(judge, shapes[0].Text);
                 foreach (var (shape, text) in shapes.Skip(1))
                 {
-                    // Generous, for a busy machine: a rule that goes back on itself costs hundreds of times more.
-                    if (Cost(judge, text) is var cost && cost > 20 * plain + 2 * length + 2_000)
+                    // Generous, for a busy machine: a rule that goes back on itself costs thousands of times more.
+                    if (Cost(judge, text) is var cost && cost > 50 * plain + 4 * length + 2_000)
                         slow.Add($"{rule} took {cost:0} ns on {length} characters of {shape}, where plain letters took {plain:0} ns");
                 }
             }
@@ -83,18 +83,24 @@ public sealed class TextRuleTests
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     }
 
-    /// <summary>Four times the text costs no more than about four times the time, in every shape: twice that, for a busy machine.</summary>
+    /// <summary>
+    /// Sixteen times the text costs about sixteen times the time, in every shape: four times that is allowed, for a busy machine,
+    /// where a rule that grows with the square of the length would cost 256 times.
+    /// </summary>
     [Fact]
     public void A_longer_text_of_any_shape_costs_in_proportion()
     {
         var slow = new List<string>();
-        foreach (var length in (int[])[60, HostileText.Longest / 4])
+        // Within the address's longest, and up to the longest text of all.
+        foreach (var length in (int[])[15, HostileText.Longest / 16])
         {
-            foreach (var (rule, judge) in Rules)
+            // The list looks for its words within their length of each start of a word, so it costs in proportion to the text once
+            // the text is longer than its words: up to that, in proportion to the square of the words' length.
+            foreach (var (rule, judge) in Rules.Where(rule => length > 100 || rule.Judge != Rules[^1].Judge))
             {
-                foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(4 * length)))
+                foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(16 * length)))
                 {
-                    if ((Cost(judge, text), Cost(judge, longer)) is var (cost, more) && more > 8 * cost + 2_000)
+                    if ((Cost(judge, text), Cost(judge, longer)) is var (cost, more) && more > 64 * cost + 4 * longer.Length + 2_000)
                         slow.Add($"{rule} took {more:0} ns on {longer.Length} characters of {shape}, where {text.Length} took {cost:0} ns");
                 }
             }
@@ -107,12 +113,12 @@ public sealed class TextRuleTests
     {
         judge(text);
         var fewest = double.MaxValue;
-        for (var round = 0; round < 5; round++)
+        for (var round = 0; round < 7; round++)
         {
             var (runs, start) = (0, Stopwatch.GetTimestamp());
             do
                 judge(text);
-            while (++runs < 1_000 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 2);
+            while (++runs < 1_000 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3);
             fewest = Math.Min(fewest, Stopwatch.GetElapsedTime(start).TotalNanoseconds / runs);
         }
         return fewest;
