@@ -715,6 +715,26 @@ public sealed class SocialAccountJourneys
         Assert.Equal("Zoé Lumière", OwnRow(page).PlayerName);
     });
 
+    /// <summary>
+    /// A name of the network is taken with its accents composed, typed either way, or not taken at all: an emoji is no letter of a
+    /// name, and the player keeps the name that the game made up, on the device and on the server.
+    /// </summary>
+    [Theory]
+    [InlineData("Sunny 😀", null)]
+    [InlineData("𝐤𝐢𝐥𝐥", null)]
+    [InlineData("Zoe\u0301 Lumie\u0300re", "Zoé Lumière")]
+    public void A_name_of_the_network_of_any_plane_is_taken_composed_or_left(string name, string? taken) => Journey.Run(15, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var madeUp = ServiceLocator.Get<GameData>().PlayerData.Name;
+        player.Press("Header/Settings");
+        SignIn(player, name);
+        Welcomed(player);
+        Assert.Equal(taken ?? madeUp, ServiceLocator.Get<GameData>().PlayerData.Name);
+        player.WaitUntil(() => player.StateOnServer().PlayerName == (taken ?? madeUp), "the server to have the name");
+    });
+
     /// <summary>A friend of the network wins a level and signs in; then the player starts on a new device, a level won, at home.</summary>
     static string? AFriendPlaysOnADeviceOfTheirOwn(Player player, string friend)
     {

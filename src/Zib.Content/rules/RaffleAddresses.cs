@@ -43,9 +43,11 @@ public static class RaffleAddresses
     const string Label = $@"(?:[a-z\d{Wide}]|[a-z\d{Wide}][a-z\d\-\._~{Wide}]*[a-z\d{Wide}])";
     const string LastLabel = $@"(?:[a-z{Wide}]|[a-z{Wide}][a-z\d\-\._~{Wide}]*[a-z{Wide}])";
 
+    // Matched without going back, in time linear in the address: the labels of the domain may hold dots, so a matcher that tries
+    // each way of cutting it into labels would try a number of ways that doubles with each dot.
     static readonly Regex Address = new(
         $@"\A(?:{Atom}+(?:\.{Atom}+)*|""(?:{QuotedText}|{QuotedPair})*"")@(?:{Label}\.)+{LastLabel}\.?\z",
-        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant, TimeSpan.FromMilliseconds(250));
+        RegexOptions.IgnoreCase | RegexOptions.CultureInvariant | RegexOptions.NonBacktracking);
 
     public static AddressFault Check(string? text)
     {
@@ -61,15 +63,8 @@ public static class RaffleAddresses
             return AddressFault.Sign;
         if (HasStackedMarks(text))
             return AddressFault.Marks;
-        try
-        {
-            if (at < 1 || !Address.IsMatch(text))
-                return AddressFault.Malformed;
-        }
-        catch (RegexMatchTimeoutException)
-        {
+        if (at < 1 || !Address.IsMatch(text))
             return AddressFault.Malformed;
-        }
         return text[(at + 1)..].Split('.').All(Scripts.AreWrittenTogether) ? AddressFault.None : AddressFault.Scripts;
     }
 

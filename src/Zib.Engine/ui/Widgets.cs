@@ -66,7 +66,9 @@ public static class Widgets
     {
         var hint = Text("Placeholder", placeholder, style.Colored(style.Color.WithAlpha(0.45f))).Stretch(Insets.Symmetric(margin, 0));
         var text = Text("Text", "", style).Stretch(Insets.Symmetric(margin, 0)).Out(out Label label);
-        return Box(name, new InputField { Label = label, Placeholder = hint }, hint, text).Sized(0, style.Size * 2);
+        // A text too long to fit even shrunk is cut off at the box, not drawn across what lies beside it.
+        return Box(name, new InputField { Label = label, Placeholder = hint }, new RectMask { Padding = Insets.Symmetric(margin / 2, 0) }, hint, text)
+            .Sized(0, style.Size * 2);
     }
 
     /// <summary>A <see cref="Dropdown"/> with its caption. Add a background to taste.</summary>

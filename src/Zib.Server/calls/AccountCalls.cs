@@ -108,11 +108,14 @@ static class AccountCalls
         return null;
     }
 
+    /// <summary>The name is one that the game takes: judged before the call holds the store.</summary>
+    public static void JudgeProfile(Any? data, GameContent content) => Refusal.Unless(
+        content.IsName(Call.Unpack<UpdateProfileRequestProto>(data).PlayerName), RefusalCode.InvalidInput, "That is no name that the game takes.");
+
+    /// <summary>Renames the player, with the name's accents composed, so that one name typed either way is kept as one.</summary>
     public static IMessage? UpdateProfile(Call call)
     {
-        var name = call.Request<UpdateProfileRequestProto>().PlayerName;
-        Refusal.Unless(call.Content.IsName(name), RefusalCode.InvalidInput, "That is no name that the game takes.");
-        call.Player.Name = name;
+        call.Player.Name = PlayerNames.Composed(call.Request<UpdateProfileRequestProto>().PlayerName);
         call.Competitions.Renamed();
         return null;
     }

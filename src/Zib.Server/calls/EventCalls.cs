@@ -106,12 +106,10 @@ static class EventCalls
         return answer;
     }
 
-    /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>
-    public static IMessage EnterRaffle(Call call)
+    /// <summary>The entry's address is one that mail systems take: judged before the call holds the store.</summary>
+    public static void JudgeRaffle(Any? data, GameContent content)
     {
-        var request = call.Request<UpdateRaffleProfileRequestProto>();
-        Refusal.Unless(request.PlayerId == call.Player.Id, RefusalCode.InvalidInput, "The entry is for another player.");
-        var fault = RaffleAddresses.Check(request.Email);
+        var fault = RaffleAddresses.Check(Call.Unpack<UpdateRaffleProfileRequestProto>(data).Email);
         Refusal.Unless(fault == AddressFault.None, RefusalCode.InvalidInput, fault switch
         {
             AddressFault.Empty => "The entry has no e-mail address.",
@@ -122,6 +120,13 @@ static class EventCalls
             AddressFault.Scripts => "The domain of that e-mail address mixes scripts in one label.",
             _ => "That is not an e-mail address.",
         });
+    }
+
+    /// <summary>Keeps a pass holder's raffle entry. The address is stored for the draw and never logged or sent back.</summary>
+    public static IMessage EnterRaffle(Call call)
+    {
+        var request = call.Request<UpdateRaffleProfileRequestProto>();
+        Refusal.Unless(request.PlayerId == call.Player.Id, RefusalCode.InvalidInput, "The entry is for another player.");
         var raffleCountries = call.Content.Tables.Table<MiscParamsBlueprint>().RaffleCountries;
         Refusal.Unless(raffleCountries.Contains(request.Location), RefusalCode.NotAvailable, "There is no raffle in that country.");
         // The first pass is every new player's, and never sold: it has no raffle.

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
+using System.Runtime.ExceptionServices;
 using System.Security.Cryptography;
 using System.Text;
 using Microsoft.AspNetCore.Builder;
@@ -93,6 +94,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         var claims = tokens.Read(http.Request.Headers["Auth"]);
         CheckSignature(request, claims.Session);
         CheckTime(request, now);
+        var judged = Judged(route, request.Data, content);
         return store.Transact(players =>
         {
             NoteEnvelope(players, request, now);
@@ -101,14 +103,33 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             var repeat = Repeats.KeyOf(code, Repeats.ActionTime(http.Request.Headers[Repeats.ActionTimeHeader]), request.Data);
             if (Repeats.Find(player, repeat) is { } earlier)
                 return earlier;
+            if (judged != null)
+                ExceptionDispatchInfo.Throw(judged);
             var call = new Call(request.Data, player, content, now, players, players, players);
-            var answer = call.Answer(route(call));
+            var answer = call.Answer(route.Run(call));
             if (call.IsDeleted)
                 return answer;
             Repeats.Keep(player, repeat, answer);
             players.Save(player);
             return answer;
         });
+    }
+
+    /// <summary>
+    /// The refusal of the rules of what the call was sent, judged before the store is held so that no text holds up another
+    /// player's call, and told where the call reads them: after its envelope, its player and its repeats.
+    /// </summary>
+    static Exception? Judged(Routes.Route route, Any? data, GameContent content)
+    {
+        try
+        {
+            route.Judge?.Invoke(data, content);
+            return null;
+        }
+        catch (Exception refused) when (refused is Refusal or InvalidProtocolBufferException)
+        {
+            return refused;
+        }
     }
 
     void CheckSignature(BaseRequestProto request, string session)

@@ -15,12 +15,12 @@ public static class Routes
         ["001004"] = new(CommonBlueprintRequestProto.Descriptor, AccountCalls.Blueprint),
         ["101004"] = new(UpdateFTUERequestProto.Descriptor, AccountCalls.UpdateTutorial),
         ["101007"] = new(UpdateUnlockSeasonPathRequestProto.Descriptor, AccountCalls.UpdateClientData),
-        ["101010"] = new(UpdateProfileRequestProto.Descriptor, AccountCalls.UpdateProfile),
+        ["101010"] = new(UpdateProfileRequestProto.Descriptor, AccountCalls.UpdateProfile, AccountCalls.JudgeProfile),
         ["101016"] = new(DeleteAccountRequestProto.Descriptor, SocialCalls.Delete),
         ["006001"] = new(UserConnectRequestProto.Descriptor, SocialCalls.Link),
         ["006005"] = new(UserConnectRequestProto.Descriptor, SocialCalls.Unlink),
         ["006006"] = new(null, SocialCalls.Linked),
-        ["101014"] = new(UpdateRaffleProfileRequestProto.Descriptor, EventCalls.EnterRaffle),
+        ["101014"] = new(UpdateRaffleProfileRequestProto.Descriptor, EventCalls.EnterRaffle, EventCalls.JudgeRaffle),
         ["101001"] = new(StartLevelRequestProto.Descriptor, LevelCalls.Start),
         ["101008"] = new(UpdateLevelRequestProto.Descriptor, LevelCalls.Update),
         ["101002"] = new(EndLevelRequestProto.Descriptor, LevelCalls.End),
@@ -47,7 +47,9 @@ public static class Routes
     };
 
     /// <summary>A call that needs a login, or none for an unknown code or the login itself.</summary>
-    internal static Func<Call, IMessage?>? Find(string code) => needingLogin.GetValueOrDefault(code)?.Run;
+    internal static Route? Find(string code) => needingLogin.GetValueOrDefault(code);
 
-    sealed record Route(MessageDescriptor? Request, Func<Call, IMessage?> Run);
+    /// <param name="Judge">The rules of what the call was sent that need nothing of the player nor of the store, such as a name's
+    /// or an address's: they run before the call holds the store, so that no text holds up another player's call.</param>
+    internal sealed record Route(MessageDescriptor? Request, Func<Call, IMessage?> Run, Action<Any?, GameContent>? Judge = null);
 }

@@ -28,6 +28,7 @@ sealed class PeerSoak : ISoak
     [
         (HostileKind.Forged, 12), (HostileKind.Malformed, 10), (HostileKind.Replayed, 8), (HostileKind.OutOfTime, 4), (HostileKind.BadId, 3),
         (HostileKind.WrongType, 8), (HostileKind.ForeignIds, 18), (HostileKind.Amounts, 20), (HostileKind.Metacharacters, 17),
+        (HostileKind.Texts, 12),
     ];
 
     public string Name => "peer";

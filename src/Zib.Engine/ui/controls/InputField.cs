@@ -51,8 +51,11 @@ public class InputField : Control
     public string Text
     {
         get => text;
-        set => Replace(CharacterLimit > 0 && value.Length > CharacterLimit ? value[..CharacterLimit] : value, int.MaxValue);
+        set => Replace(CharacterLimit > 0 && value.Length > CharacterLimit ? value[..Cut(value, CharacterLimit)] : value, int.MaxValue);
     }
+
+    // A text cut at the limit keeps a character beyond the basic plane whole or leaves it out, never half of it.
+    static int Cut(string value, int limit) => char.IsHighSurrogate(value[limit - 1]) && char.IsLowSurrogate(value[limit]) ? limit - 1 : limit;
 
     public void BeginEdit()
     {

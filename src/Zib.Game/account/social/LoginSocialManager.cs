@@ -122,7 +122,7 @@ public sealed class LoginSocialManager : Behaviour
     /// </summary>
     public void TakeSocialName()
     {
-        var name = FacebookService.Instance.UserName.Trim();
+        var name = PlayerNames.Composed(FacebookService.Instance.UserName.Trim());
         var player = Resolve<GameData>().PlayerData;
         if (name.Length == 0 || name == player.Name || !IsMadeUpName(player.Name) || !IsAllowedName(name))
             return;

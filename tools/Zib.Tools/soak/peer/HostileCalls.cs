@@ -3,7 +3,9 @@ using Google.Protobuf;
 using Google.Protobuf.Reflection;
 using Google.Protobuf.WellKnownTypes;
 using Korvane.Platform.Network.Proto;
+using CsCheck;
 using Korvane.Zib.API.Proto;
+using Korvane.Zib.Content.Tests;
 using Korvane.Zib.Server;
 
 namespace Korvane.Zib.Tools.Soak.Peer;
@@ -37,6 +39,12 @@ enum HostileKind
 
     /// <summary>Quotes, ";", "--", "../", NUL, very long strings and bytes that are no UTF-8, in every string.</summary>
     Metacharacters,
+
+    /// <summary>
+    /// Generated text in every string, most often a name or a raffle address: characters of every plane, emoji and halves of
+    /// them, long runs of marks, and the shapes that a matcher would go back on.
+    /// </summary>
+    Texts,
 }
 
 /// <summary>One hostile call, ready to send, and the envelope codes that may answer it.</summary>
@@ -81,6 +89,9 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
 
     static readonly string[] Codes = [.. Routes.Requests.Keys.Order(StringComparer.Ordinal)];
 
+    /// <summary>The calls whose texts the server judges by the rules of names and addresses: the profile's name and the raffle's entry.</summary>
+    static readonly string[] TextCodes = ["101010", "101014"];
+
     /// <summary>Strings that name other players: their ids, names, tokens and social accounts.</summary>
     public List<string> Foreign { get; } = [];
 
@@ -89,7 +100,7 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
 
     public HostileCall Make(HostileKind kind, PeerClient client, IReadOnlyList<(string Code, byte[] Body, string? Token)> accepted)
     {
-        var code = Pick(Codes);
+        var code = kind == HostileKind.Texts && chance.Next(3) != 0 ? Pick(TextCodes) : Pick(Codes);
         var isCheat = code.StartsWith('c');
         switch (kind)
         {
@@ -208,6 +219,7 @@ sealed class HostileCalls(Random chance, IReadOnlyList<string> plausible)
             1 => Pick(plausible) + Pick(Metacharacters),
             _ => Pick(Metacharacters),
         },
+        HostileKind.Texts => HostileText.Any.Generate(new PCG((uint)chance.Next(), (ulong)chance.NextInt64()), null, out _),
         _ => field.Name.Contains("email", StringComparison.Ordinal) ? "someone@example.com" : Pick(plausible),
     };
 

@@ -1,0 +1,128 @@
+using System.Diagnostics;
+using System.Text;
+using CsCheck;
+using Korvane.Zib.Blueprint.Proto;
+
+namespace Korvane.Zib.Content.Tests;
+
+/// <summary>
+/// The rules that read a player's text answer any text, of any plane and shape, with a verdict, never an exception, and in a
+/// time per character that its shape does not make grow.
+/// </summary>
+public sealed class TextRuleTests
+{
+    static readonly ContentTables Content = ContentTables.Load();
+    static readonly MiscParamsBlueprint Misc = Content.Table<MiscParamsBlueprint>();
+    static readonly ProfaneWords Words = new(Content.Table<ListProfanityBlueprint>());
+
+    static readonly (string Rule, Func<string, object> Judge)[] Rules =
+    [
+        ("the profile's name", text => PlayerNames.Check(text, Misc, Words)),
+        ("a social account's name", text => PlayerNames.Check(text, Misc, Words, accents: true)),
+        ("the raffle's address", text => RaffleAddresses.Check(text)),
+        ("the list of words", text => Words.AreIn(text)),
+    ];
+
+    [Fact]
+    public void Any_text_has_a_verdict() => HostileText.Any.Sample(text =>
+    {
+        foreach (var (_, judge) in Rules)
+            Assert.True(judge(text) switch { bool => true, Enum verdict => Enum.IsDefined(verdict.GetType(), verdict), _ => false });
+    }, iter: 20_000);
+
+    [Theory]
+    [InlineData("Sunny 😀", NameFault.Letters)]
+    [InlineData("𝐤𝐢𝐥𝐥", NameFault.Letters)]
+    [InlineData("Pip 𠀀", NameFault.Letters)]
+    [InlineData("Pip \uD83D", NameFault.Letters)]
+    [InlineData("Pip \uDE00x", NameFault.Letters)]
+    [InlineData("Zoé", NameFault.None)]
+    [InlineData("Zoe\u0301", NameFault.None)]
+    [InlineData("Zoé Lumière", NameFault.None)]
+    [InlineData("Ade\u0323\u0301", NameFault.None)]
+    [InlineData("Nguyê\u0323t", NameFault.None)]
+    [InlineData("Zoe\u0301\u0301\u0301", NameFault.Letters)]
+    [InlineData("\u0301Zoe", NameFault.Letters)]
+    [InlineData("Zo 7\u0301", NameFault.Letters)]
+    [InlineData("Юлия", NameFault.Letters)]
+    [InlineData("K\u0069\u0301ller", NameFault.Profane)]
+    public void A_social_name_of_any_plane_is_taken_or_refused_for_its_letters(string name, NameFault verdict) =>
+        Assert.Equal(verdict, PlayerNames.Check(name, Misc, Words, accents: true));
+
+    /// <summary>A letter and its accent, composed or apart, are one name: judged alike, and kept in one form.</summary>
+    [Fact]
+    public void One_accent_in_either_form_is_one_name() => HostileText.Short.Where(IsWhole).Sample(text =>
+    {
+        var (composed, apart) = (text.Normalize(NormalizationForm.FormC), text.Normalize(NormalizationForm.FormD));
+        Assert.Equal(PlayerNames.Check(composed, Misc, Words, accents: true), PlayerNames.Check(apart, Misc, Words, accents: true));
+        Assert.Equal(composed, PlayerNames.Composed(apart));
+        if (PlayerNames.Check(text, Misc, Words, accents: true) == NameFault.None)
+            Assert.True(PlayerNames.IsPlain(PlayerNames.WithoutAccents(PlayerNames.Composed(text))));
+    }, iter: 20_000);
+
+    [Fact]
+    public void No_shape_of_text_costs_more_per_character_than_plain_letters()
+    {
+        // Each rule at a length it reads whole, the address's just within its longest, and at the longest text of all. A pass
+        // over the whole text is allowed whatever its shape, as a rule may stop at once on plain letters that are too many.
+        var slow = new List<string>();
+        foreach (var length in (int[])[Misc.MaxUserName, 253, HostileText.Longest])
+        {
+            foreach (var (rule, judge) in Rules.Where(rule => rule.Judge != Rules[^1].Judge))
+            {
+                var shapes = HostileText.Shapes(length).ToList();
+                var plain = Cost(judge, shapes[0].Text);
+                foreach (var (shape, text) in shapes.Skip(1))
+                {
+                    // Generous, for a busy machine: a rule that goes back on itself costs thousands of times more.
+                    if (Cost(judge, text) is var cost && cost > 50 * plain + 4 * length + 2_000)
+                        slow.Add($"{rule} took {cost:0} ns on {length} characters of {shape}, where plain letters took {plain:0} ns");
+                }
+            }
+        }
+        Assert.True(slow.Count == 0, string.Join("\n", slow));
+    }
+
+    /// <summary>
+    /// Sixteen times the text costs about sixteen times the time, in every shape: four times that is allowed, for a busy machine,
+    /// where a rule that grows with the square of the length would cost 256 times.
+    /// </summary>
+    [Fact]
+    public void A_longer_text_of_any_shape_costs_in_proportion()
+    {
+        var slow = new List<string>();
+        // Within the address's longest, and up to the longest text of all.
+        foreach (var length in (int[])[15, HostileText.Longest / 16])
+        {
+            // The list looks for its words within their length of each start of a word, so it costs in proportion to the text once
+            // the text is longer than its words: up to that, in proportion to the square of the words' length.
+            foreach (var (rule, judge) in Rules.Where(rule => length > 100 || rule.Judge != Rules[^1].Judge))
+            {
+                foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(16 * length)))
+                {
+                    if ((Cost(judge, text), Cost(judge, longer)) is var (cost, more) && more > 64 * cost + 4 * longer.Length + 2_000)
+                        slow.Add($"{rule} took {more:0} ns on {longer.Length} characters of {shape}, where {text.Length} took {cost:0} ns");
+                }
+            }
+        }
+        Assert.True(slow.Count == 0, string.Join("\n", slow));
+    }
+
+    /// <summary>The fewest nanoseconds that a judgement of the text took, in a few rounds of enough runs to be timed.</summary>
+    static double Cost(Func<string, object> judge, string text)
+    {
+        judge(text);
+        var fewest = double.MaxValue;
+        for (var round = 0; round < 7; round++)
+        {
+            var (runs, start) = (0, Stopwatch.GetTimestamp());
+            do
+                judge(text);
+            while (++runs < 1_000 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3);
+            fewest = Math.Min(fewest, Stopwatch.GetElapsedTime(start).TotalNanoseconds / runs);
+        }
+        return fewest;
+    }
+
+    static bool IsWhole(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) == text && !text.Contains('\uFFFE') && !text.Contains('\uFFFF');
+}
