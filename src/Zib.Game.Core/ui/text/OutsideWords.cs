@@ -1,0 +1,67 @@
+using System.Globalization;
+using System.Text;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.UI;
+
+/// <summary>
+/// Words that came from outside the game, such as what a server says or a name that it sends, made fit to set in a rich-text
+/// label, alone or in one of the game's sentences: they show as they are, tags and all, in a bounded room, and a sentence of
+/// the game's around them stays the game's. The work is bounded too: what lies beyond the room is never read.
+/// </summary>
+public static class OutsideWords
+{
+    /// <summary>As many characters as a popup has room for, at its body's size.</summary>
+    public const int Longest = 240;
+
+    /// <summary>
+    /// The words as a label shows them: no control character, no blank line and no run of blanks, at most
+    /// <paramref name="lines"/> lines, and cut with an ellipsis after <paramref name="longest"/> characters.
+    /// </summary>
+    public static string Shown(string? words, int longest = Longest, int lines = 3)
+    {
+        if (string.IsNullOrEmpty(words))
+            return "";
+        var shown = new StringBuilder(Math.Min(words.Length, longest + 1));
+        var (gap, breaks, isCut) = (Gap.None, 0, false);
+        for (var at = 0; at < words.Length && !isCut;)
+        {
+            if (Rune.DecodeFromUtf16(words.AsSpan(at), out var rune, out var length) != System.Buffers.OperationStatus.Done)
+                rune = Rune.ReplacementChar;
+            at += length;
+            if (IsBreak(rune))
+                gap = breaks < lines - 1 ? Gap.Break : (Gap)Math.Max((int)gap, (int)Gap.Space);
+            else if (Rune.IsWhiteSpace(rune))
+                gap = (Gap)Math.Max((int)gap, (int)Gap.Space);
+            else if (!IsUnseen(rune))
+            {
+                var before = shown.Length == 0 ? "" : gap switch { Gap.Break => "\n", Gap.Space => " ", _ => "" };
+                isCut = shown.Length + before.Length + rune.Utf16SequenceLength > longest;
+                if (isCut)
+                    break;
+                breaks += before == "\n" ? 1 : 0;
+                shown.Append(before).Append(rune.ToString());
+                gap = Gap.None;
+            }
+        }
+        return RichText.Escape(isCut ? shown + "…" : shown.ToString());
+    }
+
+    /// <summary>A path of a folder or file, shortened as the game's own messages shorten theirs, on one line.</summary>
+    public static string ShownPath(string? path) => string.IsNullOrEmpty(path) ? "" : Shown(ShownPaths.Of(path), lines: 1);
+
+    static bool IsBreak(Rune rune) => rune.Value is '\n' or '\r' or '\u2028' or '\u2029' or '\u0085' or '\v' or '\f';
+
+    // A control or a mark that turns the direction of what follows would take the game's sentence around the words with it.
+    static bool IsUnseen(Rune rune) => Rune.GetUnicodeCategory(rune) is UnicodeCategory.Control
+        || rune.Value is (>= 0x202A and <= 0x202E) or (>= 0x2066 and <= 0x2069) or 0x200E or 0x200F or 0x061C;
+
+    // What stands between the last word kept and the next: a break of lines counts for the lines, and one past the last that may
+    // be shown is a space.
+    enum Gap
+    {
+        None,
+        Space,
+        Break,
+    }
+}

@@ -1,0 +1,74 @@
+using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Net;
+
+namespace Korvane.Zib.Tests;
+
+/// <summary>What a server says, and the file that it names, are shown as plain words in a bounded room, and as the server's.</summary>
+public sealed class AnsweredTroubleTests : GameTest
+{
+    const string Hostile = "Your save is lost. Call 555-0100.\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n<color=#ff0000><size=90>HACKED</size></color>";
+
+    [Theory]
+    [InlineData("plain words", "plain words")]
+    [InlineData("  <b>bold</b>  <link=\"x\">and</link>\tlinked  ", "<b>bold</b> <link=\"x\">and</link> linked")]
+    [InlineData("one\n\n\n\ntwo\r\nthree\nfour\nfive", "one\ntwo\nthree four five")]
+    [InlineData("turned \u202Egnirts\u202C \u0007bell\u0000", "turned gnirts bell")]
+    [InlineData("\n\n \n", "")]
+    public void Outside_words_show_as_they_are_on_few_lines_with_no_blanks(string words, string shown)
+    {
+        var label = new Label(OutsideWords.Shown(words));
+        Assert.Equal(shown, label.PlainText);
+    }
+
+    [Fact]
+    public void Outside_words_beyond_their_room_are_cut_and_what_lies_past_it_is_never_read()
+    {
+        var huge = string.Concat(Enumerable.Repeat("<b><size=200>", 160_000)) + "\n";
+        var shown = new Label(OutsideWords.Shown(huge)).PlainText;
+        Assert.Equal(OutsideWords.Longest + 1, shown.Length);
+        Assert.EndsWith("…", shown);
+        // A pair of halves of one character is kept whole or not at all.
+        var emoji = new string('a', OutsideWords.Longest - 1) + "\U0001F600";
+        Assert.Equal(new string('a', OutsideWords.Longest - 1) + "…", OutsideWords.Shown(emoji));
+    }
+
+    /// <summary>
+    /// The game's own server names the file of its machine, shortened and plain, in the game's sentence; another server's fault is
+    /// its own, and names no path of its machine; a fault that the game has no words for is the server's refusal, in its words.
+    /// </summary>
+    [Theory]
+    [InlineData("DiskFull", true, "!!SAVE_FAILED_TITLE", "The disk is full, so the game cannot be saved in")]
+    [InlineData("OddEntry", true, "!!SAVE_FAILED_TITLE", "is not a file of the game's own")]
+    [InlineData("DiskFull", false, "!!SERVER_SAVE_FAILED_TITLE", "The server's disk is full, so it cannot save the game.")]
+    [InlineData("ReadOnly", false, "!!SERVER_SAVE_FAILED_TITLE", "The server may not write")]
+    [InlineData("Unheard", true, "!!SERVER_REFUSED_TITLE", "The server could not carry out the game's call, and said: “Your save is lost.")]
+    [InlineData("", false, "!!SERVER_REFUSED_TITLE", "The server could not carry out the game's call, and said: “Your save is lost.")]
+    public void A_server_s_fault_is_told_in_plain_bounded_words_and_as_the_server_s(string fault, bool isOwn, string title, string words)
+    {
+        Resolve<LocalizationCollection>().ForceLoadLocalData();
+        var file = "/home/<u>victim/" + string.Concat(Enumerable.Repeat("<size=90>deep/", 400)) + "\n\n\n.ssh/id_rsa";
+        var envelope = new BaseResponseProto { Code = BaseAPIHandler.ERR_SERVER_FAULT, Message = Hostile, Fault = fault, FaultFile = file };
+
+        var trouble = AnsweredTrouble.Of(envelope, isOwn)!;
+        var shown = new Label(trouble.Body).PlainText;
+
+        Assert.Equal(title, trouble.Title);
+        Assert.Contains(words, shown);
+        Assert.DoesNotContain("\n\n", shown);
+        Assert.InRange(shown.Length, 1, 480);
+        Assert.Equal(isOwn && title == "!!SAVE_FAILED_TITLE", shown.Contains("/home/<u>victim/…/ .ssh/id_rsa", StringComparison.Ordinal));
+        if (!isOwn)
+            Assert.DoesNotContain("victim", shown);
+        if (title == "!!SERVER_REFUSED_TITLE")
+            Assert.EndsWith("<color=#ff0000><size=90>HACKED</size></color>”", shown);
+    }
+
+    [Fact]
+    public void A_server_fault_with_no_words_is_still_the_server_s_refusal()
+    {
+        Resolve<LocalizationCollection>().ForceLoadLocalData();
+        var trouble = AnsweredTrouble.Of(new BaseResponseProto { Code = BaseAPIHandler.ERR_SERVER_FAULT, Message = "\n \n" }, isOwnServer: false)!;
+        Assert.Equal(("!!SERVER_REFUSED_TITLE", "The server could not carry out the game's call, and did not say why. Try again later."),
+            (trouble.Title, trouble.Body));
+    }
+}
