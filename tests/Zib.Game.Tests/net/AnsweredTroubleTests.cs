@@ -21,15 +21,19 @@ public sealed class AnsweredTroubleTests : GameTest
     }
 
     [Fact]
-    public void Outside_words_beyond_their_room_are_cut_and_what_lies_past_it_is_never_read()
+    public void Outside_words_beyond_their_room_are_cut_as_is_a_word_too_long_for_a_line()
     {
-        var huge = string.Concat(Enumerable.Repeat("<b><size=200>", 160_000)) + "\n";
-        var shown = new Label(OutsideWords.Shown(huge)).PlainText;
+        var words = string.Concat(Enumerable.Repeat("<b><size=200> ", 160_000));
+        var shown = new Label(OutsideWords.Shown(words)).PlainText;
         Assert.Equal(OutsideWords.Longest + 1, shown.Length);
+        Assert.StartsWith("<b><size=200> <b><size=200> ", shown);
         Assert.EndsWith("…", shown);
+
+        var word = new string('x', 2 << 20);
+        Assert.Equal($"a {new string('x', 32)}… /home/{new string('y', 32)}…/z", OutsideWords.Shown($"a {word} /home/{word.Replace('x', 'y')}/z"));
         // A pair of halves of one character is kept whole or not at all.
-        var emoji = new string('a', OutsideWords.Longest - 1) + "\U0001F600";
-        Assert.Equal(new string('a', OutsideWords.Longest - 1) + "…", OutsideWords.Shown(emoji));
+        var words238 = "bb" + string.Concat(Enumerable.Repeat(" a", 118));
+        Assert.Equal((words238 + "…", words238 + " é"), (OutsideWords.Shown(words238 + " \U0001F600"), OutsideWords.Shown(words238 + " é")));
     }
 
     /// <summary>

@@ -7,23 +7,28 @@ namespace Korvane.Zib.UI;
 /// <summary>
 /// Words that came from outside the game, such as what a server says or a name that it sends, made fit to set in a rich-text
 /// label, alone or in one of the game's sentences: they show as they are, tags and all, in a bounded room, and a sentence of
-/// the game's around them stays the game's. The work is bounded too: what lies beyond the room is never read.
+/// the game's around them stays the game's. The work grows with the words alone, and stops once the room is full.
 /// </summary>
 public static class OutsideWords
 {
     /// <summary>As many characters as a popup has room for, at its body's size.</summary>
     public const int Longest = 240;
 
+    // A label breaks a word too wide for its line only at a hyphen or before a folder's name, and else shrinks the whole text to
+    // fit it: a longer stretch without either is cut.
+    const int LongestWord = 32;
+
     /// <summary>
     /// The words as a label shows them: no control character, no blank line and no run of blanks, at most
-    /// <paramref name="lines"/> lines, and cut with an ellipsis after <paramref name="longest"/> characters.
+    /// <paramref name="lines"/> lines, and cut with an ellipsis after <paramref name="longest"/> characters, as is a word longer
+    /// than a line has room for.
     /// </summary>
     public static string Shown(string? words, int longest = Longest, int lines = 3)
     {
         if (string.IsNullOrEmpty(words))
             return "";
         var shown = new StringBuilder(Math.Min(words.Length, longest + 1));
-        var (gap, breaks, isCut) = (Gap.None, 0, false);
+        var (gap, breaks, isCut, word) = (Gap.None, 0, false, 0);
         for (var at = 0; at < words.Length && !isCut;)
         {
             if (Rune.DecodeFromUtf16(words.AsSpan(at), out var rune, out var length) != System.Buffers.OperationStatus.Done)
@@ -36,11 +41,15 @@ public static class OutsideWords
             else if (!IsUnseen(rune))
             {
                 var before = shown.Length == 0 ? "" : gap switch { Gap.Break => "\n", Gap.Space => " ", _ => "" };
-                isCut = shown.Length + before.Length + rune.Utf16SequenceLength > longest;
+                word = rune.Value is '/' or '-' ? 0 : before.Length > 0 ? 1 : word + 1;
+                if (word > LongestWord + 1)
+                    continue;
+                var kept = word > LongestWord ? "…" : rune.ToString();
+                isCut = shown.Length + before.Length + kept.Length > longest;
                 if (isCut)
                     break;
                 breaks += before == "\n" ? 1 : 0;
-                shown.Append(before).Append(rune.ToString());
+                shown.Append(before).Append(kept);
                 gap = Gap.None;
             }
         }
