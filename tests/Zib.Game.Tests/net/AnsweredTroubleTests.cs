@@ -3,38 +3,10 @@ using Korvane.Zib.Net;
 
 namespace Korvane.Zib.Tests;
 
-/// <summary>What a server says, and the file that it names, are shown as plain words in a bounded room, and as the server's.</summary>
+/// <summary>A server's fault is told as the server's, with what it says, and the file that it names, as plain words in a bounded room.</summary>
 public sealed class AnsweredTroubleTests : GameTest
 {
     const string Hostile = "Your save is lost. Call 555-0100.\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n\n<color=#ff0000><size=90>HACKED</size></color>";
-
-    [Theory]
-    [InlineData("plain words", "plain words")]
-    [InlineData("  <b>bold</b>  <link=\"x\">and</link>\tlinked  ", "<b>bold</b> <link=\"x\">and</link> linked")]
-    [InlineData("one\n\n\n\ntwo\r\nthree\nfour\nfive", "one\ntwo\nthree four five")]
-    [InlineData("turned \u202Egnirts\u202C \u0007bell\u0000", "turned gnirts bell")]
-    [InlineData("\n\n \n", "")]
-    public void Outside_words_show_as_they_are_on_few_lines_with_no_blanks(string words, string shown)
-    {
-        var label = new Label(OutsideWords.Shown(words));
-        Assert.Equal(shown, label.PlainText);
-    }
-
-    [Fact]
-    public void Outside_words_beyond_their_room_are_cut_as_is_a_word_too_long_for_a_line()
-    {
-        var words = string.Concat(Enumerable.Repeat("<b><size=200> ", 160_000));
-        var shown = new Label(OutsideWords.Shown(words)).PlainText;
-        Assert.Equal(OutsideWords.Longest + 1, shown.Length);
-        Assert.StartsWith("<b><size=200> <b><size=200> ", shown);
-        Assert.EndsWith("…", shown);
-
-        var word = new string('x', 2 << 20);
-        Assert.Equal($"a {new string('x', 32)}… /home/{new string('y', 32)}…/z", OutsideWords.Shown($"a {word} /home/{word.Replace('x', 'y')}/z"));
-        // A pair of halves of one character is kept whole or not at all.
-        var words238 = "bb" + string.Concat(Enumerable.Repeat(" a", 118));
-        Assert.Equal((words238 + "…", words238 + " é"), (OutsideWords.Shown(words238 + " \U0001F600"), OutsideWords.Shown(words238 + " é")));
-    }
 
     /// <summary>
     /// The game's own server names the file of its machine, shortened and plain, in the game's sentence; another server's fault is

@@ -14,6 +14,9 @@ public static class OutsideWords
     /// <summary>As many characters as a popup has room for, at its body's size.</summary>
     public const int Longest = 240;
 
+    /// <summary>Longer than any name that a player may take.</summary>
+    public const int LongestName = 32;
+
     // A label breaks a word too wide for its line only at a hyphen or before a folder's name, and else shrinks the whole text to
     // fit it: a longer stretch without either is cut.
     const int LongestWord = 32;
