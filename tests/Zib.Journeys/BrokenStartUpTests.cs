@@ -148,8 +148,9 @@ public sealed class BrokenStartUpTests
         Journey.RunUnlaunched(1, player =>
         {
             // A standalone server, named as by --server.
-            using var another = isOwn ? null : Korvane.Zib.Server.GameServer.Start(new(Path.Combine(DataFolder.Root.FullPath, "another"),
-                Korvane.Zib.Data.KeySettings.Current.SigningKey) { Clock = player.Host.WallClock });
+            var (folder, key) = (Path.Combine(DataFolder.Root.FullPath, "another"), Korvane.Zib.Data.KeySettings.Current.SigningKey);
+            var options = new Korvane.Zib.Server.ServerOptions(folder, key) { Clock = player.Host.WallClock };
+            using var another = isOwn ? null : Korvane.Zib.Server.GameServer.Start(options);
             player.Server = another?.Url;
             var deep = string.Concat(Enumerable.Repeat("<size=90>deep/", 400));
             player.Network.Break(Network.Answering(new()

@@ -151,8 +151,9 @@ static class StartUpShots
     [Shot("start-other-server-disk-full")]
     static void OtherServerDiskFull(Studio studio)
     {
-        using var other = Korvane.Zib.Server.GameServer.Start(new(Path.Combine(DataFolder.Root.FullPath, "other"),
-            Korvane.Zib.Data.KeySettings.Current.SigningKey) { Clock = studio.Host.WallClock });
+        var (folder, key) = (Path.Combine(DataFolder.Root.FullPath, "other"), Korvane.Zib.Data.KeySettings.Current.SigningKey);
+        var options = new Korvane.Zib.Server.ServerOptions(folder, key) { Clock = studio.Host.WallClock };
+        using var other = Korvane.Zib.Server.GameServer.Start(options);
         studio.Player.Server = other.Url;
         Hostile(studio, "DiskFull");
     }
