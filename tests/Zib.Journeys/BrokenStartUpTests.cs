@@ -116,6 +116,7 @@ public sealed class BrokenStartUpTests
     [InlineData("ReadOnly", "Cannot Save", "The game may not write /data/server, which holds its save.")]
     [InlineData("OddEntry", "Cannot Save", "/data/server/players.db-wal is not a file of the game's own")]
     [InlineData("clock", "Wrong Time", "Check that the date and time of this device are right")]
+    [InlineData("Unheard", "Server Refused", "The server could not carry out the game's call, and said: “The game cannot be saved.”")]
     public void A_start_that_the_server_refuses_for_its_save_or_the_time_says_why_and_the_retry_goes_on(string fault, string title, string told) =>
         Start(fault == "clock" ? "" : ApiCode.LOGIN, fault == "clock" ? FarOff : Network.Answering(new()
         {
@@ -133,6 +134,48 @@ public sealed class BrokenStartUpTests
             player.Network.Mend();
             player.Press($"{Popup}/Retry");
             player.WaitForHome();
+        });
+
+    /// <summary>
+    /// A server that refuses the start, or anything that rewrites its answers on the way, has its words shown as its own: plain,
+    /// on a few lines, cut to the popup's room, and the paths of its machine only when it is the game's own, shortened.
+    /// </summary>
+    [Theory]
+    [InlineData("DiskFull", true, "Cannot Save", "The disk is full, so the game cannot be saved in /home/<u>victim/…/<size=90>deep/ .ssh. Free some")]
+    [InlineData("DiskFull", false, "Server Cannot Save", "The server's disk is full, so it cannot save the game. Nothing is wrong with this device")]
+    [InlineData("Unheard", false, "Server Refused", "and said: “Your save is lost. Call 555-0100.\n<color=#ff0000><size=90>HACKED</size></color>\nxxxx")]
+    public void A_hostile_server_s_words_at_the_start_are_shown_as_its_own_plain_and_bounded(string fault, bool isOwn, string title, string told) =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            // A standalone server, named as by --server.
+            var (folder, key) = (Path.Combine(DataFolder.Root.FullPath, "another"), Korvane.Zib.Data.KeySettings.Current.SigningKey);
+            var options = new Korvane.Zib.Server.ServerOptions(folder, key) { Clock = player.Host.WallClock };
+            using var another = isOwn ? null : Korvane.Zib.Server.GameServer.Start(options);
+            player.Server = another?.Url;
+            var deep = string.Concat(Enumerable.Repeat("<size=90>deep/", 400));
+            player.Network.Break(Network.Answering(new()
+            {
+                Code = 9,
+                Message = "Your save is lost. Call 555-0100." + new string('\n', 20) + "<color=#ff0000><size=90>HACKED</size></color>\n"
+                    + new string('x', 2 << 20),
+                Fault = fault,
+                FaultFile = $"/home/<u>victim/{deep}\n\n.ssh",
+            }, 500), ApiCode.LOGIN);
+            player.Host.AllowError("The server failed");
+            player.Launch();
+            player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+
+            var body = player.Read($"{Popup}/Body");
+            Assert.Equal(title, player.Read($"{Popup}/Title"));
+            Assert.Contains(told, body);
+            Assert.InRange(body.Length, 60, 400);
+            Assert.True(isOwn || !body.Contains("victim", StringComparison.Ordinal), body);
+            player.Network.Mend();
+            player.Press($"{Popup}/Retry");
+            if (isOwn)
+                player.WaitForHome();
+            else
+                player.WaitUntil(() => !player.Sees(Popup), "the retry");
         });
 
     // A proxy, or a clock years wrong, on the way: every answer's date is far from the server's own.

@@ -12,7 +12,7 @@ public sealed class ServerFaultJourneys
 
     /// <summary>A server that names what failed is told in the game's own words, one that does not in the server's.</summary>
     [Theory]
-    [InlineData("", FullDisk)]
+    [InlineData("", $"The server could not carry out the game's call, and said: “{FullDisk}”")]
     [InlineData("DiskFull", "The disk is full, so the game cannot be saved in /data/server. Free some space on it, then try again.")]
     public void A_full_disk_during_play_is_told_once_at_the_level_start_and_logged(string fault, string told) => Journey.Run(1, player =>
     {

@@ -8,10 +8,21 @@ readonly record struct RunStyle(float Size, Color? Color = null, bool Bold = fal
 /// <summary>A stretch of the source string in one style, or the tag of an inline <paramref name="Sprite"/>.</summary>
 readonly record struct TextRun(int Start, int Length, RunStyle Style, string? Sprite = null);
 
-/// <summary>Reads the tags color, size, b, u, link and sprite. Anything else in angle brackets is ordinary text.</summary>
-static class RichText
+/// <summary>
+/// Reads the tags color, size, b, u, link and sprite, and lt, which is a '&lt;' that opens no tag. Anything else in angle
+/// brackets is ordinary text.
+/// </summary>
+public static class RichText
 {
-    public static List<TextRun> Parse(string text, float size)
+    const string LessThan = "<lt>";
+
+    /// <summary>
+    /// Words from outside the game, such as a player's name or what a server says, set in rich text so that they show as they
+    /// are: none of their angle brackets opens a tag. <see cref="UI.Label.PlainText"/> reads them back as they were.
+    /// </summary>
+    public static string Escape(string words) => words.Contains('<') ? words.Replace("<", LessThan, StringComparison.Ordinal) : words;
+
+    internal static List<TextRun> Parse(string text, float size)
     {
         List<TextRun> runs = [];
         List<(string Name, string Value)> open = [];
@@ -29,7 +40,9 @@ static class RichText
             if (at > start)
                 runs.Add(new TextRun(start, at - start, style));
             start = end + 1;
-            if (name == "sprite")
+            if (name == "lt")
+                runs.Add(new TextRun(at, 1, style));
+            else if (name == "sprite")
                 runs.Add(new TextRun(at, start - at, style, value));
             else if (name[0] != '/')
                 open.Add((name, value));
@@ -52,6 +65,7 @@ static class RichText
     static bool IsTag(string name, string value, float size) => name switch
     {
         "/color" or "/size" or "/b" or "/u" or "/link" => true,
+        "lt" => value.Length == 0,
         "sprite" => value.Length > 0,
         _ => Apply(default, name, value, size) is not null,
     };

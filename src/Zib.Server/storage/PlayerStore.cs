@@ -136,21 +136,7 @@ sealed partial class PlayerStore : IDisposable
 
     static bool IsTooLong(string path) => System.Text.Encoding.UTF8.GetByteCount(path + "-journal") > LongestPath;
 
-    /// <summary>
-    /// A path as a message shows it: one of thousands of characters would shrink the message out of reading, so a long one keeps
-    /// its first and last two folders, each cut to a readable length.
-    /// </summary>
-    internal static string Shown(string path)
-    {
-        const int LongestShown = 96;
-        const int LongestPart = 24;
-        if (path.Length <= LongestShown)
-            return path;
-        var parts = path.Split(Path.DirectorySeparatorChar).Select(part => part.Length <= LongestPart ? part : part[..(LongestPart - 4)] + "…");
-        return parts.ToArray() is { Length: > 5 } all
-            ? string.Join(Path.DirectorySeparatorChar, [.. all[..3], "…", .. all[^2..]])
-            : string.Join(Path.DirectorySeparatorChar, parts);
-    }
+    internal static string Shown(string path) => ShownPaths.Of(path);
 
     // An empty store, in memory, for the tables that this server makes.
     PlayerStore(SqliteConnection database)

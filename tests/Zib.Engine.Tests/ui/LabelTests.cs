@@ -13,6 +13,20 @@ public sealed class LabelTests : UITest
     [InlineData("</b>stray", "stray")]
     public void Tags_are_read_and_anything_else_is_shown(string text, string shown) => Assert.Equal(shown, new Label(text).PlainText);
 
+    /// <summary>Words from outside, escaped, show as they are, and take the room of the same words in a label that reads no tags.</summary>
+    [Theory]
+    [InlineData("<color=#ff0000><size=90>HACKED</size></color>")]
+    [InlineData("<link=\"https://example.org\">Claim</link> <sprite=Gold> <lt> <<b>>")]
+    [InlineData("no tags at all")]
+    public void Escaped_words_show_their_tags_as_text(string words)
+    {
+        var escaped = new Label("<b>Said:</b> " + RichText.Escape(words));
+        var plain = new Label("Said: " + words, TextStyle.Default with { IsRich = false });
+
+        Assert.Equal("Said: " + words, escaped.PlainText);
+        Assert.Equal(plain.PreferredWidth, new Label(RichText.Escape("Said: " + words)).PreferredWidth, 0.5f);
+    }
+
     [Fact]
     public void Size_tags_scale_the_measure()
     {

@@ -124,6 +124,40 @@ static class StartUpShots
         }, 500), "UINetworkErrorPopup", seconds: 70);
     }
 
+    /// <summary>
+    /// A start refused by a server, or an answer rewritten on the way, that says its own sentence, with tags, blank lines and
+    /// megabytes of more, for a fault that the game has no words for; and one that names a path of tags and blank lines.
+    /// </summary>
+    [Shot("start-server-words")]
+    static void ServerWords(Studio studio) => Hostile(studio, "Unheard");
+
+    [Shot("start-server-path")]
+    static void ServerPath(Studio studio) => Hostile(studio, "DiskFull");
+
+    static void Hostile(Studio studio, string fault)
+    {
+        studio.Host.AllowError("The server failed");
+        Fail(studio, Network.Answering(new Korvane.Platform.Network.Proto.BaseResponseProto
+        {
+            Code = 9,
+            Message = "The disk is full, so the game cannot be saved in Your save is lost. Call 555-0100." + new string('\n', 20)
+                + "<color=#ff0000><size=90>HACKED</size></color>\n" + new string('x', 2 << 20),
+            Fault = fault,
+            FaultFile = "/home/victim/.ssh/<color=#ff0000><size=90>id_rsa" + new string('\n', 20) + string.Concat(Enumerable.Repeat("/deep", 4000)),
+        }, 500), "UINetworkErrorPopup", seconds: 70);
+    }
+
+    /// <summary>A standalone server named as by --server, whose disk is full: its fault is its own, and its paths are not shown.</summary>
+    [Shot("start-other-server-disk-full")]
+    static void OtherServerDiskFull(Studio studio)
+    {
+        var (folder, key) = (Path.Combine(DataFolder.Root.FullPath, "other"), Korvane.Zib.Data.KeySettings.Current.SigningKey);
+        var options = new Korvane.Zib.Server.ServerOptions(folder, key) { Clock = studio.Host.WallClock };
+        using var other = Korvane.Zib.Server.GameServer.Start(options);
+        studio.Player.Server = other.Url;
+        Hostile(studio, "DiskFull");
+    }
+
     /// <summary>A save that cannot be written, as in a read-only folder, told over home.</summary>
     [Shot("local-save-failed")]
     static void LocalSaveFailed(Studio studio)

@@ -18,8 +18,11 @@ public static class Localize
 
     public static string Format(string key, params object?[] args) => Format(CultureInfo.InvariantCulture, GetText(key), args);
 
-    /// <summary>A name to set in a sentence: the line may break before it or after it, never inside it.</summary>
-    public static string Unbroken(string name) => name.Replace(' ', '\u00A0');
+    /// <summary>
+    /// A name to set in a sentence, as it is: the line may break before it or after it, never inside it. It comes from outside the
+    /// game, so it is shown plain, on one line, and cut to the room of a name.
+    /// </summary>
+    public static string Unbroken(string name) => OutsideWords.Shown(name, OutsideWords.LongestName, lines: 1).Replace(' ', '\u00A0');
 
     /// <summary>A text whose placeholders do not fit the arguments is shown as it stands, so that it stops no screen.</summary>
     [return: NotNullIfNotNull(nameof(format))]

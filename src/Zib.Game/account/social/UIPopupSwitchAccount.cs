@@ -49,7 +49,7 @@ public sealed class UIAccountSwitchView : Behaviour
     {
         // The level of the map that the account is on, which seasonal wins do not move.
         levelLbl.Text = Localize.Format("!!LEVEL_NUMBER", StoredText.Of(Math.Max(data.Level, 1)));
-        nameLbl.Text = data.Username is { Length: > 0 } name && name != GameConstants.DEFAULT_PLAYER_NAME ? name : "";
+        nameLbl.Text = data.Username is { Length: > 0 } name && name != GameConstants.DEFAULT_PLAYER_NAME ? OutsideWords.Shown(name, OutsideWords.LongestName, lines: 1) : "";
         textNumberSoftCurrency.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.SoftCurrency);
         iconSoftCurrency.ShowCurrency(GameConstants.GOLD_NAME);
         SelectedState(false);

@@ -72,7 +72,7 @@ public static class ServerErrorCode
         ERR_LEVEL_STARTED => "LEVEL NOT STARTED",
         ERR_INVALID_LEVEL => "INVALID LEVEL",
         "5" => "LEVEL NOT FOUND",
-        ERR_SERVER_FAULT when lastFault.Value.Value is { } fault => fault.Told?.Body ?? fault.Reason,
+        ERR_SERVER_FAULT when lastFault.Value.Value is { } fault => fault.Told?.Body ?? OutsideWords.Shown(fault.Reason),
         _ => Localize.Format("!!START_LEVEL_ERROR", code),
     };
 }

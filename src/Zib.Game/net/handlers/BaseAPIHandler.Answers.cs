@@ -183,7 +183,7 @@ public abstract partial class BaseAPIHandler
         else
         {
             if (!isSuccess && envelope != null)
-                Trouble = AnsweredTrouble.Of(envelope);
+                Trouble = AnsweredTrouble.Of(envelope, ServerProfiles.IsOwnServer);
             if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
                 ServerErrorCode.NoteFault(envelope.Message, Trouble);
             var message = $"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}";

@@ -30,6 +30,12 @@ public static class ServerProfiles
     /// <summary>The addresses that this session talks to.</summary>
     public static ProfileElement Current => (state.Value.Chosen ?? Choose()).profile;
 
+    /// <summary>
+    /// This session talks to the server that its host started on this device: a server named by the player, or by the settings
+    /// file, is another's, whose disk and files are not the player's to mend.
+    /// </summary>
+    public static bool IsOwnServer => !state.Value.OverridesSettings && Current.serverEndPoint == state.Value.HostUrl.TrimEnd('/');
+
     public static void PointAt(string serverUrl, bool overridesSettings = false) =>
         (state.Value.HostUrl, state.Value.OverridesSettings, state.Value.Chosen) = (serverUrl, overridesSettings, null);
 

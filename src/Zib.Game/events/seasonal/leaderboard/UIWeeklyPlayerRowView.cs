@@ -27,9 +27,9 @@ public sealed partial class UIWeeklyPlayerRowView : UIBaseLeaderboardPlayerRowVi
         txtRank.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.StartIndex);
         txtScore.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.Score);
         tokenImage.Replace(tokenIcon);
-        txtPlayerName.Text = isOwnPlayer
+        txtPlayerName.Text = OutsideWords.Shown(isOwnPlayer
             ? Shorten(LeaderboardExtension.OwnName ?? data.PlayerName, MAX_OWN_PLAYER_NAME_LENGTH)
-            : Shorten(data.PlayerName, MAX_PLAYER_NAME_LENGTH);
+            : Shorten(data.PlayerName, MAX_PLAYER_NAME_LENGTH), lines: 1);
         if (data.RankIconName is { Length: > 0 } icon)
             rankIcon.LoadSprite("HomeScreen[" + icon + "]");
         if (Resolve<ListAvatarDataManager>().GetDataById(data.Avatar) is { } avatar)

@@ -53,7 +53,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
         playerNamContentSizeFilter.Enabled = true;
         if (string.IsNullOrEmpty(name))
             return;
-        playerNameLbl.Text = name[..Math.Min(name.Length, LeaderboardExtension.MAX_NAME_LENGTH_DISPLAY)];
+        playerNameLbl.Text = OutsideWords.Shown(name[..Math.Min(name.Length, LeaderboardExtension.MAX_NAME_LENGTH_DISPLAY)], lines: 1);
         if (name.Length <= LongName)
             return;
         playerNamContentSizeFilter.Enabled = false;

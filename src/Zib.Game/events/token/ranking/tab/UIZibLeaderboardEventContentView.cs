@@ -95,7 +95,7 @@ public sealed partial class UIZibLeaderboardPlayerRowView : ComponentView
     public void FillData(UIZibLeaderboardEventContentView view, ZibLeaderboardPlayerModel row)
     {
         (leaderboardView, data, tab) = (view, row, view.CurrentTab);
-        txtName.Text = row.IsOwned ? OwnName ?? row.PlayerName : row.PlayerName;
+        txtName.Text = OutsideWords.Shown(row.IsOwned ? OwnName ?? row.PlayerName : row.PlayerName, OutsideWords.LongestName, lines: 1);
         txtLevel.Text = Localize.Format("!!LEADERBOARD_LEVEL", row.Level);
         txtStar.Text = FormatNumberHelper.ConvertToCurrencyNumber(row.Star);
         txtRank.Text = FormatNumberHelper.ConvertToCurrencyNumber(row.Rank);
@@ -119,7 +119,7 @@ public sealed partial class UIZibLeaderboardPlayerRowView : ComponentView
         disposable = Resolve<OnUpdateProfileSuccessResponseSignal>().Subscribe(() =>
         {
             if (data is { IsOwned: true } && OwnName is { } name)
-                txtName.Text = name;
+                txtName.Text = OutsideWords.Shown(name, OutsideWords.LongestName, lines: 1);
         });
     }
 
