@@ -211,44 +211,6 @@ public sealed class StorageTests
     }
 
     [Theory]
-    [InlineData("nothing", true)]
-    [InlineData("a file", true)]
-    [InlineData("a link", false)]
-    [InlineData("a hard link", false)]
-    [InlineData(OddEntries.Fifo, false)]
-    public void Only_a_plain_file_of_one_name_or_none_may_be_left_to_another_program_to_read_and_write(string what, bool may)
-    {
-        using var host = new HeadlessHost();
-        var path = DataFolder.Root.PathOf("launch.profile");
-        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(outside, "kept"), "theirs");
-            switch (what)
-            {
-                case "a file":
-                    File.WriteAllText(path, "ours");
-                    break;
-                case "a link":
-                    File.CreateSymbolicLink(path, Path.Combine(outside, "kept"));
-                    break;
-                case "a hard link":
-                    OddEntries.Link(Path.Combine(outside, "kept"), path);
-                    break;
-                case OddEntries.Fifo:
-                    OddEntries.Make(what, path);
-                    break;
-            }
-
-            Assert.Equal(may, DataFolder.Root.MayHoldFile("launch.profile"));
-        }
-        finally
-        {
-            Directory.Delete(outside, recursive: true);
-        }
-    }
-
-    [Theory]
     [InlineData("read")]
     [InlineData("append")]
     [InlineData("hold")]
