@@ -35,6 +35,8 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
         ZibGame.Start(url, overridesSettings: serverUrl != null, developer);
         StartTrace.Point("game started");
         profiles.Begin("launch-home.profile");
+        // What a refused start's window, killed, left in the temporary folder; beside the start, which it does not hold up.
+        _ = Task.Run(StartRefusals.SweepStands);
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();
