@@ -88,7 +88,7 @@ public static class StartRefusals
 
     /// <summary>
     /// Takes away the folders of refusals' windows that are gone without taking theirs, as one that was killed leaves it: any
-    /// whose run no longer holds it. One just made, whose run does not hold it yet, is left to it.
+    /// whose run no longer holds it. One written in the last minute, whose run may not hold it yet, is left to it.
     /// </summary>
     public static void SweepStands()
     {
@@ -100,9 +100,8 @@ public static class StartRefusals
                 {
                     var stand = new DirectoryInfo(path);
                     var folder = new DataFolder(path);
-                    var isBeingMade = !folder.Exists("zib.lock") && stand.LastWriteTimeUtc > DateTime.UtcNow - StandMaking;
                     // A link there is another's, and goes nowhere of the game's.
-                    if (stand.LinkTarget is null && !isBeingMade && !folder.IsHeld())
+                    if (stand.LinkTarget is null && stand.LastWriteTimeUtc < DateTime.UtcNow - StandMaking && !folder.IsHeld())
                         stand.Delete(recursive: true);
                 }
                 catch (Exception error) when (error is IOException or UnauthorizedAccessException)

@@ -274,6 +274,31 @@ public sealed class StorageTests
         }
     }
 
+    /// <summary>A name longer than the system takes, or a path, is told as what it is, not as a folder that may not be written.</summary>
+    [Theory]
+    [InlineData(1, 300, DataFolderTrouble.NameTooLong, "cannot be made: the name is too long")]
+    [InlineData(40, 200, DataFolderTrouble.PathTooLong, "cannot be made: the path is too long")]
+    public void A_data_folder_of_too_long_a_name_says_so_and_shows_its_path_shortened(int folders, int length, DataFolderTrouble trouble, string told)
+    {
+        var outside = Directory.CreateTempSubdirectory("zib-long-").FullName;
+        try
+        {
+            var path = Path.Combine([outside, .. Enumerable.Repeat(new string('z', length), folders)]);
+
+            var refused = Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataPath = path, LogToConsole = false }));
+
+            Assert.Equal(trouble, refused.Trouble);
+            Assert.Contains(told, refused.Message);
+            Assert.InRange(refused.ShownFolder.Length, 1, 100);
+            Assert.StartsWith(outside[..10], refused.ShownFolder);
+            Assert.Equal(path, refused.Folder);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("deleted")]
     [InlineData("emptied")]
