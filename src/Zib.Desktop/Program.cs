@@ -14,18 +14,19 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
     StartHeap.HoldOffCollections();
     // Before the server's threads begin to allocate.
     NativeHeap.ShareArenas();
-    // Spare cores compile, ahead of need, the code that the last launch used. The runtime reads and writes the profile itself, so
-    // it is kept only in a plain file of the data folder's own: a FIFO there would hold the start for ever, a link lead outside.
-    // A profile holds only so many methods, the precompiled ones that the start takes up among them: one alone was full about
-    // halfway home, and the rest of the way was compiled on the main thread. So the start is kept in two: up to the game's start,
-    // and from there on.
-    ProfileOptimization.SetProfileRoot(options.DataPath);
-    Profile(options, "launch.profile");
+    // Spare cores compile, ahead of need, the code that the last launch used. A profile holds only so many methods, the
+    // precompiled ones that the start takes up among them: one alone was full about halfway home, and the rest of the way was
+    // compiled on the main thread. So the start is kept in two: up to the game's start, and from there on. Neither is begun
+    // before the run holds its data folder: a copy that another keeps out touches nothing there.
+    var profiles = new LaunchProfiles(options.DataPath);
     try
     {
         using var localServer = new LocalServer();
         Action? beforeWindow = serverUrl is null ? () => localServer.BeginStart(options.WallClock, allowsCheats: developer) : null;
-        using var host = new WindowHost(options, size, beforeWindow, () => ZibGame.Prepare(developer));
+        using var host = new WindowHost(options, size, beforeWindow, () => ZibGame.Prepare(developer),
+            whenHeld: () => profiles.Begin("launch.profile"));
+        // Kept while the run still holds its data folder.
+        using var keptProfiles = profiles;
         using var interrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, Close);
         using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, Close);
         if (!TryUrl(out var url))
@@ -33,7 +34,9 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
         StartTrace.Point("server's address");
         ZibGame.Start(url, overridesSettings: serverUrl != null, developer);
         StartTrace.Point("game started");
-        Profile(options, "launch-home.profile");
+        profiles.Begin("launch-home.profile");
+        // What a refused start's window, killed, left in the temporary folder; beside the start, which it does not hold up.
+        _ = Task.Run(StartRefusals.SweepStands);
         localServer.OnFailure(host.RequestClose);
         host.Run();
         localServer.Check();
@@ -73,11 +76,4 @@ static int Play(RuntimeOptions options, Vector2? size, string? serverUrl, bool d
         Console.Error.WriteLine(error.Message);
         return 1;
     }
-}
-
-// Plays the named profile back and records it anew, ending the one before, which is written then.
-static void Profile(RuntimeOptions options, string name)
-{
-    if (new DataFolder(options.DataPath).MayHoldFile(name))
-        ProfileOptimization.StartProfile(name);
 }

@@ -97,8 +97,10 @@ public sealed class WindowHostTests : IDisposable
     {
         using var first = what == "another copy" ? new Runtime(new RuntimeOptions { DataPath = data.FullPath, LogToConsole = false }) : null;
         data.Write("file", "");
+        data.Write("preferences.json", """{ "CURRENT_LANGUAGE": { "text": "FR" }, "USER_ID": { "text": "the player's" } }""");
         var path = what == "another copy" ? data.FullPath : data.PathOf("file/below");
         var before = Directory.GetDirectories(Path.GetTempPath(), "zib-refused-*");
+        var folderBefore = Entries(data.FullPath);
         var start = new ProcessStartInfo("dotnet", [typeof(WindowHost).Assembly.Location, "--data-dir", path, "--size", "270x480"])
         {
             RedirectStandardError = true,
@@ -107,6 +109,11 @@ public sealed class WindowHostTests : IDisposable
         try
         {
             Assert.False(game.WaitForExit(TimeSpan.FromSeconds(8)), "It ended without a window to say why.");
+            // Of the player's preferences its window keeps only the language; a folder that cannot be made has none.
+            var stand = Assert.Single(Directory.GetDirectories(Path.GetTempPath(), "zib-refused-*").Except(before));
+            var kept = new FileInfo(Path.Combine(stand, "preferences.json"));
+            Assert.Equal(what == "another copy" ? """{"CURRENT_LANGUAGE":{"text":"FR"}}""" : "",
+                kept.Exists ? string.Concat(File.ReadAllText(kept.FullName).Where(letter => !char.IsWhiteSpace(letter))) : "");
             // As the window's close does.
             Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)])!.WaitForExit();
             Assert.True(game.WaitForExit(TimeSpan.FromSeconds(20)), "It did not end when asked.");
@@ -119,8 +126,38 @@ public sealed class WindowHostTests : IDisposable
         }
         Assert.Contains(told, Assert.Single(game.StandardError.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries)));
         Assert.Equal(1, game.ExitCode);
-        // What the window kept while it stood went with it.
+        // What the window kept while it stood went with it, and the data folder is as it was: no profile of its own began there.
         Assert.Equal(before.Order(), Directory.GetDirectories(Path.GetTempPath(), "zib-refused-*").Order());
+        Assert.Equal(folderBefore, Entries(data.FullPath));
+    }
+
+    static string[] Entries(string folder) =>
+        [.. new DirectoryInfo(folder).EnumerateFileSystemInfos("*", SearchOption.AllDirectories)
+            .Select(entry => $"{entry.FullName} {(entry as FileInfo)?.Length} {entry.LastWriteTimeUtc:O}").Order()];
+
+    /// <summary>A refusal's window killed leaves its folder, which a later start takes away; one that stands, or is being made, stays.</summary>
+    [Fact]
+    public void Only_the_folders_of_refusals_windows_that_are_gone_are_swept()
+    {
+        DirectoryInfo[] stands = [.. Enumerable.Range(0, 4).Select(_ => Directory.CreateTempSubdirectory("zib-refused-"))];
+        var (killed, killedBeforeItsLock, standing, beingMade) = (stands[0], stands[1], stands[2], stands[3]);
+        File.WriteAllText(Path.Combine(killed.FullName, "zib.lock"), "");
+        try
+        {
+            using (new Runtime(new RuntimeOptions { DataPath = standing.FullName, LogToConsole = false }))
+            {
+                foreach (var stand in stands.Except([beingMade]))
+                    stand.LastWriteTimeUtc = DateTime.UtcNow - TimeSpan.FromHours(1);
+                StartRefusals.SweepStands();
+            }
+
+            Assert.Equal([false, false, true, true], stands.Select(stand => Directory.Exists(stand.FullName)));
+        }
+        finally
+        {
+            foreach (var stand in stands.Where(stand => Directory.Exists(stand.FullName)))
+                stand.Delete(recursive: true);
+        }
     }
 
     [WindowFact]

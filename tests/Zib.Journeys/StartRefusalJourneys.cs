@@ -33,10 +33,15 @@ public sealed class StartRefusalJourneys
     [InlineData("EN", DataFolderTrouble.InUse, "Zib is already running with the data folder /home/pat/Zib. Go back to its window")]
     [InlineData("FR", DataFolderTrouble.InUse, "Zib est déjà lancé avec le dossier de données /home/pat/Zib.")]
     [InlineData("FR", DataFolderTrouble.NotWritable, "Le jeu n'a pas le droit d'écrire dans son dossier de données /home/pat/Zib.")]
-    public void A_data_folder_that_cannot_be_had_is_told_in_the_player_s_language(string language, DataFolderTrouble trouble, string told) =>
+    [InlineData("EN", DataFolderTrouble.NameTooLong, "The game cannot make its data folder /home/pat/Zib: the name is too long.")]
+    [InlineData("FR", DataFolderTrouble.PathTooLong, "Le jeu ne peut pas créer son dossier de données /home/pat/Zib : le chemin est trop long.")]
+    [InlineData("EN", DataFolderTrouble.NameTooLong, "data folder /home/pat/games/zzzzzzzzzzzzzzzzzzzz…: the name is too long.", 300)]
+    public void A_data_folder_that_cannot_be_had_is_told_in_the_player_s_language(string language, DataFolderTrouble trouble, string told,
+        int longName = 0) =>
         Journey.RunUnlaunched(1, player =>
         {
-            var refusal = new DataFolderException(trouble, "/home/pat/Zib", new IOException("The lock is held."));
+            var folder = longName > 0 ? "/home/pat/games/" + new string('z', longName) : "/home/pat/Zib";
+            var refusal = new DataFolderException(trouble, folder, new IOException("The lock is held."));
             player.Host.AllowError(refusal.Message);
             Preferences.SetString(SaveGameKeys.CURRENT_LANGUAGE, language);
             StartRefusals.Show(refusal);

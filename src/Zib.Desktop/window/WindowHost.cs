@@ -31,14 +31,17 @@ public sealed class WindowHost : IDisposable
     volatile bool isCloseRequested;
 
     /// <param name="size">The window's size; none fits it to the monitor.</param>
+    /// <param name="whenHeld">Runs as soon as the run holds its data folder, before anything else of the start.</param>
     /// <param name="beforeWindow">Runs once the run exists, to begin work that can go on while the window opens.</param>
     /// <param name="besideWindow">The run's own work that needs no window: it runs on another thread, as the run's main thread,
     /// while this one opens the window.</param>
     /// <exception cref="DataFolderException">The data folder cannot be written, or another copy of the game has it.</exception>
     /// <exception cref="NoDisplayException">There is no screen to open a window on.</exception>
-    public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null, Action? besideWindow = null)
+    public WindowHost(RuntimeOptions options, Vector2? size = null, Action? beforeWindow = null, Action? besideWindow = null,
+        Action? whenHeld = null)
     {
         Runtime = new Runtime(options);
+        whenHeld?.Invoke();
         StartTrace.Point("runtime");
         LogCollectorSettings();
         Templates.DiscoverAhead();

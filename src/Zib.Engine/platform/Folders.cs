@@ -78,17 +78,30 @@ public enum DataFolderTrouble
 
     /// <summary>The game may not make or write its files there.</summary>
     NotWritable,
+
+    /// <summary>A name on the folder's path is longer than the system takes.</summary>
+    NameTooLong,
+
+    /// <summary>The folder's path, each name of it short enough, is longer than the system takes.</summary>
+    PathTooLong,
 }
 
 public sealed class DataFolderException(DataFolderTrouble trouble, string folder, Exception cause)
-    : Exception(trouble == DataFolderTrouble.InUse
-        ? $"Zib is already running with the data folder {folder}."
-        : $"The data folder {folder} cannot be written: {cause.Message}", cause)
+    : Exception(trouble switch
+    {
+        DataFolderTrouble.InUse => $"Zib is already running with the data folder {ShownPath.Of(folder)}.",
+        DataFolderTrouble.NameTooLong => $"The data folder {ShownPath.Of(folder)} cannot be made: the name is too long.",
+        DataFolderTrouble.PathTooLong => $"The data folder {ShownPath.Of(folder)} cannot be made: the path is too long.",
+        _ => $"The data folder {ShownPath.Of(folder)} cannot be written: {cause.Message}",
+    }, cause)
 {
     public DataFolderTrouble Trouble { get; } = trouble;
 
     /// <summary>The data folder's full path.</summary>
     public string Folder { get; } = folder;
+
+    /// <summary>The folder's path as a message shows it, a long one shortened.</summary>
+    public string ShownFolder => ShownPath.Of(Folder);
 }
 
 /// <summary>
@@ -205,20 +218,6 @@ public sealed class DataFolder : Folder
         if (kind is not (Entry.Folder or Entry.None))
             Found(PathOf(name));
         return kind is Entry.Folder or Entry.None;
-    }
-
-    /// <summary>
-    /// Whether a file of that name is a plain file of the folder's own, with no other name, or is not there yet: what another
-    /// program may read and write in place, such as the runtime's own profile of a launch, and follows no link in doing so.
-    /// </summary>
-    public bool MayHoldFile(string name)
-    {
-        var path = PathOf(name);
-        var kind = Kind(path);
-        if (kind == Entry.None || (kind == Entry.File && PlainFile.Status(path) is { Type: EntryType.File, Names: 1 }))
-            return true;
-        Found(path);
-        return false;
     }
 
     public long SizeOf(string name) => Exists(name) ? PlainFile.Status(PathOf(name)).Size : 0;
@@ -454,10 +453,14 @@ public sealed class DataFolder : Folder
         }
     }
 
+    const string LockName = "zib.lock";
+
+    /// <summary>Whether a run holds the folder now.</summary>
+    public bool IsHeld() => IsHeldElsewhere(PathOf(LockName));
+
     /// <summary>Keeps other copies of the game out until the result is disposed.</summary>
     internal IDisposable Claim()
     {
-        const string LockName = "zib.lock";
         try
         {
             Directory.CreateDirectory(FullPath);
@@ -479,6 +482,10 @@ public sealed class DataFolder : Folder
             held.Dispose();
             throw new DataFolderException(DataFolderTrouble.InUse, FullPath, new IOException("The lock is held."));
         }
+        catch (PathTooLongException error)
+        {
+            throw new DataFolderException(HasTooLongName(FullPath) ? DataFolderTrouble.NameTooLong : DataFolderTrouble.PathTooLong, FullPath, error);
+        }
         catch (IOException error) when (Exists(LockName))
         {
             throw new DataFolderException(DataFolderTrouble.InUse, FullPath, error);
@@ -487,6 +494,14 @@ public sealed class DataFolder : Folder
         {
             throw new DataFolderException(DataFolderTrouble.NotWritable, FullPath, error);
         }
+    }
+
+    // As the systems count a name: in bytes of UTF-8, but on Windows in UTF-16 characters.
+    static bool HasTooLongName(string path)
+    {
+        const int LongestName = 255;
+        return path.Split(Path.DirectorySeparatorChar, Path.AltDirectorySeparatorChar).Any(name =>
+            (OperatingSystem.IsWindows() ? name.Length : Encoding.UTF8.GetByteCount(name)) > LongestName);
     }
 
     // Looked at only as the plain file in its place, read, so that nothing is written through a name that may lead outside.

@@ -52,6 +52,29 @@ public static partial class Preferences
         }
     }
 
+    /// <summary>
+    /// Writes in <paramref name="to"/> preferences that hold only the named keys of those in <paramref name="from"/>, as a run
+    /// that must not touch a data folder takes from it no more than it needs; nothing when none of them is there.
+    /// </summary>
+    /// <exception cref="IOException">They cannot be written.</exception>
+    public static void CopyOnly(DataFolder from, DataFolder to, params string[] keys)
+    {
+        if (from.ReadBytes(FileName, LargestFile) is not { } bytes)
+            return;
+        Dictionary<string, Entry>? entries;
+        try
+        {
+            entries = JsonSerializer.Deserialize(bytes, Format.Default.DictionaryStringEntry);
+        }
+        catch (JsonException)
+        {
+            return;
+        }
+        var kept = entries?.Where(entry => keys.Contains(entry.Key, StringComparer.Ordinal)).ToDictionary() ?? [];
+        if (kept.Count > 0)
+            to.Write(FileName, JsonSerializer.SerializeToUtf8Bytes(kept, Format.Default.DictionaryStringEntry));
+    }
+
     static Entry Find(string key) => store.Value.Entries.GetValueOrDefault(key);
 
     static Dictionary<string, Entry> Edit()

@@ -47,9 +47,9 @@ sealed partial class PlayerStore : IDisposable
             database.Dispose();
             var fix = error.Fault == SaveFault.SharedFile ? "keep a copy instead" : "take it away";
             throw new ServerStartException(isNew
-                ? $"A new game cannot be saved in {Shown(folder)}: {error.Message}: {fix}, then start again."
-                : $"The saved game in {Shown(path)} cannot be opened: {error.Message}: {fix}, then start again. The saved game was left as it is.",
-                error, error.Fault, Shown(error.Entry));
+                ? $"A new game cannot be saved in {ShownPath.Of(folder)}: {error.Message}: {fix}, then start again."
+                : $"The saved game in {ShownPath.Of(path)} cannot be opened: {error.Message}: {fix}, then start again. The saved game was left as it is.",
+                error, error.Fault, ShownPath.Of(error.Entry));
         }
         catch (Exception error) when (error is SqliteException or InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -57,11 +57,11 @@ sealed partial class PlayerStore : IDisposable
             var tooLong = IsTooLong(path) || error is PathTooLongException;
             throw error is SqliteException { SqliteErrorCode: Full or WriteFailed } disk ? DiskRefused(folder, disk)
                 : tooLong ? new ServerStartException(
-                    $"The game cannot be saved in {Shown(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
-                        + "Choose a folder with a shorter path, then start again.", error, SaveFault.PathTooLong, Shown(folder))
+                    $"The game cannot be saved in {ShownPath.Of(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
+                        + "Choose a folder with a shorter path, then start again.", error, SaveFault.PathTooLong, ShownPath.Of(folder))
                 : isNew ? new ServerStartException(
-                    $"A new game cannot be saved in {Shown(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
-                        + "then start again.", error, SaveFault.NewGameRefused, Shown(folder))
+                    $"A new game cannot be saved in {ShownPath.Of(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
+                        + "then start again.", error, SaveFault.NewGameRefused, ShownPath.Of(folder))
                 : Unusable(path, error);
         }
     }
@@ -102,10 +102,10 @@ sealed partial class PlayerStore : IDisposable
     /// </summary>
     internal static ServerStartException Unusable(string path, Exception error) =>
         error is SqliteException { SqliteErrorCode: ReadOnly or CannotOpen } && ReadOnlyOnes(path) is { } readOnly
-            ? new ServerStartException($"The saved game in {Shown(path)} cannot be written: {readOnly.Told}. Let the game write to {readOnly.Them}, then start again.",
-                error, SaveFault.ReadOnly, Shown(readOnly.Path))
-            : new ServerStartException($"The saved game in {Shown(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
-                + "Put back a copy that works, or move it away to begin a new game.", error, SaveFault.Damaged, Shown(path));
+            ? new ServerStartException($"The saved game in {ShownPath.Of(path)} cannot be written: {readOnly.Told}. Let the game write to {readOnly.Them}, then start again.",
+                error, SaveFault.ReadOnly, ShownPath.Of(readOnly.Path))
+            : new ServerStartException($"The saved game in {ShownPath.Of(path)} cannot be opened, and was left as it is: {error.Message.TrimEnd('.')}. "
+                + "Put back a copy that works, or move it away to begin a new game.", error, SaveFault.Damaged, ShownPath.Of(path));
 
     /// <summary>What of the saved game may not be written, told, and the path to show: none when both may be.</summary>
     static (string Told, string Them, string Path)? ReadOnlyOnes(string path)
@@ -127,16 +127,14 @@ sealed partial class PlayerStore : IDisposable
 
     /// <summary>Why a start cannot write to the disk, fit to show: a saved game that is there stays as it was.</summary>
     internal static ServerStartException DiskRefused(string folder, SqliteException error) => new(
-        $"The game cannot be saved in {Shown(folder)}: {(error.SqliteErrorCode == Full ? "the disk is full" : "the disk refused to write")} "
+        $"The game cannot be saved in {ShownPath.Of(folder)}: {(error.SqliteErrorCode == Full ? "the disk is full" : "the disk refused to write")} "
         + $"({error.Message.TrimEnd('.')}). Free some space on the disk, then start again.",
-        error, error.SqliteErrorCode == Full ? SaveFault.DiskFull : SaveFault.DiskRefused, Shown(folder));
+        error, error.SqliteErrorCode == Full ? SaveFault.DiskFull : SaveFault.DiskRefused, ShownPath.Of(folder));
 
     // SQLite opens no file whose path, its journal's included, is longer than this, in bytes.
     const int LongestPath = 512;
 
     static bool IsTooLong(string path) => System.Text.Encoding.UTF8.GetByteCount(path + "-journal") > LongestPath;
-
-    internal static string Shown(string path) => ShownPaths.Of(path);
 
     // An empty store, in memory, for the tables that this server makes.
     PlayerStore(SqliteConnection database)
@@ -214,17 +212,17 @@ sealed partial class PlayerStore : IDisposable
         if (error.SqliteErrorCode is ReadOnly or CannotOpen && ReadOnlyOnes(path) is { } readOnly)
             return new Refusal(RefusalCode.ServerFault,
                 $"The game cannot be saved: {readOnly.Told}. Let the game write to {readOnly.Them}, then try again.",
-                SaveFault.ReadOnly, Shown(readOnly.Path));
+                SaveFault.ReadOnly, ShownPath.Of(readOnly.Path));
         return error.SqliteErrorCode == Full
             ? new Refusal(RefusalCode.ServerFault, "The disk is full, so the game cannot be saved. Free some space on it, then try again.",
-                SaveFault.DiskFull, Shown(Path.GetDirectoryName(path)!))
+                SaveFault.DiskFull, ShownPath.Of(Path.GetDirectoryName(path)!))
             : new Refusal(RefusalCode.ServerFault, "The game cannot be saved: the disk refused to write. Check the disk, then try again.",
-                SaveFault.DiskRefused, Shown(Path.GetDirectoryName(path)!));
+                SaveFault.DiskRefused, ShownPath.Of(Path.GetDirectoryName(path)!));
     }
 
     static Refusal OddEntryRefusal(string path, string odd) => new(RefusalCode.ServerFault,
-        $"The game cannot be saved: {Path.GetFileName(odd)} in {Shown(Path.GetDirectoryName(path)!)} is not a file of the folder's own. Take it away, then try again.",
-        SaveFault.OddEntry, Shown(odd));
+        $"The game cannot be saved: {Path.GetFileName(odd)} in {ShownPath.Of(Path.GetDirectoryName(path)!)} is not a file of the folder's own. Take it away, then try again.",
+        SaveFault.OddEntry, ShownPath.Of(odd));
 
     static string? OddEntryBeside(string path)
     {

@@ -211,44 +211,6 @@ public sealed class StorageTests
     }
 
     [Theory]
-    [InlineData("nothing", true)]
-    [InlineData("a file", true)]
-    [InlineData("a link", false)]
-    [InlineData("a hard link", false)]
-    [InlineData(OddEntries.Fifo, false)]
-    public void Only_a_plain_file_of_one_name_or_none_may_be_left_to_another_program_to_read_and_write(string what, bool may)
-    {
-        using var host = new HeadlessHost();
-        var path = DataFolder.Root.PathOf("launch.profile");
-        var outside = Directory.CreateTempSubdirectory("zib-outside-").FullName;
-        try
-        {
-            File.WriteAllText(Path.Combine(outside, "kept"), "theirs");
-            switch (what)
-            {
-                case "a file":
-                    File.WriteAllText(path, "ours");
-                    break;
-                case "a link":
-                    File.CreateSymbolicLink(path, Path.Combine(outside, "kept"));
-                    break;
-                case "a hard link":
-                    OddEntries.Link(Path.Combine(outside, "kept"), path);
-                    break;
-                case OddEntries.Fifo:
-                    OddEntries.Make(what, path);
-                    break;
-            }
-
-            Assert.Equal(may, DataFolder.Root.MayHoldFile("launch.profile"));
-        }
-        finally
-        {
-            Directory.Delete(outside, recursive: true);
-        }
-    }
-
-    [Theory]
     [InlineData("read")]
     [InlineData("append")]
     [InlineData("hold")]
@@ -305,6 +267,31 @@ public sealed class StorageTests
             Assert.Contains("already running", refused.Message);
             // The held lock stays where it was, under its names.
             Assert.Equal(identity, PlainFile.Status(lockPath).Identity);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
+    /// <summary>A name longer than the system takes, or a path, is told as what it is, not as a folder that may not be written.</summary>
+    [Theory]
+    [InlineData(1, 300, DataFolderTrouble.NameTooLong, "cannot be made: the name is too long")]
+    [InlineData(40, 200, DataFolderTrouble.PathTooLong, "cannot be made: the path is too long")]
+    public void A_data_folder_of_too_long_a_name_says_so_and_shows_its_path_shortened(int folders, int length, DataFolderTrouble trouble, string told)
+    {
+        var outside = Directory.CreateTempSubdirectory("zib-long-").FullName;
+        try
+        {
+            var path = Path.Combine([outside, .. Enumerable.Repeat(new string('z', length), folders)]);
+
+            var refused = Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataPath = path, LogToConsole = false }));
+
+            Assert.Equal(trouble, refused.Trouble);
+            Assert.Contains(told, refused.Message);
+            Assert.InRange(refused.ShownFolder.Length, 1, 100);
+            Assert.StartsWith(outside[..10], refused.ShownFolder);
+            Assert.Equal(path, refused.Folder);
         }
         finally
         {

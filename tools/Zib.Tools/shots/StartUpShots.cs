@@ -110,6 +110,17 @@ static class StartUpShots
         studio.Host.Advance(1);
     }
 
+    /// <summary>A data folder whose last name is longer than the system takes, told in a window of its own.</summary>
+    [Shot("start-folder-name-too-long")]
+    static void FolderNameTooLong(Studio studio)
+    {
+        studio.Host.AllowError("the name is too long");
+        var folder = "/home/pat/games/" + string.Concat(Enumerable.Repeat("Zib-saves-of-the-family-", 13));
+        global::Zib.Desktop.StartRefusals.Show(new DataFolderException(DataFolderTrouble.NameTooLong, folder,
+            new PathTooLongException($"The path '{folder}' is too long, or a component of the specified path is too long.")));
+        studio.Host.Advance(1);
+    }
+
     /// <summary>A played game started again on a full disk: the server answers, and its login is refused for the disk.</summary>
     [Shot("start-disk-full")]
     static void DiskFull(Studio studio)
