@@ -48,9 +48,10 @@ echo "== Content"
 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
 # The soak runs beside the tests, which leave cores free as they end. Its kinds run one after another, which alone would take
-# longer than all the tests: they are two processes, each on a display of its own, of about the same length.
+# longer than all the tests: they are two processes, each on a display of its own, of about the same length, the monkey's
+# sweep of seeds and the other kinds.
 soaks=()
-for kinds in "monkey files" "network kill peer"; do
+for kinds in "monkey" "files network kill peer"; do
     # shellcheck disable=SC2086 # the kinds are separate words
     "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --kind $kinds \
         >"$work/soak-${kinds%% *}" 2>&1 &
@@ -109,7 +110,7 @@ soaked=0
 for soak in "${soaks[@]}"; do
     wait "$soak" || soaked=$?
 done
-cat "$work/soak-monkey" "$work/soak-network"
+cat "$work/soak-monkey" "$work/soak-files"
 
 echo "== Tools"
 tooled=0

@@ -108,7 +108,15 @@ public sealed partial class Player(HeadlessHost host)
 
     /// <summary>Where the player is, for the message of a failure.</summary>
     public string Surroundings() =>
-        $"Scene: {Stage.ActiveScene}. Tutorials: {TutorialNow()}. The bot {Bot.Reading()}. Can be pressed:\n{string.Join('\n', Pressable())}";
+        $"Scene: {Stage.ActiveScene}. Tutorials: {TutorialNow()}. The bot {Bot.Reading()}.{InputNow()} Can be pressed:\n{string.Join('\n', Pressable())}";
+
+    // Input that is off or held, which leaves nothing to press whatever is shown.
+    static string InputNow() => (UIInput.Enabled, UIInput.IsHeld) switch
+    {
+        (_, true) => " Input is held.",
+        (false, _) => " Input is off.",
+        _ => "",
+    };
 
     Vector2 Reach(string path)
     {

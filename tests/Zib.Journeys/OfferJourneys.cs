@@ -137,6 +137,35 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
+    /// <summary>The early-bird gift put away unclaimed leaves home answering, and is offered again on the next visit home.</summary>
+    [Fact]
+    public void The_early_bird_gift_put_away_waits_for_the_next_visit_home() => Journey.RunUnlaunched(3, player =>
+    {
+        player.ServerSettings = "show_age_gate: false\npre_registered: true";
+        player.PlaysTutorials = false;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() =>
+        {
+            player.TryPress("UIPopupWelcomeGiftView/Close");
+            return player.CanPress("UIPreRegisterGiftPopup/Window/Frame/Close");
+        }, "the early-bird gift");
+        player.Press("UIPreRegisterGiftPopup/Window/Frame/Close");
+        player.WaitUntilGone("UIPreRegisterGiftPopup");
+        // The welcome gift, for the same wins, may come next: it is put by too.
+        for (var second = 0; second < 6; second++)
+        {
+            player.Host.Advance(1);
+            player.TryPress("UIPopupWelcomeGiftView/Close");
+            Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift put away opened again at once.");
+        }
+        Assert.True(player.CanPress("Footer/Play"), $"Home answers no press after the gift was put away. {player.Surroundings()}");
+
+        player.Restart();
+        ReceiveTheEarlyBirdGift(player);
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     // Answers the gold held before the gift. The welcome gift, for the same wins, may come first: it is put by on the way.
     static int ReceiveTheEarlyBirdGift(Player player)
     {

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 using Korvane.Platform.Payment;
 
@@ -55,6 +56,40 @@ public sealed class SeasonPathScreenJourneys
         player.WaitUntil(() => second.Claimed.Value, "the kept claim to be made");
         player.WaitUntil(() => !player.Sees("UIHomeScreenRewardsPopup") && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true });
         Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
+        player.AssertBalancesMatchServer();
+    });
+
+    /// <summary>
+    /// A player who first opens the star path in a later season is shown its lesson there: the tap on the pass that the lesson asks
+    /// for opens the pass's sale, since only the first season's pass is a gift, and the pass is bought at once.
+    /// </summary>
+    [Theory]
+    [InlineData(15)]
+    [InlineData(22)]
+    public void The_pass_s_lesson_in_a_later_season_leaves_its_badge_selling_the_pass(int days) => Journey.RunUnlaunched(8, player =>
+    {
+        player.TutorialsDone = [1, 2, 3, 5, 43, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.MoveClock(TimeSpan.FromDays(days));
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        DismissHomePopups(player);
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        Assert.NotEqual(StarPass.FTUE_STAR_PASS_EVENT_ID, pass.StaticData.Id);
+        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+
+        if (!player.Sees("SeasonPathView"))
+            player.Press(Widget);
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
+        player.GoOn();
+        player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.FollowTheHand();
+        player.WaitUntil(() => TutorialManager.CheckCompletedTask(TutorialTaskName.IntroSeasonPathMini), "the end of the pass's lesson");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value, "the pass to be held");
         player.AssertBalancesMatchServer();
     });
 

@@ -67,6 +67,51 @@ static class TutorialShots
         AwaitHand(studio, "tutorial-star-path-pass");
     }
 
+    /// <summary>
+    /// The star path's lesson met first in the second season: the tap on the pass that it asks for opens the pass's sale over the
+    /// path, and the pass bought there opens the premium track.
+    /// </summary>
+    [Shot("tutorial-star-path-later-season")]
+    static void StarPathInALaterSeason(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.MoveClock(TimeSpan.FromDays(15));
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        // Home's greetings of the new season go first.
+        studio.Host.Advance(3);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup and not SeasonPathController)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+        if (!player.Sees("SeasonPathView"))
+            player.Press("SeasonPathWidget");
+        Await(studio, () => Says("!!TUT_SEASON_PATH"), "visit");
+        player.GoOn();
+        AwaitHand(studio, "pass");
+        player.WaitUntil(() => Resolve<Korvane.Platform.Payment.IPaymentService>().IsInitCompletedSuccessfully);
+        player.FollowTheHand();
+        Await(studio, () => player.CanPress("UIPurchaseStarPassPopup/Window/Frame/Buy"), "sale");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        var premium = pass.Milestones[0].Rewards.First(reward => reward.Data.Type == Blueprint.Proto.RewardCategoryType.RctPremium);
+        player.WaitUntil(() => premium.Unlocked.Value, "the pass to be held");
+        // Where the raffle runs, its popup comes over the path first.
+        studio.Host.Advance(1);
+        while (Resolve<IGameScreenManager>().CurrentModal is { } popup and not SeasonPathController)
+        {
+            popup.CloseMe();
+            studio.Host.Advance(1);
+        }
+        studio.Host.Advance(2.5f);
+        studio.Snap("bought");
+    }
+
     // A player past the first lessons with eight levels' points, whose star path opens with its own lesson.
     static Player OpenTheStarPathForItsLesson(Studio studio)
     {

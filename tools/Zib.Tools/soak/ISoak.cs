@@ -24,6 +24,9 @@ interface ISoak
     /// <summary>The trials of the short run, one seed after another from its first.</summary>
     int ShortTrials => 1;
 
+    /// <summary>The trials of the short run in the window, which costs more than a headless one, from the same first seed.</summary>
+    int ShortTrialsInWindow => ShortTrials;
+
     /// <summary>The count of one trial when none is given.</summary>
     int DefaultCount { get; }
 

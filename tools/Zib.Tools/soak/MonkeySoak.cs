@@ -16,6 +16,11 @@ sealed class MonkeySoak : ISoak
     public string Unit => "inputs";
     public bool PlaysInWindow => true;
     public int ShortCount => 150;
+
+    // A start is chosen by the seed, and a fault may lie in one start alone, as a gift put away or a second device: the short run
+    // tries many seeds headless, where a trial takes a few seconds, and one in the window.
+    public int ShortTrials => 24;
+    public int ShortTrialsInWindow => 1;
     public int DefaultCount => 20_000;
 
     public SoakOutcome Run(SoakTrial trial)

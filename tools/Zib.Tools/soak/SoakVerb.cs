@@ -54,7 +54,8 @@ static class SoakVerb
             var failedBefore = failures.Count;
             foreach (var window in isShort ? (kind.ShortRunInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
-                for (var i = 0; i < (isShort ? kind.ShortTrials : trials) && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
+                var runs = !isShort ? trials : window ? kind.ShortTrialsInWindow : kind.ShortTrials;
+                for (var i = 0; i < runs && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
                 {
                     var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
                         isQuiet ? _ => { }

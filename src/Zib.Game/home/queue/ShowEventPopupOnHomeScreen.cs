@@ -16,11 +16,27 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME);
 }
 
-/// <summary>Waits until the screen is free, opens a popup, and ends when that has closed.</summary>
-public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen where T : UIModal
+/// <summary>
+/// Waits until the screen is free, opens a popup, and ends when that has closed. A popup that the player put away with what it
+/// offers still there, such as a gift left unclaimed, waits for the next visit home: the queue would otherwise open it again as
+/// soon as it closed, and again, without end.
+/// </summary>
+public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen, IRoutineOperation where T : UIModal
 {
+    // The home screen of the visit in which the popup was put away.
+    HomeView? putAwayIn;
+
     /// <summary>Opens the popup and hands it to the callback. Handing over none ends the operation there.</summary>
     protected abstract Action<Action<T?>> Show { get; }
+
+    /// <summary>Whether the popup was put away in this visit home, and waits for the next.</summary>
+    public bool IsPutAwayThisVisit => putAwayIn.IsAlive() && putAwayIn == ResolveExisting<HomeView>();
+
+    bool IRoutineOperation.ShouldRun
+    {
+        get => !IsPutAwayThisVisit && ShouldRun;
+        set => ShouldRun = value;
+    }
 
     protected override IEnumerator<Wait> RunInternal()
     {
@@ -35,5 +51,7 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen 
         Show(shown => (isLoaded, popup) = (true, shown));
         while (!isLoaded || popup.IsAlive() && popup.Owner.IsActiveInHierarchy)
             yield return Wait.NextFrame;
+        if (popup is not null && ShouldRun)
+            putAwayIn = ResolveExisting<HomeView>();
     }
 }

@@ -4,6 +4,8 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Soak.Monkey;
 
@@ -150,7 +152,13 @@ sealed record Start(
         player.Press("Header/Settings");
         player.Press("UISettingPopup/Facebook");
         player.SignInAs(name);
-        player.WaitFor("UISettingPopup/Facebook/Linked");
+        // The sign-in's welcome, which the rankings open once they hear of it, stands over the settings: it is confirmed first.
+        player.WaitUntil(() =>
+        {
+            player.TryPress("UILoginFacebookSuccessfulPopup/Confirm");
+            return player.Sees("UISettingPopup/Facebook/Linked") && !player.Sees("UILoginFacebookSuccessfulPopup")
+                && Resolve<IGameScreenManager>() is { IsPopupOnItsWay: false } && player.CanPress("UISettingPopup/Close");
+        }, "the sign-in's welcome to be confirmed, and the settings to show the account linked");
         player.Press("UISettingPopup/Close");
         player.WaitUntilGone("UISettingPopup");
         player.Restart(meanwhile: Player.NewDevice);

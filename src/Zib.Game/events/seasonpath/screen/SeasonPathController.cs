@@ -130,7 +130,8 @@ public sealed partial class SeasonPathController : UIFullscreenPopup, ISeasonPat
                 MileStoneBottomSize = new Vector2(width, Milestone_Bottom_Height),
                 FtueUnlockStartNode = 1,
                 ClaimRewardRoot = _view.RewardRoot,
-                IsUnlockFtue = TutorialManager.CheckTaskActivated(TutorialTaskName.IntroSeasonPathMini),
+                // The lesson's gift is the first pass's premium rewards: a later season's pass is bought, and its badge sells it.
+                IsUnlockFtue = running.IsFTUEStarPass && TutorialManager.CheckTaskActivated(TutorialTaskName.IntroSeasonPathMini),
             };
             model.CreateUIMileStoneModels();
             model.FtueUnlockEndNode = model.LastMilestoneOrder.CurrentValue + 1;
