@@ -44,6 +44,32 @@ public sealed class CollectionJourneys
         Assert.Equal(["Red_Normal"], Resolve<ICostumeCollectionManager>().NewDataManager.CacheData!.Datas);
     });
 
+    /// <summary>
+    /// A costume won is shown at home once. The end of the level has written the preferences with the costume still to show; a
+    /// game killed after the showing does not show it again at its next start, nor at the one after.
+    /// </summary>
+    [Fact]
+    public void A_costume_won_is_shown_at_home_once_even_when_the_game_is_killed_after() => Journey.Run(4, player =>
+    {
+        player.WaitForMapToRest();
+        player.WinUnseen(7);
+        player.WaitUntil(() => Resolve<ISaveData>().Contains(SaveGameKeys.COLLECTED_REWARD, "Red_Normal"), "the costume to wait for home");
+        Preferences.Save();
+        player.WaitFor("UIAutoClaimBagNodeRewardView");
+        player.WaitUntilGone("UIAutoClaimBagNodeRewardView");
+
+        for (var kill = 0; kill < 2; kill++)
+        {
+            player.Restart(orderly: false);
+            for (var second = 0; second < 12; second++)
+            {
+                player.Host.Advance(1);
+                Assert.False(player.Sees("UIAutoClaimBagNodeRewardView"), "The costume was shown again.");
+            }
+        }
+        Assert.Equal(1, player.Balance("Red_Normal"));
+    });
+
     [Fact]
     public void Opening_the_last_new_costume_clears_its_mark_and_the_badge() => Journey.Run(3, player =>
     {

@@ -21,6 +21,6 @@ public static partial class GameUtils
         List<string> remaining = [.. store.Get(SaveGameKeys.COLLECTED_REWARD, new List<string>())];
         foreach (var reward in rewards)
             remaining.Remove(reward);
-        store.Save(SaveGameKeys.COLLECTED_REWARD, remaining);
+        store.Save(SaveGameKeys.COLLECTED_REWARD, remaining, commitImmediately: true);
     }
 }

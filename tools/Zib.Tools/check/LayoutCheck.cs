@@ -19,7 +19,7 @@ sealed class LayoutCheck : IContentCheck
         foreach (var (id, level) in content.Tables.Table<LevelConfigBlueprint>().Items)
         {
             var mistakes = layouts.TryGetValue(level.EnvId, out var layout)
-                ? Mismatches(level, layout).Concat(UnknownPieces(level, objects)).Concat(ObjectiveSupply.Shortages(level, layout))
+                ? Mismatches(level, layout).Concat(UnknownPieces(level, objects)).Concat(ObjectiveSupply.Mistakes(level, layout))
                 : [$"there is no layout '{level.EnvId}'"];
             errors.AddRange(mistakes.Select(mistake => content.Tables.ErrorAt<LevelConfigBlueprint>(id, mistake)));
         }

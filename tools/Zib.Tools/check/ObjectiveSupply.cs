@@ -3,20 +3,31 @@ using Korvane.Zib.Board;
 
 namespace Korvane.Zib.Tools.Check;
 
-/// <summary>Whether a level places or drops enough of everything that it asks for.</summary>
+/// <summary>
+/// Whether a level places or drops enough of everything that it asks for, and asks for all of a piece that never falls in: what
+/// only the layout places, a player clears to the last one, so a goal of fewer would leave some on the board that count for nothing.
+/// </summary>
 static class ObjectiveSupply
 {
     const int Endless = 1_000_000;
 
-    public static IEnumerable<string> Shortages(LevelConfigData level, SceneObject layout)
+    public static IEnumerable<string> Mistakes(LevelConfigData level, SceneObject layout)
     {
-        var placed = layout.GetAllInChildren<GameEntityView>(includeInactive: true).Select(view => (Piece: view.Owner.Name, Count: 1));
-        var supply = placed.Concat(level.Stages.Values.SelectMany(Dropped))
+        var placed = layout.GetAllInChildren<GameEntityView>(includeInactive: true)
+            .Select(view => Yield(view.Owner.Name, 1))
+            .ToLookup(source => source.Objective, source => (long)source.Count);
+        var dropped = level.Stages.Values.SelectMany(Dropped)
             .Select(source => Yield(source.Piece, source.Count))
             .ToLookup(source => source.Objective, source => (long)source.Count);
-        return level.Objectives
-            .Where(objective => supply[objective.Key].Sum() < objective.Value)
-            .Select(objective => $"it asks for {objective.Value} {objective.Key}, but has only {supply[objective.Key].Sum()}");
+        foreach (var (objective, goal) in level.Objectives)
+        {
+            var onBoard = placed[objective].Sum();
+            var all = onBoard + dropped[objective].Sum();
+            if (all < goal)
+                yield return $"it asks for {goal} {objective}, but has only {all}";
+            else if (!dropped[objective].Any() && onBoard < Endless && onBoard != goal)
+                yield return $"it asks for {goal} {objective}, but places {onBoard}, and no more fall in";
+        }
     }
 
     static IEnumerable<(string Piece, int Count)> Dropped(StageData stage) =>

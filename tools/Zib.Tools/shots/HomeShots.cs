@@ -13,6 +13,25 @@ static class HomeShots
     [Shot("home")]
     static void Home(Studio studio) => studio.ArriveHome();
 
+    /// <summary>
+    /// Home's very first frame after a start, past the level that opens the step-up offer: no widget stands there as a blank ball
+    /// while its downloaded picture is on its way.
+    /// </summary>
+    [Shot("home-first-frame")]
+    static void FirstFrame(Studio studio)
+    {
+        var player = studio.ArriveHome();
+        player.WinUnseen(13);
+        studio.Host.Advance(2);
+        studio.Host.Relaunch(orderly: true, meanwhile: null);
+        player.Launch();
+        player.WaitUntil(() => player.IsAtHome, "the home screen");
+        studio.Snap("first");
+        studio.DismissPopups();
+        studio.Host.Advance(1);
+        studio.Snap("settled");
+    }
+
     [Shot("home-tabs")]
     static void Tabs(Studio studio)
     {
@@ -144,3 +163,4 @@ static class HomeShots
         studio.Snap(name);
     }
 }
+

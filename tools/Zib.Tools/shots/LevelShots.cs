@@ -160,7 +160,7 @@ static class LevelShots
         player.Tables = LevelStand.WithSuperStreak(ContentTables.Load());
         player.Launch();
         player.WaitForHome();
-        LevelStand.Enter(player, superStreak: 6);
+        LevelStand.Enter(player, superStreak: 8);
         player.Press("Pause");
         player.WaitFor("UIPausePopup/Exit");
         studio.Host.Advance(1);

@@ -27,7 +27,9 @@ public sealed class DimView : Behaviour
 
     void OnSelectBooster(BoosterSelectStatus status, BoosterData? booster)
     {
-        if (status == BoosterSelectStatus.Activated)
+        // The board lets go of the buttons when a booster's show ends, with no booster named. One picked up meanwhile is
+        // still in the player's hand, and its sheet stays.
+        if (status == BoosterSelectStatus.Activated || status == BoosterSelectStatus.NotSelected && booster == null && Picked != null)
             return;
         var isSelected = status == BoosterSelectStatus.Selected;
         spriteRenderer.Color = spriteRenderer.Color.WithAlpha(0);
@@ -39,29 +41,44 @@ public sealed class DimView : Behaviour
             GameState.isBoosterHammerDestroyFinished = false;
             return;
         }
+        Spread(booster == null ? null : Resolve<ObjectDataManager>().GetDataById(booster.id)?.ActionType);
+    }
+
+    /// <summary>The booster picked up and not yet aimed, if any.</summary>
+    static GameEntity? Picked => Contexts.sharedInstance.game.GetGroup(GameMatcher.ActionType, GameMatcher.ActivatedBoosterId)
+        .GetEntities().FirstOrDefault(booster => !booster.isActivatedBooster);
+
+    /// <summary>Fades in for the booster being aimed: the hammer's taps pass through to the pieces, the others' land here.</summary>
+    void Spread(ActionType? action)
+    {
+        fadeTween?.Kill();
         fadeTween = spriteRenderer.FadeTo(DEFAULT_ALPHA, 0.3f);
-        var action = booster == null ? null : Resolve<ObjectDataManager>().GetDataById(booster.id)?.ActionType;
         boxCollider2D.Enabled = action != ActionType.AtDestroyTile;
         Owner.LocalPosition = new(0, 0, action == ActionType.AtBlast ? -1 : 0);
     }
 
     void OnTapped(Tappable sheet)
     {
-        var booster = Contexts.sharedInstance.game.GetGroup(GameMatcher.ActionType, GameMatcher.ActivatedBoosterId)
-            .GetEntities().FirstOrDefault();
-        if (booster is not { actionType.value: ActionType.AtShuffle or ActionType.AtBlast, isActivatedBooster: false })
+        // The one used before may still be playing its show.
+        if (Picked is not { actionType.value: ActionType.AtShuffle or ActionType.AtBlast } booster)
             return;
         booster.ReplacePosition(Camera.Main!.ScreenToWorld(Pointer.Position.WithZ()) with { Z = Owner.Position.Z });
         booster.isActivatedBooster = true;
     }
 
-    // Asked again while it fades out, it fades back in.
+    // Asked again while it fades out, it fades back in. Let go while a booster is still picked up, as when the show of the one
+    // used before it ends or a lesson lets go of the board, it stays for that booster: it is still armed, and the sheet says so.
     void OnUpdateDim(bool isActive, bool isEnableBoxCollider)
     {
         if (isRequested == isActive && Owner.IsActive == isActive)
             return;
         isRequested = isActive;
         Owner.SetActive(true);
+        if (!isActive && GameState.isActiveBoosterState && Picked is { } booster)
+        {
+            Spread(booster.actionType.value);
+            return;
+        }
         boxCollider2D.Enabled = isEnableBoxCollider;
         fadeTween?.Kill();
         fadeTween = spriteRenderer.FadeTo(isActive ? RequestedAlpha : 0, 0.25f).OnComplete(isActive ? null : OnFadedOut);
@@ -69,6 +86,11 @@ public sealed class DimView : Behaviour
 
     void OnFadedOut()
     {
+        if (GameState.isActiveBoosterState && Picked is { } booster)
+        {
+            Spread(booster.actionType.value);
+            return;
+        }
         if (GameState.isActiveBoosterState)
             Resolve<OnSelectBoosterSignal>().Dispatch(BoosterSelectStatus.NotSelected, null);
         Owner.SetActive(false);

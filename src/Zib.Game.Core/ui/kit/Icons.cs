@@ -55,6 +55,7 @@ public static class Icons
     public const string BoosterShuffle = "Icons[Booster_Shuffle]";
     public const string Energy = "Icons[Energy]";
     public const string EventToken = "Icons[Event_Token]";
+    public const string SeasonalEventToken = "Icons[SeasonalEventToken]";
     public const string Gem = "Icons[Gem]";
     public const string Gold = "Icons[Gold]";
     public const string InfinityEnergy = "Icons[InfinityEnergy]";

@@ -5,7 +5,9 @@ namespace Korvane.Zib.UI;
 public static partial class Kit
 {
     /// <summary>A picture that a table names, and that is downloaded.</summary>
-    public static RectObject Downloaded(string name, out ODLImage image) => Box(name, image = new ODLImage());
+    /// <param name="standIn">A built-in picture to show until the download has come (<see cref="ODLImage.StandIn"/>).</param>
+    public static RectObject Downloaded(string name, out ODLImage image, string standIn = "") =>
+        Box(name, image = new ODLImage { StandIn = standIn });
 
     /// <summary>A rounded, outlined window on a downloaded "Banner" of 5 by 2, which it cuts at the top if it is lower than that.</summary>
     public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0) =>

@@ -24,7 +24,8 @@ public sealed class ShowCollectedRewardsOnHomeScreen : ShowEventPopupOnHomeScree
     {
         Resolve<BlockInputSignal>().Dispatch(true);
         List<IResourceItem> rewards = [.. Collected.Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
-        Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string>());
+        // Written to the disk at once: kept only in memory, a game killed after the showing would show it all again.
+        Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string>(), commitImmediately: true);
         Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null), onShow);
     }
 }

@@ -37,5 +37,13 @@ public sealed class CurrenyUpdatedCommand : BaseCommand
             SaveCollectedReward(id);
     }
 
-    static void SaveCollectedReward(string id) => Resolve<ISaveData>().Add(SaveGameKeys.COLLECTED_REWARD, id, allowDuplicated: false);
+    // Written to the disk at once, as its showing is: a game killed before it would never show it.
+    static void SaveCollectedReward(string id)
+    {
+        var store = Resolve<ISaveData>();
+        if (store.Contains(SaveGameKeys.COLLECTED_REWARD, id))
+            return;
+        store.Add(SaveGameKeys.COLLECTED_REWARD, id);
+        store.ForceSave();
+    }
 }

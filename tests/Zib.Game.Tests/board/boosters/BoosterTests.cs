@@ -29,6 +29,32 @@ public sealed class BoosterTests : AbilityTest
         Assert.Equal(orders, renderers.ConvertAll(renderer => renderer.Order));
     }
 
+    /// <summary>
+    /// The input comes back at a bomb's blast, before its show ends. A second bomb picked up then is still armed when that show
+    /// ends and lets go of the board: its sheet stays, and the next tap sets it off.
+    /// </summary>
+    [Fact]
+    public void A_bomb_picked_up_while_the_one_before_it_ends_its_show_stays_armed()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R B R B R B R B R B, B R B R B R B R B R], fixed: true }}]");
+        var first = Use(Bomb, PieceAt(-1.8f));
+        Host.RunUntil(() => !State.inputLock.value, what: "the blast");
+        new Player(Host).Press(Bomb);
+        Host.RunUntil(() => first.IsGone, what: "the end of the first show");
+        Host.Advance(seconds: 1);
+        Assert.True(State.isActiveBoosterState, "The second bomb was put down.");
+        Assert.True(Stage.Find<DimView>()?.Owner.IsActiveInHierarchy, "The second bomb's sheet went.");
+
+        var count = Pieces.Count;
+        Tap(PieceAt(1.8f));
+        Host.Step(frames: 3);
+        var second = Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster));
+        Host.RunUntil(() => second.IsGone, what: "the second bomb");
+        AssertComesToRest();
+        Assert.True(Pieces.Count < count - 3, "The second bomb did not go off.");
+        Assert.Equal(10, Moves);
+    }
+
     [Fact]
     public void The_hammer_sets_off_a_power_candy_and_shows_its_blast()
     {

@@ -224,6 +224,37 @@ public sealed class SkillTests : AbilityTest
         Assert.False(card.Owner.IsActiveInHierarchy, "A card comes up over the piece that is going.");
     }
 
+    /// <summary>
+    /// A bomb picked up while the character's rockets are on their way stays in the hand when they land: the next tap on the
+    /// board aims it, for no move, and the piece that landed waits for its own tap.
+    /// </summary>
+    [Theory]
+    [InlineData("Red_Normal")]
+    [InlineData("Brown_Normal")]
+    public void A_bomb_picked_up_while_a_thrown_piece_flies_is_still_armed_when_it_lands(string costume)
+    {
+        PlayAs(costume, Board);
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault()) != null && !State.inputLock.value,
+            what: "the board to take taps");
+        new Player(Host).Press("Booster2");
+        Host.Advance(seconds: 0.3f);
+        Host.RunUntil(() => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false }, what: "the landing");
+        Host.Advance(seconds: 1.5f);
+        Assert.True(State.isActiveBoosterState, "The bomb was put down when the piece landed.");
+
+        var (count, moves) = (Pieces.Count, Moves);
+        Tap(PieceAt(1.5f));
+        var bomb = Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster));
+        Host.RunUntil(() => bomb.IsGone, what: "the bomb");
+        Settle();
+        Assert.True(Pieces.Count < count - 3, "The bomb did not go off.");
+        Assert.Equal(moves, Moves);
+        Assert.False(piece!.IsGone);
+    }
+
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
 
     GameEntity Throw(string costume, string config = "")

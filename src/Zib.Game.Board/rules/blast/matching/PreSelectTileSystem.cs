@@ -33,7 +33,8 @@ public sealed class PreSelectTileSystem(Contexts contexts)
 
     void AimAt(GameEntity target)
     {
-        if (armedBoosters.GetEntities() is not [var booster, ..])
+        // The one used before may still be playing its show: the tap is for the one picked up since.
+        if (armedBoosters.GetEntities().FirstOrDefault(armed => !armed.isActivatedBooster) is not { } booster)
             return;
         if (booster.HasAction(ActionType.AtDestroyTile))
         {

@@ -7,10 +7,26 @@ public sealed class ODLImage : Image
 
     public ODLImage() => (Fit, ReceivesPointer) = (ImageFit.KeepAspect, false);
 
-    /// <summary>Drops the picture that it shows. An empty address leaves it blank.</summary>
+    /// <summary>
+    /// A built-in picture shown until the downloaded one has come, for a cell that must never stand empty, as a widget's icon in
+    /// the first frames of home. Without it the cell is blank meanwhile.
+    /// </summary>
+    public string StandIn
+    {
+        get;
+        set
+        {
+            field = value;
+            Sprite ??= StandInSprite;
+        }
+    } = "";
+
+    Sprite? StandInSprite => StandIn == "" ? null : Sprites.Get(StandIn);
+
+    /// <summary>Drops the picture that it shows, for its stand-in if it has one. An empty address leaves it so.</summary>
     public void Load(string address, Action? onLoaded = null)
     {
-        Sprite = null;
+        Sprite = StandInSprite;
         Replace(address, onLoaded);
     }
 

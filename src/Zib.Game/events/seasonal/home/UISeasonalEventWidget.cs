@@ -96,7 +96,7 @@ public sealed class UISeasonalEventWidget : UIEventWidgetBase, IHomeWidgetRight
         Box("SeasonalWidget", widget, widget.animator = new Animator(Graph),
             Kit.Pressable("Container", widget.OnClickEventWidget,
                     Picture("Plate", Kit.Art("round", Tone.Danger)).Sized(170).Pinned(Anchor.Top, 0, -90),
-                    Kit.Downloaded("Token", out widget.tokenIcon).Sized(120).Pinned(Anchor.Top, 0, -90),
+                    Kit.Downloaded("Token", out widget.tokenIcon, standIn: Icons.SeasonalEventToken).Sized(120).Pinned(Anchor.Top, 0, -90),
                     Kit.TimerPill("Time").Part("Time", out widget.timeLbl).Sized(210, 56).Pinned(Anchor.Top, 0, -192))
                 .Out(out widget.button).Stretch().Out(out widget.container))
         .Sized(210, 240);

@@ -13,6 +13,7 @@ public sealed class UISuperstreakProgress : Behaviour
     const float DrainDelay = 1.25f;
     const float NextSegmentDelay = 1.5f;
     const float Length = 600;
+    const float CountInset = 24, CountAbove = 4, CountBelow = 8;
 
     Slider slider = null!;
     Label txtMax = null!, txtCount = null!;
@@ -34,7 +35,7 @@ public sealed class UISuperstreakProgress : Behaviour
         return Box("SuperStreak", view, view.canvasGroup = new CanvasGroup(),
             Kit.ProgressBar("Bar", Tone.Pink).Out(out view.slider).Sized(Length, 60).Pinned(Anchor.Center, -60)
                 .With(Kit.Text("Count", "", TextStyles.Number.Sized(36).Aligned(Anchor.Right)).Out(out view.txtCount)
-                    .Stretch(new Insets(Length / 2, 4, 24, 8)))
+                    .Stretch(new Insets(Length / 2, CountAbove, CountInset, CountBelow)))
                 .With(marker.With(view.currentProgress = new UISuperStreakMilestoneRewardView(streak))),
             Box("Milestone",
                 view.vfxIdle = Kit.Sunburst(300).Inactive(),
@@ -115,5 +116,14 @@ public sealed class UISuperstreakProgress : Behaviour
     {
         slider.Value = fill;
         currentProgress.Rect.AnchoredPosition = new Vector2(slider.Value * Length, 0);
+        PlaceCount(isOnTheLeft: fill > 0.5f);
+    }
+
+    // The count keeps to the half of the bar that the marker is not in: past halfway the marker would cover it.
+    void PlaceCount(bool isOnTheLeft)
+    {
+        txtCount.Rect.SetOffsets(
+            new Vector2(isOnTheLeft ? CountInset : Length / 2, CountBelow), new Vector2(isOnTheLeft ? -Length / 2 : -CountInset, -CountAbove));
+        txtCount.Alignment = isOnTheLeft ? Anchor.Left : Anchor.Right;
     }
 }

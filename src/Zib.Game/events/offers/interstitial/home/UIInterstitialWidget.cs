@@ -50,7 +50,7 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
                 // The tag and the timer lie over the plate's rims and inside the box, so that they stay clear of the next widget's.
                 Picture("Plate", Kit.Art("round", Tone.Gold)).Sized(180).Pinned(Anchor.Center, 0, 20),
                 Kit.Icon(Icons.Gift, 120).Pinned(Anchor.Center, 0, 24),
-                Kit.Downloaded("Icon", out widget.widgetIcon).Sized(150).Pinned(Anchor.Center, 0, 24),
+                Kit.Downloaded("Icon", out widget.widgetIcon, standIn: Icons.Gift).Sized(150).Pinned(Anchor.Center, 0, 24),
                 Kit.Tag("Tag", "!!INTERSTITIAL_TAG", Tone.Pink).Sized(170, 60).Pinned(Anchor.Top, 0, -30).Part("Label", out widget.txtTag),
                 Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Bottom, 0, 28).Part("Time", out widget.txtTime)).Stretch())
         .Sized(210, 230);

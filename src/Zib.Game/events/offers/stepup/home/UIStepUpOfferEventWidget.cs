@@ -10,6 +10,7 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
     internal SceneObject badgeObject = null!;
     internal ODLImage homeIcon = null!;
     IStepUpOfferEvent? stepUpOfferEvent;
+    string? shownIcon;
     bool isPopupLoaded;
 
     public override void PlayIdleAnim()
@@ -36,7 +37,11 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
         base.OnEnable();
         stepUpOfferEvent = Resolve<GameData>().EventData.CurrentStepUpOfferEvent.Value;
         UpdateBadge();
-        homeIcon.Load(stepUpOfferEvent?.StaticData.HomeIconImage ?? "");
+        // The picture it already shows stays until the new one has come: the widget comes back with home, and a blank ball
+        // there would stand for a frame or more.
+        var icon = stepUpOfferEvent?.StaticData.HomeIconImage ?? "";
+        if (icon != shownIcon)
+            homeIcon.Load(shownIcon = icon);
         TimerManager.EveryOneSecondMainThread += EveryOneSecondMainThread;
         EveryOneSecondMainThread();
     }
@@ -69,7 +74,7 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
         Box("StepUpWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
             widget.container = Box("Container",
                 Picture("Plate", Kit.Art("round", Tone.Violet)).Sized(180).Pinned(Anchor.Center, 0, 30),
-                Kit.Downloaded("Icon", out widget.homeIcon).Sized(150).Pinned(Anchor.Center, 0, 34),
+                Kit.Downloaded("Icon", out widget.homeIcon, standIn: Icons.Gift).Sized(150).Pinned(Anchor.Center, 0, 34),
                 Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Bottom, 0, 16).Part("Time", out widget.timeLbl),
                 Kit.Badge("!").Out(out widget.badgeObject).Inactive()).Stretch())
         .Sized(210, 230);

@@ -1,0 +1,43 @@
+using Korvane.Zib.Content;
+using Korvane.Zib.Tools.Check;
+
+namespace Korvane.Zib.Tools.Tests.Check;
+
+/// <summary>Level 17 places 28 banded crates in three towers, and nothing drops in but the four colours of sweets.</summary>
+public sealed class ObjectiveSupplyTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("content-").FullName;
+
+    public ObjectiveSupplyTests()
+    {
+        var source = ContentFiles.FindFolder();
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Join(folder, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Theory]
+    // A piece that only the layout places is asked for to the last one; one that drops in may be asked for in any number.
+    [InlineData("Rock: 28, Yellow: 60", null)]
+    [InlineData("Rock: 26, Yellow: 60", "it asks for 26 Rock, but places 28, and no more fall in")]
+    [InlineData("Rock: 30, Yellow: 60", "it asks for 30 Rock, but has only 28")]
+    [InlineData("Rock: 28, Yellow: 900", null)]
+    public void A_goal_for_what_never_falls_in_is_what_the_layout_places_and_a_mistake_is_told_at_the_levels_file(
+        string objectives, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", "Level_17.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
+            File.ReadAllText(file), @"objectives: \{[^}]*\}", $"objectives: {{ {objectives} }}"));
+        List<ContentError> readErrors = [];
+
+        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
+
+        Assert.Empty(readErrors);
+        Assert.Equal(mistake is null ? [] : [$"levels/Level_17.yaml:3: Level_17: {mistake}"], errors.Select(error => error.ToString()));
+    }
+}
