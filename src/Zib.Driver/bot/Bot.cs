@@ -20,9 +20,9 @@ public sealed class Bot(HeadlessHost host)
     public Func<bool>? Stops { get; init; }
 
     /// <summary>
-    /// Set, the bot taps a lesson's "tap to go on" on its label, where the label stands over the board, the moment it shows, as
-    /// players do; and it is told, in a line, what such a tap did to the board, should it spend a move or change the score or the
-    /// goals.
+    /// Set, the bot taps a lesson's "tap to go on" on its label, where the label stands over the board, the moment it shows, and
+    /// taps there again a moment later, as players do; and it is told, in a line, what those taps did to the board, should they
+    /// spend a move or change the score or the goals.
     /// </summary>
     public Action<string>? OnLessonTapPlayed { get; init; }
 
@@ -100,6 +100,9 @@ public sealed class Bot(HeadlessHost host)
         // A score or a goal may still change from the last move while the sweets fall: only a calm board's speaks of this tap.
         var (moves, score, goals, wasCalm) = (State.moves.value, State.totalScore.value, Goals(), IsCalm);
         host.Click(label);
+        // Often twice, as the words go.
+        host.Advance(seconds: DoubleTap);
+        host.Click(label);
         host.Advance(seconds: 0.5f);
         var changes = new List<string>();
         if (State.moves.value != moves)
@@ -109,13 +112,15 @@ public sealed class Bot(HeadlessHost host)
         if (wasCalm && Goals() is var now && now != goals)
             changes.Add($"goals {goals} → {now}");
         if (changes.Count > 0)
-            OnLessonTapPlayed($"a tap on \"tap to go on\" at {label.X:0},{label.Y:0} reached the board: {string.Join(", ", changes)}");
+            OnLessonTapPlayed($"a double tap on \"tap to go on\" at {label.X:0},{label.Y:0} reached the board: {string.Join(", ", changes)}");
         return true;
 
         static string Goals() => State.hasObjectives
             ? string.Join(' ', State.objectives.value.OrderBy(goal => goal.Key, StringComparer.Ordinal).Select(goal => $"{goal.Key} {goal.Value}"))
             : "";
     }
+
+    const float DoubleTap = 0.15f;
 
     // Where the label of a lesson's "tap to go on" stands, while it shows.
     static Vector2? LessonLabel() =>

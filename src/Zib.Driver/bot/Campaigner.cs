@@ -16,7 +16,7 @@ public enum Pace
 
     /// <summary>
     /// Home after every win; it lingers on every screen, and follows what home offers before it plays on. On a board it taps a
-    /// lesson's "tap to go on" on its label, as players do.
+    /// lesson's "tap to go on" on its label, and again as its words go, as players do.
     /// </summary>
     Slow,
 }

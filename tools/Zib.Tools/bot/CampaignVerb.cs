@@ -23,7 +23,7 @@ static class CampaignVerb
         {
             Description = "usual: home after every third win. fast: straight on from every win, and on from home at once. "
                 + "slow: home after every win, lingering on every screen and following what home offers; on a board it taps each "
-                + "lesson's \"tap to go on\" on its label, and fails, naming the level, where that tap spends a move or changes the "
+                + "lesson's \"tap to go on\" on its label, twice, and fails, naming the level, where a tap spends a move or changes the "
                 + "score or the goals. "
                 + "retry: the usual pace, but it gives up the first try at each level with a lesson, and changes the language to "
                 + "French halfway.",
