@@ -9,8 +9,6 @@ public delegate void AnimationCompleted();
 /// </remarks>
 public sealed class UITimelineController : Behaviour
 {
-    static readonly PerRun<HashSet<UITimelineController>> holders = new(() => []);
-
     public bool _lockInput = true;
 
     public event AnimationCompleted? OnAnimationCompleted;
@@ -47,14 +45,7 @@ public sealed class UITimelineController : Behaviour
         OnAnimationCompleted?.Invoke();
     }
 
-    void Hold(bool isHeld)
-    {
-        var holding = holders.Value;
-        if (!(isHeld ? holding.Add(this) : holding.Remove(this)))
-            return;
-        holding.RemoveWhere(controller => !controller.IsAlive());
-        UIInput.Enabled = holding.Count == 0;
-    }
+    void Hold(bool isHeld) => PopupInputHold.Hold(this, isHeld);
 }
 
 /// <summary>Marks the timeline on its object for a popup to find.</summary>
