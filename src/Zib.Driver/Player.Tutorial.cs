@@ -108,6 +108,8 @@ public sealed partial class Player
         WaitUntil(() => AsksToGoOn, "a tutorial to ask for a tap");
         Press(TutorialButton);
         Host.Advance(seconds: 0.3f);
+        // The words gone, their button stays a moment for a tap meant for them, as a player's second tap: the next tap waits.
+        WaitUntil(() => AsksToGoOn || TutorialCanvas.Part(TutorialButton) is not { IsActiveInHierarchy: true }, "the words to go");
     }
 }
 

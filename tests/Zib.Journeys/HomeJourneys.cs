@@ -320,3 +320,39 @@ public sealed class HomeJourneys
         public override void PlayIdleAnim() => heard.Add($"idle {Owner.Name}");
     }
 }
+
+/// <summary>The popups' stack as a player meets it when one popup goes as the next comes in.</summary>
+public sealed class PopupStackJourneys
+{
+    /// <summary>
+    /// A popup that closes as the next one comes in gives that one no press before it has shown: presses on its button, kept up
+    /// through the first popup's going and the next one's coming in, close nothing; once it has shown, its button answers.
+    /// </summary>
+    [Fact]
+    public void A_popup_coming_in_as_another_goes_takes_presses_only_once_it_has_shown() => Journey.Run(1, player =>
+    {
+        player.AssertHomeAnswers();
+        var popups = Resolve<IGameScreenManager>();
+        popups.Show<UIPopupOutOfStock>();
+        player.WaitUntil(() => popups.CurrentModal is UIPopupOutOfStock { IsOpened: true }, "the first popup");
+        var first = popups.CurrentModal!;
+        popups.ClosePopup(first);
+        player.Host.Step(3);
+        popups.Show<UIPopupConfirm>(new PopupConfirmData("!!NOTICE", "!!NOTICE", null, "!!OKAY"), keepOldModal: true);
+        player.WaitUntil(() => popups.CurrentModal is UIPopupConfirm, "the second popup");
+        var second = popups.CurrentModal!;
+        for (var frame = 0; !second.IsOpened; frame++)
+        {
+            Assert.True(frame < 300, "The second popup does not show.");
+            if (Player.PointOn("UIPopupConfirm/Confirm") is { } confirm)
+                player.Host.Click(confirm);
+            player.Host.Step();
+            Assert.False(second.IsClosing || second.IsClosed, "A press closed the second popup before it had shown.");
+        }
+        Assert.True(first.IsClosed);
+
+        player.Press("UIPopupConfirm/Confirm");
+        player.WaitUntil(() => popups.CurrentModal is not UIPopupConfirm, "the second popup to close at a press");
+        player.AssertHomeAnswers();
+    });
+}

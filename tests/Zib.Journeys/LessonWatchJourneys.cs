@@ -65,3 +65,43 @@ public sealed class LessonWatchJourneys
     [InlineData("", "")]
     public void A_lesson_is_told_by_its_first_words(string said, string told) => Assert.Equal(told, LessonWatch.FirstWords(said));
 }
+
+/// <summary>The slow pace's taps on a lesson's "tap to go on", which a player aims at its label over the board.</summary>
+[LongJourney]
+public sealed class LessonTapJourneys
+{
+    // The lessons of the first levels, each tapped away on its label with a double tap: the second tap, as the words go, is taken
+    // as meant for them too, and spends no move.
+    [Fact]
+    public void A_double_tap_on_a_lesson_s_label_as_its_words_go_spends_no_move() => Journey.Run(1, player =>
+    {
+        var campaigner = new Campaigner(player) { Pace = Pace.Slow };
+
+        campaigner.PlayUntilWon(4);
+
+        Assert.Empty(campaigner.LessonTapsThatPlayed);
+        Assert.Empty(campaigner.Errors);
+    }, playsTutorials: true);
+
+    // The first "tap to go on" is made to reach the board, as a label that let its tap through would: the slow pace names the level.
+    [Fact]
+    public void The_slow_pace_names_the_level_where_a_tap_on_a_lesson_s_label_spends_a_move() => Journey.Run(1, player =>
+    {
+        var button = TutorialCanvas.Part(TutorialSkipButton.PATH)!.Get<Button>()!;
+        Action through = null!;
+        through = () =>
+        {
+            button.Clicked.RemoveListener(through);
+            foreach (var piece in Stage.FindAll<Tappable>().Where(piece => piece.IsActiveAndEnabled).ToList())
+                piece.Select();
+        };
+        button.Clicked.AddListener(through);
+        var campaigner = new Campaigner(player) { Pace = Pace.Slow };
+
+        campaigner.PlayUntilWon(1);
+
+        var spent = Assert.Single(campaigner.LessonTapsThatPlayed);
+        Assert.StartsWith("Level 1: a double tap on \"tap to go on\"", spent);
+        Assert.Matches(@"reached the board: moves (\d+) → \d+", spent);
+    }, playsTutorials: true);
+}

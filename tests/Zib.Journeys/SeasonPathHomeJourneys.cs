@@ -140,6 +140,49 @@ public sealed class SeasonPathHomeJourneys
         player.AssertHomeAnswers();
     });
 
+    /// <summary>
+    /// Presses kept up where the season's recap had its Claim, as the recap flies its prizes home and fades, and on until the next
+    /// season's intro has shown, where its Continue pops up as the poster comes in, close nothing: "A New Season!" takes presses
+    /// only once it has shown, and stands to be read.
+    /// </summary>
+    [Fact]
+    public void Presses_as_the_recap_fades_leave_the_next_season_s_intro_to_be_read() => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        var claim = Player.PointOn("UIStarPassRecapView/Content/Claim")!.Value;
+        player.Press("UIStarPassRecapView/Content/Claim");
+        var popups = Resolve<IGameScreenManager>();
+        UIModal? intro = null;
+        // Until the poster has come in.
+        for (var frame = 0; intro is not { IsOpened: true } || intro.Owner.GetAllInChildren<Animator>().Any(animator => animator.IsPlayingOnce()); frame++)
+        {
+            Assert.True(frame < 900, "The next season's intro does not show.");
+            // A press every eighth of a second or so, each held for a few frames.
+            if (frame % 8 == 0)
+                player.Host.Input.Press(claim);
+            if (frame % 8 == 3)
+                player.Host.Input.Release(claim);
+            player.Host.Step();
+            intro ??= popups.CurrentModal as Korvane.Zib.SeasonPath.UISeasonIntroController;
+            Assert.False(intro is { IsClosing: true } or { IsClosed: true }, $"A press closed the next season's intro unread, {frame} frames on.");
+        }
+        player.Host.Input.Release(claim);
+
+        player.Host.Advance(1);
+        Assert.True(intro is { IsOpened: true } && player.CanPress("UISeasonIntroView/Window/Continue"),
+            "A press as it came in sent the next season's intro away unread.");
+        player.Press("UISeasonIntroView/Window/Continue");
+        player.WaitUntilGone("UISeasonIntroView");
+        player.AssertHomeAnswers();
+    });
+
     static void PressWhileItLeaves(Player player, string popup, Vector2 point)
     {
         for (var frame = 0; player.Sees(popup); frame++)

@@ -263,7 +263,9 @@ public sealed class SeasonalJourneys
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
         Assert.True(Resolve<ILevelFlowController>().IsSeasonalLevel, "The retry left the season's levels.");
-        new Bot(player.Host).PlayOut();
+        // Moves to spare, so that the retry is won whatever board it deals.
+        Contexts.sharedInstance.gameState.ReplaceMoves(40);
+        Assert.True(new Bot(player.Host).PlayOut(), "The retried level was lost.");
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
         player.WaitForHome();

@@ -19,6 +19,13 @@ public sealed class Bot(HeadlessHost host)
     /// <summary>Asked at every glance: true when something that the board does not know of, such as a popup that ends the session, has stopped play.</summary>
     public Func<bool>? Stops { get; init; }
 
+    /// <summary>
+    /// Set, the bot taps a lesson's "tap to go on" on its label, where the label stands over the board, the moment it shows, and
+    /// taps there again a moment later, as players do; and it is told, in a line, what those taps did to the board, should they
+    /// spend a move or change the score or the goals.
+    /// </summary>
+    public Action<string>? OnLessonTapPlayed { get; init; }
+
     /// <summary>The last play ended because <see cref="Stops"/> said so, with no verdict.</summary>
     public bool WasStopped { get; private set; }
 
@@ -60,7 +67,7 @@ public sealed class Bot(HeadlessHost host)
                     $"{Pieces.Count(IsInSight)} of {Pieces.Count()} pieces in sight; its last tap at {lastTap.X:0},{lastTap.Y:0} met " +
                     $"{UIInput.ClickTargetAt(lastTap)?.Path ?? "no control"}, the middle of the screen " +
                     $"{UIInput.ClickTargetAt(Display.Size / 2)?.Path ?? "no control"}.");
-            if (FollowTutorial())
+            if (TapLessonLabel() || FollowTutorial())
             {
                 if (State.moves.value != moves)
                     return true;
@@ -84,6 +91,40 @@ public sealed class Bot(HeadlessHost host)
         host.Advance(seconds: 0.2f);
         return true;
     }
+
+    /// <summary>A lesson asks for a tap to go on: the bot taps its label, and tells of a tap that reached the board.</summary>
+    bool TapLessonLabel()
+    {
+        if (OnLessonTapPlayed == null || Player.Hand() != null || LessonLabel() is not { } label)
+            return false;
+        // A score or a goal may still change from the last move while the sweets fall: only a calm board's speaks of this tap.
+        var (moves, score, goals, wasCalm) = (State.moves.value, State.totalScore.value, Goals(), IsCalm);
+        host.Click(label);
+        // Often twice, as the words go.
+        host.Advance(seconds: DoubleTap);
+        host.Click(label);
+        host.Advance(seconds: 0.5f);
+        var changes = new List<string>();
+        if (State.moves.value != moves)
+            changes.Add($"moves {moves} → {State.moves.value}");
+        if (wasCalm && State.totalScore.value != score)
+            changes.Add($"score {score} → {State.totalScore.value}");
+        if (wasCalm && Goals() is var now && now != goals)
+            changes.Add($"goals {goals} → {now}");
+        if (changes.Count > 0)
+            OnLessonTapPlayed($"a double tap on \"tap to go on\" at {label.X:0},{label.Y:0} reached the board: {string.Join(", ", changes)}");
+        return true;
+
+        static string Goals() => State.hasObjectives
+            ? string.Join(' ', State.objectives.value.OrderBy(goal => goal.Key, StringComparer.Ordinal).Select(goal => $"{goal.Key} {goal.Value}"))
+            : "";
+    }
+
+    const float DoubleTap = 0.15f;
+
+    // Where the label of a lesson's "tap to go on" stands, while it shows.
+    static Vector2? LessonLabel() =>
+        TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint") is RectObject { IsActiveInHierarchy: true } hint ? hint.ScreenCenter : null;
 
     /// <summary>Where a tutorial points or asks for a tap, the bot does as it is told.</summary>
     bool FollowTutorial()
@@ -147,7 +188,8 @@ public sealed class Bot(HeadlessHost host)
     {
         // A fan or a portal keeps sweets moving for ever.
         var fedUp = Clock.Time + Patience;
-        while (!IsOver && !(TakesTaps && (Clock.Time > fedUp || IsCalm)))
+        // A player taps a lesson's label as soon as it shows, whatever the board is doing.
+        while (!IsOver && !(TakesTaps && (Clock.Time > fedUp || IsCalm)) && !(OnLessonTapPlayed != null && LessonLabel() != null))
         {
             if (WasStopped = Stops?.Invoke() == true)
                 return false;

@@ -14,7 +14,10 @@ public enum Pace
     /// <summary>Straight on from every win, and to the next level the moment that home lets it go.</summary>
     Fast,
 
-    /// <summary>Home after every win; it lingers on every screen, and follows what home offers before it plays on.</summary>
+    /// <summary>
+    /// Home after every win; it lingers on every screen, and follows what home offers before it plays on. On a board it taps a
+    /// lesson's "tap to go on" on its label, and again as its words go, as players do.
+    /// </summary>
     Slow,
 }
 
@@ -69,6 +72,9 @@ public sealed class Campaigner(Player player)
 
     /// <summary>What the game logged. Play goes on after an error, so that one run finds them all.</summary>
     public List<string> Errors { get; } = [];
+
+    /// <summary>At the slow pace, each tap on a lesson's "tap to go on" that reached the board, naming its level.</summary>
+    public List<string> LessonTapsThatPlayed { get; } = [];
 
     public int Wins { get; private set; }
     public int Losses { get; private set; }
@@ -189,7 +195,11 @@ public sealed class Campaigner(Player player)
         var isFirstTry = level.Id != lastTried;
         lastTried = level.Id;
         var givesUp = false;
-        var bot = new Bot(player.Host) { Stops = () => StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true) };
+        var bot = new Bot(player.Host)
+        {
+            Stops = () => StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true),
+            OnLessonTapPlayed = Pace == Pace.Slow ? LessonTapPlayed : null,
+        };
         var won = bot.PlayOut();
         if (givesUp && bot.WasStopped)
         {
@@ -202,6 +212,13 @@ public sealed class Campaigner(Player player)
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
         OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
+    }
+
+    void LessonTapPlayed(string what)
+    {
+        var line = $"{State.level.value.Id.Replace('_', ' ')}: {what}";
+        LessonTapsThatPlayed.Add(line);
+        OnNews?.Invoke(line);
     }
 
     // As a player who leaves a level: the pause menu, and its exit, confirmed. The retry screen that follows is the usual one.

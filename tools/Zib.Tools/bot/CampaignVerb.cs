@@ -22,7 +22,9 @@ static class CampaignVerb
         var pace = new Option<string>("--pace")
         {
             Description = "usual: home after every third win. fast: straight on from every win, and on from home at once. "
-                + "slow: home after every win, lingering on every screen and following what home offers. "
+                + "slow: home after every win, lingering on every screen and following what home offers; on a board it taps each "
+                + "lesson's \"tap to go on\" on its label, twice, and fails, naming the level, where a tap spends a move or changes the "
+                + "score or the goals. "
                 + "retry: the usual pace, but it gives up the first try at each level with a lesson, and changes the language to "
                 + "French halfway.",
             HelpName = "PACE",
@@ -80,12 +82,17 @@ static class CampaignVerb
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
         ReportWarnings(player.Host.Logged);
+        if (campaigner.Pace == Pace.Slow)
+            Console.WriteLine(campaigner.LessonTapsThatPlayed.Count == 0
+                ? "No tap on a lesson's \"tap to go on\" reached the board."
+                : $"{campaigner.LessonTapsThatPlayed.Count} tap{(campaigner.LessonTapsThatPlayed.Count == 1 ? "" : "s")} on a lesson's "
+                    + $"\"tap to go on\" reached the board:\n  " + string.Join("\n  ", campaigner.LessonTapsThatPlayed));
         if (watch != null)
             Console.WriteLine(watch.Faults.Count == 0
                 ? $"Every level showed its own lessons, at the {pace} pace."
                 : $"{watch.Faults.Count} lesson fault{(watch.Faults.Count == 1 ? "" : "s")} at the {pace} pace, "
                     + $"the first at level {watch.FirstFaultyLevel}.");
-        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0;
+        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && campaigner.LessonTapsThatPlayed.Count == 0;
 
         Census CensusAfter(int level)
         {

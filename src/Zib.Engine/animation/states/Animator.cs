@@ -72,6 +72,19 @@ public sealed class Animator(AnimatorGraph graph) : Playback
 
     public bool IsInTransition(int layer = 0) => layers[layer].Fader.IsFading;
 
+    /// <summary>Some layer is in the first round of a state that it entered and that plays once, such as a popup's coming in.</summary>
+    public bool IsPlayingOnce()
+    {
+        if (!IsActiveAndEnabled)
+            return false;
+        foreach (var layer in layers)
+        {
+            if (layer.State is { Clip: { IsLooping: false, Length: > 0 } } && layer.Fader.Current.NormalizedTime < 1)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A trigger stays set until a transition uses it.</summary>
     public void SetTrigger(NameHash name)
     {

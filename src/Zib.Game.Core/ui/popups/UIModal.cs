@@ -34,6 +34,11 @@ public abstract class UIModal : Screen
     Button? dimBackground;
     IDisposable? observableToEnableCloseByDim;
 
+    // What it plays once as it comes in, such as a poster sliding in and its button popping up, may outlast its intro: it takes
+    // presses only once that has shown too, so that a press meant for what went before it lands on nothing of it.
+    const float LongestComingIn = 2;
+    double comingInUntil = double.NegativeInfinity;
+
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
     public bool IsClosing { get; protected set; }
@@ -79,6 +84,7 @@ public abstract class UIModal : Screen
         if (IsClosed || IsClosing)
             return;
         AudioManager.Instance.TapMenuButton();
+        EndComingIn();
         (IsOpening, IsClosing, IsOpened) = (false, true, false);
         dimBackground?.Owner.SetActive(true);
         if (isFullScreen)
@@ -105,6 +111,11 @@ public abstract class UIModal : Screen
         (IsOpening, IsOpened) = (false, !IsClosing && !IsClosed);
         if (IsOpened && isOpaquePage)
             dimBackground?.Owner.SetActive(false);
+        if (IsOpened && IsStillComingIn())
+        {
+            comingInUntil = Clock.RealTime + LongestComingIn;
+            PopupInputHold.Hold(this, true);
+        }
         Resolve<ModalOpenedSignal>().Dispatch(this);
     }
 
@@ -153,12 +164,45 @@ public abstract class UIModal : Screen
         introAnimation?.OnAnimationCompleted += OnIntroAnimationCompleted;
     }
 
+    protected override void OnUpdate()
+    {
+        base.OnUpdate();
+        if (comingInUntil > double.NegativeInfinity && (Clock.RealTime > comingInUntil || !IsStillComingIn()))
+            EndComingIn();
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EndComingIn();
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
+        EndComingIn();
         observableToEnableCloseByDim?.Dispose();
         outroAnimation?.OnAnimationCompleted -= OnOutroAnimationCompleted;
         introAnimation?.OnAnimationCompleted -= OnIntroAnimationCompleted;
+    }
+
+    // An animator of its own still in the first round of a state that plays once.
+    bool IsStillComingIn()
+    {
+        foreach (var animator in Owner.GetAllInChildren<Animator>())
+        {
+            if (animator.IsPlayingOnce())
+                return true;
+        }
+        return false;
+    }
+
+    void EndComingIn()
+    {
+        if (comingInUntil == double.NegativeInfinity)
+            return;
+        comingInUntil = double.NegativeInfinity;
+        PopupInputHold.Hold(this, false);
     }
 
     [Template("Misc/DimObj")]

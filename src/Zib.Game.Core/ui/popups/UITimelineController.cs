@@ -3,6 +3,10 @@ namespace Korvane.Zib.UI;
 public delegate void AnimationCompleted();
 
 /// <summary>Plays the timeline on its object, with the UI's input off for as long as that takes.</summary>
+/// <remarks>
+/// Input comes back only once every locking timeline has ended: the outro of a popup that ends while the next one's intro plays
+/// gives no press to the popup that is still coming in, which takes presses once it has shown.
+/// </remarks>
 public sealed class UITimelineController : Behaviour
 {
     public bool _lockInput = true;
@@ -16,7 +20,7 @@ public sealed class UITimelineController : Behaviour
         Timeline.Stop();
         // A timeline on an inactive object does not advance, and would hold the lock for good.
         if (_lockInput && Owner.IsActiveInHierarchy)
-            UIInput.Enabled = false;
+            Hold(true);
         Timeline.Time = 0;
         Timeline.Play();
         Timeline.Evaluate();
@@ -30,12 +34,18 @@ public sealed class UITimelineController : Behaviour
             Log.Error("No UI tween animation is available");
     }
 
+    // Hidden or gone before its end, it holds input no more.
+    protected override void OnDisable() => Hold(false);
+
+    protected override void OnDestroy() => Hold(false);
+
     void OnStopped(TimelineDirector director)
     {
-        if (_lockInput)
-            UIInput.Enabled = true;
+        Hold(false);
         OnAnimationCompleted?.Invoke();
     }
+
+    void Hold(bool isHeld) => PopupInputHold.Hold(this, isHeld);
 }
 
 /// <summary>Marks the timeline on its object for a popup to find.</summary>

@@ -5,13 +5,13 @@ public sealed class TutorialSkipButton
 {
     public const string PATH = "TutorialCanvas/TutorialPanel/btnSkip";
 
-    // A tip that goes by itself, as its time runs out, is often just being tapped away: the tap that lands this soon after is
-    // taken as the one that closed it, and reaches nothing under it.
+    // A tip that goes is often tapped again: as it goes by itself, its time run out, a tap meant to close it lands just after; a
+    // tap that closed it is often a double one. The tap that lands this soon after is taken as meant for the tip, and reaches
+    // nothing under it, such as the board, where it would spend a move.
     static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
 
     SceneObjectExtend btnSkip => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(PATH));
     Action? listener;
-    int tappedAt = -1;
 
     public bool IsShown => btnSkip.value is { IsActive: true };
 
@@ -21,11 +21,7 @@ public sealed class TutorialSkipButton
         if (btnSkip.value is not { } button)
             return;
         LateTapCatcher.Stop(button);
-        listener = () =>
-        {
-            tappedAt = Clock.Frame;
-            onTap();
-        };
+        listener = onTap;
         btnSkip.AddListener(listener);
         ResolveExisting<TutorialEnvController>()?.MarkStaged();
         if (!button.IsActive)
@@ -37,14 +33,13 @@ public sealed class TutorialSkipButton
 
     public void Hide()
     {
-        var wasTapped = tappedAt == Clock.Frame;
         var wasWaiting = listener != null;
         if (listener != null)
             btnSkip.RemoveListener(listener);
         listener = null;
         if (btnSkip.value is not { IsActive: true } button)
             return;
-        if (wasWaiting && !wasTapped && LateTapCatcher.Start(button, LateTap))
+        if (wasWaiting && LateTapCatcher.Start(button, LateTap))
             return;
         Close(button);
     }
@@ -56,7 +51,7 @@ public sealed class TutorialSkipButton
     }
 }
 
-/// <summary>Keeps the skip button, without its words, a moment after its tip went by itself, to take a tap meant for the tip.</summary>
+/// <summary>Keeps the skip button, without its words, a moment after its tip went, to take a tap meant for the tip.</summary>
 sealed class LateTapCatcher : Behaviour
 {
     IDisposable? timer;
