@@ -162,6 +162,7 @@ public sealed class FirstPlayJourneys
             Assert.False(hint.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The hint to go on covers {path}.");
         player.GoOn();
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
+        Assert.Equal("Tap the pass to open its extra prizes, a gift for you!", Player.TrainerSays);
         player.FollowTheHand();
         player.WaitUntil(() => TutorialManager.CheckCompletedTask(TutorialTaskName.IntroSeasonPathMini), "the end of the star path's tutorial");
         Assert.True(GameUtils.IsUnlockSeasonPath());

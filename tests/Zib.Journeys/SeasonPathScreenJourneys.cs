@@ -61,7 +61,7 @@ public sealed class SeasonPathScreenJourneys
 
     /// <summary>
     /// A player who first opens the star path in a later season is shown its lesson there: the tap on the pass that the lesson asks
-    /// for opens the pass's sale, since only the first season's pass is a gift, and the pass is bought at once.
+    /// for opens the pass's sale, since only the first season's pass is a gift, and the lesson promises none; the pass is bought at once.
     /// </summary>
     [Theory]
     [InlineData(15)]
@@ -84,6 +84,7 @@ public sealed class SeasonPathScreenJourneys
         player.WaitUntil(() => Player.TrainerSays.Contains("This is your star path"), "the star path's first visit");
         player.GoOn();
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");
+        Assert.Equal("Tap the pass to see its extra prizes!", Player.TrainerSays);
         player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
         player.FollowTheHand();
         player.WaitUntil(() => TutorialManager.CheckCompletedTask(TutorialTaskName.IntroSeasonPathMini), "the end of the pass's lesson");

@@ -1,3 +1,5 @@
+using Korvane.Zib.Tutorial;
+
 namespace Korvane.TutorialSystem;
 
 /// <summary>Runs one sub-action: a wait, a script, an action and a trainer, until the action or a requirement ends it.</summary>
@@ -123,7 +125,7 @@ public sealed class TutorialSubActionController
             action.Execute();
         }
         if (_subActionData == data && data.TrainerData is { } trainer)
-            ShowTrainer(trainer, data);
+            ShowTrainer(trainer with { Message = LessonWords.Of(trainer.Message) }, data);
     }
 
     void ShowTrainer(TutorialStepTrainerData trainer, TutorialSubActionData data)
