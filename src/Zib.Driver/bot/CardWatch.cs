@@ -1,0 +1,101 @@
+using System.Text.RegularExpressions;
+using Korvane.ToolTip;
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// Watches, frame by frame, the pieces that the character throws onto each board: the first of each kind on a board must land
+/// with its card, which tells what it does and what its tap costs, before the player spends a move on it.
+/// </summary>
+public sealed partial class CardWatch
+{
+    /// <summary>How long a landed piece may stand before its card shows; a player sees a card that comes later as none.</summary>
+    const float Patience = 1;
+
+    readonly Player player;
+    readonly HashSet<string> kindsMet = [];
+    readonly Dictionary<GameEntity, float> awaited = [];
+    (object Scene, string Id)? board;
+
+    public CardWatch(Player player)
+    {
+        this.player = player;
+        player.Host.AfterFrame += Look;
+    }
+
+    /// <summary>Told of each card as it shows, and of each fault.</summary>
+    public Action<string>? OnLine { get; init; }
+
+    /// <summary>What went wrong, each naming its level.</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>How many first pieces of a kind landed with their cards.</summary>
+    public int Cards { get; private set; }
+
+    public void Stop() => player.Host.AfterFrame -= Look;
+
+    static GameContext Game => Contexts.sharedInstance.game;
+
+    void Look()
+    {
+        var open = OpenBoard();
+        if (open != board)
+        {
+            board = open;
+            kindsMet.Clear();
+            awaited.Clear();
+        }
+        if (open is not var (_, id))
+            return;
+        foreach (var piece in Game.GetEntities(GameMatcher.SpawnByCharacter).Where(HasLanded))
+        {
+            if (kindsMet.Add(piece.tileName.value))
+                awaited[piece] = Clock.Time;
+        }
+        foreach (var (piece, landed) in awaited.ToList())
+        {
+            if (CardOf(piece) is { } card)
+            {
+                awaited.Remove(piece);
+                Cards++;
+                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
+            }
+            else if (piece.IsGone || !piece.hasView || Clock.Time - landed > Patience)
+            {
+                awaited.Remove(piece);
+                Fault(id, $"the first {piece.tileName.value} that the character threw landed with no card");
+            }
+        }
+    }
+
+    // Any board of a level, main, bonus or seasonal: a piece is thrown onto each alike.
+    static (object Scene, string Id)? OpenBoard() =>
+        Stage.ActiveScene is { Name: GameConstants.SCENE_GAME } scene && Contexts.sharedInstance.gameState is { hasLevel: true } state
+        && !SceneLoader.IsRestarting
+            ? (scene, state.level.value.Id)
+            : null;
+
+    static bool HasLanded(GameEntity piece) => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false, hasTileName: true };
+
+    // The card on the board, if it stands over this piece, as its words read.
+    static string? CardOf(GameEntity piece) =>
+        ResolveExisting<ToolTipsController>()?.worldTipView is { } card && card.IsAlive() && card.Owner.IsActiveInHierarchy
+        && piece.hasView && card.Owner.Parent == piece.view.value
+            ? Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' ')
+            : null;
+
+    static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
+
+    void Fault(string id, string what)
+    {
+        var fault = $"{Level(id)}: FAULT: {what}";
+        Faults.Add(fault);
+        OnLine?.Invoke(fault);
+    }
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Markup();
+}
