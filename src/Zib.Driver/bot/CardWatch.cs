@@ -17,7 +17,7 @@ public sealed partial class CardWatch
 
     readonly Player player;
     readonly HashSet<string> kindsMet = [];
-    readonly Dictionary<GameEntity, float> awaited = [];
+    readonly Dictionary<GameEntity, (string Kind, float Landed)> awaited = [];
     (object Scene, string Id)? board;
 
     public CardWatch(Player player)
@@ -50,23 +50,33 @@ public sealed partial class CardWatch
         }
         if (open is not var (_, id))
             return;
-        foreach (var piece in Game.GetEntities(GameMatcher.SpawnByCharacter).Where(HasLanded))
+        var thrown = Game.GetEntities(GameMatcher.SpawnByCharacter);
+        foreach (var piece in thrown.Where(HasLanded))
         {
             if (kindsMet.Add(piece.tileName.value))
-                awaited[piece] = Clock.Time;
+                awaited[piece] = (piece.tileName.value, Clock.Time);
         }
-        foreach (var (piece, landed) in awaited.ToList())
+        var card = Card();
+        foreach (var (piece, (kind, landed)) in awaited.ToList())
         {
-            if (CardOf(piece) is { } card)
+            // Two of a kind may come down together: the card stands over the one that landed first.
+            if (card is var (over, words) && thrown.Any(each => each is { hasView: true, hasTileName: true }
+                && each.tileName.value == kind && each.view.value == over))
             {
                 awaited.Remove(piece);
                 Cards++;
-                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
+                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(words)}\"");
             }
-            else if (piece.IsGone || !piece.hasView || Clock.Time - landed > Patience)
+            else if (piece.IsGone || piece.isTileDestroy || piece.isDestroy)
+            {
+                // A blast took it as it came down: the next of its kind brings the card instead.
+                awaited.Remove(piece);
+                kindsMet.Remove(kind);
+            }
+            else if (Clock.Time - landed > Patience)
             {
                 awaited.Remove(piece);
-                Fault(id, $"the first {piece.tileName.value} that the character threw landed with no card");
+                Fault(id, $"the first {kind} that the character threw landed with no card");
             }
         }
     }
@@ -80,11 +90,10 @@ public sealed partial class CardWatch
 
     static bool HasLanded(GameEntity piece) => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false, hasTileName: true };
 
-    // The card on the board, if it stands over this piece, as its words read.
-    static string? CardOf(GameEntity piece) =>
+    // The card on the board, if one shows: what it stands over, and its words as they read.
+    static (SceneObject? Over, string Words)? Card() =>
         ResolveExisting<ToolTipsController>()?.worldTipView is { } card && card.IsAlive() && card.Owner.IsActiveInHierarchy
-        && piece.hasView && card.Owner.Parent == piece.view.value
-            ? Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' ')
+            ? (card.Owner.Parent, Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' '))
             : null;
 
     static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
