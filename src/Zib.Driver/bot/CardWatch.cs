@@ -60,7 +60,7 @@ public sealed partial class CardWatch
         foreach (var (piece, (kind, landed)) in awaited.ToList())
         {
             // Two of a kind may come down together: the card stands over the one that landed first.
-            if (card is var (over, words) && thrown.Any(each => each is { hasView: true, hasTileName: true }
+            if (card is ({ } over, var words, true) && thrown.Any(each => each is { hasView: true, hasTileName: true }
                 && each.tileName.value == kind && each.view.value == over))
             {
                 awaited.Remove(piece);
@@ -76,7 +76,7 @@ public sealed partial class CardWatch
             else if (Clock.Time - landed > Patience)
             {
                 awaited.Remove(piece);
-                Fault(id, $"the first {kind} that the character threw landed with no card");
+                Fault(id, $"the first {kind} that the character threw landed with no card in view");
             }
         }
     }
@@ -90,10 +90,11 @@ public sealed partial class CardWatch
 
     static bool HasLanded(GameEntity piece) => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false, hasTileName: true };
 
-    // The card on the board, if one shows: what it stands over, and its words as they read.
-    static (SceneObject? Over, string Words)? Card() =>
+    // The card on the board, if one shows: what it stands over, its words as they read, and whether a camera had it in view.
+    static (SceneObject? Over, string Words, bool InView)? Card() =>
         ResolveExisting<ToolTipsController>()?.worldTipView is { } card && card.IsAlive() && card.Owner.IsActiveInHierarchy
-            ? (card.Owner.Parent, Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' '))
+            ? (card.Owner.Parent, Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' '),
+                card.background.IsVisible && card.text.IsVisible)
             : null;
 
     static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
