@@ -25,7 +25,12 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
 
     public virtual void OnPointerClick(PointerEvent pointer) => RequestShowTip();
 
-    public virtual void RequestShowTip()
+    public virtual void RequestShowTip() => Show(unaskedFor: false);
+
+    /// <summary>Shows the tip by itself, with no tap that asked for it, as a thrown piece's card comes as it lands.</summary>
+    public void ShowTipUnasked() => Show(unaskedFor: true);
+
+    void Show(bool unaskedFor)
     {
         if (isBlock)
             return;
@@ -33,7 +38,7 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
         if (target is RectObject rect)
             Controller.ShowUITip(this, rect, Key, AutoHide, SubKey, isLongOffset: true, param);
         else
-            Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param);
+            Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param, unaskedFor);
     }
 
     public virtual void OnShowTip() => isShowing = true;
