@@ -17,6 +17,7 @@ public sealed partial class CardWatch
 
     readonly Player player;
     readonly HashSet<string> kindsMet = [];
+    readonly Dictionary<string, string> seen = [];
     readonly Dictionary<GameEntity, (string Kind, float Landed)> awaited = [];
     (object Scene, string Id)? board;
 
@@ -46,6 +47,7 @@ public sealed partial class CardWatch
         {
             board = open;
             kindsMet.Clear();
+            seen.Clear();
             awaited.Clear();
         }
         if (open is not var (_, id))
@@ -56,16 +58,18 @@ public sealed partial class CardWatch
             if (kindsMet.Add(piece.tileName.value))
                 awaited[piece] = (piece.tileName.value, Clock.Time);
         }
-        var card = Card();
+        // A card may come as its piece touches down, before the piece takes taps, and a quick touch may close it at once: it is
+        // seen all the same. Two of a kind may come down together: the card stands over the one that landed first.
+        if (Card() is ({ } over, var words, true)
+            && thrown.FirstOrDefault(each => each is { hasView: true, hasTileName: true } && each.view.value == over) is { } under)
+            seen[under.tileName.value] = words;
         foreach (var (piece, (kind, landed)) in awaited.ToList())
         {
-            // Two of a kind may come down together: the card stands over the one that landed first.
-            if (card is ({ } over, var words, true) && thrown.Any(each => each is { hasView: true, hasTileName: true }
-                && each.tileName.value == kind && each.view.value == over))
+            if (seen.TryGetValue(kind, out var card))
             {
                 awaited.Remove(piece);
                 Cards++;
-                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(words)}\"");
+                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
             }
             else if (piece.IsGone || piece.isTileDestroy || piece.isDestroy)
             {

@@ -43,12 +43,8 @@ public sealed class ToolTipsController : Behaviour
         List<string>? subKey, bool isLongOffset, List<object> param, TipSide side = TipSide.Inward) =>
         Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null, side);
 
-    /// <param name="unaskedFor">
-    /// Shown by itself, as a thrown piece's card is as it lands, rather than at a tap: for a moment a touch passes it by and
-    /// reaches the board as the player meant it, for a tap already on its way is no answer to a bubble not yet read.
-    /// </param>
     public void ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
-        List<object> param, bool unaskedFor = false)
+        List<object> param)
     {
         if (_curTipElement is { IsShowing: true, AutoHide: false })
         {
@@ -68,9 +64,9 @@ public sealed class ToolTipsController : Behaviour
         tip.SetActive(true);
         WorldTip.Follow(targetTransform, data.Offset, Camera.Main);
         WorldTipCatcher.Require<Canvas>().Camera = Camera.Main;
-        WorldTipCatcher.SetActive(autoHide && !unaskedFor);
+        WorldTipCatcher.SetActive(autoHide);
         StopRoutine(worldTipWatch);
-        worldTipWatch = StartRoutine(HideWorldTipOnPress(unaskedFor ? UIInput.LateTap : TimeSpan.Zero));
+        worldTipWatch = StartRoutine(HideWorldTipOnPress());
     }
 
     public void UpdateContent(string key, bool autoHide, List<string>? subKey, List<object> param)
@@ -213,16 +209,11 @@ public sealed class ToolTipsController : Behaviour
         }
     }
 
-    IEnumerator<Wait> HideWorldTipOnPress(TimeSpan passesTouchesFor)
+    IEnumerator<Wait> HideWorldTipOnPress()
     {
-        // A press of the frame that brought the bubble was meant for what stands under it.
+        // A press of the frame that brought the bubble, such as one that a thrown piece landed during, was meant for what
+        // stands under it.
         yield return Wait.NextFrame;
-        if (passesTouchesFor > TimeSpan.Zero)
-        {
-            yield return Wait.Seconds((float)passesTouchesFor.TotalSeconds);
-            if (IsWorldTipShowing && worldTipView.AutoHide)
-                WorldTipCatcher.SetActive(true);
-        }
         while (true)
         {
             // A piece that goes, or a board that closes, takes the bubble with it: the cover must not stay over the screen.

@@ -25,12 +25,7 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
 
     public virtual void OnPointerClick(PointerEvent pointer) => RequestShowTip();
 
-    public virtual void RequestShowTip() => Show(unaskedFor: false);
-
-    /// <summary>Shows the tip by itself, with no tap that asked for it, as a thrown piece's card comes as it lands.</summary>
-    public void ShowTipUnasked() => Show(unaskedFor: true);
-
-    void Show(bool unaskedFor)
+    public virtual void RequestShowTip()
     {
         if (isBlock)
             return;
@@ -38,7 +33,7 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
         if (target is RectObject rect)
             Controller.ShowUITip(this, rect, Key, AutoHide, SubKey, isLongOffset: true, param);
         else
-            Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param, unaskedFor);
+            Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param);
     }
 
     public virtual void OnShowTip() => isShowing = true;

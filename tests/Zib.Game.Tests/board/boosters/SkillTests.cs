@@ -226,37 +226,6 @@ public sealed class SkillTests : AbilityTest
         Assert.False(card.Owner.IsActiveInHierarchy, "A card comes up over the piece that is going.");
     }
 
-    /// <summary>
-    /// A card that comes by itself as its piece lands lets a tap already on its way reach the board: the group under it pops, for
-    /// its move, and the card stays to be read until a later touch closes it.
-    /// </summary>
-    [Fact]
-    public void A_tap_just_as_a_thrown_piece_lands_pops_its_group_and_leaves_the_card_to_be_read()
-    {
-        CharacterId = "Yellow_Normal";
-        Prepare(Board);
-        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
-        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
-        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
-        Enter();
-        var skill = Contexts.sharedInstance.game.GetEntities(GameMatcher.MpFill).Single();
-        skill.ReplaceCurrentMpFill(skill.mpFill.value - 1);
-        Tap(Named("Brown")[0]);
-        Host.RunUntil(() => tips.worldTipView.IsAlive() && tips.worldTipView.Owner.IsActiveInHierarchy, what: "the card");
-        var moves = Moves;
-
-        Tap(Named("Red")[0]);
-        Host.Advance(0.3f);
-        Assert.Equal((moves - 1, 0), (Moves, Named("Red").Count));
-        Assert.True(tips.worldTipView.Owner.IsActiveInHierarchy, "The tap on its way took the card away before it was read.");
-
-        Host.Advance(0.5f);
-        Tap(Named("Blue")[0]);
-        Host.Advance(0.3f);
-        Assert.False(tips.worldTipView.Owner.IsActiveInHierarchy);
-        Assert.Equal((moves - 1, 4), (Moves, Named("Blue").Count));
-    }
-
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
 
     GameEntity Throw(string costume, string config = "")
