@@ -63,8 +63,9 @@ done
 # rest one after another in a third, each lane on a display of its own from a range apart from the soak's.
 shots_lane=("shots --size 540x960 --out $work/shots")
 paces_lane=()
-for pace in fast slow retry; do
-    paces_lane+=("campaign --seed 1 --levels 30 --short --pace $pace --lessons")
+# Each pace plays with a character of its own, met within those levels, so that the cards of their thrown pieces are watched too.
+for pace in "fast Rusk" "slow Mango" "retry Sprig"; do
+    paces_lane+=("campaign --seed 1 --levels 30 --short --character ${pace#* } --pace ${pace% *} --lessons")
 done
 other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons" "bench --short")
 # The campaign's pace, in a few words after the tool's name; nothing for another tool.

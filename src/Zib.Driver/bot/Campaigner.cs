@@ -1,5 +1,7 @@
 using Korvane.Zib.Board;
+using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
+using Korvane.Zib.Map;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -30,6 +32,7 @@ public sealed class Campaigner(Player player)
     const float Glance = 0.5f;
     const float LongestWait = 90;
     const int MostPressesBetweenBoards = 40;
+    const int MostTurnsBetweenBoards = 12;
     const int PlentyOfGold = 1400;
 
     static readonly string[] Dismissals =
@@ -46,6 +49,7 @@ public sealed class Campaigner(Player player)
     readonly HashSet<string> opened = [];
 
     int pressesSinceBoard;
+    int turnsSinceBoard;
     string lastTried = "";
     bool hasChangedLanguage;
     float calmFor;
@@ -54,6 +58,12 @@ public sealed class Campaigner(Player player)
     public Action<string>? OnPress { get; init; }
 
     public Pace Pace { get; init; }
+
+    /// <summary>
+    /// The costume to play with, by its id, such as "Red_Normal": once it is won, the campaign turns the carousel to it on the page
+    /// before each level, as a player does with the arrow. Until then, or with none, it plays with the one in front.
+    /// </summary>
+    public string? Character { get; init; }
 
     /// <summary>Asked as the bot plays the first try at each level: true gives the board up from the pause menu.</summary>
     public Func<bool>? GivesUp { get; init; }
@@ -155,6 +165,8 @@ public sealed class Campaigner(Player player)
         if (wantsMore && goesStraightOn || !player.Sees("Results/Home"))
             yield return "Results/NextLevel";
         yield return "Results/Home";
+        if (wantsMore && WantsAnotherCharacter())
+            yield return "Stage/Next";
         if (wantsMore)
             yield return "Tray/Play";
         if (!player.Sees("Ad") && !player.Sees("UIAssetDownloading"))
@@ -170,6 +182,12 @@ public sealed class Campaigner(Player player)
             yield return "Footer/Play";
     }
 
+    // A whole turn of the carousel at most: what it does not come to is not on this page.
+    bool WantsAnotherCharacter() =>
+        Character is { } wanted && turnsSinceBoard < MostTurnsBetweenBoards && player.CanPress("Tray/Play")
+        && ResolveExisting<ListCharacterController>() is { IsOpen: true } ring && ring.CurrentSelectedCharacterId != wanted
+        && Resolve<GameData>().ResourceData.GetCharacterActiveState(wanted);
+
     // A tutorial points the way: the campaign goes where the hand shows, and taps to go on when it is asked to.
     void FollowTheHand(Vector2 hand)
     {
@@ -182,6 +200,7 @@ public sealed class Campaigner(Player player)
     {
         OnPress?.Invoke($"  Pressed {button} ({Popups?.CurrentModal?.GetType().Name})");
         Continues += button == "BuyMoves" ? 1 : 0;
+        turnsSinceBoard += button == "Stage/Next" ? 1 : 0;
         if (HomeOffers.Contains(button))
             opened.Add(button);
         pressesSinceBoard++;
@@ -211,7 +230,7 @@ public sealed class Campaigner(Player player)
         }
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
         OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
-        (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
+        (pressesSinceBoard, turnsSinceBoard, lastAction) = (0, 0, Clock.RealTime);
     }
 
     void LessonTapPlayed(string what)

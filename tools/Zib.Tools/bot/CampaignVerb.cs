@@ -3,7 +3,10 @@ using System.Text.RegularExpressions;
 using Zib.Engine.Platform;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
+using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Bots;
 
@@ -36,22 +39,28 @@ static class CampaignVerb
             Description = "Print a line for each lesson shown on a level's board, and fail, naming the level, where a level's own "
                 + "lesson is missing or a lesson of another screen or level shows.",
         };
+        var character = new Option<string?>("--character")
+        {
+            Description = "Play with this character, by its name or its costume's id (Rusk, Red_Normal), from the level that brings "
+                + "it on: the campaign turns the carousel to it on the page before each level. By default, the one in front.",
+            HelpName = "NAME",
+        };
         var command = new Command("campaign", "Play the game as a new player, and look for leaks.")
         {
-            seed, levels, isShort, trace, pace, lessons,
+            seed, levels, isShort, trace, pace, lessons, character,
         };
         command.SetAction(given => Run(given.GetValue(seed), given.GetValue(levels), given.GetValue(isShort), given.GetValue(trace),
-            given.GetValue(pace)!, given.GetValue(lessons)));
+            given.GetValue(pace)!, given.GetValue(lessons), given.GetValue(character)));
         return command;
     }
 
-    static int Run(int seed, int levels, bool isShort, bool tracesPresses, string pace, bool watchesLessons)
+    static int Run(int seed, int levels, bool isShort, bool tracesPresses, string pace, bool watchesLessons, string? character)
     {
         var isSound = true;
         try
         {
             // As a new player: the campaign is shown the way and follows the hand.
-            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons),
+            Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons, CostumeOf(character)),
                 isShort ? LevelStand.Shortened : null, playsTutorials: true);
         }
         catch (Exception failure)
@@ -62,15 +71,30 @@ static class CampaignVerb
         return isSound ? 0 : 1;
     }
 
-    static bool Play(Player player, int levels, bool tracesPresses, string pace, bool watchesLessons)
+    // A character by its costume's id or by its name, in any case.
+    static string? CostumeOf(string? character)
+    {
+        if (character is null)
+            return null;
+        var costumes = Resolve<CostumeCharacterDataManager>().Data.Items.Keys;
+        return costumes.FirstOrDefault(id => string.Equals(id, character, StringComparison.OrdinalIgnoreCase)
+                || string.Equals(Localize.GetText($"!!COLLECTION_{id.ToUpperInvariant()}_NAME"), character, StringComparison.OrdinalIgnoreCase))
+            ?? throw new ArgumentException($"No character is called {character}. There are "
+                + string.Join(", ", costumes.Select(id => $"{Localize.GetText($"!!COLLECTION_{id.ToUpperInvariant()}_NAME")} ({id})")) + ".");
+    }
+
+    static bool Play(Player player, int levels, bool tracesPresses, string pace, bool watchesLessons, string? character)
     {
         var watch = watchesLessons ? new LessonWatch(player) { OnLine = Console.WriteLine } : null;
+        // Beside each lesson, each card that the first thrown piece of a kind brings.
+        var cards = watchesLessons ? new CardWatch(player) { OnLine = Console.WriteLine } : null;
         var retries = pace == "retry";
         var campaigner = new Campaigner(player)
         {
             OnNews = watch == null || tracesPresses ? Console.WriteLine : null,
             OnPress = tracesPresses ? Console.WriteLine : null,
             Pace = pace switch { "fast" => Pace.Fast, "slow" => Pace.Slow, _ => Pace.Usual },
+            Character = character,
             // The first levels offer no retry.
             GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
             ChangesLanguage = retries ? (levels / 2, "FR") : null,
@@ -79,6 +103,7 @@ static class CampaignVerb
         campaigner.PlayUntilWon(levels);
         player.AssertBalancesMatchServer();
         watch?.Stop();
+        cards?.Stop();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
         ReportWarnings(player.Host.Logged);
@@ -92,7 +117,13 @@ static class CampaignVerb
                 ? $"Every level showed its own lessons, at the {pace} pace."
                 : $"{watch.Faults.Count} lesson fault{(watch.Faults.Count == 1 ? "" : "s")} at the {pace} pace, "
                     + $"the first at level {watch.FirstFaultyLevel}.");
-        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && campaigner.LessonTapsThatPlayed.Count == 0;
+        if (cards != null)
+            Console.WriteLine(cards.Faults.Count == 0
+                ? $"The first thrown piece of each kind came with its card, {cards.Cards} in all{(character is null ? "" : $", with {character}")}."
+                : $"{cards.Faults.Count} thrown piece{(cards.Faults.Count == 1 ? "" : "s")} landed with no card{(character is null ? "" : $", with {character}")}, "
+                    + $"the first at {cards.Faults[0].Split(':')[0]}.");
+        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
+            && campaigner.LessonTapsThatPlayed.Count == 0;
 
         Census CensusAfter(int level)
         {

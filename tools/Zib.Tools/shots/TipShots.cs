@@ -52,6 +52,10 @@ static class TipShots
     [Shot("tips-thrown-bubble")]
     static void ThrownBubble(Studio studio) => Land(studio, "Yellow_Normal");
 
+    /// <summary>The card of the waterfall, a candy that only the bear throws.</summary>
+    [Shot("tips-thrown-waterfall")]
+    static void ThrownWaterfall(Studio studio) => Land(studio, "Brown_Normal");
+
     static void Land(Studio studio, string costume)
     {
         BoardStand.Play(studio.Host, "Level_3", Layout, level => level.Stages[1].SpawnTileNumber = 60, costume);

@@ -52,6 +52,21 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
         Owner.Position = (Owner.Position.XY + offset).WithZ();
     }
 
+    /// <summary>
+    /// The first piece of each kind that the character throws in a level shows its card by itself as it lands, so that the player
+    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else.
+    /// </summary>
+    protected void ShowCardOnce(string kind)
+    {
+        if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
+            || !Contexts.sharedInstance.CardsShown.Add(kind))
+            return;
+        Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip();
+    }
+
+    /// <summary>A card waits while the piece flies, and stays away once a tap has set the piece off.</summary>
+    protected void BlockTip(bool isBlock) => Owner.Get<Korvane.ToolTip.UITipElement>()?.IsBlock = isBlock;
+
     public virtual void UpdateSortingLayer(SortingLayer layer) => spriteRenderers.ForEach(renderer => renderer.SortingLayer = layer);
 
     public virtual void OnThrowBoosterHandler(int index) { }

@@ -38,20 +38,6 @@ public class BoosterView : BoosterBaseView
         BlockTip(true);
     }
 
-    /// <summary>
-    /// The first piece of each kind that the character throws in a level shows its card by itself as it lands, so that the player
-    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else.
-    /// </summary>
-    void ShowCardOnce()
-    {
-        if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
-            || !Contexts.sharedInstance.CardsShown.Add(GetName()))
-            return;
-        Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip();
-    }
-
-    void BlockTip(bool isBlock) => Owner.Get<Korvane.ToolTip.UITipElement>()?.IsBlock = isBlock;
-
     public override void OnThrowBoosterHandler(int index)
     {
         if (!IsAwaiting(index))
@@ -190,7 +176,7 @@ public class BoosterView : BoosterBaseView
             OnLandedOnBoard(piece);
         canSelect = true;
         BlockTip(false);
-        ShowCardOnce();
+        ShowCardOnce(GetName());
         if (canNotScaleParent)
         {
             collider2D?.Enabled = true;

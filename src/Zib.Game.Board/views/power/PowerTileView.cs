@@ -53,6 +53,10 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         {
             Piece!.ReplaceAnimatorState(AnimatorState.RegeneratingGerm);
             Piece.isThrowBooster = true;
+            // Only characters throw these candies, so a player meets them first in the air: they come with a card as the
+            // characters' other pieces do, which waits for the landing.
+            Resolve<AddInGameToolTipComponentSignal>().Dispatch(Owner, Piece.tileName.value);
+            BlockTip(true);
         }
         FlyToDestination(DefaultThrowDuration, () =>
         {
@@ -60,6 +64,11 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
             if (Piece is { isTileDestroy: false, isDestroy: false } piece)
                 piece.ReplaceAnimatorState(IsFromSkillOnly ? AnimatorState.Create : AnimatorState.BoosterSpawn, isForce: false);
             Haptics.Impact(HapticStrength.Medium);
+            if (IsFromSkillOnly && Piece is { } landed)
+            {
+                BlockTip(false);
+                ShowCardOnce(landed.tileName.value);
+            }
         });
     }
 
@@ -68,6 +77,8 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
         if (!IsLinked(gameEntity) || gameEntity.isMergeable || gameEntity.isPlayFadeAnimationWithPortal || gameEntity.isThrowBooster)
             return;
         gameEntity.isPreSelected = true;
+        // The tap sets it off: a card coming up with its release would tell of a candy already gone.
+        BlockTip(true);
         Haptics.Impact(HapticStrength.Heavy);
     }
 

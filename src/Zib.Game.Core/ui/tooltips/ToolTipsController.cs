@@ -211,6 +211,9 @@ public sealed class ToolTipsController : Behaviour
 
     IEnumerator<Wait> HideWorldTipOnPress()
     {
+        // A press of the frame that brought the bubble, such as one that a thrown piece landed during, was meant for what
+        // stands under it.
+        yield return Wait.NextFrame;
         while (true)
         {
             // A piece that goes, or a board that closes, takes the bubble with it: the cover must not stay over the screen.

@@ -198,6 +198,8 @@ public sealed class SkillTests : AbilityTest
     [Theory]
     [InlineData("Red_Normal")]
     [InlineData("Yellow_Normal")]
+    [InlineData("Brown_Normal")]
+    [InlineData("Yellow_Sailor")]
     public void The_first_thrown_piece_of_a_kind_lands_with_its_card_and_the_touch_that_closes_it_does_nothing_else(string costume)
     {
         CharacterId = costume;

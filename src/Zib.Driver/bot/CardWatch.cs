@@ -1,0 +1,115 @@
+using System.Text.RegularExpressions;
+using Korvane.ToolTip;
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Driver;
+
+/// <summary>
+/// Watches, frame by frame, the pieces that the character throws onto each board: the first of each kind on a board must land
+/// with its card, which tells what it does and what its tap costs, before the player spends a move on it.
+/// </summary>
+public sealed partial class CardWatch
+{
+    /// <summary>How long a landed piece may stand before its card shows; a player sees a card that comes later as none.</summary>
+    const float Patience = 1;
+
+    readonly Player player;
+    readonly HashSet<string> kindsMet = [];
+    readonly Dictionary<string, string> seen = [];
+    readonly Dictionary<GameEntity, (string Kind, float Landed)> awaited = [];
+    (object Scene, string Id)? board;
+
+    public CardWatch(Player player)
+    {
+        this.player = player;
+        player.Host.AfterFrame += Look;
+    }
+
+    /// <summary>Told of each card as it shows, and of each fault.</summary>
+    public Action<string>? OnLine { get; init; }
+
+    /// <summary>What went wrong, each naming its level.</summary>
+    public List<string> Faults { get; } = [];
+
+    /// <summary>How many first pieces of a kind landed with their cards.</summary>
+    public int Cards { get; private set; }
+
+    public void Stop() => player.Host.AfterFrame -= Look;
+
+    static GameContext Game => Contexts.sharedInstance.game;
+
+    void Look()
+    {
+        var open = OpenBoard();
+        if (open != board)
+        {
+            board = open;
+            kindsMet.Clear();
+            seen.Clear();
+            awaited.Clear();
+        }
+        if (open is not var (_, id))
+            return;
+        var thrown = Game.GetEntities(GameMatcher.SpawnByCharacter);
+        foreach (var piece in thrown.Where(HasLanded))
+        {
+            if (kindsMet.Add(piece.tileName.value))
+                awaited[piece] = (piece.tileName.value, Clock.Time);
+        }
+        // A card may come as its piece touches down, before the piece takes taps, and a quick touch may close it at once: it is
+        // seen all the same. Two of a kind may come down together: the card stands over the one that landed first.
+        if (Card() is ({ } over, var words, true)
+            && thrown.FirstOrDefault(each => each is { hasView: true, hasTileName: true } && each.view.value == over) is { } under)
+            seen[under.tileName.value] = words;
+        foreach (var (piece, (kind, landed)) in awaited.ToList())
+        {
+            if (seen.TryGetValue(kind, out var card))
+            {
+                awaited.Remove(piece);
+                Cards++;
+                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
+            }
+            else if (piece.IsGone || piece.isTileDestroy || piece.isDestroy)
+            {
+                // A blast took it as it came down: the next of its kind brings the card instead.
+                awaited.Remove(piece);
+                kindsMet.Remove(kind);
+            }
+            else if (Clock.Time - landed > Patience)
+            {
+                awaited.Remove(piece);
+                Fault(id, $"the first {kind} that the character threw landed with no card in view");
+            }
+        }
+    }
+
+    // Any board of a level, main, bonus or seasonal: a piece is thrown onto each alike.
+    static (object Scene, string Id)? OpenBoard() =>
+        Stage.ActiveScene is { Name: GameConstants.SCENE_GAME } scene && Contexts.sharedInstance.gameState is { hasLevel: true } state
+        && !SceneLoader.IsRestarting
+            ? (scene, state.level.value.Id)
+            : null;
+
+    static bool HasLanded(GameEntity piece) => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false, hasTileName: true };
+
+    // The card on the board, if one shows: what it stands over, its words as they read, and whether a camera had it in view.
+    static (SceneObject? Over, string Words, bool InView)? Card() =>
+        ResolveExisting<ToolTipsController>()?.worldTipView is { } card && card.IsAlive() && card.Owner.IsActiveInHierarchy
+            ? (card.Owner.Parent, Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' '),
+                card.background.IsVisible && card.text.IsVisible)
+            : null;
+
+    static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
+
+    void Fault(string id, string what)
+    {
+        var fault = $"{Level(id)}: FAULT: {what}";
+        Faults.Add(fault);
+        OnLine?.Invoke(fault);
+    }
+
+    [GeneratedRegex("<[^>]*>")]
+    private static partial Regex Markup();
+}
