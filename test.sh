@@ -16,10 +16,10 @@ stage="the format check"
 # The last line sums the whole run: how many tests passed, and what failed first.
 verdict() {
     local status=$1 counts=""
-    [[ -f "$work/tests" ]] && counts=$(awk '/^(Passed|Failed)! +- Failed:/ {
-            gsub(/,/, ""); failed += $4; passed += $6; skipped += $8; total += $10; projects++ }
-        END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total, projects, failed, skipped }' \
-        "$work/tests")
+    # The test projects print their sums as they end, side by side, so two of them may share a line: each sum is taken alone.
+    [[ -f "$work/tests" ]] && counts=$(grep -oE '(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+, Total: +[0-9]+' \
+        "$work/tests" | awk '{ gsub(/,/, ""); failed += $4; passed += $6; skipped += $8; total += $10; projects++ }
+        END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total, projects, failed, skipped }')
     if ((status == 0)); then
         echo "== All passed: ${counts}, the soak and the tools"
     else
