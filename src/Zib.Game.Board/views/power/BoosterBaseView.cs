@@ -54,14 +54,16 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
 
     /// <summary>
     /// The first piece of each kind that the character throws in a level shows its card by itself as it lands, so that the player
-    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else.
+    /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else. A card
+    /// counts as shown only once it did show: one that could not come up then comes with the next piece of its kind.
     /// </summary>
     protected void ShowCardOnce(string kind)
     {
         if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
-            || !Contexts.sharedInstance.CardsShown.Add(kind))
+            || Contexts.sharedInstance.CardsShown.Contains(kind))
             return;
-        Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip();
+        if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip() == true)
+            Contexts.sharedInstance.CardsShown.Add(kind);
     }
 
     /// <summary>A card waits while the piece flies, and stays away once a tap has set the piece off.</summary>

@@ -27,32 +27,35 @@ public sealed class ToolTipsController : Behaviour
 
     static ToolTipsDatabase? Database => ServiceLocator.IsSet<ToolTipsDatabase>() ? Resolve<ToolTipsDatabase>() : null;
 
-    public void ShowUITip(object source, RectObject target, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
+    /// <returns>Whether the tip was taken to show; false when another stays up or the key has none.</returns>
+    public bool ShowUITip(object source, RectObject target, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
         List<object> param)
     {
         if (_curTipElement is { IsShowing: true, AutoHide: false })
-            return;
+            return false;
         if (Find(key) is not { } data)
-            return;
+            return false;
         // Marked as showing only once the tip that shows now, if any, has hidden and cleared its own element.
         var element = source is SceneObject owner ? owner.Get<UITipElement>() : null;
         Show(source, target, data.Title, data.Description, data.AssetPath, autoHide, subKey, isLongOffset, param, element, TipSide.Inward);
+        return true;
     }
 
     public void ShowUITip(object source, RectObject target, string title, string desc, string assetPath, bool autoHide,
         List<string>? subKey, bool isLongOffset, List<object> param, TipSide side = TipSide.Inward) =>
         Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null, side);
 
-    public void ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
+    /// <returns>Whether the tip shows; false when another stays up or the key has none.</returns>
+    public bool ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
         List<object> param)
     {
         if (_curTipElement is { IsShowing: true, AutoHide: false })
         {
             Log.Info("Still showing tip, please wait..");
-            return;
+            return false;
         }
         if (Find(key) is not { } data)
-            return;
+            return false;
         _curTipElement = targetTransform.Get<UITipElement>();
         _curTipElement?.OnShowTip();
         UpdateContentWorld(data, autoHide, subKey, param);
@@ -67,6 +70,7 @@ public sealed class ToolTipsController : Behaviour
         WorldTipCatcher.SetActive(autoHide);
         StopRoutine(worldTipWatch);
         worldTipWatch = StartRoutine(HideWorldTipOnPress());
+        return true;
     }
 
     public void UpdateContent(string key, bool autoHide, List<string>? subKey, List<object> param)

@@ -23,17 +23,17 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
     public void SetData(string key, SceneObject? target, List<string>? subKey, List<object> param) =>
         (Key, this.target, SubKey, this.param) = (key, target, subKey, param);
 
-    public virtual void OnPointerClick(PointerEvent pointer) => RequestShowTip();
+    public virtual void OnPointerClick(PointerEvent pointer) => _ = RequestShowTip();
 
-    public virtual void RequestShowTip()
+    /// <returns>Whether the tip was taken to show: false while blocked, or when the controller refuses it.</returns>
+    public virtual bool RequestShowTip()
     {
         if (isBlock)
-            return;
+            return false;
         target = target.IfAlive() ?? Owner;
-        if (target is RectObject rect)
-            Controller.ShowUITip(this, rect, Key, AutoHide, SubKey, isLongOffset: true, param);
-        else
-            Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param);
+        return target is RectObject rect
+            ? Controller.ShowUITip(this, rect, Key, AutoHide, SubKey, isLongOffset: true, param)
+            : Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param);
     }
 
     public virtual void OnShowTip() => isShowing = true;

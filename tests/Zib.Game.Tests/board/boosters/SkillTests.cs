@@ -227,6 +227,43 @@ public sealed class SkillTests : AbilityTest
     }
 
     /// <summary>
+    /// A card that cannot come up as the first piece of its kind lands is not taken for shown: the next piece of that kind that the
+    /// character throws brings it.
+    /// </summary>
+    [Fact]
+    public void A_card_that_could_not_show_with_the_first_piece_of_its_kind_comes_with_the_next()
+    {
+        CharacterId = "Red_Normal";
+        Prepare(Board);
+        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
+        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
+        Enter();
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Brown")[0]);
+        Host.RunUntil(() => Game.GetEntities(GameMatcher.SpawnByCharacter).Any(thrown => thrown is { hasView: true, isThrowBooster: true }),
+            what: "the throw");
+        // The first throw's pieces lose the element that asks for their card, so that none can come up as they land.
+        var first = Game.GetEntities(GameMatcher.SpawnByCharacter).Where(thrown => thrown.hasView).ToList();
+        first.ForEach(thrown => thrown.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()?.DestroyNow());
+        Host.RunUntil(() => first.All(thrown => !thrown.isThrowBooster), what: "the landing");
+        Host.Advance(1);
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true);
+        var kind = first[0].tileName.value;
+        Assert.DoesNotContain(kind, Contexts.sharedInstance.CardsShown);
+
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Red")[0]);
+        GameEntity? next = null;
+        Host.RunUntil(() => (next = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown => !first.Contains(thrown)
+            && thrown is { hasView: true, view.value.IsActive: true, isThrowBooster: false })) != null, what: "the next throw");
+        Host.Advance(0.5f);
+        Assert.Equal(kind, next!.tileName.value);
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "The next piece of the kind lands with no card either.");
+        Assert.Contains(kind, Contexts.sharedInstance.CardsShown);
+    }
+
+    /// <summary>
     /// A bomb picked up while the character's rockets are on their way stays in the hand when they land: the next tap on the
     /// board aims it, for no move, and the piece that landed waits for its own tap.
     /// </summary>
