@@ -168,12 +168,7 @@ public sealed class SkillTests : AbilityTest
     [Fact]
     public void A_thrown_piece_shows_its_card_only_once_it_has_landed()
     {
-        CharacterId = "Red_Normal";
-        Prepare(Board);
-        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
-        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
-        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
-        Enter();
+        var tips = PlayWithCards("Red_Normal");
         ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
         BoardStand.Tap(Host, Named("Brown")[0]);
         GameEntity? piece = null;
@@ -202,12 +197,7 @@ public sealed class SkillTests : AbilityTest
     [InlineData("Yellow_Sailor")]
     public void The_first_thrown_piece_of_a_kind_lands_with_its_card_and_the_touch_that_closes_it_does_nothing_else(string costume)
     {
-        CharacterId = costume;
-        Prepare(Board);
-        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
-        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
-        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
-        Enter();
+        var tips = PlayWithCards(costume);
         var piece = SkillStand.Charge(Host, Named("Brown")[0]);
         var card = tips.worldTipView;
         Assert.True(card?.Owner.IsActiveInHierarchy, "The first piece lands with no card.");
@@ -233,12 +223,7 @@ public sealed class SkillTests : AbilityTest
     [Fact]
     public void A_card_that_could_not_show_with_the_first_piece_of_its_kind_comes_with_the_next()
     {
-        CharacterId = "Red_Normal";
-        Prepare(Board);
-        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
-        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
-        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
-        Enter();
+        var tips = PlayWithCards("Red_Normal");
         ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
         BoardStand.Tap(Host, Named("Brown")[0]);
         Host.RunUntil(() => Game.GetEntities(GameMatcher.SpawnByCharacter).Any(thrown => thrown is { hasView: true, isThrowBooster: true }),
@@ -292,6 +277,18 @@ public sealed class SkillTests : AbilityTest
         Assert.True(Pieces.Count < count - 3, "The bomb did not go off.");
         Assert.Equal(moves, Moves);
         Assert.False(piece!.IsGone);
+    }
+
+    /// <summary>Plays as the costume on the board, with the cards that the pieces it throws bring as they land.</summary>
+    Korvane.ToolTip.ToolTipsController PlayWithCards(string costume)
+    {
+        CharacterId = costume;
+        Prepare(Board);
+        SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
+        SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
+        var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
+        Enter();
+        return tips;
     }
 
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
