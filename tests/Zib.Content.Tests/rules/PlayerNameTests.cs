@@ -1,13 +1,14 @@
 using Korvane.Zib.Blueprint.Proto;
+using static Korvane.Zib.Content.Tests.RuleTables;
 
 namespace Korvane.Zib.Content.Tests;
 
-/// <summary>The name rule with the game's own list of words: ordinary names pass, and the list's words are found as players type them.</summary>
+/// <summary>
+/// The name rule with the game's own list of words, for a name typed in the profile and one taken from a social account: ordinary
+/// names pass, the list's words are found as players type them, and a social name's letters are read whatever their plane.
+/// </summary>
 public sealed class PlayerNameTests
 {
-    static readonly ContentTables Content = ContentTables.Load();
-    static readonly ProfaneWords Words = new(Content.Table<ListProfanityBlueprint>());
-
     [Theory]
     // Plain first names and words that hold a listed word inside another.
     [InlineData("Killian", NameFault.None)]
@@ -50,8 +51,25 @@ public sealed class PlayerNameTests
     [InlineData("5tupid", NameFault.Profane)]
     [InlineData("7he Admin", NameFault.Profane)]
     [InlineData("Neo Nazis", NameFault.Profane)]
-    public void A_name_is_judged_by_the_words_that_it_holds_as_players_type_them(string name, NameFault verdict) =>
-        Assert.Equal(verdict, PlayerNames.Check(name, Content.Table<MiscParamsBlueprint>(), Words));
+    // A social account's name, which may carry accents, of any plane: a character beyond the basic plane is one letter, and a
+    // letter with its accent composed or apart is one name.
+    [InlineData("Sunny 😀", NameFault.Letters, true)]
+    [InlineData("𝐤𝐢𝐥𝐥", NameFault.Letters, true)]
+    [InlineData("Pip 𠀀", NameFault.Letters, true)]
+    [InlineData("Pip \uD83D", NameFault.Letters, true)]
+    [InlineData("Pip \uDE00x", NameFault.Letters, true)]
+    [InlineData("Zoé", NameFault.None, true)]
+    [InlineData("Zoe\u0301", NameFault.None, true)]
+    [InlineData("Zoé Lumière", NameFault.None, true)]
+    [InlineData("Ade\u0323\u0301", NameFault.None, true)]
+    [InlineData("Nguyê\u0323t", NameFault.None, true)]
+    [InlineData("Zoe\u0301\u0301\u0301", NameFault.Letters, true)]
+    [InlineData("\u0301Zoe", NameFault.Letters, true)]
+    [InlineData("Zo 7\u0301", NameFault.Letters, true)]
+    [InlineData("Юлия", NameFault.Letters, true)]
+    [InlineData("K\u0069\u0301ller", NameFault.Profane, true)]
+    public void A_name_is_taken_or_refused_for_a_named_fault(string name, NameFault verdict, bool accents = false) =>
+        Assert.Equal(verdict, PlayerNames.Check(name, Misc, Words, accents));
 
     [Theory]
     // An entry is read as a name is: its blanks and its case aside.
@@ -72,7 +90,7 @@ public sealed class PlayerNameTests
     [InlineData("{ word: '' }", "Pip", false)]
     public void A_word_of_the_list_is_compared_in_the_form_of_the_name(string entry, string name, bool refused)
     {
-        var words = new ProfaneWords(Content.With<ListProfanityBlueprint>($"words: [{entry}]").Table<ListProfanityBlueprint>());
+        var words = new ProfaneWords(RuleTables.Content.With<ListProfanityBlueprint>($"words: [{entry}]").Table<ListProfanityBlueprint>());
         Assert.Equal(refused, words.AreIn(name));
     }
 }

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 using CsCheck;
-using Korvane.Zib.Blueprint.Proto;
+using static Korvane.Zib.Content.Tests.RuleTables;
 
 namespace Korvane.Zib.Content.Tests;
 
@@ -11,43 +11,21 @@ namespace Korvane.Zib.Content.Tests;
 /// </summary>
 public sealed class TextRuleTests
 {
-    static readonly ContentTables Content = ContentTables.Load();
-    static readonly MiscParamsBlueprint Misc = Content.Table<MiscParamsBlueprint>();
-    static readonly ProfaneWords Words = new(Content.Table<ListProfanityBlueprint>());
-
-    static readonly (string Rule, Func<string, object> Judge)[] Rules =
+    /// <summary>Each rule, and whether it is the list of words alone, which looks for its words from each start of a word.</summary>
+    static readonly (string Rule, Func<string, object> Judge, bool IsWordList)[] Rules =
     [
-        ("the profile's name", text => PlayerNames.Check(text, Misc, Words)),
-        ("a social account's name", text => PlayerNames.Check(text, Misc, Words, accents: true)),
-        ("the raffle's address", text => RaffleAddresses.Check(text)),
-        ("the list of words", text => Words.AreIn(text)),
+        ("the profile's name", text => PlayerNames.Check(text, Misc, Words), false),
+        ("a social account's name", text => PlayerNames.Check(text, Misc, Words, accents: true), false),
+        ("the raffle's address", text => RaffleAddresses.Check(text), false),
+        ("the list of words", text => Words.AreIn(text), true),
     ];
 
     [Fact]
     public void Any_text_has_a_verdict() => HostileText.Any.Sample(text =>
     {
-        foreach (var (_, judge) in Rules)
+        foreach (var (_, judge, _) in Rules)
             Assert.True(judge(text) switch { bool => true, Enum verdict => Enum.IsDefined(verdict.GetType(), verdict), _ => false });
     }, iter: 20_000);
-
-    [Theory]
-    [InlineData("Sunny 😀", NameFault.Letters)]
-    [InlineData("𝐤𝐢𝐥𝐥", NameFault.Letters)]
-    [InlineData("Pip 𠀀", NameFault.Letters)]
-    [InlineData("Pip \uD83D", NameFault.Letters)]
-    [InlineData("Pip \uDE00x", NameFault.Letters)]
-    [InlineData("Zoé", NameFault.None)]
-    [InlineData("Zoe\u0301", NameFault.None)]
-    [InlineData("Zoé Lumière", NameFault.None)]
-    [InlineData("Ade\u0323\u0301", NameFault.None)]
-    [InlineData("Nguyê\u0323t", NameFault.None)]
-    [InlineData("Zoe\u0301\u0301\u0301", NameFault.Letters)]
-    [InlineData("\u0301Zoe", NameFault.Letters)]
-    [InlineData("Zo 7\u0301", NameFault.Letters)]
-    [InlineData("Юлия", NameFault.Letters)]
-    [InlineData("K\u0069\u0301ller", NameFault.Profane)]
-    public void A_social_name_of_any_plane_is_taken_or_refused_for_its_letters(string name, NameFault verdict) =>
-        Assert.Equal(verdict, PlayerNames.Check(name, Misc, Words, accents: true));
 
     /// <summary>A letter and its accent, composed or apart, are one name: judged alike, and kept in one form.</summary>
     [Fact]
@@ -68,7 +46,7 @@ public sealed class TextRuleTests
         var slow = new List<string>();
         foreach (var length in (int[])[Misc.MaxUserName, 253, HostileText.Longest])
         {
-            foreach (var (rule, judge) in Rules.Where(rule => rule.Judge != Rules[^1].Judge))
+            foreach (var (rule, judge, _) in Rules.Where(rule => !rule.IsWordList))
             {
                 var shapes = HostileText.Shapes(length).ToList();
                 var plain = Cost(judge, shapes[0].Text);
@@ -96,7 +74,7 @@ public sealed class TextRuleTests
         {
             // The list looks for its words within their length of each start of a word, so it costs in proportion to the text once
             // the text is longer than its words: up to that, in proportion to the square of the words' length.
-            foreach (var (rule, judge) in Rules.Where(rule => length > 100 || rule.Judge != Rules[^1].Judge))
+            foreach (var (rule, judge, _) in Rules.Where(rule => length > 100 || !rule.IsWordList))
             {
                 foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(16 * length)))
                 {
