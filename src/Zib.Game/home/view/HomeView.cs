@@ -167,6 +167,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),
+        Resolve<ShowKeptPrizes>(),
         Resolve<ShowSeasonPathView>(),
         Resolve<ShowSeasonalEventOnBoarding>(),
         Resolve<ShowSeasonalEventWeeklyRecap>(),
