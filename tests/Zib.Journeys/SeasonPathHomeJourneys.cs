@@ -114,6 +114,63 @@ public sealed class SeasonPathHomeJourneys
     });
 
     /// <summary>
+    /// The first season's pass is every new player's from the start, and its lesson only shows it: a player who never opened the
+    /// pass, and so never saw the lesson, has its recap pay the premium rewards reached beside the free ones, as the server does.
+    /// </summary>
+    [Fact]
+    public void The_first_season_s_recap_pays_the_premium_rewards_reached_by_a_player_who_never_opened_the_pass() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = Player.TutorialsBut((int)Korvane.TutorialSystem.TutorialTaskName.IntroSeasonPathMini);
+            player.Launch();
+            player.WaitForHome();
+            player.WinUnseen(3);
+            player.Restart();
+            var first = player.Data.EventData.CurrentStarPass.Value!;
+            List<ISeasonPathReward> reached = [.. first.Rewards.Where(reward => reward.Reached.Value)];
+            Assert.Contains(reached, reward => reward.Data.Type != RewardCategoryType.RctFree);
+
+            player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+            player.Restart();
+            player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
+            var paid = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks.Where(task => task.Reward > 0)
+                .Select(task => task.Id);
+            Assert.Equal(reached.OfType<Korvane.Event.Model.IEventTask>().Select(task => task.StaticData.Id).Order(), paid.Order());
+            Assert.Equal(reached.Count, ResolveExisting<UIStarPassRecapView>()!.RewardViews.Count);
+            player.AssertBalancesMatchServer();
+        });
+
+    /// <summary>
+    /// A kill in the settlement, after two rewards were claimed and as a third was, its answer lost: the next start's recap shows all
+    /// that the settlement paid, and pays nothing twice.
+    /// </summary>
+    [Fact]
+    public void A_settlement_cut_short_by_a_kill_shows_what_it_had_paid_in_the_next_start_s_recap() => Journey.Run(1, player =>
+    {
+        player.WinUnseen(3);
+        player.Restart();
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        var reached = first.Rewards.Count(reward => reward.Claimable.CurrentValue);
+        Assert.True(reached >= 3);
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => first.Rewards.Count(reward => reward.Claimed.Value) >= 2);
+        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.AnswerLost, ApiCode.CLAIM_SEASON_REWARDS);
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIStarPassRecapView"), "The settlement went on past the lost answer.");
+        player.Network.Mend();
+        player.Restart(orderly: false);
+
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
+        Assert.Equal(reached, ResolveExisting<UIStarPassRecapView>()!.RewardViews.Count);
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        player.AssertBalancesMatchServer();
+    });
+
+    /// <summary>
     /// Home's Play, pressed again and again where it lies under the season's recap as that flies its prizes home and fades, and under
     /// the next season's intro as that leaves, is ignored: neither stays drawn over home, and home's queue goes on.
     /// </summary>
