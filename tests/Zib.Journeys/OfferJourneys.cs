@@ -251,9 +251,9 @@ public sealed class OfferJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), developer: true);
 
     /// <summary>
-    /// Past its wins the survey invites once: taking it gives its package once, opens the game's own survey page over home, whose
-    /// answers go to a file, and the rewards greet the player once the page is sent, as on coming back from a browser, never under
-    /// it. A restart invites no more and gives nothing again.
+    /// Past its wins the survey invites once: taking it opens the game's own survey page over home, with no answer picked, and
+    /// sends only once every question has one; the answers go to a file, and only then is the package given and the rewards greet
+    /// the player, never under the page. A restart invites no more and gives nothing again.
     /// </summary>
     [Fact]
     public void The_survey_invites_once_is_answered_on_its_page_and_rewards_once() => Journey.Run(4, player =>
@@ -264,10 +264,16 @@ public sealed class OfferJourneys
         player.Press("UIPersonaSurveyPopup/TakeSurvey");
         player.WaitFor("SurveyPage");
         var page = Stage.Find<SurveyPage>()!;
+        Assert.Empty(page.Answers);
         player.Press("SurveyPage/Window/Frame/Questions/WHEN/Tabs/EVENING");
         player.Press("SurveyPage/Window/Frame/Questions/LIKE/Tabs/FRIENDS");
-        Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["HOW_LONG"] = "MINUTES", ["LIKE"] = "FRIENDS" }, page.Answers);
+        player.Press("SurveyPage/Window/Frame/Send");
         player.Host.Advance(3);
+        Assert.True(player.Sees("SurveyPage"), "The survey was sent with a question unanswered.");
+        Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.Press("SurveyPage/Window/Frame/Questions/HOW_LONG/Tabs/LONGER");
+        Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["LIKE"] = "FRIENDS", ["HOW_LONG"] = "LONGER" }, page.Answers);
         Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The rewards showed under the survey's page.");
         player.Press("SurveyPage/Window/Frame/Send");
         player.WaitUntilGone("SurveyPage");
@@ -294,7 +300,7 @@ public sealed class OfferJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
-    /// The back key closes the survey's page before what lies under it, and writes no answers; the package was given all the same.
+    /// The back key closes the survey's page before what lies under it, writes no answers and gives nothing, as the page's close does.
     /// An invitation put off for later is not made again after a restart.
     /// </summary>
     [Theory]
@@ -313,8 +319,8 @@ public sealed class OfferJourneys
             player.Back();
             player.Host.Advance(0.2f);
             Assert.False(player.Sees("SurveyPage"), "The back key left the survey's page open.");
-            player.WaitFor("UIHomeScreenRewardsPopup");
-            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIPersonaSurveyPopup");
+            Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "A survey left unsent was rewarded.");
             Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
         }
         else
@@ -322,7 +328,7 @@ public sealed class OfferJourneys
             player.Press("UIPersonaSurveyPopup/Later");
             player.WaitUntilGone("UIPersonaSurveyPopup");
         }
-        var kept = gold + (takes ? 300 : 0);
+        var kept = gold;
         Assert.Equal(kept, player.Balance("Gold"));
         player.AssertMatchesServer();
 
