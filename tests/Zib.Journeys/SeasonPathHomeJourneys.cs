@@ -5,6 +5,13 @@ public sealed class SeasonPathHomeJourneys
 {
     const string Widget = "LeftWidgets/SeasonPathWidget";
 
+    /// <summary>What this start paid in gold for events whose days were over, to be shown after the season's recap.</summary>
+    static int KeptGold(Player player) =>
+        ResolveExisting<KeptPrizes>()?.Waiting.Sum(prize => prize.Rewards.GetValueOrDefault("Gold")) ?? 0;
+
+    static bool SeesSeasonRecap(Player player) => player.Sees("UIStarPassRecapView/Content/Claim")
+        && player.Read("UIStarPassRecapView/Content/Ribbon/Title") == Localize.GetText("!!STAR_PASS_RECAP_TITLE");
+
     [Fact]
     public void A_new_player_s_stars_land_in_the_season_path_widget() => Journey.Run(1, player =>
     {
@@ -56,6 +63,8 @@ public sealed class SeasonPathHomeJourneys
         // A restart after the end changes nothing: the recap still comes, once, and pays what was left.
         player.MoveClock(spring.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
         player.Restart();
+        // The races that the won levels joined, whose days are over by now, are paid at this start too.
+        gold += KeptGold(player);
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
         player.Press("UIStarPassRecapView/Content/Claim");
@@ -67,7 +76,7 @@ public sealed class SeasonPathHomeJourneys
         Assert.NotEqual(spring.Id, next.Id);
         player.Restart();
         player.Host.Advance(3);
-        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.False(SeesSeasonRecap(player), "The season was settled again.");
         Assert.Equal(next.Id, player.Data.EventData.CurrentStarPass.Value!.Id);
     });
 
@@ -104,9 +113,12 @@ public sealed class SeasonPathHomeJourneys
         player.WaitUntilGone("UISeasonIntroView");
         Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
         player.Restart();
+        // The first race, which the won level joined and whose days are over by now, is paid at this start and shown, once.
+        var raced = KeptGold(player);
         player.Host.Advance(3);
-        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.False(SeesSeasonRecap(player), "The first season was settled again.");
         Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
+        owed["Gold"] += raced;
         var kept = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks;
         Assert.All(left.OfType<Korvane.Event.Model.IEventTask>(), reward => Assert.True(kept.Single(task => task.Id == reward.StaticData.Id).Reward > 0));
         Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
