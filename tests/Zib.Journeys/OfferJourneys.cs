@@ -371,6 +371,37 @@ public sealed class OfferJourneys
 
     const string Offer = "PopupInterstitialView";
 
+    /// <summary>
+    /// The game killed after the server granted the box and before its answer came: the next start, which the store's payment
+    /// reaches again, shows what the box gave, once, and grants nothing twice.
+    /// </summary>
+    [Fact]
+    public void An_offer_bought_as_the_game_is_killed_shows_its_rewards_at_the_next_start() => Journey.Run(2, player =>
+    {
+        player.WaitFor(Offer);
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.Press("Yes");
+        player.Host.Advance(2);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+        player.Network.Mend();
+        player.Restart(orderly: false);
+
+        player.WaitUntil(() => player.Sees("UIHomeScreenRewardsPopup") || player.TryPress("UINetworkErrorPopup/Retry") && false);
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(2000, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The box's rewards showed a second time.");
+        Assert.Equal(2000, player.Balance("Gold"));
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+
     [Fact]
     public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>
     {

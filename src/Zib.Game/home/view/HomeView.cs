@@ -165,6 +165,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
+        Resolve<Shop.ShowPaidUnshown>(),
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),
         Resolve<ShowKeptPrizes>(),
