@@ -14,7 +14,7 @@ static class KeptPrizes
     /// <summary>Pays, once, what has lapsed since the last start: at the login, so that the state fetched after it holds it.</summary>
     public static void PayLapsed(Call call)
     {
-        var kept = call.Player.KeptPrizes;
+        var kept = call.Player.KeptPrizes ??= [];
         foreach (var group in call.Events.ClaimLapsed().ToList().GroupBy(each => (each.EventId, each.Kind)))
         {
             Dictionary<string, int> rewards = [];
@@ -37,7 +37,8 @@ static class KeptPrizes
     /// <summary>What is still to show, once what the game has noted as shown is forgotten.</summary>
     public static IEnumerable<KeptPrizeProto> Unshown(Call call)
     {
-        var kept = call.Player.KeptPrizes;
+        if (call.Player.KeptPrizes is not { } kept)
+            return [];
         foreach (var shown in kept.Where(prize => call.Player.ClientData.ContainsKey(ShownKey + prize.EventId)).ToList())
         {
             kept.Remove(shown);

@@ -40,9 +40,9 @@ sealed class Player
 
     /// <summary>
     /// What events whose days were over still owed the player, paid at a start and kept until the game says that it has shown them,
-    /// oldest first.
+    /// oldest first. A player kept before it has none.
     /// </summary>
-    public List<KeptPrize> KeptPrizes { get; init; } = [];
+    public List<KeptPrize>? KeptPrizes { get; set; }
 
     /// <summary>The country that the game last logged in from, which picks the local leaderboard.</summary>
     public string Country { get; set; } = "";
