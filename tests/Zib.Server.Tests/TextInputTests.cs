@@ -19,16 +19,20 @@ public sealed class TextInputTests : ServerFixture
     public void A_generated_name_is_taken_or_refused_as_no_name()
     {
         var player = State().PlayerId;
+        var budget = new TimeBudget();
+        // Each call has a time budget, so that a rule that goes back on itself fails the check in seconds, by the text that it met.
         HostileText.Any.Sample(name =>
         {
-            var (status, answer) = Post("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }));
+            var (status, answer) = budget.Apart($"the server's judge of a name, {TimeBudget.Describe(name)},",
+                () => Post("101010", Signed(new UpdateProfileRequestProto { PlayerName = name })));
             Assert.True(status == 200 || status == 400 && answer.Message == "That is no name that the game takes.", $"{status}: {answer.Message}");
         }, iter: 400, threads: 1);
         // The address is judged before the rest of the entry, which is for a pass that this player does not hold.
         HostileText.Any.Sample(email =>
         {
             var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = email, StarPassId = "Star_Pass_1|1" };
-            var (status, answer) = Post("101014", Signed(entry));
+            var (status, answer) = budget.Apart($"the server's judge of an address, {TimeBudget.Describe(email)},",
+                () => Post("101014", Signed(entry)));
             Assert.True(status == 409 || status == 400 && AddressRefusals.Contains(answer.Message), $"{status}: {answer.Message}");
         }, iter: 400, threads: 1);
         Assert.Empty(TakeErrors());
