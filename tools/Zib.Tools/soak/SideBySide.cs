@@ -41,9 +41,9 @@ static class SideBySide
         };
 
     /// <summary>The trials from the first seed on, at most <paramref name="jobs"/> at once, each report handed on in the order of seeds.</summary>
-    /// <param name="stop">Whether to start no more, asked before each start: once a trial has failed, or the time is up.</param>
-    public static void Run(ISoak kind, int firstSeed, int trials, int count, DateTime until, bool isQuiet, int jobs,
-        Func<bool> stop, Action<int, TrialReport> take)
+    /// <param name="keepGoing">Whether more start once a trial has failed.</param>
+    public static void Run(ISoak kind, int firstSeed, int trials, int count, DateTime until, bool isQuiet, int jobs, bool keepGoing,
+        Action<int, TrialReport> take)
     {
         var reports = new TrialReport?[trials];
         var told = 0;
@@ -56,7 +56,7 @@ static class SideBySide
             slots.Wait();
             lock (gate)
             {
-                if (i > failedAt || stop() || DateTime.UtcNow >= until)
+                if (i > failedAt && !keepGoing || DateTime.UtcNow >= until)
                 {
                     slots.Release();
                     break;

@@ -119,7 +119,7 @@ static class SoakVerb
                 }
                 if (!window && jobs > 1 && runs > 1)
                 {
-                    SideBySide.Run(kind, seed, runs, trialCount, until, isQuiet, jobs, () => failure != null && !keepGoing, Take);
+                    SideBySide.Run(kind, seed, runs, trialCount, until, isQuiet, jobs, keepGoing, Take);
                     continue;
                 }
                 for (var i = 0; i < runs && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
