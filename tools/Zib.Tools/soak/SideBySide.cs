@@ -87,6 +87,18 @@ static class SideBySide
 
     static TrialReport RunOne(ISoak kind, int seed, int count, DateTime until, bool isQuiet)
     {
+        try
+        {
+            return Start(kind, seed, count, until, isQuiet);
+        }
+        catch (Exception fault)
+        {
+            return new TrialReport(0, 0, null, $"The trial's process could not be run: {fault}", $"The trial's process could not be run: {fault.Message}", null, []);
+        }
+    }
+
+    static TrialReport Start(ISoak kind, int seed, int count, DateTime until, bool isQuiet)
+    {
         var file = Path.Combine(Path.GetTempPath(), $"zib-soak-{Environment.ProcessId}-{kind.Name}-{seed}.json");
         var minutes = Math.Max(0.05, (until - DateTime.UtcNow).TotalMinutes);
         string[] arguments =
