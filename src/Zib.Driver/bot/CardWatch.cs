@@ -101,6 +101,9 @@ public sealed partial class CardWatch
                 card.background.IsVisible && card.text.IsVisible)
             : null;
 
+    /// <summary>The first words of the card or tip on the board, while one shows in view.</summary>
+    public static string? InView() => Card() is (_, var words, true) ? LessonWatch.FirstWords(words) : null;
+
     static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
 
     void Fault(string id, string what)
