@@ -24,6 +24,9 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     public bool TurnOffPhysicTemp => turnOffPhysicTemp;
     public bool IsStaticObject => isStaticObject;
 
+    /// <summary>A thrown piece has come down on the board; it is false while the piece waits in the hand and while it flies.</summary>
+    public bool HasLanded => abilitySpawned;
+
     protected static GameStateContext GameState => Contexts.sharedInstance.gameState;
 
     /// <summary>The entity, while there is one and it lives.</summary>
