@@ -48,6 +48,13 @@ public sealed partial class CardWatch
         var open = OpenBoard();
         if (open != board)
         {
+            // A board that closes within a card's second, as the move that the piece made wins the level, ends its wait: a card
+            // that was to come has not.
+            if (board is var (_, closed))
+            {
+                foreach (var (kind, _) in awaited.Values)
+                    Fault(closed, $"the first {kind} that the character threw landed with no card in view before the board closed");
+            }
             board = open;
             kindsMet.Clear();
             seen.Clear();
