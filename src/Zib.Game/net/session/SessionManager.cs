@@ -15,8 +15,6 @@ public sealed partial class SessionManager : Behaviour
     /// <summary>The listeners and the clock, which the teardown ends.</summary>
     readonly CompositeDisposable listeners = [];
 
-    readonly CancellationTokenSource ending = new();
-
     IGameNetworkManager gameNetworkManager = null!;
     bool isLoadDataCompleted;
     double timeBeforeAppPause;
@@ -26,22 +24,6 @@ public sealed partial class SessionManager : Behaviour
 
     /// <summary>The player's records and the tables have loaded: there is something to save and to remind of.</summary>
     public bool IsLoadDataCompleted => isLoadDataCompleted;
-
-    /// <summary>
-    /// Cancelled as the session begins to be taken down, at a restart in place: work that spans waits, such as a recap's claims,
-    /// ends with it rather than go on into the next session, which has not read its tables yet and settles what is left itself.
-    /// </summary>
-    public CancellationToken Ending => ending.Token;
-
-    /// <summary>The <see cref="Ending"/> of the session that stands; where none stands, as for a part tried alone, one that never ends.</summary>
-    public static CancellationToken CurrentEnding => ResolveExisting<SessionManager>()?.Ending ?? CancellationToken.None;
-
-    /// <summary>The session's work that spans waits is to stop: the game is being taken down.</summary>
-    public void End()
-    {
-        if (!ending.IsCancellationRequested)
-            ending.Cancel();
-    }
 
     public void SaveAllToLocal()
     {
@@ -57,9 +39,9 @@ public sealed partial class SessionManager : Behaviour
     /// <summary>The teardown. It does nothing a second time, when the container may already be the next session's.</summary>
     public void RemoveListenters()
     {
-        End();
         if (listeners.IsDisposed)
             return;
+        SessionEnding.End();
         listeners.Dispose();
         ServiceLocator.Unset<SessionManager>();
         DisposeServices();

@@ -41,7 +41,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
-        var ending = Net.SessionManager.CurrentEnding;
+        var ending = Net.SessionEnding.Current;
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
         Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count}");
         if (collected.Count == 0)
