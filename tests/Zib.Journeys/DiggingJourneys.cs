@@ -296,6 +296,29 @@ public sealed class DiggingJourneys
         player.AssertMatchesServer();
     }, LastStandInHoldsAKey);
 
+    /// <summary>
+    /// The page closed by Escape while a dig's show plays leaves home to answer presses: the hole's reward may still fly home over
+    /// the header and the footer, but once it has landed they go back, and home shows again.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    public void A_page_closed_while_its_dig_plays_leaves_home_answering(float closedAfter) => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Press("UIHoleRowView_1/UIHoleView_1");
+        player.Host.Advance(closedAfter);
+        player.Back();
+        player.WaitUntil(() => Digging.Holes.Any(hole => hole.Dug.Value), "the dig to be answered");
+        player.Host.Advance(6);
+        player.AssertHomeAnswers();
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
     {

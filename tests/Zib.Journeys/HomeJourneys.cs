@@ -194,7 +194,7 @@ public sealed class HomeJourneys
         Assert.True(player.Sees("Header/GoldIcon"));
         Assert.Equal(["PopupCanvasCamera", "MainCamera"], Stacked());
 
-        player.Host.Run(HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: true));
+        player.Host.Run(HomeViewUtils.HeaderFooterSlideOut());
         Assert.Equal(["MainCamera", "PopupCanvasCamera"], Stacked());
         Assert.Equal(1, Resolve<HomeController>().ScrollRect.HorizontalPosition, 0.001f);
 

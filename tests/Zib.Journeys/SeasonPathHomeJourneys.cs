@@ -263,6 +263,39 @@ public sealed class SeasonPathHomeJourneys
         }
     }
 
+    /// <summary>
+    /// The game restarted in place while an ended pass's recap claims its prizes, by the testers' Reload Game or on coming back after
+    /// days away: the claims of the session that went stop with it, none reaches the next before that has read its tables, and the
+    /// next session claims what is left, shows the recap and counts every prize in the header.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_restart_in_place_while_the_recap_claims_leaves_the_rest_to_the_next_session(bool isAwayForDays) => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.WinUnseen(5);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value >= 6, "the first season's milestones to be reached");
+        List<ISeasonPathReward> left = [.. first.Rewards.Where(reward => reward.Claimable.CurrentValue)];
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => left.Any(reward => reward.Claimed.Value), "the recap's first claim");
+        if (isAwayForDays)
+            player.Suspend(TimeSpan.FromDays(2));
+        else
+            Board.SceneLoader.ReloadGame();
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        player.Host.Advance(2);
+        var kept = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks;
+        Assert.All(left.OfType<Korvane.Event.Model.IEventTask>(), reward => Assert.True(kept.Single(task => task.Id == reward.StaticData.Id).Reward > 0));
+        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(player.Balance("Gold")), player.Read("Header/Gold/Amount"));
+        player.AssertBalancesMatchServer();
+    });
+
     [Fact]
     public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>
     {

@@ -104,7 +104,7 @@ public partial class UISummaryView
             if (hasDim)
                 home.ShowHighestDim(false);
             if (hasSlid)
-                HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: true).Forget();
+                HomeViewUtils.HeaderFooterSlideOut().Forget();
         }
         ResolveExisting<BlockInputSignal>()?.Dispatch(false);
         LetCountersGo();

@@ -17,6 +17,9 @@ public static class CounterHold
         ResolveExisting<OnCounterHoldChangedSignal>()?.Dispatch(currency);
     }
 
+    /// <summary>The session that claimed what is in the air is over: nothing of it lands, and the next one counts its balances whole.</summary>
+    public static void LetAllGo() => flying.Value.Clear();
+
     /// <summary>A reward of that currency has landed, or will not fly.</summary>
     public static void Release(string currency, int amount)
     {

@@ -27,12 +27,15 @@ public static class HomeViewUtils
         return Slide(isShow: true);
     }
 
-    public static async Task HeaderFooterSlideOut(bool showHomeCanvasOnFinish)
+    /// <summary>
+    /// Puts the header and the footer back under the popups. Home shows again unless a page that covers the whole screen still stands
+    /// over it, such as the dig's or the race's after its claim: one that closed while its rewards flew leaves home to be pressed.
+    /// </summary>
+    public static async Task HeaderFooterSlideOut()
     {
         await Slide(isShow: false);
         Restack(Resolve<ISaveData>().Get(MainCamOrder, 0));
-        // A page that covers the whole screen, such as the race's after its claim, still hides home.
-        HomeCanvas.Enabled = showHomeCanvasOnFinish && !Resolve<IGameScreenManager>().HasFullscreenPopupShowing;
+        HomeCanvas.Enabled = !Resolve<IGameScreenManager>().HasFullscreenPopupShowing;
         await Slide(isShow: true);
         Resolve<HomeView>().ShowWidget(true);
         ShowPage(Footer.CurrentActiveButtonEnum);

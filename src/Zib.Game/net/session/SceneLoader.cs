@@ -37,6 +37,7 @@ public sealed class SceneLoader : Behaviour
     IEnumerator<Wait> Restart()
     {
         isRestarting = true;
+        SessionEnding.End();
         // What is pressed now would reach a session that is being taken down.
         UIInput.IsHeld = true;
         ResolveExisting<HomeView>()?.OnStopHomeRoutineOperator();

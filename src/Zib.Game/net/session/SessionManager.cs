@@ -41,9 +41,11 @@ public sealed partial class SessionManager : Behaviour
     {
         if (listeners.IsDisposed)
             return;
+        SessionEnding.End();
         listeners.Dispose();
         ServiceLocator.Unset<SessionManager>();
         DisposeServices();
+        Home.CounterHold.LetAllGo();
     }
 
     protected override void OnCreate()

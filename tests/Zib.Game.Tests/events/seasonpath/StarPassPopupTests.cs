@@ -79,6 +79,29 @@ public sealed class StarPassPopupTests : EventKindTest
         Assert.Equal(RewardCategoryType.RctPremium, ((IReadOnlyList<ISeasonPathReward>)analytics[^1][0])[0].Data.Type);
     }
 
+    /// <summary>
+    /// The session ended, as a restart in place ends it, while the settlement's first claim was on its way: its answer still lands,
+    /// but nothing more is claimed, shown or marked, and the next session settles the rest.
+    /// </summary>
+    [Fact]
+    public void A_settlement_stops_where_it_stands_once_its_session_ends()
+    {
+        StartPass();
+        Count(Pass, 5);
+        Grant(PassCurrency);
+        List<StarPassRecapController?> shown = [];
+        var settling = ShowStarPassSummary.ShowStarPassSummaryTask(Pass, shown.Add);
+        Assert.Single(Server.Waiting);
+
+        Net.SessionEnding.End();
+        Answer();
+        Host.Advance(3);
+        Assert.Empty(Server.Waiting);
+        Assert.Single(Server.Calls);
+        Assert.Equal((0, false, false), (shown.Count, Pass.IsSummaryShowed.Value, Saved.HasData(TransitKey(Pass))));
+        Assert.False(settling.IsFaulted);
+    }
+
     [Fact]
     public void A_pass_with_nothing_left_to_claim_is_settled_without_a_popup()
     {

@@ -37,9 +37,11 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     /// <summary>
     /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit home settles the rest.
     /// The queue goes on without a popup either way. What is claimed stays out of the counters until the recap flies it to them.
+    /// A restart in place stops it too, where it stands and with nothing more done: the next session settles the rest.
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
+        var ending = Net.SessionEnding.Current;
         starPass.OpenHeldRewards();
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
         // Claimed after the end, which only a settlement does: one that a kill cut short, whose recap never showed them.
@@ -67,13 +69,17 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             foreach (var reward in collected)
             {
                 var isFree = reward.Data.Type == RewardCategoryType.RctFree;
-                await ClaimHeldFromItsCounter(reward, isFree, held);
+                await ClaimHeldFromItsCounter(reward, isFree, held, ending);
                 if (isFree)
                     continue;
                 if (!premiumByMilestone.TryGetValue(reward.Milestone.IndexInSeason, out var group))
                     premiumByMilestone[reward.Milestone.IndexInSeason] = group = [];
                 group.Add(reward);
             }
+        }
+        catch (OperationCanceledException) when (ending.IsCancellationRequested)
+        {
+            return;
         }
         catch (Exception failure)
         {
@@ -101,7 +107,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     /// Claims a reward and keeps it out of its counter until the recap flies it there: from the moment the claim raises its balance,
     /// so that the counter never shows less than was owned before the claim.
     /// </summary>
-    static async Task ClaimHeldFromItsCounter(ISeasonPathReward reward, bool sendAnalytics, List<ISeasonPathReward> held)
+    static async Task ClaimHeldFromItsCounter(ISeasonPathReward reward, bool sendAnalytics, List<ISeasonPathReward> held, CancellationToken ending)
     {
         void Hold()
         {
@@ -115,6 +121,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         {
             Hold();
             await reward.Claim(sendAnalytics);
+            ending.ThrowIfCancellationRequested();
             return;
         }
         var before = currency.Amount;
@@ -126,6 +133,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         {
             await reward.Claim(sendAnalytics);
         }
+        ending.ThrowIfCancellationRequested();
         // A claim that raised no balance here, as one the server had granted before, is held all the same until the recap shows it.
         Hold();
     }

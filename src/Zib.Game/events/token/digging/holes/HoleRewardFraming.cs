@@ -27,7 +27,7 @@ public sealed class HoleRewardFraming
             lifted = null;
             Resolve<OnShowCloseButtonSignal>().Dispatch(true);
             if (ResolveExisting<HomeUICanvasView>() != null)
-                await HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: false);
+                await HomeViewUtils.HeaderFooterSlideOut();
             Resolve<OnDiggingPopupShowTopBarSignal>().Dispatch(true);
         }
     }

@@ -92,7 +92,7 @@ public sealed partial class UIEventView
             dim.SetActive(false);
             OnShowTopBarHandler(true);
             if (slid)
-                HomeViewUtils.HeaderFooterSlideOut(showHomeCanvasOnFinish: false).Forget();
+                HomeViewUtils.HeaderFooterSlideOut().Forget();
         }
         await Delay.Seconds(0.05f, Lifetime);
         statusLbl.Text = "";
