@@ -292,7 +292,8 @@ public sealed class SeasonPathHomeJourneys
         player.Host.Advance(2);
         var kept = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks;
         Assert.All(left.OfType<Korvane.Event.Model.IEventTask>(), reward => Assert.True(kept.Single(task => task.Id == reward.StaticData.Id).Reward > 0));
-        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(player.Balance("Gold")), player.Read("Header/Gold/Amount"));
+        // The first race's prize, paid at the next start since its days are over, waits for its own recap to fly to the header.
+        Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(player.Balance("Gold") - KeptGold(player)), player.Read("Header/Gold/Amount"));
         player.AssertBalancesMatchServer();
     });
 
