@@ -113,7 +113,7 @@ public sealed class ResourceData : IDisposable
     // Whichever of a currency and its timed currency is made second links the two.
     ICurrency Create(string name, CurrencyItem row)
     {
-        var record = CurrencyProtos.GetValueOrDefault(name) ?? new();
+        var record = Held(name, CurrencyProtos.GetValueOrDefault(name) ?? new(), row);
         if (row.InfinityCurrency.Length > 0)
         {
             var linked = new InfinitableCurrency(name, record.Amount, record.Update, record.ExpiredTime, row);
@@ -126,6 +126,21 @@ public sealed class ResourceData : IDisposable
         if (live.Values.FirstOrDefault(other => other.BlueprintData.InfinityCurrency == name) is InfinitableCurrency waiting)
             waiting.InfiniteItem = currency;
         return currency;
+    }
+
+    /// <summary>
+    /// The record with its amount held between none and the currency's capacity, as the server keeps it: a record from
+    /// outside, an answer's or a save's, may hold any number.
+    /// </summary>
+    static CurrencyResourceProto Held(string name, CurrencyResourceProto record, CurrencyItem row)
+    {
+        if (record.Amount >= 0 && record.Amount <= Math.Max(row.Capacity, 0))
+            return record;
+        var held = Math.Clamp(record.Amount, 0, Math.Max(row.Capacity, 0));
+        Log.Warning($"The balance of {name} was given as {record.Amount}, beyond 0 to {row.Capacity}, and is taken as {held}.");
+        var kept = record.Clone();
+        kept.Amount = held;
+        return kept;
     }
 
     [OnSerializing]

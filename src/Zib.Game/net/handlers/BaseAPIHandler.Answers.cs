@@ -120,7 +120,10 @@ public abstract partial class BaseAPIHandler
         try
         {
             var body = response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body;
-            return BaseResponseProto.Parser.ParseFrom(body);
+            var envelope = BaseResponseProto.Parser.ParseFrom(body);
+            // What the server says, and of which file, is read and logged in several places: none of them takes it whole.
+            OutsideWords.KeepAll(envelope);
+            return envelope;
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
         {
