@@ -61,7 +61,7 @@ sealed class HostileAnswers(int seed, int count)
     static readonly string[] Runs = ["<", "<color", "<size=", "<color=red><size=", "</color"];
 
     static readonly Lazy<byte[]> bomb = new(() => Packed(new BaseResponseProto { Code = BaseAPIHandler.ERR_SERVER_FAULT }.ToByteArray(),
-        Encoding.ASCII.GetBytes("<color"), Http.LargestAnswer + (8 << 20)));
+        Encoding.ASCII.GetBytes("<color"), 8 * Http.LargestAnswer));
 
     static readonly Lazy<Dictionary<string, MessageDescriptor>> types = new(() => AnyExtensions.AnyTypes
         .Where(type => !type.IsAbstract && type.GetConstructor(System.Type.EmptyTypes) != null)
