@@ -6,7 +6,7 @@ using Zib.Engine.Platform;
 namespace Korvane.Zib.Tools.Soak;
 
 /// <summary>
-/// Plays as a player who has been through the tutorials, against a server that answers as it likes: bombs that inflate past
+/// Plays from the first start as a player who has been through the tutorials, against a server that answers as it likes: bombs that inflate past
 /// any answer, failures of millions of characters in the shapes that a reader goes back on, and its own answers with numbers and
 /// times at their extremes and texts, names and the tables' texts generated. It restarts under the lies too, and then with the
 /// wire mended. It fails where a frame takes longer than a player would wait, where the memory or the log grows without bound,
@@ -17,7 +17,7 @@ sealed class AnswersSoak : ISoak
     /// <summary>The longest a frame may take, in seconds of the machine's time, however busy it is.</summary>
     const double LongestFrame = 5;
 
-    /// <summary>How much the process's resident memory may grow over what it held at home before the first lie.</summary>
+    /// <summary>How much the process's resident memory may grow over what it held before the game was first launched.</summary>
     const long MostGrowth = 1L << 30;
 
     /// <summary>Levels to win at most, so that a trial whose lies all miss still ends.</summary>
@@ -29,8 +29,9 @@ sealed class AnswersSoak : ISoak
     /// <summary>The largest the log may be, its file and the one before.</summary>
     const long LargestLog = 2 * (1 << 20) + 2 * LongestLine * 4;
 
-    // What the game logs of the lies that it rides out: an answer it cannot read or that refuses, or a server's failure.
-    static readonly string[] ErrorsOfLies = ["The server failed", "Response Error", "The server's answer cannot be read"];
+    // What the game logs of the lies that it rides out: an answer it cannot read or that refuses, a server's failure, and a shop
+    // that could not load for either.
+    static readonly string[] ErrorsOfLies = ["The server failed", "Response Error", "The server's answer cannot be read", "Shop load failed"];
 
     public string Name => "answers";
     public string Unit => "lies";
@@ -42,7 +43,7 @@ sealed class AnswersSoak : ISoak
     {
         var liar = new HostileAnswers(trial.Seed, trial.Count) { OnLie = trial.Log };
         var checks = 0;
-        Journey.Run(trial.Seed, player => checks = Play(player, trial, liar));
+        Journey.RunUnlaunched(trial.Seed, player => checks = Play(player, trial, liar));
         trial.Log($"{string.Join(", ", liar.Told.Where(pair => pair.Value > 0).Select(pair => $"{pair.Value} {pair.Key}"))}.");
         return new SoakOutcome(trial.Count - liar.Left, checks, liar.Told.ToDictionary(pair => $"{pair.Key}", pair => pair.Value));
     }
@@ -51,13 +52,17 @@ sealed class AnswersSoak : ISoak
     {
         Array.ForEach(ErrorsOfLies, player.Host.AllowError);
         var watch = new FrameWatch(player.Host, trial.Log);
-        var campaigner = new Campaigner(player) { OnNews = trial.Log };
+        // From the first start, whose tables come only then: a later start reads them from its cache.
         player.Network.Break(liar.Carry);
+        player.Launch();
+        var campaigner = new Campaigner(player) { OnNews = trial.Log };
         var (restarted, wins) = (false, 0);
+        List<string> errors = [];
         void Restart(string why)
         {
             trial.Log($"  Restarting {why}");
             wins += campaigner.Wins;
+            errors.AddRange(campaigner.Errors);
             liar.Forget();
             player.Host.Relaunch();
             player.Launch();
@@ -100,8 +105,9 @@ sealed class AnswersSoak : ISoak
             campaigner.PlayUntilWon(1);
         }
         watch.Check();
-        if (campaigner.Errors.Count > 0)
-            throw new SoakFailure($"The game logged errors:\n{string.Join('\n', campaigner.Errors.Select(error => Log.Cut(error, 2_000)))}");
+        errors.AddRange(campaigner.Errors);
+        if (errors.Count > 0)
+            throw new SoakFailure($"The game logged errors:\n{string.Join('\n', errors.Select(error => Log.Cut(error, 2_000)))}");
         CheckLog();
         player.Restart();
         trial.Log($"  {watch}; {wins + campaigner.Wins} won.");
@@ -118,7 +124,7 @@ sealed class AnswersSoak : ISoak
             throw new SoakFailure($"A line of the log holds {longest.Length:N0} characters: {Log.Cut(longest, 200)}");
     }
 
-    /// <summary>The longest frame, and the most resident memory, since home first showed.</summary>
+    /// <summary>The longest frame, and the most resident memory, since the game was first launched.</summary>
     sealed class FrameWatch
     {
         readonly Stopwatch sinceFrame = Stopwatch.StartNew();
@@ -156,7 +162,7 @@ sealed class AnswersSoak : ISoak
         }
 
         public override string ToString() =>
-            $"The longest frame took {Longest:0.00} s; resident memory {atHome >> 20:N0} MiB at home, {most >> 20:N0} MiB at most";
+            $"The longest frame took {Longest:0.00} s; resident memory {atHome >> 20:N0} MiB before the launch, {most >> 20:N0} MiB at most";
 
         static long Resident()
         {

@@ -47,6 +47,9 @@ sealed class HostileAnswers(int seed, int count)
 {
     const double Share = 0.25;
 
+    /// <summary>The most characters of generated text in one answer: room for several of the longest runs.</summary>
+    const int TextsPerAnswer = 4 << 20;
+
     /// <summary>Fields whose strings are a server's words or another player's name, which no id or key of the game's is.</summary>
     static readonly HashSet<string> Words = ["message", "name", "username", "player_name", "playerName", "title", "description"];
 
@@ -71,6 +74,9 @@ sealed class HostileAnswers(int seed, int count)
 
     readonly Random chance = new(seed ^ 0x11a5);
     readonly List<string> changes = [];
+
+    /// <summary>How many characters of generated text the answer being rewritten may still take.</summary>
+    int budget;
 
     /// <summary>Told of each lie as it is told.</summary>
     public Action<string>? OnLie { get; init; }
@@ -104,6 +110,7 @@ sealed class HostileAnswers(int seed, int count)
         Told[lie]++;
         IsBelieved |= lie is AnswerLie.Numbers or AnswerLie.Times;
         changes.Clear();
+        budget = TextsPerAnswer;
         var answer = lie switch
         {
             AnswerLie.Bomb => Failure(bomb.Value),
@@ -157,7 +164,8 @@ sealed class HostileAnswers(int seed, int count)
 
     void Rewrite(IMessage message, AnswerLie lie, int depth)
     {
-        if (depth > 12)
+        // The tables' numbers are the content's, which a lie would only make disagree with itself: of them, only the texts lie.
+        if (depth > 12 || message is CommonBlueprintResponseProto && lie != AnswerLie.Texts)
             return;
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
         {
@@ -197,7 +205,7 @@ sealed class HostileAnswers(int seed, int count)
                 return Noted(field, Ints[chance.Next(Ints.Length)]);
             case long when lie == AnswerLie.Times && chance.Next(2) == 0:
                 return Noted(field, Longs[chance.Next(Longs.Length)]);
-            case string words when lie == AnswerLie.Texts && (IsWords(field) || isMapValue && IsText(field)):
+            case string words when lie == AnswerLie.Texts && (IsWords(field) && !IsTable(field) || isMapValue && IsText(field)):
                 return Noted(field, Text(words));
             default:
                 return value;
@@ -213,15 +221,25 @@ sealed class HostileAnswers(int seed, int count)
     // A resource's name is the id of its currency, which the game looks up.
     static bool IsWords(FieldDescriptor field) => Words.Contains(field.Name) && !field.ContainingType.Name.Contains("Resource", StringComparison.Ordinal);
 
+    // A table's names are ids, which the game looks up.
+    static bool IsTable(FieldDescriptor field) => field.File.Package.Contains("blueprint", StringComparison.OrdinalIgnoreCase);
+
     // The values of a table of texts, whose keys are the game's.
     static bool IsText(FieldDescriptor field) => field.ContainingType.ContainingType?.FullName.EndsWith("LocalizationBlueprint", StringComparison.Ordinal) == true;
 
-    string Text(string words) => chance.Next(3) switch
+    // Within a budget for the answer, so that the soak's own texts stay a small part of what it measures.
+    string Text(string words)
     {
-        0 => HostileText.Repeat(Runs[chance.Next(Runs.Length)], 6 * chance.Next(1, 64_001)) + (chance.Next(2) == 0 ? ">" : ""),
-        1 => HostileText.Any.Generate(Pcg(), null, out _),
-        _ => words + HostileText.Long.Generate(Pcg(), null, out _),
-    };
+        var text = chance.Next(3) switch
+        {
+            _ when budget <= 0 => HostileText.Short.Generate(Pcg(), null, out _),
+            0 => HostileText.Repeat(Runs[chance.Next(Runs.Length)], 6 * chance.Next(1, 64_001)) + (chance.Next(2) == 0 ? ">" : ""),
+            1 => HostileText.Any.Generate(Pcg(), null, out _),
+            _ => words + HostileText.Long.Generate(Pcg(), null, out _),
+        };
+        budget -= text.Length;
+        return text;
+    }
 
     PCG Pcg() => new((uint)chance.Next(), (ulong)chance.NextInt64());
 
