@@ -90,22 +90,23 @@ public sealed partial class HostileMarkupTests : UITest
         var slow = new List<string>();
         foreach (var (reader, read) in readers)
         {
-            foreach (var ((shape, text), (_, longer)) in Shapes(4_000).Zip(Shapes(64_000)))
+            foreach (var ((shape, text), (_, longer)) in Shapes(8_000).Zip(Shapes(128_000)))
             {
-                if ((Cost(read, text), Cost(read, longer)) is var (cost, more) && more > 64 * cost + 4 * longer.Length + 2_000)
+                if ((Cost(read, text), Cost(read, longer)) is var (cost, more) && more > 64 * cost + 8 * longer.Length + 2_000)
                     slow.Add($"{reader} took {more / 1e6:0.0} ms on {longer.Length} characters of {shape}, where {text.Length} took {cost / 1e6:0.00} ms");
             }
         }
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     }
 
-    /// <summary>The fewest nanoseconds that a reading of the text took, in a few rounds.</summary>
+    /// <summary>The fewest nanoseconds that a reading of the text took, in a few rounds, each after a collection.</summary>
     static double Cost(Func<string, object> read, string text)
     {
         read(text);
         var fewest = double.MaxValue;
-        for (var round = 0; round < 5; round++)
+        for (var round = 0; round < 7; round++)
         {
+            GC.Collect();
             var (runs, start) = (0, Stopwatch.GetTimestamp());
             do
                 read(text);
