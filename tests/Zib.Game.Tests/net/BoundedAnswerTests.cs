@@ -5,8 +5,8 @@ using Korvane.Zib.ZibLeaderboard;
 namespace Korvane.Zib.Tests;
 
 /// <summary>
-/// What a server answers is held to what a player can have before anything shows or counts with it: balances within none and
-/// their capacity, times within the dates that the game reads, levels within the game's, texts of the tables and other
+/// What a server answers is held to what a player can have before anything shows or counts with it: balances at none or more,
+/// times within the dates that the game reads, levels within the game's, texts of the tables and other
 /// players' names within a bounded length.
 /// </summary>
 public sealed class BoundedAnswerTests : PlayerTest
@@ -22,10 +22,10 @@ public sealed class BoundedAnswerTests : PlayerTest
         }
         LoadFromServer(user);
 
+        // None for less than nothing; above the capacity as stored, as a server may give it.
         var resources = Game.ResourceData;
-        foreach (var name in (string[])[GameConstants.GOLD_NAME, GameConstants.ENERGY_NAME, "Gem"])
-            Assert.InRange(resources.GetCurrencyAmount(name), 0, resources.GetCurrency(name)!.BlueprintData.Capacity);
-        Assert.Equal(0, resources.GetCurrencyAmount(GameConstants.GOLD_NAME));
+        Assert.Equal((0, 0, int.MaxValue), (resources.GetCurrencyAmount(GameConstants.GOLD_NAME),
+            resources.GetCurrencyAmount(GameConstants.ENERGY_NAME), resources.GetCurrencyAmount("Gem")));
         var energy = resources.GetCurrency(GameConstants.ENERGY_NAME)!;
         var infinite = resources.GetCurrency(GameConstants.INFINITY_ENERGY_NAME)!;
         Assert.All([energy.TimeToRegenerate, infinite.TimeToExpire], wait => Assert.InRange(wait, TimeSpan.Zero, TimeSpan.FromDays(365 * 231)));

@@ -64,7 +64,7 @@ public class Currency : ViewModel<ICurrency>, ICurrency
     public void Update(int amount, long updateTime, long expireTime, int multiplier)
     {
         if (amount < 0)
-            Subtract((int)Math.Min(-(long)amount, Math.Max(BlueprintData.Capacity, 0)), updateTime);
+            Subtract(-(long)amount, updateTime);
         else
             Add(amount, updateTime, expireTime, multiplier);
         Announce();
@@ -110,7 +110,7 @@ public class Currency : ViewModel<ICurrency>, ICurrency
         Announce();
     }
 
-    void Subtract(int amount, long updateTime)
+    void Subtract(long amount, long updateTime)
     {
         if (BlueprintData.IsExpirable)
             throw new InvalidOperationException($"Currency {Name} is expirable hence can't be subtracted");
@@ -121,7 +121,7 @@ public class Currency : ViewModel<ICurrency>, ICurrency
         else if (IsRegenerating)
             UpdateTime = LastStepTime; // The steps so far go into the stored amount, and must not count again.
         // Never below none, whatever an answer asks to take.
-        OriginalAmount = Math.Max(0, current - amount);
+        OriginalAmount = (int)Math.Max(0, current - amount);
     }
 
     void Add(long amount, long updateTime, long expireTime, int multiplier)

@@ -113,7 +113,7 @@ public sealed class ResourceData : IDisposable
     // Whichever of a currency and its timed currency is made second links the two.
     ICurrency Create(string name, CurrencyItem row)
     {
-        var record = Held(name, CurrencyProtos.GetValueOrDefault(name) ?? new(), row);
+        var record = Held(name, CurrencyProtos.GetValueOrDefault(name) ?? new());
         if (row.InfinityCurrency.Length > 0)
         {
             var linked = new InfinitableCurrency(name, record.Amount, record.Update, record.ExpiredTime, row);
@@ -129,17 +129,16 @@ public sealed class ResourceData : IDisposable
     }
 
     /// <summary>
-    /// The record with its amount held between none and the currency's capacity, as the server keeps it: a record from
-    /// outside, an answer's or a save's, may hold any number.
+    /// The record with its amount held at none or more: a record from outside, an answer's or a save's, may hold any number, and
+    /// no player has less than nothing. One above the capacity reads as stored, as a server may give it.
     /// </summary>
-    static CurrencyResourceProto Held(string name, CurrencyResourceProto record, CurrencyItem row)
+    static CurrencyResourceProto Held(string name, CurrencyResourceProto record)
     {
-        if (record.Amount >= 0 && record.Amount <= Math.Max(row.Capacity, 0))
+        if (record.Amount >= 0)
             return record;
-        var held = Math.Clamp(record.Amount, 0, Math.Max(row.Capacity, 0));
-        Log.Warning($"The balance of {name} was given as {record.Amount}, beyond 0 to {row.Capacity}, and is taken as {held}.");
+        Log.Warning($"The balance of {name} was given as {record.Amount}, and is taken as none.");
         var kept = record.Clone();
-        kept.Amount = held;
+        kept.Amount = 0;
         return kept;
     }
 
