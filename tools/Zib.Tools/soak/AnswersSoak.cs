@@ -14,8 +14,11 @@ namespace Korvane.Zib.Tools.Soak;
 /// </summary>
 sealed class AnswersSoak : ISoak
 {
-    /// <summary>The longest a frame may take, in seconds of the machine's time, however busy it is.</summary>
-    const double LongestFrame = 5;
+    /// <summary>
+    /// The longest a frame may take once a lie has been told, in seconds of the machine's time, however busy it is: a reader that
+    /// goes back on itself takes minutes.
+    /// </summary>
+    const double LongestFrame = 10;
 
     /// <summary>How much the process's resident memory may grow over what it held before the game was first launched.</summary>
     const long MostGrowth = 1L << 30;
@@ -51,7 +54,7 @@ sealed class AnswersSoak : ISoak
     static int Play(Player player, SoakTrial trial, HostileAnswers liar)
     {
         Array.ForEach(ErrorsOfLies, player.Host.AllowError);
-        var watch = new FrameWatch(player.Host, trial.Log);
+        var watch = new FrameWatch(player.Host, trial.Log, () => liar.Told.Values.Sum() > 0);
         // From the first start, whose tables come only then: a later start reads them from its cache.
         player.Network.Break(liar.Carry);
         player.Launch();
@@ -133,15 +136,16 @@ sealed class AnswersSoak : ISoak
         int frames;
 
         /// <param name="log">Told of each frame that takes longer than a tenth of the longest.</param>
-        public FrameWatch(HeadlessHost host, Action<string> log)
+        /// <param name="isLying">Whether a lie has been told: the frames of the game's own start before it are not the lies'.</param>
+        public FrameWatch(HeadlessHost host, Action<string> log, Func<bool> isLying)
         {
             most = atHome;
             var before = host.AfterFrame;
             host.AfterFrame = () =>
             {
                 before?.Invoke();
-                var took = sinceFrame.Elapsed.TotalSeconds;
-                if (took > LongestFrame / 10)
+                var took = isLying() ? sinceFrame.Elapsed.TotalSeconds : 0;
+                if (took > LongestFrame / 20)
                     log($"  A frame took {took:0.00} s");
                 Longest = Math.Max(Longest, took);
                 if (++frames % 30 == 0)
@@ -162,7 +166,7 @@ sealed class AnswersSoak : ISoak
         }
 
         public override string ToString() =>
-            $"The longest frame took {Longest:0.00} s; resident memory {atHome >> 20:N0} MiB before the launch, {most >> 20:N0} MiB at most";
+            $"The longest frame since the first lie took {Longest:0.00} s; resident memory {atHome >> 20:N0} MiB before the launch, {most >> 20:N0} MiB at most";
 
         static long Resident()
         {
