@@ -65,6 +65,17 @@ public sealed class BoundedAnswerTests : PlayerTest
     }
 
     [Fact]
+    public void A_path_past_the_longest_keeps_its_ends()
+    {
+        var path = "/home/pat/" + string.Concat(Enumerable.Repeat("deep/", 2_000)) + "😀.ssh";
+        var kept = OutsideWords.KeptPath(path);
+
+        Assert.Equal(OutsideWords.LongestKept, kept.Length);
+        Assert.StartsWith("/home/pat/deep/", kept);
+        Assert.EndsWith("/deep/😀.ssh", kept);
+    }
+
+    [Fact]
     public void A_table_s_text_past_the_longest_is_cut_and_the_game_s_own_are_not()
     {
         Assert.False(Host.HasLogged("were cut"));

@@ -74,6 +74,20 @@ public static class OutsideWords
     }
 
     /// <summary>
+    /// A path from outside as a record keeps it: one longer than <paramref name="longest"/> characters keeps its beginning and
+    /// its end, which are what <see cref="ShownPath"/> shows of it.
+    /// </summary>
+    public static string KeptPath(string? path, int longest = LongestKept)
+    {
+        if (path is null || path.Length <= longest)
+            return path ?? "";
+        var end = path.Length - longest / 2;
+        if (char.IsLowSurrogate(path[end]))
+            end++;
+        return Kept(path, longest / 2) + path[end..];
+    }
+
+    /// <summary>
     /// Cuts every string of a message from outside, and of the messages within it, to <paramref name="longest"/> characters, as
     /// <see cref="Kept"/> does, and says how many it cut. Map keys stay as they are: a key cut would be another key.
     /// </summary>

@@ -121,8 +121,12 @@ public abstract partial class BaseAPIHandler
         {
             var body = response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body;
             var envelope = BaseResponseProto.Parser.ParseFrom(body);
-            // What the server says, and of which file, is read and logged in several places: none of them takes it whole.
+            // What the server says, and of which file, is read and logged in several places: none of them takes it whole. A path
+            // keeps its ends, which are what its popup shows.
+            var file = envelope.FaultFile;
+            envelope.FaultFile = "";
             OutsideWords.KeepAll(envelope);
+            envelope.FaultFile = OutsideWords.KeptPath(file);
             return envelope;
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
