@@ -40,6 +40,9 @@ sealed class AnswersSoak : ISoak
     public string Unit => "lies";
     public bool PlaysInWindow => false;
     public int ShortCount => 12;
+
+    // Two seeds, whose lies fall on other calls and in other orders.
+    public int ShortTrials => 2;
     public int DefaultCount => 40;
 
     public SoakOutcome Run(SoakTrial trial)
