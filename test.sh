@@ -68,7 +68,7 @@ dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 # longer than all the tests: they are two processes, each on a display of its own, of about the same length, the monkey's
 # short sweep of seeds and the other kinds, each with a few trials at once.
 soaks=()
-for kinds in "monkey" "files network kill peer"; do
+for kinds in "monkey" "files network kill peer answers"; do
     # shellcheck disable=SC2086 # the kinds are separate words
     "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --jobs 4 --kind $kinds \
         >"$work/soak-${kinds%% *}" 2>&1 &

@@ -44,6 +44,9 @@ public delegate Task<HttpResponse> HttpTransport(HttpRequest request, Cancellati
 
 public static class Http
 {
+    /// <summary>The most bytes that an answer may hold, as it comes and, compressed, once inflated.</summary>
+    public const int LargestAnswer = 64 << 20;
+
     static readonly PerRunValue<HttpTransport> transport = new(SocketTransport.Send);
 
     /// <summary>Tests wrap it to make the network slow, noisy or absent.</summary>

@@ -4,8 +4,6 @@ namespace Zib.Engine.Assets;
 
 static class SocketTransport
 {
-    const int LargestAnswer = 64 << 20;
-
     static readonly PerRun<HttpTransport> direct = new(() => Over(new SocketsHttpHandler { UseProxy = false, UseCookies = false }));
 
     public static Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel) => direct.Value(request, cancel);
@@ -69,7 +67,7 @@ static class SocketTransport
         while (await stream.ReadAsync(chunk, cancel) is > 0 and var count)
         {
             body.Write(chunk, 0, count);
-            if (body.Length > LargestAnswer)
+            if (body.Length > Http.LargestAnswer)
                 throw new IOException("The answer is too large.");
             if (content.Headers.ContentLength is > 0 and var length)
                 request.Progress = (float)body.Length / length;

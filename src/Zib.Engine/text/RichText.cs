@@ -22,17 +22,31 @@ public static class RichText
     /// </summary>
     public static string Escape(string words) => words.Contains('<') ? words.Replace("<", LessThan, StringComparison.Ordinal) : words;
 
+    /// <summary>
+    /// The most tags that may be open at once. One past them is read, and changes nothing, so that the work of a tag stays within
+    /// a bound whatever the text.
+    /// </summary>
+    internal const int DeepestTags = 16;
+
+    /// <summary>
+    /// The runs of the text. Each character is looked at a bounded number of times, whatever the text: a tag holds no '&lt;', so
+    /// a stretch between two of them is read once, and the next '&gt;' is looked for again only once it lies behind.
+    /// </summary>
     internal static List<TextRun> Parse(string text, float size)
     {
         List<TextRun> runs = [];
-        List<(string Name, string Value)> open = [];
+        List<(string Name, string Value, RunStyle Within)> open = [];
         var style = new RunStyle(size);
         var start = 0;
+        var end = -1;
         for (var at = text.IndexOf('<'); at >= 0; at = text.IndexOf('<', at + 1))
         {
-            var end = text.IndexOf('>', at);
+            if (end < at)
+                end = text.IndexOf('>', at);
             if (end < 0)
                 break;
+            if (text.AsSpan(at + 1, end - at - 1).Contains('<'))
+                continue;
             var (name, value) = Split(text[(at + 1)..end]);
             if (!IsTag(name, value, size))
                 continue;
@@ -45,10 +59,24 @@ public static class RichText
             else if (name == "sprite")
                 runs.Add(new TextRun(at, start - at, style, value));
             else if (name[0] != '/')
-                open.Add((name, value));
+            {
+                if (open.Count < DeepestTags)
+                {
+                    open.Add((name, value, style));
+                    style = Apply(style, name, value, size) ?? style;
+                }
+            }
             else if (open.FindLastIndex(tag => tag.Name == name[1..]) is >= 0 and var closed)
+            {
+                // The styles of the tags opened after the closed one are laid again over what it stood within.
+                style = open[closed].Within;
                 open.RemoveAt(closed);
-            style = open.Aggregate(new RunStyle(size), (outer, tag) => Apply(outer, tag.Name, tag.Value, size) ?? outer);
+                for (var later = closed; later < open.Count; later++)
+                {
+                    open[later] = open[later] with { Within = style };
+                    style = Apply(style, open[later].Name, open[later].Value, size) ?? style;
+                }
+            }
             at = end;
         }
         if (start < text.Length)

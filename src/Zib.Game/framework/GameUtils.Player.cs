@@ -24,6 +24,13 @@ public static partial class GameUtils
     /// <summary>The number of the level that the player is on.</summary>
     public static int GetLevelCount() => Resolve<QuestProgressData>().LevelIndex + 1;
 
+    /// <summary>
+    /// The number of a level that another player is on, as a server tells it, held between the first level and the one after the
+    /// last, where a player who has won them all stands.
+    /// </summary>
+    public static int HeldLevel(int level) =>
+        Math.Clamp(level, 1, ResolveExisting<ILevelConfigDataManager>()?.GetSortedListDatas().Count + 1 ?? int.MaxValue);
+
     /// <summary>Each character's levels: from the one after its node, up to the next character's node or the episode's last.</summary>
     public static List<EpisodeLevelData> GetEpisodeLevelData(string episodeId)
     {

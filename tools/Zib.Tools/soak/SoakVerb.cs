@@ -10,7 +10,7 @@ namespace Korvane.Zib.Tools.Soak;
 /// </summary>
 static class SoakVerb
 {
-    static readonly ISoak[] Kinds = [new MonkeySoak(), new NetworkSoak(), new KillSoak(), new FileSoak(), new PeerSoak()];
+    static readonly ISoak[] Kinds = [new MonkeySoak(), new NetworkSoak(), new KillSoak(), new FileSoak(), new PeerSoak(), new AnswersSoak()];
 
     public static Command Create()
     {

@@ -11,7 +11,19 @@ public abstract class BaseBlueprintData<T> : IBlueprintData where T : class, IMe
     public bool HasTable { get; private set; }
     public bool LoadDummy { get; private set; }
 
-    public void DeserializeProto(byte[] bytes) => (Data, HasTable) = (BlueprintHelper.ProtoDeserialize<T>(bytes), true);
+    /// <summary>
+    /// The longest text that a table holds, such as a text of the game's, several times the longest of the game's own: a table
+    /// comes from the server, and a longer text is cut before anything reads or lays it out.
+    /// </summary>
+    public const int LongestText = 4_096;
+
+    public void DeserializeProto(byte[] bytes)
+    {
+        var table = BlueprintHelper.ProtoDeserialize<T>(bytes);
+        if (OutsideWords.KeepAll(table, LongestText) is > 0 and var cut)
+            Log.Warning($"{GetType().Name}: {cut} texts longer than {LongestText} characters were cut.");
+        (Data, HasTable) = (table, true);
+    }
 
     public void DeserializeJson(string text) => (Data, HasTable) = (BlueprintHelper.ProtoDeserialize<T>(text), true);
 

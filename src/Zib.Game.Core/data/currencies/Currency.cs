@@ -20,7 +20,7 @@ public class Currency : ViewModel<ICurrency>, ICurrency
                 $"GenerateAmount={blueprintData.GenerateAmount} GenerateTime={blueprintData.GenerateTime}");
         }
 
-        (Name, OriginalAmount, UpdateTime, ExpireTime) = (name, amount, updateTime, expireTime);
+        (Name, OriginalAmount, UpdateTime, ExpireTime) = (name, amount, ServerTime.Bounded(updateTime), ServerTime.Bounded(expireTime));
         Resolve<CurrencyUpdatedSignal>().Dispatch(this);
     }
 
@@ -48,10 +48,10 @@ public class Currency : ViewModel<ICurrency>, ICurrency
     public virtual bool Expired => ExpireTime <= 0 || ServerTime.Now >= ExpireTime;
 
     public virtual TimeSpan TimeToRegenerate =>
-        IsMax ? TimeSpan.Zero : TimeSpan.FromSeconds(LastStepTime + BlueprintData.GenerateTime - ServerTime.Now);
+        IsMax ? TimeSpan.Zero : ServerTime.Span(LastStepTime + BlueprintData.GenerateTime - ServerTime.Now);
 
     public virtual TimeSpan TimeToExpire =>
-        BlueprintData.IsExpirable && !Expired ? TimeSpan.FromSeconds(ExpireTime - ServerTime.Now) : TimeSpan.Zero;
+        BlueprintData.IsExpirable && !Expired ? ServerTime.Until(ExpireTime) : TimeSpan.Zero;
 
     bool IsRegenerating => BlueprintData.GenerateAuto && UpdateTime > 0;
 
@@ -64,7 +64,7 @@ public class Currency : ViewModel<ICurrency>, ICurrency
     public void Update(int amount, long updateTime, long expireTime, int multiplier)
     {
         if (amount < 0)
-            Subtract(-amount, updateTime);
+            Subtract(-(long)amount, updateTime);
         else
             Add(amount, updateTime, expireTime, multiplier);
         Announce();
@@ -110,26 +110,27 @@ public class Currency : ViewModel<ICurrency>, ICurrency
         Announce();
     }
 
-    void Subtract(int amount, long updateTime)
+    void Subtract(long amount, long updateTime)
     {
         if (BlueprintData.IsExpirable)
             throw new InvalidOperationException($"Currency {Name} is expirable hence can't be subtracted");
 
         var current = Amount;
         if (BlueprintData.GenerateAuto && IsMax)
-            UpdateTime = updateTime > 0 ? updateTime : ServerTime.Now;
+            UpdateTime = updateTime > 0 ? ServerTime.Bounded(updateTime) : ServerTime.Now;
         else if (IsRegenerating)
             UpdateTime = LastStepTime; // The steps so far go into the stored amount, and must not count again.
-        OriginalAmount = current - amount;
+        // Never below none, whatever an answer asks to take.
+        OriginalAmount = (int)Math.Max(0, current - amount);
     }
 
     void Add(long amount, long updateTime, long expireTime, int multiplier)
     {
         OriginalAmount = (int)Math.Min(BlueprintData.Capacity, OriginalAmount + amount);
         if (updateTime > 0)
-            UpdateTime = updateTime;
+            UpdateTime = ServerTime.Bounded(updateTime);
         if (expireTime > 0)
-            ExpireTime = expireTime + (Expired ? 0 : ExpireTime - ServerTime.Now);
+            ExpireTime = ServerTime.Bounded(expireTime + (Expired ? 0 : ExpireTime - ServerTime.Now));
         Multiplier = Math.Max(Multiplier, multiplier);
     }
 

@@ -113,7 +113,7 @@ public sealed class ResourceData : IDisposable
     // Whichever of a currency and its timed currency is made second links the two.
     ICurrency Create(string name, CurrencyItem row)
     {
-        var record = CurrencyProtos.GetValueOrDefault(name) ?? new();
+        var record = Held(name, CurrencyProtos.GetValueOrDefault(name) ?? new());
         if (row.InfinityCurrency.Length > 0)
         {
             var linked = new InfinitableCurrency(name, record.Amount, record.Update, record.ExpiredTime, row);
@@ -126,6 +126,20 @@ public sealed class ResourceData : IDisposable
         if (live.Values.FirstOrDefault(other => other.BlueprintData.InfinityCurrency == name) is InfinitableCurrency waiting)
             waiting.InfiniteItem = currency;
         return currency;
+    }
+
+    /// <summary>
+    /// The record with its amount held at none or more: a record from outside, an answer's or a save's, may hold any number, and
+    /// no player has less than nothing. One above the capacity reads as stored, as a server may give it.
+    /// </summary>
+    static CurrencyResourceProto Held(string name, CurrencyResourceProto record)
+    {
+        if (record.Amount >= 0)
+            return record;
+        Log.Warning($"The balance of {name} was given as {record.Amount}, and is taken as none.");
+        var kept = record.Clone();
+        kept.Amount = 0;
+        return kept;
     }
 
     [OnSerializing]

@@ -11,7 +11,29 @@ public static class ServerTime
 
     public static long Now => CurrentTimestamp.Value;
 
-    public static DateTime CurrentTime => EPOCH.AddSeconds(Now);
+    public static DateTime CurrentTime => EPOCH.AddSeconds(Bounded(Now));
+
+    /// <summary>
+    /// The latest time that the game takes, the start of 2200: a time read from outside, such as a server's answer or a table,
+    /// is held between 1970 and it, so that no sum of times and lengths overflows a date or a length.
+    /// </summary>
+    public const long Latest = 7_258_118_400;
+
+    /// <summary>A time from outside, held between 1970 and <see cref="Latest"/>.</summary>
+    public static long Bounded(long time) => Math.Clamp(time, 0, Latest);
+
+    /// <summary>The date of a time from outside, held as <see cref="Bounded"/> holds it.</summary>
+    public static DateTime DateOf(long time) => EPOCH.AddSeconds(Bounded(time));
+
+    /// <summary>
+    /// A length of time in seconds, such as a countdown's, held within the span from 1970 to <see cref="Latest"/> either way:
+    /// every countdown is one, so that none overflows whatever times it is given.
+    /// </summary>
+    public static TimeSpan Span(double seconds) =>
+        double.IsNaN(seconds) ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Clamp(seconds, -Latest, Latest));
+
+    /// <summary>The wait from now until a time, none once it has come.</summary>
+    public static TimeSpan Until(long time) => Span(Math.Max(0, Bounded(time) - Bounded(Now)));
 
     /// <summary>Runs an action once, when the clock reaches a time. If it already has, runs it now and gives no listener.</summary>
     public static IDisposable? SubscribeTime(long time, Action? onTime)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 
 namespace Korvane.Common;
@@ -59,9 +60,9 @@ public static partial class Utils
         return null;
     }
 
-    public static string CountDownTimeString(long milliseconds) => HoursAndMinutes(TimeSpan.FromMilliseconds(milliseconds));
+    public static string CountDownTimeString(long milliseconds) => HoursAndMinutes(ServerTime.Span(milliseconds / 1000.0));
 
-    public static string TimeStringFromSeconds(long seconds) => HoursAndMinutes(TimeSpan.FromSeconds(seconds));
+    public static string TimeStringFromSeconds(long seconds) => HoursAndMinutes(ServerTime.Span(seconds));
 
     static string HoursAndMinutes(TimeSpan time) => time switch
     {

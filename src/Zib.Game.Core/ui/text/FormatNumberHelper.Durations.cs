@@ -21,23 +21,23 @@ public static partial class FormatNumberHelper
     /// <summary>"2 hours ago", for a Unix time on the server's clock.</summary>
     public static string ConvertToTimeElapsed(long time)
     {
-        var (unit, total) = InLargestUnit(TimeSpan.FromSeconds(ServerTime.CurrentTimestamp.Value - time));
+        var (unit, total) = InLargestUnit(ServerTime.Span(ServerTime.Now - (double)time));
         return Localize.Format("!!TIME_AGO", InWords((long)total, unit, isSingular: total is > 0 and < 2));
     }
 
     /// <summary>"30 minutes", rounded to one unit.</summary>
     public static string ConvertToDiration(long seconds)
     {
-        var (unit, total) = InLargestUnit(TimeSpan.FromSeconds(seconds));
+        var (unit, total) = InLargestUnit(ServerTime.Span(seconds));
         var shown = (long)Math.Round(total, MidpointRounding.AwayFromZero);
         return InWords(shown, unit, isSingular: shown == 1);
     }
 
     public static string ConvertSecondToTime(long seconds, bool useColons = false, bool space = false) =>
-        ToTimeString(TimeSpan.FromSeconds(seconds), useColons, space);
+        ToTimeString(ServerTime.Span(seconds), useColons, space);
 
     public static string ConvertSecondToTime2(long seconds, bool useColons, bool space, bool upper) =>
-        ToTimeString2(TimeSpan.FromSeconds(seconds), useColons, space, upper);
+        ToTimeString2(ServerTime.Span(seconds), useColons, space, upper);
 
     /// <summary>The two largest units: "01d 05h" or "01: 05".</summary>
     public static string ToTimeString(TimeSpan time, bool useColons, bool space) =>

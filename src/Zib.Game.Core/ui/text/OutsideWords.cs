@@ -1,5 +1,7 @@
+using System.Collections;
 using System.Globalization;
 using System.Text;
+using Google.Protobuf;
 using Korvane.Zib.Content;
 
 namespace Korvane.Zib.UI;
@@ -16,6 +18,18 @@ public static class OutsideWords
 
     /// <summary>Longer than any name that a player may take.</summary>
     public const int LongestName = 32;
+
+    /// <summary>Longer than any words from outside that a label has room for, or any address that the game reads.</summary>
+    public const int LongestKept = 2_048;
+
+    /// <summary>
+    /// Words from outside as a record of the game keeps them, such as another player's name in a ranking: what lies past
+    /// <paramref name="longest"/> characters is dropped, so that no answer fills the memory with them. What a label shows of
+    /// them is cut again, to its own room.
+    /// </summary>
+    public static string Kept(string? words, int longest = LongestKept) => words is null ? ""
+        : words.Length <= longest ? words
+        : words[..(char.IsHighSurrogate(words[longest - 1]) ? longest - 1 : longest)];
 
     // A label breaks a word too wide for its line only at a hyphen or before a folder's name, and else shrinks the whole text to
     // fit it: a longer stretch without either is cut.
@@ -57,6 +71,61 @@ public static class OutsideWords
             }
         }
         return RichText.Escape(isCut ? shown + "…" : shown.ToString());
+    }
+
+    /// <summary>
+    /// A path from outside as a record keeps it: one longer than <paramref name="longest"/> characters keeps its beginning and
+    /// its end, which are what <see cref="ShownPath"/> shows of it.
+    /// </summary>
+    public static string KeptPath(string? path, int longest = LongestKept)
+    {
+        if (path is null || path.Length <= longest)
+            return path ?? "";
+        var end = path.Length - longest / 2;
+        if (char.IsLowSurrogate(path[end]))
+            end++;
+        return Kept(path, longest / 2) + path[end..];
+    }
+
+    /// <summary>
+    /// Cuts every string of a message from outside, and of the messages within it, to <paramref name="longest"/> characters, as
+    /// <see cref="Kept"/> does, and says how many it cut. Map keys stay as they are: a key cut would be another key.
+    /// </summary>
+    public static int KeepAll(IMessage message, int longest = LongestKept)
+    {
+        var cut = 0;
+        foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
+        {
+            var value = field.Accessor.GetValue(message);
+            if (field.IsMap && value is IDictionary map)
+            {
+                foreach (var key in map.Keys.Cast<object>().ToList())
+                {
+                    if (map[key] is string { Length: var length } words && length > longest)
+                        (map[key], cut) = (Kept(words, longest), cut + 1);
+                    else if (map[key] is IMessage inner)
+                        cut += KeepAll(inner, longest);
+                }
+            }
+            else if (field.IsRepeated && value is IList list)
+            {
+                for (var at = 0; at < list.Count; at++)
+                {
+                    if (list[at] is string { Length: var length } words && length > longest)
+                        (list[at], cut) = (Kept(words, longest), cut + 1);
+                    else if (list[at] is IMessage inner)
+                        cut += KeepAll(inner, longest);
+                }
+            }
+            else if (value is string { Length: var length } words && length > longest)
+            {
+                field.Accessor.SetValue(message, Kept(words, longest));
+                cut++;
+            }
+            else if (value is IMessage inner)
+                cut += KeepAll(inner, longest);
+        }
+        return cut;
     }
 
     /// <summary>A path of a folder or file, shortened as the game's own messages shorten theirs, on one line.</summary>

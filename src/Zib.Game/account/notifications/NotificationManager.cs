@@ -45,7 +45,7 @@ public sealed class NotificationManager : Behaviour
             return;
         var row = energy.BlueprintData;
         Send("!!Noti_full_live_title", "!!Noti_full_live_content",
-            Clock.LocalNow + energy.TimeToRegenerate + TimeSpan.FromSeconds((double)row.GenerateTime * (row.Capacity - 1)));
+            Clock.LocalNow + energy.TimeToRegenerate + ServerTime.Span((double)row.GenerateTime * (row.Capacity - 1)));
     }
 
     public void NotiHourDayOfWeek()

@@ -48,9 +48,9 @@ public sealed class UIAccountSwitchView : Behaviour
     public void Populate(UserConnectResponseProto data)
     {
         // The level of the map that the account is on, which seasonal wins do not move.
-        levelLbl.Text = Localize.Format("!!LEVEL_NUMBER", StoredText.Of(Math.Max(data.Level, 1)));
+        levelLbl.Text = Localize.Format("!!LEVEL_NUMBER", StoredText.Of(GameUtils.HeldLevel(data.Level)));
         nameLbl.Text = data.Username is { Length: > 0 } name && name != GameConstants.DEFAULT_PLAYER_NAME ? OutsideWords.Shown(name, OutsideWords.LongestName, lines: 1) : "";
-        textNumberSoftCurrency.Text = FormatNumberHelper.ConvertToCurrencyNumber(data.SoftCurrency);
+        textNumberSoftCurrency.Text = FormatNumberHelper.ConvertToCurrencyNumber(Math.Max(0, data.SoftCurrency));
         iconSoftCurrency.ShowCurrency(GameConstants.GOLD_NAME);
         SelectedState(false);
     }

@@ -36,5 +36,5 @@ public readonly record struct TimedRewardMarks(string Multiplier, string Duratio
         infinityIcon.SetActive(IsInfinite);
     }
 
-    static string DurationOf(CurrencyItem row) => TimeSpan.FromSeconds(row.Duration).ToLocalizedCurrencyTimeString();
+    static string DurationOf(CurrencyItem row) => ServerTime.Span(row.Duration).ToLocalizedCurrencyTimeString();
 }

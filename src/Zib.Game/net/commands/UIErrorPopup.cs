@@ -63,9 +63,14 @@ public static class ServerErrorCode
     /// <param name="told">The same in the player's words, where the game has them.</param>
     public static void NoteFault(string reason, AnsweredTrouble? told = null)
     {
+        // Kept and logged cut, longer than a popup shows: a server may say anything at any length.
+        reason = Log.Cut(reason, LongestReason);
         lastFault.Value.Value = (reason, told);
         Log.Error($"The server failed: {reason}");
     }
+
+    /// <summary>As much of what a server says of its failure as the game keeps and logs.</summary>
+    const int LongestReason = 1_000;
 
     public static string GetErrorDescription(string code) => code switch
     {

@@ -13,11 +13,19 @@ public abstract partial class BaseAPIHandler
     /// <summary>The envelope code for an envelope whose time is far from the server's clock.</summary>
     const int ERR_ENVELOPE_TIME = 11;
 
+    /// <summary>The zlib stream inflated, counted as it inflates.</summary>
+    /// <exception cref="InvalidDataException">It is damaged, or inflates to more than an answer may hold.</exception>
     public static byte[] DecompressString(byte[] compressed)
     {
         using var inflater = new ZLibStream(new MemoryStream(compressed), CompressionMode.Decompress);
         var plain = new MemoryStream();
-        inflater.CopyTo(plain);
+        var buffer = new byte[4096];
+        while (inflater.Read(buffer) is > 0 and var count)
+        {
+            if (plain.Length + count > Http.LargestAnswer)
+                throw new InvalidDataException($"It inflates to more than {Http.LargestAnswer >> 20} MiB.");
+            plain.Write(buffer, 0, count);
+        }
         return plain.ToArray();
     }
 
@@ -112,7 +120,14 @@ public abstract partial class BaseAPIHandler
         try
         {
             var body = response.Headers.ContainsKey("Compress") ? DecompressString(response.Body) : response.Body;
-            return BaseResponseProto.Parser.ParseFrom(body);
+            var envelope = BaseResponseProto.Parser.ParseFrom(body);
+            // What the server says, and of which file, is read and logged in several places: none of them takes it whole. A path
+            // keeps its ends, which are what its popup shows.
+            var file = envelope.FaultFile;
+            envelope.FaultFile = "";
+            OutsideWords.KeepAll(envelope);
+            envelope.FaultFile = OutsideWords.KeptPath(file);
+            return envelope;
         }
         catch (Exception error) when (error is IOException or InvalidDataException)
         {

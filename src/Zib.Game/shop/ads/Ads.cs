@@ -23,14 +23,14 @@ public sealed class Ads(AdsProto staticData, IAdService adService, AdType adType
     public AdsProto StaticData => staticData;
     public bool HasVideoToWatch => adService.HasVideoAds(adType, staticData.Id);
     public long StartTimeOfCurrentCycle => staticData.StartTime + staticData.Cycle * Cycle;
-    public TimeSpan TimeToNextCycle => TimeSpan.FromSeconds(StartTimeOfCurrentCycle + staticData.Cycle - ServerTime.Now);
+    public TimeSpan TimeToNextCycle => ServerTime.Span(StartTimeOfCurrentCycle + staticData.Cycle - ServerTime.Now);
     public int CountWatchAdsThisCycle => WatchedAdsTimesCurrentCycle.Count;
 
     public TimeSpan TimeToWatch => WatchedAdsTimesCurrentCycle switch
     {
         [] => TimeSpan.Zero,
         var times when times.Count >= staticData.Limit => TimeToNextCycle,
-        [.., var last] => TimeSpan.FromSeconds(Math.Max(0, last + staticData.Duration - ServerTime.Now)),
+        [.., var last] => ServerTime.Until(last + staticData.Duration),
     };
 
     public bool Available =>

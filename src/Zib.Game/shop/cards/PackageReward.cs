@@ -11,7 +11,7 @@ public readonly record struct PackageReward(string Currency, int Amount)
 
     /// <summary>How long a timed item lasts in all, or the amount as every reward writes it.</summary>
     public string Caption =>
-        IsTimed ? TimeSpan.FromSeconds(Row!.Duration * Amount).ToLocalizedCurrencyTimeString() : RewardAmount.Of(Currency, Amount);
+        IsTimed ? ServerTime.Span((double)Row!.Duration * Amount).ToLocalizedCurrencyTimeString() : RewardAmount.Of(Currency, Amount);
 
     CurrencyItem? Row => Resolve<CurrenciesCollection>().GetCurrencyById(Currency);
 

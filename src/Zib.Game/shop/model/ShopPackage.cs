@@ -60,7 +60,7 @@ public class ShopPackage : IShopPackage, IDisposable
         Ended.Dispose();
     }
 
-    protected static TimeSpan Until(long time) => TimeSpan.FromSeconds(Math.Max(0, time - ServerTime.Now));
+    protected static TimeSpan Until(long time) => ServerTime.Until(time);
 
     static ReadOnlyReactiveProperty<bool> HasCome(long time) =>
         ServerTime.CurrentTimestamp.Select(now => now >= time).ToReadOnlyReactiveProperty();

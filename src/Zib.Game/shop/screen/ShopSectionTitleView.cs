@@ -32,7 +32,7 @@ public sealed class ShopSectionTitleView : ShopRowView<ShopPackagePresenter>
         var left = refreshTime - ServerTime.Now;
         timer.SetActive(left > 0);
         if (left > 0)
-            timerText.Text = Localize.Format("!!REFRESH_IN", TimeSpan.FromSeconds(left).ToLocalizedTimeString());
+            timerText.Text = Localize.Format("!!REFRESH_IN", ServerTime.Span(left).ToLocalizedTimeString());
         else
             TimerManager.EveryOneSecondMainThread -= UpdateTimer;
     }

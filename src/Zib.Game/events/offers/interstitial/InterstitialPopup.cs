@@ -77,7 +77,7 @@ public class InterstitialPopup : IInterstitialPopup
         GC.SuppressFinalize(this);
     }
 
-    protected static TimeSpan Until(long time) => TimeSpan.FromSeconds(Math.Max(0, time - ServerTime.Now));
+    protected static TimeSpan Until(long time) => ServerTime.Until(time);
 
     bool CheckRule() => BlueprintData.DisplayRule == ""
         ? LocalSegmentation?.Value?.CurrentValue ?? true

@@ -77,7 +77,7 @@ public sealed class UISeasonPathWidgetView : UIEventWidgetBase, IHomeWidgetLeft
             return;
         timer.Text = seasonPath.BlueprintData.Id == DEFAULT_STAR_PASS
             ? Localize.GetText("!!SEASON_PASS")
-            : FormatNumberHelper.ToTimeString(TimeSpan.FromSeconds(rest), useColons: false, space: true);
+            : FormatNumberHelper.ToTimeString(ServerTime.Span(rest), useColons: false, space: true);
     }
 
     protected override void OnCreate()

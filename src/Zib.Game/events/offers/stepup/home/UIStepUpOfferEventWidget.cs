@@ -64,7 +64,7 @@ public sealed class UIStepUpOfferEventWidget : UIEventWidgetBase, IHomeWidgetLef
         }
         if (!Resolve<GameData>().ClientData.HasData(EVENT_STEP_UP_OFFER))
             UpdateBadge();
-        timeLbl.Text = FormatNumberHelper.ConvertTimeToString(TimeSpan.FromSeconds(offer.TimeToEnd));
+        timeLbl.Text = FormatNumberHelper.ConvertTimeToString(ServerTime.Span(offer.TimeToEnd));
     }
 
     static readonly AnimatorGraph Graph = GraphFor(side: -1);

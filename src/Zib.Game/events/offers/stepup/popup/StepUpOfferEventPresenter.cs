@@ -103,7 +103,7 @@ public sealed class StepUpOfferEventPresenter(IStepUpOfferEventItem model) : Bas
             return;
         if (!Offer.Ended)
         {
-            var time = FormatNumberHelper.ConvertTimeToString(TimeSpan.FromSeconds(Offer.TimeToEnd), useColons: false, space: true, upper: true, twoValues: true);
+            var time = FormatNumberHelper.ConvertTimeToString(ServerTime.Span(Offer.TimeToEnd), useColons: false, space: true, upper: true, twoValues: true);
             view.TimeLbl.Text = Localize.Format("!!INTERSTITIAL_TIMER", "<color=#FDF010>" + time + "</color>");
             return;
         }

@@ -8,8 +8,11 @@ public sealed class ZibLeaderboardPlayerModel
     public ZibLeaderboardPlayerModel(int rank, string id, string playerName, string avatar, int score, int level, int star, Template template,
         string rankIconName, bool isOwned, string avatarUrl)
     {
+        // Another player's row as a server tells it: a name kept longer than any that a player may take is cut, and counts are
+        // held to what a player can have.
         (Rank, ID, PlayerName, Avatar, Score, Level, Star, Template, IsOwned, AvatarUrl) =
-            (rank, id, playerName, avatar, score, level, star, template, isOwned, avatarUrl);
+            (Math.Max(rank, 0), id, OutsideWords.Kept(playerName), OutsideWords.Kept(avatar), Math.Max(score, 0), GameUtils.HeldLevel(level), Math.Max(star, 0), template,
+                isOwned, OutsideWords.Kept(avatarUrl));
         RankIconName = string.Format(CultureInfo.InvariantCulture, "Icn_Rank_{0}", Math.Min(rank, 4));
     }
 
