@@ -86,6 +86,9 @@ public sealed class Campaigner(Player player)
     /// <summary>At the slow pace, each tap on a lesson's "tap to go on" that reached the board, naming its level.</summary>
     public List<string> LessonTapsThatPlayed { get; } = [];
 
+    /// <summary>At the slow pace, the lessons' labels tapped where they lay over a group that would pop, or a power candy.</summary>
+    public int LessonTapsOverGroups { get; private set; }
+
     public int Wins { get; private set; }
     public int Losses { get; private set; }
     public int Continues { get; private set; }
@@ -220,6 +223,7 @@ public sealed class Campaigner(Player player)
             OnLessonTapPlayed = Pace == Pace.Slow ? LessonTapPlayed : null,
         };
         var won = bot.PlayOut();
+        LessonTapsOverGroups += bot.LessonTapsOverGroups;
         if (givesUp && bot.WasStopped)
         {
             GiveUp();

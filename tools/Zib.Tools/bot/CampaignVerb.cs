@@ -109,7 +109,7 @@ static class CampaignVerb
         ReportWarnings(player.Host.Logged);
         if (campaigner.Pace == Pace.Slow)
             Console.WriteLine(campaigner.LessonTapsThatPlayed.Count == 0
-                ? "No tap on a lesson's \"tap to go on\" reached the board."
+                ? $"No tap on a lesson's \"tap to go on\" reached the board; {campaigner.LessonTapsOverGroups} of the labels tapped lay over a group that would pop."
                 : $"{campaigner.LessonTapsThatPlayed.Count} tap{(campaigner.LessonTapsThatPlayed.Count == 1 ? "" : "s")} on a lesson's "
                     + $"\"tap to go on\" reached the board:\n  " + string.Join("\n  ", campaigner.LessonTapsThatPlayed));
         if (watch != null)
