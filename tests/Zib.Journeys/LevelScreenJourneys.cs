@@ -30,6 +30,21 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    /// <summary>The continue offer says that a few more moves could do it only where a quarter or less of the goals is left.</summary>
+    [Theory]
+    [InlineData(4, "A few more moves could do it!")]
+    [InlineData(2, "Keep going with more moves!")]
+    public void The_continue_offer_calls_the_level_close_only_when_it_is(int shareLeft, string words) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        var asked = State.level.value.Objectives;
+        State.ReplaceObjectives(new(asked.ToDictionary(goal => goal.Key, goal => goal.Value / shareLeft)));
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.Host.Advance(1);
+        Assert.Equal(words, player.Read("FirstPanel/Body"));
+    }, RichPlayer);
+
     [Fact]
     public void The_continue_offer_ticks_a_goal_met_and_its_bubble_goes_with_it() => Journey.Run(1, player =>
     {
