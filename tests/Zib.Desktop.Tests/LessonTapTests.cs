@@ -59,7 +59,7 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         var bounds = label.ScreenBounds;
         var points = Enumerable.Range(0, 9).SelectMany(column => Enumerable.Range(0, 3).Select(row =>
             new Vector2(bounds.Min.X + bounds.Size.X * (column + 0.5f) / 9, bounds.Min.Y + bounds.Size.Y * (row + 0.5f) / 3)));
-        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X)).Cast<Vector2?>().FirstOrDefault(point => Bot.WouldPlay(point!.Value))
+        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X)).Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
             ?? throw new InvalidOperationException($"No group that would pop lies under the label at {bounds}.");
     }
 
