@@ -60,14 +60,17 @@ done
 
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
 # one lane, the campaign as players play it, at each pace over the first 30 levels with their lessons watched, in a second, the
-# rest one after another in a third, each lane on a display of its own from a range apart from the soak's.
+# rest one after another in a third, each lane on a display of its own from a range apart from the soak's. The whole campaign
+# there plays each character in turn as it is won, until it has thrown a piece, so that the card of every character's pieces
+# is watched.
 shots_lane=("shots --size 540x960 --out $work/shots")
 paces_lane=()
 # Each pace plays with a character of its own, met within those levels, so that the cards of their thrown pieces are watched too.
 for pace in "fast Rusk" "slow Mango" "retry Sprig"; do
     paces_lane+=("campaign --seed 1 --levels 30 --short --character ${pace#* } --pace ${pace% *} --lessons")
 done
-other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons" "bench --short")
+other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons --character each"
+    "bench --short")
 # The campaign's pace, in a few words after the tool's name; nothing for another tool.
 pace_of() {
     [[ "$1" == *"--pace "* ]] && echo " at the ${1##*--pace } pace" | sed 's/ --lessons//' || true
