@@ -52,15 +52,20 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             + $"(they {(gone == TimeSpan.Zero ? "still showed" : $"went at {gone.TotalSeconds:0.00} s")}) spent {moves - State.moves.value} moves.");
     }
 
-    // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group.
+    // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
+    // board that has none there, the sweet nearest to them that would pop one, over which the lesson stands all the same.
     static Vector2 OnTheLabelOverAGroup()
     {
         var label = (RectObject)TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label")!;
         var bounds = label.ScreenBounds;
         var points = Enumerable.Range(0, 9).SelectMany(column => Enumerable.Range(0, 3).Select(row =>
             new Vector2(bounds.Min.X + bounds.Size.X * (column + 0.5f) / 9, bounds.Min.Y + bounds.Size.Y * (row + 0.5f) / 3)));
-        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X)).Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
-            ?? throw new InvalidOperationException($"No group that would pop lies under the label at {bounds}.");
+        var sweets = Stage.FindAll<Zib.Engine.Physics.Tappable>().Where(piece => piece.IsActiveAndEnabled)
+            .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY);
+        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X))
+            .Concat(sweets.OrderBy(point => Vector2.Distance(point, bounds.Center)))
+            .Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
+            ?? throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or elsewhere.");
     }
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
