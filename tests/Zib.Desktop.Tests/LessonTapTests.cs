@@ -12,20 +12,26 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
     /// <summary>
-    /// The words that end the lessons of the second and third levels go by themselves after five seconds, or at a tap. A hand's
-    /// tap, its press held for 100 to 200 ms, that lands over a sweet while they show, as they go, or just after, spends no move.
+    /// The words that end the lessons of the first levels wait for a tap while they stand over the board. A hand's tap, its press
+    /// held for 100 to 200 ms, that lands while they show, at once or once a player has read them, spends no move: on a sweet near
+    /// the middle, or on the label "tap to go on" itself, where it lies over a group that would pop, in a window of 540 by 960.
     /// </summary>
     [Theory]
-    [InlineData(2, 0.5, 100)]
-    [InlineData(2, 4.9, 200)]
-    [InlineData(2, 5.15, 150)]
-    [InlineData(3, 0.5, 200)]
-    [InlineData(3, 4.9, 150)]
-    [InlineData(3, 5.15, 100)]
-    public void A_held_tap_on_a_lesson_s_words_as_they_show_go_or_have_gone_spends_no_move(int level, double secondsAfterWords, int heldMs)
+    [InlineData(2, 0.5, 100, false)]
+    [InlineData(2, 4.9, 200, false)]
+    [InlineData(2, 5.15, 150, false)]
+    [InlineData(2, 8, 120, true)]
+    [InlineData(3, 0.5, 200, false)]
+    [InlineData(3, 4.9, 150, false)]
+    [InlineData(3, 5.15, 100, false)]
+    [InlineData(3, 8, 120, true)]
+    public void A_held_tap_on_a_lesson_s_words_at_once_or_once_read_spends_no_move(int level, double secondsAfterWords, int heldMs,
+        bool onLabel)
     {
         WinWithoutTheWindow(levels: level - 1);
         using var game = new WindowedGame(Data.FullPath);
+        if (onLabel)
+            game.Resize(540, 960);
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
@@ -39,10 +45,27 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             if (!WordsShown && gone == TimeSpan.Zero)
                 gone = watch.Elapsed;
         }
-        game.Tap(SweetNearTheMiddle(), TimeSpan.FromMilliseconds(heldMs));
+        var point = onLabel ? OnTheLabelOverAGroup() : SweetNearTheMiddle();
+        game.Tap(point, TimeSpan.FromMilliseconds(heldMs));
         game.Run(TimeSpan.FromSeconds(1.5));
-        Assert.True(moves == State.moves.value, $"A tap {secondsAfterWords} s after the words showed (they went at "
-            + $"{gone.TotalSeconds:0.00} s) spent {moves - State.moves.value} moves.");
+        Assert.True(moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0} {secondsAfterWords} s after the words showed "
+            + $"(they {(gone == TimeSpan.Zero ? "still showed" : $"went at {gone.TotalSeconds:0.00} s")}) spent {moves - State.moves.value} moves.");
+    }
+
+    // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
+    // board that has none there, the sweet nearest to them that would pop one, over which the lesson stands all the same.
+    static Vector2 OnTheLabelOverAGroup()
+    {
+        var label = (RectObject)TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label")!;
+        var bounds = label.ScreenBounds;
+        var points = Enumerable.Range(0, 9).SelectMany(column => Enumerable.Range(0, 3).Select(row =>
+            new Vector2(bounds.Min.X + bounds.Size.X * (column + 0.5f) / 9, bounds.Min.Y + bounds.Size.Y * (row + 0.5f) / 3)));
+        var sweets = Stage.FindAll<Zib.Engine.Physics.Tappable>().Where(piece => piece.IsActiveAndEnabled)
+            .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY);
+        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X))
+            .Concat(sweets.OrderBy(point => Vector2.Distance(point, bounds.Center)))
+            .Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
+            ?? throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or elsewhere.");
     }
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip

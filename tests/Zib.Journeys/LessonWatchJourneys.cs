@@ -70,16 +70,18 @@ public sealed class LessonWatchJourneys
 [LongJourney]
 public sealed class LessonTapJourneys
 {
-    // The lessons of the first levels, each tapped away on its label with a double tap: the second tap, as the words go, is taken
-    // as meant for them too, and spends no move.
+    // The lessons of the first levels, each read and then tapped away on its label with a double tap: the words wait for the
+    // first, however long they stood over the board, and the second, as they go, is taken as meant for them too. Neither spends
+    // a move, though some labels lie over a group that would pop.
     [Fact]
-    public void A_double_tap_on_a_lesson_s_label_as_its_words_go_spends_no_move() => Journey.Run(1, player =>
+    public void A_double_tap_on_a_lesson_s_label_once_its_words_are_read_spends_no_move() => Journey.Run(1, player =>
     {
         var campaigner = new Campaigner(player) { Pace = Pace.Slow };
 
         campaigner.PlayUntilWon(4);
 
         Assert.Empty(campaigner.LessonTapsThatPlayed);
+        Assert.True(campaigner.LessonTapsOverGroups > 0, "No lesson's label lay over a group that would pop: the taps tried nothing.");
         Assert.Empty(campaigner.Errors);
     }, playsTutorials: true);
 

@@ -30,6 +30,21 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    /// <summary>The continue offer says that a few more moves could do it only where a quarter or less of the goals is left.</summary>
+    [Theory]
+    [InlineData(4, "A few more moves could do it!")]
+    [InlineData(2, "Keep going with more moves!")]
+    public void The_continue_offer_calls_the_level_close_only_when_it_is(int shareLeft, string words) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        var asked = State.level.value.Objectives;
+        State.ReplaceObjectives(new(asked.ToDictionary(goal => goal.Key, goal => goal.Value / shareLeft)));
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.Host.Advance(1);
+        Assert.Equal(words, player.Read("FirstPanel/Body"));
+    }, RichPlayer);
+
     [Fact]
     public void The_continue_offer_ticks_a_goal_met_and_its_bubble_goes_with_it() => Journey.Run(1, player =>
     {
@@ -76,6 +91,35 @@ public sealed class LevelScreenJourneys
         player.WaitFor("UIRetryPopup/Toast/Greeting");
         Assert.Equal(greeting, player.Read("UIRetryPopup/Toast/Greeting"));
     }, RichPlayer);
+
+    /// <summary>
+    /// The popups that warn of a super streak's end show the streak as it stands, drained now and then to show what giving up
+    /// would take: they ask before it is lost, and never rest on a streak already gone.
+    /// </summary>
+    [Theory]
+    [InlineData("ThirdPanel", "FirstPanel/Quit", "SecondPanel/Quit")]
+    [InlineData("UIExitLevelPopup", "Pause", "UIPausePopup/Exit")]
+    public void A_super_streak_at_stake_rests_on_the_streak_as_it_stands(string popup, params string[] presses) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player, superStreak: 6);
+        if (presses[0] != "Pause")
+            State.ReplaceMoves(0);
+        foreach (var button in presses)
+        {
+            player.Press(button);
+            player.Host.Advance(0.5f);
+        }
+        List<string> readings = [];
+        for (var look = 0; look < 60; look++)
+        {
+            player.Host.Advance(0.1f);
+            readings.Add(player.Read($"{popup}/SuperStreak/Bar/Count"));
+        }
+        var drained = readings.IndexOf("0/10");
+        Assert.True(drained >= 0, $"The bar never showed what giving up takes: {string.Join(' ', readings.Distinct())}");
+        Assert.Contains("6/10", readings.Skip(drained));
+        Assert.Equal("6/10", readings.GroupBy(reading => reading).MaxBy(group => group.Count())!.Key);
+    }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
 
     [Theory]
     [InlineData("FirstPanel/Quit", "SecondPanel/Quit", "ThirdPanel/Quit")]

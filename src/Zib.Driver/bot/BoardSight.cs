@@ -29,6 +29,9 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
         .. pieces.Where(piece => piece.Is(TileType.TpBooster) && piece.isTapable).Select(gift => new Choice(gift, float.MaxValue / 2)),
     ];
 
+    /// <summary>A tap on the piece would pop it with its group, or set it off.</summary>
+    public bool WouldPlay(GameEntity piece) => piece.Is(TileType.TpPower) || Groups().Any(group => group.Contains(piece));
+
     IEnumerable<List<GameEntity>> Groups()
     {
         var loose = pieces.FindAll(piece => piece.Is(TileType.TpNormal));

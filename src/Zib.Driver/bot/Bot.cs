@@ -20,9 +20,9 @@ public sealed class Bot(HeadlessHost host)
     public Func<bool>? Stops { get; init; }
 
     /// <summary>
-    /// Set, the bot taps a lesson's "tap to go on" on its label, where the label stands over the board, the moment it shows, and
-    /// taps there again a moment later, as players do; and it is told, in a line, what those taps did to the board, should they
-    /// spend a move or change the score or the goals.
+    /// Set, the bot taps a lesson's "tap to go on" on its label, where the label stands over the board, once it has read the
+    /// words, and taps there again a moment later, as players do; and it is told, in a line, what those taps did to the board,
+    /// should they spend a move or change the score or the goals.
     /// </summary>
     public Action<string>? OnLessonTapPlayed { get; init; }
 
@@ -98,13 +98,23 @@ public sealed class Bot(HeadlessHost host)
     static Vector2? TipToClose() =>
         UIInput.ClickTargetAt(Display.Size / 2)?.Path.Contains("TipCatcher", StringComparison.Ordinal) == true ? Display.Size / 2 : null;
 
-    /// <summary>A lesson asks for a tap to go on: the bot taps its label, and tells of a tap that reached the board.</summary>
+    /// <summary>
+    /// A lesson asks for a tap to go on: the bot reads its words first, as a player does, then taps its label where it showed,
+    /// twice, and tells of a tap that reached the board. A label over a group that would pop is counted in
+    /// <see cref="LessonTapsOverGroups"/>: there, a tap let through spends a move.
+    /// </summary>
     bool TapLessonLabel()
     {
         if (OnLessonTapPlayed == null || Player.Hand() != null || LessonLabel() is not { } label)
             return false;
+        // A player reads the words, or looks away a moment, before the tap meant for them lands: a while after they showed.
+        host.Advance(seconds: ReadingSeconds);
+        if (IsOver)
+            return true;
         // A score or a goal may still change from the last move while the sweets fall: only a calm board's speaks of this tap.
         var (moves, score, goals, wasCalm) = (State.moves.value, State.totalScore.value, Goals(), IsCalm);
+        var isOverGroup = WouldPlay(label);
+        LessonTapsOverGroups += isOverGroup ? 1 : 0;
         host.Click(label);
         // Often twice, as the words go.
         host.Advance(seconds: DoubleTap);
@@ -118,12 +128,29 @@ public sealed class Bot(HeadlessHost host)
         if (wasCalm && Goals() is var now && now != goals)
             changes.Add($"goals {goals} → {now}");
         if (changes.Count > 0)
-            OnLessonTapPlayed($"a double tap on \"tap to go on\" at {label.X:0},{label.Y:0} reached the board: {string.Join(", ", changes)}");
+            OnLessonTapPlayed($"a double tap on \"tap to go on\" at {label.X:0},{label.Y:0}{(isOverGroup ? ", over a group," : "")} "
+                + $"{ReadingSeconds:0} s after its words showed reached the board: {string.Join(", ", changes)}");
         return true;
 
         static string Goals() => State.hasObjectives
             ? string.Join(' ', State.objectives.value.OrderBy(goal => goal.Key, StringComparer.Ordinal).Select(goal => $"{goal.Key} {goal.Value}"))
             : "";
+    }
+
+    /// <summary>Of the lessons' labels tapped, those that lay over a group that would pop, or a power candy.</summary>
+    public int LessonTapsOverGroups { get; private set; }
+
+    // Longer than any lesson's words would stand over the board, were they to go by themselves.
+    const float ReadingSeconds = 8;
+
+    /// <summary>A tap at a screen point would set off a group of sweets, or a power candy, were nothing over the board.</summary>
+    public static bool WouldPlay(Vector2 screenPoint)
+    {
+        if (Stage.Find<ColliderPicker>() is not { } picker || Camera.Main is not { } camera
+            || picker.Pick(camera.ScreenToWorld(screenPoint.WithZ()).XY) is not { } tapped)
+            return false;
+        var piece = Pieces.FirstOrDefault(piece => piece.view.value == tapped.Owner);
+        return piece != null && new BoardSight([.. Pieces], State.hasObjectives ? State.objectives.value : []).WouldPlay(piece);
     }
 
     const float DoubleTap = 0.15f;
@@ -196,7 +223,7 @@ public sealed class Bot(HeadlessHost host)
     {
         // A fan or a portal keeps sweets moving for ever.
         var fedUp = Clock.Time + Patience;
-        // A player taps a lesson's label as soon as it shows, whatever the board is doing.
+        // A player turns to a lesson's label as soon as it shows, whatever the board is doing.
         while (!IsOver && !(TakesTaps && (Clock.Time > fedUp || IsCalm)) && !(OnLessonTapPlayed != null && LessonLabel() != null))
         {
             if (WasStopped = Stops?.Invoke() == true)

@@ -97,6 +97,9 @@ public sealed class Campaigner(Player player)
     /// <summary>At the slow pace, each tap on a lesson's "tap to go on" that reached the board, naming its level.</summary>
     public List<string> LessonTapsThatPlayed { get; } = [];
 
+    /// <summary>At the slow pace, the lessons' labels tapped where they lay over a group that would pop, or a power candy.</summary>
+    public int LessonTapsOverGroups { get; private set; }
+
     /// <summary>Each character that boards were played with, by its costume's id, and the level of its first board.</summary>
     public List<(string Character, string FromLevel)> CharactersPlayed { get; } = [];
 
@@ -256,6 +259,7 @@ public sealed class Campaigner(Player player)
             OnLessonTapPlayed = Pace == Pace.Slow ? LessonTapPlayed : null,
         };
         var won = bot.PlayOut();
+        LessonTapsOverGroups += bot.LessonTapsOverGroups;
         if (threw)
             charactersThrown.Add(character);
         if (givesUp && bot.WasStopped)

@@ -34,6 +34,7 @@ public sealed class HudTests : BoardTest
         Assert.Equal(heading, Localize.GetText(UILevelObjectivePopup.HeadingOf(State.level.value.Objectives.Keys)));
     }
 
+    // Its number counts up with it, so that the stars lit and the score written beside them never disagree.
     [Fact]
     public void The_star_bar_rests_on_each_mark_that_it_reaches()
     {
@@ -44,12 +45,18 @@ public sealed class HudTests : BoardTest
 
         Host.RunUntil(() => bar.IsPaused);
         Host.Step(frames: 5);
-        Assert.Equal((100, 1), (bar.CurrentScore, bar.Star));
+        Assert.Equal((100, 1, "100"), (bar.CurrentScore, bar.Star, Player.Read("StarBar/Label")));
         Assert.Equal(bar.UIRatios[0], slider.Value, 0.001f);
 
         Host.Advance(2);
-        Assert.Equal((300, 2), (bar.CurrentScore, bar.Star));
+        Assert.Equal((300, 2, "300"), (bar.CurrentScore, bar.Star, Player.Read("StarBar/Label")));
         Assert.Equal(1 - bar.UIRatios[2] / 2, slider.Value, 0.001f);
+
+        // Past the last mark, the number goes on counting.
+        State.ReplaceTotalScore(900);
+        Host.RunUntil(() => bar.IsPaused);
+        Host.Advance(2);
+        Assert.Equal((900, 3, "900"), (bar.CurrentScore, bar.Star, Player.Read("StarBar/Label")));
     }
 
     [Fact]

@@ -25,9 +25,9 @@ static class CampaignVerb
         var pace = new Option<string>("--pace")
         {
             Description = "usual: home after every third win. fast: straight on from every win, and on from home at once. "
-                + "slow: home after every win, lingering on every screen and following what home offers; on a board it taps each "
-                + "lesson's \"tap to go on\" on its label, twice, and fails, naming the level, where a tap spends a move or changes the "
-                + "score or the goals. "
+                + "slow: home after every win, lingering on every screen and following what home offers; on a board it reads each "
+                + "lesson, then taps its \"tap to go on\" on its label, twice, and fails, naming the level, where a tap spends a move "
+                + "or changes the score or the goals. "
                 + "retry: the usual pace, but it gives up the first try at each level with a lesson, and changes the language to "
                 + "French halfway.",
             HelpName = "PACE",
@@ -115,7 +115,8 @@ static class CampaignVerb
         ReportWarnings(player.Host.Logged);
         if (campaigner.Pace == Pace.Slow)
             Console.WriteLine(campaigner.LessonTapsThatPlayed.Count == 0
-                ? "No tap on a lesson's \"tap to go on\" reached the board."
+                ? $"No tap on a lesson's \"tap to go on\" reached the board; {campaigner.LessonTapsOverGroups} of the labels tapped "
+                    + "lay over a group that would pop."
                 : $"{campaigner.LessonTapsThatPlayed.Count} tap{(campaigner.LessonTapsThatPlayed.Count == 1 ? "" : "s")} on a lesson's "
                     + $"\"tap to go on\" reached the board:\n  " + string.Join("\n  ", campaigner.LessonTapsThatPlayed));
         if (watch != null)

@@ -43,7 +43,7 @@ public static class GameScene
             Node("Backdrop", background, background.spriteRenderer).At(aside),
             Node("Main Camera", camera, new BoardFraming(), new CameraPositionListener(),
                 Node("BoardPlane", DimSheet()).At(0, 0, -CameraDepth)).At(0, IntroHeight, CameraDepth),
-            Node("TouchController", new ColliderPicker { Camera = camera }),
+            Node("TouchController", new ColliderPicker { Camera = camera }, new RefusedTapAnswer()),
             Node(GameConstants.ENVIRONMENT),
             Node("RootTileObj", new RootTileObj()),
             Node("MiniGameEngine", engine),

@@ -39,7 +39,7 @@ public sealed partial class UIGamePlayHandler
             hud.moves = Plaque("Moves", 220, Tone.Pink, Caption("!!MOVES"), MovesCountView.Build()).Pinned(Anchor.TopLeft, 138, -142),
             Plaque("Objectives", 530, Tone.Gold, Caption("").With(new ShowLevelCounter()),
                 hud.objectiveContainer = Row(2).Named("Counters").Stretch(new Insets(12, 26, 12, 10))).Pinned(Anchor.TopLeft, 526, -142),
-            (hud.starBar = StarProgressView.Build()).Part("Label", out hud.scoreLabel).Pinned(Anchor.TopLeft, 392, -284),
+            (hud.starBar = StarProgressView.Build()).Pinned(Anchor.TopLeft, 392, -284),
             SkillPointProgressView.Build(hud.OnClickCharacter).Out(out hud.skillMeter).Part("Avatar", out hud.avatar)
                 .Pinned(Anchor.TopRight, -166, -190),
             UISeasonalTokenPanel.Build("SeasonalTokens", out hud.seasonalTokens).Scaled(0.7f).Pinned(Anchor.TopRight, -150, -345).Inactive(),

@@ -10,12 +10,11 @@ public sealed class OnInGameUIStatusChanged : Signal;
 
 /// <summary>The screen over the board. It is in the container for as long as it lives, and others change it by signals.</summary>
 public sealed partial class UIGamePlayHandler
-    : Screen, IAnyObjectivesListener, IAnyTotalScoreListener, IAnyLevelReadyListener, IAnyRewardTileListener
+    : Screen, IAnyObjectivesListener, IAnyLevelReadyListener, IAnyRewardTileListener
 {
     const float DELAY_UPDATE_INPUT_LOCK = 0.5f;
 
     readonly List<UIBoosterView> boosterViews = [];
-    Label scoreLabel = null!;
     SceneObject objectiveContainer = null!, avatar = null!, moves = null!, skip = null!;
     SkillPointProgressView skillMeter = null!;
     UISeasonalTokenPanel seasonalTokens = null!;
@@ -65,8 +64,6 @@ public sealed partial class UIGamePlayHandler
 
     public void OnAnyRewardTile(GameStateEntity entity, OrderedDictionary<string, int> tiles) =>
         SpawnCounters(nameof(UIRewardTileView), tiles);
-
-    public void OnAnyTotalScore(GameStateEntity entity, int score) => scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
 
     protected override void OnCreate()
     {
@@ -174,7 +171,6 @@ public sealed partial class UIGamePlayHandler
             stateEntity.AddAnyRewardTileListener(this);
         else
             stateEntity.AddAnyObjectivesListener(this);
-        stateEntity.AddAnyTotalScoreListener(this);
         stateEntity.AddAnyLevelReadyListener(this);
     }
 

@@ -54,6 +54,35 @@ public sealed class MatchingTests : BoardTest
         Assert.False(tapped.isSelectedByPlayer);
     }
 
+    /// <summary>
+    /// A tap while the board takes none, as its sweets settle, is refused, a pair's as a lone sweet's: nothing pops and no move is
+    /// spent, and the sweet rocks, so that the tap is seen to land. Once the board takes taps again, the same tap pops the pair.
+    /// </summary>
+    [Fact]
+    public void A_sweet_tapped_while_the_board_takes_no_taps_rocks_and_pops_nothing()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [B Y B Y R R B Y B Y] }}]");
+        var tapped = PieceAt(-0.25f);
+        var body = tapped.view.value.Find("Body")!.Find("Picture")!;
+        var rest = body.LocalRotation;
+        GameStateEntityService.UpdateInputLock(true);
+        Host.Step();
+        Tap(tapped);
+        var furthest = 1f;
+        for (var frame = 0; frame < 20; frame++)
+        {
+            Host.Advance(0.02f);
+            furthest = MathF.Min(furthest, Quaternion.Dot(rest, body.LocalRotation));
+        }
+        Assert.InRange(furthest, 0.99f, 0.999f);
+        Assert.Equal((10, 2), (Moves, Named("Red").Count));
+
+        GameStateEntityService.UpdateInputLock(false);
+        Host.Advance(1);
+        Tap(tapped);
+        Assert.Equal((9, 0), (Moves, Named("Red").Count(piece => !piece.isTileDestroy)));
+    }
+
     [Fact]
     public void A_match_hits_the_blockers_beside_it_that_give_way_to_matches_or_to_its_colour()
     {

@@ -6,11 +6,15 @@ public sealed class UISuperStreakMilestoneRewardView(Label milestoneText) : Beha
     public void Populate(int milestone) => milestoneText.Text = FormatNumberHelper.ConvertToCurrencyNumber(milestone);
 }
 
-/// <summary>The super streak in the popups that end a level: it rises by one after a win, and drains when it is about to be lost.</summary>
+/// <summary>
+/// The super streak in the popups that end a level: it rises by one after a win, and shows what a loss would take when it is
+/// about to be lost.
+/// </summary>
 public sealed class UISuperstreakProgress : Behaviour
 {
     const float WAITING_TIME = 0.25f;
     const float DrainDelay = 1.25f;
+    const float DrainedFor = 0.9f;
     const float NextSegmentDelay = 1.5f;
     const float Length = 600;
     const float CountInset = 24, CountAbove = 4, CountBelow = 8;
@@ -53,13 +57,28 @@ public sealed class UISuperstreakProgress : Behaviour
         UpdateSlider(current, currentMax = GameUtils.GetMilestoneScore(current, streak), seconds: 0);
     }
 
+    /// <summary>
+    /// The streak as it stands, which drains now and then to show what giving up would take, and comes back: the popup asks
+    /// before the streak is lost, and its words say that it will end, not that it has.
+    /// </summary>
     public void UpdateUIInExitView()
     {
         if (Event is not { } streak)
             return;
         canvasGroup.Alpha = 1;
-        var max = GameUtils.GetMilestoneScore(streak.GetCurrentProgress(), streak);
-        After(DrainDelay, () => UpdateSlider(0, max, WAITING_TIME));
+        var current = streak.GetCurrentProgress();
+        var max = GameUtils.GetMilestoneScore(current, streak);
+        After(DrainDelay, Drain);
+
+        void Drain()
+        {
+            UpdateSlider(0, max, WAITING_TIME);
+            After(DrainedFor, () =>
+            {
+                UpdateSlider(current, max, WAITING_TIME);
+                After(DrainDelay, Drain);
+            });
+        }
     }
 
     public void UpdateUIInWinView()

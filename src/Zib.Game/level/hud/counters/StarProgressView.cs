@@ -2,7 +2,10 @@ using Korvane.Zib.Analytics;
 
 namespace Korvane.Zib.Level;
 
-/// <summary>The bar that fills with the score. It rests on each star mark until that has lit up.</summary>
+/// <summary>
+/// The bar that fills with the score, and its number, which counts up with it: the two never tell different stars. It rests on
+/// each star mark until that has lit up.
+/// </summary>
 public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 {
     const int MAX_SCORE_PER_FRAME = 25;
@@ -17,6 +20,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     static readonly float[] MarkPlaces = [0.46f, 0.73f, 1];
 
     Slider starProgressBar = null!;
+    Label scoreLabel = null!;
     StarProgressItemView[] starProgressItemViews = [];
     int[] milestones = [];
     Routine? filling;
@@ -58,8 +62,8 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         var marks = MarkPlaces.Select((place, index) => StarProgressItemView.Build(index + 1).Pinned(Anchor.Left, place * Width, 4))
             .ToList();
         var view = new StarProgressView { starProgressItemViews = [.. marks.Select(mark => mark.Require<StarProgressItemView>())] };
-        var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out Label score);
-        (score.Alignment, score.FontSize) = (Anchor.Left, 36);
+        var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out view.scoreLabel);
+        (view.scoreLabel.Alignment, view.scoreLabel.FontSize) = (Anchor.Left, 36);
         return bar.With(view).With(marks).Sized(Width, 60);
     }
 
@@ -88,7 +92,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 
     void RunTo(int score)
     {
-        if (score < 0 || starProgressBar.Value >= 1 || !Owner.IsActiveInHierarchy)
+        if (score < 0 || !Owner.IsActiveInHierarchy)
             return;
         StopRoutine(filling);
         filling = StartRoutine(FillTo(score));
@@ -107,6 +111,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     void Step(int score)
     {
         (PreviousScore, CurrentScore) = (CurrentScore, score);
+        scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
         Star = CalculateStarLogic.CalculateStar(score, milestones);
         var hasCrossed = CalculateStarLogic.IsChangeStar(PreviousScore, score, milestones);
         starProgressBar.Value = MathF.Min(1, GetProgress(hasCrossed ? milestones[Star - 1] : score, Star));

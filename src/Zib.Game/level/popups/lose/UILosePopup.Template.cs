@@ -17,7 +17,7 @@ public sealed partial class UILosePopup
     readonly List<ContinueButtons> continueButtons = [];
     Animator animator = null!;
     SceneObject firstGoals = null!, secondGoals = null!, rewardContainer = null!, starGroup = null!, tokenGroup = null!;
-    Label lossText = null!, starCount = null!, tokenCount = null!;
+    Label lossText = null!, closeness = null!, starCount = null!, tokenCount = null!;
     UIWinstreakViewInPopup winStreak = null!;
     Image tokenIcon = null!;
     LoseOfferView offer = null!;
@@ -40,7 +40,7 @@ public sealed partial class UILosePopup
             popup.animator = new Animator(Graph),
             popup.Panel(First, "!!LOSE_CONTINUE_TITLE", Tone.Info,
                 Kit.Hero(Icons.Plus5Moves, 200),
-                Kit.Body("!!LOSE_SO_CLOSE"),
+                Kit.Body().Out(out popup.closeness),
                 Kit.Inset(popup.firstGoals = ObjectiveRow.Build()).Padded(20)),
             popup.Panel(Second, "!!LOSE_GIVE_UP_TITLE", Tone.Danger,
                 Kit.Heading().Out(out popup.lossText),

@@ -36,6 +36,7 @@ public sealed partial class UILosePopup : UIModal
     public override void Populate(IScreenData? data)
     {
         ShowGoalsLeft(firstGoals);
+        closeness.Text = Localize.GetText(IsWithinReach ? "!!LOSE_SO_CLOSE" : "!!LOSE_MORE_MOVES");
         ShowLoadingCircle(false);
         AudioManager.Instance.PlayAudioSFX(AudioId.ZIBS_LEVEL_FAIL);
         UpdateUI();
@@ -134,6 +135,16 @@ public sealed partial class UILosePopup : UIModal
         base.OnDestroy();
         ServiceLocator.Unset<UILosePopup>();
     }
+
+    /// <summary>
+    /// What is left of the goals is a quarter or less of what the level asked, and the popup may say that a few more moves could
+    /// do it: with most of them left, it only offers them.
+    /// </summary>
+    static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true } state
+        && state.objectives.value.Values.Sum() is var left && state.level.value.Objectives.Values.Sum() is > 0 and var asked
+        && left * WithinReach <= asked;
+
+    const int WithinReach = 4;
 
     static void ShowGoalsLeft(SceneObject row) => UIStaticObjectiveView.Fill(row, State.hasObjectives ? State.objectives.value : []);
 

@@ -43,7 +43,7 @@ public sealed class TutorialActionHighlightUIObject : TutorialActionBase
         if (OnComplete == null)
             return;
         btnSkip.Show(Complete);
-        if (_timeToShow > 0)
+        if (_timeToShow > 0 && !TutorialSkipButton.IsOverPlay)
             _autoSkipListener = CompleteAfter(_timeToShow);
     }
 

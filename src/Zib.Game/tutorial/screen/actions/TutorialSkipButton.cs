@@ -15,6 +15,15 @@ public sealed class TutorialSkipButton
 
     public bool IsShown => btnSkip.value is { IsActive: true };
 
+    /// <summary>
+    /// A board is in play under the lesson. Words over it wait for their tap, whatever time they were given: a player who reads
+    /// them slowly, or looks away, would find them gone just as the tap meant for them lands, and that tap would spend a move on
+    /// the sweets beneath.
+    /// </summary>
+    public static bool IsOverPlay => Stage.ActiveScene.Name == Korvane.Zib.Framework.GameConstants.SCENE_GAME
+        && Korvane.Zib.Board.Contexts.sharedInstance.gameState is { hasStateGame: true } state
+        && state.Is(Korvane.Zib.Board.StateGame.Play);
+
     public void Show(Action onTap)
     {
         Hide();
