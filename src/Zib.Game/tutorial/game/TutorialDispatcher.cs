@@ -40,7 +40,10 @@ public static class TutorialDispatcher
         Array.Find(DestroyedSignals, entry => tileName.Contains(entry.Name, StringComparison.Ordinal)).Signal?.Invoke().Dispatch();
     }
 
-    /// <summary>The level begins: raises one signal for each kind of blocker that is on the board.</summary>
+    /// <summary>
+    /// The level begins: raises one signal for each kind of blocker on the board, dynamite and the dig's token among them, and one
+    /// for a well of more than one part.
+    /// </summary>
     public static void OnObjectivePopupDismissed()
     {
         Resolve<OnObjectivePopupDismissedSignal>().Dispatch();
@@ -54,6 +57,8 @@ public static class TutorialDispatcher
             ("Lock1", Resolve<OnStartGameWithLock1Signal>),
             ("Lock2", Resolve<OnStartGameWithLock2Signal>),
             (GameConstants.CLOUD_VIEW, Resolve<OnStartGameWithNightmareCloudSignal>),
+            (GameConstants.TNT, Resolve<OnStartGameWithTNTSignal>),
+            (GameConstants.EVENT_TOKEN, Resolve<OnStartGameWithEventTokenSignal>),
         ];
         var contexts = Contexts.sharedInstance;
         var pieces = contexts.game.GetEntities().Where(piece => piece.hasTileName && piece.hasView).Select(piece => piece.tileName.value);
@@ -67,6 +72,9 @@ public static class TutorialDispatcher
                 unseen.RemoveAt(index);
             }
         }
+        // A well of more than one part says so, since the board scrolls down to the next as the sweets fall into it.
+        if (contexts.gameState.level.value.Stages.Count > 1)
+            Resolve<OnStartGameWithStagesSignal>().Dispatch();
     }
 
     static void RaiseByType<TYellow, TRed, TOrange>(GameEntity candy) where TYellow : Signal where TRed : Signal where TOrange : Signal
