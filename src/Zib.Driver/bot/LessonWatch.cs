@@ -11,9 +11,10 @@ namespace Korvane.Zib.Driver;
 /// <summary>
 /// Watches, frame by frame, which lessons the trainer gives on each level's board, and holds them against what the tutorial tables
 /// make due there. A board lesson is due on the first level whose board opens with its task under way (as the first levels' and the
-/// boosters' are), or on the first level whose start raises the signal that its task waits for (a piece met for the first time,
-/// once the task's earlier tasks are done). A lesson under way gives way to the lesson of a piece met on the same board, and is due
-/// on the next board that has none. A lesson of another screen, such as home's or the star pass's, is never due on a board.
+/// boosters' are), or on the first level where the signal that its task waits for is raised (a piece met for the first time, at the
+/// start or as it is made, once the task's earlier tasks are done, and not while a first level's own lesson speaks). A lesson under
+/// way gives way to the lesson of a piece met on the same board, and is due on the next board that has none. A lesson of another
+/// screen, such as home's or the star pass's, is never due on a board.
 /// </summary>
 public sealed class LessonWatch
 {
@@ -120,7 +121,8 @@ public sealed class LessonWatch
     // A piece met on this board for the first time brings on the lessons of the tasks that wait for it, once their earlier tasks are done.
     void OnRaised(string signal)
     {
-        if (board is not { } open)
+        // A piece met while a first level's own lesson speaks, such as the power candy that its merge makes, calls for nothing.
+        if (board is not { } open || TutorialManager.IsFirstLevelsLessonUnderWay())
             return;
         foreach (var task in Resolve<TutorialTaskDatabase>().Values.Where(task => TriggerSignals(task).Contains(signal)))
         {
