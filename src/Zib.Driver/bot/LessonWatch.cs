@@ -200,6 +200,13 @@ public sealed class LessonWatch
         {
             if (shownOn.TryGetValue(step, out var levels) && levels.Contains(due))
                 continue;
+            // A piece's lesson taken back as its level ended, its words still on their way, is due where its piece is next met.
+            if (ofPieces.Contains(step) && TaskOf(step) is { } task && !TutorialManager.CheckCompletedTask(task)
+                && !TutorialManager.CheckTaskActivated(task))
+            {
+                dueOn.Remove(step);
+                continue;
+            }
             // A lesson that was under way as the board opened gave way to its piece's: the next board with none of its own has it.
             if (hadPieceLesson && !ofPieces.Contains(step))
                 dueOn.Remove(step);
@@ -207,6 +214,9 @@ public sealed class LessonWatch
                 Fault(due, $"its own lesson \"{FirstWords(Messages(step).FirstOrDefault() ?? "")}\" did not show");
         }
     }
+
+    static int? TaskOf(int step) =>
+        Resolve<TutorialTaskDatabase>().Values.FirstOrDefault(task => task.sequenceStepIDs.Contains(step))?.ID;
 
     void Fault(int level, string what)
     {

@@ -26,8 +26,16 @@ public static class TutorialDispatcher
 
     public static void OnBindingTile(GameEntity entity) => Resolve<OnTileBindingSignal>().Dispatch(entity);
 
-    public static void OnPowerTileCreate(GameEntity newPowerTileEntity) =>
+    /// <summary>
+    /// One made once the level has been won or lost, as its last blasts settle, is not told: its lesson would end with the level
+    /// unseen. The next of its kind made in play is.
+    /// </summary>
+    public static void OnPowerTileCreate(GameEntity newPowerTileEntity)
+    {
+        if (Contexts.sharedInstance.gameState is var state && (state.Is(StateGame.Win) || state.Is(StateGame.Lose)))
+            return;
         RaiseByType<OnYellowPowerTileCreateSignal, OnRedPowerTileCreateSignal, OnOrangePowerTileCreateSignal>(newPowerTileEntity);
+    }
 
     public static void OnPowerTileTap(GameEntity powerTileEntity) =>
         RaiseByType<OnYellowPowerTileTapSignal, OnRedPowerTileTapSignal, OnOrangePowerTileTapSignal>(powerTileEntity);
