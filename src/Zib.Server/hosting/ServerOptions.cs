@@ -38,6 +38,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>How many players one address may start in an hour.</summary>
     public int NewPlayersPerHour { get; init; } = 30;
 
+    /// <summary>Hears each text that the rules of a player's text judge, on the thread that judges it: how a test sees when.</summary>
+    internal Action<string>? Judging { get; init; }
+
     public override string ToString() => $"{DataPath}, port {Port}";
 }
 
