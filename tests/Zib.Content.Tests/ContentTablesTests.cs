@@ -97,7 +97,7 @@ public sealed class ContentTablesTests : IDisposable
     {
         var texts = ContentTables.Load().OwnTexts(language).Records;
         var cards = new[] { ("ICE", "ICE"), ("ROCK", "ROCK"), ("BALLOON", "BALLOON"), ("JAR", "EGG"), ("JELLY", "JELLY"), ("KEY", "KEY"),
-            ("LOCK", "LOCK_RED"), ("CLOUD", "CLOUD") };
+            ("LOCK", "LOCK_RED"), ("CLOUD", "CLOUD"), ("TNT", "TNT") };
         Assert.All(cards, card => Assert.Contains(Text("TIP_TITLE_" + card.Item2), Text("TUT_BLOCKER_" + card.Item1), StringComparison.OrdinalIgnoreCase));
 
         string Text(string key) => texts.TryGetValue("!!" + key, out var text) ? text : texts[key];

@@ -219,6 +219,35 @@ public sealed class FirstPlayJourneys
         Assert.False(Player.IsTrainerSpeaking);
     });
 
+    /// <summary>
+    /// The boosters' lesson points at the hammer: taps on the board meanwhile spend nothing, and a tap on the hammer, as the lesson
+    /// asks, picks it and ends the lesson.
+    /// </summary>
+    [Fact]
+    public void The_tap_on_the_hammer_that_the_boosters_lesson_points_at_picks_it() => Journey.RunUnlaunched(4, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockInGameBooster);
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(3);
+        player.Restart();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Player.Hand() != null && Player.TrainerSays.Length > 0, "the boosters' lesson");
+        var moves = State.moves.value;
+        foreach (var red in Contexts.sharedInstance.game.LivePieces.Where(piece => piece.tileName.value == "Red").Take(4).ToList())
+            player.Host.Click(Camera.Main!.WorldToScreen(red.ViewPosition).XY);
+        player.Host.Advance(1);
+        Assert.Equal(moves, State.moves.value);
+        Assert.True(Player.IsTrainerSpeaking);
+
+        player.Host.Click(((RectObject)player.WaitFor("Booster1")).ScreenCenter);
+        player.Host.Advance(0.5f);
+
+        Assert.True(State.isAnyBoosterSelected);
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.UnlockInGameBooster));
+        Assert.False(Player.IsTrainerSpeaking);
+    });
+
     /// <summary>The second pair that the first level marks still touches when the first group has gone, however the sweets settle.</summary>
     [Theory]
     [InlineData(1)]

@@ -15,6 +15,9 @@ public sealed class LessonJourneys
     const string Booster = "UnlockInGameBooster";
     const string Pass = "IntroSeasonPathMini";
     const int LevelsInTheTown = 20;
+    static readonly string[] MadeCandies = ["RedPowerCandyIntro", "OrangePowerCandyIntro"];
+    // Dynamite, the dig's token, a deep well, and the red and orange power candies.
+    static readonly int[] OtherPieces = [49, 50, 51, 47, 48];
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
     static string LevelNow => State.hasLevel ? State.level.value.Id : "";
@@ -65,7 +68,8 @@ public sealed class LessonJourneys
             Assert.Equal("Level_9", LevelNow);
             Assert.False(new Bot(player.Host).PlayOut(), "The ninth level was won.");
         }
-        Assert.Equal(["JamJarIntro"], TasksOn(heard, "Level_9"));
+        // A power candy made there for the first time may say what it is too.
+        Assert.Equal(["JamJarIntro"], TasksOn(heard, "Level_9").Except(MadeCandies));
         Assert.All(heard.Where(lesson => lesson.Where.StartsWith("Level_", StringComparison.Ordinal)),
             lesson => Assert.True(lesson.Screen is "" or GameConstants.SCREEN_GAME, $"{lesson} belongs to {lesson.Screen}."));
         Assert.DoesNotContain(heard, lesson => lesson.Task == Pass && lesson.Where.StartsWith("Level_", StringComparison.Ordinal));
@@ -113,7 +117,8 @@ public sealed class LessonJourneys
     public void Banded_crates_have_the_crates_lesson_where_it_is_still_to_come_and_their_own_card(int level, bool jumps) =>
         Journey.RunUnlaunched(1, player =>
         {
-            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43] : Player.TutorialsBut();
+            // The lessons of the other pieces that the jump passes over or the board holds are done, to hear the crates' alone.
+            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43, .. OtherPieces] : Player.TutorialsBut();
             player.Launch();
             player.WaitForHome();
             if (jumps)

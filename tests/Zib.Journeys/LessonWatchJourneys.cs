@@ -9,7 +9,7 @@ public sealed class LessonWatchJourneys
     const int HomeWelcome = 7;
 
     // The second level's lesson is taken away before it can show, and home's welcome is spoken over the fourth level's board.
-    // The sixth has no lesson, and prints nothing.
+    // The fifth has the dig's token after its ice, and the sixth the first red power candy made.
     [Fact]
     public void The_watch_names_a_level_whose_own_lesson_is_missing_or_whose_board_speaks_another_screens_words() =>
         Journey.Run(1, player =>
@@ -49,10 +49,12 @@ public sealed class LessonWatchJourneys
                 $"Level 2: {third}",
                 $"Level 2: FAULT: {third} is due on no board yet: no task under way as a board opened brought it, nor a piece met",
                 "Level 2: FAULT: its own lesson \"Greens are on your list. Pop…\" did not show",
-                "Level 4: \"Need a hand? Tap a booster…\"",
+                "Level 4: \"Need a hand? You have a few…\"",
                 $"Level 4: \"{words}\"",
                 $"Level 4: FAULT: \"{words}\" belongs to the screen Main:Home, not to the board",
                 "Level 5: \"Ice! Pop a group next to it,…\"",
+                "Level 5: \"A token for the treasure…\"",
+                "Level 6: \"You made a red power candy!…\"",
             ], lines);
             Assert.Equal((3, 2), (watch.Faults.Count, watch.FirstFaultyLevel));
             Assert.Empty(campaigner.Errors);

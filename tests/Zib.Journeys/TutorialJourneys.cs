@@ -9,6 +9,8 @@ namespace Korvane.Zib.Journeys;
 
 public sealed class TutorialJourneys
 {
+    const int EventTokenIntro = 50;
+
     [Fact]
     public void The_page_before_a_level_closed_with_the_back_key_under_its_tutorial_lets_the_game_go_on() => Journey.RunUnlaunched(1, player =>
     {
@@ -143,15 +145,15 @@ public sealed class TutorialJourneys
 
     /// <summary>
     /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
-    /// "tap to go on" stands below the words, clear of the boosters at the foot that the lesson points at.
+    /// "tap to go on" stands below the words, clear of the boosters at the foot. The dig's token speaks on the first level.
     /// </summary>
     [Fact]
     public void The_trainer_s_words_on_the_board_leave_the_goals_the_stars_and_the_boosters_in_view() => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockInGameBooster);
+        player.TutorialsDone = Player.TutorialsBut(EventTokenIntro);
         player.Launch();
         LevelStand.Enter(player);
-        player.WaitUntil(() => player.AsksToGoOn, "the boosters' lesson to ask for a tap");
+        player.WaitUntil(() => player.AsksToGoOn, "the token's lesson to ask for a tap");
         var dialog = Stage.Find<TutorialDialogView>()!;
         const string Header = "UICanvas/UIPanelGamescreen/HeaderBG/Header";
         Rect Bounds(string path) => ((RectObject)player.WaitFor(path)).ScreenBounds;
@@ -167,7 +169,7 @@ public sealed class TutorialJourneys
             }
             Assert.True(hint.Top < speech.Bottom, $"The hint stands off {lines} lines of words.");
         }
-    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 3 }"));
+    });
 
     /// <summary>The page before a level: the trainer speaks from above its tray, where the Play it speaks of is, under the goals.</summary>
     [Fact]

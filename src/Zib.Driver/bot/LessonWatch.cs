@@ -11,9 +11,10 @@ namespace Korvane.Zib.Driver;
 /// <summary>
 /// Watches, frame by frame, which lessons the trainer gives on each level's board, and holds them against what the tutorial tables
 /// make due there. A board lesson is due on the first level whose board opens with its task under way (as the first levels' and the
-/// boosters' are), or on the first level whose start raises the signal that its task waits for (a piece met for the first time,
-/// once the task's earlier tasks are done). A lesson under way gives way to the lesson of a piece met on the same board, and is due
-/// on the next board that has none. A lesson of another screen, such as home's or the star pass's, is never due on a board.
+/// boosters' are), or on the first level where the signal that its task waits for is raised (a piece met for the first time, at the
+/// start or as it is made, once the task's earlier tasks are done, and not while a first level's own lesson speaks). A lesson under
+/// way gives way to the lesson of a piece met on the same board, and is due on the next board that has none. A lesson of another
+/// screen, such as home's or the star pass's, is never due on a board.
 /// </summary>
 public sealed class LessonWatch
 {
@@ -120,7 +121,8 @@ public sealed class LessonWatch
     // A piece met on this board for the first time brings on the lessons of the tasks that wait for it, once their earlier tasks are done.
     void OnRaised(string signal)
     {
-        if (board is not { } open)
+        // A piece met while a first level's own lesson speaks, such as the power candy that its merge makes, calls for nothing.
+        if (board is not { } open || TutorialManager.IsFirstLevelsLessonUnderWay())
             return;
         foreach (var task in Resolve<TutorialTaskDatabase>().Values.Where(task => TriggerSignals(task).Contains(signal)))
         {
@@ -198,6 +200,13 @@ public sealed class LessonWatch
         {
             if (shownOn.TryGetValue(step, out var levels) && levels.Contains(due))
                 continue;
+            // A piece's lesson taken back as its level ended, its words still on their way, is due where its piece is next met.
+            if (ofPieces.Contains(step) && TaskOf(step) is { } task && !TutorialManager.CheckCompletedTask(task)
+                && !TutorialManager.CheckTaskActivated(task))
+            {
+                dueOn.Remove(step);
+                continue;
+            }
             // A lesson that was under way as the board opened gave way to its piece's: the next board with none of its own has it.
             if (hadPieceLesson && !ofPieces.Contains(step))
                 dueOn.Remove(step);
@@ -205,6 +214,9 @@ public sealed class LessonWatch
                 Fault(due, $"its own lesson \"{FirstWords(Messages(step).FirstOrDefault() ?? "")}\" did not show");
         }
     }
+
+    static int? TaskOf(int step) =>
+        Resolve<TutorialTaskDatabase>().Values.FirstOrDefault(task => task.sequenceStepIDs.Contains(step))?.ID;
 
     void Fault(int level, string what)
     {

@@ -13,6 +13,7 @@ public class UILevelObjectivePopup : UIModal
 
     SceneObject listObjective = null!;
     Label heading = null!;
+    Label moreToCome = null!;
     Routine? closing;
 
     public override void Populate(IScreenData? data)
@@ -20,7 +21,26 @@ public class UILevelObjectivePopup : UIModal
         var objectives = Contexts.sharedInstance.gameState.level.value.Objectives;
         heading.Text = Localize.GetText(HeadingOf(objectives.Keys));
         UIStaticObjectiveView.Fill(listObjective, objectives);
+        moreToCome.Owner.SetActive(CountsMoreThanInView(objectives.Keys));
         ClosePopupRT();
+    }
+
+    /// <summary>
+    /// A goal of pieces to clear counts some that are not in view as the level starts: they fall in as it goes on, or lie in a lower
+    /// part of the well.
+    /// </summary>
+    public static bool CountsMoreThanInView(IEnumerable<string> goals)
+    {
+        var (state, objects) = (Contexts.sharedInstance.gameState, Resolve<ObjectDataManager>());
+        var dropped = state.level.value.Stages.Values.SelectMany(stage => stage.TotalFixedObjects.Keys.Concat(stage.MaxFixedObjects.Keys))
+            .ToHashSet();
+        var firstPartEnds = state is { hasCameraStagePoint: true, cameraStagePoint.value: { Count: > 1 } parts }
+            && parts.TryGetValue(1, out var first) ? first.CameraStageTrigger.Y : float.NegativeInfinity;
+        var below = Contexts.sharedInstance.game.GetEntities()
+            .Where(piece => piece is { hasTileName: true, hasView: true } && piece.ViewPosition.Y < firstPartEnds)
+            .Select(piece => piece.tileName.value).ToHashSet();
+        return goals.Where(goal => objects.GetDataById(goal)?.Type is not (TileType.TpNormal or TileType.TpPower))
+            .Any(goal => dropped.Contains(goal) || below.Contains(goal));
     }
 
     /// <summary>Sweets and power candies are collected; ice and the other blockers are cleared.</summary>
@@ -48,19 +68,21 @@ public class UILevelObjectivePopup : UIModal
         Resolve<OnSkipCamerIntroSignal>().Dispatch();
     }
 
-    private protected static RectObject BuildAround(UILevelObjectivePopup popup, Tone tone, string text, SceneObject picture)
+    private protected static RectObject BuildAround(
+        UILevelObjectivePopup popup, Tone tone, string text, SceneObject picture, SceneItem? note = null)
     {
         (popup.screenId, popup.isEnableBlur, popup.timeToEnableCloseByBlur) = ("Game:Objective", false, 0.3f);
         (popup.isOverrideDarkerColor, popup.darkerColor) = (true, Color.Rgb(0x24103A, 0.4f));
         return Kit.Popup(popup, Intro, Outro,
-            Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text).Out(out popup.heading), picture)
+            Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text).Out(out popup.heading), picture, note)
                 .Part("Title", out SceneObject title).With(new CanvasGroup { ReceivesPointer = false })
                 .Set<CanvasGroup>(_ => title.Add(new ShowLevelCounter())));
     }
 
     [Template("UILevelObjectivePopup")]
     static SceneObject Build(UILevelObjectivePopup popup) =>
-        BuildAround(popup, Tone.Pink, "!!OBJECTIVE_COLLECT", Kit.Inset(popup.listObjective = ObjectiveRow.Build()));
+        BuildAround(popup, Tone.Pink, "!!OBJECTIVE_COLLECT", Kit.Inset(popup.listObjective = ObjectiveRow.Build()),
+            Kit.Caption("!!OBJECTIVE_MORE_TO_COME").Out(out popup.moreToCome));
 }
 
 [UIModal("UIBonusLevelObjectivePopup")]

@@ -53,6 +53,14 @@ public sealed partial class TutorialManager
     public static bool IsInFirstThreeFTUELevels() =>
         !(CheckCompletedTask(FirstLevel) && CheckCompletedTask(SecondLevel) && CheckCompletedTask(ThirdLevel));
 
+    /// <summary>
+    /// One of the first levels' own lessons speaks on its board. A piece met meanwhile, such as the power candy that its merge
+    /// makes, calls for no lesson of its own then: the lesson would break into the one that the level is built for.
+    /// </summary>
+    public static bool IsFirstLevelsLessonUnderWay() => IsInFirstThreeFTUELevels()
+        && ResolveExisting<TutorialStepController>()?.curTutorialStep
+            is { IsComplete: false, OwnerTask.StaticData.IsFTUEInGameScene: true };
+
     public static bool IsInFirstTimeOnHomeScreen() => !CheckCompletedTask(FirstTimeOnHomeScreen);
 
     public static bool IsShowJamJarIntro() => !CheckCompletedTask(JamJarIntro);

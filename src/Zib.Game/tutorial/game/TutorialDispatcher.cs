@@ -26,8 +26,16 @@ public static class TutorialDispatcher
 
     public static void OnBindingTile(GameEntity entity) => Resolve<OnTileBindingSignal>().Dispatch(entity);
 
-    public static void OnPowerTileCreate(GameEntity newPowerTileEntity) =>
+    /// <summary>
+    /// One made once the level has been won or lost, as its last blasts settle, is not told: its lesson would end with the level
+    /// unseen. The next of its kind made in play is.
+    /// </summary>
+    public static void OnPowerTileCreate(GameEntity newPowerTileEntity)
+    {
+        if (Contexts.sharedInstance.gameState is var state && (state.Is(StateGame.Win) || state.Is(StateGame.Lose)))
+            return;
         RaiseByType<OnYellowPowerTileCreateSignal, OnRedPowerTileCreateSignal, OnOrangePowerTileCreateSignal>(newPowerTileEntity);
+    }
 
     public static void OnPowerTileTap(GameEntity powerTileEntity) =>
         RaiseByType<OnYellowPowerTileTapSignal, OnRedPowerTileTapSignal, OnOrangePowerTileTapSignal>(powerTileEntity);
@@ -40,7 +48,10 @@ public static class TutorialDispatcher
         Array.Find(DestroyedSignals, entry => tileName.Contains(entry.Name, StringComparison.Ordinal)).Signal?.Invoke().Dispatch();
     }
 
-    /// <summary>The level begins: raises one signal for each kind of blocker that is on the board.</summary>
+    /// <summary>
+    /// The level begins: raises one signal for each kind of blocker on the board, dynamite and the dig's token among them, and one
+    /// for a well of more than one part.
+    /// </summary>
     public static void OnObjectivePopupDismissed()
     {
         Resolve<OnObjectivePopupDismissedSignal>().Dispatch();
@@ -54,6 +65,8 @@ public static class TutorialDispatcher
             ("Lock1", Resolve<OnStartGameWithLock1Signal>),
             ("Lock2", Resolve<OnStartGameWithLock2Signal>),
             (GameConstants.CLOUD_VIEW, Resolve<OnStartGameWithNightmareCloudSignal>),
+            (GameConstants.TNT, Resolve<OnStartGameWithTNTSignal>),
+            (GameConstants.EVENT_TOKEN, Resolve<OnStartGameWithEventTokenSignal>),
         ];
         var contexts = Contexts.sharedInstance;
         var pieces = contexts.game.GetEntities().Where(piece => piece.hasTileName && piece.hasView).Select(piece => piece.tileName.value);
@@ -67,6 +80,9 @@ public static class TutorialDispatcher
                 unseen.RemoveAt(index);
             }
         }
+        // A well of more than one part says so, since the board scrolls down to the next as the sweets fall into it.
+        if (contexts.gameState.level.value.Stages.Count > 1)
+            Resolve<OnStartGameWithStagesSignal>().Dispatch();
     }
 
     static void RaiseByType<TYellow, TRed, TOrange>(GameEntity candy) where TYellow : Signal where TRed : Signal where TOrange : Signal

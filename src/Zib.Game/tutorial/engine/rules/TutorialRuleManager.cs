@@ -136,7 +136,10 @@ public sealed class TutorialRuleManager : IDisposable
 
     void Trigger(TutorialTaskData task)
     {
-        if (!TutorialManager.CheckRequirePreTasks(task.ID) || TutorialManager.CheckTaskActivated(task.ID))
+        // Like a task still waiting for its pre-tasks, one called for while a first level's lesson speaks is let go: the next time
+        // that its signal is raised calls for it again.
+        if (!TutorialManager.CheckRequirePreTasks(task.ID) || TutorialManager.CheckTaskActivated(task.ID)
+            || TutorialManager.IsFirstLevelsLessonUnderWay())
             return;
         if (!CheckTaskMeetAllTriggerRequirement(task.ID, task.TriggerTaskRequire ?? []))
         {

@@ -10,10 +10,12 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
 
     public override void Execute()
     {
-        // A lesson that comes once its level has ended ends with it.
+        // A lesson that comes once its level has ended ends with it. One of a piece, as of the power candy that the winning move
+        // made, is taken back instead, unseen: the next of its kind calls for it again.
         if (IsLevelOver)
         {
-            Complete();
+            if (!TakesBackPieceLesson())
+                Complete();
             return;
         }
         btnSkip.Show(Complete);
@@ -39,6 +41,16 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
         _autoSkipListener?.Dispose();
         _autoSkipListener = null;
         btnSkip.Hide();
+    }
+
+    static bool TakesBackPieceLesson()
+    {
+        if (ResolveExisting<TutorialStepController>() is not { curTutorialStep: { IsComplete: false, Location: "" } step } steps
+            || step.OwnerTask.StaticData.TriggerTaskRequire is null)
+            return false;
+        steps.StandDown();
+        TutorialManager.Instance.RemoveTriggeredTask(step.OwnerTask.ID);
+        return true;
     }
 
     static bool IsLevelOver => Stage.ActiveScene.Name == Korvane.Zib.Framework.GameConstants.SCENE_GAME

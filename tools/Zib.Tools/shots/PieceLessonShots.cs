@@ -1,0 +1,128 @@
+using Korvane.ToolTip;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
+
+namespace Korvane.Zib.Tools.Shots;
+
+/// <summary>
+/// What tells a new player of a piece where it is first met: dynamite, the dig's token and a well of two parts as their board
+/// starts, the red and the orange power candies as the first of each is made, the hammer that the boosters' lesson points at, and
+/// the goal that counts more than the board shows.
+/// </summary>
+static class PieceLessonShots
+{
+    const int Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51;
+
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    [Shot("lesson-dynamite")]
+    static void DynamiteLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Dynamite), wins: 14);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_BLOCKER_TNT"), "words");
+        player.GoOn();
+        player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
+        var dynamite = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == GameConstants.TNT);
+        player.Host.Click(Camera.Main!.WorldToScreen(dynamite.ViewPosition).XY);
+        var card = Resolve<ToolTipsController>().WorldTip;
+        Await(studio, () => card.Owner.IsActiveInHierarchy, "card");
+    }
+
+    [Shot("lesson-well-stages")]
+    static void StagesLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Stages), wins: 12);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_WELL_STAGES"), "words");
+    }
+
+    [Shot("lesson-event-token")]
+    static void TokenLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Token), wins: 0);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_EVENT_TOKEN"), "words");
+    }
+
+    [Shot("lesson-red-power-candy")]
+    static void RedLesson(Studio studio) => MadeCandyLesson(studio, Red, "Small_Red", "!!TUT_POWER_CROSS");
+
+    [Shot("lesson-orange-power-candy")]
+    static void OrangeLesson(Studio studio) => MadeCandyLesson(studio, Orange, "Medium_Orange", "!!TUT_POWER_BLAST");
+
+    // Any group makes the candy here, so that the first tap brings its lesson.
+    static void MadeCandyLesson(Studio studio, int task, string candy, string words)
+    {
+        studio.Player.Tables = ContentTables.Load().Patch<Blueprint.Proto.MiscParamsBlueprint>($"power_tile_generated: {{ {candy}: 2 }}");
+        var player = Launched(studio, Player.TutorialsBut(task), wins: 0);
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Bot.Advice() != null, "a group to tap");
+        player.Host.Click(Bot.Advice()!.Value);
+        Await(studio, () => Says(words), "words");
+    }
+
+    [Shot("lesson-boosters")]
+    static void BoostersLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Boosters), wins: 3);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_BOOSTERS") && Player.Hand() != null, "hand");
+        // On the hammer itself, where the hand points, as a player taps.
+        player.Host.Click(((RectObject)player.WaitFor("Booster1")).ScreenCenter);
+        Await(studio, () => State.isAnyBoosterSelected && !Player.IsTrainerSpeaking, "hammer-picked");
+    }
+
+    [Shot("goal-more-to-come")]
+    static void GoalsMoreToCome(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(), wins: 5);
+        AwaitGoals(studio, player, "drops-in");
+        player.Restart();
+        player.WinUnseen(7);
+        player.Restart();
+        AwaitGoals(studio, player, "further-down");
+    }
+
+    // The level's goals, as they show before play: the popup goes by itself after a moment.
+    static void AwaitGoals(Studio studio, Player player, string name)
+    {
+        player.WaitForHome();
+        var level = Resolve<ILevelProgressData>().LevelData;
+        Resolve<PreLevelConfigData>().ReplaceLevelData(level, level.Ftue);
+        Resolve<StartLevelSignal>().Dispatch(level, 0);
+        player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is UILevelObjectivePopup { IsOpened: true }, "the goals");
+        studio.Host.Advance(0.5f);
+        studio.Snap(name);
+        player.WaitUntil(() => State.Is(StateGame.Play) && Resolve<IGameScreenManager>() is { HasPopupShowing: false }, "play");
+    }
+
+    static Player Launched(Studio studio, IReadOnlyList<int> tutorialsDone, int wins)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(EventStand.WithoutSeasons(player.Tables ?? ContentTables.Load()));
+        player.TutorialsDone = tutorialsDone;
+        player.Launch();
+        player.WaitForHome();
+        if (wins == 0)
+            return player;
+        player.WinUnseen(wins);
+        player.Restart();
+        player.WaitForHome();
+        return player;
+    }
+
+    static bool Says(string key) => Player.TrainerSays == Localize.GetTextNoBackslash(key);
+
+    static void Await(Studio studio, Func<bool> condition, string name)
+    {
+        studio.Player.WaitUntil(condition, name);
+        studio.Host.Advance(0.8f);
+        studio.Snap(name);
+    }
+}
