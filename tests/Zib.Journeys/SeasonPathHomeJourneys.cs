@@ -164,8 +164,9 @@ public sealed class SeasonPathHomeJourneys
         for (var frame = 0; intro is not { IsOpened: true } || intro.Owner.GetAllInChildren<Animator>().Any(animator => animator.IsPlayingOnce()); frame++)
         {
             Assert.True(frame < 900, "The next season's intro does not show.");
-            // A press every eighth of a second or so, each held for a few frames.
-            if (frame % 8 == 0)
+            // A press every eighth of a second or so, each held for a few frames, with a pause each two seconds, in which what
+            // home opens by itself comes.
+            if (frame % 8 == 0 && frame % 120 < 80)
                 player.Host.Input.Press(claim);
             if (frame % 8 == 3)
                 player.Host.Input.Release(claim);

@@ -448,6 +448,8 @@ public sealed class SeasonalJourneys
         Assert.Single(costumes, costume => costume.Owner.Children.Any(part => part.Name == "Unlocked" && part.IsActive));
         player.Press("UISeasonalRecapPopup/Ok");
         player.WaitUntilGone("UISeasonalRecapPopup");
+        // The next season's greeting waits for the press on Ok to rest.
+        player.Host.Advance(1);
         player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),
             "the widget to take a tap");
         player.Press("RightWidgets/SeasonalWidget");
@@ -484,8 +486,9 @@ public sealed class SeasonalJourneys
         for (var frame = 0; double.IsNaN(whole) || Clock.RealTime < whole + 1; frame++)
         {
             Assert.True(frame < 900, "The week's greeting does not show.");
-            // A press every eighth of a second or so, each held for a few frames.
-            if (frame % 8 == 0)
+            // A press every eighth of a second or so, each held for a few frames, with a pause each two seconds, in which what
+            // home opens by itself comes.
+            if (frame % 8 == 0 && frame % 120 < 80)
                 player.Host.Input.Press(outside);
             if (frame % 8 == 3)
                 player.Host.Input.Release(outside);

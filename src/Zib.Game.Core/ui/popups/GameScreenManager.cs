@@ -14,12 +14,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     readonly Dictionary<Type, int> onItsWay = [];
     readonly HashSet<Type> closeOnArrival = [];
 
-    // A popup on its way holds presses until its intro takes over, so that a press in the moment it loads, such as a tap meant for
-    // a widget of home as the home queue opens an offer, reaches neither what it covers nor the popup. A load that never ends
-    // lets go in time.
-    const float LongestOnItsWay = 2;
-    double holdsUntil = double.NegativeInfinity;
-
     public UIModal? CurrentModal => _currentPopup.IfAlive();
     public UIModal? NextModal => nextPopup.IfAlive();
     public bool HasPopupShowing => _poolPopupViews.Values.Any(IsShowing);
@@ -42,9 +36,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         bool keepOldModal = false,
         SceneObject? root = null) where T : UIModal
     {
-        if (showsUnderWay++ == 0)
-            holdsUntil = Clock.RealTime + LongestOnItsWay;
-        HoldWhileOnItsWay();
+        showsUnderWay++;
         onItsWay[typeof(T)] = onItsWay.GetValueOrDefault(typeof(T)) + 1;
         StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root));
     }
@@ -102,14 +94,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         ServiceLocator.Set<IGameScreenManager>(this);
         Stage.Keep(Owner);
     }
-
-    protected override void OnUpdate()
-    {
-        if (showsUnderWay > 0 && Clock.RealTime >= holdsUntil)
-            HoldWhileOnItsWay();
-    }
-
-    void HoldWhileOnItsWay() => PopupInputHold.Hold(this, showsUnderWay > 0 && Clock.RealTime < holdsUntil);
 
     static bool IsShowing(UIModal? popup) => popup.IsAlive() && popup.Owner.IsActiveInHierarchy;
 
@@ -203,7 +187,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     void Arrive<T>(UIModal? popup) where T : UIModal
     {
         showsUnderWay--;
-        HoldWhileOnItsWay();
         if (onItsWay.TryGetValue(typeof(T), out var count) && count > 1)
             onItsWay[typeof(T)] = count - 1;
         else

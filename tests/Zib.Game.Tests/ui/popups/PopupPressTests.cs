@@ -53,23 +53,4 @@ public sealed class PressInFlightTests : PopupTest
         Host.Step(2);
         Assert.Equal(["first closed", "next confirmed"], Heard);
     }
-
-    /// <summary>A tap in the moment a popup loads, as one meant for a widget of home when the home queue opens an offer.</summary>
-    [Fact]
-    public void A_tap_while_a_popup_is_on_its_way_reaches_neither_what_it_covers_nor_the_popup()
-    {
-        Box("Under").Stretch().OnClick(() => Heard.Add("page")).Spawn(Page);
-        UIPopupConfirm? popup = null;
-        Popups.Show<UIPopupConfirm>(Question(), shown => popup = shown, keepOldModal: true);
-        // A template that is downloaded lands frames later; meanwhile a tap reaches nothing.
-        Assert.Null(UIInput.ClickTargetAt(new Vector2(10, 10)));
-        ClickCorner();
-        Host.RunUntil(() => popup is { IsOpened: true });
-
-        Assert.Empty(Heard);
-        Host.Advance(1);
-        ClickCorner();
-        Host.RunUntil(() => popup!.IsClosed);
-        Assert.Equal(["Title closed"], Heard);
-    }
 }

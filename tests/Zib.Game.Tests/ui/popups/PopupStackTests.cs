@@ -177,7 +177,7 @@ public sealed class PopupStackTests : PopupTest
     {
         Open<UIPopupConfirm>(Question()).isDestroyAfterClosed = destroysItself;
         Popups.Show<UIPopupWarning>(Question(), keepOldModal: true);
-        Host.RunUntil(() => Popups.CurrentModal is UIPopupWarning { IsOpening: true } && !UIInput.Enabled);
+        Host.RunUntil(() => !UIInput.Enabled);
 
         Popups.RemoveAllPopups();
         Host.Step(frames: 2);
