@@ -13,15 +13,32 @@ screen=()
 work=$(mktemp -d)
 stage="the format check"
 
-# The last line sums the whole run: how many tests passed, and what failed first.
+# The tests that a test project was running when it was cut short, hung past its timeout or crashed, as "project: test": the
+# blame collector leaves them in a sequence file, not completed, and the project's sum, which may still read "Passed!", leaves
+# them out.
+unfinished() {
+    [[ -d "$work/results" ]] || return 0
+    find "$work/results" -name 'Sequence_*.xml' -exec grep -h 'Completed="False"' {} + \
+        | sed -E 's/.* Name="([^"]*)".* Source="([^"]*\/)?([^/"]*)\.dll".*/\3: \1/' | sort -u
+}
+
+# The last line sums the whole run: how many tests passed, and what failed first; a test project cut short is told with the
+# tests that it did not finish, each counted as failed.
 verdict() {
-    local status=$1 counts=""
+    local status=$1 counts="" cut
+    cut=$(unfinished)
     # The test projects print their sums as they end, side by side, so two of them may share a line: each sum is taken alone.
-    [[ -f "$work/tests" ]] && counts=$(grep -oE '(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+, Total: +[0-9]+' \
-        "$work/tests" | awk '{ gsub(/,/, ""); failed += $4; passed += $6; skipped += $8; total += $10; projects++ }
-        END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total, projects, failed, skipped }')
+    [[ -f "$work/tests" ]] && counts=$({ grep -oE '(Passed|Failed)! +- Failed: +[0-9]+, Passed: +[0-9]+, Skipped: +[0-9]+, Total: +[0-9]+' \
+        "$work/tests" || true; } | awk -v unfinished="$(grep -c . <<<"$cut")" '{ gsub(/,/, ""); failed += $4; passed += $6; skipped += $8; total += $10; projects++ }
+        END { if (projects) printf "%d of %d tests passed in %d projects, %d failed, %d skipped", passed, total + unfinished, projects,
+            failed + unfinished, skipped }')
+    if [[ -n "$cut" ]]; then
+        local how="which crashed its test host in"
+        grep -q "The specified inactivity time of" "$work/tests" && how="which hung past its timeout in"
+        counts+="; aborted: $(sed -E "s/^([^:]*): /\1, $how /" <<<"$cut" | paste -sd ';' - | sed 's/;/; /g')"
+    fi
     if ((status == 0)); then
-        echo "== All passed: ${counts}, the soak and the tools"
+        echo "== All passed: ${counts}, the soak, the monkey's deep sweep and the tools"
     else
         echo "== Failed at ${stage}${counts:+ (${counts})}"
     fi
@@ -49,25 +66,34 @@ dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
 # The soak runs beside the tests, which leave cores free as they end. Its kinds run one after another, which alone would take
 # longer than all the tests: they are two processes, each on a display of its own, of about the same length, the monkey's
-# sweep of seeds and the other kinds.
+# short sweep of seeds and the other kinds, each with a few trials at once.
 soaks=()
 for kinds in "monkey" "files network kill peer"; do
     # shellcheck disable=SC2086 # the kinds are separate words
-    "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --kind $kinds \
+    "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --jobs 4 --kind $kinds \
         >"$work/soak-${kinds%% *}" 2>&1 &
     soaks+=($!)
 done
+# And the monkey's deep sweep, as deep as players play: 1,500 inputs for each of a fixed range of 50 seeds, about two and a half
+# minutes of ten cores, headless, ten trials at once. The seeds stay the same from run to run, so that what a run finds is the build's,
+# not the luck of its seeds; fresh ones are swept by hand, with --seed.
+dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --kind monkey --seed 50 --trials 50 --count 1500 --jobs 10 --quiet \
+    >"$work/soak-sweep" 2>&1 &
+soaks+=($!)
 
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
 # one lane, the campaign as players play it, at each pace over the first 30 levels with their lessons watched, in a second, the
-# rest one after another in a third, each lane on a display of its own from a range apart from the soak's.
+# rest one after another in a third, each lane on a display of its own from a range apart from the soak's. The whole campaign
+# there plays each character in turn as it is won, until it has thrown a piece, so that the card of every character's pieces
+# is watched.
 shots_lane=("shots --size 540x960 --out $work/shots")
 paces_lane=()
 # Each pace plays with a character of its own, met within those levels, so that the cards of their thrown pieces are watched too.
 for pace in "fast Rusk" "slow Mango" "retry Sprig"; do
     paces_lane+=("campaign --seed 1 --levels 30 --short --character ${pace#* } --pace ${pace% *} --lessons")
 done
-other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons" "bench --short")
+other_lane=("bot --levels 1-3 --seeds 2" "sounds --out $work/sounds" "campaign --seed 1 --levels 62 --short --lessons --character each"
+    "bench --short")
 # The campaign's pace, in a few words after the tool's name; nothing for another tool.
 pace_of() {
     [[ "$1" == *"--pace "* ]] && echo " at the ${1##*--pace } pace" | sed 's/ --lessons//' || true
@@ -103,15 +129,17 @@ done
 
 stage="the tests"
 echo "== Tests"
-"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none | tee "$work/tests" \
-    && tested=0 || tested=$?
+"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none --results-directory "$work/results" \
+    | tee "$work/tests" && tested=0 || tested=$?
+# A project cut short fails the tests, whatever its sum says.
+((tested != 0)) || [[ -z "$(unfinished)" ]] || tested=1
 
 echo "== Soak"
 soaked=0
 for soak in "${soaks[@]}"; do
     wait "$soak" || soaked=$?
 done
-cat "$work/soak-monkey" "$work/soak-files"
+cat "$work/soak-monkey" "$work/soak-files" "$work/soak-sweep"
 
 echo "== Tools"
 tooled=0

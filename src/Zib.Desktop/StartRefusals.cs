@@ -21,12 +21,14 @@ public static class StartRefusals
             SaveFault.OddEntry => ("!!START_ODD_ENTRY", [file]),
             SaveFault.SharedFile => ("!!START_SHARED_FILE", [file]),
             SaveFault.Damaged => ("!!START_DAMAGED", [file, error.InnerException?.Message.TrimEnd('.') ?? ""]),
-            SaveFault.PathTooLong => ("!!START_PATH_TOO_LONG", [file]),
+            SaveFault.PathTooLong => ("!!START_PATH_TOO_LONG", [file, Number(error.Length), Number(error.Longest)]),
             SaveFault.NewGameRefused => ("!!START_NEW_GAME_REFUSED", [file]),
             _ => ((string?)null, (object?[])[]),
         };
         ZibGame.Refuse(error.Message, words, args: args);
     }
+
+    static string Number(int count) => Korvane.Zib.UI.FormatNumberHelper.ConvertToCurrencyNumber(count);
 
     /// <summary>Tells, in the running game's window, why the data folder cannot be had.</summary>
     public static void Show(DataFolderException error)
@@ -42,7 +44,7 @@ public static class StartRefusals
                 DataFolderTrouble.PathTooLong => "!!START_FOLDER_PATH_TOO_LONG",
                 _ => "!!START_FOLDER_READ_ONLY",
             };
-            ZibGame.Refuse(error.Message, words, args: folder);
+            ZibGame.Refuse(error.Message, words, args: [folder, Number(error.Length), Number(DataFolderException.LongestFolder)]);
         }
     }
 

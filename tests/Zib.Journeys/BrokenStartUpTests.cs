@@ -6,14 +6,15 @@ public sealed class BrokenStartUpTests
 
     static readonly string[] Calls = [ApiCode.LOGIN, ApiCode.GAME_INIT, ApiCode.BLUEPRINT];
 
-    static readonly Dictionary<string, Fault> Faults = new()
+    /// <summary>Each fault, and the title of the popup that tells it: only a network that gives no answer is one that cannot be reached.</summary>
+    static readonly Dictionary<string, (Fault Fault, string Told)> Faults = new()
     {
-        ["unreachable"] = Network.Unreachable,
-        ["silent"] = Network.Silent,
-        ["noise"] = Network.Noise,
-        ["empty"] = Network.Answering(200),
-        ["maintenance"] = Network.Answering(503),
-        ["refused"] = Network.Answering(500, code: 7),
+        ["unreachable"] = (Network.Unreachable, "No Connection"),
+        ["silent"] = (Network.Silent, "No Connection"),
+        ["noise"] = (Network.Noise, "Unreadable Answer"),
+        ["empty"] = (Network.Answering(200), "Unreadable Answer"),
+        ["maintenance"] = (Network.Answering(503), "No Connection"),
+        ["refused"] = (Network.Answering(500, code: 7), "Keys Do Not Match"),
     };
 
     public static TheoryData<string> Steps => [.. Calls];
@@ -23,10 +24,10 @@ public sealed class BrokenStartUpTests
     [Theory]
     [MemberData(nameof(StepsAndFaults))]
     public void A_failed_step_is_tried_four_times_and_then_offers_a_retry_that_works(string step, string fault) =>
-        Start(step, Faults[fault], player =>
+        Start(step, Faults[fault].Fault, player =>
         {
             player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
-            Assert.Equal(("No Connection", 4), (player.Read($"{Popup}/Title"), player.Network.Count(step)));
+            Assert.Equal((Faults[fault].Told, 4), (player.Read($"{Popup}/Title"), player.Network.Count(step)));
             player.Network.Mend();
             player.Press($"{Popup}/Retry");
             player.WaitForHome();
@@ -177,6 +178,57 @@ public sealed class BrokenStartUpTests
             else
                 player.WaitUntil(() => !player.Sees(Popup), "the retry");
         });
+
+    /// <summary>A refusal is told as the server's, and why where its code says, never as a network that cannot be reached.</summary>
+    [Theory]
+    [InlineData(ApiCode.LOGIN, 401, 7, "Keys Do Not Match", "the game and the server were set up with different signing keys")]
+    [InlineData(ApiCode.LOGIN, 429, 13, "Server Busy", "only so many new players an hour from one address")]
+    [InlineData(ApiCode.GAME_INIT, 401, 8, "Server Refused", "The server no longer knows the game's login")]
+    [InlineData(ApiCode.LOGIN, 404, 3, "Server Refused", "it does not know the call, or what it asks for (code 3)")]
+    [InlineData(ApiCode.LOGIN, 409, 999, "Server Refused", "with a code that the game does not know (999)")]
+    [InlineData(ApiCode.LOGIN, 400, -1, "Server Refused", "with a code that the game does not know (-1)")]
+    [InlineData(ApiCode.LOGIN, 500, 100, "Server Refused", "with a code that the game does not know (100)")]
+    public void A_refusal_of_the_start_is_told_as_the_server_s_and_why(string step, int status, int code, string title, string told) =>
+        Start(step, Network.Answering(status, code), player =>
+        {
+            player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+            Assert.Equal(title, player.Read($"{Popup}/Title"));
+            Assert.Contains(told, player.Read($"{Popup}/Body"));
+            player.Network.Mend();
+            player.Press($"{Popup}/Retry");
+            player.WaitForHome();
+        });
+
+    /// <summary>
+    /// The login's token travels beside the answer's digest: one rewritten on the way to name another player is no login of the
+    /// server's, so the earlier game is neither lost nor set aside, and the next attempt logs the same player in.
+    /// </summary>
+    [Fact]
+    public void A_login_whose_token_was_rewritten_to_name_another_player_sets_no_save_aside() => Journey.Run(1, player =>
+    {
+        var id = player.Data.PlayerData.UserId;
+        player.Network.Break(async (_, send) =>
+        {
+            var answer = await send();
+            var parts = answer.Headers["Auth"].Split('.');
+            var claims = System.Text.Json.Nodes.JsonNode.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(parts[1]))!;
+            claims["user"] = Guid.NewGuid().ToString();
+            parts[1] = System.Buffers.Text.Base64Url.EncodeToString(System.Text.Encoding.UTF8.GetBytes(claims.ToJsonString()));
+            return answer with { Headers = new Dictionary<string, string>(answer.Headers) { ["Auth"] = string.Join('.', parts) } };
+        }, ApiCode.LOGIN);
+        player.Host.Relaunch(orderly: true, meanwhile: null);
+        player.Launch();
+        player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+
+        Assert.Equal("Unreadable Answer", player.Read($"{Popup}/Title"));
+        Assert.False(player.Sees("SystemDialog"));
+        Assert.DoesNotContain(DataFolder.Root.List("player"), name => name.Contains(".lost-", StringComparison.Ordinal));
+        player.Network.Mend();
+        player.Press($"{Popup}/Retry");
+        player.WaitForHome();
+        Assert.False(player.Sees("SystemDialog"));
+        Assert.Equal(id, player.Data.PlayerData.UserId);
+    });
 
     // A proxy, or a clock years wrong, on the way: every answer's date is far from the server's own.
     static readonly Fault FarOff = async (_, send) =>

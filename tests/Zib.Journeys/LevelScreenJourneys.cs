@@ -95,6 +95,33 @@ public sealed class LevelScreenJourneys
     }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
 
     /// <summary>
+    /// The count written on the super streak's bar, on the page that asks before a streak is given up, keeps to the half that its
+    /// round marker is not in: on either side of halfway, the marker covers none of it.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(8)]
+    public void The_super_streak_s_count_stands_clear_of_the_marker_riding_its_bar(int streak) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player, superStreak: streak);
+        player.Press("Pause");
+        player.Press("UIPausePopup/Exit");
+        // The bar drains a moment after the page that asks to give up opens.
+        player.WaitFor("UIExitLevelPopup/Streak");
+        player.Host.Advance(0.5f);
+        var bar = Stage.FindAll<Korvane.Zib.Event.UISuperstreakProgress>().Single(each => each.Owner.IsActiveInHierarchy).Owner;
+        var (count, marker) = ((RectObject)bar.Find("Bar/Count")!, (RectObject)bar.Find("Bar/Marker")!);
+        var label = count.Get<Label>()!;
+        Assert.Equal($"{streak}/10", label.PlainText);
+
+        // Where the text is written, on the screen, as the marker's rectangle is.
+        var text = label.TextBounds!.Value;
+        var written = Rect.Between(count.ScreenPointAt((text.Min - count.Bounds.Min) / count.Bounds.Size),
+            count.ScreenPointAt((text.Max - count.Bounds.Min) / count.Bounds.Size));
+        Assert.False(written.Overlaps(marker.ScreenBounds), $"The marker, at {marker.ScreenBounds}, covers the count, at {written}.");
+    }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
+
+    /// <summary>
     /// The moves left and the pieces on the board count into a won level's score at once: the star bar runs up to it within the
     /// first part of the closing show, whatever the frame rate, and stands on the stars that the results give when they come.
     /// </summary>

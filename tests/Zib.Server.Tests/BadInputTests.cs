@@ -1,3 +1,6 @@
+using System.Text;
+using CsCheck;
+using Korvane.Zib.Content.Tests;
 using System.Net;
 using Microsoft.Data.Sqlite;
 using Google.Protobuf;
@@ -91,6 +94,11 @@ public sealed class BadInputTests : ServerFixture
         (Token, Session) = (token, "guess");
         AssertRefused("001003", Signed(null), RefusalCode.NotSigned);
         AssertRefused("001002", Signed(new CommonLoginRequestProto()), RefusalCode.NotSigned);
+        // A game with another key is told of once a minute, however often it asks.
+        Assert.Single(Refusals, line => line.Contains("signed with another key", StringComparison.Ordinal));
+        Wait(61);
+        AssertRefused("001003", Signed(null), RefusalCode.NotSigned);
+        Assert.Equal(2, Refusals.Count(line => line.Contains("signed with another key", StringComparison.Ordinal)));
 
         LogIn();
         (Token, Session) = (token, session);
@@ -177,14 +185,24 @@ public sealed class BadInputTests : ServerFixture
         Restart();
     }
 
-    [Fact]
-    public void A_data_folder_whose_path_is_too_long_for_the_database_says_so_in_a_message_that_can_be_read()
+    /// <summary>At any length over the database's, even one that the system cannot look at, it is the length that is told.</summary>
+    [Theory]
+    [InlineData(600)]
+    [InlineData(3_000)]
+    [InlineData(4_087)]
+    [InlineData(4_200)]
+    public void A_data_folder_whose_path_is_too_long_for_the_database_says_so_in_a_message_that_can_be_read(int length)
     {
-        var deep = Path.Combine([Folder, .. Enumerable.Repeat(new string('d', 200), 15)]);
+        var deep = Folder;
+        while (deep.Length + 1 + 200 < length)
+            deep = Path.Combine(deep, new string('d', 200));
+        deep = Path.Combine(deep, new string('e', length - deep.Length - 1));
         var refusal = Assert.Throws<ServerStartException>(() => GameServer.Start(Options with { DataPath = deep }));
         Assert.Contains("Choose a folder with a shorter path", refusal.Message);
         Assert.DoesNotContain("cannot be opened", refusal.Message);
+        Assert.DoesNotContain("not a file", refusal.Message);
         Assert.InRange(refusal.Message.Length, 1, 300);
+        Assert.Equal((SaveFault.PathTooLong, length, 493), (refusal.Fault, refusal.Length, refusal.Longest));
     }
 
     /// <summary>A copy of a read-only folder is whole: the game may only not write it, which is what it is told.</summary>
@@ -291,4 +309,56 @@ public sealed class BadInputTests : ServerFixture
     [InlineData("/v1/XXX", HttpStatusCode.NotFound)]
     public async Task Downloads_and_side_services_answer_only_for_what_they_have(string path, HttpStatusCode status) =>
         Assert.Equal(status, (await Http.GetAsync(Server.Url + path)).StatusCode);
+}
+
+/// <summary>The device's registration reads JSON of the device's own making, which any peer may send: it answers every body in words.</summary>
+public sealed class DeviceRegistrationTests : ServerFixture
+{
+    static Gen<string> AnyOf(params string[] texts) => Gen.Int[0, texts.Length - 1].Select(index => texts[index]);
+
+    static string Quoted(string text) => System.Text.Json.JsonSerializer.Serialize(text);
+
+    static string Packed(string json) => Quoted(Convert.ToBase64String(Encoding.UTF8.GetBytes(json)));
+
+    /// <summary>JSON and near-JSON, its keys repeated, its values of every kind, nested, cut short and with text of every plane.</summary>
+    static readonly Gen<string> Json = Gen.Recursive<string>((depth, inner) => depth > 4
+        ? AnyOf("1", "-0", "1e999", "null", "true", "\"\"", "\"primary_id\"", "{}", "[]", "{", "\"\\ud800\"")
+        : Gen.Frequency(
+            (3, HostileText.Short.Select(Quoted)),
+            (2, inner.Select(Packed)),
+            (3, Gen.Select(AnyOf("data", "primary_id", "Data", "data ", ""), inner).Array[0, 4]
+                .Select(members => "{" + string.Join(',', members.Select(member => $"{Quoted(member.Item1)}:{member.Item2}")) + "}")),
+            (1, inner.Array[0, 4].Select(items => "[" + string.Join(',', items) + "]")),
+            (1, inner.Select(json => json.Length > 1 ? json[..^1] : json)),
+            (1, AnyOf("1", "\"x\"", "null", "{\"a\":1,\"a\":2}", "[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[["))));
+
+    (HttpStatusCode Status, string Body) Register(string body)
+    {
+        using var answer = Http.PostAsync($"{Url}/v3", new StringContent(body, Encoding.UTF8, "application/json")).Result;
+        return (answer.StatusCode, answer.Content.ReadAsStringAsync().Result);
+    }
+
+    [Theory]
+    [InlineData("""{"data":"e30=","data":"e30="}""")]
+    [InlineData("""{"data":5}""")]
+    [InlineData("""[{"data":"e30="}]""")]
+    [InlineData("5")]
+    [InlineData("")]
+    public void A_body_that_is_no_registration_is_refused_as_bad_input(string body) =>
+        Assert.Equal(HttpStatusCode.BadRequest, Register(body).Status);
+
+    [Fact]
+    public void A_registration_whose_device_repeats_its_id_is_refused_and_a_sound_one_answered()
+    {
+        Assert.Equal(HttpStatusCode.BadRequest, Register($$"""{"data":{{Packed("""{"primary_id":"a","primary_id":"b"}""")}}}""").Status);
+        var (status, body) = Register($$"""{"data":{{Packed("""{"primary_id":"a"}""")}}}""");
+        Assert.Equal((HttpStatusCode.OK, true), (status, body.Contains("data", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_generated_body_is_answered_or_refused_and_never_fails_the_server() => Json.Sample(body =>
+    {
+        var (status, _) = Register(body);
+        Assert.True(status is HttpStatusCode.OK or HttpStatusCode.BadRequest, $"{(int)status} for {body}");
+    }, iter: 600, threads: 1);
 }

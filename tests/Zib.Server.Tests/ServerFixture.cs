@@ -133,7 +133,11 @@ public abstract class ServerFixture : IDisposable
         Tables = tables,
         ReportError = errors.Add,
         ReportRefusal = Refusals.Add,
+        Judging = text => Judging?.Invoke(text),
     };
+
+    /// <summary>Hears each text that the server's rules judge, on the server's thread that judges it.</summary>
+    protected Action<string>? Judging { get; set; }
 
     /// <summary>The server's clock: the program runs on the real one.</summary>
     protected long Now => (child == null ? clock.Now : DateTimeOffset.UtcNow).ToUnixTimeSeconds();

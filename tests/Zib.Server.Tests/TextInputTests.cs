@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using CsCheck;
 using Korvane.Zib.API.Proto;
 using Korvane.Zib.Content.Tests;
@@ -18,16 +19,20 @@ public sealed class TextInputTests : ServerFixture
     public void A_generated_name_is_taken_or_refused_as_no_name()
     {
         var player = State().PlayerId;
+        var budget = new TimeBudget();
+        // Each call has a time budget, so that a rule that goes back on itself fails the check in seconds, by the text that it met.
         HostileText.Any.Sample(name =>
         {
-            var (status, answer) = Post("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }));
+            var (status, answer) = budget.Apart($"the server's judge of a name, {TimeBudget.Describe(name)},",
+                () => Post("101010", Signed(new UpdateProfileRequestProto { PlayerName = name })));
             Assert.True(status == 200 || status == 400 && answer.Message == "That is no name that the game takes.", $"{status}: {answer.Message}");
         }, iter: 400, threads: 1);
         // The address is judged before the rest of the entry, which is for a pass that this player does not hold.
         HostileText.Any.Sample(email =>
         {
             var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = email, StarPassId = "Star_Pass_1|1" };
-            var (status, answer) = Post("101014", Signed(entry));
+            var (status, answer) = budget.Apart($"the server's judge of an address, {TimeBudget.Describe(email)},",
+                () => Post("101014", Signed(entry)));
             Assert.True(status == 409 || status == 400 && AddressRefusals.Contains(answer.Message), $"{status}: {answer.Message}");
         }, iter: 400, threads: 1);
         Assert.Empty(TakeErrors());
@@ -47,6 +52,24 @@ public sealed class TextInputTests : ServerFixture
         Assert.Equal((kept == null ? 400 : 200, kept ?? before), (status, State().PlayerName));
         Assert.Equal(kept == null ? (int)RefusalCode.InvalidInput : 0, answer.Code);
         Assert.Empty(TakeErrors());
+    }
+
+    /// <summary>
+    /// A name or an address is judged once, before the call holds the store, so that no text holds up another player's call: while
+    /// it is judged, the store answers another.
+    /// </summary>
+    [Fact]
+    public void A_text_is_judged_once_while_the_store_is_free_for_other_calls()
+    {
+        var player = State().PlayerId;
+        var heard = new ConcurrentQueue<string>();
+        Judging = text => heard.Enqueue(Task.Run(() => Server.RaffleEntries(player)).Wait(TimeSpan.FromSeconds(5)) ? text : $"{text}, with the store held");
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        // The entry is for a pass that this player does not hold: refused once its address is judged.
+        var entry = new UpdateRaffleProfileRequestProto { PlayerId = player, Location = "US", Email = "pip@zib.example", StarPassId = "Star_Pass_1|1" };
+        Assert.Equal(409, Post("101014", Signed(entry)).Status);
+        Judging = null;
+        Assert.Equal(["Pip", "pip@zib.example"], heard);
     }
 
     /// <summary>The name is judged before the call holds the store, and its refusal told where the call reads it: after its envelope.</summary>

@@ -81,16 +81,22 @@ public sealed class Bot(HeadlessHost host)
         return false;
     }
 
-    /// <summary>A piece's tip, shown by a tap on it, covers the board until a tap closes it: the bot closes it as a player does.</summary>
+    /// <summary>A card or a piece's tip covers the board until a tap closes it: the bot closes it as a player does.</summary>
     bool CloseTip()
     {
-        var middle = Display.Size / 2;
-        if (UIInput.ClickTargetAt(middle)?.Path.Contains("TipCatcher", StringComparison.Ordinal) != true)
+        if (TipToClose() is not { } point)
             return false;
-        host.Click(middle);
+        host.Click(point);
         host.Advance(seconds: 0.2f);
         return true;
     }
+
+    /// <summary>
+    /// Where a tap closes the card or the tip that covers the board, while one does: the tap that closes it reaches nothing under
+    /// it, so no piece is in sight until it is closed.
+    /// </summary>
+    static Vector2? TipToClose() =>
+        UIInput.ClickTargetAt(Display.Size / 2)?.Path.Contains("TipCatcher", StringComparison.Ordinal) == true ? Display.Size / 2 : null;
 
     /// <summary>A lesson asks for a tap to go on: the bot taps its label, and tells of a tap that reached the board.</summary>
     bool TapLessonLabel()
@@ -137,8 +143,8 @@ public sealed class Bot(HeadlessHost host)
     }
 
     /// <summary>Where another pointer than the bot's should tap. None until the board is calm and takes taps.</summary>
-    /// <remarks>Where a tutorial points or asks for a tap, that comes first.</remarks>
-    public static Vector2? Advice() => TutorialAdvice() ?? (TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
+    /// <remarks>Where a tutorial points or asks for a tap, that comes first; then the tap that closes a card over the board.</remarks>
+    public static Vector2? Advice() => TutorialAdvice() ?? TipToClose() ?? (TakesTaps && IsCalm && Choices().MaxBy(choice => choice.Worth) is { } best
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
         : null);
 
@@ -147,6 +153,8 @@ public sealed class Bot(HeadlessHost host)
     {
         if (TutorialAdvice() is { } point)
             return $"follows the tutorial to {point.X:0},{point.Y:0}";
+        if (TipToClose() is { } middle)
+            return $"closes what covers the board at {middle.X:0},{middle.Y:0}: {(CardWatch.InView() is { } card ? $"the card \"{card}\"" : "no card in view")}";
         if (State is not { hasStateGame: true, hasMoves: true, hasInputLock: true })
             return "no board";
         if (!TakesTaps)

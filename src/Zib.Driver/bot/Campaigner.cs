@@ -1,6 +1,7 @@
 using Korvane.Zib.Board;
 using Korvane.Zib.Data;
 using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
@@ -50,6 +51,9 @@ public sealed class Campaigner(Player player)
 
     int pressesSinceBoard;
     int turnsSinceBoard;
+    readonly List<string> charactersWon = [];
+    readonly HashSet<string> charactersThrown = [];
+    readonly Dictionary<string, int> boardsWith = [];
     string lastTried = "";
     bool hasChangedLanguage;
     float calmFor;
@@ -64,6 +68,13 @@ public sealed class Campaigner(Player player)
     /// before each level, as a player does with the arrow. Until then, or with none, it plays with the one in front.
     /// </summary>
     public string? Character { get; init; }
+
+    /// <summary>
+    /// Set, and with no <see cref="Character"/>, the campaign plays with each character won in turn until a piece that it threw
+    /// has landed on a board, as a player tries each one met: the carousel is turned to it on the page before each level, so
+    /// that every character's pieces are thrown. Once all have thrown, it keeps to the last won.
+    /// </summary>
+    public bool TakesEachCharacter { get; init; }
 
     /// <summary>Asked as the bot plays the first try at each level: true gives the board up from the pause menu.</summary>
     public Func<bool>? GivesUp { get; init; }
@@ -85,6 +96,9 @@ public sealed class Campaigner(Player player)
 
     /// <summary>At the slow pace, each tap on a lesson's "tap to go on" that reached the board, naming its level.</summary>
     public List<string> LessonTapsThatPlayed { get; } = [];
+
+    /// <summary>Each character that boards were played with, by its costume's id, and the level of its first board.</summary>
+    public List<(string Character, string FromLevel)> CharactersPlayed { get; } = [];
 
     public int Wins { get; private set; }
     public int Losses { get; private set; }
@@ -184,9 +198,22 @@ public sealed class Campaigner(Player player)
 
     // A whole turn of the carousel at most: what it does not come to is not on this page.
     bool WantsAnotherCharacter() =>
-        Character is { } wanted && turnsSinceBoard < MostTurnsBetweenBoards && player.CanPress("Tray/Play")
+        WantedCharacter() is { } wanted && turnsSinceBoard < MostTurnsBetweenBoards && player.CanPress("Tray/Play")
         && ResolveExisting<ListCharacterController>() is { IsOpen: true } ring && ring.CurrentSelectedCharacterId != wanted
         && Resolve<GameData>().ResourceData.GetCharacterActiveState(wanted);
+
+    // Of the characters won that have not yet thrown a piece that landed, the one that played the fewest boards, the newest
+    // first: one that seldom throws holds up none of the others.
+    string? WantedCharacter()
+    {
+        if (Character != null || !TakesEachCharacter)
+            return Character;
+        var costumes = Resolve<CostumeCharacterDataManager>().Data.Items.Keys;
+        charactersWon.AddRange(costumes.Where(Resolve<GameData>().ResourceData.GetCharacterActiveState).Except(charactersWon));
+        return charactersWon.Where(costume => !charactersThrown.Contains(costume)).Reverse()
+            .MinBy(boardsWith.GetValueOrDefault)
+            ?? charactersWon.LastOrDefault();
+    }
 
     // A tutorial points the way: the campaign goes where the hand shows, and taps to go on when it is asked to.
     void FollowTheHand(Vector2 hand)
@@ -213,13 +240,24 @@ public sealed class Campaigner(Player player)
         var level = State.level.value;
         var isFirstTry = level.Id != lastTried;
         lastTried = level.Id;
-        var givesUp = false;
+        var character = Resolve<ILevelProgressData>().CurrentCharacterId;
+        if (character.Length > 0 && CharactersPlayed.LastOrDefault().Character != character)
+            CharactersPlayed.Add((character, level.Id));
+        boardsWith[character] = boardsWith.GetValueOrDefault(character) + 1;
+        var (givesUp, threw) = (false, false);
         var bot = new Bot(player.Host)
         {
-            Stops = () => StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true),
+            Stops = () =>
+            {
+                threw |= Contexts.sharedInstance.game.GetEntities(GameMatcher.SpawnByCharacter)
+                    .Any(piece => piece is { hasView: true } && piece.view.value.Get<BoosterBaseView>() is { HasLanded: true });
+                return StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true);
+            },
             OnLessonTapPlayed = Pace == Pace.Slow ? LessonTapPlayed : null,
         };
         var won = bot.PlayOut();
+        if (threw)
+            charactersThrown.Add(character);
         if (givesUp && bot.WasStopped)
         {
             GiveUp();

@@ -12,7 +12,10 @@ namespace Korvane.Zib.Driver;
 /// </summary>
 public sealed partial class CardWatch
 {
-    /// <summary>How long a landed piece may stand before its card shows; a player sees a card that comes later as none.</summary>
+    /// <summary>
+    /// How long after its piece lands a card may come, whether or not the piece is still there; a player sees a card that comes
+    /// later as none.
+    /// </summary>
     const float Patience = 1;
 
     readonly Player player;
@@ -45,6 +48,13 @@ public sealed partial class CardWatch
         var open = OpenBoard();
         if (open != board)
         {
+            // A board that closes within a card's second, as the move that the piece made wins the level, ends its wait: a card
+            // that was to come has not.
+            if (board is var (_, closed))
+            {
+                foreach (var (kind, _) in awaited.Values)
+                    Fault(closed, $"the first {kind} that the character threw landed with no card in view before the board closed");
+            }
             board = open;
             kindsMet.Clear();
             seen.Clear();
@@ -53,16 +63,24 @@ public sealed partial class CardWatch
         if (open is not var (_, id))
             return;
         var thrown = Game.GetEntities(GameMatcher.SpawnByCharacter);
-        foreach (var piece in thrown.Where(HasLanded))
-        {
-            if (kindsMet.Add(piece.tileName.value))
-                awaited[piece] = (piece.tileName.value, Clock.Time);
-        }
         // A card may come as its piece touches down, before the piece takes taps, and a quick touch may close it at once: it is
         // seen all the same. Two of a kind may come down together: the card stands over the one that landed first.
         if (Card() is ({ } over, var words, true)
             && thrown.FirstOrDefault(each => each is { hasView: true, hasTileName: true } && each.view.value == over) is { } under)
             seen[under.tileName.value] = words;
+        // The first of a kind is judged as it touches down, whatever becomes of it next: a tap may set it off at once, and so
+        // may a blast, but its card has come by then.
+        foreach (var piece in thrown.Where(HasLanded).Where(piece => !kindsMet.Contains(piece.tileName.value)))
+        {
+            var kind = piece.tileName.value;
+            kindsMet.Add(kind);
+            // Only a blast that took it in the air or as it came down keeps its card away; the game leaves the card to the next
+            // of its kind then, and counts none shown.
+            if (IsTaken(piece) && !Contexts.sharedInstance.CardsShown.Contains(kind))
+                kindsMet.Remove(kind);
+            else
+                awaited[piece] = (kind, Clock.Time);
+        }
         foreach (var (piece, (kind, landed)) in awaited.ToList())
         {
             if (seen.TryGetValue(kind, out var card))
@@ -70,12 +88,6 @@ public sealed partial class CardWatch
                 awaited.Remove(piece);
                 Cards++;
                 OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
-            }
-            else if (piece.IsGone || piece.isTileDestroy || piece.isDestroy)
-            {
-                // A blast took it as it came down: the next of its kind brings the card instead.
-                awaited.Remove(piece);
-                kindsMet.Remove(kind);
             }
             else if (Clock.Time - landed > Patience)
             {
@@ -92,7 +104,11 @@ public sealed partial class CardWatch
             ? (scene, state.level.value.Id)
             : null;
 
-    static bool HasLanded(GameEntity piece) => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false, hasTileName: true };
+    // Down on the board from the character's hand: each kind of piece takes taps a moment after, as its own clip goes.
+    static bool HasLanded(GameEntity piece) =>
+        piece is { hasView: true, hasTileName: true } && piece.view.value.Get<BoosterBaseView>() is { HasLanded: true };
+
+    static bool IsTaken(GameEntity piece) => piece.IsGone || piece.isTileDestroy || piece.isDestroy;
 
     // The card on the board, if one shows: what it stands over, its words as they read, and whether a camera had it in view.
     static (SceneObject? Over, string Words, bool InView)? Card() =>
@@ -100,6 +116,9 @@ public sealed partial class CardWatch
             ? (card.Owner.Parent, Markup().Replace(card.text.Text, "").Replace(" \n", " – ", StringComparison.Ordinal).Replace('\n', ' '),
                 card.background.IsVisible && card.text.IsVisible)
             : null;
+
+    /// <summary>The first words of the card or tip on the board, while one shows in view.</summary>
+    public static string? InView() => Card() is (_, var words, true) ? LessonWatch.FirstWords(words) : null;
 
     static string Level(string id) => id.StartsWith("Level_", StringComparison.Ordinal) ? "Level " + id["Level_".Length..] : id;
 

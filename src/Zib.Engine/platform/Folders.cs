@@ -91,7 +91,8 @@ public sealed class DataFolderException(DataFolderTrouble trouble, string folder
     {
         DataFolderTrouble.InUse => $"Zib is already running with the data folder {ShownPath.Of(folder)}.",
         DataFolderTrouble.NameTooLong => $"The data folder {ShownPath.Of(folder)} cannot be made: the name is too long.",
-        DataFolderTrouble.PathTooLong => $"The data folder {ShownPath.Of(folder)} cannot be made: the path is too long.",
+        DataFolderTrouble.PathTooLong => $"The data folder {ShownPath.Of(folder)} cannot be made: the path is too long, at {LengthOf(folder):N0} "
+            + $"characters where the game's files need one of at most {LongestFolder:N0}.",
         _ => $"The data folder {ShownPath.Of(folder)} cannot be written: {cause.Message}",
     }, cause)
 {
@@ -102,6 +103,18 @@ public sealed class DataFolderException(DataFolderTrouble trouble, string folder
 
     /// <summary>The folder's path as a message shows it, a long one shortened.</summary>
     public string ShownFolder => ShownPath.Of(Folder);
+
+    /// <summary>
+    /// The longest path of a data folder whose lock the system can name: its longest path, less the lock's name. The game's other
+    /// files lie deeper, and its server's database takes a shorter path still, which that server tells.
+    /// </summary>
+    public static int LongestFolder => (OperatingSystem.IsWindows() ? 32_766 : 4_095) - "/zib.lock".Length;
+
+    /// <summary>The folder's path's length.</summary>
+    public int Length => LengthOf(Folder);
+
+    /// <summary>A path's length, as the system counts it: in bytes of UTF-8, but on Windows in UTF-16 characters.</summary>
+    public static int LengthOf(string path) => OperatingSystem.IsWindows() ? path.Length : Encoding.UTF8.GetByteCount(path);
 }
 
 /// <summary>
@@ -465,6 +478,10 @@ public sealed class DataFolder : Folder
         {
             Directory.CreateDirectory(FullPath);
             var path = PathOf(LockName);
+            // A lock that the system cannot name would be taken for an odd entry in its place, and its write for a folder that may
+            // not be written.
+            if (DataFolderException.LengthOf(FullPath) > DataFolderException.LongestFolder)
+                throw new PathTooLongException($"{path} is longer than the system takes.");
             var held = OpenHere(path, PlainFileUse.Hold);
             if (held == null)
             {

@@ -130,7 +130,12 @@ static class PlainFile
     {
         const int NotPermitted = 1, AccessDenied = 13;
         var message = $"{path}: {Marshal.GetPInvokeErrorMessage(error)}";
-        return error is NotPermitted or AccessDenied ? new UnauthorizedAccessException(message) : new IOException(message);
+        return error switch
+        {
+            NotPermitted or AccessDenied => new UnauthorizedAccessException(message),
+            Native.NameTooLong => new PathTooLongException(message),
+            _ => new IOException(message),
+        };
     }
 
     static EntryStatus ManagedStatus(string path)
@@ -178,6 +183,7 @@ static class PlainFile
             is Architecture.Arm or Architecture.Arm64 or Architecture.Armv6 or Architecture.Ppc64le ? 0x8000 : 0x20000;
 
         public const int NoEntry = 2;
+        public const int NameTooLong = 36;
         public const int NoSuchDevice = 6;
         public const int NotAFolder = 20;
         public const int IsAFolder = 21;

@@ -105,7 +105,9 @@ public static class TextShaper
         var next = index + 1 < text.Length ? text[index + 1] : ' ';
         return text[index] switch
         {
-            ' ' or '\u200B' => true,
+            // The space that groups a number's thousands, "4 086", holds the number on one line.
+            ' ' => !IsThousandsSpace(text, index),
+            '\u200B' => true,
             // A word breaks at its hyphen only between parts of three letters or more: "peut-être", not "ci-dessus" or "as-tu".
             '-' => LettersAround(text, index) is ( >= MinHyphenPart, >= MinHyphenPart),
             // A path breaks before a folder's name, "/home/" "pat/", so that a long one wraps; "3/5" stays whole.
@@ -117,6 +119,10 @@ public static class TextShaper
     }
 
     const int MinHyphenPart = 3;
+
+    static bool IsThousandsSpace(string text, int index) =>
+        index > 0 && char.IsAsciiDigit(text[index - 1]) && index + 3 < text.Length && text.AsSpan(index + 1, 3).IndexOfAnyExceptInRange('0', '9') < 0
+        && (index + 4 == text.Length || !char.IsAsciiDigit(text[index + 4]));
 
     static (int Before, int After) LettersAround(string text, int index)
     {

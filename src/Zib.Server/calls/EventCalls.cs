@@ -109,7 +109,7 @@ static class EventCalls
     /// <summary>The entry's address is one that mail systems take: judged before the call holds the store.</summary>
     public static void JudgeRaffle(Any? data, GameContent content)
     {
-        var fault = RaffleAddresses.Check(Call.Unpack<UpdateRaffleProfileRequestProto>(data).Email);
+        var fault = content.AddressFaultOf(Call.Unpack<UpdateRaffleProfileRequestProto>(data).Email);
         Refusal.Unless(fault == AddressFault.None, RefusalCode.InvalidInput, fault switch
         {
             AddressFault.Empty => "The entry has no e-mail address.",

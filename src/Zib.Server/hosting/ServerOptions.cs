@@ -38,17 +38,23 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
     /// <summary>How many players one address may start in an hour.</summary>
     public int NewPlayersPerHour { get; init; } = 30;
 
+    /// <summary>Hears each text that the rules of a player's text judge, on the thread that judges it: how a test sees when.</summary>
+    internal Action<string>? Judging { get; init; }
+
     public override string ToString() => $"{DataPath}, port {Port}";
 }
 
 /// <summary>The database, the content or the port cannot be used. The message is fit to show as it is.</summary>
 /// <param name="fault">What of the saved game failed, which a game may word in its player's language.</param>
 /// <param name="file">The file or folder that the fault is of, shortened as a message shows a path.</param>
-public sealed class ServerStartException(string message, Exception cause, SaveFault fault = SaveFault.None, string file = "")
-    : Exception(message, cause)
+/// <param name="length">With <see cref="SaveFault.PathTooLong"/>, the folder's path's length, and the longest that would do.</param>
+public sealed class ServerStartException(string message, Exception cause, SaveFault fault = SaveFault.None, string file = "",
+    (int Has, int Takes) length = default) : Exception(message, cause)
 {
     public SaveFault Fault { get; } = fault;
     public string File { get; } = file;
+    public int Length { get; } = length.Has;
+    public int Longest { get; } = length.Takes;
 }
 
 /// <summary>What of the saved game's own files failed: each is told in its own words, with what to do.</summary>

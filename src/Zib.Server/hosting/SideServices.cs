@@ -46,7 +46,7 @@ static class SideServices
             var reply = JsonSerializer.SerializeToUtf8Bytes(new { vcdid, test_device = false });
             await Send(http, JsonSerializer.SerializeToUtf8Bytes(new { data = reply }));
         }
-        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or IOException)
+        catch (Exception error) when (error is JsonException or FormatException or InvalidOperationException or IOException or ArgumentException)
         {
             http.Response.StatusCode = StatusCodes.Status400BadRequest;
         }

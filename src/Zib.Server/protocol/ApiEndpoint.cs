@@ -30,6 +30,9 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
     readonly Tokens tokens = new(options.SigningKey);
     readonly NewPlayerRate newPlayers = new(options.NewPlayersPerHour);
 
+    // A game with another key signs every call wrong, and asks again and again: the first of a minute tells it.
+    readonly ReportRate keyReports = new(TimeSpan.FromMinutes(1));
+
     public void MapOn(IEndpointRouteBuilder web) => web.MapPost("/{code}", Answer);
 
     async Task Answer(HttpContext http)
@@ -51,6 +54,9 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             var refusal = error as Refusal ?? Translate(error);
             if (refusal.IsCheat)
                 options.ReportRefusal($"Call {code} refused ({refusal.Code}): {refusal.Message}");
+            else if (refusal.Code == RefusalCode.NotSigned && keyReports.IsDue(now))
+                options.ReportRefusal($"Call {code} refused ({refusal.Code}): it was signed with another key than this server's. "
+                    + "The game that sent it was set up with a different signing key.");
             http.Response.Headers.Clear();
             http.Response.StatusCode = refusal.Status;
             answer = new BaseResponseProto { Code = (int)refusal.Code, Message = refusal.Message };

@@ -12,12 +12,14 @@ sealed class GameContent
     readonly IReadOnlyList<ShopPackageItem> packages;
     readonly IReadOnlyList<RbeEventRecord> competitions;
     readonly ProfaneWords profanity;
+    readonly Action<string>? judging;
 
     /// <param name="tables">The tables as <see cref="ReadTables"/> gave them.</param>
     /// <param name="calendarStart">What the live events' dates count from (<see cref="LiveCalendar"/>).</param>
     public GameContent(ServerOptions options, ContentTables tables, long calendarStart)
     {
         Folder = FolderOf(options);
+        judging = options.Judging;
         CalendarStart = calendarStart;
         Tables = tables.Anchored(calendarStart);
         Bundles = new RemoteBundles(Folder);
@@ -61,8 +63,21 @@ sealed class GameContent
 
     static string FolderOf(ServerOptions options) => options.ContentPath ?? ContentFiles.FindFolder();
 
+    // The server reads the rules of a player's text here alone, so that a test hears each judgement where it runs.
+
     /// <summary>A name that the game's forms take, from the profile or from a social account, and so one that others may be shown.</summary>
-    public bool IsName(string name) => PlayerNames.Check(name, Misc, profanity, accents: true) == NameFault.None;
+    public bool IsName(string name)
+    {
+        judging?.Invoke(name);
+        return PlayerNames.Check(name, Misc, profanity, accents: true) == NameFault.None;
+    }
+
+    /// <summary>What is wrong with a raffle entry's address, if anything.</summary>
+    public AddressFault AddressFaultOf(string address)
+    {
+        judging?.Invoke(address);
+        return RaffleAddresses.Check(address);
+    }
 
     public string Folder { get; }
     public long CalendarStart { get; }

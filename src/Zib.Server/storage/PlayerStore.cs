@@ -33,6 +33,9 @@ sealed partial class PlayerStore : IDisposable
         database = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString());
         try
         {
+            // Before anything is looked for there: a path longer than the system takes holds nothing that could be told apart.
+            if (IsTooLong(path))
+                throw new PathTooLongException($"{path} is too long.");
             Directory.CreateDirectory(folder);
             CheckEntries(path);
             database.Open();
@@ -58,7 +61,8 @@ sealed partial class PlayerStore : IDisposable
             throw error is SqliteException { SqliteErrorCode: Full or WriteFailed } disk ? DiskRefused(folder, disk)
                 : tooLong ? new ServerStartException(
                     $"The game cannot be saved in {ShownPath.Of(folder)}: the path of that folder is too long, at {path.Length.ToString("N0", CultureInfo.InvariantCulture)} characters. "
-                        + "Choose a folder with a shorter path, then start again.", error, SaveFault.PathTooLong, ShownPath.Of(folder))
+                        + "Choose a folder with a shorter path, then start again.", error, SaveFault.PathTooLong, ShownPath.Of(folder),
+                    (LengthOf(folder), LongestFolder))
                 : isNew ? new ServerStartException(
                     $"A new game cannot be saved in {ShownPath.Of(folder)}: {error.Message.TrimEnd('.')}. Check that the folder can be written, "
                         + "then start again.", error, SaveFault.NewGameRefused, ShownPath.Of(folder))
@@ -134,7 +138,12 @@ sealed partial class PlayerStore : IDisposable
     // SQLite opens no file whose path, its journal's included, is longer than this, in bytes.
     const int LongestPath = 512;
 
-    static bool IsTooLong(string path) => System.Text.Encoding.UTF8.GetByteCount(path + "-journal") > LongestPath;
+    static bool IsTooLong(string path) => LengthOf(path + "-journal") > LongestPath;
+
+    static int LengthOf(string path) => System.Text.Encoding.UTF8.GetByteCount(path);
+
+    /// <summary>The longest path of a folder whose database and journals the store can name.</summary>
+    static int LongestFolder => LongestPath - LengthOf($"{Path.DirectorySeparatorChar}{FileName}-journal");
 
     // An empty store, in memory, for the tables that this server makes.
     PlayerStore(SqliteConnection database)

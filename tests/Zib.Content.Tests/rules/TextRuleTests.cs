@@ -7,7 +7,8 @@ namespace Korvane.Zib.Content.Tests;
 
 /// <summary>
 /// The rules that read a player's text answer any text, of any plane and shape, with a verdict, never an exception, and in a
-/// time per character that its shape does not make grow.
+/// time per character that its shape does not make grow. Each judgement has its time budget, so that a rule that goes back on
+/// itself fails the check in seconds, by its name and the text's.
 /// </summary>
 public sealed class TextRuleTests
 {
@@ -21,25 +22,33 @@ public sealed class TextRuleTests
     ];
 
     [Fact]
-    public void Any_text_has_a_verdict() => HostileText.Any.Sample(text =>
+    public void Any_text_has_a_verdict() => TimeBudget.Run(budget => HostileText.Any.Sample(text =>
     {
-        foreach (var (_, judge, _) in Rules)
-            Assert.True(judge(text) switch { bool => true, Enum verdict => Enum.IsDefined(verdict.GetType(), verdict), _ => false });
-    }, iter: 20_000);
+        foreach (var (rule, judge, _) in Rules)
+        {
+            Assert.True(budget.Judge($"{rule} on {TimeBudget.Describe(text)}", () => judge(text)) switch
+            {
+                bool => true,
+                Enum verdict => Enum.IsDefined(verdict.GetType(), verdict),
+                _ => false,
+            });
+        }
+    }, iter: 20_000));
 
     /// <summary>A letter and its accent, composed or apart, are one name: judged alike, and kept in one form.</summary>
     [Fact]
-    public void One_accent_in_either_form_is_one_name() => HostileText.Short.Where(IsWhole).Sample(text =>
+    public void One_accent_in_either_form_is_one_name() => TimeBudget.Run(budget => HostileText.Short.Where(IsWhole).Sample(text => budget.Judge(
+        $"the name's rule on {TimeBudget.Describe(text)}", () =>
     {
         var (composed, apart) = (text.Normalize(NormalizationForm.FormC), text.Normalize(NormalizationForm.FormD));
         Assert.Equal(PlayerNames.Check(composed, Misc, Words, accents: true), PlayerNames.Check(apart, Misc, Words, accents: true));
         Assert.Equal(composed, PlayerNames.Composed(apart));
         if (PlayerNames.Check(text, Misc, Words, accents: true) == NameFault.None)
             Assert.True(PlayerNames.IsPlain(PlayerNames.WithoutAccents(PlayerNames.Composed(text))));
-    }, iter: 20_000);
+    }), iter: 20_000));
 
     [Fact]
-    public void No_shape_of_text_costs_more_per_character_than_plain_letters()
+    public void No_shape_of_text_costs_more_per_character_than_plain_letters() => TimeBudget.Run(budget =>
     {
         // Each rule at a length it reads whole, the address's just within its longest, and at the longest text of all. A pass
         // over the whole text is allowed whatever its shape, as a rule may stop at once on plain letters that are too many.
@@ -49,24 +58,24 @@ public sealed class TextRuleTests
             foreach (var (rule, judge, _) in Rules.Where(rule => !rule.IsWordList))
             {
                 var shapes = HostileText.Shapes(length).ToList();
-                var plain = Cost(judge, shapes[0].Text);
+                var plain = Cost(budget, rule, judge, shapes[0]);
                 foreach (var (shape, text) in shapes.Skip(1))
                 {
                     // Generous, for a busy machine: a rule that goes back on itself costs thousands of times more.
-                    if (Cost(judge, text) is var cost && cost > 50 * plain + 4 * length + 2_000)
+                    if (Cost(budget, rule, judge, (shape, text)) is var cost && cost > 50 * plain + 4 * length + 2_000)
                         slow.Add($"{rule} took {cost:0} ns on {length} characters of {shape}, where plain letters took {plain:0} ns");
                 }
             }
         }
         Assert.True(slow.Count == 0, string.Join("\n", slow));
-    }
+    });
 
     /// <summary>
     /// Sixteen times the text costs about sixteen times the time, in every shape: four times that is allowed, for a busy machine,
     /// where a rule that grows with the square of the length would cost 256 times.
     /// </summary>
     [Fact]
-    public void A_longer_text_of_any_shape_costs_in_proportion()
+    public void A_longer_text_of_any_shape_costs_in_proportion() => TimeBudget.Run(budget =>
     {
         var slow = new List<string>();
         // Within the address's longest, and up to the longest text of all.
@@ -78,15 +87,19 @@ public sealed class TextRuleTests
             {
                 foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(16 * length)))
                 {
-                    if ((Cost(judge, text), Cost(judge, longer)) is var (cost, more) && more > 64 * cost + 4 * longer.Length + 2_000)
+                    if ((Cost(budget, rule, judge, (shape, text)), Cost(budget, rule, judge, (shape, longer))) is var (cost, more)
+                        && more > 64 * cost + 4 * longer.Length + 2_000)
                         slow.Add($"{rule} took {more:0} ns on {longer.Length} characters of {shape}, where {text.Length} took {cost:0} ns");
                 }
             }
         }
         Assert.True(slow.Count == 0, string.Join("\n", slow));
-    }
+    });
 
     /// <summary>The fewest nanoseconds that a judgement of the text took, in a few rounds of enough runs to be timed.</summary>
+    static double Cost(TimeBudget budget, string rule, Func<string, object> judge, (string Shape, string Text) text) =>
+        budget.Judge($"{rule} on {text.Text.Length} characters of {text.Shape}", () => Cost(judge, text.Text));
+
     static double Cost(Func<string, object> judge, string text)
     {
         judge(text);

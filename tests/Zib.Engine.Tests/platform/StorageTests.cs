@@ -299,6 +299,35 @@ public sealed class StorageTests
         }
     }
 
+    /// <summary>
+    /// A path short enough to be made, but too long for the lock's name in it, is told as too long, with its length, never as a
+    /// folder that may not be written.
+    /// </summary>
+    [Theory]
+    [InlineData(4_087)]
+    [InlineData(4_095)]
+    public void A_data_folder_too_long_for_its_files_says_so_and_its_length(int length)
+    {
+        var outside = Directory.CreateTempSubdirectory("zib-long-").FullName;
+        try
+        {
+            var path = outside;
+            while (path.Length + 1 + 200 < length)
+                path = Path.Combine(path, new string('y', 200));
+            path = Path.Combine(path, new string('z', length - path.Length - 1));
+            Assert.Equal(length, path.Length);
+
+            var refused = Assert.Throws<DataFolderException>(() => new Runtime(new RuntimeOptions { DataPath = path, LogToConsole = false }));
+
+            Assert.Equal(DataFolderTrouble.PathTooLong, refused.Trouble);
+            Assert.Contains($"the path is too long, at {length:N0} characters where the game's files need one of at most 4,086", refused.Message);
+        }
+        finally
+        {
+            Directory.Delete(outside, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("deleted")]
     [InlineData("emptied")]

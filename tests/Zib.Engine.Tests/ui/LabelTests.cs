@@ -49,7 +49,7 @@ public sealed class LabelTests : UITest
 
     /// <summary>
     /// A word too wide for its line breaks at its hyphen only between parts of three letters or more, or a path before a folder's
-    /// name; else it shrinks whole.
+    /// name; else it shrinks whole, as a number with its thousands apart does.
     /// </summary>
     [Theory]
     [InlineData("peut-être", true)]
@@ -59,6 +59,10 @@ public sealed class LabelTests : UITest
     [InlineData("c'est-à-dire", false)]
     [InlineData("/home/pat/.local", true)]
     [InlineData("12345/67890", false)]
+    [InlineData("4 086 000", false)]
+    [InlineData("12 345", false)]
+    [InlineData("4 08 6", true)]
+    [InlineData("4 0865", true)]
     public void A_word_breaks_at_its_hyphen_only_between_parts_long_enough(string word, bool breaks)
     {
         Show(Text("Narrow", word).Sized(new Label(word).PreferredWidth * 0.8f, 0).Out(out Label label));

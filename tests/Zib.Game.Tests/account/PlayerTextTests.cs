@@ -27,13 +27,15 @@ public sealed class PlayerTextTests : EventKindTest
         const string Form = "UIRaffleParticipationPopup/Window/Frame";
         var box = player.WaitFor($"{Form}/EmailFrame/Email").Require<InputField>();
         var reasons = Reasons.Select(Localize.GetText).ToHashSet();
+        var budget = new TimeBudget();
         HostileText.Any.Sample(address =>
         {
+            // Judged first with a time budget, so that a rule that goes back on itself fails the check in seconds, not the form.
+            var fault = budget.Apart($"the raffle's address on {TimeBudget.Describe(address)}", () => RaffleAddresses.Check(address));
             box.BeginEdit();
             box.Text = address;
             box.EndEdit();
             Host.Advance(0.05f);
-            var fault = RaffleAddresses.Check(address);
             Assert.Equal(fault != AddressFault.None, player.Sees($"{Form}/Fault"));
             Assert.True(fault == AddressFault.None || reasons.Contains(player.Read($"{Form}/Fault")), player.Read($"{Form}/Fault"));
         }, iter: 300, threads: 1);

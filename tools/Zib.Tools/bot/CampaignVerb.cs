@@ -42,7 +42,8 @@ static class CampaignVerb
         var character = new Option<string?>("--character")
         {
             Description = "Play with this character, by its name or its costume's id (Rusk, Red_Normal), from the level that brings "
-                + "it on: the campaign turns the carousel to it on the page before each level. By default, the one in front.",
+                + "it on: the campaign turns the carousel to it on the page before each level. \"each\": each character in turn, as it is "
+                + "won, until it has thrown a piece, so that every character met throws its pieces. By default, the one in front.",
             HelpName = "NAME",
         };
         var command = new Command("campaign", "Play the game as a new player, and look for leaks.")
@@ -71,11 +72,13 @@ static class CampaignVerb
         return isSound ? 0 : 1;
     }
 
+    const string Each = "each";
+
     // A character by its costume's id or by its name, in any case.
     static string? CostumeOf(string? character)
     {
-        if (character is null)
-            return null;
+        if (character is null or Each)
+            return character;
         var costumes = Resolve<CostumeCharacterDataManager>().Data.Items.Keys;
         return costumes.FirstOrDefault(id => string.Equals(id, character, StringComparison.OrdinalIgnoreCase)
                 || string.Equals(Localize.GetText($"!!COLLECTION_{id.ToUpperInvariant()}_NAME"), character, StringComparison.OrdinalIgnoreCase))
@@ -94,7 +97,8 @@ static class CampaignVerb
             OnNews = watch == null || tracesPresses ? Console.WriteLine : null,
             OnPress = tracesPresses ? Console.WriteLine : null,
             Pace = pace switch { "fast" => Pace.Fast, "slow" => Pace.Slow, _ => Pace.Usual },
-            Character = character,
+            Character = character == Each ? null : character,
+            TakesEachCharacter = character == Each,
             // The first levels offer no retry.
             GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
             ChangesLanguage = retries ? (levels / 2, "FR") : null,
@@ -106,6 +110,8 @@ static class CampaignVerb
         cards?.Stop();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
+        Console.WriteLine("Played with " + string.Join(", ", campaigner.CharactersPlayed.Select(played =>
+            $"{Localize.GetText($"!!COLLECTION_{played.Character.ToUpperInvariant()}_NAME")} from {played.FromLevel.Replace('_', ' ')}")) + ".");
         ReportWarnings(player.Host.Logged);
         if (campaigner.Pace == Pace.Slow)
             Console.WriteLine(campaigner.LessonTapsThatPlayed.Count == 0
@@ -119,11 +125,13 @@ static class CampaignVerb
                     + $"the first at level {watch.FirstFaultyLevel}.");
         if (cards != null)
             Console.WriteLine(cards.Faults.Count == 0
-                ? $"The first thrown piece of each kind came with its card, {cards.Cards} in all{(character is null ? "" : $", with {character}")}."
-                : $"{cards.Faults.Count} thrown piece{(cards.Faults.Count == 1 ? "" : "s")} landed with no card{(character is null ? "" : $", with {character}")}, "
+                ? $"The first thrown piece of each kind came with its card, {cards.Cards} in all{With(character)}."
+                : $"{cards.Faults.Count} thrown piece{(cards.Faults.Count == 1 ? "" : "s")} landed with no card{With(character)}, "
                     + $"the first at {cards.Faults[0].Split(':')[0]}.");
         return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
             && campaigner.LessonTapsThatPlayed.Count == 0;
+
+        static string With(string? character) => character switch { null => "", Each => ", with each character in turn", _ => $", with {character}" };
 
         Census CensusAfter(int level)
         {

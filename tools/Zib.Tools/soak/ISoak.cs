@@ -32,6 +32,18 @@ interface ISoak
 
     /// <returns>What the trial did and what it found lost; throws <see cref="SoakFailure"/> or any exception when it fails.</returns>
     SoakOutcome Run(SoakTrial trial);
+
+    /// <summary>What the trials so far have reached, in lines, told after each trial; nothing for a kind that keeps no such count.</summary>
+    IEnumerable<string> Reached() => [];
+
+    /// <summary>What the trials of this process have reached, written for a run of trials side by side to add up; none for a kind
+    /// that keeps no such count.</summary>
+    string? SaveReached() => null;
+
+    /// <summary>Adds what the trials of another process reached, as <see cref="SaveReached"/> wrote it.</summary>
+    void AddReached(string saved)
+    {
+    }
 }
 
 /// <param name="Seed">All chance of the trial: the game's, the inputs', the faults' and the moments of the kills.</param>

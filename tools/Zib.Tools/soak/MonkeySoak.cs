@@ -23,17 +23,11 @@ sealed class MonkeySoak : ISoak
     public int ShortTrialsInWindow => 1;
     public int DefaultCount => 20_000;
 
-    public SoakOutcome Run(SoakTrial trial)
-    {
-        try
-        {
-            return trial.InWindow ? WindowTrial.Run(trial, coverage) : HeadlessTrial.Run(trial, coverage);
-        }
-        finally
-        {
-            // What all the trials so far have reached, failed ones too.
-            foreach (var line in coverage.Report())
-                trial.Log(line);
-        }
-    }
+    public SoakOutcome Run(SoakTrial trial) => trial.InWindow ? WindowTrial.Run(trial, coverage) : HeadlessTrial.Run(trial, coverage);
+
+    public IEnumerable<string> Reached() => coverage.Report();
+
+    public string? SaveReached() => coverage.Save();
+
+    public void AddReached(string saved) => coverage.Add(saved);
 }

@@ -96,6 +96,9 @@ sealed class NetworkSoak : ISoak
         player.Restart();
         var after = player.StateOnServer();
         Fail("After the restart", [.. ledger.Losses(before, after, campaigner.Wins, Contents), .. Differences(player.AssertMatchesServer)]);
+        // One device and one server, which never lost the player: no answer, however broken, may have had the save set aside.
+        Fail("After the restart", [.. DataFolder.Root.List("player").Where(name => name.Contains(".lost-", StringComparison.Ordinal))
+            .Select(name => $"The save was set aside as {name}, as if the server had begun another player.")]);
         trial.Log($"{campaigner.Wins} won, {errand.Purchases} purchases pressed, {errand.RetriesPressed} retries and "
             + $"{errand.ClosesPressed} closes pressed, {errand.Reloads} reloads for another device and {errand.Upgrades} upgrades.");
         return 2 + errand.PopupsChecked + errand.Reloads + errand.Upgrades;

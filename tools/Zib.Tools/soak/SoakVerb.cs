@@ -28,18 +28,55 @@ static class SoakVerb
         var isShort = new Option<bool>("--short") { Description = "A short run of each kind, headless and in the window, as the tests run it." };
         var quiet = new Option<bool>("--quiet") { Description = "Prints only the table and the failure." };
         var keepGoing = new Option<bool>("--keep-going") { Description = "Goes on after a failure, and tells every failure's repeat command at the end." };
+        var jobs = new Option<int>("--jobs")
+        {
+            Description = "Headless trials at once, each in a process of its own; trials in the window go one at a time.",
+            HelpName = "N",
+            DefaultValueFactory = _ => Environment.ProcessorCount,
+        };
+        jobs.Validators.Add(given =>
+        {
+            if (given.GetValueOrDefault<int>() < 1)
+                given.AddError("--jobs takes 1 or more.");
+        });
+        var reportTo = new Option<string?>(SideBySide.ReportOption) { Hidden = true };
         var command = new Command("soak", "Abuse the whole game, and fail with the command that repeats what went wrong.")
         {
-            kinds, seed, trials, count, minutes, window, isShort, quiet, keepGoing,
+            kinds, seed, trials, count, minutes, window, isShort, quiet, keepGoing, jobs, reportTo,
         };
-        command.SetAction(given => Run(
-            [.. Kinds.Where(kind => given.GetValue(kinds) is not { Length: > 0 } only || only.Contains(kind.Name))],
-            given.GetValue(seed), given.GetValue(trials), given.GetValue(count), given.GetValue(minutes), given.GetValue(window),
-            given.GetValue(isShort), given.GetValue(quiet), given.GetValue(keepGoing)));
+        command.SetAction(given =>
+        {
+            ISoak[] chosen = [.. Kinds.Where(kind => given.GetValue(kinds) is not { Length: > 0 } only || only.Contains(kind.Name))];
+            if (given.GetValue(reportTo) is { } file)
+                return RunOne(chosen[0], given.GetValue(seed), given.GetValue(count), given.GetValue(minutes), given.GetValue(quiet), file);
+            return Run(chosen, given.GetValue(seed), given.GetValue(trials), given.GetValue(count), given.GetValue(minutes),
+                given.GetValue(window), given.GetValue(isShort), given.GetValue(quiet), given.GetValue(keepGoing), given.GetValue(jobs));
+        });
         return command;
     }
 
-    static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet, bool keepGoing)
+    /// <summary>One headless trial, for a run that has many side by side: it writes its report to the file, and prints its lines.</summary>
+    static int RunOne(ISoak kind, int seed, int? count, double minutes, bool isQuiet, string file)
+    {
+        var trial = new SoakTrial(seed, count ?? kind.DefaultCount, false, DateTime.UtcNow.AddMinutes(minutes),
+            isQuiet ? _ => { }
+        : line => Console.WriteLine($"[{kind.Name} {seed}] {line}"));
+        TrialReport report;
+        try
+        {
+            var outcome = kind.Run(trial);
+            report = new(outcome.Done, outcome.Checks, outcome.Kinds?.ToDictionary(), null, null, kind.SaveReached(), []);
+        }
+        catch (Exception fault)
+        {
+            report = new(0, 0, null, $"{fault}", fault.Message.Split('\n')[0], kind.SaveReached(), []);
+        }
+        SideBySide.Write(file, report);
+        return report.Fault == null ? 0 : 1;
+    }
+
+    static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet, bool keepGoing,
+        int jobs)
     {
         List<string> failures = [];
         var table = new Table().AddColumns("Kind", "Trials", "Survived", "Done", "Checks", "Lost", "Time");
@@ -55,26 +92,50 @@ static class SoakVerb
             foreach (var window in isShort ? (kind.ShortRunInWindow ? [false, true] : [false]) : new[] { inWindow && kind.PlaysInWindow })
             {
                 var runs = !isShort ? trials : window ? kind.ShortTrialsInWindow : kind.ShortTrials;
+                var trialCount = count ?? (isShort ? kind.ShortCount : kind.DefaultCount);
+                void Take(int trialSeed, TrialReport report)
+                {
+                    report.Said.ForEach(Console.WriteLine);
+                    tried++;
+                    if (report.Fault == null)
+                    {
+                        (survived, done, checks) = (survived + 1, done + report.Done, checks + report.Checks);
+                        foreach (var (name, amount) in report.Kinds ?? [])
+                            byKind[name] = byKind.GetValueOrDefault(name) + amount;
+                    }
+                    else
+                    {
+                        var repeat = $"./dev.sh soak --kind {kind.Name} --seed {trialSeed} --count {trialCount}" + (window ? " --window" : "");
+                        failure ??= $"{report.Fault}\n\nTo repeat it: {repeat}";
+                        failures.Add($"{repeat}: {report.Message}");
+                        if (keepGoing)
+                            Console.WriteLine($"[{kind.Name} {trialSeed}] Failed: {report.Fault}");
+                    }
+                    // What all the trials so far have reached, failed ones too.
+                    if (report.Reached != null)
+                        kind.AddReached(report.Reached);
+                    if (!isQuiet)
+                        kind.Reached().ToList().ForEach(line => Console.WriteLine($"[{kind.Name} {trialSeed}] {line}"));
+                }
+                if (!window && jobs > 1 && runs > 1)
+                {
+                    SideBySide.Run(kind, seed, runs, trialCount, until, isQuiet, jobs, keepGoing, Take);
+                    continue;
+                }
                 for (var i = 0; i < runs && (failure == null || keepGoing) && DateTime.UtcNow < until; i++)
                 {
-                    var trial = new SoakTrial(seed + i, count ?? (isShort ? kind.ShortCount : kind.DefaultCount), window, until,
+                    var trialSeed = seed + i;
+                    var trial = new SoakTrial(trialSeed, trialCount, window, until,
                         isQuiet ? _ => { }
-                    : line => Console.WriteLine($"[{kind.Name} {seed + i}] {line}"));
-                    tried++;
+                    : line => Console.WriteLine($"[{kind.Name} {trialSeed}] {line}"));
                     try
                     {
                         var outcome = kind.Run(trial);
-                        (survived, done, checks) = (survived + 1, done + outcome.Done, checks + outcome.Checks);
-                        foreach (var (name, amount) in outcome.Kinds ?? new Dictionary<string, int>())
-                            byKind[name] = byKind.GetValueOrDefault(name) + amount;
+                        Take(trialSeed, new(outcome.Done, outcome.Checks, outcome.Kinds?.ToDictionary(), null, null, null, []));
                     }
                     catch (Exception fault)
                     {
-                        var repeat = $"./dev.sh soak --kind {kind.Name} --seed {trial.Seed} --count {trial.Count}" + (window ? " --window" : "");
-                        failure ??= $"{fault}\n\nTo repeat it: {repeat}";
-                        failures.Add($"{repeat}: {fault.Message.Split('\n')[0]}");
-                        if (keepGoing)
-                            Console.WriteLine($"[{kind.Name} {trial.Seed}] Failed: {fault}");
+                        Take(trialSeed, new(0, 0, null, $"{fault}", fault.Message.Split('\n')[0], null, []));
                     }
                 }
             }

@@ -80,10 +80,11 @@ public static partial class EntityServices
     public static List<GameEntity> FindEntitiesToSetRotateForTennisBall() => [.. Game.LivePieces.Where(IsInCurrentStage)];
 
     /// <summary>Whether the piece is shown between the foot of the current stage and the header.</summary>
-    public static bool IsInCurrentStage(GameEntity piece) =>
-        piece.hasView
-        && piece.ViewPosition.Y >= State.stagePosition.value.Y
-        && (!State.hasCharacterAvatarPosition || piece.ViewPosition.Y <= State.characterAvatarPosition.value.Y);
+    public static bool IsInCurrentStage(GameEntity piece) => piece.hasView && IsInCurrentStage(piece.ViewPosition);
+
+    /// <summary>Whether a place on the board lies between the foot of the current stage and the header.</summary>
+    public static bool IsInCurrentStage(Vector3 position) =>
+        position.Y >= State.stagePosition.value.Y && (!State.hasCharacterAvatarPosition || position.Y <= State.characterAvatarPosition.value.Y);
 
     static GameEntity CreatePowerTileEntity(
         string tileName, string assetPath, PowerTileType tileType, string destroyEffect, float x, float y,

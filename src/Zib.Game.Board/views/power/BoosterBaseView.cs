@@ -24,6 +24,9 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     public bool TurnOffPhysicTemp => turnOffPhysicTemp;
     public bool IsStaticObject => isStaticObject;
 
+    /// <summary>A thrown piece has come down on the board; it is false while the piece waits in the hand and while it flies.</summary>
+    public bool HasLanded => abilitySpawned;
+
     protected static GameStateContext GameState => Contexts.sharedInstance.gameState;
 
     /// <summary>The entity, while there is one and it lives.</summary>
@@ -106,6 +109,7 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
 
     protected void FlyToDestination(float seconds, Action onLanded)
     {
+        AimInView();
         var bend = Owner.Position.X > destination.X ? ORIENTATION_LEFT_POS : ORIENTATION_RIGHT_POS;
         CurvedFlight.Fly(Owner, Owner.Position, destination, bend, CURVE_POINT, seconds, Land, Ease.InQuad, 0);
 
@@ -118,6 +122,21 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
             onLanded();
             Resolve<OnChangeCanvasHeaderView>().Dispatch(false);
         }
+    }
+
+    // The place was chosen as the character's charge filled. The camera may have gone on to the next stage since, or the candy
+    // chosen may still be falling in above the header: the piece comes down where the player sees it, from where the character
+    // stands now, so that its card does not stand out of view over the board.
+    void AimInView()
+    {
+        if (EntityServices.IsInCurrentStage(destination))
+            return;
+        var places = GenerateMapServices.GetSpawnableTilePositions(TileType.TpNormal, 1).FindAll(EntityServices.IsInCurrentStage);
+        if (places.Count == 0)
+            return;
+        destination = places.TakeRandom();
+        Owner.Position = GameState.AvatarPosition.XY.WithZ();
+        SetupPosition();
     }
 
     protected void SetInFront(bool isInFront)

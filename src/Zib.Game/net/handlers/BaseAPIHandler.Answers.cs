@@ -166,6 +166,7 @@ public abstract partial class BaseAPIHandler
                 return;
             }
             Log.Error($"The server's answer is to another call, and counts as none: {this}");
+            Trouble = AnsweredTrouble.Unreadable;
             OnRequestFailedInternal(NoAnswer);
         }
         else if (!isSuccess && envelope?.Code == ERR_INVAILD_SESSION)
@@ -182,8 +183,11 @@ public abstract partial class BaseAPIHandler
         }
         else
         {
+            // An answer that came and cannot be used is no network that is down: the server, or what lies on the way, is to blame.
             if (!isSuccess && envelope != null)
                 Trouble = AnsweredTrouble.Of(envelope, ServerProfiles.IsOwnServer);
+            else
+                Trouble = AnsweredTrouble.Unreadable;
             if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
                 ServerErrorCode.NoteFault(envelope.Message, Trouble);
             var message = $"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}";

@@ -29,8 +29,11 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
 
     protected override Any RequestProtoData(object?[] data) => DefaultLoginData(country: "US");
 
+    // The token stands beside the answer's digest: one that the server did not sign, such as one rewritten on the way to name
+    // another player, is no login, and must not have the earlier game set aside.
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) =>
-        LoginAnswer.Read(response) != null && envelope.Data.TryReadValue<CommonLoginResponseProto>() != null;
+        LoginAnswer.Read(response) is { } login && TokenSignature.IsSigned(login.Token, KeySettings.Current.SigningKey)
+        && envelope.Data.TryReadValue<CommonLoginResponseProto>() != null;
 
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {

@@ -55,6 +55,31 @@ public sealed class BoosterTests : AbilityTest
         Assert.Equal(10, Moves);
     }
 
+    /// <summary>
+    /// A hammer picked up while a bomb's show still plays, and aimed at once: the tap on a candy is for the hammer, which breaks
+    /// that candy, and not for the bomb on its way out.
+    /// </summary>
+    [Fact]
+    public void A_hammer_aimed_while_the_bomb_before_it_ends_its_show_breaks_the_candy_tapped()
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R B R B R B R B R B, B R B R B R B R B R], fixed: true }}]");
+        var bomb = Use(Bomb, PieceAt(-1.8f));
+        Host.RunUntil(() => !State.inputLock.value, what: "the blast");
+        new Player(Host).Press(Hammer);
+        var target = PieceAt(1.8f);
+        Tap(target);
+        Host.Step(frames: 3);
+        Assert.False(bomb.IsGone, "The bomb's show ended before the hammer was aimed.");
+
+        var hammer = Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster), booster => booster != bomb);
+        Assert.True(hammer is { hasTargetEntity: true }, "The tap did not aim the hammer.");
+        Assert.Same(target, hammer.targetEntity.value);
+        Host.RunUntil(() => hammer.IsGone, what: "the hammer");
+        AssertComesToRest();
+        Assert.True(target.IsGone, "The candy tapped is still there.");
+        Assert.Equal(10, Moves);
+    }
+
     [Fact]
     public void The_hammer_sets_off_a_power_candy_and_shows_its_blast()
     {

@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Text.Json;
 using Korvane.Common;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Blueprint.Proto;
@@ -155,6 +156,35 @@ sealed class Coverage
         }
     }
 
+    /// <summary>What this process's trials have reached, for a run of trials side by side to add up.</summary>
+    public string Save() => JsonSerializer.Serialize(new Saved(
+        pressed, [.. scenes], [.. screens], [.. panels], [.. running], [.. ended], [.. tutorialSteps], calls,
+        [.. trialsReaching.Select(pair => new Reaching(pair.Key.Group, pair.Key.Name, pair.Value))], Trials, ClockMoves, Restarts));
+
+    /// <summary>Adds what another process's trials reached, as <see cref="Save"/> wrote it.</summary>
+    public void Add(string saved)
+    {
+        var other = JsonSerializer.Deserialize<Saved>(saved)!;
+        foreach (var (path, times) in other.Pressed)
+            pressed[path] = pressed.GetValueOrDefault(path) + times;
+        scenes.UnionWith(other.Scenes);
+        screens.UnionWith(other.Screens);
+        panels.UnionWith(other.Panels);
+        running.UnionWith(other.Running);
+        ended.UnionWith(other.Ended);
+        tutorialSteps.UnionWith(other.Steps);
+        foreach (var (code, times) in other.Calls)
+            calls[code] = calls.GetValueOrDefault(code) + times;
+        foreach (var (group, name, trials) in other.Reached)
+            trialsReaching[(group, name)] = trialsReaching.GetValueOrDefault((group, name)) + trials;
+        (Trials, ClockMoves, Restarts) = (Trials + other.Trials, ClockMoves + other.ClockMoves, Restarts + other.Restarts);
+    }
+
+    sealed record Reaching(string Group, string Name, int Trials);
+
+    sealed record Saved(Dictionary<string, int> Pressed, string[] Scenes, string[] Screens, string[] Panels, string[] Running,
+        string[] Ended, int[] Steps, Dictionary<string, long> Calls, Reaching[] Reached, int Trials, int ClockMoves, int Restarts);
+
     static string Line(string what, IEnumerable<string> reached, IEnumerable<string> all)
     {
         var (seen, every) = (reached.ToHashSet(StringComparer.Ordinal), all.ToList());
@@ -177,8 +207,20 @@ sealed class Coverage
 
 static class AssemblyLinks
 {
-    /// <summary>The game's assemblies that are loaded and stand on this one.</summary>
-    public static IEnumerable<Assembly> GetReferencingAssemblies(this Assembly assembly) =>
-        AppDomain.CurrentDomain.GetAssemblies().Where(loaded => loaded != assembly
+    /// <summary>The game's assemblies that stand on this one, loaded first if a run that played no game itself has not.</summary>
+    public static IEnumerable<Assembly> GetReferencingAssemblies(this Assembly assembly)
+    {
+        LoadOwn(Assembly.GetEntryAssembly()!);
+        return AppDomain.CurrentDomain.GetAssemblies().Where(loaded => loaded != assembly
             && loaded.GetReferencedAssemblies().Any(name => name.Name == assembly.GetName().Name));
+    }
+
+    static void LoadOwn(Assembly from)
+    {
+        foreach (var name in from.GetReferencedAssemblies().Where(name => name.Name?.StartsWith("Zib.", StringComparison.Ordinal) == true))
+        {
+            if (!AppDomain.CurrentDomain.GetAssemblies().Any(loaded => loaded.GetName().Name == name.Name))
+                LoadOwn(Assembly.Load(name));
+        }
+    }
 }

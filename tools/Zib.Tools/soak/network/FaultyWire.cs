@@ -28,6 +28,12 @@ enum WireFault
     /// <summary>A refusal in the envelope, as the server gives for a call that it will not carry out.</summary>
     EnvelopeCode,
 
+    /// <summary>A refusal with a code that is the server's but rare, or that no server of the game gives, at its extremes too.</summary>
+    UnknownCode,
+
+    /// <summary>The server's answer to a login, with its token rewritten on the way to name another player.</summary>
+    TokenRewritten,
+
     Truncated,
     Garbled,
 
@@ -62,6 +68,10 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
 
     /// <summary>Refusals that the real server gives, with the status it gives them with.</summary>
     static readonly (int Status, int Code)[] Refusals = [(400, 1), (409, 2), (404, 3), (409, 4), (409, 6), (400, 11)];
+
+    /// <summary>Refusals that the game meets seldom or never: a key that differs, a login forgotten, too many, and codes of no server's.</summary>
+    static readonly (int Status, int Code)[] Unknown =
+        [(401, 7), (401, 8), (429, 13), (409, 999), (400, -1), (500, 100), (409, int.MaxValue), (400, int.MinValue), (409, 16)];
 
     readonly Random chance = new(seed);
     readonly List<HttpRequest> heard = [];
@@ -99,9 +109,14 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
         if (IsOutdated)
             return Refused(UpgradeRequired);
         WireFault? fault = Left > 0 && chance.NextDouble() < Share ? (WireFault)chance.Next(Injected.Count) : null;
-        // A login makes a session; it cannot have lost one.
+        // A login makes a session; it cannot have lost one. Only a login's answer has a token.
         if (fault == WireFault.AccountInUse && code == ApiCode.LOGIN)
             fault = WireFault.Unreachable;
+        if (fault == WireFault.TokenRewritten && code != ApiCode.LOGIN)
+            fault = WireFault.UnknownCode;
+        // Logins are few: a broken one is often one whose token was rewritten.
+        if (fault != null && code == ApiCode.LOGIN && chance.Next(3) == 0)
+            fault = WireFault.TokenRewritten;
         if (fault is { } picked)
         {
             Injected[picked]++;
@@ -136,6 +151,8 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
             WireFault.Http429 => Plain(429, "Too Many Requests"),
             WireFault.Http404 => Plain(404, "<html><body>Not Found</body></html>"),
             WireFault.EnvelopeCode => Refusal(Refusals[chance.Next(Refusals.Length)]),
+            WireFault.UnknownCode => Refusal(Unknown[chance.Next(Unknown.Length)]),
+            WireFault.TokenRewritten => RewrittenToken,
             WireFault.Truncated => Network.Truncated(new Random(chance.Next())),
             WireFault.Garbled => Network.Garbled(new Random(chance.Next())),
             WireFault.PackedUnsaid => Network.PackedUnsaid,
@@ -154,6 +171,17 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
         OnFault?.Invoke($"    as {status} with code {refusal.Code}");
         return Network.Answering(status, refusal.Code, "Refused on the way.");
     }
+
+    // The server has logged the player in: the answer names another, whom the server never vouched for.
+    static Fault RewrittenToken => async (_, send) =>
+    {
+        var answer = await send();
+        if (!answer.Headers.TryGetValue("Auth", out var token) || token.Split('.') is not [var header, _, var signature])
+            return answer;
+        var claims = Encoding.UTF8.GetBytes($$"""{"session":"{{Guid.NewGuid()}}","user":"{{Guid.NewGuid()}}","version":"1"}""");
+        var rewritten = $"{header}.{System.Buffers.Text.Base64Url.EncodeToString(claims)}.{signature}";
+        return answer with { Headers = new Dictionary<string, string>(answer.Headers) { ["Auth"] = rewritten } };
+    };
 
     // As the server refuses them: before the call is carried out.
     Fault TakenOver => (request, send) =>
