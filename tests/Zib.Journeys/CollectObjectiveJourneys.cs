@@ -130,6 +130,8 @@ public sealed class CollectObjectiveJourneys
         // Left from the results, and back once the hunt is over, on the day that its widget stays for the claims.
         player.MoveClock(@event.TimeToEnd + TimeSpan.FromHours(1));
         player.Restart();
+        // The race that the won level joined, whose days are over by now, is paid at this start too, and shown after the hunt's.
+        gold += ResolveExisting<KeptPrizes>()?.Waiting.Sum(prize => prize.Rewards.GetValueOrDefault("Gold")) ?? 0;
         player.AssertHomeAnswers();
         @event = player.Data.EventData.multipleCollectionEventManager.GetMultipleCollectionEvent(id)!;
         Assert.True(@event.Ended && @event.TimeToHide > TimeSpan.Zero, $"{@event.Ended} {@event.TimeToHide} {@event.TimeToEnd} {@event.EndDate} {@event.EndDisplayDate}");

@@ -251,9 +251,9 @@ public sealed class OfferJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), developer: true);
 
     /// <summary>
-    /// Past its wins the survey invites once: taking it gives its package once, opens the game's own survey page over home, whose
-    /// answers go to a file, and the rewards greet the player once the page is sent, as on coming back from a browser, never under
-    /// it. A restart invites no more and gives nothing again.
+    /// Past its wins the survey invites once: taking it opens the game's own survey page over home, with no answer picked, and
+    /// sends only once every question has one; the answers go to a file, and only then is the package given and the rewards greet
+    /// the player, never under the page. A restart invites no more and gives nothing again.
     /// </summary>
     [Fact]
     public void The_survey_invites_once_is_answered_on_its_page_and_rewards_once() => Journey.Run(4, player =>
@@ -264,10 +264,16 @@ public sealed class OfferJourneys
         player.Press("UIPersonaSurveyPopup/TakeSurvey");
         player.WaitFor("SurveyPage");
         var page = Stage.Find<SurveyPage>()!;
+        Assert.Empty(page.Answers);
         player.Press("SurveyPage/Window/Frame/Questions/WHEN/Tabs/EVENING");
         player.Press("SurveyPage/Window/Frame/Questions/LIKE/Tabs/FRIENDS");
-        Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["HOW_LONG"] = "MINUTES", ["LIKE"] = "FRIENDS" }, page.Answers);
+        player.Press("SurveyPage/Window/Frame/Send");
         player.Host.Advance(3);
+        Assert.True(player.Sees("SurveyPage"), "The survey was sent with a question unanswered.");
+        Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.Press("SurveyPage/Window/Frame/Questions/HOW_LONG/Tabs/LONGER");
+        Assert.Equal(new Dictionary<string, string> { ["WHEN"] = "EVENING", ["LIKE"] = "FRIENDS", ["HOW_LONG"] = "LONGER" }, page.Answers);
         Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The rewards showed under the survey's page.");
         player.Press("SurveyPage/Window/Frame/Send");
         player.WaitUntilGone("SurveyPage");
@@ -294,7 +300,7 @@ public sealed class OfferJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
-    /// The back key closes the survey's page before what lies under it, and writes no answers; the package was given all the same.
+    /// The back key closes the survey's page before what lies under it, writes no answers and gives nothing, as the page's close does.
     /// An invitation put off for later is not made again after a restart.
     /// </summary>
     [Theory]
@@ -313,8 +319,8 @@ public sealed class OfferJourneys
             player.Back();
             player.Host.Advance(0.2f);
             Assert.False(player.Sees("SurveyPage"), "The back key left the survey's page open.");
-            player.WaitFor("UIHomeScreenRewardsPopup");
-            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIPersonaSurveyPopup");
+            Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "A survey left unsent was rewarded.");
             Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
         }
         else
@@ -322,7 +328,7 @@ public sealed class OfferJourneys
             player.Press("UIPersonaSurveyPopup/Later");
             player.WaitUntilGone("UIPersonaSurveyPopup");
         }
-        var kept = gold + (takes ? 300 : 0);
+        var kept = gold;
         Assert.Equal(kept, player.Balance("Gold"));
         player.AssertMatchesServer();
 
@@ -364,6 +370,37 @@ public sealed class OfferJourneys
     });
 
     const string Offer = "PopupInterstitialView";
+
+    /// <summary>
+    /// The game killed after the server granted the box and before its answer came: the next start, which the store's payment
+    /// reaches again, shows what the box gave, once, and grants nothing twice.
+    /// </summary>
+    [Fact]
+    public void An_offer_bought_as_the_game_is_killed_shows_its_rewards_at_the_next_start() => Journey.Run(2, player =>
+    {
+        player.WaitFor(Offer);
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.Press("Yes");
+        player.Host.Advance(2);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"));
+        player.Network.Mend();
+        player.Restart(orderly: false);
+
+        player.WaitUntil(() => player.Sees("UIHomeScreenRewardsPopup") || player.TryPress("UINetworkErrorPopup/Retry") && false);
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(2000, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+        player.Restart();
+        player.Host.Advance(5);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The box's rewards showed a second time.");
+        Assert.Equal(2000, player.Balance("Gold"));
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
 
     [Fact]
     public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>

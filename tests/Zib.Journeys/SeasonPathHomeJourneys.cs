@@ -5,6 +5,13 @@ public sealed class SeasonPathHomeJourneys
 {
     const string Widget = "LeftWidgets/SeasonPathWidget";
 
+    /// <summary>What this start paid in gold for events whose days were over, to be shown after the season's recap.</summary>
+    static int KeptGold(Player player) =>
+        ResolveExisting<KeptPrizes>()?.Waiting.Sum(prize => prize.Rewards.GetValueOrDefault("Gold")) ?? 0;
+
+    static bool SeesSeasonRecap(Player player) => player.Sees("UIStarPassRecapView/Content/Claim")
+        && player.Read("UIStarPassRecapView/Content/Ribbon/Title") == Localize.GetText("!!STAR_PASS_RECAP_TITLE");
+
     [Fact]
     public void A_new_player_s_stars_land_in_the_season_path_widget() => Journey.Run(1, player =>
     {
@@ -56,6 +63,8 @@ public sealed class SeasonPathHomeJourneys
         // A restart after the end changes nothing: the recap still comes, once, and pays what was left.
         player.MoveClock(spring.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
         player.Restart();
+        // The races that the won levels joined, whose days are over by now, are paid at this start too.
+        gold += KeptGold(player);
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
         player.Press("UIStarPassRecapView/Content/Claim");
@@ -67,7 +76,7 @@ public sealed class SeasonPathHomeJourneys
         Assert.NotEqual(spring.Id, next.Id);
         player.Restart();
         player.Host.Advance(3);
-        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.False(SeesSeasonRecap(player), "The season was settled again.");
         Assert.Equal(next.Id, player.Data.EventData.CurrentStarPass.Value!.Id);
     });
 
@@ -104,12 +113,72 @@ public sealed class SeasonPathHomeJourneys
         player.WaitUntilGone("UISeasonIntroView");
         Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
         player.Restart();
+        // The first race, which the won level joined and whose days are over by now, is paid at this start and shown, once.
+        var raced = KeptGold(player);
         player.Host.Advance(3);
-        Assert.False(player.Sees("UIStarPassRecapView"));
+        Assert.False(SeesSeasonRecap(player), "The first season was settled again.");
         Assert.Equal("Star_Pass_1", player.Data.EventData.CurrentStarPass.Value!.StaticData.Id);
+        owed["Gold"] += raced;
         var kept = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks;
         Assert.All(left.OfType<Korvane.Event.Model.IEventTask>(), reward => Assert.True(kept.Single(task => task.Id == reward.StaticData.Id).Reward > 0));
         Assert.Equal(owed, owed.ToDictionary(each => each.Key, each => player.Balance(each.Key)));
+        player.AssertBalancesMatchServer();
+    });
+
+    /// <summary>
+    /// The first season's pass is every new player's from the start, and its lesson only shows it: a player who never opened the
+    /// pass, and so never saw the lesson, has its recap pay the premium rewards reached beside the free ones, as the server does.
+    /// </summary>
+    [Fact]
+    public void The_first_season_s_recap_pays_the_premium_rewards_reached_by_a_player_who_never_opened_the_pass() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = Player.TutorialsBut((int)Korvane.TutorialSystem.TutorialTaskName.IntroSeasonPathMini);
+            player.Launch();
+            player.WaitForHome();
+            player.WinUnseen(3);
+            player.Restart();
+            var first = player.Data.EventData.CurrentStarPass.Value!;
+            List<ISeasonPathReward> reached = [.. first.Rewards.Where(reward => reward.Reached.Value)];
+            Assert.Contains(reached, reward => reward.Data.Type != RewardCategoryType.RctFree);
+
+            player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+            player.Restart();
+            player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
+            var paid = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks.Where(task => task.Reward > 0)
+                .Select(task => task.Id);
+            Assert.Equal(reached.OfType<Korvane.Event.Model.IEventTask>().Select(task => task.StaticData.Id).Order(), paid.Order());
+            Assert.Equal(reached.Count, ResolveExisting<UIStarPassRecapView>()!.RewardViews.Count);
+            player.AssertBalancesMatchServer();
+        });
+
+    /// <summary>
+    /// A kill in the settlement, after two rewards were claimed and as a third was, its answer lost: the next start's recap shows all
+    /// that the settlement paid, and pays nothing twice.
+    /// </summary>
+    [Fact]
+    public void A_settlement_cut_short_by_a_kill_shows_what_it_had_paid_in_the_next_start_s_recap() => Journey.Run(1, player =>
+    {
+        player.WinUnseen(3);
+        player.Restart();
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        var reached = first.Rewards.Count(reward => reward.Claimable.CurrentValue);
+        Assert.True(reached >= 3);
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => first.Rewards.Count(reward => reward.Claimed.Value) >= 2);
+        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.AnswerLost, ApiCode.CLAIM_SEASON_REWARDS);
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIStarPassRecapView"), "The settlement went on past the lost answer.");
+        player.Network.Mend();
+        player.Restart(orderly: false);
+
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
+        Assert.Equal(reached, ResolveExisting<UIStarPassRecapView>()!.RewardViews.Count);
+        player.Host.Advance(2);
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
         player.AssertBalancesMatchServer();
     });
 

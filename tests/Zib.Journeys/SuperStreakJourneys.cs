@@ -292,6 +292,47 @@ public sealed class SuperStreakJourneys
             player.AssertBalancesMatchServer();
         }, ReadyToJoin);
 
+        [Fact]
+        public void Milestones_left_unclaimed_past_the_day_for_claims_are_paid_once_at_the_next_start_and_shown_until_seen() =>
+            Journey.Run(1, player =>
+            {
+                var streak = ThreeWinsUnseen(player);
+                var week = streak.Id;
+                player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
+
+                // Killed once the state that pays them has come, before home could show them.
+                player.Host.Relaunch(orderly: false);
+                player.Launch();
+                player.WaitUntil(() => ResolveExisting<KeptPrizes>() is { HasWaiting: true });
+                // The week's race, which its stars joined, is paid beside it.
+                var kept = ResolveExisting<KeptPrizes>()!.Waiting.ToList();
+                Assert.Equal([week, "Race"], kept.Select(prize => prize.Kind == "Race" ? prize.Kind : prize.EventId));
+                Assert.Equal(50, kept[0].Rewards["Gold"]);
+                player.Restart(orderly: false);
+
+                // The first season's recap and the next pass's greeting come first, as the pass ended with the week.
+                player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.TryPress(RecapClaim) && false
+                    || player.Sees(RecapClaim) && player.Read("UIStarPassRecapView/Content/Description").Contains("streak"));
+                var told = player.Read("UIStarPassRecapView/Content/Description");
+                var gold = player.Balance("Gold");
+                Assert.Contains(Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", kept[1].Rank), told);
+                Assert.Equal(Localize.GetText("!!KEPT_PRIZES_TITLE"), player.Read("UIStarPassRecapView/Content/Ribbon/Title"));
+                player.Press(RecapClaim);
+                player.WaitUntilGone(Recap);
+                Assert.Equal(gold, player.Balance("Gold"));
+                player.AssertBalancesMatchServer();
+
+                player.Restart();
+                player.Host.Advance(5);
+                Assert.False(player.Sees(Recap), "A recap shown once came again.");
+                Assert.Empty(player.StateOnServer().KeptPrizes);
+                Assert.Equal(gold, player.Balance("Gold"));
+                player.AssertBalancesMatchServer();
+            }, ReadyToJoin);
+
+        const string Recap = "UIStarPassRecapView";
+        const string RecapClaim = "UIStarPassRecapView/Content/Claim";
+
         // The week's wins are won through the server's own calls, as the board would have won them (the journeys above play
         // theirs), and the game then starts again where they left the player.
         static ISuperStreakEvent ThreeWinsUnseen(Player player)

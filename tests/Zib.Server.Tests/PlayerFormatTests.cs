@@ -35,6 +35,7 @@ public sealed class PlayerFormatTests
         AdWatches = { new AdWatch("video", 7) },
         LastWin = new EarlierWin(new() { ["a"] = 1 }, new() { ["b"] = 2 }),
         RaffleEntries = { ["pass"] = new RaffleEntry("a@b.c", "FR", 8) },
+        KeptPrizes = [new KeptPrize("Race|1", "Race", new() { ["Gold"] = 20 }, 3, 9)],
         Country = "FR",
         LastDevice = "d2",
         Devices = { "d2" },

@@ -25,6 +25,7 @@ static class AccountCalls
         if (call.Player.OpenLevel is { } abandoned)
             LevelCalls.Lose(call, abandoned);
         call.Competitions.NoteHomeBoards(call.Request<CommonLoginRequestProto>().Client?.Country);
+        KeptPrizes.PayLapsed(call);
         return new CommonLoginResponseProto
         {
             Asset = serverUrl + SideServices.BundlesPath,
@@ -57,6 +58,8 @@ static class AccountCalls
             RbeEvent = { call.Events.All, call.Competitions.All },
             FtueProgress = new FTUEProgressProto { FtueKeys = { call.Player.TutorialKeys } },
             UserProps = { PlayerProperties(call) },
+            // Before the client data, which forgets the notes of what was shown.
+            KeptPrizes = { KeptPrizes.Unshown(call) },
             UnlockSeasonProgress = new UnlockSeasonProgressProto { UnlockProgress = { call.Player.ClientData } },
         },
     };

@@ -147,6 +147,23 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         return (rank, Band(cycle, rank) ?? new Dictionary<string, int>());
     }
 
+    /// <summary>
+    /// The races whose days are over with a rank's reward that the game never claimed: each is claimed now, once. A race's prize is
+    /// the player's as surely as a milestone's.
+    /// </summary>
+    public IEnumerable<KeptPrize> PayLapsed()
+    {
+        foreach (var (eventId, state) in player.Events.ToList())
+        {
+            if (state.Competitive is not { Score: > 0, ClaimedAt: 0 } || Cycle(eventId) is not { } cycle
+                || cycle.Record.Type != RbeEventType.RetCompetitive || now < Math.Max(cycle.ShownUntil, cycle.End + ClaimDelay))
+                continue;
+            var (rank, reward) = Claim(eventId);
+            if (reward.Count > 0)
+                yield return new KeptPrize(eventId, cycle.Record.Id, new(reward), rank, now);
+        }
+    }
+
     /// <summary>The band that holds a rank: each ends at its position, or at a share of the group when it has none.</summary>
     public static int BandIndex(RbeRewardRecord record, int rank, int groupSize)
     {
@@ -187,19 +204,11 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     {
         if (cycles.Find(cycle => cycle.Id == eventId) is { Record: not null } current)
             return current;
-        var parts = eventId.Split('|');
-        if (parts.Length != 2 || !long.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var start))
+        if (EventCycle.Parts(eventId) is not var (id, start))
             return null;
-        if (content.CompetitionsFor(player).FirstOrDefault(record => record.Id == parts[0]) is not { } record)
-            return null;
-        var isCycle = record.Recurring > 0
-            ? start >= record.Start && (start - record.Start) % record.Recurring == 0 && start < record.End
-            : start == record.Start;
-        if (!isCycle || start > now)
-            return null;
-        return record.Recurring > 0
-            ? new EventCycle(record, start, Math.Min(start + Math.Min(record.Duration, record.Recurring), record.End))
-            : new EventCycle(record, record.Start, record.End);
+        return content.CompetitionsFor(player).FirstOrDefault(record => record.Id == id) is { } record
+            ? EventCycle.Started(record, start, now)
+            : null;
     }
 
     CompetitiveState Enter(EventCycle cycle, Func<string> board)

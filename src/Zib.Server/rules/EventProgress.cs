@@ -67,6 +67,29 @@ sealed partial class EventProgress(Player player, GameContent content, Wallet wa
     }
 
     /// <summary>
+    /// The super streak's milestones reached in a run whose days are over and never claimed: each is marked claimed now, once, and
+    /// given back with its reward to pay. The streak's page promises that a prize reached stays the player's.
+    /// </summary>
+    public IEnumerable<(string EventId, string Kind, RbeTaskRecord Task)> ClaimLapsed()
+    {
+        foreach (var (eventId, state) in player.Events.ToList())
+        {
+            if (EventCycle.Parts(eventId) is not var (id, start)
+                || content.EventsFor(player).FirstOrDefault(record => record.Id == id) is not { Type: RbeEventType.RetSuperStreak } record
+                || EventCycle.Started(record, start, now) is not { } cycle || now < cycle.ShownUntil)
+                continue;
+            foreach (var (task, segment) in TasksOf(cycle))
+            {
+                if (state.Tasks.GetValueOrDefault(task.Id) is { ClaimedAt: 0 } reached && reached.Progress >= segment.Score)
+                {
+                    reached.ClaimedAt = now;
+                    yield return (eventId, id, task);
+                }
+            }
+        }
+    }
+
+    /// <summary>
     /// What a node of a path claimed before now rewards that one owns once and that the player lacks: a costume and its avatar
     /// that the node has gained since. Nothing for a node not yet claimed, and nothing that is counted, which the claim paid.
     /// </summary>

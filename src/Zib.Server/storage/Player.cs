@@ -38,6 +38,12 @@ sealed class Player
     /// <summary>By the star pass's running id: one entry to a pass, the last one sent.</summary>
     public Dictionary<string, RaffleEntry> RaffleEntries { get; init; } = [];
 
+    /// <summary>
+    /// What events whose days were over still owed the player, paid at a start and kept until the game says that it has shown them,
+    /// oldest first. A player kept before it has none.
+    /// </summary>
+    public List<KeptPrize>? KeptPrizes { get; set; }
+
     /// <summary>The country that the game last logged in from, which picks the local leaderboard.</summary>
     public string Country { get; set; } = "";
 
@@ -86,6 +92,11 @@ sealed record AdWatch(string Reward, long Time);
 sealed record EarlierWin(Dictionary<string, int> RewardPieces, Dictionary<string, int> Collected);
 
 /// <param name="Country">A two-letter code.</param>
+/// <param name="EventId">The cycle's running id.</param>
+/// <param name="Kind">The event's configured id.</param>
+/// <param name="Rank">A race's final rank; 0 for milestones.</param>
+sealed record KeptPrize(string EventId, string Kind, Dictionary<string, int> Rewards, int Rank, long PaidAt);
+
 sealed record RaffleEntry(string Email, string Country, long At);
 
 sealed class EventState

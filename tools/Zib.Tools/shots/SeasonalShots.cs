@@ -4,6 +4,7 @@ using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Event;
+using Korvane.Zib.Model.Proto;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -48,6 +49,24 @@ static class SeasonalShots
         Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(new SeasonalWeeklyRecapPopupData(season.OnBoardEvent.StaticData.Id,
             season.ChallengeEvents[1], 2, new Dictionary<string, int> { ["Gold"] = 300, ["Gem"] = 6, ["Booster_Bomb"] = 1 }));
         player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
+        studio.Host.Advance(3);
+        studio.Snap("popup");
+    }
+
+    /// <summary>
+    /// What a start paid for a super streak and a race whose days were over: one recap with each event's words and the race's rank.
+    /// </summary>
+    [Shot("kept-prizes-recap")]
+    static void KeptPrizesRecap(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        KeptPrizeProto streak = new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } };
+        KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 };
+        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([streak, race]));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
         studio.Host.Advance(3);
         studio.Snap("popup");
     }

@@ -82,8 +82,12 @@ public static partial class Kit
     public static RectObject Tabs(params IReadOnlyList<RectObject> tabs)
     {
         tabs[0].Require<Toggle>().SetWithoutNotify(true);
-        return Row(8, tabs).Named("Tabs").With(new ToggleSet(), new SameTextSize()).Backed("Kit[inset]").Padded(new Insets(12, 14, 12, 6)).Sized(0, 132);
+        return Choices(tabs);
     }
+
+    /// <summary>Tabs of which none is on until the player picks one, as a question of a form is.</summary>
+    public static RectObject Choices(params IReadOnlyList<RectObject> tabs) =>
+        Row(8, tabs).Named("Tabs").With(new ToggleSet(), new SameTextSize()).Backed("Kit[inset]").Padded(new Insets(12, 14, 12, 6)).Sized(0, 132);
 
     /// <summary>A choice of <see cref="Tabs"/>, whose words take a second line before they shrink.</summary>
     public static RectObject Tab(string name, string text, Action<bool>? onChange = null) =>

@@ -67,6 +67,7 @@ public sealed partial class GameData : IPlayerRecords, IDisposable
         UpdateFTUEStatus();
         StartTrace.Point("player's records");
         await EventData.Init(user.RbeEvent);
+        Resolve<KeptPrizes>().Take(user.KeptPrizes);
         StartTrace.Point("events' data");
 
         levelFlowController.Init(null);

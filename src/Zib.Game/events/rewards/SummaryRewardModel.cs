@@ -1,6 +1,7 @@
 namespace Korvane.Zib.Event;
 
-public sealed record UISummaryRewardData(IReadOnlyList<IResourceItem> data) : IScreenData;
+/// <param name="Title">A key of the title in place of the popup's own, and <paramref name="Description"/> words in place of its own.</param>
+public sealed record UISummaryRewardData(IReadOnlyList<IResourceItem> data, string? Title = null, string? Description = null) : IScreenData;
 
 public interface ISummaryRewardModel : IModel
 {

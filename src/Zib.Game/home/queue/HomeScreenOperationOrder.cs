@@ -16,6 +16,8 @@ public static class HomeScreenOperationOrder
     public const int LEADERBOARD_SUMMARY = 11;
     public const int STARPASS_INTRO = 12;
     public const int STARPASS_SUMMARY = 13;
+    // After the pass's recap, which a start settles in the same visit.
+    public const int KEPT_PRIZES = 13;
     public const int SEASONAL_EVENT_ON_BOARDING = 14;
     public const int SEASONAL_EVENT_WEEKLY_RECAP = 15;
     public const int SEASONAL_EVENT_WEEKLY_ON_BOARDING = 16;

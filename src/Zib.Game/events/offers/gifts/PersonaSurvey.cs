@@ -43,6 +43,8 @@ public sealed class UIPersonaSurveyPopup : UIModal
     string surveyUrl = "";
     string encryptedUserId = "";
     OfferPurchase? purchase;
+    // The game's own survey page, opened by the take-the-survey button: its answers are in once it is closed sent.
+    SurveyPage? answering;
 
     public string SurveyUrl => surveyUrl;
 
@@ -70,13 +72,38 @@ public sealed class UIPersonaSurveyPopup : UIModal
         return string.Format(System.Globalization.CultureInfo.InvariantCulture, Localize.GetText(format) ?? format, encrypted);
     }
 
+    /// <summary>
+    /// The game's own survey page pays once its answers are sent, and nothing if it is closed unsent. An outside survey, whose
+    /// answers the game never learns of, pays as its link opens.
+    /// </summary>
     public void OpenSurveyLink()
     {
-        if (shopPackage is null)
+        if (shopPackage is null || answering is not null)
             return;
         Log.Info("Encrypted ID in Hex Format: " + encryptedUserId);
         Log.Info("Survey URL: " + surveyUrl);
-        Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, TransactionContext.HOME);
+        if (!SurveyPage.IsSurveyLink(surveyUrl))
+        {
+            Buy();
+            return;
+        }
+        Track(PersonaSurveyAction.TAKE_THE_SURVEY);
+        answering = SurveyPage.Open(surveyUrl);
+        Resolve<IRoutineRunner>().StartRoutine(AwaitAnswers(answering));
+    }
+
+    IEnumerator<Wait> AwaitAnswers(SurveyPage page)
+    {
+        yield return Wait.While(() => page.IsAlive());
+        if (page.WasSent)
+            Buy();
+        else
+            Dismiss();
+    }
+
+    void Buy()
+    {
+        Resolve<ShopPurchaseSignal>().Dispatch(shopPackage!.BlueprintData.Name, false, TransactionContext.HOME);
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
     }
 
@@ -113,18 +140,16 @@ public sealed class UIPersonaSurveyPopup : UIModal
     {
         purchase?.Dispose();
         purchase = null;
-        Track(PersonaSurveyAction.TAKE_THE_SURVEY);
-        SurveyPage? page = null;
-        if (SurveyPage.IsSurveyLink(surveyUrl))
-            page = SurveyPage.Open(surveyUrl);
-        else if (IsSafeLink(surveyUrl))
-            Application.OpenUrl(surveyUrl);
-        else
-            Log.Warning("The survey's link is not a web address, and was not opened.");
+        if (answering is null)
+        {
+            Track(PersonaSurveyAction.TAKE_THE_SURVEY);
+            if (IsSafeLink(surveyUrl))
+                Application.OpenUrl(surveyUrl);
+            else
+                Log.Warning("The survey's link is not a web address, and was not opened.");
+        }
         var screens = Resolve<IGameScreenManager>();
         screens.ClosePopup<UILoadingCircle>();
-        // The reward greets the player back from the page, as from a browser, rather than waiting under it.
-        yield return Wait.While(() => page.IsAlive());
         yield return Wait.Seconds(0.5f);
         if (isSuccess)
         {

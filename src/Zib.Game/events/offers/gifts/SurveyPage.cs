@@ -15,7 +15,7 @@ public sealed partial class SurveyPage : Behaviour
 
     const int CanvasOrder = 900;
 
-    /// <summary>Each question's key, and the keys of its choices, of which the first is chosen to begin with.</summary>
+    /// <summary>Each question's key, and the keys of its choices, of which none is chosen until the player picks one.</summary>
     static readonly (string Question, string[] Choices)[] Questions =
     [
         ("WHEN", ["MORNING", "AFTERNOON", "EVENING"]),
@@ -23,10 +23,13 @@ public sealed partial class SurveyPage : Behaviour
         ("LIKE", ["LEVELS", "EVENTS", "FRIENDS"]),
     ];
 
-    readonly Dictionary<string, string> answers = Questions.ToDictionary(row => row.Question, row => row.Choices[0]);
+    readonly Dictionary<string, string> answers = [];
     string respondent = "";
 
     public IReadOnlyDictionary<string, string> Answers => answers;
+
+    /// <summary>The answers were written: what the survey's reward waits for.</summary>
+    public bool WasSent { get; private set; }
 
     /// <summary>The page over the game, which the back key closes before anything under it.</summary>
     public static SurveyPage? Showing => Stage.Find<SurveyPage>() is { IsActiveAndEnabled: true } page ? page : null;
@@ -52,6 +55,11 @@ public sealed partial class SurveyPage : Behaviour
 
     public void Send()
     {
+        if (answers.Count < Questions.Length)
+        {
+            Toast.Show(Localize.GetText("!!SURVEY_PAGE_UNANSWERED") ?? "");
+            return;
+        }
         var answer = new
         {
             respondent,
@@ -63,6 +71,7 @@ public sealed partial class SurveyPage : Behaviour
         {
             DataFolder.Root.Write($"{AnswerFolder}/answer-{Clock.UtcNow:yyyyMMdd-HHmmss}.json", JsonConvert.SerializeObject(answer, Formatting.Indented));
             Toast.Show(Localize.GetText("!!SURVEY_PAGE_THANKS") ?? "");
+            WasSent = true;
         }
         catch (IOException error)
         {
@@ -78,7 +87,7 @@ public sealed partial class SurveyPage : Behaviour
     RectObject Question(string question, string[] choices) =>
         Column(12,
             Kit.Text("Question", $"!!SURVEY_PAGE_{question}", TextStyles.Body),
-            Kit.Tabs([.. choices.Select(choice => Kit.Tab(choice, $"!!SURVEY_PAGE_{question}_{choice}", on =>
+            Kit.Choices([.. choices.Select(choice => Kit.Tab(choice, $"!!SURVEY_PAGE_{question}_{choice}", on =>
             {
                 if (on)
                     answers[question] = choice;

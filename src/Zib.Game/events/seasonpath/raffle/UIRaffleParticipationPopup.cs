@@ -5,7 +5,8 @@ using Korvane.Zib.Events;
 namespace Korvane.Zib.SeasonPath;
 
 /// <param name="IsOpenStarPass">Closing the raffle's popups leads on to the season path screen.</param>
-public sealed record UIRafflePopupData(bool IsOpenStarPass) : IScreenData;
+/// <param name="Address">For the success popup: the address that the entry took, which it repeats.</param>
+public sealed record UIRafflePopupData(bool IsOpenStarPass, string Address = "") : IScreenData;
 
 /// <summary>Asks a buyer of the star pass for an e-mail address and enters it in the raffle. The address is not kept here.</summary>
 [UIModal(nameof(UIRaffleParticipationPopup))]
@@ -114,7 +115,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         emailInput.Text = "";
         RaffleContext.Entered(passId);
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(RaffleAction.PARTICIPATED, passId, country, email);
-        Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData);
+        Resolve<IGameScreenManager>().Show<UIRaffleParticipationSuccessfulPopup>(popupData with { Address = email });
     }
 
     static readonly TextStyle FaultStyle = TextStyles.Body.Sized(40).Colored(Palette.Danger);
@@ -144,9 +145,17 @@ public sealed class UIRaffleParticipationPopup : UIModal
 [UIModal(nameof(UIRaffleParticipationSuccessfulPopup))]
 public sealed class UIRaffleParticipationSuccessfulPopup : UIModal
 {
+    Label description = null!;
+
     public bool IsOpenStarPass { get; private set; }
 
-    public override void Populate(IScreenData? data) => IsOpenStarPass = data is UIRafflePopupData { IsOpenStarPass: true };
+    /// <summary>Says which address the entry took, as the player typed it; the popup keeps it only while it shows.</summary>
+    public override void Populate(IScreenData? data)
+    {
+        IsOpenStarPass = data is UIRafflePopupData { IsOpenStarPass: true };
+        var address = (data as UIRafflePopupData)?.Address ?? "";
+        description.Text = Localize.Format("!!RAFFLE_SUCCESS_DESCRIPTION", OutsideWords.Shown(address, OutsideWords.Longest, lines: 2)) ?? "";
+    }
 
     public override void CloseMe()
     {
@@ -161,6 +170,6 @@ public sealed class UIRaffleParticipationSuccessfulPopup : UIModal
     static SceneObject Build(UIRaffleParticipationSuccessfulPopup popup) =>
         Kit.Dialog(popup, "!!RAFFLE_SUCCESS_TITLE", new DialogLook(Tone.Gold),
             Kit.Hero(Icons.Trophy, 220),
-            Kit.Body("!!RAFFLE_SUCCESS_DESCRIPTION"),
+            Kit.Body().Out(out popup.description),
             Kit.GoButton("Done", "!!RAFFLE_DONE", popup.CloseMe));
 }

@@ -14,6 +14,12 @@ public interface IStarPassEvent : IZibEvent, ISeasonPath, IEnd, IShowIntro, ISho
     bool IsFTUEStarPass { get; }
 
     bool IsRaffleShowed1st { get; set; }
+
+    /// <summary>
+    /// Opens the premium rewards of a pass that the player holds, as the server pays them: the first pass's wait for its lesson,
+    /// which a player who never opened the pass has not seen by its end.
+    /// </summary>
+    void OpenHeldRewards();
 }
 
 public interface IStarPassMilestone : ISeasonPathMilestone;

@@ -155,6 +155,12 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
         passWatch.Disposable = Disposable.Combine([.. passes.OfType<IDisposable>()]);
     }
 
+    public void OpenHeldRewards()
+    {
+        var resources = Resolve<GameData>().ResourceData;
+        premiumRewards.Where(reward => resources.GetCurrency(reward.Data.Require) is { Amount: >= 1 }).Unlock();
+    }
+
     /// <summary>Holding the pass opens every premium reward, for good.</summary>
     void OnCurrencyChange(int amount)
     {

@@ -40,9 +40,14 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
+        starPass.OpenHeldRewards();
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
-        Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count}");
-        if (collected.Count == 0)
+        // Claimed after the end, which only a settlement does: one that a kill cut short, whose recap never showed them.
+        var end = starPass.EndDate.TotalSeconds();
+        List<ISeasonPathReward> paidUnshown = [.. starPass.Rewards.Where(reward => reward is IEventTask { ClaimTime: > 0 } task
+            && task.ClaimTime >= end && !collected.Contains(reward))];
+        Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count} {paidUnshown.Count}");
+        if (collected.Count == 0 && paidUnshown.Count == 0)
         {
             MarkSettled(starPass);
             onShow(null);
@@ -52,6 +57,11 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         Resolve<BlockInputSignal>().Dispatch(true);
         var premiumByMilestone = new OrderedDictionary<int, List<ISeasonPathReward>>();
         List<ISeasonPathReward> held = [];
+        foreach (var reward in paidUnshown)
+        {
+            CounterHold.Hold(reward.Data.Id, reward.Data.Amount);
+            held.Add(reward);
+        }
         try
         {
             foreach (var reward in collected)
@@ -76,7 +86,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
 
         foreach (var group in premiumByMilestone.Values)
             Resolve<ClaimSeasonPathRewardSuccessSignal>().Dispatch(group);
-        List<IResourceItem> items = [.. collected.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Data.Id, reward.Data.Amount))];
+        List<IResourceItem> items = [.. starPass.Rewards.Where(reward => collected.Contains(reward) || paidUnshown.Contains(reward)).Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Data.Id, reward.Data.Amount))];
         Resolve<IGameScreenManager>().Show<StarPassRecapController>(new UISummaryRewardData(items), popup =>
         {
             // The recap's cells hold them now, or there is no recap to fly them.

@@ -17,8 +17,11 @@ public sealed class StarPassRecapController : SummaryRewardController<StarPassRe
     public override void Populate(IScreenData? data)
     {
         if (presenter is null && awaited.Count == 0 && data is UISummaryRewardData rewards)
+        {
             foreach (var reward in awaited = rewards.data)
                 CounterHold.Hold(reward.GetName(), reward.GetAmount());
+            view.Say(rewards.Title, rewards.Description);
+        }
         base.Populate(data);
     }
 
@@ -103,9 +106,11 @@ public sealed class StarPassRecapPresenter : IPresenter, IDisposable
     }
 }
 
-/// <summary>A trophy on a sunburst over the season's last prizes.</summary>
+/// <summary>A trophy on a sunburst over the season's last prizes, or over those of another event whose days are over.</summary>
 public sealed class UIStarPassRecapView : UISummaryView
 {
+    KitText title = null!;
+    Label description = null!;
     public const string StateIntro = "Season_Recap_Intro";
     public const string StateOutro = "Season_Recap_Outro";
     public const string StateFadeout = "Season_Recap_Fadeout";
@@ -130,6 +135,15 @@ public sealed class UIStarPassRecapView : UISummaryView
         ServiceLocator.Set(this);
     }
 
+    /// <summary>Another event's words: a key of its title, and what it says.</summary>
+    internal void Say(string? titleKey, string? words)
+    {
+        if (titleKey is not null)
+            title.SetKey(titleKey);
+        if (words is not null)
+            description.Text = words;
+    }
+
     protected override void OnDestroy()
     {
         base.OnDestroy();
@@ -148,9 +162,10 @@ public sealed class UIStarPassRecapView : UISummaryView
                 UISummaryView.BuildShade(),
                 Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
                     .Sized(420).Pinned(Anchor.Center, 0, 620),
-                Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Sized(860, 176).Pinned(Anchor.Center, 0, 380),
+                Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Part("Title", out view.title).Sized(860, 176)
+                    .Pinned(Anchor.Center, 0, 380),
                 Kit.Text("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light).With(new CanvasGroup())
-                    .Sized(860, 170).Pinned(Anchor.Center, 0, 220),
+                    .Out(out view.description).Sized(860, 170).Pinned(Anchor.Center, 0, 220),
                 view.BuildRewardArea().Pinned(Anchor.Center, 0, -260),
                 view.BuildClaimButton().Pinned(Anchor.Bottom, 0, 260)).Stretch());
     }

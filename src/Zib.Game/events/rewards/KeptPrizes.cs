@@ -1,0 +1,101 @@
+using Korvane.Zib.Model.Proto;
+
+namespace Korvane.Zib.Event;
+
+/// <summary>
+/// What the server paid at this start for events whose days were over: the super streak's milestones reached and left unclaimed,
+/// and a race's prize never collected. Each stays out of its counters until its recap flies it there, and is shown until the
+/// recap has opened, at this start or, after a kill, at the next.
+/// </summary>
+public sealed class KeptPrizes
+{
+    /// <summary>Before a cycle's running id: the client datum that tells the server that what the cycle paid has been shown.</summary>
+    public const string SHOWN_KEY = "KEPT_PRIZE_SHOWN_";
+
+    readonly List<KeptPrizeProto> waiting = [];
+
+    public bool HasWaiting => waiting.Count > 0;
+
+    /// <summary>Oldest first.</summary>
+    public IReadOnlyList<KeptPrizeProto> Waiting => waiting;
+
+    /// <summary>The state's list, at each load of the player's data; what it held before is let go from the counters.</summary>
+    public void Take(IEnumerable<KeptPrizeProto> unshown)
+    {
+        foreach (var prize in waiting)
+            Release(prize);
+        waiting.Clear();
+        var clientData = Resolve<IClientData>();
+        foreach (var prize in unshown.Where(prize => !clientData.HasData(SHOWN_KEY + prize.EventId)))
+        {
+            waiting.Add(prize);
+            foreach (var (name, amount) in prize.Rewards)
+                CounterHold.Hold(name, amount);
+        }
+    }
+
+    /// <summary>Their recap holds them now: they are noted as shown, here and on the server.</summary>
+    public void Shown(IReadOnlyList<KeptPrizeProto> prizes)
+    {
+        Dictionary<string, string> notes = [];
+        foreach (var prize in prizes.Where(waiting.Remove))
+        {
+            Release(prize);
+            notes[SHOWN_KEY + prize.EventId] = "1";
+        }
+        if (notes.Count > 0)
+            Resolve<IClientData>().SetData(notes, sendImmediately: true);
+    }
+
+    /// <summary>One recap for all: the rewards of a kind together, and each event's words, a race's with its final rank.</summary>
+    public static UISummaryRewardData RecapOf(IReadOnlyList<KeptPrizeProto> prizes)
+    {
+        var rewards = new OrderedDictionary<string, int>();
+        foreach (var (name, amount) in prizes.SelectMany(prize => prize.Rewards))
+            rewards[name] = rewards.GetValueOrDefault(name) + amount;
+        List<IResourceItem> items = [.. rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value))];
+        var titles = prizes.Select(prize => prize.Rank > 0 ? "!!LEADERBOARD_SUMMARY_TITLE" : "!!SUPERSTREAK_TITLE").Distinct().ToList();
+        var words = prizes.Select(prize => prize.Rank > 0
+            ? Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", prize.Rank)
+            : Localize.GetText("!!SUPERSTREAK_KEPT_DESCRIPTION")).Distinct();
+        return new(items, titles is [var one] ? one : "!!KEPT_PRIZES_TITLE", string.Join("\n", words));
+    }
+
+    static void Release(KeptPrizeProto prize)
+    {
+        foreach (var (name, amount) in prize.Rewards)
+            CounterHold.Release(name, amount);
+    }
+}
+
+/// <summary>Shows, in one recap, what the server paid at this start for events whose days were over.</summary>
+public sealed class ShowKeptPrizes : ShowEventPopupOnHomeScreen<StarPassRecapController>
+{
+    readonly KeptPrizes kept = Resolve<KeptPrizes>();
+
+    public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+    public override int Priority => HomeScreenOperationOrder.KEPT_PRIZES;
+
+    public override bool ShouldRun
+    {
+        get => kept.HasWaiting && IsSplashScreenGone;
+        set { }
+    }
+
+    protected override Action<Action<StarPassRecapController?>> Show => onShow =>
+    {
+        List<KeptPrizeProto> prizes = [.. kept.Waiting];
+        if (prizes.Count == 0)
+        {
+            onShow(null);
+            return;
+        }
+        Log.Info($"ShowKeptPrizes {string.Join(", ", prizes.Select(prize => prize.EventId))}");
+        Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf(prizes), popup =>
+        {
+            if (popup is StarPassRecapController)
+                kept.Shown(prizes);
+            onShow(popup as StarPassRecapController);
+        });
+    };
+}
