@@ -2,6 +2,7 @@ using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Event;
+using Korvane.Zib.Home;
 
 namespace Korvane.Zib.Journeys;
 
@@ -176,6 +177,32 @@ public sealed class CollectObjectiveJourneys
         player.WaitFor("TapToContinue");
         player.Host.Advance(3);
         Assert.True(@event.Ended);
+    }, Hunt);
+
+    /// <summary>
+    /// Home's very first frame after a start, before any downloaded picture has come: the avatar and the hunt's widget show a
+    /// built-in picture, as every home widget does, and no piece of home stands as an empty square or a plain ball.
+    /// </summary>
+    [Fact]
+    public void Home_s_first_frame_after_a_start_shows_no_downloaded_picture_blank() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitFor(Popup);
+        player.Press($"{Popup}/Window/Frame/Close");
+        player.WaitUntilGone(Popup);
+        player.Host.Advance(2);
+
+        player.Host.Relaunch(orderly: true, meanwhile: null);
+        player.Launch();
+        player.WaitUntil(() => player.IsAtHome, "the home screen");
+        var home = Resolve<HomeView>();
+        var header = Resolve<UIHeaderHandler>();
+        var pictures = home.Owner.GetAllInChildren<Korvane.ODL.ODLImage>().Concat(header.Owner.GetAllInChildren<Korvane.ODL.ODLImage>())
+            .Where(picture => picture.Owner.IsActiveInHierarchy).ToList();
+        Assert.Contains(pictures, picture => picture.Owner.Name == "Portrait");
+        Assert.Contains(pictures, picture => picture.Owner.Path.Contains("/CollectObjectives/", StringComparison.Ordinal));
+        Assert.All(pictures, picture => Assert.True(picture.Sprite is not null, $"{picture.Owner.Path} is blank in home's first frame."));
     }, Hunt);
 
     static ContentTables Hunt(ContentTables tables)

@@ -233,8 +233,9 @@ public sealed class SeasonPathHomeJourneys
         for (var frame = 0; intro is not { IsOpened: true } || intro.Owner.GetAllInChildren<Animator>().Any(animator => animator.IsPlayingOnce()); frame++)
         {
             Assert.True(frame < 900, "The next season's intro does not show.");
-            // A press every eighth of a second or so, each held for a few frames.
-            if (frame % 8 == 0)
+            // A press every eighth of a second or so, each held for a few frames, with a pause each two seconds, in which what
+            // home opens by itself comes.
+            if (frame % 8 == 0 && frame % 120 < 80)
                 player.Host.Input.Press(claim);
             if (frame % 8 == 3)
                 player.Host.Input.Release(claim);
@@ -378,6 +379,57 @@ public sealed class SeasonPathHomeJourneys
     });
 
     /// <summary>Wins levels until the pass's milestone is reached, closing on the way home whatever is not the season path.</summary>
+    /// <summary>
+    /// Taps kept up as home comes back after the win that reaches a milestone, as a player taps through a gift or a cut-scene, do
+    /// not land on the season path, which opens by itself only once they pause.
+    /// </summary>
+    [Fact]
+    public void The_season_path_that_opens_by_itself_waits_for_the_player_s_taps_to_pause() => Journey.Run(1, player =>
+    {
+        var pass = ReachMilestone(player, 0);
+        player.Press(Widget);
+        player.WaitFor("SeasonPathView");
+        player.Host.Advance(3);
+        Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
+        player.WaitForHome();
+
+        var required = pass.Milestones[1].MilestoneData.RequiredStars;
+        while (pass.Star.Value < required)
+        {
+            LevelStand.WinAndGoHome(player);
+            pass = player.Data.EventData.CurrentStarPass.Value!;
+            if (pass.Star.Value >= required)
+                break;
+            player.WaitForHome();
+            player.Host.Advance(3);
+            while (Resolve<IGameScreenManager>().CurrentModal is { } popup && popup is not SeasonPathController)
+            {
+                popup.CloseMe();
+                player.Host.Advance(1);
+            }
+        }
+        // A spot of home that opens nothing, where the player taps through what comes: the run, the flights.
+        var spot = (RectObject)Box("Spot").Sized(200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
+        var point = spot.ScreenCenter;
+        for (var frame = 0; frame < 16 * 60; frame++)
+        {
+            if (frame % 8 == 0)
+                player.Host.Input.Press(point);
+            if (frame % 8 == 3)
+                player.Host.Input.Release(point);
+            player.Host.Step();
+            Assert.False(player.Sees("SeasonPathView"), $"The season path opened by itself under taps kept up, {frame} frames on.");
+        }
+        player.Host.Input.Release(point);
+        spot.Destroy();
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } popup && popup is not SeasonPathController)
+                popup.CloseMe();
+            return player.Sees("SeasonPathView");
+        }, "the season path to open once the taps paused");
+    });
+
     static IStarPassEvent ReachMilestone(Player player, int index)
     {
         var pass = player.Data.EventData.CurrentStarPass.Value!;

@@ -448,6 +448,8 @@ public sealed class SeasonalJourneys
         Assert.Single(costumes, costume => costume.Owner.Children.Any(part => part.Name == "Unlocked" && part.IsActive));
         player.Press("UISeasonalRecapPopup/Ok");
         player.WaitUntilGone("UISeasonalRecapPopup");
+        // The next season's greeting waits for the press on Ok to rest.
+        player.Host.Advance(1);
         player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.CanPress("RightWidgets/SeasonalWidget"),
             "the widget to take a tap");
         player.Press("RightWidgets/SeasonalWidget");
@@ -463,6 +465,47 @@ public sealed class SeasonalJourneys
         Assert.False(player.Sees("WeeklyLeaderboardController"));
         leaderboard.Owner.Destroy();
     }, tables => WithAWeekAfterTheWeeks(AtTheTwelfthWin(tables)));
+
+    /// <summary>
+    /// Presses kept up on the dim as the week's greeting comes in, and on while it stands, send it away no sooner than it has stood
+    /// to be read; a tap on the dim once it has been read still closes it.
+    /// </summary>
+    [Fact]
+    public void Presses_kept_up_on_the_dim_leave_the_week_s_greeting_to_be_read() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        // The week's greeting follows the opening's costume at once.
+        player.Press(Opening);
+        player.WaitFor("UISeasonalEventCostumeCollectionPopup");
+        player.Host.Advance(2);
+        player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+        var popups = Resolve<IGameScreenManager>();
+        UIModal? greeting = null;
+        var outside = new Vector2(20, 20);
+        var whole = double.NaN;
+        for (var frame = 0; double.IsNaN(whole) || Clock.RealTime < whole + 1; frame++)
+        {
+            Assert.True(frame < 900, "The week's greeting does not show.");
+            // A press every eighth of a second or so, each held for a few frames, with a pause each two seconds, in which what
+            // home opens by itself comes.
+            if (frame % 8 == 0 && frame % 120 < 80)
+                player.Host.Input.Press(outside);
+            if (frame % 8 == 3)
+                player.Host.Input.Release(outside);
+            player.Host.Step();
+            greeting ??= popups.CurrentModal as UISeasonalWeeklyOnBoardingPopup;
+            if (greeting is { IsOpened: true } && double.IsNaN(whole))
+                whole = Clock.RealTime;
+            Assert.False(greeting is { IsClosing: true } or { IsClosed: true }, $"A press on the dim closed the week's greeting unread, {frame} frames on.");
+        }
+        player.Host.Input.Release(outside);
+
+        player.Host.Advance(3);
+        player.Host.Click(outside);
+        player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+        player.Press("Footer/HomeTab");
+        player.AssertHomeAnswers();
+    }, AtTheTwelfthWin);
 
     [Fact]
     public void A_weeks_recap_writes_under_the_final_rank_what_its_band_paid() => Journey.Run(1, player =>

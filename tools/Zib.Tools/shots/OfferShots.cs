@@ -19,9 +19,20 @@ static class OfferShots
         player.Launch();
         player.WaitForHome();
         var seen = new HashSet<string>();
+        var arrived = new HashSet<string>();
         for (var step = 0; step < 80; step++)
         {
-            studio.Host.Advance(0.5f);
+            // Each offer as it comes in too, where its banner must not stand blank while it downloads.
+            for (var frame = 0; frame < 30; frame++)
+            {
+                studio.Host.Step();
+                if (Resolve<IGameScreenManager>().CurrentModal is PopupInterstitialView { IsOpening: true } arriving
+                    && arriving.Offer?.BlueprintData.Id is { } id && arrived.Add(id))
+                {
+                    studio.Host.Advance(0.15f);
+                    studio.Snap($"interstitial-{id}-first");
+                }
+            }
             if (Resolve<IGameScreenManager>().CurrentModal is not { IsOpened: true } popup)
                 continue;
             var name = popup is PopupInterstitialView offer ? "interstitial-" + offer.Offer?.BlueprintData.Id : popup.GetType().Name;

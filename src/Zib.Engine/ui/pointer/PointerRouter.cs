@@ -13,7 +13,7 @@ sealed class PointerRouter
     SceneObject? clickable;
     SceneObject? draggable;
     Vector2 pressPosition;
-    double pressTime;
+    double pressTime = double.NegativeInfinity;
     double swallowUntil = double.NegativeInfinity;
 
     public event Action<Vector2>? Swiped;
@@ -23,6 +23,9 @@ sealed class PointerRouter
     public bool Enabled { get => enabled && !IsHeld; set => enabled = value; }
 
     public bool IsHeld { get; set; }
+
+    /// <summary>When the last press began, whether input took it or not.</summary>
+    public double PressTime => pressTime;
     public bool IsDragging { get; private set; }
     public List<Func<Vector2, SceneObject?>> Pickers { get; } = [];
 

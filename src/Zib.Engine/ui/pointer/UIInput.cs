@@ -26,6 +26,12 @@ public static class UIInput
     /// <summary>How soon after a cover went by itself a tap is still taken as meant for it.</summary>
     public static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
 
+    /// <summary>
+    /// Whether the finger is up and has begun no press within the span, taken or not: taps kept up are meant for what the player
+    /// is tapping through, and what the game opens by itself waits for them to pause.
+    /// </summary>
+    public static bool HasRestedFor(TimeSpan span) => !Pointer.IsDown && Clock.RealTime - Router.PressTime >= span.TotalSeconds;
+
     public static bool IsPointerOverUI => HitTest(Pointer.Position) is not null;
 
     /// <summary>Asked in turn for the object at a screen point when no UI is there. What one finds gets the same events as UI.</summary>

@@ -10,10 +10,11 @@ public static partial class Kit
         Box(name, image = new ODLImage { StandIn = standIn });
 
     /// <summary>A rounded, outlined window on a downloaded "Banner" of 5 by 2, which it cuts at the top if it is lower than that.</summary>
-    public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0) =>
+    /// <param name="standIn">A built-in picture for the window's sky until the banner has come.</param>
+    public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0, string standIn = "") =>
         Box("BannerFrame",
             Box("Clip", new ShapeMask { CornerRadius = 34 },
                 Box("Sky", new Image { Color = Color.Rgb(0xBFE6FF), ReceivesPointer = false }).Stretch(),
-                Downloaded("Banner", out image).Sized(width, width * 0.4f).Anchored(Anchor.Bottom, 0, -lowered)).Stretch(3),
+                Downloaded("Banner", out image, standIn).Sized(width, width * 0.4f).Anchored(Anchor.Bottom, 0, -lowered)).Stretch(3),
             Panel("Outline", "Kit[outline]").PassThrough().Stretch()).Sized(width, height);
 }

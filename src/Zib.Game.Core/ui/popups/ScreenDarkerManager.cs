@@ -81,7 +81,7 @@ public class ScreenDarkerManager : Behaviour
 
     static void OnCloseButton()
     {
-        if (Popups.CurrentModal is { IsCloseWhenTapOutside: true })
+        if (Popups.CurrentModal is { TakesPressOutside: true })
             Popups.CloseCurrentModal();
     }
 

@@ -39,6 +39,12 @@ public abstract class UIModal : Screen
     const float LongestComingIn = 2;
     double comingInUntil = double.NegativeInfinity;
 
+    // What it tells is read before a press outside it can send it away: it stands whole a moment for each word it shows, so that
+    // presses kept up, or one tap on the dim, leave a popup that came by itself to be read.
+    const float ReadingSecondsPerWord = 0.1f;
+    const float LongestReading = 3;
+    double seenFrom = double.PositiveInfinity;
+
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
     public bool IsClosing { get; protected set; }
@@ -53,6 +59,9 @@ public abstract class UIModal : Screen
     public bool PreventStretchFull => m_PreventStretchFull;
     public bool IsDestroyAfterClosed => isDestroyAfterClosed;
     public bool IsEnableCloseByKey { get => isEnableCloseByKey; set => isEnableCloseByKey = value; }
+
+    /// <summary>Whether a press outside it, on the dim, closes it now: only once it has stood whole long enough to be read.</summary>
+    public bool TakesPressOutside => isCloseWhenTapOutside && IsOpened && Clock.RealTime >= seenFrom;
 
     /// <summary>The frame in which it last opened, so that the back key can tell it from what opened before or after it.</summary>
     public int OpenedFrame { get; private set; } = -1;
@@ -70,6 +79,7 @@ public abstract class UIModal : Screen
         if (isEnableCloseByKey)
             SetupDimBackground();
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
+        seenFrom = double.PositiveInfinity;
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
         if (isPlayOpenSound)
@@ -90,6 +100,18 @@ public abstract class UIModal : Screen
         if (isFullScreen)
             OnFullScreenPopupClose();
         outroAnimation?.DOPlay();
+    }
+
+    void StandsWhole() => seenFrom = Clock.RealTime + Math.Min(LongestReading, ReadingSecondsPerWord * WordsShown());
+
+    int WordsShown() => Owner.GetAllInChildren<Label>()
+        .Sum(label => label.Text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length);
+
+    // The dim's press: nothing until the popup has been seen.
+    void CloseByDim()
+    {
+        if (TakesPressOutside)
+            CloseMe();
     }
 
     /// <summary>Where the close button, the dim background and the back key all lead.</summary>
@@ -116,6 +138,8 @@ public abstract class UIModal : Screen
             comingInUntil = Clock.RealTime + LongestComingIn;
             PopupInputHold.Hold(this, true);
         }
+        else if (IsOpened)
+            StandsWhole();
         Resolve<ModalOpenedSignal>().Dispatch(this);
     }
 
@@ -137,12 +161,12 @@ public abstract class UIModal : Screen
         dim.Owner.SetActive(true);
         if (!isEnableCloseByKey)
             return;
-        dim.Clicked.RemoveListener(CloseMe);
+        dim.Clicked.RemoveListener(CloseByDim);
         observableToEnableCloseByDim?.Dispose();
         observableToEnableCloseByDim = Timers.After(TimeSpan.FromSeconds(timeToEnableCloseByBlur), () =>
         {
             if (isCloseWhenTapOutside)
-                dim.Clicked.AddListener(CloseMe);
+                dim.Clicked.AddListener(CloseByDim);
         });
     }
 
@@ -203,6 +227,8 @@ public abstract class UIModal : Screen
             return;
         comingInUntil = double.NegativeInfinity;
         PopupInputHold.Hold(this, false);
+        if (IsOpened)
+            StandsWhole();
     }
 
     [Template("Misc/DimObj")]

@@ -37,7 +37,7 @@ public sealed partial class UIHeaderHandler
     static RectObject Avatar(UIHeaderHandler header) =>
         Kit.Pressable("Avatar", header.OnClickAvatar,
             Picture("Back", "HomeScreen[avatar_back]").Stretch(),
-            Kit.Icon(null).Named("Portrait").Stretch(new Insets(24, 20, 24, 28)).Out(out header.imgAvatar),
+            Kit.Downloaded("Portrait", out header.imgAvatar, standIn: Icons.User).Stretch(new Insets(24, 20, 24, 28)),
             Picture("Frame", "HomeScreen[avatar_frame]").Stretch(),
             header.objNewAvatar = Kit.Badge().Breathing())
             .With(new BlockInGameFeature { featureName = nameof(FeatureType.PlayerProfile) }).Sized(196);

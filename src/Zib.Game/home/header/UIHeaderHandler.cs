@@ -19,10 +19,9 @@ public sealed partial class UIHeaderHandler : Behaviour
     Label goldAmountLb = null!;
     Image energyIcon = null!;
     Image goldIcon = null!;
-    Image imgAvatar = null!;
+    ODLImage imgAvatar = null!;
     SceneObject objNewAvatar = null!;
     IDisposable? energyListener;
-    IDisposable? avatarLoad;
     int gold;
 
     static ResourceData resourceData => Resolve<GameData>().ResourceData;
@@ -102,7 +101,6 @@ public sealed partial class UIHeaderHandler : Behaviour
     protected override void OnDestroy()
     {
         ServiceLocator.Unset<UIHeaderHandler>();
-        avatarLoad?.Dispose();
     }
 
     void Follow(string currencyId, Action<int> onAmount)
@@ -111,15 +109,12 @@ public sealed partial class UIHeaderHandler : Behaviour
             listeners.Add(currency.Subscribe(onAmount));
     }
 
+    // The portrait shown stays until the new one has come: the stand-in at the first frames of home, the old one after a change.
     void OnUpdateAvatar()
     {
-        avatarLoad?.Dispose();
-        imgAvatar.Alpha = 0;
         if (Resolve<ListAvatarDataManager>().GetDataById(Resolve<GameData>().GetCurrentAvatar) is { } avatar)
-            avatarLoad = ODLManager.LoadODLAsync(avatar.SpriteUnlockName, ShowAvatar);
+            imgAvatar.Replace(avatar.SpriteUnlockName);
     }
-
-    void ShowAvatar(Sprite? portrait) => (imgAvatar.Sprite, imgAvatar.Alpha) = (portrait, portrait is null ? 0 : 1);
 
     // A locked profile has nothing new to show: its tap only says how it opens.
     void OnUpdateStatusNewAvatar() =>

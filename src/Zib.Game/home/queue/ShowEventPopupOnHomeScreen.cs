@@ -7,13 +7,15 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
     protected readonly EventData eventData = Resolve<GameData>().EventData;
 
     /// <summary>
-    /// A popup stands or is on its way, all input is held, or a lesson on home is under way, even one that a popup such as the
-    /// quit question stood over meanwhile: what home opens by itself waits, so that one thing shows at a time.
+    /// A popup stands or is on its way, all input is held, a lesson on home is under way, even one that a popup such as the quit
+    /// question stood over meanwhile, or the player is still tapping: what home opens by itself waits, so that one thing shows at a
+    /// time, and taps meant for what went before, such as a gift's or a cut-scene's, do not land on what came by itself.
     /// </summary>
     public static bool IsHomeBusy =>
         Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
         || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true }
-        || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME);
+        || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
+        || !UIInput.HasRestedFor(UIInput.LateTap);
 }
 
 /// <summary>

@@ -15,11 +15,11 @@ public sealed partial class UIEventCollectObjectiveWidget
         return Box("CollectObjectiveWidget", widget, widget.animator = new Animator(Graph), widget.button = new Button(widget.OnClickEventWidget),
             widget.container = Box("Container",
                 Picture("Plate", Kit.Art("round", Tone.Pink)).Sized(180).Pinned(Anchor.Center, 0, 40),
-                Kit.Downloaded("Background", out widget.imgWidget).Sized(170).Pinned(Anchor.Center, 0, 40),
+                Kit.Downloaded("Background", out widget.imgWidget, standIn: Icons.Gift).Sized(170).Pinned(Anchor.Center, 0, 40),
                 reward.Pinned(Anchor.TopLeft, 40, -40),
                 widget.goProgression = Box("Progress",
                     Kit.ProgressBar("Bar", Tone.Gold).Out(out widget.sliderProgress).Part("Label", out widget.txtProgress).Stretch(),
-                    Kit.Downloaded("BarBody", out widget.imgProgress).Sized(34).Pinned(Anchor.Left, 6, 0))
+                    Kit.Downloaded("BarBody", out widget.imgProgress, standIn: Icons.Star).Sized(34).Pinned(Anchor.Left, 6, 0))
                     .Sized(190, 52).Pinned(Anchor.Bottom, 0, 84),
                 Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Bottom, 0, 26).Part("Time", out widget.txtTime),
                 Kit.Badge("0").Out(out widget.tokenBadgeObject).Part("Count", out widget.txtTokenBadge).Inactive()).Stretch())

@@ -8,7 +8,7 @@ public sealed partial class PopupInterstitialView
         popup.isCloseWhenTapOutside = false;
         return Kit.Dialog(popup, "!!INTERSTITIAL_TITLE", new DialogLook(Tone.Gold),
             Box("Hero",
-                Kit.Banner(812, 300, out popup.background),
+                Kit.Banner(812, 300, out popup.background, standIn: Icons.Gift),
                 Kit.Text("Name", "", TextStyles.Banner.Sized(60)).Out(out popup.title).Sized(760, 90).Pinned(Anchor.Bottom, 0, 50),
                 Box("Discount", Picture("Burst", "Kit[badge]").Stretch(), Kit.Text("Percent", "", TextStyles.Number.Sized(44)).Out(out popup.percentReduce).Stretch(20))
                     .Sized(150).Pinned(Anchor.TopRight, -20, -20)).Sized(812, 300),
