@@ -1,5 +1,6 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.TutorialSystem;
+using Korvane.Zib.Board;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
@@ -56,9 +57,28 @@ public static class LevelStand
     public static void WinAndGoHome(Player player)
     {
         Enter(player);
-        new Bot(player.Host).PlayOut();
+        PlayToWin(player, () => new Bot(player.Host));
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
+    }
+
+    /// <summary>
+    /// Has a bot play the level on the screen to its win. A level that it loses is played on with the moves that the lose popup
+    /// sells, as a player buys them, so that a journey's way to a state does not hang on the bot's luck.
+    /// </summary>
+    public static void PlayToWin(Player player, Func<Bot> bot)
+    {
+        const int MostPurchases = 3;
+        const string BuyMoves = "UILosePopup/FirstPanel/Frame/Offers/BuyMoves";
+        for (var bought = 0; !bot().PlayOut(); bought++)
+        {
+            if (bought == MostPurchases)
+                throw new InvalidOperationException($"The bot lost the level with {MostPurchases} sets of moves bought. {player.Surroundings()}");
+            player.WaitUntil(() => player.CanPress(BuyMoves), "the moves that the lose popup sells");
+            player.Give("Gold", 2000);
+            player.Press(BuyMoves);
+            player.WaitUntil(() => Contexts.sharedInstance.gameState.Is(StateGame.Play) && !player.Sees("UILosePopup"), "play to go on");
+        }
     }
 
     /// <summary>Adds a super streak that is always running, with one milestone at ten wins.</summary>

@@ -57,7 +57,7 @@ public sealed class DiggingJourneys
         var (brought, kept) = isFull ? (room + 2, room) : (1, 1);
         LevelStand.Enter(player);
         var state = Contexts.sharedInstance.gameState;
-        new Bot(player.Host) { Stops = () => state.Is(StateGame.Win) }.PlayOut();
+        LevelStand.PlayToWin(player, () => new Bot(player.Host) { Stops = () => state.Is(StateGame.Win) });
         // As the board reports it at the win.
         state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = brought });
         player.WaitFor("TapToContinue");
