@@ -99,12 +99,12 @@ public sealed partial class HostileMarkupTests : UITest
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     }
 
-    /// <summary>The fewest nanoseconds that a reading of the text took, in a few rounds, each after a collection.</summary>
+    /// <summary>The fewest nanoseconds that a reading of the text took, in enough rounds, each after a collection, that a busy machine leaves one quiet.</summary>
     static double Cost(Func<string, object> read, string text)
     {
         read(text);
         var fewest = double.MaxValue;
-        for (var round = 0; round < 7; round++)
+        for (var round = 0; round < 15; round++)
         {
             GC.Collect();
             var (runs, start) = (0, Stopwatch.GetTimestamp());

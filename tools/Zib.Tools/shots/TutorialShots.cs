@@ -76,6 +76,8 @@ static class TutorialShots
     {
         var player = studio.Player;
         player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        // Home's own gift for the eight levels' points would open over home between the lesson's steps, once taps have paused.
+        player.Tables = Content.ContentTables.Load().Patch<Blueprint.Proto.MiscParamsBlueprint>("level_point_show_welcome_gift: 100");
         player.Launch();
         player.WaitForHome();
         player.MoveClock(TimeSpan.FromDays(15));
@@ -117,6 +119,8 @@ static class TutorialShots
     {
         var player = studio.Player;
         player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        // Home's own gift for the eight levels' points would open over home between the lesson's steps, once taps have paused.
+        player.Tables = Content.ContentTables.Load().Patch<Blueprint.Proto.MiscParamsBlueprint>("level_point_show_welcome_gift: 100");
         player.Launch();
         player.WaitForHome();
         player.Give(GameConstants.LEVEL_POINT, 8);
@@ -358,7 +362,8 @@ static class TutorialShots
         LevelStand.Enter(player);
         studio.Host.Advance(1.5f);
         studio.Snap("board");
-        if (Player.LessonNow != null)
+        // The crates' lesson, and after a jump the lessons of what the levels passed over would have told, such as the dig's token.
+        for (var lessons = 0; lessons < 4 && Player.LessonNow != null; lessons++)
             player.GoOn();
         player.WaitUntil(() => Resolve<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking, "the board");
         var crate = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == "DarkRock");
