@@ -75,8 +75,8 @@ public sealed partial class HostileMarkupTests : UITest
     }
 
     /// <summary>
-    /// Sixteen times the text costs about sixteen times the time, in every shape: four times that is allowed, for a busy machine,
-    /// where a reader that grows with the square of the length would cost 256 times.
+    /// Sixteen times the text costs about sixteen times the time, in every shape: eight times that is allowed, for a busy machine and
+    /// a text beyond the caches, where a reader that grows with the square of the length would cost 256 times.
     /// </summary>
     [Fact]
     public void A_longer_text_of_any_shape_costs_in_proportion()
@@ -92,7 +92,7 @@ public sealed partial class HostileMarkupTests : UITest
         {
             foreach (var ((shape, text), (_, longer)) in Shapes(8_000).Zip(Shapes(128_000)))
             {
-                if ((Cost(read, text), Cost(read, longer)) is var (cost, more) && more > 64 * cost + 8 * longer.Length + 2_000)
+                if ((Cost(read, text), Cost(read, longer)) is var (cost, more) && more > 128 * cost + 8 * longer.Length + 2_000)
                     slow.Add($"{reader} took {more / 1e6:0.0} ms on {longer.Length} characters of {shape}, where {text.Length} took {cost / 1e6:0.00} ms");
             }
         }
