@@ -80,8 +80,9 @@ public static class TutorialDispatcher
                 unseen.RemoveAt(index);
             }
         }
-        // A well of more than one part says so, since the board scrolls down to the next as the sweets fall into it.
-        if (contexts.gameState.level.value.Stages.Count > 1)
+        // A well of more than one part says so, since the board scrolls down to the next as the sweets fall into it. The goals'
+        // popup may close after its board has gone, as a level left at once, and then there is no well to tell of.
+        if (contexts.gameState.hasLevel && contexts.gameState.level.value.Stages.Count > 1)
             Resolve<OnStartGameWithStagesSignal>().Dispatch();
     }
 
