@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Model.Proto;
 using Korvane.Platform.Network.Proto;
@@ -191,6 +192,26 @@ public sealed class CompetitionTests() : ServerFixture(Content)
         LogIn("another", "");
         var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = global, UserIds = { me } }).Data.Unpack<Board>();
         Assert.Equal("Player", rows.Leaderboard.Single().Name);
+    }
+
+    /// <summary>
+    /// What others see of the names on a board is judged once the call has let go of the store, so that no name holds up another
+    /// player's call: a won level keeps the name as it was given, and while a row's name is judged, the store answers another.
+    /// </summary>
+    [Fact]
+    public void A_board_s_names_are_judged_once_each_while_the_store_is_free_for_other_calls()
+    {
+        Send("101010", new UpdateProfileRequestProto { PlayerName = "Pip" });
+        var me = PlayerId;
+        var heard = new ConcurrentQueue<string>();
+        Judging = text => heard.Enqueue(Task.Run(() => Server.RaffleEntries(me)).Wait(TimeSpan.FromSeconds(5)) ? text : $"{text}, with the store held");
+        Win(2);
+        var global = State().RbeEvent.Single(state => state.Id.StartsWith("Leaderboard_Global", StringComparison.Ordinal)).Id;
+        var board = Standings(global, 100);
+        var rows = Send("004007", new RbeLeaderBoardRequestProto { Id = global, UserIds = { me } }).Data.Unpack<Board>();
+        Judging = null;
+        Assert.Equal(["Pip", "Pip"], heard);
+        Assert.Equal(("Pip", "Pip"), (board.Leaderboard.Single(row => row.Id == me).Name, rows.Leaderboard.Single().Name));
     }
 
     [Fact]

@@ -106,6 +106,13 @@ static class EventCalls
         return answer;
     }
 
+    /// <summary>The players' names of a leaderboard's rows as others see them, judged once the call has let go of the store.</summary>
+    public static void ShowNames(IMessage data, GameContent content)
+    {
+        foreach (var row in ((RbeLeaderBoardResponseProto)data).Leaderboard.Where(row => !Rivals.IsRival(row.Id)))
+            row.Name = content.ShownName(row.Name);
+    }
+
     /// <summary>The entry's address is one that mail systems take: judged before the call holds the store.</summary>
     public static void JudgeRaffle(Any? data, GameContent content)
     {

@@ -101,7 +101,8 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         CheckSignature(request, claims.Session);
         CheckTime(request, now);
         var judged = Judged(route, request.Data, content);
-        return store.Transact(players =>
+        IMessage? unshown = null;
+        var answered = store.Transact(players =>
         {
             NoteEnvelope(players, request, now);
             var player = players.Find(claims.User) ?? throw new Refusal(RefusalCode.NotLoggedIn, "The player does not exist.");
@@ -112,13 +113,23 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
             if (judged != null)
                 ExceptionDispatchInfo.Throw(judged);
             var call = new Call(request.Data, player, content, now, players, players, players);
-            var answer = call.Answer(route.Run(call));
+            var data = route.Run(call);
+            if (route.Show != null)
+                (unshown, data) = (data, null);
+            var answer = call.Answer(data);
             if (call.IsDeleted)
                 return answer;
             Repeats.Keep(player, repeat, answer);
             players.Save(player);
             return answer;
         });
+        // What the answer shows of others is judged once the store is free, and only then packed.
+        if (unshown != null)
+        {
+            route.Show!(unshown, content);
+            answered.Data = Any.Pack(unshown);
+        }
+        return answered;
     }
 
     /// <summary>

@@ -29,8 +29,8 @@ public static class Routes
         ["004001"] = new(RbeClaimTaskRequestProto.Descriptor, EventCalls.ClaimTasks),
         ["101005"] = new(ClaimSeasonRewardsRequestProto.Descriptor, EventCalls.ClaimSeasonReward),
         ["004002"] = new(RbeClaimEventRequestProto.Descriptor, EventCalls.ClaimStanding),
-        ["004003"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.Leaderboard),
-        ["004007"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.LeaderboardOf),
+        ["004003"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.Leaderboard, Show: EventCalls.ShowNames),
+        ["004007"] = new(RbeLeaderBoardRequestProto.Descriptor, EventCalls.LeaderboardOf, Show: EventCalls.ShowNames),
         ["002002"] = new(null, ShopCalls.Load),
         ["002003"] = new(ShopPurchaseRequestProto.Descriptor, ShopCalls.Purchase),
         ["002004"] = new(ShopIapRequestProto.Descriptor, ShopCalls.GrantStorePurchase),
@@ -51,5 +51,10 @@ public static class Routes
 
     /// <param name="Judge">The rules of what the call was sent that need nothing of the player nor of the store, such as a name's
     /// or an address's: they run before the call holds the store, so that no text holds up another player's call.</param>
-    internal sealed record Route(MessageDescriptor? Request, Func<Call, IMessage?> Run, Action<Any?, GameContent>? Judge = null);
+    /// <param name="Show">What of the answer is judged once the call has let go of the store, such as the names that its rows
+    /// show of other players, read from the store: no name holds up another player's call either. Such an answer is packed
+    /// only then, so no call whose answer is kept for a repeat has one.</param>
+    internal sealed record Route(
+        MessageDescriptor? Request, Func<Call, IMessage?> Run, Action<Any?, GameContent>? Judge = null,
+        Action<IMessage, GameContent>? Show = null);
 }

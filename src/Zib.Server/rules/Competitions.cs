@@ -6,6 +6,7 @@ namespace Korvane.Zib.Server;
 /// <summary>
 /// The competitive events: the races, which count the stars won while they run, and the home leaderboards, which rank by level
 /// and stars. A player's place is kept in the store's standings; the rest of a race's group is invented, the same at every call.
+/// Rows carry the names as players gave them: what others are shown of a name is judged once the call has let go of the store.
 /// </summary>
 sealed class Competitions(Player player, GameContent content, Wallet wallet, long now, IStandings? standings)
 {
@@ -99,7 +100,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var top = Math.Clamp(request.Top, 1, Math.Max(GroupSize(cycle.Record), MostListed));
         var rivals = Rivals(cycle, board);
         // The board's own rows come in order; only rivals need to be sorted in among them.
-        var leading = Standings.Leading(cycle.Id, board, top).Select(Shown);
+        var leading = Standings.Leading(cycle.Id, board, top);
         var rows = rivals.Count == 0 ? leading : leading.Concat(rivals).OrderBy(row => row, InOrder).Take(top);
         foreach (var (place, row) in rows.Index())
             answer.Leaderboard.Add(Row(row, place + 1));
@@ -127,7 +128,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         var cycle = Cycle(request.Id) ?? throw new Refusal(RefusalCode.NotFound, "There is no such leaderboard.");
         var answer = new RbeLeaderBoardResponseProto { Id = request.Id, RankInfo = new() };
         var found = Standings.Of(cycle.Id, request.UserIds)
-            .Select(each => (Standing: Shown(each.Standing), Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
+            .Select(each => (each.Standing, Rank: Rank(cycle, each.Board, each.Standing, Rivals(cycle, each.Board))))
             .OrderBy(each => each.Rank);
         answer.Leaderboard.AddRange(found.Select(each => Row(each.Standing, each.Rank)));
         return answer;
@@ -226,18 +227,9 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     }
 
     Standing StandingOf(EventCycle cycle, CompetitiveState standing) => new(
-        player.Id, NameOf(player.Name), content.Rivals.AvatarOr(player.ClientData.GetValueOrDefault(AvatarKey)),
+        player.Id, player.Name, content.Rivals.AvatarOr(player.ClientData.GetValueOrDefault(AvatarKey)),
         IsHome(cycle.Record) ? (long)standing.Level << 32 | (uint)standing.Score : standing.Score,
         standing.Score, standing.Level, standing.Score, standing.ScoredAt);
-
-    /// <summary>
-    /// The name that others see: an unnamed player's, and one that a server before the name rules kept though they refuse it,
-    /// such as one with a control or a bidirectional character, read as any player's.
-    /// </summary>
-    string NameOf(string name) => name == Guid.Empty.ToString() || !content.IsName(name) ? "Player" : name;
-
-    Standing Shown(Standing standing) =>
-        NameOf(standing.Name) is var name && ReferenceEquals(name, standing.Name) ? standing : standing with { Name = name };
 
     int Rank(EventCycle cycle, string board, Standing standing, IReadOnlyList<Standing> rivals) =>
         Standings.Ahead(cycle.Id, board, standing) + rivals.Count(rival => InOrder.Compare(rival, standing) < 0) + 1;
@@ -255,7 +247,7 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
         if (IsHome(cycle.Record) && board != "world" && cycles.Find(each => IsWorld(each.Record) && each.IsRunningAt(now)) is { Record: not null } world)
             return [.. Rivals(world, "world").Where((_, seat) => Server.Rivals.IsFrom(board, seat)).Take(count)];
         var taken = Standings.Leading(cycle.Id, board, GroupSize(cycle.Record)).Select(standing => standing.Name)
-            .Append(NameOf(player.Name)).ToHashSet(StringComparer.OrdinalIgnoreCase);
+            .Append(player.Name).ToHashSet(StringComparer.OrdinalIgnoreCase);
         var names = content.Rivals.NamesFor($"{cycle.Id}/{board}", count, taken);
         return
         [
@@ -319,6 +311,11 @@ sealed class CompetitiveState
 /// </summary>
 sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
 {
+    const string IdPrefix = "rival-";
+
+    /// <summary>Whether a row is an invented rival's, whose name comes from the content, not from a player.</summary>
+    public static bool IsRival(string playerId) => playerId.StartsWith(IdPrefix, StringComparison.Ordinal);
+
     public static Rivals Read(string contentFolder, ContentTables tables)
     {
         var file = YamlFile.Read(contentFolder, "server.yaml");
@@ -358,7 +355,7 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var score = running <= 0 ? 0 : (int)(total * running / (length - delay));
         var scoredAt = score == 0 ? cycle.Start : cycle.Start + delay + ((long)score * (length - delay) + total - 1) / total;
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
-        return new Standing($"rival-{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
+        return new Standing($"{IdPrefix}{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
     }
 
     /// <summary>A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars.</summary>
@@ -374,7 +371,7 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var stars = level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10;
         var scoredAt = days == 0 ? cycle.Start : cycle.Start + offset + (days - 1) * Day;
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
-        return new Standing($"rival-{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
+        return new Standing($"{IdPrefix}{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
     }
 
     // FNV-1a, the same in every process unlike a string's own hash, then mixed: seats that differ only in their last letter would

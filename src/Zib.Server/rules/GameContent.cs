@@ -72,6 +72,12 @@ sealed class GameContent
         return PlayerNames.Check(name, Misc, profanity, accents: true) == NameFault.None;
     }
 
+    /// <summary>
+    /// The name that others see: an unnamed player's, and one that a server before the name rules kept though they refuse it,
+    /// such as one with a control or a bidirectional character, read as any player's.
+    /// </summary>
+    public string ShownName(string name) => name == Guid.Empty.ToString() || !IsName(name) ? "Player" : name;
+
     /// <summary>What is wrong with a raffle entry's address, if anything.</summary>
     public AddressFault AddressFaultOf(string address)
     {

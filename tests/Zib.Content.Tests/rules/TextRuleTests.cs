@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text;
 using CsCheck;
 using static Korvane.Zib.Content.Tests.RuleTables;
@@ -58,11 +57,11 @@ public sealed class TextRuleTests
             foreach (var (rule, judge, _) in Rules.Where(rule => !rule.IsWordList))
             {
                 var shapes = HostileText.Shapes(length).ToList();
-                var plain = Cost(budget, rule, judge, shapes[0]);
                 foreach (var (shape, text) in shapes.Skip(1))
                 {
                     // Generous, for a busy machine: a rule that goes back on itself costs thousands of times more.
-                    if (Cost(budget, rule, judge, (shape, text)) is var cost && cost > 50 * plain + 4 * length + 2_000)
+                    if (Costs(budget, rule, judge, shapes[0], (shape, text)) is [var plain, var cost]
+                        && cost > 50 * plain + 4 * length + 2_000)
                         slow.Add($"{rule} took {cost:0} ns on {length} characters of {shape}, where plain letters took {plain:0} ns");
                 }
             }
@@ -87,7 +86,7 @@ public sealed class TextRuleTests
             {
                 foreach (var ((shape, text), (_, longer)) in HostileText.Shapes(length).Zip(HostileText.Shapes(16 * length)))
                 {
-                    if ((Cost(budget, rule, judge, (shape, text)), Cost(budget, rule, judge, (shape, longer))) is var (cost, more)
+                    if (Costs(budget, rule, judge, (shape, text), (shape, longer)) is [var cost, var more]
                         && more > 64 * cost + 4 * longer.Length + 2_000)
                         slow.Add($"{rule} took {more:0} ns on {longer.Length} characters of {shape}, where {text.Length} took {cost:0} ns");
                 }
@@ -96,23 +95,42 @@ public sealed class TextRuleTests
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     });
 
-    /// <summary>The fewest nanoseconds that a judgement of the text took, in a few rounds of enough runs to be timed.</summary>
-    static double Cost(TimeBudget budget, string rule, Func<string, object> judge, (string Shape, string Text) text) =>
-        budget.Judge($"{rule} on {text.Text.Length} characters of {text.Shape}", () => Cost(judge, text.Text));
+    /// <summary>
+    /// The fewest nanoseconds of the thread's processor time that a judgement of each text took, in rounds that time the texts by
+    /// turns, so that whatever else the machine does weighs on them alike; the budget's judgement is named by the last text.
+    /// </summary>
+    static double[] Costs(TimeBudget budget, string rule, Func<string, object> judge, params (string Shape, string Text)[] texts) =>
+        budget.Judge($"{rule} on {texts[^1].Text.Length} characters of {texts[^1].Shape}",
+            () => Costs(judge, [.. texts.Select(text => text.Text)]));
 
-    static double Cost(Func<string, object> judge, string text)
+    static double[] Costs(Func<string, object> judge, string[] texts)
     {
-        judge(text);
-        var fewest = double.MaxValue;
-        for (var round = 0; round < 7; round++)
+        var runs = Array.ConvertAll(texts, text => RunsToTime(judge, text));
+        var fewest = Array.ConvertAll(texts, _ => double.MaxValue);
+        for (var round = 0; round < 9; round++)
         {
-            var (runs, start) = (0, Stopwatch.GetTimestamp());
-            do
-                judge(text);
-            while (++runs < 1_000 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3);
-            fewest = Math.Min(fewest, Stopwatch.GetElapsedTime(start).TotalNanoseconds / runs);
+            for (var index = 0; index < texts.Length; index++)
+                fewest[index] = Math.Min(fewest[index], (double)Time(judge, texts[index], runs[index]) / runs[index]);
         }
         return fewest;
+    }
+
+    // As many runs as take a millisecond of the thread's time, up to a thousand: the thread's clock is read once a batch, for a
+    // reading costs more than a judgement of a short text.
+    static int RunsToTime(Func<string, object> judge, string text)
+    {
+        var runs = 1;
+        while (runs < 1_000 && Time(judge, text, runs) < 1_000_000)
+            runs *= 2;
+        return runs;
+    }
+
+    static long Time(Func<string, object> judge, string text, int runs)
+    {
+        var start = ThreadTime.Now;
+        for (var run = 0; run < runs; run++)
+            judge(text);
+        return ThreadTime.Now - start;
     }
 
     static bool IsWhole(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) == text && !text.Contains('\uFFFE') && !text.Contains('\uFFFF');

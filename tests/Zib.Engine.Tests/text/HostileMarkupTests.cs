@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.RegularExpressions;
 using CsCheck;
 using Korvane.Zib.Content.Tests;
@@ -92,28 +91,47 @@ public sealed partial class HostileMarkupTests : UITest
         {
             foreach (var ((shape, text), (_, longer)) in Shapes(8_000).Zip(Shapes(128_000)))
             {
-                if ((Cost(read, text), Cost(read, longer)) is var (cost, more) && more > 128 * cost + 8 * longer.Length + 2_000)
+                if (Costs(read, text, longer) is [var cost, var more] && more > 128 * cost + 8 * longer.Length + 2_000)
                     slow.Add($"{reader} took {more / 1e6:0.0} ms on {longer.Length} characters of {shape}, where {text.Length} took {cost / 1e6:0.00} ms");
             }
         }
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     }
 
-    /// <summary>The fewest nanoseconds that a reading of the text took, in enough rounds, each after a collection, that a busy machine leaves one quiet.</summary>
-    static double Cost(Func<string, object> read, string text)
+    /// <summary>
+    /// The fewest nanoseconds of the thread's processor time that a reading of each text took, in rounds that read the texts by
+    /// turns, each after a collection, so that whatever else the machine does weighs on them alike.
+    /// </summary>
+    static double[] Costs(Func<string, object> read, params string[] texts)
     {
-        read(text);
-        var fewest = double.MaxValue;
+        var runs = Array.ConvertAll(texts, text => RunsToTime(read, text));
+        var fewest = Array.ConvertAll(texts, _ => double.MaxValue);
         for (var round = 0; round < 15; round++)
         {
-            GC.Collect();
-            var (runs, start) = (0, Stopwatch.GetTimestamp());
-            do
-                read(text);
-            while (++runs < 100 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < 3);
-            fewest = Math.Min(fewest, Stopwatch.GetElapsedTime(start).TotalNanoseconds / runs);
+            for (var index = 0; index < texts.Length; index++)
+            {
+                GC.Collect();
+                fewest[index] = Math.Min(fewest[index], (double)Time(read, texts[index], runs[index]) / runs[index]);
+            }
         }
         return fewest;
+    }
+
+    // As many runs as take a millisecond of the thread's time, up to a hundred.
+    static int RunsToTime(Func<string, object> read, string text)
+    {
+        var runs = 1;
+        while (runs < 100 && Time(read, text, runs) < 1_000_000)
+            runs *= 2;
+        return runs;
+    }
+
+    static long Time(Func<string, object> read, string text, int runs)
+    {
+        var start = ThreadTime.Now;
+        for (var run = 0; run < runs; run++)
+            read(text);
+        return ThreadTime.Now - start;
     }
 
     [GeneratedRegex("</?color[^>]*>")]

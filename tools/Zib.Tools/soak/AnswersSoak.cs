@@ -50,14 +50,14 @@ sealed class AnswersSoak : ISoak
         var liar = new HostileAnswers(trial.Seed, trial.Count) { OnLie = trial.Log };
         var checks = 0;
         Journey.RunUnlaunched(trial.Seed, player => checks = Play(player, trial, liar));
-        trial.Log($"{string.Join(", ", liar.Told.Where(pair => pair.Value > 0).Select(pair => $"{pair.Value} {pair.Key}"))}.");
-        return new SoakOutcome(trial.Count - liar.Left, checks, liar.Told.ToDictionary(pair => $"{pair.Key}", pair => pair.Value));
+        trial.Log($"{liar.Tally}.");
+        return liar.Outcome(checks);
     }
 
     static int Play(Player player, SoakTrial trial, HostileAnswers liar)
     {
         Array.ForEach(ErrorsOfLies, player.Host.AllowError);
-        var watch = new FrameWatch(player.Host, trial.Log, () => liar.Told.Values.Sum() > 0);
+        var watch = new FrameWatch(player.Host, trial.Log, () => liar.ByKind.Values.Sum() > 0);
         // From the first start, whose tables come only then: a later start reads them from its cache.
         player.Network.Break(liar.Carry);
         player.Launch();

@@ -54,8 +54,8 @@ sealed class NetworkSoak : ISoak
             wire = new FaultyWire(player, trial.Seed, trial.Count, ledger) { OnFault = trial.Log };
             checks = Play(player, trial, wire, ledger);
         }, Tables, playsTutorials: isNewPlayer);
-        trial.Log($"{string.Join(", ", wire!.Injected.Where(pair => pair.Value > 0).Select(pair => $"{pair.Value} {pair.Key}"))}. {ledger}.");
-        return new SoakOutcome(trial.Count - wire.Left, checks, wire.Injected.ToDictionary(pair => $"{pair.Key}", pair => pair.Value));
+        trial.Log($"{wire!.Tally}. {ledger}.");
+        return wire.Outcome(checks);
     }
 
     static int Play(Player player, SoakTrial trial, FaultyWire wire, Ledger ledger)

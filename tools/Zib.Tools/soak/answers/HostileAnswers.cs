@@ -43,7 +43,7 @@ enum AnswerLie
 /// <summary>
 /// Lies in one answer in <see cref="Share"/>, until it has told as many as it was given; the rest pass as the server gave them.
 /// </summary>
-sealed class HostileAnswers(int seed, int count)
+sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
 {
     const double Share = 0.25;
 
@@ -81,10 +81,6 @@ sealed class HostileAnswers(int seed, int count)
     /// <summary>Told of each lie as it is told.</summary>
     public Action<string>? OnLie { get; init; }
 
-    public Dictionary<AnswerLie, int> Told { get; } = System.Enum.GetValues<AnswerLie>().ToDictionary(lie => lie, _ => 0);
-
-    public int Left => isMended ? 0 : count - Told.Values.Sum();
-
     /// <summary>
     /// Whether a lie told since the last <see cref="Forget"/> was one that the game cannot tell from the truth, such as a balance of
     /// none: a game held up by it, as a player with no lives is, is right to wait.
@@ -93,21 +89,12 @@ sealed class HostileAnswers(int seed, int count)
 
     public void Forget() => IsBelieved = false;
 
-    bool isMended;
-
-    bool isPaused;
-
-    /// <summary>Tells no more lies.</summary>
-    public void Mend() => isMended = true;
-
-    public void Pause(bool paused) => isPaused = paused;
-
     public async Task<HttpResponse> Carry(HttpRequest request, Func<Task<HttpResponse>> send)
     {
-        if (Ledger.CodeOf(request) is not { } code || isPaused || Left <= 0 || chance.NextDouble() >= Share)
+        if (Ledger.CodeOf(request) is not { } code || !Strikes(chance, Share))
             return await send();
-        var lie = (AnswerLie)chance.Next(Told.Count);
-        Told[lie]++;
+        var lie = (AnswerLie)chance.Next(ByKind.Count);
+        ByKind[lie]++;
         IsBelieved |= lie is AnswerLie.Numbers or AnswerLie.Times;
         changes.Clear();
         budget = TextsPerAnswer;

@@ -60,7 +60,7 @@ enum WireFault
 /// Breaks calls to the server at random, one in <see cref="Share"/>, until it has broken as many as it was given. All its chance
 /// comes from its seed, and calls go one at a time, so that a seed and a count break the same calls the same way.
 /// </summary>
-sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
+sealed class FaultyWire(Player player, int seed, int count, Ledger ledger) : Mischief<WireFault>(count)
 {
     const double Share = 0.3;
     const int UpgradeRequired = 426;
@@ -76,15 +76,9 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
     readonly Random chance = new(seed);
     readonly List<HttpRequest> heard = [];
     readonly List<HttpResponse> answers = [];
-    bool isMended;
-    bool isPaused;
 
     /// <summary>Told of each fault as it is injected.</summary>
     public Action<string>? OnFault { get; init; }
-
-    public Dictionary<WireFault, int> Injected { get; } = Enum.GetValues<WireFault>().ToDictionary(fault => fault, _ => 0);
-
-    public int Left => isMended ? 0 : count - Injected.Values.Sum();
 
     /// <summary>The server refuses every call as from an outdated client, until <see cref="Upgrade"/>.</summary>
     public bool IsOutdated { get; private set; }
@@ -92,23 +86,17 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
     /// <summary>Told when the server has told the game that another login took its session.</summary>
     public bool IsTakenOver { get; set; }
 
-    /// <summary>Breaks nothing more, and still hears every answer.</summary>
-    public void Mend() => isMended = true;
-
     /// <summary>The player has the newer client: the server takes its calls again.</summary>
     public void Upgrade() => IsOutdated = false;
-
-    /// <summary>Breaks nothing while the soak itself restarts and compares with the server.</summary>
-    public void Pause(bool paused) => isPaused = paused;
 
     public async Task<HttpResponse> Carry(HttpRequest request, Func<Task<HttpResponse>> send)
     {
         // Downloads of assets have their own popups and are not the server's.
-        if (Ledger.CodeOf(request) is not { } code || isPaused)
+        if (Ledger.CodeOf(request) is not { } code || IsPaused)
             return await send();
         if (IsOutdated)
             return Refused(UpgradeRequired);
-        WireFault? fault = Left > 0 && chance.NextDouble() < Share ? (WireFault)chance.Next(Injected.Count) : null;
+        WireFault? fault = Strikes(chance, Share) ? (WireFault)chance.Next(ByKind.Count) : null;
         // A login makes a session; it cannot have lost one. Only a login's answer has a token.
         if (fault == WireFault.AccountInUse && code == ApiCode.LOGIN)
             fault = WireFault.Unreachable;
@@ -119,7 +107,7 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger)
             fault = WireFault.TokenRewritten;
         if (fault is { } picked)
         {
-            Injected[picked]++;
+            ByKind[picked]++;
             OnFault?.Invoke($"  {picked} on {code}");
         }
         var (answer, isOwn) = fault switch
