@@ -60,15 +60,22 @@ public sealed partial class Player
 
     /// <summary>
     /// Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review, and takes
-    /// the download that an episode whose art is missing asks for, as after a cache lost with the game.
+    /// the download that an episode whose art is missing asks for, as after a cache lost with the game, and taps on the words of a
+    /// lesson that home gives, which wait there for their tap.
     /// </summary>
     public void WaitForMapToRest()
     {
         const string Later = "UIRateUsPopup/Later";
         const string Download = "UIAskingDownload/Download";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download),
+        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download) || AsksToGoOn,
             "the map to come to rest");
+        if (AsksToGoOn)
+        {
+            GoOn();
+            WaitForMapToRest();
+            return;
+        }
         var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : null;
         if (answer is null)
             return;

@@ -246,6 +246,8 @@ public sealed class FirstPlayJourneys
         Assert.True(State.isAnyBoosterSelected);
         Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.UnlockInGameBooster));
         Assert.False(Player.IsTrainerSpeaking);
+        // The hammer is a button, and the masks that lift it over the dim need none: nothing is missing.
+        Assert.False(player.Host.HasLogged("Don't find button component"), "The lesson warned of a missing button.");
     });
 
     /// <summary>The second pair that the first level marks still touches when the first group has gone, however the sweets settle.</summary>

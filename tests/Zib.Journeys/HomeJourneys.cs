@@ -11,6 +11,27 @@ public sealed class HomeJourneys
     static HomeFooterView Footer => Resolve<HomeFooterView>();
     static string? CurrentScreen => Resolve<ScreenManager>().CurrentActiveScreen?.ScreenId;
 
+    /// <summary>
+    /// A player who taps the map where the character stands, again and again as it runs on after a win, leaves the run going: it
+    /// ends, and the popup that waits behind it comes.
+    /// </summary>
+    [Fact]
+    public void Taps_on_the_running_character_leave_home_s_queue_going() => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        LevelStand.WinAndGoHome(player);
+        var character = player.Host.Runtime.Display.Size * new Vector2(0.5f);
+        for (var frame = 0; frame < 60 * 8; frame++)
+        {
+            if (player.IsAtHome && frame % 15 == 0 && ServiceLocator.Get<IGameScreenManager>().CurrentModal is null)
+                player.Host.Click(character);
+            player.Host.Step();
+        }
+        player.WaitUntil(() => ServiceLocator.Get<IGameScreenManager>().CurrentModal is UIPopupWelcomeGiftView, "the welcome gift");
+    }, tables => tables.Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 2"));
+
     [Fact]
     public void Tabs_and_swipes_turn_the_pages_and_a_tab_that_is_off_says_so() => Journey.Run(1, player =>
     {

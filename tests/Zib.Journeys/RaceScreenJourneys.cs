@@ -15,6 +15,43 @@ public sealed class RaceScreenJourneys
     const string Prize = Page + "/Content/Race/TopBar/Prize";
     const string Rows = "ZibLeaderboardEventView/Content/Leaderboard/Rows";
 
+    /// <summary>
+    /// Home's first frame after a start shows each widget as it stands: no lock and no "Join!" that the next frames take back. A
+    /// racer whose race has played its unlock is not asked to join it again, even when the mark of its first appearance names
+    /// another race, as after the clock was set back from a later one.
+    /// </summary>
+    [Fact]
+    public void Home_s_first_frame_shows_each_widget_as_it_stands() => Journey.Run(1, player =>
+    {
+        Join(player);
+        player.Host.Advance(3);
+        Korvane.Common.ServiceLocator.Get<ISaveData>().Save(UILeaderboardEventWidget.APPEAR, "Race|1");
+        player.Host.Relaunch(orderly: true, meanwhile: null);
+        player.Launch();
+        player.WaitUntil(() => player.IsAtHome, "the home screen");
+        // Its first second, frame by frame.
+        var first = new List<(string Widget, string Look)>();
+        for (var frame = 0; frame < 60; frame++, player.Host.Step())
+            first.AddRange(WidgetLooks().Select(look => (look.Key, look.Value)));
+        Assert.Contains(first, look => look.Widget.EndsWith("RaceWidget", StringComparison.Ordinal));
+        player.Host.Advance(4);
+        var later = WidgetLooks();
+        foreach (var (widget, look) in first.Distinct())
+        {
+            var now = later.GetValueOrDefault(widget, "gone");
+            foreach (var word in new[] { "hidden", "lock", "Join!" })
+                Assert.False(look.Contains(word, StringComparison.Ordinal) && !now.Contains(word, StringComparison.Ordinal),
+                    $"{widget} shows \"{look}\" as home comes and then \"{now}\".");
+        }
+    });
+
+    // What each home widget shows: nothing while its face is hidden, else its lock, when one is in view, and its words.
+    static Dictionary<string, string> WidgetLooks() => Stage.FindAll<UIEventWidgetBase>()
+        .Where(widget => widget.Owner.IsActiveInHierarchy)
+        .ToDictionary(widget => widget.Owner.Path, widget => widget.Owner.Find("Container") is { IsActive: false } ? "hidden" :
+            (widget.Owner.GetAllInChildren<RectObject>().Any(part => part.Name == "Lock" && part.IsActiveInHierarchy) ? "lock " : "")
+            + string.Join(" ", widget.Owner.GetAllInChildren<Label>().Where(label => label.Owner.IsActiveInHierarchy).Select(label => label.PlainText)));
+
     [Fact]
     public void A_racer_passes_rivals_sees_the_prizes_waits_out_the_count_and_collects_its_band_once() => Journey.Run(1, player =>
     {

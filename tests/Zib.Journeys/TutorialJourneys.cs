@@ -93,25 +93,36 @@ public sealed class TutorialJourneys
     });
 
     /// <summary>
-    /// Home's words on the win streaks go by themselves as the player taps to close them: the tap that lands just after is the one
-    /// that closed them, and opens nothing under them; home answers the next.
+    /// Home's lessons with a time of their own, the collection's, the win streaks' and the profile's, wait for their tap there: the
+    /// reader who taps on the words once read, well after their time, closes them and presses nothing under them. Home answers the
+    /// next tap.
     /// </summary>
-    [Fact]
-    public void The_tap_that_closes_a_lesson_s_words_as_they_go_by_themselves_does_nothing_else() => Journey.RunUnlaunched(1, player =>
+    [Theory]
+    [InlineData((int)TutorialTaskName.UnlockCollectionScreen, 4)]
+    [InlineData((int)TutorialTaskName.UnlockWinStreak, 6)]
+    [InlineData(45, 10)]
+    public void A_home_lesson_s_words_wait_for_the_tap_of_a_slow_reader(int task, int levelPoints) => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.UnlockWinStreak);
+        player.TutorialsDone = Player.TutorialsBut(task);
         player.Launch();
         player.WaitForHome();
-        player.WaitUntil(() => player.AsksToGoOn, "the win streaks' lesson to ask for a tap");
-        player.WaitUntil(() => !player.AsksToGoOn, "the lesson's words to go by themselves");
-        const string Episodes = "TopWidget/EpisodeWidget/Container";
-        player.Host.Click(((RectObject)Stage.Find(Episodes)!).ScreenCenter);
-        player.Host.Advance(1);
-        Assert.False(player.Sees("UIEpisodeView"));
+        player.WaitUntil(() => player.AsksToGoOn && Player.IsTrainerSpeaking, "the lesson to ask for a tap");
+        var words = Stage.Find<TutorialDialogView>()!.speechObj.ScreenCenter;
+        var said = Player.TrainerSays;
+        player.Host.Advance(8);
+        Assert.True(player.AsksToGoOn && Player.TrainerSays == said, $"The words \"{said}\" went by themselves.");
 
+        player.Host.Click(words);
+        player.Host.Advance(1);
+        Assert.False(Player.TrainerSays == said && Player.IsTrainerSpeaking, "The tap on the words left them.");
+        var modal = ServiceLocator.Get<IGameScreenManager>().CurrentModal;
+        Assert.True(modal is null or UIPlayerProfileFTUEPopup, $"The tap on the words opened {modal?.GetType().Name}.");
+        if (modal is not null)
+            return;
+        const string Episodes = "TopWidget/EpisodeWidget/Container";
         player.Press(Episodes);
         player.WaitFor("UIEpisodeView");
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 6 }")
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>($"currencies: {{ LevelPoint: {levelPoints} }}")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 

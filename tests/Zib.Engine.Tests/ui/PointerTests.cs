@@ -157,5 +157,23 @@ public sealed class PointerTests : UITest
         Assert.Equal(["button", "sweet", "swipe 400"], heard);
     }
 
+    /// <summary>Beneath a cover, such as a lesson's words, is what a tap would reach were it gone: a control, or what a picker finds.</summary>
+    [Fact]
+    public void What_lies_beneath_a_cover_is_the_control_or_the_picked_object_under_it()
+    {
+        Show(Target("button").Sized(400).Anchored(Anchor.Top));
+        var cover = Box("Cover", new Canvas { Order = 10 }, Box("Words").OnClick(() => heard.Add("words")).Stretch()).Spawn();
+        var sweet = Node("Sweet", new PointerTrigger()).Spawn();
+        UIInput.Pickers.Add(point => point.Y < 500 ? sweet : null);
+        Host.Step();
+        var (top, bottom, between) = (new Vector2(Middle.X, ScreenScaler.DesignSize.Y - 100), new Vector2(Middle.X, 100), Middle);
+
+        Assert.Equal("Words", UIInput.HitTest(top)?.Name);
+        Assert.Equal(["button", "Sweet", null], new[] { top, bottom, between }.Select(at => UIInput.TargetBeneath(at, cover)?.Name));
+        UIInput.Enabled = false;
+        Assert.Null(UIInput.TargetBeneath(top, cover));
+        Assert.Empty(heard);
+    }
+
     RectObject Target(string name) => Box(name).OnClick(() => heard.Add(name));
 }

@@ -155,6 +155,31 @@ static class TutorialShots
             && player.CanPress("Footer/Play");
     }
 
+    [Shot("lesson-home-collection")]
+    static void CollectionLesson(Studio studio) => HomeLesson(studio, 7, wins: 4, "!!TUT_COLLECTION");
+
+    [Shot("lesson-home-win-streak")]
+    static void WinStreakLesson(Studio studio) => HomeLesson(studio, 24, wins: 6, "!!TUT_WIN_STREAK");
+
+    [Shot("lesson-home-profile")]
+    static void ProfileLesson(Studio studio) => HomeLesson(studio, 45, wins: 10, "!!TUT_PROFILE");
+
+    // Home's words with a time of their own, as they come and long after their time, still waiting for their tap.
+    static void HomeLesson(Studio studio, int task, int wins, string words)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(EventStand.WithoutSeasons(Korvane.Zib.Content.ContentTables.Load()));
+        player.TutorialsDone = Player.TutorialsBut(task);
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(wins);
+        player.Restart();
+        player.WaitForHome();
+        Await(studio, () => Says(words) && player.AsksToGoOn, "words");
+        studio.Host.Advance(8);
+        studio.Snap("words-later");
+    }
+
     [Shot("tutorial-ice")]
     static void Ice(Studio studio)
     {

@@ -6,14 +6,15 @@ sealed class HitTester
     readonly CameraOrder cameras = new();
     readonly List<DrawItem> canvases = [];
 
-    public SceneObject? Find(Vector2 screenPoint)
+    /// <summary>The frontmost object at a screen point, seen through the canvases within <paramref name="beneath"/>.</summary>
+    public SceneObject? Find(Vector2 screenPoint, SceneObject? beneath = null)
     {
-        var found = FindInView(null, new Ray(screenPoint.WithZ(), Vector3.UnitZ));
+        var found = FindInView(null, new Ray(screenPoint.WithZ(), Vector3.UnitZ), beneath);
         var order = cameras.Sort();
         for (var i = order.Count - 1; found is null && i >= 0; i--)
         {
             if (order[i].Target is null)
-                found = FindInView(order[i], order[i].ScreenToRay(screenPoint));
+                found = FindInView(order[i], order[i].ScreenToRay(screenPoint), beneath);
         }
         // Pointer events are rare: between them, the lists would keep what the last one saw.
         cameras.Forget();
@@ -22,13 +23,14 @@ sealed class HitTester
     }
 
     /// <summary>Without a camera, the view is that of the overlays.</summary>
-    SceneObject? FindInView(Camera? camera, Ray sight)
+    SceneObject? FindInView(Camera? camera, Ray sight, SceneObject? beneath)
     {
         canvases.Clear();
         foreach (var canvas in UISystem.Current.Canvases)
         {
             var isInView = camera is null ? canvas.IsOverlay : canvas.ViewCamera == camera;
-            if (isInView && canvas is { SortsItself: true, ReceivesPointer: true } && IsReachable(canvas))
+            if (isInView && canvas is { SortsItself: true, ReceivesPointer: true } && IsReachable(canvas)
+                && (beneath is null || !canvas.Owner.IsInside(beneath)))
                 canvases.Add(DrawItem.Of(canvas, camera?.View ?? Matrix4x4.Identity));
         }
         canvases.Sort();

@@ -41,9 +41,9 @@ sealed class PointerRouter
     /// </summary>
     public void SwallowPressesFor(TimeSpan span) => swallowUntil = Clock.RealTime + span.TotalSeconds;
 
-    public SceneObject? Pick(Vector2 screenPoint)
+    public SceneObject? Pick(Vector2 screenPoint, SceneObject? beneath = null)
     {
-        var found = UIInput.HitTest(screenPoint);
+        var found = UISystem.Current.HitTester.Find(screenPoint, beneath);
         for (var i = 0; found is null && i < Pickers.Count; i++)
             found = Pickers[i](screenPoint);
         return found;

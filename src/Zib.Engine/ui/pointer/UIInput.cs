@@ -51,6 +51,18 @@ public static class UIInput
     public static SceneObject? ClickTargetAt(Vector2 screenPoint) =>
         Enabled ? PointerRouter.Nearest<IClickable>(Router.Pick(screenPoint)) : null;
 
+    /// <summary>
+    /// What a tap at a screen point would act on were the canvases within <paramref name="cover"/> gone, such as the words of a
+    /// lesson over a screen: a control that takes the press or the click.
+    /// </summary>
+    public static SceneObject? TargetBeneath(Vector2 screenPoint, SceneObject cover)
+    {
+        if (!Enabled)
+            return null;
+        var found = Router.Pick(screenPoint, cover);
+        return PointerRouter.Nearest<IClickable>(found) ?? PointerRouter.Nearest<IPressable>(found);
+    }
+
     /// <summary>The object that a press at a screen point would reach, such as a text field, which acts on the press alone.</summary>
     public static SceneObject? PressTargetAt(Vector2 screenPoint) =>
         Enabled ? PointerRouter.Nearest<IPressable>(Router.Pick(screenPoint)) : null;

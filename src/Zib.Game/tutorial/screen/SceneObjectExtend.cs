@@ -10,9 +10,9 @@ public class SceneObjectExtend
     public SceneObjectExtend(SceneObject? target)
     {
         (value, originParent, originSiblingIndex) = (target, target?.Parent, target?.SiblingIndex ?? 0);
+        // Most wrapped objects are no buttons, such as the masks and the objects that a lesson only lifts or points at: a missing
+        // button matters only to a lesson that waits for its click.
         btnComponent = target?.Get<Button>();
-        if (target != null && btnComponent == null)
-            Log.Warning($"Don't find button component in {target.Name} object");
     }
 
     public SceneObject? value { get; }
@@ -43,7 +43,12 @@ public class SceneObjectExtend
         value?.SiblingIndex = originSiblingIndex;
     }
 
-    public virtual void AddListener(Action call) => btnComponent?.Clicked.AddListener(call);
+    public virtual void AddListener(Action call)
+    {
+        if (btnComponent == null && value != null)
+            Log.Warning($"Don't find button component in {value.Name} object");
+        btnComponent?.Clicked.AddListener(call);
+    }
 
     public virtual void RemoveListener(Action call) => btnComponent?.Clicked.RemoveListener(call);
 }

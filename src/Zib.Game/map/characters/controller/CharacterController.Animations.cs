@@ -129,7 +129,8 @@ public partial class CharacterController
     {
         AbilityIn => anim == AbilityIn,
         Warning => anim is Warning or Win,
-        Tap => anim >= AbilityOut,
+        // A tap's little jump would take the runner out of the run that its leg waits for, and the leg would never end.
+        Tap => anim >= AbilityOut || IsRunningLeg,
         CheerUp => anim == AbilityOut,
         _ => false,
     };

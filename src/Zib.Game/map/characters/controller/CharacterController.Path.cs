@@ -46,7 +46,12 @@ public partial class CharacterController
 
     /// <param name="isJump">The last leg of a run.</param>
     /// <param name="isTriggerWalk">The first leg of a run.</param>
-    public Routine RunToNode(bool isJump, bool isTriggerWalk) => Resolve<IRoutineRunner>().StartRoutine(RunLeg(isJump, isTriggerWalk));
+    public Routine RunToNode(bool isJump, bool isTriggerWalk) => leg = Resolve<IRoutineRunner>().StartRoutine(RunLeg(isJump, isTriggerWalk));
+
+    Routine? leg;
+
+    /// <summary>A leg of a run is under way: the run waits on the states of the animator, which nothing else may change meanwhile.</summary>
+    public bool IsRunningLeg => leg is { IsRunning: true };
 
     public void UpdateCollider(int previousNode) => collider?.Enabled = previousNode == NODE_HAS_NEAR_DEATH;
 

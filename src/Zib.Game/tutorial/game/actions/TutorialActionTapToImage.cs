@@ -7,6 +7,13 @@ public sealed class TutorialActionTapToImage : TutorialActionTapToButton
 
     public override TutorialActionType Type => TutorialActionType.TapToImage;
 
+    // An object without a button hears its tap through the trigger below.
+    protected override void Listen(SceneObjectExtend found)
+    {
+        if (found.btnComponent != null)
+            base.Listen(found);
+    }
+
     public override void Execute()
     {
         base.Execute();

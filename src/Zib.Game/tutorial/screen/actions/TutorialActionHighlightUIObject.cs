@@ -43,8 +43,8 @@ public sealed class TutorialActionHighlightUIObject : TutorialActionBase
         if (OnComplete == null)
             return;
         btnSkip.Show(Complete);
-        if (_timeToShow > 0 && !TutorialSkipButton.IsOverPlay)
-            _autoSkipListener = CompleteAfter(_timeToShow);
+        if (_timeToShow > 0)
+            _autoSkipListener = btnSkip.CountDown(_timeToShow, Complete);
     }
 
     public override void Dispose()

@@ -21,18 +21,8 @@ public sealed class TutorialActionTapOrAutoSkip : TutorialActionBase
         btnSkip.Show(Complete);
         if (!ActionValues.TryParseSeconds(RawValue, out var seconds) || seconds <= 0)
             return;
-        // The time runs only while the words are seen, and not over a board in play: a popup that they stand aside for holds it,
-        // and a board holds it for good.
-        var left = seconds;
-        const float Tick = 0.1f;
-        IDisposable? timer = null;
-        timer = _autoSkipListener = Timers.Every(TimeSpan.FromSeconds(Tick), () =>
-        {
-            if (ActionValues.Environments?.IsSteppedAside == true || TutorialSkipButton.IsOverPlay || (left -= Tick) > 0.001f)
-                return;
-            timer?.Dispose();
-            Complete();
-        });
+        // The time runs only while the words are seen, and not where they cover what a tap would act on.
+        _autoSkipListener = btnSkip.CountDown(seconds, Complete);
     }
 
     public override void Dispose()

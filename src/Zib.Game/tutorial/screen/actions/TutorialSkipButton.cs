@@ -24,6 +24,64 @@ public sealed class TutorialSkipButton
         && Korvane.Zib.Board.Contexts.sharedInstance.gameState is { hasStateGame: true } state
         && state.Is(Korvane.Zib.Board.StateGame.Play);
 
+    /// <summary>
+    /// Whether the words shown with the button, and its hint, lie over something that a tap would act on once they went, such as
+    /// home's widgets, its map or its Play. A lesson's words there wait for their tap, whatever time they were given: the tap that a
+    /// player makes after reading them would otherwise land, just after they went by themselves, on what they covered.
+    /// </summary>
+    public bool CoversWhatActs()
+    {
+        if (IsOverPlay)
+            return true;
+        if (btnSkip.value is not { IsActive: true } button || button.GetInParent<Canvas>()?.Owner is not { } layer)
+            return false;
+        foreach (var words in Words(button))
+        {
+            var bounds = words.ScreenBounds;
+            foreach (var at in ReaderTaps)
+            {
+                if (UIInput.TargetBeneath(bounds.PointAt(at), layer) is not null)
+                    return true;
+            }
+        }
+        return false;
+    }
+
+    // Where a reader taps on words: in their middle and towards their ends.
+    static readonly Vector2[] ReaderTaps = [new(0.5f, 0.5f), new(0.2f, 0.5f), new(0.8f, 0.5f), new(0.5f, 0.2f), new(0.5f, 0.8f)];
+
+    static IEnumerable<RectObject> Words(SceneObject button)
+    {
+        if (button.Find("Hint") is RectObject { IsActive: true } hint)
+            yield return hint;
+        if (Stage.Find<TutorialDialogView>() is { IsShown: true } dialog)
+            yield return dialog.speechObj;
+    }
+
+    /// <summary>
+    /// Ends after the seconds of words seen with the button, or never where they cover what a tap would act on: a popup that they
+    /// stand aside for holds the time, and once they were seen over what acts they wait for their tap for good.
+    /// </summary>
+    public IDisposable CountDown(float seconds, Action done)
+    {
+        var left = seconds;
+        var waitsForTap = false;
+        const float Tick = 0.1f;
+        IDisposable? timer = null;
+        timer = Timers.Every(TimeSpan.FromSeconds(Tick), () =>
+        {
+            if (waitsForTap || ActionValues.Environments?.IsSteppedAside == true)
+                return;
+            if (waitsForTap = CoversWhatActs())
+                return;
+            if ((left -= Tick) > 0.001f)
+                return;
+            timer?.Dispose();
+            done();
+        });
+        return timer;
+    }
+
     public void Show(Action onTap)
     {
         Hide();

@@ -58,7 +58,8 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         if (leaderboardEvent is not { } race || Race is not { } competitive)
             return;
         var next = competitive.ClaimTime > 0 && !competitive.Available.Value ? NextRaceIn(competitive) : null;
-        txtTime.Text = !race.IsJoined() || playLockAnim || playUnlockAnim ? joinStr
+        // A player who has joined is never asked to join, not even while the lock opens for them.
+        txtTime.Text = !race.IsJoined() ? joinStr
             : competitive.Available.Value
                 ? FormatNumberHelper.ConvertTimeToString(competitive.TimeToEnd)
             : race.TimeReadyToClaim > TimeSpan.Zero ? calculatingStr
@@ -92,8 +93,11 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         if (leaderboardEvent is not { } race || Race is not { } competitive)
             return;
         var joined = race.IsJoined();
-        playUnlockAnim = Store.Get(APPEAR_UNLOCK, "") != race.Id && joined;
-        playLockAnim = Store.Get(APPEAR, "") != race.Id;
+        var unlockPlayed = Store.Get(APPEAR_UNLOCK, "") == race.Id;
+        playUnlockAnim = !unlockPlayed && joined;
+        // A race whose unlock has played has made its first appearance too, whatever the mark of the appearance says, as after a
+        // clock set back from a later race: played again, it would lock a joined player's widget and ask them to join.
+        playLockAnim = Store.Get(APPEAR, "") != race.Id && !unlockPlayed;
         playClaimAnimation = joined && Store.Get(SaveGameKeys.GAINED_STAR, 0) > 0;
         if (playLockAnim)
             UpdateUIState(true, false);
