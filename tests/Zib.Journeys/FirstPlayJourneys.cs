@@ -94,6 +94,28 @@ public sealed class FirstPlayJourneys
     }, playsTutorials: true);
 
     /// <summary>
+    /// The first level's board holds the dig's tokens from the start: once its own lesson has ended, the token's lesson says what
+    /// they are, there and then, and its "tap to go on" spends no move.
+    /// </summary>
+    [Fact]
+    public void The_first_level_tells_of_the_dig_s_token_once_its_own_lesson_has_ended() => Journey.Run(6, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        Assert.Contains(Contexts.sharedInstance.game.LivePieces, piece => piece.isEventToken);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        var moves = State.moves.value;
+
+        player.WaitUntil(() => Player.TrainerSays.Contains("treasure dig"), "the token's lesson");
+        Assert.Equal("Level_1", State.level.value.Id);
+        player.GoOn();
+        Assert.Equal(moves, State.moves.value);
+        Assert.True(TutorialManager.CheckCompletedTask(50));
+    }, playsTutorials: true);
+
+    /// <summary>
     /// A player who leaves the second level once its lesson has ended, and comes back to it, plays it again without a word from the
     /// third level's lesson, whose two power candies are not on this board; the third level still opens with it.
     /// </summary>

@@ -41,7 +41,7 @@ public sealed class LessonJourneys
         }.PlayUntilWon(6);
 
         Assert.Equal(["BlockerIceIntro"], TasksOn(heard, "Level_5"));
-        Assert.Equal([Booster], TasksOn(heard, "Level_6"));
+        Assert.Equal([Booster], TasksOn(heard, "Level_6").Except(MadeCandies));
         Assert.Single(heard, lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
 

@@ -8,9 +8,10 @@ public sealed class LessonWatchJourneys
 {
     const int HomeWelcome = 7;
     const int RedPowerCandy = 47;
+    const int Token = 50;
 
-    // The second level's lesson is taken away before it can show, and so is the red power candy's that the bot's play there would
-    // bring; home's welcome is spoken over the fourth level's board. The fifth has the dig's token after its ice.
+    // The second level's lesson is taken away before it can show, and so are those of the dig's token and the red power candy,
+    // which its end and the bot's play there would bring; home's welcome is spoken over the fourth level's board.
     [Fact]
     public void The_watch_names_a_level_whose_own_lesson_is_missing_or_whose_board_speaks_another_screens_words() =>
         Journey.Run(1, player =>
@@ -25,8 +26,9 @@ public sealed class LessonWatchJourneys
                 {
                     if (watch.Level == 2 && !taken)
                     {
-                        TutorialManager.ForceCompleteTask((int)TutorialTaskName.SecondLevel);
                         TutorialManager.Instance.ForceCacheCompletedTask(RedPowerCandy);
+                        TutorialManager.Instance.ForceCacheCompletedTask(Token);
+                        TutorialManager.ForceCompleteTask((int)TutorialTaskName.SecondLevel);
                         return taken = true;
                     }
                     if (watch is not { Level: 4, HasTaughtHere: true } || spoken)
@@ -53,7 +55,6 @@ public sealed class LessonWatchJourneys
                 $"Level 4: \"{words}\"",
                 $"Level 4: FAULT: \"{words}\" belongs to the screen Main:Home, not to the board",
                 "Level 5: \"Ice! Pop a group next to it,…\"",
-                "Level 5: \"A token for the treasure…\"",
             ], lines);
             Assert.Equal((2, 2), (watch.Faults.Count, watch.FirstFaultyLevel));
             Assert.Empty(campaigner.Errors);
