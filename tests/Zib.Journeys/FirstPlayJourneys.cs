@@ -93,6 +93,66 @@ public sealed class FirstPlayJourneys
         Assert.DoesNotContain("Tap Play and let's pop", Player.TrainerSays);
     }, playsTutorials: true);
 
+    /// <summary>
+    /// The first level's board holds the dig's tokens from the start: once its own lesson has ended, the token's lesson says what
+    /// they are, there and then, and its "tap to go on" spends no move.
+    /// </summary>
+    [Fact]
+    public void The_first_level_tells_of_the_dig_s_token_once_its_own_lesson_has_ended() => Journey.Run(6, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        Assert.Contains(Contexts.sharedInstance.game.LivePieces, piece => piece.isEventToken);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        var moves = State.moves.value;
+
+        player.WaitUntil(() => Player.TrainerSays.Contains("treasure dig"), "the token's lesson");
+        Assert.Equal("Level_1", State.level.value.Id);
+        player.GoOn();
+        Assert.Equal(moves, State.moves.value);
+        Assert.True(TutorialManager.CheckCompletedTask(50));
+    }, playsTutorials: true);
+
+    /// <summary>
+    /// A player who leaves the second level once its lesson has ended, and comes back to it, plays it again without a word from the
+    /// third level's lesson, whose two power candies are not on this board; the third level still opens with it.
+    /// </summary>
+    [Fact]
+    public void The_third_level_s_lesson_waits_for_the_second_to_be_won_and_never_speaks_on_a_replay_of_it() => Journey.Run(6, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Greens"), "the lesson of the second level");
+        player.WaitUntil(() =>
+        {
+            if (Player.Hand() != null)
+                player.FollowTheHand();
+            return Player.TrainerSays.Contains("big groups");
+        }, "the lesson's end");
+        player.GoOn();
+        Assert.False(TutorialManager.CheckTaskActivated((int)TutorialTaskName.ThirdLevel));
+
+        player.Restart(orderly: false);
+        var heard = Player.WatchLessons();
+        player.WaitForHome();
+        player.Press("Footer/Play");
+        AwaitBoard(player);
+        Assert.Equal("Level_2", State.level.value.Id);
+        player.Host.Advance(5);
+        Assert.DoesNotContain(heard, lesson => lesson.Task == "ThirdLevel");
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Two power candies"), "the merge on the third level");
+    }, playsTutorials: true);
+
     [Fact]
     public void A_locked_feature_is_grey_and_its_tap_says_how_to_open_it() => Journey.RunUnlaunched(7, player =>
     {

@@ -41,7 +41,7 @@ public sealed class LessonJourneys
         }.PlayUntilWon(6);
 
         Assert.Equal(["BlockerIceIntro"], TasksOn(heard, "Level_5"));
-        Assert.Equal([Booster], TasksOn(heard, "Level_6"));
+        Assert.Equal([Booster], TasksOn(heard, "Level_6").Except(MadeCandies));
         Assert.Single(heard, lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
 
@@ -151,6 +151,33 @@ public sealed class LessonJourneys
             Assert.Contains(Localize.GetTextNoBackslash("!!TIP_TITLE_DARKROCK"), card.text.Text, StringComparison.Ordinal);
         }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
             .With<InterstitialPopupBlueprint>("{}"));
+
+    /// <summary>
+    /// The second level's lesson ends, and the third's is set going at once to wait for its own board: a red power candy made on the
+    /// second after its lesson is told there, and the third level still opens with its own lesson.
+    /// </summary>
+    [Fact]
+    public void A_power_candy_made_once_the_second_level_s_lesson_has_ended_is_told_on_that_board() => Journey.Run(1, player =>
+    {
+        var heard = Player.WatchLessons();
+        var made = false;
+        new Campaigner(player)
+        {
+            StopsPlay = () =>
+            {
+                if (made || LevelNow != "Level_2" || !State.Is(StateGame.Play) || Player.IsTrainerSpeaking
+                    || !TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel))
+                    return false;
+                Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
+                made = true;
+                return false;
+            },
+        }.PlayUntilWon(3);
+
+        Assert.True(made, "The second level ended before its lesson did.");
+        Assert.True(TasksOn(heard, "Level_2").Contains("RedPowerCandyIntro"), string.Join("; ", heard));
+        Assert.Contains("ThirdLevel", TasksOn(heard, "Level_3"));
+    }, playsTutorials: true);
 
     static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
         [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];

@@ -7,9 +7,11 @@ namespace Korvane.Zib.Journeys;
 public sealed class LessonWatchJourneys
 {
     const int HomeWelcome = 7;
+    const int RedPowerCandy = 47;
+    const int Token = 50;
 
-    // The second level's lesson is taken away before it can show, and home's welcome is spoken over the fourth level's board.
-    // The fifth has the dig's token after its ice, and the sixth the first red power candy made.
+    // The second level's lesson is taken away before it can show, and so are those of the dig's token and the red power candy,
+    // which its end and the bot's play there would bring; home's welcome is spoken over the fourth level's board.
     [Fact]
     public void The_watch_names_a_level_whose_own_lesson_is_missing_or_whose_board_speaks_another_screens_words() =>
         Journey.Run(1, player =>
@@ -24,6 +26,8 @@ public sealed class LessonWatchJourneys
                 {
                     if (watch.Level == 2 && !taken)
                     {
+                        TutorialManager.Instance.ForceCacheCompletedTask(RedPowerCandy);
+                        TutorialManager.Instance.ForceCacheCompletedTask(Token);
                         TutorialManager.ForceCompleteTask((int)TutorialTaskName.SecondLevel);
                         return taken = true;
                     }
@@ -41,22 +45,18 @@ public sealed class LessonWatchJourneys
             watch.Stop();
 
             var words = LessonWatch.FirstWords(Localize.GetText(welcome.Message));
-            // Its lesson taken away, the second level has the third's, which begins as its task is done: the third has none.
-            var third = "\"Two power candies touch. Tap…\"";
+            // The third level's lesson waits for the second to be won, and speaks on the third's board all the same.
             Assert.Equal(
             [
                 "Level 1: \"Reds are on your list. Tap…\"",
-                $"Level 2: {third}",
-                $"Level 2: FAULT: {third} is due on no board yet: no task under way as a board opened brought it, nor a piece met",
                 "Level 2: FAULT: its own lesson \"Greens are on your list. Pop…\" did not show",
+                "Level 3: \"Two power candies touch. Tap…\"",
                 "Level 4: \"Need a hand? You have a few…\"",
                 $"Level 4: \"{words}\"",
                 $"Level 4: FAULT: \"{words}\" belongs to the screen Main:Home, not to the board",
                 "Level 5: \"Ice! Pop a group next to it,…\"",
-                "Level 5: \"A token for the treasure…\"",
-                "Level 6: \"You made a red power candy!…\"",
             ], lines);
-            Assert.Equal((3, 2), (watch.Faults.Count, watch.FirstFaultyLevel));
+            Assert.Equal((2, 2), (watch.Faults.Count, watch.FirstFaultyLevel));
             Assert.Empty(campaigner.Errors);
         }, LevelStand.Shortened, playsTutorials: true);
 

@@ -25,12 +25,17 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
     public IEnumerable<Choice> Choices() =>
     [
         .. Groups().Select(group => new Choice(group[0], WorthOfMatch(group))),
-        .. pieces.Where(piece => piece.Is(TileType.TpPower)).Select(candy => new Choice(candy, WorthOfBlast(candy))),
-        .. pieces.Where(piece => piece.Is(TileType.TpBooster) && piece.isTapable).Select(gift => new Choice(gift, float.MaxValue / 2)),
+        .. pieces.Where(piece => piece.Is(TileType.TpPower) && !IsInTheAir(piece)).Select(candy => new Choice(candy, WorthOfBlast(candy))),
+        .. pieces.Where(piece => piece.Is(TileType.TpBooster) && piece.isTapable && !IsInTheAir(piece))
+            .Select(gift => new Choice(gift, float.MaxValue / 2)),
     ];
 
     /// <summary>A tap on the piece would pop it with its group, or set it off.</summary>
-    public bool WouldPlay(GameEntity piece) => piece.Is(TileType.TpPower) || Groups().Any(group => group.Contains(piece));
+    public bool WouldPlay(GameEntity piece) =>
+        piece.Is(TileType.TpPower) && !IsInTheAir(piece) || Groups().Any(group => group.Contains(piece));
+
+    // A piece that a character throws, or a power candy thrown onto the board, takes no tap until it has landed.
+    static bool IsInTheAir(GameEntity piece) => piece.isThrowBooster;
 
     IEnumerable<List<GameEntity>> Groups()
     {

@@ -11,7 +11,7 @@ namespace Korvane.Zib.Tools.Shots;
 
 /// <summary>
 /// What tells a new player of a piece where it is first met: dynamite, the dig's token and a well of two parts as their board
-/// starts, the red and the orange power candies as the first of each is made, the hammer that the boosters' lesson points at, and
+/// starts, with the card that a tap on dynamite or the token brings, the red and the orange power candies as the first of each is made, the hammer that the boosters' lesson points at, and
 /// the goal that counts more than the board shows.
 /// </summary>
 static class PieceLessonShots
@@ -48,6 +48,12 @@ static class PieceLessonShots
         var player = Launched(studio, Player.TutorialsBut(Token), wins: 0);
         LevelStand.Enter(player);
         Await(studio, () => Says("!!TUT_EVENT_TOKEN"), "words");
+        player.GoOn();
+        player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
+        var token = Contexts.sharedInstance.game.LivePieces.First(piece => piece.isEventToken);
+        player.Host.Click(Camera.Main!.WorldToScreen(token.ViewPosition).XY);
+        var card = Resolve<ToolTipsController>().WorldTip;
+        Await(studio, () => card.Owner.IsActiveInHierarchy, "card");
     }
 
     [Shot("lesson-red-power-candy")]

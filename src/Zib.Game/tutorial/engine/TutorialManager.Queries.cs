@@ -59,7 +59,19 @@ public sealed partial class TutorialManager
     /// </summary>
     public static bool IsFirstLevelsLessonUnderWay() => IsInFirstThreeFTUELevels()
         && ResolveExisting<TutorialStepController>()?.curTutorialStep
-            is { IsComplete: false, OwnerTask.StaticData.IsFTUEInGameScene: true };
+            is { IsComplete: false, OwnerTask.StaticData.IsFTUEInGameScene: true }
+        && !IsNextLevelsLessonWaiting();
+
+    /// <summary>
+    /// The next level's lesson is under way as soon as this level's ends, but only waits, on this board, for the goals of its own
+    /// level to close: it speaks on no board yet, and a power candy made meanwhile is told.
+    /// </summary>
+    static bool IsNextLevelsLessonWaiting() => ResolveExisting<TutorialSubActionController>()?.Current is
+    {
+        ActionType: TutorialActionType.None,
+        SubActionRequireToNextStep: TutorialSubActionRequire.UpdateData,
+        RequireValue: nameof(OnObjectivePopupDismissedSignal),
+    };
 
     public static bool IsInFirstTimeOnHomeScreen() => !CheckCompletedTask(FirstTimeOnHomeScreen);
 

@@ -206,6 +206,8 @@ public sealed partial class TutorialManager : IDisposable
             CacheCompletedTask(task.ID, force: false);
             LoadAllAvailableTask();
             tutorialTaskCompleteSignals.GetValueOrDefault(task.ID)?.Dispatch(task.ID);
+            if (task.StaticData.IsFTUEInGameScene)
+                TutorialDispatcher.OnFirstLevelsLessonEnded();
         }
     }
 

@@ -55,6 +55,22 @@ public static class TutorialDispatcher
     public static void OnObjectivePopupDismissed()
     {
         Resolve<OnObjectivePopupDismissedSignal>().Dispatch();
+        RaiseStartSignals();
+    }
+
+    /// <summary>
+    /// A first level's own lesson has ended on its board: a piece that lay there from the start, such as the dig's token, whose
+    /// lesson was let go while that lesson spoke, is told now.
+    /// </summary>
+    public static void OnFirstLevelsLessonEnded()
+    {
+        if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state
+            && state.Is(StateGame.Play))
+            RaiseStartSignals();
+    }
+
+    static void RaiseStartSignals()
+    {
         List<(string Name, Func<Signal> Signal)> unseen =
         [
             (GameConstants.ROCK, Resolve<OnStartGameWithBoxSignal>),

@@ -293,6 +293,21 @@ public sealed class SkillTests : AbilityTest
 
     protected override ContentTables Patch(ContentTables content) => content.Patch<SkillBlueprint>($"items: {{ {skills} }}");
 
+    // The board takes no tap on a piece still in the character's hand or in the air: the bot's advice passes it over until it lands.
+    [Fact]
+    public void The_bot_s_advice_passes_over_a_thrown_piece_until_it_has_landed()
+    {
+        Play("pieces: [{ piece: Red, at: [0, -2.75] }]");
+        var candy = EntityServices.CreatePowerTile("Small_Red", 1, -2.75f, true)!;
+        Host.Advance(seconds: 2);
+        candy.isThrowBooster = true;
+        Assert.Null(Bot.Advice());
+
+        candy.isThrowBooster = false;
+        var advice = Assert.NotNull(Bot.Advice());
+        Assert.True(Vector2.Distance(Camera.Main!.WorldToScreen(candy.ViewPosition).XY, advice) < 1, $"The bot would tap {advice}.");
+    }
+
     GameEntity Throw(string costume, string config = "")
     {
         PlayAs(costume, Board, config);
