@@ -28,6 +28,8 @@ public sealed class BrokenStartUpTests
         {
             player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
             Assert.Equal((Faults[fault].Told, 4), (player.Read($"{Popup}/Title"), player.Network.Count(step)));
+            // An empty answer says success: the log tells it from a refusal whose code it would otherwise seem to carry.
+            Assert.Equal(fault == "empty", player.Host.HasLogged("Response Error: 0 (a success that cannot be used)"));
             player.Network.Mend();
             player.Press($"{Popup}/Retry");
             player.WaitForHome();

@@ -297,8 +297,46 @@ public sealed class DiggingJourneys
     }, LastStandInHoldsAKey);
 
     /// <summary>
-    /// The page closed by Escape while a dig's show plays leaves home to answer presses: the hole's reward may still fly home over
-    /// the header and the footer, but once it has landed they go back, and home shows again.
+    /// Escape while a dig's show plays, which takes no taps, leaves the page as its hidden close button does: early in the show, while
+    /// the detector flies, and while the hole's reward flies home over the header. The show ends on the page; the key then closes it,
+    /// and home answers presses.
+    /// </summary>
+    [Theory]
+    [InlineData(0.3f)]
+    [InlineData(1.5f)]
+    [InlineData(-1f)]
+    public void Escape_while_a_dig_s_show_plays_waits_for_its_end_and_then_closes_the_page(float pressedAfter) => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.WaitUntil(() => player.CanPress("UIEventView/Close"));
+        player.Press("UIHoleRowView_1/UIHoleView_1");
+        if (pressedAfter >= 0)
+            player.Host.Advance(pressedAfter);
+        else
+            player.WaitUntil(() => !player.Sees("UIEventView/Close"), "the reward to fly home, with the close button hidden");
+        player.Back();
+        player.Host.Advance(0.5f);
+        var popups = Resolve<IGameScreenManager>();
+        Assert.True(popups.IsPopupShowing<EventPopupController>(), "The page stands while its show plays.");
+        Assert.False(popups.IsPopupShowing<UIPopupQuit>());
+
+        player.WaitUntil(() => Digging.Holes.Any(hole => hole.Dug.Value) && !InputBlocked, "the dig's show to end");
+        player.WaitUntil(() => player.CanPress("UIEventView/Close"));
+        Assert.True(popups.IsPopupShowing<EventPopupController>(), "The show ends on the page.");
+        player.Back();
+        player.WaitUntil(() => !popups.IsPopupShowing<EventPopupController>(), "Escape to close the page");
+        player.AssertHomeAnswers();
+        player.AssertBalancesMatchServer();
+    });
+
+    /// <summary>
+    /// The page closed by the game while a dig's show plays, which the player's taps and keys no longer can, leaves home to answer
+    /// presses: the hole's reward may still fly home over the header and the footer, but once it has landed they go back, and home
+    /// shows again.
     /// </summary>
     [Theory]
     [InlineData(0.3f)]
@@ -312,7 +350,7 @@ public sealed class DiggingJourneys
         player.WaitFor("UIHoleRowView_0");
         player.Press("UIHoleRowView_1/UIHoleView_1");
         player.Host.Advance(closedAfter);
-        player.Back();
+        Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().CloseMe();
         player.WaitUntil(() => Digging.Holes.Any(hole => hole.Dug.Value), "the dig to be answered");
         player.Host.Advance(6);
         player.AssertHomeAnswers();

@@ -298,6 +298,46 @@ public sealed class SeasonPathHomeJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// The testers' new player while an ended pass's recap claims the old player's prizes, as the next claim waits its turn or while
+    /// it is on its way: the old player's claims stop with its session, none is sent for the new player, and the new player's game
+    /// starts as any first start does and agrees with the server.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_new_player_made_while_the_recap_claims_starts_clean(bool isClaimOnItsWay) => Journey.Run(1, player =>
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.WinUnseen(5);
+        player.WaitForHome();
+        player.WaitUntil(() => first.ClaimableRewardsCount.Value >= 6, "the first season's milestones to be reached");
+        List<ISeasonPathReward> left = [.. first.Rewards.Where(reward => reward.Claimable.CurrentValue)];
+        var warned = new List<string>();
+        Log.Written += entry =>
+        {
+            if (entry.Level >= LogLevel.Warning && (entry.Message.Contains("unsettled", StringComparison.Ordinal)
+                || entry.Message.Contains("Response Error", StringComparison.Ordinal)))
+                warned.Add(entry.Message);
+        };
+
+        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => left.Any(reward => reward.Claimed.Value), "the recap's first claim");
+        var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASK);
+        if (isClaimOnItsWay)
+        {
+            player.Network.Break(Network.Slow(2), ApiCode.RBE_CLAIM_TASK);
+            player.WaitUntil(() => player.Network.Count(ApiCode.RBE_CLAIM_TASK) > claims, "the recap's next claim to be sent");
+        }
+        Korvane.Zib.Debug.DebugMenuManager.Instance!._Leaderboard_CreateNewUser();
+        player.Network.Mend();
+        player.WaitForHome();
+        player.Host.Advance(4);
+        Assert.Empty(warned);
+        Assert.DoesNotContain(player.Data.EventData.StarPassEvents, pass => pass.Id == first.Id && pass.Rewards.Any(reward => reward.Claimed.Value));
+        player.AssertMatchesServer();
+    }, developer: true);
+
     [Fact]
     public void A_refused_settlement_of_the_first_season_is_tried_once_in_the_visit_and_the_next_visit_pays() => Journey.Run(1, player =>
     {

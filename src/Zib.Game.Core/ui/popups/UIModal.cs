@@ -60,6 +60,12 @@ public abstract class UIModal : Screen
     public bool IsDestroyAfterClosed => isDestroyAfterClosed;
     public bool IsEnableCloseByKey { get => isEnableCloseByKey; set => isEnableCloseByKey = value; }
 
+    /// <summary>
+    /// Whether the back key may close it now. A page whose show takes no taps, its close button hidden or out of reach, waits for the
+    /// show's end, as its button does; closed under it, the show would play on against a page that has gone.
+    /// </summary>
+    public virtual bool TakesBackKey => true;
+
     /// <summary>Whether a press outside it, on the dim, closes it now: only once it has stood whole long enough to be read.</summary>
     public bool TakesPressOutside => isCloseWhenTapOutside && IsOpened && Clock.RealTime >= seenFrom;
 

@@ -205,7 +205,9 @@ public abstract partial class BaseAPIHandler
                 Trouble = AnsweredTrouble.Unreadable;
             if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
                 ServerErrorCode.NoteFault(envelope.Message, Trouble);
-            var message = $"Response Error: {envelope?.Code} :: {this} :: uri={request.Url}";
+            // A success that cannot be used, such as one whose rewards name what the tables do not hold, says so beside its code.
+            var unusable = isSuccess && envelope != null && IsSuccessCode(envelope.Code) ? " (a success that cannot be used)" : "";
+            var message = $"Response Error: {envelope?.Code}{unusable} :: {this} :: uri={request.Url}";
             if (!isSuccess && envelope != null && IsToldRefusal(envelope.Code))
                 Log.Warning(message);
             else

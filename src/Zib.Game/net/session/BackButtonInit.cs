@@ -47,7 +47,10 @@ public sealed class BackButtonInit : Behaviour
         else if (IsFirstTimeTutorial)
             AskDuringTheLessons(popups);
         else if (popups.CurrentModal is { } popup)
-            popup.CloseMe();
+        {
+            if (popup.TakesBackKey)
+                popup.CloseMe();
+        }
         else if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME)
             popups.Show<UIPausePopup>();
         else

@@ -29,6 +29,9 @@ public sealed partial class EventPopupController : UIFullscreenPopup, IEventPopu
         Init();
     }
 
+    /// <summary>A dig, the chest's opening, its claim or the free digs take no taps while they play, and the back key waits for them.</summary>
+    public override bool TakesBackKey => eventPresenter is not { IsShowPlaying: true };
+
     public override void CloseMe()
     {
         base.CloseMe();

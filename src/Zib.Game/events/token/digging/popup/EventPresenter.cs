@@ -26,6 +26,7 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
     bool isChestOpening;
     bool isCharacterBubbleShowing;
     bool isDisposed;
+    int showsPlaying;
     CancellationTokenSource cancellationShowGlow = new();
     CancellationTokenSource cancellationShowBubble = new();
 
@@ -125,5 +126,12 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
             : chest.IsReached ? "!!DIG_CHEST_READY" : "!!DIG_FIND_KEYS"));
     }
 
-    static void BlockInput(bool isBlocked) => ResolveExisting<BlockInputSignal>()?.Dispatch(isBlocked);
+    /// <summary>One of the page's shows plays, each of which holds every touch from its start to its end.</summary>
+    public bool IsShowPlaying => showsPlaying > 0;
+
+    void BlockInput(bool isBlocked)
+    {
+        showsPlaying = Math.Max(0, showsPlaying + (isBlocked ? 1 : -1));
+        ResolveExisting<BlockInputSignal>()?.Dispatch(isBlocked);
+    }
 }
