@@ -311,6 +311,36 @@ public sealed class SkillTests : AbilityTest
         Assert.DoesNotContain(piece.tileName.value, Contexts.sharedInstance.CardsShown);
     }
 
+    /// <summary>
+    /// The campaign's card watch credits a landing only with a card that the landing brought. With the card taken for shown before
+    /// the piece comes down, none comes; a tap on the piece that is refused still brings its card up, as any tap on a piece does,
+    /// and the watch names the landing all the same.
+    /// </summary>
+    [Fact]
+    public void The_card_watch_names_a_landing_with_no_card_though_a_tap_on_the_piece_brings_one_up()
+    {
+        var tips = PlayWithCards("Red_Normal");
+        List<string> lines = [];
+        var watch = new CardWatch(new Player(Host)) { OnLine = lines.Add };
+        Contexts.sharedInstance.CardsShown.Add("Kiss");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true } && thrown.view.value.Get<BoosterBaseView>()!.HasLanded)) != null,
+            what: "the landing");
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true, "The card that was taken for shown comes all the same.");
+
+        // A power candy's blast keeps the piece's own tap away.
+        State.isPowerTileBlasting = true;
+        Tap(piece!);
+        State.isPowerTileBlasting = false;
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "The tap brings no card.");
+        Host.Advance(1.5f);
+        watch.Stop();
+        Assert.Equal(["Fixture: FAULT: the first Kiss that the character threw landed with no card in view"], lines);
+    }
+
     /// <summary>A card up when the camera moves on to the next stage goes with the piece it stands over, and the next tap reaches the board.</summary>
     [Fact]
     public void A_card_that_the_camera_moves_away_from_goes_and_takes_no_tap()
