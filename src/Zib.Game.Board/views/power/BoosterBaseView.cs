@@ -181,9 +181,14 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
         if (EntityServices.IsInCurrentStage(destination))
             return;
         var places = GenerateMapServices.GetSpawnableTilePositions(TileType.TpNormal, 1).FindAll(EntityServices.IsInCurrentStage);
-        if (places.Count == 0)
+        if (places.Count > 0)
+            destination = places.TakeRandom();
+        // A stage that the camera has just come to may not have filled yet: the piece comes down in the middle of the view, and
+        // falls from there.
+        else if (Camera.Main is { } camera && !Korvane.ToolTip.WorldTipView.Sees(camera, destination))
+            destination = camera.Owner.Position.XY.WithZ();
+        else
             return;
-        destination = places.TakeRandom();
         Owner.Position = GameState.AvatarPosition.XY.WithZ();
         SetupPosition();
     }

@@ -262,12 +262,16 @@ public sealed class SkillTests : AbilityTest
     /// <summary>
     /// The camera may move on to the next stage while the character's piece waits in its hand: the piece is thrown once the camera
     /// rests, onto the stage in view, and its card comes up where the player sees it. Thrown at once, it came down on the stage left
-    /// behind, with a card that the game took for shown and no camera saw.
+    /// behind, with a card that the game took for shown and no camera saw. A stage that has not filled yet takes it in the middle.
     /// </summary>
-    [Fact]
-    public void A_piece_that_the_camera_moves_on_from_before_it_is_thrown_comes_down_with_its_card_on_the_stage_in_view()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_piece_that_the_camera_moves_on_from_before_it_is_thrown_comes_down_with_its_card_on_the_stage_in_view(bool isFilled)
     {
-        var tips = PlayWithCards("Red_Normal", TwoStages, "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        var layout = isFilled ? TwoStages : TwoStages.Replace(", booster_points: [[0, -1.6]]", "").Replace(", booster_points: [[0, -13.5]]", "")
+            .Replace("piece: Blue", "piece: Ice");
+        var tips = PlayWithCards("Red_Normal", layout, "stages: { 1: { id: 1 }, 2: { id: 2 } }");
         var moves = Record<UpdateCharacterAnim>();
         ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
         Tap(Named("Brown")[0]);
