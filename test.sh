@@ -84,9 +84,9 @@ soaks+=($!)
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
 # one lane, the campaign as players play it, at each pace over the first 30 levels with their lessons watched, in a second, the
 # rest one after another in a third, each lane on a display of its own from a range apart from the soak's. The whole campaign
-# there plays each character in turn as it is won, until it has thrown a piece, so that the card of every character's pieces
-# is watched.
-shots_lane=("shots --size 540x960 --out $work/shots")
+# plays each character in turn as it is won, until it has thrown a piece, so that the card of every character's pieces is
+# watched, on two seeds in two lanes: no one seed has every character throw every kind.
+shots_lane=("shots --size 540x960 --out $work/shots" "campaign --seed 1 --levels 62 --short --lessons --character each")
 paces_lane=()
 # Each pace plays with a character of its own, met within those levels, so that the cards of their thrown pieces are watched too.
 for pace in "fast Rusk" "slow Mango" "retry Sprig"; do

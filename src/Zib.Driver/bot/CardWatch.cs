@@ -18,11 +18,17 @@ public sealed partial class CardWatch
     /// </summary>
     const float Patience = 1;
 
+    /// <summary>How far from a piece's middle a touch may land and still be on it, in board units.</summary>
+    const float TouchReach = 0.8f;
+
     readonly Player player;
     readonly HashSet<string> kindsMet = [];
     readonly Dictionary<string, string> seen = [];
     readonly Dictionary<GameEntity, (string Kind, float Landed)> awaited = [];
     (object Scene, string Id)? board;
+    SceneObject? cardOver;
+    bool isCardTapped;
+    int shownBefore;
 
     public CardWatch(Player player)
     {
@@ -63,15 +69,28 @@ public sealed partial class CardWatch
         if (open is not var (_, id))
             return;
         var thrown = Game.GetEntities(GameMatcher.SpawnByCharacter);
+        var card = Card();
+        var under = card?.Over is { } over
+            ? thrown.FirstOrDefault(each => each is { hasView: true, hasTileName: true } && each.view.value == over)
+            : null;
+        // A tap on a piece brings its card too, and the bot taps some pieces as soon as they come down: a card that comes with a
+        // touch on its own piece, and that the game does not count as the one its landing brings, tells nothing of the landing.
+        var shown = Contexts.sharedInstance.CardsShown.Count;
+        if (card?.Over != cardOver)
+            (cardOver, isCardTapped) = (card?.Over, under != null && IsTouched(under) && shown <= shownBefore);
+        shownBefore = shown;
         // A card may come as its piece touches down, before the piece takes taps, and a quick touch may close it at once: it is
         // seen all the same. Two of a kind may come down together: the card stands over the one that landed first.
-        if (Card() is ({ } over, var words, true)
-            && thrown.FirstOrDefault(each => each is { hasView: true, hasTileName: true } && each.view.value == over) is { } under)
-            seen[under.tileName.value] = words;
+        if (card is (_, var read, true) && under != null && !isCardTapped)
+            seen[under.tileName.value] = read;
         // The first of a kind is judged as it touches down, whatever becomes of it next: a tap may set it off at once, and so
-        // may a blast, but its card has come by then.
+        // may a blast, but its card has come by then. One that comes down as the camera travels on to the next stage is judged
+        // once the camera rests with it in view, since its card waits for that; one that stays behind, out of view, never is.
+        var isCameraAtRest = !Contexts.sharedInstance.gameState.isCameraMovement;
         foreach (var piece in thrown.Where(HasLanded).Where(piece => !kindsMet.Contains(piece.tileName.value)))
         {
+            if (!IsTaken(piece) && !(isCameraAtRest && IsInView(piece)))
+                continue;
             var kind = piece.tileName.value;
             kindsMet.Add(kind);
             // Only a blast that took it in the air or as it came down keeps its card away; the game leaves the card to the next
@@ -83,11 +102,11 @@ public sealed partial class CardWatch
         }
         foreach (var (piece, (kind, landed)) in awaited.ToList())
         {
-            if (seen.TryGetValue(kind, out var card))
+            if (seen.TryGetValue(kind, out var words))
             {
                 awaited.Remove(piece);
                 Cards++;
-                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(card)}\"");
+                OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(words)}\"");
             }
             else if (Clock.Time - landed > Patience)
             {
@@ -109,6 +128,13 @@ public sealed partial class CardWatch
         piece is { hasView: true, hasTileName: true } && piece.view.value.Get<BoosterBaseView>() is { HasLanded: true };
 
     static bool IsTaken(GameEntity piece) => piece.IsGone || piece.isTileDestroy || piece.isDestroy;
+
+    static bool IsInView(GameEntity piece) => piece.view.value.Get<BoosterBaseView>() is { IsInView: true };
+
+    // Pressed or let go this frame, on the piece or close by.
+    static bool IsTouched(GameEntity piece) =>
+        (Pointer.WasPressed || Pointer.WasReleased) && Camera.Main is { } camera
+        && Vector2.Distance(camera.ScreenToWorld(Pointer.Position.WithZ()).XY, piece.ViewPosition.XY) < TouchReach;
 
     // The card on the board, if one shows: what it stands over, its words as they read, and whether a camera had it in view.
     static (SceneObject? Over, string Words, bool InView)? Card() =>

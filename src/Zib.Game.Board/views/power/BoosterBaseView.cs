@@ -27,6 +27,9 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     /// <summary>A thrown piece has come down on the board; it is false while the piece waits in the hand and while it flies.</summary>
     public bool HasLanded => abilitySpawned;
 
+    /// <summary>Whether the board's camera has the piece in view, where a card over it would show.</summary>
+    public bool IsInView => Camera.Main is { } camera && Korvane.ToolTip.WorldTipView.Sees(camera, Owner.Position);
+
     protected static GameStateContext GameState => Contexts.sharedInstance.gameState;
 
     /// <summary>The entity, while there is one and it lives.</summary>
@@ -65,8 +68,54 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
         if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
             || Contexts.sharedInstance.CardsShown.Contains(kind))
             return;
+        // A piece that lands as the camera travels on to the next stage may be left out of view: its card waits until the camera
+        // rests with the piece in view, as when it falls down into the new stage, and never comes for a piece that stays behind.
+        if (GameState.isCameraMovement || !IsInView)
+        {
+            BoardRoutines.Shared.Start(ShowCardInView(kind));
+            return;
+        }
         if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip() == true)
             Contexts.sharedInstance.CardsShown.Add(kind);
+    }
+
+    IEnumerator<Wait> ShowCardInView(string kind)
+    {
+        while (Piece != null && !Contexts.sharedInstance.CardsShown.Contains(kind) && (GameState.isCameraMovement || !IsInView))
+            yield return Wait.NextFrame;
+        if (this.IsAlive())
+            ShowCardOnce(kind);
+    }
+
+    /// <summary>
+    /// While the camera travels to the next stage, the piece stays in the character's hand: thrown then, it would come down on the
+    /// stage that the camera leaves, where it is never seen, or tapped. It is thrown once the camera rests, from where the character
+    /// stands then.
+    /// </summary>
+    /// <returns>Whether the throw waits.</returns>
+    protected bool WaitsForCamera(int index)
+    {
+        if (!GameState.isCameraMovement)
+            return false;
+        BoardRoutines.Shared.Start(OnceCameraRests(() =>
+        {
+            if (!IsAwaiting(index))
+                return;
+            Owner.Position = GameState.AvatarPosition.XY.WithZ();
+            SetupPosition();
+            OnThrowBoosterHandler(index);
+        }));
+        return true;
+    }
+
+    IEnumerator<Wait> OnceCameraRests(Action then)
+    {
+        while (GameState.isCameraMovement)
+            yield return Wait.NextFrame;
+        // The header tells where the character stands in the new stage late in the frame that the camera stopped in.
+        yield return Wait.NextFrame;
+        if (this.IsAlive() && Piece != null)
+            then();
     }
 
     /// <summary>A card waits while the piece flies, and stays away once a tap has set the piece off.</summary>
@@ -132,9 +181,14 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
         if (EntityServices.IsInCurrentStage(destination))
             return;
         var places = GenerateMapServices.GetSpawnableTilePositions(TileType.TpNormal, 1).FindAll(EntityServices.IsInCurrentStage);
-        if (places.Count == 0)
+        if (places.Count > 0)
+            destination = places.TakeRandom();
+        // A stage that the camera has just come to may not have filled yet: the piece comes down in the middle of the view, and
+        // falls from there.
+        else if (Camera.Main is { } camera && !Korvane.ToolTip.WorldTipView.Sees(camera, destination))
+            destination = camera.Owner.Position.XY.WithZ();
+        else
             return;
-        destination = places.TakeRandom();
         Owner.Position = GameState.AvatarPosition.XY.WithZ();
         SetupPosition();
     }

@@ -40,7 +40,7 @@ public class BoosterView : BoosterBaseView
 
     public override void OnThrowBoosterHandler(int index)
     {
-        if (!IsAwaiting(index))
+        if (!IsAwaiting(index) || WaitsForCamera(index))
             return;
         Owner.SetActive(true);
         discoBall?.LocalPosition = new(0, 0, -3);

@@ -46,7 +46,7 @@ public partial class PowerTileView : BoosterBaseView, IEventListener, IAnimatorS
 
     public override void OnThrowBoosterHandler(int index)
     {
-        if (!IsAwaiting(index))
+        if (!IsAwaiting(index) || WaitsForCamera(index))
             return;
         Owner.SetActive(true);
         if (IsFromSkillOnly)

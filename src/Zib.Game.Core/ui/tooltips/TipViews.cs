@@ -82,6 +82,9 @@ public sealed partial class WorldTipView : Behaviour
     const float ArrowHeight = 0.2f;
     const float EdgeMargin = 0.08f;
 
+    /// <summary>How far beyond the top or the foot of the view the middle of its target may be while the target still shows.</summary>
+    const float ViewMargin = 0.05f;
+
     /// <summary>Above this share of the view's height the level's header covers the bubble, so it goes below its target.</summary>
     const float HighestTop = 0.8f;
 
@@ -96,6 +99,15 @@ public sealed partial class WorldTipView : Behaviour
     Camera? camera;
 
     public bool AutoHide { get; set; }
+
+    /// <summary>Whether the camera that it shows in still has its target in view: one that moves on to the next stage leaves it.</summary>
+    public bool IsTargetInView => !camera.IsAlive() || !target.IsAlive() || Sees(camera, target.Position);
+
+    /// <summary>
+    /// Whether a bubble over that place would stand in the camera's view. The board fills the view's width, so only the height
+    /// counts: what lies on a stage above or below is out of view.
+    /// </summary>
+    public static bool Sees(Camera camera, Vector3 place) => camera.WorldToViewport(place).Y is >= -ViewMargin and <= 1 + ViewMargin;
 
     /// <summary>Stands over the target, offset in its units, and follows it upright and in view as it falls, rolls or is thrown.</summary>
     public void Follow(SceneObject over, Vector2 by, Camera? view)

@@ -131,6 +131,8 @@ public sealed class ToolTipsController : Behaviour
 
     bool IsWorldTipShowing => worldTipView.IsAlive() && worldTipView.Owner.IsActiveInHierarchy;
 
+    bool IsWorldTipLeftBehind => IsWorldTipShowing && worldTipView.AutoHide && !worldTipView.IsTargetInView;
+
     /// <summary>Made on first use, under this controller, so that it outlives the boards that the world tip stands on.</summary>
     SceneObject WorldTipCatcher => worldTipCatcher = worldTipCatcher.IfAlive()
         ?? TipCatcher.OnCamera(OnTapOverWorldTip).Spawn(Owner);
@@ -221,7 +223,13 @@ public sealed class ToolTipsController : Behaviour
         while (true)
         {
             // A piece that goes, or a board that closes, takes the bubble with it: the cover must not stay over the screen.
-            yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing);
+            yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing || IsWorldTipLeftBehind);
+            // A bubble that the camera has moved away from goes as well: unseen, it would take the next tap on the board.
+            if (IsWorldTipLeftBehind)
+            {
+                HideWorldTip(forceHide: false);
+                yield break;
+            }
             if (!IsWorldTipShowing)
             {
                 // The card went by itself, with its piece: a tap that lands just after was meant for it, and pops nothing.

@@ -13,6 +13,17 @@ public sealed class SkillTests : AbilityTest
           - { piece: Brown, at: [-2.2, 1], count: [2, 1], fixed: true }
         """;
 
+    // The same board on a shelf over a second stage, which has sweets of its own.
+    static readonly string TwoStages = $$"""
+        well: { outline: [[-2.5, 3], [-2.5, -15]], mirror: true, rounding: 0 }
+        stages: [{ y: 0, trigger: -4.6, booster_points: [[0, -1.6]] }, { y: -12, booster_points: [[0, -13.5]] }]
+        islands: [{ outline: [[-2.5, -3], [2.5, -3], [2.5, -3.4], [-2.5, -3.4]] }]
+        pieces:
+          - { at: [0, {{Floor + 0.5}}], step: [0.495, 0.5], rows: [G Y G O G Y G O G G, R R R R R Y B B B B], fixed: true }
+          - { piece: Brown, at: [-2.2, 1], count: [2, 1], fixed: true }
+          - { piece: Blue, at: [-2.2, -14.7], count: [10, 1], step: [0.495, 0.5], fixed: true }
+        """;
+
     static readonly IReadOnlyDictionary<string, Func<bool>> Outcomes = new Dictionary<string, Func<bool>>
     {
         ["Yellow_Normal"] = () => Named("Red").Count + Named("Blue").Count == 0 && PowerCandies > 0 && Named("Green").Count == 6,
@@ -249,6 +260,109 @@ public sealed class SkillTests : AbilityTest
     }
 
     /// <summary>
+    /// The camera may move on to the next stage while the character's piece waits in its hand: the piece is thrown once the camera
+    /// rests, onto the stage in view, and its card comes up where the player sees it. Thrown at once, it came down on the stage left
+    /// behind, with a card that the game took for shown and no camera saw. A stage that has not filled yet takes it in the middle.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_piece_that_the_camera_moves_on_from_before_it_is_thrown_comes_down_with_its_card_on_the_stage_in_view(bool isFilled)
+    {
+        var layout = isFilled ? TwoStages : TwoStages.Replace(", booster_points: [[0, -1.6]]", "").Replace(", booster_points: [[0, -13.5]]", "")
+            .Replace("piece: Blue", "piece: Ice");
+        var tips = PlayWithCards("Red_Normal", layout, "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        var moves = Record<UpdateCharacterAnim>();
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        // The charge is full and the character winds up to throw.
+        Host.RunUntil(() => moves.Any(payload => payload is [CharacterAnimation.AbilityOut]), what: "the throw");
+        State.ReplaceCameraNextStage(2);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true } && thrown.view.value.Get<BoosterBaseView>()!.HasLanded)) != null,
+            what: "the landing");
+        Host.RunUntil(() => !State.isCameraMovement, what: "the camera");
+        Host.Advance(0.5f);
+
+        Assert.Equal(2, State.stage.value);
+        Assert.InRange(piece!.ViewPosition.Y, -15, -4.6f);
+        var card = tips.worldTipView;
+        Assert.True(card?.Owner.IsActiveInHierarchy, "The first piece lands with no card.");
+        Assert.True(card!.background.IsVisible && card.text.IsVisible, "The card stands out of view.");
+        Assert.Contains(piece!.tileName.value, Contexts.sharedInstance.CardsShown);
+    }
+
+    /// <summary>
+    /// A piece already in the air as the camera moves on comes down on the stage left behind: its card, which waits for the camera to
+    /// rest, does not come, and is left to the next piece of its kind.
+    /// </summary>
+    [Fact]
+    public void A_piece_that_lands_as_the_camera_moves_on_leaves_its_card_to_the_next_of_its_kind()
+    {
+        var tips = PlayWithCards("Red_Normal", TwoStages, "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true, isThrowBooster: true })) != null, what: "the throw");
+        State.ReplaceCameraNextStage(2);
+        Host.RunUntil(() => State.stage.value == 2, what: "the camera");
+        Host.Advance(1);
+
+        Assert.True(piece!.view.value.Get<BoosterBaseView>()!.HasLanded);
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true, "A card comes up over the stage left behind.");
+        Assert.DoesNotContain(piece.tileName.value, Contexts.sharedInstance.CardsShown);
+    }
+
+    /// <summary>
+    /// The campaign's card watch credits a landing only with a card that the landing brought. With the card taken for shown before
+    /// the piece comes down, none comes; a tap on the piece that is refused still brings its card up, as any tap on a piece does,
+    /// and the watch names the landing all the same.
+    /// </summary>
+    [Fact]
+    public void The_card_watch_names_a_landing_with_no_card_though_a_tap_on_the_piece_brings_one_up()
+    {
+        var tips = PlayWithCards("Red_Normal");
+        List<string> lines = [];
+        var watch = new CardWatch(new Player(Host)) { OnLine = lines.Add };
+        Contexts.sharedInstance.CardsShown.Add("Kiss");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true } && thrown.view.value.Get<BoosterBaseView>()!.HasLanded)) != null,
+            what: "the landing");
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true, "The card that was taken for shown comes all the same.");
+
+        // A power candy's blast keeps the piece's own tap away.
+        State.isPowerTileBlasting = true;
+        Tap(piece!);
+        State.isPowerTileBlasting = false;
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "The tap brings no card.");
+        Host.Advance(1.5f);
+        watch.Stop();
+        Assert.Equal(["Fixture: FAULT: the first Kiss that the character threw landed with no card in view"], lines);
+    }
+
+    /// <summary>A card up when the camera moves on to the next stage goes with the piece it stands over, and the next tap reaches the board.</summary>
+    [Fact]
+    public void A_card_that_the_camera_moves_away_from_goes_and_takes_no_tap()
+    {
+        var tips = PlayWithCards("Red_Normal", TwoStages, "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        SkillStand.Charge(Host, Named("Brown")[0]);
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "The first piece lands with no card.");
+
+        State.ReplaceCameraNextStage(2);
+        Host.RunUntil(() => State.stage.value == 2, what: "the camera");
+        Host.Advance(0.5f);
+        Assert.False(tips.worldTipView!.Owner.IsActiveInHierarchy, "The card stays up over the stage left behind.");
+        var moves = Moves;
+        TapAndSettle(Named("Blue")[0]);
+        Assert.Equal(moves - 1, Moves);
+    }
+
+    /// <summary>
     /// A bomb picked up while the character's rockets are on their way stays in the hand when they land: the next tap on the
     /// board aims it, for no move, and the piece that landed waits for its own tap.
     /// </summary>
@@ -280,10 +394,10 @@ public sealed class SkillTests : AbilityTest
     }
 
     /// <summary>Plays as the costume on the board, with the cards that the pieces it throws bring as they land.</summary>
-    Korvane.ToolTip.ToolTipsController PlayWithCards(string costume)
+    Korvane.ToolTip.ToolTipsController PlayWithCards(string costume, string layout = "", string config = "")
     {
         CharacterId = costume;
-        Prepare(Board);
+        Prepare(layout == "" ? Board : layout, config);
         SignalCommandHelper.BindSignalCommand<LoadCharacter3DSignal, Korvane.Zib.Map.LoadCharacter3DCommand>();
         SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, Korvane.Zib.Tutorial.AddInGameToolTipComponentCommand>();
         var tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
