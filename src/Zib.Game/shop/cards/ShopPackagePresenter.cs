@@ -85,6 +85,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             return;
         }
         isPurchasing = true;
+        Resolve<PaidUnshown>().Expect(Item.Name);
         var context = ShopView.ContextOf(Package);
         if (context == TransactionContext.SHOW_MORE)
             ShopContentPresenter.Track(ShowMoreOfferActionState.PURCHASING, "PackageName: " + Item.Name);
@@ -163,7 +164,8 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
     IEnumerator<Wait> ShowRewards()
     {
         yield return Wait.Seconds(RewardDelay);
-        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))]);
+        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))],
+            paid: Resolve<PaidUnshown>().Claim(Item.Name));
         GameUtils.RemoveCollectedReward(Item.Items.Keys);
         yield return Wait.Seconds(REWARD_UPDATE_DELAY);
         Refresh(isFreshOutOfStock: true);
