@@ -28,6 +28,8 @@ public sealed class PaidUnshown
     /// <summary>What this session keeps out of the counters, by the purchase.</summary>
     readonly Dictionary<string, List<(string Name, int Amount)>> held = [];
 
+    List<Paid>? noted;
+
     public PaidUnshown() =>
         Resolve<ShopPurchaseFailSignal>().AddListener(name => expected = expected == name ? null : expected);
 
@@ -46,11 +48,10 @@ public sealed class PaidUnshown
         var forItsScreen = !paidEarlier && package == expected;
         if (forItsScreen)
             expected = null;
-        var noted = Noted();
-        if (!(forItsScreen || paidEarlier) || noted.Any(paid => paid.Key == key))
+        if (!(forItsScreen || paidEarlier) || Noted().Any(paid => paid.Key == key))
             return;
         Paid paid = new(key, package, [.. items.Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]);
-        Save([.. noted, paid]);
+        Save([.. Noted(), paid]);
         if (forItsScreen)
             onItsWay.Add(key);
         Hold(paid);
@@ -128,13 +129,18 @@ public sealed class PaidUnshown
             CounterHold.Release(name, amount);
     }
 
-    static List<Paid> Noted() =>
+    // Read once for the session, which alone writes it: home's queue asks every frame whether anything is due.
+    List<Paid> Noted() => noted ??=
     [
         .. Resolve<ISaveData>().Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
             .GroupBy(paid => paid.Key, (key, each) => each.Count() == 1 ? each.First() : new(key, each.First().Package, [.. each.SelectMany(paid => paid.Items)])),
     ];
 
-    static void Save(List<Paid> noted) => Resolve<ISaveData>().Save(SAVE_KEY, noted.Select(paid => paid.Written).ToList(), commitImmediately: true);
+    void Save(List<Paid> kept)
+    {
+        noted = kept;
+        Resolve<ISaveData>().Save(SAVE_KEY, kept.Select(paid => paid.Written).ToList(), commitImmediately: true);
+    }
 
     /// <summary>Written as its key, its package and its items, each "name:amount", between bars.</summary>
     sealed record Paid(string Key, string Package, List<(string Name, int Amount)> Items)
