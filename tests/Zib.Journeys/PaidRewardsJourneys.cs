@@ -113,6 +113,30 @@ public sealed class PaidRewardsJourneys
         }, Roads[road].Tables);
 
     /// <summary>
+    /// A purchase whose screen shows it in a way of its own is not shown in "Your rewards" at the next start, whatever moment a kill
+    /// takes: here the boosters that a level's offer buys.
+    /// </summary>
+    [Fact]
+    public void A_purchase_that_its_screen_shows_in_its_own_way_is_not_shown_again_at_the_next_start() => Journey.Run(1, player =>
+    {
+        player.Host.Advance(2);
+        var granted = false;
+        Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => granted = true);
+        Resolve<ShopPurchaseSignal>().Dispatch("Booster_Shuffle_3", true, TransactionContext.GAMEPLAY);
+        player.WaitUntil(() => granted);
+        var boosters = player.Balance("Booster_Shuffle");
+
+        var shown = false;
+        player.Host.AfterFrame = () => shown |= player.Sees("UIHomeScreenRewardsPopup");
+        player.Restart(orderly: false);
+        player.Host.Advance(8);
+        player.Host.AfterFrame = null;
+        Assert.False(shown, "Boosters bought elsewhere showed in the rewards.");
+        Assert.Equal(boosters, player.Balance("Booster_Shuffle"));
+        player.AssertBalancesMatchServer();
+    }, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
     /// A way to buy: what leads to the button, the press, the gold that the purchase brings, which the header holds back until it
     /// flies, and whether it is paid for in the store or in the server's shop.
     /// </summary>
@@ -127,6 +151,16 @@ public sealed class PaidRewardsJourneys
             player.Press("Yes");
         }, 800, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"),
             IsPaidInTheStore: true),
+
+        // Boosters of the shop, for gold, bought in the card's confirmation.
+        ["Boosters"] = new(1, player =>
+        {
+            player.OpenFullShop();
+            player.ScrollShopTo("Booster_Shuffle_3/Buy");
+            player.Press("Booster_Shuffle_3/Buy");
+            player.WaitFor("PurchaseShopPackagePopup");
+        }, player => player.Press("PurchaseShopPackagePopup/Buy"), 0, tables => EventStand.WithoutSeasons(tables)
+            .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}")),
 
         // The offer that opens by itself at home, for money.
         ["Box"] = new(2, player => player.WaitFor("PopupInterstitialView"), player =>

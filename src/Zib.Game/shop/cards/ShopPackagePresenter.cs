@@ -85,12 +85,14 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             return;
         }
         isPurchasing = true;
-        Resolve<PaidUnshown>().Expect(Item.Name);
         var context = ShopView.ContextOf(Package);
         if (context == TransactionContext.SHOW_MORE)
             ShopContentPresenter.Track(ShowMoreOfferActionState.PURCHASING, "PackageName: " + Item.Name);
         if (Item.Type == ShopPackageItemPurchaseType.Iap)
+        {
+            Resolve<PaidUnshown>().Expect();
             Resolve<ShopPurchaseSignal>().Dispatch(Item.Name, false, context);
+        }
         else
             PurchaseShopPackagePresenter.Open(Package);
     }

@@ -16,6 +16,9 @@ public sealed class PaidUnshown
     /// <summary>The package of the purchase under way whose screen shows what it gives in "Your rewards".</summary>
     string? expected;
 
+    /// <summary>The next request is such a purchase.</summary>
+    bool isArmed;
+
     /// <summary>Noted in this session for a popup of its own, which is still to stand.</summary>
     readonly HashSet<string> onItsWay = [];
 
@@ -30,13 +33,16 @@ public sealed class PaidUnshown
 
     List<Paid>? noted;
 
-    public PaidUnshown() =>
+    public PaidUnshown()
+    {
+        Resolve<ShopPurchaseSignal>().AddListener(OnRequested);
         Resolve<ShopPurchaseFailSignal>().AddListener(name => expected = expected == name ? null : expected);
+    }
 
     public bool HasDue => Noted().Any(paid => !onItsWay.Contains(paid.Key));
 
-    /// <summary>The screen that buys the package will show what it gives in "Your rewards", once the purchase is granted.</summary>
-    public void Expect(string package) => expected = package;
+    /// <summary>The request that follows at once is of a screen that shows what it buys in "Your rewards", once it is granted.</summary>
+    public void Expect() => isArmed = true;
 
     /// <summary>
     /// A grant has reached the game. It is noted if the screen that bought it shows it in "Your rewards", or if it was paid for in
@@ -55,6 +61,16 @@ public sealed class PaidUnshown
         if (forItsScreen)
             onItsWay.Add(key);
         Hold(paid);
+    }
+
+    // A request of another screen, of the same package too, is shown by that screen in its own way, or by none.
+    void OnRequested(string package, bool silent, TransactionContext context)
+    {
+        if (isArmed)
+            expected = package;
+        else if (package == expected)
+            expected = null;
+        isArmed = false;
     }
 
     /// <summary>The purchase of the package that its screen is about to show, the oldest first; none if nothing is noted for it.</summary>

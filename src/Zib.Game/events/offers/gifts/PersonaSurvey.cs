@@ -103,7 +103,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
 
     void Buy()
     {
-        Resolve<PaidUnshown>().Expect(shopPackage!.BlueprintData.Name);
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage!.BlueprintData.Name, false, TransactionContext.HOME);
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
     }

@@ -64,7 +64,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         // Bought from the lose popup, it is the lose popup's to show.
         if (!Contexts.sharedInstance.gameState.Is(StateGame.Lose))
-            Resolve<PaidUnshown>().Expect(shopPackage.BlueprintData.Name);
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, popupInterstitialData.Context);
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }

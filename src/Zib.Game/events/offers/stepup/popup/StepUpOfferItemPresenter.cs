@@ -140,7 +140,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         purchase = OfferPurchase.Listen(name, OnPurchaseSuccessHandler, OnPurchaseFailHandler);
         // A free step shows its rewards before they are granted: there is nothing to note of it.
         if (!isFreeItem)
-            Resolve<PaidUnshown>().Expect(name);
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(name, false, TransactionContext.STEPUP);
         // A refusal may have ended it already.
         if (purchase is null)
