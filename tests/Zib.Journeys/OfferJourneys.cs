@@ -402,6 +402,24 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
 
+    /// <summary>On a slow line the box's banner stands in with a gift, clear of the box's name at its foot, until the banner has come.</summary>
+    [Fact]
+    public void An_offer_s_banner_on_a_slow_line_stands_in_clear_of_its_name_until_it_has_come() => Journey.Run(2, player =>
+    {
+        player.Network.Break(Network.Slow(4), "/odl/");
+        const string Hero = "PopupInterstitialView/Window/Frame/Hero";
+        var standIn = (RectObject)player.WaitFor($"{Hero}/BannerFrame/Clip/StandIn");
+        Assert.False(standIn.ScreenBounds.Overlaps(((RectObject)player.WaitFor($"{Hero}/Name")).ScreenBounds), "The stand-in stood behind the offer's name.");
+        var banner = player.WaitFor($"{Hero}/BannerFrame/Clip/Banner").Require<Korvane.ODL.ODLImage>();
+        Assert.Null(banner.Sprite);
+        player.WaitUntil(() => banner.Sprite is not null, "the banner to come");
+        Assert.False(player.Sees($"{Hero}/BannerFrame/Clip/StandIn"), "The stand-in stayed over the banner that had come.");
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
     [Fact]
     public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>
     {

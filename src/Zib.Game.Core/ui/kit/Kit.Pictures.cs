@@ -10,11 +10,20 @@ public static partial class Kit
         Box(name, image = new ODLImage { StandIn = standIn });
 
     /// <summary>A rounded, outlined window on a downloaded "Banner" of 5 by 2, which it cuts at the top if it is lower than that.</summary>
-    /// <param name="standIn">A built-in picture for the window's sky until the banner has come.</param>
-    public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0, string standIn = "") =>
-        Box("BannerFrame",
+    /// <param name="standIn">
+    /// A built-in picture for the window's sky until the banner has come: smaller than the window and high in it, for a banner keeps
+    /// its foot clear for a title, which the stand-in leaves clear too.
+    /// </param>
+    public static RectObject Banner(float width, float height, out ODLImage image, float lowered = 0, string standIn = "")
+    {
+        var banner = Downloaded("Banner", out image).Sized(width, width * 0.4f).Anchored(Anchor.Bottom, 0, -lowered);
+        var picture = standIn == "" ? null : Picture("StandIn", standIn).Sized(height * 0.5f).Pinned(Anchor.Top, 0, -height * 0.3f);
+        image.StandInBeside = picture;
+        return Box("BannerFrame",
             Box("Clip", new ShapeMask { CornerRadius = 34 },
                 Box("Sky", new Image { Color = Color.Rgb(0xBFE6FF), ReceivesPointer = false }).Stretch(),
-                Downloaded("Banner", out image, standIn).Sized(width, width * 0.4f).Anchored(Anchor.Bottom, 0, -lowered)).Stretch(3),
+                picture,
+                banner).Stretch(3),
             Panel("Outline", "Kit[outline]").PassThrough().Stretch()).Sized(width, height);
+    }
 }

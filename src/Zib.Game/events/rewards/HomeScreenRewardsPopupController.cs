@@ -3,7 +3,11 @@ namespace Korvane.Zib.Event;
 /// <param name="ShowClaimButton">Without the button the rewards fly by themselves.</param>
 /// <param name="SlideHeaderFooter">Brings the header and the footer over any other popup, for the rewards to fly into.</param>
 public sealed record UIHomeScreenRewardsPopupData(
-    IReadOnlyList<IResourceItem> Rewards, bool ShowClaimButton, bool ShowHighestDimInHome, bool SlideHeaderFooter) : IScreenData;
+    IReadOnlyList<IResourceItem> Rewards, bool ShowClaimButton, bool ShowHighestDimInHome, bool SlideHeaderFooter) : IScreenData
+{
+    /// <summary>The purchases whose goods these are, noted until they have been shown (<see cref="Shop.PaidUnshown"/>).</summary>
+    public IReadOnlyList<string> Paid { get; init; } = [];
+}
 
 /// <summary>Shows rewards that have just been granted, flies them to their places, and closes.</summary>
 [UIModal(nameof(UIHomeScreenRewardsPopup))]
@@ -25,6 +29,7 @@ public sealed class HomeScreenRewardsPopupController : UIModal
         StopAwaiting();
         foreach (var reward in awaited = rewards.Rewards)
             CounterHold.Hold(reward.GetName(), reward.GetAmount());
+        Resolve<Shop.PaidUnshown>().PopupHolds(rewards.Paid);
         Init(rewards.Rewards, rewards).Forget();
     }
 

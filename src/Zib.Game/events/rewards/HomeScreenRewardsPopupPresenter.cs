@@ -31,7 +31,15 @@ public sealed class HomeScreenRewardsPopupPresenter : IPresenter
     async Task ShowPopup(bool showClaimButton)
     {
         var reveal = popupView.ShowRewards(DELAY_SHOW_REWARD, popupModel.ShowRewardDuration);
-        await Task.WhenAll(reveal, ShowDimWithTheRewards(), showClaimButton ? ShowClaimButton() : AutoClaimRewards(reveal));
+        await Task.WhenAll(ShowWhole(reveal), ShowDimWithTheRewards(), showClaimButton ? ShowClaimButton() : AutoClaimRewards(reveal));
+    }
+
+    /// <summary>Once every reward stands in its place, a purchase's goods have been shown.</summary>
+    async Task ShowWhole(Task reveal)
+    {
+        await reveal;
+        if (!isDisposed)
+            Resolve<Shop.PaidUnshown>().Shown(data.Paid);
     }
 
     async Task ShowDimWithTheRewards()

@@ -19,8 +19,9 @@ public readonly record struct PackageReward(string Currency, int Amount)
         package?.Items.FirstOrDefault() is ({ } currency, var amount) ? new(currency, amount) : new("", 0);
 
     /// <summary>Shows what was granted; it flies to its place by itself.</summary>
-    public static void ShowGranted(IReadOnlyList<IResourceItem> items, bool keepOldModal = false) =>
+    /// <param name="paid">The purchases that granted it, noted until it has been shown.</param>
+    public static void ShowGranted(IReadOnlyList<IResourceItem> items, bool keepOldModal = false, IReadOnlyList<string>? paid = null) =>
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: false),
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: false) { Paid = paid ?? [] },
             keepOldModal: keepOldModal);
 }

@@ -39,8 +39,11 @@ public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : Bas
 
     public void OnClickPurchase()
     {
-        if (!shopPackage.IsPurchasing)
-            Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, context);
+        if (shopPackage.IsPurchasing)
+            return;
+        // The card that opened it shows what it buys.
+        Resolve<PaidUnshown>().Expect();
+        Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, context);
     }
 
     public void OnClickQuickBuy()

@@ -89,7 +89,10 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         if (context == TransactionContext.SHOW_MORE)
             ShopContentPresenter.Track(ShowMoreOfferActionState.PURCHASING, "PackageName: " + Item.Name);
         if (Item.Type == ShopPackageItemPurchaseType.Iap)
+        {
+            Resolve<PaidUnshown>().Expect();
             Resolve<ShopPurchaseSignal>().Dispatch(Item.Name, false, context);
+        }
         else
             PurchaseShopPackagePresenter.Open(Package);
     }
@@ -163,7 +166,8 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
     IEnumerator<Wait> ShowRewards()
     {
         yield return Wait.Seconds(RewardDelay);
-        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))]);
+        PackageReward.ShowGranted([.. Item.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value))],
+            paid: Resolve<PaidUnshown>().Claim(Item.Name));
         GameUtils.RemoveCollectedReward(Item.Items.Keys);
         yield return Wait.Seconds(REWARD_UPDATE_DELAY);
         Refresh(isFreshOutOfStock: true);

@@ -163,9 +163,7 @@ public sealed class DefaultPaymentService : IPaymentService
         var granted = grant.Status == GrantStatus.Ok ? grant.Answer?.Data.TryRead<ShopIapResponseProto>() : null;
         if (grant.Status == GrantStatus.Failed)
             NativeDialogHub.OpenDialog("!!PURCHASE_NOT_GRANTED_TITLE", Localize.GetText("!!PURCHASE_NOT_GRANTED"), "!!GOT_IT", onOk: null);
-        // What the server granted before this login is already in the balances, and is shown on coming home.
-        if (granted is { GrantedBeforeLogin: true })
-            PaidUnshown.Note(ResourceItemUtilities.LoadFlatResourceItems(granted.Items));
+        // What the server granted before this login is already in the balances, and is shown on coming home (PaidUnshown).
         if (granted is not { GrantedBeforeLogin: false })
         {
             Resolve<OnPurchaseAnItemDiscardSignal>().Dispatch(package, grant.Answer?.Id, context);

@@ -26,4 +26,18 @@ sealed class GameStoreService(IStore store, IEnumerable<StoreListing> products) 
         await shop.Status.FirstAsync(status => status == ShopInitStatus.Initialized);
         return await Resolve<ShopIapAPIHandler>().SendRawAsync(PackagePaidBy(product), product) ?? new(GrantStatus.None);
     }
+
+    /// <summary>
+    /// What the purchase gave is noted before the store forgets it: a run that ends from here on, before its popup has shown it,
+    /// leaves it to the next start to show. One that the store delivered unasked, paid in an earlier run, has no screen left to
+    /// show it, nor has one that the server granted in an earlier run.
+    /// </summary>
+    protected override void OnGranted(StoreProduct product, GrantOutcome grant, bool restored)
+    {
+        if (grant.Answer?.Data.TryRead<ShopIapResponseProto>() is not { } granted)
+            return;
+        var key = product.TransactionId is { Length: > 0 } transaction ? transaction : grant.Answer.Id;
+        Resolve<PaidUnshown>().Note(key, PackagePaidBy(product), ResourceItemUtilities.LoadFlatResourceItems(granted.Items),
+            paidEarlier: restored || granted.GrantedBeforeLogin);
+    }
 }

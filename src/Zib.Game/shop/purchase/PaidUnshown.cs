@@ -4,71 +4,206 @@ using Korvane.Zib.Services;
 namespace Korvane.Shop;
 
 /// <summary>
-/// A purchase that the server granted in an earlier run, which the store delivers again at this start: the game was closed before
-/// its rewards could show. What it gave is noted on the disk at once and shown on coming home, once; until then the counters leave
-/// out what this run noted.
+/// What purchases granted and "Your rewards" has not yet shown. A purchase whose screen shows its goods there is noted on the disk
+/// as the grant reaches the game, before the store lets go of it, and stays noted until its popup stands with every reward in
+/// its place; so is one that the server granted in an earlier run, which the store delivers again. What a run leaves noted is
+/// shown on coming home at the next start, once; until it flies, the counters leave it out.
 /// </summary>
-public static class PaidUnshown
+public sealed class PaidUnshown
 {
     public const string SAVE_KEY = "purchase_paid_unshown";
 
-    static List<string> Noted => Resolve<ISaveData>().Get(SAVE_KEY, new List<string>());
+    /// <summary>The package of the purchase under way whose screen shows what it gives in "Your rewards".</summary>
+    string? expected;
 
-    public static bool IsWaiting => Noted.Count > 0;
+    /// <summary>The next request is such a purchase.</summary>
+    bool isArmed;
 
-    public static void Note(IEnumerable<IResourceItem> items)
+    /// <summary>Noted in this session for a popup of its own, which is still to stand.</summary>
+    readonly HashSet<string> onItsWay = [];
+
+    /// <summary>Of those, the ones whose popup has been asked for.</summary>
+    readonly HashSet<string> claimed = [];
+
+    /// <summary>Of those, the ones whose popup keeps them out of the counters itself.</summary>
+    readonly HashSet<string> handedOver = [];
+
+    /// <summary>What this session keeps out of the counters, by the purchase.</summary>
+    readonly Dictionary<string, List<(string Name, int Amount)>> held = [];
+
+    List<Paid>? noted;
+
+    public PaidUnshown()
     {
-        List<string> noted = [.. Noted];
-        foreach (var item in items.Where(item => item.GetAmount() > 0))
+        Resolve<ShopPurchaseSignal>().AddListener(OnRequested);
+        Resolve<ShopPurchaseFailSignal>().AddListener(name => expected = expected == name ? null : expected);
+    }
+
+    public bool HasDue => Noted().Any(paid => !onItsWay.Contains(paid.Key));
+
+    /// <summary>The request that follows at once is of a screen that shows what it buys in "Your rewards", once it is granted.</summary>
+    public void Expect() => isArmed = true;
+
+    /// <summary>
+    /// A grant has reached the game. It is noted if the screen that bought it shows it in "Your rewards", or if it was paid for in
+    /// an earlier run, whose screen is gone; a purchase already noted is noted once.
+    /// </summary>
+    /// <param name="key">The purchase's own transaction.</param>
+    public void Note(string key, string package, IEnumerable<IResourceItem> items, bool paidEarlier)
+    {
+        var forItsScreen = !paidEarlier && package == expected;
+        if (forItsScreen)
+            expected = null;
+        if (!(forItsScreen || paidEarlier) || Noted().Any(paid => paid.Key == key))
+            return;
+        Paid paid = new(key, package, [.. items.Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]);
+        Save([.. Noted(), paid]);
+        if (forItsScreen)
+            onItsWay.Add(key);
+        Hold(paid);
+    }
+
+    // A request of another screen, of the same package too, is shown by that screen in its own way, or by none.
+    void OnRequested(string package, bool silent, TransactionContext context)
+    {
+        if (isArmed)
+            expected = package;
+        else if (package == expected)
+            expected = null;
+        isArmed = false;
+    }
+
+    /// <summary>The purchase of the package that its screen is about to show, the oldest first; none if nothing is noted for it.</summary>
+    public IReadOnlyList<string> Claim(string package)
+    {
+        if (Noted().FirstOrDefault(paid => paid.Package == package && onItsWay.Contains(paid.Key) && !claimed.Contains(paid.Key)) is not { } paid)
+            return [];
+        claimed.Add(paid.Key);
+        return [paid.Key];
+    }
+
+    /// <summary>What no screen of this session is to show: each now on its way to the popup that the caller opens.</summary>
+    public (IReadOnlyList<string> Keys, List<IResourceItem> Items) TakeDue()
+    {
+        List<Paid> due = [.. Noted().Where(paid => !onItsWay.Contains(paid.Key))];
+        onItsWay.UnionWith(due.Select(paid => paid.Key));
+        claimed.UnionWith(due.Select(paid => paid.Key));
+        var items = due.SelectMany(paid => paid.Items)
+            .GroupBy(item => item.Name, (name, each) => ResourceItemUtilities.LoadResourceItem(name, each.Sum(item => item.Amount)))
+            .ToList();
+        return ([.. due.Select(paid => paid.Key).Distinct()], items);
+    }
+
+    /// <summary>The popup that shows these keeps them out of the counters from now on.</summary>
+    public void PopupHolds(IReadOnlyList<string> keys)
+    {
+        foreach (var key in keys)
         {
-            noted.Add(string.Create(CultureInfo.InvariantCulture, $"{item.GetName()}:{item.GetAmount()}"));
-            CounterHold.Hold(item.GetName(), item.GetAmount());
+            Release(key);
+            handedOver.Add(key);
         }
-        Resolve<ISaveData>().Save(SAVE_KEY, noted, commitImmediately: true);
     }
 
-    /// <summary>Takes what is noted, for a rewards popup that holds it from now on.</summary>
-    public static List<IResourceItem> Take()
+    /// <summary>Their popup stands whole: they have been shown.</summary>
+    public void Shown(IReadOnlyList<string> keys)
     {
-        var items = Items();
-        // Held since this run noted them; what an earlier run noted was never held in this one, and is let go of as nothing.
-        foreach (var item in items)
-            CounterHold.Release(item.GetName(), item.GetAmount());
-        Resolve<ISaveData>().Save(SAVE_KEY, new List<string>(), commitImmediately: true);
-        return items;
+        if (keys.Count == 0)
+            return;
+        foreach (var key in keys)
+        {
+            Release(key);
+            onItsWay.Remove(key);
+            claimed.Remove(key);
+            handedOver.Remove(key);
+        }
+        Save([.. Noted().Where(paid => !keys.Contains(paid.Key))]);
     }
 
-    static List<IResourceItem> Items() =>
+    /// <summary>At each load of the player's data: what is noted stays out of the counters, but where a popup keeps it out itself.</summary>
+    public void Take()
+    {
+        foreach (var key in held.Keys.ToList())
+            Release(key);
+        foreach (var paid in Noted().Where(paid => !handedOver.Contains(paid.Key)))
+            Hold(paid);
+    }
+
+    void Hold(Paid paid)
+    {
+        if (held.ContainsKey(paid.Key))
+            return;
+        held[paid.Key] = paid.Items;
+        foreach (var (name, amount) in paid.Items)
+            CounterHold.Hold(name, amount);
+    }
+
+    void Release(string key)
+    {
+        if (!held.Remove(key, out var items))
+            return;
+        foreach (var (name, amount) in items)
+            CounterHold.Release(name, amount);
+    }
+
+    // Read once for the session, which alone writes it: home's queue asks every frame whether anything is due.
+    List<Paid> Noted() => noted ??=
     [
-        .. Noted.Select(entry => entry.Split(':') is [var name, var amount] && int.TryParse(amount, CultureInfo.InvariantCulture, out var count)
-                ? ResourceItemUtilities.LoadResourceItem(name, count)
-                : null)
-            .OfType<IResourceItem>(),
+        .. Resolve<ISaveData>().Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
+            .GroupBy(paid => paid.Key, (key, each) => each.Count() == 1 ? each.First() : new(key, each.First().Package, [.. each.SelectMany(paid => paid.Items)])),
     ];
+
+    void Save(List<Paid> kept)
+    {
+        noted = kept;
+        Resolve<ISaveData>().Save(SAVE_KEY, kept.Select(paid => paid.Written).ToList(), commitImmediately: true);
+    }
+
+    /// <summary>Written as its key, its package and its items, each "name:amount", between bars.</summary>
+    sealed record Paid(string Key, string Package, List<(string Name, int Amount)> Items)
+    {
+        public string Written => string.Join('|', [Key, Package, .. Items.Select(item => string.Create(CultureInfo.InvariantCulture, $"{item.Name}:{item.Amount}"))]);
+
+        /// <summary>An earlier build noted each item alone, of no purchase that it named.</summary>
+        public static Paid? Read(string written) => written.Split('|') switch
+        {
+            [var item] => ItemOf(item) is { } one ? new("", "", [one]) : null,
+            [var key, var package, .. var items] => new(key, package, [.. items.Select(ItemOf).OfType<(string, int)>()]),
+            _ => null,
+        };
+
+        static (string, int)? ItemOf(string written) =>
+            written.LastIndexOf(':') is > 0 and var colon
+            && int.TryParse(written.AsSpan(colon + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var amount)
+                ? (written[..colon], amount)
+                : null;
+    }
 }
 
-/// <summary>Shows on coming home what a purchase granted in an earlier run gave, which that run had no time to show.</summary>
+/// <summary>Shows on coming home what purchases gave that no popup has shown: the run that bought them ended first.</summary>
 public sealed class ShowPaidUnshown : ShowEventPopupOnHomeScreen<HomeScreenRewardsPopupController>
 {
+    readonly PaidUnshown paid = Resolve<PaidUnshown>();
+
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.COLLECTED_REWARD;
 
     public override bool ShouldRun
     {
-        get => PaidUnshown.IsWaiting && IsSplashScreenGone;
+        get => paid.HasDue && IsSplashScreenGone;
         set { }
     }
 
     protected override Action<Action<HomeScreenRewardsPopupController?>> Show => onShow =>
     {
-        var items = PaidUnshown.Take();
+        var (keys, items) = paid.TakeDue();
         if (items.Count == 0)
         {
+            paid.Shown(keys);
             onShow(null);
             return;
         }
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true) { Paid = keys },
             popup => onShow(popup as HomeScreenRewardsPopupController));
     };
 }

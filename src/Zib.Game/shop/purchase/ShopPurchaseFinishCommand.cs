@@ -26,7 +26,12 @@ public sealed class ShopPurchaseFinishCommand : BaseCommand
 
         package.Purchased++;
         var items = ResourceItemUtilities.LoadResourceItems(data[2] as IReadOnlyList<Any> ?? []);
-        Exchange(package.BlueprintData, items, (TransactionData)data[4]);
+        var transaction = (TransactionData)data[4];
+        // The store's purchases were noted as the store let go of them.
+        if (data[3] is not StoreProduct)
+            Resolve<PaidUnshown>().Note(transaction.Id is { Length: > 0 } id ? id : $"{name}@{Clock.UtcNow.Ticks}", name,
+                ResourceItemUtilities.GetFlatItemsList(items), paidEarlier: false);
+        Exchange(package.BlueprintData, items, transaction);
         Resolve<ShopPurchaseSuccessSignal>().Dispatch(name, items, data[3] as StoreProduct);
         if (package.BlueprintData.Type == ShopPackageItemPurchaseType.Iap)
             CountSpending(package);

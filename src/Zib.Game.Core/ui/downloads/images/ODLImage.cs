@@ -21,12 +21,16 @@ public sealed class ODLImage : Image
         }
     } = "";
 
+    /// <summary>A picture of its own that stands in, where it must lie elsewhere than the download: shown until the download has come.</summary>
+    public SceneObject? StandInBeside { get; set; }
+
     Sprite? StandInSprite => StandIn == "" ? null : Sprites.Get(StandIn);
 
     /// <summary>Drops the picture that it shows, for its stand-in if it has one. An empty address leaves it so.</summary>
     public void Load(string address, Action? onLoaded = null)
     {
         Sprite = StandInSprite;
+        StandInBeside.IfAlive()?.SetActive(true);
         Replace(address, onLoaded);
     }
 
@@ -39,6 +43,7 @@ public sealed class ODLImage : Image
             if (picture is null)
                 return;
             Sprite = picture;
+            StandInBeside.IfAlive()?.SetActive(false);
             onLoaded?.Invoke();
         });
     }

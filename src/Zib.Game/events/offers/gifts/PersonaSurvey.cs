@@ -103,6 +103,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
 
     void Buy()
     {
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage!.BlueprintData.Name, false, TransactionContext.HOME);
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
     }
@@ -153,7 +154,8 @@ public sealed class UIPersonaSurveyPopup : UIModal
         yield return Wait.Seconds(0.5f);
         if (isSuccess)
         {
-            screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false), _ => Dismiss());
+            var paid = shopPackage is null ? [] : Resolve<PaidUnshown>().Claim(shopPackage.BlueprintData.Name);
+            screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false) { Paid = paid }, _ => Dismiss());
             yield break;
         }
         Dismiss();

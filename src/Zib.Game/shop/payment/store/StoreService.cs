@@ -77,6 +77,11 @@ public abstract class StoreService : IDisposable
     /// <summary>Reports a paid product to whoever hands out its contents.</summary>
     protected abstract Task<GrantOutcome> Grant(StoreProduct product, bool restored);
 
+    /// <summary>A grant has settled the purchase, and the store is about to let go of it, in the same frame.</summary>
+    protected virtual void OnGranted(StoreProduct product, GrantOutcome grant, bool restored)
+    {
+    }
+
     void ThrowIfBusy()
     {
         if (_busyCounter > 0)
@@ -156,7 +161,10 @@ public abstract class StoreService : IDisposable
             var result = new PurchaseResult(paid, restored, await Grant(paid, restored));
             // A grant refused for good is the store's to give back: the player pays for nothing that the game did not give.
             if (result.Grant.Status == GrantStatus.Ok)
+            {
+                OnGranted(paid, result.Grant, restored);
                 store.ConfirmPendingPurchase(paid);
+            }
             else if (result.Grant.Status == GrantStatus.Failed)
                 store.ReturnPendingPurchase(paid);
             Guard.Run(PurchaseCompleted, new(id, result, Error: null));

@@ -62,6 +62,9 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     {
         if (shopPackage is null || popupInterstitialData is null || !purchaseButton.Interactable)
             return;
+        // Bought from the lose popup, it is the lose popup's to show.
+        if (!Contexts.sharedInstance.gameState.Is(StateGame.Lose))
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, popupInterstitialData.Context);
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }
@@ -177,7 +180,10 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         if (popupInterstitialData?.InterstitialPopupData is { } offer)
             offer.SaveProgress(offer.Purchased + 1);
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false));
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false)
+        {
+            Paid = shopPackage is null ? [] : Resolve<PaidUnshown>().Claim(shopPackage.BlueprintData.Name),
+        });
     }
 
     void OnPurchaseFail()

@@ -138,6 +138,9 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         Resolve<BlockInputSignal>().Dispatch(true);
         var name = item.ShopPackage.BlueprintData.Name;
         purchase = OfferPurchase.Listen(name, OnPurchaseSuccessHandler, OnPurchaseFailHandler);
+        // A free step shows its rewards before they are granted: there is nothing to note of it.
+        if (!isFreeItem)
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(name, false, TransactionContext.STEPUP);
         // A refusal may have ended it already.
         if (purchase is null)
@@ -178,7 +181,8 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         var screens = Resolve<IGameScreenManager>();
         if (!isFreeItem)
             screens.ClosePopup<UILoadingCircle>();
-        screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true), keepOldModal: true);
+        var paid = isFreeItem ? [] : Resolve<PaidUnshown>().Claim(item.ShopPackage.BlueprintData.Name);
+        screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true) { Paid = paid }, keepOldModal: true);
         while (!screens.IsPopupShowing<HomeScreenRewardsPopupController>())
             await Delay.NextFrame();
         while (screens.IsPopupShowing<HomeScreenRewardsPopupController>())
