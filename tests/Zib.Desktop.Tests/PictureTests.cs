@@ -39,6 +39,30 @@ public sealed class PictureTests
     }
 
     [WindowFact]
+    public void Translucent_black_under_an_inverted_soft_mask_darkens_all_but_the_hole_whole_or_drawn_in_changes()
+    {
+        using var host = new HeadlessHost();
+        using var window = new GameWindow();
+        var camera = Node("Camera", new Camera { ClearColor = Blue }).At(0, 0, -10).Spawn().Require<Camera>();
+        var hole = Box("Hole", new ShapeMask { IsInverted = true, Softness = 12, CornerRadius = ShapeMask.Round },
+            Box("Dim", new Image(Color.Black.WithAlpha(0.44f))).Sized(6000, 6000)).Sized(160).Inactive();
+        Box("Canvas", new Canvas(camera), Box("Back", new Image(Color.White)).Stretch(), hole).Spawn();
+        host.Step();
+        window.Capture().Dispose();
+
+        // The dim comes over a frame already shown, as a lesson's does, and then stands while the frame is drawn anew.
+        hole.SetActive(true);
+        var (drawnIn, _) = DrawInChanges(host, window, 3, _ => { });
+        using var picture = window.Capture();
+
+        Assert.Contains(drawnIn, count => count != -1);
+        var centre = camera.WorldToScreen(hole.WorldPointAt(Anchor.Center));
+        var (x, y) = ((int)centre.X, (int)centre.Y);
+        var dimmed = new Color(0.56f, 0.56f, 0.56f);
+        Expect(picture, (x, y, Color.White), (5, 5, dimmed), (picture.Width - 5, picture.Height - 5, dimmed), (x + 130, y, dimmed));
+    }
+
+    [WindowFact]
     public void A_new_scene_lets_go_of_the_art_and_meshes_of_the_last_at_once_and_paints_its_own_before_it_is_shown()
     {
         using var host = new HeadlessHost();
