@@ -70,6 +70,26 @@ public sealed class CollectionJourneys
         Assert.Equal(1, player.Balance("Red_Normal"));
     });
 
+    /// <summary>On a slow line the costume's "For you!" stands in with built-in pictures until its own have come: no cell stands blank.</summary>
+    [Fact]
+    public void A_costume_shown_at_home_on_a_slow_line_stands_in_until_its_pictures_have_come() => Journey.Run(4, player =>
+    {
+        player.WaitForMapToRest();
+        player.Network.Break(Network.Slow(6), "/odl/");
+        player.WinUnseen(7);
+        player.WaitUntil(() => Cells().Count > 0, "the costume's cells");
+        var cells = Cells();
+        Assert.All(cells, cell => Assert.True(cell.Icon.Enabled && cell.Icon.Sprite is not null, $"{cell.Icon.Owner.Path} is blank until its picture comes."));
+        // A picture downloaded earlier in the run is at hand already; the avatar's is still held, and its stand-in shows.
+        Assert.Contains(cells, cell => cell.Icon.Sprite?.Name == Sprites.Get(GameUtils.IconStandIn(cell.CurrencyItem))?.Name);
+        player.WaitUntilGone("UIAutoClaimBagNodeRewardView");
+
+        List<UIBagNodeReward> Cells() => player.Sees("UIAutoClaimBagNodeRewardView")
+            ? Resolve<IGameScreenManager>().GetPopupInPool<UIAutoClaimBagNodeRewardView>().Owner.GetAllInChildren<UIBagNodeReward>()
+                .Where(cell => cell.Owner.IsActiveInHierarchy).ToList()
+            : [];
+    });
+
     [Fact]
     public void Opening_the_last_new_costume_clears_its_mark_and_the_badge() => Journey.Run(3, player =>
     {

@@ -268,7 +268,12 @@ public sealed class OfferJourneys
         player.Press("SurveyPage/Window/Frame/Questions/WHEN/Tabs/EVENING");
         player.Press("SurveyPage/Window/Frame/Questions/LIKE/Tabs/FRIENDS");
         player.Press("SurveyPage/Window/Frame/Send");
-        player.Host.Advance(3);
+        player.Host.Advance(0.5f);
+        // What the page answers stands clear of its frame.
+        var told = ((RectObject)player.WaitFor("Toast/Place/Plate")).ScreenBounds;
+        var frame = ((RectObject)player.WaitFor("SurveyPage/Window/Frame")).ScreenBounds;
+        Assert.False(told.Overlaps(frame), $"The page's answer {told} stood over its frame {frame}.");
+        player.Host.Advance(2.5f);
         Assert.True(player.Sees("SurveyPage"), "The survey was sent with a question unanswered.");
         Assert.Empty(DataFolder.Root.List(SurveyPage.AnswerFolder));
         Assert.Equal(gold, player.Balance("Gold"));

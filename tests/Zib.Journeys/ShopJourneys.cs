@@ -34,6 +34,36 @@ public sealed class ShopJourneys
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
 
+    /// <summary>
+    /// A confirmation closed unbought leaves the card nothing to show: the same boosters bought later by the out-of-boosters offer are
+    /// shown by that offer in its own way, and no "Your rewards" of the card comes up over it.
+    /// </summary>
+    [Fact]
+    public void A_card_whose_confirmation_was_closed_shows_nothing_of_the_same_package_bought_elsewhere() => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.WaitFor(Confirm);
+        player.Press($"{Confirm}/Window/Frame/Close");
+        player.WaitUntilGone(Confirm);
+
+        Resolve<IGameScreenManager>().Show<UIOutOfBooster>(new OutOfBoosterData("Booster_Shuffle", TransactionContext.HOME));
+        player.Press("UIOutOfBooster/Buy");
+        player.WaitUntil(() => player.Balance("Booster_Shuffle") == 6, "the offer's boosters");
+        for (var second = 0; second < 3; second++)
+        {
+            player.Host.Advance(1);
+            Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The card showed what another screen bought.");
+        }
+
+        // Its own purchase it still shows.
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press($"{Confirm}/Buy");
+        AwaitRewards(player);
+        Assert.Equal((5000 - 700, 9), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }"));
+
     [Theory]
     [InlineData(5000, "4 650")]
     [InlineData(600, "250")]

@@ -54,6 +54,16 @@ public static partial class GameUtils
             EventTokenUtils.LoadIcon(address, useOdl: true, onLoaded);
     }
 
+    /// <summary>
+    /// A built-in picture to show until the currency's downloaded one has come, so that a cell never stands empty on a slow line:
+    /// empty for a currency whose picture is built in, or that has none.
+    /// </summary>
+    public static string IconStandIn(CurrencyItem? item) => item is null or { IconOdl: "", Icon: not "" } || OnDemandIconOf(item) is null
+        ? ""
+        : item.Is(CurrencyCategory.Avatar) ? Icons.User
+        : item.Is(CurrencyCategory.Costume) ? Icons.Collection
+        : Icons.Gift;
+
     public static void SetEffectGrayscale(SceneObject obj, bool enable) =>
         obj.GetAllInChildren<Graphic>().ForEach(graphic => graphic.IsGrey = enable);
 

@@ -18,7 +18,9 @@ public sealed class UIRewardCurrencyView : Behaviour
     public void Populate(string currencyId, int amount)
     {
         var row = Resolve<CurrenciesCollection>().GetCurrencyById(shownId = currencyId);
-        icon.Enabled = false;
+        // A downloaded picture is stood in for until it has come; a built-in one comes at the next frame.
+        var standIn = GameUtils.IconStandIn(row);
+        (icon.Sprite, icon.Enabled) = standIn == "" ? (icon.Sprite, false) : (Sprites.Get(standIn), true);
         GameUtils.LoadIconCurrency(row, sprite =>
         {
             // A cell in a list may have been given another reward meanwhile.

@@ -1,7 +1,8 @@
 namespace Korvane.Shop;
 
 /// <summary>Buys a package on confirmation. When gold is short it offers a pack that covers the price, and buys that first.</summary>
-public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : BasePresenter<IPurchaseShopPackagePopup>
+/// <param name="onRequesting">Told just before the package's own request goes out, for the card that opened it to know it for its own.</param>
+public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage, Action? onRequesting = null) : BasePresenter<IPurchaseShopPackagePopup>
 {
     readonly CompositeDisposable subscriptions = [];
     IPurchaseShopPackagePopup? popup;
@@ -10,11 +11,12 @@ public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : Bas
 
     string? QuickBuyName => quickBuyPackage?.BlueprintData.Name;
 
-    public static void Open(IShopPackage package) => Resolve<IGameScreenManager>().Show<PurchaseShopPackagePopup>(onPopupLoaded: popup =>
-    {
-        if (popup != null)
-            new PurchaseShopPackagePresenter(package).Bind(popup);
-    });
+    public static void Open(IShopPackage package, Action? onRequesting = null) =>
+        Resolve<IGameScreenManager>().Show<PurchaseShopPackagePopup>(onPopupLoaded: popup =>
+        {
+            if (popup != null)
+                new PurchaseShopPackagePresenter(package, onRequesting).Bind(popup);
+        });
 
     public override void Bind(IPurchaseShopPackagePopup view)
     {
@@ -42,6 +44,7 @@ public sealed class PurchaseShopPackagePresenter(IShopPackage shopPackage) : Bas
         if (shopPackage.IsPurchasing)
             return;
         // The card that opened it shows what it buys.
+        onRequesting?.Invoke();
         Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, context);
     }

@@ -15,7 +15,12 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
     readonly CompositeDisposable subscriptions = [];
     IShopPackageView view = null!;
     bool isBound;
+
+    /// <summary>The latest request of this package is the card's own: its grant is the card's to show.</summary>
     bool isPurchasing;
+
+    /// <summary>The request that goes out now is the card's own, or its confirmation's.</summary>
+    bool isRequesting;
     bool isOutOfStock;
 
     public IShopPackage? ShopPackage => shopPackage;
@@ -84,17 +89,27 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             Application.OpenUrl(Item.BannerLink);
             return;
         }
-        isPurchasing = true;
         var context = ShopView.ContextOf(Package);
         if (context == TransactionContext.SHOW_MORE)
             ShopContentPresenter.Track(ShowMoreOfferActionState.PURCHASING, "PackageName: " + Item.Name);
         if (Item.Type == ShopPackageItemPurchaseType.Iap)
         {
+            OnRequesting();
             Resolve<PaidUnshown>().Expect();
             Resolve<ShopPurchaseSignal>().Dispatch(Item.Name, false, context);
         }
         else
-            PurchaseShopPackagePresenter.Open(Package);
+            PurchaseShopPackagePresenter.Open(Package, onRequesting: OnRequesting);
+    }
+
+    void OnRequesting() => isRequesting = true;
+
+    // A confirmation closed unbought asks nothing; a request of this package by another screen, or by another card, is shown there.
+    void OnRequested(string packageName, bool silent, TransactionContext context)
+    {
+        if (packageName == Item.Name)
+            isPurchasing = isRequesting;
+        isRequesting = false;
     }
 
     public void OnShopPurchaseSuccess(string packageId, IReadOnlyList<IResourceItem> items, StoreProduct? product)
@@ -143,6 +158,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
             TimerManager.EveryOneSecondMainThread += OnEverySecond;
         }
         Refresh(isFreshOutOfStock: true);
+        subscriptions.Add(Resolve<ShopPurchaseSignal>().Subscribe(OnRequested));
         subscriptions.Add(Resolve<ShopPurchaseSuccessSignal>().Subscribe(OnShopPurchaseSuccess));
         subscriptions.Add(Resolve<ShopPurchaseFailSignal>().Subscribe(OnShopPurchaseFailed));
         view.OnClickPurchase += OnClickPurchase;

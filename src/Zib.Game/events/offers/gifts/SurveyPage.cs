@@ -25,6 +25,7 @@ public sealed partial class SurveyPage : Behaviour
 
     readonly Dictionary<string, string> answers = [];
     string respondent = "";
+    RectObject frame = null!;
 
     public IReadOnlyDictionary<string, string> Answers => answers;
 
@@ -57,7 +58,7 @@ public sealed partial class SurveyPage : Behaviour
     {
         if (answers.Count < Questions.Length)
         {
-            Toast.Show(Localize.GetText("!!SURVEY_PAGE_UNANSWERED") ?? "");
+            Toast.Show(Localize.GetText("!!SURVEY_PAGE_UNANSWERED") ?? "", clearOf: frame);
             return;
         }
         var answer = new
@@ -76,7 +77,7 @@ public sealed partial class SurveyPage : Behaviour
         catch (IOException error)
         {
             Log.Warning($"The survey's answers were not written: {error.Message}");
-            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_FAILED") ?? "");
+            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_FAILED") ?? "", clearOf: frame);
             return;
         }
         Close();
@@ -102,6 +103,6 @@ public sealed partial class SurveyPage : Behaviour
                 Kit.Body("!!SURVEY_PAGE_DESC"),
                 Column(36, Questions.Select(row => page.Question(row.Question, row.Choices))).Named("Questions")
                     .With(new SameTextSize { ByName = true }),
-                Kit.GoButton("Send", "!!SURVEY_PAGE_SEND", page.Send))).Stretch())
+                Kit.GoButton("Send", "!!SURVEY_PAGE_SEND", page.Send)).Out(out page.frame)).Stretch())
         .Stretch();
 }
