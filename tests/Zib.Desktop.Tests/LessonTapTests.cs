@@ -65,7 +65,10 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X))
             .Concat(sweets.OrderBy(point => Vector2.Distance(point, bounds.Center)))
             .Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
-            ?? throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or elsewhere.");
+            ?? throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or elsewhere: "
+                + $"{sweets.Count()} sweets take taps, the bot's advice is {Bot.Advice()?.ToString() ?? "none"}, the board is "
+                + $"{(State.Is(StateGame.Play) ? "in play" : "not in play")}, the card in view is "
+                + $"{CardWatch.InView() ?? "none"}.");
     }
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
