@@ -101,37 +101,7 @@ public sealed class TextRuleTests
     /// </summary>
     static double[] Costs(TimeBudget budget, string rule, Func<string, object> judge, params (string Shape, string Text)[] texts) =>
         budget.Judge($"{rule} on {texts[^1].Text.Length} characters of {texts[^1].Shape}",
-            () => Costs(judge, [.. texts.Select(text => text.Text)]));
-
-    static double[] Costs(Func<string, object> judge, string[] texts)
-    {
-        var runs = Array.ConvertAll(texts, text => RunsToTime(judge, text));
-        var fewest = Array.ConvertAll(texts, _ => double.MaxValue);
-        for (var round = 0; round < 9; round++)
-        {
-            for (var index = 0; index < texts.Length; index++)
-                fewest[index] = Math.Min(fewest[index], (double)Time(judge, texts[index], runs[index]) / runs[index]);
-        }
-        return fewest;
-    }
-
-    // As many runs as take a millisecond of the thread's time, up to a thousand: the thread's clock is read once a batch, for a
-    // reading costs more than a judgement of a short text.
-    static int RunsToTime(Func<string, object> judge, string text)
-    {
-        var runs = 1;
-        while (runs < 1_000 && Time(judge, text, runs) < 1_000_000)
-            runs *= 2;
-        return runs;
-    }
-
-    static long Time(Func<string, object> judge, string text, int runs)
-    {
-        var start = ThreadTime.Now;
-        for (var run = 0; run < runs; run++)
-            judge(text);
-        return ThreadTime.Now - start;
-    }
+            () => ThreadTime.Fewest(judge, [.. texts.Select(text => text.Text)], rounds: 9, mostRuns: 1_000));
 
     static bool IsWhole(string text) => Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(text)) == text && !text.Contains('\uFFFE') && !text.Contains('\uFFFF');
 }

@@ -98,41 +98,9 @@ public sealed partial class HostileMarkupTests : UITest
         Assert.True(slow.Count == 0, string.Join("\n", slow));
     }
 
-    /// <summary>
-    /// The fewest nanoseconds of the thread's processor time that a reading of each text took, in rounds that read the texts by
-    /// turns, each after a collection, so that whatever else the machine does weighs on them alike.
-    /// </summary>
-    static double[] Costs(Func<string, object> read, params string[] texts)
-    {
-        var runs = Array.ConvertAll(texts, text => RunsToTime(read, text));
-        var fewest = Array.ConvertAll(texts, _ => double.MaxValue);
-        for (var round = 0; round < 15; round++)
-        {
-            for (var index = 0; index < texts.Length; index++)
-            {
-                GC.Collect();
-                fewest[index] = Math.Min(fewest[index], (double)Time(read, texts[index], runs[index]) / runs[index]);
-            }
-        }
-        return fewest;
-    }
-
-    // As many runs as take a millisecond of the thread's time, up to a hundred.
-    static int RunsToTime(Func<string, object> read, string text)
-    {
-        var runs = 1;
-        while (runs < 100 && Time(read, text, runs) < 1_000_000)
-            runs *= 2;
-        return runs;
-    }
-
-    static long Time(Func<string, object> read, string text, int runs)
-    {
-        var start = ThreadTime.Now;
-        for (var run = 0; run < runs; run++)
-            read(text);
-        return ThreadTime.Now - start;
-    }
+    // Fifteen rounds, each timing after a collection: a reading of markup leaves garbage that would weigh on the next text's time.
+    static double[] Costs(Func<string, object> read, params string[] texts) =>
+        ThreadTime.Fewest(read, texts, rounds: 15, mostRuns: 100, collect: true);
 
     [GeneratedRegex("</?color[^>]*>")]
     private static partial Regex ColorTag();
