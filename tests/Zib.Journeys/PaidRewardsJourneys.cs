@@ -134,13 +134,22 @@ public sealed class PaidRewardsJourneys
         Assert.False(shown, "Boosters bought elsewhere showed in the rewards.");
         Assert.Equal(boosters, player.Balance("Booster_Shuffle"));
         player.AssertBalancesMatchServer();
-    }, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, WithoutOffers);
 
     /// <summary>
     /// A way to buy: what leads to the button, the press, the gold that the purchase brings, which the header holds back until it
     /// flies, and whether it is paid for in the store or in the server's shop.
     /// </summary>
     sealed record Road(int Seed, Action<Player> Prepare, Action<Player> Buy, int Gold, Func<ContentTables, ContentTables> Tables, bool IsPaidInTheStore = false);
+
+    // No season, no offer that opens by itself and no ladder: the purchase in hand is the only one that shows its rewards.
+    static ContentTables WithoutOffers(ContentTables tables) =>
+        EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}");
+
+    // A player this far on the map, whom the welcome gift leaves alone.
+    static ContentTables AtLevelPoint(ContentTables tables, int levelPoint) => tables
+        .Patch<InitialUserBlueprint>($"currencies: {{ LevelPoint: {levelPoint} }}")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100");
 
     static readonly Dictionary<string, Road> Roads = new()
     {
@@ -149,7 +158,7 @@ public sealed class PaidRewardsJourneys
         {
             player.Press("Gold_1/Buy");
             player.Press("Yes");
-        }, 800, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"),
+        }, 800, WithoutOffers,
             IsPaidInTheStore: true),
 
         // Boosters of the shop, for gold, bought in the card's confirmation.
@@ -159,18 +168,15 @@ public sealed class PaidRewardsJourneys
             player.ScrollShopTo("Booster_Shuffle_3/Buy");
             player.Press("Booster_Shuffle_3/Buy");
             player.WaitFor("PurchaseShopPackagePopup");
-        }, player => player.Press("PurchaseShopPackagePopup/Buy"), 0, tables => EventStand.WithoutSeasons(tables)
-            .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}")),
+        }, player => player.Press("PurchaseShopPackagePopup/Buy"), 0, WithoutOffers),
 
         // The offer that opens by itself at home, for money.
         ["Box"] = new(2, player => player.WaitFor("PopupInterstitialView"), player =>
         {
             player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
             player.Press("Yes");
-        }, 1500, tables => EventStand.WithoutSeasons(tables)
-            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        }, 1500, tables => AtLevelPoint(EventStand.WithoutSeasons(tables), 10)
             .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
             .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"), IsPaidInTheStore: true),
 
         // The survey's gift, given once its answers are sent.
@@ -182,10 +188,7 @@ public sealed class PaidRewardsJourneys
             player.WaitFor("SurveyPage");
             foreach (var (question, answer) in new[] { ("WHEN", "EVENING"), ("LIKE", "FRIENDS"), ("HOW_LONG", "LONGER") })
                 player.Press($"SurveyPage/Window/Frame/Questions/{question}/Tabs/{answer}");
-        }, player => player.Press("SurveyPage/Window/Frame/Send"), 300, tables => EventStand.WithoutSeasons(tables)
-            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-            .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}")),
+        }, player => player.Press("SurveyPage/Window/Frame/Send"), 300, tables => AtLevelPoint(WithoutOffers(tables), 30)),
 
         // The ladder's second step, for gold; the first is free, and shows its rewards before the server has answered.
         ["Ladder"] = new(1, player =>
@@ -196,9 +199,7 @@ public sealed class PaidRewardsJourneys
             player.WaitFor("UIHomeScreenRewardsPopup");
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
             player.WaitUntil(() => !player.Sees("step_2/Card/Button/Lock"), "the second step to be unlocked");
-        }, player => player.Press("step_2/Card/Button/Buy"), 0, tables => EventStand.WithoutSeasons(tables)
-            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }")
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-            .With<InterstitialPopupBlueprint>("{}")),
+        }, player => player.Press("step_2/Card/Button/Buy"), 0,
+            tables => AtLevelPoint(EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}"), 12)),
     };
 }
