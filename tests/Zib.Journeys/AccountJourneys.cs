@@ -580,10 +580,17 @@ public sealed class SocialAccountJourneys
 
         player.Press("UISettingPopup/Support");
         player.Press("SupportDesk/Ticket");
+        // Each note of the desk keeps clear of the page that it speaks of: the form, and once it is sent, the help centre's button.
+        player.Press("SupportDesk/Send");
+        player.Host.Advance(0.5f);
+        AssertToastClearOf("SupportDesk/TicketForm/Window/Frame");
         player.Press("SupportDesk/Message");
         player.Type("Mes vies ne reviennent pas.");
         player.Press("SupportDesk/Send");
         player.WaitUntilGone("SupportDesk/TicketForm");
+        player.Host.Advance(0.5f);
+        AssertToastClearOf("SupportDesk/Ticket");
+        AssertToastClearOf("SupportDesk/Articles");
         Assert.True(player.CanPress("SupportDesk/Ticket"));
         var ticket = Assert.Single(DataFolder.Root.List(Vellicor.Zendesk.SupportDesk.TicketFolder));
         var fields = Newtonsoft.Json.Linq.JObject.Parse(
@@ -592,6 +599,12 @@ public sealed class SocialAccountJourneys
         Assert.Equal(("Linux", "fr"), (Field(Vellicor.Zendesk.CustomFields.Platform), Field(Vellicor.Zendesk.CustomFields.DeviceLanguage)));
         Assert.Contains(player.Host.Logged, entry => entry.Message.StartsWith("Registering device", StringComparison.Ordinal)
             && entry.Message.Contains("\"platform\":\"linux\"", StringComparison.Ordinal));
+
+        void AssertToastClearOf(string path)
+        {
+            var (told, page) = (((RectObject)player.WaitFor("Toast/Place/Plate")).ScreenBounds, ((RectObject)player.WaitFor(path)).ScreenBounds);
+            Assert.False(told.Overlaps(page), $"The note \"{player.Read("Toast")}\" at {told} stood over {path} at {page}.");
+        }
     });
 
     [Fact]
