@@ -750,6 +750,26 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
     }, AtTheTwelfthWin);
 
+    /// <summary>The week's rivals, named with markup and text of every kind: each row of its leaderboard shows the words they are.</summary>
+    [Fact]
+    public void Names_of_every_kind_show_in_the_weeks_leaderboard_as_the_words_they_are() => Journey.RunUnlaunched(1, player =>
+    {
+        player.ServerSettings = HostileNames.Settings(player.ServerSettings!);
+        player.Launch();
+        player.WaitForHome();
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        OpenLeaderboard(player);
+        var rows = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().Owner.GetAllInChildren<UIWeeklyPlayerRowView>()
+            .Where(row => row.Owner.IsActiveInHierarchy).ToList();
+        var names = HostileNames.AssertShownAsWords(rows.Select(row =>
+            (row.Owner.GetAllInChildren<Label>().Single(label => label.Owner.Name == "Name"), (RectObject)row.Owner)));
+        Assert.Contains(names, HostileNames.Markup.Contains);
+    }, AtTheTwelfthWin);
+
     /// <summary>The player's own row is pinned to the edge of the week's list past which it lies, and only while it is out of sight.</summary>
     [Fact]
     public void The_weeks_list_pins_the_players_row_only_while_it_is_out_of_sight() => Journey.Run(1, player =>
