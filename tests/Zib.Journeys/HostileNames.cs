@@ -33,7 +33,7 @@ static class HostileNames
         $"{journeys}\nrival_names: [{string.Join(", ", All.Select(Quoted))}]";
 
     // A double-quoted scalar, with every character outside printable ASCII escaped. Half of a pair stands for itself in no
-    // scalar: it comes as the character that shows none.
+    // scalar: it comes as the replacement character, as a reader of text from outside takes it.
     static string Quoted(string name)
     {
         var quoted = new StringBuilder("\"");
