@@ -699,6 +699,42 @@ public sealed class SocialAccountJourneys
         Assert.Equal("Cosima", player.StateOnServer().PlayerName);
     });
 
+    /// <summary>
+    /// A social account's name in markup, which the game's rules refuse as a player's name: the welcome and the settings tell it
+    /// as the words it is, and the rankings keep the player's own.
+    /// </summary>
+    [Fact]
+    public void A_social_account_named_in_markup_is_told_by_the_words_of_its_name() => Journey.Run(13, player =>
+    {
+        const string name = "<color=red><b>Mira";
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var own = ServiceLocator.Get<GameData>().PlayerData.Name;
+        player.Press("Header/Settings");
+        SignIn(player, name);
+        var welcome = player.WaitFor("UILoginFacebookSuccessfulPopup");
+        player.Host.Advance(1);
+        Assert.Contains(Shown(welcome), words => words.Contains(name, StringComparison.Ordinal));
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        Assert.Contains(Shown(player.WaitFor("UISettingPopup")), words => words.Contains(name, StringComparison.Ordinal));
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        player.Host.Advance(1);
+        var rows = Shown(page.Owner);
+        Assert.DoesNotContain(rows, words => words.Contains("Mira", StringComparison.Ordinal) && !words.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(own, ServiceLocator.Get<GameData>().PlayerData.Name);
+
+        // Every label in view, each in its own rectangle and the screen's.
+        static List<string> Shown(SceneObject screen) => HostileNames.AssertShownAsWords(screen.GetAllInChildren<Label>()
+            .Where(label => label.Owner.IsActiveInHierarchy && label.Text.Contains("Mira", StringComparison.Ordinal))
+            .Select(label => (label, (RectObject)screen)));
+    });
+
     [Fact]
     public void A_racer_signed_in_under_an_accented_name_keeps_it_in_the_rankings_and_its_race_stays_open() => Journey.Run(14, player =>
     {
