@@ -130,7 +130,7 @@ public sealed class TutorialJourneys
     /// The profile's lesson at home says its words low on the screen, its "tap to go on" over the map's level number and the
     /// character standing on it. A press on any part of the lesson, on that label, on the words or on the map around them, as the
     /// words come or once they are read, quick or held, closes the words and reaches nothing under them: no figure of the map
-    /// answers, no level and no other popup than the profile's own opens.
+    /// answers, no level opens, and the profile's own popup, which the lesson opens next, stays open.
     /// </summary>
     [Theory]
     [InlineData("label", 0, 1)]
@@ -176,7 +176,8 @@ public sealed class TutorialJourneys
         Assert.False(Player.TrainerSays == said && Player.IsTrainerSpeaking, $"The press at {point} on the {part} left the words.");
         Assert.True(answered.Count == 0, $"The press at {point} on the {part} reached {string.Join(", ", answered)} on the map.");
         var modal = ServiceLocator.Get<IGameScreenManager>().CurrentModal;
-        Assert.True(modal is null or UIPlayerProfileFTUEPopup, $"The press at {point} on the {part} opened {modal?.GetType().Name}.");
+        Assert.True(modal is UIPlayerProfileFTUEPopup { IsOpened: true },
+            $"The press at {point} on the {part} left {modal?.GetType().Name ?? "no popup"} open.");
         Assert.True(player.IsAtHome, $"The press at {point} on the {part} left home.");
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
