@@ -75,11 +75,14 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             if (watch.Elapsed > TimeSpan.FromSeconds(10) || !WordsShown)
             {
                 var all = Stage.FindAll<Zib.Engine.Physics.Tappable>().ToList();
+                var picker = Stage.Find<Zib.Engine.Physics.ColliderPicker>();
+                var middle = Camera.Main is { } camera ? picker?.Pick(camera.ScreenToWorld(bounds.Center.WithZ()).XY) : null;
                 throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or "
                     + $"elsewhere, {watch.Elapsed.TotalSeconds:0.0} s on: {taking.Count} of {all.Count} tappables take taps "
                     + $"({string.Join(", ", taking.Take(4).Select(piece => piece.Owner.Name))}), the bot's advice is "
                     + $"{Bot.Advice()?.ToString() ?? "none"}, the board is {(State.Is(StateGame.Play) ? "in play" : "not in play")}, "
-                    + $"the card in view is {CardWatch.InView() ?? "none"}, the words {(WordsShown ? "show" : "have gone")}; {Look()}");
+                    + $"the card in view is {CardWatch.InView() ?? "none"}, the words {(WordsShown ? "show" : "have gone")}, the label's "
+                    + $"middle is on {(picker == null ? "no picker" : Camera.Main == null ? "no camera" : middle?.Owner.Name ?? "nothing")}; {Look()}");
             }
             game.Step();
         }
