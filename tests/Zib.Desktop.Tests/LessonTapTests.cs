@@ -35,7 +35,11 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
-        game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown);
+        game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown || IsLevelOver);
+        // The lesson's own taps are two moves of twenty: a level over before its last words shows that the goals were reached,
+        // or the moves spent, by something else than the taps that the hand asked for.
+        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's last words "
+            + $"showed, with {State.moves.value} moves left and the goals at {Goals()}.");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var gone = TimeSpan.Zero;
         var moves = State.moves.value;
@@ -87,6 +91,12 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             game.Step();
         }
     }
+
+    static bool IsLevelOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+
+    static string Goals() => State.hasObjectives
+        ? string.Join(", ", State.objectives.value.Select(goal => $"{goal.Key} {goal.Value}"))
+        : "none";
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };
