@@ -104,6 +104,29 @@ public sealed class ContentTablesTests : IDisposable
     }
 
     /// <summary>
+    /// The level page's meter and the Super Streak count different wins: the meter counts only those won since it opened, the Super
+    /// Streak those since the event began, and it starts again with each run of the event. The two can stand at 0 and 1 at once, and
+    /// the give-up dialogs show them one after the other, so the meter's name shares no word with the other's, and its lesson, its
+    /// lock and its card speak of it by that name.
+    /// </summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void The_level_page_s_meter_is_named_apart_from_the_super_streak(string language)
+    {
+        var texts = ContentTables.Load().OwnTexts(language).Records;
+        var name = texts["!!WIN_STREAK"];
+        var superStreak = Words(texts["!!SUPERSTREAK_TITLE"]).Union(Words(texts["!!TIP_TITLE_SUPER_STREAK"])).ToHashSet();
+        Assert.False(superStreak.Overlaps(Words(name)), $"The meter's \"{name}\" shares a word with \"{texts["!!SUPERSTREAK_TITLE"]}\".");
+        Assert.All(new[] { "!!TUT_WIN_STREAK", "!!CONDITION_UNLOCK_WINSTREAK_LEVELPOINT", "!!WIN_STREAK_INFO" },
+            key => Assert.Contains(name, texts[key], StringComparison.OrdinalIgnoreCase));
+
+        static IEnumerable<string> Words(string text) =>
+            text.Split([' ', '.', ',', '!', ':', '?'], StringSplitOptions.RemoveEmptyEntries).Where(word => word.Length > 2)
+                .Select(word => word.ToLowerInvariant().TrimEnd('s'));
+    }
+
+    /// <summary>
     /// The card of a piece that a character throws names what the skill says that it throws, and says that the tap that sets it
     /// off costs a move, as every tap on the board does.
     /// </summary>

@@ -110,7 +110,7 @@ public sealed class LockedFeatureJourneys
     });
 
     [Fact]
-    public void Before_the_win_streak_opens_the_pre_level_tray_says_what_opens_it() => Journey.RunUnlaunched(4, player =>
+    public void Before_the_head_start_opens_the_pre_level_tray_says_what_opens_it() => Journey.RunUnlaunched(4, player =>
     {
         player.TutorialsDone = Player.TutorialsBut(LockingTutorials);
         player.Launch();
@@ -118,14 +118,14 @@ public sealed class LockedFeatureJourneys
         player.WinUnseen(3);
         player.WaitForMapToRest();
         player.Press("Footer/Play");
-        Assert.Equal("The win streak opens at 6 wins: 3 to go!", player.Read("Tray/HelpersLock/Text"));
+        Assert.Equal("The head start opens at 6 wins: 3 to go!", player.Read("Tray/HelpersLock/Text"));
         Assert.False(player.Sees("Tray/WinStreak"));
         // The count goes down as levels are won.
         player.Back();
         player.WinUnseen(2);
         player.WaitForMapToRest();
         player.Press("Footer/Play");
-        Assert.Equal("The win streak opens at 6 wins: 1 to go!", player.Read("Tray/HelpersLock/Text"));
+        Assert.Equal("The head start opens at 6 wins: 1 to go!", player.Read("Tray/HelpersLock/Text"));
     });
 
     /// <summary>Boosters can be used from the first level on: their lesson comes in the first level after the three taught ones.</summary>
