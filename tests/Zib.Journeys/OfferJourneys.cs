@@ -508,6 +508,8 @@ public sealed class OfferJourneys
 
         public IReadOnlyList<StoreProduct> Products => store.Products;
 
+        public IReadOnlyList<(string ProductId, string TransactionId)> Unconfirmed => store.Unconfirmed;
+
         public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings) => open = () => store.Open(customer, listings);
 
         public void OpenNow() => open!();

@@ -85,7 +85,6 @@ public sealed class PaidRewardsJourneys
                 var showing = player.Sees("UIHomeScreenRewardsPopup");
                 shows += showing && !wasShowing ? 1 : 0;
                 wasShowing = showing;
-                // Until the rewards take off, the header counts what was owned before the purchase.
                 if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
                     header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
             };
@@ -99,9 +98,10 @@ public sealed class PaidRewardsJourneys
 
             Assert.Equal(moment == Moment.Flown ? 0 : 1, shows);
             Assert.Equal(owned, player.Balance("Gold"));
-            // A grant whose answer was lost is known for one only once the store's delivery is answered again, after home has come.
-            if (moment is not (Moment.Flown or Moment.Unanswered))
-                Assert.All(header, amount => Assert.Equal(owned - gold, amount));
+            // Until the rewards take off the header counts what was owned before the purchase, from home's first frame; once they
+            // have flown, all of it.
+            Assert.NotEmpty(header);
+            Assert.All(header, amount => Assert.Equal(moment == Moment.Flown ? owned : owned - gold, amount));
             Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(owned), player.Read("Header/Gold/Amount"));
             player.AssertBalancesMatchServer();
 

@@ -28,6 +28,7 @@ static class AccountCalls
         KeptPrizes.PayLapsed(call);
         return new CommonLoginResponseProto
         {
+            GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
             Asset = serverUrl + SideServices.BundlesPath,
             ShowAgeGate = call.Content.Settings.ShowAgeGate,
             AgeGateChances = { call.Content.Settings.AgeGateChances },
