@@ -501,7 +501,7 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     /// <summary>The game's own stand-in store, which opens only when told: a platform store can take its time.</summary>
-    sealed class StoreOpenedLater : IStore
+    internal sealed class StoreOpenedLater : IStore
     {
         readonly LocalStore store = new();
         Action? open;
