@@ -28,12 +28,12 @@ static class AccountCalls
         KeptPrizes.PayLapsed(call);
         return new CommonLoginResponseProto
         {
-            GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
             Asset = serverUrl + SideServices.BundlesPath,
             ShowAgeGate = call.Content.Settings.ShowAgeGate,
             AgeGateChances = { call.Content.Settings.AgeGateChances },
             AgeGateConfigMinimumAge = { call.Content.Settings.MinimumAges },
             CalendarStart = call.Content.CalendarStart,
+            GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
         };
     }
 
