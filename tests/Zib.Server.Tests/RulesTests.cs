@@ -168,8 +168,13 @@ public sealed class RulesTests : ServerFixture
             .Data.Unpack<ShopIapResponseProto>().Items;
 
         // Unheard of, signed with another key than the store's, and named for another product.
-        var login = LogIn(pending: [Order("4-gold.small"), granted, Order("3-gold.small", key: "not the store's"), new() { ProductId = "other", TransactionId = granted.TransactionId }]);
-        Assert.Equal([new GrantedOrderProto { TransactionId = granted.TransactionId, Package = "Pile", Items = { goods } }], login.GrantedOrders);
+        var login = LogIn(pending:
+        [
+            Order("4-gold.small"), granted, Order("3-gold.small", key: "not the store's"),
+            new() { ProductId = "other", TransactionId = granted.TransactionId },
+        ]);
+        Assert.Equal(
+            [new GrantedOrderProto { TransactionId = granted.TransactionId, Package = "Pile", Items = { goods } }], login.GrantedOrders);
         Assert.Equal((600, 498), (Amount("Gold"), Amount("SpendPoint")));
         Assert.True(Send("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = granted.TransactionId })
             .Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);

@@ -97,7 +97,14 @@ static class ShopCalls
             if (call.Player.StoreTransactions.TryGetValue(order, out var earlier)
                 && call.Content.PackagesFor(call.Player).FirstOrDefault(package => package.Name == earlier.Package) is { } package
                 && call.Content.StoreProducts.GetValueOrDefault(package.IapPackage)?.GoogleProduct == each.ProductId)
-                yield return new GrantedOrderProto { TransactionId = each.TransactionId, Package = package.Name, Items = { Call.Pack(package.Items) } };
+            {
+                yield return new GrantedOrderProto
+                {
+                    TransactionId = each.TransactionId,
+                    Package = package.Name,
+                    Items = { Call.Pack(package.Items) },
+                };
+            }
         }
     }
 

@@ -19,7 +19,8 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
             Client = new() { Platform = platform, Device = device, Version = gameVersion, Language = lan, Country = country },
             PendingOrders =
             {
-                (pendingOrders ?? []).Select(order => new StoreOrderProto { ProductId = order.ProductId, TransactionId = order.TransactionId }),
+                (pendingOrders ?? []).Select(order =>
+                    new StoreOrderProto { ProductId = order.ProductId, TransactionId = order.TransactionId }),
             },
         });
 

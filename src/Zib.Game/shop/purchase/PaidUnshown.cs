@@ -144,7 +144,8 @@ public sealed class PaidUnshown
     /// The login's word, taken at the load of the player's data that follows: the store's unconfirmed transactions, and those of
     /// them that the server granted before, whose goods are in the balances that the session begins with.
     /// </summary>
-    public void AtLogin(IReadOnlyCollection<string> unconfirmed, IEnumerable<GrantedOrderProto> granted) => atLogin = (unconfirmed, [.. granted]);
+    public void AtLogin(IReadOnlyCollection<string> unconfirmed, IEnumerable<GrantedOrderProto> granted) =>
+        atLogin = (unconfirmed, [.. granted]);
 
     /// <summary>At each load of the player's data: what is noted stays out of the counters, but where a popup keeps it out itself.</summary>
     public void Take()
