@@ -171,6 +171,7 @@ public sealed class Network(HeadlessHost host)
         return plain.ToArray();
     }
 
+    // A path may be given with its leading slash or without.
     static bool IsFor(HttpRequest request, string path) =>
-        new Uri(request.Url).AbsolutePath.StartsWith($"/{path}", StringComparison.Ordinal);
+        new Uri(request.Url).AbsolutePath.StartsWith($"/{path.TrimStart('/')}", StringComparison.Ordinal);
 }

@@ -35,7 +35,11 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
-        game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown);
+        game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown || IsLevelOver);
+        // The lesson's own taps are two moves of twenty: a level over before its last words shows that the goals were reached,
+        // or the moves spent, by something else than the taps that the hand asked for.
+        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's last words "
+            + $"showed, with {State.moves.value} moves left and the goals at {Goals()}.");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var gone = TimeSpan.Zero;
         var moves = State.moves.value;
@@ -45,7 +49,7 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             if (!WordsShown && gone == TimeSpan.Zero)
                 gone = watch.Elapsed;
         }
-        var point = onLabel ? OnTheLabelOverAGroup() : SweetNearTheMiddle();
+        var point = onLabel ? OnTheLabelOverAGroup(game) : SweetNearTheMiddle();
         game.Tap(point, TimeSpan.FromMilliseconds(heldMs));
         game.Run(TimeSpan.FromSeconds(1.5));
         Assert.True(moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0} {secondsAfterWords} s after the words showed "
@@ -53,23 +57,46 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
     }
 
     // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
-    // board that has none there, the sweet nearest to them that would pop one, over which the lesson stands all the same.
-    static Vector2 OnTheLabelOverAGroup()
+    // board that has none there, the sweet nearest to them that would pop one, over which the lesson stands all the same. A
+    // window that draws slowly, as beside other heavy work, may still be settling the sweets that the lesson's blast let fall:
+    // the player looks for a group as they come to rest, while the words show.
+    static Vector2 OnTheLabelOverAGroup(WindowedGame game)
     {
-        var label = (RectObject)TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label")!;
-        var bounds = label.ScreenBounds;
-        var points = Enumerable.Range(0, 9).SelectMany(column => Enumerable.Range(0, 3).Select(row =>
-            new Vector2(bounds.Min.X + bounds.Size.X * (column + 0.5f) / 9, bounds.Min.Y + bounds.Size.Y * (row + 0.5f) / 3)));
-        var sweets = Stage.FindAll<Zib.Engine.Physics.Tappable>().Where(piece => piece.IsActiveAndEnabled)
-            .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY);
-        return points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X))
-            .Concat(sweets.OrderBy(point => Vector2.Distance(point, bounds.Center)))
-            .Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault()
-            ?? throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or elsewhere: "
-                + $"{sweets.Count()} sweets take taps, the bot's advice is {Bot.Advice()?.ToString() ?? "none"}, the board is "
-                + $"{(State.Is(StateGame.Play) ? "in play" : "not in play")}, the card in view is "
-                + $"{CardWatch.InView() ?? "none"}.");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (true)
+        {
+            if (TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label") is not RectObject label)
+                throw new InvalidOperationException($"The lesson has no label: {Look()}");
+            var bounds = label.ScreenBounds;
+            var points = Enumerable.Range(0, 9).SelectMany(column => Enumerable.Range(0, 3).Select(row =>
+                new Vector2(bounds.Min.X + bounds.Size.X * (column + 0.5f) / 9, bounds.Min.Y + bounds.Size.Y * (row + 0.5f) / 3)));
+            var taking = Stage.FindAll<Zib.Engine.Physics.Tappable>().Where(piece => piece.IsActiveAndEnabled).ToList();
+            var sweets = taking.Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY);
+            if (points.OrderBy(point => MathF.Abs(point.X - bounds.Center.X))
+                .Concat(sweets.OrderBy(point => Vector2.Distance(point, bounds.Center)))
+                .Where(Bot.WouldPlay).Cast<Vector2?>().FirstOrDefault() is { } found)
+                return found;
+            if (watch.Elapsed > TimeSpan.FromSeconds(10) || !WordsShown)
+            {
+                var all = Stage.FindAll<Zib.Engine.Physics.Tappable>().ToList();
+                var picker = Stage.Find<Zib.Engine.Physics.ColliderPicker>();
+                var middle = Camera.Main is { } camera ? picker?.Pick(camera.ScreenToWorld(bounds.Center.WithZ()).XY) : null;
+                throw new InvalidOperationException($"No group that would pop lies on the board, under the label at {bounds} or "
+                    + $"elsewhere, {watch.Elapsed.TotalSeconds:0.0} s on: {taking.Count} of {all.Count} tappables take taps "
+                    + $"({string.Join(", ", taking.Take(4).Select(piece => piece.Owner.Name))}), the bot's advice is "
+                    + $"{Bot.Advice()?.ToString() ?? "none"}, the board is {(State.Is(StateGame.Play) ? "in play" : "not in play")}, "
+                    + $"the card in view is {CardWatch.InView() ?? "none"}, the words {(WordsShown ? "show" : "have gone")}, the label's "
+                    + $"middle is on {(picker == null ? "no picker" : Camera.Main == null ? "no camera" : middle?.Owner.Name ?? "nothing")}; {Look()}");
+            }
+            game.Step();
+        }
     }
+
+    static bool IsLevelOver => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+
+    static string Goals() => State.hasObjectives
+        ? string.Join(", ", State.objectives.value.Select(goal => $"{goal.Key} {goal.Value}"))
+        : "none";
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };

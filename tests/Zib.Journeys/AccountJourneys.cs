@@ -580,10 +580,17 @@ public sealed class SocialAccountJourneys
 
         player.Press("UISettingPopup/Support");
         player.Press("SupportDesk/Ticket");
+        // Each note of the desk keeps clear of the page that it speaks of: the form, and once it is sent, the help centre's button.
+        player.Press("SupportDesk/Send");
+        player.Host.Advance(0.5f);
+        AssertToastClearOf("SupportDesk/TicketForm/Window/Frame");
         player.Press("SupportDesk/Message");
         player.Type("Mes vies ne reviennent pas.");
         player.Press("SupportDesk/Send");
         player.WaitUntilGone("SupportDesk/TicketForm");
+        player.Host.Advance(0.5f);
+        AssertToastClearOf("SupportDesk/Ticket");
+        AssertToastClearOf("SupportDesk/Articles");
         Assert.True(player.CanPress("SupportDesk/Ticket"));
         var ticket = Assert.Single(DataFolder.Root.List(Vellicor.Zendesk.SupportDesk.TicketFolder));
         var fields = Newtonsoft.Json.Linq.JObject.Parse(
@@ -592,6 +599,12 @@ public sealed class SocialAccountJourneys
         Assert.Equal(("Linux", "fr"), (Field(Vellicor.Zendesk.CustomFields.Platform), Field(Vellicor.Zendesk.CustomFields.DeviceLanguage)));
         Assert.Contains(player.Host.Logged, entry => entry.Message.StartsWith("Registering device", StringComparison.Ordinal)
             && entry.Message.Contains("\"platform\":\"linux\"", StringComparison.Ordinal));
+
+        void AssertToastClearOf(string path)
+        {
+            var (told, page) = (((RectObject)player.WaitFor("Toast/Place/Plate")).ScreenBounds, ((RectObject)player.WaitFor(path)).ScreenBounds);
+            Assert.False(told.Overlaps(page), $"The note \"{player.Read("Toast")}\" at {told} stood over {path} at {page}.");
+        }
     });
 
     [Fact]
@@ -684,6 +697,42 @@ public sealed class SocialAccountJourneys
         player.AssertMatchesServer();
         Assert.Equal("Cosima", ServiceLocator.Get<GameData>().PlayerData.Name);
         Assert.Equal("Cosima", player.StateOnServer().PlayerName);
+    });
+
+    /// <summary>
+    /// A social account's name in markup, which the game's rules refuse as a player's name: the welcome and the settings tell it
+    /// as the words it is, and the rankings keep the player's own.
+    /// </summary>
+    [Fact]
+    public void A_social_account_named_in_markup_is_told_by_the_words_of_its_name() => Journey.Run(13, player =>
+    {
+        const string name = "<color=red><b>Mira";
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var own = ServiceLocator.Get<GameData>().PlayerData.Name;
+        player.Press("Header/Settings");
+        SignIn(player, name);
+        var welcome = player.WaitFor("UILoginFacebookSuccessfulPopup");
+        player.Host.Advance(1);
+        Assert.Contains(Shown(welcome), words => words.Contains(name, StringComparison.Ordinal));
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.WaitUntilGone("UILoginFacebookSuccessfulPopup");
+        Assert.Contains(Shown(player.WaitFor("UISettingPopup")), words => words.Contains(name, StringComparison.Ordinal));
+        player.Press("UISettingPopup/Close");
+        player.WaitUntilGone("UISettingPopup");
+
+        player.Press("LeaderboardTab");
+        var page = player.WaitFor("ZibLeaderboardEventView").Require<ZibLeaderboardEventView>();
+        player.WaitUntil(() => page.ContentPresenter is { Rows.Count: > 2 } && !page.IsLoadingData);
+        player.Host.Advance(1);
+        var rows = Shown(page.Owner);
+        Assert.DoesNotContain(rows, words => words.Contains("Mira", StringComparison.Ordinal) && !words.Contains(name, StringComparison.Ordinal));
+        Assert.Equal(own, ServiceLocator.Get<GameData>().PlayerData.Name);
+
+        // Every label in view, each in its own rectangle and the screen's.
+        static List<string> Shown(SceneObject screen) => HostileNames.AssertShownAsWords(screen.GetAllInChildren<Label>()
+            .Where(label => label.Owner.IsActiveInHierarchy && label.Text.Contains("Mira", StringComparison.Ordinal))
+            .Select(label => (label, (RectObject)screen)));
     });
 
     [Fact]

@@ -179,6 +179,48 @@ public sealed class LessonJourneys
         Assert.Contains("ThirdLevel", TasksOn(heard, "Level_3"));
     }, playsTutorials: true);
 
+    /// <summary>
+    /// A red power candy made while the second or the third level's own lesson speaks, as its merge makes one, is not told over
+    /// that lesson, but once it has ended, on that board, before any other red one is made; and the next level still opens with its
+    /// own lesson.
+    /// </summary>
+    /// <summary>
+    /// On the second level the power candy that its lesson has the player tap makes a red one, while the lesson still speaks: its
+    /// own lesson is not told over that one, but once it has ended, on that board, before any other red candy is made; the third
+    /// level still opens with its own lesson.
+    /// </summary>
+    [Fact]
+    public void A_power_candy_made_while_a_first_level_s_lesson_speaks_is_told_once_it_has_ended() => Journey.Run(1, player =>
+    {
+        var heard = Player.WatchLessons();
+        // The red power candies made, and how many as their lesson first spoke: it is the first one's lesson, not a later one's.
+        HashSet<int> reds = [];
+        bool? firstMadeInTheLesson = null;
+        int? redsAsTold = null;
+        Resolve<IRoutineRunner>().StartRoutine(Watch());
+        new Campaigner(player).PlayUntilWon(3);
+
+        Assert.True(firstMadeInTheLesson == true, "The second level's lesson made no red power candy.");
+        var told = heard.Where(lesson => lesson.Task == "RedPowerCandyIntro").Select(lesson => lesson.Where).Distinct();
+        Assert.True(told.SequenceEqual(["Level_2"]) && redsAsTold == 1,
+            $"Told with {redsAsTold} red power candies made: {string.Join("; ", heard)}");
+        Assert.Contains("ThirdLevel", TasksOn(heard, "Level_3"));
+
+        IEnumerator<Wait> Watch()
+        {
+            while (redsAsTold == null)
+            {
+                if (reds.Count == 0 && LevelNow == "Level_2" && !TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel))
+                    firstMadeInTheLesson = TutorialManager.IsFirstLevelsLessonUnderWay();
+                reds.UnionWith(Contexts.sharedInstance.game.LivePieces.Where(piece => piece.hasPowerTileType
+                    && piece.powerTileType.value == PowerTileType.PtRed).Select(piece => piece.CreationIndex));
+                if (Player.LessonNow is { Task: "RedPowerCandyIntro" })
+                    redsAsTold = reds.Count;
+                yield return Wait.NextFrame;
+            }
+        }
+    }, playsTutorials: true);
+
     static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
         [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];
 

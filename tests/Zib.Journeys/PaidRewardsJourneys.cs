@@ -46,7 +46,7 @@ public sealed class PaidRewardsJourneys
     public void What_was_paid_for_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) =>
         Journey.Run(Roads[road].Seed, player =>
         {
-            var (_, prepare, buy, gold, _, _) = Roads[road];
+            var (_, prepare, buy, gold, _, _, bought) = Roads[road];
             prepare(player);
             var (granted, failed) = (false, false);
             Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => granted = true);
@@ -79,10 +79,11 @@ public sealed class PaidRewardsJourneys
 
             List<int> header = [];
             var shows = 0;
-            var wasShowing = false;
+            var (wasShowing, offeredAgain) = (false, false);
             player.Host.Relaunch(orderly: false);
             player.Host.AfterFrame = () =>
             {
+                offeredAgain |= player.Sees("PopupInterstitialView");
                 var showing = player.Sees("UIHomeScreenRewardsPopup");
                 shows += showing && !wasShowing ? 1 : 0;
                 wasShowing = showing;
@@ -111,7 +112,27 @@ public sealed class PaidRewardsJourneys
             Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What was paid for showed a second time.");
             Assert.Equal(owned, player.Balance("Gold"));
             player.AssertBalancesMatchServer();
+            bought?.Invoke(player, offeredAgain);
         }, Roads[road].Tables);
+
+    // What was bought is not offered again: the box does not open again, nor stands on home; the ladder stands on the next step.
+    static void BoxBought(Player player, bool offeredAgain)
+    {
+        Assert.False(offeredAgain || player.Sees("PopupInterstitialView"), "The box that was bought was offered again.");
+        var box = Resolve<Offers.IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(offer => offer.BlueprintData.Id == "Sweet_Box");
+        Assert.Equal(1, box.Purchased);
+        Assert.False(player.Sees("Offers/InterstitialWidget"), "The box that was bought stood on home.");
+    }
+
+    static void LadderBought(Player player, bool _)
+    {
+        player.Press("Offers/StepUpWidget");
+        player.WaitFor("UIStepUpOfferEventView");
+        player.Host.Advance(1);
+        Assert.False(player.Sees("step_2"), "The step that was bought was offered again.");
+        Assert.True(player.Sees("step_3"));
+        Assert.Equal(1, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
+    }
 
     /// <summary>
     /// A grant whose answer was lost is shown at the next start before the store has delivered it again, and the run is killed
@@ -192,7 +213,8 @@ public sealed class PaidRewardsJourneys
     /// A way to buy: what leads to the button, the press, the gold that the purchase brings, which the header holds back until it
     /// flies, and whether it is paid for in the store or in the server's shop.
     /// </summary>
-    sealed record Road(int Seed, Action<Player> Prepare, Action<Player> Buy, int Gold, Func<ContentTables, ContentTables> Tables, bool IsPaidInTheStore = false);
+    sealed record Road(int Seed, Action<Player> Prepare, Action<Player> Buy, int Gold, Func<ContentTables, ContentTables> Tables, bool IsPaidInTheStore = false,
+        Action<Player, bool>? Bought = null);
 
     // No season, no offer that opens by itself and no ladder: the purchase in hand is the only one that shows its rewards.
     static ContentTables WithoutOffers(ContentTables tables) =>
@@ -229,7 +251,7 @@ public sealed class PaidRewardsJourneys
             player.Press("Yes");
         }, 1500, tables => AtLevelPoint(EventStand.WithoutSeasons(tables), 10)
             .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"), IsPaidInTheStore: true),
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"), IsPaidInTheStore: true, BoxBought),
 
         // The survey's gift, given once its answers are sent.
         ["Survey"] = new(4, player =>
@@ -252,6 +274,6 @@ public sealed class PaidRewardsJourneys
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
             player.WaitUntil(() => !player.Sees("step_2/Card/Button/Lock"), "the second step to be unlocked");
         }, player => player.Press("step_2/Card/Button/Buy"), 0,
-            tables => AtLevelPoint(EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}"), 12)),
+            tables => AtLevelPoint(EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}"), 12), Bought: LadderBought),
     };
 }

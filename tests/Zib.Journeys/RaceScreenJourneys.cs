@@ -202,6 +202,46 @@ public sealed class RaceScreenJourneys
             CloseRace(player);
         });
 
+    /// <summary>
+    /// Rivals named with markup of every kind, names far too long, marks, text that runs right to left and emoji: the track's
+    /// balloons and the rankings' rows show each name as the words it is, never as markup, within its cell.
+    /// </summary>
+    [Fact]
+    public void Names_of_every_kind_show_on_the_track_and_in_the_rankings_as_the_words_they_are() => Journey.RunUnlaunched(1, player =>
+    {
+        player.ServerSettings = HostileNames.Settings(player.ServerSettings!);
+        player.Launch();
+        player.WaitForHome();
+        Join(player);
+        var page = Open(player);
+        // A tap on a runner shows its name's balloon.
+        List<string> track = [];
+        foreach (var tap in Parts<UILeaderboardEventItemView>(page, "Tap").ToList())
+        {
+            player.Host.Click(tap.ScreenCenter);
+            player.Host.Advance(0.5f);
+            track.AddRange(HostileNames.AssertShownAsWords(Parts<UILeaderboardEventItemView>(page, "Root/Balloon/RankAndName")
+                .Select(balloon => (NameIn(balloon), balloon))));
+        }
+        Assert.Contains(track, HostileNames.Markup.Contains);
+        CloseRace(player);
+
+        var rankings = OpenRankings(player);
+        var world = NamesInRows(rankings);
+        player.Press("ZibLeaderboardEventView/Content/Tabs/Local");
+        player.WaitUntil(() => !rankings.IsLoadingData && rankings.ContentPresenter!.Rows.Count > 0);
+        player.Host.Advance(1);
+        var country = NamesInRows(rankings);
+        Assert.Contains(world, HostileNames.Markup.Contains);
+        Assert.Contains(country, HostileNames.Markup.Contains);
+
+        static List<string> NamesInRows(ZibLeaderboardEventView page) => HostileNames.AssertShownAsWords(page.Owner
+            .GetAllInChildren<UIZibLeaderboardPlayerRowView>().Where(row => row.Owner.IsActiveInHierarchy)
+            .Select(row => (NameIn(row.Owner), (RectObject)row.Owner)));
+    });
+
+    static Label NameIn(SceneObject cell) => cell.GetAllInChildren<Label>().Single(label => label.Owner.Name == "Name");
+
     /// <summary>The shown parts at a path below each shown object of the page that has such a view.</summary>
     static IEnumerable<RectObject> Parts<TView>(LeaderboardEventController page, string path) where TView : Behaviour =>
         page.Owner.SelfAndDescendants().Where(part => part.Get<TView>() is not null && part.IsActiveInHierarchy)

@@ -142,8 +142,8 @@ public sealed class SeasonPathHomeJourneys
             List<ISeasonPathReward> reached = [.. first.Rewards.Where(reward => reward.Reached.Value)];
             Assert.Contains(reached, reward => reward.Data.Type != RewardCategoryType.RctFree);
 
-            player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
             player.Restart();
+            player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
             player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
             var paid = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks.Where(task => task.Reward > 0)
                 .Select(task => task.Id);
@@ -165,10 +165,12 @@ public sealed class SeasonPathHomeJourneys
         var reached = first.Rewards.Count(reward => reward.Claimable.CurrentValue);
         Assert.True(reached >= 3);
 
+        // The settlement's claims follow one another as fast as they are answered: the third is carried out and its answer lost.
+        var claims = 0;
+        player.Network.Break((request, send) => ++claims <= 2 ? send() : Network.AnswerLost(request, send), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.AnswerLost, ApiCode.CLAIM_SEASON_REWARDS);
         player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => first.Rewards.Count(reward => reward.Claimed.Value) >= 2);
-        player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
-        player.Network.Break(Network.AnswerLost, ApiCode.CLAIM_SEASON_REWARDS);
         player.Host.Advance(3);
         Assert.False(player.Sees("UIStarPassRecapView"), "The settlement went on past the lost answer.");
         player.Network.Mend();
@@ -280,14 +282,28 @@ public sealed class SeasonPathHomeJourneys
         player.WaitUntil(() => first.ClaimableRewardsCount.Value >= 6, "the first season's milestones to be reached");
         List<ISeasonPathReward> left = [.. first.Rewards.Where(reward => reward.Claimable.CurrentValue)];
 
+        // Each claim is carried out at once and its answer is slow to come back, so that the restart finds the settlement under way.
+        player.Network.Break(async (_, send) =>
+        {
+            var answer = await send();
+            await Delay.RealSeconds(0.5f);
+            return answer;
+        }, ApiCode.RBE_CLAIM_TASK);
         player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => left.Any(reward => reward.Claimed.Value), "the recap's first claim");
         if (isAwayForDays)
             player.Suspend(TimeSpan.FromDays(2));
         else
             Board.SceneLoader.ReloadGame();
+        player.Network.Mend();
+        // After days away the next season's intro comes too, and may stand over the recap: it goes first.
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
+        if (player.Sees("UISeasonIntroView"))
+        {
+            player.Press("UISeasonIntroView/Continue");
+            player.WaitUntilGone("UISeasonIntroView");
+        }
         player.Press("UIStarPassRecapView/Content/Claim");
         player.WaitUntilGone("UIStarPassRecapView");
         player.Host.Advance(2);

@@ -184,6 +184,42 @@ public sealed class SeasonalJourneys
         Assert.True(player.IsAtHome);
     }, AtTheTwelfthWin);
 
+    /// <summary>
+    /// A seasonal level given up while the network is gone never ends on the server. The campaign's page before a level, opened
+    /// at home and closed unplayed, does not make the next start look the level left unfinished up among the campaign's.
+    /// </summary>
+    [Fact]
+    public void A_seasonal_level_given_up_unheard_is_told_as_lost_as_a_seasonal_level_after_the_campaign_s_page_was_opened() =>
+        Journey.Run(1, player =>
+    {
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        player.Press("SeasonalEventChallengeProgressController/Play");
+        player.Press("SeasonalPreLevelView/Play");
+        BoardStand.AwaitStart(player.Host);
+        player.Host.Advance(seconds: 3);
+        player.Network.Break(Network.Unreachable, ApiCode.END_LEVEL);
+        player.Press("Pause");
+        player.Press("UIPausePopup/Exit");
+        player.Press("UIExitLevelPopup/Exit");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.WaitUntil(() => player.IsAtHome || player.TryPress("SeasonalUIRetryPopup/Header/Close") && false, "home");
+        player.Press("SeasonalEventChallengeProgressController/Header/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        player.Press("HomeTab");
+        player.WaitForHome();
+        player.Press("Footer/Play");
+        player.Press("PreLevelView/Header/Close");
+        player.WaitForHome();
+
+        player.Restart();
+        player.Host.Advance(2);
+        Assert.True(player.IsAtHome);
+    }, AtTheTwelfthWin);
+
     [Fact]
     public void The_skill_button_of_a_seasonal_page_shows_the_costumes_skills_at_each_press() => Journey.Run(1, player =>
     {
@@ -712,6 +748,26 @@ public sealed class SeasonalJourneys
         player.Host.Advance(1);
         player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
         player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+    }, AtTheTwelfthWin);
+
+    /// <summary>The week's rivals, named with markup and text of every kind: each row of its leaderboard shows the words they are.</summary>
+    [Fact]
+    public void Names_of_every_kind_show_in_the_weeks_leaderboard_as_the_words_they_are() => Journey.RunUnlaunched(1, player =>
+    {
+        player.ServerSettings = HostileNames.Settings(player.ServerSettings!);
+        player.Launch();
+        player.WaitForHome();
+        Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+        OpenLeaderboard(player);
+        var rows = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().Owner.GetAllInChildren<UIWeeklyPlayerRowView>()
+            .Where(row => row.Owner.IsActiveInHierarchy).ToList();
+        var names = HostileNames.AssertShownAsWords(rows.Select(row =>
+            (row.Owner.GetAllInChildren<Label>().Single(label => label.Owner.Name == "Name"), (RectObject)row.Owner)));
+        Assert.Contains(names, HostileNames.Markup.Contains);
     }, AtTheTwelfthWin);
 
     /// <summary>The player's own row is pinned to the edge of the week's list past which it lies, and only while it is out of sight.</summary>

@@ -273,6 +273,27 @@ public sealed class SuperStreakJourneys
                 player.AssertBalancesMatchServer();
             }, ReadyToJoin);
 
+        /// <summary>Over its day for claims, home's widget says "Claim" over a full bar from its first frame, never a spent timer.</summary>
+        [Fact]
+        public void An_ended_week_s_widget_asks_for_the_claim_from_home_s_first_frame() => Journey.Run(1, player =>
+        {
+            var streak = ThreeWinsUnseen(player);
+            player.MoveClock(streak.EndDate - Now + TimeSpan.FromMinutes(1));
+            player.Restart();
+            player.WaitUntil(() => player.IsAtHome, "home");
+            var seen = 0;
+            for (var frame = 0; frame < 60; frame++, player.Host.Step())
+            {
+                var widget = Stage.Find<UISuperStreakEventWidget>();
+                if (widget is null || !widget.Owner.IsActiveInHierarchy || widget.Owner.Find("Container") is { IsActive: false })
+                    continue;
+                seen++;
+                Assert.Equal((Localize.GetText("!!CLAIM"), 1f), (widget.Owner.Find("Container/Timer/Time")!.Require<Label>().PlainText,
+                    widget.Owner.Find("Container/Bar")!.Require<Slider>().Value));
+            }
+            Assert.True(seen > 0, "The widget never showed.");
+        }, ReadyToJoin);
+
         [Fact]
         public void Once_the_day_for_claims_is_over_the_next_week_starts_anew_from_nothing() => Journey.Run(1, player =>
         {

@@ -127,6 +127,63 @@ public sealed class TutorialJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
+    /// The profile's lesson at home says its words low on the screen, its "tap to go on" over the map's level number and the
+    /// character standing on it. A press on any part of the lesson, on that label, on the words or on the map around them, as the
+    /// words come or once they are read, quick or held, closes the words and reaches nothing under them: no figure of the map
+    /// answers, no level opens, and the profile's own popup, which the lesson opens next, stays open.
+    /// </summary>
+    [Theory]
+    [InlineData("label", 0, 1)]
+    [InlineData("label", 8, 9)]
+    [InlineData("words", 0, 9)]
+    [InlineData("words", 8, 1)]
+    [InlineData("character", 0, 1)]
+    [InlineData("character", 8, 9)]
+    [InlineData("map", 0, 9)]
+    [InlineData("map", 8, 1)]
+    public void A_press_on_any_part_of_the_profile_s_lesson_reaches_nothing_on_the_map(string part, float secondsAfterWords,
+        int framesHeld) => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(45);
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => player.AsksToGoOn && Player.IsTrainerSpeaking, "the lesson to ask for a tap");
+        player.Host.Advance(secondsAfterWords);
+        var said = Player.TrainerSays;
+        var display = player.Host.Runtime.Display.Size;
+        var label = (RectObject)TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label")!;
+        var figures = Stage.FindAll<Tappable>().Where(tappable => tappable.IsActiveAndEnabled).ToList();
+        var camera = Resolve<ThreeDCamera>().Camera!;
+        // The figure that stands nearest the label, on the level's node: the character that the map's player moves.
+        var character = figures.Select(figure => camera.WorldToScreen(figure.Owner.Position).XY)
+            .MinBy(at => Vector2.Distance(at, label.ScreenCenter));
+        var point = part switch
+        {
+            "label" => label.ScreenCenter,
+            "words" => Stage.Find<TutorialDialogView>()!.speechObj.ScreenCenter,
+            "character" => character,
+            _ => display * new Vector2(0.75f, 0.45f),
+        };
+        if (part == "character")
+            Assert.True(Tappable.Along(camera.ScreenToRay(point)) is not null, $"No figure of the map lies under the {part} at {point}.");
+        var answered = new List<string>();
+        foreach (var figure in figures)
+            figure.Selected += tapped => answered.Add(tapped.Owner.Name);
+        player.Host.Input.Press(point);
+        player.Host.Step(framesHeld);
+        player.Host.Input.Release(point);
+        player.Host.Advance(1.5f);
+        Assert.False(Player.TrainerSays == said && Player.IsTrainerSpeaking, $"The press at {point} on the {part} left the words.");
+        Assert.True(answered.Count == 0, $"The press at {point} on the {part} reached {string.Join(", ", answered)} on the map.");
+        var modal = ServiceLocator.Get<IGameScreenManager>().CurrentModal;
+        Assert.True(modal is UIPlayerProfileFTUEPopup { IsOpened: true },
+            $"The press at {point} on the {part} left {modal?.GetType().Name ?? "no popup"} open.");
+        Assert.True(player.IsAtHome, $"The press at {point} on the {part} left home.");
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
+    /// <summary>
     /// After the first level's taught taps its last words come in a little later: a tap meanwhile, as a child taps on for them, and
     /// the tap that closes them, spend no move.
     /// </summary>

@@ -166,7 +166,8 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     public void A_name_is_held_to_the_game_s_rules_and_one_kept_before_them_is_shown_to_others_as_any_player_s()
     {
         Win(2);
-        string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot", "K1ll3r", "Shut Up", "adm1n"];
+        string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot", "K1ll3r", "Shut Up", "adm1n",
+            "<b>Mira</b>", "<color=red>Mira", "Mira<size=99>", "<sprite=Gold>", "Mi<lt>ra"];
         Assert.All(refused, name => AssertRefused("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }), RefusalCode.InvalidInput));
         // A name that holds a listed word only inside another of its own is taken.
         Send("101010", new UpdateProfileRequestProto { PlayerName = "Killian" });
@@ -183,7 +184,7 @@ public sealed class CompetitionTests() : ServerFixture(Content)
             database.Open();
             using var command = database.CreateCommand();
             command.CommandText = "UPDATE players SET state = json_set(state, '$.Name', $0); UPDATE standings SET name = $0";
-            command.Parameters.AddWithValue("$0", "Mi\u202Era\n");
+            command.Parameters.AddWithValue("$0", "<color=red>Mi\u202Era\n");
             command.ExecuteNonQuery();
         }
         Restart();

@@ -316,10 +316,12 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
     /// <summary>Whether a row is an invented rival's, whose name comes from the content, not from a player.</summary>
     public static bool IsRival(string playerId) => playerId.StartsWith(IdPrefix, StringComparison.Ordinal);
 
-    public static Rivals Read(string contentFolder, ContentTables tables)
+    /// <param name="patch">YAML that stands in for keys of the file, as the server's settings do.</param>
+    public static Rivals Read(string contentFolder, ContentTables tables, string? patch = null)
     {
         var file = YamlFile.Read(contentFolder, "server.yaml");
-        var names = (file.Root["rival_names"] as YamlList)?.Items.OfType<YamlScalar>().Select(name => name.Text).ToList() ?? [];
+        var over = patch == null ? null : YamlFile.Parse("server.yaml", patch);
+        var names = ((over?.Root["rival_names"] ?? file.Root["rival_names"]) as YamlList)?.Items.OfType<YamlScalar>().Select(name => name.Text).ToList() ?? [];
         var avatars = tables.Table<ListAvatarBlueprint>().Items.Where(pair => pair.Value.IsAvailable).OrderBy(pair => pair.Value.DisplayOrder)
             .Select(pair => pair.Key).ToList();
         return new Rivals(names.Count > 0 ? names : ["Rival"], avatars);

@@ -40,7 +40,7 @@ sealed class GameContent
         events = Tables.Table<RbeEventBlueprint>().Event;
         competitions = Tables.Table<RbeCompetitiveBlueprint>().Event;
         RewardBands = Tables.Table<RbeRewardBlueprint>().Reward.DistinctBy(record => record.Id).ToDictionary(record => record.Id);
-        Rivals = Rivals.Read(Folder, Tables);
+        Rivals = Rivals.Read(Folder, Tables, options.Settings);
         packages = Tables.Table<ShopPackageBlueprint>().Packages;
         Levels = LevelLimits.Read(Tables);
         Ads = new AdLimits(Tables.Table<AdsBlueprint>());

@@ -227,6 +227,24 @@ static class AccountShots
         player.Press("Header/Settings");
         studio.PressAndSnap("UISettingPopup/Support", "help-centre");
         studio.PressAndSnap("SupportDesk/Ticket", "ticket");
+        // Each note of the form, half a second in, where it stands against the page it speaks of.
+        player.Press("SupportDesk/TicketForm/Send");
+        studio.Host.Advance(0.5f);
+        studio.Snap("ticket-empty");
+        player.Press("SupportDesk/TicketForm/Message");
+        studio.Host.Advance(0.3f);
+        player.Type("The chick lost her hat.");
+        // A file where the tickets' folder belongs, so that the ticket cannot be written.
+        DataFolder.Root.Write(SupportDesk.TicketFolder, "");
+        player.Press("SupportDesk/TicketForm/Send");
+        studio.Host.Advance(0.5f);
+        studio.Snap("ticket-failed");
+        DataFolder.Root.Delete(SupportDesk.TicketFolder);
+        player.Press("SupportDesk/TicketForm/Send");
+        studio.Host.Advance(0.5f);
+        studio.Snap("ticket-sent");
+        studio.Host.Advance(3.5f);
+        studio.PressAndSnap("SupportDesk/Ticket", "ticket-again");
         studio.PressAndSnap("SupportDesk/TicketForm/Close", "back-to-help-centre");
     }
 

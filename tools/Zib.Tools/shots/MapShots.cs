@@ -73,6 +73,26 @@ static class MapShots
         studio.Snap("costumes");
     }
 
+    [Shot("popup-node-reward-slow-line")]
+    static void NodeRewardOnASlowLine(Studio studio)
+    {
+        // The costume's pictures are held on the way, so its cells stand in with the game's own; "popup-node-reward" shows them come.
+        var player = studio.Player;
+        player.Network.Break(Network.Slow(20), "odl");
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinUnseen(7);
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is Event.UISuperStreakPopupView { IsOpening: false, IsClosing: false } streak)
+                streak.CloseMe();
+            return player.Sees("UIAutoClaimBagNodeRewardView");
+        }, "the costume");
+        studio.Host.Advance(1.2f);
+        studio.Snap("standing-in");
+    }
+
     [Shot("map-download")]
     static void Download(Studio studio)
     {

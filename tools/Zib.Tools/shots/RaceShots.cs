@@ -77,6 +77,43 @@ static class RaceShots
         studio.Host.Advance(10);
     }
 
+    /// <summary>
+    /// Rivals named with markup, far too long names, marks, right-to-left text and emoji: the balloons of the track and the rows
+    /// of the rankings show the words they are.
+    /// </summary>
+    [Shot("race-names")]
+    static void Names(Studio studio)
+    {
+        string[] names =
+        [
+            "<color=red>Red", "<size=99>Big", "<b>Bold</b>", "<sprite=Gold>", "<u>Under", "</color>Shut", "<<b>>", "<lt>",
+            "مرحبا بالعالم", "Zoe\u0301\u0301\u0301\u0301\u0301\u0301", "\U0001F468\u200D\U0001F469\u200D\U0001F467 family",
+            new string('W', 300), "\u202Eevil\u202C",
+        ];
+        studio.Player.ServerSettings += $"\nrival_names: [{string.Join(", ", names.Select(name => $"\"{name}\""))}]";
+        var player = ArriveAfterAWin(studio);
+        player.Press(Widget);
+        player.WaitFor("UILeaderboardEventView");
+        studio.Host.Advance(10);
+        var page = player.WaitFor("UILeaderboardEventView");
+        var taps = page.SelfAndDescendants().Where(part => part.Get<UILeaderboardEventItemView>() is not null && part.IsActiveInHierarchy)
+            .Select(part => part.Find("Tap")).OfType<RectObject>().Where(tap => tap.IsActiveInHierarchy).ToList();
+        // Runners about the middle of the screen, whose balloons stand clear of the prizes' bar.
+        var middle = studio.Host.Runtime.Display.Size.Y / 2;
+        foreach (var (index, tap) in taps.OrderBy(tap => MathF.Abs(tap.ScreenCenter.Y - middle)).Take(5).Index())
+        {
+            studio.Host.Click(tap.ScreenCenter);
+            studio.Host.Advance(0.6f);
+            studio.Snap($"track-{index}");
+        }
+        Resolve<IGameScreenManager>().CloseAllPopup();
+        studio.Host.Advance(2);
+        player.Press("LeaderboardTab");
+        player.WaitFor("ZibLeaderboardEventView/Content/Leaderboard/Rows/Content/ZibLeaderboardPlayerRow");
+        studio.Host.Advance(2);
+        studio.Snap("rankings");
+    }
+
     /// <summary>Home after a won level, so that the race has the player's stars, with its popups out of the way.</summary>
     static Player ArriveAfterAWin(Studio studio)
     {

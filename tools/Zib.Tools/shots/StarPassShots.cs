@@ -221,6 +221,7 @@ static class StarPassShots
         studio.PressAndSnap("UIRaffleParticipationPopup/Window/Frame/Terms", "page");
     }
 
+    // As the entry opens it: with the address that it took.
     [Shot("popup-sp-raffle-success")]
-    static void RaffleSuccess(Studio studio) => studio.Open<UIRaffleParticipationSuccessfulPopup>(new UIRafflePopupData(false));
+    static void RaffleSuccess(Studio studio) => studio.Open<UIRaffleParticipationSuccessfulPopup>(new UIRafflePopupData(false, "player@example.com"));
 }

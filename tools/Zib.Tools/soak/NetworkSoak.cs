@@ -70,7 +70,9 @@ sealed class NetworkSoak : ISoak
             OnNews = trial.Log,
             OnPress = trial.Log,
             Aside = errand.Next,
-            StopsPlay = () => player.Sees(UpgradePopup) || player.Sees(OtherDevicePopup),
+            // A popup that stands over the board, such as the network's over a spending that the server has not yet heard, is
+            // answered as at home, and the board played on after it.
+            StopsPlay = () => player.Sees(UpgradePopup) || player.Sees(OtherDevicePopup) || player.Sees(RetryPopup),
         };
         player.Network.Break(wire.Carry);
 

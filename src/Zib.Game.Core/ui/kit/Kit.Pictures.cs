@@ -9,6 +9,19 @@ public static partial class Kit
     public static RectObject Downloaded(string name, out ODLImage image, string standIn = "") =>
         Box(name, image = new ODLImage { StandIn = standIn });
 
+    /// <summary>
+    /// A downloaded picture that fills a large cell, such as a season's stage, under a pale sky with a built-in picture in its middle
+    /// until it has come: a cell of that size left blank reads as a popup drawn by half. The sky lies over the cell and goes as the
+    /// download comes, so that what lies in the cell after it stays on top.
+    /// </summary>
+    public static RectObject DownloadedScene(string name, out ODLImage image, string standIn, float standInSize)
+    {
+        var sky = Box("StandIn", new Image { Color = Color.Rgb(0xBFE6FF), ReceivesPointer = false },
+            Picture("Picture", standIn).Sized(standInSize).Pinned(Anchor.Center, 0, 0));
+        image = new ODLImage { StandInBeside = sky };
+        return Box(name, image, sky.Stretch());
+    }
+
     /// <summary>A rounded, outlined window on a downloaded "Banner" of 5 by 2, which it cuts at the top if it is lower than that.</summary>
     /// <param name="standIn">
     /// A built-in picture for the window's sky until the banner has come: smaller than the window and high in it, for a banner keeps

@@ -249,6 +249,11 @@ public sealed class UIPopupDeleteAccount : UIModal
 {
     const string Event = "apple_account_deletion";
 
+    RectObject frame = null!;
+
+    /// <summary>The dialog's frame, which a note about the deletion keeps clear of.</summary>
+    public RectObject Frame => frame;
+
     public override void Populate(IScreenData? data) => Track("SHOW");
 
     public void OnClickConfirmDelete()
@@ -267,9 +272,9 @@ public sealed class UIPopupDeleteAccount : UIModal
 
     [Template("UIPopupDeleteAccount")]
     static SceneObject Build(UIPopupDeleteAccount popup) =>
-        Kit.Dialog(popup, "!!DELETE_ACCOUNT_TITLE", new DialogLook(Tone.Danger),
+        Kit.Overlay(popup, Kit.Frame("!!DELETE_ACCOUNT_TITLE", popup.CloseMe, new DialogLook(Tone.Danger),
             Kit.Hero(Icons.Warning, 220),
             Kit.Body("!!DELETE_ACCOUNT_DESC"),
             Kit.Caption("!!DELETE_ACCOUNT_SUB_DESC"),
-            Kit.DangerButton("Delete", "!!DELETE_ACCOUNT_BUTTON", popup.OnClickConfirmDelete));
+            Kit.DangerButton("Delete", "!!DELETE_ACCOUNT_BUTTON", popup.OnClickConfirmDelete)).Out(out popup.frame));
 }

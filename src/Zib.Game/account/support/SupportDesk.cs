@@ -25,6 +25,8 @@ public sealed partial class SupportDesk : Behaviour
     SceneObject ticketButton = null!;
     InputField subject = null!;
     InputField message = null!;
+    RectObject helpCentreFrame = null!;
+    RectObject ticketFrame = null!;
     int framesToStart = 1;
     bool isTicketOverHelpCentre;
 
@@ -112,20 +114,21 @@ public sealed partial class SupportDesk : Behaviour
         };
         if (ticket.message.Length == 0)
         {
-            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_EMPTY") ?? "");
+            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_EMPTY") ?? "", clearOf: ticketFrame);
             return;
         }
         var name = $"{TicketFolder}/ticket-{Clock.UtcNow:yyyyMMdd-HHmmss}.json";
         try
         {
             DataFolder.Root.Write(name, JsonConvert.SerializeObject(ticket, Formatting.Indented));
-            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_SENT") ?? "");
+            // The form closes; the help centre it was opened from comes back, and the note keeps clear of it.
+            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_SENT") ?? "", clearOf: isTicketOverHelpCentre ? helpCentreFrame : null);
             CloseTicketForm();
         }
         catch (IOException error)
         {
             Log.Warning($"The ticket was not written: {error.Message}");
-            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_FAILED") ?? "");
+            Toast.Show(Localize.GetText("!!SUPPORT_TICKET_FAILED") ?? "", clearOf: ticketFrame);
         }
     }
 
@@ -190,7 +193,8 @@ public sealed partial class SupportDesk : Behaviour
                 Kit.Backdrop(),
                 Box("Window", Kit.Frame("!!HELP_CENTRE_TITLE", desk.Close, new DialogLook(Tone.Info),
                     Kit.Inset(Scroll("Articles", Axis.Vertical, Column(16).Out(out desk.articles)).Sized(0, 1200)),
-                    Kit.GoButton("Ticket", "!!HELP_CENTRE_CONTACT", () => desk.OpenSupportPanel("")).Out(out desk.ticketButton))).Stretch())
+                    Kit.GoButton("Ticket", "!!HELP_CENTRE_CONTACT", () => desk.OpenSupportPanel("")).Out(out desk.ticketButton))
+                    .Out(out desk.helpCentreFrame)).Stretch())
             .Stretch().Inactive().Out(out desk.helpCentre),
             Box("TicketForm",
                 Kit.Backdrop(),
@@ -198,7 +202,7 @@ public sealed partial class SupportDesk : Behaviour
                     Kit.Body("!!SUPPORT_TICKET_DESC"),
                     Kit.Input("Subject", "!!SUPPORT_TICKET_SUBJECT").Set<InputField>(input => input.CharacterLimit = 80).Out(out desk.subject),
                     Kit.Input("Message", "!!SUPPORT_TICKET_MESSAGE").Set<InputField>(input => input.CharacterLimit = 500).Out(out desk.message),
-                    Kit.GoButton("Send", "!!SUPPORT_TICKET_SEND", desk.Send))).Stretch())
+                    Kit.GoButton("Send", "!!SUPPORT_TICKET_SEND", desk.Send)).Out(out desk.ticketFrame)).Stretch())
             .Stretch().Inactive().Out(out desk.ticketForm))
         .Stretch();
 }

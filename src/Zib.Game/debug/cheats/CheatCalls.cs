@@ -106,6 +106,7 @@ public sealed class CheatStartLevelApiHandler : ZibAsyncBaseAPIHandler
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Resolve<ILevelProgressData>().QuestStatus = QuestStatus.Started;
+        Resolve<ILevelFlowController>().NoteStarted();
         Resolve<PreLevelConfigData>().ApplyData();
         startLevelSuccess = true;
         return response.Data;

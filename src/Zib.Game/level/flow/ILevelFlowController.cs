@@ -20,6 +20,9 @@ public interface ILevelFlowController : IDisposable
     void UpdateQuestStatus(bool isDecreaseEnergy);
 
     void SwitchMode(Mode mode);
+
+    /// <summary>Keeps the mode of the level that has just started, in which the next start tells its loss if it never ends.</summary>
+    void NoteStarted();
     void OpenPreLevel(bool inGameScreen);
     void OpenPreLevel(Mode mode);
 

@@ -53,11 +53,11 @@ public sealed class LevelFlowController : ILevelFlowController
             questProgressData.LevelIndex = won;
     }
 
-    public void SwitchMode(Mode mode)
-    {
-        CurrentMode = mode;
-        Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_MODE, mode.ToString());
-    }
+    public void SwitchMode(Mode mode) => CurrentMode = mode;
+
+    // The mode switches again as soon as another page before a level opens, whether or not its level is then played: what the
+    // next start reads is the mode of the level that last started.
+    public void NoteStarted() => Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_MODE, CurrentMode.ToString());
 
     public void OpenPreLevel(bool inGameScreen)
     {

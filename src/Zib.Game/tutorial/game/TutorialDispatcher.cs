@@ -34,8 +34,13 @@ public static class TutorialDispatcher
     {
         if (Contexts.sharedInstance.gameState is var state && (state.Is(StateGame.Win) || state.Is(StateGame.Lose)))
             return;
+        if (TutorialManager.IsFirstLevelsLessonUnderWay() && newPowerTileEntity.hasPowerTileType)
+            madeWhileALessonSpoke.Value.Add(newPowerTileEntity.powerTileType.value);
         RaiseByType<OnYellowPowerTileCreateSignal, OnRedPowerTileCreateSignal, OnOrangePowerTileCreateSignal>(newPowerTileEntity);
     }
+
+    // The kinds of power candy made while one of the first levels' own lessons spoke, whose own lessons were let go then.
+    static readonly PerRun<HashSet<PowerTileType>> madeWhileALessonSpoke = new(() => []);
 
     public static void OnPowerTileTap(GameEntity powerTileEntity) =>
         RaiseByType<OnYellowPowerTileTapSignal, OnRedPowerTileTapSignal, OnOrangePowerTileTapSignal>(powerTileEntity);
@@ -54,19 +59,30 @@ public static class TutorialDispatcher
     /// </summary>
     public static void OnObjectivePopupDismissed()
     {
+        madeWhileALessonSpoke.Value.Clear();
         Resolve<OnObjectivePopupDismissedSignal>().Dispatch();
         RaiseStartSignals();
     }
 
     /// <summary>
-    /// A first level's own lesson has ended on its board: a piece that lay there from the start, such as the dig's token, whose
-    /// lesson was let go while that lesson spoke, is told now.
+    /// A first level's own lesson has ended on its board: a piece whose lesson was let go while that lesson spoke is told now, one
+    /// that lay there from the start, such as the dig's token, and a power candy made meanwhile, such as the one its merge made,
+    /// while one of its kind still stands there.
     /// </summary>
     public static void OnFirstLevelsLessonEnded()
     {
-        if (Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state
-            && state.Is(StateGame.Play))
-            RaiseStartSignals();
+        var made = madeWhileALessonSpoke.Value.ToList();
+        madeWhileALessonSpoke.Value.Clear();
+        if (Stage.ActiveScene.Name != GameConstants.SCENE_GAME || Contexts.sharedInstance.gameState is not { hasLevel: true } state
+            || !state.Is(StateGame.Play))
+            return;
+        RaiseStartSignals();
+        foreach (var kind in made)
+        {
+            if (Contexts.sharedInstance.game.LivePieces.FirstOrDefault(piece => piece.IsOnBoard && piece.hasPowerTileType
+                && piece.powerTileType.value == kind) is { } standing)
+                RaiseByType<OnYellowPowerTileCreateSignal, OnRedPowerTileCreateSignal, OnOrangePowerTileCreateSignal>(standing);
+        }
     }
 
     static void RaiseStartSignals()

@@ -80,6 +80,37 @@ public sealed class StarPassPopupTests : EventKindTest
     }
 
     /// <summary>
+    /// Home holds its input from the settlement's first claim to its recap, with nothing on screen to say why: the claims follow one
+    /// another as fast as the server answers, and the recap stands a few frames after the last answer, not a pause per row later.
+    /// </summary>
+    [Fact]
+    public void A_settlement_whose_claims_are_answered_at_once_shows_its_recap_within_a_few_frames()
+    {
+        StartPass();
+        Count(Pass, 5);
+        Grant(PassCurrency);
+        var blocks = Record<BlockInputSignal>();
+        List<StarPassRecapController?> shown = [];
+        var settled = ShowStarPassSummary.ShowStarPassSummaryTask(Pass, shown.Add);
+        var (frames, claims) = (0, 0);
+        while (shown.Count == 0 && frames < 600)
+        {
+            if (Server.Waiting.Count > 0)
+            {
+                Answer();
+                claims++;
+            }
+            Host.Step();
+            frames++;
+        }
+        Host.Run(settled);
+        Assert.Equal(3, claims);
+        Assert.NotNull(Assert.Single(shown));
+        Assert.True(frames <= 20, $"The recap of {claims} rows stood {frames} frames after the settlement began, its input held throughout.");
+        Assert.False((bool)blocks[^1][0]);
+    }
+
+    /// <summary>
     /// The session ended, as a restart in place ends it, while the settlement's first claim was on its way: its answer still lands,
     /// but nothing more is claimed, shown or marked, and the next session settles the rest.
     /// </summary>

@@ -18,7 +18,10 @@ public sealed class Toast : Behaviour
     RectObject plate = null!;
     RectObject? clearOf;
 
-    /// <param name="clearOf">A frame that the toast must not cover, such as the page's that it answers: it stands below it, or above.</param>
+    /// <param name="clearOf">
+    /// A frame that the toast must not cover, such as the page's that it answers: it stands below it, or above, or, where the frame
+    /// leaves room on neither side, at the screen's edge beside it.
+    /// </param>
     public static void Show(string text, RectObject? clearOf = null)
     {
         Stage.Find<Toast>()?.Owner.DestroyNow();
@@ -41,9 +44,11 @@ public sealed class Toast : Behaviour
         var (bottom, top) = ((framed.Bottom - screen.Bottom) * unitsPerPixel, (framed.Top - screen.Bottom) * unitsPerPixel);
         var height = plate.Size.Y;
         var below = Math.Min(Rest, bottom - Gap - height);
+        // Where neither side has room, it keeps to the edge of the roomier side, over as little of the frame as it may.
         var lift = below >= Margin ? below
             : top + Gap + height <= root.Size.Y - Margin ? top + Gap
-            : Rest;
+            : bottom >= root.Size.Y - top ? Margin
+            : root.Size.Y - Margin - height;
         place.AnchoredPosition = new Vector2(0, lift - Rest);
     }
 }

@@ -91,6 +91,7 @@ public class InterstitialPopup : IInterstitialPopup
             InterstitialProgress.ValueKey = Id;
             SaveProgress(0);
         }
+        OfferBuying.Settle(this);
         (started.Value, ended.Value) = (now >= Start, now >= End);
     }
 }

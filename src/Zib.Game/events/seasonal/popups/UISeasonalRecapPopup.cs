@@ -38,7 +38,7 @@ public sealed class UISeasonalRecapPopup : UIModal
     [Template(nameof(UISeasonalRecapPopup))]
     static SceneObject Build(UISeasonalRecapPopup popup) =>
         Kit.Dialog(popup, "",
-            Box("Stage", Kit.Downloaded("Banner", out popup.imgBanner).Stretch(),
+            Box("Stage", Kit.DownloadedScene("Banner", out popup.imgBanner, Icons.SeasonalEventToken, 200).Stretch(),
                 popup.holder = Box("Holder").Stretch()).Sized(812, 455),
             Kit.Body().Out(out popup.txtDesc).Sized(780, 170),
             Kit.GoButton("Ok", "!!OKAY", popup.CloseMe))

@@ -45,7 +45,7 @@ public sealed class UISeasonalWeeklyOnBoardingPopup : UIModal
     [Template(nameof(UISeasonalWeeklyOnBoardingPopup))]
     static SceneObject Build(UISeasonalWeeklyOnBoardingPopup popup) =>
         Kit.Dialog(popup, "",
-            Box("Picture", Kit.Downloaded("Banner", out popup.imgBanner).Stretch(),
+            Box("Picture", Kit.DownloadedScene("Banner", out popup.imgBanner, Icons.SeasonalEventToken, 200).Stretch(),
                 Kit.Downloaded("Character", out popup.imgCharacter).Sized(380).Pinned(Anchor.Bottom, 0, 190)).Sized(812, 420),
             Kit.Heading().Out(out popup.txtWeek).Sized(780, 90),
             Kit.Body().Out(out popup.txtDescription).Sized(780, 170),

@@ -63,6 +63,10 @@ public interface ISeasonPathReward : IModel
     /// <summary>Whether the record names an item.</summary>
     bool DataIdValidation { get; }
 
-    /// <summary>Fails when the call does.</summary>
-    Task Claim(bool sendAnalytics);
+    /// <summary>
+    /// Fails when the call does. A claim tapped on the page lasts at least <see cref="SeasonPathRules.time_delay_close_loading"/>, so
+    /// that its loading circle does not flash; one of a row of claims with nothing on screen to wait for, as the settlement of an
+    /// ended pass is, takes no longer than its answer (<paramref name="paced"/> false).
+    /// </summary>
+    Task Claim(bool sendAnalytics, bool paced = true);
 }

@@ -19,7 +19,8 @@ public sealed class SeasonPathReward : ISeasonPathReward
     public ReactiveProperty<bool> Claimed { get; } = new();
     public ReadOnlyReactiveProperty<bool> Claimable { get; }
 
-    public Task Claim(bool sendAnalytics) => Task.WhenAll(Send(), Delay.Seconds(SeasonPathRules.time_delay_close_loading / 1000f));
+    public Task Claim(bool sendAnalytics, bool paced = true) =>
+        paced ? Task.WhenAll(Send(), Delay.Seconds(SeasonPathRules.time_delay_close_loading / 1000f)) : Send();
 
     async Task Send()
     {

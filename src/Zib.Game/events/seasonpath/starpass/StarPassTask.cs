@@ -36,11 +36,12 @@ public sealed class StarPassTask : EventTask, IStarPassTask
             Require = task.StaticData.Require?.Keys.FirstOrDefault() ?? "",
         });
 
-    public async Task Claim(bool sendAnalytics)
+    public async Task Claim(bool sendAnalytics, bool paced = true)
     {
         await this.ClaimOrThrow();
         if (sendAnalytics)
             Resolve<ClaimSeasonPathRewardSuccessSignal>().Dispatch([this]);
-        await Delay.Seconds(SeasonPathRules.time_delay_close_loading / 1000f);
+        if (paced)
+            await Delay.Seconds(SeasonPathRules.time_delay_close_loading / 1000f);
     }
 }

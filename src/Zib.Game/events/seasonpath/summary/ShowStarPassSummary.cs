@@ -38,6 +38,8 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     /// A claim that fails stops the settlement: what was claimed stays claimed, nothing is marked, and the next visit home settles the rest.
     /// The queue goes on without a popup either way. What is claimed stays out of the counters until the recap flies it to them.
     /// A restart in place stops it too, where it stands and with nothing more done: the next session settles the rest.
+    /// Home holds its input meanwhile with nothing on screen to say why, so each claim follows the last as soon as it is answered:
+    /// paced as a claim on the page is, a pass of a dozen rows left home deaf for most of ten seconds before its recap came.
     /// </summary>
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
@@ -120,7 +122,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         if (Resolve<GameData>().ResourceData.GetCurrency(reward.Data.Id) is not { } currency)
         {
             Hold();
-            await reward.Claim(sendAnalytics);
+            await reward.Claim(sendAnalytics, paced: false);
             ending.ThrowIfCancellationRequested();
             return;
         }
@@ -131,7 +133,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
                 Hold();
         }))
         {
-            await reward.Claim(sendAnalytics);
+            await reward.Claim(sendAnalytics, paced: false);
         }
         ending.ThrowIfCancellationRequested();
         // A claim that raised no balance here, as one the server had granted before, is held all the same until the recap shows it.

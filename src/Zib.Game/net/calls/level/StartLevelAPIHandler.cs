@@ -1,4 +1,5 @@
 using Google.Protobuf.WellKnownTypes;
+using Korvane.Zib.BonusLevel;
 
 namespace Korvane.Zib.Net;
 
@@ -34,6 +35,7 @@ public sealed class StartLevelAPIHandler : ZibAsyncBaseAPIHandler
     protected override Any? HandleSuccessResponse(BaseResponseProto response)
     {
         Resolve<ILevelProgressData>().QuestStatus = QuestStatus.Started;
+        Resolve<ILevelFlowController>().NoteStarted();
         Resolve<OnStartLevelSuccessSignal>().Dispatch();
         Resolve<PreLevelConfigData>().ApplyData();
         Resolve<IClientData>().ConfirmData(Recall<StartLevelRequestProto>().ClientData);

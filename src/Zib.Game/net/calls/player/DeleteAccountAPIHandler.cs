@@ -30,7 +30,8 @@ public sealed class DeleteAccountAPIHandler : ZibAsyncBaseAPIHandler
         if (code == NoAnswer)
         {
             Log.Warning("DeleteAccountAPIHandler got no answer");
-            Toast.Show(Localize.GetText("!!NO_CONNECTION_BODY"));
+            // The dialog stays for another try: the note keeps clear of it.
+            Toast.Show(Localize.GetText("!!NO_CONNECTION_BODY"), clearOf: Stage.Find<Account.UIPopupDeleteAccount>()?.Frame);
             return;
         }
         Log.Error($"DeleteAccountAPIHandler ERROR {code}");

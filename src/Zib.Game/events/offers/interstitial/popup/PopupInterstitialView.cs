@@ -62,9 +62,14 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     {
         if (shopPackage is null || popupInterstitialData is null || !purchaseButton.Interactable)
             return;
-        // Bought from the lose popup, it is the lose popup's to show.
-        if (!Contexts.sharedInstance.gameState.Is(StateGame.Lose))
+        // Bought from the lose popup, it is the lose popup's to show, and does not count towards the offer.
+        if (Contexts.sharedInstance.gameState.Is(StateGame.Lose))
+            OfferBuying.Forget();
+        else
+        {
+            OfferBuying.Note(popupInterstitialData.InterstitialPopupData);
             Resolve<PaidUnshown>().Expect();
+        }
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackage.BlueprintData.Name, false, popupInterstitialData.Context);
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }
@@ -178,7 +183,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         // From the lose popup the purchase is the lose popup's to deal with, and it does not count towards the offer.
         if (Contexts.sharedInstance.gameState.Is(StateGame.Lose))
             return;
-        if (popupInterstitialData?.InterstitialPopupData is { } offer)
+        if (popupInterstitialData?.InterstitialPopupData is { } offer && !OfferBuying.Settle(offer))
             offer.SaveProgress(offer.Purchased + 1);
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false)
         {

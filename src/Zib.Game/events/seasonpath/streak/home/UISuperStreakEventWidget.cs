@@ -131,6 +131,9 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
         if (streak.FirstTimeLoadAtHome && streak.GetBestScore() < streak.GetCurrentProgress())
             streak.SaveBestScore(streak.GetCurrentProgress());
         UpdateUI();
+        // An ended week's bar stands full, as the tick sets it, from the first frame.
+        if (isEndEvent)
+            slider.SetWithoutNotify(1);
         exclamationMarkObject.SetActive(!streak.IsFirstTimeOpenPopup() && !isLock && unlockShown);
         UpdateBadgeTxt();
         UpdateTimeLabel();
@@ -267,8 +270,9 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
     {
         if (superStreakEvent is not { } streak)
             return;
-        timeLbl.Text = isLock || !streak.IsFirstTimeUnlockEvent()
-            ? Localize.GetText("!!JOIN")
+        // Once the week is over its timer has nothing left to count: the widget says what the tick says from its first second on.
+        timeLbl.Text = isLock || !streak.IsFirstTimeUnlockEvent() ? Localize.GetText("!!JOIN")
+            : streak.EventEnded.Value ? Localize.GetText("!!CLAIM")
             : FormatNumberHelper.ConvertTimeToString(streak.TimeToEnd);
     }
 }

@@ -1,0 +1,56 @@
+using System.Globalization;
+
+namespace Korvane.Zib.Offers;
+
+/// <summary>
+/// The offer whose purchase was asked for at home and is not yet counted. The offer counts its purchases apart from the grant, so a
+/// run that ends between the two, or a payment that the store delivers again at a later start, would leave a bought offer on sale:
+/// the note, kept on the device, counts the purchase once the shop's count of its package has grown past what it was when the
+/// purchase was asked for.
+/// </summary>
+public static class OfferBuying
+{
+    const string SAVE_KEY = "interstitial_offer_buying";
+    const char Delimiter = ';';
+
+    static ISaveData Saves => Resolve<ISaveData>();
+
+    /// <summary>The player asked to buy the offer.</summary>
+    public static void Note(IInterstitialPopup offer)
+    {
+        if (offer.ShopPackage is not { } package)
+            return;
+        Saves.Save(SAVE_KEY, string.Join(Delimiter, offer.Id, package.BlueprintData.Name, StoredText.Of(package.Purchased), StoredText.Of(offer.Purchased)),
+            commitImmediately: true);
+    }
+
+    /// <summary>The offer has counted it, or its package is being bought elsewhere, which does not count towards the offer.</summary>
+    public static void Forget()
+    {
+        if (Saves.HasKey(SAVE_KEY))
+            Saves.DeleteKey(SAVE_KEY);
+    }
+
+    /// <summary>
+    /// Counts the noted purchase if the offer's package has been bought since, and tells whether it did; a note of an earlier window
+    /// is forgotten.
+    /// </summary>
+    public static bool Settle(IInterstitialPopup offer)
+    {
+        if (Saves.Get(SAVE_KEY, "").Split(Delimiter) is not [var id, var package, var packageBefore, var offerBefore]
+            || !id.StartsWith(offer.BlueprintData.Id + "|", StringComparison.Ordinal))
+            return false;
+        if (id != offer.Id || offer.ShopPackage?.BlueprintData.Name != package
+            || !int.TryParse(packageBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var soldBefore)
+            || !int.TryParse(offerBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var countedBefore))
+        {
+            Forget();
+            return false;
+        }
+        if (offer.ShopPackage.Purchased <= soldBefore)
+            return false;
+        offer.SaveProgress(Math.Max(offer.Purchased, countedBefore + 1));
+        Forget();
+        return true;
+    }
+}
