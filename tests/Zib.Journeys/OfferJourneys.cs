@@ -501,12 +501,14 @@ public sealed class OfferJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     /// <summary>The game's own stand-in store, which opens only when told: a platform store can take its time.</summary>
-    sealed class StoreOpenedLater : IStore
+    internal sealed class StoreOpenedLater : IStore
     {
         readonly LocalStore store = new();
         Action? open;
 
         public IReadOnlyList<StoreProduct> Products => store.Products;
+
+        public IReadOnlyList<(string ProductId, string TransactionId)> Unconfirmed => store.Unconfirmed;
 
         public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings) => open = () => store.Open(customer, listings);
 

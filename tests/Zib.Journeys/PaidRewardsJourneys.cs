@@ -1,6 +1,7 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Event;
+using Korvane.Zib.Services;
 using System.Globalization;
 
 namespace Korvane.Zib.Journeys;
@@ -86,7 +87,6 @@ public sealed class PaidRewardsJourneys
                 var showing = player.Sees("UIHomeScreenRewardsPopup");
                 shows += showing && !wasShowing ? 1 : 0;
                 wasShowing = showing;
-                // Until the rewards take off, the header counts what was owned before the purchase.
                 if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
                     header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
             };
@@ -100,9 +100,10 @@ public sealed class PaidRewardsJourneys
 
             Assert.Equal(moment == Moment.Flown ? 0 : 1, shows);
             Assert.Equal(owned, player.Balance("Gold"));
-            // A grant whose answer was lost is known for one only once the store's delivery is answered again, after home has come.
-            if (moment is not (Moment.Flown or Moment.Unanswered))
-                Assert.All(header, amount => Assert.Equal(owned - gold, amount));
+            // Until the rewards take off the header counts what was owned before the purchase, from home's first frame; once they
+            // have flown, all of it.
+            Assert.NotEmpty(header);
+            Assert.All(header, amount => Assert.Equal(moment == Moment.Flown ? owned : owned - gold, amount));
             Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(owned), player.Read("Header/Gold/Amount"));
             player.AssertBalancesMatchServer();
 
@@ -132,6 +133,57 @@ public sealed class PaidRewardsJourneys
         Assert.True(player.Sees("step_3"));
         Assert.Equal(1, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
     }
+
+    /// <summary>
+    /// A grant whose answer was lost is shown at the next start before the store has delivered it again, and the run is killed
+    /// then: the store still holds it, and the login after names it as granted once more, but it is shown no more.
+    /// </summary>
+    [Fact]
+    public void A_grant_shown_before_the_store_delivered_it_again_is_not_shown_at_the_start_after() => Journey.Run(1, player =>
+    {
+        var failed = false;
+        Resolve<ShopPurchaseFailSignal>().AddListener(_ => failed = true);
+        player.OpenShop();
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
+        player.Press("Gold_1/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => failed);
+        player.Network.Mend();
+        var owned = player.Balance("Gold") + 800;
+
+        player.Host.Relaunch(orderly: false);
+        OutsideServices.Current.Store = new OfferJourneys.StoreOpenedLater();
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(owned, player.Balance("Gold"));
+        Assert.NotEmpty(OutsideServices.Current.Store.Unconfirmed);
+
+        player.Host.Relaunch(orderly: false);
+        var (shown, header) = (false, new List<string>());
+        player.Host.AfterFrame = () =>
+        {
+            shown |= player.Sees("UIHomeScreenRewardsPopup");
+            if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+                header.Add(player.Read("Header/Gold/Amount"));
+        };
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(8);
+        player.Host.AfterFrame = null;
+        Assert.False(shown, "What was paid for showed a second time.");
+        Assert.Empty(OutsideServices.Current.Store.Unconfirmed);
+        Assert.All(header, amount => Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(owned), amount));
+        Assert.Equal(owned, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+
+        player.Restart(orderly: false);
+        player.Host.Advance(6);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What was paid for showed a second time.");
+        Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SHOWN_KEY, new List<string>()));
+        Assert.Equal(owned, player.Balance("Gold"));
+    }, WithoutOffers);
 
     /// <summary>
     /// A purchase whose screen shows it in a way of its own is not shown in "Your rewards" at the next start, whatever moment a kill

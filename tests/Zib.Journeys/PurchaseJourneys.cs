@@ -268,6 +268,8 @@ public sealed class PurchaseJourneys
 
         public IReadOnlyList<StoreProduct> Products { get; private set; } = [];
 
+        public IReadOnlyList<(string ProductId, string TransactionId)> Unconfirmed => [];
+
         public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings)
         {
             (this.customer, Products) = (customer, [.. listings.Select(listing => new StoreProduct(listing.Id, "", 1, "USD"))]);

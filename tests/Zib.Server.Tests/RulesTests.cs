@@ -159,6 +159,31 @@ public sealed class RulesTests : ServerFixture
     }
 
     [Fact]
+    public void A_login_names_of_the_store_s_pending_orders_those_granted_to_the_player_before_with_their_goods_and_grants_nothing()
+    {
+        static StoreOrderProto Order(string order, string? key = null) =>
+            new() { ProductId = "gold.small", TransactionId = key == null ? Paid(order) : Paid(order, key) };
+        var granted = Order("3-gold.small");
+        var goods = Send("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = granted.TransactionId })
+            .Data.Unpack<ShopIapResponseProto>().Items;
+
+        // Unheard of, signed with another key than the store's, and named for another product.
+        var login = LogIn(pending:
+        [
+            Order("4-gold.small"), granted, Order("3-gold.small", key: "not the store's"),
+            new() { ProductId = "other", TransactionId = granted.TransactionId },
+        ]);
+        Assert.Equal(
+            [new GrantedOrderProto { TransactionId = granted.TransactionId, Package = "Pile", Items = { goods } }], login.GrantedOrders);
+        Assert.Equal((600, 498), (Amount("Gold"), Amount("SpendPoint")));
+        Assert.True(Send("002004", new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = granted.TransactionId })
+            .Data.Unpack<ShopIapResponseProto>().GrantedBeforeLogin);
+
+        // Another account is told nothing of it.
+        Assert.Empty(LogIn(device: "another desk", pending: [granted]).GrantedOrders);
+    }
+
+    [Fact]
     public void A_store_order_pays_one_account_in_all_even_one_granted_by_an_older_server()
     {
         var grant = new ShopIapRequestProto { Id = "Pile", ProductId = "gold.small", TransactionId = Paid("2-gold.small") };

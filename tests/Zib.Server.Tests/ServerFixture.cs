@@ -176,10 +176,15 @@ public abstract class ServerFixture : IDisposable
         Restart();
     }
 
-    protected CommonLoginResponseProto LogIn(string device = "desk", string id = "")
+    protected CommonLoginResponseProto LogIn(string device = "desk", string id = "", IEnumerable<StoreOrderProto>? pending = null)
     {
         (Token, Session) = (null, "");
-        var answer = Send("001002", new CommonLoginRequestProto { Id = id, Client = new CommonLoginClientProto { Device = device } });
+        var answer = Send("001002", new CommonLoginRequestProto
+        {
+            Id = id,
+            Client = new CommonLoginClientProto { Device = device },
+            PendingOrders = { pending ?? [] },
+        });
         Session = JsonDocument.Parse(System.Buffers.Text.Base64Url.DecodeFromChars(Token!.Split('.')[1])).RootElement.GetProperty("session")
             .GetString()!;
         return answer.Data.Unpack<CommonLoginResponseProto>();

@@ -33,6 +33,7 @@ static class AccountCalls
             AgeGateChances = { call.Content.Settings.AgeGateChances },
             AgeGateConfigMinimumAge = { call.Content.Settings.MinimumAges },
             CalendarStart = call.Content.CalendarStart,
+            GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
         };
     }
 

@@ -76,6 +76,40 @@ static class ShopCalls
         };
     }
 
+    /// <summary>
+    /// Of the orders that the store still holds, those granted to this player before, with the goods that a delivery of each would
+    /// be answered with: the game keeps them out of its counters until it has shown them. An order that is not the store's, or not
+    /// this player's, or whose package has gone, is passed over, as are orders beyond the most that a store can hold.
+    /// </summary>
+    public static IEnumerable<GrantedOrderProto> GrantedBefore(Call call, IEnumerable<StoreOrderProto> pending)
+    {
+        foreach (var each in pending.Take(MostPendingOrders))
+        {
+            string order;
+            try
+            {
+                order = call.Content.StoreReceipts.Order(each.TransactionId, each.ProductId);
+            }
+            catch (Refusal)
+            {
+                continue;
+            }
+            if (call.Player.StoreTransactions.TryGetValue(order, out var earlier)
+                && call.Content.PackagesFor(call.Player).FirstOrDefault(package => package.Name == earlier.Package) is { } package
+                && call.Content.StoreProducts.GetValueOrDefault(package.IapPackage)?.GoogleProduct == each.ProductId)
+            {
+                yield return new GrantedOrderProto
+                {
+                    TransactionId = each.TransactionId,
+                    Package = package.Name,
+                    Items = { Call.Pack(package.Items) },
+                };
+            }
+        }
+    }
+
+    const int MostPendingOrders = 64;
+
     /// <summary>The package's sale window, its stock in the current period, its place on a ladder, and who may have it at all.</summary>
     static void RequireOnSale(Call call, ShopPackageItem package)
     {

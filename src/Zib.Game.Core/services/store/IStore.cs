@@ -19,6 +19,12 @@ public interface IStore
 {
     IReadOnlyList<StoreProduct> Products { get; }
 
+    /// <summary>
+    /// The purchases paid for and not yet confirmed, each its product and its transaction, as the store keeps them: known before
+    /// it opens, and delivered again once it has.
+    /// </summary>
+    IReadOnlyList<(string ProductId, string TransactionId)> Unconfirmed { get; }
+
     void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings);
     void InitiatePurchase(string productId);
     void ConfirmPendingPurchase(StoreProduct product);

@@ -23,6 +23,9 @@ public sealed class LocalStore : IStore
 
     public IReadOnlyList<StoreProduct> Products { get; private set; } = [];
 
+    public IReadOnlyList<(string ProductId, string TransactionId)> Unconfirmed =>
+        [.. pending.Value.Select(paid => (paid.Key, Sign(paid.Value)))];
+
     public void Open(IStoreCustomer customer, IReadOnlyList<StoreListing> listings)
     {
         this.customer = customer;

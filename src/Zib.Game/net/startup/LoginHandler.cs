@@ -13,6 +13,9 @@ public sealed class ZibLoginHandler : LoginHandler
 {
     EarlierGame? earlier;
 
+    /// <summary>The store's transactions that the login names to the server.</summary>
+    IReadOnlyCollection<string> unconfirmed = [];
+
     public override void Login()
     {
         var network = Resolve<IGameNetworkManager>();
@@ -20,6 +23,8 @@ public sealed class ZibLoginHandler : LoginHandler
         var userId = earlier.Id;
         Resolve<LoadingTimeTrackingManager>().StartRecordingLoadingTime(LoadTimeStep.LoadTime_LoginUser);
         network.TokenData.Clear();
+        var pending = Services.OutsideServices.Current.Store.Unconfirmed;
+        unconfirmed = [.. pending.Select(order => order.TransactionId)];
         Resolve<ZibLoginAPIHandler>()
             .ComposeDataAndSend(
                 Resolve<ZIBAppInfoExtension>().AppRuntimeVersion,
@@ -27,7 +32,8 @@ public sealed class ZibLoginHandler : LoginHandler
                 Device.UniqueId,
                 Resolve<ILocalizeManager>().CurrentLanguage,
                 userId,
-                Resolve<GameData>().PlayerData.Country)
+                Resolve<GameData>().PlayerData.Country,
+                pending)
             .OnRequestSuccessListener(OnLoginSuccess);
     }
 
@@ -37,6 +43,7 @@ public sealed class ZibLoginHandler : LoginHandler
         // Before the game data arrives, and the new player's save is written where the earlier one was.
         earlier?.Judge(Resolve<IGameNetworkManager>().UserID);
         earlier = null;
+        Resolve<Shop.PaidUnshown>().AtLogin(unconfirmed, CommonLoginResponseProto.Parser.ParseFrom(response.Data.Value).GrantedOrders);
         base.OnLoginSuccess(handler, response);
     }
 }

@@ -10,16 +10,24 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
     /// <summary>The server and its tables know this client's builds under this name.</summary>
     public const string Platform = "Android";
 
-    public static Any ComposeLoginData(string gameVersion, string platform, string device, string lan, string userId, string country) =>
+    /// <param name="pendingOrders">The store's paid purchases not yet confirmed to it: the answer names those granted before.</param>
+    public static Any ComposeLoginData(string gameVersion, string platform, string device, string lan, string userId, string country,
+        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null) =>
         Any.Pack(new CommonLoginRequestProto
         {
             Id = userId,
             Client = new() { Platform = platform, Device = device, Version = gameVersion, Language = lan, Country = country },
+            PendingOrders =
+            {
+                (pendingOrders ?? []).Select(order =>
+                    new StoreOrderProto { ProductId = order.ProductId, TransactionId = order.TransactionId }),
+            },
         });
 
-    public BaseAPIHandler ComposeDataAndSend(string gameVersion, string platform, string device, string lan, string userId, string country)
+    public BaseAPIHandler ComposeDataAndSend(string gameVersion, string platform, string device, string lan, string userId, string country,
+        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null)
     {
-        Send(ComposeLoginData(gameVersion, platform, device, lan, userId, country));
+        Send(ComposeLoginData(gameVersion, platform, device, lan, userId, country, pendingOrders));
         Log.Info("UserId: " + userId);
         return this;
     }

@@ -6,12 +6,16 @@ namespace Korvane.Shop;
 /// <summary>
 /// What purchases granted and "Your rewards" has not yet shown. A purchase whose screen shows its goods there is noted on the disk
 /// as the grant reaches the game, before the store lets go of it, and stays noted until its popup stands with every reward in
-/// its place; so is one that the server granted in an earlier run, which the store delivers again. What a run leaves noted is
-/// shown on coming home at the next start, once; until it flies, the counters leave it out.
+/// its place; so is one that the server granted in an earlier run, which the store delivers again. The login names those to the
+/// game before the player's data is loaded, so that the counters leave them out from home's first frame. What a run leaves noted
+/// is shown on coming home at the next start, once; until it flies, the counters leave it out.
 /// </summary>
 public sealed class PaidUnshown
 {
     public const string SAVE_KEY = "purchase_paid_unshown";
+
+    /// <summary>The transactions shown that the store still holds, and names again at the next login and delivers again.</summary>
+    public const string SHOWN_KEY = "purchase_paid_shown";
 
     /// <summary>The package of the purchase under way whose screen shows what it gives in "Your rewards".</summary>
     string? expected;
@@ -30,6 +34,12 @@ public sealed class PaidUnshown
 
     /// <summary>What this session keeps out of the counters, by the purchase.</summary>
     readonly Dictionary<string, List<(string Name, int Amount)>> held = [];
+
+    /// <summary>Noted on the login's word, which the store still holds: it delivers them again in this session.</summary>
+    readonly HashSet<string> storeHolds = [];
+
+    /// <summary>What the login told: the store's transactions, and which of them the server granted before.</summary>
+    (IReadOnlyCollection<string> Unconfirmed, List<GrantedOrderProto> Granted)? atLogin;
 
     List<Paid>? noted;
 
@@ -51,6 +61,14 @@ public sealed class PaidUnshown
     /// <param name="key">The purchase's own transaction.</param>
     public void Note(string key, string package, IEnumerable<IResourceItem> items, bool paidEarlier)
     {
+        if (paidEarlier)
+        {
+            // The store lets go of it as this returns.
+            storeHolds.Remove(key);
+            // Shown in an earlier run, whose store had not yet let go of it.
+            if (ShownThatTheStoreHolds().Contains(key))
+                return;
+        }
         var forItsScreen = !paidEarlier && package == expected;
         if (forItsScreen)
             expected = null;
@@ -109,6 +127,9 @@ public sealed class PaidUnshown
     {
         if (keys.Count == 0)
             return;
+        // Written first: were the run to end between the two, the next start finds it shown and drops the note.
+        if (keys.Where(storeHolds.Remove).ToList() is { Count: > 0 } held)
+            SaveShown([.. ShownThatTheStoreHolds(), .. held]);
         foreach (var key in keys)
         {
             Release(key);
@@ -119,13 +140,48 @@ public sealed class PaidUnshown
         Save([.. Noted().Where(paid => !keys.Contains(paid.Key))]);
     }
 
+    /// <summary>
+    /// The login's word, taken at the load of the player's data that follows: the store's unconfirmed transactions, and those of
+    /// them that the server granted before, whose goods are in the balances that the session begins with.
+    /// </summary>
+    public void AtLogin(IReadOnlyCollection<string> unconfirmed, IEnumerable<GrantedOrderProto> granted) =>
+        atLogin = (unconfirmed, [.. granted]);
+
     /// <summary>At each load of the player's data: what is noted stays out of the counters, but where a popup keeps it out itself.</summary>
     public void Take()
     {
+        TakeLogin();
         foreach (var key in held.Keys.ToList())
             Release(key);
         foreach (var paid in Noted().Where(paid => !handedOver.Contains(paid.Key)))
             Hold(paid);
+    }
+
+    /// <summary>
+    /// Notes what the server granted of the store's transactions and no popup has shown. A transaction shown is remembered as
+    /// shown for as long as the store holds it, as the login names it again until the store is told to let go.
+    /// </summary>
+    void TakeLogin()
+    {
+        if (atLogin is not var (unconfirmed, granted))
+            return;
+        atLogin = null;
+        var shown = ShownThatTheStoreHolds();
+        if (shown.RemoveWhere(key => !unconfirmed.Contains(key)) > 0)
+            SaveShown(shown);
+        var kept = Noted().Where(paid => !shown.Contains(paid.Key)).ToList();
+        var changed = kept.Count != Noted().Count;
+        foreach (var order in granted.Where(order => unconfirmed.Contains(order.TransactionId) && !shown.Contains(order.TransactionId)))
+        {
+            storeHolds.Add(order.TransactionId);
+            if (kept.Any(paid => paid.Key == order.TransactionId))
+                continue;
+            changed = true;
+            kept.Add(new(order.TransactionId, order.Package, [.. ResourceItemUtilities.LoadFlatResourceItems(order.Items)
+                .Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]));
+        }
+        if (changed)
+            Save(kept);
     }
 
     void Hold(Paid paid)
@@ -151,6 +207,10 @@ public sealed class PaidUnshown
         .. Resolve<ISaveData>().Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
             .GroupBy(paid => paid.Key, (key, each) => each.Count() == 1 ? each.First() : new(key, each.First().Package, [.. each.SelectMany(paid => paid.Items)])),
     ];
+
+    HashSet<string> ShownThatTheStoreHolds() => [.. Resolve<ISaveData>().Get(SHOWN_KEY, new List<string>())];
+
+    void SaveShown(IEnumerable<string> keys) => Resolve<ISaveData>().Save(SHOWN_KEY, keys.Distinct().ToList(), commitImmediately: true);
 
     void Save(List<Paid> kept)
     {
