@@ -7,8 +7,10 @@ public partial class TileView : GameEntityView
 {
     const float PhysicsDelay = 2.5f;
     const float WobbleDegrees = 14;
-    const float WobbleSeconds = 0.4f;
-    const float WobbleSquash = 0.1f;
+    // A sweet is round, so its rocking shows little: its squash is what the eye catches, and it must be wide and last some
+    // frames to be seen at all on a board of small sweets.
+    const float WobbleSeconds = 0.5f;
+    const float WobbleSquash = 0.2f;
 
     public string tileName = "";
 
@@ -48,7 +50,7 @@ public partial class TileView : GameEntityView
             return;
         picture.KillTweens(complete: true);
         picture.Wobble(WobbleDegrees, WobbleSeconds);
-        picture.PunchScale(new Vector3(WobbleSquash, -WobbleSquash, 0), WobbleSeconds, swings: 2);
+        picture.PunchScale(new Vector3(WobbleSquash, -WobbleSquash, 0), WobbleSeconds, swings: 3);
     }
 
     public void ActiveTargetVfx() => ShowEffect("FX_A_Green_Target", tfMainSprite);

@@ -36,14 +36,19 @@ public sealed class MatchingTests : BoardTest
         var body = tapped.view.value.Find("Body")!.Find("Picture")!;
         var rest = body.LocalRotation;
         Tap(tapped);
-        var furthest = 1f;
-        for (var frame = 0; frame < 20; frame++)
+        var (furthest, widest, squashed) = (1f, 1f, 0f);
+        for (var frame = 0; frame < 40; frame++)
         {
-            Host.Advance(0.02f);
+            Host.Step();
             furthest = MathF.Min(furthest, Quaternion.Dot(rest, body.LocalRotation));
+            widest = MathF.Max(widest, body.LocalScale.X);
+            squashed += MathF.Abs(body.LocalScale.X - 1) > 0.05f ? (float)HeadlessHost.FrameSeconds : 0;
         }
-        // Some ten degrees at the most.
+        // Some ten degrees at the most. A round sweet's rocking hardly shows: its squash is what is seen, so it is wide and lasts
+        // a fifth of a second in all.
         Assert.InRange(furthest, 0.99f, 0.999f);
+        Assert.True(widest > 1.15f, $"The sweet squashes to {widest:0.00} of its width");
+        Assert.True(squashed >= 0.2f, $"The sweet is squashed for {squashed:0.00} s");
 
         // A second tap while it rocks starts again from rest, and it comes back to rest.
         Tap(tapped);
