@@ -60,17 +60,20 @@ public sealed class MatchingTests : BoardTest
     }
 
     /// <summary>
-    /// A tap while the board takes none, as its sweets settle, is refused, a pair's as a lone sweet's: nothing pops and no move is
-    /// spent, and the sweet rocks, so that the tap is seen to land. Once the board takes taps again, the same tap pops the pair.
+    /// A tap while the board takes none, as its sweets settle or its camera goes down to the next part of the board, is refused,
+    /// a pair's as a lone sweet's: nothing pops and no move is spent, and the sweet rocks, so that the tap is seen to land. Once
+    /// the board takes taps again, the same tap pops the pair.
     /// </summary>
-    [Fact]
-    public void A_sweet_tapped_while_the_board_takes_no_taps_rocks_and_pops_nothing()
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("camera moving")]
+    public void A_sweet_tapped_while_the_board_takes_no_taps_rocks_and_pops_nothing(string refusal)
     {
         Play($"pieces: [{{ at: [0, {Floor}], rows: [B Y B Y R R B Y B Y] }}]");
         var tapped = PieceAt(-0.25f);
         var body = tapped.view.value.Find("Body")!.Find("Picture")!;
         var rest = body.LocalRotation;
-        GameStateEntityService.UpdateInputLock(true);
+        Refuse(true);
         Host.Step();
         Tap(tapped);
         var furthest = 1f;
@@ -82,10 +85,18 @@ public sealed class MatchingTests : BoardTest
         Assert.InRange(furthest, 0.99f, 0.999f);
         Assert.Equal((10, 2), (Moves, Named("Red").Count));
 
-        GameStateEntityService.UpdateInputLock(false);
+        Refuse(false);
         Host.Advance(1);
         Tap(tapped);
         Assert.Equal((9, 0), (Moves, Named("Red").Count(piece => !piece.isTileDestroy)));
+
+        void Refuse(bool on)
+        {
+            if (refusal == "locked")
+                GameStateEntityService.UpdateInputLock(on);
+            else
+                State.isCameraMovement = on;
+        }
     }
 
     [Fact]
