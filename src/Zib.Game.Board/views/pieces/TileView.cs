@@ -6,11 +6,6 @@ namespace Korvane.Zib.Board;
 public partial class TileView : GameEntityView
 {
     const float PhysicsDelay = 2.5f;
-    const float WobbleDegrees = 14;
-    // A sweet is round, so its rocking shows little: its squash is what the eye catches, and it must be wide and last some
-    // frames to be seen at all on a board of small sweets.
-    const float WobbleSeconds = 0.5f;
-    const float WobbleSquash = 0.2f;
 
     public string tileName = "";
 
@@ -42,16 +37,7 @@ public partial class TileView : GameEntityView
     public void SetActiveTrail(bool active) => fireworkTrail?.SetActive(active);
 
     /// <summary>A tap on a sweet with no partner rocks and squashes it a moment, and nothing else: no move is spent and nothing sounds.</summary>
-    public void Wobble()
-    {
-        // The picture rocks under its gloss, which the body's clips leave alone. A tap during the last one's rocking starts again
-        // from rest, so that taps never tilt it for good.
-        if (tfMainSprite.Find("Picture") is not { } picture)
-            return;
-        picture.KillTweens(complete: true);
-        picture.Wobble(WobbleDegrees, WobbleSeconds);
-        picture.PunchScale(new Vector3(WobbleSquash, -WobbleSquash, 0), WobbleSeconds, swings: 3);
-    }
+    public void Wobble() => Pieces.Rock(tfMainSprite);
 
     public void ActiveTargetVfx() => ShowEffect("FX_A_Green_Target", tfMainSprite);
 
