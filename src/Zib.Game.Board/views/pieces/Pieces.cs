@@ -5,7 +5,27 @@ public static class Pieces
 {
     public const float SweetRadius = 0.245f;
 
+    const float RockDegrees = 14;
+    // A sweet is round, so its rocking shows little: its squash is what the eye catches, and it must be wide and last some
+    // frames to be seen at all on a board of small sweets.
+    const float RockSeconds = 0.5f;
+    const float RockSquash = 0.2f;
+
     public static string Art(string name) => $"Zib_Tile_Demo[{name}]";
+
+    /// <summary>
+    /// A tap that a piece takes and refuses rocks and squashes its picture a moment, and nothing else. The picture rocks under
+    /// what else the body holds, which the body's clips leave alone. A tap during the last one's rocking starts again from rest,
+    /// so that taps never tilt it for good.
+    /// </summary>
+    public static void Rock(SceneObject? body)
+    {
+        if (body?.Find("Picture") is not { } picture)
+            return;
+        picture.KillTweens(complete: true);
+        picture.Wobble(RockDegrees, RockSeconds);
+        picture.PunchScale(new Vector3(RockSquash, -RockSquash, 0), RockSeconds, swings: 3);
+    }
 
     /// <summary>A piece that falls, can be tapped and is animated. Without a collider among its parts it is as round as a sweet.</summary>
     public static SceneObject Piece(EntityView view, Layer layer, AnimatorGraph graph, params SceneItem?[] parts) =>

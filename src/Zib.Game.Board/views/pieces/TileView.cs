@@ -6,9 +6,6 @@ namespace Korvane.Zib.Board;
 public partial class TileView : GameEntityView
 {
     const float PhysicsDelay = 2.5f;
-    const float WobbleDegrees = 14;
-    const float WobbleSeconds = 0.4f;
-    const float WobbleSquash = 0.1f;
 
     public string tileName = "";
 
@@ -40,16 +37,7 @@ public partial class TileView : GameEntityView
     public void SetActiveTrail(bool active) => fireworkTrail?.SetActive(active);
 
     /// <summary>A tap on a sweet with no partner rocks and squashes it a moment, and nothing else: no move is spent and nothing sounds.</summary>
-    public void Wobble()
-    {
-        // The picture rocks under its gloss, which the body's clips leave alone. A tap during the last one's rocking starts again
-        // from rest, so that taps never tilt it for good.
-        if (tfMainSprite.Find("Picture") is not { } picture)
-            return;
-        picture.KillTweens(complete: true);
-        picture.Wobble(WobbleDegrees, WobbleSeconds);
-        picture.PunchScale(new Vector3(WobbleSquash, -WobbleSquash, 0), WobbleSeconds, swings: 2);
-    }
+    public void Wobble() => Pieces.Rock(tfMainSprite);
 
     public void ActiveTargetVfx() => ShowEffect("FX_A_Green_Target", tfMainSprite);
 

@@ -175,6 +175,30 @@ public sealed class SkillTests : AbilityTest
             $"{Localize.GetText("!!RETRY")} 7 40 <param_2>", level.GetSkillDescription("<param_loc_0> <param_1> <condition_0> <param_2>"));
     }
 
+    /// <summary>A tap on a thrown piece in flight is refused, as it cannot go off before it lands, and seen to be: the piece rocks.</summary>
+    [Fact]
+    public void A_thrown_piece_tapped_in_flight_rocks_and_does_not_go_off()
+    {
+        PlayWithCards("Red_Normal");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true, isThrowBooster: true })) != null, what: "the throw");
+        var picture = piece!.view.value.Find("Body")!.Find("Picture")!;
+        var moves = Moves;
+        // Once it has left the character's portrait, which it is thrown from.
+        Host.RunUntil(() => !piece.isThrowBooster || UIInput.HitTest(Camera.Main!.WorldToScreen(piece.ViewPosition).XY) is null);
+        Assert.True(piece.isThrowBooster);
+
+        Tap(piece);
+        var rocked = 0f;
+        for (var frame = 0; frame < 10 && piece.isThrowBooster; frame++, Host.Step())
+            rocked = MathF.Max(rocked, 1 - MathF.Abs(Quaternion.Dot(Quaternion.Identity, picture.LocalRotation)));
+        Assert.True(rocked > 0.001f, "The piece tapped in flight shows nothing");
+        Assert.Equal((moves, false), (Moves, piece.IsGone));
+    }
+
     /// <summary>A thrown piece's card waits for it to land: in flight it would stand off the top of the screen and tumble with it.</summary>
     [Fact]
     public void A_thrown_piece_shows_its_card_only_once_it_has_landed()

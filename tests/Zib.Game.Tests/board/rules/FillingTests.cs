@@ -116,6 +116,36 @@ public sealed class FillingTests : BoardTest
         Assert.Equal(8, Moves);
     }
 
+    /// <summary>A tap while the camera goes down to the next part is refused, and seen to be: the sweet squashes, nothing is spent.</summary>
+    [Fact]
+    public void A_sweet_tapped_while_the_camera_goes_down_squashes_and_spends_no_move()
+    {
+        Play(
+            """
+            well: { outline: [[-2.5, 3], [-2.5, -12]], mirror: true }
+            stages: [{ y: 0 }, { y: -9 }]
+            islands: [{ outline: [[-2.5, -2], [-0.55, -2], [-0.55, -3], [-2.5, -3]], mirror: true }]
+            pieces:
+              - { piece: Red, at: [[-0.25, -2.2], [0.25, -2.2]], fixed: true }
+              - { piece: Blue, at: [0, -1.7] }
+              - { piece: Yellow, at: [[1.5, -6.5], [2, -6.5]], fixed: true }
+            """,
+            "stages: { 1: { id: 1 }, 2: { id: 2 } }");
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => State.isCameraMovement);
+        var yellow = Named("Yellow")[0];
+        var picture = yellow.view.value.Find("Body")!.Find("Picture")!;
+        Host.RunUntil(() => !State.isCameraMovement || Camera.Main!.WorldToScreen(yellow.ViewPosition).Y is > 300 and < 700);
+        Assert.True(State.isCameraMovement);
+
+        Tap(yellow);
+        var squash = 0f;
+        for (var frame = 0; frame < 10; frame++, Host.Step())
+            squash = MathF.Max(squash, MathF.Abs(picture.LocalScale.X - 1));
+        Assert.True(squash > 0.1f, $"The sweet tapped while the camera moves squashes by {squash:0.00}");
+        Assert.Equal((9, 2), (Moves, Named("Yellow").Count));
+    }
+
     [Fact]
     public void A_full_board_at_rest_allocates_next_to_nothing()
     {

@@ -36,14 +36,19 @@ public sealed class MatchingTests : BoardTest
         var body = tapped.view.value.Find("Body")!.Find("Picture")!;
         var rest = body.LocalRotation;
         Tap(tapped);
-        var furthest = 1f;
-        for (var frame = 0; frame < 20; frame++)
+        var (furthest, widest, squashed) = (1f, 1f, 0f);
+        for (var frame = 0; frame < 40; frame++)
         {
-            Host.Advance(0.02f);
+            Host.Step();
             furthest = MathF.Min(furthest, Quaternion.Dot(rest, body.LocalRotation));
+            widest = MathF.Max(widest, body.LocalScale.X);
+            squashed += MathF.Abs(body.LocalScale.X - 1) > 0.05f ? (float)HeadlessHost.FrameSeconds : 0;
         }
-        // Some ten degrees at the most.
+        // Some ten degrees at the most. A round sweet's rocking hardly shows: its squash is what is seen, so it is wide and lasts
+        // a fifth of a second in all.
         Assert.InRange(furthest, 0.99f, 0.999f);
+        Assert.True(widest > 1.15f, $"The sweet squashes to {widest:0.00} of its width");
+        Assert.True(squashed >= 0.2f, $"The sweet is squashed for {squashed:0.00} s");
 
         // A second tap while it rocks starts again from rest, and it comes back to rest.
         Tap(tapped);
@@ -55,17 +60,20 @@ public sealed class MatchingTests : BoardTest
     }
 
     /// <summary>
-    /// A tap while the board takes none, as its sweets settle, is refused, a pair's as a lone sweet's: nothing pops and no move is
-    /// spent, and the sweet rocks, so that the tap is seen to land. Once the board takes taps again, the same tap pops the pair.
+    /// A tap while the board takes none, as its sweets settle or its camera goes down to the next part of the board, is refused,
+    /// a pair's as a lone sweet's: nothing pops and no move is spent, and the sweet rocks, so that the tap is seen to land. Once
+    /// the board takes taps again, the same tap pops the pair.
     /// </summary>
-    [Fact]
-    public void A_sweet_tapped_while_the_board_takes_no_taps_rocks_and_pops_nothing()
+    [Theory]
+    [InlineData("locked")]
+    [InlineData("camera moving")]
+    public void A_sweet_tapped_while_the_board_takes_no_taps_rocks_and_pops_nothing(string refusal)
     {
         Play($"pieces: [{{ at: [0, {Floor}], rows: [B Y B Y R R B Y B Y] }}]");
         var tapped = PieceAt(-0.25f);
         var body = tapped.view.value.Find("Body")!.Find("Picture")!;
         var rest = body.LocalRotation;
-        GameStateEntityService.UpdateInputLock(true);
+        Refuse(true);
         Host.Step();
         Tap(tapped);
         var furthest = 1f;
@@ -77,10 +85,18 @@ public sealed class MatchingTests : BoardTest
         Assert.InRange(furthest, 0.99f, 0.999f);
         Assert.Equal((10, 2), (Moves, Named("Red").Count));
 
-        GameStateEntityService.UpdateInputLock(false);
+        Refuse(false);
         Host.Advance(1);
         Tap(tapped);
         Assert.Equal((9, 0), (Moves, Named("Red").Count(piece => !piece.isTileDestroy)));
+
+        void Refuse(bool on)
+        {
+            if (refusal == "locked")
+                GameStateEntityService.UpdateInputLock(on);
+            else
+                State.isCameraMovement = on;
+        }
     }
 
     [Fact]

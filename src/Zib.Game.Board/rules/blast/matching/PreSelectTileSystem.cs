@@ -15,7 +15,12 @@ public sealed class PreSelectTileSystem(Contexts contexts)
         var first = tapped[0];
         var passesLock = first.Is(TileType.TpBooster) || first.IsNamed(GameConstants.SWEET_BOOSTER);
         if (state.isCameraMovement || state.inputLock.value && !passesLock)
+        {
+            // Refused, as the camera goes to the next part of the board or the board settles: nothing is spent, and the sweet
+            // rocks as a lone one does, so that the tap is seen to have landed.
+            first.view.value.Get<TileView>()?.Wobble();
             return;
+        }
 
         if (state.isActiveBoosterState)
             AimAt(first);
