@@ -39,8 +39,8 @@ public sealed class TableFormatTests : GameTest
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var (what, shown, expected) in cases)
         {
-            Assert.True(expected == shown(), what);
-            Assert.True(expected == shown(), what);
+            foreach (var text in (string[])[shown(), shown()])
+                Assert.True(expected == text, $"{what}: {text.Length:N0} characters, \"{Log.Cut(text, 60)}\"");
         }
         Assert.InRange(GC.GetAllocatedBytesForCurrentThread() - before, 0, 1 << 20);
         Assert.Equal([1, 1, 1], ((string[])[Wide, Precise, "{1,999999} {0}"]).Select(text =>

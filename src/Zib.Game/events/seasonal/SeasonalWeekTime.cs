@@ -1,7 +1,7 @@
 namespace Korvane.Zib.Event;
 
 /// <summary>How the week's screen and its leaderboard tell the week's time.</summary>
-static class SeasonalWeekTime
+public static class SeasonalWeekTime
 {
     /// <summary>The time left in the text of <paramref name="leftKey"/>, whose {0} takes it, or that the week has ended.</summary>
     public static string Text(ISeasonalChallengeEvent week, string leftKey) => week.Ended
