@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.RegularExpressions;
 using CsCheck;
 
 namespace Korvane.Zib.Content.Tests;
@@ -9,7 +10,7 @@ namespace Korvane.Zib.Content.Tests;
 /// blanks that show nothing, and the shapes that a matcher may go back on, such as the domain "a.a.a.…-", up to ten thousand
 /// characters. Names and addresses that the rules take are among them, so that a verdict of either kind is seen.
 /// </summary>
-public static class HostileText
+public static partial class HostileText
 {
     public const int Longest = 10_000;
 
@@ -79,6 +80,37 @@ public static class HostileText
     public static readonly Gen<string> Format = Gen.Frequency(
         (8, Gen.Frequency((4, Placeholder), (3, Short), (2, Brace)).Array[0, 24].Select(pieces => string.Concat(pieces))),
         (1, Gen.Select(Placeholder, Gen.Int[100, 4_096], (placeholder, length) => Repeat(placeholder, length))));
+
+    static readonly Gen<(string Widening, int Times)> Widening = Gen.Select(
+        AnyOf("", "", ",999999", ",-999999", ",1000000", ",4097", ",-40"),
+        AnyOf("", "", ":D99999999", ":F999999999", ":N100000", ":X999999", ":E4097", ":C9999", ":" + Repeat("0", 64)),
+        Gen.Int[1, 20], (width, format, times) => (width + format, times));
+
+    /// <summary>
+    /// A text with each of its own placeholders given a width or a precision of any size, past any room most often, and repeated:
+    /// it still fits the arguments that the game gives it, as a table's text rewritten on the way would.
+    /// </summary>
+    public static Gen<string> Widened(string text)
+    {
+        var placeholders = OwnPlaceholder().Matches(text);
+        return Widening.Array[placeholders.Count].Select(widenings =>
+        {
+            var widened = new StringBuilder(text.Length);
+            var at = 0;
+            for (var index = 0; index < placeholders.Count; index++)
+            {
+                var (placeholder, (widening, times)) = (placeholders[index], widenings[index]);
+                widened.Append(text, at, placeholder.Index - at);
+                for (var time = 0; time < times; time++)
+                    widened.Append('{').Append(placeholder.Groups[1].Value).Append(widening).Append('}');
+                at = placeholder.Index + placeholder.Length;
+            }
+            return widened.Append(text, at, text.Length - at).ToString();
+        });
+    }
+
+    [GeneratedRegex(@"\{([0-9]+)[^{}]*\}")]
+    private static partial Regex OwnPlaceholder();
 
     /// <summary>
     /// Format texts of one length in many shapes, plain letters first, for a comparison of what filling them in costs. Each takes

@@ -41,7 +41,8 @@ enum AnswerLie
 
     /// <summary>
     /// The server's own answer, with the texts of the tables it brings made format texts of every shape, as the text checks
-    /// generate theirs: placeholders wider and more precise than any room, long custom formats, broken and nested braces.
+    /// generate theirs: most keep their own placeholders, made wider and more precise than any room and repeated, and the rest
+    /// have long custom formats, broken and nested braces.
     /// </summary>
     Placeholders,
 }
@@ -208,8 +209,8 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
                 return Noted(field, Longs[chance.Next(Longs.Length)]);
             case string words when lie == AnswerLie.Texts && (IsWords(field) && !IsTable(field) || isMapValue && IsText(field)):
                 return Noted(field, Text(words));
-            case string when lie == AnswerLie.Placeholders && isMapValue && IsText(field):
-                return Noted(field, Placeholders());
+            case string words when lie == AnswerLie.Placeholders && isMapValue && IsText(field):
+                return Noted(field, Placeholders(words));
             default:
                 return value;
         }
@@ -244,10 +245,12 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
         return text;
     }
 
-    // A format text of any shape, within the answer's budget as the texts are.
-    string Placeholders()
+    // The text with its own placeholders widened, which the game fills in as it fills in the text, or a format text of any shape;
+    // within the answer's budget, as the texts are.
+    string Placeholders(string words)
     {
-        var text = (budget > 0 ? HostileText.Format : HostileText.Short).Generate(Pcg(), null, out _);
+        var texts = budget <= 0 ? HostileText.Short : chance.Next(3) == 0 ? HostileText.Format : HostileText.Widened(words);
+        var text = texts.Generate(Pcg(), null, out _);
         budget -= text.Length;
         return text;
     }
