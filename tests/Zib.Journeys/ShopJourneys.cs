@@ -97,6 +97,34 @@ public sealed class ShopJourneys
         Assert.Equal((gold - 700, 9), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
     }, tables => tables.Patch<InitialUserBlueprint>($"currencies: {{ Gold: {gold} }}"));
 
+    /// <summary>
+    /// Every text of the tables sent as twenty placeholders of a million characters each: home comes and the shop opens, each
+    /// text shown as it stands, the countdowns' among them.
+    /// </summary>
+    [Fact]
+    public void With_every_text_wider_than_its_room_home_and_the_shop_show_them_as_they_stand() => Journey.Run(1, player =>
+    {
+        player.OpenShop();
+        var texts = player.Texts("ShopView");
+        Assert.Contains(Wide, texts);
+        Assert.All(texts, text => Assert.InRange(text.Length, 0, 4 * Wide.Length));
+        Assert.Equal(Wide, player.Read("Ending/EndsIn"));
+    }, tables =>
+    {
+        var texts = tables.Table<LocalizationBlueprint>();
+        foreach (var key in texts.Records.Keys.ToList())
+            texts.Records[key] = Wide;
+        return tables.With(texts).With<ShopPackageBlueprint>(EndingPackage);
+    });
+
+    static readonly string Wide = string.Concat(Enumerable.Repeat("{0,999999}", 20));
+
+    const string EndingPackage = """
+        packages:
+          - { name: Ending, type: CURRENCY, location: Offers, banner_type: 1x1, description: "!!SHOP_BOOSTER_BOMB",
+              icon_image: booster_bomb_3, items: { Booster_Bomb: 3 }, price_currencies: { Gold: 80 }, end_date_time: 2099-01-05 }
+        """;
+
     [Fact]
     public void A_small_card_s_countdown_stands_clear_of_its_picture() => Journey.Run(1, player =>
     {
@@ -105,11 +133,7 @@ public sealed class ShopJourneys
         Assert.True(countdown.Y > picture.Top, $"{countdown} over {picture}");
 
         Rect Bounds(string path) => ((RectObject)player.WaitFor(path)).ScreenBounds;
-    }, tables => tables.With<ShopPackageBlueprint>("""
-        packages:
-          - { name: Ending, type: CURRENCY, location: Offers, banner_type: 1x1, description: "!!SHOP_BOOSTER_BOMB",
-              icon_image: booster_bomb_3, items: { Booster_Bomb: 3 }, price_currencies: { Gold: 80 }, end_date_time: 2099-01-05 }
-        """));
+    }, tables => tables.With<ShopPackageBlueprint>(EndingPackage));
 
     [Fact]
     public void The_store_is_cancelled_and_then_paid_and_a_pack_sold_once_leaves_the_shop() => Journey.Run(1, player =>

@@ -221,6 +221,23 @@ public sealed class ToolTipTests : BoardTest
         Assert.False(view.IsShowed);
     }
 
+    [Fact]
+    public void A_tip_whose_text_asks_for_more_than_its_room_shows_it_as_it_stands()
+    {
+        TestTables.Load();
+        ServiceLocator.Set<IBundleManager>(new AABundleManager());
+        var wide = string.Concat(Enumerable.Repeat("{0,999999}", 4));
+        Resolve<LocalizationCollection>().Data.Records["!!TIP_DESC_SUPER_STREAK_LOCK"] = wide;
+        HostTips();
+        var target = Box("Button").Sized(160, 160);
+        Box("Canvas", new Canvas(), new ScreenScaler(), target).Spawn();
+        Host.Step();
+
+        TooltipHelper.AddUITipElementComponent(target, null, "TIP_SUPER_STREAK_LOCK", null, [12]).RequestShowTip();
+        Host.Advance(0.5f);
+        Assert.EndsWith(wide, Tips.CurrentTipView!.txtDescTip.Text);
+    }
+
     void HostTips()
     {
         SignalCommandHelper.BindSignalCommand<AddInGameToolTipComponentSignal, AddInGameToolTipComponentCommand>();

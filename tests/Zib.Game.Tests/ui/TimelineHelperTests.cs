@@ -53,6 +53,17 @@ public sealed class TimelineHelperTests : GameTest
         Assert.Equal(0.4f, slider.Value, 0.02f);
     }
 
+    [Fact]
+    public void A_counter_whose_format_asks_for_more_than_its_room_shows_it_as_it_stands()
+    {
+        var director = Direct(new UITextCounterTrack("Score", new UITextCounterClip { Duration = 1 }));
+        var label = director.Owner.Add<Label>();
+        director.SetUICounter("Score", 0, 20, "{0,999999} stars");
+        director.Play();
+        Host.Advance(2);
+        Assert.Equal("{0,999999} stars", label.Text);
+    }
+
     [Theory]
     [InlineData(TimeMachineBehaviour.Condition.Always, true)]
     [InlineData(TimeMachineBehaviour.Condition.Never, false)]

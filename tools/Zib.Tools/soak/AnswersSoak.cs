@@ -8,7 +8,8 @@ namespace Korvane.Zib.Tools.Soak;
 /// <summary>
 /// Plays from the first start as a player who has been through the tutorials, against a server that answers as it likes: bombs that inflate past
 /// any answer, failures of millions of characters in the shapes that a reader goes back on, and its own answers with numbers and
-/// times at their extremes and texts, names and the tables' texts generated. It restarts under the lies too, and then with the
+/// times at their extremes and texts, names and the tables' texts generated, the tables' texts as format texts too, with
+/// placeholders wider and more precise than any room. It restarts under the lies too, and then with the
 /// wire mended. It fails where a frame takes longer than a player would wait, where the memory or the log grows without bound,
 /// where the game logs an error of its own, or where it then differs from the server.
 /// </summary>

@@ -24,21 +24,12 @@ public static class Localize
     /// </summary>
     public static string Unbroken(string name) => OutsideWords.Shown(name, OutsideWords.LongestName, lines: 1).Replace(' ', '\u00A0');
 
-    /// <summary>A text whose placeholders do not fit the arguments is shown as it stands, so that it stops no screen.</summary>
+    /// <summary>
+    /// A text of the tables' or the game's own, filled in within the room of a table's text whatever its placeholders ask: one
+    /// whose placeholders do not fit the arguments, or ask for more than that room, is shown as it stands, so that it stops no screen.
+    /// </summary>
     [return: NotNullIfNotNull(nameof(format))]
-    public static string? Format(IFormatProvider? provider, string? format, params object?[] args)
-    {
-        if (format is null)
-            return null;
-        ArgumentNullException.ThrowIfNull(args);
-        try
-        {
-            return string.Format(provider ?? CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            Log.Warning($"The text \"{format}\" does not fit its {args.Length} arguments.");
-            return format;
-        }
-    }
+    public static string? Format(IFormatProvider? provider, string? format, params object?[] args) => format is null
+        ? null
+        : BoundedFormat.Format(provider ?? CultureInfo.InvariantCulture, format, args, LocalizationCollection.LongestText);
 }

@@ -21,18 +21,7 @@ public abstract class TextCounterBehaviour : RampBehaviour
     /// <summary>A counter runs half a frame ahead, but never past its end.</summary>
     protected float CountAt(TimelineFrame frame) => ValueAt(frame with { Time = frame.Time + frame.DeltaTime / 2 });
 
-    protected string Formatted(string number)
-    {
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, number);
-        }
-        catch (FormatException error)
-        {
-            Log.Exception(error);
-            return number;
-        }
-    }
+    protected string Formatted(string number) => Localize.Format(CultureInfo.InvariantCulture, format, number);
 }
 
 public sealed class UITextCounterBehaviour : TextCounterBehaviour

@@ -271,18 +271,5 @@ public sealed class ToolTipsController : Behaviour
 
     static string Localized(string key) => key.Length == 0 ? "" : Localize.GetLocalizeText(key) ?? key;
 
-    static string Format(string format, object[] args)
-    {
-        if (args.Length == 0)
-            return format;
-        try
-        {
-            return string.Format(CultureInfo.InvariantCulture, format, args);
-        }
-        catch (FormatException)
-        {
-            Log.Warning($"A tooltip text wants more values than the {args.Length} given: {format}");
-            return format;
-        }
-    }
+    static string Format(string format, object[] args) => args.Length == 0 ? format : Localize.Format(CultureInfo.InvariantCulture, format, args);
 }

@@ -1,12 +1,10 @@
-using System.Globalization;
-
 namespace Korvane.Zib.Event;
 
 /// <summary>How the week's screen and its leaderboard tell the week's time.</summary>
-static class SeasonalWeekTime
+public static class SeasonalWeekTime
 {
-    /// <summary>The time left in <paramref name="leftFormat"/>, whose {0} takes it, or that the week has ended.</summary>
-    public static string Text(ISeasonalChallengeEvent week, string leftFormat) => week.Ended
+    /// <summary>The time left in the text of <paramref name="leftKey"/>, whose {0} takes it, or that the week has ended.</summary>
+    public static string Text(ISeasonalChallengeEvent week, string leftKey) => week.Ended
         ? Localize.GetText("!!SEASONAL_EVENT_CHALLENGE_END") ?? ""
-        : string.Format(CultureInfo.InvariantCulture, leftFormat, FormatNumberHelper.ConvertTimeToString(week.TimeToEnd));
+        : Localize.Format(leftKey, FormatNumberHelper.ConvertTimeToString(week.TimeToEnd));
 }

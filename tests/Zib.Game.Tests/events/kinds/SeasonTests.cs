@@ -44,6 +44,18 @@ public sealed class SeasonTests : EventKindTest
     }
 
     [Fact]
+    public void A_week_s_time_in_a_text_that_asks_for_more_than_its_room_shows_the_text_as_it_stands()
+    {
+        Launch();
+        var texts = Resolve<LocalizationCollection>().Data.Records;
+        Assert.StartsWith("New week in 0", SeasonalWeekTime.Text(CurrentWeek, "!!SEASONAL_NEW_WEEK_IN"));
+
+        var wide = string.Concat(Enumerable.Repeat("{0,999999}", 4));
+        texts["!!SEASONAL_NEW_WEEK_IN"] = wide;
+        Assert.Equal(wide, SeasonalWeekTime.Text(CurrentWeek, "!!SEASONAL_NEW_WEEK_IN"));
+    }
+
+    [Fact]
     public void Points_won_for_a_week_wait_to_fly_on_its_screen_only()
     {
         Launch();

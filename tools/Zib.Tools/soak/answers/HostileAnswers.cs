@@ -38,6 +38,13 @@ enum AnswerLie
     /// and the texts of the tables it brings made runs of "&lt;", "&lt;color" and "&lt;size=" of up to 64,000.
     /// </summary>
     Texts,
+
+    /// <summary>
+    /// The server's own answer, with the texts of the tables it brings made format texts of every shape, as the text checks
+    /// generate theirs: most keep their own placeholders, made wider and more precise than any room and repeated, and the rest
+    /// have long custom formats, broken and nested braces.
+    /// </summary>
+    Placeholders,
 }
 
 /// <summary>
@@ -60,6 +67,12 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
     static readonly int[] Ints = [int.MinValue, int.MaxValue, -1, int.MinValue + 1, int.MaxValue - 1];
 
     static readonly long[] Longs = [long.MaxValue, long.MinValue, -1, long.MaxValue - 1, (long)int.MaxValue + 1];
+
+    /// <summary>
+    /// The lies that the tables' answer carries, every time that it comes while lies are left: it comes once in a trial or twice,
+    /// and only a lie in its texts, or one that refuses it, reaches them.
+    /// </summary>
+    static readonly AnswerLie[] TableLies = [AnswerLie.Bomb, AnswerLie.LongWords, AnswerLie.Texts, AnswerLie.Placeholders];
 
     static readonly string[] Runs = ["<", "<color", "<size=", "<color=red><size=", "</color"];
 
@@ -91,9 +104,11 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
 
     public async Task<HttpResponse> Carry(HttpRequest request, Func<Task<HttpResponse>> send)
     {
-        if (Ledger.CodeOf(request) is not { } code || !Strikes(chance, Share))
+        var code = Ledger.CodeOf(request);
+        var isTables = code == ApiCode.BLUEPRINT;
+        if (code is null || !Strikes(chance, isTables ? 1 : Share))
             return await send();
-        var lie = (AnswerLie)chance.Next(ByKind.Count);
+        var lie = isTables ? TableLies[chance.Next(TableLies.Length)] : (AnswerLie)chance.Next(ByKind.Count);
         ByKind[lie]++;
         IsBelieved |= lie is AnswerLie.Numbers or AnswerLie.Times;
         changes.Clear();
@@ -152,7 +167,7 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
     void Rewrite(IMessage message, AnswerLie lie, int depth)
     {
         // The tables' numbers are the content's, which a lie would only make disagree with itself: of them, only the texts lie.
-        if (depth > 12 || message is CommonBlueprintResponseProto && lie != AnswerLie.Texts)
+        if (depth > 12 || message is CommonBlueprintResponseProto && lie is not (AnswerLie.Texts or AnswerLie.Placeholders))
             return;
         foreach (var field in message.Descriptor.Fields.InFieldNumberOrder())
         {
@@ -194,6 +209,8 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
                 return Noted(field, Longs[chance.Next(Longs.Length)]);
             case string words when lie == AnswerLie.Texts && (IsWords(field) && !IsTable(field) || isMapValue && IsText(field)):
                 return Noted(field, Text(words));
+            case string words when lie == AnswerLie.Placeholders && isMapValue && IsText(field):
+                return Noted(field, Placeholders(words));
             default:
                 return value;
         }
@@ -224,6 +241,16 @@ sealed class HostileAnswers(int seed, int count) : Mischief<AnswerLie>(count)
             1 => HostileText.Any.Generate(Pcg(), null, out _),
             _ => words + HostileText.Long.Generate(Pcg(), null, out _),
         };
+        budget -= text.Length;
+        return text;
+    }
+
+    // The text with its own placeholders widened, which the game fills in as it fills in the text, or a format text of any shape;
+    // within the answer's budget, as the texts are.
+    string Placeholders(string words)
+    {
+        var texts = budget <= 0 ? HostileText.Short : chance.Next(3) == 0 ? HostileText.Format : HostileText.Widened(words);
+        var text = texts.Generate(Pcg(), null, out _);
         budget -= text.Length;
         return text;
     }

@@ -69,7 +69,7 @@ public sealed class UIPersonaSurveyPopup : UIModal
     {
         encrypted = userId.Encrypt(CIPHER_KEY);
         var format = Resolve<MiscParamsDataManager>().Data.PersonaData?.SurveyUrl ?? "";
-        return string.Format(System.Globalization.CultureInfo.InvariantCulture, Localize.GetText(format) ?? format, encrypted);
+        return Localize.Format(System.Globalization.CultureInfo.InvariantCulture, Localize.GetText(format) ?? format, encrypted);
     }
 
     /// <summary>

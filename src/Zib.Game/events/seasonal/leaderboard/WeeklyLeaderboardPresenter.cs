@@ -162,7 +162,7 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
     {
         if (view == null || model.ChallengeEvent is not { } week)
             return;
-        view.SetTime(SeasonalWeekTime.Text(week, Localize.GetText("!!SEASONAL_NEW_WEEK_IN") ?? "{0}"));
+        view.SetTime(SeasonalWeekTime.Text(week, "!!SEASONAL_NEW_WEEK_IN"));
         if (!week.Ended)
             return;
         Tick(false);

@@ -58,7 +58,7 @@ public sealed partial class SeasonalEventChallengeProgressController
         tokenIcon?.Dispose();
         if (season?.Item.TokenIcon is { Length: > 0 } token)
             tokenIcon = ODLManager.LoadODLAsync(token, SetTokenIcon);
-        timeDescription = Localize.GetText(week.IsLastWeek ? "!!SEASONAL_EVENT_END_IN" : "!!SEASONAL_NEW_WEEK_IN") ?? "{0}";
+        timeKey = week.IsLastWeek ? "!!SEASONAL_EVENT_END_IN" : "!!SEASONAL_NEW_WEEK_IN";
         EveryOneSecondMainThread();
     }
 

@@ -54,7 +54,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
     readonly SortedDictionary<int, SeasonalEventChallengePathNodeController> pathRowViewsDict = [];
     RoutineOperator? tokenFlight;
     GainSeasonalTokenVFX? tokenEffect;
-    string timeDescription = "";
+    string timeKey = "";
     bool isClaiming;
     bool isBlockingInput;
 
@@ -161,7 +161,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
     {
         if (model is not { ChallengeEvent: var week })
             return;
-        timeLbl.Text = SeasonalWeekTime.Text(week, timeDescription);
+        timeLbl.Text = SeasonalWeekTime.Text(week, timeKey);
         if (week.Ended)
             ticking.IsOn = false;
     }
