@@ -459,7 +459,7 @@ public sealed class SocialAccountJourneys
         Assert.Equal(first, UserId);
         player.WaitFor("SystemDialog/Ok");
         Assert.Contains("Sign-In Moved", player.Texts("SystemDialog"));
-        Assert.Contains("was linked to another game, by a sign-in on another device", string.Join(" ", player.Texts("SystemDialog")));
+        Assert.Contains("someone signed in on another device with the Friends account linked here", string.Join(" ", player.Texts("SystemDialog")));
         player.Press("SystemDialog/Ok");
         player.WaitUntilGone("SystemDialog");
         player.WaitUntil(() => !Social.HasConnectFacebook);
