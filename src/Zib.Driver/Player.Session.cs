@@ -116,6 +116,35 @@ public sealed partial class Player
         }
     }
 
+    /// <summary>
+    /// For <see cref="Restart"/>: the game opens on the other of two devices, each with files of its own and the server's shared.
+    /// The first swap opens a new device; the next one the first device again, as it was left.
+    /// </summary>
+    public static void OtherDevice(DataFolder folder)
+    {
+        const string Aside = "other-device";
+        var (aside, swap) = (Path.Combine(folder.FullPath, Aside), Path.Combine(folder.FullPath, Aside + ".swap"));
+        Directory.CreateDirectory(aside);
+        Directory.CreateDirectory(swap);
+        foreach (var entry in new DirectoryInfo(folder.FullPath).EnumerateFileSystemInfos().ToList())
+        {
+            if (entry.Name is not ("server" or KeySettings.FileName or Aside or Aside + ".swap"))
+                Move(entry, Path.Combine(swap, entry.Name));
+        }
+        foreach (var entry in new DirectoryInfo(aside).EnumerateFileSystemInfos().ToList())
+            Move(entry, Path.Combine(folder.FullPath, entry.Name));
+        Directory.Delete(aside);
+        Directory.Move(swap, aside);
+
+        static void Move(FileSystemInfo entry, string to)
+        {
+            if (entry is DirectoryInfo directory)
+                directory.MoveTo(to);
+            else
+                ((FileInfo)entry).MoveTo(to);
+        }
+    }
+
     /// <summary>Gives the player an amount, or takes it when negative, on both sides, as a setting for a journey.</summary>
     public void Give(string currency, int amount)
     {

@@ -434,6 +434,45 @@ public sealed class SocialAccountJourneys
     });
 
     [Fact]
+    public void A_link_that_another_device_takes_to_its_own_game_is_told_once_at_the_first_devices_next_start() => Journey.Run(10, player =>
+    {
+        var first = UserId;
+        player.Press("Header/Settings");
+        SignIn(player, "Pip");
+        Welcomed(player);
+        player.Press("UISettingPopup/Close");
+
+        // The same account signed in on a second device, whose player keeps it for its own game.
+        player.Restart(meanwhile: Player.OtherDevice);
+        Assert.NotEqual(first, UserId);
+        Assert.False(player.Sees("SystemDialog"));
+        player.Press("Header/Settings");
+        SignIn(player, "Pip");
+        player.Press("UIPopupSwitchAccount/CurrentAccount");
+        player.Press("UIPopupSwitchAccount/GotIt");
+        player.Press("UIPopupConfirm/Confirm");
+        Welcomed(player);
+        player.WaitUntilGone("UIPopupSwitchAccount");
+        player.Press("UISettingPopup/Close");
+
+        player.Restart(meanwhile: Player.OtherDevice);
+        Assert.Equal(first, UserId);
+        player.WaitFor("SystemDialog/Ok");
+        Assert.Contains("Sign-In Moved", player.Texts("SystemDialog"));
+        Assert.Contains("someone signed in on another device with the Friends account linked here", string.Join(" ", player.Texts("SystemDialog")));
+        player.Press("SystemDialog/Ok");
+        player.WaitUntilGone("SystemDialog");
+        player.WaitUntil(() => !Social.HasConnectFacebook);
+        player.Press("Header/Settings");
+        player.WaitFor("UISettingPopup/Caption");
+        Assert.False(player.Sees("UISettingPopup/Facebook/Linked"));
+        player.Press("UISettingPopup/Close");
+
+        player.Restart();
+        Assert.False(player.Sees("SystemDialog"));
+    });
+
+    [Fact]
     public void Each_sign_in_links_once_and_the_game_service_links_its_own_account() => Journey.Run(9, player =>
     {
         player.Press("Header/Settings");

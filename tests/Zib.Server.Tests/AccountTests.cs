@@ -79,9 +79,38 @@ public sealed class AccountTests : ServerFixture
         Send("006005", new UserConnectRequestProto { Type = Social, Account = "pip" });
         AssertRefused("006005", Signed(new UserConnectRequestProto { Type = Social, Account = "pip" }), RefusalCode.NotAvailable);
         Assert.Equal(0, Send("006001", Connect(Social, "pip")).Code);
-        LogIn(device: "desk", id: first);
+
+        // The player that had it is told at its next start, and once: the game's state comes only after the login's answer.
+        Assert.Equal([Social], LogIn(device: "desk", id: first).MovedLinks);
         Assert.Equal(first, State().PlayerId);
         Assert.Empty(Linked());
+        Assert.Empty(LogIn(device: "desk", id: first).MovedLinks);
+        LogIn(device: "phone", id: second);
+        Assert.Empty(LogIn(device: "phone", id: second).MovedLinks);
+    }
+
+    [Fact]
+    public void A_sign_ins_word_proves_an_account_only_from_the_device_that_signed_in()
+    {
+        var first = State().PlayerId;
+        var overheard = new[] { Social, GameService }.ToDictionary(type => type, type => Vouched(type, "pip"));
+        foreach (var type in overheard.Keys)
+            Assert.Equal(0, Send("006001", Connect(type, "pip")).Code);
+
+        // Another device that replays what this one sent neither takes the account, nor frees it, nor plays its player.
+        LogIn(device: "intruder");
+        var intruder = State().PlayerId;
+        foreach (var (type, token) in overheard)
+        {
+            AssertRefused("006001", Signed(Connect(type, "pip", token)), RefusalCode.NotSigned);
+            AssertRefused("006005", Signed(new UserConnectRequestProto { Type = type, Account = "pip" }), RefusalCode.NotAvailable);
+        }
+        LogIn(device: "intruder", id: first);
+        Assert.Equal(intruder, State().PlayerId);
+        Refusals.Clear();
+
+        Assert.Empty(LogIn(device: "desk", id: first).MovedLinks);
+        Assert.Equal(new Dictionary<int, string> { [Social] = "pip", [GameService] = "pip" }, Linked());
     }
 
     [Fact]

@@ -167,6 +167,7 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     {
         Win(2);
         string[] refused = ["Mi\u0000ra", "Mi\nra", "Mi\u001b[2Jra", "Mi\u202Era", "Mi\u200Bra", " Mira", "Mi", "Mira the Very Brave", "Idiot", "K1ll3r", "Shut Up", "adm1n",
+            "idiotface", "nazilover", "na2i", "rnoderator", "stvpid", "Iddiot",
             "<b>Mira</b>", "<color=red>Mira", "Mira<size=99>", "<sprite=Gold>", "Mi<lt>ra"];
         Assert.All(refused, name => AssertRefused("101010", Signed(new UpdateProfileRequestProto { PlayerName = name }), RefusalCode.InvalidInput));
         // A name that holds a listed word only inside another of its own is taken.

@@ -178,7 +178,7 @@ public abstract class ServerFixture : IDisposable
 
     protected CommonLoginResponseProto LogIn(string device = "desk", string id = "", IEnumerable<StoreOrderProto>? pending = null)
     {
-        (Token, Session) = (null, "");
+        (Token, Session, Device) = (null, "", device);
         var answer = Send("001002", new CommonLoginRequestProto
         {
             Id = id,
@@ -194,9 +194,15 @@ public abstract class ServerFixture : IDisposable
     protected static string Paid(string order, string key = StoreKey) =>
         order + "." + Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes(order)));
 
-    /// <summary>What the social sign-in gives with an account, signed with the key given, by default its own.</summary>
-    protected static string Vouched(int type, string account, string key = SocialKey) =>
-        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes($"{type}:{account}")));
+    /// <summary>The device of the latest login.</summary>
+    protected string Device { get; private set; } = "";
+
+    /// <summary>
+    /// What the social sign-in gives with an account on a device, by default that of the latest login, signed with the key given,
+    /// by default its own.
+    /// </summary>
+    protected string Vouched(int type, string account, string key = SocialKey, string? device = null) =>
+        Convert.ToHexStringLower(HMACSHA256.HashData(Encoding.UTF8.GetBytes(key), Encoding.UTF8.GetBytes($"{type}:{account}:{device ?? Device}")));
 
     protected UserDataModelProto State() => Send("001003").Data.Unpack<API.Proto.CommonInitResponseProto>().UserData;
 

@@ -167,6 +167,10 @@ public sealed class StarPassTests() : ServerFixture(Content)
             (new(entry) { Email = "pip\u3164@mail.test" }, 400),
             (new(entry) { Email = "pa\u0301\u0301p@mail.test" }, 400),
             (new(entry) { Email = "pip@ex\u0430mple.com" }, 400),
+            // Nor one of letters that pass for others, as the form holds them.
+            (new(entry) { Email = "pip@\u0430\u0440\u0440\u04CF\u0435.\u0441\u043E\u043C" }, 400),
+            (new(entry) { Email = "pip@gma\u0131l.com" }, 400),
+            (new(entry) { Email = "pip@\uFF47\uFF4D\uFF41\uFF49\uFF4C.com" }, 400),
             (new(entry) { Location = "FR" }, 409),
             (new(entry) { StarPassId = "Star_Pass_0|" + CalendarStart }, 409),
         ];

@@ -13,6 +13,7 @@ public sealed class TextInputTests : ServerFixture
         "The entry has no e-mail address.", "That e-mail address is too long.", "That e-mail address holds a blank or a character that shows nothing.",
         "That e-mail address holds a sign that no e-mail address takes.", "That e-mail address has accents stacked on a letter, or on none.",
         "The domain of that e-mail address mixes scripts in one label.", "That is not an e-mail address.",
+        "That e-mail address is written in letters that pass for others, such as a Cyrillic a for a Latin one.",
     ];
 
     [Fact]

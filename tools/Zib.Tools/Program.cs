@@ -15,6 +15,7 @@ var tools = new RootCommand("Zib's developer tools.")
     BenchVerb.Create(),
     WindowProbes.CreateVerb(),
     ShotsVerb.Create(),
+    Korvane.Zib.Tools.LookAlikes.LookAlikesVerb.Create(),
     SoakVerb.Create(),
     Korvane.Zib.Tools.Soak.Kill.KillPlayVerb.Create(),
 };

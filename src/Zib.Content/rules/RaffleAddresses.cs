@@ -19,6 +19,8 @@ public enum AddressFault
     /// <summary>A label of the domain written in letters of more than one script.</summary>
     Scripts,
     Malformed,
+    /// <summary>The local part or a label of the domain reads as plain ASCII letters that it is not, such as "аррӏе" in Cyrillic.</summary>
+    LookAlike,
 }
 
 /// <summary>
@@ -27,8 +29,9 @@ public enum AddressFault
 /// local part, 63 for a label and 254 in all. What is kept reads as it was typed and is one that mail systems take: beyond
 /// ASCII, only the letters, digits and marks of a script, each letter with at most one mark over or under it once its accents
 /// are composed (two in the scripts that write a vowel and a tone on one letter); no blank but the space of a quoted local part,
-/// nor any character that shows nothing, even quoted or escaped; and each label of the domain in one script, or in the scripts
-/// that are written together: Latin with Han, kana, Bopomofo or Hangul.
+/// nor any character that shows nothing, even quoted or escaped; each label of the domain in one script, or in the scripts
+/// that are written together: Latin with Han, kana, Bopomofo or Hangul; and neither the local part nor a label that passes for
+/// plain ASCII that it is not (<see cref="LookAlikes"/>): the Cyrillic "аррӏе", the dotless "gmaıl", full-width letters.
 /// </summary>
 public static class RaffleAddresses
 {
@@ -65,7 +68,10 @@ public static class RaffleAddresses
             return AddressFault.Marks;
         if (at < 1 || !Address.IsMatch(text))
             return AddressFault.Malformed;
-        return text[(at + 1)..].Split('.').All(Scripts.AreWrittenTogether) ? AddressFault.None : AddressFault.Scripts;
+        var labels = text[(at + 1)..].Split('.');
+        if (!labels.All(Scripts.AreWrittenTogether))
+            return AddressFault.Scripts;
+        return LookAlikes.PassForAscii(text[..at]) || labels.Any(LookAlikes.PassForAscii) ? AddressFault.LookAlike : AddressFault.None;
     }
 
     public static bool IsAddress(string? text) => Check(text) == AddressFault.None;

@@ -34,10 +34,18 @@ static class AccountCalls
             AgeGateConfigMinimumAge = { call.Content.Settings.MinimumAges },
             CalendarStart = call.Content.CalendarStart,
             GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
+            MovedLinks = { call.Player.MovedLinks ?? [] },
         };
     }
 
-    public static IMessage Init(Call call) => new InitResponse
+    public static IMessage Init(Call call)
+    {
+        // This call carries the token of the login's answer, so the answer came, and what it told of moved links was told.
+        call.Player.MovedLinks = null;
+        return GameState(call);
+    }
+
+    static InitResponse GameState(Call call) => new()
     {
         UserData = new UserDataModelProto
         {

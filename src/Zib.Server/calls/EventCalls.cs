@@ -125,6 +125,7 @@ static class EventCalls
             AddressFault.Sign => "That e-mail address holds a sign that no e-mail address takes.",
             AddressFault.Marks => "That e-mail address has accents stacked on a letter, or on none.",
             AddressFault.Scripts => "The domain of that e-mail address mixes scripts in one label.",
+            AddressFault.LookAlike => "That e-mail address is written in letters that pass for others, such as a Cyrillic a for a Latin one.",
             _ => "That is not an e-mail address.",
         });
     }

@@ -19,7 +19,7 @@ static class SocialCalls
     {
         var request = call.Request<UserConnectRequestProto>();
         CheckAccount(request);
-        Refusal.Unless(call.Content.SocialAccounts.IsProven(request.Type, request.Account, request.Token), RefusalCode.NotSigned,
+        Refusal.Unless(call.Content.SocialAccounts.IsProven(request.Type, request.Account, call.Player.LastDevice, request.Token), RefusalCode.NotSigned,
             "The sign-in does not vouch for that account.");
         var holder = call.Accounts.HolderOf(request.Type, request.Account);
         if (holder != null && holder != call.Player.Id && call.Accounts.Find(holder) is { } other)
@@ -62,6 +62,8 @@ static class SocialCalls
             && call.Accounts.Find(holder) is { } other)
         {
             other.SocialLinks.Remove(request.Type);
+            // The player that had it is told at its next start, as another device has taken it.
+            other.MovedLinks = [.. (other.MovedLinks ?? []).Append(request.Type).Distinct()];
             call.Accounts.Save(other);
             call.Accounts.Unlink(request.Type, request.Account);
         }

@@ -59,6 +59,9 @@ sealed class Player
     /// <summary>The social account that this player proved to hold while another player had it linked, which it may free.</summary>
     public HeldLink? ProvenLink { get; set; }
 
+    /// <summary>The kinds of the social accounts that other players took from this one since it last started, to be told at its next start.</summary>
+    public List<int>? MovedLinks { get; set; }
+
     public HashSet<string> Variants() =>
     [
         .. $"{Properties.GetValueOrDefault("Segmentation:VarAB")};{Properties.GetValueOrDefault("Segmentation:VarABs")}"

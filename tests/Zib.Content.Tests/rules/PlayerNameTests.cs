@@ -28,6 +28,41 @@ public sealed class PlayerNameTests
     [InlineData("Heidi Otto", NameFault.None)]
     [InlineData("Player 1974", NameFault.None)]
     [InlineData("Jolly Panda", NameFault.None)]
+    // Names that hold a listed word beside letters of their own, which are no word that names are made of, and names of the
+    // letters that pass for others.
+    [InlineData("Mitchell", NameFault.None)]
+    [InlineData("Hellman", NameFault.None)]
+    [InlineData("Farthing", NameFault.None)]
+    [InlineData("Dumbledore", NameFault.None)]
+    [InlineData("Scunthorpe", NameFault.None)]
+    [InlineData("Nazim", NameFault.None)]
+    [InlineData("Killjoyful", NameFault.None)]
+    [InlineData("Bigby", NameFault.None)]
+    [InlineData("But Why", NameFault.None)]
+    [InlineData("Hel", NameFault.None)]
+    [InlineData("Pop Star", NameFault.None)]
+    [InlineData("Corny Robin", NameFault.None)]
+    [InlineData("Vivian", NameFault.None)]
+    [InlineData("Player 2", NameFault.None)]
+    // Listed words in disguise: joined to a word that names are made of or to another listed word, letters typed twice, and
+    // letters that pass for others.
+    [InlineData("idiotface", NameFault.Profane)]
+    [InlineData("nazilover", NameFault.Profane)]
+    [InlineData("bignazi", NameFault.Profane)]
+    [InlineData("Mrkiller", NameFault.Profane)]
+    [InlineData("nazinazi", NameFault.Profane)]
+    [InlineData("Idiotfaces", NameFault.Profane)]
+    [InlineData("superidiotking", NameFault.Profane)]
+    [InlineData("Iddiot", NameFault.Profane)]
+    [InlineData("Naaazi", NameFault.Profane)]
+    [InlineData("Stuuupid", NameFault.Profane)]
+    [InlineData("Buttt", NameFault.Profane)]
+    [InlineData("Helll Lol", NameFault.Profane)]
+    [InlineData("na2i", NameFault.Profane)]
+    [InlineData("rnoderator", NameFault.Profane)]
+    [InlineData("RNODERATOR", NameFault.Profane)]
+    [InlineData("stvpid", NameFault.Profane)]
+    [InlineData("dvrnb", NameFault.Profane)]
     // The list's words as players type them: digits for letters, blanks and capitals between words, plurals.
     [InlineData("k1ll", NameFault.Profane)]
     [InlineData("n4zi", NameFault.Profane)]
@@ -88,9 +123,43 @@ public sealed class PlayerNameTests
     // An entry with nothing to compare matches nothing.
     [InlineData("{ word: ' ' }", "Pip", false)]
     [InlineData("{ word: '' }", "Pip", false)]
+    // A doubled letter matches that letter, and a word's own doubled letter only a double.
+    [InlineData("{ word: poop }", "Pop", false)]
+    [InlineData("{ word: poop }", "Pooooop", true)]
+    [InlineData("{ word: jerk, is_only_check_equal: true }", "Jjeerrkk", true)]
+    // A joined word is made wholly of listed words and words that names are made of.
+    [InlineData("{ word: jerk, is_only_check_equal: true }", "Jerkface", true)]
+    [InlineData("{ word: jerk, is_only_check_equal: true }", "Jerkfacey", false)]
+    [InlineData("{ word: jerk, is_only_check_equal: true }", "Facejerk", true)]
+    [InlineData("{ word: jerk, is_only_check_equal: true }", "Face Boy", false)]
     public void A_word_of_the_list_is_compared_in_the_form_of_the_name(string entry, string name, bool refused)
     {
         var words = new ProfaneWords(RuleTables.Content.With<ListProfanityBlueprint>($"words: [{entry}]").Table<ListProfanityBlueprint>());
         Assert.Equal(refused, words.AreIn(name));
+    }
+
+    /// <summary>The letters that Unicode's confusables take for one another among those that a name may hold read alike in a name.</summary>
+    [Fact]
+    public void The_confusables_letters_and_digits_read_alike()
+    {
+        var pairs = LookAlikes.AsciiPairs.Where(pair => char.IsLetterOrDigit(pair.Letter) && pair.Skeleton.All(char.IsLetterOrDigit)).ToList();
+        Assert.Equal("01Im", string.Concat(pairs.Select(pair => pair.Letter)));
+        foreach (var (letter, skeleton) in pairs)
+        {
+            var words = new ProfaneWords(RuleTables.Content.With<ListProfanityBlueprint>(
+                $"words: [{{ word: q{skeleton.ToLowerInvariant()}q }}]").Table<ListProfanityBlueprint>());
+            Assert.True(words.AreIn($"Q{letter}Q"), $"{letter} does not read as {skeleton}");
+            Assert.True(words.AreIn($"q{skeleton}q"), $"{skeleton} does not read as itself");
+        }
+    }
+
+    [Fact]
+    public void The_look_alike_table_reads_letters_of_other_scripts_and_widths_as_plain_ones()
+    {
+        Assert.Equal("appie", LookAlikes.AsAscii("\u0430\u0440\u0440\u04CF\u0435"));
+        Assert.Equal("gmail", LookAlikes.AsAscii("\uFF47\uFF4D\uFF41\uFF49\uFF4C"));
+        Assert.True(LookAlikes.PassForAscii("gma\u0131l"));
+        Assert.False(LookAlikes.PassForAscii("gmail"));
+        Assert.All(["zoé", "пример", "例子", "\uD83D"], text => Assert.False(LookAlikes.PassForAscii(text), text));
     }
 }

@@ -68,6 +68,15 @@ public sealed class RaffleAddressTests
     [InlineData("player@\u03B1lpha.com", AddressFault.Scripts)]
     [InlineData("player@пример\u0430b.рф", AddressFault.Scripts)]
     [InlineData("player@한국例え.jp", AddressFault.Scripts)]
+    // A local part or a label that passes for plain letters that it is not: Cyrillic, a dotless i, full-width letters.
+    [InlineData("player@аррӏе.сом", AddressFault.LookAlike)]
+    [InlineData("player@аррӏе.com", AddressFault.LookAlike)]
+    [InlineData("player@gmaıl.com", AddressFault.LookAlike)]
+    [InlineData("player@ｇｍａｉｌ.com", AddressFault.LookAlike)]
+    [InlineData("player@example.ｃｏｍ", AddressFault.LookAlike)]
+    [InlineData("ｐｉｐ@mail.test", AddressFault.LookAlike)]
+    [InlineData("аdmin@example.com", AddressFault.LookAlike)]
+    [InlineData("рара@mail.test", AddressFault.LookAlike)]
     // What is no address at all.
     [InlineData("two..dots@example.com", AddressFault.Malformed)]
     [InlineData(".lead@example.com", AddressFault.Malformed)]

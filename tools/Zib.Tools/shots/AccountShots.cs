@@ -198,6 +198,30 @@ static class AccountShots
         studio.PressAndSnap("UIPopupSwitchAccount/GotIt", "confirm");
     }
 
+    /// <summary>The first device's next start, after a second one took its linked account to its own game.</summary>
+    [Shot("account-link-moved")]
+    static void LinkMoved(Studio studio)
+    {
+        var player = studio.ArriveHome();
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Facebook");
+        player.SignInAs("Pip");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.Press("UISettingPopup/Close");
+        player.Restart(meanwhile: Player.OtherDevice);
+        player.Press("Header/Settings");
+        player.Press("UISettingPopup/Facebook");
+        player.SignInAs("Pip");
+        player.Press("UIPopupSwitchAccount/CurrentAccount");
+        player.Press("UIPopupSwitchAccount/GotIt");
+        player.Press("UIPopupConfirm/Confirm");
+        player.Press("UILoginFacebookSuccessfulPopup/Confirm");
+        player.Press("UISettingPopup/Close");
+        player.Restart(meanwhile: Player.OtherDevice);
+        player.WaitFor("SystemDialog/Ok");
+        studio.Host.Advance(1);
+    }
+
     [Shot("account-referral")]
     static void Referral(Studio studio)
     {

@@ -195,7 +195,7 @@ static class StarPassShots
         foreach (var (name, address) in new[]
         {
             ("malformed", "player@example"), ("blank", "play\u00A0er@example.com"), ("marks", "pla\u0301\u0301yer@example.com"),
-            ("scripts", "player@ex\u0430mple.com"), ("sign", "pl😀yer@example.com"), ("dots", "a@" + string.Concat(Enumerable.Repeat("a.", 125)) + "-"),
+            ("scripts", "player@ex\u0430mple.com"), ("look-alike", "player@\u0430\u0440\u0440\u04CF\u0435.com"), ("sign", "pl😀yer@example.com"), ("dots", "a@" + string.Concat(Enumerable.Repeat("a.", 125)) + "-"),
         })
         {
             studio.Player.Press("Email");

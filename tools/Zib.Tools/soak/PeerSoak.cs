@@ -59,14 +59,15 @@ sealed class PeerSoak : ISoak
         for (var i = 0; i < Victims; i++)
         {
             var victim = new HonestPlayer(arena.Client(new Random(chance.Next())), levels, episode);
-            victim.Begin($"victim-{trial.Seed}-{i}");
+            var device = $"victim-{trial.Seed}-{i}";
+            victim.Begin(device);
             for (var step = 0; step < 6; step++)
                 victim.Step();
             var account = $"friend-{trial.Seed}-{i}";
             var service = $"g-{trial.Seed}-{i}";
             foreach (var (type, id) in new[] { (1, account), (2, service) })
             {
-                var link = victim.Client.Call("006001", new UserConnectRequestProto { Type = type, Account = id, Token = Vouched(arena.SocialKey, type, id) });
+                var link = victim.Client.Call("006001", new UserConnectRequestProto { Type = type, Account = id, Token = Vouched(arena.SocialKey, type, id, device) });
                 if (link is not { IsDone: true, Code: 0 })
                     throw new SoakFailure($"A victim's link of an account of kind {type} was refused: {link.Message}");
             }
@@ -177,13 +178,15 @@ sealed class PeerSoak : ISoak
     {
         var claims = 0;
         var thief = arena.Client(new Random(seed));
-        if (thief.LogIn($"thief-{seed}") is not { IsDone: true, Code: 0 })
+        if (thief.LogIn(Thief(seed)) is not { IsDone: true, Code: 0 })
             throw new SoakFailure("The thief's own login was refused.");
         for (var i = 0; i < victims; i++)
         {
             foreach (var (type, id, other) in new[] { (1, $"friend-{seed}-{i}", 2), (2, $"g-{seed}-{i}", 1) })
             {
-                foreach (var token in new[] { "", Vouched("a made-up key", type, id), Vouched(arena.SocialKey, other, id) })
+                // The victim's own word for it too, replayed from the thief's device.
+                foreach (var token in new[] { "", Vouched("a made-up key", type, id, Thief(seed)), Vouched(arena.SocialKey, other, id, Thief(seed)),
+                             Vouched(arena.SocialKey, type, id, $"victim-{seed}-{i}") })
                 {
                     var claim = thief.Call("006001", new UserConnectRequestProto { Type = type, Account = id, Token = token });
                     claims++;
@@ -252,6 +255,9 @@ sealed class PeerSoak : ISoak
         "gold.small", "EN", "FR", "FR-fr", "someone@example.com", "",
     ];
 
-    static string Vouched(string key, int type, string account) => Convert.ToHexStringLower(System.Security.Cryptography.HMACSHA256.HashData(
-        System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes($"{type}:{account}")));
+    static string Thief(int seed) => $"thief-{seed}";
+
+    /// <summary>What a sign-in on the device gives with an account.</summary>
+    static string Vouched(string key, int type, string account, string device) => Convert.ToHexStringLower(
+        System.Security.Cryptography.HMACSHA256.HashData(System.Text.Encoding.UTF8.GetBytes(key), System.Text.Encoding.UTF8.GetBytes($"{type}:{account}:{device}")));
 }

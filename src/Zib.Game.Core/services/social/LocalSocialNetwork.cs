@@ -8,7 +8,7 @@ namespace Korvane.Zib.Services;
 /// <summary>
 /// The social network on this machine. Signing in asks the player, in a dialog of the game's own, who to be: a name typed or picked
 /// again, whose id is the same on every machine, or a failure, or nothing. The network vouches for the account with a token
-/// signed by this installation's key, which the local server checks. Pictures and friends are its own, and nothing leaves the machine.
+/// signed by this installation's key for this device, which the local server checks. Pictures and friends are its own, and nothing leaves the machine.
 /// </summary>
 public sealed class LocalSocialNetwork : ISocialNetwork
 {
@@ -36,9 +36,12 @@ public sealed class LocalSocialNetwork : ISocialNetwork
     /// <summary>What the network gives with an account, which the server checks with the same key.</summary>
     public static string TokenOf(string account) => Vouch(Kind, account);
 
-    /// <summary>What a sign-in of this machine gives with an account of its kind: the HMAC-SHA256 of "kind:account" under the key it shares with the server.</summary>
+    /// <summary>
+    /// What a sign-in on this device gives with an account of its kind: the HMAC-SHA256 of "kind:account:device" under the key it
+    /// shares with the server, which takes it only from this device, so that a word overheard signs nobody in elsewhere.
+    /// </summary>
     public static string Vouch(int kind, string account) => Convert.ToHexStringLower(HMACSHA256.HashData(
-        Encoding.UTF8.GetBytes(KeySettings.Current.SocialKey), Encoding.UTF8.GetBytes($"{kind}:{account}")));
+        Encoding.UTF8.GetBytes(KeySettings.Current.SocialKey), Encoding.UTF8.GetBytes($"{kind}:{account}:{Device.UniqueId}")));
 
     public void LogIn(IReadOnlyList<string> permissions, Action<SocialAnswer> done)
     {

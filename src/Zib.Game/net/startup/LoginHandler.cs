@@ -43,7 +43,9 @@ public sealed class ZibLoginHandler : LoginHandler
         // Before the game data arrives, and the new player's save is written where the earlier one was.
         earlier?.Judge(Resolve<IGameNetworkManager>().UserID);
         earlier = null;
-        Resolve<Shop.PaidUnshown>().AtLogin(unconfirmed, CommonLoginResponseProto.Parser.ParseFrom(response.Data.Value).GrantedOrders);
+        var login = CommonLoginResponseProto.Parser.ParseFrom(response.Data.Value);
+        Account.MovedLinks.Tell(login.MovedLinks);
+        Resolve<Shop.PaidUnshown>().AtLogin(unconfirmed, login.GrantedOrders);
         base.OnLoginSuccess(handler, response);
     }
 }

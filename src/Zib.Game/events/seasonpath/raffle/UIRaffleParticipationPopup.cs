@@ -81,6 +81,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         AddressFault.Sign => "!!RAFFLE_EMAIL_SIGN",
         AddressFault.Marks => "!!RAFFLE_EMAIL_MARKS",
         AddressFault.Scripts => "!!RAFFLE_EMAIL_SCRIPTS",
+        AddressFault.LookAlike => "!!RAFFLE_EMAIL_LOOK_ALIKE",
         _ => "!!RAFFLE_EMAIL_INVALID",
     };
 
