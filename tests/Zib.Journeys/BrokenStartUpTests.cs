@@ -68,6 +68,44 @@ public sealed class BrokenStartUpTests
             player.WaitForHome();
         });
 
+    /// <summary>
+    /// A server that takes the start's call and says nothing is told of within the call's first attempt, once a wait: the player
+    /// waits on, until the network's popup takes its place, or quits. Heard at last, it goes by itself.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", "Wait", "Slow Server", "The server is taking a long time to answer.")]
+    [InlineData("FR", "Quit", "Serveur lent", "Le serveur met longtemps à répondre.")]
+    public void A_server_that_says_nothing_is_told_of_in_the_first_attempt_and_the_player_waits_on_or_quits(string language,
+        string answer, string title, string told) => Journey.RunUnlaunched(1, player =>
+        {
+            const string Notice = "UISlowServerPopup";
+            Preferences.SetString(SaveGameKeys.CURRENT_LANGUAGE, language);
+            player.Network.Break(Network.Silent, ApiCode.GAME_INIT);
+            player.Launch();
+            player.Host.RunUntil(() => player.Sees(Notice), seconds: 15);
+
+            Assert.Equal((title, 1), (player.Read($"{Notice}/Title"), player.Network.Count(ApiCode.GAME_INIT)));
+            Assert.Contains(told, player.Read($"{Notice}/Body"));
+            if (answer == "Quit")
+            {
+                player.Press($"{Notice}/Yes");
+                player.WaitUntil(() => Runtime.Current.IsQuitRequested);
+                return;
+            }
+            player.Press($"{Notice}/No");
+            player.WaitUntilGone(Notice);
+            var isToldAgain = false;
+            player.Host.RunUntil(() => (isToldAgain |= player.Sees(Notice)) || player.Sees(Popup), seconds: 70);
+            Assert.Equal((false, 4), (isToldAgain, player.Network.Count(ApiCode.GAME_INIT)));
+
+            // A retry is a wait of its own; the server heard, the notice goes and the start goes on.
+            player.Press($"{Popup}/Retry");
+            player.Host.RunUntil(() => player.Sees(Notice), seconds: 15);
+            player.Network.Mend();
+            player.WaitForHome();
+            Assert.True(Resolve<IGameScreenManager>().GetPopupInPool<UISlowServerPopup>() is { IsOpened: false, IsOpening: false });
+        });
+
     static HttpRequest At(HttpRequest request, string url)
     {
         var moved = new HttpRequest(url) { Method = request.Method, Body = request.Body, Timeout = request.Timeout };
