@@ -219,10 +219,12 @@ public abstract partial class BaseAPIHandler
     string Unusable(HttpResponse response, BaseResponseProto? envelope, bool isSuccess) => response.Status switch
     {
         _ when isSuccess => envelope != null && IsSuccessCode(envelope.Code) ? " (a success that cannot be used)" : "",
-        >= 300 and < 400 => $" (sent on with status {response.Status}, not followed: {Log.Cut(response.Headers.GetValueOrDefault("Location") ?? "nowhere", 200)})",
+        >= 300 and < 400 => $" (sent on with status {response.Status}, not followed: {ElsewhereOf(response)})",
         _ when envelope is { Code: 0 } => $" (a success under status {response.Status})",
         _ => "",
     };
+
+    static string ElsewhereOf(HttpResponse response) => Log.Cut(response.Headers.GetValueOrDefault("Location"), 200);
 
     /// <summary>
     /// The server's answer carries the id of the envelope that it answers. One that carries another, such as an earlier answer
