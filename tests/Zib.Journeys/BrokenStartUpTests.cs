@@ -1,3 +1,5 @@
+using Zib.Engine.Tests.Assets;
+
 namespace Korvane.Zib.Journeys;
 
 public sealed class BrokenStartUpTests
@@ -15,6 +17,8 @@ public sealed class BrokenStartUpTests
         ["empty"] = (Network.Answering(200), "Unreadable Answer"),
         ["maintenance"] = (Network.Answering(503), "No Connection"),
         ["refused"] = (Network.Answering(500, code: 7), "Keys Do Not Match"),
+        ["teapot"] = (async (_, send) => await send() with { Status = 418 }, "Unreadable Answer"),
+        ["sent on"] = (Network.Answering(307), "Unreadable Answer"),
     };
 
     public static TheoryData<string> Steps => [.. Calls];
@@ -34,6 +38,81 @@ public sealed class BrokenStartUpTests
             player.Press($"{Popup}/Retry");
             player.WaitForHome();
         });
+
+    /// <summary>
+    /// A server that sends the start's call on, to another address or to itself for ever, is asked once an attempt, and what the
+    /// call carries, the login's token and the signed envelope, goes nowhere else.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_call_that_the_server_sends_elsewhere_goes_nowhere_else_and_is_told_as_an_answer_that_cannot_be_used(bool toItself) =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            using var elsewhere = new LocalListener(_ => LocalListener.Status(200));
+            var redirector = default(LocalListener);
+            using var sender = redirector = new(_ => LocalListener.Status(307,
+                ("Location", $"{(toItself ? redirector!.Url : elsewhere.Url)}/{ApiCode.GAME_INIT}")));
+            // The game's server, as it would be if it stood at the redirector's address.
+            player.Network.Break((request, _) => player.Network.Resend(At(request, $"{sender.Url}/{ApiCode.GAME_INIT}")), ApiCode.GAME_INIT);
+            player.Launch();
+            player.Host.RunUntil(() => player.Sees(Popup), seconds: 70);
+
+            Assert.Equal(("Unreadable Answer", 4), (player.Read($"{Popup}/Title"), player.Network.Count(ApiCode.GAME_INIT)));
+            Assert.Equal(4, sender.Heard.Count);
+            Assert.All(sender.Heard, heard => Assert.Contains("Auth: ", heard));
+            Assert.Empty(elsewhere.Heard);
+            Assert.True(player.Host.HasLogged("(sent on with status 307, not followed: http://"));
+            player.Network.Mend();
+            player.Press($"{Popup}/Retry");
+            player.WaitForHome();
+        });
+
+    /// <summary>
+    /// A server that takes the start's call and says nothing is told of within the call's first attempt, once a wait: the player
+    /// waits on, until the network's popup takes its place, or quits. Heard at last, it goes by itself.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", "Wait", "Slow Server", "The server is taking a long time to answer.")]
+    [InlineData("FR", "Quit", "Serveur lent", "Le serveur met longtemps à répondre.")]
+    public void A_server_that_says_nothing_is_told_of_in_the_first_attempt_and_the_player_waits_on_or_quits(string language,
+        string answer, string title, string told) => Journey.RunUnlaunched(1, player =>
+        {
+            const string Notice = "UISlowServerPopup";
+            Preferences.SetString(SaveGameKeys.CURRENT_LANGUAGE, language);
+            player.Network.Break(Network.Silent, ApiCode.GAME_INIT);
+            player.Launch();
+            player.Host.RunUntil(() => player.Sees(Notice), seconds: 15);
+
+            Assert.Equal((title, 1), (player.Read($"{Notice}/Title"), player.Network.Count(ApiCode.GAME_INIT)));
+            Assert.Contains(told, player.Read($"{Notice}/Body"));
+            if (answer == "Quit")
+            {
+                player.Press($"{Notice}/Yes");
+                player.WaitUntil(() => Runtime.Current.IsQuitRequested);
+                return;
+            }
+            player.Press($"{Notice}/No");
+            player.WaitUntilGone(Notice);
+            var isToldAgain = false;
+            player.Host.RunUntil(() => (isToldAgain |= player.Sees(Notice)) || player.Sees(Popup), seconds: 70);
+            Assert.Equal((false, 4), (isToldAgain, player.Network.Count(ApiCode.GAME_INIT)));
+
+            // A retry is a wait of its own; the server heard, the notice goes and the start goes on.
+            player.Press($"{Popup}/Retry");
+            player.Host.RunUntil(() => player.Sees(Notice), seconds: 15);
+            player.Network.Mend();
+            player.WaitForHome();
+            Assert.True(Resolve<IGameScreenManager>().GetPopupInPool<UISlowServerPopup>() is { IsOpened: false, IsOpening: false });
+        });
+
+    static HttpRequest At(HttpRequest request, string url)
+    {
+        var moved = new HttpRequest(url) { Method = request.Method, Body = request.Body, Timeout = request.Timeout };
+        foreach (var (name, value) in request.Headers)
+            moved.Headers[name] = value;
+        return moved;
+    }
 
     [Theory]
     [MemberData(nameof(Steps))]

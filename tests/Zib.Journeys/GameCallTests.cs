@@ -304,6 +304,26 @@ public sealed class GameCallTests
         Assert.Equal(["8"], player.Data.FTUEData.PendingFTUE);
     });
 
+    /// <summary>
+    /// The server's own answer, under a status that it never answers with, is an answer that came and cannot be used: the call
+    /// waits behind the popup that says so, as one with no answer does, rather than failing with a success's code, unheard of.
+    /// </summary>
+    [Fact]
+    public void A_success_under_a_status_of_none_of_the_server_s_waits_behind_the_popup_that_says_it_cannot_be_used() => Journey.Run(1, player =>
+    {
+        var heard = new List<bool>();
+        Resolve<OnPingResponseSignal>().AddListener(heard.Add);
+        player.Network.Break(async (_, send) => await send() with { Status = 418 }, ApiCode.SESSION_PING);
+        var ping = Resolve<PingToCheckAPIHandler>().SendRawAsync();
+        player.WaitFor("UINetworkErrorPopup");
+        Assert.Equal(("Unreadable Answer", 0), (player.Read("UINetworkErrorPopup/Title"), heard.Count));
+
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.Host.Run(ping);
+        Assert.Equal([true], heard);
+    });
+
     [Fact]
     public void A_cancelled_start_blocks_nothing_and_the_next_one_reaches_the_board() => Journey.RunUnlaunched(1, player =>
     {

@@ -56,6 +56,12 @@ public static class Http
         set => transport.Value = value;
     }
 
+    /// <summary>
+    /// A handler with the transport's own settings, for what must wait for its answer on its own thread: no proxy, no cookies,
+    /// and no redirect followed.
+    /// </summary>
+    public static HttpMessageHandler NewHandler() => SocketTransport.NewHandler();
+
     /// <summary>A transport through a message handler of the caller's, with the failures of the network told as responses.</summary>
     public static HttpTransport Over(HttpMessageHandler handler) => SocketTransport.Over(handler);
 

@@ -4,7 +4,13 @@ namespace Zib.Engine.Assets;
 
 static class SocketTransport
 {
-    static readonly PerRun<HttpTransport> direct = new(() => Over(new SocketsHttpHandler { UseProxy = false, UseCookies = false }));
+    static readonly PerRun<HttpTransport> direct = new(() => Over(NewHandler()));
+
+    /// <summary>
+    /// A request goes to the address that it names, and nowhere else: what it carries, a player's token or a signed envelope,
+    /// is for that server alone, so a redirect is the answer, which the caller reads as it reads any other that it cannot use.
+    /// </summary>
+    public static SocketsHttpHandler NewHandler() => new() { UseProxy = false, UseCookies = false, AllowAutoRedirect = false };
 
     public static Task<HttpResponse> Send(HttpRequest request, CancellationToken cancel) => direct.Value(request, cancel);
 

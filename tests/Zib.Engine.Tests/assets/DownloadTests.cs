@@ -115,6 +115,34 @@ public sealed class DownloadTests : IDisposable
             Task.FromException<HttpResponseMessage>(failure);
     }
 
+    /// <summary>
+    /// What a request carries, a token in its headers or a signed body, goes to the address that it names and nowhere else: a
+    /// server that sends it on, elsewhere or to itself for ever, gets its answer back as it stands.
+    /// </summary>
+    [Theory]
+    [InlineData(301, false)]
+    [InlineData(302, false)]
+    [InlineData(303, false)]
+    [InlineData(307, false)]
+    [InlineData(308, false)]
+    [InlineData(307, true)]
+    public void A_redirect_is_the_answer_and_is_never_followed(int status, bool toItself)
+    {
+        using var elsewhere = new LocalListener(_ => LocalListener.Status(200));
+        var redirector = default(LocalListener);
+        using var sender = redirector = new LocalListener(_ =>
+            LocalListener.Status(status, ("Location", $"{(toItself ? redirector!.Url : elsewhere.Url)}/001003")));
+        var request = new HttpRequest($"{sender.Url}/001003") { Method = HttpMethod.Post, Body = "signed"u8.ToArray(), Headers = { ["Auth"] = "token" } };
+
+        var answer = host.Run(Http.Send(request));
+
+        Assert.Equal((status, HttpFailure.None), (answer.Status, answer.Failure));
+        Assert.EndsWith("/001003", answer.Headers["Location"]);
+        Assert.Empty(elsewhere.Heard);
+        Assert.Single(sender.Heard);
+        Assert.Contains("Auth: token", sender.Heard[0]);
+    }
+
     [Fact]
     public void An_unreachable_server_is_an_answer_on_a_later_frame()
     {

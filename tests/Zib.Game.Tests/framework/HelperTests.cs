@@ -2,6 +2,7 @@ using System.Globalization;
 using Korvane.Core.Utils;
 using Korvane.Engine.Native;
 using Korvane.Zib.Services;
+using Zib.Engine.Tests.Assets;
 
 namespace Korvane.Zib.Tests.Framework;
 
@@ -118,5 +119,21 @@ public class HelperTests : GameTest
 
         Assert.Equal((parent, Vector3.Zero, new Vector3(1, 2, 0)), (spawned!.Owner.Parent, spawned.Owner.LocalScale, spawned.Owner.Position));
         Assert.Same(gold, spawned.CurrencyItem);
+    }
+
+    /// <summary>A size asked of one address is that address's answer: a redirect is followed nowhere, and gives no size.</summary>
+    [Theory]
+    [InlineData(200, true)]
+    [InlineData(302, false)]
+    [InlineData(307, false)]
+    public void A_file_s_size_on_the_web_is_its_own_address_s_answer(int status, bool isTold)
+    {
+        using var elsewhere = new LocalListener(_ => "HTTP/1.1 200 OK\r\nContent-Length: 7\r\nConnection: close\r\n\r\nbundle!");
+        using var asked = new LocalListener(_ => status == 200
+            ? "HTTP/1.1 200 OK\r\nContent-Length: 1234\r\nConnection: close\r\n\r\n"
+            : LocalListener.Status(status, ("Location", $"{elsewhere.Url}/bundle")));
+
+        Assert.Equal((isTold, isTold ? 1234 : 0), (Utils.GetWebFileSize($"{asked.Url}/bundle", out var size), size));
+        Assert.Empty(elsewhere.Heard);
     }
 }

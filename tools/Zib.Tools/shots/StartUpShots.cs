@@ -12,6 +12,10 @@ static class StartUpShots
     [Shot("start-offline")]
     static void Offline(Studio studio) => Fail(studio, Network.Unreachable, "UINetworkErrorPopup");
 
+    /// <summary>The server took the start's call and says nothing: the notice comes within its first attempt.</summary>
+    [Shot("start-slow")]
+    static void Slow(Studio studio) => Fail(studio, Network.Silent, "UISlowServerPopup", seconds: 15);
+
     [Shot("start-upgrade")]
     static void Upgrade(Studio studio) => Fail(studio, Network.Answering(426), "UIUpgradePopup");
 

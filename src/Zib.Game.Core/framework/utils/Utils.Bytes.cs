@@ -36,7 +36,7 @@ public static partial class Utils
         size = 0;
         try
         {
-            using var client = new HttpClient();
+            using var client = new HttpClient(Http.NewHandler());
             using var answer = client.Send(new HttpRequestMessage(HttpMethod.Head, url));
             if (!answer.IsSuccessStatusCode || answer.Content.Headers.ContentLength is not (<= int.MaxValue and var length))
                 return false;

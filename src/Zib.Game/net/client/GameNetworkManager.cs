@@ -36,6 +36,7 @@ public class GameNetworkManager : IGameNetworkManager
     public Dictionary<string, string> TokenData { get; set; } = [];
     public bool IsLogin { get; private set; }
     public bool IsSending { get; private set; }
+    public double? UnansweredSince => QueueApiHandler.Min(holder => holder.call.UnansweredSince);
     public TimeSpan Timeout { get; set; } = TimeSpan.FromSeconds(DEFAULT_TIME_OUT);
 
     public string UserID => TokenData.GetValueOrDefault(UserIdKey) ?? StoredUserId();
@@ -128,12 +129,18 @@ public class GameNetworkManager : IGameNetworkManager
         }
         holder.wasSending = true;
         IsSending = true;
+        // An attempt sent after one that got no answer goes on with its wait; the first of a round of attempts begins one.
+        if (holder.call.RetryCount == 0 || holder.call.UnansweredSince == null)
+            holder.call.UnansweredSince = Clock.RealTime;
         Exchange(holder).Forget();
     }
 
     async Task Exchange(RequestHolder holder)
     {
         var response = await Http.Send(holder.request, disposal.Token);
+        // Any answer, of any status, is the server heard.
+        if (response.Failure == HttpFailure.None)
+            holder.call.UnansweredSince = null;
         if (!disposal.IsCancellationRequested)
             holder.requestHandler.Receive(holder.call, holder.request, response);
     }

@@ -13,6 +13,12 @@ public interface IGameNetworkManager : IDisposable
     bool IsLogin { get; }
     bool IsSending { get; }
 
+    /// <summary>
+    /// The real time since which a call of the queue has waited for its answer, through the attempts that followed one another
+    /// without one: the longest wait, if several calls wait. None while every call sent has been answered, or has failed.
+    /// </summary>
+    double? UnansweredSince { get; }
+
     /// <summary>How long each call enqueued from now on may take.</summary>
     TimeSpan Timeout { get; set; }
 

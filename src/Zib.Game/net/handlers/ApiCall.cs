@@ -14,6 +14,9 @@ public sealed class ApiCall
     internal int RetryCount { get; set; }
     internal bool IsResentForTime { get; set; }
 
+    /// <summary>The real time at which this round of attempts began to go unanswered; none once an answer has come.</summary>
+    internal double? UnansweredSince { get; set; }
+
     /// <summary>An attempt got no answer, so the server may have carried the call out already.</summary>
     internal bool WentUnanswered { get; set; }
     internal object? Note { get; set; }

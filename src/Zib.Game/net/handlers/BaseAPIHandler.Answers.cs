@@ -199,22 +199,32 @@ public abstract partial class BaseAPIHandler
         else
         {
             // An answer that came and cannot be used is no network that is down: the server, or what lies on the way, is to blame.
-            if (!isSuccess && envelope != null)
-                Trouble = AnsweredTrouble.Of(envelope, ServerProfiles.IsOwnServer);
-            else
-                Trouble = AnsweredTrouble.Unreadable;
-            if (!isSuccess && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
+            // Only a refusal's envelope is the server's word: a success's under another status, such as that of a redirect, which
+            // is never followed, or of no status that the server answers with, is none of its answers.
+            var refusal = !isSuccess && envelope != null ? AnsweredTrouble.Of(envelope, ServerProfiles.IsOwnServer) : null;
+            Trouble = refusal ?? AnsweredTrouble.Unreadable;
+            if (refusal != null && envelope is { Code: ERR_SERVER_FAULT, Message.Length: > 0 })
                 ServerErrorCode.NoteFault(envelope.Message, Trouble);
-            // A success that cannot be used, such as one whose rewards name what the tables do not hold, says so beside its code.
-            var unusable = isSuccess && envelope != null && IsSuccessCode(envelope.Code) ? " (a success that cannot be used)" : "";
-            var message = $"Response Error: {envelope?.Code}{unusable} :: {this} :: uri={request.Url}";
-            if (!isSuccess && envelope != null && IsToldRefusal(envelope.Code))
+            var message = $"Response Error: {envelope?.Code}{Unusable(response, envelope, isSuccess)} :: {this} :: uri={request.Url}";
+            if (refusal != null && IsToldRefusal(envelope!.Code))
                 Log.Warning(message);
             else
                 Log.Error(message);
-            OnRequestFailedInternal(isSuccess || envelope == null ? NoAnswer : envelope.Code);
+            OnRequestFailedInternal(refusal == null ? NoAnswer : envelope!.Code);
         }
     }
+
+    // Why an answer that is no refusal cannot be used, beside its code in the log: a success whose content cannot be used, such
+    // as rewards that name what the tables do not hold, or an answer under a status that no answer of the server's has.
+    string Unusable(HttpResponse response, BaseResponseProto? envelope, bool isSuccess) => response.Status switch
+    {
+        _ when isSuccess => envelope != null && IsSuccessCode(envelope.Code) ? " (a success that cannot be used)" : "",
+        >= 300 and < 400 => $" (sent on with status {response.Status}, not followed: {ElsewhereOf(response)})",
+        _ when envelope is { Code: 0 } => $" (a success under status {response.Status})",
+        _ => "",
+    };
+
+    static string ElsewhereOf(HttpResponse response) => Log.Cut(response.Headers.GetValueOrDefault("Location"), 200);
 
     /// <summary>
     /// The server's answer carries the id of the envelope that it answers. One that carries another, such as an earlier answer

@@ -74,6 +74,7 @@ public sealed partial class SessionManager : Behaviour
         Resolve<GameData>().OnGetUserPropData = Resolve<IAnalyticServices>().TrackABTestingVariants;
         Resolve<LoginHandler>().Login();
         StartTrace.Point("login sent");
+        StartRoutine(SlowServerNotice.Watch(gameNetworkManager));
         Resolve<AssetDownloadingStoryBoard>().Start();
 
         ODLManager.DebugLog = false;

@@ -54,6 +54,12 @@ enum WireFault
 
     /// <summary>The server now asks for a newer client: this call and every one after it are refused, until the player upgrades.</summary>
     UpgradeRequired,
+
+    /// <summary>Sent on to another address, which the game never follows: the server does not hear the call.</summary>
+    SentOn,
+
+    /// <summary>Carried out, and the server's answer comes under a status that the server never answers with.</summary>
+    OddStatus,
 }
 
 /// <summary>
@@ -148,6 +154,8 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger) : Mis
             WireFault.AnswerReplayed => answers.Count > 0 ? Network.Stale(answers[chance.Next(answers.Count)]) : Network.Unreachable,
             WireFault.AccountInUse => TakenOver,
             WireFault.UpgradeRequired => Outdated,
+            WireFault.SentOn => SentOn,
+            WireFault.OddStatus => async (_, send) => await send() with { Status = 418 },
             _ => throw new ArgumentOutOfRangeException(nameof(fault)),
         };
         return broken(request, send);
@@ -185,6 +193,16 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger) : Mis
     };
 
     static HttpResponse Refused(int status) => new(status, []);
+
+    Fault SentOn => (request, _) =>
+    {
+        var status = chance.Next(2) == 0 ? 307 : 302;
+        var elsewhere = new Uri(request.Url).AbsolutePath;
+        return Task.FromResult(Refused(status) with
+        {
+            Headers = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase) { ["Location"] = $"http://127.0.0.1:9{elsewhere}" },
+        });
+    };
 
     static Fault Plain(int status, string body) => (_, _) => Task.FromResult(new HttpResponse(status, Encoding.UTF8.GetBytes(body)));
 }
