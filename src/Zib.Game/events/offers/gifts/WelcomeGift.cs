@@ -131,7 +131,7 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
     [Template("UIPopupWelcomeGiftView")]
     static SceneObject Build(UIPopupWelcomeGiftView popup) =>
         Kit.Dialog(popup, "", new DialogLook(Tone.Go),
-            Kit.Banner(812, 325, out popup.banner),
+            Kit.Banner(812, 325, out popup.banner, standIn: Icons.Gift),
             UIGiftContents.Cells(out popup.contents),
             Kit.Body("").Out(out popup.description).Sized(812, 140),
             Kit.GoButton("Claim", "", popup.OnClickClaimReward).Part("Label", out popup.textButton))
