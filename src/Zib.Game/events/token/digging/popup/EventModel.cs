@@ -51,10 +51,41 @@ public class EventModel(string id) : IEventModel
         if (tokenEvent == null)
             return;
         var count = tokenEvent.Holes.Count;
-        var slots = Enumerable.Range(0, count)
-            .Select(slot => new HoleModel(slot, tokenEvent.Holes.Any(hole => hole.SlotIndex == slot)))
-            .ToList();
+        var taken = PlaceDugHoles(tokenEvent, count);
+        var slots = Enumerable.Range(0, count).Select(slot => new HoleModel(slot, taken.Contains(slot))).ToList();
         holeRowModels.AddRange(slots.Chunk(ITEMS_PER_ROW).Select(row => new HoleRowModel([.. row])));
+    }
+
+    /// <summary>
+    /// The slots that the holes stand in. A hole dug whose slot was never kept, as when the game ended between the dig's answer and
+    /// the note of its slot, takes the first slot free, and keeps it: the page shows a hole for every token spent.
+    /// </summary>
+    static HashSet<int> PlaceDugHoles(ICollectingTokenEvent tokenEvent, int count)
+    {
+        HashSet<int> taken = [];
+        List<ICollectingTokenEventHole> lost = [];
+        foreach (var hole in tokenEvent.Holes)
+        {
+            if (hole.SlotIndex is var slot && slot >= 0 && slot < count && taken.Add(slot))
+                continue;
+            if (hole.Dug.Value)
+                lost.Add(hole);
+        }
+        List<string> entries = [];
+        foreach (var hole in lost)
+        {
+            if (Enumerable.Range(0, count).FirstOrDefault(slot => !taken.Contains(slot), -1) is not (>= 0 and var free))
+                break;
+            hole.SlotIndex = free;
+            taken.Add(free);
+            entries.Add(string.Format(CollectingTokenEvent.TOKEN_SLOT, hole.StaticData.Id, free));
+        }
+        if (entries.Count > 0)
+        {
+            Log.Info($"The digging event {tokenEvent.Id} places {entries.Count} dug holes that kept no slot.");
+            tokenEvent.SaveSlotData(entries);
+        }
+        return taken;
     }
 
     /// <summary>Digs the next hole into the slot. Ends with what it held, or nothing when it could not be dug or was refused.</summary>
