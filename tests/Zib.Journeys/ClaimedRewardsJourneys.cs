@@ -38,9 +38,9 @@ public sealed class ClaimedRewardsJourneys
 
     [Theory]
     [MemberData(nameof(Kills))]
-    public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(1, player =>
+    public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(Roads[road].Seed, player =>
     {
-        var (prepare, claim, isShowing, gold, tables, then) = Roads[road];
+        var (prepare, claim, isShowing, gold, tables, then, _) = Roads[road];
         prepare(player);
         // What was owned before is told as the payment reaches the game: a road may pay more on its way, such as a win's coins.
         int? paidAt = null;
@@ -61,7 +61,9 @@ public sealed class ClaimedRewardsJourneys
                 player.WaitUntil(() => isShowing(player), "the rewards to show");
                 break;
             case Moment.Flown:
-                player.WaitUntil(() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned,
+                // A bag's rewards fly at the press of its claim.
+                player.WaitUntil(() => player.TryPress("UIClaimBagNodeRewardView/Claim") && false
+                    || Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned,
                     "the rewards to land");
                 player.Host.Advance(2);
                 break;
@@ -116,7 +118,7 @@ public sealed class ClaimedRewardsJourneys
     /// pays, and what else it leaves after the restart.
     /// </summary>
     sealed record Road(Action<Player> Prepare, Action<Player> Claim, Func<Player, bool> IsShowing, int Gold,
-        Func<ContentTables, ContentTables> Tables, Action<Player>? Then = null);
+        Func<ContentTables, ContentTables> Tables, Action<Player>? Then = null, int Seed = 1);
 
     static bool PopupOpening(Player player) =>
         Resolve<IGameScreenManager>().IsPopupShowing<HomeScreenRewardsPopupController>()
@@ -161,6 +163,17 @@ public sealed class ClaimedRewardsJourneys
 
     static readonly Dictionary<string, Road> Roads = new()
     {
+        // The bag of the node that the character waits at, opened with the play button.
+        ["Bag"] = new(player =>
+        {
+            player.WaitForMapToRest();
+            player.WinOnTheSpot(2);
+            player.WaitUntil(() => Resolve<Home.HomeFooterView>().isClaimable);
+            player.WaitForMapToRest();
+        }, player => player.Press("Footer/Play"),
+            player => player.Sees("UIClaimBagNodeRewardView") && !player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward"), 50,
+            tables => tables, Seed: 2),
+
         // A win whose red sweets reach the hunt's milestones, which home claims as they fly to its widget.
         ["Hunt"] = new(_ => { }, player =>
         {
