@@ -93,8 +93,8 @@ public sealed class LevelScreenJourneys
     }, RichPlayer);
 
     /// <summary>
-    /// The popups that warn of a super streak's end show the streak as it stands, drained now and then to show what giving up
-    /// would take: they ask before it is lost, and never rest on a streak already gone.
+    /// The popups that warn of a super streak's end show the streak as it stands, and rest there: they ask before it is lost, and
+    /// at no glance read as a streak already gone.
     /// </summary>
     [Theory]
     [InlineData("ThirdPanel", "FirstPanel/Quit", "SecondPanel/Quit")]
@@ -109,16 +109,14 @@ public sealed class LevelScreenJourneys
             player.Press(button);
             player.Host.Advance(0.5f);
         }
-        List<string> readings = [];
+        var bar = player.WaitFor($"{popup}/SuperStreak/Bar").Require<Slider>();
+        HashSet<(string, float)> readings = [];
         for (var look = 0; look < 60; look++)
         {
             player.Host.Advance(0.1f);
-            readings.Add(player.Read($"{popup}/SuperStreak/Bar/Count"));
+            readings.Add((player.Read($"{popup}/SuperStreak/Bar/Count"), MathF.Round(bar.Value, 2)));
         }
-        var drained = readings.IndexOf("0/10");
-        Assert.True(drained >= 0, $"The bar never showed what giving up takes: {string.Join(' ', readings.Distinct())}");
-        Assert.Contains("6/10", readings.Skip(drained));
-        Assert.Equal("6/10", readings.GroupBy(reading => reading).MaxBy(group => group.Count())!.Key);
+        Assert.Equal([("6/10", 0.6f)], readings);
     }, tables => LevelStand.WithSuperStreak(RichPlayer(tables)));
 
     [Theory]

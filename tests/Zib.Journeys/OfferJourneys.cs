@@ -103,7 +103,7 @@ public sealed class OfferJourneys
         Assert.True(player.CanPress(Buy(2)));
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
-    /// <summary>A free step gives up its button as its rewards show, before the server has answered; a refusal gives it back.</summary>
+    /// <summary>A free step shows its rewards once the server has granted them; a refusal shows none and gives the step back.</summary>
     [Fact]
     public void A_free_step_whose_purchase_is_refused_offers_itself_again() => Journey.Run(1, player =>
     {

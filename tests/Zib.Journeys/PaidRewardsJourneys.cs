@@ -264,7 +264,7 @@ public sealed class PaidRewardsJourneys
                 player.Press($"SurveyPage/Window/Frame/Questions/{question}/Tabs/{answer}");
         }, player => player.Press("SurveyPage/Window/Frame/Send"), 300, tables => AtLevelPoint(WithoutOffers(tables), 30)),
 
-        // The ladder's second step, for gold; the first is free, and shows its rewards before the server has answered.
+        // The ladder's second step, for gold, once the first, which is free, has shown its own.
         ["Ladder"] = new(1, player =>
         {
             player.WaitFor("UIStepUpOfferEventView");

@@ -9,7 +9,7 @@ namespace Korvane.Zib.Journeys;
 public sealed class SuperStreakJourneys
 {
     const string Widget = "RightWidgets/SuperStreakWidget";
-    const string Claim = "SuperStreakInfoView/Card/ClaimButton";
+    internal const string Claim = "SuperStreakInfoView/Card/ClaimButton";
 
     [Fact]
     public void Three_wins_ride_the_elevator_up_from_the_widget_and_a_milestone_is_claimed_once() => Journey.Run(1, player =>
@@ -196,7 +196,7 @@ public sealed class SuperStreakJourneys
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
-    static ISuperStreakEvent Arrive(Player player)
+    internal static ISuperStreakEvent Arrive(Player player)
     {
         Dismiss(player);
         EventStand.SawFirstStreak(player);
@@ -213,7 +213,7 @@ public sealed class SuperStreakJourneys
         }
     }
 
-    static void GoHome(Player player)
+    internal static void GoHome(Player player)
     {
         player.WaitForHome();
         Dismiss(player);
@@ -221,7 +221,7 @@ public sealed class SuperStreakJourneys
         player.Host.Advance(3);
     }
 
-    static UISuperStreakPopupView OpenFromWidget(Player player)
+    internal static UISuperStreakPopupView OpenFromWidget(Player player)
     {
         player.Press(Widget);
         player.WaitFor("UISuperStreakPopupView");

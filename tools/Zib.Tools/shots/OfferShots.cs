@@ -32,6 +32,12 @@ static class OfferShots
                     studio.Host.Advance(0.15f);
                     studio.Snap($"interstitial-{id}-first");
                 }
+                else if (Resolve<IGameScreenManager>().CurrentModal is UIPopupWelcomeGiftView or StepUpOfferEventController
+                    && Resolve<IGameScreenManager>().CurrentModal is { IsOpening: true } gift && arrived.Add(gift.GetType().Name))
+                {
+                    studio.Host.Advance(0.15f);
+                    studio.Snap($"{gift.GetType().Name}-first");
+                }
             }
             if (Resolve<IGameScreenManager>().CurrentModal is not { IsOpened: true } popup)
                 continue;

@@ -1,3 +1,5 @@
+using Korvane.Shop;
+
 namespace Korvane.Zib.Home;
 
 /// <summary>The collection events' items, a batch for each event. It also claims and shows the milestones that they complete.</summary>
@@ -9,6 +11,9 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
     bool isClaimRewardDone;
     bool showRewardFromWidget;
 
+    /// <summary>What the milestones' claims paid, noted until their rewards have flown (<see cref="PaidUnshown"/>).</summary>
+    readonly Dictionary<IMultipleCollectionEventTask, IReadOnlyList<string>> unshown = [];
+
     public override int Priority => HomeScreenOperationOrder.CLAIM_COLLECT_OBJECTIVES_VFX;
 
     public override int GainedToken
@@ -18,6 +23,8 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
     }
 
     static IMultipleCollectionEventManager EventManager => Events.multipleCollectionEventManager;
+
+    static PaidUnshown Paid => Resolve<PaidUnshown>();
 
     public static RectObject Build() => Build(new GainEventCollectObjectiveVFX());
 
@@ -36,8 +43,15 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
                 ClearTempCacheOnFinish(objective);
         }
         var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
+        // Shown once the items have flown: what they pay is noted, and kept out of the counters, from the answer until then.
+        tasks.ForEach(Paid.ExpectClaim);
         var answers = await Task.WhenAll(tasks.Select(task => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task)));
         claimableTasks = [.. tasks.Where((_, index) => answers[index] is not null)];
+        foreach (var task in tasks)
+        {
+            Paid.ClaimEnded(task);
+            unshown[task] = Paid.Claim(PaidUnshown.ClaimOf(task));
+        }
         isClaimRewardDone = true;
     }
 
@@ -62,6 +76,15 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
     {
         HideParticles();
         Resolve<OnUpdateUICustomEventWidgetSignal>().Dispatch(currentVfxEventId);
+    }
+
+    // Home went before the milestones' rewards flew: they show on coming home.
+    protected override void OnDestroy()
+    {
+        foreach (var paid in unshown.Values)
+            ResolveExisting<PaidUnshown>()?.NotShown(paid);
+        unshown.Clear();
+        base.OnDestroy();
     }
 
     protected override void OnCreate()
@@ -90,8 +113,13 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         foreach (var task in claimableTasks)
         {
             showRewardFromWidget = false;
+            // The rewards that fan out of the widget keep themselves out of the counters.
+            var paid = unshown.GetValueOrDefault(task) ?? [];
+            Paid.PopupHolds(paid);
             Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(task.Event.Id, task);
             yield return Wait.Until(() => showRewardFromWidget);
+            unshown.Remove(task);
+            Paid.Shown(paid);
         }
         claimableTasks = [];
         yield return Wait.Seconds(0.2f);

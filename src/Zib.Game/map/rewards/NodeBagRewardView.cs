@@ -44,6 +44,7 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     readonly TimelineDirector _outtro = new(Outro);
     readonly ClipPlayer waiting = new(Intro, Idle);
     IReadOnlyList<IResourceItem> cachedRewards = [];
+    IReadOnlyList<string> paid = [];
     bool isClaiming;
 
     public IEpisodeNode EpisodeNode { get; set; } = null!;
@@ -70,11 +71,22 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
 
     public void DestroyMe() => Owner.Destroy();
 
+    // Gone before its popup opened, as when home went: what it was to show shows on coming home.
+    protected override void OnDestroy()
+    {
+        ResolveExisting<Shop.PaidUnshown>()?.NotShown(paid);
+        paid = [];
+        base.OnDestroy();
+    }
+
     public void OnFinishAnimClaimBag()
     {
         if (isClaiming)
+        {
             Resolve<IGameScreenManager>()
-                .Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null));
+                .Show<UIClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(cachedRewards, EpisodeNode.Id, true, null) { Paid = paid });
+            paid = [];
+        }
         else
             Resolve<BagNodeRewardFlyUpSignal>()
                 .Dispatch([.. EpisodeNode.Rewards.Select(r => ResourceItemUtilities.LoadResourceItem(r.Key, r.Value))]);
@@ -98,7 +110,16 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     async Task Claim()
     {
         isClaiming = true;
+        // Noted from the answer until the popup lays the rewards out (Shop.PaidUnshown).
+        var unshown = Resolve<Shop.PaidUnshown>();
+        if (EpisodeNode is IEventTask { Claimed.Value: false, SendingClaim: false } task)
+            unshown.ExpectClaim(task);
         cachedRewards = await EpisodeNode.ClaimRewardAsync();
+        if (EpisodeNode is IEventTask claimed)
+        {
+            unshown.ClaimEnded(claimed);
+            paid = [.. paid, .. unshown.Claim(Shop.PaidUnshown.ClaimOf(claimed))];
+        }
         Log.Info($"result {string.Join(",", cachedRewards)}");
         isClaiming = EpisodeNode.Claimed.Value;
         if (isClaiming && this.IsAlive())

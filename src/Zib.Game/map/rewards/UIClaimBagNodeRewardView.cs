@@ -2,7 +2,11 @@ namespace Korvane.Zib.Map;
 
 /// <param name="ClaimedNodeId">-1 when the rewards come from elsewhere.</param>
 public sealed record ClaimBagNodeRewardViewData(
-    IReadOnlyList<IResourceItem> Rewards, int ClaimedNodeId, bool IsShowClaimButton, Action? OnFinishLastItemFlying) : IScreenData;
+    IReadOnlyList<IResourceItem> Rewards, int ClaimedNodeId, bool IsShowClaimButton, Action? OnFinishLastItemFlying) : IScreenData
+{
+    /// <summary>The claims whose rewards these are, noted until they stand laid out (<see cref="Shop.PaidUnshown"/>).</summary>
+    public IReadOnlyList<string> Paid { get; init; } = [];
+}
 
 /// <summary>Lays rewards out over an open chest, and on a tap sends them to their places on the screen.</summary>
 [UIModal("UIClaimBagNodeRewardView")]
@@ -37,6 +41,9 @@ public class UIClaimBagNodeRewardView : UIModal
             view.RectTransform.MoveAnchoredTo(position + Vector2.UnitY * 60, 0.3f).Eased(Ease.InOutCubic);
             rewardViews.Add(view);
         }
+        // The cells keep the rewards out of the counters from here, and stand laid out: they have been shown.
+        Resolve<Shop.PaidUnshown>().Shown(rewardData.Paid);
+        rewardData = rewardData with { Paid = [] };
         OnLaidOut();
     }
 
@@ -54,9 +61,11 @@ public class UIClaimBagNodeRewardView : UIModal
     protected override void OnDisable()
     {
         base.OnDisable();
-        // Closed from outside, it must not leave the screen locked.
+        // Closed from outside, it must not leave the screen locked; what it had still to lay out shows on coming home.
         if (isBlocking)
             ResolveExisting<BlockInputSignal>()?.Dispatch(false);
+        ResolveExisting<Shop.PaidUnshown>()?.NotShown(rewardData.Paid);
+        rewardData = rewardData with { Paid = [] };
     }
 
     protected static RectObject Build(UIClaimBagNodeRewardView popup, RectObject? button)

@@ -4,11 +4,12 @@ using Korvane.Zib.Services;
 namespace Korvane.Shop;
 
 /// <summary>
-/// What purchases granted and "Your rewards" has not yet shown. A purchase whose screen shows its goods there is noted on the disk
-/// as the grant reaches the game, before the store lets go of it, and stays noted until its popup stands with every reward in
-/// its place; so is one that the server granted in an earlier run, which the store delivers again. The login names those to the
-/// game before the player's data is loaded, so that the counters leave them out from home's first frame. What a run leaves noted
-/// is shown on coming home at the next start, once; until it flies, the counters leave it out.
+/// What purchases and claims paid and the screen that asked for it has not yet shown. A purchase whose screen shows its goods in
+/// "Your rewards", or a claim whose screen shows its rewards after the answer, is noted on the disk as the grant reaches the game,
+/// before the store lets go of it, and stays noted until its screen stands with every reward in its place; so is a purchase that
+/// the server granted in an earlier run, which the store delivers again. The login names those to the game before the player's
+/// data is loaded, so that the counters leave them out from home's first frame. What a run leaves noted is shown on coming home
+/// at the next start, once; until it flies, the counters leave it out.
 /// </summary>
 public sealed class PaidUnshown
 {
@@ -22,6 +23,9 @@ public sealed class PaidUnshown
 
     /// <summary>The next request is such a purchase.</summary>
     bool isArmed;
+
+    /// <summary>The claims under way whose screen shows what they pay once they are answered (<see cref="ClaimOf"/>).</summary>
+    readonly HashSet<string> expectedClaims = [];
 
     /// <summary>Noted in this session for a popup of its own, which is still to stand.</summary>
     readonly HashSet<string> onItsWay = [];
@@ -72,7 +76,33 @@ public sealed class PaidUnshown
         var forItsScreen = !paidEarlier && package == expected;
         if (forItsScreen)
             expected = null;
-        if (!(forItsScreen || paidEarlier) || Noted().Any(paid => paid.Key == key))
+        if (forItsScreen || paidEarlier)
+            Keep(key, package, items, forItsScreen);
+    }
+
+    /// <summary>What a claim pays under this name: its event's running id and its task's.</summary>
+    public static string ClaimOf(IEventTask task) => $"claim:{task.Event.Id}:{task.StaticData.Id}";
+
+    /// <summary>The claim of the task that follows is of a screen that shows what it pays once it is answered.</summary>
+    public void ExpectClaim(IEventTask task) => expectedClaims.Add(ClaimOf(task));
+
+    /// <summary>
+    /// A claim's answer has reached the game, before its rewards are booked: noted if its screen is to show them, which takes the
+    /// note by <see cref="Claim"/> with <see cref="ClaimOf"/>.
+    /// </summary>
+    /// <param name="key">The answer's own id.</param>
+    public void Claimed(IEventTask task, string key, IEnumerable<IResourceItem> items)
+    {
+        if (expectedClaims.Remove(ClaimOf(task)))
+            Keep(key is { Length: > 0 } ? key : $"{ClaimOf(task)}@{Clock.UtcNow.Ticks}", ClaimOf(task), items, forItsScreen: true);
+    }
+
+    /// <summary>The claim has ended with nothing to note: refused, unanswered or never sent. After a note it changes nothing.</summary>
+    public void ClaimEnded(IEventTask task) => expectedClaims.Remove(ClaimOf(task));
+
+    void Keep(string key, string package, IEnumerable<IResourceItem> items, bool forItsScreen)
+    {
+        if (Noted().Any(paid => paid.Key == key))
             return;
         Paid paid = new(key, package, [.. items.Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]);
         Save([.. Noted(), paid]);
@@ -119,6 +149,22 @@ public sealed class PaidUnshown
         {
             Release(key);
             handedOver.Add(key);
+        }
+    }
+
+    /// <summary>
+    /// The screen that was to show these will not, as when it went before its show was over: they are shown on coming home, and
+    /// until then the counters leave them out.
+    /// </summary>
+    public void NotShown(IReadOnlyList<string> keys)
+    {
+        foreach (var key in keys)
+        {
+            onItsWay.Remove(key);
+            claimed.Remove(key);
+            handedOver.Remove(key);
+            if (Noted().FirstOrDefault(paid => paid.Key == key) is { } paid)
+                Hold(paid);
         }
     }
 

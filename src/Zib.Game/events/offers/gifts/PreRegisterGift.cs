@@ -134,7 +134,7 @@ public sealed class UIPreRegisterGiftPopup : UIModal
     [Template("UIPreRegisterGiftPopup")]
     static SceneObject Build(UIPreRegisterGiftPopup popup) =>
         Kit.Dialog(popup, "", new DialogLook(Tone.Info),
-            Kit.Banner(812, 325, out popup.banner),
+            Kit.Banner(812, 325, out popup.banner, standIn: Icons.Gift),
             UIGiftContents.Cells(out popup.contents),
             Kit.Body("").Out(out popup.description).Sized(812, 140),
             Kit.GoButton("Claim", "", popup.OnClickClaim).Part("Label", out popup.textButton))

@@ -93,6 +93,8 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
         if (shopPakage is null)
             return;
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
+        // Shown in "Your rewards": a gift received and never shown, as when the game ends meanwhile, shows on coming home.
+        Resolve<PaidUnshown>().Expect();
         Resolve<IWelcomeGiftManager>().ClaimWelcomeGiftReward();
     }
 
@@ -117,9 +119,10 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
 
     void OnSuccess(IReadOnlyList<IResourceItem> items, StoreProduct? product)
     {
-        Resolve<OnWelcomeGiftClaimed>().Dispatch(shopPakage!.BlueprintData.Name);
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false),
-            _ => CloseMe());
+        var name = shopPakage!.BlueprintData.Name;
+        Resolve<OnWelcomeGiftClaimed>().Dispatch(name);
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData(items, false, false, false) { Paid = Resolve<PaidUnshown>().Claim(name) }, _ => CloseMe());
     }
 
     void OnFailure()
@@ -131,7 +134,7 @@ public sealed class UIPopupWelcomeGiftView : UIModal, IPopupWelcomeGiftView
     [Template("UIPopupWelcomeGiftView")]
     static SceneObject Build(UIPopupWelcomeGiftView popup) =>
         Kit.Dialog(popup, "", new DialogLook(Tone.Go),
-            Kit.Banner(812, 325, out popup.banner),
+            Kit.Banner(812, 325, out popup.banner, standIn: Icons.Gift),
             UIGiftContents.Cells(out popup.contents),
             Kit.Body("").Out(out popup.description).Sized(812, 140),
             Kit.GoButton("Claim", "", popup.OnClickClaimReward).Part("Label", out popup.textButton))

@@ -13,8 +13,6 @@ public sealed class UISuperStreakMilestoneRewardView(Label milestoneText) : Beha
 public sealed class UISuperstreakProgress : Behaviour
 {
     const float WAITING_TIME = 0.25f;
-    const float DrainDelay = 1.25f;
-    const float DrainedFor = 0.9f;
     const float NextSegmentDelay = 1.5f;
     const float Length = 600;
     const float CountInset = 24, CountAbove = 4, CountBelow = 8;
@@ -58,8 +56,8 @@ public sealed class UISuperstreakProgress : Behaviour
     }
 
     /// <summary>
-    /// The streak as it stands, which drains now and then to show what giving up would take, and comes back: the popup asks
-    /// before the streak is lost, and its words say that it will end, not that it has.
+    /// The streak as it stands, and there it rests: the popup asks before the streak is lost, and its words say that giving up
+    /// will end it. A bar that drained now and then read, at a glance, as a streak already gone.
     /// </summary>
     public void UpdateUIInExitView()
     {
@@ -67,18 +65,7 @@ public sealed class UISuperstreakProgress : Behaviour
             return;
         canvasGroup.Alpha = 1;
         var current = streak.GetCurrentProgress();
-        var max = GameUtils.GetMilestoneScore(current, streak);
-        After(DrainDelay, Drain);
-
-        void Drain()
-        {
-            UpdateSlider(0, max, WAITING_TIME);
-            After(DrainedFor, () =>
-            {
-                UpdateSlider(current, max, WAITING_TIME);
-                After(DrainDelay, Drain);
-            });
-        }
+        UpdateSlider(current, currentMax = GameUtils.GetMilestoneScore(current, streak), seconds: 0);
     }
 
     public void UpdateUIInWinView()

@@ -28,6 +28,8 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
         Log.Info($"ClaimEventTaskAPIHandler {items.Count} {EventRewards.Describe(items)}, {answer.Task} {answer.Id}");
         if (setsClaimTime)
             task.ClaimTime = ServerTime.Now;
+        // Noted before it is booked, so that no counter counts what its screen is still to show.
+        Resolve<Shop.PaidUnshown>().Claimed(task, response.Id, items);
         EventRewards.GrantForTasks(items, response.Id, task.Event.Id, answer.Task);
         Resolve<OnClaimEventTaskSuccessfulSignal>().Dispatch(answer.Task, items);
         task.CompletionSource?.TrySetResult(items);
@@ -37,6 +39,7 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
     protected override void HandleErrorResponse(int code)
     {
         Log.Info($"error {code}");
+        Resolve<Shop.PaidUnshown>().ClaimEnded(Recall<Claim>().Task);
         Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
         Recall<Claim>().Task.FailClaim();
     }

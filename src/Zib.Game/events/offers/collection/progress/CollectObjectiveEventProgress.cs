@@ -233,17 +233,23 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
         isClaiming = true;
         try
         {
+            // Noted from the answer until its rewards have landed (Shop.PaidUnshown); the bag holds them out of the counters meanwhile.
+            var unshown = Resolve<Shop.PaidUnshown>();
+            unshown.ExpectClaim(model.Task);
             if (await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null) is not { } items)
                 return;
+            var paid = unshown.Claim(Shop.PaidUnshown.ClaimOf(model.Task));
             var landed = new TaskCompletionSource();
             Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(
                 new ClaimBagNodeRewardViewData(items, -1, false, () => landed.TrySetResult()), keepOldModal: true,
                 onPopupLoaded: _ =>
                 {
+                    unshown.PopupHolds(paid);
                     ResolveExisting<HomeView>()?.ShowWidget(false);
                     PresentOverHome(true).Forget();
                 });
             await landed.Task;
+            unshown.Shown(paid);
             await PresentOverHome(false);
             ResolveExisting<HomeView>()?.ShowWidget(true);
             await PresentOverHome(true);

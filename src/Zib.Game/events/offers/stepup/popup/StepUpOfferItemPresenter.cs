@@ -138,23 +138,21 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         Resolve<BlockInputSignal>().Dispatch(true);
         var name = item.ShopPackage.BlueprintData.Name;
         purchase = OfferPurchase.Listen(name, OnPurchaseSuccessHandler, OnPurchaseFailHandler);
-        // A free step shows its rewards before they are granted: there is nothing to note of it.
-        if (!isFreeItem)
-            Resolve<PaidUnshown>().Expect();
+        // Every step, a free one too, shows its rewards once they are granted: a refused step has given nothing to show.
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(name, false, TransactionContext.STEPUP);
         // A refusal may have ended it already.
         if (purchase is null)
             return;
         if (isFreeItem)
-            OnShowRewardAsync().Forget();
+            loadingIcon = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
         else
             Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
     }
 
     void OnPurchaseSuccessHandler(IReadOnlyList<IResourceItem> items, StoreProduct? product)
     {
-        if (!isFreeItem)
-            OnShowRewardAsync().Forget();
+        OnShowRewardAsync().Forget();
         OnPurchaseSuccessAsync().Forget();
     }
 
@@ -174,14 +172,12 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         if (model.Data is not { } item)
             return;
         var rewards = item.ShopPackage.BlueprintData.Items.Select(entry => (IResourceItem)new CurrencyResourceItem(entry.Key, entry.Value)).ToList();
-        if (isFreeItem)
-            loadingIcon = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
         view?.OfferAnimator.SetTrigger("Fadeout");
         view?.ButtonAnimator.SetTrigger("Fadeout");
         var screens = Resolve<IGameScreenManager>();
         if (!isFreeItem)
             screens.ClosePopup<UILoadingCircle>();
-        var paid = isFreeItem ? [] : Resolve<PaidUnshown>().Claim(item.ShopPackage.BlueprintData.Name);
+        var paid = Resolve<PaidUnshown>().Claim(item.ShopPackage.BlueprintData.Name);
         screens.Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(rewards, false, false, true) { Paid = paid }, keepOldModal: true);
         while (!screens.IsPopupShowing<HomeScreenRewardsPopupController>())
             await Delay.NextFrame();

@@ -9,7 +9,7 @@ public sealed partial class StepUpOfferEventController
         return Kit.Dialog(popup, "!!STEP_UP_OFFER_TITLE", new DialogLook(Tone.Violet, Spacing: 20),
             Box("Ladder", view,
                 Column(12,
-                    Kit.Banner(812, 250, out view.topBanner),
+                    Kit.Banner(812, 250, out view.topBanner, standIn: Icons.Gift),
                     Kit.TimerPill("Timer").Part("Time", out view.timeLbl).Sized(560, 64),
                     Kit.Text("Description", "!!STEP_UP_OFFER_DESC", TextStyles.Body.Sized(38)).Out(out view.descriptionLbl).Sized(780, 100),
                     Scroll("List", Axis.Vertical, Box("Rows", view.contentButton = new Button()), scroll)

@@ -82,14 +82,24 @@ public sealed class SeasonalEventChallengePathNodeRewardPresenter : BasePresente
         isClaiming = true;
         try
         {
+            // Noted from the answer until its summary stands (Shop.PaidUnshown).
+            var unshown = Resolve<Shop.PaidUnshown>();
+            unshown.ExpectClaim(model.Task);
             var items = await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null, true);
             if (items is null)
                 return;
+            var paid = unshown.Claim(Shop.PaidUnshown.ClaimOf(model.Task));
             GameUtils.RemoveCollectedReward(model.Rewards.Keys);
             PlayState(SeasonalPathAnimations.Reward);
             Resolve<OnPlayAnimation>().Dispatch("CollectReward");
-            Resolve<IGameScreenManager>().Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), OnPopupLoaded,
-                keepOldModal: true);
+            Resolve<IGameScreenManager>().Show<SeasonalEventSummaryController>(new UISummaryRewardData(items), summary =>
+            {
+                if (summary.IsAlive())
+                    unshown.Shown(paid);
+                else
+                    unshown.NotShown(paid);
+                OnPopupLoaded(summary);
+            }, keepOldModal: true);
             model.State = PathNodeRewardState.Claimed;
             _ = Resolve<IRoutineRunner>().StartRoutine(UpdateBagRewardRoutine());
         }

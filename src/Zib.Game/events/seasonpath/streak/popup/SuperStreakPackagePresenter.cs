@@ -52,8 +52,10 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         view.Highlight.SetActive(state == SuperStreakRewardState.Claim);
     }
 
-    public async Task Claim()
+    /// <summary>Ends with what it paid, noted until its rewards popup has shown it (<see cref="Shop.PaidUnshown"/>).</summary>
+    public async Task<IReadOnlyList<string>> Claim()
     {
+        Resolve<Shop.PaidUnshown>().ExpectClaim(eventTask);
         var send = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(eventTask);
         var shortest = Delay.Seconds(TIME_DELAY / 1000f);
         var granted = await send;
@@ -61,6 +63,7 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         if (granted is null)
             throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was not granted");
         Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
+        return Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(eventTask));
     }
 
     /// <summary>Shows the row as it stands now, once the elevator has stopped.</summary>
@@ -156,12 +159,12 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             SetSuperStreakMilestoneViewState(SuperStreakRewardState.Claimed);
             List<IResourceItem> items = [.. ((eventTask as ISuperStreakEventTask)?.Rewards ?? new Dictionary<string, int>())
                 .Select(reward => new CurrencyResourceItem(reward.Key, reward.Value))];
-            await claim;
+            var paid = await claim;
             runner.StopRoutine(spinner);
             CloseSpinner();
             // The popup lifts the input block once its rewards have flown.
             screens.Show<HomeScreenRewardsPopupController>(
-                new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+                new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true) { Paid = paid },
                 keepOldModal: true);
             await Delay.NextFrame();
             await Delay.While(() => screens.IsPopupShowing<HomeScreenRewardsPopupController>());

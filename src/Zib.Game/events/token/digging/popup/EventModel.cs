@@ -16,6 +16,14 @@ public class EventModel(string id) : IEventModel
     readonly List<HoleRowModel> holeRowModels = [];
     readonly ICollectingTokenEvent? tokenEvent = Resolve<GameData>().EventData.GetCollectingTokenEvent(id);
 
+    /// <summary>What its claims paid that the page is still to show, noted until it has (<see cref="Shop.PaidUnshown"/>).</summary>
+    readonly List<string> paid = [];
+
+    /// <summary>Of those, taken by a show and not yet settled.</summary>
+    readonly HashSet<string> unsettled = [];
+
+    bool isLeft;
+
     public virtual string ID => id;
     public virtual IReadOnlyList<HoleRowModel> HoleRowModels => holeRowModels;
     public ICollectingTokenEvent? TokenEvent => tokenEvent;
@@ -43,21 +51,111 @@ public class EventModel(string id) : IEventModel
         if (tokenEvent == null)
             return;
         var count = tokenEvent.Holes.Count;
-        var slots = Enumerable.Range(0, count)
-            .Select(slot => new HoleModel(slot, tokenEvent.Holes.Any(hole => hole.SlotIndex == slot)))
-            .ToList();
+        var taken = PlaceDugHoles(tokenEvent, count);
+        var slots = Enumerable.Range(0, count).Select(slot => new HoleModel(slot, taken.Contains(slot))).ToList();
         holeRowModels.AddRange(slots.Chunk(ITEMS_PER_ROW).Select(row => new HoleRowModel([.. row])));
     }
 
+    /// <summary>
+    /// The slots that the holes stand in. A hole dug whose slot was never kept, as when the game ended between the dig's answer and
+    /// the note of its slot, takes the first slot free, and keeps it: the page shows a hole for every token spent.
+    /// </summary>
+    static HashSet<int> PlaceDugHoles(ICollectingTokenEvent tokenEvent, int count)
+    {
+        HashSet<int> taken = [];
+        List<ICollectingTokenEventHole> lost = [];
+        foreach (var hole in tokenEvent.Holes)
+        {
+            if (hole.SlotIndex is var slot && slot >= 0 && slot < count && taken.Add(slot))
+                continue;
+            if (hole.Dug.Value)
+                lost.Add(hole);
+        }
+        List<string> entries = [];
+        foreach (var hole in lost)
+        {
+            if (Enumerable.Range(0, count).FirstOrDefault(slot => !taken.Contains(slot), -1) is not (>= 0 and var free))
+                break;
+            hole.SlotIndex = free;
+            taken.Add(free);
+            entries.Add(string.Format(CollectingTokenEvent.TOKEN_SLOT, hole.StaticData.Id, free));
+        }
+        if (entries.Count > 0)
+        {
+            Log.Info($"The digging event {tokenEvent.Id} places {entries.Count} dug holes that kept no slot.");
+            tokenEvent.SaveSlotData(entries);
+        }
+        return taken;
+    }
+
     /// <summary>Digs the next hole into the slot. Ends with what it held, or nothing when it could not be dug or was refused.</summary>
-    public virtual Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex) =>
-        tokenEvent is { CanDig.CurrentValue: true } && tokenEvent.Dig(slotIndex) is { CompletionSource: { } claim }
-            ? claim.Task
-            : Task.FromResult<IReadOnlyList<IResourceItem>>([]);
+    public virtual async Task<IReadOnlyList<IResourceItem>> Dig(int slotIndex)
+    {
+        if (tokenEvent is not { CanDig.CurrentValue: true } || tokenEvent.Holes.FirstOrDefault(hole => !hole.Dug.Value) is not { } next)
+            return [];
+        Expect(next);
+        if (tokenEvent.Dig(slotIndex) is not { CompletionSource: { } claim } hole)
+            return [];
+        var items = await claim.Task;
+        TakeNote(hole);
+        return items;
+    }
 
     /// <summary>Ends with the chest's rewards, or nothing when its claim was refused.</summary>
-    public virtual Task<IReadOnlyList<IResourceItem>> OpenChest() =>
-        tokenEvent?.Chest?.ClaimAsync() ?? Task.FromResult<IReadOnlyList<IResourceItem>>([]);
+    public virtual async Task<IReadOnlyList<IResourceItem>> OpenChest()
+    {
+        if (tokenEvent?.Chest is not { } chest)
+            return [];
+        Expect(chest);
+        var items = await chest.ClaimAsync();
+        TakeNote(chest);
+        return items;
+    }
+
+    /// <summary>What the claims since the last call paid, for a show to settle (<see cref="Settle"/>).</summary>
+    public IReadOnlyList<string> TakePaid()
+    {
+        List<string> taken = [.. paid];
+        paid.Clear();
+        return taken;
+    }
+
+    /// <summary>The page has shown what these paid, or will not, and they show on coming home.</summary>
+    public void Settle(IReadOnlyList<string> keys, bool isShown)
+    {
+        unsettled.ExceptWith(keys);
+        if (isShown)
+            Resolve<Shop.PaidUnshown>().Shown(keys);
+        else
+            Resolve<Shop.PaidUnshown>().NotShown(keys);
+    }
+
+    /// <summary>The page has gone: what its claims paid and it has not shown, now or as they are answered, shows on coming home.</summary>
+    public void Leave()
+    {
+        isLeft = true;
+        Settle([.. unsettled, .. TakePaid()], isShown: false);
+    }
+
+    // A claim that is not sent, as of a task claimed already, is answered by none: the next one of the task is not taken for it.
+    static void Expect(IEventTask task)
+    {
+        if (!task.Claimed.Value && !task.SendingClaim)
+            Resolve<Shop.PaidUnshown>().ExpectClaim(task);
+    }
+
+    void TakeNote(IEventTask task)
+    {
+        Resolve<Shop.PaidUnshown>().ClaimEnded(task);
+        var keys = Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(task));
+        if (isLeft)
+        {
+            Resolve<Shop.PaidUnshown>().NotShown(keys);
+            return;
+        }
+        paid.AddRange(keys);
+        unsettled.UnionWith(keys);
+    }
 
     /// <summary>
     /// Claims a hole for each slot: the tokens still available pay for the first, the remaining-hole tasks stand in for the rest.
@@ -81,7 +179,9 @@ public class EventModel(string id) : IEventModel
             Log.Error($"The digging event {tokenEvent.Id} has too few remaining holes for {count} slots.");
 
         var server = Resolve<IEventServer>();
+        claimableTasks.ForEach(Expect);
         var answers = await Task.WhenAll(claimableTasks.Select(task => server.ClaimTask(task, null)));
+        claimableTasks.ForEach(TakeNote);
 
         List<string> entries = [];
         for (var i = 0; i < answers.Length; i++)

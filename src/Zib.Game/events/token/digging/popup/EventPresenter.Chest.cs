@@ -23,11 +23,21 @@ public sealed partial class EventPresenter
             var rewards = await model.OpenChest();
             if (rewards.Count == 0 || isDisposed || !view.IsAlive())
             {
+                // A chest granted as the page went shows what it held on coming home.
+                model.Settle(model.TakePaid(), isShown: false);
                 isChestOpening = false;
                 return;
             }
             LayOutChestRewards(rewards);
-            await view.PlayOpenChest();
+            var paid = model.TakePaid();
+            try
+            {
+                await view.PlayOpenChest();
+            }
+            finally
+            {
+                Settle(paid);
+            }
         }
         finally
         {

@@ -58,13 +58,16 @@ public sealed partial class EventPresenter
         }
         catch (OperationCanceledException) when (view.Lifetime.IsCancellationRequested)
         {
-            // The page went before the dig's show was over, as when the game restarts: what the server dug comes with its answer.
+            // The page went before the dig's show was over, as when the game restarts: what the server dug comes with its answer,
+            // and what it held shows on coming home.
             holeModel.SetState(false);
+            model.Settle(model.TakePaid(), isShown: false);
         }
         catch (Exception failure)
         {
             Log.Error($" Dig error  {failure}");
             holeModel.SetState(false);
+            model.Settle(model.TakePaid(), isShown: false);
         }
         finally
         {
@@ -133,9 +136,12 @@ public sealed partial class EventPresenter
         if (pairs.Count > 0 && tokenEvent != null)
         {
             var items = await model.DigHoles([.. pairs.Select(pair => pair.Model.SlotIndex)]);
-            // Granted while the page went: the rewards are the player's, and there is no page left to show them on.
+            // Granted while the page went: the rewards are the player's, and there is no page left to show them on but home.
             if (!view.IsAlive() || isDisposed)
+            {
+                model.Settle(model.TakePaid(), isShown: false);
                 return;
+            }
             var dug = pairs.Where(pair => tokenEvent.Holes.Any(hole => hole.SlotIndex == pair.Model.SlotIndex)).ToList();
             foreach (var (i, (holeModel, holeView)) in dug.Index())
             {
@@ -156,9 +162,11 @@ public sealed partial class EventPresenter
     /// Shows what a run of holes held, one after another. The header comes over the page for the first reward that flies home, and
     /// goes, with the close button and the top bar back, after the last hole, whatever that one held.
     /// </summary>
+    /// <remarks>What the claims paid counts on home's counters once it has landed, and was shown unless the page went first.</remarks>
     async Task ShowRewards(IReadOnlyList<UIHoleView> holes, bool isDugAlready)
     {
         var framing = new HoleRewardFraming();
+        var paid = model.TakePaid();
         List<Task> shown = [];
         try
         {
@@ -172,7 +180,11 @@ public sealed partial class EventPresenter
         }
         finally
         {
+            Settle(paid);
             await framing.LowerAsync();
         }
     }
+
+    /// <summary>What the claims paid has been shown, or, the page gone before its show was over, shows on coming home.</summary>
+    void Settle(IReadOnlyList<string> paid) => model.Settle(paid, isShown: view.IsAlive() && !isDisposed);
 }

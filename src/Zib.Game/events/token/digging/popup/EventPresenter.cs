@@ -72,6 +72,7 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
     {
         base.Dispose();
         isDisposed = true;
+        model.Leave();
         disposables.Clear();
         composite.Clear();
         cancellationShowGlow.Cancel();

@@ -1,0 +1,219 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Content;
+using Korvane.Zib.Event;
+using Korvane.Zib.Services;
+using System.Globalization;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// What a gift or a claim paid is shown once: a game killed after the server paid, before the screen that asked for it had shown
+/// it, shows it in "Your rewards" at the next start, and only then; home's gold counts it once it lands, and never runs back.
+/// </summary>
+[LongJourney]
+public sealed class ClaimedRewardsJourneys
+{
+    public enum Moment
+    {
+        /// <summary>The frame in which the answer reached the game.</summary>
+        Granted,
+
+        /// <summary>The screen has begun to show the rewards, which are not yet in their places.</summary>
+        Opening,
+
+        /// <summary>The screen has shown the rewards and flown them home.</summary>
+        Flown,
+    }
+
+    public static TheoryData<string, Moment> Kills()
+    {
+        TheoryData<string, Moment> kills = [];
+        foreach (var road in Roads.Keys)
+        {
+            foreach (var moment in Enum.GetValues<Moment>())
+                kills.Add(road, moment);
+        }
+        return kills;
+    }
+
+    [Theory]
+    [MemberData(nameof(Kills))]
+    public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(Roads[road].Seed, player =>
+    {
+        var (prepare, claim, isShowing, gold, tables, then, _) = Roads[road];
+        prepare(player);
+        // What was owned before is told as the payment reaches the game: a road may pay more on its way, such as a win's coins.
+        int? paidAt = null;
+        Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => paidAt ??= player.Balance("Gold"));
+        Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => paidAt ??= player.Balance("Gold"));
+        List<int> counted = [];
+        player.Host.AfterFrame = () =>
+        {
+            if (paidAt != null)
+                counted.Add(Header(player));
+        };
+        claim(player);
+        player.WaitUntil(() => paidAt != null, "the claim to be paid");
+        var (before, owned) = (paidAt!.Value - gold, paidAt.Value);
+        switch (moment)
+        {
+            case Moment.Opening:
+                player.WaitUntil(() => isShowing(player), "the rewards to show");
+                break;
+            case Moment.Flown:
+                // A bag's rewards fly at the press of its claim.
+                player.WaitUntil(() => player.TryPress("UIClaimBagNodeRewardView/Claim") && false
+                    || Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned,
+                    "the rewards to land");
+                player.Host.Advance(2);
+                break;
+        }
+        player.Host.AfterFrame = null;
+        Assert.Equal(owned, player.Balance("Gold"));
+        // Until they land the header counts what was owned before, and then all of it: it never counts them and then takes them back.
+        Assert.All(counted, amount => Assert.True(amount == before || amount == owned, $"The header counted {amount}."));
+        Assert.DoesNotContain(before, counted.SkipWhile(amount => amount != owned));
+
+        List<int> header = [];
+        var (shows, wasShowing) = (0, false);
+        player.Host.Relaunch(orderly: false);
+        player.Host.AfterFrame = () =>
+        {
+            var showing = player.Sees("UIHomeScreenRewardsPopup");
+            shows += showing && !wasShowing ? 1 : 0;
+            wasShowing = showing;
+            if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
+                header.Add(Header(player));
+        };
+        player.Launch();
+        player.WaitForHome();
+        for (var second = 0; second < 12; second++)
+        {
+            player.Host.Advance(1);
+            // The hunt's page, which greeted the win that the kill cut short, greets it again.
+            player.TryPress("UICollectObjectiveEventPopupView/Window/Frame/Close");
+        }
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.Advance(3);
+        player.Host.AfterFrame = null;
+
+        Assert.Equal(moment == Moment.Flown ? 0 : 1, shows);
+        Assert.NotEmpty(header);
+        Assert.All(header, amount => Assert.Equal(moment == Moment.Flown ? owned : before, amount));
+        Assert.Equal(owned, Header(player));
+        player.AssertBalancesMatchServer();
+        then?.Invoke(player);
+
+        player.Restart();
+        player.Host.Advance(6);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What the claim paid showed a second time.");
+        Assert.Equal(owned, player.Balance("Gold"));
+    }, Roads[road].Tables);
+
+    static int Header(Player player) =>
+        int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture);
+
+    /// <summary>
+    /// A way to a claim: what leads to it, the press, whether its rewards are on their way and not yet in place, the gold that it
+    /// pays, and what else it leaves after the restart.
+    /// </summary>
+    sealed record Road(Action<Player> Prepare, Action<Player> Claim, Func<Player, bool> IsShowing, int Gold,
+        Func<ContentTables, ContentTables> Tables, Action<Player>? Then = null, int Seed = 1);
+
+    static bool PopupOpening(Player player) =>
+        Resolve<IGameScreenManager>().IsPopupShowing<HomeScreenRewardsPopupController>()
+        && !player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
+
+    // No season, no offer and no ladder but where the road needs one, and no welcome gift but on its own road.
+    static ContentTables Calm(ContentTables tables, int levelPoint = 0, bool welcomes = false, bool climbs = false)
+    {
+        tables = EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}")
+            .Patch<MiscParamsBlueprint>($"level_point_show_welcome_gift: {(welcomes ? 8 : 100)}");
+        if (!climbs)
+            tables = tables.With<StepUpOfferEventBlueprint>("{}");
+        return levelPoint > 0 ? tables.Patch<InitialUserBlueprint>($"currencies: {{ LevelPoint: {levelPoint} }}") : tables;
+    }
+
+    static IMultipleCollectionEvent Hunt => Resolve<GameData>().EventData.multipleCollectionEventManager.AvailableEvents.Single();
+
+    // The hunt's first milestone after three red sweets, for 30 gold, and its second after six, for a hammer.
+    static ContentTables ShortHunt(ContentTables tables)
+    {
+        var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
+        events.Event.Remove(events.Event.Single(record => record.Id == "Super_Streak"));
+        var hunt = events.Event.Single(record => record.Id == "Sweet_Hunt");
+        hunt.EntryRule.Clear();
+        hunt.Task.Clear();
+        hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
+        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6), ("sweet_hunt_3", 1000) })
+            tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
+        return Calm(tables.With(events).With(tasks));
+    }
+
+    static ICollectingTokenEvent Digging => Resolve<GameData>().EventData.CurrentCollectTokenEvent.Value!;
+
+    // Every hole that the tokens dug stands dug on the page.
+    static void HolesMatchTheTokensSpent(Player player)
+    {
+        var page = new EventModel(Digging.Id);
+        page.CreateHoleData();
+        Assert.Equal(Digging.Holes.Count(hole => hole.Dug.Value), page.HoleRowModels.SelectMany(row => row.holeDatas).Count(slot => slot.IsDug.Value));
+        Assert.Equal(1, Digging.Holes.Count(hole => hole.Dug.Value));
+    }
+
+    static readonly Dictionary<string, Road> Roads = new()
+    {
+        // The bag of the node that the character waits at, opened with the play button.
+        ["Bag"] = new(player =>
+        {
+            player.WaitForMapToRest();
+            player.WinOnTheSpot(2);
+            player.WaitUntil(() => Resolve<Home.HomeFooterView>().isClaimable);
+            player.WaitForMapToRest();
+        }, player => player.Press("Footer/Play"),
+            player => player.Sees("UIClaimBagNodeRewardView") && !player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward"), 50,
+            tables => tables, Seed: 2),
+
+        // A win whose red sweets reach the hunt's milestones, which home claims as they fly to its widget.
+        ["Hunt"] = new(_ => { }, player =>
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            // The hunt's page greets its first win; its sweets fly once it is closed.
+            player.Press("UICollectObjectiveEventPopupView/Window/Frame/Close");
+            player.WaitUntilGone("UICollectObjectiveEventPopupView");
+        }, _ => Stage.FindAll<Map.UIBagNodeReward>().Any(reward => reward.Owner.IsActiveInHierarchy), 30, ShortHunt),
+
+        ["WelcomeGift"] = new(player =>
+        {
+            player.WaitFor("UIPopupWelcomeGiftView/Claim");
+            player.Host.Advance(1);
+        }, player => player.Press("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300, tables => Calm(tables, levelPoint: 8, welcomes: true)),
+
+        ["FreeStep"] = new(player =>
+        {
+            player.WaitFor("UIStepUpOfferEventView");
+            player.Host.Advance(1);
+        }, player => player.Press("step_1/Card/Button/Buy"), PopupOpening, 50, tables => Calm(tables, levelPoint: 12, climbs: true)),
+
+        ["SuperStreak"] = new(player =>
+        {
+            SuperStreakJourneys.Arrive(player);
+            player.WinUnseen(3);
+            player.Restart();
+            SuperStreakJourneys.GoHome(player);
+            SuperStreakJourneys.OpenFromWidget(player);
+        }, player => player.Press(SuperStreakJourneys.Claim), PopupOpening, 50, tables => Calm(tables, levelPoint: 5)),
+
+        ["Dig"] = new(player =>
+        {
+            while (Digging.AvailableToken.CurrentValue < 1)
+                LevelStand.WinAndGoHome(player);
+            player.WaitUntil(() => player.CanPress("TokenWidget"));
+            player.Press("TokenWidget");
+            player.WaitFor("UIHoleRowView_0");
+            player.Host.Advance(1);
+        }, player => player.Press("UIHoleRowView_1/UIHoleView_0"),
+            _ => Stage.FindAll<UIEventRewardView>().Any(cell => cell.Owner.IsActiveInHierarchy), 50, tables => Calm(tables), HolesMatchTheTokensSpent),
+    };
+}
