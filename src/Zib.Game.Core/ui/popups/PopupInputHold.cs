@@ -20,3 +20,9 @@ public static class PopupInputHold
         UIInput.Enabled = holding.Count == 0;
     }
 }
+
+/// <summary>
+/// Marks a control that only catches taps, as a popup's dim or the input blocker does: a click on it asks for nothing, so what
+/// opens just after it comes by itself.
+/// </summary>
+public sealed class CatchesTaps : Behaviour;

@@ -51,6 +51,31 @@ public sealed class ComingByItselfTests : PopupTest
         Assert.Equal(["asked confirmed"], Heard);
     }
 
+    /// <summary>A tap on what only catches taps, a popup's dim before it has been read or the input blocker, asks for no popup.</summary>
+    [Theory]
+    [InlineData("dim")]
+    [InlineData("blocker")]
+    public void A_popup_that_opens_just_after_a_tap_on_what_only_catches_taps_comes_by_itself(string catcher)
+    {
+        var under = catcher == "dim" ? Open<UIPopupWarning>(Question("under")) : null;
+        if (under is not null)
+        {
+            // Its dim takes the tap and leaves it open.
+            under.isCloseWhenTapOutside = false;
+            Host.RunUntil(() => !under.HoldsPresses);
+        }
+        else
+            Resolve<BlockInputSignal>().Dispatch(true);
+        ClickCorner();
+        Assert.True(under?.IsOpened ?? Resolve<LoadingCanvas>().IsBlockInput, "The tap did more than land on what catches taps.");
+
+        UIPopupConfirm? next = null;
+        Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown, keepOldModal: true);
+        Resolve<BlockInputSignal>().Dispatch(false);
+        Host.RunUntil(() => next is not null);
+        Assert.True(next!.ComesByItself, $"A tap on the {catcher} counted as asking for the popup that opened after it.");
+    }
+
     // The first popup goes by itself at a frame of its own, and the next opens by itself as it goes, as home's queue or an offer's
     // follower opens one; a tap begins at a given frame, on the spot where the next one's button will stand, for a given time.
     Change PlayChange(int? tapAt, int held)
