@@ -22,7 +22,8 @@ public static class PopupInputHold
 }
 
 /// <summary>
-/// Marks a control that only catches taps, as a popup's dim or the input blocker does: a click on it asks for nothing, so what
-/// opens just after it comes by itself.
+/// Marks a control whose click asks for no screen: it only catches taps, as a popup's dim or the input blocker does, or sends its
+/// popup away, as a close button does. What opens just after such a click, such as the next offer in the place of one closed,
+/// comes by itself.
 /// </summary>
-public sealed class CatchesTaps : Behaviour;
+public sealed class OpensNothing : Behaviour;

@@ -272,7 +272,7 @@ public abstract class UIModal : Screen
     }
 
     [Template("Misc/DimObj")]
-    static SceneObject BuildDim() => Fill("DimObj", Color.Rgb(0x24103A, 0.62f), new Button { ShowsState = false }, new CatchesTaps()).Floating();
+    static SceneObject BuildDim() => Fill("DimObj", Color.Rgb(0x24103A, 0.62f), new Button { ShowsState = false }, new OpensNothing()).Floating();
 
     Button CreateDimBackground()
     {

@@ -51,13 +51,19 @@ public sealed class ComingByItselfTests : PopupTest
         Assert.Equal(["asked confirmed"], Heard);
     }
 
-    /// <summary>A tap on what only catches taps, a popup's dim before it has been read or the input blocker, asks for no popup.</summary>
+    /// <summary>
+    /// A tap on what opens nothing, a popup's dim before it has been read, the input blocker, or a close button whose popup opens
+    /// the next in its place as it goes, as the offers of home do, asks for no popup: the next one comes by itself.
+    /// </summary>
     [Theory]
     [InlineData("dim")]
     [InlineData("blocker")]
-    public void A_popup_that_opens_just_after_a_tap_on_what_only_catches_taps_comes_by_itself(string catcher)
+    [InlineData("close")]
+    public void A_popup_that_opens_at_a_tap_on_what_opens_nothing_comes_by_itself(string tapped)
     {
-        var under = catcher == "dim" ? Open<UIPopupWarning>(Question("under")) : null;
+        UIPopupConfirm? next = null;
+        void ShowNext() => Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown, keepOldModal: tapped != "close");
+        var under = tapped == "blocker" ? null : Open<UIPopupWarning>(new PopupConfirmData("under", "Content", null, "Go", null, ShowNext));
         if (under is not null)
         {
             // Its dim takes the tap and leaves it open.
@@ -66,14 +72,17 @@ public sealed class ComingByItselfTests : PopupTest
         }
         else
             Resolve<BlockInputSignal>().Dispatch(true);
-        ClickCorner();
-        Assert.True(under?.IsOpened ?? Resolve<LoadingCanvas>().IsBlockInput, "The tap did more than land on what catches taps.");
-
-        UIPopupConfirm? next = null;
-        Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown, keepOldModal: true);
+        if (tapped == "close")
+            Player.Press("Close");
+        else
+        {
+            ClickCorner();
+            Assert.True(under?.IsOpened ?? Resolve<LoadingCanvas>().IsBlockInput, "The tap did more than land on what catches taps.");
+            ShowNext();
+        }
         Resolve<BlockInputSignal>().Dispatch(false);
         Host.RunUntil(() => next is not null);
-        Assert.True(next!.ComesByItself, $"A tap on the {catcher} counted as asking for the popup that opened after it.");
+        Assert.True(next!.ComesByItself, $"A tap on the {tapped} counted as asking for the popup that opened after it.");
     }
 
     // The first popup goes by itself at a frame of its own, and the next opens by itself as it goes, as home's queue or an offer's

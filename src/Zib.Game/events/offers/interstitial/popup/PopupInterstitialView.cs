@@ -74,11 +74,10 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }
 
-    // Closing first: the next offer, which opens at once in its place, comes by itself and not at the press that closed this one.
     public override void CloseMe()
     {
-        base.CloseMe();
         Resolve<OnCloseInterstitialPopupSignal>().Dispatch();
+        base.CloseMe();
     }
 
     /// <summary>The old price before a discount: floored in euros, up to the cent otherwise.</summary>
