@@ -96,10 +96,10 @@ public sealed class RoutineOperatorTests : GameTest
         Assert.True(held.IsPlayingAhead);
     }
 
-    /// <summary>What brings something up waits while the finger is down and half a second after it came up; a flight does not.</summary>
+    /// <summary>A popup waits while the finger is down and half a second after it came up; a flight or a pause does not.</summary>
     [Theory]
     [InlineData(RoutineOperationType.Popup, true)]
-    [InlineData(RoutineOperationType.Other, true)]
+    [InlineData(RoutineOperationType.Other, false)]
     [InlineData(RoutineOperationType.VFX, false)]
     public void What_opens_waits_for_the_finger_to_rest(RoutineOperationType type, bool waits)
     {

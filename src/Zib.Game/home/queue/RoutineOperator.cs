@@ -18,7 +18,7 @@ public sealed class RoutineOperator
 
     /// <summary>
     /// While it holds, the walk waits before a popup, which keeps its turn; so it does while the finger is down or has not rested
-    /// half a second since it last was.
+    /// half a second since it last was: taps kept up, a long press or a drag are meant for what the player is at.
     /// </summary>
     public Func<bool> HoldsPopups { get; init; } = () => false;
 
@@ -43,10 +43,6 @@ public sealed class RoutineOperator
             return false;
         }
     }
-
-    // A popup, or what else brings something up, such as the store's review prompt, waits for the finger to rest as well: taps
-    // kept up, a long press or a drag are meant for what the player is at.
-    static bool Opens(IRoutineOperation operation) => operation.OperationType is RoutineOperationType.Popup or RoutineOperationType.Other;
 
     public void Add(IRoutineOperation? operation)
     {
@@ -87,7 +83,8 @@ public sealed class RoutineOperator
             operations = operations.RemoveAll(operation => !operation.IsAlive());
             foreach (var operation in operations)
             {
-                while (Opens(operation) && operation.ShouldRun && (HoldsPopups() || !UIInput.HasRestedFor(UIInput.LateTap)))
+                while (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun
+                    && (HoldsPopups() || !UIInput.HasRestedFor(UIInput.LateTap)))
                 {
                     yield return Wait.NextFrame;
                     if (stops != stopsAtStart)
