@@ -45,8 +45,11 @@ public abstract class UIModal : Screen
     const float LongestReading = 3;
     double seenFrom = double.PositiveInfinity;
 
-    // What came by itself holds all presses from its opening until it has stood whole a moment; till then this is +infinity.
+    // What came by itself holds all presses from its opening until it has stood whole a moment; till then this is +infinity. An
+    // intro that never ends holds them no longer than this.
+    const float LongestWaitToStand = 5;
     double firstMomentsUntil = double.NegativeInfinity;
+    double openedAt;
 
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
@@ -99,7 +102,7 @@ public abstract class UIModal : Screen
             SetupDimBackground();
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
         seenFrom = double.PositiveInfinity;
-        firstMomentsUntil = ComesByItself ? double.PositiveInfinity : double.NegativeInfinity;
+        (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
         HoldWhileComing();
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
@@ -219,7 +222,8 @@ public abstract class UIModal : Screen
         base.OnUpdate();
         if (comingInUntil > double.NegativeInfinity && (Clock.RealTime > comingInUntil || !IsStillComingIn()))
             EndComingIn();
-        if (firstMomentsUntil > double.NegativeInfinity && Clock.RealTime >= firstMomentsUntil)
+        if (firstMomentsUntil > double.NegativeInfinity
+            && (Clock.RealTime >= firstMomentsUntil || Clock.RealTime - openedAt > LongestWaitToStand + UIInput.LateTap.TotalSeconds))
         {
             firstMomentsUntil = double.NegativeInfinity;
             HoldWhileComing();
