@@ -44,8 +44,8 @@ public sealed class ComingByItselfJourneys
         .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
     // Home is entered again with a costume to show and the offer not yet shown; frames count from the gift's standing whole. A
-    // tap may begin at a given frame, for a given number of frames, and fails the journey where it reaches a popup that was not
-    // whole on view when it began.
+    // tap may begin at a given frame, for a given number of frames, and fails the journey where it reaches a popup that had not
+    // stood whole on view for its first moments when it began.
     static Change PlayChange(Player player, int? tapAt, int held, Vector2 point)
     {
         var screens = Resolve<IGameScreenManager>();
