@@ -363,7 +363,8 @@ public sealed class AccountJourneys
 
     static void SlideAgeTo(Player player, float share, string popup = "UIAgeGateFullPopup")
     {
-        player.Host.Advance(0.5f);
+        // The gate, which the game opens by itself, takes no press in its first moments.
+        player.WaitUntil(() => UIInput.Enabled, "the gate to take presses");
         var track = (RectObject)player.WaitFor($"{popup}/AgeSlider/HandleArea");
         player.Host.Click(track.ScreenPointAt(new Vector2(share, 0.5f)));
         player.Host.Step();

@@ -171,6 +171,28 @@ public sealed class HomeJourneys
         player.WaitUntil(() => operation.Shown);
     }, tables => tables.Patch<MiscParamsBlueprint>("show_rate_us_level: 1"));
 
+    /// <summary>The review prompt, which the game asks for by itself, waits while the finger is down and until it has rested.</summary>
+    [Fact]
+    public void The_review_prompt_waits_for_the_finger_to_rest() => Journey.Run(1, player =>
+    {
+        Resolve<HomeView>().OnStopHomeRoutineOperator();
+        Resolve<ShowRateUsPopup>().Dispose();
+        using var operation = new ShowRateUsPopup();
+        Win(player);
+        var spot = (RectObject)Box("Spot").Sized(200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
+        player.Host.Input.Press(spot.ScreenCenter);
+        player.Host.Step();
+
+        _ = operation.Run;
+        player.Host.Advance(3);
+        Assert.False(operation.Shown, "The review prompt opened under the finger.");
+        player.Host.Input.Release(spot.ScreenCenter);
+        player.Host.Advance(0.3f);
+        Assert.False(operation.Shown, "The review prompt opened as the finger lifted.");
+        player.WaitUntil(() => operation.Shown);
+        spot.Destroy();
+    }, tables => tables.Patch<MiscParamsBlueprint>("show_rate_us_level: 1"));
+
     [Theory]
     [InlineData("none", true)]
     [InlineData("all", false)]

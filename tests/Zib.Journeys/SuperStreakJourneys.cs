@@ -192,6 +192,68 @@ public sealed class SuperStreakJourneys
         Assert.False(InputBlocked, "The ride left the input blocked.");
     }, ReadyToJoin);
 
+    /// <summary>
+    /// The popup that the first unlock opens by itself waits for taps kept up on home to rest, and then takes none in its first
+    /// moments: taps with pauses of every length around the rest that it waits for, and then taps at every other frame as it comes,
+    /// reach it only once it has stood whole its first moments, and then at once.
+    /// </summary>
+    [Fact]
+    public void The_popup_that_the_first_unlock_opens_by_itself_takes_no_tap_before_it_has_stood_whole_its_first_moments() =>
+        Journey.Run(1, player =>
+        {
+            Dismiss(player);
+            player.WaitFor(Widget);
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            // A spot of home over the page and under the popups, where the player taps on through what comes.
+            var spot = (RectObject)Box("Spot").Sized(400).Pinned(Anchor.Center, 0, -200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
+            spot.Owner.MoveToBack();
+            var point = spot.ScreenCenter;
+            var firstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+            Dictionary<UIModal, int> wholeSince = [];
+            var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
+            while (reached < 1)
+            {
+                // Once the popup comes, the taps come at every other frame, on its close button, which would send it away unseen.
+                var page = Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true } shown ? shown : null;
+                var isComing = page is not null;
+                if (page?.Owner.Find("Header")?.Find("Close") is RectObject close)
+                    point = close.ScreenCenter;
+                Assert.True(frame < 60 * 60, "The super streak's popup did not open by itself, or took no tap once it had shown.");
+                if (frame == nextTap)
+                {
+                    var seen = wholeSince.Where(entry => frame - entry.Value >= firstMoments - 1).Select(entry => entry.Key).ToList();
+                    player.Host.Input.Press(point);
+                    player.Host.Step(3);
+                    player.Host.Input.Release(point);
+                    player.Host.Step();
+                    frame += 4;
+                    if (UIInput.ClickedWithin(TimeSpan.FromSeconds(0.05))?.GetInParent<UIModal>() is { } clicked)
+                    {
+                        Assert.True(seen.Contains(clicked), $"A tap reached {clicked.Owner.Name} before it had stood whole its first moments.");
+                        reached += clicked is UISuperStreakPopupView ? 1 : 0;
+                        // Not deaf: the first tap that begins once it takes input, after its first moments and its own ride, reaches it.
+                        if (clicked is UISuperStreakPopupView)
+                            Assert.True(takesFrom >= 0 && frame - takesFrom <= 12, $"The popup took its first tap {frame - takesFrom} frames after it took input.");
+                    }
+                    // Pauses of every length from well within the rest that home waits for to past it, in turn.
+                    pause = isComing ? 2 : pause >= 2 * firstMoments ? firstMoments / 2 : pause + 3;
+                    nextTap = frame + Math.Max(pause, 1);
+                }
+                player.Host.Step();
+                frame++;
+                var standing = Stage.FindAll<UIModal>().Where(popup => popup.IsOpened && popup.Owner.IsActiveInHierarchy).ToHashSet();
+                foreach (var gone in wholeSince.Keys.Where(popup => !standing.Contains(popup)).ToList())
+                    wholeSince.Remove(gone);
+                foreach (var popup in standing)
+                    wholeSince.TryAdd(popup, frame);
+                if (takesFrom < 0 && page is not null && wholeSince.TryGetValue(page, out var whole) && frame - whole >= firstMoments
+                    && UIInput.Enabled && !InputBlocked)
+                    takesFrom = frame;
+            }
+            spot.Destroy();
+        }, ReadyToJoin);
+
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

@@ -69,6 +69,40 @@ public sealed class PointerTests : UITest
         Assert.Equal(["control", "world", "world", "world"], heard);
     }
 
+    /// <summary>
+    /// The finger rests only once it has neither gone down nor come up for the span: a long press or a drag counts from its end, so
+    /// that what waits for the rest does not open under the finger as it lifts. A click is told, with what it reached, while the
+    /// span lasts and that stands.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(90)]
+    public void The_finger_rests_a_span_after_it_last_came_up_and_the_click_it_made_is_told_meanwhile(int framesHeld)
+    {
+        var control = Target("control").Sized(200).Anchored(Anchor.TopLeft);
+        Show(control);
+        var onControl = ((RectObject)control).ScreenCenter;
+        Assert.True(UIInput.HasRestedFor(UIInput.LateTap));
+
+        Host.Input.Press(onControl);
+        Host.Step(framesHeld);
+        Assert.False(UIInput.HasRestedFor(UIInput.LateTap), "The finger rests while it is down.");
+        Host.Input.Release(onControl);
+        Host.Step();
+        Assert.Equal(["control"], heard);
+        Assert.False(UIInput.HasRestedFor(UIInput.LateTap), "The finger rests as soon as it came up from a long press.");
+        Assert.Same(control, UIInput.ClickedWithin(UIInput.LateTap));
+
+        Host.Advance(0.3f);
+        Assert.False(UIInput.HasRestedFor(UIInput.LateTap));
+        control.SetActive(false);
+        Assert.Null(UIInput.ClickedWithin(UIInput.LateTap));
+        control.SetActive(true);
+        Host.Advance(0.25f);
+        Assert.True(UIInput.HasRestedFor(UIInput.LateTap));
+        Assert.Null(UIInput.ClickedWithin(UIInput.LateTap));
+    }
+
     sealed class Heard(List<string> heard) : Behaviour, IClickable
     {
         public void OnPointerClick(PointerEvent pointer) => heard.Add(Owner.Name.ToLowerInvariant());

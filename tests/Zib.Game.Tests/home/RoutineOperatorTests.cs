@@ -96,6 +96,28 @@ public sealed class RoutineOperatorTests : GameTest
         Assert.True(held.IsPlayingAhead);
     }
 
+    /// <summary>A popup waits while the finger is down and half a second after it came up; a flight or a pause does not.</summary>
+    [Theory]
+    [InlineData(RoutineOperationType.Popup, true)]
+    [InlineData(RoutineOperationType.Other, false)]
+    [InlineData(RoutineOperationType.VFX, false)]
+    public void What_opens_waits_for_the_finger_to_rest(RoutineOperationType type, bool waits)
+    {
+        Add("op", 1, type: type);
+        Assert.True(UIInput.HasRestedFor(UIInput.LateTap));
+        Host.Input.Press(new Vector2(5, 5));
+        Host.Step();
+        queue.Start();
+        Host.Advance(2);
+        Assert.Equal(waits ? "" : "op /op", string.Join(' ', heard));
+
+        Host.Input.Release(new Vector2(5, 5));
+        Host.Advance(0.3f);
+        Assert.Equal(waits ? "" : "op /op", string.Join(' ', heard));
+        Host.Advance(2);
+        Assert.Equal("op /op", string.Join(' ', heard));
+    }
+
     Operation Add(
         string name, int priority, Action? onBegin = null, RoutineOperationType type = RoutineOperationType.Other, bool blocksInput = false,
         RoutineOperator? into = null)

@@ -14,6 +14,9 @@ sealed class PointerRouter
     SceneObject? draggable;
     Vector2 pressPosition;
     double pressTime = double.NegativeInfinity;
+    double touchTime = double.NegativeInfinity;
+    double clickTime = double.NegativeInfinity;
+    SceneObject? lastClicked;
     double swallowUntil = double.NegativeInfinity;
 
     public event Action<Vector2>? Swiped;
@@ -26,6 +29,12 @@ sealed class PointerRouter
 
     /// <summary>When the last press began, whether input took it or not.</summary>
     public double PressTime => pressTime;
+
+    /// <summary>When the finger last went down or came up, whether input took it or not.</summary>
+    public double TouchTime => touchTime;
+
+    /// <summary>What the last click reached, and when.</summary>
+    public (SceneObject? Target, double Time) LastClick => (lastClicked, clickTime);
     public bool IsDragging { get; private set; }
     public List<Func<Vector2, SceneObject?>> Pickers { get; } = [];
 
@@ -53,6 +62,8 @@ sealed class PointerRouter
     {
         if (Pointer.WasPressed)
             (pressPosition, pressTime) = (Pointer.Position, Clock.RealTime);
+        if (Pointer.WasPressed || Pointer.WasReleased)
+            touchTime = Clock.RealTime;
         var hasActed = Pointer.WasPressed || Pointer.WasReleased || Pointer.Delta != Vector2.Zero || Pointer.Wheel != 0;
         var target = !Enabled ? null : hasActed ? Pick(Pointer.Position) : hovered.IfAlive();
         var pointer = new PointerEvent(Pointer.Position, pressPosition, Pointer.Delta, target) { Wheel = Pointer.Wheel };
@@ -116,6 +127,8 @@ sealed class PointerRouter
         var (clicked, dragged) = (clickable == Nearest<IClickable>(pointer.Target) ? clickable : null, IsDragging ? draggable : null);
         (clickable, draggable, IsDragging) = (null, null, false);
         Lift(pointer);
+        if (clicked is not null)
+            (lastClicked, clickTime) = (clicked, Clock.RealTime);
         Send<IClickable>(clicked, pointer, static (handler, e) => handler.OnPointerClick(e));
         Send<IDraggable>(dragged, pointer, static (handler, e) => handler.OnEndDrag(e));
     }

@@ -27,10 +27,19 @@ public static class UIInput
     public static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
 
     /// <summary>
-    /// Whether the finger is up and has begun no press within the span, taken or not: taps kept up are meant for what the player
-    /// is tapping through, and what the game opens by itself waits for them to pause.
+    /// Whether the finger is up and has neither gone down nor come up within the span, taken or not: taps kept up, a long press
+    /// or a drag are meant for what the player is at, and what the game opens by itself waits for them to pause.
     /// </summary>
-    public static bool HasRestedFor(TimeSpan span) => !Pointer.IsDown && Clock.RealTime - Router.PressTime >= span.TotalSeconds;
+    public static bool HasRestedFor(TimeSpan span) => !Pointer.IsDown && Clock.RealTime - Router.TouchTime >= span.TotalSeconds;
+
+    /// <summary>
+    /// What a click reached within the span, still there, or none: what a screen opens now is its answer, and the player's own
+    /// doing. Anything else that opens comes by itself.
+    /// </summary>
+    public static SceneObject? ClickedWithin(TimeSpan span) =>
+        Router.LastClick is ({ } target, var time) && Clock.RealTime - time < span.TotalSeconds && target.IsAlive() && target.IsActiveInHierarchy
+            ? target
+            : null;
 
     public static bool IsPointerOverUI => HitTest(Pointer.Position) is not null;
 

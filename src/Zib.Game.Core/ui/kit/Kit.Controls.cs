@@ -35,7 +35,8 @@ public static partial class Kit
     /// <summary>A round mark on what it sits on, such as the info dot on the corner of a button that explains.</summary>
     public static RectObject Dot(string name, string icon, Tone tone = Tone.Info) => Box(name, RoundFace(icon, tone)).Sized(60);
 
-    public static RectObject CloseButton(Action? onClick) => RoundButton("Close", Icons.Close, onClick, Tone.Danger).Sized(128);
+    public static RectObject CloseButton(Action? onClick) =>
+        RoundButton("Close", Icons.Close, onClick, Tone.Danger).With(new OpensNothing()).Sized(128);
 
     /// <summary>Makes a button of any picture or card: its parts go on a "Face" that sinks.</summary>
     public static RectObject Pressable(string name, Action? onClick, params IEnumerable<SceneItem?> parts)

@@ -38,7 +38,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     {
         showsUnderWay++;
         onItsWay[typeof(T)] = onItsWay.GetValueOrDefault(typeof(T)) + 1;
-        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root));
+        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, IsAskedByPlayer()));
     }
 
     public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
@@ -95,6 +95,19 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         Stage.Keep(Owner);
     }
 
+    /// <summary>
+    /// Whether the popup asked for now answers the player: a click just now on a control that still stands, and not on one that
+    /// opens nothing nor on a popup that is going, or a key while no popup is open, as the back key opens the quit question. One
+    /// that the game opens after a popup went, or in its own time, comes by itself, and holds its first moments.
+    /// </summary>
+    bool IsAskedByPlayer()
+    {
+        static bool IsGoing(UIModal? popup) => popup is { IsClosing: true } or { IsClosed: true };
+        if (UIInput.ClickedWithin(UIInput.LateTap) is { } clicked)
+            return clicked.Get<OpensNothing>() is null && !IsGoing(clicked.GetInParent<UIModal>());
+        return Keyboard.Pressed.Count > 0 && !_currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed);
+    }
+
     static bool IsShowing(UIModal? popup) => popup.IsAlive() && popup.Owner.IsActiveInHierarchy;
 
     static string ModalIdOf(Type popupClass) => popupClass.GetCustomAttribute<UIModalAttribute>()?.modalId
@@ -142,8 +155,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     }
 
     IEnumerator<Wait> CR_Show<T>(
-        string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root)
-        where T : UIModal
+        string modalId, bool usingAssetAddresses, IScreenData? data, Action<T?>? onPopupLoaded, bool keepOldModal, SceneObject? root,
+        bool isAsked) where T : UIModal
     {
         var handedOn = false;
         try
@@ -161,7 +174,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             {
                 handedOn = true;
                 RewindScrolls(pooled);
-                InitBasePopupViewCompleted(pooled, data, parent);
+                InitBasePopupViewCompleted(pooled, data, parent, isAsked);
                 onPopupLoaded?.Invoke((T)pooled);
                 Arrive<T>(pooled);
                 yield break;
@@ -170,7 +183,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             handedOn = true;
             InitPopupView(modalId, usingAssetAddresses, parent, popup =>
             {
-                Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent));
+                Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent, isAsked));
                 loadsInFlight--;
                 Arrive<T>(popup);
                 onPopupLoaded?.Invoke((T?)popup);
@@ -196,7 +209,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             ClosePopup(popup);
     }
 
-    void InitBasePopupViewCompleted(UIModal? popup, IScreenData? data, SceneObject? parent)
+    void InitBasePopupViewCompleted(UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked)
     {
         nextPopup = popup;
         if (popup is null)
@@ -216,6 +229,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         // and the back key still answers them.
         var over = StandsOverAll(popup) ? [] : _currentPopupViews.TakeWhile(top => StandsOverAll(top) && !top.IsClosed).ToList();
         _currentPopup = over.Count > 0 ? over[0] : popup;
+        popup.ComesByItself = !isAsked;
         popup.Open();
         Guard.Run(() => popup.Populate(data));
         Resolve<ModalOpeningSignal>().Dispatch(popup);

@@ -20,3 +20,10 @@ public static class PopupInputHold
         UIInput.Enabled = holding.Count == 0;
     }
 }
+
+/// <summary>
+/// Marks a control whose click asks for no screen: it only catches taps, as a popup's dim or the input blocker does, or sends its
+/// popup away, as a close button does. What opens just after such a click, such as the next offer in the place of one closed,
+/// comes by itself.
+/// </summary>
+public sealed class OpensNothing : Behaviour;

@@ -45,10 +45,26 @@ public abstract class UIModal : Screen
     const float LongestReading = 3;
     double seenFrom = double.PositiveInfinity;
 
+    // What came by itself holds all presses from its opening until it has stood whole a moment; till then this is +infinity. An
+    // intro that never ends holds them no longer than this.
+    const float LongestWaitToStand = 5;
+    double firstMomentsUntil = double.NegativeInfinity;
+    double openedAt;
+
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
     public bool IsClosing { get; protected set; }
     public bool IsClosed { get; protected set; } = true;
+
+    /// <summary>
+    /// Whether the game opened it in its own time, and not in answer to the player's click or key: as home's queue does, or in the
+    /// place of a popup that went. It takes no press that began before it stood whole, nor any in its first moments, so that taps
+    /// meant for what it took the place of land on nothing of it. The popup manager sets it at each show.
+    /// </summary>
+    public bool ComesByItself { get; set; }
+
+    /// <summary>It holds all presses now, as it still comes in or is in the first moments of one that came by itself.</summary>
+    public bool HoldsPresses => comingInUntil > double.NegativeInfinity || firstMomentsUntil > double.NegativeInfinity;
 
     public bool IsEnableBlur => isEnableBlur;
     public bool IsPlayOpenSound => isPlayOpenSound;
@@ -86,6 +102,8 @@ public abstract class UIModal : Screen
             SetupDimBackground();
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
         seenFrom = double.PositiveInfinity;
+        (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
+        HoldWhileComing();
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
         if (isPlayOpenSound)
@@ -100,7 +118,9 @@ public abstract class UIModal : Screen
         if (IsClosed || IsClosing)
             return;
         AudioManager.Instance.TapMenuButton();
+        firstMomentsUntil = double.NegativeInfinity;
         EndComingIn();
+        HoldWhileComing();
         (IsOpening, IsClosing, IsOpened) = (false, true, false);
         dimBackground?.Owner.SetActive(true);
         if (isFullScreen)
@@ -108,7 +128,12 @@ public abstract class UIModal : Screen
         outroAnimation?.DOPlay();
     }
 
-    void StandsWhole() => seenFrom = Clock.RealTime + Math.Min(LongestReading, ReadingSecondsPerWord * WordsShown());
+    void StandsWhole()
+    {
+        seenFrom = Clock.RealTime + Math.Min(LongestReading, ReadingSecondsPerWord * WordsShown());
+        if (firstMomentsUntil == double.PositiveInfinity)
+            firstMomentsUntil = Clock.RealTime + UIInput.LateTap.TotalSeconds;
+    }
 
     int WordsShown() => Owner.GetAllInChildren<Label>()
         .Sum(label => label.Text.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length);
@@ -140,12 +165,10 @@ public abstract class UIModal : Screen
         if (IsOpened && isOpaquePage)
             dimBackground?.Owner.SetActive(false);
         if (IsOpened && IsStillComingIn())
-        {
             comingInUntil = Clock.RealTime + LongestComingIn;
-            PopupInputHold.Hold(this, true);
-        }
         else if (IsOpened)
             StandsWhole();
+        HoldWhileComing();
         Resolve<ModalOpenedSignal>().Dispatch(this);
     }
 
@@ -199,18 +222,24 @@ public abstract class UIModal : Screen
         base.OnUpdate();
         if (comingInUntil > double.NegativeInfinity && (Clock.RealTime > comingInUntil || !IsStillComingIn()))
             EndComingIn();
+        if (firstMomentsUntil > double.NegativeInfinity
+            && (Clock.RealTime >= firstMomentsUntil || Clock.RealTime - openedAt > LongestWaitToStand + UIInput.LateTap.TotalSeconds))
+        {
+            firstMomentsUntil = double.NegativeInfinity;
+            HoldWhileComing();
+        }
     }
 
     protected override void OnDisable()
     {
         base.OnDisable();
-        EndComingIn();
+        LetGo();
     }
 
     protected override void OnDestroy()
     {
         base.OnDestroy();
-        EndComingIn();
+        LetGo();
         observableToEnableCloseByDim?.Dispose();
         outroAnimation?.OnAnimationCompleted -= OnOutroAnimationCompleted;
         introAnimation?.OnAnimationCompleted -= OnIntroAnimationCompleted;
@@ -232,13 +261,22 @@ public abstract class UIModal : Screen
         if (comingInUntil == double.NegativeInfinity)
             return;
         comingInUntil = double.NegativeInfinity;
-        PopupInputHold.Hold(this, false);
         if (IsOpened)
             StandsWhole();
+        HoldWhileComing();
+    }
+
+    // Input is held while it still comes in, by its once-through show or, having come by itself, until its first moments are over.
+    void HoldWhileComing() => PopupInputHold.Hold(this, HoldsPresses);
+
+    void LetGo()
+    {
+        (comingInUntil, firstMomentsUntil) = (double.NegativeInfinity, double.NegativeInfinity);
+        HoldWhileComing();
     }
 
     [Template("Misc/DimObj")]
-    static SceneObject BuildDim() => Fill("DimObj", Color.Rgb(0x24103A, 0.62f), new Button { ShowsState = false }).Floating();
+    static SceneObject BuildDim() => Fill("DimObj", Color.Rgb(0x24103A, 0.62f), new Button { ShowsState = false }, new OpensNothing()).Floating();
 
     Button CreateDimBackground()
     {

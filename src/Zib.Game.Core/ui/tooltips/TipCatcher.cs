@@ -14,7 +14,7 @@ static class TipCatcher
     const int BoardOrder = 1000;
 
     public static SceneObject Build(Action onTap) =>
-        Box("Catcher", new Image(Color.Clear), new Button(onTap) { ShowsState = false }).Sized(Size, Size).Pinned(Anchor.Center);
+        Box("Catcher", new Image(Color.Clear), new Button(onTap) { ShowsState = false }, new OpensNothing()).Sized(Size, Size).Pinned(Anchor.Center);
 
     /// <summary>A cover that the UI does not see: it is found, while active, only where a press would reach the world.</summary>
     public static SceneObject UnderTheUI(Action onTap) => Box("Catcher", new WorldCover(onTap));

@@ -16,7 +16,10 @@ public sealed class RoutineOperator
 
     public IReadOnlyList<IRoutineOperation> Operations => operations;
 
-    /// <summary>While it holds, the walk waits before a popup, which keeps its turn.</summary>
+    /// <summary>
+    /// While it holds, the walk waits before a popup, which keeps its turn; so it does while the finger is down or has not rested
+    /// half a second since it last was: taps kept up, a long press or a drag are meant for what the player is at.
+    /// </summary>
     public Func<bool> HoldsPopups { get; init; } = () => false;
 
     /// <summary>
@@ -80,7 +83,8 @@ public sealed class RoutineOperator
             operations = operations.RemoveAll(operation => !operation.IsAlive());
             foreach (var operation in operations)
             {
-                while (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun && HoldsPopups())
+                while (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun
+                    && (HoldsPopups() || !UIInput.HasRestedFor(UIInput.LateTap)))
                 {
                     yield return Wait.NextFrame;
                     if (stops != stopsAtStart)

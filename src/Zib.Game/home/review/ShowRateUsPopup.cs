@@ -21,7 +21,8 @@ public sealed class ShowRateUsPopup : RoutineOperation, IDisposable
 
     protected override IEnumerator<Wait> RunInternal()
     {
-        while (storeReviewService.ReviewPopupLoading)
+        // Asked by the game itself, as a popup of home is, it waits for home to be free and the player's taps to rest.
+        while (storeReviewService.ReviewPopupLoading || ShowEventInfoOnHomeScreen.IsHomeBusy)
             yield return Wait.NextFrame;
 
         // After a failed request the queue goes on, and the next win asks again.

@@ -57,6 +57,8 @@ public sealed class DialogTests : PopupTest
     {
         var skips = Record<SkipBlockInputSignal>();
         var circle = Open<UILoadingCircleWithoutDim>();
+        // Opened here as by the game itself, it holds all presses for its first moments.
+        Host.RunUntil(() => !circle.HoldsPresses);
         ClickCorner();
         circle.CloseMe();
         Host.RunUntil(() => circle.IsClosed);

@@ -33,6 +33,7 @@ public sealed class PressInFlightTests : PopupTest
     {
         Box("Under").Stretch().OnClick(() => Heard.Add("page")).Spawn(Page);
         var first = Open<UIPopupConfirm>(Question("first"));
+        Host.RunUntil(() => !first.HoldsPresses);
         var point = Korvane.Zib.Driver.Player.PointOn("Confirm")!.Value;
         first.CloseMe();
         Host.RunUntil(() => first.IsClosed);

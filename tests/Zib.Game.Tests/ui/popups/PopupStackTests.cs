@@ -177,7 +177,7 @@ public sealed class PopupStackTests : PopupTest
     {
         Open<UIPopupConfirm>(Question()).isDestroyAfterClosed = destroysItself;
         Popups.Show<UIPopupWarning>(Question(), keepOldModal: true);
-        Host.RunUntil(() => !UIInput.Enabled);
+        Host.RunUntil(() => Stage.Find<UIPopupWarning>() is { IsOpening: true } && !UIInput.Enabled);
 
         Popups.RemoveAllPopups();
         Host.Step(frames: 2);

@@ -1,0 +1,143 @@
+namespace Korvane.Zib.Tests;
+
+/// <summary>
+/// A popup that the game opens by itself, in the place of one that went by itself, takes no tap meant for what went: taps that
+/// begin at every frame of the change, short and long, reach it only once it has stood whole its first moments. One that the
+/// player opened with a press answers at once.
+/// </summary>
+public sealed class ComingByItselfTests : PopupTest
+{
+    const int FramesBeforeGoing = 20;
+    static readonly int[] FramesHeld = [1, 5, 14];
+
+    [Fact]
+    public void A_popup_that_comes_in_the_place_of_one_that_went_takes_no_tap_that_began_before_its_first_moments_were_over()
+    {
+        var change = PlayChange(tapAt: null, held: 0);
+        var (firstFrame, lastFrame) = (change.GoneAt - FramesBeforeGoing, change.WholeAt + Frames(UIInput.LateTap) + 12);
+        var taken = new List<string>();
+        foreach (var held in FramesHeld)
+        {
+            for (var tapAt = firstFrame; tapAt <= lastFrame; tapAt++)
+            {
+                var tap = PlayChange(tapAt, held);
+                if (!tap.Confirmed)
+                    continue;
+                taken.Add($"{tapAt}+{held}");
+                Assert.True(tap.WholeAt >= 0 && tap.WholeAt <= tapAt,
+                    $"A tap that began at frame {tapAt}, held {held}, reached the popup that came in the place of the first, "
+                    + $"which was not whole until frame {tap.WholeAt}.");
+                Assert.True(tapAt - tap.WholeAt >= Frames(UIInput.LateTap) - 1,
+                    $"A tap that began at frame {tapAt}, held {held}, reached the popup that came by itself "
+                    + $"{tapAt - tap.WholeAt} frames after it stood whole, within its first moments.");
+            }
+            // Not deaf: once its first moments are over, it answers the next tap.
+            var late = PlayChange(change.WholeAt + Frames(UIInput.LateTap) + 2, held);
+            Assert.True(late.Confirmed, $"A tap held {held} frames, once the popup's first moments were over, pressed nothing.");
+        }
+        Assert.NotEmpty(taken);
+    }
+
+    [Fact]
+    public void A_popup_that_a_press_opens_answers_a_tap_as_soon_as_it_stands_whole()
+    {
+        Box("Open").Sized(300).Pinned(Anchor.Bottom, 0, 200)
+            .OnClick(() => Popups.Show<UIPopupConfirm>(Question("asked"), keepOldModal: true)).Spawn(Page);
+        Player.Press("Open");
+        Host.RunUntil(() => Popups.CurrentModal is UIPopupConfirm { IsOpened: true });
+        var popup = (UIPopupConfirm)Popups.CurrentModal!;
+        Assert.False(popup.ComesByItself);
+        Host.Click(Korvane.Zib.Driver.Player.PointOn("Confirm") ?? throw new InvalidOperationException("The popup's button takes no press."));
+        Assert.Equal(["asked confirmed"], Heard);
+    }
+
+    /// <summary>
+    /// A tap on what opens nothing, a popup's dim before it has been read, the input blocker, or a close button whose popup opens
+    /// the next in its place as it goes, as the offers of home do, asks for no popup: the next one comes by itself.
+    /// </summary>
+    [Theory]
+    [InlineData("dim")]
+    [InlineData("blocker")]
+    [InlineData("close")]
+    public void A_popup_that_opens_at_a_tap_on_what_opens_nothing_comes_by_itself(string tapped)
+    {
+        UIPopupConfirm? next = null;
+        void ShowNext() => Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown, keepOldModal: tapped != "close");
+        var under = tapped == "blocker" ? null : Open<UIPopupWarning>(new PopupConfirmData("under", "Content", null, "Go", null, ShowNext));
+        if (under is not null)
+        {
+            // Its dim takes the tap and leaves it open.
+            under.isCloseWhenTapOutside = false;
+            Host.RunUntil(() => !under.HoldsPresses);
+        }
+        else
+            Resolve<BlockInputSignal>().Dispatch(true);
+        if (tapped == "close")
+            Player.Press("Close");
+        else
+        {
+            ClickCorner();
+            Assert.True(under?.IsOpened ?? Resolve<LoadingCanvas>().IsBlockInput, "The tap did more than land on what catches taps.");
+            ShowNext();
+        }
+        Resolve<BlockInputSignal>().Dispatch(false);
+        Host.RunUntil(() => next is not null);
+        Assert.True(next!.ComesByItself, $"A tap on the {tapped} counted as asking for the popup that opened after it.");
+    }
+
+    // The first popup goes by itself at a frame of its own, and the next opens by itself as it goes, as home's queue or an offer's
+    // follower opens one; a tap begins at a given frame, on the spot where the next one's button will stand, for a given time.
+    Change PlayChange(int? tapAt, int held)
+    {
+        Heard.Clear();
+        Host.Advance(1);
+        var first = Open<UIPopupOutOfStock>();
+        Host.RunUntil(() => !first.HoldsPresses);
+        var point = ConfirmPoint ??= FindConfirmPoint();
+        UIPopupConfirm? next = null;
+        var (frame, goneAt, wholeAt, releaseAt) = (0, -1, -1, -1);
+        const int goesAt = 45;
+        while (frame < goesAt + 200 && (next is not { IsOpened: true } || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2))
+        {
+            if (frame == goesAt)
+            {
+                Popups.ClosePopup(first);
+                Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown);
+                goneAt = frame;
+            }
+            if (frame == tapAt)
+            {
+                Host.Input.Press(point);
+                releaseAt = frame + held;
+            }
+            if (frame == releaseAt)
+                Host.Input.Release(point);
+            Host.Step();
+            if (wholeAt < 0 && next is { IsOpened: true })
+                wholeAt = frame + 1;
+            frame++;
+        }
+        var confirmed = Heard.Contains("next confirmed");
+        if (next is not null)
+            Assert.True(next.ComesByItself, "The popup that came in the place of the first is taken for the player's own.");
+        Popups.CloseAllPopup();
+        Host.RunUntil(() => !Popups.HasPopupShowing);
+        return new Change(goneAt, wholeAt, confirmed);
+    }
+
+    Vector2? ConfirmPoint;
+
+    Vector2 FindConfirmPoint()
+    {
+        var popup = Open<UIPopupConfirm>(Question("probe"));
+        Host.RunUntil(() => !popup.HoldsPresses);
+        var point = Korvane.Zib.Driver.Player.PointOn("Confirm") ?? throw new InvalidOperationException("No button to aim at.");
+        Popups.ClosePopup(popup);
+        Host.RunUntil(() => popup.IsClosed);
+        return point;
+    }
+
+    static int Frames(TimeSpan span) => (int)Math.Round(span.TotalSeconds / HeadlessHost.FrameSeconds);
+
+    readonly record struct Change(int GoneAt, int WholeAt, bool Confirmed);
+}
