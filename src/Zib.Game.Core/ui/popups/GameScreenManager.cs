@@ -229,7 +229,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         // and the back key still answers them.
         var over = StandsOverAll(popup) ? [] : _currentPopupViews.TakeWhile(top => StandsOverAll(top) && !top.IsClosed).ToList();
         _currentPopup = over.Count > 0 ? over[0] : popup;
-        popup.ComesByItself = !isAsked;
+        // One that opens under the network's popups is not on view: it holds nothing from what they take.
+        popup.ComesByItself = !isAsked && over.Count == 0;
         popup.Open();
         Guard.Run(() => popup.Populate(data));
         Resolve<ModalOpeningSignal>().Dispatch(popup);
