@@ -77,7 +77,9 @@ public static class LevelStand
             player.WaitUntil(() => player.CanPress(BuyMoves), "the moves that the lose popup sells");
             player.Give("Gold", 2000);
             player.Press(BuyMoves);
-            player.WaitUntil(() => Contexts.sharedInstance.gameState.Is(StateGame.Play) && !player.Sees("UILosePopup"), "play to go on");
+            // A board whose goals were met as its loss was told is won as soon as play goes on.
+            player.WaitUntil(() => Contexts.sharedInstance.gameState is var state && (state.Is(StateGame.Play) || state.Is(StateGame.Win))
+                && !player.Sees("UILosePopup"), "play to go on");
         }
     }
 

@@ -7,9 +7,10 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class CardWatchJourneys
 {
-    // The fox is met after the seventh level. On the ninth board his rockets are taken for explained before they are thrown.
+    // The fox is met after the seventh level, and his rockets are told on the eighth. On the ninth board their card is taken for
+    // come up by itself again.
     [Fact]
-    public void The_campaign_turns_to_the_fox_once_he_is_met_and_the_watch_names_the_level_whose_first_rockets_bring_no_card() =>
+    public void The_campaign_turns_to_the_fox_once_he_is_met_and_the_watch_names_the_level_whose_rockets_bring_their_card_again() =>
         Journey.Run(1, player =>
         {
             List<string> lines = [];
@@ -38,7 +39,7 @@ public sealed class CardWatchJourneys
             Assert.Equal(["Level_8 Red_Normal", "Level_9 Red_Normal"], played.Where(level => level.StartsWith("Level_8", StringComparison.Ordinal)
                 || level.StartsWith("Level_9", StringComparison.Ordinal)));
             Assert.Contains("Level 8: card \"Rockets – Tap it to throw…\"", lines);
-            Assert.Contains("Level 9: FAULT: the first Kiss that the character threw landed with no card in view", lines);
+            Assert.Contains("Level 9: FAULT: the card of Kiss came up by itself again, though it was told on Level 8", lines);
             Assert.DoesNotContain(lines, line => line.StartsWith("Level 8: FAULT", StringComparison.Ordinal));
             Assert.All(played.Where(level => level.EndsWith("Red_Normal", StringComparison.Ordinal)), level =>
                 Assert.True(string.CompareOrdinal(level, "Level_8") >= 0, $"The fox played {level}, before he was met."));

@@ -70,6 +70,72 @@ public sealed class FirstPlayJourneys
         Assert.Empty(player.Host.Logged.Where(entry => entry.Level == LogLevel.Warning).Select(entry => entry.Message));
     }, playsTutorials: true);
 
+    /// <summary>
+    /// The third level's lesson waits for the goals to go when a power candy's card takes its place, as one made by a tap before
+    /// the goals showed: the lesson is left waiting for what has passed, and the board is won without it. The first levels end
+    /// with that win all the same: its results lead home, where the greeting waits, and no word of the lesson follows onto the
+    /// next board.
+    /// </summary>
+    [Fact]
+    public void A_first_level_won_before_its_lesson_spoke_ends_the_first_levels_all_the_same() => Journey.Run(5, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+        AwaitBoard(player);
+        WinAndPress(player, "Results/NextLevel");
+        player.WaitUntil(() => State.hasLevel && State.level.value.Id == "Level_3" && State.isLevelReady, "the third level's board");
+        var heard = Player.WatchLessons();
+        Resolve<OnRedPowerTileCreateSignal>().Dispatch();
+        player.WaitUntil(() => Player.LessonNow?.Task == "RedPowerCandyIntro", "the power candy's card");
+        player.GoOn();
+
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.WaitFor("TapToContinue");
+        Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.ThirdLevel), "The third level's lesson is open after its win.");
+        player.Press("Results/Home");
+        player.WaitForHome();
+        player.WaitUntil(() => Player.TrainerSays.Contains("This is home"), "the welcome home");
+        Assert.DoesNotContain(heard, lesson => lesson.Task == "ThirdLevel" && lesson.Where != "Level_3");
+    }, playsTutorials: true);
+
+    /// <summary>
+    /// A hurried player taps the sweets as they land, frame after frame, before the level's goals have shown, here on the first
+    /// board after a start: no tap reaches the board, which starts with all its moves once the goals have been seen.
+    /// </summary>
+    [Fact]
+    public void The_board_takes_no_tap_before_its_goals_have_shown() => Journey.Run(5, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        Assert.True(new Bot(player.Host).PlayOut());
+        player.WaitFor("TapToContinue");
+        player.Restart();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME || player.TryPress("Footer/Play"), "the second level");
+        var taps = 0;
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is UILevelObjectivePopup { IsOpened: true })
+                return true;
+            if (State is { hasLevel: true, isLevelReady: true } && Bot.BestTap() is { } point)
+            {
+                player.Host.Click(point);
+                taps++;
+            }
+            return false;
+        }, "the goals");
+        Assert.InRange(taps, 1, int.MaxValue);
+        // What a tap set off would have spent its move by the time the goals go.
+        player.Host.Advance(seconds: 4);
+        Assert.Equal(State.totalMoves.value, State.moves.value);
+    }, playsTutorials: true);
+
     [Fact]
     public void A_tutorial_cut_short_by_a_kill_takes_up_its_step_again_and_one_ended_stays_so_with_or_without_the_local_save() => Journey.Run(6, player =>
     {

@@ -175,6 +175,11 @@ public sealed class Bot(HeadlessHost host)
         ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
         : null);
 
+    /// <summary>Where the best tap on the board lies, whether or not the board takes taps now: a tap that a hurried player makes.</summary>
+    public static Vector2? BestTap() => Choices().MaxBy(choice => choice.Worth) is { } best
+        ? Camera.Main!.WorldToScreen(best.Piece.ViewPosition).XY
+        : null;
+
     /// <summary>What <see cref="Advice"/> goes by, in a line: the tutorial's point, or why the board offers none, or its best choice.</summary>
     public static string Reading()
     {

@@ -7,8 +7,9 @@ using static Korvane.Common.KorvaneShorthand;
 namespace Korvane.Zib.Driver;
 
 /// <summary>
-/// Watches, frame by frame, the pieces that the character throws onto each board: the first of each kind on a board must land
-/// with its card, which tells what it does and what its tap costs, before the player spends a move on it.
+/// Watches, frame by frame, the pieces that the character throws onto each board: the first of each kind that the player meets
+/// must land with its card, which tells what it does and what its tap costs, before the player spends a move on it; and once
+/// told, a card comes up by itself no more, on any board.
 /// </summary>
 public sealed partial class CardWatch
 {
@@ -23,6 +24,9 @@ public sealed partial class CardWatch
 
     readonly Player player;
     readonly HashSet<string> kindsMet = [];
+    // Each kind whose card its landing brought, with the board where.
+    readonly Dictionary<string, (object Scene, string Id)> told = [];
+    readonly HashSet<string> toldAgain = [];
     readonly Dictionary<string, string> seen = [];
     readonly Dictionary<GameEntity, (string Kind, float Landed)> awaited = [];
     (object Scene, string Id)? board;
@@ -62,12 +66,17 @@ public sealed partial class CardWatch
                     Fault(closed, $"the first {kind} that the character threw landed with no card in view before the board closed");
             }
             board = open;
-            kindsMet.Clear();
+            toldAgain.Clear();
             seen.Clear();
             awaited.Clear();
         }
-        if (open is not var (_, id))
+        if (open is not var (scene, id))
             return;
+        foreach (var kind in Contexts.sharedInstance.CardsShown.Where(kind => told.TryGetValue(kind, out var first) && first.Scene != scene))
+        {
+            if (toldAgain.Add(kind))
+                Fault(id, $"the card of {kind} came up by itself again, though it was told on {Level(told[kind].Id)}");
+        }
         var thrown = Game.GetEntities(GameMatcher.SpawnByCharacter);
         var card = Card();
         var under = card?.Over is { } over
@@ -105,6 +114,7 @@ public sealed partial class CardWatch
             if (seen.TryGetValue(kind, out var words))
             {
                 awaited.Remove(piece);
+                told.TryAdd(kind, (scene, id));
                 Cards++;
                 OnLine?.Invoke($"{Level(id)}: card \"{LessonWatch.FirstWords(words)}\"");
             }

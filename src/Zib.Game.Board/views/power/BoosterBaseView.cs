@@ -63,10 +63,13 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
     /// knows what it does, and what its tap costs, before tapping it; the next touch closes the card and does nothing else. A card
     /// counts as shown only once it did show: one that could not come up then comes with the next piece of its kind.
     /// </summary>
+    /// <summary>
+    /// A card is told once: the first piece of its kind that lands, on whichever board, brings it up, and a tap on a later one
+    /// shows it again. Coming up by itself over every board after, it would stand over the play of a player who knows the piece.
+    /// </summary>
     protected void ShowCardOnce(string kind)
     {
-        if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false }
-            || Contexts.sharedInstance.CardsShown.Contains(kind))
+        if (Piece is not { hasSpawnByCharacter: true, isTileDestroy: false, isDestroy: false } || IsTold(kind))
             return;
         // A piece that lands as the camera travels on to the next stage may be left out of view: its card waits until the camera
         // rests with the piece in view, as when it falls down into the new stage, and never comes for a piece that stays behind.
@@ -75,13 +78,18 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
             BoardRoutines.Shared.Start(ShowCardInView(kind));
             return;
         }
-        if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip() == true)
-            Contexts.sharedInstance.CardsShown.Add(kind);
+        if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip() != true)
+            return;
+        Contexts.sharedInstance.CardsShown.Add(kind);
+        Resolve<ISaveData>().Add(SaveGameKeys.THROWN_PIECE_CARDS_TOLD, kind, allowDuplicated: false);
     }
+
+    static bool IsTold(string kind) =>
+        Contexts.sharedInstance.CardsShown.Contains(kind) || Resolve<ISaveData>().Contains(SaveGameKeys.THROWN_PIECE_CARDS_TOLD, kind);
 
     IEnumerator<Wait> ShowCardInView(string kind)
     {
-        while (Piece != null && !Contexts.sharedInstance.CardsShown.Contains(kind) && (GameState.isCameraMovement || !IsInView))
+        while (Piece != null && !IsTold(kind) && (GameState.isCameraMovement || !IsInView))
             yield return Wait.NextFrame;
         if (this.IsAlive())
             ShowCardOnce(kind);

@@ -46,7 +46,7 @@ public sealed partial class LevelBoardHost : IBoardHost
 
     public void OpenWinScreen(Action opening)
     {
-        TutorialDispatcher.OnLevelEnded();
+        TutorialDispatcher.OnLevelWon(Level);
         Resolve<IGameScreenManager>().Show<PopupWinView>(onPopupLoaded: popup =>
         {
             winScreen = popup;

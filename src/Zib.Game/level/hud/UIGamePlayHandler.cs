@@ -21,6 +21,7 @@ public sealed partial class UIGamePlayHandler
 
     GameStateEntity? stateEntity;
     EntityGroup<GameEntity>? environments;
+    EntityGroup<GameStateEntity>? levelReady;
     IDisposable? currencyListener;
     Routine? inputRelease;
     bool areCountersSpawned;
@@ -48,6 +49,11 @@ public sealed partial class UIGamePlayHandler
     }
 
     public void OnEnvironmentViewAdded(GameEntity environment) => skip.SetActive(true);
+
+    // The goals come first: a tap on the board in the frames before their popup stands would spend a move unseen, and the first
+    // levels' lessons, which begin as the goals go, would find what they point at gone. The board is told at once, before any
+    // tap of the next frame; the popup's opening lets taps through again.
+    static void HoldTapsForTheGoals(GameStateEntity state) => GameStateEntityService.UpdateInputLock(true);
 
     public void OnAnyLevelReady(GameStateEntity entity)
     {
@@ -114,6 +120,7 @@ public sealed partial class UIGamePlayHandler
         currencyListener?.Dispose();
         ResolveExisting<IRoutineRunner>()?.StopRoutine(inputRelease);
         environments?.Added -= OnEnvironmentViewAdded;
+        levelReady?.Added -= HoldTapsForTheGoals;
         if (stateEntity.IsAlive())
             stateEntity.Destroy();
         Clock.TimeScale = 1;
@@ -166,6 +173,8 @@ public sealed partial class UIGamePlayHandler
     {
         environments = Contexts.sharedInstance.game.GetGroup(GameMatcher.EnviromentAssetPath, GameMatcher.View);
         environments.Added += OnEnvironmentViewAdded;
+        levelReady = State.GetGroup(GameStateMatcher.LevelReady);
+        levelReady.Added += HoldTapsForTheGoals;
         stateEntity = State.CreateEntity();
         if (Flow.IsBonusLevel)
             stateEntity.AddAnyRewardTileListener(this);

@@ -119,17 +119,38 @@ public sealed partial class TutorialManager
     {
         foreach (var task in Tasks.Values.Where(task => task.TriggerTaskRequire is null).OrderBy(task => task.priority).ToList())
         {
-            if (!(task.UnlockTaskRequire?.All(require => require is TutorialCheckAmountRequire { ConditionType: ConditionType.LevelPoint } wins
-                && wins.requireValue <= levelPoints) ?? true))
-                continue;
-            ForceCompleteTask(task.ID);
-            // One still locked is not among those to come, so it is recorded as unlocked and done at once.
-            if (CheckCompletedTask(task.ID))
-                continue;
-            if (task.UnlockTaskRequire != null)
-                CacheTriggerTask(task.ID);
-            Instance.CacheCompletedTask(task.ID, force: true);
+            if (task.UnlockTaskRequire?.All(require => require is TutorialCheckAmountRequire { ConditionType: ConditionType.LevelPoint } wins
+                && wins.requireValue <= levelPoints) ?? true)
+                CompleteAndRecord(task);
         }
+    }
+
+    /// <summary>The first levels' own lessons, by the order of their level.</summary>
+    static readonly TutorialTaskName[] FirstLevelsLessons = [FirstLevel, SecondLevel, ThirdLevel];
+
+    /// <summary>
+    /// One of the first levels is won: its lesson, and those of the first levels before it, end with the win, whether or not the
+    /// board let them speak, as when a tap before the lesson began cleared what it points at. Otherwise the first levels' rules
+    /// would stay on: no way home from the results, the next level's board with the rest of this one's lesson, no greeting home.
+    /// </summary>
+    public static void CompleteFirstLevelsUpTo(int order)
+    {
+        foreach (var name in FirstLevelsLessons.Take(order))
+        {
+            if (!CheckCompletedTask(name) && Tasks.GetValueOrDefault((int)name) is { } task)
+                CompleteAndRecord(task);
+        }
+    }
+
+    static void CompleteAndRecord(TutorialTaskData task)
+    {
+        ForceCompleteTask(task.ID);
+        // One still locked is not among those to come, so it is recorded as unlocked and done at once.
+        if (CheckCompletedTask(task.ID))
+            return;
+        if (task.UnlockTaskRequire != null)
+            CacheTriggerTask(task.ID);
+        Instance.CacheCompletedTask(task.ID, force: true);
     }
 
     public static void AddCompletedTaskListener(TutorialTaskName name, Action<int> callback) =>

@@ -24,6 +24,14 @@ public static class TutorialDispatcher
             skip.Get<Button>()?.Clicked.Invoke();
     }
 
+    /// <summary>The level is won: one of the first levels ends its own lesson with the win.</summary>
+    public static void OnLevelWon(ILevelConfigData level)
+    {
+        OnLevelEnded();
+        if (Resolve<ILevelConfigDataManager>().IsFTUELevel(level.Id))
+            TutorialManager.CompleteFirstLevelsUpTo(level.Order);
+    }
+
     public static void OnBindingTile(GameEntity entity) => Resolve<OnTileBindingSignal>().Dispatch(entity);
 
     /// <summary>

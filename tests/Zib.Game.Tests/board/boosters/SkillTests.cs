@@ -252,6 +252,29 @@ public sealed class SkillTests : AbilityTest
     }
 
     /// <summary>
+    /// A card is told once: the first piece of its kind lands with it, and one of that kind on a board after comes down without
+    /// it, over a board that a player who knows the piece plays on; a tap on it still shows it.
+    /// </summary>
+    [Fact]
+    public void A_card_told_on_one_board_comes_up_by_itself_on_no_board_after()
+    {
+        var tips = PlayWithCards("Red_Normal");
+        var kind = SkillStand.Charge(Host, Named("Brown")[0]).tileName.value;
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "The first piece lands with no card.");
+
+        Enter();
+        if (!tips.IsAlive())
+            tips = SceneObject.Create(nameof(Korvane.ToolTip.ToolTipsController)).Add<Korvane.ToolTip.ToolTipsController>();
+        var next = SkillStand.Charge(Host, Named("Brown")[0]);
+        Host.Advance(1);
+        Assert.Equal(kind, next.tileName.value);
+        Assert.False(tips.worldTipView?.Owner.IsActiveInHierarchy == true, "The card comes up by itself again on the next board.");
+        next.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()!.OnPointerClick(default!);
+        Host.Advance(0.1f);
+        Assert.True(tips.worldTipView?.Owner.IsActiveInHierarchy, "A tap on the piece shows no card.");
+    }
+
+    /// <summary>
     /// A card that cannot come up as the first piece of its kind lands is not taken for shown: the next piece of that kind that the
     /// character throws brings it.
     /// </summary>

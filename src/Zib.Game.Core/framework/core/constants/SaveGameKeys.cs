@@ -8,6 +8,9 @@ public static class SaveGameKeys
     public const string BLUEPRINT_HASH_KEY = "bp_hash";
     public const string CURRENT_LANGUAGE = "CURRENT_LANGUAGE";
     public const string GAINED_STAR = "gained_star";
+
+    /// <summary>The kinds of thrown piece whose card has come up by itself, on whichever board: it comes no more.</summary>
+    public const string THROWN_PIECE_CARDS_TOLD = "thrown_piece_cards_told";
     public const string GAINED_TOKEN = "gained_token";
     public const string GAINED_SEASONAL_TOKEN = "gained_seasonal_token";
     public const string GAINED_SEASONAL_TOKEN_WEEK = "gained_seasonal_token_week";
