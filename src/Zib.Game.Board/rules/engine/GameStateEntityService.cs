@@ -47,6 +47,7 @@ public static class GameStateEntityService
     public static void PlayOn(int moves)
     {
         State.ReplaceMoves(moves);
+        State.ReplaceMovesGiven((State.hasMovesGiven ? State.movesGiven.value : 0) + moves);
         UpdateStateGame(StateGame.Play);
         var game = Contexts.sharedInstance.game;
         if (!game.hasTotalTilesAmount)
