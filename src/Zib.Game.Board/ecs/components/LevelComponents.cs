@@ -10,7 +10,6 @@ namespace Korvane.Zib.Board;
 [GameState, Unique, Announced(Audience.Any)] public sealed class LevelReadyComponent : FlagComponent; // On from the first stage fill.
 [GameState, Unique, Announced(Audience.Any)] public sealed class MovesComponent : ValueComponent<int>;
 [GameState, Unique] public sealed class TotalMovesComponent : ValueComponent<int>; // The moves that the level started with.
-[GameState, Unique] public sealed class MovesGivenComponent : ValueComponent<int>; // The moves that continues added since.
 [GameState] public sealed class MoveElementComponent : FlagComponent; // One short-lived entity for each move spent.
 [GameState, Unique, Announced(Audience.Any)] public sealed class TotalScoreComponent : ValueComponent<int>;
 [GameState, Unique, Announced(Audience.Self, priority: 10)] public sealed class StarComponent : ValueComponent<int>;

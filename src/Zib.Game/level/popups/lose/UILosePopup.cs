@@ -142,7 +142,7 @@ public sealed partial class UILosePopup : UIModal
     /// </summary>
     static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true, hasTotalMoves: true } state
         && CouldReach(state.level.value.Objectives, state.objectives.value,
-            state.totalMoves.value + (state.hasMovesGiven ? state.movesGiven.value : 0), Params.ExtraMoveDefault);
+            state.totalMoves.value + GameStateEntityService.MovesGiven, Params.ExtraMoveDefault);
 
     public static bool CouldReach(IReadOnlyDictionary<string, int> asked, IReadOnlyDictionary<string, int> left, int movesSpent,
         int movesOffered)
