@@ -175,6 +175,18 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal((0, 1000), (Moves, State.totalScore.value));
     }
 
+    /// <summary>The score jumps before the moves run down: a caption under the bar says what the moves and the board each added.</summary>
+    [Fact]
+    public void The_win_says_what_the_moves_left_and_the_board_added_to_the_score()
+    {
+        Win();
+        Host.Advance(0.5f);
+        Assert.Equal(
+            [Localize.Format("!!WIN_SCORE_FOR_MOVES", "900", 9) + "\n" + Localize.Format("!!WIN_SCORE_FOR_BOARD", "80")],
+            new Player(Host).Texts("ScoreBonus"));
+        Assert.Equal(9, Moves);
+    }
+
     [Fact]
     public void A_double_tap_skips_the_show_even_when_a_listed_candy_has_gone()
     {
