@@ -42,7 +42,8 @@ static class ObjectiveSupply
 
     static IEnumerable<string> SeldomGoals(LevelConfigData level)
     {
-        var weights = level.Stages.Values.SelectMany(stage => stage.RandomTilesEachTurn.Select(table => table.Value).Prepend(stage.RandomTiles))
+        var weights = level.Stages.Values
+            .SelectMany(stage => stage.RandomTilesEachTurn.Select(table => table.Value).Prepend(stage.RandomTiles))
             .Where(table => table.Count > 0).ToList();
         foreach (var objective in level.Objectives.Keys)
         {

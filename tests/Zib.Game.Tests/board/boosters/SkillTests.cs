@@ -221,7 +221,8 @@ public sealed class SkillTests : AbilityTest
         // Its card would take the first touch after the landing, and close: that is an answer of its own.
         piece!.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()?.DestroyNow();
         var picture = piece.view.value.Find("Body")!.Find("Picture")!;
-        Host.RunUntil(() => UIInput.HitTest(Camera.Main!.WorldToScreen(piece.ViewPosition).XY) is null, what: "the piece to leave the portrait");
+        Host.RunUntil(() => UIInput.HitTest(Camera.Main!.WorldToScreen(piece.ViewPosition).XY) is null,
+            what: "the piece to leave the portrait");
         var moves = Moves;
         List<string> unanswered = [];
         var landedTaps = 0;
