@@ -40,4 +40,23 @@ public sealed class ObjectiveSupplyTests : IDisposable
         Assert.Empty(readErrors);
         Assert.Equal(mistake is null ? [] : [$"levels/Level_17.yaml:3: Level_17: {mistake}"], errors.Select(error => error.ToString()));
     }
+
+    // Level 10 is hard, and asks for oranges among five colours.
+    [Theory]
+    [InlineData("Orange: 2", null)]
+    [InlineData("Orange: 1",
+        "a hard level asks for Orange, but it falls as only 20% of the sweets; give it a share of 25% or more, "
+        + "and make the level hard by its board")]
+    public void A_hard_level_is_not_hard_by_its_goal_s_colour_falling_seldom(string orange, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", "Level_10.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
+            File.ReadAllText(file), @"Blue: 1, Orange: \d+ \}", $"Blue: 1, {orange} }}"));
+        List<ContentError> readErrors = [];
+
+        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
+
+        Assert.Empty(readErrors);
+        Assert.Equal(mistake is null ? [] : [$"levels/Level_10.yaml:3: Level_10: {mistake}"], errors.Select(error => error.ToString()));
+    }
 }

@@ -6,10 +6,15 @@ namespace Korvane.Zib.Tools.Check;
 /// <summary>
 /// Whether a level places or drops enough of everything that it asks for, and asks for all of a piece that never falls in: what
 /// only the layout places, a player clears to the last one, so a goal of fewer would leave some on the board that count for nothing.
+/// A hard level is to be hard by what stands on its board: a colour that its goal asks for falls as one sweet in four or more, and
+/// never waits on luck.
 /// </summary>
 static class ObjectiveSupply
 {
     const int Endless = 1_000_000;
+
+    /// <summary>The least share of the falling sweets that a colour asked for on a hard level takes.</summary>
+    const float LeastGoalShare = 0.25f;
 
     public static IEnumerable<string> Mistakes(LevelConfigData level, SceneObject layout)
     {
@@ -27,6 +32,26 @@ static class ObjectiveSupply
                 yield return $"it asks for {goal} {objective}, but has only {all}";
             else if (!dropped[objective].Any() && onBoard < Endless && onBoard != goal)
                 yield return $"it asks for {goal} {objective}, but places {onBoard}, and no more fall in";
+        }
+        if (level.Type is LevelType.LtHard or LevelType.LtExtreme)
+        {
+            foreach (var mistake in SeldomGoals(level))
+                yield return mistake;
+        }
+    }
+
+    static IEnumerable<string> SeldomGoals(LevelConfigData level)
+    {
+        var weights = level.Stages.Values
+            .SelectMany(stage => stage.RandomTilesEachTurn.Select(table => table.Value).Prepend(stage.RandomTiles))
+            .Where(table => table.Count > 0).ToList();
+        foreach (var objective in level.Objectives.Keys)
+        {
+            var share = weights.Where(table => table.ContainsKey(objective))
+                .Select(table => (float)table[objective] / Math.Max(1, table.Values.Sum())).DefaultIfEmpty(1).Min();
+            if (share < LeastGoalShare)
+                yield return $"a hard level asks for {objective}, but it falls as only {share * 100:0}% of the sweets; give it a share of "
+                    + $"{LeastGoalShare * 100:0}% or more, and make the level hard by its board";
         }
     }
 

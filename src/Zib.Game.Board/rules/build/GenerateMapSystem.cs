@@ -17,6 +17,7 @@ public sealed class GenerateMapSystem(Contexts contexts)
         var moves = host.IsSeasonalLevel ? level.Move : (int)MathF.Ceiling(level.Move * host.MoveModifier);
         state.SetMoves(moves);
         state.SetTotalMoves(moves);
+        GameStateEntityService.StartCountingMoves();
 
         var goals = new OrderedDictionary<string, int>(level.Objectives);
         if (host.IsBonusLevel)

@@ -43,10 +43,19 @@ public static class GameStateEntityService
         return blast;
     }
 
+    /// <summary>The moves that continues have given the board being played, on top of those that it started with.</summary>
+    public static int MovesGiven => movesGiven.Value;
+
+    static readonly PerRunValue<int> movesGiven = new();
+
+    /// <summary>A new board starts with no continue given.</summary>
+    public static void StartCountingMoves() => movesGiven.Value = 0;
+
     /// <summary>Plays a lost board on with more moves. Sweets that went with the last move were not replaced, as the level seemed over.</summary>
     public static void PlayOn(int moves)
     {
         State.ReplaceMoves(moves);
+        movesGiven.Value += moves;
         UpdateStateGame(StateGame.Play);
         var game = Contexts.sharedInstance.game;
         if (!game.hasTotalTilesAmount)

@@ -27,6 +27,9 @@ public static class Pieces
         picture.PunchScale(new Vector3(RockSquash, -RockSquash, 0), RockSeconds, swings: 3);
     }
 
+    /// <summary>Rocks the picture of any piece: sweet, power candy, thrown piece or blocker.</summary>
+    public static void RockPiece(SceneObject piece) => Rock(piece.Find("Body"));
+
     /// <summary>A piece that falls, can be tapped and is animated. Without a collider among its parts it is as round as a sweet.</summary>
     public static SceneObject Piece(EntityView view, Layer layer, AnimatorGraph graph, params SceneItem?[] parts) =>
         Node(view.GetType().Name,

@@ -1,18 +1,25 @@
 namespace Korvane.Zib.Board;
 
 /// <summary>
-/// A tap on a sweet while the board takes none, as its pieces settle, is refused, as a tap on a sweet alone is: no move is
-/// spent. The sweet rocks as it does then, so that the tap is seen to have landed and to have been refused. A piece in the air,
-/// thrown by the character, takes no tap until it lands, and a tap on it rocks it likewise.
+/// Every tap on the board is seen to land, also one that nothing takes. A tap on a piece while the board takes none, as its pieces
+/// settle, is refused, as a tap on a sweet alone is: no move is spent, and the piece rocks as a lone sweet does. A piece in the air,
+/// thrown by the character, takes no tap until it lands, and a tap on it rocks it likewise. A tap in a gap between pieces rocks the
+/// nearest one within a finger's width, and spends nothing either.
 /// </summary>
 public sealed class RefusedTapAnswer : Behaviour
 {
     // A finger is wider than the piece it aims at.
-    const float ThrownReach = Pieces.SweetRadius * 1.3f;
+    const float FingerReach = 1.3f;
+
+    // How far from a piece's rim a tap in a gap still seems meant for it.
+    const float GapReach = Pieces.SweetRadius;
 
     ColliderPicker picker = null!;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    static IEnumerable<GameEntity> Shown(IEnumerable<GameEntity> pieces) =>
+        pieces.Where(piece => piece is { hasView: true, isTileDestroy: false, view.value.IsActiveInHierarchy: true });
 
     protected override void OnCreate() => picker = Require<ColliderPicker>();
 
@@ -25,16 +32,23 @@ public sealed class RefusedTapAnswer : Behaviour
         // A thrown piece has no collider in the air, so that the picker never finds it.
         if (ThrownPieceAt(at) is { } thrown)
         {
-            Pieces.Rock(thrown.view.value.Find("Body"));
+            Pieces.RockPiece(thrown.view.value);
             return;
         }
         // The picker is off while the board's input is locked: a press that it would have taken then reaches nothing.
-        if (!picker.Enabled)
-            picker.Pick(at)?.Owner.Get<TileView>()?.Wobble();
+        if (!picker.Enabled && picker.Pick(at) is { } refused)
+            Pieces.RockPiece(refused.Owner);
+        else if ((!picker.Enabled || picker.PickObject(at) is null) && PieceNear(at) is { } near)
+            Pieces.RockPiece(near.view.value);
     }
 
-    static GameEntity? ThrownPieceAt(Vector2 at) => Contexts.sharedInstance.game.GetEntities(GameMatcher.ThrowBooster)
-        .Where(piece => piece is { hasView: true, view.value.IsActiveInHierarchy: true }
-            && Vector2.Distance(piece.ViewPosition.XY, at) <= ThrownReach)
+    static GameEntity? ThrownPieceAt(Vector2 at) => Shown(Contexts.sharedInstance.game.GetEntities(GameMatcher.ThrowBooster))
+        .Where(piece => Vector2.Distance(piece.ViewPosition.XY, at) <= RadiusOf(piece) * FingerReach)
         .MinBy(piece => Vector2.Distance(piece.ViewPosition.XY, at));
+
+    static GameEntity? PieceNear(Vector2 at) => Shown(Contexts.sharedInstance.game.LivePieces)
+        .Select(piece => (piece, Gap: Vector2.Distance(piece.ViewPosition.XY, at) - RadiusOf(piece)))
+        .Where(each => each.Gap <= GapReach).OrderBy(each => each.Gap).Select(each => each.piece).FirstOrDefault();
+
+    static float RadiusOf(GameEntity piece) => piece.hasRadius ? piece.radius.value : Pieces.SweetRadius;
 }

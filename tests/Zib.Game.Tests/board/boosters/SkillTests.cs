@@ -199,6 +199,57 @@ public sealed class SkillTests : AbilityTest
         Assert.Equal((moves, false), (Moves, piece.IsGone));
     }
 
+    /// <summary>
+    /// Every tap on a thrown piece, from the moment it leaves the character's portrait to the moment it goes off, is seen to land:
+    /// the piece rocks, or the tap sets it off. While the board settles and takes no taps, the landed piece rocks as well.
+    /// </summary>
+    [Theory]
+    [InlineData("Red_Normal", false)]
+    [InlineData("Yellow_Normal", false)]
+    [InlineData("Brown_Normal", false)]
+    [InlineData("Yellow_Sailor", false)]
+    [InlineData("Red_Normal", true)]
+    [InlineData("Yellow_Normal", true)]
+    public void Every_tap_on_a_thrown_piece_until_it_goes_off_rocks_it_or_sets_it_off(string costume, bool settling)
+    {
+        PlayWithCards(costume);
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Brown")[0]);
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true, view.value.IsActive: true, isThrowBooster: true })) != null, what: "the throw");
+        // Its card would take the first touch after the landing, and close: that is an answer of its own.
+        piece!.view.value.Owner.Get<Korvane.ToolTip.UITipElement>()?.DestroyNow();
+        var picture = piece.view.value.Find("Body")!.Find("Picture")!;
+        Host.RunUntil(() => UIInput.HitTest(Camera.Main!.WorldToScreen(piece.ViewPosition).XY) is null,
+            what: "the piece to leave the portrait");
+        var moves = Moves;
+        List<string> unanswered = [];
+        var landedTaps = 0;
+        for (var tap = 0; tap < 60 && Moves == moves && !piece.IsGone && landedTaps < 5; tap++)
+        {
+            if (settling)
+                GameStateEntityService.UpdateInputLock(true);
+            var phase = piece.isThrowBooster ? "in the air or landing" : "landed";
+            landedTaps += settling && !piece.isThrowBooster ? 1 : 0;
+            Tap(piece);
+            var rocked = 0f;
+            for (var frame = 0; frame < 4; frame++, Host.Step())
+                rocked = MathF.Max(rocked, 1 - MathF.Abs(Quaternion.Dot(Quaternion.Identity, picture.LocalRotation)));
+            if (rocked <= 0.0005f && Moves == moves && !piece.IsGone && !piece.isSelected)
+                unanswered.Add($"tap {tap}, {phase}");
+        }
+        Assert.Empty(unanswered);
+        if (settling)
+        {
+            GameStateEntityService.UpdateInputLock(false);
+            Host.Advance(0.5f);
+            Tap(piece);
+            Host.Advance(0.5f);
+        }
+        Assert.True(Moves < moves || piece.IsGone, "The piece never went off.");
+    }
+
     /// <summary>A thrown piece's card waits for it to land: in flight it would stand off the top of the screen and tumble with it.</summary>
     [Fact]
     public void A_thrown_piece_shows_its_card_only_once_it_has_landed()

@@ -60,6 +60,40 @@ public sealed class MatchingTests : BoardTest
     }
 
     /// <summary>
+    /// A tap in the gap between two sweets is seen to land too: the nearer sweet rocks, whether the board takes taps or not, and
+    /// nothing is spent. A tap well away from every piece rocks none.
+    /// </summary>
+    [Theory]
+    [InlineData(-0.05f, 0f, false, "left")]
+    [InlineData(0.05f, 0f, false, "right")]
+    [InlineData(-0.05f, 0f, true, "left")]
+    [InlineData(0f, 2f, false, "none")]
+    public void A_tap_in_a_gap_rocks_the_nearest_sweet_and_spends_nothing(float dx, float dy, bool locked, string rocks)
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], step: [0.9, 0.5], rows: [R R], fixed: true }}]");
+        var (left, right) = (PieceAt(-1), PieceAt(1));
+        var pictures = new[] { left, right }.Select(piece => piece.view.value.Find("Body")!.Find("Picture")!).ToArray();
+        GameStateEntityService.UpdateInputLock(locked);
+        Host.Step();
+        var gap = (left.ViewPosition + right.ViewPosition) / 2;
+        Host.Click(Camera.Main!.WorldToScreen(gap + new Vector3(dx, dy, 0)).XY);
+        var rocked = new float[2];
+        for (var frame = 0; frame < 10; frame++, Host.Step())
+        {
+            for (var each = 0; each < 2; each++)
+                rocked[each] = MathF.Max(rocked[each], 1 - MathF.Abs(Quaternion.Dot(Quaternion.Identity, pictures[each].LocalRotation)));
+        }
+        var seen = (rocked[0] > 0.0005f, rocked[1] > 0.0005f) switch
+        {
+            (true, false) => "left",
+            (false, true) => "right",
+            (false, false) => "none",
+            _ => "both",
+        };
+        Assert.Equal((rocks, 10, 2), (seen, Moves, Named("Red").Count));
+    }
+
+    /// <summary>
     /// A tap while the board takes none, as its sweets settle or its camera goes down to the next part of the board, is refused,
     /// a pair's as a lone sweet's: nothing pops and no move is spent, and the sweet rocks, so that the tap is seen to land. Once
     /// the board takes taps again, the same tap pops the pair.

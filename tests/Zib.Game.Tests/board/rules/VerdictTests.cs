@@ -28,6 +28,40 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal((4, true), (Moves, State.inputLock.value));
     }
 
+    // Asked, left, moves spent, moves offered: whether the popup may say that a few more moves could do it.
+    [Theory]
+    [InlineData("Red:20 Ice:25", "Red:0 Ice:15", 30, 5, false)] // the others done, one goal far behind: no promise
+    [InlineData("Red:40", "Red:5", 30, 5, true)] // 35 in 30 moves, 5 more in 5 at that pace
+    [InlineData("Red:40", "Red:8", 30, 5, false)] // 32 in 30 moves: 8 is beyond 5 moves
+    [InlineData("Red:40 Ice:10", "Red:4 Ice:2", 20, 5, true)] // every goal on pace
+    [InlineData("Red:40 Ice:10", "Red:4 Ice:3", 20, 5, false)] // one goal off pace is enough to hold it back
+    [InlineData("Red:10 Ice:2", "Red:0 Ice:2", 10, 5, false)] // a goal not yet touched has no pace
+    [InlineData("Red:10", "Red:0", 10, 5, false)] // nothing left: not a loss this popup speaks of
+    [InlineData("Red:10", "Red:1", 0, 5, false)]
+    public void A_few_more_moves_are_promised_only_where_every_goal_is_on_pace(
+        string asked, string left, int spent, int offered, bool promised)
+    {
+        static Dictionary<string, int> Goals(string text) =>
+            text.Split(' ').Select(goal => goal.Split(':')).ToDictionary(goal => goal[0], goal => int.Parse(goal[1]));
+        Assert.Equal(promised, UILosePopup.CouldReach(Goals(asked), Goals(left), spent, offered));
+    }
+
+    [Theory]
+    [InlineData(1, "Red: 7, Blue: 2", "!!LOSE_MORE_MOVES")] // reds all gone, blues not begun: a quarter of the whole is left, yet no pace
+    [InlineData(2, "Red: 7, Blue: 4", "!!LOSE_SO_CLOSE")] // half the blues in one move of two: the other half in five
+    public void The_lose_popup_judges_each_goal_by_the_moves_spent_on_the_level(int moves, string goals, string said)
+    {
+        Play($"pieces: [{{ at: [0, {Floor}], rows: [R R R R R R R B B G] }}]", $"move: {moves}, objectives: {{ {goals} }}");
+        if (moves > 1)
+        {
+            Tap(Named("Blue")[0]);
+            Settle();
+        }
+        Tap(Named("Red")[0]);
+        AwaitState(StateGame.Lose);
+        Assert.Contains(Localize.GetText(said)!, new Player(Host).Texts("FirstPanel"));
+    }
+
     [Fact]
     public void Each_verdict_is_reported_once_with_what_the_board_counted()
     {
@@ -139,6 +173,18 @@ public sealed class VerdictTests : BoardTest
         Host.RunUntil(() => AreResultsShown);
         Assert.Empty(Pieces);
         Assert.Equal((0, 1000), (Moves, State.totalScore.value));
+    }
+
+    /// <summary>The score jumps before the moves run down: a caption under the bar says what the moves and the board each added.</summary>
+    [Fact]
+    public void The_win_says_what_the_moves_left_and_the_board_added_to_the_score()
+    {
+        Win();
+        Host.Advance(0.5f);
+        Assert.Equal(
+            [Localize.Format("!!WIN_SCORE_FOR_MOVES", "900", 9) + "\n" + Localize.Format("!!WIN_SCORE_FOR_BOARD", "80")],
+            new Player(Host).Texts("ScoreBonus"));
+        Assert.Equal(9, Moves);
     }
 
     [Fact]

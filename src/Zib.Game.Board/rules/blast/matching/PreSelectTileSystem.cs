@@ -18,7 +18,7 @@ public sealed class PreSelectTileSystem(Contexts contexts)
         {
             // Refused, as the camera goes to the next part of the board or the board settles: nothing is spent, and the sweet
             // rocks as a lone one does, so that the tap is seen to have landed.
-            first.view.value.Get<TileView>()?.Wobble();
+            Pieces.RockPiece(first.view.value);
             return;
         }
 
@@ -34,6 +34,8 @@ public sealed class PreSelectTileSystem(Contexts contexts)
     {
         if (!piece.isThrowBooster && EntityServices.CanSelect(piece))
             piece.isSelected = piece.isSelectedByPlayer = true;
+        else
+            Pieces.RockPiece(piece.view.value);
     }
 
     void AimAt(GameEntity target)

@@ -22,7 +22,7 @@ public sealed class WinSequence(Contexts contexts, IBoardHost host)
         while (!host.IsReadyForClosingShow)
             yield return Wait.NextFrame;
 
-        var pieces = contexts.game.LivePieces.Where(piece => piece is { hasView: true, isDestroy: false }).ToList();
+        var pieces = PiecesLeft(contexts.game);
         var score = FinalScore(state, pieces);
         var frozen = pieces.FindAll(piece => piece.IsOnBoard);
         frozen.ForEach(Freeze);
@@ -57,9 +57,15 @@ public sealed class WinSequence(Contexts contexts, IBoardHost host)
     }
 
     public static int FinalScore(GameStateContext state, IEnumerable<GameEntity> piecesLeft) =>
-        state.totalScore.value
-        + state.moves.value * Resolve<MiscParamsDataManager>().Data.RemainingMoveScore
-        + piecesLeft.Sum(piece => piece.hasTileScore ? piece.tileScore.value : 0);
+        ScoreOfWhatIsLeft(state, piecesLeft) is var (forMoves, forBoard) ? state.totalScore.value + forMoves + forBoard : 0;
+
+    /// <summary>What the moves left, and the pieces still on the board, add to the score of a won level.</summary>
+    public static (int ForMoves, int ForBoard) ScoreOfWhatIsLeft(GameStateContext state, IEnumerable<GameEntity> piecesLeft) =>
+        (state.moves.value * Resolve<MiscParamsDataManager>().Data.RemainingMoveScore,
+            piecesLeft.Sum(piece => piece.hasTileScore ? piece.tileScore.value : 0));
+
+    public static List<GameEntity> PiecesLeft(GameContext game) =>
+        game.LivePieces.Where(piece => piece is { hasView: true, isDestroy: false }).ToList();
 
     static void Freeze(GameEntity piece)
     {

@@ -4,7 +4,8 @@ namespace Korvane.Zib.Level;
 
 /// <summary>
 /// The bar that fills with the score, and its number, which counts up with it: the two never tell different stars. It rests on
-/// each star mark until that has lit up.
+/// each star mark until that has lit up. When a won level scores what it has left, a caption under the bar says what the moves left
+/// and the pieces still on the board each brought, as the moves counter only runs down later, with the closing show.
 /// </summary>
 public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 {
@@ -19,8 +20,12 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
 
     static readonly float[] MarkPlaces = [0.46f, 0.73f, 1];
 
+    static readonly Clip BonusIn = Clip.Named("BonusIn", 0.3f).PopIn("");
+
     Slider starProgressBar = null!;
-    Label scoreLabel = null!;
+    Label scoreLabel = null!, bonusText = null!;
+    SceneObject bonus = null!;
+    int scoreHeard;
     StarProgressItemView[] starProgressItemViews = [];
     int[] milestones = [];
     Routine? filling;
@@ -45,8 +50,31 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     {
         Resolve<LevelAnalyticDataCollector>().CurrentScore = score;
         if (State.Is(StateGame.Win))
+        {
             stepPerFrame = Math.Max(MAX_SCORE_PER_FRAME, (score - CurrentScore + FinalScoreFrames - 1) / FinalScoreFrames);
+            ShowWhatWasLeft(score - scoreHeard);
+        }
+        scoreHeard = score;
         RunTo(score);
+    }
+
+    /// <summary>The lines of the caption: what the moves left brought, and what the pieces on the board brought.</summary>
+    public static IEnumerable<string> WhatWasLeft(int forMoves, int movesLeft, int forBoard)
+    {
+        if (forMoves > 0)
+            yield return Localize.Format("!!WIN_SCORE_FOR_MOVES", FormatNumberHelper.ConvertToCurrencyNumber(forMoves), movesLeft);
+        if (forBoard > 0)
+            yield return Localize.Format("!!WIN_SCORE_FOR_BOARD", FormatNumberHelper.ConvertToCurrencyNumber(forBoard));
+    }
+
+    // The score of the last group may still land after the verdict: only the win's own tally of what is left gets the caption.
+    void ShowWhatWasLeft(int added)
+    {
+        var (forMoves, forBoard) = WinSequence.ScoreOfWhatIsLeft(State, WinSequence.PiecesLeft(Contexts.sharedInstance.game));
+        if (added <= 0 || added != forMoves + forBoard || bonus.IsActive)
+            return;
+        bonusText.Text = string.Join("\n", WhatWasLeft(forMoves, State.moves.value, forBoard));
+        bonus.SetActive(true);
     }
 
     public float GetProgress(int score, int star)
@@ -64,7 +92,11 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         var view = new StarProgressView { starProgressItemViews = [.. marks.Select(mark => mark.Require<StarProgressItemView>())] };
         var bar = Kit.ProgressBar("StarBar", Tone.Gold, "0").Out(out view.starProgressBar).Part("Label", out view.scoreLabel);
         (view.scoreLabel.Alignment, view.scoreLabel.FontSize) = (Anchor.Left, 36);
-        return bar.With(view).With(marks).Sized(Width, 60);
+        var caption = Kit.Plate(Kit.Text("Text", "", TextStyles.Number.Sized(34)).Out(out view.bonusText))
+            .Padded(new Insets(28, 10, 28, 12)).Named("ScoreBonus")
+            .With(new CanvasGroup { ReceivesPointer = false }, ClipPlayer.Playing(BonusIn))
+            .Pinned(Anchor.Bottom, 0, -56).Out(out view.bonus).Inactive();
+        return bar.With(view).With(marks).With(caption).Sized(Width, 60);
     }
 
     protected override void OnCreate()

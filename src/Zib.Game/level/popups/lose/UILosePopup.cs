@@ -137,14 +137,28 @@ public sealed partial class UILosePopup : UIModal
     }
 
     /// <summary>
-    /// What is left of the goals is a quarter or less of what the level asked, and the popup may say that a few more moves could
-    /// do it: with most of them left, it only offers them.
+    /// The popup may say that a few more moves could do it only where each goal still open would be met within the moves offered,
+    /// at the pace that the player has cleared that goal so far: one goal done early says nothing of another far behind.
     /// </summary>
-    static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true } state
-        && state.objectives.value.Values.Sum() is var left && state.level.value.Objectives.Values.Sum() is > 0 and var asked
-        && left * WithinReach <= asked;
+    static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true, hasTotalMoves: true } state
+        && CouldReach(state.level.value.Objectives, state.objectives.value,
+            state.totalMoves.value + GameStateEntityService.MovesGiven, Params.ExtraMoveDefault);
 
-    const int WithinReach = 4;
+    public static bool CouldReach(IReadOnlyDictionary<string, int> asked, IReadOnlyDictionary<string, int> left, int movesSpent,
+        int movesOffered)
+    {
+        if (movesSpent <= 0 || movesOffered <= 0 || !left.Values.Any(count => count > 0))
+            return false;
+        foreach (var (goal, count) in left)
+        {
+            if (count <= 0)
+                continue;
+            var cleared = asked.GetValueOrDefault(goal) - count;
+            if (cleared <= 0 || (long)count * movesSpent > (long)cleared * movesOffered)
+                return false;
+        }
+        return true;
+    }
 
     static void ShowGoalsLeft(SceneObject row) => UIStaticObjectiveView.Fill(row, State.hasObjectives ? State.objectives.value : []);
 
