@@ -81,6 +81,20 @@ public sealed class SeasonTests() : ServerFixture(ContentTables.Load())
     }
 
     [Fact]
+    public void A_weeks_board_claimed_a_day_after_its_end_pays_the_rank_it_ended_at()
+    {
+        WinTwelve();
+        Seasonal(40);
+        Wait(7 * Day + 120);
+        var final = Standings(Board).RankInfo;
+        Assert.InRange(final.Rank, 2, 50);
+
+        Wait(Day - 600);
+        var paid = Send("004002", new RbeClaimEventRequestProto { Id = Board }).Data.Unpack<RbeClaimEventResponseProto>();
+        Assert.Equal(final.Rank, paid.Rank);
+    }
+
+    [Fact]
     public void The_next_week_counts_on_its_own_from_its_start()
     {
         WinTwelve();
