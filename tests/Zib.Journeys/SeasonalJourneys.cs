@@ -1,6 +1,8 @@
 using Korvane.Zib.Board;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Content;
+using Korvane.Zib.Event;
+using Korvane.Zib.Model.Proto;
 
 namespace Korvane.Zib.Journeys;
 
@@ -551,6 +553,21 @@ public sealed class SeasonalJourneys
             season.ChallengeEvents[1], 2, new Dictionary<string, int> { ["Gold"] = 1500, ["Gem"] = 6, ["Booster_Bomb"] = 1 }));
         Assert.Equal("You finished #2 and won:", player.Read("UISeasonalWeeklyRecapPopup/Result/Rank"));
         Assert.Equal([("Gold", "1 500"), ("Gem", "6"), ("Booster_Bomb", "x1")], RecapPrizes(player));
+    }, AtTheTwelfthWin);
+
+    [Fact]
+    public void A_weeks_band_that_the_server_kept_is_told_as_the_week_s_with_the_rank_it_ended_at_beside_a_race_s() => Journey.Run(1, player =>
+    {
+        KeptPrizeProto week = new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rank = 16, Rewards = { ["Gold"] = 60 } };
+        KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rank = 35, Rewards = { ["Gold"] = 20 } };
+        Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf([week]));
+        Assert.Equal("Still Yours!", player.Read("UIStarPassRecapView/Content/Ribbon/Title"));
+        Assert.Equal("The week is over! You finished #16, and your prize was still waiting for you.",
+            player.Read("UIStarPassRecapView/Content/Description"));
+
+        var both = KeptPrizes.RecapOf([week, race]);
+        Assert.Equal("!!KEPT_PRIZES_TITLE", both.Title);
+        Assert.Equal($"{Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", 16)}\n{Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", 35)}", both.Description);
     }, AtTheTwelfthWin);
 
     [Fact]

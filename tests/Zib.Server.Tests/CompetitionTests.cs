@@ -236,6 +236,23 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_race_that_ends_while_the_player_is_away_is_paid_at_the_next_start_by_the_rank_it_ended_at()
+    {
+        for (var win = 0; win < 10; win++)
+            Win(3);
+        // Alone at the start; the rivals pass the player before the end.
+        Assert.Equal(1, Standings(Race).RankInfo.Rank);
+        Wait(3 * Day + 120);
+        var final = Standings(Race).RankInfo;
+        Assert.InRange(final.Rank, 2, Group);
+
+        Wait(4 * Day);
+        LogIn();
+        var kept = State().KeptPrizes.Single(prize => prize.EventId == Race);
+        Assert.Equal((final.Rank, Band(final.Rank)["Gold"]), (kept.Rank, kept.Rewards["Gold"]));
+    }
+
+    [Fact]
     public void The_races_bands_cover_every_rank_of_a_group()
     {
         Assert.All(Enumerable.Range(1, Group), rank => Assert.NotEmpty(Band(rank)));

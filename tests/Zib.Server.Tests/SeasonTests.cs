@@ -1,3 +1,4 @@
+using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Model.Proto;
 using Korvane.Platform.Network.Proto;
 using Korvane.Zib.API.Proto;
@@ -8,13 +9,15 @@ using Board = Korvane.Platform.Network.Proto.RbeLeaderBoardResponseProto;
 namespace Korvane.Zib.Server.Tests;
 
 /// <summary>The carnival season of the game's own content: its opening challenge, its weeks and their leaderboards.</summary>
-public sealed class SeasonTests() : ServerFixture(ContentTables.Load())
+public sealed class SeasonTests() : ServerFixture(Content)
 {
     const int Day = 86_400;
     const string Opening = "Carnival|1728000000";
     const string Week = "Carnival_Week_1|1728000000";
     const string Board = "Carnival_Board_1|1728000000";
     const string Points = "SeasonalEventToken";
+
+    static readonly ContentTables Content = ContentTables.Load();
 
     [Fact]
     public void The_opening_opens_from_the_twelfth_win_and_joining_again_is_joining_once()
@@ -77,6 +80,47 @@ public sealed class SeasonTests() : ServerFixture(ContentTables.Load())
         var paid = Send("004002", new RbeClaimEventRequestProto { Id = Board }).Data.Unpack<RbeClaimEventResponseProto>();
         Assert.InRange(paid.Rank, 1, 50);
         Assert.True(paid.Rewards.Count == 0 || Amount("Gold") > gold);
+        AssertRefused("004002", Signed(new RbeClaimEventRequestProto { Id = Board }), RefusalCode.AlreadyTaken);
+    }
+
+    [Fact]
+    public void A_weeks_board_claimed_a_day_after_its_end_pays_the_rank_it_ended_at()
+    {
+        WinTwelve();
+        Seasonal(40);
+        Wait(7 * Day + 120);
+        var final = Standings(Board).RankInfo;
+        Assert.InRange(final.Rank, 2, 50);
+
+        Wait(Day - 600);
+        var paid = Send("004002", new RbeClaimEventRequestProto { Id = Board }).Data.Unpack<RbeClaimEventResponseProto>();
+        Assert.Equal(final.Rank, paid.Rank);
+    }
+
+    [Fact]
+    public void A_weeks_board_that_the_game_never_claimed_pays_its_band_at_the_first_start_after_the_week_is_no_longer_shown()
+    {
+        WinTwelve();
+        for (var win = 0; win < 10; win++)
+            Seasonal(20);
+        Wait(7 * Day + 120);
+        var final = Standings(Board).RankInfo;
+        Assert.True(final.Reward > 0, $"#{final.Rank} is paid nothing");
+        var bands = Content.Table<RbeRewardBlueprint>().Reward.Single(reward => reward.Id == "carnival_week");
+        var band = bands.Rank.Single(each => each.Index == Competitions.BandIndex(bands, final.Rank, 50)).Reward;
+
+        // Still shown for a day: the week's recap claims it then.
+        Wait(Day - 600);
+        LogIn();
+        Assert.DoesNotContain(State().KeptPrizes, prize => prize.EventId == Board);
+
+        Wait(3 * Day);
+        var gold = Amount("Gold");
+        LogIn();
+        var kept = State().KeptPrizes.Single(prize => prize.EventId == Board);
+        Assert.Equal(final.Rank, kept.Rank);
+        Assert.Equal(band, kept.Rewards);
+        Assert.Equal(gold + band["Gold"], Amount("Gold"));
         AssertRefused("004002", Signed(new RbeClaimEventRequestProto { Id = Board }), RefusalCode.AlreadyTaken);
     }
 

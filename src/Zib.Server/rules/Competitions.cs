@@ -149,15 +149,16 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     }
 
     /// <summary>
-    /// The races whose days are over with a rank's reward that the game never claimed: each is claimed now, once. A race's prize is
-    /// the player's as surely as a milestone's.
+    /// The races and the season's weekly boards whose days are over with a rank's reward that the game never claimed: each is
+    /// claimed now, once, by the rank it ended at. A rank's prize is the player's as surely as a milestone's.
     /// </summary>
     public IEnumerable<KeptPrize> PayLapsed()
     {
         foreach (var (eventId, state) in player.Events.ToList())
         {
             if (state.Competitive is not { Score: > 0, ClaimedAt: 0 } || Cycle(eventId) is not { } cycle
-                || cycle.Record.Type != RbeEventType.RetCompetitive || now < Math.Max(cycle.ShownUntil, cycle.End + ClaimDelay))
+                || cycle.Record.Type is not (RbeEventType.RetCompetitive or RbeEventType.RetWeekly)
+                || now < Math.Max(cycle.ShownUntil, cycle.End + ClaimDelay))
                 continue;
             var (rank, reward) = Claim(eventId);
             if (reward.Count > 0)

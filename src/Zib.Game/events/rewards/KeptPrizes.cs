@@ -1,10 +1,12 @@
+using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Data;
 using Korvane.Zib.Model.Proto;
 
 namespace Korvane.Zib.Event;
 
 /// <summary>
 /// What the server paid at this start for events whose days were over: the super streak's milestones reached and left unclaimed,
-/// and a race's prize never collected. Each stays out of its counters until its recap flies it there, and is shown until the
+/// and a race's or a season's week's prize never collected. Each stays out of its counters until its recap flies it there, and is shown until the
 /// recap has opened, at this start or, after a kill, at the next.
 /// </summary>
 public sealed class KeptPrizes
@@ -47,17 +49,22 @@ public sealed class KeptPrizes
             Resolve<IClientData>().SetData(notes, sendImmediately: true);
     }
 
-    /// <summary>One recap for all: the rewards of a kind together, and each event's words, a race's with its final rank.</summary>
+    /// <summary>
+    /// One recap for all: the rewards of a kind together, and each event's words, a race's and a season's week's with the rank
+    /// that it ended at.
+    /// </summary>
     public static UISummaryRewardData RecapOf(IReadOnlyList<KeptPrizeProto> prizes)
     {
         var rewards = new OrderedDictionary<string, int>();
         foreach (var (name, amount) in prizes.SelectMany(prize => prize.Rewards))
             rewards[name] = rewards.GetValueOrDefault(name) + amount;
         List<IResourceItem> items = [.. rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value))];
-        var titles = prizes.Select(prize => prize.Rank > 0 ? "!!LEADERBOARD_SUMMARY_TITLE" : "!!SUPERSTREAK_TITLE").Distinct().ToList();
-        var words = prizes.Select(prize => prize.Rank > 0
-            ? Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", prize.Rank)
-            : Localize.GetText("!!SUPERSTREAK_KEPT_DESCRIPTION")).Distinct();
+        var competitions = Resolve<RbeCompetitiveDataManager>();
+        bool IsWeek(KeptPrizeProto prize) => competitions.GetDataById(prize.Kind)?.Type == RbeEventType.RetWeekly;
+        var titles = prizes.Select(prize => prize.Rank <= 0 ? "!!SUPERSTREAK_TITLE"
+            : IsWeek(prize) ? "!!KEPT_PRIZES_TITLE" : "!!LEADERBOARD_SUMMARY_TITLE").Distinct().ToList();
+        var words = prizes.Select(prize => prize.Rank <= 0 ? Localize.GetText("!!SUPERSTREAK_KEPT_DESCRIPTION")
+            : Localize.Format(IsWeek(prize) ? "!!WEEKLY_KEPT_DESCRIPTION" : "!!LEADERBOARD_KEPT_DESCRIPTION", prize.Rank)).Distinct();
         return new(items, titles is [var one] ? one : "!!KEPT_PRIZES_TITLE", string.Join("\n", words));
     }
 
