@@ -185,7 +185,10 @@ static class SideBySide
             ];
             var start = new ProcessStartInfo("dotnet", arguments)
             {
-                RedirectStandardInput = true, RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false,
+                RedirectStandardInput = true,
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
             };
             process = new Process { StartInfo = start };
             process.ErrorDataReceived += (_, line) =>
