@@ -37,21 +37,41 @@ verdict() {
         grep -q "The specified inactivity time of" "$work/tests" && how="which hung past its timeout in"
         counts+="; aborted: $(sed -E "s/^([^:]*): /\1, $how /" <<<"$cut" | paste -sd ';' - | sed 's/;/; /g')"
     fi
-    if ((status == 0)); then
+    if [[ -n "$stopped" ]]; then
+        echo "== Cut short by SIG${stopped} at ${stage}: the run did not finish, so it passes nothing${counts:+ (${counts})}"
+    elif ((status == 0 && finished)); then
         echo "== All passed: ${counts}, the soak, the monkey's deep sweep and the tools"
+    elif ((status == 0)); then
+        echo "== Cut short at ${stage}: the run did not finish, so it passes nothing${counts:+ (${counts})}"
     else
         echo "== Failed at ${stage}${counts:+ (${counts})}"
     fi
 }
 
-# A run cut short ends what it started beside the tests too.
-trap 'status=$?; kill $(jobs -p) 2>/dev/null || true; verdict "$status"; rm -rf "$work"; exit $status' EXIT
+# Only a run that reaches its end can pass: one stopped from outside says so, and fails.
+finished=0
+stopped=""
+for signal in HUP INT TERM; do
+    # shellcheck disable=SC2064 # each signal's name and number are set now
+    trap "stopped=$signal; exit $((128 + $(kill -l "$signal")))" "$signal"
+done
+# A run cut short ends what it started beside the tests too, and what those started in turn.
+end_started() {
+    local child
+    for child in $(ps -o pid= --ppid "$1"); do
+        end_started "$child"
+        kill "$child" 2>/dev/null || true
+    done
+}
+trap 'status=$?; ((finished || status)) || status=1; end_started $$; verdict "$status"; rm -rf "$work"; exit $status' EXIT
 
 # The format check reads only the sources, so it runs beside the build; its verdict is told first all the same.
 echo "== Format"
 dotnet format whitespace --folder --exclude '**/bin' '**/obj' --verify-no-changes >"$work/format" 2>&1 &
 format=$!
-dotnet build -c Release -v quiet -clp:NoSummary >"$work/build" 2>&1 && built=0 || built=$?
+# A signal's trap runs only once the command in the foreground has ended, so the long steps run in the background, waited for.
+dotnet build -c Release -v quiet -clp:NoSummary >"$work/build" 2>&1 &
+wait $! && built=0 || built=$?
 wait "$format" && formatted=0 || formatted=$?
 cat "$work/format"
 ((formatted == 0)) || exit "$formatted"
@@ -64,21 +84,26 @@ stage="the content check"
 echo "== Content"
 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll check
 
+# What runs side by side is sized by the cores that this run may use (fewer under taskset), and never takes more than those.
+cores=$(nproc)
+
 # The soak runs beside the tests, which leave cores free as they end. Its kinds run one after another, which alone would take
 # longer than all the tests: they are two processes, each on a display of its own, of about the same length, the monkey's
-# short sweep of seeds and the other kinds, each with a few trials at once.
+# short sweep of seeds and the other kinds, each with a trial at once for every four cores, up to four.
+short_jobs=$(((cores + 3) / 4 < 4 ? (cores + 3) / 4 : 4))
 soaks=()
 for kinds in "monkey" "files network kill peer answers"; do
     # shellcheck disable=SC2086 # the kinds are separate words
-    "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --jobs 4 --kind $kinds \
+    "${screen[@]}" dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --short --quiet --jobs "$short_jobs" --kind $kinds \
         >"$work/soak-${kinds%% *}" 2>&1 &
     soaks+=($!)
 done
-# And the monkey's deep sweep, as deep as players play: 1,500 inputs for each of a fixed range of 50 seeds, about two and a half
-# minutes of ten cores, headless, ten trials at once. The seeds stay the same from run to run, so that what a run finds is the build's,
-# not the luck of its seeds; fresh ones are swept by hand, with --seed.
-dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --kind monkey --seed 50 --trials 50 --count 1500 --jobs 10 --quiet \
-    >"$work/soak-sweep" 2>&1 &
+# And the monkey's deep sweep, as deep as players play: 1,500 inputs for each of a fixed range of 50 seeds, headless, a worker on
+# each core playing seed after seed. The seeds stay the same from run to run, so that what a run finds is the build's, not the
+# luck of its seeds; fresh ones are swept by hand, with --seed. It only fills the cores that the rest leaves: it yields to them,
+# and takes the whole machine once they have ended.
+nice -n 10 dotnet tools/Zib.Tools/bin/Release/net10.0/Zib.Tools.dll soak --kind monkey --seed 50 --trials 50 --count 1500 \
+    --jobs "$cores" --quiet >"$work/soak-sweep" 2>&1 &
 soaks+=($!)
 
 # Every other tool of ./dev.sh runs too, in a short form, so that none breaks unseen: the shots at one size in one language in
@@ -129,8 +154,9 @@ done
 
 stage="the tests"
 echo "== Tests"
-"${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none --results-directory "$work/results" \
-    | tee "$work/tests" && tested=0 || tested=$?
+("${screen[@]}" dotnet test -c Release --no-build --blame-hang-timeout 5m --blame-hang-dump-type none --results-directory "$work/results" \
+    | tee "$work/tests") &
+wait $! && tested=0 || tested=$?
 # A project cut short fails the tests, whatever its sum says.
 ((tested != 0)) || [[ -z "$(unfinished)" ]] || tested=1
 
@@ -147,6 +173,7 @@ for lane in "${lanes[@]}"; do
     wait "$lane" || tooled=$?
 done
 cat "$work/tools-shots" "$work/tools-paces" "$work/tools-other"
+finished=1
 ((tested == 0)) || exit "$tested"
 stage="the soak"
 ((soaked == 0)) || exit "$soaked"

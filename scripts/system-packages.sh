@@ -1,7 +1,7 @@
 # Sourced by run.sh, test.sh and dev.sh: installs the Debian packages that are missing. Elsewhere it does nothing.
 
 PLAY_PACKAGES=(libgl1 libgl1-mesa-dri libx11-6 libxcursor1 libxi6 libxinerama1 libxrandr2 fontconfig fonts-quicksand fonts-dejavu-core)
-TEST_PACKAGES=(xvfb xauth xdotool libglx-mesa0)
+TEST_PACKAGES=(xvfb xauth xdotool libglx-mesa0 procps)
 
 require_dotnet() {
   command -v dotnet >/dev/null && return

@@ -14,11 +14,21 @@ namespace Korvane.Zib.Driver;
 public static class LevelStand
 {
     /// <summary>The tables with every level cut down to a few moves and one of each objective, for a quick campaign.</summary>
-    public static ContentTables Shortened(ContentTables tables)
+    public static ContentTables Shortened(ContentTables tables) => Shortened(tables, keepsLessons: false);
+
+    /// <summary>
+    /// As <see cref="Shortened(ContentTables)"/>, but for the first levels, whose boards teach: cut down, they were won by their
+    /// forced taps, before the words that end their lessons over the board in play could show.
+    /// </summary>
+    public static ContentTables ShortenedPastLessons(ContentTables tables) => Shortened(tables, keepsLessons: true);
+
+    static ContentTables Shortened(ContentTables tables, bool keepsLessons)
     {
         var levels = tables.Table<LevelConfigBlueprint>();
         foreach (var level in levels.Items.Values)
         {
+            if (keepsLessons && level.LevelMode is LevelConfigMode.LctTutorial or LevelConfigMode.LctFtue)
+                continue;
             // Moves to spare, since an objective may lie in the last stage.
             level.Move = level.Type == LevelType.LtBonus ? 3 : 2 * level.Move;
             foreach (var piece in level.Objectives.Keys.ToList())

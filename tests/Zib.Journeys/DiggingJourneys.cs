@@ -357,6 +357,33 @@ public sealed class DiggingJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// The chest's rewards fly home over the header and the footer as the hole's do: the page closed by the game while they fly
+    /// leaves home to answer presses once they have landed, and the free digs to the next visit.
+    /// </summary>
+    [Theory]
+    [InlineData(0.5f)]
+    [InlineData(1.5f)]
+    public void A_page_closed_while_its_chest_s_rewards_fly_leaves_home_answering(float closedAfter) => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.Press("UIHoleRowView_0/UIHoleView_0");
+        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
+        player.Host.Advance(4);
+        player.Press("UIHoleRowView_0/UIHoleView_2");
+        player.WaitUntil(() => Digging.Chest!.Claimed.Value);
+        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+        player.Press("Front/Claim/ClaimButton");
+        player.Host.Advance(closedAfter);
+        Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().CloseMe();
+        player.Host.Advance(8);
+        player.AssertHomeAnswers();
+        player.AssertBalancesMatchServer();
+    }, LastStandInHoldsAKey);
+
     [Fact]
     public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
     {

@@ -382,6 +382,7 @@ public sealed class SuperStreakJourneys
                 var streak = ThreeWinsUnseen(player);
                 var week = streak.Id;
                 player.MoveClock(streak.EndDisplayDate - Now + TimeSpan.FromMinutes(1));
+                var before = player.Balance("Gold");
 
                 // Killed once the state that pays them has come, before home could show them.
                 player.Host.Relaunch(orderly: false);
@@ -391,6 +392,8 @@ public sealed class SuperStreakJourneys
                 var kept = ResolveExisting<KeptPrizes>()!.Waiting.ToList();
                 Assert.Equal([week, "Race"], kept.Select(prize => prize.Kind == "Race" ? prize.Kind : prize.EventId));
                 Assert.Equal(50, kept[0].Rewards["Gold"]);
+                // What the recap says is kept is in the balance that the state brought, not only in its record.
+                Assert.Equal(before + kept.Sum(prize => prize.Rewards.GetValueOrDefault("Gold")), player.Balance("Gold"));
                 player.Restart(orderly: false);
 
                 // The first season's recap and the next pass's greeting come first, as the pass ended with the week.

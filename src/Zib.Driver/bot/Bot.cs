@@ -26,6 +26,12 @@ public sealed class Bot(HeadlessHost host)
     /// </summary>
     public Action<string>? OnLessonTapPlayed { get; init; }
 
+    /// <summary>
+    /// Set with <see cref="OnLessonTapPlayed"/>, told in a line of a lesson whose words over the board in play went by themselves
+    /// while the bot read them, which they must not: the tap meant for them would land on the sweets that they covered.
+    /// </summary>
+    public Action<string>? OnLessonGoneUntapped { get; init; }
+
     /// <summary>The last play ended because <see cref="Stops"/> said so, with no verdict.</summary>
     public bool WasStopped { get; private set; }
 
@@ -111,6 +117,13 @@ public sealed class Bot(HeadlessHost host)
         host.Advance(seconds: ReadingSeconds);
         if (IsOver)
             return true;
+        // Words that stand aside for a popup come back once it closes; any other way out before a tap is the lesson's own.
+        if (LessonLabel() == null && Korvane.Common.KorvaneShorthand.ResolveExisting<TutorialEnvController>() is not { IsSteppedAside: true })
+        {
+            OnLessonGoneUntapped?.Invoke($"the words of a lesson's \"tap to go on\" at {label.X:0},{label.Y:0} went by themselves "
+                + $"within {ReadingSeconds:0} s, before their tap");
+            return true;
+        }
         // A score or a goal may still change from the last move while the sweets fall: only a calm board's speaks of this tap.
         var (moves, score, goals, wasCalm) = (State.moves.value, State.totalScore.value, Goals(), IsCalm);
         var isOverGroup = WouldPlay(label);

@@ -97,6 +97,9 @@ public sealed class Campaigner(Player player)
     /// <summary>At the slow pace, each tap on a lesson's "tap to go on" that reached the board, naming its level.</summary>
     public List<string> LessonTapsThatPlayed { get; } = [];
 
+    /// <summary>At the slow pace, each lesson over a board in play whose words went by themselves before their tap, naming its level.</summary>
+    public List<string> LessonsGoneUntapped { get; } = [];
+
     /// <summary>At the slow pace, the lessons' labels tapped where they lay over a group that would pop, or a power candy.</summary>
     public int LessonTapsOverGroups { get; private set; }
 
@@ -257,6 +260,7 @@ public sealed class Campaigner(Player player)
                 return StopsPlay?.Invoke() == true || (givesUp = isFirstTry && GivesUp?.Invoke() == true);
             },
             OnLessonTapPlayed = Pace == Pace.Slow ? LessonTapPlayed : null,
+            OnLessonGoneUntapped = Pace == Pace.Slow ? LessonGoneUntapped : null,
         };
         var won = bot.PlayOut();
         LessonTapsOverGroups += bot.LessonTapsOverGroups;
@@ -273,6 +277,13 @@ public sealed class Campaigner(Player player)
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
         OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, turnsSinceBoard, lastAction) = (0, 0, Clock.RealTime);
+    }
+
+    void LessonGoneUntapped(string what)
+    {
+        var line = $"{State.level.value.Id.Replace('_', ' ')}: {what}";
+        LessonsGoneUntapped.Add(line);
+        OnNews?.Invoke(line);
     }
 
     void LessonTapPlayed(string what)

@@ -20,14 +20,14 @@ static class CampaignVerb
     {
         var seed = new Option<int>("--seed") { Description = "One seed gives one game.", HelpName = "N", DefaultValueFactory = _ => 1 };
         var levels = new Option<int>("--levels") { Description = "How many levels to win.", HelpName = "N", DefaultValueFactory = _ => 62 };
-        var isShort = new Option<bool>("--short") { Description = "Cut every level down to a few moves." };
+        var isShort = new Option<bool>("--short") { Description = "Cut every level down to a few moves, but for the first ones, whose boards teach." };
         var trace = new Option<bool>("--trace") { Description = "Print every press, and not only the verdicts." };
         var pace = new Option<string>("--pace")
         {
             Description = "usual: home after every third win. fast: straight on from every win, and on from home at once. "
                 + "slow: home after every win, lingering on every screen and following what home offers; on a board it reads each "
                 + "lesson, then taps its \"tap to go on\" on its label, twice, and fails, naming the level, where a tap spends a move "
-                + "or changes the score or the goals. "
+                + "or changes the score or the goals, or where the words went by themselves before it. "
                 + "retry: the usual pace, but it gives up the first try at each level with a lesson, and changes the language to "
                 + "French halfway.",
             HelpName = "PACE",
@@ -62,7 +62,7 @@ static class CampaignVerb
         {
             // As a new player: the campaign is shown the way and follows the hand.
             Journey.Run(seed, player => isSound = Play(player, levels, tracesPresses, pace, watchesLessons, CostumeOf(character)),
-                isShort ? LevelStand.Shortened : null, playsTutorials: true);
+                isShort ? LevelStand.ShortenedPastLessons : null, playsTutorials: true);
         }
         catch (Exception failure)
         {
@@ -119,6 +119,11 @@ static class CampaignVerb
                     + "lay over a group that would pop."
                 : $"{campaigner.LessonTapsThatPlayed.Count} tap{(campaigner.LessonTapsThatPlayed.Count == 1 ? "" : "s")} on a lesson's "
                     + $"\"tap to go on\" reached the board:\n  " + string.Join("\n  ", campaigner.LessonTapsThatPlayed));
+        if (campaigner.Pace == Pace.Slow)
+            Console.WriteLine(campaigner.LessonsGoneUntapped.Count == 0
+                ? "Every lesson's words over a board in play waited for their tap."
+                : $"{campaigner.LessonsGoneUntapped.Count} lesson{(campaigner.LessonsGoneUntapped.Count == 1 ? "'s words" : "s' words")} over a "
+                    + "board in play went by themselves before their tap:\n  " + string.Join("\n  ", campaigner.LessonsGoneUntapped));
         if (watch != null)
             Console.WriteLine(watch.Faults.Count == 0
                 ? $"Every level showed its own lessons, at the {pace} pace."
@@ -130,7 +135,7 @@ static class CampaignVerb
                 : $"{cards.Faults.Count} thrown piece{(cards.Faults.Count == 1 ? "" : "s")} landed with no card{With(character)}, "
                     + $"the first at {cards.Faults[0].Split(':')[0]}.");
         return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
-            && campaigner.LessonTapsThatPlayed.Count == 0;
+            && campaigner.LessonTapsThatPlayed.Count == 0 && campaigner.LessonsGoneUntapped.Count == 0;
 
         static string With(string? character) => character switch { null => "", Each => ", with each character in turn", _ => $", with {character}" };
 

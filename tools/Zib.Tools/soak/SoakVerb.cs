@@ -30,7 +30,7 @@ static class SoakVerb
         var keepGoing = new Option<bool>("--keep-going") { Description = "Goes on after a failure, and tells every failure's repeat command at the end." };
         var jobs = new Option<int>("--jobs")
         {
-            Description = "Headless trials at once, each in a process of its own; trials in the window go one at a time.",
+            Description = "Headless trials at once, at most one a core, in worker processes that play seed after seed; trials in the window go one at a time.",
             HelpName = "N",
             DefaultValueFactory = _ => Environment.ProcessorCount,
         };
@@ -39,40 +39,20 @@ static class SoakVerb
             if (given.GetValueOrDefault<int>() < 1)
                 given.AddError("--jobs takes 1 or more.");
         });
-        var reportTo = new Option<string?>(SideBySide.ReportOption) { Hidden = true };
+        var worker = new Option<string?>(SideBySide.WorkerOption) { Hidden = true };
         var command = new Command("soak", "Abuse the whole game, and fail with the command that repeats what went wrong.")
         {
-            kinds, seed, trials, count, minutes, window, isShort, quiet, keepGoing, jobs, reportTo,
+            kinds, seed, trials, count, minutes, window, isShort, quiet, keepGoing, jobs, worker,
         };
         command.SetAction(given =>
         {
             ISoak[] chosen = [.. Kinds.Where(kind => given.GetValue(kinds) is not { Length: > 0 } only || only.Contains(kind.Name))];
-            if (given.GetValue(reportTo) is { } file)
-                return RunOne(chosen[0], given.GetValue(seed), given.GetValue(count), given.GetValue(minutes), given.GetValue(quiet), file);
+            if (given.GetValue(worker) is { } folder)
+                return SideBySide.Serve(chosen[0], given.GetValue(count) ?? chosen[0].DefaultCount, given.GetValue(minutes), given.GetValue(quiet), folder);
             return Run(chosen, given.GetValue(seed), given.GetValue(trials), given.GetValue(count), given.GetValue(minutes),
                 given.GetValue(window), given.GetValue(isShort), given.GetValue(quiet), given.GetValue(keepGoing), given.GetValue(jobs));
         });
         return command;
-    }
-
-    /// <summary>One headless trial, for a run that has many side by side: it writes its report to the file, and prints its lines.</summary>
-    static int RunOne(ISoak kind, int seed, int? count, double minutes, bool isQuiet, string file)
-    {
-        var trial = new SoakTrial(seed, count ?? kind.DefaultCount, false, DateTime.UtcNow.AddMinutes(minutes),
-            isQuiet ? _ => { }
-        : line => Console.WriteLine($"[{kind.Name} {seed}] {line}"));
-        TrialReport report;
-        try
-        {
-            var outcome = kind.Run(trial);
-            report = new(outcome.Done, outcome.Checks, outcome.Kinds?.ToDictionary(), null, null, kind.SaveReached(), []);
-        }
-        catch (Exception fault)
-        {
-            report = new(0, 0, null, $"{fault}", fault.Message.Split('\n')[0], kind.SaveReached(), []);
-        }
-        SideBySide.Write(file, report);
-        return report.Fault == null ? 0 : 1;
     }
 
     static int Run(ISoak[] kinds, int seed, int trials, int? count, double minutes, bool inWindow, bool isShort, bool isQuiet, bool keepGoing,
@@ -117,7 +97,7 @@ static class SoakVerb
                     if (!isQuiet)
                         kind.Reached().ToList().ForEach(line => Console.WriteLine($"[{kind.Name} {trialSeed}] {line}"));
                 }
-                if (!window && jobs > 1 && runs > 1)
+                if (!window && SideBySide.Workers(jobs, runs) > 1)
                 {
                     SideBySide.Run(kind, seed, runs, trialCount, until, isQuiet, jobs, keepGoing, Take);
                     continue;
