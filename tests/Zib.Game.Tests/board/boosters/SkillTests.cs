@@ -60,6 +60,19 @@ public sealed class SkillTests : AbilityTest
         Assert.Equal(8, Moves);
     }
 
+    /// <summary>
+    /// The bubble hits its groups and ends its turn in one step, once the loss check has waited out its second: the goals that it
+    /// met are counted only by the next frame's rules, and the level is won on them.
+    /// </summary>
+    [Fact]
+    public void Goals_met_by_the_piece_thrown_with_the_last_move_win_the_level()
+    {
+        var piece = Throw("Yellow_Normal", "move: 2, objectives: { Red: 5 }");
+        Tap(piece);
+        Host.RunUntil(() => !State.Is(StateGame.Play), what: "the verdict");
+        Assert.Equal((StateGame.Win, 0, 0), (State.stateGame.value, Moves, State.objectives.value["Red"]));
+    }
+
     [Theory]
     [InlineData("Yellow_Normal")]
     [InlineData("Red_Normal")]

@@ -49,8 +49,26 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
             yield return Wait.While(() => IsBlastUnderWay);
             yield return Wait.Seconds(PowerTileBlastQueueProcessingSystem.WavesDuration);
         }
+        yield return Wait.For(LetRulesCatchUp());
         if (!CheckLevelComplete())
             yield return Wait.For(ShowPopupRoutine(StateGame.Lose));
+    }
+
+    bool IsBoardBusy => IsBlastUnderWay || state.isUseAbility || state.isBlockerActive;
+
+    /// <summary>
+    /// What ends a wait may have hit pieces in the same step, as an ability that ends its turn with its last hits: the rules count
+    /// them only in the next frame. A goal that they meet there wins the level, which stops this check; what they set off is waited
+    /// for, until a whole frame has passed with the board at rest.
+    /// </summary>
+    IEnumerator<Wait> LetRulesCatchUp()
+    {
+        do
+        {
+            yield return Wait.While(() => IsBoardBusy);
+            yield return Wait.NextFrame;
+        }
+        while (IsBoardBusy);
     }
 
     /// <summary>An egg that is still rolling may yet reach its goal.</summary>
