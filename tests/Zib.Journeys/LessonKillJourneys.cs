@@ -115,6 +115,28 @@ public sealed class LessonKillJourneys
         player.AssertHomeAnswers();
     });
 
+    /// <summary>
+    /// The kill soak's player goes home after each kill of the server, wanting no level: a lesson's hand that leads to none, as the
+    /// one on the pass's badge, is followed all the same, and home comes to rest.
+    /// </summary>
+    [Fact]
+    public void A_campaign_that_wants_no_level_follows_a_lesson_s_hand_that_leads_to_none() => Journey.RunUnlaunched(8, player =>
+    {
+        player.TutorialsDone = [.. PastTheFirstLevels, 7, 24, 22, 45];
+        player.Launch();
+        player.WaitForHome();
+        player.Give(GameConstants.LEVEL_POINT, 8);
+        player.Restart();
+        OpenThePath(player);
+        player.WaitUntil(() => player.AsksToGoOn, "the star path's first visit");
+        player.GoOn();
+        player.WaitUntil(() => Player.Hand() != null, "the hand on the pass");
+
+        new Campaigner(player).PlayUntilWon(0);
+        Assert.True(TutorialManager.CheckCompletedTask(Pass));
+        Assert.True(player.IsAtHome && Player.Hand() == null, Player.TutorialNow());
+    });
+
     // The lesson that comes again leads on: its words, then its hand on the badge, whose tap ends it.
     static void FinishTheLesson(Player player)
     {
