@@ -157,9 +157,10 @@ public sealed class Campaigner(Player player)
             NotePress("an errand of its own");
         else if (IsBoardOpen)
             PlayBoard();
-        // At home, a hand leads on to play: one that wants no more levels rests there instead. It took a tutorial's hand on Play,
-        // which opened the screen before a level, and then closed that screen, as wanting no level, for ever.
-        else if (Player.Hand() is { } hand && (wantsMore || !player.IsAtHome))
+        // At home, a hand on Play leads on to a level: one that wants no more levels rests there instead. It took a tutorial's
+        // hand on Play, which opened the screen before a level, and then closed that screen, as wanting no level, for ever. A hand
+        // that leads to no level, such as the one on the pass's badge, is followed all the same: its lesson holds every other press.
+        else if (Player.Hand() is { } hand && (wantsMore || !player.IsAtHome || !LeadsToALevel(hand)))
             FollowTheHand(hand);
         // A popup over the tutorial, such as the network's, is answered first; so is one that comes up as the button is pressed,
         // such as the other-device one, at the next glance.
@@ -220,6 +221,9 @@ public sealed class Campaigner(Player player)
             .MinBy(boardsWith.GetValueOrDefault)
             ?? charactersWon.LastOrDefault();
     }
+
+    // Home's Play and the Play of the screen before a level.
+    static bool LeadsToALevel(Vector2 hand) => UIInput.ClickTargetAt(hand)?.Name == "Play";
 
     // A tutorial points the way: the campaign goes where the hand shows, and taps to go on when it is asked to.
     void FollowTheHand(Vector2 hand)

@@ -147,7 +147,7 @@ public sealed partial class SeasonPathView : ComponentView
 }
 
 /// <summary>The pass button of the season path screen.</summary>
-public sealed partial class SeasonPassBadge : ComponentView
+public sealed partial class SeasonPassBadge : ComponentView, ILessonTarget
 {
     public enum Anim
     {
@@ -161,6 +161,12 @@ public sealed partial class SeasonPassBadge : ComponentView
     internal Label _txtSeasonPass = null!;
     internal Animator _animator = null!;
     internal Button _btnSeasonPass = null!;
+
+    /// <summary>
+    /// It turns itself off for good, once its tap has opened the first pass's gift, or while the pass is held or over: a lesson
+    /// that points at it has nothing left to wait for.
+    /// </summary>
+    public bool IsDone => !_btnSeasonPass.Interactable;
 
     public void SetBtnSeasonPassEnable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
 

@@ -22,7 +22,7 @@ public sealed class TutorialActionTapToToggle : TutorialActionTapToTarget<SceneO
 
     protected override SceneObjectExtendToggle? Wrap(object? path) => CreateSceneObjectExtendToggle(path);
 
-    protected override bool IsPressable(SceneObjectExtendToggle found) => found.ToggleComponent is { IsOn: false };
+    protected override bool IsPressable(SceneObjectExtendToggle found) => found.ToggleComponent is { IsOn: false } && base.IsPressable(found);
 
     protected override void Listen(SceneObjectExtendToggle found) => found.AddListener(ToggleClicked);
 
