@@ -247,12 +247,13 @@ public sealed class PaidUnshown
             CounterHold.Release(name, amount);
     }
 
-    // Read once for the session, which alone writes it: home's queue asks every frame whether anything is due.
-    List<Paid> Noted() => noted ??=
+    // Read once for the session, which alone writes it: home's queue asks every frame whether anything is due. A session being
+    // taken down, as a reload does, has no save left to read: what it noted stays on the disk for the next one to show.
+    List<Paid> Noted() => noted ?? (ResolveExisting<ISaveData>() is { } save ? noted =
     [
-        .. Resolve<ISaveData>().Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
+        .. save.Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
             .GroupBy(paid => paid.Key, (key, each) => each.Count() == 1 ? each.First() : new(key, each.First().Package, [.. each.SelectMany(paid => paid.Items)])),
-    ];
+    ] : []);
 
     HashSet<string> ShownThatTheStoreHolds() => [.. Resolve<ISaveData>().Get(SHOWN_KEY, new List<string>())];
 
