@@ -139,6 +139,31 @@ public sealed class CompetitionTests() : ServerFixture(Content)
         Assert.True(Standings(global.Id, 100).RankInfo.Rank >= own.Rank);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    [InlineData(14)]
+    [InlineData(40)]
+    public void A_home_rival_stands_on_a_level_that_the_game_has_with_no_more_stars_than_the_levels_before_it_give(int days)
+    {
+        // As the map counts them: a rival that has won every level is on the one after the last.
+        var levels = Content.Table<LevelConfigBlueprint>().Items.Values.Select(level => level.ProgressionValue).Distinct().Count();
+        Assert.InRange(levels, 2, 1_000);
+        Wait(days * Day);
+        Win(3);
+        var boards = State().RbeEvent.Where(state => state.Id.StartsWith("Leaderboard_", StringComparison.Ordinal)).Select(state => Standings(state.Id, 100)).ToList();
+        Assert.Equal(2, boards.Count);
+        Assert.All(boards, board =>
+        {
+            var rivals = board.Leaderboard.Where(row => row.Id.StartsWith("rival-", StringComparison.Ordinal)).ToList();
+            Assert.NotEmpty(rivals);
+            Assert.All(rivals, row => Assert.True(row.Level >= 1 && row.Level <= levels + 1 && row.Stars >= 0 && row.Stars <= 3 * (row.Level - 1),
+                $"{row.Name} on level {row.Level} of {levels} with {row.Stars} stars"));
+            // The rows read in the order that they stand.
+            Assert.Equal(board.Leaderboard.OrderByDescending(row => (row.Level, row.Stars)).ThenBy(row => row.ScoredAt), board.Leaderboard);
+        });
+    }
+
     [Fact]
     public void The_home_leaderboards_name_no_one_twice_and_a_country_ranks_its_player_no_lower_than_the_world()
     {

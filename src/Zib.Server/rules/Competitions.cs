@@ -310,8 +310,11 @@ sealed class CompetitiveState
 /// The invented players of the races: content/server.yaml's names and the game's avatars. Each seat of a group is one rival,
 /// derived from the event, the group and the seat alone, so that it is the same at every call and after every restart.
 /// </summary>
-sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
+sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars, int levels)
 {
+    /// <summary>The most stars that a level gives.</summary>
+    const int StarsPerLevel = 3;
+
     const string IdPrefix = "rival-";
 
     /// <summary>Whether a row is an invented rival's, whose name comes from the content, not from a player.</summary>
@@ -325,7 +328,9 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         var names = ((over?.Root["rival_names"] ?? file.Root["rival_names"]) as YamlList)?.Items.OfType<YamlScalar>().Select(name => name.Text).ToList() ?? [];
         var avatars = tables.Table<ListAvatarBlueprint>().Items.Where(pair => pair.Value.IsAvailable).OrderBy(pair => pair.Value.DisplayOrder)
             .Select(pair => pair.Key).ToList();
-        return new Rivals(names.Count > 0 ? names : ["Rival"], avatars);
+        // The game's levels as its map counts them: one for each place in the progression, whatever the variants.
+        var levels = tables.Table<LevelConfigBlueprint>().Items.Values.Select(level => level.ProgressionValue).Distinct().Count();
+        return new Rivals(names.Count > 0 ? names : ["Rival"], avatars, levels);
     }
 
     /// <summary>A player's chosen avatar when the game has it, else the first.</summary>
@@ -361,7 +366,11 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         return new Standing($"{IdPrefix}{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
     }
 
-    /// <summary>A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars.</summary>
+    /// <summary>
+    /// A home leaderboard's rival: a level to start from, a few levels a day since the board began, and their stars. Like a player's
+    /// row it tells the level that the rival is on, so one that has won all of the game's levels stays on the one after the last,
+    /// and it has no more stars than the levels it has won can give.
+    /// </summary>
     public Standing OnHomeBoard(EventCycle cycle, string board, int seat, string name, long now)
     {
         const long Day = 86_400;
@@ -370,8 +379,8 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars)
         // Each day at its own time of day, a few more levels.
         var since = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - offset;
         var days = since < 0 ? 0 : since / Day + 1;
-        var level = (int)Math.Min(first + days * perDay, 10_000);
-        var stars = level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10;
+        var level = (int)Math.Min(first + days * perDay, levels + 1L);
+        var stars = Math.Min(level * (20 + (int)(seed >> 20 & 0xFF) % 10) / 10, (level - 1) * StarsPerLevel);
         var scoredAt = days == 0 ? cycle.Start : cycle.Start + offset + (days - 1) * Day;
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
         return new Standing($"{IdPrefix}{seed:x16}", name, avatar, (long)level << 32 | (uint)stars, stars, level, stars, scoredAt);
