@@ -273,7 +273,6 @@ public sealed class LevelScreenJourneys
     public void A_booster_use_that_the_server_refuses_to_charge_is_not_taken_off_the_balance() => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
-        player.Host.AllowError("UpdateLevelAPIHandler ERROR ========2");
         player.Network.Break(Network.Answering(500, code: 2), ApiCode.UPDATE_LEVEL);
         player.Press("Booster1");
         player.Host.Advance(0.3f);

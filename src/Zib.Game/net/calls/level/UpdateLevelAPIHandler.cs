@@ -50,7 +50,8 @@ public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override void HandleErrorResponse(int code)
     {
-        Log.Error($"UpdateLevelAPIHandler ERROR ========{code}");
+        // A refusal is the server's word, told and handled here, not a fault of the game's.
+        Log.Warning($"The server refused the level's spending with code {code}, and charged nothing");
         // The server has charged nothing, and keeps the balance that the game then shows: taken off here, it would stay too
         // low, below nothing even for the last booster, until the next start.
         Resolve<LevelSpendingRefusedSignal>().Dispatch(Recall<Spending>().Amounts);
