@@ -268,16 +268,7 @@ public sealed class DiggingJourneys
     [Fact]
     public void A_soft_restart_while_the_chest_s_rewards_fly_leaves_the_free_digs_to_the_next_visit() => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.Press("UIHoleRowView_0/UIHoleView_0");
-        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
-        player.Host.Advance(4);
-        player.Press("UIHoleRowView_0/UIHoleView_2");
-        player.WaitUntil(() => Digging.Chest!.Claimed.Value);
-        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+        DigToTheChestsClaim(player);
 
         // Slow claims keep the page's flow under way past the restart.
         player.Network.Break(Network.Slow(3), ApiCode.RBE_CLAIM_TASK);
@@ -366,16 +357,7 @@ public sealed class DiggingJourneys
     [InlineData(1.5f)]
     public void A_page_closed_while_its_chest_s_rewards_fly_leaves_home_answering(float closedAfter) => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.Press("UIHoleRowView_0/UIHoleView_0");
-        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
-        player.Host.Advance(4);
-        player.Press("UIHoleRowView_0/UIHoleView_2");
-        player.WaitUntil(() => Digging.Chest!.Claimed.Value);
-        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
+        DigToTheChestsClaim(player);
         player.Press("Front/Claim/ClaimButton");
         player.Host.Advance(closedAfter);
         Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().CloseMe();
@@ -460,5 +442,20 @@ public sealed class DiggingJourneys
         last.Reward.Clear();
         last.Reward["EventKey"] = 1;
         return tables.With(tasks);
+    }
+
+    /// <summary>Wins two tokens, digs the page's first hole, then the chest's, and waits for the chest's Claim.</summary>
+    static void DigToTheChestsClaim(Player player)
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.Press("UIHoleRowView_0/UIHoleView_0");
+        player.WaitUntil(() => Digging.Holes[0].Dug.Value);
+        player.Host.Advance(4);
+        player.Press("UIHoleRowView_0/UIHoleView_2");
+        player.WaitUntil(() => Digging.Chest!.Claimed.Value);
+        player.WaitUntil(() => player.CanPress("Front/Claim/ClaimButton"));
     }
 }

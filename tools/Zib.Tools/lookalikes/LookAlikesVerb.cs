@@ -13,18 +13,8 @@ namespace Korvane.Zib.Tools.LookAlikes;
 /// </summary>
 static class LookAlikesVerb
 {
-    public static Command Create()
-    {
-        var file = new Option<FileInfo>("--out")
-        {
-            Description = "The table to write.",
-            HelpName = "FILE",
-            DefaultValueFactory = _ => new FileInfo("src/Zib.Content/rules/LookAlikes.txt"),
-        };
-        var command = new Command("lookalikes", "Write the table of look-alike letters from the machine's ICU (libicui18n).") { file };
-        command.SetAction(arguments => Run(arguments.GetRequiredValue(file)));
-        return command;
-    }
+    public static Command Create() => OutputVerb.Create("lookalikes", "Write the table of look-alike letters from the machine's ICU (libicui18n).",
+        "The table to write.", "FILE", new FileInfo("src/Zib.Content/rules/LookAlikes.txt"), Run);
 
     delegate IntPtr OpenChecker(ref int status);
 
