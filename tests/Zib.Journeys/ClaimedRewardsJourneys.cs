@@ -61,10 +61,12 @@ public sealed class ClaimedRewardsJourneys
                 player.WaitUntil(() => isShowing(player), "the rewards to show");
                 break;
             case Moment.Flown:
-                // A bag's rewards fly at the press of its claim.
-                player.WaitUntil(() => player.TryPress("UIClaimBagNodeRewardView/Claim") && false
-                    || Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned,
-                    "the rewards to land");
+                player.WaitUntil(() =>
+                {
+                    // A bag's rewards fly at the press of its claim.
+                    player.TryPress("UIClaimBagNodeRewardView/Claim");
+                    return Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned;
+                }, "the rewards to land");
                 player.Host.Advance(2);
                 break;
         }
