@@ -47,11 +47,13 @@ public sealed class OfferCellsJourneys
             }
         }
         Assert.Equal(offers.Count * (offers.Count - 1) * 3, cases.Count);
-    }, tables => EventStand.WithoutSeasons(tables)
+    }, WithThreeOffers);
+
+    static ContentTables WithThreeOffers(ContentTables tables) => EventStand.WithoutSeasons(tables)
         .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20 }")
         .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' }, Sweet_Box: { segment_id: '' } }")
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }");
 
     static void Change(Player player, IInterstitialPopup earlier, IInterstitialPopup later, Way way, int moment, string what)
     {
