@@ -570,6 +570,43 @@ public sealed class SeasonalJourneys
         Assert.Equal($"{Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", 16)}\n{Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", 35)}", both.Description);
     }, AtTheTwelfthWin);
 
+    /// <summary>
+    /// A player away for weeks: each event's words on a line of their own, as large as reads, in each language; three fit, and more
+    /// scroll, with the chevron below them.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", 3)]
+    [InlineData("FR", 3)]
+    [InlineData("EN", 5)]
+    [InlineData("FR", 5)]
+    public void Many_events_kept_prizes_are_told_at_a_size_that_reads_and_what_does_not_fit_scrolls(string language, int events) =>
+        Journey.Run(1, player =>
+    {
+        if (language != ContentTables.DefaultLanguage)
+        {
+            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, language);
+            player.Restart();
+        }
+        KeptPrizeProto[] kept =
+        [
+            new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
+            new() { EventId = "Race|1", Kind = "Race", Rank = 35, Rewards = { ["Gold"] = 20 } },
+            new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rank = 16, Rewards = { ["Gem"] = 6 } },
+            new() { EventId = "Race|2", Kind = "Race", Rank = 2, Rewards = { ["Gold"] = 40 } },
+            new() { EventId = "Carnival_Board_2|1", Kind = "Carnival_Board_2", Rank = 44, Rewards = { ["Booster_Bomb"] = 1 } },
+        ];
+        Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf(kept[..events]));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2);
+
+        var words = player.WaitFor("UIStarPassRecapView/Content/Description");
+        var (label, scroll) = (words.GetInChildren<Label>()!, words.GetInChildren<ScrollView>()!);
+        Assert.Equal(events, label.PlainText.Split('\n').Length);
+        Assert.InRange(label.ShownSize, TextStyles.SmallestToRead - 0.5f, TextStyles.Light.Size);
+        Assert.Equal(events > 3, scroll.Range.Y > 0);
+        Assert.Equal(events > 3, words.GetInChildren<MoreBelowHint>()!.ShowsMore);
+    });
+
     [Fact]
     public void Long_after_the_season_the_Event_tab_says_seasons_are_coming_and_still_leads_to_the_running_star_pass() =>
         Journey.Run(1, player =>

@@ -11,7 +11,9 @@ readonly record struct PlacedGlyph(Glyph Glyph, Vector2 Origin, float Scale)
 /// <summary>A string in a style: measures it, and breaks it into lines inside a box. It works again only when something changed.</summary>
 public sealed class TextBlock
 {
+    // Words shrink whole down to this; a word still too wide then breaks, or shrinks on down to the tiniest.
     const float SmallestScale = 0.2f;
+    const float TiniestScale = 1 / 1024f;
     const float Slack = 0.01f;
     const int PicturesKept = 1024;
 
@@ -161,17 +163,34 @@ public sealed class TextBlock
 
     float LargestScaleWithin(Vector2 room)
     {
-        if (Fits(1))
+        if (Fits(1, splitWords: false))
             return 1;
-        var (fitting, tooLarge) = (SmallestScale, 1f);
-        while (tooLarge - fitting > 0.01f)
-        {
-            var middle = (fitting + tooLarge) / 2;
-            (fitting, tooLarge) = Fits(middle) ? (middle, tooLarge) : (fitting, middle);
-        }
-        return fitting;
+        if (Fits(SmallestScale, splitWords: false))
+            return Largest(SmallestScale, 1, splitWords: false);
+        // A word too wide for the box even at the smallest scale, such as a server's text with no space in it: where the text
+        // wraps, the word breaks; and the text shrinks on as far as it must, so that nothing of it is drawn past the box.
+        var breaks = Style.Wraps;
+        if (Fits(1, breaks))
+            return 1;
+        var fitting = SmallestScale;
+        while (!Fits(fitting, breaks) && fitting > TiniestScale)
+            fitting /= 2;
+        return Largest(fitting, 1, breaks);
 
-        bool Fits(float scale) => Measure(room.X / scale) * scale is var size && size.X <= room.X + Slack && size.Y <= room.Y + Slack;
+        // Between a scale that fits and one that does not, to within a hundredth of itself.
+        float Largest(float fitting, float tooLarge, bool splitWords)
+        {
+            while (tooLarge > fitting * 1.01f)
+            {
+                var middle = MathF.Sqrt(fitting * tooLarge);
+                (fitting, tooLarge) = Fits(middle, splitWords) ? (middle, tooLarge) : (fitting, middle);
+            }
+            return fitting;
+        }
+
+        bool Fits(float scale, bool splitWords) =>
+            BreakLines(room.X / scale, splitWords) is var size && (size.X > 0 ? size + new Vector2(Margin * 2, 0) : size) * scale is var shown
+            && shown.X <= room.X + Slack && shown.Y <= room.Y + Slack;
     }
 
     Vector2 BreakLines(float width, bool splitWords)

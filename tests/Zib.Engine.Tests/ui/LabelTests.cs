@@ -89,6 +89,45 @@ public sealed class LabelTests : UITest
         Assert.True(label.ShownSize < label.FontSize);
     }
 
+    /// <summary>
+    /// A word too wide for its box even at the smallest that words shrink to whole, such as a server's text with no space in it, is
+    /// drawn within the box all the same: broken where the text wraps, shrunk as far as it must on one line.
+    /// </summary>
+    [Theory]
+    [InlineData("{0,999999}", 20, true, 300, 150)]
+    [InlineData("{0,999999}", 20, false, 300, 80)]
+    [InlineData("Unbreakable", 40, true, 400, 200)]
+    [InlineData("Unbreakable", 40, false, 200, 60)]
+    [InlineData("W", 600, true, 120, 40)]
+    [InlineData("W", 600, false, 900, 300)]
+    public void A_word_too_wide_for_its_box_is_drawn_within_it(string unit, int times, bool wraps, float width, float height)
+    {
+        var style = wraps ? TextStyle.Default : TextStyle.Default.OneLine();
+        Show(Text("Card", "Sale " + string.Concat(Enumerable.Repeat(unit, times)), style).Sized(width, height).Out(out Label label));
+
+        var drawn = label.TextBounds!.Value;
+        var box = label.Rect.Bounds;
+        Assert.True(drawn.Left >= box.Left - 0.5f && drawn.Right <= box.Right + 0.5f && drawn.Top <= box.Top + 0.5f && drawn.Bottom >= box.Bottom - 0.5f,
+            $"drawn at {drawn} in a box at {box}, at size {label.ShownSize}");
+        Assert.True(label.ShownSize > 0.1f, $"shrunk to {label.ShownSize}");
+    }
+
+    /// <summary>In a scroll, a long text shrinks no smaller than it is read at, and the rest scrolls; a short one fills the room unshrunk.</summary>
+    [Fact]
+    public void A_text_in_a_scroll_shrinks_to_its_smallest_and_then_scrolls()
+    {
+        var scroll = new ScrollView();
+        Show(Scroll("Words", Axis.Vertical, Text("Text", "The quick brown fox").With(new ShrinksNoSmallerThan(30)).Out(out Label label), scroll).Sized(400, 150));
+        Host.Step();
+        Assert.Equal((48f, 150f), (label.ShownSize, label.Rect.Height));
+        Assert.Equal(0, scroll.Range.Y, 0.5f);
+
+        label.Text = string.Join('\n', Enumerable.Repeat(Sentence, 4));
+        Host.Step();
+        Assert.InRange(label.ShownSize, 29.5f, 30.5f);
+        Assert.True(scroll.Range.Y > 100, $"scrolls by {scroll.Range.Y}");
+    }
+
     [Fact]
     public void Labels_that_shrink_alike_take_the_size_of_the_one_that_shrank_most()
     {

@@ -54,7 +54,7 @@ static class SeasonalShots
     }
 
     /// <summary>
-    /// What a start paid for a super streak and a race whose days were over: one recap with each event's words and the race's rank.
+    /// What a start paid for a super streak, a race and a season's week whose days were over: one recap with each event's words and the ranks.
     /// </summary>
     [Shot("kept-prizes-recap")]
     static void KeptPrizesRecap(Studio studio)
@@ -65,7 +65,30 @@ static class SeasonalShots
         player.WaitForHome();
         KeptPrizeProto streak = new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } };
         KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 };
-        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([streak, race]));
+        KeptPrizeProto week = new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 };
+        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([streak, race, week]));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(3);
+        studio.Snap("popup");
+    }
+
+    /// <summary>A player away for weeks: two races and two weeks over besides the streak, whose words shrink so far and then scroll.</summary>
+    [Shot("kept-prizes-recap-many")]
+    static void ManyKeptPrizesRecap(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        KeptPrizeProto[] prizes =
+        [
+            new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
+            new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 },
+            new() { EventId = "Race|2", Kind = "Race", Rewards = { ["Gold"] = 40 }, Rank = 2 },
+            new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 },
+            new() { EventId = "Carnival_Board_2|1", Kind = "Carnival_Board_2", Rewards = { ["Booster_Bomb"] = 1, ["Booster_Shuffle"] = 2, ["Gem"] = 3 }, Rank = 44 },
+        ];
+        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf(prizes));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         studio.Host.Advance(3);
         studio.Snap("popup");

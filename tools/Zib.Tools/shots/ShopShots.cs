@@ -3,6 +3,7 @@ using Korvane.Platform.Commodity;
 using Korvane.Shop;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Content;
+using Korvane.Zib.Content.Tests;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
@@ -108,6 +109,42 @@ static class ShopShots
               - { <<: *card, name: Link, banner_type: 3x1, frame_image: frame_blue, banner_link: "https://example.org" }
             """);
         Arrive(studio).OpenShop();
+    }
+
+    /// <summary>
+    /// Every text of the tables as a server may rewrite it: its placeholders widened and repeated, or one word with no space in
+    /// it, long or very long. Each stays within its card.
+    /// </summary>
+    [Shot("shop-unbroken-texts")]
+    static void UnbrokenTexts(Studio studio)
+    {
+        var tables = ContentTables.Load();
+        var texts = tables.Table<LocalizationBlueprint>();
+        var seed = 0u;
+        foreach (var key in texts.Records.Keys.ToList())
+        {
+            var pcg = new CsCheck.PCG(seed++, 78);
+            texts.Records[key] = (seed % 3) switch
+            {
+                0 => HostileText.Widened(texts.Records[key]).Generate(pcg, null, out _),
+                1 => HostileText.Repeat("Unbreakable", 12 + (int)(seed % 40)),
+                _ => string.Concat(Enumerable.Repeat("{0,999999}", 20)),
+            };
+        }
+        studio.Player.Tables = tables.With(texts);
+        var player = Arrive(studio);
+        player.OpenShop();
+        studio.Snap("compact");
+        player.ScrollShopTo("ShowMore");
+        player.Press("ShowMore");
+        Snap(studio, "offers");
+        var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;
+        player.ScrollShopTo("Expand");
+        player.Press("Expand");
+        list.ScrollPosition = 1850;
+        Snap(studio, "bundles");
+        list.ScrollPosition = 2750;
+        Snap(studio, "gold");
     }
 
     [Shot("shop-booster-video")]

@@ -64,6 +64,13 @@ public sealed class Label : Graphic, ILayoutContent
     /// <summary>The height of the text at the present width.</summary>
     public float PreferredHeight => block.Measure(Rect.Width > 0 ? Rect.Width : float.PositiveInfinity).Y;
 
+    /// <summary>The height of the text at the present width, were it drawn at <paramref name="size"/>.</summary>
+    public float HeightAt(float size)
+    {
+        var scale = size / Style.Size;
+        return block.Measure(Rect.Width > 0 ? Rect.Width / scale : float.PositiveInfinity).Y * scale;
+    }
+
     /// <summary>Where its text is written, in its rectangle's local units: the cells of its glyphs as they are laid out; none when empty.</summary>
     public Rect? TextBounds => Glyphs is [var first, .. var rest] ? rest.Aggregate(first.Cell, (all, placed) => all.Union(placed.Cell)) : null;
 

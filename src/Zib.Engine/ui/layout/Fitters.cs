@@ -29,6 +29,22 @@ public sealed class SizeFitter : Fitter
     }
 }
 
+/// <summary>
+/// Keeps the rectangle of the label on it as tall as its parent, or taller where the text would shrink below <see cref="Smallest"/>
+/// to fit there: in a scroll, a long text shrinks so far and no further, and what is left of it scrolls.
+/// </summary>
+public sealed class ShrinksNoSmallerThan(float smallest) : Fitter
+{
+    public float Smallest { get; set => Change(ref field, value); } = smallest;
+
+    protected override void Fit(Axis axis)
+    {
+        if (axis != Axis.Vertical || Layout.Enabled<Label>(Owner) is not { } label || Owner.Parent is not RectObject parent)
+            return;
+        Rect.Resize(axis, MathF.Max(parent.Height, label.HeightAt(MathF.Min(Smallest, label.Style.Size))));
+    }
+}
+
 public enum AspectMode
 {
     HeightFollowsWidth,

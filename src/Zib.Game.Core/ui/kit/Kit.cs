@@ -9,6 +9,21 @@ public static partial class Kit
     public static RectObject Text(string name, string text = "", TextStyle? style = null) =>
         Widgets.Text(name, text, style ?? TextStyles.Body).With(text.StartsWith("!!", StringComparison.Ordinal) ? new KitText(text) : null);
 
+    /// <summary>
+    /// Sentences in a box of their own size, that shrink to fit it down to <see cref="TextStyles.SmallestToRead"/> and then scroll,
+    /// with a chevron just below it while more lies below: for a text whose length the game does not know, as many events' words at once.
+    /// The label is its part "Text".
+    /// </summary>
+    public static RectObject Words(string name, string text = "", TextStyle? style = null)
+    {
+        var scroll = new ScrollView();
+        // Beside the scroll, not in it, for its mask would cut the chevron.
+        return Box(name,
+            Widgets.Scroll("Scroll", Axis.Vertical, Text("Text", text, style).With(new ShrinksNoSmallerThan(TextStyles.SmallestToRead)), scroll)
+                .Stretch(),
+            MoreBelow(scroll).Pinned(Anchor.Bottom, 0, -34));
+    }
+
     public static RectObject Heading(string text = "") => Text("Heading", text, TextStyles.Heading);
 
     public static RectObject Body(string text = "") => Text("Body", text);

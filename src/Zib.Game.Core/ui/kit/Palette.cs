@@ -45,4 +45,7 @@ public static class TextStyles
     public static readonly TextStyle Heading = new TextStyle(60).Colored(Palette.Ink);
     public static readonly TextStyle Body = Heading.Sized(48);
     public static readonly TextStyle Caption = new TextStyle(38).Colored(Palette.Cocoa);
+
+    /// <summary>The smallest that a text of sentences shrinks to where it may scroll instead: a caption's size.</summary>
+    public const float SmallestToRead = 38;
 }

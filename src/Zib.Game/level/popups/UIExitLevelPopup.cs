@@ -72,6 +72,8 @@ public class UIExitLevelPopup : UIModal
             return;
         animator.SetTrigger("Outro");
         GameStateEntityService.UpdateStateGame(StateGame.Lose);
+        // A lesson that stood aside for the questions ends with the level given up, as with a level won or lost.
+        Korvane.Zib.Tutorial.TutorialDispatcher.OnLevelEnded();
         Game.PlayerData.SendWinStreakAnalytic();
         Resolve<OnHeaderAnimatorSignal>().Dispatch(false);
         Resolve<OnActiveCharacterWinViewSignal>().Dispatch(false);

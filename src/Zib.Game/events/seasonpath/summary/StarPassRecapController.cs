@@ -161,12 +161,14 @@ public sealed class UIStarPassRecapView : UISummaryView
             Box("Content", view, view.animator = new Animator(graph),
                 UISummaryView.BuildShade(),
                 Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
-                    .Sized(420).Pinned(Anchor.Center, 0, 620),
+                    .Sized(420).Pinned(Anchor.Center, 0, 660),
                 Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Part("Title", out view.title).Sized(860, 176)
-                    .Pinned(Anchor.Center, 0, 380),
-                Kit.Text("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light).With(new CanvasGroup())
-                    .Out(out view.description).Sized(860, 170).Pinned(Anchor.Center, 0, 220),
-                view.BuildRewardArea().Pinned(Anchor.Center, 0, -260),
+                    .Pinned(Anchor.Center, 0, 420),
+                // Several events' words at once shrink only so far, and then scroll.
+                Kit.Words("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light).With(new CanvasGroup())
+                    .Part("Text", out view.description).Sized(860, 320).Pinned(Anchor.Center, 0, 160),
+                // It grows downwards with its rows, clear of the words.
+                view.BuildRewardArea().Pinned(Anchor.Center, 0, -20).Pivoted(Anchor.Top),
                 view.BuildClaimButton().Pinned(Anchor.Bottom, 0, 260)).Stretch());
     }
 }

@@ -47,6 +47,10 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         popupInterstitialData = popupData;
         shopPackage = popupData.InterstitialPopupData.ShopPackage;
+        // A popup opened again as it closes, for the next offer, is filled again without having gone: the rows of the offer before
+        // go now, not with it.
+        foreach (var row in interstitialItemsContainer.Children.ToList())
+            row.DestroyNow();
         if (shopPackage is null)
             return;
         interstitialItems = new(shopPackage.BlueprintData.Items);

@@ -1,0 +1,53 @@
+using Korvane.TutorialSystem;
+using Korvane.Zib.Board;
+using Korvane.Zib.Content;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>A board's lesson ends with its level, however the level ends, and never speaks over what comes after it.</summary>
+public sealed class LevelEndLessonJourneys
+{
+    static GameStateContext State => Contexts.sharedInstance.gameState;
+    static string LevelNow => State.hasLevel ? State.level.value.Id : "";
+
+    /// <summary>
+    /// The lock's lesson stands on the twelfth board; the player gives the level up through the pause menu, the lesson standing
+    /// aside for its questions. From the give-up on, over the lost level's popups and home, the lesson neither speaks nor waits.
+    /// </summary>
+    [Fact]
+    public void A_lesson_up_as_its_level_is_given_up_ends_with_it() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(30, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        player.WaitForHome();
+        LevelStand.Enter(player);
+        Assert.Equal("Level_12", LevelNow);
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+
+        player.Back();
+        player.Press("UIPausePopup/Exit");
+        // Its first moments over, the question takes the press.
+        player.WaitUntil(() => player.TryPress("UIExitLevelPopup/Exit") && false || State.Is(StateGame.Lose), "the level given up");
+        var steps = Resolve<TutorialStepController>();
+        for (var frame = 0; !player.IsAtHome; frame++)
+        {
+            Assert.True(frame < 3600, $"Home did not come. {player.Surroundings()}");
+            Assert.False(Player.IsTrainerSpeaking, $"{frame} frames after the give-up, the lesson said \"{Player.TrainerSays}\" on {LevelNow}.");
+            Assert.True(steps.curTutorialStep is null || State.Is(StateGame.Play) || frame < 2,
+                $"{frame} frames after the give-up, {steps.curTutorialStep?.OwnerTask.StaticData.name} still waits to speak.");
+            player.TryPress("FirstPanel/Quit");
+            player.TryPress("SecondPanel/Quit");
+            player.TryPress("ThirdPanel/Quit");
+            player.TryPress("UIRetryPopup/Header/Close");
+            player.Host.Step();
+        }
+        player.Host.Advance(3);
+        Assert.False(Player.IsTrainerSpeaking, $"At home the lesson said \"{Player.TrainerSays}\".");
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}"));
+}
