@@ -59,6 +59,32 @@ public sealed class HudTests : BoardTest
         Assert.Equal((900, 3, "900"), (bar.CurrentScore, bar.Star, Player.Read("StarBar/Label")));
     }
 
+    /// <summary>
+    /// The count strides past a mark's score within a frame, by 25 in play and by far more after a win: resting on the mark, the
+    /// number reads the mark's score with the bar, and never one that the score did not have.
+    /// </summary>
+    [Theory]
+    [InlineData(false, "milestones: [110, 210, 400]", "110 210", "300")]
+    [InlineData(true, "objectives: { Red: 2 }, milestones: [500, 800, 2000]", "500 800", "950")]
+    public void The_number_rests_on_a_mark_s_own_score(bool isWon, string config, string rests, string score)
+    {
+        Play(Sweets, config);
+        var bar = Stage.Find<StarProgressView>()!;
+        if (isWon)
+            Tap(Named("Red")[0]);
+        else
+            State.ReplaceTotalScore(300);
+
+        var (read, target) = (new List<string>(), int.Parse(score));
+        Host.RunUntil(() =>
+        {
+            if (bar.IsPaused && read.LastOrDefault() != Player.Read("StarBar/Label"))
+                read.Add(Player.Read("StarBar/Label"));
+            return bar.CurrentScore == target && !bar.IsPaused;
+        }, what: "the bar at the score");
+        Assert.Equal((rests, score), (string.Join(' ', read), Player.Read("StarBar/Label")));
+    }
+
     [Fact]
     public void The_skill_meter_shows_each_whole_charge_and_then_the_rest()
     {

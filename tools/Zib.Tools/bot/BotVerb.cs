@@ -4,6 +4,7 @@ using System.CommandLine.Parsing;
 using System.Text.Json;
 using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
+using Korvane.Zib.Framework;
 using Spectre.Console;
 
 namespace Korvane.Zib.Tools.Bots;
@@ -22,18 +23,30 @@ static class BotVerb
         var seeds = new Option<int>("--seeds") { Description = "Plays of each level.", HelpName = "N", DefaultValueFactory = _ => 20 };
         var season = new Option<bool>("--season") { Description = "Only the seasonal levels." };
         var log = new Option<FileInfo?>("--out") { Description = "Also write every play to this file, as JSON.", HelpName = "FILE" };
-        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log };
+        var character = new Option<string>("--character")
+        {
+            Description = "Play with this character, by its costume's id (Red_Normal). By default the first one.",
+            HelpName = "COSTUME",
+            DefaultValueFactory = _ => GameConstants.YELLOW_NORMAL,
+        };
+        var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log, character };
         command.SetAction(given => Run(given.GetValue(season) ? 0..0 : given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
-            given.GetValue(season)));
+            given.GetValue(character)!, given.GetValue(season)));
         return command;
     }
 
     /// <summary>A level to play: a map level, or a seasonal one, which plays a map level with some of its fields replaced.</summary>
     sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
 
-    static int Run(Range orders, int seeds, FileInfo? log, bool seasonOnly = false)
+    static int Run(Range orders, int seeds, FileInfo? log, string character, bool seasonOnly = false)
     {
         var tables = ContentTables.Load();
+        if (!tables.Table<CostumeCharacterBlueprint>().Items.ContainsKey(character))
+        {
+            Console.Error.WriteLine($"No costume is called {character}. There are "
+                + string.Join(", ", tables.Table<CostumeCharacterBlueprint>().Items.Keys) + ".");
+            return 1;
+        }
         var map = tables.Table<LevelConfigBlueprint>().Items;
         var levels = map.Values
             .Where(level => level.Order >= orders.Start.Value && level.Order <= orders.End.Value)
@@ -51,7 +64,7 @@ static class BotVerb
             return 1;
         }
 
-        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))]);
+        var plays = PlayAll([.. levels.SelectMany(level => Enumerable.Range(1, seeds), (level, seed) => (level, seed))], character);
         if (log != null)
             File.WriteAllText(log.FullName, JsonSerializer.Serialize(plays));
         Report(levels, plays.ToLookup(play => play.LevelId));
@@ -97,7 +110,7 @@ static class BotVerb
         }
     }
 
-    static ConcurrentBag<BotPlay> PlayAll(List<(Playable Level, int Seed)> jobs) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
+    static ConcurrentBag<BotPlay> PlayAll(List<(Playable Level, int Seed)> jobs, string character) => AnsiConsole.Progress().AutoClear(true).Start(progress =>
     {
         var bar = progress.AddTask("Playing", maxValue: jobs.Count);
         var waiting = new ConcurrentQueue<(Playable Level, int Seed)>(jobs);
@@ -111,7 +124,7 @@ static class BotVerb
         {
             while (waiting.TryDequeue(out var job))
             {
-                plays.Add(BotPlay.Run(job.Level.Id, job.Seed, job.Level.PlayedId, job.Level.Change));
+                plays.Add(BotPlay.Run(job.Level.Id, job.Seed, job.Level.PlayedId, job.Level.Change, character));
                 bar.Increment(1);
             }
         }
@@ -120,7 +133,7 @@ static class BotVerb
     static void Report(List<Playable> levels, ILookup<string, BotPlay> plays)
     {
         var table =
-            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by");
+            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway");
         foreach (var (id, label, level, _, _) in levels)
         {
             var byOutcome = plays[id].ToLookup(play => play.Won);
@@ -128,7 +141,7 @@ static class BotVerb
             table.AddRow(
                 label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
-                Mean(losses, play => play.Missing, "0%"));
+                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"));
         }
         AnsiConsole.Write(table);
     }

@@ -140,13 +140,15 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         }
     }
 
+    // A stride of the count may pass a mark within a frame: the bar, and the number with it, stop on the mark's own score.
     void Step(int score)
     {
         (PreviousScore, CurrentScore) = (CurrentScore, score);
-        scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(score);
         Star = CalculateStarLogic.CalculateStar(score, milestones);
         var hasCrossed = CalculateStarLogic.IsChangeStar(PreviousScore, score, milestones);
-        starProgressBar.Value = MathF.Min(1, GetProgress(hasCrossed ? milestones[Star - 1] : score, Star));
+        var shown = hasCrossed ? milestones[Star - 1] : score;
+        scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown);
+        starProgressBar.Value = MathF.Min(1, GetProgress(shown, Star));
         if (!hasCrossed || LatestMark is not { } mark)
             return;
         IsPaused = true;
