@@ -16,7 +16,7 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
         // The loss check waits for this, also when the last move's blast is what set the piece off.
         var work = new Work();
         var routine = Routines.Start(Act([.. pieces], work));
-        AbilitiesAtWork.Begin(() => routine.IsRunning && !work.IsDone);
+        AtWork.Abilities.Begin(() => routine.IsRunning && !work.IsDone);
     }
 
     protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;

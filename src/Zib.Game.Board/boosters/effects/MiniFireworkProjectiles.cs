@@ -22,7 +22,7 @@ public abstract class MiniFireworkProjectile : Behaviour
     public static void Launch<T>(Vector3 from, Action<T> populate) where T : MiniFireworkProjectile
     {
         var (isServed, launched) = (false, (T?)null);
-        AbilitiesAtWork.Begin(() => !isServed || launched is { flight.IsRunning: true });
+        AtWork.Abilities.Begin(() => !isServed || launched is { flight.IsRunning: true });
         ObjectPool.Spawn(typeof(T).Name, from, projectile =>
         {
             (isServed, launched) = (true, projectile?.Require<T>());

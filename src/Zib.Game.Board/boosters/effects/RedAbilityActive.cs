@@ -25,7 +25,7 @@ public sealed class RedAbilityActive : AbilityActive
     public void Populate(List<GameEntity> destroyEntities)
     {
         (listEntities, isActing) = (destroyEntities, true);
-        AbilitiesAtWork.Begin(() => isActing && IsActiveAndEnabled);
+        AtWork.Abilities.Begin(() => isActing && IsActiveAndEnabled);
     }
 
     public void RocketFly() => StartRoutine(Fly());

@@ -45,7 +45,7 @@ public sealed class BurningZoneBoosterView : BoosterView
 
         Activate();
         // It burns on as it goes.
-        burning = AbilitiesAtWork.Begin(StartRoutine(StopAnimation(piece.timer.value)));
+        burning = AtWork.Abilities.Begin(StartRoutine(StopAnimation(piece.timer.value)));
         ringAura.LocalScale = new Vector3(piece.size.value, piece.size.value, 0) / FullRingSize;
         ringAura.Rotation = Quaternion.Identity;
         piece.isBurnZoneActivated = true;

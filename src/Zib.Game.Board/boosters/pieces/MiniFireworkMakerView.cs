@@ -24,7 +24,7 @@ public sealed class MiniFireworkMakerView : BoosterView
     public override void PlayActiveSkill()
     {
         if (Piece is { } piece)
-            AbilitiesAtWork.Begin(piece);
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 

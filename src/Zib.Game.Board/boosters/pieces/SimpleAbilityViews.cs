@@ -76,7 +76,7 @@ public sealed class OrangeBoosterView : BoosterView
     public override void PlayActiveSkill()
     {
         if (Piece is { } piece)
-            AbilitiesAtWork.Begin(piece);
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 

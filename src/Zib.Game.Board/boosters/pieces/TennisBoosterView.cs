@@ -45,7 +45,7 @@ public sealed partial class TennisBoosterView : BoosterView
     public override void PlayActiveSkill()
     {
         if (Piece is { } piece)
-            AbilitiesAtWork.Begin(piece);
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 

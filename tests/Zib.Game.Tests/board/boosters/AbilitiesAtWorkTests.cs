@@ -17,6 +17,14 @@ public sealed class AbilitiesAtWorkTests : BoardTest
           - { piece: Blue, at: [[-0.9, {{Floor}}], [0.3, {{Floor}}], [2.2, 2.7]], fixed: true }
         """;
 
+    // Two firework boxes, a power candy that sets off the first, and ice for their rockets.
+    const string Boxes = """
+        pieces:
+          - { piece: FireworkBox, at: [[0, -2.6], [-2, -2.6]] }
+          - { piece: Small_Yellow, at: [1, -2.7] }
+          - { piece: Ice, at: [-1.5, 1], count: [6, 1], step: [0.55, 0], fixed: true }
+        """;
+
     (StateGame, int Moves, int Left) Verdict(string goal)
     {
         Host.RunUntil(() => !State.Is(StateGame.Play), what: "the verdict");
@@ -55,20 +63,44 @@ public sealed class AbilitiesAtWorkTests : BoardTest
         Assert.Equal((StateGame.Win, 0, 0), Verdict("Blue"));
     }
 
+    /// <summary>
+    /// A firework box set off by the last move's blast, and a second one struck while the first one's rockets land (as by a rocket
+    /// of the first): the first one's rockets end before the second one's hit.
+    /// </summary>
+    [Fact]
+    public void The_rockets_of_a_second_firework_box_count_though_the_first_box_ends_first()
+    {
+        Play(Boxes, "move: 1, objectives: { Ice: 6 }");
+        var second = PieceAt(-2);
+        Tap(Named("Small_Yellow")[0]);
+        Host.Advance(seconds: 2.4f);
+        second.isImpactOnFireworkBox = true;
+        Assert.Equal((StateGame.Win, 0, 0), Verdict("Ice"));
+    }
+
     /// <summary>A show taken down on its way, as when its object goes, acts no more: the loss is told all the same.</summary>
     [Theory]
-    [InlineData(true)]
-    [InlineData(false)]
-    public void A_show_taken_down_on_its_way_leaves_no_board_waiting(bool isRocketPiece)
+    [InlineData(nameof(RedAbilityActive))]
+    [InlineData(nameof(MiniFireworkActiveView))]
+    [InlineData(nameof(FireworkBoxRocketActive))]
+    public void A_show_taken_down_on_its_way_leaves_no_board_waiting(string show)
     {
-        Play(isRocketPiece ? Reds : Firework, isRocketPiece ? "move: 1, objectives: { Red: 6 }" : "move: 1, objectives: { Blue: 3 }");
-        var tapped = isRocketPiece ? PlaceRockets(-2.1f) : Named("Red")[0];
+        Func<List<Behaviour>> shows = show switch
+        {
+            nameof(RedAbilityActive) => () => [.. Stage.FindAll<RedAbilityActive>()],
+            nameof(MiniFireworkActiveView) => () => [.. Stage.FindAll<MiniFireworkActiveView>()],
+            _ => () => [.. Stage.FindAll<FireworkBoxRocketActive>()],
+        };
+        Play(show switch { nameof(RedAbilityActive) => Reds, nameof(MiniFireworkActiveView) => Firework, _ => Boxes },
+            "move: 1, objectives: { Blue: 9 }");
+        var tapped = show == nameof(RedAbilityActive)
+            ? PlaceRockets(-2.1f)
+            : Named(show == nameof(MiniFireworkActiveView) ? "Red" : "Small_Yellow")[0];
         Settle();
         Tap(tapped);
-        List<Behaviour> Shows() => isRocketPiece ? [.. Stage.FindAll<RedAbilityActive>()] : [.. Stage.FindAll<MiniFireworkActiveView>()];
-        Host.RunUntil(() => Shows().Exists(show => show.IsActiveAndEnabled), what: "the show");
-        Shows().ForEach(show => show.Owner.SetActive(false));
+        Host.RunUntil(() => shows().Exists(shown => shown.IsActiveAndEnabled), what: $"the show {show}");
+        shows().ForEach(shown => shown.Owner.SetActive(false));
         Host.RunUntil(() => !State.Is(StateGame.Play), seconds: 10, what: "the verdict");
-        Assert.Equal((StateGame.Lose, false), (State.stateGame.value, State.isUseAbility));
+        Assert.Equal((StateGame.Lose, false, false), (State.stateGame.value, State.isUseAbility, State.isBlockerActive));
     }
 }
