@@ -64,10 +64,11 @@ public static class LevelStand
     }
 
     /// <summary>Has the bot win the next level, and returns as soon as the way home is taken.</summary>
-    public static void WinAndGoHome(Player player)
+    /// <param name="buysMoves">As for <see cref="PlayToWin"/>.</param>
+    public static void WinAndGoHome(Player player, bool buysMoves = false)
     {
         Enter(player);
-        PlayToWin(player, () => new Bot(player.Host));
+        PlayToWin(player, () => new Bot(player.Host), buysMoves);
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
     }
