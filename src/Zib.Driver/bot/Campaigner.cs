@@ -281,15 +281,17 @@ public sealed class Campaigner(Player player)
             (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
             return;
         }
+        var isLostWithGoalsMet = false;
         if (!won && !bot.WasStopped)
         {
             // What was under way as the loss was told has landed by then.
             player.Host.Advance(2);
-            if (LevelStand.AreGoalsMet())
+            if (isLostWithGoalsMet = LevelStand.AreGoalsMet())
                 LostWithGoalsMet.Add(level.Id);
         }
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
-        OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : LostWithGoalsMet.LastOrDefault() == level.Id ? "Told lost with its goals met" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+        var verdict = won ? "Won" : bot.WasStopped ? "Stopped in" : isLostWithGoalsMet ? "Told lost with its goals met" : "Lost";
+        OnNews?.Invoke($"{verdict} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, turnsSinceBoard, lastAction) = (0, 0, Clock.RealTime);
     }
 
