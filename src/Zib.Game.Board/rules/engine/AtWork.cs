@@ -22,9 +22,6 @@ public sealed class AtWork
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
-    /// <summary>Whatever still acts.</summary>
-    public int Count => acting.Count;
-
     /// <summary>Something acts for as long as <paramref name="lasts"/> says so.</summary>
     public void Begin(Func<bool> lasts)
     {
