@@ -64,34 +64,51 @@ public static class LevelStand
     }
 
     /// <summary>Has the bot win the next level, and returns as soon as the way home is taken.</summary>
-    public static void WinAndGoHome(Player player)
+    /// <param name="buysMoves">As for <see cref="PlayToWin"/>.</param>
+    public static void WinAndGoHome(Player player, bool buysMoves = false)
     {
         Enter(player);
-        PlayToWin(player, () => new Bot(player.Host));
+        PlayToWin(player, () => new Bot(player.Host), buysMoves);
         player.WaitFor("TapToContinue");
         player.Press("Results/Home");
     }
 
     /// <summary>
-    /// Has a bot play the level on the screen to its win. A level that it loses is played on with the moves that the lose popup
-    /// sells, as a player buys them, so that a journey's way to a state does not hang on the bot's luck.
+    /// Has a bot play the level on the screen to its win, on the moves that the level gives. A loss fails, and says whether it was
+    /// told with the goals met, which is the game's fault, or the bot ran out of moves, which is its luck on that board: a way to
+    /// a state must not hang on either. A journey that wants the moves that the lose popup sells, as a player buys them, says so
+    /// with <paramref name="buysMoves"/>.
     /// </summary>
-    public static void PlayToWin(Player player, Func<Bot> bot)
+    public static void PlayToWin(Player player, Func<Bot> bot, bool buysMoves = false)
     {
         const int MostPurchases = 3;
         const string BuyMoves = "UILosePopup/FirstPanel/Frame/Offers/BuyMoves";
         for (var bought = 0; !bot().PlayOut(); bought++)
         {
+            // What was under way as the loss was told has landed by then.
+            player.Host.Advance(seconds: 2);
+            var level = Contexts.sharedInstance.gameState.level.value.Id;
+            if (AreGoalsMet())
+                throw new InvalidOperationException($"{level} was told lost with its goals met. {player.Surroundings()}");
+            if (!buysMoves)
+                throw new InvalidOperationException($"The bot lost {level} on its own moves, with {GoalsLeft()} to collect. {player.Surroundings()}");
             if (bought == MostPurchases)
                 throw new InvalidOperationException($"The bot lost the level with {MostPurchases} sets of moves bought. {player.Surroundings()}");
             player.WaitUntil(() => player.CanPress(BuyMoves), "the moves that the lose popup sells");
             player.Give("Gold", 2000);
             player.Press(BuyMoves);
-            // A board whose goals were met as its loss was told is won as soon as play goes on.
-            player.WaitUntil(() => Contexts.sharedInstance.gameState is var state && (state.Is(StateGame.Play) || state.Is(StateGame.Win))
-                && !player.Sees("UILosePopup"), "play to go on");
+            player.WaitUntil(() => Contexts.sharedInstance.gameState.Is(StateGame.Play) && !player.Sees("UILosePopup"), "play to go on");
         }
     }
+
+    /// <summary>Whether the board in play has goals, and has met them all.</summary>
+    public static bool AreGoalsMet() =>
+        Contexts.sharedInstance.gameState is { hasObjectives: true } state && state.objectives.value.Values.All(left => left < 1);
+
+    /// <summary>The goals of the board in play that are not yet met, as "Red 3, Ice 2"; empty when none is left.</summary>
+    public static string GoalsLeft() => Contexts.sharedInstance.gameState is { hasObjectives: true } state
+        ? string.Join(", ", state.objectives.value.Where(goal => goal.Value > 0).Select(goal => $"{goal.Key} {goal.Value}"))
+        : "";
 
     /// <summary>Adds a super streak that is always running, with one milestone at ten wins.</summary>
     public static ContentTables WithSuperStreak(ContentTables tables)

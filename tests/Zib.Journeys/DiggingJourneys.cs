@@ -51,8 +51,9 @@ public sealed class DiggingJourneys
     [InlineData(false)]
     public void A_win_shows_the_tokens_that_the_dig_keeps_and_says_when_it_is_full(bool isFull) => Journey.Run(1, player =>
     {
+        // The dig fills up over the first levels as they are, on which the bot may run out of moves: it buys more.
         while (isFull && Digging.Room > 2)
-            LevelStand.WinAndGoHome(player);
+            LevelStand.WinAndGoHome(player, buysMoves: true);
         var (room, total) = (Digging.Room, Digging.TotalToken.CurrentValue);
         var (brought, kept) = isFull ? (room + 2, room) : (1, 1);
         LevelStand.Enter(player);
@@ -87,8 +88,9 @@ public sealed class DiggingJourneys
     [InlineData(false)]
     public void A_loss_puts_at_stake_the_tokens_that_the_dig_would_keep(bool isFull) => Journey.Run(1, player =>
     {
+        // The dig fills up over the first levels as they are, on which the bot may run out of moves: it buys more.
         while (isFull && Digging.Room > 2)
-            LevelStand.WinAndGoHome(player);
+            LevelStand.WinAndGoHome(player, buysMoves: true);
         var room = Digging.Room;
         var (picked, atStake) = isFull ? (room + 2, room) : (1, 1);
         LevelStand.Enter(player);

@@ -106,6 +106,9 @@ public sealed class Campaigner(Player player)
     /// <summary>Each character that boards were played with, by its costume's id, and the level of its first board.</summary>
     public List<(string Character, string FromLevel)> CharactersPlayed { get; } = [];
 
+    /// <summary>The levels told lost though their goals were met, by then or by what was still under way, a moment later.</summary>
+    public List<string> LostWithGoalsMet { get; } = [];
+
     public int Wins { get; private set; }
     public int Losses { get; private set; }
     public int Continues { get; private set; }
@@ -278,8 +281,17 @@ public sealed class Campaigner(Player player)
             (pressesSinceBoard, lastAction) = (0, Clock.RealTime);
             return;
         }
+        var isLostWithGoalsMet = false;
+        if (!won && !bot.WasStopped)
+        {
+            // What was under way as the loss was told has landed by then.
+            player.Host.Advance(2);
+            if (isLostWithGoalsMet = LevelStand.AreGoalsMet())
+                LostWithGoalsMet.Add(level.Id);
+        }
         (Wins, Losses) = won ? (Wins + 1, Losses) : bot.WasStopped ? (Wins, Losses) : (Wins, Losses + 1);
-        OnNews?.Invoke($"{(won ? "Won" : bot.WasStopped ? "Stopped in" : "Lost")} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
+        var verdict = won ? "Won" : bot.WasStopped ? "Stopped in" : isLostWithGoalsMet ? "Told lost with its goals met" : "Lost";
+        OnNews?.Invoke($"{verdict} {level.Id}, with {player.Balance("Gold")} gold and {player.Balance("Energy")} lives");
         (pressesSinceBoard, turnsSinceBoard, lastAction) = (0, 0, Clock.RealTime);
     }
 

@@ -110,6 +110,9 @@ static class CampaignVerb
         cards?.Stop();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
             + $"{campaigner.WaitedForLives.TotalMinutes} minutes waited for lives. {campaigner.Errors.Count} errors. The balances match.");
+        Console.WriteLine(campaigner.LostWithGoalsMet.Count == 0
+            ? "No level was told lost with its goals met."
+            : $"{campaigner.LostWithGoalsMet.Count} losses told with the goals met: {string.Join(", ", campaigner.LostWithGoalsMet)}.");
         Console.WriteLine("Played with " + string.Join(", ", campaigner.CharactersPlayed.Select(played =>
             $"{Localize.GetText($"!!COLLECTION_{played.Character.ToUpperInvariant()}_NAME")} from {played.FromLevel.Replace('_', ' ')}")) + ".");
         ReportWarnings(player.Host.Logged);
@@ -134,7 +137,7 @@ static class CampaignVerb
                 ? $"The first thrown piece of each kind came with its card, {cards.Cards} in all{With(character)}."
                 : $"{cards.Faults.Count} thrown piece{(cards.Faults.Count == 1 ? "" : "s")} landed with no card{With(character)}, "
                     + $"the first at {cards.Faults[0].Split(':')[0]}.");
-        return isSteady && campaigner.Errors.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
+        return isSteady && campaigner.Errors.Count == 0 && campaigner.LostWithGoalsMet.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
             && campaigner.LessonTapsThatPlayed.Count == 0 && campaigner.LessonsGoneUntapped.Count == 0;
 
         static string With(string? character) => character switch { null => "", Each => ", with each character in turn", _ => $", with {character}" };

@@ -34,7 +34,7 @@ public sealed class OnBoosterSelectedSystem(Contexts contexts)
     {
         if (piece.isSelectedByPlayer)
         {
-            contexts.gameState.isUseAbility = true;
+            AtWork.Abilities.Begin(piece);
             GameStateEntityService.CreateMoveEntity();
         }
         piece.isTileDestroy = true;

@@ -14,13 +14,15 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     protected override void React(List<GameEntity> pieces)
     {
         // The loss check waits for this, also when the last move's blast is what set the piece off.
-        State.isUseAbility = true;
-        Routines.Start(Act([.. pieces]));
+        var work = new Work();
+        var routine = Routines.Start(Act([.. pieces], work));
+        AtWork.Abilities.Begin(() => routine.IsRunning && !work.IsDone);
     }
 
     protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;
 
-    protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces);
+    /// <summary>Acts for the pieces, and calls <see cref="Work.Done"/> where the board no longer has to wait for it.</summary>
+    protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces, Work work);
 
     /// <summary>Waits for the moment in a piece's clip at which it acts. Pieces that go off together share one cue.</summary>
     protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces)
@@ -29,5 +31,13 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
         while (!State.isBoosterActiveAnimFinished && pieces.Exists(piece => piece.IsOnBoard))
             yield return Wait.NextFrame;
         State.isBoosterActiveAnimFinished = false;
+    }
+
+    /// <summary>One piece's turn, or that of pieces that went off together.</summary>
+    protected sealed class Work
+    {
+        public bool IsDone { get; private set; }
+
+        public void Done() => IsDone = true;
     }
 }

@@ -9,7 +9,7 @@ public sealed class BoosterInstantPowerCandySystem(Contexts contexts) : AbilityS
 
     readonly GroupSearch groups = new();
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         yield return Wait.For(AwaitCue(pieces));
         while (!State.isBatchGenerateAfterBlastingFinished || State.isBlastCombo)
@@ -24,7 +24,7 @@ public sealed class BoosterInstantPowerCandySystem(Contexts contexts) : AbilityS
         yield return Wait.Seconds(MarkSeconds);
 
         large.ForEach(Blast);
-        State.isUseAbility = false;
+        work.Done();
         yield return Wait.Seconds(UnlockDelay);
         GameStateEntityService.ReleaseInput();
     }

@@ -28,7 +28,7 @@ public sealed class CleanTileBehaviorSystem(Contexts contexts) : AbilitySystem(c
         }
     }
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         var stageLine = State.stagePosition.value.Y;
         var cleaners = pieces.ConvertAll(piece => new CleanObject(piece, AmountOf(piece)));
@@ -47,7 +47,7 @@ public sealed class CleanTileBehaviorSystem(Contexts contexts) : AbilitySystem(c
         pieces.ForEach(piece => piece.IfAlive()?.isDestroy = true);
         State.isBoosterDestroyWhenFinished = false;
         yield return Wait.Seconds(WAIT_DESTROY_ENTITIES);
-        State.isUseAbility = false;
+        work.Done();
     }
 
     static bool CountsFor(GameEntity piece, string objective) =>

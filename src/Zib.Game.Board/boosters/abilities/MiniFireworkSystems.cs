@@ -19,8 +19,6 @@ public sealed class BoosterTurnRandomCandyToMiniFireworkSystem(Contexts contexts
             given += share.Count;
             maker.view.value.Require<MiniFireworkMakerView>().Populate(share);
         }
-        if (given == 0)
-            contexts.gameState.isUseAbility = false;
     }
 }
 
@@ -45,8 +43,7 @@ public sealed class MiniFireworkActivateSystem(Contexts contexts)
         foreach (var (index, target) in targetEntities.Index())
         {
             var trip = new MiniFireworkData(target, target.ViewPosition, miniTrans.Position, fly[index].Position);
-            ObjectPool.Spawn(nameof(MiniFireworkActiveView), trip.startPos,
-                projectile => projectile?.Require<MiniFireworkActiveView>().Populate(trip, index));
+            MiniFireworkProjectile.Launch<MiniFireworkActiveView>(trip.startPos, projectile => projectile.Populate(trip, index));
         }
     }
 
@@ -55,7 +52,6 @@ public sealed class MiniFireworkActivateSystem(Contexts contexts)
     protected override void React(List<GameEntity> fireworks)
     {
         var targets = SystemExtension.FindEntitiesDestroyByMiniFirework(fireworks.Count * NUMBER_PROJECTILE_PER_MINI_FIREWORK);
-        contexts.gameState.isUseAbility = targets.Count > 0;
         foreach (var (firework, share) in fireworks.Zip(targets.Chunk(NUMBER_PROJECTILE_PER_MINI_FIREWORK)))
             MiniFireworkActive(share, firework.view.value, firework.view.value.Require<TileView>().FlyPositionTransforms);
     }

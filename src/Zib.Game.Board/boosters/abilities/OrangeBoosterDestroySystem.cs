@@ -15,7 +15,7 @@ public sealed class OrangeBoosterDestroySystem(Contexts contexts) : AbilitySyste
         ObjectPool.Spawn(OBJ_NAME, startPos, effect => effect?.Require<OrangeAbilityActive>()
             .SetupData(amount, listEndPos, orangeSkillData.ListPowerTileTypes, orangeSkillData.ListTileSizes));
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         var boxes = pieces.FindAll(piece => piece.hasOrangeSkillData)
             .ConvertAll(piece => new OrangeBoosterData(piece.ViewPosition, piece.orangeSkillData.value));
@@ -29,7 +29,7 @@ public sealed class OrangeBoosterDestroySystem(Contexts contexts) : AbilitySyste
         }
         yield return Wait.Seconds(FLY_DURATION);
 
-        State.isUseAbility = false;
+        work.Done();
         AbilityEffects.Dim(ActiveDimType.Disable);
     }
 

@@ -13,7 +13,7 @@ public sealed class RemoveAbundantCandiesBehaviorSystem(Contexts contexts) : Abi
     public static string GetMaximumSameTileNameOnBoard(IEnumerable<GameEntity> entities) =>
         entities.CountBy(candy => candy.tileName.value).OrderBy(colour => colour.Value).LastOrDefault().Key ?? "";
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         var dances = pieces.ConvertAll(Reserve);
         while (State.isPowerTileBlasting)
@@ -28,7 +28,7 @@ public sealed class RemoveAbundantCandiesBehaviorSystem(Contexts contexts) : Abi
 
         Resolve<OnDimStatusChanged>().Dispatch(false);
         yield return Wait.Seconds(WAIT_DESTROY_ENTITIES);
-        State.isUseAbility = false;
+        work.Done();
     }
 
     SweetObject Reserve(GameEntity piece)

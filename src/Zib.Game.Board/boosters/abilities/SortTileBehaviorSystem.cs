@@ -27,7 +27,7 @@ public sealed class SortTileBehaviorSystem(Contexts contexts) : AbilitySystem(co
         return [.. wanted.Intersect(names).Reverse(), .. names.Except(wanted).Skip(excess)];
     }
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         var sorts = pieces.FindAll(piece => piece is { hasPatterns: true, hasBlastAreaSize: true }).ConvertAll(piece =>
             new SortTileData(GetShuffleTileEntities(piece), piece.ViewPosition, RadiusOf(piece), RandomPatternType(piece.patterns.value)));
@@ -35,7 +35,7 @@ public sealed class SortTileBehaviorSystem(Contexts contexts) : AbilitySystem(co
 
         sorts.ForEach(sort => Routines.Start(ShuffleBoardRoutine(sort)));
         yield return Wait.Seconds(SWAP_DURATION + WAITING_DURATION);
-        State.isUseAbility = false;
+        work.Done();
     }
 
     static float RadiusOf(GameEntity piece) => CommonService.GetBlastRadius(piece.blastAreaSize.value[0]).X;

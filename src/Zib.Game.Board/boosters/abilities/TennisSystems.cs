@@ -61,7 +61,7 @@ public sealed class TennisBoosterDestroySystem(Contexts contexts) : AbilitySyste
     const float FLY_DURATION = 1.5f;
     const float Aftermath = 3;
 
-    protected override IEnumerator<Wait> Act(List<GameEntity> pieces)
+    protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
         yield return Wait.For(AwaitCue(pieces));
         pieces.ForEach(piece => piece.IfAlive()?.isTileDestroy = true);
@@ -73,6 +73,6 @@ public sealed class TennisBoosterDestroySystem(Contexts contexts) : AbilitySyste
         // Long flights outlast the timeline, and may yet win the level.
         while (pieces.Exists(piece => piece.IsOnBoard))
             yield return Wait.NextFrame;
-        State.isUseAbility = false;
+        work.Done();
     }
 }

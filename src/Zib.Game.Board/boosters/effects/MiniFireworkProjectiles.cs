@@ -11,13 +11,33 @@ public abstract class MiniFireworkProjectile : Behaviour
 
     GameEntity? target;
 
+    Routine? flight;
+
     protected Vector3 Destination { get; private set; }
+
+    /// <summary>
+    /// Sends one from the pool. It acts from the asking, since its object may still be loading, until its flight and afterglow
+    /// are over, or its object is taken down.
+    /// </summary>
+    public static void Launch<T>(Vector3 from, Action<T> populate) where T : MiniFireworkProjectile
+    {
+        var (isServed, launched) = (false, (T?)null);
+        AtWork.Abilities.Begin(() => !isServed || launched is { flight.IsRunning: true });
+        ObjectPool.Spawn(typeof(T).Name, from, projectile =>
+        {
+            (isServed, launched) = (true, projectile?.Require<T>());
+            if (launched != null)
+                populate(launched);
+        });
+    }
 
     protected abstract GameEntity? FindAt(Vector3 position);
 
     protected abstract IEnumerator<Wait> Arrive(GameEntity? piece);
 
-    protected IEnumerator<Wait> Fly(MiniFireworkData trip, float delay)
+    protected void StartFlight(MiniFireworkData trip, float delay) => flight = StartRoutine(Fly(trip, delay));
+
+    IEnumerator<Wait> Fly(MiniFireworkData trip, float delay)
     {
         (target, Destination) = (trip.targetEntity, trip.destination);
         activeTrail.SetActive(true);
@@ -33,7 +53,6 @@ public abstract class MiniFireworkProjectile : Behaviour
         yield return Wait.For(Arrive(target));
         activeTrail.SetActive(false);
         yield return Wait.Seconds(Afterglow);
-        Contexts.sharedInstance.gameState.isUseAbility = false;
         ObjectPool.Recycle(this);
     }
 
@@ -57,7 +76,7 @@ public sealed class MiniFireworkMakerActiveView : MiniFireworkProjectile
 {
     const string LitEffect = "FX_Pumpskin_CandyTarget";
 
-    public void Populate(MiniFireworkData data) => StartRoutine(Fly(data, delay: 0));
+    public void Populate(MiniFireworkData data) => StartFlight(data, delay: 0);
 
     protected override GameEntity? FindAt(Vector3 position) =>
         SystemExtension.FindEntityAtPositionWithTileType(position, TileType.TpNormal);
@@ -95,7 +114,7 @@ public sealed class MiniFireworkActiveView : MiniFireworkProjectile
     const float Stagger = 0.01f;
     const float HitDelay = 0.15f;
 
-    public void Populate(MiniFireworkData data, int index) => StartRoutine(Fly(data, index * Stagger));
+    public void Populate(MiniFireworkData data, int index) => StartFlight(data, index * Stagger);
 
     protected override GameEntity? FindAt(Vector3 position) => SystemExtension.FindEntityAtPositionForMiniFirework(position);
 

@@ -19,7 +19,14 @@ public sealed class RedAbilityActive : AbilityActive
 
     List<GameEntity> listEntities = [];
 
-    public void Populate(List<GameEntity> destroyEntities) => listEntities = destroyEntities;
+    bool isActing;
+
+    /// <summary>It acts from now until its rockets have hit and it has gone.</summary>
+    public void Populate(List<GameEntity> destroyEntities)
+    {
+        (listEntities, isActing) = (destroyEntities, true);
+        AtWork.Abilities.Begin(() => isActing && IsActiveAndEnabled);
+    }
 
     public void RocketFly() => StartRoutine(Fly());
 
@@ -27,7 +34,7 @@ public sealed class RedAbilityActive : AbilityActive
 
     public override void OnAnimationFinished()
     {
-        Contexts.sharedInstance.gameState.isUseAbility = false;
+        isActing = false;
         base.OnAnimationFinished();
     }
 

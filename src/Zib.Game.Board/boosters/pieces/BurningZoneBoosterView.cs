@@ -44,8 +44,8 @@ public sealed class BurningZoneBoosterView : BoosterView
             yield break;
 
         Activate();
-        GameState.isUseAbility = true;
-        burning = StartRoutine(StopAnimation(piece.timer.value));
+        // It burns on as it goes.
+        burning = AtWork.Abilities.Begin(StartRoutine(StopAnimation(piece.timer.value)));
         ringAura.LocalScale = new Vector3(piece.size.value, piece.size.value, 0) / FullRingSize;
         ringAura.Rotation = Quaternion.Identity;
         piece.isBurnZoneActivated = true;
@@ -71,7 +71,6 @@ public sealed class BurningZoneBoosterView : BoosterView
     IEnumerator<Wait> StopAnimation(float timer)
     {
         yield return Wait.RealSeconds(timer - DisappearSeconds);
-        GameState.isUseAbility = false;
         OnBoosterDisappear();
         yield return Wait.Seconds(DisappearSeconds);
         Piece?.isBurnZoneActivated = false;

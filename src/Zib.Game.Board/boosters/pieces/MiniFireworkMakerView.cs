@@ -23,7 +23,8 @@ public sealed class MiniFireworkMakerView : BoosterView
 
     public override void PlayActiveSkill()
     {
-        GameState.isUseAbility = true;
+        if (Piece is { } piece)
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 
@@ -48,8 +49,7 @@ public sealed class MiniFireworkMakerView : BoosterView
     {
         foreach (var trip in miniFireworkDatas)
         {
-            ObjectPool.Spawn(nameof(MiniFireworkMakerActiveView), trip.startPos,
-                spark => spark?.Require<MiniFireworkMakerActiveView>().Populate(trip));
+            MiniFireworkProjectile.Launch<MiniFireworkMakerActiveView>(trip.startPos, spark => spark.Populate(trip));
             yield return Wait.Seconds(LaunchInterval);
         }
     }

@@ -75,7 +75,8 @@ public sealed class OrangeBoosterView : BoosterView
 
     public override void PlayActiveSkill()
     {
-        GameState.isUseAbility = true;
+        if (Piece is { } piece)
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 

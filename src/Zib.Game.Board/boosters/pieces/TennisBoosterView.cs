@@ -44,7 +44,8 @@ public sealed partial class TennisBoosterView : BoosterView
 
     public override void PlayActiveSkill()
     {
-        GameState.isUseAbility = true;
+        if (Piece is { } piece)
+            AtWork.Abilities.Begin(piece);
         base.PlayActiveSkill();
     }
 

@@ -112,6 +112,7 @@ public sealed class MiniGameLogicSystems : Feature
         Add(new TileMoveToPigLockSystem(contexts));
 
         // The verdict, and the refill after everything that destroys
+        Add(new AtWork.System());
         Add(new CalculateWinLoseSystem(contexts));
         Add(new ProcessWinStateSequenceSystem(contexts));
         Add(new ChangeTotalObjectDestroyedSystem(contexts));

@@ -21,18 +21,15 @@ public sealed class FireworkBoxRocketActive : Behaviour
     public void Populate(FireworkRocketData fireworkRocketData)
     {
         data = fireworkRocketData;
+        AtWork.Blockers.Begin(() => IsActiveAndEnabled);
         SetRocketBackground();
         RocketFly();
     }
 
+    // What it hit is counted, and what that sets off is under way, before the loss is judged.
     static IEnumerator<Wait> DoWaitFly()
     {
-        var state = Contexts.sharedInstance.gameState;
-        if (!state.isBlockerActive)
-            yield break;
-
         yield return Wait.Seconds(WAITING_FINISH_FLY);
-        state.isBlockerActive = false;
     }
 
     static void Hit(GameEntity target)
@@ -90,8 +87,8 @@ public sealed class FireworkBoxRocketActive : Behaviour
         if ((data.Entity.IsOnBoard ? data.Entity : SystemExtension.FindEntityAtPositionForFirework(data.DestinationPos)) is { } target)
             Hit(target);
 
+        AtWork.Blockers.Begin(BoardRoutines.Shared.Start(DoWaitFly()));
         ObjectPool.RemoveFromPool(Owner);
         Owner.Destroy();
-        BoardRoutines.Shared.Start(DoWaitFly());
     }
 }

@@ -48,7 +48,16 @@ public sealed class FireworkBoxView : BlockerView
     public void FireworkBoxShoot()
     {
         foreach (var data in fireworkRocketDatas)
-            ObjectPool.Spawn(FireworkBoxRocketActive.Address, Vector3.Zero, rocket => Launch(rocket, data));
+        {
+            // Each acts from the asking, as its object may still be loading, until its own wait after landing.
+            var isServed = false;
+            AtWork.Blockers.Begin(() => !isServed);
+            ObjectPool.Spawn(FireworkBoxRocketActive.Address, Vector3.Zero, rocket =>
+            {
+                isServed = true;
+                Launch(rocket, data);
+            });
+        }
 
         fireworkRocketDatas.Clear();
     }
@@ -80,9 +89,9 @@ public sealed class FireworkBoxView : BlockerView
     {
         yield return Wait.Seconds(StartDelay);
 
-        // Only a landing rocket lowers the flag, and the loss check waits for that.
+        // The box acts until its shot has sent its rockets, and each of them until a while after it has landed.
         if (fireworkRocketDatas.Count > 0)
-            Contexts.sharedInstance.gameState.isBlockerActive = true;
+            AtWork.Blockers.Begin(() => IsActiveAndEnabled && fireworkRocketDatas.Count > 0);
         if (!isPlayAnim)
             FireworkBoxPrepareNextShoot();
     }
