@@ -15,9 +15,16 @@ public sealed class Network(HeadlessHost host)
             "The server's answer is to another call",
             "LOAD BLUEPRINT ERROR", "Cannot download"];
 
+    /// <summary>
+    /// Where the game knows the server that its run starts: the same address on every run, whichever port the system gave the
+    /// server, so that one seed gives one game. The wire takes what is sent there on to the server. No one listens at it.
+    /// </summary>
+    public const string ServerAddress = "http://127.0.0.1:1";
+
     readonly List<HttpRequest> requests = [];
     readonly List<(string Path, Fault Fault)> faults = [];
     HttpTransport? real;
+    string? server;
 
     public static Fault Unreachable { get; } = (_, _) => Task.FromResult(HttpResponse.Failed(HttpFailure.Unreachable));
 
@@ -92,7 +99,7 @@ public sealed class Network(HeadlessHost host)
 
     /// <summary>Sends a request again as it was, past every fault, as one who copied it off the wire would.</summary>
     public Task<HttpResponse> Resend(HttpRequest earlier) =>
-        (real ?? throw new InvalidOperationException("The game has not sent anything yet."))(earlier, CancellationToken.None);
+        Send(real ?? throw new InvalidOperationException("The game has not sent anything yet."), earlier, CancellationToken.None);
 
     public static Fault Slow(float seconds) => async (_, send) =>
     {
@@ -144,14 +151,15 @@ public sealed class Network(HeadlessHost host)
     /// <summary>How many requests went to an API code or path, broken ones too.</summary>
     public int Count(string path) => requests.Count(request => IsFor(request, path));
 
-    internal HttpTransport Around(HttpTransport real)
+    /// <param name="server">The address of the server that the run started, which <see cref="ServerAddress"/> stands for.</param>
+    internal HttpTransport Around(HttpTransport real, string? server = null)
     {
-        this.real = real;
+        (this.real, this.server) = (real, server);
         return (request, cancel) =>
         {
             requests.Add(request);
             var fault = faults.FindLast(broken => IsFor(request, broken.Path)).Fault;
-            var exchange = fault?.Invoke(request, () => real(request, cancel)) ?? real(request, cancel);
+            var exchange = fault?.Invoke(request, () => Send(real, request, cancel)) ?? Send(real, request, cancel);
             return Answered == null ? exchange : Tell(exchange);
 
             async Task<HttpResponse> Tell(Task<HttpResponse> answer)
@@ -161,6 +169,29 @@ public sealed class Network(HeadlessHost host)
                 return response;
             }
         };
+    }
+
+    // What is sent to the server's address goes to the server, and how much of its answer came is told to the game's request.
+    Task<HttpResponse> Send(HttpTransport real, HttpRequest request, CancellationToken cancel)
+    {
+        if (server == null || !request.Url.StartsWith(ServerAddress + "/", StringComparison.Ordinal))
+            return real(request, cancel);
+        var aimed = new HttpRequest(server.TrimEnd('/') + request.Url[ServerAddress.Length..])
+        {
+            Method = request.Method,
+            Body = request.Body,
+            Timeout = request.Timeout,
+        };
+        foreach (var (name, value) in request.Headers)
+            aimed.Headers[name] = value;
+        return Carried();
+
+        async Task<HttpResponse> Carried()
+        {
+            var answer = await real(aimed, cancel);
+            request.Progress = aimed.Progress;
+            return answer;
+        }
     }
 
     static byte[] Unpack(byte[] packed)

@@ -64,14 +64,16 @@ public sealed partial class Player
     /// <summary>Starts the server and the game, and returns before the first frame.</summary>
     public void Launch()
     {
-        Http.Transport = Network.Around(Http.Transport);
         if (Server != null)
         {
+            Http.Transport = Network.Around(Http.Transport);
             ZibGame.Start(Server, overridesSettings: true, developer: Developer);
             return;
         }
-        ZibGame.Start(RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer, ServerSettings,
-            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials()), developer: Developer);
+        var server = RunServer.Start(Host.WallClock, Tables, ServerClockAhead, Developer, ServerSettings,
+            TutorialsDone?.Select(id => id.ToString(CultureInfo.InvariantCulture)).ToList() ?? AllTutorials());
+        Http.Transport = Network.Around(Http.Transport, server);
+        ZibGame.Start(Network.ServerAddress, developer: Developer);
     }
 
     /// <summary>Every tutorial of the game done but these, for a journey about a player who is yet to meet them.</summary>

@@ -32,6 +32,8 @@ sealed class RunServer : IDisposable
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
             Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
+            // The run's seed and the moment the server starts: each server of a run draws ids of its own, the same on every run.
+            Identities = Identities.Seeded(Runtime.Current.Options.Seed ^ clock.GetUtcNow().Ticks.GetHashCode()),
             StoreKey = KeySettings.Current.StoreKey,
             SocialKey = KeySettings.Current.SocialKey,
             Settings = settings,

@@ -22,10 +22,13 @@ static class SocketTransport
 
     static Task<HttpResponse> Exchange(HttpClient http, HttpRequest request, CancellationToken cancel)
     {
+        // The time limit is the game's: a run whose frames wait for the work in flight lets no time go by on its clock while the
+        // request is out, however long the machine takes, and cuts only one that hangs, after as long as a frame waits.
+        var timeLimit = Runtime.Current.Options.WaitsForBackgroundWork ? BackgroundJobs.LongestWait : request.Timeout;
         return Background.RunAsync(async ending =>
         {
             using var limit = CancellationTokenSource.CreateLinkedTokenSource(cancel, ending);
-            limit.CancelAfter(request.Timeout);
+            limit.CancelAfter(timeLimit);
             var isAnswering = false;
             try
             {

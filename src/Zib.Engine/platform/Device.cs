@@ -26,6 +26,18 @@ public sealed record DeviceInfo(string Model, string OperatingSystem, int Memory
     }
 }
 
+/// <summary>What the machine tells of itself while the game runs: the memory that the game holds, and the room on a folder's disk.</summary>
+public sealed record MachineReadings(Func<long> MemoryInUseBytes, Func<string, long> FreeDiskBytes, Func<string, long> TotalDiskBytes)
+{
+    public static readonly MachineReadings OfThisMachine = new(
+        () => GC.GetTotalMemory(forceFullCollection: false),
+        folder => new DriveInfo(folder).AvailableFreeSpace,
+        folder => new DriveInfo(folder).TotalSize);
+
+    /// <summary>What every headless run reads, whatever this machine holds, so that one seed gives one game.</summary>
+    public static readonly MachineReadings Reference = new(() => 256L << 20, _ => 32L << 30, _ => 64L << 30);
+}
+
 public static class Device
 {
     const string IdFile = "device-id";
@@ -44,9 +56,13 @@ public static class Device
     /// <summary>This run made up <see cref="UniqueId"/>, as there was none, or none that could be read.</summary>
     public static bool IsNewId => Id.Item2;
 
-    public static long FreeDiskBytes => new DriveInfo(DataFolder.Root.FullPath).AvailableFreeSpace;
+    /// <summary>On the data folder's disk.</summary>
+    public static long FreeDiskBytes => Runtime.Current.Options.Machine.FreeDiskBytes(DataFolder.Root.FullPath);
 
-    public static long TotalDiskBytes => new DriveInfo(DataFolder.Root.FullPath).TotalSize;
+    public static long TotalDiskBytes => Runtime.Current.Options.Machine.TotalDiskBytes(DataFolder.Root.FullPath);
+
+    /// <summary>The memory that the game's objects hold, as its collector counts it.</summary>
+    public static long MemoryInUseBytes => Runtime.Current.Options.Machine.MemoryInUseBytes();
 
     static Tuple<string, bool> Id => id.Value ??= LoadId();
 

@@ -25,6 +25,7 @@ public sealed class HeadlessHost : IDisposable
             Seed = seed,
             WallClock = WallClock,
             Device = DeviceInfo.Reference,
+            Machine = MachineReadings.Reference,
             LogToConsole = false,
             WaitsForBackgroundWork = true,
             OpenLink = openedLinks.Add,

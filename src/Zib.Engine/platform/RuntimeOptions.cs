@@ -15,6 +15,7 @@ public sealed record RuntimeOptions
 
     public Vector2 ScreenSize { get; init; } = new(540, 960);
     public DeviceInfo Device { get; init; } = DeviceInfo.OfThisMachine();
+    public MachineReadings Machine { get; init; } = MachineReadings.OfThisMachine;
     /// <summary>Errors also go to standard error. The log file has every entry either way.</summary>
     public bool LogToConsole { get; init; } = true;
 

@@ -20,7 +20,8 @@ public static class Background
 
 sealed class BackgroundJobs
 {
-    static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
+    /// <summary>The longest that a frame waits for the work in flight, in a host that waits for it.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(60);
     static readonly TimeSpan WaitAtExit = TimeSpan.FromSeconds(2);
 
     readonly List<(Task Work, Action Deliver)> jobs = [];

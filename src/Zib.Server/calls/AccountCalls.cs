@@ -1,4 +1,3 @@
-using System.Security.Cryptography;
 using Korvane.Zib.Model.Proto;
 using InitResponse = Korvane.Zib.API.Proto.CommonInitResponseProto;
 
@@ -7,9 +6,9 @@ namespace Korvane.Zib.Server;
 static class AccountCalls
 {
 
-    public static Player NewPlayer(CommonLoginRequestProto login, GameContent content, long now)
+    public static Player NewPlayer(CommonLoginRequestProto login, GameContent content, long now, Identities identities)
     {
-        var player = new Player { Id = Guid.NewGuid().ToString(), Device = login.Client?.Device ?? "" };
+        var player = new Player { Id = identities.NewId().ToString(), Device = login.Client?.Device ?? "" };
         var wallet = new Wallet(player.Balances, content, now);
         foreach (var (name, amount) in content.StartingBalances.Where(pair => content.Currencies.ContainsKey(pair.Key)))
             wallet.Add(name, amount);
@@ -18,9 +17,9 @@ static class AccountCalls
         return player;
     }
 
-    public static IMessage LogIn(Call call, string serverUrl)
+    public static IMessage LogIn(Call call, string serverUrl, Identities identities)
     {
-        call.Player.Session = RandomNumberGenerator.GetHexString(32, lowercase: true);
+        call.Player.Session = identities.NewSession();
         // Here and not at game init, which is sent again in the middle of a session.
         if (call.Player.OpenLevel is { } abandoned)
             LevelCalls.Lose(call, abandoned);

@@ -8,6 +8,9 @@ public sealed record ServerOptions(string DataPath, string SigningKey)
 
     public TimeProvider Clock { get; init; } = TimeProvider.System;
 
+    /// <summary>Where new players' ids and sessions are drawn from.</summary>
+    public Identities Identities { get; init; } = Identities.Secure;
+
     /// <summary>What the store signs its transactions with. Without it, no store purchase is granted.</summary>
     public string StoreKey { get; init; } = "";
 

@@ -64,7 +64,7 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
                 (answer.Fault, answer.FaultFile) = (refusal.Fault.ToString(), refusal.File);
         }
         // The answer carries the id of the envelope that it answers, so that the client tells it from an answer to another call.
-        answer.Id = request?.Id is { Length: > 0 and <= LongestEnvelopeId } id ? id : Guid.NewGuid().ToString();
+        answer.Id = request?.Id is { Length: > 0 and <= LongestEnvelopeId } id ? id : options.Identities.NewId().ToString();
         http.Response.Headers.Date = now.ToString("r", CultureInfo.InvariantCulture);
         await Write(http.Response, answer.ToByteArray());
     }
@@ -81,10 +81,10 @@ sealed class ApiEndpoint(ServerOptions options, Task<GameContent> reading, Playe
         {
             NoteEnvelope(players, request, now);
             var player = Holder(players, players.Find(login.Id), login) ?? players.FindByDevice(login.Client?.Device)
-                ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now));
+                ?? newPlayers.Admit(http.Connection.RemoteIpAddress, now, () => AccountCalls.NewPlayer(login, content, now, options.Identities));
             player.LastDevice = login.Client?.Device ?? "";
             var call = new Call(request.Data, player, content, now, players, players, players);
-            var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}"));
+            var answer = call.Answer(AccountCalls.LogIn(call, $"http://127.0.0.1:{http.Connection.LocalPort}", options.Identities));
             players.Save(player);
             http.Response.Headers["Auth"] = tokens.Issue(new Claims(player.Session, player.Id, login.Client?.Version ?? ""));
             http.Response.Headers["Blueprint"] = http.Response.Headers["Localization"] = content.Tables.Version;

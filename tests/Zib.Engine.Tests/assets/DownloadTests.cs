@@ -116,6 +116,32 @@ public sealed class DownloadTests : IDisposable
     }
 
     /// <summary>
+    /// A request's time limit runs on the run's clock: a headless run, whose frames wait for the work in flight, gets the answer
+    /// that a busy machine brings after longer than the limit, on the next frame as from a quick one.
+    /// </summary>
+    [Fact]
+    public void A_headless_run_counts_a_request_s_time_limit_on_its_own_clock()
+    {
+        var transport = Http.Over(new Slow(TimeSpan.FromSeconds(1)));
+        var sentOn = Clock.Frame;
+
+        var answer = host.Run(transport(new HttpRequest("http://localhost/") { Timeout = TimeSpan.FromSeconds(0.2) }, CancellationToken.None));
+
+        Assert.Equal((200, HttpFailure.None, sentOn + 1), (answer.Status, answer.Failure, Clock.Frame));
+    }
+
+    sealed class Slow(TimeSpan time) : HttpMessageHandler
+    {
+        protected override async Task<HttpResponseMessage> SendAsync(HttpRequestMessage request, CancellationToken cancellationToken)
+        {
+#pragma warning disable RS0030 // The machine's own slowness, which the run must not see.
+            await Task.Delay(time, cancellationToken);
+#pragma warning restore RS0030
+            return new HttpResponseMessage(HttpStatusCode.OK) { Content = new ByteArrayContent([]) };
+        }
+    }
+
+    /// <summary>
     /// What a request carries, a token in its headers or a signed body, goes to the address that it names and nowhere else: a
     /// server that sends it on, elsewhere or to itself for ever, gets its answer back as it stands.
     /// </summary>

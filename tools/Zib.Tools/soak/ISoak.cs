@@ -59,7 +59,8 @@ sealed record SoakTrial(int Seed, int Count, bool InWindow, DateTime Until, Acti
 /// <param name="Done">How much of the count it carried out before its time was up.</param>
 /// <param name="Checks">How many times it compared what must be kept with what was kept, such as restarts or calls refused.</param>
 /// <param name="Kinds">What it did, by kind, such as the faults of each kind that it injected; the table sums them over trials.</param>
-sealed record SoakOutcome(int Done, int Checks, IReadOnlyDictionary<string, int>? Kinds = null);
+/// <param name="Steps">What it saw and did, a line a step, for two runs of one seed to be compared; none for a kind that keeps none.</param>
+sealed record SoakOutcome(int Done, int Checks, IReadOnlyDictionary<string, int>? Kinds = null, IReadOnlyList<string>? Steps = null);
 
 /// <summary>What a trial found: said plainly, with what it was doing, so that the repeated command finds it again.</summary>
 sealed class SoakFailure(string message, Exception? inner = null) : Exception(message, inner);

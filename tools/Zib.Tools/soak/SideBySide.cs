@@ -7,8 +7,9 @@ namespace Korvane.Zib.Tools.Soak;
 /// <summary>What one trial did, as the process that ran it tells it to the run: its outcome, or its failure, and what it reached.</summary>
 /// <param name="Fault">The failure whole, with where it was thrown; none when the trial survived.</param>
 /// <param name="Said">The trial's own lines, in order, for the run to print as they would have come one trial after another.</param>
+/// <param name="Steps">What the trial saw and did, a line a step, where its kind keeps them.</param>
 sealed record TrialReport(int Done, long Checks, Dictionary<string, int>? Kinds, string? Fault, string? Message, string? Reached,
-    List<string> Said);
+    List<string> Said, List<string>? Steps = null);
 
 /// <summary>
 /// Runs trials of one kind side by side in worker processes, at most one a core and as many as it is given. Each worker plays the
@@ -159,7 +160,7 @@ static class SideBySide
         try
         {
             var outcome = kind.Run(trial);
-            return new(outcome.Done, outcome.Checks, outcome.Kinds?.ToDictionary(), null, null, kind.SaveReached(), []);
+            return new(outcome.Done, outcome.Checks, outcome.Kinds?.ToDictionary(), null, null, kind.SaveReached(), [], outcome.Steps?.ToList());
         }
         catch (Exception fault)
         {

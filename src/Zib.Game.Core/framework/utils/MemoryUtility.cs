@@ -3,5 +3,5 @@ namespace Korvane.Zib.Framework;
 public static class MemoryUtility
 {
     /// <summary>In whole megabytes.</summary>
-    public static string GetMemory() => $"{GC.GetTotalMemory(forceFullCollection: false) >> 20}";
+    public static string GetMemory() => $"{Device.MemoryInUseBytes >> 20}";
 }

@@ -101,7 +101,7 @@ public sealed partial class DebugMenuManager : Behaviour
         if (infoTimer < InfoSeconds)
             return;
         fpsText.Text = $"FPS: {infoFrames / infoTimer:0}";
-        memoryText.Text = $"Memory: {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB";
+        memoryText.Text = $"Memory: {Device.MemoryInUseBytes >> 20} MB";
         (infoTimer, infoFrames) = (0, 0);
     }
 

@@ -18,6 +18,7 @@ static class HeadlessTrial
         var start = Start.Choose(chance, who == Who.NewPlayer);
         trial.Log($"Plays {Describe(who)}, {start.Describe()}, {trial.Count} inputs.");
         var (done, checks) = (0, 0);
+        List<string> steps = [];
         try
         {
             Journey.RunUnlaunched(trial.Seed, player =>
@@ -34,7 +35,7 @@ static class HeadlessTrial
                 }
                 var watch = new StuckWatch();
                 var hands = new Hands(player, chance, watch);
-                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName, Young = start.Young };
+                var monkey = new Monkey(hands, chance, coverage) { LongAways = start.LongAways, Name = start.LinkedName, Young = start.Young, Steps = steps };
                 coverage.Begin();
                 var atHome = start.StartsAtHome;
                 var idle = 0;
@@ -88,7 +89,7 @@ static class HeadlessTrial
             // A trial that fails has reached what it reached all the same.
             coverage.EndTrial();
         }
-        return new SoakOutcome(done, checks);
+        return new SoakOutcome(done, checks, Steps: steps);
     }
 
     // A player that has never been home may meet the age gate again, and has nothing yet to compare.

@@ -56,6 +56,7 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
         [(270, 480), (216, 480), (360, 640), (405, 720), (540, 960), (432, 960), (300, 600), (720, 1280), (250, 500)];
 
     readonly Queue<string> lastInputs = new();
+    List<(string Path, Vector2 Point)> inSight = [];
 
     /// <summary>Whether it often leaves the game, or moves the clock, for days; otherwise mostly for hours, as a season's player does.</summary>
     public bool LongAways { get; init; } = true;
@@ -69,10 +70,16 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
     /// <summary>What it did last, newest last, for the message of a failure.</summary>
     public IEnumerable<string> LastInputs => lastInputs;
 
+    /// <summary>
+    /// Where given, each input gets a line: the frame, the scene, the input, and a digest of what was on view just before it. Two
+    /// runs of one seed give the same lines, and the first line that differs tells where the games parted.
+    /// </summary>
+    public List<string>? Steps { get; init; }
+
     /// <summary>One input, chosen by chance.</summary>
     public void Act()
     {
-        var pressable = Player.PressableNow().ToList();
+        var pressable = inSight = Player.PressableNow().ToList();
         var roll = chance.NextDouble();
         if (Player.Hand() is { } hand && roll < 0.5)
             Do($"follows the hand at {Show(hand)}", () => hands.Click(hand));
@@ -211,8 +218,27 @@ sealed class Monkey(IHands hands, Random chance, Coverage coverage)
 
     float Share(float most) => most * (2 * (float)chance.NextDouble() - 1);
 
+    // What can be pressed and where, and the words on view: a name that another run drew otherwise shows here before it sways a
+    // choice of the monkey's.
+    string Sight()
+    {
+        var digest = 14695981039346656037UL;
+        void Add(string text)
+        {
+            foreach (var character in text)
+                digest = (digest ^ character) * 1099511628211UL;
+            digest = (digest ^ '|') * 1099511628211UL;
+        }
+        foreach (var (path, point) in inSight)
+            Add($"{path} {point.X:0} {point.Y:0}");
+        foreach (var label in Stage.FindAll<Label>().Where(label => label.Owner.IsActiveInHierarchy))
+            Add(label.Text);
+        return $"{digest:x16}";
+    }
+
     void Do(string what, Action input)
     {
+        Steps?.Add($"{Steps.Count} f{Clock.Frame} {Stage.ActiveScene.Name}: {what}, seeing {Sight()}");
         lastInputs.Enqueue($"{Stage.ActiveScene.Name}: {what}");
         if (lastInputs.Count > Remembered)
             lastInputs.Dequeue();

@@ -168,13 +168,14 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger) : Mis
         return Network.Answering(status, refusal.Code, "Refused on the way.");
     }
 
-    // The server has logged the player in: the answer names another, whom the server never vouched for.
-    static Fault RewrittenToken => async (_, send) =>
+    // The server has logged the player in: the answer names another, whom the server never vouched for, drawn by the seed.
+    Fault RewrittenToken => async (_, send) =>
     {
+        var (session, user) = (NewId(), NewId());
         var answer = await send();
         if (!answer.Headers.TryGetValue("Auth", out var token) || token.Split('.') is not [var header, _, var signature])
             return answer;
-        var claims = Encoding.UTF8.GetBytes($$"""{"session":"{{Guid.NewGuid()}}","user":"{{Guid.NewGuid()}}","version":"1"}""");
+        var claims = Encoding.UTF8.GetBytes($$"""{"session":"{{session}}","user":"{{user}}","version":"1"}""");
         var rewritten = $"{header}.{System.Buffers.Text.Base64Url.EncodeToString(claims)}.{signature}";
         return answer with { Headers = new Dictionary<string, string>(answer.Headers) { ["Auth"] = rewritten } };
     };
@@ -193,6 +194,13 @@ sealed class FaultyWire(Player player, int seed, int count, Ledger ledger) : Mis
     };
 
     static HttpResponse Refused(int status) => new(status, []);
+
+    Guid NewId()
+    {
+        var bytes = new byte[16];
+        chance.NextBytes(bytes);
+        return new Guid(bytes);
+    }
 
     Fault SentOn => (request, _) =>
     {

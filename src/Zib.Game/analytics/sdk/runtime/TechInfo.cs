@@ -7,7 +7,7 @@ public sealed class TechInfo : Behaviour
     static readonly PerRunValue<float> fpsFrameLength = new(1);
     static readonly PerRunValue<bool> shouldMeasureFps = new();
 
-    public static long UsedMemory => GC.GetTotalMemory(forceFullCollection: false) >> 20;
+    public static long UsedMemory => Device.MemoryInUseBytes >> 20;
     public static int SystemMemorySize => Device.Info.MemoryMegabytes;
     public static float AverageFps { get => averageFps.Value; set => averageFps.Value = value; }
 
