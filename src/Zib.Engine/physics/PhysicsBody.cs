@@ -18,7 +18,10 @@ public sealed class PhysicsBody : Behaviour
     public float LinearDrag { get; set => Change(ref field, value); }
     public float AngularDrag { get; set => Change(ref field, value); } = 0.05f;
 
-    /// <summary>A fast body cannot skip through other moving bodies. No body ever skips through a static one.</summary>
+    /// <summary>
+    /// Nothing skips through a fast body, nor does it skip through anything, moving or not. Without it, a body that moves further
+    /// in a step than another moving body is thick can pass through it; no body ever skips through a static one.
+    /// </summary>
     public bool IsFast { get; set => Change(ref field, value); }
 
     /// <summary>For those of its colliders that have none of their own.</summary>

@@ -123,6 +123,23 @@ public sealed class BodyTests : IDisposable
         Assert.True(wheel.Owner.Position.Y < -3);
     }
 
+    /// <summary>A ball thrown down hard at a thin plank that floats in the air: a still one, and a moving one that is fast or not.</summary>
+    [Theory]
+    [InlineData(BodyKind.Static, false, false)]
+    [InlineData(BodyKind.Dynamic, false, true)]
+    [InlineData(BodyKind.Dynamic, true, false)]
+    public void Only_a_fast_body_holds_what_is_thrown_at_it_among_moving_ones(BodyKind kind, bool isFast, bool passes)
+    {
+        var plank = Node("Plank", new PhysicsBody { Kind = kind, IsFast = isFast, GravityScale = 0, Mass = 20 }, new BoxCollider(4, 0.1f)).Spawn();
+        var ball = Node("Ball", new PhysicsBody { GravityScale = 0 }, new CircleCollider(0.2f)).At(0, 2).Spawn().Require<PhysicsBody>();
+        host.Advance(0.1f);
+
+        ball.Velocity = new(0, -60);
+        host.Advance(0.5f);
+
+        Assert.Equal(passes, ball.Owner.Position.Y < plank.Position.Y);
+    }
+
     [Fact]
     public void An_area_force_lifts_a_sleeper_when_it_is_switched_on()
     {

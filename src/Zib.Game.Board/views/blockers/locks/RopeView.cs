@@ -77,7 +77,8 @@ public sealed class RopeView : Behaviour
         var (previous, pin) = (rope.LeftBody, Vector2.Zero);
         for (var i = 0; i < KnotCount; i++)
         {
-            var body = new PhysicsBody { Mass = KnotMass, GravityScale = KnotGravity, LinearDrag = 1.5f, AngularDrag = 2 };
+            // Fast, so that a sweet that a blast sends off cannot pass between two steps through a link that it would hit.
+            var body = new PhysicsBody { Mass = KnotMass, GravityScale = KnotGravity, LinearDrag = 1.5f, AngularDrag = 2, IsFast = true };
             rope.knots.Add(Node($"Knot_{i}", body,
                 new CapsuleCollider(0.4f, 0.13f) { Offset = KnotEnd / 2 },
                 new Hinge { ConnectedBody = previous, ConnectedAnchor = pin },
