@@ -100,4 +100,32 @@ public sealed class ServerKillJourneys
             player.WaitUntil(() => player.Balance("Gold") == gold - 100, "the gold to be spent");
             player.AssertBalancesMatchServer();
         });
+
+    /// <summary>
+    /// What a level's spending paid for was used on the board at once, so a spending whose retry the player turns down is still
+    /// owed: the server may have charged it as its answer was lost. It goes again once the server answers another call, and
+    /// both sides charge it once.
+    /// </summary>
+    [Theory]
+    [InlineData("unreachable")]
+    [InlineData("answer lost")]
+    public void Gold_spent_in_a_level_whose_retry_is_turned_down_is_charged_once_when_the_server_answers_again(string fault) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var gold = player.Balance("Gold");
+            player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
+            Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
+                new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
+            player.WaitFor("UINetworkErrorPopup");
+            player.Network.Mend();
+            player.Press("UINetworkErrorPopup/Close");
+            player.WaitUntilGone("UINetworkErrorPopup");
+
+            player.StateOnServer();
+            player.Host.Advance(3);
+            player.AssertBalancesMatchServer();
+            Assert.Equal(gold - 100, player.Balance("Gold"));
+            Assert.False(player.Sees("UINetworkErrorPopup"));
+        });
 }
