@@ -58,7 +58,9 @@ public sealed class PaidRewardsJourneys
             switch (moment)
             {
                 case Moment.Unheard or Moment.Unanswered:
-                    player.WaitUntil(() => failed);
+                    // Killed while the grant waits behind the network-error popup.
+                    player.WaitFor("UINetworkErrorPopup");
+                    Assert.False(granted || failed);
                     player.Host.Advance(1);
                     player.Network.Mend();
                     owned += gold;
@@ -147,6 +149,7 @@ public sealed class PaidRewardsJourneys
         player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
         player.Press("Gold_1/Buy");
         player.Press("Yes");
+        player.Press("UINetworkErrorPopup/Close");
         player.WaitUntil(() => failed);
         player.Network.Mend();
         var owned = player.Balance("Gold") + 800;

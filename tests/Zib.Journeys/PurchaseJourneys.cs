@@ -56,18 +56,20 @@ public sealed class PurchaseJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>A paid purchase whose grant got no answer waits behind the network-error popup; given up there, it has failed.</summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_paid_purchase_without_an_answer_is_granted_exactly_once_after_a_restart(bool serverHeard) => Journey.Run(1, player =>
+    public void A_paid_purchase_without_an_answer_given_up_is_granted_exactly_once_after_a_restart(bool serverHeard) => Journey.Run(1, player =>
     {
         var outcomes = Outcomes();
         player.Network.Break(serverHeard ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_IAP);
         Buy(player, "Gold_1", answer: "Yes");
+        player.WaitFor("UINetworkErrorPopup");
+        Assert.Empty(outcomes);
+        player.Press("UINetworkErrorPopup/Close");
         player.WaitUntil(() => outcomes.Contains("failed Gold_1"));
-        player.Host.Advance(2);
         Assert.Equal(["failed Gold_1"], outcomes);
-        Assert.False(player.Sees("UINetworkErrorPopup"));
         player.Network.Mend();
 
         foreach (var _ in Enumerable.Range(0, 2))
@@ -89,8 +91,8 @@ public sealed class PurchaseJourneys
         Resolve<IGameScreenManager>().Show<UIPurchaseStarPassPopup>(new UIPurchaseStarPassPopupData(pass.BlueprintData.Id, pass));
         player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
         player.Press("Yes");
+        player.Press("UINetworkErrorPopup/Close");
         player.WaitUntilGone("UIPurchaseStarPassPopup");
-        player.Host.Advance(2);
 
         Assert.Equal([$"failed {pass.BlueprintData.Id}"], outcomes);
         Assert.False(player.Sees("UINetworkErrorPopup"));
@@ -130,6 +132,7 @@ public sealed class PurchaseJourneys
         var outcomes = Outcomes();
         player.Network.Break(Network.Unreachable, ApiCode.SHOP_IAP);
         Buy(player, "Gold_1", answer: "Yes");
+        player.Press("UINetworkErrorPopup/Close");
         player.WaitUntil(() => outcomes.Contains("failed Gold_1"));
         player.Network.Mend();
 

@@ -1,5 +1,6 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
+using Korvane.Zib.Services;
 
 namespace Korvane.Zib.Journeys;
 
@@ -29,6 +30,41 @@ public sealed class ServerKillJourneys
         player.WaitUntil(() => player.Balance("Gold") > gold, "the gold");
         Assert.False(player.Sees("UIPopupWarning"));
     });
+
+    /// <summary>
+    /// The server grants what the store was paid for and goes away before its answer reaches the game, then comes back: the player
+    /// who retries has the purchase at once, and one who gives up has it once the server answers anything, with no restart; either
+    /// way it is granted and counted once.
+    /// </summary>
+    [Theory]
+    [InlineData("UINetworkErrorPopup/Retry")]
+    [InlineData("UINetworkErrorPopup/Close")]
+    public void A_store_purchase_granted_as_the_server_goes_away_reaches_the_game_once_the_server_is_back(string answer) =>
+        Journey.Run(1, player =>
+        {
+            player.OpenShop();
+            var (gold, spent) = (player.Balance("Gold"), player.Balance("SpendPoint"));
+            var grants = 0;
+            player.Network.Break((request, send) => ++grants == 1 ? Network.AnswerLost(request, send) : send(), ApiCode.SHOP_IAP);
+            player.Press("Gold_3/Buy");
+            player.Press("Yes");
+            player.WaitUntil(() => grants == 1, "the grant");
+            player.Network.Break(Network.Unreachable);
+            player.Host.Advance(3);
+            player.Network.Mend();
+
+            player.Host.Advance(1);
+            var asked = player.TryPress(answer);
+            player.Host.Advance(1);
+            // The next call that the server answers, such as the state of the player, shows that it is back.
+            player.StateOnServer();
+            player.Host.Advance(5);
+            player.AssertBalancesMatchServer();
+            Assert.Equal((gold + 4600, spent + 498), (player.Balance("Gold"), player.Balance("SpendPoint")));
+            Assert.Empty(OutsideServices.Current.Store.Unconfirmed);
+            Assert.True(asked, "No network popup asked whether to retry the grant.");
+            Assert.False(player.Sees("UINetworkErrorPopup"));
+        });
 
     [Fact]
     public void A_tutorial_step_done_while_the_server_is_away_reaches_it_once_the_server_answers_again() => Journey.Run(1, player =>
@@ -63,5 +99,33 @@ public sealed class ServerKillJourneys
             player.Press("UINetworkErrorPopup/Retry");
             player.WaitUntil(() => player.Balance("Gold") == gold - 100, "the gold to be spent");
             player.AssertBalancesMatchServer();
+        });
+
+    /// <summary>
+    /// What a level's spending paid for was used on the board at once, so a spending whose retry the player turns down is still
+    /// owed: the server may have charged it as its answer was lost. It goes again once the server answers another call, and
+    /// both sides charge it once.
+    /// </summary>
+    [Theory]
+    [InlineData("unreachable")]
+    [InlineData("answer lost")]
+    public void Gold_spent_in_a_level_whose_retry_is_turned_down_is_charged_once_when_the_server_answers_again(string fault) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            var gold = player.Balance("Gold");
+            player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
+            Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
+                new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
+            player.WaitFor("UINetworkErrorPopup");
+            player.Network.Mend();
+            player.Press("UINetworkErrorPopup/Close");
+            player.WaitUntilGone("UINetworkErrorPopup");
+
+            player.StateOnServer();
+            player.Host.Advance(3);
+            player.AssertBalancesMatchServer();
+            Assert.Equal(gold - 100, player.Balance("Gold"));
+            Assert.False(player.Sees("UINetworkErrorPopup"));
         });
 }

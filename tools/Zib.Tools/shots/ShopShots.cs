@@ -63,6 +63,23 @@ static class ShopShots
         studio.Snap("rewards");
     }
 
+    [Shot("shop-store-retry")]
+    static void StoreRetry(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.OpenShop();
+        player.Network.Break(Network.AnswerLost, ApiCode.SHOP_IAP);
+        player.Press("Gold_3/Buy");
+        player.Press("Yes");
+        player.WaitFor("UINetworkErrorPopup");
+        Snap(studio, "lost");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(0.6f);
+        studio.Snap("rewards");
+    }
+
     [Shot("shop-videos")]
     static void Videos(Studio studio)
     {

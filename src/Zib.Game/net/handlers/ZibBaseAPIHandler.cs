@@ -41,7 +41,17 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
     /// </summary>
     protected virtual bool FailsWhenCancelled => false;
 
-    /// <summary>Gives the parked calls up. Their tasks never end, unless <see cref="FailsWhenCancelled"/>.</summary>
+    /// <summary>
+    /// A call that got no answer is still owed when the player turns the popup down, as a spending whose goods were used at once:
+    /// the server may have carried it out, or must. It goes again by itself as soon as the server answers another call, and the
+    /// server carries out a resend once (<see cref="BaseAPIHandler.IsChargedEachTime"/>).
+    /// </summary>
+    protected virtual bool IsOwedWhenCancelled => false;
+
+    readonly List<ApiCall> owed = [];
+    bool isAwaitingServer;
+
+    /// <summary>Gives the parked calls up. Their tasks never end, unless <see cref="FailsWhenCancelled"/> or <see cref="IsOwedWhenCancelled"/>.</summary>
     public virtual void Cancel()
     {
         Log.Info($"{this} cancel..");
@@ -52,8 +62,27 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
         }
         var calls = parked.ToList();
         parked.Clear();
-        if (FailsWhenCancelled)
+        if (IsOwedWhenCancelled)
+            Owe(calls);
+        else if (FailsWhenCancelled)
             calls.ForEach(call => Settle(call, () => EndFailed(NoAnswer)));
+    }
+
+    void Owe(List<ApiCall> calls)
+    {
+        owed.AddRange(calls);
+        if (isAwaitingServer)
+            return;
+        isAwaitingServer = true;
+        Resolve<OnRequestFinishedSuccessSignal>().AddOnce(SendWhatIsOwed);
+    }
+
+    void SendWhatIsOwed()
+    {
+        isAwaitingServer = false;
+        var calls = owed.ToList();
+        owed.Clear();
+        calls.ForEach(Post);
     }
 
     protected abstract T? HandleSuccessResponse(BaseResponseProto response);

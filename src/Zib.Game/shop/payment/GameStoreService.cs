@@ -4,8 +4,16 @@ using Korvane.Zib.Services;
 namespace Korvane.Shop;
 
 /// <summary>Has the server grant what the store was paid for.</summary>
-sealed class GameStoreService(IStore store, IEnumerable<StoreListing> products) : StoreService(store, products)
+sealed class GameStoreService : StoreService
 {
+    // A grant that the server did not settle, such as one whose answer never came and whose retry the player gave up, is asked
+    // again as soon as the server answers any other call, and not only at the next start: the store delivers what it still holds
+    // once more, and the server answers an order that it granted before as it answered it first.
+    bool isAwaitingServer;
+
+    public GameStoreService(IStore store, IEnumerable<StoreListing> products) : base(store, products) =>
+        Resolve<OnRequestFinishedSuccessSignal>().Subscribe(SettleWhatTheStoreHolds);
+
     /// <summary>Of the latest purchase that was started, in this run or an earlier one.</summary>
     public string ShopPackageName { get; set; } = "";
 
@@ -24,7 +32,25 @@ sealed class GameStoreService(IStore store, IEnumerable<StoreListing> products) 
         var shop = Resolve<IShopContent>();
         shop.Initialize();
         await shop.Status.FirstAsync(status => status == ShopInitStatus.Initialized);
-        return await Resolve<ShopIapAPIHandler>().SendRawAsync(PackagePaidBy(product), product) ?? new(GrantStatus.None);
+        if (await Resolve<ShopIapAPIHandler>().SendRawAsync(PackagePaidBy(product), product) is { } outcome)
+            return outcome;
+        isAwaitingServer = true;
+        return new(GrantStatus.None);
+    }
+
+    void SettleWhatTheStoreHolds()
+    {
+        if (!isAwaitingServer || Controller == null)
+            return;
+        try
+        {
+            Observe(RestoreAsync()).Forget();
+            isAwaitingServer = false;
+        }
+        catch (InvalidOperationException)
+        {
+            // A purchase is under way: the answer after it tries again.
+        }
     }
 
     /// <summary>

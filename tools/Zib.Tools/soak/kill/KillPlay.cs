@@ -9,6 +9,7 @@ using Korvane.Zib.Driver;
 using Korvane.Zib.Net;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Framework;
+using Korvane.Zib.Services;
 using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Tools.Soak.Kill;
@@ -213,6 +214,13 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         // A call of the player's state in the middle of the guided first levels would lead them astray: they are played first.
         while (TutorialManager.IsInFirstThreeFTUELevels())
             Campaign(1);
+        // A paid order that the store still holds, as one whose grant went unanswered and was given up, the game asks the server
+        // for again once the server answers another call: it is checked once the store has let go of it.
+        if (OutsideServices.Current.Store.Unconfirmed.Count > 0)
+        {
+            player.StateOnServer();
+            player.WaitUntil(() => OutsideServices.Current.Store.Unconfirmed.Count == 0, "the store's paid orders to be granted");
+        }
         try
         {
             player.AssertMatchesServer();

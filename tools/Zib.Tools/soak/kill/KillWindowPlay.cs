@@ -4,6 +4,7 @@ using Korvane.Zib.Board;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Net;
+using Korvane.Zib.Services;
 using Korvane.Zib.UI;
 
 namespace Korvane.Zib.Tools.Soak.Kill;
@@ -246,6 +247,12 @@ sealed class KillWindowPlay(Func<WindowedGame> open, Random chance)
         while (TutorialManager.IsInFirstThreeFTUELevels())
             PlayLevel();
         GoHome();
+        // A paid order that the store still holds is asked for again once the server answers another call, as headless.
+        if (OutsideServices.Current.Store.Unconfirmed.Count > 0)
+        {
+            Player.StateOnServer(answered => game.WaitUntil(answered, "the server to tell the player's state"));
+            game.WaitUntil(() => OutsideServices.Current.Store.Unconfirmed.Count == 0, "the store's paid orders to be granted");
+        }
         Player.AssertMatches(Player.StateOnServer(answered => game.WaitUntil(answered, "the server to tell the player's state")));
         KillPlayVerb.Say($"CHECKED {UserId}");
     }

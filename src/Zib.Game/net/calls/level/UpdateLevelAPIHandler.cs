@@ -7,8 +7,9 @@ public sealed class LevelSpendingRefusedSignal : Signal<IReadOnlyDictionary<stri
 
 /// <summary>
 /// Reports what was spent during a level, and deducts it once the server has answered. One that gets no answer waits behind the
-/// network popup, so that the server charges what the game shows spent; turned down, or refused, nothing is charged on either
-/// side. Each spending is charged once however often it is resent.
+/// network popup, so that the server charges what the game shows spent; turned down, it is still owed, as what it paid for was
+/// used, and goes again once the server answers another call; refused, nothing is charged on either side. Each spending is
+/// charged once however often it is resent.
 /// Takes the level's id and the amounts, then optionally the transaction's type, description and context.
 /// </summary>
 [GameAPI(ApiCode.UPDATE_LEVEL)]
@@ -17,6 +18,8 @@ public sealed class UpdateLevelAPIHandler : ZibAsyncBaseAPIHandler
     public override bool ShowRetryPopup => true;
 
     protected override bool IsChargedEachTime => true;
+
+    protected override bool IsOwedWhenCancelled => true;
 
     Spending last = new("", [], TransactionType.NONE, "", TransactionContext.NONE);
     string id = "";
