@@ -32,7 +32,7 @@ public sealed class SeasonalJourneys
     {
         var season = Arrive(player);
         player.Host.AllowError("claim");
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
         player.Press(Opening);
         player.WaitUntil(() => !InputBlocked, "the refused claim to come back");
         player.Host.Advance(3);
@@ -378,8 +378,8 @@ public sealed class SeasonalJourneys
         player.Press("Footer/HomeTab");
         player.Host.Advance(2);
 
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
         var (claims, bands) = (player.Network.Count(ApiCode.RBE_CLAIM_TASKS), player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
         // The star pass's next season greets the player first.

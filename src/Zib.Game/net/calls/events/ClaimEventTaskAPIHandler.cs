@@ -2,10 +2,18 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
-/// <summary>Takes the task, then optionally extra data and false to leave the claim time to the answer's event state.</summary>
+/// <summary>
+/// Takes the task, then optionally extra data and false to leave the claim time to the answer's event state.
+/// The server may have paid a claim whose answer was lost, and answers the same claim again as it answered it: such a claim waits
+/// behind the network popup, and its screen shows what it paid once the retry is answered.
+/// </summary>
 [GameAPI(ApiCode.RBE_CLAIM_TASK)]
 public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<IResourceItem>>
 {
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
+
     protected override Any RequestProtoData(object?[] data)
     {
         var task = (IEventTask)data[0]!;
