@@ -198,14 +198,33 @@ public sealed class ClaimedRewardsJourneys
             then?.Invoke(player);
             var gold = player.Balance("Gold");
 
-            player.Restart();
-            player.Host.Advance(6);
-            Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What the claim paid showed a second time.");
+            Assert.Equal(0, ShowsAfterARestart(player));
             Assert.Equal(gold, player.Balance("Gold"));
             player.AssertMatchesServer();
         }, Roads[road].Tables);
 
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
+
+    /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
+    public static int ShowsAfterARestart(Player player)
+    {
+        var (shows, wasShowing) = (0, false);
+        player.Host.AfterFrame = () =>
+        {
+            var showing = player.Sees("UIHomeScreenRewardsPopup");
+            shows += showing && !wasShowing ? 1 : 0;
+            wasShowing = showing;
+        };
+        player.Restart();
+        for (var second = 0; second < 12; second++)
+        {
+            player.Host.Advance(1);
+            player.TryPress(HuntClose);
+        }
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.AfterFrame = null;
+        return shows;
+    }
 
     static int Header(Player player) =>
         int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture);

@@ -166,6 +166,13 @@ public sealed class SeasonalJourneys
         Assert.False(player.Sees(bag + "/Bubble"), "A tap on the path beside the bag left its rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
+
+        // What the bag paid was shown once: after a restart the game holds what the server does, and shows nothing again.
+        Assert.Equal(0, ClaimedRewardsJourneys.ShowsAfterARestart(player));
+        var kept = player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentChallengeEvent.Value!;
+        Assert.True(kept.Milestones.OrderBy(task => task.Score).First().Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        player.AssertMatchesServer();
     }, AtTheTwelfthWin);
 
     [Fact]
