@@ -47,9 +47,14 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
     protected override void HandleErrorResponse(int code)
     {
         Log.Info($"error {code}");
-        Resolve<Shop.PaidUnshown>().ClaimEnded(Recall<Claim>().Task);
+        var task = Recall<Claim>().Task;
+        Resolve<Shop.PaidUnshown>().ClaimEnded(task);
+        // The server's refusal says that this claim paid nothing; but for a reward taken already, which an earlier claim whose
+        // answer was lost may have paid, and no answer at all, which leaves it to the next load to tell.
+        if (code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN))
+            Resolve<Shop.PaidUnshown>().Answered(task.Event.Id, [task.StaticData.Id]);
         Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
-        Recall<Claim>().Task.FailClaim();
+        task.FailClaim();
     }
 
     sealed record Claim(IEventTask Task, bool SetsClaimTime);
