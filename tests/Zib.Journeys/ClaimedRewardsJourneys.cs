@@ -40,7 +40,7 @@ public sealed class ClaimedRewardsJourneys
     [MemberData(nameof(Kills))]
     public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(Roads[road].Seed, player =>
     {
-        var (prepare, claim, isShowing, gold, tables, then, _) = Roads[road];
+        var (prepare, claim, isShowing, gold, tables, then, _, _) = Roads[road];
         prepare(player);
         // What was owned before is told as the payment reaches the game: a road may pay more on its way, such as a win's coins.
         int? paidAt = null;
@@ -93,7 +93,7 @@ public sealed class ClaimedRewardsJourneys
         {
             player.Host.Advance(1);
             // The hunt's page, which greeted the win that the kill cut short, greets it again.
-            player.TryPress("UICollectObjectiveEventPopupView/Window/Frame/Close");
+            player.TryPress(HuntClose);
         }
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         player.Host.Advance(3);
@@ -112,6 +112,120 @@ public sealed class ClaimedRewardsJourneys
         Assert.Equal(owned, player.Balance("Gold"));
     }, Roads[road].Tables);
 
+    public enum Lost
+    {
+        /// <summary>The server paid and went away before its answer came: the game waits for it, and once it is back asks again.</summary>
+        ServerGone,
+
+        /// <summary>The server paid and the game was killed before its answer came.</summary>
+        GameKilled,
+    }
+
+    public static TheoryData<string, Lost> LostAnswers()
+    {
+        TheoryData<string, Lost> lost = [];
+        foreach (var road in Roads.Where(road => road.Value.IsTaskClaim).Select(road => road.Key))
+        {
+            foreach (var moment in Enum.GetValues<Lost>())
+                lost.Add(road, moment);
+        }
+        return lost;
+    }
+
+    /// <summary>
+    /// A claim that the server carried out, whose answer never reached the game, is paid once, agrees with the server and is shown:
+    /// by its own screen once the server answers the claim again as before, or at the next start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(LostAnswers))]
+    public void What_a_claim_paid_whose_answer_was_lost_is_shown_once_and_agrees_with_the_server(string road, Lost lost) =>
+        Journey.Run(Roads[road].Seed, player =>
+        {
+            var (prepare, claim, _, _, _, then, _, _) = Roads[road];
+            prepare(player);
+            var answered = 0;
+            Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered++);
+            var sent = player.Network.Requests.Count;
+            player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+            claim(player);
+            player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(ApiCode.RBE_CLAIM_TASK, StringComparison.Ordinal)),
+                "the claim to be sent");
+            player.Host.Advance(2);
+            player.Network.Mend();
+            var shows = 0;
+            if (lost == Lost.ServerGone)
+            {
+                // As the player does once the server is back, and then what the claim's screen asks.
+                for (var second = 0; second < 10; second++)
+                {
+                    player.TryPress("UINetworkErrorPopup/Retry");
+                    player.TryPress("UIClaimBagNodeRewardView/Claim");
+                    player.TryPress(HuntClose);
+                    player.Host.Advance(1);
+                }
+                player.AssertMatchesServer();
+                Assert.True(answered > 0, "The claim's answer never reached the game.");
+                // Its own screen shows what it paid.
+                player.WaitUntil(() =>
+                {
+                    player.TryPress("UIClaimBagNodeRewardView/Claim");
+                    return Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0;
+                }, "the claim's rewards to be shown");
+            }
+            else
+            {
+                var wasShowing = false;
+                player.Host.Relaunch(orderly: false);
+                player.Host.AfterFrame = () =>
+                {
+                    var showing = player.Sees("UIHomeScreenRewardsPopup");
+                    shows += showing && !wasShowing ? 1 : 0;
+                    wasShowing = showing;
+                };
+                player.Launch();
+                player.WaitForHome();
+                for (var second = 0; second < 12; second++)
+                {
+                    player.Host.Advance(1);
+                    player.TryPress(HuntClose);
+                }
+                player.WaitUntilGone("UIHomeScreenRewardsPopup");
+                player.Host.AfterFrame = null;
+                player.AssertMatchesServer();
+                Assert.True(shows == 1, $"What the claim paid showed {shows} times at the next start.");
+            }
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+            then?.Invoke(player);
+            var gold = player.Balance("Gold");
+
+            Assert.Equal(0, ShowsAfterARestart(player));
+            Assert.Equal(gold, player.Balance("Gold"));
+            player.AssertMatchesServer();
+        }, Roads[road].Tables);
+
+    const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
+
+    /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
+    public static int ShowsAfterARestart(Player player)
+    {
+        var (shows, wasShowing) = (0, false);
+        player.Host.AfterFrame = () =>
+        {
+            var showing = player.Sees("UIHomeScreenRewardsPopup");
+            shows += showing && !wasShowing ? 1 : 0;
+            wasShowing = showing;
+        };
+        player.Restart();
+        for (var second = 0; second < 12; second++)
+        {
+            player.Host.Advance(1);
+            player.TryPress(HuntClose);
+        }
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.AfterFrame = null;
+        return shows;
+    }
+
     static int Header(Player player) =>
         int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture);
 
@@ -120,7 +234,7 @@ public sealed class ClaimedRewardsJourneys
     /// pays, and what else it leaves after the restart.
     /// </summary>
     sealed record Road(Action<Player> Prepare, Action<Player> Claim, Func<Player, bool> IsShowing, int Gold,
-        Func<ContentTables, ContentTables> Tables, Action<Player>? Then = null, int Seed = 1);
+        Func<ContentTables, ContentTables> Tables, Action<Player>? Then = null, int Seed = 1, bool IsTaskClaim = true);
 
     static bool PopupOpening(Player player) =>
         Resolve<IGameScreenManager>().IsPopupShowing<HomeScreenRewardsPopupController>()
@@ -182,21 +296,23 @@ public sealed class ClaimedRewardsJourneys
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
             // The hunt's page greets its first win; its sweets fly once it is closed.
-            player.Press("UICollectObjectiveEventPopupView/Window/Frame/Close");
-            player.WaitUntilGone("UICollectObjectiveEventPopupView");
+            player.WaitUntil(() => player.TryPress(HuntClose) || player.Sees("UINetworkErrorPopup"), "the hunt's page to close");
+            player.WaitUntil(() => !player.Sees("UICollectObjectiveEventPopupView") || player.Sees("UINetworkErrorPopup"), "the hunt's page to go");
         }, _ => Stage.FindAll<Map.UIBagNodeReward>().Any(reward => reward.Owner.IsActiveInHierarchy), 30, ShortHunt),
 
         ["WelcomeGift"] = new(player =>
         {
             player.WaitFor("UIPopupWelcomeGiftView/Claim");
             player.Host.Advance(1);
-        }, player => player.Press("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300, tables => Calm(tables, levelPoint: 8, welcomes: true)),
+        }, player => player.Press("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300, tables => Calm(tables, levelPoint: 8, welcomes: true),
+            IsTaskClaim: false),
 
         ["FreeStep"] = new(player =>
         {
             player.WaitFor("UIStepUpOfferEventView");
             player.Host.Advance(1);
-        }, player => player.Press("step_1/Card/Button/Buy"), PopupOpening, 50, tables => Calm(tables, levelPoint: 12, climbs: true)),
+        }, player => player.Press("step_1/Card/Button/Buy"), PopupOpening, 50, tables => Calm(tables, levelPoint: 12, climbs: true),
+            IsTaskClaim: false),
 
         ["SuperStreak"] = new(player =>
         {

@@ -54,7 +54,7 @@ public sealed class CollectObjectiveJourneys
     [Fact]
     public void A_milestone_whose_claim_was_refused_at_home_is_claimed_on_the_list_of_milestones() => Journey.Run(2, player =>
     {
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         player.WaitFor(Popup);
@@ -85,7 +85,7 @@ public sealed class CollectObjectiveJourneys
     [Fact]
     public void The_widget_s_badge_counts_what_is_left_to_claim_after_milestones_are_claimed_on_the_list() => Journey.Run(2, player =>
     {
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
         player.WaitFor(Popup);

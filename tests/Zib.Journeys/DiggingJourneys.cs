@@ -410,6 +410,11 @@ public sealed class DiggingJourneys
         Assert.DoesNotContain(view.GetAllInChildren<UIHoleView>(), hole => hole.Owner.Parent != hole.OriginalParent);
         Assert.Equal(Localize.GetText("!!COMPLETE_EVENT"), view.Status);
         player.AssertMatchesServer();
+
+        // What the chest paid was shown once: after a restart the game holds what the server does, and shows nothing again.
+        Assert.Equal(0, ClaimedRewardsJourneys.ShowsAfterARestart(player));
+        Assert.True(Digging.Chest!.Claimed.Value);
+        player.AssertMatchesServer();
     }, TwoKeysInTheFirstHoles);
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

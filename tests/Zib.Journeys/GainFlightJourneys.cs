@@ -85,7 +85,7 @@ public sealed class GainFlightJourneys
         CollectBerries(player);
         var gold = player.Balance("Gold");
         if (!isGranted)
-            player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+            player.Network.Break(Network.Answering(409, code: 4, "The task is not done."), ApiCode.RBE_CLAIM_TASK);
         StartCollectionFlight(player);
 
         player.WaitUntil(() => !IsInputBlocked);

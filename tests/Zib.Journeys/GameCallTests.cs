@@ -116,13 +116,13 @@ public sealed class GameCallTests
         Play(player, StateGame.Win, times: 2);
 
         player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
-        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Empty(TurnedDown(player, Episode.Nodes[2].ClaimRewardAsync()));
         Assert.False(Episode.Tasks[2].SendingClaim);
         player.Network.Mend();
 
         var otherTask = new BaseResponseProto { Data = Any.Pack(new RbeClaimTaskResponseProto { Task = "another" }) };
         player.Network.Break(Network.Answering(otherTask), ApiCode.RBE_CLAIM_TASK);
-        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Empty(TurnedDown(player, Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
         // Its own task's answer with a reward damaged on the way is none either.
@@ -132,7 +132,7 @@ public sealed class GameCallTests
             Data = Any.Pack(new RbeClaimTaskResponseProto { Task = Episode.Tasks[2].StaticData.Id, Rewards = { damagedReward } }),
         };
         player.Network.Break(Network.Answering(damaged), ApiCode.RBE_CLAIM_TASK);
-        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Empty(TurnedDown(player, Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
         // The server's own answer, changed on the way where it still reads as an envelope (a reward a hundred times larger), is
@@ -148,7 +148,7 @@ public sealed class GameCallTests
             envelope.Data = Any.Pack(claim);
             return answer with { Body = envelope.ToByteArray() };
         }, ApiCode.RBE_CLAIM_TASK);
-        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Empty(TurnedDown(player, Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
         Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
@@ -234,11 +234,19 @@ public sealed class GameCallTests
         player.Network.Break((request, send) => claims++ == 0 ? Network.AnswerLost(request, send) : send(), ApiCode.RBE_CLAIM_TASK);
         player.Launch();
         player.WaitForHome();
-        player.WaitUntil(() => Episode.Nodes[0].Claimed.Value, "the first node claimed");
+        // It waits behind the network popup, and the retry is answered as the first was.
+        player.WaitUntil(() => player.TryPress("UINetworkErrorPopup/Retry") && false || Episode.Nodes[0].Claimed.Value, "the first node claimed");
         player.Network.Mend();
         Assert.Equal((2, 1), (claims, player.Balance("Yellow_Normal")));
         player.AssertMatchesServer();
     }, PlainLevels);
+
+    /// <summary>The call gets no answer, and the player turns its network popup down: it ends as a failure.</summary>
+    static T TurnedDown<T>(Player player, Task<T> call)
+    {
+        player.Press("UINetworkErrorPopup/Close");
+        return player.Host.Run(call);
+    }
 
     [Fact]
     public void A_claim_whose_answer_was_lost_is_granted_once_when_made_again() => Journey.Run(1, player =>
@@ -246,7 +254,7 @@ public sealed class GameCallTests
         Play(player, StateGame.Win, times: 2);
         var gold = player.Balance("Gold");
         player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
-        Assert.Empty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));
+        Assert.Empty(TurnedDown(player, Episode.Nodes[2].ClaimRewardAsync()));
         player.Network.Mend();
 
         Assert.NotEmpty(player.Host.Run(Episode.Nodes[2].ClaimRewardAsync()));

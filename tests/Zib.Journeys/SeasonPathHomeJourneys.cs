@@ -364,7 +364,7 @@ public sealed class SeasonPathHomeJourneys
         var gold = player.Balance("Gold");
 
         player.Host.AllowError("refused");
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
         var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASKS);
         player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => player.Network.Count(ApiCode.RBE_CLAIM_TASKS) > claims, "the first season's rewards to be claimed");

@@ -162,7 +162,7 @@ public sealed class SeasonPathScreenJourneys
         var before = player.Balance(free.Data.Id);
         OpenScreen(player);
 
-        player.Network.Break(Network.Answering(200, code: 6), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(409, code: 6), ApiCode.RBE_CLAIM_TASK);
         player.Host.AllowError("ClaimEventTaskAPIHandler");
         player.Press($"{FirstRow}/FreeFrame/Claim");
         player.WaitFor("UIErrorPopup");

@@ -32,7 +32,7 @@ public sealed class SeasonalJourneys
     {
         var season = Arrive(player);
         player.Host.AllowError("claim");
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
         player.Press(Opening);
         player.WaitUntil(() => !InputBlocked, "the refused claim to come back");
         player.Host.Advance(3);
@@ -166,6 +166,13 @@ public sealed class SeasonalJourneys
         Assert.False(player.Sees(bag + "/Bubble"), "A tap on the path beside the bag left its rewards open.");
         Assert.Equal(gold + 50, player.Balance("Gold"));
         Assert.False(InputBlocked);
+
+        // What the bag paid was shown once: after a restart the game holds what the server does, and shows nothing again.
+        Assert.Equal(0, ClaimedRewardsJourneys.ShowsAfterARestart(player));
+        var kept = player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentChallengeEvent.Value!;
+        Assert.True(kept.Milestones.OrderBy(task => task.Score).First().Claimed.Value);
+        Assert.Equal(gold + 50, player.Balance("Gold"));
+        player.AssertMatchesServer();
     }, AtTheTwelfthWin);
 
     [Fact]
@@ -378,8 +385,8 @@ public sealed class SeasonalJourneys
         player.Press("Footer/HomeTab");
         player.Host.Advance(2);
 
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
-        player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
+        player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_EVENT);
         var (claims, bands) = (player.Network.Count(ApiCode.RBE_CLAIM_TASKS), player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
         // The star pass's next season greets the player first.

@@ -457,7 +457,7 @@ public sealed class SuperStreakJourneys
             var gold = player.Balance("Gold");
 
             player.Host.AllowError("[SuperStreakPackagePresenter] claim error");
-            player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
+            player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASK);
             player.Press(Claim);
             Assert.True(InputBlocked, "A claim under way leaves the input free.");
             player.WaitFor("UIErrorPopup");
@@ -487,6 +487,8 @@ public sealed class SuperStreakJourneys
 
             player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
             player.Press(Claim);
+            // Turned down, the claim has failed.
+            player.Press("UINetworkErrorPopup/Close");
             player.WaitFor("UIErrorPopup");
             Assert.False(streak.Tasks[0].Claimed.Value);
             player.Network.Mend();

@@ -93,6 +93,29 @@ static class MapShots
         studio.Snap("standing-in");
     }
 
+    [Shot("popup-node-reward-unanswered")]
+    static void NodeRewardUnanswered(Studio studio)
+    {
+        // The bag's claim reached the server, whose answer was lost: it waits behind the network popup, and the retry opens the bag.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinOnTheSpot(2);
+        player.WaitUntil(() => Resolve<Home.HomeFooterView>().isClaimable);
+        player.WaitForMapToRest();
+        player.Network.Break(Network.AnswerLost, Net.ApiCode.RBE_CLAIM_TASK);
+        player.Press("Footer/Play");
+        player.WaitFor("UINetworkErrorPopup/Retry");
+        studio.Host.Advance(1);
+        studio.Snap("waiting");
+        player.Network.Mend();
+        player.Press("UINetworkErrorPopup/Retry");
+        player.WaitFor("UIClaimBagNodeRewardView/Claim");
+        studio.Host.Advance(1);
+        studio.Snap("answered");
+    }
+
     [Shot("map-download")]
     static void Download(Studio studio)
     {

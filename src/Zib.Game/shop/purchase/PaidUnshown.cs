@@ -18,6 +18,12 @@ public sealed class PaidUnshown
     /// <summary>The transactions shown that the store still holds, and names again at the next login and delivers again.</summary>
     public const string SHOWN_KEY = "purchase_paid_shown";
 
+    /// <summary>
+    /// The claims sent for a screen that shows what they pay, whose answer has not come: the server may have paid one all the
+    /// same, and a run that ends before the answer leaves it to the next load of the player's data to tell.
+    /// </summary>
+    public const string SENT_KEY = "claim_sent_unanswered";
+
     /// <summary>The package of the purchase under way whose screen shows what it gives in "Your rewards".</summary>
     string? expected;
 
@@ -83,8 +89,16 @@ public sealed class PaidUnshown
     /// <summary>What a claim pays under this name: its event's running id and its task's.</summary>
     public static string ClaimOf(IEventTask task) => $"claim:{task.Event.Id}:{task.StaticData.Id}";
 
-    /// <summary>The claim of the task that follows is of a screen that shows what it pays once it is answered.</summary>
-    public void ExpectClaim(IEventTask task) => expectedClaims.Add(ClaimOf(task));
+    /// <summary>
+    /// The claim of the task that follows is of a screen that shows what it pays once it is answered. It is noted on the disk
+    /// before it is sent, until its answer comes.
+    /// </summary>
+    public void ExpectClaim(IEventTask task)
+    {
+        expectedClaims.Add(ClaimOf(task));
+        if (!Sent().Contains(ClaimOf(task)))
+            SaveSent([.. Sent(), ClaimOf(task)]);
+    }
 
     /// <summary>
     /// A claim's answer has reached the game, before its rewards are booked: noted if its screen is to show them, which takes the
@@ -95,6 +109,40 @@ public sealed class PaidUnshown
     {
         if (expectedClaims.Remove(ClaimOf(task)))
             Keep(key is { Length: > 0 } ? key : $"{ClaimOf(task)}@{Clock.UtcNow.Ticks}", ClaimOf(task), items, forItsScreen: true);
+        Answered([ClaimOf(task)]);
+    }
+
+    /// <summary>The server has answered the claims of these tasks of the event: their answer reached the game.</summary>
+    public void Answered(string eventId, IEnumerable<string> taskIds) => Answered(taskIds.Select(task => $"claim:{eventId}:{task}"));
+
+    void Answered(IEnumerable<string> claims)
+    {
+        var sent = Sent();
+        if (sent.RemoveAll(claims.Contains) > 0)
+            SaveSent(sent);
+    }
+
+    /// <summary>
+    /// A claim sent in an earlier run, or in this one before a reload, whose answer never came: the task that the server holds as
+    /// claimed was paid by it, with the task's rewards, which are in the balances loaded and are shown on coming home. One that the
+    /// server does not hold as claimed paid nothing.
+    /// </summary>
+    void TakeUnanswered()
+    {
+        var sent = Sent();
+        if (sent.Count == 0 || ResolveExisting<GameData>()?.EventData is not { } events)
+            return;
+        var tasks = events.Events.SelectMany(each => each.Tasks).DistinctBy(ClaimOf).ToDictionary(ClaimOf);
+        foreach (var claim in sent.Where(claim => !expectedClaims.Contains(claim)).ToList())
+        {
+            sent.Remove(claim);
+            if (tasks.GetValueOrDefault(claim) is { Claimed.Value: true } task)
+            {
+                Keep($"{claim}@unanswered", claim,
+                    task.StaticData.Rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Name, reward.Value)), forItsScreen: false);
+            }
+        }
+        SaveSent(sent);
     }
 
     /// <summary>The claim has ended with nothing to note: refused, unanswered or never sent. After a note it changes nothing.</summary>
@@ -197,6 +245,7 @@ public sealed class PaidUnshown
     public void Take()
     {
         TakeLogin();
+        TakeUnanswered();
         foreach (var key in held.Keys.ToList())
             Release(key);
         foreach (var paid in Noted().Where(paid => !handedOver.Contains(paid.Key)))
@@ -254,6 +303,10 @@ public sealed class PaidUnshown
         .. save.Get(SAVE_KEY, new List<string>()).Select(Paid.Read).OfType<Paid>()
             .GroupBy(paid => paid.Key, (key, each) => each.Count() == 1 ? each.First() : new(key, each.First().Package, [.. each.SelectMany(paid => paid.Items)])),
     ] : []);
+
+    List<string> Sent() => ResolveExisting<ISaveData>()?.Get(SENT_KEY, new List<string>()) ?? [];
+
+    void SaveSent(List<string> claims) => Resolve<ISaveData>().Save(SENT_KEY, claims, commitImmediately: true);
 
     HashSet<string> ShownThatTheStoreHolds() => [.. Resolve<ISaveData>().Get(SHOWN_KEY, new List<string>())];
 

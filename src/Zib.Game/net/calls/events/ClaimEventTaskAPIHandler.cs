@@ -2,10 +2,18 @@ using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
 
-/// <summary>Takes the task, then optionally extra data and false to leave the claim time to the answer's event state.</summary>
+/// <summary>
+/// Takes the task, then optionally extra data and false to leave the claim time to the answer's event state.
+/// The server may have paid a claim whose answer was lost, and answers the same claim again as it answered it: such a claim waits
+/// behind the network popup, and its screen shows what it paid once the retry is answered.
+/// </summary>
 [GameAPI(ApiCode.RBE_CLAIM_TASK)]
 public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<IResourceItem>>
 {
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
+
     protected override Any RequestProtoData(object?[] data)
     {
         var task = (IEventTask)data[0]!;
@@ -39,9 +47,14 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
     protected override void HandleErrorResponse(int code)
     {
         Log.Info($"error {code}");
-        Resolve<Shop.PaidUnshown>().ClaimEnded(Recall<Claim>().Task);
+        var task = Recall<Claim>().Task;
+        Resolve<Shop.PaidUnshown>().ClaimEnded(task);
+        // The server's refusal says that this claim paid nothing; but for a reward taken already, which an earlier claim whose
+        // answer was lost may have paid, and no answer at all, which leaves it to the next load to tell.
+        if (code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN))
+            Resolve<Shop.PaidUnshown>().Answered(task.Event.Id, [task.StaticData.Id]);
         Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
-        Recall<Claim>().Task.FailClaim();
+        task.FailClaim();
     }
 
     sealed record Claim(IEventTask Task, bool SetsClaimTime);

@@ -8,6 +8,11 @@ public sealed record ClaimedTasks(IReadOnlyList<IResourceItem> Items, string Tra
 [GameAPI(ApiCode.RBE_CLAIM_TASKS)]
 public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
 {
+    // Its answer lost, it waits behind the network popup: the retry keeps the moment of the action, which the server answers as before.
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
+
     // The same tasks may be named again, by a later start, for outfits that their nodes have gained since the last claim.
     protected override bool IsChargedEachTime => true;
 
@@ -26,7 +31,9 @@ public sealed class ClaimTasksAPIHander : ZibBaseAPIHandler<ClaimedTasks>
     {
         var items = ResourceItemUtilities.LoadFlatResourceItems(response.Data.Unpack<RbeClaimTaskResponseProto>().Rewards);
         Log.Info($"ClaimTasksAPIHander {items.Count} {EventRewards.Describe(items)}");
-        if (Recall<Claim>() is { SendAnalyticsImmediately: true, Request: var request })
+        var (request, grants) = Recall<Claim>();
+        Resolve<Shop.PaidUnshown>().Answered(request.Id, request.Tasks);
+        if (grants)
             EventRewards.GrantForTasks(items, response.Id, request.Id, request.Tasks);
         return new ClaimedTasks(items, response.Id);
     }

@@ -9,6 +9,11 @@ namespace Korvane.Zib.Net;
 [GameAPI(ApiCode.CLAIM_SEASON_REWARDS)]
 public sealed class ClaimSeasonRewardsAPIHandler : ZibBaseAPIHandler<ClaimSeasonRewardsResponseProto>
 {
+    // The server answers the same claim again as it answered it: one whose answer was lost waits behind the network popup.
+    public override bool ShowRetryPopup => true;
+
+    protected override bool FailsWhenCancelled => true;
+
     protected override Any RequestProtoData(object?[] data)
     {
         var request = new ClaimSeasonRewardsRequestProto
