@@ -24,7 +24,7 @@ public sealed partial class AABundleManager : IBundleManager
         {
             // A server out of reach is the network's condition: the download's caller offers the retry.
             if (error is DownloadException { Failure: HttpFailure.Unreachable or HttpFailure.TimedOut or HttpFailure.Cut })
-                Log.Warning($"{LogPrefix}no network for the operation: {error.Message}");
+                Log.Warning($"{LogPrefix}exception in operations {error.Message}");
             else
                 Log.Error($"{LogPrefix}exception in operations {error}");
         };

@@ -78,7 +78,7 @@ public static class AssetDownloadingSystem
         };
         // A server out of reach is the network's condition, met with the retry popup, and not a fault of the game.
         if (result is Result.ErrNetwork or Result.ErrTimeOut)
-            Log.Warning($"[AssetDownloadingSystem] -- no network for the download: {result}");
+            Log.Warning($"[AssetDownloadingSystem] -- error in downloading {result}");
         else
             Log.Error($"[AssetDownloadingSystem] -- error in downloading {result}");
         return result;
