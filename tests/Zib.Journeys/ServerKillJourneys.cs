@@ -1,3 +1,4 @@
+using Korvane.Common;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 using Korvane.Zib.Services;
@@ -65,6 +66,31 @@ public sealed class ServerKillJourneys
             Assert.True(asked, "No network popup asked whether to retry the grant.");
             Assert.False(player.Sees("UINetworkErrorPopup"));
         });
+
+    /// <summary>
+    /// The server goes away as an episode's art downloads: the player is asked to retry, as for any call that finds no server, and
+    /// the episode arrives once the server is back. A server out of reach is no fault of the game's, so nothing in the log says so.
+    /// </summary>
+    [Fact]
+    public void An_episode_downloading_while_the_server_is_away_waits_behind_the_retry_popup_and_arrives_once_it_is_back() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            // The art is not there yet: the server's bundles were out of reach at the start, and then the whole server goes.
+            player.Network.AllowFailedRequests();
+            player.Host.AllowError("Shop load failed");
+            player.Network.Break(Network.Unreachable, "assetbundles");
+            player.Launch();
+            player.WaitFor("UIAskingDownload/Download");
+            player.Network.Break(Network.Unreachable);
+            player.Press("UIAskingDownload/Download");
+            player.WaitFor("UIRetryErrorPopup/Retry");
+
+            player.Network.Mend();
+            player.Press("UIRetryErrorPopup/Retry");
+            var camera = Resolve<ThreeDCamera>().Camera;
+            player.WaitUntil(() => camera.FarClip == 321, "the episode's art");
+            player.WaitForMapToRest();
+        }, tables => tables.Patch<PathBlueprint>("items: { Episode_1: { addressable_label: episode_1, far_clip_plane: 321 } }"));
 
     [Fact]
     public void A_tutorial_step_done_while_the_server_is_away_reaches_it_once_the_server_answers_again() => Journey.Run(1, player =>

@@ -20,7 +20,14 @@ public sealed partial class AABundleManager : IBundleManager
 
     public AABundleManager()
     {
-        AssetLibrary.FailureHandler = error => Log.Error($"{LogPrefix}exception in operations {error}");
+        AssetLibrary.FailureHandler = error =>
+        {
+            // A server out of reach is the network's condition: the download's caller offers the retry.
+            if (error is DownloadException { Failure: HttpFailure.Unreachable or HttpFailure.TimedOut or HttpFailure.Cut })
+                Log.Warning($"{LogPrefix}exception in operations {error.Message}");
+            else
+                Log.Error($"{LogPrefix}exception in operations {error}");
+        };
         Log.Info("caching enable");
     }
 

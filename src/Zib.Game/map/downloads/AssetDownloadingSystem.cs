@@ -67,11 +67,20 @@ public static class AssetDownloadingSystem
 
     public static Result GetErrorResult(Exception error)
     {
-        var result = Mentions("destination host") ? Result.ErrNetwork
-            : Mentions("timeout") ? Result.ErrTimeOut
-            : Mentions("invalidkeyexception") ? Result.ErrInvalidKey
-            : Result.ErrUnknown;
-        Log.Error($"[AssetDownloadingSystem] -- error in downloading {result}");
+        var result = (error as DownloadException)?.Failure switch
+        {
+            HttpFailure.Unreachable or HttpFailure.Cut => Result.ErrNetwork,
+            HttpFailure.TimedOut => Result.ErrTimeOut,
+            _ => Mentions("destination host") ? Result.ErrNetwork
+                : Mentions("timeout") ? Result.ErrTimeOut
+                : Mentions("invalidkeyexception") ? Result.ErrInvalidKey
+                : Result.ErrUnknown,
+        };
+        // A server out of reach is the network's condition, met with the retry popup, and not a fault of the game.
+        if (result is Result.ErrNetwork or Result.ErrTimeOut)
+            Log.Warning($"[AssetDownloadingSystem] -- error in downloading {result}");
+        else
+            Log.Error($"[AssetDownloadingSystem] -- error in downloading {result}");
         return result;
 
         bool Mentions(string words) => error.Message.Contains(words, StringComparison.OrdinalIgnoreCase);
