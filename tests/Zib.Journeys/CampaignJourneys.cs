@@ -145,3 +145,27 @@ public sealed class CampaignThroughHomeJourneys
         player.AssertBalancesMatchServer();
     }, LevelStand.Shortened, playsTutorials: true);
 }
+
+/// <summary>A level the bot cannot win, which a campaign with a bound on its losses leaves for home.</summary>
+public sealed class CampaignLossesJourneys
+{
+    [Fact]
+    public void A_campaign_bound_to_two_losses_leaves_a_level_it_cannot_win_and_rests_at_home() => Journey.Run(1, player =>
+    {
+        Campaign.PastLevelsWon(player, won: 3);
+        Campaigner? campaigner = null;
+        campaigner = new Campaigner(player)
+        {
+            MostLosses = 2,
+            // Played on past its bound, it would lose for ever: the third loss ends the journey instead.
+            OnNews = _ => Assert.True(campaigner!.Losses <= 2, $"It played on after {campaigner.Losses} losses."),
+        };
+
+        campaigner.PlayUntilWon(1);
+
+        Assert.Equal((0, 2), (campaigner.Wins, campaigner.Losses));
+        Assert.Empty(campaigner.Errors);
+        Assert.True(player.IsAtHome, player.Surroundings());
+        player.AssertBalancesMatchServer();
+    }, tables => tables.Patch<LevelConfigBlueprint>("items: { Level_4: { move: 1 } }"));
+}

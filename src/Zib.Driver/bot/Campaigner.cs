@@ -37,8 +37,10 @@ public sealed class Campaigner(Player player)
     const int PlentyOfGold = 1400;
 
     static readonly string[] Dismissals =
-        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry",
-            "UINetworkErrorPopup/Retry"];
+        ["Download", "Ad/Collect", "Later", "Claim", "Quit", "Confirm", "Continue", "UINetworkErrorPopup/Retry"];
+
+    // The screens before a level lost again: pressed only by one that wants more levels, which else closes them and goes home.
+    static readonly string[] Retries = ["UIRetryPopup/Retry", "BonusLevelUIRetryPopup/Retry"];
 
     const string HomeTab = "Footer/Bar/HomeButton/HomeTab";
 
@@ -78,6 +80,12 @@ public sealed class Campaigner(Player player)
 
     /// <summary>Asked as the bot plays the first try at each level: true gives the board up from the pause menu.</summary>
     public Func<bool>? GivesUp { get; init; }
+
+    /// <summary>
+    /// Losses after which <see cref="PlayUntilWon"/> goes home and comes back without its wins, as a player leaves a level too hard
+    /// for it for another day. None plays on until the wins come, however many tries they take.
+    /// </summary>
+    public int? MostLosses { get; init; }
 
     /// <summary>Once that many levels are won, it changes the game's language from the settings, at home.</summary>
     public (int AfterWins, string Language)? ChangesLanguage { get; init; }
@@ -133,14 +141,15 @@ public sealed class Campaigner(Player player)
     /// <exception cref="InvalidOperationException">The game does not lead on.</exception>
     public void PlayUntilWon(int levels)
     {
-        while (Wins < levels || !IsHomeAtRest)
+        bool WantsMore() => Wins < levels && !(Losses >= MostLosses);
+        while (WantsMore() || !IsHomeAtRest)
         {
             player.Host.Advance(Glance);
             NoteErrors();
             calmFor = player.IsAtHome && player.IsMapCalm ? calmFor + Glance : 0;
             if (Clock.RealTime > lastAction + LongestWait || pressesSinceBoard > MostPressesBetweenBoards)
                 throw new InvalidOperationException($"The game does not lead on. {player.Surroundings()}");
-            Act(wantsMore: Wins < levels);
+            Act(wantsMore: WantsMore());
         }
     }
 
@@ -184,6 +193,11 @@ public sealed class Campaigner(Player player)
             yield return "BuyMoves";
         foreach (var button in Dismissals)
             yield return button;
+        if (wantsMore)
+        {
+            foreach (var button in Retries)
+                yield return button;
+        }
         // Both ways on from a win get their turn, at the usual pace.
         var goesStraightOn = Pace switch { Pace.Fast => true, Pace.Slow => false, _ => Wins % 3 != 0 };
         if (wantsMore && goesStraightOn || !player.Sees("Results/Home"))

@@ -143,8 +143,11 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     // A campaigner of its own for each stretch, as it counts its patience from its first press.
     // A popup over a board that still takes taps, such as one that a call of the game's brought up, stops the bot's play: the
     // campaign answers it and goes back to the board.
+    // A level that the bot seldom wins, such as a hard one with the character it was left with, is given up after a few tries: a
+    // campaign that played on until it won would hold every later moment, and the check, for as long as the bot kept losing.
     void Campaign(int wins) => new Campaigner(player)
     {
+        MostLosses = 2,
         StopsPlay = () => Player.Hand() == null && KorvaneShorthand.ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true }
             && Contexts.sharedInstance.gameState is { hasStateGame: true, hasMoves: true, moves.value: > 0 } state && state.Is(StateGame.Play),
         OnPress = press =>
