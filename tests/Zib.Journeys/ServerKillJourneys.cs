@@ -114,14 +114,7 @@ public sealed class ServerKillJourneys
     public void Gold_spent_in_a_level_while_the_server_is_away_waits_behind_the_network_popup_and_is_charged_once(string fault) =>
         Journey.Run(1, player =>
         {
-            LevelStand.Enter(player);
-            var gold = player.Balance("Gold");
-            player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
-            // As a continue bought with gold reports it.
-            Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
-                new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
-            player.WaitFor("UINetworkErrorPopup");
-            player.Network.Mend();
+            var gold = SpendInALevelWithTheServerAway(player, fault);
             player.Press("UINetworkErrorPopup/Retry");
             player.WaitUntil(() => player.Balance("Gold") == gold - 100, "the gold to be spent");
             player.AssertBalancesMatchServer();
@@ -138,13 +131,7 @@ public sealed class ServerKillJourneys
     public void Gold_spent_in_a_level_whose_retry_is_turned_down_is_charged_once_when_the_server_answers_again(string fault) =>
         Journey.Run(1, player =>
         {
-            LevelStand.Enter(player);
-            var gold = player.Balance("Gold");
-            player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
-            Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
-                new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
-            player.WaitFor("UINetworkErrorPopup");
-            player.Network.Mend();
+            var gold = SpendInALevelWithTheServerAway(player, fault);
             player.Press("UINetworkErrorPopup/Close");
             player.WaitUntilGone("UINetworkErrorPopup");
 
@@ -154,4 +141,18 @@ public sealed class ServerKillJourneys
             Assert.Equal(gold - 100, player.Balance("Gold"));
             Assert.False(player.Sees("UINetworkErrorPopup"));
         });
+
+    // A continue bought with gold in a level, reported while the server is away: the network popup stands, and the server is
+    // back behind it. Gives the gold held before.
+    static int SpendInALevelWithTheServerAway(Player player, string fault)
+    {
+        LevelStand.Enter(player);
+        var gold = player.Balance("Gold");
+        player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_LEVEL);
+        Resolve<UpdateLevelAPIHandler>().SendRaw(Contexts.sharedInstance.gameState.level.value.Id,
+            new Dictionary<string, int> { ["Gold"] = 100 }, TransactionType.LEVEL, "", TransactionContext.GAMEPLAY);
+        player.WaitFor("UINetworkErrorPopup");
+        player.Network.Mend();
+        return gold;
+    }
 }

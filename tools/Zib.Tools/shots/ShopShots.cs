@@ -19,20 +19,11 @@ static class ShopShots
     static void Shop(Studio studio)
     {
         var player = Arrive(studio);
-        player.OpenShop();
-        studio.Snap("compact");
-        player.Press("Balances/Plus5Moves");
-        Snap(studio, "extra-moves-tip");
-        player.ScrollShopTo("ShowMore");
-        player.Press("ShowMore");
-        Snap(studio, "offers");
-        var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;
-        player.ScrollShopTo("Expand");
-        player.Press("Expand");
-        list.ScrollPosition = 1850;
-        Snap(studio, "bundles");
-        list.ScrollPosition = 2750;
-        Snap(studio, "gold");
+        var list = SnapTheShelves(studio, player, () =>
+        {
+            player.Press("Balances/Plus5Moves");
+            Snap(studio, "extra-moves-tip");
+        });
         list.ScrollPosition = 4500;
         player.Press("Daily_Gift/Buy");
         Snap(studio, "gift");
@@ -149,19 +140,7 @@ static class ShopShots
             };
         }
         studio.Player.Tables = tables.With(texts);
-        var player = Arrive(studio);
-        player.OpenShop();
-        studio.Snap("compact");
-        player.ScrollShopTo("ShowMore");
-        player.Press("ShowMore");
-        Snap(studio, "offers");
-        var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;
-        player.ScrollShopTo("Expand");
-        player.Press("Expand");
-        list.ScrollPosition = 1850;
-        Snap(studio, "bundles");
-        list.ScrollPosition = 2750;
-        Snap(studio, "gold");
+        SnapTheShelves(studio, Arrive(studio));
     }
 
     [Shot("shop-booster-video")]
@@ -180,6 +159,26 @@ static class ShopShots
         var items = bundle.Items.Select(item => ResourceItemUtilities.LoadResourceItem(item.Key, item.Value));
         Resolve<IGameScreenManager>().Show<UIPurchaseSuccessPopup>(new PurchaseSuccessPopupData(bundle.Name, [.. items]));
         studio.Host.Advance(1);
+    }
+
+    // The shop as a player opens it and looks down its shelves: compact, the offers shown whole, the bundles and the gold.
+    // Gives the list, scrolled to the gold.
+    static RecyclingList SnapTheShelves(Studio studio, Player player, Action? onCompact = null)
+    {
+        player.OpenShop();
+        studio.Snap("compact");
+        onCompact?.Invoke();
+        player.ScrollShopTo("ShowMore");
+        player.Press("ShowMore");
+        Snap(studio, "offers");
+        var list = Resolve<ShopView>().GetInChildren<RecyclingList>()!;
+        player.ScrollShopTo("Expand");
+        player.Press("Expand");
+        list.ScrollPosition = 1850;
+        Snap(studio, "bundles");
+        list.ScrollPosition = 2750;
+        Snap(studio, "gold");
+        return list;
     }
 
     static Player Arrive(Studio studio)
