@@ -189,6 +189,53 @@ public sealed class DebugMenuJourneys
         player.AssertMatchesServer();
     });
 
+    public static TheoryData<int> Jumps => [1, 2, 3, 4, 7, 11, 19];
+
+    /// <summary>
+    /// A new player's jump from the menu to a later level ends the lessons and the first levels' rules of the levels it passes, as
+    /// if they had been played: the next level's own lesson stays for its board, and its results offer the way home.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Jumps))]
+    public void A_level_jump_from_the_menu_ends_the_lessons_of_the_levels_it_passes(int wins) => Journey.RunUnlaunched(2, player =>
+    {
+        player.PlaysTutorials = true;
+        player.Developer = true;
+        player.Launch();
+        player.WaitForHome();
+        Act(player, "Level", "Change");
+        player.Press(Panels + "Debug_ChangeLevel/LevelId");
+        player.Type($"Level_{wins + 1}");
+        player.Press(Panels + "Debug_ChangeLevel/Set");
+        player.WaitUntil(() => Resolve<QuestProgressData>().LevelIndex == wins, "the jump");
+        player.Host.Advance(2);
+
+        int[] firstLevels = [1, 2, 3];
+        Assert.Equal(firstLevels.Take(wins), firstLevels.Where(TutorialManager.CheckCompletedTask));
+        Assert.Equal(wins >= 3, new[] { 5, 43 }.All(TutorialManager.CheckCompletedTask));
+        Assert.Equal(wins > 3, TutorialManager.CheckCompletedTask(22));
+        Assert.Equal(wins >= 3, !TutorialManager.IsInFirstThreeFTUELevels());
+        Assert.DoesNotContain(firstLevels.Take(wins), TutorialManager.CheckTaskActivated);
+        Assert.False(Player.LessonNow is { } lesson && new[] { "FirstLevel", "SecondLevel", "ThirdLevel" }.Take(wins).Contains($"{lesson.Task}"), $"The lesson {Player.LessonNow} still runs.");
+        if (wins is 3 or 4)
+        {
+            // The first level after the first ones is played as any later level: its results offer the way home.
+            player.Host.Advance(3);
+            ResolveExisting<IGameScreenManager>()?.CurrentModal?.CloseMe();
+            player.Press("Footer/Play");
+            player.Press("Tray/Buttons/Play");
+            BoardStand.AwaitStart(player.Host);
+            LevelStand.PlayToWin(player, () => new Bot(player.Host), buysMoves: true);
+            player.WaitFor("TapToContinue");
+            Assert.True(player.Sees("Results/Home"), "The results of the level after the jump offer no way home.");
+            player.Press("Results/Home");
+            player.WaitForHome();
+        }
+        player.Restart();
+        player.WaitForHome();
+        player.AssertMatchesServer();
+    });
+
     [Fact]
     public void A_star_pass_milestone_is_reached_from_the_menu_and_its_reward_claimed_as_on_the_server() => Journey.Run(2, player =>
     {

@@ -27,6 +27,15 @@ public enum HttpFailure
     Cancelled,
 }
 
+public static class HttpFailures
+{
+    /// <summary>
+    /// Whether the request found no server: none could be reached, or its answer did not come whole in time. That is the network's
+    /// condition, which a player meets offline, and not a fault of the caller or the server.
+    /// </summary>
+    public static bool FoundNoServer(this HttpFailure failure) => failure is HttpFailure.Unreachable or HttpFailure.TimedOut or HttpFailure.Cut;
+}
+
 /// <param name="Status">0 when there is no answer; <see cref="Failure"/> then says why.</param>
 public sealed record HttpResponse(int Status, byte[] Body)
 {

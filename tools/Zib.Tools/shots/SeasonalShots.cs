@@ -72,6 +72,21 @@ static class SeasonalShots
         studio.Snap("popup");
     }
 
+    /// <summary>What a start paid for one race whose days were over: the recap with its one line of words.</summary>
+    [Shot("kept-prizes-recap-one")]
+    static void OneKeptPrizeRecap(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutOffers(ContentTables.Load());
+        player.Launch();
+        player.WaitForHome();
+        KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 };
+        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([race]));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        studio.Host.Advance(3);
+        studio.Snap("popup");
+    }
+
     /// <summary>A player away for weeks: two races and two weeks over besides the streak, whose words shrink so far and then scroll.</summary>
     [Shot("kept-prizes-recap-many")]
     static void ManyKeptPrizesRecap(Studio studio)

@@ -45,6 +45,28 @@ public sealed class ShrinksNoSmallerThan(float smallest) : Fitter
     }
 }
 
+/// <summary>
+/// In a column, keeps its rectangle as tall as the words of the label in it ask for at their full size, and no taller than the room
+/// that the column's other parts leave in the column's parent, less <see cref="Margin"/>, nor shorter there than
+/// <see cref="Least"/>: a few words take no more than their lines, and many take the room there is before they shrink and scroll.
+/// </summary>
+public sealed class FitsWordsInRoom(float least, float margin) : Fitter
+{
+    public float Least { get; set => Change(ref field, value); } = least;
+    public float Margin { get; set => Change(ref field, value); } = margin;
+
+    protected override void Fit(Axis axis)
+    {
+        if (axis != Axis.Vertical || Owner.GetAllInChildren<Label>().FirstOrDefault() is not { } label
+            || Owner.Parent is not RectObject { Parent: RectObject room } column)
+            return;
+        var others = column.Children.OfType<RectObject>().Where(part => part != Owner && part.IsActive).ToList();
+        var gaps = (column.Get<StackLayout>()?.Spacing ?? 0) * others.Count;
+        var left = room.Height - Margin - gaps - others.Sum(part => part.Height);
+        Rect.Resize(axis, MathF.Min(label.HeightAt(label.Style.Size), MathF.Max(Least, left)));
+    }
+}
+
 public enum AspectMode
 {
     HeightFollowsWidth,

@@ -23,7 +23,7 @@ public sealed partial class AABundleManager : IBundleManager
         AssetLibrary.FailureHandler = error =>
         {
             // A server out of reach is the network's condition: the download's caller offers the retry.
-            if (error is DownloadException { Failure: HttpFailure.Unreachable or HttpFailure.TimedOut or HttpFailure.Cut })
+            if (error is DownloadException { Failure: var failure } && failure.FoundNoServer())
                 Log.Warning($"{LogPrefix}exception in operations {error.Message}");
             else
                 Log.Error($"{LogPrefix}exception in operations {error}");

@@ -170,7 +170,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
                 yield return Wait.NextFrame;
 
             var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
-            if (Pooled<T>().IfAlive() is { } pooled)
+            // One that goes for good once closed is not shown again on its way out: a new one takes its place in the pool.
+            if (Pooled<T>().IfAlive() is { } pooled && pooled is not { IsClosing: true, IsDestroyAfterClosed: true })
             {
                 handedOn = true;
                 RewindScrolls(pooled);

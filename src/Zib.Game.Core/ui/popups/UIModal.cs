@@ -93,8 +93,14 @@ public abstract class UIModal : Screen
 
     public virtual void Open()
     {
+        // Shown again while its outro plays, as a pooled popup is, it ends that close first, as every close ends: it goes inactive,
+        // so that what it tidies as it goes and sets up as it comes runs for this show too, and its outro plays no more over the intro.
+        if (IsClosing)
+            EndClosing();
+        if (!Owner.IsAlive())
+            return;
         Owner.SetActive(true);
-        if (!IsClosed && !IsClosing)
+        if (!IsClosed)
             return;
         if (isFullScreen)
             OnFullScreenPopupOpen();
@@ -126,6 +132,14 @@ public abstract class UIModal : Screen
         if (isFullScreen)
             OnFullScreenPopupClose();
         outroAnimation?.DOPlay();
+    }
+
+    void EndClosing()
+    {
+        // Stopping the outro ends it, as its end would; one that was not playing is ended here.
+        outroAnimation?.Timeline.Stop();
+        if (IsClosing)
+            OnOutroAnimationCompleted();
     }
 
     void StandsWhole()

@@ -1,3 +1,4 @@
+using Korvane.TutorialSystem;
 using Korvane.Zib.BonusLevel;
 using static Korvane.Zib.Debug.DebugPanelKit;
 
@@ -82,6 +83,9 @@ public sealed class Debug_ChangeLevel : DebugPanel
             return true;
         }
         var from = Quest.LevelIndex;
+        // The lessons and the first levels' rules of the levels jumped over end, as if they had been played.
+        if (index > from)
+            TutorialManager.CompleteLessonsPassedUpTo(index);
         Quest.LevelIndex = index;
         for (var passed = from; passed < index; passed++)
             Resolve<LevelWinSignal>().Dispatch(levels[passed].Id);

@@ -142,14 +142,27 @@ public abstract partial class BaseAPIHandler
     /// </summary>
     public AnsweredTrouble? Trouble { get; private set; }
 
+    /// <summary>Whether the last attempt found no server, as a player offline does: see <see cref="HttpFailures.FoundNoServer"/>.</summary>
+    public bool FoundNoServer { get; private set; }
+
+    /// <summary>Logs a failed call's words: a warning when the call found no server, an error for any other failure.</summary>
+    protected void LogFailure(int code, string message)
+    {
+        if (code == NoAnswer && FoundNoServer)
+            Log.Warning(message);
+        else
+            Log.Error(message);
+    }
+
     void OnRequestFinishedHandler(HttpRequest request, HttpResponse response)
     {
         Trouble = null;
+        FoundNoServer = response.Failure.FoundNoServer();
         var elapsed = Clock.RealTime - Call.StartSendingTime;
         Log.Info($"Request <color=green>{this}</color> took {elapsed:0.###}");
         if (response.Failure != HttpFailure.None)
         {
-            Log.Error($"{this} response is null");
+            LogFailure(NoAnswer, $"{this} response is null");
             OnRequestFailedInternal(NoAnswer);
             return;
         }

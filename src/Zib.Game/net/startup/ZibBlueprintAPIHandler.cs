@@ -25,5 +25,5 @@ public sealed class ZibBlueprintAPIHandler : StartUpAPIHandler
         return response.Data;
     }
 
-    protected override void HandleErrorResponse(int code) => Log.Error($"LOAD BLUEPRINT ERROR {code}");
+    protected override void HandleErrorResponse(int code) => LogFailure(code, $"LOAD BLUEPRINT ERROR {code}");
 }

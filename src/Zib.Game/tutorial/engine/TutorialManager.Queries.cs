@@ -112,17 +112,44 @@ public sealed partial class TutorialManager
     public static void RemoveTriggeredTask(TutorialTaskName name) => Instance.RemoveTriggeredTask((int)name);
 
     /// <summary>
-    /// Completes the lessons that levels won unseen pass over, up to so many wins: those of the first levels, and those that open
-    /// with a number of wins. A lesson that something on a board starts is kept for the board that shows it.
+    /// Completes the lessons that levels won unseen pass over, up to so many wins, as if those levels had been played: a board's
+    /// lesson of a level before the next one to play, and a lesson of home that comes after one of those wins. The next level's
+    /// own lesson stays for its board, and a lesson that something on a board starts is kept for the board that shows it.
     /// </summary>
     public static void CompleteLessonsPassedUpTo(int levelPoints)
     {
+        Dictionary<int, int?> winsOf = [];
         foreach (var task in Tasks.Values.Where(task => task.TriggerTaskRequire is null).OrderBy(task => task.priority).ToList())
         {
-            if (task.UnlockTaskRequire?.All(require => require is TutorialCheckAmountRequire { ConditionType: ConditionType.LevelPoint } wins
-                && wins.requireValue <= levelPoints) ?? true)
+            if (WinsBefore(task, winsOf) is { } wins && (task.IsFTUEInGameScene ? wins < levelPoints : wins <= levelPoints))
                 CompleteAndRecord(task);
         }
+    }
+
+    /// <summary>
+    /// How many wins come before the lesson: those it opens with, and at least those of the lessons it follows, one more for a
+    /// board's lesson, which ends with its level's win. Null for one that opens with anything but wins.
+    /// </summary>
+    static int? WinsBefore(TutorialTaskData task, Dictionary<int, int?> winsOf)
+    {
+        if (winsOf.TryGetValue(task.ID, out var known))
+            return known;
+        // A loop of lessons, which the tables' check forbids, opens with no wins.
+        winsOf[task.ID] = null;
+        var wins = 0;
+        foreach (var require in task.UnlockTaskRequire ?? [])
+        {
+            if (require is not TutorialCheckAmountRequire { ConditionType: ConditionType.LevelPoint } points)
+                return null;
+            wins = Math.Max(wins, points.requireValue);
+        }
+        foreach (var before in task.preStepIDs)
+        {
+            if (Tasks.GetValueOrDefault(before) is not { } earlier || WinsBefore(earlier, winsOf) is not { } earlierWins)
+                return null;
+            wins = Math.Max(wins, earlierWins + (earlier.IsFTUEInGameScene ? 1 : 0));
+        }
+        return winsOf[task.ID] = wins;
     }
 
     /// <summary>The first levels' own lessons, by the order of their level.</summary>

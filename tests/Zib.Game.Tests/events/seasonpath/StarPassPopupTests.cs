@@ -173,6 +173,44 @@ public sealed class StarPassPopupTests : EventKindTest
         Assert.True(recap.Owner.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First().Enabled);
     }
 
+    /// <summary>
+    /// The recap of prizes kept for one event or several, on a screen of 9:16, 9:20 or 3:4: the trophy, the ribbon, the words, the
+    /// rewards and the button stand in that order on the screen, those under the ribbon clear of each other, and the words take no
+    /// more room than their lines.
+    /// </summary>
+    [Theory]
+    [InlineData(1125, 2000)]
+    [InlineData(1125, 2500)]
+    [InlineData(1125, 1500)]
+    public void A_recap_of_prizes_kept_fits_the_screen_and_its_words(float width, float height)
+    {
+        Host.Runtime.Display.Resize(new Vector2(width, height));
+        StartPass();
+        foreach (var events in new[] { 1, 3, 5 })
+        {
+            var words = string.Join("\n", Enumerable.Range(1, events).Select(rank => Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", rank)));
+            var recap = PopupStand.Open<StarPassRecapController>(Host,
+                new UISummaryRewardData([.. Enumerable.Range(0, events).Select(index => ResourceItemUtilities.LoadResourceItem(Kinds[index], 5))],
+                    "!!KEPT_PRIZES_TITLE", words));
+            Host.Advance(3);
+            RectObject Part(string name) => (RectObject)recap.Owner.SelfAndDescendants().First(part => part.Name == name);
+            var parts = new[] { "Trophy", "Ribbon", "Description", "Rewards", "Claim" }.Select(name => (name, Part(name).ScreenBounds)).ToList();
+            var what = $"{events} events at {width}x{height}: {string.Join(", ", parts.Select(part => $"{part.name} {part.ScreenBounds}"))}";
+            var screen = new Rect(Vector2.Zero, Display.Size);
+            Assert.All(parts, part => Assert.True(screen.Contains(part.ScreenBounds.Center), what));
+            // The trophy's foot may stand behind the ribbon; what follows stands clear.
+            for (var i = 2; i < parts.Count; i++)
+                Assert.True(parts[i].ScreenBounds.Top <= parts[i - 1].ScreenBounds.Bottom + 1, $"{parts[i].name} overlaps {parts[i - 1].name}. {what}");
+            Assert.True(Part("Claim").ScreenBounds.Bottom >= 0 && Part("Trophy").ScreenBounds.Top <= Display.Size.Y, what);
+            var label = Part("Description").GetAllInChildren<Label>().First();
+            Assert.True(Part("Description").Height <= label.HeightAt(label.Style.Size) + 1, $"The words' box is taller than their lines. {what}");
+            recap.CloseMe();
+            Host.Advance(1);
+        }
+    }
+
+    static readonly string[] Kinds = ["Gold", "Gem", "Booster_Hammer", "Booster_Bomb", "Booster_Shuffle"];
+
     /// <summary>The mask cuts the row below those in sight at its edge, which alone says nothing of what lies below.</summary>
     [Fact]
     public void A_recap_of_more_prizes_than_it_shows_says_that_more_lie_below_until_they_are_scrolled_up()

@@ -50,7 +50,11 @@ public static class RESTRequest
         }
 
         var reason = response.Status == 0 ? response.Failure.ToString() : ((System.Net.HttpStatusCode)response.Status).ToString();
-        Log.Error($"[RESTRequest] FAILED {request.Url}  ({response.Status}, {reason})");
+        // A server out of reach is the network's condition, which the caller rides out, and not a fault.
+        if (response.Failure.FoundNoServer())
+            Log.Warning($"[RESTRequest] FAILED {request.Url}  ({response.Status}, {reason})");
+        else
+            Log.Error($"[RESTRequest] FAILED {request.Url}  ({response.Status}, {reason})");
         result.CompleteFalse(new RequestError(request.Url, response.Status, reason));
     }
 }

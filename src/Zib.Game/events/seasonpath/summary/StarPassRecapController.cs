@@ -115,13 +115,16 @@ public sealed class UIStarPassRecapView : UISummaryView
     public const string StateOutro = "Season_Recap_Outro";
     public const string StateFadeout = "Season_Recap_Fadeout";
 
-    static readonly Clip Intro = Clip.Named(StateIntro, 0.6f)
-        .PopIn("Trophy", seconds: 0.4f).PopIn("Ribbon", at: 0.1f).FadeIn("Description", at: 0.25f, seconds: 0.3f);
+    // Its parts stand in one column, which the clips reach by its name; the trophy bobs in a place of its own there.
+    const string Trophy = "Stack/Place/Trophy", Ribbon = "Stack/Ribbon", Words = "Stack/Description";
 
-    static readonly Clip Idle = Clip.Loop("Idle", 3).Bob("Trophy", 12);
+    static readonly Clip Intro = Clip.Named(StateIntro, 0.6f)
+        .PopIn(Trophy, seconds: 0.4f).PopIn(Ribbon, at: 0.1f).FadeIn(Words, at: 0.25f, seconds: 0.3f);
+
+    static readonly Clip Idle = Clip.Loop("Idle", 3).Bob(Trophy, 12);
     static readonly Clip Close = Clip.Named(StateClose, 0.01f);
-    static readonly Clip Outro = Clip.Named(StateOutro, 0.3f).PopOut("Description", seconds: 0.2f).PopOut("Trophy", at: 0.1f);
-    static readonly Clip Fadeout = Clip.Named(StateFadeout, 0.25f).FadeOut("Ribbon", seconds: 0.25f).FadeOut("Dim", seconds: 0.25f);
+    static readonly Clip Outro = Clip.Named(StateOutro, 0.3f).PopOut(Words, seconds: 0.2f).PopOut(Trophy, at: 0.1f);
+    static readonly Clip Fadeout = Clip.Named(StateFadeout, 0.25f).FadeOut(Ribbon, seconds: 0.25f).FadeOut("Dim", seconds: 0.25f);
 
     // Under the trophy, the ribbon and the words, two rows fit above the button.
     protected override int RowsInSight => 2;
@@ -160,15 +163,19 @@ public sealed class UIStarPassRecapView : UISummaryView
         return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
             Box("Content", view, view.animator = new Animator(graph),
                 UISummaryView.BuildShade(),
-                Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
-                    .Sized(420).Pinned(Anchor.Center, 0, 660),
-                Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Part("Title", out view.title).Sized(860, 176)
-                    .Pinned(Anchor.Center, 0, 420),
-                // Several events' words at once shrink only so far, and then scroll.
-                Kit.Words("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light).With(new CanvasGroup())
-                    .Part("Text", out view.description).Sized(860, 320).Pinned(Anchor.Center, 0, 160),
-                // It grows downwards with its rows, clear of the words.
-                view.BuildRewardArea().Pinned(Anchor.Center, 0, -20).Pivoted(Anchor.Top),
-                view.BuildClaimButton().Pinned(Anchor.Bottom, 0, 260)).Stretch());
+                // One column in the middle of any screen: the words take the lines they need, or the room the rest leaves before
+                // they shrink only so far and then scroll; on a screen too short for all, the whole column shrinks.
+                Column(40,
+                        Box("Place",
+                            Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
+                                .Sized(420).Pinned(Anchor.Center)).Sized(420),
+                        Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Part("Title", out view.title).Sized(860, 176),
+                        Kit.Words("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light)
+                            .With(new CanvasGroup(), new FitsWordsInRoom(least: 240, margin: 160))
+                            .Part("Text", out view.description).Sized(860, 320),
+                        view.BuildRewardArea(),
+                        Spacer(20),
+                        view.BuildClaimButton())
+                    .Named("Stack").With(new ShrinkToParent(120)).Pinned(Anchor.Center)).Stretch());
     }
 }

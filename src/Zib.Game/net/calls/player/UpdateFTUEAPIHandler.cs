@@ -33,5 +33,5 @@ public sealed class UpdateFTUEAPIHandler : ZibAsyncBaseAPIHandler
         return response.Data;
     }
 
-    protected override void HandleErrorResponse(int code) => Log.Error("FTUE ERROR");
+    protected override void HandleErrorResponse(int code) => LogFailure(code, "FTUE ERROR");
 }

@@ -16,7 +16,7 @@ public sealed class ShopLoadAPIHandler : ZibAsyncBaseAPIHandler
 
     protected override void HandleErrorResponse(int code)
     {
-        Log.Error($"Shop load failed {code}");
+        LogFailure(code, $"Shop load failed {code}");
         Resolve<ShopLoadCommand>().Data = null;
     }
 }

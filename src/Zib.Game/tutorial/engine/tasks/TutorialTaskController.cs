@@ -65,10 +65,8 @@ public sealed class TutorialTaskController
             TutorialStepController.TutorialStepComplete(step);
             TutorialStepController.CleanUp();
         }
-        else
-        {
-            ActiveTutorialTasks.Remove(task);
-        }
+        // Completed at once, it has no step left to run: the rest of a first level's lesson would speak on the next board.
+        ActiveTutorialTasks.Remove(task);
         FinishTutorialTask(task);
     }
 
