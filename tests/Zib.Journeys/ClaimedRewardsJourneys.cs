@@ -124,7 +124,7 @@ public sealed class ClaimedRewardsJourneys
     public static TheoryData<string, Lost> LostAnswers()
     {
         TheoryData<string, Lost> lost = [];
-        foreach (var road in Roads.Where(road => road.Value.IsTaskClaim).Select(road => road.Key))
+        foreach (var road in Roads.Keys)
         {
             foreach (var moment in Enum.GetValues<Lost>())
                 lost.Add(road, moment);
@@ -141,14 +141,17 @@ public sealed class ClaimedRewardsJourneys
     public void What_a_claim_paid_whose_answer_was_lost_is_shown_once_and_agrees_with_the_server(string road, Lost lost) =>
         Journey.Run(Roads[road].Seed, player =>
         {
-            var (prepare, claim, _, _, _, then, _, _) = Roads[road];
+            var (prepare, claim, _, paid, _, then, _, isTaskClaim) = Roads[road];
             prepare(player);
             var answered = 0;
             Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered++);
+            Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => answered++);
             var sent = player.Network.Requests.Count;
-            player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+            // A gift of the shop is bought as a free package is.
+            var code = isTaskClaim ? ApiCode.RBE_CLAIM_TASK : ApiCode.SHOP_PURCHASE;
+            player.Network.Break(Network.AnswerLost, code);
             claim(player);
-            player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(ApiCode.RBE_CLAIM_TASK, StringComparison.Ordinal)),
+            player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(code, StringComparison.Ordinal)),
                 "the claim to be sent");
             player.Host.Advance(2);
             player.Network.Mend();
@@ -175,12 +178,22 @@ public sealed class ClaimedRewardsJourneys
             else
             {
                 var wasShowing = false;
+                List<int> header = [];
                 player.Host.Relaunch(orderly: false);
+                // The shop's counts, which tell whether a gift of the shop was paid, come when home already stands.
+                player.Network.Break(async (_, send) =>
+                {
+                    var answer = await send();
+                    await Delay.Seconds(3);
+                    return answer;
+                }, ApiCode.SHOP_LOAD);
                 player.Host.AfterFrame = () =>
                 {
                     var showing = player.Sees("UIHomeScreenRewardsPopup");
                     shows += showing && !wasShowing ? 1 : 0;
                     wasShowing = showing;
+                    if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
+                        header.Add(Header(player));
                 };
                 player.Launch();
                 player.WaitForHome();
@@ -191,8 +204,12 @@ public sealed class ClaimedRewardsJourneys
                 }
                 player.WaitUntilGone("UIHomeScreenRewardsPopup");
                 player.Host.AfterFrame = null;
+                player.Network.Mend();
                 player.AssertMatchesServer();
                 Assert.True(shows == 1, $"What the claim paid showed {shows} times at the next start.");
+                // Until it flies, home's gold leaves out what the claim paid, from its first frame.
+                Assert.NotEmpty(header);
+                Assert.All(header, amount => Assert.Equal(player.Balance("Gold") - paid, amount));
             }
             Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
             then?.Invoke(player);
