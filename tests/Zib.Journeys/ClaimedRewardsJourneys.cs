@@ -220,6 +220,103 @@ public sealed class ClaimedRewardsJourneys
             player.AssertMatchesServer();
         }, Roads[road].Tables);
 
+    public static TheoryData<string, string> TurnedDown() => new()
+    {
+        { "Boosters", "answer lost" }, { "Boosters", "unreachable" }, { "WelcomeGift", "answer lost" }, { "WelcomeGift", "unreachable" },
+    };
+
+    /// <summary>
+    /// A purchase of the server's shop, for gold or free, whose answer never came and whose network popup the player closes: the
+    /// server may have carried it out, and is not asked to again, which could buy what the player gave up. At its next answer the
+    /// game asks for the shop's counts; what the server did, it books and shows once on coming home, and what never reached the
+    /// server buys nothing. Buying the package again waits for that word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TurnedDown))]
+    public void A_shop_purchase_whose_retry_is_turned_down_agrees_with_the_server_at_its_next_answer(string road, string fault) =>
+        Journey.Run(road == "WelcomeGift" ? Roads[road].Seed : 1, player =>
+        {
+            var (package, items, price) = road == "WelcomeGift" ? ("WelcomeGift", 300, 0) : ("Booster_Shuffle_3", 3, 350);
+            var currency = road == "WelcomeGift" ? "Gold" : "Booster_Shuffle";
+            if (road == "WelcomeGift")
+                Roads[road].Prepare(player);
+            else
+            {
+                player.OpenFullShop();
+                player.ScrollShopTo("Booster_Shuffle_3/Buy");
+                player.Press("Booster_Shuffle_3/Buy");
+                player.WaitFor("PurchaseShopPackagePopup");
+            }
+            var (gold, owned, bought) = (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased);
+            var isCarriedOut = fault == "answer lost";
+            player.Network.Break(isCarriedOut ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_PURCHASE);
+            player.Press(road == "WelcomeGift" ? "UIPopupWelcomeGiftView/Claim" : "PurchaseShopPackagePopup/Buy");
+            player.Press("UINetworkErrorPopup/Close");
+            player.WaitUntilGone("UINetworkErrorPopup");
+            player.Network.Mend();
+            var (shows, wasShowing) = (0, false);
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                shows += showing && !wasShowing ? 1 : 0;
+                wasShowing = showing;
+            };
+            player.Host.Advance(1);
+            Assert.Equal((gold, owned), (player.Balance("Gold"), player.Balance(currency)));
+
+            // The next call that the server answers, such as the state of the player, shows that it is back.
+            player.StateOnServer();
+            player.Host.Advance(3);
+            player.AssertMatchesServer();
+            var paid = isCarriedOut ? 1 : 0;
+            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
+                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+
+            // What the server did is shown once on coming home, and what it never heard of not at all.
+            if (player.Sees("ShopView"))
+                player.Press("HomeTab");
+            player.WaitForHome();
+            player.Host.Advance(6);
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.Host.AfterFrame = null;
+            Assert.True(shows == paid, $"What the server did showed {shows} times.");
+
+            Assert.Equal(0, ShowsAfterARestart(player));
+            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
+                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+            player.AssertMatchesServer();
+        }, road == "WelcomeGift" ? Roads[road].Tables : Wealthy);
+
+    /// <summary>
+    /// A second purchase of a package, made as soon as the network popup of the first was closed, waits until the server has told
+    /// whether the first went through: each is charged once, and the game and the server count the same.
+    /// </summary>
+    [Theory]
+    [InlineData("answer lost")]
+    [InlineData("unreachable")]
+    public void A_purchase_made_again_after_a_turned_down_retry_is_charged_once_for_each(string fault) => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        var (gold, owned) = (player.Balance("Gold"), player.Balance("Booster_Shuffle"));
+        var bought = fault == "answer lost" ? 2 : 1;
+        player.Network.Break(bought == 2 ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_PURCHASE);
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.WaitUntil(() => player.CanPress("Booster_Shuffle_3/Buy"), "the card to answer again");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.WaitUntil(() => player.Balance("Booster_Shuffle") >= owned + 3 * bought, "the purchases to be booked");
+        player.Host.Advance(3);
+        Assert.Equal((gold - 350 * bought, owned + 3 * bought), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+        player.AssertMatchesServer();
+    }, Wealthy);
+
+    static ContentTables Wealthy(ContentTables tables) => Calm(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
+
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 
     /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
