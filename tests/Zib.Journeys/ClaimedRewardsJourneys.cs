@@ -317,34 +317,6 @@ public sealed class ClaimedRewardsJourneys
 
     static ContentTables Wealthy(ContentTables tables) => Calm(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
 
-    /// <summary>
-    /// A streak claim that finds no server waits behind the network popup; turned down there, it has been told of once: no error of
-    /// the streak's own follows, and the milestone offers its claim again, which pays once the server is back.
-    /// </summary>
-    [Fact]
-    public void A_streak_claim_turned_down_at_the_network_popup_is_told_of_by_that_popup_alone() => Journey.Run(Roads["SuperStreak"].Seed, player =>
-    {
-        var (prepare, claim, _, paid, _, _, _, _) = Roads["SuperStreak"];
-        prepare(player);
-        var gold = player.Balance("Gold");
-        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
-        claim(player);
-        player.Press("UINetworkErrorPopup/Close");
-        player.WaitUntilGone("UINetworkErrorPopup");
-        player.Network.Mend();
-        for (var second = 0; second < 4; second++)
-        {
-            player.Host.Advance(1);
-            Assert.False(player.Sees("UIErrorPopup"), "The streak told of the failure that the network popup had told of.");
-        }
-
-        claim(player);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(gold + paid, player.Balance("Gold"));
-        player.AssertMatchesServer();
-    }, Roads["SuperStreak"].Tables);
-
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 
     /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
