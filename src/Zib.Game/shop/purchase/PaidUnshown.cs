@@ -224,11 +224,13 @@ public sealed class PaidUnshown
         {
             foreach (var package in waitingOnOrders.Keys.ToList())
                 Settled(package, isKnown: false);
+            if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
+                Resolve<OnRequestFinishedSuccessSignal>().AddOnce(AskTheShop);
             return;
         }
         var records = answer.Packages.ToLookup(record => record.Id);
         var table = ResolveExisting<IShopDataManager>();
-        foreach (var order in loadedOrders.ToList())
+        foreach (var order in loadedOrders.Where(order => asked > order.AfterLoad).ToList())
         {
             loadedOrders.Remove(order);
             Release(order.HeldKey);
@@ -250,8 +252,8 @@ public sealed class PaidUnshown
             Forget(order);
             Settled(order.Package, isKnown: true);
         }
-        // A load asked before the order was given up says nothing of it.
-        if (orders.Values.Any(order => order.AfterLoad != null))
+        // A load asked before the order was given up, or before the player's data was loaded, says nothing of it.
+        if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
             Resolve<ShopLoadSignal>().Dispatch();
     }
 
@@ -290,7 +292,7 @@ public sealed class PaidUnshown
 
     /// <summary>
     /// At a load of the player's data: the orders that the disk holds from an earlier run, and those of this session given up, are
-    /// in doubt until the next shop load. Their goods may be in the balances loaded, so the counters leave them out meanwhile.
+    /// in doubt until a shop load asked after it. Their goods may be in the balances loaded, so the counters leave them out meanwhile.
     /// </summary>
     void TakeOrders()
     {
@@ -309,14 +311,15 @@ public sealed class PaidUnshown
                 continue;
             loadedOrders.Add(order with { IsNoted = true });
         }
+        var asked = Resolve<ShopLoadCommand>().Asked;
+        foreach (var order in loadedOrders)
+            order.AfterLoad = asked;
         var table = ResolveExisting<IShopDataManager>();
         foreach (var order in loadedOrders.Where(order => order.IsNoted))
         {
             if (table?.Items.FirstOrDefault(each => each.Name == order.Package) is { } item)
                 Hold(new(order.HeldKey, order.Package, [.. item.Items.Where(each => each.Value > 0).Select(each => (each.Key, each.Value))]));
         }
-        if (loadedOrders.Count > 0 && Resolve<ShopLoadCommand>() is { Data: { } answer, Loading: false } shop)
-            ShopLoaded(answer, shop.Asked);
     }
 
     /// <summary>The claim has ended with nothing to note: refused, unanswered or never sent. After a note it changes nothing.</summary>
