@@ -124,7 +124,7 @@ public sealed class ClaimedRewardsJourneys
     public static TheoryData<string, Lost> LostAnswers()
     {
         TheoryData<string, Lost> lost = [];
-        foreach (var road in Roads.Where(road => road.Value.IsTaskClaim).Select(road => road.Key))
+        foreach (var road in Roads.Keys)
         {
             foreach (var moment in Enum.GetValues<Lost>())
                 lost.Add(road, moment);
@@ -141,14 +141,17 @@ public sealed class ClaimedRewardsJourneys
     public void What_a_claim_paid_whose_answer_was_lost_is_shown_once_and_agrees_with_the_server(string road, Lost lost) =>
         Journey.Run(Roads[road].Seed, player =>
         {
-            var (prepare, claim, _, _, _, then, _, _) = Roads[road];
+            var (prepare, claim, _, paid, _, then, _, isTaskClaim) = Roads[road];
             prepare(player);
             var answered = 0;
             Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered++);
+            Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => answered++);
             var sent = player.Network.Requests.Count;
-            player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+            // A gift of the shop is bought as a free package is.
+            var code = isTaskClaim ? ApiCode.RBE_CLAIM_TASK : ApiCode.SHOP_PURCHASE;
+            player.Network.Break(Network.AnswerLost, code);
             claim(player);
-            player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(ApiCode.RBE_CLAIM_TASK, StringComparison.Ordinal)),
+            player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(code, StringComparison.Ordinal)),
                 "the claim to be sent");
             player.Host.Advance(2);
             player.Network.Mend();
@@ -175,12 +178,22 @@ public sealed class ClaimedRewardsJourneys
             else
             {
                 var wasShowing = false;
+                List<int> header = [];
                 player.Host.Relaunch(orderly: false);
+                // The shop's counts, which tell whether a gift of the shop was paid, come when home already stands.
+                player.Network.Break(async (_, send) =>
+                {
+                    var answer = await send();
+                    await Delay.Seconds(3);
+                    return answer;
+                }, ApiCode.SHOP_LOAD);
                 player.Host.AfterFrame = () =>
                 {
                     var showing = player.Sees("UIHomeScreenRewardsPopup");
                     shows += showing && !wasShowing ? 1 : 0;
                     wasShowing = showing;
+                    if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
+                        header.Add(Header(player));
                 };
                 player.Launch();
                 player.WaitForHome();
@@ -191,8 +204,12 @@ public sealed class ClaimedRewardsJourneys
                 }
                 player.WaitUntilGone("UIHomeScreenRewardsPopup");
                 player.Host.AfterFrame = null;
+                player.Network.Mend();
                 player.AssertMatchesServer();
                 Assert.True(shows == 1, $"What the claim paid showed {shows} times at the next start.");
+                // Until it flies, home's gold leaves out what the claim paid, from its first frame.
+                Assert.NotEmpty(header);
+                Assert.All(header, amount => Assert.Equal(player.Balance("Gold") - paid, amount));
             }
             Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
             then?.Invoke(player);
@@ -202,6 +219,103 @@ public sealed class ClaimedRewardsJourneys
             Assert.Equal(gold, player.Balance("Gold"));
             player.AssertMatchesServer();
         }, Roads[road].Tables);
+
+    public static TheoryData<string, string> TurnedDown() => new()
+    {
+        { "Boosters", "answer lost" }, { "Boosters", "unreachable" }, { "WelcomeGift", "answer lost" }, { "WelcomeGift", "unreachable" },
+    };
+
+    /// <summary>
+    /// A purchase of the server's shop, for gold or free, whose answer never came and whose network popup the player closes: the
+    /// server may have carried it out, and is not asked to again, which could buy what the player gave up. At its next answer the
+    /// game asks for the shop's counts; what the server did, it books and shows once on coming home, and what never reached the
+    /// server buys nothing. Buying the package again waits for that word.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(TurnedDown))]
+    public void A_shop_purchase_whose_retry_is_turned_down_agrees_with_the_server_at_its_next_answer(string road, string fault) =>
+        Journey.Run(road == "WelcomeGift" ? Roads[road].Seed : 1, player =>
+        {
+            var (package, items, price) = road == "WelcomeGift" ? ("WelcomeGift", 300, 0) : ("Booster_Shuffle_3", 3, 350);
+            var currency = road == "WelcomeGift" ? "Gold" : "Booster_Shuffle";
+            if (road == "WelcomeGift")
+                Roads[road].Prepare(player);
+            else
+            {
+                player.OpenFullShop();
+                player.ScrollShopTo("Booster_Shuffle_3/Buy");
+                player.Press("Booster_Shuffle_3/Buy");
+                player.WaitFor("PurchaseShopPackagePopup");
+            }
+            var (gold, owned, bought) = (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased);
+            var isCarriedOut = fault == "answer lost";
+            player.Network.Break(isCarriedOut ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_PURCHASE);
+            player.Press(road == "WelcomeGift" ? "UIPopupWelcomeGiftView/Claim" : "PurchaseShopPackagePopup/Buy");
+            player.Press("UINetworkErrorPopup/Close");
+            player.WaitUntilGone("UINetworkErrorPopup");
+            player.Network.Mend();
+            var (shows, wasShowing) = (0, false);
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                shows += showing && !wasShowing ? 1 : 0;
+                wasShowing = showing;
+            };
+            player.Host.Advance(1);
+            Assert.Equal((gold, owned), (player.Balance("Gold"), player.Balance(currency)));
+
+            // The next call that the server answers, such as the state of the player, shows that it is back.
+            player.StateOnServer();
+            player.Host.Advance(3);
+            player.AssertMatchesServer();
+            var paid = isCarriedOut ? 1 : 0;
+            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
+                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+
+            // What the server did is shown once on coming home, and what it never heard of not at all.
+            if (player.Sees("ShopView"))
+                player.Press("HomeTab");
+            player.WaitForHome();
+            player.Host.Advance(6);
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.Host.AfterFrame = null;
+            Assert.True(shows == paid, $"What the server did showed {shows} times.");
+
+            Assert.Equal(0, ShowsAfterARestart(player));
+            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
+                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+            player.AssertMatchesServer();
+        }, road == "WelcomeGift" ? Roads[road].Tables : Wealthy);
+
+    /// <summary>
+    /// A second purchase of a package, made as soon as the network popup of the first was closed, waits until the server has told
+    /// whether the first went through: each is charged once, and the game and the server count the same.
+    /// </summary>
+    [Theory]
+    [InlineData("answer lost")]
+    [InlineData("unreachable")]
+    public void A_purchase_made_again_after_a_turned_down_retry_is_charged_once_for_each(string fault) => Journey.Run(1, player =>
+    {
+        player.OpenFullShop();
+        player.ScrollShopTo("Booster_Shuffle_3/Buy");
+        var (gold, owned) = (player.Balance("Gold"), player.Balance("Booster_Shuffle"));
+        var bought = fault == "answer lost" ? 2 : 1;
+        player.Network.Break(bought == 2 ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_PURCHASE);
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.WaitUntil(() => player.CanPress("Booster_Shuffle_3/Buy"), "the card to answer again");
+        player.Press("Booster_Shuffle_3/Buy");
+        player.Press("PurchaseShopPackagePopup/Buy");
+        player.WaitUntil(() => player.Balance("Booster_Shuffle") >= owned + 3 * bought, "the purchases to be booked");
+        player.Host.Advance(3);
+        Assert.Equal((gold - 350 * bought, owned + 3 * bought), (player.Balance("Gold"), player.Balance("Booster_Shuffle")));
+        player.AssertMatchesServer();
+    }, Wealthy);
+
+    static ContentTables Wealthy(ContentTables tables) => Calm(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
 
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 

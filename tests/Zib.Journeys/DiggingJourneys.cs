@@ -417,6 +417,63 @@ public sealed class DiggingJourneys
         player.AssertMatchesServer();
     }, TwoKeysInTheFirstHoles);
 
+    /// <summary>
+    /// A game killed during a dig, from the moment the server saved it to the end of its show: at the next start the page shows as
+    /// many piles dug as the tokens spent, the one that was tapped among them, and the game agrees with the server.
+    /// </summary>
+    [Theory]
+    [InlineData("answer lost")]
+    [InlineData("answered")]
+    [InlineData("shown")]
+    public void A_dig_cut_short_by_a_kill_shows_every_hole_that_its_tokens_paid_for_at_the_next_start(string moment) => Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Press("UIHoleRowView_0/UIHoleView_1");
+        player.WaitUntil(() => Digging.Holes[0].Dug.Value && !InputBlocked, "the first dig's show to end");
+        player.Host.Advance(2);
+        var tokens = Digging.AvailableToken.CurrentValue;
+
+        if (moment == "answer lost")
+            player.Network.Break(Network.AnswerLost, ApiCode.RBE_CLAIM_TASK);
+        var sent = player.Network.Count(ApiCode.RBE_CLAIM_TASK);
+        player.Press("UIHoleRowView_1/UIHoleView_2");
+        switch (moment)
+        {
+            case "answer lost":
+                player.WaitUntil(() => player.Network.Count(ApiCode.RBE_CLAIM_TASK) > sent, "the dig to be sent");
+                player.Host.Advance(1);
+                break;
+            case "answered":
+                player.WaitUntil(() => Digging.Holes[1].Dug.Value, "the dig to be answered");
+                break;
+            default:
+                player.WaitUntil(() => Digging.Holes[1].Dug.Value && !InputBlocked, "the dig's show to end");
+                break;
+        }
+        player.Host.Relaunch(orderly: false);
+        player.Network.Mend();
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(8);
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.AssertMatchesServer();
+
+        var spent = 1 + tokens - Digging.AvailableToken.CurrentValue;
+        Assert.Equal(2, spent);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Host.Advance(1);
+        var page = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
+        var dug = page.GetAllInChildren<UIHoleView>().Where(hole => hole.Owner.IsActiveInHierarchy && !hole.GetAllInChildren<Button>().First().Interactable)
+            .Select(hole => $"{hole.Owner.Parent!.Name}/{hole.Owner.Name}").Order().ToList();
+        Assert.Equal(["UIHoleRowView_0/UIHoleView_1", "UIHoleRowView_1/UIHoleView_2"], dug);
+    });
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     /// <summary>The first two holes hold the two keys that the chest asks for.</summary>

@@ -183,6 +183,36 @@ public sealed class SeasonPathScreenJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>A claim that finds no server, turned down at the network popup, has been told of there: no error of the row's own follows.</summary>
+    [Fact]
+    public void A_claim_turned_down_at_the_network_popup_is_told_of_by_that_popup_alone() => Journey.Run(1, player =>
+    {
+        var pass = ReachFirstMilestone(player);
+        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+        var before = player.Balance(free.Data.Id);
+        OpenScreen(player);
+
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        player.Network.Break(Network.Unreachable, ApiCode.CLAIM_SEASON_REWARDS);
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        for (var second = 0; second < 3; second++)
+        {
+            player.Host.Advance(1);
+            Assert.False(player.Sees("UIErrorPopup"), "The row told of the failure that the network popup had told of.");
+        }
+        Assert.True(player.WaitFor($"{FirstRow}/FreeFrame/Claim").Require<Button>().Interactable);
+
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitUntil(() => free.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        player.AssertBalancesMatchServer();
+    });
+
     static IStarPassEvent ReachFirstMilestone(Player player)
     {
         var pass = player.Data.EventData.CurrentStarPass.Value!;

@@ -478,23 +478,36 @@ public sealed class SuperStreakJourneys
             Assert.Equal(gold + 50, player.Balance("Gold"));
         }, ReadyToJoin);
 
+        /// <summary>
+        /// A claim that finds no server is told of by the network popup; turned down there, it has failed, and no error of the
+        /// streak's own follows: one popup answers one failure. The row offers its claim again, which pays once the server is back.
+        /// </summary>
         [Fact]
-        public void A_claim_that_gets_no_answer_is_told_to_the_player_and_left_to_claim_again() => Journey.Run(1, player =>
+        public void A_claim_that_gets_no_answer_is_told_to_the_player_once_and_left_to_claim_again() => Journey.Run(1, player =>
         {
             var streak = Arrive(player);
             WinInARow(player, 3);
             OpenFromWidget(player);
+            var gold = player.Balance("Gold");
 
             player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
             player.Press(Claim);
-            // Turned down, the claim has failed.
             player.Press("UINetworkErrorPopup/Close");
-            player.WaitFor("UIErrorPopup");
-            Assert.False(streak.Tasks[0].Claimed.Value);
+            player.WaitUntilGone("UINetworkErrorPopup");
             player.Network.Mend();
-            player.Press("UIErrorPopup/Confirm");
-            player.WaitUntilGone("UIErrorPopup");
+            for (var second = 0; second < 4; second++)
+            {
+                player.Host.Advance(1);
+                Assert.False(player.Sees("UIErrorPopup"), "The streak told of the failure that the network popup had told of.");
+            }
+            Assert.False(streak.Tasks[0].Claimed.Value);
             Assert.True(player.CanPress(Claim), "The unanswered row does not offer its claim again.");
+
+            player.Press(Claim);
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            Assert.Equal(gold + 50, player.Balance("Gold"));
+            player.AssertMatchesServer();
         }, ReadyToJoin);
     }
 }

@@ -107,6 +107,30 @@ static class OfferShots
         studio.Snap("sent");
     }
 
+    // The gift's claim reached the server, and the game was killed before its answer: the next start shows what it paid, once,
+    // with home's gold still leaving it out until it flies.
+    [Shot("popup-welcome-gift-after-a-kill")]
+    static void WelcomeGiftAfterAKill(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 8").With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("UIPopupWelcomeGiftView/Claim");
+        studio.Host.Advance(1);
+        player.Network.Break(Network.AnswerLost, Net.ApiCode.SHOP_PURCHASE);
+        player.Press("UIPopupWelcomeGiftView/Claim");
+        studio.Host.Advance(1);
+        player.Host.Relaunch(orderly: false);
+        player.Network.Mend();
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        studio.Host.Advance(1.5f);
+        studio.Snap("rewards");
+    }
+
     static void OpenAtHome<T>(Studio studio) where T : UIModal
     {
         studio.Player.Launch();

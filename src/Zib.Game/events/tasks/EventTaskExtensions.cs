@@ -18,7 +18,11 @@ public static class EventTaskExtensions
     /// <exception cref="IOException">The call failed.</exception>
     public static async Task ClaimOrThrow(this IEventTask task, bool setsClaimTime = true)
     {
-        if (await Resolve<IEventServer>().ClaimTask(task, null, setsClaimTime) == null)
-            throw new IOException($"The claim of {task.StaticData.Id} failed.");
+        var claim = Resolve<IEventServer>().ClaimTask(task, null, setsClaimTime);
+        if (await claim != null)
+            return;
+        throw BaseAPIHandler.WasTurnedDown(claim)
+            ? new CallTurnedDownException($"The claim of {task.StaticData.Id}")
+            : new IOException($"The claim of {task.StaticData.Id} failed.");
     }
 }

@@ -16,6 +16,16 @@ public abstract partial class BaseAPIHandler
 
     static readonly PerRun<ActionClock> actions = new(() => new ActionClock());
 
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Task, object> turnedDown = [];
+
+    /// <summary>
+    /// Whether the awaited call ended as the player turned its network popup down. The popup has answered that failure: the screen
+    /// that awaited it tells of it no more.
+    /// </summary>
+    public static bool WasTurnedDown(Task call) => turnedDown.TryGetValue(call, out _);
+
+    private protected static void TurnedDown(Task call) => turnedDown.AddOrUpdate(call, call);
+
     readonly OnRequestSuccessSignal _onRequestSuccessSignal = new();
     readonly OnRequestFailedSignal _onRequestFailedSignal = new();
     ApiCall? draft;

@@ -12,6 +12,9 @@ public sealed class ShopLoadCommand : BaseCommand
     /// <summary>A call is under way, or the pause before its repeat.</summary>
     public bool Loading { get; private set; }
 
+    /// <summary>How many loads have been asked of the server: the answer that comes is of the last.</summary>
+    public int Asked { get; private set; }
+
     /// <summary>The last answer; none after a failure.</summary>
     public ShopLoadResponseProto? Data
     {
@@ -23,6 +26,8 @@ public sealed class ShopLoadCommand : BaseCommand
                 Resolve<IRoutineRunner>().StartRoutine(RetryLater());
             else
                 EndLoading();
+            // Orders whose answer was lost are settled by the counts.
+            Resolve<PaidUnshown>().ShopLoaded(value, Asked);
         }
     }
 
@@ -33,6 +38,7 @@ public sealed class ShopLoadCommand : BaseCommand
         if (Loading)
             return;
         Loading = true;
+        Asked++;
         Resolve<ShopLoadAPIHandler>().SendRaw();
     }
 

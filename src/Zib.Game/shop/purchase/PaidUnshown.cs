@@ -1,4 +1,6 @@
 using System.Globalization;
+using Google.Protobuf.WellKnownTypes;
+using Korvane.Platform.Model.Proto;
 using Korvane.Zib.Services;
 
 namespace Korvane.Shop;
@@ -47,6 +49,18 @@ public sealed class PaidUnshown
 
     /// <summary>Noted on the login's word, which the store still holds: it delivers them again in this session.</summary>
     readonly HashSet<string> storeHolds = [];
+
+    /// <summary>
+    /// The orders of free or gold packages of this session sent and not answered, by package; and those whose answer never came
+    /// and whose network popup the player turned down, which the next shop load settles.
+    /// </summary>
+    readonly Dictionary<string, ShopOrder> orders = [];
+
+    /// <summary>Orders sent in an earlier run, or before a load of the player's data, that the next shop load settles.</summary>
+    readonly List<ShopOrder> loadedOrders = [];
+
+    /// <summary>What waits for an order of its package to be settled, as a purchase of it again.</summary>
+    readonly Dictionary<string, List<Action<bool>>> waitingOnOrders = [];
 
     /// <summary>What the login told: the store's transactions, and which of them the server granted before.</summary>
     (IReadOnlyCollection<string> Unconfirmed, List<GrantedOrderProto> Granted)? atLogin;
@@ -133,7 +147,7 @@ public sealed class PaidUnshown
         if (sent.Count == 0 || ResolveExisting<GameData>()?.EventData is not { } events)
             return;
         var tasks = events.Events.SelectMany(each => each.Tasks).DistinctBy(ClaimOf).ToDictionary(ClaimOf);
-        foreach (var claim in sent.Where(claim => !expectedClaims.Contains(claim)).ToList())
+        foreach (var claim in sent.Where(claim => !expectedClaims.Contains(claim) && ShopOrder.Read(claim) is null).ToList())
         {
             sent.Remove(claim);
             if (tasks.GetValueOrDefault(claim) is { Claimed.Value: true } task)
@@ -143,6 +157,169 @@ public sealed class PaidUnshown
             }
         }
         SaveSent(sent);
+    }
+
+    /// <summary>
+    /// A free or gold package is about to be asked of the server. One whose screen shows what it gives in "Your rewards" is noted on
+    /// the disk too, with the count of it bought until now: a run that ends before the answer leaves it to the next shop load to tell.
+    /// </summary>
+    public void OrderSent(IShopPackage package, TransactionContext context)
+    {
+        var name = package.BlueprintData.Name;
+        ShopOrder order = new(name, package.Purchased, ServerTime.Now) { Context = context, IsNoted = name == expected };
+        orders[name] = order;
+        if (order.IsNoted)
+            SaveSent([.. Sent().Where(entry => ShopOrder.Read(entry)?.Package != name), order.Written]);
+    }
+
+    /// <summary>The server has answered the order of the package, granted or refused: it is settled.</summary>
+    public void OrderAnswered(string package)
+    {
+        if (orders.Remove(package, out var order))
+            Forget(order);
+        Settled(package, isKnown: true);
+    }
+
+    /// <summary>
+    /// The order of the package got no answer and the player turned its network popup down. The server may have carried it out,
+    /// so the game asks for the shop's purchase counts at the next answer of the server, and finishes it then if it went through.
+    /// </summary>
+    public void OrderUnanswered(string package)
+    {
+        if (!orders.TryGetValue(package, out var order))
+            return;
+        order.AfterLoad = Resolve<ShopLoadCommand>().Asked;
+        Resolve<OnRequestFinishedSuccessSignal>().AddOnce(AskTheShop);
+    }
+
+    /// <summary>Whether an order of the package is on its way or not yet settled: what it bought is not known.</summary>
+    public bool IsInDoubt(string package) => orders.ContainsKey(package) || loadedOrders.Any(order => order.Package == package);
+
+    /// <summary>
+    /// Runs once no order of the package is in doubt, at once if none is; with false if the server could not tell, as when its
+    /// shop load failed.
+    /// </summary>
+    public void WhenSettled(string package, Action<bool> then)
+    {
+        if (!IsInDoubt(package))
+        {
+            then(true);
+            return;
+        }
+        if (!waitingOnOrders.TryGetValue(package, out var waiting))
+            waitingOnOrders[package] = waiting = [];
+        waiting.Add(then);
+        Resolve<ShopLoadSignal>().Dispatch();
+    }
+
+    static void AskTheShop() => Resolve<ShopLoadSignal>().Dispatch();
+
+    /// <summary>
+    /// The shop's purchase counts have come, from the load asked as <paramref name="asked"/>; none when the load failed, which
+    /// settles nothing, and lets what waits on an order go on as failed.
+    /// </summary>
+    public void ShopLoaded(ShopLoadResponseProto? answer, int asked)
+    {
+        if (answer is null)
+        {
+            foreach (var package in waitingOnOrders.Keys.ToList())
+                Settled(package, isKnown: false);
+            if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
+                Resolve<OnRequestFinishedSuccessSignal>().AddOnce(AskTheShop);
+            return;
+        }
+        var records = answer.Packages.ToLookup(record => record.Id);
+        var table = ResolveExisting<IShopDataManager>();
+        foreach (var order in loadedOrders.Where(order => asked > order.AfterLoad).ToList())
+        {
+            loadedOrders.Remove(order);
+            Release(order.HeldKey);
+            var item = table?.Items.FirstOrDefault(each => each.Name == order.Package);
+            var wentThrough = item is not null && order.WentThrough(records[order.Package].FirstOrDefault(), item);
+            // Its goods are in the balances loaded: they are shown on coming home.
+            if (wentThrough)
+                Keep($"{order.Written}@unanswered", order.Package, Goods(item!), forItsScreen: false);
+            Forget(order);
+            Settled(order.Package, isKnown: true);
+        }
+        foreach (var order in orders.Values.Where(order => order.AfterLoad is { } after && asked > after).ToList())
+        {
+            orders.Remove(order.Package);
+            var item = ResolveExisting<IShopContent>()?.GetPackage(order.Package)?.BlueprintData;
+            var wentThrough = item is not null && order.WentThrough(records[order.Package].FirstOrDefault(), item);
+            if (wentThrough)
+                FinishLate(order, item!);
+            Forget(order);
+            Settled(order.Package, isKnown: true);
+        }
+        // A load asked before the order was given up, or before the player's data was loaded, says nothing of it.
+        if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
+            Resolve<ShopLoadSignal>().Dispatch();
+    }
+
+    /// <summary>
+    /// The server carried out an order whose answer was lost and given up: the game books it now as the answer would have, and shows
+    /// it on coming home, where the screen that asked for it has gone.
+    /// </summary>
+    void FinishLate(ShopOrder order, ShopPackageItem item)
+    {
+        Log.Info($"The order of {order.Package} went through on the server, though its answer was lost: it is booked now.");
+        var key = $"{order.Written}@late";
+        Resolve<ShopPurchaseFinishSignal>().Dispatch(true, order.Package,
+            item.Items.Select(each => Any.Pack(new CurrencyResourceProto { Name = each.Key, Amount = each.Value })).ToList(), null,
+            new TransactionData(key, order.Context));
+        Keep(key, order.Package, Goods(item), forItsScreen: false);
+    }
+
+    static IEnumerable<IResourceItem> Goods(ShopPackageItem item) =>
+        item.Items.Select(each => ResourceItemUtilities.LoadResourceItem(each.Key, each.Value));
+
+    void Settled(string package, bool isKnown)
+    {
+        if (isKnown && IsInDoubt(package) || !waitingOnOrders.Remove(package, out var waiting))
+            return;
+        waiting.ForEach(then => then(isKnown));
+    }
+
+    void Forget(ShopOrder order)
+    {
+        if (!order.IsNoted)
+            return;
+        var sent = Sent();
+        if (sent.Remove(order.Written))
+            SaveSent(sent);
+    }
+
+    /// <summary>
+    /// At a load of the player's data: the orders that the disk holds from an earlier run, and those of this session given up, are
+    /// in doubt until a shop load asked after it. Their goods may be in the balances loaded, so the counters leave them out meanwhile.
+    /// </summary>
+    void TakeOrders()
+    {
+        foreach (var order in loadedOrders)
+            Release(order.HeldKey);
+        loadedOrders.Clear();
+        foreach (var order in orders.Values.Where(order => order.AfterLoad != null).ToList())
+        {
+            orders.Remove(order.Package);
+            loadedOrders.Add(order);
+        }
+        var inFlight = orders.Values.Select(order => order.Written).ToHashSet();
+        foreach (var order in Sent().Where(entry => !inFlight.Contains(entry)).Select(ShopOrder.Read).OfType<ShopOrder>())
+        {
+            if (loadedOrders.Any(each => each.Written == order.Written))
+                continue;
+            loadedOrders.Add(order with { IsNoted = true });
+        }
+        var asked = Resolve<ShopLoadCommand>().Asked;
+        foreach (var order in loadedOrders)
+            order.AfterLoad = asked;
+        var table = ResolveExisting<IShopDataManager>();
+        foreach (var order in loadedOrders.Where(order => order.IsNoted))
+        {
+            if (table?.Items.FirstOrDefault(each => each.Name == order.Package) is { } item)
+                Hold(new(order.HeldKey, order.Package, [.. item.Items.Where(each => each.Value > 0).Select(each => (each.Key, each.Value))]));
+        }
     }
 
     /// <summary>The claim has ended with nothing to note: refused, unanswered or never sent. After a note it changes nothing.</summary>
@@ -250,6 +427,7 @@ public sealed class PaidUnshown
             Release(key);
         foreach (var paid in Noted().Where(paid => !handedOver.Contains(paid.Key)))
             Hold(paid);
+        TakeOrders();
     }
 
     /// <summary>
@@ -316,6 +494,59 @@ public sealed class PaidUnshown
     {
         noted = kept;
         Resolve<ISaveData>().Save(SAVE_KEY, kept.Select(paid => paid.Written).ToList(), commitImmediately: true);
+    }
+
+    /// <summary>
+    /// A free or gold package asked of the server, with the count of it that the player had bought at that moment, in the server's
+    /// seconds. Written "shop:" and those three, between colons.
+    /// </summary>
+    sealed record ShopOrder(string Package, int Count, long Moment)
+    {
+        const string Prefix = "shop:";
+
+        public TransactionContext Context { get; init; }
+
+        /// <summary>Noted on the disk, for a screen that shows what it gives in "Your rewards".</summary>
+        public bool IsNoted { get; init; }
+
+        /// <summary>Given up after the shop load of this number was asked: only a later one tells of it.</summary>
+        public int? AfterLoad { get; set; }
+
+        public string Written => string.Create(CultureInfo.InvariantCulture, $"{Prefix}{Package}:{Count}:{Moment}");
+
+        public string HeldKey => $"{Written}@in-doubt";
+
+        public static ShopOrder? Read(string written)
+        {
+            if (!written.StartsWith(Prefix, StringComparison.Ordinal) || written.Split(':') is not [_, .. var middle, var count, var moment]
+                || middle.Length == 0)
+                return null;
+            return int.TryParse(count, NumberStyles.None, CultureInfo.InvariantCulture, out var bought)
+                && long.TryParse(moment, NumberStyles.None, CultureInfo.InvariantCulture, out var at)
+                    ? new(string.Join(':', middle), bought, at)
+                    : null;
+        }
+
+        /// <summary>
+        /// Whether the server's record of the package shows a delivery since the order was sent. The server writes a package's record
+        /// at each of its deliveries alone: its count in the period, and the period's start, or the moment itself where the package
+        /// restocks a period after each purchase.
+        /// </summary>
+        public bool WentThrough(ShopLoadResponseProto.Types.ShopPackageProto? record, ShopPackageItem item)
+        {
+            if (record is null)
+                return false;
+            var refresh = item.StockRefresh;
+            if (refresh <= 0)
+                return record.Purchased > Count;
+            if (item.StartDateTime > 0)
+            {
+                var period = item.StartDateTime + (Moment - item.StartDateTime) / refresh * refresh;
+                return record.LastRestock > period || record.LastRestock == period && record.Purchased > Count;
+            }
+            // A record that had restocked by the order's moment was not written since.
+            return Moment - record.LastRestock < refresh && record.Purchased > Count;
+        }
     }
 
     /// <summary>Written as its key, its package and its items, each "name:amount", between bars.</summary>

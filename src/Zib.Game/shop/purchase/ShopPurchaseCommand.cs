@@ -34,11 +34,20 @@ public sealed class ShopPurchaseCommand : BaseCommand
             awaitedPing.Disposable = null;
             if (!isSuccess)
                 Fail(package);
-            else if (CanBuy(package))
-                HandlePurchase(package, context);
             else
-                Resolve<ShopPurchaseRefusedSignal>().Dispatch(package.BlueprintData.Name);
+                Resolve<PaidUnshown>().WhenSettled(package.BlueprintData.Name, isKnown => GoOn(package, context, isKnown));
         }
+    }
+
+    // An earlier order of the package whose answer was lost is settled first: it may have bought what this asks for.
+    static void GoOn(IShopPackage package, TransactionContext context, bool isKnown)
+    {
+        if (!isKnown)
+            Fail(package);
+        else if (CanBuy(package))
+            HandlePurchase(package, context);
+        else
+            Resolve<ShopPurchaseRefusedSignal>().Dispatch(package.BlueprintData.Name);
     }
 
     static bool CanBuy(IShopPackage package)
@@ -94,6 +103,7 @@ public sealed class ShopPurchaseCommand : BaseCommand
     static void PurchaseInternal(IShopPackage package, TransactionContext context)
     {
         package.IsPurchasing = true;
+        Resolve<PaidUnshown>().OrderSent(package, context);
         Resolve<ShopPurchaseAPIHandler>().SendRaw(package.BlueprintData.Name, context);
     }
 

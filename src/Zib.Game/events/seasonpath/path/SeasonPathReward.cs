@@ -25,9 +25,11 @@ public sealed class SeasonPathReward : ISeasonPathReward
     async Task Send()
     {
         var season = Resolve<GameData>().SeasonData.GetActiveSeasonPath() ?? Milestone.SeasonPath;
-        var answer = await Resolve<ClaimSeasonRewardsAPIHandler>().SendRawAsync(
-            Data.Id, season.BlueprintData.Id, Milestone.SectionId, false, Milestone.StageId, Milestone.IndexInStage, RewardIndex)
-            ?? throw new IOException($"The claim of {ClaimedKey} was cancelled.");
+        var call = Resolve<ClaimSeasonRewardsAPIHandler>().SendRawAsync(
+            Data.Id, season.BlueprintData.Id, Milestone.SectionId, false, Milestone.StageId, Milestone.IndexInStage, RewardIndex);
+        var answer = await call ?? throw (BaseAPIHandler.WasTurnedDown(call)
+            ? new CallTurnedDownException($"The claim of {ClaimedKey}")
+            : new IOException($"The claim of {ClaimedKey} was cancelled."));
         Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
         Log.Info("SeasonPathReward claim success");
         Resolve<GameData>().UserPropsData.AddUserPropsData(answer.RewardKey, answer.RewardValue);

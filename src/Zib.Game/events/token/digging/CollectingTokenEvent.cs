@@ -1,3 +1,4 @@
+using System.Globalization;
 using Korvane.Zib.BonusLevel;
 
 namespace Korvane.Zib.Event;
@@ -64,6 +65,16 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
     public void SaveData(string data) => SaveSlotData([data]);
 
     public void SaveSlotData(IEnumerable<string> slot) => tokenEventSaveData.Value = [.. TokenSlotData, .. slot];
+
+    public void KeepSlot(string holeId, int slotIndex)
+    {
+        var prefix = string.Format(CultureInfo.InvariantCulture, TOKEN_SLOT, holeId, "");
+        List<string> kept = [.. TokenSlotData.Where(entry => !entry.StartsWith(prefix, StringComparison.Ordinal))];
+        if (slotIndex >= 0)
+            kept.Add(string.Format(CultureInfo.InvariantCulture, TOKEN_SLOT, holeId, slotIndex));
+        if (!kept.SequenceEqual(TokenSlotData))
+            tokenEventSaveData.Value = kept;
+    }
 
     public bool IsJoined() => Tasks is [{ Current.Value: >= 1 }, ..] || TokenSlotData.Contains(JOINED);
 

@@ -16,16 +16,21 @@ public sealed class CollectingTokenEventHole(IEventTaskData staticData, ICollect
 
         var isFirstTry = !Claimed.Value && !SendingClaim;
         if (isFirstTry)
+        {
+            // Kept on the disk before the dig is sent: a run that ends before its answer leaves the server to tell that the hole
+            // was dug, and the pile that was tapped shows it.
             SlotIndex = slotIndex;
+            tokenEvent.KeepSlot(StaticData.Id, slotIndex);
+            Resolve<ISaveData>().ForceSave();
+        }
         SendClaim();
-        if (isFirstTry)
-            SaveSlotOnceDug(slotIndex).Forget();
     }
 
     public override void Claim() => throw new NotSupportedException("For CollectingTokenEventHole please use Dig method instead of claim");
 
     public override void FailClaim()
     {
+        tokenEvent.KeepSlot(StaticData.Id, NoSlot);
         SlotIndex = NoSlot;
         base.FailClaim();
     }
@@ -34,14 +39,6 @@ public sealed class CollectingTokenEventHole(IEventTaskData staticData, ICollect
     {
         base.ResetProgress();
         SlotIndex = NoSlot;
-    }
-
-    async Task SaveSlotOnceDug(int slotIndex)
-    {
-        var cycle = Event.Id;
-        await CompletionSource!.Task;
-        if (Claimed.Value && Event.Id == cycle)
-            tokenEvent.SaveData(string.Format(CollectingTokenEvent.TOKEN_SLOT, StaticData.Id, slotIndex));
     }
 
     int ReadSlot()

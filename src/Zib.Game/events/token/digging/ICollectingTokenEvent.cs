@@ -31,6 +31,9 @@ public interface ICollectingTokenEvent : IZibEvent, IJoined
 
     void SaveData(string data);
     void SaveSlotData(IEnumerable<string> slot);
+
+    /// <summary>Keeps the slot of the hole in place of any kept before; a slot below 0 keeps none.</summary>
+    void KeepSlot(string holeId, int slotIndex);
     void JoinEvent();
 }
 

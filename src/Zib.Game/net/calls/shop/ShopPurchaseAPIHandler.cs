@@ -26,6 +26,7 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
         var (package, context) = Recall<Order>();
         var items = response.Data.Unpack<ShopPurchaseResponseProto>().Items;
         Log.Info($"Purchase success, got {items.Count} items from package {package}");
+        Resolve<PaidUnshown>().OrderAnswered(package);
         Resolve<ShopPurchaseFinishSignal>().Dispatch(true, package, items, null, new TransactionData(response.Id, context));
         return response.Data;
     }
@@ -37,6 +38,11 @@ public sealed class ShopPurchaseAPIHandler : ZibAsyncBaseAPIHandler
     {
         var (package, context) = Recall<Order>();
         Log.Info($"Purchase failed {code}");
+        // No answer here is a retry that the player turned down: the server may have carried it out.
+        if (code == NoAnswer)
+            Resolve<PaidUnshown>().OrderUnanswered(package);
+        else
+            Resolve<PaidUnshown>().OrderAnswered(package);
         Resolve<ShopPurchaseFinishSignal>().Dispatch(false, package, null, null, new TransactionData("", context));
     }
 

@@ -64,6 +64,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         catch (Exception error)
         {
             Log.Warning($"[ClaimModels] -- error {error.Message}");
+            isToldOfFailure = error is CallTurnedDownException;
             return false;
         }
     }
@@ -122,6 +123,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
             catch (Exception error)
             {
                 Log.Warning($"[UISeasonPathMilestonePresenter] claim error {error.Message}");
+                isToldOfFailure = error is CallTurnedDownException;
                 return false;
             }
         });
@@ -138,6 +140,9 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         }
     }
 
+    /// <summary>The claim's failure has been told of by the network popup that the player turned down.</summary>
+    bool isToldOfFailure;
+
     /// <summary>Dims the screen and blocks input while the server answers; on a refusal it lifts both and shows the error.</summary>
     async Task<bool> RunClaim(Func<Task<bool>> claim)
     {
@@ -150,6 +155,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         Resolve<BlockInputSignal>().Dispatch(true);
         view.Owner.GetInParent<SeasonPathView>()?.KeepClaimsWhileClaiming();
         var succeeded = false;
+        isToldOfFailure = false;
         try
         {
             succeeded = await claim();
@@ -161,8 +167,10 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
                 Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
             OnClaimFinished();
             if (!succeeded)
-            {
                 Resolve<BlockInputSignal>().Dispatch(false);
+            // One popup tells of one failure: a network popup that the player turned down has.
+            if (!succeeded && !isToldOfFailure)
+            {
                 Resolve<IGameScreenManager>().Show<UIErrorPopup>(
                     new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText(ClaimFailedText)), keepOldModal: true);
             }

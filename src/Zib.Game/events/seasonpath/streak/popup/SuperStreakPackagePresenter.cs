@@ -60,6 +60,8 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         var shortest = Delay.Seconds(TIME_DELAY / 1000f);
         var granted = await send;
         await shortest;
+        if (granted is null && BaseAPIHandler.WasTurnedDown(send))
+            throw new CallTurnedDownException($"the claim of {eventTask.StaticData.Id}");
         if (granted is null)
             throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was not granted");
         Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
@@ -178,8 +180,10 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             CloseSpinner();
             SetSuperStreakMilestoneViewState(eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
             Resolve<BlockInputSignal>().Dispatch(false);
-            screens.Show<UIErrorPopup>(new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText("!!SUPERSTREAK_CLAIM_FAILED")),
-                keepOldModal: true);
+            // One popup tells of one failure: the network popup that the player turned down has.
+            if (error is not CallTurnedDownException)
+                screens.Show<UIErrorPopup>(new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText("!!SUPERSTREAK_CLAIM_FAILED")),
+                    keepOldModal: true);
         }
     }
 
