@@ -15,8 +15,8 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     {
         // The loss check waits for this, also when the last move's blast is what set the piece off.
         var work = new Work();
-        var routine = Routines.Start(Act([.. pieces], work));
-        AtWork.Abilities.Begin(() => routine.IsRunning && !work.IsDone);
+        work.Routine = Routines.Start(Act([.. pieces], work));
+        AtWork.Abilities.Begin(() => work.IsRunning && !work.IsDone);
     }
 
     protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;
@@ -37,6 +37,11 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     protected sealed class Work
     {
         public bool IsDone { get; private set; }
+
+        /// <summary>Whether its routine still runs; it does from its first step, before the routine is known.</summary>
+        public bool IsRunning => Routine is not { IsRunning: false };
+
+        internal Routine? Routine { get; set; }
 
         public void Done() => IsDone = true;
     }
