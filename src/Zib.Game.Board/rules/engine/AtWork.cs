@@ -16,6 +16,8 @@ public sealed class AtWork
     static readonly PerRun<AtWork> abilities = new(() => new(isOn => State.isUseAbility = isOn));
     static readonly PerRun<AtWork> blockers = new(() => new(isOn => State.isBlockerActive = isOn));
     static readonly PerRun<AtWork> input = new(() => new(GameStateEntityService.UpdateInputLock));
+    static readonly PerRun<AtWork> shows = new(() => new(isOn => State.isBoosterDestroyWhenFinished = isOn));
+    static readonly PerRun<AtWork> zones = new(() => new(isOn => State.isBurnBoosterDestroyWhenFinished = isOn));
 
     readonly List<Func<bool>> acting = [];
     readonly Dictionary<object, Func<bool>> held = [];
@@ -26,6 +28,12 @@ public sealed class AtWork
     public static AtWork Abilities => abilities.Value;
     public static AtWork Blockers => blockers.Value;
     public static AtWork Input => input.Value;
+
+    /// <summary><c>BoosterDestroyWhenFinished</c>: a piece plays its going off. The character throws no piece meanwhile.</summary>
+    public static AtWork Shows => shows.Value;
+
+    /// <summary><c>BurnBoosterDestroyWhenFinished</c>: a fire burns, until its own clip ends and not another piece's.</summary>
+    public static AtWork Zones => zones.Value;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
@@ -98,6 +106,8 @@ public sealed class AtWork
             Abilities.Review();
             Blockers.Review();
             Input.Review();
+            Shows.Review();
+            Zones.Review();
         }
 
         public override void TearDown()
@@ -105,6 +115,8 @@ public sealed class AtWork
             Abilities.Clear();
             Blockers.Clear();
             Input.Clear();
+            Shows.Clear();
+            Zones.Clear();
         }
     }
 }
