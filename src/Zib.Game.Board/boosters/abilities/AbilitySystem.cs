@@ -4,6 +4,9 @@ namespace Korvane.Zib.Board;
 public abstract class AbilitySystem(Contexts contexts, ActionType action)
     : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.ActionType, GameMatcher.Selected))
 {
+    // The burst of a piece's clip belongs to that piece: pieces of two kinds that burst in one frame each act at their own.
+    static readonly PerRun<HashSet<GameEntity>> cues = new(() => []);
+
     protected GameContext Game { get; } = contexts.game;
     protected GameStateContext State { get; } = contexts.gameState;
 
@@ -21,6 +24,26 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
 
     protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;
 
+    /// <summary>The piece has come to the moment in its clip at which its system acts.</summary>
+    public static void Cue(GameEntity piece)
+    {
+        cues.Value.Add(piece);
+        Contexts.sharedInstance.gameState.isBoosterActiveAnimFinished = true;
+    }
+
+    /// <summary>Takes the cues of these pieces, and those of no other.</summary>
+    protected void TakeCues(List<GameEntity> pieces)
+    {
+        cues.Value.RemoveWhere(pieces.Contains);
+        State.isBoosterActiveAnimFinished = cues.Value.Count > 0;
+    }
+
+    public override void TearDown()
+    {
+        base.TearDown();
+        cues.Value.Clear();
+    }
+
     /// <summary>Acts for the pieces, and calls <see cref="Work.Done"/> where the board no longer has to wait for it.</summary>
     protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces, Work work);
 
@@ -28,9 +51,9 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces)
     {
         State.ReplaceDestroyType(DestroyType.Booster);
-        while (!State.isBoosterActiveAnimFinished && pieces.Exists(piece => piece.IsOnBoard))
+        while (!pieces.Exists(cues.Value.Contains) && pieces.Exists(piece => piece.IsOnBoard))
             yield return Wait.NextFrame;
-        State.isBoosterActiveAnimFinished = false;
+        TakeCues(pieces);
     }
 
     /// <summary>One piece's turn, or that of pieces that went off together.</summary>

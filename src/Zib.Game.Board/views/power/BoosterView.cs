@@ -98,7 +98,11 @@ public class BoosterView : BoosterBaseView
 
     public void OnBoosterSelected() => canSelect = false;
 
-    public void UpdateSystemToSpawnItem() => GameState.isBoosterActiveAnimFinished = true;
+    public void UpdateSystemToSpawnItem()
+    {
+        if (Piece is { } piece)
+            AbilitySystem.Cue(piece);
+    }
 
     public virtual void OnAnimationFinished()
     {

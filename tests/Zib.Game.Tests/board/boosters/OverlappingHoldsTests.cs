@@ -125,4 +125,23 @@ public sealed class OverlappingHoldsTests : AbilityTest
         Host.RunUntil(() => !State.isBurnBoosterDestroyWhenFinished && !State.isUseAbility, seconds: 10, what: "the fire to burn out");
 
     }
+
+    /// <summary>
+    /// Pieces of two kinds hit by one blast burst in the same frame: each acts at its own burst. The palette's sweets shake as it
+    /// bursts, and not only once its clip has ended, though the rockets piece acted at the same burst.
+    /// </summary>
+    [Fact]
+    public void Pieces_that_burst_together_each_act_at_their_own_burst()
+    {
+        Play(Board);
+        var rockets = EntityServices.CreateBoosterEntity("Kiss", 1.5f, -1.5f)!;
+        rockets.ReplaceAmount(3);
+        var palette = Place("GreenBooster", -2f);
+        Settle();
+        (rockets.isTileDestroy, palette.isTileDestroy) = (true, true);
+        var start = Clock.Time;
+        Host.RunUntil(() => Pieces.Exists(piece => piece.hasSwapTileName), what: "the palette's sweets to shake");
+        Assert.InRange(Clock.Time - start, 0, 0.6f);
+        AssertComesToRest();
+    }
 }
