@@ -49,8 +49,9 @@ public sealed class BoosterDestroySystem(Contexts contexts)
 
     protected override void React(GameEntity piece)
     {
+        // Until its turn takes the hold over, and also when it goes without a turn.
         if (piece.IsNamed(BubbleView.PieceName))
-            GameStateEntityService.UpdateInputLock(true);
+            AtWork.Input.Hold(piece, () => piece.IsOnBoard);
         if (!piece.hasAnimator && !ActsUnanimated(piece.tileName.value))
         {
             piece.isDestroy = true;

@@ -4,6 +4,9 @@ namespace Korvane.Zib.Board;
 public abstract class AbilitySystem(Contexts contexts, ActionType action)
     : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.ActionType, GameMatcher.Selected))
 {
+    // The burst of a piece's clip belongs to that piece: pieces of two kinds that burst in one frame each act at their own.
+    static readonly PerRun<HashSet<GameEntity>> cues = new(() => []);
+
     protected GameContext Game { get; } = contexts.game;
     protected GameStateContext State { get; } = contexts.gameState;
 
@@ -15,11 +18,31 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     {
         // The loss check waits for this, also when the last move's blast is what set the piece off.
         var work = new Work();
-        var routine = Routines.Start(Act([.. pieces], work));
-        AtWork.Abilities.Begin(() => routine.IsRunning && !work.IsDone);
+        work.Routine = Routines.Start(Act([.. pieces], work));
+        AtWork.Abilities.Begin(() => work.IsRunning && !work.IsDone);
     }
 
     protected static int AmountOf(GameEntity piece) => piece.hasAmount ? piece.amount.value : 0;
+
+    /// <summary>The piece has come to the moment in its clip at which its system acts.</summary>
+    public static void Cue(GameEntity piece)
+    {
+        cues.Value.Add(piece);
+        Contexts.sharedInstance.gameState.isBoosterActiveAnimFinished = true;
+    }
+
+    /// <summary>Takes the cues of these pieces, and those of no other.</summary>
+    protected void TakeCues(List<GameEntity> pieces)
+    {
+        cues.Value.RemoveWhere(pieces.Contains);
+        State.isBoosterActiveAnimFinished = cues.Value.Count > 0;
+    }
+
+    public override void TearDown()
+    {
+        base.TearDown();
+        cues.Value.Clear();
+    }
 
     /// <summary>Acts for the pieces, and calls <see cref="Work.Done"/> where the board no longer has to wait for it.</summary>
     protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces, Work work);
@@ -28,15 +51,20 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces)
     {
         State.ReplaceDestroyType(DestroyType.Booster);
-        while (!State.isBoosterActiveAnimFinished && pieces.Exists(piece => piece.IsOnBoard))
+        while (!pieces.Exists(cues.Value.Contains) && pieces.Exists(piece => piece.IsOnBoard))
             yield return Wait.NextFrame;
-        State.isBoosterActiveAnimFinished = false;
+        TakeCues(pieces);
     }
 
     /// <summary>One piece's turn, or that of pieces that went off together.</summary>
     protected sealed class Work
     {
         public bool IsDone { get; private set; }
+
+        /// <summary>Whether its routine still runs; it does from its first step, before the routine is known.</summary>
+        public bool IsRunning => Routine is not { IsRunning: false };
+
+        internal Routine? Routine { get; set; }
 
         public void Done() => IsDone = true;
     }

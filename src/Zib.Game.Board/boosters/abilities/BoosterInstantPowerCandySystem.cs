@@ -11,6 +11,8 @@ public sealed class BoosterInstantPowerCandySystem(Contexts contexts) : AbilityS
 
     protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
+        // No tap may take a candy of a group that is marked to become a power candy.
+        AtWork.Input.Hold(work, () => work.IsRunning);
         yield return Wait.For(AwaitCue(pieces));
         while (!State.isBatchGenerateAfterBlastingFinished || State.isBlastCombo)
             yield return Wait.NextFrame;
@@ -26,7 +28,7 @@ public sealed class BoosterInstantPowerCandySystem(Contexts contexts) : AbilityS
         large.ForEach(Blast);
         work.Done();
         yield return Wait.Seconds(UnlockDelay);
-        GameStateEntityService.ReleaseInput();
+        AtWork.Input.Release(work);
     }
 
     static void Blast(List<GameEntity> group)

@@ -44,8 +44,12 @@ public sealed class CleanTileBehaviorSystem(Contexts contexts) : AbilitySystem(c
         }
 
         yield return Wait.Seconds(LaunchSeconds);
+        foreach (var piece in pieces)
+        {
+            if (piece is { hasView: true } && piece.view.value.Get<BoosterView>() is { } view)
+                AtWork.Shows.Release(view);
+        }
         pieces.ForEach(piece => piece.IfAlive()?.isDestroy = true);
-        State.isBoosterDestroyWhenFinished = false;
         yield return Wait.Seconds(WAIT_DESTROY_ENTITIES);
         work.Done();
     }

@@ -21,7 +21,7 @@ public sealed class RemoveAbundantCandiesBehaviorSystem(Contexts contexts) : Abi
         State.ReplaceDestroyType(DestroyType.Booster);
         yield return Wait.Seconds(Clock.DeltaTime + WindUp);
 
-        State.isBoosterActiveAnimFinished = false;
+        TakeCues(pieces);
         foreach (var (candies, colour, start) in dances)
             ObjectPool.Spawn(BlueAbilityActive.Address, start, effect => effect?.Require<BlueAbilityActive>().Populate(candies, colour));
         yield return Wait.Seconds(FLY_DURATION);

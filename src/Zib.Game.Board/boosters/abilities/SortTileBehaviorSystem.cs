@@ -66,7 +66,6 @@ public sealed class SortTileBehaviorSystem(Contexts contexts) : AbilitySystem(co
         }
         yield return Wait.Seconds(WAITING_DURATION);
 
-        GameStateEntityService.ReleaseInput();
         foreach (var candy in candies)
             candy.ReplaceAnimatorState(AnimatorState.Idle);
     }

@@ -38,7 +38,7 @@ public sealed class BoosterPaintJarSystem(Contexts contexts)
     {
         while (contexts.gameState.isPowerTileBlasting)
             yield return Wait.NextFrame;
-        GameStateEntityService.UpdateInputLock(true);
+        AtWork.Input.Hold(this, () => painting is { IsRunning: true });
         AudioManager.Instance.PlayAudioSFX(AudioId.PAINT);
 
         var paintEntities = Unpainted(contexts.game);
@@ -52,7 +52,7 @@ public sealed class BoosterPaintJarSystem(Contexts contexts)
         cachedPaintJarDatas.Clear();
 
         yield return Wait.Seconds(LockSeconds);
-        GameStateEntityService.ReleaseInput();
+        AtWork.Input.Release(this);
     }
 
     IEnumerator<Wait> Drop(PaintJarData jar, GameEntity target)

@@ -38,8 +38,8 @@ public sealed class BurningZoneBoosterView : BoosterView
     public override IEnumerator<Wait> DoActiveSkill()
     {
         yield return Wait.For(StepForward());
-        GameState.isBurnBoosterDestroyWhenFinished = true;
-        GameState.isBoosterDestroyWhenFinished = false;
+        AtWork.Zones.Hold(this, () => IsActiveAndEnabled);
+        AtWork.Shows.Release(this);
         if (Piece is not { } piece)
             yield break;
 

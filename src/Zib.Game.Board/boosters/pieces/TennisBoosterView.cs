@@ -53,7 +53,7 @@ public sealed partial class TennisBoosterView : BoosterView
     {
         yield return Wait.For(StepForward());
         AbilityEffects.Dim(ActiveDimType.Disable);
-        GameState.isBoosterDestroyWhenFinished = false;
+        AtWork.Shows.Release(this);
         Piece?.ReplaceAnimatorState(AnimatorState.BoosterActive);
         yield return Wait.Seconds(ServeDelay);
 

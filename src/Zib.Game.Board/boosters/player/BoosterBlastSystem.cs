@@ -7,7 +7,7 @@ public sealed class BoosterBlastSystem(Contexts contexts) : PlayerBoosterSystem(
 
     protected override void Strike(GameEntity bomb)
     {
-        GameStateEntityService.ReleaseInput();
+        ReleaseTaps(bomb);
         if (Resolve<ObjectDataManager>().GetDataById(bomb.activatedBoosterId.value) is { } row)
             BlastCarrier.SetOff(CarrierName, TileSize.TsMedium, bomb.position.value, EntityServices.AreaSizes(row));
         bomb.RemoveAnimationEvent();

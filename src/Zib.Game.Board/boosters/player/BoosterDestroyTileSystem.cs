@@ -5,7 +5,7 @@ public sealed class BoosterDestroyTileSystem(Contexts contexts) : PlayerBoosterS
 {
     protected override void Strike(GameEntity hammer)
     {
-        GameStateEntityService.ReleaseInput();
+        ReleaseTaps(hammer);
         State.ReplaceDestroyType(DestroyType.Blocker);
         if (hammer is not { hasTargetEntity: true, targetEntity.value: { IsOnBoard: true } target })
             return;

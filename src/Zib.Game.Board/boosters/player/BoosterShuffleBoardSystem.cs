@@ -17,7 +17,13 @@ public sealed class BoosterShuffleBoardSystem(Contexts contexts) : PlayerBooster
         return partners.Count > 0 ? Chance.Pick(partners) : null;
     }
 
-    protected override void Strike(GameEntity shuffle) => Routines.Start(Shuffle());
+    // The candies glide after the impact: the board waits for them, and not for the booster's show.
+    protected override void Strike(GameEntity shuffle)
+    {
+        var gliding = Routines.Start(Shuffle());
+        AtWork.Input.Hold(gliding, () => gliding.IsRunning);
+        ReleaseTaps(shuffle);
+    }
 
     static PhysicsBody? BodyOf(GameEntity piece) => piece.view.value.Get<PhysicsBody>();
 
@@ -52,7 +58,6 @@ public sealed class BoosterShuffleBoardSystem(Contexts contexts) : PlayerBooster
             gliding.ForEach(view => view.KillTweens(complete: true));
             held.ForEach(body => body.IfAlive()?.Kind = BodyKind.Dynamic);
         }
-        GameStateEntityService.ReleaseInput();
     }
 
     void Gather(List<GameEntity> ofOneColour)

@@ -1,6 +1,6 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>Holds input from when a booster's show begins, and acts at its impact.</summary>
+/// <summary>Holds input from when a booster is aimed, and acts at its impact, where it lets go of the board.</summary>
 public abstract class PlayerBoosterSystem(Contexts contexts, ActionType action)
     : RoutineSystem<GameEntity>(contexts.game.GetGroup(GameMatcher.ActionType, GameMatcher.ActivatedBooster, GameMatcher.AnimationEvent))
 {
@@ -14,8 +14,13 @@ public abstract class PlayerBoosterSystem(Contexts contexts, ActionType action)
         if (booster.animationEvent.value)
             Strike(booster);
         else
-            GameStateEntityService.UpdateInputLock(true);
+            HoldTaps(booster);
     }
+
+    /// <summary>The board takes no tap from the aim to the impact, or until the booster goes unused.</summary>
+    public static void HoldTaps(GameEntity booster) => AtWork.Input.Hold(booster, () => !booster.IsGone);
+
+    protected static void ReleaseTaps(GameEntity booster) => AtWork.Input.Release(booster);
 
     protected abstract void Strike(GameEntity booster);
 }

@@ -20,13 +20,6 @@ public static class GameStateEntityService
             State.ReplaceInputLock(value);
     }
 
-    /// <summary>Ends a lock of one's own, unless the last move or the verdict has locked input in the meantime.</summary>
-    public static void ReleaseInput()
-    {
-        if (State.Is(StateGame.Play) && State.moves.value > 0)
-            UpdateInputLock(false);
-    }
-
     /// <summary>Spends one move.</summary>
     public static GameStateEntity CreateMoveEntity()
     {

@@ -98,14 +98,19 @@ public class BoosterView : BoosterBaseView
 
     public void OnBoosterSelected() => canSelect = false;
 
-    public void UpdateSystemToSpawnItem() => GameState.isBoosterActiveAnimFinished = true;
+    public void UpdateSystemToSpawnItem()
+    {
+        if (Piece is { } piece)
+            AbilitySystem.Cue(piece);
+    }
 
     public virtual void OnAnimationFinished()
     {
+        // Its own show ends, and no other piece's.
+        AtWork.Shows.Release(this);
+        AtWork.Zones.Release(this);
         if (Piece is not { } piece)
             return;
-        GameState.isBoosterDestroyWhenFinished = false;
-        GameState.isBurnBoosterDestroyWhenFinished = false;
         piece.isDestroy = true;
     }
 
@@ -144,7 +149,8 @@ public class BoosterView : BoosterBaseView
     protected void Activate()
     {
         PlayActiveSound();
-        GameState.isBoosterDestroyWhenFinished = true;
+        // A piece taken down on its way holds back no throw.
+        AtWork.Shows.Hold(this, () => IsActiveAndEnabled);
         if (Piece is { hasActionType: true } piece)
             DimFor(piece.actionType.value);
         rigidbody2D?.Kind = BodyKind.Static;
@@ -158,7 +164,7 @@ public class BoosterView : BoosterBaseView
         if (action != ActionType.AtBurnArea)
             return;
         AbilityEffects.Dim(ActiveDimType.Disable);
-        GameState.isBoosterDestroyWhenFinished = false;
+        AtWork.Shows.Release(this);
     }
 
     protected virtual void OnLandedOnBoard(GameEntity piece)

@@ -24,6 +24,7 @@ public sealed partial class UIGamePlayHandler
     EntityGroup<GameStateEntity>? levelReady;
     IDisposable? currencyListener;
     Routine? inputRelease;
+    object goalsHold = new();
     bool areCountersSpawned;
 
     public Sprite? BackgroundTexture { get; set; }
@@ -52,8 +53,8 @@ public sealed partial class UIGamePlayHandler
 
     // The goals come first: a tap on the board in the frames before their popup stands would spend a move unseen, and the first
     // levels' lessons, which begin as the goals go, would find what they point at gone. The board is told at once, before any
-    // tap of the next frame; the popup's opening lets taps through again.
-    static void HoldTapsForTheGoals(GameStateEntity state) => GameStateEntityService.UpdateInputLock(true);
+    // tap of the next frame; the popup's opening lets go of this hold, and of no other (a booster's show, the verdict).
+    void HoldTapsForTheGoals(GameStateEntity state) => AtWork.Input.Hold(goalsHold = new());
 
     public void OnAnyLevelReady(GameStateEntity entity)
     {
@@ -240,9 +241,9 @@ public sealed partial class UIGamePlayHandler
 
     void OnModalOpened(UIModal popup)
     {
-        if (State.Is(StateGame.Win) && popup is UIPausePopup or UIExitLevelPopup)
-            GameStateEntityService.UpdateInputLock(true);
-        else
-            inputRelease = Resolve<IRoutineRunner>().After(DELAY_UPDATE_INPUT_LOCK, () => GameStateEntityService.UpdateInputLock(false));
+        if (!AtWork.Input.IsHeldBy(goalsHold))
+            return;
+        var hold = goalsHold;
+        inputRelease = Resolve<IRoutineRunner>().After(DELAY_UPDATE_INPUT_LOCK, () => AtWork.Input.Release(hold));
     }
 }

@@ -30,10 +30,14 @@ public class UIExitLevelPopup : UIModal
         isShowGoalLeft = Game.PlayerData.CacheWinStreak < 1 && hasInfiniteEnergy;
         SetActiveObject();
         if (isShowGoalLeft)
-            UIStaticObjectiveView.Fill(goalLeftObj,
-                Resolve<ILevelFlowController>().IsBonusLevel ? State.rewardTile.value : State.objectives.value);
+            UIStaticObjectiveView.Fill(goalLeftObj, GoalsLeft());
         animator.SetTrigger(isShowSuperStreak ? "IntroSuperStreak" : "IntroDefault");
     }
+
+    // A reload after a long absence may have cleared the board under the popup: nothing is left to tell then.
+    static IEnumerable<KeyValuePair<string, int>> GoalsLeft() => Resolve<ILevelFlowController>().IsBonusLevel
+        ? State.hasRewardTile ? State.rewardTile.value : []
+        : State.hasObjectives ? State.objectives.value : [];
 
     public void SetActiveObject()
     {

@@ -242,7 +242,7 @@ public sealed class SkillTests : AbilityTest
         for (var tap = 0; tap < 60 && Moves == moves && !piece.IsGone && landedTaps < 5; tap++)
         {
             if (settling)
-                GameStateEntityService.UpdateInputLock(true);
+                AtWork.Input.Hold(this);
             var phase = piece.isThrowBooster ? "in the air or landing" : "landed";
             landedTaps += settling && !piece.isThrowBooster ? 1 : 0;
             Tap(piece);
@@ -255,7 +255,7 @@ public sealed class SkillTests : AbilityTest
         Assert.Empty(unanswered);
         if (settling)
         {
-            GameStateEntityService.UpdateInputLock(false);
+            AtWork.Input.Release(this);
             Host.Advance(0.5f);
             Tap(piece);
             Host.Advance(0.5f);

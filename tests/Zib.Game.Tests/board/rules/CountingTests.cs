@@ -61,19 +61,21 @@ public sealed class CountingTests : BoardTest
         Assert.Equal(3, State.customEventCollectingData.value["Berries"]);
     }
 
-    [Theory]
-    [InlineData(5, false)]
-    [InlineData(0, true)]
-    public void A_landing_token_unlocks_input_only_while_there_are_moves(int moves, bool staysLocked)
+    /// <summary>A token takes no hold of the board's input, and lets go of none that a show has taken meanwhile.</summary>
+    [Fact]
+    public void A_landing_token_leaves_the_input_locked_by_a_show_in_place()
     {
         PlayWithEvents();
         var hasLanded = false;
         Resolve<UpdateCharacterAnim>().AddListener(animation => hasLanded |= animation == CharacterAnimation.CheerUp);
-        State.ReplaceMoves(moves);
-        GameStateEntityService.UpdateInputLock(true);
+        var show = new object();
+        AtWork.Input.Hold(show);
         Named(Token)[0].isTileDestroy = true;
         Host.RunUntil(() => hasLanded);
-        Assert.Equal(staysLocked, State.inputLock.value);
+        Host.Step();
+        Assert.True(State.inputLock.value);
+        AtWork.Input.Release(show);
+        Assert.False(State.inputLock.value);
     }
 
     void PlayWithEvents()

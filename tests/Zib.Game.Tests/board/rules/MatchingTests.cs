@@ -73,7 +73,8 @@ public sealed class MatchingTests : BoardTest
         Play($"pieces: [{{ at: [0, {Floor}], step: [0.9, 0.5], rows: [R R], fixed: true }}]");
         var (left, right) = (PieceAt(-1), PieceAt(1));
         var pictures = new[] { left, right }.Select(piece => piece.view.value.Find("Body")!.Find("Picture")!).ToArray();
-        GameStateEntityService.UpdateInputLock(locked);
+        if (locked)
+            AtWork.Input.Hold(this);
         Host.Step();
         var gap = (left.ViewPosition + right.ViewPosition) / 2;
         Host.Click(Camera.Main!.WorldToScreen(gap + new Vector3(dx, dy, 0)).XY);
@@ -127,7 +128,12 @@ public sealed class MatchingTests : BoardTest
         void Refuse(bool on)
         {
             if (refusal == "locked")
-                GameStateEntityService.UpdateInputLock(on);
+            {
+                if (on)
+                    AtWork.Input.Hold(this);
+                else
+                    AtWork.Input.Release(this);
+            }
             else
                 State.isCameraMovement = on;
         }

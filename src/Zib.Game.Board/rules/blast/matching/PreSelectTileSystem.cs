@@ -55,6 +55,6 @@ public sealed class PreSelectTileSystem(Contexts contexts)
         }
         booster.isActivatedBooster = true;
         booster.ReplacePosition(target.ViewPosition);
-        GameStateEntityService.UpdateInputLock(true);
+        PlayerBoosterSystem.HoldTaps(booster);
     }
 }

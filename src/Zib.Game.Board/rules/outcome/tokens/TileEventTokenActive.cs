@@ -49,6 +49,5 @@ public sealed class TileEventTokenActive : Behaviour
         OnAnimationFinished();
         Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.CheerUp);
         AudioManager.Instance.PlayAudioSFX(AudioId.GACHA_ITEM_NORMAL_1);
-        GameStateEntityService.ReleaseInput();
     }
 }

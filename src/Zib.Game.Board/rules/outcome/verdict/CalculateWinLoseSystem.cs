@@ -14,6 +14,8 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
     readonly GameStateContext state = contexts.gameState;
     readonly IBoardHost host = Resolve<IBoardHost>();
 
+    Routine? deciding;
+
     readonly EntityGroup<GameEntity> activatedPowerCandies =
         contexts.game.GetGroup(GameMatcher.AllOf(GameMatcher.PowerTileType, GameMatcher.Selected).NoneOf(GameMatcher.TileDestroy));
 
@@ -29,16 +31,20 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
             return;
         Routines.StopAll();
         if (CheckLevelComplete())
-            Routines.Start(ShowPopupRoutine(StateGame.Win));
+            deciding = Routines.Start(ShowPopupRoutine(StateGame.Win));
         else if (!hasMoves)
-            Routines.Start(CheckWinLoseRoutine());
+            deciding = Routines.Start(CheckWinLoseRoutine());
     }
+
+    // From the last move, or the goals met, the board takes no tap until a continue plays it on.
+    void HoldTaps() => AtWork.Input.Hold(this, () =>
+        !state.Is(StateGame.Play) || state.moves.value < 1 || deciding is not { IsRunning: false });
 
     static bool HasStopped(GameEntity egg) => !egg.IsOnBoard || !(egg.view.value.Get<PhysicsBody>()?.Velocity.Length() > RestingSpeed);
 
     IEnumerator<Wait> CheckWinLoseRoutine()
     {
-        GameStateEntityService.UpdateInputLock(true);
+        HoldTaps();
         yield return Wait.While(() => IsBlastUnderWay);
         yield return Wait.Seconds(DELAY_CHECK_WIN_LOSE);
         yield return Wait.While(() => state.isUseAbility);
@@ -89,7 +95,7 @@ public sealed class CalculateWinLoseSystem(Contexts contexts) : RoutineSystem<Ga
 
     IEnumerator<Wait> ShowPopupRoutine(StateGame stateGame)
     {
-        GameStateEntityService.UpdateInputLock(true);
+        HoldTaps();
         while (state.isPowerTileBlasting)
             yield return Wait.NextFrame;
         // The player may have left the level in the meantime.
