@@ -23,7 +23,8 @@ public sealed class DeviceClockJourneys
 
         // Any answer sets the clock: here the one that the check asks for, and on a device the ping on coming back.
         player.AssertBalancesMatchServer();
-        Assert.Equal(0, player.Balance("Energy"));
+        player.Host.Advance(1);
+        Assert.Equal((0, "0"), (player.Balance("Energy"), player.Read("Header/Energy/Count")));
 
         player.MoveClock(TimeSpan.FromMinutes(25));
         Assert.Equal(1, player.Balance("Energy"));
