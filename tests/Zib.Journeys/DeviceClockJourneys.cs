@@ -30,4 +30,30 @@ public sealed class DeviceClockJourneys
         Assert.Equal(1, player.Balance("Energy"));
         player.AssertMatchesServer();
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { Energy: 0 }"));
+
+    /// <summary>
+    /// The device's clock runs past the end of the super streak's week while the game is away; the server's answer sets it back
+    /// before the end. The week runs on in the game as on the server, with its wins, and ends when the server's clock gets there.
+    /// </summary>
+    [Fact]
+    public void A_week_that_ended_only_on_a_clock_that_ran_ahead_runs_on_once_the_server_sets_it() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("OutOfTime");
+        var streak = SuperStreakJourneys.Arrive(player);
+        player.WinUnseen(2);
+        SuperStreakJourneys.GoHome(player);
+        streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        player.MoveClock(streak.EndDate - Now - TimeSpan.FromMinutes(30));
+
+        player.RunDeviceClockAhead(TimeSpan.FromMinutes(40), isAway: true);
+        player.Host.Advance(2);
+        var after = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        Assert.Equal((streak.Id, false, false, 2), (after.Id, after.Ended, after.EventEnded.Value, after.GetCurrentProgress()));
+        player.AssertMatchesServer();
+
+        player.MoveClock(TimeSpan.FromMinutes(31));
+        Assert.True(after.EventEnded.Value);
+    }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }"));
+
+    static DateTime Now => DateTime.UnixEpoch.AddSeconds(Korvane.Zib.Net.ServerTime.Now);
 }
