@@ -8,12 +8,37 @@ public sealed partial class Player
     /// Moves the server's clock and the game's together while the game stays open, as if that much time had gone by in a moment:
     /// events end and begin at once, their timers fire, and the next answer of the server agrees with the game.
     /// </summary>
-    public void MoveClock(TimeSpan span)
+    public void MoveClock(TimeSpan span) => MoveClock(span, movesServer: null);
+
+    /// <summary>As <see cref="MoveClock(TimeSpan)"/>, for a server with a clock of its own, such as one in another process.</summary>
+    /// <param name="movesServer">Moves the server's clock as far, once no call is on its way and before the game's moves.</param>
+    public void MoveClock(TimeSpan span, Action? movesServer)
     {
         WaitForCallsOnTheirWay();
+        movesServer?.Invoke();
         Host.Jump(span);
         ServerTime.CurrentTimestamp.Value += (long)span.TotalSeconds;
         Host.Advance(1);
+    }
+
+    /// <summary>
+    /// Lets the time go by on the device alone, with the game open or away, while the server's clock stands still: as a device
+    /// whose clock runs fast or is set forward, or a game that counts more time away than went by. Nothing tells the game until
+    /// the server's next answer sets its clock back.
+    /// </summary>
+    public void RunDeviceClockAhead(TimeSpan span, bool isAway)
+    {
+        WaitForCallsOnTheirWay();
+        if (isAway)
+        {
+            Host.Suspend(span, meanwhile: () => RunServer.HoldBack(span));
+            return;
+        }
+        for (var left = (int)span.TotalSeconds; left > 0; left--)
+        {
+            RunServer.HoldBack(TimeSpan.FromSeconds(1));
+            Host.Idle(TimeSpan.FromSeconds(1));
+        }
     }
 
     /// <summary>Minimises the game and comes back to it later, as <see cref="HeadlessHost.Suspend"/> does, once no call is on its way.</summary>

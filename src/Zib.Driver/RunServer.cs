@@ -12,6 +12,7 @@ sealed class RunServer : IDisposable
 
     readonly ConcurrentQueue<string> errors = [];
     GameServer? server;
+    AheadClock? clock;
 
     // The server's failures, and the cheats that it refused, join the game's log, where they fail the journey.
     RunServer() => Runtime.Current.On(FramePhase.EndOfFrame, () =>
@@ -31,7 +32,7 @@ sealed class RunServer : IDisposable
         var run = current.Value;
         run.server ??= GameServer.Start(new ServerOptions(Path.Combine(DataFolder.Root.FullPath, "server"), KeySettings.Current.SigningKey)
         {
-            Clock = ahead == TimeSpan.Zero ? clock : new AheadClock(clock, ahead),
+            Clock = run.clock = new AheadClock(clock, ahead),
             // The run's seed and the moment the server starts: each server of a run draws ids of its own, the same on every run.
             Identities = Identities.Seeded(Runtime.Current.Options.Seed ^ clock.GetUtcNow().Ticks.GetHashCode()),
             StoreKey = KeySettings.Current.StoreKey,
@@ -49,10 +50,16 @@ sealed class RunServer : IDisposable
     /// <summary>The server of this run, once the game has started it.</summary>
     public static GameServer? Current => current.Value.server;
 
+    /// <summary>Sets the server's clock that much further behind the device's, or ahead for a span below zero.</summary>
+    public static void HoldBack(TimeSpan span) =>
+        (current.Value.clock ?? throw new InvalidOperationException("The game has not started its server.")).Ahead -= span;
+
     public void Dispose() => server?.Dispose();
 
     sealed class AheadClock(TimeProvider device, TimeSpan ahead) : TimeProvider
     {
-        public override DateTimeOffset GetUtcNow() => device.GetUtcNow() + ahead;
+        public TimeSpan Ahead { get; set; } = ahead;
+
+        public override DateTimeOffset GetUtcNow() => device.GetUtcNow() + Ahead;
     }
 }

@@ -75,4 +75,29 @@ public sealed class CrashTests : ServerFixture
         // The furthest span that it takes starts a server.
         Assert.Null(child.Start(Folder, null, "--later", $"{AheadClock.LongestLaterDays}d"));
     }
+
+    /// <summary>
+    /// Given spans on its input, the server's clock runs that much further ahead for each, as its answers' dates show; a line
+    /// that is no span is refused in words and moves nothing.
+    /// </summary>
+    [Fact]
+    public void A_clock_moved_on_by_input_dates_the_answers_that_much_later()
+    {
+        Assert.Null(child.Start(Folder, null, "--later", "1h", "--clock-input"));
+        var start = DateOfAnAnswer();
+        Assert.Equal("Clock moved on by 90m", child.Tell("90m"));
+        Assert.Equal("Clock moved on by 30s", child.Tell("30s"));
+        // What is no span is told on stderr, and the next line is still read.
+        Assert.Equal("Clock moved on by 1s", child.Tell("soon\n1s"));
+        var moved = DateOfAnAnswer() - start;
+        Assert.InRange(moved, TimeSpan.FromSeconds(90 * 60 + 31), TimeSpan.FromSeconds(90 * 60 + 31 + 20));
+        Assert.Contains(child.Errors, line => line.StartsWith("--later takes a span", StringComparison.Ordinal));
+        Assert.InRange(start - DateTimeOffset.UtcNow, TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(61));
+    }
+
+    DateTimeOffset DateOfAnAnswer()
+    {
+        using var response = Http.Send(new HttpRequestMessage(HttpMethod.Post, $"{Url}/101009") { Content = new ByteArrayContent([]) });
+        return response.Headers.Date ?? throw new InvalidOperationException("The answer has no date.");
+    }
 }

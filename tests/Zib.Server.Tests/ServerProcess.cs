@@ -25,7 +25,7 @@ public sealed class ServerProcess(string signingKey) : IDisposable
         var start = largestFile == null
             ? new ProcessStartInfo(server[0], server[1..])
             : new ProcessStartInfo("bash", ["-c", $"trap '' XFSZ; ulimit -f {largestFile}; exec \"$@\"", "bash", .. server]);
-        (start.RedirectStandardOutput, start.RedirectStandardError) = (true, true);
+        (start.RedirectStandardOutput, start.RedirectStandardError, start.RedirectStandardInput) = (true, true, true);
         start.Environment["ZIB_SIGNING_KEY"] = signingKey;
         // The runtime's double mapping of code needs a file of its own beyond such a limit.
         start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
@@ -40,6 +40,16 @@ public sealed class ServerProcess(string signingKey) : IDisposable
         }
         Url = line["Listening on ".Length..];
         return null;
+    }
+
+    /// <summary>Writes a line on its standard input.</summary>
+    /// <returns>The next line that it writes on its standard output.</returns>
+    public string? Tell(string line)
+    {
+        var told = running ?? throw new InvalidOperationException("No server runs.");
+        told.StandardInput.WriteLine(line);
+        told.StandardInput.Flush();
+        return told.StandardOutput.ReadLine();
     }
 
     /// <summary>SIGKILL: nothing is closed, flushed or checkpointed.</summary>

@@ -99,6 +99,12 @@ public sealed class Campaigner(Player player)
     /// <summary>Told of each verdict and each error.</summary>
     public Action<string>? OnNews { get; init; }
 
+    /// <summary>
+    /// How the player lets the time go by while it waits for lives. By default the game runs on through it, on its own clock, which
+    /// a journey's server shares; a soak whose server keeps a clock of its own moves that one too, as a real clock would.
+    /// </summary>
+    public Action<TimeSpan>? LetsTimeGoBy { get; init; }
+
     /// <summary>What the game logged. Play goes on after an error, so that one run finds them all.</summary>
     public List<string> Errors { get; } = [];
 
@@ -362,7 +368,10 @@ public sealed class Campaigner(Player player)
     void WaitForLife()
     {
         var wait = TimeSpan.FromMinutes(10);
-        player.Host.Idle(wait);
+        if (LetsTimeGoBy is { } letGo)
+            letGo(wait);
+        else
+            player.Host.Idle(wait);
         WaitedForLives += wait;
         pressesSinceBoard++;
         lastAction = Clock.RealTime;

@@ -75,9 +75,11 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Minimises the game and comes back to it later.</summary>
-    public void Suspend(TimeSpan away)
+    /// <param name="meanwhile">Runs once the game has taken its pause, before the clock moves.</param>
+    public void Suspend(TimeSpan away, Action? meanwhile = null)
     {
         Runtime.Pause();
+        meanwhile?.Invoke();
         WallClock.Advance(away);
         Runtime.Resume(away);
     }

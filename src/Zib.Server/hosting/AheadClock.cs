@@ -3,7 +3,12 @@ namespace Korvane.Zib.Server;
 /// <summary>A clock that runs a fixed span ahead of another, to see live events end and begin without waiting for them.</summary>
 public sealed class AheadClock(TimeProvider clock, TimeSpan ahead) : TimeProvider
 {
-    public override DateTimeOffset GetUtcNow() => clock.GetUtcNow() + ahead;
+    long aheadTicks = ahead.Ticks;
+
+    public override DateTimeOffset GetUtcNow() => clock.GetUtcNow() + TimeSpan.FromTicks(Interlocked.Read(ref aheadTicks));
+
+    /// <summary>Runs the clock that much further ahead, as if the time had gone by in a moment.</summary>
+    public void MoveOn(TimeSpan span) => Interlocked.Add(ref aheadTicks, span.Ticks);
 
     public override long GetTimestamp() => clock.GetTimestamp();
 

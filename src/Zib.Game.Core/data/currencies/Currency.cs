@@ -160,10 +160,23 @@ public class Currency : ViewModel<ICurrency>, ICurrency
         });
     }
 
+    /// <summary>
+    /// The clock was set, as by the server's answer: the wait for the next step or the expiry is measured again, and the observers
+    /// told the amount on the clock as it now stands.
+    /// </summary>
+    public void Retime()
+    {
+        CancelTimer();
+        Announce();
+    }
+
+    // The steps come from the clock, and are never folded into the stored amount: the clock is the server's as the game last heard
+    // it, and the next answer may set it back, as after a device's clock ran ahead; a step folded in would stay, a life that the
+    // server never gave. Only what the player spends or is given changes the stored amount, on both sides alike.
     void CatchUp()
     {
         if (IsRegenerating)
-            Update((int)Math.Max(0, BonusByTime), Math.Max(UpdateTime, LastStepTime), 0, 0);
+            Announce();
         else
             Update(BlueprintData.GenerateAmount, ServerTime.Now, 0, 0);
     }

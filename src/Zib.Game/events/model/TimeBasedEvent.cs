@@ -148,6 +148,16 @@ public class TimeBasedEvent : CommonEvent
     {
         if (CanRecur && CycleNow > RecurringCycle)
             RollOver();
+        else if (EventEnded.Value && !Ended)
+            RunOn();
+    }
+
+    // The clock was set back before the end that it had passed, as the server's answer sets it after a device's clock ran ahead:
+    // the event runs on, as it does on the server, and ends again when the clock gets there.
+    void RunOn()
+    {
+        EventEnded.Value = false;
+        endListener.Disposable = At(EndDate, () => EventEnded.Value = true);
     }
 
     void RollOver()

@@ -13,6 +13,9 @@ public abstract partial class BaseAPIHandler
     /// <summary>The envelope code for an envelope whose time is far from the server's clock.</summary>
     const int ERR_ENVELOPE_TIME = 11;
 
+    /// <summary>How far, in seconds, the clock's own ticks may drift from the server's answers without counting as set.</summary>
+    const int LargestDrift = 2;
+
     /// <summary>The zlib stream inflated, counted as it inflates.</summary>
     /// <exception cref="InvalidDataException">It is damaged, or inflates to more than an answer may hold.</exception>
     public static byte[] DecompressString(byte[] compressed)
@@ -169,7 +172,14 @@ public abstract partial class BaseAPIHandler
 
         // An answer read after a pause may have been written long before: its date no longer tells the time.
         if (elapsed <= request.Timeout.TotalSeconds)
+        {
+            var before = ServerTime.Now;
             UpdateTimeStampFromServer(response, elapsed);
+            // A clock that the answer set back or on, beyond the drift of its ticks, such as a device's that ran ahead while
+            // the game was away: what refills, runs out or ends on it is measured again.
+            if (before > 0 && Math.Abs(ServerTime.Now - before) > LargestDrift)
+                ResolveExisting<OnUpdateTimerMainThreadSignal>()?.Dispatch();
+        }
         if (response.Status == UpgradeRequired)
             Resolve<OnServerUpgradeRequiredSignal>().Dispatch("426");
         else

@@ -136,11 +136,18 @@ public sealed partial class SessionManager : Behaviour
             Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
     }
 
+    // The clock moved, by a resume or by the server's answer: what refills or runs out on it is measured again on the clock as it
+    // now stands, and nothing regenerated is kept, so that a clock set back takes back what it had counted. Resumed while it still
+    // loads, the game has no balances to measure yet; the load measures them.
     void ForceUpdateCurrencyValue()
     {
-        // Resumed while it still loads, the game has no lives to count yet; the load counts them.
-        if (isLoadDataCompleted && Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BonusByTime: >= 1 } energy)
-            energy.Update((int)energy.BonusByTime, ServerTime.Now, 0, 0);
+        if (!isLoadDataCompleted)
+            return;
+        foreach (var currency in Resolve<GameData>().ResourceData.CurrencyResources.Values.OfType<Currency>().ToList())
+        {
+            if (currency.BlueprintData is { GenerateAuto: true } or { IsExpirable: true })
+                currency.Retime();
+        }
     }
 
     void OnServerUpgradeRequiredSignalHandler(string code) => IsUpgradeRequired = true;

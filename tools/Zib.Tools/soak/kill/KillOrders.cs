@@ -4,10 +4,12 @@ namespace Korvane.Zib.Tools.Soak.Kill;
 
 /// <summary>
 /// What the kill soak tells its game on standard input, a line at a time, read on a thread of its own: "down", the server is going
-/// away; "next kind", go to a moment of that kind when you can; anything else, such as "check", waits in turn.
+/// away; "next kind", go to a moment of that kind when you can; "moved", the server's clock has moved as the game asked; anything
+/// else, such as "check", waits in turn.
 /// </summary>
 sealed class KillOrders
 {
+    readonly SemaphoreSlim clockMoved = new(0);
     readonly ConcurrentQueue<string> waiting = [];
     volatile bool hasEnded;
     volatile bool isServerDown;
@@ -43,12 +45,17 @@ sealed class KillOrders
 
     public bool Wants(string kind) => wanted == kind;
 
+    /// <summary>Waits for the soak to say that the server's clock has moved; false when it did not say so in time.</summary>
+    public bool AwaitClockMoved(TimeSpan patience) => clockMoved.Wait(patience);
+
     void Read()
     {
         while (Console.In.ReadLine()?.Trim() is { } line)
         {
             if (line == "down")
                 isServerDown = true;
+            else if (line == "moved")
+                clockMoved.Release();
             else if (line.StartsWith("next ", StringComparison.Ordinal))
                 wanted = line[5..];
             else

@@ -86,6 +86,8 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         }
     }
 
+    static readonly TimeSpan ClockPatience = TimeSpan.FromSeconds(10);
+
     // Interruptions in a row before the player takes it that the game is stuck.
     const int MostInterruptions = 3;
     int interruptions;
@@ -145,9 +147,18 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
     // campaign answers it and goes back to the board.
     // A level that the bot seldom wins, such as a hard one with the character it was left with, is given up after a few tries: a
     // campaign that played on until it won would hold every later moment, and the check, for as long as the bot kept losing.
+    // Its waits for lives move the server's clock with the game's, as a real clock moves both: the soak's server keeps a clock of
+    // its own, which would otherwise stand still while the game's ran on, and every answer would set the game's clock back.
     void Campaign(int wins) => new Campaigner(player)
     {
         MostLosses = 2,
+        LetsTimeGoBy = span => player.MoveClock(span, () =>
+        {
+            KillPlayVerb.Say($"LATER {(long)span.TotalSeconds}");
+            // The server may be away, killed, and starts again at the game's time; the wait then moves the game's clock alone.
+            if (!orders.AwaitClockMoved(ClockPatience))
+                KillPlayVerb.Say("UNMOVED");
+        }),
         StopsPlay = () => Player.Hand() == null && KorvaneShorthand.ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true }
             && Contexts.sharedInstance.gameState is { hasStateGame: true, hasMoves: true, moves.value: > 0 } state && state.Is(StateGame.Play),
         OnPress = press =>

@@ -56,8 +56,11 @@ sealed class KillRun : IDisposable
     // The game's clock, in unix milliseconds: headless, it runs ahead of this machine's whenever it has nothing to wait for.
     long clock;
     // How far the server's clock runs ahead of this machine's: at each start it catches up with the game's, whose envelopes it
-    // refuses once they are an hour from its own time.
+    // refuses once they are an hour from its own time, and it moves on with the game's as the game's player waits for lives.
     long serverAhead;
+    readonly SemaphoreSlim serverClockMoved = new(0);
+    int clockMoves;
+    int clockMovesMissed;
     int launches;
     int checks;
 
@@ -140,6 +143,8 @@ sealed class KillRun : IDisposable
         kinds["new devices"] = newDevices;
         kinds["half-written files"] = halfWritten;
         kinds["envelopes refused for their time, and sent again"] = clockRefusals;
+        kinds["waits for lives that moved the server's clock too"] = clockMoves;
+        kinds["waits for lives that moved the game's clock alone"] = clockMovesMissed;
         foreach (var (why, count) in givenUp)
             kinds[why] = count;
         return new SoakOutcome(done, checks, kinds);
@@ -205,8 +210,7 @@ sealed class KillRun : IDisposable
         serverAhead = Math.Max(serverAhead, clock - DateTimeOffset.UtcNow.ToUnixTimeMilliseconds());
         var start = Start(Path.Combine(AppContext.BaseDirectory, "Zib.Server.dll"), "--port", $"{port}", "--data-dir", ServerFolder,
             // A new player comes home at once, as in the journeys, whose own tests ask the age.
-            "--settings", "show_age_gate: false", "--later", $"{serverAhead / 1000}s");
-        start.RedirectStandardInput = false;
+            "--settings", "show_age_gate: false", "--later", $"{serverAhead / 1000}s", "--clock-input");
         server = Process.Start(start)!;
         var listening = new TaskCompletionSource();
         var complaints = new ConcurrentQueue<string>();
@@ -214,6 +218,8 @@ sealed class KillRun : IDisposable
         {
             if (line.Data?.StartsWith("Listening on", StringComparison.Ordinal) == true)
                 listening.TrySetResult();
+            else if (line.Data?.StartsWith("Clock moved on by", StringComparison.Ordinal) == true)
+                serverClockMoved.Release();
         };
         server.ErrorDataReceived += (_, line) =>
         {
@@ -355,6 +361,12 @@ sealed class KillRun : IDisposable
             case "AT" when long.TryParse(words[1], out var at):
                 clock = Math.Max(clock, at);
                 break;
+            case "LATER" when long.TryParse(words[1], out var seconds):
+                MoveServerClock(seconds);
+                break;
+            case "UNMOVED":
+                clockMovesMissed++;
+                break;
             case "HOME" or "CHECKED":
                 var now = words.ElementAtOrDefault(1) ?? "";
                 if (user != "" && now != user && now != pendingSwitch && !mayBeDeleted.Contains(user))
@@ -386,6 +398,37 @@ sealed class KillRun : IDisposable
                 break;
         }
         return line;
+    }
+
+    // The game's player lets time go by, waiting for lives: the server's clock moves as far before the game's does, as a real
+    // clock moves both. A server that is away starts again that much later.
+    void MoveServerClock(long seconds)
+    {
+        serverAhead += seconds * 1000;
+        if (server is { HasExited: false })
+        {
+            try
+            {
+                server.StandardInput.WriteLine($"{seconds}s");
+                server.StandardInput.Flush();
+                if (!serverClockMoved.Wait(TimeSpan.FromSeconds(5)))
+                    trial.Log($"the server did not say that its clock moved on by {seconds}s");
+            }
+            catch (IOException)
+            {
+                // It went away meanwhile, and starts again later.
+            }
+        }
+        clockMoves++;
+        try
+        {
+            if (game is { HasExited: false })
+                Tell("moved");
+        }
+        catch (IOException)
+        {
+            // Killed meanwhile: the next start takes up the clock where the server's stands.
+        }
     }
 
     /// <summary>Every acknowledgement of the players that still exist is in the server's database.</summary>
