@@ -72,7 +72,7 @@ public sealed class Bot(HeadlessHost host)
                 throw new InvalidOperationException($"Nothing can be tapped, with {State.moves.value} moves left. The bot {Reading()}; " +
                     $"{Pieces.Count(IsInSight)} of {Pieces.Count()} pieces in sight; its last tap at {lastTap.X:0},{lastTap.Y:0} met " +
                     $"{UIInput.ClickTargetAt(lastTap)?.Path ?? "no control"}, the middle of the screen " +
-                    $"{UIInput.ClickTargetAt(Display.Size / 2)?.Path ?? "no control"}.");
+                    $"{UIInput.ClickTargetAt(Display.Size / 2)?.Path ?? "no control"}. {Whereabouts()}");
             if (TapLessonLabel() || FollowTutorial())
             {
                 if (State.moves.value != moves)
@@ -261,6 +261,26 @@ public sealed class Bot(HeadlessHost host)
     {
         var point = Camera.Main!.WorldToScreen(piece.ViewPosition).XY;
         return new Rect(Vector2.Zero, Display.Size).Contains(point) && UIInput.ClickTargetAt(point) is not RectObject;
+    }
+
+    /// <summary>Where the camera stands and where the pieces out of sight are, in a line.</summary>
+    static string Whereabouts()
+    {
+        var camera = Camera.Main!;
+        var outOfSight = Pieces.Where(piece => !IsInSight(piece)).GroupBy(piece =>
+        {
+            var point = camera.WorldToScreen(piece.ViewPosition).XY;
+            // Screen heights count up from the foot of the screen.
+            return point.Y > Display.Size.Y ? "above the screen" : point.Y < 0 ? "below the screen"
+                : point.X < 0 || point.X > Display.Size.X ? "beside the screen" : $"under {UIInput.ClickTargetAt(point)?.Name}";
+        });
+        var locks = State.hasLockData ? string.Join(", ", State.lockData.value.Select(goal => $"{goal.tileName} {goal.amount} (stage {goal.stage})")) : "none";
+        var groups = new BoardSight([.. Pieces], State.hasObjectives ? State.objectives.value : []).Choices().Count();
+        return $"Stage {State.stage.value}, the camera at {camera.Owner.Position.Y:0.0} heading for stage {State.cameraNextStage.value}; "
+            + $"locks: {locks}; out of sight: "
+            + string.Join("; ", outOfSight.Select(where => $"{where.Count()} {where.Key} (y {where.Min(piece => piece.ViewPosition.Y):0.0} to "
+                + $"{where.Max(piece => piece.ViewPosition.Y):0.0}: {string.Join(' ', where.GroupBy(piece => piece.tileName.value).Select(kind => $"{kind.Key}×{kind.Count()}"))})"))
+            + $"; {groups} taps to make on the whole board, in sight or not.";
     }
 
     static void CheckNothingIsLost()

@@ -77,7 +77,22 @@ public class BoosterView : BoosterBaseView
             Activate();
     }
 
-    public virtual void SetScaleCollider(int frame, bool isIncrease) { }
+    /// <summary>
+    /// Grows a round collider from nothing to its own size over some frames, or shrinks it away. A thrown piece lands where a sweet
+    /// lay: grown at once, it would throw that sweet out in one step, through whatever is under it, such as a shut gate's chain.
+    /// </summary>
+    public virtual void SetScaleCollider(int frame, bool isIncrease)
+    {
+        if (collider2D is not CircleCollider circle)
+            return;
+        var full = fullRadius ?? circle.Radius;
+        var (from, to) = isIncrease ? (0, full) : (full, 0f);
+        circle.Radius = from;
+        Tween.Float(from, to, frame * Clock.DeltaTime, radius => circle.Radius = radius).For(this);
+    }
+
+    // The size that the piece's template gives it.
+    float? fullRadius;
 
     public virtual void PlayActiveSound() { }
 
@@ -126,6 +141,7 @@ public class BoosterView : BoosterBaseView
     {
         base.OnEnable();
         (touch, animator, rigidbody2D, collider2D) = (Get<Tappable>(), Get<Animator>(), Get<PhysicsBody>(), Get<Collider>());
+        fullRadius ??= (collider2D as CircleCollider)?.Radius;
         touch?.Selected += OnSelected;
         rigidbody2D?.Kind = BodyKind.Dynamic;
         rigidbody2D?.Constraints = BodyConstraints.None;

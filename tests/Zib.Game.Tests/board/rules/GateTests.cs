@@ -1,10 +1,12 @@
+using Korvane.Zib.Driver;
+
 namespace Korvane.Zib.Tests;
 
 /// <summary>
 /// What holds pieces in must hold them at any speed that the board gives: in play, blasts and the piles they break send sweets
 /// off at up to about 30 units a second, and these throw them harder still, from many places and at many angles.
 /// </summary>
-public sealed class GateTests : BoardTest
+public sealed class GateTests : AbilityTest
 {
     const float Fastest = 40;
     const int Throws = 150;
@@ -41,6 +43,54 @@ public sealed class GateTests : BoardTest
 
         Assert.True(through.Count == 0, $"{through.Count} of {Throws} throws passed the shut gate: {string.Join("; ", through)}");
     }
+
+    /// <summary>
+    /// A character's piece lands where a sweet lay when it was thrown, or on a landing point where a sweet has come to rest. On level
+    /// 20's full first floor that can be a sweet on the shut gate's chain, and a quick player taps the piece as it comes down, which
+    /// holds it where it is: the sweet under it must be pushed aside, and not through the chain, which would take the camera down to
+    /// a floor of a few sweets, the rest out of sight behind a gate that no longer counts.
+    /// </summary>
+    [Theory]
+    [InlineData("Orange_Normal")]
+    [InlineData("Red_Normal")]
+    [InlineData("Brown_Normal")]
+    [InlineData("Green_Normal")]
+    [InlineData("Blue_Normal")]
+    public void A_piece_that_lands_on_a_sweet_on_a_shut_gate_leaves_the_sweet_above_it(string costume)
+    {
+        PlayAs(costume, """
+            well: { outline: [[-2.5, 3], [-2.5, -12.7]], mirror: true, rounding: 0.15 }
+            stages: [{ y: 0, trigger: -4.6, booster_points: [[0, 2]] }, { y: -9 }]
+            spawn_points: { Left: [-1.2, 7], Right: [1.2, 7] }
+            pieces: [{ piece: DarkRock, at: [-2.25, -11.95], count: [10, 2], step: [0.5, 0.5], fixed: true }]
+            locks: [{ at: [0, -3.1], needs: Yellow, amount: 30, id: gate }]
+            chains: [{ from: [[-2.55, -2.7], [2.55, -2.7]], to: gate }]
+            """,
+            "stages: { 1: { id: 1, spawnTileNumber: 90, random_tiles: { Red: 1, Yellow: 1, Green: 2, Blue: 1 }, spawn_object_roots: [Left, Right] }, 2: { id: 2 } }");
+        Host.Advance(seconds: 3);
+        var sweets = () => Pieces.Where(piece => piece.Is(TileType.TpNormal));
+        Assert.True(sweets().All(sweet => sweet.ViewPosition.Y > ShutGateFloor), "The sweets do not rest on the gate.");
+        // The landing point, on the sweet that lies on the chain beside the lock, as in a campaign that got stuck there.
+        var under = sweets().Where(sweet => MathF.Abs(sweet.ViewPosition.X + 0.7f) < 0.3f).MinBy(sweet => sweet.ViewPosition.Y)!;
+        Stage.Find<BoosterSpawnPoints>()!.Owner.Children[0].Position = under.ViewPosition;
+
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        Tap(Named("Red").First(red => Named("Red").Exists(other => other != red && Vector3.Distance(red.ViewPosition, other.ViewPosition) < 0.6f)));
+        GameEntity? piece = null;
+        Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault(thrown =>
+            thrown is { hasView: true } && thrown.view.value.Get<BoosterBaseView>()!.HasLanded)) != null, what: "the landing");
+        var name = piece!.tileName.value;
+        Tap(piece);
+        var lowest = float.MaxValue;
+        for (var frame = 0; frame < 60; frame++, Host.Step())
+            lowest = MathF.Min(lowest, sweets().Min(sweet => sweet.ViewPosition.Y));
+
+        Assert.True(lowest > ShutGateFloor, $"The {name} sent a sweet through the gate, down to {lowest:0.0}.");
+        Assert.NotEqual(2, State.cameraNextStage.value);
+    }
+
+    // On level 20, a sweet held rests on the chain, which sags to about -3.3 under the pile; one through falls away below it.
+    const float ShutGateFloor = -3.7f;
 
     [Fact]
     public void A_sweet_thrown_at_the_well_stays_in_it()
