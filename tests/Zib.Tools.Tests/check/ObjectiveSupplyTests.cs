@@ -59,4 +59,23 @@ public sealed class ObjectiveSupplyTests : IDisposable
         Assert.Empty(readErrors);
         Assert.Equal(mistake is null ? [] : [$"levels/Level_10.yaml:3: Level_10: {mistake}"], errors.Select(error => error.ToString()));
     }
+
+    // Level 30 opens its second stage with 17 moves given, and asks for six toffees that only that stage lets in.
+    [Theory]
+    [InlineData("BlueCandy: 6", null)]
+    [InlineData("BlueCandy: 4",
+        "its stage 2 lets in 4 BlueCandy at a time of the 6 that it asks for: the rest fall the whole well after the first ones land, "
+        + "with the moves nearly spent; let them all in at once")]
+    public void Cargo_that_only_a_later_stage_lets_in_comes_in_at_once(string cap, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", "Level_30.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
+            File.ReadAllText(file), @"max_fixed_objects: \{ BlueCandy: \d+ \}", $"max_fixed_objects: {{ {cap} }}"));
+        List<ContentError> readErrors = [];
+
+        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
+
+        Assert.Empty(readErrors);
+        Assert.Equal(mistake is null ? [] : [$"levels/Level_30.yaml:3: Level_30: {mistake}"], errors.Select(error => error.ToString()));
+    }
 }

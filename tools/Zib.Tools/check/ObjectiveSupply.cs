@@ -7,7 +7,8 @@ namespace Korvane.Zib.Tools.Check;
 /// Whether a level places or drops enough of everything that it asks for, and asks for all of a piece that never falls in: what
 /// only the layout places, a player clears to the last one, so a goal of fewer would leave some on the board that count for nothing.
 /// A hard level is to be hard by what stands on its board: a colour that its goal asks for falls as one sweet in four or more, and
-/// never waits on luck.
+/// never waits on luck. Pieces that must reach the ground and come in only with a later stage come in all at once: one that waits
+/// for a place falls the whole well after the first ones land, with that stage's few moves nearly spent.
 /// </summary>
 static class ObjectiveSupply
 {
@@ -15,6 +16,9 @@ static class ObjectiveSupply
 
     /// <summary>The least share of the falling sweets that a colour asked for on a hard level takes.</summary>
     const float LeastGoalShare = 0.25f;
+
+    /// <summary>What is collected only on reaching the ground.</summary>
+    static readonly string[] Cargo = ["Egg", "BlueCandy", "Rocket"];
 
     public static IEnumerable<string> Mistakes(LevelConfigData level, SceneObject layout)
     {
@@ -33,10 +37,26 @@ static class ObjectiveSupply
             else if (!dropped[objective].Any() && onBoard < Endless && onBoard != goal)
                 yield return $"it asks for {goal} {objective}, but places {onBoard}, and no more fall in";
         }
+        foreach (var mistake in LateCargo(level, placed))
+            yield return mistake;
         if (level.Type is LevelType.LtHard or LevelType.LtExtreme)
         {
             foreach (var mistake in SeldomGoals(level))
                 yield return mistake;
+        }
+    }
+
+    static IEnumerable<string> LateCargo(LevelConfigData level, ILookup<string, long> placed)
+    {
+        var stages = level.Stages.Values.OrderBy(stage => stage.Id).ToList();
+        foreach (var (piece, goal) in level.Objectives.Where(goal => Cargo.Contains(goal.Key)))
+        {
+            if (placed[piece].Any() || stages.FindIndex(stage => stage.MaxFixedObjects.ContainsKey(piece)) is not (> 0 and var first))
+                continue;
+            var stage = stages[first];
+            if (stage.MaxFixedObjects[piece] < goal)
+                yield return $"its stage {stage.Id} lets in {stage.MaxFixedObjects[piece]} {piece} at a time of the {goal} that it asks for: "
+                    + "the rest fall the whole well after the first ones land, with the moves nearly spent; let them all in at once";
         }
     }
 
