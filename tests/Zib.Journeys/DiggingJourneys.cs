@@ -58,7 +58,7 @@ public sealed class DiggingJourneys
         var (brought, kept) = isFull ? (room + 2, room) : (1, 1);
         LevelStand.Enter(player);
         var state = Contexts.sharedInstance.gameState;
-        LevelStand.PlayToWin(player, () => new Bot(player.Host) { Stops = () => state.Is(StateGame.Win) });
+        LevelStand.PlayToWin(player, () => new Bot(player.Host) { Stops = () => state.Is(StateGame.Win) }, buysMoves: true);
         // As the board reports it at the win.
         state.ReplaceEventCollectingData(new() { [GameConstants.EVENT_TOKEN] = brought });
         player.WaitFor("TapToContinue");
