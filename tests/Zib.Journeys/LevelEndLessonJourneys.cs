@@ -48,6 +48,54 @@ public sealed class LevelEndLessonJourneys
         }
         player.Host.Advance(3);
         Assert.False(Player.IsTrainerSpeaking, $"At home the lesson said \"{Player.TrainerSays}\".");
-    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .With<InterstitialPopupBlueprint>("{}"));
+    }, Quiet);
+
+    /// <summary>
+    /// The lock's lesson speaks on the twelfth board, and the level is won with its words up: the player goes on to the thirteenth
+    /// from the win, or from home, or first kills the game in the lesson and wins the twelfth again. From the win on, the lock's
+    /// words never show, at home or over the thirteenth board, where that board's own lesson speaks.
+    /// </summary>
+    [Theory]
+    [InlineData("Results/NextLevel", false)]
+    [InlineData("Results/Home", false)]
+    [InlineData("Results/NextLevel", true)]
+    public void A_lesson_up_as_its_level_is_won_speaks_on_no_later_screen(string way, bool killsFirst) => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(30, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        if (killsFirst)
+        {
+            LevelStand.Enter(player);
+            player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+            player.Restart(orderly: false);
+        }
+        LevelStand.Enter(player);
+        Assert.Equal("Level_12", LevelNow);
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+        var lockWords = Player.TrainerSays;
+
+        State.ReplaceObjectives(new OrderedDictionary<string, int>(State.objectives.value.Select(goal => KeyValuePair.Create(goal.Key, 0))));
+        for (var frame = 0; LevelNow != "Level_13" || !Player.IsTrainerSpeaking; frame++)
+        {
+            Assert.True(frame < 6000, $"The thirteenth board's lesson did not come. {player.Surroundings()}");
+            var where = player.IsAtHome ? "home" : LevelNow;
+            Assert.False(Player.IsTrainerSpeaking && Player.TrainerSays == lockWords && !State.Is(StateGame.Win) && where != "Level_12",
+                $"{frame} frames after the win, the lock's lesson spoke on {(where == "" ? "the way" : where)}.");
+            player.TryPress(way);
+            player.TryPress("PopupWinView/Background");
+            if (player.IsAtHome && player.IsMapCalm)
+                player.TryPress("Footer/Play");
+            player.TryPress("Tray/Buttons/Play");
+            player.Host.Step();
+        }
+        Assert.DoesNotContain("lock", Player.TrainerSays, StringComparison.Ordinal);
+    }, Quiet);
+
+    static ContentTables Quiet(ContentTables tables) => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
 }

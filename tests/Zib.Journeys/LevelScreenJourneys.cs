@@ -79,13 +79,21 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
-    /// <summary>The page after a loss calls it a near miss only when the moves ran out, not when the player gave the board up.</summary>
+    /// <summary>
+    /// The page after a loss calls it a near miss only where the moves ran out with every goal within a few more moves' reach, not
+    /// where they ran out far from the goals, nor where the player gave the board up.
+    /// </summary>
     [Theory]
-    [InlineData(true, "So close! One more go?")]
-    [InlineData(false, "Ready for another go?")]
-    public void The_page_after_a_loss_greets_a_board_given_up_as_one(bool isOutOfMoves, string greeting) => Journey.Run(1, player =>
+    [InlineData(true, true, "So close! One more go?")]
+    [InlineData(true, false, "Ready for another go?")]
+    [InlineData(false, true, "Ready for another go?")]
+    public void The_page_after_a_loss_greets_it_as_a_near_miss_only_where_it_was_one(bool isOutOfMoves, bool isNearlyMet,
+        string greeting) => Journey.Run(1, player =>
     {
         LevelStand.Enter(player);
+        // One of each goal left, the rest cleared over the moves that the level gave: a few more would do it.
+        if (isNearlyMet)
+            State.ReplaceObjectives(new OrderedDictionary<string, int>(State.objectives.value.Select(goal => KeyValuePair.Create(goal.Key, 1))));
         GiveUp(player, isOutOfMoves, player.Press);
         player.WaitFor("UIRetryPopup");
         player.WaitFor("UIRetryPopup/Toast/Greeting");

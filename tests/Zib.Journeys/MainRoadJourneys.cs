@@ -50,8 +50,8 @@ public sealed class MainRoadJourneys
         player.Press("Footer/Play");
         Play(player);
         Lose(player);
-        // A loss is owned up to, not greeted as a fresh start.
-        Assert.Equal("So close! One more go?", player.Read("UIRetryPopup/Toast"));
+        // A loss is owned up to, not greeted as a fresh start; one far from its goals is no near miss.
+        Assert.Equal("Ready for another go?", player.Read("UIRetryPopup/Toast"));
         var ring = Resolve<ListCharacterController>();
         player.Host.Advance(0.5f);
         Assert.Equal(CharacterAnimation.Lose, Stage.FindAll<CharacterController>()

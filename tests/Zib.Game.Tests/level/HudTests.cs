@@ -61,10 +61,12 @@ public sealed class HudTests : BoardTest
 
     /// <summary>
     /// The count strides past a mark's score within a frame, by 25 in play and by far more after a win: resting on the mark, the
-    /// number reads the mark's score with the bar, and never one that the score did not have.
+    /// number reads the mark's score with the bar, and never one that the score did not have; once the mark has lit, it goes on to
+    /// the score, also where the stride that crossed the mark was the last.
     /// </summary>
     [Theory]
     [InlineData(false, "milestones: [110, 210, 400]", "110 210", "300")]
+    [InlineData(false, "milestones: [110, 290, 400]", "110 290", "300")] // the last stride crosses a mark
     [InlineData(true, "objectives: { Red: 2 }, milestones: [500, 800, 2000]", "500 800", "950")]
     public void The_number_rests_on_a_mark_s_own_score(bool isWon, string config, string rests, string score)
     {

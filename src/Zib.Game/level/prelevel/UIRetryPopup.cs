@@ -14,8 +14,10 @@ public class UIRetryPopup : PreLevelView
 
     const string LossGreeting = "!!RETRY_GREETING", QuitGreeting = "!!RETRY_GREETING_QUIT";
 
-    // A board given up with moves to spare was not nearly won, so it is not greeted as a near miss.
-    static bool WasGivenUp => Contexts.sharedInstance.gameState is { hasMoves: true } state && state.moves.value > 0;
+    // A board given up with moves to spare was not nearly won, and neither was one whose moves ran out far from its goals: only a
+    // loss that the lose popup could promise a few more moves for is greeted as a near miss.
+    static bool WasNearlyWon => Contexts.sharedInstance.gameState is { hasMoves: true } state && state.moves.value <= 0
+        && UILosePopup.IsWithinReach;
 
     // A loss is not greeted as a fresh start: the character owns up to it first.
     public UIRetryPopup() => greetingAnimation = CharacterAnimation.Lose;
@@ -26,7 +28,7 @@ public class UIRetryPopup : PreLevelView
     {
         base.SetActiveButtonPlay(characterId, isActive);
         if (isActive)
-            toastText.Text = Localize.GetText(WasGivenUp ? QuitGreeting : LossGreeting);
+            toastText.Text = Localize.GetText(WasNearlyWon ? LossGreeting : QuitGreeting);
     }
 
     public virtual void OnClickRetry()

@@ -25,7 +25,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     Slider starProgressBar = null!;
     Label scoreLabel = null!, bonusText = null!;
     SceneObject bonus = null!;
-    int scoreHeard;
+    int scoreHeard, shownScore;
     StarProgressItemView[] starProgressItemViews = [];
     int[] milestones = [];
     Routine? filling;
@@ -130,9 +130,11 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         filling = StartRoutine(FillTo(score));
     }
 
+    // The stride that crosses a mark may be the last: once the mark has lit up, the number and the bar still go on from the
+    // mark's score to the score itself.
     IEnumerator<Wait> FillTo(int target)
     {
-        while (CurrentScore != target)
+        while (CurrentScore != target || shownScore != target)
         {
             if (!IsPaused)
                 Step(Math.Min(CurrentScore + stepPerFrame, target));
@@ -146,7 +148,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
         (PreviousScore, CurrentScore) = (CurrentScore, score);
         Star = CalculateStarLogic.CalculateStar(score, milestones);
         var hasCrossed = CalculateStarLogic.IsChangeStar(PreviousScore, score, milestones);
-        var shown = hasCrossed ? milestones[Star - 1] : score;
+        var shown = shownScore = hasCrossed ? milestones[Star - 1] : score;
         scoreLabel.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown);
         starProgressBar.Value = MathF.Min(1, GetProgress(shown, Star));
         if (!hasCrossed || LatestMark is not { } mark)

@@ -140,7 +140,7 @@ public sealed partial class UILosePopup : UIModal
     /// The popup may say that a few more moves could do it only where each goal still open would be met within the moves offered,
     /// at the pace that the player has cleared that goal so far: one goal done early says nothing of another far behind.
     /// </summary>
-    static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true, hasTotalMoves: true } state
+    internal static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true, hasTotalMoves: true } state
         && CouldReach(state.level.value.Objectives, state.objectives.value,
             state.totalMoves.value + GameStateEntityService.MovesGiven, Params.ExtraMoveDefault);
 

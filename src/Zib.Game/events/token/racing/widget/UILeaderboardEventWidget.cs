@@ -155,7 +155,14 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         container.SetActive(false);
         lockIcon.SetActive(true);
         var firstAppearance = playLockAnim;
-        if (!playLockAnim && !playUnlockAnim)
+        if (!playLockAnim && !playUnlockAnim && playClaimAnimation && race.IsJoined())
+        {
+            // A joined race whose stars are on their way rests on its rank until they land, never on a lock.
+            lockIcon.SetActive(false);
+            rankObject.SetActive(true);
+            animator.SetTrigger("UnlockIdle");
+        }
+        else if (!playLockAnim && !playUnlockAnim)
             PlayIdleAnim();
         else if (ResolveExisting<LoadingCanvas>() is { IsSplashScreenScreenShowing: true } loading)
             yield return Wait.While(() => loading.IsAlive() && loading.IsSplashScreenScreenShowing);
