@@ -474,6 +474,51 @@ public sealed class DiggingJourneys
         Assert.Equal(["UIHoleRowView_0/UIHoleView_1", "UIHoleRowView_1/UIHoleView_2"], dug);
     });
 
+    /// <summary>
+    /// A dig turned down at the network popup: one whose answer was lost, that the server did carry out, shows its hole in the pile
+    /// that was tapped once the server tells of it; one that never reached the server leaves the next tap free to dig where it lands.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_dig_turned_down_at_the_network_popup_shows_in_the_pile_that_was_tapped_if_the_server_carried_it_out(bool carriedOut) =>
+        Journey.Run(1, player =>
+    {
+        while (Digging.AvailableToken.CurrentValue < 2)
+            LevelStand.WinAndGoHome(player);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Host.Advance(1);
+
+        player.Network.Break(carriedOut ? Network.AnswerLost : Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        player.Press("UIHoleRowView_1/UIHoleView_2");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        player.Host.Relaunch();
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(8);
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.AssertMatchesServer();
+
+        Assert.Equal(carriedOut, Digging.Holes[0].Dug.Value);
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+        player.Host.Advance(1);
+        if (!carriedOut)
+        {
+            player.Press("UIHoleRowView_0/UIHoleView_1");
+            player.WaitUntil(() => Digging.Holes[0].Dug.Value && !InputBlocked, "the dig's show to end");
+        }
+        var page = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
+        var dug = page.GetAllInChildren<UIHoleView>().Where(hole => hole.Owner.IsActiveInHierarchy && !hole.GetAllInChildren<Button>().First().Interactable)
+            .Select(hole => $"{hole.Owner.Parent!.Name}/{hole.Owner.Name}").ToList();
+        Assert.Equal([carriedOut ? "UIHoleRowView_1/UIHoleView_2" : "UIHoleRowView_0/UIHoleView_1"], dug);
+    });
+
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;
 
     /// <summary>The first two holes hold the two keys that the chest asks for.</summary>

@@ -343,6 +343,38 @@ public sealed class LevelScreenJourneys
         player.WaitForHome();
     });
 
+    /// <summary>
+    /// The lose popup's offer that finds no server is told of by the network popup; turned down there, whether at the ping before
+    /// the store or at the purchase after it, no error of the offer's own follows: one popup answers one failure.
+    /// </summary>
+    [Theory]
+    [InlineData(ApiCode.SESSION_PING)]
+    [InlineData(ApiCode.SHOP_IAP)]
+    public void An_offer_turned_down_at_the_network_popup_is_told_of_by_that_popup_alone(string call) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        player.Host.Advance(1);
+        var gold = player.Balance("Gold");
+
+        player.Network.Break(Network.Unreachable, call);
+        player.Press("Offer/Buy");
+        if (call == ApiCode.SHOP_IAP)
+            player.Press("SystemDialog/Window/Frame/Row/Yes");
+        player.Press("UINetworkErrorPopup/Close");
+        player.WaitUntilGone("UINetworkErrorPopup");
+        player.Network.Mend();
+        for (var second = 0; second < 4; second++)
+        {
+            player.Host.Advance(1);
+            Assert.False(player.Sees("UIErrorPopup"), "The offer told of the failure that the network popup had told of.");
+        }
+        Assert.True(player.Sees("UILosePopup"));
+        Assert.True(player.CanPress("Offer/Buy"), "The offer is not offered again.");
+        Assert.Equal(gold, player.Balance("Gold"));
+    }, RichPlayer);
+
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }");

@@ -30,7 +30,7 @@ public sealed class OrangeBoosterDestroySystem(Contexts contexts) : AbilitySyste
         yield return Wait.Seconds(FLY_DURATION);
 
         work.Done();
-        AbilityEffects.Dim(ActiveDimType.Disable);
+        BoardDim.Shared.LetGo(this, ActiveDimType.Disable);
     }
 
     sealed record OrangeBoosterData(Vector3 position, OrangeSkillData skillData);

@@ -67,7 +67,7 @@ public sealed class TennisBoosterDestroySystem(Contexts contexts) : AbilitySyste
         pieces.ForEach(piece => piece.IfAlive()?.isTileDestroy = true);
         yield return Wait.Seconds(FLY_DURATION);
 
-        AbilityEffects.Dim(ActiveDimType.Disable);
+        BoardDim.Shared.LetGo(this, ActiveDimType.Disable);
         yield return Wait.Seconds(Aftermath);
 
         // Long flights outlast the timeline, and may yet win the level.

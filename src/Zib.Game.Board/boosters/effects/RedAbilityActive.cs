@@ -30,7 +30,7 @@ public sealed class RedAbilityActive : AbilityActive
 
     public void RocketFly() => StartRoutine(Fly());
 
-    public void DisableDimImmediately() => AbilityEffects.Dim(ActiveDimType.Disable);
+    public void DisableDimImmediately() => BoardDim.Shared.LetGo(this, ActiveDimType.Disable);
 
     public override void OnAnimationFinished()
     {

@@ -52,7 +52,7 @@ public sealed partial class TennisBoosterView : BoosterView
     public override IEnumerator<Wait> DoActiveSkill()
     {
         yield return Wait.For(StepForward());
-        AbilityEffects.Dim(ActiveDimType.Disable);
+        BoardDim.Shared.LetGo(this, ActiveDimType.Disable);
         AtWork.Shows.Release(this);
         Piece?.ReplaceAnimatorState(AnimatorState.BoosterActive);
         yield return Wait.Seconds(ServeDelay);

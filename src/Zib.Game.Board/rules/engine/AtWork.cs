@@ -108,6 +108,7 @@ public sealed class AtWork
             Input.Review();
             Shows.Review();
             Zones.Review();
+            BoardDim.Shared.Review();
         }
 
         public override void TearDown()
@@ -117,6 +118,7 @@ public sealed class AtWork
             Input.Clear();
             Shows.Clear();
             Zones.Clear();
+            BoardDim.Shared.Clear();
         }
     }
 }

@@ -129,9 +129,9 @@ public class BoosterView : BoosterBaseView
         piece.isDestroy = true;
     }
 
-    public virtual void EnableDim() => AbilityEffects.Dim(ActiveDimType.FadeIn);
+    public virtual void EnableDim() => BoardDim.Shared.FadeIn(this, () => IsActiveAndEnabled);
 
-    public virtual void DisableDim() => AbilityEffects.Dim(ActiveDimType.FadeOut);
+    public virtual void DisableDim() => BoardDim.Shared.LetGo(this);
 
     public virtual void OnBoosterDisappear() => Piece?.ReplaceAnimatorState(AnimatorState.BoosterDisappear);
 
@@ -176,10 +176,10 @@ public class BoosterView : BoosterBaseView
     protected virtual void DimFor(ActionType action)
     {
         if (action != ActionType.AtClean)
-            AbilityEffects.Dim(ActiveDimType.ActiveAbility);
+            BoardDim.Shared.Ready();
         if (action != ActionType.AtBurnArea)
             return;
-        AbilityEffects.Dim(ActiveDimType.Disable);
+        BoardDim.Shared.LetGo(this, ActiveDimType.Disable);
         AtWork.Shows.Release(this);
     }
 

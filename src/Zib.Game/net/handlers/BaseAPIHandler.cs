@@ -26,6 +26,27 @@ public abstract partial class BaseAPIHandler
 
     private protected static void TurnedDown(Task call) => turnedDown.AddOrUpdate(call, call);
 
+    static readonly PerRun<System.Runtime.CompilerServices.StrongBox<int>> tellingTurnedDown = new(() => new(0));
+
+    /// <summary>
+    /// Whether the failure being told now, to the listeners of a call's signals, is that of a call the player turned down at the
+    /// network popup. That popup has answered it: a screen that hears of it so tells of it no more.
+    /// </summary>
+    public static bool IsTellingTurnedDown => tellingTurnedDown.Value.Value > 0;
+
+    private protected static void TellTurnedDown(Action tell)
+    {
+        tellingTurnedDown.Value.Value++;
+        try
+        {
+            tell();
+        }
+        finally
+        {
+            tellingTurnedDown.Value.Value--;
+        }
+    }
+
     readonly OnRequestSuccessSignal _onRequestSuccessSignal = new();
     readonly OnRequestFailedSignal _onRequestFailedSignal = new();
     ApiCall? draft;

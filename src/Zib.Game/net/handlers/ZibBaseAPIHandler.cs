@@ -65,12 +65,12 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
         if (IsOwedWhenCancelled)
             Owe(calls);
         else if (FailsWhenCancelled)
-            calls.ForEach(call => Settle(call, () =>
+            calls.ForEach(call => Settle(call, () => TellTurnedDown(() =>
             {
                 if (call.Completion is TaskCompletionSource<T?> source)
                     TurnedDown(source.Task);
                 EndFailed(NoAnswer);
-            }));
+            })));
     }
 
     void Owe(List<ApiCall> calls)

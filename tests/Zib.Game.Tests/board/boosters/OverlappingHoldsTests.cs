@@ -106,6 +106,40 @@ public sealed class OverlappingHoldsTests : AbilityTest
         Assert.False(State.inputLock.value || State.isUseAbility);
     }
 
+    /// <summary>
+    /// Two pieces dim the board over each other's shows: the first to end lifts no dim under the other; the dim lifts once the
+    /// last has ended, or has been taken off the board mid-show, and stays lifted.
+    /// </summary>
+    [Theory]
+    [InlineData("ends")]
+    [InlineData("is taken off")]
+    public void The_dim_stays_up_until_the_last_show_that_asked_for_it_lets_go(string last)
+    {
+        Play(Board);
+        var (bubble, palette) = (Place("Bubble", 1.5f), Place("GreenBooster", -2f));
+        Settle();
+        var dim = new List<ActiveDimType>();
+        using var _ = Resolve<OnActiveDimBackgroundSignal>().Subscribe((ActiveDimType type, bool _) => dim.Add(type));
+        bool IsUp() => dim.LastOrDefault() is ActiveDimType.FadeIn or ActiveDimType.ActiveAbility;
+
+        Tap(bubble);
+        Host.RunUntil(() => State.isBoosterDestroyWhenFinished, what: "the bubble's show");
+        Host.Advance(seconds: 0.3f);
+        palette.isTileDestroy = true;
+        Host.RunUntil(() => bubble.IsGone || palette.IsGone, what: "the end of a show");
+        var other = bubble.IsGone ? palette : bubble;
+        Host.Step(frames: 3);
+        Assert.True(other.IsOnBoard, "Both shows ended together.");
+        Assert.True(IsUp(), $"The dim lifted under the other's show: {string.Join(", ", dim)}.");
+
+        if (last == "is taken off")
+            other.isDestroy = true;
+        Host.RunUntil(() => other.IsGone, what: "the other's show");
+        Host.Advance(seconds: 1);
+        Assert.False(IsUp(), $"The dim is left up: {string.Join(", ", dim)}.");
+        AssertComesToRest();
+    }
+
     /// <summary>Another piece that ends its show while a fire burns leaves the fire burning as its own, as after the last move.</summary>
     [Fact]
     public void A_fire_burns_on_as_its_own_though_another_piece_ends_its_show_meanwhile()

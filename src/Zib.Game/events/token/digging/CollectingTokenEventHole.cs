@@ -5,6 +5,10 @@ public sealed class CollectingTokenEventHole(IEventTaskData staticData, ICollect
 {
     const int NoSlot = -1;
 
+    bool isOwedAnAnswer;
+
+    public bool MayHaveBeenDug => isOwedAnAnswer && !Dug.Value;
+
     public int SlotIndex { get => field == NoSlot ? field = ReadSlot() : field; set; } = NoSlot;
     public ReactiveProperty<bool> Dug => Claimed;
     public ReadOnlyReactiveProperty<bool> CanDig => Claimable;
@@ -17,6 +21,7 @@ public sealed class CollectingTokenEventHole(IEventTaskData staticData, ICollect
         var isFirstTry = !Claimed.Value && !SendingClaim;
         if (isFirstTry)
         {
+            isOwedAnAnswer = false;
             // Kept on the disk before the dig is sent: a run that ends before its answer leaves the server to tell that the hole
             // was dug, and the pile that was tapped shows it.
             SlotIndex = slotIndex;
@@ -28,10 +33,18 @@ public sealed class CollectingTokenEventHole(IEventTaskData staticData, ICollect
 
     public override void Claim() => throw new NotSupportedException("For CollectingTokenEventHole please use Dig method instead of claim");
 
+    /// <summary>
+    /// A dig that the server turned down dropped its slot. One that got no answer, and that the player turned down at the network
+    /// popup, may have been carried out: its slot is kept, so that the pile that was tapped shows the hole once the server tells.
+    /// </summary>
     public override void FailClaim()
     {
-        tokenEvent.KeepSlot(StaticData.Id, NoSlot);
-        SlotIndex = NoSlot;
+        isOwedAnAnswer |= BaseAPIHandler.IsTellingTurnedDown;
+        if (!isOwedAnAnswer)
+        {
+            tokenEvent.KeepSlot(StaticData.Id, NoSlot);
+            SlotIndex = NoSlot;
+        }
         base.FailClaim();
     }
 

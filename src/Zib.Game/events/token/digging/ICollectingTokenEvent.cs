@@ -45,6 +45,9 @@ public interface ICollectingTokenEventHole : IEventTask
     ReactiveProperty<bool> Dug { get; }
     ReadOnlyReactiveProperty<bool> CanDig { get; }
 
+    /// <summary>Its dig was turned down with no answer in this run: the server may have carried it out, and keeps its slot.</summary>
+    bool MayHaveBeenDug { get; }
+
     void Dig(int slotIndex);
 }
 

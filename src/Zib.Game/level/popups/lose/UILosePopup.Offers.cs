@@ -59,9 +59,12 @@ public sealed partial class UILosePopup
         ShowLoadingCircle(false);
     }
 
+    // A ping or purchase that the player turned down at the network popup has been told of by that popup.
     static void OnPurchaseFailed()
     {
         ShowLoadingCircle(false);
+        if (BaseAPIHandler.IsTellingTurnedDown)
+            return;
         var error = new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText("!!BUY_OFFER_FAILED"));
         Popups.Show<UIErrorPopup>(error, keepOldModal: true);
     }

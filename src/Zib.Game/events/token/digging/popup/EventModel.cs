@@ -62,6 +62,7 @@ public class EventModel(string id) : IEventModel
     /// </summary>
     static HashSet<int> PlaceDugHoles(ICollectingTokenEvent tokenEvent, int count)
     {
+        DropSlotsOfDigsNotCarriedOut(tokenEvent);
         HashSet<int> taken = [];
         List<ICollectingTokenEventHole> lost = [];
         foreach (var hole in tokenEvent.Holes)
@@ -86,6 +87,22 @@ public class EventModel(string id) : IEventModel
             tokenEvent.SaveSlotData(entries);
         }
         return taken;
+    }
+
+    /// <summary>
+    /// A dig keeps its slot before it is sent. One that the server never carried out, as when the game ended before it was sent
+    /// or it was turned down with no answer, leaves its hole undug with a slot: the slot is free again. Only the holes that a
+    /// remaining one stood in for, the last of the undug, hold a slot undug.
+    /// </summary>
+    static void DropSlotsOfDigsNotCarriedOut(ICollectingTokenEvent tokenEvent)
+    {
+        var standIns = tokenEvent.RemainingHoles.Count(hole => hole.Claimed.Value);
+        var holding = tokenEvent.Holes.Where(hole => !hole.Dug.Value && hole.SlotIndex >= 0).ToList();
+        foreach (var hole in holding.SkipLast(standIns).Where(hole => !hole.SendingClaim && !hole.MayHaveBeenDug))
+        {
+            hole.SlotIndex = -1;
+            tokenEvent.KeepSlot(hole.StaticData.Id, -1);
+        }
     }
 
     /// <summary>Digs the next hole into the slot. Ends with what it held, or nothing when it could not be dug or was refused.</summary>
