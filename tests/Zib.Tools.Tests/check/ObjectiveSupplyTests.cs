@@ -60,6 +60,25 @@ public sealed class ObjectiveSupplyTests : IDisposable
         Assert.Equal(mistake is null ? [] : [$"levels/Level_10.yaml:3: Level_10: {mistake}"], errors.Select(error => error.ToString()));
     }
 
+    // Level 20 is hard; its gate opens with the greens that fall as two sweets in five, where yellow falls as one in five.
+    [Theory]
+    [InlineData("Green, amount: 22", null)]
+    [InlineData("Yellow, amount: 30",
+        "a hard level has a lock that needs Yellow, but it falls as only 20% of the sweets; give it a share of 25% or more, "
+        + "and make the level hard by its board")]
+    public void A_hard_level_is_not_hard_by_its_lock_s_colour_falling_seldom(string needs, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", "Level_20.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
+            File.ReadAllText(file), @"needs: \w+, amount: \d+", $"needs: {needs}"));
+        List<ContentError> readErrors = [];
+
+        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
+
+        Assert.Empty(readErrors);
+        Assert.Equal(mistake is null ? [] : [$"levels/Level_20.yaml:3: Level_20: {mistake}"], errors.Select(error => error.ToString()));
+    }
+
     // Level 30 opens its second stage with 17 moves given, and asks for six toffees that only that stage lets in.
     [Theory]
     [InlineData("BlueCandy: 6", null)]

@@ -6,8 +6,8 @@ namespace Korvane.Zib.Tools.Check;
 /// <summary>
 /// Whether a level places or drops enough of everything that it asks for, and asks for all of a piece that never falls in: what
 /// only the layout places, a player clears to the last one, so a goal of fewer would leave some on the board that count for nothing.
-/// A hard level is to be hard by what stands on its board: a colour that its goal asks for falls as one sweet in four or more, and
-/// never waits on luck. Pieces that must reach the ground and come in only with a later stage come in all at once: one that waits
+/// A hard level is to be hard by what stands on its board: a colour that its goal or one of its locks asks for falls as one sweet in
+/// four or more, and never waits on luck. Pieces that must reach the ground and come in only with a later stage come in all at once: one that waits
 /// for a place falls the whole well after the first ones land, with that stage's few moves nearly spent.
 /// </summary>
 static class ObjectiveSupply
@@ -41,7 +41,10 @@ static class ObjectiveSupply
             yield return mistake;
         if (level.Type is LevelType.LtHard or LevelType.LtExtreme)
         {
-            foreach (var mistake in SeldomGoals(level))
+            var locks = layout.GetAllInChildren<LockView>(includeInactive: true).Select(padlock => padlock.unlockRequired.tileName);
+            foreach (var mistake in SeldomColours(level, level.Objectives.Keys, "asks for"))
+                yield return mistake;
+            foreach (var mistake in SeldomColours(level, locks.Distinct(), "has a lock that needs"))
                 yield return mistake;
         }
     }
@@ -60,17 +63,17 @@ static class ObjectiveSupply
         }
     }
 
-    static IEnumerable<string> SeldomGoals(LevelConfigData level)
+    static IEnumerable<string> SeldomColours(LevelConfigData level, IEnumerable<string> wanted, string asks)
     {
         var weights = level.Stages.Values
             .SelectMany(stage => stage.RandomTilesEachTurn.Select(table => table.Value).Prepend(stage.RandomTiles))
             .Where(table => table.Count > 0).ToList();
-        foreach (var objective in level.Objectives.Keys)
+        foreach (var objective in wanted)
         {
             var share = weights.Where(table => table.ContainsKey(objective))
                 .Select(table => (float)table[objective] / Math.Max(1, table.Values.Sum())).DefaultIfEmpty(1).Min();
             if (share < LeastGoalShare)
-                yield return $"a hard level asks for {objective}, but it falls as only {share * 100:0}% of the sweets; give it a share of "
+                yield return $"a hard level {asks} {objective}, but it falls as only {share * 100:0}% of the sweets; give it a share of "
                     + $"{LeastGoalShare * 100:0}% or more, and make the level hard by its board";
         }
     }
