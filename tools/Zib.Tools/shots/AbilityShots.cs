@@ -2,6 +2,7 @@ using Korvane.Zib.Board;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
 using Korvane.Zib.Framework;
+using Korvane.ToolTip;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
@@ -76,6 +77,13 @@ static class AbilityShots
         Play(studio, costume);
         var piece = SkillStand.Charge(studio.Host, Contexts.sharedInstance.game.LivePieces.First());
         studio.Snap("landed");
+        // The piece's card takes the first tap, as it does a player's; the next one sets the piece off.
+        var card = Resolve<ToolTipsController>().WorldTip.Owner;
+        if (card.IsActiveInHierarchy)
+        {
+            BoardStand.Tap(studio.Host, piece);
+            studio.Host.RunUntil(() => !card.IsActiveInHierarchy, seconds: 3, what: "the piece's card to close");
+        }
         BoardStand.Tap(studio.Host, piece);
         studio.Host.Advance(pause);
         studio.Snap("action");

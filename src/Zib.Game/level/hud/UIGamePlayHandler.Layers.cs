@@ -4,7 +4,9 @@ namespace Korvane.Zib.Level;
 public sealed partial class UIGamePlayHandler
 {
     const int DEFAULT_ORDER = 24;
-    const int ACTIVE_SKILL_ORDER = 5;
+    // Under a character's show the dim lies where the board's own dim sheet does: over every sweet and blocker, under the
+    // piece that goes off (lifted in front) and under the show's effects.
+    const int ACTIVE_SKILL_ORDER = BoardOrder.Dim;
     const string BACKGROUND_TOAST_NAME = "HomeScreen[chat_{0}]";
     const string ARROW_TOAST_NAME = "HomeScreen[chat_arrow_{0}]";
     const float DimFadeSeconds = 0.2f;
