@@ -101,7 +101,9 @@ static class TipShots
         // While the board is busy a tap on a booster only explains it.
         studio.Player.Press("Booster1");
         studio.Host.Advance(seconds: 0.5f);
-        Contexts.sharedInstance.gameState.ReplaceInputLock(true);
+        // A show holds the board, as a booster's does until its impact.
+        AtWork.Input.Hold(studio);
+        studio.Host.Advance(seconds: 0.05f);
         studio.Player.Press("Booster2");
         studio.Host.Advance(seconds: 0.5f);
         studio.Snap("off");
