@@ -25,15 +25,18 @@ public sealed class ClaimedRewardsJourneys
         Flown,
     }
 
-    public static TheoryData<string, Moment> Kills()
+    public static TheoryData<string, Moment> Kills() => EachRoadWith<Moment>();
+
+    /// <summary>Every road, with every value of <typeparamref name="T"/>.</summary>
+    static TheoryData<string, T> EachRoadWith<T>() where T : struct, Enum
     {
-        TheoryData<string, Moment> kills = [];
+        TheoryData<string, T> cases = [];
         foreach (var road in Roads.Keys)
         {
-            foreach (var moment in Enum.GetValues<Moment>())
-                kills.Add(road, moment);
+            foreach (var value in Enum.GetValues<T>())
+                cases.Add(road, value);
         }
-        return kills;
+        return cases;
     }
 
     [Theory]
@@ -121,16 +124,7 @@ public sealed class ClaimedRewardsJourneys
         GameKilled,
     }
 
-    public static TheoryData<string, Lost> LostAnswers()
-    {
-        TheoryData<string, Lost> lost = [];
-        foreach (var road in Roads.Keys)
-        {
-            foreach (var moment in Enum.GetValues<Lost>())
-                lost.Add(road, moment);
-        }
-        return lost;
-    }
+    public static TheoryData<string, Lost> LostAnswers() => EachRoadWith<Lost>();
 
     /// <summary>
     /// A claim that the server carried out, whose answer never reached the game, is paid once, agrees with the server and is shown:

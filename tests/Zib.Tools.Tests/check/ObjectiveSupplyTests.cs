@@ -30,15 +30,7 @@ public sealed class ObjectiveSupplyTests : IDisposable
     public void A_goal_for_what_never_falls_in_is_what_the_layout_places_and_a_mistake_is_told_at_the_levels_file(
         string objectives, string? mistake)
     {
-        var file = Path.Join(folder, "levels", "Level_17.yaml");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
-            File.ReadAllText(file), @"objectives: \{[^}]*\}", $"objectives: {{ {objectives} }}"));
-        List<ContentError> readErrors = [];
-
-        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
-
-        Assert.Empty(readErrors);
-        Assert.Equal(mistake is null ? [] : [$"levels/Level_17.yaml:3: Level_17: {mistake}"], errors.Select(error => error.ToString()));
+        AssertCheckOfEdited("Level_17", @"objectives: \{[^}]*\}", $"objectives: {{ {objectives} }}", mistake);
     }
 
     // Level 10 is hard, and asks for oranges among five colours.
@@ -49,15 +41,7 @@ public sealed class ObjectiveSupplyTests : IDisposable
         + "and make the level hard by its board")]
     public void A_hard_level_is_not_hard_by_its_goal_s_colour_falling_seldom(string orange, string? mistake)
     {
-        var file = Path.Join(folder, "levels", "Level_10.yaml");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
-            File.ReadAllText(file), @"Blue: 1, Orange: \d+ \}", $"Blue: 1, {orange} }}"));
-        List<ContentError> readErrors = [];
-
-        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
-
-        Assert.Empty(readErrors);
-        Assert.Equal(mistake is null ? [] : [$"levels/Level_10.yaml:3: Level_10: {mistake}"], errors.Select(error => error.ToString()));
+        AssertCheckOfEdited("Level_10", @"Blue: 1, Orange: \d+ \}", $"Blue: 1, {orange} }}", mistake);
     }
 
     // Level 20 is hard; its gate opens with the greens that fall as two sweets in five, where yellow falls as one in five.
@@ -68,15 +52,7 @@ public sealed class ObjectiveSupplyTests : IDisposable
         + "and make the level hard by its board")]
     public void A_hard_level_is_not_hard_by_its_lock_s_colour_falling_seldom(string needs, string? mistake)
     {
-        var file = Path.Join(folder, "levels", "Level_20.yaml");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
-            File.ReadAllText(file), @"needs: \w+, amount: \d+", $"needs: {needs}"));
-        List<ContentError> readErrors = [];
-
-        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
-
-        Assert.Empty(readErrors);
-        Assert.Equal(mistake is null ? [] : [$"levels/Level_20.yaml:3: Level_20: {mistake}"], errors.Select(error => error.ToString()));
+        AssertCheckOfEdited("Level_20", @"needs: \w+, amount: \d+", $"needs: {needs}", mistake);
     }
 
     // Level 30 opens its second stage with 17 moves given, and asks for six toffees that only that stage lets in.
@@ -87,14 +63,22 @@ public sealed class ObjectiveSupplyTests : IDisposable
         + "with the moves nearly spent; let them all in at once")]
     public void Cargo_that_only_a_later_stage_lets_in_comes_in_at_once(string cap, string? mistake)
     {
-        var file = Path.Join(folder, "levels", "Level_30.yaml");
-        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(
-            File.ReadAllText(file), @"max_fixed_objects: \{ BlueCandy: \d+ \}", $"max_fixed_objects: {{ {cap} }}"));
+        AssertCheckOfEdited("Level_30", @"max_fixed_objects: \{ BlueCandy: \d+ \}", $"max_fixed_objects: {{ {cap} }}", mistake);
+    }
+
+    /// <summary>
+    /// Replaces what <paramref name="pattern"/> finds in the level's file with <paramref name="replacement"/>, and checks that the
+    /// layout check tells only <paramref name="mistake"/> of it, at the level's file, or nothing when it is null.
+    /// </summary>
+    void AssertCheckOfEdited(string level, string pattern, string replacement, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", $"{level}.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), pattern, replacement));
         List<ContentError> readErrors = [];
 
         var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
 
         Assert.Empty(readErrors);
-        Assert.Equal(mistake is null ? [] : [$"levels/Level_30.yaml:3: Level_30: {mistake}"], errors.Select(error => error.ToString()));
+        Assert.Equal(mistake is null ? [] : [$"levels/{level}.yaml:3: {level}: {mistake}"], errors.Select(error => error.ToString()));
     }
 }

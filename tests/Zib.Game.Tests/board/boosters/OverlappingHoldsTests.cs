@@ -26,6 +26,23 @@ public sealed class OverlappingHoldsTests : AbilityTest
     }
 
     /// <summary>
+    /// The bubble goes off, and the palette a moment later: once the first of their shows has ended and <paramref name="frames"/>
+    /// more have passed, says which ended and gives the other, still on the board.
+    /// </summary>
+    (string Ended, GameEntity Other) OneOfTwoShowsEnded(GameEntity bubble, GameEntity palette, int frames)
+    {
+        Tap(bubble);
+        Host.RunUntil(() => State.isBoosterDestroyWhenFinished, what: "the bubble's show");
+        Host.Advance(seconds: 0.3f);
+        palette.isTileDestroy = true;
+        Host.RunUntil(() => bubble.IsGone || palette.IsGone, what: "the end of a show");
+        var (ended, other) = bubble.IsGone ? ("bubble", palette) : ("palette", bubble);
+        Host.Step(frames);
+        Assert.True(other.IsOnBoard, "Both shows ended together.");
+        return (ended, other);
+    }
+
+    /// <summary>
     /// The bubble goes off while another holder's turn is under way, which ends first. Until the bubble's power candies stand, a
     /// tap on its sweets is refused and spends nothing; and the board takes taps again once they do.
     /// </summary>
@@ -78,14 +95,7 @@ public sealed class OverlappingHoldsTests : AbilityTest
         Play(Board);
         var (bubble, palette) = (Place("Bubble", 1.5f), Place("GreenBooster", -2f));
         Settle();
-        Tap(bubble);
-        Host.RunUntil(() => State.isBoosterDestroyWhenFinished, what: "the bubble's show");
-        Host.Advance(seconds: 0.3f);
-        palette.isTileDestroy = true;
-        Host.RunUntil(() => bubble.IsGone || palette.IsGone, what: "the end of a show");
-        var (ended, other) = bubble.IsGone ? ("bubble", palette) : ("palette", bubble);
-        Host.Step();
-        Assert.True(other.IsOnBoard, $"Both shows ended together.");
+        var (ended, other) = OneOfTwoShowsEnded(bubble, palette, frames: 1);
         Assert.True(State.isBoosterDestroyWhenFinished, $"The {ended}'s show ended and let the character throw during the other's.");
         AssertComesToRest();
     }
@@ -122,14 +132,7 @@ public sealed class OverlappingHoldsTests : AbilityTest
         using var _ = Resolve<OnActiveDimBackgroundSignal>().Subscribe((ActiveDimType type, bool _) => dim.Add(type));
         bool IsUp() => dim.LastOrDefault() is ActiveDimType.FadeIn or ActiveDimType.ActiveAbility;
 
-        Tap(bubble);
-        Host.RunUntil(() => State.isBoosterDestroyWhenFinished, what: "the bubble's show");
-        Host.Advance(seconds: 0.3f);
-        palette.isTileDestroy = true;
-        Host.RunUntil(() => bubble.IsGone || palette.IsGone, what: "the end of a show");
-        var other = bubble.IsGone ? palette : bubble;
-        Host.Step(frames: 3);
-        Assert.True(other.IsOnBoard, "Both shows ended together.");
+        var (_, other) = OneOfTwoShowsEnded(bubble, palette, frames: 3);
         Assert.True(IsUp(), $"The dim lifted under the other's show: {string.Join(", ", dim)}.");
 
         if (last == "is taken off")
@@ -157,7 +160,6 @@ public sealed class OverlappingHoldsTests : AbilityTest
         Assert.True(fire.IsOnBoard, "The fire went out before the bubble's show ended.");
         Assert.True(State.isBurnBoosterDestroyWhenFinished, "The bubble's end put out the fire's hold.");
         Host.RunUntil(() => !State.isBurnBoosterDestroyWhenFinished && !State.isUseAbility, seconds: 10, what: "the fire to burn out");
-
     }
 
     /// <summary>
