@@ -1,9 +1,11 @@
 using System.Globalization;
 using Korvane.Event.Model;
 using Korvane.Platform.Blueprint.Proto;
+using Korvane.Zib.Ads;
 using Korvane.Zib.Content;
 using Korvane.Zib.Event;
 using Korvane.Zib.Offers;
+using Vellicor.Advertisement;
 
 namespace Korvane.Zib.Journeys;
 
@@ -58,6 +60,45 @@ public sealed class DeviceClockJourneys
         player.MoveClock(TimeSpan.FromMinutes(31));
         Assert.True(after.EventEnded.Value);
     }, tables => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }"));
+
+    /// <summary>
+    /// The device's clock runs 40 minutes ahead while the game is open, and the home video is watched on it: the answer that pays
+    /// for it sets the clock back. The video's cool-down of a quarter of an hour then runs on the server's time, which keeps the
+    /// limits: after it the video is offered again, and the server pays for it.
+    /// </summary>
+    [Fact]
+    public void A_video_watched_on_a_clock_that_ran_ahead_cools_down_for_its_own_time_once_the_server_sets_the_clock() => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("OutOfTime");
+        var hammers = player.Balance("Booster_Hammer");
+        player.RunDeviceClockAhead(TimeSpan.FromMinutes(40), isAway: false);
+        var ahead = ServerTime.Now;
+        WatchTheHomeVideo(player);
+        Assert.True(ServerTime.Now < ahead, "The answer did not set the clock back.");
+        Assert.False(player.Sees("AdsWidget"));
+
+        var video = Resolve<IAdsManager>().GetAds(AdsNames.WIDGET_HOME, AdType.RewardedVideo);
+        Assert.InRange(video.TimeToWatch, TimeSpan.FromMinutes(14), TimeSpan.FromMinutes(15));
+        player.MoveClock(TimeSpan.FromMinutes(16));
+        // Home offers it again when the player comes back to it.
+        player.OpenShop();
+        player.Press("HomeTab");
+        player.WaitUntil(() => player.CanPress("AdsWidget"), "the video to be offered again");
+        WatchTheHomeVideo(player);
+        Assert.Equal(hammers + 2, player.Balance("Booster_Hammer"));
+        player.AssertBalancesMatchServer();
+    }, tables => tables.With<AdsBlueprint>(
+        """ads: [{ id: ad_main_screen_reward, start_time: 2026-01-01, cycle: 86400, limit: 5, duration: 900, misc_params: '{"RewardPackages": ["Video_Hammer"]}' }]"""));
+
+    static void WatchTheHomeVideo(Player player)
+    {
+        player.Press("AdsWidget");
+        player.Press("Watch");
+        player.Press("Ad/Collect");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.Advance(1.1f);
+    }
 
     /// <summary>
     /// A player of the live calendar, a dozen levels won and one more on the board, whose device's clock runs 30 hours ahead
