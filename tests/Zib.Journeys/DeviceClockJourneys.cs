@@ -154,7 +154,7 @@ public sealed class DeviceClockJourneys
             .Where(each => each is not (IEpisodeEvent or IStarPassEvent { Ended: true, IsSummaryShowed.Value: true }))
             .Select(each => (Event: each, Shown: each.Display && !each.EndDisplay.Value))
             .Select(each => Line(each.Event.Id, each.Event.Ended, each.Shown, each.Event.Available.Value,
-                each.Shown ? each.Event.UnclaimedTasks.Value + each.Event.Tasks.Count(task => task is { Hidden: false, Claimed.Value: true }) : 0, each.Event.Leaderboard?.Score, (each.Event as IStarPassEvent)?.IsSummaryShowed.Value, string.Join(' ', each.Event.Tasks.Select(task => task.Current.Value))))
+                each.Shown ? each.Event.UnclaimedTasks.Value + each.Event.Tasks.Count(task => task is { Hidden: false, Claimed.Value: true }) : 0, each.Event.Leaderboard?.Score, Settled(each.Event), string.Join(' ', each.Event.Tasks.Select(task => task.Current.Value))))
             .ToList();
         var streak = events.CurrentSuperStreakEvent.Value;
         lines.Add(Line("race", events.CurrentLeaderboardEvent.Value?.Id, events.CurrentLeaderboardEvent.Value?.IsShowSummary()));
@@ -169,6 +169,14 @@ public sealed class DeviceClockJourneys
             .OfType<string>().Distinct());
         return lines;
     }
+
+    // Whether what ended was settled: its rewards claimed and its recap shown.
+    static bool? Settled(IEvent each) => each switch
+    {
+        IStarPassEvent pass => pass.IsSummaryShowed.Value,
+        ISeasonalChallengeEvent week => week.IsSummaryShowed.Value,
+        _ => null,
+    };
 
     static void Same(Player player, List<string> expected, List<string> actual, string when)
     {
