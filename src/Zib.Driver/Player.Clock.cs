@@ -29,6 +29,8 @@ public sealed partial class Player
     public void RunDeviceClockAhead(TimeSpan span, bool isAway)
     {
         WaitForCallsOnTheirWay();
+        // A restart starts a server of its own, which keeps the clock that this one was held to.
+        ServerClockAhead -= span;
         if (isAway)
         {
             Host.Suspend(span, meanwhile: () => RunServer.HoldBack(span));
@@ -39,6 +41,29 @@ public sealed partial class Player
             RunServer.HoldBack(TimeSpan.FromSeconds(1));
             Host.Idle(TimeSpan.FromSeconds(1));
         }
+    }
+
+    /// <summary>
+    /// As <see cref="RunDeviceClockAhead"/> away, for longer than the wait after which the game starts again on coming back: the
+    /// device, with no server to reach, is left and taken up again, each time for less than that wait, while its clock runs that
+    /// far ahead in all; the pings on coming back find no server. Then the server can be reached again, and the next answer, the
+    /// ping on coming back once more, sets the clock back.
+    /// </summary>
+    public void RunDeviceClockAheadOffline(TimeSpan span)
+    {
+        var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+        Network.Break(Network.Unreachable);
+        for (var left = span; left > TimeSpan.Zero; left -= stretch)
+        {
+            RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+            Host.Advance(1);
+        }
+        Network.Mend();
+        Suspend(TimeSpan.FromSeconds(1));
+        Host.Advance(2);
+        // A call that found no server meanwhile asks to be sent again, as a player would have it.
+        if (TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Retry"))
+            Host.Advance(2);
     }
 
     /// <summary>Minimises the game and comes back to it later, as <see cref="HeadlessHost.Suspend"/> does, once no call is on its way.</summary>

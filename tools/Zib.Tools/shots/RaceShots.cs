@@ -156,6 +156,26 @@ static class RaceShots
         studio.Snap("widget-claimed");
     }
 
+    /// <summary>
+    /// The race's day for claims, on a device whose clock ran a day and more ahead while offline, past that day's close: once the
+    /// server's answer sets the clock back, home shows the race again, with its reward to claim.
+    /// </summary>
+    [Shot("race-clock-set-back")]
+    static void ClockSetBack(Studio studio)
+    {
+        var player = ArriveAfterAWin(studio);
+        var race = (Korvane.Event.Model.CompetitiveEvent)Resolve<GameData>().EventData.CurrentLeaderboardEvent.Value!;
+        player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromHours(12));
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        studio.Snap("claims-day");
+        studio.Host.AllowError("OutOfTime");
+        player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        studio.Snap("home");
+    }
+
     [Shot("leaderboard-tab")]
     static void Tab(Studio studio)
     {

@@ -11,6 +11,13 @@ public static class ServerTime
 
     public static long Now => CurrentTimestamp.Value;
 
+    /// <summary>The time that the server's last answer set the clock to, 0 before any: what the clock has counted since is its own.</summary>
+    public static long LastAnswered
+    {
+        get => state.Value.Answered;
+        set => state.Value.Answered = value;
+    }
+
     public static DateTime CurrentTime => EPOCH.AddSeconds(Bounded(Now));
 
     /// <summary>
@@ -69,6 +76,8 @@ public static class ServerTime
         public ReactiveProperty<long> Timestamp { get; } = new(0);
 
         public List<ServerTimeListener> Listeners { get; } = [];
+
+        public long Answered { get; set; }
 
         // Searched afresh after each action, which may add or cancel listeners.
         void RunDueListeners(long now)

@@ -9,7 +9,7 @@ public class CompetitiveEvent : TimeBasedEvent
 {
     public const long TIME_FROM_END_TO_CLAIMABLE = 120;
 
-    readonly IDisposable? firstDisplayEnd;
+    readonly SerialDisposable displayEnd = new();
     long claimTime;
     bool isClaiming;
 
@@ -20,8 +20,9 @@ public class CompetitiveEvent : TimeBasedEvent
         lifetime.Add(Resolve<EventCompetitiveClaimedSignal>().Subscribe(WhenClaimed));
 
         // Kept apart from the usual wait, which every server state cancels.
+        lifetime.Add(displayEnd);
         if (!EndDisplay.Value)
-            lifetime.Add(firstDisplayEnd = At(EndDisplayDate, CloseDisplay));
+            displayEnd.Disposable = At(EndDisplayDate, CloseDisplay);
     }
 
     public RbeCompetitiveRecord CompetitiveRecord { get; }
@@ -87,11 +88,24 @@ public class CompetitiveEvent : TimeBasedEvent
 
     protected override void ResetRecurringEventData()
     {
-        firstDisplayEnd?.Dispose();
+        displayEnd.Disposable = null;
         ResetProgress();
         Leaderboard.Reset();
         (isClaiming, claimTime) = (false, 0);
         Claimed.Value = false;
+    }
+
+    // A cycle returned to, or a display open again, on a clock set back: its close waits for the clock to get there again.
+    protected override void ReturnToCycle()
+    {
+        base.ReturnToCycle();
+        Retime();
+    }
+
+    protected override void Retime()
+    {
+        if (!EndDisplay.Value && TimeToHide > TimeSpan.Zero)
+            displayEnd.Disposable = At(EndDisplayDate, CloseDisplay);
     }
 
     static EventClaimResult Refuse(EventClaimResult result, string reason)

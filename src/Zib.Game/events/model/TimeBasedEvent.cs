@@ -144,20 +144,50 @@ public class TimeBasedEvent : CommonEvent
         UnclaimedTasks.Value = 0;
     }
 
+    /// <summary>
+    /// For a kind to take up again the cycle that a clock set back returned to, whose id and dates are in place again and whose
+    /// tasks hold what the server last said of it: what the kind keeps of its own under the cycle's id is still there.
+    /// </summary>
+    protected virtual void ReturnToCycle() => UpdateEventData();
+
+    /// <summary>For a kind to decide again, on the clock as it now stands, what it decided on the clock before it was set.</summary>
+    protected virtual void Retime()
+    {
+    }
+
+    // The clock moved at once, by a resume or by the server's answer. One set back, as after a device's clock ran ahead, may
+    // have passed a moment that the server's clock has not: what was decided on it is decided again, on the clock as it stands.
     void OnUpdateTimerMainThreadSignalHandler()
     {
         if (CanRecur && CycleNow > RecurringCycle)
             RollOver();
-        else if (EventEnded.Value && !Ended)
-            RunOn();
+        else if (CanRecur && (CycleNow < RecurringCycle || Now < myStaticData.StartDate && LiveStartDate != myStaticData.StartDate))
+            RollBack();
+        else
+        {
+            if (EventEnded.Value && !Ended)
+                RunOn();
+            if (EndDisplay.Value && TimeToHide > TimeSpan.Zero)
+                ReopenDisplay();
+        }
+        Retime();
     }
 
-    // The clock was set back before the end that it had passed, as the server's answer sets it after a device's clock ran ahead:
-    // the event runs on, as it does on the server, and ends again when the clock gets there.
+    // The clock was set back before the end that it had passed: the event runs on, as it does on the server, and ends again when
+    // the clock gets there.
     void RunOn()
     {
         EventEnded.Value = false;
         endListener.Disposable = At(EndDate, () => EventEnded.Value = true);
+    }
+
+    // The clock was set back before the close of the display that it had passed: the event is shown again, with what is left to
+    // claim, until the clock gets there.
+    void ReopenDisplay()
+    {
+        EndDisplay.Value = false;
+        SubscribeTasks();
+        timeToHideListener.Disposable = At(EndDisplayDate, CloseDisplay);
     }
 
     void RollOver()
@@ -165,5 +195,15 @@ public class TimeBasedEvent : CommonEvent
         ResetRecurringEventData();
         UpdateRecurringEvent();
         UpdateEventData();
+    }
+
+    // The clock was set back into a cycle before the one that it had begun: the cycle begun early is forgotten, and the earlier one
+    // takes back its dates, its id and what the server holds of it, so that nothing reached in it is lost or paid again.
+    void RollBack()
+    {
+        ResetRecurringEventData();
+        UpdateRecurringEvent();
+        ResolveExisting<EventController>()?.RestoreHeard(this);
+        ReturnToCycle();
     }
 }

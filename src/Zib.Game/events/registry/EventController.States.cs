@@ -4,9 +4,14 @@ namespace Korvane.Event.Model;
 
 public partial class EventController
 {
+    // The last state that the server gave of each event, by id: each is whole. A cycle that a clock set back returns to takes its
+    // own again from here, since the cycle that was begun early has replaced it in the event.
+    readonly Dictionary<string, RbeEventProto> heard = [];
+
     /// <summary>Applies a state that came with a server response. One for an unknown event is ignored.</summary>
     public void UpdateEvent(RbeEventProto eventProto)
     {
+        heard[eventProto.Id] = eventProto;
         if (GetEventById(eventProto.Id) is not { } @event)
             return;
 
@@ -61,6 +66,10 @@ public partial class EventController
             Log.Error("Can't find competitive event " + eventId);
     }
 
+    /// <summary>Gives the event, as at start-up, the last state that the server gave under its id, or none if it gave none.</summary>
+    public void RestoreHeard(IEvent @event) => Restore(@event, heard.GetValueOrDefault(@event.Id));
+
+    /// <summary>As at start-up, with no news of a change.</summary>
     static void Restore(IEvent @event, RbeEventProto? state)
     {
         @event.Update(state);

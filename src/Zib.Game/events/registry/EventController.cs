@@ -40,6 +40,8 @@ public partial class EventController : IDisposable
     {
         try
         {
+            foreach (var state in events)
+                heard[state.Id] = state;
             Events.ForEach(each => Restore(each, events.FirstOrDefault(state => state.Id == each.Id)));
             Events.ForEach(each => each.Unlocked.Value = each.CheckEntryRule());
             lifetime.Add(Resolve<EventEntryRuleUpdateSignal>().Subscribe(CheckEventsUnlock));

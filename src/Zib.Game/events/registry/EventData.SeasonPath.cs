@@ -41,8 +41,7 @@ public sealed partial class EventData : IStarPassData
     // A pass that has ended is still made while it is unsettled, so that what it earned is claimed at the next visit home however
     // late that comes. A pass that recurs runs until far ahead, and settles each turn as the next begins.
     static bool IsRunningOrUnsettled(StarPassEventData data) => data.EndDate > ServerTime.CurrentTime
-        || data.Recurring <= 0 && !Resolve<IClientData>().HasData(string.Format(StarPass.STAR_PASS_TRANSIT,
-            FormattableString.Invariant($"{data.Id}|{data.StartDate.TotalSeconds()}")));
+        || data.Recurring <= 0 && !StarPass.IsSettled(FormattableString.Invariant($"{data.Id}|{data.StartDate.TotalSeconds()}"));
 
     // A pass that the player never saw open is passed over, but not one that ended with rewards earned and unclaimed, such as the
     // first season's, which has no intro: it stays current until its settlement has claimed them.

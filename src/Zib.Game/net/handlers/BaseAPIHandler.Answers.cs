@@ -42,7 +42,7 @@ public abstract partial class BaseAPIHandler
         var hasDate = response.Headers.TryGetValue("date", out var text);
         if (hasDate && DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
         {
-            ServerTime.CurrentTimestamp.Value = date.ToUnixTimeSeconds() + (long)(seconds / 2);
+            ServerTime.CurrentTimestamp.Value = ServerTime.LastAnswered = date.ToUnixTimeSeconds() + (long)(seconds / 2);
             EnvelopeClock.Mark(ServerTime.Now);
             return;
         }
@@ -173,12 +173,16 @@ public abstract partial class BaseAPIHandler
         // An answer read after a pause may have been written long before: its date no longer tells the time.
         if (elapsed <= request.Timeout.TotalSeconds)
         {
-            var before = ServerTime.Now;
+            var (before, answered) = (ServerTime.Now, ServerTime.LastAnswered);
             UpdateTimeStampFromServer(response, elapsed);
             // A clock that the answer set back or on, beyond the drift of its ticks, such as a device's that ran ahead while
-            // the game was away: what refills, runs out or ends on it is measured again.
+            // the game was away: what was dated on it since the last answer moves with it, and what refills, runs out or ends
+            // on it is measured again.
             if (before > 0 && Math.Abs(ServerTime.Now - before) > LargestDrift)
+            {
+                ResolveExisting<OnServerClockSetSignal>()?.Dispatch(ServerTime.Now - before, answered);
                 ResolveExisting<OnUpdateTimerMainThreadSignal>()?.Dispatch();
+            }
         }
         if (response.Status == UpgradeRequired)
             Resolve<OnServerUpgradeRequiredSignal>().Dispatch("426");

@@ -89,6 +89,18 @@ public sealed class Ads(AdsProto staticData, IAdService adService, AdType adType
         }
     }
 
+    /// <summary>
+    /// The server's answer set the clock by that many seconds. A watch dated since the answer before was dated on the clock's
+    /// own ticks, as a device's that ran ahead counts them, and is moved with it: the cool-down and the day's count then run on
+    /// the server's time, which keeps the limits. It never moves to before that answer, nor after the time now.
+    /// </summary>
+    public void Retime(long by, long since)
+    {
+        var times = watchedAdsTimes.Value;
+        if (times.Exists(time => time > since))
+            watchedAdsTimes.Value = [.. times.Select(time => time > since ? Math.Clamp(time + by, since, Math.Max(since, ServerTime.Now)) : time)];
+    }
+
     long CalculateCycleCount(long time) => staticData.Cycle < 1 ? -1 : (time - staticData.StartTime) / staticData.Cycle;
 
     void ClearDelegates() =>

@@ -63,6 +63,7 @@ public sealed class SuperStreakTests : EventKindTest
         Streak.EndLevel(isWin: true);
         SetClock(Day);
         Host.Step(2);
-        Assert.Equal((0, IdOf("Streak", Day) + ",0;0;0;0;0"), (Streak.GetCurrentProgress(), Saved.GetData("superstreak_event")));
+        // Nothing is written for the new cycle until it has something to keep: the one left keeps its own, for a clock set back.
+        Assert.Equal((0, IdOf("Streak") + ",1;0;0;0;0"), (Streak.GetCurrentProgress(), Saved.GetData("superstreak_event")));
     }
 }

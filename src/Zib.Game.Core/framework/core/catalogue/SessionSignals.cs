@@ -15,3 +15,9 @@ public sealed class OnUpdateCurrencyItemSignal : Signal<ICurrency>;
 /// <summary>The server clock has jumped: the game has resumed, or the server has told its time.</summary>
 public sealed class OnUpdateTimerMainThreadSignal : Signal;
 public sealed class OnReloadApplication : Signal;
+
+/// <summary>
+/// The server's answer set the clock by a jump: by how many seconds, and what the answer before it had set it to (0 before any).
+/// What was dated since that answer was dated on the clock's own ticks, and is off by as much.
+/// </summary>
+public sealed class OnServerClockSetSignal : Signal<long, long>;

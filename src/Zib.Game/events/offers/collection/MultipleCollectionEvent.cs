@@ -38,9 +38,6 @@ public sealed class MultipleCollectionEvent : TimeBasedEvent, IMultipleCollectio
     protected override IEventTask CreateTask(IEventTaskData taskData) =>
         Resolve<EventContext>().CreateMultipleCollectionEventTask(taskData, this);
 
-    protected override void ResetRecurringEventData()
-    {
-        IsIntroShowed.Value = false;
-        base.ResetRecurringEventData();
-    }
+    // Each cycle keeps its own flag, read again under the cycle's id: a cycle returned to by a clock set back has its own still.
+    protected override void UpdateEventData() => IsIntroShowed.Value = Resolve<ISaveData>().Get(IntroKey, false);
 }

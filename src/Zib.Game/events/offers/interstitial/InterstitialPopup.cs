@@ -83,13 +83,16 @@ public class InterstitialPopup : IInterstitialPopup
         ? LocalSegmentation?.Value?.CurrentValue ?? true
         : Resolve<PredicateService>().Eval(BlueprintData.DisplayRule);
 
+    // A clock set back into an earlier window, as after a device's clock ran ahead, returns to it, with what was bought in it
+    // still kept under its id.
     void FollowClock(long now)
     {
-        if (calendar.CycleAt(now) > RecurringCycle)
+        if (calendar.CycleAt(now) is var cycle && cycle != RecurringCycle)
         {
-            RecurringCycle = calendar.CycleAt(now);
+            // Under the new id the count reads as none bought: nothing is written until one is, so that the window left keeps its
+            // own for a clock that is set back into it.
+            RecurringCycle = cycle;
             InterstitialProgress.ValueKey = Id;
-            SaveProgress(0);
         }
         OfferBuying.Settle(this);
         (started.Value, ended.Value) = (now >= Start, now >= End);

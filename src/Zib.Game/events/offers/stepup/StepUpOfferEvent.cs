@@ -42,13 +42,17 @@ public sealed class StepUpOfferEvent : IStepUpOfferEvent
 
     public void Dispose() => lifetime.Dispose();
 
+    // A clock set back into an earlier cycle, as after a device's clock ran ahead, returns to it: its steps are still kept under
+    // its id, and the ladder begun early is forgotten.
     void FollowClock(long now)
     {
-        if (calendar.CycleAt(now) > RecurringCycle)
+        if (calendar.CycleAt(now) is var cycle && cycle != RecurringCycle)
         {
-            RecurringCycle = calendar.CycleAt(now);
+            // Under the new id the kept steps read as none: nothing is written until a step is bought, so that the cycle left keeps
+            // its own for a clock that is set back into it.
+            RecurringCycle = cycle;
             StepUpEventProgress.ValueKey = Id;
-            SaveProgress(-1);
+            LastOfferIndex = int.TryParse(StepUpEventProgress.Value, out var saved) ? saved : -1;
         }
         EventEnded.Value = Ended;
         Available.Value = Unlocked.Value && calendar.Start <= now && now < calendar.End;

@@ -6,6 +6,9 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
     public const string STAR_PASS_INTRO = "STAR_PASS_INTRO_{0}";
     public const string FTUE_STAR_PASS_EVENT_ID = "Star_Pass_0";
 
+    /// <summary>The value of a settled pass's flag under <see cref="STAR_PASS_TRANSIT"/>.</summary>
+    public const string SETTLED = "1";
+
     readonly OrderedDictionary<int, List<IStarPassTask>> dicMilestoneTasks = [];
     readonly List<ISeasonPathMilestone> milestones = [];
     readonly SerialDisposable passWatch = new();
@@ -134,10 +137,23 @@ public sealed class StarPass : TimeBasedEvent, IStarPassEvent
         UnlockRewards();
     }
 
+    /// <summary>Whether the pass of that id was settled: its flag reads "1", and "0" once a clock set back before its end took it back.</summary>
+    public static bool IsSettled(string id) => Resolve<IClientData>().GetData(string.Format(STAR_PASS_TRANSIT, id)) == SETTLED;
+
+    // A pass settled on a clock that ran past its end, and then was set back before it, runs on: its settlement is taken back, and
+    // comes again at its end, for what it reaches meanwhile. What was claimed stays claimed, and is not paid again.
+    protected override void Retime()
+    {
+        if (!IsSummaryShowed.Value || Ended || IsFTUEStarPass && Completed.Value)
+            return;
+        Resolve<IClientData>().SetData(string.Format(STAR_PASS_TRANSIT, Id), "0", sendImmediately: true);
+        IsSummaryShowed.Value = false;
+    }
+
     void ReadShownFlags()
     {
         var clientData = Resolve<IClientData>();
-        IsSummaryShowed.Value = clientData.HasData(string.Format(STAR_PASS_TRANSIT, Id));
+        IsSummaryShowed.Value = IsSettled(Id);
         IsIntroShowed = clientData.HasData(string.Format(STAR_PASS_INTRO, Id));
     }
 

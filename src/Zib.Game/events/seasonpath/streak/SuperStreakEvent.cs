@@ -89,10 +89,28 @@ public sealed class SuperStreakEvent : TimeBasedEvent, ISuperStreakEvent
         FirstTimeLoadAtHome = true;
     }
 
+    // Under the new week's id every slot reads as none: nothing is written until the week has something to keep, so that the
+    // week left keeps its streak for a clock that is set back into it.
     protected override void UpdateEventData()
     {
         SuperStreakEventProgress.ValueKey = Id;
-        Write(Slot.Streak, 0);
+        HideAfterDisplay();
+    }
+
+    // The week's key is its own again, with the streak that it kept.
+    protected override void ReturnToCycle()
+    {
+        SuperStreakEventProgress.ValueKey = Id;
+        Retime();
+    }
+
+    // A widget hidden at the close of the display, on a clock then set back before it, comes back until the close.
+    protected override void Retime()
+    {
+        if (TimeToHide <= TimeSpan.Zero)
+            return;
+        IsWidgetAppear.Value = IsShowWidget();
+        EnableShowWidget.Value = IsWidgetAppear.Value || Available.Value;
         HideAfterDisplay();
     }
 

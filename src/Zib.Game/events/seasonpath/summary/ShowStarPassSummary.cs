@@ -44,6 +44,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
     public static async Task ShowStarPassSummaryTask(IStarPassEvent starPass, Action<StarPassRecapController?> onShow)
     {
         var ending = Net.SessionEnding.Current;
+        var isDue = IsDue(starPass);
         starPass.OpenHeldRewards();
         List<ISeasonPathReward> collected = [.. starPass.Rewards.Where(reward => reward.Claimable.CurrentValue && !reward.Claimed.Value)];
         // Claimed after the end, which only a settlement does: one that a kill cut short, whose recap never showed them.
@@ -53,7 +54,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         Log.Info($"ShowStarPassSummary {starPass.Id} {collected.Count} {paidUnshown.Count}");
         if (collected.Count == 0 && paidUnshown.Count == 0)
         {
-            MarkSettled(starPass);
+            MarkSettled(starPass, isDue);
             onShow(null);
             return;
         }
@@ -99,7 +100,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         {
             // The recap's cells hold them now, or there is no recap to fly them.
             LetCountersGo(held);
-            MarkSettled(starPass);
+            MarkSettled(starPass, isDue);
             Resolve<BlockInputSignal>().Dispatch(false);
             onShow(popup);
         });
@@ -148,11 +149,17 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         Net.ClaimSeasonRewardsAPIHandler.ForgetHomeRewards();
     }
 
-    static void MarkSettled(IStarPassEvent starPass)
+    // A clock set back before the end while the claims were on their way, as the server's answer sets a device's that ran ahead,
+    // leaves the pass running: what was claimed stays claimed, and the pass is settled at its end.
+    static void MarkSettled(IStarPassEvent starPass, bool wasDue)
     {
-        Resolve<IClientData>().SetData(string.Format(StarPass.STAR_PASS_TRANSIT, starPass.Id), "1", sendImmediately: true);
+        if (wasDue && !IsDue(starPass))
+            return;
+        Resolve<IClientData>().SetData(string.Format(StarPass.STAR_PASS_TRANSIT, starPass.Id), StarPass.SETTLED, sendImmediately: true);
         starPass.IsSummaryShowed.Value = true;
     }
+
+    static bool IsDue(IStarPassEvent pass) => pass.Ended || pass is { IsFTUEStarPass: true, Completed.Value: true };
 
     static IEnumerator<Wait> Settle(IStarPassEvent pass, Action<StarPassRecapController?> onShow)
     {

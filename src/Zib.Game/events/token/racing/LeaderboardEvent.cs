@@ -23,8 +23,7 @@ public sealed class LeaderboardEvent : ZibCompetitiveEvent, ILeaderboardEvent
     public const string LEADERBOARD_EVENT_SAVE_DATA = "racing_event";
 
     public LeaderboardEvent(CompetitiveEventData staticData) : base(staticData) =>
-        lifetime.Add(Observable.Merge(Available, EndDisplay, Leaderboard.Updating)
-            .Subscribe(_ => IsShowWidget.Value = Available.Value || IsJoined() && !EndDisplay.Value));
+        lifetime.Add(Observable.Merge(Available, EndDisplay, Leaderboard.Updating).Subscribe(_ => ShowWidget()));
 
     public TimeSpan TimeReadyToClaim => TimeToClaim;
     public ReactiveProperty<bool> IsShowWidget { get; } = new();
@@ -57,6 +56,15 @@ public sealed class LeaderboardEvent : ZibCompetitiveEvent, ILeaderboardEvent
         IsShowWidget.Value = false;
         SetPolling(false);
     }
+
+    // The race returned to has its score again, and with it the widget.
+    protected override void ReturnToCycle()
+    {
+        base.ReturnToCycle();
+        ShowWidget();
+    }
+
+    void ShowWidget() => IsShowWidget.Value = Available.Value || IsJoined() && !EndDisplay.Value;
 
     void Save(bool introShown, int score) => leaderboardSaveData.Value = [introShown ? "1" : "0", StoredText.Of(score)];
 }
