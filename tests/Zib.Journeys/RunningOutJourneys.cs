@@ -64,6 +64,39 @@ public sealed class RunningOutJourneys
         player.AssertBalancesMatchServer();
     }, Owning("Booster_Hammer: 0, Gold: 1000"));
 
+    /// <summary>
+    /// With a shop that never loaded, for the server was away as the game started, an empty booster still offers its pack, and
+    /// its Buy says that the server cannot be reached; the network popup's retry loads the shop, and the pack is bought. Nothing
+    /// of it is logged as an error.
+    /// </summary>
+    [Fact]
+    public void An_empty_booster_of_a_shop_that_never_loaded_offers_its_pack_and_is_restocked_once_the_shop_is_back() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.Network.Break(Network.Unreachable, ApiCode.SHOP_LOAD);
+            player.Launch();
+            LevelStand.Enter(player);
+            player.Press("Booster1");
+            player.WaitFor("UIOutOfBooster/Buy");
+            Assert.Equal(("3", "450"), (player.Read("UIOutOfBooster/Amount"), player.Read("UIOutOfBooster/Buy/Price")));
+            player.Press("UIOutOfBooster/Buy");
+            player.WaitFor("UINetworkErrorPopup/Retry");
+            Assert.Equal(Localize.GetText("!!NO_CONNECTION_BODY"), player.Read("UINetworkErrorPopup/Body"));
+
+            player.Network.Mend();
+            player.Press("UINetworkErrorPopup/Retry");
+            player.WaitUntil(() => Resolve<IShopContent>().Status.Value == ShopInitStatus.Initialized, "the shop's load");
+            player.Press("UIOutOfBooster/Buy");
+            player.WaitUntilGone("UIOutOfBooster");
+            player.Host.Advance(1);
+            Assert.Equal((3, 550), (player.Balance("Booster_Hammer"), player.Balance("Gold")));
+            var errors = player.Host.Logged.Where(entry => entry.Level == LogLevel.Error).Select(entry => entry.Message.Split('\n')[0]);
+            Assert.Empty(errors);
+            Assert.Contains(player.Host.Logged,
+                entry => entry is { Level: LogLevel.Warning, Message: var said } && said.Contains("Shop load failed"));
+            player.AssertBalancesMatchServer();
+        }, Owning("Booster_Hammer: 0, Gold: 1000"));
+
     [Theory]
     [InlineData(true, 5, 100)]
     [InlineData(false, 0, 500)]

@@ -26,6 +26,7 @@ public sealed class TextBlock
 
     readonly List<Line> lines = [];
     readonly List<PlacedGlyph> placed = [];
+    readonly List<(float Top, float Bottom)> rows = [];
     Glyph[]? shaped;
     Rect? arrangedIn;
     Rect? fittedIn;
@@ -130,6 +131,7 @@ public sealed class TextBlock
         var height = BreakLines(box.Width / Scale, splitWords: true).Y * Scale;
 
         placed.Clear();
+        rows.Clear();
         var align = Style.Alignment;
         var top = box.Top - (box.Height - height) * (1 - align.Y);
         var margin = Margin * Scale;
@@ -144,12 +146,20 @@ public sealed class TextBlock
                 placed.Add(new PlacedGlyph(glyph, pen, Scale));
                 pen.X += glyph.Advance * Scale;
             }
+            rows.Add((top, top - lineHeight));
             top -= lineHeight;
         }
         return placed;
     }
 
     float Margin => Style.OutlineWidth * Style.Size;
+
+    /// <summary>Where each line stands in <paramref name="box"/>, from its top to its foot, as the text is laid out there.</summary>
+    internal IReadOnlyList<(float Top, float Bottom)> Rows(Rect box)
+    {
+        Arrange(box);
+        return rows;
+    }
 
     /// <summary>How far the text must shrink to fit the box, whatever its cap: 1 when it fits.</summary>
     public float FitScale(Rect box)

@@ -62,6 +62,36 @@ public sealed class AssetLoaderTests : GameTest
         Assert.False(loader.HasFailedAssets);
     }
 
+    /// <summary>
+    /// A spawn that fails says why, and is an error only for a fault: what the content does not hold, or a damaged file. A download
+    /// that found no server, or the downloaded content's catalog that has not come, is what a player offline meets.
+    /// </summary>
+    [Fact]
+    public void A_spawn_that_fails_says_why_and_is_an_error_only_for_a_fault()
+    {
+        Host.AllowError("Can't load asset");
+        Host.AllowError("exception in operations");
+        AssetLibrary.AddSource<Template>(key => key == "Offline",
+            _ => throw new DownloadException("Cannot download gems: no answer.", HttpFailure.Unreachable));
+        AssetLibrary.AddSource<Template>(key => key == "Damaged", _ => throw new InvalidDataException("The Template 'Damaged' is broken."));
+        string[] keys = ["Unknown", "Offline", "Damaged"];
+        foreach (var key in keys)
+            loader.SpawnSceneObjectAsync(key, _ => Assert.Fail($"{key} was spawned."));
+        Host.Step(2);
+        ((AABundleManager)loader).UpdateAssetBundleLink("http://127.0.0.1:9/nowhere");
+        loader.SpawnSceneObjectAsync("Downloaded", _ => Assert.Fail("Downloaded was spawned."));
+        Host.Step(2);
+
+        Assert.Equal(
+        [
+            "Error Can't load asset Unknown: the content holds nothing of that address",
+            "Warning Can't load asset Offline: its download found no server (Unreachable)",
+            "Error Can't load asset Damaged: its file is damaged: The Template 'Damaged' is broken.",
+            "Warning Can't load asset Downloaded: the downloaded content's catalog has not come yet",
+        ], Host.Logged.Where(entry => entry.Message.StartsWith("Can't load asset", StringComparison.Ordinal))
+            .Select(entry => $"{entry.Level} {entry.Message}"));
+    }
+
     [Fact]
     public void The_pool_hands_a_recycled_object_out_again_and_destroys_one_recycled_twice()
     {

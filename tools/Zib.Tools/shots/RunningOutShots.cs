@@ -62,4 +62,22 @@ static class RunningOutShots
             studio.Snap(name);
         }
     }
+
+    /// <summary>An empty booster when the shop never loaded, for the server was away at the start: the pack, and what Buy says.</summary>
+    [Shot("out-of-booster-no-shop")]
+    static void BoosterWithoutShop(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { Booster_Hammer: 0, Gold: 1000 }");
+        player.Network.Break(Network.Unreachable, Net.ApiCode.SHOP_LOAD);
+        player.Launch();
+        LevelStand.Enter(player);
+        player.Press("Booster1");
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("offer");
+        player.Press("UIOutOfBooster/Buy");
+        player.WaitFor("UINetworkErrorPopup/Retry");
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("buy");
+    }
 }

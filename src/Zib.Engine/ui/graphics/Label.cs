@@ -74,6 +74,9 @@ public sealed class Label : Graphic, ILayoutContent
     /// <summary>Where its text is written, in its rectangle's local units: the cells of its glyphs as they are laid out; none when empty.</summary>
     public Rect? TextBounds => Glyphs is [var first, .. var rest] ? rest.Aggregate(first.Cell, (all, placed) => all.Union(placed.Cell)) : null;
 
+    /// <summary>Each line's top and foot, in its rectangle's local units, as the text is laid out there.</summary>
+    public IReadOnlyList<(float Top, float Bottom)> Lines => block.Rows(Area);
+
     /// <summary>The font size after shrinking to fit.</summary>
     public float ShownSize
     {

@@ -33,15 +33,87 @@ public sealed class SizeFitter : Fitter
 /// Keeps the rectangle of the label on it as tall as its parent, or taller where the text would shrink below <see cref="Smallest"/>
 /// to fit there: in a scroll, a long text shrinks so far and no further, and what is left of it scrolls.
 /// </summary>
+/// <remarks>A text that scrolls stands from the top of its rectangle, so that its lines lie a whole line apart from there.</remarks>
 public sealed class ShrinksNoSmallerThan(float smallest) : Fitter
 {
+    float? alignedAt;
+
     public float Smallest { get; set => Change(ref field, value); } = smallest;
 
     protected override void Fit(Axis axis)
     {
         if (axis != Axis.Vertical || Layout.Enabled<Label>(Owner) is not { } label || Owner.Parent is not RectObject parent)
             return;
-        Rect.Resize(axis, MathF.Max(parent.Height, label.HeightAt(MathF.Min(Smallest, label.Style.Size))));
+        var height = MathF.Max(parent.Height, label.HeightAt(MathF.Min(Smallest, label.Style.Size)));
+        Rect.Resize(axis, height);
+        // A shrunk text is a hair shorter than its box, and some words may wrap less: all that is left goes below the last line.
+        var scrolls = height > parent.Height + 0.5f;
+        if (scrolls && alignedAt is null)
+            (alignedAt, label.Alignment) = (label.Alignment.Y, label.Alignment with { Y = 1 });
+        else if (!scrolls && alignedAt is { } was)
+            (label.Alignment, alignedAt) = (label.Alignment with { Y = was }, null);
+    }
+}
+
+/// <summary>
+/// Keeps its rectangle, docked at the top of its parent, as tall as its parent, or shorter by what it takes for the foot of the
+/// scroll in it to fall between the lines of its text: a text that scrolls shows whole lines where it starts, and, with
+/// <see cref="ScrollView.RestsOnLines"/>, wherever it comes to rest.
+/// </summary>
+public sealed class WholeLines(ScrollView scroll) : Fitter
+{
+    // The parent's height and the content's lie in other trees of layout.
+    RectObject? parent;
+    RectObject? content;
+
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        Watch();
+    }
+
+    protected override void OnDisable()
+    {
+        Watch(unwatch: true);
+        base.OnDisable();
+    }
+
+    protected override void OnParentChanged()
+    {
+        base.OnParentChanged();
+        Watch();
+    }
+
+    protected override void Fit(Axis axis)
+    {
+        Watch();
+        if (axis == Axis.Vertical && parent is not null)
+            Rect.Resize(axis, scroll.WholeLinesWithin(parent.Height));
+    }
+
+    void Watch(bool unwatch = false)
+    {
+        Follow(ref parent, unwatch ? null : Owner.Parent as RectObject);
+        Follow(ref content, unwatch ? null : scroll.Content);
+    }
+
+    void Follow(ref RectObject? watched, RectObject? box)
+    {
+        if (box == watched)
+            return;
+        watched?.Get<SizeNotice>()?.Changed -= OnSizeChangedElsewhere;
+        watched = box;
+        watched?.GetOrAdd<SizeNotice>().Changed += OnSizeChangedElsewhere;
+    }
+
+    void OnSizeChangedElsewhere() => Layout.MarkDirty(this);
+
+    /// <summary>Tells of a change of its rectangle's size.</summary>
+    sealed class SizeNotice : Behaviour
+    {
+        public event Action? Changed;
+
+        protected override void OnSizeChanged() => Changed?.Invoke();
     }
 }
 

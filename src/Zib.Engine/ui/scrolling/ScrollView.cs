@@ -14,11 +14,16 @@ public class ScrollView : Widget, IDraggable, IWheelable
     const float RestSpeed = 5;
     const float StretchResistance = 0.55f;
 
+    // A line cut by less than this reads as whole: the foot of a line is the gap below its letters.
+    const float CutSlack = 1;
+
     Vector2 grabPoint;
     Vector2 grabOffset;
     Vector2 lastOffset;
     Vector2 lastRange;
     Vector2 wheelTravel;
+    float settleSpeed;
+    (float Offset, float Range)? settled;
 
     /// <summary>Raised late in a frame in which it moved, with the <see cref="NormalizedPosition"/>.</summary>
     public ControlEvent<Vector2> Scrolled { get; } = new();
@@ -46,6 +51,12 @@ public class ScrollView : Widget, IDraggable, IWheelable
     public Vector2 Velocity { get; set; }
 
     public bool IsDragging { get; private set; }
+
+    /// <summary>
+    /// For a text that scrolls: wherever it comes to rest, it glides on to the nearest offset at which no line of the labels in
+    /// its content is cut by the viewport's top or foot, or at least by its foot.
+    /// </summary>
+    public bool RestsOnLines { get; set; }
 
     /// <summary>How far it can scroll: by how much the content is larger than the viewport.</summary>
     public Vector2 Range => Vector2.Max(Surplus, Vector2.Zero);
@@ -88,13 +99,72 @@ public class ScrollView : Widget, IDraggable, IWheelable
 
     public Vector2 Clamp(Vector2 offset) => Vector2.Clamp(offset, Vector2.Zero, Range);
 
-    public void StopMovement() => Velocity = wheelTravel = Vector2.Zero;
+    public void StopMovement()
+    {
+        Velocity = wheelTravel = Vector2.Zero;
+        settleSpeed = 0;
+    }
+
+    /// <summary>
+    /// The lines of the labels in the content, each from its top to its foot, as depths below the top of the content; in order,
+    /// with no label's lines that its rectangle cuts off.
+    /// </summary>
+    public List<(float Top, float Bottom)> LineDepths()
+    {
+        List<(float Top, float Bottom)> depths = [];
+        if (Content is null || Viewport.WorldBounds.Height <= 0)
+            return depths;
+        var unitsPerWorld = Viewport.Height / Viewport.WorldBounds.Height;
+        var top = Content.WorldPointAt(Anchor.TopLeft).Y;
+        foreach (var label in Content.GetAllInChildren<Label>())
+        {
+            if (!label.Enabled || !label.Owner.IsActiveInHierarchy || label.Owner is not RectObject box)
+                continue;
+            float Depth(float y) => (top - box.ToWorld(new Vector3(0, y, 0)).Y) * unitsPerWorld;
+            foreach (var (lineTop, lineBottom) in label.Lines)
+            {
+                if (lineTop <= box.Bounds.Top + CutSlack && lineBottom >= box.Bounds.Bottom - CutSlack)
+                    depths.Add((Depth(lineTop), Depth(lineBottom)));
+            }
+        }
+        depths.Sort();
+        return depths;
+    }
+
+    /// <summary>
+    /// The tallest that a viewport of at most <paramref name="room"/> can be whose foot cuts no line when it shows the content's top.
+    /// </summary>
+    public float WholeLinesWithin(float room)
+    {
+        if (Content is null || Content.Height * Content.LocalScale.Y <= room + CutSlack)
+            return room;
+        var lines = LineDepths();
+        var cuts = lines.SelectMany(line => new[] { line.Top, line.Bottom }).Append(room)
+            .Where(cut => cut <= room && cut > 0 && CutsNone(lines, cut));
+        return cuts.DefaultIfEmpty(room).Max();
+    }
+
+    static bool CutsNone(List<(float Top, float Bottom)> lines, float cut) =>
+        !lines.Exists(line => line.Top + CutSlack < cut && cut < line.Bottom - CutSlack);
+
+    /// <summary>Where, near <paramref name="offset"/>, the viewport cuts no line at its top or foot, or at least none at its foot.</summary>
+    float RestNear(float offset)
+    {
+        var (lines, view, range) = (LineDepths(), Viewport.Height, Range.Y);
+        if (lines.Count == 0)
+            return offset;
+        var near = lines.SelectMany(line => new[] { line.Top, line.Bottom - view }).Append(0).Append(range)
+            .Select(candidate => Math.Clamp(candidate, 0, range)).Where(candidate => CutsNone(lines, candidate + view)).ToList();
+        var whole = near.Where(candidate => CutsNone(lines, candidate)).ToList();
+        var from = whole.Count > 0 ? whole : near;
+        return from.Count > 0 ? from.MinBy(candidate => MathF.Abs(candidate - offset)) : offset;
+    }
 
     public virtual void OnPotentialDrag(PointerEvent pointer) => StopMovement();
 
     public virtual void OnBeginDrag(PointerEvent pointer)
     {
-        (IsDragging, grabPoint, grabOffset) = (true, Viewport.ScreenToLocal(pointer.Position), Offset);
+        (IsDragging, grabPoint, grabOffset, settleSpeed) = (true, Viewport.ScreenToLocal(pointer.Position), Offset, 0);
         Guard.Each(DragBegan);
     }
 
@@ -153,6 +223,24 @@ public class ScrollView : Widget, IDraggable, IWheelable
         var (offset, velocity) = (Offset + wheeled, Velocity * FreeAxes);
         MoveFreeAxesTo(new Vector2(Glide(offset.X, Range.X, ref velocity.X, seconds), Glide(offset.Y, Range.Y, ref velocity.Y, seconds)));
         Velocity = velocity;
+        if (RestsOnLines && Vertical)
+            SettleOnLines(seconds);
+    }
+
+    // Once it has stopped within its ends, it glides on to cut no line; what it has settled on it keeps until it moves or its content does.
+    void SettleOnLines(float seconds)
+    {
+        var (offset, range) = (Offset.Y, Range.Y);
+        if (Velocity.Y != 0 || wheelTravel.Y != 0 || offset < -CutSlack || offset > range + CutSlack || settled == (offset, range))
+            return;
+        var rest = RestNear(offset);
+        if (MathF.Abs(rest - offset) <= 0.5f)
+        {
+            MoveTo(Offset with { Y = rest });
+            (settled, settleSpeed) = ((Offset.Y, range), 0);
+            return;
+        }
+        MoveTo(Offset with { Y = MathX.SmoothDamp(offset, rest, ref settleSpeed, SpringSeconds, seconds) });
     }
 
     float Glide(float offset, float range, ref float speed, float seconds)

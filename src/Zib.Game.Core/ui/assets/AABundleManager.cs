@@ -15,6 +15,7 @@ public sealed partial class AABundleManager : IBundleManager
     readonly List<string> LoadingOperation = [];
     readonly List<string> FailLoadedAssets = [];
     Action? allLoadsComplete;
+    LoadHandle<Catalog>? catalog;
     string? textureVariant;
     string? fallbackVariant;
 
@@ -73,7 +74,7 @@ public sealed partial class AABundleManager : IBundleManager
     public LoadHandle<Catalog> UpdateAssetBundleLink(string remoteLoadPath)
     {
         AssetBundleURL = remoteLoadPath;
-        return AssetLibrary.LoadCatalog($"{AssetBundleURL.TrimEnd('/')}/catalog.json");
+        return catalog = AssetLibrary.LoadCatalog($"{AssetBundleURL.TrimEnd('/')}/catalog.json");
     }
 
     public LoadHandle<Catalog> LoadContentCatalogAsync(string catalogPath, Action<bool>? callback)
@@ -97,25 +98,52 @@ public sealed partial class AABundleManager : IBundleManager
 
     public Task<long> GetDownloadSize(IEnumerable<string> keys) => AssetLibrary.GetDownloadSize(keys);
 
-    public void LoadAssetAsync<T>(string key, Action<T?>? callback) where T : class
+    public void LoadAssetAsync<T>(string key, Action<T?>? callback) where T : class =>
+        LoadAssetAsync<T>(key, (asset, _) => Guard.Run(callback, asset));
+
+    /// <summary>Hands on the asset, or none and the load's error; none and no error when the content has nothing of that key.</summary>
+    void LoadAssetAsync<T>(string key, Action<T?, Exception?> answer) where T : class
     {
         LoadingOperation.Add(key);
         if (FirstLocation(key) is { } location)
-            AssetLibrary.Load<T>(location).Completed += handle => Answer(handle.Result, handle.Succeeded);
+            AssetLibrary.Load<T>(location).Completed += handle => Answer(handle.Result, handle.Error);
         else
             AnswerNoneLater().Forget();
 
         async Task AnswerNoneLater()
         {
             await Delay.NextFrame();
-            Answer(null, succeeded: true);
+            Answer(null, null);
         }
 
-        void Answer(T? asset, bool succeeded)
+        void Answer(T? asset, Exception? error)
         {
-            Guard.Run(callback, asset);
-            EndLoads([key], succeeded);
+            answer(asset, error);
+            EndLoads([key], error == null);
         }
+    }
+
+    /// <summary>
+    /// Logs why an asset did not load: a warning for the network's condition, which a player offline meets (the catalog of the
+    /// downloaded content has not come, or a download found no server), and an error for a fault (an address that the content does
+    /// not hold, a download refused, a damaged file).
+    /// </summary>
+    void LogNotLoaded(string key, Exception? error)
+    {
+        var (why, isFault) = error switch
+        {
+            null when catalog is { Succeeded: false } => ("the downloaded content's catalog has not come yet", false),
+            null => ("the content holds nothing of that address", true),
+            DownloadException { Failure: var failure } when failure.FoundNoServer() => ($"its download found no server ({failure})", false),
+            DownloadException download => ($"its download failed: {download.Message}", true),
+            InvalidDataException bad => ($"its file is damaged: {bad.Message}", true),
+            _ => ($"{error.GetType().Name}: {error.Message}", true),
+        };
+        var message = $"Can't load asset {key}: {why}";
+        if (isFault)
+            Log.Error(message);
+        else
+            Log.Warning(message);
     }
 
     public void LoadAsset<T>(LoadCommand<T> command) where T : class
@@ -179,11 +207,11 @@ public sealed partial class AABundleManager : IBundleManager
         SceneObject? parent = null,
         Vector3 position = default,
         Quaternion rotation = default,
-        Action? onFailed = null) => LoadSceneObjectAsync(key, template =>
+        Action? onFailed = null) => LoadAssetAsync<Template>(key, (template, error) =>
     {
         if (template == null)
         {
-            Log.Error($"Can't load asset {key}");
+            LogNotLoaded(key, error);
             onFailed?.Invoke();
         }
         else if (parent != null && !parent.IsAlive())

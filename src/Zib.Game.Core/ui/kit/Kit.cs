@@ -11,17 +11,31 @@ public static partial class Kit
 
     /// <summary>
     /// Sentences in a box of their own size, that shrink to fit it down to <see cref="TextStyles.SmallestToRead"/> and then scroll,
-    /// with a chevron just below it while more lies below: for a text whose length the game does not know, as many events' words at once.
+    /// with a chevron just below them while more lies below: for a text whose length the game does not know, as many events' words
+    /// at once. Scrolled, they show whole lines, where they start and wherever they come to rest.
     /// The label is its part "Text".
     /// </summary>
     public static RectObject Words(string name, string text = "", TextStyle? style = null)
     {
-        var scroll = new ScrollView();
-        // Beside the scroll, not in it, for its mask would cut the chevron.
+        var scroll = new ScrollView { RestsOnLines = true };
+        // The view is as tall as the whole lines that the box has room for, and the chevron stands at its foot, beside the scroll,
+        // not in it, for its mask would cut the chevron.
         return Box(name,
-            Widgets.Scroll("Scroll", Axis.Vertical, Text("Text", text, style).With(new ShrinksNoSmallerThan(TextStyles.SmallestToRead)), scroll)
-                .Stretch(),
-            MoreBelow(scroll).Pinned(Anchor.Bottom, 0, -34));
+            Box("View",
+                    Widgets.Scroll("Scroll", Axis.Vertical,
+                        Text("Text", text, style).With(new ShrinksNoSmallerThan(TextStyles.SmallestToRead)), scroll).Stretch(),
+                    MoreBelow(scroll).Pinned(Anchor.Bottom, 0, -34))
+                .Docked(Anchor.Top, 0).With(new WholeLines(scroll)));
+    }
+
+    /// <summary>
+    /// A scroll of texts, such as a page of terms, in a box of its own size ("<paramref name="name"/>Room"): the scroll is as tall as
+    /// the whole lines that the box has room for, and starts, and comes to rest, with no line cut at its foot.
+    /// </summary>
+    public static RectObject Reading(string name, RectObject content)
+    {
+        var scroll = new ScrollView { RestsOnLines = true };
+        return Box(name + "Room", Widgets.Scroll(name, Axis.Vertical, content, scroll).Docked(Anchor.Top, 0).With(new WholeLines(scroll)));
     }
 
     public static RectObject Heading(string text = "") => Text("Heading", text, TextStyles.Heading);

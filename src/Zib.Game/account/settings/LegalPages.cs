@@ -77,7 +77,7 @@ public sealed class UILegalPagePopup : UIModal
     {
         popup.isClosedByBackWhileLoading = true;
         return Kit.Dialog(popup, "!!LEGAL_TERMS_TITLE",
-            Kit.Inset(Scroll("Page", Axis.Vertical, Column(24, Kit.Body().Out(out popup.body),
+            Kit.Inset(Kit.Reading("Page", Column(24, Kit.Body().Out(out popup.body),
                 Kit.Heading().Named("SecondTitle").Out(out popup.secondTitle).Inactive(),
                 Kit.Body().Named("SecondBody").Out(out popup.secondBody).Inactive()).Padded(new Insets(8, 8, 8, 8)))
                 .Sized(0, 1100)),

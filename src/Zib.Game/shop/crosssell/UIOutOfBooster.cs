@@ -10,6 +10,7 @@ public sealed class UIOutOfBooster : UIModal
     Label txtBoosterExtra = null!, txtBoosterExtraCost = null!;
     OutOfBoosterData offer = null!;
     ShopPackageItem? pack;
+    IDisposable? shopLoad;
 
     static MiscParamsBlueprint Params => Resolve<MiscParamsDataManager>().Data;
 
@@ -17,25 +18,63 @@ public sealed class UIOutOfBooster : UIModal
     {
         offer = (OutOfBoosterData)data!;
         var name = Params.BoosterExtraDefaultPackageId.GetValueOrDefault(offer.boosterName, "");
+        var shop = Resolve<IShopContent>();
+        shopLoad?.Dispose();
+        shopLoad = null;
+        if (name != "" && shop.Status.Value != ShopInitStatus.Initialized)
+        {
+            // The shop never loaded, as when the server was away at the start: the offer shows the pack from the table, and the
+            // shop's load is asked again, which goes on trying as it waits; the pack can be bought once it has come.
+            pack = Resolve<IShopDataManager>().GetDataById(name);
+            shopLoad = shop.Status.Where(status => status == ShopInitStatus.Initialized).Take(1).Subscribe(_ => TakePackage(name));
+            shop.Initialize();
+        }
+        else
+        {
+            TakePackage(name);
+        }
+        if (pack != null)
+            Show(pack);
+    }
+
+    void TakePackage(string name)
+    {
         pack = name == "" ? null : Resolve<IShopContent>().GetPackage(name)?.BlueprintData;
         if (pack == null)
-        {
             Log.Error("Don't find any booster package with id = " + name);
-            return;
-        }
-        (txtBoosterExtra.Text, txtBoosterExtraCost.Text) = ($"{pack.Items.Values.FirstOrDefault()}", $"{pack.Price.Amount}");
+    }
+
+    void Show(ShopPackageItem shown)
+    {
+        (txtBoosterExtra.Text, txtBoosterExtraCost.Text) = ($"{shown.Items.Values.FirstOrDefault()}", $"{shown.Price.Amount}");
         boosterImage.LoadSprite(Resolve<ObjectDataManager>().GetDataById(offer.boosterName)?.SpriteName);
-        costImage.LoadSprite(CurrencyDataExtension.GetCurrencySprite(pack.Price.Currency));
+        costImage.LoadSprite(CurrencyDataExtension.GetCurrencySprite(shown.Price.Currency));
     }
 
     public void OnClickBuy()
     {
         if (pack == null)
             CloseMe();
+        else if (Resolve<IShopContent>().Status.Value != ShopInitStatus.Initialized)
+            Resolve<RetrySignal>().Dispatch(new AskTheShopAgain());
         else if (!Resolve<GameData>().ResourceData.IsEnoughCurrency(pack.Price.Currency, pack.Price.Amount))
             Resolve<IGameScreenManager>().Show<UIOutOfCoin>(new OutOfCoinData(Params.AddGoldPackageName, offer.context));
         else if (!IsClosing && Resolve<IShopContent>().GetPackage(pack.Name) is { IsPurchasing: false })
             Resolve<ShopPurchaseSignal>().Dispatch(pack.Name, true, offer.context);
+    }
+
+    protected override void OnDestroy()
+    {
+        shopLoad?.Dispose();
+        base.OnDestroy();
+    }
+
+    /// <summary>The network popup's retry, for a shop that has not loaded: its load is asked at once.</summary>
+    sealed class AskTheShopAgain : IRetry
+    {
+        public void Retry() => Resolve<ShopLoadCommand>().AskNow();
+
+        public void Cancel() { }
     }
 
     protected override void OnCreate()

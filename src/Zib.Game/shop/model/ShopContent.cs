@@ -60,9 +60,15 @@ public sealed class ShopContent : IShopContent, IDisposable
     public IShopPackage? GetPackage(string packageName)
     {
         var found = Packages.FirstOrDefault(package => package.BlueprintData.Name == packageName);
-        if (found == null)
+        if (found != null)
+            return found;
+        // Before the shop has loaded, no package is there: that is a server away, as a player offline meets, or one still answering.
+        if (Status.Value != ShopInitStatus.Initialized)
+            Log.Warning($"Package {packageName} waits for the shop, which has not loaded"
+                + (Resolve<ShopLoadAPIHandler>().FoundNoServer ? ": its load found no server" : ""));
+        else
             Log.Error($"Package {packageName} not found??");
-        return found;
+        return null;
     }
 
     public IShopPackage? GetQuickBuyCurrencyPackage(string currencyName, int currencyAmount) =>

@@ -6,6 +6,8 @@ public sealed class ShopLoadCommand : BaseCommand
     const float LongestRetryDelay = 60;
 
     float retryDelay = 1;
+    int pause;
+    bool calling;
 
     public ShopLoadCommand() => ServiceLocator.Set(this);
 
@@ -21,7 +23,7 @@ public sealed class ShopLoadCommand : BaseCommand
         get;
         set
         {
-            field = value;
+            (field, calling) = (value, false);
             if (value == null && WaitingShop != null)
                 Resolve<IRoutineRunner>().StartRoutine(RetryLater());
             else
@@ -37,14 +39,31 @@ public sealed class ShopLoadCommand : BaseCommand
     {
         if (Loading)
             return;
-        Loading = true;
+        Send();
+    }
+
+    /// <summary>Asks now, as a player's retry does: a pause before the next repeat is cut short; a call under way is waited for.</summary>
+    public void AskNow()
+    {
+        if (calling)
+            return;
+        pause++;
+        Send();
+    }
+
+    void Send()
+    {
+        (Loading, calling) = (true, true);
         Asked++;
         Resolve<ShopLoadAPIHandler>().SendRaw();
     }
 
     IEnumerator<Wait> RetryLater()
     {
+        var mine = ++pause;
         yield return Wait.Seconds(retryDelay);
+        if (mine != pause)
+            yield break;
         retryDelay = MathF.Min(retryDelay * 2, LongestRetryDelay);
         EndLoading();
     }

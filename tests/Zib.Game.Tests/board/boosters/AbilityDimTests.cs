@@ -10,7 +10,7 @@ public sealed class AbilityDimTests : AbilityTest
 {
     static readonly string Board = $$"""
         pieces:
-          - { at: [0, {{Floor}}], step: [0.495, 0.5], rows: [B Y R Y G Y B Y G B, G R B R Y R B G B G], fixed: true }
+          - { at: [0, {{Floor + 0.5f}}], step: [0.495, 0.5], rows: [B Y R Y G Y B Y G B, G R B R Y R B G B G], fixed: true }
         """;
 
     /// <summary>Where a renderer stands in the draw order: its sorting group's place when it has one, else its own.</summary>

@@ -5,7 +5,7 @@ public sealed class CleanTileTargetsTests : AbilityTest
 {
     static readonly string Board = $$"""
         pieces:
-          - { at: [0, {{Floor}}], step: [0.495, 0.5], rows: [B Y R Y R Y G B G B, G R B R G R B G B G], fixed: true }
+          - { at: [0, {{Floor + 0.5f}}], step: [0.495, 0.5], rows: [B Y R Y R Y G B G B, G R B R G R B G B G], fixed: true }
         """;
 
     /// <summary>

@@ -9,10 +9,11 @@ namespace Korvane.Zib.Tests;
 /// </summary>
 public sealed class OverlappingHoldsTests : AbilityTest
 {
-    // Five reds and five yellows for the bubble's power candies, on the right, out of the palette's reach on the left.
+    // Five reds and five yellows for the bubble's power candies, on the right, out of the palette's reach on the left; the lower row
+    // lies on the floor of the well, for a power candy made where a red stood falls as any candy does.
     static readonly string Board = $$"""
         pieces:
-          - { at: [0, {{Floor}}], step: [0.495, 0.5], rows: [B Y Y Y Y Y G B G B, G R R R R R B G B G], fixed: true }
+          - { at: [0, {{Floor + 0.5f}}], step: [0.495, 0.5], rows: [B Y Y Y Y Y G B G B, G R R R R R B G B G], fixed: true }
         """;
 
     static int PowerCandies => Pieces.Count(piece => piece.Is(TileType.TpPower));
@@ -160,7 +161,16 @@ public sealed class OverlappingHoldsTests : AbilityTest
         Assert.True(fire.IsOnBoard, "The fire went out before the bubble's show ended.");
         Assert.True(State.isBurnBoosterDestroyWhenFinished, "The bubble's end put out the fire's hold.");
         Host.RunUntil(() => !State.isBurnBoosterDestroyWhenFinished && !State.isUseAbility, seconds: 10, what: "the fire to burn out");
+        Assert.True(PowerCandies > 0, "The bubble made no power candy beside the fire.");
+        AssertAllInTheWell();
+        Settle();
+        AssertAllInTheWell();
     }
+
+    /// <summary>Every piece lies in the well: on its floor or above, between its walls.</summary>
+    static void AssertAllInTheWell() => Assert.All(Pieces, piece => Assert.True(
+        piece.ViewPosition.Y >= Floor - 0.05f && MathF.Abs(piece.ViewPosition.X) <= 2.5f,
+        $"{piece.tileName.value} lies out of the well, at {piece.ViewPosition}."));
 
     /// <summary>
     /// Pieces of two kinds hit by one blast burst in the same frame: each acts at its own burst. The palette's sweets shake as it

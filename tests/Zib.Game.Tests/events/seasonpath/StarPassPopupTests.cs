@@ -185,10 +185,10 @@ public sealed class StarPassPopupTests : EventKindTest
     public void A_recap_of_prizes_kept_fits_the_screen_and_its_words(float width, float height)
     {
         Host.Runtime.Display.Resize(new Vector2(width, height));
-        StartPass();
+        var player = StartPass();
         foreach (var events in new[] { 1, 3, 5 })
         {
-            var words = string.Join("\n", Enumerable.Range(1, events).Select(rank => Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", rank)));
+            var words = string.Join("\n", Enumerable.Range(1, events).Select(rank => Localize.Format(Words[rank - 1], rank)));
             var recap = PopupStand.Open<StarPassRecapController>(Host,
                 new UISummaryRewardData([.. Enumerable.Range(0, events).Select(index => ResourceItemUtilities.LoadResourceItem(Kinds[index], 5))],
                     "!!KEPT_PRIZES_TITLE", words));
@@ -204,12 +204,58 @@ public sealed class StarPassPopupTests : EventKindTest
             Assert.True(Part("Claim").ScreenBounds.Bottom >= 0 && Part("Trophy").ScreenBounds.Top <= Display.Size.Y, what);
             var label = Part("Description").GetAllInChildren<Label>().First();
             Assert.True(Part("Description").Height <= label.HeightAt(label.Style.Size) + 1, $"The words' box is taller than their lines. {what}");
+            var scroll = Part("Description").GetAllInChildren<ScrollView>().First();
+            Assert.True(CutLines(label, scroll) is "", $"At rest where they start: {CutLines(label, scroll)}. {what}");
+            if (scroll.Range.Y > 0)
+            {
+                // Let go part of a line on, or with some speed, the words come to rest on whole lines.
+                var rests = new[] { 0.02f, 0.05f, 0.1f }.Select(share =>
+                {
+                    player.SwipeUp("UIStarPassRecapView/Content/Description", share);
+                    for (var seconds = 0; seconds < 10 && scroll.Velocity != Vector2.Zero; seconds++)
+                        Host.Advance(1);
+                    Host.Advance(1);
+                    Assert.True(CutLines(label, scroll) is "", $"At rest after a swipe of {share}: {CutLines(label, scroll)}. {what}");
+                    var rest = scroll.Offset.Y;
+                    scroll.Offset = Vector2.Zero;
+                    return rest;
+                }).ToList();
+                Assert.True(rests.Max() > 0, $"No swipe scrolled the words. {what}");
+            }
+            else
+            {
+                Assert.True(events < 5, $"Five events' words no longer scroll: the check of their lines checks less. {what}");
+            }
             recap.CloseMe();
             Host.Advance(1);
         }
     }
 
     static readonly string[] Kinds = ["Gold", "Gem", "Booster_Hammer", "Booster_Bomb", "Booster_Shuffle"];
+
+    // A race, a streak and a week's words, as a player back after weeks away reads them.
+    static readonly string[] Words =
+    [
+        "!!LEADERBOARD_KEPT_DESCRIPTION", "!!SUPERSTREAK_KEPT_DESCRIPTION", "!!WEEKLY_KEPT_DESCRIPTION", "!!LEADERBOARD_KEPT_DESCRIPTION",
+        "!!WEEKLY_KEPT_DESCRIPTION",
+    ];
+
+    /// <summary>The lines of a label that the foot or the top of its scroll's view cuts through, at the offset where it stands.</summary>
+    static string CutLines(Label label, ScrollView scroll)
+    {
+        // In the view's own units, down from its top.
+        var (view, box) = (scroll.Viewport, (RectObject)label.Owner);
+        var unit = view.Height / view.WorldBounds.Height;
+        float Depth(float y) => (view.WorldBounds.Top - box.ToWorld(new Vector3(0, y, 0)).Y) * unit;
+        var cut = label.Lines.Select((line, index) => (index, top: Depth(line.Top), bottom: Depth(line.Bottom)))
+            .Where(line => Cuts(0, line) || Cuts(view.Height, line));
+        return string.Join("; ", cut.Select(line =>
+            $"line {line.index} from {line.top:0.#} to {line.bottom:0.#} across a view {view.Height:0.#} tall, "
+            + $"scrolled {scroll.Offset.Y:0.#} of {scroll.Range.Y:0.#}"));
+
+        static bool Cuts(float edge, (int, float top, float bottom) line) =>
+            line.top + 1 < edge && edge < line.bottom - 1;
+    }
 
     /// <summary>The mask cuts the row below those in sight at its edge, which alone says nothing of what lies below.</summary>
     [Fact]
