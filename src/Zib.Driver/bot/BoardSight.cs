@@ -6,8 +6,11 @@ namespace Korvane.Zib.Driver;
 
 sealed record Choice(GameEntity Piece, float Worth);
 
-/// <summary>Weighs every possible tap by what it would clear, judging only by the pieces in sight and the objectives in the HUD.</summary>
-sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> objectives)
+/// <summary>
+/// Weighs every possible tap by what it would clear, judging only by the pieces in sight, the objectives in the HUD and what the
+/// locks in sight still need: a gate's colour is worth as much as a goal's, as it opens the way to the goals behind it.
+/// </summary>
+sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> objectives, IReadOnlyList<(string Needs, int Left)> locks)
 {
     const float SweetWorth = 1;
     const float BlockerWorth = 3;
@@ -84,7 +87,10 @@ sealed class BoardSight(List<GameEntity> pieces, OrderedDictionary<string, int> 
 
     float Urgency(GameEntity piece) => piece.IsNamed(GameConstants.KEY)
         ? ObjectiveWorth
-        : objectives.GetValueOrDefault(Yield(piece.tileName.value)) is > 0 and var left ? 2 + ObjectiveWorth / left : 0;
+        : Want(objectives.GetValueOrDefault(Yield(piece.tileName.value)))
+            + locks.Where(goal => Yield(piece.tileName.value) == goal.Needs).Sum(goal => Want(goal.Left));
+
+    static float Want(int left) => left > 0 ? 2 + ObjectiveWorth / left : 0;
 
     /// <summary>What a piece counts as once it has been worn down.</summary>
     static string Yield(string name) => name switch

@@ -163,7 +163,7 @@ public sealed class Bot(HeadlessHost host)
             || picker.Pick(camera.ScreenToWorld(screenPoint.WithZ()).XY) is not { } tapped)
             return false;
         var piece = Pieces.FirstOrDefault(piece => piece.view.value == tapped.Owner);
-        return piece != null && new BoardSight([.. Pieces], State.hasObjectives ? State.objectives.value : []).WouldPlay(piece);
+        return piece != null && Sight(Pieces).WouldPlay(piece);
     }
 
     const float DoubleTap = 0.15f;
@@ -217,7 +217,27 @@ public sealed class Bot(HeadlessHost host)
         ?? (TutorialCanvas.Part(TutorialSkipButton.PATH) is RectObject { IsActiveInHierarchy: true } skip ? skip.ScreenCenter : null);
 
     static IEnumerable<Choice> Choices() =>
-        new BoardSight([.. Pieces.Where(IsInSight)], State.hasObjectives ? State.objectives.value : []).Choices();
+        Sight(Pieces.Where(IsInSight)).Choices();
+
+    static BoardSight Sight(IEnumerable<GameEntity> pieces) =>
+        new([.. pieces], State.hasObjectives ? State.objectives.value : [], LocksInSight());
+
+    /// <summary>What each lock on the screen still needs, as its number shows, while the pieces that it wants count for it.</summary>
+    static List<(string Needs, int Left)> LocksInSight()
+    {
+        if (!State.hasLockData || !Contexts.sharedInstance.game.hasLockView)
+            return [];
+        var (goals, views) = (State.lockData.value, Contexts.sharedInstance.game.lockView.value);
+        var screen = new Rect(Vector2.Zero, Display.Size);
+        return
+        [
+            .. goals.Zip(views)
+                .Where(pair => pair.First.amount > 0 && pair.Second.view.IsVisible()
+                    && (pair.First.stage == State.stage.value || pair.First.stage == State.cameraNextStage.value)
+                    && screen.Contains(Camera.Main!.WorldToScreen(pair.Second.view.Owner.Position).XY))
+                .Select(pair => (pair.First.tileName, pair.First.amount)),
+        ];
+    }
 
     bool TapBest()
     {
@@ -275,7 +295,7 @@ public sealed class Bot(HeadlessHost host)
                 : point.X < 0 || point.X > Display.Size.X ? "beside the screen" : $"under {UIInput.ClickTargetAt(point)?.Name}";
         });
         var locks = State.hasLockData ? string.Join(", ", State.lockData.value.Select(goal => $"{goal.tileName} {goal.amount} (stage {goal.stage})")) : "none";
-        var groups = new BoardSight([.. Pieces], State.hasObjectives ? State.objectives.value : []).Choices().Count();
+        var groups = Sight(Pieces).Choices().Count();
         return $"Stage {State.stage.value}, the camera at {camera.Owner.Position.Y:0.0} heading for stage {State.cameraNextStage.value}; "
             + $"locks: {locks}; out of sight: "
             + string.Join("; ", outOfSight.Select(where => $"{where.Count()} {where.Key} (y {where.Min(piece => piece.ViewPosition.Y):0.0} to "
