@@ -161,6 +161,44 @@ public sealed class MapJourneys
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
     /// <summary>
+    /// The last level of an episode, won on its board, comes home to the run and then to the outro: play, pressed at every moment
+    /// that it takes a press before them, as a player keen to go on presses it, opens no level played again in their place.
+    /// </summary>
+    [Fact]
+    public void Play_pressed_before_an_episode_s_outro_opens_no_level_played_again() => Journey.Run(seed: 8, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(19);
+        // The unseen wins leave out the board's own start, which the last level is played through.
+        player.Restart();
+        player.WaitForMapToRest();
+        LevelStand.WinAndGoHome(player, buysMoves: true);
+        player.WaitForHome();
+
+        var presses = 0;
+        player.WaitUntil(() =>
+        {
+            Assert.False(player.Sees("PreLevelView") || player.Sees("BonusLevelPreLevelView"),
+                $"Play, pressed {presses} times since home came, opened {Resolve<ILevelProgressData>().LevelData.Id} before the outro.");
+            if (Resolve<HomeFooterView>().IsNextEpisode)
+                return true;
+            if (player.TryPress("UIRateUsPopup/Later"))
+                return false;
+            if (Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
+            {
+                player.Host.Click(play);
+                presses++;
+            }
+            player.Host.Advance(0.25f);
+            return false;
+        }, "the next episode to be offered");
+
+        Assert.True(presses > 0, "Play took no press between home and the outro.");
+        Assert.True(player.Episode.IsOutroPlayed);
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
+
+    /// <summary>
     /// An outro played again, as when its mark did not reach the server, ends by handing the map over to the next episode, which
     /// is laid out at once: the home that comes is not left under the outro's black, which would take every press.
     /// </summary>

@@ -77,8 +77,12 @@ public sealed partial class HomeView : HomeUIModal, IModel
     public Task OnShowClaimSeasonPass(bool isShow) =>
         _headerAnimator.PlayOneShotAsync(isShow ? UIHeaderHandler.StateIn : UIHeaderHandler.StateOut);
 
-    /// <summary>The level's gains and the character's run come first: until they are over, all input is held.</summary>
-    public override bool HoldsLessons => !isQueueFilled || routineOperator.IsPlayingAhead;
+    /// <summary>
+    /// The level's gains and the character's run come first: until they are over, all input is held. Behind the loading screen,
+    /// as a level starts, home is on its way out: a lesson that would speak now waits for home to show again.
+    /// </summary>
+    public override bool HoldsLessons =>
+        !isQueueFilled || routineOperator.IsPlayingAhead || ResolveExisting<LoadingCanvas>()?.IsLoadingShowing() == true;
 
     public void OnStopHomeRoutineOperator() => routineOperator.Stop();
 
