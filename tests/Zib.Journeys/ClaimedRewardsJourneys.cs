@@ -433,11 +433,7 @@ public sealed class ClaimedRewardsJourneys
 
         ["Dig"] = new(player =>
         {
-            while (Digging.AvailableToken.CurrentValue < 1)
-                LevelStand.WinAndGoHome(player);
-            player.WaitUntil(() => player.CanPress("TokenWidget"));
-            player.Press("TokenWidget");
-            player.WaitFor("UIHoleRowView_0");
+            DiggingJourneys.OpenWithTokens(player, 1);
             player.Host.Advance(1);
         }, player => player.Press("UIHoleRowView_1/UIHoleView_0"),
             _ => Stage.FindAll<UIEventRewardView>().Any(cell => cell.Owner.IsActiveInHierarchy), 50, tables => Calm(tables), HolesMatchTheTokensSpent),

@@ -473,6 +473,28 @@ public sealed class DebugMenuJourneys
 
     static Dictionary<string, int> Gold(int amount) => new() { ["Gold"] = amount };
 
+    /// <summary>
+    /// The game's words that come where the testers' button and figures stand, as a locked tab's tip over the foot of home, have
+    /// them step aside as a popup does; once the words have gone they come back.
+    /// </summary>
+    [Fact]
+    public void The_testers_figures_step_aside_for_words_of_the_game_under_them() => Journey.RunUnlaunched(2, player =>
+    {
+        player.TutorialsDone = [1, 2, 3, 5, 43];
+        player.Developer = true;
+        player.Launch();
+        player.WaitForHome();
+        player.Host.Advance(2);
+        var menu = DebugMenuManager.Instance!;
+        Assert.False(menu.IsTucked);
+        player.Host.Click(((RectObject)player.WaitFor("Footer/Bar/CollectionTab")).ScreenCenter);
+        player.WaitUntil(() => player.Sees("UITipView"), "the tab's tip");
+        player.Host.Advance(0.5f);
+        Assert.True(menu.IsTucked, "The testers' figures stand over the tip's words.");
+        ResolveExisting<Korvane.ToolTip.ToolTipsController>()!.HideAllUITip(forceHide: true);
+        player.WaitUntil(() => !player.Sees("UITipView") && !menu.IsTucked, "the figures to come back");
+    });
+
     /// <summary>Opens the menu if it is closed, and presses the action.</summary>
     [Fact]
     public void Ads_started_again_from_the_menu_take_their_listeners_once() => Journey.Run(2, player =>

@@ -30,11 +30,7 @@ public sealed class DiggingJourneys
     [Fact]
     public void A_dig_cut_short_by_a_restart_is_no_error_and_the_game_agrees_with_the_server() => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 1)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 1);
         player.Press("UIHoleRowView_1/UIHoleView_0");
         SceneLoader.ReloadGame();
         player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_LOADING);
@@ -116,11 +112,7 @@ public sealed class DiggingJourneys
     [Fact]
     public void Tokens_won_on_the_board_dig_a_hole_and_a_refused_dig_leaves_it_closed() => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 2);
 
         player.Network.Break(Network.Answering(409, code: 4, "The task is not done."), ApiCode.RBE_CLAIM_TASK);
         var tokens = Digging.AvailableToken.CurrentValue;
@@ -187,11 +179,7 @@ public sealed class DiggingJourneys
     [Fact]
     public void Piles_tapped_while_a_dig_plays_are_dug_in_turn_once_each() => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 3)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 3);
         var tokens = Digging.AvailableToken.CurrentValue;
         string[] piles = ["UIHoleRowView_1/UIHoleView_0", "UIHoleRowView_1/UIHoleView_1", "UIHoleRowView_1/UIHoleView_2"];
         var centres = piles.Select(pile => ((RectObject)player.WaitFor(pile)).ScreenCenter).ToList();
@@ -214,11 +202,7 @@ public sealed class DiggingJourneys
     public void A_key_opens_the_chest_once_its_refused_claim_is_sent_again_and_the_holes_left_are_dug_free_with_the_page_restored() =>
         Journey.Run(1, player =>
         {
-            while (Digging.AvailableToken.CurrentValue < 2)
-                LevelStand.WinAndGoHome(player);
-            player.WaitUntil(() => player.CanPress("TokenWidget"));
-            player.Press("TokenWidget");
-            player.WaitFor("UIHoleRowView_0");
+            OpenWithTokens(player, 2);
             var box = Resolve<Event3DRootController>();
             Assert.Equal("1", box.KeyText);
 
@@ -300,11 +284,7 @@ public sealed class DiggingJourneys
     [InlineData(-1f)]
     public void Escape_while_a_dig_s_show_plays_waits_for_its_end_and_then_closes_the_page(float pressedAfter) => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 1)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 1);
         player.WaitUntil(() => player.CanPress("UIEventView/Close"));
         player.Press("UIHoleRowView_1/UIHoleView_1");
         if (pressedAfter >= 0)
@@ -336,11 +316,7 @@ public sealed class DiggingJourneys
     [InlineData(1.5f)]
     public void A_page_closed_while_its_dig_plays_leaves_home_answering(float closedAfter) => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 1)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 1);
         player.Press("UIHoleRowView_1/UIHoleView_1");
         player.Host.Advance(closedAfter);
         Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().CloseMe();
@@ -371,11 +347,7 @@ public sealed class DiggingJourneys
     [Fact]
     public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 2);
         var box = Resolve<Event3DRootController>();
         Assert.Equal("2", box.KeyText);
 
@@ -427,11 +399,7 @@ public sealed class DiggingJourneys
     [InlineData("shown")]
     public void A_dig_cut_short_by_a_kill_shows_every_hole_that_its_tokens_paid_for_at_the_next_start(string moment) => Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 2);
         player.Press("UIHoleRowView_0/UIHoleView_1");
         player.WaitUntil(() => Digging.Holes[0].Dug.Value && !InputBlocked, "the first dig's show to end");
         player.Host.Advance(2);
@@ -464,9 +432,7 @@ public sealed class DiggingJourneys
 
         var spent = 1 + tokens - Digging.AvailableToken.CurrentValue;
         Assert.Equal(2, spent);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenPage(player);
         player.Host.Advance(1);
         var page = Resolve<IGameScreenManager>().GetPopupInPool<EventPopupController>().View;
         var dug = page.GetAllInChildren<UIHoleView>().Where(hole => hole.Owner.IsActiveInHierarchy && !hole.GetAllInChildren<Button>().First().Interactable)
@@ -484,11 +450,7 @@ public sealed class DiggingJourneys
     public void A_dig_turned_down_at_the_network_popup_shows_in_the_pile_that_was_tapped_if_the_server_carried_it_out(bool carriedOut) =>
         Journey.Run(1, player =>
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenWithTokens(player, 2);
         player.Host.Advance(1);
 
         player.Network.Break(carriedOut ? Network.AnswerLost : Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
@@ -504,9 +466,7 @@ public sealed class DiggingJourneys
         player.AssertMatchesServer();
 
         Assert.Equal(carriedOut, Digging.Holes[0].Dug.Value);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
-        player.WaitFor("UIHoleRowView_0");
+        OpenPage(player);
         player.Host.Advance(1);
         if (!carriedOut)
         {
@@ -553,13 +513,26 @@ public sealed class DiggingJourneys
         return tables.With(tasks);
     }
 
+    /// <summary>Wins levels until the player holds that many of the dig's tokens, then opens the dig's page from home.</summary>
+    internal static void OpenWithTokens(Player player, int tokens)
+    {
+        while (Digging.AvailableToken.CurrentValue < tokens)
+            LevelStand.WinAndGoHome(player);
+        OpenPage(player);
+    }
+
+    /// <summary>Opens the dig's page from its widget at home and waits for its piles.</summary>
+    internal static void OpenPage(Player player)
+    {
+        player.WaitUntil(() => player.CanPress("TokenWidget"));
+        player.Press("TokenWidget");
+        player.WaitFor("UIHoleRowView_0");
+    }
+
     /// <summary>Wins two tokens, digs the page's first hole, then the chest's, and waits for the chest's Claim.</summary>
     static void DigToTheChestsClaim(Player player)
     {
-        while (Digging.AvailableToken.CurrentValue < 2)
-            LevelStand.WinAndGoHome(player);
-        player.WaitUntil(() => player.CanPress("TokenWidget"));
-        player.Press("TokenWidget");
+        OpenWithTokens(player, 2);
         player.Press("UIHoleRowView_0/UIHoleView_0");
         player.WaitUntil(() => Digging.Holes[0].Dug.Value);
         player.Host.Advance(4);

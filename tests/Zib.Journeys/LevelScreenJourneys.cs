@@ -375,6 +375,53 @@ public sealed class LevelScreenJourneys
         Assert.Equal(gold, player.Balance("Gold"));
     }, RichPlayer);
 
+    /// <summary>
+    /// The continue offer that comes as the moves run out takes the first press on "Give up" that begins once it stands whole, from
+    /// a finger that had rested as the board played out; taps kept up as it comes still reach nothing of it in its first moments.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_continue_offer_s_give_up_takes_the_first_press_once_whole_but_no_tap_kept_up(bool tapsKeptUp) => Journey.Run(1, player =>
+    {
+        const string GiveUp = "FirstPanel/Quit", Confirm = "SecondPanel/Quit";
+        var firstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+        LevelStand.Enter(player);
+        // The board plays out its last move.
+        player.Host.Advance(1.5f);
+        State.ReplaceMoves(0);
+        player.WaitUntil(() => Stage.FindAll<UILosePopup>().Any(popup => popup.Owner.IsActiveInHierarchy), "the continue offer");
+        var offer = Stage.FindAll<UILosePopup>().First(popup => popup.Owner.IsActiveInHierarchy);
+        var link = (RectObject)player.WaitFor(GiveUp);
+        if (!tapsKeptUp)
+        {
+            player.WaitUntil(() => StandsWhole(offer), "the offer to stand whole");
+            // The player's tap comes a frame later at the soonest.
+            player.Host.Step();
+            var held = offer.HoldsPresses;
+            player.Host.Click(link.ScreenCenter);
+            player.Host.Advance(0.5f);
+            Assert.True(player.Sees(Confirm), $"held {held} The first press on \"Give up\" once the offer stood whole got no answer.");
+            return;
+        }
+        var (frame, wholeAt) = (0, -1);
+        while (wholeAt < 0 || frame < wholeAt + firstMoments - 2)
+        {
+            if (frame % 6 == 0)
+                player.Host.Input.Press(link.ScreenCenter);
+            else if (frame % 6 == 2)
+                player.Host.Input.Release(link.ScreenCenter);
+            player.Host.Step();
+            frame++;
+            if (wholeAt < 0 && StandsWhole(offer))
+                wholeAt = frame;
+            Assert.False(player.Sees(Confirm), $"A tap kept up as the offer came, {frame - wholeAt} frames after it stood whole, gave up.");
+        }
+
+        // Its intro over, and its panel's too.
+        static bool StandsWhole(UILosePopup offer) => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce());
+    }, RichPlayer);
+
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }");

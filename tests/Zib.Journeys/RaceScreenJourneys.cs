@@ -45,6 +45,27 @@ public sealed class RaceScreenJourneys
         }
     });
 
+    /// <summary>
+    /// A standing that the leaderboard has not given yet, as in the moments before its answer, reads on the widget as a dash and never
+    /// as place 0; the answer's rank then takes its place.
+    /// </summary>
+    [Fact]
+    public void A_rank_not_yet_known_reads_as_a_dash_and_not_as_place_0() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        var board = race.Leaderboard;
+        var known = board.Rank;
+        var pill = player.WaitFor(Widget + "/Container/Rank/Text").Require<Label>();
+        board.Rank = 0;
+        board.Updating.Value = true;
+        player.Host.Step();
+        Assert.Equal("#–", pill.PlainText);
+        board.Rank = known;
+        board.Updating.Value = false;
+        player.Host.Step();
+        Assert.Equal($"#{known}", pill.PlainText);
+    });
+
     // What each home widget shows: nothing while its face is hidden, else its lock, when one is in view, and its words.
     static Dictionary<string, string> WidgetLooks() => Stage.FindAll<UIEventWidgetBase>()
         .Where(widget => widget.Owner.IsActiveInHierarchy)

@@ -40,6 +40,18 @@ static class DebugShots
         studio.Snap("closed");
     }
 
+    /// <summary>A locked tab's tip over the foot of home, where the button and the figures stand: they step aside for its words.</summary>
+    [Shot("debug-beside-a-tip")]
+    static void BesideATip(Studio studio)
+    {
+        studio.Player.TutorialsDone = [1, 2, 3, 5, 43];
+        var player = Launched(studio);
+        player.Host.Click(((RectObject)player.WaitFor("Footer/Bar/CollectionTab")).ScreenCenter);
+        player.WaitUntil(() => player.Sees("UITipView"), "the tab's tip");
+        studio.Host.Advance(0.5f);
+        studio.Snap("tip");
+    }
+
     [Shot("debug-panels")]
     static void Panels(Studio studio)
     {

@@ -22,6 +22,13 @@ static class RaceShots
         studio.Host.Advance(5);
         studio.DismissPopups();
         studio.Snap("widget");
+        // Before the leaderboard has answered, the rank is not yet known.
+        var board = ((Event.ZibCompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!).Leaderboard;
+        var rank = board.Rank;
+        (board.Rank, board.Updating.Value) = (0, true);
+        studio.Host.Advance(0.2f);
+        studio.Snap("widget-rank-unknown");
+        (board.Rank, board.Updating.Value) = (rank, false);
         player.Press(Widget);
         player.WaitFor("UILeaderboardEventView");
         studio.Host.Advance(1.2f);

@@ -45,7 +45,6 @@ public static partial class Kit
         return Box(name, new KitButton(face, onClick), face);
     }
 
-    /// <summary>Words that can be tapped, for the lesser choice.</summary>
     /// <summary>
     /// A button that is grey answers a tap all the same: a tip over it says what would make it work, the words that
     /// <paramref name="reason"/> gives at that moment. None leaves the tap unanswered, as for a button that is only waiting.
@@ -58,6 +57,7 @@ public static partial class Kit
     public static RectObject SaysWhatItIs(this RectObject piece, string tipKey) =>
         piece.With(new PointerTrigger(), new ToolTip.UITipElement { Key = tipKey });
 
+    /// <summary>Words that can be tapped, for the lesser choice: the whole 600 by 72 of it takes the press, wider than its words.</summary>
     public static RectObject Link(string name, string text, Action? onClick = null) =>
         Pressable(name, onClick, Text("Label", text, TextStyles.Body.Sized(42).Colored(Color.Rgb(0x2469C6)).OneLine()).Stretch())
             .Sized(600, 72);

@@ -51,6 +51,12 @@ public abstract class UIModal : Screen
     double firstMomentsUntil = double.NegativeInfinity;
     double openedAt;
 
+    // The first moments are for presses meant for what was there before: taps kept up, or a popup that went just now. One that
+    // comes over a finger at rest, with none gone before it, is what the player sees next: their first press once it stands whole
+    // is theirs for it, as "Give up" is on the continue offer that comes when the moves run out.
+    static readonly PerRunValue<double> lastWentAt = new(double.NegativeInfinity);
+    bool cameToRest;
+
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
     public bool IsClosing { get; protected set; }
@@ -109,6 +115,7 @@ public abstract class UIModal : Screen
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
         seenFrom = double.PositiveInfinity;
         (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
+        cameToRest = UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - lastWentAt.Value >= UIInput.LateTap.TotalSeconds;
         HoldWhileComing();
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
@@ -124,6 +131,7 @@ public abstract class UIModal : Screen
         if (IsClosed || IsClosing)
             return;
         AudioManager.Instance.TapMenuButton();
+        lastWentAt.Value = Clock.RealTime;
         firstMomentsUntil = double.NegativeInfinity;
         EndComingIn();
         HoldWhileComing();
@@ -146,7 +154,9 @@ public abstract class UIModal : Screen
     {
         seenFrom = Clock.RealTime + Math.Min(LongestReading, ReadingSecondsPerWord * WordsShown());
         if (firstMomentsUntil == double.PositiveInfinity)
-            firstMomentsUntil = Clock.RealTime + UIInput.LateTap.TotalSeconds;
+            firstMomentsUntil = cameToRest && UIInput.HasRestedFor(TimeSpan.FromSeconds(Clock.RealTime - openedAt) + UIInput.LateTap)
+                ? double.NegativeInfinity
+                : Clock.RealTime + UIInput.LateTap.TotalSeconds;
     }
 
     int WordsShown() => Owner.GetAllInChildren<Label>()

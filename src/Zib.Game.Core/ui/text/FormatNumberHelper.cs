@@ -12,6 +12,12 @@ public static partial class FormatNumberHelper
 
     public static string ConvertToCurrencyNumber(float number) => ConvertToCurrencyNumber((int)number);
 
+    /// <summary>A rank not yet known: a dash, never a place that no one holds.</summary>
+    public const string UnknownRank = "#–";
+
+    /// <summary>#1 234, or <see cref="UnknownRank"/> for a rank of 0, the standing of a leaderboard that has not answered yet.</summary>
+    public static string ConvertToRank(int rank) => rank > 0 ? "#" + ConvertToCurrencyNumber(rank) : UnknownRank;
+
     /// <summary>1 234.5</summary>
     public static string ConvertToStatNumber(float number) => number.ToString("#,0.##", Spaced);
 

@@ -11,6 +11,7 @@ namespace Korvane.Zib.Debug;
 public sealed partial class DebugMenuManager : Behaviour
 {
     const float InfoSeconds = 0.5f;
+    const float TextCheckSeconds = 0.1f;
 
     static readonly PerRunValue<DebugMenuManager?> instance = new();
 
@@ -39,6 +40,9 @@ public sealed partial class DebugMenuManager : Behaviour
     float infoTimer;
     int infoFrames;
     float tuck;
+    float textCheckIn;
+    bool wasOverText;
+    Rect restArea;
 
     /// <summary>The one live menu; none in a game started without the developer option.</summary>
     public static DebugMenuManager? Instance => instance.Value.IfAlive();
@@ -115,11 +119,12 @@ public sealed partial class DebugMenuManager : Behaviour
     public bool IsTucked => tuck > 0;
 
     // A popup's text comes first. While one shows, the lines fade and the button slides into the margin that a dialog, 980 of the
-    // screen's 1125 wide, leaves at the left, where it still opens the menu.
+    // screen's 1125 wide, leaves at the left, where it still opens the menu. Words of the game that come under the button or the
+    // lines, as a locked tab's tip or a piece's card over the foot of the board, have them stand aside too.
     void KeepOutOfPopups()
     {
         var isPopupUp = !IsOpen && (ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true } || SystemDialog.IsShowing);
-        var wanted = isPopupUp ? 1f : 0f;
+        var wanted = isPopupUp || !IsOpen && IsOverText() ? 1f : 0f;
         if (tuck == wanted)
             return;
         tuck = MathX.MoveTowards(tuck, wanted, Clock.UnscaledDeltaTime / TuckSeconds);
@@ -127,6 +132,21 @@ public sealed partial class DebugMenuManager : Behaviour
         btnOpenDebugMenu.Rect.AnchoredPosition = Vector2.Lerp(ButtonPlace, TuckedButtonPlace, eased);
         btnOpenDebugMenu.Owner.LocalScale = new Vector3(float.Lerp(1, TuckedButtonScale, eased));
         infoFade.Alpha = InfoAlpha * (1 - eased);
+    }
+
+    // Looked for a few times a second: the words under them come and go with screens, not frame by frame. What is looked under is
+    // where the button and the lines stand when they are not aside, so that stepping aside does not bring them back at once.
+    bool IsOverText()
+    {
+        if ((textCheckIn -= Clock.UnscaledDeltaTime) > 0)
+            return wasOverText;
+        textCheckIn = TextCheckSeconds;
+        if (tuck == 0)
+        {
+            var (button, lines) = (btnOpenDebugMenu.Rect.ScreenBounds, infoRows.IsActiveInHierarchy ? infoRows.ScreenBounds : btnOpenDebugMenu.Rect.ScreenBounds);
+            restArea = global::Zib.Engine.Maths.Rect.Between(Vector2.Min(button.Min, lines.Min), Vector2.Max(button.Max, lines.Max));
+        }
+        return wasOverText = TextOnScreen.Overlaps(restArea, besides: Owner);
     }
 
     /// <summary>Opens the menu when it is closed, and closes it, with its panel, when it is open.</summary>

@@ -105,7 +105,13 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
             animator.SetTrigger("Unlock");
     }
 
-    public void UpdateRank(int rank) => txtRank.Text = $"#{rank}";
+    public void UpdateRank(int rank)
+    {
+        txtRank.Text = FormatNumberHelper.ConvertToRank(rank);
+        // The rank may come after the lock has gone: it shows once known, and not while the unlock still plays.
+        if (!isPlayUnlockAnim && !lockIcon.IsActive)
+            rankObject.SetActive(rank > 0);
+    }
 
     void EveryOneSecondMainThread()
     {
@@ -212,7 +218,7 @@ public sealed class UISeasonalLeaderboardWidget : UIEventWidgetBase
             Kit.Pressable("Container", w.OnClickEventWidget,
                     Box("Plate", w.background = new Image(Kit.Art("round", Tone.Info))).Sized(170).Pinned(Anchor.Top, 0, -90),
                     Box("Cup", w.cupIcon = new Image(Icons.Trophy)).Sized(110).Pinned(Anchor.Top, 0, -90),
-                    w.rankObject = Kit.Tag("Rank", "#0", Tone.Go).Part("Label", out w.txtRank).Sized(150, 56).Pinned(Anchor.Top, 0, -160)
+                    w.rankObject = Kit.Tag("Rank", FormatNumberHelper.UnknownRank, Tone.Go).Part("Label", out w.txtRank).Sized(150, 56).Pinned(Anchor.Top, 0, -160)
                         .Inactive(),
                     w.lockIcon = Kit.Icon(Icons.Lock, 80).Named("Lock").Pinned(Anchor.TopRight, -40, -40).Inactive(),
                     Kit.TimerPill("Time").Part("Time", out w.txtTime).Sized(210, 56).Pinned(Anchor.Top, 0, -206))

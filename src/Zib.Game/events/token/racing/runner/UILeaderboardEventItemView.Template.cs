@@ -31,7 +31,7 @@ public sealed partial class UILeaderboardEventItemView
             Piece("Center", out view.rankBgCenter, out view.rankBgCenterImage, sliced: false),
             Piece("Right", out view.rankBgRight, out view.rankBgRightImage, sliced: true, mirrored: true),
             Row(12,
-                Kit.Text("Rank", "#0", TextStyles.Heading.Sized(44)).Out(out view.rankLbl),
+                Kit.Text("Rank", FormatNumberHelper.UnknownRank, TextStyles.Heading.Sized(44)).Out(out view.rankLbl),
                 Kit.Text("Name", "", TextStyles.Heading.Sized(44)).Out(out view.playerNameLbl)
                     .With(view.playerNamContentSizeFilter = new SizeFitter())
                     .Out(out view.playerNameRectTransform)).Named("Texts").Sized(0, 80).Pinned(Anchor.Center, 0, 18))
@@ -44,7 +44,7 @@ public sealed partial class UILeaderboardEventItemView
                 Kit.Text("Stars", "0", TextStyles.Number.Sized(34)).Out(out view.starNumberLbl).Sized(70, 48).Pinned(Anchor.Center, 18, 2))
                 .Sized(128, 58).Pinned(Anchor.Center, 0, -74).Out(out view.starRoot),
             Box("SmallRank", view.rankSmallFrameBg = new Image("Leaderboard[Rank_Players]") { Fit = ImageFit.Sliced },
-                Kit.Text("Rank", "#0", TextStyles.Number.Sized(30)).Out(out view.rankSmallLbl).Stretch(new Insets(6, 4, 6, 6)))
+                Kit.Text("Rank", FormatNumberHelper.UnknownRank, TextStyles.Number.Sized(30)).Out(out view.rankSmallLbl).Stretch(new Insets(6, 4, 6, 6)))
                 .Sized(88, 50).Pinned(Anchor.Center, 0, 78).Out(out view.rankRoot),
             Box("Reward", new Image("Kit[capsule]") { Fit = ImageFit.Sliced, Color = Palette.Ink.WithAlpha(0.55f) },
                 Box("Icon", view.rewardIcon = new Image { Fit = ImageFit.KeepAspect }).Sized(40).Pinned(Anchor.Left, 24, 0),

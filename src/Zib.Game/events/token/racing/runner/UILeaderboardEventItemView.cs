@@ -46,7 +46,7 @@ public sealed partial class UILeaderboardEventItemView : ComponentView
     public void UpdateStarNumber(int number) => starNumberLbl.Text = FormatNumberHelper.ConvertToCurrencyNumber(number);
 
     public void UpdateRankNumber(int number) =>
-        rankLbl.Text = rankSmallLbl.Text = "#" + FormatNumberHelper.ConvertToCurrencyNumber(number);
+        rankLbl.Text = rankSmallLbl.Text = FormatNumberHelper.ConvertToRank(number);
 
     public void UpdatePlayerName(string name)
     {

@@ -23,8 +23,8 @@ public sealed partial class UILeaderboardEventWidget
             widget.container = Box("Container",
                 Picture("Plate", Kit.Art("round", Tone.Go)).Sized(132).Pinned(Anchor.Top, 0, -68),
                 Picture("Flag", "Leaderboard[Icn_Gold_Small]").Sized(96).Pinned(Anchor.Top, 0, -80).Out(out widget.icon),
-                Kit.Pill("Rank", Kit.Art("fill", Tone.Pink), Kit.Text("Text", "#0", TextStyles.Number.Sized(38)).Stretch(new Insets(8, 4, 8, 8)))
-                    .Sized(106, 48).Pinned(Anchor.Top, 0, -148).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
+                Kit.Pill("Rank", Kit.Art("fill", Tone.Pink), Kit.Text("Text", FormatNumberHelper.UnknownRank, TextStyles.Number.Sized(38)).Stretch(new Insets(8, 4, 8, 8)))
+                    .Sized(106, 48).Pinned(Anchor.Top, 0, -136).Part("Text", out widget.txtRank).Out(out widget.rankObject).Inactive(),
                 Kit.TimerPill("Timer").Sized(210, 56).Pinned(Anchor.Top, 0, -188).Part("Time", out widget.txtTime),
                 Box("Lock", Picture("Shade", "Kit[disc]").Tinted(Palette.Ink.WithAlpha(0.45f)).Sized(124), Kit.Icon(Icons.Lock, 72))
                     .Sized(132).Pinned(Anchor.Top, 0, -68).Out(out widget.lockIcon),

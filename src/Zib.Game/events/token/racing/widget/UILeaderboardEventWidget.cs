@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Zib.Leaderboard;
 
 /// <summary>
@@ -40,7 +39,7 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
         lockIcon.SetActive(isLock);
     }
 
-    public void UpdateRank(int rank) => txtRank.Text = string.Format(CultureInfo.InvariantCulture, "#{0}", rank);
+    public void UpdateRank(int rank) => txtRank.Text = FormatNumberHelper.ConvertToRank(rank);
 
     public void OnClickEventWidget() => Resolve<IGameScreenManager>().Show<LeaderboardEventController>();
 
