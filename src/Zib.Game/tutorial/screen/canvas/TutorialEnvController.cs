@@ -172,7 +172,7 @@ public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvContr
     public void DisableAllPointerInput(bool isDisable)
     {
         isInputLocked = isDisable;
-        Resolve<BlockInputSignal>().Dispatch(isDisable);
+        InputBlock.Set(this, isDisable);
     }
 
     /// <summary>Lays the clear mask over the screen, which takes every tap, or lifts it. The tutorial's camera is on while it lies.</summary>
