@@ -42,59 +42,59 @@ public sealed class InputBlockTests : PopupTest
         Assert.Equal([true, false], shown.Select(each => (bool)each[0]));
     }
 
-    /// <summary>Each way that a hold can end without its owner letting go: the owner destroyed or taken off the screen, what it lasts
-    /// for over, or its time past. One never shown before it holds, as a popup filled before it opens, holds until it has gone.</summary>
+    /// <summary>Each way that a hold can end without its owner letting go: the owner destroyed, what it lasts for over, or its time
+    /// past.</summary>
     [Theory]
     [InlineData("destroyed")]
-    [InlineData("hidden")]
-    [InlineData("filled before shown")]
     [InlineData("over")]
     [InlineData("timed")]
     public void A_hold_ends_with_its_owner_or_its_time(string end)
     {
-        var owner = Box("Owner").Spawn(Page);
-        var show = owner.Add<Tappable>();
+        var owner = Box("Owner").Spawn(Page).Add<Tappable>();
         var lasting = true;
-        switch (end)
-        {
-            case "destroyed" or "hidden":
-                InputBlock.Hold(show);
-                break;
-            case "filled before shown":
-                owner.SetActive(false);
-                InputBlock.Hold(show);
-                Host.Step(3);
-                Assert.True(InputBlock.IsHeld, "A hold taken before its owner stood on the screen ended at once.");
-                owner.SetActive(true);
-                Host.Step();
-                break;
-            case "over":
-                InputBlock.Hold(new object(), () => lasting);
-                break;
-            case "timed":
-                InputBlock.Hold(new object(), seconds: 2);
-                break;
-        }
+        if (end == "destroyed")
+            InputBlock.Hold(owner);
+        else if (end == "over")
+            InputBlock.Hold(new object(), () => lasting);
+        else
+            InputBlock.Hold(new object(), seconds: 2);
         Host.Step(3);
         Assert.Equal(0, TapCounts());
-        switch (end)
-        {
-            case "destroyed":
-                owner.Destroy();
-                break;
-            case "hidden" or "filled before shown":
-                owner.SetActive(false);
-                break;
-            case "over":
-                lasting = false;
-                break;
-            case "timed":
-                Host.Advance(2.1f);
-                break;
-        }
+        if (end == "destroyed")
+            owner.Owner.Destroy();
+        else if (end == "over")
+            lasting = false;
+        else
+            Host.Advance(2.1f);
         // What is destroyed goes at the end of its frame; the blocker sees it in the next.
         Host.Step(2);
         Assert.Equal(1, TapCounts());
+    }
+
+    /// <summary>
+    /// A popup holds from its filling, before it has opened, and for as long as it stands, also while another covers it and it is
+    /// off the screen; its hold ends as it closes.
+    /// </summary>
+    [Fact]
+    public void A_popup_holds_from_before_it_opens_while_it_stands_under_another_and_until_it_closes()
+    {
+        UIPopupConfirm? held = null;
+        Popups.Show<UIPopupConfirm>(Question("held"), popup => held = popup);
+        Host.RunUntil(() => held is not null);
+        InputBlock.Hold(held!);
+        Host.RunUntil(() => held!.IsOpened);
+        Assert.True(InputBlock.IsHeld, "A popup's hold ended as it opened.");
+
+        var over = Open<UIPopupWarning>(Question("over"));
+        Host.RunUntil(() => over.IsOpened);
+        InputBlock.Hold(held!);
+        Popups.ClosePopup(over);
+        Host.RunUntil(() => over.IsClosed);
+        Assert.True(InputBlock.IsHeldBy(held!), "A popup's hold ended while another stood over it.");
+
+        Popups.ClosePopup(held!);
+        Host.Step(2);
+        Assert.False(InputBlock.IsHeld, "A popup's hold outlived its closing.");
     }
 
     [Fact]

@@ -6,9 +6,9 @@ namespace Korvane.Zib.UI;
 /// that ends first gives no tap to what another still plays, and one that never held cannot take the block away. A hold hands
 /// over by name: the next owner holds before the last lets go.
 /// <para>
-/// Every hold ends: at its owner's <see cref="Release"/>; when a behaviour that holds is destroyed or leaves the screen, as a
-/// popup closing does; when what it lasts for says so; and at the latest after the seconds given, or <see cref="LongestSeconds"/>
-/// for an owner whose end cannot be seen otherwise. The canvas shows the blocker while anything holds, and
+/// Every hold ends: at its owner's <see cref="Release"/>; when a behaviour that holds is destroyed, or the popup that it is or
+/// belongs to closes; when what it lasts for says so; and at the latest after the seconds given, or <see cref="LongestSeconds"/>
+/// for an owner that is no behaviour and says nothing of its end. The canvas shows the blocker while anything holds, and
 /// <see cref="BlockInputSignal"/> tells of each change.
 /// </para>
 /// </summary>
@@ -98,6 +98,7 @@ public static class InputBlock
 
     sealed class Held(Func<bool>? lasts, double? until)
     {
+        UIModal? screen;
         bool wasOnScreen;
 
         public double? Until => until;
@@ -110,10 +111,14 @@ public static class InputBlock
                 return true;
             if (owner is not Behaviour behaviour)
                 return false;
-            // A popup holds from its filling, before it stands on the screen: it ends once it has stood there and gone.
-            var isOnScreen = behaviour.Owner.IsActiveInHierarchy;
-            var hasGone = wasOnScreen && !isOnScreen;
-            wasOnScreen |= isOnScreen;
+            // A popup, or a part of one, holds for as long as the popup stands, also while another covers it. It may hold from its
+            // filling, before it opens: it ends once it has opened and begun to close.
+            screen ??= behaviour as UIModal ?? behaviour.Owner.GetInParent<UIModal>();
+            if (screen is null)
+                return false;
+            var isStanding = screen is { IsClosed: false, IsClosing: false };
+            var hasGone = wasOnScreen && !isStanding;
+            wasOnScreen |= isStanding;
             return hasGone;
         }
     }
