@@ -110,13 +110,13 @@ public sealed partial class Player(HeadlessHost host)
     public string Surroundings() =>
         $"Scene: {Stage.ActiveScene}. Tutorials: {TutorialNow()}. The bot {Bot.Reading()}.{InputNow()} Can be pressed:\n{string.Join('\n', Pressable())}";
 
-    // Input that is off or held, which leaves nothing to press whatever is shown.
+    // Input that is off or held, which leaves nothing to press whatever is shown, and who holds the blocker over it.
     static string InputNow() => (UIInput.Enabled, UIInput.IsHeld) switch
     {
         (_, true) => " Input is held.",
         (false, _) => " Input is off.",
         _ => "",
-    };
+    } + (Korvane.Zib.UI.InputBlock.IsHeld ? $" The input blocker is held by {string.Join(", ", Korvane.Zib.UI.InputBlock.Owners)}." : "");
 
     Vector2 Reach(string path)
     {

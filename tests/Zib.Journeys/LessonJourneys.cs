@@ -101,8 +101,9 @@ public sealed class LessonJourneys
         new Campaigner(player).PlayUntilWon(2);
 
         Assert.Equal("FR", Resolve<ILocalizeManager>().CurrentLanguage);
-        Assert.Equal(["JamJarIntro"], TasksOn(afterwards, "Level_9"));
-        Assert.Equal([Booster], TasksOn(afterwards, "Level_10"));
+        // A power candy made there for the first time may say what it is too.
+        Assert.Equal(["JamJarIntro"], TasksOn(afterwards, "Level_9").Except(MadeCandies));
+        Assert.Equal([Booster], TasksOn(afterwards, "Level_10").Except(MadeCandies));
         Assert.Single(heard.Concat(afterwards), lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
 

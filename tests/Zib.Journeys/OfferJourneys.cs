@@ -100,7 +100,9 @@ public sealed class OfferJourneys
         // The rewards leave, the ladder scrolls for a second, and the lock flies off in 0.6 s.
         player.Host.Advance(2.1f);
         Assert.False(player.Sees("step_2/Card/Button/Lock"), "The lock stayed on the step that the ladder moved on to.");
-        Assert.True(player.CanPress(Buy(2)));
+        // The ladder's show takes no tap until it is over, a second after the lock: then the next step answers.
+        Assert.False(player.CanPress(Buy(2)), "The next step took a press while the ladder still moved on to it.");
+        player.WaitUntil(() => player.CanPress(Buy(2)), "the next step to answer once the ladder's show is over");
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
 
     /// <summary>A free step shows its rewards once the server has granted them; a refusal shows none and gives the step back.</summary>

@@ -24,6 +24,9 @@ public sealed class HomeScreenRewardsPopupController : UIModal
     public override void Populate(IScreenData? data)
     {
         var rewards = (UIHomeScreenRewardsPopupData)data!;
+        // Rewards that fly by themselves take no tap from their coming until they have landed.
+        if (!rewards.ShowClaimButton)
+            InputBlock.Hold(view);
         GameUtils.RemoveCollectedReward(rewards.Rewards.Select(reward => reward.GetName()));
         view.AwaitRewards();
         StopAwaiting();

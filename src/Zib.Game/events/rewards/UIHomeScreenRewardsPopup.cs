@@ -35,7 +35,7 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
     /// <summary>Unlike other summaries it has no frame to close first, and its flights always take the same time.</summary>
     public override async Task PlayClaimRewards(SummaryRewardModel model, bool runSlideHeaderFooter, bool showDimHighlight, float duration)
     {
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         Resolve<OnShowCloseButtonSignal>().Dispatch(true);
         runSlideHeaderFooter &= IsHomeThere;
         PerformanceThrottler.instance?.RequestHighPerformance(HighPerformanceSeconds);

@@ -25,7 +25,7 @@ public partial class UISummaryView
     public virtual async Task PlayClaimRewards(SummaryRewardModel model, bool runSlideHeaderFooter, bool showDimHighlight, float duration)
     {
         Log.Info("PlayClaimRewards===========");
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         runSlideHeaderFooter &= IsHomeThere;
         var showsDim = runSlideHeaderFooter && showDimHighlight;
         try
@@ -106,7 +106,7 @@ public partial class UISummaryView
             if (hasSlid)
                 HomeViewUtils.HeaderFooterSlideOut().Forget();
         }
-        ResolveExisting<BlockInputSignal>()?.Dispatch(false);
+        InputBlock.Release(this);
         LetCountersGo();
 
         // Cells that still stand belong to a newer showing, unless the popup has gone from under them.

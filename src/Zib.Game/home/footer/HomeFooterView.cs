@@ -82,7 +82,8 @@ public sealed partial class HomeFooterView : Behaviour
             return;
         if (IsNextEpisode)
         {
-            Resolve<BlockInputSignal>().Dispatch(true);
+            // Until the next episode stands, or its download is asked; the episode's own shows hold for themselves.
+            InputBlock.Hold(this, () => IsNextEpisode, InputBlock.LongestSeconds);
             OnClickNextEpiode?.Invoke();
             return;
         }

@@ -19,7 +19,8 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     protected static EventData Events => Resolve<GameData>().EventData;
     protected static UIEventGridView EventWidgets => Resolve<HomeView>().UIEventGridView;
 
-    protected static void SetInputBlocked(bool isBlocked) => ResolveExisting<BlockInputSignal>()?.Dispatch(isBlocked);
+    /// <summary>Its own hold on the input: it ends too when the effect is taken off the screen.</summary>
+    protected void SetInputBlocked(bool isBlocked) => InputBlock.Set(this, isBlocked);
 
     protected static void PlayFlySound() => AudioManager.Instance.PlayAudioSFX(AudioId.REWARDS_FLY);
 
@@ -34,7 +35,7 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
             HoldInput(false);
     }
 
-    protected override void OnDisable() => SetInputBlocked(false);
+    protected override void OnDisable() => InputBlock.Release(this);
 
     protected override void OnDestroy() => ResolveExisting<IRoutineRunner>()?.StopRoutine(run);
 

@@ -24,8 +24,6 @@ public sealed class PostLevelGainStarVFX : BaseGainStarVFX
         var isAtTop = Events.CurrentStarPass.Value is { Completed.Value: false } pass
             && pass.Milestones.Count == pass.MilestoneIndex.Value + 1;
         ShouldRun = !isAtTop && gainedStar > 0;
-        if (isAtTop)
-            After(DELAY_TO_UNLOCK_INPUT, () => SetInputBlocked(false));
     }
 
     protected override IEnumerator<Wait> Sequence()

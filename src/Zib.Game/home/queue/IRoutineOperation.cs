@@ -10,7 +10,7 @@ public interface IRoutineOperation
     /// <summary>Lower runs first.</summary>
     int Priority { get; }
 
-    /// <summary>It sends <see cref="BlockInputSignal"/> itself: the queue does not.</summary>
+    /// <summary>It holds <see cref="InputBlock"/> itself, as its own owner: the queue does not.</summary>
     bool BlockInput { get; }
 
     /// <summary>The queue clears it at every visit. One that is computed ignores that.</summary>

@@ -7,13 +7,14 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
     protected readonly EventData eventData = Resolve<GameData>().EventData;
 
     /// <summary>
-    /// A popup stands or is on its way, all input is held, a lesson on home is under way, even one that a popup such as the quit
-    /// question stood over meanwhile, or the player is still tapping: what home opens by itself waits, so that one thing shows at a
-    /// time, and taps meant for what went before, such as a gift's or a cut-scene's, do not land on what came by itself.
+    /// A popup stands or is on its way, all input is held (but by the character's placing, which waits for the queue), a lesson on
+    /// home is under way, even one that a popup such as the quit question stood over meanwhile, or the player is still tapping: what
+    /// home opens by itself waits, so that one thing shows at a time, and taps meant for what went before, such as a gift's or a
+    /// cut-scene's, do not land on what came by itself.
     /// </summary>
     public static bool IsHomeBusy =>
         Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
-        || ResolveExisting<LoadingCanvas>() is { IsBlockInput: true }
+        || InputBlock.HoldsBesides(ResolveExisting<HomeView>()?.EpisodePresenter?.Placement)
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
         || !UIInput.HasRestedFor(UIInput.LateTap);
 }
@@ -48,6 +49,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
         if (ResolveExisting<HomeView>() is null)
             yield break;
 
+        // The character's placing holds the input for a run still to come: a popup that home shows meanwhile is to be answered.
+        if (ResolveExisting<HomeView>()?.EpisodePresenter is { } episode)
+            InputBlock.Release(episode.Placement);
         var isLoaded = false;
         T? popup = null;
         Show(shown => (isLoaded, popup) = (true, shown));

@@ -22,10 +22,15 @@ public sealed class ShowCollectedRewardsOnHomeScreen : ShowEventPopupOnHomeScree
 
     static void ShowCollectedRewardPopup(Action<UIAutoClaimBagNodeRewardView?> onShow)
     {
-        Resolve<BlockInputSignal>().Dispatch(true);
+        // Held until the popup, which holds by itself, has come.
+        InputBlock.Hold(typeof(ShowCollectedRewardsOnHomeScreen));
         List<IResourceItem> rewards = [.. Collected.Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
         // Written to the disk at once: kept only in memory, a game killed after the showing would show it all again.
         Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string>(), commitImmediately: true);
-        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null), onShow);
+        Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null), popup =>
+        {
+            InputBlock.Release(typeof(ShowCollectedRewardsOnHomeScreen));
+            onShow(popup);
+        });
     }
 }

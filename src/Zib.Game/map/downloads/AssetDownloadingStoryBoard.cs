@@ -24,7 +24,9 @@ public sealed class AssetDownloadingStoryBoard : IDisposable
         string? descriptionText) =>
         Resolve<IGameScreenManager>().Show<UIAskingDownload>(onPopupLoaded: popup =>
         {
-            Resolve<BlockInputSignal>().Dispatch(false);
+            // The next episode's press held the input for it: the question must be answered.
+            if (ResolveExisting<HomeFooterView>() is { } footer)
+                InputBlock.Release(footer);
             // There is no map to go back to without the episode, so the question has one answer.
             popup?.Init(descriptionText, enableCancelBtn: false, onOkClicked: () =>
             {

@@ -76,7 +76,7 @@ public sealed partial class EpisodePresenter
         if (characterController != character)
             characterController.IfAlive()?.Owner.SetActive(false);
         characterController = character;
-        SetInputBlocked(true);
+        InputBlock.Hold(Placement, () => !IsDisposed, InputBlock.LongestSeconds);
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();
@@ -103,7 +103,7 @@ public sealed partial class EpisodePresenter
         else if (NodesToRun.Count == 0)
         {
             ViewOf(from).ShowLevel(true);
-            SetInputBlocked(false);
+            InputBlock.Release(Placement);
             episodeView.IsCharacterFinishRunningSequence.Value = true;
             ReportNode(from);
         }
@@ -116,6 +116,7 @@ public sealed partial class EpisodePresenter
         var hasBlockInputInTutorial = Resolve<TutorialActionController>().SubActionQueue
             .Any(action => action.CustomScriptName.Contains("BlockAllInputInGamePlay"));
         SetInputBlocked(hasBlockInputInTutorial || NamesCharacter(DataOf(ReachedNode)) || IsLastNode);
+        InputBlock.Release(Placement);
         Resolve<OnUpdateUIEpisodeOverviewSignal>().Dispatch();
 
         var goal = NodesToRun[^1];

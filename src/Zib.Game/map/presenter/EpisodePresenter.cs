@@ -68,8 +68,8 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         base.Dispose();
         subscriptions.Dispose();
         currentNodeObserver?.Dispose();
-        if (run is not null)
-            SetInputBlocked(false);
+        InputBlock.Release(this);
+        InputBlock.Release(Placement);
         // An outro that hands the map over to the next episode ends this presenter before its last fade, under the black.
         if (run is { IsRunning: true } || finishing is { IsRunning: true })
             ResolveExisting<FadeEffectView>().IfAlive()?.Uncover();
@@ -82,7 +82,14 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             UnloadScene().Forget();
     }
 
-    static void SetInputBlocked(bool isBlocked) => Resolve<BlockInputSignal>().Dispatch(isBlocked);
+    /// <summary>
+    /// Holds the input from the character's placing until the run sets off, which then holds for itself, or there is none. What
+    /// home shows ahead of the run in its queue does not wait for it, and takes it over as it shows.
+    /// </summary>
+    public object Placement { get; } = new();
+
+    /// <summary>The run's own hold on the input, and the cut-scenes': it ends with the presenter.</summary>
+    void SetInputBlocked(bool isBlocked) => InputBlock.Set(this, isBlocked);
 
     /// <summary>
     /// Begins to build, on another thread, the place that the episode's presenter will show, ahead of it: of all that home

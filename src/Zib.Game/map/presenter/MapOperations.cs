@@ -37,9 +37,10 @@ public sealed class DelayCharacterRunningToShowPopup : MapPause
     protected override IEnumerator<Wait> Pause()
     {
         // A cut-scene that follows the run needs its taps.
-        Resolve<BlockInputSignal>().Dispatch(Episode?.CurrentNode?.CutscenePlayed.Value ?? true);
+        if (Episode?.CurrentNode?.CutscenePlayed.Value ?? true)
+            InputBlock.Hold(this);
         yield return Wait.Seconds(2);
-        Resolve<BlockInputSignal>().Dispatch(false);
+        InputBlock.Release(this);
     }
 }
 

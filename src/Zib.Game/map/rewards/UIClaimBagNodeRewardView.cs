@@ -19,7 +19,6 @@ public class UIClaimBagNodeRewardView : UIModal
     RectObject tranBag = null!;
     RectObject stage = null!;
     Routine? RewardsFlyUpRoutine;
-    bool isBlocking;
 
     public override void Populate(IScreenData? data)
     {
@@ -62,8 +61,7 @@ public class UIClaimBagNodeRewardView : UIModal
     {
         base.OnDisable();
         // Closed from outside, it must not leave the screen locked; what it had still to lay out shows on coming home.
-        if (isBlocking)
-            ResolveExisting<BlockInputSignal>()?.Dispatch(false);
+        InputBlock.Release(this);
         ResolveExisting<Shop.PaidUnshown>()?.NotShown(rewardData.Paid);
         rewardData = rewardData with { Paid = [] };
     }
@@ -84,7 +82,7 @@ public class UIClaimBagNodeRewardView : UIModal
     [Template("UIClaimBagNodeRewardView")]
     static SceneObject Build(UIClaimBagNodeRewardView popup) => Build(popup, Kit.GoButton("Claim", "!!CLAIM", popup.BtnClaimClicked));
 
-    void SetBlocking(bool value) => Resolve<BlockInputSignal>().Dispatch(isBlocking = value);
+    void SetBlocking(bool value) => InputBlock.Set(this, value);
 
     IEnumerator<Wait> IERewardsFlyToTargets()
     {

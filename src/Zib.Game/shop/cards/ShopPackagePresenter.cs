@@ -117,7 +117,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         if (IsLevelLost || packageId != shopPackage?.BlueprintData.Name || !isPurchasing)
             return;
         isPurchasing = false;
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         Resolve<IRoutineRunner>().StartRoutine(ShowRewards());
         if (product?.LocalizedPrice > 0)
             Zib.Ads.Ads.AlreadyPurchaseIAP = true;
@@ -189,7 +189,7 @@ public sealed partial class ShopPackagePresenter(IShopPackage? shopPackage) : Ba
         Refresh(isFreshOutOfStock: true);
         foreach (var currency in Item.Items.Keys)
             Resolve<GameData>().ResourceData.GetCurrency(currency)?.UpdateViewModels();
-        Resolve<BlockInputSignal>().Dispatch(false);
+        InputBlock.Release(this);
 
         // After the pass has flown in, for the season path to open over the shop.
         if (Package.IsStarPassPackage)

@@ -61,6 +61,13 @@ public sealed class DefaultPaymentService : IPaymentService
             return Refuse("PurchaseItem failed. Not initialized.");
         if (!IsProductAvailable(productId))
             return Refuse("PurchaseItem: failed. Not purchasing product, either is not found or is not available for purchase");
+        // The store still settles a purchase of before, as when the server answers again after a lost grant: this one is turned
+        // down as the store would, and can be asked again once it is done.
+        if (m_store is { IsBusy: true })
+        {
+            Log.Warning("PurchaseItem: the store is still settling an earlier purchase.");
+            return false;
+        }
         try
         {
             this.context = context;

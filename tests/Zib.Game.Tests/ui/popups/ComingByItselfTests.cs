@@ -71,7 +71,7 @@ public sealed class ComingByItselfTests : PopupTest
             Host.RunUntil(() => !under.HoldsPresses);
         }
         else
-            Resolve<BlockInputSignal>().Dispatch(true);
+            InputBlock.Hold(this);
         if (tapped == "close")
             Player.Press("Close");
         else
@@ -80,7 +80,7 @@ public sealed class ComingByItselfTests : PopupTest
             Assert.True(under?.IsOpened ?? Resolve<LoadingCanvas>().IsBlockInput, "The tap did more than land on what catches taps.");
             ShowNext();
         }
-        Resolve<BlockInputSignal>().Dispatch(false);
+        InputBlock.Release(this);
         Host.RunUntil(() => next is not null);
         Assert.True(next!.ComesByItself, $"A tap on the {tapped} counted as asking for the popup that opened after it.");
     }

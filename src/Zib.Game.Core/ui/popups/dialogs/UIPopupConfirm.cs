@@ -66,7 +66,8 @@ public class UIPopupWarning : OneButtonPopup
     protected override void OnIntroAnimationCompleted()
     {
         base.OnIntroAnimationCompleted();
-        Resolve<BlockInputSignal>().Dispatch(false);
+        // It must be answered, whatever was held when it came.
+        InputBlock.ReleaseAll();
     }
 
     [Template("UIPopupWarning")]

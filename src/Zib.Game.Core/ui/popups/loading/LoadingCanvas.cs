@@ -1,6 +1,6 @@
 namespace Korvane.Zib.UI;
 
-/// <summary>The canvas above all others: the splash, the loading screen between scenes, and the input blocker.</summary>
+/// <summary>The canvas above all others: the splash, the loading screen between scenes, and the input blocker (<see cref="InputBlock"/>).</summary>
 public sealed class LoadingCanvas : Behaviour
 {
     public const string SplashGoneMessage = "The splash screen is gone.";
@@ -50,8 +50,12 @@ public sealed class LoadingCanvas : Behaviour
     {
         Resolve<LoadingSignal>().Subscribe(OnLoading).DisposeWith(this);
         Resolve<BlockInputSignal>().Subscribe(buttonBlockInput.Owner.SetActive).DisposeWith(this);
+        buttonBlockInput.Owner.SetActive(InputBlock.IsHeld);
         cachedCurrentScene = Stage.ActiveScene.Name;
     }
+
+    // Holds whose owners have gone or whose time is over end here.
+    protected override void OnUpdate() => InputBlock.Review();
 
     protected override void OnDestroy() => ServiceLocator.Unset<LoadingCanvas>();
 

@@ -8,12 +8,12 @@ public class UILoadingCircle : UIModal
 
     RectObject rectComponent = null!;
 
-    public override void Populate(IScreenData? data) => Resolve<BlockInputSignal>().Dispatch(true);
+    public override void Populate(IScreenData? data) => InputBlock.Hold(this);
 
     public override void Close()
     {
         base.Close();
-        Resolve<BlockInputSignal>().Dispatch(false);
+        InputBlock.Release(this);
     }
 
     protected override void OnEnable()

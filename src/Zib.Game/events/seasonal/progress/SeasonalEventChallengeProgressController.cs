@@ -154,7 +154,7 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
         if (isBlockingInput == isBlocked)
             return;
         isBlockingInput = isBlocked;
-        ResolveExisting<BlockInputSignal>()?.Dispatch(isBlocked);
+        InputBlock.Set(this, isBlocked);
     }
 
     void EveryOneSecondMainThread()

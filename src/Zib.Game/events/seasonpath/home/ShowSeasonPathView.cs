@@ -32,11 +32,11 @@ public sealed class ShowSeasonPathView : ShowEventPopupOnHomeScreen<SeasonPathCo
 
     static void ShowSeasonPathViewPopup(Action<SeasonPathController?> onShow)
     {
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(typeof(ShowSeasonPathView));
         Resolve<IGameScreenManager>().Show<SeasonPathController>(onPopupLoaded: popup =>
         {
             onShow(popup);
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(typeof(ShowSeasonPathView));
         });
     }
 }

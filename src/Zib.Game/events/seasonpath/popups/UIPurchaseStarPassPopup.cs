@@ -42,15 +42,14 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         if (isPurchasing || packageName == "")
             return;
         isPurchasing = true;
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         Resolve<ShopPurchaseSignal>().Dispatch(packageName, false, TransactionContext.EVENT);
     }
 
     public override void CloseMe()
     {
         StopListening();
-        if (isPurchasing)
-            Resolve<BlockInputSignal>().Dispatch(false);
+        InputBlock.Release(this);
         isPurchasing = false;
         base.CloseMe();
     }
@@ -76,7 +75,7 @@ public sealed class UIPurchaseStarPassPopup : UIModal
         Resolve<OnUpdateRaffleActionSignal>().Dispatch(
             RaffleAction.PURCHASED, popupData!.starPassEvent.Id, Resolve<GameData>().PlayerData.Country, "");
         Resolve<IGameScreenManager>().Show<UIRaffleParticipationPopup>(
-            new UIRafflePopupData(IsOpenStarPass: false), _ => Resolve<BlockInputSignal>().Dispatch(false));
+            new UIRafflePopupData(IsOpenStarPass: false), _ => InputBlock.Release(this));
     }
 
     void OnPurchaseFailed()

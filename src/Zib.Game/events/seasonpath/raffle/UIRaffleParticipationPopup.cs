@@ -93,7 +93,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         if (fault != AddressFault.None)
             return;
         var (passId, country) = (PassId, Resolve<GameData>().PlayerData.Country);
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         Google.Protobuf.WellKnownTypes.Any? answer;
         try
         {
@@ -101,7 +101,7 @@ public sealed class UIRaffleParticipationPopup : UIModal
         }
         finally
         {
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(this);
         }
         if (!this.IsAlive() || IsClosed || IsClosing)
             return;

@@ -114,7 +114,7 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
     {
         if (model.IsUnlockFtue)
         {
-            Resolve<BlockInputSignal>().Dispatch(true);
+            InputBlock.Hold(this);
             OnBtnSeasonPassAsync().Forget();
             return;
         }
@@ -135,7 +135,7 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
         }
         finally
         {
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(this);
         }
         Resolve<OnUpdateUISeasonPathSignal>().Dispatch(true);
         badge.PlayAnim(SeasonPassBadge.Anim.DONE).Forget();

@@ -59,7 +59,8 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             return;
         }
 
-        Resolve<BlockInputSignal>().Dispatch(true);
+        // Each claim waits on the server in turn: a long recap may take a while.
+        InputBlock.Hold(typeof(ShowStarPassSummary), seconds: 60);
         var premiumByMilestone = new OrderedDictionary<int, List<ISeasonPathReward>>();
         List<ISeasonPathReward> held = [];
         foreach (var reward in paidUnshown)
@@ -88,7 +89,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         {
             Log.Warning($"The star pass {starPass.Id} stays unsettled: {failure.Message}");
             LetCountersGo(held);
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(typeof(ShowStarPassSummary));
             onShow(null);
             return;
         }
@@ -101,7 +102,7 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
             // The recap's cells hold them now, or there is no recap to fly them.
             LetCountersGo(held);
             MarkSettled(starPass, isDue);
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(typeof(ShowStarPassSummary));
             onShow(popup);
         });
     }

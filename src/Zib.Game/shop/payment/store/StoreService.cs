@@ -15,6 +15,9 @@ public abstract class StoreService : IDisposable
     Task? _initializeTask;
     int _idCounter;
     int _busyCounter;
+
+    /// <summary>A purchase or a restore is under way: the store takes no other purchase meanwhile.</summary>
+    public bool IsBusy => _busyCounter > 0;
     bool _disposed;
 
     protected StoreService(IStore store, IEnumerable<StoreListing> products)

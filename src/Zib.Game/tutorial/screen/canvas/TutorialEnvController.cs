@@ -172,7 +172,11 @@ public sealed partial class TutorialEnvController : Behaviour, ITutorialEnvContr
     public void DisableAllPointerInput(bool isDisable)
     {
         isInputLocked = isDisable;
-        Resolve<BlockInputSignal>().Dispatch(isDisable);
+        // A set-up that is stopped without its end, as by a lesson that stands down meanwhile, holds no longer than the longest.
+        if (isDisable)
+            InputBlock.Hold(this, seconds: InputBlock.LongestSeconds);
+        else
+            InputBlock.Release(this);
     }
 
     /// <summary>Lays the clear mask over the screen, which takes every tap, or lifts it. The tutorial's camera is on while it lies.</summary>

@@ -31,7 +31,6 @@ public sealed class ShowCollectObjectiveEventIntro : ShowEventPopupOnHomeScreen<
         }
         Resolve<IGameScreenManager>().Show<CollectObjectiveEventPopupController>(new CollectObjectiveEventPopupData(@event, () => { }), popup =>
         {
-            Resolve<BlockInputSignal>().Dispatch(false);
             @event.IsIntroShowed.Value = true;
             // The event's own popup is what opened, so the queue goes on while it stays open.
             onShow(popup as UIModal as UICollectObjectiveEventIntroPopup);

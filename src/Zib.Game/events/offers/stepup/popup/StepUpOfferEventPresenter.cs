@@ -115,31 +115,39 @@ public sealed class StepUpOfferEventPresenter(IStepUpOfferEventItem model) : Bas
     {
         if (view is null)
             return;
-        if (index >= 0)
+        // The step's show holds the input from here, where the step's item lets go, to its end.
+        InputBlock.Hold(this);
+        try
         {
-            var completed = Offer.IsCompleted;
-            currentDataIndex = Math.Min(currentDataIndex + (completed ? MAX_ITEMS_EMPTY_ROW + 1 : 1), offerItemRows.Count - 1);
-            var seconds = completed ? 2f : 1f;
-            var list = view.OfferScroller;
-            _ = Tween.Float(list.ScrollPosition, list.StartOf(currentDataIndex), seconds, position =>
+            if (index >= 0)
             {
-                if (list.IsAlive())
-                    list.ScrollPosition = position;
-            }).Eased(completed ? Ease.OutCubic : Ease.OutQuint);
-            await Delay.Seconds(seconds + 0.1f);
-            if (isDisposed)
-                return;
-            Resolve<OnStepUpOfferUnlockSignal>().Dispatch(index + 1, completed);
-            await Delay.Seconds(1.5f);
-            if (isDisposed)
-                return;
-            foreach (var row in offerItemRows)
-                row.Presenter.RefreshIfShown();
-            await Delay.Seconds(1f);
+                var completed = Offer.IsCompleted;
+                currentDataIndex = Math.Min(currentDataIndex + (completed ? MAX_ITEMS_EMPTY_ROW + 1 : 1), offerItemRows.Count - 1);
+                var seconds = completed ? 2f : 1f;
+                var list = view.OfferScroller;
+                _ = Tween.Float(list.ScrollPosition, list.StartOf(currentDataIndex), seconds, position =>
+                {
+                    if (list.IsAlive())
+                        list.ScrollPosition = position;
+                }).Eased(completed ? Ease.OutCubic : Ease.OutQuint);
+                await Delay.Seconds(seconds + 0.1f);
+                if (isDisposed)
+                    return;
+                Resolve<OnStepUpOfferUnlockSignal>().Dispatch(index + 1, completed);
+                await Delay.Seconds(1.5f);
+                if (isDisposed)
+                    return;
+                foreach (var row in offerItemRows)
+                    row.Presenter.RefreshIfShown();
+                await Delay.Seconds(1f);
+            }
+            else
+                UpdateStepUpOfferUI();
         }
-        else
-            UpdateStepUpOfferUI();
-        Resolve<BlockInputSignal>().Dispatch(false);
+        finally
+        {
+            InputBlock.Release(this);
+        }
     }
 
     public override void Dispose()

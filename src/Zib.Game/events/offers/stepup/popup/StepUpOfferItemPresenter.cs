@@ -135,7 +135,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         if (purchase is not null)
             return;
         Resolve<OnClickStepOfferSignal>().Dispatch(-1);
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         var name = item.ShopPackage.BlueprintData.Name;
         purchase = OfferPurchase.Listen(name, OnPurchaseSuccessHandler, OnPurchaseFailHandler);
         // Every step, a free one too, shows its rewards once they are granted: a refused step has given nothing to show.
@@ -164,7 +164,9 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
         OnRemoveListeners();
         while (!isShowedReward)
             await Delay.NextFrame();
+        // The page holds the input for the next step's unlock, and then lets go.
         Resolve<OnUpdateStepUpEventUISignal>().Dispatch(item.Index);
+        InputBlock.Release(this);
     }
 
     async Task OnShowRewardAsync()
@@ -190,6 +192,7 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
     void OnPurchaseFailHandler()
     {
         Resolve<OnUpdateStepUpEventUISignal>().Dispatch(-1);
+        InputBlock.Release(this);
         if (!isFreeItem)
             Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
         OnRemoveListeners();
@@ -219,6 +222,8 @@ public sealed class StepUpOfferItemPresenter(IStepUpOfferModel model) : BasePres
     {
         base.Dispose();
         subscriptions.Clear();
+        // Its page has gone: what it still shows, such as its rewards' popup, holds the input by itself.
+        InputBlock.Release(this);
         if (view is not null)
         {
             view.Disabled -= OnStepUpOfferViewDisable;

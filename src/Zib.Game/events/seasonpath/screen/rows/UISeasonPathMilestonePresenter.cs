@@ -152,7 +152,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
             model.ChangeRewardRootAlpha(true);
         }
         var loading = Resolve<IRoutineRunner>().StartRoutine(ShowLoadingIconWhenClaim());
-        Resolve<BlockInputSignal>().Dispatch(true);
+        InputBlock.Hold(this);
         view.Owner.GetInParent<SeasonPathView>()?.KeepClaimsWhileClaiming();
         var succeeded = false;
         isToldOfFailure = false;
@@ -167,7 +167,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
                 Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
             OnClaimFinished();
             if (!succeeded)
-                Resolve<BlockInputSignal>().Dispatch(false);
+                InputBlock.Release(this);
             // One popup tells of one failure: a network popup that the player turned down has.
             if (!succeeded && !isToldOfFailure)
             {
@@ -178,11 +178,11 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         return succeeded;
     }
 
-    // The popup releases the input block when its rewards have flown.
+    // The claim holds the input until the popup has come, which holds it until its rewards have flown.
     void ShowRewards(IReadOnlyList<IResourceItem> items) =>
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
             new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
-            keepOldModal: true);
+            _ => InputBlock.Release(this), keepOldModal: true);
 }
 
 /// <summary>The component of a milestone row that owns its model and presenter.</summary>

@@ -153,7 +153,7 @@ public partial class SuperStreakContentPresenter : BasePresenter<ISuperStreakCon
         if (block == isBlockingInput)
             return;
         isBlockingInput = block;
-        ResolveExisting<BlockInputSignal>()?.Dispatch(block);
+        InputBlock.Set(this, block);
     }
 
     void OnWinStreakValueChangeHandle() => superStreakContentView?.SuperstreakElevator.IfAlive()?.ActiveVfx();

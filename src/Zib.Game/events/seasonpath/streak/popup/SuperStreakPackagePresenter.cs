@@ -157,19 +157,20 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         {
             var claim = Claim();
             spinner = runner.StartRoutine(ShowLoadingIconWhenClaim());
-            Resolve<BlockInputSignal>().Dispatch(true);
+            InputBlock.Hold(this);
             SetSuperStreakMilestoneViewState(SuperStreakRewardState.Claimed);
             List<IResourceItem> items = [.. ((eventTask as ISuperStreakEventTask)?.Rewards ?? new Dictionary<string, int>())
                 .Select(reward => new CurrencyResourceItem(reward.Key, reward.Value))];
             var paid = await claim;
             runner.StopRoutine(spinner);
             CloseSpinner();
-            // The popup lifts the input block once its rewards have flown.
+            // The popup holds the input from its coming until its rewards have flown.
             screens.Show<HomeScreenRewardsPopupController>(
                 new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true) { Paid = paid },
                 keepOldModal: true);
             await Delay.NextFrame();
             await Delay.While(() => screens.IsPopupShowing<HomeScreenRewardsPopupController>());
+            InputBlock.Release(this);
         }
         catch (Exception error)
         {
@@ -179,7 +180,7 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
             runner.StopRoutine(spinner);
             CloseSpinner();
             SetSuperStreakMilestoneViewState(eventTask.Claimed.Value ? SuperStreakRewardState.Claimed : SuperStreakRewardState.Claim);
-            Resolve<BlockInputSignal>().Dispatch(false);
+            InputBlock.Release(this);
             // One popup tells of one failure: the network popup that the player turned down has.
             if (error is not CallTurnedDownException)
                 screens.Show<UIErrorPopup>(new ErrorPopupData(Localize.GetText("!!OOPS"), Localize.GetText("!!SUPERSTREAK_CLAIM_FAILED")),

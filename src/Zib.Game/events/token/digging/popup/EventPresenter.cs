@@ -133,6 +133,6 @@ public sealed partial class EventPresenter : BasePresenter<UIEventView>
     void BlockInput(bool isBlocked)
     {
         showsPlaying = Math.Max(0, showsPlaying + (isBlocked ? 1 : -1));
-        ResolveExisting<BlockInputSignal>()?.Dispatch(isBlocked);
+        InputBlock.Set(this, showsPlaying > 0);
     }
 }

@@ -382,7 +382,7 @@ public sealed partial class LeaderboardEventPresenter : BasePresenter<ILeaderboa
         if (block == isBlockingInput)
             return;
         isBlockingInput = block;
-        Resolve<BlockInputSignal>().Dispatch(block);
+        InputBlock.Set(this, block);
     }
 
     static string OwnAvatar(IEventLeaderboard board) => board.Avatar is { Length: > 0 } avatar ? avatar : Resolve<GameData>().GetDefaultAvatar();
