@@ -19,7 +19,13 @@ public sealed partial class EventPresenter
         BlockInput(true);
         try
         {
-            await Delay.Until(() => !isShowReward);
+            await Delay.Until(() => !isShowReward || isDisposed);
+            // A page gone meanwhile, as by a reload of the game, claims nothing: the chest is still claimable when it opens again.
+            if (isDisposed || !view.IsAlive())
+            {
+                isChestOpening = false;
+                return;
+            }
             var rewards = await model.OpenChest();
             if (rewards.Count == 0 || isDisposed || !view.IsAlive())
             {
