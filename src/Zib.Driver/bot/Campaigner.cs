@@ -117,6 +117,9 @@ public sealed class Campaigner(Player player)
     /// <summary>At the slow pace, the lessons' labels tapped where they lay over a group that would pop, or a power candy.</summary>
     public int LessonTapsOverGroups { get; private set; }
 
+    /// <summary>Told of the first board on which each character's thrown piece landed: its costume's id, and the level.</summary>
+    public Action<string, string>? OnFirstThrow { get; init; }
+
     /// <summary>Each character that boards were played with, by its costume's id, and the level of its first board.</summary>
     public List<(string Character, string FromLevel)> CharactersPlayed { get; } = [];
 
@@ -295,8 +298,8 @@ public sealed class Campaigner(Player player)
         };
         var won = bot.PlayOut();
         LessonTapsOverGroups += bot.LessonTapsOverGroups;
-        if (threw)
-            charactersThrown.Add(character);
+        if (threw && charactersThrown.Add(character))
+            OnFirstThrow?.Invoke(character, level.Id);
         if (givesUp && bot.WasStopped)
         {
             GiveUp();
