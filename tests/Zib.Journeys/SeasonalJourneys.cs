@@ -552,6 +552,84 @@ public sealed class SeasonalJourneys
         player.AssertHomeAnswers();
     }, AtTheTwelfthWin);
 
+    /// <summary>
+    /// The week's greeting, which home opens by itself once the one before has been put away, opens under no drag of the events
+    /// list, nor as the wheel turns it: whenever such a drag or turn begins in that change, short or long, the greeting waits until
+    /// it has been over for a moment. Each greeting loads anew, as the first after the opening's costume does.
+    /// </summary>
+    [Fact]
+    public void The_weeks_greeting_waits_for_a_drag_or_a_turn_of_the_events_list_whenever_it_begins() => Journey.Run(1, player =>
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Close");
+        var week = season.CurrentChallengeEvent.Value!;
+        var popups = Resolve<IGameScreenManager>();
+        var moment = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+
+        // Frames count from the press that puts the greeting away; the week is then made new again, and the queue greets anew.
+        // The list is dragged, or turned with the wheel, from a given frame for a given number of frames. Gives the frame at which
+        // the next greeting came.
+        int Change(string how, int? from, int held)
+        {
+            player.Host.Advance(1);
+            player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
+            player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
+            // Once the queue is done with the one put away, which goes, so that the next greeting loads as the first did.
+            player.Host.Step(frames: 2);
+            Stage.FindAll<UISeasonalWeeklyOnBoardingPopup>().ToList().ForEach(popup => popup.Owner.Destroy());
+            player.Host.Step();
+            var saved = player.Data.EventData.SeasonalSavedData;
+            saved.Value = [.. saved.Value.Where(flag => flag != EventData.IntroFlag(week))];
+            var list = (RectObject)player.WaitFor("SeasonalEventView/Challenges");
+            var (at, isDown) = (list.ScreenCenter, false);
+            for (var frame = 0; frame < 900; frame++)
+            {
+                var step = frame - from;
+                var point = at + new Vector2(0, 8 * (step % 30 - 15) ?? 0);
+                if (how == "wheel" && step >= 0 && step < held)
+                {
+                    player.Host.Input.Scroll(step % 20 < 10 ? -1 : 1);
+                }
+                else if (how == "drag" && step >= 0 && step <= held)
+                {
+                    if (step == 0)
+                        player.Host.Input.Press(point);
+                    else if (step < held)
+                        player.Host.Input.Move(point);
+                    else
+                        player.Host.Input.Release(point);
+                    isDown = step < held;
+                }
+                player.Host.Step();
+                if (popups.CurrentModal is UISeasonalWeeklyOnBoardingPopup { Owner.IsActiveInHierarchy: true })
+                {
+                    if (isDown)
+                        player.Host.Input.Release(point);
+                    // Whatever touched last, the drag or the press that put the greeting before away.
+                    Assert.True(UIInput.HasRestedFor(UIInput.LateTap) && !(how == "wheel" && step >= 0 && step < held - 1 + moment),
+                        $"The week's greeting came {frame} frames on, as the list was {(how == "wheel" ? "turned with the wheel" : "dragged")} from "
+                        + $"frame {from} for {held} frames.");
+                    return frame;
+                }
+            }
+            throw new InvalidOperationException("The week's greeting did not come again.");
+        }
+
+        var untouched = Change("drag", from: null, held: 0);
+        var waited = 0;
+        foreach (var how in new[] { "drag", "wheel" })
+        {
+            foreach (var held in new[] { 4, 40 })
+            {
+                for (var from = 0; from <= untouched + 4; from++)
+                    waited += Change(how, from, held) > untouched ? 1 : 0;
+            }
+        }
+        // Not blind: drags and turns that began before the greeting came held it back.
+        Assert.True(waited > 0, "No drag or turn of the list held the greeting back.");
+    }, AtTheTwelfthWin);
+
     [Fact]
     public void A_weeks_recap_writes_under_the_final_rank_what_its_band_paid() => Journey.Run(1, player =>
     {

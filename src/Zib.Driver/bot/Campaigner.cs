@@ -117,6 +117,9 @@ public sealed class Campaigner(Player player)
     /// <summary>At the slow pace, the lessons' labels tapped where they lay over a group that would pop, or a power candy.</summary>
     public int LessonTapsOverGroups { get; private set; }
 
+    /// <summary>Told of the first board on which each character's thrown piece landed: its costume's id, and the level.</summary>
+    public Action<string, string>? OnFirstThrow { get; init; }
+
     /// <summary>Each character that boards were played with, by its costume's id, and the level of its first board.</summary>
     public List<(string Character, string FromLevel)> CharactersPlayed { get; } = [];
 
@@ -228,21 +231,25 @@ public sealed class Campaigner(Player player)
 
     // A whole turn of the carousel at most: what it does not come to is not on this page.
     bool WantsAnotherCharacter() =>
-        WantedCharacter() is { } wanted && turnsSinceBoard < MostTurnsBetweenBoards && player.CanPress("Tray/Play")
-        && ResolveExisting<ListCharacterController>() is { IsOpen: true } ring && ring.CurrentSelectedCharacterId != wanted
+        turnsSinceBoard < MostTurnsBetweenBoards && player.CanPress("Tray/Play")
+        && ResolveExisting<ListCharacterController>() is { IsOpen: true } ring
+        && WantedCharacter() is { } wanted && ring.CurrentSelectedCharacterId != wanted
         && Resolve<GameData>().ResourceData.GetCharacterActiveState(wanted);
 
     // Of the characters won that have not yet thrown a piece that landed, the one that played the fewest boards, the newest
-    // first: one that seldom throws holds up none of the others.
+    // first: one that seldom throws holds up none of the others. Only those that the carousel offers now are wanted: a costume
+    // of another episode's collection, won but not on this ring, would else be sought round and round while the others wait.
     string? WantedCharacter()
     {
         if (Character != null || !TakesEachCharacter)
             return Character;
         var costumes = Resolve<CostumeCharacterDataManager>().Data.Items.Keys;
         charactersWon.AddRange(costumes.Where(Resolve<GameData>().ResourceData.GetCharacterActiveState).Except(charactersWon));
-        return charactersWon.Where(costume => !charactersThrown.Contains(costume)).Reverse()
+        var offered = Resolve<ILevelProgressData>().Characters;
+        var onTheRing = charactersWon.Where(offered.Contains).ToList();
+        return onTheRing.Where(costume => !charactersThrown.Contains(costume)).Reverse()
             .MinBy(boardsWith.GetValueOrDefault)
-            ?? charactersWon.LastOrDefault();
+            ?? onTheRing.LastOrDefault();
     }
 
     // Home's Play and the Play of the screen before a level.
@@ -291,8 +298,8 @@ public sealed class Campaigner(Player player)
         };
         var won = bot.PlayOut();
         LessonTapsOverGroups += bot.LessonTapsOverGroups;
-        if (threw)
-            charactersThrown.Add(character);
+        if (threw && charactersThrown.Add(character))
+            OnFirstThrow?.Invoke(character, level.Id);
         if (givesUp && bot.WasStopped)
         {
             GiveUp();

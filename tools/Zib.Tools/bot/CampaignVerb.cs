@@ -99,6 +99,8 @@ static class CampaignVerb
             Pace = pace switch { "fast" => Pace.Fast, "slow" => Pace.Slow, _ => Pace.Usual },
             Character = character == Each ? null : character,
             TakesEachCharacter = character == Each,
+            // Beside the cards, the board on which each character's first piece came down.
+            OnFirstThrow = watchesLessons ? (costume, level) => Console.WriteLine($"{level.Replace('_', ' ')}: {NameOf(costume)} threw a first piece") : null,
             // The first levels offer no retry.
             GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
             ChangesLanguage = retries ? (levels / 2, "FR") : null,
@@ -114,7 +116,7 @@ static class CampaignVerb
             ? "No level was told lost with its goals met."
             : $"{campaigner.LostWithGoalsMet.Count} losses told with the goals met: {string.Join(", ", campaigner.LostWithGoalsMet)}.");
         Console.WriteLine("Played with " + string.Join(", ", campaigner.CharactersPlayed.Select(played =>
-            $"{Localize.GetText($"!!COLLECTION_{played.Character.ToUpperInvariant()}_NAME")} from {played.FromLevel.Replace('_', ' ')}")) + ".");
+            $"{NameOf(played.Character)} from {played.FromLevel.Replace('_', ' ')}")) + ".");
         ReportWarnings(player.Host.Logged);
         if (campaigner.Pace == Pace.Slow)
             Console.WriteLine(campaigner.LessonTapsThatPlayed.Count == 0
@@ -139,6 +141,8 @@ static class CampaignVerb
                     + $"the first at {cards.Faults[0].Split(':')[0]}.");
         return isSteady && campaigner.Errors.Count == 0 && campaigner.LostWithGoalsMet.Count == 0 && watch?.Faults.Count is null or 0 && cards?.Faults.Count is null or 0
             && campaigner.LessonTapsThatPlayed.Count == 0 && campaigner.LessonsGoneUntapped.Count == 0;
+
+        static string NameOf(string costume) => Localize.GetText($"!!COLLECTION_{costume.ToUpperInvariant()}_NAME") ?? costume;
 
         static string With(string? character) => character switch { null => "", Each => ", with each character in turn", _ => $", with {character}" };
 

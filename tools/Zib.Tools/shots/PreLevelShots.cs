@@ -2,6 +2,9 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Framework;
+using Korvane.Zib.UI;
+using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Tools.Shots;
 
@@ -72,6 +75,52 @@ static class PreLevelShots
         studio.Player.Press("Pause");
         studio.Player.Press("UIPausePopup/Exit");
         GiveUp(studio, "UIExitLevelPopup/Exit");
+    }
+
+    /// <summary>On the mountain, where the bear has joined: the carousel turned to him.</summary>
+    [Shot("prelevel-fudge")]
+    static void Fudge(Studio studio)
+    {
+        Launch(studio, EventStand.WithoutOffers(EventStand.WithoutSeasons(ContentTables.Load())));
+        var player = studio.Player;
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        foreach (var outro in new[] { "CutScene_Balloon", "CutScene_Sail" })
+        {
+            if (player.Episode.IsReachedLockNodeOrEventCompleted())
+                player.GoOnToNextEpisode();
+            player.WinUnseen(20);
+            player.WaitUntil(() => Stage.IsLoaded(outro));
+            player.WaitForMapToRest();
+        }
+        player.GoOnToNextEpisode();
+        player.WaitUntil(() => player.Balance("Brown_Normal") == 1, "the bear");
+        player.WaitForMapToRest();
+        studio.DismissPopups();
+        studio.Player.Press("Footer/Play");
+        studio.Host.Advance(seconds: 2);
+        var ring = Resolve<Korvane.Zib.Map.ListCharacterController>();
+        for (var turns = 0; turns < 6 && ring.CurrentSelectedCharacterId != "Brown_Normal"; turns++)
+        {
+            studio.Player.Press("Stage/Next");
+            studio.Host.Advance(seconds: 1);
+        }
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("carousel");
+    }
+
+    /// <summary>His first board there, the mountain's bonus level, once his first piece is down.</summary>
+    [Shot("board-fudge")]
+    static void FudgesBoard(Studio studio)
+    {
+        BoardStand.Play(studio.Host, "Level_41", characterId: "Brown_Normal");
+        new Bot(studio.Host)
+        {
+            Stops = () => Contexts.sharedInstance.game.GetEntities(GameMatcher.SpawnByCharacter)
+                .Any(piece => piece is { hasView: true } && piece.view.value.Get<BoosterBaseView>() is { HasLanded: true }),
+        }.PlayOut();
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("first-throw");
     }
 
     static void OpenWithEverything(Studio studio, string level)

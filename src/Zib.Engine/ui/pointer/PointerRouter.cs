@@ -30,7 +30,7 @@ sealed class PointerRouter
     /// <summary>When the last press began, whether input took it or not.</summary>
     public double PressTime => pressTime;
 
-    /// <summary>When the finger last went down or came up, whether input took it or not.</summary>
+    /// <summary>When the finger last went down or came up, or the wheel last turned, whether input took it or not.</summary>
     public double TouchTime => touchTime;
 
     /// <summary>What the last click reached, and when.</summary>
@@ -62,7 +62,7 @@ sealed class PointerRouter
     {
         if (Pointer.WasPressed)
             (pressPosition, pressTime) = (Pointer.Position, Clock.RealTime);
-        if (Pointer.WasPressed || Pointer.WasReleased)
+        if (Pointer.WasPressed || Pointer.WasReleased || Pointer.Wheel != 0)
             touchTime = Clock.RealTime;
         var hasActed = Pointer.WasPressed || Pointer.WasReleased || Pointer.Delta != Vector2.Zero || Pointer.Wheel != 0;
         var target = !Enabled ? null : hasActed ? Pick(Pointer.Position) : hovered.IfAlive();

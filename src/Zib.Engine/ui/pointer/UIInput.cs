@@ -27,8 +27,9 @@ public static class UIInput
     public static readonly TimeSpan LateTap = TimeSpan.FromSeconds(0.5);
 
     /// <summary>
-    /// Whether the finger is up and has neither gone down nor come up within the span, taken or not: taps kept up, a long press
-    /// or a drag are meant for what the player is at, and what the game opens by itself waits for them to pause.
+    /// Whether the finger is up and has neither gone down nor come up within the span, nor the wheel turned, taken or not: taps
+    /// kept up, a long press, a drag or a list turned by the wheel are meant for what the player is at, and what the game opens by
+    /// itself waits for them to pause.
     /// </summary>
     public static bool HasRestedFor(TimeSpan span) => !Pointer.IsDown && Clock.RealTime - Router.TouchTime >= span.TotalSeconds;
 

@@ -37,11 +37,14 @@ public sealed class BurningZoneBoosterView : BoosterView
 
     public override IEnumerator<Wait> DoActiveSkill()
     {
+        var setOff = Piece;
         yield return Wait.For(StepForward());
-        AtWork.Zones.Hold(this, () => IsActiveAndEnabled);
         AtWork.Shows.Release(this);
-        if (Piece is not { } piece)
+        // Taken off while it stepped forward, its object may be off, or back from the pool with the character's next fireball,
+        // in the hand or on the board: that one burns only once it is set off itself.
+        if (!IsActiveAndEnabled || Piece is not { } piece || piece != setOff)
             yield break;
+        AtWork.Zones.Hold(this, () => IsActiveAndEnabled);
 
         Activate();
         // It burns on as it goes.

@@ -18,7 +18,8 @@ public sealed class RoutineOperator
 
     /// <summary>
     /// While it holds, the walk waits before a popup, which keeps its turn; so it does while the finger is down or has not rested
-    /// half a second since it last was: taps kept up, a long press or a drag are meant for what the player is at.
+    /// half a second since it last was, or since the wheel last turned: taps kept up, a long press, a drag or a list turned by the
+    /// wheel are meant for what the player is at.
     /// </summary>
     public Func<bool> HoldsPopups { get; init; } = () => false;
 

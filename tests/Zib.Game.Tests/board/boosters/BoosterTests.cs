@@ -130,6 +130,54 @@ public sealed class BoosterTests : AbilityTest
         Assert.Equal((4, 1, false), (Named("Red").Count, Named("Blue").Count, Game.hasPaintJar));
     }
 
+    /// <summary>
+    /// A fireball set off while a booster is in the player's hand steps forward until the booster is put down. Taken off the board
+    /// meanwhile, its object goes back to the pool and may show the character's next fireball, waiting in the hand or down on the
+    /// board: the first one's fire must start neither on that one nor on an object turned off, and hold nothing of the board's.
+    /// </summary>
+    [Theory]
+    [InlineData("waits in the hand")]
+    [InlineData("lies on the board")]
+    public void A_fireball_taken_off_while_it_steps_forward_sets_no_other_on_fire(string next)
+    {
+        Play(Row);
+        var first = Fireball(0);
+        Settle();
+        var view = first.view.value.Get<BurningZoneBoosterView>()!;
+        var logged = Host.Logged.Count;
+        new Player(Host).Press(Hammer);
+        Host.Advance(seconds: 0.3f);
+        first.isSelected = true;
+        Host.Step(frames: 3);
+        Assert.True(State.isBoosterHammerDestroyFinished, "The fireball did not wait for the hammer to be put down.");
+        first.isDestroy = true;
+        Host.Step(frames: 3);
+        var second = Fireball(1);
+        Host.Step();
+        Assert.Same(view.Owner, second.view.value);
+        // A piece that the character is to throw is linked while its object is off, and waits so in the hand.
+        if (next == "waits in the hand")
+        {
+            view.Owner.SetActive(false);
+            GameEntityViewService.Link(view, second);
+            view.Populate(new Vector3(1, -1.5f, 0), index: 99);
+        }
+
+        new Player(Host).Press(Hammer);
+        Host.Advance(seconds: 1);
+        Assert.DoesNotContain(Host.Logged.Skip(logged), entry => entry.Message.StartsWith("A routine of", StringComparison.Ordinal));
+        Assert.False(second.isBurnZoneActivated, "The next fireball burns, though nobody set it off.");
+        Assert.False(State.isBurnBoosterDestroyWhenFinished || AtWork.Zones.IsHeldBy(view), "The fire taken off holds the board.");
+
+        static GameEntity Fireball(float x)
+        {
+            var fire = EntityServices.CreateBoosterEntity("BurnBooster", x, -1.5f)!;
+            fire.ReplaceTimer(6);
+            fire.ReplaceSize(2);
+            return fire;
+        }
+    }
+
     static string ColoursFromTheLeft() =>
         string.Concat(Pieces.OrderBy(piece => piece.ViewPosition.X).Select(piece => piece.tileName.value));
 
