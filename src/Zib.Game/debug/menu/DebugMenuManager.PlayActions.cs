@@ -68,6 +68,9 @@ public sealed partial class DebugMenuManager
             Board.ReplaceMoves(0);
             return;
         }
+        // A board still being laid out, or one of a kind with no goals, has nothing to meet.
+        if (!Board.hasObjectives)
+            return;
         Board.ReplaceObjectives(new OrderedDictionary<string, int>(Board.objectives.value.Select(objective => KeyValuePair.Create(objective.Key, 0))));
     }
 
