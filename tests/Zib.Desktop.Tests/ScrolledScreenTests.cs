@@ -41,7 +41,7 @@ public sealed class ScrolledScreenTests
 
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
-            player.Host.Advance(5);
+            player.WaitForMapToRest();
             popups.CloseAllPopup();
             player.Host.Advance(1);
             player.Press("LeaderboardTab");
