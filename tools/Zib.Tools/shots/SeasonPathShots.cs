@@ -144,6 +144,8 @@ static class SeasonPathShots
     {
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
+        // Home takes no press until the character has run to the level won.
+        player.WaitForMapToRest();
         Dismiss(studio);
     }
 
