@@ -89,7 +89,6 @@ public static class InputBlock
 
     static void Show()
     {
-
         if (isShown.Value == IsHeld)
             return;
         isShown.Value = IsHeld;
