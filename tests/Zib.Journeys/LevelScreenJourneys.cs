@@ -30,6 +30,34 @@ public sealed class LevelScreenJourneys
         player.AssertBalancesMatchServer();
     }, RichPlayer);
 
+    /// <summary>
+    /// A continue bought, the game killed in the level, and a continue bought again in the same second of a clock that a device set
+    /// back meanwhile: the server takes the second for a purchase of its own, not for a resend of the first, so it charges both.
+    /// </summary>
+    [Fact]
+    public void A_continue_bought_again_after_a_kill_in_the_second_of_the_first_is_charged_again() => Journey.Run(1, player =>
+    {
+        var clock = player.Host.WallClock;
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        var bought = clock.GetUtcNow();
+        player.DoubleClick("BuyMoves");
+        player.WaitUntilGone("UILosePopup");
+        player.AssertBalancesMatchServer();
+
+        player.Restart(orderly: false);
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.WaitFor("UILosePopup");
+        clock.Advance(bought - clock.GetUtcNow());
+        player.DoubleClick("BuyMoves");
+        player.WaitUntilGone("UILosePopup");
+        player.WaitUntil(() => !State.inputLock.value);
+        Assert.Equal(5000 - 2 * 500, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 0 }"));
+
     /// <summary>The continue offer says that a few more moves could do it only where a quarter or less of the goals is left.</summary>
     [Theory]
     [InlineData(4, "A few more moves could do it!")]

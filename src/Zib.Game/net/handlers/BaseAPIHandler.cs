@@ -1,3 +1,4 @@
+using System.Globalization;
 using Google.Protobuf.WellKnownTypes;
 
 namespace Korvane.Zib.Net;
@@ -149,10 +150,22 @@ public abstract partial class BaseAPIHandler
     }
 }
 
-/// <summary>The moments of the player's actions, one second apart at least, so that no two calls carry the same.</summary>
+/// <summary>
+/// The moments of the player's actions, one second apart at least, so that no two calls carry the same. The last is kept on the
+/// disk before a call carries it: a run after a kill, on a clock that stands earlier than the last run's did, gives no moment again
+/// that the server has already answered for, which would take a new charge for a resend of the old one.
+/// </summary>
 sealed class ActionClock
 {
-    long last;
+    const string LastKey = "LAST_ACTION_TIME";
 
-    public long Next() => last = Math.Max(Clock.UnixSeconds, last + 1);
+    long last = long.TryParse(Preferences.GetString(LastKey), NumberStyles.None, CultureInfo.InvariantCulture, out var kept) ? kept : 0;
+
+    public long Next()
+    {
+        last = Math.Max(Clock.UnixSeconds, last + 1);
+        Preferences.SetString(LastKey, last.ToString(CultureInfo.InvariantCulture));
+        Preferences.Save();
+        return last;
+    }
 }
