@@ -171,6 +171,11 @@ public sealed class TokenEventTests : EventKindTest
         Assert.Equal(new DiggingLeftovers(second, 1, 0, 2, false, secondEnd), DiggingLeftovers.OfEnded(Registry));
         Assert.False(new DiggingLeftovers(ended, 3, 1, 2, ChestClaimed: true, endedAt).IsAnything);
         Assert.False(new DiggingLeftovers(ended, 0, 0, 2, false, endedAt).IsAnything);
+
+        // A record of an earlier build, which kept no end, is still told of: as over on the server's clock too.
+        Resolve<ISaveData>().Save(DiggingLeftovers.SAVE_KEY, $"{ended};3;1;2;0");
+        Assert.Equal(new DiggingLeftovers(ended, 3, 1, 2, false, 0), DiggingLeftovers.OfEnded(Registry));
+        Assert.True(DiggingLeftovers.OfEnded(Registry)!.Value.IsOverOnServer);
     }
 
     void LaunchDigging()
