@@ -49,7 +49,8 @@ public sealed partial class Player
     /// far ahead in all; the pings on coming back find no server. Then the server can be reached again, and the next answer, the
     /// ping on coming back once more, sets the clock back.
     /// </summary>
-    public void RunDeviceClockAheadOffline(TimeSpan span)
+    /// <param name="meanwhile">What the player does on the device once its clock is that far ahead, still offline.</param>
+    public void RunDeviceClockAheadOffline(TimeSpan span, Action? meanwhile = null)
     {
         var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
         Network.Break(Network.Unreachable);
@@ -58,6 +59,7 @@ public sealed partial class Player
             RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
             Host.Advance(1);
         }
+        meanwhile?.Invoke();
         Network.Mend();
         Suspend(TimeSpan.FromSeconds(1));
         Host.Advance(2);

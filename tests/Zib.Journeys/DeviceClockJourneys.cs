@@ -4,6 +4,7 @@ using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Ads;
 using Korvane.Zib.Content;
 using Korvane.Zib.Event;
+using Korvane.Zib.Leaderboard;
 using Korvane.Zib.Offers;
 using Vellicor.Advertisement;
 
@@ -135,6 +136,203 @@ public sealed class DeviceClockJourneys
             Same(player, after, Calendar(player), "after a restart");
             player.AssertMatchesServer();
         });
+
+    // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.
+    public static TheoryData<int> HoursBeforeTheDigsEnd => new(Enumerable.Range(0, 3).Select(step => 1 + step * 14));
+
+    /// <summary>
+    /// A player with tokens unspent, whose device's clock runs past the end of the dig while it is away and offline, and who comes
+    /// back home on it. Back online, the server's answer sets the clock back: the dig runs on, and its end is told once, when it
+    /// comes, and not on the clock that ran ahead.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(HoursBeforeTheDigsEnd))]
+    public void A_dig_over_only_on_a_clock_that_ran_ahead_is_told_of_once_at_its_end(int hoursBefore) => Journey.Run(1, player =>
+    {
+        player.Host.AllowError("OutOfTime");
+        while (Digging(player).AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var dig = Digging(player);
+        var (id, end) = (dig.Id, dig.EndDate);
+        player.MoveClock(end - TimeSpan.FromHours(hoursBefore) - ServerTime.CurrentTime);
+        player.Restart();
+        Calendar(player);
+
+        // On the clock ahead, the player goes to the shop and comes back home, where what is over is told.
+        player.RunDeviceClockAheadOffline(TimeSpan.FromHours(36), meanwhile: () => VisitHome(player));
+        Calendar(player);
+        Assert.Equal((id, true), (Digging(player).Id, Digging(player).Available.Value));
+        Assert.True(ToldOfTheDigsEnd(player) == 0, "The dig's end was told on the clock that ran ahead.");
+        player.AssertMatchesServer();
+
+        player.MoveClock(end - ServerTime.CurrentTime + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } other and not UIEventOverPopup)
+                other.CloseMe();
+            return player.CanPress("UIEventOverPopup/Confirm");
+        }, "the dig's end to be told");
+        player.Press("UIEventOverPopup/Confirm");
+        player.WaitUntilGone("UIEventOverPopup");
+        Assert.Equal(1, ToldOfTheDigsEnd(player));
+        player.Restart();
+        Calendar(player);
+        Assert.Equal(1, ToldOfTheDigsEnd(player));
+        player.AssertMatchesServer();
+    });
+
+    // How far ahead the device's clock runs, under the hour after which the server refuses an envelope, and when, from the race's
+    // end on the server's clock: the claim is open on the device's clock and not yet on the server's. At home the race's list,
+    // asked every five minutes, sets the clock back: the device's clock is never further ahead there.
+    public static TheoryData<int, int> RaceClaimMoments()
+    {
+        var moments = new TheoryData<int, int>();
+        const int Delay = (int)CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE;
+        foreach (var ahead in new[] { 2, 4 })
+        {
+            foreach (var late in new[] { Delay + 30 - ahead * 60, Delay - 30 }.Distinct())
+                moments.Add(ahead, late);
+        }
+        return moments;
+    }
+
+    /// <summary>
+    /// A player in the race whose device's clock runs less than an hour ahead while the game stays open: on it the race is over and
+    /// its claim open before the server has either. Home opens the race's page for the claim, which asks the server's standings
+    /// first: their answer sets the clock back, and the page shows the race as the server has it, claims nothing and is refused
+    /// nothing. Once the server's claim opens, the prize is paid once, and stays paid after a restart.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(RaceClaimMoments))]
+    public void A_race_claimed_on_a_clock_under_an_hour_ahead_is_paid_once_its_claim_opens(int aheadMinutes, int late) => Journey.Run(1, player =>
+    {
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var race = (CompetitiveEvent)player.Data.EventData.CurrentLeaderboardEvent.Value!;
+        player.WaitUntil(() => ((ILeaderboardEvent)race).IsJoined(), "the race to be joined");
+        player.MoveClock(race.EndDate + TimeSpan.FromSeconds(late) - ServerTime.CurrentTime);
+        var gold = player.Balance("Gold");
+
+        player.RunDeviceClockAhead(TimeSpan.FromMinutes(aheadMinutes), isAway: false);
+        Assert.True(((ILeaderboardEvent)race).IsShowSummary(), "The claim is not open on the device's clock.");
+        // Home opens the race's page by itself for the claim; the page asks the server before it claims.
+        player.WaitUntil(() => player.Sees(RacePage) || player.TryPress("RightWidgets/RaceWidget") && false, "the race's page");
+        player.WaitUntil(() => player.CanPress(RacePage + "/Header/Close") || player.Sees("UIErrorPopup"), "the race's page to open");
+        player.Host.Advance(3);
+        Assert.False(player.Sees("UIErrorPopup"), "The claim was refused.");
+        Assert.Equal(0, player.Network.Count(ApiCode.RBE_CLAIM_EVENT));
+        player.TryPress(RacePage + "/Header/Close");
+        player.WaitUntilGone(RacePage);
+        player.AssertMatchesServer();
+
+        player.MoveClock(race.EndDate + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 5) - ServerTime.CurrentTime);
+        player.WaitUntil(() => player.Sees(RacePage) || player.TryPress("RightWidgets/RaceWidget") && false, "the race's page");
+        player.WaitUntil(() => player.CanPress("UILeaderboardEventSummaryView/Content/Claim"), "the race's summary");
+        player.Press("UILeaderboardEventSummaryView/Content/Claim");
+        player.WaitUntilGone("UILeaderboardEventSummaryView");
+        var record = race.CompetitiveRecord;
+        var band = Resolve<RbeRewardDataManager>().GetDataById(record.Reward).GetReward(race.Leaderboard.Rank, record.SegmentSize);
+        Assert.Equal((true, gold + band!.Value.Value), (race.Claimed.Value, player.Balance("Gold")));
+        player.AssertMatchesServer();
+        player.Restart();
+        Assert.Equal(gold + band.Value.Value, player.Balance("Gold"));
+        player.AssertMatchesServer();
+    });
+
+    const string RacePage = "UILeaderboardEventView";
+
+    // Hours before the end of the box's week at which it is bought, the store's payment then finding no server, and whether the
+    // player gives up its network popup or leaves it for later.
+    public static TheoryData<int, bool> MomentsBeforeTheOffersEnd()
+    {
+        var moments = new TheoryData<int, bool>();
+        foreach (var hours in new[] { 1, 20 })
+        {
+            moments.Add(hours, false);
+            moments.Add(hours, true);
+        }
+        return moments;
+    }
+
+    /// <summary>
+    /// The box of the week is bought hours before its week ends, and the store's payment finds no server: the device, away and
+    /// offline, runs its clock on into the next week, where the box is on sale again. Back online, the server's answer sets the clock
+    /// back and the store delivers what it holds: the box is paid once, its goods shown once, and it is bought in its own week,
+    /// which sells it no more, on the game and, after a restart, on the server.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(MomentsBeforeTheOffersEnd))]
+    public void An_offer_whose_payment_waits_while_its_week_ends_on_a_clock_that_ran_ahead_is_bought_once_in_its_own_week(int hoursBefore, bool givesUp) =>
+        Journey.Run(2, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.WaitFor(Offer);
+            player.Press(Offer + "/Window/Frame/Close");
+            player.WaitUntilGone(Offer);
+            var box = SweetBox(player);
+            player.MoveClock(TimeSpan.FromSeconds(box.End - ServerTime.Now) - TimeSpan.FromHours(hoursBefore));
+            player.Restart();
+            box = SweetBox(player);
+            var (week, gold) = (box.Id, player.Balance("Gold"));
+
+            player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
+            player.Press(Offer + "/Window/Frame/Prices/Buy");
+            player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+            player.Network.Break(Network.Unreachable);
+            player.Press("Yes");
+            player.Host.Advance(2);
+            if (givesUp)
+                player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+            player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
+            player.WaitUntil(() => !player.Sees("UINetworkErrorPopup") && !InFlight(player), "the payment to be settled");
+            player.Host.Advance(3);
+            Calendar(player);
+            Assert.Equal((week, 1, gold + 1500), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold")));
+            player.AssertMatchesServer();
+
+            player.Restart();
+            Calendar(player);
+            Assert.Equal((week, 1, gold + 1500), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold")));
+            player.AssertMatchesServer();
+        }, tables => EventStand.WithoutSeasons(tables)
+            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    const string Offer = "PopupInterstitialView";
+
+    static IInterstitialPopup SweetBox(Player player)
+    {
+        player.WaitUntil(() => ResolveExisting<IInterstitialPopupManager>() is not null, "the offers");
+        return Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Sweet_Box");
+    }
+
+    static bool InFlight(Player player) => ResolveExisting<IGameNetworkManager>() is GameNetworkManager { IsSending: true };
+
+    static void VisitHome(Player player)
+    {
+        // Offline, the game says that it cannot reach the server: the player puts that away, as what home opens by itself.
+        player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+        PutAway(player);
+        player.OpenShop();
+        player.Press("HomeTab");
+        PutAway(player);
+    }
+
+    static void PutAway(Player player)
+    {
+        for (var second = 0; second < 6; second++)
+        {
+            Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+            player.Host.Advance(1);
+        }
+    }
+
+    static ICollectingTokenEvent Digging(Player player) => player.Data.EventData.CurrentCollectTokenEvent.Value!;
+
+    static int ToldOfTheDigsEnd(Player player) => player.Host.Logged.Count(entry => entry.Message.StartsWith("The end of the dig ", StringComparison.Ordinal));
 
     // What the player has of the calendar, one line for each thing: each event's cycle, phase and tasks (what is left to claim
     // counted with what was claimed, which a pass that ended on the clock that ran ahead may have settled early), the current one of each

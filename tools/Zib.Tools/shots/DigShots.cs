@@ -130,6 +130,40 @@ static class DigShots
         studio.Snap("told");
     }
 
+    /// <summary>
+    /// A dig left with tokens unspent, on a device whose clock ran past its end while away and offline: home, come back to on that
+    /// clock, tells nothing of the end; once the server's answer sets the clock back the dig runs on, and its end is told when it
+    /// comes.
+    /// </summary>
+    [Shot("dig-clock-set-back")]
+    static void ClockSetBack(Studio studio)
+    {
+        var dig = Arrive(studio);
+        var player = studio.Player;
+        while (dig.AvailableToken.CurrentValue < 1)
+            LevelStand.WinAndGoHome(player);
+        var end = ((TimeBasedEvent)dig).EndDate;
+        player.MoveClock(end - ServerTime.CurrentTime - TimeSpan.FromHours(6));
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        studio.Host.AllowError("OutOfTime");
+        player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30), meanwhile: () =>
+        {
+            player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+            studio.Host.Advance(6);
+            studio.Snap("ahead-offline");
+            studio.DismissPopups();
+        });
+        studio.Host.Advance(3);
+        studio.DismissPopups();
+        studio.Snap("set-back");
+        player.MoveClock(end - ServerTime.CurrentTime + TimeSpan.FromMinutes(1));
+        player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
+            || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
+        studio.Host.Advance(2);
+        studio.Snap("told");
+    }
+
     static ICollectingTokenEvent Arrive(Studio studio)
     {
         studio.Player.Launch();

@@ -66,6 +66,45 @@ static class OfferShots
         studio.Snap("home-left-column");
     }
 
+    /// <summary>
+    /// The box of the week, bought hours before the week's end while the store's payment finds no server; the device, away and
+    /// offline, runs its clock into the next week. Once the server's answer sets the clock back, the store delivers what it held:
+    /// home shows the box's rewards, and the box, bought in its own week, has left home's column.
+    /// </summary>
+    [Shot("offer-clock-set-back")]
+    static void ClockSetBack(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("PopupInterstitialView");
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone("PopupInterstitialView");
+        var box = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Sweet_Box");
+        player.MoveClock(TimeSpan.FromSeconds(box.End - Net.ServerTime.Now) - TimeSpan.FromHours(2));
+        studio.Host.Advance(2);
+        player.Press("Offers/Interstitial_Sweet_Box");
+        player.WaitUntil(() => player.CanPress("PopupInterstitialView/Window/Frame/Prices/Buy"), "the box");
+        player.Press("PopupInterstitialView/Window/Frame/Prices/Buy");
+        player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+        player.Network.Break(Network.Unreachable);
+        player.Press("Yes");
+        studio.Host.Advance(2);
+        studio.Snap("payment-finds-no-server");
+        player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+        studio.Host.AllowError("OutOfTime");
+        player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
+        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIHomeScreenRewardsPopup"), "the box's rewards");
+        studio.Host.Advance(1.5f);
+        studio.Snap("set-back-rewards");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        studio.DismissPopups();
+        studio.Snap("set-back-home");
+    }
+
     [Shot("popup-collect-objective-intro")]
     static void CollectIntro(Studio studio) => studio.Open<UICollectObjectiveEventIntroPopup>();
 

@@ -148,7 +148,7 @@ public sealed class TokenEventTests : EventKindTest
     {
         LaunchDigging();
         Answer();
-        var ended = Digging.Id;
+        var (ended, endedAt) = (Digging.Id, Digging.EndDate.TotalSeconds());
         Receive(State(ended, ("hole1", 2, 0), ("hole2", 3, 0), ("hole3", 3, 0), ("collect_token_chest", 1, 0)));
         Assert.Null(DiggingLeftovers.OfEnded(Registry));
 
@@ -158,19 +158,24 @@ public sealed class TokenEventTests : EventKindTest
         Assert.NotEqual(ended, Digging.Id);
         Receive(State(Digging.Id, ("hole1", 1, 0), ("hole2", 1, 0), ("hole3", 1, 0)));
         var left = DiggingLeftovers.OfEnded(Registry);
-        Assert.Equal(new DiggingLeftovers(ended, 3, 1, 2, false), left);
+        Assert.Equal(new DiggingLeftovers(ended, 3, 1, 2, false, endedAt), left);
         Assert.Equal(string.Join("\n\n", Localize.Format("!!DIG_OVER_TOKENS", 3), Localize.Format("!!DIG_OVER_KEYS", 1, 2),
             Localize.GetText("!!DIG_OVER_BEGUN")), left!.Value.Describe(nextHasBegun: true, ServerTime.CurrentTime));
 
         // Told: the running dig is kept from then on, and is nothing to tell while it runs.
         DiggingLeftovers.Forget(Registry);
         Assert.Null(DiggingLeftovers.OfEnded(Registry));
-        var second = Digging.Id;
+        var (second, secondEnd) = (Digging.Id, Digging.EndDate.TotalSeconds());
         SetClock(2 * Day + Hour);
         Host.Step(2);
-        Assert.Equal(new DiggingLeftovers(second, 1, 0, 2, false), DiggingLeftovers.OfEnded(Registry));
-        Assert.False(new DiggingLeftovers(ended, 3, 1, 2, ChestClaimed: true).IsAnything);
-        Assert.False(new DiggingLeftovers(ended, 0, 0, 2, false).IsAnything);
+        Assert.Equal(new DiggingLeftovers(second, 1, 0, 2, false, secondEnd), DiggingLeftovers.OfEnded(Registry));
+        Assert.False(new DiggingLeftovers(ended, 3, 1, 2, ChestClaimed: true, endedAt).IsAnything);
+        Assert.False(new DiggingLeftovers(ended, 0, 0, 2, false, endedAt).IsAnything);
+
+        // A record of an earlier build, which kept no end, is still told of: as over on the server's clock too.
+        Resolve<ISaveData>().Save(DiggingLeftovers.SAVE_KEY, $"{ended};3;1;2;0");
+        Assert.Equal(new DiggingLeftovers(ended, 3, 1, 2, false, 0), DiggingLeftovers.OfEnded(Registry));
+        Assert.True(DiggingLeftovers.OfEnded(Registry)!.Value.IsOverOnServer);
     }
 
     void LaunchDigging()

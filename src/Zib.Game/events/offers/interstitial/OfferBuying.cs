@@ -32,19 +32,24 @@ public static class OfferBuying
     }
 
     /// <summary>
-    /// Counts the noted purchase if the offer's package has been bought since, and tells whether it did; a note of an earlier window
-    /// is forgotten.
+    /// Counts the noted purchase if the offer's package has been bought since, and tells whether it did. A note of another window
+    /// waits for it: a clock that ran ahead, as a device's that is fast or was away offline, leaves a window early, and the
+    /// server's next answer sets it back into it. Only once the server's own clock has been seen in a later window is the note
+    /// of an earlier one forgotten.
     /// </summary>
     public static bool Settle(IInterstitialPopup offer)
     {
-        if (Saves.Get(SAVE_KEY, "").Split(Delimiter) is not [var id, var package, var packageBefore, var offerBefore]
-            || !id.StartsWith(offer.BlueprintData.Id + "|", StringComparison.Ordinal))
+        if (Noted(offer) is not var (id, package, soldBefore, countedBefore))
             return false;
-        if (id != offer.Id || offer.ShopPackage?.BlueprintData.Name != package
-            || !int.TryParse(packageBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var soldBefore)
-            || !int.TryParse(offerBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var countedBefore))
+        if (offer.ShopPackage?.BlueprintData.Name != package)
         {
             Forget();
+            return false;
+        }
+        if (id != offer.Id)
+        {
+            if (WindowOf(id) is not { } start || start < offer.Start && ServerTime.LastAnswered >= offer.Start)
+                Forget();
             return false;
         }
         if (offer.ShopPackage.Purchased <= soldBefore)
@@ -53,4 +58,23 @@ public static class OfferBuying
         Forget();
         return true;
     }
+
+    /// <summary>Whether a purchase of the offer noted in another of its windows waits to be counted there.</summary>
+    public static bool WaitsForItsWindow(IInterstitialPopup offer) => Noted(offer) is var (id, _, _, _) && id != offer.Id;
+
+    static (string Id, string Package, int SoldBefore, int CountedBefore)? Noted(IInterstitialPopup offer)
+    {
+        if (Saves.Get(SAVE_KEY, "").Split(Delimiter) is not [var id, var package, var packageBefore, var offerBefore]
+            || !id.StartsWith(offer.BlueprintData.Id + "|", StringComparison.Ordinal))
+            return null;
+        if (int.TryParse(packageBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var soldBefore)
+            && int.TryParse(offerBefore, NumberStyles.Integer, CultureInfo.InvariantCulture, out var countedBefore))
+            return (id, package, soldBefore, countedBefore);
+        Forget();
+        return null;
+    }
+
+    // The start of the window that an offer's id names, after its last bar.
+    static long? WindowOf(string id) =>
+        long.TryParse(id.AsSpan(id.LastIndexOf('|') + 1), NumberStyles.Integer, CultureInfo.InvariantCulture, out var start) ? start : null;
 }

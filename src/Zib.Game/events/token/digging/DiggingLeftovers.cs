@@ -6,11 +6,18 @@ namespace Korvane.Zib.Event;
 /// What a dig still held when last seen running: its unspent tokens and the chest's keys. None of it carries over to the next dig,
 /// so once the dig is over, home says so, once, even to a player who comes back after the next dig has begun.
 /// </summary>
-public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int Keys, int KeysNeeded, bool ChestClaimed)
+/// <param name="End">The end of the dig, in the server's seconds; 0 in a record of an earlier build, which did not keep it.</param>
+public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int Keys, int KeysNeeded, bool ChestClaimed, long End)
 {
     public const string SAVE_KEY = "digging_leftovers";
 
     public bool IsAnything => !ChestClaimed && (Tokens > 0 || Keys > 0);
+
+    /// <summary>
+    /// Whether the server's own clock has been seen past the end: a clock that ran ahead on the device, as one that is fast or
+    /// was away offline, passes it early, and the server's next answer sets it back into the dig, which then runs on.
+    /// </summary>
+    public bool IsOverOnServer => ServerTime.LastAnswered >= End;
 
     /// <summary>Keeps the running dig's state; the record of an earlier dig that is still to be told of stays until it is.</summary>
     public static void Remember(ICollectingTokenEvent dig)
@@ -21,7 +28,7 @@ public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int K
         if (kept is { } earlier && earlier.CycleId != dig.Id && earlier.IsAnything)
             return;
         var now = new DiggingLeftovers(dig.Id, dig.AvailableToken.CurrentValue, dig.Chest?.Current.Value ?? 0, dig.Chest?.Score ?? 0,
-            dig.Chest?.Claimed.Value ?? false);
+            dig.Chest?.Claimed.Value ?? false, dig.EndDate.TotalSeconds());
         if (kept != now)
             store.Save(SAVE_KEY, now.ToStored());
     }
@@ -64,15 +71,18 @@ public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int K
     }
 
     string ToStored() => string.Join(';', CycleId, Tokens.ToString(CultureInfo.InvariantCulture), Keys.ToString(CultureInfo.InvariantCulture),
-        KeysNeeded.ToString(CultureInfo.InvariantCulture), ChestClaimed ? "1" : "0");
+        KeysNeeded.ToString(CultureInfo.InvariantCulture), ChestClaimed ? "1" : "0", End.ToString(CultureInfo.InvariantCulture));
 
     static DiggingLeftovers? Read(ISaveData store)
     {
-        if (store.Get(SAVE_KEY, "").Split(';') is not [var id, var tokens, var keys, var needed, var claimed] || id.Length == 0)
+        if (store.Get(SAVE_KEY, "").Split(';') is not [var id, var tokens, var keys, var needed, var claimed, .. var rest] || id.Length == 0
+            || rest.Length > 1)
             return null;
+        var end = 0L;
         return int.TryParse(tokens, CultureInfo.InvariantCulture, out var t) && int.TryParse(keys, CultureInfo.InvariantCulture, out var k)
             && int.TryParse(needed, CultureInfo.InvariantCulture, out var n)
-                ? new DiggingLeftovers(id, t, k, n, claimed == "1")
+            && (rest is [] || long.TryParse(rest[0], NumberStyles.None, CultureInfo.InvariantCulture, out end))
+                ? new DiggingLeftovers(id, t, k, n, claimed == "1", end)
                 : null;
     }
 }

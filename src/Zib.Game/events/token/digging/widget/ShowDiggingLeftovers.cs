@@ -6,9 +6,12 @@ public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOve
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.DIGGING_OVER;
 
+    // The server's time is asked once after each answer of the server, while a dig is over on the device's clock alone.
+    long askedAfter = -1;
+
     public override bool ShouldRun
     {
-        get => IsSplashScreenGone && DiggingLeftovers.OfEnded(eventData) is not null;
+        get => IsSplashScreenGone && DiggingLeftovers.OfEnded(eventData) is { } left && (left.IsOverOnServer || AskTheServersTime());
         set { }
     }
 
@@ -16,7 +19,7 @@ public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOve
 
     void ShowLeftovers(Action<UIEventOverPopup?> onShow)
     {
-        if (DiggingLeftovers.OfEnded(eventData) is not { } left)
+        if (DiggingLeftovers.OfEnded(eventData) is not { IsOverOnServer: true } left)
         {
             onShow(null);
             return;
@@ -25,8 +28,23 @@ public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOve
         Resolve<IGameScreenManager>().Show<UIEventOverPopup>(new PopupEventOverData(UIEventGridView.EventType.Token, text), popup =>
         {
             if (popup is UIEventOverPopup)
+            {
+                Log.Info($"The end of the dig {left.CycleId} is told: {left.Tokens} tokens and {left.Keys} keys were left.");
                 DiggingLeftovers.Forget(eventData);
+            }
             onShow(popup as UIEventOverPopup);
         });
+    }
+
+    // A dig over on the device's clock, which may run ahead of the server's, is told only once the server's clock is past its end
+    // too: its answer to a ping either sets the clock back into the dig, which then runs on, or tells that it is over.
+    bool AskTheServersTime()
+    {
+        if (askedAfter != ServerTime.LastAnswered)
+        {
+            askedAfter = ServerTime.LastAnswered;
+            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+        }
+        return false;
     }
 }
