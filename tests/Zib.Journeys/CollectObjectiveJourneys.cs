@@ -205,7 +205,7 @@ public sealed class CollectObjectiveJourneys
         Assert.All(pictures, picture => Assert.True(picture.Sprite is not null, $"{picture.Owner.Path} is blank in home's first frame."));
     }, Hunt);
 
-    static ContentTables Hunt(ContentTables tables)
+    internal static ContentTables Hunt(ContentTables tables)
     {
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         events.Event.Remove(events.Event.Single(record => record.Id == "Super_Streak"));

@@ -158,4 +158,44 @@ public sealed class TutorialStageTests : GameTest
             $"Full light {lightMin}..{lightMax} around the target {targetMin}..{targetMax}");
         Assert.True(Vector2.Distance(hole.ScreenCenter, target.ScreenCenter) < 1, $"{hole.ScreenCenter} over {target.ScreenCenter}");
     }
+
+    /// <summary>
+    /// The trainer's words stand aside for a popup that opened after them. What only joins them while the popup stands, as their
+    /// tap to go on coming a moment later, or the words said again, stays aside with them: nothing of the lesson comes up over the
+    /// popup's own buttons. A new lesson's words put up while it stands are the popup's own.
+    /// </summary>
+    [Theory]
+    [InlineData("the tap to go on", true)]
+    [InlineData("the words said again", true)]
+    [InlineData("a new lesson's words", false)]
+    public void What_joins_words_that_stood_aside_for_a_popup_stays_aside_until_it_closes(string joining, bool staysAside)
+    {
+        Stand();
+        var dialog = Stage.Find<TutorialDialogView>()!;
+        var words = new TutorialStepTrainerData(TrainerType.Dialog, "Tap Play!", PositionEnum.Bottom, new Dictionary<string, int>(), "", false);
+        dialog.ShowDialog(words, "");
+        Host.Step(2);
+        var popup = PopupStand.Open<UIPopupConfirm>(Host, new PopupConfirmData("Claim", "", "", "Claim", null, null));
+        Host.Step(2);
+        Assert.True(Environments.IsSteppedAside, "The words did not stand aside for the popup.");
+
+        if (joining == "the tap to go on")
+            new TutorialSkipButton().Show(() => { });
+        else if (joining == "the words said again")
+            dialog.ShowDialog(words, "");
+        else
+        {
+            dialog.HideDialog();
+            dialog.ShowDialog(words with { Message = "Tap Claim!" }, "");
+        }
+        Host.Step(2);
+        Assert.Equal(staysAside, Environments.IsSteppedAside);
+        if (!staysAside)
+            return;
+
+        Resolve<IGameScreenManager>().ClosePopup(popup);
+        Host.RunUntil(() => popup.IsClosed);
+        Host.Step(2);
+        Assert.False(Environments.IsSteppedAside, "The words did not come back once the popup had closed.");
+    }
 }

@@ -158,9 +158,14 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         vfxFlyTokenEnd = false;
         SetTextureForParticleSystems(batch.Objective, batch.Count);
         EnableTokenTrack(batch.Count);
-        yield return Wait.Until(() => vfxFlyTokenEnd);
+        yield return Wait.Until(() => vfxFlyTokenEnd || !CountsUp(batch.Event.Id));
         ClearTempCacheOnFinish(batch.Objective);
     }
+
+    // The event's widget says when it has counted the batch up; one that has gone or been put away meanwhile never would.
+    static bool CountsUp(string eventId) =>
+        EventWidgets.CollectObjectives is not { } column
+        || column.Widgets.GetValueOrDefault(eventId) is { } widget && widget.IsAlive() && widget.IsActiveAndEnabled;
 
     sealed record Batch(string Objective, int Count, IMultipleCollectionEvent Event);
 }

@@ -30,10 +30,11 @@ public sealed partial class EpisodePresenter
         yield return Wait.For(Fade.FadeOut(1));
     }
 
-    static IEnumerator<Wait> TalkToPlayer(CharacterController speaker, PathNarrativeData narrative)
+    IEnumerator<Wait> TalkToPlayer(CharacterController speaker, PathNarrativeData narrative)
     {
         foreach (var line in narrative.Dialogs)
         {
+            SetInputBlocked(true);
             yield return Wait.For(Task.WhenAll(
                 speaker.PlayNarrativeAnimationAsync(CharacterNarrativeAnimation.TalkToPlayer, line.Character1AnimationDuration, false,
                     false),
@@ -54,6 +55,8 @@ public sealed partial class EpisodePresenter
         isContinueDialogs = true;
         foreach (var line in narrative.Dialogs.TakeWhile(_ => isContinueDialogs))
         {
+            // A conversation may go on for longer than one show may hold: each line holds anew, for as long as it is spoken.
+            SetInputBlocked(true);
             var spoken = Speak(line, character, nextCharacter);
             while (!spoken.IsCompleted && isContinueDialogs)
             {

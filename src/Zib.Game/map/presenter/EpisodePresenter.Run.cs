@@ -76,7 +76,8 @@ public sealed partial class EpisodePresenter
         if (characterController != character)
             characterController.IfAlive()?.Owner.SetActive(false);
         characterController = character;
-        InputBlock.Hold(Placement, () => !IsDisposed, InputBlock.LongestSeconds);
+        // A popup that opens meanwhile, from home's queue or of itself, is to be answered: the placing holds only the map.
+        InputBlock.Hold(Placement, () => !IsDisposed && !Resolve<IGameScreenManager>().HasPopupShowing, InputBlock.LongestSeconds);
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();

@@ -42,30 +42,43 @@ public sealed class InputBlockTests : PopupTest
         Assert.Equal([true, false], shown.Select(each => (bool)each[0]));
     }
 
-    /// <summary>Each way that a hold can end without its owner letting go: the owner destroyed, what it lasts for over, or its time
-    /// past.</summary>
+    /// <summary>Each way that a hold can end without its owner letting go: the owner destroyed, put away or turned off, what it
+    /// lasts for over, or its time past, also for an object on the screen that says nothing of its end.</summary>
     [Theory]
     [InlineData("destroyed")]
+    [InlineData("put away")]
+    [InlineData("turned off")]
     [InlineData("over")]
     [InlineData("timed")]
+    [InlineData("on the screen, timed")]
     public void A_hold_ends_with_its_owner_or_its_time(string end)
     {
         var owner = Box("Owner").Spawn(Page).Add<Tappable>();
         var lasting = true;
-        if (end == "destroyed")
-            InputBlock.Hold(owner);
-        else if (end == "over")
+        if (end == "over")
             InputBlock.Hold(new object(), () => lasting);
-        else
+        else if (end == "timed")
             InputBlock.Hold(new object(), seconds: 2);
+        else
+            InputBlock.Hold(owner);
         Host.Step(3);
         Assert.Equal(0, TapCounts());
         if (end == "destroyed")
             owner.Owner.Destroy();
+        else if (end == "put away")
+            owner.Owner.SetActive(false);
+        else if (end == "turned off")
+            owner.Enabled = false;
         else if (end == "over")
             lasting = false;
-        else
+        else if (end == "timed")
             Host.Advance(2.1f);
+        else
+        {
+            Host.Advance(InputBlock.LongestSeconds - 1);
+            Assert.Equal(0, TapCounts());
+            Host.Advance(1.5f);
+        }
         // What is destroyed goes at the end of its frame; the blocker sees it in the next.
         Host.Step(2);
         Assert.Equal(1, TapCounts());

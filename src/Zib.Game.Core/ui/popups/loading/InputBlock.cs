@@ -7,9 +7,9 @@ namespace Korvane.Zib.UI;
 /// over by name: the next owner holds before the last lets go.
 /// <para>
 /// Every hold ends: at its owner's <see cref="Release"/>; when a behaviour that holds is destroyed, or the popup that it is or
-/// belongs to closes; when what it lasts for says so; and at the latest after the seconds given, or <see cref="LongestSeconds"/>
-/// for an owner that is no behaviour and says nothing of its end. The canvas shows the blocker while anything holds, and
-/// <see cref="BlockInputSignal"/> tells of each change.
+/// belongs to closes, or when one that stands on no popup is put away or turned off; when what it lasts for says so; and at the
+/// latest after the seconds given, or <see cref="LongestSeconds"/> for an owner that is no popup and says nothing of its end. The
+/// canvas shows the blocker while anything holds, and <see cref="BlockInputSignal"/> tells of each change.
 /// </para>
 /// </summary>
 public static class InputBlock
@@ -36,10 +36,14 @@ public static class InputBlock
     /// </summary>
     public static void Hold(object owner, Func<bool>? lasts = null, float? seconds = null)
     {
-        var limit = seconds ?? (owner is Behaviour || lasts is not null ? null : LongestSeconds);
+        var limit = seconds ?? (lasts is not null || IsPopupOrInOne(owner) ? null : LongestSeconds);
         holds.Value[owner] = new Held(lasts, limit is { } span ? Clock.RealTime + span : null);
         Show();
     }
+
+    // A popup's hold ends as it closes; a hold of any other owner that says nothing of its end has a longest time.
+    static bool IsPopupOrInOne(object owner) =>
+        owner is UIModal || owner is Behaviour { HasOwner: true } behaviour && behaviour.Owner.GetInParent<UIModal>() is not null;
 
     /// <summary>Lets go of the owner's own hold at once; one that holds nothing lets go of nothing.</summary>
     public static void Release(object owner)
@@ -113,8 +117,9 @@ public static class InputBlock
             // A popup, or a part of one, holds for as long as the popup stands, also while another covers it. It may hold from its
             // filling, before it opens: it ends once it has opened and begun to close.
             screen ??= behaviour as UIModal ?? behaviour.Owner.GetInParent<UIModal>();
+            // Any other that is put away, or turned off, shows nothing that the input waits for, and may never come to let go.
             if (screen is null)
-                return false;
+                return lasts is null && !behaviour.IsActiveAndEnabled;
             var isStanding = screen is { IsClosed: false, IsClosing: false };
             var hasGone = wasOnScreen && !isStanding;
             wasOnScreen |= isStanding;

@@ -84,13 +84,14 @@ public sealed class TutorialSkipButton
 
     public void Show(Action onTap)
     {
+        var joins = ResolveExisting<TutorialEnvController>()?.IsStaged == true;
         Hide();
         if (btnSkip.value is not { } button)
             return;
         LateTapCatcher.Stop(button);
         listener = onTap;
         btnSkip.AddListener(listener);
-        ResolveExisting<TutorialEnvController>()?.MarkStaged();
+        ResolveExisting<TutorialEnvController>()?.MarkStaged(joins);
         if (!button.IsActive)
         {
             button.SetActive(true);

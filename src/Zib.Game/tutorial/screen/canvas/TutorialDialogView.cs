@@ -40,7 +40,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
         containerSceneObject.SetParent(container ?? Owner);
         txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
-        ResolveExisting<TutorialEnvController>()?.MarkStaged();
+        ResolveExisting<TutorialEnvController>()?.MarkStaged(joins: wasShown);
         if (!wasShown && ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
             Resolve<TutorialCamRef>().ShowCam();
     }

@@ -39,7 +39,7 @@ public sealed partial class TutorialEnvController
 
     public void SetForceEffect(SceneObject target, bool circle, SceneObject? container)
     {
-        MarkStaged();
+        MarkStaged(joins: IsStaged);
         // A hole the size of its target would fade over the target's own edge and light nothing around it.
         var (position, size) = target is RectObject box
             ? (box.WorldPointAt(Anchor.Center), TutorialCanvas.HoleAround(box.Size))

@@ -8,8 +8,21 @@ public sealed partial class TutorialEnvController
     UIModal? stagedUnder;
     SceneObject? panel;
 
-    /// <summary>A message or a hand was put up now: over the popup that is current, which it belongs to.</summary>
-    public void MarkStaged() => stagedUnder = CurrentModal;
+    /// <summary>
+    /// A message or a hand was put up now: over the popup that is current, which it belongs to. What only joins one already up, as
+    /// the words said again or the tap to go on that comes a moment after them, belongs where that stands: while it stands aside for
+    /// a popup opened after it, it stays aside, and does not come up over that popup.
+    /// </summary>
+    public void MarkStaged(bool joins = false)
+    {
+        if (joins && isSteppedAside)
+            return;
+        stagedUnder = CurrentModal;
+    }
+
+    /// <summary>Something of a lesson is up: a hole for a tap, the trainer's words, or its tap to go on.</summary>
+    public bool IsStaged => forcedTargets.Count > 0 || Panel?.Find("Dialog/DialogTutorial") is { IsActive: true }
+        || Panel?.Find("btnSkip") is { IsActive: true };
 
     /// <summary>The trainer, the skip button, the dim and the hand stand aside for a popup that opened after them.</summary>
     public bool IsSteppedAside => isSteppedAside;
@@ -26,9 +39,7 @@ public sealed partial class TutorialEnvController
     protected override void OnUpdate()
     {
         var modal = CurrentModal;
-        var isStaged = forcedTargets.Count > 0 || Panel?.Find("Dialog/DialogTutorial") is { IsActive: true }
-            || Panel?.Find("btnSkip") is { IsActive: true };
-        if (!isStaged)
+        if (!IsStaged)
         {
             stagedUnder = modal;
             StepAside(false);

@@ -1,0 +1,120 @@
+using Korvane.Zib.Driver;
+
+namespace Korvane.Zib.Tests;
+
+/// <summary>
+/// A piece that goes off while the hammer is in the hand waits for the hammer, and no way that the hammer then takes leaves the
+/// board waiting on it: the piece goes off, the board comes to rest and takes the next tap, and each hammer used is one hammer.
+/// </summary>
+public sealed class HammerRoadsTests : AbilityTest
+{
+    const string Hammer = "Booster1";
+
+    static readonly string Board =
+        $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R R B R B R B R B R, B B R B R B R B R B], fixed: true }}]";
+
+    [Theory]
+    [InlineData("aimed at a candy")]
+    [InlineData("aimed at the waiting piece")]
+    [InlineData("aimed at another piece")]
+    [InlineData("put down")]
+    [InlineData("aimed at a candy, the waiting piece taken off")]
+    [InlineData("aimed at another piece, that goes off before the strike")]
+    [InlineData("aimed at a candy, a second picked up during its show and aimed")]
+    [InlineData("aimed at a candy, a second picked up during its show and put down")]
+    public void A_piece_that_goes_off_with_the_hammer_in_the_hand_leaves_the_board_taking_taps(string road)
+    {
+        Play(Board);
+        var (waiting, other) = (Rockets(-2f), Rockets(2f));
+        Settle();
+        var hammers = 0;
+        Resolve<OnSelectBoosterSignal>().AddListener((status, _) => hammers += status == BoosterSelectStatus.Activated ? 1 : 0);
+        new Player(Host).Press(Hammer);
+        Host.Advance(seconds: 0.3f);
+        waiting.isSelected = true;
+        Host.Step(frames: 3);
+        Assert.True(State.isBoosterHammerDestroyFinished, "The piece did not wait for the hammer.");
+
+        var used = 1;
+        if (road.StartsWith("aimed at a candy", StringComparison.Ordinal))
+        {
+            if (road.Contains("taken off", StringComparison.Ordinal))
+                waiting.isDestroy = true;
+            Aim(PieceAt(0.2f, Floor + 0.5f));
+            if (road.Contains("a second", StringComparison.Ordinal))
+            {
+                // The buttons answer again at the strike, before the show ends.
+                Host.RunUntil(() => !State.inputLock.value, what: "the strike");
+                new Player(Host).Press(Hammer);
+                Host.Advance(seconds: 0.3f);
+                Assert.True(State.isActiveBoosterState, "The second hammer was not picked up during the first one's show.");
+                if (road.EndsWith("aimed", StringComparison.Ordinal))
+                {
+                    Aim(PieceAt(-0.3f, Floor + 0.5f));
+                    used = 2;
+                }
+                else
+                    new Player(Host).Press(Hammer);
+            }
+        }
+        else if (road == "aimed at the waiting piece")
+            Aim(waiting);
+        else if (road.StartsWith("aimed at another piece", StringComparison.Ordinal))
+        {
+            Aim(other);
+            if (road.Contains("before the strike", StringComparison.Ordinal))
+                other.isSelected = true;
+        }
+        else
+        {
+            new Player(Host).Press(Hammer);
+            used = 0;
+        }
+
+        Host.Advance(seconds: 8);
+        AssertComesToRest();
+        Assert.False(State.isBoosterHammerDestroyFinished, "The hammer's flag stays up.");
+        Assert.False(waiting.IsOnBoard, "The piece that waited for the hammer never went off.");
+        Assert.Equal(used, hammers);
+        var moves = Moves;
+        TapAndSettle(Pieces.First(piece => Pieces.Exists(next => next != piece && next.tileName.value == piece.tileName.value
+            && Vector3.Distance(next.ViewPosition, piece.ViewPosition) < 0.6f)));
+        Assert.True(Moves == moves - 1, $"The board took no tap after the hammer was {road}.");
+    }
+
+    /// <summary>Left, as by the pause's quit or the level's end, while a piece waits for the hammer: the next board's pieces wait for
+    /// nothing.</summary>
+    [Fact]
+    public void A_board_left_while_a_piece_waits_for_the_hammer_leaves_the_next_one_free()
+    {
+        Play(Board);
+        var waiting = Rockets(-2f);
+        Settle();
+        new Player(Host).Press(Hammer);
+        Host.Advance(seconds: 0.3f);
+        waiting.isSelected = true;
+        Host.Step(frames: 3);
+        Assert.True(State.isBoosterHammerDestroyFinished, "The piece did not wait for the hammer.");
+
+        Enter();
+        var rockets = Rockets(0);
+        Settle();
+        Tap(rockets);
+        Host.Advance(seconds: 4);
+        Assert.False(rockets.IsOnBoard, "A piece tapped on the next board waits for the hammer of the last.");
+        AssertComesToRest();
+    }
+
+    void Aim(GameEntity target)
+    {
+        Tap(target);
+        Host.Step(frames: 3);
+    }
+
+    static GameEntity Rockets(float x)
+    {
+        var piece = EntityServices.CreateBoosterEntity("Kiss", x, -1.5f)!;
+        piece.ReplaceAmount(3);
+        return piece;
+    }
+}

@@ -1,0 +1,124 @@
+using Korvane.Zib.Home;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// Every show that holds home's input ends, also when what it waits for never comes: at every moment of coming home after a win,
+/// what holds is put away without being destroyed, or the server's answers are lost from then on, and home still answers Play. No
+/// hold lasts to its longest time, and nothing that home opens stands on the screen for long with its presses held.
+/// </summary>
+[LongJourney]
+public sealed class EndingHoldJourneys
+{
+    const int Stride = 45;
+
+    /// <summary>The longest that a popup may stand opened while the input is held over it: a ride or a flight in it, no more.</summary>
+    const float HeldOverAPopup = 4;
+
+    enum Mishap { None, PutAway, AnswersLost }
+
+    [Fact]
+    public void A_show_put_away_or_waiting_on_a_lost_answer_at_any_moment_after_a_win_leaves_home_answering() => Journey.Run(1, player =>
+    {
+        var (heldFor, untouched) = Round(player, Mishap.None, at: 0);
+        Assert.True(heldFor > Stride, $"Home held its input for only {heldFor} frames after a win.");
+        List<string> faults = untouched is null ? [] : [$"Untouched: {untouched}"];
+        for (var at = 0; at < heldFor; at += Stride)
+        {
+            foreach (var mishap in new[] { Mishap.PutAway, Mishap.AnswersLost })
+            {
+                if (Round(player, mishap, at).Fault is { } fault)
+                    faults.Add($"{mishap} {at} frames after home stood: {fault}");
+            }
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }, tables => EventStand.WithRunningEvents(LevelStand.Shortened(tables)));
+
+    /// <summary>The hunt's items fly to its widget, which says when it has counted them up: put away at any moment of their flight,
+    /// it leaves them nothing to wait for, and home answers.</summary>
+    [Fact]
+    public void A_widget_put_away_under_the_items_flying_to_it_leaves_home_answering() => Journey.Run(1, player =>
+    {
+        List<string> faults = [];
+        for (var at = 0; at < 120; at += 20)
+        {
+            var logged = player.Host.Logged.Count;
+            LevelStand.WinAndGoHome(player, buysMoves: true);
+            player.WaitForHome();
+            var flight = Resolve<GainEventCollectObjectiveVFX>();
+            player.WaitUntil(() => InputBlock.IsHeldBy(flight) || player.TryPress("UICollectObjectiveEventPopupView/Window/Frame/Close"),
+                "the hunt's items to fly");
+            player.WaitUntil(() => InputBlock.IsHeldBy(flight), "the hunt's items to fly");
+            player.Host.Step(at);
+            var held = InputBlock.IsHeldBy(flight);
+            foreach (var widget in Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets.Values)
+                widget.Owner.SetActive(false);
+            player.Host.Advance(InputBlock.LongestSeconds + 1);
+            if (LetGoAtItsLongest(player, since: logged) is { } bound)
+                faults.Add($"{at} frames into the flight{(held ? "" : ", once it had landed")}: {bound}");
+            player.AssertHomeAnswers();
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }, CollectObjectiveJourneys.Hunt);
+
+    // Wins, and at the given frame of home standing lets the mishap happen to what holds then; then home must lead on to Play.
+    static Outcome Round(Player player, Mishap mishap, int at)
+    {
+        var logged = player.Host.Logged.Count;
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var (frames, held, heldOverPopup, longestOverPopup) = (0, 0, 0, 0f);
+        string? holders = null;
+        void Step()
+        {
+            player.Host.Step();
+            frames++;
+            held = InputBlock.IsHeld ? frames : held;
+            heldOverPopup = InputBlock.IsHeld && Stage.FindAll<UIModal>().Any(popup => popup.IsOpened && !popup.IsClosing) ? heldOverPopup + 1 : 0;
+            if (heldOverPopup / 60f > longestOverPopup)
+                (longestOverPopup, holders) = (heldOverPopup / 60f, string.Join(", ", InputBlock.Owners));
+        }
+        while (frames < at)
+            Step();
+        List<string> putAway = [];
+        if (mishap == Mishap.PutAway)
+        {
+            foreach (var owner in Holders().OfType<Behaviour>().Where(owner => owner.Owner.GetInParent<UIModal>() is null))
+            {
+                owner.Owner.SetActive(false);
+                putAway.Add(owner.GetType().Name);
+            }
+        }
+        else if (mishap == Mishap.AnswersLost)
+        {
+            player.Network.AllowFailedRequests();
+            player.Network.Break(Network.AnswerLost);
+        }
+        for (var more = 0; more < 60 * 20; more++)
+            Step();
+        player.Network.Mend();
+        string? fault = null;
+        try
+        {
+            player.AssertHomeAnswers();
+        }
+        catch (TimeoutException timeout)
+        {
+            fault = timeout.Message;
+        }
+        fault ??= LetGoAtItsLongest(player, since: logged);
+        if (longestOverPopup > HeldOverAPopup)
+            fault ??= $"A popup stood for {longestOverPopup:0.0} s with its presses held by {holders}.";
+        return new Outcome(held, fault is null ? null : putAway.Count > 0 ? $"(put away: {string.Join(", ", putAway)}) {fault}" : fault);
+    }
+
+    // What tells of a hold that nothing ended before its time.
+    static string? LetGoAtItsLongest(Player player, int since) =>
+        player.Host.Logged.Skip(since).Select(entry => entry.Message).FirstOrDefault(message => message.Contains("after its longest time"));
+
+    // What holds now. The blocker tells only their names; the owners are found among the objects that can hold.
+    static IEnumerable<object> Holders() =>
+        Stage.FindAll<Behaviour>().Where(InputBlock.IsHeldBy).Cast<object>();
+
+    readonly record struct Outcome(int HeldFrames, string? Fault);
+}
