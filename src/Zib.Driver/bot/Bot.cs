@@ -303,10 +303,17 @@ public sealed class Bot(HeadlessHost host)
             + $"; {groups} taps to make on the whole board, in sight or not.";
     }
 
+    /// <summary>
+    /// A piece below the well's floor or beside its walls, by more than a sweet, has left it; one in the character's hand or in
+    /// flight is not in the well yet.
+    /// </summary>
     static void CheckNothingIsLost()
     {
-        var bottom = Stage.FindAll<EdgeCollider>().Min(wall => wall.Bounds.Min.Y) - 1;
-        if (Pieces.FirstOrDefault(piece => piece.ViewPosition.Y < bottom) is { } lost)
+        var walls = Stage.FindAll<EdgeCollider>().Select(wall => wall.Bounds).ToList();
+        var (least, most) = (walls.Select(wall => wall.Min).Aggregate(Vector2.Min) - Vector2.One,
+            walls.Select(wall => wall.Max).Aggregate(Vector2.Max) + Vector2.One);
+        if (Pieces.FirstOrDefault(piece => piece is { isThrowBooster: false, view.value.IsActiveInHierarchy: true }
+                && piece.ViewPosition.XY is var at && (at.Y < least.Y || at.X < least.X || at.X > most.X)) is { } lost)
             throw new InvalidOperationException($"{lost.tileName.value} has left the well: it is at {lost.ViewPosition.XY}.");
     }
 }

@@ -43,6 +43,12 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>Called after every frame, for a watcher that has to see what stays on the screen for a moment only.</summary>
     public Action? AfterFrame { get; set; }
 
+    /// <summary>
+    /// The seconds that each frame of <see cref="Step"/> covers, asked anew for every frame: a busy device's long and uneven frames.
+    /// None is a steady <see cref="FrameSeconds"/>.
+    /// </summary>
+    public Func<double>? FrameLength { get; set; }
+
     public IEnumerable<string> UnexpectedErrors => log
         .Where(entry => entry.Level == LogLevel.Error && !expectedErrors.Any(entry.Message.Contains))
         .Select(entry => entry.Message);
@@ -55,10 +61,24 @@ public sealed class HeadlessHost : IDisposable
     public void Step(int frames = 1)
     {
         for (var i = 0; i < frames; i++)
-            StepBy(FrameSeconds);
+            StepBy(FrameLength?.Invoke() ?? FrameSeconds);
     }
 
-    public void Advance(float seconds) => Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+    /// <summary>Lets that much game time pass, in frames of <see cref="FrameLength"/>.</summary>
+    public void Advance(float seconds)
+    {
+        if (FrameLength == null)
+        {
+            Step((int)Math.Ceiling(seconds / FrameSeconds - 1e-4));
+            return;
+        }
+        for (var left = (double)seconds; left > 1e-4;)
+        {
+            var frame = FrameLength();
+            StepBy(frame);
+            left -= frame;
+        }
+    }
 
     /// <summary>Lets a long time pass with the game running, at one frame a second.</summary>
     public void Idle(TimeSpan time)

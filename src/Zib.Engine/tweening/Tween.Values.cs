@@ -39,7 +39,7 @@ public abstract partial class Tween
             tween.Kill(complete);
     }
 
-    public static bool IsRunningOn(object target) => TweenRunner.Current.Of(target).Count > 0;
+    public static bool IsRunningOn(object target) => TweenRunner.Current.Has(target);
 
     sealed class ValueTween<T>(Func<T> read, float seconds, Action<T, float> apply) : Tween(seconds, Ease.Default)
     {

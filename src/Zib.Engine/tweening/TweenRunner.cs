@@ -16,6 +16,17 @@ sealed class TweenRunner
 
     public List<Tween> Of(object target) => tweens.FindAll(tween => tween.RunsAlone && Equals(tween.Target, target));
 
+    /// <summary>Whether any tween runs on the target, asked without a list: a watch over every piece asks it each step.</summary>
+    public bool Has(object target)
+    {
+        foreach (var tween in tweens)
+        {
+            if (tween.RunsAlone && Equals(tween.Target, target))
+                return true;
+        }
+        return false;
+    }
+
     void Update()
     {
         // A tween made by a callback waits for the next frame.

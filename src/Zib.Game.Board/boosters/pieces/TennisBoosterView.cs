@@ -7,7 +7,7 @@ public sealed partial class TennisBoosterView : BoosterView
     const float DEFAULT_COLLIDER = 0.53f;
     const float defaultRadiusOfSkill = 2;
     const float ServeDelay = 0.15f;
-    const int FadeFrames = 15;
+    const float FadeSeconds = 0.25f;
     const int BounceFrames = 6;
     const int FinalBounceFrames = 13;
 
@@ -68,18 +68,18 @@ public sealed partial class TennisBoosterView : BoosterView
         UpdateSystemToSpawnItem();
     }
 
-    public override void SetScaleCollider(int frame, bool isIncrease)
+    public override void SetScaleCollider(float seconds, bool isIncrease)
     {
         if (collider2D is not CircleCollider circle)
             return;
         var (from, to) = isIncrease ? (0, DEFAULT_COLLIDER) : (DEFAULT_COLLIDER, 0f);
         circle.Radius = from;
-        Tween.Float(from, to, frame * Clock.DeltaTime, radius => circle.Radius = radius).For(this);
+        Tween.Float(from, to, seconds, radius => circle.Radius = radius).For(this);
     }
 
-    public void ScaleColliderWithFadeInAnimator() => SetScaleCollider(FadeFrames, false);
+    public void ScaleColliderWithFadeInAnimator() => SetScaleCollider(FadeSeconds, false);
 
-    public void ScaleColliderWithFadeOutAnimator() => SetScaleCollider(FadeFrames, true);
+    public void ScaleColliderWithFadeOutAnimator() => SetScaleCollider(FadeSeconds, true);
 
     public void ActiveHitVfx() => BlastEffects.Show(HitEffect, vfx.Position);
 

@@ -46,7 +46,8 @@ public static class Walls
         var face = new SplineShape(outline, rounding).Outline;
         var gloss = Plain(Offset(face, IsClockwise(face) ? 0.07f : -0.07f, isClosed: true), Color.Clear, BoardOrder.Wall + 1);
         (gloss.EdgeColor, gloss.EdgeWidth) = (Color.White.WithAlpha(0.5f), 0.045f);
-        return Solid("Island", face, new EdgeCollider([.. face, face[0]]), Node("Gloss", gloss));
+        return Solid("Island", face,
+            new EdgeCollider([.. face, face[0]]), new WellKeeper([.. face], keepsInside: false), Node("Gloss", gloss));
 
         static bool IsClockwise(IReadOnlyList<Vector2> points) =>
             points.Select((point, i) => Vector2.Cross(point, points[(i + 1) % points.Count])).Sum() < 0;

@@ -1,40 +1,70 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>The wall is a line, so a piece that appears beside another can squeeze it through. This puts it back.</summary>
-sealed class WellKeeper(Vector2[] wall) : Behaviour
+/// <summary>
+/// The walls are lines, so a piece that is squeezed or shoved hard enough can pass through one. This keeps every piece on its side
+/// of a wall: inside the well, or outside an island. A piece found on the wrong side goes back, however far it got, just clear of
+/// the wall where it is nearest, or else to where it last stood on its own side. Only a piece that has been on its own side is
+/// kept: one that comes from the HUD has never been in the well until it lands.
+/// </summary>
+public sealed class WellKeeper(Vector2[] wall, bool keepsInside = true) : Behaviour
 {
-    const int StepsPerRound = 4;
+    // Pieces that went are forgotten now and then: dead objects stay valid keys.
+    const int StepsBetweenSweeps = 250;
 
-    // What is further out than this was never inside: it is on its way from the HUD.
-    const float Reach = 0.5f;
-
+    readonly Dictionary<SceneObject, Vector2> lastOnSide = [];
     int step;
+
+    /// <summary>How many times a piece was found through the wall and put back.</summary>
+    public int PutBackCount { get; private set; }
 
     protected override void OnFixedUpdate()
     {
-        if (++step % StepsPerRound != 0)
-            return;
-        foreach (var piece in Contexts.sharedInstance.game.LivePieces.GetEntities())
+        if (++step % StepsBetweenSweeps == 0)
         {
-            if (piece is { IsOnBoard: true, isThrowBooster: false, hasRadius: true }
-                && piece.view.value.Get<PhysicsBody>() is { Kind: BodyKind.Dynamic, IsAwake: true } body
-                && !Holds(piece.ViewPosition.XY))
-                PutBack(body, piece.radius.value);
+            foreach (var gone in lastOnSide.Keys.Where(view => !view.IsAlive()).ToList())
+                lastOnSide.Remove(gone);
         }
+        foreach (var piece in Contexts.sharedInstance.game.LivePieces.GetEntities())
+            Keep(piece);
     }
 
-    void PutBack(PhysicsBody body, float radius)
+    void Keep(GameEntity piece)
     {
-        var outside = body.Owner.Position;
-        var onWall = Enumerable.Range(1, wall.Length - 1)
-            .Select(end => NearestBetween(wall[end - 1], wall[end], outside.XY))
-            .MinBy(point => Vector2.DistanceSquared(point, outside.XY));
-        var inwards = onWall - outside.XY;
-        if (inwards.Length() is 0 or > Reach)
+        if (!piece.IsOnBoard || piece.view.value.Get<PhysicsBody>() is not { Kind: BodyKind.Dynamic, Simulated: true } body)
             return;
-        body.Owner.Position = (onWall + Vector2.Normalize(inwards) * radius).WithZ(outside.Z);
-        body.Velocity = Vector2.Zero;
+        var view = piece.view.value;
+        // Waiting in the character's hand or in flight, a piece may be anywhere; the keeper takes it up again where it comes down.
+        if (!view.IsActiveInHierarchy || piece.isThrowBooster)
+        {
+            lastOnSide.Remove(view);
+            return;
+        }
+        var at = view.Position.XY;
+        if (IsOnSide(at))
+        {
+            lastOnSide[view] = at;
+            return;
+        }
+        // On its way where the game sends it, as a popped balloon drifts, it crosses the wall by design.
+        if (Tween.IsRunningOn(view))
+            lastOnSide.Remove(view);
+        else if (lastOnSide.TryGetValue(view, out var before))
+            PutBack(body, at, piece.hasRadius ? piece.radius.value : Pieces.SweetRadius, before);
     }
+
+    void PutBack(PhysicsBody body, Vector2 outside, float radius, Vector2 before)
+    {
+        var onWall = Enumerable.Range(1, wall.Length - 1)
+            .Select(end => NearestBetween(wall[end - 1], wall[end], outside))
+            .MinBy(point => Vector2.DistanceSquared(point, outside));
+        var back = onWall - outside;
+        var clear = back == Vector2.Zero ? before : onWall + Vector2.Normalize(back) * radius;
+        body.Owner.Position = (IsOnSide(clear) ? clear : before).WithZ(body.Owner.Position.Z);
+        body.Velocity = Vector2.Zero;
+        PutBackCount++;
+    }
+
+    bool IsOnSide(Vector2 point) => Holds(point) == keepsInside;
 
     bool Holds(Vector2 point)
     {

@@ -3,7 +3,8 @@ namespace Korvane.Zib.Board;
 /// <summary>A piece that a character throws, and that acts when it is tapped. Its clips call the hooks below.</summary>
 public class BoosterView : BoosterBaseView
 {
-    const int ColliderGrowthFrames = 20;
+    // A third of a second, whatever the frame rate: after a long frame, a short one would grow it in a single step.
+    const float ColliderGrowthSeconds = 1 / 3f;
 
     public string tileName = "";
     public bool canNotScaleParent;
@@ -78,17 +79,17 @@ public class BoosterView : BoosterBaseView
     }
 
     /// <summary>
-    /// Grows a round collider from nothing to its own size over some frames, or shrinks it away. A thrown piece lands where a sweet
+    /// Grows a round collider from nothing to its own size over that many seconds, or shrinks it away. A thrown piece lands where a sweet
     /// lay: grown at once, it would throw that sweet out in one step, through whatever is under it, such as a shut gate's chain.
     /// </summary>
-    public virtual void SetScaleCollider(int frame, bool isIncrease)
+    public virtual void SetScaleCollider(float seconds, bool isIncrease)
     {
         if (collider2D is not CircleCollider circle)
             return;
         var full = fullRadius ?? circle.Radius;
         var (from, to) = isIncrease ? (0, full) : (full, 0f);
         circle.Radius = from;
-        Tween.Float(from, to, frame * Clock.DeltaTime, radius => circle.Radius = radius).For(this);
+        Tween.Float(from, to, seconds, radius => circle.Radius = radius).For(this);
     }
 
     // The size that the piece's template gives it.
@@ -202,7 +203,7 @@ public class BoosterView : BoosterBaseView
         if (canNotScaleParent)
         {
             collider2D?.Enabled = true;
-            SetScaleCollider(ColliderGrowthFrames, true);
+            SetScaleCollider(ColliderGrowthSeconds, true);
         }
         discoBall?.LocalPosition = new(0, 0, -1);
     }

@@ -76,6 +76,51 @@ public sealed class LayoutTests : BoardTest
         Assert.Equal(Floor, sweet.Position.Y, tolerance: 0.05f);
     }
 
+    /// <summary>
+    /// A sweet that goes through the wall, by a side, the floor or a corner, at any speed outwards, is back in the
+    /// well within a step, and one in an island is put out of it.
+    /// </summary>
+    [Fact]
+    public void A_sweet_through_the_wall_at_any_speed_is_back_within_a_step()
+    {
+        Play("""
+            islands: [{ at: [0, 0.5], radius: 0.6 }]
+            pieces: [{ piece: Red, at: [0, 2] }]
+            """);
+        var sweet = Pieces[0];
+        var body = sweet.view.value.Require<PhysicsBody>();
+        var chance = new Random(5);
+        List<string> lost = [];
+        for (var i = 0; i < 60; i++)
+        {
+            // Just out past a side, the floor or a corner of the well, or just inside the island, and flying on outwards.
+            var (at, outwards) = (i % 4) switch
+            {
+                0 => (new Vector2(chance.Next(2) == 0 ? -2.55f : 2.55f, Between(-2.9f, 2.5f)), Vector2.UnitX),
+                1 => (new Vector2(Between(-2.4f, 2.4f), -3.05f), -Vector2.UnitY),
+                2 => (new Vector2(chance.Next(2) == 0 ? -2.55f : 2.55f, -3.05f), Vector2.Normalize(new Vector2(1, -1))),
+                _ => (new Vector2(Between(-0.3f, 0.3f), 0.5f + Between(-0.3f, 0.3f)), Vector2.UnitY),
+            };
+            if (at.X < 0 && i % 4 != 3)
+                outwards = outwards with { X = -outwards.X };
+            var speed = Between(0, 40);
+            // It stands in the well first, as every sweet does before the wall lets it through.
+            body.Owner.Position = new Vector3(0, 2, body.Owner.Position.Z);
+            Host.Step(2);
+            body.Owner.Position = at.WithZ(body.Owner.Position.Z);
+            body.Velocity = outwards * speed;
+            Host.Step(2);
+            var now = sweet.ViewPosition.XY;
+            var isInWell = now.X is > -2.5f and < 2.5f && now.Y > -3;
+            var isInIsland = Vector2.Distance(now, new Vector2(0, 0.5f)) < 0.6f;
+            if (!isInWell || isInIsland)
+                lost.Add($"from {at} at {speed:0} towards {outwards}: {now}");
+        }
+        Assert.True(lost.Count == 0, $"{lost.Count} of 60 stayed out: {string.Join("; ", lost)}");
+
+        float Between(float least, float most) => least + (float)chance.NextDouble() * (most - least);
+    }
+
     static (SceneObject Layout, List<ContentError> Errors) Build(string yaml)
     {
         List<ContentError> errors = [];
