@@ -2,6 +2,14 @@ using R3;
 
 namespace Zib.Engine.Tests.Routines;
 
+/// <summary>
+/// These time background work against the clock, and its threads are the shared pool's: beside other tests, which paint art and
+/// sample properties on every thread of the pool, the work may wait past its limit to begin on a busy machine. They run alone.
+/// </summary>
+[CollectionDefinition(nameof(WaitingTests), DisableParallelization = true)]
+public sealed class WaitingAlone;
+
+[Collection(nameof(WaitingTests))]
 public sealed class WaitingTests
 {
     [Fact]

@@ -37,7 +37,9 @@ public sealed class PlayerTextTests : EventKindTest
             box.EndEdit();
             Host.Advance(0.05f);
             Assert.Equal(fault != AddressFault.None, player.Sees($"{Form}/Fault"));
-            Assert.True(fault == AddressFault.None || reasons.Contains(player.Read($"{Form}/Fault")), player.Read($"{Form}/Fault"));
+            // Read only where it shows: an address that is taken has no fault to wait for.
+            if (fault != AddressFault.None)
+                Assert.Contains(player.Read($"{Form}/Fault"), reasons);
         }, iter: 300, threads: 1);
     }
 
