@@ -103,6 +103,33 @@ public sealed class FirstPlayJourneys
     }, playsTutorials: true);
 
     /// <summary>
+    /// A hurried player taps on, frame after frame, as the first level's second hand brings its words: a tap in their first moments
+    /// was meant for the sweets, and does not send them away unread. Once the finger has rested, the words take its tap.
+    /// </summary>
+    [Fact]
+    public void Words_that_come_under_a_tapping_finger_take_no_tap_in_their_first_moments() => Journey.Run(5, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        const string Words = "Touching sweets";
+        var (came, taps) = (double.NaN, 0);
+        player.WaitUntil(() =>
+        {
+            if (double.IsNaN(came) && Player.TrainerSays.Contains(Words))
+                came = Clock.RealTime;
+            player.Host.Click(Display.Size / 2);
+            taps += double.IsNaN(came) ? 0 : 1;
+            Assert.True(double.IsNaN(came) || Player.TrainerSays.Contains(Words), $"The words went at the tap {taps} after they came.");
+            return Clock.RealTime - came >= 0.4;
+        }, "the words' first moments");
+
+        player.GoOn();
+        Assert.DoesNotContain(Words, Player.TrainerSays);
+    }, playsTutorials: true);
+
+    /// <summary>
     /// A hurried player taps the sweets as they pour in and land, frame after frame, before the level's goals have shown, here on
     /// the first board after a start: no tap reaches the board, which starts with all its moves once the goals have been seen.
     /// </summary>
