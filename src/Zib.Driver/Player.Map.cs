@@ -32,7 +32,8 @@ public sealed partial class Player
     /// <summary>Wins levels through the server calls alone, and stays in the scene.</summary>
     public void WinOnTheSpot(int levels)
     {
-        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        // A start accepted takes the game to the board: not for these wins, but again for a level played after them.
+        using var unseen = Resolve<OnStartLevelSuccessSignal>().Hush();
         for (var won = 0; won < levels; won++)
         {
             var level = Resolve<ILevelProgressData>().LevelData;

@@ -63,7 +63,7 @@ public sealed class NextEpisodeTests() : OwnDataFolder("next")
     // The win reaches the server as a played one does, and the player comes home from it, to the run and the outro.
     static void WinTheLastLevel(WindowedGame game)
     {
-        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        using var unseen = Resolve<OnStartLevelSuccessSignal>().Hush();
         var level = Resolve<ILevelProgressData>().LevelData;
         Await(game, Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
         Contexts.sharedInstance.gameState.ReplaceStateGame(StateGame.Win);

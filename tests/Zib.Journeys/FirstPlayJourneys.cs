@@ -103,8 +103,35 @@ public sealed class FirstPlayJourneys
     }, playsTutorials: true);
 
     /// <summary>
-    /// A hurried player taps the sweets as they land, frame after frame, before the level's goals have shown, here on the first
-    /// board after a start: no tap reaches the board, which starts with all its moves once the goals have been seen.
+    /// A hurried player taps on, frame after frame, as the first level's second hand brings its words: a tap in their first moments
+    /// was meant for the sweets, and does not send them away unread. Once the finger has rested, the words take its tap.
+    /// </summary>
+    [Fact]
+    public void Words_that_come_under_a_tapping_finger_take_no_tap_in_their_first_moments() => Journey.Run(5, player =>
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        const string Words = "Touching sweets";
+        var (came, taps) = (double.NaN, 0);
+        player.WaitUntil(() =>
+        {
+            if (double.IsNaN(came) && Player.TrainerSays.Contains(Words))
+                came = Clock.RealTime;
+            player.Host.Click(Display.Size / 2);
+            taps += double.IsNaN(came) ? 0 : 1;
+            Assert.True(double.IsNaN(came) || Player.TrainerSays.Contains(Words), $"The words went at the tap {taps} after they came.");
+            return Clock.RealTime - came >= 0.4;
+        }, "the words' first moments");
+
+        player.GoOn();
+        Assert.DoesNotContain(Words, Player.TrainerSays);
+    }, playsTutorials: true);
+
+    /// <summary>
+    /// A hurried player taps the sweets as they pour in and land, frame after frame, before the level's goals have shown, here on
+    /// the first board after a start: no tap reaches the board, which starts with all its moves once the goals have been seen.
     /// </summary>
     [Fact]
     public void The_board_takes_no_tap_before_its_goals_have_shown() => Journey.Run(5, player =>
@@ -118,19 +145,23 @@ public sealed class FirstPlayJourneys
         player.WaitFor("TapToContinue");
         player.Restart();
         player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME || player.TryPress("Footer/Play"), "the second level");
-        var taps = 0;
+        var (early, taps) = (0, 0);
         player.WaitUntil(() =>
         {
             if (Resolve<IGameScreenManager>().CurrentModal is UILevelObjectivePopup { IsOpened: true })
                 return true;
-            if (State is { hasLevel: true, isLevelReady: true } && Bot.BestTap() is { } point)
+            // From the first sweets that pour in, as the board is still being filled, and then on the groups it has made.
+            var point = State is { hasLevel: true, isLevelReady: true } ? Bot.BestTap()
+                : Contexts.sharedInstance.game.LivePieces.FirstOrDefault(piece => piece.hasView) is { } piece
+                    ? Camera.Main!.WorldToScreen(piece.ViewPosition).XY : null;
+            if (point is { } at)
             {
-                player.Host.Click(point);
-                taps++;
+                player.Host.Click(at);
+                (early, taps) = (early + (State.isLevelReady ? 0 : 1), taps + 1);
             }
             return false;
         }, "the goals");
-        Assert.InRange(taps, 1, int.MaxValue);
+        Assert.InRange(early, 1, taps - 1);
         // What a tap set off would have spent its move by the time the goals go.
         player.Host.Advance(seconds: 4);
         Assert.Equal(State.totalMoves.value, State.moves.value);

@@ -153,7 +153,7 @@ public sealed class GainFlightJourneys
     {
         // The collection's own popup would greet its first berries, and stop the queue before the flight.
         player.Data.EventData.MultipleCollectionEvents[0].IsIntroShowed.Value = true;
-        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        using var unseen = Resolve<OnStartLevelSuccessSignal>().Hush();
         var level = Resolve<Level.ILevelProgressData>().LevelData;
         player.Host.Run(Resolve<StartLevelAPIHandler>().SendRawAsync(level.Id));
         Board.Contexts.sharedInstance.gameState.ReplaceStateGame(Board.StateGame.Win);

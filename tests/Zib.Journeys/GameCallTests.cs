@@ -425,7 +425,7 @@ public sealed class GameCallTests
     static void Play(
         Player player, StateGame outcome, int times = 1, Dictionary<string, int>? tokens = null, Dictionary<string, int>? collected = null)
     {
-        Resolve<OnStartLevelSuccessSignal>().RemoveAllListeners();
+        using var unseen = Resolve<OnStartLevelSuccessSignal>().Hush();
         for (var played = 0; played < times; played++)
         {
             var level = Progress.LevelData;

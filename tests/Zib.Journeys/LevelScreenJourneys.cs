@@ -260,6 +260,30 @@ public sealed class LevelScreenJourneys
             player.AssertBalancesMatchServer();
         }, RichPlayer);
 
+    /// <summary>
+    /// A player who taps Play twice, or taps on, finds the board under the finger as it comes: a booster pressed in every frame from
+    /// then until the goals stand is not picked up, and the goals come over a board with nothing armed.
+    /// </summary>
+    [Fact]
+    public void A_booster_pressed_as_the_board_comes_is_not_picked_up_before_the_goals() => Journey.Run(1, player =>
+    {
+        player.WaitForMapToRest();
+        player.Press("Footer/Play");
+        player.Press("Tray/Play");
+        var presses = 0;
+        player.WaitUntil(() =>
+        {
+            if (Player.PointOn("Booster2") is { } point)
+            {
+                player.Host.Click(point);
+                presses++;
+            }
+            Assert.False(State.hasInputLock && State.isAnyBoosterSelected, $"The bomb was picked up after {presses} presses.");
+            return Resolve<IGameScreenManager>().CurrentModal is UILevelObjectivePopup { IsOpened: true };
+        }, "the goals");
+        Assert.InRange(presses, 1, int.MaxValue);
+    }, RichPlayer);
+
     [Fact]
     public void The_last_booster_used_is_gone_from_the_bar_before_the_server_has_answered_for_it() => Journey.Run(1, player =>
     {

@@ -57,7 +57,8 @@ public sealed class MapJourneys
 
     /// <summary>
     /// A bag left behind, as when the next level was won from the retry screen without coming home, is not the one where the
-    /// character lands: with no bag there, the play button plays, and does not wear the claim's gold.
+    /// character lands: with no bag there, the play button plays, and does not wear the claim's gold. The level opens, after wins
+    /// that were not played.
     /// </summary>
     [Fact]
     public void A_bag_left_behind_leaves_the_play_button_to_play_on_the_node_without_a_bag() => Journey.Run(seed: 2, player =>
@@ -73,7 +74,8 @@ public sealed class MapJourneys
         AssertStandsOn(3);
         Assert.False(Resolve<HomeFooterView>().isClaimable);
         player.Press("Footer/Play");
-        player.WaitFor("Tray/Play");
+        player.Press("Tray/Play");
+        BoardStand.AwaitStart(player.Host);
         player.AssertBalancesMatchServer();
     });
 

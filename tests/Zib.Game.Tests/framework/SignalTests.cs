@@ -46,6 +46,20 @@ public class SignalTests : GameTest
     }
 
     [Fact]
+    public void Hushed_listeners_hear_nothing_and_come_back_after_those_added_meanwhile()
+    {
+        signal.AddListener(A);
+        signal.AddOnce(A);
+        using (signal.Hush())
+        {
+            signal.AddListener(B);
+            signal.Dispatch();
+        }
+        signal.Dispatch();
+        Assert.Equal("b" + "aba", heard);
+    }
+
+    [Fact]
     public void Untyped_listeners_get_one_element_per_payload_value()
     {
         var claims = Record<OnClaimEventSignal>();

@@ -45,6 +45,29 @@ public sealed class CollectionContentTests
             id => Assert.Contains(avatars[id], NodeTasks.SelectMany(node => node.Task.Reward.Keys)));
     }
 
+    /// <summary>
+    /// A costume that a later episode's node gives is never worn, as the carousel shows the costumes of the episode played: its card
+    /// lists only the skills that its character has in any costume, and promises no perk that the player cannot get.
+    /// </summary>
+    [Fact]
+    public void A_costume_given_after_its_episode_offers_no_skill_of_its_own()
+    {
+        var baseCostumes = Collections.Single(collection => collection.DisplayOrder == Collections.Min(each => each.DisplayOrder)).CostumeIds;
+        var late = from collection in Collections
+                   where collection.UnlockRequire.StartsWith("Episode:", StringComparison.Ordinal)
+                   from id in collection.CostumeIds
+                   where !baseCostumes.Contains(id)
+                   from node in NodeTasks
+                   where node.Task.Reward.ContainsKey(id) && $"Episode:{node.Episode}" != collection.UnlockRequire
+                   select id;
+        Assert.NotEmpty(late);
+        Assert.All(late, id =>
+        {
+            var own = Costumes[baseCostumes.Single(each => Costumes[each].Group == Costumes[id].Group)].Skills.Select(skill => skill.CostumeSkillId);
+            Assert.Empty(Costumes[id].Skills.Select(skill => skill.CostumeSkillId).Except(own));
+        });
+    }
+
     [Theory]
     [InlineData("EN")]
     [InlineData("FR")]

@@ -38,6 +38,21 @@ static class CollectionShots
         Snap(studio, "end");
     }
 
+    [Shot("collection-angler")]
+    static void Angler(Studio studio)
+    {
+        var player = Arrive(studio);
+        player.Press("CollectionTab");
+        ScrollTo(player, "Collections", 1105);
+        player.Press("Collections/Brown_Angler");
+        Snap(studio, "locked");
+        player.Back();
+        player.Data.ResourceData.UpdateCurrencyItem("Brown_Angler", 1);
+        studio.Host.Advance(1);
+        player.Press("Collections/Brown_Angler");
+        Snap(studio, "owned");
+    }
+
     /// <summary>A start after the seaside's and the mountain's nodes gained outfits that the player had passed.</summary>
     [Shot("collection-catch-up")]
     static void CatchUp(Studio studio)

@@ -77,7 +77,7 @@ static class PreLevelShots
         GiveUp(studio, "UIExitLevelPopup/Exit");
     }
 
-    /// <summary>On the mountain, where the bear has joined: the carousel turned to him.</summary>
+    /// <summary>On the mountain, where the bear has joined: the carousel turned to him, and the board that its play opens.</summary>
     [Shot("prelevel-fudge")]
     static void Fudge(Studio studio)
     {
@@ -107,6 +107,9 @@ static class PreLevelShots
         }
         studio.Host.Advance(seconds: 1);
         studio.Snap("carousel");
+        Play(studio);
+        studio.Host.Advance(seconds: 1);
+        studio.Snap("board");
     }
 
     /// <summary>His first board there, the mountain's bonus level, once his first piece is down.</summary>

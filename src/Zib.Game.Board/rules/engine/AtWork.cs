@@ -96,10 +96,21 @@ public sealed class AtWork
         held.Clear();
     }
 
-    /// <summary>Lowers each flag in the frame after the last of what it waits for has ended. A board starts with nothing at work.</summary>
+    /// <summary>
+    /// Lowers each flag in the frame after the last of what it waits for has ended. A board starts with nothing at work, and with
+    /// its taps held until its first fill has made it ready.
+    /// </summary>
     public sealed class System : EntitySystem
     {
-        public override void Initialize() => TearDown();
+        // A board takes no tap while its first sweets pour in, nor on a booster: the tap of a hurried player, or one meant for the
+        // Play that opened it, would spend a move on a board whose goals have not shown. Once it is ready the goals' popup holds.
+        static readonly object FirstFill = new();
+
+        public override void Initialize()
+        {
+            TearDown();
+            Input.Hold(FirstFill, static () => !State.isLevelReady);
+        }
 
         public override void Execute()
         {

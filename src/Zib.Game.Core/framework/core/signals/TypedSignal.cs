@@ -29,6 +29,21 @@ public abstract class TypedSignal<TListener>(TListener doNothing) : BaseSignal, 
         return Disposable.Create(callback, RemoveListener);
     }
 
+    /// <summary>
+    /// Takes the typed listeners aside until the result is disposed: dispatches meanwhile reach only those added meanwhile, and the
+    /// ones set aside come back after them.
+    /// </summary>
+    public IDisposable Hush()
+    {
+        var (held, heldOnce) = (Listener, OnceListener);
+        Listener = OnceListener = null;
+        return Disposable.Create(() =>
+        {
+            Listener = (TListener?)Delegate.Combine(held, Listener);
+            OnceListener = (TListener?)Delegate.Combine(heldOnce, OnceListener);
+        });
+    }
+
     public override void RemoveAllListeners()
     {
         Listener = OnceListener = null;

@@ -12,6 +12,7 @@ public sealed class TutorialSkipButton
 
     SceneObjectExtend btnSkip => field is { value: { } live } && live.IsAlive() ? field : field = new(TutorialCanvas.Part(PATH));
     Action? listener;
+    IDisposable? firstMoments;
 
     public bool IsShown => btnSkip.value is { IsActive: true };
 
@@ -97,10 +98,37 @@ public sealed class TutorialSkipButton
             button.SetActive(true);
             ResolveExisting<TutorialCamRef>()?.ShowCam();
         }
+        HoldFirstMoments(button);
+    }
+
+    // Words that come by themselves under a finger still at work take no tap in their first moments: it was meant for what was
+    // there, the sweets or a Play pressed again, and would send them away unread. They ask for their tap once they take it; words
+    // that come to a finger at rest take its first tap.
+    void HoldFirstMoments(SceneObject button)
+    {
+        if (button.Get<Button>() is not { } press || UIInput.HasRestedFor(UIInput.LateTap))
+            return;
+        press.Interactable = false;
+        button.Find("Hint")?.SetActive(false);
+        firstMoments = Timers.After(UIInput.LateTap, () =>
+        {
+            EndFirstMoments();
+            if (listener != null && press.IsAlive())
+                button.Find("Hint")?.SetActive(true);
+        });
+    }
+
+    void EndFirstMoments()
+    {
+        firstMoments?.Dispose();
+        firstMoments = null;
+        if (btnSkip.value?.Get<Button>() is { } press)
+            press.Interactable = true;
     }
 
     public void Hide()
     {
+        EndFirstMoments();
         var wasWaiting = listener != null;
         if (listener != null)
             btnSkip.RemoveListener(listener);
