@@ -1,3 +1,4 @@
+using Korvane.Zib.Episode;
 using Korvane.Zib.Home;
 
 namespace Korvane.Zib.Journeys;
@@ -60,6 +61,27 @@ public sealed class EndingHoldJourneys
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }, CollectObjectiveJourneys.Hunt);
+
+    /// <summary>A character met on the path takes over from the one who ran there, in the middle of the run: the run holds home's
+    /// input for itself then, and once the meeting is over nothing holds it.</summary>
+    [Fact]
+    public void A_character_met_on_the_path_leaves_no_hold_behind_once_the_meeting_is_over() => Journey.Run(1, player =>
+    {
+        var logged = player.Host.Logged.Count;
+        while (player.Balance("Orange_Normal") == 0)
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+        }
+        player.WaitUntil(() => InputBlock.IsHeld, "the run to the meeting");
+        // What opens by itself meanwhile is closed as it comes: the run waits for it.
+        player.WaitUntil(() => player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && path.EndsWith("/Close")) is { } close
+                ? player.TryPress(close) && false
+                : ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true }, "the meeting to end");
+        player.Host.Advance(1);
+        Assert.False(InputBlock.IsHeldBy(Resolve<HomeView>().EpisodePresenter!.Placement), "The character's placing still holds home's input after the meeting.");
+        Assert.Null(LetGoAtItsLongest(player, since: logged));
+    }, LevelStand.Shortened);
 
     // Wins, and at the given frame of home standing lets the mishap happen to what holds then; then home must lead on to Play.
     static Outcome Round(Player player, Mishap mishap, int at)

@@ -76,8 +76,10 @@ public sealed partial class EpisodePresenter
         if (characterController != character)
             characterController.IfAlive()?.Owner.SetActive(false);
         characterController = character;
-        // A popup that opens meanwhile, from home's queue or of itself, is to be answered: the placing holds only the map.
-        InputBlock.Hold(Placement, () => !IsDisposed && !Resolve<IGameScreenManager>().HasPopupShowing, InputBlock.LongestSeconds);
+        // A popup that opens meanwhile, from home's queue or of itself, is to be answered: the placing holds only the map. A
+        // character met on the path takes over in the middle of a run, which holds for itself: nothing is left to let the placing go.
+        if (run is null)
+            InputBlock.Hold(Placement, () => !IsDisposed && !Resolve<IGameScreenManager>().HasPopupShowing, InputBlock.LongestSeconds);
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();
