@@ -192,13 +192,17 @@ public sealed class DeviceClockJourneys
             player.Restart();
             Calendar(player);
             List<string> opened = [];
-            var from = player.Host.Logged.Count;
+            // What is claimed of the events, as a recap settles what ended, counts with what opened.
+            int Claims() => new[] { ApiCode.RBE_CLAIM_TASK, ApiCode.RBE_CLAIM_TASKS, ApiCode.RBE_CLAIM_EVENT }.Sum(player.Network.Count);
+            var (from, claimed) = (player.Host.Logged.Count, Claims());
             void Stretch(string name)
             {
                 opened.AddRange(player.Host.Logged.Skip(from).Select(entry => entry.Message)
                     .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
                     .Select(message => $"{name}: {message.Replace(" by itself", "", StringComparison.Ordinal)}").Distinct());
-                from = player.Host.Logged.Count;
+                if (Claims() > claimed)
+                    opened.Add($"{name}: {Claims() - claimed} claims");
+                (from, claimed) = (player.Host.Logged.Count, Claims());
             }
 
             player.RunDeviceClockAheadOffline(ahead, meanwhile: () =>
