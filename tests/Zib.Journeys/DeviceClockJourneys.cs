@@ -436,8 +436,8 @@ public sealed class DeviceClockJourneys
     static int ToldOfTheDigsEnd(Player player) => player.Host.Logged.Count(entry => entry.Message.StartsWith("The end of the dig ", StringComparison.Ordinal));
 
     // What the player has of the calendar, one line for each thing: each event's cycle, phase and tasks (what is left to claim
-    // counted with what was claimed, which a pass that ended on the clock that ran ahead may have settled early), the current one of each
-    // kind, the offers' windows with what was bought in them, and the widgets at home.
+    // counted with what was claimed, so that a settling of a pass is seen wherever it came), the current one of each kind, the
+    // offers' windows with what was bought in them, and the widgets at home.
     static List<string> Calendar(Player player)
     {
         Calm(player);
