@@ -137,6 +137,96 @@ public sealed class DeviceClockJourneys
             player.AssertMatchesServer();
         });
 
+    // Moments of the calendar's first fortnight, every half a day: from each, the device's clock runs 30 hours ahead, so that every
+    // start and end of the calendar in it lies, for two of them at least, on the device's clock and not yet on the server's. Each
+    // for a player of a dozen levels, with stars and prizes in the pass, and for a new one, with none.
+    public static TheoryData<double, bool> CalendarMoments()
+    {
+        var moments = new TheoryData<double, bool>();
+        foreach (var day in Enumerable.Range(0, 28).Select(step => 0.25 + step * 0.5))
+        {
+            moments.Add(day, false);
+            moments.Add(day, true);
+        }
+        return moments;
+    }
+
+    /// <summary>
+    /// What home opens by itself while the device's clock runs 30 hours ahead, away and offline, with the player coming back home on
+    /// it, then once the server's answer sets it back, and after a restart, is what it opens for a player whose clock kept the
+    /// server's time: no new pass, season, week or offer that the server has not begun, no end or recap that it has not reached.
+    /// Each moment is played on each clock, and what was opened in each stretch, and then held, is the same.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(CalendarMoments))]
+    public void What_home_opens_by_itself_on_a_clock_that_ran_ahead_is_what_it_opens_on_the_server_s(double day, bool isNew)
+    {
+        var (kept, keptHeld) = OpenedAtHome(day, isNew, TimeSpan.Zero);
+        var (ahead, aheadHeld) = OpenedAtHome(day, isNew, TimeSpan.FromHours(30));
+        var (early, missed) = (ahead.Except(kept).ToList(), kept.Except(ahead).ToList());
+        Assert.True(early.Count + missed.Count == 0,
+            $"On day {day}, home opened on the clock that ran ahead:\n  {string.Join("\n  ", early)}\nand not:\n  {string.Join("\n  ", missed)}");
+        var (gone, come) = (keptHeld.Except(aheadHeld).ToList(), aheadHeld.Except(keptHeld).ToList());
+        Assert.True(gone.Count + come.Count == 0,
+            $"On day {day}, after a restart, unlike the clock that kept time:\n  not: {string.Join("\n  not: ", gone)}\n  but: {string.Join("\n  but: ", come)}");
+    }
+
+    // The popups that home opened from the moment on, each with the stretch in which it opened: as the device's clock runs that far
+    // ahead offline, once the server's answer sets it back, and after a restart; and the calendar that the player then has.
+    static (List<string> Opened, List<string> Held) OpenedAtHome(double day, bool isNew, TimeSpan ahead)
+    {
+        (List<string>, List<string>) seen = ([], []);
+        Journey.Run(isNew ? 2 : 1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+            if (!isNew)
+            {
+                player.WinUnseen(12);
+                player.Restart();
+                LevelStand.WinAndGoHome(player);
+            }
+            player.WaitForHome();
+            Calm(player);
+            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            List<string> opened = [];
+            // What is claimed of the events, as a recap settles what ended, counts with what opened.
+            int Claims() => new[] { ApiCode.RBE_CLAIM_TASK, ApiCode.RBE_CLAIM_TASKS, ApiCode.RBE_CLAIM_EVENT }.Sum(player.Network.Count);
+            var (from, claimed) = (player.Host.Logged.Count, Claims());
+            void Stretch(string name)
+            {
+                opened.AddRange(player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                    .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
+                    .Select(message => $"{name}: {message.Replace(" by itself", "", StringComparison.Ordinal)}").Distinct());
+                if (Claims() > claimed)
+                    opened.Add($"{name}: {Claims() - claimed} claims");
+                (from, claimed) = (player.Host.Logged.Count, Claims());
+            }
+
+            player.RunDeviceClockAheadOffline(ahead, meanwhile: () =>
+            {
+                player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+                Calm(player);
+                player.OpenShop();
+                player.Press("HomeTab");
+                Calm(player);
+                Stretch("offline");
+            });
+            Calendar(player);
+            Stretch("set back");
+            player.AssertMatchesServer();
+            player.Restart();
+            var held = Calendar(player);
+            Stretch("restarted");
+            player.AssertMatchesServer();
+            seen = (opened, held);
+        }, tables => isNew ? EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100") : tables);
+        return seen;
+    }
+
     // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.
     public static TheoryData<int> HoursBeforeTheDigsEnd => new(Enumerable.Range(0, 3).Select(step => 1 + step * 14));
 
@@ -330,14 +420,8 @@ public sealed class DeviceClockJourneys
         }
     }
 
-    static ICollectingTokenEvent Digging(Player player) => player.Data.EventData.CurrentCollectTokenEvent.Value!;
-
-    static int ToldOfTheDigsEnd(Player player) => player.Host.Logged.Count(entry => entry.Message.StartsWith("The end of the dig ", StringComparison.Ordinal));
-
-    // What the player has of the calendar, one line for each thing: each event's cycle, phase and tasks (what is left to claim
-    // counted with what was claimed, which a pass that ended on the clock that ran ahead may have settled early), the current one of each
-    // kind, the offers' windows with what was bought in them, and the widgets at home.
-    static List<string> Calendar(Player player)
+    // Puts away what home opens by itself until it opens nothing more for three seconds.
+    static void Calm(Player player)
     {
         var screens = Resolve<IGameScreenManager>();
         for (var calm = 0; calm < 3; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } ? calm + 1 : 0)
@@ -345,6 +429,18 @@ public sealed class DeviceClockJourneys
             screens.CurrentModal?.CloseMe();
             player.Host.Advance(1);
         }
+    }
+
+    static ICollectingTokenEvent Digging(Player player) => player.Data.EventData.CurrentCollectTokenEvent.Value!;
+
+    static int ToldOfTheDigsEnd(Player player) => player.Host.Logged.Count(entry => entry.Message.StartsWith("The end of the dig ", StringComparison.Ordinal));
+
+    // What the player has of the calendar, one line for each thing: each event's cycle, phase and tasks (what is left to claim
+    // counted with what was claimed, so that a settling of a pass is seen wherever it came), the current one of each kind, the
+    // offers' windows with what was bought in them, and the widgets at home.
+    static List<string> Calendar(Player player)
+    {
+        Calm(player);
         player.WaitUntil(() => player.CanPress("Footer/Play"), "home to take presses");
         var events = player.Data.EventData;
         // A pass that ended and was settled is made no more at a start.

@@ -68,8 +68,9 @@ static class OfferShots
 
     /// <summary>
     /// The box of the week, bought hours before the week's end while the store's payment finds no server; the device, away and
-    /// offline, runs its clock into the next week. Once the server's answer sets the clock back, the store delivers what it held:
-    /// home shows the box's rewards, and the box, bought in its own week, has left home's column.
+    /// offline, runs its clock into the next week, and the next pass. Once the server's answer sets the clock back, the store delivers
+    /// what it held: home shows the box's rewards, with no intro of a pass that the server has not begun, and the box, bought in its
+    /// own week, has left home's column.
     /// </summary>
     [Shot("offer-clock-set-back")]
     static void ClockSetBack(Studio studio)
@@ -97,8 +98,8 @@ static class OfferShots
         player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
         studio.Host.AllowError("OutOfTime");
         player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
-        player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIHomeScreenRewardsPopup"), "the box's rewards");
-        studio.Host.Advance(1.5f);
+        // The next pass, begun on the clock that ran ahead, has not begun on the server's: its intro opened on neither.
+        player.WaitUntil(() => player.Sees("UIHomeScreenRewardsPopup") || player.Sees("UISeasonIntroView"), "the box's rewards");
         studio.Snap("set-back-rewards");
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         studio.DismissPopups();

@@ -234,6 +234,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         popup.ComesByItself = !isAsked && over.Count == 0;
         popup.Open();
         Guard.Run(() => popup.Populate(data));
+        Log.Info($"The popup {popup.GetType().Name} opens{(popup.ComesByItself ? " by itself" : "")}.");
         Resolve<ModalOpeningSignal>().Dispatch(popup);
         Insert(popup, under: over.Count);
     }

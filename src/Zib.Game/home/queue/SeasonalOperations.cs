@@ -29,6 +29,8 @@ public sealed class ShowSeasonalEventOnBoarding : ShowEventPopupOnHomeScreen<UIS
         set { }
     }
 
+    protected override DateTime? Moment => eventData.CurrentSeasonalEvent.Value?.OnBoardEvent.StartDate;
+
     protected override Action<Action<UISeasonalEventOnboardingPopup?>> Show => ShowSeasonalOnBoardingPopup;
 
     static void ShowSeasonalOnBoardingPopup(Action<UISeasonalEventOnboardingPopup?> onShow) =>
@@ -51,6 +53,8 @@ public sealed class ShowSeasonalEventWeeklyOnBoarding : ShowEventPopupOnHomeScre
         set { }
     }
 
+    protected override DateTime? Moment => eventData.CurrentSeasonalEvent.Value?.CurrentChallengeEvent.Value?.StartDate;
+
     protected override Action<Action<UISeasonalWeeklyOnBoardingPopup?>> Show => ShowWeeklyOnBoard;
 
     static void ShowWeeklyOnBoard(Action<UISeasonalWeeklyOnBoardingPopup?> onShow) =>
@@ -72,6 +76,8 @@ public sealed class ShowSeasonalEventRecap : ShowEventPopupOnHomeScreen<UISeason
             && !season.OnBoardEvent.IsSummaryShowed.Value && SeasonalQueue.IsClear;
         set { }
     }
+
+    protected override DateTime? Moment => eventData.CurrentSeasonalEvent.Value?.LastWeeklyLeaderboardEvent?.EndDate;
 
     protected override Action<Action<UISeasonalRecapPopup?>> Show => ShowSeasonalRecapPopup;
 
@@ -114,9 +120,9 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
                 return false;
             if (season.CurrentWeeklyLeaderboard.Value is not { } leaderboard || season.CurrentChallengeEvent.Value is not { } week)
                 return false;
-            if (leaderboard.Ended && leaderboard.TimeToHide.TotalSeconds <= 0 && !week.IsIntroShowed)
+            if (leaderboard.Ended && leaderboard.TimeToHide.TotalSeconds <= 0 && !week.IsIntroShowed && IsMomentReachedOnServer)
             {
-                // A week that ended unseen closes without a word.
+                // A week that ended unseen closes without a word, once it has on the server's clock too.
                 week.IsIntroShowed = true;
                 week.IsSummaryShowed.Value = true;
                 leaderboard.IsSummaryShowed.Value = true;
@@ -126,6 +132,9 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         }
         set { }
     }
+
+    // The week's claims and recap wait for the server's clock to be past the week's end.
+    protected override DateTime? Moment => eventData.CurrentSeasonalEvent.Value?.CurrentWeeklyLeaderboard.Value?.EndDate;
 
     protected override Action<Action<UISeasonalWeeklyRecapPopup?>> Show => ShowSeasonalOnBoardingPopup;
 

@@ -17,6 +17,36 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         || InputBlock.HoldsBesides(ResolveExisting<HomeView>()?.EpisodePresenter?.Placement)
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
         || !UIInput.HasRestedFor(UIInput.LateTap);
+
+    // The time of the answer after which the server's time was last asked, shared by every operation: one ping an answer.
+    static readonly PerRunValue<long> askedAfter = new(-1);
+
+    /// <summary>
+    /// The moment of the server's clock that what it opens tells of, such as the start of the cycle that it introduces or the end
+    /// that it settles; none for what comes at no moment of the calendar. It opens only once an answer of the server is dated at
+    /// or past it: a device's clock that ran ahead, as one that is fast or was away offline, reaches it early, and the server's
+    /// next answer sets it back, before the cycle begun on it or after the end that it passed.
+    /// </summary>
+    protected virtual DateTime? Moment => null;
+
+    /// <summary>Whether the server's clock has been seen at the moment, if there is one; while not, its time is asked.</summary>
+    protected bool IsMomentReachedOnServer => Moment is not { } moment || IsReachedOnServer(moment.TotalSeconds());
+
+    /// <summary>
+    /// Whether an answer of the server was dated at or past the time. While none was, the server's time is asked, once after each
+    /// answer: the answer to the ping either sets the clock back before the time, or tells that it has come.
+    /// </summary>
+    public static bool IsReachedOnServer(long time)
+    {
+        if (ServerTime.LastAnswered >= time)
+            return true;
+        if (askedAfter.Value != ServerTime.LastAnswered)
+        {
+            askedAfter.Value = ServerTime.LastAnswered;
+            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
+        }
+        return false;
+    }
 }
 
 /// <summary>
@@ -37,7 +67,7 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
 
     bool IRoutineOperation.ShouldRun
     {
-        get => !IsPutAwayThisVisit && ShouldRun;
+        get => !IsPutAwayThisVisit && ShouldRun && IsMomentReachedOnServer;
         set => ShouldRun = value;
     }
 
@@ -47,6 +77,9 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
             yield return Wait.NextFrame;
         // Home may have been left while the screen was busy, as by a press on Play: its popup waits for the next visit.
         if (ResolveExisting<HomeView>() is null)
+            yield break;
+        // An answer meanwhile may have set the clock back before the moment.
+        if (!IsMomentReachedOnServer)
             yield break;
 
         // The character's placing holds the input for a run still to come: a popup that home shows meanwhile is to be answered.

@@ -16,6 +16,9 @@ public sealed class ShowStarPassIntro : ShowEventPopupOnHomeScreen<UISeasonIntro
         set { }
     }
 
+    // A pass begun on the device's clock alone gives way to the one before once the server's answer sets the clock back.
+    protected override DateTime? Moment => eventData.CurrentStarPass.Value?.StartDate;
+
     protected override Action<Action<UISeasonIntroController?>> Show => ShowIntro;
 
     static void ShowIntro(Action<UISeasonIntroController?> onShow)

@@ -16,6 +16,9 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         set { }
     }
 
+    // A pass over on the device's clock alone runs on once the server's answer sets the clock back: its rewards are its own.
+    protected override DateTime? Moment => eventData.CurrentStarPass.Value?.EndDate;
+
     bool HasFailedThisVisit => failedVisit.IsAlive() && failedVisit == ResolveExisting<Home.HomeView>();
 
     protected override Action<Action<StarPassRecapController?>> Show => onShow =>

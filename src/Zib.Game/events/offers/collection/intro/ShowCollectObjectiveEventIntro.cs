@@ -19,6 +19,9 @@ public sealed class ShowCollectObjectiveEventIntro : ShowEventPopupOnHomeScreen<
         set { }
     }
 
+    protected override DateTime? Moment =>
+        eventData.multipleCollectionEventManager.AvailableEvents.FirstOrDefault(@event => @event.Id == tmpEventId)?.StartDate;
+
     protected override Action<Action<UICollectObjectiveEventIntroPopup?>> Show => ShowCollectObjectiveEventIntroPopup;
 
     void ShowCollectObjectiveEventIntroPopup(Action<UICollectObjectiveEventIntroPopup?> onShow)

@@ -69,6 +69,11 @@ public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScre
         set { }
     }
 
+    // The latest window's start of the offers still to open: none opens for a window that the server's clock has not begun.
+    protected override DateTime? Moment => ResolveExisting<IInterstitialPopupManager>()?.GetPopupsInScreen(HOME)
+        .Where(offer => InterstitialShown.IsSellable(offer) && !InterstitialShown.Contains(offer.Id))
+        .Select(offer => (DateTime?)ServerTime.DateOf(offer.Start)).Max();
+
     protected override Action<Action<PopupInterstitialView?>> Show => ShowInterstitialPopup;
 
     public static bool ShouldShowInterstitialPopup(string screenId) =>

@@ -20,6 +20,8 @@ public sealed class ShowStepUpOfferPopup : ShowEventPopupOnHomeScreen<StepUpOffe
         set { }
     }
 
+    protected override DateTime? Moment => eventData.CurrentStepUpOfferEvent.Value is { } ladder ? ServerTime.DateOf(ladder.StartDate) : null;
+
     protected override Action<Action<StepUpOfferEventController?>> Show => ShowStepUpOffer;
 
     void ShowStepUpOffer(Action<StepUpOfferEventController?> onShow)

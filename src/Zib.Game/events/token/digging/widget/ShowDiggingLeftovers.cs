@@ -6,14 +6,15 @@ public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOve
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.DIGGING_OVER;
 
-    // The server's time is asked once after each answer of the server, while a dig is over on the device's clock alone.
-    long askedAfter = -1;
-
     public override bool ShouldRun
     {
-        get => IsSplashScreenGone && DiggingLeftovers.OfEnded(eventData) is { } left && (left.IsOverOnServer || AskTheServersTime());
+        get => IsSplashScreenGone && DiggingLeftovers.OfEnded(eventData) is not null;
         set { }
     }
+
+    // A dig over on the device's clock, which may run ahead of the server's, is told only once the server's clock is past its end
+    // too: the dig then runs on until it is.
+    protected override DateTime? Moment => DiggingLeftovers.OfEnded(eventData) is { } left ? ServerTime.DateOf(left.End) : null;
 
     protected override Action<Action<UIEventOverPopup?>> Show => ShowLeftovers;
 
@@ -34,17 +35,5 @@ public sealed class ShowDiggingLeftovers : ShowEventPopupOnHomeScreen<UIEventOve
             }
             onShow(popup as UIEventOverPopup);
         });
-    }
-
-    // A dig over on the device's clock, which may run ahead of the server's, is told only once the server's clock is past its end
-    // too: its answer to a ping either sets the clock back into the dig, which then runs on, or tells that it is over.
-    bool AskTheServersTime()
-    {
-        if (askedAfter != ServerTime.LastAnswered)
-        {
-            askedAfter = ServerTime.LastAnswered;
-            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
-        }
-        return false;
     }
 }

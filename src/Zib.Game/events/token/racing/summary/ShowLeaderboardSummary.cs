@@ -15,6 +15,8 @@ public sealed class ShowLeaderboardSummary : ShowEventPopupOnHomeScreen<Leaderbo
         set { }
     }
 
+    protected override DateTime? Moment => eventData.CurrentLeaderboardEvent.Value?.EndDate;
+
     protected override Action<Action<LeaderboardEventController?>> Show =>
         onShow => routineRunner.StartRoutine(ShowLeaderboardSummaryPopupRoutine(onShow));
 
