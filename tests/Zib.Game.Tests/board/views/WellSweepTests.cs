@@ -20,6 +20,7 @@ public sealed class WellSweepTests
     [InlineData("Level_6", "long", GameConstants.YELLOW_NORMAL)]
     [InlineData("Level_6", "uneven", "Brown_Normal")]
     [InlineData("Level_3", "uneven", GameConstants.YELLOW_NORMAL)]
+    [InlineData("Level_15", "uneven", GameConstants.YELLOW_NORMAL)]
     [InlineData("Level_21", "long", "Red_Normal")]
     [InlineData("Level_54", "uneven", "Blue_Normal")]
     public void Every_piece_that_came_down_in_the_well_stays_in_it(string level, string frames, string character)
