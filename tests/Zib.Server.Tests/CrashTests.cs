@@ -50,9 +50,7 @@ public sealed class CrashTests : ServerFixture
         Assert.Equal((int)RefusalCode.ServerFault, refused?.Code);
         Assert.Contains("cannot be saved", refused!.Message);
         Assert.Contains(refused.Fault, (string[])[nameof(SaveFault.DiskFull), nameof(SaveFault.DiskRefused)]);
-        // The child's standard error is read as it comes, so its line may arrive a little after the answer.
-        Assert.True(SpinWait.SpinUntil(() => child.Errors.Any(line => line.Contains("cannot be saved", StringComparison.Ordinal)),
-            TimeSpan.FromSeconds(10)), string.Join('\n', child.Errors));
+        Assert.True(child.Wrote(line => line.Contains("cannot be saved", StringComparison.Ordinal)), string.Join('\n', child.Errors));
 
         Restart();
         Assert.Equal("Pip", State().PlayerName);
@@ -91,7 +89,7 @@ public sealed class CrashTests : ServerFixture
         Assert.Equal("Clock moved on by 1s", child.Tell("soon\n1s"));
         var moved = DateOfAnAnswer() - start;
         Assert.InRange(moved, TimeSpan.FromSeconds(90 * 60 + 31), TimeSpan.FromSeconds(90 * 60 + 31 + 20));
-        Assert.Contains(child.Errors, line => line.StartsWith("--later takes a span", StringComparison.Ordinal));
+        Assert.True(child.Wrote(line => line.StartsWith("--later takes a span", StringComparison.Ordinal)), string.Join('\n', child.Errors));
         Assert.InRange(start - DateTimeOffset.UtcNow, TimeSpan.FromMinutes(59), TimeSpan.FromMinutes(61));
     }
 

@@ -42,6 +42,12 @@ public sealed class ServerProcess(string signingKey) : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// Whether it writes a line on stderr that matches within a few seconds: stderr is read apart from stdout, so a line
+    /// written before an answer on stdout may still be on its way when that answer is read.
+    /// </summary>
+    public bool Wrote(Func<string, bool> matches) => SpinWait.SpinUntil(() => Errors.Any(matches), TimeSpan.FromSeconds(10));
+
     /// <summary>Writes a line on its standard input.</summary>
     /// <returns>The next line that it writes on its standard output.</returns>
     public string? Tell(string line)
