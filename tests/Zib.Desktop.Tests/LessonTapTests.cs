@@ -1,7 +1,5 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Level;
 using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;
