@@ -1,7 +1,5 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
-using Korvane.Zib.Framework;
-using Korvane.Zib.Level;
 using static Korvane.Zib.Driver.WindowedGame;
 
 namespace Zib.Desktop.Tests;
@@ -28,7 +26,7 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
     public void A_held_tap_on_a_lesson_s_words_at_once_or_once_read_spends_no_move(int level, double secondsAfterWords, int heldMs,
         bool onLabel)
     {
-        WinWithoutTheWindow(levels: level - 1);
+        WinTheFirstLevelsWithoutTheWindow(levels: level - 1);
         using var game = new WindowedGame(Data.FullPath);
         if (onLabel)
             game.Resize(540, 960);
@@ -105,32 +103,4 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         .Where(piece => piece.IsActiveAndEnabled)
         .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY)
         .MinBy(point => Vector2.Distance(point, Display.Size / 2));
-
-    static bool IsOnBoard(string level) =>
-        Stage.ActiveScene.Name == GameConstants.SCENE_GAME && State is { hasLevel: true } state
-        && state.level.value.Id == level && state.Is(StateGame.Play);
-
-    void WinWithoutTheWindow(int levels) => PlayWithoutTheWindow(player =>
-    {
-        player.FollowTheHand();
-        for (var level = 1; level <= levels; level++)
-        {
-            var id = $"Level_{level}";
-            player.WaitUntil(() => IsOnBoard(id), id);
-            Assert.True(new Bot(player.Host).PlayOut());
-            if (level < levels)
-            {
-                var next = $"Level_{level + 1}";
-                player.WaitUntil(() =>
-                {
-                    if (IsOnBoard(next))
-                        return true;
-                    if (new[] { "Results/NextLevel", "PopupWinView/Background", Player.TutorialButton }.FirstOrDefault(player.CanPress) is { } path)
-                        player.Press(path);
-                    return false;
-                }, next);
-            }
-        }
-        player.WaitFor("Results/NextLevel");
-    }, playsTutorials: true);
 }

@@ -25,7 +25,7 @@ public sealed class NewPlayerTests() : OwnDataFolder("player")
     [WindowFact]
     public void A_player_who_won_the_first_level_wins_the_second_with_the_mouse_on_to_the_third()
     {
-        WinWithoutTheWindow(levels: 1);
+        WinTheFirstLevelsWithoutTheWindow(levels: 1);
         using var game = new WindowedGame(Data.FullPath);
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["Footer/Play", "PreLevelView/Play", Player.TutorialButton], () => IsOnBoard("Level_2"));
@@ -35,7 +35,7 @@ public sealed class NewPlayerTests() : OwnDataFolder("player")
     [WindowFact]
     public void A_player_who_won_the_first_two_levels_wins_the_third_with_the_mouse_sees_the_run_and_has_it_all_after_a_restart()
     {
-        WinWithoutTheWindow(levels: 2);
+        WinTheFirstLevelsWithoutTheWindow(levels: 2);
         Progress won;
         using (var game = new WindowedGame(Data.FullPath))
         {
@@ -59,42 +59,6 @@ public sealed class NewPlayerTests() : OwnDataFolder("player")
         again.WaitUntil(() => IsAtHome);
         Assert.Equal(won, Progress.Now());
     }
-
-    // The game's own play, without a window and on a virtual clock: the first guided levels won by the bot, one after the other
-    // as a new player goes on from each, up to the results of the last, and then the game closed in order. The player's account
-    // and the server's files stay in the data folder.
-    void WinWithoutTheWindow(int levels) => PlayWithoutTheWindow(player =>
-    {
-        player.FollowTheHand();
-        for (var level = 1; level <= levels; level++)
-        {
-            var id = $"Level_{level}";
-            player.WaitUntil(() => IsOnBoard(id), id);
-            Assert.True(new Bot(player.Host).PlayOut());
-            if (level < levels)
-            {
-                var next = $"Level_{level + 1}";
-                PressUntil(player, ["Results/NextLevel", "PopupWinView/Background", Player.TutorialButton], () => IsOnBoard(next), next);
-            }
-        }
-        player.WaitFor("Results/NextLevel");
-        Assert.Equal($"Level_{levels + 1}", Resolve<ILevelProgressData>().LevelData.Id);
-        player.AssertBalancesMatchServer();
-    }, playsTutorials: true);
-
-    // As the window's own, a frame at a time: whichever of the objects takes a click is pressed until the condition holds.
-    static void PressUntil(Player player, string[] paths, Func<bool> isThere, string what) => player.WaitUntil(() =>
-    {
-        if (isThere())
-            return true;
-        if (paths.FirstOrDefault(player.CanPress) is { } path)
-            player.Press(path);
-        return false;
-    }, what);
-
-    static bool IsOnBoard(string level) =>
-        Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state
-        && state.level.value.Id == level && state.Is(StateGame.Play);
 
     static void WinAndGoOn(WindowedGame game, string onward, Func<bool> isThere)
     {

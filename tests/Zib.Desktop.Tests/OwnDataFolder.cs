@@ -1,3 +1,6 @@
+using Korvane.Zib.Board;
+using Korvane.Zib.Framework;
+using Korvane.Zib.Level;
 
 namespace Zib.Desktop.Tests;
 
@@ -25,4 +28,42 @@ public abstract class OwnDataFolder(string name) : IDisposable
         play(player);
         host.Runtime.Shutdown();
     }
+
+    /// <summary>
+    /// The first guided levels won by the bot without the window, one after the other as a new player goes on from each, up to the
+    /// results of the last; the player's progress and balances are then the server's.
+    /// </summary>
+    protected void WinTheFirstLevelsWithoutTheWindow(int levels) => PlayWithoutTheWindow(player =>
+    {
+        player.FollowTheHand();
+        for (var level = 1; level <= levels; level++)
+        {
+            var id = $"Level_{level}";
+            player.WaitUntil(() => IsOnBoard(id), id);
+            Assert.True(new Bot(player.Host).PlayOut());
+            if (level < levels)
+            {
+                var next = $"Level_{level + 1}";
+                PressUntil(player, ["Results/NextLevel", "PopupWinView/Background", Player.TutorialButton], () => IsOnBoard(next), next);
+            }
+        }
+        player.WaitFor("Results/NextLevel");
+        Assert.Equal($"Level_{levels + 1}", Resolve<ILevelProgressData>().LevelData.Id);
+        player.AssertBalancesMatchServer();
+    }, playsTutorials: true);
+
+    /// <summary>The level's board, in play.</summary>
+    protected static bool IsOnBoard(string level) =>
+        Stage.ActiveScene.Name == GameConstants.SCENE_GAME && Contexts.sharedInstance.gameState is { hasLevel: true } state
+        && state.level.value.Id == level && state.Is(StateGame.Play);
+
+    // As the window's own, a frame at a time: whichever of the objects takes a click is pressed until the condition holds.
+    static void PressUntil(Player player, string[] paths, Func<bool> isThere, string what) => player.WaitUntil(() =>
+    {
+        if (isThere())
+            return true;
+        if (paths.FirstOrDefault(player.CanPress) is { } path)
+            player.Press(path);
+        return false;
+    }, what);
 }

@@ -4,8 +4,6 @@ namespace Korvane.Zib.Tests;
 
 public sealed class BoosterTests : AbilityTest
 {
-    const string Hammer = "Booster1", Bomb = "Booster2", Shuffle = "Booster3";
-
     static readonly string Row = $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R B R B R B R B R B] }}]";
 
     [Theory]
@@ -145,11 +143,7 @@ public sealed class BoosterTests : AbilityTest
         Settle();
         var view = first.view.value.Get<BurningZoneBoosterView>()!;
         var logged = Host.Logged.Count;
-        new Player(Host).Press(Hammer);
-        Host.Advance(seconds: 0.3f);
-        first.isSelected = true;
-        Host.Step(frames: 3);
-        Assert.True(State.isBoosterHammerDestroyFinished, "The fireball did not wait for the hammer to be put down.");
+        SetOffUnderTheHammer(first);
         first.isDestroy = true;
         Host.Step(frames: 3);
         var second = Fireball(1);
@@ -180,13 +174,4 @@ public sealed class BoosterTests : AbilityTest
 
     static string ColoursFromTheLeft() =>
         string.Concat(Pieces.OrderBy(piece => piece.ViewPosition.X).Select(piece => piece.tileName.value));
-
-    GameEntity Use(string button, GameEntity target)
-    {
-        new Player(Host).Press(button);
-        Host.Advance(seconds: 0.3f);
-        Tap(target);
-        Host.Step(frames: 3);
-        return Assert.Single(Game.GetEntities(GameMatcher.ActivatedBooster));
-    }
 }

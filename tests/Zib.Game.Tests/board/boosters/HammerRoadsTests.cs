@@ -8,8 +8,6 @@ namespace Korvane.Zib.Tests;
 /// </summary>
 public sealed class HammerRoadsTests : AbilityTest
 {
-    const string Hammer = "Booster1";
-
     static readonly string Board =
         $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R R B R B R B R B R, B B R B R B R B R B], fixed: true }}]";
 
@@ -29,11 +27,7 @@ public sealed class HammerRoadsTests : AbilityTest
         Settle();
         var hammers = 0;
         Resolve<OnSelectBoosterSignal>().AddListener((status, _) => hammers += status == BoosterSelectStatus.Activated ? 1 : 0);
-        new Player(Host).Press(Hammer);
-        Host.Advance(seconds: 0.3f);
-        waiting.isSelected = true;
-        Host.Step(frames: 3);
-        Assert.True(State.isBoosterHammerDestroyFinished, "The piece did not wait for the hammer.");
+        SetOffUnderTheHammer(waiting);
 
         var used = 1;
         if (road.StartsWith("aimed at a candy", StringComparison.Ordinal))
@@ -45,8 +39,7 @@ public sealed class HammerRoadsTests : AbilityTest
             {
                 // The buttons answer again at the strike, before the show ends.
                 Host.RunUntil(() => !State.inputLock.value, what: "the strike");
-                new Player(Host).Press(Hammer);
-                Host.Advance(seconds: 0.3f);
+                PickUp(Hammer);
                 Assert.True(State.isActiveBoosterState, "The second hammer was not picked up during the first one's show.");
                 if (road.EndsWith("aimed", StringComparison.Ordinal))
                 {
@@ -90,11 +83,7 @@ public sealed class HammerRoadsTests : AbilityTest
         Play(Board);
         var waiting = Rockets(-2f);
         Settle();
-        new Player(Host).Press(Hammer);
-        Host.Advance(seconds: 0.3f);
-        waiting.isSelected = true;
-        Host.Step(frames: 3);
-        Assert.True(State.isBoosterHammerDestroyFinished, "The piece did not wait for the hammer.");
+        SetOffUnderTheHammer(waiting);
 
         Enter();
         var rockets = Rockets(0);
@@ -103,12 +92,6 @@ public sealed class HammerRoadsTests : AbilityTest
         Host.Advance(seconds: 4);
         Assert.False(rockets.IsOnBoard, "A piece tapped on the next board waits for the hammer of the last.");
         AssertComesToRest();
-    }
-
-    void Aim(GameEntity target)
-    {
-        Tap(target);
-        Host.Step(frames: 3);
     }
 
     static GameEntity Rockets(float x)

@@ -64,10 +64,8 @@ public sealed class OverlappingHoldsTests : AbilityTest
         }
         else if (other == "hammer")
         {
-            new Player(Host).Press("Booster1");
-            Host.Advance(seconds: 0.3f);
-            Tap(PieceAt(-2.2f));
-            Host.Step(frames: 3);
+            PickUp(Hammer);
+            Aim(PieceAt(-2.2f));
         }
         var moves = Moves;
         bubble.isTileDestroy = true;

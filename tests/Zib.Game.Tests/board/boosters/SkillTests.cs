@@ -80,7 +80,7 @@ public sealed class SkillTests : AbilityTest
     public void A_piece_that_the_hammer_hits_does_its_job_for_no_move(string costume)
     {
         var piece = Throw(costume);
-        new Player(Host).Press("Booster1");
+        new Player(Host).Press(Hammer);
         Tap(piece);
         Host.RunUntil(() => piece.IsGone);
         AssertComesToRest();
@@ -488,8 +488,7 @@ public sealed class SkillTests : AbilityTest
         GameEntity? piece = null;
         Host.RunUntil(() => (piece = Game.GetEntities(GameMatcher.SpawnByCharacter).FirstOrDefault()) != null && !State.inputLock.value,
             what: "the board to take taps");
-        new Player(Host).Press("Booster2");
-        Host.Advance(seconds: 0.3f);
+        PickUp(Bomb);
         Host.RunUntil(() => piece is { hasView: true, view.value.IsActive: true, isThrowBooster: false }, what: "the landing");
         Host.Advance(seconds: 1.5f);
         Assert.True(State.isActiveBoosterState, "The bomb was put down when the piece landed.");
