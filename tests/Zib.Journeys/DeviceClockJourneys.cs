@@ -227,6 +227,88 @@ public sealed class DeviceClockJourneys
         return seen;
     }
 
+    /// <summary>
+    /// Each moment of the calendar's first week at which something begins or ends, as the player's events and offers tell them:
+    /// the player is at home as it comes, with the network down for two minutes, so that the pings asked for it find no server;
+    /// they are asked again, a few times and not at every frame. Back online, with the player still at home and pressing nothing,
+    /// what home opens within three minutes is what it opens for a player whose network stayed up.
+    /// </summary>
+    [Fact]
+    public void What_home_opens_at_a_moment_that_came_offline_opens_once_the_network_is_back()
+    {
+        List<string> faults = [];
+        foreach (var moment in MomentsOfTheFirstWeek())
+        {
+            var (kept, _) = OpenedAcross(moment, isOffline: false);
+            var (back, pings) = OpenedAcross(moment, isOffline: true);
+            var (missed, extra) = (kept.Except(back).ToList(), back.Except(kept).ToList());
+            if (missed.Count + extra.Count > 0 || pings > 6)
+                faults.Add($"At {moment:yyyy-MM-dd HH:mm}, {pings} pings offline; back online, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    static List<DateTime> MomentsOfTheFirstWeek()
+    {
+        List<DateTime> moments = [];
+        Journey.Run(1, player =>
+        {
+            player.WaitForHome();
+            player.WaitUntil(() => ResolveExisting<IInterstitialPopupManager>() is not null, "the offers");
+            var events = player.Data.EventData.Events.OfType<TimeBasedEvent>().Where(each => each is not IEpisodeEvent).ToList();
+            var from = events.Single(each => each.StaticData.Id == "Race").StartDate;
+            var offers = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home")
+                .SelectMany(offer => new[] { offer.Start, offer.End }).Select(time => DateTime.UnixEpoch.AddSeconds(time));
+            moments = [.. events.SelectMany(each => new[] { each.StartDate, each.EndDate, each.EndDisplayDate }).Concat(offers)
+                .Where(time => time > from && time <= from + TimeSpan.FromDays(7)).Distinct().Order()];
+        });
+        Assert.NotEmpty(moments);
+        return moments;
+    }
+
+    // The popups that home opened from ten minutes before the moment to three minutes after the network, if it was down, came
+    // back; and the pings sent while it was down.
+    static (List<string> Opened, int Pings) OpenedAcross(DateTime moment, bool isOffline)
+    {
+        (List<string>, int) seen = ([], 0);
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.Network.AllowFailedRequests();
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(moment - TimeSpan.FromMinutes(10) - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            var from = player.Host.Logged.Count;
+            if (isOffline)
+                player.Network.Break(Network.Unreachable);
+            player.MoveClock(TimeSpan.FromMinutes(20));
+            // The player stays at home, putting away what it opens, and that the server cannot be reached.
+            void Stay(int seconds)
+            {
+                for (var second = 0; second < seconds; second++)
+                {
+                    player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+                    Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+                    player.Host.Advance(1);
+                }
+            }
+            var pings = player.Network.Count(ApiCode.SESSION_PING);
+            Stay(120);
+            pings = player.Network.Count(ApiCode.SESSION_PING) - pings;
+            player.Network.Mend();
+            Stay(180);
+            var opened = player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
+                .Select(message => message.Replace(" by itself", "", StringComparison.Ordinal)).Distinct().ToList();
+            seen = (opened, pings);
+        });
+        return seen;
+    }
+
     // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.
     public static TheoryData<int> HoursBeforeTheDigsEnd => new(Enumerable.Range(0, 3).Select(step => 1 + step * 14));
 
