@@ -309,6 +309,63 @@ public sealed class DeviceClockJourneys
         return seen;
     }
 
+    // A moment of each day of the calendar's first fortnight, from which the device's clock runs 20 hours ahead.
+    public static TheoryData<double> DaysOfTheFirstFortnight => new(Enumerable.Range(0, 14).Select(day => day + 0.5));
+
+    /// <summary>
+    /// The device's clock runs 20 hours ahead while the game is away and offline, and the player leaves the game again, still
+    /// offline: the reminders of the live events' starts that it leaves come when the server gets there, as those of a player whose
+    /// clock kept the server's time, and none tells of a pass, week, race, dig or streak that the server has not begun. (The
+    /// reminders of an end come that much earlier: on such a clock the end is near.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DaysOfTheFirstFortnight))]
+    public void The_reminders_of_a_start_left_on_a_clock_that_ran_ahead_come_when_the_server_gets_there(double day)
+    {
+        var kept = StartsReminded(day, TimeSpan.Zero);
+        var ahead = StartsReminded(day, TimeSpan.FromHours(20));
+        var (early, missed) = (ahead.Except(kept).ToList(), kept.Except(ahead).ToList());
+        Assert.True(early.Count + missed.Count == 0,
+            $"On day {day}, on the clock that ran ahead, reminded:\n  {string.Join("\n  ", early)}\nand not:\n  {string.Join("\n  ", missed)}");
+    }
+
+    // The reminders of a start that the game leaves as the player leaves it, each with the server's time at which it comes, to the
+    // minute: the device's clock counts parts of a second that the server's does not.
+    static List<string> StartsReminded(double day, TimeSpan ahead)
+    {
+        List<string> reminded = [];
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            player.Network.Break(Network.Unreachable);
+            // Away for less than the wait after which the game starts again, each time, so that it keeps what it had loaded.
+            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+            for (var left = ahead; left > TimeSpan.Zero; left -= stretch)
+            {
+                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+                player.Host.Advance(1);
+            }
+            string[] starts = [.. new[] { "StarPass", "Seasonal", "Leaderboard", "Digging", "SuperStreak" }
+                .Select(kind => Localize.GetText($"!!Noti_Start{kind}_Title") ?? kind)];
+            var from = player.Host.Logged.Count;
+            player.Suspend(TimeSpan.FromSeconds(5));
+            reminded = [.. player.Host.Logged.Skip(from).Select(entry => entry.Message.Split(" AT "))
+                .Where(parts => parts is [var title, _] && starts.Any(start => title == "Send notification " + start))
+                .Select(parts => DateTime.Parse(parts[1].Split(' ')[0], CultureInfo.InvariantCulture) - ahead is var at
+                    ? $"{parts[0]} at {at.AddSeconds(30):yyyy-MM-dd HH:mm}" : "")];
+            Assert.NotEmpty(reminded);
+        });
+        return reminded;
+    }
+
     // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.
     public static TheoryData<int> HoursBeforeTheDigsEnd => new(Enumerable.Range(0, 3).Select(step => 1 + step * 14));
 
