@@ -530,6 +530,60 @@ public sealed class DeviceClockJourneys
             .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
             .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
 
+    /// <summary>
+    /// The device's clock runs into the box's next week while the game is away and offline, hours before the week ends on the
+    /// server, and home offers next week's box on it. Back online, the player buys it at once, before any other answer: the store's
+    /// check sets the clock back and the purchase succeeds. The server sold it in its own week, where it is counted: home offers
+    /// that week's box no more, on the game and after a restart, and next week's box comes on sale in its week.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void An_offer_bought_on_a_clock_that_ran_into_its_next_week_is_counted_in_the_server_s_week(int hoursBefore) =>
+        Journey.Run(2, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.WaitFor(Offer);
+            player.Press(Offer + "/Window/Frame/Close");
+            player.WaitUntilGone(Offer);
+            var box = SweetBox(player);
+            player.MoveClock(TimeSpan.FromSeconds(box.End - ServerTime.Now) - TimeSpan.FromHours(hoursBefore));
+            player.Restart();
+            var (week, gold) = (SweetBox(player).Id, player.Balance("Gold"));
+            player.Network.Break(Network.Unreachable);
+            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+            for (var left = TimeSpan.FromHours(hoursBefore + 5); left > TimeSpan.Zero; left -= stretch)
+            {
+                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+                player.Host.Advance(1);
+            }
+            player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+            player.Host.Advance(2);
+            Assert.NotEqual(week, SweetBox(player).Id);
+
+            player.Network.Mend();
+            player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
+            player.Press(Offer + "/Window/Frame/Prices/Buy");
+            player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+            player.Press("Yes");
+            player.WaitUntil(() => !InFlight(player) && player.Balance("Gold") > gold, "the box to be paid");
+            PutAway(player);
+            Assert.Equal((week, 1, gold + 1500, false), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold"), player.Sees("Offers/Interstitial_Sweet_Box")));
+            player.AssertMatchesServer();
+            player.Restart();
+            Calendar(player);
+            Assert.Equal((week, 1, false), (SweetBox(player).Id, SweetBox(player).Purchased, player.Sees("Offers/Interstitial_Sweet_Box")));
+            player.AssertMatchesServer();
+
+            player.MoveClock(TimeSpan.FromSeconds(SweetBox(player).End - ServerTime.Now) + TimeSpan.FromMinutes(5));
+            Calendar(player);
+            Assert.Equal((0, true), (SweetBox(player).Purchased, player.Sees("Offers/Interstitial_Sweet_Box")));
+        }, tables => EventStand.WithoutSeasons(tables)
+            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
     const string Offer = "PopupInterstitialView";
 
     static IInterstitialPopup SweetBox(Player player)
