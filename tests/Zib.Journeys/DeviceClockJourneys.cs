@@ -248,6 +248,71 @@ public sealed class DeviceClockJourneys
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// The player opens the game offline a minute after each moment of the calendar's first week: the start waits at the popup that
+    /// says that the server cannot be reached, and nothing opens over it. Once the network is back and the player retries, home
+    /// opens what it opens for a player who started online at that moment.
+    /// </summary>
+    [Fact]
+    public void A_start_offline_at_a_moment_of_the_calendar_opens_what_it_brings_at_the_first_answer()
+    {
+        List<string> faults = [];
+        var opening = 0;
+        foreach (var moment in MomentsOfTheFirstWeek())
+        {
+            var online = OpenedAtAStart(moment, isOffline: false);
+            opening += online.Count > 0 ? 1 : 0;
+            var offline = OpenedAtAStart(moment, isOffline: true);
+            var (missed, extra) = (online.Except(offline).ToList(), offline.Except(online).ToList());
+            if (missed.Count + extra.Count > 0)
+                faults.Add($"At {moment:yyyy-MM-dd HH:mm}, started offline, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(opening > 0, "No start opened anything.");
+    }
+
+    // The popups that home opened by itself at a start a minute past the moment, in its first minute.
+    static List<string> OpenedAtAStart(DateTime moment, bool isOffline)
+    {
+        List<string> opened = [];
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.Network.AllowFailedRequests();
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            Calm(player);
+            player.MoveClock(moment + TimeSpan.FromMinutes(1) - ServerTime.CurrentTime);
+            player.Host.Relaunch();
+            var from = player.Host.Logged.Count;
+            if (isOffline)
+                player.Network.Break(Network.Unreachable);
+            player.Launch();
+            if (isOffline)
+            {
+                player.WaitUntil(() => player.CanPress("UINetworkErrorPopup/Retry"), "the start to say that it cannot reach the server");
+                player.Host.Advance(20);
+                Assert.False(player.IsAtHome, "The game went home offline.");
+                Assert.DoesNotContain(player.Host.Logged.Skip(from), entry =>
+                    entry.Message.StartsWith("The popup ", StringComparison.Ordinal) && !entry.Message.Contains("NetworkError", StringComparison.Ordinal));
+                player.Network.Mend();
+                player.Press("UINetworkErrorPopup/Retry");
+            }
+            player.WaitForHome();
+            for (var second = 0; second < 60; second++)
+            {
+                Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+                player.Host.Advance(1);
+            }
+            opened = [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
+                .Distinct()];
+        });
+        return opened;
+    }
+
     static List<DateTime> MomentsOfTheFirstWeek()
     {
         List<DateTime> moments = [];
