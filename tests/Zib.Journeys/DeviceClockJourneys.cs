@@ -250,8 +250,9 @@ public sealed class DeviceClockJourneys
 
     /// <summary>
     /// The player opens the game offline a minute after each moment of the calendar's first week: the start waits at the popup that
-    /// says that the server cannot be reached, and nothing opens over it. Once the network is back and the player retries, home
-    /// opens what it opens for a player who started online at that moment.
+    /// says that the server cannot be reached, and nothing opens over it. Once the network is back and the player retries, tapping
+    /// on for ten seconds, home opens nothing under the finger, and then what it opens for a player who started online at that
+    /// moment.
     /// </summary>
     [Fact]
     public void A_start_offline_at_a_moment_of_the_calendar_opens_what_it_brings_at_the_first_answer()
@@ -298,7 +299,19 @@ public sealed class DeviceClockJourneys
                 Assert.DoesNotContain(player.Host.Logged.Skip(from), entry =>
                     entry.Message.StartsWith("The popup ", StringComparison.Ordinal) && !entry.Message.Contains("NetworkError", StringComparison.Ordinal));
                 player.Network.Mend();
+                // The player taps on, where the retry was, through the start and its first moments at home: what home opens by
+                // itself waits for the finger to rest.
+                var retry = ((RectObject)player.WaitFor("UINetworkErrorPopup/Retry")).ScreenCenter;
                 player.Press("UINetworkErrorPopup/Retry");
+                var tapping = player.Host.Logged.Count;
+                for (var tap = 0; tap < 40 || !player.IsAtHome; tap++)
+                {
+                    player.Host.Click(retry);
+                    player.Host.Advance(0.25f);
+                }
+                var underTheFinger = player.Host.Logged.Skip(tapping).Select(entry => entry.Message)
+                    .Where(message => message.EndsWith(" opens by itself.", StringComparison.Ordinal)).ToList();
+                Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
             }
             player.WaitForHome();
             for (var second = 0; second < 60; second++)
