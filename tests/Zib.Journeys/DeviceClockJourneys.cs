@@ -227,6 +227,223 @@ public sealed class DeviceClockJourneys
         return seen;
     }
 
+    /// <summary>
+    /// Each moment of the calendar's first week at which something begins or ends, as the player's events and offers tell them:
+    /// the player is at home as it comes, with the network down for two minutes, so that the pings asked for it find no server;
+    /// they are asked again, a few times and not at every frame. Back online, with the player still at home and pressing nothing,
+    /// what home opens within three minutes is what it opens for a player whose network stayed up.
+    /// </summary>
+    [Fact]
+    public void What_home_opens_at_a_moment_that_came_offline_opens_once_the_network_is_back()
+    {
+        List<string> faults = [];
+        foreach (var moment in MomentsOfTheFirstWeek())
+        {
+            var (kept, _) = OpenedAcross(moment, isOffline: false);
+            var (back, pings) = OpenedAcross(moment, isOffline: true);
+            var (missed, extra) = (kept.Except(back).ToList(), back.Except(kept).ToList());
+            if (missed.Count + extra.Count > 0 || pings > 6)
+                faults.Add($"At {moment:yyyy-MM-dd HH:mm}, {pings} pings offline; back online, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    /// <summary>
+    /// The player opens the game offline a minute after each moment of the calendar's first week: the start waits at the popup that
+    /// says that the server cannot be reached, and nothing opens over it. Once the network is back and the player retries, tapping
+    /// on for ten seconds, home opens nothing under the finger, and then what it opens for a player who started online at that
+    /// moment.
+    /// </summary>
+    [Fact]
+    public void A_start_offline_at_a_moment_of_the_calendar_opens_what_it_brings_at_the_first_answer()
+    {
+        List<string> faults = [];
+        var opening = 0;
+        foreach (var moment in MomentsOfTheFirstWeek())
+        {
+            var online = OpenedAtAStart(moment, isOffline: false);
+            opening += online.Count > 0 ? 1 : 0;
+            var offline = OpenedAtAStart(moment, isOffline: true);
+            var (missed, extra) = (online.Except(offline).ToList(), offline.Except(online).ToList());
+            if (missed.Count + extra.Count > 0)
+                faults.Add($"At {moment:yyyy-MM-dd HH:mm}, started offline, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+        Assert.True(opening > 0, "No start opened anything.");
+    }
+
+    // The popups that home opened by itself at a start a minute past the moment, in its first minute.
+    static List<string> OpenedAtAStart(DateTime moment, bool isOffline)
+    {
+        List<string> opened = [];
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.Network.AllowFailedRequests();
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            Calm(player);
+            player.MoveClock(moment + TimeSpan.FromMinutes(1) - ServerTime.CurrentTime);
+            player.Host.Relaunch();
+            var from = player.Host.Logged.Count;
+            if (isOffline)
+                player.Network.Break(Network.Unreachable);
+            player.Launch();
+            if (isOffline)
+            {
+                player.WaitUntil(() => player.CanPress("UINetworkErrorPopup/Retry"), "the start to say that it cannot reach the server");
+                player.Host.Advance(20);
+                Assert.False(player.IsAtHome, "The game went home offline.");
+                Assert.DoesNotContain(player.Host.Logged.Skip(from), entry =>
+                    entry.Message.StartsWith("The popup ", StringComparison.Ordinal) && !entry.Message.Contains("NetworkError", StringComparison.Ordinal));
+                player.Network.Mend();
+                // The player taps on, where the retry was, through the start and its first moments at home: what home opens by
+                // itself waits for the finger to rest.
+                var retry = ((RectObject)player.WaitFor("UINetworkErrorPopup/Retry")).ScreenCenter;
+                player.Press("UINetworkErrorPopup/Retry");
+                var tapping = player.Host.Logged.Count;
+                for (var tap = 0; tap < 40 || !player.IsAtHome; tap++)
+                {
+                    player.Host.Click(retry);
+                    player.Host.Advance(0.25f);
+                }
+                var underTheFinger = player.Host.Logged.Skip(tapping).Select(entry => entry.Message)
+                    .Where(message => message.EndsWith(" opens by itself.", StringComparison.Ordinal)).ToList();
+                Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
+            }
+            player.WaitForHome();
+            for (var second = 0; second < 60; second++)
+            {
+                Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+                player.Host.Advance(1);
+            }
+            opened = [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
+                .Distinct()];
+        });
+        return opened;
+    }
+
+    static List<DateTime> MomentsOfTheFirstWeek()
+    {
+        List<DateTime> moments = [];
+        Journey.Run(1, player =>
+        {
+            player.WaitForHome();
+            player.WaitUntil(() => ResolveExisting<IInterstitialPopupManager>() is not null, "the offers");
+            var events = player.Data.EventData.Events.OfType<TimeBasedEvent>().Where(each => each is not IEpisodeEvent).ToList();
+            var from = events.Single(each => each.StaticData.Id == "Race").StartDate;
+            var offers = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home")
+                .SelectMany(offer => new[] { offer.Start, offer.End }).Select(time => DateTime.UnixEpoch.AddSeconds(time));
+            moments = [.. events.SelectMany(each => new[] { each.StartDate, each.EndDate, each.EndDisplayDate }).Concat(offers)
+                .Where(time => time > from && time <= from + TimeSpan.FromDays(7)).Distinct().Order()];
+        });
+        Assert.NotEmpty(moments);
+        return moments;
+    }
+
+    // The popups that home opened from ten minutes before the moment to three minutes after the network, if it was down, came
+    // back; and the pings sent while it was down.
+    static (List<string> Opened, int Pings) OpenedAcross(DateTime moment, bool isOffline)
+    {
+        (List<string>, int) seen = ([], 0);
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.Network.AllowFailedRequests();
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(moment - TimeSpan.FromMinutes(10) - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            var from = player.Host.Logged.Count;
+            if (isOffline)
+                player.Network.Break(Network.Unreachable);
+            player.MoveClock(TimeSpan.FromMinutes(20));
+            // The player stays at home, putting away what it opens, and that the server cannot be reached.
+            void Stay(int seconds)
+            {
+                for (var second = 0; second < seconds; second++)
+                {
+                    player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+                    Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+                    player.Host.Advance(1);
+                }
+            }
+            var pings = player.Network.Count(ApiCode.SESSION_PING);
+            Stay(120);
+            pings = player.Network.Count(ApiCode.SESSION_PING) - pings;
+            player.Network.Mend();
+            Stay(180);
+            var opened = player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
+                .Select(message => message.Replace(" by itself", "", StringComparison.Ordinal)).Distinct().ToList();
+            seen = (opened, pings);
+        });
+        return seen;
+    }
+
+    // A moment of each day of the calendar's first fortnight, from which the device's clock runs 20 hours ahead.
+    public static TheoryData<double> DaysOfTheFirstFortnight => new(Enumerable.Range(0, 14).Select(day => day + 0.5));
+
+    /// <summary>
+    /// The device's clock runs 20 hours ahead while the game is away and offline, and the player leaves the game again, still
+    /// offline: the reminders of the live events' starts that it leaves come when the server gets there, as those of a player whose
+    /// clock kept the server's time, and none tells of a pass, week, race, dig or streak that the server has not begun. (The
+    /// reminders of an end come that much earlier: on such a clock the end is near.)
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DaysOfTheFirstFortnight))]
+    public void The_reminders_of_a_start_left_on_a_clock_that_ran_ahead_come_when_the_server_gets_there(double day)
+    {
+        var kept = StartsReminded(day, TimeSpan.Zero);
+        var ahead = StartsReminded(day, TimeSpan.FromHours(20));
+        var (early, missed) = (ahead.Except(kept).ToList(), kept.Except(ahead).ToList());
+        Assert.True(early.Count + missed.Count == 0,
+            $"On day {day}, on the clock that ran ahead, reminded:\n  {string.Join("\n  ", early)}\nand not:\n  {string.Join("\n  ", missed)}");
+    }
+
+    // The reminders of a start that the game leaves as the player leaves it, each with the server's time at which it comes, to the
+    // minute: the device's clock counts parts of a second that the server's does not.
+    static List<string> StartsReminded(double day, TimeSpan ahead)
+    {
+        List<string> reminded = [];
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            player.Network.Break(Network.Unreachable);
+            // Away for less than the wait after which the game starts again, each time, so that it keeps what it had loaded.
+            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+            for (var left = ahead; left > TimeSpan.Zero; left -= stretch)
+            {
+                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+                player.Host.Advance(1);
+            }
+            string[] starts = [.. new[] { "StarPass", "Seasonal", "Leaderboard", "Digging", "SuperStreak" }
+                .Select(kind => Localize.GetText($"!!Noti_Start{kind}_Title") ?? kind)];
+            var from = player.Host.Logged.Count;
+            player.Suspend(TimeSpan.FromSeconds(5));
+            reminded = [.. player.Host.Logged.Skip(from).Select(entry => entry.Message.Split(" AT "))
+                .Where(parts => parts is [var title, _] && starts.Any(start => title == "Send notification " + start))
+                .Select(parts => DateTime.Parse(parts[1].Split(' ')[0], CultureInfo.InvariantCulture) - ahead is var at
+                    ? $"{parts[0]} at {at.AddSeconds(30):yyyy-MM-dd HH:mm}" : "")];
+            Assert.NotEmpty(reminded);
+        });
+        return reminded;
+    }
+
     // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.
     public static TheoryData<int> HoursBeforeTheDigsEnd => new(Enumerable.Range(0, 3).Select(step => 1 + step * 14));
 
@@ -385,6 +602,60 @@ public sealed class DeviceClockJourneys
             Calendar(player);
             Assert.Equal((week, 1, gold + 1500), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold")));
             player.AssertMatchesServer();
+        }, tables => EventStand.WithoutSeasons(tables)
+            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
+    /// <summary>
+    /// The device's clock runs into the box's next week while the game is away and offline, hours before the week ends on the
+    /// server, and home offers next week's box on it. Back online, the player buys it at once, before any other answer: the store's
+    /// check sets the clock back and the purchase succeeds. The server sold it in its own week, where it is counted: home offers
+    /// that week's box no more, on the game and after a restart, and next week's box comes on sale in its week.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(20)]
+    public void An_offer_bought_on_a_clock_that_ran_into_its_next_week_is_counted_in_the_server_s_week(int hoursBefore) =>
+        Journey.Run(2, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            player.WaitFor(Offer);
+            player.Press(Offer + "/Window/Frame/Close");
+            player.WaitUntilGone(Offer);
+            var box = SweetBox(player);
+            player.MoveClock(TimeSpan.FromSeconds(box.End - ServerTime.Now) - TimeSpan.FromHours(hoursBefore));
+            player.Restart();
+            var (week, gold) = (SweetBox(player).Id, player.Balance("Gold"));
+            player.Network.Break(Network.Unreachable);
+            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+            for (var left = TimeSpan.FromHours(hoursBefore + 5); left > TimeSpan.Zero; left -= stretch)
+            {
+                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+                player.Host.Advance(1);
+            }
+            player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+            player.Host.Advance(2);
+            Assert.NotEqual(week, SweetBox(player).Id);
+
+            player.Network.Mend();
+            player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
+            player.Press(Offer + "/Window/Frame/Prices/Buy");
+            player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+            player.Press("Yes");
+            player.WaitUntil(() => !InFlight(player) && player.Balance("Gold") > gold, "the box to be paid");
+            PutAway(player);
+            Assert.Equal((week, 1, gold + 1500, false), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold"), player.Sees("Offers/Interstitial_Sweet_Box")));
+            player.AssertMatchesServer();
+            player.Restart();
+            Calendar(player);
+            Assert.Equal((week, 1, false), (SweetBox(player).Id, SweetBox(player).Purchased, player.Sees("Offers/Interstitial_Sweet_Box")));
+            player.AssertMatchesServer();
+
+            player.MoveClock(TimeSpan.FromSeconds(SweetBox(player).End - ServerTime.Now) + TimeSpan.FromMinutes(5));
+            Calendar(player);
+            Assert.Equal((0, true), (SweetBox(player).Purchased, player.Sees("Offers/Interstitial_Sweet_Box")));
         }, tables => EventStand.WithoutSeasons(tables)
             .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
             .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")

@@ -18,6 +18,19 @@ public static class ServerTime
         set => state.Value.Answered = value;
     }
 
+    /// <summary>
+    /// The seconds that the clock counted while the game was away since the server's last answer, by the device's own clock, which
+    /// may run fast or be set forward: the server may be as far behind.
+    /// </summary>
+    public static long CountedAway
+    {
+        get => state.Value.Away;
+        set => state.Value.Away = value;
+    }
+
+    /// <summary>The latest time that the server's clock is sure to have reached: the clock, less what it counted away unheard.</summary>
+    public static DateTime SurelyReached => EPOCH.AddSeconds(Bounded(Now - CountedAway));
+
     public static DateTime CurrentTime => EPOCH.AddSeconds(Bounded(Now));
 
     /// <summary>
@@ -78,6 +91,8 @@ public static class ServerTime
         public List<ServerTimeListener> Listeners { get; } = [];
 
         public long Answered { get; set; }
+
+        public long Away { get; set; }
 
         // Searched afresh after each action, which may add or cancel listeners.
         void RunDueListeners(long now)

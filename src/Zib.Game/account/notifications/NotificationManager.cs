@@ -68,8 +68,8 @@ public sealed class NotificationManager : Behaviour
 
     public void NotiStart_Starpass()
     {
-        if (Events.GetNextStarPassEvent() is { } next)
-            Send("!!Noti_StartStarPass_Title", "!!Noti_StartStarPass_Content", GenerateLocalTimeFromServerTime(next.StartDate));
+        if (Events.StarPassEvents.Where(pass => pass.StartDate > ServerTime.SurelyReached).MinBy(pass => pass.StartDate) is { } next)
+            SendAtStart("!!Noti_StartStarPass_Title", "!!Noti_StartStarPass_Content", next.StartDate);
     }
 
     public void NotiEnd_Starpass()
@@ -104,15 +104,14 @@ public sealed class NotificationManager : Behaviour
         }
     }
 
-    public void NotiStart_Seasonal(DateTime date) =>
-        Send("!!Noti_StartSeasonal_Title", "!!Noti_StartSeasonal_Content", GenerateLocalTimeFromServerTime(date));
+    public void NotiStart_Seasonal(DateTime date) => SendAtStart("!!Noti_StartSeasonal_Title", "!!Noti_StartSeasonal_Content", date);
 
     public void NotiEnd_Seasonal(DateTime date, bool claimedCostume) => Send("!!Noti_EndSeasonal_Title",
         claimedCostume ? "!!Noti_EndSeasonal_Content" : "!!Noti_EndSeasonal_NotUnlockCostume_Content",
         GenerateLocalTimeFromServerTime(date).AddMinutes(-(Misc?.SpecificMinutesSeasonalNotification ?? DefaultMinutes)));
 
     public void NotiStart_LeaderboardEvent() =>
-        SendAtStart("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", Events.GetNextStartDateTimeLeaderboard());
+        SendAtStart("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", NextStart(Events.LeaderboardEvents));
 
     public void NotiEnd_LeaderboardEvent()
     {
@@ -123,7 +122,7 @@ public sealed class NotificationManager : Behaviour
     }
 
     public void NotiStart_DiggingEvent() =>
-        SendAtStart("!!Noti_StartDigging_Title", "!!Noti_StartDigging_Content", Events.GetNextStartDateDiggingEvent());
+        SendAtStart("!!Noti_StartDigging_Title", "!!Noti_StartDigging_Content", NextStart(Events.CollectingTokenEvents));
 
     public void NotiEnd_Digging()
     {
@@ -135,7 +134,7 @@ public sealed class NotificationManager : Behaviour
     }
 
     public void NotiStart_SuperStreakEvent() =>
-        SendAtStart("!!Noti_StartSuperStreak_Title", "!!Noti_StartSuperStreak_Content", Events.GetNextStartDateTimeSuperStreak());
+        SendAtStart("!!Noti_StartSuperStreak_Title", "!!Noti_StartSuperStreak_Content", NextStart(Events.SuperStreakEvents));
 
     public void NotiEnd_SuperStreakEvent()
     {
@@ -187,11 +186,23 @@ public sealed class NotificationManager : Behaviour
             Localize.GetText(title) ?? title, localized ? content : Localize.GetText(content) ?? content, time, repeat: false);
     }
 
-    /// <summary>An event's start, for as long as it is still to come.</summary>
+    /// <summary>
+    /// An event's start, for as long as the server may not have reached it. The clock may have counted time away that the server
+    /// has not seen, as a device's that was set forward: a start is told no earlier than the server can be there, so one that began
+    /// only on that clock is still told, and none tells of a cycle that the server has not begun.
+    /// </summary>
     static void SendAtStart(string title, string content, DateTime start)
     {
-        if (start > ServerTime.CurrentTime)
-            Send(title, content, GenerateLocalTimeFromServerTime(start));
+        if (start > ServerTime.SurelyReached)
+            Send(title, content, Clock.LocalNow + (start - ServerTime.SurelyReached));
+    }
+
+    /// <summary>The earliest start of an unlocked event's cycle that the server may not have reached; none but the present.</summary>
+    static DateTime NextStart(IEnumerable<IEvent> events)
+    {
+        var reached = ServerTime.SurelyReached;
+        var starts = events.Where(each => each.Unlocked.Value).SelectMany(each => new[] { each.StartDate, each.GetNextStartDate() });
+        return starts.Where(start => start > reached).DefaultIfEmpty(reached).Min();
     }
 
     /// <summary>So many minutes before an event's end, in a text that says how many.</summary>

@@ -18,9 +18,6 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
         || !UIInput.HasRestedFor(UIInput.LateTap);
 
-    // The time of the answer after which the server's time was last asked, shared by every operation: one ping an answer.
-    static readonly PerRunValue<long> askedAfter = new(-1);
-
     /// <summary>
     /// The moment of the server's clock that what it opens tells of, such as the start of the cycle that it introduces or the end
     /// that it settles; none for what comes at no moment of the calendar. It opens only once an answer of the server is dated at
@@ -33,19 +30,51 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
     protected bool IsMomentReachedOnServer => Moment is not { } moment || IsReachedOnServer(moment.TotalSeconds());
 
     /// <summary>
-    /// Whether an answer of the server was dated at or past the time. While none was, the server's time is asked, once after each
-    /// answer: the answer to the ping either sets the clock back before the time, or tells that it has come.
+    /// Whether an answer of the server was dated at or past the time. While none was, the server's time is asked: the answer to
+    /// the ping either sets the clock back before the time, or tells that it has come. One ping is asked after each answer, shared
+    /// by every operation; one that finds no server is asked again, a while after the last, waiting longer each time.
     /// </summary>
     public static bool IsReachedOnServer(long time)
     {
         if (ServerTime.LastAnswered >= time)
             return true;
-        if (askedAfter.Value != ServerTime.LastAnswered)
-        {
-            askedAfter.Value = ServerTime.LastAnswered;
-            Resolve<PingToUpdateTimerAPIHandler>().SendRaw();
-        }
+        ServerClockAsking.Ask();
         return false;
+    }
+}
+
+/// <summary>
+/// Asks the server's time for what waits on a moment of its clock: once after each answer, and, while none comes, again and again
+/// a while after the last ping failed, from <see cref="FirstWait"/> doubling up to <see cref="LongestWait"/>, so that a player
+/// at home whose network comes back gets what is due without the server being asked at every frame.
+/// </summary>
+public static class ServerClockAsking
+{
+    /// <summary>Seconds after a ping that got no answer before the next.</summary>
+    public const double FirstWait = 10;
+
+    /// <summary>The longest wait between pings that get no answer, in seconds.</summary>
+    public const double LongestWait = 160;
+
+    // The answer after which the server's time was last asked, and how long after a failure of that ping the next waits.
+    sealed record Asked(long After, double Wait);
+
+    static readonly PerRunValue<Asked?> asked = new(null);
+
+    public static void Ask()
+    {
+        var ping = Resolve<PingToUpdateTimerAPIHandler>();
+        if (ping.IsAsking)
+            return;
+        if (asked.Value is { } last && last.After == ServerTime.LastAnswered)
+        {
+            if (Clock.RealTime - ping.FailedAt < last.Wait)
+                return;
+            asked.Value = last with { Wait = Math.Min(last.Wait * 2, LongestWait) };
+        }
+        else
+            asked.Value = new Asked(ServerTime.LastAnswered, FirstWait);
+        ping.SendRaw();
     }
 }
 

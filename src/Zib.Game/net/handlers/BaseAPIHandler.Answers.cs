@@ -43,6 +43,7 @@ public abstract partial class BaseAPIHandler
         if (hasDate && DateTimeOffset.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.AssumeUniversal, out var date))
         {
             ServerTime.CurrentTimestamp.Value = ServerTime.LastAnswered = date.ToUnixTimeSeconds() + (long)(seconds / 2);
+            ServerTime.CountedAway = 0;
             EnvelopeClock.Mark(ServerTime.Now);
             return;
         }

@@ -131,6 +131,7 @@ public sealed partial class SessionManager : Behaviour
             return;
         }
         ServerTime.CurrentTimestamp.Value += (long)secondsAway;
+        ServerTime.CountedAway += (long)secondsAway;
         Resolve<OnUpdateTimerMainThreadSignal>().Dispatch();
         if (ResolveExisting<IGameNetworkManager>() is { IsLogin: true })
             Resolve<PingToUpdateTimerAPIHandler>().SendRaw();

@@ -32,10 +32,11 @@ public static class OfferBuying
     }
 
     /// <summary>
-    /// Counts the noted purchase if the offer's package has been bought since, and tells whether it did. A note of another window
-    /// waits for it: a clock that ran ahead, as a device's that is fast or was away offline, leaves a window early, and the
+    /// Counts the noted purchase if the offer's package has been bought since, and tells whether it did. A note of an earlier
+    /// window waits for it: a clock that ran ahead, as a device's that is fast or was away offline, leaves a window early, and the
     /// server's next answer sets it back into it. Only once the server's own clock has been seen in a later window is the note
-    /// of an earlier one forgotten.
+    /// of an earlier one forgotten. A note of a later window that the server's clock has not been seen in was taken on such a
+    /// clock, which entered it early: the server sold the offer in the window that its clock is in, where it is counted.
     /// </summary>
     public static bool Settle(IInterstitialPopup offer)
     {
@@ -46,7 +47,7 @@ public static class OfferBuying
             Forget();
             return false;
         }
-        if (id != offer.Id)
+        if (id != offer.Id && !IsEnteredEarly(id, offer))
         {
             if (WindowOf(id) is not { } start || start < offer.Start && ServerTime.LastAnswered >= offer.Start)
                 Forget();
@@ -60,7 +61,12 @@ public static class OfferBuying
     }
 
     /// <summary>Whether a purchase of the offer noted in another of its windows waits to be counted there.</summary>
-    public static bool WaitsForItsWindow(IInterstitialPopup offer) => Noted(offer) is var (id, _, _, _) && id != offer.Id;
+    public static bool WaitsForItsWindow(IInterstitialPopup offer) =>
+        Noted(offer) is var (id, _, _, _) && id != offer.Id && !IsEnteredEarly(id, offer);
+
+    // Whether the offer's id names a window after the offer's own that no answer of the server has been dated in.
+    static bool IsEnteredEarly(string id, IInterstitialPopup offer) =>
+        WindowOf(id) is { } start && start > offer.Start && ServerTime.LastAnswered < start;
 
     static (string Id, string Package, int SoldBefore, int CountedBefore)? Noted(IInterstitialPopup offer)
     {

@@ -39,7 +39,7 @@ public sealed class PingToCheckAPIHandler : ZibAsyncBaseAPIHandler
     }
 }
 
-/// <summary>Sent on resuming, for the sake of the answer's date.</summary>
+/// <summary>Sent on resuming, and while home waits for the server's clock to reach a moment, for the sake of the answer's date.</summary>
 [GameAPI(ApiCode.SESSION_PING)]
 public sealed class PingToUpdateTimerAPIHandler : BaseAPIHandler
 {
@@ -47,11 +47,34 @@ public sealed class PingToUpdateTimerAPIHandler : BaseAPIHandler
 
     protected override bool IsUsable(HttpResponse response, BaseResponseProto envelope) => EmptyAnswer.IsOne(envelope);
 
+    // A ping still unsettled after this long, as one in a queue that a restart dropped, counts as lost: another may be asked.
+    const double LongestAsk = 4 * GameNetworkManager.DEFAULT_TIME_OUT;
+
+    double askedAt = double.NegativeInfinity;
+    bool isAsking;
+
+    /// <summary>Whether a ping is on its way or waits in the queue, its answer or failure still to come.</summary>
+    public bool IsAsking => isAsking && Clock.RealTime - askedAt < LongestAsk;
+
+    /// <summary>When, on <see cref="Clock.RealTime"/>, the last ping that got no answer failed.</summary>
+    public double FailedAt { get; private set; } = double.NegativeInfinity;
+
+    public override BaseAPIHandler Send(Any? data)
+    {
+        (isAsking, askedAt) = (true, Clock.RealTime);
+        return base.Send(data);
+    }
+
     protected override void OnRequestSuccess(BaseResponseProto response)
     {
+        isAsking = false;
         Log.Info("OnRequestSuccess");
         Resolve<OnUpdateTimerMainThreadSignal>().Dispatch();
     }
 
-    protected override void OnRequestFailed(int code) => Log.Info("OnRequestFailed");
+    protected override void OnRequestFailed(int code)
+    {
+        (isAsking, FailedAt) = (false, Clock.RealTime);
+        Log.Info("OnRequestFailed");
+    }
 }

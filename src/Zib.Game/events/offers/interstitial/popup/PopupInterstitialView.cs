@@ -187,7 +187,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
         // From the lose popup the purchase is the lose popup's to deal with, and it does not count towards the offer.
         if (Contexts.sharedInstance.gameState.Is(StateGame.Lose))
             return;
-        // Bought in another window than the clock's, which ran ahead: it is counted there once the clock is back in it.
+        // Bought in an earlier window than the clock's, which ran ahead: it is counted there once the clock is back in it.
         if (popupInterstitialData?.InterstitialPopupData is { } offer && !OfferBuying.Settle(offer) && !OfferBuying.WaitsForItsWindow(offer))
             offer.SaveProgress(offer.Purchased + 1);
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false)
