@@ -62,6 +62,21 @@ static class PieceLessonShots
     [Shot("lesson-orange-power-candy")]
     static void OrangeLesson(Studio studio) => MadeCandyLesson(studio, Orange, "Medium_Orange", "!!TUT_POWER_BLAST");
 
+    /// <summary>The tap that makes the orange candy is followed at once by the pause: its lesson waits for the pause to close.</summary>
+    [Shot("lesson-orange-power-candy-under-the-pause")]
+    static void OrangeLessonUnderThePause(Studio studio)
+    {
+        studio.Player.Tables = ContentTables.Load().Patch<Blueprint.Proto.MiscParamsBlueprint>("power_tile_generated: { Medium_Orange: 2 }");
+        var player = Launched(studio, Player.TutorialsBut(Orange), wins: 0);
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Bot.Advice() != null, "a group to tap");
+        player.Host.Click(Bot.Advice()!.Value);
+        player.Back();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is UIPausePopup { IsOpened: true } && Player.IsTrainerSpeaking, "pause");
+        player.Back();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Says("!!TUT_POWER_BLAST"), "words");
+    }
+
     // Any group makes the candy here, so that the first tap brings its lesson.
     static void MadeCandyLesson(Studio studio, int task, string candy, string words)
     {

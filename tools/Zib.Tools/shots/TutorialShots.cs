@@ -228,6 +228,29 @@ static class TutorialShots
         Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.Hand() != null, "lesson-back");
     }
 
+    /// <summary>
+    /// Home's welcome after the first levels, about to speak as a gift's popup comes by itself over home: the popup stands alone,
+    /// and the welcome speaks once it has closed.
+    /// </summary>
+    [Shot("tutorial-home-lesson-under-a-gift")]
+    static void HomeLessonUnderAGift(Studio studio)
+    {
+        var player = studio.Player;
+        player.TutorialsDone = [.. PastTheFirstLevels.Except([5, 43])];
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(3);
+        player.Restart();
+        // The gift as the player who has won enough is offered it.
+        var gift = Resolve<Event.IWelcomeGiftManager>();
+        gift.LoadShopPackage();
+        gift.ShopPackage = gift.ShopPackages.FirstOrDefault();
+        Resolve<IGameScreenManager>().Show<Event.UIPopupWelcomeGiftView>();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is Event.UIPopupWelcomeGiftView { IsOpened: true }, "gift");
+        Resolve<IGameScreenManager>().ClosePopup<Event.UIPopupWelcomeGiftView>();
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.TrainerSays.Contains("This is home"), "lesson-after");
+    }
+
     /// <summary>The first level, won by its two taught taps: the back key asks over the lesson, and the win screen stands free.</summary>
     [Shot("tutorial-level1-quit-and-win")]
     static void QuitAndWin(Studio studio)

@@ -9,15 +9,19 @@ public sealed partial class TutorialEnvController
     SceneObject? panel;
 
     /// <summary>
-    /// A message or a hand was put up now: over the popup that is current, which it belongs to. What only joins one already up, as
-    /// the words said again or the tap to go on that comes a moment after them, belongs where that stands: while it stands aside for
-    /// a popup opened after it, it stays aside, and does not come up over that popup.
+    /// A message or a hand was put up now: over the popup that is current, which it belongs to, unless the step speaks on a screen
+    /// under that popup, as home's lessons do, or on the board, as a piece's lessons do. A popup that came over home as such a
+    /// lesson was about to speak, as a reward's, or over the board, as the pause, is then one that it stands aside for, as for one
+    /// opened after it, until it has closed. What only joins one already up, as the words said again or the tap to go on that
+    /// comes a moment after them, belongs where that stands: while it stands aside for a popup opened after it, it stays aside,
+    /// and does not come up over that popup.
     /// </summary>
     public void MarkStaged(bool joins = false)
     {
         if (joins && isSteppedAside)
             return;
-        stagedUnder = CurrentModal;
+        var location = ResolveExisting<TutorialStepController>()?.curTutorialStep?.Location;
+        stagedUnder = CurrentModal is { } modal && location != null && modal.ScreenId != location ? null : CurrentModal;
     }
 
     /// <summary>Something of a lesson is up: a hole for a tap, the trainer's words, or its tap to go on.</summary>
