@@ -10,26 +10,43 @@ namespace Korvane.Zib.Journeys;
 /// </summary>
 public sealed class StartKillJourneys
 {
-    // The first level whose well goes down in stages.
-    const int Level = 13;
+    // The first level whose well goes down in stages, and the one of the next episode whose start the kill soak stopped in.
+    static readonly int[] Levels = [13, 30];
+    const int FirstEpisode = 20;
     const int FramesApart = 30;
     // Past the start, in frames: the camera's sweep, the goals' popup and the board's hold until it is ready.
     const int StartFrames = 420;
 
-    /// <summary>The frames after the press on Play at which the game is killed, from the press to past the start.</summary>
-    public static TheoryData<int> Moments() => [.. Enumerable.Range(0, StartFrames / FramesApart + 1).Select(step => step * FramesApart)];
+    /// <summary>The frames after the press on Play at which the game is killed, from the press to past the start, for each level.</summary>
+    public static TheoryData<int, int> Moments()
+    {
+        var moments = new TheoryData<int, int>();
+        foreach (var level in Levels)
+        {
+            for (var frames = 0; frames <= StartFrames; frames += FramesApart)
+                moments.Add(level, frames);
+        }
+        return moments;
+    }
 
-    /// <remarks>Without the offers that home opens by itself: they have no part in a board's start.</remarks>
+    /// <remarks>Without the offers and the seasons, whose popups home opens by itself: they have no part in a board's start.</remarks>
     [Theory]
     [MemberData(nameof(Moments))]
-    public void A_kill_at_any_moment_of_a_level_s_start_leaves_the_board_played_again_taking_taps(int frames) => Journey.Run(6, player =>
+    public void A_kill_at_any_moment_of_a_level_s_start_leaves_the_board_played_again_taking_taps(int level, int frames) => Journey.Run(6, player =>
     {
         EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
-        player.WinUnseen(Level - 1);
+        // The first episode holds twenty levels; the next one is gone on to as a player does.
+        if (level > FirstEpisode)
+        {
+            player.WinUnseen(FirstEpisode);
+            player.WaitUntil(() => Stage.IsLoaded("CutScene_Balloon"));
+            player.GoOnToNextEpisode();
+        }
+        player.WinUnseen(level - 1 - (level > FirstEpisode ? FirstEpisode : 0));
         player.Restart();
         CloseWhatHomeOpens(player);
-        Assert.Equal($"Level_{Level}", Resolve<ILevelProgressData>().LevelData.Id);
+        Assert.Equal($"Level_{level}", Resolve<ILevelProgressData>().LevelData.Id);
 
         StartAndTapABooster(player, frames);
         player.Restart(orderly: false);
@@ -47,7 +64,7 @@ public sealed class StartKillJourneys
         var moves = state.moves.value;
         Assert.True(new Bot(player.Host).Move(), $"{tipped}: {Bot.Reading()}");
         Assert.Equal(moves - 1, state.moves.value);
-    }, EventStand.WithoutOffers);
+    }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
 
     const string ShownBeforeTheGoals = "the booster's tip shown before the goals";
 
