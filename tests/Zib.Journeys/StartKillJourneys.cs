@@ -32,7 +32,10 @@ public sealed class StartKillJourneys
     /// <remarks>Without the offers and the seasons, whose popups home opens by itself: they have no part in a board's start.</remarks>
     [Theory]
     [MemberData(nameof(Moments))]
-    public void A_kill_at_any_moment_of_a_level_s_start_leaves_the_board_played_again_taking_taps(int level, int frames) => Journey.Run(6, player =>
+    public void A_kill_at_any_moment_of_a_level_s_start_leaves_the_board_played_again_taking_taps(int level, int frames) =>
+        Journey.Run(6, player => Play(player, level, frames), tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
+
+    static void Play(Player player, int level, int frames)
     {
         EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
@@ -64,7 +67,7 @@ public sealed class StartKillJourneys
         var moves = state.moves.value;
         Assert.True(new Bot(player.Host).Move(), $"{tipped}: {Bot.Reading()}");
         Assert.Equal(moves - 1, state.moves.value);
-    }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
+    }
 
     const string ShownBeforeTheGoals = "the booster's tip shown before the goals";
 
