@@ -26,6 +26,17 @@ public static class BoardStand
         HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null,
         string characterId = GameConstants.YELLOW_NORMAL)
     {
+        Open(host, levelId, layout, change, characterId);
+        AwaitStart(host);
+        host.Advance(seconds: 1);
+        host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
+    }
+
+    /// <summary>Opens a level of the tables and returns as its scene has loaded, at the first frame of its start.</summary>
+    public static void Open(
+        HeadlessHost host, string levelId, string? layout = null, Action<LevelConfigData>? change = null,
+        string characterId = GameConstants.YELLOW_NORMAL)
+    {
         PopupStand.StartServices();
         if (!ServiceLocator.IsSet<IGameScreenManager>())
             PopupStand.SpawnStandingUI(host);
@@ -49,9 +60,6 @@ public static class BoardStand
             ContentFolder.Current.Mount(LevelLayouts.PathOf(level.EnvId), Encoding.UTF8.GetBytes(layout));
         ServiceLocator.Get<PreLevelConfigData>().LevelData.Value = level;
         host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
-        AwaitStart(host);
-        host.Advance(seconds: 1);
-        host.RunUntil(() => !Contexts.sharedInstance.gameState.isCameraMovement);
     }
 
     /// <summary>Waits for the popup that opens a level, and puts it away.</summary>

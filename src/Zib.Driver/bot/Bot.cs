@@ -101,8 +101,14 @@ public sealed class Bot(HeadlessHost host)
     /// Where a tap closes the card or the tip that covers the board, while one does: the tap that closes it reaches nothing under
     /// it, so no piece is in sight until it is closed.
     /// </summary>
-    static Vector2? TipToClose() =>
-        UIInput.ClickTargetAt(Display.Size / 2)?.Path.Contains("TipCatcher", StringComparison.Ordinal) == true ? Display.Size / 2 : null;
+    /// <remarks>
+    /// The cover of a piece's tip stands over the whole board; that of a control's tip, such as a booster's, lies under the UI and
+    /// takes the tap wherever no button does.
+    /// </remarks>
+    static Vector2? TipToClose() => UIInput.ClickTargetAt(Display.Size / 2) is { } cover
+        && (cover.Path.Contains("TipCatcher", StringComparison.Ordinal) || cover.Parent?.Get<Korvane.ToolTip.UITipView>() != null)
+        ? Display.Size / 2
+        : null;
 
     /// <summary>
     /// A lesson asks for a tap to go on: the bot reads its words first, as a player does, then taps its label where it showed,

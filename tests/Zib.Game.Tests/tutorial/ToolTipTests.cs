@@ -1,5 +1,6 @@
 using Korvane.ToolTip;
 using Korvane.Zib.Content;
+using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Zib.Tutorial;
 
@@ -135,6 +136,37 @@ public sealed class ToolTipTests : BoardTest
         Assert.Equal((moves, reds), (Moves, Named("Red").Count));
         Tap(Named("Red")[0]);
         Host.RunUntil(() => Moves == moves - 1, what: "the move once no tip shows");
+    }
+
+    /// <summary>
+    /// A popup that opens over a piece's tip puts the tip away with its cover: once the popup has gone, the first tap on the board
+    /// plays, as it would had the tip never shown.
+    /// </summary>
+    [Fact]
+    public void A_popup_that_opens_over_a_piece_s_tip_puts_it_away()
+    {
+        Prepare($$"""
+            pieces:
+              - { at: [0, {{Floor}}], rows: [R R R B B] }
+              - { piece: Ice, at: [1.6, 0], fixed: true }
+            """);
+        HostTips();
+        Enter();
+        Host.RunUntil(() => State is { hasStateGame: true, stateGame.value: StateGame.Play });
+        var moves = Moves;
+        Tap(Named("Ice").Single());
+        Host.Advance(0.2f);
+        Assert.True(Tips.worldTipView.Owner.IsActiveInHierarchy);
+
+        var popups = Resolve<IGameScreenManager>();
+        popups.Show<UIPausePopup>();
+        Host.RunUntil(() => popups.CurrentModal is UIPausePopup { IsOpened: true }, what: "the pause popup");
+        Assert.False(Tips.worldTipView.Owner.IsActiveInHierarchy);
+        popups.CurrentModal!.CloseMe();
+        Host.RunUntil(() => !popups.HasPopupShowing && !State.inputLock.value, what: "the board again");
+        Host.Advance(0.5f);
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => Moves == moves - 1, what: "the first tap after the popup to play");
     }
 
     /// <summary>A control's tip over the board lets the tap that closes it press a button, but never pop a piece.</summary>

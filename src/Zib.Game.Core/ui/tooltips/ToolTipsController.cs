@@ -175,6 +175,18 @@ public sealed class ToolTipsController : Behaviour
         ServiceLocator.Set(this);
         Stage.Keep(Owner);
         HideWorldTip(forceHide: true);
+        Resolve<ModalOpeningSignal>().Subscribe(_ => HideOnPopup()).DisposeWith(this);
+    }
+
+    /// <summary>
+    /// A popup that opens, by itself or not, puts away the bubbles that the next tap would close: one asked for before the popup,
+    /// such as a booster's while the board was held at its start, would else outlive it and take the first tap on what it covers.
+    /// A bubble still on its way, asked for as the popup fills, is the popup's own and stays.
+    /// </summary>
+    void HideOnPopup()
+    {
+        HideCurrentUITip(forceHide: false);
+        HideWorldTip(forceHide: false);
     }
 
     protected override void OnDestroy()
