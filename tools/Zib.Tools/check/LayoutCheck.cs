@@ -54,21 +54,22 @@ sealed class LayoutCheck : IContentCheck
         var keepers = layout.GetAllInChildren<WellKeeper>(includeInactive: true);
         if (keepers.Count == 0)
             yield break;
-        var roots = level.Stages.Values.SelectMany(stage => stage.SpawnObjectRoots.DefaultIfEmpty(GameConstants.DEFAULT_SPAWN_POINT)).Distinct();
-        foreach (var root in roots)
+        var roots = level.Stages.Values.SelectMany(stage => stage.SpawnObjectRoots.DefaultIfEmpty(GameConstants.DEFAULT_SPAWN_POINT));
+        foreach (var root in roots.Distinct())
         {
             if (layout.Find(root)?.Position.XY is { } at && Drops(at).Where(drop => !IsIn(drop)).ToList() is [var outside, ..])
                 yield return $"the spawn point '{root}' drops sweets outside the well, as at {Shown(outside)}";
         }
-        foreach (var point in layout.GetAllInChildren<BoosterSpawnPoints>(includeInactive: true).SelectMany(points => points.Owner.Children))
+        var boosterPoints = layout.GetAllInChildren<BoosterSpawnPoints>(includeInactive: true).SelectMany(points => points.Owner.Children);
+        foreach (var point in boosterPoints)
         {
             if (!IsIn(point.Position.XY))
                 yield return $"the booster point at {Shown(point.Position.XY)} is outside the well";
         }
-        foreach (var piece in layout.GetAllInChildren<GameEntityView>(includeInactive: true))
+        foreach (var piece in layout.GetAllInChildren<ILayoutPiece>(includeInactive: true).OfType<Behaviour>().Select(piece => piece.Owner))
         {
-            if (!IsIn(piece.Owner.Position.XY))
-                yield return $"the {piece.Owner.Name} at {Shown(piece.Owner.Position.XY)} is outside the well";
+            if (!IsIn(piece.Position.XY))
+                yield return $"the {piece.Name} at {Shown(piece.Position.XY)} is outside the well";
         }
 
         bool IsIn(Vector2 point) => keepers.TrueForAll(keeper => keeper.IsOnSide(point));
