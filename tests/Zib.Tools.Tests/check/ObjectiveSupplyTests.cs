@@ -4,8 +4,23 @@ using Korvane.Zib.Tools.Check;
 namespace Korvane.Zib.Tools.Tests.Check;
 
 /// <summary>Level 17 places 28 banded crates in three towers, and nothing drops in but the four colours of sweets.</summary>
-public sealed class ObjectiveSupplyTests : EditedContentTest
+public sealed class ObjectiveSupplyTests : IDisposable
 {
+    readonly string folder = Directory.CreateTempSubdirectory("content-").FullName;
+
+    public ObjectiveSupplyTests()
+    {
+        var source = ContentFiles.FindFolder();
+        foreach (var file in Directory.EnumerateFiles(source, "*", SearchOption.AllDirectories))
+        {
+            var copy = Path.Join(folder, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
+        }
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
     [Theory]
     // A piece that only the layout places is asked for to the last one; one that drops in may be asked for in any number.
     [InlineData("Rock: 28, Yellow: 60", null)]
@@ -49,5 +64,21 @@ public sealed class ObjectiveSupplyTests : EditedContentTest
     public void Cargo_that_only_a_later_stage_lets_in_comes_in_at_once(string cap, string? mistake)
     {
         AssertCheckOfEdited("Level_30", @"max_fixed_objects: \{ Egg: \d+ \}", $"max_fixed_objects: {{ {cap} }}", mistake);
+    }
+
+    /// <summary>
+    /// Replaces what <paramref name="pattern"/> finds in the level's file with <paramref name="replacement"/>, and checks that the
+    /// layout check tells only <paramref name="mistake"/> of it, at the level's file, or nothing when it is null.
+    /// </summary>
+    void AssertCheckOfEdited(string level, string pattern, string replacement, string? mistake)
+    {
+        var file = Path.Join(folder, "levels", $"{level}.yaml");
+        File.WriteAllText(file, System.Text.RegularExpressions.Regex.Replace(File.ReadAllText(file), pattern, replacement));
+        List<ContentError> readErrors = [];
+
+        var errors = new LayoutCheck().Run(new CheckedContent(folder, ContentTables.Read(folder, readErrors), readErrors));
+
+        Assert.Empty(readErrors);
+        Assert.Equal(mistake is null ? [] : [$"levels/{level}.yaml:3: {level}: {mistake}"], errors.Select(error => error.ToString()));
     }
 }

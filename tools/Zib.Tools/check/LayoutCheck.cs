@@ -2,14 +2,10 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Content.Yaml;
-using Korvane.Zib.Framework;
 
 namespace Korvane.Zib.Tools.Check;
 
-/// <summary>
-/// Every layout builds, and every level has a layout with the stages, spawn points and pieces that its row names; what drops in
-/// from its spawn points and booster points, and every piece that it places, starts in its well.
-/// </summary>
+/// <summary>Every layout builds, and every level has a layout with the stages, spawn points and pieces that its row names.</summary>
 sealed class LayoutCheck : IContentCheck
 {
     public IEnumerable<ContentError> Run(CheckedContent content)
@@ -24,7 +20,6 @@ sealed class LayoutCheck : IContentCheck
         {
             var mistakes = layouts.TryGetValue(level.EnvId, out var layout)
                 ? Mismatches(level, layout).Concat(UnknownPieces(level, objects)).Concat(ObjectiveSupply.Mistakes(level, layout))
-                    .Concat(OutOfWell(level, layout))
                 : [$"there is no layout '{level.EnvId}'"];
             errors.AddRange(mistakes.Select(mistake => content.Tables.ErrorAt<LevelConfigBlueprint>(id, mistake)));
         }
@@ -43,43 +38,6 @@ sealed class LayoutCheck : IContentCheck
             foreach (var root in stage.SpawnObjectRoots.Where(root => layout.Find(root) == null))
                 yield return $"the layout has no spawn point '{root}'";
         }
-    }
-
-    /// <summary>
-    /// The well keeps what has been in it, and nothing else: a piece that starts beside it, or in an island, would fall for ever,
-    /// or stay where no sweet can reach it.
-    /// </summary>
-    static IEnumerable<string> OutOfWell(LevelConfigData level, SceneObject layout)
-    {
-        var keepers = layout.GetAllInChildren<WellKeeper>(includeInactive: true);
-        if (keepers.Count == 0)
-            yield break;
-        var roots = level.Stages.Values.SelectMany(stage => stage.SpawnObjectRoots.DefaultIfEmpty(GameConstants.DEFAULT_SPAWN_POINT));
-        foreach (var root in roots.Distinct())
-        {
-            if (layout.Find(root)?.Position.XY is { } at && Drops(at).Where(drop => !IsIn(drop)).ToList() is [var outside, ..])
-                yield return $"the spawn point '{root}' drops sweets outside the well, as at {Shown(outside)}";
-        }
-        var boosterPoints = layout.GetAllInChildren<BoosterSpawnPoints>(includeInactive: true).SelectMany(points => points.Owner.Children);
-        foreach (var point in boosterPoints)
-        {
-            if (!IsIn(point.Position.XY))
-                yield return $"the booster point at {Shown(point.Position.XY)} is outside the well";
-        }
-        foreach (var piece in layout.GetAllInChildren<ILayoutPiece>(includeInactive: true).OfType<Behaviour>().Select(piece => piece.Owner))
-        {
-            if (!IsIn(piece.Position.XY))
-                yield return $"the {piece.Name} at {Shown(piece.Position.XY)} is outside the well";
-        }
-
-        bool IsIn(Vector2 point) => keepers.TrueForAll(keeper => keeper.IsOnSide(point));
-
-        // The corners of where a wave falls in.
-        static IEnumerable<Vector2> Drops(Vector2 root) =>
-            from x in (float[])[-GenerateMapServices.Scatter, GenerateMapServices.Scatter]
-            from y in (float[])[0, GenerateMapServices.WaveHeight]
-            select root + new Vector2(x, y);
-        static string Shown(Vector2 point) => $"[{point.X:0.##}, {point.Y:0.##}]";
     }
 
     static IEnumerable<string> UnknownPieces(LevelConfigData level, ObjectsBlueprint objects) =>

@@ -8,13 +8,7 @@ public readonly record struct WeightRange(int Start, int End);
 /// <summary>Drops pieces into the well from the current stage's spawn roots.</summary>
 public static class GenerateMapServices
 {
-    /// <summary>How far to either side of its spawn point a piece drops in.</summary>
-    public const float Scatter = 0.3f;
-
-    /// <summary>How far above its spawn point the last piece of a full wave drops in.</summary>
-    public const float WaveHeight = (TILE_PER_TURN - 1) * RisePerDrop;
-
-    const float RisePerDrop = 0.5f / 3;
+    const float Scatter = 0.3f;
     const int LargeBatch = 10;
 
     // After a continue, a long sequence of tables is entered this far from its end.
@@ -133,7 +127,7 @@ public static class GenerateMapServices
     }
 
     static void Drop(string name, int placeInWave, Vector3 root) =>
-        EntityServices.CreateTileEntity(name, root.X + Chance.Range(-Scatter, Scatter), root.Y + placeInWave * RisePerDrop, 0);
+        EntityServices.CreateTileEntity(name, root.X + Chance.Range(-Scatter, Scatter), root.Y + placeInWave / 3f * 0.5f, 0);
 
     static AudioId FallingSound(int amount) => amount switch
     {

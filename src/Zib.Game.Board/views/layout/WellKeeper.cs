@@ -6,21 +6,12 @@ namespace Korvane.Zib.Board;
 /// the wall where it is nearest, or else to where it last stood on its own side. Only a piece that has been on its own side is
 /// kept: one that comes from the HUD has never been in the well until it lands.
 /// </summary>
-/// <param name="wall">
-/// An island's outline, or a well's wall from the top of one side, down and round to the top of the other. A well is open at the
-/// top: over it, however high, what is between its two sides is in the well, so that a piece dropped or thrown up there, above
-/// anything that its walls reach, is kept as soon as it is seen.
-/// </param>
 public sealed class WellKeeper(Vector2[] wall, bool keepsInside = true) : Behaviour
 {
     // Pieces that went are forgotten now and then: dead objects stay valid keys.
     const int StepsBetweenSweeps = 250;
 
-    // Over a well's top, a point is judged as if it were this far under it.
-    const float UnderTop = 0.01f;
-
     readonly Dictionary<SceneObject, Vector2> lastOnSide = [];
-    readonly float top = keepsInside ? MathF.Min(wall[0].Y, wall[^1].Y) : float.PositiveInfinity;
     int step;
 
     /// <summary>How many times a piece was found through the wall and put back.</summary>
@@ -63,25 +54,20 @@ public sealed class WellKeeper(Vector2[] wall, bool keepsInside = true) : Behavi
 
     void PutBack(PhysicsBody body, Vector2 outside, float radius, Vector2 before)
     {
-        // Beside a well's open top, it goes back into the column at its own height.
-        var (under, lift) = outside.Y < top ? (outside, 0f) : (outside with { Y = top - UnderTop }, outside.Y - top + UnderTop);
         var onWall = Enumerable.Range(1, wall.Length - 1)
-            .Select(end => NearestBetween(wall[end - 1], wall[end], under))
-            .MinBy(point => Vector2.DistanceSquared(point, under));
-        var back = onWall - under;
-        var clear = back == Vector2.Zero ? before : onWall + Vector2.Normalize(back) * radius + new Vector2(0, lift);
+            .Select(end => NearestBetween(wall[end - 1], wall[end], outside))
+            .MinBy(point => Vector2.DistanceSquared(point, outside));
+        var back = onWall - outside;
+        var clear = back == Vector2.Zero ? before : onWall + Vector2.Normalize(back) * radius;
         body.Owner.Position = (IsOnSide(clear) ? clear : before).WithZ(body.Owner.Position.Z);
         body.Velocity = Vector2.Zero;
         PutBackCount++;
     }
 
-    /// <summary>Whether a point is on the side where this keeps pieces: in the well, or outside the island.</summary>
-    public bool IsOnSide(Vector2 point) => Holds(point) == keepsInside;
+    bool IsOnSide(Vector2 point) => Holds(point) == keepsInside;
 
     bool Holds(Vector2 point)
     {
-        if (point.Y >= top)
-            point = point with { Y = top - UnderTop };
         var (isInside, from) = (false, wall[^1]);
         foreach (var to in wall)
         {

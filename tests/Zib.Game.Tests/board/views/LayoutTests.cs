@@ -121,29 +121,6 @@ public sealed class LayoutTests : BoardTest
         float Between(float least, float most) => least + (float)chance.NextDouble() * (most - least);
     }
 
-    /// <summary>
-    /// Over the well's open top, however high and above anything that its walls reach, a sweet is in the well: one that is made
-    /// there, as a drop or a blast makes them, and flies off beside the well comes back into it and lands in it.
-    /// </summary>
-    [Theory]
-    [InlineData(7, 20)]
-    [InlineData(40, 20)]
-    [InlineData(60, 40)]
-    public void A_sweet_made_over_the_top_and_flying_off_beside_the_well_lands_in_it(float height, float speed)
-    {
-        Play("pieces: [{ piece: Red, at: [0, 0] }]");
-        var sweet = EntityServices.CreateTileEntity("Red", -1.5f, height, 0)!;
-        Host.RunUntil(() => sweet.IsOnBoard && sweet.view.value.Get<PhysicsBody>() is { Kind: BodyKind.Dynamic, Simulated: true });
-        sweet.view.value.Require<PhysicsBody>().Velocity = new(speed, 0);
-        // The walls stand at 2.5 either side: a sweet further out than its own width has left the well.
-        var furthest = 0f;
-        Host.AfterFrame = () => furthest = MathF.Max(furthest, MathF.Abs(sweet.ViewPosition.X));
-        Host.Advance(6);
-        var at = sweet.ViewPosition.XY;
-        Assert.True(sweet.IsOnBoard && at.X is > -2.5f and < 2.5f && at.Y is > -3 and < 3, $"It is at {at}, and went out to x {furthest}.");
-        Assert.True(furthest < 3, $"It went out to x {furthest}.");
-    }
-
     static (SceneObject Layout, List<ContentError> Errors) Build(string yaml)
     {
         List<ContentError> errors = [];
