@@ -44,6 +44,17 @@ public sealed partial class Player
     }
 
     /// <summary>
+    /// Lets the server's clock run that much past the device's while the game is away for a few seconds, as a device whose clock
+    /// runs slow or was set back: the ping on coming back sets the game's clock to the server's, if the server can be reached.
+    /// </summary>
+    public void RunDeviceClockBehind(TimeSpan span)
+    {
+        WaitForCallsOnTheirWay();
+        ServerClockAhead += span;
+        Host.Suspend(TimeSpan.FromSeconds(10), meanwhile: () => RunServer.HoldBack(-span));
+    }
+
+    /// <summary>
     /// As <see cref="RunDeviceClockAhead"/> away, for longer than the wait after which the game starts again on coming back: the
     /// device, with no server to reach, is left and taken up again, each time for less than that wait, while its clock runs that
     /// far ahead in all; the pings on coming back find no server. Then the server can be reached again, and the next answer, the

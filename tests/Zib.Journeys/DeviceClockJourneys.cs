@@ -1,4 +1,6 @@
 using System.Globalization;
+using Korvane.Common;
+using Korvane.Core.Service;
 using Korvane.Event.Model;
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Ads;
@@ -393,8 +395,7 @@ public sealed class DeviceClockJourneys
     /// <summary>
     /// The device's clock runs 20 hours ahead while the game is away and offline, and the player leaves the game again, still
     /// offline: the reminders of the live events' starts that it leaves come when the server gets there, as those of a player whose
-    /// clock kept the server's time, and none tells of a pass, week, race, dig or streak that the server has not begun. (The
-    /// reminders of an end come that much earlier: on such a clock the end is near.)
+    /// clock kept the server's time, and none tells of a pass, week, race, dig or streak that the server has not begun.
     /// </summary>
     [Theory]
     [MemberData(nameof(DaysOfTheFirstFortnight))]
@@ -442,6 +443,175 @@ public sealed class DeviceClockJourneys
             Assert.NotEmpty(reminded);
         });
         return reminded;
+    }
+
+    // How far the device's clock leads the server's as the player leaves: 1 and 20 hours ahead, counted away and offline, unheard
+    // by the server; and 20 hours behind it, the server's answer heard.
+    static readonly (TimeSpan Lead, bool Heard)[] Clocks = [(TimeSpan.FromHours(1), false), (TimeSpan.FromHours(20), false), (TimeSpan.FromHours(-20), true)];
+
+    /// <summary>
+    /// The player leaves the game, offline, on each day of the first fortnight, on a clock that kept the server's time and on one
+    /// that ran ahead or behind. Every reminder of an end that a clock leaves comes when the server gets to the moment that it
+    /// speaks of, with the text that the clock that kept time leaves then: none comes early, nor after the end, nor tells of a pass,
+    /// week, race, dig or streak that the server has not begun or has ended. Those of a clock that ran ahead unheard by less than
+    /// their minutes before the end come all; one whose end may come before its moment on such a clock is left out. A clock that
+    /// counted time away that the server saw too, unheard, leaves none earlier than its moment nor later than its end. And at the
+    /// moment that each comes, the time left that it says is what the game's widget shows.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(DaysOfTheFirstFortnight))]
+    public void The_reminders_of_an_end_left_on_a_clock_ahead_or_behind_come_when_the_server_gets_there(double day)
+    {
+        var (kept, widgets) = EndsReminded(day, TimeSpan.Zero, heard: true, away: TimeSpan.Zero);
+        Assert.NotEmpty(kept);
+        List<string> faults = [.. widgets];
+        foreach (var (lead, heard) in Clocks)
+        {
+            var seen = EndsReminded(day, lead, heard, away: TimeSpan.Zero).Reminded;
+            var early = seen.Except(kept).Select(each => $"{lead.TotalHours} h: came {each.Line}");
+            var missed = kept.Except(seen).Where(each => heard || each.Minutes >= lead.TotalMinutes).Select(each => $"{lead.TotalHours} h: not {each.Line}");
+            faults.AddRange(early.Concat(missed));
+        }
+        // Away for two hours offline, the server's clock going on as the device's: what the clock counted away may or may not
+        // have been seen by the server, and a reminder comes no earlier than its moment and no later than its end.
+        var away = TimeSpan.FromHours(2);
+        faults.AddRange(EndsReminded(day, TimeSpan.Zero, heard: false, away).Reminded
+            .Where(each => !kept.Any(at => at.Text == each.Text && at.At <= each.At && each.At <= at.At.AddMinutes(at.Minutes)))
+            .Select(each => $"away {away.TotalHours} h: came {each.Line}"));
+        Assert.True(faults.Count == 0, $"On day {day}:\n  {string.Join("\n  ", faults)}");
+    }
+
+    sealed record EndReminder(string Text, DateTime At, int Minutes)
+    {
+        public string Line => $"{Text} at {At:yyyy-MM-dd HH:mm}";
+    }
+
+    // The reminders of an end that the game leaves as the player leaves it, offline, each with its text and the server's time at
+    // which it comes, to the minute, and how many minutes before the end the table sets it; and, on a clock that kept time, what
+    // the widget of each that says the minutes left shows at that moment, where it differs.
+    static (List<EndReminder> Reminded, List<string> Widgets) EndsReminded(double day, TimeSpan lead, bool heard, TimeSpan away)
+    {
+        (List<EndReminder>, List<string>) seen = ([], []);
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            // Behind as far as the calendar allows: the clock is not moved back before the player's start.
+            var moment = calendar + TimeSpan.FromDays(day);
+            var behind = heard ? TimeSpan.FromTicks(Math.Clamp((moment - ServerTime.CurrentTime - TimeSpan.FromMinutes(1)).Ticks, 0, -lead.Ticks)) : TimeSpan.Zero;
+            lead = heard ? -behind : lead;
+            player.MoveClock(moment - behind - ServerTime.CurrentTime);
+            player.Restart();
+            Calendar(player);
+            if (behind > TimeSpan.Zero)
+            {
+                // Away, the server's clock runs on that far past the device's; back, its answer sets the game's.
+                player.RunDeviceClockBehind(behind);
+                player.Host.Advance(3);
+                Calendar(player);
+            }
+            player.Network.Break(Network.Unreachable);
+            // Away for less than the wait after which the game starts again, each time, so that it keeps what it had loaded.
+            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+            for (var left = heard ? TimeSpan.Zero : lead; left > TimeSpan.Zero; left -= stretch)
+            {
+                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+                player.Host.Advance(1);
+            }
+            if (away > TimeSpan.Zero)
+                player.Suspend(away);
+            var misc = Resolve<MiscParamsDataManager>().Data;
+            var minutes = new Dictionary<string, int>
+            {
+                ["StarPass"] = misc.SpecificHoursStarpassNotification,
+                ["Seasonal"] = misc.SpecificMinutesSeasonalNotification,
+                ["Leaderboard"] = misc.SpecificMinutesLeaderboardNotification,
+                ["Digging"] = misc.SpecificMinutesDiggingNotification,
+                ["SuperStreak"] = misc.SpecificMinutesSuperStreakNotification,
+            }.ToDictionary(kind => Localize.GetText($"!!Noti_End{kind.Key}_Title") ?? kind.Key, kind => (kind.Value, kind.Key));
+            var recorder = new RecordedNotifications(Resolve<ILocalNotificationService>());
+            ServiceLocator.Set<ILocalNotificationService>(recorder);
+            player.Suspend(TimeSpan.FromSeconds(5));
+            var ends = recorder.Sent.Where(each => minutes.ContainsKey(each.Title))
+                .Select(each => (each.Title, each.Content, At: each.At - lead, Kind: minutes[each.Title].Key)).OrderBy(each => each.At).ToList();
+            List<EndReminder> reminded = [.. ends.Select(each =>
+                new EndReminder($"{each.Title}: {each.Content}", each.At.AddSeconds(30).AddTicks(-each.At.AddSeconds(30).Ticks % TimeSpan.TicksPerMinute), minutes[each.Title].Value))];
+            List<string> widgets = [];
+            if (lead == TimeSpan.Zero && away == TimeSpan.Zero)
+            {
+                // The player comes back as each comes, and reads the widget at home, where it counts down.
+                player.Network.Mend();
+                ServiceLocator.Set<ILocalNotificationService>(recorder.Inner);
+                foreach (var end in ends.Where(each => Widgets.ContainsKey(each.Kind)))
+                {
+                    player.MoveClock(end.At - Clock.LocalNow);
+                    Calm(player);
+                    var said = int.Parse(System.Text.RegularExpressions.Regex.Match(end.Content, @"\d+").Value, CultureInfo.InvariantCulture);
+                    var shown = player.Texts(Widgets[end.Kind]).Select(MinutesLeft).OfType<int>().FirstOrDefault(-1);
+                    if (shown >= 0 && Math.Abs(shown - said) > 1)
+                        widgets.Add($"{end.Title}: \"{end.Content}\" at {end.At:yyyy-MM-dd HH:mm}, where {Widgets[end.Kind]} shows "
+                            + string.Join(" | ", player.Texts(Widgets[end.Kind])));
+                }
+            }
+            seen = (reminded, widgets);
+        });
+        return seen;
+    }
+
+    // Where home shows the time left of each kind whose reminder says the minutes left.
+    static readonly Dictionary<string, string> Widgets = new()
+    {
+        ["StarPass"] = "LeftWidgets/SeasonPathWidget",
+        ["Leaderboard"] = "RightWidgets/RaceWidget",
+        ["SuperStreak"] = "RightWidgets/SuperStreakWidget",
+    };
+
+    // The minutes of a countdown such as "01h 59m" or "59m 30s"; none for a text that is not one, as a widget's "Join!".
+    static int? MinutesLeft(string text)
+    {
+        var match = System.Text.RegularExpressions.Regex.Match(text, @"^(?:(\d+)d )?(?:(\d+)h )?(\d+)m(?: (\d+)s)?$",
+            System.Text.RegularExpressions.RegexOptions.IgnoreCase);
+        if (!match.Success)
+            return null;
+        int Part(int group) => match.Groups[group].Success ? int.Parse(match.Groups[group].Value, CultureInfo.InvariantCulture) : 0;
+        return (int)Math.Round(Part(1) * 1440 + Part(2) * 60 + Part(3) + Part(4) / 60.0);
+    }
+
+    /// <summary>Keeps what the game leaves to come, as it passes it on.</summary>
+    sealed class RecordedNotifications(ILocalNotificationService inner) : ILocalNotificationService
+    {
+        public ILocalNotificationService Inner => inner;
+
+        public List<(string Title, string Content, DateTime At)> Sent { get; } = [];
+
+        public event OnNotificationReceive? OnNotificationReceive
+        {
+            add => inner.OnNotificationReceive += value;
+            remove => inner.OnNotificationReceive -= value;
+        }
+
+        public List<string> RegisterdNotifications => inner.RegisterdNotifications;
+
+        public void Init() => inner.Init();
+
+        public string SendNotification(string title, string content, DateTime dateTime, bool repeat)
+        {
+            Sent.Add((title, content, dateTime));
+            return inner.SendNotification(title, content, dateTime, repeat);
+        }
+
+        public string SendNotification(string title, string content, TimeSpan timeSpan, bool repeat) =>
+            SendNotification(title, content, Clock.LocalNow + timeSpan, repeat);
+
+        public void CancelNotification(string identifier) => inner.CancelNotification(identifier);
+
+        public void CancelScheduledNotifications() => inner.CancelScheduledNotifications();
+
+        public bool GetEnableNotificationStatus() => inner.GetEnableNotificationStatus();
     }
 
     // Hours before the dig's end, from which the device's clock runs a day and a half ahead, past the end and into the next dig.

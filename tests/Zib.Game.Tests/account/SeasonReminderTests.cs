@@ -63,7 +63,7 @@ public sealed class SeasonReminderTests : EventKindTest
     }
 
     /// <summary>Keeps each item's content and how far ahead of the device's clock it fires, to the minute.</summary>
-    sealed class Recorder : ILocalNotificationService
+    internal sealed class Recorder : ILocalNotificationService
     {
         public List<(string, long)> Sent { get; } = [];
         public event OnNotificationReceive? OnNotificationReceive { add { } remove { } }

@@ -15,8 +15,11 @@ public sealed class NotificationManager : Behaviour
 
     static GameData _gameData => Resolve<GameData>();
 
-    /// <summary>The device's time at the server's moment.</summary>
-    public static DateTime GenerateLocalTimeFromServerTime(DateTime targetTime) => Clock.LocalNow + (targetTime - ServerTime.CurrentTime);
+    /// <summary>
+    /// The device's time at which the server is sure to be at its moment: the clock may have counted time away that the server has
+    /// not seen, as a device's that was set forward, and what comes then comes no earlier than the server can be there.
+    /// </summary>
+    public static DateTime GenerateLocalTimeFromServerTime(DateTime targetTime) => Clock.LocalNow + (targetTime - ServerTime.SurelyReached);
 
     /// <summary>The next such weekday, Sunday 0, at that time: today when today is that day.</summary>
     public static DateTime CreateDayOfWeek(int DayOfWeek, int hour, int min, int sec)
@@ -76,7 +79,7 @@ public sealed class NotificationManager : Behaviour
     {
         if (Events.CurrentStarPass.Value is not { } pass)
             return;
-        SendMinutesBeforeEnd("!!Noti_EndStarPass_Title", "!!Noti_EndStarPass_Content", ServerTime.CurrentTime + pass.TimeToEnd,
+        SendMinutesBeforeEnd("!!Noti_EndStarPass_Title", "!!Noti_EndStarPass_Content", pass.StartDate, ServerTime.CurrentTime + pass.TimeToEnd,
             Misc?.SpecificHoursStarpassNotification ?? DefaultMinutes);
     }
 
@@ -106,9 +109,13 @@ public sealed class NotificationManager : Behaviour
 
     public void NotiStart_Seasonal(DateTime date) => SendAtStart("!!Noti_StartSeasonal_Title", "!!Noti_StartSeasonal_Content", date);
 
-    public void NotiEnd_Seasonal(DateTime date, bool claimedCostume) => Send("!!Noti_EndSeasonal_Title",
-        claimedCostume ? "!!Noti_EndSeasonal_Content" : "!!Noti_EndSeasonal_NotUnlockCostume_Content",
-        GenerateLocalTimeFromServerTime(date).AddMinutes(-(Misc?.SpecificMinutesSeasonalNotification ?? DefaultMinutes)));
+    /// <summary>A week's end, of this season or the next: the weeks to come are told of too.</summary>
+    public void NotiEnd_Seasonal(DateTime date, bool claimedCostume)
+    {
+        var content = claimedCostume ? "!!Noti_EndSeasonal_Content" : "!!Noti_EndSeasonal_NotUnlockCostume_Content";
+        SendBeforeEnd("!!Noti_EndSeasonal_Title", Localize.GetText(content) ?? content, start: null, date,
+            Misc?.SpecificMinutesSeasonalNotification ?? DefaultMinutes);
+    }
 
     public void NotiStart_LeaderboardEvent() =>
         SendAtStart("!!Noti_StartLeaderboard_Title", "!!Noti_StartLeaderboard_Content", NextStart(Events.LeaderboardEvents));
@@ -117,7 +124,7 @@ public sealed class NotificationManager : Behaviour
     {
         if (Events.GetCurrentLeaderboardEvent() is not { } race)
             return;
-        SendMinutesBeforeEnd("!!Noti_EndLeaderboard_Title", "!!Noti_EndLeaderboard_Content", race.EndDate,
+        SendMinutesBeforeEnd("!!Noti_EndLeaderboard_Title", "!!Noti_EndLeaderboard_Content", race.StartDate, race.EndDate,
             Misc?.SpecificMinutesLeaderboardNotification ?? DefaultMinutes);
     }
 
@@ -129,8 +136,8 @@ public sealed class NotificationManager : Behaviour
         if (Events.CurrentCollectTokenEvent.Value is not { } dig || dig.Chest is { Claimed.Value: true })
             return;
         var left = dig.Holes.Count > 0 ? dig.Holes[^1].Score - dig.Holes[^1].Current.Value : 0;
-        Send("!!Noti_EndDigging_Title", Localize.Format("!!Noti_EndDigging_Content", left),
-            GenerateLocalTimeFromServerTime(dig.EndDate).AddMinutes(-(Misc?.SpecificMinutesDiggingNotification ?? DefaultMinutes)), localized: true);
+        SendBeforeEnd("!!Noti_EndDigging_Title", Localize.Format("!!Noti_EndDigging_Content", left), dig.StartDate, dig.EndDate,
+            Misc?.SpecificMinutesDiggingNotification ?? DefaultMinutes);
     }
 
     public void NotiStart_SuperStreakEvent() =>
@@ -140,7 +147,7 @@ public sealed class NotificationManager : Behaviour
     {
         if (Events.GetCurrentSuperStreakEvent() is not { } streak)
             return;
-        SendMinutesBeforeEnd("!!Noti_EndSuperStreak_Title", "!!Noti_EndSuperStreak_Content", streak.EndDate,
+        SendMinutesBeforeEnd("!!Noti_EndSuperStreak_Title", "!!Noti_EndSuperStreak_Content", streak.StartDate, streak.EndDate,
             Misc?.SpecificMinutesSuperStreakNotification ?? DefaultMinutes);
     }
 
@@ -194,7 +201,7 @@ public sealed class NotificationManager : Behaviour
     static void SendAtStart(string title, string content, DateTime start)
     {
         if (start > ServerTime.SurelyReached)
-            Send(title, content, Clock.LocalNow + (start - ServerTime.SurelyReached));
+            Send(title, content, GenerateLocalTimeFromServerTime(start));
     }
 
     /// <summary>The earliest start of an unlocked event's cycle that the server may not have reached; none but the present.</summary>
@@ -205,7 +212,23 @@ public sealed class NotificationManager : Behaviour
         return starts.Where(start => start > reached).DefaultIfEmpty(reached).Min();
     }
 
-    /// <summary>So many minutes before an event's end, in a text that says how many.</summary>
-    static void SendMinutesBeforeEnd(string title, string content, DateTime end, int minutes) =>
-        Send(title, Localize.Format(content, minutes), GenerateLocalTimeFromServerTime(end).AddMinutes(-minutes), localized: true);
+    /// <summary>So many minutes before the end of an event's cycle, in a text that says how many.</summary>
+    static void SendMinutesBeforeEnd(string title, string content, DateTime start, DateTime end, int minutes) =>
+        SendBeforeEnd(title, Localize.Format(content, minutes), start, end, minutes);
+
+    /// <summary>
+    /// So many minutes before an end, when the server gets there, and never after the end. The clock may have counted time away
+    /// that the server has not seen, as a device's that was set forward, or that it has: the moment is told no earlier than the
+    /// server can be there, and only when the end cannot come before it, even if the server saw all that the clock counted. Where
+    /// it could, the reminder could only come early or after the end, and none is left. A cycle that the clock began and the
+    /// server may not have is not told of, nor one that is surely over.
+    /// </summary>
+    /// <param name="start">The cycle's start; none for an end still to come of a cycle to come, as a season's next week's.</param>
+    static void SendBeforeEnd(string title, string text, DateTime? start, DateTime end, int minutes)
+    {
+        var (reached, moment) = (ServerTime.SurelyReached, end - ServerTime.Span(Math.Max(0, minutes) * 60.0));
+        if (start > reached || moment <= reached || moment - reached > end - ServerTime.CurrentTime)
+            return;
+        Send(title, text, GenerateLocalTimeFromServerTime(moment), localized: true);
+    }
 }
