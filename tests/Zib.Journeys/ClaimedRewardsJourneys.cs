@@ -258,7 +258,8 @@ public sealed class ClaimedRewardsJourneys
 
             player.Host.Relaunch(orderly: false);
             player.Network.Mend();
-            player.Host.Jump(TimeSpan.FromDays(8));
+            // Two weeks: the dig, seven days in every fourteen, and the weekly streak have each begun a cycle of their own.
+            player.Host.Jump(TimeSpan.FromDays(15));
             var (shows, wasShowing) = (0, false);
             player.Host.AfterFrame = () =>
             {
