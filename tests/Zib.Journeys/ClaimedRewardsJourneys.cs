@@ -1,6 +1,7 @@
 using Korvane.Platform.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Event;
+using Korvane.Zib.Net;
 using Korvane.Zib.Services;
 using System.Globalization;
 
@@ -212,6 +213,75 @@ public sealed class ClaimedRewardsJourneys
             Assert.Equal(0, ShowsAfterARestart(player));
             Assert.Equal(gold, player.Balance("Gold"));
             player.AssertMatchesServer();
+        }, Roads[road].Tables);
+
+    /// <summary>The frames after the press at which a claim with a slow answer is killed, up to the answer, for each road of a live event.</summary>
+    public static TheoryData<string, int> KillsBeforeTheAnswer()
+    {
+        TheoryData<string, int> cases = [];
+        foreach (var road in new[] { "SuperStreak", "Dig" })
+        {
+            for (var frame = 2; frame <= SlowAnswerFrames; frame += 3)
+                cases.Add(road, frame);
+        }
+        return cases;
+    }
+
+    const float SlowAnswerSeconds = 0.5f;
+    // The frames that the answer is held back for, but the last ones, in which it may be on its way to the game.
+    static readonly int SlowAnswerFrames = (int)(SlowAnswerSeconds / HeadlessHost.FrameSeconds) - 2;
+
+    /// <summary>
+    /// A claim whose answer a kill cut off, for a player who comes back once its event is over: what the server paid is shown
+    /// once in "Your rewards", though the event no longer tells of the task, and a claim that never reached it shows nothing.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KillsBeforeTheAnswer))]
+    public void A_claim_whose_answer_a_kill_cut_off_is_shown_once_to_a_player_back_after_its_event_is_over(string road, int frame) =>
+        Journey.Run(Roads[road].Seed, player =>
+        {
+            var (prepare, claim, _, _, _, _, _, _) = Roads[road];
+            prepare(player);
+            var (paid, answered) = (false, false);
+            Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered = true);
+            player.Network.Break(async (_, send) =>
+            {
+                var answer = await send();
+                paid = answer.Status == 200;
+                await Delay.Seconds(SlowAnswerSeconds);
+                return answer;
+            }, ApiCode.RBE_CLAIM_TASK);
+            claim(player);
+            for (var step = 0; step < frame && !answered; step++)
+                player.Host.Step();
+            Assert.False(answered, "The answer came before the kill.");
+
+            player.Host.Relaunch(orderly: false);
+            player.Network.Mend();
+            // Two weeks: the dig, seven days in every fourteen, and the weekly streak have each begun a cycle of their own.
+            player.Host.Jump(TimeSpan.FromDays(15));
+            var (shows, wasShowing) = (0, false);
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                shows += showing && !wasShowing ? 1 : 0;
+                wasShowing = showing;
+            };
+            player.Launch();
+            player.WaitForHome();
+            for (var second = 0; second < 12; second++)
+            {
+                player.Host.Advance(1);
+                // What the week's end brings, such as its recap and the next season's greeting, is put away.
+                if (Resolve<IGameScreenManager>().CurrentModal is { } open and not HomeScreenRewardsPopupController && !player.TryPress("Claim"))
+                    open.CloseMe();
+            }
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.Host.AfterFrame = null;
+            Assert.True(shows == (paid ? 1 : 0), $"The claim was {(paid ? "" : "not ")}paid, and showed {shows} times.");
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+            player.AssertBalancesMatchServer();
+            Assert.Equal(0, ShowsAfterARestart(player));
         }, Roads[road].Tables);
 
     public static TheoryData<string, string> TurnedDown() => new()

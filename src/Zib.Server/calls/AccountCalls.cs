@@ -24,6 +24,8 @@ static class AccountCalls
         if (call.Player.OpenLevel is { } abandoned)
             LevelCalls.Lose(call, abandoned);
         call.Competitions.NoteHomeBoards(call.Request<CommonLoginRequestProto>().Client?.Country);
+        // Told before the lapsed milestones are paid: those are shown as kept prizes, and no claim of the game's paid them.
+        List<PaidClaimProto> paidClaims = [.. EventCalls.PaidBefore(call, call.Request<CommonLoginRequestProto>().PendingClaims)];
         KeptPrizes.PayLapsed(call);
         return new CommonLoginResponseProto
         {
@@ -34,6 +36,7 @@ static class AccountCalls
             CalendarStart = call.Content.CalendarStart,
             GrantedOrders = { ShopCalls.GrantedBefore(call, call.Request<CommonLoginRequestProto>().PendingOrders) },
             MovedLinks = { call.Player.MovedLinks ?? [] },
+            PaidClaims = { paidClaims },
         };
     }
 

@@ -49,6 +49,21 @@ static class EventCalls
     }
 
     /// <summary>
+    /// Of the claims that the game sent and never heard answered, those carried out, with the rewards that each paid: the game shows
+    /// them once, though their cycle may be over. Claims beyond the most that one run leaves are passed over.
+    /// </summary>
+    public static IEnumerable<PaidClaimProto> PaidBefore(Call call, IEnumerable<TaskClaimProto> pending)
+    {
+        foreach (var claim in pending.Take(MostPendingClaims))
+        {
+            if (call.Events.PaidBy(claim.EventId, claim.Task) is { } reward)
+                yield return new PaidClaimProto { EventId = claim.EventId, Task = claim.Task, Items = { Call.Pack(reward) } };
+        }
+    }
+
+    const int MostPendingClaims = 64;
+
+    /// <summary>
     /// A reward of the star pass's ladder named by its place: the pass, which is its own one section of one stage, the milestone and
     /// the reward's place in it. It is the claim of that reward's task, with the same checks, and is carried out once.
     /// </summary>

@@ -66,6 +66,17 @@ sealed partial class EventProgress(Player player, GameContent content, Wallet wa
         return task;
     }
 
+    /// <summary>What the task's claim paid, in a cycle current or over; none if it was never claimed.</summary>
+    public IReadOnlyDictionary<string, int>? PaidBy(string eventId, string taskId)
+    {
+        if (StateOf(eventId)?.Tasks.GetValueOrDefault(taskId) is not { ClaimedAt: > 0 } || EventCycle.Parts(eventId) is not var (id, start)
+            || content.EventsFor(player).FirstOrDefault(record => record.Id == id) is not { } record
+            || EventCycle.Started(record, start, now) is not { } cycle
+            || TasksOf(cycle).FirstOrDefault(each => each.Task.Id == taskId).Task is not { } task)
+            return null;
+        return task.Reward;
+    }
+
     /// <summary>
     /// The super streak's milestones reached in a run whose days are over and never claimed: each is marked claimed now, once, and
     /// given back with its reward to pay. The streak's page promises that a prize reached stays the player's.

@@ -33,7 +33,8 @@ public sealed class ZibLoginHandler : LoginHandler
                 Resolve<ILocalizeManager>().CurrentLanguage,
                 userId,
                 Resolve<GameData>().PlayerData.Country,
-                pending)
+                pending,
+                Resolve<Shop.PaidUnshown>().UnansweredClaims())
             .OnRequestSuccessListener(OnLoginSuccess);
     }
 
@@ -45,7 +46,7 @@ public sealed class ZibLoginHandler : LoginHandler
         earlier = null;
         var login = CommonLoginResponseProto.Parser.ParseFrom(response.Data.Value);
         Account.MovedLinks.Tell(login.MovedLinks);
-        Resolve<Shop.PaidUnshown>().AtLogin(unconfirmed, login.GrantedOrders);
+        Resolve<Shop.PaidUnshown>().AtLogin(unconfirmed, login.GrantedOrders, login.PaidClaims);
         base.OnLoginSuccess(handler, response);
     }
 }

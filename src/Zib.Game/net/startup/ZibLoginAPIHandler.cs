@@ -11,8 +11,10 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
     public const string Platform = "Android";
 
     /// <param name="pendingOrders">The store's paid purchases not yet confirmed to it: the answer names those granted before.</param>
+    /// <param name="pendingClaims">The claims sent and never answered: the answer names those that the server carried out.</param>
     public static Any ComposeLoginData(string gameVersion, string platform, string device, string lan, string userId, string country,
-        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null) =>
+        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null,
+        IEnumerable<(string EventId, string Task)>? pendingClaims = null) =>
         Any.Pack(new CommonLoginRequestProto
         {
             Id = userId,
@@ -22,12 +24,14 @@ public sealed class ZibLoginAPIHandler : StartUpAPIHandler
                 (pendingOrders ?? []).Select(order =>
                     new StoreOrderProto { ProductId = order.ProductId, TransactionId = order.TransactionId }),
             },
+            PendingClaims = { (pendingClaims ?? []).Select(claim => new TaskClaimProto { EventId = claim.EventId, Task = claim.Task }) },
         });
 
     public BaseAPIHandler ComposeDataAndSend(string gameVersion, string platform, string device, string lan, string userId, string country,
-        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null)
+        IEnumerable<(string ProductId, string TransactionId)>? pendingOrders = null,
+        IEnumerable<(string EventId, string Task)>? pendingClaims = null)
     {
-        Send(ComposeLoginData(gameVersion, platform, device, lan, userId, country, pendingOrders));
+        Send(ComposeLoginData(gameVersion, platform, device, lan, userId, country, pendingOrders, pendingClaims));
         Log.Info("UserId: " + userId);
         return this;
     }

@@ -65,6 +65,9 @@ public sealed class PaidUnshown
     /// <summary>What the login told: the store's transactions, and which of them the server granted before.</summary>
     (IReadOnlyCollection<string> Unconfirmed, List<GrantedOrderProto> Granted)? atLogin;
 
+    /// <summary>The unanswered claims that the login told the server carried out, by <see cref="ClaimOf"/>, with what each paid.</summary>
+    readonly Dictionary<string, IReadOnlyList<IResourceItem>> paidAtLogin = [];
+
     List<Paid>? noted;
 
     public PaidUnshown()
@@ -101,7 +104,7 @@ public sealed class PaidUnshown
     }
 
     /// <summary>What a claim pays under this name: its event's running id and its task's.</summary>
-    public static string ClaimOf(IEventTask task) => $"claim:{task.Event.Id}:{task.StaticData.Id}";
+    public static string ClaimOf(IEventTask task) => $"{ClaimPrefix}{task.Event.Id}:{task.StaticData.Id}";
 
     /// <summary>
     /// The claim of the task that follows is of a screen that shows what it pays once it is answered. It is noted on the disk
@@ -155,7 +158,11 @@ public sealed class PaidUnshown
                 Keep($"{claim}@unanswered", claim,
                     task.StaticData.Rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Name, reward.Value)), forItsScreen: false);
             }
+            // Of a cycle that is over, as for a player back weeks later: only the login's word tells what the claim paid.
+            else if (!tasks.ContainsKey(claim) && paidAtLogin.GetValueOrDefault(claim) is { } paid)
+                Keep($"{claim}@unanswered", claim, paid, forItsScreen: false);
         }
+        paidAtLogin.Clear();
         SaveSent(sent);
     }
 
@@ -415,8 +422,23 @@ public sealed class PaidUnshown
     /// The login's word, taken at the load of the player's data that follows: the store's unconfirmed transactions, and those of
     /// them that the server granted before, whose goods are in the balances that the session begins with.
     /// </summary>
-    public void AtLogin(IReadOnlyCollection<string> unconfirmed, IEnumerable<GrantedOrderProto> granted) =>
+    public void AtLogin(IReadOnlyCollection<string> unconfirmed, IEnumerable<GrantedOrderProto> granted,
+        IEnumerable<PaidClaimProto> paidClaims)
+    {
         atLogin = (unconfirmed, [.. granted]);
+        paidAtLogin.Clear();
+        foreach (var claim in paidClaims)
+            paidAtLogin[$"claim:{claim.EventId}:{claim.Task}"] = ResourceItemUtilities.LoadFlatResourceItems(claim.Items);
+    }
+
+    /// <summary>The claims noted as sent whose answer never came, for the login to ask the server about.</summary>
+    public IEnumerable<(string EventId, string Task)> UnansweredClaims() =>
+        Sent().Where(claim => ShopOrder.Read(claim) is null && claim.StartsWith(ClaimPrefix, StringComparison.Ordinal))
+            .Select(claim => claim[ClaimPrefix.Length..])
+            .Where(named => named.LastIndexOf(':') > 0)
+            .Select(named => (named[..named.LastIndexOf(':')], named[(named.LastIndexOf(':') + 1)..]));
+
+    const string ClaimPrefix = "claim:";
 
     /// <summary>At each load of the player's data: what is noted stays out of the counters, but where a popup keeps it out itself.</summary>
     public void Take()
