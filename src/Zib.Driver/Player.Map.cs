@@ -61,15 +61,17 @@ public sealed partial class Player
 
     /// <summary>
     /// Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review, and takes
-    /// the download that an episode whose art is missing asks for, as after a cache lost with the game, and taps on the words of a
-    /// lesson that home gives, which wait there for their tap.
+    /// the download that an episode whose art is missing asks for, as after a cache lost with the game, claims a node's bag that home
+    /// opens by itself, and taps on the words of a lesson that home gives, which wait there for their tap.
     /// </summary>
     public void WaitForMapToRest()
     {
         const string Later = "UIRateUsPopup/Later";
         const string Download = "UIAskingDownload/Download";
+        const string Bag = "UIClaimBagNodeRewardView/Stage/Claim";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download) || AsksToGoOn,
+        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download) || CanPress(Bag)
+            || AsksToGoOn,
             "the map to come to rest");
         if (AsksToGoOn)
         {
@@ -77,7 +79,7 @@ public sealed partial class Player
             WaitForMapToRest();
             return;
         }
-        var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : null;
+        var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : CanPress(Bag) ? Bag : null;
         if (answer is null)
             return;
         Press(answer);

@@ -43,8 +43,12 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         Resolve<IBundleManager>().LoadSceneObjectsAsync(OnTemplatesLoaded, "PathNode", "PathLine");
         for (var i = Math.Min(StandingNode + 1, ReachedNode); i <= episode.CurrentNodeId.Value; i++)
         {
-            if (episode.Nodes[i].Reached.Value)
-                episode.Nodes[i].ClaimRewardAsync().Forget();
+            if (!episode.Nodes[i].Reached.Value)
+                continue;
+            // The bag of the node that the character comes to is shown at home, even once its claim is answered before the run.
+            if (i == episode.CurrentNodeId.Value && episode.Nodes[i].HasUnclaimedRewards)
+                Home.ShowPaidBagOnHomeScreen.Claiming(episode, episode.Nodes[i]);
+            episode.Nodes[i].ClaimRewardAsync().Forget();
         }
     }
 

@@ -24,8 +24,10 @@ public class UIClaimBagNodeRewardView : UIModal
     {
         rewardData = data as ClaimBagNodeRewardViewData ?? rewardData;
         SetBlocking(true);
-        if (rewardData.ClaimedNodeId >= 0)
-            Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
+        if (rewardData.ClaimedNodeId < 0)
+            return;
+        Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
+        Home.ShowPaidBagOnHomeScreen.Shown();
     }
 
     public void CreateRewardItems()
