@@ -39,10 +39,6 @@ public sealed class ClaimedRewardsJourneys
         return cases;
     }
 
-    const string BagClaim = "UIClaimBagNodeRewardView/Stage/Claim";
-
-    static bool IsBagOpen(Player player) => player.Sees("UIClaimBagNodeRewardView") || Stage.FindAll<Map.UIBagNodeReward>().Any();
-
     [Theory]
     [MemberData(nameof(Kills))]
     public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(Roads[road].Seed, player =>
@@ -91,8 +87,7 @@ public sealed class ClaimedRewardsJourneys
             var showing = player.Sees("UIHomeScreenRewardsPopup");
             shows += showing && !wasShowing ? 1 : 0;
             wasShowing = showing;
-            // A node's bag that the kill left unshown opens at home too, and its rewards count once they fly.
-            if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount") && !IsBagOpen(player))
+            if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
                 header.Add(Header(player));
         };
         player.Launch();
@@ -102,7 +97,6 @@ public sealed class ClaimedRewardsJourneys
             player.Host.Advance(1);
             // The hunt's page, which greeted the win that the kill cut short, greets it again.
             player.TryPress(HuntClose);
-            player.TryPress(BagClaim);
         }
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
         player.Host.Advance(3);

@@ -169,7 +169,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
-        Resolve<ShowPaidBagOnHomeScreen>(),
+        Resolve<OpenReachedBagOnHomeScreen>(),
         Resolve<Shop.ShowPaidUnshown>(),
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),

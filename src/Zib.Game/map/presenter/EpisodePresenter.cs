@@ -45,10 +45,12 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         {
             if (!episode.Nodes[i].Reached.Value)
                 continue;
-            // The bag of the node that the character comes to is shown at home, even once its claim is answered before the run.
+            // The bag of the node that the character comes to is claimed as it opens, once the run is over, so that its popup shows
+            // what it gave: claimed here, it would be paid with no word.
             if (i == episode.CurrentNodeId.Value && episode.Nodes[i].HasUnclaimedRewards)
-                Home.ShowPaidBagOnHomeScreen.Claiming(episode, episode.Nodes[i]);
-            episode.Nodes[i].ClaimRewardAsync().Forget();
+                Home.OpenReachedBagOnHomeScreen.Reached(episode.Nodes[i]);
+            else
+                episode.Nodes[i].ClaimRewardAsync().Forget();
         }
     }
 

@@ -24,10 +24,8 @@ public class UIClaimBagNodeRewardView : UIModal
     {
         rewardData = data as ClaimBagNodeRewardViewData ?? rewardData;
         SetBlocking(true);
-        if (rewardData.ClaimedNodeId < 0)
-            return;
-        Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
-        Home.ShowPaidBagOnHomeScreen.Shown();
+        if (rewardData.ClaimedNodeId >= 0)
+            Resolve<GameData>().SeasonData.IsStandingOnClaimableNode.Value = false;
     }
 
     public void CreateRewardItems()

@@ -30,7 +30,6 @@ public static class SaveGameKeys
     public const string INTERSTITIAL_POPUP_DATA_SHOWN = "interstitial_popup_data_shown";
     public const string SHOW_CLAIMABLE_ANIMATION = "show_claimable_animation";
     public const string COLLECTED_REWARD = "collected_reward";
-    public const string BAG_UNSHOWN = "bag_unshown";
     public const string IS_FINISH_SHOP_ADS = "IsFinishShopAds";
     public const string IS_OPEN_SURVEY_POPUP = "IS_OPEN_SURVEY_POPUP";
     public const string IS_OPEN_WIN_STREAK_POPUP = "IS_OPEN_WIN_STREAK_POPUP";
