@@ -248,7 +248,7 @@ static class TutorialShots
         Resolve<IGameScreenManager>().Show<Event.UIPopupWelcomeGiftView>();
         Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is Event.UIPopupWelcomeGiftView { IsOpened: true }, "gift");
         Resolve<IGameScreenManager>().ClosePopup<Event.UIPopupWelcomeGiftView>();
-        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Player.TrainerSays.Contains("This is home"), "lesson-after");
+        Await(studio, () => Resolve<IGameScreenManager>().CurrentModal is null && Says("!!TUT_HOME_WELCOME"), "lesson-after");
     }
 
     /// <summary>The first level, won by its two taught taps: the back key asks over the lesson, and the win screen stands free.</summary>
