@@ -134,6 +134,29 @@ public sealed class PointerTests : UITest
         Assert.Equal(expected, string.Concat(heard));
     }
 
+    /// <summary>
+    /// A press that landed while a button took none, as while it waits its turn, was meant for something else: it gives no click,
+    /// though the button takes taps by its release. The next press does.
+    /// </summary>
+    [Fact]
+    public void A_press_that_began_while_the_button_took_none_gives_no_click_once_it_takes_them()
+    {
+        var target = Target("button");
+        Show(target);
+        var button = target.Require<Button>();
+
+        button.Interactable = false;
+        Host.Input.Press(Middle);
+        Host.Step();
+        button.Interactable = true;
+        Host.Input.Release(Middle);
+        Host.Step();
+        Assert.Empty(heard);
+        Host.Click(Middle);
+
+        Assert.Equal(["button"], heard);
+    }
+
     [Fact]
     public void Bound_calls_outlast_listeners_and_a_swapped_event_silences_both()
     {

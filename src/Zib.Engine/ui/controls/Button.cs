@@ -17,7 +17,7 @@ public class Button : Control, IClickable
 
     public virtual void OnPointerClick(PointerEvent pointer)
     {
-        if (IsOperable)
+        if (IsOperable && !IsPressRefused)
             Clicked.Invoke();
     }
 }

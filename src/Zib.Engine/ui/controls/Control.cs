@@ -29,7 +29,19 @@ public abstract class Control : Widget, IPressable, ITintable
         }
     }
 
-    public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = IsOperable;
+    double refusedPressTime = double.NaN;
+
+    /// <summary>
+    /// The press under way began while it took none, as while a control waits its turn: one that has become operable since is not
+    /// what that press was meant for, and takes no click from its release.
+    /// </summary>
+    public bool IsPressRefused => refusedPressTime == UISystem.Current.Router.PressTime;
+
+    public virtual void OnPointerDown(PointerEvent pointer)
+    {
+        IsPressed = IsOperable;
+        refusedPressTime = IsPressed ? double.NaN : UISystem.Current.Router.PressTime;
+    }
 
     public virtual void OnPointerUp(PointerEvent pointer) => IsPressed = false;
 

@@ -25,7 +25,7 @@ public class Toggle : Control, IClickable
 
     public virtual void OnPointerClick(PointerEvent pointer)
     {
-        if (IsOperable && !(IsOn && Group is { AllowsNone: false }))
+        if (IsOperable && !IsPressRefused && !(IsOn && Group is { AllowsNone: false }))
             IsOn = !IsOn;
     }
 

@@ -20,7 +20,7 @@ public sealed class KitButton(SceneObject face, Action? onClick) : Button(onClic
 
     public override void OnPointerClick(PointerEvent pointer)
     {
-        if (!IsOperable)
+        if (!IsOperable || IsPressRefused)
             return;
         base.OnPointerClick(pointer);
         Kit.PlayTap();
@@ -158,7 +158,7 @@ public sealed class KitToggle(Action<bool>? onChange) : Toggle(onChange)
 {
     public override void OnPointerClick(PointerEvent pointer)
     {
-        if (!IsOperable)
+        if (!IsOperable || IsPressRefused)
             return;
         Owner.KillTweens(complete: true);
         Owner.PunchScale(new Vector3(-0.08f), 0.2f, swings: 1);

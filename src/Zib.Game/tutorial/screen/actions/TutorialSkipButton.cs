@@ -110,12 +110,14 @@ public sealed class TutorialSkipButton
             return;
         press.Interactable = false;
         button.Find("Hint")?.SetActive(false);
-        firstMoments = Timers.After(UIInput.LateTap, () =>
+        // Counted from the next frame, the first in which they have been seen: a frame draws what it put up only as it ends, and
+        // on a slow one most of the half second would pass before the words were on the screen.
+        firstMoments = Timers.After(TimeSpan.Zero, () => firstMoments = Timers.After(UIInput.LateTap, () =>
         {
             EndFirstMoments();
             if (listener != null && press.IsAlive())
                 button.Find("Hint")?.SetActive(true);
-        });
+        }));
     }
 
     void EndFirstMoments()
