@@ -293,13 +293,11 @@ public sealed class ClaimedRewardsJourneys
         TheoryData<string, int> cases = [];
         foreach (var (road, show) in Shows)
         {
-            for (var frame = 1; frame <= show.Frames; frame += KillEvery)
+            for (var frame = 1; frame <= show.Frames; frame += show.Every)
                 cases.Add(road, frame);
         }
         return cases;
     }
-
-    const int KillEvery = 7;
 
     /// <summary>
     /// A claim whose popup shows what it paid, killed at any moment of its show: what the server paid is shown once, at the next
@@ -328,7 +326,7 @@ public sealed class ClaimedRewardsJourneys
                 player.Host.Step();
             player.Host.AfterFrame = null;
             // The sweep's last kill comes after the show.
-            if (frame + KillEvery > show.Frames)
+            if (frame + show.Every > show.Frames)
                 Assert.True(gone && Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0, "The show outlasts the sweep.");
 
             player.Host.Relaunch(orderly: false);
@@ -371,10 +369,10 @@ public sealed class ClaimedRewardsJourneys
 
     /// <summary>
     /// A claim whose popup shows what it paid: what leads to it, answering the currency that it pays, the press, and the frames
-    /// from the press to past the end of its show.
+    /// from the press to past the end of its show, swept every few.
     /// </summary>
     sealed record Show(Func<Player, string> Prepare, string Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
-        bool Developer = false);
+        bool Developer = false, int Every = 7);
 
     static readonly Dictionary<string, Show> Shows = new()
     {
@@ -408,6 +406,19 @@ public sealed class ClaimedRewardsJourneys
             return "Gold";
         }, "UIPreRegisterGiftPopup/Claim", 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
             .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), Seed: 3),
+
+        // The home video's package, granted once the video has been watched to its end.
+        ["HomeVideo"] = new(player =>
+        {
+            player.PlaysTutorials = false;
+            player.Launch();
+            player.WaitForHome();
+            player.Press("AdsWidget");
+            player.Press("Watch");
+            player.WaitFor("Ad/Collect");
+            return "Booster_Hammer";
+        }, "Ad/Collect", 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
+            Every: 12),
     };
 
     public static TheoryData<string, string> TurnedDown() => new()
