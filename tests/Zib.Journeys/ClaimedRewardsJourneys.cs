@@ -284,6 +284,143 @@ public sealed class ClaimedRewardsJourneys
             Assert.Equal(0, ShowsAfterARestart(player));
         }, Roads[road].Tables);
 
+    /// <summary>
+    /// The frames after the press at which a claim is killed, every few from the press to past the end of its show: the claim's
+    /// call, its answer, the popup's coming, its rewards standing and flying home.
+    /// </summary>
+    public static TheoryData<string, int> KillsThroughTheShow()
+    {
+        TheoryData<string, int> cases = [];
+        foreach (var (road, show) in Shows)
+        {
+            for (var frame = 1; frame <= show.Frames; frame += show.Every)
+                cases.Add(road, frame);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// A claim whose popup shows what it paid, killed at any moment of its show: what the server paid is shown once, at the next
+    /// start or before the kill, the balances are the server's, and nothing is left noted.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(KillsThroughTheShow))]
+    public void What_a_claim_paid_is_shown_once_wherever_a_kill_cuts_its_show(string road, int frame)
+    {
+        var show = Shows[road];
+        Journey.RunUnlaunched(show.Seed, player =>
+        {
+            var currency = show.Prepare(player);
+            var owned = player.Balance(currency);
+            // Opening until its first reward cell has been on view; the cells go again as they fly.
+            var (appeared, opening, gone) = (false, false, false);
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                gone |= appeared && !showing;
+                opening = PopupOpening(player) && (opening || !appeared);
+                appeared |= showing;
+            };
+            player.Press(show.Claim);
+            for (var step = 0; step < frame; step++)
+                player.Host.Step();
+            player.Host.AfterFrame = null;
+            // The sweep's last kill comes after the show.
+            if (frame + show.Every > show.Frames)
+                Assert.True(gone && Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0, "The show outlasts the sweep.");
+
+            player.Host.Relaunch(orderly: false);
+            var (shows, wasShowing) = (0, false);
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                shows += showing && !wasShowing ? 1 : 0;
+                wasShowing = showing;
+            };
+            player.Launch();
+            player.WaitForHome();
+            for (var second = 0; second < 12; second++)
+            {
+                player.Host.Advance(1);
+                // What else home opens, such as the gift offered again when it was not received, is put away.
+                if (Resolve<IGameScreenManager>().CurrentModal is { } open and not HomeScreenRewardsPopupController)
+                    open.CloseMe();
+            }
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+            player.Host.AfterFrame = null;
+
+            var paid = player.Balance(currency) > owned;
+            var moment = $"{road}: killed {frame} frames after the press ({(appeared ? opening ? "the popup opening" : gone ? "after the show" : "the rewards on view" : "before the popup")}), " +
+                $"{(paid ? "paid" : "not paid")}: shown {shows} times at the next start.";
+            if (!paid || gone)
+                Assert.True(shows == 0, moment);
+            else if (!appeared || opening)
+                Assert.True(shows == 1, moment);
+            else
+                Assert.True(shows <= 1, moment);
+            player.AssertBalancesMatchServer();
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>()));
+            var balance = player.Balance(currency);
+            Assert.Equal(0, ShowsAfterARestart(player));
+            Assert.Equal(balance, player.Balance(currency));
+        }, show.Tables, developer: show.Developer);
+    }
+
+    /// <summary>
+    /// A claim whose popup shows what it paid: what leads to it, answering the currency that it pays, the press, and the frames
+    /// from the press to past the end of its show, swept every few.
+    /// </summary>
+    sealed record Show(Func<Player, string> Prepare, string Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
+        bool Developer = false, int Every = 7);
+
+    static readonly Dictionary<string, Show> Shows = new()
+    {
+        // A milestone's free reward, claimed on the season path's screen.
+        ["SeasonPath"] = new(player =>
+        {
+            player.PlaysTutorials = false;
+            player.Launch();
+            player.WaitForHome();
+            var pass = player.Data.EventData.CurrentStarPass.Value!;
+            pass.CheatSetMilestone(1).Forget();
+            player.WaitUntil(() => pass.Star.Value == pass.Milestones[1].MilestoneData.RequiredStars, "the stars of the second milestone");
+            SeasonPathScreenJourneys.DismissHomePopups(player);
+            SeasonPathScreenJourneys.OpenScreen(player);
+            return pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree).Data.Id;
+        }, $"{SeasonPathScreenJourneys.FirstRow}/FreeFrame/Claim", 210, tables => tables, Seed: 1, Developer: true),
+
+        // The early-bird gift, received through the store.
+        ["PreRegistration"] = new(player =>
+        {
+            player.ServerSettings = "show_age_gate: false\npre_registered: true";
+            player.PlaysTutorials = false;
+            player.Launch();
+            player.WaitForHome();
+            player.WaitUntil(() =>
+            {
+                player.TryPress("UIPopupWelcomeGiftView/Close");
+                return player.CanPress("UIPreRegisterGiftPopup/Claim");
+            }, "the early-bird gift");
+            player.Host.Advance(1);
+            return "Gold";
+        }, "UIPreRegisterGiftPopup/Claim", 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+            .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), Seed: 3),
+
+        // The home video's package, granted once the video has been watched to its end.
+        ["HomeVideo"] = new(player =>
+        {
+            player.PlaysTutorials = false;
+            player.Launch();
+            player.WaitForHome();
+            player.Press("AdsWidget");
+            player.Press("Watch");
+            player.WaitFor("Ad/Collect");
+            return "Booster_Hammer";
+        }, "Ad/Collect", 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
+            Every: 12),
+    };
+
     public static TheoryData<string, string> TurnedDown() => new()
     {
         { "Boosters", "answer lost" }, { "Boosters", "unreachable" }, { "WelcomeGift", "answer lost" }, { "WelcomeGift", "unreachable" },

@@ -8,7 +8,7 @@ namespace Korvane.Zib.Journeys;
 public sealed class SeasonPathScreenJourneys
 {
     const string Widget = "LeftWidgets/SeasonPathWidget";
-    const string FirstRow = "SeasonPathView(Clone)/Content/Body/Ladder/Container/UISeasonPathMilestoneView_0";
+    internal const string FirstRow = "SeasonPathView(Clone)/Content/Body/Ladder/Container/UISeasonPathMilestoneView_0";
 
     [Fact]
     public void A_reached_free_reward_is_claimed_from_its_row_and_paid_once() => Journey.Run(1, player =>
@@ -331,7 +331,7 @@ public sealed class SeasonPathScreenJourneys
         player.WaitUntil(() => !screens.IsPopupShowing<SeasonPathController>() && player.CanPress("Footer/Play"));
     }, EventStand.WithoutEvents);
 
-    static void DismissHomePopups(Player player)
+    internal static void DismissHomePopups(Player player)
     {
         player.Host.Advance(3);
         while (Resolve<IGameScreenManager>().CurrentModal is { } popup && popup is not SeasonPathController)
@@ -341,7 +341,7 @@ public sealed class SeasonPathScreenJourneys
         }
     }
 
-    static void OpenScreen(Player player)
+    internal static void OpenScreen(Player player)
     {
         player.Press(Widget);
         player.WaitFor(FirstRow);

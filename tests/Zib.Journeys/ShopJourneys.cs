@@ -383,7 +383,7 @@ public sealed class ShopJourneys
         Assert.Null(UIBoosterAdsPopup.OnSuccefullyWatchedAd);
     }, tables => tables.With<AdsBlueprint>(Placement(AdsNames.PRE_LEVEL_BOOSTER, """["Medium_Red"]""")));
 
-    static string Placement(string id, string rewards) =>
+    internal static string Placement(string id, string rewards) =>
         $$"""ads: [{ id: {{id}}, start_time: 2026-01-01, cycle: 86400, limit: 5, duration: 20, misc_params: '{"RewardPackages": {{rewards}} }' }]""";
 
     static void BuyElsewhere(Player player)

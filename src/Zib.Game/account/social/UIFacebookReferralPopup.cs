@@ -50,7 +50,10 @@ public sealed class UIFacebookReferralPopup : UIModal
         if (packageName != claiming)
             return;
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: false));
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: false)
+            {
+                Paid = Resolve<PaidUnshown>().Claim(packageName),
+            });
         StopListening();
     }
 
@@ -79,6 +82,8 @@ public sealed class UIFacebookReferralPopup : UIModal
         claiming = package;
         Resolve<ShopPurchaseSuccessSignal>().AddListener(OnPurchaseSuccess);
         Resolve<ShopPurchaseFailSignal>().AddListener(OnPurchaseFail);
+        // Shown in "Your rewards": what it gives and the game ends before showing, shows on coming home.
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(package, false, TransactionContext.HOME);
     }
 

@@ -95,6 +95,8 @@ public sealed class UIPreRegisterGiftPopup : UIModal
             return;
         Resolve<IGameScreenManager>().Show<UILoadingCircle>(keepOldModal: true);
         purchase = OfferPurchase.Listen(shopPackageItem.Name, OnPurchaseSuccess, OnPurchaseFail);
+        // Shown in "Your rewards": a gift received and never shown, as when the game ends meanwhile, shows on coming home.
+        Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(shopPackageItem.Name, false, TransactionContext.HOME);
     }
 
@@ -109,7 +111,8 @@ public sealed class UIPreRegisterGiftPopup : UIModal
         StopListening();
         // The rewards take the gift's place: received, it is not to be claimed again.
         Resolve<IGameScreenManager>().ClosePopup<UILoadingCircle>();
-        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(items, false, false, false),
+        Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
+            new UIHomeScreenRewardsPopupData(items, false, false, false) { Paid = Resolve<PaidUnshown>().Claim(shopPackageItem.Name) },
             _ => CloseMe());
     }
 

@@ -59,8 +59,11 @@ public sealed class UIShopAdsPopup : UIModal
 
     void OnVideoClosed(bool isEarned)
     {
-        if (isEarned && !ladder.IsComplete)
-            Resolve<ShopPurchaseSignal>().Dispatch(requestedPackage = ladder.Steps[ladder.Collected], false, TransactionContext.SHOP);
+        if (!isEarned || ladder.IsComplete)
+            return;
+        // Shown in "Your rewards": what it gives and the game ends before showing, shows on coming home.
+        Resolve<PaidUnshown>().Expect();
+        Resolve<ShopPurchaseSignal>().Dispatch(requestedPackage = ladder.Steps[ladder.Collected], false, TransactionContext.SHOP);
     }
 
     void OnPurchaseSuccess(string packageName, IReadOnlyList<IResourceItem> items)
@@ -68,7 +71,7 @@ public sealed class UIShopAdsPopup : UIModal
         if (packageName != requestedPackage)
             return;
         requestedPackage = null;
-        rewardRows[ladder.Steps.Count - 1 - ladder.Collected].OnWatchAdsSuccess(items);
+        rewardRows[ladder.Steps.Count - 1 - ladder.Collected].OnWatchAdsSuccess(items, Resolve<PaidUnshown>().Claim(packageName));
         ladder.Advance();
         CheckStatus();
     }

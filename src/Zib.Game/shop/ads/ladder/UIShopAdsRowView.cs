@@ -27,9 +27,10 @@ public sealed class UIShopAdsRowView : Behaviour
         ShowClaimed(isClaimed);
     }
 
-    public void OnWatchAdsSuccess(IReadOnlyList<IResourceItem> items)
+    /// <param name="paid">The step's purchase, noted until its rewards have been shown.</param>
+    public void OnWatchAdsSuccess(IReadOnlyList<IResourceItem> items, IReadOnlyList<string> paid)
     {
-        PackageReward.ShowGranted(items, keepOldModal: true);
+        PackageReward.ShowGranted(items, keepOldModal: true, paid);
         Tween.Float(0, 1, PROGRESSBAR_ANIM_TIME, SetFill).For(this);
         ShowClaimed(true);
     }

@@ -45,15 +45,18 @@ public sealed class UIHomeAdsPopup : VideoOfferPopup
     {
         offer.HomeAdsWidget.IfAlive()?.CheckActive();
         Preferences.DeleteKey(DrawnKey);
-        if (isEarned)
-            Resolve<ShopPurchaseSignal>().Dispatch(randomReward, false, TransactionContext.HOME);
+        if (!isEarned)
+            return;
+        // Shown in "Your rewards": what it gives and the game ends before showing, shows on coming home.
+        Resolve<PaidUnshown>().Expect();
+        Resolve<ShopPurchaseSignal>().Dispatch(randomReward, false, TransactionContext.HOME);
     }
 
     // The rewards take this popup's place, which closes it.
     void OnPurchaseSuccess(string packageName, IReadOnlyList<IResourceItem> items)
     {
         if (packageName == randomReward)
-            PackageReward.ShowGranted(items);
+            PackageReward.ShowGranted(items, paid: Resolve<PaidUnshown>().Claim(packageName));
     }
 
     [Template("UIHomeAdsPopup")]

@@ -96,10 +96,11 @@ public sealed class UISeasonPathMilestoneModel : ISeasonPathMilestoneModel, IMod
     /// One at a time, in order; the first failure ends it, and those claimed before stay claimed. A claim made again after a
     /// failure asks only for the rest, which the server would otherwise refuse as paid.
     /// </summary>
-    public async Task ClaimPremiums()
+    /// <param name="claim">How each is claimed, by default on its own.</param>
+    public async Task ClaimPremiums(Func<ISeasonPathReward, Task>? claim = null)
     {
         foreach (var model in GetPremiumRewards().Where(model => !model.RewardModel.Claimed.Value))
-            await model.RewardModel.Claim(false);
+            await (claim?.Invoke(model.RewardModel) ?? model.RewardModel.Claim(false));
     }
 
     public void ChangeRewardRootAlpha(bool isDark)

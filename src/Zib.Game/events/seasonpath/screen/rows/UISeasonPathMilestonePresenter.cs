@@ -52,12 +52,18 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         view.PlayAnimation(model);
     }
 
+    /// <summary>
+    /// What the claims under way paid, noted from before each is sent until the rewards popup has shown it
+    /// (<see cref="Shop.PaidUnshown"/>): a run that ends first shows it on coming home at the next start.
+    /// </summary>
+    readonly List<string> paid = [];
+
     /// <summary>Claims every premium reward of the milestone; false when one failed, which is logged.</summary>
     public async Task<bool> ClaimModels()
     {
         try
         {
-            await model.ClaimPremiums();
+            await model.ClaimPremiums(reward => ClaimNoted(reward, sendAnalytics: false));
             Resolve<ClaimSeasonPathRewardSuccessSignal>().Dispatch([.. model.GetPremiumRewards().Select(each => each.RewardModel)]);
             return true;
         }
@@ -117,7 +123,7 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         {
             try
             {
-                await reward.RewardModel.Claim(true);
+                await ClaimNoted(reward.RewardModel, sendAnalytics: true);
                 return true;
             }
             catch (Exception error)
@@ -156,12 +162,16 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         view.Owner.GetInParent<SeasonPathView>()?.KeepClaimsWhileClaiming();
         var succeeded = false;
         isToldOfFailure = false;
+        paid.Clear();
         try
         {
             succeeded = await claim();
         }
         finally
         {
+            // Those claimed before the one that failed have no popup: they are shown on coming home.
+            if (!succeeded)
+                Resolve<Shop.PaidUnshown>().NotShown(paid);
             Resolve<IRoutineRunner>().StopRoutine(loading);
             if (Resolve<IGameScreenManager>().IsPopupShowing<UILoadingCircleWithoutDim>())
                 Resolve<IGameScreenManager>().ClosePopup<UILoadingCircleWithoutDim>();
@@ -178,10 +188,33 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
         return succeeded;
     }
 
+    /// <summary>Claims one reward of the row, noted on the disk before it is sent; what it paid joins <see cref="paid"/>.</summary>
+    async Task ClaimNoted(ISeasonPathReward reward, bool sendAnalytics)
+    {
+        var task = reward as IEventTask;
+        if (task is not null)
+            Resolve<Shop.PaidUnshown>().ExpectClaim(task);
+        try
+        {
+            await reward.Claim(sendAnalytics);
+        }
+        finally
+        {
+            if (task is not null)
+            {
+                Resolve<Shop.PaidUnshown>().ClaimEnded(task);
+                paid.AddRange(Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(task)));
+            }
+        }
+    }
+
     // The claim holds the input until the popup has come, which holds it until its rewards have flown.
     void ShowRewards(IReadOnlyList<IResourceItem> items) =>
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(
-            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true),
+            new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
+            {
+                Paid = [.. paid],
+            },
             _ => InputBlock.Release(this), keepOldModal: true);
 }
 
