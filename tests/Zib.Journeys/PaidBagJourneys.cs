@@ -65,8 +65,12 @@ public sealed class PaidBagJourneys
             }
             player.Host.AfterFrame = null;
 
-            // Shown once: by the bag's own popup, or in "Your rewards" where a kill cut it short after the server paid.
-            Assert.Equal(1 - shownBefore, opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController)));
+            // Shown once: by the bag's own popup, or in "Your rewards" where a kill cut it short after the server paid. The bags
+            // that the character passed on its way show in "Your rewards" as the run ends, before the bag opens: in the run that
+            // the kill ended, where it came while home opened the bag.
+            var passedShowHere = framesAfterOpening is null or < 0 ? 1 : 0;
+            Assert.Equal(1 - shownBefore + passedShowHere,
+                opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController)));
             Assert.True(player.Episode.CurrentNode!.Claimed.Value, "The bag was not claimed.");
             player.AssertBalancesMatchServer();
             Assert.True(player.Balance("Gold") >= gold + BagGold, $"The bag's gold was not paid: {player.Balance("Gold")}.");
