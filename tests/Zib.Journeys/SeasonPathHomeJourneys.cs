@@ -417,8 +417,7 @@ public sealed class SeasonPathHomeJourneys
         player.WaitForHome();
 
         pass = ReachMilestone(player, 1);
-        // The bag of a node that the win reached may open first, and is claimed.
-        player.WaitUntil(() => player.Sees("SeasonPathView") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false, "the season path");
+        player.WaitFor("SeasonPathView");
         player.Host.Advance(3);
         Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
         player.WaitForHome();

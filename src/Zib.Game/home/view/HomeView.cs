@@ -169,7 +169,6 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
-        Resolve<OpenReachedBagOnHomeScreen>(),
         Resolve<Shop.ShowPaidUnshown>(),
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),
