@@ -89,6 +89,45 @@ public sealed class GateTests : AbilityTest
         Assert.NotEqual(2, State.cameraNextStage.value);
     }
 
+    /// <summary>
+    /// Level 50's key lock holds its first floor's pile in the well's neck. A sweet that gets past the shut lock, as a shove can
+    /// send one, falls into the zone below: the camera stays with the pile until the key opens the lock, and then all of it comes
+    /// down to the second floor with the camera. Else the camera went down to the few sweets of that floor and left 79 out of sight.
+    /// </summary>
+    [Fact]
+    public void A_sweet_past_a_shut_lock_leaves_the_camera_with_the_pile_until_the_lock_opens()
+    {
+        Play("""
+            well:
+              outline: [[-2.5, 3], [-2.5, -1.3], [-0.62, -2.9], [-0.62, -3.6], [-2.5, -5.4], [-2.5, -12.7]]
+              mirror: true
+              rounding: 0.15
+            stages: [{ y: 0, trigger: -4.6 }, { y: -9 }]
+            spawn_points: { Left: [-1.2, 7], Right: [1.2, 7], Stage2: [0, -5] }
+            pieces:
+              - { piece: Key, at: [0, 0.6], id: key }
+              - { at: [0, -0.1], step: [0.5, 0.435], rows: [G Y B R O Y B R G, B R O Y B R G O, Y B R G O B R G Y, R G Y B R G O B] }
+              - { piece: DarkRock, at: [-2.25, -11.95], count: [10, 2], step: [0.5, 0.5], fixed: true }
+            locks: [{ at: [0, -3.25], keys: key }]
+            """,
+            "stages: { 1: { id: 1, spawnTileNumber: 80, random_tiles: { Red: 1, Yellow: 1, Green: 1, Blue: 1, Orange: 1 }, "
+            + "spawn_object_roots: [Left, Right] }, 2: { id: 2, spawnTileNumber: 88, random_tiles: { Red: 1, Yellow: 1, Green: 1, "
+            + "Blue: 1, Orange: 1 }, spawn_object_roots: [Stage2] } }");
+        Host.Advance(seconds: 3);
+        var sweets = () => Pieces.Where(piece => piece.Is(TileType.TpNormal)).ToList();
+        var through = sweets().MinBy(sweet => sweet.ViewPosition.Y)!.view.value.Owner;
+        through.Position = through.Position with { X = 0, Y = -4.2f };
+        Host.Advance(seconds: 4);
+        Assert.Equal(1, State.stage.value);
+        Assert.NotEqual(2, State.cameraNextStage.value);
+
+        Named("Key")[0].isTileDestroy = true;
+        Host.Advance(seconds: 10);
+        var above = sweets().Count(sweet => sweet.ViewPosition.Y > -2.9f);
+        Assert.True(above == 0, $"{above} of {sweets().Count} sweets are left above the opened lock, the camera at {State.stage.value}.");
+        Assert.Equal(2, State.stage.value);
+    }
+
     // On level 20, a sweet held rests on the chain, which sags to about -3.3 under the pile; one through falls away below it.
     const float ShutGateFloor = -3.7f;
 

@@ -1,6 +1,10 @@
 namespace Korvane.Zib.Board;
 
-/// <summary>The zone below a stage. A candy that falls into it sends the camera on, and the zone retires when the camera arrives.</summary>
+/// <summary>
+/// The zone below a stage. A candy that falls into it sends the camera on, and the zone retires when the camera arrives. While a
+/// lock of the stage is shut, the stage's sweets rest on it: a candy that got past it all the same leaves the camera where it is,
+/// or it would go down to a floor of a few sweets and leave the rest out of sight behind a lock that no longer counts.
+/// </summary>
 public sealed class CameraStageTrigger : Behaviour, ITriggerEnterHandler
 {
     CameraStagePosition? anchor;
@@ -18,9 +22,13 @@ public sealed class CameraStageTrigger : Behaviour, ITriggerEnterHandler
     {
         if (State.isLevelReady
             && contact.Other.LinkedEntity<GameEntity>() is { isCameraTrigger: true }
-            && State.cameraNextStage.value != NextStageIndex)
+            && State.cameraNextStage.value != NextStageIndex
+            && !IsHeldByAShutLock())
             State.ReplaceCameraNextStage(NextStageIndex);
     }
+
+    bool IsHeldByAShutLock() =>
+        anchor != null && State.hasLockData && State.lockData.value.Exists(goal => goal.stage == anchor.StageIndex && goal.amount > 0);
 
     protected override void OnCreate() => Owner.Layer = Layer.CameraTrigger;
 
