@@ -44,9 +44,7 @@ public sealed class OfferJourneys
             player.Host.Advance(2);
             player.AssertMatchesServer();
 
-            player.MoveClock(TimeSpan.FromSeconds(offer.EndDate - ServerTime.Now + 1));
-            player.Host.Advance(2);
-            Assert.Equal(-1, offer.LastOfferIndex);
+            EndTheLaddersWeek(player, offer);
             // A new week also brings the next star pass, whose introduction stands in the way.
             player.Press("UISeasonIntroView/Window/Continue");
             player.WaitUntilGone("UISeasonIntroView");
@@ -61,7 +59,7 @@ public sealed class OfferJourneys
             player.Host.Advance(3);
             Assert.False(player.Sees(Ladder), "The ladder opened by itself a second time.");
             Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
-        }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+        }, OnTheLadder);
 
     [Fact]
     public void A_step_left_open_on_the_ladder_over_the_weeks_end_is_locked_again_and_buys_nothing() => Journey.Run(1, player =>
@@ -75,9 +73,7 @@ public sealed class OfferJourneys
         var purchases = player.Network.Count(ApiCode.SHOP_PURCHASE);
 
         // The week ends with the ladder open: it begins again from its first step, which the rows shown are not.
-        player.MoveClock(TimeSpan.FromSeconds(offer.EndDate - ServerTime.Now + 1));
-        player.Host.Advance(2);
-        Assert.Equal(-1, offer.LastOfferIndex);
+        EndTheLaddersWeek(player, offer);
         player.TryPress("UISeasonIntroView/Window/Continue");
         player.Host.Advance(2);
         player.Press(Buy(3));
@@ -85,7 +81,7 @@ public sealed class OfferJourneys
         Assert.Equal(purchases, player.Network.Count(ApiCode.SHOP_PURCHASE));
         Assert.True(player.Sees("step_3/Card/Button/Lock"), "The step of last week still offers itself.");
         Assert.False(InputBlocked);
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+    }, OnTheLadder);
 
     [Fact]
     public void The_next_step_opens_as_the_ladder_lands_on_it() => Journey.Run(1, player =>
@@ -103,7 +99,7 @@ public sealed class OfferJourneys
         // The ladder's show takes no tap until it is over, a second after the lock: then the next step answers.
         Assert.False(player.CanPress(Buy(2)), "The next step took a press while the ladder still moved on to it.");
         player.WaitUntil(() => player.CanPress(Buy(2)), "the next step to answer once the ladder's show is over");
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+    }, OnTheLadder);
 
     /// <summary>A free step shows its rewards once the server has granted them; a refusal shows none and gives the step back.</summary>
     [Fact]
@@ -122,31 +118,24 @@ public sealed class OfferJourneys
         Assert.True(player.CanPress(Buy(1)), "The refused step no longer offered itself.");
         Climb(player, 1);
         Assert.Equal(0, player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex);
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+    }, OnTheLadder);
 
     [Fact]
     public void The_early_bird_gift_once_received_is_not_offered_again_at_the_next_start() => Journey.RunUnlaunched(3, player =>
     {
-        player.ServerSettings = "show_age_gate: false\npre_registered: true";
-        player.PlaysTutorials = false;
-        player.Launch();
-        player.WaitForHome();
+        LaunchAsAnEarlyBird(player);
         ReceiveTheEarlyBirdGift(player);
 
         player.Restart();
         player.Host.Advance(8);
         Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, AtTheGifts);
 
     /// <summary>The early-bird gift put away unclaimed leaves home answering, and is offered again on the next visit home.</summary>
     [Fact]
     public void The_early_bird_gift_put_away_waits_for_the_next_visit_home() => Journey.RunUnlaunched(3, player =>
     {
-        player.ServerSettings = "show_age_gate: false\npre_registered: true";
-        player.PlaysTutorials = false;
-        player.Launch();
-        player.WaitForHome();
+        LaunchAsAnEarlyBird(player);
         player.WaitUntil(() =>
         {
             player.TryPress("UIPopupWelcomeGiftView/Close");
@@ -165,8 +154,7 @@ public sealed class OfferJourneys
 
         player.Restart();
         ReceiveTheEarlyBirdGift(player);
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, AtTheGifts);
 
     // Answers the gold held before the gift. The welcome gift, for the same wins, may come first: it is put by on the way.
     static int ReceiveTheEarlyBirdGift(Player player)
@@ -217,8 +205,7 @@ public sealed class OfferJourneys
         player.Host.Advance(3);
         Assert.Equal(gold, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, AtTheGifts);
 
     /// <summary>
     /// A tester's menu counts the player as signed up early on the server; home then offers the early-bird gift, which is received
@@ -249,8 +236,7 @@ public sealed class OfferJourneys
         Assert.False(player.Sees("UIPreRegisterGiftPopup"), "The gift received was offered again.");
         Assert.Equal(gold + 500, player.Balance("Gold"));
         player.AssertMatchesServer();
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), developer: true);
+    }, AtTheGifts, developer: true);
 
     /// <summary>
     /// Past its wins the survey invites once: taking it opens the game's own survey page over home, with no answer picked, and
@@ -302,9 +288,7 @@ public sealed class OfferJourneys
         Assert.Equal(gold + 300, player.Balance("Gold"));
         Assert.False(GameUtils.IsPersonaSurveyRewardAvailable());
         player.AssertMatchesServer();
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, AtTheSurvey);
 
     /// <summary>
     /// The back key closes the survey's page before what lies under it, writes no answers and gives nothing, as the page's close does.
@@ -343,9 +327,7 @@ public sealed class OfferJourneys
         player.Host.Advance(8);
         Assert.False(player.Sees("UIPersonaSurveyPopup"), "The survey invited a second time.");
         Assert.Equal(kept, player.Balance("Gold"));
-    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+    }, AtTheSurvey);
 
     /// <summary>Three offers, the ladder and the star pass stand in home's left column, clear of one another and of the footer.</summary>
     [Fact]
@@ -402,11 +384,7 @@ public sealed class OfferJourneys
         player.Host.Advance(5);
         Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "The box's rewards showed a second time.");
         Assert.Equal(2000, player.Balance("Gold"));
-    }, tables => EventStand.WithoutSeasons(tables)
-        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
-        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+    }, AtTheBoxes);
 
 
     /// <summary>On a slow line the box's banner stands in with a gift, clear of the box's name at its foot, until the banner has come.</summary>
@@ -421,11 +399,7 @@ public sealed class OfferJourneys
         Assert.Null(banner.Sprite);
         player.WaitUntil(() => banner.Sprite is not null, "the banner to come");
         Assert.False(player.Sees($"{Hero}/BannerFrame/Clip/StandIn"), "The stand-in stayed over the banner that had come.");
-    }, tables => EventStand.WithoutSeasons(tables)
-        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
-        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+    }, AtTheBoxes);
 
     [Fact]
     public void An_offer_opens_once_and_is_bought_and_one_whose_rule_fails_waits_until_the_player_has_the_wins() => Journey.Run(2, player =>
@@ -469,11 +443,7 @@ public sealed class OfferJourneys
         player.Restart();
         player.Host.Advance(5);
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
-    }, tables => EventStand.WithoutSeasons(tables)
-        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
-        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+    }, AtTheBoxes);
 
     [Fact]
     public void An_offer_that_opens_before_the_store_shows_its_price_once_the_store_has_opened() => Journey.RunUnlaunched(2, player =>
@@ -653,6 +623,45 @@ public sealed class OfferJourneys
     }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }").With<InterstitialPopupBlueprint>("{}"));
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>() is { IsBlockInput: true };
+
+    // Past the ladder's twelve wins, with no interstitial offer and the welcome gift out of reach.
+    static ContentTables OnTheLadder(ContentTables tables) => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}");
+
+    // At the welcome gift's eight wins, with no interstitial offer and no ladder.
+    static ContentTables AtTheGifts(ContentTables tables) => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}");
+
+    // Past the survey's wins, with no offer, no ladder, and the welcome gift out of reach.
+    static ContentTables AtTheSurvey(ContentTables tables) => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 30 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}");
+
+    // At ten wins, where the Sweet Box opens first, with the Champion's offer for every player and the ladder and the welcome gift
+    // out of reach.
+    static ContentTables AtTheBoxes(ContentTables tables) => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }");
+
+    /// <summary>Launches a player whom the server counts as signed up early, past the lessons, and comes home.</summary>
+    static void LaunchAsAnEarlyBird(Player player)
+    {
+        player.ServerSettings = "show_age_gate: false\npre_registered: true";
+        player.PlaysTutorials = false;
+        player.Launch();
+        player.WaitForHome();
+    }
+
+    /// <summary>Moves the clock past the end of the ladder's week: the ladder begins again from its first step.</summary>
+    static void EndTheLaddersWeek(Player player, IStepUpOfferEvent offer)
+    {
+        player.MoveClock(TimeSpan.FromSeconds(offer.EndDate - ServerTime.Now + 1));
+        player.Host.Advance(2);
+        Assert.Equal(-1, offer.LastOfferIndex);
+    }
 
     static string Buy(int step) => $"step_{step}/Card/Button/Buy";
 

@@ -13,16 +13,9 @@ public sealed class SeasonPathScreenJourneys
     [Fact]
     public void A_reached_free_reward_is_claimed_from_its_row_and_paid_once() => Journey.Run(1, player =>
     {
-        var pass = ReachFirstMilestone(player);
-        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
-        var before = player.Balance(free.Data.Id);
-        OpenScreen(player);
+        var (free, before) = AtTheFirstFreeReward(player);
 
-        player.Press($"{FirstRow}/FreeFrame/Claim");
-        player.WaitUntil(() => free.Claimed.Value);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        ClaimFromTheRow(player, "FreeFrame", free, before);
         Assert.False(player.Sees($"{FirstRow}/FreeFrame/Claim"));
         Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/FreeFrame").Require<UIFreeRewardFrameView>().LastState.ToString());
         player.AssertBalancesMatchServer();
@@ -32,14 +25,7 @@ public sealed class SeasonPathScreenJourneys
     [Fact]
     public void A_claim_pressed_while_another_s_reward_flies_is_claimed_in_its_turn() => Journey.Run(1, player =>
     {
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
-        while (pass.Star.Value < pass.Milestones[1].MilestoneData.RequiredStars)
-        {
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            DismissHomePopups(player);
-            pass = player.Data.EventData.CurrentStarPass.Value!;
-        }
+        var pass = ReachMilestone(player, 1);
         var (first, second) = (FreeOf(pass, 0), FreeOf(pass, 1));
         var owed = new[] { first, second }.GroupBy(reward => reward.Data.Id)
             .ToDictionary(same => same.Key, same => player.Balance(same.Key) + same.Sum(reward => reward.Data.Amount));
@@ -77,7 +63,7 @@ public sealed class SeasonPathScreenJourneys
         DismissHomePopups(player);
         var pass = player.Data.EventData.CurrentStarPass.Value!;
         Assert.NotEqual(StarPass.FTUE_STAR_PASS_EVENT_ID, pass.StaticData.Id);
-        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        var premium = PremiumOf(pass, 0);
 
         if (!player.Sees("SeasonPathView"))
             player.Press(Widget);
@@ -94,43 +80,34 @@ public sealed class SeasonPathScreenJourneys
         player.AssertBalancesMatchServer();
     });
 
-    static ISeasonPathReward FreeOf(IStarPassEvent pass, int milestone) =>
-        pass.Milestones[milestone].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
+    static ISeasonPathReward FreeOf(IStarPassEvent pass, int milestone) => RewardOf(pass, milestone, RewardCategoryType.RctFree);
+
+    static ISeasonPathReward PremiumOf(IStarPassEvent pass, int milestone) => RewardOf(pass, milestone, RewardCategoryType.RctPremium);
+
+    static ISeasonPathReward RewardOf(IStarPassEvent pass, int milestone, RewardCategoryType track) =>
+        pass.Milestones[milestone].Rewards.Single(reward => reward.Data.Type == track);
 
     [Fact]
     public void The_pass_is_bought_from_the_screen_s_badge_and_a_premium_reward_is_claimed_from_its_row() => Journey.Run(1, player =>
     {
-        var first = player.Data.EventData.CurrentStarPass.Value!;
-        player.MoveClock(first.EndDate - first.StartDate);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        var pass = IntoTheNextSeason(player);
         Assert.Equal("Star_Pass_1", pass.StaticData.Id);
-        DismissHomePopups(player);
-        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        var premium = PremiumOf(pass, 0);
         Assert.False(premium.Unlocked.Value);
 
         OpenScreen(player);
         Assert.Equal("Unlock_MS", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
-        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
-        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
-        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
-        player.Press("Yes");
-        player.WaitUntil(() => premium.Unlocked.Value);
+        BuyThePassFromTheBadge(player, premium);
         player.Host.Advance(2);
         DismissHomePopups(player);
         Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
         player.WaitForHome();
 
         pass = ReachFirstMilestone(player);
-        premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        premium = PremiumOf(pass, 0);
         var before = player.Balance(premium.Data.Id);
         OpenScreen(player);
-        player.Press($"{FirstRow}/PremiumFrame/Claim");
-        player.WaitUntil(() => premium.Claimed.Value);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(before + premium.Data.Amount, player.Balance(premium.Data.Id));
+        ClaimFromTheRow(player, "PremiumFrame", premium, before);
         player.Host.Advance(1);
         Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
         player.AssertBalancesMatchServer();
@@ -141,7 +118,7 @@ public sealed class SeasonPathScreenJourneys
     public void A_premium_reward_that_the_stars_have_not_reached_keeps_its_lock_while_the_pass_is_held() => Journey.Run(1, player =>
     {
         var pass = player.Data.EventData.CurrentStarPass.Value!;
-        var premium = pass.Milestones[1].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        var premium = PremiumOf(pass, 1);
         premium.Unlocked.Value = true;
         Assert.False(pass.Milestones[1].Reached.Value);
 
@@ -157,10 +134,7 @@ public sealed class SeasonPathScreenJourneys
     [Fact]
     public void A_claim_that_the_server_refuses_leaves_the_row_claimable_and_says_so() => Journey.Run(1, player =>
     {
-        var pass = ReachFirstMilestone(player);
-        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
-        var before = player.Balance(free.Data.Id);
-        OpenScreen(player);
+        var (free, before) = AtTheFirstFreeReward(player);
 
         player.Network.Break(Network.Answering(409, code: 6), ApiCode.RBE_CLAIM_TASK);
         player.Host.AllowError("ClaimEventTaskAPIHandler");
@@ -175,11 +149,7 @@ public sealed class SeasonPathScreenJourneys
 
         // Once the server takes it again, the same button pays.
         player.Network.Mend();
-        player.Press($"{FirstRow}/FreeFrame/Claim");
-        player.WaitUntil(() => free.Claimed.Value);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        ClaimFromTheRow(player, "FreeFrame", free, before);
         player.AssertBalancesMatchServer();
     });
 
@@ -187,10 +157,7 @@ public sealed class SeasonPathScreenJourneys
     [Fact]
     public void A_claim_turned_down_at_the_network_popup_is_told_of_by_that_popup_alone() => Journey.Run(1, player =>
     {
-        var pass = ReachFirstMilestone(player);
-        var free = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree);
-        var before = player.Balance(free.Data.Id);
-        OpenScreen(player);
+        var (free, before) = AtTheFirstFreeReward(player);
 
         player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
         player.Network.Break(Network.Unreachable, ApiCode.CLAIM_SEASON_REWARDS);
@@ -205,18 +172,27 @@ public sealed class SeasonPathScreenJourneys
         }
         Assert.True(player.WaitFor($"{FirstRow}/FreeFrame/Claim").Require<Button>().Interactable);
 
-        player.Press($"{FirstRow}/FreeFrame/Claim");
-        player.WaitUntil(() => free.Claimed.Value);
-        player.WaitFor("UIHomeScreenRewardsPopup");
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(before + free.Data.Amount, player.Balance(free.Data.Id));
+        ClaimFromTheRow(player, "FreeFrame", free, before);
         player.AssertBalancesMatchServer();
     });
 
-    static IStarPassEvent ReachFirstMilestone(Player player)
+    static IStarPassEvent ReachFirstMilestone(Player player) => ReachMilestone(player, 0);
+
+    /// <summary>Wins up to the first milestone and opens the screen on it; gives its free reward, with the balance held before it.</summary>
+    static (ISeasonPathReward Free, int Before) AtTheFirstFreeReward(Player player)
+    {
+        var pass = ReachFirstMilestone(player);
+        var free = FreeOf(pass, 0);
+        var before = player.Balance(free.Data.Id);
+        OpenScreen(player);
+        return (free, before);
+    }
+
+    /// <summary>Wins levels, coming home from each, until the pass has the milestone's stars.</summary>
+    static IStarPassEvent ReachMilestone(Player player, int milestone)
     {
         var pass = player.Data.EventData.CurrentStarPass.Value!;
-        while (pass.Star.Value < pass.Milestones[0].MilestoneData.RequiredStars)
+        while (pass.Star.Value < pass.Milestones[milestone].MilestoneData.RequiredStars)
         {
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
@@ -229,23 +205,14 @@ public sealed class SeasonPathScreenJourneys
     [Fact]
     public void The_pass_is_bought_while_home_shows_another_of_its_pages() => Journey.Run(1, player =>
     {
-        var first = player.Data.EventData.CurrentStarPass.Value!;
-        player.MoveClock(first.EndDate - first.StartDate);
-        LevelStand.WinAndGoHome(player);
-        player.WaitForHome();
-        var pass = player.Data.EventData.CurrentStarPass.Value!;
-        DismissHomePopups(player);
-        var premium = pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctPremium);
+        var pass = IntoTheNextSeason(player);
+        var premium = PremiumOf(pass, 0);
 
         OpenScreen(player);
         // The pages behind the screen went on to the collection, as a swipe across it leaves them.
         Resolve<HomeController>().MoveTo(HomeController.COLLECTION_TARGET, moveImmediately: true);
         player.WaitUntil(() => Resolve<ScreenManager>().ActiveScreens.All(screen => screen.ScreenId != GameConstants.SCREEN_HOME));
-        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
-        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
-        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
-        player.Press("Yes");
-        player.WaitUntil(() => premium.Unlocked.Value);
+        BuyThePassFromTheBadge(player, premium);
         player.AssertBalancesMatchServer();
     });
 
@@ -330,6 +297,38 @@ public sealed class SeasonPathScreenJourneys
         player.WaitUntilGone("UIEventOverPopup");
         player.WaitUntil(() => !screens.IsPopupShowing<SeasonPathController>() && player.CanPress("Footer/Play"));
     }, EventStand.WithoutEvents);
+
+    /// <summary>Ends the first season's pass and comes home from a win to the next one's.</summary>
+    static IStarPassEvent IntoTheNextSeason(Player player)
+    {
+        var first = player.Data.EventData.CurrentStarPass.Value!;
+        player.MoveClock(first.EndDate - first.StartDate);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var pass = player.Data.EventData.CurrentStarPass.Value!;
+        DismissHomePopups(player);
+        return pass;
+    }
+
+    /// <summary>Presses the screen's badge once the store is open, and buys the pass from its sale.</summary>
+    static void BuyThePassFromTheBadge(Player player, ISeasonPathReward premium)
+    {
+        player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
+        player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");
+        player.Press("UIPurchaseStarPassPopup/Window/Frame/Buy");
+        player.Press("Yes");
+        player.WaitUntil(() => premium.Unlocked.Value);
+    }
+
+    /// <summary>Claims the first row's reward on the given track, which is paid once the rewards popup has shown it.</summary>
+    static void ClaimFromTheRow(Player player, string frame, ISeasonPathReward reward, int before)
+    {
+        player.Press($"{FirstRow}/{frame}/Claim");
+        player.WaitUntil(() => reward.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        Assert.Equal(before + reward.Data.Amount, player.Balance(reward.Data.Id));
+    }
 
     internal static void DismissHomePopups(Player player)
     {

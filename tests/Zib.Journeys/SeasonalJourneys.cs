@@ -49,9 +49,7 @@ public sealed class SeasonalJourneys
     [Fact]
     public void A_seasonal_win_lands_its_tokens_and_points_and_the_path_walks_to_the_node_reached() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         var week = season.CurrentChallengeEvent.Value!;
         Assert.Equal(FirstWeek, week.StaticData.Id);
         Assert.Equal(1, week.GetCurrentNodeIndex());
@@ -76,9 +74,7 @@ public sealed class SeasonalJourneys
     public void Seasonal_wins_that_join_the_hunt_keep_its_sweets_to_fly_and_its_widget_runs_from_the_count_before_them_at_home(bool restart) =>
         Journey.Run(1, player =>
         {
-            Arrive(player);
-            ClaimOpening(player);
-            OpenWeek(player);
+            AtTheWeek(player);
             var hunt = player.Data.EventData.multipleCollectionEventManager;
             Assert.DoesNotContain(hunt.AvailableEvents, each => each.IsJoined());
             WinSeasonalLevel(player);
@@ -127,16 +123,11 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_path_climbs_node_by_node_and_a_reached_nodes_bag_is_claimed_once() => Journey.Run(2, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         var week = season.CurrentChallengeEvent.Value!;
         var first = week.Milestones.OrderBy(task => task.Score).First();
         while (!first.Reached.Value)
-        {
-            WinSeasonalLevel(player);
-            WalkThePath(player);
-        }
+            WinAndWalk(player);
         var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
         // A win can carry the path past the node, out of view: the player drags the path back to it.
         var beside = $"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground";
@@ -178,13 +169,8 @@ public sealed class SeasonalJourneys
     [Fact]
     public void A_seasonal_level_left_unfinished_by_a_closed_game_is_told_as_lost_at_the_next_start_as_a_seasonal_level() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        player.Press("SeasonalEventChallengeProgressController/Play");
-        player.Press("SeasonalPreLevelView/Play");
-        BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        AtTheWeek(player);
+        StartSeasonalLevel(player);
 
         // The next start finds the map on the campaign, and the record of the level left unfinished a season's: its loss is told
         // without looking the level up among the campaign's.
@@ -201,13 +187,8 @@ public sealed class SeasonalJourneys
     public void A_seasonal_level_given_up_unheard_is_told_as_lost_as_a_seasonal_level_after_the_campaign_s_page_was_opened() =>
         Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        player.Press("SeasonalEventChallengeProgressController/Play");
-        player.Press("SeasonalPreLevelView/Play");
-        BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        AtTheWeek(player);
+        StartSeasonalLevel(player);
         player.Network.Break(Network.Unreachable, ApiCode.END_LEVEL);
         player.Press("Pause");
         player.Press("UIPausePopup/Exit");
@@ -232,9 +213,7 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_skill_button_of_a_seasonal_page_shows_the_costumes_skills_at_each_press() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        AtTheWeek(player);
         player.Press("SeasonalEventChallengeProgressController/Play");
         player.WaitFor("SeasonalPreLevelView/Play");
         for (var press = 1; press <= 2; press++)
@@ -251,13 +230,8 @@ public sealed class SeasonalJourneys
     [Fact]
     public void A_booster_bought_in_a_seasonal_level_is_bought_in_the_level() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        player.Press("SeasonalEventChallengeProgressController/Play");
-        player.Press("SeasonalPreLevelView/Play");
-        BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        AtTheWeek(player);
+        StartSeasonalLevel(player);
         var gold = player.Balance("Gold");
         player.Press("Booster1");
         player.Press("UIOutOfBooster/Buy");
@@ -272,9 +246,7 @@ public sealed class SeasonalJourneys
     [InlineData(6, "3/3")]
     public void The_seasonal_page_counts_the_win_streak_in_the_steps_of_its_bar(int streak, string shown) => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        AtTheWeek(player);
         player.Data.PlayerData.UpdateWinStreak(streak, isCacheWinstreak: false);
         player.Press("SeasonalEventChallengeProgressController/Play");
         player.WaitFor("SeasonalPreLevelView/Play");
@@ -286,18 +258,13 @@ public sealed class SeasonalJourneys
     [Fact]
     public void A_lost_seasonal_level_is_retried_from_the_seasonal_retry_screen_and_won() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        player.Press("SeasonalEventChallengeProgressController/Play");
-        player.Press("SeasonalPreLevelView/Play");
-        BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        var season = AtTheWeek(player);
+        StartSeasonalLevel(player);
         // The header is the season's: its token, with the multiplier that the costumes owned give.
         Assert.Equal("x1", player.Read("HeaderBG/SeasonalTokens/Multiplier"));
         Contexts.sharedInstance.gameState.ReplaceMoves(0);
         // The lose popup asks again as often as it has offers to make.
-        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        AwaitRetryScreen(player);
         var week = season.CurrentChallengeEvent.Value!;
         Assert.Equal(0, week.CostumeMilestone!.Current.Value);
 
@@ -320,20 +287,14 @@ public sealed class SeasonalJourneys
     [Fact]
     public void At_the_weeks_end_its_milestones_and_band_are_paid_its_recap_shows_and_the_next_week_opens() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         var week = season.CurrentChallengeEvent.Value!;
         var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
         while (!week.Milestones[0].Reached.Value)
-        {
-            WinSeasonalLevel(player);
-            WalkThePath(player);
-        }
+            WinAndWalk(player);
         var reached = week.Milestones.Where(task => task.Reached.Value).ToList();
         Assert.NotEmpty(reached);
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        CloseWeek(player);
         var gold = player.Balance("Gold");
 
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
@@ -370,18 +331,12 @@ public sealed class SeasonalJourneys
     public void A_refused_payment_at_the_weeks_end_shows_nothing_is_not_sent_again_in_that_visit_and_the_next_visit_pays() =>
         Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         var week = season.CurrentChallengeEvent.Value!;
         var board = (ZibCompetitiveEvent)season.CurrentWeeklyLeaderboard.Value!;
         while (!week.Milestones[0].Reached.Value)
-        {
-            WinSeasonalLevel(player);
-            WalkThePath(player);
-        }
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+            WinAndWalk(player);
+        CloseWeek(player);
         player.Press("Footer/HomeTab");
         player.Host.Advance(2);
 
@@ -421,11 +376,8 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_weeks_leaderboard_opens_from_its_widget_with_the_own_row_and_the_next_weeks_is_a_new_one() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        WinSeasonalLevel(player);
-        WalkThePath(player);
+        var season = AtTheWeek(player);
+        WinAndWalk(player);
         var board = OpenLeaderboard(player);
         Assert.Equal("Carnival_Board_1", board.Model.LeaderboardEvent.StaticData.Id);
         var own = Assert.Single(board.Rows, row => row.IsOwned);
@@ -436,8 +388,7 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("WeeklyLeaderboardController");
 
         // The next week's leaderboard is built anew, not the closed one shown again.
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        CloseWeek(player);
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
         player.WaitFor("UISeasonalWeeklyRecapPopup/Ok");
         player.Host.Advance(1);
@@ -448,8 +399,7 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
         player.Press("Carnival_Week_2/Action");
         player.WaitFor("SeasonalEventChallengeProgressController/Play");
-        WinSeasonalLevel(player);
-        WalkThePath(player);
+        WinAndWalk(player);
         board = OpenLeaderboard(player);
         Assert.Equal("Carnival_Board_2", board.Model.LeaderboardEvent.StaticData.Id);
         Assert.Equal(season.ChallengeEvents[2].CostumeMilestone!.Current.Value, Assert.Single(board.Rows, row => row.IsOwned).Score);
@@ -725,19 +675,15 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_weeks_leaderboard_calls_the_player_by_the_name_signed_in_with_though_its_rows_were_fetched_before() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        WinSeasonalLevel(player);
-        WalkThePath(player);
+        AtTheWeek(player);
+        WinAndWalk(player);
         OpenLeaderboard(player);
         var before = OwnNamesShown();
         Assert.NotEmpty(before);
         Assert.DoesNotContain("Mira", before);
         player.Press("WeeklyLeaderboardController/Header/Close");
         player.WaitUntilGone("WeeklyLeaderboardController");
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        CloseWeek(player);
 
         player.Press("HomeTab");
         player.WaitForHome();
@@ -774,18 +720,13 @@ public sealed class SeasonalJourneys
     [Fact]
     public void Play_after_the_weeks_end_with_its_screen_open_gives_a_word_on_the_end_and_closes_both_pages() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        AtTheWeek(player);
         player.Press("SeasonalEventChallengeProgressController/Play");
         player.WaitFor("SeasonalPreLevelView/Play");
         player.Host.Advance(2);
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
         player.Press("SeasonalPreLevelView/Play");
-        player.WaitFor("UIPopupWarning/Confirm");
-        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
-        player.Host.Advance(1);
-        player.Press("UIPopupWarning/Confirm");
+        ConfirmTheWeeksEnd(player);
         player.WaitUntilGone("SeasonalPreLevelView");
         player.WaitUntilGone("SeasonalEventChallengeProgressController");
         Assert.Equal("Home", Stage.ActiveScene?.Name);
@@ -813,8 +754,7 @@ public sealed class SeasonalJourneys
         Assert.True(player.Data.EventData.HasSeasonalEventData(flag), "The opening of the week's leaderboard was not kept.");
         Assert.False(progress.LeaderboardWidget.IsLocked);
         player.WaitUntilGone("SeasonalEventChallengeProgressController/LeaderboardUnlockTooltip");
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        CloseWeek(player);
 
         // The next visit finds it open, with nothing to celebrate.
         player.Press(FirstWeek + "/Action");
@@ -831,25 +771,17 @@ public sealed class SeasonalJourneys
     [Fact]
     public void Retry_after_the_weeks_end_gives_a_word_on_the_end_and_starts_nothing() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         var week = season.CurrentChallengeEvent.Value!;
-        player.Press("SeasonalEventChallengeProgressController/Play");
-        player.Press("SeasonalPreLevelView/Play");
-        BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        StartSeasonalLevel(player);
         Contexts.sharedInstance.gameState.ReplaceMoves(0);
-        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+        AwaitRetryScreen(player);
         player.Host.Advance(3);
 
         player.MoveClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1));
         Assert.True(week.Ended);
         player.Press("SeasonalUIRetryPopup/Retry");
-        player.WaitFor("UIPopupWarning/Confirm");
-        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
-        player.Host.Advance(1);
-        player.Press("UIPopupWarning/Confirm");
+        ConfirmTheWeeksEnd(player);
         player.WaitUntilGone("SeasonalUIRetryPopup");
         player.WaitForHome();
         Assert.False(Resolve<ILevelFlowController>().IsLoadingGameScreen, "A level began after the week's end.");
@@ -862,9 +794,7 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_weeks_end_with_its_leaderboard_open_says_it_is_over_and_closes_the_leaderboard_with_its_word() => Journey.Run(1, player =>
     {
-        var season = Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
+        var season = AtTheWeek(player);
         OpenLeaderboard(player);
         var board = season.CurrentWeeklyLeaderboard.Value!;
 
@@ -877,8 +807,7 @@ public sealed class SeasonalJourneys
         player.WaitUntilGone("UIEventOverPopup");
         player.WaitUntilGone("WeeklyLeaderboardController");
         Assert.True(player.Sees("SeasonalEventChallengeProgressController"), "The week's screen went with its leaderboard.");
-        player.Press("SeasonalEventChallengeProgressController/Close");
-        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+        CloseWeek(player);
 
         // The week, unplayed, closes without a recap, and the next one opens.
         player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.Sees("UISeasonalWeeklyOnBoardingPopup/Go"),
@@ -896,11 +825,8 @@ public sealed class SeasonalJourneys
         player.ServerSettings = HostileNames.Settings(player.ServerSettings!);
         player.Launch();
         player.WaitForHome();
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        WinSeasonalLevel(player);
-        WalkThePath(player);
+        AtTheWeek(player);
+        WinAndWalk(player);
         OpenLeaderboard(player);
         var rows = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>().Owner.GetAllInChildren<UIWeeklyPlayerRowView>()
             .Where(row => row.Owner.IsActiveInHierarchy).ToList();
@@ -913,16 +839,11 @@ public sealed class SeasonalJourneys
     [Fact]
     public void The_weeks_list_pins_the_players_row_only_while_it_is_out_of_sight() => Journey.Run(1, player =>
     {
-        Arrive(player);
-        ClaimOpening(player);
-        OpenWeek(player);
-        WinSeasonalLevel(player);
-        WalkThePath(player);
-        player.Press("SeasonalEventChallengeProgressController/LeaderboardWidget");
-        player.WaitFor("WeeklyLeaderboardController/Header/Close");
-        player.Host.Advance(2);
+        AtTheWeek(player);
+        WinAndWalk(player);
+        var rows = OpenLeaderboard(player).Rows;
         var view = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>()!.Owner.GetInChildren<UIWeeklyLeaderboardView>()!;
-        var (list, rows) = (view.LeaderboardScroller, Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>()!.BoardPresenter!.Rows);
+        var list = view.LeaderboardScroller;
         var own = rows.Index().Single(row => row.Item.IsOwned).Index;
         Assert.True(list.StartOf(own) > list.ViewportSize, "The player's row is in sight from the start.");
 
@@ -971,6 +892,15 @@ public sealed class SeasonalJourneys
         return season;
     }
 
+    /// <summary>Arrives at the season, claims its opening costume and follows the week's opening popup to the week's screen.</summary>
+    static ISeasonalEventData AtTheWeek(Player player)
+    {
+        var season = Arrive(player);
+        ClaimOpening(player);
+        OpenWeek(player);
+        return season;
+    }
+
     /// <summary>Follows the week's opening popup, which comes after the opening costume, to the week's screen.</summary>
     static void OpenWeek(Player player)
     {
@@ -983,17 +913,48 @@ public sealed class SeasonalJourneys
         player.Host.Advance(2);
     }
 
-    /// <summary>Plays the week's next level from its screen to a win, retrying it from its retry screen when lost, and comes back to
-    /// the Event tab.</summary>
-    static void WinSeasonalLevel(Player player)
+    static void CloseWeek(Player player)
+    {
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+    }
+
+    /// <summary>Starts the week's next level from its screen, and waits for the board to be dealt.</summary>
+    static void StartSeasonalLevel(Player player)
     {
         player.Press("SeasonalEventChallengeProgressController/Play");
         player.Press("SeasonalPreLevelView/Play");
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(seconds: 3);
+    }
+
+    /// <summary>Waits out a lost level's offers, as often as the lose popup asks again, for the season's retry screen.</summary>
+    static void AwaitRetryScreen(Player player) =>
+        player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+
+    /// <summary>Reads the word that the week has ended, which stands in the way of a level, and confirms it.</summary>
+    static void ConfirmTheWeeksEnd(Player player)
+    {
+        player.WaitFor("UIPopupWarning/Confirm");
+        Assert.Contains("Ended", player.Texts("UIPopupWarning"));
+        player.Host.Advance(1);
+        player.Press("UIPopupWarning/Confirm");
+    }
+
+    static void WinAndWalk(Player player)
+    {
+        WinSeasonalLevel(player);
+        WalkThePath(player);
+    }
+
+    /// <summary>Plays the week's next level from its screen to a win, retrying it from its retry screen when lost, and comes back to
+    /// the Event tab.</summary>
+    static void WinSeasonalLevel(Player player)
+    {
+        StartSeasonalLevel(player);
         while (!new Bot(player.Host).PlayOut())
         {
-            player.WaitUntil(() => player.TryPress("Quit") && false || player.CanPress("SeasonalUIRetryPopup/Retry"), "the retry screen");
+            AwaitRetryScreen(player);
             player.Host.Advance(3);
             player.Press("SeasonalUIRetryPopup/Retry");
             BoardStand.AwaitStart(player.Host);
