@@ -54,6 +54,35 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
             + $"(they {(gone == TimeSpan.Zero ? "still showed" : $"went at {gone.TotalSeconds:0.00} s")}) spent {moves - State.moves.value} moves.");
     }
 
+    /// <summary>
+    /// A hurried player taps on at a hand's pace, on the hand's sweets and then on those near the middle, as the lesson's last
+    /// words come over the board: a tap in their first moments was meant for the sweets. It neither sends the words away unread
+    /// nor reaches the sweets beneath them, and the words then wait for their tap.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tap_kept_up_as_a_lesson_s_words_come_neither_sends_them_away_nor_spends_a_move(int level)
+    {
+        WinTheFirstLevelsWithoutTheWindow(levels: level - 1);
+        using var game = new WindowedGame(Data.FullPath);
+        game.WaitUntil(() => IsAtHome);
+        game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
+            () => IsOnBoard($"Level_{level}"));
+        // Tapping on as the hand's taps bring the words, and on once they come: their button is up before its label shows.
+        game.ClickUntil(() => Bot.Advice() ?? SweetNearTheMiddle(), () => ButtonUp || IsLevelOver);
+        Assert.False(IsLevelOver, $"Level {level} was over before its lesson's words came, with {State.moves.value} moves left.");
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var moves = State.moves.value;
+        var point = SweetNearTheMiddle();
+        game.Tap(point, TimeSpan.FromMilliseconds(100));
+        var tappedAt = watch.Elapsed.TotalSeconds;
+        game.Run(TimeSpan.FromSeconds(1.5));
+        Assert.True(WordsShown && moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0}, let go {tappedAt:0.00} s after "
+            + $"the words' button came up, {(WordsShown ? "left the words" : "sent the words away")} and spent "
+            + $"{moves - State.moves.value} moves: {Look()}");
+    }
+
     // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
     // board that has none there, the sweet nearest to them that would pop one, over which the lesson stands all the same. A
     // window that draws slowly, as beside other heavy work, may still be settling the sweets that the lesson's blast let fall:
@@ -95,6 +124,8 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
     static string Goals() => State.hasObjectives
         ? string.Join(", ", State.objectives.value.Select(goal => $"{goal.Key} {goal.Value}"))
         : "none";
+
+    static bool ButtonUp => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true };
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };
