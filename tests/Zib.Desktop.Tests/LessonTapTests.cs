@@ -55,9 +55,11 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
     }
 
     /// <summary>
-    /// A hurried player taps on at a hand's pace, on the hand's sweets and then on those near the middle, as the lesson's last
-    /// words come over the board: a tap in their first moments was meant for the sweets. It neither sends the words away unread
-    /// nor reaches the sweets beneath them, and the words then wait for their tap.
+    /// A hurried player follows the hand's taps and keeps a finger on the sweets as the lesson's last words come over the board,
+    /// then taps again at once, on a sweet near the middle that would pop a group: that tap, in the words' first moments, was
+    /// meant for the sweets. It neither sends the words away unread nor reaches the sweets beneath them, and the words then wait
+    /// for their tap. The finger is on the glass while the words come, so they come to a finger at work however slowly the window
+    /// draws; and the check taps only where the hand points until then, so no tap of its own plays the board.
     /// </summary>
     [Theory]
     [InlineData(2)]
@@ -69,18 +71,22 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
-        // Tapping on as the hand's taps bring the words, and on once they come: their button is up before its label shows.
-        game.ClickUntil(() => Bot.Advice() ?? SweetNearTheMiddle(), () => ButtonUp || IsLevelOver);
-        Assert.False(IsLevelOver, $"Level {level} was over before its lesson's words came, with {State.moves.value} moves left.");
+        // The lesson holds the board, under a cover, from the hand's last tap until its words come.
+        game.ClickUntil(Player.Hand, () => WordsOnTheirWay || ButtonUp || IsLevelOver);
+        Assert.False(ButtonUp, $"The words' button came up before the lesson held the board for them: {Look()}");
+        game.PressAndHold(SweetNearTheMiddle());
+        game.WaitUntil(() => ButtonUp || IsLevelOver);
+        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's words came, "
+            + $"with {State.moves.value} moves left and the goals at {Goals()}.\n{game.Trace()}");
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        var moves = State.moves.value;
-        var point = SweetNearTheMiddle();
+        var (moves, wasHeld) = (State.moves.value, TutorialCanvas.Part(TutorialSkipButton.PATH)?.Get<Button>() is { Interactable: false });
+        var point = AGroupNearTheMiddle();
         game.Tap(point, TimeSpan.FromMilliseconds(100));
         var tappedAt = watch.Elapsed.TotalSeconds;
         game.Run(TimeSpan.FromSeconds(1.5));
-        Assert.True(WordsShown && moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0}, let go {tappedAt:0.00} s after "
-            + $"the words' button came up, {(WordsShown ? "left the words" : "sent the words away")} and spent "
-            + $"{moves - State.moves.value} moves: {Look()}");
+        Assert.True(WordsShown && moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0}, over a group, let go {tappedAt:0.00} s "
+            + $"after the words' button came up {(wasHeld ? "holding its first moments" : "taking taps at once")}, "
+            + $"{(WordsShown ? "left the words" : "sent the words away")} and spent {moves - State.moves.value} moves: {Look()}");
     }
 
     // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
@@ -127,11 +133,30 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
 
     static bool ButtonUp => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true };
 
+    static bool WordsOnTheirWay => ResolveExisting<TutorialEnvController>()?.BlockPointerInputMask is { IsActiveInHierarchy: true };
+
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };
 
-    static Vector2 SweetNearTheMiddle() => Stage.FindAll<Zib.Engine.Physics.Tappable>()
+    static Vector2 SweetNearTheMiddle() => SweetsByTheMiddle().First();
+
+    // The sweets that take taps, nearest the middle first.
+    static IEnumerable<Vector2> SweetsByTheMiddle() => Stage.FindAll<Zib.Engine.Physics.Tappable>()
         .Where(piece => piece.IsActiveAndEnabled)
         .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY)
-        .MinBy(point => Vector2.Distance(point, Display.Size / 2));
+        .OrderBy(point => Vector2.Distance(point, Display.Size / 2));
+
+    // Where a tap that reached the board would spend a move: a sweet with a partner beside it, at rest where one of the nearest
+    // is, as the lesson's blast may still be letting the sweets fall. A sweet alone, as those beside an island often are, pops
+    // nothing. Soon found, as the words' first moments are short.
+    static Vector2 AGroupNearTheMiddle()
+    {
+        var groups = SweetsByTheMiddle().Where(Bot.WouldPlay).Take(6).ToList();
+        return groups.Where(IsAtRest).Concat(groups).Cast<Vector2?>().FirstOrDefault()
+            ?? throw new InvalidOperationException($"No group that would pop lies on the board: {Look()}");
+    }
+
+    static bool IsAtRest(Vector2 point) => Camera.Main is { } camera
+        && Stage.Find<Zib.Engine.Physics.ColliderPicker>()?.Pick(camera.ScreenToWorld(point.WithZ()).XY) is { } piece
+        && !(piece.Owner.Get<Zib.Engine.Physics.PhysicsBody>()?.Velocity.Length() > 0.5f);
 }
