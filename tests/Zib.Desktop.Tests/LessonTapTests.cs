@@ -34,10 +34,13 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
         game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown || IsLevelOver);
-        // The lesson's own taps are two moves of twenty: a level over before its last words shows that the goals were reached,
-        // or the moves spent, by something else than the taps that the hand asked for.
-        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's last words "
-            + $"showed, with {State.moves.value} moves left and the goals at {Goals()}.");
+        // The lesson's own moves may meet the goals, as level 2's green group and the row of its power candy at times do: the
+        // level is won, and its lesson ends with it, before there are words to tap. A level lost there spent its moves on taps
+        // that the hand did not ask for.
+        if (State.Is(StateGame.Win))
+            return;
+        Assert.False(IsLevelOver, $"Level {level} was lost before its lesson's last words showed, with {State.moves.value} moves "
+            + $"left and the goals at {Goals()}.");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var gone = TimeSpan.Zero;
         var moves = State.moves.value;
@@ -52,6 +55,54 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.Run(TimeSpan.FromSeconds(1.5));
         Assert.True(moves == State.moves.value, $"A tap at {point.X:0},{point.Y:0} {secondsAfterWords} s after the words showed "
             + $"(they {(gone == TimeSpan.Zero ? "still showed" : $"went at {gone.TotalSeconds:0.00} s")}) spent {moves - State.moves.value} moves.");
+    }
+
+    /// <summary>
+    /// A hurried player follows the hand's taps and keeps a finger on the sweets as the lesson's last words come over the board,
+    /// then taps again at once, on a sweet near the middle that would pop a group. Words that come to a finger at work hold their
+    /// first moments, and a tap that lands in them was meant for the sweets: it neither sends the words away unread nor reaches
+    /// the sweets beneath them, and the words then wait for their tap. One that lands after them, as behind a slow frame, is a tap
+    /// on the words, which spends no move either. The finger is on the glass while the words come, so they come to a finger at
+    /// work however slowly the window draws; the check taps only where the hand points until then, so no tap of its own plays the
+    /// board; and it goes by what the game saw, the finger and the press as they reached it, not by its own clock.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_tap_kept_up_as_a_lesson_s_words_come_neither_sends_them_away_nor_spends_a_move(int level)
+    {
+        WinTheFirstLevelsWithoutTheWindow(levels: level - 1);
+        using var game = new WindowedGame(Data.FullPath);
+        game.WaitUntil(() => IsAtHome);
+        game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
+            () => IsOnBoard($"Level_{level}"));
+        // The lesson holds the board, under a cover, from the hand's last tap until its words come.
+        game.ClickUntil(Player.Hand, () => WordsOnTheirWay || ButtonUp || IsLevelOver);
+        Assert.False(ButtonUp, $"The words' button came up before the lesson held the board for them: {Look()}");
+        game.PressAndHold(SweetNearTheMiddle());
+        game.WaitUntil(() => ButtonUp || IsLevelOver);
+        // The lesson's own moves may meet the goals, as level 2's green group and the row of its power candy at times do: the
+        // level is won, and its lesson ends with it, before there are words to tap.
+        if (State.Is(StateGame.Win))
+            return;
+        Assert.False(IsLevelOver, $"Level {level} was lost before its lesson's words came, with {State.moves.value} moves left and "
+            + $"the goals at {Goals()}.\n{game.Trace()}");
+        var skip = TutorialCanvas.Part(TutorialSkipButton.PATH)!.Require<Button>();
+        var (moves, wasHeld) = (State.moves.value, !skip.Interactable);
+        // The finger as the game saw it in the frame that put the words up: one still on its way there came to no finger at work.
+        Assert.True(wasHeld || !Pointer.IsDown, $"The words came up under a finger at work taking taps at once: {Look()}");
+        var point = AGroupNearTheMiddle();
+        game.Tap(point, TimeSpan.FromMilliseconds(100));
+        game.Run(TimeSpan.FromSeconds(1.5));
+        // The button refused the press that the tap began only if it landed in the words' first moments; words that a win of the
+        // lesson's own moves took away went with the level.
+        var (landedHeld, won) = (skip.IsPressRefused, State.Is(StateGame.Win));
+        var landed = landedHeld ? "in the words' first moments"
+            : wasHeld ? "after the words' first moments, or past their button"
+            : "on words taking taps";
+        Assert.True(moves == State.moves.value && (WordsShown || !landedHeld || won), $"A tap at {point.X:0},{point.Y:0}, over a "
+            + $"group, that landed {landed}, {(WordsShown ? "left the words" : "sent the words away")} and spent "
+            + $"{moves - State.moves.value} moves, the goals at {Goals()}: {Look()}");
     }
 
     // The label's words lie over the sweets at the foot of the well: a point of them where a tap would pop a group, or, on a
@@ -96,11 +147,32 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         ? string.Join(", ", State.objectives.value.Select(goal => $"{goal.Key} {goal.Value}"))
         : "none";
 
+    static bool ButtonUp => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true };
+
+    static bool WordsOnTheirWay => ResolveExisting<TutorialEnvController>()?.BlockPointerInputMask is { IsActiveInHierarchy: true };
+
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };
 
-    static Vector2 SweetNearTheMiddle() => Stage.FindAll<Zib.Engine.Physics.Tappable>()
+    static Vector2 SweetNearTheMiddle() => SweetsByTheMiddle().First();
+
+    // The sweets that take taps, nearest the middle first.
+    static IEnumerable<Vector2> SweetsByTheMiddle() => Stage.FindAll<Zib.Engine.Physics.Tappable>()
         .Where(piece => piece.IsActiveAndEnabled)
         .Select(piece => Camera.Main!.WorldToScreen(piece.Owner.Position).XY)
-        .MinBy(point => Vector2.Distance(point, Display.Size / 2));
+        .OrderBy(point => Vector2.Distance(point, Display.Size / 2));
+
+    // Where a tap that reached the board would spend a move: a sweet with a partner beside it, at rest where one of the nearest
+    // is, as the lesson's blast may still be letting the sweets fall. A sweet alone, as those beside an island often are, pops
+    // nothing. Soon found, as the words' first moments are short.
+    static Vector2 AGroupNearTheMiddle()
+    {
+        var groups = SweetsByTheMiddle().Where(Bot.WouldPlay).Take(6).ToList();
+        return groups.Where(IsAtRest).Concat(groups).Cast<Vector2?>().FirstOrDefault()
+            ?? throw new InvalidOperationException($"No group that would pop lies on the board: {Look()}");
+    }
+
+    static bool IsAtRest(Vector2 point) => Camera.Main is { } camera
+        && Stage.Find<Zib.Engine.Physics.ColliderPicker>()?.Pick(camera.ScreenToWorld(point.WithZ()).XY) is { } piece
+        && !(piece.Owner.Get<Zib.Engine.Physics.PhysicsBody>()?.Velocity.Length() > 0.5f);
 }

@@ -22,6 +22,29 @@ public static class Mouse
     /// <summary>Puts the button down at a point, or lets it go where it is: a press that a hand holds over several frames.</summary>
     public static void Hold(int x, int y, bool down) => Send(down ? $"mousemove {x} {y} mousedown 1" : "mouseup 1");
 
+    /// <summary>
+    /// Lets the held button go and puts it down again at a point, in one motion: a finger lifted and landing anew. It goes to the X
+    /// server at once, through its test extension: a tool started for it may take, on a busy machine, longer than the moment that
+    /// the press is meant for.
+    /// </summary>
+    public static void PressAgain(int x, int y)
+    {
+        var display = XOpenDisplay(IntPtr.Zero);
+        if (display == IntPtr.Zero)
+            throw new InvalidOperationException("The X display cannot be opened.");
+        try
+        {
+            XTestFakeButtonEvent(display, 1, isPress: false, 0);
+            XTestFakeMotionEvent(display, -1, x, y, 0);
+            XTestFakeButtonEvent(display, 1, isPress: true, 0);
+            XFlush(display);
+        }
+        finally
+        {
+            XCloseDisplay(display);
+        }
+    }
+
     /// <summary>Two clicks as quick as a hand makes them.</summary>
     public static void DoubleClick(int x, int y) => Send($"mousemove {x} {y} click --repeat 2 --delay 60 1");
 
@@ -123,4 +146,10 @@ public static class Mouse
 
     [DllImport("libX11.so.6")]
     static extern int XFlush(IntPtr display);
+
+    [DllImport("libXtst.so.6")]
+    static extern int XTestFakeButtonEvent(IntPtr display, uint button, bool isPress, ulong delay);
+
+    [DllImport("libXtst.so.6")]
+    static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
 }

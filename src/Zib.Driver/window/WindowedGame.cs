@@ -33,6 +33,7 @@ public sealed class WindowedGame : IDisposable
     readonly List<TraceLine> trace = [];
     string lastLook = "";
     bool isMinimisedByHand;
+    bool isDown;
 
     /// <param name="developer">Starts as with --dev: the debug menu is there, and the server takes its cheats.</param>
     /// <param name="serverUrl">Plays against that server, as with --server, in place of a server of its own.</param>
@@ -121,14 +122,41 @@ public sealed class WindowedGame : IDisposable
         Mouse.Click(x, y);
     }
 
-    /// <summary>A hand's tap on a point of the game's screen: the press is held for the span while frames run, then let go.</summary>
+    /// <summary>
+    /// A hand's tap on a point of the game's screen: the press is held for the span while frames run, then let go. A finger that
+    /// <see cref="PressAndHold"/> left on the glass lifts and lands at the point in one motion.
+    /// </summary>
     public void Tap(Vector2 point, TimeSpan held)
     {
         var (x, y) = OnDisplay(point);
         Note($"tap {point.X:0},{point.Y:0} held {held.TotalMilliseconds:0} ms");
-        Mouse.Hold(x, y, down: true);
+        if (isDown)
+            Mouse.PressAgain(x, y);
+        else
+            Mouse.Hold(x, y, down: true);
+        isDown = true;
         Run(held);
-        Mouse.Hold(x, y, down: false);
+        LetGo();
+    }
+
+    /// <summary>
+    /// Puts the finger down on a point of the game's screen and leaves it there while the caller runs frames: the game sees a
+    /// finger at work however long they take. <see cref="Tap"/> or <see cref="LetGo"/> lifts it.
+    /// </summary>
+    public void PressAndHold(Vector2 point)
+    {
+        var (x, y) = OnDisplay(point);
+        Note($"finger down at {point.X:0},{point.Y:0}");
+        Mouse.Hold(x, y, down: true);
+        isDown = true;
+    }
+
+    public void LetGo()
+    {
+        if (!isDown)
+            return;
+        Mouse.Hold(0, 0, down: false);
+        isDown = false;
         sinceClick.Restart();
     }
 
@@ -224,7 +252,8 @@ public sealed class WindowedGame : IDisposable
         }
     }
 
-    string Trace()
+    /// <summary>What the game does now, what takes a click, and what happened last, as a wait that runs out tells it.</summary>
+    public string Trace()
     {
         lock (trace)
         {
@@ -243,6 +272,8 @@ public sealed class WindowedGame : IDisposable
 
     public void Dispose()
     {
+        // The display outlives the window: a button left down would press into the next game's.
+        LetGo();
         host.RequestClose();
         host.Run();
         host.Dispose();
