@@ -27,15 +27,15 @@ static class RewardShots
     static void Popup(Studio studio)
     {
         Arrive(studio);
-        Show(count: 8, hasButton: true);
+        Show(studio, count: 8, hasButton: true);
         Snap(studio, "many", 2.2f);
         studio.Player.Press("UIHomeScreenRewardsPopup/Claim");
         Snap(studio, "flying", 0.68f);
         studio.Player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Show(count: 2, hasButton: false);
+        Show(studio, count: 2, hasButton: false);
         Snap(studio, "two", 1);
         studio.Player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Show(count: 14, hasButton: true);
+        Show(studio, count: 14, hasButton: true);
         Snap(studio, "scrolling", 2.2f);
     }
 
@@ -103,10 +103,19 @@ static class RewardShots
         studio.Host.Advance(0.7f);
     }
 
-    static void Show(int count, bool hasButton) =>
+    /// <summary>
+    /// Shows rewards as a claim does once they are granted: the gold is the player's already, and the header leaves it out until it
+    /// lands, rather than count below the balance.
+    /// </summary>
+    static void Show(Studio studio, int count, bool hasButton)
+    {
+        var rewards = Mixed.Concat(Mixed).Take(count).ToList();
+        foreach (var gold in rewards.Where(reward => reward.Key == "Gold"))
+            studio.Player.Give(gold.Key, gold.Value);
         Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(new UIHomeScreenRewardsPopupData(
-            [.. Mixed.Concat(Mixed).Take(count).Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value))],
+            [.. rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value))],
             hasButton, ShowHighestDimInHome: false, SlideHeaderFooter: false));
+    }
 
     static void Arrive(Studio studio, Func<ContentTables, ContentTables>? change = null)
     {

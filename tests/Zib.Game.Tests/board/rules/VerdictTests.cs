@@ -187,6 +187,15 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal(9, Moves);
     }
 
+    [Theory]
+    [InlineData(1, "+100 for 1 move left")]
+    [InlineData(2, "+200 for 2 moves left")]
+    public void The_caption_of_the_moves_left_agrees_with_their_number(int moves, string caption)
+    {
+        Play(TwoPairs, "move: 5, objectives: { Red: 2 }");
+        Assert.Equal([caption], Korvane.Zib.Level.StarProgressView.WhatWasLeft(moves * 100, moves, 0));
+    }
+
     [Fact]
     public void A_double_tap_skips_the_show_even_when_a_listed_candy_has_gone()
     {
