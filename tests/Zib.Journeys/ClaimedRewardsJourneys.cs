@@ -316,24 +316,29 @@ public sealed class ClaimedRewardsJourneys
             var (appeared, opening, gone) = (false, false, false);
             player.Host.AfterFrame = () =>
             {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                var showing = player.Sees(show.Popup);
                 gone |= appeared && !showing;
-                opening = PopupOpening(player) && (opening || !appeared);
+                opening = (show.IsOpening ?? PopupOpening)(player) && (opening || !appeared);
                 appeared |= showing;
             };
-            player.Press(show.Claim);
+            show.Claim(player);
             for (var step = 0; step < frame; step++)
                 player.Host.Step();
-            player.Host.AfterFrame = null;
             // The sweep's last kill comes after the show.
             if (frame + show.Every > show.Frames)
+                show.Close?.Invoke(player);
+            player.Host.AfterFrame = null;
+            if (frame + show.Every > show.Frames)
+            {
                 Assert.True(gone && Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0, "The show outlasts the sweep.");
+            }
 
             player.Host.Relaunch(orderly: false);
             var (shows, wasShowing) = (0, false);
+            // "Your rewards", or the claim's own popup shown again.
             player.Host.AfterFrame = () =>
             {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                var showing = player.Sees("UIHomeScreenRewardsPopup") || player.Sees(show.Popup);
                 shows += showing && !wasShowing ? 1 : 0;
                 wasShowing = showing;
             };
@@ -367,15 +372,125 @@ public sealed class ClaimedRewardsJourneys
         }, show.Tables, developer: show.Developer);
     }
 
+    /// <summary>The frames after the press at which "Your rewards" is closed under its rewards, every few until it would close itself.</summary>
+    public static TheoryData<string, int> ClosesThroughTheShow()
+    {
+        TheoryData<string, int> cases = [];
+        foreach (var road in new[] { "WelcomeGift", "FreeStep", AtTheNextStart })
+        {
+            for (var frame = 1; frame <= 100; frame += 5)
+                cases.Add(road, frame);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// "Your rewards" closed at any moment of its show by something else than its own claim, as a screen that takes its place
+    /// does: what it held lands in the counters as it goes, and is shown once at most, at the next start.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClosesThroughTheShow))]
+    public void What_a_claim_paid_lands_in_its_counters_however_early_its_popup_is_closed(string road, int frame) =>
+        Journey.Run(Roads[road == AtTheNextStart ? "WelcomeGift" : road].Seed, player =>
+        {
+            var (prepare, claim, _, _, _, _, _, _) = Roads[road == AtTheNextStart ? "WelcomeGift" : road];
+            prepare(player);
+            var (appeared, closed) = (false, false);
+            claim(player);
+            if (road == AtTheNextStart)
+            {
+                // Killed as the gift's answer came: "Your rewards" shows it as home opens at the next start.
+                player.WaitUntil(() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count > 0, "the gift to be paid");
+                player.Host.Relaunch(orderly: false);
+                player.Launch();
+            }
+            static bool Showing() => ResolveExisting<IGameScreenManager>()?.IsPopupShowing<HomeScreenRewardsPopupController>() ?? false;
+            player.Host.AfterFrame = () => appeared |= Showing();
+            for (var step = 0; step < frame; step++)
+                player.Host.Step();
+            // The popup, once it has come, goes under its rewards.
+            player.WaitUntil(() =>
+            {
+                if (!closed && Showing())
+                {
+                    Resolve<IGameScreenManager>().ClosePopup<HomeScreenRewardsPopupController>();
+                    closed = true;
+                }
+                return appeared && !Showing();
+            }, "the popup to come and go");
+            player.Host.AfterFrame = null;
+            player.Host.Advance(2);
+            var moment = $"{road}: closed {frame} frames after the press: {(closed ? "closed" : "gone by itself")}";
+            Assert.True(player.Balance("Gold") == Header(player), $"{moment}, the header counts {Header(player)} of {player.Balance("Gold")}.");
+            player.AssertBalancesMatchServer();
+            var gold = player.Balance("Gold");
+            var shows = ShowsAfterARestart(player);
+            Assert.True(shows <= 1, $"{moment}, shown {shows} times at the next start.");
+            Assert.Equal(gold, player.Balance("Gold"));
+            Assert.Equal(gold, Header(player));
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+        }, Roads[road == AtTheNextStart ? "WelcomeGift" : road].Tables);
+
     /// <summary>
     /// A claim whose popup shows what it paid: what leads to it, answering the currency that it pays, the press, and the frames
     /// from the press to past the end of its show, swept every few.
     /// </summary>
-    sealed record Show(Func<Player, string> Prepare, string Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
-        bool Developer = false, int Every = 7);
+    /// <param name="Popup">The popup that shows what was paid.</param>
+    /// <param name="IsOpening">Whether it is on view with its rewards not yet in their places; "Your rewards" by default.</param>
+    /// <param name="Close">What the player does to end a show that waits for a press, at the sweep's last kill.</param>
+    sealed record Show(Func<Player, string> Prepare, Action<Player> Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
+        bool Developer = false, int Every = 7, string Popup = "UIHomeScreenRewardsPopup", Func<Player, bool>? IsOpening = null,
+        Action<Player>? Close = null);
+
+    static Action<Player> Pressing(string control) => player => player.Press(control);
 
     static readonly Dictionary<string, Show> Shows = new()
     {
+        // The week's end, past which home claims its milestones reached and its leaderboard's band, and shows its recap.
+        ["WeekEnd"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            var season = SeasonalJourneys.Arrive(player);
+            SeasonalJourneys.ClaimOpening(player);
+            SeasonalJourneys.OpenWeek(player);
+            var week = season.CurrentChallengeEvent.Value!;
+            while (!week.Milestones[0].Reached.Value)
+            {
+                SeasonalJourneys.WinSeasonalLevel(player);
+                SeasonalJourneys.WalkThePath(player);
+            }
+            player.Press("SeasonalEventChallengeProgressController/Close");
+            player.WaitUntilGone("SeasonalEventChallengeProgressController");
+            player.Host.Advance(1);
+            return "Gold";
+        }, player => player.JumpClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1)), 60, SeasonalJourneys.AtTheTwelfthWin, Seed: 1,
+            // The claims' answers and the recap come within a few frames of each other: each is swept.
+            Every: 2, Popup: "UISeasonalWeeklyRecapPopup",
+            // The recap has been shown once it has opened: the week is closed then.
+            IsOpening: _ => false,
+            Close: player =>
+            {
+                player.Press("UISeasonalWeeklyRecapPopup/Ok");
+                player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+            }),
+
+        // The season's opening costume, claimed from the Event tab: its own popup shows the costume won.
+        ["SeasonCostume"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            SeasonalJourneys.Arrive(player);
+            player.Host.Advance(1);
+            return "Yellow_Jester";
+        }, Pressing("Carnival/Action"), 160, SeasonalJourneys.AtTheTwelfthWin, Seed: 1, Popup: "UISeasonalEventCostumeCollectionPopup",
+            IsOpening: player => player.Sees("UISeasonalEventCostumeCollectionPopup") && !player.CanPress("UISeasonalEventCostumeCollectionPopup/Close"),
+            Close: player =>
+            {
+                player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+                player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+            }),
+
         // A milestone's free reward, claimed on the season path's screen.
         ["SeasonPath"] = new(player =>
         {
@@ -388,7 +503,7 @@ public sealed class ClaimedRewardsJourneys
             SeasonPathScreenJourneys.DismissHomePopups(player);
             SeasonPathScreenJourneys.OpenScreen(player);
             return pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree).Data.Id;
-        }, $"{SeasonPathScreenJourneys.FirstRow}/FreeFrame/Claim", 210, tables => tables, Seed: 1, Developer: true),
+        }, Pressing($"{SeasonPathScreenJourneys.FirstRow}/FreeFrame/Claim"), 210, tables => tables, Seed: 1, Developer: true),
 
         // The early-bird gift, received through the store.
         ["PreRegistration"] = new(player =>
@@ -404,7 +519,7 @@ public sealed class ClaimedRewardsJourneys
             }, "the early-bird gift");
             player.Host.Advance(1);
             return "Gold";
-        }, "UIPreRegisterGiftPopup/Claim", 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        }, Pressing("UIPreRegisterGiftPopup/Claim"), 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
             .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), Seed: 3),
 
         // The home video's package, granted once the video has been watched to its end.
@@ -417,7 +532,7 @@ public sealed class ClaimedRewardsJourneys
             player.Press("Watch");
             player.WaitFor("Ad/Collect");
             return "Booster_Hammer";
-        }, "Ad/Collect", 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
+        }, Pressing("Ad/Collect"), 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
             Every: 12),
     };
 
@@ -517,6 +632,9 @@ public sealed class ClaimedRewardsJourneys
     }, Wealthy);
 
     static ContentTables Wealthy(ContentTables tables) => Calm(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
+
+    /// <summary>"Your rewards" of what a kill left unshown, at the start after it.</summary>
+    const string AtTheNextStart = "WelcomeGiftAtTheNextStart";
 
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 
