@@ -321,6 +321,15 @@ public sealed class ClaimedRewardsJourneys
                 opening = (show.IsOpening ?? PopupOpening)(player) && (opening || !appeared);
                 appeared |= showing;
             };
+            if (show.SlowCall is { } slow)
+            {
+                player.Network.Break(async (_, send) =>
+                {
+                    var answer = await send();
+                    await Delay.Seconds(SlowAnswerSeconds);
+                    return answer;
+                }, slow);
+            }
             show.Claim(player);
             for (var step = 0; step < frame; step++)
                 player.Host.Step();
@@ -334,6 +343,7 @@ public sealed class ClaimedRewardsJourneys
             }
 
             player.Host.Relaunch(orderly: false);
+            player.Network.Mend();
             var (shows, wasShowing) = (0, false);
             // "Your rewards", or the claim's own popup shown again.
             player.Host.AfterFrame = () =>
@@ -438,14 +448,36 @@ public sealed class ClaimedRewardsJourneys
     /// <param name="Popup">The popup that shows what was paid.</param>
     /// <param name="IsOpening">Whether it is on view with its rewards not yet in their places; "Your rewards" by default.</param>
     /// <param name="Close">What the player does to end a show that waits for a press, at the sweep's last kill.</param>
+    /// <param name="SlowCall">The claim's call, whose answer comes half a second after the server has carried it out, for the
+    /// sweep to kill between the two too.</param>
     sealed record Show(Func<Player, string> Prepare, Action<Player> Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
         bool Developer = false, int Every = 7, string Popup = "UIHomeScreenRewardsPopup", Func<Player, bool>? IsOpening = null,
-        Action<Player>? Close = null);
+        Action<Player>? Close = null, string? SlowCall = null);
 
     static Action<Player> Pressing(string control) => player => player.Press(control);
 
+    const string RaceSummary = "UILeaderboardEventSummaryView";
+
     static readonly Dictionary<string, Show> Shows = new()
     {
+        // The race's page opened after its end: the band is claimed as the end plays, and its summary shows it.
+        ["RaceEnd"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            var race = RaceScreenJourneys.Join(player);
+            player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(Korvane.Event.Model.CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 30));
+            player.Host.Advance(2);
+            return "Gold";
+        }, Pressing(RaceScreenJourneys.Widget), 450, tables => tables, Seed: 1, Every: 14, Popup: RaceSummary, SlowCall: ApiCode.RBE_CLAIM_EVENT,
+            IsOpening: player => player.Sees(RaceSummary) && !player.Sees(RaceSummary + "/UIEventChestRewardView_0"),
+            Close: player =>
+            {
+                player.WaitUntil(() => player.CanPress(RaceSummary + "/Content/Claim"));
+                player.Press(RaceSummary + "/Content/Claim");
+                player.WaitUntilGone(RaceSummary);
+            }),
+
         // The week's end, past which home claims its milestones reached and its leaderboard's band, and shows its recap.
         ["WeekEnd"] = new(player =>
         {
