@@ -382,21 +382,25 @@ public sealed class ClaimedRewardsJourneys
         }, show.Tables, developer: show.Developer);
     }
 
-    /// <summary>The frames after the press at which "Your rewards" is closed under its rewards, every few until it would close itself.</summary>
+    /// <summary>
+    /// The frames after the press from which the claim's screen, or the popup that shows what it paid, is closed under it, every
+    /// few until it would have closed by itself; and "Your rewards" of what a kill left unshown, at the start after it.
+    /// </summary>
     public static TheoryData<string, int> ClosesThroughTheShow()
     {
         TheoryData<string, int> cases = [];
-        foreach (var road in new[] { "WelcomeGift", "FreeStep", AtTheNextStart })
+        foreach (var road in Roads.Keys.Append(AtTheNextStart))
         {
-            for (var frame = 1; frame <= 100; frame += 5)
+            for (var frame = 1; frame <= 100; frame += 6)
                 cases.Add(road, frame);
         }
         return cases;
     }
 
     /// <summary>
-    /// "Your rewards" closed at any moment of its show by something else than its own claim, as a screen that takes its place
-    /// does: what it held lands in the counters as it goes, and is shown once at most, at the next start.
+    /// A claim's screen, or the popup that shows what it paid, closed at any moment of its show by something else than its own
+    /// claim, as a screen that takes its place does: what was paid lands in the counters, there or in "Your rewards" on coming home,
+    /// and is shown once at most at the next start; no counter is left short of the balance.
     /// </summary>
     [Theory]
     [MemberData(nameof(ClosesThroughTheShow))]
@@ -405,7 +409,6 @@ public sealed class ClaimedRewardsJourneys
         {
             var (prepare, claim, _, _, _, _, _, _) = Roads[road == AtTheNextStart ? "WelcomeGift" : road];
             prepare(player);
-            var (appeared, closed) = (false, false);
             claim(player);
             if (road == AtTheNextStart)
             {
@@ -414,23 +417,32 @@ public sealed class ClaimedRewardsJourneys
                 player.Host.Relaunch(orderly: false);
                 player.Launch();
             }
-            static bool Showing() => ResolveExisting<IGameScreenManager>()?.IsPopupShowing<HomeScreenRewardsPopupController>() ?? false;
-            player.Host.AfterFrame = () => appeared |= Showing();
             for (var step = 0; step < frame; step++)
                 player.Host.Step();
-            // The popup, once it has come, goes under its rewards.
-            player.WaitUntil(() =>
+            // The first popup on view from then on goes, whatever it is.
+            string? closed = null;
+            for (var step = 0; step < 600 && closed == null; step++)
             {
-                if (!closed && Showing())
+                if (ResolveExisting<IGameScreenManager>()?.CurrentModal is { IsClosing: false, IsClosed: false } open && open.Owner.IsActiveInHierarchy)
                 {
-                    Resolve<IGameScreenManager>().ClosePopup<HomeScreenRewardsPopupController>();
-                    closed = true;
+                    closed = open.GetType().Name;
+                    Resolve<IGameScreenManager>().ClosePopup(open);
                 }
-                return appeared && !Showing();
-            }, "the popup to come and go");
-            player.Host.AfterFrame = null;
-            player.Host.Advance(2);
-            var moment = $"{road}: closed {frame} frames after the press: {(closed ? "closed" : "gone by itself")}";
+                player.Host.Step();
+            }
+            // Then the player goes on as the screens ask, until what was paid has been shown.
+            static List<string> Noted() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>());
+            for (var second = 0; second < 20; second++)
+            {
+                player.TryPress("UIClaimBagNodeRewardView/Claim");
+                player.TryPress(HuntClose);
+                if (Noted().Count == 0 && !player.Sees("UIHomeScreenRewardsPopup") && !player.Sees("UIClaimBagNodeRewardView") && player.IsAtHome)
+                    break;
+                player.Host.Advance(1);
+            }
+            player.Host.Advance(3);
+            var moment = $"{road}: {closed ?? "nothing"} closed from {frame} frames after the press";
+            Assert.True(Noted().Count == 0, $"{moment}, {string.Join(", ", Noted())} is left to show, and the header counts {Header(player)} of {player.Balance("Gold")}.");
             Assert.True(player.Balance("Gold") == Header(player), $"{moment}, the header counts {Header(player)} of {player.Balance("Gold")}.");
             player.AssertBalancesMatchServer();
             var gold = player.Balance("Gold");
