@@ -10,6 +10,14 @@ public sealed partial class Player
     /// </summary>
     public void MoveClock(TimeSpan span) => MoveClock(span, movesServer: null);
 
+    /// <summary>As <see cref="MoveClock(TimeSpan)"/>, and no frame goes by after: what the move sets off starts at the next.</summary>
+    public void JumpClock(TimeSpan span)
+    {
+        WaitForCallsOnTheirWay();
+        Host.Jump(span);
+        ServerTime.CurrentTimestamp.Value += (long)span.TotalSeconds;
+    }
+
     /// <summary>As <see cref="MoveClock(TimeSpan)"/>, for a server with a clock of its own, such as one in another process.</summary>
     /// <param name="movesServer">Moves the server's clock as far, once no call is on its way and before the game's moves.</param>
     public void MoveClock(TimeSpan span, Action? movesServer)

@@ -316,24 +316,39 @@ public sealed class ClaimedRewardsJourneys
             var (appeared, opening, gone) = (false, false, false);
             player.Host.AfterFrame = () =>
             {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                var showing = player.Sees(show.Popup);
                 gone |= appeared && !showing;
-                opening = PopupOpening(player) && (opening || !appeared);
+                opening = (show.IsOpening ?? PopupOpening)(player) && (opening || !appeared);
                 appeared |= showing;
             };
-            player.Press(show.Claim);
+            if (show.SlowCall is { } slow)
+            {
+                player.Network.Break(async (_, send) =>
+                {
+                    var answer = await send();
+                    await Delay.Seconds(SlowAnswerSeconds);
+                    return answer;
+                }, slow);
+            }
+            show.Claim(player);
             for (var step = 0; step < frame; step++)
                 player.Host.Step();
-            player.Host.AfterFrame = null;
             // The sweep's last kill comes after the show.
             if (frame + show.Every > show.Frames)
+                show.Close?.Invoke(player);
+            player.Host.AfterFrame = null;
+            if (frame + show.Every > show.Frames)
+            {
                 Assert.True(gone && Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0, "The show outlasts the sweep.");
+            }
 
             player.Host.Relaunch(orderly: false);
+            player.Network.Mend();
             var (shows, wasShowing) = (0, false);
+            // "Your rewards", or the claim's own popup shown again.
             player.Host.AfterFrame = () =>
             {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
+                var showing = player.Sees("UIHomeScreenRewardsPopup") || player.Sees(show.Popup);
                 shows += showing && !wasShowing ? 1 : 0;
                 wasShowing = showing;
             };
@@ -368,14 +383,158 @@ public sealed class ClaimedRewardsJourneys
     }
 
     /// <summary>
+    /// The frames after the press from which the claim's screen, or the popup that shows what it paid, is closed under it, every
+    /// few until it would have closed by itself; and "Your rewards" of what a kill left unshown, at the start after it.
+    /// </summary>
+    public static TheoryData<string, int> ClosesThroughTheShow()
+    {
+        TheoryData<string, int> cases = [];
+        foreach (var road in Roads.Keys.Append(AtTheNextStart))
+        {
+            for (var frame = 1; frame <= 100; frame += 6)
+                cases.Add(road, frame);
+        }
+        return cases;
+    }
+
+    /// <summary>
+    /// A claim's screen, or the popup that shows what it paid, closed at any moment of its show by something else than its own
+    /// claim, as a screen that takes its place does: what was paid lands in the counters, there or in "Your rewards" on coming home,
+    /// and is shown once at most at the next start; no counter is left short of the balance.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(ClosesThroughTheShow))]
+    public void What_a_claim_paid_lands_in_its_counters_however_early_its_popup_is_closed(string road, int frame) =>
+        Journey.Run(Roads[road == AtTheNextStart ? "WelcomeGift" : road].Seed, player =>
+        {
+            var (prepare, claim, _, _, _, _, _, _) = Roads[road == AtTheNextStart ? "WelcomeGift" : road];
+            prepare(player);
+            claim(player);
+            if (road == AtTheNextStart)
+            {
+                // Killed as the gift's answer came: "Your rewards" shows it as home opens at the next start.
+                player.WaitUntil(() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count > 0, "the gift to be paid");
+                player.Host.Relaunch(orderly: false);
+                player.Launch();
+            }
+            for (var step = 0; step < frame; step++)
+                player.Host.Step();
+            // The first popup on view from then on goes, whatever it is.
+            string? closed = null;
+            for (var step = 0; step < 600 && closed == null; step++)
+            {
+                if (ResolveExisting<IGameScreenManager>()?.CurrentModal is { IsClosing: false, IsClosed: false } open && open.Owner.IsActiveInHierarchy)
+                {
+                    closed = open.GetType().Name;
+                    Resolve<IGameScreenManager>().ClosePopup(open);
+                }
+                player.Host.Step();
+            }
+            // Then the player goes on as the screens ask, until what was paid has been shown.
+            static List<string> Noted() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>());
+            for (var second = 0; second < 20; second++)
+            {
+                player.TryPress("UIClaimBagNodeRewardView/Claim");
+                player.TryPress(HuntClose);
+                if (Noted().Count == 0 && !player.Sees("UIHomeScreenRewardsPopup") && !player.Sees("UIClaimBagNodeRewardView") && player.IsAtHome)
+                    break;
+                player.Host.Advance(1);
+            }
+            player.Host.Advance(3);
+            var moment = $"{road}: {closed ?? "nothing"} closed from {frame} frames after the press";
+            Assert.True(Noted().Count == 0, $"{moment}, {string.Join(", ", Noted())} is left to show, and the header counts {Header(player)} of {player.Balance("Gold")}.");
+            Assert.True(player.Balance("Gold") == Header(player), $"{moment}, the header counts {Header(player)} of {player.Balance("Gold")}.");
+            player.AssertBalancesMatchServer();
+            var gold = player.Balance("Gold");
+            var shows = ShowsAfterARestart(player);
+            Assert.True(shows <= 1, $"{moment}, shown {shows} times at the next start.");
+            Assert.Equal(gold, player.Balance("Gold"));
+            Assert.Equal(gold, Header(player));
+            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+        }, Roads[road == AtTheNextStart ? "WelcomeGift" : road].Tables);
+
+    /// <summary>
     /// A claim whose popup shows what it paid: what leads to it, answering the currency that it pays, the press, and the frames
     /// from the press to past the end of its show, swept every few.
     /// </summary>
-    sealed record Show(Func<Player, string> Prepare, string Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
-        bool Developer = false, int Every = 7);
+    /// <param name="Popup">The popup that shows what was paid.</param>
+    /// <param name="IsOpening">Whether it is on view with its rewards not yet in their places; "Your rewards" by default.</param>
+    /// <param name="Close">What the player does to end a show that waits for a press, at the sweep's last kill.</param>
+    /// <param name="SlowCall">The claim's call, whose answer comes half a second after the server has carried it out, for the
+    /// sweep to kill between the two too.</param>
+    sealed record Show(Func<Player, string> Prepare, Action<Player> Claim, int Frames, Func<ContentTables, ContentTables> Tables, int Seed,
+        bool Developer = false, int Every = 7, string Popup = "UIHomeScreenRewardsPopup", Func<Player, bool>? IsOpening = null,
+        Action<Player>? Close = null, string? SlowCall = null);
+
+    static Action<Player> Pressing(string control) => player => player.Press(control);
+
+    const string RaceSummary = "UILeaderboardEventSummaryView";
 
     static readonly Dictionary<string, Show> Shows = new()
     {
+        // The race's page opened after its end: the band is claimed as the end plays, and its summary shows it.
+        ["RaceEnd"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            var race = RaceScreenJourneys.Join(player);
+            player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(Korvane.Event.Model.CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 30));
+            player.Host.Advance(2);
+            return "Gold";
+        }, Pressing(RaceScreenJourneys.Widget), 450, tables => tables, Seed: 1, Every: 14, Popup: RaceSummary, SlowCall: ApiCode.RBE_CLAIM_EVENT,
+            IsOpening: player => player.Sees(RaceSummary) && !player.Sees(RaceSummary + "/UIEventChestRewardView_0"),
+            Close: player =>
+            {
+                player.WaitUntil(() => player.CanPress(RaceSummary + "/Content/Claim"));
+                player.Press(RaceSummary + "/Content/Claim");
+                player.WaitUntilGone(RaceSummary);
+            }),
+
+        // The week's end, past which home claims its milestones reached and its leaderboard's band, and shows its recap.
+        ["WeekEnd"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            var season = SeasonalJourneys.Arrive(player);
+            SeasonalJourneys.ClaimOpening(player);
+            SeasonalJourneys.OpenWeek(player);
+            var week = season.CurrentChallengeEvent.Value!;
+            while (!week.Milestones[0].Reached.Value)
+            {
+                SeasonalJourneys.WinSeasonalLevel(player);
+                SeasonalJourneys.WalkThePath(player);
+            }
+            player.Press("SeasonalEventChallengeProgressController/Close");
+            player.WaitUntilGone("SeasonalEventChallengeProgressController");
+            player.Host.Advance(1);
+            return "Gold";
+        }, player => player.JumpClock(TimeSpan.FromDays(7) + TimeSpan.FromHours(1)), 60, SeasonalJourneys.AtTheTwelfthWin, Seed: 1,
+            // The claims' answers and the recap come within a few frames of each other: each is swept.
+            Every: 2, Popup: "UISeasonalWeeklyRecapPopup",
+            // The recap has been shown once it has opened: the week is closed then.
+            IsOpening: _ => false,
+            Close: player =>
+            {
+                player.Press("UISeasonalWeeklyRecapPopup/Ok");
+                player.WaitUntilGone("UISeasonalWeeklyRecapPopup");
+            }),
+
+        // The season's opening costume, claimed from the Event tab: its own popup shows the costume won.
+        ["SeasonCostume"] = new(player =>
+        {
+            player.Launch();
+            player.WaitForHome();
+            SeasonalJourneys.Arrive(player);
+            player.Host.Advance(1);
+            return "Yellow_Jester";
+        }, Pressing("Carnival/Action"), 160, SeasonalJourneys.AtTheTwelfthWin, Seed: 1, Popup: "UISeasonalEventCostumeCollectionPopup",
+            IsOpening: player => player.Sees("UISeasonalEventCostumeCollectionPopup") && !player.CanPress("UISeasonalEventCostumeCollectionPopup/Close"),
+            Close: player =>
+            {
+                player.Press("UISeasonalEventCostumeCollectionPopup/Close");
+                player.WaitUntilGone("UISeasonalEventCostumeCollectionPopup");
+            }),
+
         // A milestone's free reward, claimed on the season path's screen.
         ["SeasonPath"] = new(player =>
         {
@@ -388,7 +547,7 @@ public sealed class ClaimedRewardsJourneys
             SeasonPathScreenJourneys.DismissHomePopups(player);
             SeasonPathScreenJourneys.OpenScreen(player);
             return pass.Milestones[0].Rewards.Single(reward => reward.Data.Type == RewardCategoryType.RctFree).Data.Id;
-        }, $"{SeasonPathScreenJourneys.FirstRow}/FreeFrame/Claim", 210, tables => tables, Seed: 1, Developer: true),
+        }, Pressing($"{SeasonPathScreenJourneys.FirstRow}/FreeFrame/Claim"), 210, tables => tables, Seed: 1, Developer: true),
 
         // The early-bird gift, received through the store.
         ["PreRegistration"] = new(player =>
@@ -404,7 +563,7 @@ public sealed class ClaimedRewardsJourneys
             }, "the early-bird gift");
             player.Host.Advance(1);
             return "Gold";
-        }, "UIPreRegisterGiftPopup/Claim", 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
+        }, Pressing("UIPreRegisterGiftPopup/Claim"), 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
             .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), Seed: 3),
 
         // The home video's package, granted once the video has been watched to its end.
@@ -417,7 +576,7 @@ public sealed class ClaimedRewardsJourneys
             player.Press("Watch");
             player.WaitFor("Ad/Collect");
             return "Booster_Hammer";
-        }, "Ad/Collect", 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
+        }, Pressing("Ad/Collect"), 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
             Every: 12),
     };
 
@@ -517,6 +676,9 @@ public sealed class ClaimedRewardsJourneys
     }, Wealthy);
 
     static ContentTables Wealthy(ContentTables tables) => Calm(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000 }");
+
+    /// <summary>"Your rewards" of what a kill left unshown, at the start after it.</summary>
+    const string AtTheNextStart = "WelcomeGiftAtTheNextStart";
 
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 

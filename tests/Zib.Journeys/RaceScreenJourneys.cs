@@ -9,7 +9,7 @@ namespace Korvane.Zib.Journeys;
 /// <summary>The race's page, its prize table and its summary, and the footer's rankings, all through the pointer.</summary>
 public sealed class RaceScreenJourneys
 {
-    const string Widget = "RightWidgets/RaceWidget";
+    internal const string Widget = "RightWidgets/RaceWidget";
     const string Page = "UILeaderboardEventView";
     const string Close = Page + "/Header/Close";
     const string Prize = Page + "/Content/Race/TopBar/Prize";
@@ -478,7 +478,7 @@ public sealed class RaceScreenJourneys
 
     static IEventLeaderboard BoardOf(IZibLeaderboardEvent board) => ((CompetitiveEvent)board).Leaderboard;
 
-    static ZibCompetitiveEvent Join(Player player)
+    internal static ZibCompetitiveEvent Join(Player player)
     {
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();

@@ -869,7 +869,7 @@ public sealed class SeasonalJourneys
             .Where(cell => cell.Owner.IsActiveInHierarchy).Select(cell => (cell.ShownId ?? "", cell.Owner.Find("Amount")!.Get<Label>()!.Text)),
     ];
 
-    static ContentTables AtTheTwelfthWin(ContentTables tables) => AtTheTwelfthWin(tables, withTheHunt: false);
+    internal static ContentTables AtTheTwelfthWin(ContentTables tables) => AtTheTwelfthWin(tables, withTheHunt: false);
 
     static ContentTables AtTheTwelfthWin(ContentTables tables, bool withTheHunt) =>
         (withTheHunt
@@ -878,7 +878,7 @@ public sealed class SeasonalJourneys
             : EventStand.WithoutOffers(tables)).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }");
 
     /// <summary>Comes home to the season's opening popup and follows it to the Event tab.</summary>
-    static ISeasonalEventData Arrive(Player player)
+    internal static ISeasonalEventData Arrive(Player player)
     {
         EventStand.SawFirstStreak(player);
         player.WaitFor("UISeasonalEventOnboardingPopup/Go");
@@ -902,7 +902,7 @@ public sealed class SeasonalJourneys
     }
 
     /// <summary>Follows the week's opening popup, which comes after the opening costume, to the week's screen.</summary>
-    static void OpenWeek(Player player)
+    internal static void OpenWeek(Player player)
     {
         player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Go");
         player.Host.Advance(1);
@@ -949,7 +949,7 @@ public sealed class SeasonalJourneys
 
     /// <summary>Plays the week's next level from its screen to a win, retrying it from its retry screen when lost, and comes back to
     /// the Event tab.</summary>
-    static void WinSeasonalLevel(Player player)
+    internal static void WinSeasonalLevel(Player player)
     {
         StartSeasonalLevel(player);
         while (!new Bot(player.Host).PlayOut())
@@ -966,7 +966,7 @@ public sealed class SeasonalJourneys
     }
 
     /// <summary>Waits on the week's screen, which opens again after a seasonal level, for its path to reach the node won.</summary>
-    static void WalkThePath(Player player)
+    internal static void WalkThePath(Player player)
     {
         var progress = player.WaitFor("SeasonalEventChallengeProgressController").Get<SeasonalEventChallengeProgressController>()!;
         player.WaitUntil(() => progress.Model is { } model && model.ChallengeEvent.GetCurrentNodeIndex() == model.CurrentNodeId
@@ -975,7 +975,7 @@ public sealed class SeasonalJourneys
         player.Host.Advance(1);
     }
 
-    static void ClaimOpening(Player player)
+    internal static void ClaimOpening(Player player)
     {
         player.Press(Opening);
         player.WaitFor("UISeasonalEventCostumeCollectionPopup");

@@ -21,9 +21,15 @@ public sealed class HomeScreenRewardsPopupController : UIModal
     /// <summary>Kept out of their counters from the start, while the pictures load; the cells then take them over.</summary>
     IReadOnlyList<IResourceItem> awaited = [];
 
+    /// <summary>The purchases and claims that it shows, until they have been shown or the popup has gone.</summary>
+    IReadOnlyList<string> paid = [];
+
     public override void Populate(IScreenData? data)
     {
         var rewards = (UIHomeScreenRewardsPopupData)data!;
+        // Shown again with other rewards, those of its last showing have had their turn.
+        LetPaidLand();
+        paid = rewards.Paid;
         // Rewards that fly by themselves take no tap from their coming until they have landed.
         if (!rewards.ShowClaimButton)
             InputBlock.Hold(view);
@@ -40,7 +46,21 @@ public sealed class HomeScreenRewardsPopupController : UIModal
     {
         presenter?.Dispose();
         StopAwaiting();
+        LetPaidLand();
         base.Close();
+    }
+
+    /// <summary>
+    /// Gone before its rewards stood, however it went, what it was to show lands in the counters and is not shown again: left noted,
+    /// it would stay out of them, and come back in "Your rewards" at the next start.
+    /// </summary>
+    void LetPaidLand()
+    {
+        if (paid.Count == 0)
+            return;
+        var shown = paid;
+        paid = [];
+        Resolve<Shop.PaidUnshown>().Shown(shown);
     }
 
     protected override void OnDestroy()

@@ -12,11 +12,31 @@ public abstract class SummaryRewardController<TPresenter> : UIModal where TPrese
     /// <summary>How long each reward takes to show.</summary>
     protected abstract float ShowRewardDuration { get; }
 
+    /// <summary>The claims whose rewards it shows, until they stand laid out or the popup goes.</summary>
+    IReadOnlyList<string> paid = [];
+
     public override void Populate(IScreenData? data)
     {
         if (isInited || data is not UISummaryRewardData rewards)
             return;
+        paid = rewards.Paid;
         Init(rewards.data).Forget();
+    }
+
+    // Gone before its rewards stood, as under a screen that takes its place, what it was to show lands: it is not shown again.
+    public override void Close()
+    {
+        ShownPaid();
+        base.Close();
+    }
+
+    void ShownPaid()
+    {
+        if (paid.Count == 0)
+            return;
+        var shown = paid;
+        paid = [];
+        Resolve<Shop.PaidUnshown>().Shown(shown);
     }
 
     protected abstract TPresenter CreatePresenter(SummaryRewardModel model);
@@ -29,5 +49,17 @@ public abstract class SummaryRewardController<TPresenter> : UIModal where TPrese
             return;
         model.ShowRewardDuration = ShowRewardDuration;
         presenter = CreatePresenter(model);
+        if (presenter is SummaryRewardPresenter { Revealed: var revealed })
+        {
+            try
+            {
+                await revealed;
+            }
+            catch (OperationCanceledException)
+            {
+            }
+        }
+        if (this.IsAlive())
+            ShownPaid();
     }
 }

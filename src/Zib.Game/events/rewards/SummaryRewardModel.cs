@@ -1,7 +1,11 @@
 namespace Korvane.Zib.Event;
 
 /// <param name="Title">A key of the title in place of the popup's own, and <paramref name="Description"/> words in place of its own.</param>
-public sealed record UISummaryRewardData(IReadOnlyList<IResourceItem> data, string? Title = null, string? Description = null) : IScreenData;
+public sealed record UISummaryRewardData(IReadOnlyList<IResourceItem> data, string? Title = null, string? Description = null) : IScreenData
+{
+    /// <summary>The claims whose rewards these are, noted until they stand laid out (<see cref="Shop.PaidUnshown"/>).</summary>
+    public IReadOnlyList<string> Paid { get; init; } = [];
+}
 
 public interface ISummaryRewardModel : IModel
 {

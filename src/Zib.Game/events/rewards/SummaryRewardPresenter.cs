@@ -13,8 +13,12 @@ public class SummaryRewardPresenter : IPresenter
     {
         (this.model, this.view) = (model, view);
         view.RewardViews = BuildRewardUI(view, model);
-        ShowPopup().Forget();
+        Revealed = view.ShowRewards(DELAY_SHOW_REWARD, model.ShowRewardDuration);
+        Task.WhenAll(Revealed, ShowClaimButton()).Forget();
     }
+
+    /// <summary>Ends once every reward stands in its place.</summary>
+    public Task Revealed { get; }
 
     /// <summary>The cells, still hidden, in the order of their slots.</summary>
     public static List<UIEventChestRewardView> BuildRewardUI(UISummaryView view, ISummaryRewardModel model)
@@ -35,8 +39,6 @@ public class SummaryRewardPresenter : IPresenter
     }
 
     public virtual void Dispose() { }
-
-    Task ShowPopup() => Task.WhenAll(view.ShowRewards(DELAY_SHOW_REWARD, model.ShowRewardDuration), ShowClaimButton());
 
     async Task ShowClaimButton()
     {

@@ -29,8 +29,11 @@ public interface ISeasonalChallengeEvent : IZibEvent, ISeasonalChallengeData, IE
 
     void JoinRbeEvent();
 
-    /// <summary>Fails when the call does.</summary>
-    Task ClaimCostume(bool updateClaimTimeImmediately);
+    /// <summary>
+    /// Fails when the call does. Ends with what it paid, noted until the costume's popup has shown it
+    /// (<see cref="Shop.PaidUnshown"/>): a run that ends first shows it on coming home at the next start.
+    /// </summary>
+    Task<IReadOnlyList<string>> ClaimCostume(bool updateClaimTimeImmediately);
 
     /// <summary>Starts to watch the costume of <see cref="ISeasonalChallengeData.Item"/>.</summary>
     void Populate();

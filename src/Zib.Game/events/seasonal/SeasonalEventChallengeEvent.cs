@@ -50,8 +50,21 @@ public sealed class SeasonalEventChallengeEvent : TimeBasedEvent, ISeasonalChall
             Resolve<IEventServer>().JoinEvent(Id).Forget();
     }
 
-    public Task ClaimCostume(bool updateClaimTimeImmediately) =>
-        (CostumeMilestone ?? throw new InvalidOperationException($"{Id} has no costume.")).ClaimOrThrow(updateClaimTimeImmediately);
+    public async Task<IReadOnlyList<string>> ClaimCostume(bool updateClaimTimeImmediately)
+    {
+        var milestone = CostumeMilestone ?? throw new InvalidOperationException($"{Id} has no costume.");
+        var unshown = Resolve<Shop.PaidUnshown>();
+        unshown.ExpectClaim(milestone);
+        try
+        {
+            await milestone.ClaimOrThrow(updateClaimTimeImmediately);
+        }
+        finally
+        {
+            unshown.ClaimEnded(milestone);
+        }
+        return unshown.Claim(Shop.PaidUnshown.ClaimOf(milestone));
+    }
 
     protected override IEventTask CreateTask(IEventTaskData taskData) =>
         Resolve<EventContext>().CreateSeasonalChallengeTask(taskData, this);

@@ -92,12 +92,16 @@ public sealed class ShowSeasonalEventRecap : ShowEventPopupOnHomeScreen<UISeason
 /// <summary>
 /// At a week's end, claims what the week left unclaimed, its milestones and its leaderboard's band, and then shows its recap. A claim
 /// that fails, or a band that never turns claimed, ends the operation with no popup and no flag, and it is not tried again until the
-/// next visit home.
+/// next visit home. A run that ends between the claims and the recap leaves the recap owed: the next start shows it, with the rank
+/// that the band was paid for.
 /// </summary>
 public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UISeasonalWeeklyRecapPopup>
 {
     const string TAG = "SEASONAL_WEEKLY_RECAP, ";
     const float MostSecondsForClaimed = 10;
+
+    /// <summary>The running id of the week whose end's claims were sent and whose recap has not yet opened.</summary>
+    public const string OWED_KEY = "seasonal_weekly_recap_owed";
 
     bool shouldShowPopup;
 
@@ -166,6 +170,7 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         {
             challengeEvent.IsSummaryShowed.Value = true;
             leaderboardEvent.IsSummaryShowed.Value = true;
+            Owe(null);
             onShow(null);
             yield break;
         }
@@ -176,7 +181,17 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         {
             challengeEvent.IsSummaryShowed.Value = true;
             leaderboardEvent.IsSummaryShowed.Value = true;
+            Owe(null);
         }), keepOldModal: true);
+    }
+
+    static bool IsOwed(ISeasonalChallengeEvent week) => Resolve<ISaveData>().Get(OWED_KEY, "") == week.Id;
+
+    /// <summary>Written before the claims go, and taken away once the recap has opened or was not to open.</summary>
+    static void Owe(ISeasonalChallengeEvent? week)
+    {
+        if (Resolve<ISaveData>().Get(OWED_KEY, "") != (week?.Id ?? ""))
+            Resolve<ISaveData>().Save(OWED_KEY, week?.Id ?? "", commitImmediately: true);
     }
 
     /// <returns>False when a claim failed or its answer never showed the band as claimed.</returns>
@@ -185,6 +200,11 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         var hasReward = false;
         paid = (0, null);
         var claimable = challengeEvent.ClaimableTasks;
+        // What an earlier run's claims paid at this week's end, whose recap that run never opened.
+        var wasPaidBefore = IsOwed(challengeEvent)
+            && (challengeEvent.Milestones.Any(task => task.Claimed.Value) || weeklyLeaderboard is ZibCompetitiveEvent { Claimed.Value: true });
+        if (claimable.Count > 0 || weeklyLeaderboard.IsShowSummary())
+            Owe(challengeEvent);
         if (claimable.Count > 0)
         {
             var ids = claimable.Select(task => task.StaticData.Id).ToList();
@@ -219,11 +239,31 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
                 }
                 hasReward = true;
                 if (rank > 0)
-                    paid = (rank, Resolve<RbeRewardDataManager>().GetDataById(competitive.CompetitiveRecord.Reward)
-                        .GetRewardByRank(rank, competitive.CompetitiveRecord.SegmentSize));
+                    paid = (rank, Band(competitive, rank));
             }
         }
-        shouldShowPopup = claimable.Count > 0 || hasReward;
+        else if (wasPaidBefore && weeklyLeaderboard is ZibCompetitiveEvent { Claimed.Value: true } claimed)
+        {
+            // The rank that the band was paid for is the final one of the leaderboard.
+            if (claimed.Leaderboard.Rank <= 0)
+            {
+                try
+                {
+                    await Resolve<IEventServer>().GetLeaderboard(claimed.Id, isHomeLeaderboard: false);
+                }
+                catch (Exception failure) when (failure is not OperationCanceledException)
+                {
+                    Log.Warning(TAG + $"The final rank of {claimed.Id} is not known: {failure.Message}");
+                }
+            }
+            if (claimed.Leaderboard.Rank is > 0 and var rank)
+                paid = (rank, Band(claimed, rank));
+        }
+        shouldShowPopup = claimable.Count > 0 || hasReward || wasPaidBefore;
         return true;
     }
+
+    static IReadOnlyDictionary<string, int>? Band(ZibCompetitiveEvent competitive, int rank) =>
+        Resolve<RbeRewardDataManager>().GetDataById(competitive.CompetitiveRecord.Reward)
+            .GetRewardByRank(rank, competitive.CompetitiveRecord.SegmentSize);
 }

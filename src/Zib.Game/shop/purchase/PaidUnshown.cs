@@ -129,6 +129,38 @@ public sealed class PaidUnshown
         Answered([ClaimOf(task)]);
     }
 
+    /// <summary>What the claim of a competitive event's final rank pays under this name: the event's running id.</summary>
+    public static string StandingOf(string eventId) => $"{StandingPrefix}{eventId}";
+
+    /// <summary>
+    /// The claim of the event's final rank that follows is of a screen that shows its band once it is answered. It is noted on the
+    /// disk before it is sent, until its answer comes.
+    /// </summary>
+    public void ExpectStanding(string eventId)
+    {
+        var claim = StandingOf(eventId);
+        expectedClaims.Add(claim);
+        if (!Sent().Contains(claim))
+            SaveSent([.. Sent(), claim]);
+    }
+
+    /// <summary>The band of the event's final rank has reached the game, before it is booked: noted if its screen is to show it.</summary>
+    public void StandingClaimed(string eventId, string key, IEnumerable<IResourceItem> items)
+    {
+        var claim = StandingOf(eventId);
+        if (expectedClaims.Remove(claim))
+            Keep(key is { Length: > 0 } ? key : $"{claim}@{Clock.UtcNow.Ticks}", claim, items, forItsScreen: true);
+        Answered([claim]);
+    }
+
+    /// <summary>The claim of the event's final rank has ended with nothing to note; one that the server answered is settled.</summary>
+    public void StandingEnded(string eventId, bool isAnswered)
+    {
+        expectedClaims.Remove(StandingOf(eventId));
+        if (isAnswered)
+            Answered([StandingOf(eventId)]);
+    }
+
     /// <summary>The server has answered the claims of these tasks of the event: their answer reached the game.</summary>
     public void Answered(string eventId, IEnumerable<string> taskIds) => Answered(taskIds.Select(task => $"claim:{eventId}:{task}"));
 
@@ -153,7 +185,14 @@ public sealed class PaidUnshown
         foreach (var claim in sent.Where(claim => !expectedClaims.Contains(claim) && ShopOrder.Read(claim) is null).ToList())
         {
             sent.Remove(claim);
-            if (tasks.GetValueOrDefault(claim) is { Claimed.Value: true } task)
+            if (claim.StartsWith(StandingPrefix, StringComparison.Ordinal))
+            {
+                // The band of the final rank that the event holds as claimed; one whose cycle is over is the server's to tell.
+                if (events.Events.FirstOrDefault(each => StandingOf(each.Id) == claim) is Korvane.Event.Model.CompetitiveEvent { Claimed.Value: true } race
+                    && race.Leaderboard.Rank > 0)
+                    Keep($"{claim}@unanswered", claim, BandOf(race, race.Leaderboard.Rank), forItsScreen: false);
+            }
+            else if (tasks.GetValueOrDefault(claim) is { Claimed.Value: true } task)
             {
                 Keep($"{claim}@unanswered", claim,
                     task.StaticData.Rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Name, reward.Value)), forItsScreen: false);
@@ -439,6 +478,17 @@ public sealed class PaidUnshown
             .Select(named => (named[..named.LastIndexOf(':')], named[(named.LastIndexOf(':') + 1)..]));
 
     const string ClaimPrefix = "claim:";
+
+    const string StandingPrefix = "standing:";
+
+    /// <summary>What the band of the rank pays into the player's currencies.</summary>
+    public static List<IResourceItem> BandOf(Korvane.Event.Model.CompetitiveEvent race, int rank) =>
+    [
+        .. (Resolve<RbeRewardDataManager>().GetDataById(race.CompetitiveRecord.Reward)?.GetRewardByRank(rank, race.CompetitiveRecord.SegmentSize)
+                ?? new Dictionary<string, int>())
+            .Where(reward => !LeaderboardExtension.IsLeaderPoint(reward.Key))
+            .Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value)),
+    ];
 
     /// <summary>At each load of the player's data: what is noted stays out of the counters, but where a popup keeps it out itself.</summary>
     public void Take()

@@ -131,9 +131,10 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
         if (isPopupLoaded || challenge is not { CostumeMilestone: { } milestone })
             return;
         isPopupLoaded = true;
+        IReadOnlyList<string> paid;
         try
         {
-            await challenge.ClaimCostume(false);
+            paid = await challenge.ClaimCostume(false);
         }
         catch (Exception failure)
         {
@@ -142,7 +143,7 @@ public sealed partial class SeasonalEventChallengeItem : Behaviour, IDisposable
             return;
         }
         Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
-            new PopupSeasonalEventCostumeData(entry.CostumeId, "Intro", UIPopupSeasonalEventCostumeVariant.EventCostume), _ =>
+            new PopupSeasonalEventCostumeData(entry.CostumeId, "Intro", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid }, _ =>
             {
                 milestone.ClaimTime = ServerTime.CurrentTimestamp.Value;
                 isPopupLoaded = false;

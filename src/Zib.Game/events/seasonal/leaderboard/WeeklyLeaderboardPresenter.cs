@@ -97,9 +97,10 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
     {
         if (model.ChallengeEvent is not { CostumeMilestone.Claimable.CurrentValue: true } week || model.ChallengeItem is not { } item)
             return;
+        IReadOnlyList<string> paid;
         try
         {
-            await week.ClaimCostume(true);
+            paid = await week.ClaimCostume(true);
         }
         catch (Exception failure)
         {
@@ -107,7 +108,8 @@ public sealed class WeeklyLeaderboardPresenter : BasePresenter<UIWeeklyLeaderboa
             return;
         }
         Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
-            new PopupSeasonalEventCostumeData(item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume), keepOldModal: true);
+            new PopupSeasonalEventCostumeData(item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid },
+            keepOldModal: true);
         view?.ShowClaimButton(false);
     }
 

@@ -19,6 +19,7 @@ public sealed class UISeasonalEventCostumeCollectionPopup : UIModal
 
     public override void Populate(IScreenData? screenData)
     {
+        ShownWon();
         if ((data = screenData as PopupSeasonalEventCostumeData) is null)
             return;
         var id = data.CostumeId.ToUpperInvariant();
@@ -42,8 +43,26 @@ public sealed class UISeasonalEventCostumeCollectionPopup : UIModal
     protected override void OnIntroAnimationCompleted()
     {
         base.OnIntroAnimationCompleted();
-        if (data != null)
-            PlayState(data.AnimState);
+        if (data == null)
+            return;
+        PlayState(data.AnimState);
+        ShownWon();
+    }
+
+    /// <summary>The costume won stands on view, or the player has closed it: it has been shown.</summary>
+    void ShownWon()
+    {
+        if (data is not { Paid.Count: > 0 } won)
+            return;
+        data = won with { Paid = [] };
+        Resolve<Shop.PaidUnshown>().Shown(won.Paid);
+    }
+
+    public override void Close()
+    {
+        // Gone before its intro ended, it was on view: what it won lands, and is not shown again.
+        ShownWon();
+        base.Close();
     }
 
     public void PlayState(string state) => animator.SetTrigger(state);

@@ -190,11 +190,16 @@ public sealed partial class SeasonalEventChallengeProgressController : UIFullscr
         topBarAnimator.SetTrigger("Collect");
         try
         {
-            await week.ClaimCostume(true);
+            var paid = await week.ClaimCostume(true);
             if (!this.IsAlive())
+            {
+                // Shown on coming home instead.
+                Resolve<Shop.PaidUnshown>().NotShown(paid);
                 return;
+            }
             Resolve<IGameScreenManager>().Show<UISeasonalEventCostumeCollectionPopup>(
-                new PopupSeasonalEventCostumeData(model.Item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume), keepOldModal: true);
+                new PopupSeasonalEventCostumeData(model.Item.CostumeId, "Reward", UIPopupSeasonalEventCostumeVariant.EventCostume) { Paid = paid },
+                keepOldModal: true);
             await Delay.Seconds(DELAY_SHOW_COLLECTED, Lifetime);
             collectedObject.SetActive(true);
             descriptionObject.SetActive(false);

@@ -16,9 +16,12 @@ public sealed class LeaderboardEventClaimPresenter(
     /// <summary>Asks for the prize. Input stays blocked until the answer has been shown.</summary>
     public void Claim()
     {
+        var race = model.LeaderboardEvent?.Id ?? "";
+        Resolve<Shop.PaidUnshown>().ExpectStanding(race);
         var result = model.Claim();
         if (result != EventClaimResult.Success)
         {
+            Resolve<Shop.PaidUnshown>().StandingEnded(race, isAnswered: true);
             ShowClaimError(onClose: () => playerRow()?.Data.ResetParent());
             return;
         }
@@ -48,7 +51,8 @@ public sealed class LeaderboardEventClaimPresenter(
         var record = model.RewardRecord;
         var index = record.GetRbeRewardIndex(rank, model.Competitive.SegmentSize);
         Log.Info($"Rank and reward index {rank}, {index}");
-        ShowSummaryRewardPopup(rank, record.GetRewardByRewardIndex(index)).Forget();
+        var paid = Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.StandingOf(eventId));
+        ShowSummaryRewardPopup(rank, record.GetRewardByRewardIndex(index), paid).Forget();
     }
 
     void StopListeningToClaim()
@@ -62,7 +66,22 @@ public sealed class LeaderboardEventClaimPresenter(
             new ErrorPopupData(Localize.GetText("!!ERROR"), Localize.GetText("!!LEADERBOARD_CLAIM_REWARD_ERROR"), OnClose: onClose),
             _ => blockInput(false), keepOldModal: true);
 
-    async Task ShowSummaryRewardPopup(int rank, IReadOnlyDictionary<string, int>? band)
+    /// <param name="paid">What the claim paid, noted until the summary lays it out; shown on coming home if it never does.</param>
+    async Task ShowSummaryRewardPopup(int rank, IReadOnlyDictionary<string, int>? band, IReadOnlyList<string> paid)
+    {
+        var isHandedOn = false;
+        try
+        {
+            await ShowSummary(rank, band, paid, () => isHandedOn = true);
+        }
+        finally
+        {
+            if (!isHandedOn)
+                ResolveExisting<Shop.PaidUnshown>()?.NotShown(paid);
+        }
+    }
+
+    async Task ShowSummary(int rank, IReadOnlyDictionary<string, int>? band, IReadOnlyList<string> paid, Action handedOn)
     {
         while (!isReadyShowSummary && !isDisposed)
             await Delay.NextFrame();
@@ -87,12 +106,18 @@ public sealed class LeaderboardEventClaimPresenter(
             .Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value)).ToList();
         if (items.Count == 0)
         {
+            // Nothing to fly: the rank on view has said it all.
+            handedOn();
+            Resolve<Shop.PaidUnshown>().Shown(paid);
             OfferToCloseTheRank();
             return;
         }
         view.ShowObject(view.CloseSummaryButton, false);
-        Resolve<IGameScreenManager>().Show<LeaderboardEventSummaryController>(new UISummaryRewardData(items), summary =>
+        handedOn();
+        Resolve<IGameScreenManager>().Show<LeaderboardEventSummaryController>(new UISummaryRewardData(items) { Paid = paid }, summary =>
         {
+            if (summary is null)
+                Resolve<Shop.PaidUnshown>().NotShown(paid);
             if (summary is null || isDisposed)
                 return;
             disposables.Add(summary.View.OnClaimClickAsObservable().Take(1).Subscribe(_ => AfterClaim().Forget()));
