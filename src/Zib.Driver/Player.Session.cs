@@ -187,15 +187,15 @@ public sealed partial class Player
     public static void AssertMatches(UserDataModelProto state) =>
         Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state)]);
 
-    // What the game counts as done, the server must hold as done, and the other way round; but for a step whose report has had
-    // no answer yet, which goes again once the server answers any call, and with the next start.
+    // What the game counts as done, the server must hold as done, and the other way round. A step whose report has had no answer
+    // yet is done in the game all the same, and the server may or may not have kept it: it goes again once the server answers any
+    // call, and with the next start.
     static IEnumerable<string> TutorialDifferences(UserDataModelProto state)
     {
         var onServer = state.FtueProgress?.FtueKeys ?? [];
-        var done = Records.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key)
-            .Except(Records.FTUEData.PendingFTUE).ToHashSet();
+        var done = Records.FTUEData.FTUEKeys.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
         var doneThere = onServer.Where(pair => pair.Value == FTUEData.Completed).Select(pair => pair.Key).ToHashSet();
-        foreach (var task in done.Except(doneThere).Order())
+        foreach (var task in done.Except(doneThere).Except(Records.FTUEData.PendingFTUE).Order())
             yield return $"tutorial task {task}: done in the game, not on the server";
         foreach (var task in doneThere.Except(done).Order())
             yield return $"tutorial task {task}: done on the server, not in the game";

@@ -108,6 +108,48 @@ public sealed class ServerKillJourneys
         player.WaitUntil(() => player.Data.FTUEData.PendingFTUE.Count == 0, "the step to reach the server");
     });
 
+    /// <summary>
+    /// A home lesson is read to its end as the server goes away: before the step reaches it, or once it has kept the step and before
+    /// its answer comes, as a server killed then. The game counts the lesson done at once and the server has it once it is back, so
+    /// the two agree at every check, from the server's return on; no start after, even one that kills the game, shows it again.
+    /// </summary>
+    [Theory]
+    [InlineData((int)TutorialTaskName.UnlockWinStreak, 6, "answer lost")]
+    [InlineData((int)TutorialTaskName.UnlockWinStreak, 6, "unreachable")]
+    [InlineData((int)TutorialTaskName.UnlockCollectionScreen, 4, "answer lost")]
+    public void A_home_lesson_done_as_the_server_goes_away_is_done_on_both_sides_and_never_comes_again(int task, int levelPoints,
+        string fault) => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(task);
+        player.Host.AllowError("FTUE ERROR");
+        player.Host.AllowError("UpdateFTUEAPIHandler response is null");
+        player.Network.AllowFailedRequests();
+        player.Launch();
+        player.WaitForHome();
+        player.WaitUntil(() => player.AsksToGoOn && Player.IsTrainerSpeaking, "the lesson to ask for a tap");
+        player.Network.Break(fault == "unreachable" ? Network.Unreachable : Network.AnswerLost, ApiCode.UPDATE_FTUE);
+        player.GoOn();
+        var id = StoredText.Of(task);
+        player.WaitUntil(() => TutorialManager.CheckCompletedTask(task) && player.Data.FTUEData.PendingFTUE.Contains(id),
+            "the lesson's step to go unanswered");
+        player.Host.Advance(2);
+        player.Network.Mend();
+
+        // The check as the server is back: the step goes again behind the answer that tells the player's state.
+        player.AssertMatchesServer();
+        player.WaitUntil(() => player.Data.FTUEData.PendingFTUE.Count == 0, "the step to reach the server");
+        Assert.Equal(FTUEData.Completed, player.StateOnServer().FtueProgress.FtueKeys.GetValueOrDefault(id));
+        player.AssertMatchesServer();
+
+        player.Restart(orderly: false);
+        player.Host.Advance(5);
+        Assert.True(TutorialManager.CheckCompletedTask(task));
+        Assert.False(Player.IsTrainerSpeaking || Player.Hand() != null, $"The lesson came again: {Player.TutorialNow()}");
+        player.AssertMatchesServer();
+    }, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>($"currencies: {{ LevelPoint: {levelPoints} }}")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
+
     [Theory]
     [InlineData("unreachable")]
     [InlineData("answer lost")]

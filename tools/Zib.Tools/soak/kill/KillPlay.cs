@@ -228,12 +228,15 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         // A call of the player's state in the middle of the guided first levels would lead them astray: they are played first.
         while (TutorialManager.IsInFirstThreeFTUELevels())
             Campaign(1);
-        // A paid order that the store still holds, as one whose grant went unanswered and was given up, the game asks the server
-        // for again once the server answers another call: it is checked once the store has let go of it.
-        if (OutsideServices.Current.Store.Unconfirmed.Count > 0)
+        // A paid order that the store still holds, as one whose grant went unanswered and was given up, and a tutorial step whose
+        // report went unanswered, which the server may have kept all the same, the game sends again once the server answers
+        // another call: each is checked once the server has had it.
+        bool IsTutorialPending() => player.Data.FTUEData.PendingFTUE.Count > 0;
+        if (OutsideServices.Current.Store.Unconfirmed.Count > 0 || IsTutorialPending())
         {
             player.StateOnServer();
             player.WaitUntil(() => OutsideServices.Current.Store.Unconfirmed.Count == 0, "the store's paid orders to be granted");
+            player.WaitUntil(() => !IsTutorialPending(), "the tutorial's steps to reach the server");
         }
         try
         {
