@@ -16,7 +16,13 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
         || InputBlock.HoldsBesides(ResolveExisting<HomeView>()?.EpisodePresenter?.Placement)
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
-        || !UIInput.HasRestedFor(UIInput.LateTap);
+        || !HasFingerRested;
+
+    /// <summary>
+    /// What an operation opens after work of its own, such as claims that wait on the server while home holds its input, opens only
+    /// once the finger rests: the player may have tapped on all the while, and the popup would come under the finger.
+    /// </summary>
+    public static bool HasFingerRested => UIInput.HasRestedFor(UIInput.LateTap);
 
     /// <summary>
     /// The moment of the server's clock that what it opens tells of, such as the start of the cycle that it introduces or the end

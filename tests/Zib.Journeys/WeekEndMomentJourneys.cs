@@ -1,0 +1,95 @@
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// A player of the live calendar, a dozen levels won and one more, who is at home, on a board or away as the first week ends: the
+/// streak's day for claims closes and its next week begins, the race, the hunt and the carnival roll into their next weeks, the first
+/// pass and the dig end. The clock runs through the end as it does on a device, second by second, with the game open.
+/// </summary>
+[LongJourney]
+public sealed class WeekEndMomentJourneys
+{
+    public enum Where { Home, Board, Away }
+
+    // How long before the end, and after, the player at home taps.
+    const int Tapping = 4;
+
+    // From a few minutes to a few seconds before the end, to as long after it: each place meets the end at moments of its own,
+    // drawn from one seed so that a failure repeats.
+    public static TheoryData<Where, int, int> Moments()
+    {
+        var random = new Random(7);
+        var moments = new TheoryData<Where, int, int>();
+        foreach (var where in Enum.GetValues<Where>())
+        {
+            moments.Add(where, random.Next(5, 50), random.Next(5, 50));
+            moments.Add(where, random.Next(60, 300), random.Next(60, 300));
+        }
+        return moments;
+    }
+
+    /// <summary>
+    /// From <paramref name="before"/> seconds before the week's end to <paramref name="after"/> seconds after it, the player stays
+    /// where it is; then it comes home. Home answers, what the game holds of the calendar, event by event and widget by widget, is
+    /// what a restart builds from the server at that moment, and the balances are the server's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(Where where, int before, int after) =>
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var end = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate + TimeSpan.FromDays(7);
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(end - TimeSpan.FromSeconds(before) - ServerTime.CurrentTime);
+            player.Restart();
+            DeviceClockJourneys.Calendar(player);
+
+            var across = TimeSpan.FromSeconds(before + after);
+            switch (where)
+            {
+                case Where.Home:
+                    // The player taps on the map from a few seconds before the end to a few after: what the end brings waits for
+                    // the finger to rest.
+                    player.Host.Idle(TimeSpan.FromSeconds(before - Tapping));
+                    var from = player.Host.Logged.Count;
+                    for (var tap = 0; tap < (Tapping + Math.Min(after, Tapping)) * 4; tap++)
+                    {
+                        player.Host.Click(new Vector2(Display.Width * 0.5f, Display.Height * 0.4f));
+                        player.Host.Advance(0.25f);
+                    }
+                    var underTheFinger = player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                        .Where(message => message.EndsWith(" opens by itself.", StringComparison.Ordinal)).ToList();
+                    Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
+                    player.Host.Idle(TimeSpan.FromSeconds(after - Math.Min(after, Tapping)));
+                    break;
+                case Where.Board:
+                    LevelStand.Enter(player);
+                    player.Host.Idle(across);
+                    LevelStand.PlayToWin(player, () => new Bot(player.Host));
+                    player.WaitFor("TapToContinue");
+                    player.Press("Results/Home");
+                    player.WaitForHome();
+                    break;
+                case Where.Away:
+                    player.Suspend(across);
+                    player.Host.Advance(2);
+                    break;
+            }
+            Assert.True(ServerTime.CurrentTime > end, $"The clock stands at {ServerTime.CurrentTime:u}, before the end at {end:u}.");
+            player.AssertHomeAnswers();
+            var open = DeviceClockJourneys.Calendar(player);
+            player.AssertMatchesServer();
+
+            player.Restart();
+            player.AssertHomeAnswers();
+            var restarted = DeviceClockJourneys.Calendar(player);
+            var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
+            Assert.True(gone.Count + come.Count == 0,
+                $"{where}, {before} s before the end to {after} s after, unlike a restart:\n  not: {string.Join("\n  not: ", gone)}\n"
+                + $"  but: {string.Join("\n  but: ", come)}\n{player.Surroundings()}");
+            player.AssertMatchesServer();
+        }, LevelStand.Shortened);
+}
