@@ -1,9 +1,8 @@
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
-/// A player of the live calendar, a dozen levels won and one more, who is at home, on a board or away as the first week ends: the
-/// streak's day for claims closes and its next week begins, the race, the hunt and the carnival roll into their next weeks, the first
-/// pass and the dig end. The clock runs through the end as it does on a device, second by second, with the game open.
+/// A player of the live calendar, a dozen levels won and one more, who is at home, on a board or away as a weekly cycle ends or rolls
+/// into the next. The clock runs through the end as it does on a device, second by second, with the game open.
 /// </summary>
 [LongJourney]
 public sealed class WeekEndMomentJourneys
@@ -13,32 +12,40 @@ public sealed class WeekEndMomentJourneys
     // How long before the end, and after, the player at home taps.
     const int Tapping = 4;
 
-    // From a few minutes to a few seconds before the end, to as long after it: each place meets the end at moments of its own,
+    // The days of the calendar, from its start, at which a weekly cycle ends or closes: the race's end (3) and its day for claims
+    // (4), the hunt's end (5), the streak's end (6), the week's end (7), at which the streak's day for claims closes, the first pass,
+    // the dig and the carnival's first week end, and the race, the hunt and the streak begin again, and the second week's end (14),
+    // at which the dig begins again. Each place meets each end from a few seconds to a few minutes before it, to as long after,
     // drawn from one seed so that a failure repeats.
-    public static TheoryData<Where, int, int> Moments()
+    static readonly int[] Ends = [3, 4, 5, 6, 7, 14];
+
+    public static TheoryData<int, Where, int, int> Moments()
     {
         var random = new Random(7);
-        var moments = new TheoryData<Where, int, int>();
-        foreach (var where in Enum.GetValues<Where>())
+        var moments = new TheoryData<int, Where, int, int>();
+        foreach (var day in Ends)
         {
-            moments.Add(where, random.Next(5, 50), random.Next(5, 50));
-            moments.Add(where, random.Next(60, 300), random.Next(60, 300));
+            foreach (var where in Enum.GetValues<Where>())
+            {
+                var (least, most) = random.Next(2) == 0 ? (Tapping + 1, 50) : (60, 300);
+                moments.Add(day, where, random.Next(least, most), random.Next(least, most));
+            }
         }
         return moments;
     }
 
     /// <summary>
-    /// From <paramref name="before"/> seconds before the week's end to <paramref name="after"/> seconds after it, the player stays
-    /// where it is; then it comes home. Home answers, what the game holds of the calendar, event by event and widget by widget, is
+    /// From <paramref name="before"/> seconds before the end on the calendar's <paramref name="day"/> to <paramref name="after"/>
+    /// seconds after it, the player stays where it is; then it comes home. Home answers, what the game holds of the calendar, event by event and widget by widget, is
     /// what a restart builds from the server at that moment, and the balances are the server's.
     /// </summary>
     [Theory]
     [MemberData(nameof(Moments))]
-    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(Where where, int before, int after) =>
+    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(int day, Where where, int before, int after) =>
         Journey.Run(1, player =>
         {
             player.Host.AllowError("OutOfTime");
-            var end = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate + TimeSpan.FromDays(7);
+            var end = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate + TimeSpan.FromDays(day);
             player.WinUnseen(12);
             player.Restart();
             LevelStand.WinAndGoHome(player);
@@ -88,7 +95,7 @@ public sealed class WeekEndMomentJourneys
             var restarted = DeviceClockJourneys.Calendar(player);
             var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
             Assert.True(gone.Count + come.Count == 0,
-                $"{where}, {before} s before the end to {after} s after, unlike a restart:\n  not: {string.Join("\n  not: ", gone)}\n"
+                $"{where}, {before} s before the end of day {day} to {after} s after, unlike a restart:\n  not: {string.Join("\n  not: ", gone)}\n"
                 + $"  but: {string.Join("\n  but: ", come)}\n{player.Surroundings()}");
             player.AssertMatchesServer();
         }, LevelStand.Shortened);

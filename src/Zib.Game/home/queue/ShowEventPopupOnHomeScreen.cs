@@ -47,6 +47,16 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         ServerClockAsking.Ask();
         return false;
     }
+
+    /// <summary>
+    /// Ends once an answer of the server is dated at or past the time. Its time is asked as <see cref="IsReachedOnServer"/> does,
+    /// and only while the game's clock is there too: an answer that set the clock back waits for the clock to get there again.
+    /// </summary>
+    public static async Task ReachedOnServer(long time, CancellationToken cancel)
+    {
+        while (ServerTime.CurrentTimestamp.Value < time || !IsReachedOnServer(time))
+            await Delay.NextFrame(cancel);
+    }
 }
 
 /// <summary>
