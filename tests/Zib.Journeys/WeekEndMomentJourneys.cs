@@ -86,17 +86,33 @@ public sealed class WeekEndMomentJourneys
                     break;
             }
             Assert.True(ServerTime.CurrentTime > end, $"The clock stands at {ServerTime.CurrentTime:u}, before the end at {end:u}.");
+            var open = Calendar(player);
             player.AssertHomeAnswers();
-            var open = DeviceClockJourneys.Calendar(player);
             player.AssertMatchesServer();
 
             player.Restart();
+            var restarted = Calendar(player);
             player.AssertHomeAnswers();
-            var restarted = DeviceClockJourneys.Calendar(player);
             var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
             Assert.True(gone.Count + come.Count == 0,
                 $"{where}, {before} s before the end of day {day} to {after} s after, unlike a restart:\n  not: {string.Join("\n  not: ", gone)}\n"
                 + $"  but: {string.Join("\n  but: ", come)}\n{player.Surroundings()}");
             player.AssertMatchesServer();
         }, LevelStand.Shortened);
+
+    // The calendar once home has brought up what it opens by itself, each put away unanswered, and then rested, holding the input
+    // for nothing, such as the claims of a recap still to come.
+    static List<string> Calendar(Player player)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        for (var calm = 0; calm < HomeRests; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld ? calm + 1 : 0)
+        {
+            screens.CurrentModal?.CloseMe();
+            player.Host.Advance(1);
+        }
+        return DeviceClockJourneys.Calendar(player);
+    }
+
+    // Seconds in which home brings up nothing before it is read.
+    const int HomeRests = 8;
 }
