@@ -862,7 +862,7 @@ public sealed class DeviceClockJourneys
     }
 
     // Puts away what home opens by itself until it opens nothing more for three seconds.
-    static void Calm(Player player)
+    internal static void Calm(Player player)
     {
         var screens = Resolve<IGameScreenManager>();
         for (var calm = 0; calm < 3; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } ? calm + 1 : 0)
@@ -879,7 +879,7 @@ public sealed class DeviceClockJourneys
     // What the player has of the calendar, one line for each thing: each event's cycle, phase and tasks (what is left to claim
     // counted with what was claimed, so that a settling of a pass is seen wherever it came), the current one of each kind, the
     // offers' windows with what was bought in them, and the widgets at home.
-    static List<string> Calendar(Player player)
+    internal static List<string> Calendar(Player player)
     {
         Calm(player);
         player.WaitUntil(() => player.CanPress("Footer/Play"), "home to take presses");

@@ -175,6 +175,7 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
             yield break;
         }
         Log.Info("OnShow popup");
+        yield return Wait.Until(() => HasFingerRested);
         var data = new SeasonalWeeklyRecapPopupData(eventData.CurrentSeasonalEvent.Value!.OnBoardEvent.StaticData.Id, challengeEvent, paid.Rank,
             paid.Prize);
         Resolve<IGameScreenManager>().Show<UISeasonalWeeklyRecapPopup>(data, SeasonalQueue.Loaded(onShow, () =>

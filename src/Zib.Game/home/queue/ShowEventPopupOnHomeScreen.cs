@@ -16,7 +16,13 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
         Resolve<IGameScreenManager>() is { HasPopupShowing: true } or { IsPopupOnItsWay: true }
         || InputBlock.HoldsBesides(ResolveExisting<HomeView>()?.EpisodePresenter?.Placement)
         || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME)
-        || !UIInput.HasRestedFor(UIInput.LateTap);
+        || !HasFingerRested;
+
+    /// <summary>
+    /// What an operation opens after work of its own, such as claims that wait on the server while home holds its input, opens only
+    /// once the finger rests: the player may have tapped on all the while, and the popup would come under the finger.
+    /// </summary>
+    public static bool HasFingerRested => UIInput.HasRestedFor(UIInput.LateTap);
 
     /// <summary>
     /// The moment of the server's clock that what it opens tells of, such as the start of the cycle that it introduces or the end
@@ -40,6 +46,16 @@ public abstract class ShowEventInfoOnHomeScreen : RoutineOperation
             return true;
         ServerClockAsking.Ask();
         return false;
+    }
+
+    /// <summary>
+    /// Ends once an answer of the server is dated at or past the time. Its time is asked as <see cref="IsReachedOnServer"/> does,
+    /// and only while the game's clock is there too: an answer that set the clock back waits for the clock to get there again.
+    /// </summary>
+    public static async Task ReachedOnServer(long time, CancellationToken cancel)
+    {
+        while (ServerTime.CurrentTimestamp.Value < time || !IsReachedOnServer(time))
+            await Delay.NextFrame(cancel);
     }
 }
 

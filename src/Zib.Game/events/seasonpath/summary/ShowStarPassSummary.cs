@@ -83,6 +83,8 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
                     premiumByMilestone[reward.Milestone.IndexInSeason] = group = [];
                 group.Add(reward);
             }
+            while (!HasFingerRested)
+                await Delay.NextFrame(ending);
         }
         catch (OperationCanceledException) when (ending.IsCancellationRequested)
         {

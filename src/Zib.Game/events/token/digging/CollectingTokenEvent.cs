@@ -86,6 +86,19 @@ public sealed class CollectingTokenEvent : TimeBasedEvent, ICollectingTokenEvent
 
     async Task Join(string cycleId)
     {
+        // A cycle that began on the game's clock may not have begun yet on the server's, which may be a moment behind: the server
+        // knows no such cycle before its start, and refuses the join.
+        var start = StartDate.TotalSeconds();
+        try
+        {
+            await Home.ShowEventInfoOnHomeScreen.ReachedOnServer(start, Net.SessionEnding.Current);
+        }
+        catch (OperationCanceledException)
+        {
+            return;
+        }
+        if (Id != cycleId)
+            return;
         if (await Resolve<IEventServer>().JoinEvent(cycleId) && Id == cycleId)
             SaveData(JOINED);
     }

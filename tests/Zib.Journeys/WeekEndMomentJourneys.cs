@@ -1,0 +1,118 @@
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// A player of the live calendar, a dozen levels won and one more, who is at home, on a board or away as a weekly cycle ends or rolls
+/// into the next. The clock runs through the end as it does on a device, second by second, with the game open.
+/// </summary>
+[LongJourney]
+public sealed class WeekEndMomentJourneys
+{
+    public enum Where { Home, Board, Away }
+
+    // How long before the end, and after, the player at home taps.
+    const int Tapping = 4;
+
+    // The days of the calendar, from its start, at which a weekly cycle ends or closes: the race's end (3) and its day for claims
+    // (4), the hunt's end (5), the streak's end (6), the week's end (7), at which the streak's day for claims closes, the first pass,
+    // the dig and the carnival's first week end, and the race, the hunt and the streak begin again, and the second week's end (14),
+    // at which the dig begins again. Each place meets each end from a few seconds to a few minutes before it, to as long after,
+    // drawn from one seed so that a failure repeats.
+    static readonly int[] Ends = [3, 4, 5, 6, 7, 14];
+
+    public static TheoryData<int, Where, int, int> Moments()
+    {
+        var random = new Random(7);
+        var moments = new TheoryData<int, Where, int, int>();
+        foreach (var day in Ends)
+        {
+            foreach (var where in Enum.GetValues<Where>())
+            {
+                var (least, most) = random.Next(2) == 0 ? (Tapping + 1, 50) : (60, 300);
+                moments.Add(day, where, random.Next(least, most), random.Next(least, most));
+            }
+        }
+        return moments;
+    }
+
+    /// <summary>
+    /// From <paramref name="before"/> seconds before the end on the calendar's <paramref name="day"/> to <paramref name="after"/>
+    /// seconds after it, the player stays where it is; then it comes home. Home answers, what the game holds of the calendar, event by event and widget by widget, is
+    /// what a restart builds from the server at that moment, and the balances are the server's.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Moments))]
+    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(int day, Where where, int before, int after) =>
+        Journey.Run(1, player =>
+        {
+            player.Host.AllowError("OutOfTime");
+            var end = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate + TimeSpan.FromDays(day);
+            player.WinUnseen(12);
+            player.Restart();
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            player.MoveClock(end - TimeSpan.FromSeconds(before) - ServerTime.CurrentTime);
+            player.Restart();
+            DeviceClockJourneys.Calendar(player);
+
+            var across = TimeSpan.FromSeconds(before + after);
+            switch (where)
+            {
+                case Where.Home:
+                    // The player taps on the map from a few seconds before the end to a few after: what the end brings waits for
+                    // the finger to rest.
+                    player.Host.Idle(TimeSpan.FromSeconds(before - Tapping));
+                    var from = player.Host.Logged.Count;
+                    for (var tap = 0; tap < (Tapping + Math.Min(after, Tapping)) * 4; tap++)
+                    {
+                        player.Host.Click(new Vector2(Display.Width * 0.5f, Display.Height * 0.4f));
+                        player.Host.Advance(0.25f);
+                    }
+                    var underTheFinger = player.Host.Logged.Skip(from).Select(entry => entry.Message)
+                        .Where(message => message.EndsWith(" opens by itself.", StringComparison.Ordinal)).ToList();
+                    Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
+                    player.Host.Idle(TimeSpan.FromSeconds(after - Math.Min(after, Tapping)));
+                    break;
+                case Where.Board:
+                    LevelStand.Enter(player);
+                    player.Host.Idle(across);
+                    LevelStand.PlayToWin(player, () => new Bot(player.Host));
+                    player.WaitFor("TapToContinue");
+                    player.Press("Results/Home");
+                    player.WaitForHome();
+                    break;
+                case Where.Away:
+                    player.Suspend(across);
+                    player.Host.Advance(2);
+                    break;
+            }
+            Assert.True(ServerTime.CurrentTime > end, $"The clock stands at {ServerTime.CurrentTime:u}, before the end at {end:u}.");
+            var open = Calendar(player);
+            player.AssertHomeAnswers();
+            player.AssertMatchesServer();
+
+            player.Restart();
+            var restarted = Calendar(player);
+            player.AssertHomeAnswers();
+            var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
+            Assert.True(gone.Count + come.Count == 0,
+                $"{where}, {before} s before the end of day {day} to {after} s after, unlike a restart:\n  not: {string.Join("\n  not: ", gone)}\n"
+                + $"  but: {string.Join("\n  but: ", come)}\n{player.Surroundings()}");
+            player.AssertMatchesServer();
+        }, LevelStand.Shortened);
+
+    // The calendar once home has brought up what it opens by itself, each put away unanswered, and then rested, holding the input
+    // for nothing, such as the claims of a recap still to come.
+    static List<string> Calendar(Player player)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        for (var calm = 0; calm < HomeRests; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld ? calm + 1 : 0)
+        {
+            screens.CurrentModal?.CloseMe();
+            player.Host.Advance(1);
+        }
+        return DeviceClockJourneys.Calendar(player);
+    }
+
+    // Seconds in which home brings up nothing before it is read.
+    const int HomeRests = 8;
+}
