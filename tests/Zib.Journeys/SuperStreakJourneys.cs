@@ -23,7 +23,7 @@ public sealed class SuperStreakJourneys
         Assert.Equal(3, streak.GetBestScore());
         var (parent, label) = Elevator(popup);
         Assert.Equal(("3", 3), (label, MilestoneOf(parent)));
-        Assert.False(InputBlocked, "The ride left the input blocked.");
+        Assert.False(InputBlocked, "The ride left the input blocked." + player.Surroundings());
 
         var gold = player.Balance("Gold");
         player.Press(Claim);
@@ -189,6 +189,8 @@ public sealed class SuperStreakJourneys
         Resolve<OnReloadApplication>().Dispatch();
         player.WaitUntil(() => !player.IsAtHome, "the restart");
         player.WaitForHome();
+        // The bag of the node that the wins reached opens by itself, and holds the screen only until its popup stands.
+        player.WaitUntil(() => !InputBlock.IsHeldBy(typeof(Home.OpenReachedBagOnHomeScreen)), "the bag to open");
         Assert.False(InputBlocked, "The ride left the input blocked.");
     }, ReadyToJoin);
 

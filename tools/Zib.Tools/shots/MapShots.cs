@@ -116,6 +116,35 @@ static class MapShots
         studio.Snap("answered");
     }
 
+    [Shot("map-reached-bag")]
+    static void ReachedBag(Studio studio)
+    {
+        // The game went between the win that reached the node of the gold and the power candy and home: the next start opens
+        // the bag by itself, and Play then plays.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinUnseen(9);
+        player.Host.Relaunch(orderly: false);
+        player.Launch();
+        player.WaitForHome();
+        // What else home opens by itself, such as the streak's news, is put away.
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIClaimBagNodeRewardView)
+                popup.CloseMe();
+            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
+        }, "the bag");
+        studio.Host.Advance(1);
+        studio.Snap("opened");
+        player.Press("UIClaimBagNodeRewardView/Stage/Claim");
+        player.WaitUntilGone("UIClaimBagNodeRewardView");
+        Rest(studio);
+        studio.Host.Advance(1);
+        studio.Snap("play");
+    }
+
     [Shot("map-download")]
     static void Download(Studio studio)
     {

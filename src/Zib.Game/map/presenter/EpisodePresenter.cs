@@ -43,7 +43,13 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         Resolve<IBundleManager>().LoadSceneObjectsAsync(OnTemplatesLoaded, "PathNode", "PathLine");
         for (var i = Math.Min(StandingNode + 1, ReachedNode); i <= episode.CurrentNodeId.Value; i++)
         {
-            if (episode.Nodes[i].Reached.Value)
+            if (!episode.Nodes[i].Reached.Value)
+                continue;
+            // The bag of the node that the character comes to is claimed as it opens, once the run is over, so that its popup shows
+            // what it gave: claimed here, it would be paid with no word.
+            if (i == episode.CurrentNodeId.Value && episode.Nodes[i].HasUnclaimedRewards)
+                Home.OpenReachedBagOnHomeScreen.Reached(episode.Nodes[i]);
+            else
                 episode.Nodes[i].ClaimRewardAsync().Forget();
         }
     }
