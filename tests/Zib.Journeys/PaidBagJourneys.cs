@@ -1,6 +1,6 @@
+using System.Globalization;
 using Korvane.Zib.Home;
 using Korvane.Zib.Map;
-using System.Globalization;
 
 namespace Korvane.Zib.Journeys;
 
@@ -65,8 +65,12 @@ public sealed class PaidBagJourneys
             }
             player.Host.AfterFrame = null;
 
-            // Shown once: by the bag's own popup, or in "Your rewards" where a kill cut it short after the server paid.
-            Assert.Equal(1 - shownBefore, opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController)));
+            // Shown once: by the bag's own popup, or in "Your rewards" where a kill cut it short after the server paid. The bags
+            // that the character passed on its way show in "Your rewards" as the run ends, before the bag opens: in the run that
+            // the kill ended, where it came while home opened the bag.
+            var passedShowHere = framesAfterOpening is null or < 0 ? 1 : 0;
+            Assert.Equal(1 - shownBefore + passedShowHere,
+                opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController)));
             Assert.True(player.Episode.CurrentNode!.Claimed.Value, "The bag was not claimed.");
             player.AssertBalancesMatchServer();
             Assert.True(player.Balance("Gold") >= gold + BagGold, $"The bag's gold was not paid: {player.Balance("Gold")}.");
@@ -81,4 +85,129 @@ public sealed class PaidBagJourneys
                 "the level's screen after one press on Play");
             Assert.True(player.CanPress("Tray/Play"), $"Play handed over a bag: {player.Surroundings()}");
         }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
+
+    /// <summary>Where the game is killed on the way home from wins past bags.</summary>
+    public enum PassedKill
+    {
+        None,
+
+        /// <summary>After the wins, before home was seen.</summary>
+        BeforeHome,
+
+        /// <summary>As home begins, the map bound and its claims on their way.</summary>
+        AtHome,
+
+        /// <summary>Once the run is over, as what it brought begins to show.</summary>
+        AfterRun,
+    }
+
+    public static TheoryData<int, PassedKill> PassedRoads()
+    {
+        TheoryData<int, PassedKill> roads = [];
+        roads.Add(1, PassedKill.None);
+        foreach (var wins in new[] { 2, 3 })
+        {
+            foreach (var kill in Enum.GetValues<PassedKill>())
+                roads.Add(wins, kill);
+        }
+        return roads;
+    }
+
+    /// <summary>
+    /// From the node before the first bag the player wins one, two or three levels in a row, as from the result screen's "Next
+    /// level", and comes home, killed or not on the way: every bag won past or reached is paid once and shown once, by its own popup
+    /// or in "Your rewards", the gold counter never runs back, and the game agrees with the server after a restart.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PassedRoads))]
+    public void Every_bag_won_past_is_paid_and_shown_once(int wins, PassedKill kill) => Journey.Run(7, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WinUnseen(1);
+        player.WaitForMapToRest();
+        var start = player.Episode.CurrentNodeId.Value;
+        var gold = player.Balance("Gold");
+        // By their places on the path: a restart makes the game's nodes anew.
+        var bags = Enumerable.Range(start + 1, wins).Where(i => player.Episode.Nodes[i].HasUnclaimedRewards).ToList();
+        var ownBag = bags[^1] == start + wins;
+        Assert.NotEmpty(bags);
+
+        List<string> opened = [];
+        List<int> header = [];
+        object? standing = null;
+        void Watch() => player.Host.AfterFrame = () =>
+        {
+            // A popup counts once it has stood and gone of itself: one that a kill cuts short shows again at the next start.
+            var popup = ResolveExisting<IGameScreenManager>()?.CurrentModal;
+            if (popup != standing && standing?.GetType().Name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController))
+                opened.Add(standing.GetType().Name);
+            standing = popup;
+            if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+                header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
+        };
+        Watch();
+        if (kill == PassedKill.BeforeHome)
+        {
+            Stage.Register("Away", () => []);
+            player.Host.Run(Stage.LoadAsync("Away"));
+            player.WinOnTheSpot(wins);
+            player.Host.Relaunch(orderly: false);
+        }
+        else
+        {
+            player.WinUnseen(wins);
+            if (kill == PassedKill.AtHome)
+            {
+                player.Host.Step(2);
+                player.Host.Relaunch(orderly: false);
+            }
+            else if (kill == PassedKill.AfterRun)
+            {
+                player.WaitUntil(() => player.IsMapCalm || Resolve<IGameScreenManager>().HasPopupShowing, "the run to end");
+                player.Host.Step(10);
+                player.Host.Relaunch(orderly: false);
+            }
+        }
+        if (kill != PassedKill.None)
+        {
+            standing = null;
+            Watch();
+            player.Launch();
+        }
+        player.WaitForHome();
+        for (var (seconds, calm) = (0, 0); calm < 4; seconds++)
+        {
+            Assert.True(seconds < 120, $"Home does not come to rest: {player.Surroundings()}");
+            player.Host.Advance(1);
+            calm = player.IsMapCalm && !OpenReachedBagOnHomeScreen.IsPending ? calm + 1 : 0;
+            if (Resolve<IGameScreenManager>().CurrentModal is { } popup && !player.TryPress("Claim"))
+                popup.CloseMe();
+        }
+        player.Host.AfterFrame = null;
+
+        Assert.All(bags, i => Assert.True(player.Episode.Nodes[i].Claimed.Value, $"The bag of node {i} was not claimed: {player.Surroundings()}"));
+        var shows = opened.Count(name => name.StartsWith(nameof(UIClaimBagNodeRewardView), StringComparison.Ordinal));
+        var listed = opened.Count(name => name.StartsWith(nameof(HomeScreenRewardsPopupController), StringComparison.Ordinal));
+        // Each bag shows once: the one the character comes to in its own popup, or in "Your rewards" where a kill cut it short;
+        // those it passed in "Your rewards".
+        Assert.True(shows <= (ownBag ? 1 : 0), $"The bag's popup showed {shows} times: {string.Join(", ", opened)}.");
+        Assert.True(shows + listed >= 1, $"The bags won past were never shown: {string.Join(", ", opened)}.");
+        Assert.True(shows + listed <= bags.Count, $"Shown more often than there are bags: {string.Join(", ", opened)}.");
+        player.AssertBalancesMatchServer();
+        var bagGold = bags.Sum(i => player.Episode.Nodes[i].Rewards.GetValueOrDefault("Gold"));
+        Assert.True(player.Balance("Gold") >= gold + bagGold, $"The bags' gold was not paid: {player.Balance("Gold")}, {gold} + {bagGold}.");
+        Assert.Equal(header.Order(), header);
+        Assert.Equal(player.Balance("Gold"), header[^1]);
+        Assert.Equal(["Play"], player.Texts("Footer/Play"));
+        if (wins == 3 && kill == PassedKill.None)
+            player.Screenshot("passed-bags-home");
+
+        var owned = player.Balance("Gold");
+        player.Restart();
+        player.Host.Advance(6);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What the bags paid showed a second time.");
+        Assert.False(player.Sees("UIClaimBagNodeRewardView"), "A bag opened a second time.");
+        Assert.Equal(owned, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
 }

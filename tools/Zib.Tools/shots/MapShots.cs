@@ -116,6 +116,38 @@ static class MapShots
         studio.Snap("answered");
     }
 
+    [Shot("map-passed-bags")]
+    static void PassedBags(Studio studio)
+    {
+        // From the node before the first bag, three wins in a row pass the bag of gold and reach the hammer's: home lists what the
+        // bag passed gave, and then opens the bag of the character's own node.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinUnseen(1);
+        player.WaitForMapToRest();
+        player.WinUnseen(3);
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
+                popup.CloseMe();
+            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
+        }, "the rewards of the bag passed");
+        studio.Host.Advance(1);
+        studio.Snap("listed");
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
+                popup.CloseMe();
+            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
+        }, "the bag of the character's node");
+        studio.Host.Advance(1);
+        studio.Snap("opened");
+    }
+
     [Shot("map-reached-bag")]
     static void ReachedBag(Studio studio)
     {
