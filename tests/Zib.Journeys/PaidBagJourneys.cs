@@ -104,8 +104,7 @@ public sealed class PaidBagJourneys
     public static TheoryData<int, PassedKill> PassedRoads()
     {
         TheoryData<int, PassedKill> roads = [];
-        roads.Add(1, PassedKill.None);
-        foreach (var wins in new[] { 2, 3 })
+        foreach (var wins in new[] { 1, 2, 3 })
         {
             foreach (var kill in Enum.GetValues<PassedKill>())
                 roads.Add(wins, kill);

@@ -35,12 +35,14 @@ public sealed class OpenReachedBagOnHomeScreen : ShowEventPopupOnHomeScreen<UICl
     /// <summary>The map was bound with the character on this node, whose bag is still to be claimed: home opens it.</summary>
     public static void Reached(IEpisodeNode node) => reached.Value = node;
 
-    // The bag stands on the character's node, closed, and no claim of it is under way.
+    // The bag stands on the character's node, closed, and no claim of it is under way. A bag just laid on the map, as at a start
+    // with no run to play first, hears the claim only from its first frame on.
     static IEpisodeNode? WaitingBag =>
         reached.Value is { HasUnclaimedRewards: true } node
         && node is not IEventTask { SendingClaim: true }
         && Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.CurrentNode == node
-        && ResolveExisting<HomeView>()?.EpisodePresenter?.GetEpisodeNodeViewByIndex(node.Episode.CurrentNodeId.Value)?.RewardView is not null
+        && ResolveExisting<HomeView>()?.EpisodePresenter?.GetEpisodeNodeViewByIndex(node.Episode.CurrentNodeId.Value)?.RewardView
+            is Behaviour { HasStarted: true }
             ? node
             : null;
 
