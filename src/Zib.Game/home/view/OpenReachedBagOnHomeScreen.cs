@@ -29,18 +29,27 @@ public sealed class OpenReachedBagOnHomeScreen : ShowEventPopupOnHomeScreen<UICl
         set { }
     }
 
-    /// <summary>A bag that home is to open by itself is still closed: it opens once what comes before it in home's queue is over.</summary>
-    public static bool IsPending => reached.Value is { HasUnclaimedRewards: true };
+    /// <summary>
+    /// A bag that home is to open by itself is still closed: it opens once what comes before it in home's queue is over. One that
+    /// the character has left, as an episode's last node once the next episode began, home no longer opens: the next binding of
+    /// the map pays it as a bag passed.
+    /// </summary>
+    public static bool IsPending => StandingBag is not null;
 
     /// <summary>The map was bound with the character on this node, whose bag is still to be claimed: home opens it.</summary>
     public static void Reached(IEpisodeNode node) => reached.Value = node;
 
+    // The reached node's bag is closed, and the character stands on it in the current episode.
+    static IEpisodeNode? StandingBag =>
+        reached.Value is { HasUnclaimedRewards: true } node && Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.CurrentNode == node
+            ? node
+            : null;
+
     // The bag stands on the character's node, closed, and no claim of it is under way. A bag just laid on the map, as at a start
     // with no run to play first, hears the claim only from its first frame on.
     static IEpisodeNode? WaitingBag =>
-        reached.Value is { HasUnclaimedRewards: true } node
+        StandingBag is { } node
         && node is not IEventTask { SendingClaim: true }
-        && Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.CurrentNode == node
         && ResolveExisting<HomeView>()?.EpisodePresenter?.GetEpisodeNodeViewByIndex(node.Episode.CurrentNodeId.Value)?.RewardView
             is Behaviour { HasStarted: true }
             ? node

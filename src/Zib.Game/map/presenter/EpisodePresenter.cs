@@ -58,6 +58,14 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             else
                 node.ClaimRewardAsync().Forget();
         }
+        // An episode that the character has gone on from may still hold a bag: its last node's, when the next episode began
+        // before home opened it, or one passed in a run that a kill cut short. Nothing of it is on the map, so it is paid as a bag
+        // passed and shows in "Your rewards".
+        for (var former = episode.PreviousEpisode; former is not null; former = former.PreviousEpisode)
+        {
+            foreach (var node in former.Nodes.Where(node => node.Reached.Value && node.HasUnclaimedRewards))
+                ClaimPassedBag(node).Forget();
+        }
     }
 
     /// <summary>
