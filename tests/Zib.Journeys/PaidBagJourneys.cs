@@ -1,4 +1,5 @@
 using System.Globalization;
+using Korvane.Event.Model;
 using Korvane.Zib.Home;
 using Korvane.Zib.Map;
 
@@ -209,4 +210,160 @@ public sealed class PaidBagJourneys
         Assert.Equal(owned, player.Balance("Gold"));
         player.AssertBalancesMatchServer();
     }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
+
+    /// <summary>Where the game is killed after the win on an episode's last node.</summary>
+    public enum LastNodeKill
+    {
+        None,
+
+        /// <summary>After the win, before home was seen.</summary>
+        BeforeHome,
+
+        /// <summary>As the next episode, gone on to at once, shows its first node's outfit, which it pays by itself.</summary>
+        AsTheNextEpisodeBegins,
+    }
+
+    /// <summary>
+    /// The first episode's last level is won and the player, keen to go on, presses "Next episode" as soon as it is offered, the
+    /// last node's bag still closed: killed or not on the way, the bag is paid once and shown once, home comes to rest, and the game
+    /// agrees with the server after a restart.
+    /// </summary>
+    [Theory]
+    [InlineData(LastNodeKill.None)]
+    [InlineData(LastNodeKill.BeforeHome)]
+    [InlineData(LastNodeKill.AsTheNextEpisodeBegins)]
+    public void The_last_node_s_bag_left_as_the_next_episode_begins_is_paid_and_shown_once(LastNodeKill kill) => Journey.Run(8, player =>
+    {
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(EpisodeLevels - 1);
+        player.WaitForMapToRest();
+        var first = player.Episode;
+        var last = first.Nodes.Count - 1;
+        var lastNodeGold = first.Nodes[last].Rewards.GetValueOrDefault("Gold");
+        Assert.True(lastNodeGold > 0, "The episode's last node holds no gold.");
+        var gold = player.Balance("Gold");
+
+        var watch = new Shows(player);
+        if (kill == LastNodeKill.BeforeHome)
+        {
+            Stage.Register("Away", () => []);
+            player.Host.Run(Stage.LoadAsync("Away"));
+            player.WinOnTheSpot(1);
+            player.Host.Relaunch(orderly: false);
+            watch.Anew();
+            player.Launch();
+        }
+        else
+            player.WinUnseen(1);
+        player.WaitForHome();
+
+        var closedAtPress = GoOnAtOnce(player);
+        if (kill == LastNodeKill.AsTheNextEpisodeBegins)
+        {
+            player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is UIAutoClaimBagNodeRewardView,
+                "the next episode's first node to show its outfit");
+            player.Host.Relaunch(orderly: false);
+            watch.Anew();
+            player.Launch();
+            player.WaitForHome();
+            // The word that the player went on is sent after the first node's claim: a kill before it leaves the player at the
+            // end of the first episode, to go on again.
+            if (player.Episode.EpisodeData.Id == "Episode_1")
+                GoOnAtOnce(player);
+        }
+        ComeToRest(player);
+        player.Host.AfterFrame = null;
+
+        Assert.Equal("Episode_2", player.Episode.EpisodeData.Id);
+        var lastNode = player.Episode.PreviousEpisode!.Nodes[last];
+        Assert.True(lastNode.Claimed.Value, $"The last node's bag was not claimed (closed at the press: {closedAtPress}): {player.Surroundings()}");
+        var shown = watch.Opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController));
+        Assert.True(shown == 1, $"The last node's bag showed {shown} times: {string.Join(", ", watch.Opened)}.");
+        player.AssertBalancesMatchServer();
+        Assert.True(player.Balance("Gold") >= gold + lastNodeGold, $"The bag's gold was not paid: {player.Balance("Gold")}, {gold} + {lastNodeGold}.");
+        Assert.Equal(watch.Header.Order(), watch.Header);
+        Assert.Equal(player.Balance("Gold"), watch.Header[^1]);
+
+        var owned = player.Balance("Gold");
+        player.Restart();
+        player.Host.Advance(6);
+        Assert.False(player.Sees("UIHomeScreenRewardsPopup"), "What the bag paid showed a second time.");
+        Assert.False(player.Sees("UIClaimBagNodeRewardView"), "A bag opened a second time.");
+        Assert.Equal(owned, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, tables => EventStand.WithoutSeasons(EventStand.WithoutOffers(tables)));
+
+    const int EpisodeLevels = 20;
+
+
+    // Presses "Next episode" as soon as it takes a press, claiming a bag that opens before, and takes the next episode's download if it asks. Says whether the last
+    // node's bag was still closed at the press.
+    static bool GoOnAtOnce(Player player)
+    {
+        bool? closed = null;
+        player.WaitUntil(() =>
+        {
+            if (player.Episode.EpisodeData.Id != "Episode_1")
+                return true;
+            if (player.TryPress("UIRateUsPopup/Later") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim")
+                || player.TryPress("UIAskingDownload/Download"))
+                return false;
+            // A press that a hold of the input took is pressed again.
+            if (Resolve<HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value
+                && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
+            {
+                closed ??= player.Episode.Nodes[^1].HasUnclaimedRewards;
+                player.Host.Click(play);
+            }
+            return false;
+        }, "the next episode");
+        return closed ?? false;
+    }
+
+    // Claims what home opens by itself and closes the rest, until home, with no bag left for it to open, has been calm a while.
+    static void ComeToRest(Player player)
+    {
+        for (var (seconds, calm) = (0, 0); calm < 4; seconds++)
+        {
+            Assert.True(seconds < 120, $"Home does not come to rest: {player.Surroundings()}");
+            player.Host.Advance(1);
+            calm = player.IsMapCalm && !OpenReachedBagOnHomeScreen.IsPending ? calm + 1 : 0;
+            if (Resolve<IGameScreenManager>().CurrentModal is { } popup && !player.TryPress("Claim"))
+                popup.CloseMe();
+        }
+    }
+
+    /// <summary>
+    /// The popups that stood and went of themselves, and the gold that home's header showed. A popup that a kill cuts short shows
+    /// again at the next start, and counts then.
+    /// </summary>
+    sealed class Shows
+    {
+        readonly Player player;
+        object? standing;
+
+        public Shows(Player player)
+        {
+            this.player = player;
+            Anew();
+        }
+
+        public List<string> Opened { get; } = [];
+        public List<int> Header { get; } = [];
+
+        public void Anew()
+        {
+            standing = null;
+            player.Host.AfterFrame = () =>
+            {
+                var popup = ResolveExisting<IGameScreenManager>()?.CurrentModal;
+                if (popup != standing && standing is not null)
+                    Opened.Add(standing.GetType().Name);
+                standing = popup;
+                if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+                    Header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
+            };
+        }
+    }
 }
