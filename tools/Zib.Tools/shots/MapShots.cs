@@ -177,6 +177,44 @@ static class MapShots
         studio.Snap("play");
     }
 
+    [Shot("map-last-node-bag")]
+    static void LastNodeBag(Studio studio)
+    {
+        // The town's last level won, the player goes on to the seaside as soon as it is offered, the last node's bag still closed:
+        // the seaside's home lists what that bag gave.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(19);
+        Rest(studio);
+        player.WinUnseen(1);
+        player.WaitUntil(() =>
+        {
+            if (player.Episode.EpisodeData.Id != "Episode_1")
+                return true;
+            if (player.TryPress("UIAskingDownload/Download"))
+                return false;
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIAskingDownload)
+            {
+                popup.CloseMe();
+                return false;
+            }
+            if (Resolve<Home.HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value
+                && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
+                player.Host.Click(play);
+            return false;
+        }, "the seaside");
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not Event.HomeScreenRewardsPopupController and not UIAutoClaimBagNodeRewardView)
+                popup.CloseMe();
+            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
+        }, "the rewards of the town's last bag");
+        studio.Host.Advance(1);
+        studio.Snap("listed");
+    }
+
     [Shot("map-download")]
     static void Download(Studio studio)
     {
