@@ -61,27 +61,36 @@ public sealed partial class Player
 
     /// <summary>
     /// Waits until the run, what is said after it, and the rewards that it brings are all over. It declines a review, and takes
-    /// the download that an episode whose art is missing asks for, as after a cache lost with the game, and taps on the words of a
-    /// lesson that home gives, which wait there for their tap.
+    /// the download that an episode whose art is missing asks for, as after a cache lost with the game, claims a node's bag that home
+    /// opens by itself, and taps on the words of a lesson that home gives, which wait there for their tap.
     /// </summary>
-    public void WaitForMapToRest()
+    public void WaitForMapToRest() => WaitForMapToRest(afterBag: false);
+
+    // After a bag, which takes its time, a popup that home opens next is the caller's to answer, as it would be a moment later.
+    void WaitForMapToRest(bool afterBag)
     {
         const string Later = "UIRateUsPopup/Later";
         const string Download = "UIAskingDownload/Download";
+        const string Bag = "UIClaimBagNodeRewardView/Stage/Claim";
         var calmFrames = 0;
-        WaitUntil(() => (calmFrames = IsMapCalm ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download) || AsksToGoOn,
+        // A bag that home is to open by itself may come after the map has stood calm a while, behind what goes before it.
+        WaitUntil(() => (calmFrames = IsMapCalm && !Home.OpenReachedBagOnHomeScreen.IsPending ? calmFrames + 1 : 0) > 90 || CanPress(Later) || CanPress(Download) || CanPress(Bag)
+            || AsksToGoOn || afterBag && OtherPopupStands(),
             "the map to come to rest");
         if (AsksToGoOn)
         {
             GoOn();
-            WaitForMapToRest();
+            WaitForMapToRest(afterBag);
             return;
         }
-        var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : null;
+        var answer = CanPress(Later) ? Later : CanPress(Download) ? Download : CanPress(Bag) ? Bag : null;
         if (answer is null)
             return;
         Press(answer);
         WaitUntilGone(answer);
-        WaitForMapToRest();
+        WaitForMapToRest(afterBag || answer == Bag);
     }
+
+    bool OtherPopupStands() => Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true }
+        && !Sees("UIRateUsPopup") && !Sees("UIAskingDownload") && !Sees("UIClaimBagNodeRewardView");
 }

@@ -152,9 +152,9 @@ public sealed class DiggingJourneys
         // Back the day after the dig's end: home says what it left, and when the next starts.
         player.MoveClock(ended.EndDate - ServerTime.CurrentTime + TimeSpan.FromDays(1));
         player.Restart();
-        // The first star pass's recap and the next pass's greeting come first.
+        // The first star pass's recap, the next pass's greeting and the bag of the node that the wins reached come first.
         player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
-            || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
+            || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
         var said = player.Read("UIEventOverPopup/Description");
         Assert.Contains(tokens == 1 ? Localize.GetText("!!DIG_OVER_TOKEN")! : Localize.Format("!!DIG_OVER_TOKENS", tokens), said);
         Assert.Contains(Localize.Format("!!DIG_OVER_NEXT", FormatNumberHelper.ConvertTimeToString(nextStart - ServerTime.CurrentTime)), said);
@@ -517,7 +517,12 @@ public sealed class DiggingJourneys
     internal static void OpenWithTokens(Player player, int tokens)
     {
         while (Digging.AvailableToken.CurrentValue < tokens)
+        {
             LevelStand.WinAndGoHome(player);
+            // The bag of a node that the win reached opens first, and is claimed as a player does.
+            player.WaitForHome();
+            player.WaitForMapToRest();
+        }
         OpenPage(player);
     }
 

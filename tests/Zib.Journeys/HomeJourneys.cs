@@ -29,7 +29,9 @@ public sealed class HomeJourneys
                 player.Host.Click(character);
             player.Host.Step();
         }
-        player.WaitUntil(() => ServiceLocator.Get<IGameScreenManager>().CurrentModal is UIPopupWelcomeGiftView, "the welcome gift");
+        // The bag of the node that the win reached opens first, and is claimed.
+        player.WaitUntil(() => ServiceLocator.Get<IGameScreenManager>().CurrentModal is UIPopupWelcomeGiftView
+            || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false, "the welcome gift");
     }, tables => tables.Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 2"));
 
     [Fact]

@@ -97,6 +97,8 @@ public sealed class LessonAfterWinMomentJourneys
                 if (player.IsAtHome)
                     player.TryPress("Footer/Play");
                 player.TryPress("Tray/Buttons/Play");
+                // Home opens the bag of the node that the win reached.
+                player.TryPress("UIClaimBagNodeRewardView/Stage/Claim");
                 // The lock's words are left up over the twelfth board as it is won, and over its result; any others are tapped on.
                 if (LevelNow != "Level_12")
                     player.TryPress(TutorialSkipButton.PATH);

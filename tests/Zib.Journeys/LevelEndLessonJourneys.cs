@@ -88,6 +88,8 @@ public sealed class LevelEndLessonJourneys
                 $"{frame} frames after the win, the lock's lesson spoke on {(where == "" ? "the way" : where)}.");
             player.TryPress(way);
             player.TryPress("PopupWinView/Background");
+            // Home opens the bag of the node that the win reached.
+            player.TryPress("UIClaimBagNodeRewardView/Stage/Claim");
             if (player.IsAtHome && player.IsMapCalm)
                 player.TryPress("Footer/Play");
             player.TryPress("Tray/Buttons/Play");

@@ -86,6 +86,8 @@ public sealed class RaceScreenJourneys
 
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
+        // The bag of the node that the win reached opens first, and is claimed.
+        player.WaitForMapToRest();
         controller = Open(player);
         Assert.True(board.Rank < firstRank, $"The player stayed at #{board.Rank}, behind #{firstRank}.");
         Assert.Equal(board.Score.ToString(), RunnerStars(controller));
@@ -458,6 +460,8 @@ public sealed class RaceScreenJourneys
             player.Network.Break(Network.Slow(30), ApiCode.GET_LEADERBOARD);
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
+            // The bag of the node that the win reached opens first, and is claimed.
+            player.WaitForMapToRest();
             player.WaitUntil(() => player.CanPress(Widget));
             var row = board.Players.Single(each => LeaderboardExtension.IsPlayer(each.Id));
             Assert.True(row.Score < board.Score, $"The list already holds the win: {row.Score} of {board.Score} stars.");
@@ -467,6 +471,8 @@ public sealed class RaceScreenJourneys
 
             player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 30));
             player.Host.Advance(2);
+            // Home, opened again for the new day, opens the bag that the win's node holds if it still waits.
+            player.WaitForMapToRest();
             // The card stands under the band's rewards until they are claimed.
             player.Press(Widget);
             player.WaitFor("UILeaderboardEventSummaryView");

@@ -417,7 +417,8 @@ public sealed class SeasonPathHomeJourneys
         player.WaitForHome();
 
         pass = ReachMilestone(player, 1);
-        player.WaitFor("SeasonPathView");
+        // The bag of a node that the win reached may open first, and is claimed.
+        player.WaitUntil(() => player.Sees("SeasonPathView") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false, "the season path");
         player.Host.Advance(3);
         Resolve<IGameScreenManager>().ClosePopup<SeasonPathController>();
         player.WaitForHome();

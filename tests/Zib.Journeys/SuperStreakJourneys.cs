@@ -23,16 +23,19 @@ public sealed class SuperStreakJourneys
         Assert.Equal(3, streak.GetBestScore());
         var (parent, label) = Elevator(popup);
         Assert.Equal(("3", 3), (label, MilestoneOf(parent)));
-        Assert.False(InputBlocked, "The ride left the input blocked.");
+        Assert.False(InputBlocked, "The ride left the input blocked." + player.Surroundings());
 
-        var gold = player.Balance("Gold");
+        // The third win came home with the bag of the node before still to show in "Your rewards", which waits for the popup that
+        // the player opened first: until it lands, the header leaves the bag's gold out.
+        var (gold, header) = (player.Balance("Gold"), HeaderGold(player));
+        var unshown = gold - header;
         player.Press(Claim);
         player.WaitFor("UIHomeScreenRewardsPopup");
         // Granted at once, the gold is counted in the header only when its coins land there.
         player.WaitUntil(() => player.Balance("Gold") == gold + 50);
-        Assert.Equal($"{gold}", player.Read("Header/Gold/Amount"));
+        Assert.Equal(header, HeaderGold(player));
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal($"{gold + 50}", player.Read("Header/Gold/Amount"));
+        Assert.Equal(header + 50, HeaderGold(player));
         var first = streak.Tasks[0];
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));
@@ -44,7 +47,21 @@ public sealed class SuperStreakJourneys
         Assert.True(tick.IsActiveInHierarchy);
         foreach (var amount in row.GetAllInChildren<Label>().Where(label => label.Owner.Name == "Amount"))
             Assert.False(tick.ScreenBounds.Overlaps(((RectObject)amount.Owner).ScreenBounds), $"The tick covers the amount {amount.PlainText}.");
+
+        // Once the popup is closed, what was still to show comes in "Your rewards", and the header then counts the whole balance.
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+        if (unshown > 0)
+        {
+            player.WaitFor("UIHomeScreenRewardsPopup");
+            player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        }
+        player.WaitUntil(() => HeaderGold(player) == player.Balance("Gold"), "the header to count the whole balance");
+        player.AssertBalancesMatchServer();
     }, ReadyToJoin);
+
+    static int HeaderGold(Player player) =>
+        int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Wins_played_on_through_the_next_level_open_the_milestones_that_they_reach_and_a_restart_keeps_the_claims() =>
@@ -189,6 +206,8 @@ public sealed class SuperStreakJourneys
         Resolve<OnReloadApplication>().Dispatch();
         player.WaitUntil(() => !player.IsAtHome, "the restart");
         player.WaitForHome();
+        // The bag of the node that the wins reached opens by itself, and holds the screen only until its popup stands.
+        player.WaitUntil(() => !InputBlock.IsHeldBy(typeof(Home.OpenReachedBagOnHomeScreen)), "the bag to open");
         Assert.False(InputBlocked, "The ride left the input blocked.");
     }, ReadyToJoin);
 

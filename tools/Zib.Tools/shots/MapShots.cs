@@ -116,6 +116,105 @@ static class MapShots
         studio.Snap("answered");
     }
 
+    [Shot("map-passed-bags")]
+    static void PassedBags(Studio studio)
+    {
+        // From the node before the first bag, three wins in a row pass the bag of gold and reach the hammer's: home lists what the
+        // bag passed gave, and then opens the bag of the character's own node.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinUnseen(1);
+        player.WaitForMapToRest();
+        player.WinUnseen(3);
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
+                popup.CloseMe();
+            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
+        }, "the rewards of the bag passed");
+        studio.Host.Advance(1);
+        studio.Snap("listed");
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
+                popup.CloseMe();
+            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
+        }, "the bag of the character's node");
+        studio.Host.Advance(1);
+        studio.Snap("opened");
+    }
+
+    [Shot("map-reached-bag")]
+    static void ReachedBag(Studio studio)
+    {
+        // The game went between the win that reached the node of the gold and the power candy and home: the next start opens
+        // the bag by itself, and Play then plays.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WaitForMapToRest();
+        player.WinUnseen(9);
+        player.Host.Relaunch(orderly: false);
+        player.Launch();
+        player.WaitForHome();
+        // What else home opens by itself, such as the streak's news, is put away.
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIClaimBagNodeRewardView)
+                popup.CloseMe();
+            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
+        }, "the bag");
+        studio.Host.Advance(1);
+        studio.Snap("opened");
+        player.Press("UIClaimBagNodeRewardView/Stage/Claim");
+        player.WaitUntilGone("UIClaimBagNodeRewardView");
+        Rest(studio);
+        studio.Host.Advance(1);
+        studio.Snap("play");
+    }
+
+    [Shot("map-last-node-bag")]
+    static void LastNodeBag(Studio studio)
+    {
+        // The town's last level won, the player goes on to the seaside as soon as it is offered, the last node's bag still closed:
+        // the seaside's home lists what that bag gave.
+        var player = studio.Player;
+        player.Launch();
+        player.WaitForHome();
+        player.WinUnseen(19);
+        Rest(studio);
+        player.WinUnseen(1);
+        player.WaitUntil(() =>
+        {
+            if (player.Episode.EpisodeData.Id != "Episode_1")
+                return true;
+            if (player.TryPress("UIAskingDownload/Download"))
+                return false;
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIAskingDownload)
+            {
+                popup.CloseMe();
+                return false;
+            }
+            if (Resolve<Home.HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value
+                && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
+                player.Host.Click(play);
+            return false;
+        }, "the seaside");
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
+                and not Event.HomeScreenRewardsPopupController and not UIAutoClaimBagNodeRewardView)
+                popup.CloseMe();
+            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
+        }, "the rewards of the town's last bag");
+        studio.Host.Advance(1);
+        studio.Snap("listed");
+    }
+
     [Shot("map-download")]
     static void Download(Studio studio)
     {

@@ -169,6 +169,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<DelayCharacterRunningToShowPopup>(),
         Resolve<OutroCutScenePlayOperation>(),
         Resolve<ShowCollectedRewardsOnHomeScreen>(),
+        Resolve<OpenReachedBagOnHomeScreen>(),
         Resolve<Shop.ShowPaidUnshown>(),
         Resolve<ShowStarPassIntro>(),
         Resolve<ShowStarPassSummary>(),

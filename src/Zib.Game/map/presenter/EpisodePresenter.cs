@@ -41,10 +41,54 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
         view.IsNextEpisode = false;
         subscriptions.Add(view.IsCharacterFinishRunningSequence.Subscribe(OnCharacterFinishRunning));
         Resolve<IBundleManager>().LoadSceneObjectsAsync(OnTemplatesLoaded, "PathNode", "PathLine");
-        for (var i = Math.Min(StandingNode + 1, ReachedNode); i <= episode.CurrentNodeId.Value; i++)
+        // A game killed after wins, before home showed them, stands the character on the node it reached: the bags that it won
+        // past lie behind it, and are claimed all the same.
+        var passedFrom = Math.Min(StandingNode + 1, ReachedNode);
+        for (var i = 0; i <= episode.CurrentNodeId.Value; i++)
         {
-            if (episode.Nodes[i].Reached.Value)
-                episode.Nodes[i].ClaimRewardAsync().Forget();
+            var node = episode.Nodes[i];
+            if (!node.Reached.Value || i < passedFrom && !node.HasUnclaimedRewards)
+                continue;
+            // The bag of the node that the character comes to is claimed as it opens, once the run is over, so that its popup shows
+            // what it gave: claimed here, it would be paid with no word.
+            if (i == episode.CurrentNodeId.Value && node.HasUnclaimedRewards)
+                Home.OpenReachedBagOnHomeScreen.Reached(node);
+            else if (node.HasUnclaimedRewards)
+                ClaimPassedBag(node).Forget();
+            else
+                node.ClaimRewardAsync().Forget();
+        }
+        // An episode that the character has gone on from may still hold a bag: its last node's, when the next episode began
+        // before home opened it, or one passed in a run that a kill cut short. Nothing of it is on the map, so it is paid as a bag
+        // passed and shows in "Your rewards".
+        for (var former = episode.PreviousEpisode; former is not null; former = former.PreviousEpisode)
+        {
+            foreach (var node in former.Nodes.Where(node => node.Reached.Value && node.HasUnclaimedRewards))
+                ClaimPassedBag(node).Forget();
+        }
+    }
+
+    /// <summary>
+    /// A bag that the character passes on its way bursts as it goes by: what it gave stays out of the counters and shows in "Your
+    /// rewards" once the run is over, or at the next start where a kill cuts it short.
+    /// </summary>
+    static async Task ClaimPassedBag(IEpisodeNode node)
+    {
+        if (node is not IEventTask { SendingClaim: false } task)
+        {
+            await node.ClaimRewardAsync();
+            return;
+        }
+        var unshown = Resolve<Shop.PaidUnshown>();
+        unshown.ExpectClaim(task);
+        try
+        {
+            await node.ClaimRewardAsync();
+        }
+        finally
+        {
+            unshown.ClaimEnded(task);
+            unshown.NotShown(unshown.Claim(Shop.PaidUnshown.ClaimOf(task)));
         }
     }
 
