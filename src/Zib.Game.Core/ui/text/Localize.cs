@@ -18,6 +18,41 @@ public static class Localize
 
     public static string Format(string key, params object?[] args) => Format(CultureInfo.InvariantCulture, GetText(key), args);
 
+    /// <summary>The suffix of a key's one-form: the text for a count that takes the singular ("1 star won").</summary>
+    public const string OneSuffix = "_ONE";
+
+    /// <summary>
+    /// The counts that take the singular in the current language, as its texts list them (English: 1; French: 0 and 1).
+    /// </summary>
+    public const string OneCountsKey = "!!COUNTS_OF_ONE";
+
+    /// <summary>
+    /// As <see cref="Format(string, object?[])"/>, for a text about <paramref name="count"/> things: its one-form where the count
+    /// takes the singular and the language has that form, else the plain key.
+    /// </summary>
+    public static string Counted(string key, long count, params object?[] args)
+    {
+        var texts = Resolve<LocalizationCollection>();
+        var oneCounts = texts.Has(OneCountsKey) ? texts.GetTextByKey(OneCountsKey) : null;
+        return Format(CultureInfo.InvariantCulture, texts.GetTextByKey(KeyFor(key, count, oneCounts, texts.Has)), args);
+    }
+
+    /// <summary>As <see cref="Counted(string, long, object?[])"/>, for a count kept as text; one that is no number takes the plain key.</summary>
+    public static string Counted(string key, string? count, params object?[] args) =>
+        long.TryParse(count, NumberStyles.Integer, CultureInfo.InvariantCulture, out var number) ? Counted(key, number, args) : Format(key, args);
+
+    /// <summary>
+    /// The key to show for <paramref name="count"/>: the one-form when <paramref name="oneCounts"/> (the language's
+    /// <see cref="OneCountsKey"/>, counts parted by spaces or commas) lists the count and <paramref name="has"/> knows that form.
+    /// </summary>
+    public static string KeyFor(string key, long count, string? oneCounts, Func<string, bool> has) =>
+        TakesOne(count, oneCounts) && has(key + OneSuffix) ? key + OneSuffix : key;
+
+    /// <summary>Whether <paramref name="oneCounts"/> (counts parted by spaces or commas; none: 1 alone) lists the count.</summary>
+    public static bool TakesOne(long count, string? oneCounts) =>
+        (oneCounts ?? "1").Split([' ', ','], StringSplitOptions.RemoveEmptyEntries)
+        .Any(listed => long.TryParse(listed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var one) && one == count);
+
     /// <summary>
     /// A name to set in a sentence, as it is: the line may break before it or after it, never inside it. It comes from outside the
     /// game, so it is shown plain, on one line, and cut to the room of a name.
