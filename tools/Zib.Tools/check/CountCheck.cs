@@ -35,11 +35,11 @@ sealed partial class CountCheck : IContentCheck
                 yield return tables.ErrorAt<LocalizationBlueprint>(Localize.OneCountsKey, "says which counts take the singular, and is missing", language);
                 continue;
             }
-            foreach (var (key, text) in texts.Where(pair => !pair.Key.EndsWith(Localize.OneSuffix, StringComparison.Ordinal)))
+            foreach (var (key, text) in texts.Where(pair => !Localize.IsOneForm(pair.Key)))
             {
-                if (texts.TryGetValue(key + Localize.OneSuffix, out var one))
+                if (texts.TryGetValue(Localize.OneFormOf(key), out var one))
                     foreach (var missing in Placeholders(text).Except(Placeholders(one)))
-                        yield return tables.ErrorAt<LocalizationBlueprint>(key + Localize.OneSuffix, $"has no {{{missing}}}, which {key} has", language);
+                        yield return tables.ErrorAt<LocalizationBlueprint>(Localize.OneFormOf(key), $"has no {{{missing}}}, which {key} has", language);
                 if (NeverOne.Contains(key))
                     continue;
                 foreach (var error in Readings(key, text, oneCounts, texts))

@@ -1,3 +1,4 @@
+using System.Collections.Frozen;
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
@@ -46,7 +47,19 @@ public static class Localize
     /// <see cref="OneCountsKey"/>, counts parted by spaces or commas) lists the count and <paramref name="has"/> knows that form.
     /// </summary>
     public static string KeyFor(string key, long count, string? oneCounts, Func<string, bool> has) =>
-        TakesOne(count, oneCounts) && has(key + OneSuffix) ? key + OneSuffix : key;
+        TakesOne(count, oneCounts) && has(OneFormOf(key)) ? OneFormOf(key) : key;
+
+    /// <summary>The key of <paramref name="key"/>'s one-form: the key with <see cref="OneSuffix"/>, or the name it was given before.</summary>
+    public static string OneFormOf(string key) => NamedOneForms.GetValueOrDefault(key) ?? key + OneSuffix;
+
+    /// <summary>Whether <paramref name="key"/> is the one-form of another key.</summary>
+    public static bool IsOneForm(string key) => key.EndsWith(OneSuffix, StringComparison.Ordinal) || NamedOneForms.Values.Contains(key);
+
+    // One-forms whose keys have a name of their own, kept as the screens that show them have always named them.
+    static readonly FrozenDictionary<string, string> NamedOneForms = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["!!SUPERSTREAK_WINS"] = "!!SUPERSTREAK_WIN",
+    }.ToFrozenDictionary(StringComparer.Ordinal);
 
     /// <summary>Whether <paramref name="oneCounts"/> (counts parted by spaces or commas; none: 1 alone) lists the count.</summary>
     public static bool TakesOne(long count, string? oneCounts) =>
