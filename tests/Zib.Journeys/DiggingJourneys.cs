@@ -156,7 +156,7 @@ public sealed class DiggingJourneys
         player.WaitUntil(() => player.TryPress("UIStarPassRecapView/Content/Claim") && false || player.TryPress("UISeasonIntroView/Continue") && false
             || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false || player.Sees("UIEventOverPopup/Confirm"), "the dig's end to be told");
         var said = player.Read("UIEventOverPopup/Description");
-        Assert.Contains(tokens == 1 ? Localize.GetText("!!DIG_OVER_TOKEN")! : Localize.Format("!!DIG_OVER_TOKENS", tokens), said);
+        Assert.Contains(Localize.Counted("!!DIG_OVER_TOKENS", tokens, tokens), said);
         Assert.Contains(Localize.Format("!!DIG_OVER_NEXT", FormatNumberHelper.ConvertTimeToString(nextStart - ServerTime.CurrentTime)), said);
         player.Host.Advance(1);
         player.Press("UIEventOverPopup/Confirm");

@@ -477,7 +477,7 @@ public sealed class RaceScreenJourneys
             player.Press(Widget);
             player.WaitFor("UILeaderboardEventSummaryView");
             controller = player.WaitFor(Page).Require<LeaderboardEventController>();
-            Assert.Equal(Localize.Format("!!LEADERBOARD_SUMMARY_STARS", board.Score), player.Read(Page + "/Content/Race/Summary/Panel/Card/Row/Stars"));
+            Assert.Equal(Localize.Counted("!!LEADERBOARD_SUMMARY_STARS", board.Score, board.Score), player.Read(Page + "/Content/Race/Summary/Panel/Card/Row/Stars"));
             Assert.Equal(board.Score.ToString(), RunnerStars(controller));
             ClaimSummary(player);
         });

@@ -9,6 +9,7 @@ static class CheckVerb
     [
         new SchemaCheck(),
         new TranslationCheck(),
+        new CountCheck(),
         new ReferenceCheck(),
         new OfferCheck(),
         new CalendarCheck(),

@@ -214,7 +214,7 @@ public sealed class NotificationManager : Behaviour
 
     /// <summary>So many minutes before the end of an event's cycle, in a text that says how many.</summary>
     static void SendMinutesBeforeEnd(string title, string content, DateTime start, DateTime end, int minutes) =>
-        SendBeforeEnd(title, Localize.Format(content, minutes), start, end, minutes);
+        SendBeforeEnd(title, Localize.Counted(content, minutes, minutes), start, end, minutes);
 
     /// <summary>
     /// So many minutes before an end, when the server gets there, and never after the end. The clock may have counted time away

@@ -36,7 +36,7 @@ public sealed record CompetitiveEventRewardDataRank(int Index, ValueType ValueTy
         (_, 1) => "1" + Localize.GetText("!!FIRST_ST"),
         (_, 2) => "2" + Localize.GetText("!!SECOND_ND"),
         (_, 3) => "3" + Localize.GetText("!!THIRD_RD"),
-        _ => Localize.Format("!!TOP_FLAT", Value),
+        _ => Localize.Counted("!!TOP_FLAT", Value, Value),
     };
 
     public string Title() =>

@@ -45,7 +45,7 @@ public abstract class EntryRule(string type, string value) : IEntryRule
 
     public abstract bool Check();
 
-    public virtual string Detail() => Localize.Format("!!ENTRY_RULE_" + Type, ValueString());
+    public virtual string Detail() => Localize.Counted("!!ENTRY_RULE_" + Type, Value, ValueString());
 
     public virtual string ValueString() => Value;
 

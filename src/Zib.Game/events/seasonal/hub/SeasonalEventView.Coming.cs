@@ -51,7 +51,7 @@ public sealed partial class SeasonalEventView
                 .DefaultIfEmpty(0).Max();
             var won = Resolve<GameData>().ResourceData.GetCurrencyAmount(GameConstants.LEVEL_POINT);
             return needed > won
-                ? (Localize.Format(needed - won == 1 ? "!!EVENT_TAB_OPENS_AFTER_WIN" : "!!EVENT_TAB_OPENS_AFTER_WINS", StoredText.Of(needed - won)),
+                ? (Localize.Counted("!!EVENT_TAB_OPENS_AFTER_WINS", needed - won, StoredText.Of(needed - won)),
                     (won, needed))
                 : (opening.EntryRuleDetail, null);
         }

@@ -54,15 +54,10 @@ public readonly record struct DiggingLeftovers(string CycleId, int Tokens, int K
     {
         var lines = new List<string>
         {
-            Tokens switch
-            {
-                0 => Localize.GetText("!!DIG_OVER") ?? "",
-                1 => Localize.GetText("!!DIG_OVER_TOKEN") ?? "",
-                _ => Localize.Format("!!DIG_OVER_TOKENS", Tokens),
-            },
+            Tokens == 0 ? Localize.GetText("!!DIG_OVER") ?? "" : Localize.Counted("!!DIG_OVER_TOKENS", Tokens, Tokens),
         };
         if (Keys > 0)
-            lines.Add(Localize.Format("!!DIG_OVER_KEYS", Keys, KeysNeeded));
+            lines.Add(Localize.Counted("!!DIG_OVER_KEYS", KeysNeeded, Keys, KeysNeeded));
         lines.Add(nextHasBegun ? Localize.GetText("!!DIG_OVER_BEGUN") ?? ""
             : nextStart > ServerTime.CurrentTime
                 ? Localize.Format("!!DIG_OVER_NEXT", FormatNumberHelper.ConvertTimeToString(nextStart - ServerTime.CurrentTime))

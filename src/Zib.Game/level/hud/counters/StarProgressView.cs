@@ -62,8 +62,7 @@ public sealed class StarProgressView : ComponentView, IAnyTotalScoreListener
     public static IEnumerable<string> WhatWasLeft(int forMoves, int movesLeft, int forBoard)
     {
         if (forMoves > 0)
-            yield return Localize.Format(movesLeft == 1 ? "!!WIN_SCORE_FOR_ONE_MOVE" : "!!WIN_SCORE_FOR_MOVES",
-                FormatNumberHelper.ConvertToCurrencyNumber(forMoves), movesLeft);
+            yield return Localize.Counted("!!WIN_SCORE_FOR_MOVES", movesLeft, FormatNumberHelper.ConvertToCurrencyNumber(forMoves), movesLeft);
         if (forBoard > 0)
             yield return Localize.Format("!!WIN_SCORE_FOR_BOARD", FormatNumberHelper.ConvertToCurrencyNumber(forBoard));
     }

@@ -76,8 +76,8 @@ public sealed class TutorialRuleManager : IDisposable
             return Localize.GetText(prefix);
         // {0} is what the requirement asks for, and {1}, for an amount, what is still missing.
         return FirstUnmet(task) is { ConditionType: var condition } && unlockListenerLookup[condition] is var listener
-            ? Localize.Format(CultureInfo.InvariantCulture, Localize.GetText($"{prefix}_{condition}".ToUpperInvariant()),
-                listener?.GetTaskProgress(task.ID), listener?.GetTaskRemaining(task.ID) ?? listener?.GetTaskProgress(task.ID)) ?? ""
+            ? Localize.Counted($"{prefix}_{condition}".ToUpperInvariant(), listener?.GetTaskProgress(task.ID),
+                listener?.GetTaskProgress(task.ID), listener?.GetTaskRemaining(task.ID) ?? listener?.GetTaskProgress(task.ID))
             : "";
     }
 

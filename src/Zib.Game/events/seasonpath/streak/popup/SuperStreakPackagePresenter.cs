@@ -137,7 +137,7 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         }
         else
             view.SliderCalculate.UpdateYellowSlider(0, null, false, -1, 0, 0, null);
-        view.LockText.Text = Localize.Format(maxValue == 1 ? "!!SUPERSTREAK_WIN" : "!!SUPERSTREAK_WINS", maxValue);
+        view.LockText.Text = Localize.Counted("!!SUPERSTREAK_WINS", maxValue, maxValue);
         if (view.SliderCalculate.Owner.Parent?.Find("Elevator") is { } elevator)
             elevator.SetActive(minValue < cacheValue && cacheValue <= maxValue);
     }

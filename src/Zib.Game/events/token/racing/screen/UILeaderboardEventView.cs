@@ -80,7 +80,7 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     public void SetSummaryRank(int rank, int stars)
     {
         summaryRankLbl.Text = Localize.Format("!!LEADERBOARD_SUMMARY_RANK", rank);
-        summaryStarsLbl.Text = Localize.Format("!!LEADERBOARD_SUMMARY_STARS", stars);
+        summaryStarsLbl.Text = Localize.Counted("!!LEADERBOARD_SUMMARY_STARS", stars, stars);
     }
 
     public Observable<Unit> OnPrizeButtonClickAsObservable() => prizeButton.Clicked.AsObservable();
@@ -157,7 +157,7 @@ public sealed partial class UILeaderboardEventView : ComponentView, ILeaderboard
     {
         joinNote.SetActive(isShow);
         if (isShow)
-            joinNoteLbl.Text = Localize.Format("!!LEADERBOARD_JOIN_DES", rivals);
+            joinNoteLbl.Text = Localize.Counted("!!LEADERBOARD_JOIN_DES", rivals, rivals);
     }
 
     /// <summary>The button that points out the player's own runner, which a race not yet joined does not have.</summary>
