@@ -20,7 +20,9 @@ public abstract class EventTest : GameTest
     protected static GameData Game => Resolve<GameData>();
     protected static EventData Registry => Game.EventData;
 
-    protected static void SetClock(long secondsAfterStart) => ServerTime.CurrentTimestamp.Value = Start + secondsAfterStart;
+    /// <summary>Sets the clock as a server's answer dated then would: the game has seen the server there.</summary>
+    protected static void SetClock(long secondsAfterStart) =>
+        ServerTime.CurrentTimestamp.Value = ServerTime.LastAnswered = Start + secondsAfterStart;
 
     protected static RbeEventRecord Calendar(string id, long end, params string[] tasks) =>
         new() { Id = id, Start = Start, End = Start + end, Task = { tasks } };
