@@ -106,6 +106,43 @@ static class OfferShots
         studio.Snap("set-back-home");
     }
 
+    /// <summary>
+    /// The box of the week, put away, and home left open over the week's end: the next week's box opens by itself once the finger
+    /// rests, and its widget stands in the column for the new week.
+    /// </summary>
+    [Shot("offer-renewed")]
+    static void Renewed(Studio studio)
+    {
+        var player = studio.Player;
+        player.Tables = EventStand.WithoutSeasons(ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+        player.Launch();
+        player.WaitForHome();
+        player.WaitFor("PopupInterstitialView");
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone("PopupInterstitialView");
+        var box = Resolve<IInterstitialPopupManager>().GetAllPopupsInScreen("Main:Home").Single(each => each.BlueprintData.Id == "Sweet_Box");
+        player.MoveClock(TimeSpan.FromSeconds(box.End - Net.ServerTime.Now - 30));
+        studio.Host.Advance(2);
+        studio.Snap("week-ending");
+        studio.Host.Idle(TimeSpan.FromSeconds(40));
+        // The new week also brings the next star pass, whose welcome comes first.
+        for (var step = 0; step < 20 && Resolve<IGameScreenManager>().CurrentModal is not PopupInterstitialView; step++)
+        {
+            Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+            studio.Host.Advance(1);
+        }
+        player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is PopupInterstitialView { IsOpened: true }, "the new week's box");
+        studio.Host.Advance(1);
+        studio.Snap("new-week-box");
+        player.Press("PopupInterstitialView/Window/Frame/Close");
+        player.WaitUntilGone("PopupInterstitialView");
+        studio.DismissPopups();
+        studio.Host.Advance(1);
+        studio.Snap("new-week-home");
+    }
+
     [Shot("popup-collect-objective-intro")]
     static void CollectIntro(Studio studio) => studio.Open<UICollectObjectiveEventIntroPopup>();
 

@@ -108,11 +108,6 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
     // The rank and the band that the week's leaderboard paid, for its recap to show.
     (int Rank, IReadOnlyDictionary<string, int>? Prize) paid;
 
-    // The home screen of the visit in which a claim failed: each visit builds its own.
-    HomeView? failedVisit;
-
-    bool hasFailedThisVisit => failedVisit != null && failedVisit.IsAlive() && failedVisit == ResolveExisting<HomeView>();
-
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.SEASONAL_EVENT_WEEKLY_RECAP;
 
@@ -120,7 +115,7 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
     {
         get
         {
-            if (hasFailedThisVisit || eventData.CurrentSeasonalEvent.Value is not { } season || !SeasonalQueue.HasOpeningCostume(season))
+            if (eventData.CurrentSeasonalEvent.Value is not { } season || !SeasonalQueue.HasOpeningCostume(season))
                 return false;
             if (season.CurrentWeeklyLeaderboard.Value is not { } leaderboard || season.CurrentChallengeEvent.Value is not { } week)
                 return false;
@@ -162,7 +157,7 @@ public sealed class ShowSeasonalEventWeeklyRecap : ShowEventPopupOnHomeScreen<UI
         yield return Wait.For(claims);
         if (claims.IsFaulted || claims.Result is false)
         {
-            failedVisit = ResolveExisting<HomeView>();
+            HoldThisVisit();
             onShow(null);
             yield break;
         }

@@ -97,23 +97,41 @@ public static class ServerClockAsking
 /// <summary>
 /// Waits until the screen is free, opens a popup, and ends when that has closed. A popup that the player put away with what it
 /// offers still there, such as a gift left unclaimed, waits for the next visit home: the queue would otherwise open it again as
-/// soon as it closed, and again, without end.
+/// soon as it closed, and again, without end. What has come since, such as a new period's, is no longer what was put away, and
+/// opens in this visit: home may stand open, or be left for a while and taken up again, as a period turns.
 /// </summary>
 public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen, IRoutineOperation where T : UIModal
 {
-    // The home screen of the visit in which the popup was put away.
-    HomeView? putAwayIn;
+    // The home screen of the visit in which the operation was held, and what it would have shown then.
+    (HomeView Visit, object? Subject)? held;
 
     /// <summary>Opens the popup and hands it to the callback. Handing over none ends the operation there.</summary>
     protected abstract Action<Action<T?>> Show { get; }
 
-    /// <summary>Whether the popup was put away in this visit home, and waits for the next.</summary>
-    public bool IsPutAwayThisVisit => putAwayIn.IsAlive() && putAwayIn == ResolveExisting<HomeView>();
+    /// <summary>
+    /// What the operation would show now, by which a hold of this visit tells what it was held for from what came since: by
+    /// default the moment that it tells of, such as the start of the period that it introduces.
+    /// </summary>
+    protected virtual object? Subject => Moment;
+
+    /// <summary>Whether the operation was held in this visit home for what it would show now, and waits for the next visit.</summary>
+    public bool IsPutAwayThisVisit => held is var (visit, subject) && visit.IsAlive() && visit == ResolveExisting<HomeView>()
+        && Equals(subject, Subject);
 
     bool IRoutineOperation.ShouldRun
     {
         get => !IsPutAwayThisVisit && ShouldRun && IsMomentReachedOnServer;
         set => ShouldRun = value;
+    }
+
+    /// <summary>
+    /// Holds the operation for the rest of this visit home, for what it would show now: as after a run that could not end as it
+    /// should, which the queue would otherwise try again at once, and again, without end.
+    /// </summary>
+    protected void HoldThisVisit()
+    {
+        if (ResolveExisting<HomeView>() is { } visit)
+            held = (visit, Subject);
     }
 
     protected override IEnumerator<Wait> RunInternal()
@@ -136,6 +154,6 @@ public abstract class ShowEventPopupOnHomeScreen<T> : ShowEventInfoOnHomeScreen,
         while (!isLoaded || popup.IsAlive() && popup.Owner.IsActiveInHierarchy)
             yield return Wait.NextFrame;
         if (popup is not null && ShouldRun)
-            putAwayIn = ResolveExisting<HomeView>();
+            HoldThisVisit();
     }
 }

@@ -3,23 +3,18 @@ namespace Korvane.Zib.SeasonPath;
 /// <summary>Settles a pass that is over: claims what was earned and left, and shows it in the recap.</summary>
 public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRecapController>
 {
-    // The home screen of the visit in which a claim failed: the queue would otherwise try again at once, and again, without end.
-    Home.HomeView? failedVisit;
-
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.STARPASS_SUMMARY;
 
     public override bool ShouldRun
     {
-        get => !HasFailedThisVisit && eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
+        get => eventData.CurrentStarPass.Value is { } pass && pass.IsShowSummary()
             && IsSplashScreenGone;
         set { }
     }
 
     // A pass over on the device's clock alone runs on once the server's answer sets the clock back: its rewards are its own.
     protected override DateTime? Moment => eventData.CurrentStarPass.Value?.EndDate;
-
-    bool HasFailedThisVisit => failedVisit.IsAlive() && failedVisit == ResolveExisting<Home.HomeView>();
 
     protected override Action<Action<StarPassRecapController?>> Show => onShow =>
     {
@@ -30,9 +25,10 @@ public sealed class ShowStarPassSummary : ShowEventPopupOnHomeScreen<StarPassRec
         }
         routineRunner.StartRoutine(Settle(pass, popup =>
         {
-            // Only a failed settlement ends with neither a popup nor the pass marked as settled.
+            // Only a failed settlement ends with neither a popup nor the pass marked as settled: the queue would otherwise try
+            // again at once, and again, without end.
             if (popup is null && !pass.IsSummaryShowed.Value)
-                failedVisit = ResolveExisting<Home.HomeView>();
+                HoldThisVisit();
             onShow(popup);
         }));
     };

@@ -57,28 +57,29 @@ public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScre
 {
     public const string HOME = "Main:Home";
 
-    // An offer that did not open, because it ended meanwhile, is not tried again until the next visit home.
-    HomeView? triedAt;
-
     public override RoutineOperationType OperationType => RoutineOperationType.Popup;
     public override int Priority => HomeScreenOperationOrder.INTERSTITIAL_POPUP;
 
     public override bool ShouldRun
     {
-        get => triedAt != ResolveExisting<HomeView>() && ShouldShowInterstitialPopup(HOME) && IsSplashScreenGone;
+        get => ShouldShowInterstitialPopup(HOME) && IsSplashScreenGone;
         set { }
     }
 
     // The latest window's start of the offers still to open: none opens for a window that the server's clock has not begun.
-    protected override DateTime? Moment => ResolveExisting<IInterstitialPopupManager>()?.GetPopupsInScreen(HOME)
-        .Where(offer => InterstitialShown.IsSellable(offer) && !InterstitialShown.Contains(offer.Id))
-        .Select(offer => (DateTime?)ServerTime.DateOf(offer.Start)).Max();
+    protected override DateTime? Moment => Due().Select(offer => (DateTime?)ServerTime.DateOf(offer.Start)).Max();
+
+    // The offers still to open, by their ids, which name their windows: an offer that did not open, because it ended meanwhile,
+    // is not tried again until the next visit home, but one that begins again meanwhile, under a new id, is.
+    protected override object? Subject => string.Join(' ', Due().Select(offer => offer.Id));
 
     protected override Action<Action<PopupInterstitialView?>> Show => ShowInterstitialPopup;
 
-    public static bool ShouldShowInterstitialPopup(string screenId) =>
-        ResolveExisting<IInterstitialPopupManager>() is { } manager
-        && manager.GetPopupsInScreen(screenId).Any(offer => InterstitialShown.IsSellable(offer) && !InterstitialShown.Contains(offer.Id));
+    public static bool ShouldShowInterstitialPopup(string screenId) => Due(screenId).Any();
+
+    static IEnumerable<IInterstitialPopup> Due(string screenId = HOME) =>
+        ResolveExisting<IInterstitialPopupManager>()?.GetPopupsInScreen(screenId)
+            .Where(offer => InterstitialShown.IsSellable(offer) && !InterstitialShown.Contains(offer.Id)) ?? [];
 
     /// <summary>Asks for the rule of every home offer to be looked at again, at the next question.</summary>
     public static void ForceRerunRuleCheck()
@@ -93,7 +94,7 @@ public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScre
 
     IEnumerator<Wait> ShowInterstitialPopupRoutine(Action<PopupInterstitialView?> onShow)
     {
-        triedAt = ResolveExisting<HomeView>();
+        HoldThisVisit();
         Resolve<ShowInterstitialPopupSignal>().Dispatch(HOME, false);
         if (ResolveExisting<UIHomeLeftWidgetController>() is not { } column)
         {

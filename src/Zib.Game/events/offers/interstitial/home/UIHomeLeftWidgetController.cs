@@ -22,8 +22,13 @@ public sealed class UIHomeLeftWidgetController : Behaviour
         disposables.Add(Resolve<OnUpdateUIInterstitialGridViewSignal>().Subscribe(OnUpdate));
         disposables.Add(Resolve<OnCloseInterstitialPopupSignal>().Subscribe(ShowInterstitialPopup));
         disposables.Add(Resolve<ShowInterstitialPopupSignal>().Subscribe((_, isOnlyShowWidget) => HasAnswered &= isOnlyShowWidget));
+        // Asked again as each run of the ladder begins: the widget puts itself away once a run is bought out, and the next run,
+        // under which the ladder stays available, brings it back.
         disposables.Add(Resolve<GameData>().EventData.CurrentStepUpOfferEvent
-            .Select(offer => offer?.Available.AsObservable() ?? Observable.Return(false)).Switch()
+            .Select(offer => offer is null
+                ? Observable.Return(false)
+                : offer.Available.CombineLatest(ServerTime.CurrentTimestamp.Select(_ => offer.Id).DistinctUntilChanged(), (available, _) => available))
+            .Switch()
             .Subscribe(available => stepUpOfferEventWidget.Owner.SetActive(available && stepUpOfferEventWidget.Owner.IsAlive())));
     }
 

@@ -37,7 +37,9 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
         if (interstitialPopupData is not { } offer)
             return;
         var left = offer.TimeToEnd;
-        container.SetActive(left > TimeSpan.Zero);
+        // Put away whole, its button too: an offer whose time is up is no longer to be opened from a place that shows nothing.
+        if (container.IsActive != left > TimeSpan.Zero)
+            SetActive(left > TimeSpan.Zero);
         txtTime.Text = FormatNumberHelper.ToTimeString(left, useColons: false, space: true);
     }
 
