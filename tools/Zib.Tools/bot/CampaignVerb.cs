@@ -197,7 +197,16 @@ static class CampaignVerb
             : "Listeners of destroyed views: " + string.Join(", ", gone.GroupBy(entry => entry.Level)
                 .Select(level => $"after level {level.Key}, " + string.Join(", ", level.CountBy(entry => entry.Holder)
                     .Select(holder => $"{holder.Value} {holder.Key}")))) + ".");
-        return isSteady && gone.Count == 0;
+        // What a feature brings home grows once, as it comes; what each home or level leaves behind grows every time.
+        var growing = censuses[0].Census.Listeners.ByHolder.Keys.Union(censuses[^1].Census.Listeners.ByHolder.Keys)
+            .Where(holder => censuses.Zip(censuses.Skip(1)).All(step =>
+                step.Second.Census.Listeners.ByHolder.GetValueOrDefault(holder) > step.First.Census.Listeners.ByHolder.GetValueOrDefault(holder)))
+            .Order(StringComparer.Ordinal).ToList();
+        Console.WriteLine(growing.Count == 0
+            ? "No listener grew from each of these homes to the next."
+            : "Listeners that grew from each of these homes to the next: " + string.Join(", ", growing.Select(holder =>
+                $"{holder} " + string.Join(" → ", censuses.Select(entry => entry.Census.Listeners.ByHolder.GetValueOrDefault(holder))))) + ".");
+        return isSteady && gone.Count == 0 && growing.Count == 0;
 
         // The container's own signals, those that its services hold (named with the service), and the ticks and the clock.
         static string Kinds(ListenerCensus listeners)
