@@ -5,6 +5,7 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Data;
 using Korvane.Zib.Driver;
+using Korvane.Zib.Net;
 using Korvane.Zib.UI;
 using static Korvane.Common.KorvaneShorthand;
 
@@ -14,6 +15,7 @@ static class CampaignVerb
 {
     const int EarlyLevel = 10;
     const int LateLevel = 50;
+    static readonly int[] Checkpoints = [EarlyLevel, 30, LateLevel];
     const double Tolerance = 0.2;
 
     public static Command Create()
@@ -105,9 +107,13 @@ static class CampaignVerb
             GivesUp = retries ? () => watch?.Level > 3 && watch.HasTaughtHere : null,
             ChangesLanguage = retries ? (levels / 2, "FR") : null,
         };
-        var isSteady = levels < LateLevel || Compare(CensusAfter(EarlyLevel), CensusAfter(LateLevel));
+        // At home after some levels, and at the end: what grows from one to the next is left behind by what was played between.
+        var censuses = levels < LateLevel ? [] : Checkpoints.Select(level => (Level: level, Census: CensusAfter(level))).ToList();
         campaigner.PlayUntilWon(levels);
         player.AssertBalancesMatchServer();
+        if (censuses.Count > 0)
+            censuses.Add((campaigner.Wins, Census.Take()));
+        var isSteady = censuses.Count == 0 || Compare(censuses);
         watch?.Stop();
         cards?.Stop();
         Console.WriteLine($"{campaigner.Wins} won, {campaigner.Losses} lost, {campaigner.Continues} continues bought, "
@@ -175,12 +181,41 @@ static class CampaignVerb
         return kind.Length <= 100 ? kind : kind[..100] + "…";
     }
 
-    static bool Compare(Census early, Census late)
+    static bool Compare(List<(int Level, Census Census)> censuses)
     {
+        var (early, late) = (censuses.Single(entry => entry.Level == EarlyLevel).Census, censuses.Single(entry => entry.Level == LateLevel).Census);
         Console.WriteLine($"At home after level {EarlyLevel} and after level {LateLevel}:");
-        return Row("Objects", early.Objects.Values.Sum(), late.Objects.Values.Sum(), Census.Changes(early.Objects, late.Objects))
-            & Row("Listeners", early.Listeners.Values.Sum(), late.Listeners.Values.Sum(), Census.Changes(early.Listeners, late.Listeners))
+        var isSteady = Row("Objects", early.Objects.Values.Sum(), late.Objects.Values.Sum(), Census.Changes(early.Objects, late.Objects))
+            & Row("Listeners", early.Listeners.Total, late.Listeners.Total, Census.Changes(early.Listeners.ByHolder, late.Listeners.ByHolder))
             & Row("Heap, kB", early.HeapBytes / 1000, late.HeapBytes / 1000, "");
+        Console.WriteLine("Listeners at home, after level "
+            + string.Join(", ", censuses.Select(entry => $"{entry.Level}: {entry.Census.Listeners.Total} ({Kinds(entry.Census.Listeners)})")) + ".");
+        // A listener whose view is destroyed is left behind whatever the totals say.
+        var gone = censuses.SelectMany(entry => entry.Census.Listeners.OfGoneViews.Select(holder => (entry.Level, Holder: holder))).ToList();
+        Console.WriteLine(gone.Count == 0
+            ? "No listener outlived its view."
+            : "Listeners of destroyed views: " + string.Join(", ", gone.GroupBy(entry => entry.Level)
+                .Select(level => $"after level {level.Key}, " + string.Join(", ", level.CountBy(entry => entry.Holder)
+                    .Select(holder => $"{holder.Value} {holder.Key}")))) + ".");
+        // What a feature brings home grows once, as it comes; what each home or level leaves behind grows every time.
+        var growing = censuses[0].Census.Listeners.ByHolder.Keys.Union(censuses[^1].Census.Listeners.ByHolder.Keys)
+            .Where(holder => censuses.Zip(censuses.Skip(1)).All(step =>
+                step.Second.Census.Listeners.ByHolder.GetValueOrDefault(holder) > step.First.Census.Listeners.ByHolder.GetValueOrDefault(holder)))
+            .Order(StringComparer.Ordinal).ToList();
+        Console.WriteLine(growing.Count == 0
+            ? "No listener grew from each of these homes to the next."
+            : "Listeners that grew from each of these homes to the next: " + string.Join(", ", growing.Select(holder =>
+                $"{holder} " + string.Join(" → ", censuses.Select(entry => entry.Census.Listeners.ByHolder.GetValueOrDefault(holder))))) + ".");
+        return isSteady && gone.Count == 0 && growing.Count == 0;
+
+        // The container's own signals, those that its services hold (named with the service), and the ticks and the clock.
+        static string Kinds(ListenerCensus listeners)
+        {
+            var ticks = listeners.BySignal.Where(entry => entry.Key.StartsWith("EveryOneSecond", StringComparison.Ordinal)
+                || entry.Key == nameof(ServerTime)).Sum(entry => entry.Value);
+            var held = listeners.BySignal.Where(entry => entry.Key.Contains('.')).Sum(entry => entry.Value);
+            return $"{listeners.Total - held - ticks} signals, {held} held by services, {ticks} ticks";
+        }
 
         static bool Row(string name, long before, long after, string changes)
         {

@@ -55,6 +55,9 @@ public static class ServerTime
     /// <summary>The wait from now until a time, none once it has come.</summary>
     public static TimeSpan Until(long time) => Span(Math.Max(0, Bounded(time) - Bounded(Now)));
 
+    /// <summary>What waits on a time of the clock, to find what was left behind.</summary>
+    public static IEnumerable<Delegate> Waiting => [.. state.Value.Listeners.Select(listener => listener.Action).OfType<Delegate>()];
+
     /// <summary>Runs an action once, when the clock reaches a time. If it already has, runs it now and gives no listener.</summary>
     public static IDisposable? SubscribeTime(long time, Action? onTime)
     {

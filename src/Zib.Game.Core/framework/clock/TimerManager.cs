@@ -30,6 +30,13 @@ public sealed class TimerManager : IDisposable
         remove => state.Value.GameTick -= value;
     }
 
+    /// <summary>Who listens to each tick, to find what was left behind.</summary>
+    public static IEnumerable<(string Tick, Delegate Listener)> Listeners =>
+    [
+        .. (state.Value.RealTick?.GetInvocationList() ?? []).Select(listener => (nameof(EveryOneSecond), listener)),
+        .. (state.Value.GameTick?.GetInvocationList() ?? []).Select(listener => (nameof(EveryOneSecondMainThread), listener)),
+    ];
+
     /// <summary>The percentage of the wait for an event in which it counts as starting soon.</summary>
     public static long StartEventSoon { get => state.Value.StartEventSoon; set => state.Value.StartEventSoon = value; }
 

@@ -130,7 +130,8 @@ public partial class CurrencyView : Behaviour
 
     protected override void OnStart() => Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue).DisposeWith(this);
 
-    protected override void OnDestroy() => currencyListener?.Dispose();
+    // A price tag may be filled in on a screen that is destroyed before it ever shows, when no OnDestroy comes.
+    public CurrencyView() => Destroyed += () => currencyListener?.Dispose();
 
     void ShowPrice(string currencyName, int price)
     {

@@ -10,6 +10,10 @@ public sealed class ShopSectionTitleView : ShopRowView<ShopPackagePresenter>
     CanvasGroup group = null!;
     ShopPackageView card = null!;
     long refreshTime;
+    readonly SecondTick ticking;
+
+    // A row may be filled in while the shop is hidden, and be destroyed without ever being shown, when no OnDisable comes.
+    public ShopSectionTitleView() => ticking = new SecondTick(UpdateTimer).DisposeWith(this);
 
     public override void FillData(ShopPackagePresenter data, bool isClicked, int index) => Bind(data, card, isClicked, index);
 
@@ -20,12 +24,20 @@ public sealed class ShopSectionTitleView : ShopRowView<ShopPackagePresenter>
             return;
         title.Text = Localize.GetText("!!SHOP_" + section.Name);
         refreshTime = Resolve<IShopContent>().GetSectionUpdateTime(section.Name);
-        TimerManager.EveryOneSecondMainThread -= UpdateTimer;
-        TimerManager.EveryOneSecondMainThread += UpdateTimer;
+        ticking.IsOn = IsActiveAndEnabled;
         UpdateTimer();
     }
 
-    protected override void OnDisable() => TimerManager.EveryOneSecondMainThread -= UpdateTimer;
+    // The time counts down while the ribbon shows, and is set right as it shows again.
+    protected override void OnEnable()
+    {
+        if (refreshTime == 0)
+            return;
+        ticking.IsOn = true;
+        UpdateTimer();
+    }
+
+    protected override void OnDisable() => ticking.IsOn = false;
 
     void UpdateTimer()
     {
@@ -34,7 +46,7 @@ public sealed class ShopSectionTitleView : ShopRowView<ShopPackagePresenter>
         if (left > 0)
             timerText.Text = Localize.Format("!!REFRESH_IN", ServerTime.Span(left).ToLocalizedTimeString());
         else
-            TimerManager.EveryOneSecondMainThread -= UpdateTimer;
+            ticking.IsOn = false;
     }
 
     [Template(Address)]

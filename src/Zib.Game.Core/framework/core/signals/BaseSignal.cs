@@ -11,6 +11,9 @@ public class BaseSignal : IBaseSignal
 
     public virtual int ListenerCount => CountOf(BaseListener) + CountOf(OnceBaseListener);
 
+    /// <summary>Every listener, typed ones first, each as it was added: who is still listening, to find what was left behind.</summary>
+    public virtual IEnumerable<Delegate> Listeners => [.. Each(BaseListener), .. Each(OnceBaseListener)];
+
     protected bool HasUntypedListeners => BaseListener != null || OnceBaseListener != null;
 
     public void Dispatch(object[]? payload)
@@ -31,6 +34,8 @@ public class BaseSignal : IBaseSignal
     public virtual List<Type> GetTypes() => [];
 
     protected static int CountOf(Delegate? listeners) => listeners?.GetInvocationList().Length ?? 0;
+
+    protected static Delegate[] Each(Delegate? listeners) => listeners?.GetInvocationList() ?? [];
 
     protected static T Including<T>(T? listeners, T listener) where T : Delegate =>
         listeners?.GetInvocationList().Contains(listener) == true ? listeners : (T)Delegate.Combine(listeners, listener);

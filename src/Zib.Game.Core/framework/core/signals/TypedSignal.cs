@@ -11,6 +11,8 @@ public abstract class TypedSignal<TListener>(TListener doNothing) : BaseSignal, 
 
     public override int ListenerCount => base.ListenerCount + CountOf(Listener) + CountOf(OnceListener);
 
+    public override IEnumerable<Delegate> Listeners => [.. Each(Listener), .. Each(OnceListener), .. base.Listeners];
+
     protected TListener? Listener { get; private set; }
     protected TListener? OnceListener { get; private set; }
 

@@ -37,9 +37,8 @@ public class ComponentView : Behaviour, IView
 
     protected override void OnDisable() => OnViewDisable?.Invoke();
 
-    protected override void OnDestroy()
-    {
-        OnViewDestroy?.Invoke();
-        Presenter?.Dispose();
-    }
+    // The presenter ends with the view, also with one destroyed before it was ever shown, which gets no OnDestroy.
+    public ComponentView() => Destroyed += () => Presenter?.Dispose();
+
+    protected override void OnDestroy() => OnViewDestroy?.Invoke();
 }

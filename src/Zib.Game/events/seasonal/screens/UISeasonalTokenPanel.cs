@@ -30,6 +30,10 @@ public sealed class UISeasonalTokenPanel : Behaviour
     ICurrency? multiplierCurrency;
     IDisposable? getMouseDownObservable;
     SecondTick? ticking;
+    bool isPopulated;
+
+    // A panel may be filled in while its screen is hidden, and be destroyed without ever being shown, when no OnDestroy comes.
+    public UISeasonalTokenPanel() => disposables.DisposeWith(this);
 
     public void Populate(ISeasonalEventData seasonalEvent, bool showInfoButton)
     {
@@ -47,9 +51,9 @@ public sealed class UISeasonalTokenPanel : Behaviour
                 costumeMultiplier = value;
                 UpdateTokenMultiplier();
             }));
-        var updates = Resolve<OnUpdateCurrencyItemSignal>();
-        updates.RemoveListener(OnUpdateCurrency);
-        updates.AddListener(OnUpdateCurrency);
+        isPopulated = true;
+        if (IsActiveAndEnabled)
+            Resolve<OnUpdateCurrencyItemSignal>().AddListener(OnUpdateCurrency);
         infoPanel.SetActive(false);
         // Without its info the token is a picture, not a button that is out of use: it keeps its colours.
         (button.Interactable, button.ShowsState) = (showInfoButton, showInfoButton);
@@ -98,7 +102,7 @@ public sealed class UISeasonalTokenPanel : Behaviour
             timePanel.SetActive(false);
             tokenMultiplier.Text = "";
         }
-        if (isBoosted)
+        if (isBoosted && IsActiveAndEnabled)
             Tick(true);
         ShowHighlightObject(isBoosted);
         return isBoosted;
@@ -117,19 +121,22 @@ public sealed class UISeasonalTokenPanel : Behaviour
         Tick(false);
     }
 
+    // The boosters are listened to while the panel shows; back on view, it catches up with what it missed.
+    protected override void OnEnable()
+    {
+        if (!isPopulated)
+            return;
+        Resolve<OnUpdateCurrencyItemSignal>().AddListener(OnUpdateCurrency);
+        UpdateTokenMultiplier();
+    }
+
     protected override void OnDisable()
     {
         Tick(false);
-        Resolve<OnUpdateCurrencyItemSignal>().RemoveListener(OnUpdateCurrency);
-    }
-
-    protected override void OnDestroy()
-    {
-        disposables.Dispose();
-        getMouseDownObservable?.Dispose();
-        Tick(false);
         ResolveExisting<OnUpdateCurrencyItemSignal>()?.RemoveListener(OnUpdateCurrency);
     }
+
+    protected override void OnDestroy() => getMouseDownObservable?.Dispose();
 
     /// <summary>The panel as a piece of a screen: the token on its frame, and beside it the multiplier.</summary>
     public static RectObject Build(string name, out UISeasonalTokenPanel panel, bool withMultiplier = true)

@@ -14,6 +14,10 @@ public sealed class UICostumeCharacterItemView : Behaviour
     Label timerText = null!;
     CostumeCollectionPopupData? data;
     bool isUnlock;
+    readonly SecondTick ticking;
+
+    // A costume may be filled in while the collection is hidden, and be destroyed without ever being shown, when no OnDisable comes.
+    public UICostumeCharacterItemView() => ticking = new SecondTick(UpdateTime).DisposeWith(this);
 
     static ICostumeCollectionManager Collections => Resolve<ICostumeCollectionManager>();
 
@@ -34,8 +38,7 @@ public sealed class UICostumeCharacterItemView : Behaviour
         background.Sprite = Sprites.Get(isUnlock ? BackgroundUnLock : BackgroundLock);
         costumeImage.Load(isUnlock ? costume.UnlockSpriteFull : costume.LockSprite);
 
-        TimerManager.EveryOneSecondMainThread -= UpdateTime;
-        TimerManager.EveryOneSecondMainThread += UpdateTime;
+        ticking.IsOn = IsActiveAndEnabled;
         UpdateTime();
     }
 
@@ -62,12 +65,17 @@ public sealed class UICostumeCharacterItemView : Behaviour
             .With(view).Sized(300, 356);
     }
 
-    protected override void OnEnable() => Resolve<OnUpdateNewCollectionSignal>().AddListener(UpdateNewCollectionStatus);
+    // The costume hears of new ones, and counts down, while it shows; back on view, it catches up with what it missed.
+    protected override void OnEnable()
+    {
+        Resolve<OnUpdateNewCollectionSignal>().AddListener(UpdateNewCollectionStatus);
+        UpdateNewCollectionStatus();
+    }
 
     protected override void OnDisable()
     {
         ResolveExisting<OnUpdateNewCollectionSignal>()?.RemoveListener(UpdateNewCollectionStatus);
-        TimerManager.EveryOneSecondMainThread -= UpdateTime;
+        ticking.IsOn = false;
     }
 
     IEvent? EventToCountDown() =>
@@ -80,7 +88,7 @@ public sealed class UICostumeCharacterItemView : Behaviour
         timer.SetActive(awaited is not null);
         if (awaited is null)
         {
-            TimerManager.EveryOneSecondMainThread -= UpdateTime;
+            ticking.IsOn = false;
             return;
         }
 

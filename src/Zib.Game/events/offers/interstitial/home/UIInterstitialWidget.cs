@@ -6,8 +6,12 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
     internal Label txtTime = null!, txtTag = null!;
     internal ODLImage widgetIcon = null!;
     IInterstitialPopup? interstitialPopupData;
+    readonly SecondTick ticking;
 
     public IInterstitialPopup? Offer => interstitialPopupData;
+
+    // The column may be hidden as a widget is made, and the widget destroyed with home before it ever showed.
+    public UIInterstitialWidget() => ticking = new SecondTick(UpdateTime).DisposeWith(this);
 
     public void Populate(IInterstitialPopup offer)
     {
@@ -16,8 +20,7 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
         UpdateTime();
         if (offer.BlueprintData.WidgetIcon != "")
             widgetIcon.Replace(offer.BlueprintData.WidgetIcon);
-        TimerManager.EveryOneSecondMainThread -= UpdateTime;
-        TimerManager.EveryOneSecondMainThread += UpdateTime;
+        ticking.IsOn = IsActiveAndEnabled;
     }
 
     public void OnClickInterstitialWidget()
@@ -26,10 +29,20 @@ public sealed class UIInterstitialWidget : UIEventWidgetBase, IHomeWidgetLeft
             Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL));
     }
 
-    protected override void OnDestroy()
+    // The time counts down while the widget shows, and is set right as it shows again.
+    protected override void OnEnable()
     {
-        TimerManager.EveryOneSecondMainThread -= UpdateTime;
-        base.OnDestroy();
+        base.OnEnable();
+        if (interstitialPopupData == null)
+            return;
+        UpdateTime();
+        ticking.IsOn = true;
+    }
+
+    protected override void OnDisable()
+    {
+        ticking.IsOn = false;
+        base.OnDisable();
     }
 
     void UpdateTime()
