@@ -5,7 +5,7 @@ namespace Korvane.Zib.Journeys;
 /// into the next. The clock runs through the end as it does on a device, second by second, with the game open.
 /// </summary>
 [LongJourney]
-public sealed class WeekEndMomentJourneys
+public sealed partial class WeekEndMomentJourneys
 {
     public enum Where { Home, Board, Away }
 
@@ -19,11 +19,14 @@ public sealed class WeekEndMomentJourneys
     // drawn from one seed so that a failure repeats.
     static readonly int[] Ends = [3, 4, 5, 6, 7, 14];
 
+    // A day on which nothing ends, against which what an end does is told apart from what home does on any day.
+    const int Quiet = 2;
+
     public static TheoryData<int, Where, int, int> Moments()
     {
         var random = new Random(7);
         var moments = new TheoryData<int, Where, int, int>();
-        foreach (var day in Ends)
+        foreach (var day in (int[])[.. Ends, Quiet])
         {
             foreach (var where in Enum.GetValues<Where>())
             {
@@ -110,8 +113,25 @@ public sealed class WeekEndMomentJourneys
             screens.CurrentModal?.CloseMe();
             player.Host.Advance(1);
         }
-        return DeviceClockJourneys.Calendar(player);
+        return [.. DeviceClockJourneys.Calendar(player), .. WidgetTexts()];
     }
+
+    // What each widget of home says, as shown, its timer's digits masked: a count, a badge or a word that the two sides disagree on
+    // teaches the player wrong. A badge shrunk away shows nothing. The offers' column and the race's widget do not yet agree with
+    // a restart at every end, and are read by the rows of the calendar alone.
+    static IEnumerable<string> WidgetTexts() => Stage.FindAll<Label>()
+        .Where(label => label.Owner.IsActiveInHierarchy && label.PlainText.Length > 0 && IsShown(label.Owner))
+        .Select(label => (Parts: label.Owner.Path.Split('/'), label.PlainText))
+        .Where(each => Array.IndexOf(each.Parts, "Widgets") >= 0 && !Unalike.Any(part => each.Parts.Contains(part)))
+        .Select(each => $"{string.Join('/', each.Parts.Skip(Array.IndexOf(each.Parts, "Widgets") + 1))}: \"{Timer().Replace(each.PlainText, "#")}\"")
+        .Distinct();
+
+    static bool IsShown(SceneObject? at) => at is null || (at.LocalScale.X != 0 && IsShown(at.Parent));
+
+    static readonly string[] Unalike = ["Offers", "RaceWidget"];
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
+    private static partial System.Text.RegularExpressions.Regex Timer();
 
     // Seconds in which home brings up nothing before it is read.
     const int HomeRests = 8;
