@@ -1,3 +1,5 @@
+using Korvane.Event.Model;
+
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
@@ -89,12 +91,15 @@ public sealed partial class WeekEndMomentJourneys
                     break;
             }
             Assert.True(ServerTime.CurrentTime > end, $"The clock stands at {ServerTime.CurrentTime:u}, before the end at {end:u}.");
-            var open = Calendar(player);
+            var open = AtOneMoment(player);
+            var openAt = ServerTime.CurrentTime;
             player.AssertHomeAnswers();
             player.AssertMatchesServer();
 
             player.Restart();
             var restarted = Calendar(player);
+            Assert.True(ServerTime.CurrentTime - openAt <= Restarting,
+                $"The restart read the calendar {(ServerTime.CurrentTime - openAt).TotalSeconds} s after the open session did, past {Restarting.TotalSeconds} s.");
             player.AssertHomeAnswers();
             var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
             Assert.True(gone.Count + come.Count == 0,
@@ -104,11 +109,12 @@ public sealed partial class WeekEndMomentJourneys
         }, LevelStand.Shortened);
 
     // The calendar once home has brought up what it opens by itself, each put away unanswered, and then rested, holding the input
-    // for nothing, such as the claims of a recap still to come.
+    // for nothing, such as the claims of a recap still to come, with no flight under way or still to come: the tokens that a level
+    // won count up on their widget as they land, and a bar read before then shows what the player had before the level.
     static List<string> Calendar(Player player)
     {
         var screens = Resolve<IGameScreenManager>();
-        for (var calm = 0; calm < HomeRests; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld ? calm + 1 : 0)
+        for (var calm = 0; calm < HomeRests; calm = IsAtRest(screens) ? calm + 1 : 0)
         {
             screens.CurrentModal?.CloseMe();
             player.Host.Advance(1);
@@ -116,9 +122,41 @@ public sealed partial class WeekEndMomentJourneys
         return [.. DeviceClockJourneys.Calendar(player), .. WidgetTexts()];
     }
 
+    static bool IsAtRest(IGameScreenManager screens) => screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld
+        && ResolveExisting<HomeView>() is not { HoldsLessons: true };
+
+    // The calendar of the open session, read where nothing that the calendar does by itself comes before the restart reads it:
+    // the race's prize, for one, comes to be claimed two minutes after its end, and the widget turns from counting to collecting.
+    // The open session lives through such a moment, as the player would, its frames a second apart as on a busy device whose game
+    // clock falls behind the server's, and is read after it; each side is then read in one stretch of the calendar, and what one of
+    // them does not do at that moment tells.
+    static List<string> AtOneMoment(Player player)
+    {
+        var calendar = Calendar(player);
+        while (NextChange(player) is { } next && next - ServerTime.CurrentTime <= Restarting)
+        {
+            player.Host.Idle(next - ServerTime.CurrentTime + TimeSpan.FromSeconds(1));
+            calendar = Calendar(player);
+        }
+        return calendar;
+    }
+
+    // The next moment at which an event starts, ends, comes to be shown or goes, or, for a race, its prize comes to be claimed.
+    static DateTime? NextChange(Player player) => player.Data.EventData.Events.OfType<TimeBasedEvent>()
+        .SelectMany(each => (DateTime[])[each.LiveStartDate, each.StartDate, each.EndDate, each.StartDisplayDate, each.EndDisplayDate,
+            .. each is CompetitiveEvent ? [each.EndDate.AddSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE)] : Array.Empty<DateTime>()])
+        .Where(at => at > ServerTime.CurrentTime)
+        .Order()
+        .Select(at => (DateTime?)at)
+        .FirstOrDefault();
+
+    // The longest that a restart takes to bring home up and rest: some twenty seconds, with room.
+    static readonly TimeSpan Restarting = TimeSpan.FromSeconds(40);
+
     // What each widget of home says, as shown, its timer's digits masked: a count, a badge or a word that the two sides disagree on
-    // teaches the player wrong. A badge shrunk away shows nothing. The offers' column and the race's widget do not yet agree with
-    // a restart at every end, and are read by the rows of the calendar alone.
+    // teaches the player wrong. A badge shrunk away shows nothing. The Sweet Box offer, which starts again at the week's end under
+    // a new id, shows after a restart and not yet in the open session: its widget is read by the offers' rows of the calendar alone
+    // until the two agree.
     static IEnumerable<string> WidgetTexts() => Stage.FindAll<Label>()
         .Where(label => label.Owner.IsActiveInHierarchy && label.PlainText.Length > 0 && IsShown(label.Owner))
         .Select(label => (Parts: label.Owner.Path.Split('/'), label.PlainText))
@@ -128,7 +166,7 @@ public sealed partial class WeekEndMomentJourneys
 
     static bool IsShown(SceneObject? at) => at is null || (at.LocalScale.X != 0 && IsShown(at.Parent));
 
-    static readonly string[] Unalike = ["Offers", "RaceWidget"];
+    static readonly string[] Unalike = ["Interstitial_Sweet_Box"];
 
     [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
     private static partial System.Text.RegularExpressions.Regex Timer();
