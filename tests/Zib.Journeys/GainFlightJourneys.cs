@@ -104,6 +104,30 @@ public sealed class GainFlightJourneys
         player.Press("UIPopupQuit/Close");
     }, EventStand.WithRunningEvents);
 
+    /// <summary>
+    /// A popup that opens over home by itself, such as the Super Streak's page on its unlock, in the moment before the collection's
+    /// tokens take off: once it is gone they fly and the widget counts them up, where its bar stood at the count before the level.
+    /// </summary>
+    [Fact]
+    public void A_collection_flight_that_a_popup_stops_before_it_flies_plays_once_the_popup_is_gone() => Journey.Run(1, player =>
+    {
+        var countedUp = new List<string>();
+        Resolve<OnUpdateUICustomEventWidgetSignal>().AddListener(countedUp.Add);
+        CollectBerries(player);
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var effect = Resolve<GainEventCollectObjectiveVFX>();
+        effect.ShouldRun = true;
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        player.WaitUntil(() => effect.IsRunning, "the flight to begin");
+        Assert.False(IsInputBlocked);
+        Resolve<IGameScreenManager>().Show<UIPopupQuit>();
+        player.Press("UIPopupQuit/Close");
+
+        player.WaitUntil(() => player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.All(count => count == 0), "the tokens to land");
+        player.WaitUntil(() => !IsInputBlocked);
+        Assert.Equal([player.Data.EventData.MultipleCollectionEvents[0].Id], countedUp);
+    }, EventStand.WithRunningEvents);
+
     [Fact]
     public void A_milestone_without_rewards_still_reports_its_end() => Journey.Run(1, player =>
     {

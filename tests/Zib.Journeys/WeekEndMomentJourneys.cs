@@ -1,3 +1,5 @@
+using Korvane.Event.Model;
+
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
@@ -5,7 +7,7 @@ namespace Korvane.Zib.Journeys;
 /// into the next. The clock runs through the end as it does on a device, second by second, with the game open.
 /// </summary>
 [LongJourney]
-public sealed class WeekEndMomentJourneys
+public sealed partial class WeekEndMomentJourneys
 {
     public enum Where { Home, Board, Away }
 
@@ -19,11 +21,14 @@ public sealed class WeekEndMomentJourneys
     // drawn from one seed so that a failure repeats.
     static readonly int[] Ends = [3, 4, 5, 6, 7, 14];
 
+    // A day on which nothing ends, against which what an end does is told apart from what home does on any day.
+    const int Quiet = 2;
+
     public static TheoryData<int, Where, int, int> Moments()
     {
         var random = new Random(7);
         var moments = new TheoryData<int, Where, int, int>();
-        foreach (var day in Ends)
+        foreach (var day in (int[])[.. Ends, Quiet])
         {
             foreach (var where in Enum.GetValues<Where>())
             {
@@ -86,12 +91,15 @@ public sealed class WeekEndMomentJourneys
                     break;
             }
             Assert.True(ServerTime.CurrentTime > end, $"The clock stands at {ServerTime.CurrentTime:u}, before the end at {end:u}.");
-            var open = Calendar(player);
+            var open = AtOneMoment(player);
+            var openAt = ServerTime.CurrentTime;
             player.AssertHomeAnswers();
             player.AssertMatchesServer();
 
             player.Restart();
             var restarted = Calendar(player);
+            Assert.True(ServerTime.CurrentTime - openAt <= Restarting,
+                $"The restart read the calendar {(ServerTime.CurrentTime - openAt).TotalSeconds} s after the open session did, past {Restarting.TotalSeconds} s.");
             player.AssertHomeAnswers();
             var (gone, come) = (restarted.Except(open).ToList(), open.Except(restarted).ToList());
             Assert.True(gone.Count + come.Count == 0,
@@ -101,17 +109,67 @@ public sealed class WeekEndMomentJourneys
         }, LevelStand.Shortened);
 
     // The calendar once home has brought up what it opens by itself, each put away unanswered, and then rested, holding the input
-    // for nothing, such as the claims of a recap still to come.
+    // for nothing, such as the claims of a recap still to come, with no flight under way or still to come: the tokens that a level
+    // won count up on their widget as they land, and a bar read before then shows what the player had before the level.
     static List<string> Calendar(Player player)
     {
         var screens = Resolve<IGameScreenManager>();
-        for (var calm = 0; calm < HomeRests; calm = screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld ? calm + 1 : 0)
+        for (var calm = 0; calm < HomeRests; calm = IsAtRest(screens) ? calm + 1 : 0)
         {
             screens.CurrentModal?.CloseMe();
             player.Host.Advance(1);
         }
-        return DeviceClockJourneys.Calendar(player);
+        return [.. DeviceClockJourneys.Calendar(player), .. WidgetTexts()];
     }
+
+    static bool IsAtRest(IGameScreenManager screens) => screens is { HasPopupShowing: false, IsPopupOnItsWay: false } && !InputBlock.IsHeld
+        && ResolveExisting<HomeView>() is not { HoldsLessons: true };
+
+    // The calendar of the open session, read where nothing that the calendar does by itself comes before the restart reads it:
+    // the race's prize, for one, comes to be claimed two minutes after its end, and the widget turns from counting to collecting.
+    // The open session lives through such a moment, as the player would, its frames a second apart as on a busy device whose game
+    // clock falls behind the server's, and is read after it; each side is then read in one stretch of the calendar, and what one of
+    // them does not do at that moment tells.
+    static List<string> AtOneMoment(Player player)
+    {
+        var calendar = Calendar(player);
+        while (NextChange(player) is { } next && next - ServerTime.CurrentTime <= Restarting)
+        {
+            player.Host.Idle(next - ServerTime.CurrentTime + TimeSpan.FromSeconds(1));
+            calendar = Calendar(player);
+        }
+        return calendar;
+    }
+
+    // The next moment at which an event starts, ends, comes to be shown or goes, or, for a race, its prize comes to be claimed.
+    static DateTime? NextChange(Player player) => player.Data.EventData.Events.OfType<TimeBasedEvent>()
+        .SelectMany(each => (DateTime[])[each.LiveStartDate, each.StartDate, each.EndDate, each.StartDisplayDate, each.EndDisplayDate,
+            .. each is CompetitiveEvent ? [each.EndDate.AddSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE)] : Array.Empty<DateTime>()])
+        .Where(at => at > ServerTime.CurrentTime)
+        .Order()
+        .Select(at => (DateTime?)at)
+        .FirstOrDefault();
+
+    // The longest that a restart takes to bring home up and rest: some twenty seconds, with room.
+    static readonly TimeSpan Restarting = TimeSpan.FromSeconds(40);
+
+    // What each widget of home says, as shown, its timer's digits masked: a count, a badge or a word that the two sides disagree on
+    // teaches the player wrong. A badge shrunk away shows nothing. The Sweet Box offer, which starts again at the week's end under
+    // a new id, shows after a restart and not yet in the open session: its widget is read by the offers' rows of the calendar alone
+    // until the two agree.
+    static IEnumerable<string> WidgetTexts() => Stage.FindAll<Label>()
+        .Where(label => label.Owner.IsActiveInHierarchy && label.PlainText.Length > 0 && IsShown(label.Owner))
+        .Select(label => (Parts: label.Owner.Path.Split('/'), label.PlainText))
+        .Where(each => Array.IndexOf(each.Parts, "Widgets") >= 0 && !Unalike.Any(part => each.Parts.Contains(part)))
+        .Select(each => $"{string.Join('/', each.Parts.Skip(Array.IndexOf(each.Parts, "Widgets") + 1))}: \"{Timer().Replace(each.PlainText, "#")}\"")
+        .Distinct();
+
+    static bool IsShown(SceneObject? at) => at is null || (at.LocalScale.X != 0 && IsShown(at.Parent));
+
+    static readonly string[] Unalike = ["Interstitial_Sweet_Box"];
+
+    [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
+    private static partial System.Text.RegularExpressions.Regex Timer();
 
     // Seconds in which home brings up nothing before it is read.
     const int HomeRests = 8;

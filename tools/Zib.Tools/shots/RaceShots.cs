@@ -142,6 +142,7 @@ static class RaceShots
         studio.Snap("widget-calculating");
         player.MoveClock(TimeSpan.FromSeconds(100));
         studio.Host.Advance(3);
+        studio.Snap("widget-collect");
         player.Press(Widget);
         player.WaitFor("UILeaderboardEventView");
         studio.Host.Advance(5);

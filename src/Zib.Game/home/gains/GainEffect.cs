@@ -4,14 +4,14 @@ namespace Korvane.Zib.Home;
 public abstract class GainEffect : Behaviour, IRoutineOperation
 {
     Routine? run;
-    bool holdsInput;
+    bool holdsInput, isOver;
 
     public RoutineOperationType OperationType => RoutineOperationType.VFX;
     public abstract int Priority { get; }
     public bool BlockInput => true;
     public bool ShouldRun { get; set; }
     public bool ForceContinueToEnd { get; set; }
-    public Routine? Run => run is { IsRunning: true } ? run : run = Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
+    public Routine? Run => run is { IsRunning: true } ? run : run = Start();
 
     /// <summary>Whether it is flying now, or waiting for its turn to fly once the loading screen has lifted.</summary>
     public bool IsRunning => run is { IsRunning: true };
@@ -26,13 +26,29 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
 
     protected abstract IEnumerator<Wait> Sequence();
 
+    /// <summary>
+    /// Whether what it flies is still to land, once a popup opened over home has stopped the queue, and the flight with it, before
+    /// its end. Such a flight plays again when the queue goes on; one that keeps nothing of what it has shown stays stopped.
+    /// </summary>
+    protected virtual bool IsLeftToShow => false;
+
     /// <summary>Like <see cref="SetInputBlocked"/>, but the block also ends if a popup stops the queue, and with it the sequence.</summary>
     protected void HoldInput(bool isHeld) => SetInputBlocked(holdsInput = isHeld);
 
     protected override void OnUpdate()
     {
-        if (holdsInput && run is not { IsRunning: true })
+        if (run is { IsRunning: true })
+            return;
+        if (holdsInput)
             HoldInput(false);
+        if (run is not null && !isOver && IsLeftToShow)
+            (run, ShouldRun) = (null, true);
+    }
+
+    Routine Start()
+    {
+        isOver = false;
+        return Resolve<IRoutineRunner>().StartRoutine(PlayOnceInSight());
     }
 
     protected override void OnDisable() => InputBlock.Release(this);
@@ -47,5 +63,6 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
             yield return Wait.NextFrame;
         ShouldRun = false;
         yield return Wait.For(Sequence());
+        isOver = true;
     }
 }

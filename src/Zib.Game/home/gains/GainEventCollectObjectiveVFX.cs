@@ -6,7 +6,7 @@ namespace Korvane.Zib.Home;
 public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 {
     List<IMultipleCollectionEventTask> claimableTasks = [];
-    string currentVfxEventId = "";
+    string currentVfxEventId = "", currentObjective = "";
     bool isWidgetShowed;
     bool isClaimRewardDone;
     bool showRewardFromWidget;
@@ -71,10 +71,15 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         });
     }
 
+    // Each batch is dropped once its widget has counted it up, and each milestone once it has been shown.
+    protected override bool IsLeftToShow => GainedToken > 0 || claimableTasks.Count > 0;
+
     /// <summary>The batch is over when the widget has counted up and says so.</summary>
     public override void OnAnimationEnd()
     {
         HideParticles();
+        // Landed: a flight stopped from now on does not fly the batch again.
+        ClearTempCacheOnFinish(currentObjective);
         Resolve<OnUpdateUICustomEventWidgetSignal>().Dispatch(currentVfxEventId);
     }
 
@@ -110,7 +115,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
             yield return Wait.For(Fly(batch));
         yield return Wait.Seconds(1);
         yield return Wait.Until(() => isClaimRewardDone);
-        foreach (var task in claimableTasks)
+        foreach (var task in claimableTasks.ToList())
         {
             showRewardFromWidget = false;
             // The rewards that fan out of the widget keep themselves out of the counters.
@@ -120,6 +125,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
             yield return Wait.Until(() => showRewardFromWidget);
             unshown.Remove(task);
             Paid.Shown(paid);
+            claimableTasks.Remove(task);
         }
         claimableTasks = [];
         yield return Wait.Seconds(0.2f);
@@ -152,7 +158,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 
     IEnumerator<Wait> Fly(Batch batch)
     {
-        currentVfxEventId = batch.Event.Id;
+        (currentVfxEventId, currentObjective) = (batch.Event.Id, batch.Objective);
         targetPosition = EventWidgets.GetCollectObjectiveWidgetPosition(currentVfxEventId);
         PlayFlySound();
         vfxFlyTokenEnd = false;

@@ -26,6 +26,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
     float waitTime;
     IDisposable? claimedListener;
     Tween? barTween;
+    Routine? unlocking;
 
     public override bool ShouldShow => superStreakEvent is { EnableShowWidget.Value: true };
     public bool IsLock => isLock;
@@ -46,6 +47,16 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             animator.SetTrigger("Lock");
         else if (streak.IsFirstTimeUnlockEvent())
             animator.SetTrigger("Idle");
+        // A show that cut the unlock short, before it took the lock off, plays it again: else the streak that the player has
+        // stands behind "!!JOIN" until the next start.
+        else
+            StartUnlock(streak);
+    }
+
+    void StartUnlock(ISuperStreakEvent streak)
+    {
+        if (unlocking is not { IsRunning: true })
+            unlocking = StartRoutine(UnlockEvent(streak.GetCurrentProgress() >= 1 || streak.GetBestScore() > 0));
     }
 
     public void OnClickEventWidget()
@@ -150,7 +161,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
                 StartRoutine(OpenOnceInputIsFree());
         }
         else
-            StartRoutine(UnlockEvent(streak.GetCurrentProgress() >= 1 || streak.GetBestScore() > 0));
+            StartUnlock(streak);
     }
 
     IEnumerator<Wait> UnlockEvent(bool unlock)

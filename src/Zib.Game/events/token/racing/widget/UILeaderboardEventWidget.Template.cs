@@ -1,6 +1,6 @@
 public sealed partial class UILeaderboardEventWidget
 {
-    // The rank shows and the lock goes on the unlock; the end greys the flag and lays a ribbon over it. These looks lie on a layer
+    // The rank shows and the lock goes on the unlock; the end greys the flag and lays a ribbon in the rank's place. These looks lie on a layer
     // of their own, so that the widget's slides and presses, which rest between them, leave the lock, the rank and the ribbon alone.
     static readonly AnimatorGraph Graph = GraphFor(side: 1).Layer("Look").State("Rest")
         .Triggered(Clip.Named("Lock", 0.5f).Show("Container/Lock").Hide("Container/Rank")
@@ -13,9 +13,9 @@ public sealed partial class UILeaderboardEventWidget
         .Triggered(Clip.Named("Claim", 0.6f).Hide("Container/Lock").Show("Container/Rank")
             .Scale("Container/Flag", (0, 1), (0.2f, 1.2f), (0.6f, 1, Ease.OutBack)).Scale("Container/Rank", (0, 1), (0.25f, 1.3f), (0.6f, 1)),
             then: "UnlockIdle")
-        .Triggered(Clip.Named("Ended", 0.7f).Hide("Container/Lock").Show("Container/Ended", from: 0.2f)
+        .Triggered(Clip.Named("Ended", 0.7f).Hide("Container/Lock").Hide("Container/Rank", from: 0.2f).Show("Container/Ended", from: 0.2f)
             .Scale("Container/Ended", (0.2f, 0), (0.7f, 1, Ease.OutBack)), then: "EndedIdle")
-        .Triggered(Clip.Named("EndedIdle", 0.1f).Hide("Container/Lock").Show("Container/Ended"));
+        .Triggered(Clip.Named("EndedIdle", 0.1f).Hide("Container/Lock").Hide("Container/Rank").Show("Container/Ended"));
 
     [Template(nameof(UILeaderboardEventWidget))]
     internal static RectObject Build(UILeaderboardEventWidget widget) =>

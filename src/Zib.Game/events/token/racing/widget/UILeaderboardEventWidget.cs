@@ -197,8 +197,10 @@ public sealed partial class UILeaderboardEventWidget : UIEventWidgetBase, IHomeW
                 animator.SetTrigger("EndedIdle");
             else
             {
+                // The server's clock opens the window: the game's own seconds fall behind it over long frames, as on a busy
+                // device, and the widget would count on past the moment its text says "Collect!".
                 if (race.TimeReadyToClaim > TimeSpan.Zero)
-                    yield return Wait.Seconds((float)race.TimeReadyToClaim.TotalSeconds);
+                    yield return Wait.Until(() => race.TimeReadyToClaim <= TimeSpan.Zero);
                 animator.SetTrigger("Ended");
                 Store.Save(ENDED, race.Id);
             }
