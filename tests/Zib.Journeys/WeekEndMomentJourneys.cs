@@ -154,19 +154,15 @@ public sealed partial class WeekEndMomentJourneys
     static readonly TimeSpan Restarting = TimeSpan.FromSeconds(40);
 
     // What each widget of home says, as shown, its timer's digits masked: a count, a badge or a word that the two sides disagree on
-    // teaches the player wrong. A badge shrunk away shows nothing. The Sweet Box offer, which starts again at the week's end under
-    // a new id, shows after a restart and not yet in the open session: its widget is read by the offers' rows of the calendar alone
-    // until the two agree.
+    // teaches the player wrong. A badge shrunk away shows nothing.
     static IEnumerable<string> WidgetTexts() => Stage.FindAll<Label>()
         .Where(label => label.Owner.IsActiveInHierarchy && label.PlainText.Length > 0 && IsShown(label.Owner))
         .Select(label => (Parts: label.Owner.Path.Split('/'), label.PlainText))
-        .Where(each => Array.IndexOf(each.Parts, "Widgets") >= 0 && !Unalike.Any(part => each.Parts.Contains(part)))
+        .Where(each => Array.IndexOf(each.Parts, "Widgets") >= 0)
         .Select(each => $"{string.Join('/', each.Parts.Skip(Array.IndexOf(each.Parts, "Widgets") + 1))}: \"{Timer().Replace(each.PlainText, "#")}\"")
         .Distinct();
 
     static bool IsShown(SceneObject? at) => at is null || (at.LocalScale.X != 0 && IsShown(at.Parent));
-
-    static readonly string[] Unalike = ["Interstitial_Sweet_Box"];
 
     [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
     private static partial System.Text.RegularExpressions.Regex Timer();
