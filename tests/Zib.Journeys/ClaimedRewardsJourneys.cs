@@ -229,16 +229,13 @@ public sealed class ClaimedRewardsJourneys
             if (show.SlowCall is { } slow)
                 player.Network.Break(Network.Late(SlowAnswerSeconds), slow);
             show.Claim(player);
-            for (var step = 0; step < frame; step++)
-                player.Host.Step();
+            player.Host.Step(frame);
             // The sweep's last kill comes after the show.
-            if (frame + show.Every > show.Frames)
+            var isLast = frame + show.Every > show.Frames;
+            if (isLast)
                 show.Close?.Invoke(player);
             player.Host.AfterFrame = null;
-            if (frame + show.Every > show.Frames)
-            {
-                Assert.True(gone && Noted().Count == 0, "The show outlasts the sweep.");
-            }
+            Assert.True(!isLast || gone && Noted().Count == 0, "The show outlasts the sweep.");
 
             // "Your rewards", or the claim's own popup shown again; what else home opens, such as the gift offered again when it
             // was not received, is put away.
@@ -256,7 +253,7 @@ public sealed class ClaimedRewardsJourneys
                 Assert.True(shows <= 1, moment);
             player.AssertBalancesMatchServer();
             Assert.Empty(Noted());
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>()));
+            Assert.Empty(Sent());
             var balance = player.Balance(currency);
             Assert.Equal(0, ShowsAfterARestart(player));
             Assert.Equal(balance, player.Balance(currency));
@@ -288,8 +285,7 @@ public sealed class ClaimedRewardsJourneys
                 player.Host.Relaunch(orderly: false);
                 player.Launch();
             }
-            for (var step = 0; step < frame; step++)
-                player.Host.Step();
+            player.Host.Step(frame);
             // The first popup on view from then on goes, whatever it is.
             string? closed = null;
             for (var step = 0; step < 600 && closed == null; step++)
@@ -354,7 +350,7 @@ public sealed class ClaimedRewardsJourneys
         Assert.All(next.HeaderBefore, amount => Assert.Equal(gold - 120, amount));
         Assert.Equal((gold, hammers, gold), (player.Balance("Gold"), player.Balance("Booster_Hammer"), Header(player)));
         Assert.Empty(Noted());
-        Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>()));
+        Assert.Empty(Sent());
         Assert.Equal(0, ShowsAfterARestart(player));
         player.AssertBalancesMatchServer();
     }, tables => Calm(tables));
@@ -373,6 +369,13 @@ public sealed class ClaimedRewardsJourneys
         Action<Player>? Close = null, string? SlowCall = null);
 
     static Action<Player> Pressing(string control) => player => player.Press(control);
+
+    // Waits for the control, and a second more for it to settle.
+    static Action<Player> Awaiting(string control) => player =>
+    {
+        player.WaitFor(control);
+        player.Host.Advance(1);
+    };
 
     const string RaceSummary = "UILeaderboardEventSummaryView";
 
@@ -587,6 +590,9 @@ public sealed class ClaimedRewardsJourneys
     /// <summary>What is noted as paid and not yet shown.</summary>
     static List<string> Noted() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>());
 
+    /// <summary>What is noted as asked of the server, whose answer has not come.</summary>
+    static List<string> Sent() => Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>());
+
     /// <summary>
     /// Counts, frame by frame until it is stopped, the times that "Your rewards" (or the popup named <c>also</c>) comes on view; and
     /// home's gold as it reads at home before the first of them.
@@ -726,7 +732,7 @@ public sealed class ClaimedRewardsJourneys
             player.WinOnTheSpot(2);
             player.WaitUntil(() => Resolve<Home.HomeFooterView>().isClaimable);
             player.WaitForMapToRest();
-        }, player => player.Press("Footer/Play"),
+        }, Pressing("Footer/Play"),
             player => player.Sees("UIClaimBagNodeRewardView") && !player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward"), 50,
             tables => tables, Seed: 2),
 
@@ -740,19 +746,11 @@ public sealed class ClaimedRewardsJourneys
             player.WaitUntil(() => !player.Sees("UICollectObjectiveEventPopupView") || player.Sees("UINetworkErrorPopup"), "the hunt's page to go");
         }, _ => Stage.FindAll<Map.UIBagNodeReward>().Any(reward => reward.Owner.IsActiveInHierarchy), 30, ShortHunt),
 
-        ["WelcomeGift"] = new(player =>
-        {
-            player.WaitFor("UIPopupWelcomeGiftView/Claim");
-            player.Host.Advance(1);
-        }, player => player.Press("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300, tables => Calm(tables, levelPoint: 8, welcomes: true),
-            IsTaskClaim: false),
+        ["WelcomeGift"] = new(Awaiting("UIPopupWelcomeGiftView/Claim"), Pressing("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300,
+            tables => Calm(tables, levelPoint: 8, welcomes: true), IsTaskClaim: false),
 
-        ["FreeStep"] = new(player =>
-        {
-            player.WaitFor("UIStepUpOfferEventView");
-            player.Host.Advance(1);
-        }, player => player.Press("step_1/Card/Button/Buy"), PopupOpening, 50, tables => Calm(tables, levelPoint: 12, climbs: true),
-            IsTaskClaim: false),
+        ["FreeStep"] = new(Awaiting("UIStepUpOfferEventView"), Pressing("step_1/Card/Button/Buy"), PopupOpening, 50,
+            tables => Calm(tables, levelPoint: 12, climbs: true), IsTaskClaim: false),
 
         ["SuperStreak"] = new(player =>
         {
@@ -761,13 +759,13 @@ public sealed class ClaimedRewardsJourneys
             player.Restart();
             SuperStreakJourneys.GoHome(player);
             SuperStreakJourneys.OpenFromWidget(player);
-        }, player => player.Press(SuperStreakJourneys.Claim), PopupOpening, 50, tables => Calm(tables, levelPoint: 5)),
+        }, Pressing(SuperStreakJourneys.Claim), PopupOpening, 50, tables => Calm(tables, levelPoint: 5)),
 
         ["Dig"] = new(player =>
         {
             DiggingJourneys.OpenWithTokens(player, 1);
             player.Host.Advance(1);
-        }, player => player.Press("UIHoleRowView_1/UIHoleView_0"),
+        }, Pressing("UIHoleRowView_1/UIHoleView_0"),
             _ => Stage.FindAll<UIEventRewardView>().Any(cell => cell.Owner.IsActiveInHierarchy), 50, tables => Calm(tables), HolesMatchTheTokensSpent),
     };
 }
