@@ -137,13 +137,13 @@ public sealed class PaidUnshown
     }
 
     /// <summary>
-    /// The claim has ended with nothing to note: refused, unanswered or never sent; one that the server answered is settled. After
-    /// a note it changes nothing.
+    /// The claim has ended with nothing to note: refused, unanswered or never sent. One settled, as by a refusal that says that it
+    /// paid nothing, is no longer noted as sent: the next load does not ask after it. After a note it changes nothing.
     /// </summary>
-    public void ClaimEnded(string claim, bool isAnswered = false)
+    public void ClaimEnded(string claim, bool isSettled = false)
     {
         expectedClaims.Remove(claim);
-        if (isAnswered)
+        if (isSettled)
             Answered([claim]);
     }
 

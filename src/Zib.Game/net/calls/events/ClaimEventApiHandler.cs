@@ -52,7 +52,7 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
             SettleLostAnswer(race).Forget();
             return;
         }
-        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(eventId), isAnswered: code != NoAnswer);
+        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(eventId), isSettled: code != NoAnswer);
         Announce(eventId, success: false, NoRank);
     }
 
@@ -68,7 +68,7 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
         var band = record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize));
         if (rank <= 0 || band is null)
         {
-            Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(race.Id), isAnswered: true);
+            Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(race.Id), isSettled: true);
             Announce(race.Id, success: false, NoRank);
             return;
         }

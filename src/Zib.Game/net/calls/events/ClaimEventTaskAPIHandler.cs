@@ -50,8 +50,8 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
         var task = Recall<Claim>().Task;
         // The server's refusal says that this claim paid nothing; but for a reward taken already, which an earlier claim whose
         // answer was lost may have paid, and no answer at all, which leaves it to the next load to tell.
-        var isAnswered = code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN);
-        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.ClaimOf(task), isAnswered);
+        var isSettled = code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN);
+        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.ClaimOf(task), isSettled);
         Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
         task.FailClaim();
     }

@@ -21,7 +21,7 @@ public sealed class LeaderboardEventClaimPresenter(
         var result = model.Claim();
         if (result != EventClaimResult.Success)
         {
-            Resolve<Shop.PaidUnshown>().ClaimEnded(standing, isAnswered: true);
+            Resolve<Shop.PaidUnshown>().ClaimEnded(standing, isSettled: true);
             ShowClaimError(onClose: () => playerRow()?.Data.ResetParent());
             return;
         }
