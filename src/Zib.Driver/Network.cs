@@ -101,6 +101,18 @@ public sealed class Network(HeadlessHost host)
     public Task<HttpResponse> Resend(HttpRequest earlier) =>
         Send(real ?? throw new InvalidOperationException("The game has not sent anything yet."), earlier, CancellationToken.None);
 
+    /// <summary>
+    /// The server carries the call out at once, and its answer reaches the game so many of the game's seconds later; what was
+    /// answered is told to <paramref name="carriedOut"/> as the server gives it.
+    /// </summary>
+    public static Fault Late(float seconds, Action<HttpResponse>? carriedOut = null) => async (_, send) =>
+    {
+        var answer = await send();
+        carriedOut?.Invoke(answer);
+        await Delay.Seconds(seconds);
+        return answer;
+    };
+
     public static Fault Slow(float seconds) => async (_, send) =>
     {
         await Delay.RealSeconds(seconds);

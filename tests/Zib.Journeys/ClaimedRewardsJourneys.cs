@@ -4,6 +4,7 @@ using Korvane.Zib.Event;
 using Korvane.Zib.Net;
 using Korvane.Zib.Services;
 using System.Globalization;
+using System.Text.Json.Nodes;
 
 namespace Korvane.Zib.Journeys;
 
@@ -26,26 +27,14 @@ public sealed class ClaimedRewardsJourneys
         Flown,
     }
 
-    public static TheoryData<string, Moment> Kills() => EachRoadWith<Moment>();
-
-    /// <summary>Every road, with every value of <typeparamref name="T"/>.</summary>
-    static TheoryData<string, T> EachRoadWith<T>() where T : struct, Enum
-    {
-        TheoryData<string, T> cases = [];
-        foreach (var road in Roads.Keys)
-        {
-            foreach (var value in Enum.GetValues<T>())
-                cases.Add(road, value);
-        }
-        return cases;
-    }
+    public static TheoryData<string, Moment> Kills() => Cases.Each(Roads.Keys, Enum.GetValues<Moment>());
 
     [Theory]
     [MemberData(nameof(Kills))]
     public void What_a_claim_paid_shows_once_whatever_moment_a_kill_takes(string road, Moment moment) => Journey.Run(Roads[road].Seed, player =>
     {
-        var (prepare, claim, isShowing, gold, tables, then, _, _) = Roads[road];
-        prepare(player);
+        var way = Roads[road];
+        way.Prepare(player);
         // What was owned before is told as the payment reaches the game: a road may pay more on its way, such as a win's coins.
         int? paidAt = null;
         Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => paidAt ??= player.Balance("Gold"));
@@ -56,20 +45,20 @@ public sealed class ClaimedRewardsJourneys
             if (paidAt != null)
                 counted.Add(Header(player));
         };
-        claim(player);
+        way.Claim(player);
         player.WaitUntil(() => paidAt != null, "the claim to be paid");
-        var (before, owned) = (paidAt!.Value - gold, paidAt.Value);
+        var (before, owned) = (paidAt!.Value - way.Gold, paidAt.Value);
         switch (moment)
         {
             case Moment.Opening:
-                player.WaitUntil(() => isShowing(player), "the rewards to show");
+                player.WaitUntil(() => way.IsShowing(player), "the rewards to show");
                 break;
             case Moment.Flown:
                 player.WaitUntil(() =>
                 {
                     // A bag's rewards fly at the press of its claim.
                     player.TryPress("UIClaimBagNodeRewardView/Claim");
-                    return Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0 && Header(player) == owned;
+                    return Noted().Count == 0 && Header(player) == owned;
                 }, "the rewards to land");
                 player.Host.Advance(2);
                 break;
@@ -80,35 +69,15 @@ public sealed class ClaimedRewardsJourneys
         Assert.All(counted, amount => Assert.True(amount == before || amount == owned, $"The header counted {amount}."));
         Assert.DoesNotContain(before, counted.SkipWhile(amount => amount != owned));
 
-        List<int> header = [];
-        var (shows, wasShowing) = (0, false);
-        player.Host.Relaunch(orderly: false);
-        player.Host.AfterFrame = () =>
-        {
-            var showing = player.Sees("UIHomeScreenRewardsPopup");
-            shows += showing && !wasShowing ? 1 : 0;
-            wasShowing = showing;
-            if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
-                header.Add(Header(player));
-        };
-        player.Launch();
-        player.WaitForHome();
-        for (var second = 0; second < 12; second++)
-        {
-            player.Host.Advance(1);
-            // The hunt's page, which greeted the win that the kill cut short, greets it again.
-            player.TryPress(HuntClose);
-        }
-        player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        player.Host.Advance(3);
-        player.Host.AfterFrame = null;
+        // The hunt's page, which greeted the win that the kill cut short, greets it again.
+        var next = StartAfterAKill(player, settled: 3);
 
-        Assert.Equal(moment == Moment.Flown ? 0 : 1, shows);
-        Assert.NotEmpty(header);
-        Assert.All(header, amount => Assert.Equal(moment == Moment.Flown ? owned : before, amount));
+        Assert.Equal(moment == Moment.Flown ? 0 : 1, next.Shows);
+        Assert.NotEmpty(next.HeaderBefore);
+        Assert.All(next.HeaderBefore, amount => Assert.Equal(moment == Moment.Flown ? owned : before, amount));
         Assert.Equal(owned, Header(player));
         player.AssertBalancesMatchServer();
-        then?.Invoke(player);
+        way.Then?.Invoke(player);
 
         player.Restart();
         player.Host.Advance(6);
@@ -125,7 +94,7 @@ public sealed class ClaimedRewardsJourneys
         GameKilled,
     }
 
-    public static TheoryData<string, Lost> LostAnswers() => EachRoadWith<Lost>();
+    public static TheoryData<string, Lost> LostAnswers() => Cases.Each(Roads.Keys, Enum.GetValues<Lost>());
 
     /// <summary>
     /// A claim that the server carried out, whose answer never reached the game, is paid once, agrees with the server and is shown:
@@ -136,21 +105,20 @@ public sealed class ClaimedRewardsJourneys
     public void What_a_claim_paid_whose_answer_was_lost_is_shown_once_and_agrees_with_the_server(string road, Lost lost) =>
         Journey.Run(Roads[road].Seed, player =>
         {
-            var (prepare, claim, _, paid, _, then, _, isTaskClaim) = Roads[road];
-            prepare(player);
+            var way = Roads[road];
+            way.Prepare(player);
             var answered = 0;
             Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered++);
             Resolve<ShopPurchaseSuccessSignal>().AddListener((_, _, _) => answered++);
             var sent = player.Network.Requests.Count;
             // A gift of the shop is bought as a free package is.
-            var code = isTaskClaim ? ApiCode.RBE_CLAIM_TASK : ApiCode.SHOP_PURCHASE;
+            var code = way.IsTaskClaim ? ApiCode.RBE_CLAIM_TASK : ApiCode.SHOP_PURCHASE;
             player.Network.Break(Network.AnswerLost, code);
-            claim(player);
+            way.Claim(player);
             player.WaitUntil(() => player.Network.Requests.Skip(sent).Any(request => request.Url.EndsWith(code, StringComparison.Ordinal)),
                 "the claim to be sent");
             player.Host.Advance(2);
             player.Network.Mend();
-            var shows = 0;
             if (lost == Lost.ServerGone)
             {
                 // As the player does once the server is back, and then what the claim's screen asks.
@@ -167,47 +135,22 @@ public sealed class ClaimedRewardsJourneys
                 player.WaitUntil(() =>
                 {
                     player.TryPress("UIClaimBagNodeRewardView/Claim");
-                    return Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0;
+                    return Noted().Count == 0;
                 }, "the claim's rewards to be shown");
             }
             else
             {
-                var wasShowing = false;
-                List<int> header = [];
-                player.Host.Relaunch(orderly: false);
                 // The shop's counts, which tell whether a gift of the shop was paid, come when home already stands.
-                player.Network.Break(async (_, send) =>
-                {
-                    var answer = await send();
-                    await Delay.Seconds(3);
-                    return answer;
-                }, ApiCode.SHOP_LOAD);
-                player.Host.AfterFrame = () =>
-                {
-                    var showing = player.Sees("UIHomeScreenRewardsPopup");
-                    shows += showing && !wasShowing ? 1 : 0;
-                    wasShowing = showing;
-                    if (player.IsAtHome && !showing && shows == 0 && player.Sees("Header/Gold/Amount"))
-                        header.Add(Header(player));
-                };
-                player.Launch();
-                player.WaitForHome();
-                for (var second = 0; second < 12; second++)
-                {
-                    player.Host.Advance(1);
-                    player.TryPress(HuntClose);
-                }
-                player.WaitUntilGone("UIHomeScreenRewardsPopup");
-                player.Host.AfterFrame = null;
+                var next = StartAfterAKill(player, meanwhile: () => player.Network.Break(Network.Late(3), ApiCode.SHOP_LOAD));
                 player.Network.Mend();
                 player.AssertMatchesServer();
-                Assert.True(shows == 1, $"What the claim paid showed {shows} times at the next start.");
+                Assert.True(next.Shows == 1, $"What the claim paid showed {next.Shows} times at the next start.");
                 // Until it flies, home's gold leaves out what the claim paid, from its first frame.
-                Assert.NotEmpty(header);
-                Assert.All(header, amount => Assert.Equal(player.Balance("Gold") - paid, amount));
+                Assert.NotEmpty(next.HeaderBefore);
+                Assert.All(next.HeaderBefore, amount => Assert.Equal(player.Balance("Gold") - way.Gold, amount));
             }
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
-            then?.Invoke(player);
+            Assert.Empty(Noted());
+            way.Then?.Invoke(player);
             var gold = player.Balance("Gold");
 
             Assert.Equal(0, ShowsAfterARestart(player));
@@ -216,16 +159,7 @@ public sealed class ClaimedRewardsJourneys
         }, Roads[road].Tables);
 
     /// <summary>The frames after the press at which a claim with a slow answer is killed, up to the answer, for each road of a live event.</summary>
-    public static TheoryData<string, int> KillsBeforeTheAnswer()
-    {
-        TheoryData<string, int> cases = [];
-        foreach (var road in new[] { "SuperStreak", "Dig" })
-        {
-            for (var frame = 2; frame <= SlowAnswerFrames; frame += 3)
-                cases.Add(road, frame);
-        }
-        return cases;
-    }
+    public static TheoryData<string, int> KillsBeforeTheAnswer() => Cases.Each(["SuperStreak", "Dig"], Cases.Every(3, 2, SlowAnswerFrames));
 
     const float SlowAnswerSeconds = 0.5f;
     // The frames that the answer is held back for, but the last ones, in which it may be on its way to the game.
@@ -240,46 +174,25 @@ public sealed class ClaimedRewardsJourneys
     public void A_claim_whose_answer_a_kill_cut_off_is_shown_once_to_a_player_back_after_its_event_is_over(string road, int frame) =>
         Journey.Run(Roads[road].Seed, player =>
         {
-            var (prepare, claim, _, _, _, _, _, _) = Roads[road];
-            prepare(player);
+            Roads[road].Prepare(player);
             var (paid, answered) = (false, false);
             Resolve<OnClaimEventTaskSuccessfulSignal>().AddListener((_, _) => answered = true);
-            player.Network.Break(async (_, send) =>
-            {
-                var answer = await send();
-                paid = answer.Status == 200;
-                await Delay.Seconds(SlowAnswerSeconds);
-                return answer;
-            }, ApiCode.RBE_CLAIM_TASK);
-            claim(player);
+            player.Network.Break(Network.Late(SlowAnswerSeconds, answer => paid = answer.Status == 200), ApiCode.RBE_CLAIM_TASK);
+            Roads[road].Claim(player);
             for (var step = 0; step < frame && !answered; step++)
                 player.Host.Step();
             Assert.False(answered, "The answer came before the kill.");
 
-            player.Host.Relaunch(orderly: false);
-            player.Network.Mend();
-            // Two weeks: the dig, seven days in every fourteen, and the weekly streak have each begun a cycle of their own.
-            player.Host.Jump(TimeSpan.FromDays(15));
-            var (shows, wasShowing) = (0, false);
-            player.Host.AfterFrame = () =>
+            var next = StartAfterAKill(player, meanwhile: () =>
             {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
-                shows += showing && !wasShowing ? 1 : 0;
-                wasShowing = showing;
-            };
-            player.Launch();
-            player.WaitForHome();
-            for (var second = 0; second < 12; second++)
-            {
-                player.Host.Advance(1);
+                player.Network.Mend();
+                // Two weeks: the dig, seven days in every fourteen, and the weekly streak have each begun a cycle of their own.
+                player.Host.Jump(TimeSpan.FromDays(15));
+            },
                 // What the week's end brings, such as its recap and the next season's greeting, is put away.
-                if (Resolve<IGameScreenManager>().CurrentModal is { } open and not HomeScreenRewardsPopupController && !player.TryPress("Claim"))
-                    open.CloseMe();
-            }
-            player.WaitUntilGone("UIHomeScreenRewardsPopup");
-            player.Host.AfterFrame = null;
-            Assert.True(shows == (paid ? 1 : 0), $"The claim was {(paid ? "" : "not ")}paid, and showed {shows} times.");
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
+                putAway: () => PutAwayAllButYourRewards(player, pressing: "Claim"));
+            Assert.True(next.Shows == (paid ? 1 : 0), $"The claim was {(paid ? "" : "not ")}paid, and showed {next.Shows} times.");
+            Assert.Empty(Noted());
             player.AssertBalancesMatchServer();
             Assert.Equal(0, ShowsAfterARestart(player));
         }, Roads[road].Tables);
@@ -288,16 +201,8 @@ public sealed class ClaimedRewardsJourneys
     /// The frames after the press at which a claim is killed, every few from the press to past the end of its show: the claim's
     /// call, its answer, the popup's coming, its rewards standing and flying home.
     /// </summary>
-    public static TheoryData<string, int> KillsThroughTheShow()
-    {
-        TheoryData<string, int> cases = [];
-        foreach (var (road, show) in Shows)
-        {
-            for (var frame = 1; frame <= show.Frames; frame += show.Every)
-                cases.Add(road, frame);
-        }
-        return cases;
-    }
+    public static TheoryData<string, int> KillsThroughTheShow() =>
+        Cases.Each(Shows.Keys, road => Cases.Every(Shows[road].Every, 1, Shows[road].Frames));
 
     /// <summary>
     /// A claim whose popup shows what it paid, killed at any moment of its show: what the server paid is shown once, at the next
@@ -322,47 +227,20 @@ public sealed class ClaimedRewardsJourneys
                 appeared |= showing;
             };
             if (show.SlowCall is { } slow)
-            {
-                player.Network.Break(async (_, send) =>
-                {
-                    var answer = await send();
-                    await Delay.Seconds(SlowAnswerSeconds);
-                    return answer;
-                }, slow);
-            }
+                player.Network.Break(Network.Late(SlowAnswerSeconds), slow);
             show.Claim(player);
-            for (var step = 0; step < frame; step++)
-                player.Host.Step();
+            player.Host.Step(frame);
             // The sweep's last kill comes after the show.
-            if (frame + show.Every > show.Frames)
+            var isLast = frame + show.Every > show.Frames;
+            if (isLast)
                 show.Close?.Invoke(player);
             player.Host.AfterFrame = null;
-            if (frame + show.Every > show.Frames)
-            {
-                Assert.True(gone && Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count == 0, "The show outlasts the sweep.");
-            }
+            Assert.True(!isLast || gone && Noted().Count == 0, "The show outlasts the sweep.");
 
-            player.Host.Relaunch(orderly: false);
-            player.Network.Mend();
-            var (shows, wasShowing) = (0, false);
-            // "Your rewards", or the claim's own popup shown again.
-            player.Host.AfterFrame = () =>
-            {
-                var showing = player.Sees("UIHomeScreenRewardsPopup") || player.Sees(show.Popup);
-                shows += showing && !wasShowing ? 1 : 0;
-                wasShowing = showing;
-            };
-            player.Launch();
-            player.WaitForHome();
-            for (var second = 0; second < 12; second++)
-            {
-                player.Host.Advance(1);
-                // What else home opens, such as the gift offered again when it was not received, is put away.
-                if (Resolve<IGameScreenManager>().CurrentModal is { } open and not HomeScreenRewardsPopupController)
-                    open.CloseMe();
-            }
-            player.WaitUntilGone("UIHomeScreenRewardsPopup");
-            player.Host.AfterFrame = null;
+            // "Your rewards", or the claim's own popup shown again; what else home opens, such as the gift offered again when it
+            // was not received, is put away.
+            var shows = StartAfterAKill(player, meanwhile: player.Network.Mend, also: show.Popup,
+                putAway: () => PutAwayAllButYourRewards(player)).Shows;
 
             var paid = player.Balance(currency) > owned;
             var moment = $"{road}: killed {frame} frames after the press ({(appeared ? opening ? "the popup opening" : gone ? "after the show" : "the rewards on view" : "before the popup")}), " +
@@ -374,8 +252,8 @@ public sealed class ClaimedRewardsJourneys
             else
                 Assert.True(shows <= 1, moment);
             player.AssertBalancesMatchServer();
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>()));
+            Assert.Empty(Noted());
+            Assert.Empty(Sent());
             var balance = player.Balance(currency);
             Assert.Equal(0, ShowsAfterARestart(player));
             Assert.Equal(balance, player.Balance(currency));
@@ -386,16 +264,7 @@ public sealed class ClaimedRewardsJourneys
     /// The frames after the press from which the claim's screen, or the popup that shows what it paid, is closed under it, every
     /// few until it would have closed by itself; and "Your rewards" of what a kill left unshown, at the start after it.
     /// </summary>
-    public static TheoryData<string, int> ClosesThroughTheShow()
-    {
-        TheoryData<string, int> cases = [];
-        foreach (var road in Roads.Keys.Append(AtTheNextStart))
-        {
-            for (var frame = 1; frame <= 100; frame += 6)
-                cases.Add(road, frame);
-        }
-        return cases;
-    }
+    public static TheoryData<string, int> ClosesThroughTheShow() => Cases.Each(Roads.Keys.Append(AtTheNextStart), Cases.Every(6, 1, 100));
 
     /// <summary>
     /// A claim's screen, or the popup that shows what it paid, closed at any moment of its show by something else than its own
@@ -405,20 +274,18 @@ public sealed class ClaimedRewardsJourneys
     [Theory]
     [MemberData(nameof(ClosesThroughTheShow))]
     public void What_a_claim_paid_lands_in_its_counters_however_early_its_popup_is_closed(string road, int frame) =>
-        Journey.Run(Roads[road == AtTheNextStart ? "WelcomeGift" : road].Seed, player =>
+        Journey.Run(RoadOf(road).Seed, player =>
         {
-            var (prepare, claim, _, _, _, _, _, _) = Roads[road == AtTheNextStart ? "WelcomeGift" : road];
-            prepare(player);
-            claim(player);
+            RoadOf(road).Prepare(player);
+            RoadOf(road).Claim(player);
             if (road == AtTheNextStart)
             {
                 // Killed as the gift's answer came: "Your rewards" shows it as home opens at the next start.
-                player.WaitUntil(() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()).Count > 0, "the gift to be paid");
+                player.WaitUntil(() => Noted().Count > 0, "the gift to be paid");
                 player.Host.Relaunch(orderly: false);
                 player.Launch();
             }
-            for (var step = 0; step < frame; step++)
-                player.Host.Step();
+            player.Host.Step(frame);
             // The first popup on view from then on goes, whatever it is.
             string? closed = null;
             for (var step = 0; step < 600 && closed == null; step++)
@@ -431,7 +298,6 @@ public sealed class ClaimedRewardsJourneys
                 player.Host.Step();
             }
             // Then the player goes on as the screens ask, until what was paid has been shown.
-            static List<string> Noted() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>());
             for (var second = 0; second < 20; second++)
             {
                 player.TryPress("UIClaimBagNodeRewardView/Claim");
@@ -450,8 +316,44 @@ public sealed class ClaimedRewardsJourneys
             Assert.True(shows <= 1, $"{moment}, shown {shows} times at the next start.");
             Assert.Equal(gold, player.Balance("Gold"));
             Assert.Equal(gold, Header(player));
-            Assert.Empty(Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>()));
-        }, Roads[road == AtTheNextStart ? "WelcomeGift" : road].Tables);
+            Assert.Empty(Noted());
+        }, RoadOf(road).Tables);
+
+    /// <summary>What a kill left noted on the disk, as the game writes it to its preferences.</summary>
+    static readonly Dictionary<string, string> LeftByAKill = new()
+    {
+        // A purchase that the store granted, not yet shown.
+        [PaidUnshown.SAVE_KEY] = "GPA.0000-1111-2222-33333|Gold_Pack_1|Gold:120|Booster_Hammer:1",
+        // A gift's order, a task's claim and a race's band claimed, none of which the server heard of.
+        [PaidUnshown.SENT_KEY] = "shop:WelcomeGift:0:1799064001,claim:Dig|1799020800:dig_hole_1,standing:Race|1799020800",
+    };
+
+    /// <summary>
+    /// What a run of the game left noted on the disk as it was killed is read at the next start: the purchase is held out of the
+    /// counters from home's first frame and shown once in "Your rewards", and what the server never heard of is settled with
+    /// nothing. Nothing is left noted, and nothing shows again.
+    /// </summary>
+    [Fact]
+    public void What_a_killed_run_left_noted_on_the_disk_is_shown_once_at_the_next_start() => Journey.Run(1, player =>
+    {
+        player.WaitForHome();
+        var (gold, hammers) = (player.Balance("Gold"), player.Balance("Booster_Hammer"));
+        var next = StartAfterAKill(player, onTheDisk: folder =>
+        {
+            var preferences = JsonNode.Parse(folder.ReadBytes("preferences.json"))!.AsObject();
+            foreach (var (key, noted) in LeftByAKill)
+                preferences[key] = new JsonObject { ["text"] = noted };
+            folder.Write("preferences.json", preferences.ToJsonString());
+        });
+        Assert.Equal(1, next.Shows);
+        Assert.NotEmpty(next.HeaderBefore);
+        Assert.All(next.HeaderBefore, amount => Assert.Equal(gold - 120, amount));
+        Assert.Equal((gold, hammers, gold), (player.Balance("Gold"), player.Balance("Booster_Hammer"), Header(player)));
+        Assert.Empty(Noted());
+        Assert.Empty(Sent());
+        Assert.Equal(0, ShowsAfterARestart(player));
+        player.AssertBalancesMatchServer();
+    }, tables => Calm(tables));
 
     /// <summary>
     /// A claim whose popup shows what it paid: what leads to it, answering the currency that it pays, the press, and the frames
@@ -467,6 +369,13 @@ public sealed class ClaimedRewardsJourneys
         Action<Player>? Close = null, string? SlowCall = null);
 
     static Action<Player> Pressing(string control) => player => player.Press(control);
+
+    // Waits for the control, and a second more for it to settle.
+    static Action<Player> Awaiting(string control) => player =>
+    {
+        player.WaitFor(control);
+        player.Host.Advance(1);
+    };
 
     const string RaceSummary = "UILeaderboardEventSummaryView";
 
@@ -596,9 +505,9 @@ public sealed class ClaimedRewardsJourneys
     public void A_shop_purchase_whose_retry_is_turned_down_agrees_with_the_server_at_its_next_answer(string road, string fault) =>
         Journey.Run(road == "WelcomeGift" ? Roads[road].Seed : 1, player =>
         {
-            var (package, items, price) = road == "WelcomeGift" ? ("WelcomeGift", 300, 0) : ("Booster_Shuffle_3", 3, 350);
-            var currency = road == "WelcomeGift" ? "Gold" : "Booster_Shuffle";
-            if (road == "WelcomeGift")
+            var isGift = road == "WelcomeGift";
+            var (package, items, price, currency) = isGift ? ("WelcomeGift", 300, 0, "Gold") : ("Booster_Shuffle_3", 3, 350, "Booster_Shuffle");
+            if (isGift)
                 Roads[road].Prepare(player);
             else
             {
@@ -607,30 +516,26 @@ public sealed class ClaimedRewardsJourneys
                 player.Press("Booster_Shuffle_3/Buy");
                 player.WaitFor("PurchaseShopPackagePopup");
             }
-            var (gold, owned, bought) = (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased);
+            (int Gold, int Owned, int Bought) Standing() =>
+                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased);
+            var (gold, owned, bought) = Standing();
             var isCarriedOut = fault == "answer lost";
             player.Network.Break(isCarriedOut ? Network.AnswerLost : Network.Unreachable, ApiCode.SHOP_PURCHASE);
-            player.Press(road == "WelcomeGift" ? "UIPopupWelcomeGiftView/Claim" : "PurchaseShopPackagePopup/Buy");
+            player.Press(isGift ? "UIPopupWelcomeGiftView/Claim" : "PurchaseShopPackagePopup/Buy");
             player.Press("UINetworkErrorPopup/Close");
             player.WaitUntilGone("UINetworkErrorPopup");
             player.Network.Mend();
-            var (shows, wasShowing) = (0, false);
-            player.Host.AfterFrame = () =>
-            {
-                var showing = player.Sees("UIHomeScreenRewardsPopup");
-                shows += showing && !wasShowing ? 1 : 0;
-                wasShowing = showing;
-            };
+            var watch = new Watch(player);
             player.Host.Advance(1);
-            Assert.Equal((gold, owned), (player.Balance("Gold"), player.Balance(currency)));
+            Assert.Equal((gold, owned), (Standing().Gold, Standing().Owned));
 
             // The next call that the server answers, such as the state of the player, shows that it is back.
             player.StateOnServer();
             player.Host.Advance(3);
             player.AssertMatchesServer();
             var paid = isCarriedOut ? 1 : 0;
-            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
-                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+            var afterwards = (gold - paid * price + (isGift ? paid * items : 0), owned + paid * items, bought + paid);
+            Assert.Equal(afterwards, Standing());
 
             // What the server did is shown once on coming home, and what it never heard of not at all.
             if (player.Sees("ShopView"))
@@ -638,12 +543,10 @@ public sealed class ClaimedRewardsJourneys
             player.WaitForHome();
             player.Host.Advance(6);
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
-            player.Host.AfterFrame = null;
-            Assert.True(shows == paid, $"What the server did showed {shows} times.");
+            Assert.True(watch.Stop().Shows == paid, $"What the server did showed {watch.Shows} times.");
 
             Assert.Equal(0, ShowsAfterARestart(player));
-            Assert.Equal((gold - paid * price + (currency == "Gold" ? paid * items : 0), owned + paid * items, bought + paid),
-                (player.Balance("Gold"), player.Balance(currency), Resolve<IShopContent>().GetPackage(package)!.Purchased));
+            Assert.Equal(afterwards, Standing());
             player.AssertMatchesServer();
         }, road == "WelcomeGift" ? Roads[road].Tables : Wealthy);
 
@@ -682,25 +585,91 @@ public sealed class ClaimedRewardsJourneys
 
     const string HuntClose = "UICollectObjectiveEventPopupView/Window/Frame/Close";
 
-    /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
-    public static int ShowsAfterARestart(Player player)
+    static Road RoadOf(string road) => Roads[road == AtTheNextStart ? "WelcomeGift" : road];
+
+    /// <summary>What is noted as paid and not yet shown.</summary>
+    static List<string> Noted() => Resolve<ISaveData>().Get(PaidUnshown.SAVE_KEY, new List<string>());
+
+    /// <summary>What is noted as asked of the server, whose answer has not come.</summary>
+    static List<string> Sent() => Resolve<ISaveData>().Get(PaidUnshown.SENT_KEY, new List<string>());
+
+    /// <summary>
+    /// Counts, frame by frame until it is stopped, the times that "Your rewards" (or the popup named <c>also</c>) comes on view; and
+    /// home's gold as it reads at home before the first of them.
+    /// </summary>
+    sealed class Watch
     {
-        var (shows, wasShowing) = (0, false);
-        player.Host.AfterFrame = () =>
+        readonly Player player;
+        bool wasShowing;
+
+        public Watch(Player player, string? also = null)
         {
-            var showing = player.Sees("UIHomeScreenRewardsPopup");
-            shows += showing && !wasShowing ? 1 : 0;
-            wasShowing = showing;
-        };
-        player.Restart();
+            this.player = player;
+            player.Host.AfterFrame = () =>
+            {
+                var showing = player.Sees("UIHomeScreenRewardsPopup") || also is not null && player.Sees(also);
+                Shows += showing && !wasShowing ? 1 : 0;
+                wasShowing = showing;
+                if (player.IsAtHome && !showing && Shows == 0 && player.Sees("Header/Gold/Amount"))
+                    HeaderBefore.Add(Header(player));
+            };
+        }
+
+        public int Shows { get; private set; }
+
+        public List<int> HeaderBefore { get; } = [];
+
+        public Watch Stop()
+        {
+            player.Host.AfterFrame = null;
+            return this;
+        }
+    }
+
+    /// <summary>
+    /// The game killed and started again, with <paramref name="meanwhile"/> done while it is down, and <paramref name="onTheDisk"/>
+    /// done to its folder then: it comes home, where the player
+    /// puts away what else opens for twelve seconds, the hunt's page by default, and waits for "Your rewards" to go, and for
+    /// <paramref name="settled"/> seconds more. What the watch counted from the start.
+    /// </summary>
+    static Watch StartAfterAKill(Player player, Action? meanwhile = null, string? also = null, Action? putAway = null, float settled = 0,
+        Action<DataFolder>? onTheDisk = null)
+    {
+        player.Host.Relaunch(orderly: false, onTheDisk);
+        meanwhile?.Invoke();
+        var watch = new Watch(player, also);
+        player.Launch();
+        player.WaitForHome();
+        SettleAtHome(player, putAway);
+        player.Host.Advance(settled);
+        return watch.Stop();
+    }
+
+    static void SettleAtHome(Player player, Action? putAway = null)
+    {
         for (var second = 0; second < 12; second++)
         {
             player.Host.Advance(1);
-            player.TryPress(HuntClose);
+            (putAway ?? (() => player.TryPress(HuntClose)))();
         }
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        player.Host.AfterFrame = null;
-        return shows;
+    }
+
+    // Closes what home has open but "Your rewards", or presses its control named so.
+    static void PutAwayAllButYourRewards(Player player, string? pressing = null)
+    {
+        if (Resolve<IGameScreenManager>().CurrentModal is { } open and not HomeScreenRewardsPopupController
+            && (pressing is null || !player.TryPress(pressing)))
+            open.CloseMe();
+    }
+
+    /// <summary>How often "Your rewards" shows in the first seconds after a restart: what a run left unshown shows then, once.</summary>
+    public static int ShowsAfterARestart(Player player)
+    {
+        var watch = new Watch(player);
+        player.Restart();
+        SettleAtHome(player);
+        return watch.Stop().Shows;
     }
 
     static int Header(Player player) =>
@@ -763,7 +732,7 @@ public sealed class ClaimedRewardsJourneys
             player.WinOnTheSpot(2);
             player.WaitUntil(() => Resolve<Home.HomeFooterView>().isClaimable);
             player.WaitForMapToRest();
-        }, player => player.Press("Footer/Play"),
+        }, Pressing("Footer/Play"),
             player => player.Sees("UIClaimBagNodeRewardView") && !player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward"), 50,
             tables => tables, Seed: 2),
 
@@ -777,19 +746,11 @@ public sealed class ClaimedRewardsJourneys
             player.WaitUntil(() => !player.Sees("UICollectObjectiveEventPopupView") || player.Sees("UINetworkErrorPopup"), "the hunt's page to go");
         }, _ => Stage.FindAll<Map.UIBagNodeReward>().Any(reward => reward.Owner.IsActiveInHierarchy), 30, ShortHunt),
 
-        ["WelcomeGift"] = new(player =>
-        {
-            player.WaitFor("UIPopupWelcomeGiftView/Claim");
-            player.Host.Advance(1);
-        }, player => player.Press("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300, tables => Calm(tables, levelPoint: 8, welcomes: true),
-            IsTaskClaim: false),
+        ["WelcomeGift"] = new(Awaiting("UIPopupWelcomeGiftView/Claim"), Pressing("UIPopupWelcomeGiftView/Claim"), PopupOpening, 300,
+            tables => Calm(tables, levelPoint: 8, welcomes: true), IsTaskClaim: false),
 
-        ["FreeStep"] = new(player =>
-        {
-            player.WaitFor("UIStepUpOfferEventView");
-            player.Host.Advance(1);
-        }, player => player.Press("step_1/Card/Button/Buy"), PopupOpening, 50, tables => Calm(tables, levelPoint: 12, climbs: true),
-            IsTaskClaim: false),
+        ["FreeStep"] = new(Awaiting("UIStepUpOfferEventView"), Pressing("step_1/Card/Button/Buy"), PopupOpening, 50,
+            tables => Calm(tables, levelPoint: 12, climbs: true), IsTaskClaim: false),
 
         ["SuperStreak"] = new(player =>
         {
@@ -798,13 +759,13 @@ public sealed class ClaimedRewardsJourneys
             player.Restart();
             SuperStreakJourneys.GoHome(player);
             SuperStreakJourneys.OpenFromWidget(player);
-        }, player => player.Press(SuperStreakJourneys.Claim), PopupOpening, 50, tables => Calm(tables, levelPoint: 5)),
+        }, Pressing(SuperStreakJourneys.Claim), PopupOpening, 50, tables => Calm(tables, levelPoint: 5)),
 
         ["Dig"] = new(player =>
         {
             DiggingJourneys.OpenWithTokens(player, 1);
             player.Host.Advance(1);
-        }, player => player.Press("UIHoleRowView_1/UIHoleView_0"),
+        }, Pressing("UIHoleRowView_1/UIHoleView_0"),
             _ => Stage.FindAll<UIEventRewardView>().Any(cell => cell.Owner.IsActiveInHierarchy), 50, tables => Calm(tables), HolesMatchTheTokensSpent),
     };
 }

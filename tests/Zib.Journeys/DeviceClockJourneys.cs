@@ -120,14 +120,9 @@ public sealed class DeviceClockJourneys
         Journey.Run(1, player =>
         {
             player.Host.AllowError("OutOfTime");
-            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
-            player.WinUnseen(12);
-            player.Restart();
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
-            player.Restart();
-            var before = Calendar(player);
+            var calendar = CalendarStart(player);
+            WinADozenLevels(player);
+            var before = RestartAt(player, calendar + TimeSpan.FromDays(day));
 
             player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
             var after = Calendar(player);
@@ -142,16 +137,8 @@ public sealed class DeviceClockJourneys
     // Moments of the calendar's first fortnight, every half a day: from each, the device's clock runs 30 hours ahead, so that every
     // start and end of the calendar in it lies, for two of them at least, on the device's clock and not yet on the server's. Each
     // for a player of a dozen levels, with stars and prizes in the pass, and for a new one, with none.
-    public static TheoryData<double, bool> CalendarMoments()
-    {
-        var moments = new TheoryData<double, bool>();
-        foreach (var day in Enumerable.Range(0, 28).Select(step => 0.25 + step * 0.5))
-        {
-            moments.Add(day, false);
-            moments.Add(day, true);
-        }
-        return moments;
-    }
+    public static TheoryData<double, bool> CalendarMoments() =>
+        Cases.Each(Enumerable.Range(0, 28).Select(step => 0.25 + step * 0.5), [false, true]);
 
     /// <summary>
     /// What home opens by itself while the device's clock runs 30 hours ahead, away and offline, with the player coming back home on
@@ -165,10 +152,10 @@ public sealed class DeviceClockJourneys
     {
         var (kept, keptHeld) = OpenedAtHome(day, isNew, TimeSpan.Zero);
         var (ahead, aheadHeld) = OpenedAtHome(day, isNew, TimeSpan.FromHours(30));
-        var (early, missed) = (ahead.Except(kept).ToList(), kept.Except(ahead).ToList());
+        var (early, missed) = Against(kept, ahead);
         Assert.True(early.Count + missed.Count == 0,
             $"On day {day}, home opened on the clock that ran ahead:\n  {string.Join("\n  ", early)}\nand not:\n  {string.Join("\n  ", missed)}");
-        var (gone, come) = (keptHeld.Except(aheadHeld).ToList(), aheadHeld.Except(keptHeld).ToList());
+        var (come, gone) = Against(keptHeld, aheadHeld);
         Assert.True(gone.Count + come.Count == 0,
             $"On day {day}, after a restart, unlike the clock that kept time:\n  not: {string.Join("\n  not: ", gone)}\n  but: {string.Join("\n  but: ", come)}");
     }
@@ -181,27 +168,19 @@ public sealed class DeviceClockJourneys
         Journey.Run(isNew ? 2 : 1, player =>
         {
             player.Host.AllowError("OutOfTime");
-            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+            var calendar = CalendarStart(player);
             if (!isNew)
-            {
-                player.WinUnseen(12);
-                player.Restart();
-                LevelStand.WinAndGoHome(player);
-            }
+                WinADozenLevels(player);
             player.WaitForHome();
             Calm(player);
-            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
-            player.Restart();
-            Calendar(player);
+            RestartAt(player, calendar + TimeSpan.FromDays(day));
             List<string> opened = [];
             // What is claimed of the events, as a recap settles what ended, counts with what opened.
             int Claims() => new[] { ApiCode.RBE_CLAIM_TASK, ApiCode.RBE_CLAIM_TASKS, ApiCode.RBE_CLAIM_EVENT }.Sum(player.Network.Count);
             var (from, claimed) = (player.Host.Logged.Count, Claims());
             void Stretch(string name)
             {
-                opened.AddRange(player.Host.Logged.Skip(from).Select(entry => entry.Message)
-                    .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
-                    .Select(message => $"{name}: {message.Replace(" by itself", "", StringComparison.Ordinal)}").Distinct());
+                opened.AddRange(PopupsOpened(player, from).Select(popup => $"{name}: {WhicheverWay(popup)}").Distinct());
                 if (Claims() > claimed)
                     opened.Add($"{name}: {Claims() - claimed} claims");
                 (from, claimed) = (player.Host.Logged.Count, Claims());
@@ -209,7 +188,7 @@ public sealed class DeviceClockJourneys
 
             player.RunDeviceClockAheadOffline(ahead, meanwhile: () =>
             {
-                player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+                player.TryPress(NetworkErrorClose);
                 Calm(player);
                 player.OpenShop();
                 player.Press("HomeTab");
@@ -243,7 +222,7 @@ public sealed class DeviceClockJourneys
         {
             var (kept, _) = OpenedAcross(moment, isOffline: false);
             var (back, pings) = OpenedAcross(moment, isOffline: true);
-            var (missed, extra) = (kept.Except(back).ToList(), back.Except(kept).ToList());
+            var (extra, missed) = Against(kept, back);
             if (missed.Count + extra.Count > 0 || pings > 6)
                 faults.Add($"At {moment:yyyy-MM-dd HH:mm}, {pings} pings offline; back online, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
         }
@@ -266,7 +245,7 @@ public sealed class DeviceClockJourneys
             var online = OpenedAtAStart(moment, isOffline: false);
             opening += online.Count > 0 ? 1 : 0;
             var offline = OpenedAtAStart(moment, isOffline: true);
-            var (missed, extra) = (online.Except(offline).ToList(), offline.Except(online).ToList());
+            var (extra, missed) = Against(online, offline);
             if (missed.Count + extra.Count > 0)
                 faults.Add($"At {moment:yyyy-MM-dd HH:mm}, started offline, not: {string.Join("; ", missed)}; but: {string.Join("; ", extra)}");
         }
@@ -282,10 +261,7 @@ public sealed class DeviceClockJourneys
         {
             player.Host.AllowError("OutOfTime");
             player.Network.AllowFailedRequests();
-            player.WinUnseen(12);
-            player.Restart();
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
+            WinADozenLevels(player);
             Calm(player);
             player.MoveClock(moment + TimeSpan.FromMinutes(1) - ServerTime.CurrentTime);
             player.Host.Relaunch();
@@ -298,8 +274,7 @@ public sealed class DeviceClockJourneys
                 player.WaitUntil(() => player.CanPress("UINetworkErrorPopup/Retry"), "the start to say that it cannot reach the server");
                 player.Host.Advance(20);
                 Assert.False(player.IsAtHome, "The game went home offline.");
-                Assert.DoesNotContain(player.Host.Logged.Skip(from), entry =>
-                    entry.Message.StartsWith("The popup ", StringComparison.Ordinal) && !entry.Message.Contains("NetworkError", StringComparison.Ordinal));
+                Assert.Empty(PopupsOpened(player, from));
                 player.Network.Mend();
                 // The player taps on, where the retry was, through the start and its first moments at home: what home opens by
                 // itself waits for the finger to rest.
@@ -316,14 +291,8 @@ public sealed class DeviceClockJourneys
                 Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
             }
             player.WaitForHome();
-            for (var second = 0; second < 60; second++)
-            {
-                Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
-                player.Host.Advance(1);
-            }
-            opened = [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
-                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
-                .Distinct()];
+            PutAway(player, seconds: 60);
+            opened = [.. PopupsOpened(player, from).Distinct()];
         });
         return opened;
     }
@@ -355,13 +324,8 @@ public sealed class DeviceClockJourneys
         {
             player.Host.AllowError("OutOfTime");
             player.Network.AllowFailedRequests();
-            player.WinUnseen(12);
-            player.Restart();
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            player.MoveClock(moment - TimeSpan.FromMinutes(10) - ServerTime.CurrentTime);
-            player.Restart();
-            Calendar(player);
+            WinADozenLevels(player);
+            RestartAt(player, moment - TimeSpan.FromMinutes(10));
             var from = player.Host.Logged.Count;
             if (isOffline)
                 player.Network.Break(Network.Unreachable);
@@ -371,9 +335,8 @@ public sealed class DeviceClockJourneys
             {
                 for (var second = 0; second < seconds; second++)
                 {
-                    player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
-                    Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
-                    player.Host.Advance(1);
+                    player.TryPress(NetworkErrorClose);
+                    PutAway(player, seconds: 1);
                 }
             }
             var pings = player.Network.Count(ApiCode.SESSION_PING);
@@ -381,9 +344,7 @@ public sealed class DeviceClockJourneys
             pings = player.Network.Count(ApiCode.SESSION_PING) - pings;
             player.Network.Mend();
             Stay(180);
-            var opened = player.Host.Logged.Skip(from).Select(entry => entry.Message)
-                .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal))
-                .Select(message => message.Replace(" by itself", "", StringComparison.Ordinal)).Distinct().ToList();
+            var opened = PopupsOpened(player, from).Select(WhicheverWay).Distinct().ToList();
             seen = (opened, pings);
         });
         return seen;
@@ -403,7 +364,7 @@ public sealed class DeviceClockJourneys
     {
         var kept = StartsReminded(day, TimeSpan.Zero);
         var ahead = StartsReminded(day, TimeSpan.FromHours(20));
-        var (early, missed) = (ahead.Except(kept).ToList(), kept.Except(ahead).ToList());
+        var (early, missed) = Against(kept, ahead);
         Assert.True(early.Count + missed.Count == 0,
             $"On day {day}, on the clock that ran ahead, reminded:\n  {string.Join("\n  ", early)}\nand not:\n  {string.Join("\n  ", missed)}");
     }
@@ -416,22 +377,11 @@ public sealed class DeviceClockJourneys
         Journey.Run(1, player =>
         {
             player.Host.AllowError("OutOfTime");
-            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
-            player.WinUnseen(12);
-            player.Restart();
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
-            player.MoveClock(calendar + TimeSpan.FromDays(day) - ServerTime.CurrentTime);
-            player.Restart();
-            Calendar(player);
+            var calendar = CalendarStart(player);
+            WinADozenLevels(player);
+            RestartAt(player, calendar + TimeSpan.FromDays(day));
             player.Network.Break(Network.Unreachable);
-            // Away for less than the wait after which the game starts again, each time, so that it keeps what it had loaded.
-            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
-            for (var left = ahead; left > TimeSpan.Zero; left -= stretch)
-            {
-                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
-                player.Host.Advance(1);
-            }
+            RunAheadAwayKeepingWhatWasLoaded(player, ahead);
             string[] starts = [.. new[] { "StarPass", "Seasonal", "Leaderboard", "Digging", "SuperStreak" }
                 .Select(kind => Localize.GetText($"!!Noti_Start{kind}_Title") ?? kind)];
             var from = player.Host.Logged.Count;
@@ -495,18 +445,13 @@ public sealed class DeviceClockJourneys
         Journey.Run(1, player =>
         {
             player.Host.AllowError("OutOfTime");
-            var calendar = player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
-            player.WinUnseen(12);
-            player.Restart();
-            LevelStand.WinAndGoHome(player);
-            player.WaitForHome();
+            var calendar = CalendarStart(player);
+            WinADozenLevels(player);
             // Behind as far as the calendar allows: the clock is not moved back before the player's start.
             var moment = calendar + TimeSpan.FromDays(day);
             var behind = heard ? TimeSpan.FromTicks(Math.Clamp((moment - ServerTime.CurrentTime - TimeSpan.FromMinutes(1)).Ticks, 0, -lead.Ticks)) : TimeSpan.Zero;
             lead = heard ? -behind : lead;
-            player.MoveClock(moment - behind - ServerTime.CurrentTime);
-            player.Restart();
-            Calendar(player);
+            RestartAt(player, moment - behind);
             if (behind > TimeSpan.Zero)
             {
                 // Away, the server's clock runs on that far past the device's; back, its answer sets the game's.
@@ -515,13 +460,7 @@ public sealed class DeviceClockJourneys
                 Calendar(player);
             }
             player.Network.Break(Network.Unreachable);
-            // Away for less than the wait after which the game starts again, each time, so that it keeps what it had loaded.
-            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
-            for (var left = heard ? TimeSpan.Zero : lead; left > TimeSpan.Zero; left -= stretch)
-            {
-                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
-                player.Host.Advance(1);
-            }
+            RunAheadAwayKeepingWhatWasLoaded(player, heard ? TimeSpan.Zero : lead);
             if (away > TimeSpan.Zero)
                 player.Suspend(away);
             var misc = Resolve<MiscParamsDataManager>().Data;
@@ -632,9 +571,7 @@ public sealed class DeviceClockJourneys
         player.WaitForHome();
         var dig = Digging(player);
         var (id, end) = (dig.Id, dig.EndDate);
-        player.MoveClock(end - TimeSpan.FromHours(hoursBefore) - ServerTime.CurrentTime);
-        player.Restart();
-        Calendar(player);
+        RestartAt(player, end - TimeSpan.FromHours(hoursBefore));
 
         // On the clock ahead, the player goes to the shop and comes back home, where what is over is told.
         player.RunDeviceClockAheadOffline(TimeSpan.FromHours(36), meanwhile: () => VisitHome(player));
@@ -664,14 +601,8 @@ public sealed class DeviceClockJourneys
     // asked every five minutes, sets the clock back: the device's clock is never further ahead there.
     public static TheoryData<int, int> RaceClaimMoments()
     {
-        var moments = new TheoryData<int, int>();
         const int Delay = (int)CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE;
-        foreach (var ahead in new[] { 2, 4 })
-        {
-            foreach (var late in new[] { Delay + 30 - ahead * 60, Delay - 30 }.Distinct())
-                moments.Add(ahead, late);
-        }
-        return moments;
+        return Cases.Each([2, 4], ahead => new[] { Delay + 30 - ahead * 60, Delay - 30 }.Distinct());
     }
 
     /// <summary>
@@ -694,7 +625,7 @@ public sealed class DeviceClockJourneys
         player.RunDeviceClockAhead(TimeSpan.FromMinutes(aheadMinutes), isAway: false);
         Assert.True(((ILeaderboardEvent)race).IsShowSummary(), "The claim is not open on the device's clock.");
         // Home opens the race's page by itself for the claim; the page asks the server before it claims.
-        player.WaitUntil(() => player.Sees(RacePage) || player.TryPress("RightWidgets/RaceWidget") && false, "the race's page");
+        ToTheRacePage(player);
         player.WaitUntil(() => player.CanPress(RacePage + "/Header/Close") || player.Sees("UIErrorPopup"), "the race's page to open");
         player.Host.Advance(3);
         Assert.False(player.Sees("UIErrorPopup"), "The claim was refused.");
@@ -704,7 +635,7 @@ public sealed class DeviceClockJourneys
         player.AssertMatchesServer();
 
         player.MoveClock(race.EndDate + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 5) - ServerTime.CurrentTime);
-        player.WaitUntil(() => player.Sees(RacePage) || player.TryPress("RightWidgets/RaceWidget") && false, "the race's page");
+        ToTheRacePage(player);
         player.WaitUntil(() => player.CanPress("UILeaderboardEventSummaryView/Content/Claim"), "the race's summary");
         player.Press("UILeaderboardEventSummaryView/Content/Claim");
         player.WaitUntilGone("UILeaderboardEventSummaryView");
@@ -719,18 +650,13 @@ public sealed class DeviceClockJourneys
 
     const string RacePage = "UILeaderboardEventView";
 
+    // Home opens the race's page by itself, or the player opens it from its widget.
+    static void ToTheRacePage(Player player) =>
+        player.WaitUntil(() => player.Sees(RacePage) || player.TryPress("RightWidgets/RaceWidget") && false, "the race's page");
+
     // Hours before the end of the box's week at which it is bought, the store's payment then finding no server, and whether the
     // player gives up its network popup or leaves it for later.
-    public static TheoryData<int, bool> MomentsBeforeTheOffersEnd()
-    {
-        var moments = new TheoryData<int, bool>();
-        foreach (var hours in new[] { 1, 20 })
-        {
-            moments.Add(hours, false);
-            moments.Add(hours, true);
-        }
-        return moments;
-    }
+    public static TheoryData<int, bool> MomentsBeforeTheOffersEnd() => Cases.Each([1, 20], [false, true]);
 
     /// <summary>
     /// The box of the week is bought hours before its week ends, and the store's payment finds no server: the device, away and
@@ -743,24 +669,15 @@ public sealed class DeviceClockJourneys
     public void An_offer_whose_payment_waits_while_its_week_ends_on_a_clock_that_ran_ahead_is_bought_once_in_its_own_week(int hoursBefore, bool givesUp) =>
         Journey.Run(2, player =>
         {
-            player.Host.AllowError("OutOfTime");
-            player.WaitFor(Offer);
-            player.Press(Offer + "/Window/Frame/Close");
-            player.WaitUntilGone(Offer);
-            var box = SweetBox(player);
-            player.MoveClock(TimeSpan.FromSeconds(box.End - ServerTime.Now) - TimeSpan.FromHours(hoursBefore));
-            player.Restart();
-            box = SweetBox(player);
-            var (week, gold) = (box.Id, player.Balance("Gold"));
+            RestartHoursBeforeTheBoxsWeekEnds(player, hoursBefore);
+            var (week, gold) = (SweetBox(player).Id, player.Balance("Gold"));
 
-            player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
-            player.Press(Offer + "/Window/Frame/Prices/Buy");
-            player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+            AskToBuyTheBox(player);
             player.Network.Break(Network.Unreachable);
             player.Press("Yes");
             player.Host.Advance(2);
             if (givesUp)
-                player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+                player.TryPress(NetworkErrorClose);
             player.RunDeviceClockAheadOffline(TimeSpan.FromHours(30));
             player.WaitUntil(() => !player.Sees("UINetworkErrorPopup") && !InFlight(player), "the payment to be settled");
             player.Host.Advance(3);
@@ -772,11 +689,7 @@ public sealed class DeviceClockJourneys
             Calendar(player);
             Assert.Equal((week, 1, gold + 1500), (SweetBox(player).Id, SweetBox(player).Purchased, player.Balance("Gold")));
             player.AssertMatchesServer();
-        }, tables => EventStand.WithoutSeasons(tables)
-            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
-            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+        }, WithTheBox);
 
     /// <summary>
     /// The device's clock runs into the box's next week while the game is away and offline, hours before the week ends on the
@@ -790,29 +703,16 @@ public sealed class DeviceClockJourneys
     public void An_offer_bought_on_a_clock_that_ran_into_its_next_week_is_counted_in_the_server_s_week(int hoursBefore) =>
         Journey.Run(2, player =>
         {
-            player.Host.AllowError("OutOfTime");
-            player.WaitFor(Offer);
-            player.Press(Offer + "/Window/Frame/Close");
-            player.WaitUntilGone(Offer);
-            var box = SweetBox(player);
-            player.MoveClock(TimeSpan.FromSeconds(box.End - ServerTime.Now) - TimeSpan.FromHours(hoursBefore));
-            player.Restart();
+            RestartHoursBeforeTheBoxsWeekEnds(player, hoursBefore);
             var (week, gold) = (SweetBox(player).Id, player.Balance("Gold"));
             player.Network.Break(Network.Unreachable);
-            var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
-            for (var left = TimeSpan.FromHours(hoursBefore + 5); left > TimeSpan.Zero; left -= stretch)
-            {
-                player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
-                player.Host.Advance(1);
-            }
-            player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+            RunAheadAwayKeepingWhatWasLoaded(player, TimeSpan.FromHours(hoursBefore + 5));
+            player.TryPress(NetworkErrorClose);
             player.Host.Advance(2);
             Assert.NotEqual(week, SweetBox(player).Id);
 
             player.Network.Mend();
-            player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
-            player.Press(Offer + "/Window/Frame/Prices/Buy");
-            player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+            AskToBuyTheBox(player);
             player.Press("Yes");
             player.WaitUntil(() => !InFlight(player) && player.Balance("Gold") > gold, "the box to be paid");
             PutAway(player);
@@ -826,13 +726,35 @@ public sealed class DeviceClockJourneys
             player.MoveClock(TimeSpan.FromSeconds(SweetBox(player).End - ServerTime.Now) + TimeSpan.FromMinutes(5));
             Calendar(player);
             Assert.Equal((0, true), (SweetBox(player).Purchased, player.Sees("Offers/Interstitial_Sweet_Box")));
-        }, tables => EventStand.WithoutSeasons(tables)
-            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
-            .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
-            .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
-            .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+        }, WithTheBox);
 
     const string Offer = "PopupInterstitialView";
+
+    // A player of ten levels, whose home offers the box of the week by itself and no other offer, gift or ladder.
+    static ContentTables WithTheBox(ContentTables tables) => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 10 }")
+        .Patch<InterstitialPopupBlueprint>("items: { Champion: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }");
+
+    // The box, which home offers at the first start, is put away; the game starts again hours before the box's week ends.
+    static void RestartHoursBeforeTheBoxsWeekEnds(Player player, int hours)
+    {
+        player.Host.AllowError("OutOfTime");
+        player.WaitFor(Offer);
+        player.Press(Offer + "/Window/Frame/Close");
+        player.WaitUntilGone(Offer);
+        player.MoveClock(TimeSpan.FromSeconds(SweetBox(player).End - ServerTime.Now) - TimeSpan.FromHours(hours));
+        player.Restart();
+    }
+
+    // The player opens the box, from home's offers unless it opened by itself, and presses its price: the store asks.
+    static void AskToBuyTheBox(Player player)
+    {
+        player.WaitUntil(() => player.TryPress("Offers/Interstitial_Sweet_Box") && false || player.CanPress(Offer + "/Window/Frame/Prices/Buy"), "the box");
+        player.Press(Offer + "/Window/Frame/Prices/Buy");
+        player.WaitUntil(() => player.CanPress("Yes"), "the store to ask");
+    }
 
     static IInterstitialPopup SweetBox(Player player)
     {
@@ -845,16 +767,17 @@ public sealed class DeviceClockJourneys
     static void VisitHome(Player player)
     {
         // Offline, the game says that it cannot reach the server: the player puts that away, as what home opens by itself.
-        player.TryPress("UINetworkErrorPopup(Clone)/Window/Frame/Close");
+        player.TryPress(NetworkErrorClose);
         PutAway(player);
         player.OpenShop();
         player.Press("HomeTab");
         PutAway(player);
     }
 
-    static void PutAway(Player player)
+    // Closes what home has open, second by second.
+    static void PutAway(Player player, int seconds = 6)
     {
-        for (var second = 0; second < 6; second++)
+        for (var second = 0; second < seconds; second++)
         {
             Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
             player.Host.Advance(1);
@@ -871,6 +794,48 @@ public sealed class DeviceClockJourneys
             player.Host.Advance(1);
         }
     }
+
+    const string NetworkErrorClose = "UINetworkErrorPopup(Clone)/Window/Frame/Close";
+
+    // When the live calendar begins: the race's first cycle.
+    static DateTime CalendarStart(Player player) =>
+        player.Data.EventData.LeaderboardEvents.Single(each => each.StaticData.Id == "Race").StartDate;
+
+    // A player of a dozen levels won, one more on the board and won, back home.
+    static void WinADozenLevels(Player player)
+    {
+        player.WinUnseen(12);
+        player.Restart();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+    }
+
+    // The server's clock is moved on to the moment and the game starts again: what the player then has of the calendar.
+    static List<string> RestartAt(Player player, DateTime moment)
+    {
+        player.MoveClock(moment - ServerTime.CurrentTime);
+        player.Restart();
+        return Calendar(player);
+    }
+
+    // The device's clock runs that far ahead away, for less than the wait after which the game starts again each time, so that
+    // it keeps what it had loaded.
+    static void RunAheadAwayKeepingWhatWasLoaded(Player player, TimeSpan ahead)
+    {
+        var stretch = TimeSpan.FromSeconds(SessionManager.WAITING_TIME_TO_RELOAD - 60);
+        for (var left = ahead; left > TimeSpan.Zero; left -= stretch)
+        {
+            player.RunDeviceClockAhead(left < stretch ? left : stretch, isAway: true);
+            player.Host.Advance(1);
+        }
+    }
+
+    // The popups that the log tells were opened since the entry of that number, but for the word that the network is down.
+    static IEnumerable<string> PopupsOpened(Player player, int from) => player.Host.Logged.Skip(from).Select(entry => entry.Message)
+        .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && !message.Contains("NetworkError", StringComparison.Ordinal));
+
+    // A popup opened, whether by itself or at a press.
+    static string WhicheverWay(string opened) => opened.Replace(" by itself", "", StringComparison.Ordinal);
 
     static ICollectingTokenEvent Digging(Player player) => player.Data.EventData.CurrentCollectTokenEvent.Value!;
 
@@ -915,11 +880,15 @@ public sealed class DeviceClockJourneys
 
     static void Same(Player player, List<string> expected, List<string> actual, string when)
     {
-        var (gone, come) = (expected.Except(actual).ToList(), actual.Except(expected).ToList());
+        var (come, gone) = Against(expected, actual);
         Assert.True(gone.Count + come.Count == 0,
             $"Once the clock was set back, unlike {when}:\n  not: {string.Join("\n  not: ", gone)}\n  but: {string.Join("\n  but: ", come)}\n"
             + player.Surroundings());
     }
+
+    // What the second has that the first has not, and what it lacks of the first.
+    static (List<string> Extra, List<string> Missing) Against(IEnumerable<string> expected, IEnumerable<string> actual) =>
+        (actual.Except(expected).ToList(), expected.Except(actual).ToList());
 
     static string Line(params object?[] parts) => string.Join(", ", parts.Select(part => Convert.ToString(part, CultureInfo.InvariantCulture)));
 

@@ -103,66 +103,54 @@ public sealed class PaidUnshown
             Keep(key, package, items, forItsScreen);
     }
 
-    /// <summary>What a claim pays under this name: its event's running id and its task's.</summary>
-    public static string ClaimOf(IEventTask task) => $"{ClaimPrefix}{task.Event.Id}:{task.StaticData.Id}";
+    /// <summary>The name that a task's claim is noted under: its event's running id and its task's.</summary>
+    public static string ClaimOf(IEventTask task) => ClaimOf(task.Event.Id, task.StaticData.Id);
 
-    /// <summary>
-    /// The claim of the task that follows is of a screen that shows what it pays once it is answered. It is noted on the disk
-    /// before it is sent, until its answer comes.
-    /// </summary>
-    public void ExpectClaim(IEventTask task)
-    {
-        expectedClaims.Add(ClaimOf(task));
-        if (!Sent().Contains(ClaimOf(task)))
-            SaveSent([.. Sent(), ClaimOf(task)]);
-    }
+    static string ClaimOf(string eventId, string taskId) => $"{ClaimPrefix}{eventId}:{taskId}";
 
-    /// <summary>
-    /// A claim's answer has reached the game, before its rewards are booked: noted if its screen is to show them, which takes the
-    /// note by <see cref="Claim"/> with <see cref="ClaimOf"/>.
-    /// </summary>
-    /// <param name="key">The answer's own id.</param>
-    public void Claimed(IEventTask task, string key, IEnumerable<IResourceItem> items)
-    {
-        if (expectedClaims.Remove(ClaimOf(task)))
-            Keep(key is { Length: > 0 } ? key : $"{ClaimOf(task)}@{Clock.UtcNow.Ticks}", ClaimOf(task), items, forItsScreen: true);
-        Answered([ClaimOf(task)]);
-    }
-
-    /// <summary>What the claim of a competitive event's final rank pays under this name: the event's running id.</summary>
+    /// <summary>The name that the claim of a competitive event's final rank is noted under: the event's running id.</summary>
     public static string StandingOf(string eventId) => $"{StandingPrefix}{eventId}";
 
     /// <summary>
-    /// The claim of the event's final rank that follows is of a screen that shows its band once it is answered. It is noted on the
-    /// disk before it is sent, until its answer comes.
+    /// The claim that follows, a task's (<see cref="ClaimOf"/>) or a final rank's (<see cref="StandingOf"/>), is of a screen that
+    /// shows what it pays once it is answered. It is noted on the disk before it is sent, until its answer comes.
     /// </summary>
-    public void ExpectStanding(string eventId)
+    public void ExpectClaim(string claim)
     {
-        var claim = StandingOf(eventId);
         expectedClaims.Add(claim);
-        if (!Sent().Contains(claim))
-            SaveSent([.. Sent(), claim]);
+        if (Sent() is var sent && !sent.Contains(claim))
+            SaveSent([.. sent, claim]);
     }
 
-    /// <summary>The band of the event's final rank has reached the game, before it is booked: noted if its screen is to show it.</summary>
-    public void StandingClaimed(string eventId, string key, IEnumerable<IResourceItem> items)
+    public void ExpectClaim(IEventTask task) => ExpectClaim(ClaimOf(task));
+
+    /// <summary>
+    /// A claim's answer has reached the game, before its rewards are booked: noted if its screen is to show them, which takes the
+    /// note by <see cref="Claim"/> with the claim's name.
+    /// </summary>
+    /// <param name="key">The answer's own id.</param>
+    public void Claimed(string claim, string key, IEnumerable<IResourceItem> items)
     {
-        var claim = StandingOf(eventId);
         if (expectedClaims.Remove(claim))
             Keep(key is { Length: > 0 } ? key : $"{claim}@{Clock.UtcNow.Ticks}", claim, items, forItsScreen: true);
         Answered([claim]);
     }
 
-    /// <summary>The claim of the event's final rank has ended with nothing to note; one that the server answered is settled.</summary>
-    public void StandingEnded(string eventId, bool isAnswered)
+    /// <summary>
+    /// The claim has ended with nothing to note: refused, unanswered or never sent. One settled, as by a refusal that says that it
+    /// paid nothing, is no longer noted as sent: the next load does not ask after it. After a note it changes nothing.
+    /// </summary>
+    public void ClaimEnded(string claim, bool isSettled = false)
     {
-        expectedClaims.Remove(StandingOf(eventId));
-        if (isAnswered)
-            Answered([StandingOf(eventId)]);
+        expectedClaims.Remove(claim);
+        if (isSettled)
+            Answered([claim]);
     }
 
+    public void ClaimEnded(IEventTask task) => ClaimEnded(ClaimOf(task));
+
     /// <summary>The server has answered the claims of these tasks of the event: their answer reached the game.</summary>
-    public void Answered(string eventId, IEnumerable<string> taskIds) => Answered(taskIds.Select(task => $"claim:{eventId}:{task}"));
+    public void Answered(string eventId, IEnumerable<string> taskIds) => Answered(taskIds.Select(task => ClaimOf(eventId, task)));
 
     void Answered(IEnumerable<string> claims)
     {
@@ -172,9 +160,9 @@ public sealed class PaidUnshown
     }
 
     /// <summary>
-    /// A claim sent in an earlier run, or in this one before a reload, whose answer never came: the task that the server holds as
-    /// claimed was paid by it, with the task's rewards, which are in the balances loaded and are shown on coming home. One that the
-    /// server does not hold as claimed paid nothing.
+    /// A claim sent in an earlier run, or in this one before a reload, whose answer never came: one that the server holds as
+    /// carried out paid what it holds, which is in the balances loaded and is shown on coming home. One that the server does not
+    /// hold as carried out paid nothing.
     /// </summary>
     void TakeUnanswered()
     {
@@ -185,24 +173,32 @@ public sealed class PaidUnshown
         foreach (var claim in sent.Where(claim => !expectedClaims.Contains(claim) && ShopOrder.Read(claim) is null).ToList())
         {
             sent.Remove(claim);
-            if (claim.StartsWith(StandingPrefix, StringComparison.Ordinal))
-            {
-                // The band of the final rank that the event holds as claimed; one whose cycle is over is the server's to tell.
-                if (events.Events.FirstOrDefault(each => StandingOf(each.Id) == claim) is Korvane.Event.Model.CompetitiveEvent { Claimed.Value: true } race
-                    && race.Leaderboard.Rank > 0)
-                    Keep($"{claim}@unanswered", claim, BandOf(race, race.Leaderboard.Rank), forItsScreen: false);
-            }
-            else if (tasks.GetValueOrDefault(claim) is { Claimed.Value: true } task)
-            {
-                Keep($"{claim}@unanswered", claim,
-                    task.StaticData.Rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Name, reward.Value)), forItsScreen: false);
-            }
-            // Of a cycle that is over, as for a player back weeks later: only the login's word tells what the claim paid.
-            else if (!tasks.ContainsKey(claim) && paidAtLogin.GetValueOrDefault(claim) is { } paid)
+            if (PaidBy(claim, events, tasks) is { } paid)
                 Keep($"{claim}@unanswered", claim, paid, forItsScreen: false);
         }
         paidAtLogin.Clear();
         SaveSent(sent);
+    }
+
+    /// <summary>What the server holds that the claim paid, as the player's data loaded tells; none where it paid nothing.</summary>
+    IEnumerable<IResourceItem>? PaidBy(string claim, EventData events, Dictionary<string, IEventTask> tasks)
+    {
+        // The band of the final rank that the event holds as claimed; one whose cycle is over is the server's to tell.
+        if (claim.StartsWith(StandingPrefix, StringComparison.Ordinal))
+        {
+            return events.Events.FirstOrDefault(each => StandingOf(each.Id) == claim)
+                is Korvane.Event.Model.CompetitiveEvent { Claimed.Value: true, Leaderboard.Rank: > 0 } race
+                    ? BandOf(race, race.Leaderboard.Rank)
+                    : null;
+        }
+        if (tasks.TryGetValue(claim, out var task))
+        {
+            return task.Claimed.Value
+                ? task.StaticData.Rewards.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Name, reward.Value))
+                : null;
+        }
+        // Of a cycle that is over, as for a player back weeks later: only the login's word tells what the claim paid.
+        return paidAtLogin.GetValueOrDefault(claim);
     }
 
     /// <summary>
@@ -270,7 +266,7 @@ public sealed class PaidUnshown
         {
             foreach (var package in waitingOnOrders.Keys.ToList())
                 Settled(package, isKnown: false);
-            if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
+            if (IsAnyOrderGivenUp)
                 Resolve<OnRequestFinishedSuccessSignal>().AddOnce(AskTheShop);
             return;
         }
@@ -280,27 +276,32 @@ public sealed class PaidUnshown
         {
             loadedOrders.Remove(order);
             Release(order.HeldKey);
-            var item = table?.Items.FirstOrDefault(each => each.Name == order.Package);
-            var wentThrough = item is not null && order.WentThrough(records[order.Package].FirstOrDefault(), item);
             // Its goods are in the balances loaded: they are shown on coming home.
-            if (wentThrough)
-                Keep($"{order.Written}@unanswered", order.Package, Goods(item!), forItsScreen: false);
-            Forget(order);
-            Settled(order.Package, isKnown: true);
+            Settle(order, table?.Items.FirstOrDefault(each => each.Name == order.Package), records,
+                bought => Keep($"{order.Written}@unanswered", order.Package, Goods(bought), forItsScreen: false));
         }
         foreach (var order in orders.Values.Where(order => order.AfterLoad is { } after && asked > after).ToList())
         {
             orders.Remove(order.Package);
             var item = ResolveExisting<IShopContent>()?.GetPackage(order.Package)?.BlueprintData;
-            var wentThrough = item is not null && order.WentThrough(records[order.Package].FirstOrDefault(), item);
-            if (wentThrough)
-                FinishLate(order, item!);
-            Forget(order);
-            Settled(order.Package, isKnown: true);
+            Settle(order, item, records, bought => FinishLate(order, bought));
         }
         // A load asked before the order was given up, or before the player's data was loaded, says nothing of it.
-        if (orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0)
+        if (IsAnyOrderGivenUp)
             Resolve<ShopLoadSignal>().Dispatch();
+    }
+
+    /// <summary>Orders that only a later shop load tells of: given up here, or sent before a load of the player's data.</summary>
+    bool IsAnyOrderGivenUp => orders.Values.Any(order => order.AfterLoad != null) || loadedOrders.Count > 0;
+
+    /// <summary>The server's records tell of the order: one that went through is booked by <paramref name="wentThrough"/>.</summary>
+    void Settle(ShopOrder order, ShopPackageItem? item, ILookup<string, ShopLoadResponseProto.Types.ShopPackageProto> records,
+        Action<ShopPackageItem> wentThrough)
+    {
+        if (item is not null && order.WentThrough(records[order.Package].FirstOrDefault(), item))
+            wentThrough(item);
+        Forget(order);
+        Settled(order.Package, isKnown: true);
     }
 
     /// <summary>
@@ -364,18 +365,15 @@ public sealed class PaidUnshown
         foreach (var order in loadedOrders.Where(order => order.IsNoted))
         {
             if (table?.Items.FirstOrDefault(each => each.Name == order.Package) is { } item)
-                Hold(new(order.HeldKey, order.Package, [.. item.Items.Where(each => each.Value > 0).Select(each => (each.Key, each.Value))]));
+                Hold(Paid.Of(order.HeldKey, order.Package, Goods(item)));
         }
     }
-
-    /// <summary>The claim has ended with nothing to note: refused, unanswered or never sent. After a note it changes nothing.</summary>
-    public void ClaimEnded(IEventTask task) => expectedClaims.Remove(ClaimOf(task));
 
     void Keep(string key, string package, IEnumerable<IResourceItem> items, bool forItsScreen)
     {
         if (Noted().Any(paid => paid.Key == key))
             return;
-        Paid paid = new(key, package, [.. items.Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]);
+        var paid = Paid.Of(key, package, items);
         Save([.. Noted(), paid]);
         if (forItsScreen)
             onItsWay.Add(key);
@@ -431,9 +429,7 @@ public sealed class PaidUnshown
     {
         foreach (var key in keys)
         {
-            onItsWay.Remove(key);
-            claimed.Remove(key);
-            handedOver.Remove(key);
+            LeaveItsScreen(key);
             if (Noted().FirstOrDefault(paid => paid.Key == key) is { } paid)
                 Hold(paid);
         }
@@ -450,11 +446,17 @@ public sealed class PaidUnshown
         foreach (var key in keys)
         {
             Release(key);
-            onItsWay.Remove(key);
-            claimed.Remove(key);
-            handedOver.Remove(key);
+            LeaveItsScreen(key);
         }
         Save([.. Noted().Where(paid => !keys.Contains(paid.Key))]);
+    }
+
+    // No screen of this session has it on its way any longer.
+    void LeaveItsScreen(string key)
+    {
+        onItsWay.Remove(key);
+        claimed.Remove(key);
+        handedOver.Remove(key);
     }
 
     /// <summary>
@@ -467,7 +469,7 @@ public sealed class PaidUnshown
         atLogin = (unconfirmed, [.. granted]);
         paidAtLogin.Clear();
         foreach (var claim in paidClaims)
-            paidAtLogin[$"claim:{claim.EventId}:{claim.Task}"] = ResourceItemUtilities.LoadFlatResourceItems(claim.Items);
+            paidAtLogin[ClaimOf(claim.EventId, claim.Task)] = ResourceItemUtilities.LoadFlatResourceItems(claim.Items);
     }
 
     /// <summary>The claims noted as sent whose answer never came, for the login to ask the server about.</summary>
@@ -522,8 +524,7 @@ public sealed class PaidUnshown
             if (kept.Any(paid => paid.Key == order.TransactionId))
                 continue;
             changed = true;
-            kept.Add(new(order.TransactionId, order.Package, [.. ResourceItemUtilities.LoadFlatResourceItems(order.Items)
-                .Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]));
+            kept.Add(Paid.Of(order.TransactionId, order.Package, ResourceItemUtilities.LoadFlatResourceItems(order.Items)));
         }
         if (changed)
             Save(kept);
@@ -624,6 +625,10 @@ public sealed class PaidUnshown
     /// <summary>Written as its key, its package and its items, each "name:amount", between bars.</summary>
     sealed record Paid(string Key, string Package, List<(string Name, int Amount)> Items)
     {
+        /// <summary>What was paid of each, leaving out what paid none.</summary>
+        public static Paid Of(string key, string package, IEnumerable<IResourceItem> items) =>
+            new(key, package, [.. items.Where(item => item.GetAmount() > 0).Select(item => (item.GetName(), item.GetAmount()))]);
+
         public string Written => string.Join('|', [Key, Package, .. Items.Select(item => string.Create(CultureInfo.InvariantCulture, $"{item.Name}:{item.Amount}"))]);
 
         /// <summary>An earlier build noted each item alone, of no purchase that it named.</summary>

@@ -36,7 +36,7 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
         var items = ResourceItemUtilities.LoadFlatResourceItems(answer.Rewards);
         Log.Info($"ClaimCompetitiveEventApiHandler {items.Count} {EventRewards.Describe(items)}");
         // Noted before it is booked, so that no counter counts what its screen is still to show.
-        Resolve<Shop.PaidUnshown>().StandingClaimed(Recall<string>(), response.Id,
+        Resolve<Shop.PaidUnshown>().Claimed(Shop.PaidUnshown.StandingOf(Recall<string>()), response.Id,
             items.Where(item => !LeaderboardExtension.IsLeaderPoint(item.GetName())));
         EventRewards.Grant(items, response.Id, "EventTaskID : " + Recall<string>());
         Announce(Recall<string>(), success: true, answer.Rank);
@@ -52,7 +52,7 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
             SettleLostAnswer(race).Forget();
             return;
         }
-        Resolve<Shop.PaidUnshown>().StandingEnded(eventId, isAnswered: code != NoAnswer);
+        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(eventId), isSettled: code != NoAnswer);
         Announce(eventId, success: false, NoRank);
     }
 
@@ -68,12 +68,13 @@ public sealed class ClaimEventApiHandler : ZibBaseAPIHandler<IReadOnlyList<IReso
         var band = record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize));
         if (rank <= 0 || band is null)
         {
-            Resolve<Shop.PaidUnshown>().StandingEnded(race.Id, isAnswered: true);
+            Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.StandingOf(race.Id), isSettled: true);
             Announce(race.Id, success: false, NoRank);
             return;
         }
         var items = band.Select(reward => ResourceItemUtilities.LoadResourceItem(reward.Key, reward.Value)).ToList();
-        Resolve<Shop.PaidUnshown>().StandingClaimed(race.Id, "", items.Where(item => !LeaderboardExtension.IsLeaderPoint(item.GetName())));
+        Resolve<Shop.PaidUnshown>().Claimed(Shop.PaidUnshown.StandingOf(race.Id), "",
+            items.Where(item => !LeaderboardExtension.IsLeaderPoint(item.GetName())));
         EventRewards.Grant(items, race.Id, "EventTaskID : " + race.Id);
         Announce(race.Id, success: true, rank);
     }

@@ -37,7 +37,7 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
         if (setsClaimTime)
             task.ClaimTime = ServerTime.Now;
         // Noted before it is booked, so that no counter counts what its screen is still to show.
-        Resolve<Shop.PaidUnshown>().Claimed(task, response.Id, items);
+        Resolve<Shop.PaidUnshown>().Claimed(Shop.PaidUnshown.ClaimOf(task), response.Id, items);
         EventRewards.GrantForTasks(items, response.Id, task.Event.Id, answer.Task);
         Resolve<OnClaimEventTaskSuccessfulSignal>().Dispatch(answer.Task, items);
         task.CompletionSource?.TrySetResult(items);
@@ -48,11 +48,10 @@ public sealed class ClaimEventTaskAPIHandler : ZibBaseAPIHandler<IReadOnlyList<I
     {
         Log.Info($"error {code}");
         var task = Recall<Claim>().Task;
-        Resolve<Shop.PaidUnshown>().ClaimEnded(task);
         // The server's refusal says that this claim paid nothing; but for a reward taken already, which an earlier claim whose
         // answer was lost may have paid, and no answer at all, which leaves it to the next load to tell.
-        if (code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN))
-            Resolve<Shop.PaidUnshown>().Answered(task.Event.Id, [task.StaticData.Id]);
+        var isSettled = code is not (NoAnswer or ClaimEventApiHandler.ALREADY_TAKEN);
+        Resolve<Shop.PaidUnshown>().ClaimEnded(Shop.PaidUnshown.ClaimOf(task), isSettled);
         Resolve<OnClaimEventTaskFailureSignal>().Dispatch();
         task.FailClaim();
     }

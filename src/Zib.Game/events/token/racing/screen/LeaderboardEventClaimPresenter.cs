@@ -16,12 +16,12 @@ public sealed class LeaderboardEventClaimPresenter(
     /// <summary>Asks for the prize. Input stays blocked until the answer has been shown.</summary>
     public void Claim()
     {
-        var race = model.LeaderboardEvent?.Id ?? "";
-        Resolve<Shop.PaidUnshown>().ExpectStanding(race);
+        var standing = Shop.PaidUnshown.StandingOf(model.LeaderboardEvent?.Id ?? "");
+        Resolve<Shop.PaidUnshown>().ExpectClaim(standing);
         var result = model.Claim();
         if (result != EventClaimResult.Success)
         {
-            Resolve<Shop.PaidUnshown>().StandingEnded(race, isAnswered: true);
+            Resolve<Shop.PaidUnshown>().ClaimEnded(standing, isSettled: true);
             ShowClaimError(onClose: () => playerRow()?.Data.ResetParent());
             return;
         }
