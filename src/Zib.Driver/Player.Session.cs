@@ -6,7 +6,9 @@ using Korvane.Platform.NetworkManager.APIHandler;
 using Korvane.Zib.Content;
 using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Blueprint.Proto;
+using Korvane.Zib.Account;
 using Korvane.Zib.Data;
+using Korvane.Zib.Event;
 using Korvane.Zib.Level;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Model.Proto;
@@ -185,7 +187,64 @@ public sealed partial class Player
     /// <summary>As <see cref="AssertMatchesServer"/>, against a state that has been fetched already.</summary>
     /// <exception cref="InvalidOperationException">A restart would change any of them.</exception>
     public static void AssertMatches(UserDataModelProto state) =>
-        Fail([.. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state)]);
+        Fail([
+            .. BalanceDifferences(state), .. LevelDifferences(state), .. TaskDifferences(state), .. TutorialDifferences(state),
+            .. ClientDataDifferences(state), .. KeptPrizeDifferences(state), .. NameDifferences(state), .. LossDifferences(state),
+        ]);
+
+    // The game's own notes, which the features read: each must read after a start as it reads now. A note that the game has
+    // written and the server has not confirmed is the game's all the same, and the server may or may not have it yet: it goes
+    // with the next call that carries notes, and a start lays it over what the server tells. The notes of kept prizes shown are
+    // forgotten by the server once it has dropped those prizes, which the prizes' own comparison sees.
+    static IEnumerable<string> ClientDataDifferences(UserDataModelProto state)
+    {
+        var onServer = state.UnlockSeasonProgress?.UnlockProgress ?? [];
+        var notes = Records.ClientData;
+        var keys = onServer.Keys.Concat(notes.SyncedKeys).Distinct().Order(StringComparer.Ordinal);
+        foreach (var key in keys.Where(key => !key.StartsWith(KeptPrizes.SHOWN_KEY, StringComparison.Ordinal)))
+        {
+            var (inGame, there) = (notes.HasData(key) ? notes.GetData(key) : null, onServer.GetValueOrDefault(key));
+            if (inGame != there && !(notes.PendingClientData.TryGetValue(key, out var sent) && sent == inGame))
+                yield return $"client data {key}: {Quoted(inGame)} in the game, {Quoted(there)} on the server";
+        }
+
+        static string Quoted(string? value) => value is null ? "none" : $"\"{value}\"";
+    }
+
+    // What events whose days are over paid and the game is yet to show: a recap that opened has its note of that on the way.
+    static IEnumerable<string> KeptPrizeDifferences(UserDataModelProto state)
+    {
+        var waiting = ServiceLocator.Get<KeptPrizes>().Waiting.Select(prize => prize.EventId).ToHashSet();
+        var unshown = state.KeptPrizes.Select(prize => prize.EventId).ToHashSet();
+        var noted = Records.ClientData.PendingClientData.Keys.Where(key => key.StartsWith(KeptPrizes.SHOWN_KEY, StringComparison.Ordinal))
+            .Select(key => key[KeptPrizes.SHOWN_KEY.Length..]);
+        foreach (var id in waiting.Except(unshown).Order(StringComparer.Ordinal))
+            yield return $"kept prize {id}: still to show in the game, shown or never paid on the server";
+        foreach (var id in unshown.Except(waiting).Except(noted).Order(StringComparer.Ordinal))
+            yield return $"kept prize {id}: still to show on the server, not in the game";
+    }
+
+    // The name that the game shows. One that the game made up for a player with none goes again at each start until the server
+    // keeps it, and is the same each time.
+    static IEnumerable<string> NameDifferences(UserDataModelProto state)
+    {
+        var inGame = Records.PlayerData.Name ?? "";
+        var madeUp = state.PlayerName == GameConstants.DEFAULT_PLAYER_NAME
+            && inGame == ServiceLocator.Get<ListNameDefaultDataManager>().GetRandomName(ServiceLocator.Get<IGameNetworkManager>().UserID);
+        if (PlayerNames.Composed(inGame) != state.PlayerName && !madeUp)
+            yield return $"name: \"{inGame}\" in the game, \"{state.PlayerName}\" on the server";
+    }
+
+    // The losses in a row on the main road's level, which its difficulty follows; a level that the server still has open is lost
+    // at the next start on both sides.
+    static IEnumerable<string> LossDifferences(UserDataModelProto state)
+    {
+        if (state.QuestProgress is not { } quest || quest.Status == QuestStatus.Started)
+            yield break;
+        var inGame = ServiceLocator.Get<ILevelFlowController>().QuestProgressData.LossCount;
+        if (inGame != quest.LossCount)
+            yield return $"losses on the level: {inGame} in the game, {quest.LossCount} on the server";
+    }
 
     // What the game counts as done, the server must hold as done, and the other way round. A step whose report has had no answer
     // yet is done in the game all the same, and the server may or may not have kept it: it goes again once the server answers any

@@ -184,7 +184,7 @@ public sealed class BrokenStartUpTests
     {
         player.WaitForHome();
         player.Give("InfinityEnergyItem_5_minutes", 1);
-        Assert.Equal("05m 00s", player.Read("Header/Energy/Amount"));
+        Assert.Equal("05m\u00A000s", player.Read("Header/Energy/Amount"));
         player.Host.Idle(TimeSpan.FromMinutes(6));
         Assert.Equal("Full", player.Read("Header/Energy/Amount"));
     });

@@ -512,7 +512,7 @@ public sealed class DeviceClockJourneys
     // The minutes of a countdown such as "01h 59m" or "59m 30s"; none for a text that is not one, as a widget's "Join!".
     static int? MinutesLeft(string text)
     {
-        var match = System.Text.RegularExpressions.Regex.Match(text, @"^(?:(\d+)d )?(?:(\d+)h )?(\d+)m(?: (\d+)s)?$",
+        var match = System.Text.RegularExpressions.Regex.Match(text, @"^(?:(\d+)d\s)?(?:(\d+)h\s)?(\d+)m(?:\s(\d+)s)?$",
             System.Text.RegularExpressions.RegexOptions.IgnoreCase);
         if (!match.Success)
             return null;

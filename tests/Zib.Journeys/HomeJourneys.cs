@@ -113,7 +113,7 @@ public sealed class HomeJourneys
 
         player.Give("InfinityEnergyItem_5_minutes", 1);
         Assert.False(player.Sees("Header/Energy/Count"));
-        Assert.Equal("05m 00s", player.Read("Header/Energy/Amount"));
+        Assert.Equal("05m\u00A000s", player.Read("Header/Energy/Amount"));
 
         player.Host.Idle(TimeSpan.FromMinutes(6));
         Assert.Equal("5", player.Read("Header/Energy/Count"));

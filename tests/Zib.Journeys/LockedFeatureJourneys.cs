@@ -149,7 +149,7 @@ public sealed class LockedFeatureJourneys
         player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
         player.Press("Footer/Play");
         var first = player.Read("UIPopupOutOfLives/NextLife/Time");
-        Assert.Matches("^[0-9]+m [0-9]+s$", first);
+        Assert.Matches(@"^[0-9]+m\u00A0[0-9]+s$", first);
         player.Host.Advance(2);
         Assert.NotEqual(first, player.Read("UIPopupOutOfLives/NextLife/Time"));
 
@@ -163,7 +163,7 @@ public sealed class LockedFeatureJourneys
         player.Give(GameConstants.ENERGY_NAME, -player.Balance(GameConstants.ENERGY_NAME));
         player.Give(GameConstants.GOLD_NAME, -player.Balance(GameConstants.GOLD_NAME));
         player.Press("Footer/Play");
-        Assert.Matches("^[0-9]+m [0-9]+s$", player.Read("UIOutOfCoin/NextLife/Time"));
+        Assert.Matches(@"^[0-9]+m\u00A0[0-9]+s$", player.Read("UIOutOfCoin/NextLife/Time"));
     });
 
     static void Tap(Player player, string path)

@@ -234,7 +234,7 @@ public sealed class ShopJourneys
         player.Host.Advance(1);
         Assert.False(player.Sees(Confirm));
         Assert.Equal(("0/1", true), (player.Read("Daily_Gift/Remaining"), player.Sees("Daily_Gift/SoldOut")));
-        Assert.Matches(@"^Back in \d\dh \d\dm$", player.Read("Daily_Gift/SoldOut/BackIn/Time"));
+        Assert.Matches(@"^Back in \d\dh\u00A0\d\dm$", player.Read("Daily_Gift/SoldOut/BackIn/Time"));
         // Asked for anyway, as a gift of another screen may ask, it is refused and told, which is no error of the game.
         var soldOut = new List<string>();
         Resolve<ShopPurchaseOutOfStockSignal>().AddListener(soldOut.Add);

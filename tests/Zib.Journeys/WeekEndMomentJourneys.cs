@@ -1,4 +1,5 @@
 using Korvane.Event.Model;
+using Korvane.Platform.Network.Proto;
 
 namespace Korvane.Zib.Journeys;
 
@@ -24,17 +25,28 @@ public sealed partial class WeekEndMomentJourneys
     // A day on which nothing ends, against which what an end does is told apart from what home does on any day.
     const int Quiet = 2;
 
-    public static TheoryData<int, Where, int, int> Moments()
+    // The day on which the carnival's first week ends.
+    const int CarnivalWeekEnd = 7;
+
+    public static TheoryData<int, Where, int, int, int?> Moments()
     {
         var random = new Random(7);
-        var moments = new TheoryData<int, Where, int, int>();
+        var moments = new TheoryData<int, Where, int, int, int?>();
         foreach (var day in (int[])[.. Ends, Quiet])
         {
             foreach (var where in Enum.GetValues<Where>())
             {
                 var (least, most) = random.Next(2) == 0 ? (Tapping + 1, 50) : (60, 300);
-                moments.Add(day, where, random.Next(least, most), random.Next(least, most));
+                moments.Add(day, where, random.Next(least, most), random.Next(least, most), null);
             }
+        }
+        // A player who earned the carnival's points in its first week is at home as the week ends: the week's claims go, and the
+        // player taps on from then, their answer coming at a frame of the tapping drawn anywhere in it.
+        var carnival = new Random(8);
+        for (var i = 0; i < 3; i++)
+        {
+            moments.Add(CarnivalWeekEnd, Where.Home, carnival.Next(Tapping + 1, 50), carnival.Next(Tapping + 1, 50),
+                carnival.Next((int)(Tapping / HeadlessHost.FrameSeconds)));
         }
         return moments;
     }
@@ -42,11 +54,13 @@ public sealed partial class WeekEndMomentJourneys
     /// <summary>
     /// From <paramref name="before"/> seconds before the end on the calendar's <paramref name="day"/> to <paramref name="after"/>
     /// seconds after it, the player stays where it is; then it comes home. Home answers, what the game holds of the calendar, event by event and widget by widget, is
-    /// what a restart builds from the server at that moment, and the balances are the server's.
+    /// what a restart builds from the server at that moment, and the balances are the server's. A player who earned the
+    /// carnival's points taps on from the moment that the week's claims go, and their answer comes at frame
+    /// <paramref name="answeredAt"/> of the tapping.
     /// </summary>
     [Theory]
     [MemberData(nameof(Moments))]
-    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(int day, Where where, int before, int after) =>
+    public void What_the_week_s_end_leaves_with_the_game_open_is_what_the_server_has(int day, Where where, int before, int after, int? answeredAt) =>
         Journey.Run(1, player =>
         {
             player.Host.AllowError("OutOfTime");
@@ -55,6 +69,8 @@ public sealed partial class WeekEndMomentJourneys
             player.Restart();
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
+            if (answeredAt != null)
+                EarnCarnivalPoints(player);
             player.MoveClock(end - TimeSpan.FromSeconds(before) - ServerTime.CurrentTime);
             player.Restart();
             DeviceClockJourneys.Calendar(player);
@@ -62,6 +78,10 @@ public sealed partial class WeekEndMomentJourneys
             var across = TimeSpan.FromSeconds(before + after);
             switch (where)
             {
+                case Where.Home when answeredAt is { } frame:
+                    TapAsTheWeeksClaimsGo(player, before, frame);
+                    player.Host.Idle(TimeSpan.FromSeconds(Math.Max(0, after - Tapping)));
+                    break;
                 case Where.Home:
                     // The player taps on the map from a few seconds before the end to a few after: what the end brings waits for
                     // the finger to rest.
@@ -72,8 +92,7 @@ public sealed partial class WeekEndMomentJourneys
                         player.Host.Click(new Vector2(Display.Width * 0.5f, Display.Height * 0.4f));
                         player.Host.Advance(0.25f);
                     }
-                    var underTheFinger = player.Host.Logged.Skip(from).Select(entry => entry.Message)
-                        .Where(message => message.EndsWith(" opens by itself.", StringComparison.Ordinal)).ToList();
+                    var underTheFinger = OpenedSince(player, from);
                     Assert.True(underTheFinger.Count == 0, $"While the player tapped: {string.Join(" ", underTheFinger)}");
                     player.Host.Idle(TimeSpan.FromSeconds(after - Math.Min(after, Tapping)));
                     break;
@@ -167,6 +186,91 @@ public sealed partial class WeekEndMomentJourneys
     [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
     private static partial System.Text.RegularExpressions.Regex Timer();
 
+    // The popups that opened since then. Taps on the map open none of their own here, so any that opened came by itself, though one
+    // that opens within a moment of a tap on the map is not told as such.
+    static List<string> OpenedSince(Player player, int from) => [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
+        .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && message.Contains(" opens", StringComparison.Ordinal))];
+
     // Seconds in which home brings up nothing before it is read.
     const int HomeRests = 8;
+
+    /// <summary>
+    /// Comes into the carnival from its opening popup, claims its costume and plays the first week's levels until its first
+    /// milestone is reached, so that the week's end has claims to send and a recap to show.
+    /// </summary>
+    static void EarnCarnivalPoints(Player player)
+    {
+        player.WaitUntil(() =>
+        {
+            if (player.Sees("UISeasonalEventOnboardingPopup/Go"))
+                return true;
+            Resolve<IGameScreenManager>().CurrentModal?.CloseMe();
+            player.Host.Advance(1);
+            return false;
+        }, "the carnival's opening popup");
+        var season = SeasonalJourneys.Arrive(player);
+        SeasonalJourneys.ClaimOpening(player);
+        SeasonalJourneys.OpenWeek(player);
+        var week = season.CurrentChallengeEvent.Value!;
+        while (!week.Milestones[0].Reached.Value)
+        {
+            SeasonalJourneys.WinSeasonalLevel(player);
+            // The week's screen opens again, and its path walks on to the node won.
+            player.WaitFor("SeasonalEventChallengeProgressController/Play");
+            player.Host.Advance(3);
+        }
+        player.Press("SeasonalEventChallengeProgressController/Close");
+        player.WaitUntilGone("SeasonalEventChallengeProgressController");
+    }
+
+    /// <summary>
+    /// The player, at home from <paramref name="before"/> seconds before the week's end, rests through it. As the week's claims go, it taps on the map for a few seconds; their answer
+    /// is held until the given frame of the tapping. The recap that follows the claims opens only once the finger has rested.
+    /// </summary>
+    static void TapAsTheWeeksClaimsGo(Player player, int before, int answeredAt)
+    {
+        var week = player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentChallengeEvent.Value!.Id;
+        var (answer, sent) = (new TaskCompletionSource(), false);
+        player.Network.Break(async (request, send) =>
+        {
+            if (BaseRequestProto.Parser.ParseFrom(request.Body).Data.TryUnpack<RbeClaimTaskRequestProto>(out var claim) && claim.Id == week)
+            {
+                sent = true;
+                await answer.Task;
+            }
+            return await send();
+        }, ApiCode.RBE_CLAIM_TASKS);
+        // What else the end brings, such as the pass's recap, is put away as it comes. The week's claims go once its leaderboard's
+        // band can be claimed, a while after the end.
+        var until = ServerTime.CurrentTime + TimeSpan.FromSeconds(before + Korvane.Event.Model.CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 60);
+        while (!sent && ServerTime.CurrentTime < until)
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } other)
+                other.CloseMe();
+            player.Host.Step();
+        }
+        Assert.True(sent, "The week's claims did not go.");
+        var from = player.Host.Logged.Count;
+        var (point, every) = (new Vector2(Display.Width * 0.5f, Display.Height * 0.4f), (int)(0.25 / HeadlessHost.FrameSeconds));
+        for (var frame = 0; frame < Tapping / HeadlessHost.FrameSeconds; frame++)
+        {
+            if (frame == answeredAt)
+                answer.SetResult();
+            if (frame % every == 0)
+                player.Host.Input.Press(point);
+            else if (frame % every == 1)
+                player.Host.Input.Release(point);
+            player.Host.Step();
+        }
+        answer.TrySetResult();
+        player.Network.Mend();
+        var underTheFinger = OpenedSince(player, from);
+        Assert.True(underTheFinger.Count == 0, $"While the player tapped, the claims answered at frame {answeredAt}: {string.Join(" ", underTheFinger)}");
+        player.WaitUntil(() =>
+        {
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } other and not UISeasonalWeeklyRecapPopup)
+                other.CloseMe();
+            return player.Sees("UISeasonalWeeklyRecapPopup");
+        }, "the week's recap, once the finger rests");
+    }
 }

@@ -55,6 +55,20 @@ public sealed class RulesTests : ServerFixture
     }
 
     [Fact]
+    public void The_main_road_and_the_season_count_their_losses_in_a_row_apart()
+    {
+        Play(new EndLevelRequestProto());
+        Play(new EndLevelRequestProto());
+        int Lost(LevelConfigMode mode) => Play(new EndLevelRequestProto { LevelMode = (int)mode }, mode)
+            .Data.Unpack<EndLevelResponseProto>().LossCount;
+        Assert.Equal([1, 2], [Lost(LevelConfigMode.LctSeasonal), Lost(LevelConfigMode.LctSeasonal)]);
+
+        Restart();
+        Assert.Equal(2, State().QuestProgress.LossCount);
+        Assert.Equal(3, Lost(LevelConfigMode.LctNormal));
+    }
+
+    [Fact]
     public void Timed_items_add_up_refill_lives_and_their_stock_returns()
     {
         Play(new EndLevelRequestProto());

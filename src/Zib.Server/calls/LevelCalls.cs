@@ -52,7 +52,8 @@ static class LevelCalls
             call.Events.RepeatAll();
         }
         call.MergeClientData(request.ClientData);
-        return new EndLevelResponseProto { Id = request.Id, LossCount = player.LossCount };
+        var seasonal = (LevelConfigMode)request.LevelMode == LevelConfigMode.LctSeasonal;
+        return new EndLevelResponseProto { Id = request.Id, LossCount = seasonal ? player.SeasonalLossCount : player.LossCount };
     }
 
     /// <summary>What the video after a win adds to it. Each win can be added to once.</summary>
@@ -99,9 +100,15 @@ static class LevelCalls
             call.Competitions.WonSeasonal(request.SeasonalPoints.Values.Sum());
     }
 
-    static void Close(Player player, PlayedLevel level, bool isWin) =>
-        (player.OpenLevel, player.LastEndedLevel, player.MayAddToWin, player.LossCount) =
-            (null, level.Id, isWin, isWin ? 0 : player.LossCount + 1);
+    // Each road counts its own losses in a row: a level of the season's neither adds to the main road's nor clears them.
+    static void Close(Player player, PlayedLevel level, bool isWin)
+    {
+        (player.OpenLevel, player.LastEndedLevel, player.MayAddToWin) = (null, level.Id, isWin);
+        if (level.Mode == LevelConfigMode.LctSeasonal)
+            player.SeasonalLossCount = isWin ? 0 : player.SeasonalLossCount + 1;
+        else
+            player.LossCount = isWin ? 0 : player.LossCount + 1;
+    }
 
     // A reward tile is worth its configured amount; the episode's currency, which travels in the same map, is worth itself.
     static Dictionary<string, int> Worth(Call call, IReadOnlyDictionary<string, int> rewards) =>

@@ -15,7 +15,11 @@ sealed class Player
     public PlayedLevel? OpenLevel { get; set; }
     public string? LastEndedLevel { get; set; }
     public bool MayAddToWin { get; set; }
+    /// <summary>Losses in a row on the level of the main road, which its difficulty follows.</summary>
     public int LossCount { get; set; }
+
+    /// <summary>Losses in a row on the season's level, apart from the main road's: each road's difficulty follows its own.</summary>
+    public int SeasonalLossCount { get; set; }
 
     public Dictionary<string, Balance> Balances { get; init; } = [];
     public Dictionary<string, int> TutorialKeys { get; init; } = [];

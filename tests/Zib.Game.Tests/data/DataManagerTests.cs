@@ -80,6 +80,7 @@ public sealed class DataManagerTests : GameTest
 
         public string GetData(string key) => this.GetValueOrDefault(key, "");
         public bool HasData(string key) => ContainsKey(key);
+        public IEnumerable<string> SyncedKeys => Keys;
         public void SetData(string key, string value, bool sendImmediately) => this[key] = value;
         public void SetData(IReadOnlyDictionary<string, string> data, bool sendImmediately) => throw new NotSupportedException();
         public void InitData(IDictionary<string, string> serverData) => throw new NotSupportedException();

@@ -58,10 +58,10 @@ public sealed class TextTests : GameTest
             ConvertToCurrencyNumberWithText(999_950), ConvertToCurrencyNumberWithText(2_000_000)]);
 
     [Theory]
-    [InlineData(104_400, "01: 05", "01d 05h", "01d05h00m", "01d 05h")]
-    [InlineData(3_725, "01: 02", "01h 02m", "01h02m05s", "01h 02m")]
-    [InlineData(184, "03: 04", "03m 04s", "03m04s", "03m 04s")]
-    [InlineData(45, "45", "45s", "45s", "00m 45s")]
+    [InlineData(104_400, "01:\u00A005", "01d\u00A005h", "01d05h00m", "01d\u00A005h")]
+    [InlineData(3_725, "01:\u00A002", "01h\u00A002m", "01h02m05s", "01h\u00A002m")]
+    [InlineData(184, "03:\u00A004", "03m\u00A004s", "03m04s", "03m\u00A004s")]
+    [InlineData(45, "45", "45s", "45s", "00m\u00A045s")]
     public void Countdowns_begin_at_their_largest_unit(int seconds, string colons, string widget, string threeUnits, string withMinutes)
     {
         var time = TimeSpan.FromSeconds(seconds);
@@ -73,20 +73,46 @@ public sealed class TextTests : GameTest
 
     /// <summary>
     /// A countdown, the time a booster or a life has left and the length of a timed reward read alike; French sets each unit apart
-    /// from its number by a space that does not break.
+    /// from its number by a space that does not break. A time reads as one word, so no space within it breaks a line either.
     /// </summary>
     [Theory]
     [InlineData("EN", "04d 15h", "02h 00m", "05m 00s", "1h 30m")]
-    [InlineData("FR", "04\u00A0j 15\u00A0h", "02\u00A0h 00\u00A0min", "05\u00A0min 00\u00A0s", "1\u00A0h 30\u00A0min")]
+    [InlineData("FR", "04 j 15 h", "02 h 00 min", "05 min 00 s", "1 h 30 min")]
     public void Every_timer_writes_a_time_in_one_form(string language, string days, string hours, string minutes, string reward)
     {
         var content = ContentTables.Load();
         TestTables.Register(content).ReadAllData(content.Bundle(language).ToByteArray());
         foreach (var (time, shown) in new[] { (new TimeSpan(4, 15, 0, 0), days), (TimeSpan.FromHours(2), hours), (TimeSpan.FromMinutes(5), minutes) })
-            Assert.All([ToTimeString(time, false, true), ConvertTimeToString(time), time.ToLocalizedTimeString()], text => Assert.Equal(shown, text));
-        Assert.Equal(hours, Utils.TimeStringFromSeconds(7200));
-        Assert.Equal(reward, TimeSpan.FromMinutes(90).ToLocalizedCurrencyTimeString());
+            Assert.All([ToTimeString(time, false, true), ConvertTimeToString(time), time.ToLocalizedTimeString()], text => Assert.Equal(Whole(shown), text));
+        Assert.Equal(Whole(hours), Utils.TimeStringFromSeconds(7200));
+        Assert.Equal(Whole(reward), TimeSpan.FromMinutes(90).ToLocalizedCurrencyTimeString());
     }
+
+    /// <summary>Every form of a time that a screen shows, for times of every size, in every language, holds no space that breaks.</summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void No_time_breaks_across_a_line(string language)
+    {
+        var content = ContentTables.Load();
+        TestTables.Register(content).ReadAllData(content.Bundle(language).ToByteArray());
+        foreach (var seconds in new long[] { 0, 45, 61, 184, 3_725, 86_399, 104_400, 518_400, 2_592_000 })
+        {
+            var time = TimeSpan.FromSeconds(seconds);
+            string[] shown =
+            [
+                ToTimeString(time, false, true), ToTimeString(time, true, true), ToTimeString2(time, false, true, true),
+                ToTimeFormatForEventWidget(time, false, true), ConvertTimeToString(time), ConvertTimeToString(time, twoValues: false),
+                ConvertTimeToString2(time), ConvertTimeToString(time, upper: false), ConvertSecondToTime(seconds, false, true),
+                ConvertSecondToTime2(seconds, false, true, true), ConvertToDiration(seconds), ToLimitedOfferTimeString(seconds),
+                time.ToLocalizedTimeString(), time.ToLocalizedCurrencyTimeString(), Utils.TimeStringFromSeconds(seconds),
+                Utils.CountDownTimeString(seconds * 1000),
+            ];
+            Assert.All(shown, text => Assert.DoesNotContain(' ', text));
+        }
+    }
+
+    static string Whole(string time) => time.Replace(' ', '\u00A0');
 
     [Theory]
     [InlineData("EN", "$1.99", "$1 234.50")]
@@ -104,11 +130,11 @@ public sealed class TextTests : GameTest
     [InlineData(3_600, "1 hour")]
     [InlineData(86_400, "1 day")]
     [InlineData(259_200, "3 days")]
-    public void A_duration_of_one_takes_the_singular(int seconds, string shown) => Assert.Equal(shown, ConvertToDiration(seconds));
+    public void A_duration_of_one_takes_the_singular(int seconds, string shown) => Assert.Equal(Whole(shown), ConvertToDiration(seconds));
 
     [Theory]
-    [InlineData(90, "1 hour ago")]
-    [InlineData(120, "2 hours ago")]
+    [InlineData(90, "1\u00A0hour ago")]
+    [InlineData(120, "2\u00A0hours ago")]
     public void Elapsed_time_is_cut_to_whole_units(int minutes, string shown) =>
         Assert.Equal(shown, ConvertToTimeElapsed(ServerTime.CurrentTimestamp.Value - minutes * 60));
 

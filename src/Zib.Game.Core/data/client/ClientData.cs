@@ -74,6 +74,8 @@ public sealed class ClientData : IClientData
 
     public bool HasData(string key) => clientData.ContainsKey(key);
 
+    public IEnumerable<string> SyncedKeys => clientData.Keys;
+
     public void SyncWithServer()
     {
         delayedSend?.Stop();

@@ -15,5 +15,8 @@ public interface IClientData : IDisposable
     string GetData(string key);
 
     bool HasData(string key);
+
+    /// <summary>Every key that reads as set, pending or not.</summary>
+    IEnumerable<string> SyncedKeys { get; }
     void SyncWithServer();
 }

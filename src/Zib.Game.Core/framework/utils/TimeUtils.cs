@@ -26,6 +26,6 @@ public static class TimeUtils
     {
         (string Key, int Amount)[] units = [("!!TIME_DAY", time.Days), ("!!TIME_HOUR", time.Hours), ("!!TIME_MINUTE", time.Minutes)];
         string[] parts = [.. units.Where(unit => unit.Amount > 0).Select(unit => Localize.Format(unit.Key, unit.Amount)), "", ""];
-        return Localize.Format("!!TIME_DURATION", parts[0], parts[1]).Trim();
+        return FormatNumberHelper.KeptWhole(Localize.Format("!!TIME_DURATION", parts[0], parts[1]).Trim());
     }
 }

@@ -74,8 +74,8 @@ public static partial class Utils
     };
 
     // In the player's language once the texts have arrived.
-    static string Units(string key, string builtIn, params object[] values) =>
-        Localize.Format(CultureInfo.InvariantCulture, Localize.GetText(key) is var text && text != key ? text : builtIn, values);
+    static string Units(string key, string builtIn, params object[] values) => FormatNumberHelper.KeptWhole(
+        Localize.Format(CultureInfo.InvariantCulture, Localize.GetText(key) is var text && text != key ? text : builtIn, values));
 
     static T Number<T>(string text) where T : IParsable<T> => T.Parse(text, CultureInfo.InvariantCulture);
 

@@ -18,6 +18,14 @@ public static partial class FormatNumberHelper
     static readonly string[] SingularKeys = ["!!DAY_LOW", "!!HOUR_LOW", "!!MINUTE_LOW"];
     static readonly string[] PluralKeys = ["!!DAYS_LOW", "!!HOURS_LOW", "!!MINUTES_LOW"];
 
+    /// <summary>
+    /// A time reads as one word: its parts are held together by a space that never breaks a line, whatever its language's texts
+    /// put between them.
+    /// </summary>
+    public static string KeptWhole(string duration) => duration.Replace(' ', NoBreakSpace);
+
+    const char NoBreakSpace = '\u00A0';
+
     /// <summary>"2 hours ago", for a Unix time on the server's clock.</summary>
     public static string ConvertToTimeElapsed(long time)
     {
@@ -61,7 +69,7 @@ public static partial class FormatNumberHelper
         TimeSpan time, bool useColons = false, bool space = true, bool upper = true, bool twoValues = true) =>
         WidgetCountdown(time, time.TotalHours < 1 ? TimeUnit.Minute : RankOf(time), useColons, space, upper, twoValues);
 
-    public static string ToLimitedOfferTimeString(long seconds) => $"{seconds / 3600:00}: {seconds % 3600 / 60:00}: {seconds % 60:00}";
+    public static string ToLimitedOfferTimeString(long seconds) => KeptWhole($"{seconds / 3600:00}: {seconds % 3600 / 60:00}: {seconds % 60:00}");
 
     static string WidgetCountdown(TimeSpan time, TimeUnit first, bool useColons, bool space, bool upper, bool twoValues) =>
         Countdown(time, first, count: twoValues && !useColons ? 2 : 3, useColons ? null : LocalizedUnits(upper), space);
@@ -70,7 +78,7 @@ public static partial class FormatNumberHelper
     {
         int[] values = [time.Days, time.Hours, time.Minutes, time.Seconds];
         var pieces = values.Select((value, unit) => $"{Math.Max(0, value):00}{unitNames?[unit]}").Skip((int)first).Take(count);
-        return string.Join((unitNames is null ? ":" : "") + (space ? " " : ""), pieces);
+        return KeptWhole(string.Join((unitNames is null ? ":" : "") + (space ? " " : ""), pieces));
     }
 
     static TimeUnit RankOf(TimeSpan time) => time switch
@@ -89,7 +97,7 @@ public static partial class FormatNumberHelper
     };
 
     static string InWords(long number, TimeUnit unit, bool isSingular) =>
-        $"{number} {Localize.GetText((isSingular ? SingularKeys : PluralKeys)[(int)unit])}";
+        KeptWhole($"{number} {Localize.GetText((isSingular ? SingularKeys : PluralKeys)[(int)unit])}");
 
     // The letters stand in until the texts have arrived.
     static string[] LocalizedUnits(bool upper) =>

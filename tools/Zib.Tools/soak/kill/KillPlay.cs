@@ -231,12 +231,22 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
         // A paid order that the store still holds, as one whose grant went unanswered and was given up, and a tutorial step whose
         // report went unanswered, which the server may have kept all the same, the game sends again once the server answers
         // another call: each is checked once the server has had it.
+        // So is a client note whose call went unanswered: it is sent now, and checked once its answer has come.
         bool IsTutorialPending() => player.Data.FTUEData.PendingFTUE.Count > 0;
-        if (OutsideServices.Current.Store.Unconfirmed.Count > 0 || IsTutorialPending())
+        var notes = player.Data.ClientData;
+        var unsent = notes.PendingClientData.ToList();
+        bool IsNoteOnItsWay() => unsent.Exists(note => notes.PendingClientData.GetValueOrDefault(note.Key) == note.Value);
+        if (OutsideServices.Current.Store.Unconfirmed.Count > 0 || IsTutorialPending() || unsent.Count > 0)
         {
+            if (unsent.Count > 0)
+            {
+                notes.SyncWithServer();
+                player.Host.Advance(0.2f);
+            }
             player.StateOnServer();
             player.WaitUntil(() => OutsideServices.Current.Store.Unconfirmed.Count == 0, "the store's paid orders to be granted");
             player.WaitUntil(() => !IsTutorialPending(), "the tutorial's steps to reach the server");
+            player.WaitUntil(() => !IsNoteOnItsWay(), "the client's notes to reach the server");
         }
         try
         {
