@@ -105,6 +105,7 @@ public sealed class LiveClaimJourneys
 
     const string Hunt = "UICollectObjectiveEventPopupView";
     const string RaceSummary = "UILeaderboardEventSummaryView";
+    const string Ladder = "UIStepUpOfferEventView";
 
     static readonly Dictionary<string, Road> Roads = new()
     {
@@ -199,5 +200,24 @@ public sealed class LiveClaimJourneys
                 () => [("Gold", RaceScreenJourneys.Band(Race(player), Race(player).Leaderboard.Rank))]),
                 RaceScreenJourneys.Widget, $"{RaceSummary}/Content/Claim");
         }, ApiCode.RBE_CLAIM_EVENT, Shows: RaceSummary),
+
+        // The ladder's first step, a free one: the ladder greets the twelfth win by itself, is closed, and opened again from its
+        // widget, where the step is bought.
+        ["Ladder"] = new(player =>
+        {
+            player.WaitFor($"{Ladder}/Close");
+            player.Host.Advance(1);
+            player.Press($"{Ladder}/Close");
+            player.WaitUntilGone(Ladder);
+            player.Press("Offers/StepUpWidget");
+            player.WaitFor("step_1/Card/Button/Buy");
+            player.Host.Advance(1);
+            var offer = player.Data.EventData.CurrentStepUpOfferEvent.Value!;
+            var package = Resolve<IShopContent>().GetPackage(offer.CurrentOfferData.ShopPackage)!;
+            return new(player => new(() => player.Data.EventData.CurrentStepUpOfferEvent.Value!.LastOfferIndex == 0,
+                () => package.BlueprintData.Items.Select(item => (item.Key, item.Value))),
+                "step_1/Card/Button/Buy");
+        }, ApiCode.SHOP_PURCHASE, tables => EventStand.WithoutSeasons(tables).With<InterstitialPopupBlueprint>("{}")
+            .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 12 }").Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")),
     };
 }
