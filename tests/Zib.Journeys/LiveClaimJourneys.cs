@@ -25,6 +25,7 @@ public sealed class LiveClaimJourneys
             Assert.False(prize.IsClaimed(), $"The {feature}'s reward was claimed before its control was pressed.");
             var held = Resolve<CurrenciesCollection>().Data.Currencies.Keys.ToDictionary(id => id, player.Balance);
             var sent = player.Network.Count(road.Call);
+            var others = Claims.Where(call => call != road.Call).ToDictionary(call => call, player.Network.Count);
 
             foreach (var press in presses)
                 player.Press(press);
@@ -33,6 +34,8 @@ public sealed class LiveClaimJourneys
             player.WaitUntil(() => !player.Sees(road.Shows) && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true },
                 "the rewards to land");
             Assert.Equal(sent + prize.Claims, player.Network.Count(road.Call));
+            // The claim goes by its own call alone.
+            Assert.Equal(others, others.Keys.ToDictionary(call => call, player.Network.Count));
             var owed = prize.Pays().Where(item => IsCurrency(item.Name)).GroupBy(item => item.Name)
                 .ToDictionary(same => same.Key, same => held[same.Key] + same.Sum(item => item.Amount));
             Assert.NotEmpty(owed);
@@ -48,6 +51,10 @@ public sealed class LiveClaimJourneys
             player.AssertMatchesServer();
             Assert.Equal(sent + prize.Claims, player.Network.Count(road.Call));
         }, Roads[feature].Tables);
+
+    /// <summary>The calls that pay a player's claim or purchase.</summary>
+    static readonly string[] Claims =
+        [ApiCode.RBE_CLAIM_TASK, ApiCode.RBE_CLAIM_EVENT, ApiCode.CLAIM_SEASON_REWARDS, ApiCode.SHOP_PURCHASE, ApiCode.SHOP_IAP];
 
     static Dictionary<string, int> Held(Player player, Dictionary<string, int> owed) =>
         owed.Keys.ToDictionary(id => id, player.Balance);
