@@ -174,6 +174,15 @@ public sealed class LiveClaimJourneys
                 "Results/Home", $"{Hunt}/Window/Frame/Close");
         }, ApiCode.RBE_CLAIM_TASK, CollectObjectiveJourneys.Hunt, Shows: "UIAutoClaimBagNodeRewardView"),
 
+        // The carnival's opening costume, waiting on the Event tab that the season's opening popup leads to.
+        ["Carnival"] = new(player =>
+        {
+            SeasonalJourneys.Arrive(player);
+            player.Host.Advance(1);
+            return new(player => Prize.Of(player.Data.EventData.CurrentSeasonalEvent.Value!.OnBoardEvent.CostumeMilestone!),
+                "Carnival/Action", "UISeasonalEventCostumeCollectionPopup/Close");
+        }, ApiCode.RBE_CLAIM_TASK, SeasonalJourneys.AtTheTwelfthWin, Shows: "UISeasonalEventCostumeCollectionPopup", Seed: 2),
+
         // The week's first bag on the carnival's path, reached by the week's levels, claimed with a tap on it.
         ["CarnivalWeek"] = new(player =>
         {
