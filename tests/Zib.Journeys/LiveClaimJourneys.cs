@@ -27,12 +27,16 @@ public sealed class LiveClaimJourneys
             var sent = player.Network.Count(road.Call);
             var others = Claims.Where(call => call != road.Call).ToDictionary(call => call, player.Network.Count);
 
+            var shown = false;
+            var isShowing = road.Shows ?? (player => player.Sees("UIHomeScreenRewardsPopup"));
+            player.Host.AfterFrame = () => shown |= isShowing(player);
             foreach (var press in presses)
                 player.Press(press);
             player.WaitUntil(prize.IsClaimed, $"the {feature}'s reward to be claimed");
             // The rewards show, and are in their places once their screen has gone.
-            player.WaitUntil(() => !player.Sees(road.Shows) && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true },
-                "the rewards to land");
+            player.WaitUntil(() => shown && !isShowing(player) && ResolveExisting<LoadingCanvas>() is not { IsBlockInput: true },
+                $"the {feature}'s rewards to show and land");
+            player.Host.AfterFrame = null;
             Assert.Equal(sent + prize.Claims, player.Network.Count(road.Call));
             // The claim goes by its own call alone.
             Assert.Equal(others, others.Keys.ToDictionary(call => call, player.Network.Count));
@@ -74,11 +78,13 @@ public sealed class LiveClaimJourneys
     }
 
     /// <summary>
-    /// The way to a feature's reward: what leads there from home, the call that its claim sends, and the screen that shows what it
-    /// paid, which is gone once the rewards are in their places.
+    /// The way to a feature's reward: what leads there from home, the call that its claim sends, and whether what it paid shows,
+    /// which it no longer does once the rewards are in their places: by default in "Your rewards".
     /// </summary>
     sealed record Road(Func<Player, Reached> Reach, string Call, Func<ContentTables, ContentTables>? Tables = null,
-        string Shows = "UIHomeScreenRewardsPopup", int Seed = 1);
+        Func<Player, bool>? Shows = null, int Seed = 1);
+
+    static Func<Player, bool> Showing(string screen) => player => player.Sees(screen);
 
     /// <summary>How to find the reward in the game, again after a restart, and the presses of the player's that claim it.</summary>
     sealed record Reached(Func<Player, Prize> Find, params string[] Presses);
@@ -159,7 +165,7 @@ public sealed class LiveClaimJourneys
             player.Host.Advance(1);
             return new(player => Prize.Of((IEventTask)Digging(player).Holes[0]),
                 "UIHoleRowView_1/UIHoleView_0");
-        }, ApiCode.RBE_CLAIM_TASK, tables => Calm(tables)),
+        }, ApiCode.RBE_CLAIM_TASK, tables => Calm(tables), Shows: _ => Stage.FindAll<UIEventRewardView>().Any(cell => cell.Owner.IsActiveInHierarchy)),
 
         // The hunt's first two milestones, reached by one win's red sweets: home claims them as the sweets fly to its widget, once
         // the hunt's page that greets the first win is closed.
@@ -172,7 +178,7 @@ public sealed class LiveClaimJourneys
             return new(player => Prize.Of([.. player.Data.EventData.multipleCollectionEventManager.AvailableEvents.Single(each => each.Id == id)
                 .Milestones.Take(2)]),
                 "Results/Home", $"{Hunt}/Window/Frame/Close");
-        }, ApiCode.RBE_CLAIM_TASK, CollectObjectiveJourneys.Hunt, Shows: "UIAutoClaimBagNodeRewardView"),
+        }, ApiCode.RBE_CLAIM_TASK, CollectObjectiveJourneys.Hunt, Shows: _ => Stage.FindAll<Map.UIBagNodeReward>().Any(reward => reward.Owner.IsActiveInHierarchy)),
 
         // The carnival's opening costume, waiting on the Event tab that the season's opening popup leads to.
         ["Carnival"] = new(player =>
@@ -181,7 +187,7 @@ public sealed class LiveClaimJourneys
             player.Host.Advance(1);
             return new(player => Prize.Of(player.Data.EventData.CurrentSeasonalEvent.Value!.OnBoardEvent.CostumeMilestone!),
                 "Carnival/Action", "UISeasonalEventCostumeCollectionPopup/Close");
-        }, ApiCode.RBE_CLAIM_TASK, SeasonalJourneys.AtTheTwelfthWin, Shows: "UISeasonalEventCostumeCollectionPopup", Seed: 2),
+        }, ApiCode.RBE_CLAIM_TASK, SeasonalJourneys.AtTheTwelfthWin, Shows: Showing("UISeasonalEventCostumeCollectionPopup"), Seed: 2),
 
         // The week's first bag on the carnival's path, reached by the week's levels, claimed with a tap on it.
         ["CarnivalWeek"] = new(player =>
@@ -201,7 +207,7 @@ public sealed class LiveClaimJourneys
             return new(player => Prize.Of(Week(player).Milestones.OrderBy(task => task.Score).First()),
                 $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag", "SeasonalEventSummaryController/Claim");
         }, ApiCode.RBE_CLAIM_TASK,
-            SeasonalJourneys.AtTheTwelfthWin, Shows: "SeasonalEventSummaryController", Seed: 2),
+            SeasonalJourneys.AtTheTwelfthWin, Shows: Showing("SeasonalEventSummaryController"), Seed: 2),
 
         // The race's band, once the race is over and its standing is told: the widget's tap claims it, and its summary shows it.
         ["Race"] = new(player =>
@@ -215,7 +221,7 @@ public sealed class LiveClaimJourneys
             return new(player => new(() => Race(player).Claimed.Value,
                 () => [("Gold", RaceScreenJourneys.Band(Race(player), Race(player).Leaderboard.Rank))]),
                 RaceScreenJourneys.Widget, $"{RaceSummary}/Content/Claim");
-        }, ApiCode.RBE_CLAIM_EVENT, Shows: RaceSummary),
+        }, ApiCode.RBE_CLAIM_EVENT, Shows: Showing(RaceSummary)),
 
         // The ladder's first step, a free one: the ladder greets the twelfth win by itself, is closed, and opened again from its
         // widget, where the step is bought.
