@@ -7,7 +7,7 @@ namespace Korvane.Zib.Journeys;
 /// <summary>
 /// Every live feature's reward, reached from home with presses on its controls and claimed with the control that a player presses:
 /// the claim reaches the server as the call that the feature claims with, once, pays what the reward says in the game and on the
-/// server alike, and after a restart the game still holds it claimed, as the server does, and offers it no more.
+/// server alike, shows it, and after a restart the game still holds it claimed, as the server does, and claims it no more.
 /// </summary>
 [LongJourney]
 public sealed class LiveClaimJourneys
