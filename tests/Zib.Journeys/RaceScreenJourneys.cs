@@ -556,7 +556,7 @@ public sealed class RaceScreenJourneys
 
     static string Ranks(ILeaderboardRewardRowModel row) => row.StartIndex == row.EndIndex ? $"{row.StartIndex}" : $"{row.StartIndex}-{row.EndIndex}";
 
-    static int Band(CompetitiveEvent race, int rank)
+    internal static int Band(CompetitiveEvent race, int rank)
     {
         var record = Resolve<RbeRewardDataManager>().GetDataById(race.CompetitiveRecord.Reward);
         return record.GetRewardByRewardIndex(record.GetRbeRewardIndex(rank, race.CompetitiveRecord.SegmentSize))!["Gold"];

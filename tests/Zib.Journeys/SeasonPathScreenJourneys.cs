@@ -299,7 +299,7 @@ public sealed class SeasonPathScreenJourneys
     }, EventStand.WithoutEvents);
 
     /// <summary>Ends the first season's pass and comes home from a win to the next one's.</summary>
-    static IStarPassEvent IntoTheNextSeason(Player player)
+    internal static IStarPassEvent IntoTheNextSeason(Player player)
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;
         player.MoveClock(first.EndDate - first.StartDate);
@@ -311,7 +311,7 @@ public sealed class SeasonPathScreenJourneys
     }
 
     /// <summary>Presses the screen's badge once the store is open, and buys the pass from its sale.</summary>
-    static void BuyThePassFromTheBadge(Player player, ISeasonPathReward premium)
+    internal static void BuyThePassFromTheBadge(Player player, ISeasonPathReward premium)
     {
         player.WaitUntil(() => Resolve<IPaymentService>().IsInitCompletedSuccessfully);
         player.Press("SeasonPathView(Clone)/Content/Body/Top/SeasonPassBadge");

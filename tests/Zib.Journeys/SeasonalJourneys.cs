@@ -129,13 +129,8 @@ public sealed class SeasonalJourneys
         while (!first.Reached.Value)
             WinAndWalk(player);
         var bag = $"SeasonalEventChallengeProgressController/Node{first.Score}/Bag";
-        // A win can carry the path past the node, out of view: the player drags the path back to it.
         var beside = $"SeasonalEventChallengeProgressController/Node{first.Score - 1}/Ground";
-        for (var drags = 0; !(player.CanPress(bag) && player.CanPress(beside)) && drags < 10; drags++)
-        {
-            player.Swipe("SeasonalEventChallengeProgressController/PathScroller", 0.15f);
-            player.Host.Advance(1);
-        }
+        DragTo(player, first.Score);
         var gold = player.Balance("Gold");
         player.Press(bag);
         player.Press("SeasonalEventSummaryController/Claim");
@@ -973,6 +968,18 @@ public sealed class SeasonalJourneys
             && Resolve<IClientData>().GetData(SeasonalEventChallengeProgressModel.NODE_PROGRESS).EndsWith($",{model.CurrentNodeId}"),
             "the path to walk");
         player.Host.Advance(1);
+    }
+
+    /// <summary>A win can carry the path past a node, out of view: the player drags the path back to it, and the node below.</summary>
+    internal static void DragTo(Player player, int node)
+    {
+        var bag = $"SeasonalEventChallengeProgressController/Node{node}/Bag";
+        var beside = $"SeasonalEventChallengeProgressController/Node{node - 1}/Ground";
+        for (var drags = 0; !(player.CanPress(bag) && player.CanPress(beside)) && drags < 10; drags++)
+        {
+            player.Swipe("SeasonalEventChallengeProgressController/PathScroller", 0.15f);
+            player.Host.Advance(1);
+        }
     }
 
     internal static void ClaimOpening(Player player)

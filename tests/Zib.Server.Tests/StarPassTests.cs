@@ -219,8 +219,11 @@ public sealed class StarPassTests() : ServerFixture(Content)
         ];
         Assert.All(refused, each => Assert.Equal(each.Status, Post("101005", Signed(each.Claim)).Status));
 
+        // The game's pass names no section for its milestones, and its key names none.
         Buy("Star_Pass_1", "for the ladder");
-        Assert.NotEmpty(Send("101005", Place(0, 1)).Data.Unpack<ClaimSeasonRewardsResponseProto>().Rewards);
+        var premium = Send("101005", new ClaimSeasonRewardsRequestProto(Place(0, 1)) { SectionId = "" }).Data.Unpack<ClaimSeasonRewardsResponseProto>();
+        Assert.Equal("SeasonPath:Star_Pass_1::0:0:1", premium.RewardKey);
+        Assert.NotEmpty(premium.Rewards);
     }
 
     static ClaimSeasonRewardsRequestProto Place(int milestone, int order, string pass = "Star_Pass_1") =>

@@ -71,8 +71,10 @@ static class EventCalls
     {
         var request = call.Request<ClaimSeasonRewardsRequestProto>();
         Refusal.Unless(!request.IsSectionReward, RefusalCode.NotFound, "The season path has no section rewards.");
-        Refusal.Unless(request.SectionId == request.SeasonId && request.StageIndex == 0, RefusalCode.NotFound,
+        // The game's star pass names no section for its milestones; a section named must be the pass's own.
+        Refusal.Unless(request.SectionId is "" || request.SectionId == request.SeasonId, RefusalCode.NotFound,
             "The season path has one section of one stage.");
+        Refusal.Unless(request.StageIndex == 0, RefusalCode.NotFound, "The season path has one section of one stage.");
         var (eventId, taskId) = call.Events.LadderReward(request.SeasonId, request.MilestoneIndex, request.RewardOrder);
         var task = call.Events.Claim(eventId, taskId) ?? throw new Refusal(RefusalCode.AlreadyTaken, "The reward is already claimed.");
         call.Grant(task.Reward);
