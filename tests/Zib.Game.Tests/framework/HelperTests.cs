@@ -49,18 +49,19 @@ public class HelperTests : GameTest
     [InlineData(75, "1MIN", "01:15")]
     [InlineData(-75, "00MIN", "01:15")]
     [InlineData(120, "2MINS", "02:00")]
-    [InlineData(3660, "01H 01MIN", "01:01")]
-    [InlineData(26 * 3600, "02H 00MIN", "01:02")]
+    [InlineData(3660, "01H\u00A001MIN", "01:01")]
+    [InlineData(26 * 3600, "02H\u00A000MIN", "01:02")]
     public void Timers_show_their_largest_units(int seconds, string compact, string clock) =>
         Assert.Equal((compact, clock), (Utils.TimeStringFromSeconds(seconds), TimeSpan.FromSeconds(seconds).ToTimeString()));
 
     [Fact]
     public void A_timer_follows_a_change_of_language()
     {
-        foreach (var unit in new[] { "s", " Sek." })
+        // A time's parts are held together by a space that never breaks a line, whatever the language's texts put between them.
+        foreach (var (unit, shown) in new[] { ("s", "59s"), (" Sek.", "59\u00A0Sek.") })
         {
             Resolve<LocalizationCollection>().DeserializeJson($$"""{ "records": { "!!SECOND_LOWER_SHORT": "{{unit}}" } }""");
-            Assert.Equal($"59{unit}", TimeSpan.FromSeconds(59).ToLocalizedTimeString());
+            Assert.Equal(shown, TimeSpan.FromSeconds(59).ToLocalizedTimeString());
         }
     }
 

@@ -30,7 +30,7 @@ public sealed class TableFormatTests : GameTest
         (string What, Func<string> Shown, string Expected)[] cases =
         [
             ("a duration", () => TimeSpan.FromHours(26.5).ToLocalizedCurrencyTimeString(), Wide),
-            ("hours and minutes", () => Utils.TimeStringFromSeconds(3_700), Precise),
+            ("hours and minutes", () => Utils.TimeStringFromSeconds(3_700), Precise.Replace(' ', '\u00A0')),
             ("minutes", () => Utils.TimeStringFromSeconds(700), Wide),
             ("a time ago", () => FormatNumberHelper.ConvertToTimeElapsed(ServerTime.Now - 7_200), Wide),
             ("a price", () => FormatNumberHelper.ConvertToPrice(1.99m, "$"), "{1,999999} {0}"),
@@ -54,7 +54,7 @@ public sealed class TableFormatTests : GameTest
         texts["!!TIME_HOURS_MINUTES_UPPER"] = "{0,3:D2}h{1,-4:D3}m";
         texts["!!PRICE"] = "{1}.{2} {0}";
 
-        Assert.Equal((" 01h005 m", "1.99 $"), (Utils.TimeStringFromSeconds(3_900), FormatNumberHelper.ConvertToPrice(1.99m, "$")));
+        Assert.Equal(("\u00A001h005\u00A0m", "1.99 $"), (Utils.TimeStringFromSeconds(3_900), FormatNumberHelper.ConvertToPrice(1.99m, "$")));
         Assert.DoesNotContain(Host.Logged, entry => entry.Level == LogLevel.Warning);
     }
 }
