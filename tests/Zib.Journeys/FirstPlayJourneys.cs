@@ -424,6 +424,45 @@ public sealed class FirstPlayJourneys
         player.WaitUntil(() => Player.TrainerSays.Contains("Touching sweets"), "the lesson's last words");
     }, playsTutorials: true);
 
+    public static TheoryData<int> SecondLevelSeeds => [.. Enumerable.Range(1, 24)];
+
+    /// <summary>
+    /// However the sweets fall, the second level's greens that the hand points at leave a yellow power candy, the only power candy
+    /// on the board; the hand then points at it, and the lesson's last words come over a level still in play, far from won.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(SecondLevelSeeds))]
+    public void The_second_level_s_greens_leave_the_power_candy_that_its_lesson_fires_next(int seed) => Journey.Run(seed, player =>
+    {
+        var game = Contexts.sharedInstance.game;
+        string PowerCandies() => string.Join(", ", game.LivePieces.Where(piece => piece.Is(TileType.TpPower)).Select(piece => piece.tileName.value));
+        player.FollowTheHand();
+        AwaitBoard(player);
+        while (!player.AsksToGoOn)
+        {
+            player.WaitUntil(() => Player.Hand() != null || player.AsksToGoOn, "the first level's lesson");
+            if (Player.Hand() != null)
+                player.FollowTheHand();
+        }
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Greens") && Player.Hand() != null, "the hand on the greens");
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.Hand() != null || player.AsksToGoOn || !State.Is(StateGame.Play), "the next step");
+        Assert.True(Player.Hand() != null && Player.TrainerSays.Contains("power candy"),
+            $"The greens left {PowerCandies()}, and the lesson went on to \"{Player.TrainerSays}\" with {State.moves.value} moves left.");
+        Assert.Equal("Small_Yellow", PowerCandies());
+        var moves = State.moves.value;
+        player.FollowTheHand();
+        player.WaitUntil(() => player.AsksToGoOn || !State.Is(StateGame.Play), "the lesson's last words");
+        var left = State.objectives.value;
+        Assert.True(State.Is(StateGame.Play) && State.moves.value == moves - 1 && left.Values.All(count => count >= 10),
+            $"The lesson's last words came with {State.moves.value} moves left and the goals at "
+            + string.Join(", ", left.Select(goal => $"{goal.Key} {goal.Value}")));
+    }, playsTutorials: true);
+
     static void AwaitBoard(Player player) =>
         player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");
 
