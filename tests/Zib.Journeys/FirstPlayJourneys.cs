@@ -435,7 +435,8 @@ public sealed class FirstPlayJourneys
     public void The_second_level_s_greens_leave_the_power_candy_that_its_lesson_fires_next(int seed) => Journey.Run(seed, player =>
     {
         var game = Contexts.sharedInstance.game;
-        string PowerCandies() => string.Join(", ", game.LivePieces.Where(piece => piece.Is(TileType.TpPower)).Select(piece => piece.tileName.value));
+        string PowerCandies() =>
+            string.Join(", ", game.LivePieces.Where(piece => piece.Is(TileType.TpPower)).Select(piece => piece.tileName.value));
         player.FollowTheHand();
         AwaitBoard(player);
         while (!player.AsksToGoOn)
