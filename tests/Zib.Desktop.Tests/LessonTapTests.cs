@@ -34,13 +34,10 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
         game.ClickUntil(() => WordsShown ? null : Bot.Advice(), () => WordsShown || IsLevelOver);
-        // The lesson's own moves may meet the goals, as level 2's green group and the row of its power candy at times do: the
-        // level is won, and its lesson ends with it, before there are words to tap. A level lost there spent its moves on taps
-        // that the hand did not ask for.
-        if (State.Is(StateGame.Win))
-            return;
-        Assert.False(IsLevelOver, $"Level {level} was lost before its lesson's last words showed, with {State.moves.value} moves "
-            + $"left and the goals at {Goals()}.");
+        // The lesson's own moves are far from its goals, and a level lost there spent its moves on taps that the hand did not ask
+        // for: either way its words never came.
+        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's last words "
+            + $"showed, with {State.moves.value} moves left and the goals at {Goals()}.");
         var watch = System.Diagnostics.Stopwatch.StartNew();
         var gone = TimeSpan.Zero;
         var moves = State.moves.value;
@@ -76,17 +73,14 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         game.WaitUntil(() => IsAtHome);
         game.PressUntil(["UIClaimBagNodeRewardView/Claim", "Footer/Play", "PreLevelView/Play", Player.TutorialButton],
             () => IsOnBoard($"Level_{level}"));
-        // The lesson holds the board, under a cover, from the hand's last tap until its words come.
+        // The lesson holds the board, under a cover, from the hand's last tap until its words come; the cover that it lays between
+        // two of its hands, as level 2's while its greens leave the power candy that the next hand points at, brings no words.
         game.ClickUntil(Player.Hand, () => WordsOnTheirWay || ButtonUp || IsLevelOver);
         Assert.False(ButtonUp, $"The words' button came up before the lesson held the board for them: {Look()}");
         game.PressAndHold(SweetNearTheMiddle());
         game.WaitUntil(() => ButtonUp || IsLevelOver);
-        // The lesson's own moves may meet the goals, as level 2's green group and the row of its power candy at times do: the
-        // level is won, and its lesson ends with it, before there are words to tap.
-        if (State.Is(StateGame.Win))
-            return;
-        Assert.False(IsLevelOver, $"Level {level} was lost before its lesson's words came, with {State.moves.value} moves left and "
-            + $"the goals at {Goals()}.\n{game.Trace()}");
+        Assert.False(IsLevelOver, $"Level {level} was {(State.Is(StateGame.Win) ? "won" : "lost")} before its lesson's words came, "
+            + $"with {State.moves.value} moves left and the goals at {Goals()}.\n{game.Trace()}");
         var skip = TutorialCanvas.Part(TutorialSkipButton.PATH)!.Require<Button>();
         var (moves, wasHeld) = (State.moves.value, !skip.Interactable);
         // The finger as the game saw it in the frame that put the words up: one still on its way there came to no finger at work.
@@ -94,13 +88,12 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         var point = AGroupNearTheMiddle();
         game.Tap(point, TimeSpan.FromMilliseconds(100));
         game.Run(TimeSpan.FromSeconds(1.5));
-        // The button refused the press that the tap began only if it landed in the words' first moments; words that a win of the
-        // lesson's own moves took away went with the level.
-        var (landedHeld, won) = (skip.IsPressRefused, State.Is(StateGame.Win));
+        // The button refused the press that the tap began only if it landed in the words' first moments.
+        var landedHeld = skip.IsPressRefused;
         var landed = landedHeld ? "in the words' first moments"
             : wasHeld ? "after the words' first moments, or past their button"
             : "on words taking taps";
-        Assert.True(moves == State.moves.value && (WordsShown || !landedHeld || won), $"A tap at {point.X:0},{point.Y:0}, over a "
+        Assert.True(moves == State.moves.value && (WordsShown || !landedHeld), $"A tap at {point.X:0},{point.Y:0}, over a "
             + $"group, that landed {landed}, {(WordsShown ? "left the words" : "sent the words away")} and spent "
             + $"{moves - State.moves.value} moves, the goals at {Goals()}: {Look()}");
     }
@@ -149,7 +142,9 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
 
     static bool ButtonUp => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true };
 
-    static bool WordsOnTheirWay => ResolveExisting<TutorialEnvController>()?.BlockPointerInputMask is { IsActiveInHierarchy: true };
+    // The cover that holds the board while the lesson's words are on their way, and not one that waits for its next hand.
+    static bool WordsOnTheirWay => ResolveExisting<TutorialEnvController>()?.BlockPointerInputMask is { IsActiveInHierarchy: true }
+        && ResolveExisting<TutorialSubActionController>()?.Current is { ActionType: TutorialActionType.TapOrAutoSkip };
 
     static bool WordsShown => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
         && skip.Find("Hint") is { IsActiveInHierarchy: true };

@@ -4,6 +4,7 @@ using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
+using Korvane.Zib.Tutorial;
 
 namespace Korvane.Zib.Journeys;
 
@@ -413,22 +414,62 @@ public sealed class FirstPlayJourneys
         Assert.False(player.Host.HasLogged("Don't find button component"), "The lesson warned of a missing button.");
     });
 
-    /// <summary>The second pair that the first level marks still touches when the first group has gone, however the sweets settle.</summary>
+    public static TheoryData<int> FirstLevelsSeeds => [.. Enumerable.Range(1, 60)];
+
+    /// <summary>
+    /// However the sweets fall, each hand of the first two levels' lessons points at the group that its words name, and the tap
+    /// that it asks for does what the next words speak of. The first level's five marked reds pop on their own and leave one
+    /// yellow power candy; its two marked reds still touch for the next hand, and pop for one move; its last words come over a
+    /// level still in play. The second level's marked greens leave a yellow power candy, the only power candy on the board; the
+    /// next hand points at it, and the lesson's last words come over a level still in play, far from won.
+    /// </summary>
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    public void The_first_level_s_lesson_points_at_its_second_pair_once_the_first_group_has_gone(int seed) => Journey.Run(seed, player =>
+    [MemberData(nameof(FirstLevelsSeeds))]
+    public void The_first_levels_hands_point_at_groups_that_do_what_the_next_words_say(int seed) => Journey.Run(seed, player =>
     {
         player.FollowTheHand();
         AwaitBoard(player);
-        player.WaitUntil(() => Player.TrainerSays.Contains("Reds are on your list"), "the hand on the first reds");
+        player.WaitUntil(() => Player.TrainerSays.Contains("Reds are on your list") && Player.Hand() != null, "the hand on the first reds");
+        Assert.True(Pointed() == "Red 1 x5", $"The hand on \"{Player.TrainerSays}\" points at {Pointed()}.");
         player.FollowTheHand();
-        player.WaitUntil(() => Player.TrainerSays.Contains("two reds") || Player.TrainerSays.Contains("Touching sweets"), "the next step");
-        Assert.Contains("Now pop these two reds", Player.TrainerSays);
+        player.WaitUntil(() => Player.Hand() != null || player.AsksToGoOn || !State.Is(StateGame.Play), "the next step");
+        Assert.True(Player.TrainerSays.Contains("two reds") && Pointed() == "Red 2 x2" && PowerCandies() == "Small_Yellow",
+            $"The first reds left {PowerCandies()}, and the lesson went on to \"{Player.TrainerSays}\" with the hand on {Pointed()}.");
         player.FollowTheHand();
-        player.WaitUntil(() => Player.TrainerSays.Contains("Touching sweets"), "the lesson's last words");
+        player.WaitUntil(() => player.AsksToGoOn || !State.Is(StateGame.Play), "the lesson's last words");
+        Assert.True(State.Is(StateGame.Play) && State.moves.value == State.totalMoves.value - 2 && State.objectives.value["Red"] == 8,
+            $"The first level's last words came with {State.moves.value} moves left and the goals at {Goals()}.");
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+
+        AwaitBoard(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("Greens") && Player.Hand() != null, "the hand on the greens");
+        player.FollowTheHand();
+        player.WaitUntil(() => Player.Hand() != null || player.AsksToGoOn || !State.Is(StateGame.Play), "the next step");
+        Assert.True(Player.Hand() != null && Player.TrainerSays.Contains("power candy"),
+            $"The greens left {PowerCandies()}, and the lesson went on to \"{Player.TrainerSays}\" with {State.moves.value} moves left.");
+        Assert.Equal("Small_Yellow", PowerCandies());
+        var moves = State.moves.value;
+        player.FollowTheHand();
+        player.WaitUntil(() => player.AsksToGoOn || !State.Is(StateGame.Play), "the lesson's last words");
+        Assert.True(State.Is(StateGame.Play) && State.moves.value == moves - 1 && State.objectives.value.Values.All(count => count >= 10),
+            $"The second level's last words came with {State.moves.value} moves left and the goals at {Goals()}.");
     }, playsTutorials: true);
+
+    static string PowerCandies() => string.Join(", ", Contexts.sharedInstance.game.LivePieces
+        .Where(piece => piece.Is(TileType.TpPower)).Select(piece => piece.tileName.value));
+
+    static string Goals() => string.Join(", ", State.objectives.value.Select(goal => $"{goal.Key} {goal.Value}"));
+
+    // The pieces that the hand's tap takes, by name and mark, as "Red 1 x5".
+    static string Pointed() =>
+        ResolveExisting<TutorialSubActionController>()?.CurrentAction is TutorialActionTapToTile { Target: not null } tap
+            ? string.Join(", ", tap.ForcedEntities.GroupBy(piece => $"{piece.tileName.value} {Mark(piece)}".TrimEnd())
+                .OrderBy(kind => kind.Key).Select(kind => $"{kind.Key} x{kind.Count()}"))
+            : "nothing";
+
+    static int? Mark(GameEntity piece) =>
+        piece.hasView ? piece.view.value.IfAlive()?.Get<TutorialItem>()?.index : null;
 
     static void AwaitBoard(Player player) =>
         player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");

@@ -8,9 +8,10 @@ public sealed class LessonWatchJourneys
 {
     const int HomeWelcome = 7;
     const int RedPowerCandy = 47;
+    const int OrangePowerCandy = 48;
     const int Token = 50;
 
-    // The second level's lesson is taken away before it can show, and so are those of the dig's token and the red power candy,
+    // The second level's lesson is taken away before it can show, and so are those of the dig's token and the power candies,
     // which its end and the bot's play there would bring; home's welcome is spoken over the fourth level's board.
     [Fact]
     public void The_watch_names_a_level_whose_own_lesson_is_missing_or_whose_board_speaks_another_screens_words() =>
@@ -27,6 +28,7 @@ public sealed class LessonWatchJourneys
                     if (watch.Level == 2 && !taken)
                     {
                         TutorialManager.Instance.ForceCacheCompletedTask(RedPowerCandy);
+                        TutorialManager.Instance.ForceCacheCompletedTask(OrangePowerCandy);
                         TutorialManager.Instance.ForceCacheCompletedTask(Token);
                         TutorialManager.ForceCompleteTask((int)TutorialTaskName.SecondLevel);
                         return taken = true;

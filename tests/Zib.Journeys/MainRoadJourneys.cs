@@ -26,8 +26,8 @@ public sealed class MainRoadJourneys
         player.Press("Results/NextLevel");
         Assert.Equal("Level 2", player.Read("PreLevelView/Header/Title"));
         Play(player);
-        // The streak's power candy, and the one that the second level's lesson is about.
-        Assert.Equal(["Small_Yellow", "Small_Yellow"], PowerCandies(player));
+        // The streak's power candy alone: the one that the second level's lesson is about comes of its greens.
+        Assert.Equal(["Small_Yellow"], PowerCandies(player));
         Assert.True(new Bot(player.Host).PlayOut());
         player.Press("Results/NextLevel");
         player.Press("PreLevelView/Close");

@@ -160,6 +160,27 @@ public sealed class TutorialStageTests : GameTest
     }
 
     /// <summary>
+    /// Words put away are drawn no more, also while the lesson lays its cover over the board for its next words, which shows the
+    /// tutorial's layer: they spoke of what the board has done already, as "Pop them!" over greens that have popped.
+    /// </summary>
+    [Fact]
+    public void Words_put_away_stay_hidden_under_the_cover_that_holds_the_board_for_the_next()
+    {
+        Stand();
+        var dialog = Stage.Find<TutorialDialogView>()!;
+        dialog.ShowDialog(new TutorialStepTrainerData(TrainerType.Dialog, "Pop them!", PositionEnum.Top, new Dictionary<string, int>(), "0", false), "");
+        Host.Step(2);
+        Assert.True(dialog.speechObj.IsActiveInHierarchy, "The words did not show.");
+
+        dialog.HideDialog();
+        Environments.EnableBlockMash(true);
+        Host.Step(2);
+        Assert.False(dialog.speechObj.IsActiveInHierarchy || dialog.trainerObj.IsActiveInHierarchy,
+            $"The words put away still show under the cover, in {dialog.containerSceneObject.Parent?.Name}.");
+        Environments.EnableBlockMash(false);
+    }
+
+    /// <summary>
     /// The trainer's words stand aside for a popup that opened after them. What only joins them while the popup stands, as their
     /// tap to go on coming a moment later, or the words said again, stays aside with them: nothing of the lesson comes up over the
     /// popup's own buttons. A new lesson's words put up while it stands are the popup's own.

@@ -38,7 +38,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         position = data.TrainerPosition;
         Place();
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
-        containerSceneObject.SetParent(container ?? Owner);
+        containerSceneObject.SetParent(container ?? DialogTutorial);
         txtMessage.Text = Localize.GetText(data.Message).Replace("\\n", "\n", StringComparison.Ordinal);
         ResolveExisting<TutorialEnvController>()?.MarkStaged(joins: wasShown);
         if (!wasShown && ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
@@ -52,7 +52,9 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         DialogTutorial.SetActive(false);
         if (ServiceLocatorLazy.Instance.WasResolved<TutorialCamRef>())
             Resolve<TutorialCamRef>().HideCam();
-        containerSceneObject.SetParent(Owner);
+        // Back under the dialog's root, which hides it: under the view itself the words would still be drawn whenever the
+        // tutorial's camera is on, as while a lesson holds the board for its next words.
+        containerSceneObject.SetParent(DialogTutorial);
     }
 
     public void ShowTrainer(string trainerAvatar, IReadOnlyDictionary<string, int>? listAnim)
