@@ -66,6 +66,29 @@ public sealed class RaceScreenJourneys
         Assert.Equal($"#{known}", pill.PlainText);
     });
 
+    /// <summary>
+    /// The rivals run on while the player is away: on coming back to home hours later, the widget's rank is the one they have run
+    /// to, within moments, and the last one read before the end is the one that the end pays.
+    /// </summary>
+    [Fact]
+    public void The_widget_s_rank_moves_with_the_rivals_as_soon_as_the_clock_does() => Journey.Run(1, player =>
+    {
+        var race = Join(player);
+        var pill = player.WaitFor(Widget + "/Container/Rank/Text").Require<Label>();
+        var seen = new List<string> { pill.PlainText };
+        var step = (race.EndDate - ServerTime.CurrentTime - TimeSpan.FromMinutes(10)) / 3;
+        for (var hop = 0; hop < 3; hop++)
+        {
+            player.MoveClock(step);
+            player.Host.Advance(3);
+            seen.Add(pill.PlainText);
+        }
+        player.MoveClock(race.EndDate - ServerTime.CurrentTime + TimeSpan.FromSeconds(CompetitiveEvent.TIME_FROM_END_TO_CLAIMABLE + 1));
+        player.Host.Advance(3);
+        Assert.True(seen.Distinct().Count() > 1, $"The widget read {string.Join(", ", seen)} while the rivals ran.");
+        Assert.Equal($"#{race.Leaderboard.Rank}", seen[^1]);
+    });
+
     // What each home widget shows: nothing while its face is hidden, else its lock, when one is in view, and its words.
     static Dictionary<string, string> WidgetLooks() => Stage.FindAll<UIEventWidgetBase>()
         .Where(widget => widget.Owner.IsActiveInHierarchy)

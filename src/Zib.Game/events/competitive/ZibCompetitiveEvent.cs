@@ -21,7 +21,7 @@ public class ZibCompetitiveEvent : CompetitiveEvent
     }
 
     /// <summary>
-    /// Asks for the leaderboard over and over. The condition, and the player's having scored, are tested only once. A request that
+    /// Asks for the leaderboard every few minutes, on the screen's time or the server's, whichever passes them first. The condition, and the player's having scored, are tested only once. A request that
     /// falls due while <paramref name="holdWhile"/> holds waits until it no longer does.
     /// </summary>
     protected IEnumerator<Wait> Poll(bool when, bool isHomeLeaderboard = false, Func<bool>? holdWhile = null)
@@ -31,7 +31,11 @@ public class ZibCompetitiveEvent : CompetitiveEvent
         while (true)
         {
             Resolve<IEventServer>().GetLeaderboard(Id, isHomeLeaderboard).Forget();
-            yield return Wait.Seconds(GET_DATA_TIME);
+            // The rivals run on the server's clock: a clock that moved at once, as on coming back to the game, is asked about at
+            // once, and not only after the pause has gone by on screen.
+            var askedAt = ServerTime.Now;
+            for (var waited = 0; waited < GET_DATA_TIME && ServerTime.Now - askedAt < GET_DATA_TIME; waited++)
+                yield return Wait.Seconds(1);
             if (holdWhile is not null)
                 yield return Wait.While(holdWhile);
         }
