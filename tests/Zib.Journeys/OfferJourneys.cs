@@ -445,6 +445,85 @@ public sealed class OfferJourneys
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
     }, AtTheBoxes);
 
+    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+
+    /// <summary>
+    /// Two offers due at home: the player closes the first with a tap, at moments and in rhythms drawn from a seed, and taps on at
+    /// the close button's spot. The next offer opens in its turn, only once the finger has rested, never under the tap that closed
+    /// the first; each due offer opens once, in the table's order, and none that was due is held for the next visit.
+    /// </summary>
+    [Fact]
+    public void The_next_due_offer_opens_only_once_the_finger_that_closed_the_last_has_rested() => Journey.Run(2, player =>
+    {
+        var random = new Random(78);
+        player.WaitFor(Offer);
+        var popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        for (var round = 0; round < 16; round++)
+        {
+            var (startAt, down, gap, taps) = (random.Next(0, 90), random.Next(1, 6), random.Next(1, 14), random.Next(FirstMoments + 30, 200));
+            var what = $"Round {round}: taps from frame {startAt}, {down} frames down in every {down + gap}, for {taps} frames";
+            player.WaitUntil(() => popup.IsAlive() && popup.Owner.IsActiveInHierarchy, "the first offer");
+            // Due: the one open, and those still to open.
+            var due = Resolve<IInterstitialPopupManager>().GetPopupsInScreen(ShowInterstitialPopupOnHomeScreen.HOME)
+                .Where(offer => InterstitialShown.IsSellable(offer) && (!InterstitialShown.Contains(offer.Id) || offer.Id == popup.Offer!.Id))
+                .Select(offer => offer.Id).ToList();
+            Assert.True(due.Count >= 2, $"{what}: {due.Count} offers due.");
+            List<string> opened = [popup.Offer!.Id];
+            // The player aims at the close button where it stands, and taps on at the same spot once it has gone.
+            const string Close = "PopupInterstitialView/Window/Frame/Close";
+            var spot = ((RectObject)player.WaitFor(Close)).ScreenCenter;
+            var (frame, lastTapEnd, wasOpen, closedAt, isDown) = (0, -1000, true, -1, false);
+            string? openId = popup.Offer.Id;
+            while (frame < 60 * 30 && opened.Count < due.Count)
+            {
+                var isTapping = frame >= startAt && frame < startAt + taps;
+                var phase = (frame - startAt) % (down + gap);
+                if (isTapping && phase == 0)
+                {
+                    player.Host.Input.Press(spot = closedAt < 0 ? Player.PointOn(Close) ?? spot : spot);
+                    isDown = true;
+                }
+                if (isDown && (phase == down || !isTapping))
+                {
+                    player.Host.Input.Release(spot);
+                    (isDown, lastTapEnd) = (false, frame);
+                }
+                player.Host.Step();
+                frame++;
+                var isOpen = popup.IsAlive() && popup.Owner.IsActiveInHierarchy;
+                if (closedAt < 0 && (!isOpen || popup.Offer?.Id != opened[0]))
+                    closedAt = frame;
+                if (isOpen && (!wasOpen || popup.Offer?.Id != openId))
+                {
+                    opened.Add(popup.Offer!.Id);
+                    Assert.False(isDown, $"{what}: {popup.Offer.Id} opened at frame {frame} under a finger that was down.");
+                    Assert.True(frame - lastTapEnd >= FirstMoments,
+                        $"{what}: {popup.Offer.Id} opened at frame {frame}, {frame - lastTapEnd} frames after a tap ended, before the finger had rested.");
+                    // Its own first moments pass before the next is closed, here by the game's hand.
+                    player.Host.Advance(1);
+                    if (opened.Count < due.Count)
+                        popup.CloseMe();
+                }
+                (wasOpen, openId) = (popup.IsAlive() && popup.Owner.IsActiveInHierarchy, popup.Offer?.Id);
+            }
+            Assert.True(closedAt >= 0, $"{what}: the taps never closed the first offer.");
+            Assert.True(due.SequenceEqual(opened), $"{what}: due {string.Join(", ", due)}; opened {string.Join(", ", opened)}, by frame {frame}.\n{player.Surroundings()}");
+            popup.CloseMe();
+            player.Host.Advance(2);
+            Assert.False(ShowInterstitialPopupOnHomeScreen.ShouldShowInterstitialPopup(ShowInterstitialPopupOnHomeScreen.HOME),
+                $"{what}: an offer due now was left for the next visit.");
+            Assert.False(player.Sees(Offer), $"{what}: an offer opened again.");
+            // The next round, at the next start: the same offers due again, as in their next windows.
+            Resolve<ISaveData>().Save(InterstitialShown.INTERSTITIAL_POPUP_DATA_SHOWN, new List<string>());
+            player.Restart();
+            player.WaitFor(Offer);
+            popup = Resolve<IGameScreenManager>().GetPopupInPool<PopupInterstitialView>();
+        }
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InitialUserBlueprint>("currencies: { LevelPoint: 20 }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .Patch<StepUpOfferEventBlueprint>("items: { Sweet_Ladder: { unlock_level: 100 } }"));
+
     [Fact]
     public void An_offer_that_opens_before_the_store_shows_its_price_once_the_store_has_opened() => Journey.RunUnlaunched(2, player =>
     {

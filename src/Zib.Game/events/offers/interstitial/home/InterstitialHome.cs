@@ -52,7 +52,12 @@ public static class InterstitialShown
     public static bool IsSellable(IInterstitialPopup offer) => offer.ShopPackage is not null;
 }
 
-/// <summary>Opens the offers of home that the player has not been shown yet, one after another.</summary>
+/// <summary>
+/// Opens the offers of home that the player has not been shown yet, one after another, in the column's order: each in its own
+/// turn of home's queue, once home is free and the finger that closed the one before has rested. The popup overlaps home, which
+/// stops the queue's run as it opens; home shown again after it begins the queue anew, and the offers left are no longer the
+/// ones held at the start of the last run, so the next opens in this visit.
+/// </summary>
 public sealed class ShowInterstitialPopupOnHomeScreen : ShowEventPopupOnHomeScreen<PopupInterstitialView>
 {
     public const string HOME = "Main:Home";

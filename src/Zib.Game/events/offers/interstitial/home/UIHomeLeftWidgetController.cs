@@ -20,7 +20,6 @@ public sealed class UIHomeLeftWidgetController : Behaviour
     protected override void OnStart()
     {
         disposables.Add(Resolve<OnUpdateUIInterstitialGridViewSignal>().Subscribe(OnUpdate));
-        disposables.Add(Resolve<OnCloseInterstitialPopupSignal>().Subscribe(ShowInterstitialPopup));
         disposables.Add(Resolve<ShowInterstitialPopupSignal>().Subscribe((_, isOnlyShowWidget) => HasAnswered &= isOnlyShowWidget));
         // Asked again as each run of the ladder begins: the widget puts itself away once a run is bought out, and the next run,
         // under which the ladder stays available, brings it back.
@@ -60,7 +59,9 @@ public sealed class UIHomeLeftWidgetController : Behaviour
         }
     }
 
-    // An offer that has been shown already leaves the queue without opening: it was shown in another way meanwhile.
+    // Opens the first offer still to show, once for each run of home's step: the next follows in the step's next turn, not under
+    // the finger that closed this one. An offer that has been shown already leaves the queue without opening: it was shown in
+    // another way meanwhile.
     void ShowInterstitialPopup()
     {
         while (listInterstitialPopupNeedShow.Count > 0)

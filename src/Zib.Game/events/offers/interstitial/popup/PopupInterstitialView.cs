@@ -47,8 +47,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
             return;
         popupInterstitialData = popupData;
         shopPackage = popupData.InterstitialPopupData.ShopPackage;
-        // A popup opened again as it closes, for the next offer, is filled again without having gone: the rows of the offer before
-        // go now, not with it.
+        // A popup filled again for another offer without having gone keeps no row of the offer before: they go now, not with it.
         foreach (var row in interstitialItemsContainer.Children.ToList())
             row.DestroyNow();
         if (shopPackage is null)
