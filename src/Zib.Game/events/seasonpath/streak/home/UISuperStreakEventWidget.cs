@@ -69,15 +69,10 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
                 isLongOffset: true, param: []);
             return;
         }
-        OpenPopup(streak, onShown: null);
-    }
-
-    void OpenPopup(ISuperStreakEvent streak, Action<UISuperStreakPopupView?>? onShown)
-    {
         exclamationMarkObject.SetActive(false);
         streak.SaveFirstTimeOpenPopup(1);
         UpdateBadgeTxt();
-        Resolve<IGameScreenManager>().Show(onPopupLoaded: onShown);
+        Resolve<IGameScreenManager>().Show<UISuperStreakPopupView>();
     }
 
     public void SaveFirstTimeUnlockEvent()
@@ -90,21 +85,17 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
     public void PlayFTUEWhenFirstTimeUnlock()
     {
         if (!IsTheFirstTimeUnlock())
-            AskToOpenByItself();
+            StartRoutine(OpenOnceInputIsFree());
     }
 
-    // The page opens as a step of home's queue: in its turn, not over a flight, a popup or a lesson, nor under a tapping finger.
-    // A widget that goes first, as with home, asks again on its next setup.
-    void AskToOpenByItself() => Resolve<ShowWidgetPageOnHomeScreen>().Ask(Owner, onShown =>
+    // Not over a lesson, nor over the popup that a lesson ends with: the popup waits for home to be free, and with the widget, for
+    // the next visit.
+    IEnumerator<Wait> OpenOnceInputIsFree()
     {
-        if (superStreakEvent is not { } streak || isLock || IsTheFirstTimeUnlock())
-        {
-            onShown(null);
-            return;
-        }
+        yield return Wait.Until(() => !ShowEventInfoOnHomeScreen.IsHomeBusy);
         ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
-        OpenPopup(streak, popup => onShown(popup));
-    });
+        OnClickEventWidget();
+    }
 
     /// <summary>Whether the player's very first unlock has opened the popup already.</summary>
     public static bool IsTheFirstTimeUnlock()
@@ -167,7 +158,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             animator.SetTrigger("Idle");
             // The very first unlock's popup, held back last time for a tutorial's step, opens now.
             if (!IsTheFirstTimeUnlock() && !streak.IsFirstTimeOpenPopup())
-                AskToOpenByItself();
+                StartRoutine(OpenOnceInputIsFree());
         }
         else
             StartUnlock(streak);
