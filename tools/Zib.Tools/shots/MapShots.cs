@@ -83,12 +83,7 @@ static class MapShots
         player.WaitForHome();
         player.WaitForMapToRest();
         player.WinUnseen(7);
-        player.WaitUntil(() =>
-        {
-            if (Resolve<IGameScreenManager>().CurrentModal is Event.UISuperStreakPopupView { IsOpening: false, IsClosing: false } streak)
-                streak.CloseMe();
-            return player.Sees("UIAutoClaimBagNodeRewardView");
-        }, "the costume");
+        studio.WaitFor("UIAutoClaimBagNodeRewardView", "the costume", keeps: popup => popup is not Event.UISuperStreakPopupView);
         studio.Host.Advance(1.2f);
         studio.Snap("standing-in");
     }
@@ -128,25 +123,16 @@ static class MapShots
         player.WinUnseen(1);
         player.WaitForMapToRest();
         player.WinUnseen(3);
-        player.WaitUntil(() =>
-        {
-            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
-                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
-                popup.CloseMe();
-            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
-        }, "the rewards of the bag passed");
+        studio.WaitFor("UIHomeScreenRewardsPopup/UIEventChestRewardView_0", "the rewards of the bag passed", KeepsTheBags);
         studio.Host.Advance(1);
         studio.Snap("listed");
-        player.WaitUntil(() =>
-        {
-            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
-                and not UIClaimBagNodeRewardView and not Event.HomeScreenRewardsPopupController)
-                popup.CloseMe();
-            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
-        }, "the bag of the character's node");
+        studio.WaitFor("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward", "the bag of the character's node", KeepsTheBags);
         studio.Host.Advance(1);
         studio.Snap("opened");
     }
+
+    // The bag's own popup and the list of what the bags passed gave; what else home opens by itself is put away.
+    static bool KeepsTheBags(UIModal popup) => popup is UIClaimBagNodeRewardView or Event.HomeScreenRewardsPopupController;
 
     [Shot("map-reached-bag")]
     static void ReachedBag(Studio studio)
@@ -162,12 +148,7 @@ static class MapShots
         player.Launch();
         player.WaitForHome();
         // What else home opens by itself, such as the streak's news, is put away.
-        player.WaitUntil(() =>
-        {
-            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIClaimBagNodeRewardView)
-                popup.CloseMe();
-            return player.Sees("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");
-        }, "the bag");
+        studio.WaitFor("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward", "the bag", keeps: popup => popup is UIClaimBagNodeRewardView);
         studio.Host.Advance(1);
         studio.Snap("opened");
         player.Press("UIClaimBagNodeRewardView/Stage/Claim");
@@ -204,13 +185,8 @@ static class MapShots
                 player.Host.Click(play);
             return false;
         }, "the seaside");
-        player.WaitUntil(() =>
-        {
-            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup
-                and not Event.HomeScreenRewardsPopupController and not UIAutoClaimBagNodeRewardView)
-                popup.CloseMe();
-            return player.Sees("UIHomeScreenRewardsPopup/UIEventChestRewardView_0");
-        }, "the rewards of the town's last bag");
+        studio.WaitFor("UIHomeScreenRewardsPopup/UIEventChestRewardView_0", "the rewards of the town's last bag",
+            keeps: popup => popup is Event.HomeScreenRewardsPopupController or UIAutoClaimBagNodeRewardView);
         studio.Host.Advance(1);
         studio.Snap("listed");
     }

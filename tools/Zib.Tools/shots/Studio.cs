@@ -54,6 +54,14 @@ sealed class Studio(HeadlessHost host, Action<string> save)
         }
     }
 
+    /// <summary>Waits until the object shows, closing as it comes each popup that home opens by itself and the shot does not keep.</summary>
+    public void WaitFor(string path, string what, Func<UIModal, bool> keeps) => Player.WaitUntil(() =>
+    {
+        if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup && !keeps(popup))
+            popup.CloseMe();
+        return Player.Sees(path);
+    }, what);
+
     /// <summary>Presses the object, lets a second go by for what it opens, and saves the screen under the name.</summary>
     public void PressAndSnap(string path, string name)
     {
