@@ -57,52 +57,32 @@ static class SeasonalShots
     /// What a start paid for a super streak, a race and a season's week whose days were over: one recap with each event's words and the ranks.
     /// </summary>
     [Shot("kept-prizes-recap")]
-    static void KeptPrizesRecap(Studio studio)
-    {
-        var player = studio.Player;
-        player.Tables = EventStand.WithoutOffers(ContentTables.Load());
-        player.Launch();
-        player.WaitForHome();
-        KeptPrizeProto streak = new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } };
-        KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 };
-        KeptPrizeProto week = new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 };
-        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([streak, race, week]));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
-        studio.Host.Advance(3);
-        studio.Snap("popup");
-    }
+    static void KeptPrizesRecap(Studio studio) => SnapKeptPrizes(studio,
+        new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
+        new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 },
+        new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 });
 
     /// <summary>What a start paid for one race whose days were over: the recap with its one line of words.</summary>
     [Shot("kept-prizes-recap-one")]
-    static void OneKeptPrizeRecap(Studio studio)
-    {
-        var player = studio.Player;
-        player.Tables = EventStand.WithoutOffers(ContentTables.Load());
-        player.Launch();
-        player.WaitForHome();
-        KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 };
-        Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf([race]));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
-        studio.Host.Advance(3);
-        studio.Snap("popup");
-    }
+    static void OneKeptPrizeRecap(Studio studio) =>
+        SnapKeptPrizes(studio, new KeptPrizeProto { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 });
 
     /// <summary>A player away for weeks: two races and two weeks over besides the streak, whose words shrink so far and then scroll.</summary>
     [Shot("kept-prizes-recap-many")]
-    static void ManyKeptPrizesRecap(Studio studio)
+    static void ManyKeptPrizesRecap(Studio studio) => SnapKeptPrizes(studio,
+        new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
+        new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 },
+        new() { EventId = "Race|2", Kind = "Race", Rewards = { ["Gold"] = 40 }, Rank = 2 },
+        new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 },
+        new() { EventId = "Carnival_Board_2|1", Kind = "Carnival_Board_2", Rewards = { ["Booster_Bomb"] = 1, ["Booster_Shuffle"] = 2, ["Gem"] = 3 }, Rank = 44 });
+
+    /// <summary>The recap that a start with these kept prizes shows, over home.</summary>
+    static void SnapKeptPrizes(Studio studio, params KeptPrizeProto[] prizes)
     {
         var player = studio.Player;
         player.Tables = EventStand.WithoutOffers(ContentTables.Load());
         player.Launch();
         player.WaitForHome();
-        KeptPrizeProto[] prizes =
-        [
-            new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
-            new() { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 },
-            new() { EventId = "Race|2", Kind = "Race", Rewards = { ["Gold"] = 40 }, Rank = 2 },
-            new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rewards = { ["Gem"] = 6 }, Rank = 16 },
-            new() { EventId = "Carnival_Board_2|1", Kind = "Carnival_Board_2", Rewards = { ["Booster_Bomb"] = 1, ["Booster_Shuffle"] = 2, ["Gem"] = 3 }, Rank = 44 },
-        ];
         Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf(prizes));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         studio.Host.Advance(3);
