@@ -249,8 +249,8 @@ public sealed partial class WeekEndMomentJourneys
     [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
     private static partial System.Text.RegularExpressions.Regex Timer();
 
-    // The popups that opened since then. Taps on the map open none of their own here, so any that opened came by itself, though one
-    // that opens within a moment of a tap on the map is not told as such.
+    // The popups that opened since then. Taps on the map open none of their own here, so any that opened came by itself: what
+    // home's queue opens is told so however soon after a tap, but one that an answer opens a moment after a tap is told as asked.
     static List<string> OpenedSince(Player player, int from) => [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
         .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && message.Contains(" opens", StringComparison.Ordinal))];
 
