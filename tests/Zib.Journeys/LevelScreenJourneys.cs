@@ -1,3 +1,4 @@
+using Korvane.Zib.BonusLevel;
 using Korvane.Zib.Board;
 using Korvane.Zib.Content;
 using Korvane.Zib.Level;
@@ -106,6 +107,26 @@ public sealed class LevelScreenJourneys
         Assert.Equal(4, player.Balance("Energy"));
         player.AssertBalancesMatchServer();
     }, RichPlayer);
+
+    /// <summary>
+    /// A level left by a killed game is lost at the next start, on both sides alike: one more loss in a row, which the level's
+    /// difficulty follows, and a life, but for a first level, which never costs one. The start after that changes nothing.
+    /// </summary>
+    [Theory]
+    [InlineData("LCT_FTUE", 5)]
+    [InlineData("LCT_NORMAL", 4)]
+    public void A_level_left_by_a_kill_is_lost_once_on_both_sides(string mode, int lives) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        player.Restart(orderly: false);
+        var lost = (player.Balance("Energy"), Resolve<ILevelFlowController>().QuestProgressData.LossCount);
+        Assert.Equal((lives, 1), lost);
+        player.AssertMatchesServer();
+
+        player.Restart(orderly: false);
+        Assert.Equal(lost, (player.Balance("Energy"), Resolve<ILevelFlowController>().QuestProgressData.LossCount));
+        player.AssertMatchesServer();
+    }, tables => RichPlayer(tables).Patch<LevelConfigBlueprint>($"items: {{ Level_1: {{ level_mode: {mode} }} }}"));
 
     /// <summary>
     /// The page after a loss calls it a near miss only where the moves ran out with every goal within a few more moves' reach, not

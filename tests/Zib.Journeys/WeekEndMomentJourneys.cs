@@ -1,5 +1,8 @@
 using Korvane.Event.Model;
+using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Network.Proto;
+using Korvane.Zib.Event;
+using Korvane.Zib.SeasonPath;
 
 namespace Korvane.Zib.Journeys;
 
@@ -127,6 +130,66 @@ public sealed partial class WeekEndMomentJourneys
             player.AssertMatchesServer();
         }, LevelStand.Shortened);
 
+    /// <summary>
+    /// A player who earned the carnival's points in its first week and is away past the days that the week's band may be claimed
+    /// in: the next start is paid the band once, by the rank that the week ended at, and tells it so; the start after that shows it
+    /// no more and pays nothing again, and the game and the server agree all the way.
+    /// </summary>
+    [Fact]
+    public void A_week_s_band_left_past_its_days_is_paid_once_at_the_next_start_and_told_with_its_rank() => Journey.Run(1, player =>
+    {
+        player.WinUnseen(12);
+        player.Restart();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        EarnCarnivalPoints(player);
+        var board = player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentWeeklyLeaderboard.Value!;
+        Assert.True(board.IsJoined(), "The week's points did not join its leaderboard.");
+        player.MoveClock(board.EndDisplayDate + TimeSpan.FromMinutes(1) - ServerTime.CurrentTime);
+        var before = Resolve<CurrenciesCollection>().Data.Currencies.Keys.ToDictionary(name => name, player.Balance);
+        player.Host.Relaunch(orderly: true);
+        player.Launch();
+
+        // The state that the start brought holds what every kept prize paid, and no more, before home has shown any.
+        player.WaitUntil(() => ResolveExisting<KeptPrizes>() is { HasWaiting: true }, "the prizes kept");
+        var waiting = Resolve<KeptPrizes>().Waiting.ToList();
+        var kept = waiting.FirstOrDefault(prize => prize.EventId == board.Id)
+            ?? throw new InvalidOperationException($"No kept prize of {board.Id}, but of {string.Join(", ", waiting.Select(prize => prize.EventId))}.");
+        Assert.True(kept.Rank > 0 && kept.Rewards.Count > 0, "The week's band paid nothing.");
+        foreach (var name in kept.Rewards.Keys)
+            Assert.Equal(before[name] + waiting.Sum(prize => prize.Rewards.GetValueOrDefault(name)), player.Balance(name));
+        var told = Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", kept.Rank);
+        player.WaitUntil(() =>
+        {
+            if (player.Sees("UIStarPassRecapView/Content/Claim") && player.Read("UIStarPassRecapView/Content/Description").Contains(told))
+                return true;
+            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } other and not StarPassRecapController)
+                other.CloseMe();
+            player.TryPress("UIStarPassRecapView/Content/Claim");
+            return false;
+        }, "the recap of the week's band");
+        player.Press("UIStarPassRecapView/Content/Claim");
+        player.WaitUntilGone("UIStarPassRecapView");
+        player.AssertHomeAnswers();
+        player.AssertMatchesServer();
+        var paid = kept.Rewards.Keys.ToDictionary(name => name, player.Balance);
+
+        // The next start pays it no more, nor shows it again.
+        player.Host.Relaunch(orderly: true);
+        player.Launch();
+        player.WaitForHome();
+        Assert.False(Resolve<KeptPrizes>().HasWaiting, "A kept prize shown once waits to show again.");
+        Assert.Empty(player.StateOnServer().KeptPrizes);
+        Assert.Equal(paid, kept.Rewards.Keys.ToDictionary(name => name, player.Balance));
+        player.AssertHomeAnswers();
+        player.AssertMatchesServer();
+    }, tables => LevelStand.Shortened(tables).With<RbeRewardBlueprint>("""
+        # A week's few points end it last of its group: here every rank of it pays.
+        reward:
+          - { id: race, rank: [{ index: 1, position: 50, reward: { Gold: 20 } }] }
+          - { id: carnival_week, rank: [{ index: 1, position: 50, reward: { Gold: 60, Gem: 1 } }] }
+        """));
+
     // The calendar once home has brought up what it opens by itself, each put away unanswered, and then rested, holding the input
     // for nothing, such as the claims of a recap still to come, with no flight under way or still to come: the tokens that a level
     // won count up on their widget as they land, and a bar read before then shows what the player had before the level.
@@ -186,8 +249,8 @@ public sealed partial class WeekEndMomentJourneys
     [System.Text.RegularExpressions.GeneratedRegex(@"\d+[dhms]|\d+:\d+(:\d+)?")]
     private static partial System.Text.RegularExpressions.Regex Timer();
 
-    // The popups that opened since then. Taps on the map open none of their own here, so any that opened came by itself, though one
-    // that opens within a moment of a tap on the map is not told as such.
+    // The popups that opened since then. Taps on the map open none of their own here, so any that opened came by itself: what
+    // home's queue opens is told so however soon after a tap, but one that an answer opens a moment after a tap is told as asked.
     static List<string> OpenedSince(Player player, int from) => [.. player.Host.Logged.Skip(from).Select(entry => entry.Message)
         .Where(message => message.StartsWith("The popup ", StringComparison.Ordinal) && message.Contains(" opens", StringComparison.Ordinal))];
 

@@ -24,8 +24,34 @@ public sealed class Routine
     internal IEnumerator<Wait> Steps { get; }
     internal string? Name { get; }
 
+    /// <summary>
+    /// What began the line of routines that this one is of, such as a queue of the game's: a routine started from inside another's
+    /// step carries that one's on, and one started outside any routine, as by a tap's handler, has the origin given by
+    /// <see cref="StartedBy"/>, or none.
+    /// </summary>
+    public object? Origin { get; internal set; }
+
+    /// <summary>The routine whose step runs now; none outside routines, as in input's handlers and in answers that arrive.</summary>
+    public static Routine? Current => Runtime.Current.Routines.Running;
+
     /// <summary>Starts a routine that belongs to no object, and so outlives every scene.</summary>
     public static Routine Start(IEnumerator<Wait> steps) => Runtime.Current.Routines.Start(new Routine(steps, null));
+
+    /// <summary>Runs the start, which starts a routine, so that the routine and every one that it starts carry the origin.</summary>
+    public static Routine StartedBy(object origin, Func<Routine> start)
+    {
+        var scheduler = Runtime.Current.Routines;
+        var outer = scheduler.Starting;
+        scheduler.Starting = origin;
+        try
+        {
+            return start();
+        }
+        finally
+        {
+            scheduler.Starting = outer;
+        }
+    }
 
     public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
 
@@ -115,6 +141,12 @@ sealed class RoutineScheduler
 
     public int Count => routines.Count;
 
+    /// <summary>The routine whose step runs now.</summary>
+    public Routine? Running { get; private set; }
+
+    /// <summary>The origin that a routine started outside any routine takes.</summary>
+    internal object? Starting { get; set; }
+
     /// <summary>The soonest end of a rest that a routine is in; none when no routine rests.</summary>
     public double? RestLeft(FrameClock clock)
     {
@@ -129,7 +161,17 @@ sealed class RoutineScheduler
 
     public Routine Start(Routine routine)
     {
-        routine.Begin(Runtime.Current.Clock);
+        routine.Origin = Running is { } starter ? starter.Origin : Starting;
+        var outer = Running;
+        Running = routine;
+        try
+        {
+            routine.Begin(Runtime.Current.Clock);
+        }
+        finally
+        {
+            Running = outer;
+        }
         if (routine.IsRunning)
             routines.Add(routine);
         return routine;
@@ -137,9 +179,19 @@ sealed class RoutineScheduler
 
     public void Resume(FramePhase phase)
     {
-        var clock = Runtime.Current.Clock;
-        for (int i = 0, count = routines.Count; i < count; i++)
-            routines[i].Resume(phase, clock);
+        var (clock, outer) = (Runtime.Current.Clock, Running);
+        try
+        {
+            for (int i = 0, count = routines.Count; i < count; i++)
+            {
+                Running = routines[i];
+                routines[i].Resume(phase, clock);
+            }
+        }
+        finally
+        {
+            Running = outer;
+        }
         routines.RemoveAll(static routine => !routine.IsRunning);
     }
 }

@@ -118,6 +118,41 @@ public sealed class RoutineOperatorTests : GameTest
         Assert.Equal("op /op", string.Join(' ', heard));
     }
 
+    /// <summary>
+    /// What an operation opens, as it begins or after a wait of its own, comes by itself, even just after a tap; what the game
+    /// opens beside the queue, as a tap's handler does, does not.
+    /// </summary>
+    [Fact]
+    public void What_an_operation_opens_at_any_step_comes_by_itself()
+    {
+        var noted = new List<bool>();
+        queue.Add(new Noting(noted));
+        queue.Start();
+        Routine.Start(Beside());
+        Host.Advance(2);
+        Assert.Equal([true, false, true], noted);
+
+        IEnumerator<Wait> Beside()
+        {
+            noted.Add(OpensByItself.IsRunning);
+            yield break;
+        }
+    }
+
+    sealed class Noting(List<bool> noted) : RoutineOperation
+    {
+        public override RoutineOperationType OperationType => RoutineOperationType.Popup;
+        public override int Priority => 1;
+        public override bool ShouldRun { get; set; } = true;
+
+        protected override IEnumerator<Wait> RunInternal()
+        {
+            noted.Add(OpensByItself.IsRunning);
+            yield return Wait.Seconds(1);
+            noted.Add(OpensByItself.IsRunning);
+        }
+    }
+
     Operation Add(
         string name, int priority, Action? onBegin = null, RoutineOperationType type = RoutineOperationType.Other, bool blocksInput = false,
         RoutineOperator? into = null)

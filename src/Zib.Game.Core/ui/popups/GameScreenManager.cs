@@ -98,11 +98,14 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     /// <summary>
     /// Whether the popup asked for now answers the player: a click just now on a control that still stands, and not on one that
     /// opens nothing nor on a popup that is going, or a key while no popup is open, as the back key opens the quit question. One
-    /// that the game opens after a popup went, or in its own time, comes by itself, and holds its first moments.
+    /// that the game opens after a popup went, or in its own time, comes by itself, and holds its first moments; so does one that
+    /// home's queue opens, whatever the finger did just before.
     /// </summary>
     bool IsAskedByPlayer()
     {
         static bool IsGoing(UIModal? popup) => popup is { IsClosing: true } or { IsClosed: true };
+        if (OpensByItself.IsRunning)
+            return false;
         if (UIInput.ClickedWithin(UIInput.LateTap) is { } clicked)
             return clicked.Get<OpensNothing>() is null && !IsGoing(clicked.GetInParent<UIModal>());
         return Keyboard.Pressed.Count > 0 && !_currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed);

@@ -27,3 +27,18 @@ public static class PopupInputHold
 /// comes by itself.
 /// </summary>
 public sealed class OpensNothing : Behaviour;
+
+/// <summary>
+/// The origin of the routines that open what no one asked for, such as home's queue: a popup that one of them opens, or one that
+/// they start in turn, comes by itself, however soon after a tap, as one that the game opens in its own time does.
+/// </summary>
+public static class OpensByItself
+{
+    static readonly object Origin = new();
+
+    /// <summary>Starts the routine that the call starts as one of those.</summary>
+    public static Routine Start(Func<Routine> start) => Routine.StartedBy(Origin, start);
+
+    /// <summary>A step of one of those runs now.</summary>
+    public static bool IsRunning => Routine.Current?.Origin == Origin;
+}

@@ -64,7 +64,8 @@ public sealed class RoutineOperator
     public void Start()
     {
         Stop();
-        runInternal = Resolve<IRoutineRunner>().StartRoutine(RunInternal(stops));
+        // What the walk opens comes by itself, even where the player tapped on the map a moment before.
+        runInternal = OpensByItself.Start(() => Resolve<IRoutineRunner>().StartRoutine(RunInternal(stops)));
     }
 
     public void Stop()

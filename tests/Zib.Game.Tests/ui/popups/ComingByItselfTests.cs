@@ -85,6 +85,36 @@ public sealed class ComingByItselfTests : PopupTest
         Assert.True(next!.ComesByItself, $"A tap on the {tapped} counted as asking for the popup that opened after it.");
     }
 
+    /// <summary>
+    /// A tap on a control that answers with no popup, as the map does, and a popup that opens in the next frame: the one that the
+    /// tap's handler opens is the player's, the one that home's queue opens comes by itself, however soon after the tap.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_popup_that_opens_just_after_a_tap_comes_by_itself_where_the_queue_opened_it(bool byTheQueue)
+    {
+        UIPopupConfirm? next = null;
+        var tapped = false;
+        IEnumerator<Wait> ShowAfterTheTap()
+        {
+            yield return Wait.Until(() => tapped);
+            Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown);
+        }
+        Box("Map").Sized(300).Pinned(Anchor.Bottom, 0, 200).OnClick(() =>
+        {
+            tapped = true;
+            if (!byTheQueue)
+                Routine.Start(ShowAfterTheTap());
+        }).Spawn(Page);
+        if (byTheQueue)
+            OpensByItself.Start(() => Routine.Start(ShowAfterTheTap()));
+        Player.Press("Map");
+        Host.RunUntil(() => next is not null);
+        Assert.Equal(byTheQueue, next!.ComesByItself);
+        Assert.Equal(byTheQueue, Host.HasLogged("The popup UIPopupConfirm opens by itself."));
+    }
+
     // The first popup goes by itself at a frame of its own, and the next opens by itself as it goes, as home's queue or an offer's
     // follower opens one; a tap begins at a given frame, on the spot where the next one's button will stand, for a given time.
     Change PlayChange(int? tapAt, int held)

@@ -1,0 +1,54 @@
+namespace Zib.Engine.Tests.Routines;
+
+public sealed class OriginTests
+{
+    /// <summary>
+    /// A routine started with an origin hands it on to the routines that its steps start, at once or frames later, and to theirs;
+    /// one started outside any step, as a tap's handler starts one, and those it starts, have none, while the marked line still runs.
+    /// </summary>
+    [Fact]
+    public void A_routine_carries_its_origin_on_to_the_routines_that_its_steps_start_and_to_no_others()
+    {
+        using var host = new HeadlessHost();
+        var origin = new object();
+        Dictionary<string, object?> seen = [];
+
+        IEnumerator<Wait> Note(string name)
+        {
+            seen[name] = Routine.Current?.Origin;
+            yield return Wait.NextFrame;
+            seen[name + " later"] = Routine.Current?.Origin;
+        }
+
+        IEnumerator<Wait> Line()
+        {
+            Routine.Start(Note("at once"));
+            yield return Wait.Seconds(0.5f);
+            Routine.Start(Nested());
+        }
+
+        IEnumerator<Wait> Nested()
+        {
+            Routine.Start(Note("nested"));
+            yield break;
+        }
+
+        IEnumerator<Wait> Outside()
+        {
+            Routine.Start(Note("outside"));
+            yield break;
+        }
+
+        var line = Routine.StartedBy(origin, () => Routine.Start(Line()));
+        Assert.Same(origin, line.Origin);
+        Assert.Null(Routine.Current);
+        host.Advance(0.2f);
+        Routine.Start(Outside());
+        host.Advance(1);
+
+        Assert.Equal(
+            [("at once", origin), ("at once later", origin), ("outside", null), ("outside later", null), ("nested", origin),
+                ("nested later", origin)],
+            seen.Select(pair => (pair.Key, pair.Value)));
+    }
+}
