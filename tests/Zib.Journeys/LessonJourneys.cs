@@ -164,15 +164,8 @@ public sealed class LessonJourneys
         var made = false;
         new Campaigner(player)
         {
-            StopsPlay = () =>
-            {
-                if (made || LevelNow != "Level_2" || !State.Is(StateGame.Play) || Player.IsTrainerSpeaking
-                    || !TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel))
-                    return false;
-                Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
-                made = true;
-                return false;
-            },
+            StopsPlay = RedMadeOnTheSecondLevel(() => !Player.IsTrainerSpeaking
+                && TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel), () => made = true),
         }.PlayUntilWon(3);
 
         Assert.True(made, "The second level ended before its lesson did.");
@@ -197,15 +190,8 @@ public sealed class LessonJourneys
         Resolve<IRoutineRunner>().StartRoutine(Watch());
         new Campaigner(player)
         {
-            StopsPlay = () =>
-            {
-                if (made || LevelNow != "Level_2" || !State.Is(StateGame.Play) || !TutorialManager.IsFirstLevelsLessonUnderWay()
-                    || TutorialCanvas.Part(TutorialSkipButton.PATH) is not { IsActiveInHierarchy: true })
-                    return false;
-                Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
-                made = true;
-                return false;
-            },
+            StopsPlay = RedMadeOnTheSecondLevel(() => TutorialManager.IsFirstLevelsLessonUnderWay()
+                && TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true }, () => made = true),
         }.PlayUntilWon(3);
 
         Assert.True(made, "The second level's lesson never stood over the board with its last words.");
@@ -230,6 +216,22 @@ public sealed class LessonJourneys
             }
         }
     }, playsTutorials: true);
+
+    // A red power candy made on the second level's board in play, once, at the first moment that the bot plays on and that the
+    // condition holds, as a blast makes one.
+    static Func<bool> RedMadeOnTheSecondLevel(Func<bool> when, Action made)
+    {
+        var done = false;
+        return () =>
+        {
+            if (done || LevelNow != "Level_2" || !State.Is(StateGame.Play) || !when())
+                return false;
+            Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
+            done = true;
+            made();
+            return false;
+        };
+    }
 
     static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
         [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];
