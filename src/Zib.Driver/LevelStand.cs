@@ -39,7 +39,8 @@ public static class LevelStand
 
     /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
     /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
-    public static void Enter(Player player, int? superStreak = null)
+    /// <param name="settleSeconds">How long the board runs once started, before the caller plays it.</param>
+    public static void Enter(Player player, int? superStreak = null, float settleSeconds = 3)
     {
         // A start sent while home is still loading would be lost in the load.
         player.WaitForHome();
@@ -51,7 +52,7 @@ public static class LevelStand
         Resolve<PreLevelConfigData>().ReplaceLevelData(level, level.Ftue);
         Resolve<StartLevelSignal>().Dispatch(level, 0);
         BoardStand.AwaitStart(player.Host);
-        player.Host.Advance(seconds: 3);
+        player.Host.Advance(settleSeconds);
     }
 
     /// <summary>Offers the power candies and their video from the first level on.</summary>

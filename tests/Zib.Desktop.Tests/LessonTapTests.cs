@@ -88,6 +88,9 @@ public sealed class LessonTapTests() : OwnDataFolder("lessontap")
         var point = AGroupNearTheMiddle();
         game.Tap(point, TimeSpan.FromMilliseconds(100));
         game.Run(TimeSpan.FromSeconds(1.5));
+        // Words held until they could be read ask for their tap once they take it, which a window that draws slowly, beside other
+        // heavy work, comes to later; words sent away are gone with their button by then.
+        game.WaitUntil(() => WordsShown || !ButtonUp || IsLevelOver);
         // The button refused the press that the tap began only if it landed in the words' first moments.
         var landedHeld = skip.IsPressRefused;
         var landed = landedHeld ? "in the words' first moments"

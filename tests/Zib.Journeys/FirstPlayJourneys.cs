@@ -90,8 +90,14 @@ public sealed class FirstPlayJourneys
         WinAndPress(player, "Results/NextLevel");
         player.WaitUntil(() => State.hasLevel && State.level.value.Id == "Level_3" && State.isLevelReady, "the third level's board");
         var heard = Player.WatchLessons();
-        Resolve<OnRedPowerTileCreateSignal>().Dispatch();
-        player.WaitUntil(() => Player.LessonNow?.Task == "RedPowerCandyIntro", "the power candy's card");
+        // The card of a kind that the bot's play on the second level has not yet made: one made there was told there.
+        const int RedPowerCandyIntro = 47;
+        Signal card = TutorialManager.CheckCompletedTask(RedPowerCandyIntro)
+            ? Resolve<OnOrangePowerTileCreateSignal>()
+            : Resolve<OnRedPowerTileCreateSignal>();
+        var cardTask = card is OnRedPowerTileCreateSignal ? "RedPowerCandyIntro" : "OrangePowerCandyIntro";
+        card.Dispatch();
+        player.WaitUntil(() => Player.LessonNow?.Task == cardTask, "the power candy's card");
         player.GoOn();
 
         Assert.True(new Bot(player.Host).PlayOut());

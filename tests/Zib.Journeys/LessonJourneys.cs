@@ -164,15 +164,8 @@ public sealed class LessonJourneys
         var made = false;
         new Campaigner(player)
         {
-            StopsPlay = () =>
-            {
-                if (made || LevelNow != "Level_2" || !State.Is(StateGame.Play) || Player.IsTrainerSpeaking
-                    || !TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel))
-                    return false;
-                Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
-                made = true;
-                return false;
-            },
+            StopsPlay = RedMadeOnTheSecondLevel(() => !Player.IsTrainerSpeaking
+                && TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel), () => made = true),
         }.PlayUntilWon(3);
 
         Assert.True(made, "The second level ended before its lesson did.");
@@ -181,46 +174,64 @@ public sealed class LessonJourneys
     }, playsTutorials: true);
 
     /// <summary>
-    /// A red power candy made while the second or the third level's own lesson speaks, as its merge makes one, is not told over
-    /// that lesson, but once it has ended, on that board, before any other red one is made; and the next level still opens with its
-    /// own lesson.
-    /// </summary>
-    /// <summary>
-    /// On the second level the power candy that its lesson has the player tap makes a red one, while the lesson still speaks: its
-    /// own lesson is not told over that one, but once it has ended, on that board, before any other red candy is made; the third
-    /// level still opens with its own lesson.
+    /// A red power candy made on the second level while its own lesson still speaks, its last words standing over the board, is not
+    /// told over that lesson, but once it has ended, on that board, before any other red candy is made; the third level still
+    /// opens with its own lesson.
     /// </summary>
     [Fact]
     public void A_power_candy_made_while_a_first_level_s_lesson_speaks_is_told_once_it_has_ended() => Journey.Run(1, player =>
     {
         var heard = Player.WatchLessons();
-        // The red power candies made, and how many as their lesson first spoke: it is the first one's lesson, not a later one's.
+        // The red power candies made, and how many as their lesson first spoke: it is the one made in the lesson, not a later one.
         HashSet<int> reds = [];
-        bool? firstMadeInTheLesson = null;
+        var made = false;
         int? redsAsTold = null;
+        bool? lessonOverAsTold = null;
         Resolve<IRoutineRunner>().StartRoutine(Watch());
-        new Campaigner(player).PlayUntilWon(3);
+        new Campaigner(player)
+        {
+            StopsPlay = RedMadeOnTheSecondLevel(() => TutorialManager.IsFirstLevelsLessonUnderWay()
+                && TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true }, () => made = true),
+        }.PlayUntilWon(3);
 
-        Assert.True(firstMadeInTheLesson == true, "The second level's lesson made no red power candy.");
+        Assert.True(made, "The second level's lesson never stood over the board with its last words.");
         var told = heard.Where(lesson => lesson.Task == "RedPowerCandyIntro").Select(lesson => lesson.Where).Distinct();
-        Assert.True(told.SequenceEqual(["Level_2"]) && redsAsTold == 1,
-            $"Told with {redsAsTold} red power candies made: {string.Join("; ", heard)}");
+        Assert.True(told.SequenceEqual(["Level_2"]) && redsAsTold == 1 && lessonOverAsTold == true,
+            $"Told with {redsAsTold} red power candies made, {(lessonOverAsTold == false ? "over" : "after")} the level's lesson: "
+            + string.Join("; ", heard));
         Assert.Contains("ThirdLevel", TasksOn(heard, "Level_3"));
 
         IEnumerator<Wait> Watch()
         {
             while (redsAsTold == null)
             {
-                if (reds.Count == 0 && LevelNow == "Level_2" && !TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel))
-                    firstMadeInTheLesson = TutorialManager.IsFirstLevelsLessonUnderWay();
                 reds.UnionWith(Contexts.sharedInstance.game.LivePieces.Where(piece => piece.hasPowerTileType
                     && piece.powerTileType.value == PowerTileType.PtRed).Select(piece => piece.CreationIndex));
                 if (Player.LessonNow is { Task: "RedPowerCandyIntro" })
+                {
                     redsAsTold = reds.Count;
+                    lessonOverAsTold = TutorialManager.CheckCompletedTask(TutorialTaskName.SecondLevel);
+                }
                 yield return Wait.NextFrame;
             }
         }
     }, playsTutorials: true);
+
+    // A red power candy made on the second level's board in play, once, at the first moment that the bot plays on and that the
+    // condition holds, as a blast makes one.
+    static Func<bool> RedMadeOnTheSecondLevel(Func<bool> when, Action made)
+    {
+        var done = false;
+        return () =>
+        {
+            if (done || LevelNow != "Level_2" || !State.Is(StateGame.Play) || !when())
+                return false;
+            Resolve<IBoardHost>().PowerCandyMade(EntityServices.CreatePowerTile("Small_Red", 0, 2, true)!);
+            done = true;
+            made();
+            return false;
+        };
+    }
 
     static List<string> TasksOn(IEnumerable<Lesson> heard, string level) =>
         [.. heard.Where(lesson => lesson.Where == level).Select(lesson => lesson.Task).Distinct()];

@@ -239,6 +239,41 @@ public sealed class TutorialJourneys
         }
     });
 
+    /// <summary>
+    /// The dig's token's words come by themselves over a board in play, in the bubble where the level's own last words stood, as
+    /// a player who has read those turns to the sweets. A tap on a sweet, at every moment until they have stood long enough to be
+    /// read, neither sends them away unread nor spends a move; once read, the next tap does send them away.
+    /// </summary>
+    [Fact]
+    public void Words_that_come_over_the_board_by_themselves_are_not_sent_away_before_they_could_be_read() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(EventTokenIntro);
+        player.Launch();
+        LevelStand.Enter(player, settleSeconds: 0);
+        for (var frame = 0; !Player.IsTrainerSpeaking && frame < 600; frame++)
+            player.Host.Step();
+        Assert.True(Player.IsTrainerSpeaking, "The token's words never came.");
+        var words = Player.TrainerSays;
+        var reading = TutorialSkipButton.ReadingOf(words).TotalSeconds;
+        var state = Contexts.sharedInstance.gameState;
+        var moves = state.moves.value;
+        var sweet = Contexts.sharedInstance.game.LivePieces.First(piece => piece is { isTileDestroy: false } && piece.Is(TileType.TpNormal));
+        const float Step = 0.1f;
+        var came = Clock.RealTime;
+        for (var since = 0.0; since < reading - Step; since = Clock.RealTime - came)
+        {
+            BoardStand.Tap(player.Host, sweet);
+            Assert.True(Player.TrainerSays == words && moves == state.moves.value, $"A tap on a sweet {since:0.0} s after \"{words}\" "
+                + $"came, which take {reading:0.0} s to read, {(Player.TrainerSays == words ? "left them" : "sent them away")} and "
+                + $"spent {moves - state.moves.value} moves.");
+            player.Host.Advance(Step);
+        }
+        player.WaitUntil(() => player.AsksToGoOn, "the words to ask for their tap");
+        player.GoOn();
+        Assert.NotEqual(words, Player.TrainerSays);
+        Assert.Equal(moves, state.moves.value);
+    });
+
     /// <summary>The page before a level: the trainer speaks from above its tray, where the Play it speaks of is, under the goals.</summary>
     [Fact]
     public void The_trainer_s_words_before_a_level_leave_its_goals_and_its_tray_in_view() => Journey.RunUnlaunched(1, player =>

@@ -117,8 +117,16 @@ public sealed class Bot(HeadlessHost host)
     /// </summary>
     bool TapLessonLabel()
     {
-        if (OnLessonTapPlayed == null || Player.Hand() != null || LessonLabel() is not { } label)
+        if (OnLessonTapPlayed == null || Player.Hand() != null)
             return false;
+        if (LessonLabel() is not { } label)
+        {
+            // Words that hold their first moments do not yet ask for a tap: a reader reads on, rather than tap at them blindly.
+            if (!AreWordsHeld)
+                return false;
+            host.Advance(seconds: 0.25f);
+            return true;
+        }
         // A player reads the words, or looks away a moment, before the tap meant for them lands: a while after they showed.
         host.Advance(seconds: ReadingSeconds);
         if (IsOver)
@@ -173,6 +181,10 @@ public sealed class Bot(HeadlessHost host)
     }
 
     const float DoubleTap = 0.15f;
+
+    // A lesson's "tap to go on" stands without its label, taking no tap yet, while its words hold their first moments.
+    static bool AreWordsHeld => TutorialCanvas.Part(TutorialSkipButton.PATH) is { IsActiveInHierarchy: true } skip
+        && skip.Get<Button>() is { Interactable: false };
 
     // Where the label of a lesson's "tap to go on" stands, while it shows.
     static Vector2? LessonLabel() =>

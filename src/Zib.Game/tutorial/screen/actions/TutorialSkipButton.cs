@@ -102,23 +102,43 @@ public sealed class TutorialSkipButton
     }
 
     // Words that come by themselves under a finger still at work take no tap in their first moments: it was meant for what was
-    // there, the sweets or a Play pressed again, and would send them away unread. They ask for their tap once they take it; words
-    // that come to a finger at rest take its first tap.
+    // there, the sweets or a Play pressed again, and would send them away unread. Nor do words over a board in play take a tap
+    // before they could be read, a moment for each word once the bubble stands whole, as a popup's dim takes none: words that
+    // follow others, as the dig's token's follow the first level's last ones, come in the same bubble as the player turns to the
+    // sweets, and the tap meant for one would close them unseen. They ask for their tap once they take it.
     void HoldFirstMoments(SceneObject button)
     {
-        if (button.Get<Button>() is not { } press || UIInput.HasRestedFor(UIInput.LateTap))
+        if (button.Get<Button>() is not { } press)
+            return;
+        var atWork = !UIInput.HasRestedFor(UIInput.LateTap);
+        var overPlay = IsOverPlay;
+        if (!atWork && !overPlay)
             return;
         press.Interactable = false;
         button.Find("Hint")?.SetActive(false);
         // Counted from the next frame, the first in which they have been seen: a frame draws what it put up only as it ends, and
-        // on a slow one most of the half second would pass before the words were on the screen.
-        firstMoments = Timers.After(TimeSpan.Zero, () => firstMoments = Timers.After(UIInput.LateTap, () =>
+        // on a slow one most of the half second would pass before the words were on the screen. The words are known by then.
+        firstMoments = Timers.After(TimeSpan.Zero, () =>
         {
-            EndFirstMoments();
-            if (listener != null && press.IsAlive())
-                button.Find("Hint")?.SetActive(true);
-        }));
+            var reading = overPlay && Stage.Find<TutorialDialogView>() is { IsShown: true } dialog
+                ? ReadingOf(dialog.Message)
+                : TimeSpan.Zero;
+            var hold = atWork && UIInput.LateTap > reading ? UIInput.LateTap : reading;
+            firstMoments = Timers.After(hold, () =>
+            {
+                EndFirstMoments();
+                if (listener != null && press.IsAlive())
+                    button.Find("Hint")?.SetActive(true);
+            });
+        });
     }
+
+    const float ReadingSecondsPerWord = 0.1f;
+    const float LongestReading = 3;
+
+    /// <summary>How long words stand before a tap can send them away: the bubble's coming in, and a moment for each word.</summary>
+    public static TimeSpan ReadingOf(string words) => TimeSpan.FromSeconds(TutorialDialogView.IntroSeconds + Math.Min(LongestReading,
+        ReadingSecondsPerWord * words.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries).Length));
 
     void EndFirstMoments()
     {

@@ -11,7 +11,10 @@ public sealed partial class TutorialDialogView
     const float TopMargin = 150;
     const float BottomMargin = 200;
 
-    static readonly Clip Intro = Clip.Named(INTRO_STATE, 0.4f)
+    /// <summary>How long the trainer and the bubble take to come in, before the words stand whole.</summary>
+    public const float IntroSeconds = 0.4f;
+
+    static readonly Clip Intro = Clip.Named(INTRO_STATE, IntroSeconds)
         .Alpha("DialogTutorial/Container", (0, 0), (0.12f, 1))
         .PopIn("DialogTutorial/Container/Trainer", 0, 0.35f)
         .PopIn("DialogTutorial/Container/Speech", 0.1f, 0.3f);
