@@ -6,6 +6,7 @@ using Korvane.Zib.Blueprint.Proto;
 using Korvane.Zib.Content;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
+using Korvane.Zib.Services;
 using static Korvane.Common.KorvaneShorthand;
 
 namespace Korvane.Zib.Driver;
@@ -64,14 +65,24 @@ public static class LevelStand
             .Patch<MiscParamsBlueprint>("pre_level_unlock_booster: { Medium_Yellow: -1, Medium_Red: -1, Medium_Orange: -1 }");
     }
 
-    /// <summary>Has the bot win the next level, and returns as soon as the way home is taken.</summary>
+    /// <summary>
+    /// Has the bot win the next level, and returns as soon as the way home is taken. Where the way home plays an ad first, as every
+    /// few levels from the late twenties on, the player watches it to its end and goes on.
+    /// </summary>
     /// <param name="buysMoves">As for <see cref="PlayToWin"/>.</param>
     public static void WinAndGoHome(Player player, bool buysMoves = false)
     {
         Enter(player);
         PlayToWin(player, () => new Bot(player.Host), buysMoves);
         player.WaitFor("TapToContinue");
+        var results = Stage.Find<PopupWinView>();
         player.Press("Results/Home");
+        player.WaitUntil(() => PlaceholderAd.IsShowing || results is not { IsOpened: true, IsClosing: false }, "the way home or its ad");
+        if (PlaceholderAd.IsShowing)
+        {
+            player.Press("Ad/Collect");
+            player.WaitUntil(() => !PlaceholderAd.IsShowing, "the ad to close");
+        }
     }
 
     /// <summary>

@@ -33,14 +33,19 @@ public sealed class MapJourneys
         AssertStandsOn(2);
     });
 
-    [Fact]
-    public void A_bag_still_unclaimed_on_arrival_is_opened_with_the_play_button() => Journey.Run(seed: 2, player =>
+    /// <summary>Also with the path put away, where the bag has no outro to play before its popup.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_bag_still_unclaimed_on_arrival_is_opened_with_the_play_button(bool pathPutAway) => Journey.Run(seed: 2, player =>
     {
         player.WaitForMapToRest();
         player.WinOnTheSpot(2);
         player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
         player.WaitForMapToRest();
         var gold = player.Balance("Gold");
+        if (pathPutAway)
+            Stage.Find<EpisodeView>()!.Owner.SetActive(false);
 
         player.Press("Footer/Play");
         player.WaitFor("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward");

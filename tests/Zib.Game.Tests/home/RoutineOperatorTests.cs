@@ -153,6 +153,45 @@ public sealed class RoutineOperatorTests : GameTest
         }
     }
 
+    /// <summary>
+    /// A flight that comes due while the walk is past it, in another step or waiting for the finger before a popup, plays before
+    /// the popup: the popup would stop it before it flew, or stand over it. What comes after the popup, or is no flight, waits.
+    /// </summary>
+    [Theory]
+    [InlineData(RoutineOperationType.VFX, true, 1, "slow /slow flight /flight popup /popup")]
+    [InlineData(RoutineOperationType.VFX, true, 5, "slow /slow popup /popup flight /flight")]
+    [InlineData(RoutineOperationType.Animation, false, 1, "slow /slow popup /popup flight /flight")]
+    public void A_flight_that_comes_due_before_a_popup_plays_first(RoutineOperationType type, bool blocksInput, int priority, string order)
+    {
+        var flight = Add("flight", priority, type: type, blocksInput: blocksInput);
+        flight.ShouldRun = false;
+        Add("slow", 2);
+        Add("popup", 4, type: RoutineOperationType.Popup);
+        queue.Start();
+        Host.Advance(0.5f);
+        flight.ShouldRun = true;
+        Host.Advance(10);
+        Assert.Equal(order, string.Join(' ', heard));
+    }
+
+    [Fact]
+    public void A_flight_that_comes_due_while_a_popup_waits_for_the_finger_plays_first()
+    {
+        var flight = Add("flight", 1, type: RoutineOperationType.VFX, blocksInput: true);
+        flight.ShouldRun = false;
+        Add("popup", 4, type: RoutineOperationType.Popup);
+        Host.Input.Press(new Vector2(5, 5));
+        Host.Step();
+        queue.Start();
+        Host.Advance(0.5f);
+        flight.ShouldRun = true;
+        Host.Advance(2);
+        Assert.Equal("flight /flight", string.Join(' ', heard));
+        Host.Input.Release(new Vector2(5, 5));
+        Host.Advance(3);
+        Assert.Equal("flight /flight popup /popup", string.Join(' ', heard));
+    }
+
     Operation Add(
         string name, int priority, Action? onBegin = null, RoutineOperationType type = RoutineOperationType.Other, bool blocksInput = false,
         RoutineOperator? into = null)

@@ -29,5 +29,6 @@ public static class HomeScreenOperationOrder
     public const int PERSONA_SURVEY = 22;
     public const int STEP_UP_OFFER = 23;
     public const int DIGGING_OVER = 24;
+    public const int WIDGET_PAGE = 25;
     public const int RATE_US_POPUP = 100;
 }

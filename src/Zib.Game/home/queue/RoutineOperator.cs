@@ -78,6 +78,10 @@ public sealed class RoutineOperator
         (runInternal, currentRun, currentOperation) = (null, null, null);
     }
 
+    // Whether what holds all input and is no popup, such as a flight, wants to play before the operation.
+    bool IsDueBefore(IRoutineOperation operation) => operations.TakeWhile(other => other != operation)
+        .Any(other => other is { OperationType: not RoutineOperationType.Popup, BlockInput: true, ShouldRun: true } && other.IsAlive());
+
     IEnumerator<Wait> RunInternal(int stopsAtStart)
     {
         while (stops == stopsAtStart)
@@ -86,12 +90,16 @@ public sealed class RoutineOperator
             foreach (var operation in operations)
             {
                 while (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun
-                    && (HoldsPopups() || !UIInput.HasRestedFor(UIInput.LateTap)))
+                    && (HoldsPopups() || !UIInput.HasRestedFor(UIInput.LateTap)) && !IsDueBefore(operation))
                 {
                     yield return Wait.NextFrame;
                     if (stops != stopsAtStart)
                         yield break;
                 }
+                // A flight that came due before the popup while the walk was further on, such as tokens about to take off,
+                // plays first, from a walk begun again: the popup would stop it before it flew, or stand over it.
+                if (operation.OperationType == RoutineOperationType.Popup && operation.ShouldRun && IsDueBefore(operation))
+                    break;
                 if (operations.Contains(operation) && operation.IsAlive() && operation.ShouldRun)
                 {
                     operation.ShouldRun = false;

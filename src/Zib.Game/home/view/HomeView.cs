@@ -185,6 +185,7 @@ public sealed partial class HomeView : HomeUIModal, IModel
         Resolve<ShowPersonaSurveyPopup>(),
         Resolve<ShowStepUpOfferPopup>(),
         Resolve<ShowDiggingLeftovers>(),
+        Resolve<ShowWidgetPageOnHomeScreen>(),
     ];
 
     static void OnLoadingOperationCompleted()

@@ -122,8 +122,16 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
         }
         Log.Info($"result {string.Join(",", cachedRewards)}");
         isClaiming = EpisodeNode.Claimed.Value;
-        if (isClaiming && this.IsAlive())
+        if (!isClaiming || !this.IsAlive())
+            return;
+        if (Owner.IsActiveInHierarchy)
             Burst();
+        else
+        {
+            // A bag put away has no outro to play, and would never come to its popup: the popup opens at once.
+            OnFinishAnimClaimBag();
+            DestroyMe();
+        }
     }
 
     [Template("NodeBagReward")]

@@ -69,10 +69,15 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
                 isLongOffset: true, param: []);
             return;
         }
+        OpenPopup(streak, onShown: null);
+    }
+
+    void OpenPopup(ISuperStreakEvent streak, Action<UISuperStreakPopupView?>? onShown)
+    {
         exclamationMarkObject.SetActive(false);
         streak.SaveFirstTimeOpenPopup(1);
         UpdateBadgeTxt();
-        Resolve<IGameScreenManager>().Show<UISuperStreakPopupView>();
+        Resolve<IGameScreenManager>().Show(onPopupLoaded: onShown);
     }
 
     public void SaveFirstTimeUnlockEvent()
@@ -85,17 +90,21 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
     public void PlayFTUEWhenFirstTimeUnlock()
     {
         if (!IsTheFirstTimeUnlock())
-            StartRoutine(OpenOnceInputIsFree());
+            AskToOpenByItself();
     }
 
-    // Not over a lesson, nor over the popup that a lesson ends with: the popup waits for home to be free, and with the widget, for
-    // the next visit.
-    IEnumerator<Wait> OpenOnceInputIsFree()
+    // The page opens as a step of home's queue: in its turn, not over a flight, a popup or a lesson, nor under a tapping finger.
+    // A widget that goes first, as with home, asks again on its next setup.
+    void AskToOpenByItself() => Resolve<ShowWidgetPageOnHomeScreen>().Ask(Owner, onShown =>
     {
-        yield return Wait.Until(() => !ShowEventInfoOnHomeScreen.IsHomeBusy);
+        if (superStreakEvent is not { } streak || isLock || IsTheFirstTimeUnlock())
+        {
+            onShown(null);
+            return;
+        }
         ClientData.SetData(FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: true);
-        OnClickEventWidget();
-    }
+        OpenPopup(streak, popup => onShown(popup));
+    });
 
     /// <summary>Whether the player's very first unlock has opened the popup already.</summary>
     public static bool IsTheFirstTimeUnlock()
@@ -158,7 +167,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             animator.SetTrigger("Idle");
             // The very first unlock's popup, held back last time for a tutorial's step, opens now.
             if (!IsTheFirstTimeUnlock() && !streak.IsFirstTimeOpenPopup())
-                StartRoutine(OpenOnceInputIsFree());
+                AskToOpenByItself();
         }
         else
             StartUnlock(streak);
