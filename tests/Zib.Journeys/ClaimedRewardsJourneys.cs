@@ -475,7 +475,8 @@ public sealed class ClaimedRewardsJourneys
         }, Pressing("UIPreRegisterGiftPopup/Claim"), 175, tables => EventStand.WithoutSeasons(tables).Patch<InitialUserBlueprint>("currencies: { LevelPoint: 8 }")
             .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"), Seed: 3),
 
-        // The home video's package, granted once the video has been watched to its end.
+        // The home video's package, granted once the video has been watched to its end. Its popup comes after the ad has gone,
+        // once the finger that pressed Collect has rested.
         ["HomeVideo"] = new(player =>
         {
             player.PlaysTutorials = false;
@@ -485,7 +486,7 @@ public sealed class ClaimedRewardsJourneys
             player.Press("Watch");
             player.WaitFor("Ad/Collect");
             return "Booster_Hammer";
-        }, Pressing("Ad/Collect"), 175, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
+        }, Pressing("Ad/Collect"), 205, tables => tables.With<AdsBlueprint>(ShopJourneys.Placement(Ads.AdsNames.WIDGET_HOME, """["Video_Hammer"]""")), Seed: 1,
             Every: 12),
     };
 

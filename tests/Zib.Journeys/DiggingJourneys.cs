@@ -176,6 +176,31 @@ public sealed class DiggingJourneys
     });
 
     /// <summary>Piles tapped while another one's dig still plays are not lost: each lights up and is dug in turn, once.</summary>
+    /// <summary>
+    /// A dug pile's reward flies to home's header, which comes over the page in place of the page's bar of tokens and time: as the
+    /// header leaves, the bar comes back, and the top of the page never stands empty while the header goes back behind the page.
+    /// </summary>
+    [Fact]
+    public void The_page_s_bar_comes_back_as_home_s_header_leaves_it_after_a_pile_s_reward() => Journey.Run(1, player =>
+    {
+        OpenWithTokens(player, 1);
+        var page = Stage.Find<UIEventView>()!;
+        static bool IsHeaderOver() => Resolve<Korvane.Common.MainCamera>().Require<CameraStacker>().OrderInCameraStack
+            > Resolve<Korvane.Common.PopupCamera>().Require<CameraStacker>().OrderInCameraStack;
+        player.Press("UIHoleRowView_2/UIHoleView_1");
+        var (wasOver, empty, frames) = (false, 0, 0);
+        while (!(wasOver && !IsHeaderOver() && page.TopBarState == "Shown") && frames++ < 900)
+        {
+            player.Host.Step();
+            wasOver |= IsHeaderOver();
+            if (wasOver && !IsHeaderOver() && page.TopBarState == "Hide")
+                empty++;
+        }
+        Assert.True(wasOver, "Home's header never came over the page for the reward.");
+        Assert.True(page.TopBarState == "Shown", "The page's bar did not come back.");
+        Assert.True(empty <= 1, $"The top of the page stood empty {empty} frames after home's header had left it.");
+    });
+
     [Fact]
     public void Piles_tapped_while_a_dig_plays_are_dug_in_turn_once_each() => Journey.Run(1, player =>
     {

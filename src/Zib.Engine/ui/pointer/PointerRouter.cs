@@ -45,6 +45,9 @@ sealed class PointerRouter
         return from;
     }
 
+    /// <summary>Counts now as the finger's last touch, as a cover does that went under it.</summary>
+    public void Touched() => touchTime = Math.Max(touchTime, Clock.RealTime);
+
     /// <summary>
     /// A press on no UI that lands before the span is over reaches nothing, nor does its release; a span of zero ends it.
     /// </summary>

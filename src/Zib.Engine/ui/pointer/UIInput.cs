@@ -34,6 +34,12 @@ public static class UIInput
     public static bool HasRestedFor(TimeSpan span) => !Pointer.IsDown && Clock.RealTime - Router.TouchTime >= span.TotalSeconds;
 
     /// <summary>
+    /// A cover that went, as a lesson's words, whether a tap sent them or they went by themselves, counts as the finger's last
+    /// touch: the player's next tap, meant for what lay beneath, follows it, and what the game opens by itself waits for that.
+    /// </summary>
+    public static void CoverWent() => Router.Touched();
+
+    /// <summary>
     /// What a click reached within the span, still there, or none: what a screen opens now is its answer, and the player's own
     /// doing. Anything else that opens comes by itself.
     /// </summary>

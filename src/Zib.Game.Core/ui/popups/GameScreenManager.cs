@@ -23,6 +23,8 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
 
     public bool IsPopupOnItsWay => showsUnderWay > 0;
 
+    public Func<bool> WaitsForRestingFinger { get; set; } = () => false;
+
     bool isLoading => loadsInFlight > 0;
 
     public void Show<T>(IScreenData? data = null, Action<T?>? onPopupLoaded = null, bool keepOldModal = false, SceneObject? root = null)
@@ -164,6 +166,9 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         var handedOn = false;
         try
         {
+            // The one before stays, and nothing changes under the finger, until it rests.
+            while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
+                yield return Wait.NextFrame;
             if (!keepOldModal)
             {
                 yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));

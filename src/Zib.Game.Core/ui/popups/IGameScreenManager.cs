@@ -21,6 +21,13 @@ public interface IGameScreenManager
     /// <summary>A popup has been asked for and is not open yet: it is waiting for the one before it to close, or loading.</summary>
     bool IsPopupOnItsWay { get; }
 
+    /// <summary>
+    /// While it holds, as it does at home, a popup that comes by itself opens only once the finger has rested: what went before it,
+    /// as a claim on the server or a bag's opening on the map, may have taken the moments in which the player tapped on, and it
+    /// would come under the finger.
+    /// </summary>
+    Func<bool> WaitsForRestingFinger { get; set; }
+
     /// <param name="onPopupLoaded">Gets the popup once it is opening and filled, or none when its template did not load.</param>
     /// <param name="keepOldModal">Opens it over the current popup, which is otherwise closed first.</param>
     /// <param name="root">Its parent, when that is not the root UI canvas.</param>

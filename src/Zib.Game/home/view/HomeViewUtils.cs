@@ -30,10 +30,13 @@ public static class HomeViewUtils
     /// <summary>
     /// Puts the header and the footer back under the popups. Home shows again unless a page that covers the whole screen still stands
     /// over it, such as the dig's or the race's after its claim: one that closed while its rewards flew leaves home to be pressed.
+    /// <paramref name="onLeft"/> runs as they have left the popup, before they come back under it, where a page over the whole
+    /// screen hides them: what of its own the popup put away for them comes back then, with no moment of nothing in their place.
     /// </summary>
-    public static async Task HeaderFooterSlideOut()
+    public static async Task HeaderFooterSlideOut(Action? onLeft = null)
     {
         await Slide(isShow: false);
+        onLeft?.Invoke();
         Restack(Resolve<ISaveData>().Get(MainCamOrder, 0));
         HomeCanvas.Enabled = !Resolve<IGameScreenManager>().HasFullscreenPopupShowing;
         await Slide(isShow: true);

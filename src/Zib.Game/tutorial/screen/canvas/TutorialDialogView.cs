@@ -135,19 +135,22 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     }
 
     // How far from its edge of the screen the figure stands: clear of the bars, and of what the screen marks to keep in view on
-    // that side.
+    // that side, and of what the lesson points at there, with its hand: the words never hide what they speak of or ask to tap.
     float Clearance(bool isBottom)
     {
         var margin = isBottom ? BottomMargin : TopMargin;
         if (Owner is not RectObject panel)
             return margin;
         var middle = panel.Bounds.Center.Y;
-        foreach (var part in TrainerKeepsInView.Shown)
+        var pointed = ResolveExisting<TutorialEnvController>()?.PointedParts ?? [];
+        foreach (var part in TrainerKeepsInView.Shown.Concat(pointed))
         {
             var center = panel.ScreenToLocal(part.ScreenCenter).Y;
             if (isBottom ? center > middle : center < middle)
                 continue;
-            var edge = panel.ScreenToLocal(part.ScreenPointAt(isBottom ? Anchor.Top : Anchor.Bottom)).Y;
+            // Its edge towards the middle, whichever way it is turned, as a hand that points down from above its target.
+            var (top, bottom) = (panel.ScreenToLocal(part.ScreenPointAt(Anchor.Top)).Y, panel.ScreenToLocal(part.ScreenPointAt(Anchor.Bottom)).Y);
+            var edge = isBottom ? MathF.Max(top, bottom) : MathF.Min(top, bottom);
             margin = MathF.Max(margin, isBottom ? edge - panel.Bounds.Bottom : panel.Bounds.Top - edge);
         }
         return margin;

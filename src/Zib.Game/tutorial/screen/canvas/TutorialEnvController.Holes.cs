@@ -16,6 +16,26 @@ public sealed partial class TutorialEnvController
     public TutorialCamRef? TutorialCamRef => _tutorialCamRef ??= ResolveExisting<TutorialCamRef>();
     public IReadOnlyList<RectObject> LightMasks => listLightMasks ?? [];
 
+    /// <summary>
+    /// The controls of a screen that the lesson points at, with the hand and the glow at each, where they show: the trainer's words
+    /// keep clear of them, as of what a screen marks to keep in view.
+    /// </summary>
+    public IEnumerable<RectObject> PointedParts => forcedTargets.Concat(highlightedTargets)
+        .OfType<RectObject>().Where(target => target.IsAlive() && target.IsActiveInHierarchy).SelectMany(PartsOf);
+
+    // A hand still to come after its delay counts already, so that the words do not move away from it as it shows.
+    IEnumerable<RectObject> PartsOf(RectObject target)
+    {
+        yield return target;
+        if (GetEffectObject(target) is not { Owner.IsActiveInHierarchy: true } effect)
+            yield break;
+        foreach (var part in Shown(effect.Owner).Concat(effect.HandParts).Distinct())
+            yield return part;
+    }
+
+    static IEnumerable<RectObject> Shown(SceneObject parent) => parent.Children.Where(child => child.IsActive)
+        .SelectMany(child => Shown(child).Prepend(child as RectObject)).OfType<RectObject>().Where(part => part.Size is { X: > 0, Y: > 0 });
+
     public TutorialObjectEffect? GetEffectObject(SceneObject target) =>
         target.Children.Select(child => child.Get<TutorialObjectEffect>()).FirstOrDefault(effect => effect != null);
 

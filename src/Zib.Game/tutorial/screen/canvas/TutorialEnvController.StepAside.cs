@@ -5,6 +5,7 @@ public sealed partial class TutorialEnvController
 {
     bool isSteppedAside;
     bool wasDimShown;
+    bool wasStaged;
     UIModal? stagedUnder;
     SceneObject? panel;
 
@@ -43,7 +44,12 @@ public sealed partial class TutorialEnvController
     protected override void OnUpdate()
     {
         var modal = CurrentModal;
-        if (!IsStaged)
+        var isStaged = IsStaged;
+        // A lesson's end, by its tap or by itself, is the finger's last touch for what home opens by itself next.
+        if (wasStaged && !isStaged)
+            UIInput.CoverWent();
+        wasStaged = isStaged;
+        if (!isStaged)
         {
             stagedUnder = modal;
             StepAside(false);

@@ -36,6 +36,11 @@ public sealed partial class TutorialObjectEffect : Behaviour
 
     public RectObject Box => (RectObject)Owner;
     public bool IsHandShown => hand.Owner.IsActiveInHierarchy;
+
+    /// <summary>The hand's parts, shown or still to come after its delay, turned as they stand or will.</summary>
+    public IEnumerable<RectObject> HandParts => IsHandShown || delayShowHandTimer != null
+        ? hand.Owner.Children.OfType<RectObject>()
+        : [];
     public bool IsSwipeHandShown => swipeHand.Owner.IsActive;
     public bool IsSwipingRight => swipeHand.GetBool(Right);
     public float RingGlowScale => ringGlow.Owner.IsActive ? ringGlow.Scale : 0;
@@ -70,6 +75,7 @@ public sealed partial class TutorialObjectEffect : Behaviour
             case TutorialEffect.Hand:
                 delayShowHandTimer?.Dispose();
                 delayShowHandTimer = Timers.After(TimeSpan.FromSeconds(1), ShowHand);
+                TurnHand();
                 break;
             case TutorialEffect.SwipeHandRight or TutorialEffect.SwipeHandLeft:
                 swipeHand.Owner.SetActive(true);
@@ -189,11 +195,16 @@ public sealed partial class TutorialObjectEffect : Behaviour
         if (!hand.IsAlive())
             return;
         hand.Owner.SetActive(true);
-        // The hand comes from below, off what stands above its target, unless the foot of the screen would cut it off.
+        TurnHand();
+        hand.Play(HAND_STATE);
+    }
+
+    // The hand comes from below, off what stands above its target, unless the foot of the screen would cut it off.
+    void TurnHand()
+    {
         var unit = hand.Owner.Find("Finger") is RectObject { Size.Y: > 0 } finger ? finger.ScreenBounds.Height / finger.Size.Y : 1;
         var isLow = Box.ScreenCenter.Y < HandReach * unit;
         hand.Owner.LocalScale = hand.Owner.LocalScale with { Y = isLow ? -1 : 1 };
-        hand.Play(HAND_STATE);
     }
 
     void Place(TutorialEffectAnchor anchor)

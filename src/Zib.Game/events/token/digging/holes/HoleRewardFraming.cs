@@ -26,9 +26,23 @@ public sealed class HoleRewardFraming
         {
             lifted = null;
             Resolve<OnShowCloseButtonSignal>().Dispatch(true);
-            if (ResolveExisting<HomeUICanvasView>() != null)
-                await HomeViewUtils.HeaderFooterSlideOut();
-            Resolve<OnDiggingPopupShowTopBarSignal>().Dispatch(true);
+            // The page's bar comes back as home's header has left it, not once that header has gone back behind the page as well:
+            // in between, the top of the page would stand empty for a moment, the tokens and the time gone.
+            var isBarBack = false;
+            void BarBack()
+            {
+                if (!isBarBack)
+                    Resolve<OnDiggingPopupShowTopBarSignal>().Dispatch(isBarBack = true);
+            }
+            try
+            {
+                if (ResolveExisting<HomeUICanvasView>() != null)
+                    await HomeViewUtils.HeaderFooterSlideOut(onLeft: BarBack);
+            }
+            finally
+            {
+                BarBack();
+            }
         }
     }
 
