@@ -281,17 +281,11 @@ public sealed class SuperStreakJourneys
             player.WaitFor(Widget);
             LevelStand.WinAndGoHome(player);
             player.WaitForHome();
-            var screens = Resolve<IGameScreenManager>();
-            player.WaitUntil(() =>
-            {
-                if (screens.CurrentModal is { IsOpened: true } other and not UISuperStreakPopupView)
-                    other.CloseMe();
-                return Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true };
-            }, "the first unlock's page to open by itself");
+            var popup = EventStand.WaitForStreakPageByItself(player);
             var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
             player.WaitUntil(() => streak.CacheProgressValueBeforeOpenPopup == streak.GetCurrentProgress(), "the ride to end");
             player.Host.Advance(1);
-            var page = Elevator(screens.GetPopupInPool<UISuperStreakPopupView>()).Label;
+            var page = Elevator(popup).Label;
             player.Press("UISuperStreakPopupView/Header/Close");
             player.WaitUntilGone("UISuperStreakPopupView");
             player.Host.Advance(3);

@@ -124,13 +124,7 @@ static class SuperStreakShots
         var player = Arrive(studio);
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
-        var screens = Resolve<IGameScreenManager>();
-        player.WaitUntil(() =>
-        {
-            if (screens.CurrentModal is { IsOpened: true } other and not UISuperStreakPopupView)
-                other.CloseMe();
-            return Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true };
-        }, "the first unlock's page to open by itself");
+        EventStand.WaitForStreakPageByItself(player);
         studio.Host.Advance(3);
         studio.Snap("unlock-page");
         player.Press("UISuperStreakPopupView/Header/Close");
