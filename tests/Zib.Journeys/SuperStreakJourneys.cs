@@ -300,6 +300,22 @@ public sealed class SuperStreakJourneys
             Assert.Equal(Bar(), seen, 3);
         }, ReadyToJoin);
 
+    [Fact]
+    public void A_later_week_s_unlock_at_an_open_home_fills_the_bar_and_marks_the_page_unopened_as_a_restart_does() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        LevelStand.WinAndGoHome(player);
+        GoHome(player);
+        var seen = (Bar(), player.Sees(Widget + "/Container/Exclamation"));
+        Assert.Equal((0.333f, true), (MathF.Round(seen.Item1, 3), seen.Item2));
+
+        player.Restart();
+        player.WaitForHome();
+        Dismiss(player);
+        player.WaitFor(Widget);
+        Assert.Equal((MathF.Round(Bar(), 3), player.Sees(Widget + "/Container/Exclamation")), (MathF.Round(seen.Item1, 3), seen.Item2));
+    }, ReadyToJoin);
+
     static float Bar() => Stage.Find<UISuperStreakEventWidget>()!.Owner.Find("Container")!.Find("Bar")!.Get<Slider>()!.Fraction;
 
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
