@@ -85,6 +85,19 @@ public static class EventStand
     public static void SawFirstStreak(Player player) =>
         player.Data.ClientData.SetData(Korvane.Zib.Event.UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "1", sendImmediately: false);
 
+    /// <summary>Closes what home opens before it, as a player sends each away, until the super streak's page opens by itself.</summary>
+    public static Korvane.Zib.Event.UISuperStreakPopupView WaitForStreakPageByItself(Player player)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        player.WaitUntil(() =>
+        {
+            if (screens.CurrentModal is { IsOpened: true } other and not Korvane.Zib.Event.UISuperStreakPopupView)
+                other.CloseMe();
+            return Stage.Find<Korvane.Zib.Event.UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true };
+        }, "the super streak's page to open by itself");
+        return Stage.Find<Korvane.Zib.Event.UISuperStreakPopupView>()!;
+    }
+
     /// <summary>Puts a widget into the home screen's right column. It answers the flights at once, or, not ready, never.</summary>
     public static SceneObject AddWidget(UIEventGridView.EventType type, bool ready = true)
     {

@@ -273,6 +273,51 @@ public sealed class SuperStreakJourneys
             spot.Destroy();
         }, ReadyToJoin);
 
+    [Fact]
+    public void The_first_unlock_at_an_open_home_fills_the_widget_s_bar_to_the_streak_that_its_page_shows_and_a_restart_shows() =>
+        Journey.Run(1, player =>
+        {
+            Dismiss(player);
+            player.WaitFor(Widget);
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            var popup = EventStand.WaitForStreakPageByItself(player);
+            var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            player.WaitUntil(() => streak.CacheProgressValueBeforeOpenPopup == streak.GetCurrentProgress(), "the ride to end");
+            player.Host.Advance(1);
+            var page = Elevator(popup).Label;
+            player.Press("UISuperStreakPopupView/Header/Close");
+            player.WaitUntilGone("UISuperStreakPopupView");
+            player.Host.Advance(3);
+            var seen = Bar();
+            Assert.Equal(("page", "1", "streak", 1), ("page", page, "streak", streak.GetCurrentProgress()));
+            Assert.Equal(1 / 3f, seen, 3);
+
+            player.Restart();
+            player.WaitForHome();
+            Dismiss(player);
+            player.WaitFor(Widget);
+            Assert.Equal(Bar(), seen, 3);
+        }, ReadyToJoin);
+
+    [Fact]
+    public void A_later_week_s_unlock_at_an_open_home_fills_the_bar_and_marks_the_page_unopened_as_a_restart_does() => Journey.Run(1, player =>
+    {
+        Arrive(player);
+        LevelStand.WinAndGoHome(player);
+        GoHome(player);
+        var seen = (Bar(), player.Sees(Widget + "/Container/Exclamation"));
+        Assert.Equal((0.333f, true), (MathF.Round(seen.Item1, 3), seen.Item2));
+
+        player.Restart();
+        player.WaitForHome();
+        Dismiss(player);
+        player.WaitFor(Widget);
+        Assert.Equal((MathF.Round(Bar(), 3), player.Sees(Widget + "/Container/Exclamation")), (MathF.Round(seen.Item1, 3), seen.Item2));
+    }, ReadyToJoin);
+
+    static float Bar() => Stage.Find<UISuperStreakEventWidget>()!.Owner.Find("Container")!.Find("Bar")!.Get<Slider>()!.Fraction;
+
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");
 
     static bool InputBlocked => ResolveExisting<LoadingCanvas>()?.IsBlockInput ?? false;

@@ -116,6 +116,23 @@ static class SuperStreakShots
         studio.Snap("claim-day-popup");
     }
 
+    // The first win after joining, at an open home: the lock comes off, the bar grows to the streak, and the page opens by itself
+    // with the same streak; the widget still shows it once the page is closed.
+    [Shot("super-streak-unlock")]
+    static void FirstUnlock(Studio studio)
+    {
+        var player = Arrive(studio);
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        EventStand.WaitForStreakPageByItself(player);
+        studio.Host.Advance(3);
+        studio.Snap("unlock-page");
+        player.Press("UISuperStreakPopupView/Header/Close");
+        player.WaitUntilGone("UISuperStreakPopupView");
+        studio.Host.Advance(3);
+        studio.Snap("unlock-home");
+    }
+
     static Player Arrive(Studio studio)
     {
         studio.Player.Tables = ContentTables.Load().Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");

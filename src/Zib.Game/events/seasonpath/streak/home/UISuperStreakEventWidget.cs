@@ -82,9 +82,19 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
 
     public void SaveFirstTimeUnlockEvent()
     {
-        superStreakEvent?.SaveFirstTimeUnlockEvent(1);
+        if (superStreakEvent is not { } streak)
+            return;
+        var unlockedNow = !streak.IsFirstTimeUnlockEvent();
+        streak.SaveFirstTimeUnlockEvent(1);
         lockObject.SetActive(false);
         UpdateTimeLabel();
+        // Set up behind the lock, the bar and the marks stood as the lock left them: once it is off they show what a later visit
+        // shows, the bar growing to the streak before the page that this unlock may open shows the same streak. The player's
+        // very first unlock opens that page at once, so its mark would only flash.
+        if (!unlockedNow || isLock)
+            return;
+        exclamationMarkObject.SetActive(!streak.IsFirstTimeOpenPopup() && IsTheFirstTimeUnlock());
+        UpdateUI();
     }
 
     public void PlayFTUEWhenFirstTimeUnlock()
