@@ -154,6 +154,38 @@ public sealed class LessonJourneys
             .With<InterstitialPopupBlueprint>("{}"));
 
     /// <summary>
+    /// The jam jars come in at the top of the ninth level's well: the words that tell of them speak from below, and none of the
+    /// jars in view stands under them.
+    /// </summary>
+    [Fact]
+    public void The_jam_jars_words_leave_the_jars_in_view() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = [1, 2, 3, 5, 43, .. OtherPieces];
+        player.Launch();
+        player.WaitForHome();
+        TutorialManager.CompleteLessonsPassedUpTo(8);
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(8);
+        player.Restart();
+        player.WaitForHome();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Player.LessonNow is { Task: "JamJarIntro" } && Player.IsTrainerSpeaking, "the jam jars' words");
+        player.Host.Advance(1);
+        var speech = ((RectObject)player.WaitFor("Container/Speech")).ScreenBounds;
+        var jars = Contexts.sharedInstance.game.LivePieces.Where(piece => piece.tileName.value == "Egg").ToList();
+        Assert.NotEmpty(jars);
+        foreach (var jar in jars)
+        {
+            var (center, radius) = (jar.ViewPosition, jar.hasRadius ? jar.radius.value : Pieces.SweetRadius);
+            var (at, rim) = (Camera.Main!.WorldToScreen(center).XY, Camera.Main!.WorldToScreen(center + new Vector3(radius, 0, 0)).XY);
+            Assert.False(Vector2.Distance(Vector2.Clamp(at, speech.Min, speech.Max), at) < Vector2.Distance(at, rim),
+                $"The words, at {speech}, cover a jam jar at {at}.");
+        }
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}"));
+
+    /// <summary>
     /// The second level's lesson ends, and the third's is set going at once to wait for its own board: a red power candy made on the
     /// second after its lesson is told there, and the third level still opens with its own lesson.
     /// </summary>
