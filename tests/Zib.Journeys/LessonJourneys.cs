@@ -154,33 +154,38 @@ public sealed class LessonJourneys
             .With<InterstitialPopupBlueprint>("{}"));
 
     /// <summary>
-    /// The jam jars come in at the top of the ninth level's well: the words that tell of them speak from below, and none of the
-    /// jars in view stands under them.
+    /// The words that tell of a piece on the level that brings it stand over none of those in view: the jam jars, which come in at
+    /// the top of the ninth level's well, and the pieces of the other levels that teach one.
     /// </summary>
-    [Fact]
-    public void The_jam_jars_words_leave_the_jars_in_view() => Journey.RunUnlaunched(1, player =>
+    [Theory]
+    [InlineData(9, 26, "JamJarIntro", "Egg")]
+    [InlineData(7, 35, "BlockerBalloonIntro", "Balloon")]
+    [InlineData(5, 29, "BlockerIceIntro", "Ice")]
+    [InlineData(8, 31, "BlockerBoxIntro", "Rock")]
+    [InlineData(15, 49, "BlockerDynamiteIntro", "TNT")]
+    [InlineData(20, 40, "BlockerWalnutIntro", "CloudView")]
+    public void The_words_that_tell_of_a_piece_leave_it_in_view(int level, int task, string lesson, string tile) => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = [1, 2, 3, 5, 43, .. OtherPieces];
+        player.TutorialsDone = Player.TutorialsBut(task);
         player.Launch();
         player.WaitForHome();
-        TutorialManager.CompleteLessonsPassedUpTo(8);
         EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
-        player.WinUnseen(8);
+        player.WinUnseen(level - 1);
         player.Restart();
         player.WaitForHome();
         LevelStand.Enter(player);
-        player.WaitUntil(() => Player.LessonNow is { Task: "JamJarIntro" } && Player.IsTrainerSpeaking, "the jam jars' words");
+        player.WaitUntil(() => Player.LessonNow?.Task == lesson && Player.IsTrainerSpeaking, $"the words of {lesson}");
         player.Host.Advance(1);
         var speech = ((RectObject)player.WaitFor("Container/Speech")).ScreenBounds;
-        var jars = Contexts.sharedInstance.game.LivePieces.Where(piece => piece.tileName.value == "Egg").ToList();
-        Assert.NotEmpty(jars);
-        foreach (var jar in jars)
+        var pieces = Contexts.sharedInstance.game.LivePieces.Where(piece => piece.IsNamed(tile)).ToList();
+        Assert.NotEmpty(pieces);
+        foreach (var piece in pieces)
         {
-            var (center, radius) = (jar.ViewPosition, jar.hasRadius ? jar.radius.value : Pieces.SweetRadius);
+            var (center, radius) = (piece.ViewPosition, piece.hasRadius ? piece.radius.value : Pieces.SweetRadius);
             var (at, rim) = (Camera.Main!.WorldToScreen(center).XY, Camera.Main!.WorldToScreen(center + new Vector3(radius, 0, 0)).XY);
             Assert.False(Vector2.Distance(Vector2.Clamp(at, speech.Min, speech.Max), at) < Vector2.Distance(at, rim),
-                $"The words, at {speech}, cover a jam jar at {at}.");
+                $"The words, at {speech}, cover a piece of {tile} at {at}.");
         }
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
         .With<InterstitialPopupBlueprint>("{}"));
