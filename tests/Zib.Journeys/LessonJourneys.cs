@@ -166,15 +166,7 @@ public sealed class LessonJourneys
     [InlineData(20, 40, "BlockerWalnutIntro", "CloudView")]
     public void The_words_that_tell_of_a_piece_leave_it_in_view(int level, int task, string lesson, string tile) => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut(task);
-        player.Launch();
-        player.WaitForHome();
-        EventStand.SawFirstStreak(player);
-        player.WaitForMapToRest();
-        player.WinUnseen(level - 1);
-        player.Restart();
-        player.WaitForHome();
-        LevelStand.Enter(player);
+        LevelStand.EnterToMeet(player, task, level);
         player.WaitUntil(() => Player.LessonNow?.Task == lesson && Player.IsTrainerSpeaking, $"the words of {lesson}");
         player.Host.Advance(1);
         var speech = ((RectObject)player.WaitFor("Container/Speech")).ScreenBounds;
