@@ -38,6 +38,23 @@ public static class LevelStand
         return tables.With(levels);
     }
 
+    /// <summary>
+    /// Enters the level as a player who has every lesson but one behind them, and the levels before it won unseen: the level's board
+    /// is where that lesson first speaks.
+    /// </summary>
+    public static void EnterToMeet(Player player, int lesson, int level)
+    {
+        player.TutorialsDone = Player.TutorialsBut(lesson);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(level - 1);
+        player.Restart();
+        player.WaitForHome();
+        Enter(player);
+    }
+
     /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
     /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
     /// <param name="settleSeconds">How long the board runs once started, before the caller plays it.</param>

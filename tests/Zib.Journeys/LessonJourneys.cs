@@ -154,6 +154,35 @@ public sealed class LessonJourneys
             .With<InterstitialPopupBlueprint>("{}"));
 
     /// <summary>
+    /// The words that tell of a piece on the level that brings it stand over none of those in view: the jam jars, which come in at
+    /// the top of the ninth level's well, and the pieces of the other levels that teach one.
+    /// </summary>
+    [Theory]
+    [InlineData(9, 26, "JamJarIntro", "Egg")]
+    [InlineData(7, 35, "BlockerBalloonIntro", "Balloon")]
+    [InlineData(5, 29, "BlockerIceIntro", "Ice")]
+    [InlineData(8, 31, "BlockerBoxIntro", "Rock")]
+    [InlineData(15, 49, "BlockerDynamiteIntro", "TNT")]
+    [InlineData(20, 40, "BlockerWalnutIntro", "CloudView")]
+    public void The_words_that_tell_of_a_piece_leave_it_in_view(int level, int task, string lesson, string tile) => Journey.RunUnlaunched(1, player =>
+    {
+        LevelStand.EnterToMeet(player, task, level);
+        player.WaitUntil(() => Player.LessonNow?.Task == lesson && Player.IsTrainerSpeaking, $"the words of {lesson}");
+        player.Host.Advance(1);
+        var speech = ((RectObject)player.WaitFor("Container/Speech")).ScreenBounds;
+        var pieces = Contexts.sharedInstance.game.LivePieces.Where(piece => piece.IsNamed(tile)).ToList();
+        Assert.NotEmpty(pieces);
+        foreach (var piece in pieces)
+        {
+            var (center, radius) = (piece.ViewPosition, piece.hasRadius ? piece.radius.value : Pieces.SweetRadius);
+            var (at, rim) = (Camera.Main!.WorldToScreen(center).XY, Camera.Main!.WorldToScreen(center + new Vector3(radius, 0, 0)).XY);
+            Assert.False(Vector2.Distance(Vector2.Clamp(at, speech.Min, speech.Max), at) < Vector2.Distance(at, rim),
+                $"The words, at {speech}, cover a piece of {tile} at {at}.");
+        }
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100")
+        .With<InterstitialPopupBlueprint>("{}"));
+
+    /// <summary>
     /// The second level's lesson ends, and the third's is set going at once to wait for its own board: a red power candy made on the
     /// second after its lesson is told there, and the third level still opens with its own lesson.
     /// </summary>

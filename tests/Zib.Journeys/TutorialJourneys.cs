@@ -329,15 +329,7 @@ public sealed class TutorialJourneys
     [InlineData(17, true)]
     public void The_crates_lesson_tells_of_banded_crates_only_on_a_board_that_has_one(int level, bool banded) => Journey.RunUnlaunched(1, player =>
     {
-        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.BlockerBoxIntro);
-        player.Launch();
-        player.WaitForHome();
-        EventStand.SawFirstStreak(player);
-        player.WaitForMapToRest();
-        player.WinUnseen(level - 1);
-        player.Restart();
-        player.WaitForHome();
-        LevelStand.Enter(player);
+        LevelStand.EnterToMeet(player, (int)TutorialTaskName.BlockerBoxIntro, level);
         player.WaitUntil(() => Player.TrainerSays.Contains("crate", StringComparison.OrdinalIgnoreCase), "the crates' lesson");
         Assert.True(banded == Player.TrainerSays.Contains("banded", StringComparison.Ordinal), $"Level {level}: \"{Player.TrainerSays}\"");
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
