@@ -80,16 +80,7 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             return;
         }
         var unshown = Resolve<Shop.PaidUnshown>();
-        unshown.ExpectClaim(task);
-        try
-        {
-            await node.ClaimRewardAsync();
-        }
-        finally
-        {
-            unshown.ClaimEnded(task);
-            unshown.NotShown(unshown.Claim(Shop.PaidUnshown.ClaimOf(task)));
-        }
+        await unshown.ClaimNoted(task, node.ClaimRewardAsync, unshown.NotShown);
     }
 
     public void OnCharacterFinishRunning(bool finished)
