@@ -168,9 +168,9 @@ public sealed class MapJourneys
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
     /// <summary>
-    /// The last level of an episode, won on its board, comes home to the run and then to the outro: play, pressed at every moment
-    /// before them, as a player keen to go on presses it, opens no level played again in their place. The shows on the way, the stars'
-    /// flight and the run, may hold every press off.
+    /// The last level of an episode, won on its board, comes home to the run, the outro and the last node's bag: play, pressed at
+    /// every moment before "Next episode", as a player keen to go on presses it, opens no level played again in their place. The
+    /// shows on the way, the stars' flight and the run, may hold every press off.
     /// </summary>
     [Fact]
     public void Play_pressed_before_an_episode_s_outro_opens_no_level_played_again() => Journey.Run(seed: 8, player =>
@@ -184,25 +184,30 @@ public sealed class MapJourneys
         LevelStand.WinAndGoHome(player, buysMoves: true);
         player.WaitForHome();
 
+        var first = player.Episode;
         var presses = 0;
         player.WaitUntil(() =>
         {
+            // A press may land as "Next episode" comes, and lead on at once.
+            if (Resolve<HomeFooterView>().IsNextEpisode || first.ProceedToNextEpisode.Value)
+                return true;
             Assert.False(player.Sees("PreLevelView") || player.Sees("BonusLevelPreLevelView"),
                 $"Play, pressed {presses} times since home came, opened {Resolve<ILevelProgressData>().LevelData.Id} before the outro.");
-            if (Resolve<HomeFooterView>().IsNextEpisode)
-                return true;
-            if (player.TryPress("UIRateUsPopup/Later"))
+            if (player.TryPress("UIRateUsPopup/Later") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim"))
                 return false;
             if (Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
             {
                 player.Host.Click(play);
                 presses++;
             }
-            player.Host.Advance(0.25f);
+            // From the last node's bag on, a press comes at every frame: "Next episode" follows the bag's popup.
+            if (!first.Nodes[^1].Claimed.Value)
+                player.Host.Advance(0.25f);
             return false;
         }, "the next episode to be offered");
 
-        Assert.True(player.Episode.IsOutroPlayed);
+        Assert.True(first.IsOutroPlayed);
+        Assert.True(first.Nodes[^1].Claimed.Value, "\"Next episode\" was offered over the last node's closed bag.");
     }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables)));
 
     /// <summary>

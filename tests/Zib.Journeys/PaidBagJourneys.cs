@@ -1,6 +1,7 @@
 using System.Globalization;
 using Korvane.Event.Model;
 using Korvane.Zib.Home;
+using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Journeys;
@@ -219,20 +220,28 @@ public sealed class PaidBagJourneys
         /// <summary>After the win, before home was seen.</summary>
         BeforeHome,
 
+        /// <summary>As the last node's bag opens, paid and not yet shown: "Your rewards" shows it at the next start.</summary>
+        AsTheBagOpens,
+
+        /// <summary>As the last node's bag shows what it gave, before "Next episode" is offered.</summary>
+        WhileTheBagShows,
+
         /// <summary>As the next episode, gone on to at once, shows its first node's outfit, which it pays by itself.</summary>
         AsTheNextEpisodeBegins,
     }
 
     /// <summary>
-    /// The first episode's last level is won and the player, keen to go on, presses "Next episode" as soon as it is offered, the
-    /// last node's bag still closed: killed or not on the way, the bag is paid once and shown once, home comes to rest, and the game
-    /// agrees with the server after a restart.
+    /// The first episode's last level is won and the player, keen to go on, presses "Next episode" as soon as it is offered: it
+    /// comes only once the last node's bag has opened and shown what it gave. Killed or not on the way, the bag is paid once and
+    /// shown once, home comes to rest, and the game agrees with the server after a restart.
     /// </summary>
     [Theory]
     [InlineData(LastNodeKill.None)]
     [InlineData(LastNodeKill.BeforeHome)]
+    [InlineData(LastNodeKill.AsTheBagOpens)]
+    [InlineData(LastNodeKill.WhileTheBagShows)]
     [InlineData(LastNodeKill.AsTheNextEpisodeBegins)]
-    public void The_last_node_s_bag_left_as_the_next_episode_begins_is_paid_and_shown_once(LastNodeKill kill) => Journey.Run(8, player =>
+    public void Next_episode_comes_once_the_last_node_s_bag_has_shown_what_it_gave(LastNodeKill kill) => Journey.Run(8, player =>
     {
         EventStand.SawFirstStreak(player);
         player.WaitForMapToRest();
@@ -257,12 +266,29 @@ public sealed class PaidBagJourneys
         else
             player.WinUnseen(1);
         player.WaitForHome();
+        if (kill is LastNodeKill.AsTheBagOpens or LastNodeKill.WhileTheBagShows)
+        {
+            if (kill == LastNodeKill.AsTheBagOpens)
+                player.WaitUntil(() => first.Nodes[last].Claimed.Value, "the last node's bag to be paid");
+            else
+            {
+                player.WaitUntil(() => Stage.FindAll<UIBagNodeReward>().Any(), "the last node's bag to show what it gave");
+                // Laid out before the kill, the rewards have been shown.
+                watch.Opened.Add(nameof(UIClaimBagNodeRewardView));
+            }
+            Assert.False(Resolve<HomeFooterView>().IsNextEpisode, "\"Next episode\" was offered as the last node's bag opened.");
+            player.Host.Relaunch(orderly: false);
+            watch.Anew();
+            player.Launch();
+            player.WaitForHome();
+        }
 
-        var closedAtPress = GoOnAtOnce(player);
+        GoOnAtOnce(player, watch);
         if (kill == LastNodeKill.AsTheNextEpisodeBegins)
         {
-            player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is UIAutoClaimBagNodeRewardView,
-                "the next episode's first node to show its outfit");
+            // A review asked for as the player went on is declined.
+            player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is UIAutoClaimBagNodeRewardView
+                || player.TryPress("UIRateUsPopup/Later") && false, "the next episode's first node to show its outfit");
             player.Host.Relaunch(orderly: false);
             watch.Anew();
             player.Launch();
@@ -270,14 +296,14 @@ public sealed class PaidBagJourneys
             // The word that the player went on is sent after the first node's claim: a kill before it leaves the player at the
             // end of the first episode, to go on again.
             if (player.Episode.EpisodeData.Id == "Episode_1")
-                GoOnAtOnce(player);
+                GoOnAtOnce(player, watch);
         }
         ComeToRest(player);
         player.Host.AfterFrame = null;
 
         Assert.Equal("Episode_2", player.Episode.EpisodeData.Id);
         var lastNode = player.Episode.PreviousEpisode!.Nodes[last];
-        Assert.True(lastNode.Claimed.Value, $"The last node's bag was not claimed (closed at the press: {closedAtPress}): {player.Surroundings()}");
+        Assert.True(lastNode.Claimed.Value, $"The last node's bag was not claimed: {player.Surroundings()}");
         var shown = watch.Opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController));
         Assert.True(shown == 1, $"The last node's bag showed {shown} times: {string.Join(", ", watch.Opened)}.");
         player.AssertBalancesMatchServer();
@@ -297,29 +323,28 @@ public sealed class PaidBagJourneys
     const int EpisodeLevels = 20;
 
 
-    // Presses "Next episode" as soon as it takes a press, claiming a bag that opens before, and takes the next episode's download if it asks. Says whether the last
-    // node's bag was still closed at the press.
-    static bool GoOnAtOnce(Player player)
+    // Presses play at every moment that it takes a press, claiming a bag that opens before "Next episode", and takes the next
+    // episode's download if it asks. The button leads on only once the last node's bag has opened and its popup, or "Your
+    // rewards", has shown it, and opens no level before.
+    static void GoOnAtOnce(Player player, Shows watch) => player.WaitUntil(() =>
     {
-        bool? closed = null;
-        player.WaitUntil(() =>
+        if (player.Episode.EpisodeData.Id != "Episode_1")
+            return true;
+        if (Resolve<HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value)
         {
-            if (player.Episode.EpisodeData.Id != "Episode_1")
-                return true;
-            if (player.TryPress("UIRateUsPopup/Later") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim")
-                || player.TryPress("UIAskingDownload/Download"))
-                return false;
-            // A press that a hold of the input took is pressed again.
-            if (Resolve<HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value
-                && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
-            {
-                closed ??= player.Episode.Nodes[^1].HasUnclaimedRewards;
-                player.Host.Click(play);
-            }
+            var shown = watch.Opened.Count(name => name is nameof(UIClaimBagNodeRewardView) or nameof(HomeScreenRewardsPopupController));
+            Assert.True(!player.Episode.Nodes[^1].HasUnclaimedRewards && shown == 1,
+                $"\"Next episode\" was offered with the last node's bag {(player.Episode.Nodes[^1].HasUnclaimedRewards ? "closed" : "open")}, shown {shown} times: {string.Join(", ", watch.Opened)}. Still to show: {Resolve<Shop.PaidUnshown>().HasDue}.");
+        }
+        if (player.TryPress("UIRateUsPopup/Later") || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim")
+            || player.TryPress("UIAskingDownload/Download"))
             return false;
-        }, "the next episode");
-        return closed ?? false;
-    }
+        Assert.False(player.Sees("PreLevelView"), $"Play opened {Resolve<ILevelProgressData>().LevelData.Id} before \"Next episode\".");
+        // Pressed at every moment that it takes a press, before "Next episode" too.
+        if (!player.Episode.ProceedToNextEpisode.Value && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
+            player.Host.Click(play);
+        return false;
+    }, "the next episode");
 
     // Claims what home opens by itself and closes the rest, until home, with no bag left for it to open, has been calm a while.
     static void ComeToRest(Player player)

@@ -161,34 +161,23 @@ static class MapShots
     [Shot("map-last-node-bag")]
     static void LastNodeBag(Studio studio)
     {
-        // The town's last level won, the player goes on to the seaside as soon as it is offered, the last node's bag still closed:
-        // the seaside's home lists what that bag gave.
+        // The town's last level won, home plays the run and the outro and then opens the last node's bag: only once it has shown
+        // what it gave does the play button offer the seaside.
         var player = studio.Player;
         player.Launch();
         player.WaitForHome();
         player.WinUnseen(19);
         Rest(studio);
         player.WinUnseen(1);
-        player.WaitUntil(() =>
-        {
-            if (player.Episode.EpisodeData.Id != "Episode_1")
-                return true;
-            if (player.TryPress("UIAskingDownload/Download"))
-                return false;
-            if (Resolve<IGameScreenManager>().CurrentModal is { IsOpening: false, IsClosing: false } popup and not UIAskingDownload)
-            {
-                popup.CloseMe();
-                return false;
-            }
-            if (Resolve<Home.HomeFooterView>().IsNextEpisode && !player.Episode.ProceedToNextEpisode.Value
-                && Player.PointOn("Footer/Play") is { } play && UIInput.ClickTargetAt(play)?.Name == "Play")
-                player.Host.Click(play);
-            return false;
-        }, "the seaside");
-        studio.WaitFor("UIHomeScreenRewardsPopup/UIEventChestRewardView_0", "the rewards of the town's last bag",
-            keeps: popup => popup is Event.HomeScreenRewardsPopupController or UIAutoClaimBagNodeRewardView);
+        studio.WaitFor("UIClaimBagNodeRewardView/Rewards/UIBagNodeReward", "the town's last bag", keeps: popup => popup is UIClaimBagNodeRewardView);
         studio.Host.Advance(1);
-        studio.Snap("listed");
+        studio.Snap("opened");
+        player.Press("UIClaimBagNodeRewardView/Stage/Claim");
+        player.WaitUntilGone("UIClaimBagNodeRewardView");
+        Rest(studio);
+        player.WaitUntil(() => Resolve<Home.HomeFooterView>().IsNextEpisode, "\"Next episode\" once the bag has shown");
+        studio.Host.Advance(1);
+        studio.Snap("next");
     }
 
     [Shot("map-download")]

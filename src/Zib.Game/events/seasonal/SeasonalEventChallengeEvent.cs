@@ -53,17 +53,7 @@ public sealed class SeasonalEventChallengeEvent : TimeBasedEvent, ISeasonalChall
     public async Task<IReadOnlyList<string>> ClaimCostume(bool updateClaimTimeImmediately)
     {
         var milestone = CostumeMilestone ?? throw new InvalidOperationException($"{Id} has no costume.");
-        var unshown = Resolve<Shop.PaidUnshown>();
-        unshown.ExpectClaim(milestone);
-        try
-        {
-            await milestone.ClaimOrThrow(updateClaimTimeImmediately);
-        }
-        finally
-        {
-            unshown.ClaimEnded(milestone);
-        }
-        return unshown.Claim(Shop.PaidUnshown.ClaimOf(milestone));
+        return await Resolve<Shop.PaidUnshown>().ClaimNoted(milestone, () => milestone.ClaimOrThrow(updateClaimTimeImmediately));
     }
 
     protected override IEventTask CreateTask(IEventTaskData taskData) =>

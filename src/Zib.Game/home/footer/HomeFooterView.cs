@@ -90,13 +90,15 @@ public sealed partial class HomeFooterView : Behaviour
         Kit.PlayTap();
         if (isClaimable)
             ClaimBag();
-        else if (!IsOutroToCome && Player.ResourceData.CheckEnoughEnergy(isCrossSell: true))
+        else if (!IsEndToCome && Player.ResourceData.CheckEnoughEnergy(isCrossSell: true))
             PlayLevel();
     }
 
-    // An episode's last win comes home to the run and then to the episode's outro, which home's queue waits for. Until the outro
-    // has played, the level that play would open is one played again in place of the episode that comes next.
-    static bool IsOutroToCome => Player.EpisodeData.CurrentEpisode.Value is { IsReachedLastNode: true, IsOutroPlayed: false };
+    // An episode's last win comes home to the run, then to the episode's outro, which home's queue waits for, then to its last
+    // node's bag, and only then to "Next episode". Until then, the level that play would open is one played again in place of the
+    // episode that comes next.
+    static bool IsEndToCome => Player.EpisodeData.CurrentEpisode.Value is { IsReachedLastNode: true } episode
+        && (!episode.IsOutroPlayed || episode is { NextEpisode: not null, Completed.Value: true, ProceedToNextEpisode.Value: false });
 
     /// <summary>A tap on the map's bag where the character waits opens it as the play button would. False when there is none.</summary>
     public bool OnTapWaitingBag()

@@ -44,14 +44,9 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         }
         var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
         // Shown once the items have flown: what they pay is noted, and kept out of the counters, from the answer until then.
-        tasks.ForEach(Paid.ExpectClaim);
-        var answers = await Task.WhenAll(tasks.Select(task => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task)));
+        var answers = await Task.WhenAll(tasks.Select(task =>
+            Paid.ClaimNoted(task, () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task), keys => unshown[task] = keys)));
         claimableTasks = [.. tasks.Where((_, index) => answers[index] is not null)];
-        foreach (var task in tasks)
-        {
-            Paid.ClaimEnded(task);
-            unshown[task] = Paid.Claim(PaidUnshown.ClaimOf(task));
-        }
         isClaimRewardDone = true;
     }
 

@@ -58,9 +58,9 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             else
                 node.ClaimRewardAsync().Forget();
         }
-        // An episode that the character has gone on from may still hold a bag: its last node's, when the next episode began
-        // before home opened it, or one passed in a run that a kill cut short. Nothing of it is on the map, so it is paid as a bag
-        // passed and shows in "Your rewards".
+        // An episode that the character has gone on from may still hold a bag: its last node's, where an earlier build offered
+        // the next episode before home opened it, or one passed in a run that a kill cut short. Nothing of it is on the map, so it
+        // is paid as a bag passed and shows in "Your rewards".
         for (var former = episode.PreviousEpisode; former is not null; former = former.PreviousEpisode)
         {
             foreach (var node in former.Nodes.Where(node => node.Reached.Value && node.HasUnclaimedRewards))
@@ -80,16 +80,7 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
             return;
         }
         var unshown = Resolve<Shop.PaidUnshown>();
-        unshown.ExpectClaim(task);
-        try
-        {
-            await node.ClaimRewardAsync();
-        }
-        finally
-        {
-            unshown.ClaimEnded(task);
-            unshown.NotShown(unshown.Claim(Shop.PaidUnshown.ClaimOf(task)));
-        }
+        await unshown.ClaimNoted(task, node.ClaimRewardAsync, unshown.NotShown);
     }
 
     public void OnCharacterFinishRunning(bool finished)
@@ -172,11 +163,23 @@ public sealed partial class EpisodePresenter : BasePresenter<IEpisodeView>, IRou
     {
         yield return Wait.For(LoadCutSceneSequence());
         episodeView.OnButtonNextEpisodeClicked -= ProceedToNextEpisode;
-        episodeView.IsNextEpisode =
-            episode is { NextEpisode: not null, Completed.Value: true, ProceedToNextEpisode.Value: false } && IsCutscenePlayed;
-        if (episodeView.IsNextEpisode)
-            episodeView.OnButtonNextEpisodeClicked += ProceedToNextEpisode;
+        episodeView.IsNextEpisode = false;
+        if (episode is not { NextEpisode: not null, Completed.Value: true, ProceedToNextEpisode.Value: false } || !IsCutscenePlayed)
+            yield break;
+        // Offered over the last node's closed bag, "Next episode" would send the player on past a prize reached: the play button
+        // opens the bag first, and leads on once its popup, or "Your rewards" after a kill, has shown what it gave.
+        yield return Wait.Until(() => !IsLastBagToShow);
+        episodeView.IsNextEpisode = true;
+        episodeView.OnButtonNextEpisodeClicked += ProceedToNextEpisode;
     }
+
+    // Still closed, opening on the map, or with its popup to come or standing; or, after a kill, with "Your rewards" to come.
+    bool IsLastBagToShow =>
+        episode.CurrentNode is { HasUnclaimedRewards: true }
+        || episodeView.Nodes.FirstOrDefault(node => node.Index == episode.CurrentNodeId.Value)?.RewardView.IsAlive() == true
+        || Resolve<Shop.PaidUnshown>().HasDue
+        || Resolve<IGameScreenManager>() is var screens && (screens.IsPopupOnItsWay || screens.IsPopupShowing<Map.UIClaimBagNodeRewardView>()
+            || screens.IsPopupShowing<HomeScreenRewardsPopupController>());
 
     void ClearPath()
     {

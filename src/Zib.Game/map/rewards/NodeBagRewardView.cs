@@ -111,15 +111,10 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     {
         isClaiming = true;
         // Noted from the answer until the popup lays the rewards out (Shop.PaidUnshown).
-        var unshown = Resolve<Shop.PaidUnshown>();
-        if (EpisodeNode is IEventTask { Claimed.Value: false, SendingClaim: false } task)
-            unshown.ExpectClaim(task);
-        cachedRewards = await EpisodeNode.ClaimRewardAsync();
-        if (EpisodeNode is IEventTask claimed)
-        {
-            unshown.ClaimEnded(claimed);
-            paid = [.. paid, .. unshown.Claim(Shop.PaidUnshown.ClaimOf(claimed))];
-        }
+        cachedRewards = EpisodeNode is IEventTask task
+            ? await Resolve<Shop.PaidUnshown>()
+                .ClaimNoted(task, EpisodeNode.ClaimRewardAsync, keys => paid = [.. paid, .. keys], onlyIfSent: true)
+            : await EpisodeNode.ClaimRewardAsync();
         Log.Info($"result {string.Join(",", cachedRewards)}");
         isClaiming = EpisodeNode.Claimed.Value;
         if (!isClaiming || !this.IsAlive())

@@ -149,6 +149,57 @@ public sealed class PaidUnshown
 
     public void ClaimEnded(IEventTask task) => ClaimEnded(ClaimOf(task));
 
+    /// <summary>
+    /// Claims a task for a screen that shows what it pays: noted before it is sent (<see cref="ExpectClaim"/>), ended however
+    /// the claim ends, and what its answer noted handed to <paramref name="paid"/> for the screen to take, none where it paid
+    /// nothing.
+    /// </summary>
+    /// <param name="onlyIfSent">
+    /// The claim sends nothing where the task is claimed already or its claim is on its way: no answer comes for it, so it is not
+    /// noted as sent; what an answer noted for the task is handed over all the same.
+    /// </param>
+    public async Task<T> ClaimNoted<T>(IEventTask task, Func<Task<T>> claim, Action<IReadOnlyList<string>> paid, bool onlyIfSent = false)
+    {
+        if (!onlyIfSent || task is { Claimed.Value: false, SendingClaim: false })
+            ExpectClaim(task);
+        try
+        {
+            return await claim();
+        }
+        finally
+        {
+            ClaimEnded(task);
+            paid(Claim(ClaimOf(task)));
+        }
+    }
+
+    /// <summary>As the claim above, ending with what the claim ended with and what its answer noted.</summary>
+    public async Task<(T Result, IReadOnlyList<string> Paid)> ClaimNoted<T>(IEventTask task, Func<Task<T>> claim)
+    {
+        IReadOnlyList<string> paid = [];
+        var result = await ClaimNoted(task, claim, keys => paid = keys);
+        return (result, paid);
+    }
+
+    /// <summary>
+    /// As the claim above, for one that ends with nothing: ends with what its answer noted, which it also hands to
+    /// <paramref name="paid"/>, where given, however the claim ends.
+    /// </summary>
+    public async Task<IReadOnlyList<string>> ClaimNoted(IEventTask task, Func<Task> claim, Action<IReadOnlyList<string>>? paid = null)
+    {
+        IReadOnlyList<string> taken = [];
+        await ClaimNoted(task, async () =>
+        {
+            await claim();
+            return true;
+        }, keys =>
+        {
+            taken = keys;
+            paid?.Invoke(keys);
+        });
+        return taken;
+    }
+
     /// <summary>The server has answered the claims of these tasks of the event: their answer reached the game.</summary>
     public void Answered(string eventId, IEnumerable<string> taskIds) => Answered(taskIds.Select(task => ClaimOf(eventId, task)));
 

@@ -235,10 +235,10 @@ public sealed class CollectObjectiveProgressItemPresenter(ICollectObjectiveProgr
         {
             // Noted from the answer until its rewards have landed (Shop.PaidUnshown); the bag holds them out of the counters meanwhile.
             var unshown = Resolve<Shop.PaidUnshown>();
-            unshown.ExpectClaim(model.Task);
-            if (await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null) is not { } items)
+            var (items, paid) = await unshown.ClaimNoted(model.Task,
+                () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null));
+            if (items is null)
                 return;
-            var paid = unshown.Claim(Shop.PaidUnshown.ClaimOf(model.Task));
             var landed = new TaskCompletionSource();
             Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(
                 new ClaimBagNodeRewardViewData(items, -1, false, () => landed.TrySetResult()), keepOldModal: true,

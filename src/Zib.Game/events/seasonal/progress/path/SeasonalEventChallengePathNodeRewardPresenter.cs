@@ -84,11 +84,10 @@ public sealed class SeasonalEventChallengePathNodeRewardPresenter : BasePresente
         {
             // Noted from the answer until its summary stands (Shop.PaidUnshown).
             var unshown = Resolve<Shop.PaidUnshown>();
-            unshown.ExpectClaim(model.Task);
-            var items = await Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null, true);
+            var (items, paid) = await unshown.ClaimNoted(model.Task,
+                () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(model.Task, null, true));
             if (items is null)
                 return;
-            var paid = unshown.Claim(Shop.PaidUnshown.ClaimOf(model.Task));
             GameUtils.RemoveCollectedReward(model.Rewards.Keys);
             PlayState(SeasonalPathAnimations.Reward);
             Resolve<OnPlayAnimation>().Dispatch("CollectReward");

@@ -189,24 +189,9 @@ public sealed class UISeasonPathMilestonePresenter : ISeasonPathMilestonePresent
     }
 
     /// <summary>Claims one reward of the row, noted on the disk before it is sent; what it paid joins <see cref="paid"/>.</summary>
-    async Task ClaimNoted(ISeasonPathReward reward, bool sendAnalytics)
-    {
-        var task = reward as IEventTask;
-        if (task is not null)
-            Resolve<Shop.PaidUnshown>().ExpectClaim(task);
-        try
-        {
-            await reward.Claim(sendAnalytics);
-        }
-        finally
-        {
-            if (task is not null)
-            {
-                Resolve<Shop.PaidUnshown>().ClaimEnded(task);
-                paid.AddRange(Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(task)));
-            }
-        }
-    }
+    Task ClaimNoted(ISeasonPathReward reward, bool sendAnalytics) => reward is IEventTask task
+        ? Resolve<Shop.PaidUnshown>().ClaimNoted(task, () => reward.Claim(sendAnalytics), paid.AddRange)
+        : reward.Claim(sendAnalytics);
 
     // The claim holds the input until the popup has come, which holds it until its rewards have flown.
     void ShowRewards(IReadOnlyList<IResourceItem> items) =>

@@ -53,9 +53,8 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
     }
 
     /// <summary>Ends with what it paid, noted until its rewards popup has shown it (<see cref="Shop.PaidUnshown"/>).</summary>
-    public async Task<IReadOnlyList<string>> Claim()
+    public Task<IReadOnlyList<string>> Claim() => Resolve<Shop.PaidUnshown>().ClaimNoted(eventTask, async () =>
     {
-        Resolve<Shop.PaidUnshown>().ExpectClaim(eventTask);
         var send = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(eventTask);
         var shortest = Delay.Seconds(TIME_DELAY / 1000f);
         var granted = await send;
@@ -65,8 +64,7 @@ public class SuperStreakPackagePresenter(ISuperStreakPackage package) : BasePres
         if (granted is null)
             throw new InvalidOperationException($"the claim of {eventTask.StaticData.Id} was not granted");
         Resolve<OnSuperstreakMilestoneClaimedSignal>().Dispatch();
-        return Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(eventTask));
-    }
+    });
 
     /// <summary>Shows the row as it stands now, once the elevator has stopped.</summary>
     public void ShowRewardState() => SetSuperStreakMilestoneViewState(RewardState(awaitsRide: false));

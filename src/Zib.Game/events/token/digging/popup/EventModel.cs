@@ -123,10 +123,7 @@ public class EventModel(string id) : IEventModel
     {
         if (tokenEvent?.Chest is not { } chest)
             return [];
-        Expect(chest);
-        var items = await chest.ClaimAsync();
-        TakeNote(chest);
-        return items;
+        return await Resolve<Shop.PaidUnshown>().ClaimNoted(chest, chest.ClaimAsync, Keep, onlyIfSent: true);
     }
 
     /// <summary>What the claims since the last call paid, for a show to settle (<see cref="Settle"/>).</summary>
@@ -164,7 +161,12 @@ public class EventModel(string id) : IEventModel
     void TakeNote(IEventTask task)
     {
         Resolve<Shop.PaidUnshown>().ClaimEnded(task);
-        var keys = Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(task));
+        Keep(Resolve<Shop.PaidUnshown>().Claim(Shop.PaidUnshown.ClaimOf(task)));
+    }
+
+    // What a claim paid is the page's to show, or, once the page has gone, home's.
+    void Keep(IReadOnlyList<string> keys)
+    {
         if (isLeft)
         {
             Resolve<Shop.PaidUnshown>().NotShown(keys);
