@@ -68,7 +68,16 @@ public sealed partial class Player
         WaitUntil(() => Resolve<IGameScreenManager>() is { IsPopupOnItsWay: false }, "Play's popup to stand");
         Host.Advance(0.5f);
         Back();
-        WaitUntil(() => IsHomeFree, "home to be free again");
+        // What home brings up once the finger has rested after Back, as the bag of the character's node, is put away as before.
+        var lastPutAway = Clock.RealTime;
+        WaitUntil(() =>
+        {
+            if (IsHomeFree)
+                return true;
+            if (Clock.RealTime > lastPutAway + 0.5 && PutAway() is not null)
+                lastPutAway = Clock.RealTime;
+            return false;
+        }, "home to be free again");
     }
 
     // Nothing stands over home, and its Play takes a click.

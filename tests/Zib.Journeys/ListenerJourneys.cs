@@ -14,6 +14,8 @@ public sealed class ListenerJourneys
         player.Restart();
         var campaigner = new Campaigner(player) { Pace = Pace.Slow };
         campaigner.PlayUntilWon(3);
+        // The twentieth win ends the first episode: "Next episode" comes once its last bag has shown what it gave.
+        player.GoOnToNextEpisode();
         Assert.Empty(campaigner.Errors);
         AssertNoneOfGoneViews(ListenerCensus.Take());
 
