@@ -66,6 +66,9 @@ public sealed partial class Player
     /// </summary>
     public void WaitForMapToRest() => WaitForMapToRest(afterBag: false);
 
+    /// <summary>As <see cref="WaitForMapToRest()"/>, but any other popup that home opens by itself meanwhile is the caller's to answer.</summary>
+    public void WaitForMapToRestOrAPopup() => WaitForMapToRest(afterBag: true);
+
     // After a bag, which takes its time, a popup that home opens next is the caller's to answer, as it would be a moment later.
     void WaitForMapToRest(bool afterBag)
     {

@@ -169,13 +169,28 @@ public sealed partial class Player
 
     /// <summary>What the next start would load, for a game that is not played through a <see cref="Player"/>, such as a window.</summary>
     /// <param name="wait">Runs the game until the condition holds.</param>
+    /// <remarks>A call that goes unanswered, as to a server that went away, is sent again until the server answers.</remarks>
     public static UserDataModelProto StateOnServer(Action<Func<bool>> wait)
     {
         BaseResponseProto? answer = null;
-        new GameInitAPIHandler().SendRaw().OnRequestSuccessListener((_, response) => answer = response);
-        wait(() => answer != null);
+        var call = new GameInitAPIHandler();
+        var (failed, polls) = (false, 0);
+        call.OnRequestSuccessListener((_, response) => answer = response).OnRequestFailedListener((_, _) => failed = true);
+        call.SendRaw();
+        wait(() =>
+        {
+            // A pause between the sends, so that a server that stays away is not called on every frame.
+            if (answer == null && failed && ++polls >= ResendPolls)
+            {
+                (failed, polls) = (false, 0);
+                call.SendRaw();
+            }
+            return answer != null;
+        });
         return answer!.Data.Unpack<GameInitResponse>().UserData;
     }
+
+    const int ResendPolls = 30;
 
     /// <exception cref="InvalidOperationException">A restart would change what the player owns.</exception>
     public void AssertBalancesMatchServer() => Fail([.. BalanceDifferences(StateOnServer())]);

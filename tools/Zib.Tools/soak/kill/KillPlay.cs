@@ -262,8 +262,9 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
 
     void GoHome()
     {
-        string[] ways = ["UINetworkErrorPopup/Retry", "UIRetryPopup/Retry", "HomeTab", "Results/Home", "Close", "Confirm", "Claim", "Later",
-            "Continue", "No"];
+        string[] ways = ["UINetworkErrorPopup/Retry", "UIRetryPopup/Retry", "UIAskingDownload/Download", "HomeTab", "Results/Home", "Close",
+            "Confirm", "Claim", "Later", "Continue", "No"];
+        var popups = KorvaneShorthand.Resolve<IGameScreenManager>();
         for (var round = 0; ; round++)
         {
             for (var tries = 0; tries < 200 && !(player.IsAtHome && player.IsMapCalm); tries++)
@@ -274,17 +275,24 @@ sealed class KillPlay(Player player, Random chance, IReadOnlyList<string> social
                     player.Host.Advance(0.5f);
                 player.Host.Advance(0.5f);
             }
+            // Home brings up popups of its own as it settles, one behind another, such as the offers and a survey: each is closed
+            // in turn as it comes, and not waited out.
             try
             {
-                player.WaitForMapToRest();
-                return;
+                player.WaitForMapToRestOrAPopup();
+                if (!popups.HasPopupShowing)
+                    return;
             }
-            catch (TimeoutException) when (round < 3 && KorvaneShorthand.Resolve<IGameScreenManager>().HasPopupShowing)
+            catch (TimeoutException) when (popups.HasPopupShowing)
             {
-                // Home brought up a popup of its own as it settled, such as an offer: it is closed in turn.
             }
+            if (round >= MostPopupsOnTheWayHome)
+                throw new TimeoutException($"Home still opens popups after {round} were closed: {player.Surroundings()}");
         }
     }
+
+    // Popups that home may open by itself, one behind another, on the way home.
+    const int MostPopupsOnTheWayHome = 12;
 
     // The shop: a paid pack now and then, and whatever gold buys.
     void Buy()
