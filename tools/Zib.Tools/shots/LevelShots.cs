@@ -74,6 +74,35 @@ static class LevelShots
         PressAndSnap(studio, "FirstPanel/Quit", "stakes");
     }
 
+    /// <summary>
+    /// Giving up with nothing at stake but the goals, once out of moves and once with moves left: far from the goals (none of the
+    /// four jars down) the dialogs only list them, and near them (one jar left, three having come down at a pace that brings it within a few moves) they say it is little.
+    /// </summary>
+    [Shot("level-give-up")]
+    static void GiveUp(Studio studio)
+    {
+        foreach (var (name, left) in new[] { ("far", 4), ("near", 1) })
+        {
+            BoardStand.Play(studio.Host, "Level_9");
+            studio.Host.Advance(seconds: 1);
+            Resolve<GameData>().ResourceData.UpdateCurrencyItem("InfinityEnergyItem_30_minutes", 1);
+            State.ReplaceObjectives(new() { ["Egg"] = left });
+            State.ReplaceMoves(State.totalMoves.value / 2);
+            PressAndSnap(studio, "Pause", "pause-" + name);
+            PressAndSnap(studio, "UIPausePopup/Exit", "exit-" + name);
+            studio.Player.Press("UIExitLevelPopup/Continue");
+            studio.Host.Advance(seconds: 1);
+            // Three jars down in twelve moves bring the last one within the five of a continue; in twenty they would not.
+            if (left == 1)
+                State.ReplaceTotalMoves(12);
+            State.ReplaceMoves(0);
+            studio.Player.WaitFor("FirstPanel/Quit");
+            studio.Host.Advance(seconds: 1);
+            studio.Snap("offer-" + name);
+            PressAndSnap(studio, "FirstPanel/Quit", "lose-" + name);
+        }
+    }
+
     [Shot("level-win")]
     static void Win(Studio studio)
     {

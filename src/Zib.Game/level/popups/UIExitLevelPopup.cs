@@ -17,6 +17,7 @@ public class UIExitLevelPopup : UIModal
     SceneObject lifeBlock = null!, goalBlock = null!, goalLeftObj = null!, superStreakBlock = null!;
     UISuperstreakProgress superStreakProgress = null!;
     UIWinstreakViewInPopup winStreak = null!;
+    Label goalHeading = null!;
     Animator animator = null!;
     bool isShowSuperStreak, hasInfiniteEnergy, isShowGoalLeft;
 
@@ -30,9 +31,15 @@ public class UIExitLevelPopup : UIModal
         isShowGoalLeft = Game.PlayerData.CacheWinStreak < 1 && hasInfiniteEnergy;
         SetActiveObject();
         if (isShowGoalLeft)
+        {
+            goalHeading.Text = Localize.GetText(GoalsLeftHeading);
             UIStaticObjectiveView.Fill(goalLeftObj, GoalsLeft());
+        }
         animator.SetTrigger(isShowSuperStreak ? "IntroSuperStreak" : "IntroDefault");
     }
+
+    /// <summary>The words over the goals left of a board being given up: they call them little only where they are near.</summary>
+    public static string GoalsLeftHeading => GoalReach.IsNear ? "!!GOAL_LEFT" : "!!GOAL_LEFT_FAR";
 
     // A reload after a long absence may have cleared the board under the popup: nothing is left to tell then.
     static IEnumerable<KeyValuePair<string, int>> GoalsLeft() => Resolve<ILevelFlowController>().IsBonusLevel
@@ -99,7 +106,7 @@ public class UIExitLevelPopup : UIModal
         popup.lifeBlock = Column(20,
             Kit.Hero(Icons.Energy).With(Kit.Text("Cost", "-1", TextStyles.Banner).Sized(160, 130).Pinned(Anchor.BottomRight, -40, 80)),
             Kit.Heading("!!QUIT_LOSE_LIFE")).Named("Life"),
-        popup.goalBlock = Column(20, Kit.Heading("!!GOAL_LEFT"), Kit.Inset(popup.goalLeftObj = ObjectiveRow.Build())).Named("GoalsLeft"),
+        popup.goalBlock = Column(20, Kit.Heading().Out(out popup.goalHeading), Kit.Inset(popup.goalLeftObj = ObjectiveRow.Build())).Named("GoalsLeft"),
         UIWinstreakViewInPopup.Build().Out(out popup.winStreak),
         popup.superStreakBlock = Column(30,
             Kit.Heading("!!LOSE_SUPER_STREAK"), UISuperstreakProgress.Build().Out(out popup.superStreakProgress)).Named("Streak"));

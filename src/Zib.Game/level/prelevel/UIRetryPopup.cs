@@ -17,7 +17,7 @@ public class UIRetryPopup : PreLevelView
     // A board given up with moves to spare was not nearly won, and neither was one whose moves ran out far from its goals: only a
     // loss that the lose popup could promise a few more moves for is greeted as a near miss.
     static bool WasNearlyWon => Contexts.sharedInstance.gameState is { hasMoves: true } state && state.moves.value <= 0
-        && UILosePopup.IsWithinReach;
+        && GoalReach.IsNear;
 
     // A loss is not greeted as a fresh start: the character owns up to it first.
     public UIRetryPopup() => greetingAnimation = CharacterAnimation.Lose;

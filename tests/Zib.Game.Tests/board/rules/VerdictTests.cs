@@ -43,7 +43,7 @@ public sealed class VerdictTests : BoardTest
     {
         static Dictionary<string, int> Goals(string text) =>
             text.Split(' ').Select(goal => goal.Split(':')).ToDictionary(goal => goal[0], goal => int.Parse(goal[1]));
-        Assert.Equal(promised, UILosePopup.CouldReach(Goals(asked), Goals(left), spent, offered));
+        Assert.Equal(promised, GoalReach.CouldReach(Goals(asked), Goals(left), spent, offered));
     }
 
     [Theory]

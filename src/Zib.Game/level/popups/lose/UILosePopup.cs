@@ -36,7 +36,7 @@ public sealed partial class UILosePopup : UIModal
     public override void Populate(IScreenData? data)
     {
         ShowGoalsLeft(firstGoals);
-        closeness.Text = Localize.GetText(IsWithinReach ? "!!LOSE_SO_CLOSE" : "!!LOSE_MORE_MOVES");
+        closeness.Text = Localize.GetText(GoalReach.IsNear ? "!!LOSE_SO_CLOSE" : "!!LOSE_MORE_MOVES");
         ShowLoadingCircle(false);
         AudioManager.Instance.PlayAudioSFX(AudioId.ZIBS_LEVEL_FAIL);
         UpdateUI();
@@ -136,30 +136,6 @@ public sealed partial class UILosePopup : UIModal
         ServiceLocator.Unset<UILosePopup>();
     }
 
-    /// <summary>
-    /// The popup may say that a few more moves could do it only where each goal still open would be met within the moves offered,
-    /// at the pace that the player has cleared that goal so far: one goal done early says nothing of another far behind.
-    /// </summary>
-    internal static bool IsWithinReach => State is { hasObjectives: true, hasLevel: true, hasTotalMoves: true } state
-        && CouldReach(state.level.value.Objectives, state.objectives.value,
-            state.totalMoves.value + GameStateEntityService.MovesGiven, Params.ExtraMoveDefault);
-
-    public static bool CouldReach(IReadOnlyDictionary<string, int> asked, IReadOnlyDictionary<string, int> left, int movesSpent,
-        int movesOffered)
-    {
-        if (movesSpent <= 0 || movesOffered <= 0 || !left.Values.Any(count => count > 0))
-            return false;
-        foreach (var (goal, count) in left)
-        {
-            if (count <= 0)
-                continue;
-            var cleared = asked.GetValueOrDefault(goal) - count;
-            if (cleared <= 0 || (long)count * movesSpent > (long)cleared * movesOffered)
-                return false;
-        }
-        return true;
-    }
-
     static void ShowGoalsLeft(SceneObject row) => UIStaticObjectiveView.Fill(row, State.hasObjectives ? State.objectives.value : []);
 
     static void ShowLoadingCircle(bool isShown)
@@ -192,7 +168,8 @@ public sealed partial class UILosePopup : UIModal
         winStreak.UpdateUI();
 
         var hasStake = stars > 0 || tokens > 0 || Resolve<GameData>().PlayerData.CacheWinStreak > 0;
-        lossText.Text = Localize.GetText(hasStake ? "!!WILL_LOSE" : "!!GOAL_LEFT");
+        // With nothing else at stake it shows the goals left, and calls them little only where they are near.
+        lossText.Text = Localize.GetText(hasStake ? "!!WILL_LOSE" : UIExitLevelPopup.GoalsLeftHeading);
         rewardContainer.SetActive(hasStake);
         secondGoals.SetActive(!hasStake);
         if (!hasStake)
