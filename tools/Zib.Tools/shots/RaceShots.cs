@@ -61,7 +61,10 @@ static class RaceShots
         var player = Arrive(studio);
         player.Press(Widget);
         player.WaitFor("UILeaderboardEventView");
-        studio.Host.Advance(2.2f);
+        // While the join banner stands over the road.
+        studio.Host.Advance(1.6f);
+        studio.Snap("banner-standing");
+        studio.Host.Advance(0.6f);
         studio.Snap("banner");
         studio.Host.Advance(4);
         studio.Snap("road");

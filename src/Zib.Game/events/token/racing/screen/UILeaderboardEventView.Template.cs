@@ -77,8 +77,11 @@ public sealed partial class UILeaderboardEventView
                 Fill("Dim", Palette.Ink.WithAlpha(0.7f)).With(new CanvasGroup()).Out(out view.dim).Inactive(),
                 Box("StartBanner",
                     Kit.Ribbon("!!TITLE_RACE", Tone.Gold).Named("Ribbon").Sized(900, 176).Pinned(Anchor.Center, 0, 120),
-                    Kit.Text("Text", "!!LEADERBOARD_TOP_REWARD", TextStyles.Light.Sized(56)).Out(out view.startBannerLbl).Sized(900, 160)
-                        .Pinned(Anchor.Center, 0, -60))
+                    // Its words stand on a plate of their own: the road's markers run under them.
+                    Box("Plate", new Image("Kit[plate]") { Fit = ImageFit.Sliced },
+                        Kit.Text("Text", "!!LEADERBOARD_TOP_REWARD", TextStyles.Light.Sized(56)).Out(out view.startBannerLbl)
+                            .Stretch(new Insets(40, 20, 40, 20)))
+                        .Sized(900, 180).Pinned(Anchor.Center, 0, -70))
                     .Sized(1000, 420).Pinned(Anchor.Center, 0, 200).Out(out view.startBanner).Inactive(),
                 Box("CharacterBubble",
                     Kit.Hero(Icons.Trophy, 220).Pinned(Anchor.Left, 150, 0),
