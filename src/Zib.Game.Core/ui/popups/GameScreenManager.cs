@@ -176,9 +176,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             }
             while (CurrentModal is { IsOpening: true })
                 yield return Wait.NextFrame;
-            // The finger may have come down while the one before went: what comes by itself still waits for it to rest.
-            while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
-                yield return Wait.NextFrame;
 
             var parent = root.IfAlive() ?? RootUICanvas.Instance?.Owner;
             // One that goes for good once closed is not shown again on its way out: a new one takes its place in the pool.
@@ -193,30 +190,19 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             }
             loadsInFlight++;
             handedOn = true;
-            InitPopupView(modalId, usingAssetAddresses, parent, popup => StartRoutine(CR_OpenLoaded(popup, data, parent, isAsked, onPopupLoaded)));
+            InitPopupView(modalId, usingAssetAddresses, parent, popup =>
+            {
+                Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent, isAsked));
+                loadsInFlight--;
+                Arrive<T>(popup);
+                onPopupLoaded?.Invoke((T?)popup);
+            });
         }
         finally
         {
             if (!handedOn)
                 Arrive<T>(null);
         }
-    }
-
-    // A finger that came down while it loaded holds it back, out of sight, until it rests.
-    IEnumerator<Wait> CR_OpenLoaded<T>(UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Action<T?>? onPopupLoaded)
-        where T : UIModal
-    {
-        if (popup != null && !isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
-        {
-            popup.Owner.SetActive(false);
-            while (popup.IsAlive() && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
-                yield return Wait.NextFrame;
-        }
-        var loaded = popup.IfAlive();
-        Guard.Run(() => InitBasePopupViewCompleted(loaded, data, parent, isAsked));
-        loadsInFlight--;
-        Arrive<T>(loaded);
-        onPopupLoaded?.Invoke((T?)loaded);
     }
 
     // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
