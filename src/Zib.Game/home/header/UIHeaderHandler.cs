@@ -22,7 +22,9 @@ public sealed partial class UIHeaderHandler : Behaviour
     ODLImage imgAvatar = null!;
     SceneObject objNewAvatar = null!;
     IDisposable? energyListener;
-    int gold;
+    Tally? goldShown, livesShown;
+    int gold, lives;
+    bool? isUnlimitedShown;
 
     static ResourceData resourceData => Resolve<GameData>().ResourceData;
 
@@ -71,11 +73,15 @@ public sealed partial class UIHeaderHandler : Behaviour
         listeners.Add(Resolve<OnCompleteUpdateProfileSignal>().Subscribe(OnUpdateAvatar));
         listeners.Add(Resolve<OnUpdateNumberNewAvatarSignal>().Subscribe(OnUpdateStatusNewAvatar));
         listeners.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue));
-        listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(currency =>
+        // Whatever lands, gold, lives or the time of unlimited lives, counts as it lands.
+        listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(_ =>
         {
-            if (currency == GameConstants.GOLD_NAME)
-                ShowGold();
+            ShowGold();
+            ShowLives();
         }));
+        goldShown ??= new(goldAmountLb, goldIcon);
+        livesShown ??= new(energyAmountLb, energyIcon);
+        isUnlimitedShown = null;
         OnUpdateAvatar();
         OnUpdateStatusNewAvatar();
         Follow(GameConstants.GOLD_NAME, OnGoldChange);
@@ -90,6 +96,14 @@ public sealed partial class UIHeaderHandler : Behaviour
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         listeners.Clear();
         energyListener?.Dispose();
+        goldShown?.Finish();
+        livesShown?.Finish();
+    }
+
+    protected override void OnLateUpdate()
+    {
+        goldShown?.Settle();
+        livesShown?.Settle();
     }
 
     protected override void OnAppPause(bool isPaused)
@@ -122,8 +136,20 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     void OnEnergyChange(int amount)
     {
-        ShowAmount(energyAmountLb, energyIcon, amount);
+        lives = amount;
+        ShowLives();
         EveryOneSecondMainThread();
+    }
+
+    // Lives and unlimited lives granted and still on their way count once they land, as gold does.
+    void ShowLives()
+    {
+        if ((Counters.UnlimitedLivesLeft() > TimeSpan.Zero) is var isUnlimited && isUnlimited != isUnlimitedShown)
+        {
+            isUnlimitedShown = isUnlimited;
+            Counters.ShowInfinite(isUnlimited, energyIcon, energyAmountLb);
+        }
+        livesShown?.Show(Counters.LivesShown(lives));
     }
 
     void OnGoldChange(int amount)
@@ -133,12 +159,11 @@ public sealed partial class UIHeaderHandler : Behaviour
     }
 
     // Gold granted and flying here counts once it lands.
-    void ShowGold() => ShowAmount(goldAmountLb, goldIcon,
-        gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
+    void ShowGold() => goldShown?.Show(gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
 
     void OnInfiniteEnergyChange(int amount)
     {
-        Counters.ShowInfinite(amount, energyIcon, energyAmountLb);
+        ShowLives();
         if (amount > 0 && resourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BlueprintData.InfinityRefillOnActivated: true } energy)
             resourceData.UpdateCurrencyItem(energy.Name, energy.BlueprintData.Capacity - energy.Amount);
         EveryOneSecondMainThread();
@@ -147,18 +172,62 @@ public sealed partial class UIHeaderHandler : Behaviour
     void EveryOneSecondMainThread()
     {
         timeLb.Text = Counters.EnergyCountdown();
+        // Unlimited lives end on the clock, and so does the time left of them that a prize on its way has yet to add.
+        ShowLives();
         // The profile opens with a lesson, which says nothing to the header.
         OnUpdateStatusNewAvatar();
     }
 
-    static void ShowAmount(Label label, Image icon, int amount)
+    /// <summary>
+    /// A number of the header. What lands in it ticks up from the number shown; what is spent shows at once. Either way its icon
+    /// gives a little bounce. It takes the number that a frame ends with: a reward that one screen hands over to another within a
+    /// frame, let go by the one and held by the other, moves nothing.
+    /// </summary>
+    sealed class Tally(Label label, Image icon)
     {
-        var text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
-        if (label.Text.Length > 0 && label.Text != text)
+        public const float TickSeconds = 0.6f;
+
+        int? target, pending;
+        int shown;
+
+        public void Show(int amount)
         {
+            if (target is null)
+            {
+                target = amount;
+                Write(amount);
+            }
+            else
+                pending = amount;
+        }
+
+        /// <summary>The frame's number, once its changes are over.</summary>
+        public void Settle()
+        {
+            if (pending is not { } amount)
+                return;
+            pending = null;
+            if (amount == target)
+                return;
+            target = amount;
+            Tween.KillAll(label);
             icon.Owner.KillTweens(complete: true);
             icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
+            if (amount < shown)
+                Write(amount);
+            else
+                Tween.Int(shown, amount, TickSeconds, Write).For(label);
         }
-        label.Text = text;
+
+        /// <summary>The header goes: what it was counting up to stands.</summary>
+        public void Finish()
+        {
+            Tween.KillAll(label);
+            if ((pending ?? target) is { } amount)
+                Write((target = amount).Value);
+            pending = null;
+        }
+
+        void Write(int amount) => label.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown = amount);
     }
 }
