@@ -77,7 +77,7 @@ public sealed partial class UIHeaderHandler : Behaviour
         listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(_ =>
         {
             ShowGold();
-            ShowLives();
+            EveryOneSecondMainThread();
         }));
         goldShown ??= new(goldAmountLb, goldIcon);
         livesShown ??= new(energyAmountLb, energyIcon);
