@@ -8,19 +8,19 @@ namespace Korvane.Zib.Journeys;
 
 /// <summary>
 /// Home's header as prizes come: it shows none of a prize until its screen has shown it and the player has claimed it, and then
-/// counts the gold up as it lands, never past what was claimed.
+/// shows the gold as it lands, never past what was claimed nor falling back.
 /// </summary>
 public sealed class HeaderCountJourneys
 {
     /// <summary>
     /// The first season ends with gold and unlimited lives left on its path: while the recap waits for its press, the header shows
-    /// the gold and the lives of before, and the time left of unlimited lives that already run; once claimed, the gold ticks up to
-    /// its new total and the lives turn unlimited, or last the longer.
+    /// the gold and the lives of before, and the time left of unlimited lives that already run; once claimed, the gold rises to its
+    /// new total as it lands and the lives turn unlimited, or last the longer.
     /// </summary>
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void A_season_s_recap_shows_in_the_header_only_once_claimed_and_its_gold_counts_up(bool livesRunning) => Journey.Run(1, player =>
+    public void A_season_s_recap_shows_in_the_header_only_once_claimed(bool livesRunning) => Journey.Run(1, player =>
     {
         var first = player.Data.EventData.CurrentStarPass.Value!;
         LevelStand.WinAndGoHome(player);
@@ -52,7 +52,7 @@ public sealed class HeaderCountJourneys
         player.Host.AfterFrame = null;
 
         watch.AssertHeldUntilClaimed(gold, livesRunning);
-        watch.AssertCountedUp(gold, owed);
+        watch.AssertLanded(gold, owed);
         Assert.True(watch.Seen[^1].IsUnlimited, "The recap's unlimited lives never showed in the header.");
         player.AssertBalancesMatchServer();
     }, tables => RecapPaysLives(tables), developer: livesRunning);
@@ -72,9 +72,9 @@ public sealed class HeaderCountJourneys
         return tables.With(tasks);
     }
 
-    /// <summary>The Welcome Gift's gold stays out of the header until "Your rewards" shows it, and then ticks up as it lands.</summary>
+    /// <summary>The Welcome Gift's gold stays out of the header until "Your rewards" shows it, and never falls back as it lands.</summary>
     [Fact]
-    public void The_welcome_gift_s_gold_counts_up_in_the_header_as_it_lands() => Journey.Run(1, player =>
+    public void The_welcome_gift_s_gold_lands_in_the_header_without_falling_back() => Journey.Run(1, player =>
     {
         LevelStand.WinAndGoHome(player);
         player.WaitForHome();
@@ -94,7 +94,7 @@ public sealed class HeaderCountJourneys
         player.Host.Advance(2);
         player.Host.AfterFrame = null;
 
-        watch.AssertCountedUp(gold, owed);
+        watch.AssertLanded(gold, owed);
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 2"));
 
@@ -135,16 +135,14 @@ public sealed class HeaderCountJourneys
                 Assert.True(times[frame] <= times[frame - 1], $"Before the claim unlimited lives went from {before[frame - 1].Time} to {before[frame].Time}.");
         }
 
-        /// <summary>From the claim on, the gold never falls nor passes what was claimed, ends there, and shows numbers between.</summary>
-        public void AssertCountedUp(int gold, int owed)
+        /// <summary>From the claim on, the gold never falls nor passes what was claimed, and ends there.</summary>
+        public void AssertLanded(int gold, int owed)
         {
             var after = Seen.Where(frame => frame.Claimed).Select(frame => frame.Gold).ToList();
             Assert.NotEmpty(after);
             Assert.True(after.SequenceEqual(after.Order()), $"The header's gold fell: {string.Join(", ", after.Distinct())}.");
             Assert.Equal(owed, after[^1]);
             Assert.All(after, shown => Assert.InRange(shown, gold, owed));
-            var between = after.Where(shown => shown > gold && shown < owed).Distinct().Count();
-            Assert.True(between >= 3, $"The header went from {gold} to {owed} through {between} numbers: {string.Join(", ", after.Distinct())}.");
         }
     }
 }

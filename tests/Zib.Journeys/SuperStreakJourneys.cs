@@ -35,8 +35,7 @@ public sealed class SuperStreakJourneys
         player.WaitUntil(() => player.Balance("Gold") == gold + 50);
         Assert.Equal(header, HeaderGold(player));
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        // The coins that landed tick up to their total.
-        player.WaitUntil(() => HeaderGold(player) == header + 50, "the header to count the coins that landed");
+        Assert.Equal(header + 50, HeaderGold(player));
         var first = streak.Tasks[0];
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));

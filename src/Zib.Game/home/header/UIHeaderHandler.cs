@@ -96,14 +96,6 @@ public sealed partial class UIHeaderHandler : Behaviour
         TimerManager.EveryOneSecondMainThread -= EveryOneSecondMainThread;
         listeners.Clear();
         energyListener?.Dispose();
-        goldShown?.Finish();
-        livesShown?.Finish();
-    }
-
-    protected override void OnLateUpdate()
-    {
-        goldShown?.Settle();
-        livesShown?.Settle();
     }
 
     protected override void OnAppPause(bool isPaused)
@@ -178,56 +170,20 @@ public sealed partial class UIHeaderHandler : Behaviour
         OnUpdateStatusNewAvatar();
     }
 
-    /// <summary>
-    /// A number of the header. What lands in it ticks up from the number shown; what is spent shows at once. Either way its icon
-    /// gives a little bounce. It takes the number that a frame ends with: a reward that one screen hands over to another within a
-    /// frame, let go by the one and held by the other, moves nothing.
-    /// </summary>
+    /// <summary>A number of the header, with a little bounce of its icon at each change.</summary>
     sealed class Tally(Label label, Image icon)
     {
-        public const float TickSeconds = 0.6f;
-
-        int? target, pending;
-        int shown;
+        int? target;
 
         public void Show(int amount)
         {
-            if (target is null)
+            if (target is not null && amount != target)
             {
-                target = amount;
-                Write(amount);
+                icon.Owner.KillTweens(complete: true);
+                icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
             }
-            else
-                pending = amount;
-        }
-
-        /// <summary>The frame's number, once its changes are over.</summary>
-        public void Settle()
-        {
-            if (pending is not { } amount)
-                return;
-            pending = null;
-            if (amount == target)
-                return;
             target = amount;
-            Tween.KillAll(label);
-            icon.Owner.KillTweens(complete: true);
-            icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
-            if (amount < shown)
-                Write(amount);
-            else
-                Tween.Int(shown, amount, TickSeconds, Write).For(label);
+            label.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
         }
-
-        /// <summary>The header goes: what it was counting up to stands.</summary>
-        public void Finish()
-        {
-            Tween.KillAll(label);
-            if ((pending ?? target) is { } amount)
-                Write((target = amount).Value);
-            pending = null;
-        }
-
-        void Write(int amount) => label.Text = FormatNumberHelper.ConvertToCurrencyNumber(shown = amount);
     }
 }
