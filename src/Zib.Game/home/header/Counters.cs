@@ -23,18 +23,33 @@ static class Counters
     /// <summary>The time that unlimited lives still last, or else the time to the next life.</summary>
     public static string EnergyCountdown()
     {
-        var resources = Resolve<GameData>().ResourceData;
-        if (resources.GetCurrency(GameConstants.INFINITY_ENERGY_NAME) is { Amount: > 0 } infinite)
-            return infinite.TimeToExpire.ToLocalizedTimeString();
-        return resources.GetCurrency(GameConstants.ENERGY_NAME) is { IsMax: false } energy
+        if (UnlimitedLivesLeft() is var left && left > TimeSpan.Zero)
+            return left.ToLocalizedTimeString();
+        return Resolve<GameData>().ResourceData.GetCurrency(GameConstants.ENERGY_NAME) is { IsMax: false } energy
             ? energy.TimeToRegenerate.ToLocalizedTimeString()
             : Localize.GetText("!!ENERGY_FULL");
     }
 
-    public static void ShowInfinite(int infiniteAmount, Image icon, Label count)
+    /// <summary>
+    /// The time that unlimited lives last as the counters show it: what is granted and still on its way to them, as a recap's prize
+    /// before its claim, counts once it lands.
+    /// </summary>
+    public static TimeSpan UnlimitedLivesLeft()
     {
-        icon.ShowCurrency(infiniteAmount > 0 ? GameConstants.INFINITY_ENERGY_NAME : GameConstants.ENERGY_NAME);
-        count.Owner.SetActive(infiniteAmount == 0);
+        if (Resolve<GameData>().ResourceData.GetCurrency(GameConstants.INFINITY_ENERGY_NAME) is not { Amount: > 0 } infinite)
+            return TimeSpan.Zero;
+        var left = infinite.TimeToExpire - CounterHold.TimeInFlight(GameConstants.INFINITY_ENERGY_NAME);
+        return left > TimeSpan.Zero ? left : TimeSpan.Zero;
+    }
+
+    /// <summary>The lives that the counters show: those granted and still on their way count once they land.</summary>
+    public static int LivesShown(int amount) => Math.Max(0, amount - CounterHold.InFlight(GameConstants.ENERGY_NAME));
+
+    /// <summary>The heart, or the sign of unlimited lives without a count while they run.</summary>
+    public static void ShowInfinite(bool isUnlimited, Image icon, Label count)
+    {
+        icon.ShowCurrency(isUnlimited ? GameConstants.INFINITY_ENERGY_NAME : GameConstants.ENERGY_NAME);
+        count.Owner.SetActive(!isUnlimited);
     }
 
     /// <summary>The picture keeps its sprite until the currency's has loaded.</summary>

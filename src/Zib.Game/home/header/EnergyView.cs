@@ -5,6 +5,7 @@ public sealed class EnergyView : CurrencyView
 {
     Label textTimer = null!;
     IDisposable? infiniteEnergyListener;
+    bool? isUnlimitedShown;
 
     /// <summary>The count is on the heart, and the time on the pill.</summary>
     public static RectObject Counter(Action? onAdd = null)
@@ -35,9 +36,15 @@ public sealed class EnergyView : CurrencyView
 
     void OnInfiniteEnergyChange(int amount)
     {
-        Counters.ShowInfinite(amount, imageIcon, textAmount);
+        isUnlimitedShown = null;
         EveryOneSecondMainThread();
     }
 
-    void EveryOneSecondMainThread() => textTimer.Text = Counters.EnergyCountdown();
+    // Unlimited lives still on their way count once they land, as in the header.
+    void EveryOneSecondMainThread()
+    {
+        textTimer.Text = Counters.EnergyCountdown();
+        if ((Counters.UnlimitedLivesLeft() > TimeSpan.Zero) is var isUnlimited && isUnlimited != isUnlimitedShown)
+            Counters.ShowInfinite((isUnlimitedShown = isUnlimited).Value, imageIcon, textAmount);
+    }
 }

@@ -22,7 +22,9 @@ public sealed partial class UIHeaderHandler : Behaviour
     ODLImage imgAvatar = null!;
     SceneObject objNewAvatar = null!;
     IDisposable? energyListener;
-    int gold;
+    Tally? goldShown, livesShown;
+    int gold, lives;
+    bool? isUnlimitedShown;
 
     static ResourceData resourceData => Resolve<GameData>().ResourceData;
 
@@ -71,11 +73,15 @@ public sealed partial class UIHeaderHandler : Behaviour
         listeners.Add(Resolve<OnCompleteUpdateProfileSignal>().Subscribe(OnUpdateAvatar));
         listeners.Add(Resolve<OnUpdateNumberNewAvatarSignal>().Subscribe(OnUpdateStatusNewAvatar));
         listeners.Add(Resolve<OnUpdateTimerMainThreadSignal>().Subscribe(ForceUpdateCurrencyValue));
-        listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(currency =>
+        // Whatever lands, gold, lives or the time of unlimited lives, counts as it lands.
+        listeners.Add(Resolve<OnCounterHoldChangedSignal>().Subscribe(_ =>
         {
-            if (currency == GameConstants.GOLD_NAME)
-                ShowGold();
+            ShowGold();
+            EveryOneSecondMainThread();
         }));
+        goldShown ??= new(goldAmountLb, goldIcon);
+        livesShown ??= new(energyAmountLb, energyIcon);
+        isUnlimitedShown = null;
         OnUpdateAvatar();
         OnUpdateStatusNewAvatar();
         Follow(GameConstants.GOLD_NAME, OnGoldChange);
@@ -122,8 +128,20 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     void OnEnergyChange(int amount)
     {
-        ShowAmount(energyAmountLb, energyIcon, amount);
+        lives = amount;
+        ShowLives();
         EveryOneSecondMainThread();
+    }
+
+    // Lives and unlimited lives granted and still on their way count once they land, as gold does.
+    void ShowLives()
+    {
+        if ((Counters.UnlimitedLivesLeft() > TimeSpan.Zero) is var isUnlimited && isUnlimited != isUnlimitedShown)
+        {
+            isUnlimitedShown = isUnlimited;
+            Counters.ShowInfinite(isUnlimited, energyIcon, energyAmountLb);
+        }
+        livesShown?.Show(Counters.LivesShown(lives));
     }
 
     void OnGoldChange(int amount)
@@ -133,12 +151,11 @@ public sealed partial class UIHeaderHandler : Behaviour
     }
 
     // Gold granted and flying here counts once it lands.
-    void ShowGold() => ShowAmount(goldAmountLb, goldIcon,
-        gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
+    void ShowGold() => goldShown?.Show(gold - GetCacheValue(GameConstants.GOLD_NAME) - CounterHold.InFlight(GameConstants.GOLD_NAME));
 
     void OnInfiniteEnergyChange(int amount)
     {
-        Counters.ShowInfinite(amount, energyIcon, energyAmountLb);
+        ShowLives();
         if (amount > 0 && resourceData.GetCurrency(GameConstants.ENERGY_NAME) is { BlueprintData.InfinityRefillOnActivated: true } energy)
             resourceData.UpdateCurrencyItem(energy.Name, energy.BlueprintData.Capacity - energy.Amount);
         EveryOneSecondMainThread();
@@ -147,18 +164,26 @@ public sealed partial class UIHeaderHandler : Behaviour
     void EveryOneSecondMainThread()
     {
         timeLb.Text = Counters.EnergyCountdown();
+        // Unlimited lives end on the clock, and so does the time left of them that a prize on its way has yet to add.
+        ShowLives();
         // The profile opens with a lesson, which says nothing to the header.
         OnUpdateStatusNewAvatar();
     }
 
-    static void ShowAmount(Label label, Image icon, int amount)
+    /// <summary>A number of the header, with a little bounce of its icon at each change.</summary>
+    sealed class Tally(Label label, Image icon)
     {
-        var text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
-        if (label.Text.Length > 0 && label.Text != text)
+        int? target;
+
+        public void Show(int amount)
         {
-            icon.Owner.KillTweens(complete: true);
-            icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
+            if (target is not null && amount != target)
+            {
+                icon.Owner.KillTweens(complete: true);
+                icon.Owner.PunchScale(new Vector3(0.25f), 0.3f, swings: 1);
+            }
+            target = amount;
+            label.Text = FormatNumberHelper.ConvertToCurrencyNumber(amount);
         }
-        label.Text = text;
     }
 }

@@ -11,6 +11,23 @@ public static class CounterHold
     /// <summary>What is granted of the currency and still in the air.</summary>
     public static int InFlight(string currency) => flying.Value.GetValueOrDefault(currency);
 
+    /// <summary>
+    /// The time granted to a timed currency, such as unlimited lives, that is still in the air: the items of its group flying, each
+    /// worth its duration.
+    /// </summary>
+    public static TimeSpan TimeInFlight(string timedCurrency)
+    {
+        if (flying.Value.Count == 0 || ResolveExisting<Data.CurrenciesCollection>() is not { } table)
+            return TimeSpan.Zero;
+        long seconds = 0;
+        foreach (var (name, amount) in flying.Value)
+        {
+            if (table.GetCurrencyById(name) is { } row && table.GetCurrencyByInfinityGroup(row)?.Id == timedCurrency)
+                seconds += (long)amount * row.Duration;
+        }
+        return TimeSpan.FromSeconds(seconds);
+    }
+
     public static void Hold(string currency, int amount)
     {
         flying.Value[currency] = InFlight(currency) + amount;
