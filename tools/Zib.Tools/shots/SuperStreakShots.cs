@@ -29,9 +29,9 @@ static class SuperStreakShots
             player.WaitForHome();
             studio.Host.Advance(1);
         }
-        // The first unlock opens the popup by itself, and the elevator rides up from where the player last saw it.
-        studio.Host.Advance(4);
-        player.WaitFor("UISuperStreakPopupView");
+        // The first unlock opens the popup by itself once home's own turn has come to it, and the elevator rides up from where the
+        // player last saw it.
+        EventStand.WaitForStreakPageByItself(player);
         studio.Host.Advance(1);
         studio.Snap("popup-riding");
         studio.Host.Advance(6);
