@@ -98,6 +98,7 @@ static class LevelShots
             State.ReplaceMoves(0);
             studio.Player.WaitFor("FirstPanel/Quit");
             studio.Host.Advance(seconds: 1);
+            AssertHeaderShows(studio, "Level 9", left);
             studio.Snap("offer-" + name);
             PressAndSnap(studio, "FirstPanel/Quit", "lose-" + name);
         }
@@ -226,6 +227,14 @@ static class LevelShots
         State.ReplaceObjectives(new() { [tile] = left });
         for (var piece = 0; piece < met; piece++)
             Resolve<OnUpdateObjectViewSignal>().Dispatch(tile, false, false);
+    }
+
+    // The header behind the offer is what a player in that case sees: the level they play and the goal they have left.
+    static void AssertHeaderShows(Studio studio, string level, int left)
+    {
+        var header = studio.Player.Texts(UIGamePlayHandler.HeaderPath + "/Header/Objectives");
+        if (!header.SequenceEqual([StoredText.Of(left), level]))
+            throw new InvalidOperationException($"The header shows {string.Join(", ", header)}, not {level} with {left} left.");
     }
 
     static void PressAndSnap(Studio studio, string button, string name)
