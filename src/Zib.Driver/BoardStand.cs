@@ -62,6 +62,15 @@ public static class BoardStand
         host.Run(Stage.LoadAsync(GameConstants.SCENE_GAME));
     }
 
+    /// <summary>Puts the player on the level, as one who has come to it: the board's header then tells its number.</summary>
+    public static void StandOn(string levelId)
+    {
+        var road = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas();
+        var index = road.ToList().FindIndex(level => level.Id == levelId);
+        if (index >= 0)
+            ServiceLocator.Get<QuestProgressData>().LevelIndex = index;
+    }
+
     /// <summary>Waits for the popup that opens a level, and puts it away.</summary>
     public static void AwaitStart(HeadlessHost host)
     {

@@ -173,6 +173,7 @@ public sealed class DebugMenuJourneys
         player.Press(Panels + "Debug_ChangeLevel/Buttons/WinNode");
         player.Press(Panels + "Debug_SetEpisodeWinNode/Nodes");
         player.Press("Item 9");
+        var chosen = player.Read(Panels + "Debug_SetEpisodeWinNode/Nodes");
         player.Press(Panels + "Debug_SetEpisodeWinNode/Set");
         var session = player.Data;
         player.WaitUntil(() =>
@@ -181,6 +182,8 @@ public sealed class DebugMenuJourneys
             return ServiceLocator.IsSet<GameData>() && player.Data != session && player.IsAtHome;
         }, "the game to restart");
         Assert.Equal(from + 10, player.Episode.CurrentNodeId.Value);
+        // The choice is the number that the map's sign then writes on the node the character stands on.
+        Assert.Equal(chosen, StoredText.Of(GameUtils.GetLevelCount()));
         player.Host.Advance(8);
         Assert.All(byWins, task => Assert.True(TutorialManager.CheckCompletedTask(task), $"The lesson {task} is still to come."));
         Assert.False(new[] { 26, 29, 30, 31, 32, 34, 35, 40 }.Any(TutorialManager.CheckCompletedTask), "A blocker's lesson was passed over.");

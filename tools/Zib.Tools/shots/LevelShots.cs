@@ -83,10 +83,10 @@ static class LevelShots
     {
         foreach (var (name, left) in new[] { ("far", 4), ("near", 1) })
         {
-            BoardStand.Play(studio.Host, "Level_9");
+            BoardStand.Play(studio.Host, "Level_9", change: _ => BoardStand.StandOn("Level_9"));
             studio.Host.Advance(seconds: 1);
             Resolve<GameData>().ResourceData.UpdateCurrencyItem("InfinityEnergyItem_30_minutes", 1);
-            State.ReplaceObjectives(new() { ["Egg"] = left });
+            LeaveGoals("Egg", left);
             State.ReplaceMoves(State.totalMoves.value / 2);
             PressAndSnap(studio, "Pause", "pause-" + name);
             PressAndSnap(studio, "UIPausePopup/Exit", "exit-" + name);
@@ -98,6 +98,7 @@ static class LevelShots
             State.ReplaceMoves(0);
             studio.Player.WaitFor("FirstPanel/Quit");
             studio.Host.Advance(seconds: 1);
+            AssertHeaderShows(studio, "Level 9", left);
             studio.Snap("offer-" + name);
             PressAndSnap(studio, "FirstPanel/Quit", "lose-" + name);
         }
@@ -217,6 +218,23 @@ static class LevelShots
         BoardStand.Play(studio.Host, "Level_1", change: change);
         Resolve<GameData>().ResourceData.UpdateCurrencyItem("Booster_Hammer", 3);
         studio.Host.Advance(seconds: 1);
+    }
+
+    /// <summary>Leaves that many of the goal to meet, and ticks the header's counter down to it as the pieces' flights would.</summary>
+    static void LeaveGoals(string tile, int left)
+    {
+        var met = State.objectives.value[tile] - left;
+        State.ReplaceObjectives(new() { [tile] = left });
+        for (var piece = 0; piece < met; piece++)
+            Resolve<OnUpdateObjectViewSignal>().Dispatch(tile, false, false);
+    }
+
+    // The header behind the offer is what a player in that case sees: the level they play and the goal they have left.
+    static void AssertHeaderShows(Studio studio, string level, int left)
+    {
+        var header = studio.Player.Texts(UIGamePlayHandler.HeaderPath + "/Header/Objectives");
+        if (!header.SequenceEqual([StoredText.Of(left), level]))
+            throw new InvalidOperationException($"The header shows {string.Join(", ", header)}, not {level} with {left} left.");
     }
 
     static void PressAndSnap(Studio studio, string button, string name)

@@ -15,19 +15,10 @@ static class WellShots
     {
         foreach (var level in ContentTables.Load().Table<LevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order))
         {
-            BoardStand.Play(studio.Host, level.Id, change: _ => StandOn(level.Id));
+            BoardStand.Play(studio.Host, level.Id, change: _ => BoardStand.StandOn(level.Id));
             studio.Host.Advance(seconds: 3);
             studio.Snap($"{level.Order:00}");
             studio.Host.Relaunch();
         }
-    }
-
-    /// <summary>Puts the player on the level, so the board's counter tells its number.</summary>
-    static void StandOn(string levelId)
-    {
-        var road = ServiceLocator.Get<ILevelConfigDataManager>().GetSortedListDatas();
-        var index = road.ToList().FindIndex(level => level.Id == levelId);
-        if (index >= 0)
-            ServiceLocator.Get<QuestProgressData>().LevelIndex = index;
     }
 }

@@ -35,5 +35,5 @@ public sealed class Debug_SetEpisodeWinNode : EpisodeNodePanel
 
     [Template("Debug/SetEpisodeWinNode")]
     static SceneObject Build(Debug_SetEpisodeWinNode panel) =>
-        Frame(panel, "Win levels up to node", Choice("Nodes", out panel.nodeDropdown), Action("Set", "Win", panel.EventSetEpisodeNode));
+        Frame(panel, "Win every level before node", Choice("Nodes", out panel.nodeDropdown), Action("Set", "Win", panel.EventSetEpisodeNode));
 }

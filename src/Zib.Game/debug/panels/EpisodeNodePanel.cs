@@ -14,16 +14,22 @@ public abstract class EpisodeNodePanel : DebugPanel
     {
         if (Episode is not { } episode)
             return;
-        Fill(nodeDropdown, Numbers(episode.CurrentNodeId.Value + 1, episode.Nodes.Count - 1));
+        var standing = StandingLabel;
+        Fill(nodeDropdown, Numbers(standing + 1, standing + episode.Nodes.Count - 1 - episode.CurrentNodeId.Value));
         Log.Info("episodeEvent " + episode.EpisodeData.Id);
     }
 
+    /// <summary>The node chosen, by its id: each choice is the number that the map's sign writes on that node.</summary>
     protected int? Chosen()
     {
-        var node = Number(nodeDropdown);
+        var node = Number(nodeDropdown) - StandingLabel + Episode?.CurrentNodeId.Value;
         Log.Info($"selected {nodeDropdown.Text} nodeId {node}");
         return node;
     }
+
+    // The map's sign on the node the character stands on writes the level played there, not the node's id, which starts at 0 in
+    // every episode; the choices count on from it.
+    static int StandingLabel => GameUtils.GetLevelCount();
 
     /// <summary>Holds the cheat flag while the map runs the character there, then restarts, which lines the level up with it.</summary>
     protected static async Task WatchTheRun(Func<Task> move)
