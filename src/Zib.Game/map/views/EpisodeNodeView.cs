@@ -53,6 +53,26 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
     {
         base.OnStart();
         TopPosition = surface.Position.Y;
+        // The level's number on the node where the character stands is what home's lessons speak of, as the level that waits.
+        TutorialSystem.TrainerKeepsInView.Keep(this, SignOnScreen);
+    }
+
+    protected override void OnDestroy()
+    {
+        TutorialSystem.TrainerKeepsInView.LetGo(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>Where the level's sign falls on the screen, as the map's camera draws it; none while it is not shown.</summary>
+    global::Zib.Engine.Maths.Rect? SignOnScreen()
+    {
+        if (!sign.IsActiveInHierarchy || ResolveExisting<ThreeDCamera>()?.Camera is not { Owner.IsActiveInHierarchy: true } camera
+            || sign.Get<MeshRenderer>() is not { } plate)
+            return null;
+        var (min, max) = (plate.LocalBounds.Min, plate.LocalBounds.Max);
+        var corners = from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
+                      select camera.WorldToScreen(sign.ToWorld(new Vector3(x, y, z))).XY;
+        return global::Zib.Engine.Maths.Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     protected override void OnUpdate()
