@@ -70,8 +70,9 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
             || sign.Get<MeshRenderer>() is not { } plate)
             return null;
         var (min, max) = (plate.LocalBounds.Min, plate.LocalBounds.Max);
-        var corners = from x in new[] { min.X, max.X } from y in new[] { min.Y, max.Y } from z in new[] { min.Z, max.Z }
-                      select camera.WorldToScreen(sign.ToWorld(new Vector3(x, y, z))).XY;
+        var corners = Enumerable.Range(0, 8).Select(corner => new Vector3(
+                (corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z))
+            .Select(corner => camera.WorldToScreen(sign.ToWorld(corner)).XY).ToList();
         return global::Zib.Engine.Maths.Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
