@@ -3,50 +3,82 @@ using Korvane.TutorialSystem;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
-/// Home's lessons speak where their words hide nothing that they speak of or ask to tap: neither the control they point at, nor
-/// the hand on it, nor home's widgets, the episode's progress, the ranking and those on either side.
+/// Home's lessons speak by one rule: at the foot, where their words hide nothing that they speak of or ask to tap: neither the
+/// control they point at, nor the hand on it, nor home's widgets, the episode's progress, the ranking and those on either side; and
+/// their "tap to go on" leaves the number of the level that waits on the map in view.
 /// </summary>
 public sealed class HomeLessonPlaceJourneys
 {
-    /// <summary>The lesson's task, the wins that bring it on, and what it points at, if anything.</summary>
+    /// <summary>The lesson's task and the wins that bring it on. Each of its steps on home is looked at, as the player goes on.</summary>
     [Theory]
-    [InlineData((int)TutorialTaskName.FirstTimeOnHomeScreen, 3, null)]
-    [InlineData(43, 3, null)]
-    [InlineData((int)TutorialTaskName.UnlockCollectionScreen, 4, "CollectionTab")]
-    [InlineData((int)TutorialTaskName.UnlockWinStreak, 6, null)]
-    [InlineData(45, 10, "Header/Content/Avatar")]
-    public void A_home_lesson_s_words_hide_neither_what_it_points_at_nor_home_s_widgets(int task, int wins, string? target) =>
+    [InlineData((int)TutorialTaskName.FirstLevel, 0)]
+    [InlineData((int)TutorialTaskName.FirstTimeOnHomeScreen, 3)]
+    [InlineData(43, 3)]
+    [InlineData((int)TutorialTaskName.UnlockCollectionScreen, 4)]
+    [InlineData((int)TutorialTaskName.UnlockWinStreak, 6)]
+    [InlineData(45, 10)]
+    public void A_home_lesson_s_words_hide_neither_what_it_points_at_nor_home_s_widgets(int task, int wins) =>
         Journey.RunUnlaunched(1, player =>
         {
             player.Tables = EventStand.WithoutOffers(EventStand.WithoutSeasons(Content.ContentTables.Load()));
             player.TutorialsDone = Player.TutorialsBut(task);
             player.Launch();
             player.WaitForHome();
-            player.WinUnseen(wins);
-            player.Restart();
-            player.WaitUntil(() => Player.IsTrainerSpeaking && player.AsksToGoOn, "the lesson's words");
-            // Its hand, if any, comes a moment after the words.
-            if (target != null)
-                player.WaitUntil(() => Player.Hand() != null, "the lesson's hand");
-            player.Host.Advance(0.5f);
-            var dialog = Stage.Find<TutorialDialogView>()!;
-            var said = Player.TrainerSays;
-            List<(string What, Rect Where)> kept = [];
-            foreach (var column in new[] { "TopWidget", "LeftWidgets", "RightWidgets" })
+            if (wins > 0)
             {
-                var widgets = ((RectObject)player.WaitFor(column)).Children.OfType<RectObject>().Where(widget => widget.IsActiveInHierarchy);
-                kept.AddRange(widgets.Select(widget => ($"{column}/{widget.Name}", widget.ScreenBounds)));
+                player.WinUnseen(wins);
+                player.Restart();
             }
-            if (target != null)
+            var steps = 0;
+            while (steps < 6)
             {
-                kept.Add((target, ((RectObject)player.WaitFor(target)).ScreenBounds));
-                var finger = Stage.FindAll<TutorialObjectEffect>().Single(effect => effect.IsHandShown).Owner.Find("Hand/Finger");
-                kept.Add(("the hand", ((RectObject)finger!).ScreenBounds));
+                // Its hand, if any, comes a moment after the words.
+                if (!TryAwait(player, () => Player.IsTrainerSpeaking && (player.AsksToGoOn || Player.Hand() != null)) || !player.IsAtHome)
+                    break;
+                if (ResolveExisting<TutorialEnvController>()?.PointedParts.Any() == true)
+                    TryAwait(player, () => Player.Hand() != null);
+                player.Host.Advance(0.5f);
+                AssertClear(player);
+                steps++;
+                if (!player.AsksToGoOn)
+                    break;
+                player.GoOn();
             }
-            foreach (var (what, where) in kept)
-            {
-                foreach (var (part, words) in new[] { ("figure", dialog.trainerObj), ("words", dialog.speechObj) })
-                    Assert.False(words.ScreenBounds.Overlaps(where), $"\"{said}\": {what} lies under the trainer's {part}.");
-            }
+            Assert.True(steps > 0, $"The lesson never spoke at home: {player.Surroundings()}");
         });
+
+    static bool TryAwait(Player player, Func<bool> condition)
+    {
+        for (var frames = 0; frames < 600 && !condition(); frames++)
+            player.Host.Step();
+        return condition();
+    }
+
+    static void AssertClear(Player player)
+    {
+        var dialog = Stage.Find<TutorialDialogView>()!;
+        var said = Player.TrainerSays;
+        List<(string What, Rect Where)> kept = [];
+        foreach (var column in new[] { "TopWidget", "LeftWidgets", "RightWidgets" })
+        {
+            var widgets = ((RectObject)player.WaitFor(column)).Children.OfType<RectObject>().Where(widget => widget.IsActiveInHierarchy);
+            kept.AddRange(widgets.Select(widget => ($"{column}/{widget.Name}", widget.ScreenBounds)));
+        }
+        foreach (var pointed in ResolveExisting<TutorialEnvController>()?.PointedParts ?? [])
+            kept.Add((pointed.Path, pointed.ScreenBounds));
+        if (Stage.FindAll<TutorialObjectEffect>().SingleOrDefault(effect => effect.IsHandShown) is { } hand)
+            kept.Add(("the hand", ((RectObject)hand.Owner.Find("Hand/Finger")!).ScreenBounds));
+        foreach (var (what, where) in kept)
+        {
+            foreach (var (part, words) in new[] { ("figure", dialog.trainerObj), ("words", dialog.speechObj) })
+                Assert.False(words.ScreenBounds.Overlaps(where), $"\"{said}\": {what} lies under the trainer's {part}.");
+        }
+        if (!player.AsksToGoOn)
+            return;
+        var hint = ((RectObject)player.WaitFor($"{Player.TutorialButton}/Hint")).ScreenBounds;
+        var number = TrainerKeepsInView.Drawn.ToList();
+        Assert.True(number.Count > 0, "No level waits on the map.");
+        foreach (var (what, where) in kept.Concat(number.Select(sign => ("the level's number on the map", sign))))
+            Assert.False(hint.Overlaps(where), $"\"{said}\": {what} lies under \"tap to go on\".");
+    }
 }

@@ -53,6 +53,27 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
     {
         base.OnStart();
         TopPosition = surface.Position.Y;
+        // The level's number on the node where the character stands is what home's lessons speak of, as the level that waits.
+        TutorialSystem.TrainerKeepsInView.Keep(this, SignOnScreen);
+    }
+
+    protected override void OnDestroy()
+    {
+        TutorialSystem.TrainerKeepsInView.LetGo(this);
+        base.OnDestroy();
+    }
+
+    /// <summary>Where the level's sign falls on the screen, as the map's camera draws it; none while it is not shown.</summary>
+    global::Zib.Engine.Maths.Rect? SignOnScreen()
+    {
+        if (!sign.IsActiveInHierarchy || ResolveExisting<ThreeDCamera>()?.Camera is not { Owner.IsActiveInHierarchy: true } camera
+            || sign.Get<MeshRenderer>() is not { } plate)
+            return null;
+        var (min, max) = (plate.LocalBounds.Min, plate.LocalBounds.Max);
+        var corners = Enumerable.Range(0, 8).Select(corner => new Vector3(
+                (corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z))
+            .Select(corner => camera.WorldToScreen(sign.ToWorld(corner)).XY).ToList();
+        return global::Zib.Engine.Maths.Rect.Between(corners.Aggregate(Vector2.Min), corners.Aggregate(Vector2.Max));
     }
 
     protected override void OnUpdate()

@@ -178,6 +178,34 @@ public sealed class TokenEventTests : EventKindTest
         Assert.True(DiggingLeftovers.OfEnded(Registry)!.Value.IsOverOnServer);
     }
 
+    /// <summary>
+    /// The page opens a chest claimed already, or one whose claim another call has on its way: it sends nothing, so nothing is noted as
+    /// asked of the server. A note with no answer to end it would stay on the disk, and the next load would show what the chest paid
+    /// again in "Your rewards", holding the counters back until it flew.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public async Task A_chest_claimed_already_or_on_its_way_is_not_noted_as_sent_by_the_page_that_opens_it(bool claimed)
+    {
+        LaunchDigging();
+        Answer();
+        var chest = Digging.Chest!;
+        Receive(State(Digging.Id, ("hole1", 2, 0), ("hole2", 4, 0), ("hole3", 6, 0), ("collect_token_chest", 2, claimed ? Start : 0)));
+        var inFlight = claimed ? null : chest.ClaimAsync();
+        Assert.Equal((claimed, !claimed), (chest.Claimed.Value, chest.SendingClaim));
+
+        var opened = new EventModel(Digging.Id).OpenChest();
+        if (inFlight is not null)
+            Answer();
+        await opened;
+
+        var unshown = Resolve<Korvane.Shop.PaidUnshown>();
+        Assert.Empty(unshown.UnansweredClaims());
+        unshown.Take();
+        Assert.False(unshown.HasDue, "A chest paid once is shown again at the next load.");
+    }
+
     void LaunchDigging()
     {
         Daily(AddEvent(RbeEventType.RetCollectToken, "Dig", Day,

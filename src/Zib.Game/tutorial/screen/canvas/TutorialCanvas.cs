@@ -1,3 +1,5 @@
+using Area = global::Zib.Engine.Maths.Rect;
+
 namespace Korvane.TutorialSystem;
 
 /// <summary>
@@ -87,7 +89,30 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
             else if (speech.AnchorMin.Y == 1)
                 placed = MathF.Min(height, panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2);
         }
-        if (hint.AnchoredPosition.Y != placed)
-            hint.AnchoredPosition = hint.AnchoredPosition with { Y = placed };
+        RectObject[] trainer = dialog.IsShown ? [dialog.speechObj, dialog.trainerObj] : [];
+        var at = hint.Parent is RectObject within ? ClearOfTheDrawn(hint, within, placed, trainer) : new Vector2(0, placed);
+        if (hint.AnchoredPosition != at)
+            hint.AnchoredPosition = at;
+    }
+
+    // Off what a lesson speaks of that the world draws where the hint would stand, such as the number of the level that waits on
+    // home's map: beside it where a side has room, else above it.
+    static Vector2 ClearOfTheDrawn(RectObject hint, RectObject panel, float placed, RectObject[] trainer)
+    {
+        var (bottom, middle, size) = (panel.Bounds.Bottom, panel.Bounds.Center.X, hint.Size);
+        Area Local(Area onScreen) => Area.Between(panel.ScreenToLocal(onScreen.Min), panel.ScreenToLocal(onScreen.Max));
+        var kept = TrainerKeepsInView.Drawn.Select(Local).ToList();
+        var words = trainer.Select(part => Local(part.ScreenBounds)).ToList();
+        Area Placed(Vector2 at) => Area.Around(new Vector2(middle + at.X, bottom + at.Y), size);
+        bool IsClear(Vector2 at) => Placed(at) is var box && box.Left >= panel.Bounds.Left && box.Right <= panel.Bounds.Right
+            && !kept.Concat(words).Any(part => part.Overlaps(box));
+        var first = new Vector2(0, placed);
+        if (IsClear(first))
+            return first;
+        var under = kept.Where(part => part.Overlaps(Placed(first))).ToList();
+        var aside = under.SelectMany(part => new[] { part.Right + Gap + size.X / 2 - middle, part.Left - Gap - size.X / 2 - middle })
+            .Select(x => new Vector2(x, placed)).Where(IsClear).OrderBy(at => MathF.Abs(at.X));
+        var above = under.Select(part => new Vector2(0, part.Top + Gap + size.Y / 2 - bottom)).Where(IsClear).OrderBy(at => at.Y);
+        return aside.Concat(above).FirstOrDefault(first);
     }
 }
