@@ -262,7 +262,7 @@ public sealed partial class WeekEndMomentJourneys
     /// Comes into the carnival from its opening popup, claims its costume and plays the first week's levels until its first
     /// milestone is reached, so that the week's end has claims to send and a recap to show.
     /// </summary>
-    static void EarnCarnivalPoints(Player player)
+    internal static void EarnCarnivalPoints(Player player)
     {
         player.WaitUntil(() =>
         {
