@@ -597,12 +597,15 @@ public sealed class SeasonalJourneys
 
         var both = KeptPrizes.RecapOf([week, race]);
         Assert.Equal("!!KEPT_PRIZES_TITLE", both.Title);
-        Assert.Equal($"{Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", 16)}\n{Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", 35)}", both.Description);
+        // Beside each other, each says in a line what ended, and the last line that their prizes waited.
+        Assert.Equal(
+            $"{Localize.Format("!!WEEKLY_KEPT_SHORT", 16)}\n{Localize.Format("!!LEADERBOARD_KEPT_SHORT", 35)}\n{Localize.GetText("!!KEPT_PRIZES_WAITING")}",
+            both.Description);
     }, AtTheTwelfthWin);
 
     /// <summary>
-    /// A player away for weeks: each event's words on a line of their own, as large as reads, in each language; three fit, and more
-    /// scroll, with the chevron below them.
+    /// A player away for weeks: each event's words on a line of their own and a last line that the prizes waited, as large as
+    /// reads, in each language; three events' fit, and what does not fit scrolls, with the chevron below it.
     /// </summary>
     [Theory]
     [InlineData("EN", 3)]
@@ -631,10 +634,11 @@ public sealed class SeasonalJourneys
 
         var words = player.WaitFor("UIStarPassRecapView/Content/Description");
         var (label, scroll) = (words.GetInChildren<Label>()!, words.GetInChildren<ScrollView>()!);
-        Assert.Equal(events, label.PlainText.Split('\n').Length);
+        Assert.Equal(events + 1, label.PlainText.Split('\n').Length);
         Assert.InRange(label.ShownSize, TextStyles.SmallestToRead - 0.5f, TextStyles.Light.Size);
-        Assert.Equal(events > 3, scroll.Range.Y > 0);
-        Assert.Equal(events > 3, words.GetInChildren<MoreBelowHint>()!.ShowsMore);
+        var scrolls = scroll.Range.Y > 0.5f;
+        Assert.True(events > 3 || !scrolls, $"{events} events' words scroll by {scroll.Range.Y}.");
+        Assert.Equal(scrolls, words.GetInChildren<MoreBelowHint>()!.ShowsMore);
     });
 
     [Fact]

@@ -465,7 +465,11 @@ public sealed class SuperStreakJourneys
                     || player.Sees(RecapClaim) && player.Read("UIStarPassRecapView/Content/Description").Contains("streak"));
                 var told = player.Read("UIStarPassRecapView/Content/Description");
                 var gold = player.Balance("Gold");
-                Assert.Contains(Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", kept[1].Rank), told);
+                // Two events that ended say so in a line each, and once that their prizes waited.
+                Assert.Equal(
+                    [Localize.GetText("!!SUPERSTREAK_KEPT_SHORT"), Localize.Format("!!LEADERBOARD_KEPT_SHORT", kept[1].Rank),
+                        Localize.GetText("!!KEPT_PRIZES_WAITING")],
+                    told.Split('\n'));
                 Assert.Equal(Localize.GetText("!!KEPT_PRIZES_TITLE"), player.Read("UIStarPassRecapView/Content/Ribbon/Title"));
                 player.Press(RecapClaim);
                 player.WaitUntilGone(Recap);

@@ -52,6 +52,29 @@ public sealed class WeekEndJourneys
         player.AssertMatchesServer();
     }, LevelStand.Shortened);
 
+    /// <summary>
+    /// A player who, on the calendar's first day, won thirteen levels and a carnival level, and left the pass, the streak's
+    /// milestones, the race and the carnival's week unclaimed: back on the night after the week, again three days on and a week
+    /// later, each start settles what ended and leaves a home that answers, with nothing paid twice.
+    /// </summary>
+    [Fact]
+    public void A_player_who_left_all_on_the_first_day_meets_a_home_that_answers_after_the_week_and_days_later() => Journey.Run(2, player =>
+    {
+        player.WinUnseen(12);
+        player.Restart();
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        WeekEndMomentJourneys.EarnCarnivalPoints(player);
+        var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+        Assert.True(player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentWeeklyLeaderboard.Value!.IsJoined());
+        foreach (var back in new[] { TimeSpan.FromDays(7) + TimeSpan.FromHours(2.5), TimeSpan.FromDays(10) + TimeSpan.FromHours(4), TimeSpan.FromDays(15) })
+        {
+            MoveTo(player, streak.StartDate + back);
+            Assert.False(Resolve<KeptPrizes>().HasWaiting, $"Prizes kept wait to be shown at home on day {back.TotalDays:0.#}.");
+            PaidOnce(player);
+        }
+    }, LevelStand.Shortened);
+
     [Fact]
     public void A_player_back_on_each_day_for_claims_is_paid_what_was_left_once_and_the_server_keeps_it() => Journey.Run(1, player =>
     {

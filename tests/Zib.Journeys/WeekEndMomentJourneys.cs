@@ -158,7 +158,8 @@ public sealed partial class WeekEndMomentJourneys
         Assert.True(kept.Rank > 0 && kept.Rewards.Count > 0, "The week's band paid nothing.");
         foreach (var name in kept.Rewards.Keys)
             Assert.Equal(before[name] + waiting.Sum(prize => prize.Rewards.GetValueOrDefault(name)), player.Balance(name));
-        var told = Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", kept.Rank);
+        // Beside the race's, the week's words take a line of their own.
+        var told = Localize.Format(waiting.Count > 1 ? "!!WEEKLY_KEPT_SHORT" : "!!WEEKLY_KEPT_DESCRIPTION", kept.Rank);
         player.WaitUntil(() =>
         {
             if (player.Sees("UIStarPassRecapView/Content/Claim") && player.Read("UIStarPassRecapView/Content/Description").Contains(told))
@@ -261,7 +262,7 @@ public sealed partial class WeekEndMomentJourneys
     /// Comes into the carnival from its opening popup, claims its costume and plays the first week's levels until its first
     /// milestone is reached, so that the week's end has claims to send and a recap to show.
     /// </summary>
-    static void EarnCarnivalPoints(Player player)
+    internal static void EarnCarnivalPoints(Player player)
     {
         player.WaitUntil(() =>
         {

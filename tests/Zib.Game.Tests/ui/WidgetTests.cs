@@ -45,6 +45,21 @@ public sealed class WidgetTests : GameTest
         }
     }
 
+    /// <summary>A timer pill's clock stands beside a time, and leaves words that tell none, such as "Join!", alone in the middle.</summary>
+    [Fact]
+    public void A_timer_pill_shows_its_clock_only_beside_a_time()
+    {
+        var pill = Kit.TimerPill("Timer", "Join!");
+        Show(pill.Pinned(Anchor.Center));
+        var (pillClock, label) = (pill.Require<ClockBesideTime>(), pill.GetAllInChildren<Label>().First());
+        foreach (var (words, showsClock) in new[] { ("Join!", false), ("06d 18h", true), ("Claim", false), ("59s", true) })
+        {
+            label.Text = words;
+            Host.Advance(0.1f);
+            Assert.True(pillClock.ShowsClock == showsClock, $"\"{words}\" stands {(showsClock ? "without" : "with")} a clock.");
+        }
+    }
+
     [Theory]
     [InlineData("https://example.com/terms", 1)]
     [InlineData("mailto:help@example.com", 1)]

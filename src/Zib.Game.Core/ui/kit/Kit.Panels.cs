@@ -64,11 +64,14 @@ public static partial class Kit
         return (onAdd is null ? Box(name, parts) : Pressable(name, onAdd, parts)).Sized(onAdd is null ? 250 : 310, 88);
     }
 
-    /// <summary>A clock and a "Time" on a dark pill.</summary>
-    public static RectObject TimerPill(string name, string time = "") =>
-        Pill(name, "Kit[capsule]",
-            Text("Time", time, TextStyles.Number.Sized(40)).Stretch(new Insets(66, 2, 22, 6)),
-            Icon(Icons.Clock, 82).Pinned(Anchor.Left, 20, 3)).Tinted(Palette.Ink.WithAlpha(0.8f)).Sized(270, 64);
+    /// <summary>A clock and a "Time" on a dark pill. Words that tell no time, such as "Join!", stand alone in its middle.</summary>
+    public static RectObject TimerPill(string name, string time = "")
+    {
+        var label = Text("Time", time, TextStyles.Number.Sized(40)).Stretch(ClockBesideTime.WithClock);
+        var clock = Icon(Icons.Clock, 82).Pinned(Anchor.Left, 20, 3);
+        return Pill(name, "Kit[capsule]", label, clock, new ClockBesideTime(label.Require<Label>(), clock))
+            .Tinted(Palette.Ink.WithAlpha(0.8f)).Sized(270, 64);
+    }
 
     /// <summary>A red marker with a "Count", on its parent's top right corner.</summary>
     public static RectObject Badge(string text = "!") =>
@@ -94,4 +97,31 @@ public static partial class Kit
 
     static RectObject CardOf(string address, IEnumerable<SceneItem?> parts) =>
         Column(16, parts).Named("Card").Backed(address).Padded(new Insets(32, 28, 32, 42));
+}
+
+/// <summary>
+/// Shows a timer pill's clock only while its words hold a number: beside "Join!" or "Claim" a clock promises a countdown that is
+/// not there.
+/// </summary>
+public sealed class ClockBesideTime(Label time, RectObject clock) : Behaviour
+{
+    internal static readonly Insets WithClock = new(66, 2, 22, 6);
+    static readonly Insets Alone = new(22, 2, 22, 6);
+
+    public bool ShowsClock => clock.IsActive;
+
+    protected override void OnEnable()
+    {
+        time.TextChanged += Follow;
+        Follow(time.Text);
+    }
+
+    protected override void OnDisable() => time.TextChanged -= Follow;
+
+    void Follow(string text)
+    {
+        var tellsTime = text.Any(char.IsAsciiDigit);
+        clock.SetActive(tellsTime);
+        ((RectObject)time.Owner).Stretch(tellsTime ? WithClock : Alone);
+    }
 }

@@ -51,7 +51,8 @@ public sealed class KeptPrizes
 
     /// <summary>
     /// One recap for all: the rewards of a kind together, and each event's words, a race's and a season's week's with the rank
-    /// that it ended at.
+    /// that it ended at. Several events say in a line each what ended, and once that the prizes waited: the words of each in full
+    /// would fill more lines than the recap has room for above its rewards.
     /// </summary>
     public static UISummaryRewardData RecapOf(IReadOnlyList<KeptPrizeProto> prizes)
     {
@@ -63,9 +64,19 @@ public sealed class KeptPrizes
         bool IsWeek(KeptPrizeProto prize) => competitions.GetDataById(prize.Kind)?.Type == RbeEventType.RetWeekly;
         var titles = prizes.Select(prize => prize.Rank <= 0 ? "!!SUPERSTREAK_TITLE"
             : IsWeek(prize) ? "!!KEPT_PRIZES_TITLE" : "!!LEADERBOARD_SUMMARY_TITLE").Distinct().ToList();
-        var words = prizes.Select(prize => prize.Rank <= 0 ? Localize.GetText("!!SUPERSTREAK_KEPT_DESCRIPTION")
-            : Localize.Format(IsWeek(prize) ? "!!WEEKLY_KEPT_DESCRIPTION" : "!!LEADERBOARD_KEPT_DESCRIPTION", prize.Rank)).Distinct();
-        return new(items, titles is [var one] ? one : "!!KEPT_PRIZES_TITLE", string.Join("\n", words));
+        string Words(KeptPrizeProto prize, bool isOne) => prize.Rank <= 0
+            ? Localize.GetText(isOne ? "!!SUPERSTREAK_KEPT_DESCRIPTION" : "!!SUPERSTREAK_KEPT_SHORT") ?? ""
+            : Localize.Format((IsWeek(prize), isOne) switch
+            {
+                (true, true) => "!!WEEKLY_KEPT_DESCRIPTION",
+                (true, false) => "!!WEEKLY_KEPT_SHORT",
+                (false, true) => "!!LEADERBOARD_KEPT_DESCRIPTION",
+                (false, false) => "!!LEADERBOARD_KEPT_SHORT",
+            }, prize.Rank);
+        var lines = prizes.Select(prize => Words(prize, isOne: false)).Distinct().ToList();
+        var words = lines.Count == 1 ? Words(prizes[0], isOne: true)
+            : string.Join("\n", lines.Append(Localize.GetText("!!KEPT_PRIZES_WAITING")));
+        return new(items, titles is [var one] ? one : "!!KEPT_PRIZES_TITLE", words);
     }
 
     static void Release(KeptPrizeProto prize)

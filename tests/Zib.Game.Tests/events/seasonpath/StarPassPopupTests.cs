@@ -231,6 +231,30 @@ public sealed class StarPassPopupTests : EventKindTest
         }
     }
 
+    /// <summary>
+    /// A streak's and a race's prizes kept, as a player back after the first week meets them, on a screen of 9:16: the words say
+    /// what ended in a line each and are read whole, with nothing to scroll.
+    /// </summary>
+    [Fact]
+    public void A_recap_of_a_streak_s_and_a_race_s_prizes_kept_reads_whole_without_a_scroll()
+    {
+        Host.Runtime.Display.Resize(new Vector2(1125, 2000));
+        StartPass();
+        static KeptPrizeProto Kept(string kind, int rank, params (string Id, int Amount)[] rewards) =>
+            new() { EventId = kind + "|1", Kind = kind, Rank = rank, Rewards = { rewards.ToDictionary(reward => reward.Id, reward => reward.Amount) } };
+        var recap = PopupStand.Open<StarPassRecapController>(Host, KeptPrizes.RecapOf(
+        [
+            Kept("Super_Streak", 0, ("Gold", 70), ("Booster_Hammer", 1), ("Booster_Shuffle", 1)),
+            Kept("Race", 35, ("Booster_Bomb", 1)),
+        ]));
+        Host.Advance(3);
+        var words = (RectObject)recap.Owner.SelfAndDescendants().First(part => part.Name == "Description");
+        var told = words.GetAllInChildren<Label>().First().PlainText;
+        var scroll = words.GetAllInChildren<ScrollView>().First();
+        Assert.True(scroll.Range.Y < 0.5f, $"The words scroll by {scroll.Range.Y} in {words.Height}: \"{told}\"");
+        Assert.Contains(Localize.Format("!!LEADERBOARD_KEPT_SHORT", 35), told);
+    }
+
     static readonly string[] Kinds = ["Gold", "Gem", "Booster_Hammer", "Booster_Bomb", "Booster_Shuffle"];
 
     // A race, a streak and a week's words, as a player back after weeks away reads them.
