@@ -9,12 +9,13 @@ namespace Korvane.Zib.Journeys;
 /// Coming home with a costume to show and the Sweet Ladder due, home shows "For you!", which has no button and goes by itself, and
 /// then the ladder, both by themselves. The player presses Play at every few frames of that change: no press reaches a screen
 /// that did not stand whole on view when it began, no screen opens by itself while Play is held or within a moment of it, and a
-/// press that Play took opens the level's screen.
+/// press that Play took opens the level's screen. A press on "For you!" once it has stood whole sends its rewards on at once.
 /// </summary>
 [LongJourney]
 public sealed class PlayPressJourneys
 {
     const string Play = "Footer/Play";
+    const string GiftStage = "UIAutoClaimBagNodeRewardView/Stage/Title";
     const int Stride = 5;
     const int Held = 3;
     static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
@@ -54,7 +55,7 @@ public sealed class PlayPressJourneys
             var screens = Resolve<IGameScreenManager>();
             Dictionary<UIModal, int> wholeSince = [];
             List<UIModal> onView = [];
-            var (pressedAt, releasedAt, playTook) = (-1, -1, false);
+            var (pressedAt, releasedAt, playTook, onGift) = (-1, -1, false, false);
             for (var frame = 0; frame < 3000;)
             {
                 if (giftAt < 0 && screens.CurrentModal is UIAutoClaimBagNodeRewardView)
@@ -77,6 +78,7 @@ public sealed class PlayPressJourneys
                 {
                     onView = [.. wholeSince.Where(entry => frame - entry.Value >= FirstMoments - 1).Select(entry => entry.Key)];
                     playTook = UIInput.ClickTargetAt(play)?.Name == "Play";
+                    onGift = gift is { IsOpened: true } && onView.Contains(gift) && player.Sees(GiftStage);
                     player.Host.Input.Press(play);
                     pressedAt = frame;
                 }
@@ -98,6 +100,13 @@ public sealed class PlayPressJourneys
                     if (clicked?.GetInParent<UIModal>() is { } reached && !onView.Contains(reached))
                     {
                         fault = $"the press reached {reached.Owner.Name}, which did not stand whole on view as it began.";
+                        return;
+                    }
+                    if (onGift)
+                    {
+                        for (var wait = 0; wait < 3 && player.Sees(GiftStage); wait++)
+                            player.Host.Step();
+                        fault = player.Sees(GiftStage) ? "\"For you!\" stood whole and a press on it got no answer." : null;
                         return;
                     }
                     if (playTook && clicked?.Name != "Play")
