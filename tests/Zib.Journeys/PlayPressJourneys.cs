@@ -53,7 +53,7 @@ public sealed class PlayPressJourneys
             player.WaitUntil(() => Player.PointOn(Play) is not null || Resolve<IGameScreenManager>().CurrentModal is not null, "home");
             var play = ((RectObject)player.WaitFor(Play)).ScreenCenter;
             var screens = Resolve<IGameScreenManager>();
-            Dictionary<UIModal, int> wholeSince = [];
+            var whole = new WholeOnView();
             List<UIModal> onView = [];
             var (pressedAt, releasedAt, playTook, onGift) = (-1, -1, false, false);
             for (var frame = 0; frame < 3000;)
@@ -76,7 +76,7 @@ public sealed class PlayPressJourneys
                 }
                 if (frame == pressAt)
                 {
-                    onView = [.. wholeSince.Where(entry => frame - entry.Value >= FirstMoments - 1).Select(entry => entry.Key)];
+                    onView = whole.StoodFor(frame, FirstMoments - 1);
                     playTook = UIInput.ClickTargetAt(play)?.Name == "Play";
                     onGift = gift is { IsOpened: true } && onView.Contains(gift) && player.Sees(GiftStage);
                     player.Host.Input.Press(play);
@@ -89,11 +89,7 @@ public sealed class PlayPressJourneys
                 }
                 player.Host.Step();
                 frame++;
-                var standing = Stage.FindAll<UIModal>().Where(popup => popup.IsOpened && popup.Owner.IsActiveInHierarchy).ToHashSet();
-                foreach (var gone in wholeSince.Keys.Where(popup => !standing.Contains(popup)).ToList())
-                    wholeSince.Remove(gone);
-                foreach (var popup in standing)
-                    wholeSince.TryAdd(popup, frame);
+                whole.Note(frame);
                 if (releasedAt >= 0 && frame == releasedAt + 1)
                 {
                     var clicked = UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1));

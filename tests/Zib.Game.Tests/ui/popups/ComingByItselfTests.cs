@@ -155,25 +155,14 @@ public sealed class ComingByItselfTests : PopupTest
         Heard.Clear();
         Host.Advance(1);
         var map = Korvane.Zib.Driver.Player.PointOn("Map") ?? throw new InvalidOperationException("The map takes no tap.");
-        var (frame, wholeAt, releaseAt) = (0, -1, -1);
         Host.Input.Press(map);
         Host.Step();
         Host.Input.Release(map);
-        for (frame = 1; frame < answerAfter + 200 && (wholeAt < 0 || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2); frame++)
+        var wholeAt = PlayFrames(1, answerAfter + 200, frame =>
         {
             if (frame == answerAfter)
                 call.Fail();
-            if (frame == tapAt)
-            {
-                Host.Input.Press(point);
-                releaseAt = frame + held;
-            }
-            if (frame == releaseAt)
-                Host.Input.Release(point);
-            Host.Step();
-            if (wholeAt < 0 && Popups.CurrentModal is UIPopupConfirm { IsOpened: true })
-                wholeAt = frame + 1;
-        }
+        }, () => Popups.CurrentModal is UIPopupConfirm { IsOpened: true }, tapAt, held, point);
         var confirmed = Heard.Contains("error confirmed");
         Popups.CloseAllPopup();
         Host.RunUntil(() => !Popups.HasPopupShowing);
@@ -202,9 +191,9 @@ public sealed class ComingByItselfTests : PopupTest
         Host.RunUntil(() => !first.HoldsPresses);
         var point = ConfirmPoint ??= FindConfirmPoint();
         UIPopupConfirm? next = null;
-        var (frame, goneAt, wholeAt, releaseAt) = (0, -1, -1, -1);
+        var goneAt = -1;
         const int goesAt = 45;
-        while (frame < goesAt + 200 && (next is not { IsOpened: true } || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2))
+        var wholeAt = PlayFrames(0, goesAt + 200, frame =>
         {
             if (frame == goesAt)
             {
@@ -212,6 +201,23 @@ public sealed class ComingByItselfTests : PopupTest
                 Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown);
                 goneAt = frame;
             }
+        }, () => next is { IsOpened: true }, tapAt, held, point);
+        var confirmed = Heard.Contains("next confirmed");
+        if (next is not null)
+            Assert.True(next.ComesByItself, "The popup that came in the place of the first is taken for the player's own.");
+        Popups.CloseAllPopup();
+        Host.RunUntil(() => !Popups.HasPopupShowing);
+        return new Change(goneAt, wholeAt, confirmed);
+    }
+
+    // Steps frame by frame, making the change at its frames, with a tap at the point from a given frame for a given time, until
+    // the popup stands whole and the tap is over; gives the frame from which it stood whole, or -1.
+    int PlayFrames(int from, int until, Action<int> change, Func<bool> isWhole, int? tapAt, int held, Vector2 point)
+    {
+        var (wholeAt, releaseAt) = (-1, -1);
+        for (var frame = from; frame < until && (wholeAt < 0 || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2); frame++)
+        {
+            change(frame);
             if (frame == tapAt)
             {
                 Host.Input.Press(point);
@@ -220,16 +226,10 @@ public sealed class ComingByItselfTests : PopupTest
             if (frame == releaseAt)
                 Host.Input.Release(point);
             Host.Step();
-            if (wholeAt < 0 && next is { IsOpened: true })
+            if (wholeAt < 0 && isWhole())
                 wholeAt = frame + 1;
-            frame++;
         }
-        var confirmed = Heard.Contains("next confirmed");
-        if (next is not null)
-            Assert.True(next.ComesByItself, "The popup that came in the place of the first is taken for the player's own.");
-        Popups.CloseAllPopup();
-        Host.RunUntil(() => !Popups.HasPopupShowing);
-        return new Change(goneAt, wholeAt, confirmed);
+        return wholeAt;
     }
 
     Vector2? ConfirmPoint;
