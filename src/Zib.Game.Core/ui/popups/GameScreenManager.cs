@@ -176,6 +176,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
+            var since = new Since(askedShows, Clock.Frame);
             if (!keepOldModal)
             {
                 yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));
@@ -189,12 +190,12 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             if (Pooled<T>().IfAlive() is { } pooled && pooled is not { IsClosing: true, IsDestroyAfterClosed: true })
             {
                 handedOn = true;
-                StartRoutine(CR_OpenReady(pooled, data, parent, isAsked, onPopupLoaded, isLoaded: false));
+                StartRoutine(CR_OpenReady(pooled, data, parent, isAsked, since, onPopupLoaded, isLoaded: false));
                 yield break;
             }
             loadsInFlight++;
             handedOn = true;
-            InitPopupView(modalId, usingAssetAddresses, parent, popup => StartRoutine(CR_OpenReady(popup, data, parent, isAsked, onPopupLoaded, isLoaded: true)));
+            InitPopupView(modalId, usingAssetAddresses, parent, popup => StartRoutine(CR_OpenReady(popup, data, parent, isAsked, since, onPopupLoaded, isLoaded: true)));
         }
         finally
         {
@@ -206,21 +207,21 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     /// <summary>
     /// Opens a popup that is ready. One that comes by itself at home while the finger is down, as it came down while the popup
     /// loaded or the one before it went, waits out of sight until the finger lifts: the press is the player's, for what stood on
-    /// view as it began. Where that press asked for a screen, the screen opens and this one waits until it has gone; home left
-    /// meanwhile takes it away unseen.
+    /// view as it began. Where a press since its show began asked for a screen, that screen opens and this one waits until it has
+    /// gone; home left meanwhile takes it away unseen.
     /// </summary>
-    IEnumerator<Wait> CR_OpenReady<T>(UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Action<T?>? onPopupLoaded, bool isLoaded)
+    IEnumerator<Wait> CR_OpenReady<T>(
+        UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Since since, Action<T?>? onPopupLoaded, bool isLoaded)
         where T : UIModal
     {
         if (isLoaded)
             loadsInFlight--;
-        if (popup is { } held && !isAsked && WaitsForRestingFinger() && Pointer.IsDown)
+        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
         {
             Log.Info($"The popup {held.GetType().Name} waits for the press under way.");
             if (isLoaded)
                 held.Owner.SetActive(false);
-            var (since, asked) = (Clock.Frame, askedShows);
-            while (held.IsAlive() && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(asked, since)))
+            while (held.IsAlive() && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
                 yield return Wait.NextFrame;
             if (held.IsAlive() && !WaitsForRestingFinger())
             {
@@ -249,9 +250,12 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     }
 
     // A screen that the player asked for since, on its way or standing.
-    bool IsAnswerStanding(int askedBefore, int sinceFrame) =>
-        askedShows != askedBefore && askedUnderWay > 0
-        || _currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed && !popup.ComesByItself && popup.OpenedFrame >= sinceFrame);
+    bool IsAnswerStanding(Since since) =>
+        askedShows != since.AskedShows && askedUnderWay > 0
+        || _currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed && !popup.ComesByItself && popup.OpenedFrame >= since.Frame);
+
+    /// <summary>The moment a show by itself began to take the current popup's place: the shows asked for by then, and the frame.</summary>
+    readonly record struct Since(int AskedShows, int Frame);
 
     // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
     void Arrive<T>(UIModal? popup, bool isAsked) where T : UIModal
