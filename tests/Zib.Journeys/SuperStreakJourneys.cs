@@ -229,7 +229,7 @@ public sealed class SuperStreakJourneys
             spot.Owner.MoveToBack();
             var point = spot.ScreenCenter;
             var firstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
-            Dictionary<UIModal, int> wholeSince = [];
+            var whole = new WholeOnView();
             var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
             while (reached < 1)
             {
@@ -241,7 +241,7 @@ public sealed class SuperStreakJourneys
                 Assert.True(frame < 60 * 60, "The super streak's popup did not open by itself, or took no tap once it had shown.");
                 if (frame == nextTap)
                 {
-                    var seen = wholeSince.Where(entry => frame - entry.Value >= firstMoments - 1).Select(entry => entry.Key).ToList();
+                    var seen = whole.StoodFor(frame, firstMoments - 1);
                     player.Host.Input.Press(point);
                     player.Host.Step(3);
                     player.Host.Input.Release(point);
@@ -261,12 +261,8 @@ public sealed class SuperStreakJourneys
                 }
                 player.Host.Step();
                 frame++;
-                var standing = Stage.FindAll<UIModal>().Where(popup => popup.IsOpened && popup.Owner.IsActiveInHierarchy).ToHashSet();
-                foreach (var gone in wholeSince.Keys.Where(popup => !standing.Contains(popup)).ToList())
-                    wholeSince.Remove(gone);
-                foreach (var popup in standing)
-                    wholeSince.TryAdd(popup, frame);
-                if (takesFrom < 0 && page is not null && wholeSince.TryGetValue(page, out var whole) && frame - whole >= firstMoments
+                whole.Note(frame);
+                if (takesFrom < 0 && page is not null && whole.TryGetSince(page, out var wholeAt) && frame - wholeAt >= firstMoments
                     && UIInput.Enabled && !InputBlocked)
                     takesFrom = frame;
             }

@@ -53,6 +53,21 @@ public sealed class Routine
         }
     }
 
+    /// <summary>
+    /// Runs the call with the origin, as <see cref="StartedBy"/> runs a start, for one made outside any routine, such as an answer's
+    /// handler: what it asks of <see cref="CurrentOrigin"/> and the routines that it starts carry the origin.
+    /// </summary>
+    public static void RunAs(object origin, Action call) => StartedBy(origin, () =>
+    {
+        call();
+        return null!;
+    });
+
+    /// <summary>The origin of what runs now: the routine whose step runs, or else the start or call under way, or none.</summary>
+    public static object? CurrentOrigin => Runtime.Current.Routines is var routines && routines.Running is { } running
+        ? running.Origin
+        : routines.Starting;
+
     public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
 
     /// <summary>Ends the routine where it stands. From inside itself, it ends at its next wait.</summary>

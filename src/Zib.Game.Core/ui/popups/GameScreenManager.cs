@@ -1,4 +1,5 @@
 using System.Reflection;
+using Pointer = Zib.Engine.Input.Pointer;
 
 namespace Korvane.Zib.UI;
 
@@ -10,6 +11,9 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     UIModal? nextPopup;
     int loadsInFlight;
     int showsUnderWay;
+    // The shows that answer the player: how many have begun, and how many are still on their way.
+    int askedShows;
+    int askedUnderWay;
     // Shows not yet handed on, by popup class; and the classes that were asked to close while one was on its way.
     readonly Dictionary<Type, int> onItsWay = [];
     readonly HashSet<Type> closeOnArrival = [];
@@ -40,7 +44,10 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     {
         showsUnderWay++;
         onItsWay[typeof(T)] = onItsWay.GetValueOrDefault(typeof(T)) + 1;
-        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, IsAskedByPlayer()));
+        var isAsked = IsAskedByPlayer();
+        if (isAsked)
+            (askedShows, askedUnderWay) = (askedShows + 1, askedUnderWay + 1);
+        StartRoutine(CR_Show(modalId, usingAssetAddresses, data, onPopupLoaded, keepOldModal, root, isAsked));
     }
 
     public void PreloadPopup(Type popupClass, Action<UIModal?>? onCompleted) =>
@@ -169,6 +176,7 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
+            var since = new Since(askedShows, Clock.Frame);
             if (!keepOldModal)
             {
                 yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));
@@ -182,33 +190,79 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             if (Pooled<T>().IfAlive() is { } pooled && pooled is not { IsClosing: true, IsDestroyAfterClosed: true })
             {
                 handedOn = true;
-                RewindScrolls(pooled);
-                InitBasePopupViewCompleted(pooled, data, parent, isAsked);
-                onPopupLoaded?.Invoke((T)pooled);
-                Arrive<T>(pooled);
+                StartRoutine(CR_OpenReady(pooled, data, parent, isAsked, since, onPopupLoaded, isLoaded: false));
                 yield break;
             }
             loadsInFlight++;
             handedOn = true;
-            InitPopupView(modalId, usingAssetAddresses, parent, popup =>
-            {
-                Guard.Run(() => InitBasePopupViewCompleted(popup, data, parent, isAsked));
-                loadsInFlight--;
-                Arrive<T>(popup);
-                onPopupLoaded?.Invoke((T?)popup);
-            });
+            InitPopupView(modalId, usingAssetAddresses, parent, popup => StartRoutine(CR_OpenReady(popup, data, parent, isAsked, since, onPopupLoaded, isLoaded: true)));
         }
         finally
         {
             if (!handedOn)
-                Arrive<T>(null);
+                Arrive<T>(null, isAsked);
         }
     }
 
+    /// <summary>
+    /// Opens a popup that is ready. One that comes by itself at home while the finger is down, as it came down while the popup
+    /// loaded or the one before it went, waits out of sight until the finger lifts: the press is the player's, for what stood on
+    /// view as it began. Where a press since its show began asked for a screen, that screen opens and this one waits until it has
+    /// gone; home left meanwhile takes it away unseen.
+    /// </summary>
+    IEnumerator<Wait> CR_OpenReady<T>(
+        UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Since since, Action<T?>? onPopupLoaded, bool isLoaded)
+        where T : UIModal
+    {
+        if (isLoaded)
+            loadsInFlight--;
+        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
+        {
+            Log.Info($"The popup {held.GetType().Name} waits for the press under way.");
+            if (isLoaded)
+                held.Owner.SetActive(false);
+            while (held.IsAlive() && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
+                yield return Wait.NextFrame;
+            if (held.IsAlive() && !WaitsForRestingFinger())
+            {
+                Log.Info($"The popup {held.GetType().Name} went unseen with the screen it waited on.");
+                if (isLoaded)
+                    held.Owner.Destroy();
+                Arrive<T>(null, isAsked);
+                onPopupLoaded?.Invoke(null);
+                yield break;
+            }
+        }
+        var ready = popup.IfAlive();
+        if (!isLoaded && ready != null)
+            RewindScrolls(ready);
+        Guard.Run(() => InitBasePopupViewCompleted(ready, data, parent, isAsked));
+        if (isLoaded)
+        {
+            Arrive<T>(ready, isAsked);
+            onPopupLoaded?.Invoke((T?)ready);
+        }
+        else
+        {
+            onPopupLoaded?.Invoke((T?)ready);
+            Arrive<T>(ready, isAsked);
+        }
+    }
+
+    // A screen that the player asked for since, on its way or standing.
+    bool IsAnswerStanding(Since since) =>
+        askedShows != since.AskedShows && askedUnderWay > 0
+        || _currentPopupViews.Any(popup => popup.IsAlive() && !popup.IsClosed && !popup.ComesByItself && popup.OpenedFrame >= since.Frame);
+
+    /// <summary>The moment a show by itself began to take the current popup's place: the shows asked for by then, and the frame.</summary>
+    readonly record struct Since(int AskedShows, int Frame);
+
     // A show is handed on, with its popup or with none; a close asked for on the way is carried out now.
-    void Arrive<T>(UIModal? popup) where T : UIModal
+    void Arrive<T>(UIModal? popup, bool isAsked) where T : UIModal
     {
         showsUnderWay--;
+        if (isAsked)
+            askedUnderWay--;
         if (onItsWay.TryGetValue(typeof(T), out var count) && count > 1)
             onItsWay[typeof(T)] = count - 1;
         else

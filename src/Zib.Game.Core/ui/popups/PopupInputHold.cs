@@ -29,8 +29,9 @@ public static class PopupInputHold
 public sealed class OpensNothing : Behaviour;
 
 /// <summary>
-/// The origin of the routines that open what no one asked for, such as home's queue: a popup that one of them opens, or one that
-/// they start in turn, comes by itself, however soon after a tap, as one that the game opens in its own time does.
+/// The origin of the routines that open what no one asked for, such as home's queue, and of the calls that do, such as a server's
+/// answer that tells of a failure: a popup that one of them opens, or one that they start in turn, comes by itself, however soon
+/// after a tap, as one that the game opens in its own time does.
 /// </summary>
 public static class OpensByItself
 {
@@ -39,6 +40,9 @@ public static class OpensByItself
     /// <summary>Starts the routine that the call starts as one of those.</summary>
     public static Routine Start(Func<Routine> start) => Routine.StartedBy(Origin, start);
 
-    /// <summary>A step of one of those runs now.</summary>
-    public static bool IsRunning => Routine.Current?.Origin == Origin;
+    /// <summary>Makes the call as one of those.</summary>
+    public static void Run(Action call) => Routine.RunAs(Origin, call);
+
+    /// <summary>A step or a call of one of those runs now.</summary>
+    public static bool IsRunning => Routine.CurrentOrigin == Origin;
 }

@@ -24,12 +24,16 @@ public sealed class ShowCollectedRewardsOnHomeScreen : ShowEventPopupOnHomeScree
     {
         // Held until the popup, which holds by itself, has come.
         InputBlock.Hold(typeof(ShowCollectedRewardsOnHomeScreen));
-        List<IResourceItem> rewards = [.. Collected.Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
+        var names = Collected;
+        List<IResourceItem> rewards = [.. names.Select(name => ResourceItemUtilities.LoadResourceItem(name, 1))];
         // Written to the disk at once: kept only in memory, a game killed after the showing would show it all again.
         Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, new List<string>(), commitImmediately: true);
         Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(rewards, -1, false, null), popup =>
         {
             InputBlock.Release(typeof(ShowCollectedRewardsOnHomeScreen));
+            // A show that came to nothing, as one that home left unseen, leaves them to be shown at the next visit.
+            if (popup is null)
+                Resolve<ISaveData>().Save(SaveGameKeys.COLLECTED_REWARD, names.Union(Collected).ToList(), commitImmediately: true);
             onShow(popup);
         });
     }

@@ -108,17 +108,50 @@ public class UIClaimBagNodeRewardView : UIModal
     }
 }
 
+/// <summary>
+/// Lays the rewards out and sends them on by itself a moment later. It holds the screen's input meanwhile, and a tap on it, on Play
+/// or anywhere, sends them on at once: a press answers with their flight, and no press reaches home beneath.
+/// </summary>
 [UIModal("UIAutoClaimBagNodeRewardView")]
 public sealed class UIAutoClaimBagNodeRewardView : UIClaimBagNodeRewardView
 {
-    protected override void OnLaidOut() => StartRoutine(WaitForAutoClaim());
+    IDisposable? hurry;
+
+    protected override void OnLaidOut()
+    {
+        hurry?.Dispose();
+        hurry = Resolve<SkipBlockInputSignal>().Subscribe(Hurry);
+        StartRoutine(WaitForAutoClaim());
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        EndHurry();
+    }
 
     [Template("UIAutoClaimBagNodeRewardView")]
     static SceneObject Build(UIAutoClaimBagNodeRewardView popup) => Build(popup, button: null);
 
+    // The tap is taken only from what stands whole: one in its first moments was meant for what went before, and input holds it.
+    void Hurry()
+    {
+        if (!IsOpened)
+            return;
+        EndHurry();
+        BtnClaimClicked();
+    }
+
+    void EndHurry()
+    {
+        hurry?.Dispose();
+        hurry = null;
+    }
+
     IEnumerator<Wait> WaitForAutoClaim()
     {
         yield return Wait.Seconds(2);
+        EndHurry();
         BtnClaimClicked();
     }
 }

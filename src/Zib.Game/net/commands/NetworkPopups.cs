@@ -12,9 +12,9 @@ static class NetworkPopups
 
     const float Glance = 0.5f;
 
-    /// <summary>Shows it over the current popup and the loading screen.</summary>
+    /// <summary>Shows it over the current popup and the loading screen. It comes by itself: no tap asked for it.</summary>
     public static void Show<T>(IScreenData data, Action<T?>? onShown = null) where T : UIModal =>
-        Resolve<IGameScreenManager>().Show(data, onShown, keepOldModal: true, ResolveExisting<LoadingCanvas>()?.Owner);
+        OpensByItself.Run(() => Resolve<IGameScreenManager>().Show(data, onShown, keepOldModal: true, ResolveExisting<LoadingCanvas>()?.Owner));
 
     /// <summary>
     /// Shows it once no scene is loading, and again whenever it is gone while <paramref name="stands"/> holds: a scene that loads

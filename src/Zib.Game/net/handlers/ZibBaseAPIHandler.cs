@@ -111,10 +111,14 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
             Call.WentUnanswered = true;
         if (isUnanswered || IsEssential)
         {
-            if (!isUnanswered)
-                HandleErrorResponse(code);
-            parked.Add(Call);
-            HandleTimeOut();
+            // What an answer that failed opens, a retry or an error, is no answer to the tap that came just before it.
+            OpensByItself.Run(() =>
+            {
+                if (!isUnanswered)
+                    HandleErrorResponse(code);
+                parked.Add(Call);
+                HandleTimeOut();
+            });
             return;
         }
         EndFailed(code);
@@ -122,7 +126,7 @@ public abstract class ZibBaseAPIHandler<T> : BaseAPIHandler, IRetry
 
     void EndFailed(int code)
     {
-        HandleErrorResponse(code);
+        OpensByItself.Run(() => HandleErrorResponse(code));
         completionSource?.TrySetResult(default);
     }
 }

@@ -115,6 +115,72 @@ public sealed class ComingByItselfTests : PopupTest
         Assert.Equal(byTheQueue, Host.HasLogged("The popup UIPopupConfirm opens by itself."));
     }
 
+    /// <summary>
+    /// A call that the server turns down opens its error in the answer's handler, a moment after a tap on a control that answers
+    /// with no popup, as the map does. The error is the server's word, not the answer to that tap: a second tap, begun at any
+    /// frame about its coming, short or long, reaches it only once it has stood whole its first moments.
+    /// </summary>
+    [Fact]
+    public void An_error_that_a_failed_answer_opens_just_after_a_tap_takes_no_tap_before_its_first_moments_are_over()
+    {
+        var call = new TurnedDownCall(() => Popups.Show<UIPopupConfirm>(Question("error"), keepOldModal: true));
+        Box("Map").Sized(300).Pinned(Anchor.Bottom, 0, 200).OnClick(() => { }).Spawn(Page);
+        var point = ConfirmPoint ??= FindConfirmPoint();
+        List<string> taken = [];
+        // The answer comes so many frames after the tap on the map, within the moment that time alone once took for the tap's own.
+        for (var answerAfter = 1; answerAfter < Frames(UIInput.LateTap); answerAfter += 7)
+        {
+            var change = AnswerChange(call, answerAfter, tapAt: null, held: 0, point);
+            foreach (var held in FramesHeld)
+            {
+                for (var tapAt = change.AnswerAt - 4; tapAt <= change.WholeAt + Frames(UIInput.LateTap) + 4; tapAt++)
+                {
+                    var tap = AnswerChange(call, answerAfter, tapAt, held, point);
+                    if (!tap.Confirmed)
+                        continue;
+                    taken.Add($"{answerAfter}:{tapAt}+{held}");
+                    Assert.True(tap.WholeAt >= 0 && tapAt - tap.WholeAt >= Frames(UIInput.LateTap) - 1,
+                        $"Answered {answerAfter} frames after the tap on the map, a tap that began {tapAt - tap.AnswerAt} frames after the "
+                        + $"answer, held {held}, reached the error, which stood whole only {tapAt - tap.WholeAt} frames before it.");
+                }
+            }
+        }
+        // Not deaf: once its first moments are over, it answers.
+        Assert.NotEmpty(taken);
+    }
+
+    // The map is tapped at frame 0 and the call fails at a given frame, opening the error; a second tap may begin at a given frame.
+    AnswerResult AnswerChange(TurnedDownCall call, int answerAfter, int? tapAt, int held, Vector2 point)
+    {
+        Heard.Clear();
+        Host.Advance(1);
+        var map = Korvane.Zib.Driver.Player.PointOn("Map") ?? throw new InvalidOperationException("The map takes no tap.");
+        Host.Input.Press(map);
+        Host.Step();
+        Host.Input.Release(map);
+        var wholeAt = PlayFrames(1, answerAfter + 200, frame =>
+        {
+            if (frame == answerAfter)
+                call.Fail();
+        }, () => Popups.CurrentModal is UIPopupConfirm { IsOpened: true }, tapAt, held, point);
+        var confirmed = Heard.Contains("error confirmed");
+        Popups.CloseAllPopup();
+        Host.RunUntil(() => !Popups.HasPopupShowing);
+        return new AnswerResult(answerAfter, wholeAt, confirmed);
+    }
+
+    readonly record struct AnswerResult(int AnswerAt, int WholeAt, bool Confirmed);
+
+    /// <summary>A call whose every answer is a refusal, which its handler tells with a popup.</summary>
+    sealed class TurnedDownCall(Action tell) : ZibAsyncBaseAPIHandler
+    {
+        public void Fail() => OnRequestFailed(500);
+
+        protected override Google.Protobuf.WellKnownTypes.Any? RequestProtoData(object?[] data) => null;
+
+        protected override void HandleErrorResponse(int code) => tell();
+    }
+
     // The first popup goes by itself at a frame of its own, and the next opens by itself as it goes, as home's queue or an offer's
     // follower opens one; a tap begins at a given frame, on the spot where the next one's button will stand, for a given time.
     Change PlayChange(int? tapAt, int held)
@@ -125,9 +191,9 @@ public sealed class ComingByItselfTests : PopupTest
         Host.RunUntil(() => !first.HoldsPresses);
         var point = ConfirmPoint ??= FindConfirmPoint();
         UIPopupConfirm? next = null;
-        var (frame, goneAt, wholeAt, releaseAt) = (0, -1, -1, -1);
+        var goneAt = -1;
         const int goesAt = 45;
-        while (frame < goesAt + 200 && (next is not { IsOpened: true } || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2))
+        var wholeAt = PlayFrames(0, goesAt + 200, frame =>
         {
             if (frame == goesAt)
             {
@@ -135,6 +201,23 @@ public sealed class ComingByItselfTests : PopupTest
                 Popups.Show<UIPopupConfirm>(Question("next"), shown => next = shown);
                 goneAt = frame;
             }
+        }, () => next is { IsOpened: true }, tapAt, held, point);
+        var confirmed = Heard.Contains("next confirmed");
+        if (next is not null)
+            Assert.True(next.ComesByItself, "The popup that came in the place of the first is taken for the player's own.");
+        Popups.CloseAllPopup();
+        Host.RunUntil(() => !Popups.HasPopupShowing);
+        return new Change(goneAt, wholeAt, confirmed);
+    }
+
+    // Steps frame by frame, making the change at its frames, with a tap at the point from a given frame for a given time, until
+    // the popup stands whole and the tap is over; gives the frame from which it stood whole, or -1.
+    int PlayFrames(int from, int until, Action<int> change, Func<bool> isWhole, int? tapAt, int held, Vector2 point)
+    {
+        var (wholeAt, releaseAt) = (-1, -1);
+        for (var frame = from; frame < until && (wholeAt < 0 || frame <= releaseAt || frame < (tapAt ?? 0) + held + 2); frame++)
+        {
+            change(frame);
             if (frame == tapAt)
             {
                 Host.Input.Press(point);
@@ -143,16 +226,10 @@ public sealed class ComingByItselfTests : PopupTest
             if (frame == releaseAt)
                 Host.Input.Release(point);
             Host.Step();
-            if (wholeAt < 0 && next is { IsOpened: true })
+            if (wholeAt < 0 && isWhole())
                 wholeAt = frame + 1;
-            frame++;
         }
-        var confirmed = Heard.Contains("next confirmed");
-        if (next is not null)
-            Assert.True(next.ComesByItself, "The popup that came in the place of the first is taken for the player's own.");
-        Popups.CloseAllPopup();
-        Host.RunUntil(() => !Popups.HasPopupShowing);
-        return new Change(goneAt, wholeAt, confirmed);
+        return wholeAt;
     }
 
     Vector2? ConfirmPoint;
