@@ -83,6 +83,64 @@ public sealed class EndingHoldJourneys
         Assert.Null(LetGoAtItsLongest(player, since: logged));
     }, LevelStand.Shortened);
 
+    /// <summary>
+    /// Three wins straight on, from the board of each to the next, take the character from level 10 to 13 at home, as the hunt's
+    /// milestones are claimed and the profile's lesson comes due: what asks for the player's answer on the way, a lesson's words or
+    /// a popup, answers their press at once, and home then answers Play.
+    /// </summary>
+    [Fact]
+    public void Wins_straight_on_with_the_hunt_s_claims_and_a_lesson_coming_leave_what_asks_for_an_answer_answering() =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = Player.TutorialsBut(ProfileLesson);
+            player.Launch();
+            player.WaitForHome();
+            player.WinUnseen(9);
+            player.Restart();
+            player.WaitForHome();
+            var logged = player.Host.Logged.Count;
+            LevelStand.Enter(player);
+            for (var won = 1; won <= 3; won++)
+            {
+                LevelStand.PlayToWin(player, () => new Bot(player.Host), buysMoves: true);
+                player.WaitFor("TapToContinue");
+                if (won == 3)
+                    break;
+                player.Press("Results/NextLevel");
+                // A bonus level's screen before it lays its Play out apart.
+                player.WaitUntil(() => player.Pressable().FirstOrDefault(path => path.EndsWith("/Tray/Play") || path.EndsWith("/Tray/Buttons/Play"))
+                    is { } play && player.TryPress(play), "the next level's Play");
+                BoardStand.AwaitStart(player.Host);
+            }
+            player.Press("Results/Home");
+            player.WaitForHome();
+
+            // Each lesson's words and each popup are answered as they come, a moment after they stand, as a player reads them.
+            var (unanswered, longest, asked) = (0, 0f, "");
+            var (sawLesson, lastPress) = (false, Clock.RealTime);
+            player.Host.RunUntil(() =>
+            {
+                var asks = player.AsksToGoOn ? "the lesson's words" : Stage.FindAll<UIModal>()
+                    .FirstOrDefault(popup => popup.IsOpened && !popup.IsClosing)?.GetType().Name;
+                sawLesson |= player.AsksToGoOn;
+                unanswered = asks is not null && InputBlock.IsHeld ? unanswered + 1 : 0;
+                if (unanswered / 60f > longest)
+                    (longest, asked) = (unanswered / 60f, $"{asks}, held by {string.Join(", ", InputBlock.Owners)}");
+                if (asks is not null && Clock.RealTime > lastPress + 1 && (player.AsksToGoOn
+                    ? player.TryPress(Player.TutorialButton)
+                    : player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && path.EndsWith("/Close")) is { } close
+                        && player.TryPress(close)))
+                    lastPress = Clock.RealTime;
+                return sawLesson && !player.AsksToGoOn && !Player.IsTrainerSpeaking && asks is null;
+            }, 60, "the profile's lesson to be answered");
+            Assert.True(sawLesson, "The profile's lesson never spoke.");
+            Assert.True(longest <= HeldOverAPopup, $"What asked for an answer stood for {longest:0.0} s with its presses held: {asked}.");
+            player.AssertHomeAnswers();
+            Assert.Null(LetGoAtItsLongest(player, since: logged));
+        }, tables => CollectObjectiveJourneys.Hunt(LevelStand.Shortened(tables)));
+
+    const int ProfileLesson = 45;
+
     // Wins, and at the given frame of home standing lets the mishap happen to what holds then; then home must lead on to Play.
     static Outcome Round(Player player, Mishap mishap, int at)
     {

@@ -76,10 +76,11 @@ public sealed partial class EpisodePresenter
         if (characterController != character)
             characterController.IfAlive()?.Owner.SetActive(false);
         characterController = character;
-        // A popup that opens meanwhile, from home's queue or of itself, is to be answered: the placing holds only the map. A
-        // character met on the path takes over in the middle of a run, which holds for itself: nothing is left to let the placing go.
+        // A popup that opens meanwhile, from home's queue or of itself, or a lesson that speaks on home, is to be answered: the
+        // placing holds only the map. A character met on the path takes over in the middle of a run, which holds for itself:
+        // nothing is left to let the placing go.
         if (run is null)
-            InputBlock.Hold(Placement, () => !IsDisposed && !Resolve<IGameScreenManager>().HasPopupShowing, InputBlock.LongestSeconds);
+            InputBlock.Hold(Placement, () => !IsDisposed && !IsAnswerAwaited, InputBlock.LongestSeconds);
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();
@@ -141,6 +142,13 @@ public sealed partial class EpisodePresenter
         NodesToRun.Clear();
         episodeView.IsCharacterFinishRunningSequence.Value = true;
     }
+
+    /// <summary>
+    /// Something on home waits for the player before the run may set off: a popup that stands, or a lesson under way there. The
+    /// run comes after both in home's queue, so the placing that waits for the run must not hold their presses.
+    /// </summary>
+    static bool IsAnswerAwaited =>
+        Resolve<IGameScreenManager>().HasPopupShowing || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME);
 
     static bool NamesCharacter(PathNodeData node) =>
         new[] { node.CharacterUnlock, node.CharacterJustStandsOnNodeForNoReason }
