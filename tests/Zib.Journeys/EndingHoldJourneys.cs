@@ -1,5 +1,7 @@
+using Korvane.Platform.Commodity;
 using Korvane.Zib.Episode;
 using Korvane.Zib.Home;
+using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Journeys;
 
@@ -85,11 +87,18 @@ public sealed class EndingHoldJourneys
 
     /// <summary>
     /// Three wins straight on, from the board of each to the next, take the character from level 10 to 13 at home, as the hunt's
-    /// milestones are claimed and the profile's lesson comes due: what asks for the player's answer on the way, a lesson's words or
-    /// a popup, answers their press at once, and home then answers Play.
+    /// milestones are claimed and the profile's lesson comes due; a claim's popup may also come by itself at any moment of coming
+    /// home, as a late answer brings one. What asks for the player's answer on the way, a lesson's words or a popup, answers
+    /// their press at once, and home then answers Play.
     /// </summary>
-    [Fact]
-    public void Wins_straight_on_with_the_hunt_s_claims_and_a_lesson_coming_leave_what_asks_for_an_answer_answering() =>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(45)]
+    [InlineData(120)]
+    [InlineData(240)]
+    [InlineData(420)]
+    public void Wins_straight_on_with_claims_and_a_lesson_coming_leave_what_asks_for_an_answer_answering(int claimAt) =>
         Journey.RunUnlaunched(1, player =>
         {
             player.TutorialsDone = Player.TutorialsBut(ProfileLesson);
@@ -116,10 +125,15 @@ public sealed class EndingHoldJourneys
             player.WaitForHome();
 
             // Each lesson's words and each popup are answered as they come, a moment after they stand, as a player reads them.
-            var (unanswered, longest, asked) = (0, 0f, "");
+            var (frames, unanswered, longest, asked) = (0, 0, 0f, "");
             var (sawLesson, lastPress) = (false, Clock.RealTime);
             player.Host.RunUntil(() =>
             {
+                if (frames++ == claimAt)
+                {
+                    List<IResourceItem> gift = [ResourceItemUtilities.LoadResourceItem(GameConstants.GOLD_NAME, 50)];
+                    Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(gift, -1, false, null));
+                }
                 var asks = player.AsksToGoOn ? "the lesson's words" : Stage.FindAll<UIModal>()
                     .FirstOrDefault(popup => popup.IsOpened && !popup.IsClosing)?.GetType().Name;
                 sawLesson |= player.AsksToGoOn;
@@ -128,16 +142,18 @@ public sealed class EndingHoldJourneys
                     (longest, asked) = (unanswered / 60f, $"{asks}, held by {string.Join(", ", InputBlock.Owners)}");
                 if (asks is not null && Clock.RealTime > lastPress + 1 && (player.AsksToGoOn
                     ? player.TryPress(Player.TutorialButton)
-                    : player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && path.EndsWith("/Close")) is { } close
-                        && player.TryPress(close)))
+                    : player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && Answers.Any(path.EndsWith)) is { } answer
+                        && player.TryPress(answer)))
                     lastPress = Clock.RealTime;
-                return sawLesson && !player.AsksToGoOn && !Player.IsTrainerSpeaking && asks is null;
+                return sawLesson && frames > claimAt && !player.AsksToGoOn && !Player.IsTrainerSpeaking && asks is null;
             }, 60, "the profile's lesson to be answered");
-            Assert.True(sawLesson, "The profile's lesson never spoke.");
             Assert.True(longest <= HeldOverAPopup, $"What asked for an answer stood for {longest:0.0} s with its presses held: {asked}.");
             player.AssertHomeAnswers();
             Assert.Null(LetGoAtItsLongest(player, since: logged));
         }, tables => CollectObjectiveJourneys.Hunt(LevelStand.Shortened(tables)));
+
+    // What a player presses to answer a popup that home brings up.
+    static readonly string[] Answers = ["/Close", "/Claim", "/Collect", "/Ok", "/Continue", "/Later"];
 
     const int ProfileLesson = 45;
 

@@ -125,13 +125,24 @@ public sealed partial class EpisodePresenter
 
         var goal = NodesToRun[^1];
         NodesAmountRun = NodesToRun.Count - 1;
-        for (var leg = 0; leg < NodesAmountRun; leg++)
+        var hasArrived = false;
+        try
         {
-            yield return Wait.For(RunLeg(NodesToRun[0], isFirst: leg == 0, isLast: leg == NodesAmountRun - 1));
-            NodesToRun.RemoveAt(0);
+            for (var leg = 0; leg < NodesAmountRun; leg++)
+            {
+                yield return Wait.For(RunLeg(NodesToRun[0], isFirst: leg == 0, isLast: leg == NodesAmountRun - 1));
+                NodesToRun.RemoveAt(0);
+            }
+            yield return Wait.Seconds(SecondsBeforeNarrative);
+            yield return Wait.For(CharacterNarrativeRoutine(goal));
+            hasArrived = true;
         }
-        yield return Wait.Seconds(SecondsBeforeNarrative);
-        yield return Wait.For(CharacterNarrativeRoutine(goal));
+        finally
+        {
+            // A leg or a narrative that throws, or a run stopped on the way, holds home's input no longer.
+            if (!hasArrived)
+                SetInputBlocked(false);
+        }
 
         run = null;
         if (!hasBlockInputInTutorial)
