@@ -1,5 +1,7 @@
+using Korvane.Platform.Commodity;
 using Korvane.Zib.Episode;
 using Korvane.Zib.Home;
+using Korvane.Zib.Map;
 
 namespace Korvane.Zib.Journeys;
 
@@ -82,6 +84,78 @@ public sealed class EndingHoldJourneys
         Assert.False(InputBlock.IsHeldBy(Resolve<HomeView>().EpisodePresenter!.Placement), "The character's placing still holds home's input after the meeting.");
         Assert.Null(LetGoAtItsLongest(player, since: logged));
     }, LevelStand.Shortened);
+
+    /// <summary>
+    /// Three wins straight on, from the board of each to the next, take the character from level 10 to 13 at home, as the hunt's
+    /// milestones are claimed and the profile's lesson comes due; a claim's popup may also come by itself at any moment of coming
+    /// home, as a late answer brings one. What asks for the player's answer on the way, a lesson's words or a popup, answers
+    /// their press at once, and home then answers Play.
+    /// </summary>
+    [Theory]
+    [InlineData(-1)]
+    [InlineData(0)]
+    [InlineData(45)]
+    [InlineData(120)]
+    [InlineData(240)]
+    [InlineData(420)]
+    public void Wins_straight_on_with_claims_and_a_lesson_coming_leave_what_asks_for_an_answer_answering(int claimAt) =>
+        Journey.RunUnlaunched(1, player =>
+        {
+            player.TutorialsDone = Player.TutorialsBut(ProfileLesson);
+            player.Launch();
+            player.WaitForHome();
+            player.WinUnseen(9);
+            player.Restart();
+            player.WaitForHome();
+            var logged = player.Host.Logged.Count;
+            LevelStand.Enter(player);
+            for (var won = 1; won <= 3; won++)
+            {
+                LevelStand.PlayToWin(player, () => new Bot(player.Host), buysMoves: true);
+                player.WaitFor("TapToContinue");
+                if (won == 3)
+                    break;
+                player.Press("Results/NextLevel");
+                // A bonus level's screen before it lays its Play out apart.
+                player.WaitUntil(() => player.Pressable().FirstOrDefault(path => path.EndsWith("/Tray/Play") || path.EndsWith("/Tray/Buttons/Play"))
+                    is { } play && player.TryPress(play), "the next level's Play");
+                BoardStand.AwaitStart(player.Host);
+            }
+            player.Press("Results/Home");
+            player.WaitForHome();
+
+            // Each lesson's words and each popup are answered as they come, a moment after they stand, as a player reads them.
+            var (frames, unanswered, longest, asked) = (0, 0, 0f, "");
+            var (sawLesson, lastPress) = (false, Clock.RealTime);
+            player.Host.RunUntil(() =>
+            {
+                if (frames++ == claimAt)
+                {
+                    List<IResourceItem> gift = [ResourceItemUtilities.LoadResourceItem(GameConstants.GOLD_NAME, 50)];
+                    Resolve<IGameScreenManager>().Show<UIAutoClaimBagNodeRewardView>(new ClaimBagNodeRewardViewData(gift, -1, false, null));
+                }
+                var asks = player.AsksToGoOn ? "the lesson's words" : Stage.FindAll<UIModal>()
+                    .FirstOrDefault(popup => popup.IsOpened && !popup.IsClosing)?.GetType().Name;
+                sawLesson |= player.AsksToGoOn;
+                unanswered = asks is not null && InputBlock.IsHeld ? unanswered + 1 : 0;
+                if (unanswered / 60f > longest)
+                    (longest, asked) = (unanswered / 60f, $"{asks}, held by {string.Join(", ", InputBlock.Owners)}");
+                if (asks is not null && Clock.RealTime > lastPress + 1 && (player.AsksToGoOn
+                    ? player.TryPress(Player.TutorialButton)
+                    : player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && Answers.Any(path.EndsWith)) is { } answer
+                        && player.TryPress(answer)))
+                    lastPress = Clock.RealTime;
+                return sawLesson && frames > claimAt && !player.AsksToGoOn && !Player.IsTrainerSpeaking && asks is null;
+            }, 60, "the profile's lesson to be answered");
+            Assert.True(longest <= HeldOverAPopup, $"What asked for an answer stood for {longest:0.0} s with its presses held: {asked}.");
+            player.AssertHomeAnswers();
+            Assert.Null(LetGoAtItsLongest(player, since: logged));
+        }, tables => CollectObjectiveJourneys.Hunt(LevelStand.Shortened(tables)));
+
+    // What a player presses to answer a popup that home brings up.
+    static readonly string[] Answers = ["/Close", "/Claim", "/Collect", "/Ok", "/Continue", "/Later"];
+
+    const int ProfileLesson = 45;
 
     // Wins, and at the given frame of home standing lets the mishap happen to what holds then; then home must lead on to Play.
     static Outcome Round(Player player, Mishap mishap, int at)

@@ -10,6 +10,8 @@ public sealed class Routine
     Wait wait;
     double due;
     int waitingSince;
+    bool isStepping;
+    IEnumerator<Wait>[]? unwinding;
 
     internal Routine(IEnumerator<Wait> steps, string? name)
     {
@@ -70,15 +72,57 @@ public sealed class Routine
 
     public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
 
-    /// <summary>Ends the routine where it stands. From inside itself, it ends at its next wait.</summary>
+    /// <summary>
+    /// Ends the routine where it stands. From inside itself, it ends at its next wait. What its steps had begun unwinds, the
+    /// innermost first, as an exception would: the <c>finally</c> of each step, such as one that lets go of what it holds, runs
+    /// now, or, for a routine stopped from inside its own step, as soon as that step has returned.
+    /// </summary>
     public void Stop()
     {
         if (!IsRunning)
             return;
         IsRunning = false;
+        var begun = stack.ToArray();
         stack.Clear();
         wait = default;
+        if (isStepping)
+            unwinding = begun;
+        else
+            Unwind(begun);
         ended?.SetResult();
+    }
+
+    static void Unwind(IEnumerator<Wait>[] steps)
+    {
+        foreach (var each in steps)
+        {
+            try
+            {
+                each.Dispose();
+            }
+            catch (Exception error)
+            {
+                Log.Exception(error);
+            }
+        }
+    }
+
+    bool Step(IEnumerator<Wait> steps)
+    {
+        isStepping = true;
+        try
+        {
+            return steps.MoveNext();
+        }
+        finally
+        {
+            isStepping = false;
+            if (unwinding is { } begun)
+            {
+                unwinding = null;
+                Unwind(begun);
+            }
+        }
     }
 
     /// <summary>The real seconds left of the routine's rest, endless while time stands still; none when it is not resting.</summary>
@@ -123,7 +167,7 @@ public sealed class Routine
         while (stack.TryPeek(out var steps))
         {
             var mark = StartTrace.Mark();
-            var hasMore = steps.MoveNext();
+            var hasMore = Step(steps);
             if (StartTrace.IsFrameTold(clock.Frame))
                 StartTrace.TellIfLong($"frame {clock.Frame}: routine {steps.GetType().Name}", mark);
             if (!IsRunning)

@@ -43,6 +43,69 @@ public sealed class WaitingTests
         }
     }
 
+    /// <summary>
+    /// A routine that ends before its last step, however it ends, lets each step that it had begun run its <c>finally</c>, the
+    /// innermost first, once: what a step holds, such as the input, is let go on every path.
+    /// </summary>
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("stops itself")]
+    [InlineData("owner destroyed")]
+    [InlineData("inner throws")]
+    [InlineData("runs out")]
+    public void A_routine_ended_midway_unwinds_the_steps_that_it_had_begun(string how)
+    {
+        using var host = new HeadlessHost();
+        host.AllowError("boom");
+        var runner = SceneObject.Create("Runner").Add<Runner>();
+        List<string> unwound = [];
+        Routine? routine = null;
+        routine = runner.StartRoutine(Outer());
+        host.Step(3);
+        Assert.Empty(unwound);
+        if (how == "stopped")
+            routine.Stop();
+        else if (how == "owner destroyed")
+            runner.Owner.DestroyNow();
+        host.Step(10);
+
+        Assert.Equal(["inner", "outer"], unwound);
+        Assert.False(routine.IsRunning);
+
+        IEnumerator<Wait> Outer()
+        {
+            try
+            {
+                yield return Wait.For(Inner());
+                if (how != "runs out")
+                    yield return Wait.Until(() => false);
+            }
+            finally
+            {
+                unwound.Add("outer");
+            }
+        }
+
+        IEnumerator<Wait> Inner()
+        {
+            try
+            {
+                for (var frame = 0; how != "runs out" || frame < 5; frame++)
+                {
+                    yield return Wait.NextFrame;
+                    if (frame == 5 && how == "stops itself")
+                        routine!.Stop();
+                    if (frame == 5 && how == "inner throws")
+                        throw new InvalidOperationException("boom");
+                }
+            }
+            finally
+            {
+                unwound.Add("inner");
+            }
+        }
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]

@@ -43,11 +43,18 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
                 ClearTempCacheOnFinish(objective);
         }
         var tasks = Batches().SelectMany(batch => batch.Event.Milestones).Where(task => task.Claimable.CurrentValue).ToList();
-        // Shown once the items have flown: what they pay is noted, and kept out of the counters, from the answer until then.
-        var answers = await Task.WhenAll(tasks.Select(task =>
-            Paid.ClaimNoted(task, () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task), keys => unshown[task] = keys)));
-        claimableTasks = [.. tasks.Where((_, index) => answers[index] is not null)];
-        isClaimRewardDone = true;
+        // The flight holds home's input until the claims are done: however they end, even by throwing, the flight goes on.
+        try
+        {
+            // Shown once the items have flown: what they pay is noted, and kept out of the counters, from the answer until then.
+            var answers = await Task.WhenAll(tasks.Select(task =>
+                Paid.ClaimNoted(task, () => Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(task), keys => unshown[task] = keys)));
+            claimableTasks = [.. tasks.Where((_, index) => answers[index] is not null)];
+        }
+        finally
+        {
+            isClaimRewardDone = true;
+        }
     }
 
     public void ClearTempCacheOnFinish(string objectiveId) =>

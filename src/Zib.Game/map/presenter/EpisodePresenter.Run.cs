@@ -76,10 +76,11 @@ public sealed partial class EpisodePresenter
         if (characterController != character)
             characterController.IfAlive()?.Owner.SetActive(false);
         characterController = character;
-        // A popup that opens meanwhile, from home's queue or of itself, is to be answered: the placing holds only the map. A
-        // character met on the path takes over in the middle of a run, which holds for itself: nothing is left to let the placing go.
+        // A popup that opens meanwhile, from home's queue or of itself, or a lesson that speaks on home, is to be answered: the
+        // placing holds only the map. A character met on the path takes over in the middle of a run, which holds for itself:
+        // nothing is left to let the placing go.
         if (run is null)
-            InputBlock.Hold(Placement, () => !IsDisposed && !Resolve<IGameScreenManager>().HasPopupShowing, InputBlock.LongestSeconds);
+            InputBlock.Hold(Placement, () => !IsDisposed && !IsAnswerAwaited, InputBlock.LongestSeconds);
 
         var node = NodesToRun is [var setOffFrom, ..] ? setOffFrom : StandingNode;
         var isFirstSight = node == 0 && TutorialManager.IsFTUE && TutorialManager.IsInFirstTimeOnHomeScreen();
@@ -124,13 +125,24 @@ public sealed partial class EpisodePresenter
 
         var goal = NodesToRun[^1];
         NodesAmountRun = NodesToRun.Count - 1;
-        for (var leg = 0; leg < NodesAmountRun; leg++)
+        var hasArrived = false;
+        try
         {
-            yield return Wait.For(RunLeg(NodesToRun[0], isFirst: leg == 0, isLast: leg == NodesAmountRun - 1));
-            NodesToRun.RemoveAt(0);
+            for (var leg = 0; leg < NodesAmountRun; leg++)
+            {
+                yield return Wait.For(RunLeg(NodesToRun[0], isFirst: leg == 0, isLast: leg == NodesAmountRun - 1));
+                NodesToRun.RemoveAt(0);
+            }
+            yield return Wait.Seconds(SecondsBeforeNarrative);
+            yield return Wait.For(CharacterNarrativeRoutine(goal));
+            hasArrived = true;
         }
-        yield return Wait.Seconds(SecondsBeforeNarrative);
-        yield return Wait.For(CharacterNarrativeRoutine(goal));
+        finally
+        {
+            // A leg or a narrative that throws, or a run stopped on the way, holds home's input no longer.
+            if (!hasArrived)
+                SetInputBlocked(false);
+        }
 
         run = null;
         if (!hasBlockInputInTutorial)
@@ -141,6 +153,13 @@ public sealed partial class EpisodePresenter
         NodesToRun.Clear();
         episodeView.IsCharacterFinishRunningSequence.Value = true;
     }
+
+    /// <summary>
+    /// Something on home waits for the player before the run may set off: a popup that stands, or a lesson under way there. The
+    /// run comes after both in home's queue, so the placing that waits for the run must not hold their presses.
+    /// </summary>
+    static bool IsAnswerAwaited =>
+        Resolve<IGameScreenManager>().HasPopupShowing || TutorialManager.IsLessonUnderWay(GameConstants.SCREEN_HOME);
 
     static bool NamesCharacter(PathNodeData node) =>
         new[] { node.CharacterUnlock, node.CharacterJustStandsOnNodeForNoReason }
