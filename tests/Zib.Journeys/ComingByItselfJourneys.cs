@@ -16,7 +16,7 @@ public sealed class ComingByItselfJourneys
     const string Gift = "UIAutoClaimBagNodeRewardView";
     const string Offer = "PopupInterstitialView";
     const string Price = "PopupInterstitialView/Window/Frame/Prices/Buy";
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
 
     [Fact]
     public void A_tap_at_any_moment_of_for_you_giving_way_to_an_offer_reaches_only_what_was_on_view_when_it_began() => Journey.Run(2, player =>

@@ -445,7 +445,7 @@ public sealed class OfferJourneys
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
     }, AtTheBoxes);
 
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
 
     /// <summary>
     /// Two offers due at home: the player closes the first with a tap, at moments and in rhythms drawn from a seed, and taps on at

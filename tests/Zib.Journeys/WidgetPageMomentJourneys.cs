@@ -13,7 +13,7 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class WidgetPageMomentJourneys
 {
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int RestFrames = HeadlessHost.Frames(UIInput.LateTap);
 
     enum Moment { Flight, Popup, Taps }
 
@@ -33,7 +33,7 @@ public sealed class WidgetPageMomentJourneys
         {
             for (var unlockAt = -8; unlockAt <= 40; unlockAt += moment == Moment.Flight ? 1 : 4)
             {
-                opened += Play(player, widget, moment, unlockAt, spot.ScreenCenter) ? 1 : 0;
+                opened += UnlockOpensThePage(player, widget, moment, unlockAt, spot.ScreenCenter) ? 1 : 0;
                 played++;
             }
         }
@@ -45,7 +45,7 @@ public sealed class WidgetPageMomentJourneys
     // The moment begins at frame 0 (the flight asked for, the popup opened, the first tap); the unlock comes at the given frame.
     // Fails where the page is sent for over a flight still to play, a popup or a finger that has not rested, or stands over a
     // flight; tells whether it opened.
-    static bool Play(Player player, UISuperStreakEventWidget widget, Moment moment, int unlockAt, Vector2 spot)
+    static bool UnlockOpensThePage(Player player, UISuperStreakEventWidget widget, Moment moment, int unlockAt, Vector2 spot)
     {
         var screens = Resolve<IGameScreenManager>();
         player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "0", sendImmediately: false);
@@ -88,7 +88,7 @@ public sealed class WidgetPageMomentJourneys
                 askedAt = frame;
                 Assert.True(homeHeld is null, $"{what}: the page was sent for at frame {frame} over {homeHeld}.");
                 Assert.False(isDown, $"{what}: the page was sent for at frame {frame} under a finger that was down.");
-                Assert.True(frame - lastTapEnd >= FirstMoments,
+                Assert.True(frame - lastTapEnd >= RestFrames,
                     $"{what}: the page was sent for {frame - lastTapEnd} frames after a tap ended, before the finger had rested.");
             }
             if (askedAt >= 0 && Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true })
@@ -99,8 +99,9 @@ public sealed class WidgetPageMomentJourneys
             player.WaitUntil(() => flight.GainedToken == 0, $"{what}: the tokens to land");
         if (Stage.Find<UIPopupQuit>() is { Owner.IsActiveInHierarchy: true })
             player.Press("UIPopupQuit/Close");
-        while (screens.CurrentModal is { } popup)
+        for (var second = 0; screens.CurrentModal is { } popup; second++)
         {
+            Assert.True(second < 30, $"{what}: {popup.GetType().Name} does not go.");
             popup.CloseMe();
             player.Host.Advance(1);
         }
