@@ -13,8 +13,6 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class WidgetPageMomentJourneys
 {
-    static readonly int RestFrames = HeadlessHost.Frames(UIInput.LateTap);
-
     enum Moment { Flight, Popup, Taps }
 
     [Fact]
@@ -50,7 +48,9 @@ public sealed class WidgetPageMomentJourneys
         var screens = Resolve<IGameScreenManager>();
         player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "0", sendImmediately: false);
         var flight = Resolve<GainEventTokenVFX>();
-        var (frame, lastTapEnd, askedAt, pageAt) = (Math.Min(unlockAt, 0), -1000, -1, -1);
+        var (frame, askedAt, pageAt) = (Math.Min(unlockAt, 0), -1, -1);
+        // When the game took the last tap's release: the finger's rest is a span of the game's time, however long its frames.
+        var tapEndedAt = double.NegativeInfinity;
         var what = $"{moment}, the unlock at frame {unlockAt}";
         while (frame < 60 * 20 && pageAt < 0)
         {
@@ -68,11 +68,9 @@ public sealed class WidgetPageMomentJourneys
             var isDown = isTapping && frame % 6 < 3;
             if (isTapping && frame % 6 == 0)
                 player.Host.Input.Press(spot);
-            if (isTapping && frame % 6 == 3)
-            {
+            var isLetGo = isTapping && frame % 6 == 3;
+            if (isLetGo)
                 player.Host.Input.Release(spot);
-                lastTapEnd = frame;
-            }
             // The popup is answered a second after it came.
             if (moment == Moment.Popup && frame == 60)
                 player.Press("UIPopupQuit/Close");
@@ -82,14 +80,16 @@ public sealed class WidgetPageMomentJourneys
                 : null;
             player.Host.Step();
             frame++;
+            if (isLetGo)
+                tapEndedAt = Clock.RealTime;
             // The page is sent for as the unlock's key is kept, in the same frame.
             if (askedAt < 0 && UISuperStreakEventWidget.IsTheFirstTimeUnlock())
             {
                 askedAt = frame;
                 Assert.True(homeHeld is null, $"{what}: the page was sent for at frame {frame} over {homeHeld}.");
                 Assert.False(isDown, $"{what}: the page was sent for at frame {frame} under a finger that was down.");
-                Assert.True(frame - lastTapEnd >= RestFrames,
-                    $"{what}: the page was sent for {frame - lastTapEnd} frames after a tap ended, before the finger had rested.");
+                Assert.True(Clock.RealTime - tapEndedAt >= UIInput.LateTap.TotalSeconds - 1e-6,
+                    $"{what}: the page was sent for at frame {frame}, {Clock.RealTime - tapEndedAt:F2} s after a tap ended, before the finger had rested.");
             }
             if (askedAt >= 0 && Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true })
                 pageAt = frame;
