@@ -60,12 +60,12 @@ public sealed class ComingByItselfJourneys
         var (frame, giftGoneAt, offerWholeAt, releaseAt, reachedOffer) = (0, -1, -1, -1, false);
         // The popups that had stood whole on view for their first moments, to be seen, as the tap began.
         List<UIModal> onView = [];
-        Dictionary<UIModal, int> wholeSince = [];
+        // When each popup was first seen standing whole, by the game's time: its first moments are a span of it, however long the frames.
+        Dictionary<UIModal, double> wholeSince = [];
         while (frame < 1200 && (offerWholeAt < 0 || frame <= releaseAt || tapAt is { } at && frame < at + held + 2))
         {
             if (frame == tapAt)
             {
-                onView = [.. wholeSince.Where(entry => frame - entry.Value >= FirstMoments - 1).Select(entry => entry.Key)];
                 player.Host.Input.Press(point);
                 releaseAt = frame + held;
             }
@@ -73,11 +73,14 @@ public sealed class ComingByItselfJourneys
                 player.Host.Input.Release(point);
             player.Host.Step();
             frame++;
+            // What stood whole for its first moments at the moment that the game took the press.
+            if (frame - 1 == tapAt)
+                onView = [.. wholeSince.Where(entry => Clock.RealTime - entry.Value >= UIInput.LateTap.TotalSeconds - 1e-6).Select(entry => entry.Key)];
             var standing = Stage.FindAll<UIModal>().Where(popup => popup.IsOpened && popup.Owner.IsActiveInHierarchy).ToHashSet();
             foreach (var gone in wholeSince.Keys.Where(popup => !standing.Contains(popup)).ToList())
                 wholeSince.Remove(gone);
             foreach (var popup in standing)
-                wholeSince.TryAdd(popup, frame);
+                wholeSince.TryAdd(popup, Clock.RealTime);
             if (giftGoneAt < 0 && (gift.IsClosing || gift.IsClosed))
                 giftGoneAt = frame;
             if (offerWholeAt < 0 && screens.CurrentModal is PopupInterstitialView { IsOpened: true })
