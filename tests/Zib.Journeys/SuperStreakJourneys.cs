@@ -226,7 +226,8 @@ public sealed class SuperStreakJourneys
             spot.Owner.MoveToBack();
             var point = spot.ScreenCenter;
             var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
-            Dictionary<UIModal, int> wholeSince = [];
+            // When each popup was first seen standing whole, by the game's time: its first moments are a span of it, however long the frames.
+            Dictionary<UIModal, double> wholeSince = [];
             var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
             while (reached < 1)
             {
@@ -238,8 +239,14 @@ public sealed class SuperStreakJourneys
                 Assert.True(frame < 60 * 60, "The super streak's popup did not open by itself, or took no tap once it had shown.");
                 if (frame == nextTap)
                 {
-                    var seen = wholeSince.Where(entry => frame - entry.Value >= firstMoments - 1).Select(entry => entry.Key).ToList();
-                    player.Host.Tap(point, heldFrames: 3);
+                    player.Host.Input.Press(point);
+                    player.Host.Step();
+                    // What stood whole for its first moments at the moment that the game took the press.
+                    var seen = wholeSince.Where(entry => Clock.RealTime - entry.Value >= UIInput.LateTap.TotalSeconds - 1e-6)
+                        .Select(entry => entry.Key).ToList();
+                    player.Host.Step(2);
+                    player.Host.Input.Release(point);
+                    player.Host.Step();
                     frame += 4;
                     if (UIInput.ClickedWithin(TimeSpan.FromSeconds(0.05))?.GetInParent<UIModal>() is { } clicked)
                     {
@@ -259,8 +266,9 @@ public sealed class SuperStreakJourneys
                 foreach (var gone in wholeSince.Keys.Where(popup => !standing.Contains(popup)).ToList())
                     wholeSince.Remove(gone);
                 foreach (var popup in standing)
-                    wholeSince.TryAdd(popup, frame);
-                if (takesFrom < 0 && page is not null && wholeSince.TryGetValue(page, out var whole) && frame - whole >= firstMoments
+                    wholeSince.TryAdd(popup, Clock.RealTime);
+                if (takesFrom < 0 && page is not null && wholeSince.TryGetValue(page, out var whole)
+                    && Clock.RealTime - whole >= UIInput.LateTap.TotalSeconds - 1e-6
                     && UIInput.Enabled && !InputBlocked)
                     takesFrom = frame;
             }
