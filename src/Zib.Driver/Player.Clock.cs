@@ -10,6 +10,12 @@ public sealed partial class Player
     /// </summary>
     public void MoveClock(TimeSpan span) => MoveClock(span, movesServer: null);
 
+    /// <summary>As <see cref="MoveClock(TimeSpan)"/>, on to a moment of the server's clock, such as a minute past an event's end.</summary>
+    public void MoveClockTo(DateTime when) => MoveClock(when - ServerNow);
+
+    /// <summary>The server's time as the game last heard it.</summary>
+    public static DateTime ServerNow => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
+
     /// <summary>As <see cref="MoveClock(TimeSpan)"/>, and no frame goes by after: what the move sets off starts at the next.</summary>
     public void JumpClock(TimeSpan span)
     {

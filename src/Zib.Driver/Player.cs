@@ -94,6 +94,10 @@ public sealed partial class Player(HeadlessHost host)
     public string Read(string path) =>
         WaitFor(path).GetInChildren<Label>()?.PlainText ?? throw new InvalidOperationException($"'{path}' shows no text.");
 
+    /// <summary>The whole number that the first label on or below the object shows, read by its digits alone, as "1,250" is 1250.</summary>
+    public int ReadNumber(string path) =>
+        int.Parse(string.Concat(Read(path).Where(char.IsAsciiDigit)), System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>The texts of all labels on or below the object, without their markup, in order.</summary>
     public IReadOnlyList<string> Texts(string path) => [.. WaitFor(path).GetAllInChildren<Label>().Select(label => label.PlainText)];
 

@@ -3,7 +3,6 @@ using Korvane.Zib.Content;
 using Korvane.Zib.Event;
 using Korvane.Zib.Net;
 using Korvane.Zib.Services;
-using System.Globalization;
 using System.Text.Json.Nodes;
 
 namespace Korvane.Zib.Journeys;
@@ -673,8 +672,7 @@ public sealed class ClaimedRewardsJourneys
         return watch.Stop().Shows;
     }
 
-    static int Header(Player player) =>
-        int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture);
+    static int Header(Player player) => player.ReadNumber("Header/Gold/Amount");
 
     /// <summary>
     /// A way to a claim: what leads to it, the press, whether its rewards are on their way and not yet in place, the gold that it

@@ -16,7 +16,7 @@ public sealed class ComingByItselfJourneys
     const string Gift = "UIAutoClaimBagNodeRewardView";
     const string Offer = "PopupInterstitialView";
     const string Price = "PopupInterstitialView/Window/Frame/Prices/Buy";
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
 
     [Fact]
     public void A_tap_at_any_moment_of_for_you_giving_way_to_an_offer_reaches_only_what_was_on_view_when_it_began() => Journey.Run(2, player =>
@@ -65,7 +65,6 @@ public sealed class ComingByItselfJourneys
         {
             if (frame == tapAt)
             {
-                onView = whole.StoodFor(frame, FirstMoments - 1);
                 player.Host.Input.Press(point);
                 releaseAt = frame + held;
             }
@@ -73,7 +72,10 @@ public sealed class ComingByItselfJourneys
                 player.Host.Input.Release(point);
             player.Host.Step();
             frame++;
-            whole.Note(frame);
+            // What stood whole for its first moments at the moment that the game took the press.
+            if (frame - 1 == tapAt)
+                onView = whole.StoodFor(UIInput.LateTap);
+            whole.Note();
             if (giftGoneAt < 0 && (gift.IsClosing || gift.IsClosed))
                 giftGoneAt = frame;
             if (offerWholeAt < 0 && screens.CurrentModal is PopupInterstitialView { IsOpened: true })

@@ -35,23 +35,23 @@ public sealed class HeaderCountJourneys
         if (livesRunning)
         {
             // Unlimited lives that run half an hour past the season's end, bought as a tester may.
-            var toTheEnd = first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
+            var toTheEnd = first.EndDate - Player.ServerNow;
             var items = (int)Math.Ceiling(toTheEnd.TotalMinutes / 5) + 6;
             player.Data.ResourceData.UpdateCurrencyItem(FiveMinutes, items);
             Assert.NotNull(player.Host.Run(Resolve<CheatResourcesAPIHandler>().SendRawAsync(new Dictionary<string, int> { [FiveMinutes] = items })));
         }
         var watch = new Watch(player);
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => left.All(reward => reward.Claimed.Value));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
-        watch.Claimed = true;
+        watch.Due = true;
         player.Press("UIStarPassRecapView/Content/Claim");
         player.WaitUntilGone("UIStarPassRecapView");
         player.Host.Advance(2);
-        player.Host.AfterFrame = null;
+        watch.Stop();
 
-        watch.AssertHeldUntilClaimed(gold, livesRunning);
+        watch.AssertHeldUntilDue(gold, livesRunning);
         watch.AssertLanded(gold, owed);
         Assert.True(watch.Seen[^1].IsUnlimited, "The recap's unlimited lives never showed in the header.");
         player.AssertBalancesMatchServer();
@@ -72,7 +72,10 @@ public sealed class HeaderCountJourneys
         return tables.With(tasks);
     }
 
-    /// <summary>The Welcome Gift's gold stays out of the header until "Your rewards" shows it, and never falls back as it lands.</summary>
+    /// <summary>
+    /// The Welcome Gift's gold stays out of the header until "Your rewards" shows it, then lands there without falling back nor
+    /// passing what it gave.
+    /// </summary>
     [Fact]
     public void The_welcome_gift_s_gold_lands_in_the_header_without_falling_back() => Journey.Run(1, player =>
     {
@@ -80,20 +83,24 @@ public sealed class HeaderCountJourneys
         player.WaitForHome();
         player.WaitForMapToRest();
         LevelStand.WinAndGoHome(player);
+        // The bag of the node that the win reached opens first, and is claimed.
         player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is UIPopupWelcomeGiftView
             || player.TryPress("UIClaimBagNodeRewardView/Stage/Claim") && false, "the welcome gift");
         player.WaitFor("UIPopupWelcomeGiftView/Claim");
         player.Host.Advance(1);
         var gold = player.Balance("Gold");
 
-        var watch = new Watch(player) { Claimed = true };
+        var watch = new Watch(player);
         player.Press("UIPopupWelcomeGiftView/Claim");
         player.WaitUntil(() => player.Balance("Gold") > gold, "the gift's gold");
         var owed = player.Balance("Gold");
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        watch.Due = true;
         player.WaitUntil(() => !player.Sees("UIHomeScreenRewardsPopup") && !player.Sees("UIPopupWelcomeGiftView"), "the gift to land");
         player.Host.Advance(2);
-        player.Host.AfterFrame = null;
+        watch.Stop();
 
+        watch.AssertHeldUntilDue(gold, livesRunning: false);
         watch.AssertLanded(gold, owed);
         player.AssertBalancesMatchServer();
     }, tables => tables.Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 2"));
@@ -104,41 +111,49 @@ public sealed class HeaderCountJourneys
     static int Seconds(string time) => Regex.Matches(time, @"(\d+)\s*([dhms])").Sum(unit =>
         int.Parse(unit.Groups[1].Value, CultureInfo.InvariantCulture) * unit.Groups[2].Value switch { "d" => 86400, "h" => 3600, "m" => 60, _ => 1 });
 
-    /// <summary>What home's header showed at every frame: its gold, whether its lives were unlimited, and whether the prize was claimed.</summary>
+    /// <summary>What home's header showed at every frame: its gold, its lives, and whether the prize was due to show there yet.</summary>
     sealed class Watch
     {
-        public Watch(Player player) => player.Host.AfterFrame = () =>
+        readonly Player player;
+
+        public Watch(Player player)
         {
-            if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+            this.player = player;
+            player.Host.AfterFrame = () =>
             {
-                var gold = int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture);
-                Seen.Add((gold, !player.Sees("Header/Energy/Count"), player.Read("Header/Energy/Amount"), Claimed));
-            }
-        };
+                if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
+                    Seen.Add((player.ReadNumber("Header/Gold/Amount"), !player.Sees("Header/Energy/Count"), player.Read("Header/Energy/Amount"), Due));
+            };
+        }
 
-        public bool Claimed { get; set; }
+        public void Stop() => player.Host.AfterFrame = null;
 
-        public List<(int Gold, bool IsUnlimited, string Time, bool Claimed)> Seen { get; } = [];
+        /// <summary>The prize may show in the header from now on: its recap's Claim is pressed, or "Your rewards" shows it.</summary>
+        public bool Due { get; set; }
 
-        /// <summary>Before the claim, the gold of before, and unlimited lives only where they ran, for no longer than they had left.</summary>
-        public void AssertHeldUntilClaimed(int gold, bool livesRunning)
+        public List<(int Gold, bool IsUnlimited, string Time, bool Due)> Seen { get; } = [];
+
+        /// <summary>Until the prize is due, the gold of before, and unlimited lives only where they ran, for no longer than they had left.</summary>
+        public void AssertHeldUntilDue(int gold, bool livesRunning)
         {
-            var before = Seen.Where(frame => !frame.Claimed).ToList();
+            var before = Seen.Where(frame => !frame.Due).ToList();
             Assert.NotEmpty(before);
             Assert.All(before, frame => Assert.True(frame.IsUnlimited == livesRunning && frame.Gold == gold,
-                $"Before the claim the header showed {frame.Gold} gold{(frame.IsUnlimited ? " and unlimited lives" : "")}, not {gold}."));
+                $"Before the prize was due the header showed {frame.Gold} gold and {Lives(frame.IsUnlimited)}, not {gold} gold and {Lives(livesRunning)}."));
             if (!livesRunning)
                 return;
             // Their time only runs down: the recap's is not in it.
             var times = before.Select(frame => Seconds(frame.Time)).ToList();
             for (var frame = 1; frame < times.Count; frame++)
-                Assert.True(times[frame] <= times[frame - 1], $"Before the claim unlimited lives went from {before[frame - 1].Time} to {before[frame].Time}.");
+                Assert.True(times[frame] <= times[frame - 1], $"Before the prize was due unlimited lives went from {before[frame - 1].Time} to {before[frame].Time}.");
         }
 
-        /// <summary>From the claim on, the gold never falls nor passes what was claimed, and ends there.</summary>
+        static string Lives(bool isUnlimited) => isUnlimited ? "unlimited lives" : "counted lives";
+
+        /// <summary>Once the prize is due, the gold never falls nor passes what was claimed, and ends there.</summary>
         public void AssertLanded(int gold, int owed)
         {
-            var after = Seen.Where(frame => frame.Claimed).Select(frame => frame.Gold).ToList();
+            var after = Seen.Where(frame => frame.Due).Select(frame => frame.Gold).ToList();
             Assert.NotEmpty(after);
             Assert.True(after.SequenceEqual(after.Order()), $"The header's gold fell: {string.Join(", ", after.Distinct())}.");
             Assert.Equal(owed, after[^1]);

@@ -13,7 +13,7 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class LessonEndTapJourneys
 {
-    static readonly int RestFrames = (int)Math.Ceiling(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int RestFrames = HeadlessHost.Frames(UIInput.LateTap);
 
     [Fact]
     public void Nothing_that_home_opens_by_itself_after_a_lesson_comes_within_the_rest_of_a_tap()
@@ -25,14 +25,15 @@ public sealed class LessonEndTapJourneys
         {
             for (var late = 2; late <= 20; late += 3)
             {
-                if (Round(gap, late) is { } fault)
+                if (PopupTooSoon(gap, late) is { } fault)
                     faults.Add($"Taps every {gap?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "no"} frames, then {late} frames past each rest: {fault}");
             }
         }
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
-    static string? Round(int? gap, int late)
+    // One round of taps: the first popup that home opened by itself within the rest of a tap or of the lesson's end, if any.
+    static string? PopupTooSoon(int? gap, int late)
     {
         string? fault = null;
         Journey.RunUnlaunched(3, player =>
@@ -48,7 +49,7 @@ public sealed class LessonEndTapJourneys
             var node = Resolve<GameData>().EpisodeData.CurrentEpisode.Value!.CurrentNode!;
             Assert.True(node.HasUnclaimedRewards, "The character's node has no bag to open.");
             OpenReachedBagOnHomeScreen.Reached(node);
-            var spot = Still(player);
+            var spot = IdleSpot(player);
 
             // The last moment the finger touched, and the lesson's end, which counts as one.
             var (lastTouch, lessonEnd) = (double.NegativeInfinity, double.NegativeInfinity);
@@ -62,10 +63,7 @@ public sealed class LessonEndTapJourneys
             var (frame, touchedAt) = (0, 0);
             void Touch(Vector2 point)
             {
-                player.Host.Input.Press(point);
-                player.Host.Step();
-                player.Host.Input.Release(point);
-                player.Host.Step();
+                player.Host.Tap(point, heldFrames: 1);
                 (lastTouch, touchedAt, frame) = (Clock.RealTime, frame + 2, frame + 2);
             }
             Touch(((RectObject)TutorialCanvas.Part(Player.TutorialButton)!).ScreenCenter);
@@ -81,7 +79,7 @@ public sealed class LessonEndTapJourneys
                 // What else home opens by itself meanwhile, as the rewards of the wins, goes as it opened.
                 if (screens.CurrentModal is { IsOpened: true } other and not UIClaimBagNodeRewardView)
                     other.CloseMe();
-                if (gap is { } every ? frame < 60 && frame - touchedAt >= every : false)
+                if (gap is { } every && frame < 60 && frame - touchedAt >= every)
                     Touch(spot);
                 else if (frame - touchedAt == RestFrames + late && frame >= 60)
                     Touch(spot);
@@ -96,7 +94,7 @@ public sealed class LessonEndTapJourneys
     }
 
     // A point of home that a tap acts on nowhere, beside the lesson's words: taps there are a player's taps on and no more.
-    static Vector2 Still(Player player)
+    static Vector2 IdleSpot(Player player)
     {
         var play = ((RectObject)player.WaitFor("Footer/Play")).ScreenCenter;
         var face = ((RectObject)player.WaitFor("Header/Content/Avatar")).ScreenCenter;

@@ -458,7 +458,7 @@ public sealed class LevelScreenJourneys
     public void The_continue_offer_s_give_up_takes_the_first_press_once_whole_but_no_tap_kept_up(bool tapsKeptUp) => Journey.Run(1, player =>
     {
         const string GiveUp = "FirstPanel/Quit", Confirm = "SecondPanel/Quit";
-        var firstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+        var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
         LevelStand.Enter(player);
         // The board plays out its last move.
         player.Host.Advance(1.5f);

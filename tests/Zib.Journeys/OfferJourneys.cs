@@ -445,7 +445,7 @@ public sealed class OfferJourneys
         Assert.False(player.Sees(Offer), "A shown offer opened by itself again.");
     }, AtTheBoxes);
 
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
 
     /// <summary>
     /// Two offers due at home: the player closes the first with a tap, at moments and in rhythms drawn from a seed, and taps on at
@@ -472,7 +472,9 @@ public sealed class OfferJourneys
             // The player aims at the close button where it stands, and taps on at the same spot once it has gone.
             const string Close = "PopupInterstitialView/Window/Frame/Close";
             var spot = ((RectObject)player.WaitFor(Close)).ScreenCenter;
-            var (frame, lastTapEnd, wasOpen, closedAt, isDown) = (0, -1000, true, -1, false);
+            var (frame, wasOpen, closedAt, isDown) = (0, true, -1, false);
+            // When the game took the last tap's release: the finger's rest is a span of the game's time, however long its frames.
+            var tapEndedAt = double.NegativeInfinity;
             string? openId = popup.Offer.Id;
             while (frame < 60 * 30 && opened.Count < due.Count)
             {
@@ -483,13 +485,16 @@ public sealed class OfferJourneys
                     player.Host.Input.Press(spot = closedAt < 0 ? Player.PointOn(Close) ?? spot : spot);
                     isDown = true;
                 }
-                if (isDown && (phase == down || !isTapping))
+                var isLetGo = isDown && (phase == down || !isTapping);
+                if (isLetGo)
                 {
                     player.Host.Input.Release(spot);
-                    (isDown, lastTapEnd) = (false, frame);
+                    isDown = false;
                 }
                 player.Host.Step();
                 frame++;
+                if (isLetGo)
+                    tapEndedAt = Clock.RealTime;
                 var isOpen = popup.IsAlive() && popup.Owner.IsActiveInHierarchy;
                 if (closedAt < 0 && (!isOpen || popup.Offer?.Id != opened[0]))
                     closedAt = frame;
@@ -497,8 +502,8 @@ public sealed class OfferJourneys
                 {
                     opened.Add(popup.Offer!.Id);
                     Assert.False(isDown, $"{what}: {popup.Offer.Id} opened at frame {frame} under a finger that was down.");
-                    Assert.True(frame - lastTapEnd >= FirstMoments,
-                        $"{what}: {popup.Offer.Id} opened at frame {frame}, {frame - lastTapEnd} frames after a tap ended, before the finger had rested.");
+                    Assert.True(Clock.RealTime - tapEndedAt >= UIInput.LateTap.TotalSeconds - 1e-6,
+                        $"{what}: {popup.Offer.Id} opened at frame {frame}, {Clock.RealTime - tapEndedAt:F2} s after a tap ended, before the finger had rested.");
                     // Its own first moments pass before the next is closed, here by the game's hand.
                     player.Host.Advance(1);
                     if (opened.Count < due.Count)

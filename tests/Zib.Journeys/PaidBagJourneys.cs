@@ -1,4 +1,3 @@
-using System.Globalization;
 using Korvane.Event.Model;
 using Korvane.Zib.Home;
 using Korvane.Zib.Level;
@@ -52,7 +51,7 @@ public sealed class PaidBagJourneys
                 if (ResolveExisting<IGameScreenManager>()?.CurrentModal is { } popup && opened.LastOrDefault() != popup.GetType().Name)
                     opened.Add(popup.GetType().Name);
                 if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
-                    header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
+                    header.Add(player.ReadNumber("Header/Gold/Amount"));
             };
             if (framesAfterOpening is not null)
                 player.Launch();
@@ -144,7 +143,7 @@ public sealed class PaidBagJourneys
                 opened.Add(standing.GetType().Name);
             standing = popup;
             if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
-                header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
+                header.Add(player.ReadNumber("Header/Gold/Amount"));
         };
         Watch();
         if (kill == PassedKill.BeforeHome)
@@ -387,7 +386,7 @@ public sealed class PaidBagJourneys
                     Opened.Add(standing.GetType().Name);
                 standing = popup;
                 if (player.IsAtHome && player.Sees("Header/Gold/Amount"))
-                    Header.Add(int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), CultureInfo.InvariantCulture));
+                    Header.Add(player.ReadNumber("Header/Gold/Amount"));
             };
         }
     }

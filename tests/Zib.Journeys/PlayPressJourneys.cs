@@ -18,7 +18,7 @@ public sealed class PlayPressJourneys
     const string GiftStage = "UIAutoClaimBagNodeRewardView/Stage/Title";
     const int Stride = 5;
     const int Held = 3;
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+    static readonly int FirstMoments = HeadlessHost.Frames(UIInput.LateTap);
 
     [Fact]
     public void A_press_of_play_at_any_moment_of_for_you_and_the_ladder_coming_reaches_only_what_stood_and_opens_nothing_under_it()
@@ -76,7 +76,8 @@ public sealed class PlayPressJourneys
                 }
                 if (frame == pressAt)
                 {
-                    onView = whole.StoodFor(frame, FirstMoments - 1);
+                    // Taken before the press's frame runs: what will have stood whole its first moments as the game takes it.
+                    onView = whole.StoodFor(UIInput.LateTap - TimeSpan.FromSeconds(HeadlessHost.FrameSeconds));
                     playTook = UIInput.ClickTargetAt(play)?.Name == "Play";
                     onGift = gift is { IsOpened: true } && onView.Contains(gift) && player.Sees(GiftStage);
                     player.Host.Input.Press(play);
@@ -89,7 +90,7 @@ public sealed class PlayPressJourneys
                 }
                 player.Host.Step();
                 frame++;
-                whole.Note(frame);
+                whole.Note();
                 if (releasedAt >= 0 && frame == releasedAt + 1)
                 {
                     var clicked = UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1));

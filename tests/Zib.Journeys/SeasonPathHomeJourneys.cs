@@ -61,7 +61,7 @@ public sealed class SeasonPathHomeJourneys
         Assert.False(free.Claimed.Value);
 
         // A restart after the end changes nothing: the recap still comes, once, and pays what was left.
-        player.MoveClock(spring.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(spring.EndDate + TimeSpan.FromMinutes(1));
         player.Restart();
         // The races that the won levels joined, whose days are over by now, are paid at this start too.
         gold += KeptGold(player);
@@ -95,7 +95,7 @@ public sealed class SeasonPathHomeJourneys
         var gold = player.Balance("Gold");
 
         // The header counts the recap's gold as it lands, and not while the prizes are claimed or shown.
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => left.All(reward => reward.Claimed.Value));
         Assert.Equal(FormatNumberHelper.ConvertToCurrencyNumber(gold), player.Read("Header/Gold/Amount"));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
@@ -143,7 +143,7 @@ public sealed class SeasonPathHomeJourneys
             Assert.Contains(reached, reward => reward.Data.Type != RewardCategoryType.RctFree);
 
             player.Restart();
-            player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+            player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
             player.WaitUntil(() => player.TryPress("UISeasonIntroView/Window/Continue") && false || player.Sees("UIStarPassRecapView/Content/Claim"));
             var paid = player.StateOnServer().RbeEvent.Single(state => state.Id == first.Id).Tasks.Where(task => task.Reward > 0)
                 .Select(task => task.Id);
@@ -169,7 +169,7 @@ public sealed class SeasonPathHomeJourneys
         var claims = 0;
         player.Network.Break((request, send) => ++claims <= 2 ? send() : Network.AnswerLost(request, send), ApiCode.RBE_CLAIM_TASK);
         player.Network.Break(Network.AnswerLost, ApiCode.CLAIM_SEASON_REWARDS);
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => first.Rewards.Count(reward => reward.Claimed.Value) >= 2);
         player.Host.Advance(3);
         Assert.False(player.Sees("UIStarPassRecapView"), "The settlement went on past the lost answer.");
@@ -198,7 +198,7 @@ public sealed class SeasonPathHomeJourneys
         player.WaitUntil(() => Player.PointOn("Footer/Play") is not null);
         var play = Player.PointOn("Footer/Play")!.Value;
 
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
         player.Press("UIStarPassRecapView/Content/Claim");
@@ -224,7 +224,7 @@ public sealed class SeasonPathHomeJourneys
         player.WaitForHome();
         player.WaitUntil(() => first.ClaimableRewardsCount.Value > 0);
 
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitFor("UIStarPassRecapView/Content/Claim");
         player.Host.Advance(2);
         var claim = Player.PointOn("UIStarPassRecapView/Content/Claim")!.Value;
@@ -289,7 +289,7 @@ public sealed class SeasonPathHomeJourneys
             await Delay.RealSeconds(0.5f);
             return answer;
         }, ApiCode.RBE_CLAIM_TASK);
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => left.Any(reward => reward.Claimed.Value), "the recap's first claim");
         if (isAwayForDays)
             player.Suspend(TimeSpan.FromDays(2));
@@ -337,7 +337,7 @@ public sealed class SeasonPathHomeJourneys
                 warned.Add(entry.Message);
         };
 
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => left.Any(reward => reward.Claimed.Value), "the recap's first claim");
         var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASK);
         if (isClaimOnItsWay)
@@ -366,7 +366,7 @@ public sealed class SeasonPathHomeJourneys
         player.Host.AllowError("refused");
         player.Network.Break(Network.Answering(409, code: 6, message: "refused"), ApiCode.RBE_CLAIM_TASKS);
         var claims = player.Network.Count(ApiCode.RBE_CLAIM_TASKS);
-        player.MoveClock(first.EndDate - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value) + TimeSpan.FromMinutes(1));
+        player.MoveClockTo(first.EndDate + TimeSpan.FromMinutes(1));
         player.WaitUntil(() => player.Network.Count(ApiCode.RBE_CLAIM_TASKS) > claims, "the first season's rewards to be claimed");
         player.Host.Advance(20);
         Assert.Equal(claims + 1, player.Network.Count(ApiCode.RBE_CLAIM_TASKS));

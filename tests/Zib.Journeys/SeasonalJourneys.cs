@@ -510,7 +510,7 @@ public sealed class SeasonalJourneys
         player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Close");
         var week = season.CurrentChallengeEvent.Value!;
         var popups = Resolve<IGameScreenManager>();
-        var moment = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+        var moment = HeadlessHost.Frames(UIInput.LateTap);
 
         // Frames count from the press that puts the greeting away; the week is then made new again, and the queue greets anew.
         // The list is dragged, or turned with the wheel, from a given frame for a given number of frames. Gives the frame at which

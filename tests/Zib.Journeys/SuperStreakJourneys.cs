@@ -27,15 +27,15 @@ public sealed class SuperStreakJourneys
 
         // The third win came home with the bag of the node before still to show in "Your rewards", which waits for the popup that
         // the player opened first: until it lands, the header leaves the bag's gold out.
-        var (gold, header) = (player.Balance("Gold"), HeaderGold(player));
+        var (gold, header) = (player.Balance("Gold"), player.ReadNumber("Header/Gold/Amount"));
         var unshown = gold - header;
         player.Press(Claim);
         player.WaitFor("UIHomeScreenRewardsPopup");
         // Granted at once, the gold is counted in the header only when its coins land there.
         player.WaitUntil(() => player.Balance("Gold") == gold + 50);
-        Assert.Equal(header, HeaderGold(player));
+        Assert.Equal(header, player.ReadNumber("Header/Gold/Amount"));
         player.WaitUntilGone("UIHomeScreenRewardsPopup");
-        Assert.Equal(header + 50, HeaderGold(player));
+        Assert.Equal(header + 50, player.ReadNumber("Header/Gold/Amount"));
         var first = streak.Tasks[0];
         Assert.True(first.Claimed.Value);
         Assert.Equal(gold + 50, player.Balance("Gold"));
@@ -56,12 +56,9 @@ public sealed class SuperStreakJourneys
             player.WaitFor("UIHomeScreenRewardsPopup");
             player.WaitUntilGone("UIHomeScreenRewardsPopup");
         }
-        player.WaitUntil(() => HeaderGold(player) == player.Balance("Gold"), "the header to count the whole balance");
+        player.WaitUntil(() => player.ReadNumber("Header/Gold/Amount") == player.Balance("Gold"), "the header to count the whole balance");
         player.AssertBalancesMatchServer();
     }, ReadyToJoin);
-
-    static int HeaderGold(Player player) =>
-        int.Parse(string.Concat(player.Read("Header/Gold/Amount").Where(char.IsAsciiDigit)), System.Globalization.CultureInfo.InvariantCulture);
 
     [Fact]
     public void Wins_played_on_through_the_next_level_open_the_milestones_that_they_reach_and_a_restart_keeps_the_claims() =>
@@ -228,7 +225,7 @@ public sealed class SuperStreakJourneys
             var spot = (RectObject)Box("Spot").Sized(400).Pinned(Anchor.Center, 0, -200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
             spot.Owner.MoveToBack();
             var point = spot.ScreenCenter;
-            var firstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
+            var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
             var whole = new WholeOnView();
             var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
             while (reached < 1)
@@ -241,9 +238,11 @@ public sealed class SuperStreakJourneys
                 Assert.True(frame < 60 * 60, "The super streak's popup did not open by itself, or took no tap once it had shown.");
                 if (frame == nextTap)
                 {
-                    var seen = whole.StoodFor(frame, firstMoments - 1);
                     player.Host.Input.Press(point);
-                    player.Host.Step(3);
+                    player.Host.Step();
+                    // What stood whole for its first moments at the moment that the game took the press.
+                    var seen = whole.StoodFor(UIInput.LateTap);
+                    player.Host.Step(2);
                     player.Host.Input.Release(point);
                     player.Host.Step();
                     frame += 4;
@@ -261,8 +260,8 @@ public sealed class SuperStreakJourneys
                 }
                 player.Host.Step();
                 frame++;
-                whole.Note(frame);
-                if (takesFrom < 0 && page is not null && whole.TryGetSince(page, out var wholeAt) && frame - wholeAt >= firstMoments
+                whole.Note();
+                if (takesFrom < 0 && page is not null && whole.HasStoodFor(page, UIInput.LateTap)
                     && UIInput.Enabled && !InputBlocked)
                     takesFrom = frame;
             }
@@ -510,7 +509,7 @@ public sealed class SuperStreakJourneys
             return gold;
         }
 
-        static DateTime Now => DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value);
+        static DateTime Now => Player.ServerNow;
 
         [Fact]
         public void A_refused_claim_leaves_the_row_to_claim_with_the_input_free_and_a_second_try_is_paid() => Journey.Run(1, player =>

@@ -158,7 +158,7 @@ public sealed class WeekEndJourneys
 
     static void MoveTo(Player player, DateTime when)
     {
-        player.MoveClock(when - DateTime.UnixEpoch.AddSeconds(ServerTime.CurrentTimestamp.Value));
+        player.MoveClockTo(when);
         player.Restart();
         player.AssertHomeAnswers();
     }

@@ -13,8 +13,6 @@ namespace Korvane.Zib.Journeys;
 [LongJourney]
 public sealed class WidgetPageMomentJourneys
 {
-    static readonly int FirstMoments = (int)Math.Round(UIInput.LateTap.TotalSeconds / HeadlessHost.FrameSeconds);
-
     enum Moment { Flight, Popup, Taps }
 
     [Fact]
@@ -33,7 +31,7 @@ public sealed class WidgetPageMomentJourneys
         {
             for (var unlockAt = -8; unlockAt <= 40; unlockAt += moment == Moment.Flight ? 1 : 4)
             {
-                opened += Play(player, widget, moment, unlockAt, spot.ScreenCenter) ? 1 : 0;
+                opened += UnlockOpensThePage(player, widget, moment, unlockAt, spot.ScreenCenter) ? 1 : 0;
                 played++;
             }
         }
@@ -45,12 +43,14 @@ public sealed class WidgetPageMomentJourneys
     // The moment begins at frame 0 (the flight asked for, the popup opened, the first tap); the unlock comes at the given frame.
     // Fails where the page is sent for over a flight still to play, a popup or a finger that has not rested, or stands over a
     // flight; tells whether it opened.
-    static bool Play(Player player, UISuperStreakEventWidget widget, Moment moment, int unlockAt, Vector2 spot)
+    static bool UnlockOpensThePage(Player player, UISuperStreakEventWidget widget, Moment moment, int unlockAt, Vector2 spot)
     {
         var screens = Resolve<IGameScreenManager>();
         player.Data.ClientData.SetData(UISuperStreakEventWidget.FIRST_TIME_UNLOCK_EVENT, "0", sendImmediately: false);
         var flight = Resolve<GainEventTokenVFX>();
-        var (frame, lastTapEnd, askedAt, pageAt) = (Math.Min(unlockAt, 0), -1000, -1, -1);
+        var (frame, askedAt, pageAt) = (Math.Min(unlockAt, 0), -1, -1);
+        // When the game took the last tap's release: the finger's rest is a span of the game's time, however long its frames.
+        var tapEndedAt = double.NegativeInfinity;
         var what = $"{moment}, the unlock at frame {unlockAt}";
         while (frame < 60 * 20 && pageAt < 0)
         {
@@ -68,11 +68,9 @@ public sealed class WidgetPageMomentJourneys
             var isDown = isTapping && frame % 6 < 3;
             if (isTapping && frame % 6 == 0)
                 player.Host.Input.Press(spot);
-            if (isTapping && frame % 6 == 3)
-            {
+            var isLetGo = isTapping && frame % 6 == 3;
+            if (isLetGo)
                 player.Host.Input.Release(spot);
-                lastTapEnd = frame;
-            }
             // The popup is answered a second after it came.
             if (moment == Moment.Popup && frame == 60)
                 player.Press("UIPopupQuit/Close");
@@ -82,14 +80,16 @@ public sealed class WidgetPageMomentJourneys
                 : null;
             player.Host.Step();
             frame++;
+            if (isLetGo)
+                tapEndedAt = Clock.RealTime;
             // The page is sent for as the unlock's key is kept, in the same frame.
             if (askedAt < 0 && UISuperStreakEventWidget.IsTheFirstTimeUnlock())
             {
                 askedAt = frame;
                 Assert.True(homeHeld is null, $"{what}: the page was sent for at frame {frame} over {homeHeld}.");
                 Assert.False(isDown, $"{what}: the page was sent for at frame {frame} under a finger that was down.");
-                Assert.True(frame - lastTapEnd >= FirstMoments,
-                    $"{what}: the page was sent for {frame - lastTapEnd} frames after a tap ended, before the finger had rested.");
+                Assert.True(Clock.RealTime - tapEndedAt >= UIInput.LateTap.TotalSeconds - 1e-6,
+                    $"{what}: the page was sent for at frame {frame}, {Clock.RealTime - tapEndedAt:F2} s after a tap ended, before the finger had rested.");
             }
             if (askedAt >= 0 && Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true })
                 pageAt = frame;
@@ -99,8 +99,9 @@ public sealed class WidgetPageMomentJourneys
             player.WaitUntil(() => flight.GainedToken == 0, $"{what}: the tokens to land");
         if (Stage.Find<UIPopupQuit>() is { Owner.IsActiveInHierarchy: true })
             player.Press("UIPopupQuit/Close");
-        while (screens.CurrentModal is { } popup)
+        for (var second = 0; screens.CurrentModal is { } popup; second++)
         {
+            Assert.True(second < 30, $"{what}: {popup.GetType().Name} does not go.");
             popup.CloseMe();
             player.Host.Advance(1);
         }

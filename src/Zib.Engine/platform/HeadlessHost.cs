@@ -7,6 +7,9 @@ public sealed class HeadlessHost : IDisposable
 {
     public const double FrameSeconds = 1.0 / 60;
 
+    /// <summary>How many steady frames a span of game time takes, such as the rest of a finger after a tap.</summary>
+    public static int Frames(TimeSpan span) => (int)Math.Round(span.TotalSeconds / FrameSeconds);
+
     readonly string scratch = Directory.CreateTempSubdirectory("zib-").FullName;
     readonly RuntimeOptions options;
     readonly List<LogEntry> log = [];
@@ -132,6 +135,15 @@ public sealed class HeadlessHost : IDisposable
         Input.Press(screenPoint);
         Input.Release(screenPoint);
         Step(2);
+    }
+
+    /// <summary>Presses the pointer and holds it for that many frames, then lifts it and lets one more frame go by.</summary>
+    public void Tap(Vector2 screenPoint, int heldFrames)
+    {
+        Input.Press(screenPoint);
+        Step(heldFrames);
+        Input.Release(screenPoint);
+        Step();
     }
 
     public void Drag(Vector2 from, Vector2 to, int frames = 10)
