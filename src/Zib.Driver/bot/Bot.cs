@@ -14,6 +14,7 @@ public sealed class Bot(HeadlessHost host)
 
     // What was tapped in vain since the last move, as when a rope runs through a group.
     readonly HashSet<GameEntity> fruitless = [];
+    bool hasGlanced;
     Vector2 lastTap;
 
     /// <summary>Asked at every glance: true when something that the board does not know of, such as a popup that ends the session, has stopped play.</summary>
@@ -31,6 +32,9 @@ public sealed class Bot(HeadlessHost host)
     /// while the bot read them, which they must not: the tap meant for them would land on the sweets that they covered.
     /// </summary>
     public Action<string>? OnLessonGoneUntapped { get; init; }
+
+    /// <summary>Told once a move, as the bot looks over the calm board before its tap, of the pieces in sight then.</summary>
+    public Action<IReadOnlyList<GameEntity>>? OnGlance { get; init; }
 
     /// <summary>The last play ended because <see cref="Stops"/> said so, with no verdict.</summary>
     public bool WasStopped { get; private set; }
@@ -65,6 +69,7 @@ public sealed class Bot(HeadlessHost host)
     public bool Move()
     {
         fruitless.Clear();
+        hasGlanced = false;
         var moves = State.moves.value;
         for (var taps = 0; AwaitTurn(); taps++)
         {
@@ -259,6 +264,11 @@ public sealed class Bot(HeadlessHost host)
 
     bool TapBest()
     {
+        if (!hasGlanced && OnGlance != null)
+        {
+            hasGlanced = true;
+            OnGlance([.. Pieces.Where(IsInSight)]);
+        }
         var choice = Choices()
             .Where(choice => !fruitless.Contains(choice.Piece))
             .MaxBy(choice => choice.Worth * Chance.Range(0.85f, 1.15f));

@@ -133,7 +133,7 @@ static class BotVerb
     static void Report(List<Playable> levels, ILookup<string, BotPlay> plays)
     {
         var table =
-            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway");
+            new Table().Border(TableBorder.Markdown).AddColumns("Level", "Type", "Moves", "Won", "Left", "Stars", "Score", "Short by", "Halfway", "Colour", "Lost on");
         foreach (var (id, label, level, _, _) in levels)
         {
             var byOutcome = plays[id].ToLookup(play => play.Won);
@@ -141,10 +141,26 @@ static class BotVerb
             table.AddRow(
                 label, $"{level.Type}"[2..], $"{level.Move}", $"{100 * wins.Count / (wins.Count + losses.Count)}%",
                 Mean(wins, play => play.MovesLeft, "0.0"), Mean(wins, play => play.Stars, "0.0"), Mean(wins, play => play.Score, "0"),
-                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"));
+                Mean(losses, play => play.Missing, "0%"), Mean([.. plays[id]], play => play.HalfwayDone, "0%"), GoalColour([.. plays[id]]), LostOn(losses));
         }
+        // Written to a file, the table keeps each level to a line.
+        if (Console.IsOutputRedirected)
+            AnsiConsole.Profile.Width = Math.Max(AnsiConsole.Profile.Width, 160);
         AnsiConsole.Write(table);
     }
+
+    // The share of the sweets in sight, the number in sight, and the fewest that a play met at a glance, on average.
+    static string GoalColour(List<BotPlay> plays)
+    {
+        var seen = plays.Select(play => play.GoalColour).OfType<ColourSight>().ToList();
+        return seen.Count == 0
+            ? "-"
+            : $"{seen.Average(sight => sight.Share):0%} {seen.Average(sight => sight.Count):0} ({seen.Average(sight => sight.Fewest):0})";
+    }
+
+    // The goal that a loss most often left furthest behind, and in what share of the losses.
+    static string LostOn(List<BotPlay> losses) => losses.Where(play => play.Behind != null).CountBy(play => play.Behind!)
+        .OrderByDescending(goal => goal.Value).Select(goal => $"{goal.Key} {(float)goal.Value / losses.Count:0%}").FirstOrDefault() ?? "-";
 
     static string Mean(List<BotPlay> plays, Func<BotPlay, float> figure, string format) =>
         plays.Count == 0 ? "-" : plays.Average(figure).ToString(format);
