@@ -128,6 +128,21 @@ public sealed class GainFlightJourneys
         Assert.Equal([player.Data.EventData.MultipleCollectionEvents[0].Id], countedUp);
     }, EventStand.WithRunningEvents);
 
+    /// <summary>The widgets reported while nothing was gained yet, as on coming home; the gain that follows still flies and lands.</summary>
+    [Fact]
+    public void A_collection_flight_whose_widgets_reported_before_the_gain_still_flies() => Journey.Run(1, player =>
+    {
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var effect = Resolve<GainEventCollectObjectiveVFX>();
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        CollectBerries(player);
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        effect.ShouldRun = true;
+        player.WaitUntil(() => player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.All(count => count == 0), "the tokens to land");
+        player.WaitUntil(() => !IsInputBlocked && !effect.IsRunning, "the flight to end");
+        Assert.DoesNotContain(player.Host.Logged, entry => entry is { Level: LogLevel.Warning } && entry.Message.Contains(nameof(GainEventCollectObjectiveVFX)));
+    }, EventStand.WithRunningEvents);
+
     [Fact]
     public void A_milestone_without_rewards_still_reports_its_end() => Journey.Run(1, player =>
     {
