@@ -159,6 +159,57 @@ public sealed class CollectObjectiveJourneys
         player.AssertHomeAnswers();
     }, Hunt);
 
+    /// <summary>
+    /// Sweets gained for a hunt whose widget the column never builds, and no report of the widgets after: the flight gives up on
+    /// them after its patience, says so, and home answers.
+    /// </summary>
+    [Fact]
+    public void Sweets_whose_widget_never_comes_are_let_go_and_home_answers() => Journey.Run(1, player =>
+    {
+        var manager = player.Data.EventData.multipleCollectionEventManager;
+        var @event = manager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        player.Host.Advance(2);
+        var column = Resolve<HomeView>().UIEventGridView.CollectObjectives!;
+        Assert.False(column.Widgets.ContainsKey(@event.Id), "A hunt with nothing collected has a widget.");
+        manager.AppendCacheGainedToken(@event.Objective!, 5);
+        var effect = Resolve<GainEventCollectObjectiveVFX>();
+        effect.ShouldRun = true;
+        player.WaitUntil(() => manager.CacheGainedToken.Values.All(count => count == 0), "the sweets to be let go");
+        player.WaitUntil(() => !effect.IsRunning, "the flight to end");
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning }
+            && entry.Message.StartsWith($"{nameof(GainEventCollectObjectiveVFX)} waited", StringComparison.Ordinal));
+        player.AssertHomeAnswers();
+    }, Hunt);
+
+    /// <summary>
+    /// A win's sweets left unflown at the results, and the game started again after the hunt has ended and left home: they are
+    /// dropped, and home answers, as on each later day.
+    /// </summary>
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(8)]
+    public void Sweets_of_a_hunt_that_ended_since_leave_home_answering(int daysAfter) => Journey.Run(1, player =>
+    {
+        var manager = player.Data.EventData.multipleCollectionEventManager;
+        var @event = manager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        LevelStand.Enter(player);
+        new Bot(player.Host).PlayOut();
+        player.WaitFor("TapToContinue");
+        player.Host.Advance(3);
+        Assert.True(manager.CacheGainedToken.Values.Sum() > 0, "The win gained no sweets.");
+
+        var ended = @event.TimeToHide > @event.TimeToEnd ? @event.TimeToHide : @event.TimeToEnd;
+        player.MoveClock(ended + TimeSpan.FromDays(daysAfter) + TimeSpan.FromHours(2));
+        player.Restart();
+        player.AssertHomeAnswers();
+        player.WaitUntil(() => !Resolve<GainEventCollectObjectiveVFX>().IsRunning, "the flight to end");
+        Assert.All(manager.CacheGainedToken.Values, count => Assert.Equal(0, count));
+        player.Press("Footer/Play");
+    }, Hunt);
+
     static List<EProgressItemState> States() =>
     [
         .. Resolve<IGameScreenManager>().GetPopupInPool<CollectObjectiveEventProgressController>().Owner.GetAllInChildren<UICollectObjectiveProgressItemView>()

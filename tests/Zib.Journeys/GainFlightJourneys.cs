@@ -95,6 +95,21 @@ public sealed class GainFlightJourneys
         player.AssertBalancesMatchServer();
     }, EventStand.WithRunningEvents);
 
+    /// <summary>A milestone's rewards that never report their end hold the flight no longer than its patience, and are still paid.</summary>
+    [Fact]
+    public void A_milestone_whose_rewards_never_report_their_end_lets_home_go_on() => Journey.Run(1, player =>
+    {
+        CollectBerries(player);
+        var gold = player.Balance("Gold");
+        using var unheard = Resolve<OnShowRewardDoneCustomEventWidgetSignal>().Hush();
+        StartCollectionFlight(player);
+        player.WaitUntil(() => !IsInputBlocked && !Resolve<GainEventCollectObjectiveVFX>().IsRunning, "the flight to end");
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning }
+            && entry.Message.StartsWith($"{nameof(GainEventCollectObjectiveVFX)} waited {GainEventCollectObjectiveVFX.RewardPatience} s", StringComparison.Ordinal));
+        Assert.Equal(gold + 10, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, EventStand.WithRunningEvents);
+
     [Fact]
     public void A_popup_that_stops_the_queue_in_mid_flight_can_be_answered() => Journey.Run(1, player =>
     {
@@ -126,6 +141,21 @@ public sealed class GainFlightJourneys
         player.WaitUntil(() => player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.All(count => count == 0), "the tokens to land");
         player.WaitUntil(() => !IsInputBlocked);
         Assert.Equal([player.Data.EventData.MultipleCollectionEvents[0].Id], countedUp);
+    }, EventStand.WithRunningEvents);
+
+    /// <summary>The widgets reported while nothing was gained yet, as on coming home; the gain that follows still flies and lands.</summary>
+    [Fact]
+    public void A_collection_flight_whose_widgets_reported_before_the_gain_still_flies() => Journey.Run(1, player =>
+    {
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var effect = Resolve<GainEventCollectObjectiveVFX>();
+        Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        CollectBerries(player);
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        effect.ShouldRun = true;
+        player.WaitUntil(() => player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.All(count => count == 0), "the tokens to land");
+        player.WaitUntil(() => !IsInputBlocked && !effect.IsRunning, "the flight to end");
+        Assert.DoesNotContain(player.Host.Logged, entry => entry is { Level: LogLevel.Warning } && entry.Message.Contains(nameof(GainEventCollectObjectiveVFX)));
     }, EventStand.WithRunningEvents);
 
     [Fact]

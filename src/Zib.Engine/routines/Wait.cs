@@ -33,6 +33,12 @@ public readonly struct Wait
 
     public static Wait While(Func<bool> condition) => Until(() => !condition());
 
+    /// <summary>
+    /// Like <see cref="Until(Func{bool})"/>, for at most so many seconds, counted without the time scale so that a paused game
+    /// still ends it. If the condition still fails then, <paramref name="lapsed"/> is told and the routine goes on.
+    /// </summary>
+    public static Wait Until(Func<bool> condition, float limit, Action lapsed) => For(UntilOrLapsed(condition, limit, lapsed));
+
     /// <summary>Runs the steps as part of this routine: stopping it stops them.</summary>
     public static Wait For(IEnumerator<Wait>? steps) => steps == null ? NextFrame : new Wait(WaitKind.Nested, steps);
 
@@ -44,6 +50,14 @@ public readonly struct Wait
     {
         task.Forget();
         return Until(() => task.IsCompleted);
+    }
+
+    static IEnumerator<Wait> UntilOrLapsed(Func<bool> condition, float limit, Action lapsed)
+    {
+        var waited = 0f;
+        yield return Until(() => condition() || (waited += Platform.Clock.UnscaledDeltaTime) > limit);
+        if (!condition())
+            lapsed();
     }
 }
 

@@ -192,17 +192,35 @@ public sealed class RoutineOperatorTests : GameTest
         Assert.Equal("flight /flight popup /popup", string.Join(' ', heard));
     }
 
+    /// <summary>A step that has lost its way, such as a flight waiting for a report that never comes, is told in the log by name.</summary>
+    [Theory]
+    [InlineData(RoutineOperationType.VFX, true)]
+    [InlineData(RoutineOperationType.Popup, false)]
+    public void A_step_other_than_a_popup_that_runs_too_long_is_told_once(RoutineOperationType type, bool isTold)
+    {
+        Add("long", 1, type: type, seconds: 3 * RoutineOperator.LongStep);
+        Add("next", 2);
+        queue.Start();
+        Host.Advance(RoutineOperator.LongStep - 1);
+        Assert.False(Host.HasLogged("Home's queue has waited"));
+        Host.Advance(2 * RoutineOperator.LongStep + 2);
+        Assert.Equal(isTold ? 1 : 0, Host.Logged.Count(entry => entry is { Level: LogLevel.Warning }
+            && entry.Message == $"Home's queue has waited {RoutineOperator.LongStep} s for Operation, and still waits."));
+        Assert.Equal("long /long next /next", string.Join(' ', heard));
+    }
+
     Operation Add(
         string name, int priority, Action? onBegin = null, RoutineOperationType type = RoutineOperationType.Other, bool blocksInput = false,
-        RoutineOperator? into = null)
+        RoutineOperator? into = null, float seconds = 1)
     {
-        var operation = new Operation(name, priority, heard, onBegin, type, blocksInput);
+        var operation = new Operation(name, priority, heard, onBegin, type, blocksInput, seconds);
         (into ?? queue).Add(operation);
         return operation;
     }
 
     sealed class Operation(
-        string name, int priority, List<string> heard, Action? onBegin, RoutineOperationType type, bool blocksInput) : RoutineOperation
+        string name, int priority, List<string> heard, Action? onBegin, RoutineOperationType type, bool blocksInput, float seconds)
+        : RoutineOperation
     {
         public override RoutineOperationType OperationType => type;
         public override int Priority => priority;
@@ -213,7 +231,7 @@ public sealed class RoutineOperatorTests : GameTest
         {
             heard.Add(name);
             onBegin?.Invoke();
-            yield return Wait.Seconds(1);
+            yield return Wait.Seconds(seconds);
             heard.Add($"/{name}");
         }
     }

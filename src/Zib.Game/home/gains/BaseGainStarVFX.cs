@@ -7,6 +7,9 @@ public abstract partial class BaseGainStarVFX : GainEffect
     public const float WIDGET_ADAPTIVE_TIME = 0.3f;
     public const float DELAY_TO_UNLOCK_INPUT = 0.5f;
 
+    /// <summary>Far longer than the flight and a milestone's celebration.</summary>
+    public const float FlightPatience = 15;
+
     protected TimelineDirector timeline = null!;
 
     /// <summary>Its own copy, for the first effect to end clears the stored number.</summary>
@@ -64,7 +67,15 @@ public abstract partial class BaseGainStarVFX : GainEffect
         animationEnd = false;
         SetInputBlocked(true);
         Owner.MoveTo((widget - endPoint.Position + Owner.Position) with { Z = Owner.Position.Z }, WIDGET_ADAPTIVE_TIME);
-        return Wait.Until(() => animationEnd);
+        return Wait.For(Landed());
+    }
+
+    // A timeline that never reports its end, as one put away in mid-flight, leaves the input held no longer than its limit.
+    IEnumerator<Wait> Landed()
+    {
+        yield return Until(() => animationEnd, FlightPatience, "the stars to land");
+        if (!animationEnd)
+            OnAnimationEnd();
     }
 
     protected override void OnCreate()

@@ -10,6 +10,9 @@ public sealed class ParticleAttractorComponent(float speed) : Behaviour
 public abstract class BaseGainTokenVFX : GainEffect
 {
     public const float WAITING_FLY_TIME = 1;
+
+    /// <summary>How long the tokens wait for their widget to count them up, far longer than their flight.</summary>
+    public const float FlyPatience = 8;
     const float ArrivalDistance = 0.2f;
     const float Scatter = 200;
     const int MostTokens = 8;

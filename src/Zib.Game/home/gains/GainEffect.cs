@@ -27,6 +27,13 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     protected abstract IEnumerator<Wait> Sequence();
 
     /// <summary>
+    /// A wait of the sequence on the state it stands for, which never holds home's queue for ever: past its limit the effect says
+    /// in the log what it waited for, and goes on without it.
+    /// </summary>
+    protected Wait Until(Func<bool> state, float limit, string what) =>
+        Wait.Until(state, limit, () => Log.Warning($"{GetType().Name} waited {limit} s for {what}, and goes on without it."));
+
+    /// <summary>
     /// Whether what it flies is still to land, once a popup opened over home has stopped the queue, and the flight with it, before
     /// its end. Such a flight plays again when the queue goes on; one that keeps nothing of what it has shown stays stopped.
     /// </summary>

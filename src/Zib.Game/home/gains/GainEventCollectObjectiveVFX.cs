@@ -5,6 +5,12 @@ namespace Korvane.Zib.Home;
 /// <summary>The collection events' items, a batch for each event. It also claims and shows the milestones that they complete.</summary>
 public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 {
+    /// <summary>How long the flight waits for the widgets to be built, before it claims and drops what has none.</summary>
+    public const float WidgetPatience = 3;
+
+    /// <summary>How long it waits for the milestones' claims, and for a milestone's rewards to fly.</summary>
+    public const float ClaimPatience = 20, RewardPatience = 10;
+
     List<IMultipleCollectionEventTask> claimableTasks = [];
     string currentVfxEventId = "", currentObjective = "";
     bool isWidgetShowed;
@@ -105,9 +111,17 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
 
     protected override IEnumerator<Wait> Sequence()
     {
+        if (GainedToken > 0 && !EventWidgets.HasWidget(UIEventGridView.EventType.CollectObjectives))
+            DropEnded();
         if (GainedToken == 0 || !Owner.IsActiveInHierarchy || !EventWidgets.HasWidget(UIEventGridView.EventType.CollectObjectives))
             yield break;
-        yield return Wait.Until(() => isWidgetShowed);
+        // The widgets' report may have come before anything was gained, or never come: their being there is enough.
+        yield return Until(() => isWidgetShowed || GainedToken == 0 || WidgetsStand(), WidgetPatience, "the collection widgets");
+        if (!isWidgetShowed)
+        {
+            isWidgetShowed = true;
+            ClaimRewardAsync().Forget();
+        }
         if (GainedToken == 0)
             yield break;
         yield return Wait.Seconds(0.1f);
@@ -116,7 +130,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         foreach (var batch in Batches())
             yield return Wait.For(Fly(batch));
         yield return Wait.Seconds(1);
-        yield return Wait.Until(() => isClaimRewardDone);
+        yield return Until(() => isClaimRewardDone, ClaimPatience, "the milestones' claims");
         foreach (var task in claimableTasks.ToList())
         {
             showRewardFromWidget = false;
@@ -124,7 +138,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
             var paid = unshown.GetValueOrDefault(task) ?? [];
             Paid.PopupHolds(paid);
             Resolve<OnShowRewardFromCustomEventWidgetSignal>().Dispatch(task.Event.Id, task);
-            yield return Wait.Until(() => showRewardFromWidget);
+            yield return Until(() => showRewardFromWidget, RewardPatience, $"the rewards of {task.Event.Id} to fly");
             unshown.Remove(task);
             Paid.Shown(paid);
             claimableTasks.Remove(task);
@@ -133,6 +147,17 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         yield return Wait.Seconds(0.2f);
         HoldInput(false);
     }
+
+    // What an event that has ended won, with no column to count it up, would wait there for ever.
+    static void DropEnded()
+    {
+        foreach (var batch in Batches().Where(batch => batch.Event.Ended))
+            EventManager.CacheGainedToken = new(EventManager.CacheGainedToken) { [batch.Objective] = 0 };
+    }
+
+    // Every batch's widget is built and on view, and the column builds no more.
+    static bool WidgetsStand() => EventWidgets.CollectObjectives is not { } column
+        || !column.IsBuilding && Batches().All(batch => CountsUp(batch.Event.Id));
 
     static IMultipleCollectionEvent? EventOf(string objectiveId) =>
         EventManager.GetAvailableMultipleCollectionEventByObjectiveId(objectiveId) is { } found
@@ -166,7 +191,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         vfxFlyTokenEnd = false;
         SetTextureForParticleSystems(batch.Objective, batch.Count);
         EnableTokenTrack(batch.Count);
-        yield return Wait.Until(() => vfxFlyTokenEnd || !CountsUp(batch.Event.Id));
+        yield return Until(() => vfxFlyTokenEnd || !CountsUp(batch.Event.Id), FlyPatience, $"the widget of {batch.Event.Id} to count up");
         ClearTempCacheOnFinish(batch.Objective);
     }
 

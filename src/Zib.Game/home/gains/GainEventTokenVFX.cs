@@ -40,6 +40,6 @@ public sealed class GainEventTokenVFX : BaseGainTokenVFX
         vfxFlyTokenEnd = false;
         EnableTokenTrack(GainedToken);
         GainedToken = 0;
-        yield return Wait.Until(() => vfxFlyTokenEnd || !Owner.IsActiveInHierarchy);
+        yield return Until(() => vfxFlyTokenEnd || !Owner.IsActiveInHierarchy, FlyPatience, "the tokens to land");
     }
 }

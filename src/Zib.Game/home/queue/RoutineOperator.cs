@@ -78,6 +78,22 @@ public sealed class RoutineOperator
         (runInternal, currentRun, currentOperation) = (null, null, null);
     }
 
+    /// <summary>What no popup is and plays longer than this is told in the log, once: the queue waits for it meanwhile.</summary>
+    public const float LongStep = 30;
+
+    // A step that waits on the player, as a popup does, may take its time; any other that takes this long has lost its way.
+    static IEnumerator<Wait> Watched(IRoutineOperation operation, Routine run)
+    {
+        if (operation.OperationType == RoutineOperationType.Popup)
+        {
+            yield return Wait.For(run);
+            yield break;
+        }
+        yield return Wait.Until(() => !run.IsRunning, LongStep,
+            () => Log.Warning($"Home's queue has waited {LongStep} s for {operation.GetType().Name}, and still waits."));
+        yield return Wait.For(run);
+    }
+
     // Whether what holds all input and is no popup, such as a flight, wants to play before the operation.
     bool IsDueBefore(IRoutineOperation operation) => operations.TakeWhile(other => other != operation)
         .Any(other => other is { OperationType: not RoutineOperationType.Popup, BlockInput: true, ShouldRun: true } && other.IsAlive());
@@ -108,7 +124,7 @@ public sealed class RoutineOperator
                         yield break;
                     (currentRun, currentOperation) = (run, operation);
                     yield return Wait.EndOfFrame;
-                    yield return run is null ? Wait.NextFrame : Wait.For(run);
+                    yield return run is null ? Wait.NextFrame : Wait.For(Watched(operation, run));
                 }
                 operation.ShouldRun = false;
             }

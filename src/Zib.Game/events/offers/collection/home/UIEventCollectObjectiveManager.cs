@@ -13,6 +13,9 @@ public sealed class UIEventCollectObjectiveManager : Behaviour
 
     public IReadOnlyDictionary<string, UIEventCollectObjectiveWidget> Widgets => widgetUIs;
 
+    /// <summary>Whether widgets are still to come from the last <see cref="UpdateWidgets"/>.</summary>
+    public bool IsBuilding => building is { IsRunning: true };
+
     /// <summary>Built once for each event that has been joined; one that survives is not filled again.</summary>
     public void UpdateWidgets(bool isShow)
     {
