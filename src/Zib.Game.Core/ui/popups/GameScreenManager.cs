@@ -169,6 +169,15 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
+            // One of another kind that came by itself and is in its first moments is not swept away by this one, which also
+            // comes by itself in its place: no player saw it yet, so this one waits until it has gone. One asked to stand over
+            // another is shown over it, as its caller wants, and one shown anew takes its own place.
+            if (!isAsked && !keepOldModal && InFirstMomentsOn(root.IfAlive() ?? RootUICanvas.Instance?.Owner) is { } young
+                && young.GetType() != typeof(T))
+            {
+                while (young.IsAlive() && !young.IsClosing && !young.IsClosed && young.Owner.IsActiveInHierarchy)
+                    yield return Wait.NextFrame;
+            }
             if (!keepOldModal)
             {
                 yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));
@@ -253,6 +262,12 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         foreach (var scroll in popup.Owner.GetAllInChildren<ScrollView>(includeInactive: true))
             scroll.Offset = Vector2.Zero;
     }
+
+    // The top popup of the canvas, where it came by itself and is in its first moments.
+    UIModal? InFirstMomentsOn(SceneObject? canvas) =>
+        _currentPopupViews.FirstOrDefault(popup => popup.IsAlive() && popup.Owner.Parent == canvas && !popup.IsClosed) is { IsInFirstMoments: true } top
+            ? top
+            : null;
 
     static bool StandsOverAll(UIModal popup) =>
         popup.IsAlive() && ResolveExisting<LoadingCanvas>()?.Owner is { } canvas && popup.Owner.Parent == canvas;
