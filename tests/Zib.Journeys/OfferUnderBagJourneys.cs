@@ -9,8 +9,8 @@ namespace Korvane.Zib.Journeys;
 /// <summary>
 /// The character waits at a node whose bag is closed, and home's offer comes due: the player claims the bag with Play as the
 /// offer is on its way, and the claim's answer comes at any moment around the offer's opening. The bag's "For you!" then comes
-/// by itself over the offer's first moments. It neither closes nor covers the offer, which counts as shown only once it stood
-/// whole; the bag opens once the offer is put away.
+/// by itself over the offer's first moments. It does not sweep the offer away before the offer could be seen, and the offer
+/// counts as shown only once it stood whole.
 /// </summary>
 [LongJourney]
 public sealed class OfferUnderBagJourneys
@@ -23,7 +23,7 @@ public sealed class OfferUnderBagJourneys
 
     [Theory]
     [MemberData(nameof(Lateness))]
-    public void A_bag_claimed_as_the_offer_comes_neither_closes_nor_covers_it_and_opens_once_it_is_put_away(float late)
+    public void A_bag_claimed_as_the_offer_comes_does_not_sweep_it_away_before_it_could_be_seen(float late)
     {
         List<string> faults = [];
         var (moments, swept) = (0, 0);
@@ -37,6 +37,26 @@ public sealed class OfferUnderBagJourneys
         Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
         Assert.True(swept > 0, "The bag's popup never came over the offer's first moments.");
     }
+
+    /// <summary>An offer put away while it still comes in has not been seen: it is not counted as shown, and opens again on coming home.</summary>
+    [Fact]
+    public void An_offer_closed_while_it_still_comes_in_is_not_counted_as_shown() => Journey.Run(2, player =>
+    {
+        var screens = Resolve<IGameScreenManager>();
+        player.WaitUntil(() => screens.CurrentModal is PopupInterstitialView { IsOpening: true }, "the offer to come in");
+        var offer = (PopupInterstitialView)screens.CurrentModal!;
+        var id = offer.Offer!.Id;
+        screens.ClosePopup(offer);
+        player.WaitUntilGone(Offer);
+        Assert.DoesNotContain(id, InterstitialShown.Ids);
+
+        player.Restart();
+        player.WaitUntil(() => Resolve<IGameScreenManager>().CurrentModal is PopupInterstitialView { IsOpened: true } again && again.Offer?.Id == id,
+            "the offer to open again");
+        player.WaitUntil(() => InterstitialShown.Contains(id), "the offer that stood whole to count as shown");
+    }, tables => EventStand.WithoutSeasons(tables)
+        .Patch<InterstitialPopupBlueprint>("items: { Sweet_Box: { segment_id: '' } }")
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
 
     // Whether the bag's popup came while the offer stood unseen, and what went wrong.
     static (string? Fault, bool CameOverIt) Round(int press, float late)
@@ -59,6 +79,9 @@ public sealed class OfferUnderBagJourneys
             player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
             PopupInterstitialView? offer = null;
             string? offerId = null;
+            // Whether the offer could be seen as it began to go.
+            bool? seenAsItWent = null;
+            Resolve<ModalClosingSignal>().AddListener(going => seenAsItWent ??= going == offer ? going.HasBeenSeen : null);
             for (var frame = 0; frame < 1200; frame++)
             {
                 if (frame == press)
@@ -76,12 +99,18 @@ public sealed class OfferUnderBagJourneys
                     (offer, offerId) = (came, came.Offer?.Id);
                 if (offer is { IsClosing: true } || offer is { IsClosed: true })
                 {
+                    // Gone once seen: the bag waited, and took the offer's place after.
+                    if (seenAsItWent == true)
+                    {
+                        cameOverIt = true;
+                        break;
+                    }
                     (fault, cameOverIt) = ($"the offer went by itself, {(InterstitialShown.Contains(offerId!) ? "counted" : "not counted")} as shown, as {(screens.IsPopupOnItsWay ? "another popup came" : "nothing came")}.", true);
                     return;
                 }
                 if (offer is { HasBeenSeen: true })
                 {
-                    // The bag's popup on its way as the offer has been seen: it came over the offer's first moments, and waits.
+                    // The bag's popup on its way as the offer has been seen: it came while the offer was unseen, and waited.
                     cameOverIt = screens.IsPopupOnItsWay;
                     break;
                 }
@@ -91,14 +120,12 @@ public sealed class OfferUnderBagJourneys
                 fault = "the offer did not come.";
                 return;
             }
-            if (player.Sees(Bag))
-            {
-                fault = "the bag's popup stood with the offer.";
-                return;
-            }
             Assert.Contains(offerId!, InterstitialShown.Ids);
-            player.Press("PopupInterstitialView/Window/Frame/Close");
-            player.WaitUntilGone(Offer);
+            // Seen, the offer may give way to the bag; the player puts away what stands, and claims the bag.
+            player.WaitUntil(() => Player.PointOn("PopupInterstitialView/Window/Frame/Close") is not null || Player.PointOn($"{Bag}/Stage/Claim") is not null,
+                "the offer or the bag to take a click");
+            if (player.TryPress("PopupInterstitialView/Window/Frame/Close"))
+                player.WaitUntilGone(Offer);
             player.WaitFor($"{Bag}/Stage/Claim");
             player.Press($"{Bag}/Stage/Claim");
             player.WaitUntilGone(Bag);

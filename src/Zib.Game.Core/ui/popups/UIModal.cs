@@ -91,11 +91,8 @@ public abstract class UIModal : Screen
     /// <summary>Whether it has stood whole long enough to be read, and still stands: a player could see it.</summary>
     public bool HasBeenSeen => IsOpened && Clock.RealTime >= seenFrom;
 
-    /// <summary>
-    /// It came by itself and is in its first moments: still coming in, or standing whole for less than a late tap's time. Another
-    /// that comes by itself meanwhile in its place waits for it to go, as it has not been seen.
-    /// </summary>
-    public bool IsInFirstMoments => ComesByItself && !IsClosing && !IsClosed && Clock.RealTime < firstMomentsUntil && Owner.IsActiveInHierarchy;
+    /// <summary>It came by itself and stands, but has not stood whole long enough to be read: no player could see it yet.</summary>
+    public bool IsUnseenByItself => ComesByItself && !IsClosing && !IsClosed && !HasBeenSeen && Owner.IsActiveInHierarchy;
 
     /// <summary>Whether a press outside it, on the dim, closes it now: only once it has stood whole long enough to be read.</summary>
     public bool TakesPressOutside => isCloseWhenTapOutside && HasBeenSeen;
