@@ -176,15 +176,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             // The one before stays, and nothing changes under the finger, until it rests.
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
-            // One of another kind that came by itself, and that no player could see yet, is not swept away by this one, which
-            // also comes by itself in its place: this one waits until it has been seen, or has gone. One asked to stand over
-            // another is shown over it, as its caller wants, and one shown anew takes its own place.
-            if (!isAsked && !keepOldModal && UnseenByItselfOn(root.IfAlive() ?? RootUICanvas.Instance?.Owner) is { } unseen
-                && unseen.GetType() != typeof(T))
-            {
-                while (unseen.IsAlive() && unseen.IsUnseenByItself)
-                    yield return Wait.NextFrame;
-            }
             var since = new Since(askedShows, Clock.Frame);
             if (!keepOldModal)
             {
@@ -316,12 +307,6 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         foreach (var scroll in popup.Owner.GetAllInChildren<ScrollView>(includeInactive: true))
             scroll.Offset = Vector2.Zero;
     }
-
-    // The top popup of the canvas, where it came by itself and could not be seen yet.
-    UIModal? UnseenByItselfOn(SceneObject? canvas) =>
-        _currentPopupViews.FirstOrDefault(popup => popup.IsAlive() && popup.Owner.Parent == canvas && !popup.IsClosed) is { IsUnseenByItself: true } top
-            ? top
-            : null;
 
     static bool StandsOverAll(UIModal popup) =>
         popup.IsAlive() && ResolveExisting<LoadingCanvas>()?.Owner is { } canvas && popup.Owner.Parent == canvas;

@@ -70,25 +70,11 @@ public sealed class UIHomeLeftWidgetController : Behaviour
             listInterstitialPopupNeedShow.RemoveAt(0);
             if (InterstitialShown.Contains(offer.Id) || !offer.Available)
                 continue;
-            Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL),
-                popup => StartRoutine(CountOnceSeen(popup, offer)));
-            return;
-        }
-    }
-
-    // The offer's cycle counts as shown once its popup has stood whole, for a player to see. One that went while it still came
-    // in goes back to the head of the column's list, and opens by itself in a later turn.
-    IEnumerator<Wait> CountOnceSeen(PopupInterstitialView? popup, IInterstitialPopup offer)
-    {
-        while (popup.IsAlive() && popup.Offer == offer && popup is { IsClosing: false, IsClosed: false, IsOpened: false })
-            yield return Wait.NextFrame;
-        if (popup is { IsOpened: true } && popup.Offer == offer)
-        {
+            Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL));
             InterstitialShown.Add(offer.Id);
             ShowWidget(listInterstitialPopup);
+            return;
         }
-        else if (!InterstitialShown.Contains(offer.Id) && !listInterstitialPopupNeedShow.Contains(offer))
-            listInterstitialPopupNeedShow.Insert(0, offer);
     }
 
     void ShowWidget(List<IInterstitialPopup> offers)
