@@ -93,29 +93,9 @@ public sealed class PlayPressJourneys
                 whole.Note();
                 if (releasedAt >= 0 && frame == releasedAt + 1)
                 {
-                    var clicked = UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1));
-                    if (clicked?.GetInParent<UIModal>() is { } reached && !onView.Contains(reached))
+                    if (WhereThePressWent(player, onView, playTook, onGift) is { } verdict)
                     {
-                        fault = $"the press reached {reached.Owner.Name}, which did not stand whole on view as it began.";
-                        return;
-                    }
-                    if (onGift)
-                    {
-                        for (var wait = 0; wait < 3 && player.Sees(GiftStage); wait++)
-                            player.Host.Step();
-                        fault = player.Sees(GiftStage) ? "\"For you!\" stood whole and a press on it got no answer." : null;
-                        return;
-                    }
-                    if (playTook && clicked?.Name != "Play")
-                    {
-                        fault = $"Play took the press, which then reached {clicked?.Name ?? "nothing"}, with {screens.CurrentModal?.Owner.Name ?? "no popup"} over home.";
-                        return;
-                    }
-                    if (clicked?.Name == "Play")
-                    {
-                        for (var wait = 0; wait < 120 && !player.Sees("PreLevelView"); wait++)
-                            player.Host.Step();
-                        fault = player.Sees("PreLevelView") ? null : $"Play was pressed and the level's screen did not open: {player.Surroundings()}";
+                        fault = verdict.Fault;
                         return;
                     }
                 }
@@ -126,6 +106,36 @@ public sealed class PlayPressJourneys
         }, Tables);
         return new Result(giftAt, giftGoneAt, ladderAt, fault);
     }
+
+    /// <summary>
+    /// Judged the frame after the release: the press reached only what stood whole as it began; on "For you!" it sent the rewards
+    /// on; one that Play took stayed Play's and opened the level's screen. No verdict where the press reached nothing to judge:
+    /// the round goes on to see what opens after it.
+    /// </summary>
+    static Verdict? WhereThePressWent(Player player, List<UIModal> onView, bool playTook, bool onGift)
+    {
+        var clicked = UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1));
+        if (clicked?.GetInParent<UIModal>() is { } reached && !onView.Contains(reached))
+            return new($"the press reached {reached.Owner.Name}, which did not stand whole on view as it began.");
+        if (onGift)
+        {
+            for (var wait = 0; wait < 3 && player.Sees(GiftStage); wait++)
+                player.Host.Step();
+            return new(player.Sees(GiftStage) ? "\"For you!\" stood whole and a press on it got no answer." : null);
+        }
+        if (playTook && clicked?.Name != "Play")
+        {
+            var over = Resolve<IGameScreenManager>().CurrentModal?.Owner.Name ?? "no popup";
+            return new($"Play took the press, which then reached {clicked?.Name ?? "nothing"}, with {over} over home.");
+        }
+        if (clicked?.Name != "Play")
+            return null;
+        for (var wait = 0; wait < 120 && !player.Sees("PreLevelView"); wait++)
+            player.Host.Step();
+        return new(player.Sees("PreLevelView") ? null : $"Play was pressed and the level's screen did not open: {player.Surroundings()}");
+    }
+
+    readonly record struct Verdict(string? Fault);
 
     // Past the ladder's twelve wins once given them, with no interstitial offer and the welcome gift out of reach.
     static ContentTables Tables(ContentTables tables) => EventStand.WithoutSeasons(tables)
