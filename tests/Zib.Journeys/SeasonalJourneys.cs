@@ -629,7 +629,9 @@ public sealed class SeasonalJourneys
         string[] kinds = ["Super_Streak", "Race", "Carnival_Board_1", "Race", "Carnival_Board_2", "Carnival_Board_3", "Super_Streak", "Race"];
         var all = kinds.Select((kind, i) => new KeptPrizeProto
         {
-            EventId = $"{kind}|{i}", Kind = kind, Rank = kind == "Super_Streak" ? 0 : 1 + i * 37 % 50,
+            EventId = $"{kind}|{i}",
+            Kind = kind,
+            Rank = kind == "Super_Streak" ? 0 : 1 + i * 37 % 50,
             Rewards = { [i % 3 == 0 ? "Gold" : i % 3 == 1 ? "Gem" : "Booster_Bomb"] = 1 + i },
         }).ToList();
         for (var count = 2; count <= all.Count; count++)
