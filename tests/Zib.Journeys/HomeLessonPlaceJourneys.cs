@@ -3,9 +3,9 @@ using Korvane.TutorialSystem;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
-/// Home's lessons speak by one rule: at the foot, where their words hide nothing that they speak of or ask to tap: neither the
-/// control they point at, nor the hand on it, nor home's widgets, the episode's progress, the ranking and those on either side; and
-/// their "tap to go on" leaves the number of the level that waits on the map in view.
+/// Home's lessons speak by one rule: at the foot, or at the top where the foot has no room, where their words hide nothing that
+/// they speak of or ask to tap: neither the control they point at, nor the hand on it, nor home's widgets, the episode's progress,
+/// the ranking and those on either side, nor the sign of the level that waits on the map; nor does their "tap to go on".
 /// </summary>
 public sealed class HomeLessonPlaceJourneys
 {
@@ -39,6 +39,16 @@ public sealed class HomeLessonPlaceJourneys
                     TryAwait(player, () => Player.Hand() != null);
                 player.Host.Advance(0.5f);
                 AssertClear(player);
+                // On the other shapes of screen that the game holds, the tallest and the widest, as a window resized at the step.
+                var size = player.Host.Runtime.Display.Size;
+                foreach (var other in new[] { size with { X = size.Y * 9 / 20 }, size with { X = size.Y * 10 / 16 } })
+                {
+                    player.Host.Runtime.Display.Resize(other);
+                    player.Host.Advance(0.5f);
+                    AssertClear(player);
+                }
+                player.Host.Runtime.Display.Resize(size);
+                player.Host.Advance(0.5f);
                 steps++;
                 if (!player.AsksToGoOn)
                     break;
@@ -68,17 +78,18 @@ public sealed class HomeLessonPlaceJourneys
             kept.Add((pointed.Path, pointed.ScreenBounds));
         if (Stage.FindAll<TutorialObjectEffect>().SingleOrDefault(effect => effect.IsHandShown) is { } hand)
             kept.Add(("the hand", ((RectObject)hand.Owner.Find("Hand/Finger")!).ScreenBounds));
+        // The level's sign on the map, whose number the welcome and the Play lessons speak of, as the level that waits.
+        kept.AddRange(TrainerKeepsInView.Drawn.Select(sign => ("the level's sign on the map", sign)));
         foreach (var (what, where) in kept)
         {
             foreach (var (part, words) in new[] { ("figure", dialog.trainerObj), ("words", dialog.speechObj) })
-                Assert.False(words.ScreenBounds.Overlaps(where), $"\"{said}\": {what} lies under the trainer's {part}.");
+                Assert.False(words.ScreenBounds.Overlaps(where), $"\"{said}\" at {Display.Size}: {what} lies under the trainer's {part}.");
         }
         if (!player.AsksToGoOn)
             return;
         var hint = ((RectObject)player.WaitFor($"{Player.TutorialButton}/Hint")).ScreenBounds;
-        var number = TrainerKeepsInView.Drawn.ToList();
-        Assert.True(number.Count > 0, "No level waits on the map.");
-        foreach (var (what, where) in kept.Concat(number.Select(sign => ("the level's number on the map", sign))))
-            Assert.False(hint.Overlaps(where), $"\"{said}\": {what} lies under \"tap to go on\".");
+        Assert.True(TrainerKeepsInView.Drawn.Any(), "No level waits on the map.");
+        foreach (var (what, where) in kept)
+            Assert.False(hint.Overlaps(where), $"\"{said}\" at {Display.Size}: {what} lies under \"tap to go on\".");
     }
 }

@@ -592,27 +592,31 @@ public sealed class SeasonalJourneys
         KeptPrizeProto race = new() { EventId = "Race|1", Kind = "Race", Rank = 35, Rewards = { ["Gold"] = 20 } };
         Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf([week]));
         Assert.Equal("Still Yours!", player.Read("UIStarPassRecapView/Content/Ribbon/Title"));
-        Assert.Equal("The week is over! You finished #16, and your prize was still waiting for you.",
+        Assert.Equal("Magic Week is over! You finished #16, and your prize was still waiting for you.",
             player.Read("UIStarPassRecapView/Content/Description"));
 
         var both = KeptPrizes.RecapOf([week, race]);
         Assert.Equal("!!KEPT_PRIZES_TITLE", both.Title);
-        // Beside each other, each says in a line what ended, and the last line that their prizes waited.
-        Assert.Equal(
-            $"{Localize.Format("!!WEEKLY_KEPT_SHORT", 16)}\n{Localize.Format("!!LEADERBOARD_KEPT_SHORT", 35)}\n{Localize.GetText("!!KEPT_PRIZES_WAITING")}",
+        // Beside each other, each says in a line what ended, by the title that home showed it under, and the last line that
+        // their prizes waited.
+        Assert.Equal("Magic Week: you finished #16.\nStar Race: you finished #35.\nYour prizes were still waiting for you.",
             both.Description);
     }, AtTheTwelfthWin);
 
     /// <summary>
-    /// A player away for weeks: each event's words on a line of their own and a last line that the prizes waited, as large as
-    /// reads, in each language; three events' fit, and what does not fit scrolls, with the chevron below it.
+    /// A player away for weeks, as many events as a long absence could end: each event's words on a line of their own, named by
+    /// its title, the runs of one event on its one line, and a last line that the prizes waited; all of it whole, as large as
+    /// reads, with nothing to scroll, in each language and on the shapes of screen that the game holds, from a short one to a
+    /// tall one.
     /// </summary>
     [Theory]
-    [InlineData("EN", 3)]
-    [InlineData("FR", 3)]
-    [InlineData("EN", 5)]
-    [InlineData("FR", 5)]
-    public void Many_events_kept_prizes_are_told_at_a_size_that_reads_and_what_does_not_fit_scrolls(string language, int events) =>
+    [InlineData("EN", 1125, 2000)]
+    [InlineData("FR", 1125, 2000)]
+    [InlineData("EN", 1125, 2500)]
+    [InlineData("FR", 480, 800)]
+    [InlineData("EN", 640, 480)]
+    [InlineData("FR", 640, 480)]
+    public void Any_number_of_events_kept_prizes_read_whole_a_line_each_named_by_its_event(string language, int width, int height) =>
         Journey.Run(1, player =>
     {
         if (language != ContentTables.DefaultLanguage)
@@ -620,26 +624,56 @@ public sealed class SeasonalJourneys
             Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, language);
             player.Restart();
         }
-        KeptPrizeProto[] kept =
-        [
-            new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },
-            new() { EventId = "Race|1", Kind = "Race", Rank = 35, Rewards = { ["Gold"] = 20 } },
-            new() { EventId = "Carnival_Board_1|1", Kind = "Carnival_Board_1", Rank = 16, Rewards = { ["Gem"] = 6 } },
-            new() { EventId = "Race|2", Kind = "Race", Rank = 2, Rewards = { ["Gold"] = 40 } },
-            new() { EventId = "Carnival_Board_2|1", Kind = "Carnival_Board_2", Rank = 44, Rewards = { ["Booster_Bomb"] = 1 } },
-        ];
-        Resolve<IGameScreenManager>().Show<StarPassRecapController>(KeptPrizes.RecapOf(kept[..events]));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
-        player.Host.Advance(2);
-
-        var words = player.WaitFor("UIStarPassRecapView/Content/Description");
-        var (label, scroll) = (words.GetInChildren<Label>()!, words.GetInChildren<ScrollView>()!);
-        Assert.Equal(events + 1, label.PlainText.Split('\n').Length);
-        Assert.InRange(label.ShownSize, TextStyles.SmallestToRead - 0.5f, TextStyles.Light.Size);
-        var scrolls = scroll.Range.Y > 0.5f;
-        Assert.True(events > 3 || !scrolls, $"{events} events' words scroll by {scroll.Range.Y}.");
-        Assert.Equal(scrolls, words.GetInChildren<MoreBelowHint>()!.ShowsMore);
+        player.Host.Runtime.Display.Resize(new Vector2(width, height));
+        // Streaks, races and the season's three weeks, in the order that weeks away would end them, with ranks high and low.
+        string[] kinds = ["Super_Streak", "Race", "Carnival_Board_1", "Race", "Carnival_Board_2", "Carnival_Board_3", "Super_Streak", "Race"];
+        var all = kinds.Select((kind, i) => new KeptPrizeProto
+        {
+            EventId = $"{kind}|{i}",
+            Kind = kind,
+            Rank = kind == "Super_Streak" ? 0 : 1 + i * 37 % 50,
+            Rewards = { [i % 3 == 0 ? "Gold" : i % 3 == 1 ? "Gem" : "Booster_Bomb"] = 1 + i },
+        }).ToList();
+        for (var count = 2; count <= all.Count; count++)
+        {
+            var recap = KeptPrizes.RecapOf(all[..count]);
+            var lines = recap.Description!.Split('\n');
+            Assert.Equal(lines.Length, lines.Distinct().Count());
+            // One line to each event, whose runs share it, that names it by the title that home showed it under.
+            var titles = all[..count].Select(prize => prize.Kind).Distinct().Select(TitleOf).ToList();
+            Assert.True(titles.Count + 1 == lines.Length, $"{count} events of {titles.Count} kinds take {lines.Length} lines: \"{recap.Description}\"");
+            Assert.All(titles, title => Assert.Single(lines, line => line.StartsWith(title, StringComparison.Ordinal)));
+            Resolve<IGameScreenManager>().Show<StarPassRecapController>(recap);
+            player.WaitFor("UIStarPassRecapView/Content/Claim");
+            player.Host.Advance(2);
+            var words = player.WaitFor("UIStarPassRecapView/Content/Description");
+            var (label, scroll) = (words.GetInChildren<Label>()!, words.GetInChildren<ScrollView>()!);
+            Assert.Equal(lines, label.PlainText.Split('\n'));
+            Assert.InRange(label.ShownSize, TextStyles.SmallestToRead - 0.5f, TextStyles.Light.Size);
+            Assert.False(scroll.Range.Y > 0.5f, $"{count} events' words scroll by {scroll.Range.Y} at {width}x{height}: \"{label.PlainText}\"");
+            Assert.False(words.GetInChildren<MoreBelowHint>()!.ShowsMore, $"{count} events' words show more below.");
+            AssertWithinScreen(player, "UIStarPassRecapView/Content/Description", "UIStarPassRecapView/Content/Claim", "UIStarPassRecapView/Content/Ribbon");
+            player.Press("UIStarPassRecapView/Content/Claim");
+            player.WaitUntilGone("UIStarPassRecapView");
+        }
     });
+
+    static string TitleOf(string kind) => Localize.GetText(kind switch
+    {
+        "Super_Streak" => "!!SUPERSTREAK_TITLE",
+        "Race" => "!!TITLE_RACE",
+        _ => $"!!SEASONAL_EVENT_CHALLENGE_CARNIVAL_WEEK_{kind[^1]}",
+    })!;
+
+    static void AssertWithinScreen(Player player, params string[] paths)
+    {
+        var screen = new Rect(Vector2.Zero, player.Host.Runtime.Display.Size);
+        foreach (var path in paths)
+        {
+            var bounds = ((RectObject)player.WaitFor(path)).ScreenBounds;
+            Assert.True(screen.Contains(bounds.Min) && screen.Contains(bounds.Max), $"{path} at {bounds} leaves the screen {screen}.");
+        }
+    }
 
     [Fact]
     public void Long_after_the_season_the_Event_tab_says_seasons_are_coming_and_still_leads_to_the_running_star_pass() =>

@@ -457,12 +457,13 @@ public sealed class SuperStreakJourneys
 
                 // The first season's recap and the next pass's greeting come first, as the pass ended with the week.
                 player.WaitUntil(() => player.TryPress("UISeasonIntroView/Continue") && false || player.TryPress(RecapClaim) && false
-                    || player.Sees(RecapClaim) && player.Read("UIStarPassRecapView/Content/Description").Contains("streak"));
+                    || player.Sees(RecapClaim) && player.Read("UIStarPassRecapView/Content/Description").Contains(Localize.GetText("!!SUPERSTREAK_TITLE")));
                 var told = player.Read("UIStarPassRecapView/Content/Description");
                 var gold = player.Balance("Gold");
-                // Two events that ended say so in a line each, and once that their prizes waited.
+                // Two events that ended say so in a line each, by their titles, and once that their prizes waited.
                 Assert.Equal(
-                    [Localize.GetText("!!SUPERSTREAK_KEPT_SHORT"), Localize.Format("!!LEADERBOARD_KEPT_SHORT", kept[1].Rank),
+                    [Localize.Format("!!KEPT_PRIZES_OVER", Localize.GetText("!!SUPERSTREAK_TITLE")),
+                        Localize.Format("!!KEPT_PRIZES_RANK", Localize.GetText("!!TITLE_RACE"), kept[1].Rank),
                         Localize.GetText("!!KEPT_PRIZES_WAITING")],
                     told.Split('\n'));
                 Assert.Equal(Localize.GetText("!!KEPT_PRIZES_TITLE"), player.Read("UIStarPassRecapView/Content/Ribbon/Title"));

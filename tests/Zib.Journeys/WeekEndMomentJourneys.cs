@@ -158,8 +158,9 @@ public sealed partial class WeekEndMomentJourneys
         Assert.True(kept.Rank > 0 && kept.Rewards.Count > 0, "The week's band paid nothing.");
         foreach (var name in kept.Rewards.Keys)
             Assert.Equal(before[name] + waiting.Sum(prize => prize.Rewards.GetValueOrDefault(name)), player.Balance(name));
-        // Beside the race's, the week's words take a line of their own.
-        var told = Localize.Format(waiting.Count > 1 ? "!!WEEKLY_KEPT_SHORT" : "!!WEEKLY_KEPT_DESCRIPTION", kept.Rank);
+        // Beside the race's, the week's words take a line of their own, under the week's title.
+        var week = Localize.GetText($"!!SEASONAL_EVENT_CHALLENGE_{player.Data.EventData.GetChallengeItemOfLeaderboard(board.StaticData.Id)!.ChallengeId}".ToUpperInvariant());
+        var told = waiting.Count > 1 ? Localize.Format("!!KEPT_PRIZES_RANK", week, kept.Rank) : Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", kept.Rank, week);
         player.WaitUntil(() =>
         {
             if (player.Sees("UIStarPassRecapView/Content/Claim") && player.Read("UIStarPassRecapView/Content/Description").Contains(told))

@@ -67,7 +67,7 @@ static class SeasonalShots
     static void OneKeptPrizeRecap(Studio studio) =>
         SnapKeptPrizes(studio, new KeptPrizeProto { EventId = "Race|1", Kind = "Race", Rewards = { ["Gold"] = 20 }, Rank = 35 });
 
-    /// <summary>A player away for weeks: two races and two weeks over besides the streak, whose words shrink so far and then scroll.</summary>
+    /// <summary>A player away for weeks: two races and two weeks over besides the streak, each event told in a line of its own.</summary>
     [Shot("kept-prizes-recap-many")]
     static void ManyKeptPrizesRecap(Studio studio) => SnapKeptPrizes(studio,
         new() { EventId = "Super_Streak|1", Kind = "Super_Streak", Rewards = { ["Gold"] = 50, ["Booster_Hammer"] = 1 } },

@@ -118,24 +118,63 @@ public sealed class WholeLines(ScrollView scroll) : Fitter
 }
 
 /// <summary>
-/// In a column, keeps its rectangle as tall as the words of the label in it ask for at their full size, and no taller than the room
-/// that the column's other parts leave in the column's parent, less <see cref="Margin"/>, nor shorter there than
-/// <see cref="Least"/>: a few words take no more than their lines, and many take the room there is before they shrink and scroll.
+/// In a column, keeps its rectangle as tall as the words of the label in it ask for at their full size, however many they are: a
+/// part beside them that <see cref="GivesRoomTo"/> them leaves them room first, down to its least, and the column, shrunk to its
+/// parent, holds the rest. Shrunk with all beside them, words read larger than shrunk alone, and none is left to scroll.
 /// </summary>
-public sealed class FitsWordsInRoom(float least, float margin) : Fitter
+/// <remarks>The room counted is the column's parent's height less <see cref="Margin"/>.</remarks>
+public sealed class WholeWordsInColumn(float margin) : Fitter
 {
-    public float Least { get; set => Change(ref field, value); } = least;
     public float Margin { get; set => Change(ref field, value); } = margin;
 
     protected override void Fit(Axis axis)
     {
-        if (axis != Axis.Vertical || Owner.GetAllInChildren<Label>().FirstOrDefault() is not { } label
-            || Owner.Parent is not RectObject { Parent: RectObject room } column)
-            return;
-        var others = column.Children.OfType<RectObject>().Where(part => part != Owner && part.IsActive).ToList();
+        if (axis == Axis.Vertical && Wanted() is { } wanted)
+            Rect.Resize(axis, wanted);
+    }
+
+    /// <summary>How much more room the words want than they would have with <paramref name="part"/> at that height.</summary>
+    internal float Lack(RectObject part, float height) =>
+        Wanted() is { } wanted && RoomLeft(part, height) is { } left ? MathF.Max(0, wanted - left) : 0;
+
+    float? Wanted() => Owner.GetAllInChildren<Label>().FirstOrDefault() is { } label ? label.HeightAt(label.Style.Size) : null;
+
+    // The room that the column's other parts leave, with one of them counted at the height given.
+    float? RoomLeft(RectObject part, float height)
+    {
+        if (Owner.Parent is not RectObject { Parent: RectObject room } column)
+            return null;
+        var others = column.Children.OfType<RectObject>().Where(other => other != Owner && other.IsActive).ToList();
         var gaps = (column.Get<StackLayout>()?.Spacing ?? 0) * others.Count;
-        var left = room.Height - Margin - gaps - others.Sum(part => part.Height);
-        Rect.Resize(axis, MathF.Min(label.HeightAt(label.Style.Size), MathF.Max(Least, left)));
+        return room.Height - Margin - gaps - others.Sum(other => other == part ? height : other.Height);
+    }
+}
+
+/// <summary>
+/// In a column, keeps its rectangle at the height it was given, or shorter by what the words beside it lack to read whole at their
+/// full size, but no shorter than <see cref="Least"/>; what it holds is shown at the scale of its height, as a picture above many
+/// words grows smaller for them.
+/// </summary>
+public sealed class GivesRoomTo(WholeWordsInColumn words, float least) : Fitter
+{
+    float given = float.NaN;
+    float chosen = float.NaN;
+
+    public float Least { get; set => Change(ref field, value); } = least;
+
+    protected override void Fit(Axis axis)
+    {
+        if (axis != Axis.Vertical)
+            return;
+        if (Rect.Height != chosen)
+            given = Rect.Height;
+        if (!(given > 0))
+            return;
+        chosen = MathF.Min(given, MathF.Max(Least, given - words.Lack(Rect, given)));
+        Rect.Resize(axis, chosen);
+        var scale = new Vector3(chosen / given, chosen / given, 1);
+        if (Owner.LocalScale != scale)
+            Owner.LocalScale = scale;
     }
 }
 

@@ -51,8 +51,10 @@ public sealed class KeptPrizes
 
     /// <summary>
     /// One recap for all: the rewards of a kind together, and each event's words, a race's and a season's week's with the rank
-    /// that it ended at. Several events say in a line each what ended, and once that the prizes waited: the words of each in full
-    /// would fill more lines than the recap has room for above its rewards.
+    /// that it ended at. Several events say in a line each what ended, by the title that home showed them under, and once that
+    /// the prizes waited: the words of each in full would fill more lines than the recap has room for above its rewards. Runs
+    /// of one event share its line, with their ranks in turn, so that no two lines read alike and the lines are never more than
+    /// the events that the game runs.
     /// </summary>
     public static UISummaryRewardData RecapOf(IReadOnlyList<KeptPrizeProto> prizes)
     {
@@ -64,19 +66,37 @@ public sealed class KeptPrizes
         bool IsWeek(KeptPrizeProto prize) => competitions.GetDataById(prize.Kind)?.Type == RbeEventType.RetWeekly;
         var titles = prizes.Select(prize => prize.Rank <= 0 ? "!!SUPERSTREAK_TITLE"
             : IsWeek(prize) ? "!!KEPT_PRIZES_TITLE" : "!!LEADERBOARD_SUMMARY_TITLE").Distinct().ToList();
-        string Words(KeptPrizeProto prize, bool isOne) => prize.Rank <= 0
-            ? Localize.GetText(isOne ? "!!SUPERSTREAK_KEPT_DESCRIPTION" : "!!SUPERSTREAK_KEPT_SHORT") ?? ""
-            : Localize.Format((IsWeek(prize), isOne) switch
-            {
-                (true, true) => "!!WEEKLY_KEPT_DESCRIPTION",
-                (true, false) => "!!WEEKLY_KEPT_SHORT",
-                (false, true) => "!!LEADERBOARD_KEPT_DESCRIPTION",
-                (false, false) => "!!LEADERBOARD_KEPT_SHORT",
-            }, prize.Rank);
-        var lines = prizes.Select(prize => Words(prize, isOne: false)).Distinct().ToList();
-        var words = lines.Count == 1 ? Words(prizes[0], isOne: true)
-            : string.Join("\n", lines.Append(Localize.GetText("!!KEPT_PRIZES_WAITING")));
-        return new(items, titles is [var one] ? one : "!!KEPT_PRIZES_TITLE", words);
+        var ribbon = titles is [var one] ? one : "!!KEPT_PRIZES_TITLE";
+        var runs = prizes.GroupBy(prize => NameOf(prize, IsWeek(prize))).ToList();
+        if (prizes.Count == 1 || runs is [var streaks] && streaks.All(prize => prize.Rank <= 0))
+            return new(items, ribbon, WholeWords(prizes[0], IsWeek(prizes[0])));
+        var lines = runs.Select(run => LineOf(run.Key, [.. run.Where(prize => prize.Rank > 0).Select(prize => prize.Rank)]));
+        return new(items, ribbon, string.Join("\n", lines.Append(Localize.GetText("!!KEPT_PRIZES_WAITING"))));
+    }
+
+    static string WholeWords(KeptPrizeProto prize, bool isWeek) => prize.Rank <= 0
+        ? Localize.GetText("!!SUPERSTREAK_KEPT_DESCRIPTION") ?? ""
+        : isWeek ? Localize.Format("!!WEEKLY_KEPT_DESCRIPTION", prize.Rank, NameOf(prize, isWeek))
+        : Localize.Format("!!LEADERBOARD_KEPT_DESCRIPTION", prize.Rank);
+
+    static string LineOf(string name, IReadOnlyList<int> ranks) => ranks switch
+    {
+        [] => Localize.Format("!!KEPT_PRIZES_OVER", name),
+        [var rank] => Localize.Format("!!KEPT_PRIZES_RANK", name, rank),
+        _ => Localize.Format("!!KEPT_PRIZES_RANKS", name,
+            ranks.Select(rank => Localize.Format("!!KEPT_PRIZES_AT", rank)).Aggregate((sooner, later) => Localize.Format("!!KEPT_PRIZES_THEN", sooner, later))),
+    };
+
+    /// <summary>The title that home showed the event under: the streak's, the race's, or the season's week that the board ranked.</summary>
+    static string NameOf(KeptPrizeProto prize, bool isWeek)
+    {
+        if (prize.Rank <= 0)
+            return Localize.GetText("!!SUPERSTREAK_TITLE") ?? "";
+        if (!isWeek)
+            return Localize.GetText("!!TITLE_RACE") ?? "";
+        var week = Resolve<SeasonalEventDataManager>().Data.Items.Values.SelectMany(season => season.ChallengeItems)
+            .FirstOrDefault(entry => entry.CompetitiveId == prize.Kind);
+        return Localize.GetText(week is null ? "!!KEPT_PRIZES_A_WEEK" : $"!!SEASONAL_EVENT_CHALLENGE_{week.ChallengeId}".ToUpperInvariant()) ?? "";
     }
 
     static void Release(KeptPrizeProto prize)

@@ -15,7 +15,8 @@ public sealed partial class HomeView
             // Behind the rest, so that only a tap that nothing else takes reaches the map. A drag still turns the page.
             Box("MapTaps", new Button(view.OnTapMap)).Stretch(),
             Box("Widgets", view.widgets = new HomeWidgetShowHide(),
-                WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top),
+                // The episode's progress stays in view under a lesson's words that speak at the top.
+                WidgetColumn("TopWidget", UIEpisodeWidgetView.Build()).Anchored(Anchor.Top).With(new TutorialSystem.TrainerKeepsInView()),
                 WidgetColumn("LeftWidgets",
                     UISeasonPathWidgetView.Build(view.seasonPathWidget = new()).Out(out view._widget),
                     UIHomeAdsWidget.Build(view.homeAdsWidget = new()),

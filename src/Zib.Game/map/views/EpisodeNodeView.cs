@@ -63,10 +63,14 @@ public sealed partial class EpisodeNodeView : ComponentView, IEpisodeNodeView
         base.OnDestroy();
     }
 
-    /// <summary>Where the level's sign falls on the screen, as the map's camera draws it; none while it is not shown.</summary>
+    /// <summary>
+    /// Where the level's sign falls on the screen, as the map's camera draws it; none while it is not shown, nor while a popup
+    /// stands over the map, such as the page before a level, whose own lessons speak of what it shows.
+    /// </summary>
     global::Zib.Engine.Maths.Rect? SignOnScreen()
     {
-        if (!sign.IsActiveInHierarchy || ResolveExisting<ThreeDCamera>()?.Camera is not { Owner.IsActiveInHierarchy: true } camera
+        if (!sign.IsActiveInHierarchy || ResolveExisting<IGameScreenManager>() is { HasPopupShowing: true }
+            || ResolveExisting<ThreeDCamera>()?.Camera is not { Owner.IsActiveInHierarchy: true } camera
             || sign.Get<MeshRenderer>() is not { } plate)
             return null;
         var (min, max) = (plate.LocalBounds.Min, plate.LocalBounds.Max);

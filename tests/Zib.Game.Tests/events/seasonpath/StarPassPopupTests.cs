@@ -176,7 +176,7 @@ public sealed class StarPassPopupTests : EventKindTest
     /// <summary>
     /// The recap of prizes kept for one event or several, on a screen of 9:16, 9:20 or 3:4: the trophy, the ribbon, the words, the
     /// rewards and the button stand in that order on the screen, those under the ribbon clear of each other, and the words take no
-    /// more room than their lines.
+    /// more room than their lines, all of which show whole, with none to scroll, however many.
     /// </summary>
     [Theory]
     [InlineData(1125, 2000)]
@@ -185,10 +185,10 @@ public sealed class StarPassPopupTests : EventKindTest
     public void A_recap_of_prizes_kept_fits_the_screen_and_its_words(float width, float height)
     {
         Host.Runtime.Display.Resize(new Vector2(width, height));
-        var player = StartPass();
+        StartPass();
         foreach (var events in new[] { 1, 3, 5 })
         {
-            var words = string.Join("\n", Enumerable.Range(1, events).Select(rank => Localize.Format(Words[rank - 1], rank)));
+            var words = string.Join("\n", Enumerable.Range(1, events).Select(rank => Localize.Format(Words[rank - 1], rank, "Magic Week")));
             var recap = PopupStand.Open<StarPassRecapController>(Host,
                 new UISummaryRewardData([.. Enumerable.Range(0, events).Select(index => ResourceItemUtilities.LoadResourceItem(Kinds[index], 5))],
                     "!!KEPT_PRIZES_TITLE", words));
@@ -206,26 +206,7 @@ public sealed class StarPassPopupTests : EventKindTest
             Assert.True(Part("Description").Height <= label.HeightAt(label.Style.Size) + 1, $"The words' box is taller than their lines. {what}");
             var scroll = Part("Description").GetAllInChildren<ScrollView>().First();
             Assert.True(CutLines(label, scroll) is "", $"At rest where they start: {CutLines(label, scroll)}. {what}");
-            if (scroll.Range.Y > 0)
-            {
-                // Let go part of a line on, or with some speed, the words come to rest on whole lines.
-                var rests = new[] { 0.02f, 0.05f, 0.1f }.Select(share =>
-                {
-                    player.SwipeUp("UIStarPassRecapView/Content/Description", share);
-                    for (var seconds = 0; seconds < 10 && scroll.Velocity != Vector2.Zero; seconds++)
-                        Host.Advance(1);
-                    Host.Advance(1);
-                    Assert.True(CutLines(label, scroll) is "", $"At rest after a swipe of {share}: {CutLines(label, scroll)}. {what}");
-                    var rest = scroll.Offset.Y;
-                    scroll.Offset = Vector2.Zero;
-                    return rest;
-                }).ToList();
-                Assert.True(rests.Max() > 0, $"No swipe scrolled the words. {what}");
-            }
-            else
-            {
-                Assert.True(events < 5, $"Five events' words no longer scroll: the check of their lines checks less. {what}");
-            }
+            Assert.True(scroll.Range.Y < 0.5f, $"The words scroll by {scroll.Range.Y}. {what}");
             recap.CloseMe();
             Host.Advance(1);
         }
@@ -252,7 +233,7 @@ public sealed class StarPassPopupTests : EventKindTest
         var told = words.GetAllInChildren<Label>().First().PlainText;
         var scroll = words.GetAllInChildren<ScrollView>().First();
         Assert.True(scroll.Range.Y < 0.5f, $"The words scroll by {scroll.Range.Y} in {words.Height}: \"{told}\"");
-        Assert.Contains(Localize.Format("!!LEADERBOARD_KEPT_SHORT", 35), told);
+        Assert.Contains(Localize.Format("!!KEPT_PRIZES_RANK", Localize.GetText("!!TITLE_RACE"), 35), told);
     }
 
     static readonly string[] Kinds = ["Gold", "Gem", "Booster_Hammer", "Booster_Bomb", "Booster_Shuffle"];

@@ -160,19 +160,20 @@ public sealed class UIStarPassRecapView : UISummaryView
         (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
         popup.isDestroyAfterClosed = true;
         var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Close).State(Outro).State(Fadeout);
+        var words = new WholeWordsInColumn(margin: 160);
         return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
             Box("Content", view, view.animator = new Animator(graph),
                 UISummaryView.BuildShade(),
-                // One column in the middle of any screen: the words take the lines they need, or the room the rest leaves before
-                // they shrink only so far and then scroll; on a screen too short for all, the whole column shrinks.
+                // One column in the middle of any screen: the words take the lines they need, whole, first from the trophy, which
+                // grows smaller for them; on a screen too short for all, the whole column shrinks.
                 Column(40,
                         Box("Place",
                             Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
-                                .Sized(420).Pinned(Anchor.Center)).Sized(420),
+                                .Sized(420).Pinned(Anchor.Center)).Sized(420).With(new GivesRoomTo(words, least: 180)),
                         Kit.Ribbon("!!STAR_PASS_RECAP_TITLE", Tone.Gold).Part("Title", out view.title).Sized(860, 176),
                         Kit.Words("Description", "!!STAR_PASS_RECAP_DESCRIPTION", TextStyles.Light)
-                            .With(new CanvasGroup(), new FitsWordsInRoom(least: 240, margin: 160))
-                            .Part("Text", out view.description).Sized(860, 320),
+                            .With(new CanvasGroup(), words)
+                            .Part("Text", out view.description).Sized(1000, 320),
                         view.BuildRewardArea(),
                         Spacer(20),
                         view.BuildClaimButton())

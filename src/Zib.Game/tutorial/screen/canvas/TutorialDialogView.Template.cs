@@ -7,9 +7,20 @@ public sealed partial class TutorialDialogView
     const float SpeechShift = 140;
     const float SpeechInset = 30;
 
+    const float FullWordsWidth = 600;
+
+    // Raised to the top of home, the figure and its words stand together between the widgets down either side.
+    const float RaisedWordsWidth = 340;
+    const float RaisedTrainerSize = 150;
+    const float RaisedTrainerShift = 218;
+    const float RaisedSpeechShift = 75;
+
     // Clear of home's bars, the header above and the footer below, at the least; a screen marks what else the trainer keeps in view.
     const float TopMargin = 150;
     const float BottomMargin = 200;
+
+    // Between the trainer and what it keeps clear of, so that the two never touch.
+    const float KeptGap = 12;
 
     /// <summary>How long the trainer and the bubble take to come in, before the words stand whole.</summary>
     public const float IntroSeconds = 0.4f;
@@ -29,7 +40,7 @@ public sealed partial class TutorialDialogView
                 Picture("Avatar", "Tutorial[trainer_0]").Sized(TrainerSize).Out(out view.imgTrainerAvatar).Pinned(Anchor.Center))
             .Sized(TrainerSize).Pinned(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
         var speech = Column(0,
-                Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(600, 0).Out(out view.txtMessage),
+                Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(FullWordsWidth, 0).Out(out view.txtMessage),
                 Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))
             .Named("Speech").Backed("Kit[bubble]").Padded(new Insets(48, 38, 48, 58)).Pinned(Anchor.Bottom, SpeechShift, 160);
         (view.trainerObj, view.speechObj) = (trainer, speech);

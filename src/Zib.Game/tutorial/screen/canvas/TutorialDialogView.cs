@@ -19,6 +19,11 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
 
     PositionEnum position;
 
+    // At the top, smaller and in narrower words, between the widgets down either side, for at the foot the words would hide what
+    // the world draws to keep in view, such as the number of the level that waits on home's map, with no room there between it and
+    // the footer or the hand.
+    bool raised;
+
     public bool IsShown => DialogTutorial.IsActive;
     public string Message => txtMessage.Text;
 
@@ -36,6 +41,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
         ShowTrainer(data.TrainerAvatar, data.TrainerSequenceAnim);
         AlignTrainerPos(data.TrainerPosition == PositionEnum.Right ? 1 : -1);
         position = data.TrainerPosition;
+        Raise(false);
         Place();
         var container = containerObject == "" ? null : new SceneObjectExtend(containerObject).value;
         containerSceneObject.SetParent(container ?? DialogTutorial);
@@ -123,16 +129,53 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
 
     void Place()
     {
-        if (position is not (PositionEnum.Right or PositionEnum.Left))
+        if (position is PositionEnum.Right or PositionEnum.Left)
         {
-            var isBottom = position == PositionEnum.Bottom;
-            var anchor = isBottom ? Anchor.Bottom : Anchor.Top;
-            (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
-            var y = trainerObj.Height * 0.5f + Clearance(isBottom);
-            trainerObj.AnchoredPosition = trainerObj.AnchoredPosition with { Y = isBottom ? y : -y };
+            PlaceSpeech();
+            return;
         }
+        var isBottom = position == PositionEnum.Bottom;
+        Stand(isBottom);
+        if (!isBottom)
+            return;
+        // Judged with the words as they stand, which the narrower ones only lengthen: once raised, they stay so.
+        if (HidesTheDrawn() != raised)
+            Raise(!raised);
+        if (raised)
+            Stand(atTheFoot: false);
+    }
+
+    void Stand(bool atTheFoot)
+    {
+        var anchor = atTheFoot ? Anchor.Bottom : Anchor.Top;
+        (trainerObj.AnchorMin, trainerObj.AnchorMax) = (anchor, anchor);
+        var y = FigureHeight * 0.5f + Clearance(atTheFoot);
+        var side = Side;
+        trainerObj.AnchoredPosition = new(side * (raised ? RaisedTrainerShift : TrainerShift), atTheFoot ? y : -y);
         PlaceSpeech();
     }
+
+    void Raise(bool isRaised)
+    {
+        raised = isRaised;
+        if (txtMessage.Owner is RectObject words && words.Width != (raised ? RaisedWordsWidth : FullWordsWidth))
+            words.Width = raised ? RaisedWordsWidth : FullWordsWidth;
+        // By its size, for the figure's intro scales it.
+        var size = new Vector2(raised ? RaisedTrainerSize : TrainerSize);
+        foreach (var figure in new[] { trainerObj, imgTrainerAvatar.Owner as RectObject })
+        {
+            if (figure is not null && figure.Size != size)
+                figure.Size = size;
+        }
+    }
+
+    float FigureHeight => trainerObj.Height;
+
+    // The side of the screen that the figure keeps to: -1 on the left, 1 on the right.
+    int Side => MathF.Sign(trainerObj.AnchoredPosition.X) is 0 ? -1 : MathF.Sign(trainerObj.AnchoredPosition.X);
+
+    bool HidesTheDrawn() =>
+        TrainerKeepsInView.Drawn.Any(part => speechObj.ScreenBounds.Overlaps(part) || trainerObj.ScreenBounds.Overlaps(part));
 
     // How far from its edge of the screen the figure stands: clear of the bars, and of what the screen marks to keep in view on
     // that side, and of what the lesson points at there, with its hand: the words never hide what they speak of or ask to tap.
@@ -151,7 +194,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
             // Its edge towards the middle, whichever way it is turned, as a hand that points down from above its target.
             var (top, bottom) = (panel.ScreenToLocal(part.ScreenPointAt(Anchor.Top)).Y, panel.ScreenToLocal(part.ScreenPointAt(Anchor.Bottom)).Y);
             var edge = isBottom ? MathF.Max(top, bottom) : MathF.Min(top, bottom);
-            margin = MathF.Max(margin, isBottom ? edge - panel.Bounds.Bottom : panel.Bounds.Top - edge);
+            margin = MathF.Max(margin, (isBottom ? edge - panel.Bounds.Bottom : panel.Bounds.Top - edge) + KeptGap);
         }
         return margin;
     }
@@ -160,10 +203,11 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     // down from the figure's top under the bar above, up from its foot over the bar below, so that more words never reach the bar.
     void PlaceSpeech()
     {
-        var side = MathF.Sign(trainerObj.AnchoredPosition.X) is 0 ? -1 : MathF.Sign(trainerObj.AnchoredPosition.X);
+        var side = Side;
         var edge = trainerObj.AnchorMin.Y switch { 1 => 1, 0 => -1, _ => 0 };
         var pivot = edge switch { 1 => Anchor.Top, -1 => Anchor.Bottom, _ => Anchor.Center };
         (speechObj.AnchorMin, speechObj.AnchorMax, speechObj.Pivot) = (trainerObj.AnchorMin, trainerObj.AnchorMax, pivot);
-        speechObj.AnchoredPosition = new(-side * SpeechShift, trainerObj.AnchoredPosition.Y + edge * (trainerObj.Height / 2 - SpeechInset));
+        var shift = raised ? RaisedSpeechShift : SpeechShift;
+        speechObj.AnchoredPosition = new(-side * shift, trainerObj.AnchoredPosition.Y + edge * (FigureHeight / 2 - SpeechInset));
     }
 }
