@@ -1,0 +1,120 @@
+using Korvane.Zib.Home;
+using Korvane.Zib.Map;
+using Korvane.Zib.Net;
+using Korvane.Zib.Offers;
+using Korvane.Zib.UI;
+
+namespace Korvane.Zib.Journeys;
+
+/// <summary>
+/// The character waits at a node whose bag is closed, and home's offer comes due: the player claims the bag with Play as the
+/// offer is on its way, and the claim's answer comes at any moment around the offer's opening. The bag's "For you!" then comes
+/// by itself over the offer's first moments. It does not sweep the offer away: the offer goes only when the player puts it away,
+/// once it has been on view, and it keeps its widget in the column.
+/// </summary>
+[LongJourney]
+public sealed class OfferUnderBagJourneys
+{
+    const string Offer = "PopupInterstitialView";
+    const string Bag = "UIClaimBagNodeRewardView";
+    const string OfferClose = "PopupInterstitialView/Window/Frame/Close";
+    const string BagClaim = $"{Bag}/Stage/Claim";
+
+    /// <summary>The seconds by which the claim's answer is late.</summary>
+    public static TheoryData<float> Lateness() => [0f, 0.15f, 0.3f, 0.6f];
+
+    [Theory]
+    [MemberData(nameof(Lateness))]
+    public void A_bag_claimed_as_the_offer_comes_does_not_sweep_it_away_before_it_could_be_seen(float late)
+    {
+        List<string> faults = [];
+        var (moments, over) = (0, 0);
+        for (var press = 0; press <= 24; press += 2, moments++)
+        {
+            var (fault, cameOverIt) = Round(press, late);
+            over += cameOverIt ? 1 : 0;
+            if (fault is not null)
+                faults.Add($"Play pressed {press} frames after the offer came due, the answer {late} s late: {fault}");
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
+        Assert.True(over > 0, "The bag's popup never came over the offer's first moments.");
+    }
+
+    // Whether the bag's popup came while the offer stood unseen, and what went wrong.
+    static (string? Fault, bool CameOverIt) Round(int press, float late)
+    {
+        string? fault = null;
+        var cameOverIt = false;
+        Journey.Run(2, player =>
+        {
+            player.WaitForMapToRest();
+            player.WinOnTheSpot(2);
+            player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
+            player.WaitForMapToRest();
+            Assert.False(player.Sees(Offer), "The offer came before it was due.");
+
+            var screens = Resolve<IGameScreenManager>();
+            player.Network.Break(Network.Late(late), ApiCode.RBE_CLAIM_TASK);
+            player.Give("LevelPoint", 15);
+            ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+            // Frames count from when Play takes a click again after the gift.
+            player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
+            PopupInterstitialView? offer = null;
+            string? offerId = null;
+            // The offer goes only under the player's press on its close button, and only once it has been on view.
+            var (putAway, wentUnasked) = (false, false);
+            Resolve<ModalClosingSignal>().AddListener(going => wentUnasked |= going == offer && !putAway);
+            for (var frame = 0; frame < 600 && !wentUnasked; frame++)
+            {
+                if (frame == press)
+                {
+                    // Once the offer stands, Play is under it: the bag waits for the player to come back to it.
+                    if (Player.PointOn("Footer/Play") is not { } play)
+                    {
+                        fault = offer is null ? $"Play took no click. {player.Surroundings()}" : null;
+                        return;
+                    }
+                    player.Host.Click(play);
+                }
+                player.Host.Step();
+                if (offer is null && screens.CurrentModal is PopupInterstitialView { IsClosed: false } came)
+                    (offer, offerId) = (came, came.Offer?.Id);
+                if (offer is { HasBeenSeen: false, IsClosed: false } && screens.CurrentModal is UIClaimBagNodeRewardView)
+                    cameOverIt = true;
+            }
+            if (wentUnasked)
+            {
+                fault = $"the offer went by itself, {(InterstitialShown.Contains(offerId!) ? "counted" : "not counted")} as shown, as {(screens.IsPopupOnItsWay || cameOverIt ? "another popup came" : "nothing came")}.";
+                return;
+            }
+            // The player answers what stands on top, the bag's Claim or the offer's close, until both have gone.
+            var (claimed, closed) = (false, false);
+            player.WaitUntil(() =>
+            {
+                if (wentUnasked)
+                    return true;
+                if (!closed && Player.PointOn(OfferClose) is { } close && screens.CurrentModal is PopupInterstitialView { IsOpened: true })
+                {
+                    (putAway, closed) = (true, true);
+                    player.Host.Click(close);
+                }
+                else if (!claimed && Player.PointOn(BagClaim) is { } claim && screens.CurrentModal is UIClaimBagNodeRewardView { IsOpened: true })
+                {
+                    claimed = true;
+                    player.Host.Click(claim);
+                }
+                player.Host.Step();
+                return closed && claimed && !player.Sees(Offer) && !player.Sees(Bag);
+            }, "the player to put the offer away and claim the bag");
+            if (wentUnasked)
+            {
+                fault = "the offer went by itself under the bag's popup.";
+                return;
+            }
+            Assert.Contains(offerId!, InterstitialShown.Ids);
+            Assert.Contains(Resolve<UIHomeLeftWidgetController>().Widgets, widget => widget.Offer?.Id == offerId);
+            player.AssertBalancesMatchServer();
+        }, tables => EventStand.WithoutSeasons(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+        return (fault, cameOverIt);
+    }
+}
