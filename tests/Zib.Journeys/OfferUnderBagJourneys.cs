@@ -1,3 +1,4 @@
+using Korvane.Zib.Board;
 using Korvane.Zib.Home;
 using Korvane.Zib.Map;
 using Korvane.Zib.Net;
@@ -38,6 +39,77 @@ public sealed class OfferUnderBagJourneys
         }
         Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
         Assert.True(over > 0, "The bag's popup never came over the offer's first moments.");
+    }
+
+    /// <summary>
+    /// The player presses Play as the offer comes due, so that the offer waits out of sight for the level's popup to go, and
+    /// starts the level from it: the offer went with the home it waited on, never seen. Its cycle is not spent, and it opens once
+    /// the player is home again.
+    /// </summary>
+    [Fact]
+    public void An_offer_that_went_unseen_with_home_it_waited_on_opens_once_home_is_back()
+    {
+        List<string> faults = [];
+        var (moments, held) = (0, 0);
+        for (var press = 0; press <= 8; press++, moments++)
+        {
+            var (fault, wasHeld) = HeldRound(press);
+            held += wasHeld ? 1 : 0;
+            if (fault is not null)
+                faults.Add($"Play pressed {press} frames after the offer came due: {fault}");
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
+        Assert.True(held > 0, "The offer never waited out of sight for the level's popup.");
+    }
+
+    // Whether the offer waited out of sight for the level's popup, and what went wrong once home was back.
+    static (string? Fault, bool Held) HeldRound(int press)
+    {
+        string? fault = null;
+        var held = false;
+        Journey.Run(2, player =>
+        {
+            player.WaitForMapToRest();
+            player.WaitForHome();
+            Assert.False(player.Sees(Offer), "The offer came before it was due.");
+            player.Give("LevelPoint", 15);
+            ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+            var (from, before) = (player.Host.Logged.Count, InterstitialShown.Ids);
+            // Frames count from when Play takes a click again after the gift.
+            player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
+            for (var frame = 0; frame <= press; frame++)
+            {
+                // Once the offer stands, Play is under it: nothing waits for the level's popup.
+                if (frame == press && !player.TryPress("Footer/Play"))
+                    return;
+                player.Host.Step();
+            }
+            player.Host.Advance(1);
+            held = player.Host.Logged.Skip(from).Any(entry => entry.Message == "The popup PopupInterstitialView waits for the press under way.");
+            if (!held)
+                return;
+            // The offer that waited is the one whose show began: its id was noted as it began.
+            var waited = Resolve<IInterstitialPopupManager>().GetPopupsInScreen(ShowInterstitialPopupOnHomeScreen.HOME)
+                .Select(offer => offer.Id).First(id => !before.Contains(id) && InterstitialShown.Contains(id));
+            player.Press("PreLevelView/Column/Tray/Play");
+            BoardStand.AwaitStart(player.Host);
+            player.Restart();
+            player.WaitForHome();
+            // What else home opens by itself is put away as it comes.
+            var opened = false;
+            for (var second = 0; second < 20 && !opened; second++)
+            {
+                if (Resolve<IGameScreenManager>().CurrentModal is { IsOpened: true } modal)
+                {
+                    opened |= modal is PopupInterstitialView { Offer: { } shown } && shown.Id == waited;
+                    modal.CloseMe();
+                }
+                player.Host.Advance(1);
+            }
+            if (!opened)
+                fault = $"the offer {waited} did not open again, {(InterstitialShown.Contains(waited) ? "counted" : "not counted")} as shown.";
+        }, tables => EventStand.WithoutSeasons(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+        return (fault, held);
     }
 
     // Whether the bag's popup came while the offer stood unseen, and what went wrong.
