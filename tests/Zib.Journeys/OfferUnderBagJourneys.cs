@@ -26,40 +26,34 @@ public sealed class OfferUnderBagJourneys
 
     [Theory]
     [MemberData(nameof(Lateness))]
-    public void A_bag_claimed_as_the_offer_comes_does_not_sweep_it_away_before_it_could_be_seen(float late)
-    {
-        List<string> faults = [];
-        var (moments, over) = (0, 0);
-        for (var press = 0; press <= 24; press += 2, moments++)
-        {
-            var (fault, cameOverIt) = Round(press, late);
-            over += cameOverIt ? 1 : 0;
-            if (fault is not null)
-                faults.Add($"Play pressed {press} frames after the offer came due, the answer {late} s late: {fault}");
-        }
-        Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
-        Assert.True(over > 0, "The bag's popup never came over the offer's first moments.");
-    }
+    public void A_bag_claimed_as_the_offer_comes_does_not_sweep_it_away_before_it_could_be_seen(float late) =>
+        Sweep(24, 2, press => Round(press, late), $"the answer {late} s late",
+            "The bag's popup never came over the offer's first moments.");
 
     /// <summary>
     /// The player presses Play as the offer comes due, so that the offer waits out of sight for the level's popup to go, and
-    /// starts the level from it: the offer went with the home it waited on, never seen. Its cycle is not spent, and it opens once
-    /// the player is home again.
+    /// starts the level from it: the offer comes in as home goes and is taken away with it, never read. Its cycle is not spent,
+    /// and it opens once the player is home again.
     /// </summary>
     [Fact]
-    public void An_offer_that_went_unseen_with_home_it_waited_on_opens_once_home_is_back()
+    public void An_offer_taken_away_with_home_before_it_could_be_read_opens_once_home_is_back() =>
+        Sweep(8, 1, HeldRound, "the level started", "The offer never waited out of sight for the level's popup.");
+
+    // Plays a round for each frame from the offer's coming due at which Play is pressed; each tells what went wrong, and whether
+    // the moment it was built for came.
+    static void Sweep(int last, int step, Func<int, (string? Fault, bool Came)> round, string how, string neverCame)
     {
         List<string> faults = [];
-        var (moments, held) = (0, 0);
-        for (var press = 0; press <= 8; press++, moments++)
+        var (moments, came) = (0, 0);
+        for (var press = 0; press <= last; press += step, moments++)
         {
-            var (fault, wasHeld) = HeldRound(press);
-            held += wasHeld ? 1 : 0;
+            var (fault, didCome) = round(press);
+            came += didCome ? 1 : 0;
             if (fault is not null)
-                faults.Add($"Play pressed {press} frames after the offer came due: {fault}");
+                faults.Add($"Play pressed {press} frames after the offer came due, {how}: {fault}");
         }
         Assert.True(faults.Count == 0, $"{faults.Count} of {moments} moments:\n{string.Join("\n", faults)}");
-        Assert.True(held > 0, "The offer never waited out of sight for the level's popup.");
+        Assert.True(came > 0, neverCame);
     }
 
     // Whether the offer waited out of sight for the level's popup, and what went wrong once home was back.
