@@ -177,6 +177,15 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             while (!isAsked && WaitsForRestingFinger() && !UIInput.HasRestedFor(UIInput.LateTap))
                 yield return Wait.NextFrame;
             var since = new Since(askedShows, Clock.Frame);
+            // One of another kind that came by itself, and that no player could see yet, is not swept away by this one, which also
+            // comes by itself in its place: this one stands over it, and it is on view again once this one goes. Nothing waits for
+            // it, so what comes by itself comes as soon as it would have. One shown anew takes its own place.
+            if (!isAsked && !keepOldModal && UnseenByItselfOn(root.IfAlive() ?? RootUICanvas.Instance?.Owner) is { } unseen
+                && unseen.GetType() != typeof(T))
+            {
+                Log.Info($"The popup {typeof(T).Name} stands over {unseen.GetType().Name}, which came by itself a moment before.");
+                keepOldModal = true;
+            }
             if (!keepOldModal)
             {
                 yield return Wait.For(CR_CloseCurrentPopup(replacedOn: root.IfAlive() ?? RootUICanvas.Instance?.Owner));
@@ -307,6 +316,12 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
         foreach (var scroll in popup.Owner.GetAllInChildren<ScrollView>(includeInactive: true))
             scroll.Offset = Vector2.Zero;
     }
+
+    // The top popup of the canvas, where it came by itself and could not be seen yet.
+    UIModal? UnseenByItselfOn(SceneObject? canvas) =>
+        _currentPopupViews.FirstOrDefault(popup => popup.IsAlive() && popup.Owner.Parent == canvas && !popup.IsClosed) is { IsUnseenByItself: true } top
+            ? top
+            : null;
 
     static bool StandsOverAll(UIModal popup) =>
         popup.IsAlive() && ResolveExisting<LoadingCanvas>()?.Owner is { } canvas && popup.Owner.Parent == canvas;

@@ -88,8 +88,14 @@ public abstract class UIModal : Screen
     /// </summary>
     public virtual bool TakesBackKey => true;
 
+    /// <summary>Whether it has stood whole long enough to be read, and still stands: a player could see it.</summary>
+    public bool HasBeenSeen => IsOpened && Clock.RealTime >= seenFrom;
+
+    /// <summary>It came by itself and stands, but has not stood whole long enough to be read: no player could see it yet.</summary>
+    public bool IsUnseenByItself => ComesByItself && !IsClosing && !IsClosed && !HasBeenSeen && Owner.IsActiveInHierarchy;
+
     /// <summary>Whether a press outside it, on the dim, closes it now: only once it has stood whole long enough to be read.</summary>
-    public bool TakesPressOutside => isCloseWhenTapOutside && IsOpened && Clock.RealTime >= seenFrom;
+    public bool TakesPressOutside => isCloseWhenTapOutside && HasBeenSeen;
 
     /// <summary>The frame in which it last opened, so that the back key can tell it from what opened before or after it.</summary>
     public int OpenedFrame { get; private set; } = -1;

@@ -163,11 +163,39 @@ public sealed class PopupStackTests : PopupTest
     {
         var popup = Open<UIPopupConfirm>(Question());
         popup.isDestroyAfterClosed = true;
+        // Read, as a player would, before the next takes its place.
+        Host.RunUntil(() => popup.HasBeenSeen);
 
         Popups.Show<UIPopupWarning>(Question("next"));
         Player.Press("UIPopupWarning/Confirm");
 
         Assert.False(popup.IsAlive());
+    }
+
+    /// <summary>
+    /// One that comes by itself where another came by itself a moment before stands over it while no player could have read it,
+    /// and gives it back once it goes; once it has been read, the newcomer takes its place.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void What_comes_by_itself_stands_over_one_that_came_by_itself_unread_and_replaces_one_read(bool read)
+    {
+        var first = Open<UIPopupConfirm>(Question("first"));
+        Assert.True(first.ComesByItself);
+        if (read)
+            Host.RunUntil(() => first.HasBeenSeen);
+        UIPopupWarning? next = null;
+
+        Popups.Show<UIPopupWarning>(Question("next"), popup => next = popup);
+        Host.RunUntil(() => next is { IsOpened: true });
+
+        Assert.Equal(read, first is { IsClosing: true } or { IsClosed: true });
+        Assert.Same(next, Popups.CurrentModal);
+        next!.CloseMe();
+        Host.RunUntil(() => next.IsClosed);
+        Assert.Equal(read ? null : first, Popups.CurrentModal);
+        Assert.Equal(!read, first.IsOpened);
     }
 
     [Theory]

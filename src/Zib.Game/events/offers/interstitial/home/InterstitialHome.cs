@@ -48,6 +48,14 @@ public static class InterstitialShown
         Resolve<ISaveData>().Save(INTERSTITIAL_POPUP_DATA_SHOWN, ids);
     }
 
+    /// <summary>Takes back the count of a show that never came into view.</summary>
+    public static void Remove(string id)
+    {
+        var ids = Ids;
+        if (ids.Remove(id))
+            Resolve<ISaveData>().Save(INTERSTITIAL_POPUP_DATA_SHOWN, ids);
+    }
+
     /// <summary>An offer without a shop package would open a popup that can sell nothing, so it is left out.</summary>
     public static bool IsSellable(IInterstitialPopup offer) => offer.ShopPackage is not null;
 }

@@ -70,11 +70,30 @@ public sealed class UIHomeLeftWidgetController : Behaviour
             listInterstitialPopupNeedShow.RemoveAt(0);
             if (InterstitialShown.Contains(offer.Id) || !offer.Available)
                 continue;
-            Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL));
             InterstitialShown.Add(offer.Id);
+            Resolve<IGameScreenManager>().Show<PopupInterstitialView>(new PopupInterstitialData(offer, TransactionContext.HOME_INTERSTITIAL),
+                popup => Resolve<IRoutineRunner>().StartRoutine(CountBackIfNeverShown(popup, offer)));
             ShowWidget(listInterstitialPopup);
             return;
         }
+    }
+
+    // The offer's cycle counts as shown as its popup opens. One that went before it could be read, unanswered, was never in view:
+    // as one that waited out of sight for a press and went with home, or came in as home went and was taken away with it. Its
+    // cycle is not spent on it, and it opens by itself again, in this visit or the next.
+    IEnumerator<Wait> CountBackIfNeverShown(PopupInterstitialView? popup, IInterstitialPopup offer)
+    {
+        while (popup.IsAlive() && popup.Offer == offer && popup is { HasBeenSeen: false, IsClosing: false, IsClosed: false })
+            yield return Wait.NextFrame;
+        if (popup is not null && (popup.Offer != offer || popup.IsAnswered || popup.IsAlive() && popup.HasBeenSeen))
+            yield break;
+        Log.Info($"The offer {offer.Id} never came into view: it opens again.");
+        InterstitialShown.Remove(offer.Id);
+        if (!this.IsAlive())
+            yield break;
+        DestroyWidgets(id => id == offer.Id);
+        if (!listInterstitialPopupNeedShow.Contains(offer))
+            listInterstitialPopupNeedShow.Insert(0, offer);
     }
 
     void ShowWidget(List<IInterstitialPopup> offers)

@@ -40,9 +40,13 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     public IInterstitialPopup? Offer => popupInterstitialData?.InterstitialPopupData;
     public bool CanBuy => purchaseButton.Interactable;
 
+    /// <summary>Whether the player answered it in this show, putting it away or pressing its price.</summary>
+    public bool IsAnswered { get; private set; }
+
     public override void Populate(IScreenData? data)
     {
         StopListening();
+        IsAnswered = false;
         if (data is not PopupInterstitialData popupData)
             return;
         popupInterstitialData = popupData;
@@ -65,6 +69,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
     {
         if (shopPackage is null || popupInterstitialData is null || !purchaseButton.Interactable)
             return;
+        IsAnswered = true;
         // Bought from the lose popup, it is the lose popup's to show, and does not count towards the offer.
         if (Contexts.sharedInstance.gameState.Is(StateGame.Lose))
             OfferBuying.Forget();
@@ -79,6 +84,7 @@ public sealed partial class PopupInterstitialView : UIModal, IPopupInterstitialV
 
     public override void CloseMe()
     {
+        IsAnswered = true;
         Resolve<OnCloseInterstitialPopupSignal>().Dispatch();
         base.CloseMe();
     }
