@@ -110,6 +110,64 @@ public sealed class GainFlightJourneys
         player.AssertBalancesMatchServer();
     }, EventStand.WithRunningEvents);
 
+    /// <summary>
+    /// A flight that waits for something that never comes waits for it no longer than its own limit: the milestones' claims, the
+    /// hunt's widget counting up, the dig's tokens landing, the stars' timeline ending. It is still flying a moment before the
+    /// limit, lets go soon after it, says what it waited for, and home answers.
+    /// </summary>
+    [Theory]
+    [InlineData("claims")]
+    [InlineData("count up")]
+    [InlineData("dig's tokens")]
+    [InlineData("stars")]
+    public void A_flight_whose_wait_never_ends_lets_go_at_its_own_limit_and_home_answers(string wait) => Journey.Run(1, player =>
+    {
+        var (effect, limit, told) = Unending(player, wait);
+        player.Host.Advance(limit - 1);
+        Assert.True(effect.IsRunning, $"The flight ended before its limit of {limit} s.");
+        player.Host.Advance(6);
+        Assert.False(effect.IsRunning, $"The flight still waits {limit + 5} s on.");
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning } && entry.Message == told);
+        Assert.False(IsInputBlocked);
+        player.AssertHomeAnswers();
+    }, EventStand.WithRunningEvents);
+
+    // Starts the flight and keeps from it for good what the wait needs; tells the wait's limit and the line that tells it lapsed.
+    static (GainEffect Effect, float Limit, string Told) Unending(Player player, string wait)
+    {
+        if (wait == "stars")
+        {
+            BaseGainStarVFX.GainedStar = 2;
+            var stars = LeaderboardGainStarVFX.Build().Spawn(Resolve<HomeView>().Owner).Require<LeaderboardGainStarVFX>();
+            BaseGainStarVFX.GainedStar = 0;
+            EventStand.AddWidget(UIEventGridView.EventType.Leaderboard);
+            _ = stars.Run;
+            player.WaitFor("Star0");
+            stars.Owner.GetInChildren<TimelineDirector>()!.Speed = 0;
+            return (stars, BaseGainStarVFX.FlightPatience, $"{nameof(LeaderboardGainStarVFX)} waited {BaseGainStarVFX.FlightPatience} s for the stars to land, and goes on without it.");
+        }
+        if (wait == "dig's tokens")
+        {
+            EventStand.AddWidget(UIEventGridView.EventType.Token);
+            var tokens = Resolve<GainEventTokenVFX>();
+            (tokens.GainedToken, tokens.ShouldRun) = (3, true);
+            player.WaitUntil(() => tokens.GainedToken == 0, "the tokens to take off");
+            tokens.StopAllRoutines();
+            return (tokens, BaseGainTokenVFX.FlyPatience, $"{nameof(GainEventTokenVFX)} waited {BaseGainTokenVFX.FlyPatience} s for the tokens to land, and goes on without it.");
+        }
+        CollectBerries(player);
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        var hunt = player.Data.EventData.MultipleCollectionEvents[0].Id;
+        if (wait == "claims")
+            player.Network.Break(Network.Late(3 * GainEventCollectObjectiveVFX.ClaimPatience), ApiCode.RBE_CLAIM_TASK);
+        else
+            Resolve<OnUpdateProgressDoneCustomEventWidgetSignal>().Hush();
+        StartCollectionFlight(player);
+        return wait == "claims"
+            ? (flight, GainEventCollectObjectiveVFX.ClaimPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {GainEventCollectObjectiveVFX.ClaimPatience} s for the milestones' claims, and goes on without it.")
+            : (flight, BaseGainTokenVFX.FlyPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {BaseGainTokenVFX.FlyPatience} s for the widget of {hunt} to count up, and goes on without it.");
+    }
+
     [Fact]
     public void A_popup_that_stops_the_queue_in_mid_flight_can_be_answered() => Journey.Run(1, player =>
     {
