@@ -132,6 +132,42 @@ public sealed class GainFlightJourneys
         player.AssertHomeAnswers();
     }, EventStand.WithRunningEvents);
 
+    /// <summary>
+    /// The milestones' claims end by throwing as they are sent, before any reaches the server: the flight goes on once it has
+    /// flown, not at its limit, pays nothing, and home answers.
+    /// </summary>
+    [Fact]
+    public void A_collection_flight_whose_claims_throw_goes_on_without_waiting_for_them() => Journey.Run(1, player =>
+    {
+        CollectBerries(player);
+        var gold = player.Balance("Gold");
+        player.Host.AllowError("The claim broke.");
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        flight.ShouldRun = true;
+        // The claims are sent as the widgets report; one that throws there is never handed to the network.
+        var requests = Resolve<OnNewAPIRequestSingal>();
+        var (breaking, broken) = (true, 0);
+        using (requests.Hush())
+        {
+            requests.AddListener(handler =>
+            {
+                if (breaking && handler is ClaimEventTaskAPIHandler && ++broken > 0)
+                    throw new InvalidOperationException("The claim broke.");
+            });
+            Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        }
+        breaking = false;
+        Assert.True(broken > 0, "No claim was sent as the widgets reported.");
+        player.Host.Advance(GainEventCollectObjectiveVFX.ClaimPatience / 2);
+        Assert.False(flight.IsRunning, $"The flight still waits for claims that broke, {GainEventCollectObjectiveVFX.ClaimPatience / 2} s on.");
+        Assert.DoesNotContain(player.Host.Logged, entry => entry.Message.Contains("for the milestones' claims"));
+        Assert.False(IsInputBlocked);
+        player.AssertHomeAnswers();
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, EventStand.WithRunningEvents);
+
     // Starts the flight and keeps from it for good what the wait needs; tells the wait's limit and the line that tells it lapsed.
     static (GainEffect Effect, float Limit, string Told) Unending(Player player, string wait)
     {
