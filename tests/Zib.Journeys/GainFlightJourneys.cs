@@ -297,7 +297,7 @@ public sealed class GainFlightJourneys
     });
 
     /// <summary>Enough for the milestone, and something of an event that has gone.</summary>
-    static void CollectBerries(Player player)
+    internal static void CollectBerries(Player player)
     {
         // The collection's own popup would greet its first berries, and stop the queue before the flight.
         player.Data.EventData.MultipleCollectionEvents[0].IsIntroShowed.Value = true;
