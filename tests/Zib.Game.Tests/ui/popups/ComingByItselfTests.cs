@@ -124,10 +124,12 @@ public sealed class ComingByItselfTests : PopupTest
     public void A_popup_coming_by_itself_waits_out_of_sight_for_the_screen_that_a_tap_asked_for_while_it_loaded()
     {
         const int LoadFrames = 20;
+        var held = false;
         Popups.WaitsForRestingFinger = () => true;
         AssetLibrary.AddSource<Template>(key => key.EndsWith(nameof(UIPopupWarning), StringComparison.Ordinal) && Templates.Find(key) != null,
             async key =>
             {
+                held = true;
                 await Delay.Frames(LoadFrames);
                 return Templates.Find(key)!;
             });
@@ -141,6 +143,7 @@ public sealed class ComingByItselfTests : PopupTest
         OpensByItself.Run(() => Popups.Show<UIPopupWarning>(Question("next"), shown => next = shown));
         Host.Step(2);
         Host.Click(play);
+        Assert.True(held, "The popup that came by itself was loaded otherwise than through the held load.");
         Assert.True(next is null, "The popup that came by itself loaded before the tap on Play was over.");
         Host.RunUntil(() => asked is { IsOpened: true });
         Host.Step(2 * LoadFrames);
