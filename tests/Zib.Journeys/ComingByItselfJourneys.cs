@@ -57,21 +57,14 @@ public sealed class ComingByItselfJourneys
         player.WaitUntil(() => screens.CurrentModal is UIAutoClaimBagNodeRewardView { IsOpened: true }, "the gift to stand whole");
         var gift = screens.CurrentModal!;
 
-        var (frame, giftGoneAt, offerWholeAt, releaseAt, reachedOffer) = (0, -1, -1, -1, false);
+        var (frame, giftGoneAt, offerWholeAt, reachedOffer) = (0, -1, -1, false);
         // The popups that had stood whole on view for their first moments, to be seen, as the tap began.
         List<UIModal> onView = [];
         var whole = new WholeOnView();
-        while (frame < 1200 && (offerWholeAt < 0 || frame <= releaseAt || tapAt is { } at && frame < at + held + 2))
+        var tap = new FrameTap(player, tapAt, held, point);
+        while (frame < 1200 && (offerWholeAt < 0 || tap.IsUnderWay(frame)))
         {
-            if (frame == tapAt)
-            {
-                player.Host.Input.Press(point);
-                releaseAt = frame + held;
-            }
-            if (frame == releaseAt)
-                player.Host.Input.Release(point);
-            player.Host.Step();
-            frame++;
+            tap.Step(frame++);
             // What stood whole for its first moments at the moment that the game took the press.
             if (frame - 1 == tapAt)
                 onView = whole.StoodFor(UIInput.LateTap);
@@ -80,7 +73,7 @@ public sealed class ComingByItselfJourneys
                 giftGoneAt = frame;
             if (offerWholeAt < 0 && screens.CurrentModal is PopupInterstitialView { IsOpened: true })
                 offerWholeAt = frame;
-            if (frame - 1 == releaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is { } clicked)
+            if (frame - 1 == tap.ReleaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is { } clicked)
             {
                 Assert.True(onView.Contains(clicked),
                     $"A tap that began {tapAt - giftGoneAt} frames after the gift began to go, held {held}, reached {clicked.Owner.Name}, "
@@ -149,23 +142,16 @@ public sealed class ComingByItselfJourneys
         var screens = Resolve<IGameScreenManager>();
         player.Host.Click(map);
         var claim = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(milestone);
-        var (frame, openAt, wholeAt, releaseAt, retried, byItself) = (0, -1, -1, -1, false, false);
-        while (frame < 600 && (wholeAt < 0 || frame <= releaseAt || tapAt is { } at && frame < at + held + 2))
+        var (frame, openAt, wholeAt, retried, byItself) = (0, -1, -1, false, false);
+        var tap = new FrameTap(player, tapAt, held, point);
+        while (frame < 600 && (wholeAt < 0 || tap.IsUnderWay(frame)))
         {
-            if (frame == tapAt)
-            {
-                player.Host.Input.Press(point);
-                releaseAt = frame + held;
-            }
-            if (frame == releaseAt)
-                player.Host.Input.Release(point);
-            player.Host.Step();
-            frame++;
+            tap.Step(frame++);
             if (openAt < 0 && screens.CurrentModal is UINetworkErrorPopup { IsOpening: true } opening)
                 (openAt, byItself) = (frame, opening.ComesByItself);
             if (wholeAt < 0 && screens.CurrentModal is UINetworkErrorPopup { IsOpened: true })
                 wholeAt = frame;
-            if (frame - 1 == releaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is UINetworkErrorPopup)
+            if (frame - 1 == tap.ReleaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is UINetworkErrorPopup)
             {
                 var cameToRest = openAt >= FirstMoments;
                 Assert.True(wholeAt >= 0 && tapAt >= wholeAt && (cameToRest || tapAt - wholeAt >= FirstMoments - 1),
@@ -197,4 +183,25 @@ public sealed class ComingByItselfJourneys
     }
 
     readonly record struct Change(int GiftGoneAt, int OfferWholeAt, bool ReachedOffer);
+
+    /// <summary>A tap on the point that begins at a given frame, if any, and is held for so many frames, as the frames are stepped.</summary>
+    sealed class FrameTap(Player player, int? at, int held, Vector2 point)
+    {
+        public int ReleaseAt { get; private set; } = -1;
+
+        public bool IsUnderWay(int frame) => frame <= ReleaseAt || at is { } begins && frame < begins + held + 2;
+
+        /// <summary>Presses or lifts the finger where the frame is due for it, and runs the frame.</summary>
+        public void Step(int frame)
+        {
+            if (frame == at)
+            {
+                player.Host.Input.Press(point);
+                ReleaseAt = frame + held;
+            }
+            if (frame == ReleaseAt)
+                player.Host.Input.Release(point);
+            player.Host.Step();
+        }
+    }
 }
