@@ -57,21 +57,14 @@ public sealed class ComingByItselfJourneys
         player.WaitUntil(() => screens.CurrentModal is UIAutoClaimBagNodeRewardView { IsOpened: true }, "the gift to stand whole");
         var gift = screens.CurrentModal!;
 
-        var (frame, giftGoneAt, offerWholeAt, releaseAt, reachedOffer) = (0, -1, -1, -1, false);
+        var (frame, giftGoneAt, offerWholeAt, reachedOffer) = (0, -1, -1, false);
         // The popups that had stood whole on view for their first moments, to be seen, as the tap began.
         List<UIModal> onView = [];
         var whole = new WholeOnView();
-        while (frame < 1200 && (offerWholeAt < 0 || frame <= releaseAt || tapAt is { } at && frame < at + held + 2))
+        var tap = new FrameTap(player, tapAt, held, point);
+        while (frame < 1200 && (offerWholeAt < 0 || tap.IsUnderWay(frame)))
         {
-            if (frame == tapAt)
-            {
-                player.Host.Input.Press(point);
-                releaseAt = frame + held;
-            }
-            if (frame == releaseAt)
-                player.Host.Input.Release(point);
-            player.Host.Step();
-            frame++;
+            tap.Step(frame++);
             // What stood whole for its first moments at the moment that the game took the press.
             if (frame - 1 == tapAt)
                 onView = whole.StoodFor(UIInput.LateTap);
@@ -80,7 +73,7 @@ public sealed class ComingByItselfJourneys
                 giftGoneAt = frame;
             if (offerWholeAt < 0 && screens.CurrentModal is PopupInterstitialView { IsOpened: true })
                 offerWholeAt = frame;
-            if (frame - 1 == releaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is { } clicked)
+            if (frame - 1 == tap.ReleaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is { } clicked)
             {
                 Assert.True(onView.Contains(clicked),
                     $"A tap that began {tapAt - giftGoneAt} frames after the gift began to go, held {held}, reached {clicked.Owner.Name}, "
@@ -98,6 +91,85 @@ public sealed class ComingByItselfJourneys
         return new Change(giftGoneAt, offerWholeAt, reachedOffer);
     }
 
+    const string RetryPopup = "UINetworkErrorPopup";
+
+    /// <summary>
+    /// A claim sent just after a tap, outside anything that opens by itself, as a tap's handler sends one, finds the server out of reach: its answer's
+    /// handler opens the network's retry popup, which is the network's word and no answer to a press. A tap that begins at any
+    /// moment of its coming, short or long, on the spot where its Retry will stand, reaches it only once it has stood whole its
+    /// first moments; and a Retry pressed once the server is back carries the claim out, paid as the server paid it.
+    /// </summary>
+    [Fact]
+    public void A_tap_at_any_moment_of_the_retry_popup_s_coming_waits_for_its_first_moments_and_its_retry_claims() => Journey.Run(1, player =>
+    {
+        GainFlightJourneys.CollectBerries(player);
+        var milestone = player.Data.EventData.MultipleCollectionEvents[0].Milestones.First(task => task.Claimable.CurrentValue);
+        var gold = player.Balance("Gold");
+        player.Network.Break(Network.Unreachable, ApiCode.RBE_CLAIM_TASK);
+        var map = Settled(player, "HomeView/MapTaps");
+        var claim = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(milestone);
+        var retry = Settled(player, $"{RetryPopup}/Retry");
+        GiveUp(player, claim);
+
+        var untouched = RetryChange(player, milestone, tapAt: null, held: 0, retry, map);
+        Assert.True(untouched.WholeAt > 0, "The retry popup did not come.");
+        Assert.True(untouched.ByItself, "The retry popup, the network's word, opened as the answer to the tap on the map.");
+        var reached = 0;
+        foreach (var held in new[] { 2, 12 })
+        {
+            for (var tapAt = 0; tapAt <= untouched.WholeAt + FirstMoments + 6; tapAt++)
+                reached += RetryChange(player, milestone, tapAt, held, retry, map).Retried ? 1 : 0;
+        }
+        Assert.True(reached > 0, "No tap reached Retry, even once the popup had stood whole its first moments.");
+
+        claim = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(milestone);
+        player.WaitFor(RetryPopup);
+        player.Host.Advance((float)UIInput.LateTap.TotalSeconds + 0.1f);
+        player.Network.Mend();
+        player.Press($"{RetryPopup}/Retry");
+        player.WaitUntil(() => claim.IsCompleted, "the claim to be carried out");
+        Assert.NotNull(claim.Result);
+        player.Host.Advance(2);
+        Assert.Equal(gold + 10, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, EventStand.WithRunningEvents);
+
+    // The claim is sent at frame 0 to an unreachable server, as a tap on the map ends; a second tap may begin at a given frame, for
+    // a given number of frames. It fails the journey where it reaches the retry popup before that stood whole, or in its first
+    // moments where the popup came before the finger had rested from the tap on the map.
+    static RetryResult RetryChange(Player player, IMultipleCollectionEventTask milestone, int? tapAt, int held, Vector2 point, Vector2 map)
+    {
+        var screens = Resolve<IGameScreenManager>();
+        player.Host.Click(map);
+        var claim = Resolve<ClaimEventTaskAPIHandler>().SendRawAsync(milestone);
+        var (frame, openAt, wholeAt, retried, byItself) = (0, -1, -1, false, false);
+        var tap = new FrameTap(player, tapAt, held, point);
+        while (frame < 600 && (wholeAt < 0 || tap.IsUnderWay(frame)))
+        {
+            tap.Step(frame++);
+            if (openAt < 0 && screens.CurrentModal is UINetworkErrorPopup { IsOpening: true } opening)
+                (openAt, byItself) = (frame, opening.ComesByItself);
+            if (wholeAt < 0 && screens.CurrentModal is UINetworkErrorPopup { IsOpened: true })
+                wholeAt = frame;
+            if (frame - 1 == tap.ReleaseAt && UIInput.ClickedWithin(TimeSpan.FromSeconds(0.1))?.GetInParent<UIModal>() is UINetworkErrorPopup)
+            {
+                var cameToRest = openAt >= FirstMoments;
+                Assert.True(wholeAt >= 0 && tapAt >= wholeAt && (cameToRest || tapAt - wholeAt >= FirstMoments - 1),
+                    $"A tap that began at frame {tapAt} of the claim, held {held}, reached the retry popup, which opened at frame "
+                    + $"{openAt}, {FirstMoments} frames being the finger's rest, and stood whole from frame {wholeAt}.");
+                retried = true;
+            }
+        }
+        GiveUp(player, claim);
+        return new RetryResult(wholeAt, retried, byItself);
+    }
+
+    // The retry popup is turned down, as often as the claim brings it back, until the claim has ended unpaid.
+    static void GiveUp(Player player, Task claim) => player.WaitUntil(() => claim.IsCompleted && !player.Sees(RetryPopup)
+        || player.TryPress($"{RetryPopup}/Close") && false, "the claim to be given up");
+
+    readonly record struct RetryResult(int WholeAt, bool Retried, bool ByItself);
+
     static void CloseOffer(Player player)
     {
         player.Press("PopupInterstitialView/Window/Frame/Close");
@@ -111,4 +183,25 @@ public sealed class ComingByItselfJourneys
     }
 
     readonly record struct Change(int GiftGoneAt, int OfferWholeAt, bool ReachedOffer);
+
+    /// <summary>A tap on the point that begins at a given frame, if any, and is held for so many frames, as the frames are stepped.</summary>
+    sealed class FrameTap(Player player, int? at, int held, Vector2 point)
+    {
+        public int ReleaseAt { get; private set; } = -1;
+
+        public bool IsUnderWay(int frame) => frame <= ReleaseAt || at is { } begins && frame < begins + held + 2;
+
+        /// <summary>Presses or lifts the finger where the frame is due for it, and runs the frame.</summary>
+        public void Step(int frame)
+        {
+            if (frame == at)
+            {
+                player.Host.Input.Press(point);
+                ReleaseAt = frame + held;
+            }
+            if (frame == ReleaseAt)
+                player.Host.Input.Release(point);
+            player.Host.Step();
+        }
+    }
 }

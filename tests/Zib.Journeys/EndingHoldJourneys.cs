@@ -86,6 +86,64 @@ public sealed class EndingHoldJourneys
     }, LevelStand.Shortened);
 
     /// <summary>
+    /// The character's run to a node where a friend waits holds home's input for itself. However the run ends in a leg, stopped,
+    /// with the routines' runner put away under it, or by the leg throwing, the hold ends with it, not at its longest time, and
+    /// home answers.
+    /// </summary>
+    [Theory]
+    [InlineData("stopped")]
+    [InlineData("runner put away")]
+    [InlineData("leg throws")]
+    public void A_run_that_ends_on_the_way_however_it_ends_lets_go_of_home(string how) => Journey.Run(1, player =>
+    {
+        var logged = player.Host.Logged.Count;
+        var tripped = false;
+        if (how == "leg throws")
+        {
+            player.Host.AllowError("The leg tripped.");
+            // The first leg of a run that holds home for itself ends by throwing.
+            Resolve<CharacterRunsFromNodeToNodeSignal>().AddListener((_, isStart, _) =>
+            {
+                if (isStart || tripped || !InputBlock.IsHeldBy(Resolve<HomeView>().EpisodePresenter!))
+                    return;
+                tripped = true;
+                throw new InvalidOperationException("The leg tripped.");
+            });
+        }
+        EpisodePresenter presenter;
+        do
+        {
+            LevelStand.WinAndGoHome(player);
+            player.WaitForHome();
+            presenter = Resolve<HomeView>().EpisodePresenter!;
+            var episode = presenter;
+            player.WaitUntil(() => InputBlock.IsHeldBy(episode) && IsRunningLeg || tripped
+                || player.Pressable().FirstOrDefault(path => path.StartsWith("PopupLayer/") && Answers.Any(path.EndsWith)) is { } answer
+                    && player.TryPress(answer) && false
+                || ResolveExisting<IEpisodeView>() is { IsCharacterFinishRunningSequence.Value: true } && !InputBlock.IsHeld, "a run, or home at rest");
+        }
+        while (!(InputBlock.IsHeldBy(presenter) && IsRunningLeg) && !tripped);
+
+        var runner = (Behaviour)Resolve<IRoutineRunner>();
+        if (how == "stopped")
+            presenter.Run!.Stop();
+        else if (how == "runner put away")
+        {
+            runner.Owner.SetActive(false);
+            player.Host.Step();
+            runner.Owner.SetActive(true);
+        }
+        else
+            player.WaitUntil(() => tripped, "the leg to end by throwing");
+        player.Host.Advance(0.5f);
+        Assert.False(InputBlock.IsHeldBy(presenter), $"The run, {how}, still holds home.");
+        Assert.Null(LetGoAtItsLongest(player, since: logged));
+        player.AssertHomeAnswers();
+    }, LevelStand.Shortened);
+
+    static bool IsRunningLeg => Resolve<HomeScreenCharacterController>().HomeScreenCharacter.Value is { IsRunningLeg: true };
+
+    /// <summary>
     /// Three wins straight on, from the board of each to the next, take the character from level 10 to 13 at home, as the hunt's
     /// milestones are claimed and the profile's lesson comes due; a claim's popup may also come by itself at any moment of coming
     /// home, as a late answer brings one. What asks for the player's answer on the way, a lesson's words or a popup, answers

@@ -110,6 +110,100 @@ public sealed class GainFlightJourneys
         player.AssertBalancesMatchServer();
     }, EventStand.WithRunningEvents);
 
+    /// <summary>
+    /// A flight that waits for something that never comes waits for it no longer than its own limit: the milestones' claims, the
+    /// hunt's widget counting up, the dig's tokens landing, the stars' timeline ending. It is still flying a moment before the
+    /// limit, lets go soon after it, says what it waited for, and home answers.
+    /// </summary>
+    [Theory]
+    [InlineData("claims")]
+    [InlineData("count up")]
+    [InlineData("dig's tokens")]
+    [InlineData("stars")]
+    public void A_flight_whose_wait_never_ends_lets_go_at_its_own_limit_and_home_answers(string wait) => Journey.Run(1, player =>
+    {
+        var (effect, limit, told) = Unending(player, wait);
+        player.Host.Advance(limit - 1);
+        Assert.True(effect.IsRunning, $"The flight ended before its limit of {limit} s.");
+        player.Host.Advance(6);
+        Assert.False(effect.IsRunning, $"The flight still waits {limit + 5} s on.");
+        Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning } && entry.Message == told);
+        Assert.False(IsInputBlocked);
+        player.AssertHomeAnswers();
+    }, EventStand.WithRunningEvents);
+
+    /// <summary>
+    /// The milestones' claims end by throwing as they are sent, before any reaches the server: the flight goes on once it has
+    /// flown, not at its limit, pays nothing, and home answers.
+    /// </summary>
+    [Fact]
+    public void A_collection_flight_whose_claims_throw_goes_on_without_waiting_for_them() => Journey.Run(1, player =>
+    {
+        CollectBerries(player);
+        var gold = player.Balance("Gold");
+        player.Host.AllowError("The claim broke.");
+        EventStand.AddWidget(UIEventGridView.EventType.CollectObjectives);
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        flight.ShouldRun = true;
+        // The claims are sent as the widgets report; one that throws there is never handed to the network.
+        var requests = Resolve<OnNewAPIRequestSingal>();
+        var (breaking, broken) = (true, 0);
+        using (requests.Hush())
+        {
+            requests.AddListener(handler =>
+            {
+                if (breaking && handler is ClaimEventTaskAPIHandler && ++broken > 0)
+                    throw new InvalidOperationException("The claim broke.");
+            });
+            Resolve<OnCollectionWidgetShowedSignal>().Dispatch();
+        }
+        breaking = false;
+        Assert.True(broken > 0, "No claim was sent as the widgets reported.");
+        player.Host.Advance(GainEventCollectObjectiveVFX.ClaimPatience / 2);
+        Assert.False(flight.IsRunning, $"The flight still waits for claims that broke, {GainEventCollectObjectiveVFX.ClaimPatience / 2} s on.");
+        Assert.DoesNotContain(player.Host.Logged, entry => entry.Message.Contains("for the milestones' claims"));
+        Assert.False(IsInputBlocked);
+        player.AssertHomeAnswers();
+        Assert.Equal(gold, player.Balance("Gold"));
+        player.AssertBalancesMatchServer();
+    }, EventStand.WithRunningEvents);
+
+    // Starts the flight and keeps from it for good what the wait needs; tells the wait's limit and the line that tells it lapsed.
+    static (GainEffect Effect, float Limit, string Told) Unending(Player player, string wait)
+    {
+        if (wait == "stars")
+        {
+            BaseGainStarVFX.GainedStar = 2;
+            var stars = LeaderboardGainStarVFX.Build().Spawn(Resolve<HomeView>().Owner).Require<LeaderboardGainStarVFX>();
+            BaseGainStarVFX.GainedStar = 0;
+            EventStand.AddWidget(UIEventGridView.EventType.Leaderboard);
+            _ = stars.Run;
+            player.WaitFor("Star0");
+            stars.Owner.GetInChildren<TimelineDirector>()!.Speed = 0;
+            return (stars, BaseGainStarVFX.FlightPatience, $"{nameof(LeaderboardGainStarVFX)} waited {BaseGainStarVFX.FlightPatience} s for the stars to land, and goes on without it.");
+        }
+        if (wait == "dig's tokens")
+        {
+            EventStand.AddWidget(UIEventGridView.EventType.Token);
+            var tokens = Resolve<GainEventTokenVFX>();
+            (tokens.GainedToken, tokens.ShouldRun) = (3, true);
+            player.WaitUntil(() => tokens.GainedToken == 0, "the tokens to take off");
+            tokens.StopAllRoutines();
+            return (tokens, BaseGainTokenVFX.FlyPatience, $"{nameof(GainEventTokenVFX)} waited {BaseGainTokenVFX.FlyPatience} s for the tokens to land, and goes on without it.");
+        }
+        CollectBerries(player);
+        var flight = Resolve<GainEventCollectObjectiveVFX>();
+        var hunt = player.Data.EventData.MultipleCollectionEvents[0].Id;
+        if (wait == "claims")
+            player.Network.Break(Network.Late(3 * GainEventCollectObjectiveVFX.ClaimPatience), ApiCode.RBE_CLAIM_TASK);
+        else
+            Resolve<OnUpdateProgressDoneCustomEventWidgetSignal>().Hush();
+        StartCollectionFlight(player);
+        return wait == "claims"
+            ? (flight, GainEventCollectObjectiveVFX.ClaimPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {GainEventCollectObjectiveVFX.ClaimPatience} s for the milestones' claims, and goes on without it.")
+            : (flight, BaseGainTokenVFX.FlyPatience, $"{nameof(GainEventCollectObjectiveVFX)} waited {BaseGainTokenVFX.FlyPatience} s for the widget of {hunt} to count up, and goes on without it.");
+    }
+
     [Fact]
     public void A_popup_that_stops_the_queue_in_mid_flight_can_be_answered() => Journey.Run(1, player =>
     {
@@ -203,7 +297,7 @@ public sealed class GainFlightJourneys
     });
 
     /// <summary>Enough for the milestone, and something of an event that has gone.</summary>
-    static void CollectBerries(Player player)
+    internal static void CollectBerries(Player player)
     {
         // The collection's own popup would greet its first berries, and stop the queue before the flight.
         player.Data.EventData.MultipleCollectionEvents[0].IsIntroShowed.Value = true;

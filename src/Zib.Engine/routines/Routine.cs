@@ -65,10 +65,12 @@ public sealed class Routine
         return null!;
     });
 
-    /// <summary>The origin of what runs now: the routine whose step runs, or else the start or call under way, or none.</summary>
-    public static object? CurrentOrigin => Runtime.Current.Routines is var routines && routines.Running is { } running
-        ? running.Origin
-        : routines.Starting;
+    /// <summary>
+    /// The origin of what runs now: that of the start or call under way, the innermost, or else of the routine whose step runs, or
+    /// none. A call made with an origin inside another routine's step, as an answer that lands in the step that awaited it, is
+    /// the call's.
+    /// </summary>
+    public static object? CurrentOrigin => Runtime.Current.Routines.CurrentOrigin;
 
     public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
 
@@ -203,8 +205,11 @@ sealed class RoutineScheduler
     /// <summary>The routine whose step runs now.</summary>
     public Routine? Running { get; private set; }
 
-    /// <summary>The origin that a routine started outside any routine takes.</summary>
+    /// <summary>The origin of the start or call under way, which what it starts takes, even inside another routine's step.</summary>
     internal object? Starting { get; set; }
+
+    /// <summary>What a routine started now takes: the origin of the start or call under way, or else of the running routine.</summary>
+    public object? CurrentOrigin => Starting ?? Running?.Origin;
 
     /// <summary>The soonest end of a rest that a routine is in; none when no routine rests.</summary>
     public double? RestLeft(FrameClock clock)
@@ -220,7 +225,7 @@ sealed class RoutineScheduler
 
     public Routine Start(Routine routine)
     {
-        routine.Origin = Running is { } starter ? starter.Origin : Starting;
+        routine.Origin = CurrentOrigin;
         var outer = Running;
         Running = routine;
         try

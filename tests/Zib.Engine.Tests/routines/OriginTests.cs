@@ -51,4 +51,39 @@ public sealed class OriginTests
                 ("nested later", origin)],
             seen.Select(pair => (pair.Key, pair.Value)));
     }
+
+    /// <summary>
+    /// A call made with an origin where another routine's step runs, as an answer that lands in the step of the delay it awaited,
+    /// is the call's: it and the routines that it starts carry the origin, and the step goes on with its own after it.
+    /// </summary>
+    [Fact]
+    public void A_call_made_with_an_origin_inside_another_routine_s_step_carries_that_origin()
+    {
+        using var host = new HeadlessHost();
+        var origin = new object();
+        Dictionary<string, object?> seen = [];
+
+        IEnumerator<Wait> Note(string name)
+        {
+            seen[name] = Routine.CurrentOrigin;
+            yield break;
+        }
+
+        async Task Answer()
+        {
+            await Delay.NextFrame();
+            seen["in a step"] = Routine.Current is not null;
+            Routine.RunAs(origin, () =>
+            {
+                seen["call"] = Routine.CurrentOrigin;
+                Routine.Start(Note("started"));
+            });
+            seen["after"] = Routine.CurrentOrigin;
+        }
+
+        var answer = Answer();
+        host.Step(3);
+        Assert.True(answer.IsCompletedSuccessfully);
+        Assert.Equal([("in a step", true), ("call", origin), ("started", origin), ("after", null)], seen.Select(pair => (pair.Key, pair.Value)));
+    }
 }

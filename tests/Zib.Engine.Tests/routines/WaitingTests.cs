@@ -106,6 +106,38 @@ public sealed class WaitingTests
         }
     }
 
+    /// <summary>
+    /// A wait on a condition for at most a while ends at its limit, counted as real time so that a paused game ends it too, and
+    /// tells once that it lapsed; one whose condition comes true first ends then, and tells nothing.
+    /// </summary>
+    [Fact]
+    public void A_bounded_wait_ends_at_its_limit_even_paused_and_tells_only_when_it_lapsed()
+    {
+        using var host = new HeadlessHost();
+        Clock.TimeScale = 0;
+        var met = false;
+        List<string> heard = [];
+        Routine.Start(Bounded("never", () => false));
+        Routine.Start(Bounded("met", () => met));
+
+        host.Step(60);
+        met = true;
+        host.Step(1);
+        Assert.Equal(["met ended on 61"], heard);
+        host.Step(3 * 60 - 62);
+        Assert.Equal(["met ended on 61"], heard);
+        host.Step(3);
+        Assert.Equal(["met ended on 61", "never lapsed", "never ended on 181"], heard);
+        host.Step(60);
+        Assert.Equal(3, heard.Count);
+
+        IEnumerator<Wait> Bounded(string name, Func<bool> condition)
+        {
+            yield return Wait.Until(condition, 3, () => heard.Add($"{name} lapsed"));
+            heard.Add($"{name} ended on {Clock.Frame}");
+        }
+    }
+
     [Theory]
     [InlineData("deactivate")]
     [InlineData("destroy")]

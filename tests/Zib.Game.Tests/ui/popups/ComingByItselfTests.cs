@@ -116,6 +116,46 @@ public sealed class ComingByItselfTests : PopupTest
     }
 
     /// <summary>
+    /// At home, a popup that comes by itself may take a while to load, as one whose bundle is read for the first time does. A tap on
+    /// home meanwhile, down and up, on a control that opens a screen, asks for that screen: it opens, and the popup that came by
+    /// itself waits out of sight until it has gone, then opens, in place of flashing up over it with the finger long lifted.
+    /// </summary>
+    [Fact]
+    public void A_popup_coming_by_itself_waits_out_of_sight_for_the_screen_that_a_tap_asked_for_while_it_loaded()
+    {
+        const int LoadFrames = 20;
+        var held = false;
+        Popups.WaitsForRestingFinger = () => true;
+        AssetLibrary.AddSource<Template>(key => key.EndsWith(nameof(UIPopupWarning), StringComparison.Ordinal) && Templates.Find(key) != null,
+            async key =>
+            {
+                held = true;
+                await Delay.Frames(LoadFrames);
+                return Templates.Find(key)!;
+            });
+        UIPopupConfirm? asked = null;
+        Box("Play").Sized(300).Pinned(Anchor.Bottom, 0, 200)
+            .OnClick(() => Popups.Show<UIPopupConfirm>(Question("asked"), shown => asked = shown, keepOldModal: true)).Spawn(Page);
+        var play = Korvane.Zib.Driver.Player.PointOn("Play") ?? throw new InvalidOperationException("Play takes no press.");
+        Host.Advance(1);
+
+        UIPopupWarning? next = null;
+        OpensByItself.Run(() => Popups.Show<UIPopupWarning>(Question("next"), shown => next = shown));
+        Host.Step(2);
+        Host.Click(play);
+        Assert.True(held, "The popup that came by itself was loaded otherwise than through the held load.");
+        Assert.True(next is null, "The popup that came by itself loaded before the tap on Play was over.");
+        Host.RunUntil(() => asked is { IsOpened: true });
+        Host.Step(2 * LoadFrames);
+        Assert.False(next is { IsOpened: true } || next?.Owner.IsActiveInHierarchy == true,
+            "The popup that came by itself opened with the screen that the tap asked for standing.");
+
+        Popups.ClosePopup(asked);
+        Host.RunUntil(() => next is { IsOpened: true });
+        Assert.True(asked!.IsClosed, "The popup that came by itself opened before the asked one had gone.");
+    }
+
+    /// <summary>
     /// A call that the server turns down opens its error in the answer's handler, a moment after a tap on a control that answers
     /// with no popup, as the map does. The error is the server's word, not the answer to that tap: a second tap, begun at any
     /// frame about its coming, short or long, reaches it only once it has stood whole its first moments.
