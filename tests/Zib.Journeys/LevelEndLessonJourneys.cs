@@ -98,6 +98,34 @@ public sealed class LevelEndLessonJourneys
         Assert.DoesNotContain("lock", Player.TrainerSays, StringComparison.Ordinal);
     }, Quiet);
 
+    /// <summary>
+    /// The lock's lesson speaks on the twelfth board and gives way, as to another lesson that takes over there; the board then goes
+    /// straight to home, with no screen of its own in between to end it. Its words never speak at home: a board's lesson speaks on
+    /// its board or nowhere, and is called for again by the next board that has a lock.
+    /// </summary>
+    [Fact]
+    public void A_board_s_lesson_that_gave_way_speaks_on_no_screen_after_its_board() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(30, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+
+        Resolve<TutorialStepController>().StandDown();
+        Stage.LoadAsync(GameConstants.SCENE_HOME).Forget();
+        player.WaitForHome();
+        player.Host.Advance(3);
+
+        Assert.False(Player.TrainerSays.Contains("lock", StringComparison.Ordinal), $"At home the lesson said \"{Player.TrainerSays}\".");
+        Assert.False(TutorialManager.CheckTaskActivated(30), Player.TutorialNow());
+        Assert.False(TutorialManager.CheckCompletedTask(30));
+    }, Quiet);
+
     static ContentTables Quiet(ContentTables tables) => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
 }

@@ -99,7 +99,8 @@ public sealed partial class TutorialManager : IDisposable
     /// <summary>Locks an unlocked task again.</summary>
     public void RemoveTriggeredTask(int id)
     {
-        if (!_tutorialRemainTaskIDs.Remove(id))
+        // One still running after the player's progress was read anew, which left it out of the remaining set, goes all the same.
+        if (!_tutorialRemainTaskIDs.Remove(id) && _tutorialTaskController.Find(id) is not { IsComplete: false })
             return;
         CacheTriggerTask(id);
         if (_tutorialTaskController.Find(id) is not { } task)
@@ -221,6 +222,7 @@ public sealed partial class TutorialManager : IDisposable
     void OnLoadNewScene(Scene scene)
     {
         Environments?.DestroyEffects();
+        _tutorialTaskController.TakeBackLessonsOfGoneBoards(scene);
         _tutorialTaskController.StandDownWhereGone();
         _tutorialTaskController.RefreshTasks();
     }
