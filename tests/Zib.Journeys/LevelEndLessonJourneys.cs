@@ -126,6 +126,36 @@ public sealed class LevelEndLessonJourneys
         Assert.False(TutorialManager.CheckCompletedTask(30));
     }, Quiet);
 
+    /// <summary>
+    /// A player past the first levels who has not yet been shown the boosters meets the twelfth board, with its lock and a dig's
+    /// token. The boosters' lesson, which waits on every board for its goals to close, gives way to the lock's there; once that has
+    /// ended, the token's lesson is told on this board, in play, and not held back behind the boosters' lesson until the level ends
+    /// unseen and the next level's board opens with it.
+    /// </summary>
+    [Fact]
+    public void A_piece_s_lesson_is_told_on_its_board_though_the_boosters_lesson_waits_there() => Journey.RunUnlaunched(1, player =>
+    {
+        const int Boosters = 22, Token = 50;
+        player.TutorialsDone = Player.TutorialsBut(Boosters, 30, Token, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        LevelStand.Enter(player);
+        Assert.Equal("Level_12", LevelNow);
+        Assert.True(TutorialManager.CheckTaskActivated(Boosters), Player.TutorialNow());
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+        player.GoOn();
+
+        player.WaitUntil(() => Player.TrainerSays.Contains("token", StringComparison.Ordinal) || TutorialManager.CheckCompletedTask(Token),
+            "the token's lesson");
+        Assert.Equal(("Level_12", true), (LevelNow, State.Is(StateGame.Play)));
+        Assert.False(TutorialManager.CheckCompletedTask(Token), "The token's lesson ended unseen.");
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
     static ContentTables Quiet(ContentTables tables) => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
 }
