@@ -99,8 +99,7 @@ public sealed partial class TutorialManager : IDisposable
     /// <summary>Locks an unlocked task again.</summary>
     public void RemoveTriggeredTask(int id)
     {
-        // One still running after the player's progress was read anew, which left it out of the remaining set, goes all the same.
-        if (!_tutorialRemainTaskIDs.Remove(id) && _tutorialTaskController.Find(id) is not { IsComplete: false })
+        if (!_tutorialRemainTaskIDs.Remove(id))
             return;
         CacheTriggerTask(id);
         if (_tutorialTaskController.Find(id) is not { } task)
