@@ -98,6 +98,64 @@ public sealed class LevelEndLessonJourneys
         Assert.DoesNotContain("lock", Player.TrainerSays, StringComparison.Ordinal);
     }, Quiet);
 
+    /// <summary>
+    /// The lock's lesson speaks on the twelfth board and gives way, as to another lesson that takes over there; the board then goes
+    /// straight to home, with no screen of its own in between to end it. Its words never speak at home: a board's lesson speaks on
+    /// its board or nowhere, and is called for again by the next board that has a lock.
+    /// </summary>
+    [Fact]
+    public void A_board_s_lesson_that_gave_way_speaks_on_no_screen_after_its_board() => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut(30, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        LevelStand.Enter(player);
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+
+        Resolve<TutorialStepController>().StandDown();
+        Stage.LoadAsync(GameConstants.SCENE_HOME).Forget();
+        player.WaitForHome();
+        player.Host.Advance(3);
+
+        Assert.False(Player.TrainerSays.Contains("lock", StringComparison.Ordinal), $"At home the lesson said \"{Player.TrainerSays}\".");
+        Assert.False(TutorialManager.CheckTaskActivated(30), Player.TutorialNow());
+        Assert.False(TutorialManager.CheckCompletedTask(30));
+    }, Quiet);
+
+    /// <summary>
+    /// A player past the first levels who has not yet been shown the boosters meets the twelfth board, with its lock and a dig's
+    /// token. The boosters' lesson, which waits on every board for its goals to close, gives way to the lock's there; once that has
+    /// ended, the token's lesson is told on this board, in play, and not held back behind the boosters' lesson until the level ends
+    /// unseen and the next level's board opens with it.
+    /// </summary>
+    [Fact]
+    public void A_piece_s_lesson_is_told_on_its_board_though_the_boosters_lesson_waits_there() => Journey.RunUnlaunched(1, player =>
+    {
+        const int Boosters = 22, Token = 50;
+        player.TutorialsDone = Player.TutorialsBut(Boosters, 30, Token, 51);
+        player.Launch();
+        player.WaitForHome();
+        EventStand.SawFirstStreak(player);
+        player.WaitForMapToRest();
+        player.WinUnseen(11);
+        player.Restart();
+        LevelStand.Enter(player);
+        Assert.Equal("Level_12", LevelNow);
+        Assert.True(TutorialManager.CheckTaskActivated(Boosters), Player.TutorialNow());
+        player.WaitUntil(() => Player.TrainerSays.Contains("lock", StringComparison.Ordinal), "the lock's lesson");
+        player.GoOn();
+
+        player.WaitUntil(() => Player.TrainerSays.Contains("token", StringComparison.Ordinal) || TutorialManager.CheckCompletedTask(Token),
+            "the token's lesson");
+        Assert.Equal(("Level_12", true), (LevelNow, State.Is(StateGame.Play)));
+        Assert.False(TutorialManager.CheckCompletedTask(Token), "The token's lesson ended unseen.");
+    }, tables => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
+        .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}"));
+
     static ContentTables Quiet(ContentTables tables) => EventStand.WithoutOffers(EventStand.WithoutSeasons(tables))
         .Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100").With<InterstitialPopupBlueprint>("{}");
 }

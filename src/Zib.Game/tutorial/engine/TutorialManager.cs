@@ -221,6 +221,7 @@ public sealed partial class TutorialManager : IDisposable
     void OnLoadNewScene(Scene scene)
     {
         Environments?.DestroyEffects();
+        _tutorialTaskController.TakeBackLessonsOfGoneBoards(scene);
         _tutorialTaskController.StandDownWhereGone();
         _tutorialTaskController.RefreshTasks();
     }

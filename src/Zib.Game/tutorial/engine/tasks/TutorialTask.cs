@@ -64,6 +64,10 @@ public sealed class TutorialTask : BaseTutorial
     }
 
     public TutorialTaskData StaticData { get; }
+
+    /// <summary>The board whose piece called for this run of the task, if a board did: its lesson speaks there or nowhere.</summary>
+    public Scene? CalledOnBoard { get; set; }
+
     public IReadOnlyList<TutorialStep> SequenceSteps { get; }
     public IReadOnlyList<TutorialStep> SequenceBreakSteps { get; }
     public int RequireIndexStep { get; }

@@ -23,6 +23,8 @@ public sealed class TutorialTaskController
     {
         if (task.StaticData.name == "IntroSeasonPathMini")
             Resolve<OnRunSeasonPathTaskSignal>().Dispatch();
+        if (task.StaticData.TriggerTaskRequire != null && Stage.ActiveScene.Name == Korvane.Zib.Framework.GameConstants.SCENE_GAME)
+            task.CalledOnBoard = Stage.ActiveScene;
         ActiveTutorialTasks.Add(task);
         foreach (var step in task.SequenceSteps.Concat(task.SequenceBreakSteps))
             step.OnStateChangeListener(OnTutorialStepChangeState);
@@ -115,6 +117,9 @@ public sealed class TutorialTaskController
         {
             waitingSteps.Remove(step);
         }
+        // Its task was taken back meanwhile, as a board's lesson is when its board goes before it spoke.
+        if (!ActiveTutorialTasks.Contains(step.OwnerTask) || step.Status != TutorialStatus.Active)
+            yield break;
         // Its screen went while it waited, as home does for a level: the step is offered again when that screen next shows, and
         // never runs over another.
         if (step.Location != "" && !IsInView(step.Location))
@@ -134,6 +139,21 @@ public sealed class TutorialTaskController
     {
         if (TutorialStepController.curTutorialStep is { Location: not "" and var location } && !IsUnderCurrent(location))
             TutorialStepController.StandDown();
+    }
+
+    /// <summary>
+    /// The lessons that a board's pieces called for and that have not ended on it, waiting behind another or not yet begun, are
+    /// taken back once that board has gone: they would speak over the next screen, or the next level's board, of a piece that is
+    /// not there. The next board that has the piece calls for them again.
+    /// </summary>
+    public void TakeBackLessonsOfGoneBoards(Scene now)
+    {
+        foreach (var task in ActiveTutorialTasks.Where(task => task is { IsComplete: false, CalledOnBoard: { } board } && board != now).ToList())
+        {
+            if (TutorialStepController.curTutorialStep?.OwnerTask == task)
+                TutorialStepController.StandDown();
+            TutorialManager.Instance.RemoveTriggeredTask(task.ID);
+        }
     }
 
     // The screen in view and those under it; a page that is closing still stands above the one that it uncovers.
