@@ -27,9 +27,9 @@ public sealed class Routine
     internal string? Name { get; }
 
     /// <summary>
-    /// What began the line of routines that this one is of, such as a queue of the game's: a routine started from inside another's
-    /// step carries that one's on, and one started outside any routine, as by a tap's handler, has the origin given by
-    /// <see cref="StartedBy"/>, or none.
+    /// What began the line of routines that this one is of, such as a queue of the game's: one started within
+    /// <see cref="StartedBy"/> has the origin given there, even from inside another's step; any other started from inside a step
+    /// carries that routine's on, and one started outside any routine, as by a tap's handler, has none.
     /// </summary>
     public object? Origin { get; internal set; }
 
@@ -56,8 +56,8 @@ public sealed class Routine
     }
 
     /// <summary>
-    /// Runs the call with the origin, as <see cref="StartedBy"/> runs a start, for one made outside any routine, such as an answer's
-    /// handler: what it asks of <see cref="CurrentOrigin"/> and the routines that it starts carry the origin.
+    /// Runs the call with the origin, as <see cref="StartedBy"/> runs a start, such as an answer's handler, within a routine's step
+    /// or outside any: what it asks of <see cref="CurrentOrigin"/> and the routines that it starts carry the origin.
     /// </summary>
     public static void RunAs(object origin, Action call) => StartedBy(origin, () =>
     {
@@ -65,10 +65,10 @@ public sealed class Routine
         return null!;
     });
 
-    /// <summary>The origin of what runs now: the routine whose step runs, or else the start or call under way, or none.</summary>
-    public static object? CurrentOrigin => Runtime.Current.Routines is var routines && routines.Running is { } running
-        ? running.Origin
-        : routines.Starting;
+    /// <summary>The origin of what runs now: the start or call under way that was given one, or else the routine whose step runs, or none.</summary>
+    public static object? CurrentOrigin => Runtime.Current.Routines is var routines && routines.Starting is { } starting
+        ? starting
+        : routines.Running?.Origin;
 
     public TaskAwaiter GetAwaiter() => Completion.GetAwaiter();
 
@@ -203,7 +203,7 @@ sealed class RoutineScheduler
     /// <summary>The routine whose step runs now.</summary>
     public Routine? Running { get; private set; }
 
-    /// <summary>The origin that a routine started outside any routine takes.</summary>
+    /// <summary>The origin that a routine started within <see cref="Routine.StartedBy"/> takes, wherever it is started from.</summary>
     internal object? Starting { get; set; }
 
     /// <summary>The soonest end of a rest that a routine is in; none when no routine rests.</summary>
@@ -220,7 +220,7 @@ sealed class RoutineScheduler
 
     public Routine Start(Routine routine)
     {
-        routine.Origin = Running is { } starter ? starter.Origin : Starting;
+        routine.Origin = Starting ?? Running?.Origin;
         var outer = Running;
         Running = routine;
         try
