@@ -211,15 +211,27 @@ public sealed class SuperStreakJourneys
     /// <summary>
     /// The popup that the first unlock opens by itself waits for taps kept up on home to rest, and then takes none in its first
     /// moments: taps with pauses of every length around the rest that it waits for, and then taps at every other frame as it comes,
-    /// reach it only once it has stood whole its first moments, and then at once.
+    /// reach it only once it has stood whole its first moments, and then at once. Right after the win its ride holds the page a
+    /// while longer; a player whose game closed on the win meets it at the next start, with the streak already seen and no ride,
+    /// and there its first moments alone keep the taps off it.
     /// </summary>
-    [Fact]
-    public void The_popup_that_the_first_unlock_opens_by_itself_takes_no_tap_before_it_has_stood_whole_its_first_moments() =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_popup_that_the_first_unlock_opens_by_itself_takes_no_tap_before_it_has_stood_whole_its_first_moments(bool restartedOnTheWin) =>
         Journey.Run(1, player =>
         {
             Dismiss(player);
             player.WaitFor(Widget);
-            LevelStand.WinAndGoHome(player);
+            if (restartedOnTheWin)
+            {
+                LevelStand.Enter(player);
+                LevelStand.PlayToWin(player, () => new Bot(player.Host));
+                player.WaitFor("TapToContinue");
+                player.Restart();
+            }
+            else
+                LevelStand.WinAndGoHome(player);
             player.WaitForHome();
             // A spot of home over the page and under the popups, where the player taps on through what comes.
             var spot = (RectObject)Box("Spot").Sized(400).Pinned(Anchor.Center, 0, -200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
@@ -227,6 +239,19 @@ public sealed class SuperStreakJourneys
             var point = spot.ScreenCenter;
             var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
             var whole = new WholeOnView();
+            // When the finger last went down or came up, and how long it had rested by then when the page first showed.
+            var (lastTouch, restAtOpen) = (double.NegativeInfinity, (double?)null);
+            void Step(int frames = 1, bool touches = false)
+            {
+                for (var each = 0; each < frames; each++)
+                {
+                    player.Host.Step();
+                    if (touches && each == 0)
+                        lastTouch = Clock.RealTime;
+                    if (restAtOpen is null && Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true })
+                        restAtOpen = Clock.RealTime - lastTouch;
+                }
+            }
             var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
             while (reached < 1)
             {
@@ -239,12 +264,12 @@ public sealed class SuperStreakJourneys
                 if (frame == nextTap)
                 {
                     player.Host.Input.Press(point);
-                    player.Host.Step();
+                    Step(touches: true);
                     // What stood whole for its first moments at the moment that the game took the press.
                     var seen = whole.StoodFor(UIInput.LateTap);
-                    player.Host.Step(2);
+                    Step(2);
                     player.Host.Input.Release(point);
-                    player.Host.Step();
+                    Step(touches: true);
                     frame += 4;
                     if (UIInput.ClickedWithin(TimeSpan.FromSeconds(0.05))?.GetInParent<UIModal>() is { } clicked)
                     {
@@ -258,13 +283,15 @@ public sealed class SuperStreakJourneys
                     pause = isComing ? 2 : pause >= 2 * firstMoments ? firstMoments / 2 : pause + 3;
                     nextTap = frame + Math.Max(pause, 1);
                 }
-                player.Host.Step();
+                Step();
                 frame++;
                 whole.Note();
                 if (takesFrom < 0 && page is not null && whole.HasStoodFor(page, UIInput.LateTap)
                     && UIInput.Enabled && !InputBlocked)
                     takesFrom = frame;
             }
+            Assert.True(restAtOpen >= UIInput.LateTap.TotalSeconds - 1e-6,
+                $"The page opened {restAtOpen:F2} s after the finger last went down or came up, under taps kept up.");
             spot.Destroy();
         }, ReadyToJoin);
 
