@@ -183,14 +183,16 @@ public sealed class CollectObjectiveJourneys
     }, Hunt);
 
     /// <summary>
-    /// A win's sweets left unflown at the results, and the game started again after the hunt has ended and left home: they are
-    /// dropped, and home answers, as on each later day.
+    /// A win's sweets left unflown at the results, and the game started again after the hunt has ended: while it still stands at
+    /// home for its claims they fly to its widget, which counts them up, and once it has left home they are dropped, as on each
+    /// later day; either way home answers.
     /// </summary>
     [Theory]
+    [InlineData(-1)]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(8)]
-    public void Sweets_of_a_hunt_that_ended_since_leave_home_answering(int daysAfter) => Journey.Run(1, player =>
+    public void Sweets_won_before_a_hunt_ended_fly_to_its_widget_while_it_stands_and_are_dropped_once_it_has_gone(int daysAfter) => Journey.Run(1, player =>
     {
         var manager = player.Data.EventData.multipleCollectionEventManager;
         var @event = manager.AvailableEvents.Single();
@@ -199,14 +201,25 @@ public sealed class CollectObjectiveJourneys
         new Bot(player.Host).PlayOut();
         player.WaitFor("TapToContinue");
         player.Host.Advance(3);
-        Assert.True(manager.CacheGainedToken.Values.Sum() > 0, "The win gained no sweets.");
+        var won = manager.CacheGainedToken.Values.Sum();
+        Assert.True(won > 0, "The win gained no sweets.");
 
-        var ended = @event.TimeToHide > @event.TimeToEnd ? @event.TimeToHide : @event.TimeToEnd;
-        player.MoveClock(ended + TimeSpan.FromDays(daysAfter) + TimeSpan.FromHours(2));
+        // Days after it left home, or, for -1, an hour after its end, while it stays for its claims.
+        var stillShown = daysAfter < 0;
+        var gone = @event.TimeToHide > @event.TimeToEnd ? @event.TimeToHide : @event.TimeToEnd;
+        Assert.True(!stillShown || @event.TimeToHide > @event.TimeToEnd + TimeSpan.FromHours(2), "The hunt leaves home as it ends.");
+        player.MoveClock(stillShown ? @event.TimeToEnd + TimeSpan.FromHours(1) : gone + TimeSpan.FromDays(daysAfter) + TimeSpan.FromHours(2));
         player.Restart();
         player.AssertHomeAnswers();
         player.WaitUntil(() => !Resolve<GainEventCollectObjectiveVFX>().IsRunning, "the flight to end");
         Assert.All(manager.CacheGainedToken.Values, count => Assert.Equal(0, count));
+        if (stillShown)
+        {
+            Assert.True(manager.GetMultipleCollectionEvent(@event.Id)!.Ended);
+            Assert.True(Resolve<HomeView>().UIEventGridView.CollectObjectives!.Widgets.ContainsKey(@event.Id), "The ended hunt has no widget at home.");
+            Assert.DoesNotContain(player.Host.Logged, entry => entry is { Level: LogLevel.Warning }
+                && entry.Message.Contains(nameof(GainEventCollectObjectiveVFX), StringComparison.Ordinal));
+        }
         player.Press("Footer/Play");
     }, Hunt);
 

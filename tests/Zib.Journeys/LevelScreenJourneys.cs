@@ -450,7 +450,8 @@ public sealed class LevelScreenJourneys
 
     /// <summary>
     /// The continue offer that comes as the moves run out takes the first press on "Give up" that begins once it stands whole, from
-    /// a finger that had rested as the board played out; taps kept up as it comes still reach nothing of it in its first moments.
+    /// a finger that had rested as the board played out; taps kept up as it comes reach nothing of it in its first moments, and
+    /// the first that begins after them gives up.
     /// </summary>
     [Theory]
     [InlineData(false)]
@@ -458,7 +459,6 @@ public sealed class LevelScreenJourneys
     public void The_continue_offer_s_give_up_takes_the_first_press_once_whole_but_no_tap_kept_up(bool tapsKeptUp) => Journey.Run(1, player =>
     {
         const string GiveUp = "FirstPanel/Quit", Confirm = "SecondPanel/Quit";
-        var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
         LevelStand.Enter(player);
         // The board plays out its last move.
         player.Host.Advance(1.5f);
@@ -477,19 +477,29 @@ public sealed class LevelScreenJourneys
             Assert.True(player.Sees(Confirm), $"held {held} The first press on \"Give up\" once the offer stood whole got no answer.");
             return;
         }
-        var (frame, wholeAt) = (0, -1);
-        while (wholeAt < 0 || frame < wholeAt + firstMoments - 2)
+        // Taps kept up at every sixth frame, each held for two. When the offer was first seen standing whole, and when the game took
+        // the press of the last tap, by the game's time: its first moments are a span of it, however long the frames.
+        var (frame, wholeAt, pressedAt) = (0, double.NaN, double.NaN);
+        while (double.IsNaN(wholeAt) || Clock.RealTime - wholeAt < UIInput.LateTap.TotalSeconds + 0.5)
         {
             if (frame % 6 == 0)
                 player.Host.Input.Press(link.ScreenCenter);
             else if (frame % 6 == 2)
                 player.Host.Input.Release(link.ScreenCenter);
             player.Host.Step();
+            if (frame % 6 == 0)
+                pressedAt = Clock.RealTime;
             frame++;
-            if (wholeAt < 0 && StandsWhole(offer))
-                wholeAt = frame;
-            Assert.False(player.Sees(Confirm), $"A tap kept up as the offer came, {frame - wholeAt} frames after it stood whole, gave up.");
+            if (double.IsNaN(wholeAt) && StandsWhole(offer))
+                wholeAt = Clock.RealTime;
+            if (!player.Sees(Confirm))
+                continue;
+            Assert.True(pressedAt - wholeAt >= UIInput.LateTap.TotalSeconds - 1e-6,
+                $"A tap kept up as the offer came, begun {(double.IsNaN(wholeAt) ? "before it stood whole" : $"{pressedAt - wholeAt:F2} s after it stood whole")}, gave up.");
+            return;
         }
+        // Not deaf: the taps kept up on past its first moments reach it.
+        Assert.Fail("No tap kept up past the offer's first moments gave up.");
 
         // Its intro over, and its panel's too.
         static bool StandsWhole(UILosePopup offer) => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce());

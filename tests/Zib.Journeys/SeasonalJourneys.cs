@@ -510,15 +510,20 @@ public sealed class SeasonalJourneys
         player.WaitFor("UISeasonalWeeklyOnBoardingPopup/Close");
         var week = season.CurrentChallengeEvent.Value!;
         var popups = Resolve<IGameScreenManager>();
-        var moment = HeadlessHost.Frames(UIInput.LateTap);
+        const string Close = "UISeasonalWeeklyOnBoardingPopup/Close";
 
-        // Frames count from the press that puts the greeting away; the week is then made new again, and the queue greets anew.
-        // The list is dragged, or turned with the wheel, from a given frame for a given number of frames. Gives the frame at which
-        // the next greeting came.
-        int Change(string how, int? from, int held)
+        // Frames count from the tap that puts the greeting away; the week is then made new again, and the queue greets anew.
+        // The list is dragged, or turned with the wheel, from a given frame for a given number of frames. Gives how long after
+        // that tap, in the game's time, the next greeting came.
+        double Change(string how, int? from, int held)
         {
             player.Host.Advance(1);
-            player.Press("UISeasonalWeeklyOnBoardingPopup/Close");
+            player.WaitUntil(() => Player.PointOn(Close) is not null, "the greeting to take a tap");
+            player.Host.Input.Press(Player.PointOn(Close)!.Value);
+            player.Host.Input.Release(Player.PointOn(Close)!.Value);
+            player.Host.Step();
+            // When the game last took a touch, the finger going down, moving or lifting, or the wheel turning.
+            var (tappedAt, touchedAt) = (Clock.RealTime, Clock.RealTime);
             player.WaitUntilGone("UISeasonalWeeklyOnBoardingPopup");
             // Once the queue is done with the one put away, which goes, so that the next greeting loads as the first did.
             player.Host.Step(frames: 2);
@@ -532,9 +537,11 @@ public sealed class SeasonalJourneys
             {
                 var step = frame - from;
                 var point = at + new Vector2(0, 8 * (step % 30 - 15) ?? 0);
+                var touches = false;
                 if (how == "wheel" && step >= 0 && step < held)
                 {
                     player.Host.Input.Scroll(step % 20 < 10 ? -1 : 1);
+                    touches = true;
                 }
                 else if (how == "drag" && step >= 0 && step <= held)
                 {
@@ -544,31 +551,36 @@ public sealed class SeasonalJourneys
                         player.Host.Input.Move(point);
                     else
                         player.Host.Input.Release(point);
-                    isDown = step < held;
+                    (isDown, touches) = (step < held, true);
                 }
                 player.Host.Step();
+                if (touches)
+                    touchedAt = Clock.RealTime;
                 if (popups.CurrentModal is UISeasonalWeeklyOnBoardingPopup { Owner.IsActiveInHierarchy: true })
                 {
                     if (isDown)
                         player.Host.Input.Release(point);
-                    // Whatever touched last, the drag or the press that put the greeting before away.
-                    Assert.True(UIInput.HasRestedFor(UIInput.LateTap) && !(how == "wheel" && step >= 0 && step < held - 1 + moment),
-                        $"The week's greeting came {frame} frames on, as the list was {(how == "wheel" ? "turned with the wheel" : "dragged")} from "
-                        + $"frame {from} for {held} frames.");
-                    return frame;
+                    // Whatever touched last, the drag, the wheel or the tap that put the greeting before away.
+                    Assert.True(!isDown && Clock.RealTime - touchedAt >= UIInput.LateTap.TotalSeconds - 1e-6,
+                        $"The week's greeting came {frame} frames on, {Clock.RealTime - touchedAt:F2} s after the last touch"
+                        + $"{(isDown ? " under a finger still down" : "")}, as the list was "
+                        + $"{(how == "wheel" ? "turned with the wheel" : "dragged")} from frame {from} for {held} frames.");
+                    return Clock.RealTime - tappedAt;
                 }
             }
             throw new InvalidOperationException("The week's greeting did not come again.");
         }
 
         var untouched = Change("drag", from: null, held: 0);
+        // The frames within which the greeting comes untouched, as the frames run now, and a few more.
+        var within = (int)Math.Ceiling(untouched / HeadlessHost.FrameSeconds) + 4;
         var waited = 0;
         foreach (var how in new[] { "drag", "wheel" })
         {
             foreach (var held in new[] { 4, 40 })
             {
-                for (var from = 0; from <= untouched + 4; from++)
-                    waited += Change(how, from, held) > untouched ? 1 : 0;
+                for (var from = 0; from <= within; from++)
+                    waited += Change(how, from, held) > untouched + 0.1 ? 1 : 0;
             }
         }
         // Not blind: drags and turns that began before the greeting came held it back.

@@ -211,15 +211,28 @@ public sealed class SuperStreakJourneys
     /// <summary>
     /// The popup that the first unlock opens by itself waits for taps kept up on home to rest, and then takes none in its first
     /// moments: taps with pauses of every length around the rest that it waits for, and then taps at every other frame as it comes,
-    /// reach it only once it has stood whole its first moments, and then at once.
+    /// reach it only once it has stood whole its first moments, and then at once, or, where it came to a finger at rest, from its
+    /// first press. Each judged by the game's time, however long its frames. Right after the win its ride holds the page a
+    /// while longer; a player whose game closed on the win meets it at the next start, with the streak already seen and no ride,
+    /// and there its first moments alone keep the taps off it.
     /// </summary>
-    [Fact]
-    public void The_popup_that_the_first_unlock_opens_by_itself_takes_no_tap_before_it_has_stood_whole_its_first_moments() =>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_popup_that_the_first_unlock_opens_by_itself_takes_no_tap_before_it_has_stood_whole_its_first_moments(bool restartedOnTheWin) =>
         Journey.Run(1, player =>
         {
             Dismiss(player);
             player.WaitFor(Widget);
-            LevelStand.WinAndGoHome(player);
+            if (restartedOnTheWin)
+            {
+                LevelStand.Enter(player);
+                LevelStand.PlayToWin(player, () => new Bot(player.Host));
+                player.WaitFor("TapToContinue");
+                player.Restart();
+            }
+            else
+                LevelStand.WinAndGoHome(player);
             player.WaitForHome();
             // A spot of home over the page and under the popups, where the player taps on through what comes.
             var spot = (RectObject)Box("Spot").Sized(400).Pinned(Anchor.Center, 0, -200).OnClick(() => { }).Spawn(RootUICanvas.Instance!.Owner);
@@ -227,7 +240,28 @@ public sealed class SuperStreakJourneys
             var point = spot.ScreenCenter;
             var firstMoments = HeadlessHost.Frames(UIInput.LateTap);
             var whole = new WholeOnView();
-            var (frame, reached, pause, nextTap, takesFrom) = (0, 0, 0, 0, -1);
+            var pages = Resolve<ShowWidgetPageOnHomeScreen>();
+            // By the game's time: when the finger last went down or came up, and the touch before that; how long it had rested when
+            // home's queue took the page up, and when the page first showed.
+            var (lastTouch, touchBefore, wasAsked) = (double.NegativeInfinity, double.NegativeInfinity, false);
+            var (restAtAsk, openedAt) = ((double?)null, double.NaN);
+            void Step(int frames = 1, bool touches = false)
+            {
+                for (var each = 0; each < frames; each++)
+                {
+                    player.Host.Step();
+                    whole.Note();
+                    if (touches && each == 0)
+                        (touchBefore, lastTouch) = (lastTouch, Clock.RealTime);
+                    var isAsked = Stage.Find<UISuperStreakEventWidget>() is { } widget && pages.IsAsked(widget.Owner);
+                    if (wasAsked && !isAsked)
+                        restAtAsk ??= Clock.RealTime - lastTouch;
+                    wasAsked = isAsked;
+                    if (double.IsNaN(openedAt) && Stage.Find<UISuperStreakPopupView>() is { Owner.IsActiveInHierarchy: true })
+                        openedAt = Clock.RealTime;
+                }
+            }
+            var (frame, reached, pause, nextTap, tapsSinceItTakes) = (0, 0, 0, 0, -1);
             while (reached < 1)
             {
                 // Once the popup comes, the taps come at every other frame, on its close button, which would send it away unseen.
@@ -239,32 +273,38 @@ public sealed class SuperStreakJourneys
                 if (frame == nextTap)
                 {
                     player.Host.Input.Press(point);
-                    player.Host.Step();
-                    // What stood whole for its first moments at the moment that the game took the press.
+                    Step(touches: true);
+                    tapsSinceItTakes += tapsSinceItTakes >= 0 ? 1 : 0;
+                    // What stood whole for its first moments at the moment that the game took the press; a page that came to a
+                    // finger at rest from a moment before it opened until this press takes it at once.
                     var seen = whole.StoodFor(UIInput.LateTap);
-                    player.Host.Step(2);
+                    var cameToRest = touchBefore <= openedAt - UIInput.LateTap.TotalSeconds + 1e-6;
+                    Step(2);
                     player.Host.Input.Release(point);
-                    player.Host.Step();
+                    Step(touches: true);
                     frame += 4;
                     if (UIInput.ClickedWithin(TimeSpan.FromSeconds(0.05))?.GetInParent<UIModal>() is { } clicked)
                     {
-                        Assert.True(seen.Contains(clicked), $"A tap reached {clicked.Owner.Name} before it had stood whole its first moments.");
-                        reached += clicked is UISuperStreakPopupView ? 1 : 0;
+                        var isPage = clicked is UISuperStreakPopupView;
+                        Assert.True(seen.Contains(clicked) || isPage && cameToRest,
+                            $"A tap reached {clicked.Owner.Name} before it had stood whole its first moments.");
+                        reached += isPage ? 1 : 0;
                         // Not deaf: the first tap that begins once it takes input, after its first moments and its own ride, reaches it.
-                        if (clicked is UISuperStreakPopupView)
-                            Assert.True(takesFrom >= 0 && frame - takesFrom <= 12, $"The popup took its first tap {frame - takesFrom} frames after it took input.");
+                        Assert.True(!isPage || cameToRest || tapsSinceItTakes is >= 0 and <= 1,
+                            $"The popup took its first tap {tapsSinceItTakes} taps after it took input.");
                     }
                     // Pauses of every length from well within the rest that home waits for to past it, in turn.
                     pause = isComing ? 2 : pause >= 2 * firstMoments ? firstMoments / 2 : pause + 3;
                     nextTap = frame + Math.Max(pause, 1);
                 }
-                player.Host.Step();
+                Step();
                 frame++;
-                whole.Note();
-                if (takesFrom < 0 && page is not null && whole.HasStoodFor(page, UIInput.LateTap)
+                if (tapsSinceItTakes < 0 && page is not null && whole.HasStoodFor(page, UIInput.LateTap)
                     && UIInput.Enabled && !InputBlocked)
-                    takesFrom = frame;
+                    tapsSinceItTakes = 0;
             }
+            Assert.True(restAtAsk >= UIInput.LateTap.TotalSeconds - 1e-6,
+                $"Home's queue took the page up {restAtAsk:F2} s after the finger last went down or came up, under taps kept up.");
             spot.Destroy();
         }, ReadyToJoin);
 

@@ -86,4 +86,40 @@ public sealed class OriginTests
         Assert.True(answer.IsCompletedSuccessfully);
         Assert.Equal([("in a step", true), ("call", origin), ("started", origin), ("after", null)], seen.Select(pair => (pair.Key, pair.Value)));
     }
+
+    /// <summary>
+    /// An origin given from inside the step of a routine of another line, or of none, as a queue that a screen's show starts, holds
+    /// for what it starts and for what its call asks, and the step around it keeps its own.
+    /// </summary>
+    [Fact]
+    public void An_origin_given_from_inside_another_routine_s_step_holds_over_that_routine_s()
+    {
+        using var host = new HeadlessHost();
+        object origin = "the queue", other = "another line";
+        Dictionary<string, object?> seen = [];
+
+        IEnumerator<Wait> Note(string name)
+        {
+            seen[name] = Routine.Current?.Origin;
+            yield return Wait.NextFrame;
+            seen[name + " later"] = Routine.Current?.Origin;
+        }
+
+        IEnumerator<Wait> Show(string line)
+        {
+            Routine.StartedBy(origin, () => Routine.Start(Note(line + ": started")));
+            Routine.RunAs(origin, () => seen[line + ": called"] = Routine.CurrentOrigin);
+            seen[line + ": its own"] = Routine.CurrentOrigin;
+            yield break;
+        }
+
+        Routine.Start(Show("none"));
+        Routine.StartedBy(other, () => Routine.Start(Show("other")));
+        host.Advance(0.1f);
+
+        Assert.Equal(
+            [("none: started", origin), ("none: called", origin), ("none: its own", null), ("other: started", origin),
+                ("other: called", origin), ("other: its own", other), ("none: started later", origin), ("other: started later", origin)],
+            seen.Select(pair => (pair.Key, pair.Value)));
+    }
 }
