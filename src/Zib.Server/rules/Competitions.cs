@@ -169,7 +169,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     /// <summary>The band that holds a rank: each ends at its position, or at a share of the group when it has none.</summary>
     public static int BandIndex(RbeRewardRecord record, int rank, int groupSize)
     {
-        var start = record.Rank.FirstOrDefault()?.Position ?? 0;
+        // The first band begins at the first rank, whatever position it ends at.
+        var start = 1;
         foreach (var band in record.Rank)
         {
             var end = (band.Position >= 1 ? band.Position : start + groupSize * band.Percent / 100) + 1;
