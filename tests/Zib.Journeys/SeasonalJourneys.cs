@@ -886,6 +886,9 @@ public sealed class SeasonalJourneys
     {
         AtTheWeek(player);
         WinAndWalk(player);
+        // Four days on, the week's rivals have passed a first win's flowers.
+        player.MoveClock(TimeSpan.FromDays(4));
+        player.Host.Advance(2);
         var rows = OpenLeaderboard(player).Rows;
         var view = Resolve<IGameScreenManager>().GetPopupInPool<WeeklyLeaderboardController>()!.Owner.GetInChildren<UIWeeklyLeaderboardView>()!;
         var list = view.LeaderboardScroller;

@@ -186,7 +186,7 @@ public sealed partial class WeekEndMomentJourneys
         player.AssertHomeAnswers();
         player.AssertMatchesServer();
     }, tables => LevelStand.Shortened(tables).With<RbeRewardBlueprint>("""
-        # A week's few points end it last of its group: here every rank of it pays.
+        # A week's few points end it low in its group: here every rank of it pays.
         reward:
           - { id: race, rank: [{ index: 1, position: 50, reward: { Gold: 20 } }] }
           - { id: carnival_week, rank: [{ index: 1, position: 50, reward: { Gold: 60, Gem: 1 } }] }

@@ -278,6 +278,14 @@ public sealed class CompetitionTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_band_begins_at_the_first_rank_whatever_position_it_ends_at()
+    {
+        var one = new RbeRewardRecord { Id = "all", Rank = { new RbeRewardRank { Index = 1, Position = Group } } };
+        Assert.All(Enumerable.Range(1, Group), rank => Assert.Equal(1, Competitions.BandIndex(one, rank, Group)));
+        Assert.Equal(-1, Competitions.BandIndex(one, Group + 1, Group));
+    }
+
+    [Fact]
     public void The_races_bands_cover_every_rank_of_a_group()
     {
         Assert.All(Enumerable.Range(1, Group), rank => Assert.NotEmpty(Band(rank)));

@@ -125,6 +125,30 @@ public sealed class SeasonTests() : ServerFixture(Content)
     }
 
     [Fact]
+    public void A_weeks_rivals_earn_its_points_at_a_players_pace_so_the_weeks_goal_ends_in_the_top_half_and_a_first_win_is_not_last()
+    {
+        // The week's last milestone: what a week of its levels earns.
+        var goal = Content.Table<RbeTaskBlueprint>().Task.Where(task => task.Id.StartsWith("carnival_1_", StringComparison.Ordinal))
+            .Max(task => task.Segment.Max(segment => segment.Score));
+        WinTwelve();
+        Seasonal(3);
+        var ranks = new List<int>();
+        for (var day = 1; day <= 6; day++)
+        {
+            Wait(Day);
+            ranks.Add(Standings(Board).RankInfo.Rank);
+        }
+        // A first win stands among the rivals, and some of them have played less by the week's last day.
+        Assert.True(ranks[0] <= 10 && ranks[^1] < 45, $"A first win stood #{string.Join(", #", ranks)} day by day");
+
+        Seasonal(goal - 3, level: "Carnival_2");
+        Wait(Day);
+        var final = Standings(Board);
+        Assert.All(final.Leaderboard, row => Assert.InRange(row.Score, 0, 3 * goal + 1));
+        Assert.InRange(final.RankInfo.Rank, 1, 25);
+    }
+
+    [Fact]
     public void The_next_week_counts_on_its_own_from_its_start()
     {
         WinTwelve();

@@ -169,7 +169,8 @@ sealed class Competitions(Player player, GameContent content, Wallet wallet, lon
     /// <summary>The band that holds a rank: each ends at its position, or at a share of the group when it has none.</summary>
     public static int BandIndex(RbeRewardRecord record, int rank, int groupSize)
     {
-        var start = record.Rank.FirstOrDefault()?.Position ?? 0;
+        // The first band begins at the first rank, whatever position it ends at.
+        var start = 1;
         foreach (var band in record.Rank)
         {
             var end = (band.Position >= 1 ? band.Position : start + groupSize * band.Percent / 100) + 1;
@@ -310,7 +311,8 @@ sealed class CompetitiveState
 /// The invented players of the races: content/server.yaml's names and the game's avatars. Each seat of a group is one rival,
 /// derived from the event, the group and the seat alone, so that it is the same at every call and after every restart.
 /// </summary>
-sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars, int levels)
+/// <param name="weekGoals">Of each weekly leaderboard, the most points that its week's challenge asks for.</param>
+sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars, int levels, IReadOnlyDictionary<string, int> weekGoals)
 {
     /// <summary>The most stars that a level gives.</summary>
     const int StarsPerLevel = 3;
@@ -330,7 +332,21 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars, 
             .Select(pair => pair.Key).ToList();
         // The game's levels as its map counts them: one for each place in the progression, whatever the variants.
         var levels = tables.Table<LevelConfigBlueprint>().Items.Values.Select(level => level.ProgressionValue).Distinct().Count();
-        return new Rivals(names.Count > 0 ? names : ["Rival"], avatars, levels);
+        return new Rivals(names.Count > 0 ? names : ["Rival"], avatars, levels, WeekGoals(tables));
+    }
+
+    // A week's board ranks the points that its week's challenge counts: the challenge's last milestone is what a week of play earns.
+    static Dictionary<string, int> WeekGoals(ContentTables tables)
+    {
+        var tasks = tables.Table<RbeTaskBlueprint>().Task.DistinctBy(task => task.Id).ToDictionary(task => task.Id);
+        var challenges = tables.Table<RbeEventBlueprint>().Event.DistinctBy(record => record.Id).ToDictionary(record => record.Id);
+        return tables.Table<SeasonalEventBlueprint>().Items.Values.SelectMany(season => season.ChallengeItems)
+            .Where(week => week.CompetitiveId.Length > 0 && challenges.ContainsKey(week.ChallengeId))
+            .Select(week => (Board: week.CompetitiveId, Goal: challenges[week.ChallengeId].Task.Select(tasks.GetValueOrDefault)
+                .OfType<RbeTaskRecord>().SelectMany(task => task.Segment).Select(segment => segment.Score).DefaultIfEmpty(0).Max()))
+            .Where(week => week.Goal > 0)
+            .DistinctBy(week => week.Board)
+            .ToDictionary(week => week.Board, week => week.Goal);
     }
 
     /// <summary>A player's chosen avatar when the game has it, else the first.</summary>
@@ -356,14 +372,26 @@ sealed class Rivals(IReadOnlyList<string> names, IReadOnlyList<string> avatars, 
     {
         var seed = Seed($"{cycle.Id}/{board}/{seat}");
         var length = Math.Max(cycle.End - cycle.Start, 1);
-        // A late starter, and a pace between a few stars and about four an hour.
+        // A late starter, and a pace between a few stars and about four an hour, or a week's by its goal.
         var delay = (long)(length * (seed % 30 / 100.0));
-        var total = 3 + (int)(seed >> 8 & 0xFFFF) % Math.Max(3, (int)(length / 2400));
+        var total = weekGoals.TryGetValue(cycle.Record.Id, out var goal)
+            ? WeekTotal(goal, seed)
+            : 3 + (int)(seed >> 8 & 0xFFFF) % Math.Max(3, (int)(length / 2400));
         var running = Math.Clamp(now, cycle.Start, cycle.End) - cycle.Start - delay;
         var score = running <= 0 ? 0 : (int)(total * running / (length - delay));
         var scoredAt = score == 0 ? cycle.Start : cycle.Start + delay + ((long)score * (length - delay) + total - 1) / total;
         var avatar = avatars.Count == 0 ? "" : avatars[(int)(seed >> 40 & 0xFFFF) % avatars.Count];
         return new Standing($"{IdPrefix}{seed:x16}", name, avatar, score, score, 0, score, scoredAt);
+    }
+
+    /// <summary>
+    /// What a rival earns on a week's board, by the week's goal: most play at a player's pace, a few far more and a few hardly at
+    /// all: a week played to its goal ends in the top half of the group, and a win or two in the lower half, not last.
+    /// </summary>
+    static int WeekTotal(int goal, ulong seed)
+    {
+        var share = (seed >> 8 & 0xFFFF) / 65_536.0;
+        return 1 + (int)(3 * goal * share * share);
     }
 
     /// <summary>

@@ -55,15 +55,15 @@ public sealed class ObjectiveSupplyTests : IDisposable
         AssertCheckOfEdited("Level_20", @"needs: \w+, amount: \d+", $"needs: {needs}", mistake);
     }
 
-    // Level 30 opens its second stage with 17 moves given, and asks for four jam jars that only that stage lets in.
+    // Level 40 asks for three jam jars that only its third stage lets in.
     [Theory]
-    [InlineData("Egg: 4", null)]
+    [InlineData("Egg: 3", null)]
     [InlineData("Egg: 2",
-        "its stage 2 lets in 2 Egg at a time of the 4 that it asks for: the rest fall the whole well after the first ones land, "
+        "its stage 3 lets in 2 Egg at a time of the 3 that it asks for: the rest fall the whole well after the first ones land, "
         + "with the moves nearly spent; let them all in at once")]
     public void Cargo_that_only_a_later_stage_lets_in_comes_in_at_once(string cap, string? mistake)
     {
-        AssertCheckOfEdited("Level_30", @"max_fixed_objects: \{ Egg: \d+ \}", $"max_fixed_objects: {{ {cap} }}", mistake);
+        AssertCheckOfEdited("Level_40", @"max_fixed_objects: \{ Egg: \d+ \}", $"max_fixed_objects: {{ {cap} }}", mistake);
     }
 
     /// <summary>

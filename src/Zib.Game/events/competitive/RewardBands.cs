@@ -32,7 +32,8 @@ public static class LeaderboardExtension
 
     static RbeRewardRank? BandOf(RbeRewardRecord? record, int rank, int groupSize)
     {
-        var first = record?.Rank.FirstOrDefault()?.Position ?? 0;
+        // The first band begins at the first rank, whatever position it ends at.
+        var first = 1;
         foreach (var band in record?.Rank ?? [])
         {
             var last = band.Position > 0 ? band.Position : first + band.Percent * groupSize / 100;
