@@ -223,6 +223,43 @@ public sealed class DiggingJourneys
         player.AssertBalancesMatchServer();
     });
 
+    /// <summary>
+    /// A pile tapped while another is dug waits over the dimmed page, and drops back into its row to be dug in the same frame: the
+    /// row holds its place meanwhile, so that no pile slides half a pile aside, whether the taps come quickly or slowly.
+    /// </summary>
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(1.3f)]
+    [InlineData(3f)]
+    public void Piles_stand_where_they_stood_while_piles_tapped_during_a_dig_wait_their_turn(float tapEvery) => Journey.Run(1, player =>
+    {
+        OpenWithTokens(player, 4);
+        player.Host.Advance(1);
+        var tokens = Digging.AvailableToken.CurrentValue;
+        var piles = Enumerable.Range(0, 4).Select(index => (RectObject)player.WaitFor($"UIHoleRowView_0/UIHoleView_{index}")).ToList();
+        var centres = piles.Select(pile => pile.ScreenCenter).ToList();
+        var drift = 0f;
+        void Measure() =>
+            drift = Math.Max(drift, piles.Select((pile, index) => Vector2.Distance(pile.ScreenCenter, centres[index])).Max());
+
+        foreach (var centre in centres)
+        {
+            player.Host.Click(centre);
+            for (var left = tapEvery; left > 0; left -= 0.1f)
+            {
+                player.Host.Advance(0.1f);
+                Measure();
+            }
+        }
+        for (var left = 20f; left > 0; left -= 0.1f)
+        {
+            player.Host.Advance(0.1f);
+            Measure();
+        }
+        Assert.Equal((4, tokens - 4), (Digging.Holes.Count(hole => hole.Dug.Value), Digging.AvailableToken.CurrentValue));
+        Assert.True(drift < 2, $"A pile of the row moved {drift:0} pixels from its place while the others were dug.");
+    });
+
     [Fact]
     public void A_key_opens_the_chest_once_its_refused_claim_is_sent_again_and_the_holes_left_are_dug_free_with_the_page_restored() =>
         Journey.Run(1, player =>
