@@ -406,6 +406,27 @@ public sealed class DiggingJourneys
         player.AssertBalancesMatchServer();
     }, LastStandInHoldsAKey);
 
+    /// <summary>The character's hint reads at the size that words must have, in each language, beside the chest.</summary>
+    [Theory]
+    [InlineData("EN")]
+    [InlineData("FR")]
+    public void The_character_s_hint_is_as_large_as_words_must_be_in_each_language(string language) => Journey.Run(1, player =>
+    {
+        if (language != ContentTables.DefaultLanguage)
+        {
+            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, language);
+            player.Restart();
+        }
+        OpenWithTokens(player, 1);
+        player.Host.Advance(1.5f);
+        var bubble = (RectObject)player.WaitFor("CharacterBubble");
+        var words = bubble.GetInChildren<Label>()!;
+        Assert.Equal(Localize.GetText("!!TIP_EVENT_RED_BUBBLE"), words.PlainText);
+        Assert.True(words.ShownSize >= TextStyles.SmallestToRead - 0.5f, $"The hint is shrunk to {words.ShownSize} in {language}.");
+        // Left of the middle, where the chest and its keys stand.
+        Assert.True(bubble.ScreenBounds.Right < ((RectObject)player.WaitFor("Stage/Box")).ScreenBounds.Center.X, "The hint reaches over the chest.");
+    });
+
     [Fact]
     public void Two_keys_found_one_by_one_open_the_chest_and_the_holes_left_are_dug_all_at_once() => Journey.Run(1, player =>
     {

@@ -51,6 +51,9 @@ public sealed class LockedFeatureJourneys
         Assert.Equal("", Tip);
         Assert.Null(Modal);
 
+        // Not yet joined, the streak has no bar to fill beside its "Join!".
+        Assert.True(player.Sees("RightWidgets/SuperStreakWidget/Container/Lock"));
+        Assert.False(player.Sees("RightWidgets/SuperStreakWidget/Container/Bar"), "The locked streak shows an empty bar.");
         Tap(player, "RightWidgets/SuperStreakWidget");
         Assert.Contains("Win a level to join", Tip, StringComparison.Ordinal);
         player.Back();

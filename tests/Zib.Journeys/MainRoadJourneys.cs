@@ -178,6 +178,8 @@ public sealed class MainRoadJourneys
         player.WaitForHome();
 
         player.OpenFullShop();
+        // Its "+5" reads as a sum: the counter names what it counts before any tap.
+        Assert.Equal(Localize.GetText("!!CURRENCY_PLUS5MOVES_NAME"), player.Read("Balances/Plus5Moves/Caption"));
         player.Press("Balances/Plus5Moves");
         Assert.Equal(Localize.GetText("!!CURRENCY_PLUS5MOVES_NAME"), ShownTip(player, "the extra moves' tip"));
     }, LevelStand.WithEarlyPowerCandies);

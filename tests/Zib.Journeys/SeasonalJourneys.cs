@@ -670,6 +670,64 @@ public sealed class SeasonalJourneys
         }
     });
 
+    /// <summary>
+    /// A recap of more prizes than its rows in sight: wherever a drag or the wheel leaves it, it rests with no amount cut at its edges,
+    /// and says that more lie below only while some do.
+    /// </summary>
+    [Fact]
+    public void A_recap_of_many_prizes_rests_on_whole_rows_and_says_more_below_only_while_some_are() => Journey.Run(1, player =>
+    {
+        player.WaitForHome();
+        player.Host.Advance(1);
+        string[] names = ["Gold", "Booster_Hammer", "InfinityEnergyItem_15_minutes", "Booster_Bomb", "Gold", "Booster_Shuffle", "Gold",
+            "Booster_Hammer", "Medium_Red", "Booster_Hammer", "Booster_Shuffle"];
+        Resolve<IGameScreenManager>().Show<StarPassRecapController>(new UISummaryRewardData(
+            [.. names.Select((name, i) => Korvane.Platform.Commodity.ResourceItemUtilities.LoadResourceItem(name, 50 * i + 1))]));
+        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        player.Host.Advance(2.5f);
+        var scroll = player.WaitFor("UIStarPassRecapView/Content/Rewards").GetInChildren<ScrollView>()!;
+        var hint = player.WaitFor("UIStarPassRecapView/Content/Rewards/MoreBelow").Require<MoreBelowHint>();
+        AssertAtRest("shown");
+        Assert.True(hint.ShowsMore, "A recap with rows out of sight does not say that more lie below.");
+
+        // Dragged by a row and a half, or by two and a bit, and let go still: no fling carries it on.
+        var unitsPerScreen = scroll.Viewport.Height / scroll.Viewport.ScreenBounds.Height;
+        foreach (var rows in new[] { 1.5f, 0.6f, 2.2f })
+        {
+            var from = scroll.Viewport.ScreenBounds.Center;
+            var to = from + new Vector2(0, UISummaryView.HEIGHT_OF_ROW * 1.45f * rows / unitsPerScreen);
+            player.Host.Input.Press(from);
+            player.Host.Advance(0.05f);
+            for (var step = 1; step <= 10; step++)
+            {
+                player.Host.Input.Move(Vector2.Lerp(from, to, step / 10f));
+                player.Host.Advance(0.05f);
+            }
+            player.Host.Advance(0.3f);
+            player.Host.Input.Release(to);
+            player.Host.Advance(2);
+            AssertAtRest($"dragged by {rows} rows");
+        }
+        for (var turn = 0; turn < 30 && scroll.Offset.Y < scroll.Range.Y - 0.5f; turn++)
+        {
+            player.Host.Input.Move(scroll.Viewport.ScreenBounds.Center);
+            player.Host.Input.Scroll(-1);
+            player.Host.Advance(0.2f);
+        }
+        player.Host.Advance(2);
+        AssertAtRest("wheeled to its end");
+        Assert.False(hint.ShowsMore, $"At its end, scrolled {scroll.Offset.Y} of {scroll.Range.Y}, the recap still shows more below.");
+
+        void AssertAtRest(string when)
+        {
+            var (top, foot) = (scroll.Offset.Y, scroll.Offset.Y + scroll.Viewport.Height);
+            var lines = scroll.LineDepths();
+            Assert.All(lines, line => Assert.False(line.Top + 1 < top && top < line.Bottom - 1 || line.Top + 1 < foot && foot < line.Bottom - 1,
+                $"{when}, at {top:0} of {scroll.Range.Y:0}, the edge cuts the amount from {line.Top:0} to {line.Bottom:0}."));
+            Assert.Equal(lines.Exists(line => line.Bottom > foot + 1), hint.ShowsMore);
+        }
+    });
+
     static string TitleOf(string kind) => Localize.GetText(kind switch
     {
         "Super_Streak" => "!!SUPERSTREAK_TITLE",

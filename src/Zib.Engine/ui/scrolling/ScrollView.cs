@@ -153,7 +153,9 @@ public class ScrollView : Widget, IDraggable, IWheelable
         var (lines, view, range) = (LineDepths(), Viewport.Height, Range.Y);
         if (lines.Count == 0)
             return offset;
-        var near = lines.SelectMany(line => new[] { line.Top, line.Bottom - view }).Append(0).Append(range)
+        // The top edge just above or just below a line, or the foot just below or just above one: in a list whose lines stand in
+        // groups, as cells with a word above and below them, the gap between two groups may be the only place clear of both.
+        var near = lines.SelectMany(line => new[] { line.Top, line.Bottom, line.Bottom - view, line.Top - view }).Append(0).Append(range)
             .Select(candidate => Math.Clamp(candidate, 0, range)).Where(candidate => CutsNone(lines, candidate + view)).ToList();
         var whole = near.Where(candidate => CutsNone(lines, candidate)).ToList();
         var from = whole.Count > 0 ? whole : near;

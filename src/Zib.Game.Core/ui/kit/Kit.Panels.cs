@@ -51,13 +51,19 @@ public static partial class Kit
             Box("HandleArea", handle).Stretch(new Insets(30, 0, 30, 0))).Sized(0, 84);
     }
 
-    /// <summary>A balance: "Icon" and "Amount" on a pill. With <paramref name="onAdd"/> it has a plus, and is a button.</summary>
-    public static RectObject Counter(string name, string? icon, string amount = "0", Action? onAdd = null)
+    /// <summary>
+    /// A balance: "Icon" and "Amount" on a pill. With <paramref name="onAdd"/> it has a plus, and is a button. A <paramref name="caption"/>
+    /// under the amount names what it counts, for a balance whose icon alone does not say it.
+    /// </summary>
+    public static RectObject Counter(string name, string? icon, string amount = "0", Action? onAdd = null, string? caption = null)
     {
+        var right = onAdd is null ? 26 : 76;
         SceneItem?[] parts =
         [
             new PillImage("Kit[pill]"),
-            Text("Amount", amount, TextStyles.Body.Sized(46).OneLine()).Stretch(new Insets(78, 4, onAdd is null ? 26 : 76, 16)),
+            Text("Amount", amount, TextStyles.Body.Sized(caption is null ? 46 : 40).OneLine())
+                .Stretch(caption is null ? new Insets(78, 4, right, 16) : new Insets(78, 2, right, 38)),
+            caption is null ? null : Text("Caption", caption, TextStyles.Body.Sized(26).OneLine()).Stretch(new Insets(78, 46, right, 10)),
             Icon(icon, 104).Pinned(Anchor.Left, 24, 4),
             onAdd is null ? null : Box("Add", RoundFace(Icons.Plus, Tone.Go)).Sized(84).Pinned(Anchor.Right, -34, 2),
         ];

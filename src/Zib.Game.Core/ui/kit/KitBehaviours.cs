@@ -55,9 +55,17 @@ public sealed class MoreBelowHint(ScrollView scroll) : Behaviour
 
     protected override void OnUpdate()
     {
-        var more = scroll.IsAlive() && scroll.Owner.IsActiveInHierarchy && scroll.Range.Y > Slack && scroll.Offset.Y < scroll.Range.Y - Slack;
+        var more = scroll.IsAlive() && scroll.Owner.IsActiveInHierarchy && scroll.Range.Y > Slack && scroll.Offset.Y < scroll.Range.Y - Slack
+            && (!scroll.RestsOnLines || LinesBelow(scroll));
         if (Owner.Children.FirstOrDefault() is { } chevron && chevron.IsActive != more)
             chevron.SetActive(more);
+    }
+
+    // A list read by its lines may rest short of its end with nothing left to read: only a line beyond its foot is more below.
+    static bool LinesBelow(ScrollView scroll)
+    {
+        var foot = scroll.Offset.Y + scroll.Viewport.Height;
+        return scroll.LineDepths() is not { Count: > 0 } lines || lines.Exists(line => line.Bottom > foot + 1);
     }
 }
 

@@ -20,13 +20,13 @@ public partial class UISummaryView
 
     /// <summary>
     /// For a template: the place of the rewards. It is as tall as its rows, and scrolls when there are more than it shows, with a
-    /// chevron at its foot while some lie below.
+    /// chevron at its foot while some lie below; wherever a drag leaves it, it comes to rest with no amount cut at its edges.
     /// </summary>
     protected RectObject BuildRewardArea()
     {
         rewardFlyTarget = Column(90).Named("Slots").Padded(new Insets(Top: 50)).Sized(AreaWidth, 0).Anchored(Anchor.Top);
         rewardViewContainer = Box("Cells", rewardFlyTarget).Sized(AreaWidth, HEIGHT_OF_ROW);
-        var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer, rewardScroll = new ScrollView()).Stretch();
+        var scroll = Scroll("Scroll", Axis.Vertical, rewardViewContainer, rewardScroll = new ScrollView { RestsOnLines = true }).Stretch();
         mask2D = scroll.SelfAndDescendants().Select(part => part.Get<RectMask>()).OfType<RectMask>().First();
         rewardSpawnTrans = Box("Spawn", Kit.Burst("Appear", reach: 420));
         // Rows beyond those in sight are cut by the mask's edge, which alone does not tell that more lie below.

@@ -76,11 +76,22 @@ public partial class UISummaryView : ComponentView
 
     public void SetSizeContainer(int numberOfRow)
     {
-        rewardViewContainer.Height = HeightOf(numberOfRow);
-        rewardArea.Height = HeightOf(Math.Min(numberOfRow, RowsInSight));
-
-        float HeightOf(int rows) => (RewardVerticalLayoutGroup.Spacing + HEIGHT_OF_ROW) * rows + RewardVerticalLayoutGroup.Padding.Top;
+        var pitch = RewardVerticalLayoutGroup.Spacing + HEIGHT_OF_ROW;
+        var top = RewardVerticalLayoutGroup.Padding.Top;
+        if (numberOfRow <= RowsInSight)
+        {
+            rewardViewContainer.Height = rewardArea.Height = pitch * numberOfRow + top;
+            return;
+        }
+        // Rows that scroll: the view is whole rows tall, and so is what it can scroll by, so that its top and its foot can both
+        // stand in the narrow gap between one row's amounts and the next row's words above its picture, at its start, at its end
+        // and wherever it rests between.
+        rewardArea.Height = pitch * RowsInSight + top - RowGap;
+        rewardViewContainer.Height = pitch * numberOfRow + top - RowGap / 2;
     }
+
+    /// <summary>How far above a row's top the view's foot stands: below the amounts of the row before, above the words over its cells.</summary>
+    const float RowGap = 30;
 
     /// <summary>Takes away the cells and the slots of an earlier showing.</summary>
     public void Clear()

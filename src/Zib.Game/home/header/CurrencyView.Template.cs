@@ -6,11 +6,14 @@ public partial class CurrencyView
         .Triggered(Bounce("Increase", 1.25f).At<CurrencyView>(0, view => view.PlayIncreaseSound()), then: "Idle")
         .Triggered(Bounce("Decrease", 0.8f).At<CurrencyView>(0, view => view.PlayDecreaseSound()), then: "Idle");
 
-    /// <summary>A pill that follows the player's balance. With <paramref name="onAdd"/> it has a plus, and is a button.</summary>
-    public static RectObject Counter(string currencyId, Action? onAdd = null)
+    /// <summary>
+    /// A pill that follows the player's balance. With <paramref name="onAdd"/> it has a plus, and is a button; a
+    /// <paramref name="caption"/> names what it counts.
+    /// </summary>
+    public static RectObject Counter(string currencyId, Action? onAdd = null, string? caption = null)
     {
         var view = new CurrencyView { currency = currencyId };
-        return Kit.Counter(currencyId, icon: null, "", onAdd).Part("Icon", out view.imageIcon).Part("Amount", out view.textAmount)
+        return Kit.Counter(currencyId, icon: null, "", onAdd, caption).Part("Icon", out view.imageIcon).Part("Amount", out view.textAmount)
             .With(view, view.animator = new Animator(Graph));
     }
 

@@ -17,8 +17,8 @@ public sealed partial class ShopView
                 EnergyView.Counter().Part("EnergyIcon", out view.energyCurrencyIcon).Pinned(Anchor.Top, -340, -70),
                 CurrencyView.Counter(GameConstants.GOLD_NAME).Part("Icon", out view.goldCurrencyIcon).Sized(330, 88)
                     .Pinned(Anchor.Top, 46, -70),
-                // A counter of its own kind, which says what it counts when tapped.
-                CurrencyView.Counter(GameConstants.PLUS_5_MOVE_ITEM).SaysWhatItIs("TIP_ITEM_PLUS5MOVES")
+                // A counter of its own kind: its "+5" alone reads as a sum, so it names what it counts, and says more when tapped.
+                CurrencyView.Counter(GameConstants.PLUS_5_MOVE_ITEM, caption: "!!CURRENCY_PLUS5MOVES_NAME").SaysWhatItIs("TIP_ITEM_PLUS5MOVES")
                     .Part("Icon", out view.plusFiveMoveIcon).Pinned(Anchor.Top, 396, -70))
             .Docked(Anchor.Top, BandHeight))
         .Stretch();

@@ -86,7 +86,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
             return;
         var unlockedNow = !streak.IsFirstTimeUnlockEvent();
         streak.SaveFirstTimeUnlockEvent(1);
-        lockObject.SetActive(false);
+        ShowLock(false);
         UpdateTimeLabel();
         // Set up behind the lock, the bar and the marks stood as the lock left them: once it is off they show what a later visit
         // shows, the bar growing to the streak before the page that this unlock may open shows the same streak. The player's
@@ -156,7 +156,7 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
         isEndEvent = streak.EventEnded.Value;
         isLock = !streak.IsJoined();
         var unlockShown = streak.IsFirstTimeUnlockEvent();
-        lockObject.SetActive(isLock || !unlockShown);
+        ShowLock(isLock || !unlockShown);
         streak.CacheProgressValueBeforeOpenPopup = streak.FirstTimeLoadAtHome ? streak.GetCurrentProgress() : streak.CacheProgressValueBeforePlay;
         if (streak.FirstTimeLoadAtHome && streak.GetBestScore() < streak.GetCurrentProgress())
             streak.SaveBestScore(streak.GetCurrentProgress());
@@ -193,6 +193,13 @@ public sealed partial class UISuperStreakEventWidget : UIEventWidgetBase, IHomeW
         }
         else
             animator.SetTrigger("Lock");
+    }
+
+    // A streak not yet joined, or not yet unlocked, has no bar to fill: an empty one over "!!JOIN" would read as a streak of none.
+    void ShowLock(bool locked)
+    {
+        lockObject.SetActive(locked);
+        slider.Owner.SetActive(!locked);
     }
 
     void UpdateSlider(int current, int max, bool isMovePosY)

@@ -68,9 +68,10 @@ public sealed partial class EventPopupController
                             Box("RewardsMarker").Sized(10).Pinned(Anchor.Top, 0, -100).Out(out view.rewardsMarker),
                             Box("ClaimMarker").Sized(10).Pinned(Anchor.Bottom, 0, 16).Out(out view.claimMarker),
                             Kit.Pressable("Character", null).Out(out view.characterButton).Sized(240, 300).Pinned(Anchor.TopLeft, 170, -300),
-                            Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(34)).Sized(270, 140).Out(out view.characterBubbleLbl))
+                            // As large as words must be to read, in the room left of the chest's keys: it grows up from the character's head.
+                            Kit.Bubble(Kit.Text("Label", "", TextStyles.Body.Sized(TextStyles.SmallestToRead)).Sized(320, 230).Out(out view.characterBubbleLbl))
                                 .Named("CharacterBubble").With(view.eventCharacterBubbleAnimator = new Animator(UIEventView.BubbleGraph))
-                                .Pinned(Anchor.TopLeft, 186, -40).Out(out view.eventCharacterBubble).Inactive())
+                                .Pinned(Anchor.TopLeft, 206, 50).Out(out view.eventCharacterBubble).Inactive())
                             .Sized(1000, UIEventView.BoxHeight).Pinned(Anchor.Center, 0, -10),
                         Kit.Pill("Status", "Kit[capsule]",
                             Kit.Text("Label", "!!DIG_FIND_KEYS", TextStyles.Body.Sized(38).OneLine()).Stretch(new Insets(30, 6, 30, 10))
