@@ -97,8 +97,9 @@ public sealed class GeneratesTileInStageSystem(Contexts contexts)
             var wanted = Math.Clamp(max - existing, 0, budget);
             budgets[name] = budget - wanted - existing;
             state.ReplaceTotalFixedObject(budgets);
-            if (state.hasObjectives && state.objectives.value.TryGetValue(name, out var needed) && needed > 0)
-                wanted = Math.Min(wanted, needed - existing);
+            // A goal already met asks for none: jars the layout placed may have landed before the stage's fill.
+            if (state.hasObjectives && state.objectives.value.TryGetValue(name, out var needed))
+                wanted = Math.Min(wanted, Math.Max(needed, 0) - existing);
             if (wanted > 0)
                 GenerateMapServices.GenerateNormalTiles(name, wanted);
         }

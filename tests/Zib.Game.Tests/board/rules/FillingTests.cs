@@ -58,6 +58,30 @@ public sealed class FillingTests : BoardTest
         }
     }
 
+    /// <summary>
+    /// Jars that the layout leaves free land before the stage's fill and are counted; the fill then brings in only those the
+    /// goal still asks for, and none once it is met.
+    /// </summary>
+    [Theory]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(5)]
+    public void The_fill_brings_no_jar_past_what_the_goal_still_asks_for(int asked)
+    {
+        HashSet<int> jars = [];
+        Host.AfterFrame = () => jars.UnionWith(Named("Egg").Select(jar => jar.CreationIndex));
+        Play(
+            "pieces: [{ piece: Egg, at: [[-1, -2], [1, -2]] }]\ngrounds: [{ at: [0, -2.9], size: [5, 0.1] }]",
+            $$"""
+            objectives: { Red: 99, Egg: {{asked}} }, stages: { 1: { spawnTileNumber: 1, random_tiles: { Red: 1 },
+            max_fixed_objects: { Egg: 4 }, total_fixed_objects: { Egg: 50 } } }
+            """.ReplaceLineEndings(" "));
+        Host.Advance(seconds: 3);
+        Settle();
+
+        Assert.Equal((asked, 0, 0), (jars.Count, State.objectives.value["Egg"], Named("Egg").Count));
+    }
+
     [Theory]
     [InlineData(7, 0, 16, 2)]
     [InlineData(7, 1, 3, 3)]
