@@ -108,18 +108,18 @@ public sealed class LessonJourneys
     }, LevelStand.Shortened, playsTutorials: true);
 
     /// <summary>
-    /// Banded crates, met at the thirtieth level after a jump of the testers' menu that passed over the crates' level, or at the
+    /// Banded crates, met at the fortieth level after a jump of the testers' menu that passed over the crates' level, or at the
     /// seventeenth by a player taught the crates at the eighth. Whatever has a "Rock" in its name is a crate to the lessons, so the
     /// crates' lesson speaks over the first board with either kind, and no other; a tap on a banded crate tells what it is.
     /// </summary>
     [Theory]
-    [InlineData(30, true)]
+    [InlineData(40, true)]
     [InlineData(17, false)]
     public void Banded_crates_have_the_crates_lesson_where_it_is_still_to_come_and_their_own_card(int level, bool jumps) =>
         Journey.RunUnlaunched(1, player =>
         {
             // The lessons of the other pieces that the jump passes over or the board holds are done, to hear the crates' alone.
-            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43, .. OtherPieces] : Player.TutorialsBut();
+            player.TutorialsDone = jumps ? [1, 2, 3, 5, 43, (int)TutorialTaskName.JamJarIntro, .. OtherPieces] : Player.TutorialsBut();
             player.Launch();
             player.WaitForHome();
             if (jumps)
@@ -141,7 +141,8 @@ public sealed class LessonJourneys
             player.Host.Advance(3);
             Assert.Equal($"Level_{level}", LevelNow);
             Assert.Equal(jumps ? ["BlockerBoxIntro"] : [], TasksOn(heard, LevelNow));
-            if (Player.LessonNow != null)
+            // The crates' words, and those of the board's other pieces after them, each go on with a tap.
+            for (var said = 0; Player.LessonNow != null && said < 4; said++)
                 player.GoOn();
 
             player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
