@@ -404,6 +404,13 @@ public sealed class SeasonPathHomeJourneys
         player.WaitFor("SeasonPathView");
         Assert.True(premium.Unlocked.Value);
         player.AssertBalancesMatchServer();
+
+        // The held pass's badge cannot be bought again, and says so to a tap once the page that opened by itself takes presses.
+        var badge = (RectObject)player.WaitFor("SeasonPathView/Content/Body/Top/SeasonPassBadge");
+        player.Host.Advance(3);
+        player.Host.Click(badge.ScreenCenter);
+        player.WaitFor("UITipView");
+        Assert.Contains("Your Star Pass is on", string.Join(" ", player.Texts("UITipView")), StringComparison.Ordinal);
     }, tables => tables.Patch<MiscParamsBlueprint>("raffle_countries: []"));
     [Fact]
     public void The_season_path_opens_by_itself_for_a_new_milestone_and_not_again_at_the_next_launch() => Journey.Run(1, player =>

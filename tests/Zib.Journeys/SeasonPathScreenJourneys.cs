@@ -1,5 +1,6 @@
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
+using Korvane.Platform.Blueprint.Proto;
 using Korvane.Platform.Payment;
 
 namespace Korvane.Zib.Journeys;
@@ -20,6 +21,46 @@ public sealed class SeasonPathScreenJourneys
         Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/FreeFrame").Require<UIFreeRewardFrameView>().LastState.ToString());
         player.AssertBalancesMatchServer();
     });
+
+    /// <summary>
+    /// Unlimited lives claimed from a row while lives are short fill them up as they are granted, yet the header tells neither the
+    /// full lives nor the unlimited ones before they land: the lives of before, then unlimited lives.
+    /// </summary>
+    [Fact]
+    public void Unlimited_lives_claimed_below_full_lives_show_the_lives_of_before_until_they_land() => Journey.Run(1, player =>
+    {
+        var (free, _) = AtTheFirstFreeReward(player);
+        Assert.Equal(UnlimitedLives, free.Data.Id);
+        player.Host.Advance(1);
+        var lives = player.ReadNumber("Header/Energy/Count");
+        Assert.True(lives < 5, $"The player has {lives} lives, which are not short.");
+        var seen = new List<(bool IsUnlimited, string Count, string Time)>();
+        player.Host.AfterFrame = () => seen.Add(player.Sees("Header/Energy/Count")
+            ? (false, player.Read("Header/Energy/Count"), player.Read("Header/Energy/Amount"))
+            : (true, "", player.Read("Header/Energy/Amount")));
+
+        player.Press($"{FirstRow}/FreeFrame/Claim");
+        player.WaitUntil(() => free.Claimed.Value);
+        player.WaitFor("UIHomeScreenRewardsPopup");
+        player.WaitUntilGone("UIHomeScreenRewardsPopup");
+        player.Host.Advance(2);
+        player.Host.AfterFrame = null;
+
+        var counted = seen.TakeWhile(frame => !frame.IsUnlimited).ToList();
+        Assert.All(counted, frame => Assert.True(frame.Count == $"{lives}" && frame.Time != "Full",
+            $"While the unlimited lives flew the header showed {frame.Count} lives, \"{frame.Time}\", with {lives} owned before."));
+        Assert.True(seen[^1].IsUnlimited, "The unlimited lives never showed in the header.");
+        player.AssertBalancesMatchServer();
+    }, tables =>
+    {
+        var tasks = tables.Table<RbeTaskBlueprint>().Clone();
+        var first = tasks.Task.Single(task => task.Id == "star_pass_0_0_free");
+        first.Reward.Clear();
+        first.Reward[UnlimitedLives] = 1;
+        return tables.With(tasks).Patch<InitialUserBlueprint>("currencies: { Energy: 2 }");
+    });
+
+    const string UnlimitedLives = "InfinityEnergyItem_15_minutes";
 
     /// <summary>The second Claim, pressed while the first one's reward flies home and all input is held, is kept and claimed in turn.</summary>
     [Fact]

@@ -21,8 +21,20 @@ public abstract class SceneItem
 
     internal bool IsDestroyed { get; private set; }
 
+    /// <summary>Set once <see cref="Destroy()"/> has been called: the item is on its way out and layout leaves it out already.</summary>
+    internal bool IsDoomed { get; private set; }
+
     /// <summary>Destroys this at the end of the frame. On a behaviour it removes only the behaviour.</summary>
-    public void Destroy() => Runtime.Current.World.Doom(this);
+    public void Destroy()
+    {
+        Runtime.Current.World.Doom(this);
+        if (IsDoomed || IsDestroyed)
+            return;
+        IsDoomed = true;
+        OnDoomed();
+    }
+
+    private protected virtual void OnDoomed() { }
 
     /// <summary>Destroys this after some game time.</summary>
     public void Destroy(float seconds) => Routine.Start(DestroyAfter(seconds));

@@ -119,6 +119,9 @@ public partial class SceneObject(string name) : SceneItem
 
     public override string ToString() => Path;
 
+    // Layout runs before the frame's destroys: an object that goes at the frame's end leaves its row or column now.
+    private protected override void OnDoomed() => Parent?.Notify(Hook.ChildrenChanged);
+
     internal void Move(SceneObject? parent, Scene? scene, bool keepWorldPlacement)
     {
         if (isDying || parent == Parent && scene == Scene)

@@ -32,6 +32,26 @@ public sealed class LayoutTests : UITest
     }
 
     [Fact]
+    public void A_child_destroyed_at_the_frames_end_leaves_its_row_in_that_frame_even_when_another_takes_its_place_at_once()
+    {
+        var boxes = Enumerable.Range(0, 4).Select(i => Box($"Box{i}").Sized(100, 100)).ToArray();
+        var row = Row(0, boxes).Anchored(Anchor.BottomLeft);
+        var aside = Box("Aside").Sized(100, 100);
+        Show(row, aside);
+
+        // A placeholder goes as the box it kept room for comes back, and a new one comes as the box leaves again, all in one frame.
+        boxes[1].Destroy();
+        var keeper = Box("Keeper").Sized(100, 100).Spawn(row);
+        keeper.SiblingIndex = 1;
+        Host.Step();
+
+        Assert.Equal(400, row.Width);
+        AssertCovers(new Rect(100, 0, 100, 100), keeper);
+        AssertCovers(new Rect(300, 0, 100, 100), boxes[3]);
+        Assert.False(boxes[1].IsAlive());
+    }
+
+    [Fact]
     public void Flexible_children_share_what_is_left()
     {
         var (one, two) = (Box("One").Flexible(), Box("Two").Flexible(2));

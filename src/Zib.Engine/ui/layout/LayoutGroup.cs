@@ -40,7 +40,7 @@ public abstract class LayoutGroup : LayoutWidget, ILayoutContent
         {
             // Inactive children get a slot too: it is what reports their coming back.
             if (child is RectObject box && Layout.Enabled<LayoutItem>(box) is not { IsIgnored: true }
-                && box.GetOrAdd<LayoutSlot>() is var slot && box.IsActive)
+                && box.GetOrAdd<LayoutSlot>() is var slot && box.IsActive && !box.IsDoomed)
                 slots.Add(slot);
         }
         return slots;

@@ -141,8 +141,13 @@ public sealed partial class UIHeaderHandler : Behaviour
             isUnlimitedShown = isUnlimited;
             Counters.ShowInfinite(isUnlimited, energyIcon, energyAmountLb);
         }
-        livesShown?.Show(Counters.LivesShown(lives));
+        if (!IsLivesCountHeld)
+            livesShown?.Show(Counters.LivesShown(lives));
     }
+
+    // Unlimited lives fill the lives as soon as they are granted: while they are still on their way, the count of before stands.
+    bool IsLivesCountHeld =>
+        isUnlimitedShown == false && CounterHold.TimeInFlight(GameConstants.INFINITY_ENERGY_NAME) > TimeSpan.Zero;
 
     void OnGoldChange(int amount)
     {
@@ -163,9 +168,10 @@ public sealed partial class UIHeaderHandler : Behaviour
 
     void EveryOneSecondMainThread()
     {
-        timeLb.Text = Counters.EnergyCountdown();
         // Unlimited lives end on the clock, and so does the time left of them that a prize on its way has yet to add.
         ShowLives();
+        if (!IsLivesCountHeld)
+            timeLb.Text = Counters.EnergyCountdown();
         // The profile opens with a lesson, which says nothing to the header.
         OnUpdateStatusNewAvatar();
     }

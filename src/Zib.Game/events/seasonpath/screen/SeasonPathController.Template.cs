@@ -62,6 +62,7 @@ public sealed partial class SeasonPathController
     static RectObject Badge(SeasonPassBadge badge) =>
         Kit.Button("SeasonPassBadge", "", tone: Tone.Gold, icon: Icons.Crown).Sized(440, 130).With(badge,
                 badge._animator = new Animator(BadgeGraph))
+            .SaysWhyWhenOff(() => badge.WhyOff?.Invoke())
             .Out(out badge._btnSeasonPass).Part("Label", out badge._txtSeasonPass).Part("Icon", out badge._imgSeasonPass);
 
     static RectObject Lanes(SeasonPathView view)

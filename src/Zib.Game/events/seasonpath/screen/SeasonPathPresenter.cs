@@ -27,6 +27,8 @@ public sealed class SeasonPathPresenter : ISeasonPathPresenter, IPresenter, IDis
         var badge = view.SeasonPassBadge;
         model.SeasonPassBadgeText.Subscribe(badge.SetSeasonPassText).AddTo(composite);
         model.IsInteractable.Subscribe(badge.SetButtonInteractable).AddTo(composite);
+        badge.WhyOff = () => Localize.GetText(!model.IsLock.CurrentValue ? "!!STAR_PASS_HELD"
+            : seasonPath.IsFTUEStarPass ? "!!STAR_PASS_GIFT_OPEN" : "!!SEASON_PASS_ENDED");
         model.IsLock.Subscribe(locked =>
         {
             badge.SetOwnedLook(!locked);

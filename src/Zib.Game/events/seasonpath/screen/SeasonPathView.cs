@@ -168,6 +168,9 @@ public sealed partial class SeasonPassBadge : ComponentView, ILessonTarget
     /// </summary>
     public bool IsDone => !_btnSeasonPass.Interactable;
 
+    /// <summary>What a tap on the badge says while it cannot be pressed: why, in a tip.</summary>
+    public Func<string?>? WhyOff { get; set; }
+
     public void SetBtnSeasonPassEnable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;
 
     public void SetButtonInteractable(bool isEnabled) => _btnSeasonPass.Interactable = isEnabled;

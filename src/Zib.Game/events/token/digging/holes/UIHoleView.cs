@@ -39,9 +39,6 @@ public sealed partial class UIHoleView : ComponentView
             var index = place.SiblingIndex;
             Owner.SetParent(parent);
             Owner.SiblingIndex = index;
-            // Off at once: a stand goes only at the frame's end, and a hole lifted again within the frame, as a pile tapped during a
-            // dig is when its turn comes, would else find its row one place longer and stand half a pile aside until the next change.
-            place.SetActive(false);
             place.Destroy();
             stand = null;
             return;
