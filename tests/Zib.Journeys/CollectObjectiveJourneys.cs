@@ -269,7 +269,64 @@ public sealed class CollectObjectiveJourneys
         Assert.All(pictures, picture => Assert.True(picture.Sprite is not null, $"{picture.Owner.Path} is blank in home's first frame."));
     }, Hunt);
 
-    internal static ContentTables Hunt(ContentTables tables)
+    /// <summary>
+    /// A second win after the first was counted up, with a count left in the save by an older game beside it, which says no event
+    /// it was won for: the widget first shows what the player had, and its count only climbs from there, frame by frame, through the
+    /// milestone that the win passes, to what the player has.
+    /// </summary>
+    [Fact]
+    public void A_second_win_counts_up_from_what_the_player_had_past_its_milestone_whatever_an_older_save_kept() => Journey.Run(1, player =>
+    {
+        var manager = player.Data.EventData.multipleCollectionEventManager;
+        var @event = manager.AvailableEvents.Single();
+        @event.IsIntroShowed.Value = true;
+        var widget = $"CollectObjectives/Widget_{@event.Id}";
+        var label = $"{widget}/Container/Progress/Bar/Label";
+        LevelStand.WinAndGoHome(player);
+        player.WaitForHome();
+        var had = @event.CurrentCount;
+        Assert.InRange(had, 1, SecondTarget - 1);
+        player.WaitUntil(() => player.Sees(widget) && player.Read(label) == $"{had - 3}/{SecondTarget - 3}", "the first win to be counted up");
+        player.WaitUntil(() => !Resolve<GainEventCollectObjectiveVFX>().IsRunning, "the first flight to end");
+
+        LevelStand.Enter(player);
+        var store = Resolve<ISaveData>();
+        store.Save(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES, dict: new Dictionary<string, int> { [@event.Objective!] = 34 });
+        store.Save(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT, new Dictionary<string, string>());
+        LevelStand.PlayToWin(player, () => new Bot(player.Host));
+        player.WaitFor("TapToContinue");
+        player.Press("Results/Home");
+        List<string> seen = [];
+        for (var frame = 0; frame < 60 * 30 && (seen.Count == 0 || Resolve<GainEventCollectObjectiveVFX>().IsRunning || seen[^1] != Final()); frame++)
+        {
+            player.Host.Step();
+            if (Korvane.Zib.Services.PlaceholderAd.IsShowing)
+                player.Press("Ad/Collect");
+            if (player.IsAtHome && player.Sees(widget) && (seen.Count == 0 || seen[^1] != player.Read(label)))
+                seen.Add(player.Read(label));
+        }
+        var has = @event.CurrentCount;
+        Assert.True(has > SecondTarget, $"The second win reached only {has}.");
+        Assert.Equal($"{had - 3}/{SecondTarget - 3}", seen[0]);
+        Assert.Equal(Final(), seen[^1]);
+        // Within a milestone's range the count only climbs; it leaves the range only full, for the next one.
+        var steps = seen.Select(text => text.Split('/').Select(int.Parse).ToArray()).ToList();
+        for (var index = 1; index < steps.Count; index++)
+        {
+            var (before, after) = (steps[index - 1], steps[index]);
+            Assert.True(after[1] == before[1] ? after[0] >= before[0] : before[0] == before[1] && after[1] == 1000 - SecondTarget,
+                $"The count went from {seen[index - 1]} to {seen[index]}: {string.Join(", ", seen)}");
+        }
+        Assert.Contains($"{SecondTarget - 3}/{SecondTarget - 3}", seen);
+
+        string Final() => $"{@event.CurrentCount - SecondTarget}/{1000 - SecondTarget}";
+    }, tables => Hunt(tables, SecondTarget));
+
+    const int SecondTarget = 20;
+
+    internal static ContentTables Hunt(ContentTables tables) => Hunt(tables, 6);
+
+    static ContentTables Hunt(ContentTables tables, int secondTarget)
     {
         var (events, tasks) = (tables.Table<RbeEventBlueprint>().Clone(), tables.Table<RbeTaskBlueprint>().Clone());
         events.Event.Remove(events.Event.Single(record => record.Id == "Super_Streak"));
@@ -277,7 +334,7 @@ public sealed class CollectObjectiveJourneys
         hunt.EntryRule.Clear();
         hunt.Task.Clear();
         hunt.Task.AddRange(["sweet_hunt_1", "sweet_hunt_2", "sweet_hunt_3"]);
-        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", 6), ("sweet_hunt_3", 1000) })
+        foreach (var (id, score) in new[] { ("sweet_hunt_1", 3), ("sweet_hunt_2", secondTarget), ("sweet_hunt_3", 1000) })
             tasks.Task.Single(task => task.Id == id).Segment[0].Score = score;
         // A grand prize of two rewards, as the hunt's own last milestone pays.
         tasks.Task.Single(task => task.Id == "sweet_hunt_3").Reward.Add("Booster_Bomb", 2);

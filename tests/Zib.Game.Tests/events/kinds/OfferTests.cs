@@ -101,7 +101,7 @@ public sealed class OfferTests : EventKindTest
     }
 
     [Fact]
-    public void What_was_won_for_a_collection_s_cycle_is_not_shown_for_the_next_and_a_count_stored_bare_still_reads()
+    public void What_was_won_for_a_collection_s_cycle_is_not_shown_for_the_next_and_a_count_stored_bare_reads_while_the_count_holds_it()
     {
         LaunchCollection();
         var manager = Registry.multipleCollectionEventManager;
@@ -111,12 +111,19 @@ public sealed class OfferTests : EventKindTest
         manager.AppendCacheGainedToken("Berry", 2);
         Assert.Equal(2, manager.CacheGainedToken["Berry"]);
 
-        // As a save stored before each count knew its event.
+        // As a save stored before each count knew its event: more than the cycle has collected was won for an earlier one, and a
+        // new win is not added to what may have been.
+        Count(manager.AvailableEvents.Single(), 4);
+        foreach (var (bare, reads) in new[] { (4, 4), (5, 0) })
+        {
+            Resolve<ISaveData>().DeleteKey(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT);
+            manager.CacheGainedToken = new() { ["Berry"] = bare };
+            Assert.Equal(reads, manager.CacheGainedToken.GetValueOrDefault("Berry"));
+        }
         Resolve<ISaveData>().DeleteKey(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT);
         manager.CacheGainedToken = new() { ["Berry"] = 4 };
-        Assert.Equal(4, manager.CacheGainedToken["Berry"]);
         manager.AppendCacheGainedToken("Berry", 1);
-        Assert.Equal(5, manager.CacheGainedToken["Berry"]);
+        Assert.Equal(1, manager.CacheGainedToken["Berry"]);
     }
 
     protected override ContentTables MoreTables(ContentTables content) => content.With(ladders).With(promotions).With(collections);

@@ -33,7 +33,7 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
         get
         {
             var (gained, owners) = (Stored, Owners);
-            foreach (var objective in gained.Keys.Where(objective => IsForAnEarlierEvent(objective, owners)).ToList())
+            foreach (var objective in gained.Keys.Where(objective => IsForAnEarlierEvent(objective, gained[objective], owners)).ToList())
                 gained.Remove(objective);
             return gained;
         }
@@ -43,7 +43,8 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
     static Dictionary<string, int> Stored => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES);
 
     // Beside the counts, and in a key of their own so that the counts keep their form: the event that each objective's count was
-    // won for. A count that has none was stored before they were kept, and counts for the event that collects its objective now.
+    // won for. A count that has none was stored before they were kept, by a game that may have run in an earlier cycle: it counts
+    // for the event that collects its objective now only while that event's count holds it, and a new win starts afresh from it.
     static Dictionary<string, string> Owners
     {
         get => Resolve<ISaveData>().Get(SaveGameKeys.GAINED_EVENT_COLLECT_OBJECTIVES_EVENT, new Dictionary<string, string>());
@@ -72,15 +73,18 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
     public void AppendCacheGainedToken(string key, int quantity)
     {
         var gained = CacheGainedToken;
-        gained[key] = gained.GetValueOrDefault(key) + quantity;
+        // Added to a count won for no known event, the win would be shown as more than it was, and the widget would count up from
+        // less than the player had.
+        var kept = Owners.ContainsKey(key) ? gained.GetValueOrDefault(key) : 0;
+        gained[key] = kept + quantity;
         CacheGainedToken = gained;
         if (GetAvailableMultipleCollectionEventByObjectiveId(key) is { } owner)
             Owners = new(Owners) { [key] = owner.Id };
     }
 
-    bool IsForAnEarlierEvent(string objective, Dictionary<string, string> owners) =>
-        owners.GetValueOrDefault(objective) is { } owner && GetAvailableMultipleCollectionEventByObjectiveId(objective)?.Id is { } now
-        && owner != now;
+    bool IsForAnEarlierEvent(string objective, int count, Dictionary<string, string> owners) =>
+        GetAvailableMultipleCollectionEventByObjectiveId(objective) is { } now
+        && (owners.GetValueOrDefault(objective) is { } owner ? owner != now.Id : count > now.CurrentCount);
 
     public void Dispose() => availability?.Dispose();
 

@@ -152,8 +152,20 @@ public sealed partial class UIEventCollectObjectiveWidget : UIEventWidgetBase, I
                 return;
             txtProgress.Text = $"{(int)MathF.Floor(value)}/{ceil}";
             sliderProgress.SetWithoutNotify(value / ceil);
-        }).OnComplete(() => done.TrySetResult()).OnKill(() => done.TrySetResult());
-        return done.Task;
+        }).OnComplete(() =>
+        {
+            if (this.IsAlive())
+                UpdateProgress(to, ceil);
+            done.TrySetResult();
+        }).OnKill(() => done.TrySetResult());
+        return Polled();
+
+        // Its end is met on the next frame, so that a step filled stands full on screen before the next one starts from empty.
+        async Task Polled()
+        {
+            await done.Task;
+            await Delay.NextFrame();
+        }
     }
 
     // The tick stays: it also keeps the badge to what is left to claim.
