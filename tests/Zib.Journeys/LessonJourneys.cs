@@ -108,12 +108,13 @@ public sealed class LessonJourneys
     }, LevelStand.Shortened, playsTutorials: true);
 
     /// <summary>
-    /// Banded crates, met at the fortieth level after a jump of the testers' menu that passed over the crates' level, or at the
-    /// seventeenth by a player taught the crates at the eighth. Whatever has a "Rock" in its name is a crate to the lessons, so the
-    /// crates' lesson speaks over the first board with either kind, and no other; a tap on a banded crate tells what it is.
+    /// Banded crates, met at the seventeenth level, whose crates are all banded, after a jump of the testers' menu that passed over
+    /// the crates' level, or by a player taught the crates at the eighth. Whatever has a "Rock" in its name is a crate to the
+    /// lessons, so the crates' lesson speaks over the first board with either kind, and no other; a tap on a banded crate tells
+    /// what it is.
     /// </summary>
     [Theory]
-    [InlineData(40, true)]
+    [InlineData(17, true)]
     [InlineData(17, false)]
     public void Banded_crates_have_the_crates_lesson_where_it_is_still_to_come_and_their_own_card(int level, bool jumps) =>
         Journey.RunUnlaunched(1, player =>

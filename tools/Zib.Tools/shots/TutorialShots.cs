@@ -377,9 +377,9 @@ static class TutorialShots
         }.PlayUntilWon(6);
     }
 
-    /// <summary>Banded crates after the testers' menu passed over the crates' level: the thirtieth opens with the crates' lesson.</summary>
+    /// <summary>Banded crates after the testers' menu passed over the crates' level: the seventeenth opens with the crates' lesson.</summary>
     [Shot("tutorial-banded-crates-after-a-jump")]
-    static void BandedCratesAfterAJump(Studio studio) => BandedCrates(studio, 30, jumps: true);
+    static void BandedCratesAfterAJump(Studio studio) => BandedCrates(studio, 17, jumps: true);
 
     /// <summary>Banded crates met at the seventeenth by a player taught the crates: no lesson, and a tap tells what they are.</summary>
     [Shot("tutorial-banded-crates-taught")]
