@@ -1,4 +1,5 @@
 using Korvane.Zib.Board;
+using Korvane.Zib.Content;
 using Korvane.Zib.Home;
 using Korvane.Zib.Map;
 using Korvane.Zib.Net;
@@ -39,6 +40,17 @@ public sealed class OfferUnderBagJourneys
     public void An_offer_taken_away_with_home_before_it_could_be_read_opens_once_home_is_back() =>
         Sweep(8, 1, HeldRound, "the level started", "The offer never waited out of sight for the level's popup.");
 
+    static ContentTables Tables(ContentTables tables) =>
+        EventStand.WithoutSeasons(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100");
+
+    // The wins that bring home's offer due; frames then count from when Play takes a click again after the gift.
+    static void BringOfferDue(Player player)
+    {
+        player.Give("LevelPoint", 15);
+        ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
+        player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
+    }
+
     // Plays a round for each frame from the offer's coming due at which Play is pressed; each tells what went wrong, and whether
     // the moment it was built for came.
     static void Sweep(int last, int step, Func<int, (string? Fault, bool Came)> round, string how, string neverCame)
@@ -66,11 +78,8 @@ public sealed class OfferUnderBagJourneys
             player.WaitForMapToRest();
             player.WaitForHome();
             Assert.False(player.Sees(Offer), "The offer came before it was due.");
-            player.Give("LevelPoint", 15);
-            ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
             var (from, before) = (player.Host.Logged.Count, InterstitialShown.Ids);
-            // Frames count from when Play takes a click again after the gift.
-            player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
+            BringOfferDue(player);
             for (var frame = 0; frame <= press; frame++)
             {
                 // Once the offer stands, Play is under it: nothing waits for the level's popup.
@@ -102,7 +111,7 @@ public sealed class OfferUnderBagJourneys
             }
             if (!opened)
                 fault = $"the offer {waited} did not open again, {(InterstitialShown.Contains(waited) ? "counted" : "not counted")} as shown.";
-        }, tables => EventStand.WithoutSeasons(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+        }, Tables);
         return (fault, held);
     }
 
@@ -121,10 +130,7 @@ public sealed class OfferUnderBagJourneys
 
             var screens = Resolve<IGameScreenManager>();
             player.Network.Break(Network.Late(late), ApiCode.RBE_CLAIM_TASK);
-            player.Give("LevelPoint", 15);
-            ShowInterstitialPopupOnHomeScreen.ForceRerunRuleCheck();
-            // Frames count from when Play takes a click again after the gift.
-            player.WaitUntil(() => Player.PointOn("Footer/Play") is not null || player.Sees(Offer), "Play to take a click");
+            BringOfferDue(player);
             PopupInterstitialView? offer = null;
             string? offerId = null;
             // The offer goes only under the player's press on its close button, and only once it has been on view.
@@ -180,7 +186,7 @@ public sealed class OfferUnderBagJourneys
             Assert.Contains(offerId!, InterstitialShown.Ids);
             Assert.Contains(Resolve<UIHomeLeftWidgetController>().Widgets, widget => widget.Offer?.Id == offerId);
             player.AssertBalancesMatchServer();
-        }, tables => EventStand.WithoutSeasons(tables).Patch<MiscParamsBlueprint>("level_point_show_welcome_gift: 100"));
+        }, Tables);
         return (fault, cameOverIt);
     }
 }
