@@ -2,6 +2,7 @@ using Korvane.ToolTip;
 using Korvane.Tutorial.Helper;
 using Korvane.TutorialSystem;
 using Korvane.Zib.Board;
+using Korvane.Zib.Content;
 using Korvane.Zib.Framework;
 using Korvane.Zib.Level;
 using Korvane.Zib.Tutorial;
@@ -73,41 +74,58 @@ public sealed class FirstPlayJourneys
 
     /// <summary>
     /// The third level's lesson waits for the goals to go when a power candy's card takes its place, as one made by a tap before
-    /// the goals showed: the lesson is left waiting for what has passed, and the board is won without it. The first levels end
-    /// with that win all the same: its results lead home, where the greeting waits, and no word of the lesson follows onto the
+    /// the goals showed: once the card has gone, the lesson speaks on that board all the same, though the goals went meanwhile.
+    /// Where its board never lets it speak, here by a wait for what never comes there, the board is won without it. Either way the
+    /// first levels end with that win: its results lead home, where the greeting waits, and no word of the lesson follows onto the
     /// next board.
     /// </summary>
-    [Fact]
-    public void A_first_level_won_before_its_lesson_spoke_ends_the_first_levels_all_the_same() => Journey.Run(5, player =>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_first_level_won_before_its_lesson_spoke_ends_the_first_levels_all_the_same(bool canSpeak) => Journey.Run(5, player =>
     {
-        player.FollowTheHand();
-        AwaitBoard(player);
-        player.FollowTheHand();
-        player.FollowTheHand();
-        player.GoOn();
-        WinAndPress(player, "Results/NextLevel");
-        AwaitBoard(player);
+        PlayTheFirstLevelOn(player);
         WinAndPress(player, "Results/NextLevel");
         player.WaitUntil(() => State.hasLevel && State.level.value.Id == "Level_3" && State.isLevelReady, "the third level's board");
         var heard = Player.WatchLessons();
-        // The card of a kind that the bot's play on the second level has not yet made: one made there was told there.
-        const int RedPowerCandyIntro = 47;
-        Signal card = TutorialManager.CheckCompletedTask(RedPowerCandyIntro)
-            ? Resolve<OnOrangePowerTileCreateSignal>()
-            : Resolve<OnRedPowerTileCreateSignal>();
-        var cardTask = card is OnRedPowerTileCreateSignal ? "RedPowerCandyIntro" : "OrangePowerCandyIntro";
-        card.Dispatch();
-        player.WaitUntil(() => Player.LessonNow?.Task == cardTask, "the power candy's card");
-        player.GoOn();
+        if (canSpeak)
+        {
+            // The card of a kind that the bot's play on the second level has not yet made: one made there was told there.
+            const int RedPowerCandyIntro = 47;
+            Signal card = TutorialManager.CheckCompletedTask(RedPowerCandyIntro)
+                ? Resolve<OnOrangePowerTileCreateSignal>()
+                : Resolve<OnRedPowerTileCreateSignal>();
+            var cardTask = card is OnRedPowerTileCreateSignal ? "RedPowerCandyIntro" : "OrangePowerCandyIntro";
+            card.Dispatch();
+            player.WaitUntil(() => Player.LessonNow?.Task == cardTask, "the power candy's card");
+            player.GoOn();
+            player.WaitUntil(() => Player.TrainerSays.Contains("Two power candies") && Player.Hand() != null, "the lesson after the card");
+            Assert.Equal(("Level_3", 0), (Player.LessonNow?.Where, State.totalMoves.value - State.moves.value));
+        }
 
         Assert.True(new Bot(player.Host).PlayOut());
         player.WaitFor("TapToContinue");
         Assert.True(TutorialManager.CheckCompletedTask(TutorialTaskName.ThirdLevel), "The third level's lesson is open after its win.");
+        Assert.Equal(canSpeak, heard.Any(lesson => lesson.Task == "ThirdLevel"));
         player.Press("Results/Home");
         player.WaitForHome();
         player.WaitUntil(() => Player.TrainerSays.Contains("This is home"), "the welcome home");
         Assert.DoesNotContain(heard, lesson => lesson.Task == "ThirdLevel" && lesson.Where != "Level_3");
-    }, playsTutorials: true);
+    }, canSpeak ? null : NeverSpeaks, playsTutorials: true);
+
+    // The third level's lesson waits for a sign of clouds, which its board has none of.
+    static ContentTables NeverSpeaks(ContentTables tables) => tables.Patch<TutorialActionBlueprint>("""
+        items:
+          6:
+            id: 6
+            name: MergePowerCandies
+            steps:
+              1:
+                step_id: 1
+                action: TUTORIAL_ACTION_NONE
+                require_to_next_step: TUTORIAL_ACTION_REQUIREMENT_UPDATE_DATA
+                require_value: OnStartGameWithNightmareCloudSignal
+        """);
 
     /// <summary>
     /// A hurried player taps on, frame after frame, as the first level's second hand brings its words: a tap in their first moments
@@ -226,13 +244,7 @@ public sealed class FirstPlayJourneys
     [Fact]
     public void The_third_level_s_lesson_waits_for_the_second_to_be_won_and_never_speaks_on_a_replay_of_it() => Journey.Run(6, player =>
     {
-        player.FollowTheHand();
-        AwaitBoard(player);
-        player.FollowTheHand();
-        player.FollowTheHand();
-        player.GoOn();
-        WinAndPress(player, "Results/NextLevel");
-        AwaitBoard(player);
+        PlayTheFirstLevelOn(player);
         player.WaitUntil(() => Player.TrainerSays.Contains("Greens"), "the lesson of the second level");
         player.WaitUntil(() =>
         {
@@ -414,6 +426,64 @@ public sealed class FirstPlayJourneys
         Assert.False(player.Host.HasLogged("Don't find button component"), "The lesson warned of a missing button.");
     });
 
+    /// <summary>
+    /// A new player who waits for each hand meets the first levels' lessons and then the boosters', on the fourth board: the first
+    /// hand of each comes a second after its words, by the game's clock, as the pointer's own wait has it, and each speaks as its
+    /// board's goals go, so that its hand is up within that second of the board standing whole. The words, the dim and the sweets
+    /// lifted over it come at once, and take a tap before the hand does.
+    /// </summary>
+    [Fact]
+    public void Each_board_lesson_s_first_hand_comes_a_second_after_its_words_and_the_board_s_goals() => Journey.Run(7, player =>
+    {
+        // The hand's own wait, and the frame that it is seen in.
+        var bound = 1 + HeadlessHost.FrameSeconds + 1e-6;
+        Dictionary<string, (double Goals, double Words, double Hand)> boards = [];
+        Resolve<IRoutineRunner>().StartRoutine(Watch(boards));
+        PlayTheFirstLevelOn(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+        AwaitBoard(player);
+        player.FollowTheHand();
+        WinAndPress(player, "Results/Home");
+        player.WaitForHome();
+        player.GoOn();
+        player.GoOn();
+        player.FollowTheHand();
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+
+        Assert.Equal(["Level_1", "Level_2", "Level_3", "Level_4"], boards.Keys);
+        Assert.All(boards, board => Assert.True(board.Value.Hand - board.Value.Words <= bound && board.Value.Hand - board.Value.Goals <= bound,
+            $"On {board.Key} the first hand came {board.Value.Hand - board.Value.Words:0.000} s after its words and "
+            + $"{board.Value.Hand - board.Value.Goals:0.000} s after the goals went."));
+    }, playsTutorials: true);
+
+    // On each board, when the goals went, and the first lesson's words and hand came.
+    static IEnumerator<Wait> Watch(Dictionary<string, (double Goals, double Words, double Hand)> boards)
+    {
+        var (goalsShown, goals, words) = (new HashSet<string>(), new Dictionary<string, double>(), new Dictionary<string, double>());
+        while (true)
+        {
+            var level = State.hasLevel && Stage.ActiveScene.Name == GameConstants.SCENE_GAME ? State.level.value.Id : null;
+            var popups = Resolve<IGameScreenManager>();
+            if (level != null)
+            {
+                if (popups.CurrentModal is UILevelObjectivePopup)
+                    goalsShown.Add(level);
+                else if (goalsShown.Contains(level) && !popups.HasPopupShowing)
+                    goals.TryAdd(level, Clock.RealTime);
+                if (goalsShown.Contains(level) && Player.LessonNow != null)
+                    words.TryAdd(level, Clock.RealTime);
+                if (goals.ContainsKey(level) && words.ContainsKey(level) && Player.Hand() != null)
+                    boards.TryAdd(level, (goals[level], words[level], Clock.RealTime));
+            }
+            yield return Wait.NextFrame;
+        }
+    }
+
     public static TheoryData<int> FirstLevelsSeeds => [.. Enumerable.Range(1, 60)];
 
     /// <summary>
@@ -470,6 +540,18 @@ public sealed class FirstPlayJourneys
 
     static int? Mark(GameEntity piece) =>
         piece.hasView ? piece.view.value.IfAlive()?.Get<TutorialItem>()?.index : null;
+
+    // From home through the first level, as its lesson leads, on to the second level's board.
+    static void PlayTheFirstLevelOn(Player player)
+    {
+        player.FollowTheHand();
+        AwaitBoard(player);
+        player.FollowTheHand();
+        player.FollowTheHand();
+        player.GoOn();
+        WinAndPress(player, "Results/NextLevel");
+        AwaitBoard(player);
+    }
 
     static void AwaitBoard(Player player) =>
         player.WaitUntil(() => State.Is(StateGame.Play) && State.isLevelReady, "a level to begin");

@@ -6,8 +6,8 @@ using Korvane.Zib.Board;
 namespace Korvane.Zib.Journeys;
 
 /// <summary>
-/// Each level teaches its own piece as a player meets it, whatever came before: a lesson that missed its moment waits for a board
-/// with none of its own, and a lesson of one screen never speaks on another.
+/// Each level teaches its own piece as a player meets it, whatever came before: a lesson that gave way to a piece's speaks on that
+/// board once the piece's has ended, and a lesson of one screen never speaks on another.
 /// </summary>
 [LongJourney]
 public sealed class LessonJourneys
@@ -24,10 +24,11 @@ public sealed class LessonJourneys
 
     /// <summary>
     /// A new player goes on from the third level's win to the fourth, before home has opened the boosters, and home after it: the
-    /// fifth opens with its ice, and the boosters' lesson comes on the sixth, which has no lesson of its own.
+    /// fifth opens with its ice, and the boosters' lesson, which gave way to it as the goals closed, speaks on the same board once
+    /// the ice has, and never again.
     /// </summary>
     [Fact]
-    public void After_the_boosters_lesson_missed_the_fourth_level_the_fifth_opens_with_its_ice() => Journey.Run(1, player =>
+    public void After_the_boosters_lesson_missed_the_fourth_level_the_fifth_opens_with_its_ice_and_then_the_boosters() => Journey.Run(1, player =>
     {
         var heard = Player.WatchLessons();
         new Campaigner(player)
@@ -40,8 +41,7 @@ public sealed class LessonJourneys
             },
         }.PlayUntilWon(6);
 
-        Assert.Equal(["BlockerIceIntro"], TasksOn(heard, "Level_5"));
-        Assert.Equal([Booster], TasksOn(heard, "Level_6").Except(MadeCandies));
+        Assert.Equal(["BlockerIceIntro", Booster], TasksOn(heard, "Level_5"));
         Assert.Single(heard, lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
 
@@ -81,9 +81,9 @@ public sealed class LessonJourneys
         playsTutorials: true);
 
     /// <summary>
-    /// A lesson begun on a board and taken over by the level's own is not spent: after a change of language, which starts the game
-    /// afresh, the ninth level still opens with its jam jars, and the boosters' lesson that the eighth's crates took over is given
-    /// once, on a board without a lesson of its own.
+    /// A lesson begun on a board and taken over by the level's own is not spent: the boosters' lesson that the eighth's crates took
+    /// over speaks there once they have, and after a change of language, which starts the game afresh, the ninth level still opens
+    /// with its jam jars, and the boosters are not told again.
     /// </summary>
     [Fact]
     public void After_a_change_of_language_the_ninth_level_opens_with_its_jam_jars() => Journey.Run(1, player =>
@@ -103,7 +103,7 @@ public sealed class LessonJourneys
         Assert.Equal("FR", Resolve<ILocalizeManager>().CurrentLanguage);
         // A power candy made there for the first time may say what it is too.
         Assert.Equal(["JamJarIntro"], TasksOn(afterwards, "Level_9").Except(MadeCandies));
-        Assert.Equal([Booster], TasksOn(afterwards, "Level_10").Except(MadeCandies));
+        Assert.Equal(["BlockerBoxIntro", Booster], TasksOn(heard, "Level_8").Except(MadeCandies));
         Assert.Single(heard.Concat(afterwards), lesson => lesson.Task == Booster);
     }, LevelStand.Shortened, playsTutorials: true);
 

@@ -13,8 +13,8 @@ namespace Korvane.Zib.Driver;
 /// make due there. A board lesson is due on the first level whose board opens with its task under way (as the first levels' and the
 /// boosters' are), or on the first level where the signal that its task waits for is raised (a piece met for the first time, at the
 /// start or as it is made, once the task's earlier tasks are done, and not while a first level's own lesson speaks). A lesson under
-/// way gives way to the lesson of a piece met on the same board, and is due on the next board that has none. A lesson of another
-/// screen, such as home's or the star pass's, is never due on a board.
+/// way gives way to the lesson of a piece met on the same board, and speaks there once that has ended. A lesson of another screen,
+/// such as home's or the star pass's, is never due on a board.
 /// </summary>
 public sealed class LessonWatch
 {
@@ -195,7 +195,6 @@ public sealed class LessonWatch
             return;
         }
         board = null;
-        var hadPieceLesson = dueOn.Any(due => due.Value == left.Level && ofPieces.Contains(due.Key));
         foreach (var (step, due) in dueOn.Where(due => due.Value == left.Level).OrderBy(due => due.Key).ToList())
         {
             if (shownOn.TryGetValue(step, out var levels) && levels.Contains(due))
@@ -207,11 +206,7 @@ public sealed class LessonWatch
                 dueOn.Remove(step);
                 continue;
             }
-            // A lesson that was under way as the board opened gave way to its piece's: the next board with none of its own has it.
-            if (hadPieceLesson && !ofPieces.Contains(step))
-                dueOn.Remove(step);
-            else
-                Fault(due, $"its own lesson \"{FirstWords(Messages(step).FirstOrDefault() ?? "")}\" did not show");
+            Fault(due, $"its own lesson \"{FirstWords(Messages(step).FirstOrDefault() ?? "")}\" did not show");
         }
     }
 

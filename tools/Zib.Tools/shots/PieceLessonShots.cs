@@ -11,12 +11,12 @@ namespace Korvane.Zib.Tools.Shots;
 
 /// <summary>
 /// What tells a new player of a piece where it is first met: dynamite, the dig's token and a well of two parts as their board
-/// starts, with the card that a tap on dynamite or the token brings, the red and the orange power candies as the first of each is made, the hammer that the boosters' lesson points at, and
-/// the goal that counts more than the board shows.
+/// starts, with the card that a tap on dynamite or the token brings, the red and the orange power candies as the first of each is made, the hammer that the boosters' lesson points at, also
+/// once a piece's lesson has ended on its board, and the goal that counts more than the board shows.
 /// </summary>
 static class PieceLessonShots
 {
-    const int Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51;
+    const int Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51, Ice = 29;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
@@ -97,6 +97,17 @@ static class PieceLessonShots
         // On the hammer itself, where the hand points, as a player taps.
         player.Host.Click(((RectObject)player.WaitFor("Booster1")).ScreenCenter);
         Await(studio, () => State.isAnyBoosterSelected && !Player.IsTrainerSpeaking, "hammer-picked");
+    }
+
+    /// <summary>The fifth board starts with its ice: the boosters' lesson, which gave way to the ice's, speaks once that has ended.</summary>
+    [Shot("lesson-boosters-after-the-ice")]
+    static void BoostersLessonAfterTheIce(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Boosters, Ice), wins: 4);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_BLOCKER_ICE"), "ice");
+        player.GoOn();
+        Await(studio, () => Says("!!TUT_BOOSTERS") && Player.Hand() != null, "hand");
     }
 
     [Shot("goal-more-to-come")]
