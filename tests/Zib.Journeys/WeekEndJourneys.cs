@@ -55,7 +55,10 @@ public sealed class WeekEndJourneys
     /// <summary>
     /// A player who, on the calendar's first day, won thirteen levels and a carnival level, and left the pass, the streak's
     /// milestones, the race and the carnival's week unclaimed: back on the night after the week, again three days on and a week
-    /// later, each start settles what ended and leaves a home that answers, with nothing paid twice.
+    /// later, each start settles what ended and leaves a home that answers, with nothing paid twice. The game was left on the
+    /// events' page that the carnival's win came home to, where the hunt's sweets of that win do not fly though the milestone they
+    /// reached is claimed; they are still kept when the game starts again in the next week, whose hunt collects the same sweets
+    /// and has no widget yet.
     /// </summary>
     [Fact]
     public void A_player_who_left_all_on_the_first_day_meets_a_home_that_answers_after_the_week_and_days_later() => Journey.Run(2, player =>
@@ -67,9 +70,19 @@ public sealed class WeekEndJourneys
         WeekEndMomentJourneys.EarnCarnivalPoints(player);
         var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
         Assert.True(player.Data.EventData.CurrentSeasonalEvent.Value!.CurrentWeeklyLeaderboard.Value!.IsJoined());
+        var manager = player.Data.EventData.multipleCollectionEventManager;
+        var hunt = manager.AvailableEvents.Single();
+        var kept = manager.CacheGainedToken.GetValueOrDefault(hunt.Objective!);
+        Assert.True(kept > 0, "The carnival's win left no sweets to fly.");
+        Assert.True(hunt.Milestones.Any(milestone => milestone.Claimed.Value && milestone.Score > hunt.CurrentCount - kept),
+            "No milestone that the kept sweets reached was claimed.");
         foreach (var back in new[] { TimeSpan.FromDays(7) + TimeSpan.FromHours(2.5), TimeSpan.FromDays(10) + TimeSpan.FromHours(4), TimeSpan.FromDays(15) })
         {
-            MoveTo(player, streak.StartDate + back);
+            // The night after the week comes with the game left as it stood; the later days with the clock moved as it runs.
+            if (back < TimeSpan.FromDays(8))
+                StartAfterAway(player, streak.StartDate + back);
+            else
+                MoveTo(player, streak.StartDate + back);
             Assert.False(Resolve<KeptPrizes>().HasWaiting, $"Prizes kept wait to be shown at home on day {back.TotalDays:0.#}.");
             PaidOnce(player);
         }
@@ -161,6 +174,24 @@ public sealed class WeekEndJourneys
         player.MoveClockTo(when);
         player.Restart();
         player.AssertHomeAnswers();
+    }
+
+    // The game is left where it stands, and started again at that moment: nothing of it runs through the ends between. Home
+    // answers without a wait that ran out, neither a flight's for its widget nor a hold of the input, and what the week before
+    // won, kept unflown, is let go.
+    static void StartAfterAway(Player player, DateTime when)
+    {
+        var away = when - Player.ServerNow;
+        var logged = player.Host.Logged.Count;
+        player.Host.Relaunch(orderly: true, meanwhile: _ => player.Host.WallClock.Advance(away));
+        player.Launch();
+        player.AssertHomeAnswers();
+        var ranOut = player.Host.Logged.Skip(logged).Select(entry => entry.Message).FirstOrDefault(message =>
+            message.Contains("after its longest time", StringComparison.Ordinal)
+            || message.Contains("goes on without it", StringComparison.Ordinal));
+        Assert.True(ranOut is null, $"Home answered only once a wait ran out: {ranOut}");
+        Assert.False(Resolve<GainEventCollectObjectiveVFX>().IsRunning, "The hunt's sweets still fly.");
+        Assert.Equal(0, player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.Sum());
     }
 
     // A restart pays nothing more and changes nothing, and home then brings up nothing that pays again.
