@@ -87,8 +87,6 @@ public sealed class EndLevelAPIHandler : ZibAsyncBaseAPIHandler
         }
         Resolve<LoadSegmentSignal>().Dispatch(counters);
         ResolveExisting<LevelAnalyticDataCollector>()?.EventTokensEarned.Clear();
-        // The server has the end: a start after a kill from here on must not find the level open, nor the streak still at stake.
-        Resolve<ISaveData>().ForceSave();
         return response.Data;
     }
 
