@@ -3,6 +3,7 @@ using Korvane.Zib.Episode;
 using Korvane.Zib.Level;
 using Korvane.Zib.Map;
 using Korvane.Platform.Commodity;
+using Korvane.ToolTip;
 using UIInput = Zib.Engine.UI.UIInput;
 
 namespace Korvane.Zib.Journeys;
@@ -258,8 +259,17 @@ public sealed class MapJourneys
         player.WaitUntil(() => Resolve<HomeFooterView>().isClaimable);
         player.WaitForMapToRest();
         var bags = Stage.FindAll<NodeBagRewardView>();
-        TapOn(player, bags.First(bag => bag.EpisodeNode.Id > player.Episode.CurrentNodeId.Value && IsInSight(bag.Owner)).Owner);
+        // A bag further on stays shut, and says what opens it, the bubble's arrow at the bag.
+        var ahead = bags.First(bag => bag.EpisodeNode.Id > player.Episode.CurrentNodeId.Value && IsInSight(bag.Owner)).Owner;
+        var bag = SightOf(ahead)!.Value;
+        TapOn(player, ahead);
         Assert.False(player.Sees("UIClaimBagNodeRewardView"));
+        Assert.Contains("Win the levels on the way to it, and it opens for you.", player.Read("UITipView"));
+        var arrow = (RectObject)Stage.Find<UITipView>()!.Owner.SelfAndDescendants()
+            .Single(part => part.Name is "ArrowBottom" or "ArrowTop" && part.IsActiveInHierarchy);
+        var (reach, miss) = (arrow.ScreenBounds.Size, arrow.ScreenBounds.Center - bag);
+        Assert.True(MathF.Abs(miss.X) < reach.X && MathF.Abs(miss.Y) < 3 * reach.Y,
+            $"The bubble's arrow stands {miss} from the bag, and is {reach} wide and high.");
 
         TapOn(player, bags.Single(bag => bag.EpisodeNode.Id == player.Episode.CurrentNodeId.Value).Owner);
         player.Press("UIClaimBagNodeRewardView/Claim");

@@ -351,6 +351,36 @@ public sealed class SuperStreakJourneys
         Assert.Equal((MathF.Round(Bar(), 3), player.Sees(Widget + "/Container/Exclamation")), (MathF.Round(seen.Item1, 3), seen.Item2));
     }, ReadyToJoin);
 
+    /// <summary>
+    /// A game killed on the results of a win, once the server has taken the win, starts again with the win in both streaks: the
+    /// level counts as ended, as the server counts it, and not as left open. A kill on the board still ends both.
+    /// </summary>
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_game_killed_after_a_win_keeps_it_in_both_streaks_and_one_killed_on_the_board_ends_them(bool won) =>
+        Journey.Run(1, player =>
+        {
+            var streak = Arrive(player);
+            WinInARow(player, 1);
+            var before = (Win: player.Data.PlayerData.NumberWinStreak, Super: streak.GetCurrentProgress());
+            Assert.Equal(1, before.Super);
+            LevelStand.Enter(player);
+            if (won)
+            {
+                LevelStand.PlayToWin(player, () => new Bot(player.Host));
+                player.WaitFor("TapToContinue");
+            }
+            else
+                player.Host.Advance(2);
+
+            player.Restart(orderly: false);
+            streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
+            var after = (Win: player.Data.PlayerData.NumberWinStreak, Super: streak.GetCurrentProgress());
+            Assert.Equal(won ? (before.Win + 1, 2) : (0, 0), after);
+            player.AssertMatchesServer();
+        }, ReadyToJoin);
+
     static float Bar() => Stage.Find<UISuperStreakEventWidget>()!.Owner.Find("Container")!.Find("Bar")!.Get<Slider>()!.Fraction;
 
     static ContentTables ReadyToJoin(ContentTables tables) => tables.Patch<InitialUserBlueprint>("currencies: { LevelPoint: 5 }");

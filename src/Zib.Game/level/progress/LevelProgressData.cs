@@ -15,7 +15,9 @@ public abstract class LevelProgressData(string previousCharacterKey) : ILevelPro
         set
         {
             field = value;
-            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_STATUS, value.ToString());
+            // On the disk at once, as the server has it: a start after a kill reads it to tell a level left open from one that ended,
+            // and with it goes the streak's mark that the level's end took back.
+            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_QUEST_STATUS, value.ToString(), commitImmediately: true);
         }
     }
 

@@ -1,3 +1,4 @@
+using Korvane.ToolTip;
 using Korvane.Zib.Episode;
 
 namespace Korvane.Zib.Map;
@@ -76,6 +77,7 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
     {
         ResolveExisting<Shop.PaidUnshown>()?.NotShown(paid);
         paid = [];
+        spot.IfAlive()?.Destroy();
         base.OnDestroy();
     }
 
@@ -92,6 +94,11 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
                 .Dispatch([.. EpisodeNode.Rewards.Select(r => ResourceItemUtilities.LoadResourceItem(r.Key, r.Value))]);
     }
 
+    const string AheadTip = "TIP_BAG_AHEAD";
+    const float BagSpotSize = 160;
+
+    RectObject? spot;
+
     protected override void OnStart()
     {
         base.OnStart();
@@ -100,11 +107,31 @@ public sealed class NodeBagRewardView : ComponentView, INodeBagRewardView
         _outtro.Stopped += _ => DestroyMe();
     }
 
-    /// <summary>The bag on which the character waits opens as the play button would open it; the others stay shut.</summary>
+    /// <summary>
+    /// The bag on which the character waits opens as the play button would open it; the others stay shut, and say what opens them.
+    /// </summary>
     void OnTapped()
     {
         if (Resolve<GameData>().EpisodeData.CurrentEpisode.Value?.CurrentNodeId.Value == EpisodeNode.Id)
             ResolveExisting<HomeFooterView>()?.OnTapWaitingBag();
+        else
+            SayWhatOpensIt();
+    }
+
+    // The tip stands on home's canvas, by a spot where the map's camera shows the bag.
+    void SayWhatOpensIt()
+    {
+        if (ResolveExisting<ThreeDCamera>()?.Camera is not { } camera
+            || ResolveExisting<ScreenManager>()?.CurrentActiveScreen.IfAlive()?.Owner.GetInParent<Canvas>() is not { } canvas)
+            return;
+        if (!spot.IsAlive())
+        {
+            spot = new RectObject("BagSpot").Sized(BagSpotSize);
+            spot.SetParent(canvas.Owner, keepWorldPlacement: false);
+        }
+        var bag = Owner.Find("Spot")?.Find("Bag") ?? Owner;
+        spot.Position = canvas.ScreenToWorld(camera.WorldToScreen(bag.ToWorld(new Vector3(0, 0.5f, 0))).XY);
+        Resolve<ToolTipsController>().ShowUITip(Owner, spot, AheadTip, autoHide: true, subKey: null, isLongOffset: false, param: []);
     }
 
     async Task Claim()
