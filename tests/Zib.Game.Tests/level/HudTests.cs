@@ -24,6 +24,20 @@ public sealed class HudTests : BoardTest
         Assert.Single(Stage.FindAll<UIObjectiveView>());
     }
 
+    // The move that leaves five moves meets the last goal: the level is won, and the warning must not stand over its win.
+    [Fact]
+    public void A_win_on_the_move_that_leaves_few_takes_the_warning_down()
+    {
+        Play(Sweets, "move: 6, objectives: { Red: 5 }");
+        Tap(Named("Red")[0]);
+        Host.RunUntil(() => Player.Sees("Toast/Message"), what: "the warning of few moves");
+        // The blasts of that move are still on their way when the moves tick down; they meet the goal a moment later.
+        State.ReplaceObjectives(new() { ["Red"] = 0 });
+        AwaitState(StateGame.Win);
+        Host.Advance(0.5f);
+        Assert.False(Player.Sees("Toast/Message"), "The warning of few moves still shows over a won level.");
+    }
+
     [Theory]
     [InlineData("{ Red: 5, Blue: 2 }", "Collect them all!")]
     [InlineData("{ Ice: 3, Rock: 2 }", "Clear them all!")]

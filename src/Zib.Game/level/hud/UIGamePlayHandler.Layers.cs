@@ -93,8 +93,9 @@ public sealed partial class UIGamePlayHandler
             toastText.Text = Localize.GetText(key);
         toast.Owner.SetActive(true);
         toast.KillTweens();
-        toast.Alpha = isActive ? 0 : 1;
-        toast.FadeTo(isActive ? 1 : 0, State.Is(StateGame.Lose) ? 0.25f : 2.5f)
+        // A toast taken down fades from where it stands, and quickly once the level is decided; one shown to fade fades slowly.
+        toast.Alpha = isActive ? 0 : key == null ? toast.Alpha : 1;
+        toast.FadeTo(isActive ? 1 : 0, State.Is(StateGame.Lose) || State.Is(StateGame.Win) ? 0.25f : 2.5f)
             .Eased(isActive ? Ease.OutQuad : Ease.InCubic)
             .OnComplete(() => toast.Owner.SetActive(isActive));
     }

@@ -3,7 +3,7 @@ using Korvane.Zib.Analytics;
 namespace Korvane.Zib.Level;
 
 /// <summary>The moves left. It counts to a new value one step at a time, and warns when they run low.</summary>
-public sealed class MovesCountView : ComponentView, IAnyMovesListener
+public sealed class MovesCountView : ComponentView, IAnyMovesListener, IAnyStateGameListener
 {
     const float REMAINING_MOVE_TO_SCORE_DURATION = 0.1f;
     const float MAX_REMAINING_MOVES_TO_SCORE_DURATION = 1;
@@ -48,6 +48,14 @@ public sealed class MovesCountView : ComponentView, IAnyMovesListener
         base.OnStart();
         moveListenerEntity = State.CreateEntity();
         moveListenerEntity.AddAnyMovesListener(this);
+        moveListenerEntity.AddAnyStateGameListener(this);
+    }
+
+    // The move that leaves few may be the one that meets the last goal: the win then takes the warning down with it.
+    public void OnAnyStateGame(GameStateEntity entity, StateGame value)
+    {
+        if (value == StateGame.Win && hasWarned)
+            Resolve<OnActiveHeaderToastMessage>().Dispatch(false, null);
     }
 
     protected override void OnDestroy()
