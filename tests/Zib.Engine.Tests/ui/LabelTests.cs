@@ -73,6 +73,21 @@ public sealed class LabelTests : UITest
             Assert.True(label.PreferredHeight <= 48 * 1.2f + 0.1f, $"\"{word}\" took {label.PreferredHeight / (label.ShownSize * 1.2f):0.#} lines.");
     }
 
+    /// <summary>A no-break space, wide or narrow, holds its words on one line; so does the space that French sets before its tall punctuation.</summary>
+    [Theory]
+    [InlineData("fini\u00A0n°\u00A02", false)]
+    [InlineData("fini\u202F!", false)]
+    [InlineData("fini ?", false)]
+    [InlineData("série :", false)]
+    [InlineData("« oui »", false)]
+    [InlineData("fini, puis", true)]
+    public void Words_held_together_by_their_space_shrink_before_they_break(string words, bool breaks)
+    {
+        Show(Text("Narrow", words).Sized(new Label(words).PreferredWidth * 0.8f, 0).Out(out Label label));
+
+        Assert.Equal(breaks ? 2 : 1, label.Lines.Count);
+    }
+
     [Theory]
     [InlineData(Sentence, 300, 100)]
     [InlineData("Unbreakablylongword", 200, 400)]
