@@ -4,6 +4,7 @@ namespace Korvane.Zib.Journeys;
 /// Home's columns of widgets, the hunt's among them and the offers', and the shop's rows and cards: a part of a row or a column
 /// that goes as another comes in its place in the same frame, as an ended offer's widget goes when the next one's comes, moves
 /// nothing. In that frame and those after, every part stands where it stood, and the one that came where the one that went was.
+/// A column of home that widgets come to is shown smaller in the very frame that it grows past its room.
 /// </summary>
 public sealed class RowChangeJourneys
 {
@@ -17,6 +18,8 @@ public sealed class RowChangeJourneys
         var walked = Walk(player, Stage.Find("HomeView/Widgets")!, faults);
         Assert.Contains(walked, path => path.EndsWith("/CollectObjectives", StringComparison.Ordinal));
         Assert.Contains(walked, path => path.EndsWith("/Offers", StringComparison.Ordinal));
+        foreach (var column in new[] { "LeftWidgets", "RightWidgets" })
+            Grow(player, (RectObject)Stage.Find($"HomeView/Widgets/{column}")!, faults);
         player.OpenFullShop();
         var shop = (RectObject)player.WaitFor("Packages");
         var inShop = Walk(player, shop, faults);
@@ -61,6 +64,26 @@ public sealed class RowChangeJourneys
         }
         coming.DestroyNow();
         player.Host.Step();
+    }
+
+    // Widgets come to a column of home, one a frame, until it must be shown smaller to end above the footer: in no frame does it
+    // reach lower than the room it has.
+    static void Grow(Player player, RectObject column, List<string> faults)
+    {
+        var room = (RectObject)column.Parent!;
+        List<RectObject> came = [];
+        for (var count = 1; count <= 8; count++)
+        {
+            came.Add(Stand($"Widget{count}", column, int.MaxValue).Sized(210, 230));
+            player.Host.Step();
+            if (column.ScreenBounds.Bottom < room.ScreenBounds.Bottom - 0.5f)
+            {
+                faults.Add($"{column.Path} with {count} more widgets: its foot at {column.ScreenBounds.Bottom} below its room's {room.ScreenBounds.Bottom}");
+                break;
+            }
+        }
+        came.ForEach(stand => stand.DestroyNow());
+        player.Host.Step(2);
     }
 
     static RectObject Stand(string name, RectObject group, int index)
