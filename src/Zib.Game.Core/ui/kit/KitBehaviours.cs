@@ -111,9 +111,14 @@ public sealed class KitText : LocalizeRichText
     }
 }
 
-/// <summary>Scales a box down when it is taller than its parent, less a margin.</summary>
+/// <summary>
+/// Scales a box down when it is taller than its parent, less a margin, but no smaller than <see cref="Least"/>: a box in a scroll
+/// that would have to shrink further, such as one whose words would read too small, scrolls instead.
+/// </summary>
 public sealed class ShrinkToParent(float margin) : Behaviour
 {
+    public float Least { get; init; }
+
     protected override void OnLateUpdate() => Fit();
 
     // Layout runs after the late update: what grows in this frame's layout is shown smaller in this frame too.
@@ -122,7 +127,7 @@ public sealed class ShrinkToParent(float margin) : Behaviour
     void Fit()
     {
         var room = Owner.Parent!.Rect.Height - margin;
-        var scale = new Vector3(room > 0 && Rect.Height > room ? room / Rect.Height : 1);
+        var scale = new Vector3(room > 0 && Rect.Height > room ? MathF.Max(Least, room / Rect.Height) : 1);
         if (Owner.LocalScale != scale)
             Owner.LocalScale = scale;
     }
