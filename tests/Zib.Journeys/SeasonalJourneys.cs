@@ -619,7 +619,8 @@ public sealed class SeasonalJourneys
     /// A player away for weeks, as many events as a long absence could end: each event's words on a line of their own, named by
     /// its title, the runs of one event on its one line, and a last line that the prizes waited; all of it whole, as large as
     /// reads, with no words to scroll, in each language and on the shapes of screen that the game holds, from a short one to a
-    /// tall one. On a screen too short for the recap at that size, its column scrolls to the button, and says so.
+    /// tall one. On a screen too short for the recap at that size, the trophy gives its place up, and then its column scrolls to the
+    /// button, and says so.
     /// </summary>
     [Theory]
     [InlineData("EN", 1125, 2000)]
@@ -669,10 +670,13 @@ public sealed class SeasonalJourneys
             Assert.False(scroll.Range.Y > 0.5f, $"{count} events' words scroll by {scroll.Range.Y} at {width}x{height}: \"{label.PlainText}\"");
             Assert.False(words.GetInChildren<MoreBelowHint>()!.ShowsMore, $"{count} events' words show more below.");
             AssertWithinScreen(player, "UIStarPassRecapView/Content/Description", "UIStarPassRecapView/Content/Ribbon");
-            // The column says that more lies below only while its button does.
+            // The column says that more lies below only where it scrolls; its button is reached there as a player drags or wheels.
             var content = player.WaitFor("UIStarPassRecapView/Content");
             var column = content.Find("Column")!.Require<ScrollView>();
-            Assert.Equal(column.Range.Y > 0.5f, content.Find("MoreBelow")!.Require<MoreBelowHint>().ShowsMore);
+            Assert.False(content.Find("MoreBelow")!.Require<MoreBelowHint>().ShowsMore && column.Range.Y < 0.5f, "The recap says more lies below, with none.");
+            // It scrolls only once the trophy has given its place up to the rest.
+            var trophy = content.Find("Column/Stack/Place")!.LocalScale.Y;
+            Assert.False(column.Range.Y > 0.5f && trophy > 0.01f, $"{count} events' recap scrolls by {column.Range.Y} beside a trophy at {trophy:0.00}.");
             player.Press("UIStarPassRecapView/Content/Claim");
             player.WaitUntilGone("UIStarPassRecapView");
         }

@@ -160,11 +160,12 @@ public sealed class UIStarPassRecapView : UISummaryView
         (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
         popup.isDestroyAfterClosed = true;
         var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Close).State(Outro).State(Fadeout);
-        var words = new WholeWordsInColumn(margin: 160);
+        var least = TextStyles.SmallestToRead / TextStyles.Light.Size;
+        var words = new WholeWordsInColumn(margin: 160) { LeastScale = least };
         var column = new ScrollView { RestsOnLines = true, HoldsStart = true };
         // One column in the middle of any screen: the words take the lines they need, whole, first from the trophy, which grows
         // smaller for them; on a screen too short for all, the whole column shrinks, but never so far that its words would read
-        // smaller than words may, and what is left of it then scrolls.
+        // smaller than words may: the trophy then gives its place up, and what is left of the column scrolls.
         var stack = Column(40,
                         Box("Place",
                             Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
@@ -176,7 +177,7 @@ public sealed class UIStarPassRecapView : UISummaryView
                         view.BuildRewardArea(),
                         Spacer(20),
                         view.BuildClaimButton())
-                    .Named("Stack").With(new ShrinkToParent(120) { Least = TextStyles.SmallestToRead / TextStyles.Light.Size });
+                    .Named("Stack").With(new ShrinkToParent(120) { Least = least });
         var scroll = Scroll("Column", Axis.Vertical, stack, column).Stretch();
         stack.Pinned(Anchor.Center);
         return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
