@@ -618,8 +618,9 @@ public sealed class SeasonalJourneys
     /// <summary>
     /// A player away for weeks, as many events as a long absence could end: each event's words on a line of their own, named by
     /// its title, the runs of one event on its one line, and a last line that the prizes waited; all of it whole, as large as
-    /// reads, with nothing to scroll, in each language and on the shapes of screen that the game holds, from a short one to a
-    /// tall one.
+    /// reads, with no words to scroll, in each language and on the shapes of screen that the game holds, from a short one to a
+    /// tall one. On a screen too short for the recap at that size, the trophy gives its place up, and then its column scrolls to the
+    /// button, and says so.
     /// </summary>
     [Theory]
     [InlineData("EN", 1125, 2000)]
@@ -628,6 +629,7 @@ public sealed class SeasonalJourneys
     [InlineData("FR", 480, 800)]
     [InlineData("EN", 640, 480)]
     [InlineData("FR", 640, 480)]
+    [InlineData("EN", 480, 640)]
     public void Any_number_of_events_kept_prizes_read_whole_a_line_each_named_by_its_event(string language, int width, int height) =>
         Journey.Run(1, player =>
     {
@@ -656,15 +658,25 @@ public sealed class SeasonalJourneys
             Assert.True(titles.Count + 1 == lines.Length, $"{count} events of {titles.Count} kinds take {lines.Length} lines: \"{recap.Description}\"");
             Assert.All(titles, title => Assert.Single(lines, line => line.StartsWith(title, StringComparison.Ordinal)));
             Resolve<IGameScreenManager>().Show<StarPassRecapController>(recap);
-            player.WaitFor("UIStarPassRecapView/Content/Claim");
-            player.Host.Advance(2);
+            player.WaitFor("UIStarPassRecapView/Content/Ribbon");
+            player.Host.Advance(2.5f);
             var words = player.WaitFor("UIStarPassRecapView/Content/Description");
             var (label, scroll) = (words.GetInChildren<Label>()!, words.GetInChildren<ScrollView>()!);
             Assert.Equal(lines, label.PlainText.Split('\n'));
-            Assert.InRange(label.ShownSize, TextStyles.SmallestToRead - 0.5f, TextStyles.Light.Size);
+            // As large as reads, with the column's own scale: a screen too short for all scrolls the column rather than shrink it further.
+            var shown = label.ShownSize * player.WaitFor("UIStarPassRecapView/Content/Stack").LocalScale.Y;
+            Assert.True(shown >= TextStyles.SmallestToRead - 0.5f && label.ShownSize <= TextStyles.Light.Size,
+                $"{count} events' words read at {shown:0.#} at {width}x{height}.");
             Assert.False(scroll.Range.Y > 0.5f, $"{count} events' words scroll by {scroll.Range.Y} at {width}x{height}: \"{label.PlainText}\"");
             Assert.False(words.GetInChildren<MoreBelowHint>()!.ShowsMore, $"{count} events' words show more below.");
-            AssertWithinScreen(player, "UIStarPassRecapView/Content/Description", "UIStarPassRecapView/Content/Claim", "UIStarPassRecapView/Content/Ribbon");
+            AssertWithinScreen(player, "UIStarPassRecapView/Content/Description", "UIStarPassRecapView/Content/Ribbon");
+            // The column says that more lies below only where it scrolls; its button is reached there as a player drags or wheels.
+            var content = player.WaitFor("UIStarPassRecapView/Content");
+            var column = content.Find("Column")!.Require<ScrollView>();
+            Assert.False(content.Find("MoreBelow")!.Require<MoreBelowHint>().ShowsMore && column.Range.Y < 0.5f, "The recap says more lies below, with none.");
+            // It scrolls only once the trophy has given its place up to the rest.
+            var trophy = content.Find("Column/Stack/Place")!.LocalScale.Y;
+            Assert.False(column.Range.Y > 0.5f && trophy > 0.01f, $"{count} events' recap scrolls by {column.Range.Y} beside a trophy at {trophy:0.00}.");
             player.Press("UIStarPassRecapView/Content/Claim");
             player.WaitUntilGone("UIStarPassRecapView");
         }

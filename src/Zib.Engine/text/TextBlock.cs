@@ -82,6 +82,15 @@ public sealed class TextBlock
         return size.X > 0 ? size + new Vector2(Margin * 2, 0) : size;
     }
 
+    /// <summary>The text of each line, unshrunk, when lines may be <paramref name="width"/> long: where the text breaks.</summary>
+    public IReadOnlyList<string> LinesAt(float width)
+    {
+        BreakLines(width, splitWords: !Style.ShrinksToFit);
+        var glyphs = Glyphs;
+        int From(int glyph) => glyph < glyphs.Length ? glyphs[glyph].Index : Text.Length;
+        return [.. lines.Select(line => Text[From(line.Start)..From(line.End)])];
+    }
+
     /// <summary>The id of the link under a point of <paramref name="box"/>.</summary>
     public string? LinkAt(Rect box, Vector2 point)
     {

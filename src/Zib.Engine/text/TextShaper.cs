@@ -105,8 +105,9 @@ public static class TextShaper
         var next = index + 1 < text.Length ? text[index + 1] : ' ';
         return text[index] switch
         {
-            // The space that groups a number's thousands, "4 086", holds the number on one line.
-            ' ' => !IsThousandsSpace(text, index),
+            // The space that groups a number's thousands, "4 086", holds the number on one line; the one that French sets before
+            // its tall punctuation, "fini !", or inside its quotes, holds the mark to its word, as a no-break space would.
+            ' ' => !IsThousandsSpace(text, index) && next is not (':' or ';' or '!' or '?' or '»') && (index == 0 || text[index - 1] != '«'),
             '\u200B' => true,
             // A word breaks at its hyphen only between parts of three letters or more: "peut-être", not "ci-dessus" or "as-tu".
             '-' => LettersAround(text, index) is ( >= MinHyphenPart, >= MinHyphenPart),

@@ -49,7 +49,8 @@ public sealed class LabelTests : UITest
 
     /// <summary>
     /// A word too wide for its line breaks at its hyphen only between parts of three letters or more, or a path before a folder's
-    /// name; else it shrinks whole, as a number with its thousands apart does.
+    /// name; else it shrinks whole, as a number with its thousands apart does, and words held together by a no-break space, wide
+    /// or narrow, or by the space that French sets before its tall punctuation or inside its quotes.
     /// </summary>
     [Theory]
     [InlineData("peut-être", true)]
@@ -63,7 +64,13 @@ public sealed class LabelTests : UITest
     [InlineData("12 345", false)]
     [InlineData("4 08 6", true)]
     [InlineData("4 0865", true)]
-    public void A_word_breaks_at_its_hyphen_only_between_parts_long_enough(string word, bool breaks)
+    [InlineData("fini\u00A0n°\u00A02", false)]
+    [InlineData("fini\u202F!", false)]
+    [InlineData("fini ?", false)]
+    [InlineData("série :", false)]
+    [InlineData("« oui »", false)]
+    [InlineData("fini, puis", true)]
+    public void A_word_breaks_only_at_a_hyphen_a_path_or_a_space_that_lets_it(string word, bool breaks)
     {
         Show(Text("Narrow", word).Sized(new Label(word).PreferredWidth * 0.8f, 0).Out(out Label label));
 

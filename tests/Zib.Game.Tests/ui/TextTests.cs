@@ -1,10 +1,11 @@
+using System.Text.RegularExpressions;
 using Google.Protobuf;
 using Korvane.Zib.Content;
 using static Korvane.Zib.UI.FormatNumberHelper;
 
 namespace Korvane.Zib.Tests;
 
-public sealed class TextTests : GameTest
+public sealed partial class TextTests : GameTest
 {
     public TextTests() => TestTables.Load();
 
@@ -113,6 +114,51 @@ public sealed class TextTests : GameTest
     }
 
     static string Whole(string time) => time.Replace(' ', '\u00A0');
+
+    /// <summary>
+    /// French keeps its tall punctuation and the inside of its quotes with their words, and "n°" with its number and the word before
+    /// it: every French text, its gaps filled with values of every kind, breaks at no width before ":", ";", "!", "?" or "»", after
+    /// "«" or "n°", nor before a "n°" of its own.
+    /// </summary>
+    [Fact]
+    public void No_French_text_breaks_where_French_typography_holds_its_words_together()
+    {
+        var texts = ContentTables.Load().OwnTexts("FR").Records;
+        // A list of ranks as the recap of kept prizes writes one.
+        var ranks = string.Format(texts["!!KEPT_PRIZES_THEN"], string.Format(texts["!!KEPT_PRIZES_AT"], 35), string.Format(texts["!!KEPT_PRIZES_AT"], 2));
+        string[] fillers = ["7", "35", "1 234", "Zib", "Semaine gourmande du carnaval", ranks];
+        List<string> faults = [];
+        foreach (var (key, text) in texts)
+        {
+            // A text's own "n°" holds to the word before it; a value that brings one takes the place that the text gave it.
+            var ownsNumber = text.Contains("n°", StringComparison.Ordinal);
+            foreach (var filler in fillers)
+            {
+                var block = new TextBlock { Style = TextStyles.Body, Text = Gap().Replace(text.Replace("\\n", "\n", StringComparison.Ordinal), filler) };
+                for (var width = 120f; width <= 1400; width += 11)
+                {
+                    var lines = block.LinesAt(width);
+                    for (var i = 1; i < lines.Count; i++)
+                    {
+                        var (before, after) = (lines[i - 1].TrimEnd(), lines[i].TrimStart());
+                        if (lines[i - 1].EndsWith('\n'))
+                            continue;
+                        if (after.Length > 0 && ":;!?»".Contains(after[0]) || before.EndsWith('«') || before.EndsWith("n°", StringComparison.Ordinal)
+                            || after.StartsWith("n°", StringComparison.Ordinal) && ownsNumber)
+                        {
+                            faults.Add($"{key} at {width}: \"{before}\" | \"{after}\"");
+                            goto nextFiller;
+                        }
+                    }
+                }
+            nextFiller:;
+            }
+        }
+        Assert.True(faults.Count == 0, $"{faults.Count} breaks:\n{string.Join("\n", faults.Take(30))}");
+    }
+
+    [GeneratedRegex(@"\{\d+(:[^}]*)?\}")]
+    private static partial Regex Gap();
 
     [Theory]
     [InlineData("EN", "$1.99", "$1 234.50")]

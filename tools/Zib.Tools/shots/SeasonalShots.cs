@@ -84,7 +84,8 @@ static class SeasonalShots
         player.Launch();
         player.WaitForHome();
         Resolve<IGameScreenManager>().Show<SeasonPath.StarPassRecapController>(KeptPrizes.RecapOf(prizes));
-        player.WaitFor("UIStarPassRecapView/Content/Claim");
+        // On a short screen the button lies below, where the column scrolls to.
+        player.WaitFor("UIStarPassRecapView/Content/Ribbon");
         studio.Host.Advance(3);
         studio.Snap("popup");
     }

@@ -127,6 +127,9 @@ public sealed class WholeWordsInColumn(float margin) : Fitter
 {
     public float Margin { get; set => Change(ref field, value); } = margin;
 
+    /// <summary>The least scale that the column is shown at, where it scrolls rather than shrink further; 0 where it has none.</summary>
+    public float LeastScale { get; set => Change(ref field, value); }
+
     protected override void Fit(Axis axis)
     {
         if (axis == Axis.Vertical && Wanted() is { } wanted)
@@ -136,6 +139,17 @@ public sealed class WholeWordsInColumn(float margin) : Fitter
     /// <summary>How much more room the words want than they would have with <paramref name="part"/> at that height.</summary>
     internal float Lack(RectObject part, float height) =>
         Wanted() is { } wanted && RoomLeft(part, height) is { } left ? MathF.Max(0, wanted - left) : 0;
+
+    /// <summary>
+    /// How much taller the column would be, with <paramref name="part"/> at that height, than its room holds at its least scale:
+    /// what it would have to scroll.
+    /// </summary>
+    internal float Overflow(RectObject part, float height)
+    {
+        if (LeastScale <= 0 || Owner.Parent is not RectObject { Parent: RectObject room } column)
+            return 0;
+        return MathF.Max(0, column.Height - part.Height + height - (room.Height - Margin) / LeastScale);
+    }
 
     float? Wanted() => Owner.GetAllInChildren<Label>().FirstOrDefault() is { } label ? label.HeightAt(label.Style.Size) : null;
 
@@ -153,7 +167,8 @@ public sealed class WholeWordsInColumn(float margin) : Fitter
 /// <summary>
 /// In a column, keeps its rectangle at the height it was given, or shorter by what the words beside it lack to read whole at their
 /// full size, but no shorter than <see cref="Least"/>; what it holds is shown at the scale of its height, as a picture above many
-/// words grows smaller for them.
+/// words grows smaller for them. Where the column would scroll even so, at the <see cref="WholeWordsInColumn.LeastScale"/> of the
+/// words, it gives up its room down to nothing.
 /// </summary>
 public sealed class GivesRoomTo(WholeWordsInColumn words, float least) : Fitter
 {
@@ -171,8 +186,13 @@ public sealed class GivesRoomTo(WholeWordsInColumn words, float least) : Fitter
         if (!(given > 0))
             return;
         chosen = MathF.Min(given, MathF.Max(Least, given - words.Lack(Rect, given)));
+        // On a screen too short for the column even at the least scale it is shown at, the part gives up the rest of its room too,
+        // down to nothing, before the column has to scroll.
+        chosen = MathF.Max(0, chosen - words.Overflow(Rect, chosen));
         Rect.Resize(axis, chosen);
-        var scale = new Vector3(chosen / given, chosen / given, 1);
+        // Shown not quite at nothing, where it has given all its room up: a scale of nothing has no inverse.
+        var shown = MathF.Max(chosen / given, 0.001f);
+        var scale = new Vector3(shown, shown, 1);
         if (Owner.LocalScale != scale)
             Owner.LocalScale = scale;
     }

@@ -36,6 +36,9 @@ public interface IHoverable
 
 public interface IDraggable
 {
+    /// <summary>Whether it takes a drag now: one that does not, such as a scroll with nothing to scroll, leaves it to what holds it.</summary>
+    bool TakesDrags => true;
+
     /// <summary>The pointer went down, and a drag may follow.</summary>
     void OnPotentialDrag(PointerEvent pointer) { }
 
@@ -48,6 +51,9 @@ public interface IDraggable
 
 public interface IWheelable
 {
+    /// <summary>Whether it takes the wheel now: one that does not leaves it to what holds it.</summary>
+    bool TakesWheel => true;
+
     void OnWheel(PointerEvent pointer);
 }
 

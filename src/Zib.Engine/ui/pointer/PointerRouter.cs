@@ -45,6 +45,21 @@ sealed class PointerRouter
         return from;
     }
 
+    // The nearest that hears it and takes it now: a scroll with nothing to scroll, as words that fit inside a column that scrolls,
+    // lets the column take the drag and the wheel.
+    static SceneObject? NearestTaking<T>(SceneObject? from, Func<T, bool> takes) where T : class
+    {
+        for (var node = Nearest<T>(from); node is not null; node = Nearest<T>(node.Parent))
+        {
+            foreach (var behaviour in node.BehaviourList)
+            {
+                if (behaviour is T handler && behaviour.IsActiveAndEnabled && takes(handler))
+                    return node;
+            }
+        }
+        return null;
+    }
+
     /// <summary>Counts now as the finger's last touch, as a cover does that went under it.</summary>
     public void Touched() => touchTime = Math.Max(touchTime, Clock.RealTime);
 
@@ -81,7 +96,7 @@ sealed class PointerRouter
         else if (draggable is not null && pointer.Delta != Vector2.Zero)
             Drag(pointer);
         if (pointer.Wheel != 0)
-            Send<IWheelable>(Nearest<IWheelable>(target), pointer, static (handler, e) => handler.OnWheel(e));
+            Send<IWheelable>(NearestTaking<IWheelable>(target, static handler => handler.TakesWheel), pointer, static (handler, e) => handler.OnWheel(e));
         if (Pointer.WasReleased)
         {
             Release(pointer);
@@ -105,7 +120,7 @@ sealed class PointerRouter
     {
         pressed = Nearest<IPressable>(pointer.Target);
         clickable = Nearest<IClickable>(pointer.Target);
-        draggable = Nearest<IDraggable>(pointer.Target);
+        draggable = NearestTaking<IDraggable>(pointer.Target, static handler => handler.TakesDrags);
         Send<IPressable>(pressed, pointer, static (handler, e) => handler.OnPointerDown(e));
         Send<IDraggable>(draggable, pointer, static (handler, e) => handler.OnPotentialDrag(e));
     }

@@ -58,6 +58,20 @@ public class ScrollView : Widget, IDraggable, IWheelable
     /// </summary>
     public bool RestsOnLines { get; set; }
 
+    /// <summary>
+    /// Until a drag or the wheel moves it, it shows where its content starts, however that content grows or shrinks meanwhile: a page
+    /// that settles as it comes in, its content centred while it fits, opens at its top once it must scroll. Once moved, it rests on
+    /// whole lines as <see cref="RestsOnLines"/> says.
+    /// </summary>
+    public bool HoldsStart { get; set; }
+
+    bool isMovedByPlayer;
+
+    /// <summary>It takes a drag or the wheel only while it has something to scroll; else what holds it takes them.</summary>
+    public bool TakesDrags => Horizontal && Range.X > 0.5f || Vertical && Range.Y > 0.5f;
+
+    public bool TakesWheel => TakesDrags;
+
     /// <summary>How far it can scroll: by how much the content is larger than the viewport.</summary>
     public Vector2 Range => Vector2.Max(Surplus, Vector2.Zero);
 
@@ -166,7 +180,7 @@ public class ScrollView : Widget, IDraggable, IWheelable
 
     public virtual void OnBeginDrag(PointerEvent pointer)
     {
-        (IsDragging, grabPoint, grabOffset, settleSpeed) = (true, Viewport.ScreenToLocal(pointer.Position), Offset, 0);
+        (IsDragging, grabPoint, grabOffset, settleSpeed, isMovedByPlayer) = (true, Viewport.ScreenToLocal(pointer.Position), Offset, 0, true);
         Guard.Each(DragBegan);
     }
 
@@ -192,7 +206,7 @@ public class ScrollView : Widget, IDraggable, IWheelable
     {
         var wanted = Offset + wheelTravel - (Vertical ? Vector2.UnitY : FreeAxes) * pointer.Wheel * WheelStep;
         if (WheelStep > 0 && !IsDragging)
-            (Velocity, wheelTravel) = (Vector2.Zero, (Clamp(wanted) - Offset) * FreeAxes);
+            (Velocity, wheelTravel, isMovedByPlayer) = (Vector2.Zero, (Clamp(wanted) - Offset) * FreeAxes, true);
     }
 
     protected internal override bool Catches(Vector2 point) => Rect.Bounds.Contains(point);
@@ -208,6 +222,8 @@ public class ScrollView : Widget, IDraggable, IWheelable
         var seconds = Clock.UnscaledDeltaTime;
         if (Content is null || seconds <= 0)
             return;
+        if (HoldsStart && !isMovedByPlayer)
+            HoldStart();
         if (IsDragging)
             Velocity = Vector2.Lerp(Velocity, HasInertia ? (Offset - lastOffset) / seconds : Vector2.Zero, MathF.Min(1, seconds * 15));
         else
@@ -216,6 +232,18 @@ public class ScrollView : Widget, IDraggable, IWheelable
             return;
         (lastOffset, lastRange) = (Offset, Range);
         Scrolled.Invoke(NormalizedPosition);
+    }
+
+    // At its very start, which it rests on as on whole lines: what moves in the content as it comes in, such as prizes that fly to
+    // their places, moves none of it.
+    void HoldStart()
+    {
+        if (Offset.LengthSquared() > 0.25f)
+        {
+            StopMovement();
+            MoveTo(Vector2.Zero);
+        }
+        settled = (Offset.Y, Range.Y);
     }
 
     void Glide(float seconds)

@@ -111,13 +111,23 @@ public sealed class KitText : LocalizeRichText
     }
 }
 
-/// <summary>Scales a box down when it is taller than its parent, less a margin.</summary>
+/// <summary>
+/// Scales a box down when it is taller than its parent, less a margin, but no smaller than <see cref="Least"/>: a box in a scroll
+/// that would have to shrink further, such as one whose words would read too small, scrolls instead.
+/// </summary>
 public sealed class ShrinkToParent(float margin) : Behaviour
 {
-    protected override void OnLateUpdate()
+    public float Least { get; init; }
+
+    protected override void OnLateUpdate() => Fit();
+
+    // Layout runs after the late update: what grows in this frame's layout is shown smaller in this frame too.
+    protected override void OnSizeChanged() => Fit();
+
+    void Fit()
     {
         var room = Owner.Parent!.Rect.Height - margin;
-        var scale = new Vector3(room > 0 && Rect.Height > room ? room / Rect.Height : 1);
+        var scale = new Vector3(room > 0 && Rect.Height > room ? MathF.Max(Least, room / Rect.Height) : 1);
         if (Owner.LocalScale != scale)
             Owner.LocalScale = scale;
     }
@@ -148,7 +158,12 @@ public sealed class ZoomedOut(float scale, Insets margins = default) : Behaviour
 /// </summary>
 public sealed class ShrinksToRoom(float margin = 0) : Behaviour
 {
-    protected override void OnLateUpdate()
+    protected override void OnLateUpdate() => Fit();
+
+    // Layout runs after the late update: a column that grows in this frame's layout is shown smaller in this frame too.
+    protected override void OnSizeChanged() => Fit();
+
+    void Fit()
     {
         if (Owner is not RectObject { Height: > 0 } box || box.Parent is not RectObject parent)
             return;

@@ -116,7 +116,7 @@ public sealed class UIStarPassRecapView : UISummaryView
     public const string StateFadeout = "Season_Recap_Fadeout";
 
     // Its parts stand in one column, which the clips reach by its name; the trophy bobs in a place of its own there.
-    const string Trophy = "Stack/Place/Trophy", Ribbon = "Stack/Ribbon", Words = "Stack/Description";
+    const string Trophy = "Column/Stack/Place/Trophy", Ribbon = "Column/Stack/Ribbon", Words = "Column/Stack/Description";
 
     static readonly Clip Intro = Clip.Named(StateIntro, 0.6f)
         .PopIn(Trophy, seconds: 0.4f).PopIn(Ribbon, at: 0.1f).FadeIn(Words, at: 0.25f, seconds: 0.3f);
@@ -160,13 +160,13 @@ public sealed class UIStarPassRecapView : UISummaryView
         (popup.isCloseWhenTapOutside, popup.isEnableCloseByKey, popup.isEnableBlur) = (false, false, false);
         popup.isDestroyAfterClosed = true;
         var graph = AnimatorGraph.Resting("Idle").State(Intro, then: "Idle").State(Idle).State(Close).State(Outro).State(Fadeout);
-        var words = new WholeWordsInColumn(margin: 160);
-        return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
-            Box("Content", view, view.animator = new Animator(graph),
-                UISummaryView.BuildShade(),
-                // One column in the middle of any screen: the words take the lines they need, whole, first from the trophy, which
-                // grows smaller for them; on a screen too short for all, the whole column shrinks.
-                Column(40,
+        var least = TextStyles.SmallestToRead / TextStyles.Light.Size;
+        var words = new WholeWordsInColumn(margin: 160) { LeastScale = least };
+        var column = new ScrollView { RestsOnLines = true, HoldsStart = true };
+        // One column in the middle of any screen: the words take the lines they need, whole, first from the trophy, which grows
+        // smaller for them; on a screen too short for all, the whole column shrinks, but never so far that its words would read
+        // smaller than words may: the trophy then gives its place up, and what is left of the column scrolls.
+        var stack = Column(40,
                         Box("Place",
                             Box("Trophy", Kit.Sunburst(900, Palette.Gold.WithAlpha(0.5f)), Kit.Icon(Icons.Trophy, 330), Kit.Sparkles(260))
                                 .Sized(420).Pinned(Anchor.Center)).Sized(420).With(new GivesRoomTo(words, least: 180)),
@@ -177,6 +177,13 @@ public sealed class UIStarPassRecapView : UISummaryView
                         view.BuildRewardArea(),
                         Spacer(20),
                         view.BuildClaimButton())
-                    .Named("Stack").With(new ShrinkToParent(120)).Pinned(Anchor.Center)).Stretch());
+                    .Named("Stack").With(new ShrinkToParent(120) { Least = least });
+        var scroll = Scroll("Column", Axis.Vertical, stack, column).Stretch();
+        stack.Pinned(Anchor.Center);
+        return Kit.Popup(popup, Kit.FadeIntro, Kit.FadeOutro,
+            Box("Content", view, view.animator = new Animator(graph),
+                UISummaryView.BuildShade(),
+                scroll,
+                Kit.MoreBelow(column).Pinned(Anchor.Bottom, 0, 40)).Stretch());
     }
 }
