@@ -15,7 +15,7 @@ static class BotVerb
     {
         var levels = new Option<Range>("--levels")
         {
-            Description = "The levels to play, such as 7 or 1-20. By default all.",
+            Description = "The levels to play, such as 7 or 1-20; with --season, the seasonal levels in that place of their order. By default all.",
             HelpName = "A-B",
             CustomParser = ParseLevels,
             DefaultValueFactory = _ => 1..int.MaxValue,
@@ -30,7 +30,7 @@ static class BotVerb
             DefaultValueFactory = _ => GameConstants.YELLOW_NORMAL,
         };
         var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log, character };
-        command.SetAction(given => Run(given.GetValue(season) ? 0..0 : given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
+        command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
             given.GetValue(character)!, given.GetValue(season)));
         return command;
     }
@@ -48,15 +48,16 @@ static class BotVerb
             return 1;
         }
         var map = tables.Table<LevelConfigBlueprint>().Items;
+        bool Within(int order) => order >= orders.Start.Value && order <= orders.End.Value;
         var levels = map.Values
-            .Where(level => level.Order >= orders.Start.Value && level.Order <= orders.End.Value)
+            .Where(level => !seasonOnly && Within(level.Order))
             .OrderBy(level => level.Order)
             .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
             .ToList();
         // The seasonal levels are played with every run that is not limited to some map levels.
         if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
             levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
-                .Where(level => map.ContainsKey(level.NormalLevelId))
+                .Where(level => map.ContainsKey(level.NormalLevelId) && (!seasonOnly || Within(level.Order)))
                 .Select(level => Seasonal(level, map[level.NormalLevelId])));
         if (levels.Count == 0 || seeds < 1)
         {
