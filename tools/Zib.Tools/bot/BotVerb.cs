@@ -36,7 +36,7 @@ static class BotVerb
     }
 
     /// <summary>A level to play: a map level, or a seasonal one, which plays a map level with some of its fields replaced.</summary>
-    sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
+    internal sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
 
     static int Run(Range orders, int seeds, FileInfo? log, string character, bool seasonOnly = false)
     {
@@ -47,18 +47,7 @@ static class BotVerb
                 + string.Join(", ", tables.Table<CostumeCharacterBlueprint>().Items.Keys) + ".");
             return 1;
         }
-        var map = tables.Table<LevelConfigBlueprint>().Items;
-        bool Within(int order) => order >= orders.Start.Value && order <= orders.End.Value;
-        var levels = map.Values
-            .Where(level => !seasonOnly && Within(level.Order))
-            .OrderBy(level => level.Order)
-            .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
-            .ToList();
-        // The seasonal levels are played with every run that is not limited to some map levels.
-        if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
-            levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
-                .Where(level => map.ContainsKey(level.NormalLevelId) && (!seasonOnly || Within(level.Order)))
-                .Select(level => Seasonal(level, map[level.NormalLevelId])));
+        var levels = Chosen(tables, orders, seasonOnly);
         if (levels.Count == 0 || seeds < 1)
         {
             Console.Error.WriteLine("There is nothing to play.");
@@ -73,6 +62,24 @@ static class BotVerb
         foreach (var alike in broken.GroupBy(play => play.LevelId))
             Console.Error.WriteLine($"{alike.Key}, seeds {string.Join(", ", alike.Select(play => play.Seed))}: {alike.First().Trouble}");
         return broken.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The map levels whose order lies in <paramref name="orders"/>, or with <paramref name="seasonOnly"/> the seasonal ones.</summary>
+    internal static List<Playable> Chosen(ContentTables tables, Range orders, bool seasonOnly)
+    {
+        var map = tables.Table<LevelConfigBlueprint>().Items;
+        bool Within(int order) => order >= orders.Start.Value && order <= orders.End.Value;
+        var levels = map.Values
+            .Where(level => !seasonOnly && Within(level.Order))
+            .OrderBy(level => level.Order)
+            .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
+            .ToList();
+        // The seasonal levels are played with every run that is not limited to some map levels.
+        if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
+            levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
+                .Where(level => map.ContainsKey(level.NormalLevelId) && (!seasonOnly || Within(level.Order)))
+                .Select(level => Seasonal(level, map[level.NormalLevelId])));
+        return levels;
     }
 
     static Playable Seasonal(Blueprint.Proto.SeasonalLevelConfigData level, LevelConfigData normal)
