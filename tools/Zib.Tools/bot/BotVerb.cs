@@ -15,7 +15,7 @@ static class BotVerb
     {
         var levels = new Option<Range>("--levels")
         {
-            Description = "The levels to play, such as 7 or 1-20. By default all.",
+            Description = "The levels to play, such as 7 or 1-20; with --season, the seasonal levels in that place of their order. By default all.",
             HelpName = "A-B",
             CustomParser = ParseLevels,
             DefaultValueFactory = _ => 1..int.MaxValue,
@@ -30,13 +30,13 @@ static class BotVerb
             DefaultValueFactory = _ => GameConstants.YELLOW_NORMAL,
         };
         var command = new Command("bot", "Play levels through the pointer, and report how hard they are.") { levels, seeds, season, log, character };
-        command.SetAction(given => Run(given.GetValue(season) ? 0..0 : given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
+        command.SetAction(given => Run(given.GetValue(levels), given.GetValue(seeds), given.GetValue(log),
             given.GetValue(character)!, given.GetValue(season)));
         return command;
     }
 
     /// <summary>A level to play: a map level, or a seasonal one, which plays a map level with some of its fields replaced.</summary>
-    sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
+    internal sealed record Playable(string Id, string Label, LevelConfigData Shown, string PlayedId, Action<LevelConfigData>? Change);
 
     static int Run(Range orders, int seeds, FileInfo? log, string character, bool seasonOnly = false)
     {
@@ -47,17 +47,7 @@ static class BotVerb
                 + string.Join(", ", tables.Table<CostumeCharacterBlueprint>().Items.Keys) + ".");
             return 1;
         }
-        var map = tables.Table<LevelConfigBlueprint>().Items;
-        var levels = map.Values
-            .Where(level => level.Order >= orders.Start.Value && level.Order <= orders.End.Value)
-            .OrderBy(level => level.Order)
-            .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
-            .ToList();
-        // The seasonal levels are played with every run that is not limited to some map levels.
-        if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
-            levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
-                .Where(level => map.ContainsKey(level.NormalLevelId))
-                .Select(level => Seasonal(level, map[level.NormalLevelId])));
+        var levels = Chosen(tables, orders, seasonOnly);
         if (levels.Count == 0 || seeds < 1)
         {
             Console.Error.WriteLine("There is nothing to play.");
@@ -72,6 +62,24 @@ static class BotVerb
         foreach (var alike in broken.GroupBy(play => play.LevelId))
             Console.Error.WriteLine($"{alike.Key}, seeds {string.Join(", ", alike.Select(play => play.Seed))}: {alike.First().Trouble}");
         return broken.Count == 0 ? 0 : 1;
+    }
+
+    /// <summary>The map levels whose order lies in <paramref name="orders"/>, or with <paramref name="seasonOnly"/> the seasonal ones.</summary>
+    internal static List<Playable> Chosen(ContentTables tables, Range orders, bool seasonOnly)
+    {
+        var map = tables.Table<LevelConfigBlueprint>().Items;
+        bool Within(int order) => order >= orders.Start.Value && order <= orders.End.Value;
+        var levels = map.Values
+            .Where(level => !seasonOnly && Within(level.Order))
+            .OrderBy(level => level.Order)
+            .Select(level => new Playable(level.Id, $"{level.Order}", level, level.Id, null))
+            .ToList();
+        // The seasonal levels are played with every run that is not limited to some map levels.
+        if (seasonOnly || orders.Start.Value <= 1 && orders.End.Value == int.MaxValue)
+            levels.AddRange(tables.Table<SeasonalLevelConfigBlueprint>().Items.Values.OrderBy(level => level.Order)
+                .Where(level => map.ContainsKey(level.NormalLevelId) && (!seasonOnly || Within(level.Order)))
+                .Select(level => Seasonal(level, map[level.NormalLevelId])));
+        return levels;
     }
 
     static Playable Seasonal(Blueprint.Proto.SeasonalLevelConfigData level, LevelConfigData normal)
