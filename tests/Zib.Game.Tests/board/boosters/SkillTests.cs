@@ -321,11 +321,7 @@ public sealed class SkillTests : AbilityTest
     /// it has stood a moment closes it, and does nothing else.
     /// </summary>
     [Theory]
-    [InlineData("the piece", 1)]
-    [InlineData("the piece", 12)]
-    [InlineData("a sweet", 1)]
-    [InlineData("a sweet", 20)]
-    [InlineData("a sweet held", 20)]
+    [MemberData(nameof(FirstMoments))]
     public void A_card_that_comes_as_its_piece_lands_takes_no_tap_in_its_first_moments(string target, int frames)
     {
         var tips = PlayWithCards("Red_Normal");
@@ -352,6 +348,16 @@ public sealed class SkillTests : AbilityTest
         Host.Advance(0.5f);
         Assert.False(card.Owner.IsActiveInHierarchy, "A tap once the card has stood a moment does not close it.");
         Assert.Equal((moves, false), (Moves, piece.IsGone));
+    }
+
+    // Every few frames of the half second that the card holds, on the piece, on a sweet, and held until after it.
+    public static TheoryData<string, int> FirstMoments()
+    {
+        var moments = new TheoryData<string, int>();
+        foreach (var target in new[] { "the piece", "a sweet", "a sweet held" })
+            for (var frames = 1; frames < 28; frames += target.EndsWith("held", StringComparison.Ordinal) ? 9 : 4)
+                moments.Add(target, frames);
+        return moments;
     }
 
     /// <summary>
