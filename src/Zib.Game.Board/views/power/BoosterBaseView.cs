@@ -78,7 +78,7 @@ public class BoosterBaseView : EntityView, ICollisionEnterHandler, ICollisionSta
             BoardRoutines.Shared.Start(ShowCardInView(kind));
             return;
         }
-        if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip() != true)
+        if (Owner.Get<Korvane.ToolTip.UITipElement>()?.RequestShowTip(byItself: true) != true)
             return;
         Contexts.sharedInstance.CardsShown.Add(kind);
         Resolve<ISaveData>().Add(SaveGameKeys.THROWN_PIECE_CARDS_TOLD, kind, allowDuplicated: false);

@@ -15,6 +15,9 @@ public sealed class ToolTipsController : Behaviour
     readonly Dictionary<string, UITipView> _tipViewCollection = [];
     Routine? getMouseDownObservable;
     Routine? worldTipWatch;
+    // A world tip that came by itself takes no press until its first moments are over, nor the click that ends such a press.
+    bool worldTipHeld;
+    bool worldTipHeldPress;
     SceneObject? worldTipCatcher;
     UITipView? _curTipView;
     UITipElement? _curTipElement;
@@ -45,9 +48,11 @@ public sealed class ToolTipsController : Behaviour
         List<string>? subKey, bool isLongOffset, List<object> param, TipSide side = TipSide.Inward) =>
         Show(source, target, title, desc, assetPath, autoHide, subKey, isLongOffset, param, element: null, side);
 
+    /// <param name="byItself">The game brought it up in its own time, under a finger that may be at work on the board: it takes no
+    /// tap in its first moments, which was meant for the sweets and would close it unread, and lets none through to the board.</param>
     /// <returns>Whether the tip shows; false when another stays up or the key has none.</returns>
     public bool ShowWorldTip(SceneObject targetTransform, string key, bool autoHide, List<string>? subKey, bool isLongOffset,
-        List<object> param)
+        List<object> param, bool byItself = false)
     {
         if (_curTipElement is { IsShowing: true, AutoHide: false })
         {
@@ -69,6 +74,7 @@ public sealed class ToolTipsController : Behaviour
         WorldTipCatcher.Require<Canvas>().Camera = Camera.Main;
         WorldTipCatcher.SetActive(autoHide);
         StopRoutine(worldTipWatch);
+        (worldTipHeld, worldTipHeldPress) = (byItself, false);
         worldTipWatch = StartRoutine(HideWorldTipOnPress());
         return true;
     }
@@ -140,6 +146,11 @@ public sealed class ToolTipsController : Behaviour
     // The cover takes one tap, whatever became of the bubble since it showed, so that it can never stand over the board for good.
     void OnTapOverWorldTip()
     {
+        if (worldTipHeld || worldTipHeldPress)
+        {
+            worldTipHeldPress = false;
+            return;
+        }
         HideWorldTip(forceHide: false);
         worldTipCatcher.IfAlive()?.SetActive(false);
     }
@@ -232,10 +243,23 @@ public sealed class ToolTipsController : Behaviour
         // A press of the frame that brought the bubble, such as one that a thrown piece landed during, was meant for what
         // stands under it.
         yield return Wait.NextFrame;
+        // Counted from the first frame that has drawn it: the bubble is known to the player from then.
+        var firstMomentsUntil = worldTipHeld ? Clock.RealTime + UIInput.LateTap.TotalSeconds : double.NegativeInfinity;
         while (true)
         {
             // A piece that goes, or a board that closes, takes the bubble with it: the cover must not stay over the screen.
-            yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing || IsWorldTipLeftBehind);
+            yield return Wait.Until(() => Pointer.WasPressed || !IsWorldTipShowing || IsWorldTipLeftBehind
+                || (worldTipHeld && Clock.RealTime >= firstMomentsUntil));
+            if (worldTipHeld && Clock.RealTime >= firstMomentsUntil)
+                worldTipHeld = false;
+            if (Pointer.WasPressed && worldTipHeld && IsWorldTipShowing && !IsWorldTipLeftBehind)
+            {
+                worldTipHeldPress = true;
+                yield return Wait.NextFrame;
+                continue;
+            }
+            if (!Pointer.WasPressed && IsWorldTipShowing && !IsWorldTipLeftBehind)
+                continue;
             // A bubble that the camera has moved away from goes as well: unseen, it would take the next tap on the board.
             if (IsWorldTipLeftBehind)
             {

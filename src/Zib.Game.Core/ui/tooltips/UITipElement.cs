@@ -25,15 +25,17 @@ public class UITipElement : Behaviour, IBaseUITipElement, IClickable
 
     public virtual void OnPointerClick(PointerEvent pointer) => _ = RequestShowTip();
 
+    /// <param name="byItself">The game brings it up in its own time, as a piece lands, and not at the player's tap: on the board, it
+    /// takes no tap in its first moments (<see cref="ToolTipsController.ShowWorldTip"/>).</param>
     /// <returns>Whether the tip was taken to show: false while blocked, or when the controller refuses it.</returns>
-    public virtual bool RequestShowTip()
+    public virtual bool RequestShowTip(bool byItself = false)
     {
         if (isBlock)
             return false;
         target = target.IfAlive() ?? Owner;
         return target is RectObject rect
             ? Controller.ShowUITip(this, rect, Key, AutoHide, SubKey, isLongOffset: true, param)
-            : Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param);
+            : Controller.ShowWorldTip(target, Key, AutoHide, SubKey, isLongOffset: false, param, byItself);
     }
 
     public virtual void OnShowTip() => isShowing = true;

@@ -316,6 +316,51 @@ public sealed class SkillTests : AbilityTest
     }
 
     /// <summary>
+    /// The card comes up by itself as the piece lands, under a finger that is tapping the board: a tap in its first moments was
+    /// meant for the sweets, and closed the card unread. It takes none of them, and plays nothing beneath it; the player's tap once
+    /// it has stood a moment closes it, and does nothing else.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(FirstMoments))]
+    public void A_card_that_comes_as_its_piece_lands_takes_no_tap_in_its_first_moments(string target, int frames)
+    {
+        var tips = PlayWithCards("Red_Normal");
+        ChargedSkill.ReplaceCurrentMpFill(ChargedSkill.mpFill.value - 1);
+        BoardStand.Tap(Host, Named("Brown")[0]);
+        Host.RunUntil(() => tips.worldTipView?.Owner.IsActiveInHierarchy == true, what: "the card");
+        var piece = Game.GetEntities(GameMatcher.SpawnByCharacter).First(thrown => thrown is { hasView: true, isThrowBooster: false });
+        var card = tips.worldTipView!;
+        var moves = Moves;
+        GameEntity Target() => target.StartsWith("a sweet", StringComparison.Ordinal) ? Named("Red")[0] : piece;
+
+        Host.Step(frames);
+        // A press that began in the first moments and ends after them is still theirs.
+        if (target.EndsWith("held", StringComparison.Ordinal))
+            Host.Tap(Camera.Main!.WorldToScreen(Target().ViewPosition).XY, heldFrames: 30);
+        else
+            Tap(Target());
+        Host.Advance(0.2f);
+        Assert.True(card.Owner.IsActiveInHierarchy, $"A tap on {target} {frames} frames after the card came up closed it.");
+        Assert.Equal((moves, false), (Moves, piece.IsGone));
+
+        Host.Advance(0.5f);
+        Tap(Target());
+        Host.Advance(0.5f);
+        Assert.False(card.Owner.IsActiveInHierarchy, "A tap once the card has stood a moment does not close it.");
+        Assert.Equal((moves, false), (Moves, piece.IsGone));
+    }
+
+    // Every few frames of the half second that the card holds, on the piece, on a sweet, and held until after it.
+    public static TheoryData<string, int> FirstMoments()
+    {
+        var moments = new TheoryData<string, int>();
+        foreach (var target in new[] { "the piece", "a sweet", "a sweet held" })
+            for (var frames = 1; frames < 28; frames += target.EndsWith("held", StringComparison.Ordinal) ? 9 : 4)
+                moments.Add(target, frames);
+        return moments;
+    }
+
+    /// <summary>
     /// A card is told once: the first piece of its kind lands with it, and one of that kind on a board after comes down without
     /// it, over a board that a player who knows the piece plays on; a tap on it still shows it.
     /// </summary>
