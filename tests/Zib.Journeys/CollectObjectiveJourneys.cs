@@ -179,7 +179,7 @@ public sealed class CollectObjectiveJourneys
         player.WaitUntil(() => !effect.IsRunning, "the flight to end");
         Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning }
             && entry.Message.StartsWith($"{nameof(GainEventCollectObjectiveVFX)} waited", StringComparison.Ordinal));
-        player.AssertHomeAnswers();
+        player.AssertHomeAnswers($"{nameof(GainEventCollectObjectiveVFX)} waited {GainEventCollectObjectiveVFX.WidgetPatience} s for the collection widgets");
     }, Hunt);
 
     /// <summary>

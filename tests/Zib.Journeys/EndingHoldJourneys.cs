@@ -207,7 +207,6 @@ public sealed class EndingHoldJourneys
             }, 60, "the profile's lesson to be answered");
             Assert.True(longest <= HeldOverAPopup, $"What asked for an answer stood for {longest:0.0} s with its presses held: {asked}.");
             player.AssertHomeAnswers();
-            Assert.Null(LetGoAtItsLongest(player, since: logged));
         }, tables => CollectObjectiveJourneys.Hunt(LevelStand.Shortened(tables)));
 
     // What a player presses to answer a popup that home brings up.
@@ -260,7 +259,6 @@ public sealed class EndingHoldJourneys
         {
             fault = timeout.Message;
         }
-        fault ??= LetGoAtItsLongest(player, since: logged);
         if (longestOverPopup > HeldOverAPopup)
             fault ??= $"A popup stood for {longestOverPopup:0.0} s with its presses held by {holders}.";
         return new Outcome(held, fault is null ? null : putAway.Count > 0 ? $"(put away: {string.Join(", ", putAway)}) {fault}" : fault);

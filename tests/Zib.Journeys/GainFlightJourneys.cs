@@ -129,7 +129,8 @@ public sealed class GainFlightJourneys
         Assert.False(effect.IsRunning, $"The flight still waits {limit + 5} s on.");
         Assert.Contains(player.Host.Logged, entry => entry is { Level: LogLevel.Warning } && entry.Message == told);
         Assert.False(IsInputBlocked);
-        player.AssertHomeAnswers();
+        // A wait longer than the input's longest hold outlasts the hold as well.
+        player.AssertHomeAnswers(limit > InputBlock.LongestSeconds - 1 ? [told, $"held by {effect.GetType().Name} was let go after its longest time"] : [told]);
     }, EventStand.WithRunningEvents);
 
     /// <summary>

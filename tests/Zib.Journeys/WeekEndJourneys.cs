@@ -182,14 +182,9 @@ public sealed class WeekEndJourneys
     static void StartAfterAway(Player player, DateTime when)
     {
         var away = when - Player.ServerNow;
-        var logged = player.Host.Logged.Count;
         player.Host.Relaunch(orderly: true, meanwhile: _ => player.Host.WallClock.Advance(away));
         player.Launch();
         player.AssertHomeAnswers();
-        var ranOut = player.Host.Logged.Skip(logged).Select(entry => entry.Message).FirstOrDefault(message =>
-            message.Contains("after its longest time", StringComparison.Ordinal)
-            || message.Contains("goes on without it", StringComparison.Ordinal));
-        Assert.True(ranOut is null, $"Home answered only once a wait ran out: {ranOut}");
         Assert.False(Resolve<GainEventCollectObjectiveVFX>().IsRunning, "The hunt's sweets still fly.");
         Assert.Equal(0, player.Data.EventData.multipleCollectionEventManager.CacheGainedToken.Values.Sum());
     }

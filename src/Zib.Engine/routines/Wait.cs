@@ -35,9 +35,10 @@ public readonly struct Wait
 
     /// <summary>
     /// Like <see cref="Until(Func{bool})"/>, for at most so many seconds, counted without the time scale so that a paused game
-    /// still ends it. If the condition still fails then, <paramref name="lapsed"/> is told and the routine goes on.
+    /// still ends it. If the condition still fails then, what <paramref name="lapse"/> says is told to <see cref="Lapses"/> and the
+    /// routine goes on.
     /// </summary>
-    public static Wait Until(Func<bool> condition, float limit, Action lapsed) => For(UntilOrLapsed(condition, limit, lapsed));
+    public static Wait Until(Func<bool> condition, float limit, Func<string> lapse) => For(UntilOrLapsed(condition, limit, lapse));
 
     /// <summary>Runs the steps as part of this routine: stopping it stops them.</summary>
     public static Wait For(IEnumerator<Wait>? steps) => steps == null ? NextFrame : new Wait(WaitKind.Nested, steps);
@@ -52,12 +53,12 @@ public readonly struct Wait
         return Until(() => task.IsCompleted);
     }
 
-    static IEnumerator<Wait> UntilOrLapsed(Func<bool> condition, float limit, Action lapsed)
+    static IEnumerator<Wait> UntilOrLapsed(Func<bool> condition, float limit, Func<string> lapse)
     {
         var waited = 0f;
         yield return Until(() => condition() || (waited += Platform.Clock.UnscaledDeltaTime) > limit);
         if (!condition())
-            lapsed();
+            Lapses.Tell(lapse());
     }
 }
 

@@ -108,7 +108,7 @@ public sealed class WaitingTests
 
     /// <summary>
     /// A wait on a condition for at most a while ends at its limit, counted as real time so that a paused game ends it too, and
-    /// tells once that it lapsed; one whose condition comes true first ends then, and tells nothing.
+    /// tells once that it lapsed, in the run's record of lapses too; one whose condition comes true first ends then, and tells nothing.
     /// </summary>
     [Fact]
     public void A_bounded_wait_ends_at_its_limit_even_paused_and_tells_only_when_it_lapsed()
@@ -130,10 +130,15 @@ public sealed class WaitingTests
         Assert.Equal(["met ended on 61", "never lapsed", "never ended on 181"], heard);
         host.Step(60);
         Assert.Equal(3, heard.Count);
+        Assert.Equal(["never waited 3 s"], Lapses.Told);
 
         IEnumerator<Wait> Bounded(string name, Func<bool> condition)
         {
-            yield return Wait.Until(condition, 3, () => heard.Add($"{name} lapsed"));
+            yield return Wait.Until(condition, 3, () =>
+            {
+                heard.Add($"{name} lapsed");
+                return $"{name} waited 3 s";
+            });
             heard.Add($"{name} ended on {Clock.Frame}");
         }
     }

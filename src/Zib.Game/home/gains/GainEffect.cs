@@ -31,7 +31,7 @@ public abstract class GainEffect : Behaviour, IRoutineOperation
     /// in the log what it waited for, and goes on without it.
     /// </summary>
     protected Wait Until(Func<bool> state, float limit, string what) =>
-        Wait.Until(state, limit, () => Log.Warning($"{GetType().Name} waited {limit} s for {what}, and goes on without it."));
+        Wait.Until(state, limit, () => $"{GetType().Name} waited {limit} s for {what}, and goes on without it.");
 
     /// <summary>
     /// Whether what it flies is still to land, once a popup opened over home has stopped the queue, and the flight with it, before

@@ -160,7 +160,7 @@ public sealed class GainEventCollectObjectiveVFX : BaseGainTokenVFX
         || !column.IsBuilding && Batches().All(batch => CountsUp(batch.Event.Id));
 
     static IMultipleCollectionEvent? EventOf(string objectiveId) =>
-        EventManager.GetAvailableMultipleCollectionEventByObjectiveId(objectiveId) is { } found
+        EventManager.GetGainedTokenEvent(objectiveId) is { } found
         && (!found.Unlocked.Value || found.Available.Value || found.Ended)
             ? found
             : null;

@@ -17,6 +17,16 @@ public sealed class RoutineOperator
     public IReadOnlyList<IRoutineOperation> Operations => operations;
 
     /// <summary>
+    /// The step that the walk waits on now, if it is one that holds all input while it plays and that a popup over home cuts
+    /// short, such as a flight: home answering a press meanwhile has lost that step's hold. A run that plays on under a popup,
+    /// as the character's, is none; nor is anything between steps.
+    /// </summary>
+    public IRoutineOperation? HeldOn =>
+        currentRun is { IsRunning: true } && currentOperation is { OperationType: not RoutineOperationType.Popup, BlockInput: true, ForceContinueToEnd: false }
+            ? currentOperation
+            : null;
+
+    /// <summary>
     /// While it holds, the walk waits before a popup, which keeps its turn; so it does while the finger is down or has not rested
     /// half a second since it last was, or since the wheel last turned: taps kept up, a long press, a drag or a list turned by the
     /// wheel are meant for what the player is at.
@@ -90,7 +100,7 @@ public sealed class RoutineOperator
             yield break;
         }
         yield return Wait.Until(() => !run.IsRunning, LongStep,
-            () => Log.Warning($"Home's queue has waited {LongStep} s for {operation.GetType().Name}, and still waits."));
+            () => $"Home's queue has waited {LongStep} s for {operation.GetType().Name}, and still waits.");
         yield return Wait.For(run);
     }
 

@@ -86,6 +86,9 @@ public sealed partial class HomeView : HomeUIModal, IModel
 
     public void OnStopHomeRoutineOperator() => routineOperator.Stop();
 
+    /// <summary>The step of home's queue, such as a flight, that should hold all input while it plays, and still plays.</summary>
+    public IRoutineOperation? QueueHeldOn => routineOperator.HeldOn;
+
     public override void OnShow()
     {
         base.OnShow();

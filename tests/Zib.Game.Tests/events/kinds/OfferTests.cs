@@ -126,6 +126,36 @@ public sealed class OfferTests : EventKindTest
         Assert.Equal(1, manager.CacheGainedToken["Berry"]);
     }
 
+    /// <summary>
+    /// A hunt that has ended stays for its claims while the next one collects the same sweets: what it won while it ran is still
+    /// its own, and a win from then on counts for the hunt that runs, as the server counts it, never for the one that has ended.
+    /// </summary>
+    [Fact]
+    public void A_win_while_an_ended_collection_stays_for_its_claims_counts_for_the_one_that_runs()
+    {
+        AddEvent(RbeEventType.RetMultipleCollection, "Fair", Day, ("a", 10)).PostDuration = Day;
+        var week = AddEvent(RbeEventType.RetMultipleCollection, "Week", 8 * Day, ("b", 10));
+        week.Start = Start + Day;
+        collections.Items["Fair"] = new() { Id = "Fair", ObjectiveId = "Berry", Targets = { "Red" } };
+        collections.Items["Week"] = new() { Id = "Week", ObjectiveId = "Berry", Targets = { "Red" } };
+        Launch();
+        var manager = Registry.multipleCollectionEventManager;
+        Count(manager.GetMultipleCollectionEvent(IdOf("Fair"))!, 12);
+        manager.AppendCacheGainedToken("Berry", 3);
+
+        SetClock(Day + Hour);
+        Assert.Equal([IdOf("Fair"), IdOf("Week", Day)], manager.AvailableEvents.Select(each => each.Id));
+        Assert.Equal((IdOf("Fair"), 3), (manager.GetGainedTokenEvent("Berry")?.Id, manager.CacheGainedToken["Berry"]));
+        Assert.Equal(IdOf("Week", Day), manager.GetAvailableMultipleCollectionEventByObjectiveId("Berry")?.Id);
+        manager.AppendCacheGainedToken("Berry", 2);
+        Assert.Equal((IdOf("Week", Day), 2), (manager.GetGainedTokenEvent("Berry")?.Id, manager.CacheGainedToken["Berry"]));
+
+        // Once the ended hunt has gone, what it kept is let go; the running hunt's count stays its own.
+        manager.AppendCacheGainedToken("Berry", 1);
+        SetClock(2 * Day + Hour);
+        Assert.Equal((IdOf("Week", Day), 3), (manager.GetGainedTokenEvent("Berry")?.Id, manager.CacheGainedToken["Berry"]));
+    }
+
     protected override ContentTables MoreTables(ContentTables content) => content.With(ladders).With(promotions).With(collections);
 
     StepUpOfferEventData AddLadder(string id, long start, long end) => ladders.Items[id] = new()

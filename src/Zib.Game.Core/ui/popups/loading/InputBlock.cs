@@ -85,7 +85,7 @@ public static class InputBlock
             {
                 holds.Value.Remove(owner);
                 if (hold.Until is { } until && now >= until)
-                    Log.Warning($"The input held by {owner.GetType().Name} was let go after its longest time.");
+                    Lapses.Tell($"The input held by {owner.GetType().Name} was let go after its longest time.");
             }
         }
         Show();

@@ -16,6 +16,13 @@ public interface IMultipleCollectionEventManager : IModel, IDisposable
     void Init(IReadOnlyList<IMultipleCollectionEvent> events);
     IMultipleCollectionEvent? GetMultipleCollectionEvent(string eventId);
     IMultipleCollectionEvent? GetAvailableMultipleCollectionEventByObjectiveId(string objectiveId);
+
+    /// <summary>
+    /// The offered event that what is kept of the objective was won for, which may have ended and stay for its claims while the
+    /// next one collects the same objective; none once it has gone.
+    /// </summary>
+    IMultipleCollectionEvent? GetGainedTokenEvent(string objectiveId);
+
     void AppendCacheGainedToken(string key, int quantity);
 }
 
@@ -66,25 +73,38 @@ public sealed class MultipleCollectionEventManager : IMultipleCollectionEventMan
 
     public IMultipleCollectionEvent? GetMultipleCollectionEvent(string eventId) => collectingEvents.Find(each => each.Id == eventId);
 
+    /// <summary>
+    /// The event that collects the objective now: one that runs before one that has ended and stays only for its claims, whose
+    /// start came earlier. A win while both stand counts for the one that runs, as the server counts it.
+    /// </summary>
     public IMultipleCollectionEvent? GetAvailableMultipleCollectionEventByObjectiveId(string objectiveId) =>
-        availableEvents.Find(each => each.Objective == objectiveId);
+        availableEvents.Find(each => each.Objective == objectiveId && !each.Ended) ?? availableEvents.Find(each => each.Objective == objectiveId);
 
-    /// <summary>Adds to what was won for the event that collects the objective now; what was won for an earlier one is let go.</summary>
+    public IMultipleCollectionEvent? GetGainedTokenEvent(string objectiveId) =>
+        Owners.GetValueOrDefault(objectiveId) is { } owner
+            ? availableEvents.Find(each => each.Id == owner && each.Objective == objectiveId)
+            : GetAvailableMultipleCollectionEventByObjectiveId(objectiveId);
+
+    /// <summary>Adds to what was won for the event that collects the objective now; what was won for another one is let go.</summary>
     public void AppendCacheGainedToken(string key, int quantity)
     {
         var gained = CacheGainedToken;
-        // Added to a count won for no known event, the win would be shown as more than it was, and the widget would count up from
-        // less than the player had.
-        var kept = Owners.ContainsKey(key) ? gained.GetValueOrDefault(key) : 0;
+        var collecting = GetAvailableMultipleCollectionEventByObjectiveId(key);
+        // Added to a count won for no known event, or for one that has ended since, the win would be shown as more than it was, and
+        // the widget would count up from less than the player had.
+        var kept = Owners.GetValueOrDefault(key) is { } owner && owner == collecting?.Id ? gained.GetValueOrDefault(key) : 0;
         gained[key] = kept + quantity;
         CacheGainedToken = gained;
-        if (GetAvailableMultipleCollectionEventByObjectiveId(key) is { } owner)
-            Owners = new(Owners) { [key] = owner.Id };
+        if (collecting is not null)
+            Owners = new(Owners) { [key] = collecting.Id };
     }
 
+    // What was won for an event that has gone is let go; what an ended one won while it ran stays while it stays for its claims.
     bool IsForAnEarlierEvent(string objective, int count, Dictionary<string, string> owners) =>
         GetAvailableMultipleCollectionEventByObjectiveId(objective) is { } now
-        && (owners.GetValueOrDefault(objective) is { } owner ? owner != now.Id : count > now.CurrentCount);
+        && (owners.GetValueOrDefault(objective) is { } owner
+            ? !availableEvents.Any(each => each.Id == owner && each.Objective == objective)
+            : count > now.CurrentCount);
 
     public void Dispose() => availability?.Dispose();
 
