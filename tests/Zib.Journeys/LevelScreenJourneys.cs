@@ -96,6 +96,36 @@ public sealed class LevelScreenJourneys
             .Select(view => view.Owner.Find("Done")!.IsActiveInHierarchy ? "Done" : view.Owner.GetInChildren<Label>()!.PlainText);
     }, RichPlayer);
 
+    /// <summary>
+    /// The "Give up" link stands where it stood whichever offers the give-up panel shows: a player who gave up before, with the
+    /// video then on offer, taps where the link was, and the video already watched must not move it away from that tap.
+    /// </summary>
+    [Fact]
+    public void The_give_up_link_stays_put_whether_the_video_is_offered_or_not() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        player.Host.Advance(1);
+        var video = player.WaitFor("SecondPanel/Frame").Find("Offers/WatchVideo")!;
+        var heights = new Dictionary<bool, (float Link, float Top)>();
+        foreach (var isOffered in new[] { true, false, true })
+        {
+            video.SetActive(isOffered);
+            player.Host.Advance(0.1f);
+            Assert.Equal(isOffered, player.Sees("SecondPanel/Offers/WatchVideo"));
+            var link = ((RectObject)player.WaitFor("SecondPanel/Quit")).ScreenBounds;
+            var frame = ((RectObject)player.WaitFor("SecondPanel/Frame")).ScreenBounds;
+            if (heights.TryGetValue(isOffered, out var before))
+                Assert.Equal(before.Link, link.Center.Y, 1f);
+            heights[isOffered] = (link.Center.Y, frame.Top);
+        }
+        Assert.True(MathF.Abs(heights[true].Link - heights[false].Link) < 4,
+            $"The link moves from {heights[true].Link} to {heights[false].Link} when the video is left out.");
+        // The panel's body changes above it instead.
+        Assert.NotEqual(heights[true].Top, heights[false].Top);
+    }, RichPlayer);
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
