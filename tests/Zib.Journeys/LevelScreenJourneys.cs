@@ -312,6 +312,67 @@ public sealed class LevelScreenJourneys
         }, RichPlayer);
 
     /// <summary>
+    /// Pause answers at every frame of a booster's use: a press on it while the hammer smashes or the sweets shuffle opens the
+    /// pause, at once or once the show is over, and is never lost.
+    /// </summary>
+    [Theory]
+    [InlineData("Booster1")]
+    [InlineData("Booster3")]
+    public void Pause_pressed_at_any_frame_of_a_booster_s_use_opens(string button) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        // Goals far off, so that no blast decides the board while pause is tried against each frame.
+        State.ReplaceObjectives(new(State.objectives.value.ToDictionary(goal => goal.Key, goal => goal.Value * 50)));
+        var game = Contexts.sharedInstance.game;
+        player.WaitUntil(() => Player.PointOn("Pause") is not null);
+        var (pause, lost, played) = (Player.PointOn("Pause")!.Value, new List<int>(), 0);
+        for (var frame = 0; ; frame += 3)
+        {
+            player.WaitUntil(() => !game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value || IsDecided());
+            // A bomb may win the first level's board before its show has been pressed through.
+            if (IsDecided())
+                break;
+            // The card of a piece that the character threw may come over the board, and a tap sends it away.
+            player.WaitUntil(() =>
+            {
+                if (player.TryPress(button))
+                    return true;
+                player.TryPress("TipCatcher/Catcher");
+                return false;
+            });
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, game.LivePieces.First());
+            player.Host.Step(frame);
+            var isPlaying = game.GetEntities(GameMatcher.ActivatedBooster).Any() || State.inputLock.value;
+            player.Host.Click(pause);
+            var waited = 0f;
+            while (!player.Sees("UIPausePopup") && waited < 5)
+                (waited, _) = (waited + 0.1f, Step(player));
+            if (!player.Sees("UIPausePopup"))
+                lost.Add(frame);
+            else
+            {
+                player.Press("UIPausePopup/Continue");
+                player.WaitUntilGone("UIPausePopup");
+            }
+            if (!isPlaying)
+                break;
+            played++;
+        }
+        // The clicks reached into the show, and not only after it.
+        Assert.InRange(played, 3, int.MaxValue);
+        Assert.True(lost.Count == 0, $"Pause was pressed and never opened at {lost.Count} of the frames tried into the {button}'s use: {string.Join(", ", lost)}.");
+
+        static bool IsDecided() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+
+        static int Step(Player player)
+        {
+            player.Host.Advance(0.1f);
+            return 0;
+        }
+    }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Booster_Hammer: 99, Booster_Bomb: 99, Booster_Shuffle: 99 }"));
+
+    /// <summary>
     /// A player who taps Play twice, or taps on, finds the board under the finger as it comes: a booster pressed in every frame from
     /// then until the goals stand is not picked up, and the goals come over a board with nothing armed.
     /// </summary>
