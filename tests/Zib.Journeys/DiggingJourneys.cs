@@ -406,22 +406,28 @@ public sealed class DiggingJourneys
         player.AssertBalancesMatchServer();
     }, LastStandInHoldsAKey);
 
-    /// <summary>The character's hint reads at the size that words must have, in each language, beside the chest.</summary>
+    /// <summary>
+    /// The character's hint reads at the size that words must have, in each language, beside the chest; with no token it says
+    /// where tokens come from rather than asking for a dig that no tap can make.
+    /// </summary>
     [Theory]
-    [InlineData("EN")]
-    [InlineData("FR")]
-    public void The_character_s_hint_is_as_large_as_words_must_be_in_each_language(string language) => Journey.Run(1, player =>
+    [InlineData("EN", 1)]
+    [InlineData("FR", 1)]
+    [InlineData("EN", 0)]
+    [InlineData("FR", 0)]
+    public void The_character_s_hint_is_as_large_as_words_must_be_in_each_language(string language, int tokens) => Journey.Run(1, player =>
     {
         if (language != ContentTables.DefaultLanguage)
         {
             Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, language);
             player.Restart();
         }
-        OpenWithTokens(player, 1);
+        OpenWithTokens(player, tokens);
+        Assert.Equal(tokens > 0, Digging.AvailableToken.CurrentValue > 0);
         player.Host.Advance(1.5f);
         var bubble = (RectObject)player.WaitFor("CharacterBubble");
         var words = bubble.GetInChildren<Label>()!;
-        Assert.Equal(Localize.GetText("!!TIP_EVENT_RED_BUBBLE"), words.PlainText);
+        Assert.Equal(Localize.GetText(tokens > 0 ? "!!TIP_EVENT_RED_BUBBLE" : "!!TIP_EVENT_RED_BUBBLE_NO_TOKEN"), words.PlainText);
         Assert.True(words.ShownSize >= TextStyles.SmallestToRead - 0.5f, $"The hint is shrunk to {words.ShownSize} in {language}.");
         // Left of the middle, where the chest and its keys stand.
         Assert.True(bubble.ScreenBounds.Right < ((RectObject)player.WaitFor("Stage/Box")).ScreenBounds.Center.X, "The hint reaches over the chest.");

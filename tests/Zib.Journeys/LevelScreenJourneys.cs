@@ -96,6 +96,36 @@ public sealed class LevelScreenJourneys
             .Select(view => view.Owner.Find("Done")!.IsActiveInHierarchy ? "Done" : view.Owner.GetInChildren<Label>()!.PlainText);
     }, RichPlayer);
 
+    /// <summary>
+    /// The "Give up" link stands where it stood whichever offers the give-up panel shows: a player who gave up before, with the
+    /// video then on offer, taps where the link was, and the video already watched must not move it away from that tap.
+    /// </summary>
+    [Fact]
+    public void The_give_up_link_stays_put_whether_the_video_is_offered_or_not() => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        State.ReplaceMoves(0);
+        player.Press("FirstPanel/Quit");
+        player.Host.Advance(1);
+        var video = player.WaitFor("SecondPanel/Frame").Find("Offers/WatchVideo")!;
+        var heights = new Dictionary<bool, (float Link, float Top)>();
+        foreach (var isOffered in new[] { true, false, true })
+        {
+            video.SetActive(isOffered);
+            player.Host.Advance(0.1f);
+            Assert.Equal(isOffered, player.Sees("SecondPanel/Offers/WatchVideo"));
+            var link = ((RectObject)player.WaitFor("SecondPanel/Quit")).ScreenBounds;
+            var frame = ((RectObject)player.WaitFor("SecondPanel/Frame")).ScreenBounds;
+            if (heights.TryGetValue(isOffered, out var before))
+                Assert.Equal(before.Link, link.Center.Y, 1f);
+            heights[isOffered] = (link.Center.Y, frame.Top);
+        }
+        Assert.True(MathF.Abs(heights[true].Link - heights[false].Link) < 4,
+            $"The link moves from {heights[true].Link} to {heights[false].Link} when the video is left out.");
+        // The panel's body changes above it instead.
+        Assert.NotEqual(heights[true].Top, heights[false].Top);
+    }, RichPlayer);
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -280,6 +310,67 @@ public sealed class LevelScreenJourneys
             Assert.Equal(2, player.Balance(booster));
             player.AssertBalancesMatchServer();
         }, RichPlayer);
+
+    /// <summary>
+    /// Pause answers at every frame of a booster's use: a press on it while the hammer smashes or the sweets shuffle opens the
+    /// pause, at once or once the show is over, and is never lost.
+    /// </summary>
+    [Theory]
+    [InlineData("Booster1")]
+    [InlineData("Booster3")]
+    public void Pause_pressed_at_any_frame_of_a_booster_s_use_opens(string button) => Journey.Run(1, player =>
+    {
+        LevelStand.Enter(player);
+        // Goals far off, so that no blast decides the board while pause is tried against each frame.
+        State.ReplaceObjectives(new(State.objectives.value.ToDictionary(goal => goal.Key, goal => goal.Value * 50)));
+        var game = Contexts.sharedInstance.game;
+        player.WaitUntil(() => Player.PointOn("Pause") is not null);
+        var (pause, lost, played) = (Player.PointOn("Pause")!.Value, new List<int>(), 0);
+        for (var frame = 0; ; frame += 3)
+        {
+            player.WaitUntil(() => !game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value || IsDecided());
+            // A bomb may win the first level's board before its show has been pressed through.
+            if (IsDecided())
+                break;
+            // The card of a piece that the character threw may come over the board, and a tap sends it away.
+            player.WaitUntil(() =>
+            {
+                if (player.TryPress(button))
+                    return true;
+                player.TryPress("TipCatcher/Catcher");
+                return false;
+            });
+            player.Host.Advance(0.3f);
+            BoardStand.Tap(player.Host, game.LivePieces.First());
+            player.Host.Step(frame);
+            var isPlaying = game.GetEntities(GameMatcher.ActivatedBooster).Any() || State.inputLock.value;
+            player.Host.Click(pause);
+            var waited = 0f;
+            while (!player.Sees("UIPausePopup") && waited < 5)
+                (waited, _) = (waited + 0.1f, Step(player));
+            if (!player.Sees("UIPausePopup"))
+                lost.Add(frame);
+            else
+            {
+                player.Press("UIPausePopup/Continue");
+                player.WaitUntilGone("UIPausePopup");
+            }
+            if (!isPlaying)
+                break;
+            played++;
+        }
+        // The clicks reached into the show, and not only after it.
+        Assert.InRange(played, 3, int.MaxValue);
+        Assert.True(lost.Count == 0, $"Pause was pressed and never opened at {lost.Count} of the frames tried into the {button}'s use: {string.Join(", ", lost)}.");
+
+        static bool IsDecided() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
+
+        static int Step(Player player)
+        {
+            player.Host.Advance(0.1f);
+            return 0;
+        }
+    }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Booster_Hammer: 99, Booster_Bomb: 99, Booster_Shuffle: 99 }"));
 
     /// <summary>
     /// A player who taps Play twice, or taps on, finds the board under the finger as it comes: a booster pressed in every frame from

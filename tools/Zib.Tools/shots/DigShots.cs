@@ -31,6 +31,17 @@ static class DigShots
         Snap(studio, "battery-tip");
     }
 
+    /// <summary>Every token spent: the character says where more come from.</summary>
+    [Shot("popup-dig-empty")]
+    static void DigWithNoToken(Studio studio)
+    {
+        var dig = Arrive(studio);
+        Count(dig, tokens: 2, ("dig_hole_1", 2), ("dig_hole_2", 5));
+        studio.Player.Press("TokenWidget");
+        studio.Host.Advance(1.5f);
+        Snap(studio, "hint");
+    }
+
     /// <summary>Wins a token on the board, so that the server grants a dig and its reward flies, and opens the page.</summary>
     static void OpenWithAToken(Studio studio)
     {

@@ -57,14 +57,17 @@ public sealed partial class UILosePopup
             LoseOfferView.Build(popup.OnClickBuyOffer).Out(out popup.offer).Pinned(Anchor.Bottom, 0, LoseOfferView.Height / 2 + 30));
     }
 
-    // It stands low, to keep clear of the header's toast.
+    // It stands low, to keep clear of the header's toast. Its foot is fixed, so the "Give up" link stays under the finger of a
+    // player who gave up once before, whichever offers the panel leaves out this time.
     RectObject Panel(string name, string title, Tone tone, params IEnumerable<SceneItem?> content)
     {
         var offers = ContinueButtons.Build(this);
         continueButtons.Add(offers.Require<ContinueButtons>());
         return Box(name,
             Kit.Frame(title, OnClickQuit, new DialogLook(tone, Spacing: 28),
-                [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]))
+                [.. content, offers, Kit.Link("Quit", "!!LOSE_GIVE_UP", OnClickQuit)]).Anchored(Anchor.Bottom, 0, PanelFoot))
         .Stretch(new Insets(Top: 470, Bottom: LoseOfferView.Height));
     }
+
+    const float PanelFoot = 60;
 }

@@ -43,7 +43,7 @@ public sealed partial class EventPresenter
         await Delay.Until(() => Clock.Time >= view.TimeAppear + DELAY_SHOW_BUBBLE);
         if (cancellation.IsCancellationRequested)
             return;
-        view.ShowCharacterBubble(true, Localize.GetText("!!TIP_EVENT_RED_BUBBLE")!);
+        view.ShowCharacterBubble(true, HintText());
         await Delay.Seconds(SHOW_BUBBLE_DURATION);
         if (cancellation.IsCancellationRequested || !view.IsAlive())
             return;
@@ -55,8 +55,11 @@ public sealed partial class EventPresenter
     {
         isCharacterBubbleShowing = !isCharacterBubbleShowing;
         cancellationShowBubble.Cancel();
-        view.ShowCharacterBubble(isCharacterBubbleShowing, isCharacterBubbleShowing ? Localize.GetText("!!TIP_EVENT_RED_BUBBLE")! : "");
+        view.ShowCharacterBubble(isCharacterBubbleShowing, isCharacterBubbleShowing ? HintText() : "");
     }
+
+    /// <summary>With no token, "tap a pile" would ask for what a tap cannot do: the hint then says where tokens come from.</summary>
+    string HintText() => Localize.GetText(tokenEvent is { AvailableToken.CurrentValue: < 1 } ? "!!TIP_EVENT_RED_BUBBLE_NO_TOKEN" : "!!TIP_EVENT_RED_BUBBLE")!;
 
     void CancelGlow()
     {
