@@ -53,7 +53,7 @@ public sealed class LessonWatchJourneys
                 "Level 1: \"Reds are on your list. Tap…\"",
                 "Level 2: FAULT: its own lesson \"Greens are on your list. Pop…\" did not show",
                 "Level 3: \"Two power candies touch. Tap…\"",
-                "Level 4: \"Need a hand? You have a few…\"",
+                "Level 4: \"Need a hand? Your boosters…\"",
                 $"Level 4: \"{words}\"",
                 $"Level 4: FAULT: \"{words}\" belongs to the screen Main:Home, not to the board",
                 "Level 5: \"Ice! Pop a group next to it,…\"",
