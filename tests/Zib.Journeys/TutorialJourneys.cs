@@ -4,6 +4,7 @@ using Korvane.TutorialSystem;
 using Korvane.Zib.Account;
 using Korvane.Zib.Analytics;
 using Korvane.Zib.Board;
+using Korvane.Zib.Content;
 
 namespace Korvane.Zib.Journeys;
 
@@ -19,6 +20,40 @@ public sealed class TutorialJourneys
         player.Back();
         player.Host.Advance(3);
         player.WaitForHome();
+    });
+
+    /// <summary>
+    /// A player who went on past the first words at home and closed the game is led on after the restart, as without it: the hand
+    /// on home's Play, then the page before the level asks for Play, in each language.
+    /// </summary>
+    [Theory]
+    [InlineData("EN", "Ready? Tap Play to start!")]
+    [InlineData("FR", "Prêt ? Touche Jouer pour commencer !")]
+    public void The_page_before_a_level_keeps_its_lesson_over_a_restart(string language, string ready) => Journey.RunUnlaunched(1, player =>
+    {
+        player.TutorialsDone = Player.TutorialsBut((int)TutorialTaskName.DisablePrelevelScreen);
+        player.Launch();
+        player.WaitForHome();
+        if (language != ContentTables.DefaultLanguage)
+        {
+            Resolve<ISaveData>().Save(SaveGameKeys.CURRENT_LANGUAGE, language);
+            player.Restart();
+            player.WaitForHome();
+        }
+        player.GoOn();
+        player.Restart();
+        player.WaitForHome();
+        player.FollowTheHand();
+        player.WaitFor("PreLevelView/Column/Tray/Play");
+        player.WaitUntil(() => Player.TrainerSays == ready, $"\"{ready}\" over the page before the level");
+        Assert.False(TutorialManager.IsDisablePrelevelScreen());
+        // Once it has all spoken, it is over for good.
+        player.FollowTheHand();
+        player.WaitUntil(() => Stage.ActiveScene.Name == GameConstants.SCENE_GAME, "the level");
+        player.Restart();
+        player.WaitForHome();
+        player.Host.Advance(3);
+        Assert.Null(Player.Hand());
     });
 
     /// <summary>The dim's hole stays over the target that the hand points at when the window is resized, and the tap reaches it.</summary>

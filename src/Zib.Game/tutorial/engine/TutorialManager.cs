@@ -8,6 +8,7 @@ public static class SaveKeys
     public const string FTUE_PROCESS = "FTUE_process";
     public const string CACHE_TUTORIAL_PROCESS = "cache_tutorial_complete";
     public const string GLOBAL_ENABLE_ELEMENT = "global_enable_element";
+    public const string UNFINISHED_TASK_STEPS = "tutorial_unfinished_steps";
 }
 
 public sealed class TutorialTaskCompleteSignal : Signal<int>;
@@ -35,6 +36,7 @@ public sealed partial class TutorialManager : IDisposable
         isTutorialProcess = _saveDataTool.Get(SaveKeys.TUTORIAL_ENABLE, true);
         isFTUE = _saveDataTool.Get(SaveKeys.FTUE_PROCESS, true);
         Stage.ActiveSceneChanged += OnLoadNewScene;
+        _tutorialTaskController.OnTaskSpoken += OnTaskSpoken;
     }
 
     /// <summary>The task whose end would end the first-time experience. There is none, so only the debug menu ends it.</summary>
@@ -62,8 +64,41 @@ public sealed partial class TutorialManager : IDisposable
             else if (task is { UnlockTaskRequire: null, TriggerTaskRequire: null } || tutData.ListUnlockedTasks.Contains(task.ID))
                 _tutorialRemainTaskIDs.Add(task.ID);
         }
+        ResumeUnfinishedSteps();
         LoadAllAvailableTask();
         OnShowNewScreen(screens?.CurrentActiveScreen);
+    }
+
+    /// <summary>
+    /// A task is done once its required step ends, but the steps after that one still have to speak: a task completed before they
+    /// all had is started again, completed, so that they speak on their screens after a restart as they would have before it.
+    /// </summary>
+    void ResumeUnfinishedSteps()
+    {
+        foreach (var id in UnfinishedSteps().Where(id => _tutorialCompletedTaskIDs.Contains(id) && Tasks.ContainsKey(id)))
+        {
+            if (_tutorialTaskController.Find(id) != null)
+                continue;
+            var task = new TutorialTask(id);
+            task.ChangeState(TutorialStatus.Complete);
+            _tutorialTaskController.StartTutorialTask(task);
+        }
+    }
+
+    void OnTaskSpoken(TutorialTask task) => KeepUnfinishedSteps(task.ID, unfinished: false);
+
+    List<int> UnfinishedSteps() => _saveDataTool.Get(SaveKeys.UNFINISHED_TASK_STEPS, new List<int>());
+
+    void KeepUnfinishedSteps(int id, bool unfinished)
+    {
+        var ids = UnfinishedSteps();
+        if (unfinished == ids.Contains(id))
+            return;
+        if (unfinished)
+            ids.Add(id);
+        else
+            ids.Remove(id);
+        _saveDataTool.Save(SaveKeys.UNFINISHED_TASK_STEPS, ids);
     }
 
     public void InitTutorialRuleManage() => _tutorialRuleManager?.Init();
@@ -132,6 +167,7 @@ public sealed partial class TutorialManager : IDisposable
     public void FinishAllTutorial()
     {
         Environments?.ClearAllEnvCacheData();
+        _saveDataTool.Save(SaveKeys.UNFINISHED_TASK_STEPS, new List<int>());
         _saveDataTool.Save(SaveKeys.TUTORIAL_ENABLE, isTutorialProcess = false);
         FinishMainFTUE();
         foreach (var id in Tasks.Keys)
@@ -150,6 +186,7 @@ public sealed partial class TutorialManager : IDisposable
     public void Dispose()
     {
         Stage.ActiveSceneChanged -= OnLoadNewScene;
+        _tutorialTaskController.OnTaskSpoken -= OnTaskSpoken;
         StopHearingScreens();
         ResolveExisting<TutorialSubActionController>()?.RefreshStepData();
         _tutorialRuleManager?.Dispose();
@@ -204,6 +241,9 @@ public sealed partial class TutorialManager : IDisposable
             if (task.StaticData.UnlockTaskRequire != null)
                 CacheTriggerTask(task.ID);
             CacheCompletedTask(task.ID, force: false);
+            // Its required step ended before its last one: the rest is kept for the next start until it has spoken.
+            if (_tutorialTaskController.ActiveTutorialTasks.Contains(task) && task.SequenceSteps is [.., { IsComplete: false }])
+                KeepUnfinishedSteps(task.ID, unfinished: true);
             LoadAllAvailableTask();
             tutorialTaskCompleteSignals.GetValueOrDefault(task.ID)?.Dispatch(task.ID);
             if (task.StaticData.IsFTUEInGameScene)

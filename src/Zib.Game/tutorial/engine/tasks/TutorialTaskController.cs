@@ -11,6 +11,9 @@ public sealed class TutorialTaskController
     /// <summary>In the order they started. A completed task stays until its last step is done.</summary>
     public List<TutorialTask> ActiveTutorialTasks { get; } = [];
 
+    /// <summary>A completed task's last step has ended: nothing of it is left to speak.</summary>
+    public event Action<TutorialTask>? OnTaskSpoken;
+
     public TutorialStepController TutorialStepController => Resolve<TutorialStepController>();
 
     public TutorialTask? Find(int taskId) => ActiveTutorialTasks.Find(task => task.ID == taskId);
@@ -184,8 +187,8 @@ public sealed class TutorialTaskController
             else
                 task.MarkStepFinish(step.IndexInTask - 1);
         }
-        if (task is { IsComplete: true, SequenceSteps: [.., { IsComplete: true }] })
-            ActiveTutorialTasks.Remove(task);
+        if (task is { IsComplete: true, SequenceSteps: [.., { IsComplete: true }] } && ActiveTutorialTasks.Remove(task))
+            OnTaskSpoken?.Invoke(task);
         // A step that runs anywhere ran on the screen in view, and the next one there follows it.
         if (step.Location == _currentLocation || step.Location == "")
             TryRunTutorialAtLocation(_currentLocation);
