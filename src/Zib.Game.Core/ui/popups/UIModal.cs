@@ -31,6 +31,9 @@ public abstract class UIModal : Screen
     /// <summary>The back key closes it over the loading screen too, as it does a page that a press opened over the age gate.</summary>
     public bool isClosedByBackWhileLoading;
 
+    /// <summary>Its dim gives way to the controls that reach through covers, such as a level's pause, as a notice's may.</summary>
+    public bool isDimGivingWay;
+
     Button? dimBackground;
     IDisposable? observableToEnableCloseByDim;
 
@@ -312,6 +315,8 @@ public abstract class UIModal : Screen
     {
         var dim = Template.Of<Button>("Misc/DimObj").Instantiate(Owner);
         dim.Owner.MoveToBack();
+        if (isDimGivingWay)
+            dim.Owner.Add(new GivesWay());
         if (isOverrideDarkerColor)
             dim.Require<Image>().Color = darkerColor;
         return dim;
