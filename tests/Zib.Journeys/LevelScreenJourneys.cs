@@ -639,6 +639,34 @@ public sealed class LevelScreenJourneys
         static bool StandsWhole(UILosePopup offer) => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce());
     }, RichPlayer);
 
+    /// <summary>
+    /// "Play on", which spends coins, takes a press from a finger that had rested as the board played out only once the continue
+    /// offer has stood whole a moment: one sooner may have been meant for the board, and spends nothing; one after plays on.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05, false)]
+    [InlineData(0.25, false)]
+    [InlineData(0.45, false)]
+    [InlineData(0.6, true)]
+    public void Play_on_takes_a_rested_finger_s_press_only_once_the_offer_has_stood_whole_a_moment(double after, bool isTaken) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            player.Host.Advance(1.5f);
+            State.ReplaceMoves(0);
+            player.WaitUntil(() => Stage.FindAll<UILosePopup>().Any(popup => popup.Owner.IsActiveInHierarchy), "the continue offer");
+            var offer = Stage.FindAll<UILosePopup>().First(popup => popup.Owner.IsActiveInHierarchy);
+            player.Host.Advance(0.1f);
+            var (gold, button) = (player.Balance("Gold"), (RectObject)player.WaitFor("FirstPanel/Frame/Offers/BuyMoves"));
+            player.WaitUntil(() => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce()), "the offer to stand whole");
+            player.Host.Advance((float)after);
+            player.Host.Tap(button.ScreenCenter, heldFrames: 6);
+            player.Host.Advance(1);
+            Assert.True(isTaken == State.Is(StateGame.Play),
+                $"A press {after:F2} s after the offer stood whole {(isTaken ? "did not play on" : "played on")}.");
+            Assert.Equal(isTaken ? gold - 500 : gold, player.Balance("Gold"));
+        }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 0 }"));
+
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
         .Patch<LevelConfigBlueprint>("items: { Level_1: { level_mode: LCT_NORMAL } }");

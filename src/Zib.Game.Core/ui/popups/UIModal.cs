@@ -60,6 +60,10 @@ public abstract class UIModal : Screen
     static readonly PerRunValue<double> lastWentAt = new(double.NegativeInfinity);
     bool cameToRest;
 
+    // What spends on a popup that came by itself waits out the first moments from its standing whole, even where the popup takes
+    // the first press of a finger that came to rest: a press so soon after may have been meant for what was there before.
+    double spendsFrom = double.NegativeInfinity;
+
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
     public bool IsClosing { get; protected set; }
@@ -125,6 +129,7 @@ public abstract class UIModal : Screen
         seenFrom = double.PositiveInfinity;
         (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
         cameToRest = UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - lastWentAt.Value >= UIInput.LateTap.TotalSeconds;
+        HoldSpending(ComesByItself ? double.PositiveInfinity : double.NegativeInfinity);
         HoldWhileComing();
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
@@ -166,6 +171,18 @@ public abstract class UIModal : Screen
             firstMomentsUntil = cameToRest && UIInput.HasRestedFor(TimeSpan.FromSeconds(Clock.RealTime - openedAt) + UIInput.LateTap)
                 ? double.NegativeInfinity
                 : Clock.RealTime + UIInput.LateTap.TotalSeconds;
+        if (spendsFrom > double.NegativeInfinity)
+            HoldSpending(Clock.RealTime + UIInput.LateTap.TotalSeconds);
+    }
+
+    void HoldSpending(double from)
+    {
+        spendsFrom = from;
+        foreach (var control in Owner.GetAllInChildren<Control>(includeInactive: true))
+        {
+            if (control.Get<Spends>() is not null)
+                control.TakesPressesFrom = from;
+        }
     }
 
     int WordsShown() => Owner.GetAllInChildren<Label>()
@@ -261,6 +278,8 @@ public abstract class UIModal : Screen
             firstMomentsUntil = double.NegativeInfinity;
             HoldWhileComing();
         }
+        if (spendsFrom == double.PositiveInfinity && Clock.RealTime - openedAt > LongestWaitToStand + UIInput.LateTap.TotalSeconds)
+            HoldSpending(double.NegativeInfinity);
     }
 
     protected override void OnDisable()
