@@ -11,27 +11,35 @@ public sealed class HammerRoadsTests : AbilityTest
     static readonly string Board =
         $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R R B R B R B R B R, B B R B R B R B R B], fixed: true }}]";
 
+    static readonly string[] Roads =
+    [
+        "aimed at a candy",
+        "aimed at the waiting piece",
+        "aimed at another piece",
+        "put down",
+        "aimed at a candy, the waiting piece taken off",
+        "aimed at another piece, that goes off before the strike",
+        "aimed at a candy, a second picked up during its show and aimed",
+        "aimed at a candy, a second picked up during its show and put down",
+    ];
+
+    /// <summary>Each road, for the rockets and for the bubble, which holds the board's taps for its turn.</summary>
+    public static TheoryData<string, string> RoadsOfEachPiece()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var kind in new[] { "Kiss", "Bubble" })
+        {
+            foreach (var road in Roads)
+                cases.Add(road, kind);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("aimed at a candy", "Kiss")]
-    [InlineData("aimed at the waiting piece", "Kiss")]
-    [InlineData("aimed at another piece", "Kiss")]
-    [InlineData("put down", "Kiss")]
-    [InlineData("aimed at a candy, the waiting piece taken off", "Kiss")]
-    [InlineData("aimed at another piece, that goes off before the strike", "Kiss")]
-    [InlineData("aimed at a candy, a second picked up during its show and aimed", "Kiss")]
-    [InlineData("aimed at a candy, a second picked up during its show and put down", "Kiss")]
-    [InlineData("aimed at a candy", "Bubble")]
-    [InlineData("aimed at the waiting piece", "Bubble")]
-    [InlineData("aimed at another piece", "Bubble")]
-    [InlineData("put down", "Bubble")]
-    [InlineData("aimed at a candy, the waiting piece taken off", "Bubble")]
-    [InlineData("aimed at another piece, that goes off before the strike", "Bubble")]
-    [InlineData("aimed at a candy, a second picked up during its show and aimed", "Bubble")]
-    [InlineData("aimed at a candy, a second picked up during its show and put down", "Bubble")]
+    [MemberData(nameof(RoadsOfEachPiece))]
     public void A_piece_that_goes_off_with_the_hammer_in_the_hand_leaves_the_board_taking_taps(string road, string kind)
     {
         Play(Board);
-        // The bubble holds the board's taps for its turn: all but the tap on the hammer, while it waits for the hammer.
         var (waiting, other) = (Piece(kind, -2f), Piece(kind, 2f));
         Settle();
         var hammers = 0;
