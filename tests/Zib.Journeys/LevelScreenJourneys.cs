@@ -644,10 +644,7 @@ public sealed class LevelScreenJourneys
     /// offer has stood whole a moment: one sooner may have been meant for the board, and spends nothing; one after plays on.
     /// </summary>
     [Theory]
-    [InlineData(0.05, false)]
-    [InlineData(0.25, false)]
-    [InlineData(0.45, false)]
-    [InlineData(0.6, true)]
+    [MemberData(nameof(PressesAfterTheOfferStoodWhole))]
     public void Play_on_takes_a_rested_finger_s_press_only_once_the_offer_has_stood_whole_a_moment(double after, bool isTaken) =>
         Journey.Run(1, player =>
         {
@@ -666,6 +663,17 @@ public sealed class LevelScreenJourneys
                 $"A press {after:F2} s after the offer stood whole {(isTaken ? "did not play on" : "played on")}.");
             Assert.Equal(isTaken ? gold - 500 : gold, player.Balance("Gold"));
         }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 0 }"));
+
+    // Every twentieth of a second of its first moments, and some after; a frame's width either side of their end is left out.
+    public static TheoryData<double, bool> PressesAfterTheOfferStoodWhole()
+    {
+        var cases = new TheoryData<double, bool>();
+        for (var after = 0.0; after < UIInput.LateTap.TotalSeconds - 0.04; after += 0.05)
+            cases.Add(Math.Round(after, 2), false);
+        foreach (var after in new[] { 0.6, 0.8, 1.2 })
+            cases.Add(after, true);
+        return cases;
+    }
 
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")
