@@ -58,7 +58,8 @@ public static class LevelStand
     /// <summary>Starts the next level without its popup, as a player who is past the first tutorials.</summary>
     /// <param name="superStreak">The run of wins to play the level with; the player's own when it is left out.</param>
     /// <param name="settleSeconds">How long the board runs once started, before the caller plays it.</param>
-    public static void Enter(Player player, int? superStreak = null, float settleSeconds = 3)
+    /// <param name="keepsGoals">Leaves the level's goals standing, as they open, for the caller; otherwise they are put away.</param>
+    public static void Enter(Player player, int? superStreak = null, float settleSeconds = 3, bool keepsGoals = false)
     {
         // A start sent while home is still loading would be lost in the load.
         player.WaitForHome();
@@ -69,6 +70,12 @@ public static class LevelStand
         var level = Resolve<ILevelProgressData>().LevelData;
         Resolve<PreLevelConfigData>().ReplaceLevelData(level, level.Ftue);
         Resolve<StartLevelSignal>().Dispatch(level, 0);
+        if (keepsGoals)
+        {
+            var popups = Resolve<Korvane.Zib.UI.IGameScreenManager>();
+            player.WaitUntil(() => popups.CurrentModal is UILevelObjectivePopup { IsOpened: true }, "the level's goals");
+            return;
+        }
         BoardStand.AwaitStart(player.Host);
         player.Host.Advance(settleSeconds);
     }

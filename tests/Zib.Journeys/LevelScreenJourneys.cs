@@ -312,65 +312,108 @@ public sealed class LevelScreenJourneys
         }, RichPlayer);
 
     /// <summary>
-    /// Pause answers at every frame of a booster's use: a press on it while the hammer smashes or the sweets shuffle opens the
-    /// pause, at once or once the show is over, and is never lost.
+    /// Pause answers at every frame of a booster's use, aimed at each kind of piece on the board, on the first level and on one of
+    /// jars and balloons: a player's tap on it while the hammer smashes, the bomb goes off or the sweets shuffle, or while the
+    /// card of a piece that the booster cannot take stands, opens the pause, at once or once the show is over, and is never lost.
     /// </summary>
     [Theory]
-    [InlineData("Booster1")]
-    [InlineData("Booster3")]
-    public void Pause_pressed_at_any_frame_of_a_booster_s_use_opens(string button) => Journey.Run(1, player =>
+    [InlineData(1, "Booster1")]
+    [InlineData(1, "Booster2")]
+    [InlineData(1, "Booster3")]
+    [InlineData(16, "Booster1")]
+    [InlineData(16, "Booster2")]
+    [InlineData(16, "Booster3")]
+    public void Pause_pressed_at_any_frame_of_a_booster_s_use_opens(int level, string button) => Journey.Run(1, player =>
     {
+        if (level > 1)
+        {
+            player.WinUnseen(level - 1);
+            player.Restart();
+        }
         LevelStand.Enter(player);
         // Goals far off, so that no blast decides the board while pause is tried against each frame.
         State.ReplaceObjectives(new(State.objectives.value.ToDictionary(goal => goal.Key, goal => goal.Value * 50)));
         var game = Contexts.sharedInstance.game;
         player.WaitUntil(() => Player.PointOn("Pause") is not null);
-        var (pause, lost, played) = (Player.PointOn("Pause")!.Value, new List<int>(), 0);
-        for (var frame = 0; ; frame += 3)
+        var pause = Player.PointOn("Pause")!.Value;
+        var (lost, played) = (new List<string>(), 0);
+        var kinds = game.LivePieces.Where(piece => piece.hasTileName).Select(piece => piece.tileName.value).Distinct().ToList();
+        // Each kind takes its share of the frames, so that all of them together are tried at every third frame.
+        foreach (var (kind, share) in kinds.Select((kind, share) => (kind, share)))
         {
-            player.WaitUntil(() => !game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value || IsDecided());
-            // A bomb may win the first level's board before its show has been pressed through.
-            if (IsDecided())
-                break;
-            // The card of a piece that the character threw may come over the board, and a tap sends it away.
-            player.WaitUntil(() =>
+            for (var frame = 3 * share; ; frame += 3 * kinds.Count)
             {
-                if (player.TryPress(button))
-                    return true;
-                player.TryPress("TipCatcher/Catcher");
-                return false;
-            });
-            player.Host.Advance(0.3f);
-            BoardStand.Tap(player.Host, game.LivePieces.First());
-            player.Host.Step(frame);
-            var isPlaying = game.GetEntities(GameMatcher.ActivatedBooster).Any() || State.inputLock.value;
-            player.Host.Click(pause);
-            var waited = 0f;
-            while (!player.Sees("UIPausePopup") && waited < 5)
-                (waited, _) = (waited + 0.1f, Step(player));
-            if (!player.Sees("UIPausePopup"))
-                lost.Add(frame);
-            else
-            {
-                player.Press("UIPausePopup/Continue");
-                player.WaitUntilGone("UIPausePopup");
+                player.WaitUntil(() => !game.GetEntities(GameMatcher.ActivatedBooster).Any() && !State.inputLock.value || IsDecided());
+                // A bomb may win the first level's board before its show has been pressed through.
+                if (IsDecided() || !game.LivePieces.Any(piece => IsOfKind(piece, kind)))
+                    break;
+                // The card of a piece that the character threw may come over the board, and a tap sends it away.
+                player.WaitUntil(() =>
+                {
+                    if (State.isAnyBoosterSelected || player.TryPress(button))
+                        return true;
+                    player.TryPress("TipCatcher/Catcher");
+                    return false;
+                });
+                player.Host.Advance(0.3f);
+                if (game.LivePieces.FirstOrDefault(piece => IsOfKind(piece, kind) && piece.IsOnBoard) is not { } target)
+                    break;
+                BoardStand.Tap(player.Host, target);
+                player.Host.Step(frame);
+                var isPlaying = game.GetEntities(GameMatcher.ActivatedBooster).Any() || State.inputLock.value;
+                // As a finger taps, held for a few frames.
+                player.Host.Tap(pause, heldFrames: 6);
+                for (var waited = 0f; !player.Sees("UIPausePopup") && waited < 5; waited += 0.1f)
+                    player.Host.Advance(0.1f);
+                if (!player.Sees("UIPausePopup"))
+                {
+                    lost.Add($"{kind} at {frame}");
+                }
+                else
+                {
+                    player.Press("UIPausePopup/Continue");
+                    player.WaitUntilGone("UIPausePopup");
+                }
+                played += isPlaying ? 1 : 0;
+                // A booster that the piece would not take stays in the hand, and its card stands a while.
+                if (!isPlaying && frame >= 30)
+                    break;
             }
-            if (!isPlaying)
-                break;
-            played++;
         }
-        // The clicks reached into the show, and not only after it.
+        // The clicks reached into the shows, and not only after them.
         Assert.InRange(played, 3, int.MaxValue);
         Assert.True(lost.Count == 0, $"Pause was pressed and never opened at {lost.Count} of the frames tried into the {button}'s use: {string.Join(", ", lost)}.");
 
         static bool IsDecided() => State.Is(StateGame.Win) || State.Is(StateGame.Lose);
 
-        static int Step(Player player)
-        {
-            player.Host.Advance(0.1f);
-            return 0;
-        }
+        static bool IsOfKind(GameEntity piece, string kind) => piece.hasTileName && piece.tileName.value == kind;
     }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Booster_Hammer: 99, Booster_Bomb: 99, Booster_Shuffle: 99 }"));
+
+    /// <summary>
+    /// Pause pressed while the level's goals stand, once past their first moments, opens: the goals go with it as by their own
+    /// way out, which tells the lessons once that they were seen, and the board plays on once the pause has closed.
+    /// </summary>
+    [Fact]
+    public void Pause_pressed_while_the_goals_stand_opens_and_the_goals_go_with_it() => Journey.Run(1, player =>
+    {
+        var seen = 0;
+        using var _ = Resolve<OnObjectivePopupDismissedSignal>().Subscribe(() => seen++);
+        LevelStand.Enter(player, keepsGoals: true);
+        var goals = (UILevelObjectivePopup)Resolve<IGameScreenManager>().CurrentModal!;
+        player.Host.Advance((float)UIInput.LateTap.TotalSeconds + 0.1f);
+        Assert.True(goals is { IsOpened: true, IsClosing: false }, "The goals went before pause was pressed.");
+
+        player.Host.Tap(((RectObject)player.WaitFor("Pause")).ScreenCenter, heldFrames: 6);
+        player.Host.Advance(0.5f);
+        Assert.True(player.Sees("UIPausePopup"), $"Pause pressed over the goals opened nothing; the goals {(goals.IsOpened ? "stand" : "went")}.");
+        Assert.True(goals.IsClosing || goals.IsClosed, "The goals stand under the pause.");
+        Assert.Equal(1, seen);
+        player.Press("UIPausePopup/Continue");
+        player.WaitUntilGone("UIPausePopup");
+        player.WaitUntil(() => !State.inputLock.value, "the board to take taps");
+        Assert.False(player.Sees("UILevelObjectivePopup"), "The goals came back.");
+        Assert.Equal(1, seen);
+    }, RichPlayer);
 
     /// <summary>
     /// A player who taps Play twice, or taps on, finds the board under the finger as it comes: a booster pressed in every frame from
@@ -595,6 +638,42 @@ public sealed class LevelScreenJourneys
         // Its intro over, and its panel's too.
         static bool StandsWhole(UILosePopup offer) => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce());
     }, RichPlayer);
+
+    /// <summary>
+    /// "Play on", which spends coins, takes a press from a finger that had rested as the board played out only once the continue
+    /// offer has stood whole a moment: one sooner may have been meant for the board, and spends nothing; one after plays on.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(PressesAfterTheOfferStoodWhole))]
+    public void Play_on_takes_a_rested_finger_s_press_only_once_the_offer_has_stood_whole_a_moment(double after, bool isTaken) =>
+        Journey.Run(1, player =>
+        {
+            LevelStand.Enter(player);
+            player.Host.Advance(1.5f);
+            State.ReplaceMoves(0);
+            player.WaitUntil(() => Stage.FindAll<UILosePopup>().Any(popup => popup.Owner.IsActiveInHierarchy), "the continue offer");
+            var offer = Stage.FindAll<UILosePopup>().First(popup => popup.Owner.IsActiveInHierarchy);
+            player.Host.Advance(0.1f);
+            var (gold, button) = (player.Balance("Gold"), (RectObject)player.WaitFor("FirstPanel/Frame/Offers/BuyMoves"));
+            player.WaitUntil(() => offer.IsOpened && !offer.Owner.GetAllInChildren<Animator>().Any(panel => panel.IsPlayingOnce()), "the offer to stand whole");
+            player.Host.Advance((float)after);
+            player.Host.Tap(button.ScreenCenter, heldFrames: 6);
+            player.Host.Advance(1);
+            Assert.True(isTaken == State.Is(StateGame.Play),
+                $"A press {after:F2} s after the offer stood whole {(isTaken ? "did not play on" : "played on")}.");
+            Assert.Equal(isTaken ? gold - 500 : gold, player.Balance("Gold"));
+        }, tables => RichPlayer(tables).Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 0 }"));
+
+    // Every twentieth of a second of its first moments, and some after; a frame's width either side of their end is left out.
+    public static TheoryData<double, bool> PressesAfterTheOfferStoodWhole()
+    {
+        var cases = new TheoryData<double, bool>();
+        for (var after = 0.0; after < UIInput.LateTap.TotalSeconds - 0.04; after += 0.05)
+            cases.Add(Math.Round(after, 2), false);
+        foreach (var after in new[] { 0.6, 0.8, 1.2 })
+            cases.Add(after, true);
+        return cases;
+    }
 
     static ContentTables RichPlayer(ContentTables tables) => tables
         .Patch<InitialUserBlueprint>("currencies: { Gold: 5000, Plus5Moves: 1 }")

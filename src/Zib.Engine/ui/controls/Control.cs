@@ -15,6 +15,12 @@ public abstract class Control : Widget, IPressable, ITintable
 
     public bool IsPressed { get; private set; }
 
+    /// <summary>
+    /// Until this moment of the real clock it takes no press, looking as it does: a press begun before it takes no click either,
+    /// as for a control that waits its turn.
+    /// </summary>
+    public double TakesPressesFrom { get; set; } = double.NegativeInfinity;
+
     /// <summary>True when it is enabled and interactable, and no group above has switched it off.</summary>
     public bool IsOperable
     {
@@ -25,7 +31,7 @@ public abstract class Control : Widget, IPressable, ITintable
                 if (node.Get<CanvasGroup>() is { Enabled: true, Interactable: false })
                     return false;
             }
-            return IsActiveAndEnabled && Interactable;
+            return IsActiveAndEnabled && Interactable && Clock.RealTime >= TakesPressesFrom;
         }
     }
 

@@ -5,10 +5,12 @@ sealed class HitTester
 {
     readonly CameraOrder cameras = new();
     readonly List<DrawItem> canvases = [];
+    SceneObject? seenThrough;
 
-    /// <summary>The frontmost object at a screen point, seen through the canvases within <paramref name="beneath"/>.</summary>
+    /// <summary>The frontmost object at a screen point, seen through <paramref name="beneath"/> and all within it.</summary>
     public SceneObject? Find(Vector2 screenPoint, SceneObject? beneath = null)
     {
+        seenThrough = beneath;
         var found = FindInView(null, new Ray(screenPoint.WithZ(), Vector3.UnitZ), beneath);
         var order = cameras.Sort();
         for (var i = order.Count - 1; found is null && i >= 0; i--)
@@ -19,6 +21,7 @@ sealed class HitTester
         // Pointer events are rare: between them, the lists would keep what the last one saw.
         cameras.Forget();
         canvases.Clear();
+        seenThrough = null;
         return found;
     }
 
@@ -52,7 +55,7 @@ sealed class HitTester
         return true;
     }
 
-    static SceneObject? Find(SceneObject node, Ray sight)
+    SceneObject? Find(SceneObject node, Ray sight)
     {
         var isCaught = false;
         Vector2? local = null;
@@ -69,7 +72,8 @@ sealed class HitTester
         for (var i = node.ChildList.Count - 1; i >= 0; i--)
         {
             var child = node.ChildList[i];
-            if (child.IsActive && child.Get<Canvas>() is null or { Enabled: true, OverridesSorting: false, ReceivesPointer: true }
+            if (child.IsActive && child != seenThrough
+                && child.Get<Canvas>() is null or { Enabled: true, OverridesSorting: false, ReceivesPointer: true }
                 && Find(child, sight) is { } hit)
                 return hit;
         }

@@ -73,7 +73,14 @@ sealed class PointerRouter
         var found = UISystem.Current.HitTester.Find(screenPoint, beneath);
         for (var i = 0; found is null && i < Pickers.Count; i++)
             found = Pickers[i](screenPoint);
-        return found;
+        return Nearest<GivesWay>(found) is { } cover && ThroughCover(screenPoint, cover) is { } through ? through : found;
+    }
+
+    // What reaches through covers, under one that gives way to it; nothing where something else stands under the cover.
+    SceneObject? ThroughCover(Vector2 screenPoint, SceneObject cover)
+    {
+        var under = Pick(screenPoint, cover);
+        return Nearest<ReachesThroughCovers>(under) is not null ? under : null;
     }
 
     public void Update()

@@ -49,9 +49,10 @@ public sealed class BoosterDestroySystem(Contexts contexts)
 
     protected override void React(GameEntity piece)
     {
-        // Until its turn takes the hold over, and also when it goes without a turn.
+        // Until its turn takes the hold over, and also when it goes without a turn; but not while it waits for the booster in the
+        // player's hand, which the board, held, would never let them aim or put down.
         if (piece.IsNamed(BubbleView.PieceName))
-            AtWork.Input.Hold(piece, () => piece.IsOnBoard);
+            AtWork.Input.Hold(piece, () => piece.IsOnBoard && !contexts.gameState.isBoosterHammerDestroyFinished);
         if (!piece.hasAnimator && !ActsUnanimated(piece.tileName.value))
         {
             piece.isDestroy = true;

@@ -47,11 +47,14 @@ public abstract class AbilitySystem(Contexts contexts, ActionType action)
     /// <summary>Acts for the pieces, and calls <see cref="Work.Done"/> where the board no longer has to wait for it.</summary>
     protected abstract IEnumerator<Wait> Act(List<GameEntity> pieces, Work work);
 
-    /// <summary>Waits for the moment in a piece's clip at which it acts. Pieces that go off together share one cue.</summary>
-    protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces)
+    /// <summary>
+    /// Waits for the moment in a piece's clip at which it acts, calling <paramref name="meanwhile"/> at each frame of the wait. Pieces
+    /// that go off together share one cue.
+    /// </summary>
+    protected IEnumerator<Wait> AwaitCue(List<GameEntity> pieces, Action? meanwhile = null)
     {
         State.ReplaceDestroyType(DestroyType.Booster);
-        while (!pieces.Exists(cues.Value.Contains) && pieces.Exists(piece => piece.IsOnBoard))
+        for (meanwhile?.Invoke(); !pieces.Exists(cues.Value.Contains) && pieces.Exists(piece => piece.IsOnBoard); meanwhile?.Invoke())
             yield return Wait.NextFrame;
         TakeCues(pieces);
     }

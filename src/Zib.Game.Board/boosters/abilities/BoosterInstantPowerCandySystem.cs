@@ -11,9 +11,16 @@ public sealed class BoosterInstantPowerCandySystem(Contexts contexts) : AbilityS
 
     protected override IEnumerator<Wait> Act(List<GameEntity> pieces, Work work)
     {
-        // No tap may take a candy of a group that is marked to become a power candy.
+        // No tap may take a candy of a group that is marked to become a power candy. But while its going off waits for the booster
+        // in the player's hand, the board takes the tap that aims that booster or puts it down: held, it would wait for ever.
+        yield return Wait.For(AwaitCue(pieces, () =>
+        {
+            if (State.isBoosterHammerDestroyFinished)
+                AtWork.Input.Release(work);
+            else
+                AtWork.Input.Hold(work, () => work.IsRunning);
+        }));
         AtWork.Input.Hold(work, () => work.IsRunning);
-        yield return Wait.For(AwaitCue(pieces));
         while (!State.isBatchGenerateAfterBlastingFinished || State.isBlastCombo)
             yield return Wait.NextFrame;
 

@@ -29,6 +29,12 @@ public static class PopupInputHold
 public sealed class OpensNothing : Behaviour;
 
 /// <summary>
+/// Marks a control whose click spends what the player holds, coins, a booster or a purchase. On a popup that came by itself it takes
+/// presses only once the popup has stood whole a moment, whatever the finger did before: what it spends cannot be taken back.
+/// </summary>
+public sealed class Spends : Behaviour;
+
+/// <summary>
 /// The origin of the routines that open what no one asked for, such as home's queue, and of the calls that do, such as a server's
 /// answer that tells of a failure: a popup that one of them opens, or one that they start in turn, comes by itself, however soon
 /// after a tap, as one that the game opens in its own time does.

@@ -31,6 +31,9 @@ public abstract class UIModal : Screen
     /// <summary>The back key closes it over the loading screen too, as it does a page that a press opened over the age gate.</summary>
     public bool isClosedByBackWhileLoading;
 
+    /// <summary>Its dim gives way to the controls that reach through covers, such as a level's pause, as a notice's may.</summary>
+    public bool isDimGivingWay;
+
     Button? dimBackground;
     IDisposable? observableToEnableCloseByDim;
 
@@ -56,6 +59,10 @@ public abstract class UIModal : Screen
     // is theirs for it, as "Give up" is on the continue offer that comes when the moves run out.
     static readonly PerRunValue<double> lastWentAt = new(double.NegativeInfinity);
     bool cameToRest;
+
+    // What spends on a popup that came by itself waits out the first moments from its standing whole, even where the popup takes
+    // the first press of a finger that came to rest: a press so soon after may have been meant for what was there before.
+    double spendsFrom = double.NegativeInfinity;
 
     public bool IsOpening { get; protected set; }
     public bool IsOpened { get; protected set; }
@@ -122,6 +129,7 @@ public abstract class UIModal : Screen
         seenFrom = double.PositiveInfinity;
         (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
         cameToRest = UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - lastWentAt.Value >= UIInput.LateTap.TotalSeconds;
+        HoldSpending(ComesByItself ? double.PositiveInfinity : double.NegativeInfinity);
         HoldWhileComing();
         OpenedFrame = Clock.Frame;
         introAnimation?.DOPlay();
@@ -163,6 +171,18 @@ public abstract class UIModal : Screen
             firstMomentsUntil = cameToRest && UIInput.HasRestedFor(TimeSpan.FromSeconds(Clock.RealTime - openedAt) + UIInput.LateTap)
                 ? double.NegativeInfinity
                 : Clock.RealTime + UIInput.LateTap.TotalSeconds;
+        if (spendsFrom > double.NegativeInfinity)
+            HoldSpending(Clock.RealTime + UIInput.LateTap.TotalSeconds);
+    }
+
+    void HoldSpending(double from)
+    {
+        spendsFrom = from;
+        foreach (var control in Owner.GetAllInChildren<Control>(includeInactive: true))
+        {
+            if (control.Get<Spends>() is not null)
+                control.TakesPressesFrom = from;
+        }
     }
 
     int WordsShown() => Owner.GetAllInChildren<Label>()
@@ -258,6 +278,8 @@ public abstract class UIModal : Screen
             firstMomentsUntil = double.NegativeInfinity;
             HoldWhileComing();
         }
+        if (spendsFrom == double.PositiveInfinity && Clock.RealTime - openedAt > LongestWaitToStand + UIInput.LateTap.TotalSeconds)
+            HoldSpending(double.NegativeInfinity);
     }
 
     protected override void OnDisable()
@@ -312,6 +334,8 @@ public abstract class UIModal : Screen
     {
         var dim = Template.Of<Button>("Misc/DimObj").Instantiate(Owner);
         dim.Owner.MoveToBack();
+        if (isDimGivingWay)
+            dim.Owner.Add(new GivesWay());
         if (isOverrideDarkerColor)
             dim.Require<Image>().Color = darkerColor;
         return dim;

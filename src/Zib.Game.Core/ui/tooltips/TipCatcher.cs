@@ -35,7 +35,9 @@ static class TipCatcher
     /// A cover over the whole view of the camera that a bubble on the board is seen through. Its camera is given as it shows, as
     /// each board brings its own.
     /// </summary>
+    /// It gives way to pause, which a player may reach for while a bubble stands: the bubble goes with the press, as with any.
     public static SceneObject OnCamera(Action onTap) =>
-        Box("TipCatcher", new Canvas { Mode = CanvasMode.Camera, Distance = UIRig.CameraDistance, Order = BoardOrder }, Build(onTap))
+        Box("TipCatcher", new Canvas { Mode = CanvasMode.Camera, Distance = UIRig.CameraDistance, Order = BoardOrder },
+                Build(onTap).With(new GivesWay()))
             .Stretch().Inactive();
 }

@@ -67,7 +67,8 @@ public sealed partial class UIGamePlayHandler
             Panel("Band", "UIGameScreen[footer]").Docked(Anchor.Bottom, 170),
             (hud.boosterRow = Row(30, boosters).Named("Boosters")).Sized(720, 200).Pinned(Anchor.Bottom, 0, 136),
             BoosterHint(hud).Pinned(Anchor.Bottom, 0, 330),
-            Kit.RoundButton("Pause", Icons.Pause, hud.OnClickPause, Tone.Pink).Sized(128).Pinned(Anchor.BottomLeft, 104, 82),
+            Kit.RoundButton("Pause", Icons.Pause, hud.OnClickPause, Tone.Pink).With(new ReachesThroughCovers()).Sized(128)
+                .Pinned(Anchor.BottomLeft, 104, 82),
             hud.skip = Kit.RoundButton("Skip", Icons.Next, hud.OnClickSkip, Tone.Go).Sized(128).Pinned(Anchor.BottomRight, -104, 82))
         .Docked(Anchor.Bottom, 250);
     }

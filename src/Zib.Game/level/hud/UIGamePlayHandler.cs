@@ -39,7 +39,13 @@ public sealed partial class UIGamePlayHandler
     static IGameScreenManager Popups => Resolve<IGameScreenManager>();
     static ILevelFlowController Flow => Resolve<ILevelFlowController>();
 
-    public void OnClickPause() => Popups.Show<UIPausePopup>();
+    /// <summary>The pause takes the current popup's place. The goals go their own way, which tells the lessons they were seen.</summary>
+    public void OnClickPause()
+    {
+        if (Popups.CurrentModal is UILevelObjectivePopup { IsClosing: false, IsClosed: false } goals)
+            goals.CloseMe();
+        Popups.Show<UIPausePopup>();
+    }
 
     public void OnClickCharacter() => Resolve<UpdateCharacterAnim>().Dispatch(CharacterAnimation.Tap);
 

@@ -72,6 +72,8 @@ public class UILevelObjectivePopup : UIModal
         UILevelObjectivePopup popup, Tone tone, string text, SceneObject picture, SceneItem? note = null)
     {
         (popup.screenId, popup.isEnableBlur, popup.timeToEnableCloseByBlur) = ("Game:Objective", false, 0.3f);
+        // Pause answers while the goals stand, and they go with it.
+        popup.isDimGivingWay = true;
         (popup.isOverrideDarkerColor, popup.darkerColor) = (true, Color.Rgb(0x24103A, 0.4f));
         return Kit.Popup(popup, Intro, Outro,
             Kit.Frame("", null, new DialogLook(tone, HasClose: false, Spacing: 24), Kit.Heading(text).Out(out popup.heading), picture, note)

@@ -106,6 +106,6 @@ public sealed class UIOutOfBooster : UIModal
         Kit.Dialog(popup, "!!OUT_OF_BOOSTER", new DialogLook(Tone.Info),
             OfferPicture.Build(null, out popup.boosterImage, out popup.txtBoosterExtra),
             Kit.Body("!!OUT_OF_BOOSTER_CONTENT"),
-            Kit.PriceButton("Buy", "!!OUT_OF_BUY", popup.OnClickBuy)
+            Kit.PriceButton("Buy", "!!OUT_OF_BUY", popup.OnClickBuy).With(new Spends())
                 .Part("Price", out popup.txtBoosterExtraCost).Part("Icon", out popup.costImage).Sized(680, 176));
 }

@@ -77,6 +77,6 @@ public sealed class UIOutOfCoin : UIModal
             OfferPicture.Build(Icons.Gold, out popup.itemImage, out popup.amount),
             Kit.Body("").Out(out popup.content),
             NextLifeCountdown.Build().Out(out popup.nextLife),
-            Kit.ButtonOf("Buy", Tone.Go, popup.OnClickOpenShop, CurrencyView.Build(popup.price = new CurrencyView())))
+            Kit.ButtonOf("Buy", Tone.Go, popup.OnClickOpenShop, CurrencyView.Build(popup.price = new CurrencyView())).With(new Spends()))
         .Part("Title", out popup.title);
 }

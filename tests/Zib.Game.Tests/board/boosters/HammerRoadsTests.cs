@@ -4,26 +4,43 @@ namespace Korvane.Zib.Tests;
 
 /// <summary>
 /// A piece that goes off while the hammer is in the hand waits for the hammer, and no way that the hammer then takes leaves the
-/// board waiting on it: the piece goes off, the board comes to rest and takes the next tap, and each hammer used is one hammer.
+/// board waiting on it, nor on a piece that holds the board's taps for its turn, as the bubble does: the piece goes off, the board comes to rest and takes the next tap, and each hammer used is one hammer.
 /// </summary>
 public sealed class HammerRoadsTests : AbilityTest
 {
     static readonly string Board =
         $"pieces: [{{ at: [0, {Floor}], step: [0.495, 0.5], rows: [R R B R B R B R B R, B B R B R B R B R B], fixed: true }}]";
 
+    static readonly string[] Roads =
+    [
+        "aimed at a candy",
+        "aimed at the waiting piece",
+        "aimed at another piece",
+        "put down",
+        "aimed at a candy, the waiting piece taken off",
+        "aimed at another piece, that goes off before the strike",
+        "aimed at a candy, a second picked up during its show and aimed",
+        "aimed at a candy, a second picked up during its show and put down",
+    ];
+
+    /// <summary>Each road, for the rockets and for the bubble, which holds the board's taps for its turn.</summary>
+    public static TheoryData<string, string> RoadsOfEachPiece()
+    {
+        var cases = new TheoryData<string, string>();
+        foreach (var kind in new[] { "Kiss", "Bubble" })
+        {
+            foreach (var road in Roads)
+                cases.Add(road, kind);
+        }
+        return cases;
+    }
+
     [Theory]
-    [InlineData("aimed at a candy")]
-    [InlineData("aimed at the waiting piece")]
-    [InlineData("aimed at another piece")]
-    [InlineData("put down")]
-    [InlineData("aimed at a candy, the waiting piece taken off")]
-    [InlineData("aimed at another piece, that goes off before the strike")]
-    [InlineData("aimed at a candy, a second picked up during its show and aimed")]
-    [InlineData("aimed at a candy, a second picked up during its show and put down")]
-    public void A_piece_that_goes_off_with_the_hammer_in_the_hand_leaves_the_board_taking_taps(string road)
+    [MemberData(nameof(RoadsOfEachPiece))]
+    public void A_piece_that_goes_off_with_the_hammer_in_the_hand_leaves_the_board_taking_taps(string road, string kind)
     {
         Play(Board);
-        var (waiting, other) = (Rockets(-2f), Rockets(2f));
+        var (waiting, other) = (Piece(kind, -2f), Piece(kind, 2f));
         Settle();
         var hammers = 0;
         Resolve<OnSelectBoosterSignal>().AddListener((status, _) => hammers += status == BoosterSelectStatus.Activated ? 1 : 0);
@@ -94,9 +111,11 @@ public sealed class HammerRoadsTests : AbilityTest
         AssertComesToRest();
     }
 
-    static GameEntity Rockets(float x)
+    static GameEntity Rockets(float x) => Piece("Kiss", x);
+
+    static GameEntity Piece(string kind, float x)
     {
-        var piece = EntityServices.CreateBoosterEntity("Kiss", x, -1.5f)!;
+        var piece = EntityServices.CreateBoosterEntity(kind, x, -1.5f)!;
         piece.ReplaceAmount(3);
         return piece;
     }

@@ -14,8 +14,8 @@ sealed class ContinueButtons : Behaviour
         set.extraMoves.FontSize = 58;
         return Column(20, set,
             set.tokenButton = Kit.PriceButton("UseToken", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold, currency: Icons.Plus5Moves)
-                .Part("Price", out set.tokensLeft).Sized(760, 176),
-            set.buyButton = Kit.PriceButton("BuyMoves", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold)
+                .With(new Spends()).Part("Price", out set.tokensLeft).Sized(760, 176),
+            set.buyButton = Kit.PriceButton("BuyMoves", "!!LOSE_PLAY_ON", popup.OnClickContinueWithGold).With(new Spends())
                 .Part("Price", out set.price).Part("Icon", out set.currency).Sized(760, 176).With(tag),
             set.videoButton = Kit.Button("WatchVideo", "!!LOSE_WATCH_VIDEO", popup.OnClickContinueWithAds, Tone.Info, Icons.Play)
                 .Sized(760, 150).With(Kit.Icon(null, 130).Out(out set.videoMoves).Pinned(Anchor.Left, 20, 20)))

@@ -22,7 +22,7 @@ sealed class LoseOfferView : Behaviour
                     Kit.Text("Name", "", TextStyles.Number).Out(out view.title),
                     Kit.Caption("").Out(out view.description),
                     Row(4, view.items = Row(4).Named("Items"), view.andMore = Kit.Text("More", "+", TextStyles.Number))).Sized(420, 0),
-                Kit.GoButton("Buy", "", onBuy).Part("Label", out view.price).Sized(270, 140)))
+                Kit.GoButton("Buy", "", onBuy).With(new Spends()).Part("Label", out view.price).Sized(270, 140)))
             .Named("Offer").Padded(new Insets(24, 16, 24, 28)).Sized(980, Height).With(view);
     }
 
