@@ -109,7 +109,8 @@ public sealed class OfferJourneys
         player.Host.Advance(1);
         player.Network.Break(Network.Answering(200, code: 6, message: "refused"), ApiCode.SHOP_PURCHASE);
         player.Press(Buy(1));
-        player.Host.Advance(1);
+        // The refusal's popup comes a moment after the press, and holds its first moments.
+        player.Host.Advance(1 + (float)UIInput.LateTap.TotalSeconds);
         player.TryPress("UINetworkErrorPopup/Window/Frame/Close");
         player.WaitUntil(() => !InputBlocked && !player.Sees("UIHomeScreenRewardsPopup"), "the ladder to be built again");
         player.Host.Advance(1);

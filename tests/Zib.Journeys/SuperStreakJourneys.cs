@@ -320,6 +320,11 @@ public sealed class SuperStreakJourneys
             var streak = player.Data.EventData.CurrentSuperStreakEvent.Value!;
             player.WaitUntil(() => streak.CacheProgressValueBeforeOpenPopup == streak.GetCurrentProgress(), "the ride to end");
             player.Host.Advance(1);
+            // It opens on the foot, where the ride began: the "Start here" card stands whole in the list's view.
+            var view = ((RectObject)popup.Owner.SelfAndDescendants().First(each => each.Name == "List")).ScreenBounds;
+            var card = ((RectObject)popup.Owner.SelfAndDescendants().First(each => each.Name == "Hint" && each.IsActiveInHierarchy)).ScreenBounds;
+            Assert.True(view.Contains(card.Min) && view.Contains(card.Max),
+                $"The \"Start here\" card stands from {card.Min} to {card.Max}, cut by the list's view from {view.Min} to {view.Max}.");
             var page = Elevator(popup).Label;
             player.Press("UISuperStreakPopupView/Header/Close");
             player.WaitUntilGone("UISuperStreakPopupView");

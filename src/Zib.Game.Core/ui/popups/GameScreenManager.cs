@@ -214,10 +214,11 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     }
 
     /// <summary>
-    /// Opens a popup that is ready. One that comes by itself at home while the finger is down, as it came down while the popup
-    /// loaded or the one before it went, waits out of sight until the finger lifts: the press is the player's, for what stood on
-    /// view as it began. Where a press since its show began asked for a screen, that screen opens and this one waits until it has
-    /// gone; home left meanwhile takes it away unseen.
+    /// Opens a popup that is ready. One that comes by itself at home while the finger is at work, as it came down while the popup
+    /// loaded or the one before it went, waits out of sight until the finger has rested a moment since it lifted: the press is the
+    /// player's, for what stood on view as it began, such as a tab of home, and so is the tap that follows it. Taps kept up for
+    /// longer than <see cref="LongestWaitForRest"/> keep it waiting only while the finger is down. Where a press since its show
+    /// began asked for a screen, that screen opens and this one waits until it has gone; home left meanwhile takes it away unseen.
     /// </summary>
     IEnumerator<Wait> CR_OpenReady<T>(
         UIModal? popup, IScreenData? data, SceneObject? parent, bool isAsked, Since since, Action<T?>? onPopupLoaded, bool isLoaded)
@@ -225,12 +226,14 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
     {
         if (isLoaded)
             loadsInFlight--;
-        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
+        var readyAt = Clock.RealTime;
+        bool IsFingerAtWork() => Pointer.IsDown || !UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - readyAt < LongestWaitForRest;
+        if (popup is { } held && !isAsked && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since)))
         {
             Log.Info($"The popup {held.GetType().Name} waits for the press under way.");
             if (isLoaded)
                 held.Owner.SetActive(false);
-            while (held.IsAlive() && WaitsForRestingFinger() && (Pointer.IsDown || IsAnswerStanding(since)))
+            while (held.IsAlive() && WaitsForRestingFinger() && (IsFingerAtWork() || IsAnswerStanding(since)))
                 yield return Wait.NextFrame;
             if (held.IsAlive() && !WaitsForRestingFinger())
             {
@@ -257,6 +260,9 @@ public sealed class GameScreenManager : Behaviour, IGameScreenManager
             Arrive<T>(ready, isAsked);
         }
     }
+
+    /// <summary>Seconds that a popup ready at home waits for the finger to rest, before it waits only for the finger to lift.</summary>
+    const double LongestWaitForRest = 2;
 
     // A screen that the player asked for since, on its way or standing.
     bool IsAnswerStanding(Since since) =>

@@ -55,9 +55,12 @@ public abstract class UIModal : Screen
     double openedAt;
 
     // The first moments are for presses meant for what was there before: taps kept up, or a popup that went just now. One that
-    // comes over a finger at rest, with none gone before it, is what the player sees next: their first press once it stands whole
-    // is theirs for it, as "Give up" is on the continue offer that comes when the moves run out.
+    // comes over a finger that has rested a while, with none gone meanwhile, is what the player sees next: their first press once it
+    // stands whole is theirs for it, as "Give up" is on the continue offer that comes when the moves run out. The while is longer
+    // than the rest that home's queue waits for between its popups, so that the next one of a chain, which comes as soon as the
+    // finger that sent the last away has rested, holds its first moments: the finger's next tap was on its way for what it saw.
     static readonly PerRunValue<double> lastWentAt = new(double.NegativeInfinity);
+    static readonly TimeSpan RestedWhile = UIInput.LateTap * 2;
     bool cameToRest;
 
     // What spends on a popup that came by itself waits out the first moments from its standing whole, even where the popup takes
@@ -128,7 +131,7 @@ public abstract class UIModal : Screen
         (IsClosed, IsOpening, IsClosing) = (false, true, false);
         seenFrom = double.PositiveInfinity;
         (firstMomentsUntil, openedAt) = (ComesByItself ? double.PositiveInfinity : double.NegativeInfinity, Clock.RealTime);
-        cameToRest = UIInput.HasRestedFor(UIInput.LateTap) && Clock.RealTime - lastWentAt.Value >= UIInput.LateTap.TotalSeconds;
+        cameToRest = UIInput.HasRestedFor(RestedWhile) && Clock.RealTime - lastWentAt.Value >= RestedWhile.TotalSeconds;
         HoldSpending(ComesByItself ? double.PositiveInfinity : double.NegativeInfinity);
         HoldWhileComing();
         OpenedFrame = Clock.Frame;
@@ -168,7 +171,7 @@ public abstract class UIModal : Screen
     {
         seenFrom = Clock.RealTime + Math.Min(LongestReading, ReadingSecondsPerWord * WordsShown());
         if (firstMomentsUntil == double.PositiveInfinity)
-            firstMomentsUntil = cameToRest && UIInput.HasRestedFor(TimeSpan.FromSeconds(Clock.RealTime - openedAt) + UIInput.LateTap)
+            firstMomentsUntil = cameToRest && UIInput.HasRestedFor(TimeSpan.FromSeconds(Clock.RealTime - openedAt) + RestedWhile)
                 ? double.NegativeInfinity
                 : Clock.RealTime + UIInput.LateTap.TotalSeconds;
         if (spendsFrom > double.NegativeInfinity)

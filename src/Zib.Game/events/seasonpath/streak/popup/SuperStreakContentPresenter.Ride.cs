@@ -174,13 +174,21 @@ public partial class SuperStreakContentPresenter
         bars.UpdateBlueSlider(1, isIncrease && !isShowBlueSlider ? WAIT_BOTTOM_TIME : -1);
     }
 
-    /// <summary>Brings the rows of a ride into the middle of the view.</summary>
+    /// <summary>
+    /// Brings the rows of a ride into the middle of the view. A ride from one of the lowest rows shows the foot whole instead, its
+    /// "Start here" card over the screen's foot, with the rows that the ride climbs just above it.
+    /// </summary>
     public void SetupScrollerJumpToDataIndex(int previousIndex, int currentIndex, float duration)
     {
         var count = superStreakLayout.Count;
+        var list = superStreakContentView!.ScrollList;
+        if (previousIndex != currentIndex && previousIndex >= count - 3)
+        {
+            list.JumpToDataIndex(count - 1, 1, 1, duration);
+            return;
+        }
         var (row, cellOffset) = previousIndex == currentIndex ? (previousIndex, 0f)
-            : previousIndex < count - 3 ? previousIndex < 3 ? (2, 0.75f) : (previousIndex > currentIndex ? previousIndex - 1 : previousIndex + 1, 0f)
-            : (count - 3, 0.25f);
-        superStreakContentView!.ScrollList.JumpToDataIndex(Math.Clamp(row, 0, count - 1), 0.5f, cellOffset, duration);
+            : previousIndex < 3 ? (2, 0.75f) : (previousIndex > currentIndex ? previousIndex - 1 : previousIndex + 1, 0f);
+        list.JumpToDataIndex(Math.Clamp(row, 0, count - 1), 0.5f, cellOffset, duration);
     }
 }
