@@ -16,9 +16,33 @@ namespace Korvane.Zib.Tools.Shots;
 /// </summary>
 static class PieceLessonShots
 {
-    const int Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51, Ice = 29;
+    const int Jar = 26, Balloon = 35, Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51, Ice = 29;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
+
+    /// <summary>The jam jars' words stand at the foot of the board, and the hint to go on with them.</summary>
+    [Shot("lesson-jam-jar")]
+    static void JarLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Jar), wins: 8);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_BLOCKER_JAR"), "words");
+    }
+
+    /// <summary>The balloons' words, then the card that a tap on a balloon of the board brings.</summary>
+    [Shot("lesson-balloon")]
+    static void BalloonLesson(Studio studio)
+    {
+        var player = Launched(studio, Player.TutorialsBut(Balloon), wins: 6);
+        LevelStand.Enter(player);
+        Await(studio, () => Says("!!TUT_BLOCKER_BALLOON"), "words");
+        player.GoOn();
+        player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
+        var balloon = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value.StartsWith("Balloon", StringComparison.Ordinal));
+        player.Host.Click(Camera.Main!.WorldToScreen(balloon.ViewPosition).XY);
+        var card = Resolve<ToolTipsController>().WorldTip;
+        Await(studio, () => card.Owner.IsActiveInHierarchy, "card");
+    }
 
     [Shot("lesson-dynamite")]
     static void DynamiteLesson(Studio studio)

@@ -67,33 +67,44 @@ public static class TutorialCanvas
 }
 
 /// <summary>
-/// Keeps the "tap to go on" hint off the trainer's words: it stands low on the screen, clear of the bar at the foot, and over a
-/// bubble that stands there; under one that hangs from the top only when the words reach down that far. Just under words at the
-/// top it would sit on what the lesson speaks of, such as the button beside them.
+/// Places the "tap to go on" hint. With the trainer's words it stands in their bubble, under them, where it reads as theirs and
+/// covers nothing that the bubble does not: over a board, not a sweet. Without them it stands low on the screen, clear of the bar
+/// at the foot and of what the lesson speaks of there.
 /// </summary>
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
     const float Gap = 24;
+    const float Width = 460;
 
     protected override void OnLateUpdate()
     {
         var hint = (RectObject)Owner;
-        var speech = dialog.speechObj;
-        var placed = height;
+        if (hint.Parent is not RectObject panel)
+            return;
         // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
-        if (dialog.IsShown && dialog.containerSceneObject.Parent is { } parent && (parent == dialog.Owner || parent == dialog.DialogTutorial)
-            && hint.Parent is RectObject panel)
-        {
-            if (speech.AnchorMin.Y == 0)
-                placed = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
-            else if (speech.AnchorMin.Y == 1)
-                placed = MathF.Min(height, panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2);
-        }
+        var isInTheWords = dialog.IsShown && dialog.containerSceneObject.Parent is { } parent
+            && (parent == dialog.Owner || parent == dialog.DialogTutorial);
+        if (dialog.hintRoom.IsActive != isInTheWords)
+            dialog.hintRoom.SetActive(isInTheWords);
+        var width = isInTheWords ? MathF.Min(Width, dialog.WordsWidth) : Width;
+        if (hint.Width != width)
+            hint.Width = width;
         RectObject[] trainer = dialog.IsShown ? [dialog.speechObj, dialog.trainerObj] : [];
-        var at = hint.Parent is RectObject within ? ClearOfTheDrawn(hint, within, placed, trainer) : new Vector2(0, placed);
+        var at = isInTheWords ? InTheRoom(panel) : ClearOfTheDrawn(hint, panel, height, trainer);
         if (hint.AnchoredPosition != at)
             hint.AnchoredPosition = at;
     }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        dialog.hintRoom.SetActive(false);
+    }
+
+    // Under the middle of the words, which the bubble's even sides centre in it.
+    Vector2 InTheRoom(RectObject panel) =>
+        new Vector2(panel.ScreenToLocal(dialog.speechObj.ScreenCenter).X, panel.ScreenToLocal(dialog.hintRoom.ScreenCenter).Y)
+        - new Vector2(panel.Bounds.Center.X, panel.Bounds.Bottom);
 
     // Off what a lesson speaks of that the world draws where the hint would stand, such as the number of the level that waits on
     // home's map: beside it where a side has room, else above it.
