@@ -74,7 +74,11 @@ public static class TutorialCanvas
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
     const float Gap = 24;
-    const float Width = 460;
+
+    // Alone it stands out on the screen; in the bubble it is a smaller pill, down into the bubble's foot, which grows the less.
+    static readonly Vector2 Alone = new(460, 76);
+    static readonly Vector2 InBubble = new(400, 60);
+    const float IntoTheFoot = 12;
 
     protected override void OnLateUpdate()
     {
@@ -86,9 +90,9 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
             && (parent == dialog.Owner || parent == dialog.DialogTutorial);
         if (dialog.hintRoom.IsActive != isInTheWords)
             dialog.hintRoom.SetActive(isInTheWords);
-        var width = isInTheWords ? MathF.Min(Width, dialog.WordsWidth) : Width;
-        if (hint.Width != width)
-            hint.Width = width;
+        var size = isInTheWords ? InBubble with { X = MathF.Min(InBubble.X, dialog.WordsWidth) } : Alone;
+        if (hint.Size != size)
+            hint.Size = size;
         RectObject[] trainer = dialog.IsShown ? [dialog.speechObj, dialog.trainerObj] : [];
         var at = isInTheWords ? InTheRoom(panel) : ClearOfTheDrawn(hint, panel, height, trainer);
         if (hint.AnchoredPosition != at)
@@ -103,7 +107,7 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
 
     // Under the middle of the words, which the bubble's even sides centre in it.
     Vector2 InTheRoom(RectObject panel) =>
-        new Vector2(panel.ScreenToLocal(dialog.speechObj.ScreenCenter).X, panel.ScreenToLocal(dialog.hintRoom.ScreenCenter).Y)
+        new Vector2(panel.ScreenToLocal(dialog.speechObj.ScreenCenter).X, panel.ScreenToLocal(dialog.hintRoom.ScreenCenter).Y - IntoTheFoot)
         - new Vector2(panel.Bounds.Center.X, panel.Bounds.Bottom);
 
     // Off what a lesson speaks of that the world draws where the hint would stand, such as the number of the level that waits on

@@ -10,7 +10,7 @@ public sealed partial class TutorialDialogView
     const float FullWordsWidth = 600;
 
     /// <summary>The foot of the bubble that the "tap to go on" hint takes, under the words, while it shows.</summary>
-    public const float HintRoomHeight = 104;
+    public const float HintRoomHeight = 60;
 
     // Raised to the top of home, the figure and its words stand together between the widgets down either side.
     const float RaisedWordsWidth = 340;
