@@ -60,6 +60,7 @@ public static class TutorialCanvas
         Box("btnSkip", new Button(), new Image(Color.Clear),
             Kit.Pill("Hint", "Kit[capsule]", Kit.Text("Label", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).Stretch())
                 .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, HintHeight).Breathing()
+                .With(new CanvasGroup { ReceivesPointer = false })
                 .With(new ClearOfTheTrainer(dialog, HintHeight)))
             .Stretch().Inactive();
 
@@ -80,6 +81,9 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
     static readonly Vector2 InBubble = new(400, 60);
     const float IntoTheFoot = 12;
 
+    // The bubble makes room for it as it comes, and it shows as the room opens.
+    const float OpeningSeconds = 0.2f;
+
     protected override void OnLateUpdate()
     {
         var hint = (RectObject)Owner;
@@ -88,8 +92,7 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
         // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
         var isInTheWords = dialog.IsShown && dialog.containerSceneObject.Parent is { } parent
             && (parent == dialog.Owner || parent == dialog.DialogTutorial);
-        if (dialog.hintRoom.IsActive != isInTheWords)
-            dialog.hintRoom.SetActive(isInTheWords);
+        Open(dialog.hintRoom, isInTheWords, hint.Require<CanvasGroup>());
         var size = isInTheWords ? InBubble with { X = MathF.Min(InBubble.X, dialog.WordsWidth) } : Alone;
         if (hint.Size != size)
             hint.Size = size;
@@ -102,7 +105,19 @@ sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behavi
     protected override void OnDisable()
     {
         base.OnDisable();
+        dialog.hintRoom.Height = 0;
         dialog.hintRoom.SetActive(false);
+    }
+
+    static void Open(RectObject room, bool isInTheWords, CanvasGroup look)
+    {
+        const float Full = TutorialDialogView.HintRoomHeight;
+        var height = isInTheWords ? MathF.Min(Full, room.Height + Full / OpeningSeconds * Clock.UnscaledDeltaTime) : 0;
+        if (room.Height != height)
+            room.Height = height;
+        if (room.IsActive != isInTheWords)
+            room.SetActive(isInTheWords);
+        look.Alpha = isInTheWords ? height / Full : 1;
     }
 
     // Under the middle of the words, which the bubble's even sides centre in it.

@@ -44,7 +44,7 @@ public sealed partial class TutorialDialogView
             .Sized(TrainerSize).Pinned(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
         var speech = Column(0,
                 Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(FullWordsWidth, 0).Out(out view.txtMessage),
-                Box("HintRoom").Sized(0, HintRoomHeight).Inactive().Out(out view.hintRoom),
+                Box("HintRoom").Sized(0, 0).Inactive().Out(out view.hintRoom),
                 Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))
             .Named("Speech").Backed("Kit[bubble]").Padded(new Insets(48, 38, 48, 58)).Pinned(Anchor.Bottom, SpeechShift, 160);
         (view.trainerObj, view.speechObj) = (trainer, speech);
