@@ -334,7 +334,7 @@ public sealed class FirstPlayJourneys
         // The hint to go on leaves the words and the pass beside them, which the lesson comes to next, in view.
         player.Host.Advance(1);
         var hint = ((RectObject)player.WaitFor("btnSkip/Hint")).ScreenBounds;
-        foreach (var path in new[] { "Container/Speech", "SeasonPassBadge" })
+        foreach (var path in new[] { "Container/Speech/Message", "SeasonPassBadge" })
             Assert.False(hint.Overlaps(((RectObject)player.WaitFor(path)).ScreenBounds), $"The hint to go on covers {path}.");
         player.GoOn();
         player.WaitUntil(() => Player.TrainerSays.Contains("Tap the pass"), "the hand on the pass");

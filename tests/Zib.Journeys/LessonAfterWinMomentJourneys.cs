@@ -40,12 +40,28 @@ public sealed class LessonAfterWinMomentJourneys
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    /// <summary>
+    /// As above, but the player goes straight on from the result, by its next level, and plays the thirteenth from the page before
+    /// it, tapping at every moment on the way.
+    /// </summary>
+    [Fact]
+    public void A_lock_lesson_won_at_any_moment_speaks_not_on_the_next_board_reached_straight_from_the_result()
+    {
+        List<string> faults = [];
+        foreach (var winAt in WinMoments)
+        {
+            if (Round(winAt, killAt: null, leave: "Results/NextLevel").Fault is { } fault)
+                faults.Add($"Won {winAt} frames into the lesson: {fault}");
+        }
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
     // From the frame the level's start calls for the lesson, through its words coming up, to long after.
     static readonly int[] WinMoments = [0, 1, 12, 24, 60];
     const int KillStride = 40;
 
     /// <summary>One round: the frames from the win to the thirteenth board's lesson, and what went wrong on the way.</summary>
-    static (int Way, string? Fault) Round(int winAt, int? killAt)
+    static (int Way, string? Fault) Round(int winAt, int? killAt, string leave = "Results/Home")
     {
         var way = 0;
         string? fault = null;
@@ -79,6 +95,11 @@ public sealed class LessonAfterWinMomentJourneys
                 if (Player.TrainerSays.Contains("lock", StringComparison.Ordinal))
                     lockWords ??= Player.TrainerSays;
                 var where = player.IsAtHome ? "home" : LevelNow;
+                if (where == "home" && killAt == null && leave != "Results/Home")
+                {
+                    fault = "the result led home, not straight on.";
+                    return;
+                }
                 // The words up as the level is won end with it, before its result shows.
                 var result = player.Sees("PopupWinView");
                 if (lockWords != null && Player.IsTrainerSpeaking && Player.TrainerSays == lockWords && (where != "Level_12" || result))
@@ -92,7 +113,7 @@ public sealed class LessonAfterWinMomentJourneys
                 played = LevelNow == "Level_12" && State.Is(StateGame.Play) ? played + 1 : 0;
                 if (played == 90)
                     State.ReplaceObjectives(Won());
-                player.TryPress("Results/Home");
+                player.TryPress(leave);
                 player.TryPress("PopupWinView/Background");
                 if (player.IsAtHome)
                     player.TryPress("Footer/Play");

@@ -148,9 +148,14 @@ public sealed class SeasonPathScreenJourneys
         premium = PremiumOf(pass, 0);
         var before = player.Balance(premium.Data.Id);
         OpenScreen(player);
+        // Each column marks what waits to be claimed in it, and the mark goes with the claim.
+        player.WaitFor($"{FirstRow}/PremiumFrame/Claim");
+        Assert.True(player.Sees($"{FirstRow}/PremiumFrame/Badge"), "The pass's reward waits unclaimed with no mark on it.");
+        Assert.True(player.Sees($"{FirstRow}/FreeFrame/Badge"));
         ClaimFromTheRow(player, "PremiumFrame", premium, before);
         player.Host.Advance(1);
         Assert.Equal("Claimed_Idle", player.WaitFor($"{FirstRow}/PremiumFrame").Require<UIPremiumRewardFrameView>().LastState.ToString());
+        Assert.False(player.Sees($"{FirstRow}/PremiumFrame/Badge"));
         player.AssertBalancesMatchServer();
     });
 
@@ -170,6 +175,7 @@ public sealed class SeasonPathScreenJourneys
         Assert.True(player.Sees($"{row}/FreeFrame/Lock"));
         Assert.True(player.Sees($"{row}/PremiumFrame/Lock"), "An unreached premium reward shows itself open.");
         Assert.False(player.CanPress($"{row}/PremiumFrame/Claim"));
+        Assert.False(player.Sees($"{row}/PremiumFrame/Badge"));
     });
 
     [Fact]

@@ -162,8 +162,8 @@ public sealed class TutorialJourneys
         .With<InterstitialPopupBlueprint>("{}").With<StepUpOfferEventBlueprint>("{}"));
 
     /// <summary>
-    /// The profile's lesson at home says its words low on the screen, its "tap to go on" over the map's level number and the
-    /// character standing on it. A press on any part of the lesson, on that label, on the words or on the map around them, as the
+    /// The profile's lesson at home says its words low on the screen, with its "tap to go on" under them, near the map's character
+    /// on the level's node. A press on any part of the lesson, on that label, on the words or on the map around them, as the
     /// words come or once they are read, quick or held, closes the words and reaches nothing under them: no figure of the map
     /// answers, no level opens, and the profile's own popup, which the lesson opens next, stays open.
     /// </summary>
@@ -189,9 +189,9 @@ public sealed class TutorialJourneys
         var label = (RectObject)TutorialCanvas.Part(TutorialSkipButton.PATH + "/Hint/Label")!;
         var figures = Stage.FindAll<Tappable>().Where(tappable => tappable.IsActiveAndEnabled).ToList();
         var camera = Resolve<ThreeDCamera>().Camera!;
-        // The figure that stands nearest the label, on the level's node: the character that the map's player moves.
+        // The figure in sight that stands nearest the label, on the level's node: the character that the map's player moves.
         var character = figures.Select(figure => camera.WorldToScreen(figure.Owner.Position).XY)
-            .MinBy(at => Vector2.Distance(at, label.ScreenCenter));
+            .Where(at => Tappable.Along(camera.ScreenToRay(at)) is not null).MinBy(at => Vector2.Distance(at, label.ScreenCenter));
         var point = part switch
         {
             "label" => label.ScreenCenter,
@@ -248,7 +248,8 @@ public sealed class TutorialJourneys
 
     /// <summary>
     /// On the board the trainer speaks under the goals and the score's stars, and its words, however many, grow away from them; the
-    /// "tap to go on" stands below the words, clear of the boosters at the foot. The dig's token speaks on the first level.
+    /// "tap to go on" stands in their bubble, under them, so that it covers no sweet that the bubble does not. The dig's token speaks
+    /// on the first level.
     /// </summary>
     [Fact]
     public void The_trainer_s_words_on_the_board_leave_the_goals_the_stars_and_the_boosters_in_view() => Journey.RunUnlaunched(1, player =>
@@ -264,13 +265,14 @@ public sealed class TutorialJourneys
         {
             dialog.txtMessage.Text = string.Join('\n', Enumerable.Repeat("Tap a booster to use it.", lines));
             player.Host.Advance(0.5f);
-            var (speech, hint) = (dialog.speechObj.ScreenBounds, Bounds($"{Player.TutorialButton}/Hint"));
+            var (speech, words, hint) = (dialog.speechObj.ScreenBounds, Bounds("Container/Speech/Message"), Bounds($"{Player.TutorialButton}/Hint"));
             foreach (var path in new[] { $"{Header}/Objectives", $"{Header}/StarBar", "UICanvas/UIPanelGamescreen/FooterBG/Boosters" })
             {
                 Assert.False(speech.Overlaps(Bounds(path)), $"{lines} lines of words cover {path}.");
                 Assert.False(hint.Overlaps(Bounds(path)), $"With {lines} lines of words the hint covers {path}.");
             }
-            Assert.True(hint.Top < speech.Bottom, $"The hint stands off {lines} lines of words.");
+            Assert.True(speech.Contains(hint.Min) && speech.Contains(hint.Max), $"The hint, {hint}, stands off the bubble of {lines} lines of words, {speech}.");
+            Assert.True(hint.Top < words.Bottom, $"The hint stands on {lines} lines of words.");
         }
     });
 
@@ -387,7 +389,7 @@ public sealed class ProfileTutorialJourneys
         player.WaitUntil(() => Player.TrainerSays.Length > 0, "the trainer");
         Assert.Equal(Localize.GetTextNoBackslash("!!TUT_PROFILE"), Player.TrainerSays);
         player.Host.Advance(1);
-        var (hint, speech) = ((RectObject)player.WaitFor("btnSkip/Hint"), (RectObject)player.WaitFor("Container/Speech"));
+        var (hint, speech) = ((RectObject)player.WaitFor("btnSkip/Hint"), (RectObject)player.WaitFor("Container/Speech/Message"));
         Assert.False(hint.ScreenBounds.Overlaps(speech.ScreenBounds), $"The hint to go on, {hint.ScreenBounds}, covers the trainer's words, {speech.ScreenBounds}.");
         player.GoOn();
         player.WaitFor("UIPlayerProfileFTUEPopup");

@@ -36,6 +36,20 @@ public sealed class ToolTipTests : BoardTest
         Assert.All(database.Tips.Values, tip => Assert.DoesNotContain("!!", Localize.GetText(tip.Description)));
     }
 
+    /// <summary>A balloon that bursts alone and one that leaves smaller ones behind are told apart: a card's words fit its own piece.</summary>
+    [Fact]
+    public void A_balloon_that_does_not_split_has_no_card_in_common_with_one_that_does()
+    {
+        TestTables.Load();
+        var splits = Resolve<MiscParamsDataManager>().Data.BalloonSpawn;
+        var balloons = Resolve<ObjectDataManager>().Data.Items.Values.Where(row => row.ActionType == ActionType.AtCreate)
+            .ToLookup(row => row.TileSize != TileSize.TsSmall && splits.ContainsKey(row.TileSize.ToString()),
+                row => Resolve<ToolTipsDatabase>().Get(AddInGameToolTipComponentCommand.KeyOf(row.TileName))!.Description);
+        Assert.NotEmpty(balloons[true]);
+        Assert.NotEmpty(balloons[false]);
+        Assert.Empty(balloons[true].Intersect(balloons[false]));
+    }
+
     [Fact]
     public void A_tap_on_each_kind_of_piece_shows_its_own_tip_and_the_next_press_hides_it()
     {

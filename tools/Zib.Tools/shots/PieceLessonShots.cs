@@ -16,23 +16,27 @@ namespace Korvane.Zib.Tools.Shots;
 /// </summary>
 static class PieceLessonShots
 {
-    const int Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51, Ice = 29;
+    const int Jar = 26, Balloon = 35, Dynamite = 49, Token = 50, Red = 47, Orange = 48, Boosters = 22, Stages = 51, Ice = 29;
 
     static GameStateContext State => Contexts.sharedInstance.gameState;
 
-    [Shot("lesson-dynamite")]
-    static void DynamiteLesson(Studio studio)
+    /// <summary>The jam jars' words stand at the foot of the board, and the hint to go on with them.</summary>
+    [Shot("lesson-jam-jar")]
+    static void JarLesson(Studio studio)
     {
-        var player = Launched(studio, Player.TutorialsBut(Dynamite), wins: 14);
+        var player = Launched(studio, Player.TutorialsBut(Jar), wins: 8);
         LevelStand.Enter(player);
-        Await(studio, () => Says("!!TUT_BLOCKER_TNT"), "words");
-        player.GoOn();
-        player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
-        var dynamite = Contexts.sharedInstance.game.LivePieces.First(piece => piece.tileName.value == GameConstants.TNT);
-        player.Host.Click(Camera.Main!.WorldToScreen(dynamite.ViewPosition).XY);
-        var card = Resolve<ToolTipsController>().WorldTip;
-        Await(studio, () => card.Owner.IsActiveInHierarchy, "card");
+        Await(studio, () => Says("!!TUT_BLOCKER_JAR"), "words");
     }
+
+    /// <summary>The balloons' words, then the card that a tap on a balloon of the board brings.</summary>
+    [Shot("lesson-balloon")]
+    static void BalloonLesson(Studio studio) =>
+        WordsThenCard(studio, Balloon, 6, "!!TUT_BLOCKER_BALLOON", piece => piece.tileName.value.StartsWith("Balloon", StringComparison.Ordinal));
+
+    [Shot("lesson-dynamite")]
+    static void DynamiteLesson(Studio studio) =>
+        WordsThenCard(studio, Dynamite, 14, "!!TUT_BLOCKER_TNT", piece => piece.tileName.value == GameConstants.TNT);
 
     [Shot("lesson-well-stages")]
     static void StagesLesson(Studio studio)
@@ -43,15 +47,19 @@ static class PieceLessonShots
     }
 
     [Shot("lesson-event-token")]
-    static void TokenLesson(Studio studio)
+    static void TokenLesson(Studio studio) =>
+        WordsThenCard(studio, Token, 0, "!!TUT_EVENT_TOKEN", piece => piece.isEventToken);
+
+    /// <summary>A piece's lesson, then, once its words are gone, the card that a tap on the first such piece of the board brings.</summary>
+    static void WordsThenCard(Studio studio, int lesson, int wins, string words, Func<GameEntity, bool> kind)
     {
-        var player = Launched(studio, Player.TutorialsBut(Token), wins: 0);
+        var player = Launched(studio, Player.TutorialsBut(lesson), wins);
         LevelStand.Enter(player);
-        Await(studio, () => Says("!!TUT_EVENT_TOKEN"), "words");
+        Await(studio, () => Says(words), "words");
         player.GoOn();
         player.WaitUntil(() => ResolveExisting<IGameScreenManager>() is { HasPopupShowing: false } && !Player.IsTrainerSpeaking);
-        var token = Contexts.sharedInstance.game.LivePieces.First(piece => piece.isEventToken);
-        player.Host.Click(Camera.Main!.WorldToScreen(token.ViewPosition).XY);
+        var piece = Contexts.sharedInstance.game.LivePieces.First(kind);
+        player.Host.Click(Camera.Main!.WorldToScreen(piece.ViewPosition).XY);
         var card = Resolve<ToolTipsController>().WorldTip;
         Await(studio, () => card.Owner.IsActiveInHierarchy, "card");
     }

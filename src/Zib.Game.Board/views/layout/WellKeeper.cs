@@ -64,7 +64,8 @@ public sealed class WellKeeper(Vector2[] wall, bool keepsInside = true) : Behavi
         PutBackCount++;
     }
 
-    bool IsOnSide(Vector2 point) => Holds(point) == keepsInside;
+    /// <summary>Whether a point of the board lies on the side of this wall where pieces belong.</summary>
+    public bool IsOnSide(Vector2 point) => Holds(point) == keepsInside;
 
     bool Holds(Vector2 point)
     {

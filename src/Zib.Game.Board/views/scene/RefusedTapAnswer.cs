@@ -11,8 +11,9 @@ public sealed class RefusedTapAnswer : Behaviour
     // A finger is wider than the piece it aims at.
     const float FingerReach = 1.3f;
 
-    // How far from a piece's rim a tap in a gap still seems meant for it.
-    const float GapReach = Pieces.SweetRadius;
+    // How far from a piece's rim a tap in a gap still seems meant for it: a finger's width, as wide as a sweet, so that a pocket
+    // under an island or a wall's overhang, where no sweet can settle, answers too.
+    const float GapReach = 2 * Pieces.SweetRadius;
 
     ColliderPicker picker = null!;
 
@@ -35,12 +36,18 @@ public sealed class RefusedTapAnswer : Behaviour
             Pieces.RockPiece(thrown.view.value);
             return;
         }
-        // The picker is off while the board's input is locked: a press that it would have taken then reaches nothing.
-        if (!picker.Enabled && picker.Pick(at) is { } refused)
-            Pieces.RockPiece(refused.Owner);
-        else if ((!picker.Enabled || picker.PickObject(at) is null) && PieceNear(at) is { } near)
-            Pieces.RockPiece(near.view.value);
+        if (Rocked(picker, at) is { } rocked)
+            Pieces.RockPiece(rocked);
     }
+
+    /// <summary>
+    /// The piece that rocks for a tap at a point of the board, none where the picker takes the tap itself or nothing is near.
+    /// The picker is off while the board's input is locked: a press that it would have taken then reaches nothing.
+    /// </summary>
+    public static SceneObject? Rocked(ColliderPicker picker, Vector2 at) =>
+        !picker.Enabled && picker.Pick(at) is { } refused ? refused.Owner
+        : (!picker.Enabled || picker.PickObject(at) is null) && PieceNear(at) is { } near ? near.view.value
+        : null;
 
     static GameEntity? ThrownPieceAt(Vector2 at) => Shown(Contexts.sharedInstance.game.GetEntities(GameMatcher.ThrowBooster))
         .Where(piece => Vector2.Distance(piece.ViewPosition.XY, at) <= RadiusOf(piece) * FingerReach)

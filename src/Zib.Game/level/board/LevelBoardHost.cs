@@ -65,6 +65,7 @@ public sealed partial class LevelBoardHost : IBoardHost
             return;
         }
         Resolve<IWinRateManager>().RemainingMove = outcome.MovesLeft;
+        winScreen?.TellWhatWasLeft(outcome);
         Resolve<EndLevelAPIHandler>().Report(outcome);
     }
 

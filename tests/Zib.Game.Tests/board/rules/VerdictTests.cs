@@ -175,16 +175,27 @@ public sealed class VerdictTests : BoardTest
         Assert.Equal((0, 1000), (Moves, State.totalScore.value));
     }
 
-    /// <summary>The score jumps before the moves run down: a caption under the bar says what the moves and the board each added.</summary>
-    [Fact]
-    public void The_win_says_what_the_moves_left_and_the_board_added_to_the_score()
+    /// <summary>
+    /// The score jumps before the moves run down: a caption under the bar, and the results under their score, say what the moves
+    /// and the board each added; the results of a win on the last move say that none were left.
+    /// </summary>
+    [Theory]
+    [InlineData(10)]
+    [InlineData(1)]
+    public void The_win_says_what_the_moves_left_and_the_board_added_to_the_score(int moves)
     {
-        Win();
+        Win(moves: moves);
         Host.Advance(0.5f);
-        Assert.Equal(
-            [Localize.Format("!!WIN_SCORE_FOR_MOVES", "900", 9) + "\n" + Localize.Format("!!WIN_SCORE_FOR_BOARD", "80")],
-            new Player(Host).Texts("ScoreBonus"));
-        Assert.Equal(9, Moves);
+        var left = moves - 1;
+        var board = Localize.Format("!!WIN_SCORE_FOR_BOARD", "80");
+        string[] told = left > 0 ? [Localize.Format("!!WIN_SCORE_FOR_MOVES", $"{left * 100}", left), board] : [board];
+        Assert.Equal([string.Join("\n", told)], new Player(Host).Texts("ScoreBonus"));
+        Assert.Equal(left, Moves);
+
+        Host.RunUntil(() => AreResultsShown);
+        Host.Advance(3);
+        string[] results = left > 0 ? told : [Localize.GetText("!!WIN_SCORE_NO_MOVES_LEFT")!, board];
+        Assert.Equal([string.Join("\n", results)], new Player(Host).Texts("Results/ScoreFor"));
     }
 
     [Theory]
@@ -242,11 +253,11 @@ public sealed class VerdictTests : BoardTest
     }
 
     /// <summary>Wins with nine moves, three sweets and a power candy left, and lets the sequence begin.</summary>
-    void Win(int streak = 0)
+    void Win(int streak = 0, int moves = 10)
     {
         Play(
             $"pieces: [{{ at: [0, {Floor}], rows: [R R G B B] }}, {{ piece: Small_Yellow, at: [2.1, -2.6] }}]",
-            "objectives: { Red: 2 }, milestones: [10, 1000, 1001]");
+            $"move: {moves}, objectives: {{ Red: 2 }}, milestones: [10, 1000, 1001]");
         Resolve<GameData>().PlayerData.CacheWinStreak = streak;
         Tap(Named("Red")[0]);
         AwaitState(StateGame.Win);

@@ -15,6 +15,12 @@ public sealed record LevelOutcome(
     IReadOnlyDictionary<string, int>? CustomEventCollectingData,
     int MovesLeft)
 {
+    /// <summary>What the moves left added to the final score of a win.</summary>
+    public int ScoreForMoves { get; init; }
+
+    /// <summary>What the pieces still on the board added to the final score of a win.</summary>
+    public int ScoreForBoard { get; init; }
+
     /// <summary>The outcome as the board stands, with the stars and the score counted so far.</summary>
     public static LevelOutcome Read(GameStateContext state) => new(
         state.Is(StateGame.Win),

@@ -23,12 +23,13 @@ public sealed class WinSequence(Contexts contexts, IBoardHost host)
             yield return Wait.NextFrame;
 
         var pieces = PiecesLeft(contexts.game);
-        var score = FinalScore(state, pieces);
+        var (forMoves, forBoard) = ScoreOfWhatIsLeft(state, pieces);
+        var score = state.totalScore.value + forMoves + forBoard;
         var frozen = pieces.FindAll(piece => piece.IsOnBoard);
         frozen.ForEach(Freeze);
         var isPower = frozen.ToLookup(piece => piece.hasPowerTileType);
         var stars = AwardStars(score);
-        Report(stars, score);
+        host.ReportOutcome(LevelOutcome.Read(state) with { Stars = stars, Score = score, ScoreForMoves = forMoves, ScoreForBoard = forBoard });
 
         var barHasToMove = score != state.totalScore.value && stars <= 2;
         state.ReplaceTotalScore(score);
@@ -88,8 +89,6 @@ public sealed class WinSequence(Contexts contexts, IBoardHost host)
         store.Save(SaveGameKeys.GAINED_STAR, store.Get(SaveGameKeys.GAINED_STAR, 0) + stars);
         return stars;
     }
-
-    void Report(int stars, int score) => host.ReportOutcome(LevelOutcome.Read(state) with { Stars = stars, Score = score });
 
     IEnumerator<Wait> BlastTheBoard(List<GameEntity> allPowerTile, List<GameEntity> allNormalTile)
     {

@@ -41,7 +41,7 @@ public sealed partial class PopupWinView
     TimelineDirector winningTimeline = null!;
     SceneObject tokenRow = null!, digFull = null!;
     SceneObject objectiveGroup = null!, starBonusGroup = null!, bonusPanel = null!, bonusToken = null!, multiplierGrid = null!;
-    Label starBonusText = null!, scoreText = null!, rewardCollectedText = null!, bonusAmountText = null!;
+    Label starBonusText = null!, scoreText = null!, scoreForText = null!, rewardCollectedText = null!, bonusAmountText = null!;
     CameraView champion = null!;
     CanvasGroup tapToContinue = null!, winningTokens = null!;
     Button backgroundButton = null!, nextLevelButton = null!, homeButton = null!;
@@ -110,7 +110,8 @@ public sealed partial class PopupWinView
             Champion(),
             Column(18,
                 Kit.Plate(Row(24, Kit.Text("Caption", "!!WIN_SCORE", TextStyles.Number),
-                    Kit.Text("Score", "", TextStyles.Title.Colored(Palette.Gold)).Out(out scoreText))).Padded(20).Sized(620, 0),
+                        Kit.Text("Score", "", TextStyles.Title.Colored(Palette.Gold)).Out(out scoreText)),
+                    Kit.Text("ScoreFor", "", TextStyles.Number.Sized(34)).Out(out scoreForText).Inactive()).Padded(20).Sized(620, 0),
                 bonusPanel = Kit.Plate(Row(24,
                     Kit.Text("Caption", "!!WIN_REWARD_COLLECTED", TextStyles.Number),
                     Kit.Text("Collected", "0", TextStyles.Title).Out(out rewardCollectedText),

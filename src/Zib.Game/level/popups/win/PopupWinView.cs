@@ -39,12 +39,26 @@ public sealed partial class PopupWinView : UIModal
         SetUpTimelines();
         backgroundButton.Interactable = nextLevelButton.Interactable = homeButton.Interactable = false;
         bonusPanel.SetActive(isBonusLevel);
+        scoreForText.Owner.SetActive(false);
         LoadListMultiplierCurency();
         ShowObjectives();
         HideAdButton();
     }
 
     public void RunSkip() => isSkip = true;
+
+    /// <summary>
+    /// Under the score, what the moves left and the pieces still on the board brought to it, since the moves run down only after
+    /// the score has taken them in. A win on the last move says it had none left.
+    /// </summary>
+    public void TellWhatWasLeft(LevelOutcome outcome)
+    {
+        var lines = StarProgressView.WhatWasLeft(outcome.ScoreForMoves, outcome.MovesLeft, outcome.ScoreForBoard).ToList();
+        if (outcome.MovesLeft == 0)
+            lines.Insert(0, Localize.GetText("!!WIN_SCORE_NO_MOVES_LEFT")!);
+        scoreForText.Text = string.Join("\n", lines);
+        scoreForText.Owner.SetActive(lines.Count > 0);
+    }
 
     public void ShowWiningState()
     {

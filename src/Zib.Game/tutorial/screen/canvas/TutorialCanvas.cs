@@ -60,6 +60,7 @@ public static class TutorialCanvas
         Box("btnSkip", new Button(), new Image(Color.Clear),
             Kit.Pill("Hint", "Kit[capsule]", Kit.Text("Label", "!!TUTORIAL_TAP_TO_CONTINUE", TextStyles.Light.Sized(40)).Stretch())
                 .Tinted(Palette.Ink.WithAlpha(0.55f)).PassThrough().Sized(460, 76).Pinned(Anchor.Bottom, 0, HintHeight).Breathing()
+                .With(new CanvasGroup { ReceivesPointer = false })
                 .With(new ClearOfTheTrainer(dialog, HintHeight)))
             .Stretch().Inactive();
 
@@ -67,33 +68,62 @@ public static class TutorialCanvas
 }
 
 /// <summary>
-/// Keeps the "tap to go on" hint off the trainer's words: it stands low on the screen, clear of the bar at the foot, and over a
-/// bubble that stands there; under one that hangs from the top only when the words reach down that far. Just under words at the
-/// top it would sit on what the lesson speaks of, such as the button beside them.
+/// Places the "tap to go on" hint. With the trainer's words it stands in their bubble, under them, where it reads as theirs and
+/// covers nothing that the bubble does not: over a board, not a sweet. Without them it stands low on the screen, clear of the bar
+/// at the foot and of what the lesson speaks of there.
 /// </summary>
 sealed class ClearOfTheTrainer(TutorialDialogView dialog, float height) : Behaviour
 {
     const float Gap = 24;
 
+    // Alone it stands out on the screen; in the bubble it is a smaller pill, down into the bubble's foot, which grows the less.
+    static readonly Vector2 Alone = new(460, 76);
+    static readonly Vector2 InBubble = new(400, 60);
+    const float IntoTheFoot = 12;
+
+    // The bubble makes room for it as it comes, and it shows as the room opens.
+    const float OpeningSeconds = 0.2f;
+
     protected override void OnLateUpdate()
     {
         var hint = (RectObject)Owner;
-        var speech = dialog.speechObj;
-        var placed = height;
+        if (hint.Parent is not RectObject panel)
+            return;
         // Measured in the panel's own units, which a dialog moved into another screen's object does not share.
-        if (dialog.IsShown && dialog.containerSceneObject.Parent is { } parent && (parent == dialog.Owner || parent == dialog.DialogTutorial)
-            && hint.Parent is RectObject panel)
-        {
-            if (speech.AnchorMin.Y == 0)
-                placed = MathF.Max(height, speech.AnchoredPosition.Y + speech.Height * (1 - speech.Pivot.Y) + Gap + hint.Height / 2);
-            else if (speech.AnchorMin.Y == 1)
-                placed = MathF.Min(height, panel.Height + speech.AnchoredPosition.Y - speech.Height * speech.Pivot.Y - Gap - hint.Height / 2);
-        }
+        var isInTheWords = dialog.IsShown && dialog.containerSceneObject.Parent is { } parent
+            && (parent == dialog.Owner || parent == dialog.DialogTutorial);
+        Open(dialog.hintRoom, isInTheWords, hint.Require<CanvasGroup>());
+        var size = isInTheWords ? InBubble with { X = MathF.Min(InBubble.X, dialog.WordsWidth) } : Alone;
+        if (hint.Size != size)
+            hint.Size = size;
         RectObject[] trainer = dialog.IsShown ? [dialog.speechObj, dialog.trainerObj] : [];
-        var at = hint.Parent is RectObject within ? ClearOfTheDrawn(hint, within, placed, trainer) : new Vector2(0, placed);
+        var at = isInTheWords ? InTheRoom(panel) : ClearOfTheDrawn(hint, panel, height, trainer);
         if (hint.AnchoredPosition != at)
             hint.AnchoredPosition = at;
     }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        dialog.hintRoom.Height = 0;
+        dialog.hintRoom.SetActive(false);
+    }
+
+    static void Open(RectObject room, bool isInTheWords, CanvasGroup look)
+    {
+        const float Full = TutorialDialogView.HintRoomHeight;
+        var height = isInTheWords ? MathF.Min(Full, room.Height + Full / OpeningSeconds * Clock.UnscaledDeltaTime) : 0;
+        if (room.Height != height)
+            room.Height = height;
+        if (room.IsActive != isInTheWords)
+            room.SetActive(isInTheWords);
+        look.Alpha = isInTheWords ? height / Full : 1;
+    }
+
+    // Under the middle of the words, which the bubble's even sides centre in it.
+    Vector2 InTheRoom(RectObject panel) =>
+        new Vector2(panel.ScreenToLocal(dialog.speechObj.ScreenCenter).X, panel.ScreenToLocal(dialog.hintRoom.ScreenCenter).Y - IntoTheFoot)
+        - new Vector2(panel.Bounds.Center.X, panel.Bounds.Bottom);
 
     // Off what a lesson speaks of that the world draws where the hint would stand, such as the number of the level that waits on
     // home's map: beside it where a side has room, else above it.

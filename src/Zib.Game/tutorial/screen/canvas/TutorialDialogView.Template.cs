@@ -9,6 +9,9 @@ public sealed partial class TutorialDialogView
 
     const float FullWordsWidth = 600;
 
+    /// <summary>The foot of the bubble that the "tap to go on" hint takes, under the words, while it shows.</summary>
+    public const float HintRoomHeight = 60;
+
     // Raised to the top of home, the figure and its words stand together between the widgets down either side.
     const float RaisedWordsWidth = 340;
     const float RaisedTrainerSize = 150;
@@ -41,6 +44,7 @@ public sealed partial class TutorialDialogView
             .Sized(TrainerSize).Pinned(Anchor.Bottom, -TrainerShift, TrainerSize / 2);
         var speech = Column(0,
                 Kit.Text("Message", "", TextStyles.Body.Sized(44)).Sized(FullWordsWidth, 0).Out(out view.txtMessage),
+                Box("HintRoom").Sized(0, 0).Inactive().Out(out view.hintRoom),
                 Picture("Arrow", "Icons[next]").Sized(56).Pinned(Anchor.BottomRight, -30, 28).Out(out view.dialogIdleArrow))
             .Named("Speech").Backed("Kit[bubble]").Padded(new Insets(48, 38, 48, 58)).Pinned(Anchor.Bottom, SpeechShift, 160);
         (view.trainerObj, view.speechObj) = (trainer, speech);

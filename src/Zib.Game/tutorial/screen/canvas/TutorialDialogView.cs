@@ -9,6 +9,7 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     public RectObject containerSceneObject = null!;
     public RectObject trainerObj = null!;
     public RectObject speechObj = null!;
+    public RectObject hintRoom = null!;
     public SceneObject? GrumwickObj;
     public Animator? trainerAnimator;
     public Image imgTrainerAvatar = null!;
@@ -25,6 +26,9 @@ public sealed partial class TutorialDialogView : Behaviour, ITutorialDialogView
     bool raised;
 
     public bool IsShown => DialogTutorial.IsActive;
+
+    /// <summary>How wide the words run, and the hint under them with it.</summary>
+    public float WordsWidth => ((RectObject)txtMessage.Owner).Width;
     public string Message => txtMessage.Text;
 
     public void ShowDialog(TutorialStepTrainerData? data, string containerObject)

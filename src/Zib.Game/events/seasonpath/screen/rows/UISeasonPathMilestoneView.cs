@@ -75,8 +75,11 @@ public sealed partial class UISeasonPathMilestoneView : ComponentView, IModel
         var frame = UsingPremiumFrame;
         frame.PlayState(state, model).Forget();
         frame.SetEnableVFXs(model.IsReached.CurrentValue && !model.IsLockState.CurrentValue && state < StarPassRewardStateEnum.Claim_Reward, model.Type);
-        ShowBtnClaim(state is StarPassRewardStateEnum.Have_SP_Unlocked_MS or StarPassRewardStateEnum.Have_SP_Unlock_MS
-            or StarPassRewardStateEnum.Have_SP_Unlock_Idle);
+        var isClaimable = state is StarPassRewardStateEnum.Have_SP_Unlocked_MS or StarPassRewardStateEnum.Have_SP_Unlock_MS
+            or StarPassRewardStateEnum.Have_SP_Unlock_Idle;
+        ShowBtnClaim(isClaimable);
+        // The pass's column calls for a claim with the same red mark as the free one.
+        frame.SetExclaMarkEnable(isClaimable);
     }
 
     public void UpdateReachedState(UISeasonPathMilestoneModel model)
