@@ -44,6 +44,8 @@ public sealed class UIOutOfCoin : UIModal
     {
         if (offer == null || pack == null || IsClosing)
             return;
+        if (ShowsWhatItGave)
+            Resolve<PaidUnshown>().Expect();
         Resolve<ShopPurchaseSignal>().Dispatch(pack.Name, false, offer.Context);
         Resolve<OnLoadingScreenChangedSignal>().Dispatch(true);
     }
@@ -53,15 +55,24 @@ public sealed class UIOutOfCoin : UIModal
     protected override void OnCreate()
     {
         base.OnCreate();
-        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, _, _) => OnPurchaseSuccess(name)).DisposeWith(this);
+        Resolve<ShopPurchaseSuccessSignal>().Subscribe((name, items, _) => OnPurchaseSuccess(name, items)).DisposeWith(this);
         Resolve<ShopPurchaseFailSignal>().Subscribe(_ => CloseAfter(null)).DisposeWith(this);
     }
 
-    void OnPurchaseSuccess(string packageName)
+    void OnPurchaseSuccess(string packageName, IReadOnlyList<IResourceItem> items)
     {
-        if (packageName == pack?.Name)
-            CloseAfter(offer?.OnPurchaseSuccess);
+        if (packageName != pack?.Name || IsClosed || IsClosing)
+            return;
+        if (ShowsWhatItGave)
+            PackageReward.ShowGranted(items, keepOldModal: true, paid: Resolve<PaidUnshown>().Claim(packageName));
+        CloseAfter(offer?.OnPurchaseSuccess);
     }
+
+    /// <summary>
+    /// Away from home, as in a level, no counter of coins is in view: what it bought is shown in "Your rewards", and lands on a
+    /// counter that comes for it. At home the header's counter stands in view and takes them.
+    /// </summary>
+    static bool ShowsWhatItGave => ResolveExisting<HomeView>() == null;
 
     void CloseAfter(Action? action)
     {
