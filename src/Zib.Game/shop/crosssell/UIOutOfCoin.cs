@@ -64,15 +64,22 @@ public sealed class UIOutOfCoin : UIModal
         if (packageName != pack?.Name || IsClosed || IsClosing)
             return;
         if (ShowsWhatItGave)
-            PackageReward.ShowGranted(items, keepOldModal: true, paid: Resolve<PaidUnshown>().Claim(packageName));
+        {
+            // At home the header comes over the popups for the coins to land on; over a level a counter comes for them.
+            var shown = new UIHomeScreenRewardsPopupData(items, ShowClaimButton: false, ShowHighestDimInHome: false, SlideHeaderFooter: true)
+            {
+                Paid = Resolve<PaidUnshown>().Claim(packageName),
+            };
+            Resolve<IGameScreenManager>().Show<HomeScreenRewardsPopupController>(shown, keepOldModal: true);
+        }
         CloseAfter(offer?.OnPurchaseSuccess);
     }
 
     /// <summary>
-    /// Away from home, as in a level, no counter of coins is in view: what it bought is shown in "Your rewards", and lands on a
-    /// counter that comes for it. At home the header's counter stands in view and takes them.
+    /// What it bought is shown in "Your rewards", and seen to land on a counter: the screen under it, a level or a popup over
+    /// home, shows none. The shop's page has its own in view, and its confirmation goes on to buy what the coins were for.
     /// </summary>
-    static bool ShowsWhatItGave => ResolveExisting<HomeView>() == null;
+    bool ShowsWhatItGave => offer is { Context: not (TransactionContext.SHOP or TransactionContext.SHOW_MORE) };
 
     void CloseAfter(Action? action)
     {
