@@ -82,7 +82,7 @@ public sealed class UIHomeScreenRewardsPopup : UISummaryView
             Fill("Dim", Color.Rgb(0x24103A, 0.78f), view.dimCanvasGroup = new CanvasGroup(),
                 Kit.Ribbon("!!YOUR_REWARDS", Tone.Gold).Pinned(Anchor.Center, 0, 720).Out(out view.ribbon)),
             area,
-            LandingCounter.Build(GameConstants.GOLD_NAME, out view.coins).Pinned(Anchor.Top, 0, -150))
+            LandingCounter.Build(GameConstants.GOLD_NAME, out view.coins).Pinned(Anchor.Top, 0, -125))
             .Named(nameof(UIHomeScreenRewardsPopup));
     }
 }
